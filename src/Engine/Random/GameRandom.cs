@@ -1,0 +1,25 @@
+namespace Kestrune.Engine;
+
+/// <summary>
+/// The global generator that the simulation draws from. Presentation code must not use it: it takes
+/// its own generator from <see cref="CreatePresentation"/>, so how things look never shifts the
+/// simulation's sequence.
+/// </summary>
+public static class GameRandom
+{
+    static readonly XorShift128 Global = new(0);
+
+    public static void InitState(int seed) => Global.InitState(seed);
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public static float value => Global.Value();
+
+    public static float Range(float min, float max) => Global.Range(min, max);
+
+    public static int Range(int min, int max) => Global.Range(min, max);
+
+    public static (uint, uint, uint, uint) State => Global.State;
+
+    /// <summary>An independent generator for choices that only change how something looks or sounds.</summary>
+    public static XorShift128 CreatePresentation(int seed) => new(seed);
+}
