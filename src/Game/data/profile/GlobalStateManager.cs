@@ -13,7 +13,7 @@ public sealed class GlobalStateManager
 {
     public const string GLOBALS_SAVE_FILENAME = "globals.bin";
 
-    static GlobalStateManager? s_instance;
+    internal static GlobalStateManager? s_instance;
 
     public static GlobalStateManager instance => s_instance ??= new GlobalStateManager();
 
