@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
@@ -18,6 +19,7 @@ public class DefaultSaveDataManager : ISaveDataManager
 
     string PersistentFolder => _folder ?? PersistentDataFolder.Path;
 
+    // Not the shared file helper: the new save must be flushed to disk before it is renamed over the old one.
     public override bool WriteBytesToFile(string file, byte[] encodedData)
     {
         try
@@ -32,23 +34,12 @@ public class DefaultSaveDataManager : ISaveDataManager
         }
         catch (Exception e)
         {
-            Log.Warning(string.Format("couldn't write to file '{0}': {1}", file, e.Message));
+            Log.ToEngineLog(string.Format(CultureInfo.InvariantCulture, "couldn't write to file '{0}': {1}", file, e.Message), true);
             return false;
         }
     }
 
-    public override byte[]? ReadBytesFromFile(string filePath)
-    {
-        try
-        {
-            return File.ReadAllBytes(filePath);
-        }
-        catch (Exception e)
-        {
-            Log.Warning(string.Format("couldn't read from file '{0}': {1}", filePath, e.Message));
-            return null;
-        }
-    }
+    public override byte[]? ReadBytesFromFile(string filePath) => Utilities.ReadBytesFromFile(filePath);
 
     /// <summary>The full path of a bare save file name: forbidden characters and ":" become "_".</summary>
     public override string GetFilePath(string file)

@@ -63,7 +63,8 @@ public sealed class LoginSecretTests : IDisposable
         Storage.SetLoginPasswordHash(Secret);
         string stored = _env.Prefs.GetString("LoginPasswordHash", "");
         char[] chars = stored.ToCharArray();
-        chars[^3] = chars[^3] == 'A' ? 'B' : 'A';
+        int middle = chars.Length / 2;
+        chars[middle] = chars[middle] == 'A' ? 'B' : 'A';
         _env.Prefs.SetString("LoginPasswordHash", new string(chars));
         Storage.LoadSystemKeys();
         Assert.Equal("", Storage.loginPasswordHash);

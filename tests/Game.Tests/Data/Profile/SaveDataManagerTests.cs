@@ -23,12 +23,11 @@ public sealed class SaveDataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Reading_a_missing_file_warns_and_gives_nothing_and_delete_keeps_the_file()
+    public void Reading_a_missing_file_gives_nothing_and_delete_keeps_the_file()
     {
         var files = new DefaultSaveDataManager(_env.DataFolder);
         string missing = Path.Combine(_env.DataFolder, "missing.bin");
         Assert.Null(files.ReadBytesFromFile(missing));
-        Assert.Contains(ProfileTestEnvironment.LogLines(), l => l.Contains("couldn't read from file '" + missing + "'"));
 
         string present = Path.Combine(_env.DataFolder, "present.bin");
         Assert.True(files.WriteBytesToFile(present, new byte[] { 1 }));
