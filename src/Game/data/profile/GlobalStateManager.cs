@@ -33,7 +33,7 @@ public sealed class GlobalStateManager
         return true;
     }
 
-    public string GetSaveFilePath(string userId) => ISaveDataManager.Get.GetFilePath(userId + "_" + GLOBALS_SAVE_FILENAME);
+    public string GetSaveFilePath(string userId) => ISaveDataManager.Get.GetFilePath(userId) + "_" + GLOBALS_SAVE_FILENAME;
 
     public Globals Globals
     {

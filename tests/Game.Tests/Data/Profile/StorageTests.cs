@@ -159,4 +159,20 @@ public sealed class StorageTests : IDisposable
         Assert.True(Storage.onlineConsent);
         Assert.False(Storage.QueryBool("guest", "OnlineConsent", true));
     }
+
+    [Fact]
+    public void Start_up_creates_the_guest_profile_and_save_file_and_a_second_start_loads_them()
+    {
+        ProfileBootstrap.LoadOrCreateGuest();
+        Assert.True(System.IO.File.Exists(_env.SavePath("guest")));
+        long first = long.Parse(_env.Prefs.GetString("guestLocalTimeStamp", ""), System.Globalization.CultureInfo.InvariantCulture);
+        Storage.SetCoins(8, false);
+
+        _env.UseFiles(new DefaultSaveDataManager(_env.DataFolder));
+        User.InitPrimaryUser();
+        ProfileBootstrap.LoadOrCreateGuest();
+        Assert.Equal(first, Storage.localTimeStamp);
+        Assert.Equal(8, Storage.coins);
+        Assert.Equal("guest", GlobalStateManager.instance.CurrentUID);
+    }
 }
