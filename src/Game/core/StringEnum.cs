@@ -9,6 +9,8 @@ public static class StringEnum
     public static string? GetStringValue(Enum value)
     {
         FieldInfo? field = value.GetType().GetField(value.ToString(), BindingFlags.Public | BindingFlags.Static);
-        return field?.GetCustomAttribute<StringValue>(false)?.Value;
+        if (field == null) return null;
+        foreach (StringValue marker in field.GetCustomAttributes<StringValue>(false)) return marker.Value;
+        return null;
     }
 }

@@ -71,43 +71,40 @@ public static class ExtraMath
     /// not reflected: the bounce happens at the height reached at the hit.</summary>
     public static bool VectorCylinderXZReflection(Vector3fix center, Fix radius, Vector3fix start, Vector3fix end,
         out Vector3fix start1, out Vector3fix end1, out Vector3fix start2, out Vector3fix end2)
-    {
-        if (!VectorCircleReflection(center.xz, radius, start.xz, end.xz,
-                out Vector2fix s1, out Vector2fix e1, out Vector2fix s2, out Vector2fix e2))
-            return NoBounce(start, end, out start1, out end1, out start2, out end2);
-
-        Fix hy = HitFraction(s1, e1, start.xz, end.xz, start.y, end.y);
-        start1 = new Vector3fix(s1.x, start.y, s1.y);
-        end1 = new Vector3fix(e1.x, hy, e1.y);
-        start2 = new Vector3fix(s2.x, hy, s2.y);
-        end2 = new Vector3fix(e2.x, end.y, e2.y);
-        return true;
-    }
+        => CylinderReflection(false, center, radius, start, end, out start1, out end1, out start2, out end2);
 
     /// <summary>The same as <see cref="VectorCylinderXZReflection"/> in the y-z plane, for a
     /// cylinder lying along x such as a cross bar.</summary>
     public static bool VectorCylinderXYReflection(Vector3fix center, Fix radius, Vector3fix start, Vector3fix end,
         out Vector3fix start1, out Vector3fix end1, out Vector3fix start2, out Vector3fix end2)
+        => CylinderReflection(true, center, radius, start, end, out start1, out end1, out start2, out end2);
+
+    /// <summary>Reflects in the plane across the cylinder's axis (x-z for an upright one, y-z for
+    /// one lying along x) and interpolates the coordinate along the axis at the hit.</summary>
+    static bool CylinderReflection(bool lyingAlongX, Vector3fix center, Fix radius, Vector3fix start, Vector3fix end,
+        out Vector3fix start1, out Vector3fix end1, out Vector3fix start2, out Vector3fix end2)
     {
-        if (!VectorCircleReflection(center.yz, radius, start.yz, end.yz,
+        Vector2fix planeStart = lyingAlongX ? start.yz : start.xz;
+        Vector2fix planeEnd = lyingAlongX ? end.yz : end.xz;
+        if (!VectorCircleReflection(lyingAlongX ? center.yz : center.xz, radius, planeStart, planeEnd,
                 out Vector2fix s1, out Vector2fix e1, out Vector2fix s2, out Vector2fix e2))
             return NoBounce(start, end, out start1, out end1, out start2, out end2);
 
-        Fix hx = HitFraction(s1, e1, start.yz, end.yz, start.x, end.x);
-        start1 = new Vector3fix(start.x, s1.x, s1.y);
-        end1 = new Vector3fix(hx, e1.x, e1.y);
-        start2 = new Vector3fix(hx, s2.x, s2.y);
-        end2 = new Vector3fix(end.x, e2.x, e2.y);
+        Fix startAxis = lyingAlongX ? start.x : start.y;
+        Fix endAxis = lyingAlongX ? end.x : end.y;
+        Fix f = (e1 - s1).magnitude / (planeEnd - planeStart).magnitude;
+        Fix hit = startAxis * (Fix.one - f) + endAxis * f;
+        start1 = Lift(lyingAlongX, s1, startAxis);
+        end1 = Lift(lyingAlongX, e1, hit);
+        start2 = Lift(lyingAlongX, s2, hit);
+        end2 = Lift(lyingAlongX, e2, endAxis);
         return true;
     }
 
-    /// <summary>The third coordinate at the hit, interpolated by the share of the planar path
-    /// travelled before it.</summary>
-    static Fix HitFraction(Vector2fix s1, Vector2fix e1, Vector2fix planeStart, Vector2fix planeEnd, Fix from, Fix to)
-    {
-        Fix f = (e1 - s1).magnitude / (planeEnd - planeStart).magnitude;
-        return from * (Fix.one - f) + to * f;
-    }
+    /// <summary>A point of the reflection plane back in 3D, with the given axis coordinate.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static Vector3fix Lift(bool lyingAlongX, Vector2fix p, Fix axis)
+        => lyingAlongX ? new Vector3fix(axis, p.x, p.y) : new Vector3fix(p.x, axis, p.y);
 
     static bool NoBounce<T>(T start, T end, out T start1, out T end1, out T start2, out T end2)
     {
