@@ -1,6 +1,9 @@
+using Kestrune.Game.Core;
+
 namespace Kestrune.Game.Net.Services;
 
 /// <summary>The player's online squad of cards, as the profile stores and reads it.</summary>
+[StoredRecord]
 public sealed class OnlineTeam
 {
     /// <summary>The club the squad plays for; 0 while the player has none.</summary>

@@ -1,17 +1,23 @@
 using System;
-using System.Text.Json;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Data.Profile;
 
 /// <summary>The per-user record of offline progress, kept in the user's save file.</summary>
+[StoredRecord]
 public sealed class Globals
 {
-    public GlobalsVersion m_version = GlobalsVersion.SecondUpdate;
+    GlobalsVersion m_version;
+
+    public Globals() : this(GlobalsVersion.SecondUpdate) { }
+
+    // Records of older versions exist only as loaded files, and in tests.
+    internal Globals(GlobalsVersion version)
+    {
+        m_version = version;
+    }
 
     public GlobalsVersion Version => m_version;
-
-    static readonly JsonSerializerOptions BodyOptions = new() { IncludeFields = true };
 
     public bool SaveToFile(string filePath) => SaveBytes(filePath, ISaveDataManager.Get.WriteBytesToFile, "SaveBytes");
 
@@ -29,12 +35,16 @@ public sealed class Globals
         return bytes == null ? null : Safe(() => FromBytes(bytes), where);
     }
 
-    /// <summary>The record in its framed file form.</summary>
-    public byte[] ToBytes() => SaveEnvelope.Wrap(JsonSerializer.SerializeToUtf8Bytes(this, BodyOptions));
+    /// <summary>The record's whole object graph in its framed file form.</summary>
+    public byte[] ToBytes() => SaveEnvelope.Wrap(ObjectSerializer.Serialize(this));
 
-    /// <summary>A record from its framed file form; a damaged frame or body raises an error.</summary>
-    public static Globals? FromBytes(byte[] bytes) =>
-        JsonSerializer.Deserialize<Globals>(SaveEnvelope.Unwrap(bytes), BodyOptions);
+    /// <summary>A record from its framed file form: none when it holds something else; a damaged file raises an error.</summary>
+    public static Globals? FromBytes(byte[] bytes) => ObjectSerializer.Deserialize<object>(SaveEnvelope.Unwrap(bytes)) as Globals;
+
+    public string ToJSON() => Utilities.SerializeObjectToJSON(this, false);
+
+    public static Globals? FromJSON(string json) =>
+        Utilities.TrySerializeObjectFromJSON(json, out object? obj) ? obj as Globals : null;
 
     public string ConvertToBase64String() => Convert.ToBase64String(ToBytes());
 

@@ -90,22 +90,12 @@ public static partial class Storage
 
     static bool TryReadOnlineTeam(string text, out OnlineTeam team)
     {
-        team = null!;
-        try
-        {
-            OnlineTeam? read = JsonSerializer.Deserialize<OnlineTeam>(text);
-            if (read == null)
-                return false;
-            team = read;
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
+        bool read = Utilities.TrySerializeObjectFromJSON(text, out object? obj) && obj is OnlineTeam;
+        team = read ? (OnlineTeam)obj! : null!;
+        return read;
     }
 
-    static string OnlineTeamToJson(OnlineTeam team) => JsonSerializer.Serialize(team);
+    static string OnlineTeamToJson(OnlineTeam team) => Utilities.SerializeObjectToJSON(team, false);
 
     /// <summary>Writes go through here: dropped during a reboot, and every other one flags the cloud copy stale.</summary>
     static bool BeginWrite()

@@ -17,7 +17,7 @@ public sealed class GlobalStateManagerTests : IDisposable
 
     void SaveVersion(GlobalsVersion version, string userId = "guest")
     {
-        Manager.Globals = new Globals { m_version = version };
+        Manager.Globals = new Globals(version);
         Assert.True(Manager.SaveToFile(userId));
     }
 
@@ -79,7 +79,7 @@ public sealed class GlobalStateManagerTests : IDisposable
 
         var crashing = new CrashingSaveDataManager(_env.DataFolder, step, when);
         _env.UseFiles(crashing);
-        Manager.Globals = new Globals { m_version = GlobalsVersion.SecondUpdate };
+        Manager.Globals = new Globals(GlobalsVersion.SecondUpdate);
         bool reported = Manager.SaveToFile("guest");
         Assert.True(crashing.Dead);
         Assert.False(reported);
@@ -88,7 +88,7 @@ public sealed class GlobalStateManagerTests : IDisposable
         Assert.False(File.Exists(_env.SavePath("guest") + ".broken"));
 
         // The next run saves normally over whatever the crash left behind.
-        Manager.Globals = new Globals { m_version = GlobalsVersion.SecondUpdate };
+        Manager.Globals = new Globals(GlobalsVersion.SecondUpdate);
         Assert.True(Manager.SaveToFile("guest"));
         Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
     }
@@ -133,6 +133,15 @@ public sealed class GlobalStateManagerTests : IDisposable
             bytes[SaveEnvelope.HeaderSize + damageAt] ^= 0x40;
         File.WriteAllBytes(path, bytes);
 
+        Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
+        Assert.True(File.Exists(path + ".broken"));
+    }
+
+    [Fact]
+    public void A_file_holding_another_record_type_is_set_aside_as_broken()
+    {
+        string path = _env.SavePath("guest");
+        File.WriteAllBytes(path, SaveEnvelope.Wrap(Kestrune.Game.Core.ObjectSerializer.Serialize(new Kestrune.Game.Net.Services.OnlineTeam())));
         Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
         Assert.True(File.Exists(path + ".broken"));
     }
@@ -188,7 +197,7 @@ public sealed class GlobalStateManagerTests : IDisposable
     [Fact]
     public void Base64_round_trip_and_empty_text_give_records()
     {
-        Manager.Globals = new Globals { m_version = GlobalsVersion.FirstUpdate };
+        Manager.Globals = new Globals(GlobalsVersion.FirstUpdate);
         string text = Manager.ConvertToBase64String();
         Manager.Globals = new Globals();
         Manager.LoadFromBase64String(text);

@@ -75,8 +75,14 @@ public sealed class PreferenceEncodingTests : IDisposable
         string json = _env.Prefs.GetString("guestOnlineTeam", "");
         Assert.StartsWith("{", json);
         Assert.DoesNotContain("\n", json);
+        Assert.Contains("\"*type\"", json);
         Storage.LoadPlayerKeys("guest");
         Assert.Equal(42, Storage.PlayersOnlineTeam!.UserTeam);
+
+        // JSON of another stored class is not a squad.
+        _env.Prefs.SetString("guestOnlineTeam", new Globals().ToJSON());
+        Storage.LoadPlayerKeys("guest");
+        Assert.Equal(0, Storage.PlayersOnlineTeam!.UserTeam);
     }
 
     [Fact]
