@@ -83,7 +83,9 @@ internal static class Lifecycle
 
     internal static void RefreshBehaviour(Behaviour behaviour)
     {
-        var go = behaviour.attachedObject!;
+        var go = behaviour.attachedObject;
+        if (go == null)
+            return;
         if (_batchDepth > 0)
         {
             BatchTouched.Add(go);
