@@ -18,6 +18,7 @@ public sealed class RaylibPlatform : IPlatform
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly RaylibRenderer _renderer = new();
     bool _disposed;
+    bool _wasClosing;
 
     /// <summary>Opens the window; throws <see cref="PlatformUnavailableException"/> with a readable reason when it cannot.</summary>
     public RaylibPlatform(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle)
@@ -64,8 +65,11 @@ public sealed class RaylibPlatform : IPlatform
 
     public void PollEvents()
     {
-        // Raylib polls the window at the end of EndDrawing; here the results are read.
-        CloseRequested = Raylib.WindowShouldClose();
+        // Raylib polls the window at the end of EndDrawing; here the results are read. Only the
+        // moment the close flag rises counts, so a refused quit is not asked again every frame.
+        bool closing = Raylib.WindowShouldClose();
+        CloseRequested = closing && !_wasClosing;
+        _wasClosing = closing;
         IsFocused = Raylib.IsWindowFocused();
         IsPaused = Raylib.IsWindowMinimized();
         RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
