@@ -16,7 +16,9 @@ public static class OnlinePlay
     static bool _pendingGain, _pendingLoss;
     static readonly List<MessageType> _sendBuffer = new(64);
 
-    public static bool isConnected;
+    /// <summary>The current match is a network match and the transport is connected.</summary>
+    public static bool isConnected { get; internal set; }
+
     public static bool verbose;
     public static bool localRequestingRematch;
 
@@ -34,9 +36,14 @@ public static class OnlinePlay
 
     public static bool notConnected => !isConnected;
 
-    public static bool isAuthority => _authority;
+    /// <summary>True offline; online, whether this peer currently holds authority.</summary>
+    public static bool isAuthority
+    {
+        get => !isConnected || _authority;
+        internal set => SetAuthority(value);
+    }
 
-    public static bool isAuthorityOrGaining => _authority || _pendingGain;
+    public static bool isAuthorityOrGaining => isAuthority || _pendingGain;
 
     public static bool losingAuthority => _pendingLoss;
 
@@ -106,7 +113,7 @@ public static class OnlinePlay
     }
 
     /// <summary>Sets the authority flag directly, as the start handshake does.</summary>
-    public static void SetAuthority(bool authority)
+    internal static void SetAuthority(bool authority)
     {
         _authority = authority;
         _pendingGain = _pendingLoss = false;

@@ -32,6 +32,7 @@ public sealed class MatchState
     // Resume data, written when this state is pushed on a match's stack.
     public SoccerPlayer? taker;
     public Vector3fix position;
+    public Rotation direction;
     public Vector3fix focus;
 
     readonly string _name;
@@ -62,6 +63,9 @@ public sealed class MatchState
         this.noSkipFrames = noSkipFrames;
         _name = DisplayName(id);
     }
+
+    // Declared before the table: static fields initialise in this order.
+    static readonly string[] _prefixes = { "SETPIECE_", "SEQUENCE_", "GOAL_", "TUTORIAL_", "INSTANT_" };
 
     // Indexed by state number; FORFEITED (18) has no object of its own.
     static readonly MatchState?[] _table = BuildTable();
@@ -108,8 +112,6 @@ public sealed class MatchState
     internal static MatchState Get(MatchStateID e) => _table[(int)e]!;
 
     public override string ToString() => _name;
-
-    static readonly string[] _prefixes = { "SETPIECE_", "SEQUENCE_", "GOAL_", "TUTORIAL_", "INSTANT_" };
 
     static string DisplayName(MatchStateID id)
     {

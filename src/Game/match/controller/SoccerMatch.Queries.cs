@@ -141,7 +141,11 @@ public partial class SoccerMatch
 
     public MatchCompletion matchCompletion => _matchCompletion;
 
-    public MatchState state => _state;
+    public MatchState state
+    {
+        get => _state;
+        internal set => SetStateDirectly(value);
+    }
 
     public MatchStage stage { get => _stage; set => _stage = value; }
 
@@ -159,13 +163,21 @@ public partial class SoccerMatch
 
     public bool requirePenaltyShootout { get => _requirePenaltyShootout; set => _requirePenaltyShootout = value; }
 
-    public bool isPaused => _paused;
+    public bool isPaused
+    {
+        get => _paused;
+        internal set => _paused = value;
+    }
 
     public bool notPaused => !_paused;
 
     public bool isSkippable => isAutoSequence && _state != GOAL_CELEBRATION && _state != SEQUENCE_SUMMARY;
 
-    public int currentFrame => _currentFrame;
+    public int currentFrame
+    {
+        get => _currentFrame;
+        internal set => _currentFrame = value;
+    }
 
     public int computeFrame => _computeFrame;
 
@@ -237,7 +249,18 @@ public partial class SoccerMatch
 
     public bool kickIsPenalty { get => _kickIsPenalty; set => _kickIsPenalty = value; }
 
-    public PenaltyState penaltyState => _penaltyState;
+    public PenaltyState penaltyState
+    {
+        get => _penaltyState;
+        internal set => _penaltyState = value;
+    }
+
+    /// <summary>Reset by the match and the ball's ground step; nothing reads it.</summary>
+    public int kickPowerIndicator
+    {
+        get => _kickPowerIndicator;
+        set => _kickPowerIndicator = value;
+    }
 
     public BallState ballState => _ballState;
 
