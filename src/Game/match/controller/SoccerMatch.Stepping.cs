@@ -153,6 +153,9 @@ public partial class SoccerMatch
             (float)latencyTicks / ONE_RAW, _computeFrame, OnlinePlay.remoteNextFrame));
     }
 
+    /// <summary>A pacing correction was made on the last displayed frame, so this one makes none.</summary>
+    internal bool disableStall => _disableStall;
+
     /// <summary>Shows the network read-out on the display.</summary>
     public static bool developmentMode;
 
