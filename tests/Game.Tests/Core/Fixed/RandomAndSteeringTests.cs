@@ -5,12 +5,8 @@ using Xunit;
 
 namespace Kestrune.Game.Tests.Core.Fixed;
 
-/// <summary>These tests seed the engine's global generator, so they must not run beside others
-/// that draw from it.</summary>
-[CollectionDefinition("GlobalRandom", DisableParallelization = true)]
-public class GlobalRandomCollection { }
-
-[Collection("GlobalRandom")]
+// These tests seed the engine's global generator, so they must not run beside others that draw from it.
+[Collection(Kestrune.Game.Tests.Core.GlobalStateCollection.Name)]
 public class RandomAndSteeringTests
 {
     const int One = 65536;
