@@ -54,7 +54,13 @@ public sealed class ClockAndPeriodTests
         }
         else match = MatchFixture.Create();
 
-        for (int frame = 0; frame < 60 * 60 * 12 && match.stage != stopAt; frame++)
+        PlayUntil(match, () => match.stage == stopAt);
+        return match;
+    }
+
+    static void PlayUntil(SoccerMatch match, System.Func<bool> done)
+    {
+        for (int frame = 0; frame < 60 * 60 * 12 && !done(); frame++)
         {
             MatchFixture.Frame(match, 1f / 60);
             if (match.isCenterKick && match.setpiece.taker != null)
@@ -63,7 +69,6 @@ public sealed class ClockAndPeriodTests
                 match.SetState(SoccerMatch.PLAYING, "test");
             }
         }
-        return match;
     }
 
     [Fact]
@@ -85,15 +90,7 @@ public sealed class ClockAndPeriodTests
         Assert.Same(SoccerMatch.SEQUENCE_RUN_OUT, match.state);
 
         fixture.nextStateAfterResult = Fixture.State.Completed;
-        for (int frame = 0; frame < 60 * 60 * 5 && !match.isSummary; frame++)
-        {
-            MatchFixture.Frame(match, 1f / 60);
-            if (match.isCenterKick && match.setpiece.taker != null)
-            {
-                match.SetPlayerWithBall(match.setpiece.taker, null, BallState.CONTROLLED, "test");
-                match.SetState(SoccerMatch.PLAYING, "test");
-            }
-        }
+        PlayUntil(match, () => match.isSummary);
         Assert.Equal(MatchStage.STAGE_FULL_TIME, match.stage);
         Assert.Equal((120, 120), (match.stageStartMinutes, match.stageEndMinutes));
         Assert.Equal(2, fixture.resultsRegistered);
