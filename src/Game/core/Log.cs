@@ -5,6 +5,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
@@ -374,7 +375,21 @@ public static class Log
     /// <summary>Hands a message to the engine's log.</summary>
     internal static void ToEngineLog(string message, bool warning)
     {
-        if (warning) global::System.Diagnostics.Trace.TraceWarning(message);
-        else global::System.Diagnostics.Trace.TraceInformation(message);
+        if (warning) EngineLog.Warning(message);
+        else EngineLog.Log(message);
+    }
+
+    /// <summary>Listens to the engine's log; hooking twice still leaves a single receiver.</summary>
+    public static void HookEngineLog()
+    {
+        UnhookEngineLog();
+        EngineLog.messageReceived += HandleEngineLog;
+    }
+
+    public static void UnhookEngineLog() => EngineLog.messageReceived -= HandleEngineLog;
+
+    /// <summary>Engine messages are already on standard error; this build keeps no copy of them.</summary>
+    public static void HandleEngineLog(string newMessage, string newCallStack, LogLevel logType)
+    {
     }
 }

@@ -1,7 +1,7 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using System.Collections.Generic;
+using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Xunit;
 
@@ -10,11 +10,10 @@ namespace Kestrune.Game.Tests.Core;
 [Collection(GlobalStateCollection.Name)]
 public sealed class FileAccessTests : IDisposable
 {
-    sealed class Recorder : TraceListener
+    sealed class Recorder
     {
         public readonly List<string> lines = new();
-        public override void Write(string? message) { }
-        public override void WriteLine(string? message) => lines.Add(message ?? "");
+        public void Receive(string message, string stackTrace, LogLevel level) => lines.Add(message);
     }
 
     readonly string _dir = Path.Combine(Path.GetTempPath(), "kestrune-files-" + Guid.NewGuid().ToString("N"));
@@ -23,12 +22,14 @@ public sealed class FileAccessTests : IDisposable
     public FileAccessTests()
     {
         Directory.CreateDirectory(_dir);
-        Trace.Listeners.Add(_recorder);
+        EngineLog.writeToStandardError = false;
+        EngineLog.messageReceived += _recorder.Receive;
     }
 
     public void Dispose()
     {
-        Trace.Listeners.Remove(_recorder);
+        EngineLog.messageReceived -= _recorder.Receive;
+        EngineLog.writeToStandardError = true;
         Directory.Delete(_dir, true);
     }
 

@@ -4,6 +4,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core;
@@ -33,7 +34,7 @@ public sealed class LogTests : IDisposable
 
     static SoccerMatch Match(MatchStateID state, int frame)
     {
-        var match = new SoccerMatch { state = new MatchState(state), currentFrame = frame };
+        var match = new SoccerMatch { state = MatchState.FromEnum(state)!, currentFrame = frame };
         MatchManager.currentMatch = match;
         FlowController.state = FlowState.SOCCER;
         return match;
@@ -99,7 +100,7 @@ public sealed class LogTests : IDisposable
         bool authority, string expected)
     {
         SoccerMatch match = Match(state, frame);
-        match.isNetworkMatch = networked;
+        match.challenge = new Challenge { IsNetworked = networked };
         OnlinePlay.isConnected = connected;
         OnlinePlay.isAuthority = authority;
         Log.System("m");
@@ -115,7 +116,7 @@ public sealed class LogTests : IDisposable
         match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, "test");
         Assert.Equal(" [PLAYING]", Log.matchFrameText);
         match.isPaused = true;
-        match.state = new MatchState(MatchStateID.SUBSTITUTION);
+        match.state = SoccerMatch.SUBSTITUTION;
         Assert.Equal(" [SUBSTITUTION]", Log.matchFrameText);
     }
 
@@ -127,8 +128,8 @@ public sealed class LogTests : IDisposable
         FlowController.state = FlowState.MAIN_MENU;
         _ = Log.matchFrameText; // leaving the match forgets the state name
         FlowController.state = FlowState.SOCCER;
-        match.state = null;
-        match.isNetworkMatch = true;
+        match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, "test");
+        match.challenge = new Challenge { IsNetworked = true };
         OnlinePlay.isConnected = true;
         OnlinePlay.isAuthority = true;
         Assert.Equal(" [AUTH]", Log.matchFrameText);

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
 
@@ -17,7 +18,7 @@ public class DefaultSaveDataManager : ISaveDataManager
         _folder = persistentFolder;
     }
 
-    string PersistentFolder => _folder ?? PersistentDataFolder.Path;
+    string PersistentFolder => _folder ?? DataFolder.Path;
 
     // Not the shared file helper: the new save must be flushed to disk before it is renamed over the old one.
     public override bool WriteBytesToFile(string file, byte[] encodedData)

@@ -9,13 +9,9 @@ namespace Kestrune.Game.Data.Profile;
 /// Owns the current per-user save record: loads it with the profile and saves it through a
 /// verified rotation (write ".new", read it back, keep two backups) so a crash never loses a save.
 /// </summary>
-public sealed class GlobalStateManager
+public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
 {
     public const string GLOBALS_SAVE_FILENAME = "globals.bin";
-
-    internal static GlobalStateManager? s_instance;
-
-    public static GlobalStateManager instance => s_instance ??= new GlobalStateManager();
 
     Globals? m_globals;
     string m_currentUID = "";

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Data.Profile;
 
@@ -62,8 +63,8 @@ public static partial class Storage
     static string s_language = "";
     static bool s_enableOnlineDialog;
     static long s_localTimeStamp;
-    static int s_playCamera;
-    static int s_managerCamera;
+    static CameraModeID s_playCamera;
+    static CameraModeID s_managerCamera;
     static string s_lastActiveTab = "";
     static string s_rankingState = "";
     static string s_managerAvatar = "";

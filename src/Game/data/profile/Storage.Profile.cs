@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Data.Profile;
 
@@ -10,10 +11,6 @@ namespace Kestrune.Game.Data.Profile;
 public static partial class Storage
 {
     public static readonly string DEFAULT_TROPHY_LIST = DefaultTrophyList.Build();
-
-    public const int CAMERA_SIDE = 1;
-    public const int CAMERA_MANAGER = 9;
-    public const int CAMERA_RETRO = 11;
 
     static long s_cloudTimeStamp;
     static int s_cloudVersionStamp;
@@ -40,20 +37,22 @@ public static partial class Storage
         SetString(STORAGEKEY_LOGIN_PASSWORD_HASH, stored, false, StorageLevel.SYSTEM);
     }
 
-    public static int playCamera { get => s_playCamera; set => SetPlayCamera(value, false); }
+    public static CameraModeID playCamera { get => s_playCamera; set => SetPlayCamera(value, false); }
 
-    public static void SetPlayCamera(int cameraMode, bool syncToCloud)
+    /// <summary>Only the manager and retro views are kept; every other mode plays from the side.</summary>
+    public static void SetPlayCamera(CameraModeID cameraMode, bool syncToCloud)
     {
-        s_playCamera = cameraMode == CAMERA_MANAGER || cameraMode == CAMERA_RETRO ? cameraMode : CAMERA_SIDE;
-        SetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, s_playCamera, syncToCloud, StorageLevel.PER_USER);
+        s_playCamera = cameraMode is CameraModeID.MANAGER or CameraModeID.RETRO ? cameraMode : CameraModeID.SIDE;
+        SetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, (int)s_playCamera, syncToCloud, StorageLevel.PER_USER);
     }
 
-    public static int managerCamera { get => s_managerCamera; set => SetManagerCamera(value, false); }
+    public static CameraModeID managerCamera { get => s_managerCamera; set => SetManagerCamera(value, false); }
 
-    public static void SetManagerCamera(int cameraMode, bool syncToCloud)
+    /// <summary>Side, manager and retro are kept; every other mode becomes the manager view.</summary>
+    public static void SetManagerCamera(CameraModeID cameraMode, bool syncToCloud)
     {
-        s_managerCamera = cameraMode == CAMERA_SIDE || cameraMode == CAMERA_MANAGER || cameraMode == CAMERA_RETRO ? cameraMode : CAMERA_MANAGER;
-        SetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, s_managerCamera, syncToCloud, StorageLevel.PER_USER);
+        s_managerCamera = cameraMode is CameraModeID.SIDE or CameraModeID.MANAGER or CameraModeID.RETRO ? cameraMode : CameraModeID.MANAGER;
+        SetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, (int)s_managerCamera, syncToCloud, StorageLevel.PER_USER);
     }
 
     public static Dictionary<string, int> trophies { get => s_trophies; set => SetTrophies(value, false); }
@@ -124,8 +123,8 @@ public static partial class Storage
         const StorageLevel user = StorageLevel.PER_USER;
         s_currentUserId = id ?? "";
         s_localTimeStamp = GetLong(STORAGEKEY_LOCAL_TIME_STAMP, 0, user);
-        s_playCamera = GetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, CAMERA_SIDE, user);
-        s_managerCamera = GetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, CAMERA_MANAGER, user);
+        s_playCamera = (CameraModeID)GetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, (int)CameraModeID.SIDE, user);
+        s_managerCamera = (CameraModeID)GetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, (int)CameraModeID.MANAGER, user);
         s_lastActiveTab = GetString(STORAGEKEY_LAST_ACTIVE_TAB, "", user);
         s_rankingState = GetString(STORAGEKEY_RANKING_STATE, "", user);
         s_managerAvatar = GetString(STORAGEKEY_MANAGER_AVATAR, "", user);
@@ -152,7 +151,7 @@ public static partial class Storage
         s_gdprConsent = GetInt(STORAGEKEY_GDPR_CONSENT, -1, user);
         s_onlineTutorial = GetBool(STORAGEKEY_ONLINE_TUTORIAL, false, user);
 
-        GlobalStateManager.instance.LoadFromFile(s_currentUserId);
+        GlobalStateManager.instance?.LoadFromFile(s_currentUserId);
 
         s_playersOnlineTeam = LoadOnlineTeam(STORAGEKEY_ONLINE_TEAM, NewRandomSquad);
         User.primary?.FillFromStorage();
@@ -204,7 +203,7 @@ public static partial class Storage
         SetOnlineTutorial(s_onlineTutorial, false);
         SetLocalTimeStamp(now);
 
-        GlobalStateManager.instance.SaveToFile(s_currentUserId);
+        GlobalStateManager.instance?.SaveToFile(s_currentUserId);
         StoragePrefs.Save();
         return true;
     }
@@ -276,8 +275,8 @@ public static partial class Storage
         {
             ["CloudTimeStamp"] = saveTime.ToString(inv),
             ["CloudSaveVersion"] = saveVersion.ToString(inv),
-            [STORAGEKEY_DEFAULT_PLAY_CAMERA] = (long)s_playCamera,
-            [STORAGEKEY_DEFAULT_MANAGER_CAMERA] = (long)s_managerCamera,
+            [STORAGEKEY_DEFAULT_PLAY_CAMERA] = (long)(int)s_playCamera,
+            [STORAGEKEY_DEFAULT_MANAGER_CAMERA] = (long)(int)s_managerCamera,
             [STORAGEKEY_LAST_ACTIVE_TAB] = s_lastActiveTab,
             [STORAGEKEY_RANKING_STATE] = s_rankingState,
             [STORAGEKEY_MANAGER_AVATAR] = s_managerAvatar,
@@ -301,7 +300,7 @@ public static partial class Storage
             [STORAGEKEY_ONLINE_CONSENT] = s_onlineConsent,
             [STORAGEKEY_GDPR_CONSENT] = s_gdprConsent,
             [STORAGEKEY_ONLINE_TUTORIAL] = s_onlineTutorial,
-            [STORAGEKEY_GLOBALS] = GlobalStateManager.instance.ConvertToBase64String(),
+            [STORAGEKEY_GLOBALS] = GlobalStateManager.instance?.ConvertToBase64String() ?? "",
         };
     }
 
@@ -311,8 +310,8 @@ public static partial class Storage
         int Int(object v) => unchecked((int)ToLong(v));
         bool Has(string key, out object v) => data.TryGetValue(key, out v!) && v != null;
 
-        if (Has(STORAGEKEY_DEFAULT_PLAY_CAMERA, out object v)) SetPlayCamera(Int(v), false);
-        if (Has(STORAGEKEY_DEFAULT_MANAGER_CAMERA, out v)) SetManagerCamera(Int(v), false);
+        if (Has(STORAGEKEY_DEFAULT_PLAY_CAMERA, out object v)) SetPlayCamera((CameraModeID)Int(v), false);
+        if (Has(STORAGEKEY_DEFAULT_MANAGER_CAMERA, out v)) SetManagerCamera((CameraModeID)Int(v), false);
         if (Has(STORAGEKEY_RANKING_STATE, out v)) SetRankingState(v.ToString() ?? "", false);
         if (Has(STORAGEKEY_DISPLAY_NAME, out v)) SetDisplayName(v.ToString() ?? "", false);
         if (Has(STORAGEKEY_MANAGER_AVATAR, out v)) SetManagerAvatar(v.ToString() ?? "", false);
@@ -342,7 +341,7 @@ public static partial class Storage
         {
             string globals = v.ToString() ?? "";
             SetGlobals(globals, false);
-            GlobalStateManager.instance.LoadFromBase64String(globals);
+            GlobalStateManager.instance?.LoadFromBase64String(globals);
         }
     }
 

@@ -10,7 +10,8 @@ namespace Kestrune.Game.Data.Profile;
 /// </summary>
 public sealed class StoragePrefs
 {
-    internal static IPreferenceStore Store = new MemoryPreferenceStore();
+    /// <summary>The storage behind the profile: the engine's; tests put a fresh one in.</summary>
+    internal static IPreferenceStore Store = new EnginePreferenceStore();
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static string GetString(string id, string def) => Store.GetString(id, def);

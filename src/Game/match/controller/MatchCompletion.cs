@@ -1,6 +1,6 @@
 namespace Kestrune.Game.Match.Controller;
 
-/// <summary>How far a match got. The numbers are stored and compared by range.</summary>
+/// <summary>How far a match got.</summary>
 public enum MatchCompletion
 {
     UNDEFINED = 0,

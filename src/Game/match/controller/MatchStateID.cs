@@ -1,6 +1,6 @@
 namespace Kestrune.Game.Match.Controller;
 
-/// <summary>The match state numbers; they travel as one byte in state messages.</summary>
+/// <summary>The match state numbers; they travel in state messages and recordings.</summary>
 public enum MatchStateID : byte
 {
     UNDEFINED = 0,

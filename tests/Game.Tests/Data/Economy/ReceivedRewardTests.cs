@@ -5,11 +5,12 @@ using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Tests.Core;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Economy;
 
-[Collection(ProfileCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class ReceivedRewardTests : IDisposable
 {
     readonly ProfileTestEnvironment _env = new();

@@ -2,18 +2,19 @@ using System;
 using System.IO;
 using System.Linq;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Tests.Core;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
 
-[Collection(ProfileCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class GlobalStateManagerTests : IDisposable
 {
     readonly ProfileTestEnvironment _env = new();
 
     public void Dispose() => _env.Dispose();
 
-    GlobalStateManager Manager => GlobalStateManager.instance;
+    GlobalStateManager Manager => GlobalStateManager.instance!;
 
     void SaveVersion(GlobalsVersion version, string userId = "guest")
     {

@@ -1,11 +1,12 @@
 using System;
 using System.IO;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Tests.Core;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
 
-[Collection(ProfileCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class LoginSecretTests : IDisposable
 {
     const string Secret = "correct-horse-battery";
@@ -68,5 +69,36 @@ public sealed class LoginSecretTests : IDisposable
         _env.Prefs.SetString("LoginPasswordHash", new string(chars));
         Storage.LoadSystemKeys();
         Assert.Equal("", Storage.loginPasswordHash);
+    }
+
+    [Fact]
+    public void No_file_in_the_data_folder_holds_the_secret_in_the_clear()
+    {
+        Kestrune.Engine.PlayerPrefs.Load(_env.DataFolder);
+        StoragePrefs.Store = new EnginePreferenceStore();
+        try
+        {
+            Storage.LoadSystemKeys();
+            Storage.LoadPlayerKeys("guest");
+            Storage.SetLoginUser("player@example.org");
+            Storage.SetLoginPasswordHash(Secret);
+            Storage.SavePlayerKeys("guest");
+            Storage.SavePlayerKeys("guest");
+
+            string[] files = Directory.GetFiles(_env.DataFolder, "*", SearchOption.AllDirectories);
+            Assert.Contains(files, f => f.EndsWith("prefs.json", StringComparison.Ordinal));
+            Assert.Contains(files, f => f.EndsWith("guest_globals.bin.bak", StringComparison.Ordinal));
+            foreach (string file in files)
+                Assert.DoesNotContain(Secret, System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(file)));
+            Assert.Contains("player@example.org", File.ReadAllText(Path.Combine(_env.DataFolder, "prefs.json")));
+
+            Kestrune.Engine.PlayerPrefs.Load(_env.DataFolder);
+            Storage.LoadSystemKeys();
+            Assert.Equal(Secret, Storage.loginPasswordHash);
+        }
+        finally
+        {
+            Kestrune.Engine.PlayerPrefs.DeleteAll();
+        }
     }
 }

@@ -2,11 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Tests.Core;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
 
-[Collection(ProfileCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class PreferenceEncodingTests : IDisposable
 {
     readonly ProfileTestEnvironment _env = new();

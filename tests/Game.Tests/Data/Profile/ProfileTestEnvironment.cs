@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
@@ -8,19 +9,13 @@ using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
 
-/// <summary>The profile is process-wide state, so every test touching it runs in this one serial collection.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ProfileCollection
-{
-    public const string Name = "Profile";
-}
-
 /// <summary>A fresh device: empty preference storage, an empty data folder and key folder, a new guest.</summary>
 public sealed class ProfileTestEnvironment : IDisposable
 {
     public string DataFolder { get; }
     public string KeyFolder { get; }
     public IPreferenceStore Prefs { get; }
+    GameObject? _service;
 
     public ProfileTestEnvironment()
     {
@@ -36,11 +31,13 @@ public sealed class ProfileTestEnvironment : IDisposable
         User.InitPrimaryUser();
     }
 
-    /// <summary>Swaps the file layer and starts a fresh save-file owner, as after a restart.</summary>
+    /// <summary>Swaps the file layer and starts a fresh save-file service, as after a restart.</summary>
     public void UseFiles(ISaveDataManager files)
     {
         ISaveDataManager._instance = files;
-        GlobalStateManager.s_instance = new GlobalStateManager();
+        EngineObject.DestroyImmediate(_service);
+        _service = new GameObject(GlobalStateManager.CLASS_NAME);
+        _service.AddComponent<GlobalStateManager>();
     }
 
     public string SavePath(string userId) => Path.Combine(DataFolder, userId + "_globals.bin");
@@ -57,6 +54,7 @@ public sealed class ProfileTestEnvironment : IDisposable
     public void Dispose()
     {
         Storage.IsRebooting = () => false;
+        EngineObject.DestroyImmediate(_service);
         try
         {
             Directory.Delete(Path.GetDirectoryName(DataFolder)!, recursive: true);

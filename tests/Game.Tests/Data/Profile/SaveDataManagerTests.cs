@@ -1,11 +1,12 @@
 using System;
 using System.IO;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Tests.Core;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
 
-[Collection(ProfileCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class SaveDataManagerTests : IDisposable
 {
     readonly ProfileTestEnvironment _env = new();

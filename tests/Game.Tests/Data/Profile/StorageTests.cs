@@ -2,11 +2,13 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation;
+using Kestrune.Game.Tests.Core;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
 
-[Collection(ProfileCollection.Name)]
+[Collection(GlobalStateCollection.Name)]
 public sealed class StorageTests : IDisposable
 {
     readonly ProfileTestEnvironment _env = new();
@@ -33,8 +35,8 @@ public sealed class StorageTests : IDisposable
     public void A_fresh_guest_reads_the_per_user_defaults_and_writes_nothing()
     {
         Assert.Equal(0, Storage.LoadPlayerKeys("guest"));
-        Assert.Equal(1, Storage.playCamera);
-        Assert.Equal(9, Storage.managerCamera);
+        Assert.Equal(CameraModeID.SIDE, Storage.playCamera);
+        Assert.Equal(CameraModeID.MANAGER, Storage.managerCamera);
         Assert.Equal(1, Storage.managerLevel);
         Assert.Equal(0, Storage.managerXP);
         Assert.Equal("league_10", Storage.league);
@@ -83,8 +85,8 @@ public sealed class StorageTests : IDisposable
     public void Camera_setters_keep_only_their_allowed_modes(int play, int storedPlay, int manager, int storedManager)
     {
         Storage.LoadPlayerKeys("guest");
-        Storage.SetPlayCamera(play, false);
-        Storage.SetManagerCamera(manager, false);
+        Storage.SetPlayCamera((CameraModeID)play, false);
+        Storage.SetManagerCamera((CameraModeID)manager, false);
         Assert.Equal(storedPlay, _env.Prefs.GetInt("guestDefaultPlayCamera", 0));
         Assert.Equal(storedManager, _env.Prefs.GetInt("guestDefaultManagerCamera", 0));
     }
@@ -173,6 +175,6 @@ public sealed class StorageTests : IDisposable
         ProfileBootstrap.LoadOrCreateGuest();
         Assert.Equal(first, Storage.localTimeStamp);
         Assert.Equal(8, Storage.coins);
-        Assert.Equal("guest", GlobalStateManager.instance.CurrentUID);
+        Assert.Equal("guest", GlobalStateManager.instance!.CurrentUID);
     }
 }

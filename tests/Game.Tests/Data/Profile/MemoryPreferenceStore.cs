@@ -1,9 +1,11 @@
 using System.Collections.Generic;
 
-namespace Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Profile;
 
-// Stand-in until the engine's preference storage is merged.
-internal sealed class MemoryPreferenceStore : IPreferenceStore
+namespace Kestrune.Game.Tests.Data.Profile;
+
+/// <summary>Preference storage in memory, so a test starts from a fresh device.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     readonly Dictionary<string, object> _values = new();
 
