@@ -34,7 +34,8 @@ public static class TableColumns
         {
             string[] row = rows[r];
             if (row.Length == 0) continue;
-            if (row.Length != fields.Length)
+            // A line ending in a comma reads one field short: its last field is empty.
+            if (row.Length != fields.Length && row.Length != fields.Length - 1)
             {
                 throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
                     "{0} line {1}: {2} fields, the header has {3}", fileName, r + 2, row.Length, fields.Length));
@@ -46,7 +47,7 @@ public static class TableColumns
                 if (field == null) continue;
                 try
                 {
-                    field.SetValue(record, Convert(row[c], field.FieldType));
+                    field.SetValue(record, Convert(c < row.Length ? row[c] : "", field.FieldType));
                 }
                 catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
                 {
