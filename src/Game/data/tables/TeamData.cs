@@ -339,18 +339,19 @@ public sealed class TeamData
         }
 
         TeamInfo homeTeam = home;
+        if (!HasOpponent(homeTeam))
+        {
+            Log.Error("TeamData: GetRandomMatch() found no opponent for " + homeTeam.m_fakeShortName + "; using the first team");
+            away = m_teams[0];
+            return;
+        }
         for (int draw = 0; draw < MaxRandomDraws; draw++)
         {
             TeamInfo? candidate = GetRandomTeam(false);
             if (candidate != null && IsOpponent(homeTeam, candidate)) { away = candidate; return; }
         }
         Log.Warning("TeamData: GetRandomMatch() drew no away team in " + MaxRandomDraws + " tries; taking the first eligible one");
-        away = Array.Find(m_teams, t => IsOpponent(homeTeam, t));
-        if (away == null)
-        {
-            Log.Error("TeamData: GetRandomMatch() found no opponent for " + homeTeam.m_fakeShortName + "; using the first team");
-            away = m_teams[0];
-        }
+        away = Array.Find(m_teams, t => IsOpponent(homeTeam, t)) ?? m_teams[0];
     }
 
     static bool IsClassicLeague(TeamInfo team) => team.m_league == "classic clubs" || team.m_league == "classic nats";
