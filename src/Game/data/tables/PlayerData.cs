@@ -56,38 +56,12 @@ public sealed class PlayerData
         _superstarTeamByPlayerID = null;
     }
 
-    Dictionary<int, PlayerInfo> PlayersByID
-    {
-        get
-        {
-            if (_playersByID != null) return _playersByID;
-            var map = new Dictionary<int, PlayerInfo>(m_players.Length);
-            foreach (PlayerInfo player in m_players) map.Add(player.m_playerID, player);
-            return _playersByID = map;
-        }
-    }
+    Dictionary<int, PlayerInfo> PlayersByID => _playersByID ??= UniqueMap.Build(m_players, p => p.m_playerID, p => p);
 
-    Dictionary<int, LegendInfo> LegendsByTeamID
-    {
-        get
-        {
-            if (_legendsByTeamID != null) return _legendsByTeamID;
-            var map = new Dictionary<int, LegendInfo>(m_legendInfos.Length);
-            foreach (LegendInfo legend in m_legendInfos) map.Add(legend.teamID, legend);
-            return _legendsByTeamID = map;
-        }
-    }
+    Dictionary<int, LegendInfo> LegendsByTeamID => _legendsByTeamID ??= UniqueMap.Build(m_legendInfos, l => l.teamID, l => l);
 
-    Dictionary<int, TeamInfo?> SuperstarTeamByPlayerID
-    {
-        get
-        {
-            if (_superstarTeamByPlayerID != null) return _superstarTeamByPlayerID;
-            var map = new Dictionary<int, TeamInfo?>(m_superstarInfos.Length);
-            foreach (SuperstarInfo star in m_superstarInfos) map.Add(star.playerID, star.TeamInfo);
-            return _superstarTeamByPlayerID = map;
-        }
-    }
+    Dictionary<int, TeamInfo?> SuperstarTeamByPlayerID =>
+        _superstarTeamByPlayerID ??= UniqueMap.Build(m_superstarInfos, s => s.playerID, s => s.TeamInfo);
 
     public PlayerInfo? GetPlayerByID(int playerID)
     {

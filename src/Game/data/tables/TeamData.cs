@@ -112,16 +112,16 @@ public sealed class TeamData
 
     // ---- lazily built look-ups ----
 
-    Dictionary<int, TeamInfo> TeamByID => _teamByID ??= BuildMap(m_teams, t => t.m_teamID, _ => true);
+    Dictionary<int, TeamInfo> TeamByID => _teamByID ??= UniqueMap.Build(m_teams, t => t.m_teamID, t => t);
 
-    Dictionary<string, TeamInfo> TeamByName => _teamByName ??= BuildMap(m_teams, t => t.m_fakeShortName, _ => true);
+    Dictionary<string, TeamInfo> TeamByName => _teamByName ??= UniqueMap.Build(m_teams, t => t.m_fakeShortName, t => t);
 
     Dictionary<string, TeamInfo> NationalTeamByCountryCode =>
-        _nationalTeamByCountryCode ??= BuildMap(m_teams, t => t.m_realAbbreviation, t => t.IsNational);
+        _nationalTeamByCountryCode ??= UniqueMap.Build(m_teams, t => t.m_realAbbreviation, t => t, t => t.IsNational);
 
-    Dictionary<string, TeamPageInfo> TeamPageInfoByPage => _teamPageInfoByPage ??= BuildMap(m_teamPages, p => p.Page, _ => true);
+    Dictionary<string, TeamPageInfo> TeamPageInfoByPage => _teamPageInfoByPage ??= UniqueMap.Build(m_teamPages, p => p.Page, p => p);
 
-    Dictionary<string, TeamPageInfo> TeamPageInfoByName => _teamPageInfoByName ??= BuildMap(m_teamPages, p => p.Name, _ => true);
+    Dictionary<string, TeamPageInfo> TeamPageInfoByName => _teamPageInfoByName ??= UniqueMap.Build(m_teamPages, p => p.Name, p => p);
 
     Dictionary<string, TeamInfo[]> TeamsByPage
     {
@@ -154,17 +154,6 @@ public sealed class TeamData
             }
             return _compTeamLookup = map;
         }
-    }
-
-    /// <summary>Keys are unique in the shipped tables; a repeated one throws, as it means broken data.</summary>
-    static Dictionary<TKey, TRow> BuildMap<TKey, TRow>(TRow[] rows, Func<TRow, TKey> key, Func<TRow, bool> include) where TKey : notnull
-    {
-        var map = new Dictionary<TKey, TRow>(rows.Length);
-        foreach (TRow row in rows)
-        {
-            if (include(row)) map.Add(key(row), row);
-        }
-        return map;
     }
 
     // ---- look-ups ----
