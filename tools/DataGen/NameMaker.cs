@@ -15,6 +15,9 @@ internal sealed class NameMaker
     static readonly string[] NationEndings = { "ria", "land", "mark", "stan", "ovia", "enne", "ador", "ica", "esh", "ora" };
     static readonly string[] ClubSuffixes = { "Athletic", "Rovers", "Wanderers", "Albion", "Harriers", "Foxes", "Lancers", "Comets", "Mariners", "Pilgrims", "Rangers", "Corsairs" };
 
+    /// <summary>Syllable runs that must not turn up inside a name.</summary>
+    static readonly string[] Unwanted = { "sex", "ass", "fuc", "fuk", "cum", "tit", "shit", "piss", "nazi", "rape", "dick", "cock", "nig", "hell", "kil" };
+
     readonly Seeded _random;
     readonly HashSet<string> _used = new();
 
@@ -35,9 +38,19 @@ internal sealed class NameMaker
         for (int tries = 0; tries < 1000; tries++)
         {
             string name = make();
-            if (name.Length <= maxLength && _used.Add(name)) return name;
+            if (name.Length <= maxLength && !IsUnwanted(name) && _used.Add(name)) return name;
         }
         throw new GenerationException("ran out of invented names after " + _used.Count);
+    }
+
+    static bool IsUnwanted(string name)
+    {
+        string lower = name.ToLowerInvariant();
+        foreach (string part in Unwanted)
+        {
+            if (lower.Contains(part, System.StringComparison.Ordinal)) return true;
+        }
+        return false;
     }
 
     public string Place() => Unique(() => Stem(1) + _random.Pick(PlaceEndings), 11);
@@ -46,7 +59,12 @@ internal sealed class NameMaker
 
     public string Club(string place) => Unique(() => place + " " + _random.Pick(ClubSuffixes));
 
-    public string GivenName() => Stem(_random.Between(1, 2));
+    public string GivenName()
+    {
+        string name = Stem(_random.Between(1, 2));
+        while (IsUnwanted(name)) name = Stem(_random.Between(1, 2));
+        return name;
+    }
 
     public string Surname() => Unique(() => Stem(_random.Between(2, 3)), 12);
 }
