@@ -82,16 +82,8 @@ public sealed class TeamData
     public void SetTeamPages(IEnumerable<TeamPageInfo> teamPages)
     {
         m_teamPages = new List<TeamPageInfo>(teamPages).ToArray();
-        var china = new List<TeamPageInfo>(m_teamPages);
-        // List.Sort is not stable; the index breaks ties so equal keys keep table order.
-        var order = new Dictionary<TeamPageInfo, int>(ReferenceEqualityComparer.Instance);
-        for (int i = 0; i < m_teamPages.Length; i++) order[m_teamPages[i]] = i;
-        china.Sort((a, b) =>
-        {
-            int byKey = string.CompareOrdinal(a.ChinaPage, b.ChinaPage);
-            return byKey != 0 ? byKey : order[a].CompareTo(order[b]);
-        });
-        m_teamPagesChina = china.ToArray();
+        // OrderBy is a stable sort: pages with equal keys keep their table order.
+        m_teamPagesChina = System.Linq.Enumerable.ToArray(System.Linq.Enumerable.OrderBy(m_teamPages, p => p.ChinaPage, StringComparer.Ordinal));
         _teamPageInfoByPage = null;
         _teamPageInfoByName = null;
         _allChinaPages = null;

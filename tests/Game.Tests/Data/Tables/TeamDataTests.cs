@@ -56,6 +56,27 @@ public class TeamDataTests
     }
 
     [Fact]
+    public void ChinaPagesFollowTheirSortKeyStablyAndSkipEmptyPages()
+    {
+        TeamData data = Fixture.Install(new[]
+        {
+            Fixture.Team(1, "c01", "l", "One"), Fixture.Team(2, "c02", "l", "Two"),
+            Fixture.Team(3, "c03", "l", "Three"), Fixture.Team(4, "c04", "l", "Hidden", country: "MAC"),
+        });
+        data.SetTeamPages(new[]
+        {
+            new TeamPageInfo { Page = "c01", ChinaPage = "c09", m_name = "P1" },
+            new TeamPageInfo { Page = "c02", ChinaPage = "c05", m_name = "P2" },
+            new TeamPageInfo { Page = "c03", ChinaPage = "c09", m_name = "P3" },
+            new TeamPageInfo { Page = "c04", ChinaPage = "c01", m_name = "P4" },
+        });
+
+        Assert.Equal(new[] { "c02", "c01", "c03" }, data.GetChinaPages(LeagueType.CLUB));
+        Assert.Equal("c02", data.GetTeamPageInfoByName("P2").Page);
+        Assert.Null(data.GetTeamPageInfo("c99"));
+    }
+
+    [Fact]
     public void TeamKindsComeFromThePageLetter()
     {
         TeamInfo[] teams = Sample();
