@@ -1,12 +1,112 @@
 using System;
+using System.Globalization;
+using System.IO;
+using Kestrune.Engine;
+using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game;
 
 public static class Program
 {
+    internal const string Usage =
+        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]\n" +
+        "  --headless         run without a window\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
+        "  --data-dir DIR     keep saves and preferences in DIR";
+
+    /// <summary>The options of one run, read from the command line.</summary>
+    internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir);
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Kestrune Football");
+        if (!TryParse(args, out var options, out string? error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        try
+        {
+            if (options.DataDir != null)
+                DataFolder.Set(options.DataDir);
+            _ = DataFolder.Path;
+        }
+        catch (Exception ex) when (ex is DataFolderException or ArgumentException)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+
+        IPlatform platform;
+        try
+        {
+            platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform();
+        }
+        catch (PlatformUnavailableException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+
+        using (platform)
+        {
+            SceneManager.Register(new BootScene());
+            SceneManager.LoadScene(BootScene.Name);
+            var result = GameLoop.Run(platform, options.Frames, options.Screenshot);
+            if (options.Headless && options.Frames != null)
+                Console.WriteLine(result.Frames.ToString(CultureInfo.InvariantCulture) + " frames");
+            if (options.Screenshot != null && !result.ScreenshotSaved)
+            {
+                Console.Error.WriteLine("The screenshot could not be written to " + options.Screenshot);
+                return 1;
+            }
+        }
         return 0;
+    }
+
+    internal static bool TryParse(string[] args, out LaunchOptions options, out string? error)
+    {
+        options = new LaunchOptions(false, null, null, null);
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    continue;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail("--frames needs a whole number of at least 1", out error);
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value))
+                        return Fail("--screenshot needs a file name", out error);
+                    options = options with { Screenshot = Path.GetFullPath(value) };
+                    break;
+                case "--data-dir":
+                    if (string.IsNullOrWhiteSpace(value))
+                        return Fail("--data-dir needs a folder", out error);
+                    options = options with { DataDir = value };
+                    break;
+                default:
+                    return Fail("Unknown option: " + arg, out error);
+            }
+            i++;
+        }
+        if (options.Headless && options.Screenshot != null)
+            return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
+        return true;
+    }
+
+    static bool Fail(string message, out string? error)
+    {
+        error = message;
+        return false;
     }
 }

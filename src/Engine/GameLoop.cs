@@ -1,0 +1,87 @@
+using System;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// The frame loop. One frame: poll events and input, load queued scenes, start, update, step
+/// routines, late update, carry out deferred destroys, draw, present.
+/// </summary>
+public static class GameLoop
+{
+    public static IPlatform? platform { get; private set; }
+
+    public static Color clearColor { get; set; } = Color.Black;
+
+    /// <summary>Attaches a platform and starts the clocks; frame pacing starts at the display's refresh rate.</summary>
+    public static void Start(IPlatform newPlatform)
+    {
+        platform = newPlatform ?? throw new ArgumentNullException(nameof(newPlatform));
+        Time.Started();
+        Time.vSyncCount = 1;
+        Time.targetFrameRate = Time.refreshRate;
+    }
+
+    /// <summary>Runs one frame; when <paramref name="screenshotPath"/> is given, the drawn frame is saved before it is shown.</summary>
+    public static bool Step(string? screenshotPath = null) => RunFrame(screenshotPath, false);
+
+    static bool RunFrame(string? screenshotPath, bool onlyIfQuitting)
+    {
+        var p = platform ?? throw new InvalidOperationException("GameLoop.Start has not been called");
+        p.PollEvents();
+        Application.SetFocus(p.IsFocused);
+        Application.SetPaused(p.IsPaused);
+        if (p.CloseRequested)
+            Application.Quit();
+
+        Time.BeginFrame();
+        SceneManager.ProcessPendingLoads();
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        RoutineRunner.Step();
+        Lifecycle.RunLateUpdates();
+        Lifecycle.EndOfFrame();
+
+        p.BeginDrawing();
+        p.Renderer.Clear(clearColor);
+        Lifecycle.RunDraws(p.Renderer);
+        // A quit accepted while polling still lets this frame run, so it can be the captured one.
+        bool capture = screenshotPath != null && (!onlyIfQuitting || Application.isQuitting);
+        bool saved = capture && p.SaveScreenshot(screenshotPath!);
+        p.Present();
+        return saved;
+    }
+
+    /// <summary>
+    /// Runs frames until a quit is accepted or <paramref name="frameLimit"/> frames have run, saving
+    /// the last frame to <paramref name="screenshotPath"/> when one is given.
+    /// </summary>
+    public static LoopResult Run(IPlatform newPlatform, int? frameLimit = null, string? screenshotPath = null)
+    {
+        if (frameLimit is <= 0)
+            throw new ArgumentOutOfRangeException(nameof(frameLimit), frameLimit, "The frame limit must be at least 1");
+        Start(newPlatform);
+        bool screenshotSaved = false;
+        while (!Application.isQuitting)
+        {
+            bool last = frameLimit != null && Time.frameCount + 1 >= frameLimit;
+            screenshotSaved = RunFrame(screenshotPath, !last) || screenshotSaved;
+            if (last)
+                break;
+        }
+        Application.Stop();
+        return new LoopResult(Time.frameCount, screenshotSaved);
+    }
+
+    /// <summary>Forgets every scene, object, registration and handler: a fresh engine for each test.</summary>
+    public static void Reset()
+    {
+        platform = null;
+        clearColor = Color.Black;
+        Lifecycle.Reset();
+        RoutineRunner.Reset();
+        SceneManager.Reset();
+        ResourceTemplates.Reset();
+        Application.Reset();
+        Time.Reset();
+    }
+}

@@ -1,0 +1,308 @@
+using System;
+using System.Collections.Generic;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// Drives every behaviour through its life cycle and owns the per-frame phases. Construction
+/// batches (a scene build, a template instantiation) hold back creation callbacks until the whole
+/// batch has been built, so a component sees the references its builder set when it wakes.
+/// </summary>
+internal static class Lifecycle
+{
+    // Kept sorted by execution order, then creation; destroyed entries are swept at the end of a frame.
+    static readonly List<Behaviour> All = new();
+    static readonly List<Behaviour> Iteration = new();
+    static readonly List<Behaviour> StartQueue = new();
+    static readonly List<Behaviour> Starting = new();
+    static readonly List<EngineObject> PendingDestroy = new();
+    static readonly List<GameObject> BatchTouched = new();
+    static readonly Predicate<Behaviour> IsDestroyed = b => b.destroyed;
+    static readonly Comparison<Behaviour> ByOrder = CompareOrder;
+    static readonly IComparer<Behaviour> OrderComparer = Comparer<Behaviour>.Create(CompareOrder);
+    static long _nextSequence;
+    static int _batchDepth;
+
+    internal static void Reset()
+    {
+        All.Clear();
+        Iteration.Clear();
+        StartQueue.Clear();
+        Starting.Clear();
+        PendingDestroy.Clear();
+        BatchTouched.Clear();
+        _batchDepth = 0;
+    }
+
+    static int CompareOrder(Behaviour a, Behaviour b)
+    {
+        int c = a.order.CompareTo(b.order);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
+    }
+
+    internal static void BeginBatch() => _batchDepth++;
+
+    internal static void EndBatch()
+    {
+        if (--_batchDepth > 0)
+            return;
+        // Objects wake in the order they were made; the pass is idempotent, so repeats cost nothing.
+        for (int i = 0; i < BatchTouched.Count; i++)
+        {
+            var go = BatchTouched[i];
+            if (!go.destroyed)
+                ApplyTree(go, go.transform.parent == null || go.transform.parent.gameObject.activeInHierarchy);
+        }
+        BatchTouched.Clear();
+    }
+
+    internal static void ObjectCreated(GameObject go)
+    {
+        if (_batchDepth > 0)
+            BatchTouched.Add(go);
+    }
+
+    internal static void BehaviourAdded(Behaviour behaviour)
+    {
+        behaviour.order = ExecutionOrderAttribute.For(behaviour.GetType());
+        behaviour.sequence = _nextSequence++;
+        int index = All.BinarySearch(behaviour, OrderComparer);
+        All.Insert(index < 0 ? ~index : index, behaviour);
+        RefreshBehaviour(behaviour);
+    }
+
+    internal static void Refresh(GameObject go)
+    {
+        if (_batchDepth > 0)
+        {
+            BatchTouched.Add(go);
+            return;
+        }
+        ApplyTree(go, go.transform.parent == null || go.transform.parent.gameObject.activeInHierarchy);
+    }
+
+    internal static void RefreshBehaviour(Behaviour behaviour)
+    {
+        var go = behaviour.attachedObject;
+        if (go == null)
+            return;
+        if (_batchDepth > 0)
+        {
+            BatchTouched.Add(go);
+            return;
+        }
+        Apply(behaviour, go.activeInHierarchy);
+    }
+
+    static void ApplyTree(GameObject go, bool parentActive)
+    {
+        bool active = parentActive && go.activeSelfFlag && !go.destroyed;
+        for (int i = 0; i < go.components.Count; i++)
+            if (go.components[i] is Behaviour behaviour)
+                Apply(behaviour, active);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            ApplyTree(children[i].gameObject, active);
+    }
+
+    /// <summary>Brings one behaviour's flags in line with whether its object is active.</summary>
+    static void Apply(Behaviour b, bool active)
+    {
+        if (b.destroyed)
+            return;
+        if (active)
+        {
+            if (!b.awoken)
+            {
+                b.awoken = true;
+                Call(b, nameof(Behaviour.Awake), static x => x.Awake());
+                // Awake may have switched its own object off or destroyed it.
+                if (b.destroyed || !b.gameObject.activeInHierarchy)
+                    return;
+            }
+            if (b.enabled && !b.enableCalled)
+            {
+                b.enableCalled = true;
+                if (!b.started && !b.startQueued)
+                {
+                    b.startQueued = true;
+                    StartQueue.Add(b);
+                }
+                Call(b, nameof(Behaviour.OnEnable), static x => x.OnEnable());
+            }
+            else if (!b.enabled && b.enableCalled)
+            {
+                Disable(b);
+            }
+        }
+        else
+        {
+            if (b.enableCalled)
+                Disable(b);
+            // Routines belong to the active object: switching it off ends them.
+            RoutineRunner.StopAll(b);
+        }
+    }
+
+    static void Disable(Behaviour b)
+    {
+        b.enableCalled = false;
+        Call(b, nameof(Behaviour.OnDisable), static x => x.OnDisable());
+    }
+
+    static void Call(Behaviour b, string callback, Action<Behaviour> action)
+    {
+        try
+        {
+            action(b);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, b.GetType().Name + "." + callback + " on " + b.name);
+        }
+    }
+
+    /// <summary>Runs Start for everything enabled since the last call, repeating for what those Starts enable.</summary>
+    internal static void RunStarts()
+    {
+        while (StartQueue.Count > 0)
+        {
+            Starting.Clear();
+            Starting.AddRange(StartQueue);
+            StartQueue.Clear();
+            Starting.Sort(ByOrder);
+            foreach (var b in Starting)
+            {
+                b.startQueued = false;
+                if (b.started || !b.isActiveAndEnabled)
+                    continue;
+                b.started = true;
+                Call(b, nameof(Behaviour.Start), static x => x.Start());
+            }
+        }
+        Starting.Clear();
+    }
+
+    internal static void RunUpdates() => ForEachRunning(nameof(Behaviour.Update), static x => x.Update());
+
+    internal static void RunLateUpdates() => ForEachRunning(nameof(Behaviour.LateUpdate), static x => x.LateUpdate());
+
+    internal static void RunDraws(IRenderer renderer)
+    {
+        Iteration.Clear();
+        Iteration.AddRange(All);
+        foreach (var b in Iteration)
+        {
+            if (b.started && b.isActiveAndEnabled && b is IDrawable drawable)
+            {
+                try
+                {
+                    drawable.Draw(renderer);
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Exception(ex, b.GetType().Name + ".Draw on " + b.name);
+                }
+            }
+        }
+        Iteration.Clear();
+    }
+
+    static void ForEachRunning(string callback, Action<Behaviour> action)
+    {
+        // A snapshot: behaviours added during the pass wait for the next frame.
+        Iteration.Clear();
+        Iteration.AddRange(All);
+        foreach (var b in Iteration)
+            if (b.started && b.isActiveAndEnabled)
+                Call(b, callback, action);
+        Iteration.Clear();
+    }
+
+    internal static void DestroyAtEndOfFrame(EngineObject? obj)
+    {
+        if (obj == null || obj.destroyed || obj.destroyPending)
+            return;
+        obj.destroyPending = true;
+        PendingDestroy.Add(obj);
+    }
+
+    /// <summary>The end of a frame: carries out the deferred destroys, including those they cause.</summary>
+    internal static void EndOfFrame()
+    {
+        for (int i = 0; i < PendingDestroy.Count; i++)
+            DestroyNow(PendingDestroy[i]);
+        PendingDestroy.Clear();
+        All.RemoveAll(IsDestroyed);
+    }
+
+    internal static void DestroyNow(EngineObject? obj)
+    {
+        if (obj == null || obj.destroyed)
+            return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Transform t:
+                EngineLog.Error("Cannot destroy the Transform of " + t.name + "; destroy its game object instead");
+                t.destroyPending = false;
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    static void DestroyObject(GameObject root)
+    {
+        var tree = new List<GameObject>();
+        Collect(root, tree);
+        foreach (var go in tree)
+            foreach (var c in go.components.ToArray())
+                if (c is Behaviour { enableCalled: true } b)
+                    Disable(b);
+        foreach (var go in tree)
+            foreach (var c in go.components.ToArray())
+                if (c is Behaviour { awoken: true, destroyed: false } b)
+                    Call(b, nameof(Behaviour.OnDestroy), static x => x.OnDestroy());
+
+        var parent = root.transform.parent;
+        if (parent != null)
+            parent.children.Remove(root.transform);
+        else
+            root.sceneField.roots.Remove(root);
+        foreach (var go in tree)
+        {
+            go.destroyed = true;
+            foreach (var c in go.components)
+            {
+                c.destroyed = true;
+                if (c is Behaviour b)
+                    RoutineRunner.StopAll(b);
+            }
+        }
+    }
+
+    static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.transform.children)
+            Collect(child.gameObject, into);
+    }
+
+    static void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.enableCalled)
+                Disable(b);
+            if (b.awoken)
+                Call(b, nameof(Behaviour.OnDestroy), static x => x.OnDestroy());
+            RoutineRunner.StopAll(b);
+        }
+        c.destroyed = true;
+        c.attachedObject?.components.Remove(c);
+    }
+}

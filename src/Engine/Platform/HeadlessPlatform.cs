@@ -1,0 +1,80 @@
+using System;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// A platform without a window: every frame lasts exactly <see cref="FrameTime"/> on its own clock,
+/// so runs are fast and repeatable. Tests script window events through the Simulate methods.
+/// </summary>
+public sealed class HeadlessPlatform : IPlatform
+{
+    readonly HeadlessRenderer _renderer;
+    double _now;
+    bool _closeNextFrame;
+    bool _focused = true;
+    bool _paused;
+
+    public HeadlessPlatform(double frameTime = 1.0 / 60.0, int refreshRate = 60, int width = 1280, int height = 720)
+    {
+        if (!(frameTime >= 0) || double.IsInfinity(frameTime))
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be a finite number of at least 0");
+        FrameTime = frameTime;
+        RefreshRate = refreshRate;
+        _renderer = new HeadlessRenderer(width, height);
+    }
+
+    public double FrameTime { get; }
+
+    public double Now => _now;
+
+    public int RefreshRate { get; set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public bool IsPaused { get; private set; }
+
+    public bool CloseRequested { get; private set; }
+
+    public IRenderer Renderer => _renderer;
+
+    public HeadlessRenderer Recorder => _renderer;
+
+    public int TargetFrameRate { get; private set; } = -1;
+
+    public int VSyncCount { get; private set; }
+
+    public void SimulateCloseRequest() => _closeNextFrame = true;
+
+    public void SimulateFocus(bool focused) => _focused = focused;
+
+    public void SimulatePause(bool paused) => _paused = paused;
+
+    public void PollEvents()
+    {
+        _now += FrameTime;
+        CloseRequested = _closeNextFrame;
+        _closeNextFrame = false;
+        IsFocused = _focused;
+        IsPaused = _paused;
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
+
+    public void SetVSync(int vSyncCount) => VSyncCount = vSyncCount;
+
+    public void BeginDrawing() => _renderer.BeginFrame();
+
+    public bool SaveScreenshot(string path)
+    {
+        EngineLog.Error("No screenshot in a headless run: there is no window to capture (" + path + ")");
+        return false;
+    }
+
+    public void Present()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,41 @@
+using System;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// What the frame loop needs from the machine: a clock, window events, frame pacing, drawing and
+/// screenshots. <see cref="RaylibPlatform"/> is the real one, <see cref="HeadlessPlatform"/> runs without a window.
+/// </summary>
+public interface IPlatform : IDisposable
+{
+    /// <summary>Seconds on the platform's clock.</summary>
+    double Now { get; }
+
+    /// <summary>The display's refresh rate as reported, 0 when it cannot be read.</summary>
+    int RefreshRate { get; }
+
+    bool IsFocused { get; }
+
+    /// <summary>True while the window is minimised.</summary>
+    bool IsPaused { get; }
+
+    /// <summary>True in a frame where the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    IRenderer Renderer { get; }
+
+    /// <summary>Reads window events and input for the frame about to run.</summary>
+    void PollEvents();
+
+    void SetTargetFrameRate(int framesPerSecond);
+
+    void SetVSync(int vSyncCount);
+
+    void BeginDrawing();
+
+    /// <summary>Saves what has been drawn this frame as a PNG; call it before <see cref="Present"/>.</summary>
+    bool SaveScreenshot(string path);
+
+    /// <summary>Shows the frame and, where the platform paces, waits for the next one.</summary>
+    void Present();
+}

@@ -1,0 +1,116 @@
+using System;
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// The real platform: one resizable window through Raylib, paced by vertical sync and a target
+/// frame rate equal to the display's refresh rate. Only one can be open per process.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string DefaultTitle = "Kestrune Football";
+
+    static bool _open;
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly RaylibRenderer _renderer = new();
+    bool _disposed;
+    bool _wasClosing;
+
+    /// <summary>Opens the window; throws <see cref="PlatformUnavailableException"/> with a readable reason when it cannot.</summary>
+    public RaylibPlatform(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle)
+    {
+        if (_open)
+            throw new InvalidOperationException("A window is already open in this process");
+        string? problem = DisplayProblem();
+        if (problem != null)
+            throw new PlatformUnavailableException(problem);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new PlatformUnavailableException("Could not open a window on display '" + Environment.GetEnvironmentVariable("DISPLAY") + "'. Run with --headless to play without one.");
+        _open = true;
+        // The game handles Escape itself; only the window's close button asks to quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        SetTargetFrameRate(Time.NormalizeRefreshRate(RefreshRate));
+    }
+
+    /// <summary>Why no window can be opened here, or null when a display looks available.</summary>
+    public static string? DisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return "No display found (neither DISPLAY nor WAYLAND_DISPLAY is set). Run with --headless, or under a virtual display such as xvfb-run.";
+        return null;
+    }
+
+    public double Now => _clock.Elapsed.TotalSeconds;
+
+    public int RefreshRate { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public bool IsPaused { get; private set; }
+
+    public bool CloseRequested { get; private set; }
+
+    public IRenderer Renderer => _renderer;
+
+    public void PollEvents()
+    {
+        // Raylib polls the window at the end of EndDrawing; here the results are read. Only the
+        // moment the close flag rises counts, so a refused quit is not asked again every frame.
+        bool closing = Raylib.WindowShouldClose();
+        CloseRequested = closing && !_wasClosing;
+        _wasClosing = closing;
+        IsFocused = Raylib.IsWindowFocused();
+        IsPaused = Raylib.IsWindowMinimized();
+        RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public void SetVSync(int vSyncCount)
+    {
+        if (vSyncCount > 0)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    public void BeginDrawing() => Raylib.BeginDrawing();
+
+    public bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, path))
+                return true;
+            EngineLog.Error("Could not write the screenshot to '" + path + "'");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Present() => Raylib.EndDrawing();
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}

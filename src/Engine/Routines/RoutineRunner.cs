@@ -1,0 +1,129 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+
+namespace Kestrune.Engine;
+
+/// <summary>Steps every running routine once per frame, after the updates and before the late updates.</summary>
+internal static class RoutineRunner
+{
+    static readonly List<Routine> Running = new();
+    static readonly Predicate<Routine> IsFinished = r => !r.isRunning;
+
+    internal static void Reset() => Running.Clear();
+
+    internal static Routine Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body);
+        if (!owner.IsAlive() || !owner.gameObject.activeInHierarchy)
+        {
+            EngineLog.Error("Routine couldn't be started because " + owner.name + " is inactive or destroyed");
+            return routine;
+        }
+        routine.isRunning = true;
+        routine.lastStepFrame = Time.frameCount;
+        Running.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal static void Stop(Routine? routine)
+    {
+        if (routine == null)
+            return;
+        routine.isRunning = false;
+        routine.stack.Clear();
+    }
+
+    internal static void StopAll(Behaviour owner)
+    {
+        foreach (var routine in Running)
+            if (routine.owner == owner)
+                Stop(routine);
+    }
+
+    internal static void Step()
+    {
+        int frame = Time.frameCount;
+        // Routines started during this pass run up to their first yield at once and resume next frame.
+        int count = Running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = Running[i];
+            if (!routine.isRunning || routine.lastStepFrame == frame)
+                continue;
+            if (!routine.owner.IsAlive() || !routine.owner.gameObject.activeInHierarchy)
+            {
+                Stop(routine);
+                continue;
+            }
+            if (routine.waitingFor is { isRunning: true })
+                continue;
+            if (routine.wait != null && !WaitIsOver(routine))
+                continue;
+            routine.lastStepFrame = frame;
+            Advance(routine);
+        }
+        Running.RemoveAll(IsFinished);
+    }
+
+    static bool WaitIsOver(Routine routine)
+    {
+        try
+        {
+            return routine.wait!.IsDone();
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex, "Routine wait of " + routine.owner.name);
+            Stop(routine);
+            return false;
+        }
+    }
+
+    static void Advance(Routine routine)
+    {
+        routine.wait = null;
+        routine.waitingFor = null;
+        while (routine.isRunning && routine.stack.Count > 0)
+        {
+            var top = routine.stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, "Routine of " + routine.owner.GetType().Name + " on " + routine.owner.name);
+                Stop(routine);
+                return;
+            }
+            if (!routine.isRunning)
+                return;
+            if (!moved)
+            {
+                // A finished nested iterator hands control back to its caller in the same frame.
+                routine.stack.RemoveAt(routine.stack.Count - 1);
+                continue;
+            }
+            switch (top.Current)
+            {
+                case RoutineWait wait:
+                    wait.Begin();
+                    routine.wait = wait;
+                    return;
+                case Routine other:
+                    routine.waitingFor = other;
+                    return;
+                case IEnumerator nested:
+                    routine.stack.Add(nested);
+                    continue;
+                default:
+                    return;
+            }
+        }
+        routine.isRunning = false;
+    }
+}

@@ -1,0 +1,80 @@
+using System;
+using System.IO;
+using IOPath = System.IO.Path;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// The folder where saves and preferences live: the one given by <see cref="Set"/> (--data-dir),
+/// else $KESTRUNE_DATA_DIR, else $XDG_DATA_HOME/kestrune-football, else ~/.local/share/kestrune-football.
+/// </summary>
+public static class DataFolder
+{
+    public const string FolderName = "kestrune-football";
+    public const string EnvironmentVariable = "KESTRUNE_DATA_DIR";
+
+    static string? _override;
+    static string? _resolved;
+
+    /// <summary>The folder's absolute path, created on first use; throws <see cref="DataFolderException"/> when unusable.</summary>
+    public static string Path
+    {
+        get
+        {
+            if (_resolved == null)
+            {
+                string path = Resolve(_override, Environment.GetEnvironmentVariable);
+                Prepare(path);
+                _resolved = path;
+            }
+            return _resolved;
+        }
+    }
+
+    /// <summary>Points the data folder somewhere else (the --data-dir option, tests).</summary>
+    public static void Set(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+            throw new ArgumentException("The data folder path is empty", nameof(path));
+        _override = IOPath.GetFullPath(path);
+        _resolved = null;
+    }
+
+    internal static void Reset()
+    {
+        _override = null;
+        _resolved = null;
+    }
+
+    internal static string Resolve(string? overridePath, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrEmpty(overridePath))
+            return overridePath;
+        string? fromEnvironment = environment(EnvironmentVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+            return IOPath.GetFullPath(fromEnvironment);
+        // Relative XDG paths are invalid by the base-directory rules and are ignored.
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && IOPath.IsPathRooted(xdg))
+            return IOPath.Combine(xdg, FolderName);
+        string? home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+            throw new DataFolderException("Cannot find a folder for saves: HOME is not set. Give one with --data-dir DIR or " + EnvironmentVariable + ".");
+        return IOPath.Combine(home, ".local", "share", FolderName);
+    }
+
+    static void Prepare(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            // Reading it once turns a folder we may not list into a clear error now, not a failed save later.
+            using var entries = Directory.EnumerateFileSystemEntries(path).GetEnumerator();
+            entries.MoveNext();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new DataFolderException("Cannot use the data folder '" + path + "': " + ex.Message, ex);
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using System;
+using System.Diagnostics;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// Frame timing. Values are fixed for the whole frame except <see cref="realtimeSinceStartup"/>,
+/// which reads the platform clock live.
+/// </summary>
+public static class Time
+{
+    static readonly Stopwatch Fallback = Stopwatch.StartNew();
+    static double _clockStart;
+    static double _frameStart;
+    static double _time;
+    static double _unscaledTime;
+    static float _timeScale = 1f;
+    static int _targetFrameRate = -1;
+    static int _vSyncCount = 1;
+
+    /// <summary>The number of the frame being run: 1 in the first frame, 0 before any.</summary>
+    public static int frameCount { get; private set; }
+
+    /// <summary>Scaled duration of the last frame in seconds.</summary>
+    public static float deltaTime { get; private set; }
+
+    /// <summary>Real duration of the last frame in seconds.</summary>
+    public static float unscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the first frame, at the start of this frame.</summary>
+    public static float time => (float)_time;
+
+    public static double timeAsDouble => _time;
+
+    public static float unscaledTime => (float)_unscaledTime;
+
+    /// <summary>Real seconds since the engine started, read live from the platform clock.</summary>
+    public static double realtimeSinceStartup => Clock() - _clockStart;
+
+    /// <summary>Multiplies the game time; 0 pauses it. Negative or non-finite values are refused.</summary>
+    public static float timeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0");
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>The frame rate the platform paces to; -1 or 0 for no limit.</summary>
+    public static int targetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            GameLoop.platform?.SetTargetFrameRate(value);
+        }
+    }
+
+    /// <summary>Vertical blanks to wait per frame: 0 is off, 1 waits every refresh.</summary>
+    public static int vSyncCount
+    {
+        get => _vSyncCount;
+        set
+        {
+            _vSyncCount = Math.Max(0, value);
+            GameLoop.platform?.SetVSync(_vSyncCount);
+        }
+    }
+
+    /// <summary>The display's refresh rate in Hz, with 59 and an unreadable rate counted as 60.</summary>
+    public static int refreshRate => NormalizeRefreshRate(GameLoop.platform?.RefreshRate ?? 0);
+
+    /// <summary>Displays sold as 60 Hz often report 59, and some report nothing at all.</summary>
+    public static int NormalizeRefreshRate(int hertz) => hertz <= 0 || hertz == 59 ? 60 : hertz;
+
+    static double Clock() => GameLoop.platform?.Now ?? Fallback.Elapsed.TotalSeconds;
+
+    internal static void Started()
+    {
+        _clockStart = Clock();
+        _frameStart = _clockStart;
+    }
+
+    internal static void BeginFrame()
+    {
+        double now = Clock();
+        double elapsed = Math.Max(0, now - _frameStart);
+        _frameStart = now;
+        frameCount++;
+        unscaledDeltaTime = (float)elapsed;
+        deltaTime = (float)(elapsed * _timeScale);
+        _unscaledTime += elapsed;
+        _time += elapsed * _timeScale;
+    }
+
+    internal static void Reset()
+    {
+        frameCount = 0;
+        deltaTime = 0;
+        unscaledDeltaTime = 0;
+        _time = 0;
+        _unscaledTime = 0;
+        _timeScale = 1f;
+        _targetFrameRate = -1;
+        _vSyncCount = 1;
+        Started();
+    }
+}

@@ -1,0 +1,378 @@
+using System;
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+namespace Kestrune.Game.Core.Fixed;
+
+/// <summary>
+/// Deterministic functions on <see cref="Fix"/>: table sine and cosine, CORDIC arc functions,
+/// integer roots, exponentials and logarithms. Angles are degrees inside the tables and radians at
+/// the interface; the truncated conversion constants and the loss they cause are part of every
+/// result, so callers on both peers see the same bits.
+/// </summary>
+public static partial class FixMath
+{
+    public static readonly Fix Deg2Rad = new(1143);
+    public static readonly Fix Rad2Deg = new(3754936);
+    public static readonly Fix f90 = new(5898240);
+    public static readonly Fix f180 = new(11796480);
+
+    const int f360Raw = 23592960;
+    const int OneRaw = Fix.FRACTION_RANGE;
+    const int _quarterSineResPower = 2;
+    const int QuarterSteps = 90 << _quarterSineResPower;
+    const int FullTurnSteps = 4 * QuarterSteps;
+    const int CordicSteps = 18;
+
+    internal static readonly FixConst _piConst = new(13493037705L);
+    internal static readonly FixConst _eConst = new(11674931555L);
+    internal static readonly FixConst _log2_EConst = new(6196328019L);
+    internal static readonly FixConst _log2_10Const = new(14267572527L);
+    internal static readonly FixConst _ln2Const = new(2977044472L);
+    internal static readonly FixConst _log10_2Const = new(1292913986L);
+
+    internal static readonly FixConst[] _quarterSineConsts = ToConsts(FixMathTables.QuarterSine);
+    internal static readonly FixConst[] _cordicAngleConsts = ToConsts(FixMathTables.CordicAngle);
+    internal static readonly FixConst[] _invFactConsts = ToConsts(FixMathTables.InverseFactorial);
+
+    public static readonly Fix PI = _piConst;
+    public static readonly Fix E = _eConst;
+    public static readonly Fix _log2_E = _log2_EConst;
+    public static readonly Fix _log2_10 = _log2_10Const;
+    public static readonly Fix _ln2 = _ln2Const;
+    public static readonly Fix _log10_2 = _log10_2Const;
+
+    // Raw ints rather than Fix so the hot look-ups index plain integers.
+    internal static readonly int[] _quarterSine = Narrow(CheckedSineTable());
+    internal static readonly int[] _cordicAngles = Narrow(_cordicAngleConsts);
+
+    static FixConst[] ToConsts(long[] raws)
+    {
+        var result = new FixConst[raws.Length];
+        for (int i = 0; i < raws.Length; i++) result[i] = new FixConst(raws[i]);
+        return result;
+    }
+
+    static FixConst[] CheckedSineTable()
+    {
+        if (_quarterSineConsts.Length != QuarterSteps + 1)
+            throw new InvalidOperationException("_quarterSineConst.Length must be 90 * 2^(_quarterSineResPower) + 1.");
+        return _quarterSineConsts;
+    }
+
+    static int[] Narrow(FixConst[] consts)
+    {
+        var result = new int[consts.Length];
+        for (int i = 0; i < consts.Length; i++) result[i] = ((Fix)consts[i]).Raw;
+        return result;
+    }
+
+    // ---- roots ---------------------------------------------------------------------------------
+
+    /// <summary>Integer Newton root carried with 17 fraction bits, rounded to 16; 0 for value ≤ 0.</summary>
+    public static Fix Sqrt(Fix value)
+    {
+        if (value.Raw <= 0) return Fix.zero;
+        ulong x = NewtonRoot((ulong)value.Raw << 18);
+        return new((int)((x + 1) >> 1));
+    }
+
+    /// <summary>The same iteration on a plain integer, without the final halving. Its start of
+    /// 2^25 lies below the root from 2^50 on, where it returns 2^25 at once.</summary>
+    public static ulong SqrtULong(ulong N) => N == 0 ? 0 : NewtonRoot(N);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static ulong NewtonRoot(ulong n)
+    {
+        ulong x = 1UL << 25;
+        while (true)
+        {
+            ulong y = (n / x + x) >> 1;
+            if (y >= x) return x;
+            x = y;
+        }
+    }
+
+    // ---- trigonometry --------------------------------------------------------------------------
+
+    /// <summary>Cosine of an angle given as the raw value of Fix degrees, interpolated linearly
+    /// between quarter degrees.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix CosRaw(int raw)
+    {
+        // Unsigned, so even the most negative raw value has its magnitude and a valid index.
+        uint a = (uint)(raw < 0 ? -raw : raw);
+        int i = (int)(a >> 14);
+        int f = (int)(a & 16383);
+        int c0 = CosLookupRaw(i);
+        if (f == 0) return new(c0);
+        long mixed = (long)c0 * (16384 - f) + (long)CosLookupRaw(i + 1) * f + 8192;
+        return new((int)(mixed >> 14));
+    }
+
+    /// <summary>The table cosine at a whole number of quarter degrees.</summary>
+    public static Fix CosRawLookup(int raw) => new(CosLookupRaw(raw));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int CosLookupRaw(int q)
+    {
+        q = SafeMath.Rem(q, FullTurnSteps);
+        int[] table = _quarterSine;
+        if (q < QuarterSteps) return table[QuarterSteps - q];
+        if (q < 2 * QuarterSteps) return -table[q - QuarterSteps];
+        if (q < 3 * QuarterSteps) return -table[3 * QuarterSteps - q];
+        return table[q - 3 * QuarterSteps];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Sin(Fix radians) => CosRaw((Rad2Deg * radians).Raw - f90.Raw);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Cos(Fix radians) => CosRaw((Rad2Deg * radians).Raw);
+
+    /// <summary>Sine over cosine of the same degrees; 0 where the cosine is 0.</summary>
+    public static Fix Tan(Fix radians)
+    {
+        int d = (Rad2Deg * radians).Raw;
+        return CosRaw(d - f90.Raw) / CosRaw(d);
+    }
+
+    /// <summary>The angle of the point (x, y) in radians, by CORDIC after turning the point into
+    /// the right half-plane.</summary>
+    public static Fix Atan2(Fix y, Fix x) => new(Fix.MulRaw(Deg2Rad.Raw, Atan2Degrees(y.Raw, x.Raw)));
+
+    /// <summary>The CORDIC accumulator of <see cref="Atan2"/> in raw Fix degrees.</summary>
+    internal static int Atan2Degrees(int y, int x)
+    {
+        if (x >= 0) return Cordic(x, y, 0);
+        if (y < 0) return Cordic(-y, x, -f90.Raw);
+        if (y > 0) return Cordic(y, -x, f90.Raw);
+        return f180.Raw;
+    }
+
+    public static Fix Atan(Fix value) => ToRadians(Cordic(OneRaw, value.Raw, 0));
+
+    public static Fix Asin(Fix value) => ToRadians(Cordic(ArcSide(value), value.Raw, 0));
+
+    public static Fix Acos(Fix value)
+    {
+        int s = ArcSide(value);
+        if (value.Raw >= 0) return ToRadians(Cordic(value.Raw, s, 0));
+        if (s > 0) return ToRadians(Cordic(s, -value.Raw, f90.Raw));
+        return ToRadians(f180.Raw);
+    }
+
+    /// <summary>√((1 - v) · (v + 1)), the other leg of the unit triangle.</summary>
+    static int ArcSide(Fix value) => Sqrt((Fix.one - value) * (value + Fix.one)).Raw;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Fix ToRadians(int degreesRaw) => new(Fix.MulRaw(Deg2Rad.Raw, degreesRaw));
+
+    /// <summary>Eighteen CORDIC steps; no gain correction, since only the angle is used.</summary>
+    static int Cordic(int x, int y, int acc)
+    {
+        int[] angles = _cordicAngles;
+        for (int k = 0; k < CordicSteps && y != 0; k++)
+        {
+            int dx = x >> k;
+            int dy = y >> k;
+            if (y > 0)
+            {
+                x += dy;
+                y -= dx;
+                acc += angles[k];
+            }
+            else
+            {
+                x -= dy;
+                y += dx;
+                acc -= angles[k];
+            }
+        }
+        return acc;
+    }
+
+    // ---- exponentials and logarithms -----------------------------------------------------------
+
+    public static Fix Exp(Fix value) => Pow(E, value);
+
+    public static Fix Pow(Fix b, Fix exp)
+    {
+        if (b.Raw == OneRaw || exp.Raw == 0) return Fix.one;
+        if ((exp.Raw & Fix.FRACTION_MASK) != 0) return PowFractional(b, exp);
+
+        int rounded = exp.Raw + Fix.FRACTION_RANGE_HALF;
+        int n = rounded >> 16;
+        if (rounded < 0)
+        {
+            b = Fix.one / b;
+            n = -n;
+        }
+        if (n <= 0) return Fix.one;
+        Fix result = Fix.one;
+        while (true)
+        {
+            if ((n & 1) != 0) result *= b;
+            b *= b;
+            if (n < 2) return result;
+            n >>= 1;
+        }
+    }
+
+    /// <summary>2^(exp · log2 b): a whole power of two times a Taylor series of e^(f · ln 2).</summary>
+    static Fix PowFractional(Fix b, Fix exp)
+    {
+        int x = (exp * Log(b, new Fix(131072))).Raw;
+        int r = x + Fix.FRACTION_RANGE_HALF;
+        int n = r >> 16;
+        int p = r < 0 ? OneRaw >> (-n & 31) : OneRaw << (n & 31);
+        int f = x - (r & Fix.INTEGER_MASK);
+        long y = (_ln2Const.Raw * f + 32768) >> 16;
+        if (y == 0) return new(p);
+
+        long term = y;
+        long sum = y;
+        FixConst[] inverseFactorials = _invFactConsts;
+        for (int i = 2; i <= 13 && term != 0; i++)
+        {
+            term = (term * y + (1L << 31)) >> 32;
+            sum += (inverseFactorials[i].Raw * term + (1L << 31)) >> 32;
+        }
+        return new(p + (int)((sum * p + (1L << 31)) >> 32));
+    }
+
+    /// <summary>Base-2 logarithm, exact to the raw step; throws for value ≤ 0.</summary>
+    public static Fix Log2(Fix value)
+    {
+        if (value.Raw <= 0)
+            throw new ArgumentOutOfRangeException(nameof(value),
+                "Value must be positive. Was " + ((float)value).ToString(CultureInfo.InvariantCulture));
+
+        int result = 0;
+        int x = value.Raw;
+        while (x < OneRaw)
+        {
+            result -= OneRaw;
+            x <<= 1;
+        }
+        while (x >= 2 * OneRaw)
+        {
+            result += OneRaw;
+            x >>= 1;
+        }
+
+        ulong z = (ulong)x;
+        int bit = Fix.FRACTION_RANGE_HALF;
+        for (int i = 0; i < 16; i++)
+        {
+            z *= z;
+            if (z >= 1UL << 33)
+            {
+                result += bit;
+                z >>= 17;
+            }
+            else
+            {
+                z >>= 16;
+            }
+            bit >>= 1;
+        }
+        return new(result);
+    }
+
+    public static Fix Log(Fix value, Fix b)
+    {
+        if (b.Raw == 131072) return Log2(value);
+        if (b == E) return Log(value);
+        if (b.Raw == 655360) return Log10(value);
+        Fix l2 = Log2(value);
+        return l2 / Log2(b);
+    }
+
+    public static Fix Log(Fix value) => Log2(value) * _ln2;
+
+    public static Fix Log10(Fix value) => _log10_2 * Log2(value);
+
+    // ---- scalar functions ----------------------------------------------------------------------
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Abs(Fix value) => value.Raw < 0 ? -value : value;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Sign(Fix value) => value.Raw < 0 ? -1 : value.Raw > 0 ? 1 : 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Floor(Fix value) => new(value.Raw & Fix.INTEGER_MASK);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Ceiling(Fix value) => new((value.Raw + Fix.FRACTION_MASK) & Fix.INTEGER_MASK);
+
+    /// <summary>Half goes up: -0.5 gives 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Round(Fix value) => new((value.Raw + Fix.FRACTION_RANGE_HALF) & Fix.INTEGER_MASK);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Truncate(Fix value) => value.Raw >= 0 ? Floor(value) : Ceiling(value);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Min(Fix a, Fix b) => a < b ? a : b;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Max(Fix a, Fix b) => b < a ? a : b;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Min(int a, int b) => a < b ? a : b;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Max(int a, int b) => b < a ? a : b;
+
+    /// <summary>Min against max first, then max against min, so crossed bounds give min.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Clamp(Fix v, Fix min, Fix max) => Max(min, Min(v, max));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Clamp(int v, int min, int max) => Max(min, Min(v, max));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Clamp01(Fix v) => Clamp(v, Fix.zero, Fix.one);
+
+    public static Fix Scale01(Fix value, Fix min, Fix max) => Clamp01((value - min) / (max - min));
+
+    /// <summary>a · (1 - t) + b · t; t is not clamped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Lerp(Fix a, Fix b, Fix t) => a * (Fix.one - t) + b * t;
+
+    /// <summary>t minus whole lengths of the truncated quotient's floor, so values just below
+    /// zero (above -1/360 of a length) stay negative; length 0 gives t.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Fix Repeat(Fix t, Fix length)
+    {
+        int whole = Floor(t / length).Raw >> Fix.FRACTIONAL_BITS;
+        return new(t.Raw - (int)((long)whole * length.Raw));
+    }
+
+    /// <summary>The turn from current to target in (-180, 180] degrees.</summary>
+    public static Fix DeltaAngle(Fix current, Fix target)
+    {
+        Fix full = Full;
+        Fix d = Repeat(Repeat(target, full) - Repeat(current, full), full);
+        return d > f180 ? d - full : d;
+    }
+
+    /// <summary>Interpolates the shorter way round; the result is not reduced into one turn.</summary>
+    public static Fix LerpAngle(Fix a, Fix b, Fix t)
+    {
+        Fix full = Full;
+        Fix d = Repeat(b - a, full);
+        if (d > f180) d -= full;
+        Fix a0 = Repeat(a, full);
+        return a0 * (Fix.one - t) + (a0 + d) * t;
+    }
+
+    /// <summary>360 degrees.</summary>
+    internal static Fix Full
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(f360Raw);
+    }
+}

@@ -1,0 +1,15 @@
+using Kestrune.Game.Match.Controller;
+
+namespace Kestrune.Game.Hud;
+
+/// <summary>The in-match tutorial as the match sees it; its lessons belong to the in-match interface.</summary>
+public class IngameTutorial
+{
+    public SoccerMatch? match { get; private set; }
+
+    public void InitTutorial(SoccerMatch tutorialMatch, string reason) => match = tutorialMatch;
+
+    public void UpdateTutorial(string reason) { }
+
+    public void InitFirstKick() { }
+}

@@ -1,0 +1,12 @@
+namespace Kestrune.Game.Match.Controller;
+
+/// <summary>How far a match got.</summary>
+public enum MatchCompletion
+{
+    UNDEFINED = 0,
+    UNPLAYED = 1,
+    PLAYING = 2,
+    FORFEITED = 3,
+    COMPLETED_FULLTIME = 4,
+    COMPLETED_PENALTY_SHOOTOUT = 5,
+}

@@ -1,0 +1,137 @@
+using System;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Core;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation;
+
+namespace Kestrune.Game.Match.Controller;
+
+/// <summary>Owns the current match across scenes: the menus create it here, the match scene plays
+/// it and the menus discard it after processing its result.</summary>
+public class MatchManager
+{
+    /// <summary>The match being prepared, played or awaiting result processing; null when none.</summary>
+    public static SoccerMatch? currentMatch { get; set; }
+
+    public static SoccerMatch? previousMatch { get; private set; }
+
+    public int _numShadows = 4;
+    public float _shadowAngle = 45f;
+    public byte _shadowAlpha = 45;
+    public float _shadowLength = 1f;
+
+    /// <summary>Start human teams on autoplay (the autoplay option).</summary>
+    public static bool autoplayOption;
+
+    public static void CreateFixtureMatch(Fixture fixture, MatchType matchType, string thisCompetitionName, string thisRoundName, string newCompetitionName, string newRoundName)
+    {
+        fixture.CompetitionName = thisCompetitionName;
+        fixture.RoundName = thisRoundName;
+        fixture.NewCompetitionName = newCompetitionName;
+        fixture.NewRoundName = newRoundName;
+        currentMatch = new SoccerMatch(fixture, matchType);
+    }
+
+    /// <summary>The match of an online challenge; a rematch of the same backend challenge keeps the match object.</summary>
+    public static SoccerMatch CreateNetworkMatch(Challenge challenge)
+    {
+        bool relayMade = IsRelayMade(challenge.ID);
+        SoccerMatch? match = currentMatch;
+        if (match == null || match.challenge == null || match.challenge.ID != challenge.ID || relayMade)
+            match = new SoccerMatch();
+        currentMatch = match;
+        match.challenge = challenge;
+        SoccerTeam home = match.home!, away = match.away!;
+        home.SetHuman();
+        away.SetHuman();
+
+        if (!relayMade)
+        {
+            bool challenger = User.primary != null && challenge.challengerId == User.primary.serverId;
+            Log.Backend("Creating '" + challenge.shortCode + "' match from ID " + challenge.ID + " as " + (challenger ? "challenger" : "opponent"));
+            if (challenger) { home.SetLocal(); away.SetRemote(); }
+            else { home.SetRemote(); away.SetLocal(); }
+        }
+        else
+        {
+            Log.Backend("Creating or joining '" + challenge.shortCode + "' match challenge directly on relay");
+            home.SetLocal();
+            away.SetRemote();
+        }
+        match.matchType = challenge.IsFriendly ? MatchType.FRIENDLY : MatchType.RANKED;
+        challenge.UpdateCachedState(ChallengeState.RUNNING);
+        return match;
+    }
+
+    static bool IsRelayMade(string id) => id == "ADHOC" || id.Contains("PRIVATE", StringComparison.Ordinal);
+
+    /// <summary>Makes sure the current match has two usable teams, deciding defaults for what is missing.</summary>
+    public static void CreateMatchTeams(SoccerTeam? home, SoccerTeam? away, bool force, string reason)
+    {
+        if (currentMatch == null)
+        {
+            Log.Warning("Match was null, creating it  ({" + reason + "})");
+            currentMatch = new SoccerMatch();
+        }
+        SoccerMatch match = currentMatch;
+
+        if (match.home == null)
+        {
+            Log.Warning("HOME team was missing, creating it  (" + reason + ")");
+            match.home = new SoccerTeam();
+        }
+        if (match.away == null)
+        {
+            Log.Warning("AWAY team was missing, creating it  (" + reason + ")");
+            match.away = new SoccerTeam();
+        }
+
+        InitControlType(match.home, true, reason);
+        InitControlType(match.away, false, reason);
+
+        PlayerTextureGenerator.UpdateKitClashes(match);
+
+        foreach (SoccerTeam? team in match.teams)
+            if (team != null && team.players.Length == 0)
+                TeamConstruction.InitPlayers(team, force, MatchReason.Format("{0} -> create {1} team", reason, team));
+    }
+
+    static void InitControlType(SoccerTeam team, bool isHome, string reason)
+    {
+        if (!team.isControlUndefined) return;
+        if (!isHome) team.SetComputer();
+        else if (autoplayOption) team.SetHumanAutoplay();
+        else team.SetHuman();
+        Log.System(team + " controlType init to " + team.control + "  (" + reason + ")");
+    }
+
+    public static bool IsCurrentMatchValid() => currentMatch != null && currentMatch.home != null && currentMatch.away != null;
+
+    public static void DiscardMatch()
+    {
+        previousMatch = currentMatch;
+        currentMatch = null;
+    }
+
+    public static void DiscardPreviousMatch() => previousMatch = null;
+
+    public static SoccerMatch DebugCreateMatch()
+    {
+        Log.Error("DebugCreateMatch called; should only ever happen in editor");
+        currentMatch = new SoccerMatch();
+        return currentMatch;
+    }
+
+    public static SoccerMatch DebugCreateNetworkMatch()
+    {
+        Log.Error("DebugCreateNetworkMatch called; should only ever happen in editor");
+        var match = new SoccerMatch { matchType = MatchType.FRIENDLY };
+        match.home!.SetHuman();
+        match.away!.SetHuman();
+        match.home.SetLocal();
+        match.away.SetRemote();
+        currentMatch = match;
+        return match;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Kestrune.Game.Match.Controller;
+
+/// <summary>State of the current penalty kick.</summary>
+public enum PenaltyState
+{
+    UNDEFINED = 0,
+    INITIALIZED = 1,
+    KICKING = 2,
+    WAITING = 3,
+    COMPLETED = 4,
+}

@@ -1,0 +1,34 @@
+using Kestrune.Game.Core;
+
+namespace Kestrune.Game.Match.Controller;
+
+// The clock tick and the test whether the ball is in a situation in which a period may end.
+public partial class SoccerMatch
+{
+    // 18 m either side of the half-way line.
+    const int MIDDLE_BAND_RAW = 1179648;
+
+    /// <summary>One clock tick: the clock runs only in open play and holds at the stage's end minute.</summary>
+    public void UpdateTimer()
+    {
+        if (_state == PLAYING) _timer.AdvanceTick();
+        byte m = _timer.GetMinutes();
+        if (m >= _stageEndMinutes && m >= _stageStartMinutes) _timer.SetTimeInMinutes(_stageEndMinutes);
+    }
+
+    /// <summary>A period ends only with the ball in a player's control, off the pitch, at a goal
+    /// kick, throw-in or kick-off, or in the middle band of the pitch.</summary>
+    public bool canProgressPeriod
+    {
+        get
+        {
+            if (_playerWithBall == null) return false;
+            int z = _ballPosition.rawZ;
+            if (isBallOnPitch && notSetpiece && !(z > -MIDDLE_BAND_RAW && z < MIDDLE_BAND_RAW)) return false;
+            if (_state.WAIT_TIME && _waitCountdown > 0) return false;
+            if (_state == INSTANT_REPLAY || _state == GOAL_CELEBRATION || _state == SETPIECE_FREEKICK
+                || _state == SETPIECE_PENALTY || _state == SETPIECE_CORNER || _state == SEQUENCE_RUN_OUT) return false;
+            return true;
+        }
+    }
+}

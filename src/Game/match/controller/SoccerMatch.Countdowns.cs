@@ -1,0 +1,146 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net;
+
+namespace Kestrune.Game.Match.Controller;
+
+// The per-tick countdowns of the timed states, their follow-ups on the authority, and skipping.
+public partial class SoccerMatch
+{
+    public int setpieceFrameCount => _setpieceFrameCount;
+
+    public bool stageDelayed => _stageDelay > 0;
+
+    public void UpdateGlobalCountdowns(string reason)
+    {
+        if (_state.SETPIECE && _setpiece.taker != null && _playerWithBall == _setpiece.taker) _setpieceFrameCount++;
+        else _setpieceFrameCount = 0;
+
+        if (_noSkipFrames > 0) _noSkipFrames--;
+
+        if (_waitCountdown > 0)
+        {
+            _waitCountdown--;
+            bool homeSkips = home != null && home.wantsToSkip;
+            bool awaySkips = away != null && away.wantsToSkip;
+            if (isSkippable && _noSkipFrames <= 0 && _state.WAIT_TIME && _waitCountdown > 0 && (homeSkips || awaySkips))
+                HandleSkipRequest(homeSkips, awaySkips, reason);
+        }
+
+        if (_waitCountdown == 0 && _state == COOLDOWN && _nextState != null)
+        {
+            if (isAuthority) SetState(_nextState, MatchReason.Format("{0} -> COOLDOWN over -> {1}", reason, _nextState));
+            else Log.Network(reason + " -> COOLDOWN, wait for authority before " + _nextState);
+        }
+
+        if (_state == TUTORIAL_INTRO && _waitCountdown == 0 && _noSkipFrames == 0)
+        {
+            _tutorial?.InitFirstKick();
+            return;
+        }
+
+        if (_state.WAIT_TIME && _waitCountdown > 0) return;
+        if (isScriptedLesson || _state.FINISHED || notAuthority) return;
+
+        if (_state == SEQUENCE_RUN_OUT) SetState(SEQUENCE_RUN_IN, MatchReason.Then(reason, "run out over"));
+        else if (_state == SEQUENCE_INTRO || _state == TUTORIAL_INTRO || _state == SEQUENCE_RUN_IN) TransitionToState(SETPIECE_CENTER, "");
+        else if (_state == GOAL_CELEBRATION && _stage != MatchStage.STAGE_PENALTY_SHOOTOUT) SetState(INSTANT_REPLAY, MatchReason.Then(reason, "celebration over"));
+    }
+
+    void HandleSkipRequest(bool homeSkips, bool awaySkips, string reason)
+    {
+        SoccerTeam h = home!, a = away!;
+        if (_state == INSTANT_REPLAY)
+        {
+            bool homeMay = _lastScoringTeam == h || a.isComputer;
+            bool awayMay = _lastScoringTeam == a || h.isComputer;
+            if (homeSkips && homeMay)
+            {
+                Log.System(h + " skipping replay  (" + reason + ")");
+                FinishInstantReplay(reason);
+            }
+            if (homeSkips) h.SetWaitingForRelease(true, reason);
+            if (awaySkips && awayMay)
+            {
+                Log.System(a + " skipping replay  (" + reason + ")");
+                FinishInstantReplay(reason);
+                a.SetWaitingForRelease(true, reason);
+            }
+            return;
+        }
+
+        Log.System((homeSkips ? "HOME" : "AWAY") + " pressed button; skip wait  (" + reason + ")");
+        if (isNetworkMatch && OnlinePlay.isConnected)
+        {
+            OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_SKIP, reason);
+            if (notAuthority) return;
+        }
+        SkipWaitCountdown(false, reason);
+    }
+
+    /// <summary>Drops the rest of the current timed sequence; its follow-up comes with the next
+    /// completed state transition.</summary>
+    public void SkipWaitCountdown(bool force, string reason)
+    {
+        if (notAutoSequence) return;
+        if (_noSkipFrames > 0 && !force) return;
+        if (_state != SEQUENCE_RUN_OUT && _stage != MatchStage.STAGE_PENALTY_SHOOTOUT)
+        {
+            if (home != null && home.notWaitingForRelease) home.SetWaitingForRelease(true, reason);
+            if (away != null && away.notWaitingForRelease) away.SetWaitingForRelease(true, reason);
+        }
+        _skipActivated = true;
+        _skipReason = reason;
+        if (_waitCountdown >= 1)
+        {
+            Log.System("Skip remaining " + _waitCountdown.ToString(System.Globalization.CultureInfo.InvariantCulture) + " wait frames  (" + reason + ")");
+            _waitCountdown = 0;
+            _noSkipFrames = 0;
+        }
+    }
+
+    public bool skipActivated => _skipActivated;
+
+    public void CompleteCountdownSkip()
+    {
+        if (!_skipActivated) return;
+        _skipActivated = false;
+        WarpPlayersToTargets(MatchReason.Then(_skipReason, "warp players to targets"));
+        _visuals?.SkipCameraSequence(_skipReason);
+    }
+
+    /// <summary>Places every player at once where he would have walked to.</summary>
+    public void WarpPlayersToTargets(string reason)
+    {
+        UpdateFormationTargets();
+        foreach (SoccerTeam? team in _teams)
+        {
+            if (team == null) continue;
+            foreach (SoccerPlayer player in team.players)
+            {
+                if (player.outOfPlay)
+                {
+                    Vector3fix shower = Defs.SHOWER_POSITION;
+                    player.MoveToTarget(new Vector3fix(shower.rawX - 25 * Fix.one.Raw, shower.rawY, shower.rawZ), reason, true);
+                    player.SetPosition(player.movementTargetPosition, reason);
+                }
+                else if (player.isGoalie)
+                {
+                    Vector3fix goal = team.goalPosition;
+                    Vector3fix dir = team.playingDirection;
+                    player.MoveToTarget(new Vector3fix(goal.rawX + dir.rawX, goal.rawY + dir.rawY, goal.rawZ + dir.rawZ), reason, true);
+                    player.visual?.SetCrabwalking(true, reason);
+                }
+                else
+                {
+                    Vector3fix target = player.moveState != MoveState.NEUTRAL ? player.movementTargetPosition : player.formationTarget;
+                    player.MoveToTarget(target, reason, true);
+                }
+                if (player.moveState == MoveState.TARGET_POSITION) player.SetMoveState(MoveState.NEUTRAL, reason);
+                player.ResetVelocity();
+            }
+        }
+    }
+}

@@ -1,0 +1,193 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Net;
+
+namespace Kestrune.Game.Match.Controller;
+
+// Turning displayed frames into 60 Hz ticks, with the online frame pacing.
+public partial class SoccerMatch
+{
+    // One tick in milliseconds (16.6667) as 16.16.
+    const long TICK_MS_RAW = 1092266;
+    const long ONE_RAW = 1L << 16;
+    const long MIN_JITTER_RAW = 2 * ONE_RAW;
+    const long AUTHORITY_CORRECTION_RAW = 4 * ONE_RAW;
+    const long FOLLOWER_CORRECTION_RAW = 8 * ONE_RAW;
+
+    /// <summary>One displayed frame of the match: initialisation when due, the network poll, this
+    /// frame's ticks and the sending of what they queued.</summary>
+    public void UpdateMatch()
+    {
+        if (_initDone != ProcessStatus.COMPLETE && (!isNetworkMatch || (OnlinePlay.isConnected && OnlinePlay.remoteSeenStartingMatch)))
+            InitMatch(false, false, "updatematch -> init");
+
+        UpdateKeyboardCommands("updatematch -> shortcut keys");
+        if (_visuals == null) return;
+
+        if (isNetworkMatch && !OnlinePlay.UpdateNetwork(this)) return;
+
+        if (isNetworkMatch && !OnlinePlay.isConnected)
+        {
+            if (_state != DISCONNECTED) SetState(DISCONNECTED, "updatematch -> disconnected -> set state DISCONNECTED");
+            return;
+        }
+
+        if (isNetworkMatch && OnlinePlay.isConnected && (_state == UNDEFINED || isIntro)
+            && !(OnlinePlay.remoteSeenStartingMatch && OnlinePlay.localSeenStartingMatch))
+            StartHandshake();
+
+        if (isNetworkMatch && !OnlinePlay.localSeenStartingMatch) return;
+        if (home == null || away == null || home.opponent == null || away.opponent == null) return;
+
+        _visuals.UpdatePlayerTextures(false, false, "updatematch -> update player kits");
+        if (_state.STOPPED || _paused) return;
+        UpdateControllerAssignment();
+        UpdateFrameStep();
+        while (_currentTargetFrame < _nextFrame)
+        {
+            UpdateGameplayTick(_currentTargetFrame);
+            _currentTargetFrame++;
+        }
+        if (isNetworkMatch) OnlinePlay.SendQueued(true);
+    }
+
+    void StartHandshake()
+    {
+        if (!OnlinePlay.localStartingMatch && !OnlinePlay.localSeenStartingMatch)
+            OnlinePlay.SendMessageMeta(MessageMetaType.META_START_MATCH, "updatematch -> signal start match; spam until seen");
+        if (!OnlinePlay.localStartingMatch && OnlinePlay.localSeenStartingMatch)
+            OnlinePlay.StartMatch("updatematch -> remote has seen START_MATCH -> start match");
+        if (OnlinePlay.remoteStartingMatch && !OnlinePlay.localSeenStartingMatch)
+            OnlinePlay.SeenStartingMatch("updatematch -> remote starting match -> signal seen start");
+    }
+
+    /// <summary>Display frames since the last one, rounded to the nearest and at most
+    /// <see cref="Defs.MAX_FRAMESKIP_RATE"/>; a long hitch drops the rest.</summary>
+    public int GetFrameCountProgress()
+    {
+        Fix d = Fix.one / Fix.FromInt(Presentation.Visuals.refreshRate);
+        Fix e = new Fix(frameClock.unscaledDeltaTime);
+        int n = ((e / d).Raw + Fix.FRACTION_RANGE_HALF) >> Fix.FRACTIONAL_BITS;
+        return n < Defs.MAX_FRAMESKIP_RATE ? n : Defs.MAX_FRAMESKIP_RATE;
+    }
+
+    /// <summary>Adds a step to the tick accumulator; each whole tick reached becomes one to run.</summary>
+    public void StepForward(Fix forwardStep)
+    {
+        _computeFrameFraction += forwardStep;
+        int whole = _computeFrameFraction.Raw >> Fix.FRACTIONAL_BITS;
+        _computeFrame += whole;
+        _computeFrameFraction -= Fix.FromInt(whole);
+        _nextFrame = _computeFrame;
+    }
+
+    /// <summary>Adds this displayed frame's ticks; online, keeps this peer paced against the other.</summary>
+    public void UpdateFrameStep()
+    {
+        int n = GetFrameCountProgress();
+        Fix step = _visuals!.forwardStep;
+        if (!isNetworkMatch)
+        {
+            for (int i = 0; i < n; i++) StepForward(step);
+            return;
+        }
+
+        OnlinePlay.UpdateLatency(step * Fix.FromInt(n));
+        n = PacedFrameCount(n);
+        for (int i = 0; i < n; i++) StepForward(step);
+        UpdateNetworkReadout();
+    }
+
+    // Online pacing. Tick counts pass 32,767 after about nine minutes, beyond what 16.16 holds, so
+    // the frames, the differences and the targets are taken in 64 bits; the thresholds are the usual ones.
+    int PacedFrameCount(int n)
+    {
+        bool authority = OnlinePlay.isAuthorityOrGaining;
+        long latency = TicksFromMs(OnlinePlay.totalNetLatency);
+        long remote = OnlinePlay.remoteEstimatedFrame;
+
+        long ahead = _computeFrame - (remote >> Fix.FRACTIONAL_BITS);
+        if (notAutoSequence && ahead > Defs.NETWORK_ULTIMATE_STALL && _currentFrame >= 1 && remote > 0)
+            return 0;
+
+        if (_disableStall)
+        {
+            _disableStall = false;
+            return n;
+        }
+        if (isIntro) return n;
+
+        long target = remote;
+        if (authority)
+        {
+            long jitter = TicksFromMs(OnlinePlay.totalMaxLatency - OnlinePlay.totalMinLatency);
+            target = remote + latency + (jitter > MIN_JITTER_RAW ? jitter : MIN_JITTER_RAW);
+        }
+        long own = (long)_computeFrame << Fix.FRACTIONAL_BITS;
+        long gap = target > own ? target - own : own - target;
+        if (gap > (authority ? AUTHORITY_CORRECTION_RAW : FOLLOWER_CORRECTION_RAW))
+        {
+            if (own < target) n++;
+            else if (own > target) n--;
+            _disableStall = true;
+        }
+        return n;
+    }
+
+    // Milliseconds as 16.16 ticks: Fix(ms) / 16.6667.
+    static long TicksFromMs(int ms) => SafeMath.Div(((long)ms << Fix.FRACTIONAL_BITS) << Fix.FRACTIONAL_BITS, TICK_MS_RAW);
+
+    void UpdateNetworkReadout()
+    {
+        if (!hasHUD) return;
+        if (!developmentMode)
+        {
+            _hud!.SetNetworkDebugText("");
+            return;
+        }
+        if (_nextFrame < 1) return;
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        long latencyTicks = TicksFromMs(OnlinePlay.totalNetLatency);
+        _hud!.SetNetworkDebugText(string.Format(ci, "{0}  Delta: {1}\nLatency: {2}ms ({3} frames)\nFrame: {4}/{5}",
+            OnlinePlay.isAuthority ? "AUTH" : "FOLL", OnlinePlay.remoteFrameDelta, OnlinePlay.totalNetLatency,
+            (float)latencyTicks / ONE_RAW, _computeFrame, OnlinePlay.remoteNextFrame));
+    }
+
+    /// <summary>A pacing correction was made on the last displayed frame, so this one makes none.</summary>
+    internal bool disableStall => _disableStall;
+
+    /// <summary>Shows the network read-out on the display.</summary>
+    public static bool developmentMode;
+
+    /// <summary>Re-seeds the global generator for the tick, so both peers draw the same numbers.</summary>
+    public void InitRandom() => Kestrune.Engine.GameRandom.InitState(_randomSeed + _currentFrame);
+
+    public void InitNetworkFrame()
+    {
+        if (!isNetworkMatch) return;
+        MessageFrame.outgoing.frame = unchecked((ushort)_currentFrame);
+        OnlinePlay.Queue(MessageFrame.outgoing);
+    }
+
+    public void ClearDebugValues(string reason)
+    {
+        foreach (var team in _teams) team?.ClearDebugValues(reason);
+    }
+
+    /// <summary>Presentation step after the frame's ticks.</summary>
+    public void LateFrameUpdate()
+    {
+        if (_initDone != ProcessStatus.COMPLETE) return;
+        if (hasHUD) _hud!.HudUpdate();
+        if (_visuals == null) return;
+        _visuals.VisualFrameUpdate();
+        if (_state == INSTANT_REPLAY)
+        {
+            float position = _visuals.ReplayPlayback(_teams, "late frame -> replay playback");
+            if (position <= 0.9f) FinishInstantReplay("late frame -> replay playback finished");
+        }
+        _visuals.UpdateBallEffects();
+    }
+
+    public void CameraEarlyUpdate() { }
+}

@@ -1,0 +1,205 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net;
+using Kestrune.Game.Presentation;
+
+namespace Kestrune.Game.Match.Controller;
+
+// One deterministic simulation step. Both peers of an online match run these steps in this order.
+public partial class SoccerMatch
+{
+    public void UpdateGameplayTick(int tick)
+    {
+        Probe(1);
+        if (_state == FREEZE) return;
+
+        Probe(2);
+        _currentFrame = tick;
+
+        Probe(3);
+        InitNetworkFrame();
+
+        Probe(4);
+        InitRandom();
+
+        Probe(5);
+        UpdateCachedDistances();
+
+        Probe(6);
+        ClearDebugValues("gameplay tick -> clear debug values");
+
+        // Step 7 replays a finished developer recording; this match has no recorder.
+
+        if (_initDone == ProcessStatus.COMPLETE && notTutorial && _state == UNDEFINED)
+        {
+            Probe(8);
+            SetState(SEQUENCE_INTRO, "init -> play intro");
+        }
+
+        // Step 9 validates or records the frame for the developer recorder.
+
+        if (notStopped && notFrozen && notPaused)
+        {
+            Probe(10);
+            UpdateTimer();
+            if (_state == PLAYING) IncreasePossession();
+        }
+
+        Probe(11);
+        UpdateGlobalCountdowns("gameplay tick -> countdowns");
+
+        if (_visuals != null)
+        {
+            Probe(12);
+            UpdatePeriodEndCameras();
+        }
+
+        Probe(13);
+        UpdateControls("gameplay tick -> controls");
+
+        if (!isNetworkMatch)
+        {
+            Probe(14);
+            CheckSubstitutionRequest();
+        }
+
+        Probe(15);
+        foreach (SoccerTeam? team in _teams)
+        {
+            if (team == null) continue;
+            foreach (SoccerPlayer player in team.players) player.UpdatePreviousFrameData("gameplay tick -> previous frame data");
+        }
+
+        if (OnlinePlay.isConnected)
+        {
+            Probe(16);
+            OnlinePlay.UpdateNetworkControls("gameplay tick -> network controls");
+            OnlinePlay.ApplyNetworkUpdate(MessageProcessing.BUFFERED);
+        }
+
+        Probe(17);
+        foreach (SoccerTeam? team in _teams)
+        {
+            if (team == null) continue;
+            team.UpdateDefensiveState("gameplay tick -> defensive state");
+            team.UpdateBackline("gameplay tick -> backline");
+        }
+
+        Probe(18);
+        PenaltyShootout.UpdatePenaltyShootout(this);
+
+        if (notFrozen && notPenaltyShootout)
+        {
+            Probe(19);
+            UpdatePlayerSelection();
+        }
+
+        if (notFrozen && notInstantReplay) UpdateTeamsAndPlayers();
+
+        Probe(21);
+        foreach (SoccerTeam? team in _teams) team?.UpdateSelector("gameplay tick -> selector");
+
+        Probe(22);
+        BallUpdate();
+
+        if (isTutorial && _tutorial != null)
+        {
+            Probe(23);
+            _tutorial.UpdateTutorial("gameplay tick -> tutorial");
+        }
+
+        if (isAuthority && _stageEndMinutes != 0 && _timer.GetMinutes() >= _stageEndMinutes && canProgressPeriod)
+        {
+            Probe(24);
+            MatchStageManagement.ProgressStage(this, "gameplay tick -> progress");
+        }
+
+        if (notInstantReplay)
+        {
+            Probe(25);
+            _ambience?.AmbienceUpdate(this, _lastGoalTime);
+        }
+
+        if (OnlinePlay.isConnected)
+        {
+            Probe(26);
+            UpdateBallError();
+        }
+
+        if (_visuals != null)
+        {
+            Probe(27);
+            _visuals.FixedStepUpdate("gameplay tick -> visual tick");
+        }
+
+        if (_state == INSTANT_REPLAY && _visuals != null && !_visuals.IsReplayActive()
+            && !(_state.WAIT_TIME && _waitCountdown > 0) && _stateTransitionState == null)
+        {
+            Probe(28);
+            FinishInstantReplay("gameplay tick -> instant replay concluded");
+        }
+
+        if (notInstantReplay && notStopped && notPaused && _visuals != null)
+        {
+            Probe(29);
+            _visuals.ReplayRecord(_teams, "gameplay tick -> replay record");
+        }
+
+        if (isNetworkMatch)
+        {
+            Probe(30);
+            OnlinePlay.UpdateAuthority("gameplay tick -> update authority");
+        }
+    }
+
+    // Step 20: the teams' and players' own updates, skipped while frozen or replaying.
+    void UpdateTeamsAndPlayers()
+    {
+        Probe(201);
+        foreach (SoccerTeam? team in _teams) team?.UpdateTeamCountdowns("gameplay tick -> team countdowns");
+
+        Probe(202);
+        UpdateFormationTargets();
+
+        if (_state != OUT_OF_PLAY && _state != INSTANT_REPLAY && notSetpiece)
+        {
+            Probe(203);
+            foreach (SoccerTeam? team in _teams) team?.UpdateCatching("gameplay tick -> catching");
+        }
+
+        if (_catchFrame != _currentFrame)
+        {
+            Probe(204);
+            foreach (SoccerTeam? team in _teams) team?.UpdateDeflections("gameplay tick -> deflections");
+        }
+
+        Probe(205);
+        foreach (SoccerTeam? team in _teams) team?.UpdatePlayers();
+
+        if (_state == PLAYING && notAutoSequence && notSetpiece)
+        {
+            Probe(206);
+            if (_playerWithBall != null) SetCustomTargetPath();
+            if (_slideFrame != _currentFrame)
+            {
+                foreach (SoccerTeam? team in _teams)
+                    if (team != null && team.isLocal) CheckSlidesAndHeaders(team, "gameplay tick -> slides and headers");
+            }
+            _ballPath?.SetPositionAndVelocity(_ballPosition, _ballVelocity, true, "");
+        }
+    }
+
+    void UpdatePeriodEndCameras()
+    {
+        Visuals v = _visuals!;
+        if (_state == SEQUENCE_RUN_OUT && _waitCountdown < Defs.RUN_OUT_WAIT_FRAMES - Defs.HALFTIME_CAMERA_DELAY
+            && v.cameraMode != CameraModeID.HALFTIME)
+            v.SetCameraMode(CameraModeID.HALFTIME, "gameplay tick -> halftime camera");
+        else if (_state == SEQUENCE_SUMMARY && _waitCountdown < Defs.SUMMARY_WAIT_FRAMES - Defs.SUMMARY_CAMERA_DELAY
+            && v.cameraMode != CameraModeID.FULLTIME)
+            v.SetCameraMode(CameraModeID.FULLTIME, "gameplay tick -> fulltime camera");
+    }
+
+    void Probe(int step) => tickProbe?.Step(step);
+}

@@ -1,0 +1,357 @@
+using System.Collections.Generic;
+using Kestrune.Engine;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Hud;
+using Kestrune.Game.Match.Ball;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation;
+
+namespace Kestrune.Game.Match.Controller;
+
+/// <summary>
+/// The running match: a plain object stepped by its caller once per displayed frame. It owns the
+/// teams, the ball state, the match state and period, the clock, the set piece and the frame
+/// counters, and links to the presentation and the head-up display when there are any.
+/// </summary>
+public partial class SoccerMatch
+{
+    public static readonly MatchState UNDEFINED = MatchState.Get(MatchStateID.UNDEFINED);
+    public static readonly MatchState DANCING = MatchState.Get(MatchStateID.DANCING);
+    public static readonly MatchState PLAYING = MatchState.Get(MatchStateID.PLAYING);
+    public static readonly MatchState OUT_OF_PLAY = MatchState.Get(MatchStateID.OUT_OF_PLAY);
+    public static readonly MatchState SETPIECE_GOALKICK = MatchState.Get(MatchStateID.SETPIECE_GOALKICK);
+    public static readonly MatchState SETPIECE_CENTER = MatchState.Get(MatchStateID.SETPIECE_CENTER);
+    public static readonly MatchState SETPIECE_THROW = MatchState.Get(MatchStateID.SETPIECE_THROW);
+    public static readonly MatchState SETPIECE_CORNER = MatchState.Get(MatchStateID.SETPIECE_CORNER);
+    public static readonly MatchState SETPIECE_FREEKICK = MatchState.Get(MatchStateID.SETPIECE_FREEKICK);
+    public static readonly MatchState SETPIECE_PENALTY = MatchState.Get(MatchStateID.SETPIECE_PENALTY);
+    public static readonly MatchState SEQUENCE_INTRO = MatchState.Get(MatchStateID.SEQUENCE_INTRO);
+    public static readonly MatchState TUTORIAL_INTRO = MatchState.Get(MatchStateID.TUTORIAL_INTRO);
+    public static readonly MatchState SEQUENCE_RUN_OUT = MatchState.Get(MatchStateID.SEQUENCE_RUN_OUT);
+    public static readonly MatchState SEQUENCE_RUN_IN = MatchState.Get(MatchStateID.SEQUENCE_RUN_IN);
+    public static readonly MatchState SEQUENCE_SUMMARY = MatchState.Get(MatchStateID.SEQUENCE_SUMMARY);
+    public static readonly MatchState GOAL_CELEBRATION = MatchState.Get(MatchStateID.GOAL_CELEBRATION);
+    public static readonly MatchState INSTANT_REPLAY = MatchState.Get(MatchStateID.INSTANT_REPLAY);
+    public static readonly MatchState SUBSTITUTION = MatchState.Get(MatchStateID.SUBSTITUTION);
+    public static readonly MatchState DISCONNECTED = MatchState.Get(MatchStateID.DISCONNECTED);
+    public static readonly MatchState TUTORIAL_INFO = MatchState.Get(MatchStateID.TUTORIAL_INFO);
+    public static readonly MatchState COOLDOWN = MatchState.Get(MatchStateID.COOLDOWN);
+    public static readonly MatchState FREEZE = MatchState.Get(MatchStateID.FREEZE);
+
+    static readonly MatchType[] _tutorialMatchTypes =
+    {
+        MatchType.TUTORIAL_01, MatchType.TUTORIAL_02, MatchType.TUTORIAL_03, MatchType.TUTORIAL_04,
+        MatchType.TUTORIAL_05, MatchType.TUTORIAL_06, MatchType.TUTORIAL_07, MatchType.TUTORIAL_08,
+    };
+
+    static readonly MatchType[] _tutorialMatchTypesSimple =
+    {
+        MatchType.TUTORIAL_01, MatchType.TUTORIAL_02, MatchType.TUTORIAL_03, MatchType.TUTORIAL_04,
+    };
+
+    // Never set above 0; kept because the countdown and a test read it.
+    int _stageDelay = 0;
+    bool _pendingGoalkick;
+    readonly SoccerTimer _timer;
+    Vector3fix _ballVelocity;
+    SoccerTeam?[] _teams = new SoccerTeam?[2];
+    BallPath? _ballPath;
+    int _computeFrame;
+    Fix _computeFrameFraction;
+    int _catchFrame = -1, _slideFrame = -1, _stateFrame = -1, _impactFrame = -1;
+    int _refereeType;
+    string _slideFrameReason = "", _catchFrameReason = "", _stateFrameReason = "", _impactFrameReason = "";
+    readonly SetPiece _setpiece;
+    Challenge? _challenge;
+    MatchType _matchType;
+    byte _stageStartMinutes, _stageEndMinutes;
+    int _displayed;
+    int _currentFrame;
+    int _currentTargetFrame;
+    int _waitCountdown;
+    int _noSkipFrames;
+    Vector3fix _holdVector;
+    Fix _dribbleVelocity, _dribbleDistance;
+    Vector3fix _dribbleVector;
+    int _danceIntensity;
+    bool _kickIsPenalty;
+    PenaltyState _penaltyState;
+    Visuals? _visuals;
+    Pitch? _pitch;
+    SoccerHUD? _hud;
+    bool _showDebugInfo;
+    IngameTutorial? _tutorial;
+    Vector3fix _ballErrorPosition, _prevBallErrorPosition;
+    MatchCompletion _matchCompletion;
+    SoccerTeam? _startingTeam, _kickoffTeam, _lastScoringTeam;
+    Fix _lastGoalTime;
+    ProcessStatus _initDone;
+    List<MatchState>? _prevStates;
+    int _randomSeed;
+    bool _requireExtraTime, _requirePenaltyShootout;
+    readonly Fixture? _fixture;
+    Ambience? _ambience;
+    MatchState _state = UNDEFINED;
+    MatchState? _nextState;
+    Vector3fix _ballPosition;
+    bool _allowSubstitution;
+    MatchStage _stage;
+    int _kickPowerIndicator;
+    SoccerPlayer? _playerWithBall, _lastPlayerTouchingBall, _lastNonGoalieTouchingBall;
+    int _nextFrame;
+    bool _paused;
+    bool _disableStall;
+    BallState _ballState;
+    SoccerPlayer? _debugSelection;
+    MatchState? _stateTransitionState;
+    string _stateTransitionReason = "";
+    bool _skipActivated;
+    string _skipReason = "";
+    int _setpieceFrameCount;
+    string _stateString = "";
+    public int setpieceDelay;
+    public bool m_disablePause;
+
+    /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
+    public IFrameClock frameClock = new ManualFrameClock();
+
+    /// <summary>Hears each step of every gameplay tick; used to check their order.</summary>
+    internal ITickProbe? tickProbe;
+
+    public SoccerMatch()
+    {
+        _timer = new SoccerTimer();
+        _setpiece = new SetPiece();
+        _nextFrame = -666;
+        Log.System("Create SoccerMatch (constructor)");
+        _teams[Defs.TEAM_INDEX_HOME] = new SoccerTeam();
+        _teams[Defs.TEAM_INDEX_AWAY] = new SoccerTeam();
+        SetTeamIndices();
+        _matchType = MatchType.UNDEFINED;
+        _matchCompletion = MatchCompletion.UNDEFINED;
+        MatchStateManagement.RegisterStateInitExitMethods(this, "constructor");
+        SetStateDirectly(UNDEFINED);
+    }
+
+    public SoccerMatch(Fixture newFixture, MatchType fixtureMatchType)
+    {
+        _timer = new SoccerTimer();
+        _setpiece = new SetPiece();
+        _nextFrame = -666;
+        _refereeType = fixtureMatchType switch
+        {
+            MatchType.TUTORIAL_06 => 0,
+            MatchType.TUTORIAL_07 => 2,
+            MatchType.TUTORIAL_08 => 1,
+            _ => 0,
+        };
+        _fixture = newFixture;
+        _teams[Defs.TEAM_INDEX_HOME] = newFixture.Home.team;
+        _teams[Defs.TEAM_INDEX_AWAY] = newFixture.Away.team;
+        SetTeamIndices();
+        _matchType = fixtureMatchType;
+        _matchCompletion = MatchCompletion.UNPLAYED;
+        MatchStateManagement.RegisterStateInitExitMethods(this, "fixture constructor");
+        SetStateDirectly(UNDEFINED);
+    }
+
+    void SetTeamIndices()
+    {
+        for (int i = 0; i < _teams.Length; i++)
+            if (_teams[i] != null) _teams[i]!.index = i;
+    }
+
+    void SetStateDirectly(MatchState newState)
+    {
+        _state = newState;
+        UpdateStateString();
+    }
+
+    /// <summary>Repairs missing teams and an undefined match type.</summary>
+    public void SanityCheckMatch(string reason)
+    {
+        if (home == null)
+        {
+            Log.Error("Null HOME; doing what we can  (" + reason + ")");
+            home = new SoccerTeam();
+        }
+        if (away == null)
+        {
+            Log.Error("Null AWAY; doing what we can  (" + reason + ")");
+            away = new SoccerTeam();
+        }
+        if (_matchType == MatchType.UNDEFINED)
+        {
+            _matchType = MatchType.FRIENDLY;
+            Log.Error("Match is of UNDEFINED type; defaulting to UNRANKED against computer (friendly)  ({" + reason + "})");
+        }
+    }
+
+    /// <summary>Builds the gameplay systems once per match scene.</summary>
+    public void InitGameplaySystems(string reason)
+    {
+        SanityCheckMatch(MatchReason.Then(reason, "sanity check"));
+        _ambience = new Ambience();
+        _pitch = new Pitch(this);
+        _ballPath = new BallPath(this, MatchReason.Then(reason, "create ball path"));
+        InitVisuals(MatchReason.Then(reason, "init visuals"));
+        if (hasHUD)
+        {
+            _hud!.Init(this, false, MatchReason.Then(reason, "init HUD"));
+            _hud.optionsCallback = OnOptionsChanged;
+        }
+        OnOptionsChanged();
+    }
+
+    public void InitVisuals(string reason)
+    {
+        _visuals = new Visuals(this, MatchReason.Then(reason, "creating Visuals object"));
+        _visuals.InitScene(MatchReason.Then(reason, "init scene"));
+    }
+
+    public void InitHUD(SoccerHUD soccerHud) => _hud = soccerHud;
+
+    /// <summary>Re-applies the graphics options; there are none to apply without a presentation.</summary>
+    public void OnOptionsChanged() { }
+
+    public void InGameShutdown(string reason)
+    {
+        _visuals?.Destroy(MatchReason.Then(reason, "destroy visuals"));
+        _visuals = null;
+        if (isNetworkMatch) OnlinePlay.Shutdown(reason);
+    }
+
+    /// <summary>Resets the match for kick-off: at the first update, on a restart and on a replay.</summary>
+    public void InitMatch(bool forceResetHome, bool forceResetAway, string reason)
+    {
+        Log.System("INIT MATCH  (" + reason + ")");
+        _initDone = ProcessStatus.STARTED;
+
+        _timer.SetTickMultiplier(1.3f);
+        _timer.SetTicks(0);
+
+        float since = frameClock.realtimeSinceStartup;
+        float scaled = since * 100f;
+        _randomSeed = (int)scaled;
+        Log.System("Using random seed " + _randomSeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " from time since start");
+        GameRandom.InitState(_randomSeed);
+
+        _stateTransitionState = null;
+        _stateTransitionReason = "";
+        SetState(UNDEFINED, MatchReason.Then(reason, "set UNDEFINED state"));
+
+        MatchManager.CreateMatchTeams(null, null, false, MatchReason.Then(reason, "create teams"));
+        if (home != null && home.isControlUndefined) Log.Error(home + " controlType undefined");
+        if (away != null && away.isControlUndefined) Log.Error("Away team controlType UNDEFINED");
+
+        if (hasHUD) _hud!.Init(this, false, MatchReason.Then(reason, "init HUD"));
+        MatchStageManagement.SetStage(this, MatchStage.STAGE_FIRST_HALF, 0, 45, MatchReason.Then(reason, "reset"));
+
+        ResetBall(MatchReason.Then(reason, "reset ball"));
+        SetPiece.Clear(this, MatchReason.Then(reason, "clear setpiece"));
+
+        _waitCountdown = 0;
+        _noSkipFrames = 0;
+        _pendingGoalkick = false;
+        _computeFrame = 0;
+        _startingTeam = _kickoffTeam = null;
+        _currentFrame = 0;
+        _computeFrameFraction = Fix.zero;
+        _displayed = 0;
+        _nextFrame = 0;
+        _kickIsPenalty = false;
+        _kickPowerIndicator = 0;
+        _danceIntensity = 0;
+        _currentTargetFrame = 0;
+        _lastGoalTime = Fix.zero;
+        _nextState = null;
+        _lastScoringTeam = null;
+        _requireExtraTime = _requirePenaltyShootout = false;
+        _prevStates = null;
+        _lastPlayerTouchingBall = _lastNonGoalieTouchingBall = null;
+        _prevBallErrorPosition = default;
+        _disableStall = false;
+        _debugSelection = null;
+        _ballErrorPosition = default;
+
+        for (int i = 0; i < _teams.Length; i++)
+            _teams[i]?.ResetMATCH(this, i == Defs.TEAM_INDEX_HOME ? forceResetHome : forceResetAway, MatchReason.Then(reason, "reset teams"));
+
+        if (_visuals != null)
+        {
+            _visuals.ResetMATCH(reason);
+            _visuals.CreateTeams(reason);
+            _visuals.UpdatePlayerTextures(forceResetHome, forceResetAway, reason);
+        }
+
+        for (int i = 0; i < _teams.Length; i++) _teams[i]?.ResetREALTIME(reason);
+        _timer.Reset();
+
+        SetMatchCompletion(isNetworkMatch ? MatchCompletion.UNPLAYED : MatchCompletion.PLAYING, reason);
+        OnlinePlay.ResetMessageQueues(reason);
+        if (isCompetition) _fixture!.ResetMatch();
+
+        SetBallState(BallState.FREE, reason);
+        ResetBallPosition(default, reason);
+        InitStartingTeam(MatchReason.Then(reason, "pick kickoff team"));
+
+        if (isTutorial)
+        {
+            _tutorial ??= new IngameTutorial();
+            _ballVelocity = default;
+            _tutorial.InitTutorial(this, MatchReason.Then(reason, "init tutorial"));
+        }
+        else
+        {
+            SetStateDirectly(UNDEFINED);
+        }
+
+        _initDone = ProcessStatus.COMPLETE;
+        if (hasHUD) _hud!.Reset();
+    }
+
+    /// <summary>Coin toss for the kick-off; home always starts in tutorials and online.</summary>
+    public void InitStartingTeam(string reason)
+    {
+        bool homeStarts = isTutorial;
+        if (!homeStarts)
+        {
+            int toss = GameRandom.Range(0, 100);
+            homeStarts = isNetworkMatch || toss >= 50;
+        }
+        _startingTeam = homeStarts ? home : away;
+        if (home != null) home.playingDownfield = _startingTeam != home;
+        if (away != null) away.playingDownfield = _startingTeam == home;
+        _kickoffTeam = _startingTeam;
+    }
+
+    public void InitPlayersIntoTunnel(string reason)
+    {
+        foreach (SoccerTeam? team in _teams)
+        {
+            if (team == null) continue;
+            foreach (SoccerPlayer player in team.players) player.InitIntoTunnel(reason);
+        }
+    }
+
+    public void SetMatchCompletion(MatchCompletion newCompletion, string reason)
+    {
+        if (_matchCompletion == newCompletion) return;
+        if (newCompletion == MatchCompletion.COMPLETED_FULLTIME && MatchIsFriendly() && hasHUD)
+            _hud!.FriendlyMatchFinished();
+        _matchCompletion = newCompletion;
+    }
+
+    /// <summary>A friendly that is no tutorial, with a friendly challenge if it has one.</summary>
+    public bool MatchIsFriendly() =>
+        _matchType == MatchType.FRIENDLY && notTutorial && (_challenge == null || _challenge.IsFriendly);
+
+    public void SetAllowPause(bool allow) => m_disablePause = !allow;
+
+    public bool AllowPause() => !m_disablePause;
+}

@@ -1,0 +1,55 @@
+using System.Collections.Generic;
+using System.IO;
+using Kestrune.Engine;
+using Xunit;
+
+namespace Kestrune.Engine.Tests;
+
+public class DataFolderTests
+{
+    [Theory]
+    [InlineData("/given", "/env", "/xdg", "/home/u", "/given")]
+    [InlineData(null, "/env", "/xdg", "/home/u", "/env")]
+    [InlineData(null, null, "/xdg", "/home/u", "/xdg/kestrune-football")]
+    [InlineData(null, "", "relative/xdg", "/home/u", "/home/u/.local/share/kestrune-football")]
+    [InlineData(null, null, null, "/home/u", "/home/u/.local/share/kestrune-football")]
+    public void ResolutionOrder(string? given, string? env, string? xdg, string? home, string expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            [DataFolder.EnvironmentVariable] = env,
+            ["XDG_DATA_HOME"] = xdg,
+            ["HOME"] = home,
+        };
+        Assert.Equal(expected, DataFolder.Resolve(given, name => environment.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void NoHomeAndNoOverrideIsAClearError()
+    {
+        var error = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(null, _ => null));
+        Assert.Contains("--data-dir", error.Message);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeCreatedIsAClearError()
+    {
+        using var temp = new TempFolder();
+        string blocker = temp.File("a-file");
+        File.WriteAllText(blocker, "");
+        try
+        {
+            DataFolder.Set(Path.Combine(blocker, "saves"));
+            var error = Assert.Throws<DataFolderException>(() => DataFolder.Path);
+            Assert.Contains(Path.Combine(blocker, "saves"), error.Message);
+
+            DataFolder.Set(temp.File("saves"));
+            Assert.Equal(temp.File("saves"), DataFolder.Path);
+            Assert.True(Directory.Exists(temp.File("saves")));
+        }
+        finally
+        {
+            DataFolder.Reset();
+        }
+    }
+}

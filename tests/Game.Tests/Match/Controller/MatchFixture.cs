@@ -1,0 +1,45 @@
+using Kestrune.Game.Hud;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation;
+
+namespace Kestrune.Game.Tests.Match.Controller;
+
+/// <summary>A match with the stand-in presentation and display, initialised by its first frame.</summary>
+internal static class MatchFixture
+{
+    public static SoccerMatch Create(int refreshRate = 60, bool online = false, bool authority = true, MatchType type = MatchType.FRIENDLY)
+    {
+        OnlinePlay.Shutdown("test");
+        Visuals.refreshRate = refreshRate;
+        var match = new SoccerMatch { matchType = type };
+        match.frameClock = new ManualFrameClock { unscaledDeltaTime = 1f / refreshRate, realtimeSinceStartup = 2f };
+        if (online)
+        {
+            match.challenge = new Challenge { ID = "ADHOC", IsNetworked = true };
+            OnlinePlay.isConnected = true;
+            OnlinePlay.isAuthority = authority;
+            OnlinePlay.localSeenStartingMatch = OnlinePlay.remoteSeenStartingMatch = true;
+            OnlinePlay.localStartingMatch = OnlinePlay.remoteStartingMatch = true;
+        }
+        MatchManager.currentMatch = match;
+        match.InitHUD(new SoccerHUD());
+        match.InitGameplaySystems("test");
+        return match;
+    }
+
+    /// <summary>Initialises the match without running a tick.</summary>
+    public static SoccerMatch Initialised(int refreshRate = 60, bool online = false, bool authority = true)
+    {
+        SoccerMatch match = Create(refreshRate, online, authority);
+        match.InitMatch(false, false, "test");
+        return match;
+    }
+
+    public static void Frame(SoccerMatch match, float seconds)
+    {
+        ((ManualFrameClock)match.frameClock).Advance(seconds);
+        match.UpdateMatch();
+    }
+}

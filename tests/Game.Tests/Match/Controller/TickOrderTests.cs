@@ -1,0 +1,64 @@
+using System.Collections.Generic;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Match.Controller;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class TickOrderTests
+{
+    static List<int> Steps(SoccerMatch match, int tick)
+    {
+        var steps = new List<int>();
+        match.tickProbe = new Probe(steps.Add);
+        match.UpdateGameplayTick(tick);
+        match.tickProbe = null;
+        return steps;
+    }
+
+    [Fact]
+    public void OnlineOpenPlayTickRunsEveryStepInOrder()
+    {
+        SoccerMatch match = MatchFixture.Initialised(online: true);
+        match.SetState(SoccerMatch.PLAYING, "test");
+        OnlinePlay.SendQueued(true);
+        List<int> steps = Steps(match, 5);
+        Assert.Equal(new[]
+        {
+            1, 2, 3, 4, 5, 6, 10, 11, 12, 13, 15, 16, 17, 18, 19, 201, 202, 203, 204, 205, 206, 21, 22, 25, 26, 27, 29, 30,
+        }, steps);
+        Assert.Equal(MessageType.MessageFrame, OnlinePlay.sendBuffer[0]);
+    }
+
+    [Fact]
+    public void OfflineFirstTickEntersTheIntroAndChecksSubstitutions()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        List<int> steps = Steps(match, 0);
+        // The intro has no camera move here, so the kick-off (a set piece: no catching) follows in the same tick.
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 10, 11, 12, 13, 14, 15, 17, 18, 19, 201, 202, 204, 205, 21, 22, 25, 27, 29 }, steps);
+        Assert.Same(SoccerMatch.SETPIECE_CENTER, match.state);
+    }
+
+    [Fact]
+    public void FreezeStopsAtTheFirstStep()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        match.SetState(SoccerMatch.FREEZE, "test");
+        Assert.Equal(new[] { 1 }, Steps(match, 3));
+    }
+
+    [Fact]
+    public void TickReseedsTheGeneratorFromSeedAndTick()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        match.SetState(SoccerMatch.PLAYING, "test");
+        match.UpdateGameplayTick(7);
+        var after = Kestrune.Engine.GameRandom.State;
+        Kestrune.Engine.GameRandom.InitState(match.randomSeed + 7);
+        Assert.Equal(Kestrune.Engine.GameRandom.State, after);
+        Assert.Equal(200, match.randomSeed);
+    }
+}

@@ -1,0 +1,55 @@
+using System.IO;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Kestrune.Game.Tests.Match.Controller;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class WholeMatchTests
+{
+    readonly ITestOutputHelper _output;
+
+    public WholeMatchTests(ITestOutputHelper output)
+    {
+        _output = output;
+        OnlinePlay.Shutdown("test");
+        MatchManager.currentMatch = null;
+    }
+
+    [Fact]
+    public void HeadlessMatchWalksIntroHalvesAndFullTime()
+    {
+        var run = new HeadlessMatchRun();
+        run.Run();
+        foreach (var id in run.states) _output.WriteLine(id.ToString());
+
+        Assert.Equal(new[]
+        {
+            MatchStateID.UNDEFINED, MatchStateID.SEQUENCE_INTRO, MatchStateID.SETPIECE_CENTER, MatchStateID.PLAYING,
+            MatchStateID.SEQUENCE_RUN_OUT, MatchStateID.SEQUENCE_RUN_IN, MatchStateID.SETPIECE_CENTER, MatchStateID.PLAYING,
+            MatchStateID.SEQUENCE_SUMMARY,
+        }, run.states);
+        Assert.Equal(new[]
+        {
+            MatchStage.STAGE_FIRST_HALF, MatchStage.STAGE_HALF_TIME, MatchStage.STAGE_SECOND_HALF, MatchStage.STAGE_FULL_TIME,
+        }, run.stages);
+        Assert.Equal(90, run.match.timer.GetMinutes());
+        Assert.Equal(MatchCompletion.COMPLETED_FULLTIME, run.match.matchCompletion);
+        Assert.Equal(1, run.match.hud!.friendlyMatchesFinished);
+        MatchManager.currentMatch = null;
+    }
+
+    [Fact]
+    public void ConsoleEntryPrintsTheSequence()
+    {
+        var text = new StringWriter();
+        Assert.Equal(0, HeadlessMatchRun.PlayAndPrint(text));
+        string[] lines = text.ToString().Trim().Split('\n');
+        Assert.Equal("UNDEFINED", lines[0].Trim());
+        Assert.Equal("SEQUENCE_SUMMARY", lines[^2].Trim());
+        MatchManager.currentMatch = null;
+    }
+}

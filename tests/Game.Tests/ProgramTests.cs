@@ -1,0 +1,73 @@
+using System;
+using System.IO;
+using Kestrune.Engine;
+using Xunit;
+
+namespace Kestrune.Game.Tests;
+
+public class ProgramTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void BadOptionsPrintTheUsageAndExitWith2(params string[] args)
+    {
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(args));
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+        Assert.Contains("Usage:", error.ToString());
+    }
+
+    [Fact]
+    public void OptionsAreRead()
+    {
+        Assert.True(Program.TryParse(new[] { "--frames", "60", "--screenshot", "boot.png", "--data-dir", "saves" }, out var options, out _));
+        Assert.Equal(new Program.LaunchOptions(false, 60, Path.GetFullPath("boot.png"), "saves"), options);
+    }
+
+    [Fact]
+    public void AHeadlessRunPrintsItsFrameCountAndAnUnusableDataFolderExitsWith1()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), "kestrune-game-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
+        string blocker = Path.Combine(temp, "file");
+        File.WriteAllText(blocker, "");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var (previousOut, previousError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            GameLoop.Reset();
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "7", "--data-dir", temp }));
+            Assert.Contains("7 frames", output.ToString());
+
+            GameLoop.Reset();
+            Assert.Equal(1, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", Path.Combine(blocker, "x") }));
+            Assert.Contains("Cannot use the data folder", error.ToString());
+            Assert.DoesNotContain("   at ", error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+            Console.SetError(previousError);
+            GameLoop.Reset();
+            Directory.Delete(temp, true);
+        }
+    }
+}
