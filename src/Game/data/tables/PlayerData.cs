@@ -111,21 +111,9 @@ public sealed class PlayerData
             int rating = player.Rating;
             if (rating >= minStars && rating <= maxStars) matches.Add(player);
         }
-        Shuffle(matches);
+        Utilities.Shuffle(matches);
         if (howMany < matches.Count) matches.RemoveRange(Math.Max(howMany, 0), matches.Count - Math.Max(howMany, 0));
         return matches.ToArray();
-    }
-
-    /// <summary>Fisher-Yates from the top, one engine draw per step, as every shuffle of the game does.</summary>
-    static void Shuffle<T>(List<T> list)
-    {
-        int i = list.Count;
-        while (i > 1)
-        {
-            int j = GameRandom.Range(0, i);
-            i--;
-            if (j != i) (list[j], list[i]) = (list[i], list[j]);
-        }
     }
 
     /// <summary>A uniformly random row, never the previous call's; bounded so a one-row table cannot hang.</summary>

@@ -46,5 +46,6 @@ internal static class Fixture
         return teamData;
     }
 
-    public static bool Logged(string line) => Log.fastLog.Any(l => l.EndsWith(line, System.StringComparison.Ordinal));
+    /// <summary>Whether a written log line carries this message (lines add the category, context and colour markup).</summary>
+    public static bool Logged(string message) => Log.fastLog.Any(l => l.Contains(message, System.StringComparison.Ordinal));
 }

@@ -34,7 +34,7 @@ public class TeamDataTests
         Assert.Equal(10, data.GetTeamByID(999)!.m_teamID);
         Assert.True(Fixture.Logged("TeamData: GetTeamByID() cannot find team with id 999"));
         Assert.Equal(10, data.GetTeamByID(2)!.m_teamID);
-        Assert.False(Fixture.Logged("TeamData: GetTeamByID() cannot find team with id 2"));
+        Assert.False(Fixture.Logged("TeamData: GetTeamByID() cannot find team with id 2</color>"));
         Assert.Equal(10, data.GetTeamByName("Nobody")!.m_teamID);
         Assert.True(Fixture.Logged("GetTeamByName() cannot find team with name Nobody"));
         Assert.Equal(10, data.GetNationalTeamByCountryCode("KES")!.m_teamID); // a club's country is not a national code
