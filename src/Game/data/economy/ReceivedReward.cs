@@ -5,6 +5,7 @@ using System.Linq;
 using System.Text.Json.Nodes;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Data.Economy;
@@ -213,6 +214,26 @@ public sealed class ReceivedReward
 
     static ReceivedReward CurrencyReward(string code, int amount) =>
         new(RewardType.CURRENCY) { shortCode = code, intValue1 = amount };
+
+    /// <summary>A card of player <paramref name="card"/>, or of a random player when it is 0.</summary>
+    public static ReceivedReward ReceivedRewardCard(int card) => CardOf(card != 0 ? card : RandomPlayerId());
+
+    /// <summary>A pack of a card per id; five random cards when no ids are given.</summary>
+    public static ReceivedReward ReceivedRewardCardPack(int[]? whichCards)
+    {
+        int[] ids = whichCards is { Length: > 0 } ? whichCards : new int[5];
+        return new ReceivedReward(RewardType.CARD_PACK) { contents = ids.Select(ReceivedRewardCard).ToList() };
+    }
+
+    public static ReceivedReward ReceivedRewardXPUpgrade() =>
+        new(RewardType.XP_UPGRADE) { intValue1 = RandomPlayerId(), intValue2 = 5000, intValue3 = 2000 };
+
+    public static ReceivedReward ReceivedRewardXPUpgradeMultiple() => new(RewardType.XP_UPGRADE_MULTIPLE)
+    {
+        contents = new List<ReceivedReward> { ReceivedRewardXPUpgrade(), ReceivedRewardXPUpgrade(), ReceivedRewardXPUpgrade() },
+    };
+
+    static int RandomPlayerId() => PlayerData.instance?.GetRandomPlayer()?.m_playerID ?? 0;
 
     public static ReceivedReward ReceivedRewardGlobalEvent()
     {

@@ -1,5 +1,6 @@
 using System;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Data.Profile;
 
@@ -8,6 +9,8 @@ namespace Kestrune.Game.Data.Profile;
 public sealed class Globals
 {
     GlobalsVersion m_version;
+    TeamInfo? m_friendlyTeamA;
+    TeamInfo? m_friendlyTeamB;
 
     public Globals() : this(GlobalsVersion.SecondUpdate) { }
 
@@ -18,6 +21,12 @@ public sealed class Globals
     }
 
     public GlobalsVersion Version => m_version;
+
+    /// <summary>The home team of the next friendly; after a load a copy of its own, not the database row.</summary>
+    public TeamInfo? friendlyTeamA { get => m_friendlyTeamA; set => m_friendlyTeamA = value; }
+
+    /// <summary>The away team of the next friendly.</summary>
+    public TeamInfo? friendlyTeamB { get => m_friendlyTeamB; set => m_friendlyTeamB = value; }
 
     public bool SaveToFile(string filePath) => SaveBytes(filePath, ISaveDataManager.Get.WriteBytesToFile, "SaveBytes");
 

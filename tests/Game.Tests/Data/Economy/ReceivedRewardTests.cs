@@ -136,6 +136,9 @@ public sealed class ReceivedRewardTests : IDisposable
         Assert.Equal(142132, ReceivedReward.CardByCategory("CARD_PURPLE_1").intValue1);
         Assert.Equal(6250, ReceivedReward.LegendByCategory("CARD_WHITE_1").intValue1);
         Assert.Equal(154201, ReceivedReward.LegendByCategory("nothing").intValue1);
+        Assert.Equal(new[] { 7, 9 }, ReceivedReward.ReceivedRewardCardPack(new[] { 7, 9 }).contents!.Select(c => c.intValue1));
+        Assert.Equal(5, ReceivedReward.ReceivedRewardCardPack(null).contents!.Count);
+        Assert.Equal(3, ReceivedReward.ReceivedRewardXPUpgradeMultiple().contents!.Count(c => c.IsXP()));
         ReceivedReward global = ReceivedReward.ReceivedRewardGlobalEvent();
         Assert.Equal(10000, global.expiryDate - global.validDate);
         string[] lines = ReceivedReward.ReceivedRewardCoins(3).ToString().Split('\n');

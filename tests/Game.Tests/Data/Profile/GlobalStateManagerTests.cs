@@ -49,6 +49,19 @@ public sealed class GlobalStateManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_record_keeps_its_teams_by_value_and_shared_references_stay_shared()
+    {
+        var team = new Kestrune.Game.Data.Tables.TeamInfo { m_teamID = 10341, m_fakeShortName = "Harbour" };
+        Manager.Globals = new Globals { friendlyTeamA = team, friendlyTeamB = team };
+        Assert.True(Manager.SaveToFile("guest"));
+        LoadAfterRestart();
+        Globals loaded = Manager.Globals;
+        Assert.NotSame(team, loaded.friendlyTeamA);
+        Assert.Equal((10341, "Harbour"), (loaded.friendlyTeamA!.m_teamID, loaded.friendlyTeamA.m_fakeShortName));
+        Assert.Same(loaded.friendlyTeamA, loaded.friendlyTeamB);
+    }
+
+    [Fact]
     public void A_loaded_record_keeps_its_version_and_a_second_load_keeps_unsaved_changes()
     {
         SaveVersion(GlobalsVersion.FirstUpdate);
