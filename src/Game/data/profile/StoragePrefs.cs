@@ -57,6 +57,36 @@ public sealed class StoragePrefs
     public static bool SaveDictionaries(string userID) => true;
     public static void UnitTestUnload() { }
 
+    /// <summary>Reads a map saved by <see cref="SaveDictionary"/>; false, with an empty map, when there is none.</summary>
+    public static bool LoadDictionary(string filePath, out Dictionary<string, object> toLoad)
+    {
+        ISaveDataManager files = ISaveDataManager.Get;
+        if (files.FileExists(filePath) && files.ReadBytesFromFile(filePath) is byte[] bytes)
+        {
+            Dictionary<string, object>? map = Globals.Safe(
+                () => ObjectSerializer.Deserialize<Dictionary<string, object>>(SaveEnvelope.Unwrap(bytes)), "LoadDictionary");
+            if (map != null)
+            {
+                toLoad = map;
+                return true;
+            }
+            Log.Error("Error loading dictionary!");
+        }
+        toLoad = new Dictionary<string, object>();
+        return false;
+    }
+
+    public static bool SaveDictionary(string filePath, Dictionary<string, object> toSave)
+    {
+        byte[]? bytes = Globals.Safe(() => SaveEnvelope.Wrap(ObjectSerializer.Serialize(toSave)), "SaveDictionary");
+        if (bytes == null || bytes.Length == 0)
+        {
+            Log.Error("Failed to generate save data from dictionary!");
+            return false;
+        }
+        return ISaveDataManager.Get.WriteBytesToFile(filePath, bytes);
+    }
+
     public static T GetT<T>(string id, Dictionary<string, T>? toSearch, T defaultVal)
     {
         if (toSearch == null)

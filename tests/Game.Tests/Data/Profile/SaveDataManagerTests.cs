@@ -62,4 +62,20 @@ public sealed class SaveDataManagerTests : IDisposable
         framed[4] = 9;
         Assert.Throws<FormatException>(() => SaveEnvelope.Unwrap(framed));
     }
+
+    [Fact]
+    public void Preference_dictionaries_round_trip_and_damaged_ones_read_empty()
+    {
+        string path = Path.Combine(_env.DataFolder, "dict.bin");
+        var map = new System.Collections.Generic.Dictionary<string, object> { ["a"] = 3, ["b"] = "text" };
+        Assert.True(StoragePrefs.SaveDictionary(path, map));
+        Assert.True(StoragePrefs.LoadDictionary(path, out var back));
+        Assert.Equal(3, back["a"]);
+        Assert.Equal("text", back["b"]);
+
+        File.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        Assert.False(StoragePrefs.LoadDictionary(path, out var broken));
+        Assert.Empty(broken);
+        Assert.False(StoragePrefs.LoadDictionary(Path.Combine(_env.DataFolder, "none.bin"), out _));
+    }
 }
