@@ -9,7 +9,7 @@ namespace Kestrune.Game.Match.Player;
 /// he stands and where he is going. This version does not move by itself; the player simulation
 /// replaces it with the real per-tick update.
 /// </summary>
-public class SoccerPlayer
+public partial class SoccerPlayer
 {
     public SoccerTeam? team;
     public int index;
@@ -36,7 +36,7 @@ public class SoccerPlayer
     /// <summary>His place off the pitch during a break; this version sends everyone to the same spot.</summary>
     public Vector3fix showerPosition => Core.Defs.SHOWER_POSITION;
 
-    public bool isGoalie => index == 0;
+    public bool isGoalie => role == "GK";
 
     public bool notGoalie => !isGoalie;
 
