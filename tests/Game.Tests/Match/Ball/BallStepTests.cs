@@ -106,32 +106,22 @@ public sealed class BallStepTests
         Assert.Equal(0, match.ballPosition.rawY);
     }
 
-    [Fact]
-    public void AnInvalidBallIsLeftAloneAndItsPathUntouched()
+    // Neither state moves the ball; only a ball in the hands still tells its path and clears the
+    // shoot-power meter.
+    [Theory]
+    [InlineData(BallState.INVALID, false, 3)]
+    [InlineData(BallState.SETPIECE_HANDS, true, 0)]
+    public void BallsOutOfPhysicsKeepTheirPlace(BallState state, bool pathTold, int kickPower)
     {
         SoccerMatch match = NewMatch();
-        Place(match, V(1, 1, 1), V(0.2, 0.1, 0.3), BallState.INVALID);
+        Place(match, V(1, 1, 1), V(0.2, 0.1, 0.3), state);
         match.ballPath!.Compute(false);
         match.kickPowerIndicator = 3;
         match.UpdateBallStep(0);
         Assert.Equal(V(1, 1, 1), match.ballPosition);
         Assert.Equal(V(0.2, 0.1, 0.3), match.ballVelocity);
-        Assert.False(match.ballPath.dirty);
-        Assert.Equal(3, match.kickPowerIndicator);
-    }
-
-    [Fact]
-    public void ABallInTheHandsKeepsItsPlaceButTellsThePath()
-    {
-        SoccerMatch match = NewMatch();
-        Place(match, V(1, 1, 1), V(0.2, 0.1, 0.3), BallState.SETPIECE_HANDS);
-        match.ballPath!.Compute(false);
-        match.kickPowerIndicator = 3;
-        match.UpdateBallStep(0);
-        Assert.Equal(V(1, 1, 1), match.ballPosition);
-        Assert.Equal(V(0.2, 0.1, 0.3), match.ballVelocity);
-        Assert.True(match.ballPath.dirty);
-        Assert.Equal(0, match.kickPowerIndicator);
+        Assert.Equal(pathTold, match.ballPath.dirty);
+        Assert.Equal(kickPower, match.kickPowerIndicator);
     }
 
     // A shot at the left post of the negative goal at height 1, 1.2 m per tick.
