@@ -22,6 +22,9 @@ public sealed class InputMap
 
     public IReadOnlyList<InputBinding> bindings => _bindings;
 
+    // The list itself, so the per-frame walk needs no enumerator object.
+    internal List<InputBinding> bindingList => _bindings;
+
     /// <summary>Adds a binding; returns the map so a layout reads as one expression.</summary>
     public InputMap Add(InputBinding binding)
     {

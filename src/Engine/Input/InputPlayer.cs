@@ -114,26 +114,8 @@ public sealed class InputPlayer
         ArgumentNullException.ThrowIfNull(into);
         int index = InputMapping.ActionIndex(action);
         into.Clear();
-        if (!isPlaying)
-            return 0;
-        foreach (var controller in _controllers)
-        {
-            if (!controller.isConnected)
-                continue;
-            foreach (var map in _maps)
-            {
-                if (!map.enabled || map.controllerType != controller.type)
-                    continue;
-                foreach (var binding in map.bindings)
-                {
-                    if (binding.actionIndex != index)
-                        continue;
-                    float v = Value(controller, binding);
-                    if (v != 0f)
-                        into.Add(new InputSourceInfo(controller, binding, controller.GetElementName(binding), v));
-                }
-            }
-        }
+        if (isPlaying)
+            Walk(index, into);
         return into.Count;
     }
 
@@ -201,8 +183,16 @@ public sealed class InputPlayer
         Array.Clear(_value);
         Array.Clear(_push);
         Array.Clear(_pull);
-        if (!isPlaying)
-            return;
+        if (isPlaying)
+            Walk(-1, null);
+        for (int i = 0; i < _value.Length; i++)
+            _value[i] = Math.Clamp(_push[i] + _pull[i], -1f, 1f);
+    }
+
+    // Visits every binding giving a value this frame, in controller and map order, for one action or
+    // (index -1) all: listed into the sources when given, else added into the frame's state.
+    void Walk(int onlyAction, List<InputSourceInfo>? sources)
+    {
         foreach (var controller in _controllers)
         {
             if (!controller.isConnected)
@@ -211,11 +201,18 @@ public sealed class InputPlayer
             {
                 if (!map.enabled || map.controllerType != controller.type)
                     continue;
-                foreach (var binding in map.bindings)
+                foreach (var binding in map.bindingList)
                 {
+                    if (onlyAction >= 0 && binding.actionIndex != onlyAction)
+                        continue;
                     float v = Value(controller, binding);
                     if (v == 0f)
                         continue;
+                    if (sources != null)
+                    {
+                        sources.Add(new InputSourceInfo(controller, binding, controller.GetElementName(binding), v));
+                        continue;
+                    }
                     int i = binding.actionIndex;
                     _push[i] = Math.Max(_push[i], v);
                     _pull[i] = Math.Min(_pull[i], v);
@@ -224,8 +221,6 @@ public sealed class InputPlayer
                 }
             }
         }
-        for (int i = 0; i < _value.Length; i++)
-            _value[i] = Math.Clamp(_push[i] + _pull[i], -1f, 1f);
     }
 
     static float Value(Controller controller, InputBinding binding) =>
