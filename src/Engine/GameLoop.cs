@@ -83,5 +83,6 @@ public static class GameLoop
         ResourceTemplates.Reset();
         Application.Reset();
         Time.Reset();
+        Input.Reset();
     }
 }
