@@ -44,7 +44,7 @@ public interface IRenderer
     /// <summary>A texture stretched over a screen rectangle, tinted.</summary>
     void DrawTexture(Texture texture, Vector2 position, Vector2 size, Color tint);
 
-    /// <summary>Copies what a camera drew into <paramref name="source"/> into the pixels of <paramref name="destination"/> (same size).</summary>
+    /// <summary>Copies what a camera drew into <paramref name="source"/> into the pixels of <paramref name="destination"/> (same size); alpha reads back as opaque.</summary>
     void ReadPixels(RenderTexture source, Texture2D destination);
 
     /// <summary>Copies one render texture onto another of the same size.</summary>

@@ -221,16 +221,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         RenderChecks.SameSize(source, destination);
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromTexture(RenderTextureFor(source).target.Texture);
+        // Reading the framebuffer waits for its drawing; reading its texture was seen to return the frame before.
+        var target = RenderTextureFor(source).target;
+        Rlgl.EnableFramebuffer(target.Id);
+        byte* pixels = Rlgl.ReadScreenPixels(source.width, source.height);
+        Rlgl.DisableFramebuffer();
         try
         {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            new ReadOnlySpan<Color>(image.Data, source.width * source.height).CopyTo(destination.pixels);
+            // Raylib hands the rows over top first; ours run from the bottom.
+            var rows = new ReadOnlySpan<Color>(pixels, source.width * source.height);
+            var into = destination.pixels;
+            for (int y = 0; y < source.height; y++)
+                rows.Slice((source.height - 1 - y) * source.width, source.width).CopyTo(into.Slice(y * source.width, source.width));
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            Raylib.MemFree(pixels);
         }
         destination.dirty = true;
     }

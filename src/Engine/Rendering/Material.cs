@@ -6,7 +6,8 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// A shader with its parameters, set by uniform name. Colours are sent as vec4 in 0..1. A name
-/// never set reads as zero (white for <see cref="color"/>) and leaves the uniform at its default.
+/// never set reads as zero (white for <see cref="color"/>) and is not sent, so the uniform keeps the
+/// value last sent to that shader.
 /// </summary>
 public sealed class Material
 {
