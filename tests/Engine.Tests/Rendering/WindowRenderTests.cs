@@ -31,19 +31,9 @@ public class WindowRenderTests : EngineTest
     [SkippableFact]
     public void ASideCameraShowsNegativeZOnTheLeftInTheScreenshotAndInARenderTexture()
     {
-        string? problem = RaylibPlatform.DisplayProblem();
-        Skip.If(problem != null, problem);
+        RaylibPlatform window = TestWindow.OpenOrSkip();
         using var temp = new TempFolder();
         string shot = temp.File("side.png");
-        RaylibPlatform window;
-        try
-        {
-            window = new RaylibPlatform();
-        }
-        catch (PlatformUnavailableException ex)
-        {
-            throw new SkipException(ex.Message);
-        }
 
         Vector3 leftBox = new(0, 0, -3), rightBox = new(0, 1.5f, 3);
         Vector3 leftScreen, rightScreen;
