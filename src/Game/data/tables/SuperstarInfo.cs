@@ -1,0 +1,23 @@
+namespace Kestrune.Game.Data.Tables;
+
+/// <summary>A superstar and the team he is shown with.</summary>
+public sealed class SuperstarInfo
+{
+    public int playerID;
+    public int teamID;
+
+    public PlayerInfo? PlayerInfo => PlayerData.instance?.GetPlayerByID(playerID);
+
+    /// <summary>The listed team when the table holds it, otherwise the national team of his nationality.</summary>
+    public TeamInfo? TeamInfo
+    {
+        get
+        {
+            TeamData? teams = TeamData.instance;
+            if (teams == null) return null;
+            if (teams.HasTeam(teamID)) return teams.GetTeamByID(teamID);
+            PlayerInfo? player = PlayerInfo;
+            return player == null ? null : teams.GetNationalTeamByCountryCode(player.Nationality);
+        }
+    }
+}

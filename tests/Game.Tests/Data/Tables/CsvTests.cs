@@ -1,0 +1,88 @@
+using System.IO;
+using Kestrune.Game.Data.Tables;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Data.Tables;
+
+public class CsvTests
+{
+    [Theory]
+    [InlineData("a,,b", new[] { "a", "", "b" })]
+    [InlineData(",a", new[] { "", "a" })]
+    [InlineData("a,", new[] { "a" })]
+    [InlineData("a,b\r", new[] { "a", "b", "" })]
+    [InlineData("a, b", new[] { "a", " b" })]
+    [InlineData("", new string[0])]
+    [InlineData("\"x,y\",z", new[] { "x,y", "z" })]
+    [InlineData("\"say \"\"hi\"\"\",z", new[] { "say \"\"hi\"\"", "z" })]
+    [InlineData("\"\",z", new[] { "\"\"", "z" })]
+    [InlineData("one\\ntwo", new[] { "one\ntwo" })]
+    [InlineData("a\"b,c", new[] { "a\"b", "c" })]
+    public void SplitsLinesByTheFieldRules(string line, string[] expected)
+    {
+        Assert.Equal(expected, CSVReader.SplitCsvLine(line));
+    }
+
+    [Fact]
+    public void GridDropsTrailingEmptyLinesAndKeepsInnerOnes()
+    {
+        var columns = new ColumnIndex();
+        string[][] rows = CSVReader.SplitCsvGrid("h1,h2\n1,2\n\n3,4\n\n\n", columns);
+
+        Assert.Equal(new[] { "h1", "h2" }, columns.headers);
+        Assert.Equal(3, rows.Length);
+        Assert.Equal(new[] { "1", "2" }, rows[0]);
+        Assert.Empty(rows[1]);
+        Assert.Equal(new[] { "3", "4" }, rows[2]);
+        Assert.Equal(4, CSVReader.SplitCsvGrid("h1,h2\n1,2\n\n3,4\n\n\n", null).Length);
+    }
+
+    [Fact]
+    public void HeaderIndexSkipsEmptyNamesAndRejectsRepeatsAndUnknownNames()
+    {
+        var columns = new ColumnIndex();
+        columns.AddHeaders(new[] { "a", "", "b" });
+
+        Assert.Equal(0, columns["a"]);
+        Assert.Equal(2, columns["b"]);
+        Assert.Equal(2, columns.dict.Count);
+        Assert.Equal("b", columns.ColumnName(2));
+        Assert.Throws<System.Collections.Generic.KeyNotFoundException>(() => columns["c"]);
+        Assert.Throws<System.ArgumentException>(() => columns.AddHeaders(new[] { "a", "a" }));
+        Assert.Throws<System.ArgumentException>(() => CSVReader.SplitCsvGrid("\n\n", new ColumnIndex()));
+    }
+
+    [Fact]
+    public void SaveGridWritesRowsWithoutQuotingOrTrailingSeparator()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var grid = new string[2, 2];
+            grid[0, 0] = "a"; grid[1, 0] = "b,c";
+            grid[0, 1] = "1"; grid[1, 1] = "2";
+            CSVWriter.SaveGrid(file, grid);
+
+            string text = File.ReadAllText(file);
+            Assert.Equal("a,b,c" + System.Environment.NewLine + "1,2", text);
+            Assert.Equal(new[] { "a", "b", "c" }, CSVReader.SplitCsvLine(text.Split(System.Environment.NewLine)[0]));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void RowsReadIntoRecordsByColumnNameAndBadTextNamesItsPlace()
+    {
+        var rows = TableColumns.Read<CompTeamInfo>("CompetitionRefName,TeamID,TeamGrade,TeamGroup\ncup,7,B,\nleague,8,A,2\n", "compteams.csv");
+
+        Assert.Equal(2, rows.Count);
+        Assert.Equal(("cup", 7, "B", 0), (rows[0].CompetitionRefName, rows[0].TeamID, rows[0].TeamGrade, rows[0].TeamGroup));
+        Assert.Equal(2, rows[1].TeamGroup);
+        var bad = Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("TeamID\nseven\n", "compteams.csv"));
+        Assert.Contains("compteams.csv line 2 column TeamID", bad.Message);
+        Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("NoSuchColumn\n1\n", "compteams.csv"));
+    }
+}
