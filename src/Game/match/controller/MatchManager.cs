@@ -48,7 +48,7 @@ public class MatchManager
 
         if (!relayMade)
         {
-            bool challenger = User.primary != null && challenge.challengerId == User.primary.serverId;
+            bool challenger = User.primary != null && challenge.challengerId == User.primary.serverID;
             Log.Backend("Creating '" + challenge.shortCode + "' match from ID " + challenge.ID + " as " + (challenger ? "challenger" : "opponent"));
             if (challenger) { home.SetLocal(); away.SetRemote(); }
             else { home.SetRemote(); away.SetLocal(); }

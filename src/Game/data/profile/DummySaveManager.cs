@@ -1,0 +1,12 @@
+using Kestrune.Game.Core;
+
+namespace Kestrune.Game.Data.Profile;
+
+/// <summary>The manager of a platform without file access: every write fails, every file is absent.</summary>
+public sealed class DummySaveManager : ISaveDataManager
+{
+    public DummySaveManager()
+    {
+        Log.ToEngineLog("Creating DummySaveManager Class as no valid platform found! Game will not save!", false);
+    }
+}

@@ -1,0 +1,156 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using Kestrune.Game.Core;
+
+namespace Kestrune.Game.Data.Profile;
+
+/// <summary>
+/// Owns the current per-user save record: loads it with the profile and saves it through a
+/// verified rotation (write ".new", read it back, keep two backups) so a crash never loses a save.
+/// </summary>
+public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
+{
+    public const string GLOBALS_SAVE_FILENAME = "globals.bin";
+
+    Globals? m_globals;
+    string m_currentUID = "";
+
+    internal string CurrentUID => m_currentUID;
+
+    /// <summary>User ids become file names, so only letters, digits, "_" and "-" are accepted.</summary>
+    public static bool IsValidUserId(string? userId)
+    {
+        if (string.IsNullOrEmpty(userId))
+            return false;
+        foreach (char c in userId)
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-'))
+                return false;
+        return true;
+    }
+
+    public string GetSaveFilePath(string userId) => ISaveDataManager.Get.GetFilePath(userId) + "_" + GLOBALS_SAVE_FILENAME;
+
+    public Globals Globals
+    {
+        get
+        {
+            if (m_globals == null)
+            {
+                Log.System(DebugString("no serialized globals found; creating new one.", "Globals"));
+                m_globals = new Globals();
+                m_currentUID = "";
+            }
+            return m_globals;
+        }
+        set => m_globals = value;
+    }
+
+    /// <summary>Saves the current record as the file of <paramref name="userId"/>; true only when the save completed.</summary>
+    public bool SaveToFile(string userId)
+    {
+        const string where = "SaveToFile";
+        if (!IsValidUserId(userId))
+        {
+            Log.Error(DebugString("refusing to save for an unsafe user id", where));
+            return false;
+        }
+        var watch = Stopwatch.StartNew();
+        ISaveDataManager files = ISaveDataManager.Get;
+        string path = GetSaveFilePath(userId);
+        string fresh = path + ".new";
+        string backup = path + ".bak";
+
+        bool saved = Globals.SaveToFile(fresh);
+        if (saved)
+        {
+            try
+            {
+                Globals reloaded = Globals.LoadFromFile(fresh) ?? throw new InvalidOperationException("couldn't load saved globals");
+                Log.System(DebugString(string.Format(CultureInfo.InvariantCulture, "Was able to reload globals; Version: '{0}'", reloaded.Version), where));
+                if (files.FileExists(backup))
+                    files.Copy(backup, backup + ".bak", true);
+                if (files.FileExists(path))
+                    files.Replace(fresh, path, backup);
+                else
+                    files.Move(fresh, path);
+            }
+            catch (Exception e)
+            {
+                Log.Error(DebugString(string.Format(CultureInfo.InvariantCulture, "can't finish save: {0}", e.Message), where));
+                saved = false;
+            }
+        }
+        Log.System(DebugString(string.Format(CultureInfo.InvariantCulture, "userId: {0} took {1}s", userId, watch.Elapsed.TotalSeconds), where));
+        return saved;
+    }
+
+    /// <summary>Makes the record of <paramref name="userId"/> current; an unreadable file is set aside and a new record used.</summary>
+    public void LoadFromFile(string userId)
+    {
+        const string where = "LoadFromFile";
+        if (userId == m_currentUID)
+        {
+            Log.System(DebugString("globals already loaded for user " + userId + " -> skipping", where));
+            return;
+        }
+        if (!IsValidUserId(userId))
+        {
+            Log.Error(DebugString("refusing to load for an unsafe user id", where));
+            m_globals = new Globals();
+            m_currentUID = "";
+            return;
+        }
+        string path = GetSaveFilePath(userId);
+        Globals? loaded = Globals.LoadFromFile(path);
+        if (loaded == null)
+        {
+            Log.System(DebugString("save not loaded OK, creating new", where));
+            loaded = new Globals();
+            SetBrokenFileAside(path, where);
+        }
+        m_globals = loaded;
+        m_currentUID = userId;
+    }
+
+    static void SetBrokenFileAside(string path, string where)
+    {
+        ISaveDataManager files = ISaveDataManager.Get;
+        if (!files.FileExists(path))
+            return;
+        string broken = path + ".broken";
+        try
+        {
+            if (files.FileExists(broken))
+                files.Copy(broken, broken + "-old", true);
+            files.Copy(path, broken, true);
+            Log.System(DebugString("saved broken save file: '" + broken + "'", where));
+        }
+        catch (Exception e)
+        {
+            // The player goes on with a new record either way; the file itself stays in place.
+            Log.Error(DebugString("couldn't set the broken save file aside: " + e.Message, where));
+        }
+    }
+
+    public string ConvertToBase64String()
+    {
+        byte[]? bytes = Globals.Safe(Globals.ToBytes, "ConvertToBase64String");
+        return bytes == null || bytes.Length == 0 ? "" : Convert.ToBase64String(bytes);
+    }
+
+    public void LoadFromBase64String(string str)
+    {
+        Globals? decoded = Globals.ConstructFromBase64String(str);
+        if (decoded == null)
+        {
+            Log.Error(DebugString("Cannot construct valid globals from Base64 string => creating new", "LoadFromBase64String"));
+            decoded = new Globals();
+        }
+        m_globals = decoded;
+    }
+
+    public void AppendToResultsLog(string text) { }
+
+    public static string DebugString(string err, string method) => "GlobalStateManager: " + method + ": " + err;
+}

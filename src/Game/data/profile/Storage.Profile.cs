@@ -1,0 +1,359 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Kestrune.Game.Core;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation;
+
+namespace Kestrune.Game.Data.Profile;
+
+// The values with rules of their own, and the profile's load, save and reset sequences.
+public static partial class Storage
+{
+    public static readonly string DEFAULT_TROPHY_LIST = DefaultTrophyList.Build();
+
+    static long s_cloudTimeStamp;
+    static int s_cloudVersionStamp;
+    static string s_globalsBase64 = "";
+
+    /// <summary>The remembered login secret in the clear; it is kept encrypted in preference storage.</summary>
+    public static string loginPasswordHash { get => s_loginPasswordHash; set => SetLoginPasswordHash(value); }
+
+    public static void SetLoginPasswordHash(string value)
+    {
+        s_loginPasswordHash = value ?? "";
+        string stored;
+        try
+        {
+            stored = LoginSecretProtector.Protect(s_loginPasswordHash, STORAGEKEY_LOGIN_PASSWORD_HASH);
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException or System.Security.Cryptography.CryptographicException)
+        {
+            // Never fall back to the clear text: forget the remembered login instead.
+            Log.Warning("Storage: the remembered login can't be protected on this device and is not kept: " + e.GetType().Name);
+            DeleteKey(STORAGEKEY_LOGIN_PASSWORD_HASH, false, StorageLevel.SYSTEM);
+            return;
+        }
+        SetString(STORAGEKEY_LOGIN_PASSWORD_HASH, stored, false, StorageLevel.SYSTEM);
+    }
+
+    public static CameraModeID playCamera { get => s_playCamera; set => SetPlayCamera(value, false); }
+
+    /// <summary>Only the manager and retro views are kept; every other mode plays from the side.</summary>
+    public static void SetPlayCamera(CameraModeID cameraMode, bool syncToCloud)
+    {
+        s_playCamera = cameraMode is CameraModeID.MANAGER or CameraModeID.RETRO ? cameraMode : CameraModeID.SIDE;
+        SetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, (int)s_playCamera, syncToCloud, StorageLevel.PER_USER);
+    }
+
+    public static CameraModeID managerCamera { get => s_managerCamera; set => SetManagerCamera(value, false); }
+
+    /// <summary>Side, manager and retro are kept; every other mode becomes the manager view.</summary>
+    public static void SetManagerCamera(CameraModeID cameraMode, bool syncToCloud)
+    {
+        s_managerCamera = cameraMode is CameraModeID.SIDE or CameraModeID.MANAGER or CameraModeID.RETRO ? cameraMode : CameraModeID.MANAGER;
+        SetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, (int)s_managerCamera, syncToCloud, StorageLevel.PER_USER);
+    }
+
+    public static Dictionary<string, int> trophies { get => s_trophies; set => SetTrophies(value, false); }
+
+    public static void SetTrophies(Dictionary<string, int> value, bool syncToCloud)
+    {
+        s_trophies = value ?? new Dictionary<string, int>();
+        SetCountedSet(STORAGEKEY_TROPHIES, s_trophies, syncToCloud, StorageLevel.PER_USER);
+    }
+
+    public static AllTrophies? allTrophies { get => s_allTrophies; set => SetAllTrophies(value, false); }
+
+    public static void SetAllTrophies(AllTrophies? value, bool syncToCloud)
+    {
+        s_allTrophies = value;
+        if (value != null)
+            SetString(STORAGEKEY_ALLTROPHIES, value.ToJson(), syncToCloud, StorageLevel.PER_USER);
+    }
+
+    /// <summary>Always true: consent is taken elsewhere; only <see cref="SetOnlineConsent"/> changes the stored value.</summary>
+    public static bool onlineConsent { get => true; set { } }
+
+    public static void SetOnlineConsent(bool value, bool syncToCloud)
+    {
+        s_onlineConsent = value;
+        SetBool(STORAGEKEY_ONLINE_CONSENT, value, syncToCloud, StorageLevel.PER_USER);
+    }
+
+    public static OnlineTeam? PlayersOnlineTeam { get => s_playersOnlineTeam; set => SetOnlineTeam(value, false); }
+
+    public static void SetOnlineTeam(OnlineTeam? value, bool syncToCloud)
+    {
+        s_playersOnlineTeam = value;
+        SaveOnlineTeam(STORAGEKEY_ONLINE_TEAM, value, syncToCloud);
+    }
+
+    public static long cloudTimeStamp { get => s_cloudTimeStamp; set { } }
+    public static int cloudVersionStamp { get => s_cloudVersionStamp; set { } }
+
+    public static string globalsBase64 { get => s_globalsBase64; set => SetGlobals(value, false); }
+
+    public static void SetGlobals(string value, bool syncToCloud)
+    {
+        s_globalsBase64 = value ?? "";
+        SetString(STORAGEKEY_GLOBALS, s_globalsBase64, syncToCloud, StorageLevel.PER_USER);
+    }
+
+    public static bool LoadSystemKeys()
+    {
+        const StorageLevel sys = StorageLevel.SYSTEM;
+        s_vrDevice = GetString(STORAGEKEY_DEFAULT_VR_DEVICE, "", sys);
+        s_defaultServer = GetString(STORAGEKEY_DEFAULT_SERVER, "", sys);
+        s_lastActiveUserName = GetString(STORAGEKEY_LAST_ACTIVE_USER_NAME, "guest", sys);
+        s_lastActiveUserID = GetString(STORAGEKEY_LAST_ACTIVE_USER_ID, "guest", sys);
+        s_loginUser = GetString(STORAGEKEY_LOGIN_USER, "", sys);
+        s_loginPasswordHash = LoginSecretProtector.Unprotect(GetString(STORAGEKEY_LOGIN_PASSWORD_HASH, "", sys), STORAGEKEY_LOGIN_PASSWORD_HASH);
+        s_rememberLogin = GetBool(STORAGEKEY_REMEMBER_LOGIN, true, sys);
+        s_autoLogin = GetBool(STORAGEKEY_AUTO_LOGIN, false, sys);
+        s_termsAgreedVersion = GetInt(STORAGEKEY_TERMS_AGREED_VERSION, 0, sys);
+        s_language = GetString(STORAGEKEY_LANGUAGE, "undefined", sys);
+        s_enableOnlineDialog = GetBool(STORAGEKEY_ENABLE_ONLINE_DIALOG, true, sys);
+        return true;
+    }
+
+    /// <summary>Loads the profile and save file of user <paramref name="id"/>; returns its "LocalTimeStamp".</summary>
+    public static long LoadPlayerKeys(string id)
+    {
+        const StorageLevel user = StorageLevel.PER_USER;
+        s_currentUserId = id ?? "";
+        s_localTimeStamp = GetLong(STORAGEKEY_LOCAL_TIME_STAMP, 0, user);
+        s_playCamera = (CameraModeID)GetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, (int)CameraModeID.SIDE, user);
+        s_managerCamera = (CameraModeID)GetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, (int)CameraModeID.MANAGER, user);
+        s_lastActiveTab = GetString(STORAGEKEY_LAST_ACTIVE_TAB, "", user);
+        s_rankingState = GetString(STORAGEKEY_RANKING_STATE, "", user);
+        s_managerAvatar = GetString(STORAGEKEY_MANAGER_AVATAR, "", user);
+        s_managerLevel = GetInt(STORAGEKEY_MANAGER_LEVEL, 1, user);
+        s_managerXP = GetInt(STORAGEKEY_MANAGER_XP, 0, user);
+        s_league = GetString(STORAGEKEY_LEAGUE, "league_10", user);
+        s_displayName = GetString(STORAGEKEY_DISPLAY_NAME, "guest", user);
+        s_selectedFriendlyTeam = GetString(STORAGEKEY_SELECTED_FRIENDLY_TEAM, "", user);
+        s_selectedFriendlyMode = GetString(STORAGEKEY_SELECTED_FRIENDLY_MODE, "", user);
+        s_selectedCompetitionCategory = GetInt(STORAGEKEY_SELECTED_COMPETITION_CATEGORY, 1, user);
+        s_lastBossModeComp = GetString(STORAGEKEY_LAST_BOSSMODE_COMP, "", user);
+        s_trophies = GetCountedSet(STORAGEKEY_TROPHIES, new Dictionary<string, int>(), user);
+        s_allTrophies = GetAllTrophies(STORAGEKEY_ALLTROPHIES, DEFAULT_TROPHY_LIST, user);
+        s_coins = GetInt(STORAGEKEY_COINS, 0, user);
+        s_tokens = GetInt(STORAGEKEY_TOKENS, 0, user);
+        s_wins = GetInt(STORAGEKEY_WINS, 0, user);
+        s_draws = GetInt(STORAGEKEY_DRAWS, 0, user);
+        s_losses = GetInt(STORAGEKEY_LOSSES, 0, user);
+        s_controlsViewed = GetInt(STORAGEKEY_CONTROLS_VIEWED, 0, user);
+        s_matchesPlayed = GetInt(STORAGEKEY_MATCHES_PLAYED, 0, user);
+        s_goldStars = GetInt(STORAGEKEY_GOLD_STARS, 0, user);
+        s_dailyTimeStamp = GetLong(STORAGEKEY_DAILY_TIME_STAMP, 0, user);
+        s_onlineConsent = GetBool(STORAGEKEY_ONLINE_CONSENT, false, user);
+        s_gdprConsent = GetInt(STORAGEKEY_GDPR_CONSENT, -1, user);
+        s_onlineTutorial = GetBool(STORAGEKEY_ONLINE_TUTORIAL, false, user);
+
+        GlobalStateManager.instance?.LoadFromFile(s_currentUserId);
+
+        s_playersOnlineTeam = LoadOnlineTeam(STORAGEKEY_ONLINE_TEAM, NewRandomSquad);
+        User.primary?.FillFromStorage();
+        return s_localTimeStamp;
+    }
+
+    static OnlineTeam NewRandomSquad()
+    {
+        var team = new OnlineTeam();
+        team.FillWithRandomPlayers();
+        return team;
+    }
+
+    /// <summary>Writes the whole cached profile and the save file of user <paramref name="id"/>, then flushes.</summary>
+    public static bool SavePlayerKeys(string id)
+    {
+        s_currentUserId = id ?? "";
+        long now = DateTime.UtcNow.Ticks;
+        SetDefaultServer(s_defaultServer);
+        SetLoginUser(s_loginUser);
+        SetLoginPasswordHash(s_loginPasswordHash);
+        SetDisplayName(s_displayName, false);
+        SetRememberLogin(s_rememberLogin);
+        SetAutoLogin(s_autoLogin);
+        SetEnableOnlineDialog(s_enableOnlineDialog);
+        SetLastActivetab(s_lastActiveTab, false);
+        SetRankingState(s_rankingState, false);
+        SetManagerAvatar(s_managerAvatar, false);
+        SetManagerLevel(s_managerLevel, false);
+        SetManagerXP(s_managerXP, false);
+        SetLeague(s_league, false);
+        SetSelectedFriendlyTeam(s_selectedFriendlyTeam, false);
+        SetSelectedFriendlyMode(s_selectedFriendlyMode, false);
+        SetSelectedCompetitionCategory(s_selectedCompetitionCategory, false);
+        SetLastBossModeCompetition(s_lastBossModeComp, false);
+        SetOnlineTeam(s_playersOnlineTeam, false);
+        SetTrophies(s_trophies, false);
+        SetCoins(s_coins, false);
+        SetTokens(s_tokens, false);
+        SetWins(s_wins, false);
+        SetDraws(s_draws, false);
+        SetLosses(s_losses, false);
+        SetControlsViewed(s_controlsViewed, false);
+        SetMatchesPlayed(s_matchesPlayed, false);
+        SetGoldStars(s_goldStars, false);
+        SetDailyTimeStamp(s_dailyTimeStamp, false);
+        SetOnlineConsent(s_onlineConsent, false);
+        SetGDPRConsent(s_gdprConsent, false);
+        SetOnlineTutorial(s_onlineTutorial, false);
+        SetLocalTimeStamp(now);
+
+        GlobalStateManager.instance?.SaveToFile(s_currentUserId);
+        StoragePrefs.Save();
+        return true;
+    }
+
+    public static void AddTrophy(string trophy, bool syncToCloud)
+    {
+        s_trophies.TryGetValue(trophy, out int count);
+        s_trophies[trophy] = count + 1;
+        SetTrophies(s_trophies, syncToCloud);
+    }
+
+    static readonly string[] DeveloperResetKeys =
+    {
+        STORAGEKEY_LOCAL_TIME_STAMP, STORAGEKEY_DEFAULT_PLAY_CAMERA, STORAGEKEY_DEFAULT_MANAGER_CAMERA,
+        STORAGEKEY_LAST_ACTIVE_TAB, STORAGEKEY_RANKING_STATE, STORAGEKEY_MANAGER_AVATAR, STORAGEKEY_MANAGER_LEVEL,
+        STORAGEKEY_MANAGER_XP, STORAGEKEY_LEAGUE, STORAGEKEY_PREFER_MANAGER_MODE, STORAGEKEY_DISPLAY_NAME,
+        STORAGEKEY_SELECTED_FRIENDLY_TEAM, STORAGEKEY_SELECTED_FRIENDLY_MODE, STORAGEKEY_SELECTED_GRADING,
+        STORAGEKEY_SELECTED_COMPETITION_CATEGORY, STORAGEKEY_LAST_BOSSMODE_COMP, STORAGEKEY_TROPHIES, STORAGEKEY_COINS,
+        STORAGEKEY_TOKENS, STORAGEKEY_WINS, STORAGEKEY_DRAWS, STORAGEKEY_LOSSES, STORAGEKEY_CONTROLS_VIEWED,
+        STORAGEKEY_MATCHES_PLAYED, STORAGEKEY_GOLD_STARS, STORAGEKEY_DAILY_TIME_STAMP, STORAGEKEY_ONLINE_CONSENT,
+        STORAGEKEY_GDPR_CONSENT, STORAGEKEY_GLOBALS,
+    };
+
+    public static void DeletePlayerKeys(string id)
+    {
+        string previous = s_currentUserId;
+        s_currentUserId = id ?? "";
+        foreach (string key in DeveloperResetKeys)
+            DeleteKey(key, false, StorageLevel.PER_USER);
+        s_currentUserId = previous;
+    }
+
+    public static void NukeAllPlayerData()
+    {
+        StoragePrefs.DeleteAll();
+        StoragePrefs.Save();
+    }
+
+    public static long GetLocalTimeStamp(string id) => s_localTimeStamp;
+
+    public static bool ShowCampaignGfx() => DateTime.Now.Month == 12;
+
+    // Cloud hooks: this edition keeps no cloud copy.
+    public static void SyncCloud(string reason) { }
+    public static void InitCloud(string reason) { }
+    public static void DeInitCloud(string reason) { }
+    public static void DebugDumpCloudKeys(string id) { }
+    public static void NukeAllCloudData() { }
+    public static void DeleteCloudKey(string key) { }
+    public static long GetCloudTimeStamp(string id) => 0;
+    public static int GetCloudSaveVersion(string id) => 0;
+    public static bool SyncKeysFromCloud(string id) => false;
+    public static bool SyncKeysToCloud(string id, long saveTime) => false;
+    public static void NukeCloudKeys(string id) => DeleteCloudKeys(id);
+
+    public static void DeleteCloudKeys(string id)
+    {
+        string previous = s_currentUserId;
+        s_currentUserId = id ?? "";
+        _ = User.primary?.StorageID;
+        s_currentUserId = previous;
+    }
+
+    /// <summary>The profile as a map for a cloud copy. The remembered login secret is never part of it.</summary>
+    public static Dictionary<string, object> SerializeToDictionary(long saveTime, int saveVersion)
+    {
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        return new Dictionary<string, object>
+        {
+            ["CloudTimeStamp"] = saveTime.ToString(inv),
+            ["CloudSaveVersion"] = saveVersion.ToString(inv),
+            [STORAGEKEY_DEFAULT_PLAY_CAMERA] = (long)(int)s_playCamera,
+            [STORAGEKEY_DEFAULT_MANAGER_CAMERA] = (long)(int)s_managerCamera,
+            [STORAGEKEY_LAST_ACTIVE_TAB] = s_lastActiveTab,
+            [STORAGEKEY_RANKING_STATE] = s_rankingState,
+            [STORAGEKEY_MANAGER_AVATAR] = s_managerAvatar,
+            [STORAGEKEY_MANAGER_LEVEL] = (long)s_managerLevel,
+            [STORAGEKEY_MANAGER_XP] = (long)s_managerXP,
+            [STORAGEKEY_LEAGUE] = s_league,
+            [STORAGEKEY_DISPLAY_NAME] = s_displayName,
+            [STORAGEKEY_SELECTED_COMPETITION_CATEGORY] = s_selectedCompetitionCategory,
+            [STORAGEKEY_LAST_BOSSMODE_COMP] = s_lastBossModeComp,
+            [STORAGEKEY_TROPHIES] = CountedSetToString(s_trophies),
+            [STORAGEKEY_ONLINE_TEAM] = s_playersOnlineTeam == null ? "" : OnlineTeamToJson(s_playersOnlineTeam),
+            [STORAGEKEY_COINS] = (long)s_coins,
+            [STORAGEKEY_TOKENS] = (long)s_tokens,
+            [STORAGEKEY_WINS] = (long)s_wins,
+            [STORAGEKEY_DRAWS] = (long)s_draws,
+            [STORAGEKEY_LOSSES] = (long)s_losses,
+            [STORAGEKEY_CONTROLS_VIEWED] = (long)s_controlsViewed,
+            [STORAGEKEY_GOLD_STARS] = (long)s_goldStars,
+            [STORAGEKEY_MATCHES_PLAYED] = (long)s_matchesPlayed,
+            [STORAGEKEY_DAILY_TIME_STAMP] = s_dailyTimeStamp.ToString(inv),
+            [STORAGEKEY_ONLINE_CONSENT] = s_onlineConsent,
+            [STORAGEKEY_GDPR_CONSENT] = s_gdprConsent,
+            [STORAGEKEY_ONLINE_TUTORIAL] = s_onlineTutorial,
+            [STORAGEKEY_GLOBALS] = GlobalStateManager.instance?.ConvertToBase64String() ?? "",
+        };
+    }
+
+    /// <summary>Applies a cloud map through the setters; numbers are read as 64-bit and narrowed.</summary>
+    public static void DeserializeFromDictionary(IReadOnlyDictionary<string, object> data)
+    {
+        int Int(object v) => unchecked((int)ToLong(v));
+        bool Has(string key, out object v) => data.TryGetValue(key, out v!) && v != null;
+
+        if (Has(STORAGEKEY_DEFAULT_PLAY_CAMERA, out object v)) SetPlayCamera((CameraModeID)Int(v), false);
+        if (Has(STORAGEKEY_DEFAULT_MANAGER_CAMERA, out v)) SetManagerCamera((CameraModeID)Int(v), false);
+        if (Has(STORAGEKEY_RANKING_STATE, out v)) SetRankingState(v.ToString() ?? "", false);
+        if (Has(STORAGEKEY_DISPLAY_NAME, out v)) SetDisplayName(v.ToString() ?? "", false);
+        if (Has(STORAGEKEY_MANAGER_AVATAR, out v)) SetManagerAvatar(v.ToString() ?? "", false);
+        if (Has(STORAGEKEY_MANAGER_LEVEL, out v)) SetManagerLevel(Int(v), false);
+        if (Has(STORAGEKEY_MANAGER_XP, out v)) SetManagerXP(Int(v), false);
+        if (Has(STORAGEKEY_LEAGUE, out v)) SetLeague(v.ToString() ?? "", false);
+        if (Has(STORAGEKEY_SELECTED_COMPETITION_CATEGORY, out v)) SetSelectedCompetitionCategory(Int(v), false);
+        if (Has(STORAGEKEY_LAST_BOSSMODE_COMP, out v)) SetLastBossModeCompetition(v.ToString() ?? "", false);
+        if (Has(STORAGEKEY_TROPHIES, out v) && v.ToString() is { Length: > 0 } set) SetTrophies(StringToCountedSet(set), false);
+        if (Has(STORAGEKEY_ONLINE_TEAM, out v) && v.ToString() is { Length: > 0 } json && TryReadOnlineTeam(json, out OnlineTeam team))
+            SetOnlineTeam(team, false);
+        if (Has(STORAGEKEY_COINS, out v)) SetCoins(Int(v), false);
+        if (Has(STORAGEKEY_TOKENS, out v)) SetTokens(Int(v), false);
+        if (Has(STORAGEKEY_WINS, out v)) SetWins(Int(v), false);
+        if (Has(STORAGEKEY_DRAWS, out v)) SetDraws(Int(v), false);
+        if (Has(STORAGEKEY_LOSSES, out v)) SetLosses(Int(v), false);
+        if (Has(STORAGEKEY_CONTROLS_VIEWED, out v)) SetControlsViewed(Int(v), false);
+        if (Has(STORAGEKEY_GOLD_STARS, out v)) SetGoldStars(Int(v), false);
+        if (Has(STORAGEKEY_MATCHES_PLAYED, out v)) SetMatchesPlayed(Int(v), false);
+        if (Has(STORAGEKEY_DAILY_TIME_STAMP, out v) && ToLong(v) is long daily and not 0) SetDailyTimeStamp(daily, false);
+        if (Has("CloudTimeStamp", out v) && ToLong(v) is long cloudTime and not 0) s_cloudTimeStamp = cloudTime;
+        if (Has("CloudSaveVersion", out v) && ToLong(v) is long cloudVersion and not 0) s_cloudVersionStamp = unchecked((int)cloudVersion);
+        if (Has(STORAGEKEY_ONLINE_CONSENT, out v)) SetOnlineConsent(ToBool(v), false);
+        if (Has(STORAGEKEY_GDPR_CONSENT, out v)) SetGDPRConsent(Int(v), false);
+        if (Has(STORAGEKEY_ONLINE_TUTORIAL, out v)) SetOnlineTutorial(ToBool(v), false);
+        if (Has(STORAGEKEY_GLOBALS, out v))
+        {
+            string globals = v.ToString() ?? "";
+            SetGlobals(globals, false);
+            GlobalStateManager.instance?.LoadFromBase64String(globals);
+        }
+    }
+
+    static long ToLong(object value) => value switch
+    {
+        long l => l,
+        int i => i,
+        bool b => b ? 1 : 0,
+        string s => long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed) ? parsed : 0,
+        IConvertible c => c.ToInt64(CultureInfo.InvariantCulture),
+        _ => 0,
+    };
+
+    static bool ToBool(object value) => value is bool b ? b : ToLong(value) != 0;
+}

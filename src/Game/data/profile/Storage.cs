@@ -1,0 +1,189 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Kestrune.Game.Core;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Data.Profile;
+
+/// <summary>
+/// The player profile: typed values cached in memory and kept one key each in preference storage.
+/// This file holds the readers, the writers and the value encodings.
+/// </summary>
+public static partial class Storage
+{
+    static string s_currentUserId = "";
+
+    /// <summary>Set by every write; the cloud hooks that would clear it do nothing.</summary>
+    public static bool NeedsCloudSync { get; private set; }
+
+    /// <summary>Whether the application is rebooting; while it is, writes are dropped. The shell points it at its flag.</summary>
+    public static Func<bool> IsRebooting = () => false;
+
+    static IPreferenceStore Prefs => StoragePrefs.Store;
+
+    public static string GetID(StorageLevel level) => level == StorageLevel.PER_USER ? s_currentUserId : "";
+
+    static string FullKey(string key, StorageLevel level) => GetID(level) + key;
+
+    public static string GetString(string key, string defaultValue, StorageLevel level)
+    {
+        string full = FullKey(key, level);
+        return Prefs.HasKey(full) ? Prefs.GetString(full, defaultValue) : defaultValue;
+    }
+
+    public static int GetInt(string key, int defaultValue, StorageLevel level)
+    {
+        string full = FullKey(key, level);
+        return Prefs.HasKey(full) ? Prefs.GetInt(full, defaultValue) : defaultValue;
+    }
+
+    public static bool GetBool(string key, bool defaultValue, StorageLevel level)
+    {
+        string full = FullKey(key, level);
+        return Prefs.HasKey(full) ? Prefs.GetInt(full, 0) == 1 : defaultValue;
+    }
+
+    public static long GetLong(string key, long defaultValue, StorageLevel level)
+    {
+        string full = FullKey(key, level);
+        if (!Prefs.HasKey(full))
+            return defaultValue;
+        if (long.TryParse(Prefs.GetString(full, ""), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+            return value;
+        Log.Error("Cannot parse storage key (long) " + full);
+        return defaultValue;
+    }
+
+    public static Dictionary<string, int> GetCountedSet(string key, Dictionary<string, int> set, StorageLevel level)
+    {
+        string text = GetString(key, "", level);
+        return text.Length == 0 ? set : StringToCountedSet(text);
+    }
+
+    public static AllTrophies GetAllTrophies(string key, string defaultValue, StorageLevel level)
+    {
+        string text = GetString(key, "", level);
+        if (text.Length == 0)
+            text = defaultValue;
+        try
+        {
+            return AllTrophies.FromJson(text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Exception: {0}", e.Message));
+            return AllTrophies.FromJson(DEFAULT_TROPHY_LIST);
+        }
+    }
+
+    /// <summary>The squad stored under the per-user key, or <paramref name="defaultFn"/>'s when absent or unreadable.</summary>
+    public static OnlineTeam LoadOnlineTeam(string key, Func<OnlineTeam> defaultFn)
+    {
+        string text = GetString(key, "", StorageLevel.PER_USER);
+        if (text.Length > 0 && TryReadOnlineTeam(text, out OnlineTeam? team))
+            return team;
+        return defaultFn();
+    }
+
+    static bool TryReadOnlineTeam(string text, out OnlineTeam team)
+    {
+        bool read = Utilities.TrySerializeObjectFromJSON(text, out object? obj) && obj is OnlineTeam;
+        team = read ? (OnlineTeam)obj! : null!;
+        return read;
+    }
+
+    static string OnlineTeamToJson(OnlineTeam team) => Utilities.SerializeObjectToJSON(team, false);
+
+    /// <summary>Writes go through here: dropped during a reboot, and every other one flags the cloud copy stale.</summary>
+    static bool BeginWrite()
+    {
+        if (IsRebooting())
+            return false;
+        NeedsCloudSync = true;
+        return true;
+    }
+
+    public static void SetInt(string key, int value, bool syncToCloud, StorageLevel level)
+    {
+        if (BeginWrite())
+            Prefs.SetInt(FullKey(key, level), value);
+    }
+
+    public static void SetString(string key, string value, bool syncToCloud, StorageLevel level)
+    {
+        if (BeginWrite())
+            Prefs.SetString(FullKey(key, level), value ?? "");
+    }
+
+    public static void SetBool(string key, bool value, bool syncToCloud, StorageLevel level) =>
+        SetInt(key, value ? 1 : 0, syncToCloud, level);
+
+    public static void SetLong(string key, long value, bool syncToCloud, StorageLevel level) =>
+        SetString(key, value.ToString(CultureInfo.InvariantCulture), syncToCloud, level);
+
+    public static void SetCountedSet(string key, Dictionary<string, int> value, bool syncToCloud, StorageLevel level) =>
+        SetString(key, CountedSetToString(value), syncToCloud, level);
+
+    public static void SaveOnlineTeam(string key, OnlineTeam? value, bool syncToCloud)
+    {
+        if (value != null)
+            SetString(key, OnlineTeamToJson(value), syncToCloud, StorageLevel.PER_USER);
+    }
+
+    public static void DeleteKey(string key, bool syncToCloud, StorageLevel level)
+    {
+        string full = FullKey(key, level);
+        if (Prefs.HasKey(full))
+            Prefs.DeleteKey(full);
+    }
+
+    public static bool QueryBool(string id, string key, bool defaultValue) =>
+        Prefs.HasKey(id + key) ? Prefs.GetInt(id + key, 0) == 1 : defaultValue;
+
+    public static int QueryInt(string id, string key, int defaultValue) =>
+        Prefs.HasKey(id + key) ? Prefs.GetInt(id + key, defaultValue) : defaultValue;
+
+    public static string QueryString(string id, string key, string defaultValue) =>
+        Prefs.HasKey(id + key) ? Prefs.GetString(id + key, defaultValue) : defaultValue;
+
+    // Counted sets: "K,M:2,P:10"; a count below 2 is written as the bare key. Keys never hold "," or ":".
+
+    public static string CountedSetToString(Dictionary<string, int> value)
+    {
+        var text = new StringBuilder();
+        foreach (KeyValuePair<string, int> item in value)
+        {
+            if (text.Length > 0)
+                text.Append(',');
+            text.Append(formatCountedSetItem(item));
+        }
+        return text.ToString();
+    }
+
+    public static Dictionary<string, int> StringToCountedSet(string value)
+    {
+        var set = new Dictionary<string, int>();
+        foreach (string item in value.Split(','))
+        {
+            (string key, int count) = parseCountedSetItem(item);
+            set[key] = count;
+        }
+        return set;
+    }
+
+    public static string formatCountedSetItem(KeyValuePair<string, int> kvp) =>
+        kvp.Value < 2 ? kvp.Key : kvp.Key + ":" + kvp.Value.ToString(CultureInfo.InvariantCulture);
+
+    public static (string key, int count) parseCountedSetItem(string item)
+    {
+        string[] pieces = item.Split(':');
+        if (pieces.Length < 2)
+            return (pieces[0], 1);
+        return int.TryParse(pieces[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count)
+            ? (pieces[0], count)
+            : (pieces[0], 0);
+    }
+}

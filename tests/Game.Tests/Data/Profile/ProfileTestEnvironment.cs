@@ -1,0 +1,66 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Kestrune.Engine;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Data.Profile;
+
+/// <summary>A fresh device: empty preference storage, an empty data folder and key folder, a new guest.</summary>
+public sealed class ProfileTestEnvironment : IDisposable
+{
+    public string DataFolder { get; }
+    public string KeyFolder { get; }
+    public IPreferenceStore Prefs { get; }
+    GameObject? _service;
+
+    public ProfileTestEnvironment()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "kestrune-profile-" + Guid.NewGuid().ToString("N"));
+        DataFolder = Path.Combine(root, "data");
+        KeyFolder = Path.Combine(root, "config");
+        Directory.CreateDirectory(DataFolder);
+        Prefs = new MemoryPreferenceStore();
+        StoragePrefs.Store = Prefs;
+        LoginSecretProtector.KeyDirectory = KeyFolder;
+        UseFiles(new DefaultSaveDataManager(DataFolder));
+        Storage.IsRebooting = () => false;
+        User.InitPrimaryUser();
+    }
+
+    /// <summary>Swaps the file layer and starts a fresh save-file service, as after a restart.</summary>
+    public void UseFiles(ISaveDataManager files)
+    {
+        ISaveDataManager._instance = files;
+        EngineObject.DestroyImmediate(_service);
+        _service = new GameObject(GlobalStateManager.CLASS_NAME);
+        _service.AddComponent<GlobalStateManager>();
+    }
+
+    public string SavePath(string userId) => Path.Combine(DataFolder, userId + "_globals.bin");
+
+    public static List<string> LogLines()
+    {
+        var lines = new List<string>();
+        IReadOnlyList<string> log = Log.fastLog;
+        for (int i = 0; i < log.Count; i++)
+            lines.Add(log[i]);
+        return lines;
+    }
+
+    public void Dispose()
+    {
+        Storage.IsRebooting = () => false;
+        EngineObject.DestroyImmediate(_service);
+        try
+        {
+            Directory.Delete(Path.GetDirectoryName(DataFolder)!, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
