@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 using Kestrune.Engine;
+using Kestrune.Game.App;
 using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game;
@@ -36,6 +37,12 @@ public static class Program
         catch (Exception ex) when (ex is DataFolderException or ArgumentException)
         {
             Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+
+        if (!BootServices.TryStart(out string? bootFailure))
+        {
+            Console.Error.WriteLine(bootFailure);
             return 1;
         }
 

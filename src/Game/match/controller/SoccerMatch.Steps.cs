@@ -55,7 +55,7 @@ public partial class SoccerMatch
     void CheckSlidesAndHeaders(SoccerTeam team, string reason) => SlidesAndHeaders.CheckSlidesAndHeaders(team, reason);
 
     /// <summary>The ball's whole per-tick step; the ball simulation's.</summary>
-    public void BallUpdate() { }
+    public void BallUpdate() => UpdateBallPosition();
 
     /// <summary>Smooths the network correction of the ball towards zero.</summary>
     public void UpdateBallError() { }

@@ -1,7 +1,7 @@
 namespace Kestrune.Game.Match.Player;
 
-/// <summary>Where a player of the team's pool belongs: on the pitch, on the bench or in the rest of the squad.</summary>
-public enum PlayerAssignment
+/// <summary>Where a player sits in his squad.</summary>
+public enum PlayerAssignment : int
 {
     FIELDPLAYER = 0,
     SUBSTITUTE = 1,

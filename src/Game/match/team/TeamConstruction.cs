@@ -28,7 +28,7 @@ public static partial class TeamConstruction
             if (team.players.Length == 0 || forceReset) InitRecordlessPlayers(team);
             return;
         }
-        if (team.substitutes == null || forceReset) PopulateTeamWithDefaultPlayers(team, reason + " -> use only default players");
+        if (team.substitutes.Length == 0 || forceReset) PopulateTeamWithDefaultPlayers(team, reason + " -> use only default players");
         else FinalizeConstructedTeam(team, reason + " -> finalize pre-made team for play");
     }
 
@@ -36,7 +36,12 @@ public static partial class TeamConstruction
     {
         var players = new SoccerPlayer[Defs.TEAM_PLAYER_COUNT];
         for (int i = 0; i < players.Length; i++)
-            players[i] = new SoccerPlayer { team = team, index = i, role = Defs.playerRoles[i] };
+        {
+            var p = new SoccerPlayer { index = i, role = Defs.playerRoles[i] };
+            p.Init(team.match, team, "recordless line-up");
+            p.InitPlayerStats(team, 1.0f);
+            players[i] = p;
+        }
         team.players = players;
     }
 
@@ -214,7 +219,7 @@ public static partial class TeamConstruction
             team._constructPlayers = null;
             team._constructSubstitutes = null;
         }
-        if (team.squad == null)
+        if (team.squad.Length == 0)
         {
             team.squad = team._constructSquad is { Count: > 0 } ? team._constructSquad.ToArray() : Array.Empty<SoccerPlayer>();
             team._constructSquad = null;
