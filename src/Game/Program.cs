@@ -64,6 +64,7 @@ public static class Program
         {
             platform.Dispose();
             Console.Error.WriteLine(matchError);
+            Console.Error.WriteLine(Usage);
             return 2;
         }
 

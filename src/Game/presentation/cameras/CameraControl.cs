@@ -4,7 +4,6 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Presentation.Cameras;
 
@@ -182,10 +181,10 @@ public class CameraControl
             SoccerPlayer? holder = m.playerWithBall;
             if (holder != null)
             {
-                Vector3fix c = ControlVectorOf(holder.team);
+                Vector3fix c = holder.team?.controlVector ?? Vector3fix.zero;
                 Fix length = c.magnitude;
                 if (length < ControlDeadZone)
-                    SetCameraPredictedDirection(HeadingOf(holder), "holder direction");
+                    SetCameraPredictedDirection(holder.rotation.vector, "holder direction");
                 else
                     SetCameraPredictedDirection(new Vector3fix(c.x / length, c.y / length, c.z / length), "holder control direction");
                 Vector3fix holderPosition = holder.visual?.position ?? holder.position;
@@ -219,8 +218,6 @@ public class CameraControl
     }
 
     static Vector3fix HeadingOf(SoccerPlayer? player) => player?.visual?.rotation.vector ?? Vector3fix.zero;
-
-    static Vector3fix ControlVectorOf(SoccerTeam? team) => Vector3fix.zero;
 
     /// <summary>Once per displayed frame: the current camera onto the main camera, then the listener.</summary>
     public void UpdateCameraTransform()
