@@ -5,7 +5,7 @@ namespace Kestrune.Game.Match.Ball;
 
 /// <summary>The predicted path of the ball as the match feeds it; the prediction itself belongs to
 /// the ball simulation. This version keeps the start point only.</summary>
-public class BallPath
+public partial class BallPath
 {
     readonly SoccerMatch _match;
 

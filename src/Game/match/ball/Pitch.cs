@@ -5,7 +5,7 @@ using Kestrune.Game.Match.Controller;
 namespace Kestrune.Game.Match.Ball;
 
 /// <summary>The pitch geometry of a match and its table of future ball positions.</summary>
-public class Pitch
+public partial class Pitch
 {
     readonly SoccerMatch _match;
 

@@ -199,6 +199,7 @@ public partial class SoccerMatch
         _ambience = new Ambience();
         _pitch = new Pitch(this);
         _ballPath = new BallPath(this, MatchReason.Then(reason, "create ball path"));
+        _recorder ??= new MatchRecorder(this);
         InitVisuals(MatchReason.Then(reason, "init visuals"));
         if (hasHUD)
         {

@@ -9,7 +9,7 @@ namespace Kestrune.Game.Match.Player;
 /// he stands and where he is going. This version does not move by itself; the player simulation
 /// replaces it with the real per-tick update.
 /// </summary>
-public class SoccerPlayer
+public partial class SoccerPlayer
 {
     public SoccerTeam? team;
     public int index;

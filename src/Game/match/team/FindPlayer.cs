@@ -3,7 +3,7 @@ using Kestrune.Game.Match.Player;
 namespace Kestrune.Game.Match.Team;
 
 /// <summary>Player look-ups of a team.</summary>
-public static class FindPlayer
+public static partial class FindPlayer
 {
     /// <summary>The kick-off taker. Without roles, this version takes the last player in squad order
     /// (the centre forward of a standard line-up) who qualifies.</summary>

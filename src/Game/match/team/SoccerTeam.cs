@@ -9,7 +9,7 @@ namespace Kestrune.Game.Match.Team;
 /// A team as the match controller uses it: its side, control kind, squad and the per-tick updates
 /// the match calls in order. This version's updates do nothing; team control replaces it.
 /// </summary>
-public class SoccerTeam
+public partial class SoccerTeam
 {
     public int index;
     public SoccerPlayer[] players = new SoccerPlayer[0];
