@@ -37,6 +37,11 @@ public sealed class HeadlessPlatform : IPlatform
 
     public IRenderer Renderer => _renderer;
 
+    /// <summary>The input tests script, read at each PollEvents.</summary>
+    public ScriptedInputSource ScriptedInput { get; } = new();
+
+    public IInputSource InputSource => ScriptedInput;
+
     public HeadlessRenderer Recorder => _renderer;
 
     public int TargetFrameRate { get; private set; } = -1;
@@ -56,6 +61,7 @@ public sealed class HeadlessPlatform : IPlatform
         _closeNextFrame = false;
         IsFocused = _focused;
         IsPaused = _paused;
+        Input.Poll(ScriptedInput);
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;

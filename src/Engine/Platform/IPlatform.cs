@@ -24,6 +24,9 @@ public interface IPlatform : IDisposable
 
     IRenderer Renderer { get; }
 
+    /// <summary>Where the platform's keyboard, mouse, touch and gamepad input comes from.</summary>
+    IInputSource InputSource { get; }
+
     /// <summary>Reads window events and input for the frame about to run.</summary>
     void PollEvents();
 

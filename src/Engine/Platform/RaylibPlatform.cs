@@ -63,6 +63,8 @@ public sealed class RaylibPlatform : IPlatform
 
     public IRenderer Renderer => _renderer;
 
+    public IInputSource InputSource { get; } = new RaylibInputSource();
+
     public void PollEvents()
     {
         // Raylib polls the window at the end of EndDrawing; here the results are read. Only the
@@ -73,6 +75,7 @@ public sealed class RaylibPlatform : IPlatform
         IsFocused = Raylib.IsWindowFocused();
         IsPaused = Raylib.IsWindowMinimized();
         RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Input.Poll(InputSource);
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
@@ -110,6 +113,7 @@ public sealed class RaylibPlatform : IPlatform
         if (_disposed)
             return;
         _disposed = true;
+        _renderer.Close();
         Raylib.CloseWindow();
         _open = false;
     }

@@ -1,7 +1,7 @@
 namespace Kestrune.Game.Presentation;
 
 /// <summary>The match sounds as the match asks for them; this version plays nothing but counts the calls.</summary>
-public static class AudioHandler
+public static partial class AudioHandler
 {
     public static int whistles { get; private set; }
 

@@ -1,7 +1,7 @@
 namespace Kestrune.Game.Presentation;
 
 /// <summary>A goal net as the match sees it.</summary>
-public class ClothControl
+public partial class ClothControl
 {
     public void Stabilize() { }
 }

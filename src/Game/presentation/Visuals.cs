@@ -9,7 +9,7 @@ namespace Kestrune.Game.Presentation;
 /// control, so every camera operation does nothing and camera queries answer UNDEFINED or 0; the
 /// presentation subsystem replaces it.
 /// </summary>
-public class Visuals
+public partial class Visuals
 {
     static int _reportedRefreshRate = 60;
 

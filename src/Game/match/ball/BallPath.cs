@@ -1,29 +1,274 @@
+using System;
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Match.Ball;
 
-/// <summary>The predicted path of the ball as the match feeds it; the prediction itself belongs to
-/// the ball simulation. This version keeps the start point only.</summary>
+/// <summary>
+/// Where the ball will be over the next 250 ticks if nobody touches it, with whether it leaves the
+/// pitch, heads into the attacked goal or just wide of it, and where it first lands. Each peer
+/// computes its own; nothing of it is recorded or sent. Recomputed lazily, without allocating.
+/// </summary>
 public partial class BallPath
 {
+    int _firstContactFrame;
+
+    /// <summary>Queries on a low-power device look at every third entry only.</summary>
+    public const int LOW_POWER_PATH_STEP = 3;
+
     readonly SoccerMatch _match;
+    int _step;
+    Vector3fix _currentPosition;
+    Vector3fix _currentVelocity;
+    bool _dirty;
+    int _futureFrameCount;
+    Vector3fix _futurePosition;
+    Vector3fix[] _futureSteps = null!;
+    Vector3fix[] _futureVelocity = null!;
+    bool _isGoingOut;
+    bool _isGoingGoal;
+    bool _isGoingWide;
+    int _goingOutFrame;
+    int _goalFrame;
+    Vector3fix _firstContact;
+    bool _heldFriction;
 
-    public BallPath(SoccerMatch match, string reason) => _match = match;
+    /// <summary>Entries held: the start plus one per predicted tick.</summary>
+    public static int EntryCount => Defs.MAX_INTERCEPT_STEPS + 1;
 
-    public Vector3fix startPosition { get; private set; }
+    // Outcome test, as raw comparisons: goal line 48.28; goal mouth |x| 4.24 and height 2.92; the
+    // wide band |x| 9.4 and height 5.
+    const int GOAL_LINE_RAW = 3164078;
+    const int GOAL_MOUTH_HALF_WIDTH_RAW = 277871;
+    const int GOAL_MOUTH_HEIGHT_RAW = 191364;
+    const int WIDE_HALF_WIDTH_RAW = 616037;
+    const int WIDE_HEIGHT_RAW = 327680;
+    // A rebound at or below this vertical speed (just under 0.05) ends the bouncing.
+    const int REBOUND_STOP_RAW = 3275;
 
-    public Vector3fix startVelocity { get; private set; }
+    public BallPath(SoccerMatch match, string reason)
+    {
+        _match = match;
+        Reset(reason);
+    }
+
+    public bool isGoingOut => _isGoingOut;
+    public bool notGoingOut => !_isGoingOut;
+    public bool isGoingGoal => _isGoingGoal;
+    public bool notGoingGoal => !_isGoingGoal;
+    public bool isGoingWide => _isGoingWide;
+    public int goingOutFrame => _goingOutFrame;
+    public int goalFrame => _goalFrame;
+    public int futureFrameCount => _futureFrameCount;
+    public Vector3fix firstContact => _firstContact;
+    public int firstContactFrame => _firstContactFrame;
+
+    /// <summary>The stride with which the queries walk the entries.</summary>
+    public int step => _step;
+
+    public bool dirty => _dirty;
+
+    /// <summary>Back to an empty, dirty path at rest at the origin. The entry arrays are made on
+    /// the first reset and cleared afterwards, so restarts during a match allocate nothing.</summary>
+    public void Reset(string reason)
+    {
+        _futureFrameCount = 0;
+        if (_futureSteps == null)
+        {
+            _futureSteps = new Vector3fix[EntryCount];
+            _futureVelocity = new Vector3fix[EntryCount];
+        }
+        else
+        {
+            Array.Clear(_futureSteps);
+            Array.Clear(_futureVelocity);
+        }
+        _firstContact = _futurePosition = _currentPosition = _currentVelocity = Vector3fix.zero;
+        _isGoingOut = _isGoingGoal = _isGoingWide = false;
+        _goingOutFrame = _goalFrame = 0;
+        _dirty = true;
+        _step = DeviceInformation.IsLowPowerDevice() ? LOW_POWER_PATH_STEP : 1;
+    }
 
     public void SetPositionAndVelocity(Vector3fix position, Vector3fix velocity, bool shouldApplyHeldFriction, string reason)
     {
-        startPosition = position;
-        startVelocity = velocity;
+        _heldFriction = shouldApplyHeldFriction;
+        _currentPosition = position;
+        _currentVelocity = velocity;
+        _dirty = true;
     }
 
-    public void Reset(string reason)
+    public void SetDirty(bool value) => _dirty = value;
+
+    /// <summary>Installs given entries in place of the prediction until the next start state. A
+    /// count outside 1 to 251, or beyond either array, is ignored: it has no last entry to keep.</summary>
+    public void SetCustomPath(int steps, Vector3fix[]? position, Vector3fix[]? velocity)
     {
-        startPosition = default;
-        startVelocity = default;
+        if (position == null || velocity == null) return;
+        if (steps < 1 || steps > EntryCount || steps > position.Length || steps > velocity.Length) return;
+        Array.Copy(position, _futureSteps, steps);
+        Array.Copy(velocity, _futureVelocity, steps);
+        _futureFrameCount = steps;
+        _futurePosition = position[steps - 1];
+        _isGoingOut = _isGoingGoal = _isGoingWide = false;
+        _firstContact = position[0];
+        _firstContactFrame = 0;
+        _dirty = false;
     }
+
+    /// <summary>Recomputes the entries when the start state has changed; the flag does not change
+    /// the result.</summary>
+    public void Compute(bool simulateKick)
+    {
+        if (!_dirty) return;
+
+        Vector3fix p = _currentPosition;
+        Vector3fix v = _currentVelocity;
+
+        // The remaining aftertouch is played forward as if the input stayed as it is now.
+        SoccerTeam? aftertouchTeam = null;
+        if (_match.lastPlayerTouchingBall != null)
+            aftertouchTeam = _match.playerWithBall != null ? _match.teamWithBall : _match.lastTeamTouchingBall;
+        int spent = Defs.AFTERTOUCH_CAP, count = Defs.AFTERTOUCH_CAP;
+        Fix sideways = Fix.zero, elevation = Fix.zero;
+        bool burning = false;
+        if (aftertouchTeam != null)
+        {
+            spent = aftertouchTeam.aftertouchSpent;
+            count = aftertouchTeam.aftertouchCount;
+            sideways = aftertouchTeam.currentAftertouchSideways;
+            elevation = aftertouchTeam.currentAftertouchElevation;
+            burning = aftertouchTeam.currentlyBurning;
+        }
+
+        _futureSteps[0] = p;
+        _futureVelocity[0] = v;
+        _futureFrameCount = 1;
+        _isGoingOut = _isGoingGoal = _isGoingWide = false;
+
+        bool landed;
+        if (p.rawY > 0)
+        {
+            _firstContact = Vector3fix.zero;
+            _firstContactFrame = -1;
+            landed = false;
+        }
+        else
+        {
+            _firstContact = p;
+            _firstContactFrame = 0;
+            landed = true;
+        }
+
+        bool damping = _match.hasFreeBall || _heldFriction;
+        bool judgesOutcome = _match.hasFreeBall && _match.lastPlayerTouchingBall != null;
+        bool attacksNegativeEnd = _match.lastTeamTouchingBall?.playingDownfield ?? false;
+        BoundsFixed pitch = Defs.pitchBounds;
+
+        for (int i = 0; i < Defs.MAX_INTERCEPT_STEPS; i++)
+        {
+            int aftertouchFrame = count + 1 + i;
+            if (aftertouchFrame > Defs.AFTERTOUCH_START_FRAME && aftertouchFrame < Defs.AFTERTOUCH_WINDOW
+                && spent < Defs.AFTERTOUCH_CAP && burning)
+            {
+                v = Vector3fix.RotateY(v, sideways);
+                v.y += elevation;
+                spent++;
+            }
+
+            if (p.rawY != 0)
+            {
+                v.y *= Defs.BALL_DRAG;
+                if (damping) DampHorizontal(ref v, Defs.BALL_DRAG);
+                v.y += Defs.BALL_GRAVITY.y;
+            }
+            else
+            {
+                v.y *= Defs.BALL_FRICTION;
+                if (damping) DampHorizontal(ref v, Defs.BALL_FRICTION);
+            }
+
+            p += v;
+
+            if (p.rawY < 0)
+            {
+                if (damping) DampHorizontal(ref v, Defs.BOUNCE_XZ_MULTIPLIER);
+                v.y = (-v.y) * Defs.BOUNCE_Y_MULTIPLIER - Defs.BALL_BOUNCE_DAMPEN;
+                if (v.rawY <= REBOUND_STOP_RAW) v.rawY = 0;
+                p.rawY = 0;
+                if (!landed)
+                {
+                    _firstContactFrame = i;
+                    _firstContact = p;
+                    landed = true;
+                }
+            }
+
+            if (!_isGoingOut && judgesOutcome && pitch.IsOutsideXZ(p))
+            {
+                _isGoingOut = true;
+                _goingOutFrame = i + 1;
+                JudgeGoalLine(p, attacksNegativeEnd, i + 1);
+            }
+
+            _futureSteps[i + 1] = p;
+            _futureVelocity[i + 1] = v;
+            _futureFrameCount++;
+        }
+
+        _futurePosition = p;
+        _dirty = false;
+    }
+
+    static void DampHorizontal(ref Vector3fix v, Fix factor)
+    {
+        v.x *= factor;
+        v.z *= factor;
+    }
+
+    // Only the goal line that the last toucher attacks can give a goal or a near miss.
+    void JudgeGoalLine(Vector3fix p, bool attacksNegativeEnd, int entry)
+    {
+        bool beyond = attacksNegativeEnd ? p.rawZ < -GOAL_LINE_RAW : p.rawZ > GOAL_LINE_RAW;
+        if (!beyond) return;
+        int absX = p.rawX < 0 ? -p.rawX : p.rawX;
+        if (absX <= GOAL_MOUTH_HALF_WIDTH_RAW && p.rawY <= GOAL_MOUTH_HEIGHT_RAW)
+        {
+            _isGoingGoal = true;
+            _goalFrame = entry;
+        }
+        else if (absX <= WIDE_HALF_WIDTH_RAW && p.rawY < WIDE_HEIGHT_RAW)
+        {
+            _isGoingWide = true;
+        }
+    }
+
+    /// <summary>The predicted position <paramref name="step"/> ticks ahead; past the horizon the
+    /// last entry, before the start the start itself.</summary>
+    public Vector3fix GetFuturePosition(int step)
+    {
+        if (_futureFrameCount == 0 || _dirty) Compute(false);
+        if (_futureFrameCount == 0)
+        {
+            Log.Error("futureFrames is zero; should never happen");
+            return Vector3fix.zero;
+        }
+        if (step < 0) step = 0;
+        return _futureSteps[Math.Min(step, _futureFrameCount - 1)];
+    }
+
+    public Vector3fix GetFutureRestingPosition()
+    {
+        if (_futureFrameCount == 0 || _dirty) Compute(false);
+        return _futurePosition;
+    }
+
+    public void SaveFuturePathCopy() { }
+
+    public void DrawDebugVisuals() { }
+
+    public static void RunTests(SoccerMatch match) { }
 }

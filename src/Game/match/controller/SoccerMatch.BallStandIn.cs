@@ -1,17 +1,9 @@
-using Kestrune.Game.Core.Fixed;
-
 namespace Kestrune.Game.Match.Controller;
 
-// The two ball steps that the peer's control message replays. These are the ball simulation's;
-// until it lands, a free ball moves by its velocity and a held ball stays at its holder.
+// The ball's holding step, which the peer's control message replays. It belongs to the ball
+// simulation; until that has it, a held ball sits at its holder plus the hold vector.
 public partial class SoccerMatch
 {
-    public void UpdateBallStep(int frame)
-    {
-        if (_ballState == BallState.INVALID || _playerWithBall != null) return;
-        _ballPosition += _ballVelocity;
-    }
-
     public void UpdateBallHolding()
     {
         if (_playerWithBall == null) return;

@@ -117,8 +117,8 @@ public partial class SoccerMatch
     {
         Vector3fix v = holder.velocity;
         Vector3fix direction = v.rawX == 0 && v.rawY == 0 && v.rawZ == 0 ? default : v.normalized;
-        Fix speed = FixMath.Max(holder._smoothVelocity.magnitudeXZ, MinDribbleSpeed);
-        Fix k = Fix.one - FixMath.Clamp(holder._rotationSpeedSmooth, Fix.zero, RotationSpeedLimit) / RotationSpeedLimit;
+        Fix speed = FixMath.Max(holder.smoothVelocity.magnitudeXZ, MinDribbleSpeed);
+        Fix k = Fix.one - FixMath.Clamp(holder.rotationSpeedSmooth, Fix.zero, RotationSpeedLimit) / RotationSpeedLimit;
         Vector3fix result = direction * speed * k;
         return new Vector3fix(result.rawX, _ballVelocity.rawY, result.rawZ);
     }

@@ -23,12 +23,12 @@ public partial class SoccerMatch
     }
 
     /// <summary>A thrower's throw: applied here and, on the authority, sent to the peer.</summary>
-    public void StartThrow(SoccerPlayer player, Rotation throwDirection, byte throwType, SoccerPlayer? throwTarget, string reason)
+    public void StartThrow(SoccerPlayer player, Rotation throwDirection, KickType throwType, SoccerPlayer? throwTarget, string reason)
     {
         MessageThrow message = MessageThrow.outgoing;
         message.player = PlayerToIndex(player);
         message.throwDirection = throwDirection.vector;
-        message.throwType = throwType;
+        message.throwType = (byte)throwType;
         message.throwTarget = PlayerToIndex(throwTarget);
         OnMessageThrow(message, reason);
         if (isNetworkAuthority)
@@ -53,7 +53,7 @@ public partial class SoccerMatch
         SoccerTeam team = thrower.team;
         team.SetAimDirection(aim, reason);
         thrower.SetRotation(aim, reason, false);
-        team.kickType = message.throwType;
+        team.kickType = (KickType)message.throwType;
         Log.System(thrower + " taking throw in direction " + aim + " " + (target != null ? "to " + target + " " : "untargeted ") + "(" + reason + ")");
         team.SetPassTarget(target, reason);
         team.DiscardPotentialPassTarget(reason);

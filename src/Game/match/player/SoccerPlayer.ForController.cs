@@ -1,51 +1,28 @@
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Match.Player;
 
-// What the match controller reads and writes of a player beyond the basic stand-in.
+// The player's part of a recorded tick of the developer match recorder.
 public partial class SoccerPlayer
 {
-    public Rotation rotation;
-    public Vector3fix _smoothVelocity;
-    public Fix _rotationSpeedSmooth;
-    public byte actionState, animation;
-
-    // Ground distances to the opponents, by the opponent's squad index.
-    Fix[] _cachedDistances = new Fix[Core.Defs.TEAM_PLAYER_COUNT];
-
-    public void SetCachedDistanceTo(SoccerPlayer other, Fix distance)
-    {
-        if (other.index >= 0 && other.index < _cachedDistances.Length) _cachedDistances[other.index] = distance;
-    }
-
-    public Fix GetCachedDistanceTo(SoccerPlayer other) =>
-        other.index >= 0 && other.index < _cachedDistances.Length ? _cachedDistances[other.index] : Fix.zero;
-
-    public bool isPrimary => team != null && team.primary == this;
-
-    public bool isWall => moveState == MoveState.WALL;
-
-    public void SetRotation(Rotation newRotation, string reason, bool snapVisual) => rotation = newRotation;
-
-    public void SetMoveTarget(Vector3fix target, string reason, bool instant) => MoveToTarget(target, reason, instant);
-
     public void RecordFrame(MatchRecorder.PlayerRecordFrame record)
     {
-        record.position = position;
-        record.rotation = rotation;
-        record.state = (byte)playerState;
-        record.moveState = (byte)moveState;
-        record.actionState = actionState;
-        record.animation = animation;
-        record.movementTarget = movementTargetPosition;
+        record.position = _position;
+        record.rotation = _rotation;
+        record.state = (byte)_state;
+        record.moveState = (byte)_moveState;
+        record.actionState = (byte)_actionState;
+        record.animation = (byte)(_presentation?.mainAnimation ?? AnimationID.NONE);
+        record.movementTarget = _movementTargetPosition;
     }
 
+    /// <summary>Puts him where and how the record had him.</summary>
     public void PlaybackFrame(MatchRecorder.PlayerRecordFrame record)
     {
-        position = record.position;
-        rotation = record.rotation;
+        _position = record.position;
+        _rotation = record.rotation;
     }
 
+    /// <summary>Players are re-simulated from the recorded controls, so no difference is reported.</summary>
     public bool ValidateFrame(MatchRecorder.PlayerRecordFrame record) => false;
 }

@@ -1,86 +1,36 @@
 using Kestrune.Game.AI;
 using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
 
 namespace Kestrune.Game.Match.Team;
 
-// What the match controller reads and writes of a team beyond the basic stand-in: its team data,
-// device and command, computer AI, roles, counters, shoot-out record and recorder frames.
+// What the match controller reads and writes of a team beyond its own model: the computer AI, the
+// match counters, the set-piece hooks and the recorder frames.
 public partial class SoccerTeam
 {
-    public TeamInfo? teamInfo;
-
-    public IControlDevice? controller;
-
-    public bool hasController => controller != null;
-
-    /// <summary>The command's stick direction in the ground plane.</summary>
-    public Vector3fix controlVector;
-
-    /// <summary>The command's pass, kick, chip, sprint, switch and formation buttons (bits 0..6).</summary>
-    public byte buttons;
-
     public IAIControl ai = new AIControl();
 
-    public Fix computerSkill;
-
-    public bool substitutionPressed, pendingSubstitution;
-
     public Statistics stat = NewStatistics();
-
-    /// <summary>The kind of the team's current kick or throw (a kick-type number).</summary>
-    public byte kickType;
-
-    public ShotResult[] penalties = new ShotResult[256];
-
-    public int penaltyShotsTaken, penaltyGoals;
-
-    public SoccerPlayer? secondary, autoReceiver, autoHeaderAssist, passTarget, potentialPassTarget;
-
-    public Rotation aimDirection, kickDirection;
-
-    /// <summary>Seconds of controller rumble asked for last.</summary>
-    public Fix rumbleTime;
-
-    public bool hasBall => _match?.playerWithBall?.team == this;
-
-    public void SetPassTarget(SoccerPlayer? newPassTarget, string reason) => passTarget = newPassTarget;
-
-    public void SetAimDirection(Rotation newAimDirection, string reason) => aimDirection = newAimDirection;
-
-    public void DiscardAutoReceiver(string reason) => autoReceiver = null;
-
-    public void DiscardAutoHeaderAssist(string reason) => autoHeaderAssist = null;
-
-    public void DiscardPassTarget(string reason) => passTarget = null;
-
-    public void DiscardPotentialPassTarget(string reason) => potentialPassTarget = null;
 
     public void UpdateAssists(string reason) { }
 
     public void UpdateFormationState(string reason) { }
 
+    /// <summary>Sizes the defenders' wall; this version always stands two.</summary>
     public void AssignWall(string reason) => wallPlayerCount = 2;
 
-    public void Rumble(Fix time)
-    {
-        if (isLocalHuman && hasController) rumbleTime = time;
-    }
-
-    public void ReplayResetPlayers(SoccerMatch match, string reason)
-    {
-        autoHeaderAssist = autoReceiver = null;
-        controlVector = default;
-        buttons = 0;
-    }
+    /// <summary>The seven command buttons as bits.</summary>
+    public byte buttonBits =>
+        (byte)((passButton.isPressed ? ButtonBit.PASS : 0) | (kickButton.isPressed ? ButtonBit.KICK : 0)
+        | (chipButton.isPressed ? ButtonBit.CHIP : 0) | (sprintButton.isPressed ? ButtonBit.SPRINT : 0)
+        | (switchButton.isPressed ? ButtonBit.SWITCH : 0) | (nextFormationButton.isPressed ? ButtonBit.NEXT_FORMATION : 0)
+        | (prevFormationButton.isPressed ? ButtonBit.PREV_FORMATION : 0));
 
     public void RecordFrame(MatchRecorder.TeamRecordFrame record)
     {
         record.controlVector = PackGround(controlVector);
         record.controlVectorRaw = record.controlVector;
-        record.buttons = buttons;
+        record.buttons = buttonBits;
         record.primary = SoccerMatch.PlayerToIndex(primary);
         record.secondary = SoccerMatch.PlayerToIndex(secondary);
         record.autoReceiver = SoccerMatch.PlayerToIndex(autoReceiver);
@@ -94,24 +44,28 @@ public partial class SoccerTeam
 
     public void PlaybackFrameControl(MatchRecorder.TeamRecordFrame record, string reason)
     {
-        controlVector = UnpackGround(record.controlVector);
-        buttons = record.buttons;
+        SetControlVector(UnpackGround(record.controlVector));
+        var bits = (ButtonBit)record.buttons;
+        passButton.SetPressed((bits & ButtonBit.PASS) != 0, reason);
+        kickButton.SetPressed((bits & ButtonBit.KICK) != 0, reason);
+        chipButton.SetPressed((bits & ButtonBit.CHIP) != 0, reason);
+        sprintButton.SetPressed((bits & ButtonBit.SPRINT) != 0, reason);
+        switchButton.SetPressed((bits & ButtonBit.SWITCH) != 0, reason);
+        nextFormationButton.SetPressed((bits & ButtonBit.NEXT_FORMATION) != 0, reason);
+        prevFormationButton.SetPressed((bits & ButtonBit.PREV_FORMATION) != 0, reason);
     }
 
     public void PlaybackFrameState(MatchRecorder.TeamRecordFrame record)
     {
-        if (_match == null) return;
-        primary = _match.IndexToPlayer(record.primary);
-        secondary = _match.IndexToPlayer(record.secondary);
-        autoReceiver = _match.IndexToPlayer(record.autoReceiver);
-        passTarget = _match.IndexToPlayer(record.passTarget);
-        potentialPassTarget = _match.IndexToPlayer(record.potentialPassTarget);
+        SoccerMatch? m = match;
+        if (m == null) return;
+        if (record.primary != SoccerMatch.PlayerToIndex(primary)) SetPrimary(m.IndexToPlayer(record.primary), "playback");
         for (int i = 0; i < record.players.Length && i < players.Length; i++) players[i].PlaybackFrame(record.players[i]);
     }
 
     /// <summary>True when this tick's command or selection differs from the record.</summary>
     public bool ValidateFrame(MatchRecorder.TeamRecordFrame record) =>
-        record.buttons != buttons || record.controlVector != PackGround(controlVector)
+        record.buttons != buttonBits || record.controlVector != PackGround(controlVector)
         || record.primary != SoccerMatch.PlayerToIndex(primary) || record.secondary != SoccerMatch.PlayerToIndex(secondary)
         || record.players.Length < 11;
 

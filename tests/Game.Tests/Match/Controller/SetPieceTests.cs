@@ -114,8 +114,8 @@ public class SetPieceTests
         Assert.Same(SoccerMatch.SETPIECE_THROW, match.state);
         Assert.Equal(Defs.SETPIECE_CONE_WIDTH, match.setpiece.coneWidth);
 
-        home.potentialPassTarget = home.players[9];
-        match.StartThrow(thrower, new Rotation(Fix.FromInt(200)), 1, receiver, "test");
+        home.SetPotentialPassTarget(home.players[9], "test");
+        match.StartThrow(thrower, new Rotation(Fix.FromInt(200)), KickType.PASS, receiver, "test");
 
         // 200 degrees is about 110 from the set-piece direction (90, as the state message carries
         // it): held at the cone's edge, 80 beyond it.
@@ -123,14 +123,14 @@ public class SetPieceTests
         Assert.Equal(home.aimDirection, thrower.rotation);
         Assert.Same(receiver, home.passTarget);
         Assert.Null(home.potentialPassTarget);
-        Assert.Equal(1, home.kickType);
+        Assert.Equal(KickType.PASS, home.kickType);
     }
 
     [Fact]
     public void AThrowNamingNobodyChangesNothing()
     {
         SoccerMatch match = Playing();
-        match.home!.aimDirection = new Rotation(Fix.FromInt(33));
+        match.home!.SetAimDirection(new Rotation(Fix.FromInt(33)), "test");
         var message = Kestrune.Game.Net.MessageThrow.outgoing;
         message.player = 0;
         match.OnMessageThrow(message, "test");
@@ -189,10 +189,12 @@ public class SetPieceTests
         SoccerTeam home = Attacking(match);
         FreeKick(match, home.players[5], At(0f, -20f));
         SoccerPlayer taker = match.setpiece.taker!;
-        taker.position = match.setpiece.takerPosition + new Vector3fix(32768, 0, 0);
+        foreach (SoccerTeam? team in match.teams)
+            foreach (SoccerPlayer p in team!.players) p.SetPosition(p.movementTargetPosition, "test");
+        taker.SetPosition(match.setpiece.takerPosition + new Vector3fix(32768, 0, 0), "test");
         Assert.True(SetpieceSetup.IsEveryoneInPlace(match, false));
 
-        taker.position = match.setpiece.takerPosition + new Vector3fix(32769, 0, 0);
+        taker.SetPosition(match.setpiece.takerPosition + new Vector3fix(32769, 0, 0), "test");
         Assert.False(SetpieceSetup.IsEveryoneInPlace(match, true));
         Assert.Contains(Log.fastLog, l => l.Contains("Setpiece held back by setpiece taker", System.StringComparison.Ordinal));
 

@@ -1,0 +1,8 @@
+namespace Kestrune.Engine;
+
+public enum ControllerType
+{
+    Keyboard,
+    Mouse,
+    Joystick,
+}

@@ -1,0 +1,85 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// Everything a source reports for one frame, in the platform's own terms (window pixels, y down).
+/// The engine keeps one and has the source refill it each frame, so reading allocates nothing.
+/// </summary>
+public sealed class InputSnapshot
+{
+    public const int KeyCount = 349;
+    public const int MouseButtonCount = 7;
+    public const int GamepadSlots = 4;
+
+    readonly bool[] _keys = new bool[KeyCount];
+    readonly bool[] _mouseButtons = new bool[MouseButtonCount];
+    readonly GamepadState[] _gamepads = new GamepadState[GamepadSlots];
+
+    public InputSnapshot()
+    {
+        for (int i = 0; i < GamepadSlots; i++)
+            _gamepads[i] = new GamepadState();
+    }
+
+    public int screenWidth { get; set; }
+
+    public int screenHeight { get; set; }
+
+    /// <summary>The pointer in window pixels, origin at the top left.</summary>
+    public Vector2 mousePosition { get; set; }
+
+    /// <summary>Wheel movement this frame: y for the usual wheel, x for a tilting one.</summary>
+    public Vector2 mouseWheel { get; set; }
+
+    public bool mousePresent { get; set; }
+
+    /// <summary>Fingers on the screen this frame, in the platform's order.</summary>
+    public List<RawTouch> touches { get; } = new();
+
+    /// <summary>The platform dropped every touch without a lift this frame.</summary>
+    public bool touchesCancelled { get; set; }
+
+    public bool GetKey(KeyCode key) => (uint)key < KeyCount && _keys[(int)key];
+
+    public void SetKey(KeyCode key, bool held)
+    {
+        if ((uint)key >= KeyCount)
+            throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key code");
+        _keys[(int)key] = held;
+    }
+
+    public bool GetMouseButton(MouseButton button) => (uint)button < MouseButtonCount && _mouseButtons[(int)button];
+
+    public void SetMouseButton(MouseButton button, bool held)
+    {
+        if ((uint)button >= MouseButtonCount)
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Not a mouse button");
+        _mouseButtons[(int)button] = held;
+    }
+
+    public GamepadState Gamepad(int slot)
+    {
+        if ((uint)slot >= GamepadSlots)
+            throw new ArgumentOutOfRangeException(nameof(slot), slot, "Gamepad slots run from 0 to " + (GamepadSlots - 1));
+        return _gamepads[slot];
+    }
+
+    public void CopyFrom(InputSnapshot other)
+    {
+        Array.Copy(other._keys, _keys, KeyCount);
+        Array.Copy(other._mouseButtons, _mouseButtons, MouseButtonCount);
+        for (int i = 0; i < GamepadSlots; i++)
+            _gamepads[i].CopyFrom(other._gamepads[i]);
+        screenWidth = other.screenWidth;
+        screenHeight = other.screenHeight;
+        mousePosition = other.mousePosition;
+        mouseWheel = other.mouseWheel;
+        mousePresent = other.mousePresent;
+        touches.Clear();
+        touches.AddRange(other.touches);
+        touchesCancelled = other.touchesCancelled;
+    }
+}

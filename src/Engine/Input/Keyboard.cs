@@ -1,0 +1,18 @@
+namespace Kestrune.Engine;
+
+public sealed class Keyboard : Controller
+{
+    internal Keyboard() : base(0, ControllerType.Keyboard, "Keyboard") => isConnected = true;
+
+    public override string GetElementName(InputBinding binding) => ElementNames.Key((KeyCode)binding.element);
+
+    internal override float Read(InputBinding binding) => Input.GetKey((KeyCode)binding.element) ? 1f : 0f;
+
+    internal override void UpdateActivity(double now)
+    {
+        anyButtonChanged = Input.AnyKeyChanged(out bool held);
+        anyButtonHeld = held;
+        if (held || anyButtonChanged)
+            lastActiveTime = now;
+    }
+}

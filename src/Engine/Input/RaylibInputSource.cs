@@ -1,0 +1,71 @@
+using System;
+using Raylib_cs;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// The real devices through Raylib. Raylib's desktop build reports the mouse as its only "touch"
+/// point, so touches are not read here: the mouse becomes a finger only through touch emulation.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    // The desktop backend Raylib ships with has no rumble, so no pad is offered motors. A backend
+    // with rumble only needs this raised to 2: the call below already drives both motors.
+    const int MotorCount = 0;
+    // Raylib vibrates for a set time; the engine stops motors explicitly, so the time is only a cap.
+    const float VibrationSeconds = 30f;
+
+    static readonly KeyCode[] Keys = Array.FindAll(Enum.GetValues<KeyCode>(), k => k != KeyCode.None);
+
+    public bool touchSupported => false;
+
+    public void Read(InputSnapshot into)
+    {
+        into.screenWidth = Raylib.GetScreenWidth();
+        into.screenHeight = Raylib.GetScreenHeight();
+        foreach (var key in Keys)
+            into.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+
+        into.mousePresent = true;
+        into.mousePosition = Raylib.GetMousePosition();
+        into.mouseWheel = Raylib.GetMouseWheelMoveV();
+        for (int b = 0; b < InputSnapshot.MouseButtonCount; b++)
+            into.SetMouseButton((MouseButton)b, Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)b));
+
+        into.touches.Clear();
+        into.touchesCancelled = false;
+
+        for (int slot = 0; slot < InputSnapshot.GamepadSlots; slot++)
+            ReadGamepad(slot, into.Gamepad(slot));
+    }
+
+    static void ReadGamepad(int slot, GamepadState pad)
+    {
+        if (!Raylib.IsGamepadAvailable(slot))
+        {
+            pad.Clear();
+            return;
+        }
+        pad.connected = true;
+        pad.name = Raylib.GetGamepadName_(slot) ?? "";
+        pad.motorCount = MotorCount;
+        for (int b = (int)GamepadButton.DPadUp; b <= (int)GamepadButton.RightStick; b++)
+            pad.SetButton((GamepadButton)b, Raylib.IsGamepadButtonDown(slot, (Raylib_cs.GamepadButton)b));
+        // Raylib's sticks point y down and its triggers rest at -1; the engine's point y up and rest at 0.
+        pad.SetAxis(GamepadAxis.LeftX, Axis(slot, GamepadAxis.LeftX));
+        pad.SetAxis(GamepadAxis.LeftY, -Axis(slot, GamepadAxis.LeftY));
+        pad.SetAxis(GamepadAxis.RightX, Axis(slot, GamepadAxis.RightX));
+        pad.SetAxis(GamepadAxis.RightY, -Axis(slot, GamepadAxis.RightY));
+        pad.SetAxis(GamepadAxis.LeftTrigger, (Axis(slot, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        pad.SetAxis(GamepadAxis.RightTrigger, (Axis(slot, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+    }
+
+    static float Axis(int slot, GamepadAxis axis) => Raylib.GetGamepadAxisMovement(slot, (Raylib_cs.GamepadAxis)(int)axis);
+
+    public void SetVibration(int slot, float leftMotor, float rightMotor)
+    {
+        if (MotorCount == 0 || (uint)slot >= InputSnapshot.GamepadSlots)
+            return;
+        Raylib.SetGamepadVibration(slot, Math.Clamp(leftMotor, 0f, 1f), Math.Clamp(rightMotor, 0f, 1f), VibrationSeconds);
+    }
+}
