@@ -21,7 +21,7 @@ public sealed class JoystickHandler : SceneSingleton<JoystickHandler>
     static readonly List<InputPlayer> _players = new();
     // By joystick id: the local person a pad was last given to; null when it went back to the system.
     static readonly Dictionary<int, InputPlayer?> _knownControllerAssociations = new();
-    static readonly ControllerClaims _claims = new(ActionID.UI_BUTTON_SUBMIT);
+    static ControllerClaims _claims = new(ActionID.UI_BUTTON_SUBMIT);
     static bool _subscribed;
 
     public override void Startup() => Start("startup");
@@ -55,8 +55,7 @@ public sealed class JoystickHandler : SceneSingleton<JoystickHandler>
         _subscribed = false;
         _players.Clear();
         _knownControllerAssociations.Clear();
-        foreach (var player in InputMapping.players)
-            _claims.StopWaiting(player);
+        _claims = new ControllerClaims(ActionID.UI_BUTTON_SUBMIT);
     }
 
     /// <summary>The per-frame step: a waiting person's submit press on a free controller claims it.</summary>
