@@ -72,12 +72,7 @@ public class SideCamera : VirtualCamera
         _position = new Vector3fix(x, _positionTele.y, z);
         _rotation = Orientation.LookRotation(-(Vector3)_positionTele, Vector3.UnitY);
 
-        if (!_firstFrameDone)
-        {
-            _prevPosition = _position;
-            _prevRotation = _rotation;
-            _firstFrameDone = true;
-        }
+        CompleteFirstFrame();
     }
 
     public override void ApplyToCamera(Camera? activeCamera)
@@ -110,14 +105,11 @@ public class SideCamera : VirtualCamera
             _targetPosition = _currentPosition = TutorialEndTarget;
             _targetPanPosition = _currentPanPosition = TutorialEndPan;
         }
-        _camera = activeCamera;
-        if (_camera != null) _camera.clearFlags = CameraClearFlags.DepthOnly;
-        ToggleFog(false, "side camera active");
+        ActivateOverSky(activeCamera, "side camera active");
     }
 
     public override void Deactivate()
     {
-        if (_camera != null) _camera.clearFlags = CameraClearFlags.SolidColor;
-        RestoreFog("side camera inactive");
+        DeactivateToSky("side camera inactive");
     }
 }

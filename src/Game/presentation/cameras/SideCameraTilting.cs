@@ -51,12 +51,7 @@ public class SideCameraTilting : VirtualCamera
         if (new Vector3fix(_newLookTarget) != _position)
             _rotation = Quaternion.Slerp(_rotation, Orientation.LookRotation(_newLookTarget - (Vector3)_position, Vector3.UnitY), TurnShare);
 
-        if (!_firstFrameDone)
-        {
-            _prevPosition = _position;
-            _prevRotation = _rotation;
-            _firstFrameDone = true;
-        }
+        CompleteFirstFrame();
     }
 
     public override void ApplyToCamera(Camera? activeCamera)
@@ -82,14 +77,11 @@ public class SideCameraTilting : VirtualCamera
 
     public override void Activate(SoccerMatch? match, Camera? activeCamera, IVirtualCamera? prevCamera)
     {
-        _camera = activeCamera;
-        if (_camera != null) _camera.clearFlags = CameraClearFlags.DepthOnly;
-        ToggleFog(false, "tilting side camera active");
+        ActivateOverSky(activeCamera, "tilting side camera active");
     }
 
     public override void Deactivate()
     {
-        if (_camera != null) _camera.clearFlags = CameraClearFlags.SolidColor;
-        RestoreFog("tilting side camera inactive");
+        DeactivateToSky("tilting side camera inactive");
     }
 }

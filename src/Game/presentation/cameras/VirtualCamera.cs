@@ -65,6 +65,29 @@ public class VirtualCamera : IVirtualCamera
 
     public virtual bool IsDrone() => false;
 
+    /// <summary>On the first tick after a reset the new pose is also the previous one, so nothing interpolates from a stale pose.</summary>
+    protected void CompleteFirstFrame()
+    {
+        if (_firstFrameDone) return;
+        _prevPosition = _position;
+        _prevRotation = _rotation;
+        _firstFrameDone = true;
+    }
+
+    /// <summary>A broadcast camera draws over the sky colour without fog while it is current.</summary>
+    protected void ActivateOverSky(Camera? activeCamera, string reason)
+    {
+        _camera = activeCamera;
+        if (_camera != null) _camera.clearFlags = CameraClearFlags.DepthOnly;
+        ToggleFog(false, reason);
+    }
+
+    protected void DeactivateToSky(string reason)
+    {
+        if (_camera != null) _camera.clearFlags = CameraClearFlags.SolidColor;
+        RestoreFog(reason);
+    }
+
     /// <summary>The frame shows the current tick unchanged: fraction 0 at full speed on a 60 Hz display.</summary>
     protected static bool IsLockStep(SoccerMatch? match) => match?.visuals?.IsLockStepFrame() ?? true;
 
