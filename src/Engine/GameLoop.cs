@@ -4,7 +4,7 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// The frame loop. One frame: poll events and input, load queued scenes, start, update, step
-/// routines, late update, carry out deferred destroys, draw, present.
+/// routines, late update, carry out deferred destroys, draw the cameras, then the overlays, present.
 /// </summary>
 public static class GameLoop
 {
@@ -43,6 +43,7 @@ public static class GameLoop
 
         p.BeginDrawing();
         p.Renderer.Clear(clearColor);
+        CameraPass.Render(p.Renderer);
         Lifecycle.RunDraws(p.Renderer);
         // A quit accepted while polling still lets this frame run, so it can be the captured one.
         bool capture = screenshotPath != null && (!onlyIfQuitting || Application.isQuitting);
@@ -78,6 +79,7 @@ public static class GameLoop
         platform = null;
         clearColor = Color.Black;
         Lifecycle.Reset();
+        CameraPass.Reset();
         RoutineRunner.Reset();
         SceneManager.Reset();
         ResourceTemplates.Reset();

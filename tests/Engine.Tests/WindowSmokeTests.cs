@@ -17,20 +17,9 @@ public class WindowSmokeTests : EngineTest
     [SkippableFact]
     public void AWindowOpensDrawsAndSavesItsLastFrame()
     {
-        string? problem = RaylibPlatform.DisplayProblem();
-        Skip.If(problem != null, problem);
+        RaylibPlatform window = TestWindow.OpenOrSkip();
         using var temp = new TempFolder();
         string shot = temp.File("frame.png");
-
-        RaylibPlatform window;
-        try
-        {
-            window = new RaylibPlatform();
-        }
-        catch (PlatformUnavailableException ex)
-        {
-            throw new SkipException(ex.Message);
-        }
 
         using (window)
         {

@@ -208,6 +208,14 @@ internal static class Lifecycle
         Iteration.Clear();
     }
 
+    /// <summary>Appends every active and enabled behaviour of type T, in execution order, without allocating.</summary>
+    internal static void CollectActive<T>(List<T> into) where T : Behaviour
+    {
+        foreach (var b in All)
+            if (b is T match && b.isActiveAndEnabled)
+                into.Add(match);
+    }
+
     static void ForEachRunning(string callback, Action<Behaviour> action)
     {
         // A snapshot: behaviours added during the pass wait for the next frame.

@@ -2,5 +2,22 @@ using System.Numerics;
 
 namespace Kestrune.Engine;
 
-/// <summary>One recorded drawing call of a headless run: the points or sizes it was given and its colour.</summary>
-public readonly record struct DrawCall(DrawKind Kind, Vector3 A, Vector3 B, Color Color);
+/// <summary>
+/// One recorded drawing call of a headless run. A and B hold the points or position and size it
+/// was given; a mesh call holds its mesh, material, transform and the colour drawn (the material's
+/// colour times the instance's); a camera set-up holds its view.
+/// </summary>
+public readonly record struct DrawCall(DrawKind Kind, Vector3 A, Vector3 B, Color Color)
+{
+    public Matrix4x4 Transform { get; init; }
+
+    public Mesh? Mesh { get; init; }
+
+    public Material? Material { get; init; }
+
+    public CameraView? View { get; init; }
+
+    public Texture? Texture { get; init; }
+
+    public string? Text { get; init; }
+}

@@ -5,7 +5,12 @@ public enum DrawKind
     Clear,
     Begin3D,
     End3D,
-    Plane,
+    Mesh,
     Line3D,
+    Line2D,
     Rectangle,
+    Text,
+    Texture,
+    ReadPixels,
+    CopyTexture,
 }

@@ -113,6 +113,7 @@ public sealed class RaylibPlatform : IPlatform
         if (_disposed)
             return;
         _disposed = true;
+        _renderer.Close();
         Raylib.CloseWindow();
         _open = false;
     }

@@ -40,4 +40,7 @@ public class SoccerHUD
     }
 
     public void FriendlyMatchFinished() => friendlyMatchesFinished++;
+
+    /// <summary>Would show the substitution hint for an exhausted player of a local person's side.</summary>
+    public void SetPlayerExhausted(Kestrune.Game.Match.Player.SoccerPlayer player) { }
 }

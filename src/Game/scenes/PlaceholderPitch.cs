@@ -1,80 +1,118 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Scenes;
 
 /// <summary>
-/// A plain pitch with its markings, drawn in world units (metres): length along x, width along z,
-/// centred on the origin. It stands in for the stadium until the renderer arrives.
+/// A plain pitch with its markings, in world units (metres) at the simulation's size: width along
+/// x, length along z (the goals at -z and +z), centred on the origin. It stands in for the stadium
+/// until the match presentation exists.
 /// </summary>
-public sealed class PlaceholderPitch : Behaviour, IDrawable
+public sealed class PlaceholderPitch : Renderer
 {
-    const float Length = 105f;
-    const float Width = 68f;
-    const float Stripes = 14;
+    const int Stripes = 14;
     const float CentreCircleRadius = 9.15f;
     const float PenaltyAreaDepth = 16.5f;
     const float PenaltyAreaWidth = 40.32f;
     const float GoalAreaDepth = 5.5f;
     const float GoalAreaWidth = 18.32f;
     const float PenaltySpotDistance = 11f;
-    // Clear of the grass by more than the depth buffer resolves at this camera distance.
-    const float LineHeight = 0.15f;
+    const float GoalHeight = 2.44f;
+    const float PostRadius = 0.06f;
+    // Clear of the grass by more than the depth buffer resolves at the camera's distance.
+    const float LineHeight = 0.05f;
     const float SpotRadius = 0.3f;
     const int CircleSegments = 48;
 
     static readonly int[] Sides = { -1, 1 };
-
     static readonly Color Surround = new(34, 92, 44);
     static readonly Color GrassLight = new(64, 150, 64);
     static readonly Color GrassDark = new(54, 132, 56);
-    static readonly Color Sky = new(20, 24, 32);
 
-    static readonly CameraView View = new(new Vector3(0, 62, -92), new Vector3(0, 0, 4), 45f);
+    readonly Matrix4x4[] _stripeTransforms = new Matrix4x4[Stripes];
+    readonly Color[] _stripeColors = new Color[Stripes];
+    readonly Matrix4x4[] _goalTransforms = new Matrix4x4[6];
+    float _width;
+    float _length;
+    Mesh? _stripe;
+    Mesh? _surround;
+    Mesh? _post;
+    Material? _grass;
+    Material? _white;
 
-    public void Draw(IRenderer renderer)
+    protected override void Awake()
     {
-        renderer.Clear(Sky);
-        renderer.Begin3D(View);
-        renderer.DrawPlane(new Vector3(0, -0.3f, 0), new Vector2(Length + 12, Width + 10), Surround);
-        float stripe = Length / Stripes;
+        var size = Defs.pitchBounds.size;
+        _width = (float)size.x;
+        _length = (float)size.z;
+        float stripeLength = _length / Stripes;
+        _stripe = MeshBuilder.Plane(_width, stripeLength);
+        _surround = MeshBuilder.Plane(_width + 14, _length + 16);
+        _surround.SetColor(Surround);
+        _post = MeshBuilder.Cylinder(PostRadius, 1, 12);
+        _grass = new Material(Shader.Lit, "Grass");
+        _white = new Material(Shader.Lit, "Goal") { color = Color.White };
         for (int i = 0; i < Stripes; i++)
         {
-            float x = -Length / 2 + stripe * (i + 0.5f);
-            renderer.DrawPlane(new Vector3(x, 0, 0), new Vector2(stripe, Width), i % 2 == 0 ? GrassLight : GrassDark);
+            _stripeTransforms[i] = Matrix4x4.CreateTranslation(0, 0, -_length / 2 + stripeLength * (i + 0.5f));
+            _stripeColors[i] = i % 2 == 0 ? GrassLight : GrassDark;
         }
+        float halfPosts = (float)Defs.GOAL_POST_DISTANCE / 2;
+        for (int s = 0; s < Sides.Length; s++)
+        {
+            float z = Sides[s] * _length / 2;
+            _goalTransforms[s * 3] = Matrix4x4.CreateScale(1, GoalHeight, 1) * Matrix4x4.CreateTranslation(-halfPosts, GoalHeight / 2, z);
+            _goalTransforms[s * 3 + 1] = Matrix4x4.CreateScale(1, GoalHeight, 1) * Matrix4x4.CreateTranslation(halfPosts, GoalHeight / 2, z);
+            // The crossbar is a post laid along x.
+            _goalTransforms[s * 3 + 2] = Matrix4x4.CreateScale(1, halfPosts * 2, 1) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, GoalHeight, z);
+        }
+    }
 
-        DrawBox(renderer, 0, Length, Width);
-        renderer.DrawLine3D(Point(0, -Width / 2), Point(0, Width / 2), Color.White);
+    protected override void OnDestroy()
+    {
+        _stripe?.Dispose();
+        _surround?.Dispose();
+        _post?.Dispose();
+    }
+
+    protected override void Render(IRenderer renderer, Camera camera)
+    {
+        renderer.DrawMesh(_surround!, _grass!, Matrix4x4.CreateTranslation(0, -0.02f, 0));
+        renderer.DrawMeshInstanced(_stripe!, _grass!, _stripeTransforms, _stripeColors);
+        renderer.DrawMeshInstanced(_post!, _white!, _goalTransforms, default);
+
+        DrawBox(renderer, 0, _width, _length);
+        renderer.DrawLine3D(Point(-_width / 2, 0), Point(_width / 2, 0), Color.White);
         DrawCircle(renderer, Vector2.Zero, CentreCircleRadius, null);
         DrawCircle(renderer, Vector2.Zero, SpotRadius, null);
         foreach (int side in Sides)
         {
-            float goalLine = side * Length / 2;
-            DrawBox(renderer, goalLine - side * PenaltyAreaDepth / 2, PenaltyAreaDepth, PenaltyAreaWidth);
-            DrawBox(renderer, goalLine - side * GoalAreaDepth / 2, GoalAreaDepth, GoalAreaWidth);
-            var spot = new Vector2(goalLine - side * PenaltySpotDistance, 0);
+            float goalLine = side * _length / 2;
+            DrawBox(renderer, goalLine - side * PenaltyAreaDepth / 2, PenaltyAreaWidth, PenaltyAreaDepth);
+            DrawBox(renderer, goalLine - side * GoalAreaDepth / 2, GoalAreaWidth, GoalAreaDepth);
+            var spot = new Vector2(0, goalLine - side * PenaltySpotDistance);
             DrawCircle(renderer, spot, SpotRadius, null);
             // The penalty arc is the part of the spot's circle outside the area.
             float areaEdge = goalLine - side * PenaltyAreaDepth;
-            DrawCircle(renderer, spot, CentreCircleRadius, p => side * (areaEdge - p.X) > 0);
+            DrawCircle(renderer, spot, CentreCircleRadius, p => side * (areaEdge - p.Y) > 0);
         }
-        renderer.End3D();
     }
 
     static Vector3 Point(float x, float z) => new(x, LineHeight, z);
 
-    static void DrawBox(IRenderer renderer, float centreX, float length, float width)
+    /// <summary>A rectangle centred on the long axis at <paramref name="centreZ"/>.</summary>
+    static void DrawBox(IRenderer renderer, float centreZ, float width, float length)
     {
-        float x0 = centreX - length / 2, x1 = centreX + length / 2, z0 = -width / 2, z1 = width / 2;
+        float x0 = -width / 2, x1 = width / 2, z0 = centreZ - length / 2, z1 = centreZ + length / 2;
         renderer.DrawLine3D(Point(x0, z0), Point(x1, z0), Color.White);
         renderer.DrawLine3D(Point(x1, z0), Point(x1, z1), Color.White);
         renderer.DrawLine3D(Point(x1, z1), Point(x0, z1), Color.White);
         renderer.DrawLine3D(Point(x0, z1), Point(x0, z0), Color.White);
     }
 
-    /// <summary>A circle of line segments, keeping only the segments whose ends pass <paramref name="keep"/>.</summary>
+    /// <summary>A circle of line segments in (x, z), keeping only the segments whose ends pass <paramref name="keep"/>.</summary>
     static void DrawCircle(IRenderer renderer, Vector2 centre, float radius, Func<Vector2, bool>? keep)
     {
         for (int i = 0; i < CircleSegments; i++)

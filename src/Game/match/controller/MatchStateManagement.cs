@@ -166,8 +166,8 @@ public static class MatchStateManagement
         ForEachPlayer(match, p =>
         {
             if (p.outOfPlay) return;
-            p.visual?.Reset("exit instant replay; reset animation state");
-            p.visual?.SetIdling(true, reason);
+            p.presentation?.Reset("exit instant replay; reset animation state");
+            p.presentation?.SetIdling(true, reason);
             if (p.isGoalie) p.visual?.SetCrabwalking(false, reason);
             p.IdleHands(reason);
         });

@@ -23,7 +23,7 @@ public partial class SoccerMatch
             if (lastTouching.notGoalie) _lastNonGoalieTouchingBall = lastTouching;
         }
         if (_playerWithBall != null && newHolder != _playerWithBall && _playerWithBall.isHoldingBallInHands)
-            _playerWithBall.visual?.VisualHoldBallInHands(false, reason);
+            _playerWithBall.presentation?.VisualHoldBallInHands(false, reason);
         _playerWithBall = newHolder;
         if (newHolder?.team != null)
         {

@@ -210,7 +210,7 @@ public partial class SoccerMatch
             {
                 if (team == null) continue;
                 foreach (SoccerPlayer player in team.players)
-                    if (!player.outOfPlay && player.moveState != MoveState.WALL) player.SetMoveState(MoveState.NEUTRAL, reason);
+                    if (!player.outOfPlay && player.notWall) player.SetMoveState(MoveState.NEUTRAL, reason);
             }
         }
 

@@ -1,8 +1,17 @@
 namespace Kestrune.Game.Match.Player;
 
-/// <summary>A player's state, as far as the match controller sets it.</summary>
-public enum PlayerState
+/// <summary>A player's body state; the numbers travel in recorded frames and online messages.</summary>
+public enum PlayerState : byte
 {
     NEUTRAL = 0,
-    PRIMARY = 1,
+    SLIDING = 1,
+    THROWING = 2,
+    HEADING = 3,
+    TRIPPED = 4,
+    STUMBLE = 5,
+    WALL = 6,
+    CHEERING = 7,
+    PRIMARY = 8,
+    SECONDARY = 9,
+    ANIMATION = 10,
 }

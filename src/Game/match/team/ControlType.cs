@@ -1,7 +1,7 @@
 namespace Kestrune.Game.Match.Team;
 
 /// <summary>Who controls a team, and on which side of an online match.</summary>
-public enum ControlType
+public enum ControlType : byte
 {
     UNDEFINED = 0,
     LOCAL_HUMAN = 1,

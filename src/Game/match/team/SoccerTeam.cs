@@ -1,132 +1,298 @@
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 
 namespace Kestrune.Game.Match.Team;
 
 /// <summary>
-/// A team as the match controller uses it: its side, control kind, squad and the per-tick updates
-/// the match calls in order. This version's updates do nothing; team control replaces it.
+/// One side of a running match: its players, who drives it, its per-tick command, the players under
+/// control and its tactical phase. A team outlives single matches; each match start resets it.
 /// </summary>
 public partial class SoccerTeam
 {
-    public int index;
-    public SoccerPlayer[] players = new SoccerPlayer[0];
-    public SoccerPlayer? primary;
-    public SoccerPlayer? _heroPlayer;
+    /// <summary>The action buttons as bits of a recorded or sent command.</summary>
+    [System.Flags]
+    public enum ButtonBit : byte
+    {
+        PASS = 1,
+        KICK = 2,
+        CHIP = 4,
+        SPRINT = 8,
+        SWITCH = 16,
+        NEXT_FORMATION = 32,
+        PREV_FORMATION = 64,
+    }
+
+    // Identity and control
     public ControlType control = ControlType.UNDEFINED;
+    bool _remote;
+    public TeamInfo? teamInfo;
+    public string playerName = "", playerAvatar = "";
+    public int managerLevel, managerXP;
+    public int index = -1;
     public bool playingDownfield;
-    public int goals;
-    public int wallPlayerCount;
-
+    IControlDevice? _controller;
+    Fix _computerSkill;
     SoccerMatch? _match;
-    bool _waitingForRelease;
 
-    /// <summary>The skip button is down; set by whatever reads the team's device.</summary>
-    public bool skipButtonDown;
+    // Line-up
+    public SoccerPlayer[] players = [];
+    public SoccerPlayer[] substitutes = [];
+    public SoccerPlayer[] squad = [];
+    public bool finalized;
+    int _formationIndex = -1;
+    int _userDefaultFormation = -1;
+    SoccerPlayer? _goalie;
+
+    // Score and set pieces
+    public int goals;
+    public ShotResult[] penalties = [];
+    public int penaltyShotsTaken, penaltyGoals;
+    public int wallPlayerCount;
+    public bool pendingSubstitution;
+    public int substitutionRequestCounter;
+    public bool substitutionPressed;
+    /// <summary>The scorer shown in the celebration and replay; the match clears it directly.</summary>
+    public SoccerPlayer? _heroPlayer;
+
+    // Team command
+    public int formationDisplayTimer;
+    public readonly ActionButton passButton = new("Pass");
+    public readonly ActionButton kickButton = new("Kick");
+    public readonly ActionButton chipButton = new("Chip");
+    public readonly ActionButton sprintButton = new("Sprint");
+    public readonly ActionButton switchButton = new("Switch");
+    public readonly ActionButton nextFormationButton = new("NextFormation");
+    public readonly ActionButton prevFormationButton = new("PrevFormation");
+    public readonly ActionButton overridePassButton = new("OverridePass");
+    public readonly ActionButton overrideKickButton = new("OverrideKick");
+    public readonly ActionButton overrideChipButton = new("OverrideChip");
+    public readonly ActionButton overrideSprintButton = new("OverrideSprint");
+    public KickType kickType;
+    public Rotation kickDirection;
+    Rotation _aimDirection;
+    public int aftertouchSpent;
+    public Fix aftertouchTotalBend, aftertouchTotalElevation;
+    public int aftertouchCount;
+    public Fix currentAftertouchSideways, currentAftertouchElevation;
+    public bool currentlyBurning;
+    bool _sprinting;
+    Vector3fix _controlVector;
+    bool _waitingForRelease;
+    Fix _controlVectorAngleDelta;
+    bool _usingTouchScreen;
+
+    // Controlled players
+    public int framesSinceSelection;
+    public SoccerPlayer? slideTarget;
+    int _slideRepeatCountdown;
+    SoccerPlayer? _autoReceiver;
+    SoccerPlayer? _primary;
+    SoccerPlayer? _previousPrimary;
+    int _previousPrimaryFrame;
+    SoccerPlayer? _secondary;
+    SoccerPlayer? _potentialPassTarget;
+    SoccerPlayer? _passTarget;
+    SoccerPlayer? _autoHeaderAssist;
+    int _secondaryPickFrames;
+    int _deadZoneFrames;
+    SoccerPlayer? _ignoreFromSelection;
+
+    // Tactics and goalkeeper
+    public Vector3fix formationFocus, unscaledFormationFocus;
+    Vector3fix _currentFocus;
+    public Vector3fix goaliePerceivedVelocity;
+    public Fix debugGoalieArcSize;
+    public Vector3fix debugGoalieIntercept, debugArcIntersect;
+    DefensiveState _defensiveState;
+    Fix _backline;
+    BallPath? _goalieBallPath;
+    FormationState _formationState;
+
+    static readonly int GoalLineRaw = 3164078;
+    static readonly Fix PenaltySpotDistance = new(491520);
+    static readonly Fix TutorialSkillFactor = new(6553);
 
     public SoccerMatch? match => _match;
+    public IControlDevice? controller { get => _controller; set => _controller = value; }
 
-    public SoccerPlayer? goalie => players.Length > 0 ? players[0] : null;
+    /// <summary>The goalkeeper among the eleven: the one set by the line-up, else the player with role "GK".</summary>
+    public SoccerPlayer? goalie
+    {
+        get
+        {
+            if (_goalie != null) return _goalie;
+            foreach (var p in players)
+                if (p != null && p.isGoalie) return p;
+            return null;
+        }
+        set => _goalie = value;
+    }
+
+    public SoccerPlayer? heroPlayer { get => _heroPlayer; set => _heroPlayer = value; }
+    public int userDefaultFormation { get => _userDefaultFormation; set => _userDefaultFormation = value; }
+    public int slideRepeatCountdown { get => _slideRepeatCountdown; set => _slideRepeatCountdown = value; }
+    public int secondaryPickFrames { get => _secondaryPickFrames; set => _secondaryPickFrames = value; }
+    public int deadZoneFrames { get => _deadZoneFrames; set => _deadZoneFrames = value; }
+    public SoccerPlayer? ignoreFromSelection { get => _ignoreFromSelection; set => _ignoreFromSelection = value; }
+    public bool usingTouchScreen { get => _usingTouchScreen; set => _usingTouchScreen = value; }
+    public SoccerPlayer? primary => _primary;
+    public SoccerPlayer? secondary => _secondary;
+    public SoccerPlayer? passTarget => _passTarget;
+    public SoccerPlayer? potentialPassTarget => _potentialPassTarget;
+    public SoccerPlayer? autoReceiver => _autoReceiver;
+    public SoccerPlayer? autoHeaderAssist => _autoHeaderAssist;
+    public SoccerPlayer? previousPrimary => _previousPrimary;
+    public int previousPrimaryFrame => _previousPrimaryFrame;
+    public Fix backline => _backline;
+    public Rotation aimDirection => _aimDirection;
+    public BallPath? goalieBallPath { get => _goalieBallPath; set => _goalieBallPath = value; }
+    public FormationState formationState => _formationState;
+    public DefensiveState defensiveState => _defensiveState;
+    public Fix controlVectorAngleDelta { get => _controlVectorAngleDelta; set => _controlVectorAngleDelta = value; }
+
+    /// <summary>The stick in pitch space; the team command writes it every tick.</summary>
+    public Vector3fix controlVector => _controlVector;
+    public bool hasControlVector => _controlVector.magnitude.Raw > 0;
+    public bool noControlVector => !hasControlVector;
+    public void SetControlVector(Vector3fix newControlVector) => _controlVector = newControlVector;
+
+    public int formationIndex
+    {
+        get
+        {
+            if (_formationIndex != -1) return _formationIndex;
+            Log.Error("SoccerTeam() Accessing formationIndex before initialized");
+            return 0;
+        }
+        set => _formationIndex = value;
+    }
+
+    public bool formationIndexNotInit => _formationIndex == -1;
+
+    public Fix computerSkill
+    {
+        get => _match != null && _match.isTutorial ? _computerSkill * TutorialSkillFactor : _computerSkill;
+        set => _computerSkill = value;
+    }
 
     public bool isComputer => control == ControlType.LOCAL_COMPUTER;
+    public bool notComputer => !isComputer;
+    public bool isPureLocalHuman => control == ControlType.LOCAL_HUMAN;
     public bool isHuman => control >= ControlType.LOCAL_HUMAN && control <= ControlType.REMOTE_AUTOPLAY;
+    public bool notHuman => !isHuman;
     public bool isLocalHuman => control == ControlType.LOCAL_HUMAN || control == ControlType.LOCAL_AUTOPLAY;
-    public bool isRemoteHuman => control == ControlType.REMOTE_HUMAN || control == ControlType.REMOTE_AUTOPLAY;
-    public bool isLocal => isLocalHuman || control == ControlType.LOCAL_COMPUTER;
-    public bool isRemote => isRemoteHuman || control == ControlType.REMOTE_COMPUTER;
-    public bool isAutoplay => control == ControlType.LOCAL_AUTOPLAY || control == ControlType.REMOTE_AUTOPLAY;
     public bool isComputerOrAutoplay => control == ControlType.LOCAL_AUTOPLAY || control == ControlType.LOCAL_COMPUTER;
+    public bool isLocal => isLocalHuman || control == ControlType.LOCAL_COMPUTER;
+    public bool isRemote => control is ControlType.REMOTE_HUMAN or ControlType.REMOTE_AUTOPLAY or ControlType.REMOTE_COMPUTER;
+    public bool isRemoteHuman => control == ControlType.REMOTE_HUMAN || control == ControlType.REMOTE_AUTOPLAY;
+    public bool isAutoplay => control == ControlType.LOCAL_AUTOPLAY || control == ControlType.REMOTE_AUTOPLAY;
     public bool isControlUndefined => control == ControlType.UNDEFINED;
-
     public bool isHome => index == 0;
-
+    public bool isAway => index == 1;
+    public SoccerTeam? opponent => _match == null ? null : index == Defs.TEAM_INDEX_HOME ? _match.away : _match.home;
     public string side => index == 0 ? "HOME" : "AWAY";
+    public bool isNational => teamInfo != null && teamInfo.m_league.StartsWith("nat:", System.StringComparison.Ordinal);
+    public bool hasController => _controller != null;
+    public bool noController => _controller == null;
 
-    public SoccerTeam? opponent => _match?.GetOpposingTeam(this);
+    public Vector3fix playingDirection => new(0, 0, playingDownfield ? -Fix.one.Raw : Fix.one.Raw);
+    public bool playingUpfield => !playingDownfield;
+    /// <summary>The team's own goal centre.</summary>
+    public Vector3fix goalPosition => new(0, 0, playingDownfield ? GoalLineRaw : -GoalLineRaw);
+    public Vector3fix penaltySpotPosition => goalPosition + playingDirection * PenaltySpotDistance;
 
-    public bool hasPrimary => primary != null;
-
-    public bool hasJoystick => false;
-
-    public bool wantsToSkip => isHuman && !_waitingForRelease && skipButtonDown;
-
+    public bool hasPrimary => _primary != null;
+    public bool noPrimary => _primary == null;
+    public bool hasSecondary => _secondary != null;
+    public bool noSecondary => _secondary == null;
+    public bool hasAutoReceiver => _autoReceiver != null;
+    public bool noAutoReceiver => _autoReceiver == null;
+    public bool hasAutoHeaderAssist => _autoHeaderAssist != null;
+    public bool noAutoHeaderAssist => _autoHeaderAssist == null;
+    public bool hasPassTarget => _passTarget != null;
+    public bool noPassTarget => _passTarget == null;
+    public bool hasPotentialPassTarget => _potentialPassTarget != null;
+    public bool noPotentialPassTarget => _potentialPassTarget == null;
+    public bool hasHeroPlayer => _heroPlayer != null;
+    public bool noHeroPlayer => _heroPlayer == null;
+    public bool isDefending => _defensiveState == DefensiveState.DEFENDING;
+    public bool isAttacking => _defensiveState == DefensiveState.ATTACKING;
+    public bool hasBall => _match != null && _match.playerWithBall != null && _match.playerWithBall.team == this;
+    public bool noBall => !hasBall;
+    public bool isOpponentHolding => _match != null && _match.playerWithBall != null
+        && _match.playerWithBall.team != null && _match.playerWithBall.team != this;
+    public bool isLastScoring => _match != null && _match.lastScoringTeam == this;
+    public bool notLastScoring => !isLastScoring;
+    public bool isCelebrating => _match != null && _match.state == SoccerMatch.GOAL_CELEBRATION && isLastScoring;
+    public bool notCelebrating => !isCelebrating;
+    public bool isLamenting => _match != null && _match.state == SoccerMatch.GOAL_CELEBRATION && !isLastScoring;
+    public bool notLamenting => !isLamenting;
+    public bool isLastTouchingBall => _match != null && _match.lastTeamTouchingBall == this;
+    public bool notLastTouchingBall => !isLastTouchingBall;
+    public bool isSetpieceTaker => _match != null && _match.setpiece.takerTeam == this;
+    public bool notSetpieceTaker => !isSetpieceTaker;
+    public bool hasWall => wallPlayerCount > 0;
+    public bool noWall => wallPlayerCount < 1;
+    public Fix sprintEnergy => _primary?.sprintEnergy ?? Fix.zero;
+    public bool isSprinting => _sprinting;
+    public bool isPrimarySliding => _primary != null && _primary.isSliding;
+    public bool isReadyToSlide => _slideRepeatCountdown == 0 && (_primary == null || !_primary.isSliding);
+    public bool notReadyToSlide => !isReadyToSlide;
+    public bool waitingForRelease => _waitingForRelease;
     public bool notWaitingForRelease => !_waitingForRelease;
 
-    /// <summary>(0, 0, -1) when playing downfield, else (0, 0, 1).</summary>
-    public Vector3fix playingDirection => new(0, 0, playingDownfield ? -Fix.one.Raw : Fix.one.Raw);
+    /// <summary>The primary sprints this tick; the team command sets it.</summary>
+    public void SetSprinting(bool value) => _sprinting = value;
 
-    /// <summary>The team's own goal: (0, 0, 48.28) when playing downfield, else (0, 0, -48.28).</summary>
-    public Vector3fix goalPosition => new(0, 0, playingDownfield ? GOAL_LINE_RAW : -GOAL_LINE_RAW);
-
-    const int GOAL_LINE_RAW = 3164078;
-
-    public void SetHuman() => SetControl(isRemote ? ControlType.REMOTE_HUMAN : ControlType.LOCAL_HUMAN);
-
-    public void SetHumanAutoplay() => SetControl(isRemote ? ControlType.REMOTE_AUTOPLAY : ControlType.LOCAL_AUTOPLAY);
-
-    public void SetComputer() => SetControl(isRemote ? ControlType.REMOTE_COMPUTER : ControlType.LOCAL_COMPUTER);
-
-    public void SetLocal() => SetControl(control switch
+    public System.Collections.Generic.IEnumerable<SoccerPlayer> AllPlayers
     {
-        ControlType.REMOTE_HUMAN => ControlType.LOCAL_HUMAN,
-        ControlType.REMOTE_AUTOPLAY => ControlType.LOCAL_AUTOPLAY,
-        ControlType.REMOTE_COMPUTER => ControlType.LOCAL_COMPUTER,
-        _ => control,
-    });
-
-    public void SetRemote() => SetControl(control switch
-    {
-        ControlType.LOCAL_HUMAN or ControlType.UNDEFINED => ControlType.REMOTE_HUMAN,
-        ControlType.LOCAL_AUTOPLAY => ControlType.REMOTE_AUTOPLAY,
-        ControlType.LOCAL_COMPUTER => ControlType.REMOTE_COMPUTER,
-        _ => control,
-    });
-
-    void SetControl(ControlType newControl)
-    {
-        control = newControl;
-        Log.Team(side + " set ControlType: " + newControl);
+        get
+        {
+            foreach (var p in players) yield return p;
+            foreach (var p in substitutes) yield return p;
+            foreach (var p in squad) yield return p;
+        }
     }
 
-    public void ResetMATCH(SoccerMatch newMatch, bool forceReset, string reason)
+    public int AllPlayersCount => players.Length + substitutes.Length + squad.Length;
+
+    public int GetNumberOfRedCards()
     {
-        _match = newMatch;
-        TeamConstruction.InitPlayers(this, forceReset, reason);
-        goals = 0;
-        primary = null;
-        _heroPlayer = null;
+        int n = 0;
+        foreach (var p in players) n += p.redCards;
+        return n;
     }
 
-    public void ResetREALTIME(string reason) { }
+    public byte PlayerToIndex(SoccerPlayer? player) => SoccerMatch.PlayerToIndex(player);
 
-    public void ResetStats(string reason) { }
+    public SoccerPlayer? IndexToPlayer(byte playerIndex) => _match?.IndexToPlayer(playerIndex);
 
-    public void UpdateControls(string reason) { }
-    public void PostControlUpdate() { }
-    public void UpdateDefensiveState(string reason) { }
-    public void UpdateBackline(string reason) { }
-    public void UpdateTeamCountdowns(string reason) { }
-    public void UpdateCatching(string reason) { }
-    public void UpdateDeflections(string reason) { }
-    public void UpdatePlayers() { }
-    public void UpdateSelector(string reason) { }
-    public void UpdateFormationFocus() { }
-    public void StopMovement() { }
+    public void Rumble(Fix rumbleTime)
+    {
+        if (isLocalHuman) _controller?.Rumble(rumbleTime, Fix.one, Fix.one);
+    }
+
+    public void MatchStateChanged(MatchState? prevState, MatchState newState, string reason)
+    {
+        if (prevState != null) _ignoreFromSelection = null;
+    }
+
     public void ClearDebugValues(string reason) { }
 
-    public void MatchStateChanged(MatchState? prevState, MatchState newState, string reason) { }
+    public static string LogName(SoccerTeam? team)
+    {
+        if (team == null) return "NULL";
+        if (team.index == -1) return team.teamInfo?.m_realAbbreviation ?? "UNDEFINED";
+        var m = team._match;
+        var o = team.opponent;
+        if (team.control == ControlType.LOCAL_COMPUTER && m != null && o != null && o.isHuman
+            && !(m.isNetworkMatch && Net.OnlinePlay.isConnected)) return "CPU";
+        return team.side;
+    }
 
-    public void SetPrimary(SoccerPlayer? newPrimary, string reason) => primary = newPrimary;
-
-    public void DiscardPrimaryPlayer(string reason) => primary = null;
-
-    public void DiscardSecondaryPlayer(string reason) { }
-
-    public void ClearAssists(string reason) => primary = null;
-
-    public void SetWaitingForRelease(bool newWaiting, string reason) => _waitingForRelease = newWaiting;
-
-    public override string ToString() => side;
+    public override string ToString() => LogName(this);
 }

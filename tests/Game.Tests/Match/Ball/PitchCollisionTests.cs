@@ -68,7 +68,13 @@ public sealed class PitchCollisionTests
         Assert.True(vel.rawY > 0, "the bar's top half sends the ball up");
     }
 
-    static SoccerPlayer Player(Vector3fix position, Vector3fix velocity) => new() { position = position, velocity = velocity };
+    static SoccerPlayer Player(Vector3fix position, Vector3fix velocity)
+    {
+        var p = new SoccerPlayer();
+        p.SetPosition(position, "test");
+        p.OverrideVelocity(velocity);
+        return p;
+    }
 
     // A ball dropping past head height 0.9 m from the axis: on the keeper's wider cylinder only.
     [Theory]

@@ -1,0 +1,93 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// A shader with its parameters, set by uniform name. Colours are sent as vec4 in 0..1. A name
+/// never set reads as zero (white for <see cref="color"/>) and is not sent, so the uniform keeps the
+/// value last sent to that shader.
+/// </summary>
+public sealed class Material
+{
+    internal readonly Dictionary<string, MaterialValue> values = new();
+    Shader _shader;
+
+    public Material(Shader shader, string name = "Material")
+    {
+        _shader = shader ?? throw new ArgumentNullException(nameof(shader));
+        this.name = name ?? "";
+        color = Color.White;
+    }
+
+    /// <summary>A copy with the same shader and parameters, to change without touching the original.</summary>
+    public Material(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _shader = source._shader;
+        name = source.name;
+        foreach (var pair in source.values)
+            values[pair.Key] = pair.Value;
+    }
+
+    public string name { get; set; }
+
+    public Shader shader
+    {
+        get => _shader;
+        set => _shader = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public Color color
+    {
+        get => GetColor(Shader.ColorProperty);
+        set => SetColor(Shader.ColorProperty, value);
+    }
+
+    public Texture? mainTexture
+    {
+        get => GetTexture(Shader.MainTextureProperty);
+        set => SetTexture(Shader.MainTextureProperty, value);
+    }
+
+    public bool HasProperty(string property) => values.ContainsKey(property);
+
+    public void SetFloat(string property, float value) => Set(property, new MaterialValue(MaterialValueKind.Float, new Vector4(value, 0, 0, 0), null));
+
+    public void SetVector(string property, Vector4 value) => Set(property, new MaterialValue(MaterialValueKind.Vector, value, null));
+
+    public void SetColor(string property, Color value) => SetVector(property, ToVector(value));
+
+    /// <summary>Sets a texture; null removes it, so the shader samples white.</summary>
+    public void SetTexture(string property, Texture? texture)
+    {
+        if (texture == null)
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(property);
+            values.Remove(property);
+            return;
+        }
+        Set(property, new MaterialValue(MaterialValueKind.Texture, default, texture));
+    }
+
+    public float GetFloat(string property) => values.TryGetValue(property, out var v) ? v.Vector.X : 0f;
+
+    public Vector4 GetVector(string property) => values.TryGetValue(property, out var v) ? v.Vector : Vector4.Zero;
+
+    public Color GetColor(string property) => FromVector(GetVector(property));
+
+    public Texture? GetTexture(string property) => values.TryGetValue(property, out var v) ? v.Texture : null;
+
+    void Set(string property, MaterialValue value)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(property);
+        values[property] = value;
+    }
+
+    internal static Vector4 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+
+    static Color FromVector(Vector4 v) => new(ToByte(v.X), ToByte(v.Y), ToByte(v.Z), ToByte(v.W));
+
+    static byte ToByte(float f) => (byte)Math.Clamp(MathF.Round(f * 255f), 0, 255);
+}

@@ -1,0 +1,8 @@
+namespace Kestrune.Engine;
+
+internal enum MaterialValueKind
+{
+    Float,
+    Vector,
+    Texture,
+}

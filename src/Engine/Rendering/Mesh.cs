@@ -1,0 +1,153 @@
+using System;
+using System.Numerics;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// Triangles built in code: positions, normals, texture coordinates, colours and 16-bit indices.
+/// Front faces wind clockwise seen from the front, as left-handed engines have it: for a triangle
+/// a, b, c the outward normal is the direction of (b - a) × (c - a).
+/// The renderer uploads a mesh the first time it draws it. Rewriting a stream with the same
+/// vertex and index counts updates those buffers in place; changing a count makes new ones.
+/// </summary>
+public sealed class Mesh : RenderResource
+{
+    /// <summary>The most vertices one mesh can hold with 16-bit indices.</summary>
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    Vector3[] _positions = Array.Empty<Vector3>();
+    Vector3[] _normals = Array.Empty<Vector3>();
+    Vector2[] _uvs = Array.Empty<Vector2>();
+    Color[] _colors = Array.Empty<Color>();
+    ushort[] _indices = Array.Empty<ushort>();
+    internal MeshStreams dirty = MeshStreams.All;
+    // Set when a count changed: the graphics buffers must be made anew.
+    internal bool resized = true;
+
+    public Mesh(string name = "Mesh")
+    {
+        this.name = name ?? "";
+    }
+
+    /// <summary>A hint that this mesh is rewritten often; set it before the first draw.</summary>
+    public bool dynamic { get; set; }
+
+    public int vertexCount => _positions.Length;
+
+    public int indexCount => _indices.Length;
+
+    public ReadOnlySpan<Vector3> vertices => _positions;
+
+    public ReadOnlySpan<Vector3> normals => _normals;
+
+    public ReadOnlySpan<Vector2> uv => _uvs;
+
+    public ReadOnlySpan<Color> colors => _colors;
+
+    public ReadOnlySpan<ushort> triangles => _indices;
+
+    /// <summary>
+    /// Sets the positions. With the same count the other streams and the triangles stay; with a new
+    /// count normals and uvs are zeroed, colours turn white and the triangles are cleared.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> positions)
+    {
+        ThrowIfDisposed();
+        if (positions.Length > MaxVertices)
+            throw new ArgumentException("A mesh holds at most " + MaxVertices + " vertices; '" + name + "' was given " + positions.Length, nameof(positions));
+        if (positions.Length != _positions.Length)
+        {
+            int n = positions.Length;
+            _positions = new Vector3[n];
+            _normals = new Vector3[n];
+            _uvs = new Vector2[n];
+            _colors = new Color[n];
+            Array.Fill(_colors, Color.White);
+            _indices = Array.Empty<ushort>();
+            resized = true;
+            dirty = MeshStreams.All;
+        }
+        positions.CopyTo(_positions);
+        dirty |= MeshStreams.Positions;
+    }
+
+    public void SetNormals(ReadOnlySpan<Vector3> values) => CopyStream(values, _normals, MeshStreams.Normals, nameof(values));
+
+    public void SetUVs(ReadOnlySpan<Vector2> values) => CopyStream(values, _uvs, MeshStreams.UVs, nameof(values));
+
+    public void SetColors(ReadOnlySpan<Color> values) => CopyStream(values, _colors, MeshStreams.Colors, nameof(values));
+
+    /// <summary>Gives every vertex the same colour.</summary>
+    public void SetColor(Color color)
+    {
+        ThrowIfDisposed();
+        Array.Fill(_colors, color);
+        dirty |= MeshStreams.Colors;
+    }
+
+    void CopyStream<T>(ReadOnlySpan<T> values, T[] into, MeshStreams stream, string parameter)
+    {
+        ThrowIfDisposed();
+        if (values.Length != into.Length)
+            throw new ArgumentException("'" + name + "' has " + into.Length + " vertices but was given " + values.Length + " values", parameter);
+        values.CopyTo(into);
+        dirty |= stream;
+    }
+
+    /// <summary>Sets the triangles, three indices each, all below <see cref="vertexCount"/>.</summary>
+    public void SetTriangles(ReadOnlySpan<int> indices)
+    {
+        ThrowIfDisposed();
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException("Triangles take three indices each; '" + name + "' was given " + indices.Length, nameof(indices));
+        for (int i = 0; i < indices.Length; i++)
+            if ((uint)indices[i] >= (uint)_positions.Length)
+                throw new ArgumentException("Index " + indices[i] + " at " + i + " is outside the " + _positions.Length + " vertices of '" + name + "'", nameof(indices));
+        if (indices.Length != _indices.Length)
+        {
+            _indices = new ushort[indices.Length];
+            resized = true;
+        }
+        for (int i = 0; i < indices.Length; i++)
+            _indices[i] = (ushort)indices[i];
+        dirty |= MeshStreams.Indices;
+    }
+
+    /// <summary>Smooth normals: each vertex gets the normalised sum of its triangles' area-weighted normals.</summary>
+    public void RecalculateNormals()
+    {
+        ThrowIfDisposed();
+        Array.Clear(_normals);
+        for (int i = 0; i + 2 < _indices.Length; i += 3)
+        {
+            int a = _indices[i], b = _indices[i + 1], c = _indices[i + 2];
+            var n = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+            _normals[a] += n;
+            _normals[b] += n;
+            _normals[c] += n;
+        }
+        for (int i = 0; i < _normals.Length; i++)
+        {
+            float length = _normals[i].Length();
+            _normals[i] = length > 0 ? _normals[i] / length : Vector3.UnitY;
+        }
+        dirty |= MeshStreams.Normals;
+    }
+
+    /// <summary>The smallest box around the vertices, in the mesh's own space.</summary>
+    public (Vector3 min, Vector3 max) bounds
+    {
+        get
+        {
+            if (_positions.Length == 0)
+                return (Vector3.Zero, Vector3.Zero);
+            Vector3 min = _positions[0], max = _positions[0];
+            foreach (var p in _positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            return (min, max);
+        }
+    }
+}

@@ -1,0 +1,57 @@
+namespace Kestrune.Engine;
+
+/// <summary>The GLSL of the built-in shaders.</summary>
+internal static class ShaderSources
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Color;
+        uniform vec3 _LightDirection;
+        uniform vec3 _LightColor;
+        uniform vec3 _AmbientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(_MainTex, fragTexCoord) * _Color * fragColor;
+            float diffuse = max(dot(normalize(fragNormal), -_LightDirection), 0.0);
+            finalColor = vec4(albedo.rgb * (_AmbientColor + _LightColor * diffuse), albedo.a);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Color;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(_MainTex, fragTexCoord) * _Color * fragColor;
+        }
+        """;
+}

@@ -1,0 +1,49 @@
+using System;
+
+namespace Kestrune.Engine;
+
+/// <summary>
+/// A texture painted in code: RGBA32 pixels held in memory, copied to graphics memory when drawn
+/// after <see cref="Apply"/>. Updating keeps the same graphics texture.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    readonly Color[] _pixels;
+    internal bool dirty = true;
+
+    public Texture2D(int width, int height, string name = "Texture") : base(width, height)
+    {
+        this.name = name ?? "";
+        _pixels = new Color[width * height];
+    }
+
+    /// <summary>The pixels, row by row from the bottom; write them, then call <see cref="Apply"/>.</summary>
+    public Span<Color> pixels => _pixels;
+
+    public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Color color) => _pixels[Index(x, y)] = color;
+
+    public void SetPixels(ReadOnlySpan<Color> colors)
+    {
+        if (colors.Length != _pixels.Length)
+            throw new ArgumentException("'" + name + "' has " + _pixels.Length + " pixels but was given " + colors.Length, nameof(colors));
+        colors.CopyTo(_pixels);
+    }
+
+    public void Fill(Color color) => Array.Fill(_pixels, color);
+
+    /// <summary>Marks the pixels changed so the next draw sends them to graphics memory.</summary>
+    public void Apply()
+    {
+        ThrowIfDisposed();
+        dirty = true;
+    }
+
+    int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height)
+            throw new ArgumentOutOfRangeException(nameof(x), "(" + x + ", " + y + ") is outside the " + width + "x" + height + " texture '" + name + "'");
+        return y * width + x;
+    }
+}

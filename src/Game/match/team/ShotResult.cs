@@ -1,0 +1,9 @@
+namespace Kestrune.Game.Match.Team;
+
+/// <summary>One kick of a penalty shoot-out.</summary>
+public enum ShotResult : byte
+{
+    UNDEFINED = 0,
+    SCORED = 1,
+    MISSED = 2,
+}

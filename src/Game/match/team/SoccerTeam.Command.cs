@@ -1,0 +1,56 @@
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+
+namespace Kestrune.Game.Match.Team;
+
+// The team command's clearing and the per-tick updates the match calls in order. The updates are
+// filled in by the team command, the per-tick team updates and player selection.
+public partial class SoccerTeam
+{
+    /// <summary>The skip button is down; set by whatever reads the team's device.</summary>
+    public bool skipButtonDown;
+
+    public bool hasJoystick => _controller != null && _controller.HasJoystick();
+
+    public bool wantsToSkip => isHuman && !_waitingForRelease && skipButtonDown;
+
+    /// <summary>Releases every button of the command and its overrides; held states stay.</summary>
+    public void ClearButtons()
+    {
+        passButton.SetPressed(false, "clear buttons");
+        kickButton.SetPressed(false, "clear buttons");
+        chipButton.SetPressed(false, "clear buttons");
+        sprintButton.SetPressed(false, "clear buttons");
+        switchButton.SetPressed(false, "clear buttons");
+        nextFormationButton.SetPressed(false, "clear buttons");
+        prevFormationButton.SetPressed(false, "clear buttons");
+        overridePassButton.SetPressed(false, "clear buttons");
+        overrideKickButton.SetPressed(false, "clear buttons");
+        overrideChipButton.SetPressed(false, "clear buttons");
+        overrideSprintButton.SetPressed(false, "clear buttons");
+    }
+
+    public void ClearControls(string reason)
+    {
+        _controlVector = Vector3fix.zero;
+        var towardsGoal = new Rotation(playingDirection);
+        SetAimDirection(towardsGoal, reason);
+        kickDirection = towardsGoal;
+        ClearButtons();
+        _controlVectorAngleDelta = Fix.zero;
+    }
+
+    public void ResetStats(string reason) { }
+
+    public void UpdateControls(string reason) { }
+    public void PostControlUpdate() { }
+    public void UpdateDefensiveState(string reason) { }
+    public void UpdateBackline(string reason) { }
+    public void UpdateTeamCountdowns(string reason) { }
+    public void UpdateCatching(string reason) { }
+    public void UpdateDeflections(string reason) { }
+    public void UpdatePlayers() { }
+    public void UpdateSelector(string reason) { }
+    public void UpdateFormationFocus() { }
+    public void StopMovement() { }
+}

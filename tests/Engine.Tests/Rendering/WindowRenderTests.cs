@@ -1,0 +1,103 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Raylib_cs;
+using Xunit;
+using Color = Kestrune.Engine.Color;
+
+namespace Kestrune.Engine.Tests.Rendering;
+
+/// <summary>Draws through OpenGL (a virtual display under test.sh) and checks where the pixels land.</summary>
+public class WindowRenderTests : EngineTest
+{
+    /// <summary>After the cameras: reads the render texture back, and copies it on to a second one read too.</summary>
+    public sealed class ReadBack : Behaviour, IDrawable
+    {
+        public RenderTexture? source;
+        public RenderTexture? copy;
+        public Texture2D? read;
+        public Texture2D? readCopy;
+
+        public void Draw(IRenderer renderer)
+        {
+            renderer.ReadPixels(source!, read!);
+            renderer.CopyTexture(source!, copy!);
+            renderer.ReadPixels(copy!, readCopy!);
+        }
+    }
+
+    static readonly Color Left = new(220, 30, 30);
+    static readonly Color Right = new(30, 30, 220);
+
+    [SkippableFact]
+    public void ASideCameraShowsNegativeZOnTheLeftInTheScreenshotAndInARenderTexture()
+    {
+        RaylibPlatform window = TestWindow.OpenOrSkip();
+        using var temp = new TempFolder();
+        string shot = temp.File("side.png");
+
+        Vector3 leftBox = new(0, 0, -3), rightBox = new(0, 1.5f, 3);
+        Vector3 leftScreen, rightScreen;
+        var read = new Texture2D(320, 180);
+        var readCopy = new Texture2D(320, 180);
+        using (window)
+        {
+            GameLoop.Reset();
+            GameLoop.Start(window);
+            var side = RenderTestScene.Camera("side", new Vector3(20, 0, 0), Vector3.Zero);
+            side.backgroundColor = Color.Black;
+            var small = RenderTestScene.Camera("small", new Vector3(20, 0, 0), Vector3.Zero, -1);
+            small.targetTexture = new RenderTexture(320, 180);
+            small.backgroundColor = Color.Black;
+            var left = RenderTestScene.Box("left", leftBox, Color.White);
+            // Vertex colours are rewritten in place after the first frame: the picture must follow.
+            left.mesh!.dynamic = true;
+            left.material!.color = Left;
+            RenderTestScene.Box("right", rightBox, Right, Shader.Lit).material!.color = Right;
+            // Light travelling along -x strikes the faces the camera sees.
+            Lighting.direction = -Vector3.UnitX;
+            var readBack = new GameObject("read").AddComponent<ReadBack>();
+            (readBack.source, readBack.copy, readBack.read, readBack.readCopy) = (small.targetTexture, new RenderTexture(320, 180), read, readCopy);
+
+            GameLoop.Step();
+            left.mesh.SetColor(Color.White);
+            left.material.color = Color.White;
+            Assert.True(GameLoop.Step(shot));
+            left.mesh.SetColor(Left);
+            left.material.color = Color.White;
+            Assert.True(GameLoop.Step(shot));
+            leftScreen = side.WorldToScreenPoint(leftBox);
+            rightScreen = side.WorldToScreenPoint(rightBox);
+            Assert.True(leftScreen.X < 640 && rightScreen.X > 640);
+        }
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // The PNG's rows run from the top; screen points are y-up.
+            Assert.Equal((Left.R, Left.G, Left.B), Pixel(image, leftScreen));
+            var lit = Raylib.GetImageColor(image, (int)rightScreen.X, image.Height - 1 - (int)rightScreen.Y);
+            Assert.True(lit.B > 200 && lit.R < 60, "the right box is lit blue, got " + lit.R + "," + lit.G + "," + lit.B);
+            Assert.Equal((0, 0, 0), Pixel(image, new Vector3(640, 600, 0)));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        // In the 320x180 texture the same points sit at a quarter of the screen's pixels, rows from the bottom.
+        foreach (var texture in new[] { read, readCopy })
+        {
+            var l = texture.GetPixel((int)(leftScreen.X / 4), (int)(leftScreen.Y / 4));
+            var r = texture.GetPixel((int)(rightScreen.X / 4), (int)(rightScreen.Y / 4));
+            Assert.Equal((Left.R, Left.G, Left.B), (l.R, l.G, l.B));
+            Assert.True(r.B > 200 && r.R < 60);
+            Assert.Equal(Color.Black, texture.GetPixel(160, 170));
+        }
+    }
+
+    static (int, int, int) Pixel(Image image, Vector3 screen)
+    {
+        var c = Raylib.GetImageColor(image, (int)screen.X, image.Height - 1 - (int)screen.Y);
+        return (c.R, c.G, c.B);
+    }
+}

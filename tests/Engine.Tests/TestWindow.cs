@@ -1,0 +1,21 @@
+using Xunit;
+
+namespace Kestrune.Engine.Tests;
+
+/// <summary>Opens a real window for a test, or skips the test with the reason no window can be had.</summary>
+public static class TestWindow
+{
+    public static RaylibPlatform OpenOrSkip()
+    {
+        string? problem = RaylibPlatform.DisplayProblem();
+        Skip.If(problem != null, problem);
+        try
+        {
+            return new RaylibPlatform();
+        }
+        catch (PlatformUnavailableException ex)
+        {
+            throw new SkipException(ex.Message);
+        }
+    }
+}
