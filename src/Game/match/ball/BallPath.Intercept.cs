@@ -1,5 +1,6 @@
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Match.Ball;
@@ -78,6 +79,42 @@ public partial class BallPath
                 canIntercept = true;
                 return k;
             }
+        }
+        canIntercept = false;
+        return _futureFrameCount;
+    }
+
+    /// <summary>As <see cref="GetInterceptFrameAndPoint"/> for a player at his current speed; a
+    /// sprinting primary's reach grows at sprint speed only for as many entries as his sprint
+    /// energy lasts.</summary>
+    public int GetPlayerInterceptFrameAndPoint(SoccerPlayer interceptor, Fix minHeight, Fix maxHeight, Fix maxDistance,
+        out bool canIntercept, out Vector3fix interceptPoint, bool ignoreBounce)
+    {
+        ComputeIfDirty();
+        Vector3fix origin = interceptor.position;
+        int speed = interceptor.currentSpeed.Raw, afterSprint = speed;
+        int n = 0;
+        SoccerTeam? team = interceptor.team;
+        if (team != null && team.isSprinting)
+        {
+            n = team.sprintEnergy.Raw >= 0 ? team.sprintEnergy.Raw >> 16 : -((-team.sprintEnergy.Raw) >> 16);
+            if (n >= 1) afterSprint = (interceptor.currentSpeed / interceptor.GetSprintMultiplier()).Raw;
+            else n = 0;
+        }
+        long reach = ClampReach(maxDistance);
+        interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
+        for (int k = 0; k < _futureFrameCount; k += _step)
+        {
+            if (ignoreBounce && k >= _firstContactFrame) break;
+            Vector3fix e = _futureSteps[k];
+            interceptPoint = e;
+            if (InBand(e, minHeight, maxHeight) && SquaredDistanceXZ(e, origin) < ((reach * reach) >> 16))
+            {
+                canIntercept = true;
+                return k;
+            }
+            reach += (long)_step * (n >= 1 ? speed : afterSprint);
+            if (n > 0) n--;
         }
         canIntercept = false;
         return _futureFrameCount;
@@ -163,6 +200,120 @@ public partial class BallPath
         intersectFrame = 0;
         return false;
     }
+
+    /// <summary>The team-mate who reaches the ball first: at each entry only the candidate
+    /// nearest it is tested. Nobody: frame 250 and the last entry looked at.</summary>
+    public SoccerPlayer? GetInterceptor(SoccerTeam team, bool includeGoalie, Fix minHeight, Fix maxHeight,
+        out int interceptFrame, out bool canIntercept, out Vector3fix interceptPoint, bool ignoreBounce)
+    {
+        ComputeIfDirty();
+        interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
+        GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
+        for (int k = 0; k < _futureFrameCount; k += _step)
+        {
+            if (ignoreBounce && k > _firstContactFrame) break;
+            Vector3fix e = _futureSteps[k];
+            interceptPoint = e;
+            if (!InBand(e, minHeight, maxHeight)) continue;
+            int c = ClosestCandidate(e);
+            if (c < 0) continue;
+            SoccerPlayer p = team.players[_playerIndexes![c]];
+            Vector3fix at = _playerPositions![c];
+            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
+            if (dx * dx + dz * dz < r * r)
+            {
+                interceptFrame = k;
+                canIntercept = true;
+                return p;
+            }
+        }
+        interceptFrame = Defs.MAX_INTERCEPT_STEPS;
+        canIntercept = false;
+        return null;
+    }
+
+    // The candidate list of the closest-player searches, made once.
+    int _playerCount;
+    Vector3fix[]? _playerPositions;
+    int[]? _playerIndexes;
+    const long CLOSEST_START_SQUARED_RAW = 1966080000; // 30000 m²
+
+    /// <summary>The team's eligible player nearest the point on the ground, the first of equals;
+    /// with <paramref name="reuseFilter"/> the candidates of the previous search are used as they
+    /// were stored.</summary>
+    public SoccerPlayer? GetClosestPlayer(Vector3fix targetPos, SoccerTeam team, bool onlyFree, bool includeGoalie,
+        SoccerPlayer? self, bool reuseFilter)
+    {
+        if (!reuseFilter || _playerPositions == null)
+        {
+            _playerPositions ??= new Vector3fix[11];
+            _playerIndexes ??= new int[11];
+            _playerCount = 0;
+            SoccerPlayer[] players = team.players;
+            for (int i = 0; i < players.Length && _playerCount < _playerPositions.Length; i++)
+            {
+                SoccerPlayer p = players[i];
+                if (onlyFree && (p.isStunned || p.isSliding || p.isIgnored)) continue;
+                if (p == self || (p.isGoalie && !includeGoalie) || p.outOfPlay) continue;
+                _playerPositions[_playerCount] = p.position;
+                _playerIndexes[_playerCount] = i;
+                _playerCount++;
+            }
+        }
+        int c = ClosestCandidate(targetPos);
+        return c < 0 ? null : team.players[_playerIndexes![c]];
+    }
+
+    /// <summary>Answers exactly as <see cref="GetClosestPlayer"/>.</summary>
+    public SoccerPlayer? GetClosestUnmarkedPlayer(Vector3fix targetPos, SoccerTeam team, bool onlyFree, bool includeGoalie,
+        SoccerPlayer? self, bool reuseFilter)
+        => GetClosestPlayer(targetPos, team, onlyFree, includeGoalie, self, reuseFilter);
+
+    int ClosestCandidate(Vector3fix target)
+    {
+        long best = CLOSEST_START_SQUARED_RAW;
+        int found = -1;
+        for (int i = 0; i < _playerCount; i++)
+        {
+            Vector3fix p = _playerPositions![i];
+            long dx = (long)p.rawX - target.rawX, dz = (long)p.rawZ - target.rawZ;
+            long d2 = ((dz * dz + 32768) >> 16) + ((dx * dx + 32768) >> 16);
+            if (d2 < best)
+            {
+                best = d2;
+                found = i;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>A free outfield player who could meet the path with a slide in the direction, or
+    /// none.</summary>
+    public SoccerPlayer? GetBestSlider(SoccerTeam team, Vector3fix slideDirection, Fix slideSpeed, Fix slideFriction,
+        int maxFrames, Fix minHeight, Fix maxHeight)
+    {
+        ComputeIfDirty();
+        Pitch? pitch = _match.pitch;
+        if (pitch == null) return null;
+        if (maxFrames > _futureFrameCount) maxFrames = _futureFrameCount;
+        var reach = new DecayingReach(Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw, slideSpeed.Raw, slideFriction.Raw);
+        for (int k = 0; k < maxFrames; k += _step)
+        {
+            int r = reach.At(k);
+            Vector3fix e = _futureSteps[k];
+            if (!InBand(e, minHeight, maxHeight)) continue;
+            SoccerPlayer? p = pitch.GetClosestPlayerInDirection(e, team, true, false, slideDirection, NinetyDegrees, null);
+            if (p == null || !p.canGrab || p.isSliding || p.isStunned) continue;
+            long d2 = SquaredDistanceXZ(e, p.position);
+            if ((d2 >> 1) <= SLIDER_TOO_CLOSE_RAW) continue;
+            if (d2 < SquaredReach(r)) return p;
+        }
+        return null;
+    }
+
+    static readonly Fix NinetyDegrees = new(5898240);
+    const long SLIDER_TOO_CLOSE_RAW = 3276; // 0.05
 
     static bool InSquare(Vector3fix p, Vector2fix centre, Fix halfSide)
     {
