@@ -16,10 +16,12 @@ public static class Program
     {
         int seed = 1;
         string? output = null;
+        string? formations = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed)) i++;
             else if (args[i] == "--out" && i + 1 < args.Length) output = args[++i];
+            else if (args[i] == "--formations" && i + 1 < args.Length) formations = args[++i];
             else return Usage("unknown argument '" + args[i] + "'");
         }
         if (output == null) return Usage("--out is required");
@@ -35,6 +37,7 @@ public static class Program
 
             Directory.CreateDirectory(output);
             foreach (string file in Directory.GetFiles(scratch)) File.Copy(file, Path.Combine(output, Path.GetFileName(file)), overwrite: true);
+            FormationWriter.Write(world, formations ?? DefaultFormationsPath(output));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "DataGen: seed {0}: {1} teams, {2} players, {3} competitions written to {4}",
                 seed, world.Teams.Count, world.Players.Count, world.Competitions.Count, output));
             return 0;
@@ -62,10 +65,14 @@ public static class Program
         TableWriter.Write(folder, CompetitionData.COMPETITIONS_DATA_FILE, world.Competitions);
     }
 
+    /// <summary>The formation table sits beside the tables folder: assets/tables gives assets/formations.json.</summary>
+    static string DefaultFormationsPath(string tablesFolder) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", Kestrune.Game.Match.Team.FormationDataFile.FILE_NAME);
+
     static int Usage(string problem)
     {
         Console.Error.WriteLine("DataGen: " + problem);
-        Console.Error.WriteLine("usage: DataGen --seed <n> --out <folder>");
+        Console.Error.WriteLine("usage: DataGen --seed <n> --out <folder> [--formations <file>]");
         return 2;
     }
 }

@@ -1,26 +1,34 @@
 using System;
 using System.IO;
+using System.Text.Json;
+using Kestrune.Engine;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.App;
 
 /// <summary>
-/// What must be ready before the first scene: the databases from the shipped tables, then the guest
+/// What must be ready before the first scene: the databases and formations shipped with the game, then the guest
 /// profile and its save file from the data folder.
 /// </summary>
 public static class BootServices
 {
-    /// <summary>False with a message for the player when the shipped tables cannot be read.</summary>
+    /// <summary>False with a message for the player when the shipped data cannot be read.</summary>
     public static bool TryStart(out string? failure)
     {
         try
         {
             TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
+            FormationData formations = FormationData.exists
+                ? FormationData.instance!
+                : new GameObject(FormationData.CLASS_NAME).AddComponent<FormationData>();
+            FormationDataFile.LoadInto(formations, FormationDataFile.DefaultPath);
         }
-        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or FormatException)
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException
+                                       or FormatException or JsonException)
         {
-            failure = "Cannot load the game tables from " + TableLoader.DefaultFolder + ": " + ex.Message;
+            failure = "Cannot load the shipped game data: " + ex.Message;
             return false;
         }
 

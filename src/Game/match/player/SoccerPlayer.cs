@@ -64,7 +64,7 @@ public partial class SoccerPlayer
     int _throwFrameCount;
 
     // Skills
-    Fix _speed, _control, _passing, _heading, _tackling, _shooting, _finishing, _goalkeeping;
+    internal Fix _speed, _control, _passing, _heading, _tackling, _shooting, _finishing, _goalkeeping;
     Fix _speedUnscaled, _controlUnscaled, _shootingUnscaled;
     public Fix SKILL_SPEED_BASE = new(39321);
     public Fix SKILL_SPEED_SCALE = new(18350);

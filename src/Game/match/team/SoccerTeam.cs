@@ -35,7 +35,7 @@ public partial class SoccerTeam
     public int index = -1;
     public bool playingDownfield;
     IControlDevice? _controller;
-    Fix _computerSkill;
+    internal Fix _computerSkill;
     SoccerMatch? _match;
 
     // Line-up
@@ -43,9 +43,9 @@ public partial class SoccerTeam
     public SoccerPlayer[] substitutes = [];
     public SoccerPlayer[] squad = [];
     public bool finalized;
-    int _formationIndex = -1;
-    int _userDefaultFormation = -1;
-    SoccerPlayer? _goalie;
+    internal int _formationIndex = -1;
+    internal int _userDefaultFormation = -1;
+    internal SoccerPlayer? _goalie;
 
     // Score and set pieces
     public int goals;

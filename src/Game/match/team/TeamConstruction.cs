@@ -1,27 +1,315 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Kestrune.Engine;
 using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 
 namespace Kestrune.Game.Match.Team;
 
-/// <summary>Builds a team's squad for a match.</summary>
-public static class TeamConstruction
+/// <summary>
+/// Builds the people of a team: the eleven, the bench and the squad, either the default line-up from
+/// the player database or a ready-made team added player by player; both end in one validation.
+/// Holds no state of its own: everything lives on the team and its players.
+/// </summary>
+public static partial class TeamConstruction
 {
-    // A standard line-up's roles in squad order: the goalkeeper first, the centre forward last.
-    static readonly string[] DefaultRoles = ["GK", "L1", "C1", "C2", "R1", "L2", "C3", "C4", "R2", "C5", "C6"];
+    static string F(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
-    /// <summary>Eleven players, index 0 the goalkeeper; kept unless forced or missing. Each new player
-    /// is initialised at once, so his presentation state exists headless too.</summary>
     public static void InitPlayers(SoccerTeam team, bool forceReset, string reason)
     {
-        if (team.players.Length == Defs.TEAM_PLAYER_COUNT && !forceReset) return;
+        if (team.teamInfo == null)
+        {
+            // Headless matches and the controller's own runs have no team record: they play with
+            // eleven record-less players in the default role order rather than none at all.
+            if (team.players.Length == 0 || forceReset) InitRecordlessPlayers(team);
+            return;
+        }
+        if (team.substitutes.Length == 0 || forceReset) PopulateTeamWithDefaultPlayers(team, reason + " -> use only default players");
+        else FinalizeConstructedTeam(team, reason + " -> finalize pre-made team for play");
+    }
+
+    static void InitRecordlessPlayers(SoccerTeam team)
+    {
         var players = new SoccerPlayer[Defs.TEAM_PLAYER_COUNT];
         for (int i = 0; i < players.Length; i++)
         {
-            var p = new SoccerPlayer { index = i, role = DefaultRoles[i] };
-            p.Init(team.match, team, reason);
+            var p = new SoccerPlayer { index = i, role = Defs.playerRoles[i] };
+            p.Init(team.match, team, "recordless line-up");
             p.InitPlayerStats(team, 1.0f);
             players[i] = p;
         }
         team.players = players;
+    }
+
+    public static void PopulateTeamWithDefaultPlayers(SoccerTeam team, string reason)
+    {
+        team.NukePlayers();
+        if (team.teamInfo == null || PlayerData.instance == null)
+        {
+            Log.Error("Fatal: Team has null teamInfo!");
+            return;
+        }
+        PlayerInfo[] records = PlayerData.instance.GetPlayersInTeam(team.teamInfo);
+        team._playerInfos = records;
+        var used = new bool[records.Length];
+        team._constructPlayers = new List<SoccerPlayer>();
+        team._constructSubstitutes = new List<SoccerPlayer>();
+        team._constructSquad = new List<SoccerPlayer>();
+
+        foreach (string role in Defs.playerRoles)
+        {
+            int pick = Array.FindIndex(records, r => (team.isNational ? r.m_natRole : r.m_role) == role);
+            if (pick < 0) pick = 0;
+            if (records.Length == 0) break;
+            used[pick] = true;
+            AddFieldPlayer(team, records[pick], role);
+        }
+
+        int goalie = PickBest(records, used, r => r.m_basicPos == "GK", r => r.SkillGoalkeeping);
+        if (goalie < 0) Log.TeamConstruction(F("{0} {1} failed to find a suitable GK substitute", team, team.teamInfo.teamName));
+        PickSubstitute(team, records, used, goalie);
+        PickSubstitute(team, records, used, PickBest(records, used, r => r.m_basicPos == "DF", r => r.Rating));
+        PickSubstitute(team, records, used, PickBest(records, used, r => r.m_basicPos == "MF", r => r.Rating));
+        int forward = PickBest(records, used, r => r.m_basicPos == "FW", r => r.Rating);
+        PickSubstitute(team, records, used, forward >= 0 ? forward : PickBest(records, used, r => r.m_basicPos == "MF", r => r.Rating));
+        for (int i = 0; i < (goalie < 0 ? 4 : 3); i++)
+            PickSubstitute(team, records, used, PickBest(records, used, r => r.m_basicPos != "GK", r => r.Rating));
+        for (int i = 0; i < records.Length && team._constructSubstitutes.Count < Defs.TEAM_SUBSTITUTE_COUNT; i++)
+            PickSubstitute(team, records, used, used[i] ? -1 : i);
+
+        for (int i = 0; i < records.Length; i++)
+            if (!used[i]) AddSquad(team, records[i]);
+
+        FinalizeConstructedTeam(team, reason + " -> finalize team");
+    }
+
+    /// <summary>The unused record with the strictly highest value above 0 among those accepted; -1 for none.</summary>
+    static int PickBest(PlayerInfo[] records, bool[] used, Predicate<PlayerInfo> accept, Func<PlayerInfo, int> value)
+    {
+        int best = 0, chosen = -1;
+        for (int i = 0; i < records.Length; i++)
+        {
+            if (used[i] || !accept(records[i])) continue;
+            int v = value(records[i]);
+            if (v > best)
+            {
+                best = v;
+                chosen = i;
+            }
+        }
+        return chosen;
+    }
+
+    static void PickSubstitute(SoccerTeam team, PlayerInfo[] records, bool[] used, int pick)
+    {
+        if (pick < 0) return;
+        used[pick] = true;
+        AddSubstitute(team, records[pick]);
+    }
+
+    public static bool AddPlayer(SoccerTeam team, PlayerAssignment allocation, PlayerInfo playerInfo, string role)
+    {
+        var player = new SoccerPlayer(playerInfo);
+        if (!string.IsNullOrEmpty(role)) player.role = role;
+        return AddPlayer(team, allocation, player);
+    }
+
+    public static bool AddPlayer(SoccerTeam team, PlayerAssignment allocation, SoccerPlayer player)
+    {
+        switch (allocation)
+        {
+            case PlayerAssignment.SQUAD:
+                player.allocation = PlayerAssignment.SQUAD;
+                (team._constructSquad ??= new List<SoccerPlayer>()).Add(player);
+                return true;
+            case PlayerAssignment.SUBSTITUTE:
+                List<SoccerPlayer> bench = team._constructSubstitutes ??= new List<SoccerPlayer>();
+                if (bench.Count >= Defs.TEAM_SUBSTITUTE_COUNT)
+                {
+                    Log.Error("Too many substitutes, max " + Defs.TEAM_SUBSTITUTE_COUNT);
+                    return false;
+                }
+                player.allocation = PlayerAssignment.SUBSTITUTE;
+                player.role = "SUB" + (bench.Count + 1).ToString(CultureInfo.InvariantCulture);
+                bench.Add(player);
+                return true;
+            case PlayerAssignment.FIELDPLAYER:
+                List<SoccerPlayer> field = team._constructPlayers ??= new List<SoccerPlayer>();
+                if (field.Exists(p => p.role == player.role))
+                {
+                    Log.Error("Player has duplicate role " + player.role + " to field players");
+                    return false;
+                }
+                if (field.Count >= Defs.TEAM_PLAYER_COUNT)
+                {
+                    Log.Error(F("Too many field players, max {0}", Defs.TEAM_PLAYER_COUNT));
+                    return false;
+                }
+                player.allocation = PlayerAssignment.FIELDPLAYER;
+                field.Add(player);
+                return true;
+            default:
+                Log.Error("Wrong parameter");
+                return false;
+        }
+    }
+
+    public static void AddFieldPlayer(SoccerTeam team, PlayerInfo playerInfo, string role) =>
+        AddPlayer(team, PlayerAssignment.FIELDPLAYER, playerInfo, role);
+
+    public static void AddSubstitute(SoccerTeam team, PlayerInfo playerInfo) =>
+        AddPlayer(team, PlayerAssignment.SUBSTITUTE, playerInfo, "");
+
+    public static void AddSquad(SoccerTeam team, PlayerInfo playerInfo) =>
+        AddPlayer(team, PlayerAssignment.SQUAD, playerInfo, "");
+
+    static bool HasArray(SoccerPlayer[]? array) => array != null && array.Length > 0;
+
+    /// <summary>Checks the collected or finished line-up, logging every fault; only a sound team is finalised.</summary>
+    public static bool FinalizeConstructedTeam(SoccerTeam team, string reason)
+    {
+        bool ok = true;
+        void Fail(string message)
+        {
+            Log.Error(message);
+            ok = false;
+        }
+
+        if (team.teamInfo == null) Fail("Fatal: Team has null teamInfo!");
+        bool hasPlayers = HasArray(team.players), hasSubs = HasArray(team.substitutes);
+        if (hasPlayers && team._constructPlayers != null)
+            Fail("You can't have both players and _constructPlayers arrays populated, something is wrong.");
+        if (hasSubs && team._constructSubstitutes != null)
+            Fail("You can't have both substitutes and _constructSubstitutes arrays populated, something is wrong.");
+
+        if (!hasPlayers && team._constructPlayers == null) Fail("both players and _constructPlayers are null, team construction failed");
+        else
+        {
+            if (!hasPlayers && team._constructPlayers!.Count != Defs.TEAM_PLAYER_COUNT)
+                Fail("fail: Player count is " + team._constructPlayers.Count + " (should be " + Defs.TEAM_PLAYER_COUNT + ")");
+            CheckEntries(hasPlayers ? team.players : team._constructPlayers!, Defs.TEAM_PLAYER_COUNT,
+                hasPlayers ? "fail: players list has a null entry (" : "fail: _constructPlayers list has null entry (", Fail);
+        }
+
+        if (!hasSubs && team._constructSubstitutes == null)
+        {
+            Log.Error("_constructSubstitutes is null, team construction failed");
+            Log.Error("Team validation failed");
+            return false;
+        }
+        if (!hasSubs && team._constructSubstitutes!.Count != Defs.TEAM_SUBSTITUTE_COUNT)
+            Fail("fail: Substitute count is " + team._constructSubstitutes.Count + " (should be " + Defs.TEAM_SUBSTITUTE_COUNT + ")");
+        CheckEntries(hasSubs ? team.substitutes! : team._constructSubstitutes!, Defs.TEAM_SUBSTITUTE_COUNT,
+            hasSubs ? "fail: substitutes list has a null entry (" : "fail: _constructSubstitutes array has null entry (", Fail);
+
+        if (!ok)
+        {
+            Log.Error("Team validation failed");
+            return false;
+        }
+
+        if (!hasPlayers && !hasSubs)
+        {
+            team.players = team._constructPlayers!.ToArray();
+            team.substitutes = team._constructSubstitutes!.ToArray();
+            team._constructPlayers = null;
+            team._constructSubstitutes = null;
+        }
+        if (team.squad.Length == 0)
+        {
+            team.squad = team._constructSquad is { Count: > 0 } ? team._constructSquad.ToArray() : Array.Empty<SoccerPlayer>();
+            team._constructSquad = null;
+        }
+        team._goalie = Array.FindLast(team.players, p => p.role == "GK");
+
+        if (team._formationIndex == -1)
+        {
+            if (team._userDefaultFormation == -1)
+                ApplyDefaultFormation(team, reason + " -> no user formation, set default for " + team.teamInfo!.m_realAbbreviation);
+            else ApplyFormationByIndex(team, team._userDefaultFormation, reason + " -> set user's default");
+        }
+        team.finalized = true;
+        return true;
+    }
+
+    static void CheckEntries(IReadOnlyList<SoccerPlayer?> entries, int limit, string message, Action<string> fail)
+    {
+        for (int i = 0; i < limit && i < entries.Count; i++)
+            if (entries[i] == null) fail(message + i + ")");
+    }
+
+    /// <summary>Does nothing: finalisation holds every check.</summary>
+    public static void ValidateTeam(SoccerTeam team) { }
+
+    /// <summary>Role compatibilities and match skills of the eleven and the bench, then the computer skill.</summary>
+    public static void InitStats(SoccerTeam team, string reason)
+    {
+        FormationData? data = FormationData.instance;
+        FormationInfo? formation = data != null && team._formationIndex >= 0 && team._formationIndex < data.m_formations.Length
+            ? data.m_formations[team._formationIndex] : null;
+        float factor = StrengthFactor(team);
+        foreach (SoccerPlayer p in team.players)
+        {
+            if (p == null) continue;
+            FormationRole? role = formation?.GetRoleByName(p.role);
+            if (role != null && p.playerInfo != null) p.playerInfo.RoleCompatibility = role.GetCompatibility(p.playerInfo);
+            p.InitPlayerStats(team, factor);
+        }
+        if (team.substitutes != null)
+            foreach (SoccerPlayer p in team.substitutes)
+                p?.InitPlayerStats(team, factor);
+        CalcComputerSkillLevel(team, team.match, reason);
+    }
+
+    static float StrengthFactor(SoccerTeam team)
+    {
+        SoccerMatch? match = team.match;
+        if (match == null || !match.isTutorialMatch || match.away != team) return 1.0f;
+        return match.matchType switch
+        {
+            MatchType.TUTORIAL_06 => 0.5f,
+            MatchType.TUTORIAL_07 => 0.66f,
+            _ => 0.75f,
+        };
+    }
+
+    /// <summary>(strength - 300) / 600 in fixed point, clamped to 0..1.</summary>
+    public static void CalcComputerSkillLevel(SoccerTeam team, SoccerMatch? match, string reason)
+    {
+        Fix strength = new((float)GetOverallStrength(team));
+        team._computerSkill = FixMath.Clamp01((strength - Fix.FromInt(300)) / Fix.FromInt(600));
+    }
+
+    public static int GetOverallStrength(SoccerTeam team)
+    {
+        if (!HasArray(team.players))
+        {
+            Log.Error("Trying to calculate strength before team or players has been created");
+            return 0;
+        }
+        int sum = 0;
+        foreach (SoccerPlayer p in team.players)
+            if (p?.playerInfo != null) sum += p.playerInfo.RatingModifiedWithPosition;
+        if (team.substitutes != null)
+            foreach (SoccerPlayer p in team.substitutes)
+                if (p?.playerInfo != null) sum += PlayerInfo.ExcelRound(p.playerInfo.Rating * 0.5f);
+        return sum;
+    }
+
+    /// <summary>The eleven's and the bench's ratings plus the lowest maxSlots ratings of the squad.</summary>
+    public static int GetSquadRating(SoccerTeam team, int maxSlots)
+    {
+        int sum = 0;
+        foreach (SoccerPlayer p in team.players) sum += p?.playerInfo?.Rating ?? 0;
+        foreach (SoccerPlayer p in team.substitutes ?? Array.Empty<SoccerPlayer>()) sum += p?.playerInfo?.Rating ?? 0;
+        var squad = new List<int>();
+        foreach (SoccerPlayer p in team.squad ?? Array.Empty<SoccerPlayer>()) squad.Add(p?.playerInfo?.Rating ?? 0);
+        squad.Sort();
+        for (int i = 0; i < Math.Min(maxSlots, squad.Count); i++) sum += squad[i];
+        return sum;
     }
 }

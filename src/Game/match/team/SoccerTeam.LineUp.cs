@@ -1,0 +1,19 @@
+using System.Collections.Generic;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Player;
+
+namespace Kestrune.Game.Match.Team;
+
+/// <summary>
+/// The working lists that line-up construction fills before it validates and finalises a team, the
+/// snapshot a cancelled edit restores, and the line-up at the start of an in-match edit.
+/// </summary>
+public partial class SoccerTeam
+{
+    public List<SoccerPlayer>? _constructPlayers, _constructSubstitutes, _constructSquad;
+    public PlayerInfo[]? _playerInfos;
+    public List<SoccerPlayer> remainingPlayers = new();
+    public int _foundSubs;
+    public LineUpSnapshot? m_snapshotPlayers, m_snapshotSubs, m_snapshotSquad;
+    public PlayerInfo?[]? m_initialPlayers, m_initialSubs, m_initialSquad;
+}

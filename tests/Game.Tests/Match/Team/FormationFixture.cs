@@ -1,0 +1,25 @@
+using Kestrune.Engine;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Tests.Match.Team;
+
+/// <summary>The shipped tables and formation table, installed the way the game installs them.</summary>
+internal static class FormationFixture
+{
+    public static FormationData Install()
+    {
+        TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
+        FormationData data = FormationData.exists ? FormationData.instance! : new GameObject("FormationData").AddComponent<FormationData>();
+        FormationDataFile.LoadInto(data, FormationDataFile.DefaultPath);
+        return data;
+    }
+
+    public static SoccerTeam DefaultTeam(int teamID = 10341)
+    {
+        Install();
+        var team = new SoccerTeam { teamInfo = TeamData.instance!.GetTeamByID(teamID) };
+        TeamConstruction.InitPlayers(team, true, "test");
+        return team;
+    }
+}
