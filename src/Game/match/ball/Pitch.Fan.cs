@@ -130,27 +130,12 @@ public partial class Pitch
     }
 
     /// <summary>The nearest outfield player free to slide; sent-off players are not left out.</summary>
-    public SoccerPlayer? GetClosestPlayerForSlide(Vector3fix targetPos, SoccerTeam team)
-    {
-        SoccerPlayer? found = null;
-        Fix best = Fix.MaxValue;
-        SoccerPlayer[] players = team.players;
-        for (int i = 0; i < players.Length; i++)
-        {
-            SoccerPlayer p = players[i];
-            if (p.isGoalie || p.slideCountdown > 0 || p.stunCountdown > 0) continue;
-            Fix d = p.position.DistanceXZ(targetPos);
-            if (found == null || d < best)
-            {
-                best = d;
-                found = p;
-            }
-        }
-        return found;
-    }
+    public SoccerPlayer? GetClosestPlayerForSlide(Vector3fix targetPos, SoccerTeam team) => Nearest(targetPos, team, true);
 
     /// <summary>The nearest player other than the team's primary and its goalkeeper.</summary>
-    public SoccerPlayer? GetClosestExcludingPrimary(Vector3fix targetPos, SoccerTeam team)
+    public SoccerPlayer? GetClosestExcludingPrimary(Vector3fix targetPos, SoccerTeam team) => Nearest(targetPos, team, false);
+
+    static SoccerPlayer? Nearest(Vector3fix targetPos, SoccerTeam team, bool forSlide)
     {
         SoccerPlayer? found = null;
         Fix best = Fix.MaxValue;
@@ -158,7 +143,8 @@ public partial class Pitch
         for (int i = 0; i < players.Length; i++)
         {
             SoccerPlayer p = players[i];
-            if (p == team.primary || p.isGoalie) continue;
+            if (p.isGoalie) continue;
+            if (forSlide ? p.slideCountdown > 0 || p.stunCountdown > 0 : p == team.primary) continue;
             Fix d = p.position.DistanceXZ(targetPos);
             if (found == null || d < best)
             {
