@@ -10,7 +10,7 @@ namespace Kestrune.Game.Net;
 /// handshake flags, the pacing figures and the send buffer. This version has no transport: the
 /// figures are whatever its owner (a test's fake peer, later the real transport) writes into them.
 /// </summary>
-public static class OnlinePlay
+public static partial class OnlinePlay
 {
     static bool _authority = true;
     static bool _pendingGain, _pendingLoss;

@@ -4,7 +4,7 @@ namespace Kestrune.Game.App;
 /// Owner of the scene flow. The first scene creates the one instance, which lives for the rest of
 /// the process; until then the log has no application state to show.
 /// </summary>
-public class FlowController
+public partial class FlowController
 {
     public static FlowController? instance { get; internal set; }
 

@@ -7,7 +7,7 @@ namespace Kestrune.Game.Hud;
 /// The head-up display as the match sees it. This version has no banners or animations, so a state
 /// transition completes at once; the in-match interface replaces it.
 /// </summary>
-public class SoccerHUD
+public partial class SoccerHUD
 {
     SoccerMatch? _match;
 

@@ -1,6 +1,7 @@
 using System;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
@@ -76,6 +77,9 @@ public class MatchManager
         }
         SoccerMatch match = currentMatch;
 
+        ReplaceTeam(match, home, true);
+        ReplaceTeam(match, away, false);
+
         if (match.home == null)
         {
             Log.Warning("HOME team was missing, creating it  (" + reason + ")");
@@ -87,6 +91,17 @@ public class MatchManager
             match.away = new SoccerTeam();
         }
 
+        if (match.home.teamInfo == null)
+        {
+            Log.Warning(match.home + " teamInfo was missing! Setting default team  (" + reason + ")");
+            match.home.teamInfo = TeamData.instance?.GetDefaultHomeTeam();
+        }
+        if (match.away.teamInfo == null)
+        {
+            Log.Warning(match.away + " teamInfo was missing! set default team  (" + reason + ")");
+            match.away.teamInfo = TeamData.instance?.GetDefaultAwayTeam();
+        }
+
         InitControlType(match.home, true, reason);
         InitControlType(match.away, false, reason);
 
@@ -95,6 +110,16 @@ public class MatchManager
         foreach (SoccerTeam? team in match.teams)
             if (team != null && team.players.Length == 0)
                 TeamConstruction.InitPlayers(team, force, MatchReason.Format("{0} -> create {1} team", reason, team));
+    }
+
+    // A given team with team data takes the place of the match's team on that side.
+    static void ReplaceTeam(SoccerMatch match, SoccerTeam? given, bool isHome)
+    {
+        if (given?.teamInfo == null) return;
+        SoccerTeam? old = isHome ? match.home : match.away;
+        Log.Warning("Match already had " + (old?.ToString() ?? "no") + " team, replacing with " + given.teamInfo.m_realAbbreviation);
+        if (isHome) match.home = given;
+        else match.away = given;
     }
 
     static void InitControlType(SoccerTeam team, bool isHome, string reason)

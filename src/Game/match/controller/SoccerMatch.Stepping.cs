@@ -24,7 +24,8 @@ public partial class SoccerMatch
         UpdateKeyboardCommands("updatematch -> shortcut keys");
         if (_visuals == null) return;
 
-        if (isNetworkMatch && !OnlinePlay.UpdateNetwork(this)) return;
+        if (isPlayingBack) _recorder!.PlaybackNetworkMessages();
+        else if (isNetworkMatch && !OnlinePlay.UpdateNetwork(this)) return;
 
         if (isNetworkMatch && !OnlinePlay.isConnected)
         {

@@ -4,34 +4,9 @@ using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Match.Controller;
 
-// Steps of the frame and the tick whose work belongs to the controls, substitution, statistics and
-// replay code. They run in their place in the tick; the parts that are not built yet do nothing.
+// Steps of the tick whose work belongs to the formation, the ball and the ends of the pitch.
 public partial class SoccerMatch
 {
-    /// <summary>Developer shortcut keys of the displayed frame.</summary>
-    public void UpdateKeyboardCommands(string reason) { }
-
-    /// <summary>Hands controllers to the local teams before the frame's ticks.</summary>
-    public void UpdateControllerAssignment() { }
-
-    /// <summary>Ground distances between opposing players for the tick.</summary>
-    public void UpdateCachedDistances() { }
-
-    /// <summary>Every team's command for this tick, in team order.</summary>
-    public void UpdateControls(string reason)
-    {
-        foreach (SoccerTeam? team in _teams)
-        {
-            if (team == null) continue;
-            team.UpdateControls(reason);
-            team.PostControlUpdate();
-        }
-    }
-
-    public void CheckSubstitutionRequest() { }
-
-    public void UpdatePlayerSelection() { }
-
     /// <summary>Formation focus of both teams, then every player's target, alternating which team
     /// goes first so neither side always reacts to the other.</summary>
     public void UpdateFormationTargets()
@@ -49,22 +24,10 @@ public partial class SoccerMatch
         }
     }
 
-    /// <summary>The dribble path of the ball holder.</summary>
-    public void SetCustomTargetPath() { }
-
     void CheckSlidesAndHeaders(SoccerTeam team, string reason) => SlidesAndHeaders.CheckSlidesAndHeaders(team, reason);
 
     /// <summary>The ball's whole per-tick step; the ball simulation's.</summary>
     public void BallUpdate() => UpdateBallPosition();
-
-    /// <summary>Smooths the network correction of the ball towards zero.</summary>
-    public void UpdateBallError() { }
-
-    /// <summary>Possession of the last toucher's team, one tick at a time.</summary>
-    void IncreasePossession() { }
-
-    /// <summary>Ends the instant replay.</summary>
-    public void FinishInstantReplay(string reason) { }
 
     /// <summary>Ends change at a break: the team that did not start the match kicks off next.</summary>
     public void SwapSides(string reason)
@@ -74,12 +37,5 @@ public partial class SoccerMatch
         if (away != null) away.playingDownfield = !away.playingDownfield;
         if (_kickoffTeam != null)
             Log.System("SWAPPED SIDES; kick off taken by " + _kickoffTeam + " playing " + (_kickoffTeam.playingDownfield ? "DOWNFIELD" : "UPFIELD") + "  (" + reason + ")");
-    }
-
-    /// <summary>Pass targets, receivers and header assists of both teams.</summary>
-    public void ClearReceiversAndAssists(string reason)
-    {
-        home?.ClearAssists(reason);
-        away?.ClearAssists(reason);
     }
 }

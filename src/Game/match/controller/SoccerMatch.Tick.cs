@@ -29,7 +29,11 @@ public partial class SoccerMatch
         Probe(6);
         ClearDebugValues("gameplay tick -> clear debug values");
 
-        // Step 7 replays a finished developer recording; this match has no recorder.
+        if (_recorder != null)
+        {
+            Probe(7);
+            RepeatFinishedPlayback();
+        }
 
         if (_initDone == ProcessStatus.COMPLETE && notTutorial && _state == UNDEFINED)
         {
@@ -37,7 +41,11 @@ public partial class SoccerMatch
             SetState(SEQUENCE_INTRO, "init -> play intro");
         }
 
-        // Step 9 validates or records the frame for the developer recorder.
+        if (isPlayingBack || isRecording)
+        {
+            Probe(9);
+            RecordOrValidateFrame();
+        }
 
         if (notStopped && notFrozen && notPaused)
         {
@@ -58,7 +66,7 @@ public partial class SoccerMatch
         Probe(13);
         UpdateControls("gameplay tick -> controls");
 
-        if (!isNetworkMatch)
+        if (!isNetworkMatch && !isPlayingBack && !isRecording)
         {
             Probe(14);
             CheckSubstitutionRequest();
@@ -87,7 +95,7 @@ public partial class SoccerMatch
         }
 
         Probe(18);
-        PenaltyShootout.UpdatePenaltyShootout(this);
+        PenaltyShootout.UpdatePenaltyShootout(this, "gameplay tick -> penalty shootout");
 
         if (notFrozen && notPenaltyShootout)
         {

@@ -3,6 +3,7 @@ using Kestrune.Engine;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Player;
@@ -131,6 +132,7 @@ public partial class SoccerMatch
         Log.System("Create SoccerMatch (constructor)");
         _teams[Defs.TEAM_INDEX_HOME] = new SoccerTeam();
         _teams[Defs.TEAM_INDEX_AWAY] = new SoccerTeam();
+        if (App.FlowController.state == App.FlowState.SOCCER) _refereeType = DrawReferee();
         SetTeamIndices();
         _matchType = MatchType.UNDEFINED;
         _matchCompletion = MatchCompletion.UNDEFINED;
@@ -148,7 +150,7 @@ public partial class SoccerMatch
             MatchType.TUTORIAL_06 => 0,
             MatchType.TUTORIAL_07 => 2,
             MatchType.TUTORIAL_08 => 1,
-            _ => 0,
+            _ => DrawReferee(),
         };
         _fixture = newFixture;
         _teams[Defs.TEAM_INDEX_HOME] = newFixture.Home.team;
@@ -158,6 +160,18 @@ public partial class SoccerMatch
         _matchCompletion = MatchCompletion.UNPLAYED;
         MatchStateManagement.RegisterStateInitExitMethods(this, "fixture constructor");
         SetStateDirectly(UNDEFINED);
+    }
+
+    // Any referee of the table but the last one.
+    static int DrawReferee()
+    {
+        if (!RefereeData.exists || RefereeData.instance.m_referees == null)
+        {
+            Log.System("Can't pick referee; RefereeData singleton not loaded");
+            return 0;
+        }
+        int count = RefereeData.instance.m_referees.Length;
+        return count > 1 ? FixMath.RandomRange(0, count - 1) : 0;
     }
 
     void SetTeamIndices()
@@ -185,6 +199,8 @@ public partial class SoccerMatch
             Log.Error("Null AWAY; doing what we can  (" + reason + ")");
             away = new SoccerTeam();
         }
+        if (home.teamInfo == null) home.teamInfo = TeamData.instance?.GetDefaultHomeTeam();
+        if (away.teamInfo == null) away.teamInfo = TeamData.instance?.GetDefaultAwayTeam();
         if (_matchType == MatchType.UNDEFINED)
         {
             _matchType = MatchType.FRIENDLY;
@@ -199,6 +215,7 @@ public partial class SoccerMatch
         _ambience = new Ambience();
         _pitch = new Pitch(this);
         _ballPath = new BallPath(this, MatchReason.Then(reason, "create ball path"));
+        _recorder ??= new MatchRecorder(this);
         InitVisuals(MatchReason.Then(reason, "init visuals"));
         if (hasHUD)
         {

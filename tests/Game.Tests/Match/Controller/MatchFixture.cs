@@ -12,6 +12,8 @@ internal static class MatchFixture
     public static SoccerMatch Create(int refreshRate = 60, bool online = false, bool authority = true, MatchType type = MatchType.FRIENDLY)
     {
         OnlinePlay.Shutdown("test");
+        // Squads without team data, whether or not a table test loaded the database before.
+        Kestrune.Game.Data.Tables.TeamData.SetInstance(null);
         Visuals.refreshRate = refreshRate;
         var match = new SoccerMatch { matchType = type };
         match.frameClock = new ManualFrameClock { unscaledDeltaTime = 1f / refreshRate, realtimeSinceStartup = 2f };

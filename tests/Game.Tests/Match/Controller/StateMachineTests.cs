@@ -37,6 +37,9 @@ public sealed class StateMachineTests
         Assert.Same(cooled ? SoccerMatch.COOLDOWN : setpiece, match.state);
         Assert.Equal(wait, match.waitCountdown);
         Assert.Equal(noSkip, match.noSkipFrames);
+        // A standard free kick goes to the player whose station is nearest the ball; every stand-in
+        // station is the centre spot, so the first outfield player wins the tie.
+        if (id == MatchStateID.SETPIECE_FREEKICK) taker = match.away.players[1];
         Assert.Same(taker, match.setpiece.taker);
         if (!cooled) return;
 

@@ -27,7 +27,7 @@ public sealed class TickOrderTests
         List<int> steps = Steps(match, 5);
         Assert.Equal(new[]
         {
-            1, 2, 3, 4, 5, 6, 10, 11, 12, 13, 15, 16, 17, 18, 19, 201, 202, 203, 204, 205, 206, 21, 22, 25, 26, 27, 29, 30,
+            1, 2, 3, 4, 5, 6, 7, 10, 11, 12, 13, 15, 16, 17, 18, 19, 201, 202, 203, 204, 205, 206, 21, 22, 25, 26, 27, 29, 30,
         }, steps);
         Assert.Equal(MessageType.MessageFrame, OnlinePlay.sendBuffer[0]);
     }
@@ -38,7 +38,7 @@ public sealed class TickOrderTests
         SoccerMatch match = MatchFixture.Initialised();
         List<int> steps = Steps(match, 0);
         // The intro has no camera move here, so the kick-off (a set piece: no catching) follows in the same tick.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 10, 11, 12, 13, 14, 15, 17, 18, 19, 201, 202, 204, 205, 21, 22, 25, 27, 29 }, steps);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13, 14, 15, 17, 18, 19, 201, 202, 204, 205, 21, 22, 25, 27, 29 }, steps);
         Assert.Same(SoccerMatch.SETPIECE_CENTER, match.state);
     }
 

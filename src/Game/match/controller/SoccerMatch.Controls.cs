@@ -1,0 +1,246 @@
+using System;
+using Kestrune.Game.App;
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net;
+
+namespace Kestrune.Game.Match.Controller;
+
+// The match-level half of team control: devices, the per-tick commands, the selection, the caches
+// the players read, the dribble path and the peer's ball correction.
+public partial class SoccerMatch
+{
+    const int DRIBBLE_PATH_STEPS = 100;
+    static readonly Fix DribblePathFactor = new(78643); // 1.2
+    static readonly Fix DribblePathTurn = new(1638); // 0.025 degrees per step
+    static readonly Fix MinDribbleSpeed = new(6553); // 0.1
+    static readonly Fix RotationSpeedLimit = new(327680); // 5.0
+    const int GOALIE_HOLD_GROUND_RAW = 655; // 0.01
+    static readonly Fix BallErrorKeep = new(65536 - 6553); // 1 - 0.1
+    const int BALL_ERROR_SNAP_RAW = 6553; // 0.1
+
+    static readonly ControlMode[] _assistedOnly = { ControlMode.ASSISTED };
+    static readonly ControlMode[] _manualOnly = { ControlMode.MANUAL };
+    static readonly ControlMode[] _allModes = { ControlMode.ASSISTED, ControlMode.AUTOPLAY, ControlMode.MANUAL };
+
+    Vector3fix[]? _customPosition, _customVelocity;
+
+    /// <summary>Local human teams take the controllers of local players 0 and 1, every frame.</summary>
+    public void UpdateControllerAssignment()
+    {
+        if (home != null && home.isLocalHuman) home.controller = FlowController.GetController(0);
+        if (away != null && away.isLocalHuman) away.controller = FlowController.GetController(1);
+    }
+
+    /// <summary>The camera key of either local team cycles the camera outside replays and sequences.</summary>
+    public void UpdateKeyboardCommands(string reason)
+    {
+        bool pressed = (home?.controller != null && home.controller.GetButtonDown("ChangeCamera"))
+            || (away?.controller != null && away.controller.GetButtonDown("ChangeCamera"));
+        if (pressed && _visuals != null && !_visuals.cameraIsDrone && _state != INSTANT_REPLAY && notAutoSequence)
+            _visuals.CycleCameraMode();
+    }
+
+    /// <summary>Every team's command for this tick, in team order.</summary>
+    public void UpdateControls(string reason)
+    {
+        foreach (SoccerTeam? team in _teams)
+        {
+            if (team == null) continue;
+            team.UpdateControls(reason);
+            if (team.controlVector.rawY != 0)
+                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    "CONTROL UPDATE FOR TEAM {0} IS BROKEN; controlVector has Y component {1}  ({2})", team, team.controlVector.y, reason));
+            team.PostControlUpdate();
+            CheckSubstitutionButton(team);
+        }
+    }
+
+    // A local player against the computer may open the substitution screen from his controller.
+    void CheckSubstitutionButton(SoccerTeam team)
+    {
+        SoccerTeam? opponent = GetOpposingTeam(team);
+        if (!team.isLocalHuman || opponent == null || !opponent.isComputer) return;
+        if (_visuals != null && _visuals.cameraIsDrone) return;
+        if (isTutorial && _matchType != MatchType.TUTORIAL_08) return;
+        if (!team.hasController || _state == SUBSTITUTION || !team.substitutionPressed) return;
+        team.substitutionPressed = false;
+        _hud?.RequestSubstitutionWithController();
+    }
+
+    /// <summary>Ground distances between every home and every away player; team-mates are not cached.</summary>
+    public void UpdateCachedDistances()
+    {
+        SoccerTeam? h = home, a = away;
+        if (h == null || a == null) return;
+        foreach (SoccerPlayer hp in h.players)
+        {
+            foreach (SoccerPlayer ap in a.players)
+            {
+                Fix dx = hp.position.x - ap.position.x;
+                Fix dz = hp.position.z - ap.position.z;
+                Fix d = FixMath.Sqrt(dx * dx + dz * dz);
+                hp.SetCachedDistanceTo(ap, d);
+                ap.SetCachedDistanceTo(hp, d);
+            }
+        }
+    }
+
+    /// <summary>The controlled player of each local team; a holder's dribble stands in for the ball path meanwhile.</summary>
+    public void UpdatePlayerSelection()
+    {
+        SoccerPlayer? holder = _playerWithBall;
+        if (holder != null) _ballPath?.SetPositionAndVelocity(_ballPosition, DribbleVelocity(holder), true, "");
+
+        if (notPenaltyShootout && notAutoSequence)
+        {
+            foreach (SoccerTeam? team in _teams)
+            {
+                if (team == null || !team.isLocal) continue;
+                if (holder != null && holder.team == team && HolderTakesSelection(holder))
+                    team.SetPrimary(holder, "");
+                if (team.hasPrimary) team.UpdateAssists("");
+            }
+        }
+
+        if (holder != null) _ballPath?.SetPositionAndVelocity(_ballPosition, _ballVelocity, true, "");
+    }
+
+    // A goalkeeper holding the ball in the air, sliding or stunned does not take the selection.
+    bool HolderTakesSelection(SoccerPlayer holder) =>
+        holder.notGoalie || (!holder.isSliding && !holder.isStunned && _ballPosition.rawY < GOALIE_HOLD_GROUND_RAW);
+
+    // The holder's running direction at his smoothed ground speed, damped by how fast he turns.
+    Vector3fix DribbleVelocity(SoccerPlayer holder)
+    {
+        Vector3fix v = holder.velocity;
+        Vector3fix direction = v.rawX == 0 && v.rawY == 0 && v.rawZ == 0 ? default : v.normalized;
+        Fix speed = FixMath.Max(holder.smoothVelocity.magnitudeXZ, MinDribbleSpeed);
+        Fix k = Fix.one - FixMath.Clamp(holder.rotationSpeedSmooth, Fix.zero, RotationSpeedLimit) / RotationSpeedLimit;
+        Vector3fix result = direction * speed * k;
+        return new Vector3fix(result.rawX, _ballVelocity.rawY, result.rawZ);
+    }
+
+    /// <summary>The ball path of a dribble, bending from the holder's run towards the stick.</summary>
+    public void SetCustomTargetPath()
+    {
+        SoccerPlayer? holder = _playerWithBall;
+        if (holder?.team == null) return;
+        _customPosition ??= new Vector3fix[Defs.MAX_INTERCEPT_STEPS];
+        _customVelocity ??= new Vector3fix[Defs.MAX_INTERCEPT_STEPS];
+        Vector3fix c = holder.team.controlVector;
+        Vector3fix p = holder.position + c * Defs.BALL_DRIBBLE_DISTANCE_MAX * DribblePathFactor;
+        Vector3fix v = holder.velocity;
+        for (int i = 0; i < DRIBBLE_PATH_STEPS; i++)
+        {
+            _customPosition[i] = p;
+            _customVelocity[i] = v;
+            p += v;
+            v = FixMath.RotateTowards(v, c, DribblePathTurn);
+        }
+        _ballPath?.SetCustomPath(DRIBBLE_PATH_STEPS, _customPosition, _customVelocity);
+    }
+
+    /// <summary>The dribble path's buffers; null until the first dribble.</summary>
+    public Vector3fix[]? customPosition => _customPosition;
+
+    /// <summary>Decays the peer's ball correction by a tenth per tick and drops it below 0.1.</summary>
+    public void UpdateBallError()
+    {
+        _prevBallErrorPosition = _ballErrorPosition;
+        Vector3fix e = _ballErrorPosition * BallErrorKeep;
+        _ballErrorPosition = e.magnitude.Raw < BALL_ERROR_SNAP_RAW ? default : e;
+    }
+
+    /// <summary>The ball part of the peer's control message, applied on the follower; the side in
+    /// possession then takes authority.</summary>
+    public void OnMessageControl(MessageControl message, int messageFrame, string reason)
+    {
+        if (_initDone != ProcessStatus.COMPLETE) return;
+        if (_matchCompletion is MatchCompletion.COMPLETED_FULLTIME or MatchCompletion.COMPLETED_PENALTY_SHOOTOUT) return;
+
+        Vector3fix old = _ballPosition;
+        int current = _currentFrame;
+        if (!isNetworkMatch || isFollower)
+        {
+            int steps = current - messageFrame;
+            for (int i = 0; i < steps; i++) UpdateBallStep(messageFrame);
+            _ballPosition = message.ballPosition;
+            _ballVelocity = message.ballVelocity;
+            _holdVector = message.holdVector;
+            UpdateBallHolding();
+            _ballErrorPosition = _playerWithBall != null ? default : _ballPosition - old;
+            _ballPath?.SetPositionAndVelocity(_ballPosition, _ballVelocity, true, MatchReason.Then(reason, "message control"));
+        }
+
+        if (_playerWithBall?.team != null && _playerWithBall.team.isLocal)
+            OnlinePlay.GainAuthority(true, MatchReason.Then(reason, "gain authority"));
+    }
+
+    /// <summary>Forces the touch controls on at set pieces and after a pause; the scripted lessons keep theirs.</summary>
+    public void FixTouchControls(string reason)
+    {
+        if (nonMatchTutorial) return;
+        // The touch device keeps its joystick and buttons active by itself; no override is needed
+        // until a device can switch them off.
+    }
+
+    // Control modes
+
+    public ControlMode[] allowedControlModes() => _matchType switch
+    {
+        MatchType.TUTORIAL_01 or MatchType.TUTORIAL_02 or MatchType.TUTORIAL_03 or MatchType.TUTORIAL_04 => _assistedOnly,
+        MatchType.TUTORIAL_05 => _manualOnly,
+        _ => _allModes,
+    };
+
+    public bool isControlModeAllowed(ControlMode mode) => Array.IndexOf(allowedControlModes(), mode) >= 0;
+
+    public int GetAllowedControlModeCount()
+    {
+        int n = 0;
+        for (ControlMode m = ControlMode.AUTOPLAY; m < ControlMode.MAX; m++)
+            if (isControlModeAllowed(m)) n++;
+        return n;
+    }
+
+    public ControlMode GetNextAllowedControlMode(ControlMode current)
+    {
+        ControlMode m = current;
+        for (int i = 0; i < 3; i++)
+        {
+            m = m >= ControlMode.MANUAL ? ControlMode.AUTOPLAY : m + 1;
+            if (isControlModeAllowed(m)) return m;
+        }
+        Log.Warning("Warning! Could not find allowed control mode, defaulting to ASSISTED");
+        return ControlMode.ASSISTED;
+    }
+
+    public ControlMode GetPreviousAllowedControlMode(ControlMode current)
+    {
+        ControlMode m = current;
+        for (int i = 0; i < 3; i++)
+        {
+            m = m <= ControlMode.AUTOPLAY ? ControlMode.MANUAL : m - 1;
+            if (isControlModeAllowed(m)) return m;
+        }
+        return ControlMode.ASSISTED;
+    }
+
+    public SoccerTeam? GetFirstHumanTeam()
+    {
+        if (home != null && home.isHuman) return home;
+        if (away != null && away.isHuman) return away;
+        return null;
+    }
+
+    public SoccerTeam? GetCurrentRemoteTeam()
+    {
+        if (!isNetworkMatch) return null;
+        foreach (SoccerTeam? team in _teams)
+            if (team != null && team.isRemote) return team;
+        return null;
+    }
+}

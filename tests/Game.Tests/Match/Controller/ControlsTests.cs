@@ -1,0 +1,238 @@
+using System.Linq;
+using Kestrune.Game.App;
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Match.Controller;
+
+[Collection(GlobalStateCollection.Name)]
+public class ControlsTests : System.IDisposable
+{
+    public void Dispose() => OnlinePlay.Shutdown("test");
+
+    sealed class Pad : IControlDevice
+    {
+        public string GetControllerName() => "pad";
+        public void UpdateController() { }
+        public void Rumble(Fix rumbleTime, Fix motor1, Fix motor2) { }
+        public bool GetButton(string name) => false;
+        public bool GetButtonDown(string name) => false;
+        public System.Numerics.Vector3 leftStick => default;
+        public void DrawDebugVisual() { }
+        public bool GetReleased() => false;
+        public double GetLastTimeActive() => 0;
+        public void ClearLastTimeActive() { }
+        public bool IsConnected() => true;
+        public bool HasJoystick() => true;
+        public bool HasKeyboard() => false;
+        public bool IsTouchscreen() => false;
+        public bool IsKeyboard() => false;
+        public bool IsXboxOne() => false;
+        public bool IsDualShock() => false;
+        public bool IsMFi() => false;
+        public bool IsSiriRemote() => false;
+        public object? GetPlatformController() => null;
+        public System.Numerics.Vector3 swipeVector => default;
+        public object? lastHitObject => null;
+        public object? lastRaycastHit => null;
+    }
+
+    [Theory]
+    [InlineData(MatchType.TUTORIAL_05, ControlMode.AUTOPLAY, ControlMode.MANUAL, ControlMode.MANUAL, 1)]
+    [InlineData(MatchType.TUTORIAL_05, ControlMode.MANUAL, ControlMode.MANUAL, ControlMode.MANUAL, 1)]
+    [InlineData(MatchType.TUTORIAL_01, ControlMode.MANUAL, ControlMode.ASSISTED, ControlMode.ASSISTED, 1)]
+    [InlineData(MatchType.TUTORIAL_04, ControlMode.ASSISTED, ControlMode.ASSISTED, ControlMode.ASSISTED, 1)]
+    [InlineData(MatchType.FRIENDLY, ControlMode.MANUAL, ControlMode.AUTOPLAY, ControlMode.ASSISTED, 3)]
+    [InlineData(MatchType.FRIENDLY, ControlMode.AUTOPLAY, ControlMode.ASSISTED, ControlMode.MANUAL, 3)]
+    [InlineData(MatchType.RANKED, ControlMode.MAX, ControlMode.AUTOPLAY, ControlMode.MANUAL, 3)]
+    public void ControlModesFollowTheMatchType(MatchType type, ControlMode current, ControlMode next, ControlMode previous, int count)
+    {
+        var match = new SoccerMatch { matchType = type };
+        Assert.Equal(next, match.GetNextAllowedControlMode(current));
+        Assert.Equal(previous, match.GetPreviousAllowedControlMode(current));
+        Assert.Equal(count, match.GetAllowedControlModeCount());
+    }
+
+    [Fact]
+    public void ANormalMatchListsAssistedFirst()
+    {
+        var match = new SoccerMatch { matchType = MatchType.FRIENDLY };
+        Assert.Equal(new[] { ControlMode.ASSISTED, ControlMode.AUTOPLAY, ControlMode.MANUAL }, match.allowedControlModes());
+        Assert.False(new SoccerMatch { matchType = MatchType.TUTORIAL_02 }.isControlModeAllowed(ControlMode.MANUAL));
+    }
+
+    [Fact]
+    public void LocalHumanTeamsTakeTheControllersOfPlayersZeroAndOneEachFrame()
+    {
+        var pad0 = new Pad();
+        var pad1 = new Pad();
+        FlowController.SetController(0, pad0);
+        FlowController.SetController(1, pad1);
+        try
+        {
+            var match = new SoccerMatch();
+            match.home!.SetHuman();
+            match.away!.SetComputer();
+            match.UpdateControllerAssignment();
+            Assert.Same(pad0, match.home.controller);
+            Assert.Null(match.away.controller);
+
+            match.away.SetHuman();
+            match.UpdateControllerAssignment();
+            Assert.Same(pad1, match.away.controller);
+
+            var replacement = new Pad();
+            FlowController.SetController(0, replacement);
+            match.UpdateControllerAssignment();
+            Assert.Same(replacement, match.home.controller);
+        }
+        finally
+        {
+            FlowController.SetController(0, null);
+            FlowController.SetController(1, null);
+        }
+    }
+
+    [Fact]
+    public void FirstHumanAndRemoteTeams()
+    {
+        SoccerMatch online = MatchFixture.Initialised(online: true);
+        online.home!.SetComputer();
+        online.away!.SetHuman();
+        online.away.SetRemote();
+        Assert.Same(online.away, online.GetFirstHumanTeam());
+        Assert.Same(online.away, online.GetCurrentRemoteTeam());
+
+        SoccerMatch offline = MatchFixture.Initialised();
+        Assert.Same(offline.home, offline.GetFirstHumanTeam());
+        Assert.Null(offline.GetCurrentRemoteTeam());
+    }
+
+    [Fact]
+    public void ABrokenControlVectorIsLoggedAndPlayGoesOn()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        match.home!.SetControlVector(new Vector3fix(0, 100, 0));
+        match.UpdateControls("test");
+        Assert.Contains(Log.fastLog, l => l.Contains("CONTROL UPDATE FOR TEAM HOME IS BROKEN; controlVector has Y component", System.StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CachedDistancesAreBetweenOpponentsOnTheGround()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        match.SetState(SoccerMatch.PLAYING, "test");
+        SoccerPlayer h = match.home!.players[3], a = match.away!.players[7];
+        h.SetPosition(new Vector3fix(3 << 16, 0, 0), "test");
+        a.SetPosition(new Vector3fix(0, 0, 4 << 16), "test");
+        match.UpdateCachedDistances();
+        Assert.Equal(Fix.FromInt(5), h.CachedDistanceTo(a));
+        Assert.Equal(Fix.FromInt(5), a.CachedDistanceTo(h));
+    }
+
+    [Theory]
+    [InlineData(0, 32768, false)] // a goalkeeper with the ball 0.5 up keeps the old primary
+    [InlineData(6, 32768, true)] // an outfield holder always takes it
+    public void TheHolderBecomesPrimaryUnlessAKeeperHoldsItInTheAir(int holderIndex, int ballHeightRaw, bool becomesPrimary)
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        SoccerTeam home = match.home!;
+        SoccerPlayer holder = home.players[holderIndex], other = home.players[9];
+        match.SetPlayerWithBall(holder, holder, BallState.CONTROLLED, "test");
+        home.SetPrimary(other, "test");
+        match.ballPosition = new Vector3fix(0, ballHeightRaw, 0);
+        match.UpdatePlayerSelection();
+        Assert.Same(becomesPrimary ? holder : other, home.primary);
+    }
+
+    [Fact]
+    public void TheDribblePathBendsFromTheRunTowardsTheStick()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        match.SetState(SoccerMatch.PLAYING, "test");
+        SoccerPlayer holder = match.home!.players[8];
+        match.SetPlayerWithBall(holder, holder, BallState.CONTROLLED, "test");
+        holder.OverrideVelocity(new Vector3fix(0, 0, 6553));
+        match.home.SetControlVector(new Vector3fix(65536, 0, 0));
+        match.SetCustomTargetPath();
+        Vector3fix[] path = match.customPosition!;
+        Assert.Equal(Defs.MAX_INTERCEPT_STEPS, path.Length);
+        // The first point lies 1.2 x 1.2 towards the stick from the holder.
+        Assert.Equal(Fix.MulRaw(Fix.MulRaw(65536, 78643), 78643), path[0].rawX - holder.position.rawX);
+        Assert.True(path[99].rawX > path[50].rawX);
+        Assert.Equal(100, match.ballPath!.futureFrameCount);
+    }
+
+    [Fact]
+    public void ABallErrorOfOneSnapsToZeroAtTheTwentySecondTick()
+    {
+        var match = new SoccerMatch { ballErrorPosition = new Vector3fix(65536, 0, 0) };
+        int ticks = 0;
+        while (match.ballErrorPosition.rawX != 0 && ticks < 100)
+        {
+            match.UpdateBallError();
+            ticks++;
+        }
+        Assert.Equal(22, ticks);
+        Assert.NotEqual(0, match.prevBallErrorPosition.rawX);
+    }
+
+    [Fact]
+    public void TheDecayIsNineTenthsPerTickAndSnapsBelowATenth()
+    {
+        var match = new SoccerMatch { ballErrorPosition = new Vector3fix(65536, 0, 0) };
+        match.UpdateBallError();
+        Assert.Equal(Fix.MulRaw(65536, 65536 - 6553), match.ballErrorPosition.rawX);
+
+        match.ballErrorPosition = new Vector3fix(0, 0, 6881); // 0.105
+        match.UpdateBallError();
+        Assert.Equal(default, match.ballErrorPosition);
+    }
+
+    [Theory]
+    [InlineData(103)]
+    [InlineData(100)]
+    [InlineData(98)]
+    public void TheFollowerTakesThePeersBallWhateverItsOwnStepsDid(int current)
+    {
+        SoccerMatch match = MatchFixture.Initialised(online: true, authority: false);
+        match.currentFrame = current;
+        var start = new Vector3fix(1 << 16, 0, 2 << 16);
+        match.ballPosition = start;
+        match.ballVelocity = new Vector3fix(0, 0, 1 << 16);
+        MessageControl message = MessageControl.outgoing;
+        message.ballPosition = new Vector3fix(5 << 16, 0, 5 << 16);
+        message.ballVelocity = new Vector3fix(1, 2, 3);
+        message.holdVector = default;
+
+        match.OnMessageControl(message, 100, "test");
+
+        Assert.Equal(message.ballPosition, match.ballPosition);
+        Assert.Equal(message.ballVelocity, match.ballVelocity);
+        Assert.Equal(message.ballPosition - start, match.ballErrorPosition);
+    }
+
+    [Fact]
+    public void TheAuthorityKeepsItsOwnBallAndAHeldBallHasNoError()
+    {
+        SoccerMatch match = MatchFixture.Initialised(online: true, authority: true);
+        var start = new Vector3fix(1 << 16, 0, 2 << 16);
+        match.ballPosition = start;
+        MessageControl message = MessageControl.outgoing;
+        message.ballPosition = new Vector3fix(5 << 16, 0, 5 << 16);
+        match.OnMessageControl(message, 0, "test");
+        Assert.Equal(start, match.ballPosition);
+
+        OnlinePlay.isAuthority = false;
+        SoccerPlayer holder = match.away!.players[4];
+        match.SetPlayerWithBall(holder, holder, BallState.CONTROLLED, "test");
+        match.OnMessageControl(message, 0, "test");
+        Assert.Equal(default, match.ballErrorPosition);
+    }
+}
