@@ -49,9 +49,9 @@ public sealed class PlayerTickTests
     // A headless match whose teams stand in their default formation once the match has made them.
     static HeadlessMatchRun InFormation()
     {
+        Team.FormationFixture.Install();
         var run = new HeadlessMatchRun();
         run.Run(1);
-        Team.FormationFixture.Install();
         foreach (SoccerTeam? t in run.match.teams) TeamConstruction.ApplyFormationByIndex(t!, 0, "test");
         return run;
     }
