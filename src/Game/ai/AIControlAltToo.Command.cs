@@ -17,11 +17,6 @@ public sealed partial class AIControlAltToo
     /// <summary>The computer's set piece, while the team has the ball at a set piece.</summary>
     partial void UpdateSetpiece(string reason);
 
-    /// <summary>Primary selection and steering while the team does not have the ball.</summary>
-    partial void ComputerOffBall(string reason);
-
-    partial void ClearDefensiveAttackBehind();
-
     /// <summary>Dribbling, shooting and passing, while the team has the ball in play.</summary>
     partial void ComputerOnBall(string reason);
 }

@@ -80,8 +80,14 @@ public sealed partial class AIControlAltToo : IAIControl
     int _backwardsPassTimer;
     int _slidePissedOffCounter;
 
-    // Defending counters, zeroed at every change of state
-    int _opponentNestingBallFrames, _defensiveAttackFrames;
+    // Defending: counters zeroed at every change of state, the attack's length, the defensive
+    // point and its smoothed follower
+    int _opponentNestingBallFrames, _defensiveAttackFrames, _defensiveAttackBehindFrames;
+    int _defensiveAttackTime;
+    Vector3fix _currentDefensiveTarget, _aimLerp;
+
+    // Primary selection: the primary's fitness before a new choice
+    Fix _oldPrimaryFitness;
 
     // The AI's stick direction before it is written to the command
     Vector3fix _lerpTarget;
@@ -125,6 +131,12 @@ public sealed partial class AIControlAltToo : IAIControl
     public Vector3fix randomAim => _randomAim;
     public Vector3fix lerpTarget => _lerpTarget;
     public Vector3fix bestRunTarget => _bestRunTarget;
+    public Vector3fix currentDefensiveTarget => _currentDefensiveTarget;
+    public int defensiveAttackTime => _defensiveAttackTime;
+    public int defensiveAttackBehindFrames => _defensiveAttackBehindFrames;
+
+    /// <summary>The eight random values themselves, for tests that set a value at its threshold.</summary>
+    internal Fix[] randomValueSlots => _randomValues;
     public RunToTarget? manualRunTarget => _manualRunTarget;
     public System.ReadOnlySpan<Fix> randomValues => _randomValues;
     public System.ReadOnlySpan<Vector3fix> potentialRunTargets => _potentialRunTargets;
@@ -172,7 +184,7 @@ public sealed partial class AIControlAltToo : IAIControl
     {
         _opponentNestingBallFrames = 0;
         _defensiveAttackFrames = 0;
-        ClearDefensiveAttackBehind();
+        _defensiveAttackBehindFrames = 0;
         _state = newState;
     }
 
