@@ -4,6 +4,7 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Game.Tests.Match.Player;
 
 namespace Kestrune.Game.Tests.Ai;
 
@@ -17,7 +18,16 @@ internal static class AiFixture
         foreach (SoccerTeam? team in match.teams)
         {
             if (team == null) continue;
-            for (int i = 0; i < team.players.Length; i++) Park(team.players[i], i);
+            for (int i = 0; i < team.players.Length; i++)
+            {
+                SoccerPlayer p = team.players[i];
+                if (p.playerInfo == null)
+                {
+                    p.playerInfo = PlayerFixture.Record(rating: 70 + i, skill: 40 + 4 * i);
+                    p.InitPlayerStats(team, 1.0f);
+                }
+                Park(p, i);
+            }
         }
         return match;
     }
