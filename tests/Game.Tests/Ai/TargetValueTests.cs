@@ -13,6 +13,31 @@ public class TargetValueTests
 {
     static readonly Vector3fix Origin = Vector3fix.zero;
 
+    /// <summary>An away passer and receiver placed on the pitch, the passer the primary.</summary>
+    sealed class PassScene
+    {
+        public const int ReceiverSlot = 9;
+        public readonly SoccerMatch match = AiFixture.Match();
+        public readonly SoccerTeam team;
+        public readonly SoccerPlayer primary, receiver;
+
+        public PassScene()
+        {
+            team = match.away!;
+            primary = team.players[8];
+            receiver = team.players[ReceiverSlot];
+        }
+
+        /// <summary>Places both, makes the passer the primary and rates the tick.</summary>
+        public void Set(float primaryX, float receiverX, float receiverZ)
+        {
+            AiFixture.Place(primary, primaryX, 0);
+            AiFixture.Place(receiver, receiverX, receiverZ);
+            team.SetPrimary(primary, "test");
+            AiFixture.Ai(team).UpdateAITargetValues(team, "test");
+        }
+    }
+
     static AIPassTarget PassLane(SoccerMatch match, Vector3fix target, Vector3fix forward)
     {
         var lane = new AIPassTarget();
@@ -126,17 +151,12 @@ public class TargetValueTests
     [InlineData(5f, -30f, ChipQuality.BEHIND)]
     public void Chip_verdicts(float distance, float ahead, ChipQuality verdict)
     {
-        SoccerMatch match = AiFixture.Match();
-        SoccerTeam team = match.away!;
-        SoccerPlayer primary = team.players[8], receiver = team.players[9];
-        AiFixture.Place(primary, -16, 0);
+        var s = new PassScene();
         // Along x, then shifted towards the opponent's goal by "ahead"; the pitch is 60.6 m wide.
-        float sign = team.playingDownfield ? -1f : 1f;
-        float dz = ahead * sign;
+        float dz = s.team.playingDownfield ? -ahead : ahead;
         float dx = (float)System.Math.Sqrt(System.Math.Max(0, distance * distance - dz * dz));
-        AiFixture.Place(receiver, -16 + dx, dz);
-        team.SetPrimary(primary, "test");
-        AiFixture.Ai(team).UpdateAITargetValues(team, "test");
+        s.Set(-16, -16 + dx, dz);
+        SoccerPlayer primary = s.primary, receiver = s.receiver;
         Assert.Equal(verdict, receiver.aiValueDirectChip);
         Assert.Equal(ChipQuality.OUT_OF_SELECTION, primary.aiValueDirectChip);
     }
@@ -144,36 +164,28 @@ public class TargetValueTests
     [Fact]
     public void An_opponent_close_in_front_of_the_passer_blocks_the_chip()
     {
-        SoccerMatch match = AiFixture.Match();
-        SoccerTeam team = match.away!;
-        SoccerPlayer primary = team.players[8], receiver = team.players[9];
-        AiFixture.Place(primary, 0, 0);
-        AiFixture.Place(receiver, 25, 0);
-        AiFixture.Place(match.home!.players[3], 5, 0.5f);
-        team.SetPrimary(primary, "test");
-        AiFixture.Ai(team).UpdateAITargetValues(team, "test");
-        Assert.Equal(ChipQuality.BLOCKED, receiver.aiValueDirectChip);
+        var s = new PassScene();
+        AiFixture.Place(s.match.home!.players[3], 5, 0.5f);
+        s.Set(0, 25, 0);
+        Assert.Equal(ChipQuality.BLOCKED, s.receiver.aiValueDirectChip);
     }
 
     [Fact]
     public void Without_a_primary_the_previous_lanes_and_verdicts_remain()
     {
-        SoccerMatch match = AiFixture.Match();
-        SoccerTeam team = match.away!;
-        SoccerPlayer primary = team.players[8], receiver = team.players[9];
-        AiFixture.Place(primary, 0, 0);
+        var s = new PassScene();
+        SoccerTeam team = s.team;
+        SoccerPlayer primary = s.primary, receiver = s.receiver;
         AiFixture.Face(primary, 1, 0);
-        AiFixture.Place(receiver, 25, 0);
-        team.SetPrimary(primary, "test");
+        s.Set(0, 25, 0);
         AIControlAltToo ai = AiFixture.Ai(team);
-        ai.UpdateAITargetValues(team, "test");
-        Fix lane = primary.aiPassTargetStruct![receiver.index].value;
+        Fix lane = primary.aiPassTargetStruct![PassScene.ReceiverSlot].value;
         Assert.True(lane.Raw > 0);
 
         team.DiscardPrimaryPlayer("test");
         AiFixture.Place(receiver, 0, 25);
         ai.UpdateAITargetValues(team, "test");
-        Assert.Equal(lane, primary.aiPassTargetStruct![receiver.index].value);
+        Assert.Equal(lane, primary.aiPassTargetStruct![PassScene.ReceiverSlot].value);
         Assert.Equal(ChipQuality.GOOD, receiver.aiValueDirectChip);
     }
 }
