@@ -44,13 +44,7 @@ public partial class SoccerTeam
 
     public void UpdateControls(string reason) { }
     public void PostControlUpdate() { }
-    public void UpdateDefensiveState(string reason) { }
-    public void UpdateBackline(string reason) { }
-    public void UpdateTeamCountdowns(string reason) { }
     public void UpdateCatching(string reason) { }
     public void UpdateDeflections(string reason) { }
-    public void UpdatePlayers() { }
     public void UpdateSelector(string reason) { }
-    public void UpdateFormationFocus() { }
-    public void StopMovement() { }
 }
