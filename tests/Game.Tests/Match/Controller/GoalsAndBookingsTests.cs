@@ -21,12 +21,7 @@ public sealed class GoalsAndBookingsTests : IDisposable
 
     static SoccerMatch Playing(bool online = false, bool authority = true)
     {
-        SoccerMatch match = MatchFixture.Initialised(online: online, authority: authority);
-        if (online)
-        {
-            match.away!.SetHuman();
-            match.away.SetRemote();
-        }
+        SoccerMatch match = online ? MatchFixture.OnlinePVP(authority) : MatchFixture.Initialised();
         match.SetState(SoccerMatch.PLAYING, "test");
         return match;
     }

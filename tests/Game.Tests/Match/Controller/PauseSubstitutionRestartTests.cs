@@ -28,9 +28,7 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
     // Home is this side's person, away the peer's; the stand-in transport plays the peer.
     static SoccerMatch OnlinePlaying(bool authority, long remoteEstimate = 1 << 16)
     {
-        SoccerMatch match = MatchFixture.Initialised(online: true, authority: authority);
-        match.away!.SetHuman();
-        match.away.SetRemote();
+        SoccerMatch match = MatchFixture.OnlinePVP(authority);
         OnlinePlay.remoteEstimatedFrame = remoteEstimate;
         match.SetState(SoccerMatch.PLAYING, "test");
         return match;
