@@ -82,7 +82,9 @@ public sealed class LooseBallScenario : ITickProbe
 
     public SoccerTeam computer => _computer;
 
-    // The computer team's command is read at the match's control step.
+    // The computer team's command is written at the match's control step, just before the team's
+    // own control update. The team's control update does not call its AI yet; once it does, this
+    // call goes, or the AI would run twice a tick.
     void ITickProbe.Step(int step)
     {
         if (step == 13 && _computer.isComputerOrAutoplay) _computer.ai.ComputerControl(false);
