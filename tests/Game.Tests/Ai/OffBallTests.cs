@@ -89,4 +89,21 @@ public class OffBallTests
         Assert.True(team.players[8].selectionFitness > team.players[3].selectionFitness);
         Assert.Equal(Fix.zero, team.goalie!.selectionFitness);
     }
+
+    [Fact]
+    public void The_computer_tick_allocates_nothing_once_running()
+    {
+        SoccerMatch match = AiFixture.Match();
+        match.state = SoccerMatch.PLAYING;
+        SoccerTeam team = match.away!;
+        for (int i = 1; i < team.players.Length; i++) AiFixture.Place(team.players[i], -20 + 4 * i, 10);
+        LooseBallAt(match, 3, -5);
+        AIControlAltToo ai = AiFixture.Ai(team);
+        for (int tick = 0; tick < 5; tick++) ai.ComputerControl(false);
+
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int tick = 0; tick < 200; tick++) ai.ComputerControl(false);
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(team.primary);
+    }
 }
