@@ -7,12 +7,7 @@ namespace Kestrune.Game.Match.Team;
 // filled in by the team command, the per-tick team updates and player selection.
 public partial class SoccerTeam
 {
-    /// <summary>The skip button is down; set by whatever reads the team's device.</summary>
-    public bool skipButtonDown;
-
     public bool hasJoystick => _controller != null && _controller.HasJoystick();
-
-    public bool wantsToSkip => isHuman && !_waitingForRelease && skipButtonDown;
 
     /// <summary>Releases every button of the command and its overrides; held states stay.</summary>
     public void ClearButtons()
@@ -32,7 +27,9 @@ public partial class SoccerTeam
 
     public void ClearControls(string reason)
     {
-        _controlVector = Vector3fix.zero;
+        _prevControlVectorRaw = ZeroPacked;
+        ClearControlVector(reason);
+        SetControlVectorRaw(Vector3fix.zero, reason);
         var towardsGoal = new Rotation(playingDirection);
         SetAimDirection(towardsGoal, reason);
         kickDirection = towardsGoal;
@@ -42,8 +39,6 @@ public partial class SoccerTeam
 
     public void ResetStats(string reason) { }
 
-    public void UpdateControls(string reason) { }
-    public void PostControlUpdate() { }
     public void UpdateDefensiveState(string reason) { }
     public void UpdateBackline(string reason) { }
     public void UpdateTeamCountdowns(string reason) { }

@@ -28,8 +28,8 @@ public partial class SoccerTeam
 
     public void RecordFrame(MatchRecorder.TeamRecordFrame record)
     {
-        record.controlVector = PackGround(controlVector);
-        record.controlVectorRaw = record.controlVector;
+        record.controlVector = controlVectorPacked;
+        record.controlVectorRaw = controlVectorRawPacked;
         record.buttons = buttonBits;
         record.primary = SoccerMatch.PlayerToIndex(primary);
         record.secondary = SoccerMatch.PlayerToIndex(secondary);
@@ -44,7 +44,8 @@ public partial class SoccerTeam
 
     public void PlaybackFrameControl(MatchRecorder.TeamRecordFrame record, string reason)
     {
-        SetControlVector(UnpackGround(record.controlVector));
+        SetControlVectorPacked(record.controlVector, reason);
+        SetControlVectorRawPacked(record.controlVectorRaw, reason);
         var bits = (ButtonBit)record.buttons;
         passButton.SetPressed((bits & ButtonBit.PASS) != 0, reason);
         kickButton.SetPressed((bits & ButtonBit.KICK) != 0, reason);
@@ -65,14 +66,9 @@ public partial class SoccerTeam
 
     /// <summary>True when this tick's command or selection differs from the record.</summary>
     public bool ValidateFrame(MatchRecorder.TeamRecordFrame record) =>
-        record.buttons != buttonBits || record.controlVector != PackGround(controlVector)
+        record.buttons != buttonBits || record.controlVector != controlVectorPacked
         || record.primary != SoccerMatch.PlayerToIndex(primary) || record.secondary != SoccerMatch.PlayerToIndex(secondary)
         || record.players.Length < 11;
-
-    // The stick direction packed as two 16-bit halves of its x and z.
-    static uint PackGround(Vector3fix v) => unchecked((uint)(ushort)(short)(v.rawX >> 1) | ((uint)(ushort)(short)(v.rawZ >> 1) << 16));
-
-    static Vector3fix UnpackGround(uint packed) => new(unchecked((short)(packed & 0xFFFF)) << 1, 0, unchecked((short)(packed >> 16)) << 1);
 
     static Statistics NewStatistics()
     {

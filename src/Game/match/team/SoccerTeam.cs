@@ -80,7 +80,6 @@ public partial class SoccerTeam
     public Fix currentAftertouchSideways, currentAftertouchElevation;
     public bool currentlyBurning;
     bool _sprinting;
-    Vector3fix _controlVector;
     bool _waitingForRelease;
     Fix _controlVectorAngleDelta;
     bool _usingTouchScreen;
@@ -153,12 +152,6 @@ public partial class SoccerTeam
     public FormationState formationState => _formationState;
     public DefensiveState defensiveState => _defensiveState;
     public Fix controlVectorAngleDelta { get => _controlVectorAngleDelta; set => _controlVectorAngleDelta = value; }
-
-    /// <summary>The stick in pitch space; the team command writes it every tick.</summary>
-    public Vector3fix controlVector => _controlVector;
-    public bool hasControlVector => _controlVector.magnitude.Raw > 0;
-    public bool noControlVector => !hasControlVector;
-    public void SetControlVector(Vector3fix newControlVector) => _controlVector = newControlVector;
 
     public int formationIndex
     {
