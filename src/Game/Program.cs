@@ -10,14 +10,17 @@ namespace Kestrune.Game;
 public static class Program
 {
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]\n" +
+        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
-        "  --data-dir DIR     keep saves and preferences in DIR";
+        "  --data-dir DIR     keep saves and preferences in DIR\n" +
+        "  --match HOME AWAY  play a match between the teams with these ids (the home team is yours)\n" +
+        "  --autoplay         with --match: the computer plays both sides";
 
     /// <summary>The options of one run, read from the command line.</summary>
-    internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir);
+    internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
+        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false);
 
     public static int Main(string[] args)
     {
@@ -57,10 +60,19 @@ public static class Program
             return 1;
         }
 
+        if (options.HomeTeam != null && !MatchStart.TryCreate(options.HomeTeam.Value, options.AwayTeam!.Value, options.Autoplay, out string? matchError))
+        {
+            platform.Dispose();
+            Console.Error.WriteLine(matchError);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
         using (platform)
         {
             SceneManager.Register(new BootScene());
-            SceneManager.LoadScene(BootScene.Name);
+            SceneManager.Register(new MatchScene());
+            SceneManager.LoadScene(options.HomeTeam != null ? MatchScene.Name : BootScene.Name);
             var result = GameLoop.Run(platform, options.Frames, options.Screenshot);
             if (options.Headless && options.Frames != null)
                 Console.WriteLine(result.Frames.ToString(CultureInfo.InvariantCulture) + " frames");
@@ -96,6 +108,17 @@ public static class Program
                         return Fail("--screenshot needs a file name", out error);
                     options = options with { Screenshot = Path.GetFullPath(value) };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    continue;
+                case "--match":
+                    string? away = i + 2 < args.Length ? args[i + 2] : null;
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int home)
+                        || !int.TryParse(away, NumberStyles.None, CultureInfo.InvariantCulture, out int awayId))
+                        return Fail("--match needs two team ids", out error);
+                    options = options with { HomeTeam = home, AwayTeam = awayId };
+                    i++;
+                    break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))
                         return Fail("--data-dir needs a folder", out error);
@@ -106,6 +129,8 @@ public static class Program
             }
             i++;
         }
+        if (options.Autoplay && options.HomeTeam == null)
+            return Fail("--autoplay needs --match", out error);
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Kestrune.Game.Tests;
 
+[Collection(Kestrune.Game.Tests.Core.GlobalStateCollection.Name)]
 public class ProgramTests
 {
     [Theory]
@@ -16,6 +17,10 @@ public class ProgramTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--match", "10341")]
+    [InlineData("--match", "10341", "home")]
+    [InlineData("--autoplay")]
+    [InlineData("--headless", "--match", "10341", "99999", "--frames", "1")]
     public void BadOptionsPrintTheUsageAndExitWith2(params string[] args)
     {
         var error = new StringWriter();
@@ -37,6 +42,8 @@ public class ProgramTests
     {
         Assert.True(Program.TryParse(new[] { "--frames", "60", "--screenshot", "boot.png", "--data-dir", "saves" }, out var options, out _));
         Assert.Equal(new Program.LaunchOptions(false, 60, Path.GetFullPath("boot.png"), "saves"), options);
+        Assert.True(Program.TryParse(new[] { "--match", "10341", "10328", "--autoplay", "--headless" }, out options, out _));
+        Assert.Equal(new Program.LaunchOptions(true, null, null, null, 10341, 10328, true), options);
     }
 
     [Fact]

@@ -1,92 +1,267 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Presentation.Cameras;
+using Kestrune.Game.Presentation.Stadium;
 
 namespace Kestrune.Game.Presentation;
 
 /// <summary>
-/// The match presentation as the match sees it. This version draws nothing and has no camera
-/// control, so every camera operation does nothing and camera queries answer UNDEFINED or 0; the
-/// presentation subsystem replaces it.
+/// The presentation root of one running match: it turns the 60 Hz simulation into the displayed
+/// picture. Once per tick it steps the ball's spin, the correction decay and the cameras; once per
+/// displayed frame it places players and ball between the previous and the current tick. Nothing
+/// here feeds back into the simulation.
 /// </summary>
 public partial class Visuals
 {
+    public const string GOAL_HOME_MODEL_NAME = "GoalDown";
+    public const string GOAL_AWAY_MODEL_NAME = "GoalUp";
+    public static readonly Fix FPS_UPDATE_RATE = Fix.one;
+
+    static readonly Vector3 OffPitch = new(-100, 0, 0);
     static int _reportedRefreshRate = 60;
 
-    readonly SoccerMatch _match;
+    CameraControl? _cameraControl;
+    public bool selectorsEnabled = true;
+    bool selectorsShown = true;
+    Fix _slowdown = Fix.one;
+    Fix _forwardStep = Fix.one;
+    MatchState? _previousVisualUpdateState;
+    bool _ballTrailShown = true;
+    bool _blurEffectEnabled;
+    SoccerMatch? _match;
+    bool _resettingTrail;
+    GameObject? _ball, _ballShadow;
+    BallTrail? _trail;
+    GameObject? _defaultPlayer;
+    GameObject? _goalHomeModel, _goalAwayModel;
+    ClothControl? _goalHomeNet, _goalAwayNet;
+    int _fpsFrames;
+    Fix _fpsElapsedTime;
+    int _FPS;
 
-    public Visuals(SoccerMatch newMatch, string reason) => _match = newMatch;
+    public Visuals(SoccerMatch newMatch, string reason)
+    {
+        VisualSwitcher.instance?.ShowBackground(true);
+        _match = newMatch;
+        _cameraControl = new CameraControl(newMatch);
+        SetSlowdown(Fix.one);
+    }
+
+    public SoccerMatch match => _match!;
+
+    // ---- pacing ----
 
     /// <summary>The display's refresh rate in Hz; 59 Hz and unreadable rates count as 60.</summary>
     public static int refreshRate
     {
-        get => _reportedRefreshRate == 59 || _reportedRefreshRate <= 0 ? 60 : _reportedRefreshRate;
+        get => Time.NormalizeRefreshRate(_reportedRefreshRate);
         set => _reportedRefreshRate = value;
     }
 
-    /// <summary>Ticks per displayed frame: 60 / refresh rate (there is no slow-down factor here).</summary>
-    public Fix forwardStep => Fix.FromInt(60) / Fix.FromInt(refreshRate);
+    /// <summary>Takes the display's rate and paces the engine to it: one queued frame, vertical sync on every blank.</summary>
+    public static void UpdateRefreshRate()
+    {
+        _reportedRefreshRate = Time.refreshRate;
+        Time.vSyncCount = 1;
+        Time.targetFrameRate = refreshRate;
+    }
 
-    public CameraModeID cameraMode => CameraModeID.UNDEFINED;
+    /// <summary>Ticks advanced per displayed frame: the multiplier times 60 / the refresh rate.</summary>
+    public void SetSlowdown(Fix multiplier)
+    {
+        long quotient = (60L << 32) / ((long)refreshRate << 16);
+        var fullStep = new Fix((int)quotient);
+        _forwardStep = multiplier * fullStep;
+        _slowdown = multiplier;
+    }
 
-    public bool cameraIsDrone => false;
+    public Fix GetSlowdown() => _slowdown;
 
-    public ClothControl? goalHomeNet => null;
+    public Fix forwardStep => _forwardStep;
 
-    public ClothControl? goalAwayNet => null;
+    /// <summary>Frames shown in the last whole second.</summary>
+    public int FPS => _FPS;
+
+    /// <summary>The frame shows the current tick unchanged: fraction 0 at full speed with one tick per frame.</summary>
+    public bool IsLockStepFrame() =>
+        _match != null && _match.currentFrameFraction.Raw == 0 && _forwardStep == Fix.one && _forwardStep == _slowdown;
+
+    // ---- accessors ----
+
+    /// <summary>The ball's model; none in runs without a picture.</summary>
+    public GameObject? ball => _ball;
+
+    public GameObject? ballShadow => _ballShadow;
+
+    public GameObject? defaultPlayer => _defaultPlayer;
+
+    public Vector3fix ballVisualPosition => _ballVisualPosition;
+
+    public ClothControl? goalHomeNet => _goalHomeNet ??= FindNet(GOAL_HOME_MODEL_NAME, ref _goalHomeModel);
+
+    public ClothControl? goalAwayNet => _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel);
+
+    static ClothControl? FindNet(string name, ref GameObject? model)
+    {
+        model ??= GameObject.Find(name);
+        if (model == null)
+        {
+            Log.Warning("Can't find '" + name + "' in scene.");
+            return null;
+        }
+        return model.GetComponentInChildren<ClothControl>();
+    }
+
+    // ---- creation and teardown ----
+
+    /// <summary>Creates the ball, its shadow and the hidden default player once, and starts the camera director.</summary>
+    public void InitScene(string reason)
+    {
+        if (_ball == null && ResourceTemplates.Exists(ResourceNames.SOCCER_BALL))
+        {
+            _ball = ResourceTemplates.Instantiate(ResourceNames.SOCCER_BALL);
+            if (_ball != null)
+            {
+                _ball.name = "Ball";
+                _ball.transform.position = OffPitch;
+                _trail = _ball.GetComponent<BallTrail>();
+            }
+        }
+        if (_ballShadow == null && ResourceTemplates.Exists(ResourceNames.BLOB_SHADOW))
+        {
+            _ballShadow = ResourceTemplates.Instantiate(ResourceNames.BLOB_SHADOW);
+            if (_ballShadow != null)
+            {
+                _ballShadow.name = "BallShadow";
+                _ballShadow.transform.position = OffPitch;
+            }
+        }
+        if (_cameraControl != null) _cameraControl.Init(Camera.main, reason);
+        else Log.Warning("Camera control is null?  (" + reason + ")");
+        if (_defaultPlayer == null && ResourceTemplates.Exists(ResourceNames.SOCCER_PLAYER_NEWRIG))
+        {
+            _defaultPlayer = ResourceTemplates.Instantiate(ResourceNames.SOCCER_PLAYER_NEWRIG);
+            _defaultPlayer?.SetActive(false);
+        }
+    }
+
+    /// <summary>Settles the kits, finalises both teams and gives every player a model.</summary>
+    public void CreateTeams(string reason)
+    {
+        if (_match == null || _match.home == null || _match.away == null)
+        {
+            Log.Error("teams array is null... can't do anything with this.");
+            return;
+        }
+        PlayerTextureGenerator.UpdateKitClashes(_match);
+        foreach (SoccerTeam? team in _match.teams)
+        {
+            if (team == null || team.finalized || team.teamInfo == null) continue;
+            if (!TeamConstruction.FinalizeConstructedTeam(team, reason))
+                Log.Error("Can't play with a broken team; finalization failed");
+        }
+        foreach (SoccerTeam? team in _match.teams)
+            if (team != null) CreateTeamVisuals(team);
+    }
+
+    // Each player gets a model made from the player template and the visual that places it.
+    void CreateTeamVisuals(SoccerTeam team)
+    {
+        if (!ResourceTemplates.Exists(ResourceNames.SOCCER_PLAYER_NEWRIG)) return;
+        foreach (SoccerPlayer? player in team.players)
+        {
+            if (player == null || player.visual != null) continue;
+            GameObject? model = ResourceTemplates.Instantiate(ResourceNames.SOCCER_PLAYER_NEWRIG);
+            if (model == null) continue;
+            model.name = team.side + " " + player.role;
+            player.AttachVisual(new SoccerPlayerVisual(player, model));
+        }
+    }
+
+    /// <summary>Dresses every player model in its team's kit.</summary>
+    public void UpdatePlayerTextures(bool forceUpdateHome, bool forceUpdateAway, string reason)
+    {
+        if (_match == null) return;
+        foreach (SoccerTeam? team in _match.teams)
+        {
+            if (team == null) continue;
+            bool force = team.isHome ? forceUpdateHome : forceUpdateAway;
+            foreach (SoccerPlayer? player in team.players)
+                player?.visual?.model?.GetComponent<PlayerFigure>()?.UpdateKit(team.teamInfo, team.isHome, player.isGoalie, force);
+        }
+    }
+
+    public void ResetMATCH(string reason) => ResetReplayStart();
+
+    /// <summary>At every centre kick-off: no ball history, no spin, no net contact, a clean trail.</summary>
+    public void ResetField(SoccerTeam?[] teams, string reason)
+    {
+        _ballPrevVisualPosition = Vector3fix.zero;
+        _ballRotation = Quaternion.Identity;
+        _replayImpactFrame = -1;
+        ResetReplayStart();
+        goalHomeNet?.Stabilize();
+        goalAwayNet?.Stabilize();
+        _resettingTrail = true;
+    }
+
+    public void DestroyTeams()
+    {
+        if (_match == null) return;
+        foreach (SoccerTeam? team in _match.teams)
+        {
+            if (team == null) continue;
+            foreach (SoccerPlayer? player in team.players)
+            {
+                if (player?.visual?.model == null) continue;
+                EngineObject.Destroy(player.visual.model);
+                player.AttachVisual(null);
+            }
+        }
+    }
+
+    public void Destroy(string reason)
+    {
+        SetCameraBlur(false, reason);
+        DestroyTeams();
+        EngineObject.Destroy(_defaultPlayer);
+        EngineObject.Destroy(_ball);
+        EngineObject.Destroy(_ballShadow);
+        _defaultPlayer = _ball = _ballShadow = null;
+        _trail = null;
+    }
+
+    // ---- presentation switches ----
 
     public bool paused { get; private set; }
 
-    public void InitScene(string reason) { }
+    public void Pause(string reason)
+    {
+        paused = true;
+        Time.timeScale = 0f;
+    }
 
-    public void Destroy(string reason) { }
+    public void Unpause(string reason)
+    {
+        paused = false;
+        Time.timeScale = 1f;
+    }
 
-    public void ResetMATCH(string reason) { }
+    /// <summary>The stadium has no hoarding videos yet, so there is nothing to speed up or slow down.</summary>
+    public void SetHoardingVideoPlaybackSpeed(Fix speed) { }
 
-    public void CreateTeams(string reason) { }
+    public void SetCameraBlur(bool enabled, string reason)
+    {
+        if (enabled == _blurEffectEnabled) return;
+        _blurEffectEnabled = enabled;
+    }
 
-    public void UpdatePlayerTextures(bool forceUpdateHome, bool forceUpdateAway, string reason) { }
-
-    public void ResetField(SoccerTeam?[] teams, string reason) { }
-
-    public void FixedStepUpdate(string reason) { }
-
-    public void VisualFrameUpdate() { }
-
-    public void UpdateBallEffects() { }
-
-    public void Pause(string reason) => paused = true;
-
-    public void Unpause(string reason) => paused = false;
+    public bool cameraBlurEnabled => _blurEffectEnabled;
 
     public void EnablePostprocessing(bool shouldEnable) { }
-
-    public void ReplayRecord(SoccerTeam?[] teams, string reason) { }
-
-    /// <summary>Nothing was recorded, so the playback is at its end at once.</summary>
-    public float ReplayPlayback(SoccerTeam?[] teams, string reason) => 0f;
-
-    public bool IsReplayActive() => false;
-
-    public void StartInstantReplay(string reason) { }
-
-    public void StopInstantReplay(string reason) { }
-
-    public void SetCameraMode(CameraModeID newCameraMode, string reason) { }
-
-    public CameraModeID GetGameplayDefaultCameraMode() => CameraModeID.UNDEFINED;
-
-    public void SetGameplayDefaultCameraMode(CameraModeID newDefault) { }
-
-    public void CycleCameraMode() { }
-
-    public int PlayIntroCamera(string reason) => 0;
-
-    public void SkipCameraSequence(string reason) { }
-
-    public void SetCameraTarget(Vector3fix newTarget, string reason) { }
-
-    public void ResetBallTrail() { }
-
-    public SoccerMatch match => _match;
 }

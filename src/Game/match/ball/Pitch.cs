@@ -14,16 +14,33 @@ public partial class Pitch
 {
     readonly SoccerMatch _match;
 
-    public Pitch(SoccerMatch match) => _match = match;
+    public Pitch(SoccerMatch match)
+    {
+        _match = match;
+        Reset();
+    }
 
-    public Vector3fix[] futureBallPositions { get; private set; } = new Vector3fix[0];
+    // The ball's real position, one per tick, for inspection; nothing in the simulation reads it.
+    // Made once and cleared on every ball reset, so a reset during the match allocates nothing.
+    readonly Vector3fix[] _futureBallRealSteps = new Vector3fix[Defs.MATCH_TOTAL_MAX_FRAMES];
+    int _futureBallRealCount;
 
-    public int futureBallCount { get; private set; }
+    public Vector3fix[] futureBallRealSteps => _futureBallRealSteps;
+
+    public int futureBallRealCount => _futureBallRealCount;
 
     public void Reset()
     {
-        futureBallPositions = new Vector3fix[Defs.MATCH_TOTAL_MAX_FRAMES];
-        futureBallCount = 0;
+        // Entries past the count are still zero from the last clear.
+        System.Array.Clear(_futureBallRealSteps, 0, _futureBallRealCount);
+        _futureBallRealCount = 0;
+    }
+
+    /// <summary>Appends the ball's position of this tick; once the record is full, later positions
+    /// are dropped.</summary>
+    public void StoreBallPosition(Vector3fix ballPosition)
+    {
+        if (_futureBallRealCount < _futureBallRealSteps.Length) _futureBallRealSteps[_futureBallRealCount++] = ballPosition;
     }
 
     // The ball's centre is tested against the frame, so every frame cylinder is fattened by the

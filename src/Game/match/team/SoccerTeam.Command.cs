@@ -39,13 +39,7 @@ public partial class SoccerTeam
 
     public void ResetStats(string reason) { }
 
-    public void UpdateDefensiveState(string reason) { }
-    public void UpdateBackline(string reason) { }
-    public void UpdateTeamCountdowns(string reason) { }
     public void UpdateCatching(string reason) { }
     public void UpdateDeflections(string reason) { }
-    public void UpdatePlayers() { }
     public void UpdateSelector(string reason) { }
-    public void UpdateFormationFocus() { }
-    public void StopMovement() { }
 }

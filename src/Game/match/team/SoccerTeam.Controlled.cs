@@ -105,8 +105,10 @@ public partial class SoccerTeam
     public void SetPotentialPassTarget(SoccerPlayer? p, string reason)
     {
         if (p == _potentialPassTarget) return;
-        if (_potentialPassTarget != null && _potentialPassTarget.hasVisual) _potentialPassTarget.IdleHands(reason + " -> put hands down");
-        if (p != null && p.notGoalie && p.hasVisual) p.TriggerAnimation(AnimationID.WAVING, reason.Length == 0 ? "" : reason + " -> wave");
+        // The reason goes on as it is: this changes during play, and a joined reason would
+        // allocate in the tick for a log that prints nothing.
+        if (_potentialPassTarget != null && _potentialPassTarget.hasVisual) _potentialPassTarget.IdleHands(reason);
+        if (p != null && p.notGoalie && p.hasVisual) p.TriggerAnimation(AnimationID.WAVING, reason);
         _potentialPassTarget = p;
     }
 

@@ -12,10 +12,6 @@ public partial class SoccerTeam
 
     public Statistics stat = NewStatistics();
 
-    public void UpdateAssists(string reason) { }
-
-    public void UpdateFormationState(string reason) { }
-
     /// <summary>Sizes the defenders' wall; this version always stands two.</summary>
     public void AssignWall(string reason) => wallPlayerCount = 2;
 

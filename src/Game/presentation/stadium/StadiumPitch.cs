@@ -3,14 +3,13 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 
-namespace Kestrune.Game.Scenes;
+namespace Kestrune.Game.Presentation.Stadium;
 
 /// <summary>
-/// A plain pitch with its markings, in world units (metres) at the simulation's size: width along
-/// x, length along z (the goals at -z and +z), centred on the origin. It stands in for the stadium
-/// until the match presentation exists.
+/// The striped pitch with its markings, in metres at the simulation's size: width along x, length
+/// along z (the goals at -z and +z), centred on the origin, on a darker surround.
 /// </summary>
-public sealed class PlaceholderPitch : Renderer
+public sealed class StadiumPitch : Renderer
 {
     const int Stripes = 14;
     const float CentreCircleRadius = 9.15f;
@@ -19,8 +18,6 @@ public sealed class PlaceholderPitch : Renderer
     const float GoalAreaDepth = 5.5f;
     const float GoalAreaWidth = 18.32f;
     const float PenaltySpotDistance = 11f;
-    const float GoalHeight = 2.44f;
-    const float PostRadius = 0.06f;
     // Clear of the grass by more than the depth buffer resolves at the camera's distance.
     const float LineHeight = 0.05f;
     const float SpotRadius = 0.3f;
@@ -33,14 +30,11 @@ public sealed class PlaceholderPitch : Renderer
 
     readonly Matrix4x4[] _stripeTransforms = new Matrix4x4[Stripes];
     readonly Color[] _stripeColors = new Color[Stripes];
-    readonly Matrix4x4[] _goalTransforms = new Matrix4x4[6];
     float _width;
     float _length;
     Mesh? _stripe;
     Mesh? _surround;
-    Mesh? _post;
     Material? _grass;
-    Material? _white;
 
     protected override void Awake()
     {
@@ -49,24 +43,13 @@ public sealed class PlaceholderPitch : Renderer
         _length = (float)size.z;
         float stripeLength = _length / Stripes;
         _stripe = MeshBuilder.Plane(_width, stripeLength);
-        _surround = MeshBuilder.Plane(_width + 14, _length + 16);
+        _surround = MeshBuilder.Plane(_width + 30, _length + 30);
         _surround.SetColor(Surround);
-        _post = MeshBuilder.Cylinder(PostRadius, 1, 12);
         _grass = new Material(Shader.Lit, "Grass");
-        _white = new Material(Shader.Lit, "Goal") { color = Color.White };
         for (int i = 0; i < Stripes; i++)
         {
             _stripeTransforms[i] = Matrix4x4.CreateTranslation(0, 0, -_length / 2 + stripeLength * (i + 0.5f));
             _stripeColors[i] = i % 2 == 0 ? GrassLight : GrassDark;
-        }
-        float halfPosts = (float)Defs.GOAL_POST_DISTANCE / 2;
-        for (int s = 0; s < Sides.Length; s++)
-        {
-            float z = Sides[s] * _length / 2;
-            _goalTransforms[s * 3] = Matrix4x4.CreateScale(1, GoalHeight, 1) * Matrix4x4.CreateTranslation(-halfPosts, GoalHeight / 2, z);
-            _goalTransforms[s * 3 + 1] = Matrix4x4.CreateScale(1, GoalHeight, 1) * Matrix4x4.CreateTranslation(halfPosts, GoalHeight / 2, z);
-            // The crossbar is a post laid along x.
-            _goalTransforms[s * 3 + 2] = Matrix4x4.CreateScale(1, halfPosts * 2, 1) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, GoalHeight, z);
         }
     }
 
@@ -74,14 +57,12 @@ public sealed class PlaceholderPitch : Renderer
     {
         _stripe?.Dispose();
         _surround?.Dispose();
-        _post?.Dispose();
     }
 
     protected override void Render(IRenderer renderer, Camera camera)
     {
         renderer.DrawMesh(_surround!, _grass!, Matrix4x4.CreateTranslation(0, -0.02f, 0));
         renderer.DrawMeshInstanced(_stripe!, _grass!, _stripeTransforms, _stripeColors);
-        renderer.DrawMeshInstanced(_post!, _white!, _goalTransforms, default);
 
         DrawBox(renderer, 0, _width, _length);
         renderer.DrawLine3D(Point(-_width / 2, 0), Point(_width / 2, 0), Color.White);

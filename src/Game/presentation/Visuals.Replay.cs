@@ -1,16 +1,13 @@
-using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Presentation;
 
-// What the ball's step asks of the presentation: the ball's display object as a sound source and
-// the record of the ball's first net contact for the replay.
+// The instant replay as far as the match and the ball reach it. Nothing is recorded yet, so a
+// replay ends as soon as it starts; the net contact of a goal is kept for when it is.
 public partial class Visuals
 {
-    /// <summary>The ball's display object; none while nothing is drawn.</summary>
-    public GameObject? ball => null;
-
     int _replayImpactFrame = -1;
     Vector3fix _replayImpactPosition, _replayImpactVelocity;
 
@@ -29,8 +26,21 @@ public partial class Visuals
             Log.Warning("Trying to set multiple impact frames for ball.");
             return;
         }
-        _replayImpactFrame = _match.currentFrame;
+        _replayImpactFrame = _match?.currentFrame ?? 0;
         _replayImpactPosition = position;
         _replayImpactVelocity = velocity;
     }
+
+    void ResetReplayStart() => _replayImpactFrame = -1;
+
+    public void ReplayRecord(SoccerTeam?[] teams, string reason) { }
+
+    /// <summary>Nothing was recorded, so the playback is at its end at once.</summary>
+    public float ReplayPlayback(SoccerTeam?[] teams, string reason) => 0f;
+
+    public bool IsReplayActive() => false;
+
+    public void StartInstantReplay(string reason) { }
+
+    public void StopInstantReplay(string reason) { }
 }

@@ -1,0 +1,380 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Match.Ball;
+
+// Questions about the predicted path: when and where someone can first reach the ball. These run
+// many times per tick, so they index the entries directly, keep squares in 64-bit integers and
+// never allocate.
+public partial class BallPath
+{
+    // A reach is clamped to 100 m before use; searches for a nearest entry start at 100 m squared.
+    const int MAX_REACH_RAW = 6553600;
+    const long NOTHING_NEAR_SQUARED_RAW = 655360000;
+    // A slide looks this many ticks ahead at most.
+    const int SLIDE_MAX_FRAME = 39;
+
+    /// <summary>Squared ground distance in raw units, each square shifted without rounding.</summary>
+    static long SquaredDistanceXZ(Vector3fix a, Vector3fix b)
+    {
+        long dx = a.rawX - b.rawX;
+        long dz = a.rawZ - b.rawZ;
+        return ((dz * dz) >> 16) + ((dx * dx) >> 16);
+    }
+
+    static long SquaredReach(int reachRaw) => ((long)reachRaw * reachRaw) >> 16;
+
+    static bool InBand(Vector3fix entry, Fix minHeight, Fix maxHeight)
+        => entry.rawY >= minHeight.Raw && entry.rawY <= maxHeight.Raw;
+
+    static int ClampReach(Fix maxDistance) => maxDistance.Raw > MAX_REACH_RAW ? MAX_REACH_RAW : maxDistance.Raw;
+
+    void ComputeIfDirty()
+    {
+        if (_dirty) Compute(false);
+    }
+
+    /// <summary>How close the path as it stands passes the point on the ground, over the entries
+    /// in the height band; 100 m when none is.</summary>
+    public Fix GetDistanceToBallPath(Vector3fix position, Fix minHeight, Fix maxHeight)
+    {
+        long best = NOTHING_NEAR_SQUARED_RAW;
+        for (int k = 0; k < _futureFrameCount; k += _step)
+        {
+            Vector3fix e = _futureSteps[k];
+            if (!InBand(e, minHeight, maxHeight)) continue;
+            long d2 = SquaredDistanceXZ(e, position);
+            if (d2 < best) best = d2;
+        }
+        return best <= 0 ? Fix.zero : FixMath.Sqrt(new Fix((int)best));
+    }
+
+    /// <summary>The first tick at which someone running at <paramref name="speed"/> from
+    /// <paramref name="maxDistance"/> away reaches the ball; the entry count when nobody can.</summary>
+    public int GetInterceptFrame(Vector3fix interceptorPosition, Fix speed, Fix minHeight, Fix maxHeight,
+        Fix maxDistance, out bool canIntercept)
+        => GetInterceptFrameAndPoint(interceptorPosition, speed, minHeight, maxHeight, maxDistance,
+            out canIntercept, out _, false);
+
+    /// <summary>As <see cref="GetInterceptFrame"/>, with the entry reached. With
+    /// <paramref name="ignoreBounce"/> only entries before the first ground contact count. Not found:
+    /// the entry count, with the last entry looked at (entry 0 when none was).</summary>
+    public int GetInterceptFrameAndPoint(Vector3fix interceptorPosition, Fix speed, Fix minHeight, Fix maxHeight,
+        Fix maxDistance, out bool canIntercept, out Vector3fix interceptPoint, bool ignoreBounce)
+    {
+        ComputeIfDirty();
+        int reachBase = ClampReach(maxDistance);
+        interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
+        for (int k = 0; k < _futureFrameCount; k += _step)
+        {
+            if (ignoreBounce && k >= _firstContactFrame) break;
+            Vector3fix e = _futureSteps[k];
+            interceptPoint = e;
+            if (!InBand(e, minHeight, maxHeight)) continue;
+            int reach = reachBase + k * speed.Raw;
+            if (SquaredDistanceXZ(e, interceptorPosition) < SquaredReach(reach))
+            {
+                canIntercept = true;
+                return k;
+            }
+        }
+        canIntercept = false;
+        return _futureFrameCount;
+    }
+
+    /// <summary>As <see cref="GetInterceptFrameAndPoint"/> for a player at his current speed; a
+    /// sprinting primary's reach grows at sprint speed only for as many entries as his sprint
+    /// energy lasts.</summary>
+    public int GetPlayerInterceptFrameAndPoint(SoccerPlayer interceptor, Fix minHeight, Fix maxHeight, Fix maxDistance,
+        out bool canIntercept, out Vector3fix interceptPoint, bool ignoreBounce)
+    {
+        ComputeIfDirty();
+        Vector3fix origin = interceptor.position;
+        int speed = interceptor.currentSpeed.Raw, afterSprint = speed;
+        int n = 0;
+        SoccerTeam? team = interceptor.team;
+        if (team != null && team.isSprinting)
+        {
+            n = team.sprintEnergy.Raw >= 0 ? team.sprintEnergy.Raw >> 16 : -((-team.sprintEnergy.Raw) >> 16);
+            if (n >= 1) afterSprint = (interceptor.currentSpeed / interceptor.GetSprintMultiplier()).Raw;
+            else n = 0;
+        }
+        long reach = ClampReach(maxDistance);
+        interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
+        for (int k = 0; k < _futureFrameCount; k += _step)
+        {
+            if (ignoreBounce && k >= _firstContactFrame) break;
+            Vector3fix e = _futureSteps[k];
+            interceptPoint = e;
+            if (InBand(e, minHeight, maxHeight) && SquaredDistanceXZ(e, origin) < ((reach * reach) >> 16))
+            {
+                canIntercept = true;
+                return k;
+            }
+            reach += (long)_step * (n >= 1 ? speed : afterSprint);
+            if (n > 0) n--;
+        }
+        canIntercept = false;
+        return _futureFrameCount;
+    }
+
+    /// <summary>Where a slide from the position first meets the ball, looking at most 39 ticks
+    /// ahead. Not found: the tick at which the walk stopped.</summary>
+    public int GetSlideInterceptFrameAndPoint(Vector3fix interceptorPosition, out bool canIntercept,
+        out Vector3fix interceptPoint, bool ignoreBounce)
+    {
+        ComputeIfDirty();
+        interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
+        var reach = new DecayingReach(Defs.BALL_SLIDE_DISTANCE_MAX.Raw, Defs.SLIDE_MOVEMENT_SPEED.Raw,
+            Defs.SLIDE_MOVEMENT_FRICTION.Raw);
+        int k = 0;
+        for (; k < _futureFrameCount; k += _step)
+        {
+            if (ignoreBounce && k >= _firstContactFrame) break;
+            if (k > SLIDE_MAX_FRAME) break;
+            Vector3fix e = _futureSteps[k];
+            interceptPoint = e;
+            int r = reach.At(k);
+            if (!InBand(e, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT)) continue;
+            if (SquaredDistanceXZ(e, interceptorPosition) < SquaredReach(r))
+            {
+                canIntercept = true;
+                return k;
+            }
+        }
+        canIntercept = false;
+        return k;
+    }
+
+    /// <summary>The first entry reachable by something starting at <paramref name="speed"/> and
+    /// slowing by <paramref name="friction"/> per tick (linear for a friction of 1); if none is,
+    /// the nearest entry within 100 m, else the zero vector.</summary>
+    public Vector3fix GetInterceptPointWithFriction(Vector3fix interceptorPosition, Fix speed, Fix friction,
+        bool groundPoint, Fix minHeight, Fix maxHeight, Fix maxDistance)
+    {
+        ComputeIfDirty();
+        int reachBase = ClampReach(maxDistance);
+        bool linear = friction.Raw == Fix.one.Raw;
+        var decaying = new DecayingReach(reachBase, speed.Raw, friction.Raw);
+        long best = NOTHING_NEAR_SQUARED_RAW;
+        Vector3fix nearest = Vector3fix.zero;
+        for (int k = 0; k < _futureFrameCount; k += _step)
+        {
+            Vector3fix e = _futureSteps[k];
+            int reach = linear ? reachBase + k * speed.Raw : decaying.At(k);
+            if (!InBand(e, minHeight, maxHeight)) continue;
+            long d2 = SquaredDistanceXZ(e, interceptorPosition);
+            if (d2 < SquaredReach(reach)) return groundPoint ? e.WithY(Fix.zero) : e;
+            if (d2 < best)
+            {
+                best = d2;
+                nearest = e;
+            }
+        }
+        return groundPoint ? nearest.WithY(Fix.zero) : nearest;
+    }
+
+    /// <summary>Where the path first crosses the circle (the goalkeeper's arc), looking only at
+    /// segments with an end inside the circle's bounding square.</summary>
+    public bool GetArcIntercept(SoccerTeam? team, Vector2fix arcCenter, Fix arcRadius, out Vector2fix intersectPos,
+        out Fix interceptHeight, out int intersectFrame)
+    {
+        ComputeIfDirty();
+        for (int k = 0; k < _futureFrameCount - _step; k += _step)
+        {
+            Vector3fix a = _futureSteps[k];
+            Vector3fix b = _futureSteps[k + _step];
+            if (!InSquare(a, arcCenter, arcRadius) && !InSquare(b, arcCenter, arcRadius)) continue;
+            if (ExtraMath.ClosestCircleIntersection(arcCenter, arcRadius, a.xz, b.xz, out Vector2fix hit))
+            {
+                intersectPos = hit;
+                interceptHeight = b.y;
+                intersectFrame = k;
+                return true;
+            }
+        }
+        intersectPos = Vector2fix.zero;
+        interceptHeight = Fix.zero;
+        intersectFrame = 0;
+        return false;
+    }
+
+    /// <summary>The team-mate who reaches the ball first: at each entry only the candidate
+    /// nearest it is tested. Nobody: frame 250 and the last entry looked at.</summary>
+    public SoccerPlayer? GetInterceptor(SoccerTeam team, bool includeGoalie, Fix minHeight, Fix maxHeight,
+        out int interceptFrame, out bool canIntercept, out Vector3fix interceptPoint, bool ignoreBounce)
+    {
+        ComputeIfDirty();
+        interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
+        GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
+        for (int k = 0; k < _futureFrameCount; k += _step)
+        {
+            if (ignoreBounce && k > _firstContactFrame) break;
+            Vector3fix e = _futureSteps[k];
+            interceptPoint = e;
+            if (!InBand(e, minHeight, maxHeight)) continue;
+            int c = ClosestCandidate(e);
+            if (c < 0) continue;
+            SoccerPlayer p = team.players[_playerIndexes![c]];
+            Vector3fix at = _playerPositions![c];
+            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
+            if (dx * dx + dz * dz < r * r)
+            {
+                interceptFrame = k;
+                canIntercept = true;
+                return p;
+            }
+        }
+        interceptFrame = Defs.MAX_INTERCEPT_STEPS;
+        canIntercept = false;
+        return null;
+    }
+
+    // The candidate list of the closest-player searches, made once.
+    int _playerCount;
+    Vector3fix[]? _playerPositions;
+    int[]? _playerIndexes;
+    const long CLOSEST_START_SQUARED_RAW = 1966080000; // 30000 m²
+
+    /// <summary>The team's eligible player nearest the point on the ground, the first of equals;
+    /// with <paramref name="reuseFilter"/> the candidates of the previous search are used as they
+    /// were stored.</summary>
+    public SoccerPlayer? GetClosestPlayer(Vector3fix targetPos, SoccerTeam team, bool onlyFree, bool includeGoalie,
+        SoccerPlayer? self, bool reuseFilter)
+    {
+        if (!reuseFilter || _playerPositions == null)
+        {
+            _playerPositions ??= new Vector3fix[11];
+            _playerIndexes ??= new int[11];
+            _playerCount = 0;
+            SoccerPlayer[] players = team.players;
+            for (int i = 0; i < players.Length && _playerCount < _playerPositions.Length; i++)
+            {
+                SoccerPlayer p = players[i];
+                if (onlyFree && (p.isStunned || p.isSliding || p.isIgnored)) continue;
+                if (p == self || (p.isGoalie && !includeGoalie) || p.outOfPlay) continue;
+                _playerPositions[_playerCount] = p.position;
+                _playerIndexes[_playerCount] = i;
+                _playerCount++;
+            }
+        }
+        int c = ClosestCandidate(targetPos);
+        return c < 0 ? null : team.players[_playerIndexes![c]];
+    }
+
+    /// <summary>Answers exactly as <see cref="GetClosestPlayer"/>.</summary>
+    public SoccerPlayer? GetClosestUnmarkedPlayer(Vector3fix targetPos, SoccerTeam team, bool onlyFree, bool includeGoalie,
+        SoccerPlayer? self, bool reuseFilter)
+        => GetClosestPlayer(targetPos, team, onlyFree, includeGoalie, self, reuseFilter);
+
+    int ClosestCandidate(Vector3fix target)
+    {
+        long best = CLOSEST_START_SQUARED_RAW;
+        int found = -1;
+        for (int i = 0; i < _playerCount; i++)
+        {
+            Vector3fix p = _playerPositions![i];
+            long dx = (long)p.rawX - target.rawX, dz = (long)p.rawZ - target.rawZ;
+            long d2 = ((dz * dz + 32768) >> 16) + ((dx * dx + 32768) >> 16);
+            if (d2 < best)
+            {
+                best = d2;
+                found = i;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>A free outfield player who could meet the path with a slide in the direction, or
+    /// none.</summary>
+    public SoccerPlayer? GetBestSlider(SoccerTeam team, Vector3fix slideDirection, Fix slideSpeed, Fix slideFriction,
+        int maxFrames, Fix minHeight, Fix maxHeight)
+    {
+        ComputeIfDirty();
+        Pitch? pitch = _match.pitch;
+        if (pitch == null) return null;
+        if (maxFrames > _futureFrameCount) maxFrames = _futureFrameCount;
+        var reach = new DecayingReach(Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw, slideSpeed.Raw, slideFriction.Raw);
+        for (int k = 0; k < maxFrames; k += _step)
+        {
+            int r = reach.At(k);
+            Vector3fix e = _futureSteps[k];
+            if (!InBand(e, minHeight, maxHeight)) continue;
+            SoccerPlayer? p = pitch.GetClosestPlayerInDirection(e, team, true, false, slideDirection, NinetyDegrees, null);
+            if (p == null || !p.canGrab || p.isSliding || p.isStunned) continue;
+            long d2 = SquaredDistanceXZ(e, p.position);
+            if ((d2 >> 1) <= SLIDER_TOO_CLOSE_RAW) continue;
+            if (d2 < SquaredReach(r)) return p;
+        }
+        return null;
+    }
+
+    static readonly Fix NinetyDegrees = new(5898240);
+    const long SLIDER_TOO_CLOSE_RAW = 3276; // 0.05
+
+    static bool InSquare(Vector3fix p, Vector2fix centre, Fix halfSide)
+    {
+        long dx = (long)p.rawX - centre.rawX;
+        long dz = (long)p.rawZ - centre.rawY;
+        return dx < halfSide.Raw && -dx < halfSide.Raw && dz < halfSide.Raw && -dz < halfSide.Raw;
+    }
+
+    /// <summary>The distance covered in <paramref name="frames"/> ticks by something starting at
+    /// <paramref name="speed"/> and slowing by <paramref name="friction"/> per tick, the products
+    /// truncated.</summary>
+    public static Fix GetAdjustedDistance(Fix speed, Fix friction, int frames)
+    {
+        long sum = 0, s = speed.Raw;
+        for (int j = 0; j < frames; j++)
+        {
+            sum += s;
+            s = (s * friction.Raw) >> 16;
+        }
+        return new Fix((int)sum);
+    }
+
+    /// <summary>Reference form of <see cref="GetAdjustedDistance"/> with every product rounded half
+    /// up; it comes out slightly longer.</summary>
+    public static Fix GetAdjustedDistanceSLOW(Fix speed, Fix friction, int frames)
+    {
+        Fix sum = Fix.zero, s = speed;
+        for (int j = 0; j < frames; j++)
+        {
+            sum += s;
+            s *= friction;
+        }
+        return sum;
+    }
+
+    /// <summary>A reach that starts at a base and grows by a speed slowing per tick. The terms are
+    /// summed once as the walk advances: the same sum as starting over for each entry.</summary>
+    struct DecayingReach
+    {
+        long _sum;
+        long _speed;
+        readonly long _friction;
+        int _terms;
+
+        public DecayingReach(int baseRaw, int speedRaw, int frictionRaw)
+        {
+            _sum = baseRaw;
+            _speed = speedRaw;
+            _friction = frictionRaw;
+            _terms = 0;
+        }
+
+        /// <summary>The reach after k ticks; k never decreases between calls.</summary>
+        public int At(int k)
+        {
+            for (; _terms < k; _terms++)
+            {
+                _sum += _speed;
+                _speed = (_speed * _friction) >> 16;
+            }
+            return (int)_sum;
+        }
+    }
+}

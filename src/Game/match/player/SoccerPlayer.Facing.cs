@@ -1,0 +1,283 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Match.Player;
+
+// How fast the player may move this tick, how a slide or trip carries him, his velocity, where he
+// looks, how his body turns and the team's aim while he holds the ball.
+public partial class SoccerPlayer
+{
+    static readonly Fix SequenceCatchUpDivisor = new(491520); // 7.5
+    static readonly Fix SequenceWalkSpeed = new(13762); // 0.21
+    static readonly Fix FollowThroughSlowdown = new(62259); // 0.95
+    static readonly Fix VelocitySmoothing = new(9830); // 0.15
+    static readonly Fix ConcedingTurnFactor = new(19660); // 0.3
+    static readonly Fix StandingSpeed = new(66); // 0.001
+    static readonly Fix EyeHeight = new(117964); // 1.8
+    static readonly Fix NeutralLookAhead = new(655360); // 10
+    static readonly Fix RangePenalty = new(26214); // 0.4
+    static readonly Fix AnglePenalty = new(21823); // 0.333
+    static readonly Fix FaceKickDistance = new(131072); // 2
+    static readonly Fix OnMoveTarget = new(32768); // 0.5
+    static readonly Fix MinimumTurnStep = new(655); // 0.01
+
+    Vector3fix _attention;
+
+    /// <summary>The pitch point his head follows.</summary>
+    public Vector3fix attention => _attention;
+
+    /// <summary>The factor by which sprinting raises his running speed.</summary>
+    public Fix GetSprintMultiplier()
+        => Defs.SPRINT_MULTIPLIER_LOW * (Fix.one - _speedUnscaled) + Defs.SPRINT_MULTIPLIER_HIGH * _speedUnscaled;
+
+    /// <summary>This tick's speed limit from his role, the match phase and his skill speed.</summary>
+    public void UpdateCurrentSpeed()
+    {
+        if (_slideCountdown > 0) return;
+        SoccerMatch? m = _match;
+        if (m == null) return;
+        Fix k = Fix.one;
+        if (m.isGoalCelebration && _team != null && _team.notLastScoring) k = Defs.LOSING_TEAM_POST_GOAL_SLOWDOWN;
+        if (m.isPlaying)
+        {
+            if (isNeutralFieldPlayer) k *= Defs.AUTORUN_SLOWDOWN;
+            if (hasBall) k *= Defs.HOLDING_SLOWDOWN;
+            if (isOffensiveSecondary) k *= Defs.HOLDING_SLOWDOWN;
+            if (isStunned) k *= Defs.STUNNED_SLOWDOWN;
+            if (isPrimary && _team!.isSprinting) k *= GetSprintMultiplier();
+        }
+        if ((m.notPlaying && m.notAutoSequence) || m.isGoalCelebration)
+        {
+            if (isSetpieceTaker && notGoalie) k *= Defs.SETPIECE_SPEED_MULTIPLIER;
+        }
+        else if (m.isAutoSequence)
+        {
+            if (m.isSummary) k = Fix.zero;
+            else k *= FixMath.Clamp(formationTargetDistance / SequenceCatchUpDivisor, Fix.one, Defs.AUTOSEQUENCE_SPEED_MULTIPLIER);
+        }
+        _currentSpeed = k * _speed;
+        if (_stunCountdown <= 0 && _busyCountdown <= 0 && _slideCountdown <= 0 && inPlay && (m.isIntro || m.isRunIn || m.isRunOut))
+            _currentSpeed = SequenceWalkSpeed;
+    }
+
+    /// <summary>Replaces the step of a sliding, heading, tripped or busy player; these steps are
+    /// not capped by the speed limit.</summary>
+    public void UpdateSlideMovement()
+    {
+        SoccerMatch? m = _match;
+        if (_slideCountdown > 0)
+        {
+            if (_slideConnected) _slideSpeed *= Defs.SLIDE_CONNECT_SLOWDOWN;
+            _frameDirection = _slideDir.vector;
+            if (_state == PlayerState.HEADING && m != null && m.hasFreeBall) SetRotation(RotationTo(m.ballPosition), "", false);
+            else SetRotation(_slideRotation, "", false);
+            if ((isFieldPlayer && !Contains(Defs.pitchBounds, _position)) || _slideCountdown < _slideStunFrames) _slideStopped = true;
+            if (!_slideStopped) _frameDistance = _slideSpeed;
+            else _frameDistance = _frameDistance.Raw == 0 ? _slideSpeed : Fix.zero;
+            if (_state == PlayerState.SLIDING) _slideSpeed *= Defs.SLIDE_MOVEMENT_FRICTION;
+            _currentSpeed = _frameDistance;
+        }
+        else if (_state == PlayerState.TRIPPED)
+        {
+            _frameDirection = _slideRotation.vector;
+            _frameDistance = _slideSpeed;
+            _slideSpeed *= FollowThroughSlowdown;
+            SetRotation(_slideRotation, "update -> slide movement -> face tripping dir", true);
+            _currentSpeed = _frameDistance;
+        }
+        else if (_busyCountdown >= 1 && _state != PlayerState.SLIDING && _state != PlayerState.HEADING)
+        {
+            if (isLastTouchingBall && _team != null) SetRotation(_team.kickDirection, "update -> slide movement -> face kick dir", true);
+            _frameDirection = _slideDir.vector;
+            _slideSpeed *= FollowThroughSlowdown;
+            _frameDistance = _currentSpeed = _slideSpeed;
+        }
+    }
+
+    static bool Contains(BoundsFixed b, Vector3fix p)
+        => p.x >= b.min.x && p.x <= b.max.x && p.z >= b.min.z && p.z <= b.max.z;
+
+    /// <summary>His step as a velocity, with a smoothed copy; remote controlled players are
+    /// carried along the velocity their peer sent.</summary>
+    public void UpdateVelocity()
+    {
+        SoccerMatch? m = _match;
+        if (m == null) return;
+        SoccerTeam? t = _team;
+        bool remoteTeam = t != null && t.isRemote;
+        if (m.isNetworkMatch && m.isRemoteAhead && m.isPlaying && remoteTeam && notSliding && isPrimaryOrSecondary
+            && (notGoalie || m.notAuthority))
+        {
+            if (isSetpieceTaker) _velocity = Vector3fix.zero;
+            Fix length = _velocity.magnitude;
+            _frameDirection = length.Raw == 0 ? _rotation.vector : _velocity / length;
+            _frameDistance = length;
+        }
+        bool followerKeeperPvp = isGoalie && m.isNetworkPVP && m.notAuthority;
+        if (!followerKeeperPvp && ((isGoalie && !m.isPVP) || !m.isNetworkMatch || (t != null && t.isLocal) || m.isAutoSequence))
+        {
+            _velocity = _frameDistance.Raw > 0 ? _frameDirection * _frameDistance : Vector3fix.zero;
+            _smoothVelocity = _velocity;
+        }
+        _smoothVelocity = _smoothVelocity * (Fix.one - VelocitySmoothing) + _velocity * VelocitySmoothing;
+        if (m.isNetworkMatch && m.isAuthority && isGoalie) _velocity = _frameDirection * _frameDistance;
+    }
+
+    /// <summary>Hands the point his head should follow to the presentation.</summary>
+    public void SetAttention(Vector3fix newAttention, bool immediate, string reason) => _attention = newAttention;
+
+    /// <summary>Neutral attention: 10 m ahead at eye height.</summary>
+    public void ClearAttention(bool immediate, string reason)
+        => SetAttention((_position + _rotation.vector * NeutralLookAhead).WithY(EyeHeight), immediate, reason);
+
+    /// <summary>Where he looks; the local ball holder also picks the potential pass target from
+    /// the pass fan.</summary>
+    public void UpdatePlayerAttention()
+    {
+        SoccerMatch? m = _match;
+        SoccerTeam? t = _team;
+        if (m == null || t == null) return;
+        if (m.isAutoSequence || (m.isGoalCelebration && t.notLastScoring) || outOfPlay)
+        {
+            ClearAttention(false, "update -> attention -> autosequence; neutral attention");
+            _actionState = ActionState.NONE;
+            return;
+        }
+        if (m.isPenaltyShootout && isSetpieceTaker)
+        {
+            ClearAttention(false, "update -> attention -> taking penalty shot; neutral attention");
+            return;
+        }
+        if (hasBall && t.isLocal)
+        {
+            PickPassTarget(m, t);
+            return;
+        }
+        if (hasBall) return;
+
+        if (isPotentialPassTarget)
+        {
+            if (t.hasBall) SetAttention(m.ballPosition.WithY(EyeHeight), false, "update -> attention -> at potential passer");
+            else t.DiscardPotentialPassTarget("update -> attention -> opponent has ball; discard pass target");
+            if (isPotentialPassTarget) return;
+        }
+        Fix ballDistance = ballGroundDistance;
+        if ((ballDistance < Defs.ATTENTION_BALL_DISTANCE_MAX || isGoalie) && ballDistance > Defs.ATTENTION_BALL_DISTANCE_MIN)
+        {
+            Vector3fix ball = m.ballPosition;
+            if (ball.y < Fix.one) ball.y = Fix.one;
+            SetAttention(ball, false, "at ball");
+            return;
+        }
+        SoccerTeam? other = t.opponent;
+        BallPath? path = m.ballPath;
+        if (other == null || path == null) return;
+        SoccerPlayer? nearest = path.GetClosestPlayer(_position, other, false, true, null, false);
+        if (nearest == null) return;
+        if (DistanceTo(nearest.position) < Defs.ATTENTION_ENEMY_DISTANCE_MAX)
+            SetAttention(nearest.position.WithY(EyeHeight), false, "at closest opponent");
+        else ClearAttention(false, "no ball or opponent close");
+    }
+
+    void PickPassTarget(SoccerMatch m, SoccerTeam t)
+    {
+        Pitch? pitch = m.pitch;
+        if (pitch == null) return;
+        Vector3fix facing = _rotation.vector;
+        Vector3fix fan = _position + facing * Defs.BALL_DRIBBLE_DISTANCE_MAX;
+        Vector3fix stick = t.controlVector;
+        bool byStick = isPrimary && stick.magnitudeXZ >= Defs.SELECTION_DEADZONE;
+        Vector3fix direction = byStick ? stick.normalized : facing;
+        Fix weakness = Fix.one - passing;
+        Fix range = Fix.one / (Fix.one - RangePenalty * weakness);
+        Fix angle = Fix.one / (Fix.one - AnglePenalty * weakness);
+        SoccerPlayer? target = pitch.GetFanTarget(t, m.playerWithBall, fan, direction, range, angle);
+        if (target != t.potentialPassTarget)
+            t.SetPotentialPassTarget(target, byStick ? "update -> attention -> picked by control dir" : "update -> attention -> picked by primary facing");
+        if (target != null) SetAttention(target.position.WithY(EyeHeight), false, "update -> attention -> look at pass receiver");
+        else ClearAttention(false, "update -> attention -> neutral attention; no pass receiver");
+    }
+
+    /// <summary>Turns the body: towards the ball while standing, towards where he can reach it
+    /// while running, along his step otherwise.</summary>
+    public void UpdateBodyDirection()
+    {
+        SoccerMatch? m = _match;
+        SoccerTeam? t = _team;
+        if (m == null || t == null) return;
+        if ((isGoalie && notPrimary && m.notAutoSequence) || m.isDancing) return;
+        if (isAssistingHeader && m.hasFreeBall)
+        {
+            SetRotation(RotationTo(m.ballGroundPosition), "", true);
+            return;
+        }
+        if (_velocity.magnitude < StandingSpeed || isSliding)
+        {
+            if (isGoalie || isPrimary || isStunned || isSliding || hasBall || m.isAutoSequence || _position == m.ballPosition) return;
+            SoccerPlayer? holder = m.playerWithBall;
+            TurnTowards(RotationTo(holder != null ? holder.position : m.ballPosition), Defs.TEAM_TURNSPEED);
+            return;
+        }
+        if (m.notAutoSequence && noBall)
+        {
+            FaceWhileMoving(m);
+            return;
+        }
+        if (m.isAutoSequence && !m.isGoalCelebration && movementTargetDistance < OnMoveTarget)
+        {
+            SetRotation(new Rotation(t.playingDirection), "", true);
+            return;
+        }
+        if (_frameDistance >= MinimumTurnStep && !(isSetpieceTaker && hasBall))
+        {
+            Fix limit = Defs.TEAM_TURNSPEED;
+            if (m.isGoalCelebration && t.notLastScoring) limit *= ConcedingTurnFactor;
+            if (_stickyCountdown > 0) limit *= Fix.FromInt(4);
+            TurnTowards(new Rotation(_frameDirection), limit);
+        }
+    }
+
+    void FaceWhileMoving(SoccerMatch m)
+    {
+        BallPath? path = m.ballPath;
+        Vector3fix point = Vector3fix.zero;
+        int frame = 0;
+        bool can = false;
+        if (path != null)
+            frame = path.GetPlayerInterceptFrameAndPoint(this, Defs.GROUND_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_GRAB_DISTANCE_MAX,
+                out can, out point, false);
+        point = point.WithY(Defs.GROUND_HEIGHT);
+        Fix toPoint = DistanceTo(point);
+        if (_velocity.magnitudeXZ > Defs.MAX_WALK_SPEED && formationTargetDistance > Defs.BODY_ATTENTION_DISTANCE)
+            _runCountdown = Defs.RUN_FRAMES;
+        if (can && frame >= 1 && toPoint < Defs.BODY_ATTENTION_DISTANCE) _runCountdown = 0;
+
+        Rotation facing;
+        if (m.isSetpiece)
+            facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
+        else if ((isPrimary && _runCountdown > 0) || toPoint < Fix.one) facing = new Rotation(_frameDirection);
+        else facing = new Rotation(GroundVectorTo(point).normalized);
+        if (isSliding || _state == PlayerState.TRIPPED) facing = _slideDir;
+        SetRotation(facing, "", true);
+    }
+
+    void TurnTowards(Rotation target, Fix limit)
+    {
+        Fix turn = FixMath.Clamp(_rotation.SignedAngleTo(target), -limit, limit);
+        SetRotation(new Rotation(_rotation.angle + turn), "", false);
+    }
+
+    /// <summary>The team's aim direction for the controlled ball holder: the stick, else his
+    /// facing, kept inside the set piece's cone.</summary>
+    public void UpdateAimDirection()
+    {
+        SoccerMatch? m = _match;
+        SoccerTeam? t = _team;
+        if (m == null || t == null || notPrimary || noBall || _state == PlayerState.THROWING) return;
+        Rotation a = t.hasControlVector ? new Rotation(t.controlVector) : _rotation;
+        if (a.angle != t.aimDirection.angle) t.SetAimDirection(a, "");
+    }
+}

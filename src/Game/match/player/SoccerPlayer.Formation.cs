@@ -1,0 +1,150 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Match.Player;
+
+// Where his role in the formation wants him now: a point of his attacking or defending area for
+// the team's focus, kept onside, away from the taker, apart from the others and out of the box.
+public partial class SoccerPlayer
+{
+    static readonly Fix SetpieceSeparation = new(327680); // 5
+    static readonly Fix ThrowInPull = Fix.FromInt(10);
+    static readonly Fix SuckRange = new(1966080); // 30
+    const int BoxHalfWidthRaw = 983040; // 15
+    const int BoxDepthRaw = 2228224; // 34
+    static readonly Fix PenaltyBallDistance = Fix.FromInt(8);
+
+    /// <summary>Recomputes the stored formation target.</summary>
+    public void UpdateFormationTarget()
+    {
+        SoccerMatch? m = _match;
+        if (m == null) return;
+        if (outOfPlay)
+        {
+            __formationTargetPosition = Defs.SHOWER_POSITION;
+            return;
+        }
+        if (m.isCenterKick && m.notWaitingForNoSkip) return;
+        bool attacking = _team != null && _team.isAttacking;
+        Vector3fix t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
+        if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
+        t = m.isPlaying ? AdjustFormationTargetOffside(t) : AdjustFormationTargetFromTaker(t);
+        if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
+        __formationTargetPosition = AdjustFormationTargetOutOfBox(t);
+    }
+
+    bool AtStartPositions(SoccerMatch m) => m.isIntro || m.isCenterKick || m.isRunIn || m.isGoalCelebration;
+
+    // Areas and start positions are written for a team whose goal is at -z.
+    Fix MirrorSign => _team != null && _team.playingDownfield ? -Fix.one : Fix.one;
+
+    Vector3fix AreaPoint(PlayerArea? area)
+    {
+        if (area == null || _team == null) return _position;
+        Vector3fix focus = _team.formationFocus;
+        if (_team.playingDownfield) focus = Vector3fix.one - focus;
+        return area.GetPoint(focus) * MirrorSign;
+    }
+
+    /// <summary>The target from his attacking area; the C4 player comes to within 10 m of a
+    /// throw-in taker.</summary>
+    public Vector3fix GetFormationAttackTarget()
+    {
+        SoccerMatch? m = _match;
+        if (m == null) return _position;
+        if (AtStartPositions(m)) return startAttack * MirrorSign;
+        Vector3fix t = AreaPoint(areaAttack);
+        if (m.isThrow && inPlay && role == "C4" && notSetpieceTaker)
+        {
+            Vector3fix taker = m.setpiece.takerPosition;
+            Vector3fix a = taker + (t - taker).normalized * ThrowInPull;
+            if (a.DistanceXZ(taker) < t.DistanceXZ(taker)) return a;
+        }
+        return t;
+    }
+
+    /// <summary>The target from his defending area, leaning towards the ball in play the more the
+    /// closer it is and the better he tackles.</summary>
+    public Vector3fix GetFormationDefendTarget()
+    {
+        SoccerMatch? m = _match;
+        if (m == null) return _position;
+        if (AtStartPositions(m)) return startDefend * MirrorSign;
+        Vector3fix t = AreaPoint(areaDefend);
+        if (m.isSetpiece || m.isAutoSequence) return t;
+        Vector3fix b = m.ballGroundPosition;
+        Fix d = t.DistanceXZ(b);
+        if (d >= Defs.SUCK_TO_BALL_GRADIENT) return t;
+        Fix r = d / SuckRange;
+        Fix w = (Fix.one - r * r) * Defs.SUCK_TO_BALL_WEIGHT;
+        Fix skill = tackling;
+        Fix k = skill * (skill * skill);
+        Fix maxDist = Defs.SUCK_TO_BALL_MIN_DISTANCE * (Fix.one - k) + Defs.SUCK_TO_BALL_MAX_DISTANCE * k;
+        return ExtraMath.GetPercentageOrMaxTowards(t, b, w, maxDist);
+    }
+
+    /// <summary>In play, the target stays level with the opponent's last line at most.</summary>
+    public Vector3fix AdjustFormationTargetOffside(Vector3fix target)
+    {
+        SoccerMatch? m = _match;
+        SoccerTeam? other = _team?.opponent;
+        if (m == null || other == null || m.isSetpiece || m.isAutoSequence || !(m.notTutorial || m.isTutorialMatch)) return target;
+        Fix line = other.backline;
+        target.z = _team!.playingDownfield ? FixMath.Max(target.z, line) : FixMath.Min(target.z, line);
+        return target;
+    }
+
+    /// <summary>At a set piece the side not taking it keeps 10 m from the taker.</summary>
+    public Vector3fix AdjustFormationTargetFromTaker(Vector3fix target)
+    {
+        SoccerMatch? m = _match;
+        if (m == null || m.notSetpiece || _team == null || _team.isSetpieceTaker || isGoalie || isSetpieceTaker) return target;
+        Vector3fix taker = m.setpiece.takerPosition;
+        if (target.DistanceXZ(taker) >= Defs.MIN_DISTANCE_TO_TAKER) return target;
+        return (taker + (target - taker).normalized * Defs.MIN_DISTANCE_TO_TAKER).Bounded(Defs.pitchBounds);
+    }
+
+    /// <summary>Pushes the target out of every other player's reach, each push starting from the
+    /// previous one.</summary>
+    public Vector3fix AdjustFormationTargetSeparation(Vector3fix target)
+    {
+        SoccerMatch? m = _match;
+        if (m == null) return target;
+        Fix min = m.isIntro || m.isSetpiece ? SetpieceSeparation : Defs.STATION_MIN_SEPARATION;
+        SoccerTeam?[] teams = m.teams;
+        for (int ti = 0; ti < teams.Length; ti++)
+        {
+            SoccerTeam? team = teams[ti];
+            if (team == null) continue;
+            SoccerPlayer[] players = team.players;
+            for (int i = 0; i < players.Length; i++)
+            {
+                SoccerPlayer o = players[i];
+                if (o == this || o.outOfPlay) continue;
+                Vector3fix other = o._formationTargetPosition;
+                if (target.DistanceXZ(other) < min) target = other + (target - other).normalized * min;
+            }
+        }
+        return target;
+    }
+
+    /// <summary>At goal kicks and penalties outfield players stay out of both boxes, and 8 m
+    /// from the ball at a penalty.</summary>
+    public Vector3fix AdjustFormationTargetOutOfBox(Vector3fix target)
+    {
+        SoccerMatch? m = _match;
+        if (m == null || isGoalie || isSetpieceTaker) return target;
+        bool penaltyFreeKick = m.isFreeKick && m.setpiece.freeKickType == FreeKickType.PENALTY;
+        if (!(m.isGoalKick || m.isPenaltyKick || penaltyFreeKick)) return target;
+        if (target.rawX > -BoxHalfWidthRaw && target.rawX < BoxHalfWidthRaw)
+            target.rawZ = FixMath.Clamp(target.rawZ, -BoxDepthRaw, BoxDepthRaw);
+        if (m.isFreeKick || m.isPenaltyKick)
+        {
+            Vector3fix ball = m.setpiece.ballPosition;
+            if (target.DistanceXZ(ball) < PenaltyBallDistance) target = ball + (target - ball).normalized * PenaltyBallDistance;
+        }
+        return target;
+    }
+}

@@ -1,0 +1,89 @@
+using Kestrune.Engine;
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Presentation.Cameras;
+
+namespace Kestrune.Game.Presentation;
+
+// The camera facade: every operation goes to the director and does nothing without one.
+public partial class Visuals
+{
+    public CameraControl? cameraControl => _cameraControl;
+
+    public bool hasCameraControl => _cameraControl != null;
+
+    public bool noCameraControl => _cameraControl == null;
+
+    public Camera? mainCamera => _cameraControl?.mainCamera;
+
+    public CameraModeID cameraMode => _cameraControl?.GetCameraMode() ?? CameraModeID.UNDEFINED;
+
+    public IVirtualCamera? currentCamera => _cameraControl?.currentCamera;
+
+    public bool cameraIsDrone => _cameraControl?.IsDrone() ?? false;
+
+    public string cameraTargetDescription => _cameraControl?.targetDescription ?? "";
+
+    public string cameraPredictionDescription => _cameraControl?.predictionDescription ?? "";
+
+    public void SkipCameraSequence(string reason) => _cameraControl?.SkipCameraSequence(reason);
+
+    public IVirtualCamera? GetCameraByID(CameraModeID id) => _cameraControl?.GetCameraByID(id);
+
+    public void SetCameraMode(CameraModeID newCameraMode, string reason) => _cameraControl?.SetCameraMode(newCameraMode, reason);
+
+    public void SetGameplayDefaultCameraMode(CameraModeID newDefault) => _cameraControl?.SetGameplayDefaultCameraMode(newDefault);
+
+    public CameraModeID GetGameplayDefaultCameraMode() => _cameraControl?.GetGameplayDefaultCameraMode() ?? CameraModeID.UNDEFINED;
+
+    /// <summary>Where the gameplay default stands in the user's cycle, for the camera caption.</summary>
+    public int GetGameplayDefaultCameraModeIndex() => GetGameplayDefaultCameraMode() switch
+    {
+        CameraModeID.MANAGER => 3,
+        CameraModeID.RETRO => 2,
+        CameraModeID.SIDE2 => 4,
+        _ => 1,
+    };
+
+    /// <summary>The user's camera toggle: SIDE, RETRO, MANAGER, SIDE2 and round again; stored as the default.</summary>
+    public void CycleCameraMode()
+    {
+        if (_cameraControl == null) return;
+        CameraModeID old = _cameraControl.GetGameplayDefaultCameraMode();
+        CameraModeID next = old switch
+        {
+            CameraModeID.UNDEFINED or CameraModeID.SIDE2 => CameraModeID.SIDE,
+            CameraModeID.SIDE => CameraModeID.RETRO,
+            CameraModeID.RETRO => CameraModeID.MANAGER,
+            CameraModeID.MANAGER => CameraModeID.SIDE2,
+            _ => old,
+        };
+        bool autoplay = _match != null && _match.isAutoplayMatch;
+        if (autoplay) Storage.managerCamera = next;
+        else Storage.playCamera = next;
+        Log.System(string.Format(System.Globalization.CultureInfo.InvariantCulture, "In {0}: Cycling from {1} to {2}",
+            autoplay ? "Autoplay Mode" : "Play Mode", old, next));
+        _cameraControl.SetGameplayDefaultCameraMode(next);
+        _cameraControl.SetCameraMode(next, "cycle camera mode");
+    }
+
+    /// <summary>Switches to the intro camera and gives the length of its motion in ticks.</summary>
+    public int PlayIntroCamera(string reason)
+    {
+        if (_cameraControl == null) return 0;
+        _cameraControl.SetCameraMode(CameraModeID.INTRO, reason);
+        return _cameraControl.currentCamera?.motionLength ?? 0;
+    }
+
+    public void ResetCamera(string reason) => _cameraControl?.Reset(reason);
+
+    public void CameraFrameUpdate() => _cameraControl?.FrameUpdate();
+
+    public void SetCameraPrediction(Vector3fix prediction, string reason) => _cameraControl?.SetCameraPredictedDirection(prediction, reason);
+
+    public void SetCameraTarget(Vector3fix newTarget, string reason)
+    {
+        if (_cameraControl != null) _cameraControl.target = newTarget;
+    }
+}

@@ -1,0 +1,37 @@
+using Kestrune.Engine;
+using Kestrune.Game.Hud;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Presentation;
+
+namespace Kestrune.Game.Scenes;
+
+/// <summary>
+/// Plays the current match in the match scene: it sets the match up when the scene starts, runs its
+/// frame (ticks, then the late presentation step) every displayed frame, and shuts it down with the scene.
+/// </summary>
+public sealed class MatchSceneDriver : Behaviour
+{
+    SoccerMatch? _match;
+
+    public SoccerMatch? match => _match;
+
+    protected override void Start()
+    {
+        _match = MatchManager.currentMatch;
+        if (_match == null)
+        {
+            Kestrune.Game.Core.Log.Error("The match scene started without a match");
+            return;
+        }
+        _match.frameClock = new EngineFrameClock();
+        Visuals.UpdateRefreshRate();
+        _match.InitHUD(new SoccerHUD());
+        _match.InitGameplaySystems("match scene start");
+    }
+
+    protected override void Update() => _match?.UpdateMatch();
+
+    protected override void LateUpdate() => _match?.LateFrameUpdate();
+
+    protected override void OnDestroy() => _match?.InGameShutdown("match scene closed");
+}

@@ -1,0 +1,167 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+using static Kestrune.Game.Tests.Match.Ball.BallFixture;
+
+namespace Kestrune.Game.Tests.Match.Ball;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class InterceptTests
+{
+    static readonly Fix Reach = Defs.BALL_GRAB_DISTANCE_MAX;
+    static readonly Fix Top = Defs.HEADER_MAX_HEIGHT;
+
+    static BallPath PathFrom(Vector3fix position, Vector3fix velocity)
+    {
+        var path = new BallPath(NewMatch(), "test");
+        path.SetPositionAndVelocity(position, velocity, true, "test");
+        path.Compute(false);
+        return path;
+    }
+
+    static void Near(int expected, int actual, int tolerance) => Assert.InRange(actual, expected - tolerance, expected + tolerance);
+
+    static BallPath AtRest(double x = 0, double z = 0) => PathFrom(V(x, 0, z), Vector3fix.zero);
+
+    [Theory]
+    [InlineData(32768, 62259, 10, 262951, 14)]
+    [InlineData(29491, 62914, 15, 337557, 26)]
+    [InlineData(55705, 63569, 20, 846921, 52)]
+    [InlineData(55705, 63569, 0, 0, 0)]
+    [InlineData(55705, 63569, -3, 0, 0)]
+    public void AdjustedDistanceSumsTruncatedTermsAndTheReferenceRoundsThem(int speed, int friction, int frames, int expected, int slowExtra)
+    {
+        Assert.Equal(expected, BallPath.GetAdjustedDistance(new Fix(speed), new Fix(friction), frames).Raw);
+        Assert.Equal(expected + slowExtra, BallPath.GetAdjustedDistanceSLOW(new Fix(speed), new Fix(friction), frames).Raw);
+    }
+
+    [Theory]
+    // interceptor x, speed, reach -> frame (-1: not found)
+    [InlineData(50.0, 0.0, 1.2, -1)]
+    [InlineData(1.0, 0.0, 1.2, 0)]
+    [InlineData(10.0, 0.1, 1.2, 88)]
+    [InlineData(99.0, 0.0, 150.0, 0)]
+    [InlineData(101.0, 0.0, 150.0, -1)]
+    public void InterceptFrameGrowsTheReachLinearlyAndClampsItAt100(double x, double speed, double reach, int frame)
+    {
+        BallPath path = AtRest();
+        int result = path.GetInterceptFrame(V(x, 0, 0), F(speed), Fix.zero, Top, F(reach), out bool can);
+        Assert.Equal(frame >= 0, can);
+        Assert.Equal(frame >= 0 ? frame : 251, result);
+    }
+
+    [Fact]
+    public void AnEntryOutsideTheHeightBandIsNeverReached()
+    {
+        BallPath path = PathFrom(V(0, 2, 0), Vector3fix.zero);
+        int landed = path.firstContactFrame;
+        int frame = path.GetInterceptFrameAndPoint(V(0.5, 0, 0), Fix.zero, Fix.zero, Defs.GRAB_MAX_HEIGHT, Reach,
+            out bool can, out Vector3fix point, false);
+        Assert.True(can);
+        Assert.True(frame > 0 && frame > landed - 10);
+        Assert.True(point.rawY <= Defs.GRAB_MAX_HEIGHT.Raw);
+        Assert.True(path.GetFuturePosition(frame - 1).rawY > Defs.GRAB_MAX_HEIGHT.Raw);
+    }
+
+    [Fact]
+    public void NotFoundReportsTheLastEntryLookedAt()
+    {
+        BallPath path = PathFrom(Vector3fix.zero, V(0.2, 0, 0));
+        int frame = path.GetInterceptFrameAndPoint(V(0, 0, 90), Fix.zero, Fix.zero, Top, Reach, out bool can, out Vector3fix point, false);
+        Assert.False(can);
+        Assert.Equal(251, frame);
+        Assert.Equal(path.GetFuturePosition(250), point);
+    }
+
+    [Fact]
+    public void IgnoringBouncesABallInFlightOrAtRestExaminesNothing()
+    {
+        BallPath flying = PathFrom(V(0, 500, 0), V(0.1, 0, 0));
+        Assert.Equal(251, flying.GetInterceptFrameAndPoint(V(0, 500, 0), F(1), Fix.zero, F(1000), Reach, out bool can, out Vector3fix point, true));
+        Assert.False(can);
+        Assert.Equal(flying.GetFuturePosition(0), point);
+
+        BallPath resting = AtRest();
+        Assert.Equal(251, resting.GetInterceptFrameAndPoint(Vector3fix.zero, F(1), Fix.zero, Top, Reach, out can, out _, true));
+        Assert.False(can);
+        Assert.Equal(0, resting.GetInterceptFrameAndPoint(Vector3fix.zero, F(1), Fix.zero, Top, Reach, out can, out _, false));
+        Assert.True(can);
+    }
+
+    [Fact]
+    public void IgnoringBouncesOnlyEntriesBeforeTheFirstContactCount()
+    {
+        BallPath path = PathFrom(V(0, 2, 0), V(0, 0, 0.1));
+        int landed = path.firstContactFrame;
+        Vector3fix after = path.GetFuturePosition(landed + 5);
+        path.GetInterceptFrameAndPoint(after, Fix.zero, Fix.zero, Top, F(0.01), out bool can, out Vector3fix last, true);
+        Assert.False(can);
+        Assert.Equal(path.GetFuturePosition(landed - 1), last);
+    }
+
+    [Theory]
+    // distance from the resting ball -> frame; not found after the full walk reports 40
+    [InlineData(0.2, 0, true)]
+    [InlineData(0.3, 1, true)]
+    [InlineData(30.0, 40, false)]
+    public void SlideReachDecaysAndLooksAtMost39TicksAhead(double x, int frame, bool found)
+    {
+        BallPath path = AtRest();
+        Assert.Equal(frame, path.GetSlideInterceptFrameAndPoint(V(x, 0, 0), out bool can, out Vector3fix point, false));
+        Assert.Equal(found, can);
+        Assert.Equal(Vector3fix.zero, point);
+    }
+
+    [Fact]
+    public void ASlideNeverReportsAFrameBeyond39()
+    {
+        // The whole slide covers about 11.7 m in 39 ticks; the ball is reachable only later.
+        BallPath path = AtRest();
+        Fix farthest = Defs.BALL_SLIDE_DISTANCE_MAX + BallPath.GetAdjustedDistance(Defs.SLIDE_MOVEMENT_SPEED, Defs.SLIDE_MOVEMENT_FRICTION, 39);
+        Assert.Equal(40, path.GetSlideInterceptFrameAndPoint(new Vector3fix(farthest.Raw + 100, 0, 0), out bool can, out _, false));
+        Assert.False(can);
+        Assert.Equal(39, path.GetSlideInterceptFrameAndPoint(new Vector3fix(farthest.Raw - 100, 0, 0), out can, out _, false));
+        Assert.True(can);
+    }
+
+    [Fact]
+    public void DistanceToThePathIsTheNearestEntryInTheBand()
+    {
+        BallPath path = PathFrom(V(0, 0, -10), V(0, 0, 0.3));
+        Near(F(3).Raw, path.GetDistanceToBallPath(V(3, 0, -10), Fix.zero, Top).Raw, 2);
+        Assert.Equal(F(100), path.GetDistanceToBallPath(V(3, 0, -10), F(5), F(6)));
+        Assert.Equal(Fix.zero, path.GetDistanceToBallPath(V(0, 0, -10), Fix.zero, Top));
+    }
+
+    [Fact]
+    public void InterceptPointWithFrictionFallsBackToTheNearestEntryWithin100()
+    {
+        BallPath path = PathFrom(V(0, 0, 0), V(0, 0, 0.3));
+        Vector3fix reachable = path.GetInterceptPointWithFriction(V(0, 0, 5), F(0.2), Fix.one, true, Fix.zero, Top, Reach);
+        Assert.True(reachable.rawZ > 0 && reachable.rawZ < F(5).Raw);
+
+        Vector3fix slowing = path.GetInterceptPointWithFriction(V(40, 0, 5), F(0.2), F(0.9), true, Fix.zero, Top, Reach);
+        Assert.Equal(0, slowing.rawX);
+        Near(F(5).Raw, slowing.rawZ, F(0.3).Raw);
+
+        Assert.Equal(Vector3fix.zero, path.GetInterceptPointWithFriction(V(0, 0, 300), F(0.2), F(0.9), true, Fix.zero, Top, Reach));
+    }
+
+    [Fact]
+    public void ArcInterceptFindsWhereTheBallCrossesTheKeepersCircle()
+    {
+        BallPath path = PathFrom(V(0, 0, -30), V(0, 0, -0.5));
+        var centre = new Vector2fix(Fix.zero, F(-48.28));
+        Assert.True(path.GetArcIntercept(null, centre, F(5), out Vector2fix hit, out Fix height, out int frame));
+        Near(F(-43.28).Raw, hit.rawY, 700);
+        Assert.Equal(0, hit.rawX);
+        Assert.Equal(Fix.zero, height);
+        Assert.True(frame > 0);
+
+        Assert.False(path.GetArcIntercept(null, new Vector2fix(F(20), F(-48.28)), F(5), out hit, out height, out frame));
+        Assert.Equal((Vector2fix.zero, Fix.zero, 0), (hit, height, frame));
+    }
+}

@@ -1,0 +1,119 @@
+using System;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Kestrune.Game.Tests.Match.Player;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class PlayerTickTests
+{
+    readonly ITestOutputHelper _output;
+
+    public PlayerTickTests(ITestOutputHelper output)
+    {
+        _output = output;
+        OnlinePlay.Shutdown("test");
+        MatchManager.currentMatch = null;
+    }
+
+    static ulong StateHash(SoccerMatch m)
+    {
+        ulong h = 1469598103934665603UL;
+        void Mix(int v)
+        {
+            h ^= (uint)v;
+            h *= 1099511628211UL;
+        }
+        foreach (SoccerTeam? t in m.teams)
+        {
+            if (t == null) continue;
+            foreach (SoccerPlayer p in t.players)
+            {
+                Mix(p.position.rawX);
+                Mix(p.position.rawZ);
+                Mix(p.rotation.angle.Raw);
+                Mix((int)p.moveState);
+            }
+        }
+        Mix(m.ballPosition.rawX);
+        Mix(m.ballPosition.rawZ);
+        return h;
+    }
+
+    // A headless match whose teams stand in their default formation once the match has made them.
+    static HeadlessMatchRun InFormation()
+    {
+        Team.FormationFixture.Install();
+        var run = new HeadlessMatchRun();
+        run.Run(1);
+        foreach (SoccerTeam? t in run.match.teams) TeamConstruction.ApplyFormationByIndex(t!, 0, "test");
+        return run;
+    }
+
+    static ulong[] HashesEvery600Frames(int frames)
+    {
+        HeadlessMatchRun run = InFormation();
+        // Entry 0 is the line-up before the first tick of play.
+        var hashes = new ulong[frames / 600 + 1];
+        hashes[0] = StateHash(run.match);
+        for (int i = 1; i < hashes.Length; i++)
+        {
+            run.Run(600);
+            hashes[i] = StateHash(run.match);
+        }
+        MatchManager.currentMatch = null;
+        return hashes;
+    }
+
+    [Fact]
+    public void AHeadlessRunIsTheSameTwiceAndItsPlayersMove()
+    {
+        ulong[] first = HashesEvery600Frames(3600);
+        ulong[] second = HashesEvery600Frames(3600);
+        for (int i = 0; i < first.Length; i++) _output.WriteLine(i * 600 + ": " + first[i].ToString("x16", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(first, second);
+        Assert.NotEqual(first[0], first[1]);
+    }
+
+    [Fact]
+    public void InPlayOutfieldPlayersWalkToTheirFormationTargets()
+    {
+        HeadlessMatchRun run = InFormation();
+        while (!run.match.isPlaying) run.Run(1);
+        run.Run(60 * 20);
+        Assert.True(run.match.isPlaying);
+        foreach (SoccerTeam? t in run.match.teams)
+        {
+            int near = 0;
+            foreach (SoccerPlayer p in t!.players)
+            {
+                if (p.isGoalie || p.hasBall) continue;
+                if (p.formationTargetDistance < Fix.FromInt(3)) near++;
+            }
+            Assert.True(near >= 8, t + " has " + near + " outfield players near their targets");
+            // The back line never passes the halfway line.
+            Assert.True(t.playingDownfield ? t.backline.Raw >= 0 : t.backline.Raw <= 0);
+        }
+        MatchManager.currentMatch = null;
+    }
+
+    [Fact]
+    public void ARunningMatchAllocatesNothingPerTick()
+    {
+        HeadlessMatchRun run = InFormation();
+        while (!run.match.isPlaying) run.Run(1);
+        run.Run(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Run(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(run.match.isPlaying);
+        Assert.Equal(0, allocated);
+        MatchManager.currentMatch = null;
+    }
+}
