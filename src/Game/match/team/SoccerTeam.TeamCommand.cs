@@ -14,7 +14,6 @@ namespace Kestrune.Game.Match.Team;
 public partial class SoccerTeam
 {
     static readonly uint ZeroPacked = PackingUtility.PackControlVector(Vector3fix.zero);
-    static readonly Vector3fix Up = Vector3fix.up;
 
     uint _controlVector = ZeroPacked;
     uint _controlVectorRaw = ZeroPacked;
@@ -43,6 +42,14 @@ public partial class SoccerTeam
     public void ClearControlVector(string reason = "") => _controlVector = ZeroPacked;
     public void SetControlVectorRaw(Vector3fix v, string reason = "") => _controlVectorRaw = PackingUtility.PackControlVector(v);
     public void SetControlVectorRawPacked(uint packed, string reason = "") => _controlVectorRaw = packed;
+
+    /// <summary>How far the raw stick turned since the previous tick, in degrees 0..180.</summary>
+    public void UpdateStickTurn()
+    {
+        var previous = new Rotation(PackingUtility.UnpackControlVector(_prevControlVectorRaw));
+        var current = new Rotation(controlVectorRaw);
+        _controlVectorAngleDelta = FixMath.Abs(previous.SignedAngleTo(current));
+    }
 
     // ---- control modes ----------------------------------------------------------------------
 

@@ -124,6 +124,7 @@ public partial class SoccerTeam
         }
         if (m.isPaused || m.isStopped || m.isSetpiece || m.isWaitingForTimer) return;
         if (controlVector.magnitude < Defs.SELECTION_DEADZONE) return;
+        UpdateStickTurn();
 
         if (m.noFreeBall)
         {
