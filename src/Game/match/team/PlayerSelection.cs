@@ -109,7 +109,7 @@ public static class PlayerSelection
     /// <summary>Recomputes every player's selection fields; skipped for the first idle-stick updates.</summary>
     public static void UpdateSelectionFitnessTaviq(SoccerTeam team)
     {
-        SoccerMatch? match = _match;
+        SoccerMatch? match = team.match ?? _match;
         if (match == null) return;
         if (isSwitchButtonEnabled(match) && team.switchButton.isDown) team.ignoreFromSelection = team.primary;
 
@@ -269,7 +269,7 @@ public static class PlayerSelection
         Fix maxAngle, SoccerPlayer? self)
     {
         targetPos = new Vector3fix(targetPos.rawX, Defs.GROUND_HEIGHT.Raw, targetPos.rawZ);
-        SoccerTeam? opponent = _match?.GetOpposingTeam(team);
+        SoccerTeam? opponent = (team.match ?? _match)?.GetOpposingTeam(team);
         Vector3fix attackedGoal = opponent?.goalPosition ?? Vector3fix.zero;
         Fix primaryToGoal = team.primary?.position.DistanceXZ(attackedGoal) ?? Fix.zero;
         Vector3fix s = team.controlVector.normalized;
