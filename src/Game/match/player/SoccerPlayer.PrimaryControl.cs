@@ -76,7 +76,9 @@ public partial class SoccerPlayer
         Fix c = _control;
         Fix h = DribbleTurnSlow * (Fix.one - c) + DribbleTurnFast * c;
         Fix turn = FixMath.Clamp(g, -h, h);
-        return new Rotation(new Rotation(_prevDirection).angle + turn).vector;
+        // Turned as a vector: a heading's own round trip through radians would add up to half a
+        // degree of its own, more than the limit allows.
+        return Vector3fix.RotateY(_prevDirection.normalized, turn).normalized;
     }
 
     // Bends a stick that points near a loose or passed ball onto where he meets it, and slows him
