@@ -12,7 +12,8 @@ namespace Kestrune.Game.Match.Team;
 /// Which player a local team's person steers (the primary) and his partner (the secondary). The
 /// primary switches by a fitness from the stick, the ball and the defensive situation, never more
 /// often than every few ticks; the set-piece taker is forced; a sliding primary is kept while he can
-/// still reach the ball. The selection state lives on the team and its players.
+/// still reach the ball. The selection state lives on the team and its players. Reasons are fixed
+/// texts: the selection log is off, and a built text would allocate on every switch.
 /// </summary>
 public static class PlayerSelection
 {
@@ -67,7 +68,7 @@ public static class PlayerSelection
         if (candidate.isGoalie && !candidate.hasBall && (!match.isSetpiece || !candidate.isSetpieceTaker)) return team.primary;
 
         team.deadZoneFrames = 0;
-        team.SetPrimary(candidate, "primary selection; best candidate " + candidate.selectionFitness);
+        team.SetPrimary(candidate, "primary selection; best candidate");
         team.framesSinceSelection = 0;
         return candidate;
     }
@@ -229,12 +230,12 @@ public static class PlayerSelection
         if (offballSecondary && team.isComputerOrAutoplay) return;
         if (match.isWaitingForTimer || match.isAutoSequence || match.isSetpiece)
         {
-            if (team.hasSecondary) team.DiscardSecondaryPlayer(match.state + "; no secondary");
+            team.DiscardSecondaryPlayer("no secondary in this match state");
             return;
         }
         SoccerPlayer? secondary = team.secondary;
-        if (secondary != null && secondary.outOfPlay) team.DiscardSecondaryPlayer("secondary " + secondary + " was out of play");
-        else if (secondary != null && secondary == team.primary) team.DiscardSecondaryPlayer(secondary + " can't be both secondary and primary");
+        if (secondary != null && secondary.outOfPlay) team.DiscardSecondaryPlayer("secondary was out of play");
+        else if (secondary != null && secondary == team.primary) team.DiscardSecondaryPlayer("can't be both secondary and primary");
 
         if (!team.hasBall && !offballSecondary)
         {
@@ -253,11 +254,7 @@ public static class PlayerSelection
         if (primary == null || (m == Defs.SELECTION_DEADZONE && team.hasSecondary)) return;
 
         SoccerPlayer? c = GetSecondaryCandidate(primary.position, team, true, false, SecondaryAngle, primary);
-        if (c != null && c != team.secondary)
-        {
-            SoccerPlayer? previous = team.secondary;
-            team.SetSecondary(c, previous != null ? "secondary selection, was " + previous : "secondary selection, had none");
-        }
+        if (c != null && c != team.secondary) team.SetSecondary(c, team.hasSecondary ? "secondary selection, replaced" : "secondary selection, had none");
     }
 
     // The team AI's say on an off-ball secondary; without an AI there is none.

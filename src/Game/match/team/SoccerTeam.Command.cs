@@ -12,13 +12,7 @@ public partial class SoccerTeam
     /// <summary>Releases every button of the command and its overrides; held states stay.</summary>
     public void ClearButtons()
     {
-        passButton.SetPressed(false, "clear buttons");
-        kickButton.SetPressed(false, "clear buttons");
-        chipButton.SetPressed(false, "clear buttons");
-        sprintButton.SetPressed(false, "clear buttons");
-        switchButton.SetPressed(false, "clear buttons");
-        nextFormationButton.SetPressed(false, "clear buttons");
-        prevFormationButton.SetPressed(false, "clear buttons");
+        ReleaseCommandButtons("clear buttons");
         overridePassButton.SetPressed(false, "clear buttons");
         overrideKickButton.SetPressed(false, "clear buttons");
         overrideChipButton.SetPressed(false, "clear buttons");

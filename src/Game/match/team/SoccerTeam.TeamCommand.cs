@@ -282,8 +282,7 @@ public partial class SoccerTeam
             int next = step < 0
                 ? (current <= 0 ? n - 1 : current - 1)
                 : (current < 0 || current >= n - 1 ? 0 : current + 1);
-            TeamConstruction.ApplyFormationByIndex(this, next,
-                this + (step < 0 ? " change to previous formation" : " change to next formation"));
+            TeamConstruction.ApplyFormationByIndex(this, next, step < 0 ? "change to previous formation" : "change to next formation");
             UpdateFormationFocus();
             foreach (var p in players) p.UpdateFormationTarget();
         }
