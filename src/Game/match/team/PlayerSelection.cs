@@ -257,8 +257,7 @@ public static class PlayerSelection
         if (c != null && c != team.secondary) team.SetSecondary(c, team.hasSecondary ? "secondary selection, replaced" : "secondary selection, had none");
     }
 
-    // The team AI's say on an off-ball secondary; without an AI there is none.
-    static bool AllowsOffballSecondary(SoccerTeam team) => false;
+    static bool AllowsOffballSecondary(SoccerTeam team) => team.ai.allowOffballSecondary;
 
     /// <summary>The nearest team-mate within 15 m behind targetPos with respect to the stick, inside
     /// maxAngle of it; one level with or ahead of the primary only when he already is the secondary.</summary>

@@ -187,8 +187,13 @@ public partial class SoccerTeam
         {
             ClearButtons();
             if (control == ControlType.LOCAL_AUTOPLAY) CopyButtonValuesToOverrides(first == this);
+            ai.ComputerControl(false);
         }
-        if (FlowController.state == FlowState.AI_TEST && !isLocalHuman) return;
+        if (FlowController.state == FlowState.AI_TEST)
+        {
+            if (!isLocalHuman) return;
+            ai.ComputerControl(true);
+        }
         if (control != ControlType.LOCAL_HUMAN || (m != null && m.isPlayingBack)) return;
 
         IControlDevice? c = _controller;
