@@ -48,6 +48,20 @@ public class TeamCommandTests
         Assert.Equal(0x7FFF7FFFu, team.controlVectorRawPacked);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f, -1f)] // seen from the side line, on the centre column: screen right runs down the pitch
+    [InlineData(0f, 1f, 1f, 0f)] // and up the screen is away from the camera
+    [InlineData(0f, -0.5f, -0.5f, 0f)] // the stick's length is kept
+    [InlineData(0f, 0f, 0f, 0f)]
+    public void TheCameraTurnsAScreenDirectionIntoAGroundDirection(float stickX, float stickZ, float groundX, float groundZ)
+    {
+        var side = Kestrune.Engine.CameraView.LookAt(new System.Numerics.Vector3(-60f, 25f, 0f), System.Numerics.Vector3.Zero, 40f, 1280, 720);
+        Vector3fix g = ExtraMath.VectorToCameraSpace(side, new Vector3fix(stickX, 0f, stickZ), new Vector3fix(5f, 0f, 0f));
+        Assert.Equal(0, g.rawY);
+        Assert.InRange(g.x.Raw, (int)(groundX * 65536) - 700, (int)(groundX * 65536) + 700);
+        Assert.InRange(g.z.Raw, (int)(groundZ * 65536) - 700, (int)(groundZ * 65536) + 700);
+    }
+
     static (SoccerMatch match, SoccerTeam home, ScriptedDevice pad) HumanMatch()
     {
         FormationFixture.Install();
@@ -83,18 +97,42 @@ public class TeamCommandTests
         Assert.False(home.passButton.isPressed);
     }
 
-    [Fact]
-    public void AComputerTeamNeverReadsADevice()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AComputerOrAutoplayTeamNeverReadsTheDeviceStick(bool autoplay)
     {
-        var (match, _, pad) = HumanMatch();
+        var (match, home, pad) = HumanMatch();
         SoccerTeam away = match.away!;
-        away.SetComputer();
+        if (autoplay)
+        {
+            away = home;
+            away.SetAutoplay(true);
+        }
+        else away.SetComputer();
         away.controller = pad;
         pad.stick = new System.Numerics.Vector3(1f, 0f, 0f);
         pad.Hold(ActionID.KICK);
         away.UpdateControls("test");
         Assert.Equal(Vector3fix.zero, away.controlVectorRaw);
         Assert.False(away.kickButton.isPressed);
+    }
+
+    [Fact]
+    public void ASkipIsAskedByCancelUnlessWaitingForRelease()
+    {
+        var (_, home, pad) = HumanMatch();
+        Assert.False(home.wantsToSkip);
+        pad.Tap(ActionID.UI_BUTTON_CANCEL);
+        Assert.True(home.wantsToSkip);
+
+        pad.Tap(ActionID.UI_BUTTON_CANCEL);
+        home.SetWaitingForRelease(true, "test");
+        Assert.False(home.wantsToSkip);
+
+        home.SetWaitingForRelease(false, "test");
+        home.SetComputer();
+        Assert.False(home.wantsToSkip);
     }
 
     [Fact]
