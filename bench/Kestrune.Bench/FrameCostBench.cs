@@ -60,7 +60,7 @@ public static class FrameCostBench
                 SceneManager.LoadScene(BootScene.Name);
                 GameLoop.Start(platform);
                 for (int i = 0; i < warmup; i++) Frame(null);
-                Sample empty = MeasureFrames(frames, null);
+                Sample empty = Measure(frames, () => Frame(null));
 
                 if (!MatchStart.TryCreate(HomeTeam, AwayTeam, true, out string? matchError))
                     return Fail(matchError!);
@@ -74,7 +74,7 @@ public static class FrameCostBench
                 match.frameClock = clock;
                 for (int i = 0; i < warmup; i++) Frame(clock);
                 int startTick = match.currentFrame;
-                Sample played = MeasureFrames(frames, clock);
+                Sample played = Measure(frames, () => Frame(clock));
                 int ticks = match.currentFrame - startTick;
 
                 Print(platform, frames, empty, played, tick, tickState, ticks, match);
@@ -90,18 +90,17 @@ public static class FrameCostBench
     /// <summary>Frame times in milliseconds and what the measured frames allocated.</summary>
     readonly record struct Sample(double Mean, double Median, double P95, double Max, double BytesPerFrame, int Gen0Collections);
 
-    static Sample MeasureFrames(int frames, ManualFrameClock? clock)
+    /// <summary>Times each of <paramref name="frames"/> calls of <paramref name="frame"/> and counts what they allocate.</summary>
+    static Sample Measure(int frames, Action frame)
     {
         var times = new double[frames];
         int gen0 = GC.CollectionCount(0);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
-            Frame(clock);
-            long now = Stopwatch.GetTimestamp();
-            times[i] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-            last = now;
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         return Summarise(times, allocated, GC.CollectionCount(0) - gen0);
@@ -121,19 +120,10 @@ public static class FrameCostBench
     {
         var run = new HeadlessMatchRun();
         run.Run(warmup);
-        var times = new double[frames];
-        int gen0 = GC.CollectionCount(0);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            run.Run(1);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Sample sample = Measure(frames, () => run.Run(1));
         MatchStateID state = run.match.state.id;
         run.match.InGameShutdown("frame bench headless part done");
-        return (Summarise(times, allocated, GC.CollectionCount(0) - gen0), state);
+        return (sample, state);
     }
 
     static Sample Summarise(double[] times, long allocated, int gen0)
