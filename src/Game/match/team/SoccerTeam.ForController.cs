@@ -7,8 +7,6 @@ namespace Kestrune.Game.Match.Team;
 // match counters, and the set-piece hooks.
 public partial class SoccerTeam
 {
-    public IAIControl ai = new AIControl();
-
     public Statistics stat = NewStatistics();
 
     /// <summary>Sizes the defenders' wall; this version always stands two.</summary>

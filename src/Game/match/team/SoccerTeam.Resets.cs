@@ -28,6 +28,7 @@ public partial class SoccerTeam
         if (_userDefaultFormation != -1)
             Log.Team(string.Format(System.Globalization.CultureInfo.InvariantCulture, "User default formation: {0}  ({1})", _userDefaultFormation, reason));
         _goalieBallPath = new BallPath(newMatch, reason);
+        ResetAI(newMatch, reason);
     }
 
     public void ResetREALTIME(string reason)
