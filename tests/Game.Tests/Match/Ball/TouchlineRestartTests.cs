@@ -5,6 +5,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Ball;
@@ -20,21 +21,6 @@ public sealed class TouchlineRestartTests
         MatchManager.currentMatch = null;
     }
 
-    static SoccerMatch InPlay()
-    {
-        Team.FormationFixture.Install();
-        var run = new HeadlessMatchRun();
-        run.Run(1);
-        foreach (SoccerTeam? t in run.match.teams)
-        {
-            TeamConstruction.ApplyFormationByIndex(t!, 0, "test");
-            for (int i = 0; i < t!.players.Length; i++) t.players[i].index = i;
-        }
-        while (!run.match.isPlaying) run.Run(1);
-        run.Run(60);
-        return run.match;
-    }
-
     static bool Outside(SoccerMatch m) => !Defs.pitchBounds.ContainsXZ(m.ballGroundPosition);
 
     // 46 ticks of friction take a rolling ball about 46 times its speed per tick: 0.01 stops it
@@ -47,7 +33,7 @@ public sealed class TouchlineRestartTests
     [InlineData(-31000, 30)]    // rolling in, comes back into play
     public void ABallOutOverATouchLineWhileMovingInwardDoesNotStall(int xMillimetres, int inwardMillimetresPerTick)
     {
-        SoccerMatch m = InPlay();
+        SoccerMatch m = InPlayFixture.Start().match;
         SoccerPlayer last = m.away!.players[4];
         m.SetPlayerWithBall(null, last, BallState.FREE, "test -> ball out");
         var at = new Vector3fix(new Fix((int)(xMillimetres * 65536L / 1000)), Fix.zero, Fix.FromInt(10));

@@ -35,18 +35,7 @@ public sealed class SetpieceReadinessTests
     // cool-down.
     static SoccerMatch ThrowInAfterPlay(out SoccerPlayer taker)
     {
-        Team.FormationFixture.Install();
-        var run = new HeadlessMatchRun();
-        run.Run(1);
-        foreach (SoccerTeam? t in run.match.teams)
-        {
-            TeamConstruction.ApplyFormationByIndex(t!, 0, "test");
-            // Without a scene nobody numbers the players by their slots; the state message names
-            // the taker by that number.
-            for (int i = 0; i < t!.players.Length; i++) t.players[i].index = i;
-        }
-        while (!run.match.isPlaying) run.Run(1);
-        run.Run(120);
+        HeadlessMatchRun run = InPlayFixture.Start();
         SoccerMatch m = run.match;
         taker = m.home!.players[7];
         var spot = new Vector3fix(Defs.pitchBounds.min.x, Fix.zero, Fix.FromInt(5));
