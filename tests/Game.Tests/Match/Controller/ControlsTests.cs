@@ -115,12 +115,13 @@ public class ControlsTests : System.IDisposable
     }
 
     [Fact]
-    public void ABrokenControlVectorIsLoggedAndPlayGoesOn()
+    public void AControlVectorCannotCarryAHeightSoNoBrokenCommandIsLogged()
     {
         SoccerMatch match = MatchFixture.Initialised();
         match.home!.SetControlVector(new Vector3fix(0, 100, 0));
+        Assert.Equal(0, match.home.controlVector.rawY);
         match.UpdateControls("test");
-        Assert.Contains(Log.fastLog, l => l.Contains("CONTROL UPDATE FOR TEAM HOME IS BROKEN; controlVector has Y component", System.StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.fastLog, l => l.Contains("CONTROL UPDATE FOR TEAM HOME IS BROKEN", System.StringComparison.Ordinal));
     }
 
     [Fact]
