@@ -12,20 +12,8 @@ namespace Kestrune.Game.Tests.Ai;
 [Collection(GlobalStateCollection.Name)]
 public class OnBallTests
 {
-    // The away team's carrier in open play with the ball at his feet and every opponent parked.
-    static (SoccerMatch match, SoccerTeam team, SoccerPlayer carrier, AIControlAltToo ai) Carrier(float x, float z)
-    {
-        SoccerMatch match = AiFixture.Match();
-        match.state = SoccerMatch.PLAYING;
-        SoccerTeam team = match.away!;
-        SoccerPlayer p = team.players[9];
-        AiFixture.Place(p, x, z);
-        team.SetPrimary(p, "test");
-        match.SetPlayerWithBall(p, p, BallState.CONTROLLED, "test");
-        AIControlAltToo ai = AiFixture.Ai(team);
-        ai.InitAITargetValues(team, "test");
-        return (match, team, p, ai);
-    }
+    static (SoccerMatch match, SoccerTeam team, SoccerPlayer carrier, AIControlAltToo ai) Carrier(float x, float z) =>
+        OnBallFixture.Carrier(SoccerMatch.PLAYING, x, z);
 
     [Theory]
     // x, z, run target x, z, expected near-point direction index (0 = +z, 9 = +x, 27 = −x)
@@ -76,8 +64,7 @@ public class OnBallTests
     public void A_shot_close_to_goal_aims_presses_kick_and_elevates()
     {
         var (_, team, p, ai) = Carrier(0, 0);
-        Vector3fix goal = team.opponent!.goalPosition;
-        AiFixture.Place(p, 0, (float)goal.z - (goal.z > Fix.zero ? 5 : -5));
+        OnBallFixture.InFrontOfGoal(p, 5);
         FixMath.randomCount = 0;
         ai.UpdateShootGoal("test");
 

@@ -29,19 +29,11 @@ public class PassingTests
     public void Kick_pass_strength(float metres, int ticks) =>
         Assert.Equal(ticks, AIControlAltToo.KickPassElevation(new Fix(metres)));
 
-    // The away carrier (index 9) at the origin with team-mates 7 (index 7) and 8 placed by the test;
-    // the ratings are set by hand after the tick's own ones would have been.
+    // The carrier at the origin with no chip receivers; the tests place team-mates 7 and 8 and rate
+    // them by hand.
     static (SoccerTeam team, SoccerPlayer carrier, AIControlAltToo ai) Scene()
     {
-        SoccerMatch match = AiFixture.Match();
-        match.state = SoccerMatch.PLAYING;
-        SoccerTeam team = match.away!;
-        SoccerPlayer p = team.players[9];
-        AiFixture.Place(p, 0, 0);
-        team.SetPrimary(p, "test");
-        match.SetPlayerWithBall(p, p, BallState.CONTROLLED, "test");
-        AIControlAltToo ai = AiFixture.Ai(team);
-        ai.InitAITargetValues(team, "test");
+        var (_, team, p, ai) = OnBallFixture.Carrier(SoccerMatch.PLAYING, 0, 0);
         foreach (SoccerPlayer t in team.players) t.aiValueDirectChip = ChipQuality.OUT_OF_SELECTION;
         return (team, p, ai);
     }
@@ -140,8 +132,7 @@ public class PassingTests
     public void Backwards_passes_only_deep_and_seldom(int gainRaw, float goalDistance, int timer, bool suitable)
     {
         var (team, p, ai) = Scene();
-        Vector3fix goal = team.opponent!.goalPosition;
-        AiFixture.Place(p, 0, (float)goal.z - (goal.z > Fix.zero ? goalDistance : -goalDistance));
+        OnBallFixture.InFrontOfGoal(p, goalDistance);
         if (timer > 0) ai.ResetBackwardsPassTimer();
         SoccerPlayer a = team.players[7];
         p.aiValueOffensiveTotal = Fix.one;

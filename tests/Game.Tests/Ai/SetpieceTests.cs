@@ -11,24 +11,15 @@ namespace Kestrune.Game.Tests.Ai;
 [Collection(GlobalStateCollection.Name)]
 public class SetpieceTests
 {
-    // The away team's taker (index 9) on the ball at a set piece of the given kind, standing
-    // metresFromGoal in front of the goal he attacks; nobody else is near.
+    // The taker at a set piece of the given kind, metresFromGoal in front of the goal he attacks.
     static (SoccerMatch match, SoccerTeam team, SoccerPlayer taker, AIControlAltToo ai) Setpiece(MatchState kind, float metresFromGoal)
     {
-        SoccerMatch match = AiFixture.Match();
-        match.state = kind;
-        SoccerTeam team = match.away!;
-        SoccerPlayer p = team.players[9];
-        Fix goalZ = team.opponent!.goalPosition.z;
-        AiFixture.Place(p, 0, (float)goalZ - (goalZ > Fix.zero ? metresFromGoal : -metresFromGoal));
+        var (match, team, p, ai) = OnBallFixture.Carrier(kind, 0, 0);
+        OnBallFixture.InFrontOfGoal(p, metresFromGoal);
         match.setpiece.SetTaker(p, "test");
         match.setpiece.takerPosition = p.position;
         match.setpiece.direction = new Rotation(team.playingDirection);
-        team.SetPrimary(p, "test");
-        match.SetPlayerWithBall(p, p, BallState.CONTROLLED, "test");
-        AIControlAltToo ai = AiFixture.Ai(team);
         ai.setpieceDelayCounter = 0;
-        ai.InitAITargetValues(team, "test");
         return (match, team, p, ai);
     }
 
