@@ -1,3 +1,4 @@
+using Kestrune.Engine;
 using Kestrune.Game.AI;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -153,5 +154,34 @@ public class OnBallTests
         for (int tick = 0; tick < 200; tick++) ai.ComputerControl(false);
         Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(team.hasControlVector);
+    }
+
+    sealed class HeatMapProbe : Component, IPassTargetHeatMap
+    {
+        public SoccerPlayer? painted;
+        public int applied;
+        public void UpdateHeat(SoccerPlayer plr) => painted = plr;
+        public void ApplyHeat() => applied++;
+    }
+
+    [Fact]
+    public void The_heat_map_is_fed_when_the_scene_has_one_and_a_miss_stays_a_miss_for_the_match()
+    {
+        var (_, _, p, ai) = Carrier(0, 0);
+        var go = new GameObject(AIControlAltToo.HeatMapObjectName);
+        HeatMapProbe map = go.AddComponent<HeatMapProbe>();
+        ai.DrawHeatMap();
+        ai.DrawHeatMap();
+        Assert.Same(p, map.painted);
+        Assert.Equal(2, map.applied);
+        EngineObject.DestroyImmediate(go);
+
+        var (_, _, _, fresh) = Carrier(0, 0);
+        fresh.DrawHeatMap(); // nothing in the scene: looked up once and remembered
+        var late = new GameObject(AIControlAltToo.HeatMapObjectName);
+        HeatMapProbe lateMap = late.AddComponent<HeatMapProbe>();
+        fresh.DrawHeatMap();
+        Assert.Equal(0, lateMap.applied);
+        EngineObject.DestroyImmediate(late);
     }
 }
