@@ -37,7 +37,6 @@ public sealed partial class AIControlAltToo
     void AllocateTargetStructs(SoccerTeam team)
     {
         foreach (SoccerPlayer p in team.AllPlayers) EnsureTargetStructs(p);
-        _potentialRunTargets ??= new Vector3fix[RUN_TARGET_COUNT];
     }
 
     static void EnsureTargetStructs(SoccerPlayer p)
