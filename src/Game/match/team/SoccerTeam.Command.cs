@@ -33,7 +33,5 @@ public partial class SoccerTeam
 
     public void ResetStats(string reason) { }
 
-    public void UpdateCatching(string reason) { }
-    public void UpdateDeflections(string reason) { }
     public void UpdateSelector(string reason) { }
 }
