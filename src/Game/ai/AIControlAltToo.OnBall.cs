@@ -35,14 +35,20 @@ public sealed partial class AIControlAltToo
     static readonly Fix SprintHarassUnskilled = new(13107); // 0.2
     static readonly Fix SprintHarassSkilled = new(26214); // 0.4
 
-    // The dribbling target of this tick and the sample points it was chosen from
-    Vector3fix _moveTarget;
-    Vector2fix[]? _samplePointsRaw, _samplePointsNear, _samplePointsFar;
-    Fix[]? _sampleValues;
+    // The 36 unit directions, 0 along +z and turning towards +x in steps of 10 degrees; the same
+    // for every AI, so they are built once.
+    static readonly Vector2fix[] _samplePointsRaw = BuildSampleDirections();
 
-    // The developer heat map: looked up once per match, since the AI is new at every match reset
-    bool _heatMapLookedUp;
-    IPassTargetHeatMap? _heatMap;
+    // The dribbling target of this tick and the sample points it was chosen from, made with the AI
+    // at the match reset so that no tick allocates them
+    Vector3fix _moveTarget;
+    readonly Vector2fix[] _samplePointsNear = new Vector2fix[SAMPLE_POINT_COUNT];
+    readonly Vector2fix[] _samplePointsFar = new Vector2fix[SAMPLE_POINT_COUNT];
+    readonly Fix[] _sampleValues = new Fix[SAMPLE_POINT_COUNT];
+
+    // The developer heat map, looked up once when the AI is made at the match reset: a scene search
+    // by name on every tick would cost more than the whole on-ball step.
+    readonly IPassTargetHeatMap? _heatMap = GameObject.Find(HeatMapObjectName)?.GetComponent<IPassTargetHeatMap>();
 
     public Vector3fix moveTarget => _moveTarget;
     public System.ReadOnlySpan<Fix> sampleValues => _sampleValues;
@@ -60,33 +66,32 @@ public sealed partial class AIControlAltToo
         DrawHeatMap();
     }
 
-    /// <summary>The 36 unit directions once, then the points 3 m and 6 m out from playerPos and
-    /// the penalty 100 for every near point within 2 m of the pitch edge or beyond it.</summary>
+    static Vector2fix[] BuildSampleDirections()
+    {
+        var directions = new Vector2fix[SAMPLE_POINT_COUNT];
+        Fix turn = Fix.FromInt(2) * FixMath.PI;
+        Fix count = Fix.FromInt(SAMPLE_POINT_COUNT);
+        for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
+        {
+            Fix a = turn * Fix.FromInt(i) / count;
+            directions[i] = new Vector2fix(FixMath.Sin(a), FixMath.Cos(a));
+        }
+        return directions;
+    }
+
+    /// <summary>The points 3 m and 6 m out from playerPos in the 36 directions, and the penalty 100
+    /// for every near point within 2 m of the pitch edge or beyond it.</summary>
     public void PreCalcSamplePoints(Vector2fix playerPos)
     {
-        if (_samplePointsRaw == null)
-        {
-            _samplePointsRaw = new Vector2fix[SAMPLE_POINT_COUNT];
-            _samplePointsNear = new Vector2fix[SAMPLE_POINT_COUNT];
-            _samplePointsFar = new Vector2fix[SAMPLE_POINT_COUNT];
-            _sampleValues = new Fix[SAMPLE_POINT_COUNT];
-            Fix turn = Fix.FromInt(2) * FixMath.PI;
-            Fix count = Fix.FromInt(SAMPLE_POINT_COUNT);
-            for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
-            {
-                Fix a = turn * Fix.FromInt(i) / count;
-                _samplePointsRaw[i] = new Vector2fix(FixMath.Sin(a), FixMath.Cos(a));
-            }
-        }
         BoundsFixed bounds = Defs.pitchBounds;
         Fix bx = bounds.max.x - SampleInset;
         Fix bz = bounds.max.z - SampleInset;
         for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
         {
             Vector2fix near = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_NEAR;
-            _samplePointsNear![i] = near;
-            _samplePointsFar![i] = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_FAR;
-            _sampleValues![i] = FixMath.Abs(near.x) < bx && FixMath.Abs(near.y) < bz ? Fix.zero : OffPitchPenalty;
+            _samplePointsNear[i] = near;
+            _samplePointsFar[i] = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_FAR;
+            _sampleValues[i] = FixMath.Abs(near.x) < bx && FixMath.Abs(near.y) < bz ? Fix.zero : OffPitchPenalty;
         }
     }
 
@@ -97,8 +102,8 @@ public sealed partial class AIControlAltToo
         SoccerPlayer p = _team!.primary!;
         Vector2fix pos = p.position.xz;
         PreCalcSamplePoints(pos);
-        Vector2fix[] near = _samplePointsNear!, far = _samplePointsFar!;
-        Fix[] values = _sampleValues!;
+        Vector2fix[] near = _samplePointsNear, far = _samplePointsFar;
+        Fix[] values = _sampleValues;
 
         SoccerTeam? enemy = _team.opponent;
         if (enemy != null)
@@ -124,7 +129,7 @@ public sealed partial class AIControlAltToo
         Fix bestScore = NoScore;
         for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
         {
-            Fix score = (Vector2fix.Dot(_samplePointsRaw![i], runDir) * Fix.half + Fix.half) + careless * (Fix.one - values[i]);
+            Fix score = (Vector2fix.Dot(_samplePointsRaw[i], runDir) * Fix.half + Fix.half) + careless * (Fix.one - values[i]);
             if (score <= bestScore) continue;
             best = i;
             bestScore = score;
@@ -287,14 +292,9 @@ public sealed partial class AIControlAltToo
         if (kickType is KickType.KICK or KickType.CHIP) SetAIState(AIState.ELEVATING, reason);
     }
 
-    /// <summary>Feeds the developer pass heat map when the scene has one.</summary>
+    /// <summary>Feeds the developer pass heat map when the scene had one at the match reset.</summary>
     public void DrawHeatMap()
     {
-        if (!_heatMapLookedUp)
-        {
-            _heatMapLookedUp = true;
-            _heatMap = GameObject.Find(HeatMapObjectName)?.GetComponent<IPassTargetHeatMap>();
-        }
         SoccerPlayer? p = _team?.primary;
         if (_heatMap == null || p == null) return;
         _heatMap.UpdateHeat(p);

@@ -144,11 +144,11 @@ public class OnBallTests
     }
 
     [Fact]
-    public void The_on_ball_tick_allocates_nothing_once_running()
+    public void The_on_ball_tick_allocates_nothing_from_the_first_tick()
     {
         var (match, team, _, ai) = Carrier(-10, 0);
         for (int i = 0; i < 6; i++) AiFixture.Place(match.home!.players[i + 1], -8 + 3 * i, 4);
-        for (int tick = 0; tick < 5; tick++) ai.ComputerControl(false);
+        _ = Defs.pitchBoundsNearEdge; // the shared box is made on its first read in the process
 
         long before = System.GC.GetAllocatedBytesForCurrentThread();
         for (int tick = 0; tick < 200; tick++) ai.ComputerControl(false);
@@ -167,9 +167,9 @@ public class OnBallTests
     [Fact]
     public void The_heat_map_is_fed_when_the_scene_has_one_and_a_miss_stays_a_miss_for_the_match()
     {
-        var (_, _, p, ai) = Carrier(0, 0);
         var go = new GameObject(AIControlAltToo.HeatMapObjectName);
         HeatMapProbe map = go.AddComponent<HeatMapProbe>();
+        var (_, _, p, ai) = Carrier(0, 0);
         ai.DrawHeatMap();
         ai.DrawHeatMap();
         Assert.Same(p, map.painted);
@@ -177,10 +177,9 @@ public class OnBallTests
         EngineObject.DestroyImmediate(go);
 
         var (_, _, _, fresh) = Carrier(0, 0);
-        fresh.DrawHeatMap(); // nothing in the scene: looked up once and remembered
         var late = new GameObject(AIControlAltToo.HeatMapObjectName);
         HeatMapProbe lateMap = late.AddComponent<HeatMapProbe>();
-        fresh.DrawHeatMap();
+        fresh.DrawHeatMap(); // made before the map existed: nothing is fed until the next match
         Assert.Equal(0, lateMap.applied);
         EngineObject.DestroyImmediate(late);
     }
