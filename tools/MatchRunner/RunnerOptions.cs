@@ -11,6 +11,7 @@ public sealed class RunnerOptions
     public int matches = 1;
     /// <summary>0: tick by tick; otherwise the display rate the match is paced at.</summary>
     public int displayHz;
+    bool displayHzGiven;
     public bool trace;
 
     public const string Usage =
@@ -46,11 +47,11 @@ public sealed class RunnerOptions
                 case "--away": o.away = value; break;
                 case "--seed": o.seed = value; break;
                 case "--matches": o.matches = value; break;
-                case "--display-hz": o.displayHz = value; break;
+                case "--display-hz": o.displayHz = value; o.displayHzGiven = true; break;
             }
         }
         if (o.matches < 1) error = "--matches must be at least 1, not " + o.matches.ToString(CultureInfo.InvariantCulture);
-        else if (o.displayHz < 0 || o.displayHz > 1000) error = "--display-hz must be 1 to 1000, not " + o.displayHz.ToString(CultureInfo.InvariantCulture);
+        else if (o.displayHzGiven && (o.displayHz < 1 || o.displayHz > 1000)) error = "--display-hz must be 1 to 1000, not " + o.displayHz.ToString(CultureInfo.InvariantCulture);
         else if (o.seed > int.MaxValue - (o.matches - 1)) error = "--seed plus --matches passes the largest seed";
         return error == null ? o : null;
     }
