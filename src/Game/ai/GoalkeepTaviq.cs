@@ -93,7 +93,7 @@ public static partial class GoalkeepTaviq
     static bool DiveCheck(SoccerPlayer player, SoccerMatch match, SoccerTeam team, Vector3fix goal,
         Vector3fix goalToBall, Vector3fix ballGround)
     {
-        if (!match.hasFreeBall || match.ballVelocity.magnitudeXZ <= DiveCheckMinSpeed || match.isSetpiece) return false;
+        if (!match.hasFreeBall || !WatchesBallAt(match.ballVelocity.magnitudeXZ) || match.isSetpiece) return false;
         if (goalToBall.Dot(match.ballGroundVelocity).Raw >= 0) return false;
 
         Vector3fix arcCenter = goal - team.playingDirection * Defs.GOALIE_ARC_OFFSET;
@@ -121,6 +121,10 @@ public static partial class GoalkeepTaviq
         }
         return arcHit;
     }
+
+    /// <summary>Slower balls are left to roll; lengths come in coarse steps down here (a velocity
+    /// of raw 652 along one axis measures 627, 653 measures 677).</summary>
+    internal static bool WatchesBallAt(Fix groundSpeed) => groundSpeed > DiveCheckMinSpeed;
 
     /// <summary>Ticks a keeper needs to react: none at goalkeeping 2/3 and above, up to 3 at 0.
     /// One counted draw.</summary>
