@@ -46,6 +46,7 @@ public partial class SoccerPlayer
             _frameDirection = length.Raw == 0 ? Vector3fix.zero : step / length;
             _frameDistance = length;
         }
+        if (t != null && isPrimary && !outOfPlay && m.notAutoSequence) UpdatePrimaryControl();
 
         UpdateSetpieceTakerMovement();
         if (m.isPenaltyShootout && isFieldPlayer) _currentSpeed = Fix.zero;
