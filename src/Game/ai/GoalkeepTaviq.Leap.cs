@@ -116,7 +116,7 @@ public static partial class GoalkeepTaviq
         Fix minSideways = kind == LeapResult.FAILED_DEFLECT_UP ? MinSidewaysUp : MinSideways;
         if (FixMath.Abs(v.x) < minSideways)
         {
-            v.x += v.x.Raw >= 0 ? minSideways : -minSideways;
+            v.x = AtLeastSideways(v.x, minSideways);
             if (wide) v.z *= Fix.half;
         }
 
@@ -126,6 +126,10 @@ public static partial class GoalkeepTaviq
         Fix kept = FixMath.RandomRange(low, KeptSpeedMax);
         return v.normalized * (kept * m);
     }
+
+    /// <summary>A sideways speed pushed out by the minimum, away from zero; zero goes to +x.</summary>
+    internal static Fix AtLeastSideways(Fix x, Fix minimum) =>
+        FixMath.Abs(x) < minimum ? x + (x.Raw >= 0 ? minimum : -minimum) : x;
 
     /// <summary>The outcome of a leap, decided as it starts. With nobody having touched the ball
     /// yet the shot counts as from an unskilled player 40 m out.</summary>
