@@ -23,7 +23,7 @@ public class GoalkeeperPositioningTests
 
         public Scene(bool online = false, bool authority = true)
         {
-            match = online ? AiMatch(MatchFixture.Initialised(online: true, authority: authority)) : AiFixture.Match();
+            match = online ? ParkAll(MatchFixture.Initialised(online: true, authority: authority)) : AiFixture.Match();
             match.state = SoccerMatch.PLAYING;
             team = match.home!;
             keeper = team.goalie!;
@@ -35,7 +35,8 @@ public class GoalkeeperPositioningTests
             keeper.SetMoveState(MoveState.GOALKEEP, "test");
         }
 
-        static SoccerMatch AiMatch(SoccerMatch m)
+        /// <summary>Every player of both teams in the tunnel line.</summary>
+        public static SoccerMatch ParkAll(SoccerMatch m)
         {
             foreach (SoccerTeam? t in m.teams)
                 if (t != null)

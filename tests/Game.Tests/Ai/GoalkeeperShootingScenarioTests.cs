@@ -1,7 +1,6 @@
 using System.IO;
 using Kestrune.Game.AI;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
 using Xunit;
@@ -39,10 +38,7 @@ public class GoalkeeperShootingScenarioTests
     [Fact]
     public void On_the_follower_the_keeper_never_dives_nor_draws()
     {
-        SoccerMatch match = MatchFixture.OnlinePVP(authority: false);
-        foreach (SoccerTeam? t in match.teams)
-            if (t != null)
-                for (int i = 0; i < t.players.Length; i++) AiFixture.Park(t.players[i], i);
+        SoccerMatch match = GoalkeeperPositioningTests.Scene.ParkAll(MatchFixture.OnlinePVP(authority: false));
         (GoalkeeperShootingScenario follower, string line) = Run(match);
         _output.WriteLine(line);
         Assert.Equal(0, follower.dives);
