@@ -82,15 +82,11 @@ public sealed class GoalkeeperShootingScenario
             }
             if (_keeper.hasBall || PastGoalLine(goal, forward)) break;
         }
+        // Counted by what happened to the ball: a leap that falls short never touches it.
         if (_keeper.hasBall) catches++;
-        else if (dived && _keeper.slideConnected) Tally(_keeper._goalieDecision);
+        else if (dived && _keeper.slideConnected) deflections++;
+        else if (dived) misses++;
         if (IsGoal(goal, forward)) goals++;
-    }
-
-    void Tally(LeapResult result)
-    {
-        if (result == LeapResult.MISS) misses++;
-        else if (result != LeapResult.CATCH) deflections++;
     }
 
     bool PastGoalLine(Vector3fix goal, Vector3fix forward) =>
