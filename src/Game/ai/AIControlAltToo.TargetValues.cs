@@ -21,23 +21,33 @@ public sealed partial class AIControlAltToo
         Vector3fix shootTarget = GetShootTarget();
         foreach (SoccerPlayer p in team.players)
         {
-            if (p.aiPassTargetStruct == null)
-            {
-                var lanes = new AIPassTarget[Defs.TEAM_PLAYER_COUNT];
-                for (int i = 0; i < lanes.Length; i++) lanes[i] = new AIPassTarget();
-                p.aiPassTargetStruct = lanes;
-                p.aiOffensiveDirectStruct = new AIPassTarget();
-            }
-            p.aiOffensiveDirectStruct ??= new AIPassTarget();
+            EnsureTargetStructs(p);
             p.aiGoalTarget = shootTarget;
             p.aiValueHarrassed = Fix.zero;
-            p.aiOffensiveDirectStruct.value = Fix.zero;
+            p.aiOffensiveDirectStruct!.value = Fix.zero;
             p.aiValueCloserToGoal = Fix.zero;
             p.aiValueOffensiveTotal = Fix.zero;
             p.aiValueChipTotal = Fix.zero;
             p.runToGoalTarget = Vector3fix.zero;
         }
         _potentialRunTargets ??= new Vector3fix[RUN_TARGET_COUNT];
+    }
+
+    /// <summary>Gives every player of the team his rating records up front, so the tick never allocates them.</summary>
+    void AllocateTargetStructs(SoccerTeam team)
+    {
+        foreach (SoccerPlayer p in team.AllPlayers) EnsureTargetStructs(p);
+    }
+
+    static void EnsureTargetStructs(SoccerPlayer p)
+    {
+        if (p.aiPassTargetStruct == null)
+        {
+            var lanes = new AIPassTarget[Defs.TEAM_PLAYER_COUNT];
+            for (int i = 0; i < lanes.Length; i++) lanes[i] = new AIPassTarget();
+            p.aiPassTargetStruct = lanes;
+        }
+        p.aiOffensiveDirectStruct ??= new AIPassTarget();
     }
 
     public void CalculateAIValues(SoccerTeam team, string reason)

@@ -150,6 +150,7 @@ public sealed partial class AIControlAltToo : IAIControl
         _slidePissedOffCounter = 0;
         UpdateRandomTimer(60, 120);
         InitRunTargetObject();
+        AllocateTargetStructs(team);
     }
 
     /// <summary>Back to a fresh state with a new marker; nothing in the match calls it.</summary>

@@ -82,13 +82,8 @@ public sealed class LooseBallScenario : ITickProbe
 
     public SoccerTeam computer => _computer;
 
-    // The computer team's command is written at the match's control step, just before the team's
-    // own control update. The team's control update does not call its AI yet; once it does, this
-    // call goes, or the AI would run twice a tick.
-    void ITickProbe.Step(int step)
-    {
-        if (step == 13 && _computer.isComputerOrAutoplay) _computer.ai.ComputerControl(false);
-    }
+    // The computer team's command is written by the team's own control update.
+    void ITickProbe.Step(int step) { }
 
     /// <summary>Whether the computer's primary holds the ball or stands within grabbing distance.</summary>
     public bool primaryReachedBall

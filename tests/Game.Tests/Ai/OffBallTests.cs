@@ -90,9 +90,14 @@ public class OffBallTests
         Assert.Equal(Fix.zero, team.goalie!.selectionFitness);
     }
 
-    [Fact]
-    public void The_computer_tick_allocates_nothing_once_running()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(42)]
+    [InlineData(90210)]
+    public void The_computer_tick_allocates_nothing_once_running(int seed)
     {
+        // Seeded, so the branches the draws take are the same whatever ran before.
+        Kestrune.Engine.GameRandom.InitState(seed);
         SoccerMatch match = AiFixture.Match();
         match.state = SoccerMatch.PLAYING;
         SoccerTeam team = match.away!;

@@ -9,9 +9,6 @@ public partial class SoccerTeam
 {
     public Statistics stat = NewStatistics();
 
-    /// <summary>Sizes the defenders' wall; this version always stands two.</summary>
-    public void AssignWall(string reason) => wallPlayerCount = 2;
-
     static Statistics NewStatistics()
     {
         var s = new Statistics();

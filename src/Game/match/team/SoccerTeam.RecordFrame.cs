@@ -1,4 +1,3 @@
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 
@@ -19,8 +18,8 @@ public partial class SoccerTeam
 
     public void RecordFrame(MatchRecorder.TeamRecordFrame record)
     {
-        record.controlVector = PackGround(_controlVector);
-        record.controlVectorRaw = record.controlVector;
+        record.controlVector = controlVectorPacked;
+        record.controlVectorRaw = controlVectorRawPacked;
         record.buttons = buttonBits;
         record.primary = SoccerMatch.PlayerToIndex(primary);
         record.secondary = SoccerMatch.PlayerToIndex(secondary);
@@ -43,7 +42,8 @@ public partial class SoccerTeam
     /// <summary>Takes the recorded command; the selection and the players follow from the simulation.</summary>
     public void PlaybackFrameControl(MatchRecorder.TeamRecordFrame record, string reason)
     {
-        _controlVector = UnpackGround(record.controlVector);
+        SetControlVectorPacked(record.controlVector, reason);
+        SetControlVectorRawPacked(record.controlVectorRaw, reason);
         var bits = (ButtonBit)record.buttons;
         passButton.SetPressed((bits & ButtonBit.PASS) != 0, reason);
         kickButton.SetPressed((bits & ButtonBit.KICK) != 0, reason);
@@ -79,8 +79,8 @@ public partial class SoccerTeam
         MatchRecorder.PlayerRecordFrame?[]? frames = record.players;
         if (frames == null || frames.Length < RECORDED_PLAYERS) return true;
         bool differs = record.buttons != buttonBits
-            || record.controlVector != PackGround(_controlVector)
-            || record.controlVectorRaw != PackGround(_controlVector)
+            || record.controlVector != controlVectorPacked
+            || record.controlVectorRaw != controlVectorRawPacked
             || record.primary != SoccerMatch.PlayerToIndex(primary)
             || record.secondary != SoccerMatch.PlayerToIndex(secondary);
         for (int i = 0; i < RECORDED_PLAYERS; i++)
@@ -91,9 +91,4 @@ public partial class SoccerTeam
         }
         return differs;
     }
-
-    // The stick direction packed as two 16-bit halves of its x and z.
-    static uint PackGround(Vector3fix v) => unchecked((uint)(ushort)(short)(v.rawX >> 1) | ((uint)(ushort)(short)(v.rawZ >> 1) << 16));
-
-    static Vector3fix UnpackGround(uint packed) => new(unchecked((short)(packed & 0xFFFF)) << 1, 0, unchecked((short)(packed >> 16)) << 1);
 }

@@ -23,7 +23,7 @@ public sealed class PlayerTickTests
     }
 
     // A headless match whose teams stand in their default formation once the match has made them.
-    static HeadlessMatchRun InFormation()
+    internal static HeadlessMatchRun InFormation()
     {
         Team.FormationFixture.Install();
         var run = new HeadlessMatchRun();
