@@ -1,3 +1,4 @@
+using Kestrune.Game.AI;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -62,6 +63,21 @@ public partial class SoccerPlayer
         if (_match == null) return;
         SlidesAndHeaders.InitSlide(_match, _match.currentFrame, this, KickType.KICK, speed, animation, _position, movement,
             _rotation, 0, reason);
+    }
+
+    /// <summary>
+    /// The main leap decision of the active keeper: the penalty mirroring, the catch, deflect or miss
+    /// outcome against the last striker's distance, then the leap itself.
+    /// </summary>
+    public void GoalieTriggerDive(Vector3fix targetPos, Fix jumpDistance, Fix intersectHeight, int frameCount, bool left, string reason)
+    {
+        SoccerMatch? m = _match;
+        if (m == null) return;
+        MirrorLeapForPenalty(ref targetPos, ref left);
+        SoccerPlayer? striker = m.lastPlayerTouchingBall;
+        Fix shotDistance = striker != null ? GroundVectorTo(striker.position).magnitudeXZ : Fix.zero;
+        _goalieDecision = GoalkeepTaviq.MakeCatchDeflectMissDecision(this, shotDistance, jumpDistance, m);
+        GoalieLeap(targetPos, jumpDistance, intersectHeight, frameCount, left, reason);
     }
 
     /// <summary>

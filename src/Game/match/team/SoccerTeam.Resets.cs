@@ -53,7 +53,8 @@ public partial class SoccerTeam
         _ignoreFromSelection = null;
         _heroPlayer = null;
         _backline = Fix.zero;
-        _goalieBallPath = null;
+        // Cleared in place: a new path here would be allocated again in the first tick.
+        _goalieBallPath?.Reset(reason);
         _controlVectorAngleDelta = Fix.zero;
         _deadZoneFrames = 0;
         _currentFocus = Vector3fix.zero;
