@@ -1,6 +1,5 @@
+using System;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -9,9 +8,10 @@ using Xunit.Abstractions;
 namespace Kestrune.Game.Tests.Ai;
 
 [Collection(GlobalStateCollection.Name)]
-public sealed class ComputerMatchTests
+public sealed class ComputerMatchTests : IDisposable
 {
-    const int TenMinutes = 60 * 60 * 10;
+    const int TenMinutes = 10 * 60 * 60;
+    const int Home = 10341, Away = 10328;
 
     readonly ITestOutputHelper _output;
 
@@ -22,53 +22,18 @@ public sealed class ComputerMatchTests
         MatchManager.currentMatch = null;
     }
 
-    sealed record Outcome(ulong hash, int homePasses, int awayPasses, int homeShots, int awayShots);
+    public void Dispose() => MatchManager.currentMatch = null;
 
-    // Players, ball and both commands, mixed into one number.
-    static ulong StateHash(SoccerMatch m)
-    {
-        ulong h = 1469598103934665603UL;
-        void Mix(int v)
-        {
-            h ^= (uint)v;
-            h *= 1099511628211UL;
-        }
-        foreach (SoccerTeam? t in m.teams)
-        {
-            if (t == null) continue;
-            foreach (SoccerPlayer p in t.players)
-            {
-                Mix(p.position.rawX);
-                Mix(p.position.rawZ);
-                Mix(p.rotation.angle.Raw);
-            }
-            Mix(t.controlVector.rawX);
-            Mix(t.controlVector.rawZ);
-            Mix(t.goals);
-        }
-        Mix(m.ballPosition.rawX);
-        Mix(m.ballPosition.rawY);
-        Mix(m.ballPosition.rawZ);
-        return h;
-    }
+    sealed record Outcome(ulong hash, int homePasses, int awayPasses, int homeShots, int awayShots);
 
     static Outcome Play()
     {
-        Match.Team.FormationFixture.Install();
-        var run = new HeadlessMatchRun();
-        run.Run(1);
-        foreach (SoccerTeam? t in run.match.teams)
-        {
-            t!.SetComputer();
-            TeamConstruction.ApplyFormationByIndex(t, 0, "test");
-        }
-        run.Run(TenMinutes);
+        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, 42, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+        run!.Play(TenMinutes);
         SoccerMatch m = run.match;
-        var outcome = new Outcome(StateHash(m),
+        return new Outcome(MatchStateHash.Of(m),
             m.home!.stat.Get(Stat.TOTAL_PASSES), m.away!.stat.Get(Stat.TOTAL_PASSES),
             m.home.stat.Get(Stat.ATTEMPTS), m.away.stat.Get(Stat.ATTEMPTS));
-        MatchManager.currentMatch = null;
-        return outcome;
     }
 
     [Fact(Skip = "Needs the ball holding, kicks, passes and shots of the player actions, which are not on main yet")]
