@@ -122,15 +122,14 @@ public partial class SoccerPlayer
             return;
         }
         if (t.isAssisted) UpdateSimpleControlShotAim(reason);
-        ImpactBallHandling.ImpactBall(m, m.currentFrame, StrikePoint(t), this, null, t.aimDirection, KickVelocity(t.aimDirection),
-            true, ImpactType.KICK, MatchReason.Then(reason, "forward kick"));
+        ImpactBallHandling.ImpactBall(m, m.currentFrame, StrikePoint(t), this, null, t.aimDirection,
+            KickVelocity(t.aimDirection.vector), true, ImpactType.KICK, MatchReason.Then(reason, "forward kick"));
     }
 
-    /// <summary>A shot along <paramref name="aim"/>: lifted by the kick's vertical component and
-    /// powered by the shooting skill, with no upper limit.</summary>
-    public Vector3fix KickVelocity(Rotation aim)
+    /// <summary>A shot along the unit ground direction <paramref name="u"/>: lifted by the kick's
+    /// vertical component and powered by the shooting skill, with no upper limit.</summary>
+    public Vector3fix KickVelocity(Vector3fix u)
     {
-        Vector3fix u = aim.vector;
         Vector3fix k = new Vector3fix(u.rawX, Defs.KICK_VERTICAL_COMPONENT.Raw, u.rawZ) * Defs.KICK_SPEED;
         Fix power = Defs.KICK_POWER_BASE + shooting * Defs.KICK_POWER_SKILL;
         return k * power;
