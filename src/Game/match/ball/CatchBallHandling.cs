@@ -158,7 +158,10 @@ public static class CatchBallHandling
 
         if (l?.team != null && l.team == team && team.passTarget == n) team.stat.Increase(Stat.PASS_COMPLETION);
 
-        if (n.isGoalie) KeeperTakesBall(match, n, team, toucher, reason);
+        // A keeper handed the ball for a set piece takes it at his feet: treating that as a catch
+        // would start a goal kick again from inside the goal kick.
+        if (n.isGoalie && type != CatchType.ASSIGNED_FOR_SETPIECE) KeeperTakesBall(match, n, team, toucher, reason);
+        else if (n.isGoalie) n.ClearSelectionIgnore(MatchReason.Then(reason, "never ignore player with ball"));
 
         match.ClearReceiversAndAssists(MatchReason.Then(reason, "passes terminated"));
 

@@ -16,8 +16,8 @@ namespace Kestrune.Game.Match.Ball;
 /// </summary>
 public static class ImpactBallHandling
 {
-    // Kicks, passes and chips are struck from midway along the dribble distance: 0.725 m.
-    static readonly Fix StrikeOffset =
+    /// <summary>Kicks, passes and chips are struck from midway along the dribble distance: 0.725 m.</summary>
+    public static readonly Fix StrikeOffset =
         Defs.BALL_DRIBBLE_DISTANCE_MIN + (Defs.BALL_DRIBBLE_DISTANCE_MAX - Defs.BALL_DRIBBLE_DISTANCE_MIN) * Fix.half;
     static readonly Fix TripAggressionPerSkill = new(13107); // 0.2
     static readonly Fix TripAggressionBase = new(32768); // 0.5

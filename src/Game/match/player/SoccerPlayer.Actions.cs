@@ -14,10 +14,6 @@ public partial class SoccerPlayer
     static readonly Fix UntargetedPassBoost = new(81920); // 1.25
     static readonly Fix ThrowFanOffset = Fix.half;
 
-    // Kicks, passes and chips leave from midway along the dribble distance: 0.725 m ahead.
-    static readonly Fix StrikeDistance =
-        Defs.BALL_DRIBBLE_DISTANCE_MIN + (Defs.BALL_DRIBBLE_DISTANCE_MAX - Defs.BALL_DRIBBLE_DISTANCE_MIN) * Fix.half;
-
     /// <summary>Carries out this tick's action; the last step of the player's update.</summary>
     public void ExecutePlayerAction()
     {
@@ -68,7 +64,7 @@ public partial class SoccerPlayer
         }
     }
 
-    Vector3fix StrikePoint(SoccerTeam t) => _position + t.aimDirection.vector * StrikeDistance;
+    Vector3fix StrikePoint(SoccerTeam t) => _position + t.aimDirection.vector * ImpactBallHandling.StrikeOffset;
 
     public void ActionPass(string reason)
     {

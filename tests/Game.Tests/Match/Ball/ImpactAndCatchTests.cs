@@ -130,6 +130,24 @@ public class ImpactAndCatchTests
     }
 
     [Fact]
+    public void AKeeperHandedTheBallForAGoalKickStartsNoFurtherGoalKick()
+    {
+        SoccerMatch match = Playing();
+        SoccerPlayer keeper = Put(match.home!.goalie!, 0, -46);
+        match.state = SoccerMatch.SETPIECE_GOALKICK;
+        match.DiscardCurrentHolder(match.away!.players[9], "test");
+
+        CatchBallHandling.CatchBall(match, match.currentFrame, keeper, null, match.away.players[9], CatchType.ASSIGNED_FOR_SETPIECE,
+            BallState.SETPIECE_FEET, "test");
+
+        Assert.Same(keeper, match.playerWithBall);
+        Assert.Same(SoccerMatch.SETPIECE_GOALKICK, match.state);
+        Assert.Null(match.nextState);
+        Assert.False(match.pendingGoalkick);
+        Assert.Equal(0, keeper.stunCountdown);
+    }
+
+    [Fact]
     public void ASetPieceAssignmentIsNeverSentSetsNoGrabDelayAndFlagsTheTick()
     {
         SoccerMatch match = Playing();
