@@ -1,8 +1,15 @@
+using System.Linq;
 using BenchmarkDotNet.Running;
 
 namespace Kestrune.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == FrameCostBench.Command)
+            return FrameCostBench.Run(args.Skip(1).ToArray());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

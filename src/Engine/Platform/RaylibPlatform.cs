@@ -6,7 +6,9 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// The real platform: one resizable window through Raylib, paced by vertical sync and a target
-/// frame rate equal to the display's refresh rate. Only one can be open per process.
+/// frame rate equal to the display's refresh rate. Only one can be open per process. An unpaced
+/// window (for measuring what a frame costs) keeps vertical sync off and the frame rate unlimited,
+/// whatever the game asks.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform
 {
@@ -19,9 +21,10 @@ public sealed class RaylibPlatform : IPlatform
     readonly RaylibRenderer _renderer = new();
     bool _disposed;
     bool _wasClosing;
+    readonly bool _paced;
 
     /// <summary>Opens the window; throws <see cref="PlatformUnavailableException"/> with a readable reason when it cannot.</summary>
-    public RaylibPlatform(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle)
+    public RaylibPlatform(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool paced = true)
     {
         if (_open)
             throw new InvalidOperationException("A window is already open in this process");
@@ -30,7 +33,8 @@ public sealed class RaylibPlatform : IPlatform
             throw new PlatformUnavailableException(problem);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        _paced = paced;
+        Raylib.SetConfigFlags(paced ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new PlatformUnavailableException("Could not open a window on display '" + Environment.GetEnvironmentVariable("DISPLAY") + "'. Run with --headless to play without one.");
@@ -78,11 +82,13 @@ public sealed class RaylibPlatform : IPlatform
         Input.Poll(InputSource);
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    public bool Paced => _paced;
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(_paced ? Math.Max(0, framesPerSecond) : 0);
 
     public void SetVSync(int vSyncCount)
     {
-        if (vSyncCount > 0)
+        if (_paced && vSyncCount > 0)
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);

@@ -19,11 +19,7 @@ public static class BootServices
     {
         try
         {
-            TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
-            FormationData formations = FormationData.exists
-                ? FormationData.instance!
-                : new GameObject(FormationData.CLASS_NAME).AddComponent<FormationData>();
-            FormationDataFile.LoadInto(formations, FormationDataFile.DefaultPath);
+            LoadShippedData();
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException
                                        or FormatException or JsonException)
@@ -35,5 +31,15 @@ public static class BootServices
         ProfileBootstrap.LoadOrCreateGuest();
         failure = null;
         return true;
+    }
+
+    /// <summary>The tables and formations shipped with the game; headless tools need no profile.</summary>
+    public static void LoadShippedData()
+    {
+        TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
+        FormationData formations = FormationData.exists
+            ? FormationData.instance!
+            : new GameObject(FormationData.CLASS_NAME).AddComponent<FormationData>();
+        FormationDataFile.LoadInto(formations, FormationDataFile.DefaultPath);
     }
 }

@@ -219,6 +219,9 @@ public static class Log
     /// <summary>Appends a line to the in-memory list unchanged.</summary>
     public static void FastLog(string message) => _fastLog.Add(message);
 
+    /// <summary>Empties the in-memory list, so a check of what was written looks at fresh lines only.</summary>
+    internal static void ClearFastLog() => _fastLog.Clear();
+
     /// <summary>The newest min(lineCount, count) lines, oldest first; null (with an engine message) when there are none.</summary>
     public static List<string>? GetLastFastLogLines(int lineCount)
     {

@@ -7,6 +7,9 @@ public class IngameTutorial
 {
     public SoccerMatch? match { get; private set; }
 
+    /// <summary>How often the player has failed the current lesson; the drills ease with each failure.</summary>
+    public int m_failureCount;
+
     public void InitTutorial(SoccerMatch tutorialMatch, string reason) => match = tutorialMatch;
 
     public void UpdateTutorial(string reason) { }

@@ -9,7 +9,5 @@ public static partial class AudioHandler
 
     public static void KickShoot(GameObject? source) { }
 
-    public static void Tackle(GameObject? source) { }
-
     public static void CatchBall(GameObject? source) { }
 }

@@ -19,6 +19,8 @@ public sealed class SceneSingletonTests
     {
     }
 
+    public SceneSingletonTests() => Log.ClearFastLog();
+
     static int LinesContaining(string text) => Log.fastLog.Count(l => l.Contains(text));
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Kestrune.Game.Match.Ball;
 
-/// <summary>How a player came to the ball; the byte travels in the catch message.</summary>
+/// <summary>How a player came to hold the ball; the byte travels in the catch message.</summary>
 public enum CatchType : byte
 {
     UNDEFINED = 0,

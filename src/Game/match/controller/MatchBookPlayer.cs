@@ -1,4 +1,3 @@
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
@@ -15,12 +14,7 @@ public static class MatchBookPlayer
         message.player = SoccerMatch.PlayerToIndex(player);
         message.bookType = (byte)bookType;
         OnMessageBook(match, frame, message, reason);
-        if (match.isNetworkAuthority)
-        {
-            message.reason = OnlinePlay.verbose && reason.Length > 0 ? reason + " -> MessageBook" : "";
-            Log.Network("Authority; send MessageBook  (" + message.reason + ")");
-            OnlinePlay.Queue(message);
-        }
+        match.QueueFromAuthority(message, "Authority; send ", "MessageBook", reason);
     }
 
     /// <summary>Applies a booking; a second yellow card is a red one. A message naming nobody, or

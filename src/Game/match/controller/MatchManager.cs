@@ -25,13 +25,13 @@ public class MatchManager
     /// <summary>Start human teams on autoplay (the autoplay option).</summary>
     public static bool autoplayOption;
 
-    public static void CreateFixtureMatch(Fixture fixture, MatchType matchType, string thisCompetitionName, string thisRoundName, string newCompetitionName, string newRoundName)
+    public static void CreateFixtureMatch(Fixture fixture, MatchType matchType, string thisCompetitionName, string thisRoundName, string newCompetitionName, string newRoundName, int? seed = null)
     {
         fixture.CompetitionName = thisCompetitionName;
         fixture.RoundName = thisRoundName;
         fixture.NewCompetitionName = newCompetitionName;
         fixture.NewRoundName = newRoundName;
-        currentMatch = new SoccerMatch(fixture, matchType);
+        currentMatch = new SoccerMatch(fixture, matchType) { givenSeed = seed };
     }
 
     /// <summary>The match of an online challenge; a rematch of the same backend challenge keeps the match object.</summary>

@@ -99,9 +99,13 @@ public partial class SoccerMatch
             foreach (SoccerTeam? team in _teams)
             {
                 if (team == null || !team.isLocal) continue;
-                if (holder != null && holder.team == team && HolderTakesSelection(holder))
-                    team.SetPrimary(holder, "");
-                if (team.hasPrimary) team.UpdateAssists("");
+                if (holder == null || holder.team != team) PlayerSelection.UpdatePrimarySelectionTaviq(team, this);
+                else if (HolderTakesSelection(holder)) team.SetPrimary(holder, "");
+                if (team.hasPrimary)
+                {
+                    PlayerSelection.UpdateSecondarySelection(team, this);
+                    team.UpdateAssists("");
+                }
             }
         }
 

@@ -20,12 +20,17 @@ public partial class SoccerMatch
         message.gainingTeam = TeamToIndex(gainingTeam);
         message.scoringPlayer = PlayerToIndex(scoringPlayer);
         OnMessageGoal(message, reason);
-        if (isNetworkAuthority)
-        {
-            message.reason = OnlinePlay.verbose && reason.Length > 0 ? reason + " -> MessageGoal" : "";
-            Log.Network("Authority: send MessageGoal  (" + message.reason + ")");
-            OnlinePlay.Queue(message);
-        }
+        QueueFromAuthority(message, "Authority: send ", "MessageGoal", reason);
+    }
+
+    /// <summary>Online, the authority sends an event it has applied to the peer; the reason travels
+    /// only when the online log is verbose.</summary>
+    public void QueueFromAuthority(NetMessage message, string logHead, string name, string reason)
+    {
+        if (!isNetworkAuthority) return;
+        message.reason = OnlinePlay.verbose && reason.Length > 0 ? reason + " -> " + name : "";
+        Log.Network(logHead + name + "  (" + message.reason + ")");
+        OnlinePlay.Queue(message);
     }
 
     /// <summary>Applies a goal, scored here or received; a message naming nobody changes nothing.</summary>

@@ -30,22 +30,7 @@ public partial class SoccerMatch
 
     public void GamePause_NoChecks(bool followingRequest, string reason)
     {
-        if (isNetworkMatch)
-        {
-            if (followingRequest && isFollower)
-                Log.System(localSide + " PAUSED following " + remoteSide + " authority  (" + reason + ")");
-            else if (!followingRequest && isFollower)
-            {
-                Log.Network(localSide + " is follower; requests pause only  (" + reason + ")");
-                OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_PAUSE, reason);
-                return;
-            }
-            else if (!followingRequest)
-            {
-                Log.Network(localSide + " is authority; PAUSES and requests " + remoteSide + " PAUSE  (" + reason + ")");
-                OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_PAUSE, reason);
-            }
-        }
+        if (isNetworkMatch && !AuthorityActs(followingRequest, MessageFlowType.FLOW_REQUEST_PAUSE, "PAUSE", "pause", reason)) return;
         Log.System("PAUSE game  (" + reason + ")");
         _visuals?.Pause(reason);
         audioListenerPaused = true;
@@ -56,22 +41,8 @@ public partial class SoccerMatch
     public void GameUnpause(bool followingRequest, string reason)
     {
         if (!_paused) return;
-        if (isNetworkPVP && OnlinePlay.isConnected)
-        {
-            if (followingRequest && isFollower)
-                Log.System(localSide + " UNPAUSED following " + remoteSide + " authority  (" + reason + ")");
-            else if (!followingRequest && isFollower)
-            {
-                Log.Network(localSide + " is follower; requests unpause only  (" + reason + ")");
-                OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_UNPAUSE, reason);
-                return;
-            }
-            else if (!followingRequest)
-            {
-                Log.Network(localSide + " is authority; UNPAUSES and requests " + remoteSide + " UNPAUSE  (" + reason + ")");
-                OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_UNPAUSE, reason);
-            }
-        }
+        if (isNetworkPVP && OnlinePlay.isConnected
+            && !AuthorityActs(followingRequest, MessageFlowType.FLOW_REQUEST_UNPAUSE, "UNPAUSE", "unpause", reason)) return;
         Log.System("UNPAUSE game  (" + reason + ")");
         _visuals?.Unpause(reason);
         audioListenerPaused = false;
@@ -80,6 +51,26 @@ public partial class SoccerMatch
         FixTouchControls(reason);
         // The press that closed the menu must not act in play.
         foreach (SoccerTeam? team in _teams) team?.SetWaitingForRelease(true, reason);
+    }
+
+    // Online the authority acts and tells the peer, and the follower acts only when told; a
+    // follower's own request is only sent. False when this side must not act itself.
+    bool AuthorityActs(bool followingRequest, MessageFlowType flow, string upper, string lower, string reason)
+    {
+        if (followingRequest && isFollower)
+            Log.System(localSide + " " + upper + "D following " + remoteSide + " authority  (" + reason + ")");
+        else if (!followingRequest && isFollower)
+        {
+            Log.Network(localSide + " is follower; requests " + lower + " only  (" + reason + ")");
+            OnlinePlay.SendMessageFlow(flow, reason);
+            return false;
+        }
+        else if (!followingRequest)
+        {
+            Log.Network(localSide + " is authority; " + upper + "S and requests " + remoteSide + " " + upper + "  (" + reason + ")");
+            OnlinePlay.SendMessageFlow(flow, reason);
+        }
+        return true;
     }
 
     // Substitution

@@ -31,12 +31,7 @@ public partial class SoccerMatch
         message.throwType = (byte)throwType;
         message.throwTarget = PlayerToIndex(throwTarget);
         OnMessageThrow(message, reason);
-        if (isNetworkAuthority)
-        {
-            message.reason = OnlinePlay.verbose && reason.Length > 0 ? reason + " -> MessageThrow" : "";
-            Log.Network("Authority: send MessageThrow  (" + message.reason + ")");
-            OnlinePlay.Queue(message);
-        }
+        QueueFromAuthority(message, "Authority: send ", "MessageThrow", reason);
     }
 
     /// <summary>Applies a throw, made here or received; a message naming nobody changes nothing.</summary>

@@ -121,6 +121,9 @@ public partial class SoccerMatch
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
 
+    /// <summary>A seed fixed by whoever made the match (tools, tests); null takes it from the clock.</summary>
+    public int? givenSeed;
+
     /// <summary>Hears each step of every gameplay tick; used to check their order.</summary>
     internal ITickProbe? tickProbe;
 
@@ -252,10 +255,18 @@ public partial class SoccerMatch
         _timer.SetTickMultiplier(1.3f);
         _timer.SetTicks(0);
 
-        float since = frameClock.realtimeSinceStartup;
-        float scaled = since * 100f;
-        _randomSeed = (int)scaled;
-        Log.System("Using random seed " + _randomSeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " from time since start");
+        if (givenSeed is int seed)
+        {
+            _randomSeed = seed;
+            Log.System("Using given random seed " + _randomSeed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            float since = frameClock.realtimeSinceStartup;
+            float scaled = since * 100f;
+            _randomSeed = (int)scaled;
+            Log.System("Using random seed " + _randomSeed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " from time since start");
+        }
         GameRandom.InitState(_randomSeed);
 
         _stateTransitionState = null;

@@ -16,6 +16,15 @@ public static class ControlOptions
 
     public static ControlMode ControlMode { get; set; } = ControlMode.ASSISTED;
 
+    /// <summary>The second local person's mode.</summary>
+    public static ControlMode ControlMode2 { get; set; } = ControlMode.ASSISTED;
+
+    /// <summary>The alternative selection: a narrower close auto-aim cone.</summary>
+    public static bool AltSelection { get; set; }
+
+    /// <summary>The switch button does not exclude the controlled player.</summary>
+    public static bool DisableSwitch { get; set; }
+
     /// <summary>The touch stick follows the finger's recent movement instead of its offset from the ring.</summary>
     public static bool EnhancedVirtualJoystick { get; set; }
 
@@ -28,6 +37,9 @@ public static class ControlOptions
         Rumble = true;
         SprintThreshold = 0.2f;
         ControlMode = ControlMode.ASSISTED;
+        ControlMode2 = ControlMode.ASSISTED;
+        AltSelection = false;
+        DisableSwitch = false;
         EnhancedVirtualJoystick = false;
     }
 }

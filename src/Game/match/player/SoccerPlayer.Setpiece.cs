@@ -34,7 +34,7 @@ public partial class SoccerPlayer
         _frameDistance = Fix.zero;
         if (isGoalie) _visual?.SetCrabwalking(false, "");
 
-        bool ready = IsEveryoneInPlace(m);
+        bool ready = SetpieceSetup.IsEveryoneInPlace(m, false);
         if (m.notPenaltyShootout && !m.isGoalKick && !ready)
         {
             m.setpieceDelay++;
@@ -57,10 +57,6 @@ public partial class SoccerPlayer
             HoldBallInHands(true, "update -> setpiece taker -> throw taker; hold ball in hands");
         }
     }
-
-    // Whether every other player has reached his set-piece spot. The set-piece rules own the
-    // layout; until they report it, the taker waits for the bail-out.
-    static bool IsEveryoneInPlace(SoccerMatch m) => false;
 
     /// <summary>Holds the wall slot during a free kick; the wall dissolves once it is taken.</summary>
     public void MovementWall()

@@ -1,3 +1,4 @@
+using Kestrune.Game.AI;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -24,8 +25,13 @@ public partial class SoccerPlayer
         SanityCheckState();
         UpdatePlayerLogic();
         UpdateFormationTarget();
-        if (isGoalie && inPlay) UpdateGoalkeeperLogic();
+        if (isGoalie && inPlay)
+        {
+            UpdateGoalkeeperLogic();
+            GoalkeepTaviq.UpdateGoalkeeperLeap(this, m);
+        }
         ExecutePlayerMovement();
+        if (_moveState == MoveState.GOALKEEP) GoalkeepTaviq.MovementGoalkeepTaviq(this, m);
         UpdateCurrentSpeed();
 
         _prevDirection = _frameDirection;
@@ -40,6 +46,7 @@ public partial class SoccerPlayer
             _frameDirection = length.Raw == 0 ? Vector3fix.zero : step / length;
             _frameDistance = length;
         }
+        if (t != null && isPrimary && !outOfPlay && m.notAutoSequence) UpdatePrimaryControl();
 
         UpdateSetpieceTakerMovement();
         if (m.isPenaltyShootout && isFieldPlayer) _currentSpeed = Fix.zero;

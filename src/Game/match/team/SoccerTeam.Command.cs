@@ -7,23 +7,12 @@ namespace Kestrune.Game.Match.Team;
 // filled in by the team command, the per-tick team updates and player selection.
 public partial class SoccerTeam
 {
-    /// <summary>The skip button is down; set by whatever reads the team's device.</summary>
-    public bool skipButtonDown;
-
     public bool hasJoystick => _controller != null && _controller.HasJoystick();
-
-    public bool wantsToSkip => isHuman && !_waitingForRelease && skipButtonDown;
 
     /// <summary>Releases every button of the command and its overrides; held states stay.</summary>
     public void ClearButtons()
     {
-        passButton.SetPressed(false, "clear buttons");
-        kickButton.SetPressed(false, "clear buttons");
-        chipButton.SetPressed(false, "clear buttons");
-        sprintButton.SetPressed(false, "clear buttons");
-        switchButton.SetPressed(false, "clear buttons");
-        nextFormationButton.SetPressed(false, "clear buttons");
-        prevFormationButton.SetPressed(false, "clear buttons");
+        ReleaseCommandButtons("clear buttons");
         overridePassButton.SetPressed(false, "clear buttons");
         overrideKickButton.SetPressed(false, "clear buttons");
         overrideChipButton.SetPressed(false, "clear buttons");
@@ -32,7 +21,9 @@ public partial class SoccerTeam
 
     public void ClearControls(string reason)
     {
-        _controlVector = Vector3fix.zero;
+        _prevControlVectorRaw = ZeroPacked;
+        ClearControlVector(reason);
+        SetControlVectorRaw(Vector3fix.zero, reason);
         var towardsGoal = new Rotation(playingDirection);
         SetAimDirection(towardsGoal, reason);
         kickDirection = towardsGoal;
@@ -42,9 +33,5 @@ public partial class SoccerTeam
 
     public void ResetStats(string reason) { }
 
-    public void UpdateControls(string reason) { }
-    public void PostControlUpdate() { }
-    public void UpdateCatching(string reason) { }
-    public void UpdateDeflections(string reason) { }
     public void UpdateSelector(string reason) { }
 }

@@ -1,74 +1,13 @@
 using Kestrune.Game.AI;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Match.Team;
 
 // What the match controller reads and writes of a team beyond its own model: the computer AI, the
-// match counters, the set-piece hooks and the recorder frames.
+// match counters, and the set-piece hooks.
 public partial class SoccerTeam
 {
-    public IAIControl ai = new AIControl();
-
     public Statistics stat = NewStatistics();
-
-    /// <summary>Sizes the defenders' wall; this version always stands two.</summary>
-    public void AssignWall(string reason) => wallPlayerCount = 2;
-
-    /// <summary>The seven command buttons as bits.</summary>
-    public byte buttonBits =>
-        (byte)((passButton.isPressed ? ButtonBit.PASS : 0) | (kickButton.isPressed ? ButtonBit.KICK : 0)
-        | (chipButton.isPressed ? ButtonBit.CHIP : 0) | (sprintButton.isPressed ? ButtonBit.SPRINT : 0)
-        | (switchButton.isPressed ? ButtonBit.SWITCH : 0) | (nextFormationButton.isPressed ? ButtonBit.NEXT_FORMATION : 0)
-        | (prevFormationButton.isPressed ? ButtonBit.PREV_FORMATION : 0));
-
-    public void RecordFrame(MatchRecorder.TeamRecordFrame record)
-    {
-        record.controlVector = PackGround(controlVector);
-        record.controlVectorRaw = record.controlVector;
-        record.buttons = buttonBits;
-        record.primary = SoccerMatch.PlayerToIndex(primary);
-        record.secondary = SoccerMatch.PlayerToIndex(secondary);
-        record.autoReceiver = SoccerMatch.PlayerToIndex(autoReceiver);
-        record.passTarget = SoccerMatch.PlayerToIndex(passTarget);
-        record.potentialPassTarget = SoccerMatch.PlayerToIndex(potentialPassTarget);
-        record.autoHeaderAssist = SoccerMatch.PlayerToIndex(autoHeaderAssist);
-        record.aimDirection = aimDirection;
-        record.kickDirection = kickDirection;
-        for (int i = 0; i < record.players.Length && i < players.Length; i++) players[i].RecordFrame(record.players[i]);
-    }
-
-    public void PlaybackFrameControl(MatchRecorder.TeamRecordFrame record, string reason)
-    {
-        SetControlVector(UnpackGround(record.controlVector));
-        var bits = (ButtonBit)record.buttons;
-        passButton.SetPressed((bits & ButtonBit.PASS) != 0, reason);
-        kickButton.SetPressed((bits & ButtonBit.KICK) != 0, reason);
-        chipButton.SetPressed((bits & ButtonBit.CHIP) != 0, reason);
-        sprintButton.SetPressed((bits & ButtonBit.SPRINT) != 0, reason);
-        switchButton.SetPressed((bits & ButtonBit.SWITCH) != 0, reason);
-        nextFormationButton.SetPressed((bits & ButtonBit.NEXT_FORMATION) != 0, reason);
-        prevFormationButton.SetPressed((bits & ButtonBit.PREV_FORMATION) != 0, reason);
-    }
-
-    public void PlaybackFrameState(MatchRecorder.TeamRecordFrame record)
-    {
-        SoccerMatch? m = match;
-        if (m == null) return;
-        if (record.primary != SoccerMatch.PlayerToIndex(primary)) SetPrimary(m.IndexToPlayer(record.primary), "playback");
-        for (int i = 0; i < record.players.Length && i < players.Length; i++) players[i].PlaybackFrame(record.players[i]);
-    }
-
-    /// <summary>True when this tick's command or selection differs from the record.</summary>
-    public bool ValidateFrame(MatchRecorder.TeamRecordFrame record) =>
-        record.buttons != buttonBits || record.controlVector != PackGround(controlVector)
-        || record.primary != SoccerMatch.PlayerToIndex(primary) || record.secondary != SoccerMatch.PlayerToIndex(secondary)
-        || record.players.Length < 11;
-
-    // The stick direction packed as two 16-bit halves of its x and z.
-    static uint PackGround(Vector3fix v) => unchecked((uint)(ushort)(short)(v.rawX >> 1) | ((uint)(ushort)(short)(v.rawZ >> 1) << 16));
-
-    static Vector3fix UnpackGround(uint packed) => new(unchecked((short)(packed & 0xFFFF)) << 1, 0, unchecked((short)(packed >> 16)) << 1);
 
     static Statistics NewStatistics()
     {

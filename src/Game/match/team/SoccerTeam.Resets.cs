@@ -28,6 +28,7 @@ public partial class SoccerTeam
         if (_userDefaultFormation != -1)
             Log.Team(string.Format(System.Globalization.CultureInfo.InvariantCulture, "User default formation: {0}  ({1})", _userDefaultFormation, reason));
         _goalieBallPath = new BallPath(newMatch, reason);
+        ResetAI(newMatch, reason);
     }
 
     public void ResetREALTIME(string reason)
@@ -52,7 +53,8 @@ public partial class SoccerTeam
         _ignoreFromSelection = null;
         _heroPlayer = null;
         _backline = Fix.zero;
-        _goalieBallPath = null;
+        // Cleared in place: a new path here would be allocated again in the first tick.
+        _goalieBallPath?.Reset(reason);
         _controlVectorAngleDelta = Fix.zero;
         _deadZoneFrames = 0;
         _currentFocus = Vector3fix.zero;

@@ -123,7 +123,8 @@ public partial class SoccerTeam
             return;
         }
         if (m.isPaused || m.isStopped || m.isSetpiece || m.isWaitingForTimer) return;
-        if (_controlVector.magnitude < Defs.SELECTION_DEADZONE) return;
+        if (controlVector.magnitude < Defs.SELECTION_DEADZONE) return;
+        UpdateStickTurn();
 
         if (m.noFreeBall)
         {

@@ -64,13 +64,13 @@ public partial class SoccerTeam
     public readonly ActionButton kickButton = new("Kick");
     public readonly ActionButton chipButton = new("Chip");
     public readonly ActionButton sprintButton = new("Sprint");
-    public readonly ActionButton switchButton = new("Switch");
+    public readonly ActionButton switchButton = new("SwitchPlayer");
     public readonly ActionButton nextFormationButton = new("NextFormation");
-    public readonly ActionButton prevFormationButton = new("PrevFormation");
-    public readonly ActionButton overridePassButton = new("OverridePass");
-    public readonly ActionButton overrideKickButton = new("OverrideKick");
-    public readonly ActionButton overrideChipButton = new("OverrideChip");
-    public readonly ActionButton overrideSprintButton = new("OverrideSprint");
+    public readonly ActionButton prevFormationButton = new("PreviousFormation");
+    public readonly ActionButton overridePassButton = new("Pass");
+    public readonly ActionButton overrideKickButton = new("Kick");
+    public readonly ActionButton overrideChipButton = new("Chip");
+    public readonly ActionButton overrideSprintButton = new("Sprint");
     public KickType kickType;
     public Rotation kickDirection;
     Rotation _aimDirection;
@@ -80,7 +80,6 @@ public partial class SoccerTeam
     public Fix currentAftertouchSideways, currentAftertouchElevation;
     public bool currentlyBurning;
     bool _sprinting;
-    Vector3fix _controlVector;
     bool _waitingForRelease;
     Fix _controlVectorAngleDelta;
     bool _usingTouchScreen;
@@ -153,12 +152,6 @@ public partial class SoccerTeam
     public FormationState formationState => _formationState;
     public DefensiveState defensiveState => _defensiveState;
     public Fix controlVectorAngleDelta { get => _controlVectorAngleDelta; set => _controlVectorAngleDelta = value; }
-
-    /// <summary>The stick in pitch space; the team command writes it every tick.</summary>
-    public Vector3fix controlVector => _controlVector;
-    public bool hasControlVector => _controlVector.magnitude.Raw > 0;
-    public bool noControlVector => !hasControlVector;
-    public void SetControlVector(Vector3fix newControlVector) => _controlVector = newControlVector;
 
     public int formationIndex
     {

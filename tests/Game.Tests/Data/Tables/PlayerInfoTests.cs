@@ -43,10 +43,9 @@ public class PlayerInfoTests
     public void WrongPlaceIsLoggedOnEveryQuery()
     {
         PlayerInfo card = Card(50, 0f, -1);
-        int before = Kestrune.Game.Core.Log.fastLog.Count;
+        Kestrune.Game.Core.Log.ClearFastLog();
         _ = card.RatingModifiedWithPosition;
         Assert.True(Fixture.Logged("Warning! Trying to query Role Compatibility -1 for player P100001 (GK assigned to wrong place)"));
-        Assert.True(Kestrune.Game.Core.Log.fastLog.Count > before);
     }
 
     [Theory]

@@ -7,6 +7,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;
@@ -15,33 +16,6 @@ namespace Kestrune.Game.Tests.Match.Controller;
 public class ControlsTests : System.IDisposable
 {
     public void Dispose() => OnlinePlay.Shutdown("test");
-
-    sealed class Pad : IControlDevice
-    {
-        public string GetControllerName() => "pad";
-        public void UpdateController() { }
-        public void Rumble(Fix rumbleTime, Fix motor1, Fix motor2) { }
-        public bool GetButton(string name) => false;
-        public bool GetButtonDown(string name) => false;
-        public System.Numerics.Vector3 leftStick => default;
-        public void DrawDebugVisual() { }
-        public bool GetReleased() => false;
-        public double GetLastTimeActive() => 0;
-        public void ClearLastTimeActive() { }
-        public bool IsConnected() => true;
-        public bool HasJoystick() => true;
-        public bool HasKeyboard() => false;
-        public bool IsTouchscreen() => false;
-        public bool IsKeyboard() => false;
-        public bool IsXboxOne() => false;
-        public bool IsDualShock() => false;
-        public bool IsMFi() => false;
-        public bool IsSiriRemote() => false;
-        public object? GetPlatformController() => null;
-        public System.Numerics.Vector3 swipeVector => default;
-        public object? lastHitObject => null;
-        public object? lastRaycastHit => null;
-    }
 
     [Theory]
     [InlineData(MatchType.TUTORIAL_05, ControlMode.AUTOPLAY, ControlMode.MANUAL, ControlMode.MANUAL, 1)]
@@ -70,8 +44,8 @@ public class ControlsTests : System.IDisposable
     [Fact]
     public void LocalHumanTeamsTakeTheControllersOfPlayersZeroAndOneEachFrame()
     {
-        var pad0 = new Pad();
-        var pad1 = new Pad();
+        var pad0 = new ScriptedDevice();
+        var pad1 = new ScriptedDevice();
         FlowController.SetController(0, pad0);
         FlowController.SetController(1, pad1);
         try
@@ -87,7 +61,7 @@ public class ControlsTests : System.IDisposable
             match.UpdateControllerAssignment();
             Assert.Same(pad1, match.away.controller);
 
-            var replacement = new Pad();
+            var replacement = new ScriptedDevice();
             FlowController.SetController(0, replacement);
             match.UpdateControllerAssignment();
             Assert.Same(replacement, match.home.controller);
@@ -115,12 +89,13 @@ public class ControlsTests : System.IDisposable
     }
 
     [Fact]
-    public void ABrokenControlVectorIsLoggedAndPlayGoesOn()
+    public void AControlVectorCannotCarryAHeightSoNoBrokenCommandIsLogged()
     {
         SoccerMatch match = MatchFixture.Initialised();
         match.home!.SetControlVector(new Vector3fix(0, 100, 0));
+        Assert.Equal(0, match.home.controlVector.rawY);
         match.UpdateControls("test");
-        Assert.Contains(Log.fastLog, l => l.Contains("CONTROL UPDATE FOR TEAM HOME IS BROKEN; controlVector has Y component", System.StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.fastLog, l => l.Contains("CONTROL UPDATE FOR TEAM HOME IS BROKEN", System.StringComparison.Ordinal));
     }
 
     [Fact]

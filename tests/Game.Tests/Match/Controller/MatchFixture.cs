@@ -39,6 +39,15 @@ internal static class MatchFixture
         return match;
     }
 
+    /// <summary>An initialised online match between this side's person (home) and the peer's (away).</summary>
+    public static SoccerMatch OnlinePVP(bool authority)
+    {
+        SoccerMatch match = Initialised(online: true, authority: authority);
+        match.away!.SetHuman();
+        match.away.SetRemote();
+        return match;
+    }
+
     public static void Frame(SoccerMatch match, float seconds)
     {
         ((ManualFrameClock)match.frameClock).Advance(seconds);

@@ -56,8 +56,11 @@ public sealed class TickOrderTests
     {
         SoccerMatch match = MatchFixture.Initialised();
         match.SetState(SoccerMatch.PLAYING, "test");
+        // Read just after the re-seeding: the computer team's AI draws later in the tick.
+        (uint, uint, uint, uint) after = default;
+        match.tickProbe = new Probe(step => { if (step == 5) after = Kestrune.Engine.GameRandom.State; });
         match.UpdateGameplayTick(7);
-        var after = Kestrune.Engine.GameRandom.State;
+        match.tickProbe = null;
         Kestrune.Engine.GameRandom.InitState(match.randomSeed + 7);
         Assert.Equal(Kestrune.Engine.GameRandom.State, after);
         Assert.Equal(200, match.randomSeed);

@@ -22,32 +22,8 @@ public sealed class PlayerTickTests
         MatchManager.currentMatch = null;
     }
 
-    static ulong StateHash(SoccerMatch m)
-    {
-        ulong h = 1469598103934665603UL;
-        void Mix(int v)
-        {
-            h ^= (uint)v;
-            h *= 1099511628211UL;
-        }
-        foreach (SoccerTeam? t in m.teams)
-        {
-            if (t == null) continue;
-            foreach (SoccerPlayer p in t.players)
-            {
-                Mix(p.position.rawX);
-                Mix(p.position.rawZ);
-                Mix(p.rotation.angle.Raw);
-                Mix((int)p.moveState);
-            }
-        }
-        Mix(m.ballPosition.rawX);
-        Mix(m.ballPosition.rawZ);
-        return h;
-    }
-
     // A headless match whose teams stand in their default formation once the match has made them.
-    static HeadlessMatchRun InFormation()
+    internal static HeadlessMatchRun InFormation()
     {
         Team.FormationFixture.Install();
         var run = new HeadlessMatchRun();
@@ -61,11 +37,11 @@ public sealed class PlayerTickTests
         HeadlessMatchRun run = InFormation();
         // Entry 0 is the line-up before the first tick of play.
         var hashes = new ulong[frames / 600 + 1];
-        hashes[0] = StateHash(run.match);
+        hashes[0] = MatchStateHash.Of(run.match);
         for (int i = 1; i < hashes.Length; i++)
         {
             run.Run(600);
-            hashes[i] = StateHash(run.match);
+            hashes[i] = MatchStateHash.Of(run.match);
         }
         MatchManager.currentMatch = null;
         return hashes;

@@ -2,9 +2,11 @@ using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Match.Player;
 
-// The player's part of a recorded tick of the developer match recorder.
+// The player's slice of each tick of a match recording.
 public partial class SoccerPlayer
 {
+    /// <summary>Copies position, stored rotation, the three states, the main animation and the
+    /// movement target. Without a presentation there is no animation playing: NONE is stored.</summary>
     public void RecordFrame(MatchRecorder.PlayerRecordFrame record)
     {
         record.position = _position;
@@ -16,13 +18,15 @@ public partial class SoccerPlayer
         record.movementTarget = _movementTargetPosition;
     }
 
-    /// <summary>Puts him where and how the record had him.</summary>
+    /// <summary>Puts him where and how the record had him, bypassing the setters on purpose:
+    /// the states, action, animation and movement target stay as the simulation left them.</summary>
     public void PlaybackFrame(MatchRecorder.PlayerRecordFrame record)
     {
         _position = record.position;
         _rotation = record.rotation;
     }
 
-    /// <summary>Players are re-simulated from the recorded controls, so no difference is reported.</summary>
+    /// <summary>Playback re-simulates the players from the recorded commands; the player reports no
+    /// difference of his own.</summary>
     public bool ValidateFrame(MatchRecorder.PlayerRecordFrame record) => false;
 }

@@ -1,0 +1,181 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Scenes;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// What a frame costs with the pacing off: the empty stadium and the match scene in a real 1280x720
+/// window, and the match's tick without a window. A measured run rather than a BenchmarkDotNet job,
+/// because only one window can be open per process and a frame is only finished once it is shown.
+/// Start it with the "frames" command, under xvfb-run where there is no display.
+/// </summary>
+public static class FrameCostBench
+{
+    public const string Command = "frames";
+    const int HomeTeam = 10341;
+    const int AwayTeam = 10328;
+    const float TickSeconds = 1f / 60f;
+    const double FrameBudgetMs = 1000.0 / 60.0;
+
+    public static int Run(string[] args)
+    {
+        int frames = 600, warmup = 300;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            bool ok = int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
+            if (ok && args[i] == "--frames") frames = n;
+            else if (ok && args[i] == "--warmup") warmup = n;
+            else return Usage("Unknown option or bad number: " + args[i] + " " + args[i + 1]);
+        }
+        if (args.Length % 2 != 0) return Usage("Missing value after " + args[^1]);
+
+        // Saves of the bench's guest profile stay out of the player's data folder.
+        string data = Path.Combine(Path.GetTempPath(), "kestrune-framebench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        DataFolder.Set(data);
+        try
+        {
+            if (!BootServices.TryStart(out string? failure))
+                return Fail(failure!);
+            var (tick, tickState) = MeasureHeadlessTicks(warmup, frames);
+
+            RaylibPlatform platform;
+            try
+            {
+                platform = new RaylibPlatform(paced: false);
+            }
+            catch (PlatformUnavailableException ex)
+            {
+                return Fail(ex.Message);
+            }
+            using (platform)
+            {
+                SceneManager.Register(new BootScene());
+                SceneManager.Register(new MatchScene());
+                SceneManager.LoadScene(BootScene.Name);
+                GameLoop.Start(platform);
+                for (int i = 0; i < warmup; i++) Frame(null);
+                Sample empty = Measure(frames, () => Frame(null));
+
+                if (!MatchStart.TryCreate(HomeTeam, AwayTeam, true, out string? matchError))
+                    return Fail(matchError!);
+                SceneManager.LoadScene(MatchScene.Name);
+                GameLoop.Step();
+                SoccerMatch? match = MatchManager.currentMatch;
+                if (match == null) return Fail("The match scene did not start a match");
+                // Unpaced frames are far shorter than a tick and would round to none; a clock that
+                // reports one tick per frame makes each frame do what a frame at 60 Hz does.
+                var clock = new ManualFrameClock { realtimeSinceStartup = (float)Time.realtimeSinceStartup };
+                match.frameClock = clock;
+                for (int i = 0; i < warmup; i++) Frame(clock);
+                int startTick = match.currentFrame;
+                Sample played = Measure(frames, () => Frame(clock));
+                int ticks = match.currentFrame - startTick;
+
+                Print(platform, frames, empty, played, tick, tickState, ticks, match);
+                return played.Mean <= FrameBudgetMs ? 0 : 1;
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Frame times in milliseconds and what the measured frames allocated.</summary>
+    readonly record struct Sample(double Mean, double Median, double P95, double Max, double BytesPerFrame, int Gen0Collections);
+
+    /// <summary>Times each of <paramref name="frames"/> calls of <paramref name="frame"/> and counts what they allocate.</summary>
+    static Sample Measure(int frames, Action frame)
+    {
+        var times = new double[frames];
+        int gen0 = GC.CollectionCount(0);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return Summarise(times, allocated, GC.CollectionCount(0) - gen0);
+    }
+
+    static void Frame(ManualFrameClock? clock)
+    {
+        clock?.Advance(TickSeconds);
+        GameLoop.Step();
+    }
+
+    /// <summary>
+    /// A match without a window or models: the ticks and the presentation state only. The headless
+    /// runner takes the kick-offs itself, so after the warm-up the ticks measured are ones of play.
+    /// </summary>
+    static (Sample Sample, MatchStateID State) MeasureHeadlessTicks(int warmup, int frames)
+    {
+        var run = new HeadlessMatchRun();
+        run.Run(warmup);
+        Sample sample = Measure(frames, () => run.Run(1));
+        MatchStateID state = run.match.state.id;
+        run.match.InGameShutdown("frame bench headless part done");
+        return (sample, state);
+    }
+
+    static Sample Summarise(double[] times, long allocated, int gen0)
+    {
+        double sum = 0, max = 0;
+        foreach (double t in times)
+        {
+            sum += t;
+            max = Math.Max(max, t);
+        }
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        return new Sample(sum / times.Length, Percentile(sorted, 50), Percentile(sorted, 95), max,
+            (double)allocated / times.Length, gen0);
+    }
+
+    // Nearest rank on sorted values.
+    static double Percentile(double[] sorted, int percent)
+    {
+        int rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+
+    static void Print(RaylibPlatform platform, int frames, Sample empty, Sample played, Sample tick, MatchStateID tickState, int ticks, SoccerMatch match)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ci, "Frame cost, pacing off, {0}x{1}, {2} measured frames each", platform.Renderer.Width, platform.Renderer.Height, frames));
+        Console.WriteLine(string.Format(ci, "{0,-22}{1,10}{2,10}{3,10}{4,10}{5,10}{6,14}{7,6}", "", "mean ms", "median", "p95", "max", "fps", "bytes/frame", "gen0"));
+        Row("empty stadium", empty);
+        Row("match scene", played);
+        Row("match tick, headless", tick);
+        Console.WriteLine("headless match: state " + tickState + " at the end");
+        Console.WriteLine(string.Format(ci, "match/empty: mean {0:0.00}x, median {1:0.00}x, p95 {2:0.00}x (goal: at most 2x)",
+            played.Mean / empty.Mean, played.Median / empty.Median, played.P95 / empty.P95));
+        Console.WriteLine(string.Format(ci, "match scene: {0} ticks in {1} frames, state {2} at the end; 60 fps budget {3:0.00} ms: {4}",
+            ticks, frames, match.state.id, FrameBudgetMs, played.Mean <= FrameBudgetMs ? "held" : "missed"));
+    }
+
+    static void Row(string name, Sample s) =>
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-22}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,10:0.000}{5,10:0}{6,14:0}{7,6}",
+            name, s.Mean, s.Median, s.P95, s.Max, 1000.0 / s.Mean, s.BytesPerFrame, s.Gen0Collections));
+
+    static int Usage(string message)
+    {
+        Console.Error.WriteLine(message);
+        Console.Error.WriteLine("Usage: Kestrune.Bench frames [--frames N] [--warmup N]");
+        return 2;
+    }
+
+    static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 1;
+    }
+}

@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Kestrune.Game.Match.Controller;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// The cost of the simulation: one tick of a computer-against-computer fixture match in open play,
+/// with the bytes it allocates, and a whole match played headless from kick-off to the summary.
+/// </summary>
+[MemoryDiagnoser]
+public class MatchTickBench
+{
+    const int Home = 10341, Away = 10328, Seed = 42;
+    // Longer than a whole match with its breaks; a match that has not ended by then is stuck.
+    const int MatchTickLimit = 60 * 60 * 20;
+    const int OpenPlaySearchTicks = 60 * 60 * 2;
+
+    HeadlessFixtureMatch _open = null!;
+
+    [GlobalSetup(Target = nameof(OpenPlayTick))]
+    public void SetupOpenPlay()
+    {
+        _open = Create();
+        // Into open play, past the intro and the kick-off; a match that never gets there is measured where it waits.
+        while (!_open.match.isPlaying && _open.ticks < OpenPlaySearchTicks) _open.Step();
+        _open.PlayTicks(_open.ticks + 120);
+    }
+
+    /// <summary>One displayed frame at 60 Hz: exactly one tick. The clock is held inside the first
+    /// half, so however long the benchmark runs the match stays in play.</summary>
+    [Benchmark]
+    public int OpenPlayTick()
+    {
+        SoccerMatch m = _open.match;
+        if (m.timer.GetMinutes() >= 40) m.timer.SetTimeInMinutes(5);
+        _open.Step();
+        return _open.ticks;
+    }
+
+    [Benchmark]
+    public int WholeMatch()
+    {
+        HeadlessFixtureMatch run = Create();
+        while (!run.finished && run.ticks < MatchTickLimit) run.Step();
+        return run.ticks;
+    }
+
+    static HeadlessFixtureMatch Create()
+    {
+        if (!HeadlessFixtureMatch.TryCreate(Home, Away, Seed, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
+            throw new System.InvalidOperationException(error);
+        return run!;
+    }
+}

@@ -1,0 +1,22 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+
+namespace Kestrune.Game.AI;
+
+// The writes of the team command's stick, and the steps the on-ball and set-piece decisions supply
+// from their own files. Every stick write of the AI passes through here.
+public sealed partial class AIControlAltToo
+{
+    void SetControlVector(Vector3fix v, string reason) => _team!.SetControlVector(v);
+
+    void ClearControlVector(string reason) => _team!.SetControlVector(Vector3fix.zero);
+
+    // The stick has turned by less than the selection dead angle since the previous tick.
+    bool ControlVectorUnchanged() => _team!.controlVectorAngleDelta < Defs.SELECTION_DEAD_ANGLE;
+
+    /// <summary>The computer's set piece, while the team has the ball at a set piece.</summary>
+    partial void UpdateSetpiece(string reason);
+
+    /// <summary>Dribbling, shooting and passing, while the team has the ball in play.</summary>
+    partial void ComputerOnBall(string reason);
+}

@@ -1,0 +1,237 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.AI;
+
+// Off the ball: which outfield player the computer controls, how long it keeps him, and his run for
+// a free ball or a header. Defending against the holder is in the defending file.
+public sealed partial class AIControlAltToo
+{
+    const int SelectionLookAhead = 20;
+    static readonly Fix FitnessNumerator = Fix.FromInt(100);
+    static readonly Fix DistanceGuard = new(65);
+    static readonly Fix DropBonus = Fix.FromInt(10);
+    static readonly Fix SlideReach = Fix.FromInt(20);
+    static readonly Fix CandidateExclusion = Fix.FromInt(5);
+    static readonly Fix SwitchMargin = new(655); // 0.01
+    static readonly Fix DefensiveAlignmentBias = new(98304); // 1.5
+    static readonly Fix SlideFacingPerTackling = new(19660); // 0.3
+    static readonly Fix HeaderThreshold = new(45875); // 0.7
+    static readonly Fix ArrivalDistanceRaw = new(3276); // 0.05
+    static readonly Fix NoFitness = Fix.FromInt(-1000);
+    static readonly Fix HoldDrawLow = Fix.FromInt(30);
+    static readonly Fix HoldDrawHighMin = Fix.FromInt(120);
+    static readonly Fix HoldDrawHighMax = Fix.FromInt(150);
+    const int SelectionHoldThreshold = 60;
+    const int RelativeMotionTicks = 60;
+
+    void ComputerOffBall(string reason)
+    {
+        MatchState s = _match!.state;
+        if (s.WAIT_TIME || s.STOPPED || s.SETPIECE) return;
+        SoccerPlayer? p = UpdatePrimarySelectionFitness();
+        SelectPrimary(p, false, reason);
+        SetPrimaryControlVectorOffBall(_team!.primary, reason);
+        _team.DiscardSecondaryPlayer(reason);
+    }
+
+    /// <summary>Fills the selection values of the team's players and returns the one to control.</summary>
+    public SoccerPlayer? UpdatePrimarySelectionFitness()
+    {
+        SoccerTeam team = _team!;
+        SoccerMatch match = _match!;
+        SoccerPlayer? p = team.primary;
+        if (p != null && p.outOfPlay)
+        {
+            team.DiscardPrimaryPlayer("primary is out of play");
+            p = team.primary;
+        }
+        bool stuck = p != null && (p.isStunned || (p.isSliding && p.slideStopped));
+        if (p != null && !stuck && KeepsPrimary(p, team, match)) return p;
+
+        Vector3fix ball = match.ballPosition;
+        Vector3fix ballGround = match.ballGroundPosition;
+        Vector3fix ballVelocity = match.ballVelocity;
+        Vector3fix g = (ballGround - team.goalPosition).normalized;
+        bool dropping = ball.y > Defs.GRAB_MAX_HEIGHT && ballVelocity.y < Fix.zero;
+        bool free = BallIsFree();
+        BallPath? path = match.ballPath;
+        if (path == null) return p; // a match without gameplay systems has nothing to predict
+        Vector3fix future = path.GetFuturePosition(SelectionLookAhead);
+        Vector3fix groundVelocity = new(ballVelocity.x, Fix.zero, ballVelocity.z);
+        SoccerPlayer? holder = match.playerWithBall;
+
+        foreach (SoccerPlayer q in team.players)
+        {
+            if (q.isStunned || q.isGoalie || q.outOfPlay || q.isSliding || q.isSecondary || q.isAutoReceiver)
+            {
+                q.selectionFitness = Fix.zero;
+                q.selectionPossibleControlVector = Vector3fix.zero;
+                q.selectionDefensiveBehind = false;
+                q.selectionDefensiveValue = Fix.zero;
+                q.playerToBallVector = Vector3fix.zero;
+                continue;
+            }
+            Vector3fix pos = q.position;
+            q.playerToBallVector = new Vector3fix(ballGround.x - pos.x, Defs.GROUND_HEIGHT, ballGround.z - pos.z);
+            var t = new Vector3fix(future.x - pos.x, Defs.GROUND_HEIGHT, future.z - pos.z);
+            Vector3fix u = t.normalized;
+            Fix dist = t.magnitudeXZ;
+            Fix closeness = FitnessNumerator / (dist + DistanceGuard);
+            Fix v = Vector3fix.Dot(u, g);
+            q.selectionDefensiveValue = v;
+            Fix w = Vector3fix.Dot(u, groundVelocity);
+
+            if (free)
+            {
+                q.selectionHeaderFrame = path.GetInterceptFrameAndPoint(pos, Defs.HEADER_MOVEMENT_SPEED,
+                    Defs.HEADER_MIN_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_HEADER_DISTANCE_MAX,
+                    out bool canHead, out Vector3fix headPoint, false);
+                q.selectionCanHead = canHead;
+                q.selectionHeaderPosition = headPoint.WithY(Defs.GROUND_HEIGHT);
+                if (dropping)
+                {
+                    if (q.selectionCanHead) q.selectionFitness += DropBonus;
+                    continue;
+                }
+                q.selectionCanHead = false;
+                q.selectionFitness = (Fix.one - w * Fix.half) * closeness * (v + DefensiveAlignmentBias);
+            }
+            else
+            {
+                q.selectionFitness = (Fix.half - w * Fix.half) * closeness * (v + DefensiveAlignmentBias);
+                q.selectionSlideFrame = path.GetSlideInterceptFrameAndPoint(pos, out bool canSlide, out Vector3fix slidePoint, false);
+                q.selectionSlidePosition = slidePoint.WithY(Defs.GROUND_HEIGHT);
+                q.selectionCanSlide = canSlide && holder != null
+                    && Vector3fix.Dot(holder.rotation.vector, q.playerToBallVector.normalized) < -(q.tackling * SlideFacingPerTackling)
+                    && dist + DistanceGuard < SlideReach;
+            }
+        }
+        return GetPrimaryCandidate();
+    }
+
+    // The current primary stays without a new fitness pass right after a selection while the stick
+    // holds its direction, and while his slide still closes on the ball or he is right at it.
+    bool KeepsPrimary(SoccerPlayer p, SoccerTeam team, SoccerMatch match)
+    {
+        if ((float)team.framesSinceSelection < Defs.MIN_FRAMES_BETWEEN_SELECTION && ControlVectorUnchanged()) return true;
+        if (!p.isSliding) return false;
+        Vector3fix rv = p.velocity - match.ballVelocity;
+        Vector3fix rp = match.ballPosition - p.position;
+        if (Vector3fix.Dot(rv, rp) >= Fix.zero && p.InsideRange(match.ballPosition, rv.magnitude * Fix.FromInt(RelativeMotionTicks))) return true;
+        return p.DistanceTo(match.ballPosition) <= Defs.DEFENSIVE_RANGE_CLOSEST;
+    }
+
+    /// <summary>The fittest eligible player, unless the hold time keeps the primary or he is not
+    /// fitter than the primary by more than 0.01; team-mates within 5 m of the primary are barred.</summary>
+    public SoccerPlayer? GetPrimaryCandidate()
+    {
+        SoccerTeam team = _team!;
+        SoccerPlayer? primary = team.primary;
+        if (_selectionDelay > SelectionHoldThreshold) return primary;
+        _oldPrimaryFitness = primary != null ? primary.selectionFitness : Fix.zero;
+        SoccerPlayer? best = null;
+        Fix bestFitness = NoFitness;
+        foreach (SoccerPlayer q in team.players)
+        {
+            if (q.ignoreCountdown >= 1 || q.isGoalie || q.outOfPlay) continue;
+            if (primary != null && primary != q && q.DistanceTo(primary.position) < CandidateExclusion) continue;
+            if (q.selectionFitness <= bestFitness) continue;
+            best = q;
+            bestFitness = q.selectionFitness;
+        }
+        if (_oldPrimaryFitness + SwitchMargin < bestFitness) return best;
+        return primary ?? best;
+    }
+
+    public void SelectPrimary(SoccerPlayer? primary, bool onBall, string reason)
+    {
+        SoccerTeam team = _team!;
+        if (primary == team.primary) return;
+        team.SetPrimary(primary, reason);
+        if (primary != null) PrimaryChanged(primary);
+    }
+
+    /// <summary>Draws the new primary's hold time (120 to 150 ticks unskilled, 0 to 30 perfect) and a
+    /// new random aim: four draws.</summary>
+    public void PrimaryChanged(SoccerPlayer primary)
+    {
+        Fix a = FixMath.RandomRange(Fix.zero, HoldDrawLow);
+        Fix b = FixMath.RandomRange(HoldDrawHighMin, HoldDrawHighMax);
+        Fix s = primary.tackling > primary.controlUnscaled ? primary.tackling : primary.controlUnscaled;
+        _selectionDelay = ((Fix.one - s) * b + a * s).ToIntTruncated();
+        if (_state == AIState.DEFENSIVE_ATTACK) SetAIState(AIState.NORMAL, "new primary");
+        RandomizeRandomAim();
+    }
+
+    public void SetPrimaryControlVectorOffBall(SoccerPlayer? primary, string reason)
+    {
+        if (primary == null) return;
+        SoccerTeam team = _team!;
+        bool sprint = false;
+        if (team.overrideSprintButton.isPressed)
+        {
+            ResetUserOverride();
+            sprint = true;
+        }
+        // Both steps steer, so each runs whatever the other decided about sprinting.
+        if (team.isOpponentHolding) sprint |= OffBallEnemyHasBall(primary, false, reason);
+        if (BallIsFree()) sprint |= OffBallFree(primary, reason);
+        team.sprintButton.SetPressed(sprint, "Computer off ball sprints");
+    }
+
+    /// <summary>Runs for the first point where the player reaches the free ball up to head height,
+    /// heads a dropping ball towards goal when able, and stops on arrival; returns whether to sprint.</summary>
+    public bool OffBallFree(SoccerPlayer player, string reason)
+    {
+        debugValue1 = "OffBallFree";
+        SoccerTeam team = _team!;
+        SoccerMatch match = _match!;
+        Fix speed = player.speed;
+        if (team.isSprinting) speed *= player.GetSprintMultiplier();
+        Vector3fix point = match.ballGroundPosition;
+        match.ballPath?.GetInterceptFrameAndPoint(player.position, speed, Defs.GROUND_HEIGHT, Defs.HEADER_MAX_HEIGHT,
+            Defs.BALL_GRAB_DISTANCE_MAX, out _, out point, false);
+        aimTarget = point.WithY(Defs.GROUND_HEIGHT);
+
+        if (player.selectionCanHead && match.ballPosition.y > Defs.HEADER_MIN_HEIGHT
+            && _randomValues[3] + player.heading * Fix.half > HeaderThreshold && _slideHeaderCountdown == 0)
+        {
+            SteerTowardsOpponentGoal(player, "taking header towards oppo goal");
+            if (team.isReadyToSlide && player.selectionHeaderFrame < Defs.HEADER_MOVEMENT_FRAMES)
+            {
+                team.kickButton.SetPressed(true, "AI header towards goal");
+                team.SetWaitingForRelease(false, "no waiting for release");
+                _slideHeaderCountdown = SLIDE_HEADER_MIN_TIME;
+            }
+            return false;
+        }
+        if (player.state == PlayerState.HEADING)
+        {
+            SteerTowardsOpponentGoal(player, "controlling a header -> playing direction");
+            return false;
+        }
+        Vector3fix v = aimTarget - player.position;
+        if (v.magnitudeXZ > ArrivalDistanceRaw)
+        {
+            _lerpTarget = v.normalized;
+            SetControlVector(_lerpTarget, "set control 50% towards predicted / ball");
+            return true;
+        }
+        _lerpTarget = Vector3fix.zero;
+        SetControlVector(Vector3fix.zero, "reached target; clear control vector");
+        return false;
+    }
+
+    void SteerTowardsOpponentGoal(SoccerPlayer player, string reason)
+    {
+        Vector3fix goal = _team!.opponent?.goalPosition ?? player.position;
+        Vector3fix d = (goal - player.position).WithY(Defs.GROUND_HEIGHT).normalized;
+        _lerpTarget = d;
+        SetControlVector(d, reason);
+    }
+}

@@ -1,0 +1,236 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.AI;
+
+// Per-tick ratings of the team's situation: open passing lanes and chip verdicts for the primary,
+// and for every player the shooting lane, the harassment and the position against the run target.
+public sealed partial class AIControlAltToo
+{
+    static readonly Fix ShotLaneMax = Fix.FromInt(20);
+    static readonly Fix ShotRadiusStart = Fix.one;
+    static readonly Fix ShotRadiusEnd = Fix.FromInt(3);
+    static readonly Fix CloserToGoalDepth = Fix.FromInt(120);
+    static readonly Fix CloserToGoalRadius = Fix.FromInt(20);
+    static readonly Fix ChipBlockedAlignment = new(52428); // 0.8
+
+    public void InitAITargetValues(SoccerTeam team, string reason)
+    {
+        Vector3fix shootTarget = GetShootTarget();
+        foreach (SoccerPlayer p in team.players)
+        {
+            EnsureTargetStructs(p);
+            p.aiGoalTarget = shootTarget;
+            p.aiValueHarrassed = Fix.zero;
+            p.aiOffensiveDirectStruct!.value = Fix.zero;
+            p.aiValueCloserToGoal = Fix.zero;
+            p.aiValueOffensiveTotal = Fix.zero;
+            p.aiValueChipTotal = Fix.zero;
+            p.runToGoalTarget = Vector3fix.zero;
+        }
+        _potentialRunTargets ??= new Vector3fix[RUN_TARGET_COUNT];
+    }
+
+    /// <summary>Gives every player of the team his rating records up front, so the tick never allocates them.</summary>
+    void AllocateTargetStructs(SoccerTeam team)
+    {
+        foreach (SoccerPlayer p in team.AllPlayers) EnsureTargetStructs(p);
+    }
+
+    static void EnsureTargetStructs(SoccerPlayer p)
+    {
+        if (p.aiPassTargetStruct == null)
+        {
+            var lanes = new AIPassTarget[Defs.TEAM_PLAYER_COUNT];
+            for (int i = 0; i < lanes.Length; i++) lanes[i] = new AIPassTarget();
+            p.aiPassTargetStruct = lanes;
+        }
+        p.aiOffensiveDirectStruct ??= new AIPassTarget();
+    }
+
+    public void CalculateAIValues(SoccerTeam team, string reason)
+    {
+        SoccerTeam? enemyTeam = team.opponent;
+        if (enemyTeam == null) return;
+
+        _runTargetFrames--;
+        if (_runTargetFrames <= 0) RefreshPotentialRunTargets(enemyTeam, GetShootTarget(), reason);
+
+        if (team.primary != null)
+        {
+            CalculateDirectPassForPrimary(team);
+            CalculateDirectChipForPrimary(team);
+        }
+
+        int count = PlayerCount(team);
+        for (int i = 0; i < count; i++)
+        {
+            SoccerPlayer p = team.players[i];
+            if (p.outOfPlay) continue;
+            NormalizedUnblockedLineToPointTaviq(p.aiOffensiveDirectStruct!, enemyTeam, p.directionForward, p.position,
+                p.aiGoalTarget, Fix.zero, ShotLaneMax, ShotRadiusStart, ShotRadiusEnd);
+            p.aiValueHarrassed = HarassmentOf(p, enemyTeam);
+            p.runToGoalTarget = _bestRunTarget;
+            p.aiValueCloserToGoal = CloserToGoal(p.position, p.runToGoalTarget);
+        }
+    }
+
+    static int PlayerCount(SoccerTeam team) => FixMath.Min(team.players.Length, Defs.TEAM_PLAYER_COUNT);
+
+    static Fix HarassmentOf(SoccerPlayer p, SoccerTeam enemyTeam)
+    {
+        Fix sum = Fix.zero;
+        int count = PlayerCount(enemyTeam);
+        for (int i = 0; i < count; i++)
+        {
+            SoccerPlayer o = enemyTeam.players[i];
+            if (o.outOfPlay || (o.isGoalie && o.hasBall)) continue;
+            Fix d = p.DistanceTo(o.position);
+            if (d <= HARASSMENT_DISTANCE_FIX) sum += (HARASSMENT_DISTANCE_FIX - d) / HARASSMENT_DISTANCE_FIX;
+        }
+        return FixMath.Clamp01(sum);
+    }
+
+    /// <summary>1 − depth / 120 from the run target's z, plus 1 − distance / 20 within 20 m of it.</summary>
+    public static Fix CloserToGoal(Vector3fix position, Vector3fix runTarget)
+    {
+        Fix dz = FixMath.Abs(position.z - runTarget.z);
+        Fix dr = position.DistanceXZ(runTarget);
+        Fix value = Fix.one - dz / CloserToGoalDepth;
+        if (dr < CloserToGoalRadius) value += Fix.one - dr / CloserToGoalRadius;
+        return value;
+    }
+
+    public void CalculateDirectPassForPrimary(SoccerTeam team)
+    {
+        SoccerPlayer primary = team.primary!;
+        AIPassTarget[]? lanes = primary.aiPassTargetStruct;
+        SoccerTeam? enemyTeam = team.opponent;
+        if (lanes == null || enemyTeam == null) return;
+        int count = FixMath.Min(PlayerCount(team), lanes.Length);
+        for (int i = 0; i < count; i++)
+        {
+            SoccerPlayer t = team.players[i];
+            AIPassTarget r = lanes[i];
+            if (t.outOfPlay || t == primary)
+            {
+                r.value = Fix.zero;
+                r.sizeStart = Fix.zero;
+                r.sizeEnd = Fix.zero;
+                r.outsideOfRange = true;
+                continue;
+            }
+            NormalizedUnblockedLineToPointTaviq(r, enemyTeam, primary.robustDirection, primary.position, t.position,
+                PASS_RANGE_MIN, PASS_RANGE_MAX, PASS_RADIUS_MIN, PASS_RADIUS_MAX);
+        }
+    }
+
+    public void CalculateDirectChipForPrimary(SoccerTeam team)
+    {
+        SoccerPlayer primary = team.primary!;
+        SoccerTeam? enemyTeam = team.opponent;
+        int count = PlayerCount(team);
+        for (int i = 0; i < count; i++)
+        {
+            SoccerPlayer t = team.players[i];
+            if (t == primary || t.outOfPlay)
+            {
+                t.aiValueDirectChip = ChipQuality.OUT_OF_SELECTION;
+                continue;
+            }
+            Fix ahead = team.playingDownfield ? primary.position.z - t.position.z : t.position.z - primary.position.z;
+            t.aiValuePassBackwards = ahead / MAX_PASS_BACKWARDS;
+            if (!t.IsValidBackwardsPass())
+            {
+                t.aiValueDirectChip = ChipQuality.BEHIND;
+                continue;
+            }
+            Fix d = t.DistanceTo(primary.position);
+            if (!(CHIP_RANGE_MIN < d && d < CHIP_RANGE_MAX))
+            {
+                t.aiValueDirectChip = ChipQuality.OUT_OF_RANGE;
+                continue;
+            }
+            t.aiValueDirectChip = enemyTeam != null && ChipBlocked(primary, (t.position - primary.position).normalized, enemyTeam)
+                ? ChipQuality.BLOCKED
+                : ChipQuality.GOOD;
+        }
+    }
+
+    // An opponent near the passer and almost straight along the chip's direction blocks it.
+    static bool ChipBlocked(SoccerPlayer primary, Vector3fix dir, SoccerTeam enemyTeam)
+    {
+        int count = PlayerCount(enemyTeam);
+        for (int i = 0; i < count; i++)
+        {
+            SoccerPlayer o = enemyTeam.players[i];
+            if (o.outOfPlay) continue;
+            Fix e = primary.DistanceTo(o.position);
+            if (e >= CHIP_MINIMUM_OPPONENT_DISTANCE) continue;
+            Vector3fix u = (o.position - primary.position) / e;
+            if (Vector3fix.Dot(dir, u) > ChipBlockedAlignment) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Rates the lane from pos to target: 0 when closed, out of range or facing away, 1 when
+    /// wide open and straight ahead. The lane is a cone from startRadius at pos to endRadius at
+    /// maxDistance; opponents beyond the rejection distance or level with the start are ignored.</summary>
+    public void NormalizedUnblockedLineToPointTaviq(AIPassTarget returnValue, SoccerTeam enemyTeam, Vector3fix forward,
+        Vector3fix pos, Vector3fix target, Fix minDistance, Fix maxDistance, Fix startRadius, Fix endRadius)
+    {
+        Fix length = pos.DistanceXZ(target);
+        if (length > maxDistance || length < minDistance)
+        {
+            returnValue.value = Fix.zero;
+            returnValue.sizeStart = startRadius;
+            returnValue.sizeEnd = startRadius;
+            returnValue.outsideOfRange = true;
+            return;
+        }
+        Vector3fix dir = (target - pos) / length;
+
+        Vector2fix start = pos.xz, end = target.xz;
+        Fix open = Fix.one;
+        int count = PlayerCount(enemyTeam);
+        for (int i = 0; i < count; i++)
+        {
+            SoccerPlayer o = enemyTeam.players[i];
+            if (o.outOfPlay) continue;
+            Vector3fix op = o.position;
+            if (pos.DistanceXZ(op) > PASSTARGET_ENEMY_REJECTION_DISTANCE) continue;
+            Fix t = ExtraMath.ProjectionT(start, end, op.xz);
+            if (t <= Fix.zero) continue;
+            Fix d, e;
+            if (t < Fix.one)
+            {
+                Vector2fix nearest = start + (end - start) * t;
+                d = (op.xz - nearest).magnitude;
+                e = (nearest - start).magnitude / maxDistance;
+            }
+            else
+            {
+                d = target.DistanceXZ(op);
+                e = length / maxDistance;
+            }
+            Fix radius = startRadius * (Fix.one - e) + endRadius * e;
+            open = FixMath.Min(open, FixMath.Clamp01(d / radius));
+        }
+
+        Fix h = length / maxDistance;
+        returnValue.sizeStart = startRadius;
+        returnValue.sizeEnd = startRadius * (Fix.one - h) + endRadius * h;
+        Fix facing = (Fix.one + Vector3fix.Dot(forward, dir)) * Fix.half;
+        returnValue.value = open * open * open * facing;
+        returnValue.outsideOfRange = false;
+    }
+
+    /// <summary>1 − clamp01(distance / 10); a float helper that the tick does not use.</summary>
+    public static float GetHarrasmentValue(float distance)
+    {
+        float q = distance / (float)HARASSMENT_DISTANCE_FIX;
+        return 1f - System.Math.Clamp(q, 0f, 1f);
+    }
+}

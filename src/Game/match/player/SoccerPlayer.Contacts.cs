@@ -1,0 +1,88 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Match.Player;
+
+// The player's contacts with the ball before anybody moves: taking a loose ball, the standing
+// tackle, the ball bouncing off his body, and the active rules of a slide or header.
+public partial class SoccerPlayer
+{
+    static readonly Fix TackleSkillWeight = new(19660); // 0.3
+    static readonly Fix TackleNoise = new(19660); // the float bounds ±0.29998779
+    static readonly Fix FromBehind = new(46333); // 0.707
+    static readonly Fix HolderMoving = new(6554); // 0.1 m per tick
+    static readonly Fix KeeperOwnAreaDistance = Fix.FromInt(10);
+    static readonly Fix BodyBounceFactor = Fix.half;
+
+    /// <summary>Takes a loose ball, tackles the holder, or lets the ball bounce off him; the first
+    /// player who takes or strikes the ball ends this for everybody else in the tick.</summary>
+    public void UpdateCatching(string reason)
+    {
+        SoccerMatch? m = _match;
+        if (m == null || m.isCatchFrame || _slideCountdown > 0 || outOfPlay || (m.isPenaltyShootout && notGoalie)) return;
+        if (m.isAuthority && m.isBallOnPitch && m.isPlaying && TryTakeBall(m, reason)) return;
+        BounceOffBody(m);
+    }
+
+    /// <summary>Hands the player to the slide and header contact rules.</summary>
+    public void UpdateDeflections()
+    {
+        if (_match != null) DeflectionsTaviq.UpdateDeflectionsTaviq(this, _match);
+    }
+
+    bool TryTakeBall(SoccerMatch m, string reason)
+    {
+        bool free = m.hasFreeBall;
+        bool qualifies = (free || isMoving) && (free || isOpponentHolding)
+            && _grabCountdown == 0 && _slideCountdown <= 0 && _stunCountdown == 0;
+        if (!qualifies || m.ballHeight >= Defs.GRAB_MAX_HEIGHT || ballGroundDistance >= Defs.BALL_GRAB_DISTANCE_MAX) return false;
+
+        SoccerPlayer? holder = m.playerWithBall;
+        bool succeeded = free || holder == null || StandingTackleSucceeds(ballGroundDirection, holder.rotation, _tackling,
+            holder._control, holder.velocity.magnitudeXZ, isGoalie);
+
+        _prevRotation = _team != null ? new Rotation(_team.controlVector) : _prevRotation;
+        _rotationSpeedSmooth = Fix.zero;
+        TakeBall(m, holder, free, succeeded, reason);
+        return true;
+    }
+
+    // The catch handling gives the ball to the taker (a free ball or a won tackle) or stuns him (a
+    // failed tackle); it lands with the ball's catches.
+    partial void TakeBall(SoccerMatch m, SoccerPlayer? holder, bool freeBall, bool tackleSucceeded, string reason);
+
+    /// <summary>
+    /// The standing tackle's one counted draw. It fails only against a holder running at 0.1 m per
+    /// tick or more, for a tackler who is not a goalkeeper, when the score is above 0.707: mostly
+    /// from behind, where the tackler's direction to the ball matches the holder's heading.
+    /// </summary>
+    public static bool StandingTackleSucceeds(Vector3fix tacklerToBall, Rotation holderRotation, Fix tackling, Fix control,
+        Fix holderGroundSpeed, bool tacklerIsGoalie)
+    {
+        Fix r = FixMath.RandomRange(-TackleNoise, TackleNoise);
+        Fix u = Vector3fix.Dot(tacklerToBall, holderRotation.vector) - (tackling - control) * TackleSkillWeight + r;
+        return !(holderGroundSpeed >= HolderMoving && !tacklerIsGoalie && u > FromBehind);
+    }
+
+    // A ball the opponents played last bounces off him at half the collision speed; one his own
+    // side played passes through.
+    void BounceOffBody(SoccerMatch m)
+    {
+        if (isGoalie && friendlyGoalDistance < KeeperOwnAreaDistance) return;
+        Pitch? pitch = m.pitch;
+        SoccerTeam? lastTeam = m.lastTeamTouchingBall;
+        Fix limit = isWall ? Defs.WALL_MAX_HEIGHT : Defs.HEADER_MAX_HEIGHT;
+        Fix height = m.ballHeight;
+        if (pitch == null || m.lastPlayerTouchingBall == null || lastTeam == null || _team == null || lastTeam != _team.opponent) return;
+        if (!(height > Defs.GRAB_MAX_HEIGHT || isGoalie) || height >= limit) return;
+        if (!m.isBallOnPitch || m.noFreeBall || m.isCatchFrame) return;
+        if (!pitch.CalculateBallToPlayerCollisions(this, m.ballPosition, m.ballVelocity, limit, out Vector3fix at, out Vector3fix vel)) return;
+
+        Vector3fix newVelocity = vel * BodyBounceFactor;
+        ImpactBallHandling.ImpactBall(m, m.currentFrame, at, this, null, new Rotation(newVelocity), newVelocity, true,
+            ImpactType.BODY_DEFLECT, "deflected from player body");
+    }
+}

@@ -1,0 +1,47 @@
+using System.IO;
+using Kestrune.Game.AI;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Match.Controller;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Kestrune.Game.Tests.Ai;
+
+[Collection(GlobalStateCollection.Name)]
+public class GoalkeeperShootingScenarioTests
+{
+    readonly ITestOutputHelper _output;
+
+    public GoalkeeperShootingScenarioTests(ITestOutputHelper output) => _output = output;
+
+    static (GoalkeeperShootingScenario, string) Run(SoccerMatch match)
+    {
+        var scenario = new GoalkeeperShootingScenario(match);
+        var text = new StringWriter { NewLine = "\n" };
+        scenario.Run(text);
+        return (scenario, text.ToString());
+    }
+
+    [Fact]
+    public void Two_hundred_shots_give_the_same_counts_twice_and_every_outcome_occurs()
+    {
+        (GoalkeeperShootingScenario first, string line) = Run(AiFixture.Match());
+        (_, string again) = Run(AiFixture.Match());
+        _output.WriteLine(line);
+        Assert.Equal(line, again);
+        Assert.True(first.dives > 0);
+        Assert.True(first.catches > 0 && first.deflections > 0 && first.misses > 0 && first.goals > 0, line);
+        Assert.True(first.catches + first.deflections + first.misses <= first.dives, line);
+    }
+
+    [Fact]
+    public void On_the_follower_the_keeper_never_dives_nor_draws()
+    {
+        SoccerMatch match = GoalkeeperPositioningTests.Scene.ParkAll(MatchFixture.OnlinePVP(authority: false));
+        (GoalkeeperShootingScenario follower, string line) = Run(match);
+        _output.WriteLine(line);
+        Assert.Equal(0, follower.dives);
+        Assert.Equal(0, follower.draws);
+    }
+}

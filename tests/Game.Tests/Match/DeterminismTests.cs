@@ -1,0 +1,152 @@
+using System;
+using System.Linq;
+using Kestrune.Engine;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Debug;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Kestrune.Game.Tests.Match;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class DeterminismTests : IDisposable
+{
+    // Two minutes of ticks.
+    const int Ticks = 2 * 60 * 60;
+    const int Home = 10341, Away = 10328;
+
+    readonly ITestOutputHelper _output;
+
+    public DeterminismTests(ITestOutputHelper output)
+    {
+        _output = output;
+        OnlinePlay.Shutdown("test");
+        MatchManager.currentMatch = null;
+    }
+
+    public void Dispose()
+    {
+        MatchManager.currentMatch = null;
+        Kestrune.Game.Presentation.Visuals.refreshRate = 60;
+    }
+
+    static HeadlessFixtureMatch Fixture(int seed, int hz = HeadlessFixtureMatch.TickByTickHz)
+    {
+        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, seed, hz, out HeadlessFixtureMatch? run, out string? error), error);
+        return run!;
+    }
+
+    static ulong[] Checkpoints(int seed, int hz = HeadlessFixtureMatch.TickByTickHz)
+    {
+        HeadlessFixtureMatch run = Fixture(seed, hz);
+        run.PlayTicks(Ticks);
+        Assert.Equal(Ticks, run.ticks);
+        Assert.Equal(seed, run.match.randomSeed);
+        return run.checkpoints.ToArray();
+    }
+
+    [Fact]
+    public void TwoRunsOfOneSeedGiveTheSameHashAtEveryCheckpoint()
+    {
+        ulong[] first = Checkpoints(42);
+        ulong[] second = Checkpoints(42);
+        for (int i = 0; i < first.Length; i++) _output.WriteLine((i + 1) * 600 + ": " + MatchStateHash.Format(first[i]));
+        Assert.Equal(Ticks / HeadlessFixtureMatch.CheckpointTicks, first.Length);
+        Assert.Equal(first, second);
+        Assert.Equal(first.Length, first.Distinct().Count());
+        // The seed reaches the match: another one gives another match.
+        Assert.NotEqual(first, Checkpoints(43));
+    }
+
+    [Fact]
+    public void EveryDisplayRateGivesTheSameMatch()
+    {
+        ulong[] reference = Checkpoints(7);
+        foreach (int hz in new[] { 30, 90, 120 })
+        {
+            ulong[] paced = Checkpoints(7, hz);
+            Assert.Equal(reference.Length, paced.Length);
+            for (int i = 0; i < reference.Length; i++)
+                Assert.True(reference[i] == paced[i], hz + " Hz differs after " + (i + 1) * 600 + " ticks");
+        }
+    }
+
+    [Fact]
+    public void AnUnknownTeamOrDisplayRateIsRefused()
+    {
+        Assert.False(HeadlessFixtureMatch.TryCreate(Home, 999999, 1, 60, out _, out string? error));
+        Assert.Equal("No team with id 999999 in the team table", error);
+        Assert.False(HeadlessFixtureMatch.TryCreate(Home, Away, 1, 0, out _, out error));
+        Assert.Contains("1 to 1000 Hz", error);
+    }
+
+    [Fact]
+    public void ARecordedMatchPlaysBackWithoutAMismatchToTheSameState()
+    {
+        HeadlessFixtureMatch run = Fixture(11);
+        run.Step();
+        SoccerMatchDebugKeys.Record(run.match);
+        MatchRecorder recorder = run.match.recorder!;
+        const int tick = 1800;
+        ulong recorded = HashAtTick(run, tick);
+        // Playback starts over once it reaches the record's last tick, so the record runs one past.
+        run.Step();
+        Assert.Equal(tick + 1, recorder.savedFrames);
+
+        SoccerMatchDebugKeys.Play(run.match);
+        Assert.True(recorder.isPlayingBack);
+        ulong replayed = HashAtTick(run, tick);
+        Assert.Equal(0, recorder.mismatches);
+        Assert.Equal(recorded, replayed);
+    }
+
+    // Steps on until the match's current tick is the given one, then hashes.
+    static ulong HashAtTick(HeadlessFixtureMatch run, int tick)
+    {
+        for (int guard = 0; run.match.currentFrame < tick && guard < 2 * tick; guard++) run.Step();
+        Assert.Equal(tick, run.match.currentFrame);
+        return MatchStateHash.Of(run.match);
+    }
+
+    [Fact]
+    public void TheHashSeesEveryKindOfDecidingState()
+    {
+        HeadlessFixtureMatch run = Fixture(5);
+        run.PlayTicks(300);
+        SoccerMatch m = run.match;
+        SoccerPlayer p = m.away!.players[3];
+        var changes = new (string what, Action change)[]
+        {
+            ("ball", () => m.ballVelocity = m.ballVelocity + new Vector3fix(1, 0, 0)),
+            ("player velocity", () => p.OverrideVelocity(p.velocity + new Vector3fix(0, 0, 1))),
+            ("player counter", () => p.sprintFramesUsed++),
+            ("team", () => m.home!.goals++),
+            ("team AI", () => m.home!.ai.setpieceDelayCounter++),
+            ("clock", () => m.timer.AdvanceTick()),
+            ("match", () => m.waitCountdown++),
+            ("random generator", () => GameRandom.Range(0, 10)),
+        };
+        foreach ((string what, Action change) in changes)
+        {
+            ulong before = MatchStateHash.Of(m);
+            Assert.Equal(before, MatchStateHash.Of(m));
+            change();
+            Assert.True(before != MatchStateHash.Of(m), what);
+        }
+    }
+
+    [Fact]
+    public void HashingAllocatesNothing()
+    {
+        HeadlessFixtureMatch run = Fixture(5);
+        run.PlayTicks(60);
+        MatchStateHash.Of(run.match);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        MatchStateHash.Of(run.match);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

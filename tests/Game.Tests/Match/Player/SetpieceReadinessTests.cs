@@ -1,0 +1,94 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Match.Controller;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Match.Player;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class SetpieceReadinessTests
+{
+    const string BailOut = "Bailing out of setpiece delay at 300 ticks of waiting";
+
+    public SetpieceReadinessTests()
+    {
+        OnlinePlay.Shutdown("test");
+        MatchManager.currentMatch = null;
+    }
+
+    // Before the players' update of every tick: puts one field player 5 m off his spot, so he
+    // never gets there.
+    sealed class HoldBack(SoccerPlayer player) : ITickProbe
+    {
+        public void Step(int step)
+        {
+            if (step == 205) player.SetPosition(player.movementTargetPosition + new Vector3fix(Fix.FromInt(5), Fix.zero, Fix.zero), "test -> hold back");
+        }
+    }
+
+    // A match in play in formation, then a throw-in for home on the left touch line, past its
+    // cool-down.
+    static SoccerMatch ThrowInAfterPlay(out SoccerPlayer taker)
+    {
+        HeadlessMatchRun run = InPlayFixture.Start();
+        SoccerMatch m = run.match;
+        taker = m.home!.players[7];
+        var spot = new Vector3fix(Defs.pitchBounds.min.x, Fix.zero, Fix.FromInt(5));
+        m.SetState(SoccerMatch.SETPIECE_THROW, taker, spot, new Rotation(Fix.FromInt(90)), spot, true, false, "test");
+        while (!m.isThrow) run.Run(1);
+        Assert.Same(taker, m.setpiece.taker);
+        Assert.Null(m.playerWithBall);
+        return m;
+    }
+
+    static void Tick(SoccerMatch m)
+    {
+        m.UpdateMatch();
+        m.LateFrameUpdate();
+    }
+
+    [Fact]
+    public void TheThrowIsHandedOverInTheTickEveryoneIsInPlace()
+    {
+        SoccerMatch m = ThrowInAfterPlay(out SoccerPlayer taker);
+        var log = new LogSince();
+        int ticks = 0;
+        while (!taker.hasBall && ticks < 400)
+        {
+            // Once everybody, the taker too, stands in place, the next tick hands the ball over.
+            bool inPlace = SetpieceSetup.IsEveryoneInPlace(m, false);
+            Tick(m);
+            ticks++;
+            Assert.True(taker.hasBall || !inPlace, "still waiting at tick " + ticks + " with everyone in place");
+        }
+        Assert.True(taker.hasBall);
+        Assert.True(SetpieceSetup.IsEveryoneInPlace(m, true), "handed over with players out of place");
+        Assert.InRange(m.setpieceDelay, 1, 299);
+        Assert.False(log.Has(BailOut));
+        Assert.Equal(BallState.SETPIECE_HANDS, m.ballState);
+        MatchManager.currentMatch = null;
+    }
+
+    [Fact]
+    public void APlayerWhoNeverArrivesHoldsTheThrowUntilTheBailOut()
+    {
+        SoccerMatch m = ThrowInAfterPlay(out SoccerPlayer taker);
+        var log = new LogSince();
+        m.tickProbe = new HoldBack(m.away!.players[5]);
+        int ticks = 0;
+        while (!taker.hasBall && ticks < 600)
+        {
+            Tick(m);
+            ticks++;
+        }
+        Assert.True(taker.hasBall);
+        Assert.Equal(301, m.setpieceDelay);
+        Assert.Equal(1, log.Count(BailOut));
+        MatchManager.currentMatch = null;
+    }
+}

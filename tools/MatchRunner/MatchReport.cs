@@ -1,0 +1,125 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.MatchRunner;
+
+/// <summary>
+/// Watches one headless match at every tick boundary: goals and cards as they happen, with their
+/// minute, and with tracing on every change of state or period. Prints the result at the end.
+/// </summary>
+public sealed class MatchReport
+{
+    static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    readonly HeadlessFixtureMatch _run;
+    readonly TextWriter? _trace;
+    readonly List<string> _events = new();
+    readonly int[] _goals = new int[2];
+    // Cards seen so far per player; a substitute starts at none.
+    readonly Dictionary<SoccerPlayer, (int yellow, int red)> _cards = new();
+    MatchStateID _state;
+    MatchStage _stage;
+    int _clockTicks, _lastProgress;
+
+    /// <summary>Ticks without a change of state, period or clock after which a match counts as stuck.</summary>
+    public const int StuckTicks = 60 * 60;
+
+    public MatchReport(HeadlessFixtureMatch run, TextWriter? trace)
+    {
+        _run = run;
+        _trace = trace;
+        run.tickEnded = OnTick;
+    }
+
+    public IReadOnlyList<string> events => _events;
+
+    public int goalEvents { get; private set; }
+
+    public int cardEvents { get; private set; }
+
+    SoccerMatch match => _run.match;
+
+    /// <summary>Neither the state, the period nor the clock has moved for <see cref="StuckTicks"/>.</summary>
+    public bool stuck => _run.ticks - _lastProgress >= StuckTicks;
+
+    void OnTick(HeadlessFixtureMatch run)
+    {
+        if (match.timer.GetTicks() != _clockTicks)
+        {
+            _clockTicks = match.timer.GetTicks();
+            _lastProgress = run.ticks;
+        }
+        if (match.state.id != _state || match.stage != _stage)
+        {
+            _state = match.state.id;
+            _stage = match.stage;
+            _lastProgress = run.ticks;
+            _trace?.WriteLine(string.Format(Ci, "tick {0,6}  {1,2}'  {2}  {3}", run.ticks, match.timer.GetMinutes(), _stage, _state));
+        }
+        for (int t = 0; t < 2; t++)
+        {
+            SoccerTeam? team = match.teams[t];
+            if (team == null) continue;
+            if (team.goals != _goals[t])
+            {
+                _goals[t] = team.goals;
+                goalEvents++;
+                SoccerPlayer? scorer = team.heroPlayer;
+                string who = scorer != null ? scorer.ToString() : "own goal by " + (match.lastPlayerTouchingBall?.ToString() ?? "unknown");
+                Add("goal", team, who);
+            }
+            foreach (SoccerPlayer p in team.players)
+            {
+                _cards.TryGetValue(p, out (int yellow, int red) seen);
+                if (p.yellowCards == seen.yellow && p.redCards == seen.red) continue;
+                if (p.yellowCards > seen.yellow) Card("yellow card", team, p);
+                if (p.redCards > seen.red) Card("red card", team, p);
+                _cards[p] = (p.yellowCards, p.redCards);
+            }
+        }
+    }
+
+    void Card(string kind, SoccerTeam team, SoccerPlayer p)
+    {
+        cardEvents++;
+        Add(kind, team, p.ToString());
+    }
+
+    void Add(string kind, SoccerTeam team, string who) =>
+        _events.Add(string.Format(Ci, "{0,3}'  {1,-11} {2}  {3}", match.timer.GetMinutes(), kind, team.side, who));
+
+    public static string TeamName(SoccerTeam? team) =>
+        team?.teamInfo == null ? "?" : team.teamInfo.m_fakeShortName + " (" + team.teamInfo.m_teamID.ToString(Ci) + ")";
+
+    /// <summary>"full time", or where a match that never reached its summary stopped.</summary>
+    public string ending => _run.finished ? "full time" : (stuck ? "stuck in " : "stopped in ") + match.state.id + ", " + match.stage;
+
+    public string score => (match.home?.goals ?? 0).ToString(Ci) + "-" + (match.away?.goals ?? 0).ToString(Ci);
+
+    public void PrintResult(TextWriter o, double seconds)
+    {
+        o.WriteLine(string.Format(Ci, "Result   {0} {1} {2}  ({3}, {4}')", TeamName(match.home), score, TeamName(match.away), ending, match.timer.GetMinutes()));
+        o.WriteLine(_events.Count == 0 ? "Events   none" : "Events");
+        foreach (string e in _events) o.WriteLine("  " + e);
+        PrintStatistics(o);
+        int ticks = _run.ticks;
+        o.WriteLine(string.Format(Ci, "Ticks    {0}  ({1:F0} ticks per second, {2:F2} s)", ticks, seconds > 0 ? ticks / seconds : 0, seconds));
+        o.WriteLine("Hash     " + MatchStateHash.Format(MatchStateHash.Of(match)) + " at tick " + ticks.ToString(Ci));
+    }
+
+    void PrintStatistics(TextWriter o)
+    {
+        SoccerTeam? home = match.home, away = match.away;
+        if (home == null || away == null) return;
+        o.WriteLine(string.Format(Ci, "{0,-16}{1,8}{2,8}", "Statistics", "HOME", "AWAY"));
+        int ph = home.stat.Get(Stat.POSSESSION), pa = away.stat.Get(Stat.POSSESSION);
+        int total = ph + pa;
+        o.WriteLine(string.Format(Ci, "  {0,-14}{1,7}%{2,7}%", "possession", total == 0 ? 0 : 100 * ph / total, total == 0 ? 0 : 100 * pa / total));
+        for (Stat s = Stat.ATTEMPTS; s < Stat.MAX; s++)
+            o.WriteLine(string.Format(Ci, "  {0,-14}{1,8}{2,8}", s.ToString().ToLowerInvariant().Replace('_', ' '), home.stat.Get(s), away.stat.Get(s)));
+    }
+}

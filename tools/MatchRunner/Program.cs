@@ -1,0 +1,81 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using Kestrune.Game.Match.Controller;
+
+namespace Kestrune.MatchRunner;
+
+/// <summary>
+/// Plays whole computer-against-computer fixture matches headless, as fast as they run, and prints
+/// each result, its events and statistics, the tick rate and the state hash every 600 ticks.
+/// Exit code 0 when every match reached full time, 1 when one got stuck or ran out of ticks, 2 for
+/// bad arguments.
+/// </summary>
+public static class Program
+{
+    // Well past a whole match with its breaks; a match still going here is stuck.
+    public const int MaxTicks = 60 * 60 * 20;
+
+    static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        RunnerOptions? options = RunnerOptions.Parse(args, out string? error);
+        if (options == null)
+        {
+            errors.WriteLine(error);
+            errors.WriteLine(RunnerOptions.Usage);
+            return 2;
+        }
+        bool single = options.matches == 1;
+        if (!single)
+            output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5,-16}  {6}", "seed", "score", "goals", "cards", "ticks", "hash", "ending"));
+        int stopped = 0;
+        var clock = new Stopwatch();
+        long allTicks = 0;
+        for (int k = 0; k < options.matches; k++)
+        {
+            int seed = options.seed + k;
+            int hz = options.displayHz == 0 ? HeadlessFixtureMatch.TickByTickHz : options.displayHz;
+            if (!HeadlessFixtureMatch.TryCreate(options.home, options.away, seed, hz, out HeadlessFixtureMatch? run, out error))
+            {
+                errors.WriteLine(error);
+                return 2;
+            }
+            var report = new MatchReport(run!, options.trace ? output : null);
+            if (single) PrintHeader(output, run!, options, seed);
+            clock.Restart();
+            while (!run!.finished && run.ticks < MaxTicks && !report.stuck) run.Step();
+            clock.Stop();
+            allTicks += run.ticks;
+            if (!run.finished) stopped++;
+            if (single)
+            {
+                for (int i = 0; i < run.checkpoints.Count; i++)
+                    output.WriteLine(string.Format(Ci, "tick {0,6}  {1}", (i + 1) * HeadlessFixtureMatch.CheckpointTicks, MatchStateHash.Format(run.checkpoints[i])));
+                report.PrintResult(output, clock.Elapsed.TotalSeconds);
+            }
+            else
+            {
+                output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5}  {6}", seed, report.score, report.goalEvents, report.cardEvents,
+                    run.ticks, MatchStateHash.Format(MatchStateHash.Of(run.match)), report.ending));
+                if (options.trace) foreach (string e in report.events) output.WriteLine("    " + e);
+            }
+            MatchManager.DiscardMatch();
+            MatchManager.DiscardPreviousMatch();
+        }
+        if (!single)
+            output.WriteLine(string.Format(Ci, "{0} matches, {1} stopped short, {2} ticks", options.matches, stopped, allTicks));
+        return stopped == 0 ? 0 : 1;
+    }
+
+    static void PrintHeader(TextWriter o, HeadlessFixtureMatch run, RunnerOptions options, int seed)
+    {
+        string pacing = options.displayHz == 0 ? "tick by tick" : options.displayHz.ToString(Ci) + " Hz display pacing";
+        o.WriteLine("Match    " + MatchReport.TeamName(run.match.home) + " v " + MatchReport.TeamName(run.match.away)
+            + ", seed " + seed.ToString(Ci) + ", " + pacing);
+    }
+}
