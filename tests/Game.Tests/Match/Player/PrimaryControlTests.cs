@@ -1,3 +1,4 @@
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -111,6 +112,8 @@ public class PrimaryControlTests
     public void AScriptedStickMovesTheHomePrimaryAlongXAtHisSpeedInAHeadlessMatch()
     {
         var (match, home, p) = Dribbling();
+        // As a take at his feet leaves it: just captured, so he cannot lose it at once.
+        p.SetSticky(Defs.JUST_CAPTURED_STICKY_FRAMES);
         var pad = new ScriptedDevice { stick = new System.Numerics.Vector3(1f, 0f, 0f) };
         home.controller = pad;
         Vector3fix start = p.position;
