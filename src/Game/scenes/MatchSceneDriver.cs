@@ -1,13 +1,15 @@
 using Kestrune.Engine;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Scenes;
 
 /// <summary>
-/// Plays the current match in the match scene: it sets the match up when the scene starts, runs its
-/// frame (ticks, then the late presentation step) every displayed frame, and shuts it down with the scene.
+/// Plays the current match in the match scene: it sets the match up and hands the local teams their
+/// control devices when the scene starts, runs its frame (ticks, then the late presentation step)
+/// every displayed frame, and shuts it down with the scene.
 /// </summary>
 public sealed class MatchSceneDriver : Behaviour
 {
@@ -27,6 +29,7 @@ public sealed class MatchSceneDriver : Behaviour
         Visuals.UpdateRefreshRate();
         _match.InitHUD(new SoccerHUD());
         _match.InitGameplaySystems("match scene start");
+        ControlDevices.Ensure().HandOut(_match.home, _match.away, "match scene start");
     }
 
     protected override void Update() => _match?.UpdateMatch();

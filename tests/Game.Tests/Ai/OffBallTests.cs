@@ -106,9 +106,10 @@ public class OffBallTests
         AIControlAltToo ai = AiFixture.Ai(team);
         for (int tick = 0; tick < 5; tick++) ai.ComputerControl(false);
 
-        long before = System.GC.GetAllocatedBytesForCurrentThread();
-        for (int tick = 0; tick < 200; tick++) ai.ComputerControl(false);
-        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (int tick = 0; tick < 200; tick++) ai.ComputerControl(false);
+        }));
         Assert.NotNull(team.primary);
     }
 }

@@ -1,6 +1,7 @@
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
@@ -156,7 +157,8 @@ public static class SetpieceSetup
     static void GiveBall(SoccerMatch match, SoccerPlayer taker, BallState ballState, string reason)
     {
         match.ResetBallPosition(match.setpiece.ballPosition, reason);
-        match.SetPlayerWithBall(taker, match.playerWithBall, ballState, reason);
+        SoccerPlayer? holder = match.playerWithBall;
+        CatchBallHandling.CatchBall(match, match.currentFrame, taker, holder, holder, CatchType.ASSIGNED_FOR_SETPIECE, ballState, reason);
     }
 
     static Fix ConeWidth(MatchState state)

@@ -26,9 +26,6 @@ public partial class SoccerMatch
 
     void CheckSlidesAndHeaders(SoccerTeam team, string reason) => SlidesAndHeaders.CheckSlidesAndHeaders(team, reason);
 
-    /// <summary>The ball's whole per-tick step; the ball simulation's.</summary>
-    public void BallUpdate() => UpdateBallPosition();
-
     /// <summary>Ends change at a break: the team that did not start the match kicks off next.</summary>
     public void SwapSides(string reason)
     {

@@ -28,8 +28,12 @@ public static class ControlOptions
     /// <summary>The touch stick follows the finger's recent movement instead of its offset from the ring.</summary>
     public static bool EnhancedVirtualJoystick { get; set; }
 
+    /// <summary>A person's pass keeps his own aim instead of turning to the picked receiver.</summary>
+    public static bool DisablePassTargeting { get; set; }
+
     public static void Reset()
     {
+        DisablePassTargeting = false;
         Rumble = true;
         SprintThreshold = 0.2f;
         ControlMode = ControlMode.ASSISTED;

@@ -59,7 +59,8 @@ public partial class SoccerPlayer
 
         if (noBall && _grabCountdown == 0) AutoAim(m, t, stick);
 
-        // Player actions (passes, shots) start here once they exist; see the team command's buttons.
+        if (t.isLocal && hasBall && _stunCountdown == 0 && t.notWaitingForRelease && m.notWaitingForTimer && m.notCatchFrame)
+            UpdateControllerButtonActions("update -> primary control -> buttons");
 
         _frameDistance = _currentSpeed * _frameDirection.magnitude;
         if (setpiece) _frameDistance = Fix.zero;

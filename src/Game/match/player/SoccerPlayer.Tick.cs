@@ -59,6 +59,7 @@ public partial class SoccerPlayer
         UpdatePlayerAttention();
         UpdateBodyDirection();
         UpdateAimDirection();
+        ExecutePlayerAction();
     }
 
     // Bound for the tunnel: first to the touch line at the team's lane beside the halfway line,

@@ -68,6 +68,13 @@ public sealed class ClockAndPeriodTests
                 match.SetPlayerWithBall(match.setpiece.taker, null, BallState.CONTROLLED, "test");
                 match.SetState(SoccerMatch.PLAYING, "test");
             }
+            // Only the clock decides here: the ball stays with a player on the centre spot.
+            if (match.isPlaying && match.lastPlayerTouchingBall != null)
+            {
+                match.lastPlayerTouchingBall.SetPosition(default, "test");
+                match.SetPlayerWithBall(match.lastPlayerTouchingBall, null, BallState.CONTROLLED, "test");
+                match.ResetBallPosition(default, "test");
+            }
         }
     }
 

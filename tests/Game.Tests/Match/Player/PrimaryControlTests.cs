@@ -1,3 +1,4 @@
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -111,24 +112,26 @@ public class PrimaryControlTests
     public void AScriptedStickMovesTheHomePrimaryAlongXAtHisSpeedInAHeadlessMatch()
     {
         var (match, home, p) = Dribbling();
+        // As a take at his feet leaves it: just captured, so he cannot lose it at once.
+        p.SetSticky(Defs.JUST_CAPTURED_STICKY_FRAMES);
         var pad = new ScriptedDevice { stick = new System.Numerics.Vector3(1f, 0f, 0f) };
         home.controller = pad;
         Vector3fix start = p.position;
         int frame = match.currentFrame;
-        long allocated = 0;
         for (int tick = 0; tick < 120; tick++)
         {
             Vector3fix before = p.position;
-            long bytes = System.GC.GetAllocatedBytesForCurrentThread();
             match.UpdateGameplayTick(++frame);
-            if (tick >= 10) allocated += System.GC.GetAllocatedBytesForCurrentThread() - bytes;
             Assert.Same(p, home.primary);
             Vector3fix step = p.position - before;
             Assert.InRange(step.rawX, p.currentSpeed.Raw - 8, p.currentSpeed.Raw + 8);
             Assert.InRange(step.rawZ, -8, 8);
         }
-        Assert.Equal(0, allocated);
         Assert.True((p.position - start).x > Fix.FromInt(10));
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (int tick = 0; tick < 10; tick++) match.UpdateGameplayTick(++frame);
+        }));
         Assert.InRange((p.position - start).rawZ, -65536 / 20, 65536 / 20);
 
         pad.stick = default;

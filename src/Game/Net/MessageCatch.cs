@@ -1,0 +1,16 @@
+namespace Kestrune.Game.Net;
+
+/// <summary>A change of holder or a standing tackle: the new holder, the current holder and the
+/// previous toucher as player indices (0 for none), the catch-type byte and the new ball state.</summary>
+public sealed class MessageCatch : NetMessage
+{
+    public static readonly MessageCatch outgoing = new();
+
+    public byte newHolder;
+    public byte current;
+    public byte prev;
+    public byte catchType;
+    public byte ballState;
+
+    public override MessageType type => MessageType.MessageCatch;
+}
