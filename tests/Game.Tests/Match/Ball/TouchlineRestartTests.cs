@@ -25,7 +25,7 @@ public sealed class TouchlineRestartTests
 
     // 46 ticks of friction take a rolling ball about 46 times its speed per tick: 0.01 stops it
     // 0.47 further in, still out; 0.03 brings it back over the line.
-    [Theory(Skip = "waits for the boundary check; with it as written, a ball that lies out or rolls back and stops beyond a touch line gets no throw-in")]
+    [Theory]
     [InlineData(-31000, -20)]   // rolling out: the ordinary throw-in
     [InlineData(-31000, 0)]     // lying out, not moving
     [InlineData(-31000, 10)]    // rolling in, stops outside
