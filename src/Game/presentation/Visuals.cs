@@ -172,6 +172,9 @@ public partial class Visuals
     // Each player gets a model made from the player template and the visual that places it.
     void CreateTeamVisuals(SoccerTeam team)
     {
+        // The eleven are numbered by slot headless too: messages, recordings and caches name them so.
+        for (int i = 0; i < team.players.Length; i++)
+            if (team.players[i] != null) team.players[i].index = i;
         if (!ResourceTemplates.Exists(ResourceNames.SOCCER_PLAYER_NEWRIG)) return;
         foreach (SoccerPlayer? player in team.players)
         {

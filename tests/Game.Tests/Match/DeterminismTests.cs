@@ -149,4 +149,14 @@ public sealed class DeterminismTests : IDisposable
         MatchStateHash.Of(run.match);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void AHeadlessMatchNumbersItsPlayersBySlot()
+    {
+        HeadlessFixtureMatch run = Fixture(7);
+        run.PlayTicks(1);
+        foreach (var team in run.match.teams)
+            for (int i = 0; i < team!.players.Length; i++)
+                Assert.Equal(i, team.players[i].index);
+    }
 }

@@ -33,6 +33,10 @@ public partial class SoccerMatch
     public bool netBounceOnce => _netBounceOnce;
     public bool ballRollingOffTopOfNet => _ballRollingOffTopOfNet;
 
+    // A loose ball lying still beyond a touch line would stall the match: it goes to the side
+    // that did not touch it last.
+    bool ballAtRestOut => _playerWithBall == null && _lastPlayerTouchingBall != null && _ballVelocity.magnitude.Raw == 0;
+
     public void CheckBallBoundaries()
     {
         if (isFollower) return;
@@ -62,7 +66,7 @@ public partial class SoccerMatch
         Vector3fix ground = ballGroundPosition;
         bool inside = Contains(Defs.pitchBounds, ground);
         if (inside) _isBallOut = false;
-        else if (_isBallOut) return;
+        else if (_isBallOut && !ballAtRestOut) return;
 
         if (_state != PLAYING || inside || isPenaltyShootout) return;
         if (stageTimeEnded)
@@ -123,8 +127,9 @@ public partial class SoccerMatch
         }
         else
         {
-            // Only a ball still moving outwards gives a throw-in; it stays marked out until it is back.
-            if (!(right ? _ballVelocity.rawX > 0 : _ballVelocity.rawX < 0)) return;
+            // Only a ball still moving outwards gives a throw-in; one rolling back stays marked out
+            // until it is back, unless it comes to rest out there, where nobody can play it.
+            if (!(right ? _ballVelocity.rawX > 0 : _ballVelocity.rawX < 0) && !ballAtRestOut) return;
             restart = SETPIECE_THROW;
             spot = new Vector3fix(right ? TouchLineRaw : -TouchLineRaw, 0, ground.rawZ);
             direction = inward;

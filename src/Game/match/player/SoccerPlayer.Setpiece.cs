@@ -1,5 +1,6 @@
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
 
@@ -49,8 +50,8 @@ public partial class SoccerPlayer
         bool throwIn = m.isThrow;
         if (!throwIn) m.SetBallPositionOnly(sp.ballPosition, "update -> setpiece taker -> move ball to setpiece position");
         if (m.playerWithBall != this)
-            m.SetPlayerWithBall(this, m.lastPlayerTouchingBall, throwIn ? BallState.SETPIECE_HANDS : BallState.SETPIECE_FEET,
-                "update -> setpiece taker -> get ball for setpiece");
+            CatchBallHandling.CatchBall(m, m.currentFrame, this, m.playerWithBall, m.lastPlayerTouchingBall, CatchType.ASSIGNED_FOR_SETPIECE,
+                throwIn ? BallState.SETPIECE_HANDS : BallState.SETPIECE_FEET, "update -> setpiece taker -> get ball for setpiece");
         if (throwIn)
         {
             TriggerAnimation(AnimationID.PRE_THROW_HOLD, "update -> setpiece taker -> throw taker; pre-throw anim");

@@ -25,19 +25,19 @@ public sealed class TouchlineRestartTests
 
     // 46 ticks of friction take a rolling ball about 46 times its speed per tick: 0.01 stops it
     // 0.47 further in, still out; 0.03 brings it back over the line.
-    [Theory(Skip = "the match has no boundary check yet: every ball beyond a touch line stays out with play running")]
+    [Theory]
     [InlineData(-31000, -20)]   // rolling out: the ordinary throw-in
     [InlineData(-31000, 0)]     // lying out, not moving
     [InlineData(-31000, 10)]    // rolling in, stops outside
     [InlineData(31000, -10)]    // the same on the right touch line
     [InlineData(-31000, 30)]    // rolling in, comes back into play
-    public void ABallOutOverATouchLineWhileMovingInwardDoesNotStall(int xMillimetres, int inwardMillimetresPerTick)
+    public void ABallOutOverATouchLineWhileMovingInwardDoesNotStall(int xMillimetres, int xSpeedMillimetresPerTick)
     {
         SoccerMatch m = InPlayFixture.Start().match;
         SoccerPlayer last = m.away!.players[4];
         m.SetPlayerWithBall(null, last, BallState.FREE, "test -> ball out");
         var at = new Vector3fix(new Fix((int)(xMillimetres * 65536L / 1000)), Fix.zero, Fix.FromInt(10));
-        var velocity = new Vector3fix(new Fix((int)(inwardMillimetresPerTick * 65536L / 1000)), Fix.zero, Fix.zero);
+        var velocity = new Vector3fix(new Fix((int)(xSpeedMillimetresPerTick * 65536L / 1000)), Fix.zero, Fix.zero);
         m.SetBallPositionAndVelocity(at, velocity, "test -> ball out");
         Assert.True(Outside(m));
 

@@ -1,6 +1,7 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
@@ -50,8 +51,13 @@ public sealed class MatchControlTests : IDisposable
     // The ball is not kicked yet: the taker gets it and play goes on, as the headless runner does it.
     void TakeKickoff()
     {
-        var taker = _match.setpiece.taker!;
+        // A claim press is also a pass and may have played the kick-off already: then a home forward
+        // is given the ball instead, so the steering starts from a player on the ball either way.
+        var taker = _match.setpiece.taker ?? _match.home!.players[^1];
+        _match.home!.ClearButtons();
+        _match.away!.ClearButtons();
         _match.SetPlayerWithBall(taker, taker, BallState.CONTROLLED, "test -> kick-off");
+        taker.SetSticky(Defs.JUST_CAPTURED_STICKY_FRAMES);
         _match.SetState(SoccerMatch.PLAYING, "test -> kick-off played");
         Frames(10);
     }
