@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game;
@@ -15,8 +16,9 @@ public static class Program
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
-        "  --match HOME AWAY  play a match between the teams with these ids (the home team is yours)\n" +
-        "  --autoplay         with --match: the computer plays both sides";
+        "  --match HOME AWAY  play a match between the teams with these ids (the home team is yours;\n" +
+        "                     without it, the default fixture 10341 v 10328)\n" +
+        "  --autoplay         the computer plays both sides";
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
@@ -60,7 +62,10 @@ public static class Program
             return 1;
         }
 
-        if (options.HomeTeam != null && !MatchStart.TryCreate(options.HomeTeam.Value, options.AwayTeam!.Value, options.Autoplay, out string? matchError))
+        // Until the menus exist, a plain start plays the default fixture with the home team yours.
+        int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
+        int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
+        if (!MatchStart.TryCreate(home, away, options.Autoplay, out string? matchError))
         {
             platform.Dispose();
             Console.Error.WriteLine(matchError);
@@ -70,9 +75,8 @@ public static class Program
 
         using (platform)
         {
-            SceneManager.Register(new BootScene());
             SceneManager.Register(new MatchScene());
-            SceneManager.LoadScene(options.HomeTeam != null ? MatchScene.Name : BootScene.Name);
+            SceneManager.LoadScene(MatchScene.Name);
             var result = GameLoop.Run(platform, options.Frames, options.Screenshot);
             if (options.Headless && options.Frames != null)
                 Console.WriteLine(result.Frames.ToString(CultureInfo.InvariantCulture) + " frames");
@@ -129,8 +133,6 @@ public static class Program
             }
             i++;
         }
-        if (options.Autoplay && options.HomeTeam == null)
-            return Fail("--autoplay needs --match", out error);
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;

@@ -19,7 +19,6 @@ public class ProgramTests
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--match", "10341")]
     [InlineData("--match", "10341", "home")]
-    [InlineData("--autoplay")]
     [InlineData("--headless", "--match", "10341", "99999", "--frames", "1")]
     public void BadOptionsPrintTheUsageAndExitWith2(params string[] args)
     {

@@ -102,7 +102,8 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
             return;
         }
         string path = GetSaveFilePath(userId);
-        Globals? loaded = Globals.LoadFromFile(path);
+        // A first start has no file yet: that is a new record, not a failed read.
+        Globals? loaded = ISaveDataManager.Get.FileExists(path) ? Globals.LoadFromFile(path) : null;
         if (loaded == null)
         {
             Log.System(DebugString("save not loaded OK, creating new", where));

@@ -19,8 +19,8 @@ public sealed class TeamData
     /// <summary>Random draws give up after this many tries and take the first eligible team instead.</summary>
     internal const int MaxRandomDraws = 1000;
 
-    const int DefaultHomeTeamID = 10341;
-    const int DefaultAwayTeamID = 10328;
+    public const int DefaultHomeTeamID = 10341;
+    public const int DefaultAwayTeamID = 10328;
     const string FirstCustomPage = "x01";
 
     public string m_teamsDataFile = TEAMS_DATA_FILE;
