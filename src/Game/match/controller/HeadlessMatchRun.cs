@@ -8,8 +8,8 @@ namespace Kestrune.Game.Match.Controller;
 
 /// <summary>
 /// Plays a whole match without a window at 60 displayed frames per second and lists the states it
-/// walks through. Until the ball and players simulate, this runner takes each kick-off itself: the
-/// taker gets the ball and plays it, and keeps it on the centre spot.
+/// walks through. Its two teams have no one at the controls, so the runner takes every set piece
+/// itself: the taker gets the ball where it lies and plays on.
 /// </summary>
 public sealed class HeadlessMatchRun : ITickProbe
 {
@@ -43,6 +43,8 @@ public sealed class HeadlessMatchRun : ITickProbe
         {
             _match.UpdateMatch();
             _match.LateFrameUpdate();
+            // A state entered after a frame's last tick (full time during a replay) is seen here.
+            Note();
             frames++;
         }
         return frames;
@@ -51,7 +53,7 @@ public sealed class HeadlessMatchRun : ITickProbe
     void ITickProbe.Step(int step)
     {
         Note();
-        if (step == 13 && _match.isCenterKick) TakeKickoff();
+        if (step == 13 && _match.isSetpiece) TakeSetpiece();
     }
 
     void Note()
@@ -61,12 +63,12 @@ public sealed class HeadlessMatchRun : ITickProbe
         if (_stages.Count == 0 || _stages[_stages.Count - 1] != _match.stage) _stages.Add(_match.stage);
     }
 
-    void TakeKickoff()
+    void TakeSetpiece()
     {
         SoccerPlayer? taker = _match.setpiece.taker;
         if (taker == null) return;
-        _match.SetPlayerWithBall(taker, taker, BallState.CONTROLLED, "headless run -> kick-off");
-        _match.SetState(SoccerMatch.PLAYING, "headless run -> kick-off played");
+        _match.SetPlayerWithBall(taker, taker, BallState.CONTROLLED, "headless run -> set piece");
+        _match.SetState(SoccerMatch.PLAYING, "headless run -> set piece played");
         Note();
     }
 
