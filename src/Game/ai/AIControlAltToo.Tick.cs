@@ -64,18 +64,8 @@ public sealed partial class AIControlAltToo
     {
         foreach (SoccerPlayer p in _team!.players)
         {
-            p.selectionCanIntercept = false;
-            p.selectionCanHead = false;
-            p.selectionCanSlide = false;
-            p.selectionInterceptFrame = 0;
-            p.selectionHeaderFrame = 0;
-            p.selectionPossibleControlVector = Vector3fix.zero;
-            p.selectionInterceptPosition = Vector3fix.zero;
-            p.selectionHeaderPosition = Vector3fix.zero;
-            p.selectionSlidePosition = Vector3fix.zero;
-            p.selectionFitness = Fix.zero;
+            p.ResetSelectionValues();
             p.selectionSecondaryFitness = Fix.zero;
-            p.selectionOffInterceptAngle = Fix.FromInt(360);
             p.debugDefenseWeight = Fix.zero;
         }
     }

@@ -280,4 +280,20 @@ public partial class SoccerPlayer
     }
 
     public override string ToString() => LogName(this);
+
+    /// <summary>Clears the scratch the selection rules fill before they rate the players again.</summary>
+    public void ResetSelectionValues()
+    {
+        selectionCanIntercept = false;
+        selectionCanHead = false;
+        selectionCanSlide = false;
+        selectionInterceptFrame = 0;
+        selectionHeaderFrame = 0;
+        selectionPossibleControlVector = Vector3fix.zero;
+        selectionInterceptPosition = Vector3fix.zero;
+        selectionHeaderPosition = Vector3fix.zero;
+        selectionSlidePosition = Vector3fix.zero;
+        selectionOffInterceptAngle = Fix.FromInt(360);
+        selectionFitness = Fix.zero;
+    }
 }

@@ -179,20 +179,7 @@ public static class PlayerSelection
         }
     }
 
-    static void ResetSelection(SoccerPlayer p)
-    {
-        p.selectionCanIntercept = false;
-        p.selectionCanHead = false;
-        p.selectionCanSlide = false;
-        p.selectionInterceptFrame = 0;
-        p.selectionHeaderFrame = 0;
-        p.selectionPossibleControlVector = Vector3fix.zero;
-        p.selectionInterceptPosition = Vector3fix.zero;
-        p.selectionHeaderPosition = Vector3fix.zero;
-        p.selectionSlidePosition = Vector3fix.zero;
-        p.selectionOffInterceptAngle = Fix.FromInt(360);
-        p.selectionFitness = Fix.zero;
-    }
+    static void ResetSelection(SoccerPlayer p) => p.ResetSelectionValues();
 
     /// <summary>The fitness from the fields already computed: direction and defensive value, over the ground distance to the ball.</summary>
     public static Fix GetFitnessTaviq(SoccerPlayer p)
