@@ -2,14 +2,16 @@ using System.Collections.Generic;
 using System.IO;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Match.Controller;
 
 /// <summary>
 /// Plays a whole match without a window at 60 displayed frames per second and lists the states it
-/// walks through. Its two teams have no one at the controls, so the runner takes every set piece
-/// itself: the taker gets the ball where it lies and plays on.
+/// walks through. The computer plays away; home is a human side with no one at the controls, so
+/// the runner plays home's set pieces itself: a kick-off at once, any other once the match has
+/// handed the taker the ball.
 /// </summary>
 public sealed class HeadlessMatchRun : ITickProbe
 {
@@ -53,7 +55,9 @@ public sealed class HeadlessMatchRun : ITickProbe
     void ITickProbe.Step(int step)
     {
         Note();
-        if (step == 13 && _match.isSetpiece) TakeSetpiece();
+        if (step == 13 && _match.isSetpiece && IsUncontrolled(_match.setpiece.takerTeam)
+            && (_match.isCenterKick || IsTakerHolding()))
+            TakeSetpiece();
     }
 
     void Note()
@@ -62,6 +66,10 @@ public sealed class HeadlessMatchRun : ITickProbe
         if (_states.Count == 0 || _states[_states.Count - 1] != id) _states.Add(id);
         if (_stages.Count == 0 || _stages[_stages.Count - 1] != _match.stage) _stages.Add(_match.stage);
     }
+
+    static bool IsUncontrolled(SoccerTeam? team) => team != null && !team.isComputerOrAutoplay;
+
+    bool IsTakerHolding() => _match.setpiece.taker is { } taker && _match.playerWithBall == taker;
 
     void TakeSetpiece()
     {
