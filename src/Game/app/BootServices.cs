@@ -41,5 +41,8 @@ public static class BootServices
             ? FormationData.instance!
             : new GameObject(FormationData.CLASS_NAME).AddComponent<FormationData>();
         FormationDataFile.LoadInto(formations, FormationDataFile.DefaultPath);
+        // Installed now, not on first use: a match draws its referee only once the table exists, so
+        // a lazy table would give the first match of a process another referee than the next ones.
+        if (!RefereeData.exists) RefereeData.SetInstance(RefereeData.CreateShipped());
     }
 }

@@ -32,7 +32,8 @@ public class GoalkeeperShootingScenarioTests
         Assert.Equal(line, again);
         Assert.True(first.dives > 0);
         Assert.True(first.catches > 0 && first.deflections > 0 && first.misses > 0 && first.goals > 0, line);
-        Assert.True(first.catches + first.deflections + first.misses <= first.dives, line);
+        // A shot straight at him is caught standing; touching or missing it takes a dive.
+        Assert.True(first.deflections + first.misses <= first.dives, line);
     }
 
     [Fact]

@@ -2,14 +2,16 @@ using System.Collections.Generic;
 using System.IO;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Match.Controller;
 
 /// <summary>
 /// Plays a whole match without a window at 60 displayed frames per second and lists the states it
-/// walks through. Until the ball and players simulate, this runner takes each kick-off itself: the
-/// taker gets the ball and plays it, and keeps it on the centre spot.
+/// walks through. The computer plays away; home is a human side with no one at the controls, so
+/// the runner plays home's set pieces itself: a kick-off at once, any other once the match has
+/// handed the taker the ball.
 /// </summary>
 public sealed class HeadlessMatchRun : ITickProbe
 {
@@ -43,6 +45,8 @@ public sealed class HeadlessMatchRun : ITickProbe
         {
             _match.UpdateMatch();
             _match.LateFrameUpdate();
+            // A state entered after a frame's last tick (full time during a replay) is seen here.
+            Note();
             frames++;
         }
         return frames;
@@ -51,7 +55,9 @@ public sealed class HeadlessMatchRun : ITickProbe
     void ITickProbe.Step(int step)
     {
         Note();
-        if (step == 13 && _match.isCenterKick) TakeKickoff();
+        if (step == 13 && _match.isSetpiece && IsUncontrolled(_match.setpiece.takerTeam)
+            && (_match.isCenterKick || IsTakerHolding()))
+            TakeSetpiece();
     }
 
     void Note()
@@ -61,12 +67,16 @@ public sealed class HeadlessMatchRun : ITickProbe
         if (_stages.Count == 0 || _stages[_stages.Count - 1] != _match.stage) _stages.Add(_match.stage);
     }
 
-    void TakeKickoff()
+    static bool IsUncontrolled(SoccerTeam? team) => team != null && !team.isComputerOrAutoplay;
+
+    bool IsTakerHolding() => _match.setpiece.taker is { } taker && _match.playerWithBall == taker;
+
+    void TakeSetpiece()
     {
         SoccerPlayer? taker = _match.setpiece.taker;
         if (taker == null) return;
-        _match.SetPlayerWithBall(taker, taker, BallState.CONTROLLED, "headless run -> kick-off");
-        _match.SetState(SoccerMatch.PLAYING, "headless run -> kick-off played");
+        _match.SetPlayerWithBall(taker, taker, BallState.CONTROLLED, "headless run -> set piece");
+        _match.SetState(SoccerMatch.PLAYING, "headless run -> set piece played");
         Note();
     }
 

@@ -1,4 +1,5 @@
 using System;
+using Kestrune.Engine;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
@@ -31,6 +32,9 @@ public class MatchManager
         fixture.RoundName = thisRoundName;
         fixture.NewCompetitionName = newCompetitionName;
         fixture.NewRoundName = newRoundName;
+        // The constructor draws the referee from the global generator; with a given seed that draw
+        // follows from the seed, not from whatever the previous match in this process left there.
+        if (seed is int given) GameRandom.InitState(given);
         currentMatch = new SoccerMatch(fixture, matchType) { givenSeed = seed };
     }
 

@@ -52,6 +52,7 @@ public static class MatchStateHash
         Mix(ref h, (int)m.initDone);
         Mix(ref h, m.currentFrame);
         Mix(ref h, m.randomSeed);
+        Mix(ref h, m.refereeType);
         Mix(ref h, m.timer.GetTicks());
         Mix(ref h, m.stageStartMinutes);
         Mix(ref h, m.stageEndMinutes);

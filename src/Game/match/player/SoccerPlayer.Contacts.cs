@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -51,8 +52,16 @@ public partial class SoccerPlayer
     }
 
     // The catch handling gives the ball to the taker (a free ball or a won tackle) or stuns him (a
-    // failed tackle); it lands with the ball's catches.
-    partial void TakeBall(SoccerMatch m, SoccerPlayer? holder, bool freeBall, bool tackleSucceeded, string reason);
+    // failed tackle).
+    void TakeBall(SoccerMatch m, SoccerPlayer? holder, bool freeBall, bool tackleSucceeded, string reason)
+    {
+        CatchType type = freeBall ? CatchType.CAUGHT_FREE_BALL
+            : tackleSucceeded ? CatchType.STANDING_TACKLE_SUCCEEDED : CatchType.STANDING_TACKLE_FAILED;
+        string text = MatchReason.enabled
+            ? string.Format(CultureInfo.InvariantCulture, "{0} -> {1} {2}", reason, this, type)
+            : reason;
+        CatchBallHandling.CatchBall(m, m.currentFrame, this, holder, m.lastPlayerTouchingBall, type, BallState.CONTROLLED, text);
+    }
 
     /// <summary>
     /// The standing tackle's one counted draw. It fails only against a holder running at 0.1 m per

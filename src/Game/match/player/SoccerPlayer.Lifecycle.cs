@@ -144,6 +144,10 @@ public partial class SoccerPlayer
         ClearSelectionScratch();
         ClearSlideHeaderCalculations(reason + " -> clear slide calcs");
         ClearMatchFlags();
+        // The keeper's smoothing otherwise carries on across a whole match; a replay must start
+        // from the values the recording started from.
+        _lerpedGKDistance = InitialGKDistance;
+        _lerpedMaxGKDistance = Defs.MAX_GOALKEEPER_DISTANCE;
         _presentation?.Init(replayMatch, replayTeam, this, reason + " -> init player visuals");
     }
 

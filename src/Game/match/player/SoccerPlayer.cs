@@ -98,7 +98,8 @@ public partial class SoccerPlayer
     int _earliestBallContact;
 
     // Goalkeeper
-    public Fix _lerpedGKDistance = new(26214);
+    static readonly Fix InitialGKDistance = new(26214); // 0.4 of the way from goal to ball
+    public Fix _lerpedGKDistance = InitialGKDistance;
     public Fix _lerpedMaxGKDistance = Defs.MAX_GOALKEEPER_DISTANCE;
     public LeapResult _goalieDecision;
     public Vector3fix _smoothedGoalieTarget;

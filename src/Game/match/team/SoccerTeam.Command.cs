@@ -31,7 +31,8 @@ public partial class SoccerTeam
         _controlVectorAngleDelta = Fix.zero;
     }
 
-    public void ResetStats(string reason) { }
+    /// <summary>Every match counter back to zero, so a new match or a replayed recording starts clean.</summary>
+    public void ResetStats(string reason) => stat.Reset();
 
     public void UpdateSelector(string reason) { }
 }

@@ -12,7 +12,7 @@ using static Kestrune.Game.Tests.Match.Ball.KickFixture;
 namespace Kestrune.Game.Tests.Match.Ball;
 
 /// <summary>A headless scene through whole ticks: a pass, the receiver taking it, a shot and what
-/// the shot ends in. Nobody else touches the ball; the receiver's contact is scripted.</summary>
+/// the shot ends in. Nobody else is near enough to touch the ball.</summary>
 [Collection(GlobalStateCollection.Name)]
 public class KickToGoalSceneTests
 {
@@ -55,10 +55,9 @@ public class KickToGoalSceneTests
         passer.ActionPass("test");
         if (m.isImpactFrame && m.home.kickType == KickType.PASS && m.home.passTarget == receiver) s.events.Add("pass");
 
-        bool reached = s.RunUntil(() => m.ballHeight.Raw < 65536 && receiver.DistanceTo(m.ballGroundPosition).Raw < 65536);
+        // The receiver's own contact takes the ball once it reaches him.
+        bool reached = s.RunUntil(() => m.playerWithBall == receiver);
         Assert.True(reached, "the pass never reached " + receiver);
-        CatchBallHandling.CatchBall(m, m.currentFrame, receiver, m.playerWithBall, m.lastPlayerTouchingBall,
-            CatchType.CAUGHT_FREE_BALL, BallState.CONTROLLED, "scene -> receiver takes the pass");
         if (m.playerWithBall == receiver && m.home.stat.Get(Stat.PASS_COMPLETION) == 1) s.events.Add("catch");
         return receiver;
     }

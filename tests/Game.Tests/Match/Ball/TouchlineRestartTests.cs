@@ -41,7 +41,8 @@ public sealed class TouchlineRestartTests
         m.SetBallPositionAndVelocity(at, velocity, "test -> ball out");
         Assert.True(Outside(m));
 
-        for (int i = 0; i < 600; i++)
+        // Up to the first restart: after it, the game goes on and can stop for other reasons.
+        for (int i = 0; i < 600 && m.isPlaying; i++)
         {
             m.UpdateMatch();
             m.LateFrameUpdate();

@@ -1,4 +1,5 @@
 using System.IO;
+using System.Linq;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
@@ -26,12 +27,17 @@ public sealed class WholeMatchTests
         run.Run();
         foreach (var id in run.states) _output.WriteLine(id.ToString());
 
+        // Goals and fouls come between, but the match opens, breaks at half time and closes so.
         Assert.Equal(new[]
         {
             MatchStateID.UNDEFINED, MatchStateID.SEQUENCE_INTRO, MatchStateID.SETPIECE_CENTER, MatchStateID.PLAYING,
-            MatchStateID.SEQUENCE_RUN_OUT, MatchStateID.SEQUENCE_RUN_IN, MatchStateID.SETPIECE_CENTER, MatchStateID.PLAYING,
-            MatchStateID.SEQUENCE_SUMMARY,
-        }, run.states);
+        }, run.states.Take(4));
+        Assert.Equal(1, run.states.Count(s => s == MatchStateID.SEQUENCE_RUN_OUT));
+        int runOut = run.states.ToList().IndexOf(MatchStateID.SEQUENCE_RUN_OUT);
+        Assert.Equal(new[] { MatchStateID.SEQUENCE_RUN_IN, MatchStateID.SETPIECE_CENTER, MatchStateID.PLAYING },
+            run.states.Skip(runOut + 1).Take(3));
+        Assert.Equal(MatchStateID.SEQUENCE_SUMMARY, run.states[^1]);
+        Assert.Equal(1, run.states.Count(s => s == MatchStateID.SEQUENCE_SUMMARY));
         Assert.Equal(new[]
         {
             MatchStage.STAGE_FIRST_HALF, MatchStage.STAGE_HALF_TIME, MatchStage.STAGE_SECOND_HALF, MatchStage.STAGE_FULL_TIME,

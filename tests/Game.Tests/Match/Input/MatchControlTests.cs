@@ -139,6 +139,8 @@ public sealed class MatchControlTests : IDisposable
 
         TakeKickoff();
         var (_, awayZ) = Steer(_match.away, () => Script.SetAxis(Pad, GamepadAxis.LeftX, -1f), () => Script.SetAxis(Pad, GamepadAxis.LeftX, 0f));
+        // The away run can end in a tackle on the holder: home gets the ball back before it steers.
+        TakeKickoff();
         var (_, homeZ) = Steer(_match.home, () => Script.Press(KeyCode.D), () => Script.Release(KeyCode.D));
         Assert.InRange(awayZ, -12f, -3f);
         Assert.InRange(homeZ, 3f, 12f);

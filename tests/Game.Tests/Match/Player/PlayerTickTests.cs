@@ -61,6 +61,8 @@ public sealed class PlayerTickTests
     public void InPlayOutfieldPlayersWalkToTheirFormationTargets()
     {
         HeadlessMatchRun run = InFormation();
+        // Nobody plays the ball: the kick-off taker keeps it on the spot and the targets stand still.
+        run.match.away!.SetHuman();
         while (!run.match.isPlaying) run.Run(1);
         run.Run(60 * 20);
         Assert.True(run.match.isPlaying);
