@@ -54,6 +54,9 @@ public partial class SoccerMatch
         team.DiscardPotentialPassTarget(reason);
         team.DiscardAutoReceiver(reason);
         team.DiscardAutoHeaderAssist(reason);
+        // The wind-up: the ball leaves his hands once he has been THROWING long enough.
+        thrower.SetState(PlayerState.THROWING, reason);
+        thrower.TriggerAnimation(AnimationID.THROW_IN, MatchReason.Then(reason, "throw anim"));
     }
 
     /// <summary>The direction limited to the cone of full width coneAngle around coneDir.</summary>

@@ -124,6 +124,7 @@ public class SetPieceTests
         Assert.Same(receiver, home.passTarget);
         Assert.Null(home.potentialPassTarget);
         Assert.Equal(KickType.PASS, home.kickType);
+        Assert.True(thrower.isThrowing);
     }
 
     [Fact]

@@ -91,4 +91,25 @@ public sealed class SetpieceReadinessTests
         Assert.Equal(1, log.Count(BailOut));
         MatchManager.currentMatch = null;
     }
+
+    [Fact]
+    public void AComputerThrowInLeavesTheHandsAndPlayGoesOn()
+    {
+        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 3, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+        SoccerMatch m = run!.match;
+        for (int i = 0; i < 20000 && !(m.isThrow && m.setpiece.taker is { hasBall: true }); i++) run.Step();
+        SoccerPlayer taker = m.setpiece.taker!;
+        Assert.True(m.isThrow && taker.hasBall, "no throw-in was handed over");
+
+        bool threw = false;
+        for (int i = 0; i < 600 && m.isThrow; i++)
+        {
+            run.Step();
+            threw |= taker.isThrowing;
+        }
+        Assert.True(threw);
+        Assert.True(m.isPlaying, "still in " + m.state);
+        Assert.False(taker.hasBall);
+        MatchManager.currentMatch = null;
+    }
 }
