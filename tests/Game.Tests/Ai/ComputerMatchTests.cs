@@ -36,7 +36,7 @@ public sealed class ComputerMatchTests : IDisposable
             m.home.stat.Get(Stat.ATTEMPTS), m.away.stat.Get(Stat.ATTEMPTS));
     }
 
-    [Fact(Skip = "Nobody takes a loose ball yet: the player's ball-taking step is still an empty hook, so after the kick-off no team has the ball again")]
+    [Fact]
     public void Ten_minutes_of_computer_against_computer_pass_and_shoot_alike_twice()
     {
         Outcome first = Play();
