@@ -78,6 +78,17 @@ public static partial class FixMath
         return new((int)((x + 1) >> 1));
     }
 
+    /// <summary>Whether <see cref="Sqrt"/> of the value lies below the limit, without taking the
+    /// root: the rounded root is below m exactly when value · 2^18 is below (2m − 1)².</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool SqrtBelow(Fix value, Fix limit)
+    {
+        if (limit.Raw <= 0) return false;
+        if (value.Raw <= 0) return true;
+        ulong bound = 2UL * (uint)limit.Raw - 1;
+        return ((ulong)value.Raw << 18) < bound * bound;
+    }
+
     /// <summary>The integer root of a plain integer, without the final halving; capped at 2^25,
     /// which it returns for every value from 2^50 on.</summary>
     public static ulong SqrtULong(ulong N) => N == 0 ? 0 : NewtonRoot(N);
