@@ -137,12 +137,19 @@ public partial class SoccerMatch
         Vector3fix c = holder.team.controlVector;
         Vector3fix p = holder.position + c * Defs.BALL_DRIBBLE_DISTANCE_MAX * DribblePathFactor;
         Vector3fix v = holder.velocity;
+        bool hasHeading = c.magnitudeXZ.Raw != 0;
+        Rotation heading = hasHeading ? new Rotation(c) : default;
+        bool settled = false;
         for (int i = 0; i < DRIBBLE_PATH_STEPS; i++)
         {
             _customPosition[i] = p;
             _customVelocity[i] = v;
             p += v;
-            v = FixMath.RotateTowards(v, c, DribblePathTurn);
+            if (settled) continue;
+            Vector3fix turned = hasHeading ? FixMath.RotateTowardsHeading(v, heading, DribblePathTurn) : FixMath.RotateTowards(v, c, DribblePathTurn);
+            // The turn depends on the velocity alone, so once it leaves it unchanged it always will.
+            settled = turned == v;
+            v = turned;
         }
         _ballPath?.SetCustomPath(DRIBBLE_PATH_STEPS, _customPosition, _customVelocity);
     }
