@@ -223,18 +223,12 @@ public static partial class FixMath
         {
             int dx = x >> k;
             int dy = y >> k;
-            if (y > 0)
-            {
-                x += dy;
-                y -= dx;
-                acc += angles[k];
-            }
-            else
-            {
-                x -= dy;
-                y += dx;
-                acc -= angles[k];
-            }
+            // All ones when y is not above zero, turning the step the other way: (v ^ flip) - flip
+            // is v or -v. No branch, since the direction changes unpredictably from step to step.
+            int flip = y > 0 ? 0 : -1;
+            x += (dy ^ flip) - flip;
+            y -= (dx ^ flip) - flip;
+            acc += (angles[k] ^ flip) - flip;
         }
         return acc;
     }

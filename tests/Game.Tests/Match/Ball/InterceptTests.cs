@@ -164,4 +164,42 @@ public sealed class InterceptTests
         Assert.False(path.GetArcIntercept(null, new Vector2fix(F(20), F(-48.28)), F(5), out hit, out height, out frame));
         Assert.Equal((Vector2fix.zero, Fix.zero, 0), (hit, height, frame));
     }
+
+    [Theory]
+    // ball start x, height, z and velocity x, y, z per tick
+    [InlineData(0.0, 0.0, 0.0, 0.4, 0.0, 0.1)]
+    [InlineData(-20.0, 1.0, 10.0, 0.3, 0.25, -0.5)]
+    [InlineData(5.0, 0.0, -30.0, -0.05, 0.6, 0.8)]
+    [InlineData(0.0, 0.0, 0.0, 0.0, 0.0, 0.0)]
+    public void PassingOverFarRunsOfEntriesFindsWhatAWalkOverEveryEntryFinds(double x, double y, double z, double vx, double vy, double vz)
+    {
+        BallPath path = PathFrom(V(x, y, z), V(vx, vy, vz));
+        foreach (double speed in new[] { 0.0, 0.05, 0.3 })
+        foreach (bool ignoreBounce in new[] { false, true })
+            for (int gx = -60; gx <= 60; gx += 15)
+                for (int gz = -60; gz <= 60; gz += 15)
+                {
+                    Vector3fix at = V(gx + 0.37, 0, gz - 0.21);
+                    int frame = path.GetInterceptFrameAndPoint(at, F(speed), Fix.zero, Top, Reach, out bool can, out Vector3fix point, ignoreBounce);
+                    Assert.Equal(WalkEveryEntry(path, at, F(speed), Reach, ignoreBounce), (frame, can, point));
+                }
+    }
+
+    // The search as its definition reads: the first entry in the band within the reach grown so far.
+    static (int frame, bool can, Vector3fix point) WalkEveryEntry(BallPath path, Vector3fix at, Fix speed, Fix reach, bool ignoreBounce)
+    {
+        int count = path.futureFrameCount;
+        int end = ignoreBounce ? System.Math.Min(count, path.firstContactFrame) : count;
+        Vector3fix last = count > 0 ? path.GetFuturePosition(0) : Vector3fix.zero;
+        for (int k = 0; k < end; k++)
+        {
+            Vector3fix e = path.GetFuturePosition(k);
+            last = e;
+            if (e.rawY < 0 || e.rawY > Top.Raw) continue;
+            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+            long r = reach.Raw + (long)k * speed.Raw;
+            if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((r * r) >> 16)) return (k, true, e);
+        }
+        return (count, false, last);
+    }
 }
