@@ -35,36 +35,22 @@ public sealed class BallTakingTests
         }
     }
 
-    [Fact]
-    public void AMovingOpponentInReachTacklesAStandingHolder()
-    {
-        SoccerMatch m = Playing();
-        ClearPitch(m);
-        SoccerPlayer holder = Put(m.home!.players[6], 0, 0);
-        Give(m, holder);
-        SoccerPlayer tackler = Put(m.away!.players[6], 0, 1.2, 180);
-        tackler.OverrideVelocity(V(0, 0, -0.1));
-        NextTick(m);
-
-        tackler.UpdateCatching("test");
-
-        // A holder standing still always loses a tackle.
-        Assert.Same(tackler, m.playerWithBall);
-        Assert.Equal(BallState.CONTROLLED, m.ballState);
-    }
-
-    [Fact]
-    public void AStandingOpponentDoesNotTackle()
+    [Theory]
+    [InlineData(-0.1, true)] // a holder standing still always loses a tackle
+    [InlineData(0.0, false)] // only a moving player tackles
+    public void AnOpponentInReachTacklesAStandingHolderOnlyOnTheMove(double speed, bool tackled)
     {
         SoccerMatch m = Playing();
         ClearPitch(m);
         SoccerPlayer holder = Put(m.home!.players[6], 0, 0);
         Give(m, holder);
         SoccerPlayer opponent = Put(m.away!.players[6], 0, 1.2, 180);
+        opponent.OverrideVelocity(V(0, 0, speed));
         NextTick(m);
 
         opponent.UpdateCatching("test");
 
-        Assert.Same(holder, m.playerWithBall);
+        Assert.Same(tackled ? opponent : holder, m.playerWithBall);
+        Assert.Equal(BallState.CONTROLLED, m.ballState);
     }
 }
