@@ -1,0 +1,56 @@
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+using static Kestrune.Game.Tests.Match.Ball.KickFixture;
+
+namespace Kestrune.Game.Tests.Match.Player;
+
+/// <summary>A player's contact step taking a loose ball or the holder's ball.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class BallTakingTests
+{
+    [Theory]
+    [InlineData(0.5, 0.0, true)]
+    [InlineData(1.15, 0.0, true)]
+    [InlineData(1.25, 0.0, false)] // beyond grab reach
+    [InlineData(0.5, 3.0, false)] // over his head
+    public void ALooseBallWithinReachIsTaken(double distance, double height, bool taken)
+    {
+        SoccerMatch m = Playing();
+        ClearPitch(m);
+        SoccerPlayer p = Put(m.home!.players[6], 0, 0);
+        m.SetPlayerWithBall(null, null, BallState.FREE, "test");
+        m.SetBallPositionAndVelocity(V(0, height, distance), Vector3fix.zero, "test");
+        NextTick(m);
+
+        p.UpdateCatching("test");
+
+        Assert.Equal(taken, m.playerWithBall == p);
+        if (taken)
+        {
+            Assert.Equal(BallState.CONTROLLED, m.ballState);
+            Assert.Same(p, m.lastPlayerTouchingBall);
+        }
+    }
+
+    [Theory]
+    [InlineData(-0.1, true)] // a holder standing still always loses a tackle
+    [InlineData(0.0, false)] // only a moving player tackles
+    public void AnOpponentInReachTacklesAStandingHolderOnlyOnTheMove(double speed, bool tackled)
+    {
+        SoccerMatch m = Playing();
+        ClearPitch(m);
+        SoccerPlayer holder = Put(m.home!.players[6], 0, 0);
+        Give(m, holder);
+        SoccerPlayer opponent = Put(m.away!.players[6], 0, 1.2, 180);
+        opponent.OverrideVelocity(V(0, 0, speed));
+        NextTick(m);
+
+        opponent.UpdateCatching("test");
+
+        Assert.Same(tackled ? opponent : holder, m.playerWithBall);
+        Assert.Equal(BallState.CONTROLLED, m.ballState);
+    }
+}
