@@ -63,9 +63,16 @@ public partial class BallPath
     /// <see cref="SquaredDistanceXZ"/> counts it.</summary>
     bool BlockOutOfReach(int block, Vector3fix origin, long squaredReach)
     {
-        long dx = AxisGap(origin.rawX, _blockMinX[block], _blockMaxX[block]);
-        long dz = AxisGap(origin.rawZ, _blockMinZ[block], _blockMaxZ[block]);
+        BlockGaps(block, origin, out long dx, out long dz);
         return ((dz * dz) >> 16) + ((dx * dx) >> 16) >= squaredReach;
+    }
+
+    /// <summary>The ground distances along each axis from the origin to the block's rectangle:
+    /// no entry of the block is nearer on either axis.</summary>
+    void BlockGaps(int block, Vector3fix origin, out long dx, out long dz)
+    {
+        dx = AxisGap(origin.rawX, _blockMinX[block], _blockMaxX[block]);
+        dz = AxisGap(origin.rawZ, _blockMinZ[block], _blockMaxZ[block]);
     }
 
     static long AxisGap(int at, int min, int max) => at < min ? min - at : at > max ? at - max : 0;

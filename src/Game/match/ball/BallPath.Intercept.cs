@@ -251,9 +251,17 @@ public partial class BallPath
         ComputeIfDirty();
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
-        for (int k = 0; k < _futureFrameCount; k += _step)
+        int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
+        bool skipping = CandidatesAllowSkipping(team);
+        for (int k = 0; k < end; k += _step)
         {
-            if (ignoreBounce && k > _firstContactFrame) break;
+            int run = skipping ? BlockRun(k, end) : 0;
+            if (run > 0 && CandidatesOutOfReach(k >> BlockShift, k + run - 1, team))
+            {
+                interceptPoint = _futureSteps[k + run - 1];
+                k += run - 1;
+                continue;
+            }
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             if (!InBand(e, minHeight, maxHeight)) continue;
@@ -311,6 +319,31 @@ public partial class BallPath
     public SoccerPlayer? GetClosestUnmarkedPlayer(Vector3fix targetPos, SoccerTeam team, bool onlyFree, bool includeGoalie,
         SoccerPlayer? self, bool reuseFilter)
         => GetClosestPlayer(targetPos, team, onlyFree, includeGoalie, self, reuseFilter);
+
+    // Whichever candidate is nearest an entry, he is the one tested; a block none of them can
+    // reach by its last entry holds no answer.
+    bool CandidatesAllowSkipping(SoccerTeam team)
+    {
+        if (!_blocksUsable) return false;
+        for (int i = 0; i < _playerCount; i++)
+        {
+            Vector3fix at = _playerPositions![i];
+            int speed = team.players[_playerIndexes![i]].currentSpeed.Raw;
+            if (!CanSkipBlocksFrom(at) || !GrowsWithoutOverflow(Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw, speed, speed)) return false;
+        }
+        return true;
+    }
+
+    bool CandidatesOutOfReach(int block, int lastEntry, SoccerTeam team)
+    {
+        for (int i = 0; i < _playerCount; i++)
+        {
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes![i]].currentSpeed.Raw;
+            BlockGaps(block, _playerPositions![i], out long dx, out long dz);
+            if (dx * dx + dz * dz < r * r) return false;
+        }
+        return true;
+    }
 
     int ClosestCandidate(Vector3fix target)
     {
