@@ -20,6 +20,10 @@ public class MatchTickBench
     [GlobalSetup(Target = nameof(OpenPlayTick))]
     public void SetupOpenPlay()
     {
+        // A whole match first, so the tick's code has reached its final compiled form: the few
+        // thousand ticks of a short job's pilot and warm-up would otherwise be measured half
+        // way through, as in the first minutes of the first match of a session.
+        PlayWhole(Create());
         _open = Create();
         // Into open play, past the intro and the kick-off; a match that never gets there is measured where it waits.
         while (!_open.match.isPlaying && _open.ticks < OpenPlaySearchTicks) _open.Step();
@@ -38,9 +42,10 @@ public class MatchTickBench
     }
 
     [Benchmark]
-    public int WholeMatch()
+    public int WholeMatch() => PlayWhole(Create());
+
+    static int PlayWhole(HeadlessFixtureMatch run)
     {
-        HeadlessFixtureMatch run = Create();
         while (!run.finished && run.ticks < MatchTickLimit) run.Step();
         return run.ticks;
     }

@@ -87,8 +87,8 @@ public sealed partial class AIControlAltToo
         {
             SoccerPlayer o = enemyTeam.players[i];
             if (o.outOfPlay || (o.isGoalie && o.hasBall)) continue;
-            Fix d = p.DistanceTo(o.position);
-            if (d <= HARASSMENT_DISTANCE_FIX) sum += (HARASSMENT_DISTANCE_FIX - d) / HARASSMENT_DISTANCE_FIX;
+            if (p.OutsideRange(o.position, HARASSMENT_DISTANCE_FIX)) continue;
+            sum += (HARASSMENT_DISTANCE_FIX - p.DistanceTo(o.position)) / HARASSMENT_DISTANCE_FIX;
         }
         return FixMath.Clamp01(sum);
     }
@@ -200,7 +200,7 @@ public sealed partial class AIControlAltToo
             SoccerPlayer o = enemyTeam.players[i];
             if (o.outOfPlay) continue;
             Vector3fix op = o.position;
-            if (pos.DistanceXZ(op) > PASSTARGET_ENEMY_REJECTION_DISTANCE) continue;
+            if (!pos.DistanceXZAtMost(op, PASSTARGET_ENEMY_REJECTION_DISTANCE)) continue;
             Fix t = ExtraMath.ProjectionT(start, end, op.xz);
             if (t <= Fix.zero) continue;
             Fix d, e;

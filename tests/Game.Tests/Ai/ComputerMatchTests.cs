@@ -46,4 +46,25 @@ public sealed class ComputerMatchTests : IDisposable
         Assert.True(first.homePasses > 0 && first.awayPasses > 0, "both teams pass");
         Assert.True(first.homeShots > 0 && first.awayShots > 0, "both teams shoot");
     }
+
+    [Fact]
+    public void A_running_computer_match_allocates_nothing_per_tick()
+    {
+        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, 42, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+        while (!run!.match.isPlaying) run.Step();
+        run.PlayTicks(run.ticks + 120);
+        bool sawOpenPlay = false;
+        // Windows of ten seconds each, through passes, tackles and shots of open play.
+        long allocated = Allocations.Fewest(() =>
+        {
+            int end = run.ticks + 600;
+            while (run.ticks < end)
+            {
+                run.Step();
+                sawOpenPlay |= run.match.isPlaying;
+            }
+        });
+        Assert.True(sawOpenPlay);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -81,9 +81,21 @@ public static partial class FixMath
         Fix m = originalVector.magnitudeXZ;
         if (m.Raw == 0) return Vector3fix.zero;
         if (targetDirectionVector.magnitudeXZ.Raw == 0) return originalVector;
+        return TurnTowards(originalVector, m, new Rotation(targetDirectionVector), maxTurnSpeed);
+    }
 
+    /// <summary>As <see cref="RotateTowards"/> towards a target vector of nonzero ground length
+    /// whose heading is already known, for a caller that turns many vectors towards it.</summary>
+    public static Vector3fix RotateTowardsHeading(Vector3fix originalVector, Rotation targetHeading, Fix maxTurnSpeed)
+    {
+        Fix m = originalVector.magnitudeXZ;
+        if (m.Raw == 0) return Vector3fix.zero;
+        return TurnTowards(originalVector, m, targetHeading, maxTurnSpeed);
+    }
+
+    static Vector3fix TurnTowards(Vector3fix originalVector, Fix m, Rotation r2, Fix maxTurnSpeed)
+    {
         Rotation r1 = new(originalVector);
-        Rotation r2 = new(targetDirectionVector);
         Fix d = r1.SignedAngleTo(r2);
         Fix a1 = r1.angle;
         d = Min(d, maxTurnSpeed * Rad2Deg);

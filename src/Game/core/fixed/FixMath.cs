@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Kestrune.Game.Core.Fixed;
@@ -77,19 +78,65 @@ public static partial class FixMath
         return new((int)((x + 1) >> 1));
     }
 
-    /// <summary>The same iteration on a plain integer, without the final halving. Its start of
-    /// 2^25 lies below the root from 2^50 on, where it returns 2^25 at once.</summary>
+    /// <summary>Whether <see cref="Sqrt"/> of the value lies below the limit, without taking the
+    /// root: the rounded root is below m exactly when value · 2^18 is below (2m − 1)².</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool SqrtBelow(Fix value, Fix limit)
+    {
+        if (limit.Raw <= 0) return false;
+        if (value.Raw <= 0) return true;
+        ulong bound = 2UL * (uint)limit.Raw - 1;
+        return ((ulong)value.Raw << 18) < bound * bound;
+    }
+
+    /// <summary>The integer root of a plain integer, without the final halving; capped at 2^25,
+    /// which it returns for every value from 2^50 on.</summary>
     public static ulong SqrtULong(ulong N) => N == 0 ? 0 : NewtonRoot(N);
 
+    const int RootCapBits = 25;
+
+    // Newton's iteration from any start at or above the integer root falls to exactly that root,
+    // and stops there: once x * x no longer exceeds n. So a start from a small table of roots,
+    // a little above the true one, gives the same result as a start at 2^25 in two or three
+    // divisions instead of up to thirty.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static ulong NewtonRoot(ulong n)
     {
-        ulong x = 1UL << 25;
-        while (true)
+        int bits = 64 - BitOperations.LeadingZeroCount(n);
+        if (bits > 2 * RootCapBits) return 1UL << RootCapBits;
+        ulong x = RootStart.Above(n, bits);
+        while (x * x > n) x = (n / x + x) >> 1;
+        return x;
+    }
+
+    /// <summary>Starts for the root: the top seven or eight bits of the value (an even shift, so the root
+    /// shifts by half) looked up as ceil(sqrt((top + 1) * 2^16)), which lies at or above the root
+    /// and within one per cent of it.</summary>
+    static class RootStart
+    {
+        const int TopBits = 8;
+        const int ExtraBits = 8;
+        static readonly uint[] _table = Build();
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        internal static ulong Above(ulong n, int bits)
         {
-            ulong y = (n / x + x) >> 1;
-            if (y >= x) return x;
-            x = y;
+            int shift = Math.Max(bits - TopBits + 1, 0) & ~1;
+            ulong start = (ulong)_table[(int)(n >> shift)] << (shift >> 1);
+            return (start + (1UL << ExtraBits) - 1) >> ExtraBits;
+        }
+
+        static uint[] Build()
+        {
+            var table = new uint[1 << TopBits];
+            for (int top = 0; top < table.Length; top++)
+            {
+                ulong v = (ulong)(top + 1) << (2 * ExtraBits);
+                ulong r = 1;
+                while (r * r < v) r++;
+                table[top] = (uint)r;
+            }
+            return table;
         }
     }
 
@@ -176,18 +223,12 @@ public static partial class FixMath
         {
             int dx = x >> k;
             int dy = y >> k;
-            if (y > 0)
-            {
-                x += dy;
-                y -= dx;
-                acc += angles[k];
-            }
-            else
-            {
-                x -= dy;
-                y += dx;
-                acc -= angles[k];
-            }
+            // All ones when y is not above zero, turning the step the other way: (v ^ flip) - flip
+            // is v or -v. No branch, since the direction changes unpredictably from step to step.
+            int flip = y > 0 ? 0 : -1;
+            x += (dy ^ flip) - flip;
+            y -= (dx ^ flip) - flip;
+            acc += (angles[k] ^ flip) - flip;
         }
         return acc;
     }

@@ -158,8 +158,18 @@ public struct Vector3fix : IEquatable<Vector3fix>
     public readonly Fix DistanceXY(Vector3fix two)
         => VectorLength.FromSquares(VectorLength.Square(rawX - two.rawX) + VectorLength.Square(rawY - two.rawY));
 
-    public readonly Fix DistanceXZ(Vector3fix two)
-        => VectorLength.FromSquares(VectorLength.Square(rawX - two.rawX) + VectorLength.Square(rawZ - two.rawZ));
+    public readonly Fix DistanceXZ(Vector3fix two) => VectorLength.FromSquares(SquaresXZ(two));
+
+    /// <summary>DistanceXZ(two) &lt; limit, decided without the root.</summary>
+    public readonly bool DistanceXZBelow(Vector3fix two, Fix limit)
+        => VectorLength.Below(SquaresXZ(two), limit);
+
+    /// <summary>DistanceXZ(two) ≤ limit, decided without the root.</summary>
+    public readonly bool DistanceXZAtMost(Vector3fix two, Fix limit)
+        => VectorLength.AtMost(SquaresXZ(two), limit);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    readonly long SquaresXZ(Vector3fix two) => VectorLength.Square(rawX - two.rawX) + VectorLength.Square(rawZ - two.rawZ);
 
     public readonly Vector3fix normalized
     {

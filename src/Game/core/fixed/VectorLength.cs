@@ -20,6 +20,21 @@ internal static class VectorLength
         return FixMath.Sqrt(new Fix(lo));
     }
 
+    /// <summary>Whether <see cref="FromSquares"/> gives less than the limit; near objects are
+    /// told from far ones this way without a root.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Below(long s, Fix limit)
+    {
+        int lo = (int)s;
+        if (lo < 0) return FloatRoot(s) < limit;
+        return FixMath.SqrtBelow(new Fix(lo), limit);
+    }
+
+    /// <summary>Whether <see cref="FromSquares"/> gives at most the limit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool AtMost(long s, Fix limit)
+        => limit.Raw == int.MaxValue || Below(s, new Fix(limit.Raw + 1));
+
     /// <summary>Lengths of about 181 to 256: one correctly rounded double root, narrowed to float,
     /// then truncated into Fix. One operation per statement keeps it the same on every machine.</summary>
     static Fix FloatRoot(long s)

@@ -67,9 +67,17 @@ public partial class BallPath
         ComputeIfDirty();
         int reachBase = ClampReach(maxDistance);
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
-        for (int k = 0; k < _futureFrameCount; k += _step)
+        int end = SearchEnd(ignoreBounce);
+        bool skipping = CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw);
+        for (int k = 0; k < end; k += _step)
         {
-            if (ignoreBounce && k >= _firstContactFrame) break;
+            int run = skipping ? BlockRun(k, end) : 0;
+            if (run > 0 && BlockOutOfReach(k >> BlockShift, interceptorPosition, SquaredReach(reachBase + (k + run - 1) * speed.Raw)))
+            {
+                interceptPoint = _futureSteps[k + run - 1];
+                k += run - 1;
+                continue;
+            }
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             if (!InBand(e, minHeight, maxHeight)) continue;
@@ -103,9 +111,23 @@ public partial class BallPath
         }
         long reach = ClampReach(maxDistance);
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
-        for (int k = 0; k < _futureFrameCount; k += _step)
+        int end = SearchEnd(ignoreBounce);
+        bool skipping = CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reach, speed, afterSprint);
+        for (int k = 0; k < end; k += _step)
         {
-            if (ignoreBounce && k >= _firstContactFrame) break;
+            int run = skipping ? BlockRun(k, end) : 0;
+            if (run > 0)
+            {
+                long lastReach = reach + SprintGrowth(n, run - 1, speed, afterSprint);
+                if (BlockOutOfReach(k >> BlockShift, origin, (lastReach * lastReach) >> 16))
+                {
+                    reach += SprintGrowth(n, run, speed, afterSprint);
+                    n -= FixMath.Min(n, run);
+                    interceptPoint = _futureSteps[k + run - 1];
+                    k += run - 1;
+                    continue;
+                }
+            }
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             if (InBand(e, minHeight, maxHeight) && SquaredDistanceXZ(e, origin) < ((reach * reach) >> 16))
@@ -119,6 +141,26 @@ public partial class BallPath
         canIntercept = false;
         return _futureFrameCount;
     }
+
+    /// <summary>The entries a search walks: before the first ground contact only, when bounces
+    /// are ignored.</summary>
+    int SearchEnd(bool ignoreBounce) => ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame) : _futureFrameCount;
+
+    /// <summary>A reach from a base that only grows over the whole path, staying within an int,
+    /// so its squares rise with it and never overflow.</summary>
+    static bool GrowsWithoutOverflow(long reachBase, int speed, int laterSpeed)
+        => reachBase >= 0 && speed >= 0 && laterSpeed >= 0
+            && reachBase + (long)EntryCount * FixMath.Max(speed, laterSpeed) <= int.MaxValue;
+
+    /// <summary>How far a reach grows over the entries: at sprint speed while the sprint lasts.</summary>
+    static long SprintGrowth(int sprintEntries, int entries, int speed, int afterSprint)
+    {
+        int sprinting = FixMath.Min(sprintEntries, entries);
+        return (long)sprinting * speed + (long)(entries - sprinting) * afterSprint;
+    }
+
+    /// <summary>At the start of a block, how many of its entries lie before the end; 0 elsewhere.</summary>
+    static int BlockRun(int k, int end) => (k & (BlockLength - 1)) == 0 ? FixMath.Min(BlockLength, end - k) : 0;
 
     /// <summary>Where a slide from the position first meets the ball, looking at most 39 ticks
     /// ahead. Not found: the tick at which the walk stopped.</summary>
@@ -209,9 +251,17 @@ public partial class BallPath
         ComputeIfDirty();
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
-        for (int k = 0; k < _futureFrameCount; k += _step)
+        int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
+        bool skipping = CandidatesAllowSkipping(team);
+        for (int k = 0; k < end; k += _step)
         {
-            if (ignoreBounce && k > _firstContactFrame) break;
+            int run = skipping ? BlockRun(k, end) : 0;
+            if (run > 0 && CandidatesOutOfReach(k >> BlockShift, k + run - 1, team))
+            {
+                interceptPoint = _futureSteps[k + run - 1];
+                k += run - 1;
+                continue;
+            }
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             if (!InBand(e, minHeight, maxHeight)) continue;
@@ -269,6 +319,31 @@ public partial class BallPath
     public SoccerPlayer? GetClosestUnmarkedPlayer(Vector3fix targetPos, SoccerTeam team, bool onlyFree, bool includeGoalie,
         SoccerPlayer? self, bool reuseFilter)
         => GetClosestPlayer(targetPos, team, onlyFree, includeGoalie, self, reuseFilter);
+
+    // Whichever candidate is nearest an entry, he is the one tested; a block none of them can
+    // reach by its last entry holds no answer.
+    bool CandidatesAllowSkipping(SoccerTeam team)
+    {
+        if (!_blocksUsable) return false;
+        for (int i = 0; i < _playerCount; i++)
+        {
+            Vector3fix at = _playerPositions![i];
+            int speed = team.players[_playerIndexes![i]].currentSpeed.Raw;
+            if (!CanSkipBlocksFrom(at) || !GrowsWithoutOverflow(Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw, speed, speed)) return false;
+        }
+        return true;
+    }
+
+    bool CandidatesOutOfReach(int block, int lastEntry, SoccerTeam team)
+    {
+        for (int i = 0; i < _playerCount; i++)
+        {
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes![i]].currentSpeed.Raw;
+            BlockGaps(block, _playerPositions![i], out long dx, out long dz);
+            if (dx * dx + dz * dz < r * r) return false;
+        }
+        return true;
+    }
 
     int ClosestCandidate(Vector3fix target)
     {

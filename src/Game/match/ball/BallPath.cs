@@ -89,6 +89,7 @@ public partial class BallPath
         _firstContact = _futurePosition = _currentPosition = _currentVelocity = Vector3fix.zero;
         _isGoingOut = _isGoingGoal = _isGoingWide = false;
         _goingOutFrame = _goalFrame = 0;
+        _blocksUsable = false;
         _dirty = true;
         _step = DeviceInformation.IsLowPowerDevice() ? LOW_POWER_PATH_STEP : 1;
     }
@@ -117,6 +118,7 @@ public partial class BallPath
         _firstContact = position[0];
         _firstContactFrame = 0;
         _dirty = false;
+        UpdateBlocks();
     }
 
     /// <summary>Recomputes the entries when the start state has changed; the flag does not change
@@ -221,6 +223,7 @@ public partial class BallPath
 
         _futurePosition = p;
         _dirty = false;
+        UpdateBlocks();
     }
 
     static void DampHorizontal(ref Vector3fix v, Fix factor)

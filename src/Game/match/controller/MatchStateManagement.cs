@@ -33,12 +33,13 @@ public static class MatchStateManagement
         state.exit = r => exit(match, r);
     }
 
-    static void ForEachPlayer(SoccerMatch match, System.Action<SoccerPlayer> action)
+    // The actions are static and get the reason passed in, so no closure is made at each change of state.
+    static void ForEachPlayer(SoccerMatch match, string reason, System.Action<SoccerPlayer, string> action)
     {
         foreach (SoccerTeam? team in match.teams)
         {
             if (team == null) continue;
-            foreach (SoccerPlayer player in team.players) action(player);
+            foreach (SoccerPlayer player in team.players) action(player, reason);
         }
     }
 
@@ -48,14 +49,14 @@ public static class MatchStateManagement
         match.InitPlayersIntoTunnel(MatchReason.Then(reason, "into tunnel"));
         match.waitCountdown = match.visuals?.PlayIntroCamera(MatchReason.Then(reason, "intro camera")) ?? 0;
         match.noSkipFrames = Defs.START_NOSKIP_FRAMES;
-        ForEachPlayer(match, p =>
+        ForEachPlayer(match, reason, static (p, reason) =>
         {
             p.MoveToTarget(p.GetStartPosition(), reason, false);
             if (p.visual != null) p.visual.shadow.alpha = 0f;
         });
     }
 
-    static void StateExitSequenceIntro(SoccerMatch match, string reason) => ForEachPlayer(match, p =>
+    static void StateExitSequenceIntro(SoccerMatch match, string reason) => ForEachPlayer(match, reason, static (p, _) =>
     {
         if (p.visual == null) return;
         p.visual.shadow.alpha = 1f;
@@ -84,7 +85,7 @@ public static class MatchStateManagement
             if (match.noSkipFrames < Defs.CENTER_NOSKIP_FRAMES) match.noSkipFrames = Defs.CENTER_NOSKIP_FRAMES;
         }
         v?.ResetField(match.teams, reason);
-        ForEachPlayer(match, p =>
+        ForEachPlayer(match, reason, static (p, reason) =>
         {
             if (p.outOfPlay) return;
             p.SetState(PlayerState.NEUTRAL, reason);
@@ -113,7 +114,7 @@ public static class MatchStateManagement
     }
 
     static void StateExitRunOut(SoccerMatch match, string reason) =>
-        ForEachPlayer(match, p => p.SetPosition(p.showerPosition, reason));
+        ForEachPlayer(match, reason, static (p, reason) => p.SetPosition(p.showerPosition, reason));
 
     static void StateInitRunIn(SoccerMatch match, string reason)
     {
@@ -163,7 +164,7 @@ public static class MatchStateManagement
     static void StateExitInstantReplay(SoccerMatch match, string reason)
     {
         match.visuals?.StopInstantReplay(reason);
-        ForEachPlayer(match, p =>
+        ForEachPlayer(match, reason, static (p, reason) =>
         {
             if (p.outOfPlay) return;
             p.presentation?.Reset("exit instant replay; reset animation state");

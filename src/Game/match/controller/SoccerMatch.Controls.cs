@@ -25,7 +25,9 @@ public partial class SoccerMatch
     static readonly ControlMode[] _manualOnly = { ControlMode.MANUAL };
     static readonly ControlMode[] _allModes = { ControlMode.ASSISTED, ControlMode.AUTOPLAY, ControlMode.MANUAL };
 
-    Vector3fix[]? _customPosition, _customVelocity;
+    // Made with the match, so the first dribble allocates nothing mid-match.
+    readonly Vector3fix[] _customPosition = new Vector3fix[Defs.MAX_INTERCEPT_STEPS];
+    readonly Vector3fix[] _customVelocity = new Vector3fix[Defs.MAX_INTERCEPT_STEPS];
 
     /// <summary>Local human teams take the controllers of local players 0 and 1, every frame.</summary>
     public void UpdateControllerAssignment()
@@ -132,23 +134,28 @@ public partial class SoccerMatch
     {
         SoccerPlayer? holder = _playerWithBall;
         if (holder?.team == null) return;
-        _customPosition ??= new Vector3fix[Defs.MAX_INTERCEPT_STEPS];
-        _customVelocity ??= new Vector3fix[Defs.MAX_INTERCEPT_STEPS];
         Vector3fix c = holder.team.controlVector;
         Vector3fix p = holder.position + c * Defs.BALL_DRIBBLE_DISTANCE_MAX * DribblePathFactor;
         Vector3fix v = holder.velocity;
+        bool hasHeading = c.magnitudeXZ.Raw != 0;
+        Rotation heading = hasHeading ? new Rotation(c) : default;
+        bool settled = false;
         for (int i = 0; i < DRIBBLE_PATH_STEPS; i++)
         {
             _customPosition[i] = p;
             _customVelocity[i] = v;
             p += v;
-            v = FixMath.RotateTowards(v, c, DribblePathTurn);
+            if (settled) continue;
+            Vector3fix turned = hasHeading ? FixMath.RotateTowardsHeading(v, heading, DribblePathTurn) : FixMath.RotateTowards(v, c, DribblePathTurn);
+            // The turn depends on the velocity alone, so once it leaves it unchanged it always will.
+            settled = turned == v;
+            v = turned;
         }
         _ballPath?.SetCustomPath(DRIBBLE_PATH_STEPS, _customPosition, _customVelocity);
     }
 
-    /// <summary>The dribble path's buffers; null until the first dribble.</summary>
-    public Vector3fix[]? customPosition => _customPosition;
+    /// <summary>The dribble path's buffer of positions.</summary>
+    public Vector3fix[] customPosition => _customPosition;
 
     /// <summary>Decays the peer's ball correction by a tenth per tick and drops it below 0.1.</summary>
     public void UpdateBallError()

@@ -124,7 +124,7 @@ public partial class SoccerPlayer
                 SoccerPlayer o = players[i];
                 if (o == this || o.outOfPlay) continue;
                 Vector3fix other = o._formationTargetPosition;
-                if (target.DistanceXZ(other) < min) target = other + (target - other).normalized * min;
+                if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
             }
         }
         return target;

@@ -18,7 +18,7 @@ public partial class SoccerPlayer
     Vector3fix GroundVectorTo(Vector3fix target) =>
         new(target.rawX - _position.rawX, Defs.GROUND_HEIGHT.Raw, target.rawZ - _position.rawZ);
 
-    public bool InsideRange(Vector3fix target, Fix max) => DistanceTo(target) <= max;
+    public bool InsideRange(Vector3fix target, Fix max) => _position.DistanceXZAtMost(target, max);
 
     public bool OutsideRange(Vector3fix target, Fix max) => !InsideRange(target, max);
 

@@ -19,7 +19,7 @@ public partial class SoccerPlayer
         if (p == null) return;
         if (hasBall)
         {
-            if (shouldHold && !p.holdingBall) p.VisualHoldBallInHands(true, reason + " -> grab");
+            if (shouldHold && !p.holdingBall) p.VisualHoldBallInHands(true, MatchReason.Then(reason, "grab"));
             else if (!shouldHold && p.holdingBall && isGoalie && _slideCountdown <= 0 && _stunCountdown == 0)
                 GoalieLetsGo(reason);
         }
@@ -46,7 +46,7 @@ public partial class SoccerPlayer
         Fix d = Defs.BALL_SETPIECE_DISTANCE;
         Vector3fix f = _rotation.vector;
         m.SetBallPositionOnly(new Vector3fix((_position.x + f.x * d).Raw, DropHeight, (_position.z + f.z * d).Raw),
-            reason.Length == 0 ? "" : this + " drops ball  (" + reason + ")");
+            MatchReason.enabled && reason.Length > 0 ? this + " drops ball  (" + reason + ")" : reason);
         m.holdVector = f * d;
         _presentation!.VisualHoldBallInHands(false, reason);
         Vector3fix o = Vector3fix.RotateY(new Vector3fix(0, Fix.one.Raw, d.Raw), _rotation.angle);
@@ -59,11 +59,11 @@ public partial class SoccerPlayer
             || m.state == SoccerMatch.SEQUENCE_SUMMARY || m.timer.GetMinutes() == 45 || m.timer.GetMinutes() == 90)
         {
             if (m.playerWithBall != null)
-                m.SetPlayerWithBall(null, this, BallState.FREE, "end of stage; goalie must let go  (" + reason + ")");
+                m.SetPlayerWithBall(null, this, BallState.FREE, MatchReason.enabled ? "end of stage; goalie must let go  (" + reason + ")" : reason);
             _team?.DiscardPrimaryPlayer("end of stage");
             return;
         }
-        m.SetBallState(BallState.SETPIECE_FEET, reason.Length == 0 ? "" : this + " drops ball at his feet  (" + reason + ")");
+        m.SetBallState(BallState.SETPIECE_FEET, MatchReason.enabled && reason.Length > 0 ? this + " drops ball at his feet  (" + reason + ")" : reason);
         if (m.notPenaltyShootout && m.isAuthority && m.isSetpiece && isSetpieceTaker)
         {
             m.setpiece.ballPosition = _position + _team!.playingDirection * d;

@@ -26,7 +26,7 @@ public partial class SoccerPlayer
         yellowCards = 0;
         redCards = 0;
         outOfPlay = false;
-        InitVisual(joinMatch, joinTeam, this, reason + " -> init visuals");
+        InitVisual(joinMatch, joinTeam, this, MatchReason.Then(reason, "init visuals"));
         if (_presentation == null) Log.Warning("Player " + LogName(this) + " visual init failed  (" + reason + ")");
     }
 
@@ -34,7 +34,7 @@ public partial class SoccerPlayer
     public void InitVisual(SoccerMatch? match, SoccerTeam? team, SoccerPlayer player, string reason)
     {
         _presentation ??= new PlayerPresentationState();
-        _presentation.Init(_match, _team, this, reason + " -> init visuals");
+        _presentation.Init(_match, _team, this, MatchReason.Then(reason, "init visuals"));
     }
 
     /// <summary>Hands the rendered model the state it draws from.</summary>
@@ -105,11 +105,11 @@ public partial class SoccerPlayer
     /// <summary>A clean state at the shower position, as before the intro.</summary>
     public void ResetREALTIME(string reason)
     {
-        SetState(PlayerState.NEUTRAL, reason + " -> reset state");
-        SetMoveState(MoveState.NEUTRAL, reason + " -> reset move state");
+        SetState(PlayerState.NEUTRAL, MatchReason.Then(reason, "reset state"));
+        SetMoveState(MoveState.NEUTRAL, MatchReason.Then(reason, "reset move state"));
         _actionState = ActionState.NONE;
-        SetPosition(showerPosition, reason + " -> reset position");
-        SetRotation(new Rotation(Vector3fix.right), reason + " -> reset rotation", true);
+        SetPosition(showerPosition, MatchReason.Then(reason, "reset position"));
+        SetRotation(new Rotation(Vector3fix.right), MatchReason.Then(reason, "reset rotation"), true);
         _prevRotation = _rotation;
         if (_presentation != null)
         {
@@ -117,9 +117,9 @@ public partial class SoccerPlayer
             _presentation.prevPosition = Vector3fix.zero;
             _presentation.errorPosition = Vector3fix.zero;
             _presentation.prevErrorPosition = Vector3fix.zero;
-            _presentation.StopCurrentAnimation(true, reason + " -> reset animation");
+            _presentation.StopCurrentAnimation(true, MatchReason.Then(reason, "reset animation"));
         }
-        SetMoveTarget(Vector3fix.zero, reason + " -> reset move target", false);
+        SetMoveTarget(Vector3fix.zero, MatchReason.Then(reason, "reset move target"), false);
         _prevVelocity = Vector3fix.zero;
         __formationTargetPosition = Vector3fix.zero;
         _stunCountdown = 0;
@@ -132,7 +132,7 @@ public partial class SoccerPlayer
         ClearSelectionScratch();
         ClearSlideHeaderCalculations(reason);
         ClearMatchFlags();
-        _presentation?.Init(_match, _team, this, reason + " -> init player visuals");
+        _presentation?.Init(_match, _team, this, MatchReason.Then(reason, "init player visuals"));
     }
 
     /// <summary>Restarting a recording: new skills and a clean dynamic state; position, heading, states,
@@ -142,13 +142,13 @@ public partial class SoccerPlayer
         InitPlayerStats(replayTeam, 1.0f);
         ClearDynamicState();
         ClearSelectionScratch();
-        ClearSlideHeaderCalculations(reason + " -> clear slide calcs");
+        ClearSlideHeaderCalculations(MatchReason.Then(reason, "clear slide calcs"));
         ClearMatchFlags();
         // The keeper's smoothing otherwise carries on across a whole match; a replay must start
         // from the values the recording started from.
         _lerpedGKDistance = InitialGKDistance;
         _lerpedMaxGKDistance = Defs.MAX_GOALKEEPER_DISTANCE;
-        _presentation?.Init(replayMatch, replayTeam, this, reason + " -> init player visuals");
+        _presentation?.Init(replayMatch, replayTeam, this, MatchReason.Then(reason, "init player visuals"));
     }
 
     // The fields both the real-time reset and the replay reset clear.
@@ -262,8 +262,8 @@ public partial class SoccerPlayer
 
     public void InitIntoTunnel(string reason)
     {
-        SetPosition(showerPosition, reason + " -> move to shower position");
-        SetRotation(new Rotation(Vector3fix.right), reason + " -> face out of tunnel", true);
+        SetPosition(showerPosition, MatchReason.Then(reason, "move to shower position"));
+        SetRotation(new Rotation(Vector3fix.right), MatchReason.Then(reason, "face out of tunnel"), true);
     }
 
     public void UpdateTextures(bool force, bool isCardTexture, int forcedResolution, string reason) { }

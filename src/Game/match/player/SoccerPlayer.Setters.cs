@@ -30,14 +30,14 @@ public partial class SoccerPlayer
             }
         }
         else if (newState == PlayerState.TRIPPED)
-            TriggerAnimation(AnimationID.TRIPPING, reason + " -> trip animation");
+            TriggerAnimation(AnimationID.TRIPPING, MatchReason.Then(reason, "trip animation"));
         else if (newState == PlayerState.STUMBLE)
         {
-            TriggerAnimation(AnimationID.STUMBLE, reason + " -> stumble animation");
+            TriggerAnimation(AnimationID.STUMBLE, MatchReason.Then(reason, "stumble animation"));
             _slideDir = _rotation;
         }
         // Leaving the throw-in lowers the hands; entering it does not.
-        if (newState != PlayerState.THROWING && _state == PlayerState.THROWING) IdleHands(reason + " -> idle hands");
+        if (newState != PlayerState.THROWING && _state == PlayerState.THROWING) IdleHands(MatchReason.Then(reason, "idle hands"));
         _state = newState;
         _stateFrameCount = 0;
     }
@@ -59,7 +59,7 @@ public partial class SoccerPlayer
         // A wall formed in a teaching tutorial stays.
         if (isWall && _match != null && _match.nonMatchTutorial) return;
         if (newMoveState == MoveState.GOALKEEP) _smoothedGoalieTarget = _position;
-        if (newMoveState == MoveState.CHEERING) TriggerAnimation(AnimationID.CHEERING, reason + " -> cheer animation");
+        if (newMoveState == MoveState.CHEERING) TriggerAnimation(AnimationID.CHEERING, MatchReason.Then(reason, "cheer animation"));
         _moveState = newMoveState;
     }
 
@@ -130,7 +130,7 @@ public partial class SoccerPlayer
             _movementTargetFrames = (int)(float)(double)ticks;
             if (reason.Length > 0 && reason != _debugTargetReason) _debugTargetReason = reason;
         }
-        if (instant) SetPosition(_movementTargetPosition, reason + " -> set position, instant");
+        if (instant) SetPosition(_movementTargetPosition, MatchReason.Then(reason, "set position, instant"));
     }
 
     public void ClearTargetPosition(string reason)

@@ -2,6 +2,7 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 
 namespace Kestrune.Game.Match.Team;
@@ -59,10 +60,10 @@ public static class FindPlayer
     }
 
     public static SoccerPlayer? GetBestLeftCornerTaker(SoccerTeam team, string reason) =>
-        CornerTaker(team, "L2", "L1", reason + " -> no L2/L1; pick by rule");
+        CornerTaker(team, "L2", "L1", MatchReason.Then(reason, "no L2/L1; pick by rule"));
 
     public static SoccerPlayer? GetBestRightCornerTaker(SoccerTeam team, string reason) =>
-        CornerTaker(team, "R2", "R1", reason + " -> no R2/R1; pick by rule");
+        CornerTaker(team, "R2", "R1", MatchReason.Then(reason, "no R2/R1; pick by rule"));
 
     static SoccerPlayer? CornerTaker(SoccerTeam team, string first, string second, string reason)
     {
@@ -118,7 +119,7 @@ public static class FindPlayer
 
     public static void IncludeRoles(SoccerTeam team, string[] roles, string reason)
     {
-        string step = reason.Length == 0 ? "" : reason + " -> include in play";
+        string step = reason.Length == 0 ? "" : MatchReason.Then(reason, "include in play");
         foreach (string role in roles) SetPlayerActive(team, role, true, step);
     }
 
@@ -128,7 +129,7 @@ public static class FindPlayer
         SoccerPlayer? p = GetPlayerByRole(team, role);
         if (p == null) return null;
         p.outOfPlay = !active;
-        if (!active) p.SetPosition(p.showerPosition, reason + " -> out of play; move to showers");
+        if (!active) p.SetPosition(p.showerPosition, MatchReason.Then(reason, "out of play; move to showers"));
         return p;
     }
 }

@@ -1,5 +1,6 @@
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 
 namespace Kestrune.Game.Match.Team;
@@ -64,7 +65,7 @@ public partial class SoccerTeam
         if (newPrimary != null && newPrimary == _secondary) SetSecondary(null, reason);
         SoccerPlayer? old = _primary;
         if (old != null && old.state == PlayerState.PRIMARY) old.SetState(PlayerState.NEUTRAL, reason);
-        if (newPrimary == null && _secondary != null) SetSecondary(null, reason.Length == 0 ? "" : reason + "; no primary");
+        if (newPrimary == null && _secondary != null) SetSecondary(null, MatchReason.enabled && reason.Length > 0 ? reason + "; no primary" : reason);
         _previousPrimary = old;
         _primary = newPrimary;
         _previousPrimaryFrame = _match?.currentFrame ?? 0;

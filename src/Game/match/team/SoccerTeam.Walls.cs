@@ -2,6 +2,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Ball;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 
 namespace Kestrune.Game.Match.Team;
@@ -19,7 +20,7 @@ public partial class SoccerTeam
     public void AssignWall(string reason)
     {
         wallPlayerCount = WallSizeFor(_match?.setpiece.ballPosition ?? Vector3fix.zero);
-        AssignWallPlayers(wallPlayerCount, reason + " -> assign wall");
+        AssignWallPlayers(wallPlayerCount, MatchReason.Then(reason, "assign wall"));
     }
 
     /// <summary>The wall for a ball at <paramref name="ballPosition"/> in front of this team's goal.</summary>

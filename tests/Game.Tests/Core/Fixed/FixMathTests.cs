@@ -59,6 +59,37 @@ public class FixMathTests
     public void Sqrt(int raw, int expected) => Assert.Equal(expected, FixMath.Sqrt(R(raw)).Raw);
 
     [Theory]
+    // first value, count: small values, every table start, around 2^31 and up to the 2^50 cap
+    [InlineData(1UL, 70000)]
+    [InlineData(1UL << 20, 70000)]
+    [InlineData((1UL << 31) - 35000, 70000)]
+    [InlineData((1UL << 49) - 35000, 70000)]
+    [InlineData((1UL << 50) - 35000, 35000)]
+    public void SqrtULongIsTheIntegerRoot(ulong first, int count)
+    {
+        for (ulong n = first; n < first + (ulong)count; n++)
+        {
+            ulong r = FixMath.SqrtULong(n);
+            Assert.True(r * r <= n && (r + 1) * (r + 1) > n, $"root of {n} is not {r}");
+        }
+        // Squares and their neighbours across the range, where a root from a start above could go wrong.
+        for (ulong r = 1; r < 1UL << 25; r += 1 + (r >> 6))
+            foreach (ulong n in new[] { r * r - 1, r * r, r * r + 2 * r })
+                Assert.Equal(n < r * r ? r - 1 : r, FixMath.SqrtULong(n));
+    }
+
+    [Fact]
+    public void SqrtBelowAgreesWithTheRoundedRoot()
+    {
+        foreach (int raw in new[] { -1, 0, 1, 2, 3, 65535, 65536, 1 << 20, 123456789, int.MaxValue })
+        {
+            Fix root = FixMath.Sqrt(R(raw));
+            foreach (int limit in new[] { int.MinValue, -1, 0, 1, root.Raw - 1, root.Raw, root.Raw + 1, int.MaxValue })
+                Assert.Equal(root < R(limit), FixMath.SqrtBelow(R(raw), R(limit)));
+        }
+    }
+
+    [Theory]
     [InlineData(0UL, 0UL)]
     [InlineData(1UL, 1UL)]
     [InlineData(99UL, 9UL)]

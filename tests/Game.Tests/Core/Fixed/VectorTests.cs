@@ -44,6 +44,29 @@ public class VectorTests
     }
 
     [Theory]
+    // the other point's ground offset in metres: near, on a rounding edge, and past 181 m where the length takes the float root
+    [InlineData(1, 1)]
+    [InlineData(3, 4)]
+    [InlineData(40, -9)]
+    [InlineData(150, 120)]
+    [InlineData(-250, 30)]
+    public void NearOrFarAnswersAsTheDistanceDoes(int dx, int dz)
+    {
+        var a = new Vector3fix(12345, 0, -6789);
+        for (int jitter = -300; jitter <= 300; jitter += 7)
+        {
+            var b = new Vector3fix(a.rawX + dx * One + jitter, 5 * One, a.rawZ + dz * One - jitter);
+            Fix d = a.DistanceXZ(b);
+            foreach (int step in new[] { -2, -1, 0, 1, 2 })
+            {
+                var limit = new Fix(d.Raw + step);
+                Assert.Equal(d < limit, a.DistanceXZBelow(b, limit));
+                Assert.Equal(d <= limit, a.DistanceXZAtMost(b, limit));
+            }
+        }
+    }
+
+    [Theory]
     [InlineData(200 * One, 0, 2147418112)]       // overflow saturates at 32767.0
     [InlineData(3 * One, 4 * One, 25 * One)]
     public void SqrMagnitude(int x, int y, int expected)

@@ -2,6 +2,8 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 using static Kestrune.Game.Tests.Match.Ball.BallFixture;
@@ -163,5 +165,86 @@ public sealed class InterceptTests
 
         Assert.False(path.GetArcIntercept(null, new Vector2fix(F(20), F(-48.28)), F(5), out hit, out height, out frame));
         Assert.Equal((Vector2fix.zero, Fix.zero, 0), (hit, height, frame));
+    }
+
+    [Theory]
+    // ball start x, height, z and velocity x, y, z per tick
+    [InlineData(0.0, 0.0, 0.0, 0.4, 0.0, 0.1)]
+    [InlineData(-20.0, 1.0, 10.0, 0.3, 0.25, -0.5)]
+    [InlineData(5.0, 0.0, -30.0, -0.05, 0.6, 0.8)]
+    [InlineData(0.0, 0.0, 0.0, 0.0, 0.0, 0.0)]
+    public void PassingOverFarRunsOfEntriesFindsWhatAWalkOverEveryEntryFinds(double x, double y, double z, double vx, double vy, double vz)
+    {
+        BallPath path = PathFrom(V(x, y, z), V(vx, vy, vz));
+        foreach (double speed in new[] { 0.0, 0.05, 0.3 })
+        foreach (bool ignoreBounce in new[] { false, true })
+            for (int gx = -60; gx <= 60; gx += 15)
+                for (int gz = -60; gz <= 60; gz += 15)
+                {
+                    Vector3fix at = V(gx + 0.37, 0, gz - 0.21);
+                    int frame = path.GetInterceptFrameAndPoint(at, F(speed), Fix.zero, Top, Reach, out bool can, out Vector3fix point, ignoreBounce);
+                    Assert.Equal(WalkEveryEntry(path, at, F(speed), Reach, ignoreBounce), (frame, can, point));
+                }
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.0, 0.0, 0.4, 0.0, 0.1)]
+    [InlineData(-20.0, 1.0, 10.0, 0.3, 0.25, -0.5)]
+    [InlineData(5.0, 0.0, -30.0, -0.05, 0.6, 0.8)]
+    public void TheTeamInterceptorIsTheOneAWalkOverEveryEntryFinds(double x, double y, double z, double vx, double vy, double vz)
+    {
+        SoccerMatch match = NewMatch();
+        var path = new BallPath(match, "test");
+        path.SetPositionAndVelocity(V(x, y, z), V(vx, vy, vz), true, "test");
+        path.Compute(false);
+        SoccerTeam team = match.home!;
+        for (int spread = 0; spread < 4; spread++)
+        {
+            for (int i = 0; i < team.players.Length; i++)
+                team.players[i].SetPosition(V(x + (i % 4 - 1.5) * 9 * spread + i, 0, z + (i / 4 - 1) * 11 * spread - i), "test");
+            foreach (bool ignoreBounce in new[] { false, true })
+            {
+                SoccerPlayer? p = path.GetInterceptor(team, true, Fix.zero, Top, out int frame, out bool can, out Vector3fix point, ignoreBounce);
+                Assert.Equal(WalkForInterceptor(path, team, ignoreBounce), (p, frame, can, point));
+            }
+        }
+    }
+
+    // Each entry tested against the team's candidate nearest it, as the search is defined.
+    static (SoccerPlayer?, int, bool, Vector3fix) WalkForInterceptor(BallPath path, SoccerTeam team, bool ignoreBounce)
+    {
+        int count = path.futureFrameCount;
+        Vector3fix last = count > 0 ? path.GetFuturePosition(0) : Vector3fix.zero;
+        path.GetClosestPlayer(last, team, true, true, null, false);
+        for (int k = 0; k < count && !(ignoreBounce && k > path.firstContactFrame); k++)
+        {
+            Vector3fix e = path.GetFuturePosition(k);
+            last = e;
+            if (e.rawY < 0 || e.rawY > Top.Raw) continue;
+            SoccerPlayer? p = path.GetClosestPlayer(e, team, true, true, null, true);
+            if (p == null) continue;
+            long dx = e.rawX - p.position.rawX, dz = e.rawZ - p.position.rawZ;
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
+            if (dx * dx + dz * dz < r * r) return (p, k, true, e);
+        }
+        return (null, Defs.MAX_INTERCEPT_STEPS, false, last);
+    }
+
+    // The search as its definition reads: the first entry in the band within the reach grown so far.
+    static (int frame, bool can, Vector3fix point) WalkEveryEntry(BallPath path, Vector3fix at, Fix speed, Fix reach, bool ignoreBounce)
+    {
+        int count = path.futureFrameCount;
+        int end = ignoreBounce ? System.Math.Min(count, path.firstContactFrame) : count;
+        Vector3fix last = count > 0 ? path.GetFuturePosition(0) : Vector3fix.zero;
+        for (int k = 0; k < end; k++)
+        {
+            Vector3fix e = path.GetFuturePosition(k);
+            last = e;
+            if (e.rawY < 0 || e.rawY > Top.Raw) continue;
+            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+            long r = reach.Raw + (long)k * speed.Raw;
+            if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((r * r) >> 16)) return (k, true, e);
+        }
+        return (count, false, last);
     }
 }

@@ -136,7 +136,7 @@ public class ControlsTests : System.IDisposable
         holder.OverrideVelocity(new Vector3fix(0, 0, 6553));
         match.home.SetControlVector(new Vector3fix(65536, 0, 0));
         match.SetCustomTargetPath();
-        Vector3fix[] path = match.customPosition!;
+        Vector3fix[] path = match.customPosition;
         Assert.Equal(Defs.MAX_INTERCEPT_STEPS, path.Length);
         // The first point lies 1.2 x 1.2 towards the stick from the holder.
         Assert.Equal(Fix.MulRaw(Fix.MulRaw(65536, 78643), 78643), path[0].rawX - holder.position.rawX);

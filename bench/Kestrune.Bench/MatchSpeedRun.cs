@@ -1,0 +1,50 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using Kestrune.Game.Match.Controller;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// Whole computer-against-computer matches played back to back in one process, each timed with a
+/// stopwatch: the first shows the cost with the code still being compiled, the later ones the
+/// steady rate. Also a plain loop to run under a sampling profiler. Start it with the "matches"
+/// command, optionally followed by how many matches.
+/// </summary>
+public static class MatchSpeedRun
+{
+    public const string Command = "matches";
+    const int Home = 10341, Away = 10328, FirstSeed = 42;
+    const int MatchTickLimit = 60 * 60 * 20;
+
+    public static int Run(string[] args)
+    {
+        int matches = 5;
+        if (args.Length > 0 && (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out matches) || matches < 1))
+        {
+            Console.Error.WriteLine("usage: Kestrune.Bench " + Command + " [MATCHES]");
+            return 2;
+        }
+        var clock = new Stopwatch();
+        for (int k = 0; k < matches; k++)
+        {
+            if (!HeadlessFixtureMatch.TryCreate(Home, Away, FirstSeed + k, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
+            {
+                Console.Error.WriteLine(error);
+                return 1;
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            while (!run!.finished && run.ticks < MatchTickLimit) run.Step();
+            clock.Stop();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            double seconds = clock.Elapsed.TotalSeconds;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "match {0}  seed {1}  {2} ticks  {3:F3} s  {4:F0} ticks per second  {5:F1} us per tick  {6} bytes allocated",
+                k + 1, FirstSeed + k, run.ticks, seconds, run.ticks / seconds, seconds * 1e6 / run.ticks, allocated));
+            MatchManager.DiscardMatch();
+            MatchManager.DiscardPreviousMatch();
+        }
+        return 0;
+    }
+}
