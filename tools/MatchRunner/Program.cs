@@ -36,6 +36,7 @@ public static class Program
         int stopped = 0;
         var clock = new Stopwatch();
         long allTicks = 0;
+        double allSeconds = 0;
         for (int k = 0; k < options.matches; k++)
         {
             int seed = options.seed + k;
@@ -51,6 +52,7 @@ public static class Program
             while (!run!.finished && run.ticks < MaxTicks && !report.stuck) run.Step();
             clock.Stop();
             allTicks += run.ticks;
+            allSeconds += clock.Elapsed.TotalSeconds;
             if (!run.finished) stopped++;
             if (single)
             {
@@ -68,7 +70,8 @@ public static class Program
             MatchManager.DiscardPreviousMatch();
         }
         if (!single)
-            output.WriteLine(string.Format(Ci, "{0} matches, {1} stopped short, {2} ticks", options.matches, stopped, allTicks));
+            output.WriteLine(string.Format(Ci, "{0} matches, {1} stopped short, {2} ticks ({3:F0} ticks per second)", options.matches, stopped, allTicks,
+                allSeconds > 0 ? allTicks / allSeconds : 0));
         return stopped == 0 ? 0 : 1;
     }
 
