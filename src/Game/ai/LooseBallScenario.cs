@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.IO;
-using Kestrune.Engine;
 using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
@@ -30,7 +28,7 @@ public sealed class LooseBallScenario : ITickProbe
 
     public LooseBallScenario()
     {
-        InstallShippedData();
+        App.BootServices.EnsureShippedData();
         _match = new SoccerMatch { matchType = Kestrune.Game.Match.Controller.MatchType.FRIENDLY };
         _match.frameClock = new ManualFrameClock { realtimeSinceStartup = 1f };
         MatchManager.currentMatch = _match;
@@ -51,17 +49,6 @@ public sealed class LooseBallScenario : ITickProbe
     public SoccerMatch match => _match;
 
     const string DefaultFormation = "442";
-
-    // The tables and formations the game loads at start-up, when nothing has loaded them yet.
-    static void InstallShippedData()
-    {
-        if (!TeamData.exists) TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
-        if (FormationData.exists && FormationData.instance!.m_formationCount > 0) return;
-        FormationData formations = FormationData.exists
-            ? FormationData.instance!
-            : new GameObject(FormationData.CLASS_NAME).AddComponent<FormationData>();
-        FormationDataFile.LoadInto(formations, FormationDataFile.DefaultPath);
-    }
 
     // Everybody stands at his formation point, as in open play.
     void PlaceInFormation(string reason)

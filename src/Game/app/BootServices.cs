@@ -33,6 +33,13 @@ public static class BootServices
         return true;
     }
 
+    /// <summary>Loads the shipped data unless a start-up or an earlier run has installed it.</summary>
+    public static void EnsureShippedData()
+    {
+        bool loaded = TeamData.exists && RefereeData.exists && FormationData.instance is { m_formationCount: > 0 };
+        if (!loaded) LoadShippedData();
+    }
+
     /// <summary>The tables and formations shipped with the game; headless tools need no profile.</summary>
     public static void LoadShippedData()
     {

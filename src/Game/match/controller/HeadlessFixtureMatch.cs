@@ -51,8 +51,7 @@ public sealed class HeadlessFixtureMatch : ITickProbe
             error = "Display rate must be 1 to 1000 Hz, not " + displayHz.ToString(CultureInfo.InvariantCulture);
             return false;
         }
-        if (!TeamData.exists || !RefereeData.exists || FormationData.instance == null || FormationData.instance.m_formationCount == 0)
-            App.BootServices.LoadShippedData();
+        App.BootServices.EnsureShippedData();
         TeamData data = TeamData.instance!;
         foreach (int id in new[] { homeId, awayId })
         {
