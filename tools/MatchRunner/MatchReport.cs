@@ -69,7 +69,7 @@ public sealed class MatchReport
                 _goals[t] = team.goals;
                 goalEvents++;
                 SoccerPlayer? scorer = team.heroPlayer;
-                string who = scorer != null ? ShirtName(scorer) : "own goal by " + (match.lastPlayerTouchingBall?.ToString() ?? "unknown");
+                string who = scorer != null ? scorer.shirtName : "own goal by " + (match.lastPlayerTouchingBall?.ToString() ?? "unknown");
                 Add("goal", team, who);
             }
             foreach (SoccerPlayer p in team.players)
@@ -86,11 +86,8 @@ public sealed class MatchReport
     void Card(string kind, SoccerTeam team, SoccerPlayer p)
     {
         cardEvents++;
-        Add(kind, team, ShirtName(p));
+        Add(kind, team, p.shirtName); // the side stands in its own column already
     }
-
-    // The side stands in its own column already.
-    static string ShirtName(SoccerPlayer p) => p.playerInfo?.m_shirtName ?? p.role;
 
     void Add(string kind, SoccerTeam team, string who) =>
         _events.Add(string.Format(Ci, "{0,3}'  {1,-11} {2}  {3}", match.timer.GetMinutes(), kind, team.side, who));

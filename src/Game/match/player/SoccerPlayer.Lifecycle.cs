@@ -290,6 +290,9 @@ public partial class SoccerPlayer
     public static string LogName(SoccerPlayer? player)
     {
         if (player == null) return "NULL";
-        return SoccerTeam.LogName(player._team) + " " + (player.playerInfo != null ? player.playerInfo.m_shirtName : player.role);
+        return SoccerTeam.LogName(player._team) + " " + player.shirtName;
     }
+
+    /// <summary>The name on his shirt, or his role when he has no player record.</summary>
+    public string shirtName => playerInfo != null ? playerInfo.m_shirtName : role;
 }
