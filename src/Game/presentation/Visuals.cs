@@ -158,7 +158,7 @@ public partial class Visuals
             Log.Error("teams array is null... can't do anything with this.");
             return;
         }
-        PlayerTextureGenerator.UpdateKitClashes(_match);
+        Textures.PlayerTextureGenerator.instance.UpdateKitClashes(_match);
         foreach (SoccerTeam? team in _match.teams)
         {
             if (team == null || team.finalized || team.teamInfo == null) continue;

@@ -109,7 +109,7 @@ public class MatchManager
         InitControlType(match.home, true, reason);
         InitControlType(match.away, false, reason);
 
-        PlayerTextureGenerator.UpdateKitClashes(match);
+        Presentation.Textures.PlayerTextureGenerator.instance.UpdateKitClashes(match);
 
         foreach (SoccerTeam? team in match.teams)
             if (team != null && team.players.Length == 0)
