@@ -13,7 +13,6 @@ public sealed class MatchScene : ISceneBuilder
     {
         StadiumTemplates.Register();
         StadiumBuilder.Build();
-        new GameObject("Players").AddComponent<Presentation.Stadium.PlayerFigures>();
         new GameObject("Match").AddComponent<MatchSceneDriver>();
     }
 }

@@ -55,7 +55,7 @@ public static class StadiumTemplates
     static GameObject CreatePlayer()
     {
         var player = new GameObject("SoccerPlayer_NewRig");
-        player.AddComponent<PlayerFigure>();
+        player.AddComponent<Presentation.Players.PlayerModel>();
         player.transform.localScale = Vector3.One;
         return player;
     }

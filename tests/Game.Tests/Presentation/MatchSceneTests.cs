@@ -4,7 +4,6 @@ using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Cameras;
-using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Scenes;
 using Xunit;
 
@@ -36,7 +35,8 @@ public class MatchSceneTests
             Vector3 left = main.WorldToScreenPoint(new Vector3(0, 0, -40));
             Vector3 right = main.WorldToScreenPoint(new Vector3(0, 0, 40));
             Assert.True(left.X < right.X, "the goal at -z is on the left");
-            Assert.Equal(22, PlayerFigure.active.Count);
+            Assert.Equal(22, Kestrune.Game.Presentation.Players.PlayerModel.active.Count);
+            Assert.All(Kestrune.Game.Presentation.Players.PlayerModel.active, m => Assert.NotNull(m.materials[1]?.mainTexture));
             Assert.NotNull(visuals.ball);
             Assert.Equal(0.6f, visuals.ball!.transform.localScale.X, 3);
         }
