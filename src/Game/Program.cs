@@ -11,18 +11,19 @@ namespace Kestrune.Game;
 public static class Program
 {
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]]\n" +
+        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--dump-kits ID,ID,...]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
         "  --match HOME AWAY  play a match between the teams with these ids (the home team is yours;\n" +
         "                     without it, the default fixture 10341 v 10328)\n" +
-        "  --autoplay         the computer plays both sides";
+        "  --autoplay         the computer plays both sides\n" +
+        "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop";
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
-        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false);
+        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false, int[]? DumpKits = null);
 
     public static int Main(string[] args)
     {
@@ -50,6 +51,9 @@ public static class Program
             Console.Error.WriteLine(bootFailure);
             return 1;
         }
+
+        if (options.DumpKits != null)
+            return Presentation.Textures.SavePlayerTexturesToFile.Save(options.DumpKits, Directory.GetCurrentDirectory(), false) ? 0 : 1;
 
         IPlatform platform;
         try
@@ -123,6 +127,11 @@ public static class Program
                     options = options with { HomeTeam = home, AwayTeam = awayId };
                     i++;
                     break;
+                case "--dump-kits":
+                    int[]? ids = ParseIds(value);
+                    if (ids == null) return Fail("--dump-kits needs player ids separated by commas", out error);
+                    options = options with { DumpKits = ids };
+                    break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))
                         return Fail("--data-dir needs a folder", out error);
@@ -136,6 +145,16 @@ public static class Program
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;
+    }
+
+    static int[]? ParseIds(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        string[] parts = value.Split(',');
+        var ids = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out ids[i])) return null;
+        return ids;
     }
 
     static bool Fail(string message, out string? error)

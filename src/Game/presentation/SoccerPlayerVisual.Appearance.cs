@@ -54,8 +54,7 @@ public partial class SoccerPlayerVisual
         if (forceUpdate) ReleaseKitTexture();
         if (_texture != null) return false;
         int size = forceRes == -1 ? ResolutionFor(DeviceInformation.qualityLevel) : forceRes;
-        int number = team.m_league.StartsWith("nat:", StringComparison.Ordinal) ? player.m_natShirt : player.m_shirtNumber;
-        _texture = PaintKit(generator, team, player, kit, isGoalie, size, number);
+        _texture = generator.PaintPlayerKit(team, player, kit, isGoalie, size, PlayerTextureGenerator.ShirtNumber(team, player)).ToTexture("kit " + player.m_playerID);
         InitSkin(player, false);
         InitHair(player, forCards);
         InitEthnicity(player, false);
@@ -68,24 +67,6 @@ public partial class SoccerPlayerVisual
         }
         return true;
     }
-
-    /// <summary>The kit as painted: a keeper always in his own kit and lettering, an outfield player given the keeper kit lettered as away.</summary>
-    public static Texture2D PaintKit(PlayerTextureGenerator generator, TeamInfo team, PlayerInfo player, KitType kit, bool isGoalie, int size, int number)
-    {
-        KitType painted = isGoalie ? KitType.GOALIE_KIT : kit;
-        KitColourNames letters = KitColourNames.For(team, LetteringKit(kit, isGoalie));
-        var canvas = new KitCanvas(size);
-        generator.RenderBaseKit(player, team, canvas, painted);
-        generator.RenderPlayerName(canvas, team, player.GetShirtName(team.IsNational).ToUpperInvariant(), number,
-            letters.shirtText, letters.shirtOutline, letters.shortsText, letters.shortsOutline);
-        return canvas.ToTexture("kit " + player.m_playerID);
-    }
-
-    /// <summary>Whose lettering a kit carries.</summary>
-    public static KitType LetteringKit(KitType kit, bool isGoalie) =>
-        isGoalie ? KitType.GOALIE_KIT
-        : kit is KitType.HOME_KIT or KitType.EMERGENCY_KIT_BLACK or KitType.EMERGENCY_KIT_WHITE or KitType.EMERGENCY_KIT_NEON ? kit
-        : KitType.AWAY_KIT;
 
     /// <summary>The card picture's kit: the home kit, a keeper's own, at 512 pixels.</summary>
     public void CreateTeamKitCards(TeamInfo team, PlayerInfo player) =>

@@ -43,6 +43,14 @@ public sealed class KitCanvas
         return texture;
     }
 
+    /// <summary>An 8-bit copy, rows from the top.</summary>
+    public Color[] ToColors()
+    {
+        var colours = new Color[_pixels.Length];
+        for (int i = 0; i < colours.Length; i++) colours[i] = ToColor(_pixels[i]);
+        return colours;
+    }
+
     /// <summary>A floating-point colour as 8 bits per channel, rounded, fully opaque.</summary>
     public static Color ToColor(Vector4 c) =>
         new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), 255);

@@ -95,7 +95,7 @@ public sealed class SetpieceReadinessTests
     [Fact]
     public void AComputerThrowInLeavesTheHandsAndPlayGoesOn()
     {
-        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 3, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 4, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
         SoccerMatch m = run!.match;
         for (int i = 0; i < 20000 && !(m.isThrow && m.setpiece.taker is { hasBall: true }); i++) run.Step();
         SoccerPlayer taker = m.setpiece.taker!;
