@@ -10,7 +10,11 @@ namespace Kestrune.Game.Presentation.Textures;
 public sealed partial class PlayerTextureGenerator
 {
     /// <summary>Paints skin, shirt, shorts, socks, hair, beard and boots, and for keepers sleeves and gloves.</summary>
-    public void RenderBaseKit(PlayerInfo plr, TeamInfo team, KitCanvas target, KitType plrTex)
+    public void RenderBaseKit(PlayerInfo plr, TeamInfo team, KitCanvas target, KitType plrTex) =>
+        RenderDetails(target, BaseKitLayers(plr, team, plrTex));
+
+    /// <summary>The layers of a base kit in drawing order.</summary>
+    public List<TextureDetail> BaseKitLayers(PlayerInfo plr, TeamInfo team, KitType plrTex)
     {
         KitColourNames kit = KitColourNames.For(team, plrTex);
         bool emergency = plrTex >= KitType.EMERGENCY_KIT_BLACK;
@@ -40,7 +44,7 @@ public sealed partial class PlayerTextureGenerator
             layers.Add(new(DetailType.RGB, pictures.m_sleeve, kit.pattern == "shoulder" ? s2 : s1, black, s1, DetailPosition.TOP_LEFT));
             layers.Add(new(DetailType.RGB, pictures.m_gloves, boots, black, s1, DetailPosition.TOP_LEFT));
         }
-        RenderDetails(target, layers);
+        return layers;
     }
 
     /// <summary>The entry an identifier picks: never negative, and none from an empty list.</summary>

@@ -71,7 +71,6 @@ public sealed partial class PlayerTextureGenerator
                 pairs.Add(other); pairs.Add(colour);
             }
         m_colorClashes = pairs.ToArray();
-        pictures = new KitPictures();
         lettering = new ShirtTextCanvas();
     }
 
@@ -82,7 +81,9 @@ public sealed partial class PlayerTextureGenerator
     public static PlayerTextureGenerator? existing => _instance;
 
     /// <summary>The pictures kits are made of.</summary>
-    public KitPictures pictures { get; }
+    public KitPictures pictures => _pictures ??= new KitPictures();
+
+    KitPictures? _pictures;
 
     /// <summary>Where name, numbers, badges and logos go on a kit.</summary>
     public ShirtTextCanvas lettering { get; }
