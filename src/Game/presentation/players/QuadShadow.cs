@@ -68,10 +68,33 @@ public sealed class QuadShadow : IDisposable
         if (!drawn) return;
         _object = new GameObject(MeshName);
         var renderer = _object.AddComponent<MeshRenderer>();
-        _material = new Material(Shader.Unlit, MeshName) { color = new Color(0, 0, 0, 255) };
+        _material = new Material(Shader.Unlit, MeshName) { color = new Color(0, 0, 0, 255), mainTexture = SoftTexture };
         _material.SetFloat("ShadowAlpha", 1f);
         renderer.mesh = mesh;
         renderer.material = _material;
+    }
+
+    static Texture2D? _soft;
+
+    // Dark in the middle, fading out to the sides and towards the far end.
+    static Texture2D SoftTexture
+    {
+        get
+        {
+            if (_soft != null) return _soft;
+            const int Size = 32;
+            var t = new Texture2D(Size, Size, "QuadShadow");
+            for (int y = 0; y < Size; y++)
+                for (int x = 0; x < Size; x++)
+                {
+                    float across = 1f - MathF.Pow(MathF.Abs(2f * (x + 0.5f) / Size - 1f), 2f);
+                    float along = (y + 0.5f) / Size;
+                    float fade = MathF.Min(1f, along * 8f) * MathF.Pow(1f - along, 1.5f);
+                    t.SetPixel(x, y, new Color(255, 255, 255, (byte)(255f * across * fade)));
+                }
+            t.Apply();
+            return _soft = t;
+        }
     }
 
     static Vector3 Forward(float degrees)
