@@ -130,6 +130,7 @@ public partial class Visuals
                 _ball.name = "Ball";
                 _ball.transform.position = OffPitch;
                 _trail = _ball.GetComponent<BallTrail>();
+                _ball.GetComponent<Textures.BallTextureController>()?.UpdateBallTextureToDefault();
             }
         }
         if (_ballShadow == null && ResourceTemplates.Exists(ResourceNames.BLOB_SHADOW))

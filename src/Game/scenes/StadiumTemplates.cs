@@ -28,6 +28,7 @@ public static class StadiumTemplates
         r.mesh = MeshBuilder.Sphere(BallModelRadius, 16, 10);
         r.material = new Material(Shader.Lit, "SoccerBallTex") { mainTexture = PanelTexture() };
         ball.AddComponent<BallTrail>();
+        ball.AddComponent<Presentation.Textures.BallTextureController>().defaultBallTextures = r.material.mainTexture;
         return ball;
     }
 
