@@ -25,8 +25,6 @@ public sealed class AnimationClip
 
     public bool loop { get; }
 
-    public int keyCount => _keys.Count;
-
     /// <summary>Adds a key; keys must come in time order within the clip.</summary>
     public AnimationClip Key(float time, Pose pose)
     {

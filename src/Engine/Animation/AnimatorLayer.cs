@@ -43,6 +43,4 @@ public sealed class AnimatorLayer
     }
 
     public AnimatorState? Find(string stateName) => _states.TryGetValue(stateName, out var s) ? s : null;
-
-    public IEnumerable<AnimatorState> states => _states.Values;
 }

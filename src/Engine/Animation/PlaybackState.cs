@@ -32,6 +32,4 @@ public sealed class PlaybackState
         get => time / duration;
         set => time = value * duration;
     }
-
-    public void Stop() => isPlaying = false;
 }

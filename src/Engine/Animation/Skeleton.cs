@@ -38,13 +38,6 @@ public sealed class Skeleton
         return -1;
     }
 
-    public int IndexOf(string name)
-    {
-        for (int i = 0; i < _bones.Length; i++)
-            if (_bones[i].name == name) return i;
-        return -1;
-    }
-
     /// <summary>Where a bone sits in the model's space at rest.</summary>
     public Vector3 RestModelPosition(int bone) => _restModel[bone];
 

@@ -51,8 +51,6 @@ public sealed class SkinnedMesh : IDisposable
         _weights.Add(0f);
     }
 
-    public string GetBlendShapeName(int index) => _shapes[index].name;
-
     public float GetBlendShapeWeight(int index) => _weights[index];
 
     public void SetBlendShapeWeight(int index, float weight) => _weights[index] = weight;

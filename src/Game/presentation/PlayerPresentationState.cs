@@ -30,12 +30,14 @@ public sealed class PlayerPresentationState
     static readonly Fix CrabClockRate = new(78643);  // 1.2
     const int EarlyEndTicks = 15;                    // a quarter of a second
 
-    // Where the hands hold the ball in each holding animation, as an offset in the player's own frame
-    // (x right, y up, z forward); any other animation holds it in front of the chest.
-    static readonly (AnimationID id, Vector3fix offset)[] HoldOffsets =
+    // Where the hands hold the ball through each holding animation, tick by tick from its start, as an
+    // offset in the player's own frame (x right, y up, z forward); between keys the hands move evenly,
+    // after the last they stay. Any other animation holds the ball in front of the chest.
+    static readonly (AnimationID id, (int tick, Vector3fix hands)[] keys)[] HoldTracks =
     [
-        (AnimationID.PRE_THROW_HOLD, new Vector3fix(0, 137625, -9830)),   // over the head, (0, 2.1, -0.15)
-        (AnimationID.THROW_IN, new Vector3fix(0, 137625, 16384)),         // released above the head, (0, 2.1, 0.25)
+        (AnimationID.PRE_THROW_HOLD, [(0, new Vector3fix(0, 137625, -9830))]),                    // over the head, (0, 2.1, -0.15)
+        (AnimationID.THROW_IN, [(0, new Vector3fix(0, 137625, -9830)), (12, new Vector3fix(0, 140902, 3277)),
+            (24, new Vector3fix(0, 127795, 29491))]),                                               // over and forward to (0, 1.95, 0.45)
     ];
     static readonly Vector3fix ChestHold = new(0, 72089, 32768);        // (0, 1.1, 0.5)
 
@@ -70,6 +72,12 @@ public sealed class PlayerPresentationState
     public bool isRunning { get; private set; }
     public bool isCrabwalking { get; private set; }
     public bool idleHandsFrame { get; private set; }
+
+    /// <summary>Ticks since the current upper-body animation started.</summary>
+    public int topTicks { get; private set; }
+
+    /// <summary>Counts the animation resets, so the drawn model knows to start over.</summary>
+    public int resetCount { get; private set; }
     Rotation _currentDirection;
 
     /// <summary>The body rotation last used for the foot direction.</summary>
@@ -106,6 +114,7 @@ public sealed class PlayerPresentationState
     public void Reset(string reason)
     {
         if (_player == null) return;
+        resetCount++;
         isAnimating = false;
         topAnimation = AnimationID.NONE;
         mainAnimation = AnimationID.NONE;
@@ -156,7 +165,7 @@ public sealed class PlayerPresentationState
         if (!initialized) return;
         throwSpeed = Fix.one;
         idleHandsFrame = true;
-        topAnimation = AnimationID.IDLE_HANDS;
+        SetTop(AnimationID.IDLE_HANDS);
     }
 
     public static bool IsTopAnimation(AnimationID id) =>
@@ -167,15 +176,15 @@ public sealed class PlayerPresentationState
         switch (anim)
         {
             case AnimationID.HEADER or AnimationID.IDLE_HANDS or AnimationID.CHEERING or AnimationID.WAVING:
-                topAnimation = anim;
+                SetTop(anim);
                 break;
             case AnimationID.PRE_THROW_HOLD:
                 throwSpeed = Fix.zero;
-                topAnimation = anim;
+                SetTop(anim);
                 break;
             case AnimationID.THROW_IN:
                 throwSpeed = Fix.one;
-                topAnimation = anim;
+                SetTop(anim);
                 break;
             case AnimationID.IDLE:
                 SetAnimationMode(false);
@@ -201,6 +210,12 @@ public sealed class PlayerPresentationState
                 PlayOneShot(anim);
                 break;
         }
+    }
+
+    void SetTop(AnimationID id)
+    {
+        topAnimation = id;
+        topTicks = 0;
     }
 
     void PlayOneShot(AnimationID id)
@@ -237,10 +252,22 @@ public sealed class PlayerPresentationState
         {
             if (_player == null) return Vector3fix.zero;
             Vector3fix local = ChestHold;
-            foreach (var (id, offset) in HoldOffsets)
-                if (id == topAnimation) local = offset;
+            foreach (var (id, keys) in HoldTracks)
+                if (id == topAnimation) local = HandsAt(keys, topTicks);
             return Vector3fix.RotateY(local, _player.rotation.angle);
         }
+    }
+
+    static Vector3fix HandsAt((int tick, Vector3fix hands)[] keys, int tick)
+    {
+        for (int i = 1; i < keys.Length; i++)
+            if (tick < keys[i].tick)
+            {
+                var (t0, a) = keys[i - 1];
+                var (t1, b) = keys[i];
+                return Vector3fix.Lerp(a, b, Fix.FromInt(tick - t0) / Fix.FromInt(t1 - t0));
+            }
+        return keys[^1].hands;
     }
 
     public void SetRotation(Rotation newRotation)
@@ -272,6 +299,7 @@ public sealed class PlayerPresentationState
             SetIdling(p.isSecondary && openPlay ? false : !moving, "");
         }
         TurnDisplay(p);
+        topTicks++;
         UpdateOneShot(p);
         if (!p.isStunned && p.state != PlayerState.TRIPPED) UpdateFootDirection(rotation, v, s);
         prevXAxis = xAxis;

@@ -53,7 +53,8 @@ public partial class SoccerPlayerVisual
         PlayerTextureGenerator generator = PlayerTextureGenerator.instance;
         if (forceUpdate) ReleaseKitTexture();
         if (_texture != null) return false;
-        int size = forceRes == -1 ? ResolutionFor(DeviceInformation.qualityLevel) : forceRes;
+        // No size (−1, or the 0 some callers pass) means the quality level's.
+        int size = forceRes <= 0 ? ResolutionFor(DeviceInformation.qualityLevel) : forceRes;
         _texture = generator.PaintPlayerKit(team, player, kit, isGoalie, size, PlayerTextureGenerator.ShirtNumber(team, player)).ToTexture("kit " + player.m_playerID);
         InitSkin(player, false);
         InitHair(player, forCards);

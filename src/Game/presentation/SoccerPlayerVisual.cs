@@ -36,7 +36,7 @@ public partial class SoccerPlayerVisual
     readonly PlayerModel? _model;
     SoccerTeam? _team;
     SoccerMatch? _match;
-    int _shownSerial = -1;
+    int _shownSerial = -1, _shownReset = -1;
     AnimationID _shownTop = AnimationID.NONE;
 
     public SoccerPlayerVisual() { }
@@ -46,6 +46,7 @@ public partial class SoccerPlayerVisual
         _player = player;
         this.model = model;
         _model = model?.GetComponent<PlayerModel>();
+        if (_model != null) _model.animator.stateEntered += (layer, state) => RandomIdle.OnStateEntered(_model.animator, layer, state, _player);
     }
 
     /// <summary>The blob shadows; they exist for every bound player, drawn only with a model.</summary>
@@ -147,6 +148,13 @@ public partial class SoccerPlayerVisual
     void FollowClips(PlayerPresentationState s)
     {
         AnimationPlaybackLayer layer = _model!.playbackLayer;
+        if (s.resetCount != _shownReset)
+        {
+            // A reset starts the model over: the animator at rest and no clip over it.
+            _shownReset = s.resetCount;
+            _model.animator.Rebind();
+            layer.PlayController(0f);
+        }
         OneShotClock clock = s.playback;
         if (clock.serial != _shownSerial)
         {
@@ -175,10 +183,6 @@ public partial class SoccerPlayerVisual
     static readonly Vector3fix HeadHeight = new(0, 124518, 0); // (0, 1.9, 0)
     static readonly Fix Keep90 = new(58982), Take10 = new(6553), Keep80 = new(52428), Take20 = new(13107);
     Vector3fix _currentAttention;
-
-    public Vector3fix GetCurrentAttention() => _currentAttention;
-
-    public void SetCurrentAttention(Vector3fix value) => _currentAttention = value;
 
     // The head follows the point of attention when it lies ahead and not too near; otherwise he looks
     // ahead at head height. A heading player's look drifts towards the ball.

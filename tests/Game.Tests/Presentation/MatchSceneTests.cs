@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.App;
@@ -35,8 +36,9 @@ public class MatchSceneTests
             Vector3 left = main.WorldToScreenPoint(new Vector3(0, 0, -40));
             Vector3 right = main.WorldToScreenPoint(new Vector3(0, 0, 40));
             Assert.True(left.X < right.X, "the goal at -z is on the left");
-            Assert.Equal(22, Kestrune.Game.Presentation.Players.PlayerModel.active.Count);
-            Assert.All(Kestrune.Game.Presentation.Players.PlayerModel.active, m => Assert.NotNull(m.materials[1]?.mainTexture));
+            var models = MatchManager.currentMatch.teams.SelectMany(t => t!.players).Select(p => p.visual?.playerModel).ToList();
+            Assert.Equal(22, models.Count(m => m != null));
+            Assert.All(models, m => Assert.NotNull(m!.materials[1]?.mainTexture));
             Assert.NotNull(visuals.ball);
             Assert.Equal(0.6f, visuals.ball!.transform.localScale.X, 3);
         }

@@ -76,7 +76,7 @@ public static class HumanoidMesh
                 if (part.head) headVertices.Add(i);
             }
         }
-        var mesh = new SkinnedMesh(skin ? "player_model skin" : "player_model kit", positions.ToArray(), normals.ToArray(), uvs.ToArray(), bones.ToArray(), triangles.ToArray());
+        var mesh = new SkinnedMesh(PlayerModel.BodyName + (skin ? " skin" : " kit"), positions.ToArray(), normals.ToArray(), uvs.ToArray(), bones.ToArray(), triangles.ToArray());
         if (skin) AddFaceShapes(mesh, headVertices);
         return mesh;
 

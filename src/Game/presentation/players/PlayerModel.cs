@@ -13,7 +13,6 @@ namespace Kestrune.Game.Presentation.Players;
 public sealed class PlayerModel : Renderer
 {
     public const string BodyName = "player_model";
-    static readonly List<PlayerModel> Active = new();
 
     Pose? _pose;
     Matrix4x4[]? _bones;
@@ -34,9 +33,6 @@ public sealed class PlayerModel : Renderer
     /// <summary>Whether the model is a goalkeeper, who jogs his own way.</summary>
     public bool goalkeeper { get; set; }
 
-    /// <summary>Every model whose object is active.</summary>
-    public static IReadOnlyList<PlayerModel> active => Active;
-
     protected override void Awake()
     {
         skeleton = HumanoidRig.Create();
@@ -47,10 +43,6 @@ public sealed class PlayerModel : Renderer
         _bones = new Matrix4x4[skeleton.count];
         Animate(0f);
     }
-
-    protected override void OnEnable() => Active.Add(this);
-
-    protected override void OnDisable() => Active.Remove(this);
 
     protected override void OnDestroy()
     {

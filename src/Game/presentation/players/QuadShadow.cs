@@ -115,8 +115,6 @@ public sealed class QuadShadow : IDisposable
 
     public void SetAlpha(float value) => alpha = value;
 
-    public void SetDesiredAlpha(float value) => desiredAlpha = value;
-
     public void SetActive(bool active)
     {
         if (active == _isActive || _object == null) return;

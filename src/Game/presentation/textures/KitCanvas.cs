@@ -27,8 +27,6 @@ public sealed class KitCanvas
         set => _pixels[y * size + x] = value;
     }
 
-    public void Clear(Vector4 colour) => Array.Fill(_pixels, colour);
-
     /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them.</summary>
     public Texture2D ToTexture(string name)
     {

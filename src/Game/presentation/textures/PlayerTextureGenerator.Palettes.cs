@@ -48,9 +48,6 @@ public sealed partial class PlayerTextureGenerator
 
     public static Vector4 FabricColorFromString(string? name) => ColorFromStringForKits(name);
 
-    /// <summary>The display colour as 8 bits per channel, for widgets drawn by the engine.</summary>
-    public static Color DisplayColor(string? name) => KitCanvas.ToColor(ColorFromString(name));
-
     static Vector4 Look(Dictionary<string, Vector4> palette, string? name)
     {
         if (string.IsNullOrEmpty(name)) return Magenta;

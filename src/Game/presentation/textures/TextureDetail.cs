@@ -7,15 +7,11 @@ public sealed class TextureDetail
 {
     public DetailType m_type;
     public KitPicture? m_texture;
-    public KitPicture? m_textureMask;
     public Vector4 m_colorA, m_colorB, m_colorC;
     public DetailPosition m_detailPosition;
 
     public TextureDetail(DetailType type, KitPicture? texture, Vector4 colorA, DetailPosition position)
         : this(type, texture, colorA, Vector4.One, Vector4.One, position) { }
-
-    public TextureDetail(DetailType type, KitPicture? texture, KitPicture? mask, Vector4 colorA, DetailPosition position)
-        : this(type, texture, colorA, Vector4.One, Vector4.One, position) => m_textureMask = mask;
 
     public TextureDetail(DetailType type, KitPicture? texture, Vector4 colorA, Vector4 colorB, Vector4 colorC, DetailPosition position)
     {
