@@ -1,10 +1,11 @@
 using System;
+using Kestrune.Engine.Ui;
 
 namespace Kestrune.Engine;
 
 /// <summary>
 /// The frame loop. One frame: poll events and input, load queued scenes, start, update, step
-/// routines, late update, carry out deferred destroys, draw the cameras, then the overlays, present.
+/// routines, late update, carry out deferred destroys, draw the cameras, then the overlays and the canvases, present.
 /// </summary>
 public static class GameLoop
 {
@@ -45,6 +46,7 @@ public static class GameLoop
         p.Renderer.Clear(clearColor);
         CameraPass.Render(p.Renderer);
         Lifecycle.RunDraws(p.Renderer);
+        CanvasDrawing.Draw(p.Renderer);
         // A quit accepted while polling still lets this frame run, so it can be the captured one.
         bool capture = screenshotPath != null && (!onlyIfQuitting || Application.isQuitting);
         bool saved = capture && p.SaveScreenshot(screenshotPath!);
