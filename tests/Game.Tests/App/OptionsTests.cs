@@ -124,6 +124,22 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(6, Options.GetInt(OptionID.DebugAuthorityStall));
     }
 
+    [Fact]
+    public void Every_operation_builds_the_table_when_called_before_start_up()
+    {
+        PlayerPrefs.SetFloat("MusicVolume", 0.25f);
+        Options.Forget();
+        Assert.False(Options.OptionsAreDefaults());
+        Options.Forget();
+        Assert.Equal(0.25f, Options.Get(OptionID.MusicVolume).floatValue);
+        Options.Forget();
+        Options.ResetOptionsToDefault("test");
+        Assert.Equal(0.8f, Options.GetFloat(OptionID.MusicVolume));
+        Options.Forget();
+        Options.Save("test");
+        Assert.Equal(1, PlayerPrefs.GetInt("VerticalSync", -1));
+    }
+
     [Theory]
     [InlineData("ControlMode2", OptionID.ControlMode2)]
     [InlineData("EffectsVolume", OptionID.EffectsVolume)]

@@ -200,6 +200,14 @@ public sealed class Options : SceneSingleton<Options>
         return OptionID.MAX_OPTIONS;
     }
 
+    /// <summary>Drops the table, as before start-up (tests start several runs in one process).</summary>
+    internal static void Forget()
+    {
+        _initialized = false;
+        _options = new OptionValue[SlotCount];
+        _optionDefaults = new OptionValue[SlotCount];
+    }
+
     static void EnsureBuilt()
     {
         if (!_initialized) Initialize();
