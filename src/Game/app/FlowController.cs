@@ -32,6 +32,8 @@ public partial class FlowController : Behaviour
     static GameObject? _loadingScreen;
     static CanvasGroup? _loadingFader;
     static GameObject? _listener;
+    static GameObject? _currentCameraObject;
+    static bool _developmentMode;
 
     public static ExtraUpdateDelegate? extraUpdate;
 
@@ -71,6 +73,28 @@ public partial class FlowController : Behaviour
         _currentSceneName is Scenes.SOCCER or Scenes.STADIUM_01 or "TestAI";
 
     public static Scene? currentScene => _currentScene;
+
+    /// <summary>The persistent camera object a <see cref="FlowCamera"/> handed over; null once it has been destroyed.</summary>
+    public static GameObject? GetCurrentCameraObject() => _currentCameraObject.IsAlive() ? _currentCameraObject : null;
+
+    public static void SetCurrentCameraObject(GameObject? cameraObject) => _currentCameraObject = cameraObject;
+
+    /// <summary>Developer keys and panels; off at start, and nothing in normal play switches it on.</summary>
+    public static bool developmentMode => _developmentMode;
+
+    public static bool SetDevelopmentMode(bool yesNo)
+    {
+        _developmentMode = yesNo;
+        Log.System("Development Mode is " + Log.OnOff(yesNo));
+        return _developmentMode;
+    }
+
+    // Developer keys read the keyboard only in development mode.
+    public static bool GetDevKey(KeyCode key) => _developmentMode && Input.GetKey(key);
+
+    public static bool GetDevKeyDown(KeyCode key) => _developmentMode && Input.GetKeyDown(key);
+
+    public static bool GetDevKeyUp(KeyCode key) => _developmentMode && Input.GetKeyUp(key);
 
     public static void SetCurrentScene(Scene scene)
     {
@@ -168,6 +192,8 @@ public partial class FlowController : Behaviour
         _loadingScreen = null;
         _loadingFader = null;
         _listener = null;
+        _currentCameraObject = null;
+        _developmentMode = false;
         extraUpdate = null;
         _singletons.Clear();
     }

@@ -2,7 +2,7 @@ using Kestrune.Engine;
 
 namespace Kestrune.Game.Scenes;
 
-/// <summary>A scene with nothing in it yet but a black background: the pre-match screen and the menus bring their screens later.</summary>
+/// <summary>A scene with nothing in it yet but a black background: the flow controller's own scene, and the pre-match scene until its screen exists.</summary>
 public sealed class EmptyScene : ISceneBuilder
 {
     public EmptyScene(string sceneName) => SceneName = sceneName;
