@@ -152,6 +152,8 @@ public partial class FlowController : Behaviour
 
     protected override void Update()
     {
+        // A copy that destroyed itself still gets this frame's update before it is gone.
+        if (instance != this) return;
         extraUpdate?.Invoke();
         if (_quitting) return;
         if (_pendingReboot && _loadingDone)

@@ -1,6 +1,9 @@
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Settings;
+using Kestrune.Game.Match.Input;
+using Kestrune.Game.Presentation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
@@ -40,6 +43,8 @@ public sealed class FlowControllerTests
         FlowController.SetState(FlowState.SPLASH, true, "test");
         Assert.Equal(FlowState.UNDEFINED, FlowController.state);
         run.Until(() => run.Count("Scene 'Splashes' loaded") == 2);
+        // One fade step in the frame the copy arrives: it does not run the frame steps as well.
+        Assert.Equal(1f - FlowController.FADE_SPEED_MULTIPLIER / 60f, FlowController.loadingOpacity, 4);
         run.UntilIdleInSplash();
 
         Assert.Same(first, FlowController.instance);
@@ -132,5 +137,29 @@ public sealed class FlowControllerTests
         DisplaySettings.SetDisplaySettings();
         Assert.Equal(expected, Time.targetFrameRate);
         Assert.Equal(1, Time.vSyncCount);
+    }
+
+    [Fact]
+    public void Optimising_the_frame_rate_selects_the_cheapest_quality_and_the_touch_controls_read_the_monitor_density()
+    {
+        using var run = new FlowTestRun();
+        string quality = DeviceInformation.qualityLevel;
+        try
+        {
+            run.Platform.ScreenDpi = 110;
+            Options.SetBool(OptionID.OptimizeFramerate, true, "test");
+            DisplaySettings.SetDisplaySettings();
+            Assert.Equal((0, DeviceInformation.QualityPassable), (DisplaySettings.qualityLevel, DeviceInformation.qualityLevel));
+            Assert.Single(run.Lines, l => l.Line.Contains("Switching to quality setting 0 - Passable"));
+            Assert.Equal(110f, TouchController.pixelsPerInch());
+
+            DisplaySettings.SetDisplaySettings();
+            Assert.Single(run.Lines, l => l.Line.Contains("Switching to quality setting"));
+        }
+        finally
+        {
+            Options.SetBool(OptionID.OptimizeFramerate, false, "test");
+            DeviceInformation.qualityLevel = quality;
+        }
     }
 }
