@@ -75,6 +75,18 @@ public sealed class FlowControllerTests
     }
 
     [Fact]
+    public void A_state_without_a_scene_keeps_the_loading_screen_up_and_warns_each_frame()
+    {
+        using var run = new FlowTestRun();
+        run.UntilIdleInSplash();
+        FlowController.SetState(FlowState.MAIN_MENU, false, "test");
+        run.Frames(40);
+
+        Assert.Equal((1f, FlowState.SPLASH, true), (FlowController.loadingOpacity, FlowController.state, FlowController.isChangingState));
+        Assert.InRange(run.Count("No known scene for state MAIN_MENU"), 15, 25);
+    }
+
+    [Fact]
     public void A_restart_during_a_load_reboots_in_the_step_that_sees_the_load_done_and_skips_the_fade_while_rebooting()
     {
         using var run = new FlowTestRun();
