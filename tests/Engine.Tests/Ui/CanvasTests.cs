@@ -28,11 +28,16 @@ public sealed class CanvasTests : EngineTest
     {
         MakeCanvas("Top", 10, Color.Red);
         MakeCanvas("Bottom", -5, Color.Blue);
+        var (_, _, textured) = MakeCanvas("Middle", 0, Color.White);
+        var texture = new Texture2D(2, 2, "splash");
+        textured.texture = texture;
         Frames(1);
 
-        var rects = Rectangles();
-        Assert.Equal(new[] { Color.Blue, Color.Red }, rects.Select(r => r.Color));
-        Assert.All(rects, r => Assert.Equal((Vector3.Zero, new Vector3(1280, 720, 0)), (r.A, r.B)));
+        var drawn = Platform.Recorder.Calls.Where(c => c.Kind is DrawKind.Rectangle or DrawKind.Texture).ToArray();
+        Assert.Equal(new[] { (DrawKind.Rectangle, Color.Blue), (DrawKind.Texture, Color.White), (DrawKind.Rectangle, Color.Red) },
+            drawn.Select(c => (c.Kind, c.Color)));
+        Assert.Same(texture, drawn[1].Texture);
+        Assert.All(drawn, r => Assert.Equal((Vector3.Zero, new Vector3(1280, 720, 0)), (r.A, r.B)));
     }
 
     [Fact]
