@@ -8,9 +8,6 @@ namespace Kestrune.Game.App;
 // and the screen fades out once the scene (for the match, the stadium) has reported itself loaded.
 public partial class FlowController
 {
-    /// <summary>Opacity units per second of scaled time: a full fade takes a third of a second.</summary>
-    public const float FADE_SPEED_MULTIPLIER = 3f;
-
     /// <summary>
     /// Requests a state. A request during a pending change is dropped with a warning; the current
     /// state is requested again only when forced, which reloads its scene.
@@ -95,7 +92,7 @@ public partial class FlowController
         }
         if (!_loadingScreen.IsAlive() || !_loadingFader.IsAlive()) return;
         bool fadeIn = state != _nextState || !_loadingDone;
-        float step = Time.deltaTime * FADE_SPEED_MULTIPLIER;
+        float step = Time.deltaTime * Defs.FADE_SPEED_MULTIPLIER;
         _loadingFader.alpha = System.Math.Clamp(_loadingFader.alpha + (fadeIn ? step : -step), 0f, 1f);
         _loadingScreen.SetActive(_loadingFader.alpha > 0f);
         _fadingDone = _loadingFader.alpha == 1f;

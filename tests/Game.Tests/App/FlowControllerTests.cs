@@ -44,7 +44,7 @@ public sealed class FlowControllerTests
         Assert.Equal(FlowState.UNDEFINED, FlowController.state);
         run.Until(() => run.Count("Scene 'Splashes' loaded") == 2);
         // One fade step in the frame the copy arrives: it does not run the frame steps as well.
-        Assert.Equal(1f - FlowController.FADE_SPEED_MULTIPLIER / 60f, FlowController.loadingOpacity, 4);
+        Assert.Equal(1f - Kestrune.Game.Core.Defs.FADE_SPEED_MULTIPLIER / 60f, FlowController.loadingOpacity, 4);
         run.UntilIdleInSplash();
 
         Assert.Same(first, FlowController.instance);
