@@ -111,18 +111,18 @@ public static class SceneManager
 
     static void Load(string sceneName, LoadSceneMode mode)
     {
-        if (mode == LoadSceneMode.Single)
-            UnloadAll();
         var scene = new Scene(sceneName, _nextHandle++);
-        Loaded.Add(scene);
-        if (mode == LoadSceneMode.Single)
-            _active = scene;
-
         var previous = _building;
+        // Set before the unload: what the leaving objects make in OnDestroy joins the arriving scene.
         _building = scene;
         Lifecycle.BeginBatch();
         try
         {
+            if (mode == LoadSceneMode.Single)
+                UnloadAll();
+            Loaded.Add(scene);
+            if (mode == LoadSceneMode.Single)
+                _active = scene;
             Builders[sceneName].Build(scene);
         }
         catch (Exception ex)
