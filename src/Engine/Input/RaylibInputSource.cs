@@ -6,6 +6,9 @@ namespace Kestrune.Engine;
 /// <summary>
 /// The real devices through Raylib. Raylib's desktop build reports the mouse as its only "touch"
 /// point, so touches are not read here: the mouse becomes a finger only through touch emulation.
+/// Keys are read from Raylib's queue of presses as well as their levels, so a tap that began and
+/// ended between two frames still counts. Mouse and pad buttons have no such queue in Raylib: a click
+/// shorter than a frame can still be missed.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -23,8 +26,18 @@ public sealed class RaylibInputSource : IInputSource
     {
         into.screenWidth = Raylib.GetScreenWidth();
         into.screenHeight = Raylib.GetScreenHeight();
+        into.ClearKeyEvents();
         foreach (var key in Keys)
+        {
             into.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+            into.SetKeyRepeat(key, Raylib.IsKeyPressedRepeat((KeyboardKey)(int)key));
+        }
+        // Both queues only hold what arrived since Raylib last polled the window, so draining them
+        // every frame loses nothing.
+        for (int key; (key = (int)Raylib.GetKeyPressed()) != 0;)
+            into.AddKeyPress((KeyCode)key);
+        for (int c; (c = Raylib.GetCharPressed()) != 0;)
+            into.typedCharacters.Add(c);
 
         into.mousePresent = true;
         into.mousePosition = Raylib.GetMousePosition();
