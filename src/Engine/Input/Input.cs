@@ -111,7 +111,7 @@ public static class Input
         _source?.SetVibration(slot, Math.Clamp(leftMotor, 0f, 1f), Math.Clamp(rightMotor, 0f, 1f));
     }
 
-    /// <summary>Reads every device for the frame about to run; the platforms call it from PollEvents.</summary>
+    /// <summary>Reads every device for the frame about to run; the frame's input phase calls it.</summary>
     public static void Poll(IInputSource source)
     {
         _source = source ?? throw new ArgumentNullException(nameof(source));
