@@ -17,10 +17,18 @@ public sealed class GameObject : EngineObject
 
     public const string Untagged = "Untagged";
 
-    public GameObject(string name = "GameObject")
+    public GameObject(string name = "GameObject") : this(name, Transform.CreateDefault())
     {
+    }
+
+    /// <summary>Makes an object whose transform is <paramref name="transform"/>, a new one of a subclass (a UI rect transform).</summary>
+    public GameObject(string name, Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        if (transform.attachedObject != null)
+            throw new ArgumentException("The transform already belongs to " + transform.attachedObject.name, nameof(transform));
         _name = name ?? "";
-        transform = new Transform();
+        this.transform = transform;
         transform.attachedObject = this;
         components.Add(transform);
         sceneField = SceneManager.SceneForNewObjects();
@@ -77,8 +85,8 @@ public sealed class GameObject : EngineObject
     {
         if (destroyed)
             throw new InvalidOperationException("Cannot add a component to the destroyed object " + _name);
-        if (typeof(T) == typeof(Transform))
-            throw new InvalidOperationException("A game object has exactly one Transform");
+        if (typeof(Transform).IsAssignableFrom(typeof(T)))
+            throw new InvalidOperationException("A game object has exactly one Transform, chosen when it is made");
         var component = new T();
         component.attachedObject = this;
         components.Add(component);
