@@ -17,6 +17,7 @@ public static class GameLoop
     public static void Start(IPlatform newPlatform)
     {
         platform = newPlatform ?? throw new ArgumentNullException(nameof(newPlatform));
+        EngineThread.TakeOwnership();
         Time.Started();
         Time.vSyncCount = 1;
         Time.targetFrameRate = Time.refreshRate;
@@ -28,6 +29,7 @@ public static class GameLoop
     static bool RunFrame(string? screenshotPath, bool onlyIfQuitting)
     {
         var p = platform ?? throw new InvalidOperationException("GameLoop.Start has not been called");
+        EngineThread.Check("GameLoop.Step");
         p.PollEvents();
         Application.SetFocus(p.IsFocused);
         Application.SetPaused(p.IsPaused);
@@ -71,6 +73,7 @@ public static class GameLoop
     /// <summary>Forgets every scene, object, registration and handler: a fresh engine for each test.</summary>
     public static void Reset()
     {
+        EngineThread.TakeOwnership();
         platform = null;
         clearColor = Color.Black;
         EngineSystems.Reset();

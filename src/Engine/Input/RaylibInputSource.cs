@@ -20,6 +20,10 @@ public sealed class RaylibInputSource : IInputSource
 
     static readonly KeyCode[] Keys = Array.FindAll(Enum.GetValues<KeyCode>(), k => k != KeyCode.None);
 
+    // The name is read once when a pad appears in a slot: reading it every frame made a string each time.
+    readonly bool[] _padSeen = new bool[InputSnapshot.GamepadSlots];
+    readonly string[] _padNames = new string[InputSnapshot.GamepadSlots];
+
     public bool touchSupported => false;
 
     public void Read(InputSnapshot into)
@@ -52,15 +56,21 @@ public sealed class RaylibInputSource : IInputSource
             ReadGamepad(slot, into.Gamepad(slot));
     }
 
-    static void ReadGamepad(int slot, GamepadState pad)
+    void ReadGamepad(int slot, GamepadState pad)
     {
         if (!Raylib.IsGamepadAvailable(slot))
         {
+            _padSeen[slot] = false;
             pad.Clear();
             return;
         }
+        if (!_padSeen[slot])
+        {
+            _padSeen[slot] = true;
+            _padNames[slot] = Raylib.GetGamepadName_(slot) ?? "";
+        }
         pad.connected = true;
-        pad.name = Raylib.GetGamepadName_(slot) ?? "";
+        pad.name = _padNames[slot];
         pad.motorCount = MotorCount;
         for (int b = (int)GamepadButton.DPadUp; b <= (int)GamepadButton.RightStick; b++)
             pad.SetButton((GamepadButton)b, Raylib.IsGamepadButtonDown(slot, (Raylib_cs.GamepadButton)b));

@@ -27,6 +27,7 @@ public abstract class Behaviour : Component
         get => _enabled;
         set
         {
+            EngineThread.Check("Behaviour.enabled");
             if (_enabled == value)
                 return;
             _enabled = value;

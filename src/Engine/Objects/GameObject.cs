@@ -25,6 +25,7 @@ public sealed class GameObject : EngineObject
     public GameObject(string name, Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
+        EngineThread.Check("new GameObject");
         if (transform.attachedObject != null)
             throw new ArgumentException("The transform already belongs to " + transform.attachedObject.name, nameof(transform));
         _name = name ?? "";
@@ -72,6 +73,7 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
+        EngineThread.Check("GameObject.SetActive");
         if (activeSelfFlag == value || destroyed)
             return;
         activeSelfFlag = value;
@@ -83,6 +85,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Adds a component; a behaviour on an active object is created and enabled at once (or when a build ends).</summary>
     public T AddComponent<T>() where T : Component, new()
     {
+        EngineThread.Check("GameObject.AddComponent");
         if (destroyed)
             throw new InvalidOperationException("Cannot add a component to the destroyed object " + _name);
         if (typeof(Transform).IsAssignableFrom(typeof(T)))

@@ -20,6 +20,7 @@ internal static class RoutineRunner
     internal static Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
+        EngineThread.Check("StartRoutine");
         var routine = new Routine(owner, body);
         if (!owner.IsAlive() || !owner.gameObject.activeInHierarchy)
         {
