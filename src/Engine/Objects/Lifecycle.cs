@@ -21,6 +21,9 @@ internal static class Lifecycle
     static readonly Comparison<Behaviour> ByOrder = CompareOrder;
     static readonly IComparer<Behaviour> OrderComparer = Comparer<Behaviour>.Create(CompareOrder);
     static long _nextSequence;
+
+    /// <summary>Raised by every re-parenting, so a destroy knows whether its callbacks changed the tree.</summary>
+    internal static long hierarchyChanges;
     static int _batchDepth;
 
     internal static void Reset()
@@ -275,10 +278,13 @@ internal static class Lifecycle
     {
         var tree = ListPool<GameObject>.Rent();
         var components = ListPool<Component>.Rent();
-        // The callbacks may hang new children on the dying tree: collect again until a pass calls no one new.
+        // The callbacks may hang new children on the dying tree: while they re-parent anything, collect
+        // again and call whoever is new.
         Collect(root, tree);
-        while (CallDestroyCallbacks(tree, components))
+        long seen = hierarchyChanges;
+        while (CallDestroyCallbacks(tree, components) && hierarchyChanges != seen)
         {
+            seen = hierarchyChanges;
             tree.Clear();
             Collect(root, tree);
         }

@@ -210,6 +210,7 @@ public class Transform : Component
 
         _parent = newParent;
         _localChanges++;
+        Lifecycle.hierarchyChanges++;
         if (newParent != null)
         {
             newParent.children.Add(this);
