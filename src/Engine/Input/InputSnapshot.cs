@@ -60,7 +60,7 @@ public sealed class InputSnapshot
     /// <summary>How many times the key went down since the last frame, taps that were over by the poll included.</summary>
     public int KeyPressCount(KeyCode key) => (uint)key < KeyCount ? _keyPresses[(int)key] : 0;
 
-    /// <summary>Counts one press of the key since the last frame; codes outside the table are ignored.</summary>
+    /// <summary>Counts one press of the key since the last frame; a code outside the table (a key the engine does not know) is ignored.</summary>
     public void AddKeyPress(KeyCode key)
     {
         if ((uint)key < KeyCount)
@@ -72,8 +72,9 @@ public sealed class InputSnapshot
 
     public void SetKeyRepeat(KeyCode key, bool repeated)
     {
-        if ((uint)key < KeyCount)
-            _keyRepeats[(int)key] = repeated;
+        if ((uint)key >= KeyCount)
+            throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key code");
+        _keyRepeats[(int)key] = repeated;
     }
 
     /// <summary>Forgets what happened between two polls (presses, repeats, typed text), keeping what is held.</summary>

@@ -60,9 +60,6 @@ public static class EngineSystems
         return false;
     }
 
-    /// <summary>The systems of one phase in running order.</summary>
-    public static IReadOnlyList<IEngineSystem> InPhase(FramePhase phase) => Phases[(int)phase];
-
     /// <summary>Runs the phases from <paramref name="first"/> to <paramref name="last"/>; a failing system is logged and the frame goes on.</summary>
     internal static void Run(FramePhase first, FramePhase last, IPlatform platform)
     {
