@@ -21,10 +21,10 @@ internal static class Lifecycle
     static readonly Comparison<Behaviour> ByOrder = CompareOrder;
     static readonly IComparer<Behaviour> OrderComparer = Comparer<Behaviour>.Create(CompareOrder);
     static long _nextSequence;
+    static int _batchDepth;
 
     /// <summary>Raised by every re-parenting, so a destroy knows whether its callbacks changed the tree.</summary>
     internal static long hierarchyChanges;
-    static int _batchDepth;
 
     internal static void Reset()
     {
