@@ -10,7 +10,7 @@ namespace Kestrune.Game.Presentation.Players;
 /// when the player has them. Each frame it advances the animation, applies the look-at and moves
 /// the body with the bones.
 /// </summary>
-public sealed class PlayerModel : Renderer
+public sealed class PlayerModel : Renderer, IAnimated
 {
     public const string BodyName = "player_model";
 
@@ -50,7 +50,9 @@ public sealed class PlayerModel : Renderer
         foreach (var (mesh, _) in headPieces) mesh.Dispose();
     }
 
-    protected override void LateUpdate() => Animate(Time.deltaTime);
+    protected override void OnEnable() => Animators.Add(this);
+
+    protected override void OnDisable() => Animators.Remove(this);
 
     /// <summary>Advances the clips by <paramref name="seconds"/> and poses the body.</summary>
     public void Animate(float seconds)
