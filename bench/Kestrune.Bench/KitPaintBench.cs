@@ -5,12 +5,15 @@ using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Bench;
 
-/// <summary>The kits of a whole match: 22 players of the default fixture painted at 1024 pixels, the desktop default.</summary>
+/// <summary>The kits of a whole match: 22 players of the default fixture, at 1024 pixels ("Beautiful") and 2048 ("Fantastic").</summary>
 [MemoryDiagnoser]
 public class KitPaintBench
 {
-    const int Home = 10341, Away = 10328, Size = 1024;
+    const int Home = 10341, Away = 10328;
     (TeamInfo team, PlayerInfo player)[] _players = [];
+
+    [Params(1024, 2048)]
+    public int Size;
 
     [GlobalSetup]
     public void Setup()
