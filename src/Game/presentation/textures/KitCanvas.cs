@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Threading.Tasks;
 using Kestrune.Engine;
 
 namespace Kestrune.Game.Presentation.Textures;
@@ -27,25 +28,29 @@ public sealed class KitCanvas
         set => _pixels[y * size + x] = value;
     }
 
+    /// <summary>Back to transparent black.</summary>
+    public void Clear() => Array.Clear(_pixels);
+
     /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them.</summary>
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(size, size, name);
-        Span<Color> target = texture.pixels;
-        for (int y = 0; y < size; y++)
-        {
-            int row = (size - 1 - y) * size;
-            for (int x = 0; x < size; x++) target[row + x] = ToColor(_pixels[y * size + x]);
-        }
+        texture.SetPixels(ToColors(flip: true));
         texture.Apply();
         return texture;
     }
 
-    /// <summary>An 8-bit copy, rows from the top.</summary>
-    public Color[] ToColors()
+    /// <summary>An 8-bit copy, rows from the top, or from the bottom with <paramref name="flip"/>; row by row on all cores.</summary>
+    public Color[] ToColors(bool flip = false)
     {
         var colours = new Color[_pixels.Length];
-        for (int i = 0; i < colours.Length; i++) colours[i] = ToColor(_pixels[i]);
+        Vector4[] pixels = _pixels;
+        int n = size;
+        Parallel.For(0, n, y =>
+        {
+            int into = (flip ? n - 1 - y : y) * n, from = y * n;
+            for (int x = 0; x < n; x++) colours[into + x] = ToColor(pixels[from + x]);
+        });
         return colours;
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Threading.Tasks;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 
@@ -123,7 +124,8 @@ public sealed partial class PlayerTextureGenerator
                 continue;
             }
             var (x0, y0, w, h) = GetCoordinates(dt.m_detailPosition, target.width, target.height);
-            for (int y = 0; y < h; y++)
+            // Rows are independent, so a large kit is painted on all cores; nothing here touches the engine.
+            Parallel.For(0, h, y =>
             {
                 float v = (y + 0.5f) / h;
                 for (int x = 0; x < w; x++)
@@ -132,7 +134,7 @@ public sealed partial class PlayerTextureGenerator
                     if (p.W <= 0f) continue;
                     target[x0 + x, y0 + y] = Combine(dt, p, target[x0 + x, y0 + y]);
                 }
-            }
+            });
         }
     }
 

@@ -6,11 +6,19 @@ namespace Kestrune.Game.Presentation.Textures;
 // A whole player's kit: base, then name and numbers in the colours of the kit he is lettered for.
 public sealed partial class PlayerTextureGenerator
 {
-    /// <summary>A keeper always wears his own kit and lettering; an outfield player given the keeper kit is lettered as away.</summary>
+    KitCanvas? _scratch;
+
+    /// <summary>
+    /// A keeper always wears his own kit and lettering; an outfield player given the keeper kit is
+    /// lettered as away. The canvas is the generator's own and holds the kit until the next painting,
+    /// so a match's kits reuse one buffer; copy it out at once.
+    /// </summary>
     public KitCanvas PaintPlayerKit(TeamInfo team, PlayerInfo player, KitType kit, bool isGoalie, int size, int number)
     {
         KitColourNames letters = KitColourNames.For(team, LetteringKit(kit, isGoalie));
-        var canvas = new KitCanvas(size);
+        if (_scratch == null || _scratch.size != size) _scratch = new KitCanvas(size);
+        KitCanvas canvas = _scratch;
+        canvas.Clear();
         RenderBaseKit(player, team, canvas, isGoalie ? KitType.GOALIE_KIT : kit);
         RenderPlayerName(canvas, team, player.GetShirtName(team.IsNational).ToUpperInvariant(), number,
             letters.shirtText, letters.shirtOutline, letters.shortsText, letters.shortsOutline);
