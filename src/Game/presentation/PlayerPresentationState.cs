@@ -333,7 +333,7 @@ public sealed class PlayerPresentationState
         }
         if (!playback.playing) return;
         bool kick = playback.clipName.Contains("kick", System.StringComparison.Ordinal);
-        if ((playback.clipName.Length > 0 && !kick && playback.EndsWithin(playback.id, EarlyEndTicks)) || playback.finished)
+        if ((playback.clipName.Length > 0 && !kick && playback.NearEnd(EarlyEndTicks)) || playback.finished)
             playback.ReturnToController();
     }
 

@@ -159,6 +159,8 @@ public sealed class PlayerAnimationStateTests : System.IDisposable
         // The kick is 36 ticks at double speed; the stumble 45 at normal speed.
         Assert.Equal(18, TicksPlaying(s, AnimationID.KICK));
         Assert.Equal(30, TicksPlaying(s, AnimationID.STUMBLE));
+        // The slide is 60 ticks at double speed: a quarter second of the clip before its end is 23 ticks in.
+        Assert.Equal(23, TicksPlaying(s, AnimationID.SLIDE_TACKLE));
         Assert.True(s.isAnimating, "the mode stays until a trigger of IDLE or NONE");
         s.TriggerAnimation(AnimationID.IDLE, "");
         Assert.False(s.isAnimating);

@@ -51,9 +51,12 @@ public sealed class OneShotClock
         if (playing) time += speed;
     }
 
-    /// <summary>The clip of <paramref name="clipId"/> plays and at most <paramref name="ticks"/> real ticks are left.</summary>
+    /// <summary>The clip of <paramref name="clipId"/> plays and at most <paramref name="ticks"/> real ticks are left at its speed.</summary>
     public bool EndsWithin(AnimationID clipId, int ticks) =>
         playing && id == clipId && Fix.FromInt(durationTicks) - time <= Fix.FromInt(ticks) * speed;
+
+    /// <summary>The clip has come within <paramref name="ticks"/> of its own length of its end, whatever its speed.</summary>
+    public bool NearEnd(int ticks) => playing && time >= Fix.FromInt(durationTicks - ticks);
 
     public void ReturnToController() => playing = false;
 
