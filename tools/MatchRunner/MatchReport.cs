@@ -106,9 +106,9 @@ public sealed class MatchReport
         o.WriteLine(_events.Count == 0 ? "Events   none" : "Events");
         foreach (string e in _events) o.WriteLine("  " + e);
         PrintStatistics(o);
-        int ticks = _run.ticks;
+        int ticks = _run.resultTick;
         o.WriteLine(string.Format(Ci, "Ticks    {0}  ({1:F0} ticks per second, {2:F2} s)", ticks, seconds > 0 ? ticks / seconds : 0, seconds));
-        o.WriteLine("Hash     " + MatchStateHash.Format(MatchStateHash.Of(match)) + " at tick " + ticks.ToString(Ci));
+        o.WriteLine("Hash     " + MatchStateHash.Format(_run.resultHash) + " at tick " + ticks.ToString(Ci));
     }
 
     void PrintStatistics(TextWriter o)

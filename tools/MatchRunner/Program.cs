@@ -63,7 +63,7 @@ public static class Program
             else
             {
                 output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5}  {6}", seed, report.score, report.goalEvents, report.cardEvents,
-                    run.ticks, MatchStateHash.Format(MatchStateHash.Of(run.match)), report.ending));
+                    run.resultTick, MatchStateHash.Format(run.resultHash), report.ending));
                 if (options.trace) foreach (string e in report.events) output.WriteLine("    " + e);
             }
             MatchManager.DiscardMatch();
