@@ -105,14 +105,12 @@ public static class PlayerSelection
         return primary.state == PlayerState.HEADING && !primary.slideConnected;
     }
 
-    static bool isSwitchButtonEnabled(SoccerMatch match) => !ControlOptions.DisableSwitch && !match.disableSwitchButton;
-
     /// <summary>Recomputes every player's selection fields; skipped for the first idle-stick updates.</summary>
     public static void UpdateSelectionFitnessTaviq(SoccerTeam team)
     {
         SoccerMatch? match = team.match ?? _match;
         if (match == null) return;
-        if (isSwitchButtonEnabled(match) && team.switchButton.isDown) team.ignoreFromSelection = team.primary;
+        if (match.isSwitchButtonEnabled && team.switchButton.isDown) team.ignoreFromSelection = team.primary;
 
         Fix m = team.controlVector.magnitude;
         bool stickActive = m > Defs.SELECTION_DEADZONE;
