@@ -29,6 +29,7 @@ public static class BootServices
         }
 
         ProfileBootstrap.LoadOrCreateGuest();
+        Match.Controller.MatchManager.Ensure();
         failure = null;
         return true;
     }

@@ -42,17 +42,17 @@ public class LineUpTests
         Assert.Equal(team._playerInfos!.Length, fieldOnly);
     }
 
-    [Theory]
-    [InlineData(600, 32768)]
-    [InlineData(300, 0)]
-    [InlineData(1200, 65536)]
-    public void ComputerSkillFromStrength(int strength, int raw)
+    [Fact]
+    public void ComputerSkillFromStrength()
     {
-        Fix skill = FixMath.Clamp01((new Fix((float)strength) - Fix.FromInt(300)) / Fix.FromInt(600));
-        Assert.Equal(raw, skill.Raw);
         SoccerTeam team = FormationFixture.DefaultTeam();
-        int s = TeamConstruction.GetOverallStrength(team);
-        Assert.Equal(FixMath.Clamp01((new Fix((float)s) - Fix.FromInt(300)) / Fix.FromInt(600)), team._computerSkill);
+        Assert.Equal(1018, TeamConstruction.GetOverallStrength(team));
+        Assert.Equal(Fix.one, team._computerSkill); // above 900 the skill is full
+        team.substitutes = [];
+        TeamConstruction.CalcComputerSkillLevel(team, null, "test");
+        // The eleven alone: (773 - 300) / 600 = 0.78833.
+        Assert.Equal(773, TeamConstruction.GetOverallStrength(team));
+        Assert.Equal(51664, team._computerSkill.Raw);
     }
 
     [Fact]
@@ -123,6 +123,22 @@ public class LineUpTests
         Assert.Same(before, team.players);
         Assert.Equal(roles, team.players.Select(p => p.role));
         Assert.True(team.finalized);
+    }
+
+    [Fact]
+    public void ArrangementOfATeamWithoutItsRecordKeepsTheOldLineUpUnfinalised()
+    {
+        SoccerTeam team = FormationFixture.DefaultTeam();
+        team.teamInfo = null;
+        team.finalized = false;
+        SoccerPlayer[] players = team.players, substitutes = team.substitutes, squad = team.squad;
+        string[] roles = team.players.Select(p => p.role).ToArray();
+        Assert.False(TeamConstruction.AutoArrange(team, "test"));
+        Assert.Same(players, team.players);
+        Assert.Same(substitutes, team.substitutes);
+        Assert.Same(squad, team.squad);
+        Assert.Equal(roles, team.players.Select(p => p.role));
+        Assert.False(team.finalized);
     }
 
     [Fact]
