@@ -194,7 +194,7 @@ public static partial class TeamConstruction
         bool complete = Array.TrueForAll(players, p => p != null);
         for (int i = 0; complete && i < MAX_POST_PROCESS_SWAPS && AutoArrangePostProcessSwap(players!, formation); i++) { }
 
-        team._foundSubs = 0;
+        team.foundSubs = 0;
         var subs = new SoccerPlayer?[Defs.TEAM_SUBSTITUTE_COUNT];
         string[] benchPositions = { "GK", "AT", "MF", "DF" };
         for (int i = 0; i < benchPositions.Length; i++) subs[i] = FindAndRemoveBest(team, pool, benchPositions[i], "");
@@ -313,8 +313,8 @@ public static partial class TeamConstruction
         if (chosen == null) return null;
         Log.TeamConstruction("Found a player : " + chosen.playerInfo!.m_shirtName);
         chosen.allocation = PlayerAssignment.SUBSTITUTE;
-        team._foundSubs++;
-        chosen.role = "SUB" + team._foundSubs.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        team.foundSubs++;
+        chosen.role = "SUB" + team.foundSubs.ToString(System.Globalization.CultureInfo.InvariantCulture);
         plrs.Remove(chosen);
         return chosen;
     }

@@ -39,7 +39,7 @@ public class LineUpTests
         Assert.Equal(new[] { "GK", "DF", "MF", "FW" }, team.substitutes.Take(4).Select(p => p.playerInfo!.m_basicPos));
         Assert.All(team.substitutes, p => Assert.Equal(PlayerAssignment.SUBSTITUTE, p.allocation));
         int fieldOnly = team.players.Length + team.substitutes.Length + team.squad!.Length;
-        Assert.Equal(team._playerInfos!.Length, fieldOnly);
+        Assert.Equal(team.playerInfos!.Length, fieldOnly);
     }
 
     [Fact]
@@ -73,12 +73,12 @@ public class LineUpTests
         Role("R2").outOfPlay = true;
         Assert.Same(Role("R1"), FindPlayer.GetBestRightCornerTaker(team, ""));
 
-        foreach (SoccerPlayer p in team.players) p._heading = p._passing = p._shooting = Fix.one;
-        Role("C3")._heading = Fix.FromInt(5);
-        Role("C5")._passing = Fix.FromInt(9);
-        Role("GK")._passing = Fix.FromInt(9);
-        Role("C1")._passing = Fix.FromInt(3);
-        Role("C3")._passing = Fix.FromInt(4);
+        foreach (SoccerPlayer p in team.players) p.heading = p.passing = p.shooting = Fix.one;
+        Role("C3").heading = Fix.FromInt(5);
+        Role("C5").passing = Fix.FromInt(9);
+        Role("GK").passing = Fix.FromInt(9);
+        Role("C1").passing = Fix.FromInt(3);
+        Role("C3").passing = Fix.FromInt(4);
         Assert.Same(Role("C3"), FindPlayer.GetBestHeader(team, ""));
         // Neither the forwards, the keeper nor the best header take the corner by rule.
         Assert.Same(Role("C1"), FindPlayer.GetBestLeftCornerTaker(team, ""));
