@@ -253,4 +253,19 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
         match.MatchRestart(false, "restart entry");
         Assert.False(OnlinePlay.localRequestingRematch);
     }
+
+    [Theory]
+    // Leaving a match in play forfeits it; a finished one keeps its result; a lesson counts as played.
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.PLAYING, MatchCompletion.FORFEITED)]
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.COMPLETED_FULLTIME, MatchCompletion.COMPLETED_FULLTIME)]
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.COMPLETED_PENALTY_SHOOTOUT, MatchCompletion.COMPLETED_PENALTY_SHOOTOUT)]
+    [InlineData(MatchType.TUTORIAL_02, MatchCompletion.PLAYING, MatchCompletion.COMPLETED_FULLTIME)]
+    public void LeavingAMatchForfeitsItOnlyWhileItIsPlayed(MatchType type, MatchCompletion before, MatchCompletion after)
+    {
+        SoccerMatch match = Playing();
+        match.matchType = type;
+        match.SetMatchCompletion(before, "test");
+        match.MatchExit("test");
+        Assert.Equal(after, match.matchCompletion);
+    }
 }
