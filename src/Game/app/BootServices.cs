@@ -29,7 +29,6 @@ public static class BootServices
         }
 
         ProfileBootstrap.LoadOrCreateGuest();
-        Match.Controller.MatchManager.Ensure();
         failure = null;
         return true;
     }

@@ -21,6 +21,7 @@ public sealed class HangaroundManagerTests : IDisposable
     public HangaroundManagerTests()
     {
         GameLoop.Reset();
+        Kestrune.Game.App.FlowController.Forget();
         EngineLog.writeToStandardError = false;
         GameLoop.Start(new HeadlessPlatform());
     }

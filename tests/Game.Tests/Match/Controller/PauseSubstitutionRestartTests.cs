@@ -16,6 +16,8 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
     {
         OnlinePlay.Shutdown("test");
         MatchManager.currentMatch = null;
+        // Leaving a lesson asks the flow for the menus.
+        Kestrune.Game.App.FlowController.Forget();
     }
 
     static SoccerMatch Playing()
