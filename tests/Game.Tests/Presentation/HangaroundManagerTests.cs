@@ -35,7 +35,7 @@ public sealed class HangaroundManagerTests : IDisposable
     [Fact]
     public void TheFigurePlaysOneClipPerScoreChangeSeenDuringPlay()
     {
-        MatchManager.Ensure();
+        MatchManagerTests.FromTemplate();
         SoccerMatch match = MatchFixture.Initialised();
         var figure = new GameObject("Manager");
         ClipProbe clips = figure.AddComponent<ClipProbe>();

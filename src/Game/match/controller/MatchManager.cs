@@ -28,9 +28,6 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
 
     public float shadowLength { get; set; } = 1f;
 
-    /// <summary>The manager of this run, made on first use and kept across scene loads.</summary>
-    public static MatchManager Ensure() => exists ? instance! : new GameObject(CLASS_NAME).AddComponent<MatchManager>();
-
     /// <summary>Start human teams on autoplay (the autoplay option).</summary>
     public static bool autoplayOption;
 

@@ -1,4 +1,6 @@
 using System;
+using Kestrune.Engine;
+using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
@@ -21,11 +23,19 @@ public sealed class MatchManagerTests : IDisposable
         MatchManager.DiscardPreviousMatch();
     }
 
+    /// <summary>The run's manager as the start-up makes it from its template.</summary>
+    internal static MatchManager FromTemplate()
+    {
+        ServiceTemplates.Register();
+        ResourceTemplates.Instantiate("Singletons/MatchManager");
+        return MatchManager.instance!;
+    }
+
     [Fact]
     public void OneManagerServesTheRunWithTheShadowDefaults()
     {
-        MatchManager manager = MatchManager.Ensure();
-        Assert.Same(manager, MatchManager.Ensure());
+        MatchManager manager = FromTemplate();
+        Assert.Same(manager, FromTemplate());
         Assert.Same(manager, MatchManager.instance);
         Assert.Equal((4, 45f, (byte)45, 1f), (manager.numShadows, manager.shadowAngle, manager.shadowAlpha, manager.shadowLength));
     }
