@@ -4,7 +4,7 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// The frame loop. One frame: poll events and input, load queued scenes, start, update, step
-/// routines, late update, carry out deferred destroys, draw the cameras, then the overlays, present.
+/// routines, late update, carry out deferred destroys, mix the sound, draw the cameras, then the overlays, present.
 /// </summary>
 public static class GameLoop
 {
@@ -40,6 +40,7 @@ public static class GameLoop
         RoutineRunner.Step();
         Lifecycle.RunLateUpdates();
         Lifecycle.EndOfFrame();
+        AudioSystem.Step(p.Audio, Time.unscaledDeltaTime);
 
         p.BeginDrawing();
         p.Renderer.Clear(clearColor);
@@ -86,5 +87,6 @@ public static class GameLoop
         Application.Reset();
         Time.Reset();
         Input.Reset();
+        AudioSystem.Reset();
     }
 }
