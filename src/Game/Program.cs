@@ -4,6 +4,7 @@ using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game;
@@ -11,8 +12,9 @@ namespace Kestrune.Game;
 public static class Program
 {
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]]\n" +
+        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]]\n" +
         "  --headless         run without a window\n" +
+        "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
@@ -22,7 +24,7 @@ public static class Program
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
-        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false);
+        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false, bool Audio = false);
 
     public static int Main(string[] args)
     {
@@ -54,7 +56,9 @@ public static class Program
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform();
+            platform = !options.Headless ? new RaylibPlatform()
+                : options.Audio ? new HeadlessPlatform(audio: RaylibAudioDevice.OpenOrNull(), realTime: true)
+                : new HeadlessPlatform();
         }
         catch (PlatformUnavailableException ex)
         {
@@ -75,6 +79,7 @@ public static class Program
 
         using (platform)
         {
+            AudioServices.Start();
             SceneManager.Register(new MatchScene());
             SceneManager.LoadScene(MatchScene.Name);
             var result = GameLoop.Run(platform, options.Frames, options.Screenshot);
@@ -112,6 +117,9 @@ public static class Program
                         return Fail("--screenshot needs a file name", out error);
                     options = options with { Screenshot = Path.GetFullPath(value) };
                     break;
+                case "--audio":
+                    options = options with { Audio = true };
+                    continue;
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     continue;
@@ -133,6 +141,8 @@ public static class Program
             }
             i++;
         }
+        if (options.Audio && !options.Headless)
+            return Fail("--audio is for --headless runs: a window always plays sound", out error);
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;

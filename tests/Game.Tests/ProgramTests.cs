@@ -17,6 +17,7 @@ public class ProgramTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--audio")]
     [InlineData("--match", "10341")]
     [InlineData("--match", "10341", "home")]
     [InlineData("--headless", "--match", "10341", "99999", "--frames", "1")]
