@@ -24,9 +24,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
-            // Raylib's own reasons would come as several lines; the game says it in one.
+            // Raylib's and the sound libraries' own reasons would come as many lines; the game says it in one.
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            Raylib.InitAudioDevice();
+            using (QuietNativeErrors.Begin())
+                Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
             {
                 Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
@@ -75,6 +76,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (_disposed)
             return;
         _disposed = true;
+        if (underruns > 0)
+            EngineLog.Warning("The sound stream ran dry " + underruns + " times: frames came too slowly for its buffers");
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }
