@@ -17,6 +17,7 @@ public sealed class SoundDeterminismTests
     // The match scene as the game plays it, with or without the sound services.
     static (ulong Hash, long Sounds) Play(bool sound)
     {
+        AudioTest.DestroyEverything();
         GameLoop.Reset();
         try
         {
