@@ -9,7 +9,7 @@ public sealed class AudioListener : Behaviour
     /// <summary>The listener heard, or null (then positional sources play as if at the listener).</summary>
     public static AudioListener? active { get; private set; }
 
-    /// <summary>While true no source advances and the mix is silent.</summary>
+    /// <summary>While true no source advances or sounds, but those that ignore the pause.</summary>
     public static bool pause { get; set; }
 
     protected internal override void OnEnable() => active = this;

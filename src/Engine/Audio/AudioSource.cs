@@ -49,6 +49,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Kept for the spatialiser's interface; the panner treats every source as a point.</summary>
     public float spread { get; set; }
 
+    /// <summary>Plays on while <see cref="AudioListener.pause"/> holds every other source (menu sounds over a paused match).</summary>
+    public bool ignoreListenerPause { get; set; }
+
     /// <summary>The group it plays into; null plays straight to the speakers.</summary>
     public AudioMixerGroup? outputAudioMixerGroup { get; set; }
 

@@ -160,10 +160,11 @@ public static class AudioSystem
     {
         interleavedStereo.Clear();
         int frames = interleavedStereo.Length / 2;
-        if (frames == 0 || AudioListener.pause)
+        if (frames == 0)
             return;
+        bool paused = AudioListener.pause;
         foreach (var v in Voices)
-            if (v.active)
+            if (v.active && (!paused || v.source!.ignoreListenerPause))
                 Mix(v, interleavedStereo, frames);
         for (int i = 0; i < interleavedStereo.Length; i++)
             interleavedStereo[i] = Math.Clamp(interleavedStereo[i], -1f, 1f);

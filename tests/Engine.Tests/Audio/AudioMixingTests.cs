@@ -148,16 +148,25 @@ public sealed class AudioMixingTests : EngineTest
     }
 
     [Fact]
-    public void APausedListenerSilencesTheMixAndHoldsThePlace()
+    public void APausedListenerHoldsEverySourceButThoseThatIgnoreIt()
     {
         var source = Source(Vector3.Zero, blend: 0f);
         source.PlayOneShot(Level(0.5f, 800));
         AudioListener.pause = true;
         Frames(3);
         Assert.Equal(0f, Device.peak);
+
+        var menu = Source(Vector3.Zero, blend: 0f);
+        menu.ignoreListenerPause = true;
+        menu.PlayOneShot(Level(0.25f, 800));
+        Frames(1);
+        Assert.Equal(0.25f, Device.lastMix[0], 4);
+
         AudioListener.pause = false;
         Frames(1);
-        Assert.Equal(0.5f, Device.lastMix[0], 4);
+        // The held one-shot resumes where it stopped; by the frame's end the other has played out.
+        Assert.Equal(0.75f, Device.lastMix[0], 4);
+        Assert.Equal(0.5f, LastFrameLevels().Left, 4);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Kestrune.Engine;
 using System.Collections.Generic;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -244,7 +245,11 @@ public partial class SoccerMatch
         s == SEQUENCE_INTRO || s == SEQUENCE_RUN_OUT || s == SEQUENCE_RUN_IN || s == SEQUENCE_SUMMARY || s == UNDEFINED;
 
     /// <summary>The engine's audio listener is paused while the match is stopped.</summary>
-    public bool audioListenerPaused { get; private set; }
+    public bool audioListenerPaused
+    {
+        get => AudioListener.pause;
+        private set => AudioListener.pause = value;
+    }
 
     void PushState(MatchState s) => (_prevStates ??= new List<MatchState>()).Add(s);
 

@@ -33,11 +33,14 @@ public sealed partial class AudioHandler : SceneSingleton<AudioHandler>
     /// <summary>The live service, or null where none was created (tools, most tests): every sound is then skipped.</summary>
     static AudioHandler? live => exists ? instance : null;
 
-    /// <summary>The template: the service with its plain stereo source playing into "Effects".</summary>
+    /// <summary>The template: the service with its plain stereo source playing into "Effects", heard through a match's pause.</summary>
     public static void RegisterTemplate() => ResourceTemplates.Register(TEMPLATE, () =>
     {
         var go = new GameObject(CLASS_NAME);
-        go.AddComponent<AudioSource>().outputAudioMixerGroup = GameMixers.Group(CHANNEL_EFFECTS);
+        var source = go.AddComponent<AudioSource>();
+        source.outputAudioMixerGroup = GameMixers.Group(CHANNEL_EFFECTS);
+        // The menus over a stopped match still click.
+        source.ignoreListenerPause = true;
         go.AddComponent<AudioHandler>();
         return go;
     });

@@ -33,6 +33,7 @@ public sealed class MusicPlayer : SceneSingleton<MusicPlayer>
         var go = new GameObject(CLASS_NAME);
         var source = go.AddComponent<AudioSource>();
         source.loop = true;
+        source.ignoreListenerPause = true;
         source.outputAudioMixerGroup = GameMixers.Group(AudioHandler.CHANNEL_MUSIC);
         go.AddComponent<MusicPlayer>();
         return go;
