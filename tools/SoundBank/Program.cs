@@ -39,10 +39,10 @@ public static class Program
         int faults = 0;
         foreach (var clip in bank.all)
         {
-            float peak = Peak(clip.data);
+            float peak = clip.peak;
             string verdict = peak < SilentPeak ? "SILENT" : "ok";
             if (bank.IsLoop(clip))
-                verdict += SeamIsSmooth(clip.data) ? ", loop joins smoothly" : ", LOOP CLICKS";
+                verdict += clip.loopsSmoothly ? ", loop joins smoothly" : ", LOOP CLICKS";
             if (verdict.Contains("SILENT") || verdict.Contains("CLICKS"))
                 faults++;
             WavFile.Write(Path.Combine(folder, clip.name + ".wav"), clip);
@@ -53,22 +53,5 @@ public static class Program
         if (faults > 0)
             Console.Error.WriteLine(faults + " clips are silent or click at their loop point");
         return faults > 0 ? 1 : 0;
-    }
-
-    static float Peak(ReadOnlySpan<float> x)
-    {
-        float peak = 0f;
-        foreach (float s in x)
-            peak = Math.Max(peak, Math.Abs(s));
-        return peak;
-    }
-
-    // The step from the last sample to the first must be no larger than the steps inside the clip.
-    static bool SeamIsSmooth(ReadOnlySpan<float> x)
-    {
-        float largest = 0f;
-        for (int i = 1; i < x.Length; i++)
-            largest = Math.Max(largest, Math.Abs(x[i] - x[i - 1]));
-        return Math.Abs(x[0] - x[^1]) <= largest;
     }
 }

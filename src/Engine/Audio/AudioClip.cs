@@ -37,6 +37,30 @@ public sealed class AudioClip
 
     public ReadOnlySpan<float> data => _samples;
 
+    /// <summary>The largest absolute sample.</summary>
+    public float peak
+    {
+        get
+        {
+            float max = 0f;
+            foreach (float s in _samples)
+                max = Math.Max(max, Math.Abs(s));
+            return max;
+        }
+    }
+
+    /// <summary>Whether, played as a loop, the step from the last sample back to the first is no larger than any step inside: no click at the join.</summary>
+    public bool loopsSmoothly
+    {
+        get
+        {
+            float largest = 0f;
+            for (int i = 1; i < _samples.Length; i++)
+                largest = Math.Max(largest, Math.Abs(_samples[i] - _samples[i - 1]));
+            return Math.Abs(_samples[0] - _samples[^1]) <= largest;
+        }
+    }
+
     /// <summary>The sample at a fractional position, linearly interpolated; a looping clip wraps to its start.</summary>
     internal float Sample(double position, bool loop)
     {

@@ -186,4 +186,15 @@ public sealed class AudioMixingTests : EngineTest
             AudioSystem.Step(Platform.Audio, 1.0 / 60.0);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void AClipKnowsItsPeakAndWhetherItsLoopClicks()
+    {
+        var ramp = AudioClip.Create("ramp", new[] { 0f, 0.25f, 0.5f, -0.75f, 0.5f, 0.25f }, AudioSystem.SampleRate);
+        Assert.Equal(0.75f, ramp.peak);
+        Assert.True(ramp.loopsSmoothly);
+        var step = AudioClip.Create("step", new[] { 0f, 0.1f, 0.2f, 0.3f }, AudioSystem.SampleRate);
+        Assert.False(step.loopsSmoothly);
+        Assert.Throws<ArgumentException>(() => AudioClip.Create("empty", Array.Empty<float>(), AudioSystem.SampleRate));
+    }
 }
