@@ -37,6 +37,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int RefreshRate { get; set; }
 
+    /// <summary>No display: unknown unless a test sets one.</summary>
+    public int ScreenDpi { get; set; }
+
     public bool IsFocused { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
@@ -45,7 +48,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public IRenderer Renderer => _renderer;
 
-    /// <summary>The input tests script, read at each PollEvents.</summary>
+    /// <summary>The input tests script, read by the frame's input phase.</summary>
     public ScriptedInputSource ScriptedInput { get; } = new();
 
     public IInputSource InputSource => ScriptedInput;
@@ -71,7 +74,6 @@ public sealed class HeadlessPlatform : IPlatform
         _closeNextFrame = false;
         IsFocused = _focused;
         IsPaused = _paused;
-        Input.Poll(ScriptedInput);
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;

@@ -14,6 +14,9 @@ public interface IPlatform : IDisposable
     /// <summary>The display's refresh rate as reported, 0 when it cannot be read.</summary>
     int RefreshRate { get; }
 
+    /// <summary>Pixels per inch of the display, 0 when it cannot be read.</summary>
+    int ScreenDpi { get; }
+
     bool IsFocused { get; }
 
     /// <summary>True while the window is minimised.</summary>
@@ -30,7 +33,7 @@ public interface IPlatform : IDisposable
     /// <summary>Where the mix is played; a <see cref="NullAudioDevice"/> where there is no sound card.</summary>
     IAudioDevice Audio { get; }
 
-    /// <summary>Reads window events and input for the frame about to run.</summary>
+    /// <summary>Reads window events for the frame about to run; the frame's input phase reads <see cref="InputSource"/>.</summary>
     void PollEvents();
 
     void SetTargetFrameRate(int framesPerSecond);

@@ -1,5 +1,6 @@
 using System;
 using Kestrune.Engine;
+using Kestrune.Game.App.Settings;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Presentation.Audio;
@@ -33,9 +34,11 @@ public sealed partial class AudioHandler : SceneSingleton<AudioHandler>
     /// <summary>The live service, or null where none was created (tools, most tests): every sound is then skipped.</summary>
     static AudioHandler? live => exists ? instance : null;
 
-    /// <summary>The template: the service with its plain stereo source playing into "Effects", heard through a match's pause.</summary>
-    public static void RegisterTemplate() => ResourceTemplates.Register(TEMPLATE, () =>
+    /// <summary>The template's object: the service with its plain stereo source playing into "Effects", heard through a match's pause; one already running is kept.</summary>
+    public static GameObject CreateService()
     {
+        if (exists)
+            return instance!.gameObject;
         var go = new GameObject(CLASS_NAME);
         var source = go.AddComponent<AudioSource>();
         source.outputAudioMixerGroup = GameMixers.Group(CHANNEL_EFFECTS);
@@ -43,7 +46,7 @@ public sealed partial class AudioHandler : SceneSingleton<AudioHandler>
         source.ignoreListenerPause = true;
         go.AddComponent<AudioHandler>();
         return go;
-    });
+    }
 
     // The clips are synthesised in memory, so unlike streamed assets there is nothing to load or
     // warm up by playing them silently (which would only occupy voices).
@@ -57,16 +60,15 @@ public sealed partial class AudioHandler : SceneSingleton<AudioHandler>
 
     protected override void Update()
     {
-        var options = VolumeSlots.current;
-        if (options == null)
+        if (!Options.exists)
             return;
-        float effects = options.EffectsVolume;
+        float effects = Options.GetFloat(OptionID.EffectsVolume);
         if (effects != _currentEffectsVolume)
         {
             SetChannelVolume(CHANNEL_EFFECTS, effects);
             _currentEffectsVolume = effects;
         }
-        float music = options.MusicVolume;
+        float music = Options.GetFloat(OptionID.MusicVolume);
         if (music != _currentMusicVolume)
         {
             SetChannelVolume(CHANNEL_MUSIC, music);

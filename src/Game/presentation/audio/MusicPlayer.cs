@@ -27,9 +27,11 @@ public sealed class MusicPlayer : SceneSingleton<MusicPlayer>
     /// <summary>The fade rate in volume per second.</summary>
     public float fadeRate => _fadeTime;
 
-    /// <summary>The template: the player with its looping source playing into "Music".</summary>
-    public static void RegisterTemplate() => ResourceTemplates.Register(TEMPLATE, () =>
+    /// <summary>The template's object: the player with its looping source playing into "Music"; one already running is kept.</summary>
+    public static GameObject CreateService()
     {
+        if (exists)
+            return instance!.gameObject;
         var go = new GameObject(CLASS_NAME);
         var source = go.AddComponent<AudioSource>();
         source.loop = true;
@@ -37,7 +39,7 @@ public sealed class MusicPlayer : SceneSingleton<MusicPlayer>
         source.outputAudioMixerGroup = GameMixers.Group(AudioHandler.CHANNEL_MUSIC);
         go.AddComponent<MusicPlayer>();
         return go;
-    });
+    }
 
     public override void Startup()
     {

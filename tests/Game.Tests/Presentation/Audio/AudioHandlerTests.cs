@@ -1,5 +1,6 @@
 using System;
 using Kestrune.Engine;
+using Kestrune.Game.App.Settings;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -21,7 +22,7 @@ public sealed class AudioHandlerTests : AudioTest
     [InlineData(3f, 0f)]
     public void AnEffectsOptionSetsTheEffectsChannelInDecibels(float option, float db)
     {
-        Slots.EffectsVolume = option;
+        Options.SetFloat(OptionID.EffectsVolume, option, "test");
         Frames(1);
         Assert.Equal(db, Parameter(Master, "EffectsVolume"), 3);
     }
@@ -29,15 +30,15 @@ public sealed class AudioHandlerTests : AudioTest
     [Fact]
     public void TheFirstFrameAfterStartupAppliesBothVolumesEvenAtZeroAndLaterFramesOnlyChanges()
     {
-        Slots.EffectsVolume = 0f;
-        Slots.MusicVolume = 0f;
+        Options.SetFloat(OptionID.EffectsVolume, 0f, "test");
+        Options.SetFloat(OptionID.MusicVolume, 0f, "test");
         Frames(1);
         Assert.Equal(Decibels.Silent, Parameter(Master, "EffectsVolume"));
         Assert.Equal(Decibels.Silent, Parameter(Master, "MusicVolume"));
 
         // An unchanged option is not sent again; a changed one is.
         Master.SetFloat("EffectsVolume", -10f);
-        Slots.MusicVolume = 1f;
+        Options.SetFloat(OptionID.MusicVolume, 1f, "test");
         Frames(1);
         Assert.Equal(-10f, Parameter(Master, "EffectsVolume"));
         Assert.Equal(0f, Parameter(Master, "MusicVolume"));

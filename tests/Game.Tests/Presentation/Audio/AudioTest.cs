@@ -1,15 +1,16 @@
 using System;
 using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Settings;
 using Kestrune.Game.Presentation.Audio;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation.Audio;
 
-/// <summary>A fresh headless engine on the null sound device with the game's sound services started, as at launch.</summary>
+/// <summary>A fresh headless engine on the null sound device with the settings and the sound services started, in the shell's order.</summary>
 public abstract class AudioTest : IDisposable
 {
     protected readonly HeadlessPlatform Platform;
-    protected readonly VolumeSlots Slots = new();
 
     protected AudioTest()
     {
@@ -17,8 +18,17 @@ public abstract class AudioTest : IDisposable
         GameLoop.Reset();
         Platform = new HeadlessPlatform();
         GameLoop.Start(Platform);
-        VolumeSlots.current = Slots;
-        AudioServices.Start();
+        StartServices();
+    }
+
+    /// <summary>The settings (at their defaults), then the music player, then the sound service, as the flow controller creates them.</summary>
+    internal static void StartServices()
+    {
+        ServiceTemplates.Register();
+        if (!Options.exists) ResourceTemplates.Instantiate("Singletons/Options");
+        Options.ResetOptionsToDefault("test");
+        ResourceTemplates.Instantiate(MusicPlayer.TEMPLATE);
+        ResourceTemplates.Instantiate(AudioHandler.TEMPLATE);
     }
 
     protected NullAudioDevice Device => (NullAudioDevice)Platform.Audio;
@@ -54,6 +64,8 @@ public abstract class AudioTest : IDisposable
             EngineObject.DestroyImmediate(AudioHandler.instance!.gameObject);
         if (MusicPlayer.exists)
             EngineObject.DestroyImmediate(MusicPlayer.instance!.gameObject);
+        if (Options.exists)
+            EngineObject.DestroyImmediate(Options.instance!.gameObject);
     }
 
     /// <summary>
@@ -71,7 +83,7 @@ public abstract class AudioTest : IDisposable
     public void Dispose()
     {
         DestroyEverything();
-        VolumeSlots.current = null;
+        Options.ResetOptionsToDefault("test");
         GameLoop.Reset();
         GC.SuppressFinalize(this);
     }

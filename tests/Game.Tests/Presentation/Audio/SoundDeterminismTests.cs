@@ -26,11 +26,9 @@ public sealed class SoundDeterminismTests
             Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 42, 60, out _, out string? error), error);
             var platform = new HeadlessPlatform();
             if (sound)
-            {
-                VolumeSlots.current = new VolumeSlots();
-                AudioServices.Start();
-            }
+                AudioTest.StartServices();
             SceneManager.Register(new MatchScene());
+            SceneManager.Register(new StadiumScene());
             SceneManager.LoadScene(MatchScene.Name);
             GameLoop.Run(platform, Frames);
             return (MatchStateHash.Of(MatchManager.currentMatch!), AudioSystem.voicesStarted);
@@ -38,7 +36,6 @@ public sealed class SoundDeterminismTests
         finally
         {
             AudioTest.DestroyEverything();
-            VolumeSlots.current = null;
             MatchManager.currentMatch = null;
             GameLoop.Reset();
         }
