@@ -47,22 +47,20 @@ public sealed class AmbienceTests : AudioTest
     }
 
     [Fact]
-    public void AThreeGoalDeficitAddsThreeFifthsOfTheMatchPlayed()
+    public void AThreeGoalDeficitAtHalfTheMatchAddsRaw19661()
     {
-        // The clock moves in steps of a few raw units, so the tick nearest half the match is taken;
-        // at exactly half (raw 32768) the product is raw 19661.
-        int ticks = 0;
-        while (_match.timer.GetMatchCompletionTimeFraction().Raw < 32768) _match.timer.SetTicks(++ticks);
-        int played = _match.timer.GetMatchCompletionTimeFraction().Raw;
-        Assert.InRange(played, 32768, 32800);
+        // At one tick a frame, 5,400 ticks are half of the three clock minutes.
+        _match.timer.SetTickMultiplier(1f);
+        _match.timer.SetTicks(5400);
+        Assert.Equal(32768, _match.timer.GetMatchCompletionTimeFraction().Raw);
 
         _match.away!.goals = 3;
         var (home, away) = Ambience.Targets(_match, Now);
-        // Three goals are 0.6 truncated to raw 39321; the product rounds half up.
-        Assert.Equal((int)((played * 39321L + 32768) >> 16), (home - _base).Raw);
+        Assert.Equal(19661, (home - _base).Raw);
         Assert.Equal(_base, away);
+        // Five goals and more count as five: the whole fraction played.
         _match.away.goals = 9;
-        Assert.Equal((int)((played * 65536L + 32768) >> 16), (Ambience.Targets(_match, Now).Home - _base).Raw);
+        Assert.Equal(32768, (Ambience.Targets(_match, Now).Home - _base).Raw);
     }
 
     [Fact]
