@@ -22,10 +22,8 @@ public sealed class NullAudioDevice : IAudioDevice
 
     public long framesRendered { get; private set; }
 
-    /// <summary>The largest absolute sample since the start or the last <see cref="ResetPeak"/>.</summary>
+    /// <summary>The largest absolute sample since the device opened.</summary>
     public float peak { get; private set; }
-
-    public void ResetPeak() => peak = 0f;
 
     public void Pump(AudioRenderCallback render, double elapsedSeconds)
     {

@@ -188,6 +188,14 @@ public sealed class AudioMixingTests : EngineTest
     }
 
     [Fact]
+    public void TheSilentDeviceMixesExactlyTheElapsedTime()
+    {
+        Frames(60);
+        Assert.Equal(AudioSystem.SampleRate, Device.framesRendered);
+        Assert.Equal(2 * 735, Device.lastMix.Length);
+    }
+
+    [Fact]
     public void AClipKnowsItsPeakAndWhetherItsLoopClicks()
     {
         var ramp = AudioClip.Create("ramp", new[] { 0f, 0.25f, 0.5f, -0.75f, 0.5f, 0.25f }, AudioSystem.SampleRate);

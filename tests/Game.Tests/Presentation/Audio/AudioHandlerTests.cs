@@ -86,6 +86,11 @@ public sealed class AudioHandlerTests : AudioTest
         Assert.Contains(AudioSystem.lastStarted, Bank.kickShoots);
         Assert.Equal(AudioHandler.CHANNEL_EFFECTS, source!.outputAudioMixerGroup!.name);
         Assert.Equal(0.25f, source.spatialBlend);
+        Assert.True(source.spatialize);
+        float[] spatializer = new float[6];
+        for (int i = AudioSource.RoomParameter; i <= AudioSource.BypassCurvesParameter; i++)
+            Assert.True(source.GetSpatializerFloat(i, out spatializer[i]));
+        Assert.Equal(new[] { 0f, (float)ROOMSIZE.Large, -96f, 12f, 1f, 1f }, spatializer);
     }
 
     [Fact]
