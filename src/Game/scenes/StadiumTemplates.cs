@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Stadium;
 
 namespace Kestrune.Game.Scenes;
@@ -31,6 +32,7 @@ public static class StadiumTemplates
         r.material = new Material(Shader.Lit, "SoccerBallTex") { mainTexture = PanelTexture() };
         ball.AddComponent<BallTrail>();
         ball.AddComponent<Presentation.Textures.BallTextureController>().defaultBallTextures = r.material.mainTexture;
+        SetHRTF.Equip(ball);
         return ball;
     }
 
@@ -59,6 +61,7 @@ public static class StadiumTemplates
     {
         var player = new GameObject("SoccerPlayer_NewRig");
         player.AddComponent<Presentation.Players.PlayerModel>();
+        SetHRTF.Equip(player);
         player.transform.localScale = Vector3.One;
         return player;
     }
