@@ -19,6 +19,7 @@ public static class Program
 
     internal const string Usage =
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
+        "                     [--dump-kits ID,ID,...]\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
@@ -28,7 +29,8 @@ public static class Program
         "                     without it, the default fixture 10341 v 10328)\n" +
         "  --autoplay         the computer plays both sides\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
-        "                     FRAME; repeatable; without --match, no match is started";
+        "                     FRAME; repeatable; without --match, no match is started\n" +
+        "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop";
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
@@ -36,11 +38,15 @@ public static class Program
     {
         public List<FlowRequest> Gotos { get; init; } = new();
 
+        /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
+        public int[]? DumpKits { get; init; }
+
         // The requests count by content, so two readings of the same command line are equal.
         public bool Equals(LaunchOptions? other) =>
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio)
-            && Gotos.SequenceEqual(other.Gotos);
+            && Gotos.SequenceEqual(other.Gotos)
+            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
     }
@@ -72,6 +78,9 @@ public static class Program
             Console.Error.WriteLine(bootFailure);
             return 1;
         }
+
+        if (options.DumpKits != null)
+            return Presentation.Textures.SavePlayerTexturesToFile.Save(options.DumpKits, Directory.GetCurrentDirectory(), false) ? 0 : 1;
 
         IPlatform platform;
         try
@@ -166,6 +175,11 @@ public static class Program
                     options = options with { HomeTeam = home, AwayTeam = awayId };
                     i++;
                     break;
+                case "--dump-kits":
+                    int[]? ids = ParseIds(value);
+                    if (ids == null) return Fail("--dump-kits needs player ids separated by commas", out error);
+                    options = options with { DumpKits = ids };
+                    break;
                 case "--goto":
                     if (!TryParseGoto(value, out FlowRequest request))
                         return Fail("--goto needs STATE@FRAME, a flow state and a frame of at least 1 (NEW_MENU@30)", out error);
@@ -186,6 +200,16 @@ public static class Program
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;
+    }
+
+    static int[]? ParseIds(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        string[] parts = value.Split(',');
+        var ids = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out ids[i])) return null;
+        return ids;
     }
 
     static bool TryParseGoto(string? value, out FlowRequest request)
