@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Scenes;
 
@@ -44,10 +45,13 @@ public static class Program
             Console.Error.WriteLine(ex.Message);
             return 1;
         }
+        LogFile.Open(DataFolder.Path);
+        Log.HookEngineLog();
 
         if (!BootServices.TryStart(out string? bootFailure))
         {
             Console.Error.WriteLine(bootFailure);
+            LogFile.Write("Error " + bootFailure);
             return 1;
         }
 

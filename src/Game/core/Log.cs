@@ -15,7 +15,7 @@ namespace Kestrune.Game.Core;
 /// <summary>
 /// The game's categorised log. A written line is the category name, the context prefix (match state
 /// and tick, or the application state) and the message in the category's colour markup, with
-/// "[[tag]]" markers replaced. Lines go to a bounded in-memory list; most categories are switched off.
+/// "[[tag]]" markers replaced. Lines go to a bounded in-memory list and the log file; most categories are switched off.
 /// </summary>
 public static class Log
 {
@@ -352,13 +352,21 @@ public static class Log
     public static string SuccessFailure(bool isSuccess) => isSuccess ? "SUCCESS" : "FAILURE";
     public static string EnableDisable(bool isEnabled) => isEnabled ? "ENABLE" : "DISABLE";
 
-    static void Write(string logName, string? message) => _fastLog.Add(BuildLine(logName, ReplaceTags(message)));
-
-    static string BuildLine(string logName, string? message)
+    /// <summary>A written line goes to the in-memory list and the log file; warnings and errors reach standard error too.</summary>
+    static void Write(string logName, string? message)
     {
-        string color = _logColor.TryGetValue(logName, out string? c) ? c : "";
-        return logName + matchFrameText + " " + ColorText(message, color) + "\n";
+        string? text = ReplaceTags(message);
+        string frame = matchFrameText;
+        _fastLog.Add(logName + frame + " " + ColorText(text, ColorOf(logName)) + "\n");
+        LogFile.Write(logName + frame + " " + text);
+        if ((logName == "Warning" || logName == "Error") && EngineLog.writeToStandardError)
+            global::System.Console.Error.WriteLine(logName + ": " + text);
     }
+
+    static string BuildLine(string logName, string? message) =>
+        logName + matchFrameText + " " + ColorText(message, ColorOf(logName)) + "\n";
+
+    static string ColorOf(string logName) => _logColor.TryGetValue(logName, out string? c) ? c : "";
 
     static string? ReplaceTags(string? message)
     {
@@ -391,8 +399,14 @@ public static class Log
 
     public static void UnhookEngineLog() => EngineLog.messageReceived -= HandleEngineLog;
 
-    /// <summary>Engine messages are already on standard error; this build keeps no copy of them.</summary>
+    /// <summary>Engine messages are already on standard error; the log file keeps a copy, the log's own lines excepted.</summary>
     public static void HandleEngineLog(string newMessage, string newCallStack, LogLevel logType)
     {
+        if (skipNext > 0)
+        {
+            skipNext--;
+            return;
+        }
+        LogFile.Write("Engine" + logType.ToString() + " " + newMessage);
     }
 }

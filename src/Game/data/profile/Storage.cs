@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
 
@@ -68,14 +69,28 @@ public static partial class Storage
         string text = GetString(key, "", level);
         if (text.Length == 0)
             text = defaultValue;
+        if (TryReadAllTrophies(text, out AllTrophies? trophies, out string? error))
+            return trophies!;
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Exception: {0}",
+            "the stored value of '" + FullKey(key, level) + "' is unreadable (" + error + "); the default trophy catalogue is used"));
+        return AllTrophies.FromJson(DEFAULT_TROPHY_LIST);
+    }
+
+    static bool TryReadAllTrophies(string text, out AllTrophies? trophies, out string? error)
+    {
+        trophies = null;
+        error = "not JSON";
+        if (!Utilities.TryParseJson(text, out JsonNode? data))
+            return false;
         try
         {
-            return AllTrophies.FromJson(text);
+            trophies = new AllTrophies(data);
+            return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException or InvalidCastException)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Exception: {0}", e.Message));
-            return AllTrophies.FromJson(DEFAULT_TROPHY_LIST);
+            error = e.Message;
+            return false;
         }
     }
 
@@ -83,8 +98,11 @@ public static partial class Storage
     public static OnlineTeam LoadOnlineTeam(string key, Func<OnlineTeam> defaultFn)
     {
         string text = GetString(key, "", StorageLevel.PER_USER);
-        if (text.Length > 0 && TryReadOnlineTeam(text, out OnlineTeam? team))
+        if (text.Length == 0)
+            return defaultFn();
+        if (TryReadOnlineTeam(text, out OnlineTeam? team))
             return team;
+        Log.Warning("Storage: the stored value of '" + FullKey(key, StorageLevel.PER_USER) + "' is not a readable squad; a new squad is used");
         return defaultFn();
     }
 

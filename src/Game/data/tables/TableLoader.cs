@@ -15,18 +15,18 @@ public static class TableLoader
     public static TableSet Load(string folder)
     {
         var teams = new TeamData();
-        teams.SetTeams(Read<TeamInfo>(folder, TeamData.TEAMS_DATA_FILE));
-        teams.SetCompTeams(Read<CompTeamInfo>(folder, TeamData.COMPETITION_TEAMS_DATA_FILE));
-        teams.SetTeamPages(Read<TeamPageInfo>(folder, TeamData.TEAM_PAGES_DATA_FILE));
+        teams.SetTeams(Read<TeamInfo>(folder, TeamData.TEAMS_DATA_FILE, "m_teamID", "m_fakeShortName"));
+        teams.SetCompTeams(Read<CompTeamInfo>(folder, TeamData.COMPETITION_TEAMS_DATA_FILE, "CompetitionRefName+TeamID"));
+        teams.SetTeamPages(Read<TeamPageInfo>(folder, TeamData.TEAM_PAGES_DATA_FILE, "Page", "m_name"));
         teams.SetEmblemOffsets(Read<EmblemOffset>(folder, TeamData.EMBLEM_OFFSETS_DATA_FILE));
 
         var players = new PlayerData();
-        players.SetPlayers(Read<PlayerInfoInitData>(folder, PlayerData.PLAYER_DATA_FILE_NAME).ConvertAll(init => new PlayerInfo(init)));
-        players.SetLegends(Read<LegendInfo>(folder, PlayerData.LEGEND_DATA_FILE_NAME));
-        players.SetSuperstars(Read<SuperstarInfo>(folder, PlayerData.SUPERSTAR_DATA_FILE_NAME));
+        players.SetPlayers(Read<PlayerInfoInitData>(folder, PlayerData.PLAYER_DATA_FILE_NAME, "PlayerID").ConvertAll(init => new PlayerInfo(init)));
+        players.SetLegends(Read<LegendInfo>(folder, PlayerData.LEGEND_DATA_FILE_NAME, "teamID"));
+        players.SetSuperstars(Read<SuperstarInfo>(folder, PlayerData.SUPERSTAR_DATA_FILE_NAME, "playerID"));
 
         var competitions = new CompetitionData();
-        var rows = Read<CompetitionInfo>(folder, CompetitionData.COMPETITIONS_DATA_FILE);
+        var rows = Read<CompetitionInfo>(folder, CompetitionData.COMPETITIONS_DATA_FILE, "m_competition_refname");
         foreach (CompetitionInfo row in rows) row.CalcKnockoutRounds();
         competitions.SetCompetitions(rows);
 
@@ -41,6 +41,10 @@ public static class TableLoader
         return tables;
     }
 
-    static System.Collections.Generic.List<T> Read<T>(string folder, string fileName) where T : new() =>
-        TableColumns.Read<T>(File.ReadAllText(Path.Combine(folder, fileName)), fileName);
+    /// <summary>One table, with the columns that hold its ids; errors name the file's full path.</summary>
+    static System.Collections.Generic.List<T> Read<T>(string folder, string fileName, params string[] uniqueKeys) where T : new()
+    {
+        string path = Path.Combine(folder, fileName);
+        return TableColumns.Read<T>(File.ReadAllText(path), path, uniqueKeys);
+    }
 }

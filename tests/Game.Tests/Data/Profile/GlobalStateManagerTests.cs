@@ -119,14 +119,16 @@ public sealed class GlobalStateManagerTests : IDisposable
         File.WriteAllBytes(path, first);
         Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
         Assert.Equal(first, File.ReadAllBytes(path + ".broken"));
-        Assert.Equal(first, File.ReadAllBytes(path));
+        // The fresh record is written back at once, so the next start does not set the file aside again.
+        Assert.NotNull(Globals.FromBytes(File.ReadAllBytes(path)));
+        Assert.Equal(first, File.ReadAllBytes(path + ".bak"));
+        LoadAfterRestart();
+        Assert.False(File.Exists(path + ".broken-old"));
 
         File.WriteAllBytes(path, second);
         LoadAfterRestart();
         Assert.Equal(first, File.ReadAllBytes(path + ".broken-old"));
         Assert.Equal(second, File.ReadAllBytes(path + ".broken"));
-
-        Assert.True(Manager.SaveToFile("guest"));
         Assert.Equal(second, File.ReadAllBytes(path + ".bak"));
         Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
     }
