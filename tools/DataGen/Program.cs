@@ -16,6 +16,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The tool reports its own outcome in one line; the loader's notes on the checked tables stay out of it.
+        bool toStandardError = EngineLog.writeToStandardError;
+        EngineLog.writeToStandardError = false;
+        try
+        {
+            return Run(args);
+        }
+        finally
+        {
+            EngineLog.writeToStandardError = toStandardError;
+        }
+    }
+
+    static int Run(string[] args)
+    {
         if (!TryParse(args, out int seed, out string? output, out string? formations, out string? problem))
             return Usage(problem!);
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Text;
 using System.Text.Json;
 
 namespace Kestrune.Engine;
@@ -11,6 +12,7 @@ namespace Kestrune.Engine;
 internal static class PrefsReader
 {
     static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+    static readonly byte[] ByteOrderMark = { 0xEF, 0xBB, 0xBF };
 
     /// <summary>The values of the file; <paramref name="unparsable"/> says why when none could be read.</summary>
     public static Dictionary<string, object> Read(byte[] bytes, out List<string> lostKeys, out string? unparsable)
@@ -20,7 +22,9 @@ internal static class PrefsReader
         unparsable = null;
         try
         {
-            using JsonDocument document = JsonDocument.Parse(bytes, Strict);
+            // Bytes that are not UTF-8 become replacement characters, as a text read would make them.
+            ReadOnlySpan<byte> utf8 = bytes.AsSpan().StartsWith(ByteOrderMark) ? bytes.AsSpan(ByteOrderMark.Length) : bytes;
+            using JsonDocument document = JsonDocument.Parse(Encoding.UTF8.GetString(utf8), Strict);
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

@@ -76,7 +76,8 @@ public static partial class Storage
         return AllTrophies.FromJson(DEFAULT_TROPHY_LIST);
     }
 
-    static bool TryReadAllTrophies(string text, out AllTrophies? trophies, out string? error)
+    /// <summary>A trophy catalogue from its stored text; false with the reason for text that is not one.</summary>
+    public static bool TryReadAllTrophies(string text, out AllTrophies? trophies, out string? error)
     {
         trophies = null;
         error = "not JSON";

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 
 namespace Kestrune.Game.Data.Tables;
@@ -15,18 +16,18 @@ public static class TableLoader
     public static TableSet Load(string folder)
     {
         var teams = new TeamData();
-        teams.SetTeams(Read<TeamInfo>(folder, TeamData.TEAMS_DATA_FILE, "m_teamID", "m_fakeShortName"));
-        teams.SetCompTeams(Read<CompTeamInfo>(folder, TeamData.COMPETITION_TEAMS_DATA_FILE, "CompetitionRefName+TeamID"));
-        teams.SetTeamPages(Read<TeamPageInfo>(folder, TeamData.TEAM_PAGES_DATA_FILE, "Page", "m_name"));
+        teams.SetTeams(Read<TeamInfo>(folder, TeamData.TEAMS_DATA_FILE));
+        teams.SetCompTeams(Read<CompTeamInfo>(folder, TeamData.COMPETITION_TEAMS_DATA_FILE));
+        teams.SetTeamPages(Read<TeamPageInfo>(folder, TeamData.TEAM_PAGES_DATA_FILE));
         teams.SetEmblemOffsets(Read<EmblemOffset>(folder, TeamData.EMBLEM_OFFSETS_DATA_FILE));
 
         var players = new PlayerData();
-        players.SetPlayers(Read<PlayerInfoInitData>(folder, PlayerData.PLAYER_DATA_FILE_NAME, "PlayerID").ConvertAll(init => new PlayerInfo(init)));
-        players.SetLegends(Read<LegendInfo>(folder, PlayerData.LEGEND_DATA_FILE_NAME, "teamID"));
-        players.SetSuperstars(Read<SuperstarInfo>(folder, PlayerData.SUPERSTAR_DATA_FILE_NAME, "playerID"));
+        players.SetPlayers(Read<PlayerInfoInitData>(folder, PlayerData.PLAYER_DATA_FILE_NAME).ConvertAll(init => new PlayerInfo(init)));
+        players.SetLegends(Read<LegendInfo>(folder, PlayerData.LEGEND_DATA_FILE_NAME));
+        players.SetSuperstars(Read<SuperstarInfo>(folder, PlayerData.SUPERSTAR_DATA_FILE_NAME));
 
         var competitions = new CompetitionData();
-        var rows = Read<CompetitionInfo>(folder, CompetitionData.COMPETITIONS_DATA_FILE, "m_competition_refname");
+        var rows = Read<CompetitionInfo>(folder, CompetitionData.COMPETITIONS_DATA_FILE);
         foreach (CompetitionInfo row in rows) row.CalcKnockoutRounds();
         competitions.SetCompetitions(rows);
 
@@ -41,10 +42,28 @@ public static class TableLoader
         return tables;
     }
 
-    /// <summary>One table, with the columns that hold its ids; errors name the file's full path.</summary>
-    static System.Collections.Generic.List<T> Read<T>(string folder, string fileName, params string[] uniqueKeys) where T : new()
+    // The columns that identify a row of each table: the look-ups by them need them unique.
+    static readonly Dictionary<string, string[]> IdColumns = new()
+    {
+        [TeamData.TEAMS_DATA_FILE] = new[] { "m_teamID", "m_fakeShortName" },
+        [TeamData.COMPETITION_TEAMS_DATA_FILE] = new[] { "CompetitionRefName+TeamID" },
+        [TeamData.TEAM_PAGES_DATA_FILE] = new[] { "Page", "m_name" },
+        [PlayerData.PLAYER_DATA_FILE_NAME] = new[] { "PlayerID" },
+        [PlayerData.LEGEND_DATA_FILE_NAME] = new[] { "teamID" },
+        [PlayerData.SUPERSTAR_DATA_FILE_NAME] = new[] { "playerID" },
+        [CompetitionData.COMPETITIONS_DATA_FILE] = new[] { "m_competition_refname" },
+    };
+
+    /// <summary>The id columns of a table file (see <see cref="TableColumns.Read{T}"/>); none for a table without ids.</summary>
+    public static string[] IdColumnsOf(string fileName) => IdColumns.TryGetValue(fileName, out string[]? keys) ? keys : Array.Empty<string>();
+
+    /// <summary>One table text read as rows, its ids checked; errors name <paramref name="path"/>.</summary>
+    public static List<T> ReadTable<T>(string text, string path) where T : new() =>
+        TableColumns.Read<T>(text, path, IdColumnsOf(Path.GetFileName(path)));
+
+    static List<T> Read<T>(string folder, string fileName) where T : new()
     {
         string path = Path.Combine(folder, fileName);
-        return TableColumns.Read<T>(File.ReadAllText(path), path, uniqueKeys);
+        return ReadTable<T>(File.ReadAllText(path), path);
     }
 }
