@@ -321,7 +321,7 @@ public static class Log
     {
         try
         {
-            JsonNode? node = JsonNode.Parse(jsonString);
+            JsonNode? node = Utilities.ParseJson(jsonString);
             return node?.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) ?? "null";
         }
         catch (JsonException)
