@@ -29,22 +29,27 @@ public static partial class Storage
 
     static string FullKey(string key, StorageLevel level) => GetID(level) + key;
 
-    public static string GetString(string key, string defaultValue, StorageLevel level)
-    {
-        string full = FullKey(key, level);
-        return Prefs.HasKey(full) ? Prefs.GetString(full, defaultValue) : defaultValue;
-    }
+    public static string GetString(string key, string defaultValue, StorageLevel level) =>
+        Stored(FullKey(key, level), defaultValue, defaultValue + "\0", Prefs.GetString);
 
-    public static int GetInt(string key, int defaultValue, StorageLevel level)
-    {
-        string full = FullKey(key, level);
-        return Prefs.HasKey(full) ? Prefs.GetInt(full, defaultValue) : defaultValue;
-    }
+    public static int GetInt(string key, int defaultValue, StorageLevel level) =>
+        Stored(FullKey(key, level), defaultValue, ~defaultValue, Prefs.GetInt);
 
-    public static bool GetBool(string key, bool defaultValue, StorageLevel level)
+    public static bool GetBool(string key, bool defaultValue, StorageLevel level) =>
+        Stored(FullKey(key, level), defaultValue ? 1 : 0, defaultValue ? 0 : 1, Prefs.GetInt) == 1;
+
+    /// <summary>
+    /// The stored value, or the default when the key is absent. A key that holds a value of another
+    /// type answers each default it is asked with, so a second read with <paramref name="other"/> tells it apart.
+    /// </summary>
+    static T Stored<T>(string full, T defaultValue, T other, Func<string, T, T> get)
     {
-        string full = FullKey(key, level);
-        return Prefs.HasKey(full) ? Prefs.GetInt(full, 0) == 1 : defaultValue;
+        if (!Prefs.HasKey(full))
+            return defaultValue;
+        T value = get(full, defaultValue);
+        if (EqualityComparer<T>.Default.Equals(value, defaultValue) && !EqualityComparer<T>.Default.Equals(get(full, other), value))
+            Log.Warning("Storage: the stored value of '" + full + "' has the wrong type; the default is used");
+        return value;
     }
 
     public static long GetLong(string key, long defaultValue, StorageLevel level)

@@ -40,6 +40,23 @@ public sealed class StoredValueFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_value_stored_with_the_wrong_type_reads_as_its_default_with_a_line_naming_the_key()
+    {
+        _env.Prefs.SetString("guestManagerLevel", "7");
+        _env.Prefs.SetInt("guestLeague", 3);
+        _env.Prefs.SetString("RememberLogin", "yes");
+        _env.Prefs.SetInt("guestWins", 1);
+
+        Storage.LoadSystemKeys();
+        Storage.LoadPlayerKeys("guest");
+
+        Assert.Equal((1, "league_10", true, 1), (Storage.managerLevel, Storage.league, Storage.rememberLogin, Storage.wins));
+        foreach (string key in new[] { "guestManagerLevel", "guestLeague", "RememberLogin" })
+            Assert.Contains(ProfileTestEnvironment.LogLines(), l => l.Contains("'" + key + "' has the wrong type"));
+        Assert.DoesNotContain(ProfileTestEnvironment.LogLines(), l => l.Contains("'guestWins'"));
+    }
+
+    [Fact]
     public void Saving_the_profile_is_false_when_the_save_file_cannot_be_written()
     {
         Storage.LoadPlayerKeys("guest");
