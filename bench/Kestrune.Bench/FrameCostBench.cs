@@ -37,6 +37,7 @@ public static class FrameCostBench
 
         // Saves of the bench's guest profile stay out of the player's data folder.
         string data = Path.Combine(Path.GetTempPath(), "kestrune-framebench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        DataFolder.Identify(Game.Program.DataFolderName, Game.Program.DataFolderVariable);
         DataFolder.Set(data);
         try
         {
@@ -47,7 +48,7 @@ public static class FrameCostBench
             RaylibPlatform platform;
             try
             {
-                platform = new RaylibPlatform(paced: false);
+                platform = new RaylibPlatform(Game.Program.WindowTitle, paced: false);
             }
             catch (PlatformUnavailableException ex)
             {

@@ -11,6 +11,11 @@ namespace Kestrune.Game;
 
 public static class Program
 {
+    /// <summary>What the engine is told the game is called: its window, its data folder and that folder's variable.</summary>
+    public const string WindowTitle = "Kestrune Football";
+    public const string DataFolderName = "kestrune-football";
+    public const string DataFolderVariable = "KESTRUNE_DATA_DIR";
+
     internal const string Usage =
         "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]]\n" +
         "  --headless         run without a window\n" +
@@ -36,6 +41,7 @@ public static class Program
 
         try
         {
+            DataFolder.Identify(DataFolderName, DataFolderVariable);
             if (options.DataDir != null)
                 DataFolder.Set(options.DataDir);
             _ = DataFolder.Path;
@@ -58,7 +64,7 @@ public static class Program
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform();
+            platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform(WindowTitle);
         }
         catch (PlatformUnavailableException ex)
         {

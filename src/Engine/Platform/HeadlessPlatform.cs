@@ -37,7 +37,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public IRenderer Renderer => _renderer;
 
-    /// <summary>The input tests script, read at each PollEvents.</summary>
+    /// <summary>The input tests script, read by the frame's input phase.</summary>
     public ScriptedInputSource ScriptedInput { get; } = new();
 
     public IInputSource InputSource => ScriptedInput;
@@ -61,7 +61,6 @@ public sealed class HeadlessPlatform : IPlatform
         _closeNextFrame = false;
         IsFocused = _focused;
         IsPaused = _paused;
-        Input.Poll(ScriptedInput);
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;

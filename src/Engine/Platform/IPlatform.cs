@@ -27,7 +27,7 @@ public interface IPlatform : IDisposable
     /// <summary>Where the platform's keyboard, mouse, touch and gamepad input comes from.</summary>
     IInputSource InputSource { get; }
 
-    /// <summary>Reads window events and input for the frame about to run.</summary>
+    /// <summary>Reads window events for the frame about to run; the frame's input phase reads <see cref="InputSource"/>.</summary>
     void PollEvents();
 
     void SetTargetFrameRate(int framesPerSecond);
