@@ -27,8 +27,8 @@ public sealed class ParserMutationTests : IDisposable
     {
         EngineLog.writeToStandardError = true;
         Directory.Delete(_scratch, recursive: true);
-        // The recording target pointed the data folder here; it is made again if a later test asks for it.
-        DataFolder.Set(_scratch);
+        // The recording target pointed the data folder here; later tests get the run's own folder back.
+        TestDataFolder.Use();
     }
 
     public static TheoryData<string> Targets => new(
