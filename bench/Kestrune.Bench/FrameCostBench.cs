@@ -56,9 +56,9 @@ public static class FrameCostBench
             }
             using (platform)
             {
-                SceneManager.Register(new BootScene());
+                SceneManager.Register(new StadiumScene());
                 SceneManager.Register(new MatchScene());
-                SceneManager.LoadScene(BootScene.Name);
+                SceneManager.LoadScene(StadiumScene.Name);
                 GameLoop.Start(platform);
                 for (int i = 0; i < warmup; i++) Frame(null);
                 Sample empty = Measure(frames, () => Frame(null));
@@ -66,6 +66,8 @@ public static class FrameCostBench
                 if (!MatchStart.TryCreate(HomeTeam, AwayTeam, true, out string? matchError))
                     return Fail(matchError!);
                 SceneManager.LoadScene(MatchScene.Name);
+                // The match scene adds the stadium in its second frame, and the match starts with it.
+                GameLoop.Step();
                 GameLoop.Step();
                 SoccerMatch? match = MatchManager.currentMatch;
                 if (match == null) return Fail("The match scene did not start a match");

@@ -29,6 +29,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int RefreshRate { get; set; }
 
+    /// <summary>No display: unknown unless a test sets one.</summary>
+    public int ScreenDpi { get; set; }
+
     public bool IsFocused { get; private set; } = true;
 
     public bool IsPaused { get; private set; }

@@ -14,6 +14,9 @@ public interface IPlatform : IDisposable
     /// <summary>The display's refresh rate as reported, 0 when it cannot be read.</summary>
     int RefreshRate { get; }
 
+    /// <summary>Pixels per inch of the display, 0 when it cannot be read.</summary>
+    int ScreenDpi { get; }
+
     bool IsFocused { get; }
 
     /// <summary>True while the window is minimised.</summary>

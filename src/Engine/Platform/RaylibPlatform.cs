@@ -59,6 +59,17 @@ public sealed class RaylibPlatform : IPlatform
 
     public int RefreshRate { get; private set; }
 
+    /// <summary>The monitor's width in pixels over its physical width; 0 when the monitor reports no size.</summary>
+    public int ScreenDpi
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+            return millimetres <= 0 ? 0 : (int)(Raylib.GetMonitorWidth(monitor) * 25.4 / millimetres);
+        }
+    }
+
     public bool IsFocused { get; private set; } = true;
 
     public bool IsPaused { get; private set; }

@@ -137,6 +137,7 @@ public static class SceneManager
             Lifecycle.EndBatch();
             _building = previous;
         }
+        EngineLog.Log("Scene '" + sceneName + "' loaded (" + mode + ")");
 
         var handlers = sceneLoaded;
         if (handlers == null)

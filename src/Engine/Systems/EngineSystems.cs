@@ -37,6 +37,8 @@ public static class EngineSystems
         Add(FramePhase.Destroy, new BuiltInSystem("destroy", static _ => Lifecycle.EndOfFrame()));
         Add(FramePhase.Cameras, new BuiltInSystem("cameras", static p => CameraPass.Render(p.Renderer)));
         Add(FramePhase.Canvases, new BuiltInSystem("overlays", static p => Lifecycle.RunDraws(p.Renderer)));
+        // Canvases last: the loading screen covers the overlays too.
+        Add(FramePhase.Canvases, new BuiltInSystem("canvases", static p => Ui.CanvasDrawing.Draw(p.Renderer)));
     }
 
     /// <summary>Adds a system at the end of its phase; one system runs in one place only.</summary>

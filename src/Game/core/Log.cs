@@ -352,19 +352,43 @@ public static class Log
     public static string SuccessFailure(bool isSuccess) => isSuccess ? "SUCCESS" : "FAILURE";
     public static string EnableDisable(bool isEnabled) => isEnabled ? "ENABLE" : "DISABLE";
 
-    /// <summary>A written line goes to the in-memory list and the log file; warnings and errors reach standard error too.</summary>
+    /// <summary>Receives every written line without its colour markup; the game's executable prints them.</summary>
+    public static event global::System.Action<string>? lineWritten;
+
+    // Set while the lines go out to the listeners, so an engine log that hears them back does not file them twice.
+    static bool _forwarding;
+
+    /// <summary>A written line goes to the in-memory list, the log file and the listeners; warnings and errors reach standard error too.</summary>
     static void Write(string logName, string? message)
     {
         string? text = ReplaceTags(message);
-        string frame = matchFrameText;
-        _fastLog.Add(logName + frame + " " + ColorText(text, ColorOf(logName)) + "\n");
-        LogFile.Write(logName + frame + " " + text);
-        if ((logName == "Warning" || logName == "Error") && EngineLog.writeToStandardError)
-            global::System.Console.Error.WriteLine(logName + ": " + text);
+        string context = matchFrameText;
+        _fastLog.Add(BuildLine(logName, context, text));
+        string plain = logName + context + " " + text;
+        LogFile.Write(plain);
+        global::System.Action<string>? listeners = lineWritten;
+        if (listeners == null)
+        {
+            // With no listener printing the lines, the player still sees what went wrong.
+            if ((logName == "Warning" || logName == "Error") && EngineLog.writeToStandardError)
+                global::System.Console.Error.WriteLine(logName + ": " + text);
+            return;
+        }
+        _forwarding = true;
+        try
+        {
+            listeners(plain);
+        }
+        finally
+        {
+            _forwarding = false;
+        }
     }
 
-    static string BuildLine(string logName, string? message) =>
-        logName + matchFrameText + " " + ColorText(message, ColorOf(logName)) + "\n";
+    static string BuildLine(string logName, string? message) => BuildLine(logName, matchFrameText, message);
+
+    static string BuildLine(string logName, string context, string? message) =>
+        logName + context + " " + ColorText(message, ColorOf(logName)) + "\n";
 
     static string ColorOf(string logName) => _logColor.TryGetValue(logName, out string? c) ? c : "";
 
@@ -399,14 +423,10 @@ public static class Log
 
     public static void UnhookEngineLog() => EngineLog.messageReceived -= HandleEngineLog;
 
-    /// <summary>Engine messages are already on standard error; the log file keeps a copy, the log's own lines excepted.</summary>
+    /// <summary>Engine messages are already on standard error; the log file keeps a copy, except of the lines the log itself forwards.</summary>
     public static void HandleEngineLog(string newMessage, string newCallStack, LogLevel logType)
     {
-        if (skipNext > 0)
-        {
-            skipNext--;
-            return;
-        }
-        LogFile.Write("Engine" + logType.ToString() + " " + newMessage);
+        if (!_forwarding)
+            LogFile.Write("Engine" + logType.ToString() + " " + newMessage);
     }
 }
