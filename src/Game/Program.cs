@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Scenes;
 
@@ -72,10 +73,13 @@ public static class Program
             Console.Error.WriteLine(ex.Message);
             return 1;
         }
+        LogFile.Open(DataFolder.Path);
+        Log.HookEngineLog();
 
         if (!BootServices.TryStart(out string? bootFailure))
         {
             Console.Error.WriteLine(bootFailure);
+            LogFile.Write("Error " + bootFailure);
             return 1;
         }
 
