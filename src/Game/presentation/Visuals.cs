@@ -142,6 +142,9 @@ public partial class Visuals
                 _ballShadow.transform.position = OffPitch;
             }
         }
+        // The nets are looked up once, so each frame can step them without a search.
+        _ = goalHomeNet;
+        _ = goalAwayNet;
         if (_cameraControl != null) _cameraControl.Init(Camera.main, reason);
         else Log.Warning("Camera control is null?  (" + reason + ")");
         if (_defaultPlayer == null && ResourceTemplates.Exists(ResourceNames.SOCCER_PLAYER_NEWRIG))
