@@ -20,7 +20,7 @@ public class MatchSceneTests
         try
         {
             Assert.True(BootServices.TryStart(out _));
-            Assert.True(MatchStart.TryCreate(10341, 10328, true, out _));
+            Assert.True(MatchStart.TryCreate(10341, 10328, true, null, out _));
             var platform = new HeadlessPlatform();
             SceneManager.Register(new MatchScene());
             SceneManager.Register(new StadiumScene());

@@ -53,6 +53,7 @@ public class CameraControl
     {
         CameraModeID.SIDE => new SideCamera(),
         CameraModeID.SIDE2 => new SideCameraTilting(),
+        CameraModeID.REPLAY => new ReplayCamera(),
         _ => new VirtualCamera(),
     };
 
