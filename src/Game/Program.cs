@@ -19,7 +19,7 @@ public static class Program
     public const string DataFolderVariable = "KESTRUNE_DATA_DIR";
 
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
+        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
         "                     [--dump-kits ID,ID,...]\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
@@ -30,6 +30,7 @@ public static class Program
         "                     without it, the default fixture 10341 v 10328)\n" +
         "  --autoplay         the computer plays both sides\n" +
         "  --seed N           with --match: the match's random seed, so it plays out the same every run\n" +
+        "  --camera MODE      with --match: the gameplay camera, side or retro\n" +
         "  --screenshot-at ITEMS  with --match and --screenshot: pictures at ticks (600) or ticks after the\n" +
         "                     match first enters a state (GOAL_CELEBRATION+10), comma-separated, each named\n" +
         "                     after the --screenshot file (r-600.png); the run ends after the last\n" +
@@ -44,6 +45,9 @@ public static class Program
         /// <summary>The moments --screenshot-at pictures; none for a normal run.</summary>
         public Presentation.MatchScreenshots.Moment[]? ScreenshotAt { get; init; }
 
+        /// <summary>The gameplay camera --camera asks for; none leaves the match's own choice.</summary>
+        public Presentation.CameraModeID? Camera { get; init; }
+
         public List<FlowRequest> Gotos { get; init; } = new();
 
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
@@ -54,7 +58,7 @@ public static class Program
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
             && Gotos.SequenceEqual(other.Gotos)
-            && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? [])
+            && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
@@ -131,6 +135,7 @@ public static class Program
             {
                 GameScenes.Register();
                 DeveloperFlowRequests.Create(requests);
+                Presentation.Visuals.developerCamera = options.Camera;
                 if (options.ScreenshotAt != null) Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
                 SceneManager.LoadScene(LoaderScene.Name);
                 var result = GameLoop.Run(platform, options.Frames, options.ScreenshotAt == null ? options.Screenshot : null);
@@ -193,6 +198,16 @@ public static class Program
                     if (moments == null) return Fail("--screenshot-at needs ticks or STATE+N items separated by commas (600,GOAL_CELEBRATION+10)", out error);
                     options = options with { ScreenshotAt = moments };
                     break;
+                case "--camera":
+                    Presentation.CameraModeID? mode = value switch
+                    {
+                        "side" => Presentation.CameraModeID.SIDE,
+                        "retro" => Presentation.CameraModeID.RETRO,
+                        _ => null,
+                    };
+                    if (mode == null) return Fail("--camera needs side or retro", out error);
+                    options = options with { Camera = mode };
+                    break;
                 case "--seed":
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail("--seed needs a whole number", out error);
@@ -224,6 +239,8 @@ public static class Program
             return Fail("--screenshot-at needs --match and a --screenshot file to name its pictures after", out error);
         if (options.Seed != null && options.HomeTeam == null)
             return Fail("--seed is for --match runs", out error);
+        if (options.Camera != null && options.HomeTeam == null)
+            return Fail("--camera is for --match runs", out error);
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;

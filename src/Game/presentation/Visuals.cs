@@ -49,10 +49,14 @@ public partial class Visuals
         VisualSwitcher.instance?.ShowBackground(true);
         _match = newMatch;
         _cameraControl = new CameraControl(newMatch);
+        if (developerCamera is CameraModeID mode) _cameraControl.SetGameplayDefaultCameraMode(mode);
         SetSlowdown(Fix.one);
     }
 
     public SoccerMatch match => _match!;
+
+    /// <summary>The gameplay camera a developer option asks for; every new match opens on it.</summary>
+    public static CameraModeID? developerCamera { get; set; }
 
     // ---- pacing ----
 

@@ -54,6 +54,7 @@ public class CameraControl
         CameraModeID.SIDE => new SideCamera(),
         CameraModeID.SIDE2 => new SideCameraTilting(),
         CameraModeID.REPLAY => new ReplayCamera(),
+        CameraModeID.RETRO => new RetroCamera(),
         _ => new VirtualCamera(),
     };
 
