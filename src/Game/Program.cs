@@ -19,7 +19,7 @@ public static class Program
     public const string DataFolderVariable = "KESTRUNE_DATA_DIR";
 
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
+        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
         "                     [--dump-kits ID,ID,...]\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
@@ -30,7 +30,7 @@ public static class Program
         "                     without it, the default fixture 10341 v 10328)\n" +
         "  --autoplay         the computer plays both sides\n" +
         "  --seed N           with --match: the match's random seed, so it plays out the same every run\n" +
-        "  --camera MODE      with --match: the gameplay camera, side or retro\n" +
+        "  --camera MODE      with --match: the gameplay camera, side, retro or manager\n" +
         "  --screenshot-at ITEMS  with --match and --screenshot: pictures at ticks (600) or ticks after the\n" +
         "                     match first enters a state (GOAL_CELEBRATION+10), comma-separated, each named\n" +
         "                     after the --screenshot file (r-600.png); the run ends after the last\n" +
@@ -203,9 +203,10 @@ public static class Program
                     {
                         "side" => Presentation.CameraModeID.SIDE,
                         "retro" => Presentation.CameraModeID.RETRO,
+                        "manager" => Presentation.CameraModeID.MANAGER,
                         _ => null,
                     };
-                    if (mode == null) return Fail("--camera needs side or retro", out error);
+                    if (mode == null) return Fail("--camera needs side, retro or manager", out error);
                     options = options with { Camera = mode };
                     break;
                 case "--seed":

@@ -65,8 +65,8 @@ public class ProgramTests
         Assert.Equal(Path.GetFullPath("r-600.png"), MatchScreenshots.PathOf(options.Screenshot!, options.ScreenshotAt![0]));
         foreach (string bad in new[] { "NOT_A_STATE+3", "GOAL_CELEBRATION+", "+5", "12x", "5+5" })
             Assert.False(Program.TryParse(new[] { "--match", "1", "2", "--screenshot", "r.png", "--screenshot-at", bad }, out _, out _), bad);
-        Assert.True(Program.TryParse(new[] { "--match", "1", "2", "--camera", "retro" }, out options, out _));
-        Assert.Equal(CameraModeID.RETRO, options.Camera);
+        Assert.True(Program.TryParse(new[] { "--match", "1", "2", "--camera", "manager" }, out options, out _));
+        Assert.Equal(CameraModeID.MANAGER, options.Camera);
         Assert.False(Program.TryParse(new[] { "--match", "1", "2", "--camera", "drone" }, out _, out _));
         Assert.False(Program.TryParse(new[] { "--match", "1", "2", "--screenshot-at", "600" }, out _, out error));
         Assert.StartsWith("--screenshot-at needs --match and a --screenshot file", error);

@@ -49,7 +49,7 @@ public partial class Visuals
         VisualSwitcher.instance?.ShowBackground(true);
         _match = newMatch;
         _cameraControl = new CameraControl(newMatch);
-        if (developerCamera is CameraModeID mode) _cameraControl.SetGameplayDefaultCameraMode(mode);
+        _cameraControl.SetGameplayDefaultCameraMode(OpeningCamera(newMatch));
         SetSlowdown(Fix.one);
     }
 
@@ -57,6 +57,16 @@ public partial class Visuals
 
     /// <summary>The gameplay camera a developer option asks for; every new match opens on it.</summary>
     public static CameraModeID? developerCamera { get; set; }
+
+    // The developer's camera, else the stored choice: an autoplay match opens on the manager's view
+    // until another is stored; a played one keeps the side view when none is.
+    static CameraModeID OpeningCamera(SoccerMatch match)
+    {
+        if (developerCamera is CameraModeID chosen) return chosen;
+        CameraModeID stored = match.isAutoplayMatch ? Data.Profile.Storage.managerCamera : Data.Profile.Storage.playCamera;
+        if (stored != CameraModeID.UNDEFINED) return stored;
+        return match.isAutoplayMatch ? CameraModeID.MANAGER : CameraModeID.UNDEFINED;
+    }
 
     // ---- pacing ----
 

@@ -20,6 +20,8 @@ public class MatchSceneTests
         try
         {
             Assert.True(BootServices.TryStart(out _));
+            // An autoplay match opens on the manager's view unless a side view is asked for.
+            Visuals.developerCamera = CameraModeID.SIDE;
             Assert.True(MatchStart.TryCreate(10341, 10328, true, null, out _));
             var platform = new HeadlessPlatform();
             SceneManager.Register(new MatchScene());
@@ -46,6 +48,7 @@ public class MatchSceneTests
         finally
         {
             MatchManager.currentMatch = null;
+            Visuals.developerCamera = null;
             GameLoop.Reset();
         }
     }

@@ -55,6 +55,7 @@ public class CameraControl
         CameraModeID.SIDE2 => new SideCameraTilting(),
         CameraModeID.REPLAY => new ReplayCamera(),
         CameraModeID.RETRO => new RetroCamera(),
+        CameraModeID.MANAGER => new ManagerCamera(),
         _ => new VirtualCamera(),
     };
 

@@ -95,15 +95,7 @@ public sealed class RetroCamera : VirtualCamera
         activeCamera.orthographicSize = (float)ORTHOGRAPHIC_SIZE;
         activeCamera.orthographic = true;
         if (_match == null) Reset(MatchManager.currentMatch, "match is null");
-        if (IsLockStep(_match))
-        {
-            activeCamera.transform.rotation = _rotation;
-            activeCamera.transform.position = (Vector3)_position;
-            return;
-        }
-        Fix f = _match!.currentFrameFraction;
-        activeCamera.transform.rotation = Quaternion.Lerp(_prevRotation, _rotation, (float)f);
-        activeCamera.transform.position = (Vector3)Vector3fix.Lerp(_prevPosition, _position, f);
+        ApplyInterpolatedPose(activeCamera, false);
     }
 
     public override void Activate(SoccerMatch? match, Camera? activeCamera, IVirtualCamera? prevCamera)
