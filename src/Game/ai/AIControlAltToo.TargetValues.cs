@@ -192,21 +192,27 @@ public sealed partial class AIControlAltToo
         }
         Vector3fix dir = (target - pos) / length;
 
-        Vector2fix start = pos.xz, end = target.xz;
+        // The lane and its square are the same for every opponent: the projection of each
+        // is ExtraMath.ProjectionT with them taken once.
+        Vector2fix start = pos.xz;
+        Vector2fix lane = target.xz - start;
+        Fix laneSquared = lane.sqrMagnitude();
+        Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
         Fix open = Fix.one;
         int count = PlayerCount(enemyTeam);
+        SoccerPlayer[] enemies = enemyTeam.players;
         for (int i = 0; i < count; i++)
         {
-            SoccerPlayer o = enemyTeam.players[i];
+            SoccerPlayer o = enemies[i];
             if (o.outOfPlay) continue;
             Vector3fix op = o.position;
-            if (!pos.DistanceXZAtMost(op, PASSTARGET_ENEMY_REJECTION_DISTANCE)) continue;
-            Fix t = ExtraMath.ProjectionT(start, end, op.xz);
+            if (!pos.DistanceXZAtMost(op, rejection)) continue;
+            Fix t = laneSquared.Raw == 0 ? Fix.zero : Vector2fix.Dot(op.xz - start, lane) / laneSquared;
             if (t <= Fix.zero) continue;
             Fix d, e;
             if (t < Fix.one)
             {
-                Vector2fix nearest = start + (end - start) * t;
+                Vector2fix nearest = start + lane * t;
                 d = (op.xz - nearest).magnitude;
                 e = (nearest - start).magnitude / maxDistance;
             }
