@@ -71,8 +71,9 @@ public partial class BallPath
         bool skipping = CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw);
         for (int k = 0; k < end; k += _step)
         {
-            int run = skipping ? BlockRun(k, end) : 0;
-            if (run > 0 && BlockOutOfReach(k >> BlockShift, interceptorPosition, SquaredReach(reachBase + (k + run - 1) * speed.Raw)))
+            int run = _blocksUsable ? BlockRun(k, end) : 0;
+            if (run > 0 && (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
+                || (skipping && BlockOutOfReach(k >> BlockShift, interceptorPosition, SquaredReach(reachBase + (k + run - 1) * speed.Raw)))))
             {
                 interceptPoint = _futureSteps[k + run - 1];
                 k += run - 1;
@@ -115,11 +116,12 @@ public partial class BallPath
         bool skipping = CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reach, speed, afterSprint);
         for (int k = 0; k < end; k += _step)
         {
-            int run = skipping ? BlockRun(k, end) : 0;
+            int run = _blocksUsable ? BlockRun(k, end) : 0;
             if (run > 0)
             {
                 long lastReach = reach + SprintGrowth(n, run - 1, speed, afterSprint);
-                if (BlockOutOfReach(k >> BlockShift, origin, (lastReach * lastReach) >> 16))
+                if (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
+                    || (skipping && BlockOutOfReach(k >> BlockShift, origin, (lastReach * lastReach) >> 16)))
                 {
                     reach += SprintGrowth(n, run, speed, afterSprint);
                     n -= FixMath.Min(n, run);
@@ -255,8 +257,9 @@ public partial class BallPath
         bool skipping = CandidatesAllowSkipping(team);
         for (int k = 0; k < end; k += _step)
         {
-            int run = skipping ? BlockRun(k, end) : 0;
-            if (run > 0 && CandidatesOutOfReach(k >> BlockShift, k + run - 1, team))
+            int run = _blocksUsable ? BlockRun(k, end) : 0;
+            if (run > 0 && (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
+                || (skipping && CandidatesOutOfReach(k >> BlockShift, k + run - 1, team))))
             {
                 interceptPoint = _futureSteps[k + run - 1];
                 k += run - 1;
