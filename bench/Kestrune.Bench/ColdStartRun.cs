@@ -10,7 +10,8 @@ namespace Kestrune.Bench;
 /// A whole computer match from process start to printed result: the built match runner started
 /// directly, a fresh process per run, so every run pays for loading and compiling the code. Prints
 /// each run's wall time and the tick rate the runner measured, then the median of both. Start it
-/// with the "cold" command, optionally followed by how many runs and the runner's path.
+/// with the "cold" command, optionally followed by how many runs and the paths of one or more
+/// runners (builds to compare side by side).
 /// </summary>
 public static class ColdStartRun
 {
@@ -24,29 +25,37 @@ public static class ColdStartRun
     public static int Run(string[] args)
     {
         int runs = DefaultRuns;
-        if (args.Length > 2 || (args.Length > 0 && (!int.TryParse(args[0], NumberStyles.None, Ci, out runs) || runs < 1)))
+        if (args.Length > 0 && (!int.TryParse(args[0], NumberStyles.None, Ci, out runs) || runs < 1))
         {
-            Console.Error.WriteLine("usage: Kestrune.Bench " + Command + " [RUNS] [RUNNER_DLL]");
+            Console.Error.WriteLine("usage: Kestrune.Bench " + Command + " [RUNS] [RUNNER_DLL...]");
             return 2;
         }
-        string runner = args.Length > 1 ? args[1] : Path.Combine(FindRepositoryRoot(), DefaultRunner);
-        if (!File.Exists(runner))
+        string[] runners = args.Length > 1 ? args[1..] : new[] { Path.Combine(FindRepositoryRoot(), DefaultRunner) };
+        foreach (string runner in runners)
         {
+            if (File.Exists(runner)) continue;
             Console.Error.WriteLine("no match runner at " + runner + "; build it first: dotnet build tools/MatchRunner -c Release");
             return 1;
         }
-        var walls = new double[runs];
-        var rates = new double[runs];
+        // Several runners take turns run by run, so a change in the machine's load falls on all of them.
+        var walls = new double[runners.Length, runs];
+        var rates = new double[runners.Length, runs];
         for (int k = 0; k < runs; k++)
         {
-            if (!RunOnce(runner, out walls[k], out rates[k], out int ticks, out string? error))
+            for (int r = 0; r < runners.Length; r++)
             {
-                Console.Error.WriteLine(error);
-                return 1;
+                if (!RunOnce(runners[r], out walls[r, k], out rates[r, k], out int ticks, out string? error))
+                {
+                    Console.Error.WriteLine(error);
+                    return 1;
+                }
+                Console.WriteLine(string.Format(Ci, "run {0}  {1}  {2} ticks  {3:F3} s wall  {4:F0} ticks per second inside the runner",
+                    k + 1, runners[r], ticks, walls[r, k], rates[r, k]));
             }
-            Console.WriteLine(string.Format(Ci, "run {0}  {1} ticks  {2:F3} s wall  {3:F0} ticks per second inside the runner", k + 1, ticks, walls[k], rates[k]));
         }
-        Console.WriteLine(string.Format(Ci, "median of {0}: {1:F3} s wall from process start to result, {2:F0} ticks per second cold", runs, Median(walls), Median(rates)));
+        for (int r = 0; r < runners.Length; r++)
+            Console.WriteLine(string.Format(Ci, "median of {0}: {1:F3} s wall from process start to result, {2:F0} ticks per second cold  {3}",
+                runs, Median(walls, r), Median(rates, r), runners[r]));
         return 0;
     }
 
@@ -76,9 +85,10 @@ public static class ColdStartRun
         return true;
     }
 
-    static double Median(double[] values)
+    static double Median(double[,] values, int row)
     {
-        var sorted = (double[])values.Clone();
+        var sorted = new double[values.GetLength(1)];
+        for (int i = 0; i < sorted.Length; i++) sorted[i] = values[row, i];
         Array.Sort(sorted);
         int n = sorted.Length;
         return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
