@@ -17,6 +17,9 @@ public partial class BallPath
 
     int[] _blockMinX = null!, _blockMaxX = null!, _blockMinZ = null!, _blockMaxZ = null!, _blockMinY = null!, _blockMaxY = null!;
     bool _blocksUsable;
+    // The rectangles are built when a search first needs them after the entries changed, so a
+    // path that is replaced before anyone searches it costs nothing here.
+    bool _blocksStale;
 
     static int BlockCount => (EntryCount + BlockLength - 1) >> BlockShift;
 
@@ -62,9 +65,20 @@ public partial class BallPath
         }
     }
 
+    /// <summary>Whether searches may pass over whole runs, with the rectangles brought up to date.</summary>
+    bool BlocksUsable()
+    {
+        if (_blocksStale)
+        {
+            _blocksStale = false;
+            UpdateBlocks();
+        }
+        return _blocksUsable;
+    }
+
     static bool IsSafe(int coordinate) => coordinate > -BlockSafeCoordinate && coordinate < BlockSafeCoordinate;
 
-    bool CanSkipBlocksFrom(Vector3fix origin) => _blocksUsable && IsSafe(origin.rawX) && IsSafe(origin.rawZ);
+    bool CanSkipBlocksFrom(Vector3fix origin) => BlocksUsable() && IsSafe(origin.rawX) && IsSafe(origin.rawZ);
 
     /// <summary>No entry of the block lies nearer the origin than the squared reach, counted as
     /// <see cref="SquaredDistanceXZ"/> counts it.</summary>

@@ -90,6 +90,7 @@ public partial class BallPath
         _isGoingOut = _isGoingGoal = _isGoingWide = false;
         _goingOutFrame = _goalFrame = 0;
         _blocksUsable = false;
+        _blocksStale = false;
         _dirty = true;
         _step = DeviceInformation.IsLowPowerDevice() ? LOW_POWER_PATH_STEP : 1;
     }
@@ -118,7 +119,7 @@ public partial class BallPath
         _firstContact = position[0];
         _firstContactFrame = 0;
         _dirty = false;
-        UpdateBlocks();
+        _blocksStale = true;
     }
 
     /// <summary>Recomputes the entries when the start state has changed; the flag does not change
@@ -223,7 +224,7 @@ public partial class BallPath
 
         _futurePosition = p;
         _dirty = false;
-        UpdateBlocks();
+        _blocksStale = true;
     }
 
     static void DampHorizontal(ref Vector3fix v, Fix factor)
