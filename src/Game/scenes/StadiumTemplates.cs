@@ -14,8 +14,10 @@ public static class StadiumTemplates
     const int PanelsDown = 4;
     const int TextureSize = 64;
 
+    /// <summary>Registers the templates; a second match of the run finds them registered.</summary>
     public static void Register()
     {
+        if (ResourceTemplates.Exists(ResourceNames.SOCCER_BALL)) return;
         ResourceTemplates.Register(ResourceNames.SOCCER_BALL, CreateBall);
         ResourceTemplates.Register(ResourceNames.BLOB_SHADOW, CreateShadow);
         ResourceTemplates.Register(ResourceNames.SOCCER_PLAYER_NEWRIG, CreatePlayer);

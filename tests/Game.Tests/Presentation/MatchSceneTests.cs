@@ -23,6 +23,7 @@ public class MatchSceneTests
             Assert.True(MatchStart.TryCreate(10341, 10328, true, out _));
             var platform = new HeadlessPlatform();
             SceneManager.Register(new MatchScene());
+            SceneManager.Register(new StadiumScene());
             SceneManager.LoadScene(MatchScene.Name);
             platform.Recorder.Recording = true;
             GameLoop.Run(platform, 300);
