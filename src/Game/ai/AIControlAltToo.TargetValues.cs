@@ -192,11 +192,13 @@ public sealed partial class AIControlAltToo
         }
         Vector3fix dir = (target - pos) / length;
 
-        // The lane and its square are the same for every opponent: the projection of each
-        // is ExtraMath.ProjectionT with them taken once.
+        // The lane, its square and its share of the range are the same for every opponent: the
+        // projection of each is ExtraMath.ProjectionT with them taken once. An opponent whose dot
+        // product with the lane is not positive projects to at most 0 whatever the square.
         Vector2fix start = pos.xz;
         Vector2fix lane = target.xz - start;
         Fix laneSquared = lane.sqrMagnitude();
+        Fix h = length / maxDistance;
         Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
         Fix open = Fix.one;
         int count = PlayerCount(enemyTeam);
@@ -207,7 +209,9 @@ public sealed partial class AIControlAltToo
             if (o.outOfPlay) continue;
             Vector3fix op = o.position;
             if (!pos.DistanceXZAtMost(op, rejection)) continue;
-            Fix t = laneSquared.Raw == 0 ? Fix.zero : Vector2fix.Dot(op.xz - start, lane) / laneSquared;
+            Fix along = Vector2fix.Dot(op.xz - start, lane);
+            if (along.Raw <= 0) continue;
+            Fix t = laneSquared.Raw == 0 ? Fix.zero : along / laneSquared;
             if (t <= Fix.zero) continue;
             Fix d, e;
             if (t < Fix.one)
@@ -219,13 +223,12 @@ public sealed partial class AIControlAltToo
             else
             {
                 d = target.DistanceXZ(op);
-                e = length / maxDistance;
+                e = h;
             }
             Fix radius = startRadius * (Fix.one - e) + endRadius * e;
             open = FixMath.Min(open, FixMath.Clamp01(d / radius));
         }
 
-        Fix h = length / maxDistance;
         returnValue.sizeStart = startRadius;
         returnValue.sizeEnd = startRadius * (Fix.one - h) + endRadius * h;
         Fix facing = (Fix.one + Vector3fix.Dot(forward, dir)) * Fix.half;
