@@ -36,7 +36,7 @@ public static class ServiceTemplates
         ("Singletons/CompetitionData", Tables("CompetitionData")),
         ("Singletons/FlagData", Tables("FlagData")),
         ("Singletons/NameTranslations", Tables("NameTranslations")),
-        ("Singletons/MatchManager", Marker("MatchManager")),
+        ("Singletons/MatchManager", Service<Match.Controller.MatchManager>),
         ("Singletons/PlayerTextureGenerator_NewRig", Marker("PlayerTextureGenerator_NewRig")),
         ("Singletons/CardRendererNewRig", Marker("CardRendererNewRig")),
     };

@@ -155,8 +155,8 @@ public static class MatchStateManagement
 
     static void StateExitGoalCelebration(SoccerMatch match, string reason)
     {
-        if (match.home != null) match.home._heroPlayer = null;
-        if (match.away != null) match.away._heroPlayer = null;
+        if (match.home != null) match.home.heroPlayer = null;
+        if (match.away != null) match.away.heroPlayer = null;
     }
 
     static void StateInitInstantReplay(SoccerMatch match, string reason) => match.visuals?.StartInstantReplay(reason);

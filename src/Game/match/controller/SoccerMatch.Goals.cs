@@ -46,13 +46,13 @@ public partial class SoccerMatch
 
         if (scorer.team == gaining)
         {
-            gaining._heroPlayer = scorer;
+            gaining.heroPlayer = scorer;
             Log.System("Hero player: " + scorer + "  (" + reason + ")");
         }
         else
         {
             Log.System("No Hero Player for this goal  (" + reason + ")");
-            gaining._heroPlayer = null;
+            gaining.heroPlayer = null;
         }
 
         bool penalty = _kickIsPenalty;

@@ -16,6 +16,7 @@ public partial class SoccerMatch
 
         Probe(2);
         _currentFrame = tick;
+        TakeReplayFinishRequest();
 
         Probe(3);
         InitNetworkFrame();
