@@ -87,8 +87,8 @@ public sealed partial class AIControlAltToo
         {
             SoccerPlayer o = enemyTeam.players[i];
             if (o.outOfPlay || (o.isGoalie && o.hasBall)) continue;
-            if (p.OutsideRange(o.position, HARASSMENT_DISTANCE_FIX)) continue;
-            sum += (HARASSMENT_DISTANCE_FIX - p.DistanceTo(o.position)) / HARASSMENT_DISTANCE_FIX;
+            if (!p.position.DistanceXZAtMost(o.position, HARASSMENT_DISTANCE_FIX, out Fix d)) continue;
+            sum += (HARASSMENT_DISTANCE_FIX - d) / HARASSMENT_DISTANCE_FIX;
         }
         return FixMath.Clamp01(sum);
     }
