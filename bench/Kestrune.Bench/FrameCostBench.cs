@@ -160,6 +160,8 @@ public static class FrameCostBench
             played.Mean / empty.Mean, played.Median / empty.Median, played.P95 / empty.P95));
         Console.WriteLine(string.Format(ci, "match scene: {0} ticks in {1} frames, state {2} at the end; 60 fps budget {3:0.00} ms: {4}",
             ticks, frames, match.state.id, FrameBudgetMs, played.Mean <= FrameBudgetMs ? "held" : "missed"));
+        Console.WriteLine(string.Format(ci, "match scene: {0} mesh draw calls in its last frame, {1} resources in graphics memory",
+            platform.Renderer.DrawCalls, platform.Renderer.LiveResources));
     }
 
     static void Row(string name, Sample s) =>

@@ -123,6 +123,7 @@ internal static class Lifecycle
             if (b.enabled && !b.enableCalled)
             {
                 b.enableCalled = true;
+                b.ActiveAndEnabledChanged();
                 if (!b.started && !b.startQueued)
                 {
                     b.startQueued = true;
@@ -148,6 +149,7 @@ internal static class Lifecycle
     {
         b.enableCalled = false;
         Call(b, nameof(Behaviour.OnDisable), static x => x.OnDisable());
+        b.ActiveAndEnabledChanged();
     }
 
     static void Call(Behaviour b, string callback, Action<Behaviour> action)
@@ -288,7 +290,10 @@ internal static class Lifecycle
             {
                 c.destroyed = true;
                 if (c is Behaviour b)
+                {
                     RoutineRunner.StopAll(b);
+                    RenderResourceOwners.Release(b);
+                }
             }
         }
     }
@@ -309,6 +314,7 @@ internal static class Lifecycle
             if (b.awoken)
                 Call(b, nameof(Behaviour.OnDestroy), static x => x.OnDestroy());
             RoutineRunner.StopAll(b);
+            RenderResourceOwners.Release(b);
         }
         c.destroyed = true;
         c.attachedObject?.components.Remove(c);
