@@ -47,8 +47,8 @@ public interface IRenderer
 
     /// <summary>
     /// Text in <paramref name="font"/> (<see cref="Font.Default"/> when null), <paramref name="size"/>
-    /// pixels from line to line; <paramref name="position"/> is the bottom-left corner of the first
-    /// line and later lines go down. <see cref="Font.Measure"/> gives the size it covers.
+    /// pixels from line to line; <paramref name="position"/> is the bottom-left corner of the box
+    /// that <see cref="Font.Measure"/> gives, and the first line is at its top.
     /// </summary>
     void DrawText(string text, Vector2 position, float size, Color color, Font? font = null);
 

@@ -109,7 +109,7 @@ public sealed class Font
         return new Vector2(MathF.Max(width, line), lines * size);
     }
 
-    /// <summary>The characters of <paramref name="text"/> placed for drawing with the first line's bottom-left corner at <paramref name="position"/>.</summary>
+    /// <summary>The characters of <paramref name="text"/> placed for drawing with the bottom-left corner of its measured box at <paramref name="position"/>.</summary>
     internal TextGlyphs Layout(string text, float size, Vector2 position)
     {
         CheckSize(size);

@@ -1,12 +1,13 @@
+using System;
 using System.Numerics;
 using System.Text;
 
 namespace Kestrune.Engine;
 
 /// <summary>
-/// Walks a text's characters, placing each at the pen: the line's top is <see cref="Font.Layout"/>'s
-/// position plus one line height, a newline goes down one line. Characters without a picture
-/// (spaces, control characters) move the pen only.
+/// Walks a text's characters, placing each at the pen: the text's box (as <see cref="Font.Measure"/>
+/// gives it) has its bottom-left corner at the position, the first line at its top, and a newline
+/// goes down one line. Characters without a picture (spaces, control characters) move the pen only.
 /// </summary>
 internal struct TextGlyphs
 {
@@ -22,7 +23,7 @@ internal struct TextGlyphs
         _font = font;
         _size = size;
         _left = _penX = position.X;
-        _top = position.Y + size;
+        _top = position.Y + size * (text.AsSpan().Count('\n') + 1);
         _runes = text.EnumerateRunes();
         Current = default;
     }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Presentation.Stadium;
@@ -14,19 +15,28 @@ public static class StadiumTemplates
     const int PanelsDown = 4;
     const int TextureSize = 64;
 
+    static readonly (string Path, Func<GameObject> Create)[] Templates =
+    {
+        (ResourceNames.SOCCER_BALL, CreateBall),
+        (ResourceNames.BLOB_SHADOW, CreateShadow),
+        (ResourceNames.SOCCER_PLAYER_NEWRIG, CreatePlayer),
+    };
+
+    /// <summary>Registers the templates not registered yet, so the match scene can be loaded again.</summary>
     public static void Register()
     {
-        ResourceTemplates.Register(ResourceNames.SOCCER_BALL, CreateBall);
-        ResourceTemplates.Register(ResourceNames.BLOB_SHADOW, CreateShadow);
-        ResourceTemplates.Register(ResourceNames.SOCCER_PLAYER_NEWRIG, CreatePlayer);
+        foreach (var (path, create) in Templates)
+            if (!ResourceTemplates.Exists(path))
+                ResourceTemplates.Register(path, create);
     }
 
     static GameObject CreateBall()
     {
         var ball = new GameObject("SoccerBall");
         var r = ball.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.Sphere(BallModelRadius, 16, 10);
-        r.material = new Material(Shader.Lit, "SoccerBallTex") { mainTexture = PanelTexture() };
+        // The renderer owns what is made for this ball: destroying the ball frees them.
+        r.mesh = MeshBuilder.Sphere(BallModelRadius, 16, 10).OwnedBy(r);
+        r.material = new Material(Shader.Lit, "SoccerBallTex") { mainTexture = PanelTexture().OwnedBy(r) };
         ball.AddComponent<BallTrail>();
         return ball;
     }
@@ -47,7 +57,7 @@ public static class StadiumTemplates
     {
         var shadow = new GameObject("BlobShadow");
         var r = shadow.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.Cylinder(ShadowRadius, 0.005f, 16);
+        r.mesh = MeshBuilder.Cylinder(ShadowRadius, 0.005f, 16).OwnedBy(r);
         r.material = new Material(Shader.Unlit, "BlobShadow") { color = new Color(20, 40, 20) };
         return shadow;
     }

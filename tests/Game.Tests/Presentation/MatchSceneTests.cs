@@ -46,4 +46,39 @@ public class MatchSceneTests
             GameLoop.Reset();
         }
     }
+
+    [Fact]
+    public void LoadingTheMatchSceneTenTimesKeepsTheSameNumberOfGraphicsResources()
+    {
+        GameLoop.Reset();
+        try
+        {
+            Assert.True(BootServices.TryStart(out _));
+            var platform = new HeadlessPlatform();
+            SceneManager.Register(new BootScene());
+            SceneManager.Register(new MatchScene());
+            GameLoop.Start(platform);
+            var counts = new int[10];
+            for (int load = 0; load < counts.Length; load++)
+            {
+                Assert.True(MatchStart.TryCreate(10341, 10328, true, out _));
+                SceneManager.LoadScene(MatchScene.Name);
+                for (int frame = 0; frame < 60; frame++)
+                    GameLoop.Step();
+                Assert.NotNull(MatchManager.currentMatch!.visuals!.ball);
+                Assert.True(platform.Renderer.DrawCalls > 0, "the match was drawn");
+                // Back to the boot scene, so the last match's objects are gone when counting.
+                MatchManager.currentMatch?.InGameShutdown("next load");
+                SceneManager.LoadScene(BootScene.Name);
+                GameLoop.Step();
+                counts[load] = platform.Renderer.LiveResources;
+            }
+            Assert.All(counts, c => Assert.Equal(counts[0], c));
+        }
+        finally
+        {
+            MatchManager.currentMatch = null;
+            GameLoop.Reset();
+        }
+    }
 }
