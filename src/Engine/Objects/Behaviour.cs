@@ -62,9 +62,11 @@ public abstract class Behaviour : Component
     {
     }
 
-    /// <summary>Engine bookkeeping (the camera and renderer lists) when <see cref="isActiveAndEnabled"/> flips; runs before OnEnable and after OnDisable.</summary>
+    /// <summary>Engine bookkeeping (the camera, renderer and drawable lists) when <see cref="isActiveAndEnabled"/> flips; runs before OnEnable and after OnDisable.</summary>
     internal virtual void ActiveAndEnabledChanged()
     {
+        if (this is IDrawable)
+            OverlayPass.Changed(this);
     }
 
     /// <summary>

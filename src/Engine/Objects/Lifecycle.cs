@@ -189,34 +189,7 @@ internal static class Lifecycle
 
     internal static void RunLateUpdates() => ForEachRunning(nameof(Behaviour.LateUpdate), static x => x.LateUpdate());
 
-    internal static void RunDraws(IRenderer renderer)
-    {
-        Iteration.Clear();
-        Iteration.AddRange(All);
-        foreach (var b in Iteration)
-        {
-            if (b.started && b.isActiveAndEnabled && b is IDrawable drawable)
-            {
-                try
-                {
-                    drawable.Draw(renderer);
-                }
-                catch (Exception ex)
-                {
-                    EngineLog.Exception(ex, b.GetType().Name + ".Draw on " + b.name);
-                }
-            }
-        }
-        Iteration.Clear();
-    }
-
-    /// <summary>Appends every active and enabled behaviour of type T, in execution order, without allocating.</summary>
-    internal static void CollectActive<T>(List<T> into) where T : Behaviour
-    {
-        foreach (var b in All)
-            if (b is T match && b.isActiveAndEnabled)
-                into.Add(match);
-    }
+    internal static void RunDraws(IRenderer renderer) => OverlayPass.Render(renderer);
 
     static void ForEachRunning(string callback, Action<Behaviour> action)
     {

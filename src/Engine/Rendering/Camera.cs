@@ -135,7 +135,11 @@ public sealed class Camera : Behaviour
     /// <summary>Every enabled camera in drawing order.</summary>
     public static IReadOnlyList<Camera> allCameras => CameraPass.SortedCameras().ToArray();
 
-    internal override void ActiveAndEnabledChanged() => CameraPass.CameraChanged(this);
+    internal override void ActiveAndEnabledChanged()
+    {
+        base.ActiveAndEnabledChanged();
+        CameraPass.CameraChanged(this);
+    }
 
     (int, int) TargetSize()
     {

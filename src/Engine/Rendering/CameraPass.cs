@@ -123,5 +123,6 @@ internal static class CameraPass
         _camerasUnsorted = false;
         Lighting.Reset();
         RenderResourceOwners.Reset();
+        OverlayPass.Reset();
     }
 }
