@@ -25,7 +25,7 @@ public sealed class Font
     readonly FontFace[] _faces;
     readonly Dictionary<int, FontAtlas> _atlases = new();
 
-    Font(string name, FontFace[] faces)
+    internal Font(string name, FontFace[] faces)
     {
         this.name = name;
         _faces = faces;

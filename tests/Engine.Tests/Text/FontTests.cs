@@ -76,6 +76,22 @@ public class FontTests : EngineTest
     }
 
     [Fact]
+    public void WithoutInstalledFontsTheLibrarysFontIsLaidOutAsItIsMeasured()
+    {
+        var font = new Font("built-in", Array.Empty<FontFace>());
+        Assert.True(font.builtIn);
+        var at = new Vector2(3, 7);
+        var box = font.Measure("ab c\nd", 10);
+        Assert.Equal(new Vector2(4 * 6, 20), box);
+        var glyphs = new System.Collections.Generic.List<GlyphQuad>();
+        foreach (var glyph in font.Layout("ab c\nd", 10, at))
+            glyphs.Add(glyph);
+        Assert.Equal("abcd", string.Concat(glyphs.Select(g => (char)g.Codepoint)));
+        Assert.Equal(new Vector2(3 + 18, 7 + 20), glyphs[2].Position);
+        Assert.Equal(new Vector2(3, 7 + 10), glyphs[3].Position);
+    }
+
+    [Fact]
     public void ACollectionsFirstFontIsCopiedOutAndBadFilesAreRefused()
     {
         var single = new byte[] { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
