@@ -59,7 +59,11 @@ public interface IRenderer
         DrawTexture(texture, new Rect(0, 0, texture.width, texture.height), position, size, tint);
     }
 
-    /// <summary>The part <paramref name="source"/> of a texture (in its pixels, y up) stretched over a screen rectangle, tinted.</summary>
+    /// <summary>
+    /// The part <paramref name="source"/> of a texture (in its pixels, y up) stretched over a screen
+    /// rectangle, tinted. Bilinear sampling blends in the pixels just outside the part, so parts
+    /// packed side by side want a gap or a texture without <see cref="Texture.bilinear"/>.
+    /// </summary>
     void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Color tint);
 
     /// <summary>Limits 2D drawing to <paramref name="rect"/> within the clip already in force, until the matching <see cref="PopClip"/>.</summary>

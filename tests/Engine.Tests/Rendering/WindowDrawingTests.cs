@@ -16,11 +16,12 @@ public class WindowDrawingTests : EngineTest
         in vec4 fragColor;
         uniform sampler2D _MainTex;
         uniform vec4 _Color;
+        uniform sampler2D _Mask;
         uniform vec4 _Tint;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(_MainTex, fragTexCoord) * _Color * fragColor * _Tint;
+            finalColor = texture(_MainTex, fragTexCoord) * texture(_Mask, fragTexCoord) * _Color * fragColor * _Tint;
         }
         """;
 
@@ -135,6 +136,11 @@ public class WindowDrawingTests : EngineTest
         shader.SetDefault("_Tint", new Vector4(0, 1, 0, 1));
         var first = RenderTestScene.Box("first", new Vector3(-2.5f, 0, 0), Color.White, shader);
         first.material!.SetVector("_Tint", new Vector4(1, 0, 0, 1));
+        var redMask = new Texture2D(1, 1);
+        redMask.SetPixel(0, 0, Color.Red);
+        redMask.Apply();
+        // An unset sampler must read white, not the red mask the first material bound.
+        first.material.SetTexture("_Mask", redMask);
         RenderTestScene.Box("second", new Vector3(2.5f, 0, 0), Color.White, shader);
         var read = ReadAfterCameras(target);
 
