@@ -37,6 +37,7 @@ public static class FrameCostBench
 
         // Saves of the bench's guest profile stay out of the player's data folder.
         string data = Path.Combine(Path.GetTempPath(), "kestrune-framebench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        DataFolder.Identify(Game.Program.DataFolderName, Game.Program.DataFolderVariable);
         DataFolder.Set(data);
         try
         {
@@ -47,7 +48,7 @@ public static class FrameCostBench
             RaylibPlatform platform;
             try
             {
-                platform = new RaylibPlatform(paced: false);
+                platform = new RaylibPlatform(Game.Program.WindowTitle, paced: false);
             }
             catch (PlatformUnavailableException ex)
             {
@@ -55,9 +56,9 @@ public static class FrameCostBench
             }
             using (platform)
             {
-                SceneManager.Register(new BootScene());
+                SceneManager.Register(new StadiumScene());
                 SceneManager.Register(new MatchScene());
-                SceneManager.LoadScene(BootScene.Name);
+                SceneManager.LoadScene(StadiumScene.Name);
                 GameLoop.Start(platform);
                 for (int i = 0; i < warmup; i++) Frame(null);
                 Sample empty = Measure(frames, () => Frame(null));
@@ -65,6 +66,8 @@ public static class FrameCostBench
                 if (!MatchStart.TryCreate(HomeTeam, AwayTeam, true, out string? matchError))
                     return Fail(matchError!);
                 SceneManager.LoadScene(MatchScene.Name);
+                // The match scene adds the stadium in its second frame, and the match starts with it.
+                GameLoop.Step();
                 GameLoop.Step();
                 SoccerMatch? match = MatchManager.currentMatch;
                 if (match == null) return Fail("The match scene did not start a match");

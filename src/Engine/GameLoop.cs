@@ -3,8 +3,9 @@ using System;
 namespace Kestrune.Engine;
 
 /// <summary>
-/// The frame loop. One frame: poll events and input, load queued scenes, start, update, step
-/// routines, late update, carry out deferred destroys, draw the cameras, then the overlays, present.
+/// The frame loop. One frame: read the window's events, start the frame's clock, run the systems of
+/// every phase up to audio (<see cref="EngineSystems"/>), then clear the screen, run the drawing
+/// phases (cameras, then canvases and overlays) and present.
 /// </summary>
 public static class GameLoop
 {
@@ -16,6 +17,7 @@ public static class GameLoop
     public static void Start(IPlatform newPlatform)
     {
         platform = newPlatform ?? throw new ArgumentNullException(nameof(newPlatform));
+        EngineThread.TakeOwnership();
         Time.Started();
         Time.vSyncCount = 1;
         Time.targetFrameRate = Time.refreshRate;
@@ -27,6 +29,7 @@ public static class GameLoop
     static bool RunFrame(string? screenshotPath, bool onlyIfQuitting)
     {
         var p = platform ?? throw new InvalidOperationException("GameLoop.Start has not been called");
+        EngineThread.Check("GameLoop.Step");
         p.PollEvents();
         Application.SetFocus(p.IsFocused);
         Application.SetPaused(p.IsPaused);
@@ -34,17 +37,11 @@ public static class GameLoop
             Application.Quit();
 
         Time.BeginFrame();
-        SceneManager.ProcessPendingLoads();
-        Lifecycle.RunStarts();
-        Lifecycle.RunUpdates();
-        RoutineRunner.Step();
-        Lifecycle.RunLateUpdates();
-        Lifecycle.EndOfFrame();
+        EngineSystems.Run(FramePhase.Input, FramePhase.Audio, p);
 
         p.BeginDrawing();
         p.Renderer.Clear(clearColor);
-        CameraPass.Render(p.Renderer);
-        Lifecycle.RunDraws(p.Renderer);
+        EngineSystems.Run(FramePhase.Cameras, FramePhase.Canvases, p);
         // A quit accepted while polling still lets this frame run, so it can be the captured one.
         bool capture = screenshotPath != null && (!onlyIfQuitting || Application.isQuitting);
         bool saved = capture && p.SaveScreenshot(screenshotPath!);
@@ -76,8 +73,10 @@ public static class GameLoop
     /// <summary>Forgets every scene, object, registration and handler: a fresh engine for each test.</summary>
     public static void Reset()
     {
+        EngineThread.TakeOwnership();
         platform = null;
         clearColor = Color.Black;
+        EngineSystems.Reset();
         Lifecycle.Reset();
         CameraPass.Reset();
         RoutineRunner.Reset();

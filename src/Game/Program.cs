@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Data.Tables;
@@ -10,19 +12,37 @@ namespace Kestrune.Game;
 
 public static class Program
 {
+    /// <summary>What the engine is told the game is called: its window, its data folder and that folder's variable.</summary>
+    public const string WindowTitle = "Kestrune Football";
+    public const string DataFolderName = "kestrune-football";
+    public const string DataFolderVariable = "KESTRUNE_DATA_DIR";
+
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]]\n" +
+        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
         "  --headless         run without a window\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
         "  --match HOME AWAY  play a match between the teams with these ids (the home team is yours;\n" +
         "                     without it, the default fixture 10341 v 10328)\n" +
-        "  --autoplay         the computer plays both sides";
+        "  --autoplay         the computer plays both sides\n" +
+        "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
+        "                     FRAME; repeatable; without --match, no match is started";
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
-        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false);
+        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false)
+    {
+        public List<FlowRequest> Gotos { get; init; } = new();
+
+        // The requests count by content, so two readings of the same command line are equal.
+        public bool Equals(LaunchOptions? other) =>
+            other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay)
+            == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay)
+            && Gotos.SequenceEqual(other.Gotos);
+
+        public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
+    }
 
     public static int Main(string[] args)
     {
@@ -35,6 +55,7 @@ public static class Program
 
         try
         {
+            DataFolder.Identify(DataFolderName, DataFolderVariable);
             if (options.DataDir != null)
                 DataFolder.Set(options.DataDir);
             _ = DataFolder.Path;
@@ -54,7 +75,7 @@ public static class Program
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform();
+            platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform(WindowTitle);
         }
         catch (PlatformUnavailableException ex)
         {
@@ -63,27 +84,43 @@ public static class Program
         }
 
         // Until the menus exist, a plain start plays the default fixture with the home team yours.
-        int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
-        int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
-        if (!MatchStart.TryCreate(home, away, options.Autoplay, out string? matchError))
+        var requests = new List<FlowRequest>(options.Gotos);
+        if (options.HomeTeam != null || options.Gotos.Count == 0)
         {
-            platform.Dispose();
-            Console.Error.WriteLine(matchError);
-            Console.Error.WriteLine(Usage);
-            return 2;
+            int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
+            int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
+            if (!MatchStart.TryCreate(home, away, options.Autoplay, out string? matchError))
+            {
+                platform.Dispose();
+                Console.Error.WriteLine(matchError);
+                Console.Error.WriteLine(Usage);
+                return 2;
+            }
+            requests.Add(new FlowRequest(FlowState.SOCCER, 1, "developer option --match"));
         }
 
         using (platform)
         {
-            SceneManager.Register(new MatchScene());
-            SceneManager.LoadScene(MatchScene.Name);
-            var result = GameLoop.Run(platform, options.Frames, options.Screenshot);
-            if (options.Headless && options.Frames != null)
-                Console.WriteLine(result.Frames.ToString(CultureInfo.InvariantCulture) + " frames");
-            if (options.Screenshot != null && !result.ScreenshotSaved)
+            EngineLog.prefixFrameNumber = options.Headless;
+            Core.Log.lineWritten += EngineLog.Log;
+            try
             {
-                Console.Error.WriteLine("The screenshot could not be written to " + options.Screenshot);
-                return 1;
+                GameScenes.Register();
+                DeveloperFlowRequests.Create(requests);
+                SceneManager.LoadScene(LoaderScene.Name);
+                var result = GameLoop.Run(platform, options.Frames, options.Screenshot);
+                if (options.Headless && options.Frames != null)
+                    Console.WriteLine(result.Frames.ToString(CultureInfo.InvariantCulture) + " frames");
+                if (options.Screenshot != null && !result.ScreenshotSaved)
+                {
+                    Console.Error.WriteLine("The screenshot could not be written to " + options.Screenshot);
+                    return 1;
+                }
+            }
+            finally
+            {
+                Core.Log.lineWritten -= EngineLog.Log;
+                EngineLog.prefixFrameNumber = false;
             }
         }
         return 0;
@@ -123,6 +160,11 @@ public static class Program
                     options = options with { HomeTeam = home, AwayTeam = awayId };
                     i++;
                     break;
+                case "--goto":
+                    if (!TryParseGoto(value, out FlowRequest request))
+                        return Fail("--goto needs STATE@FRAME, a flow state and a frame of at least 1 (NEW_MENU@30)", out error);
+                    options.Gotos.Add(request);
+                    break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))
                         return Fail("--data-dir needs a folder", out error);
@@ -135,6 +177,21 @@ public static class Program
         }
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
+        return true;
+    }
+
+    static bool TryParseGoto(string? value, out FlowRequest request)
+    {
+        request = default;
+        int at = value?.IndexOf('@') ?? -1;
+        if (at <= 0) return false;
+        string name = value![..at];
+        // Names only: a number would reach states the enumeration does not have.
+        if (!char.IsLetter(name[0]) || !Enum.TryParse(name, false, out FlowState state) || !Enum.IsDefined(state))
+            return false;
+        if (!int.TryParse(value[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            return false;
+        request = new FlowRequest(state, frame, "developer option --goto " + value);
         return true;
     }
 

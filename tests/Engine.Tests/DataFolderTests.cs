@@ -5,8 +5,26 @@ using Xunit;
 
 namespace Kestrune.Engine.Tests;
 
-public class DataFolderTests
+public class DataFolderTests : System.IDisposable
 {
+    public DataFolderTests() => DataFolder.Identify("kestrune-football", "KESTRUNE_DATA_DIR");
+
+    public void Dispose() => DataFolder.Reset();
+
+    [Fact]
+    public void TheGameNamesTheFolderAndNothingIsGuessedWithoutIt()
+    {
+        DataFolder.Identify("other-game", "OTHER_DATA");
+        Assert.Equal("/h/.local/share/other-game", DataFolder.Resolve(null, n => n == "HOME" ? "/h" : null));
+        Assert.Equal("/e", DataFolder.Resolve(null, n => n == "OTHER_DATA" ? "/e" : null));
+        foreach (var bad in new[] { "", "..", "a/b", "." })
+            Assert.Throws<System.ArgumentException>(() => DataFolder.Identify(bad, "OTHER_DATA"));
+        Assert.Throws<System.ArgumentException>(() => DataFolder.Identify("ok", "A=B"));
+
+        DataFolder.Reset();
+        Assert.Throws<DataFolderException>(() => DataFolder.Path);
+    }
+
     [Theory]
     [InlineData("/given", "/env", "/xdg", "/home/u", "/given")]
     [InlineData(null, "/env", "/xdg", "/home/u", "/env")]

@@ -24,6 +24,30 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
+    public void EveryLoadIsLoggedWithItsModeAndHeadlessLinesCarryTheFrame()
+    {
+        var error = new System.IO.StringWriter();
+        var previous = System.Console.Error;
+        EngineLog.writeToStandardError = true;
+        EngineLog.prefixFrameNumber = true;
+        System.Console.SetError(error);
+        try
+        {
+            SceneManager.LoadScene("Menu");
+            Frames(2);
+            SceneManager.LoadScene("Stadium", LoadSceneMode.Additive);
+            Frames(1);
+        }
+        finally
+        {
+            System.Console.SetError(previous);
+        }
+        Assert.Contains(Logged, l => l.Message == "Scene 'Menu' loaded (Single)");
+        Assert.Equal(new[] { "[frame 1] Scene 'Menu' loaded (Single)", "[frame 3] Scene 'Stadium' loaded (Additive)" },
+            error.ToString().Split(System.Environment.NewLine, System.StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void AdditiveLoadKeepsTheFirstSceneAndFiresTheEvent()
     {
         SceneManager.LoadScene("Menu");

@@ -63,4 +63,54 @@ public class TransformTests : EngineTest
         Assert.True(child.activeSelf);
         Assert.Equal(new[] { "C:Awake", "C:OnEnable", "C:OnDisable" }, Recorder.Journal);
     }
+
+    public sealed class PanelTransform : Transform
+    {
+        public float width;
+    }
+
+    [Fact]
+    public void AnObjectCanBeMadeWithItsOwnKindOfTransform()
+    {
+        var panel = new PanelTransform { width = 40 };
+        var go = new GameObject("panel", panel);
+
+        Assert.Same(panel, go.transform);
+        Assert.Same(go, panel.gameObject);
+        Assert.Same(panel, go.GetComponent<PanelTransform>());
+        Assert.Contains(go, go.scene.GetRootGameObjects());
+        Assert.Throws<ArgumentException>(() => new GameObject("again", panel));
+        Assert.Throws<InvalidOperationException>(() => go.AddComponent<PanelTransform>());
+    }
+
+    [Fact]
+    public void CachedWorldValuesFollowEveryChangeAboveThem()
+    {
+        var a = new GameObject("A").transform;
+        var b = new GameObject("B").transform;
+        var c = new GameObject("C").transform;
+        b.SetParent(a, false);
+        c.SetParent(b, false);
+        c.localPosition = new Vector3(0, 0, 1);
+
+        Near(new Vector3(0, 0, 1), c.TransformPoint(Vector3.Zero));
+        int computed = c.worldComputations;
+        _ = c.position;
+        _ = c.localToWorldMatrix;
+        _ = c.rotation;
+        _ = c.lossyScale;
+        Assert.Equal(computed, c.worldComputations); // nothing changed: nothing recomputed
+
+        a.localPosition = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, 1), c.position);
+        b.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Near(new Vector3(6, 0, 0), c.position);
+        Near(Vector3.UnitX, c.forward);
+        a.localScale = new Vector3(3, 3, 3);
+        Near(new Vector3(8, 0, 0), c.TransformPoint(Vector3.Zero));
+        Near(new Vector3(3, 3, 3), c.lossyScale);
+        b.SetParent(null, false);
+        Near(new Vector3(1, 0, 0), c.position);
+        Near(Vector3.Zero, c.InverseTransformPoint(new Vector3(1, 0, 0)));
+    }
 }

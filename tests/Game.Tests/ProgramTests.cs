@@ -1,6 +1,8 @@
 using System;
 using System.IO;
+using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Game.App;
 using Xunit;
 
 namespace Kestrune.Game.Tests;
@@ -20,6 +22,12 @@ public class ProgramTests
     [InlineData("--match", "10341")]
     [InlineData("--match", "10341", "home")]
     [InlineData("--headless", "--match", "10341", "99999", "--frames", "1")]
+    [InlineData("--goto")]
+    [InlineData("--goto", "NEW_MENU")]
+    [InlineData("--goto", "NEW_MENU@0")]
+    [InlineData("--goto", "@30")]
+    [InlineData("--goto", "16@30")]
+    [InlineData("--goto", "MENU@30")]
     public void BadOptionsPrintTheUsageAndExitWith2(params string[] args)
     {
         var error = new StringWriter();
@@ -43,6 +51,8 @@ public class ProgramTests
         Assert.Equal(new Program.LaunchOptions(false, 60, Path.GetFullPath("boot.png"), "saves"), options);
         Assert.True(Program.TryParse(new[] { "--match", "10341", "10328", "--autoplay", "--headless" }, out options, out _));
         Assert.Equal(new Program.LaunchOptions(true, null, null, null, 10341, 10328, true), options);
+        Assert.True(Program.TryParse(new[] { "--goto", "NEW_MENU@30", "--goto", "PREMATCH@5" }, out options, out _));
+        Assert.Equal(new[] { (FlowState.NEW_MENU, 30), (FlowState.PREMATCH, 5) }, options.Gotos.Select(g => (g.state, g.frame)));
     }
 
     [Fact]
@@ -73,6 +83,7 @@ public class ProgramTests
             Console.SetOut(previousOut);
             Console.SetError(previousError);
             GameLoop.Reset();
+            FlowController.Forget();
             Directory.Delete(temp, true);
         }
     }

@@ -41,6 +41,9 @@ public abstract class Controller
     /// <summary>The raw value of the binding's element: 0 or 1 for a button, the axis value for an axis.</summary>
     internal abstract float Read(InputBinding binding);
 
+    /// <summary>How many times the binding's button or key went down this frame; an axis has no presses.</summary>
+    internal abstract int PressCount(InputBinding binding);
+
     /// <summary>Reads this frame's activity; <paramref name="now"/> is <see cref="Input.time"/>.</summary>
     internal abstract void UpdateActivity(double now);
 

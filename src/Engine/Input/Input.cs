@@ -44,7 +44,18 @@ public static class Input
 
     public static bool GetKey(KeyCode key) => _current.GetKey(key);
 
-    public static bool GetKeyDown(KeyCode key) => _current.GetKey(key) && !_previous.GetKey(key);
+    /// <summary>The key went down this frame: it was up the frame before, or was pressed again since.</summary>
+    public static bool GetKeyDown(KeyCode key) => GetKeyPressCount(key) > 0;
+
+    /// <summary>How many times the key went down this frame; more than one only for taps faster than the frames.</summary>
+    public static int GetKeyPressCount(KeyCode key) =>
+        Math.Max(_current.KeyPressCount(key), _current.GetKey(key) && !_previous.GetKey(key) ? 1 : 0);
+
+    /// <summary>The key went down or the system's key repeat fired for it this frame: what a text field or a held menu arrow acts on.</summary>
+    public static bool GetKeyRepeat(KeyCode key) => GetKeyDown(key) || _current.GetKeyRepeat(key);
+
+    /// <summary>Unicode code points typed this frame, in order.</summary>
+    public static IReadOnlyList<int> typedCharacters => _current.typedCharacters;
 
     public static bool GetKeyUp(KeyCode key) => !_current.GetKey(key) && _previous.GetKey(key);
 
@@ -100,7 +111,7 @@ public static class Input
         _source?.SetVibration(slot, Math.Clamp(leftMotor, 0f, 1f), Math.Clamp(rightMotor, 0f, 1f));
     }
 
-    /// <summary>Reads every device for the frame about to run; the platforms call it from PollEvents.</summary>
+    /// <summary>Reads every device for the frame about to run; the frame's input phase calls it.</summary>
     public static void Poll(IInputSource source)
     {
         _source = source ?? throw new ArgumentNullException(nameof(source));

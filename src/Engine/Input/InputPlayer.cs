@@ -6,7 +6,9 @@ namespace Kestrune.Engine;
 /// <summary>
 /// A person (or the system, which holds every unclaimed controller) with the controllers given to
 /// it and the maps that bind their elements to actions. Action states are worked out once per
-/// frame when the devices are read.
+/// frame when the devices are read. Presses are also counted until something consumes them, so a
+/// reader that does not run every frame (the match's tick, when frames come faster than ticks) still
+/// sees a press that came and went between two of its reads.
 /// </summary>
 public sealed class InputPlayer
 {
@@ -19,6 +21,17 @@ public sealed class InputPlayer
     float[] _value = Array.Empty<float>();
     float[] _push = Array.Empty<float>();
     float[] _pull = Array.Empty<float>();
+    int[] _presses = Array.Empty<int>();
+    int[] _pressesBefore = Array.Empty<int>();
+    int[] _unconsumed = Array.Empty<int>();
+    double[] _lastPressTime = Array.Empty<double>();
+
+    /// <summary>
+    /// How long a press waits for <see cref="ConsumeButtonPresses"/>: longer than the gap between two
+    /// ticks at any frame rate, far shorter than going from a menu into a match, so a menu press does
+    /// not fire on the match's first tick.
+    /// </summary>
+    public const double PressLatchSeconds = 0.1;
 
     internal InputPlayer(int id, string name, bool isSystem)
     {
@@ -84,11 +97,25 @@ public sealed class InputPlayer
     /// <summary>The action is held this frame.</summary>
     public bool GetButton(string action) => Held(_held, InputMapping.ActionIndex(action));
 
-    /// <summary>The action went down this frame.</summary>
+    /// <summary>The action went down this frame (a key tapped within the frame counts as held for it).</summary>
     public bool GetButtonDown(string action)
     {
         int i = InputMapping.ActionIndex(action);
         return Held(_held, i) && !Held(_wasHeld, i);
+    }
+
+    /// <summary>
+    /// The presses of the action since the last call, at most <see cref="PressLatchSeconds"/> old, and
+    /// forgets them: a holder of the action counts once, a tap that was over before this read counts too.
+    /// </summary>
+    public int ConsumeButtonPresses(string action)
+    {
+        int i = InputMapping.ActionIndex(action);
+        if (i >= _unconsumed.Length)
+            return 0;
+        int count = _unconsumed[i];
+        _unconsumed[i] = 0;
+        return count;
     }
 
     /// <summary>The action went up this frame.</summary>
@@ -159,6 +186,19 @@ public sealed class InputPlayer
         Fit(InputMapping.actions.Count);
         Array.Copy(_held, _wasHeld, _held.Length);
         Evaluate();
+        double now = Input.time;
+        for (int i = 0; i < _presses.Length; i++)
+        {
+            if (_presses[i] > 0)
+            {
+                _unconsumed[i] += _presses[i];
+                _lastPressTime[i] = now;
+            }
+            else if (_unconsumed[i] > 0 && now - _lastPressTime[i] > PressLatchSeconds)
+            {
+                _unconsumed[i] = 0;
+            }
+        }
     }
 
     /// <summary>
@@ -169,7 +209,9 @@ public sealed class InputPlayer
     {
         Fit(InputMapping.actions.Count);
         Array.Copy(_held, _before, _held.Length);
+        Array.Copy(_presses, _pressesBefore, _presses.Length);
         Evaluate();
+        Array.Copy(_pressesBefore, _presses, _presses.Length);
         for (int i = 0; i < _held.Length; i++)
         {
             if (_held[i] != _before[i])
@@ -183,6 +225,7 @@ public sealed class InputPlayer
         Array.Clear(_value);
         Array.Clear(_push);
         Array.Clear(_pull);
+        Array.Clear(_presses);
         if (isPlaying)
             Walk(-1, null);
         for (int i = 0; i < _value.Length; i++)
@@ -214,6 +257,7 @@ public sealed class InputPlayer
                         continue;
                     }
                     int i = binding.actionIndex;
+                    _presses[i] += controller.PressCount(binding);
                     _push[i] = Math.Max(_push[i], v);
                     _pull[i] = Math.Min(_pull[i], v);
                     if (Math.Abs(v) >= binding.pressThreshold)
@@ -239,5 +283,9 @@ public sealed class InputPlayer
         Array.Resize(ref _value, count);
         Array.Resize(ref _push, count);
         Array.Resize(ref _pull, count);
+        Array.Resize(ref _presses, count);
+        Array.Resize(ref _pressesBefore, count);
+        Array.Resize(ref _unconsumed, count);
+        Array.Resize(ref _lastPressTime, count);
     }
 }

@@ -15,6 +15,8 @@ public sealed class InputSnapshot
     public const int GamepadSlots = 4;
 
     readonly bool[] _keys = new bool[KeyCount];
+    readonly int[] _keyPresses = new int[KeyCount];
+    readonly bool[] _keyRepeats = new bool[KeyCount];
     readonly bool[] _mouseButtons = new bool[MouseButtonCount];
     readonly GamepadState[] _gamepads = new GamepadState[GamepadSlots];
 
@@ -42,13 +44,45 @@ public sealed class InputSnapshot
     /// <summary>The platform dropped every touch without a lift this frame.</summary>
     public bool touchesCancelled { get; set; }
 
-    public bool GetKey(KeyCode key) => (uint)key < KeyCount && _keys[(int)key];
+    /// <summary>Unicode code points typed since the last frame, in order, as the keyboard layout made them.</summary>
+    public List<int> typedCharacters { get; } = new();
+
+    /// <summary>Held at the poll, or pressed since the last one: a tap between two polls is held for a frame.</summary>
+    public bool GetKey(KeyCode key) => (uint)key < KeyCount && (_keys[(int)key] || _keyPresses[(int)key] > 0);
 
     public void SetKey(KeyCode key, bool held)
     {
         if ((uint)key >= KeyCount)
             throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key code");
         _keys[(int)key] = held;
+    }
+
+    /// <summary>How many times the key went down since the last frame, taps that were over by the poll included.</summary>
+    public int KeyPressCount(KeyCode key) => (uint)key < KeyCount ? _keyPresses[(int)key] : 0;
+
+    /// <summary>Counts one press of the key since the last frame; a code outside the table (a key the engine does not know) is ignored.</summary>
+    public void AddKeyPress(KeyCode key)
+    {
+        if ((uint)key < KeyCount)
+            _keyPresses[(int)key]++;
+    }
+
+    /// <summary>The system's key repeat fired for the held key since the last frame.</summary>
+    public bool GetKeyRepeat(KeyCode key) => (uint)key < KeyCount && _keyRepeats[(int)key];
+
+    public void SetKeyRepeat(KeyCode key, bool repeated)
+    {
+        if ((uint)key >= KeyCount)
+            throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key code");
+        _keyRepeats[(int)key] = repeated;
+    }
+
+    /// <summary>Forgets what happened between two polls (presses, repeats, typed text), keeping what is held.</summary>
+    public void ClearKeyEvents()
+    {
+        Array.Clear(_keyPresses);
+        Array.Clear(_keyRepeats);
+        typedCharacters.Clear();
     }
 
     public bool GetMouseButton(MouseButton button) => (uint)button < MouseButtonCount && _mouseButtons[(int)button];
@@ -70,6 +104,10 @@ public sealed class InputSnapshot
     public void CopyFrom(InputSnapshot other)
     {
         Array.Copy(other._keys, _keys, KeyCount);
+        Array.Copy(other._keyPresses, _keyPresses, KeyCount);
+        Array.Copy(other._keyRepeats, _keyRepeats, KeyCount);
+        typedCharacters.Clear();
+        typedCharacters.AddRange(other.typedCharacters);
         Array.Copy(other._mouseButtons, _mouseButtons, MouseButtonCount);
         for (int i = 0; i < GamepadSlots; i++)
             _gamepads[i].CopyFrom(other._gamepads[i]);

@@ -53,6 +53,9 @@ public sealed class Joystick : Controller
             : Input.GetGamepadButton(slot, (GamepadButton)binding.element) ? 1f : 0f;
     }
 
+    internal override int PressCount(InputBinding binding) =>
+        isConnected && binding.elementKind == ElementKind.GamepadButton && Input.GetGamepadButtonDown(slot, (GamepadButton)binding.element) ? 1 : 0;
+
     /// <summary>Takes the slot's state after a connect; a pad that came back keeps no old motor levels.</summary>
     internal void Connected()
     {

@@ -8,6 +8,8 @@ public sealed class Keyboard : Controller
 
     internal override float Read(InputBinding binding) => Input.GetKey((KeyCode)binding.element) ? 1f : 0f;
 
+    internal override int PressCount(InputBinding binding) => Input.GetKeyPressCount((KeyCode)binding.element);
+
     internal override void UpdateActivity(double now)
     {
         anyButtonChanged = Input.AnyKeyChanged(out bool held);

@@ -10,6 +10,8 @@ public sealed class Mouse : Controller
 
     internal override float Read(InputBinding binding) => Input.GetMouseButton((MouseButton)binding.element) ? 1f : 0f;
 
+    internal override int PressCount(InputBinding binding) => Input.GetMouseButtonDown((MouseButton)binding.element) ? 1 : 0;
+
     internal override void UpdateActivity(double now)
     {
         isConnected = Input.mousePresent;

@@ -6,6 +6,9 @@ namespace Kestrune.Engine;
 /// <summary>
 /// The real devices through Raylib. Raylib's desktop build reports the mouse as its only "touch"
 /// point, so touches are not read here: the mouse becomes a finger only through touch emulation.
+/// Keys are read from Raylib's queue of presses as well as their levels, so a tap that began and
+/// ended between two frames still counts. Mouse and pad buttons have no such queue in Raylib: a click
+/// shorter than a frame can still be missed.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -17,14 +20,28 @@ public sealed class RaylibInputSource : IInputSource
 
     static readonly KeyCode[] Keys = Array.FindAll(Enum.GetValues<KeyCode>(), k => k != KeyCode.None);
 
+    // The name is read once when a pad appears in a slot: reading it every frame made a string each time.
+    readonly bool[] _padSeen = new bool[InputSnapshot.GamepadSlots];
+    readonly string[] _padNames = new string[InputSnapshot.GamepadSlots];
+
     public bool touchSupported => false;
 
     public void Read(InputSnapshot into)
     {
         into.screenWidth = Raylib.GetScreenWidth();
         into.screenHeight = Raylib.GetScreenHeight();
+        into.ClearKeyEvents();
         foreach (var key in Keys)
+        {
             into.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+            into.SetKeyRepeat(key, Raylib.IsKeyPressedRepeat((KeyboardKey)(int)key));
+        }
+        // Both queues only hold what arrived since Raylib last polled the window, so draining them
+        // every frame loses nothing.
+        for (int key; (key = (int)Raylib.GetKeyPressed()) != 0;)
+            into.AddKeyPress((KeyCode)key);
+        for (int c; (c = Raylib.GetCharPressed()) != 0;)
+            into.typedCharacters.Add(c);
 
         into.mousePresent = true;
         into.mousePosition = Raylib.GetMousePosition();
@@ -39,15 +56,21 @@ public sealed class RaylibInputSource : IInputSource
             ReadGamepad(slot, into.Gamepad(slot));
     }
 
-    static void ReadGamepad(int slot, GamepadState pad)
+    void ReadGamepad(int slot, GamepadState pad)
     {
         if (!Raylib.IsGamepadAvailable(slot))
         {
+            _padSeen[slot] = false;
             pad.Clear();
             return;
         }
+        if (!_padSeen[slot])
+        {
+            _padSeen[slot] = true;
+            _padNames[slot] = Raylib.GetGamepadName_(slot) ?? "";
+        }
         pad.connected = true;
-        pad.name = Raylib.GetGamepadName_(slot) ?? "";
+        pad.name = _padNames[slot];
         pad.motorCount = MotorCount;
         for (int b = (int)GamepadButton.DPadUp; b <= (int)GamepadButton.RightStick; b++)
             pad.SetButton((GamepadButton)b, Raylib.IsGamepadButtonDown(slot, (Raylib_cs.GamepadButton)b));

@@ -5,7 +5,7 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// Input played from a script, for runs without devices. What is set stays set until changed, like a
-/// held key; wheel movement and a touch cancel last one frame. Positions are given as the platform
+/// held key; taps, key repeats, typed text, wheel movement and a touch cancel last one frame. Positions are given as the platform
 /// reports them: window pixels with the origin at the top left.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
@@ -33,6 +33,25 @@ public sealed class ScriptedInputSource : IInputSource
     public void Press(KeyCode key) => _next.SetKey(key, true);
 
     public void Release(KeyCode key) => _next.SetKey(key, false);
+
+    /// <summary>A press and release that both happen before the next frame reads the keys.</summary>
+    public void Tap(KeyCode key)
+    {
+        if ((uint)key >= InputSnapshot.KeyCount)
+            throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key code");
+        _next.AddKeyPress(key);
+    }
+
+    /// <summary>The system's key repeat fires once for the key in the next frame.</summary>
+    public void RepeatKey(KeyCode key) => _next.SetKeyRepeat(key, true);
+
+    /// <summary>Text typed before the next frame, read as Unicode code points.</summary>
+    public void Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+            _next.typedCharacters.Add(char.ConvertToUtf32(text, i));
+    }
 
     public void MoveMouse(float x, float y) => _next.mousePosition = new Vector2(x, y);
 
@@ -91,6 +110,7 @@ public sealed class ScriptedInputSource : IInputSource
     public void Read(InputSnapshot into)
     {
         into.CopyFrom(_next);
+        _next.ClearKeyEvents();
         _next.mouseWheel = Vector2.Zero;
         _next.touchesCancelled = false;
     }

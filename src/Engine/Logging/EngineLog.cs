@@ -15,6 +15,9 @@ public static class EngineLog
     /// <summary>Tests switch this off to keep expected errors out of the output.</summary>
     public static bool writeToStandardError { get; set; } = true;
 
+    /// <summary>Headless runs start each written line with the frame number, so a log shows when things happened.</summary>
+    public static bool prefixFrameNumber { get; set; }
+
     public static void Log(string message) => Write(message, "", LogLevel.Log, false);
 
     public static void Warning(string message) => Write(message, Environment.StackTrace, LogLevel.Warning, false);
@@ -35,6 +38,8 @@ public static class EngineLog
                 LogLevel.Error => "Error: ",
                 _ => "",
             };
+            if (prefixFrameNumber)
+                prefix = "[frame " + Time.frameCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "] " + prefix;
             Console.Error.WriteLine(prefix + message);
             // Only a caught exception's trace is printed: it is the one an engineer needs to find the fault.
             if (printTrace && stackTrace.Length > 0)
@@ -72,5 +77,6 @@ public static class EngineLog
     {
         messageReceived = null;
         writeToStandardError = true;
+        prefixFrameNumber = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Generic;
 
 namespace Kestrune.Engine;
 
@@ -16,14 +17,17 @@ public abstract class Behaviour : Component
     internal bool enableCalled;
     internal bool started;
     internal bool startQueued;
+    internal bool destroyCalled;
     internal int order;
     internal long sequence;
+    internal readonly List<Routine> routines = new();
 
     public bool enabled
     {
         get => _enabled;
         set
         {
+            EngineThread.Check("Behaviour.enabled");
             if (_enabled == value)
                 return;
             _enabled = value;

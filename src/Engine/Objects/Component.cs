@@ -2,7 +2,7 @@ using System;
 
 namespace Kestrune.Engine;
 
-/// <summary>A part of a game object. Created only through <see cref="GameObject.AddComponent{T}"/>.</summary>
+/// <summary>A part of a game object, added through <see cref="GameObject.AddComponent{T}"/>; the transform comes with its object.</summary>
 public abstract class Component : EngineObject
 {
     internal GameObject? attachedObject;

@@ -14,13 +14,25 @@ public abstract class EngineObject
     public abstract string name { get; set; }
 
     /// <summary>Destroys the object (a game object with its children, or one component) at the end of the frame.</summary>
-    public static void Destroy(EngineObject? obj) => Lifecycle.DestroyAtEndOfFrame(obj);
+    public static void Destroy(EngineObject? obj)
+    {
+        EngineThread.Check("Destroy");
+        Lifecycle.DestroyAtEndOfFrame(obj);
+    }
 
     /// <summary>Destroys the object at once, running its disable and destroy callbacks now.</summary>
-    public static void DestroyImmediate(EngineObject? obj) => Lifecycle.DestroyNow(obj);
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        EngineThread.Check("DestroyImmediate");
+        Lifecycle.DestroyNow(obj);
+    }
 
     /// <summary>Keeps the object's root across single scene loads.</summary>
-    public static void DontDestroyOnLoad(EngineObject? obj) => SceneManager.KeepAcrossLoads(obj);
+    public static void DontDestroyOnLoad(EngineObject? obj)
+    {
+        EngineThread.Check("DontDestroyOnLoad");
+        SceneManager.KeepAcrossLoads(obj);
+    }
 
     /// <summary>The first component of type T on an object that is active in its hierarchy, in scene order.</summary>
     public static T? FindObjectOfType<T>() where T : class

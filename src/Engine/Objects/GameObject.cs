@@ -17,10 +17,19 @@ public sealed class GameObject : EngineObject
 
     public const string Untagged = "Untagged";
 
-    public GameObject(string name = "GameObject")
+    public GameObject(string name = "GameObject") : this(name, Transform.CreateDefault())
     {
+    }
+
+    /// <summary>Makes an object whose transform is <paramref name="transform"/>, a new one of a subclass (a UI rect transform).</summary>
+    public GameObject(string name, Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        EngineThread.Check("new GameObject");
+        if (transform.attachedObject != null)
+            throw new ArgumentException("The transform already belongs to " + transform.attachedObject.name, nameof(transform));
         _name = name ?? "";
-        transform = new Transform();
+        this.transform = transform;
         transform.attachedObject = this;
         components.Add(transform);
         sceneField = SceneManager.SceneForNewObjects();
@@ -64,6 +73,7 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
+        EngineThread.Check("GameObject.SetActive");
         if (activeSelfFlag == value || destroyed)
             return;
         activeSelfFlag = value;
@@ -75,10 +85,11 @@ public sealed class GameObject : EngineObject
     /// <summary>Adds a component; a behaviour on an active object is created and enabled at once (or when a build ends).</summary>
     public T AddComponent<T>() where T : Component, new()
     {
+        EngineThread.Check("GameObject.AddComponent");
         if (destroyed)
             throw new InvalidOperationException("Cannot add a component to the destroyed object " + _name);
-        if (typeof(T) == typeof(Transform))
-            throw new InvalidOperationException("A game object has exactly one Transform");
+        if (typeof(Transform).IsAssignableFrom(typeof(T)))
+            throw new InvalidOperationException("A game object has exactly one Transform, chosen when it is made");
         var component = new T();
         component.attachedObject = this;
         components.Add(component);

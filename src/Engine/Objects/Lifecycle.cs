@@ -23,6 +23,9 @@ internal static class Lifecycle
     static long _nextSequence;
     static int _batchDepth;
 
+    /// <summary>Raised by every re-parenting, so a destroy knows whether its callbacks changed the tree.</summary>
+    internal static long hierarchyChanges;
+
     internal static void Reset()
     {
         All.Clear();
@@ -94,15 +97,23 @@ internal static class Lifecycle
         Apply(behaviour, go.activeInHierarchy);
     }
 
+    // Walks snapshots of the component and child lists: a callback may destroy or move what comes next.
     static void ApplyTree(GameObject go, bool parentActive)
     {
         bool active = parentActive && go.activeSelfFlag && !go.destroyed;
-        for (int i = 0; i < go.components.Count; i++)
-            if (go.components[i] is Behaviour behaviour)
+        var components = ListPool<Component>.Rent();
+        components.AddRange(go.components);
+        foreach (var component in components)
+            if (component is Behaviour behaviour && component.attachedObject == go)
                 Apply(behaviour, active);
-        var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++)
-            ApplyTree(children[i].gameObject, active);
+        ListPool<Component>.Return(components);
+
+        var children = ListPool<Transform>.Rent();
+        children.AddRange(go.transform.children);
+        foreach (var child in children)
+            if (child.parent == go.transform)
+                ApplyTree(child.gameObject, active && go.activeSelfFlag && !go.destroyed);
+        ListPool<Transform>.Return(children);
     }
 
     /// <summary>Brings one behaviour's flags in line with whether its object is active.</summary>
@@ -191,6 +202,14 @@ internal static class Lifecycle
 
     internal static void RunDraws(IRenderer renderer) => OverlayPass.Render(renderer);
 
+    /// <summary>Appends every active and enabled behaviour of type T, in execution order, without allocating.</summary>
+    internal static void CollectActive<T>(List<T> into) where T : Behaviour
+    {
+        foreach (var b in All)
+            if (b is T match && b.isActiveAndEnabled)
+                into.Add(match);
+    }
+
     static void ForEachRunning(string callback, Action<Behaviour> action)
     {
         // A snapshot: behaviours added during the pass wait for the next frame.
@@ -240,16 +259,18 @@ internal static class Lifecycle
 
     static void DestroyObject(GameObject root)
     {
-        var tree = new List<GameObject>();
+        var tree = ListPool<GameObject>.Rent();
+        var components = ListPool<Component>.Rent();
+        // The callbacks may hang new children on the dying tree: while they re-parent anything, collect
+        // again and call whoever is new.
         Collect(root, tree);
-        foreach (var go in tree)
-            foreach (var c in go.components.ToArray())
-                if (c is Behaviour { enableCalled: true } b)
-                    Disable(b);
-        foreach (var go in tree)
-            foreach (var c in go.components.ToArray())
-                if (c is Behaviour { awoken: true, destroyed: false } b)
-                    Call(b, nameof(Behaviour.OnDestroy), static x => x.OnDestroy());
+        long seen = hierarchyChanges;
+        while (CallDestroyCallbacks(tree, components) && hierarchyChanges != seen)
+        {
+            seen = hierarchyChanges;
+            tree.Clear();
+            Collect(root, tree);
+        }
 
         var parent = root.transform.parent;
         if (parent != null)
@@ -269,6 +290,30 @@ internal static class Lifecycle
                 }
             }
         }
+        ListPool<Component>.Return(components);
+        ListPool<GameObject>.Return(tree);
+    }
+
+    // Disables, then destroys, every behaviour of the tree not yet told; false when there was none.
+    static bool CallDestroyCallbacks(List<GameObject> tree, List<Component> components)
+    {
+        bool any = false;
+        foreach (var go in tree)
+            components.AddRange(go.components);
+        foreach (var c in components)
+            if (c is Behaviour { enableCalled: true } b)
+                Disable(b);
+        foreach (var c in components)
+        {
+            if (c is Behaviour { awoken: true, destroyed: false, destroyCalled: false } b)
+            {
+                b.destroyCalled = true;
+                any = true;
+                Call(b, nameof(Behaviour.OnDestroy), static x => x.OnDestroy());
+            }
+        }
+        components.Clear();
+        return any;
     }
 
     static void Collect(GameObject go, List<GameObject> into)
@@ -284,8 +329,11 @@ internal static class Lifecycle
         {
             if (b.enableCalled)
                 Disable(b);
-            if (b.awoken)
+            if (b.awoken && !b.destroyCalled)
+            {
+                b.destroyCalled = true;
                 Call(b, nameof(Behaviour.OnDestroy), static x => x.OnDestroy());
+            }
             RoutineRunner.StopAll(b);
             RenderResourceOwners.Release(b);
         }

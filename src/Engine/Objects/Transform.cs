@@ -5,23 +5,68 @@ using System.Numerics;
 namespace Kestrune.Engine;
 
 /// <summary>
-/// Place of a game object relative to its parent, and its place in the tree. World values are
-/// worked out from the parents on every read; the trees here are shallow.
+/// Place of a game object relative to its parent, and its place in the tree. An object can be made
+/// with a subclass (the UI's rect transform) instead of this one. World values are cached: each
+/// transform counts its own changes, and a cached value stands while neither its own count nor the
+/// parent's world count has moved, so reading many (an animated skeleton's bones) costs no maths.
 /// </summary>
-public sealed class Transform : Component
+public class Transform : Component
 {
     Transform? _parent;
     internal readonly List<Transform> children = new();
+    Vector3 _localPosition = Vector3.Zero;
+    Quaternion _localRotation = Quaternion.Identity;
+    Vector3 _localScale = Vector3.One;
+    // Raised by every change of the local values or the parent.
+    long _localChanges;
+    // Raised each time the world values are worked out again; children compare it with what they saw.
+    long _worldVersion;
+    long _cachedLocalChanges = -1;
+    long _cachedParentVersion = -1;
+    Matrix4x4 _localToWorld;
+    Matrix4x4 _worldToLocal;
+    bool _worldToLocalValid;
+    Quaternion _rotation;
+    Vector3 _lossyScale;
 
-    internal Transform()
+    protected Transform()
     {
     }
 
-    public Vector3 localPosition { get; set; } = Vector3.Zero;
+    internal static Transform CreateDefault() => new();
 
-    public Quaternion localRotation { get; set; } = Quaternion.Identity;
+    /// <summary>How often the world values have been worked out; for tests of the cache.</summary>
+    internal int worldComputations { get; private set; }
 
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _localChanges++;
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            _localChanges++;
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            _localChanges++;
+        }
+    }
 
     /// <summary>Setting the parent keeps the world position, rotation and scale.</summary>
     public Transform? parent
@@ -49,27 +94,81 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return _parent == null ? local : local * _parent.localToWorldMatrix;
+            UpdateWorld();
+            return _localToWorld;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            UpdateWorld();
+            if (!_worldToLocalValid)
+            {
+                _worldToLocal = Matrix4x4.Invert(_localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+                _worldToLocalValid = true;
+            }
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 position
     {
-        get => _parent == null ? localPosition : Vector3.Transform(localPosition, _parent.localToWorldMatrix);
+        get => _parent == null ? _localPosition : Vector3.Transform(_localPosition, _parent.localToWorldMatrix);
         set => localPosition = _parent == null ? value : Vector3.Transform(value, _parent.worldToLocalMatrix);
     }
 
     public Quaternion rotation
     {
-        get => _parent == null ? localRotation : _parent.rotation * localRotation;
+        get
+        {
+            UpdateWorld();
+            return _rotation;
+        }
         set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
     /// <summary>World scale, ignoring the skew that rotated non-uniform parents would add.</summary>
-    public Vector3 lossyScale => _parent == null ? localScale : _parent.lossyScale * localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            UpdateWorld();
+            return _lossyScale;
+        }
+    }
+
+    // Walks up to bring the parents' caches in line first; only what changed is worked out again.
+    void UpdateWorld()
+    {
+        long parentVersion = 0;
+        if (_parent != null)
+        {
+            _parent.UpdateWorld();
+            parentVersion = _parent._worldVersion;
+        }
+        if (_cachedLocalChanges == _localChanges && _cachedParentVersion == parentVersion)
+            return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _localToWorld = local * _parent._localToWorld;
+            _rotation = _parent._rotation * _localRotation;
+            _lossyScale = _parent._lossyScale * _localScale;
+        }
+        _worldToLocalValid = false;
+        _cachedLocalChanges = _localChanges;
+        _cachedParentVersion = parentVersion;
+        _worldVersion++;
+        worldComputations++;
+    }
 
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
 
@@ -110,6 +209,8 @@ public sealed class Transform : Component
             gameObject.sceneField.roots.Remove(gameObject);
 
         _parent = newParent;
+        _localChanges++;
+        Lifecycle.hierarchyChanges++;
         if (newParent != null)
         {
             newParent.children.Add(this);

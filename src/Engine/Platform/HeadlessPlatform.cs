@@ -29,6 +29,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int RefreshRate { get; set; }
 
+    /// <summary>No display: unknown unless a test sets one.</summary>
+    public int ScreenDpi { get; set; }
+
     public bool IsFocused { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
@@ -37,7 +40,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public IRenderer Renderer => _renderer;
 
-    /// <summary>The input tests script, read at each PollEvents.</summary>
+    /// <summary>The input tests script, read by the frame's input phase.</summary>
     public ScriptedInputSource ScriptedInput { get; } = new();
 
     public IInputSource InputSource => ScriptedInput;
@@ -61,7 +64,6 @@ public sealed class HeadlessPlatform : IPlatform
         _closeNextFrame = false;
         IsFocused = _focused;
         IsPaused = _paused;
-        Input.Poll(ScriptedInput);
     }
 
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;

@@ -14,6 +14,9 @@ public interface IPlatform : IDisposable
     /// <summary>The display's refresh rate as reported, 0 when it cannot be read.</summary>
     int RefreshRate { get; }
 
+    /// <summary>Pixels per inch of the display, 0 when it cannot be read.</summary>
+    int ScreenDpi { get; }
+
     bool IsFocused { get; }
 
     /// <summary>True while the window is minimised.</summary>
@@ -27,7 +30,7 @@ public interface IPlatform : IDisposable
     /// <summary>Where the platform's keyboard, mouse, touch and gamepad input comes from.</summary>
     IInputSource InputSource { get; }
 
-    /// <summary>Reads window events and input for the frame about to run.</summary>
+    /// <summary>Reads window events for the frame about to run; the frame's input phase reads <see cref="InputSource"/>.</summary>
     void PollEvents();
 
     void SetTargetFrameRate(int framesPerSecond);

@@ -14,7 +14,6 @@ public sealed class RaylibPlatform : IPlatform
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
-    public const string DefaultTitle = "Kestrune Football";
 
     static bool _open;
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -23,9 +22,10 @@ public sealed class RaylibPlatform : IPlatform
     bool _wasClosing;
     readonly bool _paced;
 
-    /// <summary>Opens the window; throws <see cref="PlatformUnavailableException"/> with a readable reason when it cannot.</summary>
-    public RaylibPlatform(int width = DefaultWidth, int height = DefaultHeight, string title = DefaultTitle, bool paced = true)
+    /// <summary>Opens the window with the game's title; throws <see cref="PlatformUnavailableException"/> with a readable reason when it cannot.</summary>
+    public RaylibPlatform(string title, int width = DefaultWidth, int height = DefaultHeight, bool paced = true)
     {
+        ArgumentNullException.ThrowIfNull(title);
         if (_open)
             throw new InvalidOperationException("A window is already open in this process");
         string? problem = DisplayProblem();
@@ -59,6 +59,17 @@ public sealed class RaylibPlatform : IPlatform
 
     public int RefreshRate { get; private set; }
 
+    /// <summary>The monitor's width in pixels over its physical width; 0 when the monitor reports no size.</summary>
+    public int ScreenDpi
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+            return millimetres <= 0 ? 0 : (int)(Raylib.GetMonitorWidth(monitor) * 25.4 / millimetres);
+        }
+    }
+
     public bool IsFocused { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
@@ -79,7 +90,6 @@ public sealed class RaylibPlatform : IPlatform
         IsFocused = Raylib.IsWindowFocused();
         IsPaused = Raylib.IsWindowMinimized();
         RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Input.Poll(InputSource);
     }
 
     public bool Paced => _paced;

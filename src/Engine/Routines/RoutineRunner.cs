@@ -7,14 +7,20 @@ namespace Kestrune.Engine;
 /// <summary>Steps every running routine once per frame, after the updates and before the late updates.</summary>
 internal static class RoutineRunner
 {
+    // In start order for stepping; each owner also lists its own, so stopping them is not a scan of all.
     static readonly List<Routine> Running = new();
-    static readonly Predicate<Routine> IsFinished = r => !r.isRunning;
 
-    internal static void Reset() => Running.Clear();
+    internal static void Reset()
+    {
+        foreach (var routine in Running)
+            routine.owner.routines.Clear();
+        Running.Clear();
+    }
 
     internal static Routine Start(Behaviour owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
+        EngineThread.Check("StartRoutine");
         var routine = new Routine(owner, body);
         if (!owner.IsAlive() || !owner.gameObject.activeInHierarchy)
         {
@@ -24,6 +30,7 @@ internal static class RoutineRunner
         routine.isRunning = true;
         routine.lastStepFrame = Time.frameCount;
         Running.Add(routine);
+        owner.routines.Add(routine);
         Advance(routine);
         return routine;
     }
@@ -38,9 +45,10 @@ internal static class RoutineRunner
 
     internal static void StopAll(Behaviour owner)
     {
-        foreach (var routine in Running)
-            if (routine.owner == owner)
-                Stop(routine);
+        var own = owner.routines;
+        for (int i = 0; i < own.Count; i++)
+            Stop(own[i]);
+        own.Clear();
     }
 
     internal static void Step()
@@ -65,7 +73,21 @@ internal static class RoutineRunner
             routine.lastStepFrame = frame;
             Advance(routine);
         }
-        Running.RemoveAll(IsFinished);
+        RemoveFinished();
+    }
+
+    static void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < Running.Count; i++)
+        {
+            var routine = Running[i];
+            if (routine.isRunning)
+                Running[kept++] = routine;
+            else
+                routine.owner.routines.Remove(routine);
+        }
+        Running.RemoveRange(kept, Running.Count - kept);
     }
 
     static bool WaitIsOver(Routine routine)

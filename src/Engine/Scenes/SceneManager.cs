@@ -28,6 +28,7 @@ public static class SceneManager
     public static void Register(ISceneBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
+        EngineThread.Check("SceneManager.Register");
         if (!Builders.TryAdd(builder.SceneName, builder))
             throw new ArgumentException("A scene named '" + builder.SceneName + "' is already registered", nameof(builder));
     }
@@ -39,6 +40,7 @@ public static class SceneManager
     /// <summary>Queues a load for the start of the next frame; an unknown name is logged and ignored.</summary>
     public static void LoadScene(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        EngineThread.Check("SceneManager.LoadScene");
         if (!Builders.ContainsKey(sceneName))
         {
             EngineLog.Error("Scene '" + sceneName + "' couldn't be loaded because it is not registered");
@@ -51,6 +53,7 @@ public static class SceneManager
 
     public static bool SetActiveScene(Scene scene)
     {
+        EngineThread.Check("SceneManager.SetActiveScene");
         if (!scene.isLoaded || !Loaded.Contains(scene))
             return false;
         _active = scene;
@@ -111,18 +114,18 @@ public static class SceneManager
 
     static void Load(string sceneName, LoadSceneMode mode)
     {
-        if (mode == LoadSceneMode.Single)
-            UnloadAll();
         var scene = new Scene(sceneName, _nextHandle++);
-        Loaded.Add(scene);
-        if (mode == LoadSceneMode.Single)
-            _active = scene;
-
         var previous = _building;
+        // Set before the unload: what the leaving objects make in OnDestroy joins the arriving scene.
         _building = scene;
         Lifecycle.BeginBatch();
         try
         {
+            if (mode == LoadSceneMode.Single)
+                UnloadAll();
+            Loaded.Add(scene);
+            if (mode == LoadSceneMode.Single)
+                _active = scene;
             Builders[sceneName].Build(scene);
         }
         catch (Exception ex)
@@ -134,6 +137,7 @@ public static class SceneManager
             Lifecycle.EndBatch();
             _building = previous;
         }
+        EngineLog.Log("Scene '" + sceneName + "' loaded (" + mode + ")");
 
         var handlers = sceneLoaded;
         if (handlers == null)

@@ -6,12 +6,16 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// The folder where saves and preferences live: the one given by <see cref="Set"/> (--data-dir),
-/// else $KESTRUNE_DATA_DIR, else $XDG_DATA_HOME/kestrune-football, else ~/.local/share/kestrune-football.
+/// else the game's environment variable, else $XDG_DATA_HOME/name, else ~/.local/share/name, with the
+/// name and the variable given by the game through <see cref="Identify"/>.
 /// </summary>
 public static class DataFolder
 {
-    public const string FolderName = "kestrune-football";
-    public const string EnvironmentVariable = "KESTRUNE_DATA_DIR";
+    /// <summary>The game's folder name under the user's data folder; empty until <see cref="Identify"/>.</summary>
+    public static string FolderName { get; private set; } = "";
+
+    /// <summary>The environment variable that names the whole folder; empty until <see cref="Identify"/>.</summary>
+    public static string EnvironmentVariable { get; private set; } = "";
 
     static string? _override;
     static string? _resolved;
@@ -23,12 +27,27 @@ public static class DataFolder
         {
             if (_resolved == null)
             {
+                if (_override == null && FolderName.Length == 0)
+                    throw new DataFolderException("The game has not named its data folder (DataFolder.Identify)");
                 string path = Resolve(_override, Environment.GetEnvironmentVariable);
                 Prepare(path);
                 _resolved = path;
             }
             return _resolved;
         }
+    }
+
+    /// <summary>Names the game's folder and its environment variable; the game does this before the first save.</summary>
+    public static void Identify(string folderName, string environmentVariable)
+    {
+        // One plain folder name: the name is joined to the user's data folder and must stay inside it.
+        if (string.IsNullOrWhiteSpace(folderName) || folderName is "." or ".." || folderName.IndexOfAny(['/', '\\', '\0']) >= 0)
+            throw new ArgumentException("The data folder name must be one plain folder name, not '" + folderName + "'", nameof(folderName));
+        if (string.IsNullOrWhiteSpace(environmentVariable) || environmentVariable.IndexOfAny(['=', '\0']) >= 0)
+            throw new ArgumentException("Not an environment variable name: '" + environmentVariable + "'", nameof(environmentVariable));
+        FolderName = folderName;
+        EnvironmentVariable = environmentVariable;
+        _resolved = null;
     }
 
     /// <summary>Points the data folder somewhere else (the --data-dir option, tests).</summary>
@@ -44,6 +63,8 @@ public static class DataFolder
     {
         _override = null;
         _resolved = null;
+        FolderName = "";
+        EnvironmentVariable = "";
     }
 
     internal static string Resolve(string? overridePath, Func<string, string?> environment)

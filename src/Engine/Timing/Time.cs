@@ -15,19 +15,23 @@ public static class Time
     static double _time;
     static double _unscaledTime;
     static float _timeScale = 1f;
+    static float _maximumDeltaTime = DefaultMaximumDeltaTime;
     static int _targetFrameRate = -1;
     static int _vSyncCount = 1;
+
+    /// <summary>A third of a second: a stall longer than that (a load, a debugger) does not leap scaled time ahead.</summary>
+    public const float DefaultMaximumDeltaTime = 1f / 3f;
 
     /// <summary>The number of the frame being run: 1 in the first frame, 0 before any.</summary>
     public static int frameCount { get; private set; }
 
-    /// <summary>Scaled duration of the last frame in seconds.</summary>
+    /// <summary>Scaled duration of the last frame in seconds, at most <see cref="maximumDeltaTime"/>.</summary>
     public static float deltaTime { get; private set; }
 
     /// <summary>Real duration of the last frame in seconds.</summary>
     public static float unscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the first frame, at the start of this frame.</summary>
+    /// <summary>Scaled seconds since the first frame, at the start of this frame; it grows by <see cref="deltaTime"/>.</summary>
     public static float time => (float)_time;
 
     public static double timeAsDouble => _time;
@@ -46,6 +50,21 @@ public static class Time
             if (!float.IsFinite(value) || value < 0)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0");
             _timeScale = value;
+        }
+    }
+
+    /// <summary>
+    /// The longest step scaled time takes in one frame, whatever the time scale; scaled waits, tweens
+    /// and fades follow it. Real time (and the match, which paces itself on it) is not limited.
+    /// </summary>
+    public static float maximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum frame step must be a finite number above 0");
+            _maximumDeltaTime = value;
         }
     }
 
@@ -92,9 +111,10 @@ public static class Time
         _frameStart = now;
         frameCount++;
         unscaledDeltaTime = (float)elapsed;
-        deltaTime = (float)(elapsed * _timeScale);
+        double scaled = Math.Min(elapsed * _timeScale, _maximumDeltaTime);
+        deltaTime = (float)scaled;
         _unscaledTime += elapsed;
-        _time += elapsed * _timeScale;
+        _time += scaled;
     }
 
     internal static void Reset()
@@ -105,6 +125,7 @@ public static class Time
         _time = 0;
         _unscaledTime = 0;
         _timeScale = 1f;
+        _maximumDeltaTime = DefaultMaximumDeltaTime;
         _targetFrameRate = -1;
         _vSyncCount = 1;
         Started();

@@ -2,13 +2,10 @@ using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.App;
 
-// The local players' controllers and the scene change, as the match controller asks for them.
+// The local players' controllers, as the match controller asks for them.
 public partial class FlowController
 {
     static readonly IControlDevice?[] _controllers = new IControlDevice?[2];
-
-    /// <summary>True while the application is changing scenes.</summary>
-    public static bool isChangingState { get; internal set; }
 
     /// <summary>The controller of local player 0 or 1; null when none is assigned.</summary>
     public static IControlDevice? GetController(int player) =>
@@ -18,7 +15,4 @@ public partial class FlowController
     {
         if (player >= 0 && player < _controllers.Length) _controllers[player] = device;
     }
-
-    /// <summary>Moves the application to a new state; a forced reload reloads the same scene.</summary>
-    public static void SetState(FlowState newState, bool forceReload) => state = newState;
 }

@@ -1,15 +1,202 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
+
 namespace Kestrune.Game.App;
 
 /// <summary>
-/// Owner of the scene flow. The first scene creates the one instance, which lives for the rest of
-/// the process; until then the log has no application state to show.
+/// Owner of the scene flow for the whole run. The first controller to wake becomes the instance and
+/// survives every scene load; later copies destroy themselves. It starts the services in order,
+/// runs the flow's steps once per frame and switches scenes behind a fading loading screen. Its
+/// state is class-wide, so other code reads it without holding the instance.
 /// </summary>
-public partial class FlowController
+[ExecutionOrder(-1000)]
+public partial class FlowController : Behaviour
 {
+    public const string LOADING_SCREEN_MASK = "/LoadingScreen";
+
+    /// <summary>A callback run first in every frame (the online transport's poll).</summary>
+    public delegate void ExtraUpdateDelegate();
+
+    static FlowState _nextState = FlowState.UNDEFINED;
+    static bool _loadingDone;
+    static bool _fadingDone;
+    static bool _rebooting;
+    static bool _pendingReboot;
+    static bool _quitting;
+    static bool _focused;
+    static Scene? _currentScene;
+    static string _currentSceneName = "";
+    static GameObject? _loadingScreen;
+    static CanvasGroup? _loadingFader;
+    static GameObject? _listener;
+    static GameObject? _currentCameraObject;
+    static bool _developmentMode;
+
+    public static ExtraUpdateDelegate? extraUpdate;
+
+    /// <summary>The state this controller starts in; set by the scene that holds it.</summary>
+    public FlowState m_initState = FlowState.UNDEFINED;
+
     public static FlowController? instance { get; internal set; }
 
-    public static bool exists => instance != null;
+    public static FlowController? s_instance => instance;
+
+    public static bool exists => instance.IsAlive();
 
     /// <summary>The current application state.</summary>
     public static FlowState state { get; internal set; } = FlowState.UNDEFINED;
+
+    public static FlowState nextState => _nextState;
+
+    public static FlowState s_nextState => _nextState;
+
+    /// <summary>True from a request until the requested state's scene has loaded.</summary>
+    public static bool isChangingState => _nextState != state;
+
+    public static bool loadingDone => _loadingDone;
+
+    public static bool isRebooting => _rebooting;
+
+    public static bool isQuitting => _quitting;
+
+    public static bool isFocused => _focused;
+
+    /// <summary>The loading screen's opacity, 0 to 1; 0 when the controller has none.</summary>
+    public static float loadingOpacity => _loadingFader.IsAlive() ? _loadingFader.alpha : 0f;
+
+    public static bool CurrentSceneIsFlowController() => _currentSceneName == Scenes.FLOWCONTROLLER;
+
+    public static bool CurrentSceneIsSoccer() =>
+        _currentSceneName is Scenes.SOCCER or Scenes.STADIUM_01 or "TestAI";
+
+    public static Scene? currentScene => _currentScene;
+
+    /// <summary>The persistent camera object a <see cref="FlowCamera"/> handed over; null once it has been destroyed.</summary>
+    public static GameObject? GetCurrentCameraObject() => _currentCameraObject.IsAlive() ? _currentCameraObject : null;
+
+    public static void SetCurrentCameraObject(GameObject? cameraObject) => _currentCameraObject = cameraObject;
+
+    /// <summary>Developer keys and panels; off at start, and nothing in normal play switches it on.</summary>
+    public static bool developmentMode => _developmentMode;
+
+    public static bool SetDevelopmentMode(bool yesNo)
+    {
+        _developmentMode = yesNo;
+        Log.System("Development Mode is " + Log.OnOff(yesNo));
+        return _developmentMode;
+    }
+
+    // Developer keys read the keyboard only in development mode.
+    public static bool GetDevKey(KeyCode key) => _developmentMode && Input.GetKey(key);
+
+    public static bool GetDevKeyDown(KeyCode key) => _developmentMode && Input.GetKeyDown(key);
+
+    public static bool GetDevKeyUp(KeyCode key) => _developmentMode && Input.GetKeyUp(key);
+
+    public static void SetCurrentScene(Scene scene)
+    {
+        _currentScene = scene;
+        _currentSceneName = scene.name;
+    }
+
+    protected override void Awake()
+    {
+        if (exists)
+        {
+            if (instance != this) Destroy(gameObject);
+            return;
+        }
+        Log.HookEngineLog();
+        Application.wantsToQuit += ApplicationWantsToQuit;
+        Application.quitting += OnApplicationQuit;
+        Application.focusChanged += OnApplicationFocus;
+        Application.pauseChanged += OnApplicationPause;
+        OnlineGameConstants.TheConstants.InitWithDummyValues();
+
+        for (int i = 0; i < SingletonRows.FirstEight; i++) LoadRow(i);
+        User.InitPrimaryUser();
+        Storage.LoadSystemKeys();
+
+        instance = this;
+        state = m_initState;
+        _focused = true;
+        DontDestroyOnLoad(gameObject);
+        InitFlowController();
+    }
+
+    void InitFlowController()
+    {
+        // 1. The control method is chosen here once its step exists; the devices are handed out per match meanwhile.
+        LoadRow(SingletonRows.OptionsRow - 1);
+        DisplaySettings.SetDisplaySettings();
+        for (int i = SingletonRows.OptionsRow; i < SingletonRows.All.Length; i++) LoadRow(i);
+        // 3. The kit-text camera and canvas come with the kit texture generator that draws text on shirts.
+        GetAudioListener();
+        SceneManager.sceneLoaded += OnSceneLoaded;
+        if (SceneManager.GetSceneByName(Scenes.FLOWCONTROLLER) == null)
+            LoadScene(Scenes.FLOWCONTROLLER, LoadSceneMode.Additive, "init -> load flowcontroller scene");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        Application.wantsToQuit -= ApplicationWantsToQuit;
+        Application.quitting -= OnApplicationQuit;
+        Application.focusChanged -= OnApplicationFocus;
+        Application.pauseChanged -= OnApplicationPause;
+    }
+
+    protected override void Update()
+    {
+        // A copy that destroyed itself still gets this frame's update before it is gone.
+        if (instance != this) return;
+        extraUpdate?.Invoke();
+        if (_quitting) return;
+        if (_pendingReboot && _loadingDone)
+        {
+            Log.System("Reboot was pending waiting for loading to complete; restarting now");
+            _pendingReboot = false;
+            Reboot("restart was pending on load -> reboot");
+            return;
+        }
+        UpdateSceneChange();
+        if (_rebooting) return;
+        // 6, 7. Controller set-up, the backend start-up and a pending login run here once sign-in exists.
+        UpdateLoadingScreen();
+        // 9. Once loading is done, the control method is updated here.
+    }
+
+    /// <summary>The persistent object that carries the audio listener, created on first use.</summary>
+    public static GameObject GetAudioListener()
+    {
+        if (!_listener.IsAlive())
+        {
+            _listener = new GameObject("AudioListener");
+            DontDestroyOnLoad(_listener);
+        }
+        return _listener;
+    }
+
+    static void LoadRow(int index) => LoadSingleton(SingletonRows.All[index].path, SingletonRows.All[index].reason);
+
+    /// <summary>Forgets the class-wide state, as at the start of a run (tests start several runs in one process).</summary>
+    internal static void Forget()
+    {
+        instance = null;
+        state = _nextState = FlowState.UNDEFINED;
+        _loadingDone = _fadingDone = _rebooting = _pendingReboot = _quitting = _focused = false;
+        _currentScene = null;
+        _currentSceneName = "";
+        _loadingScreen = null;
+        _loadingFader = null;
+        _listener = null;
+        _currentCameraObject = null;
+        _developmentMode = false;
+        extraUpdate = null;
+        _singletons.Clear();
+    }
 }

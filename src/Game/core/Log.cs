@@ -352,12 +352,23 @@ public static class Log
     public static string SuccessFailure(bool isSuccess) => isSuccess ? "SUCCESS" : "FAILURE";
     public static string EnableDisable(bool isEnabled) => isEnabled ? "ENABLE" : "DISABLE";
 
-    static void Write(string logName, string? message) => _fastLog.Add(BuildLine(logName, ReplaceTags(message)));
+    /// <summary>Receives every written line without its colour markup; the game's executable prints them.</summary>
+    public static event global::System.Action<string>? lineWritten;
 
-    static string BuildLine(string logName, string? message)
+    static void Write(string logName, string? message)
+    {
+        string? text = ReplaceTags(message);
+        string context = matchFrameText;
+        _fastLog.Add(BuildLine(logName, context, text));
+        lineWritten?.Invoke(logName + context + " " + text);
+    }
+
+    static string BuildLine(string logName, string? message) => BuildLine(logName, matchFrameText, message);
+
+    static string BuildLine(string logName, string context, string? message)
     {
         string color = _logColor.TryGetValue(logName, out string? c) ? c : "";
-        return logName + matchFrameText + " " + ColorText(message, color) + "\n";
+        return logName + context + " " + ColorText(message, color) + "\n";
     }
 
     static string? ReplaceTags(string? message)

@@ -2,17 +2,16 @@ using Kestrune.Engine;
 
 namespace Kestrune.Game.Scenes;
 
-/// <summary>The match scene: the stadium, the presentation's templates, and the driver that plays the current match.</summary>
+/// <summary>The match scene: the presentation's templates and the driver that adds the stadium and plays the current match.</summary>
 public sealed class MatchScene : ISceneBuilder
 {
-    public const string Name = "Match";
+    public const string Name = App.Scenes.SOCCER;
 
     public string SceneName => Name;
 
     public void Build(Scene scene)
     {
         StadiumTemplates.Register();
-        StadiumBuilder.Build();
         new GameObject("Players").AddComponent<Presentation.Stadium.PlayerFigures>();
         new GameObject("Match").AddComponent<MatchSceneDriver>();
     }

@@ -1,4 +1,5 @@
 using Kestrune.Engine;
+using Kestrune.Game.App;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
@@ -7,18 +8,35 @@ using Kestrune.Game.Presentation;
 namespace Kestrune.Game.Scenes;
 
 /// <summary>
-/// Plays the current match in the match scene: it sets the match up and hands the local teams their
-/// control devices when the scene starts, runs its frame (ticks, then the late presentation step)
-/// every displayed frame, and shuts it down with the scene.
+/// Plays the current match in the match scene: it adds the stadium, sets the match up and hands
+/// the local teams their control devices once the stadium has arrived, runs its frame (ticks,
+/// then the late presentation step) every displayed frame, and shuts it down with the scene.
 /// </summary>
 public sealed class MatchSceneDriver : Behaviour
 {
     SoccerMatch? _match;
+    bool _setUp;
 
     public SoccerMatch? match => _match;
 
-    protected override void Start()
+    protected override void Awake() =>
+        FlowController.LoadScene(StadiumScene.Name, LoadSceneMode.Additive, "loading stadium");
+
+    protected override void Update()
     {
+        if (!_setUp) SetUpOnceTheStadiumIsThere();
+        _match?.UpdateMatch();
+    }
+
+    protected override void LateUpdate() => _match?.LateFrameUpdate();
+
+    protected override void OnDestroy() => _match?.InGameShutdown("match scene closed");
+
+    // The presentation looks for the stadium's camera and goals, so the match waits for them.
+    void SetUpOnceTheStadiumIsThere()
+    {
+        if (SceneManager.GetSceneByName(StadiumScene.Name) == null) return;
+        _setUp = true;
         _match = MatchManager.currentMatch;
         if (_match == null)
         {
@@ -31,10 +49,4 @@ public sealed class MatchSceneDriver : Behaviour
         _match.InitGameplaySystems("match scene start");
         ControlDevices.Ensure().HandOut(_match.home, _match.away, "match scene start");
     }
-
-    protected override void Update() => _match?.UpdateMatch();
-
-    protected override void LateUpdate() => _match?.LateFrameUpdate();
-
-    protected override void OnDestroy() => _match?.InGameShutdown("match scene closed");
 }

@@ -7,7 +7,7 @@ using Kestrune.Game.Presentation.Stadium;
 namespace Kestrune.Game.Scenes;
 
 /// <summary>
-/// The stadium both the boot scene and the match scene stand in: the main camera on the positive-x
+/// The stadium scene's contents: the main camera on the positive-x
 /// side looking towards the centre (so the goal at -z is on the left), its mode lights, the pitch,
 /// the two goals and the stands.
 /// </summary>

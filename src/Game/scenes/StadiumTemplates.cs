@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Presentation.Stadium;
@@ -15,19 +14,13 @@ public static class StadiumTemplates
     const int PanelsDown = 4;
     const int TextureSize = 64;
 
-    static readonly (string Path, Func<GameObject> Create)[] Templates =
-    {
-        (ResourceNames.SOCCER_BALL, CreateBall),
-        (ResourceNames.BLOB_SHADOW, CreateShadow),
-        (ResourceNames.SOCCER_PLAYER_NEWRIG, CreatePlayer),
-    };
-
-    /// <summary>Registers the templates not registered yet, so the match scene can be loaded again.</summary>
+    /// <summary>Registers the templates; a second match of the run finds them registered.</summary>
     public static void Register()
     {
-        foreach (var (path, create) in Templates)
-            if (!ResourceTemplates.Exists(path))
-                ResourceTemplates.Register(path, create);
+        if (ResourceTemplates.Exists(ResourceNames.SOCCER_BALL)) return;
+        ResourceTemplates.Register(ResourceNames.SOCCER_BALL, CreateBall);
+        ResourceTemplates.Register(ResourceNames.BLOB_SHADOW, CreateShadow);
+        ResourceTemplates.Register(ResourceNames.SOCCER_PLAYER_NEWRIG, CreatePlayer);
     }
 
     static GameObject CreateBall()

@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
@@ -14,7 +15,10 @@ public sealed class LogTests : IDisposable
 {
     public LogTests()
     {
-        FlowController.instance = new FlowController();
+        // Asleep on an inactive object: only the controller's class-wide state is wanted here.
+        var holder = new GameObject(nameof(FlowController));
+        holder.SetActive(false);
+        FlowController.instance = holder.AddComponent<FlowController>();
         FlowController.state = FlowState.NEW_MENU;
         MatchManager.currentMatch = null;
         OnlinePlay.isConnected = false;

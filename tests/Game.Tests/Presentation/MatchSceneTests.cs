@@ -14,14 +14,16 @@ namespace Kestrune.Game.Tests.Presentation;
 [Collection(Kestrune.Game.Tests.Core.GlobalStateCollection.Name)]
 public sealed class MatchSceneTests : IDisposable
 {
+    const string EmptySceneName = "Empty";
     readonly HeadlessPlatform _platform = new();
 
     public MatchSceneTests()
     {
         GameLoop.Reset();
         Assert.True(BootServices.TryStart(out _));
-        SceneManager.Register(new BootScene());
+        SceneManager.Register(new EmptyScene(EmptySceneName));
         SceneManager.Register(new MatchScene());
+        SceneManager.Register(new StadiumScene());
     }
 
     public void Dispose()
@@ -38,11 +40,11 @@ public sealed class MatchSceneTests : IDisposable
         SceneManager.LoadScene(MatchScene.Name);
     }
 
-    /// <summary>Back to the boot scene: the match's objects are destroyed, and leave the static lists they joined.</summary>
+    /// <summary>To an empty scene: the match's objects are destroyed, and leave the static lists they joined.</summary>
     static void LeaveMatch()
     {
         MatchManager.currentMatch?.InGameShutdown("test over");
-        SceneManager.LoadScene(BootScene.Name);
+        SceneManager.LoadScene(EmptySceneName);
         GameLoop.Step();
     }
 
@@ -84,7 +86,7 @@ public sealed class MatchSceneTests : IDisposable
             Frames(60);
             Assert.NotNull(MatchManager.currentMatch!.visuals!.ball);
             Assert.True(_platform.Renderer.DrawCalls > 0, "the match was drawn");
-            // Counted in the boot scene, once the last match's objects are gone.
+            // Counted in an empty scene, once the last match's objects are gone.
             LeaveMatch();
             counts[load] = _platform.Renderer.LiveResources;
         }

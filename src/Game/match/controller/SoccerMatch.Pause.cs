@@ -205,6 +205,6 @@ public partial class SoccerMatch
     {
         if (FlowController.isChangingState) return;
         audioListenerPaused = false;
-        FlowController.SetState(FlowState.NEW_MENU, false);
+        FlowController.SetState(FlowState.NEW_MENU, false, reason + " -> exit scene");
     }
 }

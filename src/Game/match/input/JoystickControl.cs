@@ -64,7 +64,15 @@ public sealed class JoystickControl : IControlDevice
     public override string ToString() => GetControllerName();
 
     // An unknown name is a question nobody bound an answer to, not a fault worth stopping a match for.
-    public bool GetButton(string name) => _player != null && InputMapping.HasAction(name) && _player.GetButton(name);
+    // The tick reads each button once: a press since the last read counts even when it is already over,
+    // so a tap in a frame that ran no tick reaches the next one.
+    public bool GetButton(string name)
+    {
+        if (_player == null || !InputMapping.HasAction(name))
+            return false;
+        bool pressedSinceLastRead = _player.ConsumeButtonPresses(name) > 0;
+        return _player.GetButton(name) || pressedSinceLastRead;
+    }
 
     public bool GetButtonDown(string name) => _player != null && InputMapping.HasAction(name) && _player.GetButtonDown(name);
 

@@ -40,6 +40,28 @@ public class JoystickDeviceTests : InputFixture
     }
 
     [Fact]
+    public void ATapInAFrameThatRanNoTickIsReadByTheNextTickOnce()
+    {
+        var device = KeyboardDevice();
+        Script.Tap(KeyCode.Space);
+        Frame();
+        Frame(); // frames faster than ticks: this one reads nothing
+        var reads = new bool[3];
+        for (int i = 0; i < reads.Length; i++)
+        {
+            reads[i] = device.GetButton(ActionID.PASS);
+            Frame();
+        }
+        Assert.Equal(new[] { true, false, false }, reads);
+
+        Script.Press(KeyCode.Space);
+        Frame();
+        Assert.True(device.GetButton(ActionID.PASS));
+        Frame();
+        Assert.True(device.GetButton(ActionID.PASS)); // a hold stays down on every read
+    }
+
+    [Fact]
     public void KeyboardTurnsBlendInTenPercentAtATimeAndReversalsSnap()
     {
         var device = KeyboardDevice();

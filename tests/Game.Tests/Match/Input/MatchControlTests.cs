@@ -32,10 +32,13 @@ public sealed class MatchControlTests : IDisposable
         Assert.True(BootServices.TryStart(out _));
         Assert.True(MatchStart.TryCreate(10341, 10328, false, out _));
         _match = MatchManager.currentMatch!;
+        // The seed a match started in the first frame draws from the clock, with the home side kicking off.
+        _match.givenSeed = 1;
         if (awayHuman) _match.away!.SetHuman();
         _platform = new HeadlessPlatform();
         if (padConnected) Script.ConnectGamepad(Pad, "XInput Gamepad");
         SceneManager.Register(new MatchScene());
+        SceneManager.Register(new StadiumScene());
         SceneManager.LoadScene(MatchScene.Name);
         GameLoop.Start(_platform);
         Frames(200);

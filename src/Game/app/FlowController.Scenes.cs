@@ -1,0 +1,108 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.Core;
+
+namespace Kestrune.Game.App;
+
+// Scene switching: a request waits for the loading screen to fade in, the scene loads behind it,
+// and the screen fades out once the scene (for the match, the stadium) has reported itself loaded.
+public partial class FlowController
+{
+    /// <summary>
+    /// Requests a state. A request during a pending change is dropped with a warning; the current
+    /// state is requested again only when forced, which reloads its scene.
+    /// </summary>
+    public static void SetState(FlowState newState, bool forceReload, string reason)
+    {
+        if (isChangingState && !forceReload)
+        {
+            Log.Warning("Can't change state between scenes; already changing to " + _nextState + "  (" + reason + ")");
+            return;
+        }
+        if (forceReload) state = FlowState.UNDEFINED;
+        else if (newState == state) return;
+        _fadingDone = false;
+        _nextState = newState;
+    }
+
+    /// <summary>Asks the engine for a scene; loading is not done until it reports the scene loaded.</summary>
+    public static void LoadScene(string sceneName, LoadSceneMode mode, string reason)
+    {
+        _loadingDone = false;
+        Log.System("Loading scene " + sceneName + " (" + mode + ")  (" + reason + ")");
+        SceneManager.LoadScene(sceneName, mode);
+    }
+
+    static void UpdateSceneChange()
+    {
+        if (!_loadingDone || state == _nextState || !(_fadingDone || _rebooting)) return;
+        string? scene = Scenes.ForState(_nextState);
+        if (scene == null)
+        {
+            Log.Warning("No known scene for state " + _nextState);
+            return;
+        }
+        LoadScene(scene, LoadSceneMode.Single, "updating state");
+    }
+
+    static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        System.GC.Collect();
+        switch (scene.name)
+        {
+            case Scenes.STADIUM_01:
+                FinishLoading(FlowState.SOCCER);
+                break;
+            case Scenes.SOCCER:
+                SetCurrentScene(scene);
+                break;
+            case Scenes.FLOWCONTROLLER:
+                FlowStart();
+                _loadingDone = true;
+                Time.timeScale = 1f;
+                break;
+            default:
+                if (scene.name == Scenes.SPLASH_SCREENS) _rebooting = false;
+                SetCurrentScene(scene);
+                FinishLoading(_nextState);
+                break;
+        }
+        Log.System("Scene " + scene.name + " loaded, state " + state);
+    }
+
+    static void FinishLoading(FlowState newState)
+    {
+        state = newState;
+        _loadingDone = true;
+        Time.timeScale = 1f;
+    }
+
+    static void FlowStart()
+    {
+        if (instance.IsAlive()) state = _nextState = instance.m_initState;
+    }
+
+    // The screen is up while a change is pending or a scene is loading, and fades away otherwise.
+    void UpdateLoadingScreen()
+    {
+        if (!_loadingScreen.IsAlive())
+        {
+            _loadingScreen = FindChild(transform, LOADING_SCREEN_MASK.TrimStart('/'));
+            _loadingFader = _loadingScreen?.GetComponent<CanvasGroup>();
+        }
+        if (!_loadingScreen.IsAlive() || !_loadingFader.IsAlive()) return;
+        bool fadeIn = state != _nextState || !_loadingDone;
+        float step = Time.deltaTime * Defs.FADE_SPEED_MULTIPLIER;
+        _loadingFader.alpha = System.Math.Clamp(_loadingFader.alpha + (fadeIn ? step : -step), 0f, 1f);
+        _loadingScreen.SetActive(_loadingFader.alpha > 0f);
+        _fadingDone = _loadingFader.alpha == 1f;
+    }
+
+    // Inactive children count: the screen is switched off whenever it is fully faded out.
+    static GameObject? FindChild(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+            if (parent.GetChild(i).gameObject.name == name) return parent.GetChild(i).gameObject;
+        return null;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Threading;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Presentation;
+
+namespace Kestrune.Game.App;
+
+/// <summary>
+/// The first scene's one component: it sets up the log, the time scale, the frame pacing and the
+/// number formats, shows this edition's splash canvas, and loads the splash scene on frame 2,
+/// before any flow controller exists.
+/// </summary>
+public sealed class Loader : Behaviour
+{
+    public const int LeaveOnFrame = 2;
+
+    public CanvasGroup? _splashChina;
+    public CanvasGroup? _splashGlobal;
+    public CanvasGroup? _splashPremium;
+    public CanvasGroup? _loading;
+    bool _leavingScene;
+
+    protected override void Awake()
+    {
+        Log.HookEngineLog();
+        Time.timeScale = 1f;
+        Visuals.UpdateRefreshRate();
+        if (_loading != null) _loading.alpha = 0f;
+        // Saved numbers and log lines read the same whatever the player's language.
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        Thread.CurrentThread.CurrentCulture = CultureInfo.InvariantCulture;
+        Thread.CurrentThread.CurrentUICulture = CultureInfo.InvariantCulture;
+    }
+
+    protected override void Start()
+    {
+        Storage.SyncCloud("loader started -> early cloud sync");
+        Show(_splashChina, true);
+        Show(_splashGlobal, false);
+        Show(_splashPremium, false);
+    }
+
+    protected override void Update()
+    {
+        if (Time.frameCount != LeaveOnFrame || _leavingScene) return;
+        _leavingScene = true;
+        EngineLog.Log("Loading..");
+        SceneManager.LoadScene(Scenes.SPLASH_SCREENS);
+    }
+
+    static void Show(CanvasGroup? splash, bool shown)
+    {
+        if (splash == null) return;
+        splash.gameObject.SetActive(shown);
+        if (shown) splash.alpha = 1f;
+    }
+}

@@ -1,0 +1,69 @@
+using System;
+using Kestrune.Engine;
+using Kestrune.Game.App.Settings;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Input;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.App;
+
+/// <summary>
+/// The resource templates of the start-up services. A service component is created once (one
+/// already running is kept); a service whose state is class-wide gets an object of its name that
+/// marks it loaded; the table services make sure the shipped tables are installed. The event
+/// system, the language layer, the backend and the channel login have no template yet, so their
+/// rows log the missing template.
+/// </summary>
+public static class ServiceTemplates
+{
+    static readonly (string path, Func<GameObject> create)[] Templates =
+    {
+        ("Singletons/GlobalStateManager", Service<GlobalStateManager>),
+        ("Singletons/MetaAnalytics", Service<MetaAnalytics>),
+        ("Singletons/FormationData", Tables("FormationData")),
+        ("Singletons/PlayerData", Tables("PlayerData")),
+        ("Singletons/RefereeData", Tables("RefereeData")),
+        ("Singletons/zv/Legal", Marker("Legal")),
+        ("Singletons/NotificationHandler", Service<NotificationHandler>),
+        ("Singletons/Options", Service<Options>),
+        ("Singletons/InputMapping_Default", Marker("InputMapping_Default")),
+        ("Singletons/JoystickHandler", Service<JoystickHandler>),
+        ("Singletons/MusicPlayer", Marker("MusicPlayer")),
+        ("Singletons/AudioHandler", Marker("AudioHandler")),
+        ("Singletons/TeamData", Tables("TeamData")),
+        ("Singletons/CompetitionData", Tables("CompetitionData")),
+        ("Singletons/FlagData", Tables("FlagData")),
+        ("Singletons/NameTranslations", Tables("NameTranslations")),
+        ("Singletons/MatchManager", Marker("MatchManager")),
+        ("Singletons/PlayerTextureGenerator_NewRig", Marker("PlayerTextureGenerator_NewRig")),
+        ("Singletons/CardRendererNewRig", Marker("CardRendererNewRig")),
+    };
+
+    /// <summary>Registers every template not registered yet.</summary>
+    public static void Register()
+    {
+        foreach ((string path, Func<GameObject> create) in Templates)
+            if (!ResourceTemplates.Exists(path)) ResourceTemplates.Register(path, create);
+    }
+
+    static GameObject Service<T>() where T : SceneSingleton<T>, new()
+    {
+        if (SceneSingleton<T>.exists) return SceneSingleton<T>.instance!.gameObject;
+        return new GameObject(SceneSingleton<T>.CLASS_NAME).AddComponent<T>().gameObject;
+    }
+
+    static Func<GameObject> Marker(string name) => () => new GameObject(name);
+
+    // The formations come with the tables; the formation service object itself is the tables' own.
+    static Func<GameObject> Tables(string name) => () =>
+    {
+        Boot();
+        return name == FormationData.CLASS_NAME && FormationData.exists
+            ? FormationData.instance!.gameObject
+            : new GameObject(name);
+    };
+
+    static void Boot() => BootServices.EnsureShippedData();
+}

@@ -1,0 +1,66 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Kestrune.Engine;
+using Xunit;
+using EngineInput = Kestrune.Engine.Input;
+
+namespace Kestrune.Engine.Tests.Input;
+
+/// <summary>Real key events through the X test extension into a real window, much shorter than a frame.</summary>
+public class WindowTapTests : EngineTest
+{
+    const int Taps = 20;
+    const string Title = "Kestrune tap test";
+
+    [SkippableFact]
+    public void TwentyOneMillisecondTapsOfSpaceAreTwentyKeyDowns()
+    {
+        Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed, so no key events can be sent to the window");
+        var window = TestWindow.OpenOrSkip(Title);
+        using (window)
+        {
+            GameLoop.Reset();
+            GameLoop.Start(window);
+            GameLoop.Step();
+
+            using var sender = Process.Start(new ProcessStartInfo("xdotool", TapScript()) { RedirectStandardError = true })!;
+            int downFrames = 0, presses = 0, framesAfterExit = 0;
+            var clock = Stopwatch.StartNew();
+            while (framesAfterExit < 10 && clock.Elapsed < TimeSpan.FromSeconds(20))
+            {
+                GameLoop.Step();
+                if (EngineInput.GetKeyDown(KeyCode.Space))
+                    downFrames++;
+                presses += EngineInput.GetKeyPressCount(KeyCode.Space);
+                if (sender.HasExited)
+                    framesAfterExit++;
+            }
+            Assert.True(sender.HasExited, "xdotool did not finish in time");
+            Assert.True(sender.ExitCode == 0, "xdotool failed: " + sender.StandardError.ReadToEnd());
+            Assert.Equal(Taps, presses);
+            Assert.Equal(Taps, downFrames);
+        }
+    }
+
+    // One xdotool run: focus the window, then each tap is down, 1 ms, up, and a pause of a few frames.
+    static string TapScript()
+    {
+        var script = new StringBuilder("search --sync --name \"^" + Title + "$\" windowfocus");
+        for (int i = 0; i < Taps; i++)
+            script.Append(" keydown space sleep 0.001 keyup space sleep 0.05");
+        return script.ToString();
+    }
+
+    static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string path = System.IO.Path.Combine(dir, program);
+            if (System.IO.File.Exists(path))
+                return path;
+        }
+        return null;
+    }
+}

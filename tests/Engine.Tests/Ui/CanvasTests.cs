@@ -1,0 +1,76 @@
+using System.Linq;
+using System.Numerics;
+using Kestrune.Engine.Ui;
+using Xunit;
+
+namespace Kestrune.Engine.Tests.Ui;
+
+public sealed class CanvasTests : EngineTest
+{
+    public CanvasTests() => Platform.Recorder.Recording = true;
+
+    static (GameObject root, CanvasGroup group, Image image) MakeCanvas(string name, int order, Color color)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<Canvas>().sortingOrder = order;
+        var group = root.AddComponent<CanvasGroup>();
+        var child = new GameObject(name + " image");
+        child.transform.SetParent(root.transform, false);
+        var image = child.AddComponent<Image>();
+        image.color = color;
+        return (root, group, image);
+    }
+
+    DrawCall[] Rectangles() => Platform.Recorder.Calls.Where(c => c.Kind == DrawKind.Rectangle).ToArray();
+
+    [Fact]
+    public void Canvases_draw_their_stretched_images_in_sort_order_after_the_frame()
+    {
+        MakeCanvas("Top", 10, Color.Red);
+        MakeCanvas("Bottom", -5, Color.Blue);
+        var (_, _, textured) = MakeCanvas("Middle", 0, Color.White);
+        var texture = new Texture2D(2, 2, "splash");
+        textured.texture = texture;
+        Frames(1);
+
+        var drawn = Platform.Recorder.Calls.Where(c => c.Kind is DrawKind.Rectangle or DrawKind.Texture).ToArray();
+        Assert.Equal(new[] { (DrawKind.Rectangle, Color.Blue), (DrawKind.Texture, Color.White), (DrawKind.Rectangle, Color.Red) },
+            drawn.Select(c => (c.Kind, c.Color)));
+        Assert.Same(texture, drawn[1].Texture);
+        Assert.All(drawn, r => Assert.Equal((Vector3.Zero, new Vector3(1280, 720, 0)), (r.A, r.B)));
+    }
+
+    [Fact]
+    public void Group_opacity_multiplies_down_the_tree_and_zero_draws_nothing()
+    {
+        var (_, group, image) = MakeCanvas("Fade", 0, Color.White);
+        var inner = image.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0.5f;
+        inner.alpha = 0.5f;
+        Frames(1);
+        Assert.Equal(64, Rectangles().Single().Color.A);
+
+        group.alpha = 2f;
+        inner.alpha = 1f;
+        Frames(1);
+        Assert.Equal(255, Rectangles().Single().Color.A);
+
+        group.alpha = 0f;
+        Frames(1);
+        Assert.Empty(Rectangles());
+    }
+
+    [Fact]
+    public void A_disabled_canvas_or_an_inactive_image_draws_nothing()
+    {
+        var (root, _, image) = MakeCanvas("Off", 0, Color.Green);
+        root.GetComponent<Canvas>()!.enabled = false;
+        Frames(1);
+        Assert.Empty(Rectangles());
+
+        root.GetComponent<Canvas>()!.enabled = true;
+        image.gameObject.SetActive(false);
+        Frames(1);
+        Assert.Empty(Rectangles());
+    }
+}

@@ -1,0 +1,77 @@
+using System;
+using System.Collections.Generic;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Scenes;
+using Kestrune.Game.Tests.Data.Profile;
+
+namespace Kestrune.Game.Tests.App;
+
+/// <summary>A headless run of the game from its first scene, with the engine's lines and their frames kept.</summary>
+public sealed class FlowTestRun : IDisposable
+{
+    readonly IPreferenceStore _previousStore = StoragePrefs.Store;
+
+    public HeadlessPlatform Platform { get; }
+
+    public List<(int Frame, string Line)> Lines { get; } = new();
+
+    public FlowTestRun()
+    {
+        GameLoop.Reset();
+        FlowController.Forget();
+        Log.ClearFastLog();
+        MatchManager.currentMatch = null;
+        StoragePrefs.Store = new MemoryPreferenceStore();
+        EngineLog.writeToStandardError = false;
+        Log.lineWritten += Record;
+        EngineLog.messageReceived += RecordEngine;
+        BootServices.EnsureShippedData();
+        GameScenes.Register();
+        SceneManager.LoadScene(LoaderScene.Name);
+        Platform = new HeadlessPlatform();
+        GameLoop.Start(Platform);
+    }
+
+    void Record(string line) => Lines.Add((Time.frameCount, line));
+
+    void RecordEngine(string message, string stack, LogLevel level) => Record(message);
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) GameLoop.Step();
+    }
+
+    /// <summary>Steps until the condition holds; fails after a few seconds of game time.</summary>
+    public void Until(Func<bool> condition, int limit = 300)
+    {
+        for (int i = 0; i < limit && !condition(); i++) GameLoop.Step();
+        if (!condition()) throw new TimeoutException("The flow did not get there in " + limit + " frames");
+    }
+
+    /// <summary>The frame of the first line containing the text, or -1.</summary>
+    public int FrameOf(string text) => Lines.FindIndex(l => l.Line.Contains(text, StringComparison.Ordinal)) is int i and >= 0 ? Lines[i].Frame : -1;
+
+    public int Count(string text) => Lines.FindAll(l => l.Line.Contains(text, StringComparison.Ordinal)).Count;
+
+    /// <summary>The flow has started in the splash scene and nothing is pending.</summary>
+    public void UntilIdleInSplash() =>
+        Until(() => FlowController.state == FlowState.SPLASH && FlowController.loadingDone && !FlowController.isChangingState);
+
+    public void Dispose()
+    {
+        Log.lineWritten -= Record;
+        StoragePrefs.Store = _previousStore;
+        // The scenes' objects are destroyed, so components that keep class-wide lists leave them empty.
+        for (int i = 0; i < SceneManager.sceneCount; i++)
+            foreach (GameObject root in SceneManager.GetSceneAt(i).GetRootGameObjects())
+                EngineObject.DestroyImmediate(root);
+        MatchManager.currentMatch = null;
+        GameLoop.Reset();
+        FlowController.Forget();
+        EngineLog.writeToStandardError = true;
+    }
+}
