@@ -8,7 +8,7 @@ using Xunit;
 namespace Kestrune.Engine.Tests.Rendering;
 
 /// <summary>Instanced copies, shader defaults, 2D targets and the shared checks, drawn through OpenGL (a virtual display under test.sh).</summary>
-public class WindowDrawingTests : EngineTest
+public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.SharedWindow>
 {
     public const string TintedFragment = """
         #version 330
@@ -61,12 +61,41 @@ public class WindowDrawingTests : EngineTest
         protected internal override void Render(IRenderer renderer, Camera camera) => renderer.DrawMeshInstanced(mesh!, material!, transforms, colors);
     }
 
+    /// <summary>
+    /// One window for every test here: Raylib sets OpenGL up anew each time a window opens, and
+    /// doing that many times in one process was seen to crash inside InitWindow now and then.
+    /// </summary>
+    public sealed class SharedWindow : IDisposable
+    {
+        public SharedWindow()
+        {
+            try
+            {
+                window = TestWindow.OpenOrSkip();
+            }
+            catch (SkipException ex)
+            {
+                problem = ex.Message;
+            }
+        }
+
+        public RaylibPlatform? window { get; }
+
+        public string? problem { get; }
+
+        public void Dispose() => window?.Dispose();
+    }
+
+    readonly SharedWindow _shared;
+
+    public WindowDrawingTests(SharedWindow shared) => _shared = shared;
+
     RaylibPlatform OpenWindow()
     {
-        var window = TestWindow.OpenOrSkip();
+        Skip.If(_shared.window == null, _shared.problem);
         GameLoop.Reset();
-        GameLoop.Start(window);
-        return window;
+        GameLoop.Start(_shared.window!);
+        return _shared.window!;
     }
 
     static Camera Front(RenderTexture target)
@@ -94,7 +123,7 @@ public class WindowDrawingTests : EngineTest
     [SkippableFact]
     public void InstancedCopiesShareOneDrawBeyondAThousandCopiesEachInItsPlaceAndTint()
     {
-        using var window = OpenWindow();
+        var window = OpenWindow();
         var target = new RenderTexture(100, 100);
         var camera = Front(target);
         var copies = new GameObject("copies").AddComponent<Copies>();
@@ -129,7 +158,7 @@ public class WindowDrawingTests : EngineTest
     [SkippableFact]
     public void AMaterialThatLeavesAParameterUnsetDrawsWithTheDefaultNotTheLastMaterialsValue()
     {
-        using var window = OpenWindow();
+        var window = OpenWindow();
         var target = new RenderTexture(100, 100);
         var camera = Front(target);
         var shader = new Shader("tinted", ShaderSources.Vertex, TintedFragment);
@@ -153,7 +182,7 @@ public class WindowDrawingTests : EngineTest
     [SkippableFact]
     public void TwoDDrawsIntoARenderTextureWithAClipATexturePartAndMeasuredText()
     {
-        using var window = OpenWindow();
+        var window = OpenWindow();
         var target = new RenderTexture(64, 64);
         var read = new Texture2D(64, 64);
         var pair = new Texture2D(2, 1) { bilinear = false };
@@ -200,7 +229,7 @@ public class WindowDrawingTests : EngineTest
     [SkippableFact]
     public void BothRenderersRefuseAndSkipTheSameDraws()
     {
-        using var window = OpenWindow();
+        var window = OpenWindow();
         var headless = Platform.Recorder;
         Assert.Equal(Outcomes(headless), Outcomes(window.Renderer, window));
     }
