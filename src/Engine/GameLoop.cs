@@ -85,5 +85,6 @@ public static class GameLoop
         Application.Reset();
         Time.Reset();
         Input.Reset();
+        AudioSystem.Reset();
     }
 }

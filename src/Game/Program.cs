@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Scenes;
 
@@ -18,8 +19,10 @@ public static class Program
     public const string DataFolderVariable = "KESTRUNE_DATA_DIR";
 
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
+        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
+        "                     [--dump-kits ID,ID,...]\n" +
         "  --headless         run without a window\n" +
+        "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
@@ -27,19 +30,24 @@ public static class Program
         "                     without it, the default fixture 10341 v 10328)\n" +
         "  --autoplay         the computer plays both sides\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
-        "                     FRAME; repeatable; without --match, no match is started";
+        "                     FRAME; repeatable; without --match, no match is started\n" +
+        "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop";
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
-        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false)
+        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false, bool Audio = false)
     {
         public List<FlowRequest> Gotos { get; init; } = new();
 
+        /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
+        public int[]? DumpKits { get; init; }
+
         // The requests count by content, so two readings of the same command line are equal.
         public bool Equals(LaunchOptions? other) =>
-            other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay)
-            == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay)
-            && Gotos.SequenceEqual(other.Gotos);
+            other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio)
+            == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio)
+            && Gotos.SequenceEqual(other.Gotos)
+            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
     }
@@ -65,17 +73,25 @@ public static class Program
             Console.Error.WriteLine(ex.Message);
             return 1;
         }
+        LogFile.Open(DataFolder.Path);
+        Log.HookEngineLog();
 
         if (!BootServices.TryStart(out string? bootFailure))
         {
             Console.Error.WriteLine(bootFailure);
+            LogFile.Write("Error " + bootFailure);
             return 1;
         }
+
+        if (options.DumpKits != null)
+            return Presentation.Textures.SavePlayerTexturesToFile.Save(options.DumpKits, Directory.GetCurrentDirectory(), false) ? 0 : 1;
 
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform(WindowTitle);
+            platform = !options.Headless ? new RaylibPlatform(WindowTitle)
+                : options.Audio ? new HeadlessPlatform(audio: RaylibAudioDevice.OpenOrNull(), realTime: true)
+                : new HeadlessPlatform();
         }
         catch (PlatformUnavailableException ex)
         {
@@ -149,6 +165,9 @@ public static class Program
                         return Fail("--screenshot needs a file name", out error);
                     options = options with { Screenshot = Path.GetFullPath(value) };
                     break;
+                case "--audio":
+                    options = options with { Audio = true };
+                    continue;
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     continue;
@@ -159,6 +178,11 @@ public static class Program
                         return Fail("--match needs two team ids", out error);
                     options = options with { HomeTeam = home, AwayTeam = awayId };
                     i++;
+                    break;
+                case "--dump-kits":
+                    int[]? ids = ParseIds(value);
+                    if (ids == null) return Fail("--dump-kits needs player ids separated by commas", out error);
+                    options = options with { DumpKits = ids };
                     break;
                 case "--goto":
                     if (!TryParseGoto(value, out FlowRequest request))
@@ -175,9 +199,21 @@ public static class Program
             }
             i++;
         }
+        if (options.Audio && !options.Headless)
+            return Fail("--audio is for --headless runs: a window always plays sound", out error);
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;
+    }
+
+    static int[]? ParseIds(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        string[] parts = value.Split(',');
+        var ids = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out ids[i])) return null;
+        return ids;
     }
 
     static bool TryParseGoto(string? value, out FlowRequest request)

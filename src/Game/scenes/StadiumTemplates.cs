@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Stadium;
 
 namespace Kestrune.Game.Scenes;
@@ -31,6 +32,8 @@ public static class StadiumTemplates
         r.mesh = MeshBuilder.Sphere(BallModelRadius, 16, 10).OwnedBy(r);
         r.material = new Material(Shader.Lit, "SoccerBallTex") { mainTexture = PanelTexture().OwnedBy(r) };
         ball.AddComponent<BallTrail>();
+        ball.AddComponent<Presentation.Textures.BallTextureController>().defaultBallTextures = r.material.mainTexture;
+        SetHRTF.Equip(ball);
         return ball;
     }
 
@@ -58,7 +61,8 @@ public static class StadiumTemplates
     static GameObject CreatePlayer()
     {
         var player = new GameObject("SoccerPlayer_NewRig");
-        player.AddComponent<PlayerFigure>();
+        player.AddComponent<Presentation.Players.PlayerModel>();
+        SetHRTF.Equip(player);
         player.transform.localScale = Vector3.One;
         return player;
     }

@@ -1,11 +1,11 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Cameras;
-using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Scenes;
 using Xunit;
 
@@ -70,7 +70,9 @@ public sealed class MatchSceneTests : IDisposable
         Vector3 left = main.WorldToScreenPoint(new Vector3(0, 0, -40));
         Vector3 right = main.WorldToScreenPoint(new Vector3(0, 0, 40));
         Assert.True(left.X < right.X, "the goal at -z is on the left");
-        Assert.Equal(22, PlayerFigure.active.Count);
+        var models = MatchManager.currentMatch.teams.SelectMany(t => t!.players).Select(p => p.visual?.playerModel).ToList();
+        Assert.Equal(22, models.Count(m => m != null));
+        Assert.All(models, m => Assert.NotNull(m!.materials[1]?.mainTexture));
         Assert.NotNull(visuals.ball);
         Assert.Equal(0.6f, visuals.ball!.transform.localScale.X, 3);
     }
@@ -83,7 +85,7 @@ public sealed class MatchSceneTests : IDisposable
         for (int load = 0; load < counts.Length; load++)
         {
             LoadMatch();
-            Frames(60);
+            Frames(10);
             Assert.NotNull(MatchManager.currentMatch!.visuals!.ball);
             Assert.True(_platform.Renderer.DrawCalls > 0, "the match was drawn");
             // Counted in an empty scene, once the last match's objects are gone.

@@ -146,8 +146,8 @@ public partial class SoccerPlayer
         ClearMatchFlags();
         // The keeper's smoothing otherwise carries on across a whole match; a replay must start
         // from the values the recording started from.
-        _lerpedGKDistance = InitialGKDistance;
-        _lerpedMaxGKDistance = Defs.MAX_GOALKEEPER_DISTANCE;
+        lerpedGKDistance = InitialGKDistance;
+        lerpedMaxGKDistance = Defs.MAX_GOALKEEPER_DISTANCE;
         _presentation?.Init(replayMatch, replayTeam, this, MatchReason.Then(reason, "init player visuals"));
     }
 
@@ -266,7 +266,12 @@ public partial class SoccerPlayer
         SetRotation(new Rotation(Vector3fix.right), MatchReason.Then(reason, "face out of tunnel"), true);
     }
 
-    public void UpdateTextures(bool force, bool isCardTexture, int forcedResolution, string reason) { }
+    /// <summary>Repaints the model's kit in the team's current kit; nothing without a model.</summary>
+    public void UpdateTextures(bool force, bool isCardTexture, int forcedResolution, string reason)
+    {
+        if (_visual == null || _team?.teamInfo == null || playerInfo == null) return;
+        _visual.UpdateTextures(_team.teamInfo, playerInfo, _team.kitType, isGoalie, force, isCardTexture, forcedResolution, reason);
+    }
 
     /// <summary>Drops every link, when the squad is replaced or the team torn down.</summary>
     public void Nuke()
@@ -285,7 +290,7 @@ public partial class SoccerPlayer
         if (substitutedPlayer._match != null) _match = substitutedPlayer._match;
     }
 
-    public void ResetGoalieParameters() => _smoothedGoalieTarget = _position;
+    public void ResetGoalieParameters() => smoothedGoalieTarget = _position;
 
     public static string LogName(SoccerPlayer? player)
     {

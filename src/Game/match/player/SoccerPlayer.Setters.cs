@@ -14,7 +14,7 @@ public partial class SoccerPlayer
     const int RefusedInAutoSequence = 0x3C7C;
     static readonly int TunnelZ = 39321;
 
-    static string Then(string reason, string step) => reason.Length == 0 ? "" : reason + step;
+    static string Then(string reason, string step) => MatchReason.enabled && reason.Length > 0 ? reason + step : reason;
 
     public void SetState(PlayerState newState, string reason)
     {
@@ -58,7 +58,7 @@ public partial class SoccerPlayer
             && (RefusedInAutoSequence & (1 << (int)newMoveState)) != 0) return;
         // A wall formed in a teaching tutorial stays.
         if (isWall && _match != null && _match.nonMatchTutorial) return;
-        if (newMoveState == MoveState.GOALKEEP) _smoothedGoalieTarget = _position;
+        if (newMoveState == MoveState.GOALKEEP) smoothedGoalieTarget = _position;
         if (newMoveState == MoveState.CHEERING) TriggerAnimation(AnimationID.CHEERING, MatchReason.Then(reason, "cheer animation"));
         _moveState = newMoveState;
     }

@@ -30,6 +30,7 @@ public partial class SoccerTeam
     public ControlType control = ControlType.UNDEFINED;
     bool _remote;
     public TeamInfo? teamInfo;
+    public Presentation.Textures.KitType kitType;
     public string playerName = "", playerAvatar = "";
     public int managerLevel, managerXP;
     public int index = -1;
@@ -56,7 +57,7 @@ public partial class SoccerTeam
     public int substitutionRequestCounter;
     public bool substitutionPressed;
     /// <summary>The scorer shown in the celebration and replay; the match clears it directly.</summary>
-    public SoccerPlayer? _heroPlayer;
+    SoccerPlayer? _heroPlayer;
 
     // Team command
     public int formationDisplayTimer;
