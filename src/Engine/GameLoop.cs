@@ -78,6 +78,8 @@ public static class GameLoop
         clearColor = Color.Black;
         EngineSystems.Reset();
         Lifecycle.Reset();
+        Ui.EventSystem.ResetAll();
+        Ui.Selectable.ResetAll();
         CameraPass.Reset();
         RoutineRunner.Reset();
         SceneManager.Reset();

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Kestrune.Engine.Ui;
+
+/// <summary>The device that steers the selection: a direction, and the submit and cancel presses of this frame.</summary>
+public interface IUiNavigationInput
+{
+    /// <summary>The direction held now, each axis -1..1 (y up).</summary>
+    Vector2 GetMove();
+
+    bool GetSubmitDown();
+
+    bool GetCancelDown();
+}
