@@ -108,6 +108,8 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool SaveScreenshot(string path)
     {
+        // 2D calls wait in the batch until the frame ends; the picture must hold them too.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -6,9 +6,7 @@ namespace Kestrune.Engine.Ui;
 /// <summary>Sends UI events to the components of an object that handle them.</summary>
 public static class ExecuteEvents
 {
-    static readonly List<Component> Scratch = new();
-
-    /// <summary>Raised for every event delivered: the handler interface's name without its I and Handler ("Submit") and the object.</summary>
+    /// <summary>Raised for every event delivered, before its handlers run: the handler interface's name without its I and Handler ("Submit") and the object.</summary>
     public static event Action<string, GameObject>? delivered;
 
     /// <summary>Calls <paramref name="call"/> on every enabled handler of type T on the object; true when there was one.</summary>
@@ -16,21 +14,17 @@ public static class ExecuteEvents
     {
         if (target == null || target.destroyed || !target.activeInHierarchy)
             return false;
-        Scratch.Clear();
-        Scratch.AddRange(target.components);
-        bool any = false;
-        foreach (var component in Scratch)
-        {
+        // A copy: handlers may send further events to the same object, or add and remove components.
+        var handlers = new List<T>();
+        foreach (var component in target.components)
             if (component is T handler && (component is not Behaviour b || b.isActiveAndEnabled))
-            {
-                any = true;
-                call(handler);
-            }
-        }
-        Scratch.Clear();
-        if (any)
-            delivered?.Invoke(EventName(typeof(T)), target);
-        return any;
+                handlers.Add(handler);
+        if (handlers.Count == 0)
+            return false;
+        delivered?.Invoke(EventName(typeof(T)), target);
+        foreach (var handler in handlers)
+            call(handler);
+        return true;
     }
 
     /// <summary>The object at or above <paramref name="target"/> that handles T, or null.</summary>
