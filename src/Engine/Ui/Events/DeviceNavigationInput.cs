@@ -11,6 +11,9 @@ public sealed class DeviceNavigationInput : IUiNavigationInput
 {
     const float StickDeadZone = 0.5f;
 
+    static readonly KeyCode[] Arrows = { KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow };
+    static readonly GamepadButton[] Pad = { GamepadButton.DPadLeft, GamepadButton.DPadRight, GamepadButton.DPadUp, GamepadButton.DPadDown };
+
     public static DeviceNavigationInput Instance { get; } = new();
 
     public Vector2 GetMove()
@@ -27,6 +30,17 @@ public sealed class DeviceNavigationInput : IUiNavigationInput
             if (MathF.Abs(sy) >= StickDeadZone && y == 0) y = MathF.Sign(sy);
         }
         return new Vector2(x, y);
+    }
+
+    public bool GetMovePressed()
+    {
+        foreach (var key in Arrows)
+            if (Input.GetKeyDown(key))
+                return true;
+        foreach (var button in Pad)
+            if (AnyPadDown(button))
+                return true;
+        return false;
     }
 
     public bool GetSubmitDown() => Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter) || AnyPadDown(GamepadButton.FaceDown);

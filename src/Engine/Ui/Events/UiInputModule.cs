@@ -71,10 +71,10 @@ public sealed class UiInputModule : Behaviour
         var move = navigation.GetMove();
         var direction = DirectionOf(move);
         float now = Time.unscaledTime;
-        bool send = direction != MoveDirection.None && (direction != _heldDirection || now >= _nextMoveTime);
-        if (send)
+        bool fresh = direction != _heldDirection || navigation.GetMovePressed();
+        if (direction != MoveDirection.None && (fresh || now >= _nextMoveTime))
         {
-            _nextMoveTime = now + (direction != _heldDirection ? repeatDelay : 1f / Math.Max(actionsPerSecond, 0.001f));
+            _nextMoveTime = now + (fresh ? repeatDelay : 1f / Math.Max(actionsPerSecond, 0.001f));
             var axis = _axisData ??= new AxisEventData(system);
             axis.Reset();
             axis.moveDir = direction;
