@@ -80,6 +80,9 @@ public static class GameLoop
         Lifecycle.Reset();
         Ui.EventSystem.ResetAll();
         Ui.Selectable.ResetAll();
+        Ui.ExecuteEvents.ResetAll();
+        Ui.Cursor.visible = true;
+        Text.LocalizationManager.Reset();
         CameraPass.Reset();
         RoutineRunner.Reset();
         SceneManager.Reset();

@@ -90,6 +90,13 @@ public sealed class RaylibPlatform : IPlatform
         IsFocused = Raylib.IsWindowFocused();
         IsPaused = Raylib.IsWindowMinimized();
         RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (Ui.Cursor.visible == Raylib.IsCursorHidden())
+        {
+            if (Ui.Cursor.visible)
+                Raylib.ShowCursor();
+            else
+                Raylib.HideCursor();
+        }
     }
 
     public bool Paced => _paced;

@@ -51,6 +51,8 @@ public static class ExecuteEvents
         return false;
     }
 
+    internal static void ResetAll() => delivered = null;
+
     static string EventName(Type handler)
     {
         string name = handler.Name;
