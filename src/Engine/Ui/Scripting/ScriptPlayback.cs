@@ -7,7 +7,8 @@ namespace Kestrune.Engine.Ui;
 /// <summary>
 /// An input source that plays an input script into a <see cref="ScriptedInputSource"/>: before the
 /// frame numbered F reads its input, the events of frame F happen; taps, clicks and touches let go
-/// one frame later.
+/// one frame later. The pads a script uses are plugged in from the first frame, so their first
+/// press is a press and not a connection.
 /// </summary>
 public sealed class ScriptPlayback : IInputSource
 {
@@ -15,7 +16,9 @@ public sealed class ScriptPlayback : IInputSource
     readonly List<ScriptEvent> _events;
     readonly List<Action> _releases = new();
     readonly List<Action> _releasing = new();
+    readonly bool[] _connected = new bool[InputSnapshot.GamepadSlots];
     int _next;
+    bool _padsConnected;
 
     public ScriptPlayback(ScriptedInputSource input, IEnumerable<ScriptEvent> events)
     {
@@ -32,6 +35,13 @@ public sealed class ScriptPlayback : IInputSource
     public void Read(InputSnapshot into)
     {
         int frame = Time.frameCount;
+        if (!_padsConnected)
+        {
+            _padsConnected = true;
+            foreach (var ev in _events)
+                if (ev.action.StartsWith("pad", StringComparison.Ordinal))
+                    ConnectPad(InputScript.Pad(ev.action));
+        }
         _releasing.Clear();
         _releasing.AddRange(_releases);
         _releases.Clear();
@@ -95,8 +105,7 @@ public sealed class ScriptPlayback : IInputSource
     void PlayPad(ScriptEvent ev)
     {
         int slot = InputScript.Pad(ev.action);
-        if (!Input.IsGamepadConnected(slot))
-            _input.ConnectGamepad(slot, "Scripted pad " + slot);
+        ConnectPad(slot);
         if (ev.argument.Contains('='))
         {
             var (axis, value) = InputScript.Axis(ev.argument);
@@ -106,6 +115,13 @@ public sealed class ScriptPlayback : IInputSource
         var button = InputScript.Button(ev.argument);
         _input.PressButton(slot, button);
         _releases.Add(() => _input.ReleaseButton(slot, button));
+    }
+
+    void ConnectPad(int slot)
+    {
+        if (!_connected[slot])
+            _input.ConnectGamepad(slot, "Scripted pad " + slot);
+        _connected[slot] = true;
     }
 
     // An object path clicks the centre of its rectangle; a missing object is an error in the log and no click.

@@ -214,6 +214,9 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
 
     public string? GetParameterValue(string parameter) => ParameterValue(parameter);
 
+    /// <summary>The parameter's entry, without the look-up's log line; false when it is not in the table.</summary>
+    public static bool TryGetParameter(string parameter, out Parameter? found) => _replacementParameters.TryGetValue(parameter, out found);
+
     /// <summary>The parameter's text, reversed for a tag in right-to-left mode; null, logged, when it is not in the table.</summary>
     public static string? ParameterValue(string parameter)
     {

@@ -317,7 +317,8 @@ public sealed class TouchController : IControlDevice
     /// <summary>Routes one touch of this frame.</summary>
     public void HandleTouch(Vector3 p, int f, TouchPhase phase)
     {
-        if (FlowController.exists && FlowController.state != FlowState.SPLASH)
+        // Touches on the splash screens do not make touch the control method.
+        if (!FlowController.exists || FlowController.state != FlowState.SPLASH)
             _lastActive = EngineInput.time;
         _lastHitObject = null;
 
