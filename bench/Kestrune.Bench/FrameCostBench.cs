@@ -116,14 +116,15 @@ public static class FrameCostBench
     }
 
     /// <summary>
-    /// A match without a window or models: the ticks and the presentation state only. The headless
-    /// runner takes the kick-offs itself, so after the warm-up the ticks measured are ones of play.
+    /// A match without a window or models: the ticks and the presentation state only. Both sides
+    /// are the computer's, so after the warm-up the ticks measured are ones of play.
     /// </summary>
     static (Sample Sample, MatchStateID State) MeasureHeadlessTicks(int warmup, int frames)
     {
-        var run = new HeadlessMatchRun();
-        run.Run(warmup);
-        Sample sample = Measure(frames, () => run.Run(1));
+        if (!HeadlessFixtureMatch.TryCreate(10341, 10328, 42, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
+            throw new InvalidOperationException(error);
+        for (int i = 0; i < warmup; i++) run!.Step();
+        Sample sample = Measure(frames, run!.Step);
         MatchStateID state = run.match.state.id;
         run.match.InGameShutdown("frame bench headless part done");
         return (sample, state);

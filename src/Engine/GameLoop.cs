@@ -90,5 +90,6 @@ public static class GameLoop
         Application.Reset();
         Time.Reset();
         Input.Reset();
+        AudioSystem.Reset();
     }
 }

@@ -20,9 +20,10 @@ public static class Program
     public const string DataFolderVariable = "KESTRUNE_DATA_DIR";
 
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
+        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
         "                     [--test-scene NAME] [--script EVENTS|FILE]\n" +
         "  --headless         run without a window\n" +
+        "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
@@ -38,7 +39,7 @@ public static class Program
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
-        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false)
+        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false, bool Audio = false)
     {
         public List<FlowRequest> Gotos { get; init; } = new();
 
@@ -48,8 +49,8 @@ public static class Program
 
         // The requests count by content, so two readings of the same command line are equal.
         public bool Equals(LaunchOptions? other) =>
-            other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay)
-            == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay)
+            other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio)
+            == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene
             && (Script ?? new()).SequenceEqual(other.Script ?? new());
 
@@ -87,7 +88,9 @@ public static class Program
         IPlatform platform;
         try
         {
-            platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform(WindowTitle);
+            platform = !options.Headless ? new RaylibPlatform(WindowTitle)
+                : options.Audio ? new HeadlessPlatform(audio: RaylibAudioDevice.OpenOrNull(), realTime: true)
+                : new HeadlessPlatform();
             if (options.Script != null)
                 platform = new ScriptedPlatform(platform, new ScriptPlayback(ScriptedPlatform.InputFor(platform), options.Script));
         }
@@ -171,6 +174,9 @@ public static class Program
                         return Fail("--screenshot needs a file name", out error);
                     options = options with { Screenshot = Path.GetFullPath(value) };
                     break;
+                case "--audio":
+                    options = options with { Audio = true };
+                    continue;
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     continue;
@@ -214,6 +220,8 @@ public static class Program
             }
             i++;
         }
+        if (options.Audio && !options.Headless)
+            return Fail("--audio is for --headless runs: a window always plays sound", out error);
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;

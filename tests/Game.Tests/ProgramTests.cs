@@ -19,6 +19,7 @@ public class ProgramTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--audio")]
     [InlineData("--match", "10341")]
     [InlineData("--match", "10341", "home")]
     [InlineData("--headless", "--match", "10341", "99999", "--frames", "1")]
@@ -56,7 +57,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void AHeadlessRunPrintsItsFrameCountAndAnUnusableDataFolderExitsWith1()
+    public void AHeadlessRunPrintsItsFrameCountWithOrWithoutTheSoundCardAndAnUnusableDataFolderExitsWith1()
     {
         string temp = Path.Combine(Path.GetTempPath(), "kestrune-game-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(temp);
@@ -72,6 +73,12 @@ public class ProgramTests
             GameLoop.Reset();
             Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "7", "--data-dir", temp }));
             Assert.Contains("7 frames", output.ToString());
+
+            // There may or may not be a sound card here; without one, the game says so in one line.
+            GameLoop.Reset();
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--audio", "--frames", "6", "--data-dir", temp }));
+            Assert.Contains("6 frames", output.ToString());
+            Assert.True(error.ToString().Split('\n').Count(l => l.Contains("sound", StringComparison.OrdinalIgnoreCase)) <= 1, error.ToString());
 
             GameLoop.Reset();
             Assert.Equal(1, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", Path.Combine(blocker, "x") }));

@@ -21,6 +21,7 @@ public sealed class MatchReport
     readonly int[] _goals = new int[2];
     // Cards seen so far per player; a substitute starts at none.
     readonly Dictionary<SoccerPlayer, (int yellow, int red)> _cards = new();
+    readonly int[] _entries = new int[(int)MatchStateID.FREEZE + 1];
     MatchStateID _state;
     MatchStage _stage;
     int _clockTicks, _lastProgress;
@@ -41,6 +42,16 @@ public sealed class MatchReport
 
     public int cardEvents { get; private set; }
 
+    public int yellowCards { get; private set; }
+
+    public int redCards { get; private set; }
+
+    /// <summary>Penalties given for fouls, not those of a shoot-out.</summary>
+    public int penaltiesInPlay { get; private set; }
+
+    /// <summary>How often the match entered a state, seen at tick boundaries.</summary>
+    public int Entries(MatchStateID id) => (uint)id < (uint)_entries.Length ? _entries[(int)id] : 0;
+
     SoccerMatch match => _run.match;
 
     /// <summary>Neither the state, the period nor the clock has moved for <see cref="StuckTicks"/>.</summary>
@@ -55,6 +66,7 @@ public sealed class MatchReport
         }
         if (match.state.id != _state || match.stage != _stage)
         {
+            if (match.state.id != _state) CountEntry(match.state.id);
             _state = match.state.id;
             _stage = match.stage;
             _lastProgress = run.ticks;
@@ -76,11 +88,25 @@ public sealed class MatchReport
             {
                 _cards.TryGetValue(p, out (int yellow, int red) seen);
                 if (p.yellowCards == seen.yellow && p.redCards == seen.red) continue;
-                if (p.yellowCards > seen.yellow) Card("yellow card", team, p);
-                if (p.redCards > seen.red) Card("red card", team, p);
+                if (p.yellowCards > seen.yellow)
+                {
+                    yellowCards++;
+                    Card("yellow card", team, p);
+                }
+                if (p.redCards > seen.red)
+                {
+                    redCards++;
+                    Card("red card", team, p);
+                }
                 _cards[p] = (p.yellowCards, p.redCards);
             }
         }
+    }
+
+    void CountEntry(MatchStateID id)
+    {
+        if ((uint)id < (uint)_entries.Length) _entries[(int)id]++;
+        if (id == MatchStateID.SETPIECE_PENALTY && match.stage != MatchStage.STAGE_PENALTY_SHOOTOUT) penaltiesInPlay++;
     }
 
     void Card(string kind, SoccerTeam team, SoccerPlayer p)
@@ -106,9 +132,9 @@ public sealed class MatchReport
         o.WriteLine(_events.Count == 0 ? "Events   none" : "Events");
         foreach (string e in _events) o.WriteLine("  " + e);
         PrintStatistics(o);
-        int ticks = _run.ticks;
+        int ticks = _run.resultTick;
         o.WriteLine(string.Format(Ci, "Ticks    {0}  ({1:F0} ticks per second, {2:F2} s)", ticks, seconds > 0 ? ticks / seconds : 0, seconds));
-        o.WriteLine("Hash     " + MatchStateHash.Format(MatchStateHash.Of(match)) + " at tick " + ticks.ToString(Ci));
+        o.WriteLine("Hash     " + MatchStateHash.Format(_run.resultHash) + " at tick " + ticks.ToString(Ci));
     }
 
     void PrintStatistics(TextWriter o)

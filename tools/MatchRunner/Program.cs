@@ -34,6 +34,7 @@ public static class Program
         if (!single)
             output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5,-16}  {6}", "seed", "score", "goals", "cards", "ticks", "hash", "ending"));
         int stopped = 0;
+        var averages = new MatchAverages();
         var clock = new Stopwatch();
         long allTicks = 0;
         double allSeconds = 0;
@@ -63,12 +64,14 @@ public static class Program
             else
             {
                 output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5}  {6}", seed, report.score, report.goalEvents, report.cardEvents,
-                    run.ticks, MatchStateHash.Format(MatchStateHash.Of(run.match)), report.ending));
+                    run.resultTick, MatchStateHash.Format(run.resultHash), report.ending));
                 if (options.trace) foreach (string e in report.events) output.WriteLine("    " + e);
             }
+            averages.Add(report, run.match);
             MatchManager.DiscardMatch();
             MatchManager.DiscardPreviousMatch();
         }
+        if (!single) averages.Print(output);
         if (!single)
             output.WriteLine(string.Format(Ci, "{0} matches, {1} stopped short, {2} ticks ({3:F0} ticks per second)", options.matches, stopped, allTicks,
                 allSeconds > 0 ? allTicks / allSeconds : 0));

@@ -1,4 +1,6 @@
 using System;
+using System.Diagnostics;
+using System.Threading;
 
 namespace Kestrune.Engine;
 
@@ -13,14 +15,20 @@ public sealed class HeadlessPlatform : IPlatform
     bool _closeNextFrame;
     bool _focused = true;
     bool _paused;
+    readonly Stopwatch? _realTime;
 
-    public HeadlessPlatform(double frameTime = 1.0 / 60.0, int refreshRate = 60, int width = 1280, int height = 720)
+    /// <param name="audio">The sound device; a <see cref="NullAudioDevice"/> by default.</param>
+    /// <param name="realTime">Whether each frame waits until its time has passed on the wall clock, as a real device plays it.</param>
+    public HeadlessPlatform(double frameTime = 1.0 / 60.0, int refreshRate = 60, int width = 1280, int height = 720,
+        IAudioDevice? audio = null, bool realTime = false)
     {
         if (!(frameTime >= 0) || double.IsInfinity(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be a finite number of at least 0");
         FrameTime = frameTime;
         RefreshRate = refreshRate;
         _renderer = new HeadlessRenderer(width, height);
+        Audio = audio ?? new NullAudioDevice();
+        _realTime = realTime ? Stopwatch.StartNew() : null;
     }
 
     public double FrameTime { get; }
@@ -46,6 +54,8 @@ public sealed class HeadlessPlatform : IPlatform
     public IInputSource InputSource => ScriptedInput;
 
     public HeadlessRenderer Recorder => _renderer;
+
+    public IAudioDevice Audio { get; }
 
     public int TargetFrameRate { get; private set; } = -1;
 
@@ -80,9 +90,12 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void Present()
     {
+        if (_realTime == null)
+            return;
+        double ahead = _now - _realTime.Elapsed.TotalSeconds;
+        if (ahead > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(ahead));
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => Audio.Dispose();
 }

@@ -3,8 +3,8 @@ using System;
 namespace Kestrune.Engine;
 
 /// <summary>
-/// What the frame loop needs from the machine: a clock, window events, frame pacing, drawing and
-/// screenshots. <see cref="RaylibPlatform"/> is the real one, <see cref="HeadlessPlatform"/> runs without a window.
+/// What the frame loop needs from the machine: a clock, window events, frame pacing, drawing,
+/// screenshots and sound. <see cref="RaylibPlatform"/> is the real one, <see cref="HeadlessPlatform"/> runs without a window.
 /// </summary>
 public interface IPlatform : IDisposable
 {
@@ -29,6 +29,9 @@ public interface IPlatform : IDisposable
 
     /// <summary>Where the platform's keyboard, mouse, touch and gamepad input comes from.</summary>
     IInputSource InputSource { get; }
+
+    /// <summary>Where the mix is played; a <see cref="NullAudioDevice"/> where there is no sound card.</summary>
+    IAudioDevice Audio { get; }
 
     /// <summary>Reads window events for the frame about to run; the frame's input phase reads <see cref="InputSource"/>.</summary>
     void PollEvents();

@@ -43,6 +43,7 @@ public sealed class RaylibPlatform : IPlatform
         Raylib.SetExitKey(KeyboardKey.Null);
         RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         SetTargetFrameRate(Time.NormalizeRefreshRate(RefreshRate));
+        Audio = RaylibAudioDevice.OpenOrNull();
     }
 
     /// <summary>Why no window can be opened here, or null when a display looks available.</summary>
@@ -79,6 +80,8 @@ public sealed class RaylibPlatform : IPlatform
     public IRenderer Renderer => _renderer;
 
     public IInputSource InputSource { get; } = new RaylibInputSource();
+
+    public IAudioDevice Audio { get; }
 
     public void PollEvents()
     {
@@ -138,6 +141,7 @@ public sealed class RaylibPlatform : IPlatform
         if (_disposed)
             return;
         _disposed = true;
+        Audio.Dispose();
         _renderer.Close();
         Raylib.CloseWindow();
         _open = false;

@@ -36,6 +36,7 @@ public static class EngineSystems
         Add(FramePhase.Routines, new BuiltInSystem("routines", static _ => RoutineRunner.Step()));
         Add(FramePhase.LateUpdate, new BuiltInSystem("late update", static _ => Lifecycle.RunLateUpdates()));
         Add(FramePhase.Destroy, new BuiltInSystem("destroy", static _ => Lifecycle.EndOfFrame()));
+        Add(FramePhase.Audio, new BuiltInSystem("audio", static p => AudioSystem.Step(p.Audio, Time.unscaledDeltaTime)));
         Add(FramePhase.Cameras, new BuiltInSystem("cameras", static p => CameraPass.Render(p.Renderer)));
         Add(FramePhase.Canvases, new BuiltInSystem("overlays", static p => Lifecycle.RunDraws(p.Renderer)));
         // Canvases last: the loading screen covers the overlays too.

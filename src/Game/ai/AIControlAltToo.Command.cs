@@ -13,10 +13,4 @@ public sealed partial class AIControlAltToo
 
     // The stick has turned by less than the selection dead angle since the previous tick.
     bool ControlVectorUnchanged() => _team!.controlVectorAngleDelta < Defs.SELECTION_DEAD_ANGLE;
-
-    /// <summary>The computer's set piece, while the team has the ball at a set piece.</summary>
-    partial void UpdateSetpiece(string reason);
-
-    /// <summary>Dribbling, shooting and passing, while the team has the ball in play.</summary>
-    partial void ComputerOnBall(string reason);
 }

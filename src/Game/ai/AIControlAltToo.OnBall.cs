@@ -46,15 +46,18 @@ public sealed partial class AIControlAltToo
     readonly Vector2fix[] _samplePointsFar = new Vector2fix[SAMPLE_POINT_COUNT];
     readonly Fix[] _sampleValues = new Fix[SAMPLE_POINT_COUNT];
 
-    // The developer heat map, looked up once when the AI is made at the match reset: a scene search
-    // by name on every tick would cost more than the whole on-ball step.
-    readonly IPassTargetHeatMap? _heatMap = GameObject.Find(HeatMapObjectName)?.GetComponent<IPassTargetHeatMap>();
+    // The developer heat map, looked up once at set-up: a scene search by name on every tick would
+    // cost more than the whole on-ball step.
+    IPassTargetHeatMap? _heatMap;
+
+    void FindHeatMap() => _heatMap = GameObject.Find(HeatMapObjectName)?.GetComponent<IPassTargetHeatMap>();
 
     public Vector3fix moveTarget => _moveTarget;
     public System.ReadOnlySpan<Fix> sampleValues => _sampleValues;
     public System.ReadOnlySpan<Vector2fix> samplePointsNear => _samplePointsNear;
 
-    partial void ComputerOnBall(string reason)
+    /// <summary>Dribbling, shooting and passing, while the team has the ball in play.</summary>
+    void ComputerOnBall(string reason)
     {
         if (_match!.isCooldown || _team!.primary == null) return;
         UpdateMoveTargetSamplePoints();

@@ -30,7 +30,8 @@ public sealed partial class AIControlAltToo
     const int ThrowInMin = 15, ThrowInMax = 20;
     const int FreeKickRange = 5;
 
-    partial void UpdateSetpiece(string reason)
+    /// <summary>The computer's set piece, while the team has the ball at a set piece.</summary>
+    void UpdateSetpiece(string reason)
     {
         SoccerTeam team = _team!;
         SoccerMatch match = _match!;

@@ -151,6 +151,7 @@ public sealed partial class AIControlAltToo : IAIControl
         UpdateRandomTimer(60, 120);
         InitRunTargetObject();
         AllocateTargetStructs(team);
+        FindHeatMap();
     }
 
     /// <summary>Back to a fresh state with a new marker; nothing in the match calls it.</summary>

@@ -54,7 +54,7 @@ public static partial class GoalkeepTaviq
     public static void UpdateGoalkeeperLeap(SoccerPlayer player, SoccerMatch match)
     {
         if (!LeapMeetsBall(player, match)) return;
-        switch (player._goalieDecision)
+        switch (player.goalieDecision)
         {
             case LeapResult.CATCH:
                 CatchBallHandling.CatchBall(match, match.currentFrame, player, null, match.lastPlayerTouchingBall,
@@ -67,11 +67,11 @@ public static partial class GoalkeepTaviq
             case LeapResult.FAILED_DEFLECT:
             case LeapResult.FAILED_DEFLECT_BACKWARDS:
             case LeapResult.FAILED_DEFLECT_UP:
-                Vector3fix v = DeflectedVelocity(player._goalieDecision, match.ballVelocity, player.velocity,
+                Vector3fix v = DeflectedVelocity(player.goalieDecision, match.ballVelocity, player.velocity,
                     match.ballPosition, player.goalkeeping);
                 ImpactBallHandling.ImpactBall(match, match.currentFrame, match.ballPosition, player, null, player.rotation, v,
                     true, ImpactType.GOALIE_DEFLECT,
-                    player._goalieDecision == LeapResult.DEFLECT ? "deflected by goalie" : "fail-deflected by goalie");
+                    player.goalieDecision == LeapResult.DEFLECT ? "deflected by goalie" : "fail-deflected by goalie");
                 break;
         }
         player.slideConnected = true;

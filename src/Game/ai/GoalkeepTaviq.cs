@@ -142,11 +142,11 @@ public static partial class GoalkeepTaviq
     {
         SoccerTeam team = player.team!;
         bool oneOnOne = Is1vs1Situation(match, player);
-        player._lerpedGKDistance = player._lerpedGKDistance * LerpKeep + (oneOnOne ? FractionStep1vs1 : FractionStep);
+        player.lerpedGKDistance = player.lerpedGKDistance * LerpKeep + (oneOnOne ? FractionStep1vs1 : FractionStep);
         Fix goalDistance = goalToBallVector.magnitudeXZ;
         Fix maxDistance = oneOnOne ? Defs.MAX_GOALKEEPER_DISTANCE_1VS1 : Defs.MAX_GOALKEEPER_DISTANCE;
-        player._lerpedMaxGKDistance = player._lerpedMaxGKDistance * LerpKeep + maxDistance * LerpStep;
-        Fix standDistance = FixMath.Min(player._lerpedGKDistance * goalDistance, player._lerpedMaxGKDistance);
+        player.lerpedMaxGKDistance = player.lerpedMaxGKDistance * LerpKeep + maxDistance * LerpStep;
+        Fix standDistance = FixMath.Min(player.lerpedGKDistance * goalDistance, player.lerpedMaxGKDistance);
 
         if (HighBall(player, match, out Vector3fix interceptPos))
             SetPerceivedTarget(player, UnderHighBall(player, interceptPos), reason);
@@ -183,8 +183,8 @@ public static partial class GoalkeepTaviq
 
     static void SetPerceivedTarget(SoccerPlayer player, Vector3fix desired, string reason)
     {
-        player._smoothedGoalieTarget = UpdatePerceptionTarget(player, desired);
-        player.SetMoveTarget(player._smoothedGoalieTarget, reason, false);
+        player.smoothedGoalieTarget = UpdatePerceptionTarget(player, desired);
+        player.SetMoveTarget(player.smoothedGoalieTarget, reason, false);
     }
 
     /// <summary>One step of the keeper's lagging view of his target: a better keeper closes more
@@ -194,7 +194,7 @@ public static partial class GoalkeepTaviq
         Fix gk = goalie.goalkeeping;
         Fix h = (Fix.one - gk) * PerceptionWeak + gk * PerceptionStrong;
         Fix keep = Fix.one - h;
-        Vector3fix s = goalie._smoothedGoalieTarget;
+        Vector3fix s = goalie.smoothedGoalieTarget;
         return new Vector3fix(s.x * keep + desiredTarget.x * h, s.y * keep + desiredTarget.y * h,
             s.z * keep + desiredTarget.z * h);
     }
@@ -202,8 +202,8 @@ public static partial class GoalkeepTaviq
     /// <summary>Walks the keeper at a loose ball near him; the catch itself is the player's.</summary>
     public static void UpdateGoalieBallCatching(SoccerPlayer player, SoccerMatch match)
     {
-        player._smoothedGoalieTarget = UpdatePerceptionTarget(player, match.ballPosition);
-        player.SetMoveTarget(player._smoothedGoalieTarget, "goalkeep -> catching -> move to ball", false);
+        player.smoothedGoalieTarget = UpdatePerceptionTarget(player, match.ballPosition);
+        player.SetMoveTarget(player.smoothedGoalieTarget, "goalkeep -> catching -> move to ball", false);
     }
 
     /// <summary>An attacker bearing down with no defender nearer the keeper than the ball.</summary>

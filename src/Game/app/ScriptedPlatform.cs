@@ -39,6 +39,8 @@ public sealed class ScriptedPlatform : IPlatform
 
     public IInputSource InputSource { get; }
 
+    public IAudioDevice Audio => _inner.Audio;
+
     public void PollEvents() => _inner.PollEvents();
 
     public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(framesPerSecond);

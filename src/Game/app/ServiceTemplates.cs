@@ -7,6 +7,7 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.App;
 
@@ -32,13 +33,13 @@ public static class ServiceTemplates
         ("Singletons/InputMapping_Default", Marker("InputMapping_Default")),
         ("Singletons/JoystickHandler", Service<JoystickHandler>),
         ("Singletons/LanguageUpdate", Service<LanguageUpdate>),
-        ("Singletons/MusicPlayer", Marker("MusicPlayer")),
-        ("Singletons/AudioHandler", Marker("AudioHandler")),
+        (MusicPlayer.TEMPLATE, MusicPlayer.CreateService),
+        (AudioHandler.TEMPLATE, AudioHandler.CreateService),
         ("Singletons/TeamData", Tables("TeamData")),
         ("Singletons/CompetitionData", Tables("CompetitionData")),
         ("Singletons/FlagData", Tables("FlagData")),
         ("Singletons/NameTranslations", Tables("NameTranslations")),
-        ("Singletons/MatchManager", Marker("MatchManager")),
+        ("Singletons/MatchManager", Service<Match.Controller.MatchManager>),
         ("Singletons/PlayerTextureGenerator_NewRig", Marker("PlayerTextureGenerator_NewRig")),
         ("Singletons/CardRendererNewRig", Marker("CardRendererNewRig")),
     };

@@ -145,11 +145,11 @@ public static class DeviceInformation
     static string OSFamily() =>
         OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "MacOSX" : OperatingSystem.IsLinux() ? "Linux" : "Other";
 
-    /// <summary>Replaces the cached model and logs every answer for it.</summary>
+    /// <summary>Replaces the cached model and logs every answer for it; the ProMotion answer, computed
+    /// once, is kept.</summary>
     public static void PrintInfo(string deviceModel)
     {
         _device = deviceModel ?? "";
-        _proMotionRefresh = false;
         Log.System(_device
             + "   LowPowerDevice:" + IsLowPowerDevice() + "   FastIOSDevice:" + IsFastIOSDevice()
             + "   ReallyFastIOSDevice:" + IsReallyFastIOSDevice() + "   SlowGPUMac:" + IsSlowGPUMac()

@@ -2,7 +2,7 @@ using Kestrune.Engine;
 
 namespace Kestrune.Game.Scenes;
 
-/// <summary>The match scene: the presentation's templates and the driver that adds the stadium and plays the current match.</summary>
+/// <summary>The match scene: the presentation's templates, the crowd's sound, and the driver that adds the stadium and plays the current match.</summary>
 public sealed class MatchScene : ISceneBuilder
 {
     public const string Name = App.Scenes.SOCCER;
@@ -13,6 +13,7 @@ public sealed class MatchScene : ISceneBuilder
     {
         StadiumTemplates.Register();
         new GameObject("Players").AddComponent<Presentation.Stadium.PlayerFigures>();
+        Presentation.Audio.CrowdAmbience.Create(Presentation.Audio.SoundBank.shared);
         new GameObject("Match").AddComponent<MatchSceneDriver>();
     }
 }

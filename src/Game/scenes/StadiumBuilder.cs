@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Game.Presentation.Stadium;
 
@@ -25,6 +26,8 @@ public static class StadiumBuilder
         cameraObject.transform.position = CameraPosition;
         cameraObject.transform.rotation = Orientation.LookRotation(CameraLookPoint - CameraPosition);
         var camera = cameraObject.AddComponent<Camera>();
+        // The match is heard from where it is seen, panned in the camera's frame.
+        cameraObject.AddComponent<AudioListener>();
         camera.fieldOfView = (float)new SideCamera().FIELD_OF_VIEW;
         camera.nearClipPlane = SideCamera.NearClip;
         camera.farClipPlane = SideCamera.FarClip;
@@ -36,6 +39,7 @@ public static class StadiumBuilder
         AddGoal(Visuals.GOAL_HOME_MODEL_NAME, -1);
         AddGoal(Visuals.GOAL_AWAY_MODEL_NAME, 1);
         new GameObject("Stands").AddComponent<Stands>();
+        StadiumDressing.Build();
         return camera;
     }
 
@@ -45,5 +49,6 @@ public static class StadiumBuilder
         goal.transform.position = new Vector3(0, 0, side * GoalFrame.GoalLine);
         goal.AddComponent<GoalFrame>().side = side;
         goal.AddComponent<ClothControl>();
+        SetHRTF.Equip(goal);
     }
 }

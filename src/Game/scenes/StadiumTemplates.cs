@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Stadium;
 
 namespace Kestrune.Game.Scenes;
@@ -30,6 +31,7 @@ public static class StadiumTemplates
         r.mesh = MeshBuilder.Sphere(BallModelRadius, 16, 10);
         r.material = new Material(Shader.Lit, "SoccerBallTex") { mainTexture = PanelTexture() };
         ball.AddComponent<BallTrail>();
+        SetHRTF.Equip(ball);
         return ball;
     }
 
@@ -58,6 +60,7 @@ public static class StadiumTemplates
     {
         var player = new GameObject("SoccerPlayer_NewRig");
         player.AddComponent<PlayerFigure>();
+        SetHRTF.Equip(player);
         player.transform.localScale = Vector3.One;
         return player;
     }

@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
@@ -47,24 +49,51 @@ public sealed class ComputerMatchTests : IDisposable
         Assert.True(first.homeShots > 0 && first.awayShots > 0, "both teams shoot");
     }
 
+    // A first match warms every path up. In the next two, from kick-off to full time through goals,
+    // replays, set pieces and the break, no displayed frame that writes no log line allocates (a
+    // log line is kept as text, and headless runs warn about the missing goal models). The match is
+    // the same each time, so a real allocation comes back at the same tick; the runtime's one-off
+    // work while it recompiles a method does not.
     [Fact]
-    public void A_running_computer_match_allocates_nothing_per_tick()
+    public void A_whole_computer_match_allocates_nothing_outside_its_log_lines()
     {
-        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, 42, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
-        while (!run!.match.isPlaying) run.Step();
-        run.PlayTicks(run.ticks + 120);
-        bool sawOpenPlay = false;
-        // Windows of ten seconds each, through passes, tackles and shots of open play.
-        long allocated = Allocations.Fewest(() =>
+        PlayWhole(seed: 8, (_, _) => { });
+        var seen = new HashSet<MatchStateID>(64);
+        var first = new Dictionary<int, string>(4096);
+        var again = new List<string>(64);
+        PlayWhole(seed: 8, (r, bytes) =>
         {
-            int end = run.ticks + 600;
-            while (run.ticks < end)
-            {
-                run.Step();
-                sawOpenPlay |= run.match.isPlaying;
-            }
+            if (bytes != 0) first[r.ticks] = r.ticks + " " + r.match.state.id + ": " + bytes + " bytes";
         });
-        Assert.True(sawOpenPlay);
-        Assert.Equal(0, allocated);
+        HeadlessFixtureMatch run = PlayWhole(seed: 8, (r, bytes) =>
+        {
+            seen.Add(r.match.state.id);
+            if (bytes != 0 && again.Count < again.Capacity && first.TryGetValue(r.ticks, out string? was)) again.Add(was);
+        });
+        Assert.True(run.match.home!.goals + run.match.away!.goals >= 2);
+        foreach (MatchStateID state in new[] { MatchStateID.GOAL_CELEBRATION, MatchStateID.INSTANT_REPLAY, MatchStateID.SETPIECE_CENTER, MatchStateID.SETPIECE_FREEKICK, MatchStateID.COOLDOWN })
+            Assert.True(seen.Contains(state), state + " not in " + string.Join(",", seen));
+        Assert.Empty(again);
     }
+
+    // Steps one frame at a time and reports each frame that wrote no log line with its allocation.
+    static HeadlessFixtureMatch PlayWhole(int seed, Action<HeadlessFixtureMatch, long> frame)
+    {
+        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, seed, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+        while (!run!.match.isPlaying) run.Step();
+        while (!run.finished && run.ticks < 30 * 60 * 60)
+        {
+            string? newest = NewestLine();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (ReferenceEquals(NewestLine(), newest)) frame(run, bytes);
+        }
+        Assert.True(run.finished);
+        return run;
+    }
+
+    // Every line is a new string, so the newest one tells whether a frame wrote one, even once the
+    // bounded log is full.
+    static string? NewestLine() => Log.fastLog.Count == 0 ? null : Log.fastLog[Log.fastLog.Count - 1];
 }

@@ -96,7 +96,7 @@ public class DefendingTests
         var s = new Scene();
         s.Random(5, Fix.zero);
         s.Random(3, Fix.one);
-        s.defender._tackling = Fix.one;
+        s.defender.tackling = Fix.one;
         s.Defend();
         Assert.Equal(0, s.ai.perceptionCountdown);
         Vector3fix first = s.ai.currentDefensiveTarget;

@@ -137,7 +137,7 @@ public class GoalkeeperLeapTests
         s.keeper.slideStunFrames = 10;
         s.keeper.slideHigh = Defs.GOALIE_CYLINDER_HEIGHT_LOW;
         s.keeper.slideConnected = false;
-        s.keeper._goalieDecision = decision;
+        s.keeper.goalieDecision = decision;
         s.Ball(s.Ahead(1.5f, 0.2f).WithY(Fix.half), s.team.playingDirection * new Fix(-39321), s.opponent);
         return s;
     }

@@ -27,7 +27,7 @@ public class GoalkeeperPositioningTests
             match.state = SoccerMatch.PLAYING;
             team = match.home!;
             keeper = team.goalie!;
-            keeper._goalkeeping = Fix.one; // reacts at once
+            keeper.goalkeeping = Fix.one; // reacts at once
             mate = team.players[5];
             opponent = match.away!.players[9];
             keeper.SetPosition(Ahead(1, 0), "test");
@@ -130,7 +130,7 @@ public class GoalkeeperPositioningTests
     {
         s.Ball(ball, Vector3fix.zero, s.opponent);
         for (int i = 0; i < 400; i++) s.Draws();
-        return s.keeper._smoothedGoalieTarget;
+        return s.keeper.smoothedGoalieTarget;
     }
 
     [Fact]
@@ -152,11 +152,11 @@ public class GoalkeeperPositioningTests
     public void The_perception_filter_closes_2_to_15_percent_of_the_gap_by_skill()
     {
         var s = new Scene();
-        s.keeper._smoothedGoalieTarget = Vector3fix.zero;
+        s.keeper.smoothedGoalieTarget = Vector3fix.zero;
         var target = new Vector3fix(Fix.FromInt(10), Fix.zero, Fix.zero);
-        s.keeper._goalkeeping = Fix.one;
+        s.keeper.goalkeeping = Fix.one;
         Assert.Equal(new Fix(9830) * Fix.FromInt(10), GoalkeepTaviq.UpdatePerceptionTarget(s.keeper, target).x);
-        s.keeper._goalkeeping = Fix.zero;
+        s.keeper.goalkeeping = Fix.zero;
         Assert.Equal(new Fix(1310) * Fix.FromInt(10), GoalkeepTaviq.UpdatePerceptionTarget(s.keeper, target).x);
     }
 
@@ -192,10 +192,10 @@ public class GoalkeeperPositioningTests
         s.match.SetPlayerWithBall(s.opponent, s.opponent, BallState.CONTROLLED, "test");
         s.opponent.SetPosition(s.Ahead(12, 0), "test");
         Assert.True(GoalkeepTaviq.Is1vs1Situation(s.match, s.keeper));
-        Fix before = s.keeper._lerpedGKDistance;
+        Fix before = s.keeper.lerpedGKDistance;
         s.Draws();
-        Assert.Equal(before * new Fix(63570) + new Fix(1573), s.keeper._lerpedGKDistance);
-        Assert.True(s.keeper._lerpedMaxGKDistance > Defs.MAX_GOALKEEPER_DISTANCE);
+        Assert.Equal(before * new Fix(63570) + new Fix(1573), s.keeper.lerpedGKDistance);
+        Assert.True(s.keeper.lerpedMaxGKDistance > Defs.MAX_GOALKEEPER_DISTANCE);
     }
 
     [Fact]

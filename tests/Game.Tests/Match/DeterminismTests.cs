@@ -62,17 +62,31 @@ public sealed class DeterminismTests : IDisposable
         Assert.NotEqual(first, Checkpoints(43));
     }
 
+    // Seed 8 scores three goals, so the match passes celebrations, replays and kick-offs; the
+    // slow rates also hit the frame-skip limit and play slower than real time.
     [Fact]
-    public void EveryDisplayRateGivesTheSameMatch()
+    public void EveryDisplayRateGivesTheSameWholeMatch()
     {
-        ulong[] reference = Checkpoints(7);
-        foreach (int hz in new[] { 30, 90, 120 })
+        (ulong[] checkpoints, ulong final, int tick) reference = WholeMatch(8, 60);
+        Assert.True(reference.checkpoints.Length > 18, "the match ended at tick " + reference.tick);
+        foreach (int hz in new[] { 15, 24, 30, 45, 50, 90, 120, 144, 240 })
         {
-            ulong[] paced = Checkpoints(7, hz);
-            Assert.Equal(reference.Length, paced.Length);
-            for (int i = 0; i < reference.Length; i++)
-                Assert.True(reference[i] == paced[i], hz + " Hz differs after " + (i + 1) * 600 + " ticks");
+            (ulong[] checkpoints, ulong final, int tick) paced = WholeMatch(8, hz);
+            Assert.Equal(reference.checkpoints.Length, paced.checkpoints.Length);
+            for (int i = 0; i < reference.checkpoints.Length; i++)
+                Assert.True(reference.checkpoints[i] == paced.checkpoints[i], hz + " Hz differs after " + (i + 1) * 600 + " ticks");
+            Assert.Equal((reference.final, reference.tick), (paced.final, paced.tick));
         }
+    }
+
+    static (ulong[] checkpoints, ulong final, int tick) WholeMatch(int seed, int hz)
+    {
+        HeadlessFixtureMatch run = Fixture(seed, hz);
+        run.Play(30 * 60 * 60);
+        Assert.True(run.finished, hz + " Hz did not reach full time");
+        int goals = run.match.home!.goals + run.match.away!.goals;
+        Assert.True(goals >= 2, hz + " Hz: " + goals + " goals");
+        return (run.checkpoints.ToArray(), run.resultHash, run.resultTick);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class OnlineTeam
         IsDirty = true;
     }
 
-    /// <summary>Fills the squad with a random team's players and recomputes its strength.</summary>
+    /// <summary>Only marks the squad as seen by the backend; the squad itself is not filled yet.</summary>
     public void FillWithRandomPlayers()
     {
         IsDirty = true;

@@ -5,6 +5,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Ball;
 
@@ -104,7 +105,7 @@ public static class CatchBallHandling
                     h.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "tackled; set stun"));
                     h.SetGrabCountdown(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "stop re-stealing; set grab frames"));
                     h.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
-                    AudioHandler.KickPass(null);
+                    AudioHandler.KickPass(n.visual?.model);
                     nt.stat.Increase(Stat.TACKLES);
                     ht.Rumble(Defs.STEAL_RUMBLE_TIME);
                     if (h.isPrimary) ht.DiscardPrimaryPlayer(MatchReason.Then(reason, "ball stolen; discard primary"));
@@ -112,7 +113,7 @@ public static class CatchBallHandling
                 case CatchType.STANDING_TACKLE_FAILED:
                     n.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "failed; stun player"));
                     nt.ai.aggression = nt.ai.aggression + (nt.computerSkill * TacklerAggressionPerSkill + TacklerAggressionBase);
-                    AudioHandler.Tackle(null);
+                    AudioHandler.Tackle(n.visual?.model);
                     nt.Rumble(Defs.STEAL_RUMBLE_TIME);
                     n.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
                     return false;
@@ -184,7 +185,7 @@ public static class CatchBallHandling
         }
         else
         {
-            if (match.ballVelocity.magnitude.Raw >= CatchSoundSpeedRaw) AudioHandler.KickPass(null);
+            if (match.ballVelocity.magnitude.Raw >= CatchSoundSpeedRaw) AudioHandler.KickPass(n.visual?.model);
             match.ballVelocity = Vector3fix.zero;
             Vector3fix ahead = n.position + team.playingDirection * KeeperBallDistance;
             match.SetBallPositionOnly(new Vector3fix(ahead.rawX, match.ballPosition.rawY, ahead.rawZ),

@@ -5,6 +5,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Ball;
 
@@ -237,7 +238,7 @@ public static class ImpactBallHandling
         Fix speed = new Vector3fix(q.velocity.rawX, 0, q.velocity.rawZ).magnitude;
         SlidesAndHeaders.TriggerSlide(q, match.currentFrame, KickType.NONE, PlayerState.TRIPPED, speed, Fix.zero, Fix.zero,
             0, 0, 0, direction, direction, MatchReason.Then(reason, slide));
-        AudioHandler.Tackle(null);
+        AudioHandler.Tackle(q.visual?.model);
     }
 
     static void PlaySound(SoccerMatch match, SoccerPlayer? p, ImpactType type, string reason)
@@ -248,12 +249,12 @@ public static class ImpactBallHandling
             case ImpactType.PASS:
             case ImpactType.GOALIE_DEFLECT:
             case ImpactType.HEADER_CONNECT:
-                AudioHandler.KickPass(null);
+                AudioHandler.KickPass(p?.visual?.model);
                 break;
             case ImpactType.KICK:
             case ImpactType.THROW_DIRECTED:
             case ImpactType.THROW_PASS:
-                AudioHandler.KickShoot(null);
+                AudioHandler.KickShoot(p?.visual?.model);
                 break;
             case ImpactType.POST_COLLISION:
                 AudioHandler.Ding(match.visuals?.ball);

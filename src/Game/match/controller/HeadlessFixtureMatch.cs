@@ -25,6 +25,8 @@ public sealed class HeadlessFixtureMatch : ITickProbe
     readonly float _frameSeconds;
     readonly List<ulong> _checkpoints = new(32);
     int _lastBoundary = -1;
+    int _finishTick;
+    ulong _finishHash;
 
     HeadlessFixtureMatch(SoccerMatch match, int displayHz)
     {
@@ -90,6 +92,13 @@ public sealed class HeadlessFixtureMatch : ITickProbe
     /// <summary>The whole match is over: its summary has begun.</summary>
     public bool finished => _match.isInitialized && _match.isSummary;
 
+    /// <summary>The tick boundary at which the summary began, or the ticks run so far while it has
+    /// not; a displayed frame of several ticks may run on past the summary, so results are taken there.</summary>
+    public int resultTick => _finishTick != 0 ? _finishTick : ticks;
+
+    /// <summary>The state hash at <see cref="resultTick"/>.</summary>
+    public ulong resultHash => _finishTick != 0 ? _finishHash : MatchStateHash.Of(_match);
+
     /// <summary>One displayed frame: its ticks, then the presentation step.</summary>
     public void Step()
     {
@@ -123,6 +132,11 @@ public sealed class HeadlessFixtureMatch : ITickProbe
         if (done <= 0 || done == _lastBoundary) return;
         _lastBoundary = done;
         if (done % CheckpointTicks == 0 && done / CheckpointTicks > _checkpoints.Count) _checkpoints.Add(MatchStateHash.Of(_match));
+        if (_finishTick == 0 && finished)
+        {
+            _finishTick = done;
+            _finishHash = MatchStateHash.Of(_match);
+        }
         tickEnded?.Invoke(this);
     }
 }

@@ -10,18 +10,23 @@ using Kestrune.Game.Presentation;
 namespace Kestrune.Game.Match.Controller;
 
 /// <summary>Owns the current match across scenes: the menus create it here, the match scene plays
-/// it and the menus discard it after processing its result.</summary>
-public class MatchManager
+/// it and the menus discard it after processing its result. The one object, made at start-up and
+/// kept across scene loads, carries the pitch's player-shadow settings.</summary>
+public sealed class MatchManager : SceneSingleton<MatchManager>
 {
     /// <summary>The match being prepared, played or awaiting result processing; null when none.</summary>
     public static SoccerMatch? currentMatch { get; set; }
 
     public static SoccerMatch? previousMatch { get; private set; }
 
-    public int _numShadows = 4;
-    public float _shadowAngle = 45f;
-    public byte _shadowAlpha = 45;
-    public float _shadowLength = 1f;
+    /// <summary>Shadow quads per player.</summary>
+    public int numShadows { get; set; } = 4;
+
+    public float shadowAngle { get; set; } = 45f;
+
+    public byte shadowAlpha { get; set; } = 45;
+
+    public float shadowLength { get; set; } = 1f;
 
     /// <summary>Start human teams on autoplay (the autoplay option).</summary>
     public static bool autoplayOption;
@@ -38,9 +43,15 @@ public class MatchManager
         currentMatch = new SoccerMatch(fixture, matchType) { givenSeed = seed };
     }
 
-    /// <summary>The match of an online challenge; a rematch of the same backend challenge keeps the match object.</summary>
-    public static SoccerMatch CreateNetworkMatch(Challenge challenge)
+    /// <summary>The match of an online challenge; a rematch of the same backend challenge keeps the
+    /// match object. A challenge without an id names no match: refused with null, nothing changed.</summary>
+    public static SoccerMatch? CreateNetworkMatch(Challenge challenge)
     {
+        if (string.IsNullOrEmpty(challenge.ID))
+        {
+            Log.Error("Cannot create a network match: the challenge has no id");
+            return null;
+        }
         bool relayMade = IsRelayMade(challenge.ID);
         SoccerMatch? match = currentMatch;
         if (match == null || match.challenge == null || match.challenge.ID != challenge.ID || relayMade)

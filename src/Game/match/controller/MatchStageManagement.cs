@@ -3,6 +3,7 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 

@@ -4,6 +4,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -155,8 +156,8 @@ public static class MatchStateManagement
 
     static void StateExitGoalCelebration(SoccerMatch match, string reason)
     {
-        if (match.home != null) match.home._heroPlayer = null;
-        if (match.away != null) match.away._heroPlayer = null;
+        if (match.home != null) match.home.heroPlayer = null;
+        if (match.away != null) match.away.heroPlayer = null;
     }
 
     static void StateInitInstantReplay(SoccerMatch match, string reason) => match.visuals?.StartInstantReplay(reason);

@@ -111,7 +111,11 @@ public partial class SoccerMatch
         _visuals?.SkipCameraSequence(_skipReason);
     }
 
-    /// <summary>Places every player at once where he would have walked to.</summary>
+    // Players sent off wait beyond the shower, out of the way of those walking to it.
+    static readonly Fix ShowerWaitOffsetX = Fix.FromInt(-25);
+
+    /// <summary>Places every player at once where he would have walked to, facing where he would
+    /// have faced, with nothing left of the picture's catch-up offsets.</summary>
     public void WarpPlayersToTargets(string reason)
     {
         UpdateFormationTargets();
@@ -120,27 +124,50 @@ public partial class SoccerMatch
             if (team == null) continue;
             foreach (SoccerPlayer player in team.players)
             {
-                if (player.outOfPlay)
-                {
-                    Vector3fix shower = Defs.SHOWER_POSITION;
-                    player.MoveToTarget(new Vector3fix(shower.rawX - 25 * Fix.one.Raw, shower.rawY, shower.rawZ), reason, true);
-                    player.SetPosition(player.movementTargetPosition, reason);
-                }
-                else if (player.isGoalie)
-                {
-                    Vector3fix goal = team.goalPosition;
-                    Vector3fix dir = team.playingDirection;
-                    player.MoveToTarget(new Vector3fix(goal.rawX + dir.rawX, goal.rawY + dir.rawY, goal.rawZ + dir.rawZ), reason, true);
-                    player.visual?.SetCrabwalking(true, reason);
-                }
-                else
-                {
-                    Vector3fix target = player.moveState != MoveState.NEUTRAL ? player.movementTargetPosition : player.formationTarget;
-                    player.MoveToTarget(target, reason, true);
-                }
+                WarpPlayer(team, player, reason);
+                if (_state.SETPIECE) FaceSetpiece(player, reason);
                 if (player.moveState == MoveState.TARGET_POSITION) player.SetMoveState(MoveState.NEUTRAL, reason);
+                if (player.presentation is { } look)
+                {
+                    look.errorPosition = Vector3fix.zero;
+                    look.prevErrorPosition = Vector3fix.zero;
+                }
                 player.ResetVelocity();
             }
         }
+    }
+
+    void WarpPlayer(SoccerTeam team, SoccerPlayer player, string reason)
+    {
+        if (player.outOfPlay)
+        {
+            Vector3fix shower = Defs.SHOWER_POSITION;
+            player.MoveToTarget(shower.WithX(shower.x + ShowerWaitOffsetX), reason, true);
+            player.SetPosition(player.movementTargetPosition, reason);
+        }
+        else if (player.isGoalie)
+        {
+            player.MoveToTarget(team.goalPosition + team.playingDirection, reason, true);
+            player.visual?.SetCrabwalking(true, reason);
+            player.SetRotation(new Rotation(team.playingDirection), reason, true);
+        }
+        else
+        {
+            if (player.isWall) player.MovementWall();
+            Vector3fix target = player.moveState != MoveState.NEUTRAL ? player.movementTargetPosition : player.formationTarget;
+            player.MoveToTarget(target, reason, true);
+        }
+    }
+
+    // The taker stands on his spot facing the kick; everyone else looks at the ball.
+    void FaceSetpiece(SoccerPlayer player, string reason)
+    {
+        if (player == _setpiece.taker)
+        {
+            player.SetPosition(_setpiece.takerPosition, reason);
+            player.SetRotation(_setpiece.direction, reason, true);
+            return;
+        }
+        player.SetRotation(new Rotation((_setpiece.ballPosition - player.position).normalized), reason, true);
     }
 }

@@ -4,6 +4,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -46,13 +47,13 @@ public partial class SoccerMatch
 
         if (scorer.team == gaining)
         {
-            gaining._heroPlayer = scorer;
+            gaining.heroPlayer = scorer;
             Log.System("Hero player: " + scorer + "  (" + reason + ")");
         }
         else
         {
             Log.System("No Hero Player for this goal  (" + reason + ")");
-            gaining._heroPlayer = null;
+            gaining.heroPlayer = null;
         }
 
         bool penalty = _kickIsPenalty;

@@ -4,6 +4,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Ball;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
@@ -66,6 +67,14 @@ public partial class SoccerMatch
 
     public bool hasJoystick => (home != null && home.hasJoystick) || (away != null && away.hasJoystick);
 
+    /// <summary>Home's device if it is a joystick, else away's, else none.</summary>
+    public IControlDevice? GetAnyJoystick()
+    {
+        if (home != null && home.hasJoystick) return home.controller;
+        if (away != null && away.hasJoystick) return away.controller;
+        return null;
+    }
+
     public bool isAutoplayMatch => (home != null && home.isAutoplay) || (away != null && away.isAutoplay);
 
     public bool isLocalPVP => home != null && away != null && home.isLocalHuman && away.isLocalHuman;
@@ -120,6 +129,11 @@ public partial class SoccerMatch
     public bool nonMatchTutorial => isTutorial && notTutorialMatch;
 
     public bool disableSwitchButton => _matchType is MatchType.TUTORIAL_01 or MatchType.TUTORIAL_02 or MatchType.TUTORIAL_03;
+
+    /// <summary>The switch button picks the controlled player: the option allows it and no early lesson forbids it.</summary>
+    public bool isSwitchButtonEnabled => !ControlOptions.DisableSwitch && !disableSwitchButton;
+
+    public bool noSwitchButtonEnabled => !isSwitchButtonEnabled;
 
     public bool isCompetition => _fixture != null && _matchType == MatchType.COMPETITION;
 
@@ -281,6 +295,23 @@ public partial class SoccerMatch
     public Vector3fix ballGroundPosition => new(_ballPosition.rawX, Defs.GROUND_HEIGHT.Raw, _ballPosition.rawZ);
 
     public Vector3fix ballGroundVelocity => new(_ballVelocity.rawX, Defs.GROUND_HEIGHT.Raw, _ballVelocity.rawZ);
+
+    /// <summary>Where the ball will be for the next moments: a free ball where it is on the ground,
+    /// a set piece's ball on its spot, a dribbled ball at the holder's reach in front of him.</summary>
+    public Vector3fix ballStableGroundPosition
+    {
+        get
+        {
+            if (_playerWithBall == null) return ballGroundPosition;
+            if (_state.SETPIECE) return _setpiece.ballPosition;
+            return _playerWithBall.position + _playerWithBall.rotation.vector * Defs.BALL_DRIBBLE_DISTANCE_MAX;
+        }
+    }
+
+    /// <summary>The ball has a speed: components below raw 182 square to nothing.</summary>
+    public bool isBallMoving => _ballVelocity.magnitude.Raw > 0;
+
+    public bool isBallStatic => !isBallMoving;
 
     public bool isSetpiece => _state.SETPIECE;
 

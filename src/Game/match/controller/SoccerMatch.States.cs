@@ -1,3 +1,4 @@
+using Kestrune.Engine;
 using System.Collections.Generic;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -5,6 +6,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -243,7 +245,11 @@ public partial class SoccerMatch
         s == SEQUENCE_INTRO || s == SEQUENCE_RUN_OUT || s == SEQUENCE_RUN_IN || s == SEQUENCE_SUMMARY || s == UNDEFINED;
 
     /// <summary>The engine's audio listener is paused while the match is stopped.</summary>
-    public bool audioListenerPaused { get; private set; }
+    public bool audioListenerPaused
+    {
+        get => AudioListener.pause;
+        private set => AudioListener.pause = value;
+    }
 
     void PushState(MatchState s) => (_prevStates ??= new List<MatchState>()).Add(s);
 

@@ -185,9 +185,20 @@ public partial class SoccerMatch
         if (_state == INSTANT_REPLAY)
         {
             float position = _visuals.ReplayPlayback(_teams, "late frame -> replay playback");
-            if (position <= 0.9f) FinishInstantReplay("late frame -> replay playback finished");
+            // A displayed frame holds one tick or several: its request waits for the next tick.
+            if (position <= 0.9f) _replayFinishRequested = true;
         }
         _visuals.UpdateBallEffects();
+    }
+
+    // The replay's end asked for by a displayed frame, taken at the start of the next tick.
+    bool _replayFinishRequested;
+
+    void TakeReplayFinishRequest()
+    {
+        if (!_replayFinishRequested) return;
+        _replayFinishRequested = false;
+        if (_state == INSTANT_REPLAY) FinishInstantReplay("late frame -> replay playback finished");
     }
 
     public void CameraEarlyUpdate() { }

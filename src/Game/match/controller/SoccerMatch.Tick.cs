@@ -3,6 +3,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -16,6 +17,7 @@ public partial class SoccerMatch
 
         Probe(2);
         _currentFrame = tick;
+        TakeReplayFinishRequest();
 
         Probe(3);
         InitNetworkFrame();

@@ -74,7 +74,7 @@ public partial class SoccerPlayer
         if (AtStartPositions(m)) return startDefend * MirrorSign;
         Vector3fix t = AreaPoint(areaDefend);
         if (m.isSetpiece || m.isAutoSequence) return t;
-        Vector3fix b = m.ballGroundPosition;
+        Vector3fix b = m.ballStableGroundPosition;
         Fix d = t.DistanceXZ(b);
         if (d >= Defs.SUCK_TO_BALL_GRADIENT) return t;
         Fix r = d / SuckRange;

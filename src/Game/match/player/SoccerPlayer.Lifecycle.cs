@@ -146,8 +146,8 @@ public partial class SoccerPlayer
         ClearMatchFlags();
         // The keeper's smoothing otherwise carries on across a whole match; a replay must start
         // from the values the recording started from.
-        _lerpedGKDistance = InitialGKDistance;
-        _lerpedMaxGKDistance = Defs.MAX_GOALKEEPER_DISTANCE;
+        lerpedGKDistance = InitialGKDistance;
+        lerpedMaxGKDistance = Defs.MAX_GOALKEEPER_DISTANCE;
         _presentation?.Init(replayMatch, replayTeam, this, MatchReason.Then(reason, "init player visuals"));
     }
 
@@ -285,7 +285,7 @@ public partial class SoccerPlayer
         if (substitutedPlayer._match != null) _match = substitutedPlayer._match;
     }
 
-    public void ResetGoalieParameters() => _smoothedGoalieTarget = _position;
+    public void ResetGoalieParameters() => smoothedGoalieTarget = _position;
 
     public static string LogName(SoccerPlayer? player)
     {

@@ -58,7 +58,7 @@ public partial class SoccerPlayer
             && (RefusedInAutoSequence & (1 << (int)newMoveState)) != 0) return;
         // A wall formed in a teaching tutorial stays.
         if (isWall && _match != null && _match.nonMatchTutorial) return;
-        if (newMoveState == MoveState.GOALKEEP) _smoothedGoalieTarget = _position;
+        if (newMoveState == MoveState.GOALKEEP) smoothedGoalieTarget = _position;
         if (newMoveState == MoveState.CHEERING) TriggerAnimation(AnimationID.CHEERING, MatchReason.Then(reason, "cheer animation"));
         _moveState = newMoveState;
     }

@@ -38,13 +38,13 @@ public partial class SoccerPlayer
     string _debugTargetReason = "";
     internal Vector3fix _frameDirection;
     internal Fix _frameDistance;
-    internal Vector3fix _prevDirection;
-    internal Fix _prevDistance;
+    Vector3fix _prevDirection;
+    Fix _prevDistance;
     internal Vector3fix _velocity;
     Vector3fix _prevVelocity;
     internal Vector3fix _smoothVelocity;
     Fix _rotationSpeedSmooth;
-    internal Fix _currentSpeed;
+    Fix _currentSpeed;
     Fix _targetThreshold = new(655);
     Fix _minForwardMovement = new(655);
 
@@ -64,7 +64,7 @@ public partial class SoccerPlayer
     int _throwFrameCount;
 
     // Skills
-    internal Fix _speed, _control, _passing, _heading, _tackling, _shooting, _finishing, _goalkeeping;
+    Fix _speed, _control, _passing, _heading, _tackling, _shooting, _finishing, _goalkeeping;
     Fix _speedUnscaled, _controlUnscaled, _shootingUnscaled;
     public Fix SKILL_SPEED_BASE = new(39321);
     public Fix SKILL_SPEED_SCALE = new(18350);
@@ -99,10 +99,10 @@ public partial class SoccerPlayer
 
     // Goalkeeper
     static readonly Fix InitialGKDistance = new(26214); // 0.4 of the way from goal to ball
-    public Fix _lerpedGKDistance = InitialGKDistance;
-    public Fix _lerpedMaxGKDistance = Defs.MAX_GOALKEEPER_DISTANCE;
-    public LeapResult _goalieDecision;
-    public Vector3fix _smoothedGoalieTarget;
+    public Fix lerpedGKDistance = InitialGKDistance;
+    public Fix lerpedMaxGKDistance = Defs.MAX_GOALKEEPER_DISTANCE;
+    LeapResult _goalieDecision;
+    public Vector3fix smoothedGoalieTarget;
     public Fix CENTER_LEAP_DISTANCE = new(32768);
     public Fix CLOSE_LEAP_DISTANCE = new(98304);
     public Fix MODERATE_LEAP_DISTANCE = new(163840);
@@ -167,7 +167,12 @@ public partial class SoccerPlayer
     public Vector3fix prevVelocity => _prevVelocity;
     public Vector3fix smoothVelocity => _smoothVelocity;
     public Fix rotationSpeedSmooth => _rotationSpeedSmooth;
-    public Fix currentSpeed => _currentSpeed;
+    public Fix currentSpeed { get => _currentSpeed; internal set => _currentSpeed = value; }
+
+    /// <summary>The stick direction and travelled distance of the previous tick, as the controlled run reads them.</summary>
+    internal Vector3fix prevDirection { get => _prevDirection; set => _prevDirection = value; }
+
+    internal Fix prevDistance { get => _prevDistance; set => _prevDistance = value; }
     public Fix targetThreshold => _targetThreshold;
     public int stateFrameCount => _stateFrameCount;
 
@@ -238,13 +243,13 @@ public partial class SoccerPlayer
     }
 
     public Fix speed => Skill(_speed, "speed.get() Accessed before InitPlayerStats()");
-    public Fix control => Skill(_control, "control.get() Accessed before InitPlayerStats()");
-    public Fix passing => Skill(_passing, "passing.get() Accessed before InitPlayerStats()");
-    public Fix heading => Skill(_heading, "heading.get() Accessed before InitPlayerStats()");
-    public Fix tackling => Skill(_tackling, "tackling.get() Accessed before InitPlayerStats()");
-    public Fix shooting => Skill(_shooting, "shooting.get() Accessed before InitPlayerStats()");
+    public Fix control { get => Skill(_control, "control.get() Accessed before InitPlayerStats()"); internal set => _control = value; }
+    public Fix passing { get => Skill(_passing, "passing.get() Accessed before InitPlayerStats()"); internal set => _passing = value; }
+    public Fix heading { get => Skill(_heading, "heading.get() Accessed before InitPlayerStats()"); internal set => _heading = value; }
+    public Fix tackling { get => Skill(_tackling, "tackling.get() Accessed before InitPlayerStats()"); internal set => _tackling = value; }
+    public Fix shooting { get => Skill(_shooting, "shooting.get() Accessed before InitPlayerStats()"); internal set => _shooting = value; }
     public Fix finishing => Skill(_finishing, "finishing.get() Accessed before InitPlayerStats()");
-    public Fix goalkeeping => Skill(_goalkeeping, "goalkeeping.get() Accessed before InitPlayerStats()");
+    public Fix goalkeeping { get => Skill(_goalkeeping, "goalkeeping.get() Accessed before InitPlayerStats()"); internal set => _goalkeeping = value; }
     public Fix speedUnscaled => Skill(_speedUnscaled, "speedUnscaled.get() Accessed before InitPlayerStats()");
     public Fix controlUnscaled => Skill(_controlUnscaled, "controlUnscaled.get() Accessed before InitPlayerStats()");
     public Fix shootingUnscaled => Skill(_shootingUnscaled, "Accessed before InitPlayerStats()");

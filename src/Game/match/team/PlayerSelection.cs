@@ -31,14 +31,9 @@ public static class PlayerSelection
     const int IDLE_FITNESS_UPDATES = 29;
     const int SLIDE_LOOKAHEAD_FRAMES = 60;
 
-    static SoccerMatch? _match;
-
-    public static SoccerMatch? match => _match;
-
     /// <summary>One tick of primary selection for a team that does not hold the ball; returns the primary after it.</summary>
     public static SoccerPlayer? UpdatePrimarySelectionTaviq(SoccerTeam team, SoccerMatch match)
     {
-        _match = match;
         if (team.isComputerOrAutoplay) return team.primary;
         if (match.isTutorial && !match.isTutorialMatch && team.isAway) return team.primary;
         if (team.primary != null && team.primary.outOfPlay) team.DiscardPrimaryPlayer("primary is out of play");
@@ -105,14 +100,12 @@ public static class PlayerSelection
         return primary.state == PlayerState.HEADING && !primary.slideConnected;
     }
 
-    static bool isSwitchButtonEnabled(SoccerMatch match) => !ControlOptions.DisableSwitch && !match.disableSwitchButton;
-
     /// <summary>Recomputes every player's selection fields; skipped for the first idle-stick updates.</summary>
     public static void UpdateSelectionFitnessTaviq(SoccerTeam team)
     {
-        SoccerMatch? match = team.match ?? _match;
+        SoccerMatch? match = team.match;
         if (match == null) return;
-        if (isSwitchButtonEnabled(match) && team.switchButton.isDown) team.ignoreFromSelection = team.primary;
+        if (match.isSwitchButtonEnabled && team.switchButton.isDown) team.ignoreFromSelection = team.primary;
 
         Fix m = team.controlVector.magnitude;
         bool stickActive = m > Defs.SELECTION_DEADZONE;
@@ -212,7 +205,6 @@ public static class PlayerSelection
     /// <summary>One tick of secondary selection: a team-mate behind the primary in the stick's direction.</summary>
     public static void UpdateSecondarySelection(SoccerTeam team, SoccerMatch match)
     {
-        _match = match;
         bool offballSecondary = AllowsOffballSecondary(team);
         if (offballSecondary && team.isComputerOrAutoplay) return;
         if (match.isWaitingForTimer || match.isAutoSequence || match.isSetpiece)
@@ -252,7 +244,7 @@ public static class PlayerSelection
         Fix maxAngle, SoccerPlayer? self)
     {
         targetPos = new Vector3fix(targetPos.rawX, Defs.GROUND_HEIGHT.Raw, targetPos.rawZ);
-        SoccerTeam? opponent = (team.match ?? _match)?.GetOpposingTeam(team);
+        SoccerTeam? opponent = (team.match)?.GetOpposingTeam(team);
         Vector3fix attackedGoal = opponent?.goalPosition ?? Vector3fix.zero;
         Fix primaryToGoal = team.primary?.position.DistanceXZ(attackedGoal) ?? Fix.zero;
         Vector3fix s = team.controlVector.normalized;

@@ -10,10 +10,10 @@ namespace Kestrune.Game.Match.Team;
 /// </summary>
 public partial class SoccerTeam
 {
-    public List<SoccerPlayer>? _constructPlayers, _constructSubstitutes, _constructSquad;
-    public PlayerInfo[]? _playerInfos;
+    public List<SoccerPlayer>? constructPlayers, constructSubstitutes, constructSquad;
+    public PlayerInfo[]? playerInfos;
     public List<SoccerPlayer> remainingPlayers = new();
-    public int _foundSubs;
+    public int foundSubs;
     public LineUpSnapshot? m_snapshotPlayers, m_snapshotSubs, m_snapshotSquad;
     public PlayerInfo?[]? m_initialPlayers, m_initialSubs, m_initialSquad;
 }

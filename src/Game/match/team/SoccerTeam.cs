@@ -56,7 +56,7 @@ public partial class SoccerTeam
     public int substitutionRequestCounter;
     public bool substitutionPressed;
     /// <summary>The scorer shown in the celebration and replay; the match clears it directly.</summary>
-    public SoccerPlayer? _heroPlayer;
+    SoccerPlayer? _heroPlayer;
 
     // Team command
     public int formationDisplayTimer;

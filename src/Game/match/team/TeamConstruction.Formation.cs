@@ -194,7 +194,7 @@ public static partial class TeamConstruction
         bool complete = Array.TrueForAll(players, p => p != null);
         for (int i = 0; complete && i < MAX_POST_PROCESS_SWAPS && AutoArrangePostProcessSwap(players!, formation); i++) { }
 
-        team._foundSubs = 0;
+        team.foundSubs = 0;
         var subs = new SoccerPlayer?[Defs.TEAM_SUBSTITUTE_COUNT];
         string[] benchPositions = { "GK", "AT", "MF", "DF" };
         for (int i = 0; i < benchPositions.Length; i++) subs[i] = FindAndRemoveBest(team, pool, benchPositions[i], "");
@@ -204,7 +204,11 @@ public static partial class TeamConstruction
             if (players[i] == null) Log.Error("fail: players list has a null entry (" + i + ")");
         for (int i = 0; i < subs.Length; i++)
             if (subs[i] == null) Log.Error("fail: substitutes list has a null entry (" + i + ")");
-        if (!complete || !Array.TrueForAll(subs, p => p != null))
+        SoccerPlayer[] oldPlayers = team.players;
+        SoccerPlayer[]? oldSubstitutes = team.substitutes, oldSquad = team.squad;
+        SoccerPlayer? oldGoalie = team._goalie;
+        bool oldFinalized = team.finalized;
+        bool Refuse()
         {
             foreach ((SoccerPlayer p, string role, PlayerAssignment allocation, int compatibility) in saved)
             {
@@ -212,10 +216,16 @@ public static partial class TeamConstruction
                 p.allocation = allocation;
                 if (p.playerInfo != null) p.playerInfo._roleCompatibility = compatibility;
             }
+            team.players = oldPlayers;
+            team.substitutes = oldSubstitutes!;
+            team.squad = oldSquad!;
+            team._goalie = oldGoalie;
+            team.finalized = oldFinalized;
             team.remainingPlayers = new List<SoccerPlayer>();
             Log.Error("Team validation failed");
             return false;
         }
+        if (!complete || !Array.TrueForAll(subs, p => p != null)) return Refuse();
 
         foreach (SoccerPlayer p in pool)
         {
@@ -225,10 +235,11 @@ public static partial class TeamConstruction
         team.players = players!;
         team.substitutes = subs!;
         team.squad = pool.ToArray();
+        // The new line-up stays only once the whole finalisation has passed.
+        if (!FinalizeConstructedTeam(team, reason + " -> finalize rearranged team")) return Refuse();
         pool.Clear();
-        bool finalised = FinalizeConstructedTeam(team, reason + " -> finalize rearranged team");
         ValidateTeam(team);
-        return finalised;
+        return true;
     }
 
     /// <summary>Takes the best-fitting player for the role out of the pool: compatibility levels from rndMax down to rndMin, then adjusted rating.</summary>
@@ -302,8 +313,8 @@ public static partial class TeamConstruction
         if (chosen == null) return null;
         Log.TeamConstruction("Found a player : " + chosen.playerInfo!.m_shirtName);
         chosen.allocation = PlayerAssignment.SUBSTITUTE;
-        team._foundSubs++;
-        chosen.role = "SUB" + team._foundSubs.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        team.foundSubs++;
+        chosen.role = "SUB" + team.foundSubs.ToString(System.Globalization.CultureInfo.InvariantCulture);
         plrs.Remove(chosen);
         return chosen;
     }

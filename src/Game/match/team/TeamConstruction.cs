@@ -54,11 +54,11 @@ public static partial class TeamConstruction
             return;
         }
         PlayerInfo[] records = PlayerData.instance.GetPlayersInTeam(team.teamInfo);
-        team._playerInfos = records;
+        team.playerInfos = records;
         var used = new bool[records.Length];
-        team._constructPlayers = new List<SoccerPlayer>();
-        team._constructSubstitutes = new List<SoccerPlayer>();
-        team._constructSquad = new List<SoccerPlayer>();
+        team.constructPlayers = new List<SoccerPlayer>();
+        team.constructSubstitutes = new List<SoccerPlayer>();
+        team.constructSquad = new List<SoccerPlayer>();
 
         foreach (string role in Defs.playerRoles)
         {
@@ -78,7 +78,7 @@ public static partial class TeamConstruction
         PickSubstitute(team, records, used, forward >= 0 ? forward : PickBest(records, used, r => r.m_basicPos == "MF", r => r.Rating));
         for (int i = 0; i < (goalie < 0 ? 4 : 3); i++)
             PickSubstitute(team, records, used, PickBest(records, used, r => r.m_basicPos != "GK", r => r.Rating));
-        for (int i = 0; i < records.Length && team._constructSubstitutes.Count < Defs.TEAM_SUBSTITUTE_COUNT; i++)
+        for (int i = 0; i < records.Length && team.constructSubstitutes.Count < Defs.TEAM_SUBSTITUTE_COUNT; i++)
             PickSubstitute(team, records, used, used[i] ? -1 : i);
 
         for (int i = 0; i < records.Length; i++)
@@ -124,10 +124,10 @@ public static partial class TeamConstruction
         {
             case PlayerAssignment.SQUAD:
                 player.allocation = PlayerAssignment.SQUAD;
-                (team._constructSquad ??= new List<SoccerPlayer>()).Add(player);
+                (team.constructSquad ??= new List<SoccerPlayer>()).Add(player);
                 return true;
             case PlayerAssignment.SUBSTITUTE:
-                List<SoccerPlayer> bench = team._constructSubstitutes ??= new List<SoccerPlayer>();
+                List<SoccerPlayer> bench = team.constructSubstitutes ??= new List<SoccerPlayer>();
                 if (bench.Count >= Defs.TEAM_SUBSTITUTE_COUNT)
                 {
                     Log.Error("Too many substitutes, max " + Defs.TEAM_SUBSTITUTE_COUNT);
@@ -138,7 +138,7 @@ public static partial class TeamConstruction
                 bench.Add(player);
                 return true;
             case PlayerAssignment.FIELDPLAYER:
-                List<SoccerPlayer> field = team._constructPlayers ??= new List<SoccerPlayer>();
+                List<SoccerPlayer> field = team.constructPlayers ??= new List<SoccerPlayer>();
                 if (field.Exists(p => p.role == player.role))
                 {
                     Log.Error("Player has duplicate role " + player.role + " to field players");
@@ -181,30 +181,30 @@ public static partial class TeamConstruction
 
         if (team.teamInfo == null) Fail("Fatal: Team has null teamInfo!");
         bool hasPlayers = HasArray(team.players), hasSubs = HasArray(team.substitutes);
-        if (hasPlayers && team._constructPlayers != null)
-            Fail("You can't have both players and _constructPlayers arrays populated, something is wrong.");
-        if (hasSubs && team._constructSubstitutes != null)
-            Fail("You can't have both substitutes and _constructSubstitutes arrays populated, something is wrong.");
+        if (hasPlayers && team.constructPlayers != null)
+            Fail("You can't have both players and constructPlayers arrays populated, something is wrong.");
+        if (hasSubs && team.constructSubstitutes != null)
+            Fail("You can't have both substitutes and constructSubstitutes arrays populated, something is wrong.");
 
-        if (!hasPlayers && team._constructPlayers == null) Fail("both players and _constructPlayers are null, team construction failed");
+        if (!hasPlayers && team.constructPlayers == null) Fail("both players and constructPlayers are null, team construction failed");
         else
         {
-            if (!hasPlayers && team._constructPlayers!.Count != Defs.TEAM_PLAYER_COUNT)
-                Fail("fail: Player count is " + team._constructPlayers.Count + " (should be " + Defs.TEAM_PLAYER_COUNT + ")");
-            CheckEntries(hasPlayers ? team.players : team._constructPlayers!, Defs.TEAM_PLAYER_COUNT,
-                hasPlayers ? "fail: players list has a null entry (" : "fail: _constructPlayers list has null entry (", Fail);
+            if (!hasPlayers && team.constructPlayers!.Count != Defs.TEAM_PLAYER_COUNT)
+                Fail("fail: Player count is " + team.constructPlayers.Count + " (should be " + Defs.TEAM_PLAYER_COUNT + ")");
+            CheckEntries(hasPlayers ? team.players : team.constructPlayers!, Defs.TEAM_PLAYER_COUNT,
+                hasPlayers ? "fail: players list has a null entry (" : "fail: constructPlayers list has null entry (", Fail);
         }
 
-        if (!hasSubs && team._constructSubstitutes == null)
+        if (!hasSubs && team.constructSubstitutes == null)
         {
-            Log.Error("_constructSubstitutes is null, team construction failed");
+            Log.Error("constructSubstitutes is null, team construction failed");
             Log.Error("Team validation failed");
             return false;
         }
-        if (!hasSubs && team._constructSubstitutes!.Count != Defs.TEAM_SUBSTITUTE_COUNT)
-            Fail("fail: Substitute count is " + team._constructSubstitutes.Count + " (should be " + Defs.TEAM_SUBSTITUTE_COUNT + ")");
-        CheckEntries(hasSubs ? team.substitutes! : team._constructSubstitutes!, Defs.TEAM_SUBSTITUTE_COUNT,
-            hasSubs ? "fail: substitutes list has a null entry (" : "fail: _constructSubstitutes array has null entry (", Fail);
+        if (!hasSubs && team.constructSubstitutes!.Count != Defs.TEAM_SUBSTITUTE_COUNT)
+            Fail("fail: Substitute count is " + team.constructSubstitutes.Count + " (should be " + Defs.TEAM_SUBSTITUTE_COUNT + ")");
+        CheckEntries(hasSubs ? team.substitutes! : team.constructSubstitutes!, Defs.TEAM_SUBSTITUTE_COUNT,
+            hasSubs ? "fail: substitutes list has a null entry (" : "fail: constructSubstitutes array has null entry (", Fail);
 
         if (!ok)
         {
@@ -214,15 +214,15 @@ public static partial class TeamConstruction
 
         if (!hasPlayers && !hasSubs)
         {
-            team.players = team._constructPlayers!.ToArray();
-            team.substitutes = team._constructSubstitutes!.ToArray();
-            team._constructPlayers = null;
-            team._constructSubstitutes = null;
+            team.players = team.constructPlayers!.ToArray();
+            team.substitutes = team.constructSubstitutes!.ToArray();
+            team.constructPlayers = null;
+            team.constructSubstitutes = null;
         }
         if (team.squad.Length == 0)
         {
-            team.squad = team._constructSquad is { Count: > 0 } ? team._constructSquad.ToArray() : Array.Empty<SoccerPlayer>();
-            team._constructSquad = null;
+            team.squad = team.constructSquad is { Count: > 0 } ? team.constructSquad.ToArray() : Array.Empty<SoccerPlayer>();
+            team.constructSquad = null;
         }
         team._goalie = Array.FindLast(team.players, p => p.role == "GK");
 

@@ -203,7 +203,7 @@ public class CameraControl
             SetCameraPredictedDirection(Vector3fix.zero, "none (waiting for taker)");
         }
 
-        SoccerPlayer? hero = m.lastScoringTeam?._heroPlayer;
+        SoccerPlayer? hero = m.lastScoringTeam?.heroPlayer;
         if (m.state == SoccerMatch.GOAL_CELEBRATION && m.waitCountdown < CelebrationTargetDelay && hero != null)
         {
             SetTarget(hero.position, "hero player");

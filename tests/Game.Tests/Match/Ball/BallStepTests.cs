@@ -210,7 +210,7 @@ public sealed class BallStepTests
         Assert.Equal(3291873, match.ballPosition.rawZ); // clamped to the back of the box
         Vector3fix v1 = v0 * Defs.BALL_DRAG + Defs.BALL_GRAVITY;
         Assert.Equal(v1, match.ballVelocity);
-        Assert.Equal(match.currentFrame, match.visuals!.replayImpactFrame);
+        Assert.Equal(match.visuals!.replayFramesRecorded, match.visuals.replayImpactFrame);
         var depth = new Fix(3291873 - GoalLine);
         Assert.Equal(new Vector3fix(Fix.zero, Fix.zero, depth / new Fix(144179)), match.visuals.replayImpactPosition);
         Assert.Equal(v1 * Defs.BALL_IMPACT_POWER, match.visuals.replayImpactVelocity);

@@ -84,4 +84,33 @@ public sealed class PitchQueryTests
         Assert.Equal(team.players[3], m.pitch!.GetClosestPlayerInDirection(Vector3fix.zero, team, true, false, V(0, 0, 1), F(90), null));
         Assert.Null(m.pitch.GetClosestPlayerInDirection(Vector3fix.zero, team, true, false, V(0, 0, -1), F(90), null));
     }
+
+    // Away defends; its goal is g and the carrier stands "carrierFromGoal" metres out from it.
+    // The defender stands "along" metres further out than the carrier (negative: towards the goal)
+    // and "across" metres to the side. Every limit is strict: standing on it is outside.
+    [Theory]
+    [InlineData(20.0, 2.49, 0.0, true)]     // within the closest range, behind the carrier
+    [InlineData(20.0, 2.5, 0.0, false)]     // on the closest range
+    [InlineData(20.0, -7.584, 6.364, true)]   // 9.9 m out at 40 degrees off the line to goal: near
+    [InlineData(20.0, -7.737, 6.492, false)]  // 10.1 m out at 40 degrees: beyond the near range
+    [InlineData(20.0, -6.474, 6.252, true)]   // 9 m out at 44 degrees
+    [InlineData(20.0, -6.251, 6.474, false)]  // 9 m out at 46 degrees: wider than the near angle
+    [InlineData(40.0, -7.0, 5.99, true)]    // far from goal: only the blob counts
+    [InlineData(40.0, -7.0, 6.0, false)]    // on the blob's edge
+    [InlineData(40.0, 0.0, 2.0, false)]     // close to the carrier, but beyond the defensive range of the goal
+    public void TheDefensiveAreaEndsJustShortOfEachLimit(double carrierFromGoal, double along, double across, bool inside)
+    {
+        SoccerMatch m = NewMatch();
+        m.SetState(SoccerMatch.PLAYING, "test");
+        SoccerTeam defending = m.away!;
+        Vector3fix g = defending.goalPosition;
+        double outward = g.rawZ > 0 ? -1 : 1;
+        double gz = (double)(float)g.z;
+        SoccerPlayer carrier = m.home!.players[9];
+        carrier.SetPosition(V(0, 0, gz + outward * carrierFromGoal), "test");
+        m.SetPlayerWithBall(carrier, carrier, BallState.CONTROLLED, "test");
+        SoccerPlayer defender = defending.players[5];
+        defender.SetPosition(V(across, 0, gz + outward * (carrierFromGoal + along)), "test");
+        Assert.Equal(inside, m.pitch!.PlayerIsInsideDefensiveArea(defender));
+    }
 }

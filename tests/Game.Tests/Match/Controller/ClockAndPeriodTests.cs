@@ -109,9 +109,9 @@ public sealed class ClockAndPeriodTests
     {
         SoccerMatch match = MatchFixture.Initialised();
         MatchStageManagement.SetStage(match, MatchStage.STAGE_HALF_TIME, 45, 45, "test");
-        int whistles = Kestrune.Game.Presentation.AudioHandler.whistles;
+        int whistles = Kestrune.Game.Presentation.Audio.AudioHandler.whistles;
         MatchStageManagement.SetStage(match, MatchStage.STAGE_HALF_TIME, 45, 45, "test");
-        Assert.Equal(whistles, Kestrune.Game.Presentation.AudioHandler.whistles);
+        Assert.Equal(whistles, Kestrune.Game.Presentation.Audio.AudioHandler.whistles);
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
     {
         OnlinePlay.Shutdown("test");
         MatchManager.currentMatch = null;
+        // Leaving a lesson asks the flow for the menus.
+        Kestrune.Game.App.FlowController.Forget();
     }
 
     static SoccerMatch Playing()
@@ -252,5 +254,20 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
         Assert.Equal(2, match.home.goals);
         match.MatchRestart(false, "restart entry");
         Assert.False(OnlinePlay.localRequestingRematch);
+    }
+
+    [Theory]
+    // Leaving a match in play forfeits it; a finished one keeps its result; a lesson counts as played.
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.PLAYING, MatchCompletion.FORFEITED)]
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.COMPLETED_FULLTIME, MatchCompletion.COMPLETED_FULLTIME)]
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.COMPLETED_PENALTY_SHOOTOUT, MatchCompletion.COMPLETED_PENALTY_SHOOTOUT)]
+    [InlineData(MatchType.TUTORIAL_02, MatchCompletion.PLAYING, MatchCompletion.COMPLETED_FULLTIME)]
+    public void LeavingAMatchForfeitsItOnlyWhileItIsPlayed(MatchType type, MatchCompletion before, MatchCompletion after)
+    {
+        SoccerMatch match = Playing();
+        match.matchType = type;
+        match.SetMatchCompletion(before, "test");
+        match.MatchExit("test");
+        Assert.Equal(after, match.matchCompletion);
     }
 }

@@ -202,4 +202,53 @@ public class SetPieceTests
         match.stage = MatchStage.STAGE_PENALTY_SHOOTOUT;
         Assert.True(SetpieceSetup.IsEveryoneInPlace(match, false));
     }
+
+    // The heading of the vector from one point to another, as players are turned.
+    static Fix Heading(Vector3fix from, Vector3fix to) => new Rotation((to - from).normalized).angle;
+
+    [Fact]
+    public void AfterAnInstantKickOffOutfieldPlayersFaceTheBallAndKeepersFacePlay()
+    {
+        SoccerMatch match = Playing();
+        foreach (SoccerTeam? team in match.teams)
+            foreach (SoccerPlayer p in team!.players)
+            {
+                p.SetRotation(new Rotation(Fix.FromInt(123)), "test", true);
+                if (p.presentation != null) p.presentation.errorPosition = new Vector3fix(Fix.one, Fix.zero, Fix.one);
+            }
+        match.kickoffTeam = match.home;
+        match.SetState(SoccerMatch.SETPIECE_CENTER, "test");
+
+        SoccerPlayer taker = match.setpiece.taker!;
+        foreach (SoccerTeam? team in match.teams)
+            foreach (SoccerPlayer p in team!.players)
+            {
+                if (p.outOfPlay) continue;
+                Fix expected = p == taker ? match.setpiece.direction.angle
+                    : p.isGoalie ? new Rotation(team.playingDirection).angle
+                    : Heading(p.position, match.ballPosition);
+                Assert.True(expected == p.rotation.angle, p + " faces " + p.rotation.angle + ", not " + expected);
+                Assert.Equal(Vector3fix.zero, p.presentation?.errorPosition ?? Vector3fix.zero);
+            }
+        Assert.Equal(match.setpiece.takerPosition, taker.position);
+    }
+
+    [Fact]
+    public void AFreeKickPlacedAtOnceTurnsEveryoneButTheTakerToTheBall()
+    {
+        SoccerMatch match = Playing();
+        SoccerTeam home = Attacking(match);
+        Vector3fix spot = At(0f, 25f);
+        FreeKick(match, home.players[9], spot);
+        // The cooldown over, the free kick itself.
+        match.SetState(SoccerMatch.SETPIECE_FREEKICK, "test");
+        Assert.True(match.state.SETPIECE, match.state.ToString());
+        match.WarpPlayersToTargets("test");
+
+        SoccerPlayer taker = match.setpiece.taker!;
+        Assert.Equal(match.setpiece.direction.angle, taker.rotation.angle);
+        foreach (SoccerTeam? team in match.teams)
+            foreach (SoccerPlayer p in team!.players)
+                if (p != taker && !p.outOfPlay) Assert.Equal(Heading(p.position, spot), p.rotation.angle);
+    }
 }

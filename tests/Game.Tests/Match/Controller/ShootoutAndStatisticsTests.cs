@@ -29,6 +29,26 @@ public class ShootoutAndStatisticsTests
     }
 
     [Fact]
+    public void EveryKickGoesAtThePositiveGoalWithTheKickingSidePlayingUpfield()
+    {
+        SoccerMatch match = Shootout();
+        var g = new Kestrune.Game.Core.Fixed.Vector3fix(0, 0, 3164078); // 48.28
+        for (int kick = 0; kick < 4; kick++)
+        {
+            SoccerTeam kicking = kick % 2 == 0 ? match.home! : match.away!;
+            SoccerTeam defending = kicking.opponent!;
+            Assert.Same(kicking, match.kickoffTeam);
+            Assert.False(kicking.playingDownfield, "kick " + kick);
+            Assert.True(defending.playingDownfield, "kick " + kick);
+            Assert.Equal(g, PenaltyShootout.Goal(match));
+            Assert.Equal(g.rawZ - 576716, match.setpiece.ballPosition.rawZ); // the spot, 8.8 out
+            Assert.Equal(g.rawZ - 65536, defending.goalie!.position.rawZ);  // the keeper 1 m out
+            Assert.Equal(Kestrune.Game.Core.Fixed.FixMath.f180, defending.goalie.rotation.angle);
+            Kick(match, false);
+        }
+    }
+
+    [Fact]
     public void ThreeNilAfterSixKicksEndsTheShootout()
     {
         SoccerMatch match = Shootout();

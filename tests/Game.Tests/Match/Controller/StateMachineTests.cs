@@ -159,4 +159,58 @@ public sealed class StateMachineTests
         Assert.Null(match.IndexToTeam(23));
         Assert.Null(match.IndexToTeam(0));
     }
+
+    // Each handler's mark on the match, entered from play (and, for an exit, left again for play).
+    public static readonly TheoryData<MatchStateID, bool> Handlers = new()
+    {
+        { MatchStateID.SEQUENCE_INTRO, true },
+        { MatchStateID.SEQUENCE_RUN_IN, true },
+        { MatchStateID.SEQUENCE_RUN_OUT, false },
+        { MatchStateID.GOAL_CELEBRATION, false },
+        { MatchStateID.INSTANT_REPLAY, true },
+        { MatchStateID.PLAYING, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Handlers))]
+    public void EnteringAndLeavingAStateRunsItsHandlers(MatchStateID id, bool onEntry)
+    {
+        SoccerMatch match = Playing();
+        var home = match.home!;
+        SoccerPlayer p = home.players[6];
+        bool downfield = home.playingDownfield;
+        match.SetPlayerWithBall(p, p, BallState.SETPIECE_FEET, "test");
+        home.heroPlayer = p;
+        for (int i = 0; i < 200; i++) match.visuals!.ReplayRecord(match.teams, "test");
+
+        match.SetState(MatchState.FromEnum(id)!, "test");
+        if (!onEntry) match.SetState(SoccerMatch.PLAYING, "test");
+
+        switch (id)
+        {
+            case MatchStateID.SEQUENCE_INTRO:
+                Assert.Equal(MatchStage.STAGE_FIRST_HALF, match.stage);
+                Assert.Equal(Defs.START_NOSKIP_FRAMES, match.noSkipFrames);
+                break;
+            case MatchStateID.SEQUENCE_RUN_IN:
+                Assert.NotEqual(downfield, home.playingDownfield); // sides swapped
+                Assert.Null(match.playerWithBall);
+                break;
+            case MatchStateID.SEQUENCE_RUN_OUT:
+                Assert.Equal(p.showerPosition, p.position);
+                break;
+            case MatchStateID.GOAL_CELEBRATION:
+                Assert.Null(home.heroPlayer);
+                break;
+            case MatchStateID.INSTANT_REPLAY:
+                // 200 ticks recorded: the window opens on them and runs until 119 are left.
+                Assert.Equal(200, match.visuals!.playbackPosition);
+                Assert.True(match.visuals.IsReplayActive());
+                break;
+            case MatchStateID.PLAYING:
+                Assert.Equal(BallState.CONTROLLED, match.ballState);
+                Assert.Null(match.setpiece.taker);
+                break;
+        }
+    }
 }

@@ -26,7 +26,7 @@ public class ActionTests
     {
         SoccerMatch match = Playing();
         SoccerPlayer shooter = match.home!.players[9];
-        shooter._shooting = new Fix(shootingRaw);
+        shooter.shooting = new Fix(shootingRaw);
 
         Vector3fix v = shooter.KickVelocity(Vector3fix.forward);
 
@@ -41,7 +41,7 @@ public class ActionTests
         ControlOptions.ControlMode = ControlMode.MANUAL;
         ClearPitch(match);
         SoccerPlayer shooter = Put(match.home!.players[9], 2, 10);
-        shooter._shooting = new Fix(32768);
+        shooter.shooting = new Fix(32768);
         Give(match, shooter);
         NextTick(match);
         match.home.SetAimDirection(Ahead, "test");
@@ -208,7 +208,7 @@ public class ActionTests
         {
             Kestrune.Engine.GameRandom.InitState(seed);
             SoccerPlayer shooter = Put(match.home!.players[9], 12, 20);
-            shooter._shooting = new Fix(shootingRaw);
+            shooter.shooting = new Fix(shootingRaw);
             match.home.SetAimDirection(Ahead, "test");
             shooter.UpdateSimpleControlShotAim("test");
             Fix goal = new Rotation(shooter.opponentGoalDirection).angle;

@@ -27,8 +27,8 @@ public class PrimaryControlTests
     public void ASprintingDribblerTurnsAtMost2Point7DegreesPerTick(int controlRaw, float stickTurn, double expected)
     {
         SoccerPlayer p = PlayerFixture.Create();
-        p._control = new Fix(controlRaw);
-        p._prevDirection = Vector3fix.back; // heading 180
+        p.control = new Fix(controlRaw);
+        p.prevDirection = Vector3fix.back; // heading 180
         Vector3fix turned = p.LimitedDribbleTurn(new Rotation(180f + stickTurn).vector);
         double turn = Heading(turned) - (Heading(turned) < 0 ? -180.0 : 180.0);
         Assert.InRange(turn, expected - 0.2, expected + 0.05);
@@ -48,9 +48,9 @@ public class PrimaryControlTests
         p.SetPosition(Vector3fix.zero, "test");
         match.SetPlayerWithBall(p, p, BallState.CONTROLLED, "test");
         home.SetPrimary(p, "test");
-        p._prevDirection = Vector3fix.back;
-        p._prevDistance = new Fix(6553);
-        p._currentSpeed = new Fix(9830);
+        p.prevDirection = Vector3fix.back;
+        p.prevDistance = new Fix(6553);
+        p.currentSpeed = new Fix(9830);
         return (match, home, p);
     }
 
@@ -68,7 +68,7 @@ public class PrimaryControlTests
         Assert.Equal(Vector3fix.right, p._frameDirection);
 
         home.SetSprinting(true);
-        p._prevDistance = Fix.zero; // right after a stop
+        p.prevDistance = Fix.zero; // right after a stop
         p.UpdatePrimaryControl();
         Assert.Equal(Vector3fix.right, p._frameDirection);
     }
@@ -96,11 +96,11 @@ public class PrimaryControlTests
         match.ballVelocity = Vector3fix.zero;
         match.ballPath!.SetPositionAndVelocity(match.ballPosition, match.ballVelocity, false, "test");
         home.SetControlVector(Vector3fix.forward);
-        Fix speed = p._currentSpeed;
+        Fix speed = p.currentSpeed;
         p.UpdatePrimaryControl();
 
         Assert.InRange(Heading(p._frameDirection), 8.5, 10.5); // towards (0.5, 3), not straight up
-        Assert.True(p._currentSpeed <= speed);
+        Assert.True(p.currentSpeed <= speed);
 
         // A computer team's command is never aimed.
         home.SetComputer();

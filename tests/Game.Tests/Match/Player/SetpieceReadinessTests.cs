@@ -95,16 +95,22 @@ public sealed class SetpieceReadinessTests
     [Fact]
     public void AComputerThrowInLeavesTheHandsAndPlayGoesOn()
     {
-        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 3, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
-        SoccerMatch m = run!.match;
-        for (int i = 0; i < 20000 && !(m.isThrow && m.setpiece.taker is { hasBall: true }); i++) run.Step();
-        SoccerPlayer taker = m.setpiece.taker!;
+        // Throw-ins are rare, so the first of a few seeds' matches that has one.
+        HeadlessFixtureMatch? run = null;
+        SoccerMatch? m = null;
+        for (int seed = 1; seed <= 10 && !(m != null && m.isThrow); seed++)
+        {
+            Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, seed, HeadlessFixtureMatch.TickByTickHz, out run, out string? error), error);
+            m = run!.match;
+            while (!run.finished && !(m.isThrow && m.setpiece.taker is { hasBall: true })) run.Step();
+        }
+        SoccerPlayer taker = m!.setpiece.taker!;
         Assert.True(m.isThrow && taker.hasBall, "no throw-in was handed over");
 
         bool threw = false;
         for (int i = 0; i < 600 && m.isThrow; i++)
         {
-            run.Step();
+            run!.Step();
             threw |= taker.isThrowing;
         }
         Assert.True(threw);

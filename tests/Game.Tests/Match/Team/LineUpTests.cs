@@ -39,20 +39,20 @@ public class LineUpTests
         Assert.Equal(new[] { "GK", "DF", "MF", "FW" }, team.substitutes.Take(4).Select(p => p.playerInfo!.m_basicPos));
         Assert.All(team.substitutes, p => Assert.Equal(PlayerAssignment.SUBSTITUTE, p.allocation));
         int fieldOnly = team.players.Length + team.substitutes.Length + team.squad!.Length;
-        Assert.Equal(team._playerInfos!.Length, fieldOnly);
+        Assert.Equal(team.playerInfos!.Length, fieldOnly);
     }
 
-    [Theory]
-    [InlineData(600, 32768)]
-    [InlineData(300, 0)]
-    [InlineData(1200, 65536)]
-    public void ComputerSkillFromStrength(int strength, int raw)
+    [Fact]
+    public void ComputerSkillFromStrength()
     {
-        Fix skill = FixMath.Clamp01((new Fix((float)strength) - Fix.FromInt(300)) / Fix.FromInt(600));
-        Assert.Equal(raw, skill.Raw);
         SoccerTeam team = FormationFixture.DefaultTeam();
-        int s = TeamConstruction.GetOverallStrength(team);
-        Assert.Equal(FixMath.Clamp01((new Fix((float)s) - Fix.FromInt(300)) / Fix.FromInt(600)), team._computerSkill);
+        Assert.Equal(1018, TeamConstruction.GetOverallStrength(team));
+        Assert.Equal(Fix.one, team._computerSkill); // above 900 the skill is full
+        team.substitutes = [];
+        TeamConstruction.CalcComputerSkillLevel(team, null, "test");
+        // The eleven alone: (773 - 300) / 600 = 0.78833.
+        Assert.Equal(773, TeamConstruction.GetOverallStrength(team));
+        Assert.Equal(51664, team._computerSkill.Raw);
     }
 
     [Fact]
@@ -73,12 +73,12 @@ public class LineUpTests
         Role("R2").outOfPlay = true;
         Assert.Same(Role("R1"), FindPlayer.GetBestRightCornerTaker(team, ""));
 
-        foreach (SoccerPlayer p in team.players) p._heading = p._passing = p._shooting = Fix.one;
-        Role("C3")._heading = Fix.FromInt(5);
-        Role("C5")._passing = Fix.FromInt(9);
-        Role("GK")._passing = Fix.FromInt(9);
-        Role("C1")._passing = Fix.FromInt(3);
-        Role("C3")._passing = Fix.FromInt(4);
+        foreach (SoccerPlayer p in team.players) p.heading = p.passing = p.shooting = Fix.one;
+        Role("C3").heading = Fix.FromInt(5);
+        Role("C5").passing = Fix.FromInt(9);
+        Role("GK").passing = Fix.FromInt(9);
+        Role("C1").passing = Fix.FromInt(3);
+        Role("C3").passing = Fix.FromInt(4);
         Assert.Same(Role("C3"), FindPlayer.GetBestHeader(team, ""));
         // Neither the forwards, the keeper nor the best header take the corner by rule.
         Assert.Same(Role("C1"), FindPlayer.GetBestLeftCornerTaker(team, ""));
@@ -123,6 +123,22 @@ public class LineUpTests
         Assert.Same(before, team.players);
         Assert.Equal(roles, team.players.Select(p => p.role));
         Assert.True(team.finalized);
+    }
+
+    [Fact]
+    public void ArrangementOfATeamWithoutItsRecordKeepsTheOldLineUpUnfinalised()
+    {
+        SoccerTeam team = FormationFixture.DefaultTeam();
+        team.teamInfo = null;
+        team.finalized = false;
+        SoccerPlayer[] players = team.players, substitutes = team.substitutes, squad = team.squad;
+        string[] roles = team.players.Select(p => p.role).ToArray();
+        Assert.False(TeamConstruction.AutoArrange(team, "test"));
+        Assert.Same(players, team.players);
+        Assert.Same(substitutes, team.substitutes);
+        Assert.Same(squad, team.squad);
+        Assert.Equal(roles, team.players.Select(p => p.role));
+        Assert.False(team.finalized);
     }
 
     [Fact]

@@ -1,11 +1,12 @@
 using System.Collections.Generic;
 using System.IO;
 using Kestrune.Game.Hud;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Game.Tests.Match;
 
 /// <summary>
 /// Plays a whole match without a window at 60 displayed frames per second and lists the states it
@@ -21,7 +22,7 @@ public sealed class HeadlessMatchRun : ITickProbe
 
     public HeadlessMatchRun(float startTime = 1f)
     {
-        _match = new SoccerMatch { matchType = MatchType.FRIENDLY };
+        _match = new SoccerMatch { matchType = Kestrune.Game.Match.Controller.MatchType.FRIENDLY };
         _match.frameClock = new ManualFrameClock { realtimeSinceStartup = startTime };
         MatchManager.currentMatch = _match;
         Visuals.refreshRate = 60;

@@ -1,0 +1,73 @@
+using System;
+using Kestrune.Game.Presentation;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Presentation;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class DeviceInformationTests : IDisposable
+{
+    readonly Func<string?> _model = DeviceInformation.readModel;
+    readonly Func<int> _tier = DeviceInformation.graphicsTier;
+    readonly Func<bool> _mobile = DeviceInformation.isMobilePlatform;
+    readonly string _quality = DeviceInformation.qualityLevel;
+
+    public void Dispose()
+    {
+        DeviceInformation.readModel = _model;
+        DeviceInformation.graphicsTier = _tier;
+        DeviceInformation.isMobilePlatform = _mobile;
+        DeviceInformation.qualityLevel = _quality;
+        DeviceInformation.Forget();
+    }
+
+    static void Model(string model)
+    {
+        DeviceInformation.readModel = () => model;
+        DeviceInformation.Forget();
+    }
+
+    [Theory]
+    //          model             fast   really notch  proMotion slowMac fastMac lowPower
+    [InlineData("iPhone10,3",     true,  false, true,  false,    false,  false,  false)]
+    [InlineData("iPhone10,1",     true,  false, false, false,    false,  false,  false)]
+    [InlineData("iPad8,1",        true,  true,  false, true,     false,  false,  false)]
+    [InlineData("iPad7,2",        false, false, false, true,     false,  false,  false)]
+    [InlineData("MacBookPro13,3", false, false, false, false,    false,  true,   false)]
+    [InlineData("MacBookPro13,2", false, false, false, false,    true,   false,  false)]
+    [InlineData("iPhone7,2",      false, false, false, false,    false,  false,  true)]
+    [InlineData("",               false, false, false, false,    false,  false,  false)]
+    public void ModelsAnswerFromTheirLists(string model, bool fast, bool reallyFast, bool notch, bool proMotion, bool slowMac, bool fastMac, bool lowPower)
+    {
+        Model(model);
+        Assert.Equal(
+            (fast, reallyFast, notch, proMotion, slowMac, fastMac, lowPower),
+            (DeviceInformation.IsFastIOSDevice(), DeviceInformation.IsReallyFastIOSDevice(), DeviceInformation.HasDisplayNotch(),
+             DeviceInformation.ProMotionSupport(), DeviceInformation.IsSlowGPUMac(), DeviceInformation.IsReallyFastGPUMac(),
+             DeviceInformation.IsLowPowerDevice()));
+    }
+
+    [Theory]
+    [InlineData(false, DeviceInformation.QualityPassable, true)]
+    [InlineData(false, DeviceInformation.QualityFantastic, false)]
+    [InlineData(true, DeviceInformation.QualityFantastic, true)]
+    public void BelowTheTopTierTheCrowdIsSimplifiedOnPhonesOrAtPassable(bool mobile, string quality, bool simplified)
+    {
+        Model("");
+        DeviceInformation.graphicsTier = () => 2;
+        DeviceInformation.isMobilePlatform = () => mobile;
+        DeviceInformation.qualityLevel = quality;
+        Assert.Equal(simplified, DeviceInformation.SimplifiedCrowd());
+    }
+
+    [Fact]
+    public void TheProMotionAnswerIsComputedOnceAndKeptThroughPrintInfo()
+    {
+        Model("iPad7,1");
+        Assert.True(DeviceInformation.ProMotionSupport());
+        DeviceInformation.PrintInfo("iPhone10,1");
+        Assert.True(DeviceInformation.HasDisplayNotch() == false && DeviceInformation.IsFastIOSDevice());
+        Assert.True(DeviceInformation.ProMotionSupport());
+    }
+}

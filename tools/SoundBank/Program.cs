@@ -1,0 +1,57 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using Kestrune.Engine;
+using Kestrune.Game.Presentation.Audio;
+
+namespace Kestrune.SoundBankTool;
+
+/// <summary>Synthesises the game's sound bank and writes every clip as a WAV file, checking that none is silent and every loop joins smoothly.</summary>
+public static class Program
+{
+    const string Usage = "Usage: Kestrune.SoundBank --out DIR";
+    // Quieter than this (about −60 dBFS) counts as silent.
+    const float SilentPeak = 0.001f;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 2 || args[0] != "--out" || string.IsNullOrWhiteSpace(args[1]))
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        string folder = Path.GetFullPath(args[1]);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Cannot create " + folder + ": " + ex.Message);
+            return 1;
+        }
+
+        var clock = Stopwatch.StartNew();
+        var bank = new SoundBank(SoundBank.Seed);
+        double ms = clock.Elapsed.TotalMilliseconds;
+
+        int faults = 0;
+        foreach (var clip in bank.all)
+        {
+            float peak = clip.peak;
+            string verdict = peak < SilentPeak ? "SILENT" : "ok";
+            if (bank.IsLoop(clip))
+                verdict += clip.loopsSmoothly ? ", loop joins smoothly" : ", LOOP CLICKS";
+            if (verdict.Contains("SILENT") || verdict.Contains("CLICKS"))
+                faults++;
+            WavFile.Write(Path.Combine(folder, clip.name + ".wav"), clip);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-20} {1,6:0.00} s  peak {2,6:0.0} dBFS  {3}",
+                clip.name, clip.length, Decibels.FromGain(peak), verdict));
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} clips synthesised in {1:0} ms, written to {2}", bank.all.Count, ms, folder));
+        if (faults > 0)
+            Console.Error.WriteLine(faults + " clips are silent or click at their loop point");
+        return faults > 0 ? 1 : 0;
+    }
+}
