@@ -203,5 +203,7 @@ public partial class FlowController : Behaviour
         extraUpdate = null;
         _singletons.Clear();
         ForgetControlMethod();
+        Localisation.LanguageUpdate.Forget();
+        Ui.UIConstants.Forget();
     }
 }
