@@ -169,20 +169,33 @@ public partial class FlowController
         };
         if (pads[0].device == null || pads[1].device == null || pads[2].device == null)
             return method;
-        for (int i = 0; i < pads.Length; i++)
+        int i = LatestPad(_controllerLastActive, new[]
         {
-            double t = pads[i].device!.GetLastTimeActive();
-            bool latest = t > _controllerLastActive;
-            for (int j = 0; j < pads.Length && latest; j++)
-                latest = j == i || t > pads[j].device!.GetLastTimeActive();
-            if (!latest)
-                continue;
-            SetUIController(pads[i].device, "controller became active");
-            foreach (var (tag, action, isTag) in PadPrompts)
-                LanguageUpdate.ReplaceTag(tag, JoystickHandler.GetButtonTagOrText(pads[i].player, action), isTag);
-            method = ControlMethod.CONTROLLER;
+            pads[0].device!.GetLastTimeActive(), pads[1].device!.GetLastTimeActive(), pads[2].device!.GetLastTimeActive(),
+        });
+        if (i < 0)
+            return method;
+        SetUIController(pads[i].device, "controller became active");
+        foreach (var (tag, action, isTag) in PadPrompts)
+            LanguageUpdate.ReplaceTag(tag, JoystickHandler.GetButtonTagOrText(pads[i].player, action), isTag);
+        return ControlMethod.CONTROLLER;
+    }
+
+    /// <summary>
+    /// The pad (by index) active strictly later than <paramref name="lastActive"/> and than every other
+    /// pad, or -1. Checked in order, a winner raises the bar for those after it, so at most one wins.
+    /// </summary>
+    internal static int LatestPad(double lastActive, double[] times)
+    {
+        for (int i = 0; i < times.Length; i++)
+        {
+            bool latest = times[i] > lastActive;
+            for (int j = 0; j < times.Length && latest; j++)
+                latest = j == i || times[i] > times[j];
+            if (latest)
+                return i;
         }
-        return method;
+        return -1;
     }
 
     internal static void ForgetControlMethod()
