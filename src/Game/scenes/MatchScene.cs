@@ -15,5 +15,6 @@ public sealed class MatchScene : ISceneBuilder
         new GameObject("Players").AddComponent<Presentation.Stadium.PlayerFigures>();
         Presentation.Audio.CrowdAmbience.Create(Presentation.Audio.SoundBank.shared);
         new GameObject("Match").AddComponent<MatchSceneDriver>();
+        Match.Input.TouchControlsCanvas.Build();
     }
 }

@@ -6,11 +6,14 @@ namespace Kestrune.Engine.Ui;
 
 /// <summary>
 /// The icons rich text shows with its sprite tag, painted in code on first use: stars (31 blue,
-/// 56 yellow), an up arrow (44), a shield for levels (26), and a numbered-by-hue disc for any other index.
+/// 56 yellow), an up arrow (44), a shield for levels (26), a white disc (0), and a disc coloured by its index for any other.
 /// </summary>
 public static class UiSprites
 {
     public const int Size = 32;
+
+    /// <summary>A plain white disc, for round images tinted by their colour.</summary>
+    public const int Disc = 0;
     static readonly Dictionary<int, Texture2D> Painted = new();
 
     public static Texture2D Get(int index)
@@ -38,6 +41,7 @@ public static class UiSprites
             56 => new Color(255, 219, 0),
             44 => new Color(30, 255, 0),
             26 => new Color(160, 220, 255),
+            Disc => Color.White,
             _ => Hue(index),
         };
         for (int y = 0; y < Size; y++)

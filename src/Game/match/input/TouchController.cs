@@ -17,7 +17,7 @@ namespace Kestrune.Game.Match.Input;
 /// the origin at the bottom left. Everything here is float and reaches the simulation only through
 /// the team command's packed stick.
 /// </summary>
-public sealed class TouchController : IControlDevice
+public sealed partial class TouchController : IControlDevice
 {
     public const float INVISIBLE_JOYSTICK_RANGE = 40f;
 
@@ -68,6 +68,7 @@ public sealed class TouchController : IControlDevice
     {
         Log.Controller("Creating touch controller  (" + reason + ")");
         InitVirtualButtons();
+        InitVirtualButtonLooks();
     }
 
     /// <summary>The control of that type.</summary>
@@ -275,6 +276,7 @@ public sealed class TouchController : IControlDevice
         UpdateOverrideController();
         UpdateJoystickPositionAndVisual();
         UpdateJoystickSprint();
+        UpdateJoystickBase();
     }
 
     void UpdateSensitivity()
