@@ -31,6 +31,7 @@ public static class StadiumTemplates
         r.mesh = MeshBuilder.Sphere(BallModelRadius, 16, 10);
         r.material = new Material(Shader.Lit, "SoccerBallTex") { mainTexture = PanelTexture() };
         ball.AddComponent<BallTrail>();
+        ball.AddComponent<Presentation.Textures.BallTextureController>().defaultBallTextures = r.material.mainTexture;
         SetHRTF.Equip(ball);
         return ball;
     }
@@ -59,7 +60,7 @@ public static class StadiumTemplates
     static GameObject CreatePlayer()
     {
         var player = new GameObject("SoccerPlayer_NewRig");
-        player.AddComponent<PlayerFigure>();
+        player.AddComponent<Presentation.Players.PlayerModel>();
         SetHRTF.Equip(player);
         player.transform.localScale = Vector3.One;
         return player;

@@ -1,10 +1,10 @@
+using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Cameras;
-using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Scenes;
 using Xunit;
 
@@ -37,7 +37,9 @@ public class MatchSceneTests
             Vector3 left = main.WorldToScreenPoint(new Vector3(0, 0, -40));
             Vector3 right = main.WorldToScreenPoint(new Vector3(0, 0, 40));
             Assert.True(left.X < right.X, "the goal at -z is on the left");
-            Assert.Equal(22, PlayerFigure.active.Count);
+            var models = MatchManager.currentMatch.teams.SelectMany(t => t!.players).Select(p => p.visual?.playerModel).ToList();
+            Assert.Equal(22, models.Count(m => m != null));
+            Assert.All(models, m => Assert.NotNull(m!.materials[1]?.mainTexture));
             Assert.NotNull(visuals.ball);
             Assert.Equal(0.6f, visuals.ball!.transform.localScale.X, 3);
         }
