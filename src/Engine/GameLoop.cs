@@ -90,6 +90,11 @@ public static class GameLoop
         requestedScreenshot = null;
         EngineSystems.Reset();
         Lifecycle.Reset();
+        Ui.EventSystem.ResetAll();
+        Ui.Selectable.ResetAll();
+        Ui.ExecuteEvents.ResetAll();
+        Ui.Cursor.visible = true;
+        Text.LocalizationManager.Reset();
         CameraPass.Reset();
         RoutineRunner.Reset();
         SceneManager.Reset();

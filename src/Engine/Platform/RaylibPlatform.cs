@@ -93,6 +93,13 @@ public sealed class RaylibPlatform : IPlatform
         IsFocused = Raylib.IsWindowFocused();
         IsPaused = Raylib.IsWindowMinimized();
         RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (Ui.Cursor.visible == Raylib.IsCursorHidden())
+        {
+            if (Ui.Cursor.visible)
+                Raylib.ShowCursor();
+            else
+                Raylib.HideCursor();
+        }
     }
 
     public bool Paced => _paced;
@@ -107,10 +114,16 @@ public sealed class RaylibPlatform : IPlatform
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    public void BeginDrawing() => Raylib.BeginDrawing();
+    public void BeginDrawing()
+    {
+        _renderer.BeginFrame();
+        Raylib.BeginDrawing();
+    }
 
     public bool SaveScreenshot(string path)
     {
+        // 2D calls wait in the batch until the frame ends; the picture must hold them too.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
