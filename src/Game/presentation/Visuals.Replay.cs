@@ -115,9 +115,6 @@ public partial class Visuals
         ref readonly ReplayFrame b = ref ReplayRecordAt(shown + 1);
         float t = (float)(_match?.currentFrameFraction ?? Fix.zero);
         float clamped = Math.Clamp(t, 0f, 1f);
-        foreach (SoccerTeam? team in teams)
-            foreach (SoccerPlayer? p in team?.players ?? [])
-                p?.visual?.Playback(shown, t, reason);
         HideSelectors(reason);
         if (_replayImpactFrame != -1 && _replayImpactFrame <= shown)
         {
@@ -125,6 +122,11 @@ public partial class Visuals
             net?.BallContact(_replayImpactPosition, _replayImpactVelocity);
             _replayImpactFrame = -1;
         }
+        // Too short a history has nothing to show: its slots hold older ticks.
+        if (shown + 1 >= _replayFramesRecorded) return playbackPosition;
+        foreach (SoccerTeam? team in teams)
+            foreach (SoccerPlayer? p in team?.players ?? [])
+                p?.visual?.Playback(shown, t, reason);
         if (_ball != null)
         {
             _ball.transform.position = (Vector3)(Players.PlayerReplay.FloatLerp(a.ballPosition, b.ballPosition, clamped) + Defs.BALL_GROUND_OFFSET);
