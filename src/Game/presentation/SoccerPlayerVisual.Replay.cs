@@ -12,6 +12,8 @@ public partial class SoccerPlayerVisual
 {
     public PlayerReplay replay { get; } = new();
 
+    AnimationID _replayShownClip = AnimationID.NONE;
+
     /// <summary>The run is forgotten; the records stay.</summary>
     public void ResetReplayState() => replay.ResetState();
 
@@ -59,11 +61,13 @@ public partial class SoccerPlayerVisual
         bool oneShot = a.animating && a.mainAnimation is not (AnimationID.NONE or AnimationID.IDLE);
         if (oneShot)
         {
-            string key = OneShotKey(layer, a.mainAnimation);
-            if (layer.currentState?.key != key) layer.Play(key, 0f);
+            // The clip is looked up only when it changes, so a frame of the replay builds no key.
+            if (first || a.mainAnimation != _replayShownClip || layer.currentState == null)
+                layer.Play(OneShotKey(layer, a.mainAnimation), 0f);
             if (layer.currentState != null) layer.currentState.time = (float)a.mainTime / 60f;
         }
         else if (layer.currentState != null) layer.PlayController(first ? 0f : 0.25f);
+        _replayShownClip = oneShot ? a.mainAnimation : AnimationID.NONE;
         // The live clips are shown again from scratch once the replay is over.
         _shownSerial = -1;
         ShowTopAnimation(animator, a.topAnimation);
