@@ -68,12 +68,12 @@ public partial class Visuals
         _cameraControl.SetCameraMode(next, "cycle camera mode");
     }
 
-    /// <summary>Switches to the intro camera and gives the length of its motion in ticks.</summary>
+    /// <summary>Switches to the intro camera. The intro's wait stays 0 ticks: a camera never sets
+    /// the match's timing, so a match plays the same with or without its presentation.</summary>
     public int PlayIntroCamera(string reason)
     {
-        if (_cameraControl == null) return 0;
-        _cameraControl.SetCameraMode(CameraModeID.INTRO, reason);
-        return _cameraControl.currentCamera?.motionLength ?? 0;
+        _cameraControl?.SetCameraMode(CameraModeID.INTRO, reason);
+        return 0;
     }
 
     public void ResetCamera(string reason) => _cameraControl?.Reset(reason);

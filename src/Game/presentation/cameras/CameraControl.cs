@@ -56,6 +56,11 @@ public class CameraControl
         CameraModeID.REPLAY => new ReplayCamera(),
         CameraModeID.RETRO => new RetroCamera(),
         CameraModeID.MANAGER => new ManagerCamera(),
+        CameraModeID.INTRO => new IntroCamera(),
+        CameraModeID.TUTORIAL_INTRO => new TutorialIntroCamera(),
+        CameraModeID.HALFTIME => new HalftimeCamera(),
+        CameraModeID.RUN_IN => new RunInCamera(),
+        CameraModeID.FULLTIME => new FulltimeCamera(),
         _ => new VirtualCamera(),
     };
 
