@@ -47,8 +47,8 @@ public class CameraControl
         _vrMount = GameObject.FindWithTag(VRMountTag);
     }
 
-    // The side cameras are built; the play and sequence cameras hold the plain base until they
-    // exist, so switching to them keeps the main camera where it is.
+    // MANUAL, and any mode without a camera of its own, holds the plain base, which keeps the main
+    // camera where it is.
     static IVirtualCamera CreateCamera(CameraModeID mode) => mode switch
     {
         CameraModeID.SIDE => new SideCamera(),
@@ -61,6 +61,7 @@ public class CameraControl
         CameraModeID.HALFTIME => new HalftimeCamera(),
         CameraModeID.RUN_IN => new RunInCamera(),
         CameraModeID.FULLTIME => new FulltimeCamera(),
+        CameraModeID.TRACKING => new TrackingCamera(),
         _ => new VirtualCamera(),
     };
 
