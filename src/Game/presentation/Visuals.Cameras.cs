@@ -68,6 +68,16 @@ public partial class Visuals
         _cameraControl.SetCameraMode(next, "cycle camera mode");
     }
 
+    /// <summary>The developer camera key: into the drone, from the drone to the tracking orbit, and
+    /// from there back to the gameplay default unless a replay is showing.</summary>
+    public void ToggleDeveloperCamera()
+    {
+        if (_cameraControl == null) return;
+        if (!_cameraControl.IsDrone()) _cameraControl.SetCameraMode(CameraModeID.DRONE, "developer camera key -> drone");
+        else if (_cameraControl.GetCameraMode() == CameraModeID.DRONE) _cameraControl.SetCameraMode(CameraModeID.TRACKING, "developer camera key -> tracking");
+        else if (!isShowingReplay) _cameraControl.SetCameraMode(_cameraControl.GetGameplayDefaultCameraMode(), "developer camera key -> gameplay default");
+    }
+
     /// <summary>Switches to the intro camera. The intro's wait stays 0 ticks: a camera never sets
     /// the match's timing, so a match plays the same with or without its presentation.</summary>
     public int PlayIntroCamera(string reason)

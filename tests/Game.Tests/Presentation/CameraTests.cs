@@ -90,6 +90,32 @@ public class CameraTests
     }
 
     [Fact]
+    public void TheDeveloperKeyGoesDroneTrackingAndBackToTheDefault()
+    {
+        var visuals = new Visuals(new SoccerMatch(), "test");
+        visuals.SetGameplayDefaultCameraMode(CameraModeID.MANAGER);
+        visuals.SetCameraMode(CameraModeID.MANAGER, "test");
+        var seen = new CameraModeID[3];
+        for (int i = 0; i < seen.Length; i++)
+        {
+            visuals.ToggleDeveloperCamera();
+            seen[i] = visuals.cameraMode;
+        }
+        Assert.Equal(new[] { CameraModeID.DRONE, CameraModeID.TRACKING, CameraModeID.MANAGER }, seen);
+    }
+
+    [Fact]
+    public void EveryModeButManualHasACameraOfItsOwn()
+    {
+        var director = new CameraControl(new SoccerMatch());
+        for (var mode = CameraModeID.SIDE; mode < CameraModeID.MAX_MODES; mode++)
+        {
+            if (mode == CameraModeID.MANUAL || mode == CameraModeID.ANIMATION) continue;
+            Assert.NotEqual(typeof(VirtualCamera), director.GetCameraByID(mode)!.GetType());
+        }
+    }
+
+    [Fact]
     public void SwitchingToTheCurrentModeOrToUndefinedKeepsTheOldCameraActive()
     {
         var director = new CameraControl(new SoccerMatch());

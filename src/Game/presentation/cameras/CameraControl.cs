@@ -62,6 +62,7 @@ public class CameraControl
         CameraModeID.RUN_IN => new RunInCamera(),
         CameraModeID.FULLTIME => new FulltimeCamera(),
         CameraModeID.TRACKING => new TrackingCamera(),
+        CameraModeID.DRONE => new DroneCamera(),
         _ => new VirtualCamera(),
     };
 
