@@ -168,7 +168,8 @@ public partial class FlowController : Behaviour
         if (_rebooting) return;
         if (!ControlDevices.Ensure().isReady)
             InitControllers("first time init");
-        // 7. The backend start-up and a pending login run here once sign-in exists.
+        UpdateServerInit();
+        UpdatePendingLogin();
         UpdateLoadingScreen();
         if (_loadingDone)
             UpdateControlMethod();
@@ -203,6 +204,7 @@ public partial class FlowController : Behaviour
         extraUpdate = null;
         _singletons.Clear();
         ForgetControlMethod();
+        ForgetSignIn();
         Localisation.LanguageUpdate.Forget();
         Ui.UIConstants.Forget();
     }

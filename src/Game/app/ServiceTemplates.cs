@@ -15,8 +15,7 @@ namespace Kestrune.Game.App;
 /// The resource templates of the start-up services. A service component is created once (one
 /// already running is kept); a service whose state is class-wide gets an object of its name that
 /// marks it loaded; the table services make sure the shipped tables are installed. The event
-/// system, the backend and the channel login have no template yet, so their
-/// rows log the missing template.
+/// system has no template yet, so its row logs the missing template.
 /// </summary>
 public static class ServiceTemplates
 {
@@ -28,6 +27,9 @@ public static class ServiceTemplates
         ("Singletons/PlayerData", Tables("PlayerData")),
         ("Singletons/RefereeData", Tables("RefereeData")),
         ("Singletons/zv/Legal", Marker("Legal")),
+        ("Singletons/Server", Service<Server>),
+        (CloudIntegration.TEMPLATE, Service<CloudIntegration>),
+        (ChannelSdkIntegration.TEMPLATE, Service<ChannelSdkIntegration>),
         ("Singletons/NotificationHandler", Service<NotificationHandler>),
         ("Singletons/Options", Service<Options>),
         ("Singletons/InputMapping_Default", Marker("InputMapping_Default")),
