@@ -21,7 +21,7 @@ public static class Program
 
     internal const string Usage =
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
-        "                     [--test-scene NAME] [--script EVENTS|FILE]\n" +
+        "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL]\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
@@ -35,7 +35,8 @@ public static class Program
         "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod)\n" +
         "  --script EVENTS    play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the\n" +
         "                     events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y,\n" +
-        "                     click:PATH, touch:X,Y and text:CHARS (points in window pixels, origin top left)";
+        "                     click:PATH, touch:X,Y and text:CHARS (points in window pixels, origin top left)\n" +
+        "  --probe-url URL    the page the sign-in screen reads to find out whether the internet answers";
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
@@ -47,11 +48,13 @@ public static class Program
 
         public List<ScriptEvent>? Script { get; init; }
 
+        public Uri? ProbeUrl { get; init; }
+
         // The requests count by content, so two readings of the same command line are equal.
         public bool Equals(LaunchOptions? other) =>
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio)
-            && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene
+            && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
             && (Script ?? new()).SequenceEqual(other.Script ?? new());
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
@@ -100,11 +103,14 @@ public static class Program
             return 1;
         }
 
-        // Until the menus exist, a plain start plays the default fixture with the home team yours.
+        if (options.ProbeUrl != null)
+            ConnectionProbe.url = options.ProbeUrl;
+
+        // A plain start goes through the splash and sign-in screen to the menu; --match plays at once.
         var requests = new List<FlowRequest>(options.Gotos);
-        if (options.TestScene == null && (options.HomeTeam != null || options.Gotos.Count == 0))
+        if (options.TestScene == null && options.HomeTeam != null)
         {
-            int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
+            int home = options.HomeTeam.Value;
             int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
             if (!MatchStart.TryCreate(home, away, options.Autoplay, out string? matchError))
             {
@@ -209,6 +215,11 @@ public static class Program
                     {
                         return Fail("--script: " + ex.Message, out error);
                     }
+                    break;
+                case "--probe-url":
+                    if (ConnectionProbe.ParseUrl(value) is not { } probe)
+                        return Fail("--probe-url needs an absolute http or https address", out error);
+                    options = options with { ProbeUrl = probe };
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))

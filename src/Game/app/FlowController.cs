@@ -1,4 +1,5 @@
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
@@ -116,6 +117,7 @@ public partial class FlowController : Behaviour
         Application.focusChanged += OnApplicationFocus;
         Application.pauseChanged += OnApplicationPause;
         OnlineGameConstants.TheConstants.InitWithDummyValues();
+        if (LocalizationManager.sources[0].sheet.termCount == 0) TermSheetFile.LoadShipped();
 
         for (int i = 0; i < SingletonRows.FirstEight; i++) LoadRow(i);
         User.InitPrimaryUser();
