@@ -1,12 +1,11 @@
 using System;
 using System.Net.Http;
 using System.Threading;
-using System.Threading.Tasks;
 
 namespace Kestrune.Game.App;
 
 /// <summary>
-/// Whether the internet answers: one read of a settings address, off the main thread and bounded
+/// Whether the internet answers: one read of a settings address on a thread of its own, bounded
 /// to two seconds, so a frame never waits on the network. Any failure counts as no connection.
 /// </summary>
 public sealed class ConnectionProbe
@@ -18,33 +17,42 @@ public sealed class ConnectionProbe
     /// <summary>The probed page; <c>--probe-url</c> sets it.</summary>
     public static Uri url { get; set; } = new("http://connect.kestrune.example/");
 
-    readonly Task<bool> _task;
+    volatile bool _done;
+    volatile bool _answered;
 
-    ConnectionProbe(Uri address) => _task = Task.Run(() => Read(address));
+    // A thread of its own: the shared pool may be busy with the engine's work and start it late.
+    ConnectionProbe(Uri address) => new Thread(() => Read(address)) { IsBackground = true, Name = "Connection probe" }.Start();
 
     public static ConnectionProbe Start() => new(url);
 
-    public bool isDone => _task.IsCompleted;
+    public static ConnectionProbe Start(Uri address) => new(address);
 
-    public bool answered => _task.IsCompletedSuccessfully && _task.Result;
+    public bool isDone => _done;
+
+    public bool answered => _answered;
 
     /// <summary>An absolute http or https address, or null.</summary>
     public static Uri? ParseUrl(string? text) =>
         Uri.TryCreate(text, UriKind.Absolute, out Uri? parsed) && (parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps)
             ? parsed : null;
 
-    static async Task<bool> Read(Uri address)
+    void Read(Uri address)
     {
         using var cancel = new CancellationTokenSource(Timeout);
         try
         {
-            using HttpResponseMessage response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-            await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
-            return true;
+            using var request = new HttpRequestMessage(HttpMethod.Get, address);
+            using HttpResponseMessage response = Client.Send(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            using var stream = response.Content.ReadAsStream(cancel.Token);
+            _answered = true;
         }
-        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or System.IO.IOException)
+        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or System.IO.IOException or NotSupportedException)
         {
-            return false;
+            _answered = false;
+        }
+        finally
+        {
+            _done = true;
         }
     }
 }

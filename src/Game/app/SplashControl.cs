@@ -159,6 +159,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         if (_canvasStack.isAllHiddenAndDone && FlowController.exists && !FlowController.isChangingState)
         {
             MusicPlayer.instance?.StopMusic(0.5f);
+            Log.System("Splash done; requesting " + FlowState.NEW_MENU + "  (go to menu)");
             FlowController.SetState(FlowState.NEW_MENU, false, "go to menu");
         }
     }
