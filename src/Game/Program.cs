@@ -7,6 +7,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.App;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Scenes;
 
@@ -21,14 +22,14 @@ public static class Program
 
     internal const string Usage =
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
-        "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL]\n" +
+        "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL] [--dump-kits ID,ID,...]\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
         "  --match HOME AWAY  play a match between the teams with these ids (the home team is yours;\n" +
-        "                     without it, the default fixture 10341 v 10328)\n" +
+        "                     without it, a plain start shows the splash and sign-in screen, then the menu)\n" +
         "  --autoplay         the computer plays both sides\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
         "                     FRAME; repeatable; without --match, no match is started\n" +
@@ -36,7 +37,8 @@ public static class Program
         "  --script EVENTS    play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the\n" +
         "                     events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y,\n" +
         "                     click:PATH, touch:X,Y and text:CHARS (points in window pixels, origin top left)\n" +
-        "  --probe-url URL    the page the sign-in screen reads to find out whether the internet answers";
+        "  --probe-url URL    the page the sign-in screen reads to find out whether the internet answers\n" +
+        "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop";
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
@@ -50,12 +52,16 @@ public static class Program
 
         public Uri? ProbeUrl { get; init; }
 
+        /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
+        public int[]? DumpKits { get; init; }
+
         // The requests count by content, so two readings of the same command line are equal.
         public bool Equals(LaunchOptions? other) =>
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
-            && (Script ?? new()).SequenceEqual(other.Script ?? new());
+            && (Script ?? new()).SequenceEqual(other.Script ?? new())
+            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
     }
@@ -81,12 +87,18 @@ public static class Program
             Console.Error.WriteLine(ex.Message);
             return 1;
         }
+        LogFile.Open(DataFolder.Path);
+        Log.HookEngineLog();
 
         if (!BootServices.TryStart(out string? bootFailure))
         {
             Console.Error.WriteLine(bootFailure);
+            LogFile.Write("Error " + bootFailure);
             return 1;
         }
+
+        if (options.DumpKits != null)
+            return Presentation.Textures.SavePlayerTexturesToFile.Save(options.DumpKits, Directory.GetCurrentDirectory(), false) ? 0 : 1;
 
         IPlatform platform;
         try
@@ -194,6 +206,11 @@ public static class Program
                     options = options with { HomeTeam = home, AwayTeam = awayId };
                     i++;
                     break;
+                case "--dump-kits":
+                    int[]? ids = ParseIds(value);
+                    if (ids == null) return Fail("--dump-kits needs player ids separated by commas", out error);
+                    options = options with { DumpKits = ids };
+                    break;
                 case "--goto":
                     if (!TryParseGoto(value, out FlowRequest request))
                         return Fail("--goto needs STATE@FRAME, a flow state and a frame of at least 1 (NEW_MENU@30)", out error);
@@ -245,6 +262,16 @@ public static class Program
             return value;
         string shared = Path.Combine("tests", "scripts", value);
         return File.Exists(shared) ? shared : value;
+    }
+
+    static int[]? ParseIds(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return null;
+        string[] parts = value.Split(',');
+        var ids = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out ids[i])) return null;
+        return ids;
     }
 
     static bool TryParseGoto(string? value, out FlowRequest request)

@@ -43,6 +43,23 @@ public class DataFolderTests : System.IDisposable
     }
 
     [Fact]
+    public void ARelativeXdgDataHomeIsIgnoredWithAWarning()
+    {
+        var warnings = new List<string>();
+        EngineLogHandler listen = (message, _, level) => { if (level == LogLevel.Warning) warnings.Add(message); };
+        EngineLog.messageReceived += listen;
+        try
+        {
+            DataFolder.Resolve(null, name => name == "XDG_DATA_HOME" ? "rel" : name == "HOME" ? "/home/u" : null);
+        }
+        finally
+        {
+            EngineLog.messageReceived -= listen;
+        }
+        Assert.Contains(warnings, w => w.Contains("XDG_DATA_HOME='rel'"));
+    }
+
+    [Fact]
     public void NoHomeAndNoOverrideIsAClearError()
     {
         var error = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(null, _ => null));

@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using Kestrune.Engine;
 using Xunit;
@@ -72,7 +73,7 @@ public sealed class PlayerPrefsTests : EngineTest
         File.Delete(PrefsPath + AtomicFile.TempSuffix);
         Directory.CreateDirectory(PrefsPath + AtomicFile.TempSuffix);
         PlayerPrefs.SetInt("coins", 5);
-        PlayerPrefs.Save();
+        Assert.False(PlayerPrefs.Save());
         Assert.Equal(saved, File.ReadAllText(PrefsPath));
         Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Message.Contains("could not be saved"));
     }
@@ -80,7 +81,8 @@ public sealed class PlayerPrefsTests : EngineTest
     [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
-    [InlineData("{\"ints\":{\"a\":\"text\"}}")]
+    [InlineData("[1]")]
+    [InlineData("{\"ints\":{\"a\":1,\"a\":2}}")]
     public void ACorruptFileIsSetAsideAndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -89,7 +91,8 @@ public sealed class PlayerPrefsTests : EngineTest
         PlayerPrefs.Load(_folder.Path);
 
         Assert.False(PlayerPrefs.HasKey("a"));
-        Assert.False(File.Exists(PrefsPath));
+        // The empty store is written at once, so the next start reads a clean file.
+        Assert.Contains("\"ints\": {}", File.ReadAllText(PrefsPath));
         Assert.Equal(content, File.ReadAllText(PrefsPath + PlayerPrefs.BrokenSuffix + ".1"));
         Assert.Equal("an older broken file", File.ReadAllText(PrefsPath + PlayerPrefs.BrokenSuffix));
         Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Message.Contains("could not be read"));
@@ -98,6 +101,64 @@ public sealed class PlayerPrefsTests : EngineTest
         PlayerPrefs.Save();
         PlayerPrefs.Load(_folder.Path);
         Assert.Equal(1, PlayerPrefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void AValueOfTheWrongTypeLosesThatKeyOnlyAndTheFileIsRewrittenClean()
+    {
+        File.WriteAllText(PrefsPath,
+            "{\"ints\":{\"a\":\"text\",\"b\":2,\"big\":1e40},\"floats\":{\"f\":0.5,\"g\":true,\"n\":\"NaN\"}," +
+            "\"strings\":{\"s\":\"kept\",\"t\":[1],\"u\":null},\"extra\":5}");
+
+        PlayerPrefs.Load(_folder.Path);
+
+        Assert.Equal((false, 2, false), (PlayerPrefs.HasKey("a"), PlayerPrefs.GetInt("b"), PlayerPrefs.HasKey("big")));
+        Assert.Equal((0.5f, false), (PlayerPrefs.GetFloat("f"), PlayerPrefs.HasKey("g")));
+        Assert.True(float.IsNaN(PlayerPrefs.GetFloat("n")));
+        Assert.Equal(("kept", false, ""), (PlayerPrefs.GetString("s"), PlayerPrefs.HasKey("t"), PlayerPrefs.GetString("u", "x")));
+        Assert.False(File.Exists(PrefsPath + PlayerPrefs.BrokenSuffix));
+        Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Message.Contains("'a', 'big', 'g', 't'"));
+        Assert.DoesNotContain("text", File.ReadAllText(PrefsPath));
+
+        Logged.Clear();
+        PlayerPrefs.Load(_folder.Path);
+        Assert.Empty(Logged);
+        Assert.Equal(2, PlayerPrefs.GetInt("b"));
+    }
+
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AFileThatCannotBeReadStaysWhereItIsAndIsNotOverwritten()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "file modes are a Unix feature");
+        File.WriteAllText(PrefsPath, "{\"ints\":{\"a\":1}}");
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        try
+        {
+            bool readable;
+            try
+            {
+                File.ReadAllBytes(PrefsPath);
+                readable = true;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                readable = false;
+            }
+            Skip.If(readable, "file permissions do not stop this user (root) from reading");
+
+            PlayerPrefs.Load(_folder.Path);
+            Assert.False(PlayerPrefs.HasKey("a"));
+            PlayerPrefs.SetInt("a", 2);
+            Assert.False(PlayerPrefs.Save());
+            Assert.False(File.Exists(PrefsPath + PlayerPrefs.BrokenSuffix));
+            Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Message.Contains("left where it is"));
+        }
+        finally
+        {
+            File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        Assert.Equal("{\"ints\":{\"a\":1}}", File.ReadAllText(PrefsPath));
     }
 
     protected override void TearDown() => _folder.Dispose();

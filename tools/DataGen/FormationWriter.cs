@@ -56,8 +56,8 @@ internal static class FormationWriter
         ("SS", new[] { "SS" }, 4, 14), ("ST", new[] { "ST" }, 2, 14),
     };
 
-    /// <summary>Writes the table to the file and reads it back; every formation a team row names must be in it.</summary>
-    public static void Write(World world, string path)
+    /// <summary>The table's text, read back once; every formation a team row names must be in it.</summary>
+    public static string Build(World world)
     {
         var formations = LineUps.Select(BuildFormation).ToList();
         string text = FormationDataFile.Write(formations, CompatibilityLines(world));
@@ -66,9 +66,7 @@ internal static class FormationWriter
         foreach (TeamInfo team in world.Teams)
             if (team.m_formation.Length > 0 && !names.Contains(team.m_formation))
                 throw new GenerationException("team " + team.m_teamID + " plays formation " + team.m_formation + ", which the table lacks");
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null) Directory.CreateDirectory(folder);
-        File.WriteAllText(path, text);
+        return text;
     }
 
     static FormationInfo BuildFormation(string[] row)

@@ -1,43 +1,53 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.DataGen;
 
 /// <summary>
 /// Writes the game's eight tables from a seed: dotnet run --project tools/DataGen -- --seed 1 --out assets/tables.
-/// The tables are written to a scratch folder, loaded back through the game's own loader and checked;
-/// only tables that pass reach the destination.
+/// The tables are written into a new folder beside the destination, loaded back through the game's own
+/// loader and checked; only then does that folder replace the destination, so a failure leaves it whole.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        int seed = 1;
-        string? output = null;
-        string? formations = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out seed)) i++;
-            else if (args[i] == "--out" && i + 1 < args.Length) output = args[++i];
-            else if (args[i] == "--formations" && i + 1 < args.Length) formations = args[++i];
-            else return Usage("unknown argument '" + args[i] + "'");
-        }
-        if (output == null) return Usage("--out is required");
-
-        string scratch = Path.Combine(Path.GetTempPath(), "kestrune-datagen-" + Guid.NewGuid().ToString("N"));
+        // The tool reports its own outcome in one line; the loader's notes on the checked tables stay out of it.
+        bool toStandardError = EngineLog.writeToStandardError;
+        EngineLog.writeToStandardError = false;
         try
         {
-            Directory.CreateDirectory(scratch);
+            return Run(args);
+        }
+        finally
+        {
+            EngineLog.writeToStandardError = toStandardError;
+        }
+    }
+
+    static int Run(string[] args)
+    {
+        if (!TryParse(args, out int seed, out string? output, out string? formations, out string? problem))
+            return Usage(problem!);
+
+        try
+        {
             var world = new World(seed);
             world.Build();
-            WriteTables(world, scratch);
-            Invariants.Check(TableLoader.LoadAndInstall(scratch));
-
-            Directory.CreateDirectory(output);
-            foreach (string file in Directory.GetFiles(scratch)) File.Copy(file, Path.Combine(output, Path.GetFileName(file)), overwrite: true);
-            FormationWriter.Write(world, formations ?? DefaultFormationsPath(output));
+            string formationPath = Path.GetFullPath(formations ?? DefaultFormationsPath(output!));
+            using (var swap = new FolderSwap(output!))
+            {
+                WriteTables(world, swap.Staging);
+                Invariants.Check(TableLoader.LoadAndInstall(swap.Staging));
+                string formationText = FormationWriter.Build(world);
+                Directory.CreateDirectory(Path.GetDirectoryName(formationPath)!);
+                swap.Commit(TableFiles);
+                AtomicFile.WriteAllText(formationPath, formationText);
+            }
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "DataGen: seed {0}: {1} teams, {2} players, {3} competitions written to {4}",
                 seed, world.Teams.Count, world.Players.Count, world.Competitions.Count, output));
             return 0;
@@ -47,11 +57,51 @@ public static class Program
             Console.Error.WriteLine("DataGen: invariant failed: " + e.Message);
             return 1;
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
+            Console.Error.WriteLine("DataGen: cannot write the tables to '" + output + "': " + e.Message);
+            return 1;
         }
     }
+
+    static bool TryParse(string[] args, out int seed, out string? output, out string? formations, out string? problem)
+    {
+        seed = 1;
+        output = null;
+        formations = null;
+        problem = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            if (arg is not ("--seed" or "--out" or "--formations"))
+            {
+                problem = "unknown argument '" + arg + "'";
+                return false;
+            }
+            if (i + 1 >= args.Length || args[i + 1].Length == 0)
+            {
+                problem = arg + " needs a value";
+                return false;
+            }
+            string value = args[++i];
+            if (arg == "--seed" && !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+            {
+                problem = "--seed needs a whole number, not '" + value + "'";
+                return false;
+            }
+            if (arg == "--out") output = value;
+            if (arg == "--formations") formations = value;
+        }
+        if (output == null) problem = "--out is required";
+        return problem == null;
+    }
+
+    static readonly HashSet<string> TableFiles = new(StringComparer.Ordinal)
+    {
+        TeamData.TEAMS_DATA_FILE, TeamData.COMPETITION_TEAMS_DATA_FILE, TeamData.TEAM_PAGES_DATA_FILE,
+        TeamData.EMBLEM_OFFSETS_DATA_FILE, PlayerData.PLAYER_DATA_FILE_NAME, PlayerData.LEGEND_DATA_FILE_NAME,
+        PlayerData.SUPERSTAR_DATA_FILE_NAME, CompetitionData.COMPETITIONS_DATA_FILE,
+    };
 
     static void WriteTables(World world, string folder)
     {

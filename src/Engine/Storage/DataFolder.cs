@@ -78,6 +78,8 @@ public static class DataFolder
         string? xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && IOPath.IsPathRooted(xdg))
             return IOPath.Combine(xdg, FolderName);
+        if (!string.IsNullOrEmpty(xdg))
+            EngineLog.Warning("XDG_DATA_HOME='" + xdg + "' is not an absolute path and is ignored");
         string? home = environment("HOME");
         if (string.IsNullOrEmpty(home))
             throw new DataFolderException("Cannot find a folder for saves: HOME is not set. Give one with --data-dir DIR or " + EnvironmentVariable + ".");

@@ -26,6 +26,7 @@ public static class PlayerPrefs
 
     static string? _folder;
     static Dictionary<string, object>? _values;
+    static bool _unreadable;
 
     static Dictionary<string, object> Values => _values ??= Read(_folder ??= DataFolder.Path);
 
@@ -58,11 +59,17 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => Values.Clear();
 
-    /// <summary>Writes the store to disk; a failure is logged and the previous file stays as it was.</summary>
-    public static void Save()
+    /// <summary>Writes the store to disk; false (logged) when it could not, and the previous file stays as it was.</summary>
+    public static bool Save()
     {
         var values = Values;
         string path = System.IO.Path.Combine(_folder!, FileName);
+        if (_unreadable)
+        {
+            // Writing now would replace preferences that are still on disk and may come back.
+            EngineLog.Error("Preferences are not saved to '" + path + "': the file there could not be read at start and is kept as it is");
+            return false;
+        }
         var file = new PrefsFile { ints = new(StringComparer.Ordinal), floats = new(StringComparer.Ordinal), strings = new(StringComparer.Ordinal) };
         foreach (var (key, value) in values)
         {
@@ -77,10 +84,12 @@ public static class PlayerPrefs
         {
             Directory.CreateDirectory(_folder!);
             AtomicFile.WriteAllText(path, JsonSerializer.Serialize(file, Json));
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error("Preferences could not be saved to '" + path + "': " + ex.Message);
+            return false;
         }
     }
 
@@ -88,28 +97,38 @@ public static class PlayerPrefs
 
     static Dictionary<string, object> Read(string folder)
     {
-        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        _unreadable = false;
         string path = System.IO.Path.Combine(folder, FileName);
         if (!File.Exists(path))
-            return values;
+            return new Dictionary<string, object>(StringComparer.Ordinal);
+        byte[] bytes;
         try
         {
-            var file = JsonSerializer.Deserialize<PrefsFile>(File.ReadAllText(path), Json)
-                ?? throw new JsonException("the file holds no preferences object");
-            // A key written under two types (a hand-edited file) ends up with the last one read.
-            foreach (var (k, v) in file.ints ?? new())
-                values[k] = v;
-            foreach (var (k, v) in file.floats ?? new())
-                values[k] = v;
-            foreach (var (k, v) in file.strings ?? new())
-                values[k] = v ?? "";
-            return values;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            SetAside(path, ex.Message);
+            _unreadable = true;
+            EngineLog.Error("Preferences file '" + path + "' could not be read (" + ex.Message + "); it is left where it is and this run starts with empty preferences that are not saved");
             return new Dictionary<string, object>(StringComparer.Ordinal);
         }
+        var values = PrefsReader.Read(bytes, out List<string> lostKeys, out string? unparsable);
+        if (unparsable != null)
+        {
+            SetAside(path, unparsable);
+        }
+        else
+        {
+            if (lostKeys.Count == 0)
+                return values;
+            EngineLog.Warning("Preferences file '" + path + "': " + string.Join(", ", lostKeys) + " held a value of the wrong type and " +
+                              (lostKeys.Count == 1 ? "was" : "were") + " reset to the default");
+        }
+        // The recovered preferences are written at once, so the next start reads a clean file.
+        _values = values;
+        _folder = folder;
+        Save();
+        return values;
     }
 
     /// <summary>Keeps an unreadable file for inspection instead of overwriting it with the next save.</summary>
@@ -121,11 +140,13 @@ public static class PlayerPrefs
         try
         {
             File.Move(path, aside);
+            AtomicFile.FlushFolder(System.IO.Path.GetDirectoryName(path)!);
             EngineLog.Error("Preferences file '" + path + "' could not be read (" + reason + "); it was moved to '" + aside + "' and preferences start empty");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error("Preferences file '" + path + "' could not be read (" + reason + ") nor moved aside (" + ex.Message + "); preferences start empty");
+            _unreadable = true;
+            EngineLog.Error("Preferences file '" + path + "' could not be read (" + reason + ") nor moved aside (" + ex.Message + "); preferences start empty and are not saved");
         }
     }
 }

@@ -34,6 +34,7 @@ public static class EngineSystems
             Lifecycle.RunUpdates();
         }));
         Add(FramePhase.Routines, new BuiltInSystem("routines", static _ => RoutineRunner.Step()));
+        Add(FramePhase.Animation, new BuiltInSystem("animation", static _ => Animators.Step(Time.deltaTime)));
         Add(FramePhase.LateUpdate, new BuiltInSystem("late update", static _ => Lifecycle.RunLateUpdates()));
         Add(FramePhase.Destroy, new BuiltInSystem("destroy", static _ => Lifecycle.EndOfFrame()));
         Add(FramePhase.Audio, new BuiltInSystem("audio", static p => AudioSystem.Step(p.Audio, Time.unscaledDeltaTime)));
@@ -91,6 +92,7 @@ public static class EngineSystems
     {
         foreach (var list in Phases)
             list.Clear();
+        Animators.Reset();
         AddBuiltIns();
     }
 }

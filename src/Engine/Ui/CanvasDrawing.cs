@@ -5,24 +5,39 @@ namespace Kestrune.Engine.Ui;
 /// <summary>
 /// The frame's canvas step, after the cameras and the drawing behaviours: each enabled canvas in
 /// sorting order (ties in creation order) draws its elements in tree order, parents before their
-/// children and earlier siblings before later ones, so what comes later covers what came before.
+/// children and earlier siblings before later ones, so what comes later covers what came before;
+/// a rect mask clips everything below it.
 /// </summary>
 public static class CanvasDrawing
 {
     static readonly List<Canvas> Canvases = new();
-    static readonly List<Graphic> Graphics = new();
 
     public static void Draw(IRenderer renderer)
     {
         foreach (var canvas in SortedCanvases())
-        {
-            Graphics.Clear();
-            CollectGraphics(canvas, Graphics);
-            foreach (var graphic in Graphics)
-                graphic.Draw(renderer, graphic.screenRect, CanvasGroup.AlphaAt(graphic.transform));
-        }
+            DrawTree(canvas.transform, canvas, renderer);
         Canvases.Clear();
-        Graphics.Clear();
+    }
+
+    static void DrawTree(Transform t, Canvas canvas, IRenderer renderer)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return;
+        var own = go.GetComponent<Canvas>();
+        if (own != null && own != canvas)
+            return;
+        var mask = go.GetComponent<RectMask>();
+        bool clips = mask != null && mask.isActiveAndEnabled;
+        if (clips)
+            renderer.PushClip(mask!.screenRect);
+        foreach (var component in go.components)
+            if (component is Graphic g && g.isActiveAndEnabled)
+                g.Draw(renderer, g.screenRect, CanvasGroup.AlphaAt(g.transform));
+        for (int i = 0; i < t.childCount; i++)
+            DrawTree(t.GetChild(i), canvas, renderer);
+        if (clips)
+            renderer.PopClip();
     }
 
     /// <summary>The enabled canvases from the bottom one to the top one.</summary>

@@ -15,7 +15,7 @@ namespace Kestrune.Game.Core;
 /// <summary>
 /// The game's categorised log. A written line is the category name, the context prefix (match state
 /// and tick, or the application state) and the message in the category's colour markup, with
-/// "[[tag]]" markers replaced. Lines go to a bounded in-memory list; most categories are switched off.
+/// "[[tag]]" markers replaced. Lines go to a bounded in-memory list and the log file; most categories are switched off.
 /// </summary>
 public static class Log
 {
@@ -321,7 +321,7 @@ public static class Log
     {
         try
         {
-            JsonNode? node = JsonNode.Parse(jsonString);
+            JsonNode? node = Utilities.ParseJson(jsonString);
             return node?.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) ?? "null";
         }
         catch (JsonException)
@@ -355,21 +355,42 @@ public static class Log
     /// <summary>Receives every written line without its colour markup; the game's executable prints them.</summary>
     public static event global::System.Action<string>? lineWritten;
 
+    // Set while the lines go out to the listeners, so an engine log that hears them back does not file them twice.
+    static bool _forwarding;
+
+    /// <summary>A written line goes to the in-memory list, the log file and the listeners; warnings and errors reach standard error too.</summary>
     static void Write(string logName, string? message)
     {
         string? text = ReplaceTags(message);
         string context = matchFrameText;
         _fastLog.Add(BuildLine(logName, context, text));
-        lineWritten?.Invoke(logName + context + " " + text);
+        string plain = logName + context + " " + text;
+        LogFile.Write(plain);
+        global::System.Action<string>? listeners = lineWritten;
+        if (listeners == null)
+        {
+            // With no listener printing the lines, the player still sees what went wrong.
+            if ((logName == "Warning" || logName == "Error") && EngineLog.writeToStandardError)
+                global::System.Console.Error.WriteLine(logName + ": " + text);
+            return;
+        }
+        _forwarding = true;
+        try
+        {
+            listeners(plain);
+        }
+        finally
+        {
+            _forwarding = false;
+        }
     }
 
     static string BuildLine(string logName, string? message) => BuildLine(logName, matchFrameText, message);
 
-    static string BuildLine(string logName, string context, string? message)
-    {
-        string color = _logColor.TryGetValue(logName, out string? c) ? c : "";
-        return logName + context + " " + ColorText(message, color) + "\n";
-    }
+    static string BuildLine(string logName, string context, string? message) =>
+        logName + context + " " + ColorText(message, ColorOf(logName)) + "\n";
+
+    static string ColorOf(string logName) => _logColor.TryGetValue(logName, out string? c) ? c : "";
 
     static string? ReplaceTags(string? message)
     {
@@ -402,8 +423,10 @@ public static class Log
 
     public static void UnhookEngineLog() => EngineLog.messageReceived -= HandleEngineLog;
 
-    /// <summary>Engine messages are already on standard error; this build keeps no copy of them.</summary>
+    /// <summary>Engine messages are already on standard error; the log file keeps a copy, except of the lines the log itself forwards.</summary>
     public static void HandleEngineLog(string newMessage, string newCallStack, LogLevel logType)
     {
+        if (!_forwarding)
+            LogFile.Write("Engine" + logType.ToString() + " " + newMessage);
     }
 }

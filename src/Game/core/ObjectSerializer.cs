@@ -41,7 +41,7 @@ public static class ObjectSerializer
         JsonNode? data;
         try
         {
-            data = JsonNode.Parse(bytes);
+            data = Utilities.ParseJson(bytes);
         }
         catch (JsonException e)
         {

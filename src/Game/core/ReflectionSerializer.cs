@@ -69,13 +69,22 @@ public sealed class ReflectionSerializer
             error = null;
             return true;
         }
-        catch (SerializationException e)
+        catch (Exception e) when (IsDataFault(e))
         {
             result = null;
             error = e.Message;
             return false;
         }
     }
+
+    /// <summary>
+    /// What bad data can make the reader raise: its own refusals, the tree's errors for a node of the
+    /// wrong kind, and a constructor or collection that rejects a value it is given.
+    /// </summary>
+    static bool IsDataFault(Exception e) =>
+        e is SerializationException or InvalidOperationException or ArgumentException or FormatException or
+             OverflowException or InvalidCastException or NotSupportedException or TargetInvocationException or
+             IndexOutOfRangeException or KeyNotFoundException;
 
     static string TypeName(Type type) => type.FullName ?? type.Name;
 

@@ -14,6 +14,30 @@ public static partial class Utilities
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
+    // A repeated property is refused at parse time; accepted, it would throw from the tree on first access.
+    static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    /// <summary>Parses JSON text with repeated properties refused; raises <see cref="JsonException"/> for text that is not such JSON.</summary>
+    public static JsonNode? ParseJson(string text) => JsonNode.Parse(text, null, Strict);
+
+    /// <summary>Parses JSON bytes (UTF-8) as <see cref="ParseJson(string)"/> does.</summary>
+    public static JsonNode? ParseJson(ReadOnlySpan<byte> utf8) => JsonNode.Parse(utf8, null, Strict);
+
+    /// <summary>The tree of stored JSON text, or false when it is not JSON (repeated properties included).</summary>
+    public static bool TryParseJson(string? text, out JsonNode? data)
+    {
+        try
+        {
+            data = ParseJson(text ?? "");
+            return true;
+        }
+        catch (JsonException)
+        {
+            data = null;
+            return false;
+        }
+    }
+
     /// <summary>The shared serialiser of stored JSON: public members, 64-bit integers as strings, "*" metadata keys.</summary>
     public static ReflectionSerializer Serializer => _serializer ??=
         new ReflectionSerializer(ReflectionSerializer.MemberSelection.PublicMembers, true, TypeAllowList.Game);
@@ -32,16 +56,7 @@ public static partial class Utilities
     public static bool TrySerializeObjectFromJSON(string? str, out object? obj)
     {
         obj = null;
-        JsonNode? data;
-        try
-        {
-            data = JsonNode.Parse(str ?? "");
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
-        return Serializer.TryDeserialize(data, typeof(object), out obj, out _);
+        return TryParseJson(str, out JsonNode? data) && Serializer.TryDeserialize(data, typeof(object), out obj, out _);
     }
 
     public static Dictionary<string, object?>? SerializeObjectToDictionary(object? obj) =>

@@ -1,23 +1,43 @@
+using System;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Presentation.Players;
+using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Presentation;
 
 /// <summary>
-/// A player's model as the match touches it. What decides the match (the ball in the hands, the
-/// idle variant, the animation asked for, the previous tick's pose) is read from the player's
-/// presentation state; this object places the model object between ticks. The animated model
-/// comes later; the model object is a low-poly figure for now.
+/// A player's drawn model: it wears his kit, skin, hair, beard and face shape, stands between the
+/// previous and the current tick each displayed frame, and plays what his presentation state (the
+/// tick half, which the simulation reads) says: locomotion, idles, upper-body and one-shot clips.
+/// Nothing here feeds the match.
 /// </summary>
-public class SoccerPlayerVisual
+public partial class SoccerPlayerVisual
 {
+    /// <summary>The animator's parameter names.</summary>
+    public static class Parameter
+    {
+        public const string XAxis = "X Axis", ZAxis = "Z Axis", RunTime = "RunTime", MoveTime = "MoveTime", CrabTime = "CrabTime";
+        public const string OffCycle = "OffCycle", ThrowSpeed = "ThrowSpeed", HeaderSpeed = "HeaderSpeed";
+        public const string IsCrabwalking = "IsCrabwalking", IsRunning = "IsRunning", IdleIndex = "IdleIndex", IdleSpeed = "IdleSpeed";
+    }
+
     // Below this the correction offset is dropped: about 0.01 square metres, in raw 16.16.
     const long ErrorZeroThresholdRaw = 654;
     static readonly Fix ErrorDecay = new(6553); // 0.1
 
     readonly SoccerPlayer? _player;
+    readonly PlayerModel? _model;
+    SoccerTeam? _team;
+    SoccerMatch? _match;
+    int _shownSerial = -1, _shownReset = -1;
+    AnimationID _shownTop = AnimationID.NONE;
 
     public SoccerPlayerVisual() { }
 
@@ -25,9 +45,12 @@ public class SoccerPlayerVisual
     {
         _player = player;
         this.model = model;
+        _model = model?.GetComponent<PlayerModel>();
+        if (_model != null) _model.animator.stateEntered += (layer, state) => RandomIdle.OnStateEntered(_model.animator, layer, state, _player);
     }
 
-    public PlayerShadow shadow { get; } = new();
+    /// <summary>The blob shadows; they exist for every bound player, drawn only with a model.</summary>
+    public QuadShadow shadow { get; private set; } = new(ShadowLights.Stadium, false);
 
     /// <summary>The state this model draws; set when the model is attached to its player.</summary>
     public PlayerPresentationState? state { get; set; }
@@ -35,7 +58,11 @@ public class SoccerPlayerVisual
     /// <summary>The object drawn for this player; none in runs without a picture.</summary>
     public GameObject? model { get; }
 
-    public bool crabwalking { get; private set; }
+    public PlayerModel? playerModel => _model;
+
+    public SoccerPlayer? player => _player;
+
+    public bool crabwalking => state?.isCrabwalking ?? false;
 
     public bool holdingBallInHands => state?.holdingBall ?? false;
 
@@ -44,7 +71,25 @@ public class SoccerPlayerVisual
 
     public int idleIndex => state?.idleIndex ?? 0;
 
-    public void SetCrabwalking(bool value, string reason) => crabwalking = value;
+    public void SetCrabwalking(bool value, string reason) => state?.SetCrabwalking(value, reason);
+
+    /// <summary>Binds match and team and gives the model its shadow; run again after a reset, the shadow stays.</summary>
+    public void Init(SoccerMatch? match, SoccerTeam? team, string reason)
+    {
+        _match = match;
+        _team = team;
+        _shownSerial = -1;
+        InitShadow(reason);
+    }
+
+    void InitShadow(string reason)
+    {
+        if (model == null || shadow.gameObject != null) return;
+        shadow.Dispose();
+        shadow = new QuadShadow(ShadowLights.Stadium, true);
+        shadow.gameObject!.name = QuadShadow.MeshName;
+        UpdateShadow();
+    }
 
     /// <summary>Display-only offset from the peer's corrections; it decays each tick.</summary>
     public Vector3fix errorPosition
@@ -56,30 +101,139 @@ public class SoccerPlayerVisual
     /// <summary>Where the model stands at the current tick.</summary>
     public Vector3fix position => (_player?.position ?? Vector3fix.zero) + errorPosition;
 
-    public Rotation rotation => _player?.rotation ?? default;
+    /// <summary>The display rotation of the current tick, which follows the player's within the turn limit.</summary>
+    public Rotation rotation => state?.rotation ?? _player?.rotation ?? default;
 
     Vector3fix prevPosition => state == null ? position : state.prevPosition + state.prevErrorPosition;
 
     public Vector3fix GetInterpolatedPosition(Fix f) => Vector3fix.Lerp(prevPosition, position, f);
 
-    public Rotation GetInterpolatedRotation(Fix f) => _player == null ? default : Rotation.Lerp(_player.prevRotation, _player.rotation, f);
+    public Rotation GetInterpolatedRotation(Fix f) => state == null ? rotation : Rotation.Lerp(state.prevRotation, state.rotation, f);
 
-    /// <summary>The model's pose for this displayed frame.</summary>
+    /// <summary>The model's pose for this displayed frame; a player out of play is not shown.</summary>
     public void PlaceModel(Vector3fix at, Rotation facing)
     {
         if (model == null) return;
+        bool shown = _player == null || !_player.outOfPlay;
+        if (model.activeSelf != shown) model.SetActive(shown);
         model.transform.position = (Vector3)at;
         model.transform.rotation = facing.quaternion;
     }
 
-    // The animated model's steps; the low-poly figure has no animator, particles or foot turning.
-    public void UpdateAnimation() { }
+    /// <summary>Hands the tick's and the frame's animation values to the animator, blended by the frame fraction.</summary>
+    public void UpdateAnimatorControllerValues(Fix f)
+    {
+        PlayerPresentationState? s = state;
+        if (_model == null || s == null) return;
+        Animator a = _model.animator;
+        a.SetFloat(Parameter.XAxis, (float)Blend(s.prevXAxis, s.xAxis, f));
+        a.SetFloat(Parameter.ZAxis, (float)Blend(s.prevZAxis, s.zAxis, f));
+        a.SetFloat(Parameter.RunTime, (float)Blend(s.prevRunTime, s.runTime, f));
+        a.SetFloat(Parameter.MoveTime, (float)Blend(s.prevMoveTime, s.moveTime, f));
+        a.SetFloat(Parameter.CrabTime, (float)Blend(s.prevCrabTime, s.crabTime, f));
+        a.SetFloat(Parameter.OffCycle, (float)s.offCycle);
+        a.SetFloat(Parameter.ThrowSpeed, (float)s.throwSpeed);
+        a.SetFloat(Parameter.HeaderSpeed, (float)s.headerSpeed);
+        a.SetBool(Parameter.IsCrabwalking, s.isCrabwalking);
+        a.SetBool(Parameter.IsRunning, s.isRunning);
+        a.SetInteger(Parameter.IdleIndex, s.idleIndex);
+        _model.goalkeeper = _player?.isGoalie ?? false;
+        FollowClips(s);
+        UpdateLookAt();
+    }
 
-    public void UpdateAnimatorControllerValues(Fix f) { }
+    static Fix Blend(Fix previous, Fix current, Fix f) => previous * (Fix.one - f) + current * f;
 
+    // The drawn clips follow the tick half: a new one-shot cross-fades in, an ended one hands back.
+    void FollowClips(PlayerPresentationState s)
+    {
+        AnimationPlaybackLayer layer = _model!.playbackLayer;
+        if (s.resetCount != _shownReset)
+        {
+            // A reset starts the model over: the animator at rest and no clip over it.
+            _shownReset = s.resetCount;
+            _model.animator.Rebind();
+            layer.PlayController(0f);
+        }
+        OneShotClock clock = s.playback;
+        if (clock.serial != _shownSerial)
+        {
+            _shownSerial = clock.serial;
+            if (clock.playing)
+            {
+                float fade = clock.id is AnimationID.KICK or AnimationID.KICK_LEFT ? 0.1f : 0.25f;
+                string key = OneShotClips.AnimationIDToKey(clock.id);
+                if (layer.GetState(key) == null && OneShotClips.Find(clock.id) is var (clip, speed))
+                    layer.CreateState(key, clip, (float)speed);
+                layer.Play(key, fade);
+            }
+        }
+        if (clock.playing && layer.currentState != null) layer.currentState.time = (float)clock.time / 60f;
+        else if (!clock.playing && layer.currentState != null) layer.PlayController();
+        if (s.topAnimation != _shownTop)
+        {
+            _shownTop = s.topAnimation;
+            if (_shownTop != AnimationID.NONE)
+                _model.animator.CrossFadeInFixedTime(OneShotClips.AnimationIDToKey(_shownTop), _shownTop == AnimationID.IDLE_HANDS ? 0.5f : 0.25f, 1);
+        }
+    }
+
+    static readonly Fix LookNear = new(98304);          // 1.5
+    static readonly Fix NinetyDegrees = Fix.FromInt(90);
+    static readonly Vector3fix HeadHeight = new(0, 124518, 0); // (0, 1.9, 0)
+    static readonly Fix Keep90 = new(58982), Take10 = new(6553), Keep80 = new(52428), Take20 = new(13107);
+    Vector3fix _currentAttention;
+
+    // The head follows the point of attention when it lies ahead and not too near; otherwise he looks
+    // ahead at head height. A heading player's look drifts towards the ball.
+    void UpdateLookAt()
+    {
+        if (_player == null || _match == null || model == null || !model.activeSelf) return;
+        if (_match.state == SoccerMatch.SEQUENCE_INTRO || _match.state == SoccerMatch.TUTORIAL_INTRO) return;
+        Vector3 at = model.transform.position;
+        var modelPosition = new Vector3fix(new Fix(at.X), new Fix(at.Y), new Fix(at.Z));
+        Vector3fix f = _player.rotation.vector;
+        Vector3fix t = _player.attention - modelPosition;
+        Fix dot = FixMath.Clamp(Vector3fix.Dot(f.normalized, t.normalized), -Fix.one, Fix.one);
+        Fix angle = FixMath.Acos(dot) * FixMath.Rad2Deg;
+        if (angle < NinetyDegrees && (_player.attention - modelPosition).magnitude > LookNear)
+            _currentAttention = _currentAttention * Keep90 + _player.attention * Take10;
+        else
+            _currentAttention = _currentAttention * Keep80 + (modelPosition + f + HeadHeight + state!.displayDirection.vector) * Take20;
+        LookAt look = _model!.animator.lookAt;
+        bool heading = _player.state == PlayerState.HEADING;
+        if (heading) _currentAttention = _currentAttention * Keep80 + (_match.ballPosition + Defs.BALL_GROUND_OFFSET) * Take20;
+        if (_currentAttention == Vector3fix.zero) { look.position = null; return; }
+        if (heading || (_player.isSliding && !_player.isGoalie)) look.SetWeights(1f, 0.05f, 0.8f, 0.5f, 0.7f);
+        else look.SetWeights(1f, 0.05f, 0.7f, 0.5f, 0.5f);
+        look.position = (Vector3)_currentAttention;
+    }
+
+    /// <summary>Reshapes and places the shadow from the body heading and the head and feet.</summary>
+    public void UpdateShadow()
+    {
+        if (_model == null || _player == null) return;
+        if (_player.notStunned)
+            shadow.UpdateShadows((float)_player.rotation.angle, _model.BonePosition(HumanBone.Head), _model.BonePosition(HumanBone.LeftFoot),
+                _model.BonePosition(HumanBone.RightFoot), Time.deltaTime);
+        if (model!.activeSelf)
+        {
+            shadow.SetActive(true);
+            shadow.SetPosition(model.transform.position);
+        }
+        else shadow.SetActive(false);
+    }
+
+    /// <summary>The sprint dust belongs to a particle system the stadium does not have yet; nothing to switch.</summary>
     public void UpdateParticles() { }
 
-    public void UpdateShadow() { }
+    /// <summary>Frees the kit texture, the materials and the shadow, and the model object.</summary>
+    public void Nuke()
+    {
+        shadow.Dispose();
+        ReleaseKitTexture();
+        if (model != null) EngineObject.Destroy(model);
+    }
 
     /// <summary>90% of the offset remains per tick; once it is about a centimetre it is gone, height included.</summary>
     public static Vector3fix DecayErrorPosition(Vector3fix error)

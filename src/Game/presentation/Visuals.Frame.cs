@@ -54,7 +54,7 @@ public partial class Visuals
         foreach (SoccerTeam? team in m.teams)
         {
             if (team?.players == null) break;
-            foreach (SoccerPlayer? p in team.players) p?.visual?.UpdateAnimation();
+            foreach (SoccerPlayer? p in team.players) p?.presentation?.UpdateAnimation();
         }
         if (m.state.STOPPED) return;
 

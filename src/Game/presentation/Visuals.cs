@@ -130,6 +130,7 @@ public partial class Visuals
                 _ball.name = "Ball";
                 _ball.transform.position = OffPitch;
                 _trail = _ball.GetComponent<BallTrail>();
+                _ball.GetComponent<Textures.BallTextureController>()?.UpdateBallTextureToDefault();
             }
         }
         if (_ballShadow == null && ResourceTemplates.Exists(ResourceNames.BLOB_SHADOW))
@@ -158,7 +159,7 @@ public partial class Visuals
             Log.Error("teams array is null... can't do anything with this.");
             return;
         }
-        PlayerTextureGenerator.UpdateKitClashes(_match);
+        Textures.PlayerTextureGenerator.instance.UpdateKitClashes(_match);
         foreach (SoccerTeam? team in _match.teams)
         {
             if (team == null || team.finalized || team.teamInfo == null) continue;
@@ -166,11 +167,11 @@ public partial class Visuals
                 Log.Error("Can't play with a broken team; finalization failed");
         }
         foreach (SoccerTeam? team in _match.teams)
-            if (team != null) CreateTeamVisuals(team);
+            if (team != null) CreateTeamVisuals(team, reason);
     }
 
     // Each player gets a model made from the player template and the visual that places it.
-    void CreateTeamVisuals(SoccerTeam team)
+    void CreateTeamVisuals(SoccerTeam team, string reason)
     {
         // The eleven are numbered by slot headless too: messages, recordings and caches name them so.
         for (int i = 0; i < team.players.Length; i++)
@@ -182,7 +183,9 @@ public partial class Visuals
             GameObject? model = ResourceTemplates.Instantiate(ResourceNames.SOCCER_PLAYER_NEWRIG);
             if (model == null) continue;
             model.name = team.side + " " + player.role;
-            player.AttachVisual(new SoccerPlayerVisual(player, model));
+            var visual = new SoccerPlayerVisual(player, model);
+            player.AttachVisual(visual);
+            visual.Init(_match, team, reason);
         }
     }
 
@@ -195,7 +198,10 @@ public partial class Visuals
             if (team == null) continue;
             bool force = team.isHome ? forceUpdateHome : forceUpdateAway;
             foreach (SoccerPlayer? player in team.players)
-                player?.visual?.model?.GetComponent<PlayerFigure>()?.UpdateKit(team.teamInfo, team.isHome, player.isGoalie, force);
+            {
+                if (player?.visual == null || team.teamInfo == null || player.playerInfo == null) continue;
+                player.visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason);
+            }
         }
     }
 
@@ -221,8 +227,8 @@ public partial class Visuals
             if (team == null) continue;
             foreach (SoccerPlayer? player in team.players)
             {
-                if (player?.visual?.model == null) continue;
-                EngineObject.Destroy(player.visual.model);
+                if (player?.visual == null) continue;
+                player.visual.Nuke();
                 player.AttachVisual(null);
             }
         }

@@ -12,7 +12,6 @@ public sealed class MatchScene : ISceneBuilder
     public void Build(Scene scene)
     {
         StadiumTemplates.Register();
-        new GameObject("Players").AddComponent<Presentation.Stadium.PlayerFigures>();
         Presentation.Audio.CrowdAmbience.Create(Presentation.Audio.SoundBank.shared);
         new GameObject("Match").AddComponent<MatchSceneDriver>();
         Match.Input.TouchControlsCanvas.Build();

@@ -63,6 +63,28 @@ public sealed class EventSystemTests : UiFixture
     }
 
     [Fact]
+    public void A_rect_mask_clips_drawing_and_the_pointer_to_its_rectangle()
+    {
+        Platform.Recorder.Recording = true;
+        var view = RectTransform.Create("View", CanvasRoot);
+        view.anchorMin = view.anchorMax = Vector2.Zero;
+        view.pivot = Vector2.Zero;
+        view.sizeDelta = new Vector2(200, 100);
+        view.gameObject.AddComponent<RectMask>();
+        var inside = Place<Button>("Row", 100, 90, view); // from 70 to 110: partly above the mask
+        int clicks = 0;
+        inside.onClick.AddListener(() => clicks++);
+        Frames(1);
+        var kinds = Platform.Recorder.Calls.Select(c => c.Kind).Where(k => k is DrawKind.PushClip or DrawKind.PopClip or DrawKind.Rectangle).ToArray();
+        Assert.Equal(new[] { DrawKind.PushClip, DrawKind.Rectangle, DrawKind.PopClip }, kinds);
+
+        Click(100, 105); // on the button, outside the mask
+        Assert.Equal(0, clicks);
+        Click(100, 80);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_move_past_the_drag_threshold_drags_instead_of_clicking()
     {
         var slider = Place<Slider>("Slider", 300, 300);

@@ -49,14 +49,17 @@ public sealed class RichTextTests : EngineTest
         return label;
     }
 
+    static float W(string text) => TextMeasure.Width(text, 20);
+
     [Fact]
     public void Words_wrap_where_they_do_not_fit_and_wide_characters_break_anywhere()
     {
-        var label = MakeText("aaaa bbbb", 60); // each word 48 pixels at 20
+        var label = MakeText("aaaa bbbb", W("aaaa") + 5);
         Assert.Equal(new[] { ("aaaa", 0f, 80f), ("bbbb", 0f, 60f) }, label.Layout().items.Select(i => (i.text, i.box.x, i.box.y)));
-        Assert.Equal(108f, label.preferredWidth);
+        Assert.Equal(W("aaaa") + W(" ") + W("bbbb"), label.preferredWidth, 3);
 
         label.text = "足球比赛";
+        ((RectTransform)label.transform).sizeDelta = new Vector2(W("足") * 2.5f, 100);
         Assert.Equal(2, label.Layout().lineCount);
         label.text = "<nobr>aaaa bbbb</nobr>";
         Assert.Equal(1, label.Layout().lineCount);
@@ -66,11 +69,12 @@ public sealed class RichTextTests : EngineTest
     public void Links_are_found_under_a_point_and_alignment_and_right_to_left_place_lines()
     {
         var label = MakeText("see <link=\"tos\">terms</link>", 400);
-        Assert.Equal("tos", label.FindLink(new Vector2(60, 90)));
-        Assert.Null(label.FindLink(new Vector2(10, 90)));
+        float linkStart = W("see") + W(" ");
+        Assert.Equal("tos", label.FindLink(new Vector2(linkStart + 2, 90)));
+        Assert.Null(label.FindLink(new Vector2(linkStart - 2, 90)));
 
         label.alignment = TextAlignment.TopRight;
-        Assert.Equal(400 - 108, label.Layout().items[0].box.x);
+        Assert.Equal(400 - (linkStart + W("terms")), label.Layout().items[0].box.x, 3);
         label.isRightToLeftText = true; // mirrored: a right-aligned text starts at the left
         Assert.Equal(0f, label.Layout().items[0].box.x);
     }
@@ -84,6 +88,10 @@ public sealed class RichTextTests : EngineTest
         label.fontSizeMin = 5;
         label.fontSizeMax = 40;
         label.Layout();
-        Assert.Equal(10f, label.drawnFontSize); // 10 characters at 0.6 em fill 60 pixels
+        float expected = 40;
+        while (expected > 5 && TextMeasure.Width("aaaaaaaaaa", expected) > 60)
+            expected--;
+        Assert.Equal(expected, label.drawnFontSize);
+        Assert.True(expected < 40);
     }
 }

@@ -30,7 +30,7 @@ public sealed class ComputerMatchTests : IDisposable
 
     static Outcome Play()
     {
-        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, 42, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, 1, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
         run!.Play(TenMinutes);
         SoccerMatch m = run.match;
         return new Outcome(MatchStateHash.Of(m),

@@ -97,6 +97,33 @@ public sealed class ControlMethodTests : IDisposable
         Assert.Same(ControlDevices.instance!.player0Device, FlowController.GetUIController());
     }
 
+    [Fact]
+    public void On_a_phone_the_continue_prompt_says_tap_until_a_pad_drives_the_menus()
+    {
+        var previous = Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform;
+        Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = () => true;
+        try
+        {
+            FlowController.InitControlMethod();
+            var text = new GameObject("Continue").AddComponent<UiText>();
+            var prompt = text.gameObject.AddComponent<TapTextLocalizer>();
+            Frames(1);
+            Assert.Equal(TapTextLocalizer.TapTerm, prompt.currentTerm);
+            text.text = "kept";
+            Frames(1);
+            Assert.Equal("kept", text.text); // the same term is not written again
+
+            TapPad(0);
+            Frames(1);
+            Assert.Equal(ControlMethod.CONTROLLER, FlowController.GetCurrentControlMethod());
+            Assert.Equal(TapTextLocalizer.PressTerm, prompt.currentTerm);
+        }
+        finally
+        {
+            Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = previous;
+        }
+    }
+
     [Theory]
     [InlineData(1.0, new[] { 2.0, 2.0, 0.0 }, -1)]
     [InlineData(1.0, new[] { 0.5, 2.0, 2.0 }, -1)]

@@ -109,6 +109,10 @@ public sealed class SerializationTests
     [InlineData("{\"*type\":\"Kestrune.Game.Tests.Core.SquadRecord\",\"cards\":[{\"*type\":\"Kestrune.Game.Tests.Core.SquadRecord\"}]}")]
     [InlineData("{\"*type\":\"Kestrune.Game.Tests.Core.SquadRecord\",\"cards\":[{\"*ref\":\"5\"}]}")]
     [InlineData("{\"*type\":\"Kestrune.Game.Tests.Core.SquadRecord\",\"Rating\":\"lots\"}")]
+    [InlineData("{\"*type\":\"Kestrune.Game.Tests.Core.SquadRecord\",\"name\":\"a\",\"name\":\"b\"}")]
+    [InlineData("{\"*type\":\"Kestrune.Game.Tests.Core.SquadRecord\",\"cards\":[{\"id\":\"x\",\"partner\":{\"id\":\"1\",\"id\":\"2\"}}]}")]
+    [InlineData("{\"*type\":\"Kestrune.Game.Tests.Core.SquadRecord\",\"cards\":[[1]]}")]
+    [InlineData("{\"*type\":\"Kestrune.Game.Tests.Core.SquadRecord\",\"Rating\":99999999999}")]
     [InlineData("not json")]
     [InlineData("")]
     public void RefusesTypesOutsideTheAllowListAndBadText(string json)

@@ -88,7 +88,7 @@ public sealed class EventSystem : Behaviour
             for (int i = Scratch.Count - 1; i >= 0; i--)
             {
                 var g = Scratch[i];
-                if (g.raycastTarget && g.screenRect.Contains(point) && CanvasGroup.BlocksRaycastsAt(g.transform))
+                if (g.raycastTarget && g.screenRect.Contains(point) && CanvasGroup.BlocksRaycastsAt(g.transform) && RectMask.Allows(g.transform, point))
                     results.Add(g);
             }
         }

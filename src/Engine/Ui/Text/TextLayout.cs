@@ -25,10 +25,10 @@ public sealed class TextLayout
 
     public int lineCount { get; private set; }
 
-    public static TextLayout Build(IReadOnlyList<TextSpan> spans, Rect rect, TextAlignment alignment, bool wrap)
+    public static TextLayout Build(IReadOnlyList<TextSpan> spans, Rect rect, TextAlignment alignment, bool wrap, Font? font = null)
     {
         var layout = new TextLayout();
-        var lines = Lines(Tokens(spans), wrap ? rect.width : float.PositiveInfinity);
+        var lines = Lines(Tokens(spans, font), wrap ? rect.width : float.PositiveInfinity);
         float total = 0;
         foreach (var line in lines)
             total += LineHeight(line);
@@ -84,7 +84,7 @@ public sealed class TextLayout
         return height;
     }
 
-    static List<Token> Tokens(IReadOnlyList<TextSpan> spans)
+    static List<Token> Tokens(IReadOnlyList<TextSpan> spans, Font? font)
     {
         var tokens = new List<Token>();
         var word = new StringBuilder();
@@ -102,7 +102,7 @@ public sealed class TextLayout
             }
             if (span.noBreak)
             {
-                tokens.Add(new Token(span, span.text, TextMeasure.Width(span.text, span.size), false, false));
+                tokens.Add(new Token(span, span.text, TextMeasure.Width(span.text, span.size, font), false, false));
                 continue;
             }
             foreach (var rune in span.text.EnumerateRunes())
@@ -111,26 +111,26 @@ public sealed class TextLayout
                 bool wide = TextMeasure.IsWide(rune.Value);
                 if (space || wide)
                 {
-                    AddWord(tokens, span, word);
+                    AddWord(tokens, span, word, font);
                     string s = rune.ToString();
-                    tokens.Add(new Token(span, s, TextMeasure.Width(s, span.size), space, false));
+                    tokens.Add(new Token(span, s, TextMeasure.Width(s, span.size, font), space, false));
                 }
                 else
                 {
                     word.Append(rune.ToString());
                 }
             }
-            AddWord(tokens, span, word);
+            AddWord(tokens, span, word, font);
         }
         return tokens;
     }
 
-    static void AddWord(List<Token> tokens, TextSpan span, StringBuilder word)
+    static void AddWord(List<Token> tokens, TextSpan span, StringBuilder word, Font? font)
     {
         if (word.Length == 0)
             return;
         string text = word.ToString();
-        tokens.Add(new Token(span, text, TextMeasure.Width(text, span.size), false, false));
+        tokens.Add(new Token(span, text, TextMeasure.Width(text, span.size, font), false, false));
         word.Clear();
     }
 

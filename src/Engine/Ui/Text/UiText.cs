@@ -13,7 +13,7 @@ public sealed class UiText : Graphic
     string _text = "";
     float _fontSize = 24;
     TextLayout? _layout;
-    (string text, float size, Rect rect, TextAlignment align, bool wrap, bool rtl) _laidOut;
+    (string text, float size, Rect rect, TextAlignment align, bool wrap, bool rtl, Font? font) _laidOut;
 
     public string text
     {
@@ -27,6 +27,9 @@ public sealed class UiText : Graphic
         get => _fontSize;
         set => _fontSize = float.IsFinite(value) ? Math.Clamp(value, 1f, 512f) : 24f;
     }
+
+    /// <summary>The typeface; null draws in <see cref="Font.Default"/>, with the Chinese fallback.</summary>
+    public Font? font { get; set; }
 
     public TextAlignment alignment { get; set; } = TextAlignment.TopLeft;
 
@@ -45,7 +48,7 @@ public sealed class UiText : Graphic
     public float drawnFontSize { get; private set; }
 
     /// <summary>The width of the widest line without wrapping.</summary>
-    public float preferredWidth => TextLayout.Build(RichTextParser.Parse(_text, _fontSize), new Rect(0, 0, float.PositiveInfinity, 0), TextAlignment.TopLeft, false).width;
+    public float preferredWidth => TextLayout.Build(RichTextParser.Parse(_text, _fontSize), new Rect(0, 0, float.PositiveInfinity, 0), TextAlignment.TopLeft, false, font).width;
 
     public float preferredHeight => Layout(screenRect).height;
 
@@ -74,7 +77,7 @@ public sealed class UiText : Graphic
             if (item.sprite >= 0)
                 renderer.DrawTexture(UiSprites.Get(item.sprite), box.position, box.size, Color.White with { A = tint.A });
             else if (item.text.Length > 0)
-                renderer.DrawText(item.text, box.position, Math.Max(1, (int)MathF.Round(item.size)), tint);
+                renderer.DrawText(item.text, box.position, Math.Clamp(item.size, 1f, Font.MaxSize), tint, font);
             if (item.underline)
             {
                 var lineColor = Faded(item.underlineColor ?? baseColor, alpha) ?? tint;
@@ -86,18 +89,18 @@ public sealed class UiText : Graphic
 
     TextLayout Layout(Rect rect)
     {
-        var key = (_text, _fontSize, rect, alignment, wordWrap, isRightToLeftText);
+        var key = (_text, _fontSize, rect, alignment, wordWrap, isRightToLeftText, font);
         if (_layout != null && key == _laidOut && !autoSize)
             return _layout;
         var align = isRightToLeftText ? Mirror(alignment) : alignment;
         float size = _fontSize;
-        var layout = TextLayout.Build(RichTextParser.Parse(_text, size), rect, align, wordWrap);
+        var layout = TextLayout.Build(RichTextParser.Parse(_text, size), rect, align, wordWrap, font);
         if (autoSize)
         {
             size = Math.Max(fontSizeMin, fontSizeMax);
             while (true)
             {
-                layout = TextLayout.Build(RichTextParser.Parse(_text, size), rect, align, wordWrap);
+                layout = TextLayout.Build(RichTextParser.Parse(_text, size), rect, align, wordWrap, font);
                 bool fits = layout.height <= rect.height && (wordWrap || layout.width <= rect.width);
                 if (fits || size <= fontSizeMin)
                     break;

@@ -62,6 +62,7 @@ public sealed class UiGalleryScene : ISceneBuilder
     {
         var view = UiBuilder.Image("Results", panel, new Vector2(700, 80), new Vector2(480, 310), new Color(0, 0, 0, 120));
         var scroll = view.gameObject.AddComponent<ScrollRect>();
+        view.gameObject.AddComponent<RectMask>();
         var content = RectTransform.Create("Content", view.transform);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
@@ -71,7 +72,7 @@ public sealed class UiGalleryScene : ISceneBuilder
         layout.spacing = 6;
         layout.padding = new Vector4(8, 8, 8, 8);
         layout.fitHeight = true;
-        for (int i = 1; i <= 5; i++)
+        for (int i = 1; i <= 7; i++)
         {
             var row = UiBuilder.Image("Row " + i, content, Vector2.Zero, new Vector2(0, 52), new Color(0, 88, 170, 200));
             UiBuilder.Label(row.transform, "Result " + i + "   " + (i * 3 % 5) + " - " + (i % 3), 22, TextAlignment.Left);

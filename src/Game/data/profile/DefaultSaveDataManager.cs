@@ -59,11 +59,33 @@ public class DefaultSaveDataManager : ISaveDataManager
 
     public override bool FileExists(string path) => File.Exists(path);
 
-    public override void Replace(string source, string destination, string backup) => File.Replace(source, destination, backup);
+    public override void Replace(string source, string destination, string backup)
+    {
+        File.Replace(source, destination, backup);
+        FlushFolderOf(destination);
+    }
 
-    public override void Copy(string source, string destination, bool overwriteFile) => File.Copy(source, destination, overwriteFile);
+    public override void Copy(string source, string destination, bool overwriteFile)
+    {
+        File.Copy(source, destination, overwriteFile);
+        FlushFile(destination);
+    }
 
-    public override void Move(string source, string destination) => File.Move(source, destination);
+    public override void Move(string source, string destination)
+    {
+        File.Move(source, destination);
+        FlushFolderOf(destination);
+    }
+
+    // A rename is durable only once its folder is flushed, and a copy only once its bytes are.
+    static void FlushFolderOf(string path) => AtomicFile.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+
+    static void FlushFile(string path)
+    {
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.Read))
+            stream.Flush(flushToDisk: true);
+        FlushFolderOf(path);
+    }
 
     public override string GetUserName() => User.primary?.StorageID ?? "";
 }

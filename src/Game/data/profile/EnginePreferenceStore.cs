@@ -14,5 +14,5 @@ public sealed class EnginePreferenceStore : IPreferenceStore
     public void SetString(string key, string value) => PlayerPrefs.SetString(key, value);
     public void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
     public void DeleteAll() => PlayerPrefs.DeleteAll();
-    public void Save() => PlayerPrefs.Save();
+    public bool Save() => PlayerPrefs.Save();
 }

@@ -85,7 +85,10 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         return saved;
     }
 
-    /// <summary>Makes the record of <paramref name="userId"/> current; an unreadable file is set aside and a new record used.</summary>
+    /// <summary>
+    /// Makes the record of <paramref name="userId"/> current. A damaged save file is set aside and the
+    /// newest intact backup (or a new record) is used and written back at once, with one notice for the player.
+    /// </summary>
     public void LoadFromFile(string userId)
     {
         const string where = "LoadFromFile";
@@ -102,23 +105,72 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
             return;
         }
         string path = GetSaveFilePath(userId);
-        // A first start has no file yet: that is a new record, not a failed read.
-        Globals? loaded = ISaveDataManager.Get.FileExists(path) ? Globals.LoadFromFile(path) : null;
-        if (loaded == null)
+        ISaveDataManager files = ISaveDataManager.Get;
+        bool present = files.FileExists(path);
+        SaveRead main = present ? Read(path) : SaveRead.Missing;
+        if (main.record != null)
         {
-            Log.System(DebugString("save not loaded OK, creating new", where));
-            loaded = new Globals();
-            SetBrokenFileAside(path, where);
+            m_globals = main.record;
+            m_currentUID = userId;
+            return;
         }
-        m_globals = loaded;
+
+        (Globals? recovered, string? kept) = NewestIntactBackup(path);
+        if (!present && kept == null)
+        {
+            // A first start has no file yet: that is a new record, not a failed read.
+            Log.System(DebugString("save not loaded OK, creating new", where));
+            m_globals = new Globals();
+            m_currentUID = userId;
+            return;
+        }
+        if (recovered == null)
+            Log.System(DebugString("save not loaded OK, creating new", where));
+        m_globals = recovered ?? new Globals();
         m_currentUID = userId;
+
+        string damage = !present ? "is missing" : main.unreadable ? "could not be read (" + main.error + ")" : "is damaged (" + main.error + ")";
+        string outcome = kept != null ? "the backup '" + kept + "' was used" : "no intact backup was found, so the saved progress starts anew";
+        // An unreadable file may read again later: it is neither set aside nor written over.
+        if (present && !main.unreadable)
+            outcome = SetBrokenFileAside(path, where) + "; " + outcome;
+        if (!main.unreadable && !SaveToFile(userId))
+            outcome += "; the recovered record could not be written back yet";
+        Log.Warning("Save file '" + path + "' " + damage + ": " + outcome);
     }
 
-    static void SetBrokenFileAside(string path, string where)
+    readonly record struct SaveRead(Globals? record, bool unreadable, string? error)
+    {
+        public static SaveRead Missing => new(null, false, "missing");
+    }
+
+    static SaveRead Read(string path)
+    {
+        byte[]? bytes = ISaveDataManager.Get.ReadBytesFromFile(path);
+        if (bytes == null)
+            return new SaveRead(null, true, "read error");
+        Globals? record = Globals.TryFromBytes(bytes, out string? error);
+        return new SaveRead(record, false, error);
+    }
+
+    static (Globals?, string?) NewestIntactBackup(string path)
+    {
+        string backup = path + ".bak";
+        foreach (string candidate in new[] { backup, backup + ".bak" })
+        {
+            if (!ISaveDataManager.Get.FileExists(candidate))
+                continue;
+            Globals? record = Read(candidate).record;
+            if (record != null)
+                return (record, candidate);
+        }
+        return (null, null);
+    }
+
+    /// <summary>Copies the damaged file to its ".broken" name (the previous one to "-old"); says what became of it.</summary>
+    static string SetBrokenFileAside(string path, string where)
     {
         ISaveDataManager files = ISaveDataManager.Get;
-        if (!files.FileExists(path))
-            return;
         string broken = path + ".broken";
         try
         {
@@ -126,11 +178,13 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
                 files.Copy(broken, broken + "-old", true);
             files.Copy(path, broken, true);
             Log.System(DebugString("saved broken save file: '" + broken + "'", where));
+            return "it was set aside as '" + broken + "'";
         }
         catch (Exception e)
         {
-            // The player goes on with a new record either way; the file itself stays in place.
-            Log.Error(DebugString("couldn't set the broken save file aside: " + e.Message, where));
+            // The player goes on with the recovered record either way; the file itself stays in place.
+            Log.System(DebugString("couldn't set the broken save file aside: " + e.Message, where));
+            return "it could not be set aside (" + e.Message + ")";
         }
     }
 

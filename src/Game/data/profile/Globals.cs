@@ -50,6 +50,21 @@ public sealed class Globals
     /// <summary>A record from its framed file form: none when it holds something else; a damaged file raises an error.</summary>
     public static Globals? FromBytes(byte[] bytes) => ObjectSerializer.Deserialize<object>(SaveEnvelope.Unwrap(bytes)) as Globals;
 
+    /// <summary>As <see cref="FromBytes"/>, but a damaged file gives none and the reason instead of an error.</summary>
+    public static Globals? TryFromBytes(byte[] bytes, out string? error)
+    {
+        try
+        {
+            error = null;
+            return FromBytes(bytes) ?? throw new FormatException("the file holds no save record");
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
     public string ToJSON() => Utilities.SerializeObjectToJSON(this, false);
 
     public static Globals? FromJSON(string json) =>

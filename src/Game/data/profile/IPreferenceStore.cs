@@ -12,5 +12,6 @@ public interface IPreferenceStore
     void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
-    void Save();
+    /// <summary>Flushes to disk; false when the write failed.</summary>
+    bool Save();
 }

@@ -18,7 +18,7 @@ public static class LoginSecretProtector
 
     static string? s_keyDirectory;
 
-    /// <summary>The folder of the key file: $XDG_CONFIG_HOME/kestrune-football, else ~/.config/kestrune-football.</summary>
+    /// <summary>The folder of the key file: $XDG_CONFIG_HOME/kestrune-football when absolute, else ~/.config/kestrune-football.</summary>
     public static string KeyDirectory
     {
         get => s_keyDirectory ?? DefaultKeyDirectory();
@@ -28,6 +28,12 @@ public static class LoginSecretProtector
     static string DefaultKeyDirectory()
     {
         string? config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        // A relative path would put the key under whatever folder the game was started from.
+        if (!string.IsNullOrEmpty(config) && !Path.IsPathRooted(config))
+        {
+            Log.Warning("XDG_CONFIG_HOME='" + config + "' is not an absolute path and is ignored");
+            config = null;
+        }
         if (string.IsNullOrEmpty(config))
             config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
         return Path.Combine(config, "kestrune-football");

@@ -165,7 +165,7 @@ public static partial class Storage
         return team;
     }
 
-    /// <summary>Writes the whole cached profile and the save file of user <paramref name="id"/>, then flushes.</summary>
+    /// <summary>Writes the whole cached profile and the save file of user <paramref name="id"/>, then flushes; false when any write failed.</summary>
     public static bool SavePlayerKeys(string id)
     {
         s_currentUserId = id ?? "";
@@ -203,9 +203,11 @@ public static partial class Storage
         SetOnlineTutorial(s_onlineTutorial, false);
         SetLocalTimeStamp(now);
 
-        GlobalStateManager.instance?.SaveToFile(s_currentUserId);
-        StoragePrefs.Save();
-        return true;
+        bool saved = GlobalStateManager.instance?.SaveToFile(s_currentUserId) ?? true;
+        saved &= StoragePrefs.Save();
+        if (!saved)
+            Log.Error("Storage: SavePlayerKeys: the profile of '" + s_currentUserId + "' could not be written in full; the previous copy on disk is kept");
+        return saved;
     }
 
     public static void AddTrophy(string trophy, bool syncToCloud)

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
 
@@ -28,22 +29,27 @@ public static partial class Storage
 
     static string FullKey(string key, StorageLevel level) => GetID(level) + key;
 
-    public static string GetString(string key, string defaultValue, StorageLevel level)
-    {
-        string full = FullKey(key, level);
-        return Prefs.HasKey(full) ? Prefs.GetString(full, defaultValue) : defaultValue;
-    }
+    public static string GetString(string key, string defaultValue, StorageLevel level) =>
+        Stored(FullKey(key, level), defaultValue, defaultValue + "\0", Prefs.GetString);
 
-    public static int GetInt(string key, int defaultValue, StorageLevel level)
-    {
-        string full = FullKey(key, level);
-        return Prefs.HasKey(full) ? Prefs.GetInt(full, defaultValue) : defaultValue;
-    }
+    public static int GetInt(string key, int defaultValue, StorageLevel level) =>
+        Stored(FullKey(key, level), defaultValue, ~defaultValue, Prefs.GetInt);
 
-    public static bool GetBool(string key, bool defaultValue, StorageLevel level)
+    public static bool GetBool(string key, bool defaultValue, StorageLevel level) =>
+        Stored(FullKey(key, level), defaultValue ? 1 : 0, defaultValue ? 0 : 1, Prefs.GetInt) == 1;
+
+    /// <summary>
+    /// The stored value, or the default when the key is absent. A key that holds a value of another
+    /// type answers each default it is asked with, so a second read with <paramref name="other"/> tells it apart.
+    /// </summary>
+    static T Stored<T>(string full, T defaultValue, T other, Func<string, T, T> get)
     {
-        string full = FullKey(key, level);
-        return Prefs.HasKey(full) ? Prefs.GetInt(full, 0) == 1 : defaultValue;
+        if (!Prefs.HasKey(full))
+            return defaultValue;
+        T value = get(full, defaultValue);
+        if (EqualityComparer<T>.Default.Equals(value, defaultValue) && !EqualityComparer<T>.Default.Equals(get(full, other), value))
+            Log.Warning("Storage: the stored value of '" + full + "' has the wrong type; the default is used");
+        return value;
     }
 
     public static long GetLong(string key, long defaultValue, StorageLevel level)
@@ -68,14 +74,29 @@ public static partial class Storage
         string text = GetString(key, "", level);
         if (text.Length == 0)
             text = defaultValue;
+        if (TryReadAllTrophies(text, out AllTrophies? trophies, out string? error))
+            return trophies!;
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Exception: {0}",
+            "the stored value of '" + FullKey(key, level) + "' is unreadable (" + error + "); the default trophy catalogue is used"));
+        return AllTrophies.FromJson(DEFAULT_TROPHY_LIST);
+    }
+
+    /// <summary>A trophy catalogue from its stored text; false with the reason for text that is not one.</summary>
+    public static bool TryReadAllTrophies(string text, out AllTrophies? trophies, out string? error)
+    {
+        trophies = null;
+        error = "not JSON";
+        if (!Utilities.TryParseJson(text, out JsonNode? data))
+            return false;
         try
         {
-            return AllTrophies.FromJson(text);
+            trophies = new AllTrophies(data);
+            return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException or InvalidCastException)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Exception: {0}", e.Message));
-            return AllTrophies.FromJson(DEFAULT_TROPHY_LIST);
+            error = e.Message;
+            return false;
         }
     }
 
@@ -83,8 +104,11 @@ public static partial class Storage
     public static OnlineTeam LoadOnlineTeam(string key, Func<OnlineTeam> defaultFn)
     {
         string text = GetString(key, "", StorageLevel.PER_USER);
-        if (text.Length > 0 && TryReadOnlineTeam(text, out OnlineTeam? team))
+        if (text.Length == 0)
+            return defaultFn();
+        if (TryReadOnlineTeam(text, out OnlineTeam? team))
             return team;
+        Log.Warning("Storage: the stored value of '" + FullKey(key, StorageLevel.PER_USER) + "' is not a readable squad; a new squad is used");
         return defaultFn();
     }
 

@@ -22,7 +22,7 @@ public sealed class StoragePrefs
     public static void SetFloat(string id, float val) => Store.SetFloat(id, val);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+    public static bool Save() => Store.Save();
 
     // The per-user layer: kept for its callers-to-be; its maps stay empty in this game.
     public static StoragePrefs? prefs;

@@ -18,7 +18,7 @@ public static class CSVReader
         int first = 0;
         if (columnIndex != null)
         {
-            if (last < 0) throw new System.ArgumentException("A table without any non-empty line has no header.");
+            if (last < 0) throw new System.ArgumentException("the table is empty: it has no header line");
             columnIndex.AddHeaders(SplitCsvLine(lines[0]));
             first = 1;
         }

@@ -23,7 +23,8 @@ public sealed class ColumnIndex
         dict = new Dictionary<string, int>(newHeaders.Length);
         for (int i = 0; i < newHeaders.Length; i++)
         {
-            if (newHeaders[i].Length > 0) dict.Add(newHeaders[i], i);
+            if (newHeaders[i].Length > 0 && !dict.TryAdd(newHeaders[i], i))
+                throw new System.ArgumentException("column '" + newHeaders[i] + "' appears twice in the header");
         }
     }
 

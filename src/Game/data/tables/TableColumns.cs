@@ -8,56 +8,91 @@ namespace Kestrune.Game.Data.Tables;
 
 /// <summary>
 /// Reads the rows of one table into records whose public fields are named like the columns. Every
-/// column must name a field; fields without a column keep their defaults. Bad text stops the load with
-/// the file, line and column, since a broken shipped table cannot be played around.
+/// column must name a field; fields without a column keep their defaults. Bad text, a short row, a cut
+/// file or a repeated id stops the load with the file and line, since a broken shipped table cannot be
+/// played around.
 /// </summary>
 public static class TableColumns
 {
     /// <summary>Separates the entries of a list field inside one cell; tables never hold commas in a field.</summary>
     public const char ListSeparator = '|';
 
-    public static List<T> Read<T>(string csvText, string fileName) where T : new()
+    /// <summary>
+    /// The rows of a table as records. Each of <paramref name="uniqueKeys"/> names a column (or columns
+    /// joined by "+") whose values no two rows may share. Anything wrong raises an
+    /// <see cref="InvalidDataException"/> reading "FILE:LINE: reason".
+    /// </summary>
+    public static List<T> Read<T>(string csvText, string fileName, params string[] uniqueKeys) where T : new()
     {
         var columns = new ColumnIndex();
-        string[][] rows = CSVReader.SplitCsvGrid(csvText, columns);
+        string[][] rows;
+        try
+        {
+            rows = CSVReader.SplitCsvGrid(csvText, columns);
+        }
+        catch (ArgumentException e)
+        {
+            throw Error(fileName, 1, e.Message);
+        }
+        // Every table ends in a line feed, so text without one was cut off part-way through a row.
+        if (!csvText.EndsWith('\n'))
+            throw Error(fileName, rows.Length + 1, "the table ends part-way through a line (the file is cut short)");
+        string[] lines = csvText.Split('\n');
+        FieldInfo?[] fields = FieldsOf<T>(columns, fileName);
+        var keys = new UniqueColumns(uniqueKeys, columns, fileName);
+
+        var records = new List<T>(rows.Length);
+        for (int r = 0; r < rows.Length; r++)
+        {
+            string[] row = rows[r];
+            int line = r + 2;
+            if (row.Length == 0) continue;
+            // A line ending in a comma reads one field short: its last field is empty.
+            bool emptyLast = row.Length == fields.Length - 1 && lines[r + 1].TrimEnd('\r').EndsWith(',');
+            if (row.Length != fields.Length && !emptyLast)
+                throw Error(fileName, line, string.Format(CultureInfo.InvariantCulture, "{0} fields, the header has {1}", row.Length, fields.Length));
+            keys.Check(row, line);
+            records.Add(ReadRecord<T>(row, fields, columns, fileName, line));
+        }
+        return records;
+    }
+
+    /// <summary>The error of a table at one line, in the form every loader reports.</summary>
+    public static InvalidDataException Error(string fileName, int line, string reason) =>
+        new(fileName + ":" + line.ToString(CultureInfo.InvariantCulture) + ": " + reason);
+
+    static FieldInfo?[] FieldsOf<T>(ColumnIndex columns, string fileName)
+    {
         var fields = new FieldInfo?[columns.headers.Length];
         for (int c = 0; c < fields.Length; c++)
         {
             string name = columns.headers[c];
             if (name.Length == 0) continue;
             fields[c] = typeof(T).GetField(name, BindingFlags.Public | BindingFlags.Instance)
-                ?? throw new InvalidDataException(fileName + ": column '" + name + "' names no field of " + typeof(T).Name);
+                ?? throw Error(fileName, 1, "column '" + name + "' names no field of " + typeof(T).Name);
         }
+        return fields;
+    }
 
-        var records = new List<T>(rows.Length);
-        for (int r = 0; r < rows.Length; r++)
+    static T ReadRecord<T>(string[] row, FieldInfo?[] fields, ColumnIndex columns, string fileName, int line) where T : new()
+    {
+        object record = new T();
+        for (int c = 0; c < fields.Length; c++)
         {
-            string[] row = rows[r];
-            if (row.Length == 0) continue;
-            // A line ending in a comma reads one field short: its last field is empty.
-            if (row.Length != fields.Length && row.Length != fields.Length - 1)
+            FieldInfo? field = fields[c];
+            if (field == null) continue;
+            string text = c < row.Length ? row[c] : "";
+            try
             {
-                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
-                    "{0} line {1}: {2} fields, the header has {3}", fileName, r + 2, row.Length, fields.Length));
+                field.SetValue(record, Convert(text, field.FieldType));
             }
-            object record = new T();
-            for (int c = 0; c < fields.Length; c++)
+            catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
             {
-                FieldInfo? field = fields[c];
-                if (field == null) continue;
-                try
-                {
-                    field.SetValue(record, Convert(c < row.Length ? row[c] : "", field.FieldType));
-                }
-                catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
-                {
-                    throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
-                        "{0} line {1} column {2}: '{3}' is not a {4}", fileName, r + 2, columns.headers[c], row[c], field.FieldType.Name), e);
-                }
+                throw Error(fileName, line, string.Format(CultureInfo.InvariantCulture,
+                    "column {0}: '{1}' is not a {2}", columns.headers[c], text, field.FieldType.Name));
             }
-            records.Add((T)record);
         }
-        return records;
+        return (T)record;
     }
 
     static object Convert(string text, Type type)

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 
 namespace Kestrune.Game.Data.Tables;
@@ -41,6 +42,28 @@ public static class TableLoader
         return tables;
     }
 
-    static System.Collections.Generic.List<T> Read<T>(string folder, string fileName) where T : new() =>
-        TableColumns.Read<T>(File.ReadAllText(Path.Combine(folder, fileName)), fileName);
+    // The columns that identify a row of each table: the look-ups by them need them unique.
+    static readonly Dictionary<string, string[]> IdColumns = new()
+    {
+        [TeamData.TEAMS_DATA_FILE] = new[] { "m_teamID", "m_fakeShortName" },
+        [TeamData.COMPETITION_TEAMS_DATA_FILE] = new[] { "CompetitionRefName+TeamID" },
+        [TeamData.TEAM_PAGES_DATA_FILE] = new[] { "Page", "m_name" },
+        [PlayerData.PLAYER_DATA_FILE_NAME] = new[] { "PlayerID" },
+        [PlayerData.LEGEND_DATA_FILE_NAME] = new[] { "teamID" },
+        [PlayerData.SUPERSTAR_DATA_FILE_NAME] = new[] { "playerID" },
+        [CompetitionData.COMPETITIONS_DATA_FILE] = new[] { "m_competition_refname" },
+    };
+
+    /// <summary>The id columns of a table file (see <see cref="TableColumns.Read{T}"/>); none for a table without ids.</summary>
+    public static string[] IdColumnsOf(string fileName) => IdColumns.TryGetValue(fileName, out string[]? keys) ? keys : Array.Empty<string>();
+
+    /// <summary>One table text read as rows, its ids checked; errors name <paramref name="path"/>.</summary>
+    public static List<T> ReadTable<T>(string text, string path) where T : new() =>
+        TableColumns.Read<T>(text, path, IdColumnsOf(Path.GetFileName(path)));
+
+    static List<T> Read<T>(string folder, string fileName) where T : new()
+    {
+        string path = Path.Combine(folder, fileName);
+        return ReadTable<T>(File.ReadAllText(path), path);
+    }
 }

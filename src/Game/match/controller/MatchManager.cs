@@ -120,7 +120,7 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
         InitControlType(match.home, true, reason);
         InitControlType(match.away, false, reason);
 
-        PlayerTextureGenerator.UpdateKitClashes(match);
+        Presentation.Textures.PlayerTextureGenerator.instance.UpdateKitClashes(match);
 
         foreach (SoccerTeam? team in match.teams)
             if (team != null && team.players.Length == 0)

@@ -254,7 +254,8 @@ public sealed class MatchRecorder
         string temp = path + ".new";
         try
         {
-            using (var w = new BinaryWriter(File.Create(temp)))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var w = new BinaryWriter(stream))
             {
                 w.Write(r.homeID);
                 w.Write(r.awayID);
@@ -267,8 +268,12 @@ public sealed class MatchRecorder
                     WriteFrame(w, r.frames[k]);
                     if (k == 0) Log.System("FRAME SIZE " + FRAME_SIZE.ToString(CultureInfo.InvariantCulture) + " bytes");
                 }
+                // On disk before the rename, so a crash leaves the old recording or the whole new one.
+                w.Flush();
+                stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, true);
+            Kestrune.Engine.AtomicFile.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -266,7 +266,12 @@ public partial class SoccerPlayer
         SetRotation(new Rotation(Vector3fix.right), MatchReason.Then(reason, "face out of tunnel"), true);
     }
 
-    public void UpdateTextures(bool force, bool isCardTexture, int forcedResolution, string reason) { }
+    /// <summary>Repaints the model's kit in the team's current kit; nothing without a model.</summary>
+    public void UpdateTextures(bool force, bool isCardTexture, int forcedResolution, string reason)
+    {
+        if (_visual == null || _team?.teamInfo == null || playerInfo == null) return;
+        _visual.UpdateTextures(_team.teamInfo, playerInfo, _team.kitType, isGoalie, force, isCardTexture, forcedResolution, reason);
+    }
 
     /// <summary>Drops every link, when the squad is replaced or the team torn down.</summary>
     public void Nuke()

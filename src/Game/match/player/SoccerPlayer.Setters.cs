@@ -14,7 +14,7 @@ public partial class SoccerPlayer
     const int RefusedInAutoSequence = 0x3C7C;
     static readonly int TunnelZ = 39321;
 
-    static string Then(string reason, string step) => reason.Length == 0 ? "" : reason + step;
+    static string Then(string reason, string step) => MatchReason.enabled && reason.Length > 0 ? reason + step : reason;
 
     public void SetState(PlayerState newState, string reason)
     {

@@ -1,9 +1,11 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Match.Team;
 
@@ -54,22 +56,36 @@ public static class FormationDataFile
         };
     }
 
-    /// <summary>Reads the table; raises <see cref="InvalidDataException"/> naming the first thing that does not fit.</summary>
+    /// <summary>Reads the table; raises <see cref="InvalidDataException"/> "formations.json:LINE: reason" for the first thing that does not fit.</summary>
     public static (FormationInfo[] formations, string[] compatibilityLines) Read(string json)
     {
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(json);
+            root = Utilities.ParseJson(json);
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException(FILE_NAME + ": not JSON: " + e.Message, e);
+            throw new InvalidDataException(FILE_NAME + ":" + JsonLines.LineOfError(json, e).ToString(CultureInfo.InvariantCulture) + ": not JSON: " + e.Message, e);
         }
+        try
+        {
+            return ReadRoot(root);
+        }
+        catch (InvalidDataException e) when (e.Data[PathKey] is string path)
+        {
+            throw new InvalidDataException(FILE_NAME + ":" + JsonLines.LineOf(json, path).ToString(CultureInfo.InvariantCulture) + ": " + e.Message, e);
+        }
+    }
+
+    const string PathKey = "json path";
+
+    static (FormationInfo[] formations, string[] compatibilityLines) ReadRoot(JsonNode? root)
+    {
         var formations = new List<FormationInfo>();
-        foreach (JsonNode? node in Array(root, "formations", FILE_NAME)) formations.Add(ReadFormation(node));
+        foreach (JsonNode? node in Array(root, "formations", "the root")) formations.Add(ReadFormation(node));
         var lines = new List<string>();
-        foreach (JsonNode? node in Array(root, "roleCompatibility", FILE_NAME)) lines.Add(Text(node, "role compatibility line"));
+        foreach (JsonNode? node in Array(root, "roleCompatibility", "the root")) lines.Add(Text(node, "role compatibility line"));
         return (formations.ToArray(), lines.ToArray());
     }
 
@@ -83,16 +99,16 @@ public static class FormationDataFile
 
     static FormationInfo ReadFormation(JsonNode? node)
     {
-        var info = new FormationInfo { formation = Text(node?["formation"], "formation name") };
+        var info = new FormationInfo { formation = Text(Child(node, "formation", "formation"), "formation name") };
         string where = "formation " + info.formation;
         JsonArray roles = Array(node, "roles", where);
         if (roles.Count != FormationRole.ROLE_COUNT)
-            throw new InvalidDataException(where + ": " + roles.Count + " roles (should be " + FormationRole.ROLE_COUNT + ")");
+            throw Bad(roles, where + ": " + roles.Count + " roles (should be " + FormationRole.ROLE_COUNT + ")");
         info.roles = new FormationRole[roles.Count];
         for (int i = 0; i < roles.Count; i++)
         {
             FormationRole role = ReadRole(roles[i], where);
-            if ((int)role.index != i) throw new InvalidDataException(where + ": role " + role.name + " at position " + i);
+            if ((int)role.index != i) throw Bad(roles[i], where + ": role " + role.name + " at position " + i);
             info.roles[i] = role;
         }
         return info;
@@ -100,9 +116,9 @@ public static class FormationDataFile
 
     static FormationRole ReadRole(JsonNode? node, string where)
     {
-        string name = Text(node?["index"], where + " role index");
+        string name = Text(Child(node, "index", where + " role"), where + " role index");
         if (!FormationRole.TryGetIndex(name, out FormationRole.Index index))
-            throw new InvalidDataException(where + ": unknown role " + name);
+            throw Bad(node, where + ": unknown role " + name);
         where += " role " + name;
         var positions = new List<string>();
         foreach (JsonNode? p in Array(node, "compatiblePositions", where)) positions.Add(Text(p, where + " position"));
@@ -117,27 +133,38 @@ public static class FormationDataFile
             compatiblePositions = positions.ToArray(),
             adjacentRoles = Int(node, "adjacentRoles", where),
             uiCondensedX = Float(node, "uiCondensedX", where), uiCondensedY = Float(node, "uiCondensedY", where),
-            roleCompatibility = Text(node?["roleCompatibility"], where + " roleCompatibility"),
-            slotColour = Text(node?["slotColour"], where + " slotColour"),
+            roleCompatibility = Text(Child(node, "roleCompatibility", where), where + " roleCompatibility"),
+            slotColour = Text(Child(node, "slotColour", where), where + " slotColour"),
         };
     }
 
+    /// <summary>An error that remembers where in the tree it happened, so <see cref="Read"/> can name the line.</summary>
+    static InvalidDataException Bad(JsonNode? node, string reason)
+    {
+        var e = new InvalidDataException(reason);
+        e.Data[PathKey] = node?.GetPath() ?? "$";
+        return e;
+    }
+
+    static JsonNode? Child(JsonNode? node, string key, string where) =>
+        node is JsonObject obj ? obj[key] : throw Bad(node, where + ": not an object");
+
     static JsonArray Array(JsonNode? node, string key, string where) =>
-        node?[key] as JsonArray ?? throw new InvalidDataException(where + ": missing list '" + key + "'");
+        Child(node, key, where) as JsonArray ?? throw Bad(node, where + ": missing list '" + key + "'");
 
     static string Text(JsonNode? node, string what) =>
-        node is JsonValue v && v.TryGetValue(out string? s) ? s : throw new InvalidDataException(FILE_NAME + ": missing text: " + what);
+        node is JsonValue v && v.TryGetValue(out string? s) ? s : throw Bad(node, "missing text: " + what);
 
     static int Int(JsonNode? node, string key, string where) =>
-        node?[key] is JsonValue v && v.TryGetValue(out int i) ? i : throw new InvalidDataException(where + ": missing whole number '" + key + "'");
+        Child(node, key, where) is JsonValue v && v.TryGetValue(out int i) ? i : throw Bad(node, where + ": missing whole number '" + key + "'");
 
     static float Float(JsonNode? node, string key, string where)
     {
-        if (node?[key] is JsonValue v)
+        if (Child(node, key, where) is JsonValue v)
         {
             if (v.TryGetValue(out float f)) return f;
             if (v.TryGetValue(out double d)) return (float)d;
         }
-        throw new InvalidDataException(where + ": missing number '" + key + "'");
+        throw Bad(node, where + ": missing number '" + key + "'");
     }
 }

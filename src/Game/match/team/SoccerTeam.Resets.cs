@@ -16,7 +16,12 @@ public partial class SoccerTeam
         _match = newMatch;
         Log.Team("Reset match  force reset: " + (forceReset ? "YES" : "NO") + "  (" + reason + ")");
         TeamConstruction.InitPlayers(this, forceReset, reason);
-        foreach (var p in players) p.ResetMATCH(newMatch, reason);
+        // Players made from records are bound here, presentation state and its draws included.
+        foreach (var p in players)
+        {
+            if (p.noVisual) p.Init(newMatch, this, reason);
+            p.ResetMATCH(newMatch, reason);
+        }
         goals = 0;
         penaltyGoals = 0;
         penalties = new ShotResult[PenaltyShotCapacity];

@@ -30,6 +30,7 @@ public partial class SoccerTeam
     public ControlType control = ControlType.UNDEFINED;
     bool _remote;
     public TeamInfo? teamInfo;
+    public Presentation.Textures.KitType kitType;
     public string playerName = "", playerAvatar = "";
     public int managerLevel, managerXP;
     public int index = -1;

@@ -119,14 +119,16 @@ public sealed class GlobalStateManagerTests : IDisposable
         File.WriteAllBytes(path, first);
         Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
         Assert.Equal(first, File.ReadAllBytes(path + ".broken"));
-        Assert.Equal(first, File.ReadAllBytes(path));
+        // The fresh record is written back at once, so the next start does not set the file aside again.
+        Assert.NotNull(Globals.FromBytes(File.ReadAllBytes(path)));
+        Assert.Equal(first, File.ReadAllBytes(path + ".bak"));
+        LoadAfterRestart();
+        Assert.False(File.Exists(path + ".broken-old"));
 
         File.WriteAllBytes(path, second);
         LoadAfterRestart();
         Assert.Equal(first, File.ReadAllBytes(path + ".broken-old"));
         Assert.Equal(second, File.ReadAllBytes(path + ".broken"));
-
-        Assert.True(Manager.SaveToFile("guest"));
         Assert.Equal(second, File.ReadAllBytes(path + ".bak"));
         Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
     }
@@ -149,6 +151,59 @@ public sealed class GlobalStateManagerTests : IDisposable
 
         Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
         Assert.True(File.Exists(path + ".broken"));
+    }
+
+    static void Damage(string path, string how)
+    {
+        if (how == "missing") File.Delete(path);
+        else if (how == "cut") File.WriteAllBytes(path, File.ReadAllBytes(path)[..^3]);
+        else if (how == "flip")
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            bytes[^2] ^= 0x01;
+            File.WriteAllBytes(path, bytes);
+        }
+    }
+
+    [Theory]
+    [InlineData("flip", "intact", "intact", GlobalsVersion.FirstUpdate, ".bak")]
+    [InlineData("missing", "intact", "intact", GlobalsVersion.FirstUpdate, ".bak")]
+    [InlineData("cut", "flip", "intact", GlobalsVersion.FirstRelease, ".bak.bak")]
+    [InlineData("flip", "cut", "flip", GlobalsVersion.SecondUpdate, null)]
+    public void A_damaged_save_is_mended_from_the_newest_intact_backup_and_written_back(
+        string main, string bak, string bakBak, GlobalsVersion expected, string? kept)
+    {
+        string path = _env.SavePath("guest");
+        SaveVersion(GlobalsVersion.FirstRelease);
+        SaveVersion(GlobalsVersion.FirstUpdate);
+        SaveVersion(GlobalsVersion.SecondUpdate);
+        Damage(path, main);
+        Damage(path + ".bak", bak);
+        Damage(path + ".bak.bak", bakBak);
+
+        var stderr = new StringWriter();
+        TextWriter before = Console.Error;
+        Console.SetError(stderr);
+        bool toStandardError = Kestrune.Engine.EngineLog.writeToStandardError;
+        Kestrune.Engine.EngineLog.writeToStandardError = true;
+        try
+        {
+            Assert.Equal(expected, LoadAfterRestart());
+            // The mended record is on disk, so the next start reads it quietly.
+            Assert.Equal(expected, LoadAfterRestart());
+        }
+        finally
+        {
+            Console.SetError(before);
+            Kestrune.Engine.EngineLog.writeToStandardError = toStandardError;
+        }
+
+        string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Warning: Save file '" + path + "' ", line);
+        Assert.Contains(kept != null ? "the backup '" + path + kept + "' was used" : "no intact backup was found", line);
+        Assert.Equal(main != "missing", File.Exists(path + ".broken"));
+        Assert.False(File.Exists(path + ".broken-old"));
+        Assert.Equal(expected, Globals.FromBytes(File.ReadAllBytes(path))!.Version);
     }
 
     [Fact]

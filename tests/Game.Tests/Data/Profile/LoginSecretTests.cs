@@ -26,6 +26,28 @@ public sealed class LoginSecretTests : IDisposable
         Assert.DoesNotContain(ProfileTestEnvironment.LogLines(), l => l.Contains(Secret));
     }
 
+    [Theory]
+    [InlineData("relative/config", null)]
+    [InlineData("/abs/config", "/abs/config/kestrune-football")]
+    public void A_relative_config_home_is_ignored_so_the_key_does_not_follow_the_working_folder(string config, string? expected)
+    {
+        string? before = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
+        LoginSecretProtector.KeyDirectory = null!;
+        Kestrune.Game.Core.Log.ClearFastLog();
+        try
+        {
+            string home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", "kestrune-football");
+            Assert.Equal(expected ?? home, LoginSecretProtector.KeyDirectory);
+            Assert.Equal(expected == null, ProfileTestEnvironment.LogLines().Exists(l => l.Contains("XDG_CONFIG_HOME='relative/config' is not an absolute path")));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", before);
+            LoginSecretProtector.KeyDirectory = _env.KeyFolder;
+        }
+    }
+
     [Fact]
     public void The_key_file_is_private_to_the_user()
     {

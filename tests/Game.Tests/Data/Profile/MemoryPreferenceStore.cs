@@ -18,5 +18,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void SetString(string key, string value) => _values[key] = value;
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
-    public void Save() { }
+    /// <summary>Makes the flush fail, as a full disk would.</summary>
+    public bool SaveFails { get; set; }
+
+    public bool Save() => !SaveFails;
 }

@@ -82,7 +82,7 @@ public class CsvTests
         Assert.Equal(("cup", 7, "B", 0), (rows[0].CompetitionRefName, rows[0].TeamID, rows[0].TeamGrade, rows[0].TeamGroup));
         Assert.Equal(2, rows[1].TeamGroup);
         var bad = Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("TeamID\nseven\n", "compteams.csv"));
-        Assert.Contains("compteams.csv line 2 column TeamID", bad.Message);
+        Assert.Contains("compteams.csv:2: column TeamID", bad.Message);
         Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("NoSuchColumn\n1\n", "compteams.csv"));
     }
 }

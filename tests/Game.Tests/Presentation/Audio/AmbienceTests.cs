@@ -15,7 +15,7 @@ public sealed class AmbienceTests : AudioTest
 
     public AmbienceTests()
     {
-        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 5, 60, out var run, out string? error), error);
+        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 2, 60, out var run, out string? error), error);
         run!.PlayTicks(900);
         _match = run.match;
         Neutral();

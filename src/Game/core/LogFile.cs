@@ -1,0 +1,120 @@
+using System;
+using System.IO;
+using System.Text;
+
+namespace Kestrune.Game.Core;
+
+/// <summary>
+/// Every line of the game's log, kept in "kestrune.log" in the data folder so a player can send it
+/// in. Past 1 MB the file is renamed to "kestrune.log.1" (replacing the older one) and started again.
+/// </summary>
+public static class LogFile
+{
+    public const string FileName = "kestrune.log";
+    public const string RotatedSuffix = ".1";
+    public const long RotateBytes = 1024 * 1024;
+
+    static readonly object Gate = new();
+    static StreamWriter? _writer;
+    static string? _path;
+    static long _length;
+
+    public static string? Path => _path;
+
+    /// <summary>Starts writing into <paramref name="folder"/>; false (with a line on standard error) when the file cannot be opened.</summary>
+    public static bool Open(string folder)
+    {
+        lock (Gate)
+        {
+            CloseWriter();
+            _path = System.IO.Path.Combine(folder, FileName);
+            return TryOpenWriter();
+        }
+    }
+
+    /// <summary>Stops writing; later lines stay in memory only.</summary>
+    public static void Close()
+    {
+        lock (Gate)
+        {
+            CloseWriter();
+            _path = null;
+        }
+    }
+
+    public static void Write(string line)
+    {
+        if (_writer == null)
+            return;
+        lock (Gate)
+        {
+            if (_writer == null)
+                return;
+            int bytes = Encoding.UTF8.GetByteCount(line) + 1;
+            if (_length + bytes > RotateBytes && !Rotate())
+                return;
+            try
+            {
+                _writer.Write(line);
+                _writer.Write('\n');
+                _length += bytes;
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                Give(e);
+            }
+        }
+    }
+
+    static bool TryOpenWriter()
+    {
+        try
+        {
+            var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _length = stream.Length;
+            // Flushed line by line: the lines before a crash are the ones that matter.
+            _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            return _length < RotateBytes || Rotate();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Give(e);
+            return false;
+        }
+    }
+
+    static bool Rotate()
+    {
+        CloseWriter();
+        try
+        {
+            File.Move(_path!, _path + RotatedSuffix, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Give(e);
+            return false;
+        }
+        return TryOpenWriter();
+    }
+
+    /// <summary>A log file that fails is given up for this run; the game goes on without it.</summary>
+    static void Give(Exception e)
+    {
+        CloseWriter();
+        Console.Error.WriteLine("Warning: the log file '" + _path + "' cannot be written (" + e.Message + "); lines are kept in memory only");
+    }
+
+    static void CloseWriter()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Nothing more can be written to it either way.
+        }
+        _writer = null;
+    }
+}

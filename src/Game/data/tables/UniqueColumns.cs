@@ -1,0 +1,45 @@
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace Kestrune.Game.Data.Tables;
+
+/// <summary>
+/// The id columns of one table: a value (or a combination, for keys written "A+B") that a second row
+/// repeats is an error naming both lines, caught at load instead of at the first look-up.
+/// </summary>
+internal sealed class UniqueColumns
+{
+    readonly string _fileName;
+    readonly (string name, int[] columns, Dictionary<string, int> seen)[] _keys;
+
+    public UniqueColumns(string[] keys, ColumnIndex header, string fileName)
+    {
+        _fileName = fileName;
+        _keys = new (string, int[], Dictionary<string, int>)[keys.Length];
+        for (int k = 0; k < keys.Length; k++)
+        {
+            string[] names = keys[k].Split('+');
+            var columns = new int[names.Length];
+            for (int i = 0; i < names.Length; i++)
+            {
+                if (!header.Has(names[i])) throw TableColumns.Error(fileName, 1, "the id column '" + names[i] + "' is missing");
+                columns[i] = header[names[i]];
+            }
+            _keys[k] = (keys[k], columns, new Dictionary<string, int>());
+        }
+    }
+
+    public void Check(string[] row, int line)
+    {
+        foreach ((string name, int[] columns, Dictionary<string, int> seen) in _keys)
+        {
+            var parts = new string[columns.Length];
+            for (int i = 0; i < columns.Length; i++) parts[i] = columns[i] < row.Length ? row[columns[i]] : "";
+            string value = string.Join("+", parts);
+            if (seen.TryGetValue(value, out int first))
+                throw TableColumns.Error(_fileName, line, string.Format(CultureInfo.InvariantCulture,
+                    "{0} '{1}' repeats the one of line {2}", name, value, first));
+            seen.Add(value, line);
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System;
+using System.Numerics;
+using System.Threading.Tasks;
+using Kestrune.Engine;
+
+namespace Kestrune.Game.Presentation.Textures;
+
+/// <summary>The square target a kit is painted into: floating-point RGBA, rows from the top.</summary>
+public sealed class KitCanvas
+{
+    readonly Vector4[] _pixels;
+
+    public KitCanvas(int size)
+    {
+        if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size), "A kit needs a size above 0");
+        this.size = size;
+        _pixels = new Vector4[size * size];
+    }
+
+    public int size { get; }
+
+    public int width => size;
+    public int height => size;
+
+    public Vector4 this[int x, int y]
+    {
+        get => _pixels[y * size + x];
+        set => _pixels[y * size + x] = value;
+    }
+
+    /// <summary>Back to transparent black.</summary>
+    public void Clear() => Array.Clear(_pixels);
+
+    /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them.</summary>
+    public Texture2D ToTexture(string name)
+    {
+        var texture = new Texture2D(size, size, name);
+        texture.SetPixels(ToColors(flip: true));
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>An 8-bit copy, rows from the top, or from the bottom with <paramref name="flip"/>; row by row on all cores.</summary>
+    public Color[] ToColors(bool flip = false)
+    {
+        var colours = new Color[_pixels.Length];
+        Vector4[] pixels = _pixels;
+        int n = size;
+        Parallel.For(0, n, y =>
+        {
+            int into = (flip ? n - 1 - y : y) * n, from = y * n;
+            for (int x = 0; x < n; x++) colours[into + x] = ToColor(pixels[from + x]);
+        });
+        return colours;
+    }
+
+    /// <summary>A floating-point colour as 8 bits per channel, rounded, fully opaque.</summary>
+    public static Color ToColor(Vector4 c) =>
+        new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), 255);
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

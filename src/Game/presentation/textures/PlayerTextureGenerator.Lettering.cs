@@ -1,0 +1,61 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Kestrune.Game.Data.Tables;
+
+namespace Kestrune.Game.Presentation.Textures;
+
+// Name, numbers and logos over a painted base kit.
+public sealed partial class PlayerTextureGenerator
+{
+    /// <summary>Writes the shirt name and number, the shorts number and the sponsor and kit-maker logos.</summary>
+    public void RenderPlayerName(KitCanvas target, TeamInfo team, string tex, int num,
+        string textColorShirt, string outlineColorShirt, string textColorShorts, string outlineColorShorts)
+    {
+        Vector4 text = FabricColorFromString(textColorShirt), outline = FabricColorFromString(outlineColorShirt);
+        string number = num.ToString(CultureInfo.InvariantCulture);
+        DrawText(target, ShirtTextCanvas.ShirtName, tex, text, outline);
+        DrawText(target, ShirtTextCanvas.ShirtNumber, number, text, outline);
+        DrawText(target, ShirtTextCanvas.LegNumber, number, FabricColorFromString(textColorShorts), FabricColorFromString(outlineColorShorts));
+        // The badges take their places once badges are painted.
+        bool national = team.IsNational;
+        lettering.EnableSponsor(!national);
+        if (national) return;
+        lettering.RandomizeLogo(team);
+        DrawText(target, ShirtTextCanvas.SponsorLogo, lettering.sponsorLogo, text, outline);
+        DrawText(target, ShirtTextCanvas.ManufacturerLogo, lettering.manufacturerLogo, text, outline);
+    }
+
+    /// <summary>Text centred in a role's place, as large as fits, each dot ringed in the outline colour.</summary>
+    static void DrawText(KitCanvas target, string role, string? text, Vector4 colour, Vector4 outline)
+    {
+        string printable = GlyphFont.Printable(text);
+        if (printable.Length == 0) return;
+        KitRect place = ShirtTextCanvas.Places[role];
+        float left = place.x * target.size, top = place.y * target.size;
+        float w = place.width * target.size, h = place.height * target.size;
+        int columns = printable.Length * (GlyphFont.Width + 1) - 1;
+        float dot = MathF.Min(h / GlyphFont.Height, w / columns);
+        if (dot < 0.5f) return;
+        float x0 = left + (w - columns * dot) / 2f, y0 = top + (h - GlyphFont.Height * dot) / 2f;
+        float ring = MathF.Max(1f, dot * 0.5f);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float grow = pass == 0 ? ring : 0f;
+            Vector4 paint = pass == 0 ? outline : colour;
+            for (int i = 0; i < printable.Length; i++)
+                for (int gy = 0; gy < GlyphFont.Height; gy++)
+                    for (int gx = 0; gx < GlyphFont.Width; gx++)
+                        if (GlyphFont.Dot(printable[i], gx, gy))
+                            Fill(target, x0 + (i * (GlyphFont.Width + 1) + gx) * dot - grow, y0 + gy * dot - grow, dot + 2 * grow, paint);
+        }
+    }
+
+    static void Fill(KitCanvas target, float x, float y, float size, Vector4 colour)
+    {
+        int xa = Math.Max(0, (int)MathF.Floor(x)), ya = Math.Max(0, (int)MathF.Floor(y));
+        int xb = Math.Min(target.size, (int)MathF.Ceiling(x + size)), yb = Math.Min(target.size, (int)MathF.Ceiling(y + size));
+        for (int py = ya; py < yb; py++)
+            for (int px = xa; px < xb; px++) target[px, py] = colour;
+    }
+}

@@ -1,0 +1,56 @@
+using System.IO;
+using System.Runtime.CompilerServices;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Net.Services;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Data.Profile;
+
+/// <summary>
+/// The stored forms of a save body and a squad preference, checked in: renaming a stored field or
+/// class changes what players' files hold, so it must come with a migration and a new golden file.
+/// A mismatch leaves the new form beside the golden file as ".actual".
+/// </summary>
+public class StoredFormGoldenTests
+{
+    static string GoldenPath(string name, [CallerFilePath] string here = "") =>
+        Path.Combine(Path.GetDirectoryName(here)!, "Golden", name);
+
+    static void AssertGolden(string name, string actual)
+    {
+        string path = GoldenPath(name);
+        string expected = File.Exists(path) ? File.ReadAllText(path) : "";
+        if (expected != actual) File.WriteAllText(path + ".actual", actual);
+        Assert.Equal(expected, actual);
+    }
+
+    static Globals Fixture()
+    {
+        var team = new TeamInfo { m_teamID = 10341, m_fakeShortName = "Harbour", m_formation = "442", m_country = "ENG" };
+        return new Globals(GlobalsVersion.FirstUpdate) { friendlyTeamA = team, friendlyTeamB = team };
+    }
+
+    [Fact]
+    public void The_save_body_keeps_its_stored_form_and_reads_back()
+    {
+        AssertGolden("save-body.json", System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(Fixture())) + "\n");
+
+        byte[] stored = File.ReadAllBytes(GoldenPath("save-body.json"));
+        Globals read = Assert.IsType<Globals>(ObjectSerializer.Deserialize<object>(stored));
+        Assert.Equal(GlobalsVersion.FirstUpdate, read.Version);
+        Assert.Equal((10341, "Harbour", "442", "ENG"),
+            (read.friendlyTeamA!.m_teamID, read.friendlyTeamA.m_fakeShortName, read.friendlyTeamA.m_formation, read.friendlyTeamA.m_country));
+        Assert.Same(read.friendlyTeamA, read.friendlyTeamB);
+    }
+
+    [Fact]
+    public void The_stored_squad_keeps_its_form_and_reads_back()
+    {
+        AssertGolden("squad-value.json", Utilities.SerializeObjectToJSON(new OnlineTeam { UserTeam = 10341 }, false) + "\n");
+
+        Assert.True(Utilities.TrySerializeObjectFromJSON(File.ReadAllText(GoldenPath("squad-value.json")), out object? squad));
+        Assert.Equal(10341, Assert.IsType<OnlineTeam>(squad).UserTeam);
+    }
+}

@@ -1,0 +1,72 @@
+using System;
+using System.IO;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Team;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Data.Tables;
+
+/// <summary>Damaged shipped data stops the load with "FILE:LINE: reason", never with an exception of the parser.</summary>
+public class ShippedDataFaultTests
+{
+    const string Header = "CompetitionRefName,TeamID,TeamGrade,TeamGroup\n";
+
+    [Theory]
+    [InlineData("", "compteams.csv:1: the table is empty")]
+    [InlineData("\n\n", "compteams.csv:1: the table is empty")]
+    [InlineData("TeamID,TeamGrade,TeamID\n1,A,1\n", "compteams.csv:1: column 'TeamID' appears twice")]
+    [InlineData("TeamID,TeamGrade\n1,A\n", "compteams.csv:1: the id column 'CompetitionRefName' is missing")]
+    [InlineData(Header + "cup,7,B,1\nleague,7,B,1\ncup,7,A,2\n", "compteams.csv:4: CompetitionRefName+TeamID 'cup+7' repeats the one of line 2")]
+    [InlineData(Header + "cup,7,B,1\nleague,8,A\n", "compteams.csv:3: 3 fields, the header has 4")]
+    [InlineData(Header + "cup,7,B,1\nleague,8,A,1,9\n", "compteams.csv:3: 5 fields, the header has 4")]
+    [InlineData(Header + "cup,7,B,1\nleague,8,A,", "compteams.csv:3: the table ends part-way through a line")]
+    [InlineData(Header + "cup,seven,B,1\n", "compteams.csv:2: column TeamID: 'seven' is not a Int32")]
+    public void A_damaged_table_names_its_file_and_line(string text, string expected)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => TableLoader.ReadTable<CompTeamInfo>(text, "compteams.csv"));
+        Assert.StartsWith(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_row_ending_in_a_comma_keeps_its_empty_last_field()
+    {
+        var rows = TableLoader.ReadTable<CompTeamInfo>(Header + "cup,7,B,\n", "compteams.csv");
+        Assert.Equal(0, Assert.Single(rows).TeamGroup);
+    }
+
+    [Fact]
+    public void A_repeated_team_id_in_the_shipped_tables_stops_the_load_at_its_line()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kestrune-tables-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            foreach (string file in Directory.GetFiles(TableLoader.DefaultFolder))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            string teams = Path.Combine(folder, TeamData.TEAMS_DATA_FILE);
+            string[] lines = File.ReadAllLines(teams);
+            File.AppendAllText(teams, lines[2] + "\n");
+
+            var error = Assert.Throws<InvalidDataException>(() => TableLoader.Load(folder));
+            Assert.StartsWith(teams + ":" + (lines.Length + 1) + ": m_teamID '", error.Message);
+            Assert.EndsWith("repeats the one of line 3", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("[1]", "formations.json:1: the root: not an object")]
+    [InlineData("{\n\"formations\": [],\n\"formations\": [],\n\"roleCompatibility\": []\n}", "formations.json:3: not JSON: Duplicate property 'formations'")]
+    [InlineData("{\n\"formations\": [\n  {\"formation\": \"442\"},\n  7\n],\n\"roleCompatibility\": []\n}", "formations.json:3: formation 442: missing list 'roles'")]
+    [InlineData("{\n\"formations\": [\n  7\n],\n\"roleCompatibility\": []\n}", "formations.json:3: formation: not an object")]
+    [InlineData("{\n\"formations\": [],\n\"roleCompatibility\": [\n  \"GK\",\n  {}\n]\n}", "formations.json:5: missing text: role compatibility line")]
+    [InlineData("{\n\"formations\": [", "formations.json:2: not JSON")]
+    public void A_damaged_formation_table_names_its_line(string json, string expected)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => FormationDataFile.Read(json));
+        Assert.StartsWith(expected, error.Message);
+    }
+}

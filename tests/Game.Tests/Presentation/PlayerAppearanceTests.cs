@@ -1,0 +1,109 @@
+using Kestrune.Engine;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Players;
+using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Presentation;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class PlayerAppearanceTests : System.IDisposable
+{
+    public PlayerAppearanceTests() => GameLoop.Reset();
+
+    public void Dispose() => GameLoop.Reset();
+
+    static SoccerPlayerVisual Visual(out PlayerModel model)
+    {
+        var go = new GameObject("SoccerPlayer_NewRig");
+        model = go.AddComponent<PlayerModel>();
+        return new SoccerPlayerVisual(new SoccerPlayer { role = "C1" }, go);
+    }
+
+    static TeamInfo Team(string league = "eng:1") => new()
+    {
+        m_teamID = 3, m_league = league, m_homeShirtType = "normal", m_homeShirt1 = "red", m_homeShirt2 = "red", m_homeName = "white",
+        m_goalKeeperShirtType = "normal", m_goalKeeperShirt1 = "green", m_goalKeeperShirt2 = "green",
+    };
+
+    static PlayerInfo Player(string face = "caucasian", string hair = "afro", string beard = "goatee") => new(new PlayerInfoInitData
+    {
+        PlayerID = 8, ShirtNumber = 7, NatShirt = 11, FaceShape = face, HairStyle = hair, FacialHair = beard, HairColor = "black", SkinColor = "eastasian",
+    });
+
+    [Fact]
+    public void AKitIsPaintedOnceUnlessARepaintIsForced()
+    {
+        SoccerPlayerVisual v = Visual(out PlayerModel model);
+        Assert.True(v.UpdateTextures(Team(), Player(), KitType.HOME_KIT, false, false, false, 64, "test"));
+        Texture2D? first = v.kitTexture;
+        Assert.NotNull(first);
+        Assert.Equal(64, first!.width);
+        Assert.Same(first, model.materials[1]!.mainTexture);
+        Assert.Same(first, model.materials[0]!.mainTexture);
+        Assert.False(v.UpdateTextures(Team(), Player(), KitType.HOME_KIT, false, false, false, 64, "test"));
+        Assert.Same(first, v.kitTexture);
+        Assert.True(v.UpdateTextures(Team(), Player(), KitType.HOME_KIT, false, true, false, 32, "test"));
+        Assert.Equal(32, v.kitTexture!.width);
+    }
+
+    [Theory]
+    [InlineData("sub-saharan", 5)]
+    [InlineData("arabic", 0)]
+    [InlineData("caucasian", -1)]
+    [InlineData("martian", -1)]
+    public void AFaceShapeSetsItsBlendShapeOnly(string face, int shape)
+    {
+        SoccerPlayerVisual v = Visual(out PlayerModel model);
+        v.InitEthnicity(Player(face), false);
+        SkinnedMesh body = model.body[0];
+        Assert.Equal(6, body.blendShapeCount);
+        for (int k = 0; k < 6; k++) Assert.Equal(k == shape ? 100f : 0f, body.GetBlendShapeWeight(k));
+    }
+
+    [Fact]
+    public void HairAndBeardModelsFollowTheStylesWithShortCutsPaintedOn()
+    {
+        SoccerPlayerVisual v = Visual(out PlayerModel model);
+        v.InitHair(Player(hair: "afro", beard: "goatee"), false);
+        Assert.Equal(2, model.headPieces.Count);
+        Assert.Equal(SoccerPlayerVisual.HairMaterialPath + "black", model.headPieces[0].material.name);
+        v.InitHair(Player(hair: "vshort", beard: "none"), false);
+        Assert.Empty(model.headPieces); // painted hair, and the face shape's bare chin
+        Assert.Null(SoccerPlayerVisual.GetHairMaterial("bald"));
+        Assert.Null(SoccerPlayerVisual.GetHairMaterial("tartan"));
+    }
+
+    [Fact]
+    public void APlayerOutOfPlayIsNotShown()
+    {
+        var go = new GameObject("SoccerPlayer_NewRig");
+        go.AddComponent<PlayerModel>();
+        var p = new SoccerPlayer { role = "C1" };
+        var v = new SoccerPlayerVisual(p, go);
+        p.outOfPlay = true;
+        v.PlaceModel(default, default);
+        Assert.False(go.activeSelf);
+        p.outOfPlay = false;
+        v.PlaceModel(default, default);
+        Assert.True(go.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("Beautiful", 1024)]
+    [InlineData("Passable", 512)]
+    [InlineData("Framerate", 512)]
+    [InlineData("Fantastic", 2048)]
+    public void TheKitSizeFollowsTheQuality(string quality, int size) =>
+        Assert.Equal(size, SoccerPlayerVisual.ResolutionFor(quality));
+
+    [Fact]
+    public void ANationalSidePrintsTheNationalNumber()
+    {
+        Assert.Equal(11, PlayerTextureGenerator.ShirtNumber(Team("nat:eu"), Player()));
+        Assert.Equal(7, PlayerTextureGenerator.ShirtNumber(Team(), Player()));
+    }
+}

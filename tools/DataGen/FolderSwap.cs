@@ -1,0 +1,75 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Kestrune.Engine;
+
+namespace Kestrune.DataGen;
+
+/// <summary>
+/// Replaces a whole folder at once: the new content is written into a sibling folder on the same
+/// disk and renamed into place only when it is complete, so a failure part-way leaves the old folder
+/// whole. Files of the old folder that the new one does not hold are carried over.
+/// </summary>
+internal sealed class FolderSwap : IDisposable
+{
+    readonly string _target;
+    bool _done;
+
+    /// <summary>The sibling folder to fill.</summary>
+    public string Staging { get; }
+
+    public FolderSwap(string target)
+    {
+        _target = Path.GetFullPath(target);
+        if (File.Exists(_target))
+            throw new IOException("'" + target + "' is a file, not a folder");
+        string parent = Path.GetDirectoryName(_target) ?? throw new IOException("'" + target + "' has no parent folder");
+        Directory.CreateDirectory(parent);
+        Staging = Path.Combine(parent, "." + Path.GetFileName(_target) + ".new-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Staging);
+    }
+
+    /// <summary>Moves the staged folder into place; the old one goes only once the new one stands.</summary>
+    public void Commit(ISet<string> written)
+    {
+        string parent = Path.GetDirectoryName(_target)!;
+        string? old = null;
+        if (Directory.Exists(_target))
+        {
+            foreach (string file in Directory.GetFiles(_target))
+                if (!written.Contains(Path.GetFileName(file)))
+                    File.Copy(file, Path.Combine(Staging, Path.GetFileName(file)));
+            old = Path.Combine(parent, "." + Path.GetFileName(_target) + ".old-" + Guid.NewGuid().ToString("N"));
+            Directory.Move(_target, old);
+        }
+        try
+        {
+            Directory.Move(Staging, _target);
+        }
+        catch
+        {
+            if (old != null) Directory.Move(old, _target);
+            throw;
+        }
+        _done = true;
+        AtomicFile.FlushFolder(parent);
+        if (old != null) TryDelete(old);
+    }
+
+    public void Dispose()
+    {
+        if (!_done) TryDelete(Staging);
+    }
+
+    static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("DataGen: could not remove the scratch folder '" + folder + "': " + e.Message);
+        }
+    }
+}
