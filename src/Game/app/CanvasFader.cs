@@ -73,17 +73,16 @@ public sealed class CanvasFader : Behaviour
         ApplyAlpha(_alpha);
     }
 
+    // Both steps apply the opacity whether or not it moved, which is what runs the counter at three times game time.
     public void UpdateFadeIn()
     {
-        if (_alpha >= _targetAlpha) return;
-        _alpha = System.Math.Min(_alpha + Time.deltaTime / fadeSpeed, _targetAlpha);
+        if (_alpha < _targetAlpha) _alpha = System.Math.Min(_alpha + Time.deltaTime / fadeSpeed, _targetAlpha);
         ApplyAlpha(_alpha);
     }
 
     public void UpdateFadeOut()
     {
-        if (_alpha <= _targetAlpha) return;
-        _alpha = System.Math.Max(_alpha - Time.deltaTime / fadeSpeed, _targetAlpha);
+        if (_alpha > _targetAlpha) _alpha = System.Math.Max(_alpha - Time.deltaTime / fadeSpeed, _targetAlpha);
         ApplyAlpha(_alpha);
     }
 }

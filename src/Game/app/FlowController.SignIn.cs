@@ -126,6 +126,10 @@ public partial class FlowController
         _serverInitState = ProcessStatus.UNDEFINED;
         _serverInitCallback = null;
         internetReachable = static () => true;
+        // A fresh run creates its services again, and creating them is what registers them.
+        if (CloudIntegration.exists) DestroyImmediate(CloudIntegration.instance!.gameObject);
+        if (ChannelSdkIntegration.exists) DestroyImmediate(ChannelSdkIntegration.instance!.gameObject);
+        if (Server.exists) DestroyImmediate(Server.instance!.gameObject);
         Server.Forget();
         ChannelSdkIntegration.Forget();
     }

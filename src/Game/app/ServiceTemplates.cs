@@ -26,7 +26,7 @@ public static class ServiceTemplates
         ("Singletons/FormationData", Tables("FormationData")),
         ("Singletons/PlayerData", Tables("PlayerData")),
         ("Singletons/RefereeData", Tables("RefereeData")),
-        ("Singletons/zv/Legal", Marker("Legal")),
+        ("Singletons/zv/Legal", LegalTexts),
         ("Singletons/Server", Service<Server>),
         (CloudIntegration.TEMPLATE, Service<CloudIntegration>),
         (ChannelSdkIntegration.TEMPLATE, Service<ChannelSdkIntegration>),
@@ -60,6 +60,12 @@ public static class ServiceTemplates
     }
 
     static Func<GameObject> Marker(string name) => () => new GameObject(name);
+
+    static GameObject LegalTexts()
+    {
+        LegalFile.Install(Engine.Text.LocalizationManager.CurrentLanguageCode);
+        return new GameObject("Legal");
+    }
 
     // The formations come with the tables; the formation service object itself is the tables' own.
     static Func<GameObject> Tables(string name) => () =>

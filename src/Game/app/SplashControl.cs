@@ -82,9 +82,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
             _singleButtonPanel.gameObject.SetActive(false);
         }
         UpdateLegalText();
-        Legal legal = Legal.instance;
-        _tosScroller?.Init(legal.termsOfService, true, this);
-        _privacyScroller?.Init(legal.privacyPolicy, true, this);
+        FillLegalViews();
         MusicPlayer.instance?.PlayMusic(SongTitle.GOALSCORING, 0.5f);
     }
 
@@ -256,7 +254,18 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     public void LanguageDropdownChanged(int value)
     {
         if (_languageDropdown != null && LanguageUpdate.HandleLanguageDropdownChanged(_languageDropdown, _languagesInitialized, value))
+        {
             UpdateLegalText();
+            FillLegalViews();
+        }
+    }
+
+    // The views read the legal texts in the player's language; a new language starts them afresh.
+    void FillLegalViews()
+    {
+        Legal legal = LegalFile.Install(Engine.Text.LocalizationManager.CurrentLanguageCode);
+        _tosScroller?.Init(legal.termsOfService, true, this);
+        _privacyScroller?.Init(legal.privacyPolicy, true, this);
     }
 
     void UpdateLegalText()

@@ -84,7 +84,7 @@ public static class SplashScreenBuilder
         control._languageDropdown = language;
 
         var toggle = UiBuilder.Control<Toggle>("TOSandPPToggle", canvas, new Vector2(340, 470), new Vector2(600, 50), "");
-        toggle.graphic = UiBuilder.Image("Checkmark", toggle.transform, new Vector2(10, 10), new Vector2(30, 30), new Color(30, 255, 0));
+        toggle.graphic = Checkmark(toggle.transform, new Vector2(10, 10));
         UiBuilder.Label(UiBuilder.Rect("Label", toggle.transform, new Vector2(50, 0), new Vector2(550, 50)), "", 20, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = "term_agree_tos_and_privacy";
         toggle.onValueChanged.AddListener(_ => control.OnClick_AgreeOnBothTOSandPrivacyPolicy());
@@ -126,7 +126,7 @@ public static class SplashScreenBuilder
         view._text = UiBuilder.Label(content, "", 20, TextAlignment.TopLeft);
         view._scroller = scroll;
         var accept = UiBuilder.Control<Toggle>("AcceptToggle", root.transform, new Vector2(20, 380), new Vector2(520, 60), "");
-        accept.graphic = UiBuilder.Image("Checkmark", accept.transform, new Vector2(12, 15), new Vector2(30, 30), new Color(30, 255, 0));
+        accept.graphic = Checkmark(accept.transform, new Vector2(12, 15));
         UiBuilder.Label(UiBuilder.Rect("Label", accept.transform, new Vector2(52, 0), new Vector2(460, 60)), "", 20, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = "term_i_have_read_and_agree";
         view._acceptToggle = accept;
@@ -135,6 +135,14 @@ public static class SplashScreenBuilder
         agree.onClick.AddListener(view.OnClick_Agree);
         view._agreeButton = agree;
         return view;
+    }
+
+    // Shown only while its toggle is on, and toggles start off.
+    static Image Checkmark(Transform toggle, Vector2 position)
+    {
+        var mark = UiBuilder.Image("Checkmark", toggle, position, new Vector2(30, 30), new Color(30, 255, 0));
+        mark.enabled = false;
+        return mark;
     }
 
     static SplashStatusPopup StatusPopup(Transform canvas)

@@ -1,6 +1,6 @@
 using System;
 using System.Security.Cryptography;
-using Kestrune.Engine;
+using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Net.Services;
 
@@ -16,11 +16,11 @@ public static class LocalAccount
 
     public static string GetOrCreate()
     {
-        string stored = PlayerPrefs.GetString(PREFERENCE_KEY, "");
+        string stored = StoragePrefs.GetString(PREFERENCE_KEY, "");
         if (IsValid(stored)) return stored;
         string created = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
-        PlayerPrefs.SetString(PREFERENCE_KEY, created);
-        PlayerPrefs.Save();
+        StoragePrefs.SetString(PREFERENCE_KEY, created);
+        StoragePrefs.Save();
         return created;
     }
 
