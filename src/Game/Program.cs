@@ -30,7 +30,7 @@ public static class Program
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
         "  --match HOME AWAY  play a match between the teams with these ids (the home team is yours;\n" +
         "                     without it, a plain start shows the splash and sign-in screen, then the menu)\n" +
-        "  --autoplay         the computer plays both sides\n" +
+        "  --autoplay         the computer plays both sides (alone: of the default fixture 10341 v 10328)\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
         "                     FRAME; repeatable; without --match, no match is started\n" +
         "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod)\n" +
@@ -118,11 +118,12 @@ public static class Program
         if (options.ProbeUrl != null)
             ConnectionProbe.url = options.ProbeUrl;
 
-        // A plain start goes through the splash and sign-in screen to the menu; --match plays at once.
+        // A plain start goes through the splash and sign-in screen to the menu; --match, or --autoplay
+        // alone with the default fixture, plays at once.
         var requests = new List<FlowRequest>(options.Gotos);
-        if (options.TestScene == null && options.HomeTeam != null)
+        if (options.TestScene == null && (options.HomeTeam != null || options.Autoplay))
         {
-            int home = options.HomeTeam.Value;
+            int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
             int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
             if (!MatchStart.TryCreate(home, away, options.Autoplay, out string? matchError))
             {

@@ -30,7 +30,8 @@ public sealed class CloudIntegration : SceneSingleton<CloudIntegration>, IPlatfo
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Server.CentralService, this)) Server.UnregisterPlatformService(this, "cloud integration destroyed");
+        // Silent: a destroyed client only leaves the registry, often while the whole run is torn down.
+        Server.Drop(this);
         base.OnDestroy();
     }
 

@@ -56,10 +56,17 @@ public sealed class Server : SceneSingleton<Server>
 
     public static void UnregisterPlatformService(IPlatformService service, string reason)
     {
+        Drop(service);
+        Log.Backend("Unregistered service " + service.serviceName + "  (" + reason + ")");
+    }
+
+    /// <summary>Removes a registered service without a log line; the facade waits for a central service again.</summary>
+    internal static void Drop(IPlatformService service)
+    {
+        if (!_services.TryGetValue(service.serviceName, out IPlatformService? known) || !ReferenceEquals(known, service)) return;
         _services.Remove(service.serviceName);
         if (ReferenceEquals(CentralService, service)) CentralService = null;
         status = ServiceStatus.INITIALIZING;
-        Log.Backend("Unregistered service " + service.serviceName + "  (" + reason + ")");
     }
 
     public static bool IsReadyForUse() => CentralService != null && IsInitialized && CentralService.IsReadyForUse();
