@@ -40,11 +40,12 @@ public static class SplashScreenBuilder
         return canvas;
     }
 
-    // A striped pitch with its halfway line, centre circle and the game's name.
+    // A striped pitch with its halfway line and centre spot, and the game's name on a banner across it.
     static GameObject SplashCanvas()
     {
         var canvas = FadedCanvas("ChinaCanvas", 10, 5f);
         Pitch(canvas);
+        UiBuilder.Image("Banner", canvas, new Vector2(0, 230), new Vector2(1280, 240), new Color(6, 34, 18, 225)).raycastTarget = false;
         UiBuilder.Label(UiBuilder.Rect("Title", canvas, new Vector2(140, 250), new Vector2(1000, 120)), "KESTRUNE FOOTBALL", 84);
         UiBuilder.Label(UiBuilder.Rect("Subtitle", canvas, new Vector2(140, 380), new Vector2(1000, 60)), "凯斯特伦足球", 40);
         return canvas.gameObject;
@@ -83,14 +84,14 @@ public static class SplashScreenBuilder
         language.onValueChanged.AddListener(control.LanguageDropdownChanged);
         control._languageDropdown = language;
 
-        var toggle = UiBuilder.Control<Toggle>("TOSandPPToggle", canvas, new Vector2(340, 470), new Vector2(600, 50), "");
-        toggle.graphic = Checkmark(toggle.transform, new Vector2(10, 10));
-        UiBuilder.Label(UiBuilder.Rect("Label", toggle.transform, new Vector2(50, 0), new Vector2(550, 50)), "", 20, TextAlignment.Left)
+        var toggle = UiBuilder.Control<Toggle>("TOSandPPToggle", canvas, new Vector2(340, 548), new Vector2(600, 48), "");
+        toggle.graphic = Checkmark(toggle.transform, new Vector2(10, 9));
+        UiBuilder.Label(UiBuilder.Rect("Label", toggle.transform, new Vector2(50, 0), new Vector2(550, 48)), "", 20, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = "term_agree_tos_and_privacy";
         toggle.onValueChanged.AddListener(_ => control.OnClick_AgreeOnBothTOSandPrivacyPolicy());
         control.TOSandPPToggle = toggle;
 
-        var panel = UiBuilder.Rect("SingleButtonPanel", canvas, new Vector2(440, 530), new Vector2(400, 64));
+        var panel = UiBuilder.Rect("SingleButtonPanel", canvas, new Vector2(440, 330), new Vector2(400, 64));
         var singlePanel = panel.gameObject.AddComponent<SplashSingleButtonPanel>();
         var signIn = UiBuilder.Control<Button>("SignInButton", panel, Vector2.Zero, new Vector2(400, 64), "");
         var login = signIn.gameObject.AddComponent<SplashLoginButton>();
@@ -105,13 +106,13 @@ public static class SplashScreenBuilder
         control._privacyScroller = LegalViewOn<PrivacyPolicyView>("PrivacyPolicyView", canvas, "label_privacy_policy", 1);
         control._tosScroller = LegalViewOn<TOSView>("TOSView", canvas, "label_terms_of_service", 2);
 
-        control._waitingSpinner = UiBuilder.Image("WaitingSpinner", canvas, new Vector2(616, 300), new Vector2(48, 48), Chalk).gameObject;
+        control._waitingSpinner = UiBuilder.Image("WaitingSpinner", canvas, new Vector2(616, 250), new Vector2(48, 48), Chalk).gameObject;
         control._statusPopup = StatusPopup(canvas);
     }
 
     static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order) where T : LegalView, new()
     {
-        var root = UiBuilder.Image(name, canvas, new Vector2(190, 100 + order * 8), new Vector2(900, 470), new Color(0, 40, 80, 245));
+        var root = UiBuilder.Image(name, canvas, new Vector2(190, 84 + order * 6), new Vector2(900, 450), new Color(0, 40, 80, 245));
         var view = root.gameObject.AddComponent<T>();
         UiBuilder.Label(UiBuilder.Rect("Title", root.transform, new Vector2(20, 10), new Vector2(860, 44)), "", 28, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = titleTerm;
@@ -125,12 +126,12 @@ public static class SplashScreenBuilder
         scroll.content = content;
         view._text = UiBuilder.Label(content, "", 20, TextAlignment.TopLeft);
         view._scroller = scroll;
-        var accept = UiBuilder.Control<Toggle>("AcceptToggle", root.transform, new Vector2(20, 380), new Vector2(520, 60), "");
+        var accept = UiBuilder.Control<Toggle>("AcceptToggle", root.transform, new Vector2(20, 372), new Vector2(520, 60), "");
         accept.graphic = Checkmark(accept.transform, new Vector2(12, 15));
         UiBuilder.Label(UiBuilder.Rect("Label", accept.transform, new Vector2(52, 0), new Vector2(460, 60)), "", 20, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = "term_i_have_read_and_agree";
         view._acceptToggle = accept;
-        var agree = UiBuilder.Control<Button>("AgreeButton", root.transform, new Vector2(600, 380), new Vector2(280, 60), "");
+        var agree = UiBuilder.Control<Button>("AgreeButton", root.transform, new Vector2(600, 372), new Vector2(280, 60), "");
         UiBuilder.Label(agree.transform, "", 24).gameObject.AddComponent<LocalizedText>().term = "button_agree";
         agree.onClick.AddListener(view.OnClick_Agree);
         view._agreeButton = agree;
