@@ -15,6 +15,9 @@ public sealed class Image : Graphic
     /// <summary>Drawn stretched and tinted by the colour; without one the colour fills the rectangle.</summary>
     public Texture? texture { get; set; }
 
+    /// <summary>The part of the texture shown, in its pixels (y up); null shows all of it. An atlas sprite is its atlas and its cell.</summary>
+    public Rect? textureRect { get; set; }
+
     public ImageType type { get; set; }
 
     /// <summary>The share of the rectangle a filled image shows, 0 to 1.</summary>
@@ -42,7 +45,7 @@ public sealed class Image : Graphic
             case ImageType.Filled:
                 rect = fillHorizontal ? rect with { width = rect.width * _fillAmount } : rect with { height = rect.height * _fillAmount };
                 if (rect.width > 0 && rect.height > 0)
-                    Fill(renderer, rect, tint);
+                    Fill(renderer, rect, tint, _fillAmount);
                 break;
             case ImageType.Sliced when texture == null:
                 Fill(renderer, rect, Faded(borderColor, alpha) ?? tint);
@@ -56,11 +59,18 @@ public sealed class Image : Graphic
         }
     }
 
-    void Fill(IRenderer renderer, Rect rect, Color tint)
+    // A filled image shows the same share of its texture, so the picture is cut, not squeezed.
+    void Fill(IRenderer renderer, Rect rect, Color tint, float share = 1f)
     {
         if (texture != null)
-            renderer.DrawTexture(texture, rect.position, rect.size, tint);
+        {
+            var source = textureRect ?? new Rect(0, 0, texture.width, texture.height);
+            source = fillHorizontal ? source with { width = source.width * share } : source with { height = source.height * share };
+            renderer.DrawTexture(texture, source, rect.position, rect.size, tint);
+        }
         else
+        {
             renderer.DrawRectangle(rect.position, rect.size, tint);
+        }
     }
 }

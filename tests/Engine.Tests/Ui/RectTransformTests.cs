@@ -66,4 +66,24 @@ public sealed class RectTransformTests : EngineTest
         Assert.Equal(new[] { Color.Blue, Color.Red }, drawn);
         Assert.Equal(0, ((RectTransform)blue.transform).GetSiblingIndex());
     }
+
+    [Fact]
+    public void A_sprite_tag_draws_its_atlas_cell_and_a_filled_texture_is_cut_not_squeezed()
+    {
+        Platform.Recorder.Recording = true;
+        var canvas = MakeCanvas();
+        var text = RectTransform.Create("Text", canvas).gameObject.AddComponent<UiText>();
+        text.text = "<sprite=31><sprite=99>";
+        var bar = RectTransform.Create("Bar", canvas).gameObject.AddComponent<Image>();
+        bar.texture = new Texture2D(40, 10, "bar");
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0.25f;
+        Frames(1);
+        var textures = Platform.Recorder.Calls.Where(c => c.Kind == DrawKind.Texture).ToArray();
+        Assert.Equal(2, textures.Length); // sprite 99 is not in the atlas and draws nothing
+        Assert.Same(UiSprites.atlas, textures[0].Texture);
+        Assert.Equal(UiSprites.SourceOf(31), textures[0].Source);
+        Assert.Equal(new Rect(0, 0, 10, 10), textures[1].Source);
+        Assert.Equal(new Vector3(25, 100, 0), textures[1].B);
+    }
 }

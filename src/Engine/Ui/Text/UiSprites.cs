@@ -1,33 +1,49 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 
 namespace Kestrune.Engine.Ui;
 
 /// <summary>
-/// The icons rich text shows with its sprite tag, painted in code on first use: stars (31 blue,
+/// The icons rich text shows with its sprite tag, painted in code into one atlas on first use
+/// (64 cells of 32 pixels with a clear gap between them, so smooth sampling keeps to its cell): stars (31 blue,
 /// 56 yellow), an up arrow (44), a shield for levels (26), a white disc (0), and a disc coloured by its index for any other.
 /// </summary>
 public static class UiSprites
 {
     public const int Size = 32;
+    public const int Count = 64;
+    const int Columns = 8;
+    const int Cell = Size + 2;
+    static Texture2D? _atlas;
 
     /// <summary>A plain white disc, for round images tinted by their colour.</summary>
     public const int Disc = 0;
-    static readonly Dictionary<int, Texture2D> Painted = new();
+    public static Texture2D atlas => _atlas ??= PaintAtlas();
 
-    public static Texture2D Get(int index)
+    /// <summary>Whether the atlas has a sprite of that index.</summary>
+    public static bool Has(int index) => index is >= 0 and < Count;
+
+    /// <summary>The cell of a sprite in the atlas, in its pixels (y up).</summary>
+    public static Rect SourceOf(int index)
     {
-        if (index < 0)
-            throw new ArgumentOutOfRangeException(nameof(index), index, "Sprite indices start at 0");
-        if (!Painted.TryGetValue(index, out var texture))
-            Painted[index] = texture = Paint(index);
-        return texture;
+        if (!Has(index))
+            throw new ArgumentOutOfRangeException(nameof(index), index, "Sprite indices run from 0 to " + (Count - 1));
+        return new Rect(index % Columns * Cell + 1, index / Columns * Cell + 1, Size, Size);
     }
 
-    static Texture2D Paint(int index)
+    static Texture2D PaintAtlas()
     {
-        var t = new Texture2D(Size, Size, "Sprite " + index);
+        var t = new Texture2D(Columns * Cell, Count / Columns * Cell, "UI sprites");
+        t.Fill(Color.Clear);
+        for (int i = 0; i < Count; i++)
+            Paint(t, i);
+        t.Apply();
+        return t;
+    }
+
+    static void Paint(Texture2D t, int index)
+    {
+        var cell = SourceOf(index);
         Func<Vector2, bool> inside = index switch
         {
             31 or 56 => Star,
@@ -48,10 +64,9 @@ public static class UiSprites
             for (int x = 0; x < Size; x++)
             {
                 var p = new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1);
-                t.SetPixel(x, y, inside(p) ? color : Color.Clear);
+                if (inside(p))
+                    t.SetPixel((int)cell.x + x, (int)cell.y + y, color);
             }
-        t.Apply();
-        return t;
     }
 
     // A five-pointed star: inside when the point is within the radius the star's outline has at its angle.

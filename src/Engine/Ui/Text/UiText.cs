@@ -74,8 +74,8 @@ public sealed class UiText : Graphic
             if (Faded(baseColor, alpha) is not Color tint)
                 continue;
             var box = item.box;
-            if (item.sprite >= 0)
-                renderer.DrawTexture(UiSprites.Get(item.sprite), box.position, box.size, Color.White with { A = tint.A });
+            if (UiSprites.Has(item.sprite))
+                renderer.DrawTexture(UiSprites.atlas, UiSprites.SourceOf(item.sprite), box.position, box.size, Color.White with { A = tint.A });
             else if (item.text.Length > 0)
                 renderer.DrawText(item.text, box.position, Math.Clamp(item.size, 1f, Font.MaxSize), tint, font);
             if (item.underline)

@@ -42,7 +42,8 @@ public static class TouchControlsCanvas
         rt.anchoredPosition = centre;
         rt.sizeDelta = new Vector2(size, size);
         var image = rt.gameObject.AddComponent<Image>();
-        image.texture = UiSprites.Get(UiSprites.Disc);
+        image.texture = UiSprites.atlas;
+        image.textureRect = UiSprites.SourceOf(UiSprites.Disc);
         image.color = color;
         image.raycastTarget = false;
         return image;
