@@ -2,15 +2,19 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App;
 
 /// <summary>
 /// Places the splash scene's screen as an editor would: the splash canvas with its art painted in
 /// code, and the login canvas with the legal lines, the language drop-down, both legal views, the
-/// agreement toggle, the sign-in panel, the spinner and the status popup.
+/// agreement toggle, the sign-in panel, the spinner and the status popup; and the update check, which
+/// announces the shipped term sheet's version.
 /// </summary>
 public static class SplashScreenBuilder
 {
@@ -21,6 +25,8 @@ public static class SplashScreenBuilder
 
     public static SplashControl Build()
     {
+        if (!UpdateChecker.exists) new GameObject(UpdateChecker.CLASS_NAME).AddComponent<UpdateChecker>();
+        LanguageUpdate.announcedSheetVersion = AnnouncedSheetVersion;
         var control = new GameObject("SplashControl").AddComponent<SplashControl>();
         control._chinaCanvas = SplashCanvas();
         BuildLoginCanvas(control);
@@ -28,6 +34,13 @@ public static class SplashScreenBuilder
         events.AddComponent<EventSystem>();
         events.AddComponent<UiInputModule>();
         return control;
+    }
+
+    static string? AnnouncedSheetVersion()
+    {
+        UpdateChecker? checker = UpdateChecker.exists ? UpdateChecker.instance : null;
+        return checker is { updateStatus: ProcessStatus.COMPLETE }
+               && checker.updateData.TryGetValue(UpdateChecker.LOCALIZATION_VERSION_KEY, out string? version) ? version : null;
     }
 
     static RectTransform FadedCanvas(string name, int order, float autoProceed)

@@ -18,7 +18,12 @@ public static class TermSheetFile
         path ??= DefaultPath;
         try
         {
-            LocalizationManager.sources[0].sheet.Import(File.ReadAllText(path));
+            TermSheet sheet = LocalizationManager.sources[0].sheet;
+            sheet.Import(File.ReadAllText(path));
+            // Until the language layer picks one (a device without a known language never does), the
+            // texts read the sheet's first language rather than nothing.
+            if (LocalizationManager.CurrentLanguage.Length == 0 && sheet.languages.Count > 0)
+                LocalizationManager.SetLanguageAndCode(sheet.languages[0].name, sheet.languages[0].code, false);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
