@@ -25,6 +25,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     public const string CANCELED = "canceled";
     const string LoginErrorFallback = "login_authentication_error: We're sorry, there was a problem signing in. Please make sure your internet connection is stable, and try again later.";
 
+    public SplashDebugPanel? _debugPanel;
     public SplashStatusPopup? _statusPopup;
     public SplashSingleButtonPanel? _singleButtonPanel;
     public RectTransform? _zoomingAspectFiller;
@@ -76,10 +77,11 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         _privacyScroller?.gameObject.SetActive(true);
         _languageDropdown?.gameObject.SetActive(false);
         _statusPopup?.gameObject.SetActive(false);
-        if (_singleButtonPanel != null)
+        foreach (SplashPanelBase? panel in new SplashPanelBase?[] { _debugPanel, _singleButtonPanel })
         {
-            _singleButtonPanel.Init(this);
-            _singleButtonPanel.gameObject.SetActive(false);
+            if (panel == null) continue;
+            panel.Init(this);
+            panel.gameObject.SetActive(false);
         }
         UpdateLegalText();
         FillLegalViews();
@@ -126,6 +128,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         _loginActive = IsLoginActive();
         if (_loginActive == _previousLoginActive) return;
         _previousLoginActive = _loginActive;
+        _debugPanel?.gameObject.SetActive(FlowController.developmentMode);
         if (_singleButtonPanel == null) return;
         _singleButtonPanel.gameObject.SetActive(_loginActive);
         if (_loginActive) _singleButtonPanel.Show(ButtonState.SIGN_IN, OnClick_SingleLogin);

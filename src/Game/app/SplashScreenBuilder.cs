@@ -121,6 +121,7 @@ public static class SplashScreenBuilder
 
         control._waitingSpinner = UiBuilder.Image("WaitingSpinner", canvas, new Vector2(616, 250), new Vector2(48, 48), Chalk).gameObject;
         control._statusPopup = StatusPopup(canvas);
+        control._debugPanel = DebugPanel(canvas);
     }
 
     static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order) where T : LegalView, new()
@@ -149,6 +150,23 @@ public static class SplashScreenBuilder
         agree.onClick.AddListener(view.OnClick_Agree);
         view._agreeButton = agree;
         return view;
+    }
+
+    static SplashDebugPanel DebugPanel(Transform canvas)
+    {
+        var root = UiBuilder.Rect("DebugPanel", canvas, new Vector2(20, 110), new Vector2(300, 220));
+        var panel = root.gameObject.AddComponent<SplashDebugPanel>();
+        panel._buildText = UiBuilder.Label(UiBuilder.Rect("BuildText", root, Vector2.Zero, new Vector2(300, 30)), "", 16, TextAlignment.Left);
+        panel._debugStatusText = UiBuilder.Label(UiBuilder.Rect("StatusText", root, new Vector2(0, 30), new Vector2(300, 50)), "", 16, TextAlignment.Left);
+        var offline = UiBuilder.Control<Button>("OfflineButton", root, new Vector2(0, 90), new Vector2(300, 40), "Offline");
+        offline.onClick.AddListener(panel.OnClick_Offline);
+        panel._offlineButton = offline.gameObject;
+        var login = UiBuilder.Control<Button>("CustomLoginButton", root, new Vector2(0, 135), new Vector2(300, 40), "Backend login");
+        login.onClick.AddListener(panel.OnClick_CustomLogin);
+        panel._customLoginButton = login.gameObject;
+        UiBuilder.Control<Button>("SystemInfoButton", root, new Vector2(0, 180), new Vector2(145, 40), "Info").onClick.AddListener(panel.OnClick_SystemInfo);
+        UiBuilder.Control<Button>("ReloadButton", root, new Vector2(155, 180), new Vector2(145, 40), "Terms").onClick.AddListener(panel.OnClick_ReloadLocalization);
+        return panel;
     }
 
     // Shown only while its toggle is on, and toggles start off.

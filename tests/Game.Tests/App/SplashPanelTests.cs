@@ -69,6 +69,26 @@ public sealed class SplashPanelTests
     }
 
     [Fact]
+    public void The_developer_panel_shows_only_in_development_mode_and_goes_offline_to_the_menu()
+    {
+        using var run = new FlowTestRun();
+        run.UntilIdleInSplash();
+        SplashDebugPanel panel = EngineObject.FindObjectOfType<SplashControl>()!._debugPanel!;
+        panel.gameObject.SetActive(true);
+        run.Frames(1);
+        Assert.False(panel._offlineButton!.activeSelf);
+
+        FlowController.SetDevelopmentMode(true);
+        run.Frames(1);
+        Assert.True(panel._offlineButton.activeSelf);
+        Assert.Equal("Server: " + Kestrune.Game.Net.Services.Server.status + "\nGC: ", panel._debugStatusText!.text);
+        panel.OnClick_Offline();
+        Assert.Equal(FlowState.NEW_MENU, FlowController.nextState);
+        panel.OnClick_Offline();
+        Assert.True(run.FrameOf("OnClick_Offline() Already changing state") > 0);
+    }
+
+    [Fact]
     public void Splash_pictures_decode_from_png_and_a_missing_or_damaged_one_gives_none()
     {
         string folder = Directory.CreateTempSubdirectory("splash").FullName;
