@@ -94,7 +94,7 @@ public partial class Visuals
             if (_cameraControl.currentCamera?.IsDrone() == true) _cameraControl.FrameUpdate();
             _cameraControl.UpdateCameraTransform();
         }
-        selectorsShown = selectorsEnabled;
+        SwitchSelectors();
         CountFrame(Time.unscaledDeltaTime);
 
         bool stillStopped = m.state.STOPPED && _previousVisualUpdateState != null && _previousVisualUpdateState.STOPPED;
@@ -107,6 +107,7 @@ public partial class Visuals
                 p?.visual?.UpdateShadow();
             }
         _previousVisualUpdateState = m.state;
+        MoveSelectors();
     }
 
     void PlacePlayersAndBall(SoccerMatch m)

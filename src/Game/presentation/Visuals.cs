@@ -142,6 +142,7 @@ public partial class Visuals
                 _ballShadow.transform.position = OffPitch;
             }
         }
+        CreateSelectors();
         if (_cameraControl != null) _cameraControl.Init(Camera.main, reason);
         else Log.Warning("Camera control is null?  (" + reason + ")");
         if (_defaultPlayer == null && ResourceTemplates.Exists(ResourceNames.SOCCER_PLAYER_NEWRIG))
@@ -160,6 +161,7 @@ public partial class Visuals
             return;
         }
         Textures.PlayerTextureGenerator.instance.UpdateKitClashes(_match);
+        HandSelectorsToTeams();
         foreach (SoccerTeam? team in _match.teams)
         {
             if (team == null || team.finalized || team.teamInfo == null) continue;
@@ -238,6 +240,7 @@ public partial class Visuals
     {
         SetCameraBlur(false, reason);
         DestroyTeams();
+        DestroySelectors();
         EngineObject.Destroy(_defaultPlayer);
         EngineObject.Destroy(_ball);
         EngineObject.Destroy(_ballShadow);

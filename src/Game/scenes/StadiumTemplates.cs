@@ -22,6 +22,7 @@ public static class StadiumTemplates
         ResourceTemplates.Register(ResourceNames.SOCCER_BALL, CreateBall);
         ResourceTemplates.Register(ResourceNames.BLOB_SHADOW, CreateShadow);
         ResourceTemplates.Register(ResourceNames.SOCCER_PLAYER_NEWRIG, CreatePlayer);
+        ResourceTemplates.Register(ResourceNames.PLAYER_SELECTOR, Presentation.PlayerSelectorTemplate.Create);
     }
 
     static GameObject CreateBall()
@@ -61,6 +62,7 @@ public static class StadiumTemplates
     {
         var player = new GameObject("SoccerPlayer_NewRig");
         player.AddComponent<Presentation.Players.PlayerModel>();
+        player.AddComponent<Presentation.ParallelNameRotator>();
         SetHRTF.Equip(player);
         player.transform.localScale = Vector3.One;
         return player;
