@@ -111,6 +111,8 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool SaveScreenshot(string path)
     {
+        // 2D shapes and text wait in the batch until the frame ends; the picture must include them.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -178,4 +178,30 @@ public sealed class PlayerSelectorTests : IDisposable
         Assert.Equal(new Color(255, 0, 0, 255), PlayerSelector.SprintColor(0f, 0f));
         Assert.Equal(new Color(0, 255, 0, 255), PlayerSelector.SprintColor(1f, 0f));
     }
+
+    static ParallelNameRotator Label(SoccerPlayer p) => p.visual!.model!.GetComponent<ParallelNameRotator>()!;
+
+    [Fact]
+    public void TheControlledPlayersNameShowsAndABookedPlayersShowsAtHalfForThreeHundredFrames()
+    {
+        SoccerMatch m = RunningMatch();
+        SoccerPlayer primary = m.home!.primary!;
+        ParallelNameRotator shown = Label(primary);
+        Assert.Equal(ParallelNameRotator.MaxAlpha, shown.alpha, 3);
+        Assert.Equal(primary.playerInfo!.GetShirtName(false), shown.text);
+
+        SoccerPlayer booked = Array.Find(m.away!.players, q => !q.isPrimary)!;
+        ParallelNameRotator label = Label(booked);
+        Assert.Equal(0f, label.alpha);
+        booked.yellowCards = 1;
+        label.UpdateLabel();
+        Assert.Equal(0.2f, label.alpha, 3);
+        Assert.EndsWith(" <sprite=0>", label.text);
+        // The booking frame counts as the first of the 300; the last one starts the fade.
+        for (int frame = 1; frame < 299; frame++) label.UpdateLabel();
+        Assert.Equal(0.2f, label.alpha, 3);
+        label.UpdateLabel();
+        Assert.Equal(0f, label.alpha, 3);
+        Assert.False(label.isShown);
+    }
 }
