@@ -13,7 +13,9 @@ public class BallPathBench
     SoccerMatch _match = null!;
     BallPath _path = null!;
     readonly Vector3fix _start = new(65536, 32768, -655360);
-    readonly Vector3fix _shot = new(6553, 19660, -32768);
+    // Two shots a hair apart, in turn: a path is predicted again only when its start changes.
+    readonly Vector3fix[] _shots = { new(6553, 19660, -32768), new(6554, 19660, -32768) };
+    int _next;
 
     [GlobalSetup]
     public void Setup()
@@ -25,7 +27,8 @@ public class BallPathBench
     [Benchmark]
     public Vector3fix ComputeFullPath()
     {
-        _path.SetPositionAndVelocity(_start, _shot, true, "");
+        _next ^= 1;
+        _path.SetPositionAndVelocity(_start, _shots[_next], true, "");
         _path.Compute(false);
         return _path.GetFutureRestingPosition();
     }

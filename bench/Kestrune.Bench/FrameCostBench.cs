@@ -81,6 +81,7 @@ public static class FrameCostBench
                 int ticks = match.currentFrame - startTick;
 
                 Print(platform, frames, empty, played, tick, tickState, ticks, match);
+                PrintMainCameraCost();
                 return played.Mean <= FrameBudgetMs ? 0 : 1;
             }
         }
@@ -164,6 +165,19 @@ public static class FrameCostBench
             played.Mean / empty.Mean, played.Median / empty.Median, played.P95 / empty.P95));
         Console.WriteLine(string.Format(ci, "match scene: {0} ticks in {1} frames, state {2} at the end; 60 fps budget {3:0.00} ms: {4}",
             ticks, frames, match.state.id, FrameBudgetMs, played.Mean <= FrameBudgetMs ? "held" : "missed"));
+        Console.WriteLine(string.Format(ci, "match scene: {0} mesh draw calls in its last frame, {1} resources in graphics memory",
+            platform.Renderer.DrawCalls, platform.Renderer.LiveResources));
+    }
+
+    /// <summary>What finding the main camera costs among the match scene's behaviours; the game asks every tick.</summary>
+    static void PrintMainCameraCost()
+    {
+        const int calls = 100_000;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < calls; i++)
+            _ = Camera.main;
+        double ns = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1e6 / calls;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Camera.main: {0:0.0} ns a call in the match scene", ns));
     }
 
     static void Row(string name, Sample s) =>

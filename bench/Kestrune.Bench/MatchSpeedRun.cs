@@ -26,6 +26,8 @@ public static class MatchSpeedRun
             return 2;
         }
         var clock = new Stopwatch();
+        var rates = new double[matches];
+        long allTicks = 0, allBytes = 0;
         for (int k = 0; k < matches; k++)
         {
             if (!HeadlessFixtureMatch.TryCreate(Home, Away, FirstSeed + k, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
@@ -39,12 +41,22 @@ public static class MatchSpeedRun
             clock.Stop();
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             double seconds = clock.Elapsed.TotalSeconds;
+            rates[k] = run.ticks / seconds;
+            allTicks += run.ticks;
+            allBytes += allocated;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "match {0}  seed {1}  {2} ticks  {3:F3} s  {4:F0} ticks per second  {5:F1} us per tick  {6} bytes allocated",
                 k + 1, FirstSeed + k, run.ticks, seconds, run.ticks / seconds, seconds * 1e6 / run.ticks, allocated));
             MatchManager.DiscardMatch();
             MatchManager.DiscardPreviousMatch();
         }
+        // The first match carries the compilation, so the steady rate is the median of the others.
+        var warm = matches > 1 ? rates[1..] : rates;
+        Array.Sort(warm);
+        double median = warm.Length % 2 == 1 ? warm[warm.Length / 2] : (warm[warm.Length / 2 - 1] + warm[warm.Length / 2]) / 2;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "warm: median {0:F0} ticks per second{1}, {2:F2} bytes allocated per tick over all matches",
+            median, matches > 1 ? " over matches 2 to " + matches.ToString(CultureInfo.InvariantCulture) : "", (double)allBytes / allTicks));
         return 0;
     }
 }

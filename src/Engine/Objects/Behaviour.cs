@@ -66,6 +66,13 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Engine bookkeeping (the camera, renderer and drawable lists) when <see cref="isActiveAndEnabled"/> flips; runs before OnEnable and after OnDisable.</summary>
+    internal virtual void ActiveAndEnabledChanged()
+    {
+        if (this is IDrawable)
+            OverlayPass.Changed(this);
+    }
+
     /// <summary>
     /// Runs <paramref name="routine"/> up to its first yield now, then resumes it each frame after the
     /// updates once its wait is over. It stops when this object becomes inactive or is destroyed.

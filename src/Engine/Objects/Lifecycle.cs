@@ -134,6 +134,7 @@ internal static class Lifecycle
             if (b.enabled && !b.enableCalled)
             {
                 b.enableCalled = true;
+                b.ActiveAndEnabledChanged();
                 if (!b.started && !b.startQueued)
                 {
                     b.startQueued = true;
@@ -159,6 +160,7 @@ internal static class Lifecycle
     {
         b.enableCalled = false;
         Call(b, nameof(Behaviour.OnDisable), static x => x.OnDisable());
+        b.ActiveAndEnabledChanged();
     }
 
     static void Call(Behaviour b, string callback, Action<Behaviour> action)
@@ -198,26 +200,7 @@ internal static class Lifecycle
 
     internal static void RunLateUpdates() => ForEachRunning(nameof(Behaviour.LateUpdate), static x => x.LateUpdate());
 
-    internal static void RunDraws(IRenderer renderer)
-    {
-        Iteration.Clear();
-        Iteration.AddRange(All);
-        foreach (var b in Iteration)
-        {
-            if (b.started && b.isActiveAndEnabled && b is IDrawable drawable)
-            {
-                try
-                {
-                    drawable.Draw(renderer);
-                }
-                catch (Exception ex)
-                {
-                    EngineLog.Exception(ex, b.GetType().Name + ".Draw on " + b.name);
-                }
-            }
-        }
-        Iteration.Clear();
-    }
+    internal static void RunDraws(IRenderer renderer) => OverlayPass.Render(renderer);
 
     /// <summary>Appends every active and enabled behaviour of type T, in execution order, without allocating.</summary>
     internal static void CollectActive<T>(List<T> into) where T : Behaviour
@@ -301,7 +284,10 @@ internal static class Lifecycle
             {
                 c.destroyed = true;
                 if (c is Behaviour b)
+                {
                     RoutineRunner.StopAll(b);
+                    RenderResourceOwners.Release(b);
+                }
             }
         }
         ListPool<Component>.Return(components);
@@ -349,6 +335,7 @@ internal static class Lifecycle
                 Call(b, nameof(Behaviour.OnDestroy), static x => x.OnDestroy());
             }
             RoutineRunner.StopAll(b);
+            RenderResourceOwners.Release(b);
         }
         c.destroyed = true;
         c.attachedObject?.components.Remove(c);

@@ -13,4 +13,8 @@ public enum DrawKind
     Texture,
     ReadPixels,
     CopyTexture,
+    PushClip,
+    PopClip,
+    Begin2D,
+    End2D,
 }

@@ -5,16 +5,19 @@ using System.Numerics;
 namespace Kestrune.Engine;
 
 /// <summary>
-/// Draws nothing and never touches OpenGL. It keeps its own account of graphics buffers (made and
-/// rewritten) so tests can see that meshes are updated in place, and when <see cref="Recording"/>
-/// is on it keeps the calls of the last frame.
+/// Draws nothing and never touches OpenGL. It keeps its own account of graphics buffers (made,
+/// rewritten and alive) and of the uniforms each shader was last sent, so tests can see what a
+/// window would hold, and when <see cref="Recording"/> is on it keeps the calls of the last frame.
 /// </summary>
 public sealed class HeadlessRenderer : IRenderer
 {
     readonly List<DrawCall> _calls = new();
+    readonly GpuCounter _live = new();
+    readonly ClipStack _clips = new();
     readonly int _screenWidth;
     readonly int _screenHeight;
     CameraView? _current;
+    RenderTexture? _target2D;
 
     public HeadlessRenderer(int width, int height)
     {
@@ -35,40 +38,55 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Texture pixel uploads so far, the first of each texture included.</summary>
     public int TextureUploads { get; private set; }
 
-    public int Width => _current?.Target?.width ?? _screenWidth;
+    public int LiveResources => _live.live;
 
-    public int Height => _current?.Target?.height ?? _screenHeight;
+    public int DrawCalls { get; private set; }
 
-    internal void BeginFrame() => _calls.Clear();
+    public int Width => _current?.Target?.width ?? _target2D?.width ?? _screenWidth;
+
+    public int Height => _current?.Target?.height ?? _target2D?.height ?? _screenHeight;
+
+    /// <summary>What the last draw with <paramref name="shader"/> left in its uniform <paramref name="name"/>, or null if it was never sent.</summary>
+    public Vector4? Uniform(Shader shader, string name) =>
+        shader.GpuFor<ShaderCopy>(this) is { } copy && copy.sent.TryGetValue(name, out var value) ? value.Vector : null;
+
+    internal void BeginFrame()
+    {
+        _calls.Clear();
+        _clips.Clear();
+        DrawCalls = 0;
+    }
 
     public void Clear(Color color) => Record(new DrawCall(DrawKind.Clear, default, default, color));
 
     public void Begin3D(in CameraView view)
     {
-        if (_current != null)
-            throw new InvalidOperationException("Begin3D was called again before End3D");
+        RenderChecks.BeginCamera(_current != null, _target2D != null, _clips);
+        if (view.Target != null)
+            PrepareTexture(view.Target);
         _current = view;
         Record(new DrawCall(DrawKind.Begin3D, view.Position, Vector3.Transform(Vector3.UnitZ, view.Rotation), view.BackgroundColor) { View = view, Texture = view.Target });
     }
 
     public void End3D()
     {
-        if (_current == null)
-            throw new InvalidOperationException("End3D was called without Begin3D");
+        RenderChecks.EndCamera(_current != null);
         _current = null;
         Record(new DrawCall(DrawKind.End3D, default, default, default));
     }
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 transform)
     {
-        Prepare(mesh, material);
+        if (!Prepare(mesh, material))
+            return;
         Record(MeshCall(mesh, material, transform, Color.White));
     }
 
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)
     {
         RenderChecks.Instances(transforms, colors);
-        Prepare(mesh, material);
+        if (transforms.IsEmpty || !Prepare(mesh, material))
+            return;
         for (int i = 0; i < transforms.Length; i++)
             Record(MeshCall(mesh, material, transforms[i], colors.IsEmpty ? Color.White : colors[i]));
     }
@@ -76,16 +94,14 @@ public sealed class HeadlessRenderer : IRenderer
     static DrawCall MeshCall(Mesh mesh, Material material, in Matrix4x4 transform, Color tint) =>
         new(DrawKind.Mesh, transform.Translation, default, material.color * tint) { Mesh = mesh, Material = material, Transform = transform };
 
-    void Prepare(Mesh mesh, Material material)
+    bool Prepare(Mesh mesh, Material material)
     {
-        if (_current == null)
-            throw new InvalidOperationException("Meshes are drawn between Begin3D and End3D");
-        mesh.ThrowIfDisposed();
-        material.shader.ThrowIfDisposed();
+        if (!RenderChecks.Mesh(mesh, material, _current != null))
+            return false;
         var buffers = mesh.GpuFor<Buffers>(this);
         if (buffers == null || mesh.resized)
         {
-            mesh.SetGpu(this, new Buffers());
+            mesh.SetGpu(this, new Buffers(_live));
             BufferAllocations++;
         }
         else
@@ -98,16 +114,25 @@ public sealed class HeadlessRenderer : IRenderer
         foreach (var value in material.values.Values)
             if (value.Texture != null)
                 PrepareTexture(value.Texture);
+        var shader = material.shader.GpuFor<ShaderCopy>(this);
+        if (shader == null)
+            material.shader.SetGpu(this, shader = new ShaderCopy(_live));
+        shader.uniforms.Send(material, shader);
+        DrawCalls++;
+        return true;
     }
 
     void PrepareTexture(Texture texture)
     {
         texture.ThrowIfDisposed();
-        if (texture is Texture2D t && (t.dirty || t.GpuFor<Buffers>(this) == null))
+        if (texture.GpuFor<Buffers>(this) == null || texture is Texture2D { dirty: true })
         {
-            t.SetGpu(this, new Buffers());
-            t.dirty = false;
-            TextureUploads++;
+            texture.SetGpu(this, new Buffers(_live));
+            if (texture is Texture2D t)
+            {
+                t.dirty = false;
+                TextureUploads++;
+            }
         }
     }
 
@@ -118,13 +143,48 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawRectangle(Vector2 position, Vector2 size, Color color) =>
         Record(new DrawCall(DrawKind.Rectangle, new Vector3(position, 0), new Vector3(size, 0), color));
 
-    public void DrawText(string text, Vector2 position, int fontSize, Color color) =>
-        Record(new DrawCall(DrawKind.Text, new Vector3(position, 0), new Vector3(fontSize, fontSize, 0), color) { Text = text ?? "" });
-
-    public void DrawTexture(Texture texture, Vector2 position, Vector2 size, Color tint)
+    /// <summary>Lays the text out as a window would, so its characters are rendered and their pages counted, and records one call.</summary>
+    public void DrawText(string text, Vector2 position, float size, Color color, Font? font = null)
     {
+        font ??= Font.Default;
+        foreach (var glyph in font.Layout(text, size, position))
+            if (glyph.Page != null)
+                PrepareTexture(glyph.Page);
+        Record(new DrawCall(DrawKind.Text, new Vector3(position, 0), new Vector3(size, size, 0), color) { Text = text ?? "", Font = font });
+    }
+
+    public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
         PrepareTexture(texture);
-        Record(new DrawCall(DrawKind.Texture, new Vector3(position, 0), new Vector3(size, 0), tint) { Texture = texture });
+        Record(new DrawCall(DrawKind.Texture, new Vector3(position, 0), new Vector3(size, 0), tint) { Texture = texture, Source = source });
+    }
+
+    public void PushClip(Rect rect)
+    {
+        var clip = _clips.Push(rect);
+        Record(new DrawCall(DrawKind.PushClip, new Vector3(clip.position, 0), new Vector3(clip.size, 0), default) { Source = clip });
+    }
+
+    public void PopClip()
+    {
+        var clip = _clips.Pop() ?? default;
+        Record(new DrawCall(DrawKind.PopClip, new Vector3(clip.position, 0), new Vector3(clip.size, 0), default) { Source = clip });
+    }
+
+    public void Begin2D(RenderTexture target)
+    {
+        RenderChecks.Begin2D(target, _current != null, _target2D != null, _clips);
+        PrepareTexture(target);
+        _target2D = target;
+        Record(new DrawCall(DrawKind.Begin2D, default, default, default) { Texture = target });
+    }
+
+    public void End2D()
+    {
+        RenderChecks.End2D(_target2D != null, _clips);
+        _target2D = null;
+        Record(new DrawCall(DrawKind.End2D, default, default, default));
     }
 
     /// <summary>Checks and records the read; nothing is rasterised here, so the destination's pixels stay as they were.</summary>
@@ -137,6 +197,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void CopyTexture(RenderTexture source, RenderTexture destination)
     {
         RenderChecks.SameSize(source, destination);
+        RenderChecks.OutsideTargets(_current != null, _target2D != null, "Render textures are copied");
         Record(new DrawCall(DrawKind.CopyTexture, default, default, default) { Texture = source });
     }
 
@@ -147,9 +208,30 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     /// <summary>Stands for graphics memory that a headless run never has.</summary>
-    sealed class Buffers : IDisposable
+    sealed class Buffers : GpuCopy
     {
-        public void Dispose()
+        public Buffers(GpuCounter counter) : base(counter)
+        {
+        }
+
+        protected override void Release()
+        {
+        }
+    }
+
+    /// <summary>Stands for a compiled program: the values its uniforms hold.</summary>
+    sealed class ShaderCopy : GpuCopy, IUniformTarget
+    {
+        public readonly ShaderUniforms uniforms = new();
+        public readonly Dictionary<string, MaterialValue> sent = new();
+
+        public ShaderCopy(GpuCounter counter) : base(counter)
+        {
+        }
+
+        public void Send(string name, in MaterialValue value) => sent[name] = value;
+
+        protected override void Release()
         {
         }
     }

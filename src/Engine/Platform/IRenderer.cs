@@ -6,7 +6,8 @@ namespace Kestrune.Engine;
 /// <summary>
 /// What the engine draws with. 3D calls take world coordinates (left-handed, y up) between
 /// <see cref="Begin3D"/> and <see cref="End3D"/>; 2D calls take screen pixels with the origin at
-/// the bottom left and y up, and draw over what is there.
+/// the bottom left and y up, and draw over what is there, into the screen or, between
+/// <see cref="Begin2D"/> and <see cref="End2D"/>, into a render texture.
 /// </summary>
 public interface IRenderer
 {
@@ -14,6 +15,12 @@ public interface IRenderer
     int Width { get; }
 
     int Height { get; }
+
+    /// <summary>Copies of meshes, textures and shaders this renderer holds in graphics memory.</summary>
+    int LiveResources { get; }
+
+    /// <summary>Mesh draws sent to the graphics card since the frame began (one per instanced call).</summary>
+    int DrawCalls { get; }
 
     /// <summary>Fills the whole screen with a colour and clears its depth.</summary>
     void Clear(Color color);
@@ -38,11 +45,36 @@ public interface IRenderer
 
     void DrawRectangle(Vector2 position, Vector2 size, Color color);
 
-    /// <summary>Text in the library's default font; <paramref name="position"/> is the bottom-left corner of the line.</summary>
-    void DrawText(string text, Vector2 position, int fontSize, Color color);
+    /// <summary>
+    /// Text in <paramref name="font"/> (<see cref="Font.Default"/> when null), <paramref name="size"/>
+    /// pixels from line to line; <paramref name="position"/> is the bottom-left corner of the box
+    /// that <see cref="Font.Measure"/> gives, and the first line is at its top.
+    /// </summary>
+    void DrawText(string text, Vector2 position, float size, Color color, Font? font = null);
 
     /// <summary>A texture stretched over a screen rectangle, tinted.</summary>
-    void DrawTexture(Texture texture, Vector2 position, Vector2 size, Color tint);
+    void DrawTexture(Texture texture, Vector2 position, Vector2 size, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        DrawTexture(texture, new Rect(0, 0, texture.width, texture.height), position, size, tint);
+    }
+
+    /// <summary>
+    /// The part <paramref name="source"/> of a texture (in its pixels, y up) stretched over a screen
+    /// rectangle, tinted. Bilinear sampling blends in the pixels just outside the part, so parts
+    /// packed side by side want a gap or a texture without <see cref="Texture.bilinear"/>.
+    /// </summary>
+    void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Color tint);
+
+    /// <summary>Limits 2D drawing to <paramref name="rect"/> within the clip already in force, until the matching <see cref="PopClip"/>.</summary>
+    void PushClip(Rect rect);
+
+    void PopClip();
+
+    /// <summary>Sends the 2D calls up to <see cref="End2D"/> into <paramref name="target"/>, over what it holds.</summary>
+    void Begin2D(RenderTexture target);
+
+    void End2D();
 
     /// <summary>Copies what a camera drew into <paramref name="source"/> into the pixels of <paramref name="destination"/> (same size); alpha reads back as opaque.</summary>
     void ReadPixels(RenderTexture source, Texture2D destination);

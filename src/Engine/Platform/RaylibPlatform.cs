@@ -107,7 +107,11 @@ public sealed class RaylibPlatform : IPlatform
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
-    public void BeginDrawing() => Raylib.BeginDrawing();
+    public void BeginDrawing()
+    {
+        _renderer.BeginFrame();
+        Raylib.BeginDrawing();
+    }
 
     public bool SaveScreenshot(string path)
     {

@@ -17,25 +17,51 @@ namespace Kestrune.Engine;
 /// picture's handedness, so our clockwise front faces stay clockwise on screen and the back faces
 /// culled are OpenGL's "front" ones. 2D calls are flipped from y-up to Raylib's y-down.
 /// Matrices go to Raylib transposed: System.Numerics multiplies row vectors, Raylib column vectors.
+/// Instanced draws send each copy's matrix and tint through one instance buffer and one draw.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
     const int CullFront = 0;
     const int CullBack = 1;
-    // Material map slots that Raylib binds as 2D textures (7 to 9 are cube maps, 11 overlaps bone data).
-    static readonly int[] ExtraTextureSlots = { 1, 2, 3, 4, 5, 6, 10 };
+    // Material map slots that Raylib binds as 2D textures (7 to 9 are cube maps, 11 overlaps bone data);
+    // the last holds white for the samplers a material leaves unset.
+    static readonly int[] ExtraTextureSlots = { 1, 2, 3, 4, 5, 6 };
+    const int WhiteSlot = 10;
+    const int GlFloat = 0x1406;
 
+    readonly GpuCounter _live = new();
+    readonly ClipStack _clips = new();
+    readonly InstanceBuffer _instances = new();
     bool _open = true;
     CameraView? _current;
+    RenderTexture? _target2D;
     Matrix4x4 _savedProjection;
     Matrix4x4 _savedModelview;
 
     /// <summary>The window has closed: graphics copies went with its context and are not freed again.</summary>
     internal void Close() => _open = false;
 
-    public int Width => _current?.Target?.width ?? Raylib.GetScreenWidth();
+    public int Width => _current?.Target?.width ?? _target2D?.width ?? Raylib.GetScreenWidth();
 
-    public int Height => _current?.Target?.height ?? Raylib.GetScreenHeight();
+    public int Height => _current?.Target?.height ?? _target2D?.height ?? Raylib.GetScreenHeight();
+
+    public int LiveResources => _live.live;
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>A frame begins: its draw count starts from zero and the instance buffer from its start.</summary>
+    internal void BeginFrame()
+    {
+        DrawCalls = 0;
+        _instances.Rewind();
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Rlgl.DisableScissorTest();
+        }
+    }
+
+    static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
 
@@ -43,8 +69,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void Begin3D(in CameraView view)
     {
-        if (_current != null)
-            throw new InvalidOperationException("Begin3D was called again before End3D");
+        RenderChecks.BeginCamera(_current != null, _target2D != null, _clips);
         Rlgl.DrawRenderBatchActive();
         if (view.Target != null)
             Raylib.BeginTextureMode(RenderTextureFor(view.Target).target);
@@ -83,14 +108,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void End3D()
     {
-        if (_current == null)
-            throw new InvalidOperationException("End3D was called without Begin3D");
+        RenderChecks.EndCamera(_current != null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelview);
-        bool toTexture = _current.Value.Target != null;
+        bool toTexture = _current?.Target != null;
         _current = null;
         if (toTexture)
             Raylib.EndTextureMode();
@@ -104,32 +128,45 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (gl == null || shader == null)
             return;
         var rl = shader.Bind(material, this);
+        shader.SingleCopy();
         Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transform));
+        DrawCalls++;
     }
 
-    /// <summary>One draw per copy sharing one set-up of the shader: few enough copies for that to be cheap here.</summary>
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)
     {
         RenderChecks.Instances(transforms, colors);
+        if (transforms.IsEmpty)
+            return;
         var gl = Prepare(mesh, material, out var shader);
         if (gl == null || shader == null)
             return;
         var rl = shader.Bind(material, this);
+        if (shader.instanced)
+        {
+            int first = _instances.Write(transforms, colors);
+            shader.DrawInstanced(gl.mesh, _instances, first, transforms.Length);
+            DrawCalls++;
+            return;
+        }
+        // A shader without the instance attributes draws its copies one by one.
+        shader.SingleCopy();
         var baseColor = material.color;
         for (int i = 0; i < transforms.Length; i++)
         {
             rl.Maps[0].Color = ToRaylib(colors.IsEmpty ? baseColor : baseColor * colors[i]);
             Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transforms[i]));
+            DrawCalls++;
         }
     }
 
     MeshGl? Prepare(Mesh mesh, Material material, out ShaderGl? shader)
     {
-        if (_current == null)
-            throw new InvalidOperationException("Meshes are drawn between Begin3D and End3D");
-        mesh.ThrowIfDisposed();
+        shader = null;
+        if (!RenderChecks.Mesh(mesh, material, _current != null))
+            return null;
         shader = ShaderFor(material.shader);
-        if (mesh.indexCount == 0)
+        if (shader == null)
             return null;
         var gl = mesh.GpuFor<MeshGl>(this);
         if (gl == null || mesh.resized)
@@ -148,17 +185,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     ShaderGl? ShaderFor(Shader shader)
     {
-        shader.ThrowIfDisposed();
-        if (shader.failed)
-            return null;
         var gl = shader.GpuFor<ShaderGl>(this);
         if (gl == null)
         {
             gl = ShaderGl.Compile(this, shader);
             if (gl == null)
             {
-                shader.failed = true;
-                EngineLog.Error("The shader '" + shader.name + "' did not compile (see the graphics log); what uses it is not drawn");
+                RenderChecks.Fail(shader, "did not compile (see the graphics log)");
                 return null;
             }
             shader.SetGpu(this, gl);
@@ -207,14 +240,59 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void DrawRectangle(Vector2 position, Vector2 size, Color color) =>
         Raylib.DrawRectangleV(new Vector2(position.X, Height - position.Y - size.Y), size, ToRaylib(color));
 
-    public void DrawText(string text, Vector2 position, int fontSize, Color color) =>
-        Raylib.DrawText(text ?? "", (int)MathF.Round(position.X), (int)MathF.Round(Height - position.Y - fontSize), fontSize, ToRaylib(color));
-
-    public void DrawTexture(Texture texture, Vector2 position, Vector2 size, Color tint)
+    public void DrawText(string text, Vector2 position, float size, Color color, Font? font = null)
     {
+        font ??= Font.Default;
+        var tint = ToRaylib(color);
+        foreach (var glyph in font.Layout(text, size, position))
+        {
+            if (glyph.Page != null)
+                DrawTexture(glyph.Page, glyph.Source, glyph.Position, glyph.Size, color);
+            else
+                Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), glyph.Codepoint, new Vector2(glyph.Position.X, Height - glyph.Position.Y), glyph.Size.Y, tint);
+        }
+    }
+
+    public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
         var t = TextureFor(texture);
         // Our rows run bottom to top and Raylib's top to bottom: a negative source height flips them.
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y), Vector2.Zero, 0, ToRaylib(tint));
+        Raylib.DrawTexturePro(t, new Rectangle(source.x, source.y, source.width, -source.height), new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    public void PushClip(Rect rect) => Scissor(_clips.Push(rect));
+
+    public void PopClip() => Scissor(_clips.Pop());
+
+    /// <summary>OpenGL's scissor box counts from the bottom left, as our 2D space does, on the screen and in a render texture alike.</summary>
+    void Scissor(Rect? clip)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip is not { } r)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        int x = (int)MathF.Floor(r.x), y = (int)MathF.Floor(r.y);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, Math.Max(0, (int)MathF.Ceiling(r.xMax) - x), Math.Max(0, (int)MathF.Ceiling(r.yMax) - y));
+    }
+
+    public void Begin2D(RenderTexture target)
+    {
+        RenderChecks.Begin2D(target, _current != null, _target2D != null, _clips);
+        var gl = RenderTextureFor(target);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(gl.target);
+        _target2D = target;
+    }
+
+    public void End2D()
+    {
+        RenderChecks.End2D(_target2D != null, _clips);
+        _target2D = null;
+        Raylib.EndTextureMode();
     }
 
     public void ReadPixels(RenderTexture source, Texture2D destination)
@@ -244,8 +322,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void CopyTexture(RenderTexture source, RenderTexture destination)
     {
         RenderChecks.SameSize(source, destination);
-        if (_current != null)
-            throw new InvalidOperationException("Render textures are copied outside Begin3D and End3D");
+        RenderChecks.OutsideTargets(_current != null, _target2D != null, "Render textures are copied");
         if (source == destination)
             return;
         var from = RenderTextureFor(source).target.Texture;
@@ -259,12 +336,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     }
 
     /// <summary>A mesh's buffers in graphics memory, with the native copy Raylib reads them from.</summary>
-    sealed class MeshGl : IDisposable
+    sealed class MeshGl : GpuCopy
     {
         readonly RaylibRenderer _owner;
         public RlMesh mesh;
 
-        public MeshGl(RaylibRenderer owner, Mesh source)
+        public MeshGl(RaylibRenderer owner, Mesh source) : base(owner._live)
         {
             _owner = owner;
             int n = source.vertexCount;
@@ -311,7 +388,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 Rlgl.UpdateVertexBufferElements(mesh.VboId[RlMesh.VboIdIndexIndices], mesh.Indices, source.indexCount * sizeof(ushort), 0);
         }
 
-        public void Dispose()
+        protected override void Release()
         {
             NativeMemory.Free(mesh.Vertices);
             NativeMemory.Free(mesh.Normals);
@@ -328,12 +405,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
     }
 
-    sealed class TextureGl : IDisposable
+    sealed class TextureGl : GpuCopy
     {
         readonly RaylibRenderer _owner;
         public RlTexture texture;
 
-        public TextureGl(RaylibRenderer owner, Texture2D source)
+        public TextureGl(RaylibRenderer owner, Texture2D source) : base(owner._live)
         {
             _owner = owner;
             fixed (Color* pixels = source.pixels)
@@ -344,52 +421,66 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Raylib.SetTextureFilter(texture, source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
         }
 
-        public void Dispose()
+        protected override void Release()
         {
             if (_owner._open)
                 Raylib.UnloadTexture(texture);
         }
     }
 
-    sealed class RenderTextureGl : IDisposable
+    sealed class RenderTextureGl : GpuCopy
     {
         readonly RaylibRenderer _owner;
         public RenderTexture2D target;
 
-        public RenderTextureGl(RaylibRenderer owner, RenderTexture source)
+        public RenderTextureGl(RaylibRenderer owner, RenderTexture source) : base(owner._live)
         {
             _owner = owner;
             target = Raylib.LoadRenderTexture(source.width, source.height);
             Raylib.SetTextureFilter(target.Texture, source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
         }
 
-        public void Dispose()
+        protected override void Release()
         {
             if (_owner._open)
                 Raylib.UnloadRenderTexture(target);
         }
     }
 
-    /// <summary>A compiled program, the uniform locations asked for so far and the Raylib material it draws with.</summary>
-    sealed class ShaderGl : IDisposable
+    /// <summary>
+    /// A compiled program, the uniform locations asked for so far, the uniforms it was sent and the
+    /// Raylib material it draws with.
+    /// </summary>
+    sealed class ShaderGl : GpuCopy, IUniformTarget
     {
         const int MapCount = 12;
+        static readonly Vector4[] IdentityColumns = { Vector4.UnitX, Vector4.UnitY, Vector4.UnitZ, Vector4.UnitW };
         readonly RaylibRenderer _owner;
         readonly bool _lit;
         readonly Dictionary<string, int> _locations = new();
+        readonly ShaderUniforms _uniforms = new();
+        readonly int _instanceTransform;
+        readonly int _instanceColor;
         RlShader _shader;
         RlMaterial _material;
+        Material? _binding;
+        int _nextSlot;
 
-        ShaderGl(RaylibRenderer owner, RlShader shader, bool lit)
+        ShaderGl(RaylibRenderer owner, RlShader shader, bool lit) : base(owner._live)
         {
             _owner = owner;
             _shader = shader;
             _lit = lit;
             _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Location(Shader.ColorProperty);
             _shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Location(Shader.MainTextureProperty);
+            _instanceTransform = Attribute(ShaderSources.InstanceTransform);
+            _instanceColor = Attribute(ShaderSources.InstanceColor);
             _material.Shader = _shader;
             _material.Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(MapCount * sizeof(MaterialMap)));
         }
+
+        /// <summary>True when the program reads the per-copy matrix, so copies can share one draw.</summary>
+        public bool instanced => _instanceTransform >= 0;
 
         public static ShaderGl? Compile(RaylibRenderer owner, Shader source)
         {
@@ -410,7 +501,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             return location;
         }
 
-        /// <summary>Sends the material's parameters to the program and returns the Raylib material to draw with.</summary>
+        int Attribute(string name)
+        {
+            int length = System.Text.Encoding.ASCII.GetByteCount(name);
+            sbyte* text = stackalloc sbyte[length + 1];
+            System.Text.Encoding.ASCII.GetBytes(name, new Span<byte>(text, length));
+            text[length] = 0;
+            return Rlgl.GetLocationAttrib(_shader.Id, text);
+        }
+
+        /// <summary>Sends the material's parameters, and the defaults of those it leaves unset, and returns the Raylib material to draw with.</summary>
         public RlMaterial Bind(Material material, RaylibRenderer renderer)
         {
             foreach (int slot in ExtraTextureSlots)
@@ -418,34 +518,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 _material.Maps[slot].Texture = default;
                 _shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = -1;
             }
+            _material.Maps[WhiteSlot].Texture = White;
+            _shader.Locs[(int)ShaderLocationIndex.MapAlbedo + WhiteSlot] = -1;
             var main = material.mainTexture;
-            _material.Maps[0].Texture = main != null ? renderer.TextureFor(main) : new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _material.Maps[0].Texture = main != null ? renderer.TextureFor(main) : White;
             _material.Maps[0].Color = ToRaylib(material.color);
-            int next = 0;
-            foreach (var (name, value) in material.values)
-            {
-                if (name == Shader.ColorProperty || name == Shader.MainTextureProperty)
-                    continue;
-                int location = Location(name);
-                if (location < 0)
-                    continue;
-                switch (value.Kind)
-                {
-                    case MaterialValueKind.Float:
-                        Raylib.SetShaderValue(_shader, location, value.Vector.X, ShaderUniformDataType.Float);
-                        break;
-                    case MaterialValueKind.Vector:
-                        Raylib.SetShaderValue(_shader, location, value.Vector, ShaderUniformDataType.Vec4);
-                        break;
-                    case MaterialValueKind.Texture:
-                        if (next == ExtraTextureSlots.Length)
-                            throw new InvalidOperationException("A material takes at most " + (ExtraTextureSlots.Length + 1) + " textures; '" + material.name + "' has more");
-                        int slot = ExtraTextureSlots[next++];
-                        _shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = location;
-                        _material.Maps[slot].Texture = renderer.TextureFor(value.Texture!);
-                        break;
-                }
-            }
+            _binding = material;
+            _nextSlot = 0;
+            _uniforms.Send(material, this);
+            _binding = null;
             if (_lit)
             {
                 SetVector3("_LightDirection", Lighting.direction);
@@ -457,6 +538,31 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             return _material;
         }
 
+        public void Send(string name, in MaterialValue value)
+        {
+            int location = Location(name);
+            if (location < 0)
+                return;
+            switch (value.Kind)
+            {
+                case MaterialValueKind.Float:
+                    Raylib.SetShaderValue(_shader, location, value.Vector.X, ShaderUniformDataType.Float);
+                    break;
+                case MaterialValueKind.Vector:
+                    Raylib.SetShaderValue(_shader, location, value.Vector, ShaderUniformDataType.Vec4);
+                    break;
+                case MaterialValueKind.Texture when value.Texture == null:
+                    // An unset sampler reads the unit that holds white.
+                    Raylib.SetShaderValue(_shader, location, WhiteSlot, ShaderUniformDataType.Sampler2D);
+                    break;
+                case MaterialValueKind.Texture:
+                    int slot = ExtraTextureSlots[_nextSlot++];
+                    _shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = location;
+                    _material.Maps[slot].Texture = _owner.TextureFor(value.Texture);
+                    break;
+            }
+        }
+
         void SetVector3(string name, Vector3 value)
         {
             int location = Location(name);
@@ -464,13 +570,148 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
         }
 
-        public void Dispose()
+        /// <summary>Before a single draw: the instance attributes read as the identity and white, as no buffer feeds them.</summary>
+        public void SingleCopy()
+        {
+            if (_instanceTransform >= 0)
+                for (int i = 0; i < 4; i++)
+                {
+                    var column = IdentityColumns[i];
+                    Rlgl.SetVertexAttributeDefault(_instanceTransform + i, &column, (int)ShaderAttributeDataType.Vec4, 4);
+                }
+            if (_instanceColor >= 0)
+            {
+                var white = Vector4.One;
+                Rlgl.SetVertexAttributeDefault(_instanceColor, &white, (int)ShaderAttributeDataType.Vec4, 4);
+            }
+        }
+
+        /// <summary>
+        /// Draws <paramref name="count"/> copies of <paramref name="mesh"/> whose matrices and tints
+        /// start at copy <paramref name="first"/> of <paramref name="instances"/>, in one call. This
+        /// does what Raylib's single draw does with the model matrix left out of mvp.
+        /// </summary>
+        public void DrawInstanced(in RlMesh mesh, InstanceBuffer instances, int first, int count)
+        {
+            int* locs = _shader.Locs;
+            Rlgl.EnableShader(_shader.Id);
+            var colour = Material.ToVector(new Color(_material.Maps[0].Color.R, _material.Maps[0].Color.G, _material.Maps[0].Color.B, _material.Maps[0].Color.A));
+            if (locs[(int)ShaderLocationIndex.ColorDiffuse] >= 0)
+                Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &colour, (int)ShaderUniformDataType.Vec4, 1);
+            var view = Rlgl.GetMatrixModelview();
+            var projection = Rlgl.GetMatrixProjection();
+            SetMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+            SetMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+            SetMatrix(locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
+            SetMatrix(locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+            SetMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(view, projection));
+            for (int i = 0; i < MapCount; i++)
+            {
+                if (_material.Maps[i].Texture.Id == 0)
+                    continue;
+                Rlgl.ActiveTextureSlot(i);
+                Rlgl.EnableTexture(_material.Maps[i].Texture.Id);
+                int unit = i;
+                if (locs[(int)ShaderLocationIndex.MapAlbedo + i] >= 0)
+                    Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &unit, (int)ShaderUniformDataType.Int, 1);
+            }
+
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.EnableVertexBuffer(instances.id);
+            int offset = first * InstanceBuffer.Stride;
+            for (int i = 0; i < 4; i++)
+                Feed((uint)(_instanceTransform + i), offset + i * sizeof(Vector4));
+            if (_instanceColor >= 0)
+                Feed((uint)_instanceColor, offset + sizeof(Matrix4x4));
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+            // The mesh's vertex array keeps attribute state: single draws of it must not read the buffer.
+            for (int i = 0; i < 4; i++)
+                Rlgl.DisableVertexAttribute((uint)(_instanceTransform + i));
+            if (_instanceColor >= 0)
+                Rlgl.DisableVertexAttribute((uint)_instanceColor);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableVertexBuffer();
+
+            for (int i = 0; i < MapCount; i++)
+            {
+                if (_material.Maps[i].Texture.Id == 0)
+                    continue;
+                Rlgl.ActiveTextureSlot(i);
+                Rlgl.DisableTexture();
+            }
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableShader();
+        }
+
+        static void Feed(uint attribute, int offset)
+        {
+            Rlgl.EnableVertexAttribute(attribute);
+            Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, InstanceBuffer.Stride, offset);
+            Rlgl.SetVertexAttributeDivisor(attribute, 1);
+        }
+
+        static void SetMatrix(int location, Matrix4x4 value)
+        {
+            if (location >= 0)
+                Rlgl.SetUniformMatrix(location, value);
+        }
+
+        protected override void Release()
         {
             if (_owner._open)
                 Raylib.UnloadShader(_shader);
             NativeMemory.Free(_material.Maps);
             _material = default;
             _shader = default;
+        }
+    }
+
+    /// <summary>
+    /// One vertex buffer of per-copy data (a model matrix, then a tint in 0..1) that every instanced
+    /// draw of a frame appends to; it grows when a frame needs more and is never capped.
+    /// </summary>
+    internal sealed class InstanceBuffer
+    {
+        public const int Stride = 80;
+        byte* _staging;
+        int _capacity;
+        int _used;
+
+        public uint id { get; private set; }
+
+        public void Rewind() => _used = 0;
+
+        /// <summary>Stores the copies and returns the index of the first.</summary>
+        public int Write(ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)
+        {
+            int count = transforms.Length;
+            if (_used + count > _capacity)
+                Grow(Math.Max(_capacity * 2, Math.Max(_used + count, 256)));
+            int first = _used;
+            var data = new Span<byte>(_staging + first * Stride, count * Stride);
+            for (int i = 0; i < count; i++)
+            {
+                // System.Numerics rows are OpenGL's columns: the matrix goes in as it is.
+                var m = transforms[i];
+                MemoryMarshal.Write(data.Slice(i * Stride), in m);
+                var tint = colors.IsEmpty ? Vector4.One : Material.ToVector(colors[i]);
+                MemoryMarshal.Write(data.Slice(i * Stride + sizeof(Matrix4x4)), in tint);
+            }
+            Rlgl.UpdateVertexBuffer(id, _staging + first * Stride, count * Stride, first * Stride);
+            _used += count;
+            return first;
+        }
+
+        // Draws already sent keep reading the old buffer, which OpenGL frees once they are done.
+        void Grow(int capacity)
+        {
+            if (id != 0)
+                Rlgl.UnloadVertexBuffer(id);
+            NativeMemory.Free(_staging);
+            _staging = (byte*)NativeMemory.Alloc((nuint)(capacity * Stride));
+            _capacity = capacity;
+            _used = 0;
+            id = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
         }
     }
 }

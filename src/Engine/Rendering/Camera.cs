@@ -18,6 +18,7 @@ public sealed class Camera : Behaviour
     float _near = 0.3f;
     float _far = 1000f;
     Rect _rect = new(0, 0, 1, 1);
+    float _depth;
 
     /// <summary>Vertical field of view in degrees, above 0 and below 180.</summary>
     public float fieldOfView
@@ -60,7 +61,15 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public float depth { get; set; }
+    public float depth
+    {
+        get => _depth;
+        set
+        {
+            _depth = value;
+            CameraPass.CameraMoved();
+        }
+    }
 
     public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.SolidColor;
 
@@ -108,7 +117,10 @@ public sealed class Camera : Behaviour
 
     public bool Sees(GameObject go) => (cullingMask & (1 << (go.layer & 31))) != 0;
 
-    /// <summary>The enabled camera tagged <see cref="MainCameraTag"/> that draws first, or null.</summary>
+    /// <summary>
+    /// The enabled camera tagged <see cref="MainCameraTag"/> that draws first, or null. It looks
+    /// through the enabled cameras only, however many other behaviours there are.
+    /// </summary>
     public static Camera? main
     {
         get
@@ -122,6 +134,12 @@ public sealed class Camera : Behaviour
 
     /// <summary>Every enabled camera in drawing order.</summary>
     public static IReadOnlyList<Camera> allCameras => CameraPass.SortedCameras().ToArray();
+
+    internal override void ActiveAndEnabledChanged()
+    {
+        base.ActiveAndEnabledChanged();
+        CameraPass.CameraChanged(this);
+    }
 
     (int, int) TargetSize()
     {

@@ -6,8 +6,7 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// A shader with its parameters, set by uniform name. Colours are sent as vec4 in 0..1. A name
-/// never set reads as zero (white for <see cref="color"/>) and is not sent, so the uniform keeps the
-/// value last sent to that shader.
+/// never set reads, and is drawn with, the shader's default for it (zero when it has none).
 /// </summary>
 public sealed class Material
 {
@@ -71,13 +70,16 @@ public sealed class Material
         Set(property, new MaterialValue(MaterialValueKind.Texture, default, texture));
     }
 
-    public float GetFloat(string property) => values.TryGetValue(property, out var v) ? v.Vector.X : 0f;
+    public float GetFloat(string property) => Value(property, MaterialValueKind.Float).Vector.X;
 
-    public Vector4 GetVector(string property) => values.TryGetValue(property, out var v) ? v.Vector : Vector4.Zero;
+    public Vector4 GetVector(string property) => Value(property, MaterialValueKind.Vector).Vector;
 
     public Color GetColor(string property) => FromVector(GetVector(property));
 
     public Texture? GetTexture(string property) => values.TryGetValue(property, out var v) ? v.Texture : null;
+
+    MaterialValue Value(string property, MaterialValueKind kind) =>
+        values.TryGetValue(property, out var v) ? v : _shader.DefaultFor(property, kind);
 
     void Set(string property, MaterialValue value)
     {

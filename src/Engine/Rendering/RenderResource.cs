@@ -11,6 +11,7 @@ public abstract class RenderResource : IDisposable
 {
     internal object? gpuOwner;
     internal IDisposable? gpu;
+    internal object? owner;
 
     public string name { get; set; } = "";
 

@@ -8,4 +8,10 @@ public abstract class Renderer : Behaviour
 {
     /// <summary>Draws for one camera; the camera's view is set up on <paramref name="renderer"/>.</summary>
     protected internal abstract void Render(IRenderer renderer, Camera camera);
+
+    internal override void ActiveAndEnabledChanged()
+    {
+        base.ActiveAndEnabledChanged();
+        CameraPass.RendererChanged(this);
+    }
 }

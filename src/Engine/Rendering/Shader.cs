@@ -1,4 +1,6 @@
 using System;
+using System.Collections.Generic;
+using System.Numerics;
 
 namespace Kestrune.Engine;
 
@@ -7,6 +9,11 @@ namespace Kestrune.Engine;
 /// vertexTexCoord, vertexNormal and vertexColor; the engine sets the matrices mvp, matModel,
 /// matNormal, matView and matProjection, the colour _Color (vec4) and the texture _MainTex.
 /// Material floats are float uniforms, colours and vectors vec4 uniforms, textures sampler2D.
+/// A parameter a material leaves unset is sent as the shader's default (<see cref="SetDefault(string, float)"/>;
+/// zero, or white for textures, when none is given), so what one material sent never leaks into the next.
+/// Instanced draws feed each copy's model matrix to the attribute instanceTransform (mat4) and its
+/// tint to instanceColor (vec4), with mvp holding only view and projection; single draws give them
+/// the identity and white. A shader without instanceTransform draws its copies one by one.
 /// The built-in <see cref="Lit"/> shader also reads the directional light of <see cref="Lighting"/>.
 /// </summary>
 public sealed class Shader : RenderResource
@@ -27,6 +34,8 @@ public sealed class Shader : RenderResource
         this.fragmentSource = fragmentSource;
     }
 
+    internal readonly Dictionary<string, MaterialValue> defaults = new();
+
     public string vertexSource { get; }
 
     public string fragmentSource { get; }
@@ -34,8 +43,25 @@ public sealed class Shader : RenderResource
     /// <summary>True when the shader reads the scene's directional light and ambient colour.</summary>
     public bool usesLighting { get; init; }
 
-    /// <summary>Set by the renderer when the program failed to compile; such a shader draws nothing.</summary>
+    /// <summary>Set by the renderer when the program is faulty or failed to compile; such a shader draws nothing.</summary>
     public bool failed { get; internal set; }
+
+    internal bool sourcesChecked;
+
+    /// <summary>What a material that leaves <paramref name="property"/> unset sends for it.</summary>
+    public void SetDefault(string property, float value) => SetDefault(property, new MaterialValue(MaterialValueKind.Float, new Vector4(value, 0, 0, 0), null));
+
+    public void SetDefault(string property, Vector4 value) => SetDefault(property, new MaterialValue(MaterialValueKind.Vector, value, null));
+
+    void SetDefault(string property, MaterialValue value)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(property);
+        defaults[property] = value;
+    }
+
+    /// <summary>The value sent for a parameter of <paramref name="kind"/> that a material leaves unset; a texture's null means white.</summary>
+    internal MaterialValue DefaultFor(string property, MaterialValueKind kind) =>
+        defaults.TryGetValue(property, out var value) && value.Kind == kind ? value : new MaterialValue(kind, Vector4.Zero, null);
 
     /// <summary>One directional light and ambient, times vertex colour, _Color and _MainTex.</summary>
     public static Shader Lit => _lit ??= new Shader("Lit", ShaderSources.Vertex, ShaderSources.LitFragment) { usesLighting = true };

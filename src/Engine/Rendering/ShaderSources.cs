@@ -3,12 +3,22 @@ namespace Kestrune.Engine;
 /// <summary>The GLSL of the built-in shaders.</summary>
 internal static class ShaderSources
 {
+    /// <summary>The attribute that carries each copy's model matrix in an instanced draw.</summary>
+    public const string InstanceTransform = "instanceTransform";
+
+    /// <summary>The attribute that carries each copy's tint in an instanced draw.</summary>
+    public const string InstanceColor = "instanceColor";
+
+    // Single draws leave instanceTransform at the identity and instanceColor white; instanced draws
+    // set mvp to view and projection alone and matNormal to the identity.
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
@@ -17,9 +27,10 @@ internal static class ShaderSources
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor * instanceColor;
+            mat3 instanceNormal = transpose(inverse(mat3(instanceTransform)));
+            fragNormal = normalize(mat3(matNormal) * (instanceNormal * vertexNormal));
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 

@@ -161,6 +161,7 @@ public static class SceneManager
         {
             foreach (var root in scene.GetRootGameObjects())
                 Lifecycle.DestroyNow(root);
+            RenderResourceOwners.Release(scene);
             scene.isLoaded = false;
         }
         Loaded.Clear();

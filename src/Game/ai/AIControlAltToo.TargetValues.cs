@@ -87,8 +87,8 @@ public sealed partial class AIControlAltToo
         {
             SoccerPlayer o = enemyTeam.players[i];
             if (o.outOfPlay || (o.isGoalie && o.hasBall)) continue;
-            if (p.OutsideRange(o.position, HARASSMENT_DISTANCE_FIX)) continue;
-            sum += (HARASSMENT_DISTANCE_FIX - p.DistanceTo(o.position)) / HARASSMENT_DISTANCE_FIX;
+            if (!p.position.DistanceXZAtMost(o.position, HARASSMENT_DISTANCE_FIX, out Fix d)) continue;
+            sum += (HARASSMENT_DISTANCE_FIX - d) / HARASSMENT_DISTANCE_FIX;
         }
         return FixMath.Clamp01(sum);
     }
@@ -192,34 +192,43 @@ public sealed partial class AIControlAltToo
         }
         Vector3fix dir = (target - pos) / length;
 
-        Vector2fix start = pos.xz, end = target.xz;
+        // The lane, its square and its share of the range are the same for every opponent: the
+        // projection of each is ExtraMath.ProjectionT with them taken once. An opponent whose dot
+        // product with the lane is not positive projects to at most 0 whatever the square.
+        Vector2fix start = pos.xz;
+        Vector2fix lane = target.xz - start;
+        Fix laneSquared = lane.sqrMagnitude();
+        Fix h = length / maxDistance;
+        Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
         Fix open = Fix.one;
         int count = PlayerCount(enemyTeam);
+        SoccerPlayer[] enemies = enemyTeam.players;
         for (int i = 0; i < count; i++)
         {
-            SoccerPlayer o = enemyTeam.players[i];
+            SoccerPlayer o = enemies[i];
             if (o.outOfPlay) continue;
             Vector3fix op = o.position;
-            if (!pos.DistanceXZAtMost(op, PASSTARGET_ENEMY_REJECTION_DISTANCE)) continue;
-            Fix t = ExtraMath.ProjectionT(start, end, op.xz);
+            if (!pos.DistanceXZAtMost(op, rejection)) continue;
+            Fix along = Vector2fix.Dot(op.xz - start, lane);
+            if (along.Raw <= 0) continue;
+            Fix t = laneSquared.Raw == 0 ? Fix.zero : along / laneSquared;
             if (t <= Fix.zero) continue;
             Fix d, e;
             if (t < Fix.one)
             {
-                Vector2fix nearest = start + (end - start) * t;
+                Vector2fix nearest = start + lane * t;
                 d = (op.xz - nearest).magnitude;
                 e = (nearest - start).magnitude / maxDistance;
             }
             else
             {
                 d = target.DistanceXZ(op);
-                e = length / maxDistance;
+                e = h;
             }
             Fix radius = startRadius * (Fix.one - e) + endRadius * e;
             open = FixMath.Min(open, FixMath.Clamp01(d / radius));
         }
 
-        Fix h = length / maxDistance;
         returnValue.sizeStart = startRadius;
         returnValue.sizeEnd = startRadius * (Fix.one - h) + endRadius * h;
         Fix facing = (Fix.one + Vector3fix.Dot(forward, dir)) * Fix.half;

@@ -29,8 +29,9 @@ public static class StadiumTemplates
     {
         var ball = new GameObject("SoccerBall");
         var r = ball.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.Sphere(BallModelRadius, 16, 10);
-        r.material = new Material(Shader.Lit, "SoccerBallTex") { mainTexture = PanelTexture() };
+        // The renderer owns what is made for this ball: destroying the ball frees them.
+        r.mesh = MeshBuilder.Sphere(BallModelRadius, 16, 10).OwnedBy(r);
+        r.material = new Material(Shader.Lit, "SoccerBallTex") { mainTexture = PanelTexture().OwnedBy(r) };
         ball.AddComponent<BallTrail>();
         ball.AddComponent<Presentation.Textures.BallTextureController>().defaultBallTextures = r.material.mainTexture;
         SetHRTF.Equip(ball);
@@ -53,7 +54,7 @@ public static class StadiumTemplates
     {
         var shadow = new GameObject("BlobShadow");
         var r = shadow.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.Cylinder(ShadowRadius, 0.005f, 16);
+        r.mesh = MeshBuilder.Cylinder(ShadowRadius, 0.005f, 16).OwnedBy(r);
         r.material = new Material(Shader.Unlit, "BlobShadow") { color = new Color(20, 40, 20) };
         return shadow;
     }

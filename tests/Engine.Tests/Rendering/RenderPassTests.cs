@@ -15,6 +15,15 @@ public class RenderPassTests : EngineTest
         public void Draw(IRenderer renderer) => renderer.DrawText("overlay", new Vector2(4, 4), 10, Color.White);
     }
 
+    public sealed class Layer : Behaviour, IDrawable
+    {
+        public int layer;
+
+        public int drawOrder => layer;
+
+        public void Draw(IRenderer renderer) => renderer.DrawText(name, Vector2.Zero, 10, Color.White);
+    }
+
     List<DrawCall> RecordFrame()
     {
         Platform.Recorder.Recording = true;
@@ -53,6 +62,43 @@ public class RenderPassTests : EngineTest
         Assert.Equal(DrawKind.Clear, calls[0].Kind);
         Assert.Equal(DrawKind.Text, calls[^1].Kind);
         Assert.Equal(3, calls.Count(c => c.Kind == DrawKind.End3D));
+    }
+
+    [Fact]
+    public void CamerasAndRenderersFollowEnablingAndDepthChangesKeepingTheirOrder()
+    {
+        var a = RenderTestScene.Camera("a", new Vector3(0, 0, -10), Vector3.Zero, 0);
+        var b = RenderTestScene.Camera("b", new Vector3(0, 0, -10), Vector3.Zero, 1);
+        a.backgroundColor = new Color(1, 0, 0);
+        b.backgroundColor = new Color(2, 0, 0);
+        var boxes = new[] { "x", "y", "z" }.Select(n => RenderTestScene.Box(n, Vector3.Zero, Color.Red)).ToArray();
+        foreach (var box in boxes)
+            box.material!.name = box.name;
+        Frames(1);
+        boxes[0].enabled = false;
+        boxes[1].gameObject.SetActive(false);
+        a.depth = 5;
+        Assert.Equal(new[] { "2: z", "1: z" }, Passes(RecordFrame()));
+
+        boxes[1].gameObject.SetActive(true);
+        boxes[0].enabled = true;
+        b.enabled = false;
+        Assert.Equal(new[] { "1: x y z" }, Passes(RecordFrame()));
+        Assert.Equal(new[] { a }, Camera.allCameras);
+    }
+
+    [Fact]
+    public void OverlaysDrawLowestDrawOrderFirstThenInExecutionOrder()
+    {
+        foreach (var (name, order) in new[] { ("top", 5), ("under", -1), ("first", 0), ("second", 0) })
+            new GameObject(name).AddComponent<Layer>().layer = order;
+        Frames(1);
+        var hidden = new GameObject("hidden").AddComponent<Layer>();
+        hidden.enabled = false;
+
+        var texts = RecordFrame().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text);
+
+        Assert.Equal(new[] { "under", "first", "second", "top" }, texts);
     }
 
     [Fact]

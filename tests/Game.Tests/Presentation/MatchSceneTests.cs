@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
@@ -11,42 +12,97 @@ using Xunit;
 namespace Kestrune.Game.Tests.Presentation;
 
 [Collection(Kestrune.Game.Tests.Core.GlobalStateCollection.Name)]
-public class MatchSceneTests
+public sealed class MatchSceneTests : IDisposable
 {
+    const string EmptySceneName = "Empty";
+    readonly HeadlessPlatform _platform = new();
+
+    public MatchSceneTests()
+    {
+        GameLoop.Reset();
+        Assert.True(BootServices.TryStart(out _));
+        SceneManager.Register(new EmptyScene(EmptySceneName));
+        SceneManager.Register(new MatchScene());
+        SceneManager.Register(new StadiumScene());
+    }
+
+    public void Dispose()
+    {
+        if (GameLoop.platform != null)
+            LeaveMatch();
+        MatchManager.currentMatch = null;
+        GameLoop.Reset();
+    }
+
+    static void LoadMatch()
+    {
+        Assert.True(MatchStart.TryCreate(10341, 10328, true, out _));
+        SceneManager.LoadScene(MatchScene.Name);
+    }
+
+    /// <summary>To an empty scene: the match's objects are destroyed, and leave the static lists they joined.</summary>
+    static void LeaveMatch()
+    {
+        MatchManager.currentMatch?.InGameShutdown("test over");
+        SceneManager.LoadScene(EmptySceneName);
+        GameLoop.Step();
+    }
+
+    static void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            GameLoop.Step();
+    }
+
     [Fact]
     public void AHeadlessMatchIsSeenFromTheSideWithTheHomeGoalOnTheLeft()
     {
-        GameLoop.Reset();
-        try
-        {
-            Assert.True(BootServices.TryStart(out _));
-            Assert.True(MatchStart.TryCreate(10341, 10328, true, out _));
-            var platform = new HeadlessPlatform();
-            SceneManager.Register(new MatchScene());
-            SceneManager.Register(new StadiumScene());
-            SceneManager.LoadScene(MatchScene.Name);
-            platform.Recorder.Recording = true;
-            GameLoop.Run(platform, 300);
+        LoadMatch();
+        _platform.Recorder.Recording = true;
+        GameLoop.Run(_platform, 300);
 
-            Visuals visuals = MatchManager.currentMatch!.visuals!;
-            Assert.Equal(CameraModeID.SIDE, visuals.cameraMode);
-            Camera main = Camera.main!;
-            Assert.Equal(SideCamera.NearClip, main.nearClipPlane);
-            Assert.True(main.transform.position.X is >= 28 and <= 56);
+        Visuals visuals = MatchManager.currentMatch!.visuals!;
+        Assert.Equal(CameraModeID.SIDE, visuals.cameraMode);
+        Camera main = Camera.main!;
+        Assert.Equal(SideCamera.NearClip, main.nearClipPlane);
+        Assert.True(main.transform.position.X is >= 28 and <= 56);
 
-            Vector3 left = main.WorldToScreenPoint(new Vector3(0, 0, -40));
-            Vector3 right = main.WorldToScreenPoint(new Vector3(0, 0, 40));
-            Assert.True(left.X < right.X, "the goal at -z is on the left");
-            var models = MatchManager.currentMatch.teams.SelectMany(t => t!.players).Select(p => p.visual?.playerModel).ToList();
-            Assert.Equal(22, models.Count(m => m != null));
-            Assert.All(models, m => Assert.NotNull(m!.materials[1]?.mainTexture));
-            Assert.NotNull(visuals.ball);
-            Assert.Equal(0.6f, visuals.ball!.transform.localScale.X, 3);
-        }
-        finally
+        Vector3 left = main.WorldToScreenPoint(new Vector3(0, 0, -40));
+        Vector3 right = main.WorldToScreenPoint(new Vector3(0, 0, 40));
+        Assert.True(left.X < right.X, "the goal at -z is on the left");
+        var models = MatchManager.currentMatch.teams.SelectMany(t => t!.players).Select(p => p.visual?.playerModel).ToList();
+        Assert.Equal(22, models.Count(m => m != null));
+        Assert.All(models, m => Assert.NotNull(m!.materials[1]?.mainTexture));
+        Assert.NotNull(visuals.ball);
+        Assert.Equal(0.6f, visuals.ball!.transform.localScale.X, 3);
+    }
+
+    [Fact]
+    public void LoadingTheMatchSceneTenTimesKeepsTheSameNumberOfGraphicsResources()
+    {
+        GameLoop.Start(_platform);
+        var counts = new int[10];
+        for (int load = 0; load < counts.Length; load++)
         {
-            MatchManager.currentMatch = null;
-            GameLoop.Reset();
+            LoadMatch();
+            Frames(10);
+            Assert.NotNull(MatchManager.currentMatch!.visuals!.ball);
+            Assert.True(_platform.Renderer.DrawCalls > 0, "the match was drawn");
+            // Counted in an empty scene, once the last match's objects are gone.
+            LeaveMatch();
+            counts[load] = _platform.Renderer.LiveResources;
         }
+        Assert.All(counts, c => Assert.Equal(counts[0], c));
+    }
+
+    [Fact]
+    public void AHeadlessMatchFrameWithItsDrawingAllocatesNothing()
+    {
+        LoadMatch();
+        GameLoop.Start(_platform);
+        Frames(300);
+        Assert.True(_platform.Renderer.DrawCalls > 0, "the match is drawn");
+
+        Assert.Equal(0, Allocations.Fewest(() => Frames(60)));
     }
 }

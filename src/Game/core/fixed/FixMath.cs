@@ -70,11 +70,11 @@ public static partial class FixMath
 
     // ---- roots ---------------------------------------------------------------------------------
 
-    /// <summary>Integer Newton root carried with 17 fraction bits, rounded to 16; 0 for value ≤ 0.</summary>
+    /// <summary>Integer root carried with 17 fraction bits, rounded to 16; 0 for value ≤ 0.</summary>
     public static Fix Sqrt(Fix value)
     {
         if (value.Raw <= 0) return Fix.zero;
-        ulong x = NewtonRoot((ulong)value.Raw << 18);
+        ulong x = IntegerRoot((ulong)value.Raw << 18);
         return new((int)((x + 1) >> 1));
     }
 
@@ -91,53 +91,19 @@ public static partial class FixMath
 
     /// <summary>The integer root of a plain integer, without the final halving; capped at 2^25,
     /// which it returns for every value from 2^50 on.</summary>
-    public static ulong SqrtULong(ulong N) => N == 0 ? 0 : NewtonRoot(N);
+    public static ulong SqrtULong(ulong N) => N == 0 ? 0 : IntegerRoot(N);
 
     const int RootCapBits = 25;
 
-    // Newton's iteration from any start at or above the integer root falls to exactly that root,
-    // and stops there: once x * x no longer exceeds n. So a start from a small table of roots,
-    // a little above the true one, gives the same result as a start at 2^25 in two or three
-    // divisions instead of up to thirty.
+    // Below 2^50 the value converts to double exactly and the IEEE root is correctly rounded, so
+    // its integer part lies within one of the integer root; one square on each side settles it.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static ulong NewtonRoot(ulong n)
+    static ulong IntegerRoot(ulong n)
     {
-        int bits = 64 - BitOperations.LeadingZeroCount(n);
-        if (bits > 2 * RootCapBits) return 1UL << RootCapBits;
-        ulong x = RootStart.Above(n, bits);
-        while (x * x > n) x = (n / x + x) >> 1;
-        return x;
-    }
-
-    /// <summary>Starts for the root: the top seven or eight bits of the value (an even shift, so the root
-    /// shifts by half) looked up as ceil(sqrt((top + 1) * 2^16)), which lies at or above the root
-    /// and within one per cent of it.</summary>
-    static class RootStart
-    {
-        const int TopBits = 8;
-        const int ExtraBits = 8;
-        static readonly uint[] _table = Build();
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        internal static ulong Above(ulong n, int bits)
-        {
-            int shift = Math.Max(bits - TopBits + 1, 0) & ~1;
-            ulong start = (ulong)_table[(int)(n >> shift)] << (shift >> 1);
-            return (start + (1UL << ExtraBits) - 1) >> ExtraBits;
-        }
-
-        static uint[] Build()
-        {
-            var table = new uint[1 << TopBits];
-            for (int top = 0; top < table.Length; top++)
-            {
-                ulong v = (ulong)(top + 1) << (2 * ExtraBits);
-                ulong r = 1;
-                while (r * r < v) r++;
-                table[top] = (uint)r;
-            }
-            return table;
-        }
+        if (n >= 1UL << (2 * RootCapBits)) return 1UL << RootCapBits;
+        ulong x = (ulong)Math.Sqrt(n);
+        if (x * x > n) return x - 1;
+        return (x + 1) * (x + 1) <= n ? x + 1 : x;
     }
 
     // ---- trigonometry --------------------------------------------------------------------------

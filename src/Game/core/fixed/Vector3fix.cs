@@ -168,6 +168,16 @@ public struct Vector3fix : IEquatable<Vector3fix>
     public readonly bool DistanceXZAtMost(Vector3fix two, Fix limit)
         => VectorLength.AtMost(SquaresXZ(two), limit);
 
+    /// <summary>DistanceXZ(two) ≤ limit, with the distance itself when it holds (0 when not); one
+    /// sum of squares serves both.</summary>
+    public readonly bool DistanceXZAtMost(Vector3fix two, Fix limit, out Fix distance)
+    {
+        long s = SquaresXZ(two);
+        bool near = VectorLength.AtMost(s, limit);
+        distance = near ? VectorLength.FromSquares(s) : Fix.zero;
+        return near;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     readonly long SquaresXZ(Vector3fix two) => VectorLength.Square(rawX - two.rawX) + VectorLength.Square(rawZ - two.rawZ);
 

@@ -68,11 +68,13 @@ public partial class BallPath
         int reachBase = ClampReach(maxDistance);
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
+        bool blocks = BlocksUsable();
         bool skipping = CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw);
         for (int k = 0; k < end; k += _step)
         {
-            int run = skipping ? BlockRun(k, end) : 0;
-            if (run > 0 && BlockOutOfReach(k >> BlockShift, interceptorPosition, SquaredReach(reachBase + (k + run - 1) * speed.Raw)))
+            int run = blocks ? BlockRun(k, end) : 0;
+            if (run > 0 && (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
+                || (skipping && BlockOutOfReach(k >> BlockShift, interceptorPosition, SquaredReach(reachBase + (k + run - 1) * speed.Raw)))))
             {
                 interceptPoint = _futureSteps[k + run - 1];
                 k += run - 1;
@@ -112,14 +114,16 @@ public partial class BallPath
         long reach = ClampReach(maxDistance);
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
+        bool blocks = BlocksUsable();
         bool skipping = CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reach, speed, afterSprint);
         for (int k = 0; k < end; k += _step)
         {
-            int run = skipping ? BlockRun(k, end) : 0;
+            int run = blocks ? BlockRun(k, end) : 0;
             if (run > 0)
             {
                 long lastReach = reach + SprintGrowth(n, run - 1, speed, afterSprint);
-                if (BlockOutOfReach(k >> BlockShift, origin, (lastReach * lastReach) >> 16))
+                if (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
+                    || (skipping && BlockOutOfReach(k >> BlockShift, origin, (lastReach * lastReach) >> 16)))
                 {
                     reach += SprintGrowth(n, run, speed, afterSprint);
                     n -= FixMath.Min(n, run);
@@ -252,11 +256,13 @@ public partial class BallPath
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
         int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
+        bool blocks = BlocksUsable();
         bool skipping = CandidatesAllowSkipping(team);
         for (int k = 0; k < end; k += _step)
         {
-            int run = skipping ? BlockRun(k, end) : 0;
-            if (run > 0 && CandidatesOutOfReach(k >> BlockShift, k + run - 1, team))
+            int run = blocks ? BlockRun(k, end) : 0;
+            if (run > 0 && (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
+                || (skipping && CandidatesOutOfReach(k >> BlockShift, k + run - 1, team))))
             {
                 interceptPoint = _futureSteps[k + run - 1];
                 k += run - 1;
@@ -324,7 +330,7 @@ public partial class BallPath
     // reach by its last entry holds no answer.
     bool CandidatesAllowSkipping(SoccerTeam team)
     {
-        if (!_blocksUsable) return false;
+        if (!BlocksUsable()) return false;
         for (int i = 0; i < _playerCount; i++)
         {
             Vector3fix at = _playerPositions![i];

@@ -35,6 +35,8 @@ public partial class BallPath
     int _goalFrame;
     Vector3fix _firstContact;
     bool _heldFriction;
+    PathInputs _inputs;
+    bool _entriesFromInputs;
 
     /// <summary>Entries held: the start plus one per predicted tick.</summary>
     public static int EntryCount => Defs.MAX_INTERCEPT_STEPS + 1;
@@ -90,6 +92,8 @@ public partial class BallPath
         _isGoingOut = _isGoingGoal = _isGoingWide = false;
         _goingOutFrame = _goalFrame = 0;
         _blocksUsable = false;
+        _blocksStale = false;
+        _entriesFromInputs = false;
         _dirty = true;
         _step = DeviceInformation.IsLowPowerDevice() ? LOW_POWER_PATH_STEP : 1;
     }
@@ -118,7 +122,8 @@ public partial class BallPath
         _firstContact = position[0];
         _firstContactFrame = 0;
         _dirty = false;
-        UpdateBlocks();
+        _entriesFromInputs = false;
+        _blocksStale = true;
     }
 
     /// <summary>Recomputes the entries when the start state has changed; the flag does not change
@@ -145,6 +150,22 @@ public partial class BallPath
             elevation = aftertouchTeam.currentAftertouchElevation;
             burning = aftertouchTeam.currentlyBurning;
         }
+        bool damping = _match.hasFreeBall || _heldFriction;
+        bool judgesOutcome = _match.hasFreeBall && _match.lastPlayerTouchingBall != null;
+        bool attacksNegativeEnd = _match.lastTeamTouchingBall?.playingDownfield ?? false;
+        BoundsFixed pitch = Defs.pitchBounds;
+
+        // The entries follow from these alone: when they are the ones the entries in place were
+        // computed from, those entries stand.
+        var inputs = new PathInputs(p, v, spent, count, sideways, elevation, burning, damping, judgesOutcome,
+            attacksNegativeEnd, pitch.min, pitch.max);
+        if (_entriesFromInputs && inputs.SameAs(_inputs))
+        {
+            _dirty = false;
+            return;
+        }
+        _inputs = inputs;
+        _entriesFromInputs = true;
 
         _futureSteps[0] = p;
         _futureVelocity[0] = v;
@@ -164,11 +185,6 @@ public partial class BallPath
             _firstContactFrame = 0;
             landed = true;
         }
-
-        bool damping = _match.hasFreeBall || _heldFriction;
-        bool judgesOutcome = _match.hasFreeBall && _match.lastPlayerTouchingBall != null;
-        bool attacksNegativeEnd = _match.lastTeamTouchingBall?.playingDownfield ?? false;
-        BoundsFixed pitch = Defs.pitchBounds;
 
         for (int i = 0; i < Defs.MAX_INTERCEPT_STEPS; i++)
         {
@@ -223,7 +239,40 @@ public partial class BallPath
 
         _futurePosition = p;
         _dirty = false;
-        UpdateBlocks();
+        _blocksStale = true;
+    }
+
+    /// <summary>Everything a computed path depends on: the start state, the aftertouch still to
+    /// come, how the ball is damped and judged, and the pitch.</summary>
+    readonly struct PathInputs
+    {
+        readonly Vector3fix _position, _velocity, _pitchMin, _pitchMax;
+        readonly int _spent, _count;
+        readonly Fix _sideways, _elevation;
+        readonly bool _burning, _damping, _judgesOutcome, _attacksNegativeEnd;
+
+        public PathInputs(Vector3fix position, Vector3fix velocity, int spent, int count, Fix sideways, Fix elevation,
+            bool burning, bool damping, bool judgesOutcome, bool attacksNegativeEnd, Vector3fix pitchMin, Vector3fix pitchMax)
+        {
+            _position = position;
+            _velocity = velocity;
+            _spent = spent;
+            _count = count;
+            _sideways = sideways;
+            _elevation = elevation;
+            _burning = burning;
+            _damping = damping;
+            _judgesOutcome = judgesOutcome;
+            _attacksNegativeEnd = attacksNegativeEnd;
+            _pitchMin = pitchMin;
+            _pitchMax = pitchMax;
+        }
+
+        public bool SameAs(in PathInputs o)
+            => _position == o._position && _velocity == o._velocity && _spent == o._spent && _count == o._count
+                && _sideways == o._sideways && _elevation == o._elevation && _burning == o._burning && _damping == o._damping
+                && _judgesOutcome == o._judgesOutcome && _attacksNegativeEnd == o._attacksNegativeEnd
+                && _pitchMin == o._pitchMin && _pitchMax == o._pitchMax;
     }
 
     static void DampHorizontal(ref Vector3fix v, Fix factor)

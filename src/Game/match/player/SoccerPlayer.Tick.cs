@@ -14,6 +14,11 @@ public partial class SoccerPlayer
     static readonly Fix ArrivedForLament = new(6552); // 0.1
     static readonly Fix TunnelLaneZ = new(39321); // 0.6
 
+    // Set when the logic has just recomputed the formation target and only moved his own
+    // movement target since, which the formation target does not read: computing it again
+    // straight after would give the same point.
+    bool _formationTargetCurrent;
+
     /// <summary>One tick of this player; run by his team for each player in index order.</summary>
     public void UpdatePlayer()
     {
@@ -23,8 +28,10 @@ public partial class SoccerPlayer
         if (t != null && ((isPrimary && m.isRunOut) || m.isRunIn)) t.DiscardPrimaryPlayer("Discarding primary during halftime");
 
         SanityCheckState();
+        _formationTargetCurrent = false;
         UpdatePlayerLogic();
-        UpdateFormationTarget();
+        if (!_formationTargetCurrent) UpdateFormationTarget();
+        _formationTargetCurrent = false;
         if (isGoalie && inPlay)
         {
             UpdateGoalkeeperLogic();
@@ -164,6 +171,7 @@ public partial class SoccerPlayer
         ChooseMovementMode(t, computerSecondary);
         if (isWall)
         {
+            _formationTargetCurrent = false;
             // A wall holds for its first ticks, except for the primary in play; teaching
             // tutorials keep it.
             if (_stateFrameCount <= Defs.WALL_DURATION_FRAMES && !(isPrimary && m.isPlaying)) return;
@@ -174,6 +182,7 @@ public partial class SoccerPlayer
         _actionState = ActionState.NONE;
         if (m.isRunOut && inPlay && isFree && t != null)
         {
+            _formationTargetCurrent = false;
             t.DiscardPrimaryPlayer("logic update; halftime hotfix -> no primary");
             t.DiscardSecondaryPlayer("logic update; halftime hotfix -> no secondary");
             t.DiscardAutoReceiver("logic update; halftime hotfix -> no receiver");
@@ -182,6 +191,7 @@ public partial class SoccerPlayer
         }
         if (m.isRunIn && inPlay)
         {
+            _formationTargetCurrent = false;
             _stunCountdown = 0;
             UpdateFormationTarget();
             if (formationTargetDistance > Fix.one)
@@ -305,6 +315,7 @@ public partial class SoccerPlayer
         {
             UpdateFormationTarget();
             SetMoveTarget(_formationTargetPosition, "logic update; updating target", false);
+            _formationTargetCurrent = true;
         }
     }
 

@@ -25,9 +25,11 @@ public static class StadiumDressing
         float halfWidth = (float)size.x / 2, halfLength = (float)size.z / 2;
         var lamp = new Material(Shader.Unlit, "Floodlight") { color = Lamp };
         Mesh lampMesh = MeshBuilder.Box(new Vector3(0.4f, 0.3f, 0.1f));
+        Scene? scene = null;
         for (int side = -1; side <= 1; side += 2)
         {
             var strip = new GameObject("LightStrip").AddComponent<LightStrip>();
+            scene = strip.gameObject.scene;
             strip.m_lightStripGeometry = LightMarkers(side * (halfWidth + LightBack), halfLength);
             strip.m_mesh = lampMesh;
             strip.m_material = lamp;
@@ -39,6 +41,9 @@ public static class StadiumDressing
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
                 AddCornerFlag(new Vector3(x * halfWidth, 0, z * halfLength), poleMesh, pole, clothMesh, cloth);
+        // Shared by several objects, the meshes belong to the scene they are built in and go with it.
+        foreach (var mesh in new[] { lampMesh, poleMesh, clothMesh })
+            mesh.OwnedBy(scene!);
     }
 
     // Four vertices around each light's spot, evenly spread along the stand.

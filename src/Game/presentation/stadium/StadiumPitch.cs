@@ -66,18 +66,18 @@ public sealed class StadiumPitch : Renderer
 
         DrawBox(renderer, 0, _width, _length);
         renderer.DrawLine3D(Point(-_width / 2, 0), Point(_width / 2, 0), Color.White);
-        DrawCircle(renderer, Vector2.Zero, CentreCircleRadius, null);
-        DrawCircle(renderer, Vector2.Zero, SpotRadius, null);
+        DrawCircle(renderer, Vector2.Zero, CentreCircleRadius);
+        DrawCircle(renderer, Vector2.Zero, SpotRadius);
         foreach (int side in Sides)
         {
             float goalLine = side * _length / 2;
             DrawBox(renderer, goalLine - side * PenaltyAreaDepth / 2, PenaltyAreaWidth, PenaltyAreaDepth);
             DrawBox(renderer, goalLine - side * GoalAreaDepth / 2, GoalAreaWidth, GoalAreaDepth);
             var spot = new Vector2(0, goalLine - side * PenaltySpotDistance);
-            DrawCircle(renderer, spot, SpotRadius, null);
+            DrawCircle(renderer, spot, SpotRadius);
             // The penalty arc is the part of the spot's circle outside the area.
             float areaEdge = goalLine - side * PenaltyAreaDepth;
-            DrawCircle(renderer, spot, CentreCircleRadius, p => side * (areaEdge - p.Y) > 0);
+            DrawCircle(renderer, spot, CentreCircleRadius, side, areaEdge);
         }
     }
 
@@ -93,8 +93,12 @@ public sealed class StadiumPitch : Renderer
         renderer.DrawLine3D(Point(x0, z1), Point(x0, z0), Color.White);
     }
 
-    /// <summary>A circle of line segments in (x, z), keeping only the segments whose ends pass <paramref name="keep"/>.</summary>
-    static void DrawCircle(IRenderer renderer, Vector2 centre, float radius, Func<Vector2, bool>? keep)
+    /// <summary>
+    /// A circle of line segments in (x, z). With a <paramref name="side"/> other than 0 it keeps only
+    /// the segments whose ends lie beyond <paramref name="edgeZ"/>, away from that side's goal line.
+    /// Plain arguments rather than a predicate, so drawing allocates nothing per frame.
+    /// </summary>
+    static void DrawCircle(IRenderer renderer, Vector2 centre, float radius, int side = 0, float edgeZ = 0)
     {
         for (int i = 0; i < CircleSegments; i++)
         {
@@ -102,7 +106,7 @@ public sealed class StadiumPitch : Renderer
             float a1 = MathF.Tau * (i + 1) / CircleSegments;
             var p0 = centre + radius * new Vector2(MathF.Cos(a0), MathF.Sin(a0));
             var p1 = centre + radius * new Vector2(MathF.Cos(a1), MathF.Sin(a1));
-            if (keep == null || (keep(p0) && keep(p1)))
+            if (side == 0 || (side * (edgeZ - p0.Y) > 0 && side * (edgeZ - p1.Y) > 0))
                 renderer.DrawLine3D(Point(p0.X, p0.Y), Point(p1.X, p1.Y), Color.White);
         }
     }

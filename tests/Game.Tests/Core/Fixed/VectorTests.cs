@@ -62,6 +62,7 @@ public class VectorTests
                 var limit = new Fix(d.Raw + step);
                 Assert.Equal(d < limit, a.DistanceXZBelow(b, limit));
                 Assert.Equal(d <= limit, a.DistanceXZAtMost(b, limit));
+                Assert.Equal((d <= limit, d <= limit ? d : Fix.zero), (a.DistanceXZAtMost(b, limit, out Fix near), near));
             }
         }
     }

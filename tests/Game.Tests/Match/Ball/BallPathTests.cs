@@ -2,6 +2,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 using static Kestrune.Game.Tests.Match.Ball.BallFixture;
@@ -172,6 +173,43 @@ public sealed class BallPathTests
         path.SetPositionAndVelocity(Vector3fix.zero, Vector3fix.zero, true, "test");
         Assert.Equal(Vector3fix.zero, path.GetFuturePosition(1000));
         Assert.Equal(251, path.futureFrameCount);
+    }
+
+    [Fact]
+    public void TheSameStartStateAgainIsPredictedAfreshAfterACustomPathAResetOrAnAftertouchChange()
+    {
+        SoccerMatch match = NewMatch();
+        TouchedBy(match, 0, true);
+        Vector3fix p = V(3, 1, -47), v = V(0, 0.006, -0.5);
+        BallPath path = PathFrom(match, p, v);
+        Vector3fix[] computed = Entries(path);
+
+        var positions = new Vector3fix[100];
+        for (int k = 0; k < 100; k++) positions[k] = new Vector3fix(k * 1000, 0, 0);
+        path.SetCustomPath(100, positions, new Vector3fix[100]);
+        path.SetPositionAndVelocity(p, v, true, "test");
+        Assert.Equal(computed, Entries(path));
+        Assert.True(path.isGoingGoal);
+
+        path.Reset("test");
+        path.SetPositionAndVelocity(p, v, true, "test");
+        Assert.Equal(computed, Entries(path));
+
+        SoccerTeam team = match.teams[0]!;
+        team.aftertouchCount = 10;
+        team.aftertouchSpent = 10;
+        team.currentlyBurning = true;
+        team.currentAftertouchSideways = Fix.FromInt(30);
+        path.SetPositionAndVelocity(p, v, true, "test");
+        Assert.NotEqual(computed, Entries(path));
+        Assert.Equal(Entries(PathFrom(match, p, v)), Entries(path));
+    }
+
+    static Vector3fix[] Entries(BallPath path)
+    {
+        var entries = new Vector3fix[BallPath.EntryCount];
+        for (int k = 0; k < entries.Length; k++) entries[k] = path.GetFuturePosition(k);
+        return entries;
     }
 
     [Fact]

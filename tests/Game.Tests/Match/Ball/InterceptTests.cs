@@ -176,16 +176,22 @@ public sealed class InterceptTests
     public void PassingOverFarRunsOfEntriesFindsWhatAWalkOverEveryEntryFinds(double x, double y, double z, double vx, double vy, double vz)
     {
         BallPath path = PathFrom(V(x, y, z), V(vx, vy, vz));
+        foreach ((Fix low, Fix high) in Bands)
         foreach (double speed in new[] { 0.0, 0.05, 0.3 })
         foreach (bool ignoreBounce in new[] { false, true })
             for (int gx = -60; gx <= 60; gx += 15)
                 for (int gz = -60; gz <= 60; gz += 15)
                 {
                     Vector3fix at = V(gx + 0.37, 0, gz - 0.21);
-                    int frame = path.GetInterceptFrameAndPoint(at, F(speed), Fix.zero, Top, Reach, out bool can, out Vector3fix point, ignoreBounce);
-                    Assert.Equal(WalkEveryEntry(path, at, F(speed), Reach, ignoreBounce), (frame, can, point));
+                    int frame = path.GetInterceptFrameAndPoint(at, F(speed), low, high, Reach, out bool can, out Vector3fix point, ignoreBounce);
+                    Assert.Equal(WalkEveryEntry(path, at, F(speed), Reach, low, high, ignoreBounce), (frame, can, point));
                 }
     }
+
+    // Height bands the searches are asked about: up to a header, on the ground only, the header
+    // band above the ground, and a band no entry of a low path reaches.
+    static readonly (Fix low, Fix high)[] Bands =
+        { (Fix.zero, Top), (Fix.zero, Fix.zero), (Defs.HEADER_MIN_HEIGHT, Top), (F(2.5), F(3.5)) };
 
     [Theory]
     [InlineData(0.0, 0.0, 0.0, 0.4, 0.0, 0.1)]
@@ -202,16 +208,17 @@ public sealed class InterceptTests
         {
             for (int i = 0; i < team.players.Length; i++)
                 team.players[i].SetPosition(V(x + (i % 4 - 1.5) * 9 * spread + i, 0, z + (i / 4 - 1) * 11 * spread - i), "test");
+            foreach ((Fix low, Fix high) in Bands)
             foreach (bool ignoreBounce in new[] { false, true })
             {
-                SoccerPlayer? p = path.GetInterceptor(team, true, Fix.zero, Top, out int frame, out bool can, out Vector3fix point, ignoreBounce);
-                Assert.Equal(WalkForInterceptor(path, team, ignoreBounce), (p, frame, can, point));
+                SoccerPlayer? p = path.GetInterceptor(team, true, low, high, out int frame, out bool can, out Vector3fix point, ignoreBounce);
+                Assert.Equal(WalkForInterceptor(path, team, low, high, ignoreBounce), (p, frame, can, point));
             }
         }
     }
 
     // Each entry tested against the team's candidate nearest it, as the search is defined.
-    static (SoccerPlayer?, int, bool, Vector3fix) WalkForInterceptor(BallPath path, SoccerTeam team, bool ignoreBounce)
+    static (SoccerPlayer?, int, bool, Vector3fix) WalkForInterceptor(BallPath path, SoccerTeam team, Fix low, Fix high, bool ignoreBounce)
     {
         int count = path.futureFrameCount;
         Vector3fix last = count > 0 ? path.GetFuturePosition(0) : Vector3fix.zero;
@@ -220,7 +227,7 @@ public sealed class InterceptTests
         {
             Vector3fix e = path.GetFuturePosition(k);
             last = e;
-            if (e.rawY < 0 || e.rawY > Top.Raw) continue;
+            if (e.rawY < low.Raw || e.rawY > high.Raw) continue;
             SoccerPlayer? p = path.GetClosestPlayer(e, team, true, true, null, true);
             if (p == null) continue;
             long dx = e.rawX - p.position.rawX, dz = e.rawZ - p.position.rawZ;
@@ -231,7 +238,7 @@ public sealed class InterceptTests
     }
 
     // The search as its definition reads: the first entry in the band within the reach grown so far.
-    static (int frame, bool can, Vector3fix point) WalkEveryEntry(BallPath path, Vector3fix at, Fix speed, Fix reach, bool ignoreBounce)
+    static (int frame, bool can, Vector3fix point) WalkEveryEntry(BallPath path, Vector3fix at, Fix speed, Fix reach, Fix low, Fix high, bool ignoreBounce)
     {
         int count = path.futureFrameCount;
         int end = ignoreBounce ? System.Math.Min(count, path.firstContactFrame) : count;
@@ -240,7 +247,7 @@ public sealed class InterceptTests
         {
             Vector3fix e = path.GetFuturePosition(k);
             last = e;
-            if (e.rawY < 0 || e.rawY > Top.Raw) continue;
+            if (e.rawY < low.Raw || e.rawY > high.Raw) continue;
             long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
             long r = reach.Raw + (long)k * speed.Raw;
             if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((r * r) >> 16)) return (k, true, e);

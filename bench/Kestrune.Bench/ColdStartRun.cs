@@ -1,0 +1,104 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Text.RegularExpressions;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// A whole computer match from process start to printed result: the built match runner started
+/// directly, a fresh process per run, so every run pays for loading and compiling the code. Prints
+/// each run's wall time and the tick rate the runner measured, then the median of both. Start it
+/// with the "cold" command, optionally followed by how many runs and the paths of one or more
+/// runners (builds to compare side by side).
+/// </summary>
+public static class ColdStartRun
+{
+    public const string Command = "cold";
+    const int DefaultRuns = 5;
+    const string RunnerArgs = "--home 10341 --away 10328 --seed 3";
+    static readonly string DefaultRunner = Path.Combine("tools", "MatchRunner", "bin", "Release", "net10.0", "Kestrune.MatchRunner.dll");
+    static readonly Regex TicksLine = new(@"^Ticks\s+(\d+)\s+\((\d+) ticks per second", RegexOptions.Multiline);
+    static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    public static int Run(string[] args)
+    {
+        int runs = DefaultRuns;
+        if (args.Length > 0 && (!int.TryParse(args[0], NumberStyles.None, Ci, out runs) || runs < 1))
+        {
+            Console.Error.WriteLine("usage: Kestrune.Bench " + Command + " [RUNS] [RUNNER_DLL...]");
+            return 2;
+        }
+        string[] runners = args.Length > 1 ? args[1..] : new[] { Path.Combine(FindRepositoryRoot(), DefaultRunner) };
+        foreach (string runner in runners)
+        {
+            if (File.Exists(runner)) continue;
+            Console.Error.WriteLine("no match runner at " + runner + "; build it first: dotnet build tools/MatchRunner -c Release");
+            return 1;
+        }
+        // Several runners take turns run by run, so a change in the machine's load falls on all of them.
+        var walls = new double[runners.Length, runs];
+        var rates = new double[runners.Length, runs];
+        for (int k = 0; k < runs; k++)
+        {
+            for (int r = 0; r < runners.Length; r++)
+            {
+                if (!RunOnce(runners[r], out walls[r, k], out rates[r, k], out int ticks, out string? error))
+                {
+                    Console.Error.WriteLine(error);
+                    return 1;
+                }
+                Console.WriteLine(string.Format(Ci, "run {0}  {1}  {2} ticks  {3:F3} s wall  {4:F0} ticks per second inside the runner",
+                    k + 1, runners[r], ticks, walls[r, k], rates[r, k]));
+            }
+        }
+        for (int r = 0; r < runners.Length; r++)
+            Console.WriteLine(string.Format(Ci, "median of {0}: {1:F3} s wall from process start to result, {2:F0} ticks per second cold  {3}",
+                runs, Median(walls, r), Median(rates, r), runners[r]));
+        return 0;
+    }
+
+    static bool RunOnce(string runner, out double wall, out double rate, out int ticks, out string? error)
+    {
+        wall = rate = 0;
+        ticks = 0;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(runner);
+        foreach (string a in RunnerArgs.Split(' ')) start.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using Process process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        string errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        clock.Stop();
+        wall = clock.Elapsed.TotalSeconds;
+        Match line = TicksLine.Match(output);
+        if (process.ExitCode != 0 || !line.Success)
+        {
+            error = "the match runner failed (exit code " + process.ExitCode.ToString(Ci) + "): " + errors + output;
+            return false;
+        }
+        ticks = int.Parse(line.Groups[1].Value, Ci);
+        rate = double.Parse(line.Groups[2].Value, Ci);
+        error = null;
+        return true;
+    }
+
+    static double Median(double[,] values, int row)
+    {
+        var sorted = new double[values.GetLength(1)];
+        for (int i = 0; i < sorted.Length; i++) sorted[i] = values[row, i];
+        Array.Sort(sorted);
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+    }
+
+    // The folder holding the solution, from the working folder up; the working folder if none.
+    static string FindRepositoryRoot()
+    {
+        for (DirectoryInfo? d = new(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "KestruneFootball.slnx"))) return d.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+}

@@ -1,0 +1,300 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Kestrune.Engine;
+using Xunit;
+
+namespace Kestrune.Engine.Tests.Rendering;
+
+/// <summary>Instanced copies, shader defaults, 2D targets and the shared checks, drawn through OpenGL (a virtual display under test.sh).</summary>
+public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.SharedWindow>
+{
+    public const string TintedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D _MainTex;
+        uniform vec4 _Color;
+        uniform sampler2D _Mask;
+        uniform vec4 _Tint;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(_MainTex, fragTexCoord) * texture(_Mask, fragTexCoord) * _Color * fragColor * _Tint;
+        }
+        """;
+
+    // A vertex shader without the instance attributes: its copies are drawn one by one.
+    const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Runs a drawing step after the cameras.</summary>
+    public sealed class Probe : Behaviour, IDrawable
+    {
+        public Action<IRenderer>? draw;
+
+        public void Draw(IRenderer renderer) => draw?.Invoke(renderer);
+    }
+
+    /// <summary>Draws every copy of one mesh with one call.</summary>
+    public sealed class Copies : Renderer
+    {
+        public Mesh? mesh;
+        public Material? material;
+        public Matrix4x4[] transforms = Array.Empty<Matrix4x4>();
+        public Color[] colors = Array.Empty<Color>();
+
+        protected internal override void Render(IRenderer renderer, Camera camera) => renderer.DrawMeshInstanced(mesh!, material!, transforms, colors);
+    }
+
+    /// <summary>
+    /// One window for every test here: Raylib sets OpenGL up anew each time a window opens, and
+    /// doing that many times in one process was seen to crash inside InitWindow now and then.
+    /// </summary>
+    public sealed class SharedWindow : IDisposable
+    {
+        public SharedWindow()
+        {
+            try
+            {
+                window = TestWindow.OpenOrSkip();
+            }
+            catch (SkipException ex)
+            {
+                problem = ex.Message;
+            }
+        }
+
+        public RaylibPlatform? window { get; }
+
+        public string? problem { get; }
+
+        public void Dispose() => window?.Dispose();
+    }
+
+    readonly SharedWindow _shared;
+
+    public WindowDrawingTests(SharedWindow shared) => _shared = shared;
+
+    RaylibPlatform OpenWindow()
+    {
+        Skip.If(_shared.window == null, _shared.problem);
+        GameLoop.Reset();
+        GameLoop.Start(_shared.window!);
+        return _shared.window!;
+    }
+
+    static Camera Front(RenderTexture target)
+    {
+        var camera = RenderTestScene.Camera("front", new Vector3(0, 0, -10), Vector3.Zero);
+        camera.orthographic = true;
+        camera.targetTexture = target;
+        camera.backgroundColor = Color.Black;
+        return camera;
+    }
+
+    static Texture2D ReadAfterCameras(RenderTexture source)
+    {
+        var read = new Texture2D(source.width, source.height);
+        new GameObject("read").AddComponent<Probe>().draw = r => r.ReadPixels(source, read);
+        return read;
+    }
+
+    static Color At(Texture2D read, Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return read.GetPixel((int)p.X, (int)p.Y);
+    }
+
+    [SkippableFact]
+    public void InstancedCopiesShareOneDrawBeyondAThousandCopiesEachInItsPlaceAndTint()
+    {
+        var window = OpenWindow();
+        var target = new RenderTexture(100, 100);
+        var camera = Front(target);
+        var copies = new GameObject("copies").AddComponent<Copies>();
+        copies.mesh = MeshBuilder.Box(Vector3.One);
+        copies.material = new Material(Shader.Unlit);
+        const int count = 2000;
+        copies.transforms = new Matrix4x4[count];
+        copies.colors = new Color[count];
+        for (int i = 0; i < count; i++)
+        {
+            bool left = i < count / 2;
+            copies.transforms[i] = Matrix4x4.CreateTranslation(left ? -2.5f : 2.5f, 0, i * 0.001f);
+            copies.colors[i] = left ? new Color(255, 0, 0) : new Color(0, 0, 255);
+        }
+        // The last copy alone stands apart, scaled, so the matrix of the last copy is used as given.
+        copies.transforms[^1] = Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(0, 3, 0);
+        copies.colors[^1] = new Color(0, 255, 0);
+        var read = ReadAfterCameras(target);
+
+        foreach (var (vertex, draws) in new[] { (ShaderSources.Vertex, 1), (PlainVertex, count) })
+        {
+            copies.material.shader = new Shader("copies", vertex, ShaderSources.UnlitFragment);
+            GameLoop.Step();
+            Assert.Equal(draws, window.Renderer.DrawCalls);
+            Assert.Equal(new Color(255, 0, 0), At(read, camera, new Vector3(-2.5f, 0, 0)));
+            Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(2.5f, 0, 0)));
+            Assert.Equal(new Color(0, 255, 0), At(read, camera, new Vector3(0.8f, 3.8f, 0)));
+            Assert.Equal(Color.Black, At(read, camera, new Vector3(0, 0, 0)));
+        }
+    }
+
+    [SkippableFact]
+    public void AMaterialThatLeavesAParameterUnsetDrawsWithTheDefaultNotTheLastMaterialsValue()
+    {
+        var window = OpenWindow();
+        var target = new RenderTexture(100, 100);
+        var camera = Front(target);
+        var shader = new Shader("tinted", ShaderSources.Vertex, TintedFragment);
+        shader.SetDefault("_Tint", new Vector4(0, 1, 0, 1));
+        var first = RenderTestScene.Box("first", new Vector3(-2.5f, 0, 0), Color.White, shader);
+        first.material!.SetVector("_Tint", new Vector4(1, 0, 0, 1));
+        var redMask = new Texture2D(1, 1);
+        redMask.SetPixel(0, 0, Color.Red);
+        redMask.Apply();
+        // An unset sampler must read white, not the red mask the first material bound.
+        first.material.SetTexture("_Mask", redMask);
+        RenderTestScene.Box("second", new Vector3(2.5f, 0, 0), Color.White, shader);
+        var read = ReadAfterCameras(target);
+
+        GameLoop.Step();
+
+        Assert.Equal(new Color(255, 0, 0), At(read, camera, new Vector3(-2.5f, 0, 0)));
+        Assert.Equal(new Color(0, 255, 0), At(read, camera, new Vector3(2.5f, 0, 0)));
+    }
+
+    [SkippableFact]
+    public void TwoDDrawsIntoARenderTextureWithAClipATexturePartAndMeasuredText()
+    {
+        var window = OpenWindow();
+        var target = new RenderTexture(64, 64);
+        var read = new Texture2D(64, 64);
+        var pair = new Texture2D(2, 1) { bilinear = false };
+        pair.SetPixel(0, 0, Color.Red);
+        pair.SetPixel(1, 0, Color.Blue);
+        pair.Apply();
+        var font = Font.Default;
+        var textAt = new Vector2(36, 4);
+        var textSize = font.Measure("H", 20);
+        new GameObject("2d").AddComponent<Probe>().draw = r =>
+        {
+            r.Begin2D(target);
+            Assert.Equal(64, r.Width);
+            r.DrawRectangle(Vector2.Zero, new Vector2(64, 64), Color.Black);
+            r.PushClip(new Rect(0, 0, 32, 64));
+            r.PushClip(new Rect(0, 32, 64, 32));
+            r.DrawRectangle(Vector2.Zero, new Vector2(64, 64), Color.Red);
+            r.PopClip();
+            r.PopClip();
+            r.DrawTexture(pair, new Rect(1, 0, 1, 1), new Vector2(40, 40), new Vector2(10, 10), Color.White);
+            r.DrawText("H", textAt, 20, Color.White, font);
+            r.End2D();
+            r.ReadPixels(target, read);
+        };
+
+        GameLoop.Step();
+
+        Assert.Equal(Color.Red, read.GetPixel(10, 50));
+        Assert.Equal(Color.Black, read.GetPixel(10, 10));
+        Assert.Equal(Color.Black, read.GetPixel(34, 50));
+        Assert.Equal(Color.Blue, read.GetPixel(45, 45));
+        var inside = new List<Color>();
+        var outside = new List<Color>();
+        for (int y = 0; y < 32; y++)
+            for (int x = 32; x < 64; x++)
+            {
+                bool inBox = x >= textAt.X && x < textAt.X + textSize.X && y >= textAt.Y && y < textAt.Y + textSize.Y;
+                (inBox ? inside : outside).Add(read.GetPixel(x, y));
+            }
+        Assert.Contains(inside, c => c.R > 200 && c.G > 200 && c.B > 200);
+        Assert.All(outside, c => Assert.Equal(Color.Black, c));
+    }
+
+    [SkippableFact]
+    public void BothRenderersRefuseAndSkipTheSameDraws()
+    {
+        var window = OpenWindow();
+        var headless = Platform.Recorder;
+        Assert.Equal(Outcomes(headless), Outcomes(window.Renderer, window));
+    }
+
+    /// <summary>What each faulty or empty draw gives: the error's type and words, or how many draws it sent.</summary>
+    static List<string> Outcomes(IRenderer r, IPlatform? platform = null)
+    {
+        var view = CameraView.LookAt(new Vector3(0, 0, -10), Vector3.Zero, 60, 64, 64);
+        var box = MeshBuilder.Box(Vector3.One);
+        var disposed = MeshBuilder.Box(Vector3.One);
+        disposed.name = "gone";
+        disposed.Dispose();
+        var unlit = new Material(Shader.Unlit);
+        var textured = new Material(Shader.Unlit, "textured") { mainTexture = new Texture2D(1, 1) };
+        for (int i = 0; i < RenderChecks.MaxTextures; i++)
+            textured.SetTexture("_Extra" + i, new Texture2D(1, 1));
+        var broken = new Material(new Shader("broken", ShaderSources.Vertex, "#version 330\nout vec4 finalColor;\n"));
+        var a = new RenderTexture(8, 8);
+        var b = new RenderTexture(8, 8);
+        var two = new[] { Matrix4x4.Identity, Matrix4x4.Identity };
+        Action in3D(Action act) => () =>
+        {
+            r.Begin3D(view);
+            try { act(); }
+            finally { r.End3D(); }
+        };
+        var cases = new (string Name, Action Act)[]
+        {
+            ("a mesh outside a camera", () => r.DrawMesh(box, unlit, Matrix4x4.Identity)),
+            ("End3D alone", () => r.End3D()),
+            ("Begin3D twice", in3D(() => r.Begin3D(view))),
+            ("too many textures", in3D(() => r.DrawMesh(box, textured, Matrix4x4.Identity))),
+            ("a disposed mesh", in3D(() => r.DrawMesh(disposed, unlit, Matrix4x4.Identity))),
+            ("a colour short", in3D(() => r.DrawMeshInstanced(box, unlit, two, new[] { Color.White }))),
+            ("a copy inside a camera", in3D(() => r.CopyTexture(a, b))),
+            ("Begin2D inside a camera", in3D(() => r.Begin2D(a))),
+            ("PopClip alone", () => r.PopClip()),
+            ("End2D alone", () => r.End2D()),
+            ("a camera inside a clip", () =>
+            {
+                r.PushClip(new Rect(0, 0, 4, 4));
+                try { r.Begin3D(view); }
+                finally { r.PopClip(); }
+            }),
+            ("an empty mesh", in3D(() => r.DrawMesh(new Mesh("empty"), unlit, Matrix4x4.Identity))),
+            ("a shader without main", in3D(() => r.DrawMesh(box, broken, Matrix4x4.Identity))),
+            ("no copies", in3D(() => r.DrawMeshInstanced(box, unlit, ReadOnlySpan<Matrix4x4>.Empty, ReadOnlySpan<Color>.Empty))),
+        };
+        platform?.BeginDrawing();
+        var outcomes = new List<string>();
+        foreach (var (name, act) in cases)
+        {
+            int before = r.DrawCalls;
+            try
+            {
+                act();
+                outcomes.Add(name + ": " + (r.DrawCalls - before) + " draws");
+            }
+            catch (Exception ex)
+            {
+                outcomes.Add(name + ": " + ex.GetType().Name + " " + ex.Message);
+            }
+        }
+        platform?.Present();
+        Assert.True(broken.shader.failed);
+        return outcomes;
+    }
+}
