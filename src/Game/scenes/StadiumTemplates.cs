@@ -18,6 +18,7 @@ public static class StadiumTemplates
     /// <summary>Registers the templates; a second match of the run finds them registered.</summary>
     public static void Register()
     {
+        Presentation.Textures.FlagPainter.Install();
         if (ResourceTemplates.Exists(ResourceNames.SOCCER_BALL)) return;
         ResourceTemplates.Register(ResourceNames.SOCCER_BALL, CreateBall);
         ResourceTemplates.Register(ResourceNames.BLOB_SHADOW, CreateShadow);
