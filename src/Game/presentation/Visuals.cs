@@ -170,6 +170,7 @@ public partial class Visuals
         }
         foreach (SoccerTeam? team in _match.teams)
             if (team != null) CreateTeamVisuals(team, reason);
+        GameObject.Find(StadiumFiller_Batch.ObjectName)?.GetComponent<StadiumFiller_Batch>()?.Reset(_match, reason);
     }
 
     // Each player gets a model made from the player template and the visual that places it.

@@ -23,19 +23,6 @@ public sealed class PlayerSelectorTests : IDisposable
         GameLoop.Reset();
     }
 
-    // A drawn match a few seconds in, the home side under autoplay so its marker is laid out every tick.
-    static SoccerMatch RunningMatch()
-    {
-        GameLoop.Reset();
-        Assert.True(BootServices.TryStart(out _));
-        Assert.True(MatchStart.TryCreate(10341, 10328, true, out _));
-        SceneManager.Register(new MatchScene());
-        SceneManager.Register(new StadiumScene());
-        SceneManager.LoadScene(MatchScene.Name);
-        GameLoop.Run(new HeadlessPlatform(), 900);
-        return MatchManager.currentMatch!;
-    }
-
     static float AngleOf(Vector3 v) => MathF.Atan2(v.X, v.Z) * (180f / MathF.PI);
 
     static float DeltaAngle(float a, float b) => ((b - a) % 360f + 540f) % 360f - 180f;
@@ -43,7 +30,7 @@ public sealed class PlayerSelectorTests : IDisposable
     [Fact]
     public void TheHomeMarkerLiesUnderTheControlledPlayerAndTheAwayMarkerStaysHidden()
     {
-        SoccerMatch m = RunningMatch();
+        SoccerMatch m = DrawnMatch.Run();
         PlayerSelector home = m.home!.selector!, away = m.away!.selector!;
         Assert.True(home.isShowing && home.isShowingArrow);
         Assert.Same(m.home.primary, home.player);
@@ -60,7 +47,7 @@ public sealed class PlayerSelectorTests : IDisposable
     [InlineData(0, 0f)]
     public void TheSprintArcSpansTwoHundredDegreesPerSideAtFullEnergy(int energy, float span)
     {
-        SoccerMatch m = RunningMatch();
+        SoccerMatch m = DrawnMatch.Run();
         SoccerTeam team = m.home!;
         SoccerPlayer p = team.primary!;
         p.sprintEnergy = Fix.FromInt(energy);
@@ -79,7 +66,7 @@ public sealed class PlayerSelectorTests : IDisposable
     [Fact]
     public void LayingOutAMarkerTakesNoDrawFromTheMatchGenerator()
     {
-        SoccerMatch m = RunningMatch();
+        SoccerMatch m = DrawnMatch.Run();
         GameObject fresh = PlayerSelectorTemplate.Create();
         PlayerSelector s = fresh.GetComponent<PlayerSelector>()!;
         GameRandom.InitState(7);
@@ -91,7 +78,7 @@ public sealed class PlayerSelectorTests : IDisposable
     [Fact]
     public void ThePassLineHidesWithTheGuideOffOrWhenTheTargetIsThePrimary()
     {
-        SoccerMatch m = RunningMatch();
+        SoccerMatch m = DrawnMatch.Run();
         SoccerTeam team = m.home!;
         SoccerPlayer primary = team.primary!;
         SoccerPlayer far = Array.Find(team.players, q => q != primary && Vector3.Distance((Vector3)q.position, (Vector3)primary.position) > 10f)!;
@@ -184,7 +171,7 @@ public sealed class PlayerSelectorTests : IDisposable
     [Fact]
     public void TheControlledPlayersNameShowsAndABookedPlayersShowsAtHalfForThreeHundredFrames()
     {
-        SoccerMatch m = RunningMatch();
+        SoccerMatch m = DrawnMatch.Run();
         SoccerPlayer primary = m.home!.primary!;
         ParallelNameRotator shown = Label(primary);
         Assert.Equal(ParallelNameRotator.MaxAlpha, shown.alpha, 3);
