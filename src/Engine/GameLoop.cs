@@ -78,6 +78,11 @@ public static class GameLoop
         clearColor = Color.Black;
         EngineSystems.Reset();
         Lifecycle.Reset();
+        Ui.EventSystem.ResetAll();
+        Ui.Selectable.ResetAll();
+        Ui.ExecuteEvents.ResetAll();
+        Ui.Cursor.visible = true;
+        Text.LocalizationManager.Reset();
         CameraPass.Reset();
         RoutineRunner.Reset();
         SceneManager.Reset();

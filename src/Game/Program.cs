@@ -4,6 +4,8 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
@@ -20,7 +22,7 @@ public static class Program
 
     internal const string Usage =
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
-        "                     [--dump-kits ID,ID,...]\n" +
+        "                     [--test-scene NAME] [--script EVENTS|FILE] [--dump-kits ID,ID,...]\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
@@ -31,6 +33,10 @@ public static class Program
         "  --autoplay         the computer plays both sides\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
         "                     FRAME; repeatable; without --match, no match is started\n" +
+        "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod)\n" +
+        "  --script EVENTS    play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the\n" +
+        "                     events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y,\n" +
+        "                     click:PATH, touch:X,Y and text:CHARS (points in window pixels, origin top left)\n" +
         "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop";
 
     /// <summary>The options of one run, read from the command line.</summary>
@@ -39,6 +45,10 @@ public static class Program
     {
         public List<FlowRequest> Gotos { get; init; } = new();
 
+        public string? TestScene { get; init; }
+
+        public List<ScriptEvent>? Script { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -46,7 +56,8 @@ public static class Program
         public bool Equals(LaunchOptions? other) =>
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio)
-            && Gotos.SequenceEqual(other.Gotos)
+            && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene
+            && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
@@ -92,6 +103,8 @@ public static class Program
             platform = !options.Headless ? new RaylibPlatform(WindowTitle)
                 : options.Audio ? new HeadlessPlatform(audio: RaylibAudioDevice.OpenOrNull(), realTime: true)
                 : new HeadlessPlatform();
+            if (options.Script != null)
+                platform = new ScriptedPlatform(platform, new ScriptPlayback(ScriptedPlatform.InputFor(platform), options.Script));
         }
         catch (PlatformUnavailableException ex)
         {
@@ -101,7 +114,7 @@ public static class Program
 
         // Until the menus exist, a plain start plays the default fixture with the home team yours.
         var requests = new List<FlowRequest>(options.Gotos);
-        if (options.HomeTeam != null || options.Gotos.Count == 0)
+        if (options.TestScene == null && (options.HomeTeam != null || options.Gotos.Count == 0))
         {
             int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
             int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
@@ -122,8 +135,16 @@ public static class Program
             try
             {
                 GameScenes.Register();
-                DeveloperFlowRequests.Create(requests);
-                SceneManager.LoadScene(LoaderScene.Name);
+                if (options.TestScene != null)
+                {
+                    TestScenes.Register();
+                    SceneManager.LoadScene(options.TestScene);
+                }
+                else
+                {
+                    DeveloperFlowRequests.Create(requests);
+                    SceneManager.LoadScene(LoaderScene.Name);
+                }
                 var result = GameLoop.Run(platform, options.Frames, options.Screenshot);
                 if (options.Headless && options.Frames != null)
                     Console.WriteLine(result.Frames.ToString(CultureInfo.InvariantCulture) + " frames");
@@ -189,6 +210,23 @@ public static class Program
                         return Fail("--goto needs STATE@FRAME, a flow state and a frame of at least 1 (NEW_MENU@30)", out error);
                     options.Gotos.Add(request);
                     break;
+                case "--test-scene":
+                    if (value == null || !TestScenes.Names.Contains(value))
+                        return Fail("--test-scene needs one of " + string.Join(", ", TestScenes.Names), out error);
+                    options = options with { TestScene = value };
+                    break;
+                case "--script":
+                    if (string.IsNullOrWhiteSpace(value))
+                        return Fail("--script needs events or a file of them", out error);
+                    try
+                    {
+                        options = options with { Script = InputScript.Load(ScriptPath(value)) };
+                    }
+                    catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+                    {
+                        return Fail("--script: " + ex.Message, out error);
+                    }
+                    break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))
                         return Fail("--data-dir needs a folder", out error);
@@ -204,6 +242,15 @@ public static class Program
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;
+    }
+
+    // A bare file name may also be one of the scripts the tests share.
+    static string ScriptPath(string value)
+    {
+        if (File.Exists(value) || value.Contains('@'))
+            return value;
+        string shared = Path.Combine("tests", "scripts", value);
+        return File.Exists(shared) ? shared : value;
     }
 
     static int[]? ParseIds(string? value)

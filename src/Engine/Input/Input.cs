@@ -32,7 +32,7 @@ public static class Input
     /// <summary>The machine reports real touches.</summary>
     public static bool touchSupported => _source?.touchSupported ?? false;
 
-    /// <summary>The unscaled clock (seconds since the engine started) when the devices were last read.</summary>
+    /// <summary>The unscaled clock when the devices were last read (<see cref="Time.unscaledTimeNow"/>): later than the frame's start.</summary>
     public static double time { get; private set; }
 
     /// <summary>Frames read so far.</summary>
@@ -117,7 +117,7 @@ public static class Input
         _source = source ?? throw new ArgumentNullException(nameof(source));
         _previous.CopyFrom(_current);
         source.Read(_current);
-        time = Time.realtimeSinceStartup;
+        time = Time.unscaledTimeNow;
         frameCount++;
         UpdateTouches();
         InputMapping.Update();

@@ -93,6 +93,13 @@ public sealed class RaylibPlatform : IPlatform
         IsFocused = Raylib.IsWindowFocused();
         IsPaused = Raylib.IsWindowMinimized();
         RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (Ui.Cursor.visible == Raylib.IsCursorHidden())
+        {
+            if (Ui.Cursor.visible)
+                Raylib.ShowCursor();
+            else
+                Raylib.HideCursor();
+        }
     }
 
     public bool Paced => _paced;
@@ -115,7 +122,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public bool SaveScreenshot(string path)
     {
-        // 2D shapes and text wait in the batch until the frame ends; the picture must include them.
+        // 2D calls wait in the batch until the frame ends; the picture must hold them too.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try

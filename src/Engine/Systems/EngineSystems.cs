@@ -26,6 +26,7 @@ public static class EngineSystems
     static void AddBuiltIns()
     {
         Add(FramePhase.Input, new BuiltInSystem("input", static p => Input.Poll(p.InputSource)));
+        Add(FramePhase.UIEvents, new BuiltInSystem("ui events", static _ => Ui.UiInputModule.ProcessCurrent()));
         Add(FramePhase.Update, new BuiltInSystem("update", static _ =>
         {
             SceneManager.ProcessPendingLoads();

@@ -10,6 +10,7 @@ namespace Kestrune.Engine;
 public static class Time
 {
     static readonly Stopwatch Fallback = Stopwatch.StartNew();
+    static readonly Stopwatch SinceFrameBegan = Stopwatch.StartNew();
     static double _clockStart;
     static double _frameStart;
     static double _time;
@@ -37,6 +38,15 @@ public static class Time
     public static double timeAsDouble => _time;
 
     public static float unscaledTime => (float)_unscaledTime;
+
+    public static double unscaledTimeAsDouble => _unscaledTime;
+
+    /// <summary>
+    /// Unscaled seconds now, inside the frame: the frame's start plus the real time since it began
+    /// (at least a microsecond). Devices stamp their input with it, so input read in a frame is later
+    /// than the frame's start even on a headless platform, whose clock only moves between frames.
+    /// </summary>
+    public static double unscaledTimeNow => _unscaledTime + Math.Max(SinceFrameBegan.Elapsed.TotalSeconds, 1e-6);
 
     /// <summary>Real seconds since the engine started, read live from the platform clock.</summary>
     public static double realtimeSinceStartup => Clock() - _clockStart;
@@ -109,6 +119,7 @@ public static class Time
         double now = Clock();
         double elapsed = Math.Max(0, now - _frameStart);
         _frameStart = now;
+        SinceFrameBegan.Restart();
         frameCount++;
         unscaledDeltaTime = (float)elapsed;
         double scaled = Math.Min(elapsed * _timeScale, _maximumDeltaTime);

@@ -4,29 +4,67 @@ namespace Kestrune.Engine.Ui;
 
 /// <summary>
 /// The frame's canvas step, after the cameras and the drawing behaviours: each enabled canvas in
-/// sorting order (ties in creation order) draws its own images, in creation order.
+/// sorting order (ties in creation order) draws its elements in tree order, parents before their
+/// children and earlier siblings before later ones, so what comes later covers what came before;
+/// a rect mask clips everything below it.
 /// </summary>
 public static class CanvasDrawing
 {
     static readonly List<Canvas> Canvases = new();
-    static readonly List<Image> Images = new();
 
     public static void Draw(IRenderer renderer)
     {
+        foreach (var canvas in SortedCanvases())
+            DrawTree(canvas.transform, canvas, renderer);
+        Canvases.Clear();
+    }
+
+    static void DrawTree(Transform t, Canvas canvas, IRenderer renderer)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return;
+        var own = go.GetComponent<Canvas>();
+        if (own != null && own != canvas)
+            return;
+        var mask = go.GetComponent<RectMask>();
+        bool clips = mask != null && mask.isActiveAndEnabled;
+        if (clips)
+            renderer.PushClip(mask!.screenRect);
+        foreach (var component in go.components)
+            if (component is Graphic g && g.isActiveAndEnabled)
+                g.Draw(renderer, g.screenRect, CanvasGroup.AlphaAt(g.transform));
+        for (int i = 0; i < t.childCount; i++)
+            DrawTree(t.GetChild(i), canvas, renderer);
+        if (clips)
+            renderer.PopClip();
+    }
+
+    /// <summary>The enabled canvases from the bottom one to the top one.</summary>
+    internal static List<Canvas> SortedCanvases()
+    {
         Canvases.Clear();
         Lifecycle.CollectActive(Canvases);
-        if (Canvases.Count > 0)
-        {
-            SortStable(Canvases);
-            Images.Clear();
-            Lifecycle.CollectActive(Images);
-            foreach (var canvas in Canvases)
-                foreach (var image in Images)
-                    if (image.canvas == canvas)
-                        image.Draw(renderer);
-        }
-        Canvases.Clear();
-        Images.Clear();
+        SortStable(Canvases);
+        return Canvases;
+    }
+
+    /// <summary>The canvas's enabled elements in drawing order; those under a nested canvas belong to that one.</summary>
+    internal static void CollectGraphics(Canvas canvas, List<Graphic> into) => Collect(canvas.transform, canvas, into);
+
+    static void Collect(Transform t, Canvas canvas, List<Graphic> into)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return;
+        var own = go.GetComponent<Canvas>();
+        if (own != null && own != canvas)
+            return;
+        foreach (var component in go.components)
+            if (component is Graphic g && g.isActiveAndEnabled)
+                into.Add(g);
+        for (int i = 0; i < t.childCount; i++)
+            Collect(t.GetChild(i), canvas, into);
     }
 
     // An insertion sort keeps equal orders as they came and allocates nothing.

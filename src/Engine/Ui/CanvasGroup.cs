@@ -2,7 +2,11 @@ using System;
 
 namespace Kestrune.Engine.Ui;
 
-/// <summary>An opacity for a whole branch of a canvas: the images below draw with the product of every group above them.</summary>
+/// <summary>
+/// Opacity and input for a whole branch of a canvas: the elements below draw with the product of
+/// every group above them, take no input while a group above is not interactable, and are not hit
+/// by the pointer while a group above does not block raycasts.
+/// </summary>
 public sealed class CanvasGroup : Behaviour
 {
     float _alpha = 1f;
@@ -13,6 +17,10 @@ public sealed class CanvasGroup : Behaviour
         get => _alpha;
         set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    public bool interactable { get; set; } = true;
+
+    public bool blocksRaycasts { get; set; } = true;
 
     /// <summary>The opacity at <paramref name="transform"/>: every enabled group on it and its parents multiplied.</summary>
     public static float AlphaAt(Transform transform)
@@ -25,5 +33,22 @@ public sealed class CanvasGroup : Behaviour
                 result *= group._alpha;
         }
         return result;
+    }
+
+    /// <summary>False when an enabled group on <paramref name="transform"/> or above it is not interactable.</summary>
+    public static bool InteractableAt(Transform transform) => AllAbove(transform, static g => g.interactable);
+
+    /// <summary>False when an enabled group on <paramref name="transform"/> or above it lets the pointer through.</summary>
+    public static bool BlocksRaycastsAt(Transform transform) => AllAbove(transform, static g => g.blocksRaycasts);
+
+    static bool AllAbove(Transform transform, Func<CanvasGroup, bool> test)
+    {
+        for (Transform? t = transform; t != null; t = t.parent)
+        {
+            var group = t.gameObject.GetComponent<CanvasGroup>();
+            if (group != null && group.enabled && !test(group))
+                return false;
+        }
+        return true;
     }
 }

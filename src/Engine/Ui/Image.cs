@@ -1,28 +1,76 @@
+using System;
 using System.Numerics;
 
 namespace Kestrune.Engine.Ui;
 
-/// <summary>A colour, or a tinted texture, stretched over the whole screen of its canvas.</summary>
-public sealed class Image : Behaviour
+/// <summary>
+/// A colour, or a tinted texture, over the element's rectangle (the whole screen of its canvas when
+/// the object has a plain transform). Sliced images keep their border at its size; filled images
+/// show a part of the rectangle.
+/// </summary>
+public sealed class Image : Graphic
 {
-    public Color color { get; set; } = Color.White;
+    float _fillAmount = 1f;
 
-    /// <summary>Drawn stretched and tinted by <see cref="color"/>; without one the colour fills the screen.</summary>
+    /// <summary>Drawn stretched and tinted by the colour; without one the colour fills the rectangle.</summary>
     public Texture? texture { get; set; }
 
-    /// <summary>The nearest canvas at or above this image; it decides when the image draws.</summary>
-    public Canvas? canvas => gameObject.GetComponentInParent<Canvas>();
+    /// <summary>The part of the texture shown, in its pixels (y up); null shows all of it. An atlas sprite is its atlas and its cell.</summary>
+    public Rect? textureRect { get; set; }
 
-    internal void Draw(IRenderer renderer)
+    public ImageType type { get; set; }
+
+    /// <summary>The share of the rectangle a filled image shows, 0 to 1.</summary>
+    public float fillAmount
     {
-        float alpha = color.A / 255f * CanvasGroup.AlphaAt(transform);
-        if (alpha <= 0f)
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>A filled image grows from the left when true, from the bottom when false.</summary>
+    public bool fillHorizontal { get; set; } = true;
+
+    /// <summary>The border a sliced image keeps, in UI pixels: left, bottom, right, top.</summary>
+    public Vector4 border { get; set; }
+
+    /// <summary>A sliced image without a texture draws its border in this colour around the filled centre.</summary>
+    public Color borderColor { get; set; } = Color.Black;
+
+    protected internal override void Draw(IRenderer renderer, Rect rect, float alpha)
+    {
+        if (Faded(color, alpha) is not Color tint)
             return;
-        var tint = color with { A = (byte)(alpha * 255f + 0.5f) };
-        var size = new Vector2(renderer.Width, renderer.Height);
+        switch (type)
+        {
+            case ImageType.Filled:
+                rect = fillHorizontal ? rect with { width = rect.width * _fillAmount } : rect with { height = rect.height * _fillAmount };
+                if (rect.width > 0 && rect.height > 0)
+                    Fill(renderer, rect, tint, _fillAmount);
+                break;
+            case ImageType.Sliced when texture == null:
+                Fill(renderer, rect, Faded(borderColor, alpha) ?? tint);
+                var inner = new Rect(rect.x + border.X, rect.y + border.Y, rect.width - border.X - border.Z, rect.height - border.Y - border.W);
+                if (inner.width > 0 && inner.height > 0)
+                    Fill(renderer, inner, tint);
+                break;
+            default:
+                Fill(renderer, rect, tint);
+                break;
+        }
+    }
+
+    // A filled image shows the same share of its texture, so the picture is cut, not squeezed.
+    void Fill(IRenderer renderer, Rect rect, Color tint, float share = 1f)
+    {
         if (texture != null)
-            renderer.DrawTexture(texture, Vector2.Zero, size, tint);
+        {
+            var source = textureRect ?? new Rect(0, 0, texture.width, texture.height);
+            source = fillHorizontal ? source with { width = source.width * share } : source with { height = source.height * share };
+            renderer.DrawTexture(texture, source, rect.position, rect.size, tint);
+        }
         else
-            renderer.DrawRectangle(Vector2.Zero, size, tint);
+        {
+            renderer.DrawRectangle(rect.position, rect.size, tint);
+        }
     }
 }

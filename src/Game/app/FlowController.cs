@@ -2,6 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App;
@@ -129,7 +130,7 @@ public partial class FlowController : Behaviour
 
     void InitFlowController()
     {
-        // 1. The control method is chosen here once its step exists; the devices are handed out per match meanwhile.
+        InitControlMethod();
         LoadRow(SingletonRows.OptionsRow - 1);
         DisplaySettings.SetDisplaySettings();
         for (int i = SingletonRows.OptionsRow; i < SingletonRows.All.Length; i++) LoadRow(i);
@@ -165,9 +166,12 @@ public partial class FlowController : Behaviour
         }
         UpdateSceneChange();
         if (_rebooting) return;
-        // 6, 7. Controller set-up, the backend start-up and a pending login run here once sign-in exists.
+        if (!ControlDevices.Ensure().isReady)
+            InitControllers("first time init");
+        // 7. The backend start-up and a pending login run here once sign-in exists.
         UpdateLoadingScreen();
-        // 9. Once loading is done, the control method is updated here.
+        if (_loadingDone)
+            UpdateControlMethod();
     }
 
     /// <summary>The persistent object that carries the audio listener, created on first use.</summary>
@@ -198,5 +202,8 @@ public partial class FlowController : Behaviour
         _developmentMode = false;
         extraUpdate = null;
         _singletons.Clear();
+        ForgetControlMethod();
+        Localisation.LanguageUpdate.Forget();
+        Ui.UIConstants.Forget();
     }
 }

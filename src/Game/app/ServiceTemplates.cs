@@ -1,5 +1,6 @@
 using System;
 using Kestrune.Engine;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
@@ -14,7 +15,7 @@ namespace Kestrune.Game.App;
 /// The resource templates of the start-up services. A service component is created once (one
 /// already running is kept); a service whose state is class-wide gets an object of its name that
 /// marks it loaded; the table services make sure the shipped tables are installed. The event
-/// system, the language layer, the backend and the channel login have no template yet, so their
+/// system, the backend and the channel login have no template yet, so their
 /// rows log the missing template.
 /// </summary>
 public static class ServiceTemplates
@@ -31,6 +32,7 @@ public static class ServiceTemplates
         ("Singletons/Options", Service<Options>),
         ("Singletons/InputMapping_Default", Marker("InputMapping_Default")),
         ("Singletons/JoystickHandler", Service<JoystickHandler>),
+        ("Singletons/LanguageUpdate", Service<LanguageUpdate>),
         (MusicPlayer.TEMPLATE, MusicPlayer.CreateService),
         (AudioHandler.TEMPLATE, AudioHandler.CreateService),
         ("Singletons/TeamData", Tables("TeamData")),

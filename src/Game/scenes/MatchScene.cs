@@ -14,5 +14,6 @@ public sealed class MatchScene : ISceneBuilder
         StadiumTemplates.Register();
         Presentation.Audio.CrowdAmbience.Create(Presentation.Audio.SoundBank.shared);
         new GameObject("Match").AddComponent<MatchSceneDriver>();
+        Match.Input.TouchControlsCanvas.Build();
     }
 }

@@ -38,6 +38,16 @@ public sealed class ControlDevices : SceneSingleton<ControlDevices>
 
     public TouchController? touchController => _touchController;
 
+    /// <summary>The gamepad-and-keyboard devices of the menus (the system player), Player0 and Player1, once created.</summary>
+    public JoystickControl? systemDevice => _joystickSystem;
+
+    public JoystickControl? player0Device => _joystickPlayer0;
+
+    public JoystickControl? player1Device => _joystickPlayer1;
+
+    /// <summary>The touch device, created on first use.</summary>
+    public TouchController EnsureTouchController(string reason) => _touchController ??= new TouchController(reason);
+
     public override void Startup()
     {
         _touchscreen = DeviceInformation.IsTouchPlatform() || Engine.Input.touchEmulation;

@@ -13,6 +13,8 @@ namespace Kestrune.Game.Match.Input;
 /// by pressing submit on it ("first press claims"), Player0 first. A pad that drops out and comes
 /// back returns to its person. Also supplies the button glyphs of on-screen prompts.
 /// </summary>
+// Pads are handed to people before the devices read them, so the press that claims a pad counts for its new owner.
+[ExecutionOrder(-110)]
 public sealed class JoystickHandler : SceneSingleton<JoystickHandler>
 {
     public const string INPUT_PLAYER_NAME_PLAYER0 = InputMapping.Player0Name;

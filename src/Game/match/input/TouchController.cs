@@ -17,7 +17,7 @@ namespace Kestrune.Game.Match.Input;
 /// the origin at the bottom left. Everything here is float and reaches the simulation only through
 /// the team command's packed stick.
 /// </summary>
-public sealed class TouchController : IControlDevice
+public sealed partial class TouchController : IControlDevice
 {
     public const float INVISIBLE_JOYSTICK_RANGE = 40f;
 
@@ -68,6 +68,7 @@ public sealed class TouchController : IControlDevice
     {
         Log.Controller("Creating touch controller  (" + reason + ")");
         InitVirtualButtons();
+        InitVirtualButtonLooks();
     }
 
     /// <summary>The control of that type.</summary>
@@ -275,6 +276,7 @@ public sealed class TouchController : IControlDevice
         UpdateOverrideController();
         UpdateJoystickPositionAndVisual();
         UpdateJoystickSprint();
+        UpdateJoystickBase();
     }
 
     void UpdateSensitivity()
@@ -317,7 +319,8 @@ public sealed class TouchController : IControlDevice
     /// <summary>Routes one touch of this frame.</summary>
     public void HandleTouch(Vector3 p, int f, TouchPhase phase)
     {
-        if (FlowController.exists && FlowController.state != FlowState.SPLASH)
+        // Touches on the splash screens do not make touch the control method.
+        if (!FlowController.exists || FlowController.state != FlowState.SPLASH)
             _lastActive = EngineInput.time;
         _lastHitObject = null;
 

@@ -1,0 +1,88 @@
+using System;
+using System.Collections.Generic;
+
+namespace Kestrune.Engine.Ui;
+
+/// <summary>
+/// Plays named states (clips) on layers, in unscaled time: <see cref="Play"/> starts a state on a
+/// layer at a normalised time, and each frame the layer's clip advances by <see cref="speed"/>,
+/// applies itself and raises its events. A clip that does not loop holds its last pose.
+/// </summary>
+public sealed class UiAnimator : Behaviour
+{
+    sealed class Layer
+    {
+        public UiClip? clip;
+        public float normalized;
+        public bool fresh;
+    }
+
+    readonly Dictionary<string, UiClip> _states = new(StringComparer.Ordinal);
+    readonly List<Layer> _layers = new();
+
+    public float speed { get; set; } = 1f;
+
+    public void AddState(UiClip clip) => _states[clip.name] = clip;
+
+    public bool HasState(string name) => _states.ContainsKey(name);
+
+    /// <summary>Starts the state on the layer at <paramref name="normalizedTime"/>; an unknown state is an error in the log and changes nothing.</summary>
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
+    {
+        if (layer < 0)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers count from 0");
+        if (!_states.TryGetValue(stateName, out var clip))
+        {
+            EngineLog.Error(gameObject.name + ": the animator has no state '" + stateName + "'");
+            return;
+        }
+        while (_layers.Count <= layer)
+            _layers.Add(new Layer());
+        var l = _layers[layer];
+        l.clip = clip;
+        l.normalized = Math.Clamp(float.IsFinite(normalizedTime) ? normalizedTime : 0f, 0f, 1f);
+        l.fresh = true;
+        clip.Apply(l.normalized);
+    }
+
+    public string? GetCurrentStateName(int layer = 0) => layer >= 0 && layer < _layers.Count ? _layers[layer].clip?.name : null;
+
+    /// <summary>How far the layer's state has run, 0 to 1 (it keeps growing past 1 for a looping clip's later rounds).</summary>
+    public float GetNormalizedTime(int layer = 0) => layer >= 0 && layer < _layers.Count ? _layers[layer].normalized : 0f;
+
+    public bool IsPlaying(string stateName, int layer = 0) =>
+        GetCurrentStateName(layer) == stateName && (_layers[layer].clip!.loop || _layers[layer].normalized < 1f);
+
+    protected internal override void Update() => Step(Time.unscaledDeltaTime);
+
+    /// <summary>Advances every layer by <paramref name="seconds"/> times the speed.</summary>
+    public void Step(float seconds)
+    {
+        foreach (var l in _layers)
+        {
+            if (l.clip == null)
+                continue;
+            var clip = l.clip;
+            float from = l.normalized;
+            float to = from + seconds * speed / clip.length;
+            if (!clip.loop)
+                to = Math.Min(to, 1f);
+            RaiseBetween(clip, from, to, l.fresh);
+            l.fresh = false;
+            l.normalized = to;
+            clip.Apply(clip.loop ? to % 1f : to);
+        }
+    }
+
+    // A looping clip raises its events once per round it passes.
+    static void RaiseBetween(UiClip clip, float from, float to, bool includeStart)
+    {
+        if (!clip.loop)
+        {
+            clip.Raise(from, to, includeStart);
+            return;
+        }
+        for (float round = MathF.Floor(from); round < to; round++)
+            clip.Raise(Math.Max(from - round, 0f), Math.Min(to - round, 1f), includeStart && round == MathF.Floor(from));
+    }
+}

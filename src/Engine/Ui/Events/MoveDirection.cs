@@ -1,0 +1,10 @@
+namespace Kestrune.Engine.Ui;
+
+public enum MoveDirection
+{
+    Left,
+    Up,
+    Right,
+    Down,
+    None,
+}

@@ -1,0 +1,146 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Kestrune.Engine.Ui;
+
+/// <summary>
+/// An input source that plays an input script into a <see cref="ScriptedInputSource"/>: before the
+/// frame numbered F reads its input, the events of frame F happen; taps, clicks and touches let go
+/// one frame later. The pads a script uses are plugged in from the first frame, so their first
+/// press is a press and not a connection.
+/// </summary>
+public sealed class ScriptPlayback : IInputSource
+{
+    readonly ScriptedInputSource _input;
+    readonly List<ScriptEvent> _events;
+    readonly List<Action> _releases = new();
+    readonly List<Action> _releasing = new();
+    readonly bool[] _connected = new bool[InputSnapshot.GamepadSlots];
+    int _next;
+    bool _padsConnected;
+
+    public ScriptPlayback(ScriptedInputSource input, IEnumerable<ScriptEvent> events)
+    {
+        _input = input ?? throw new ArgumentNullException(nameof(input));
+        _events = new List<ScriptEvent>(events);
+        _events.Sort((a, b) => a.frame.CompareTo(b.frame));
+    }
+
+    public bool touchSupported => true;
+
+    /// <summary>Raised as each event happens, for logs.</summary>
+    public event Action<ScriptEvent>? played;
+
+    public void Read(InputSnapshot into)
+    {
+        int frame = Time.frameCount;
+        if (!_padsConnected)
+        {
+            _padsConnected = true;
+            foreach (var ev in _events)
+                if (ev.action.StartsWith("pad", StringComparison.Ordinal))
+                    ConnectPad(InputScript.Pad(ev.action));
+        }
+        _releasing.Clear();
+        _releasing.AddRange(_releases);
+        _releases.Clear();
+        foreach (var release in _releasing)
+            release();
+        while (_next < _events.Count && _events[_next].frame <= frame)
+        {
+            var ev = _events[_next++];
+            Play(ev);
+            played?.Invoke(ev);
+        }
+        _input.Read(into);
+    }
+
+    public void SetVibration(int slot, float leftMotor, float rightMotor) => _input.SetVibration(slot, leftMotor, rightMotor);
+
+    void Play(ScriptEvent ev)
+    {
+        switch (ev.action)
+        {
+            case "key":
+                _input.Tap(InputScript.Key(ev.argument));
+                break;
+            case "keydown":
+                _input.Press(InputScript.Key(ev.argument));
+                break;
+            case "keyup":
+                _input.Release(InputScript.Key(ev.argument));
+                break;
+            case "text":
+                _input.Type(ev.argument);
+                break;
+            case "mouse":
+            {
+                var (x, y) = InputScript.Point(ev.argument);
+                _input.MoveMouse(x, y);
+                break;
+            }
+            case "touch":
+            {
+                var (x, y) = InputScript.Point(ev.argument);
+                _input.PutFinger(0, x, y);
+                _releases.Add(() => _input.LiftFinger(0));
+                break;
+            }
+            case "click":
+            {
+                if (!TryClickPoint(ev.argument, out float x, out float y))
+                    break;
+                _input.MoveMouse(x, y);
+                _input.PressMouse(MouseButton.Left);
+                _releases.Add(() => _input.ReleaseMouse(MouseButton.Left));
+                break;
+            }
+            default:
+                PlayPad(ev);
+                break;
+        }
+    }
+
+    void PlayPad(ScriptEvent ev)
+    {
+        int slot = InputScript.Pad(ev.action);
+        ConnectPad(slot);
+        if (ev.argument.Contains('='))
+        {
+            var (axis, value) = InputScript.Axis(ev.argument);
+            _input.SetAxis(slot, axis, value);
+            return;
+        }
+        var button = InputScript.Button(ev.argument);
+        _input.PressButton(slot, button);
+        _releases.Add(() => _input.ReleaseButton(slot, button));
+    }
+
+    void ConnectPad(int slot)
+    {
+        if (!_connected[slot])
+            _input.ConnectGamepad(slot, "Scripted pad " + slot);
+        _connected[slot] = true;
+    }
+
+    // An object path clicks the centre of its rectangle; a missing object is an error in the log and no click.
+    static bool TryClickPoint(string argument, out float x, out float y)
+    {
+        if (argument.Contains(','))
+        {
+            (x, y) = InputScript.Point(argument);
+            return true;
+        }
+        x = y = 0;
+        var target = GameObject.Find(argument);
+        if (target?.transform is not RectTransform rt)
+        {
+            EngineLog.Error("The input script clicks '" + argument + "', which is no UI object of the open scenes");
+            return false;
+        }
+        Vector2 centre = rt.worldRect.center;
+        (x, y) = (centre.X, Canvas.ScreenRect.height - centre.Y);
+        return true;
+    }
+}

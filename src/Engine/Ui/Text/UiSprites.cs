@@ -1,0 +1,93 @@
+using System;
+using System.Numerics;
+
+namespace Kestrune.Engine.Ui;
+
+/// <summary>
+/// The icons rich text shows with its sprite tag, painted in code into one atlas on first use
+/// (64 cells of 32 pixels with a clear gap between them, so smooth sampling keeps to its cell): stars (31 blue,
+/// 56 yellow), an up arrow (44), a shield for levels (26), a white disc (0), and a disc coloured by its index for any other.
+/// </summary>
+public static class UiSprites
+{
+    public const int Size = 32;
+    public const int Count = 64;
+    const int Columns = 8;
+    const int Cell = Size + 2;
+    static Texture2D? _atlas;
+
+    /// <summary>A plain white disc, for round images tinted by their colour.</summary>
+    public const int Disc = 0;
+    public static Texture2D atlas => _atlas ??= PaintAtlas();
+
+    /// <summary>Whether the atlas has a sprite of that index.</summary>
+    public static bool Has(int index) => index is >= 0 and < Count;
+
+    /// <summary>The cell of a sprite in the atlas, in its pixels (y up).</summary>
+    public static Rect SourceOf(int index)
+    {
+        if (!Has(index))
+            throw new ArgumentOutOfRangeException(nameof(index), index, "Sprite indices run from 0 to " + (Count - 1));
+        return new Rect(index % Columns * Cell + 1, index / Columns * Cell + 1, Size, Size);
+    }
+
+    static Texture2D PaintAtlas()
+    {
+        var t = new Texture2D(Columns * Cell, Count / Columns * Cell, "UI sprites");
+        t.Fill(Color.Clear);
+        for (int i = 0; i < Count; i++)
+            Paint(t, i);
+        t.Apply();
+        return t;
+    }
+
+    static void Paint(Texture2D t, int index)
+    {
+        var cell = SourceOf(index);
+        Func<Vector2, bool> inside = index switch
+        {
+            31 or 56 => Star,
+            44 => Arrow,
+            26 => Shield,
+            _ => p => p.LengthSquared() <= 0.8f,
+        };
+        var color = index switch
+        {
+            31 => new Color(80, 195, 255),
+            56 => new Color(255, 219, 0),
+            44 => new Color(30, 255, 0),
+            26 => new Color(160, 220, 255),
+            Disc => Color.White,
+            _ => Hue(index),
+        };
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                var p = new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1);
+                if (inside(p))
+                    t.SetPixel((int)cell.x + x, (int)cell.y + y, color);
+            }
+    }
+
+    // A five-pointed star: inside when the point is within the radius the star's outline has at its angle.
+    static bool Star(Vector2 p)
+    {
+        float angle = MathF.Atan2(p.X, p.Y);
+        float sector = MathF.Tau / 5;
+        float a = MathF.Abs(((angle % sector) + sector) % sector - sector / 2) / (sector / 2);
+        float radius = 0.42f + 0.53f * a * a;
+        return p.Length() <= radius;
+    }
+
+    static bool Arrow(Vector2 p) => (p.Y > 0 && MathF.Abs(p.X) < 0.9f - p.Y) || (p.Y <= 0 && p.Y > -0.9f && MathF.Abs(p.X) < 0.35f);
+
+    static bool Shield(Vector2 p) => MathF.Abs(p.X) < 0.8f && p.Y < 0.85f && (p.Y > 0 || p.Y > MathF.Abs(p.X) * 1.1f - 0.9f);
+
+    static Color Hue(int index)
+    {
+        float h = index * 0.618034f % 1f * 6f;
+        float x = 1 - MathF.Abs(h % 2 - 1);
+        (float r, float g, float b) = (int)h switch { 0 => (1f, x, 0f), 1 => (x, 1f, 0f), 2 => (0f, 1f, x), 3 => (0f, x, 1f), 4 => (x, 0f, 1f), _ => (1f, 0f, x) };
+        return new Color((byte)(r * 255), (byte)(g * 255), (byte)(b * 255));
+    }
+}

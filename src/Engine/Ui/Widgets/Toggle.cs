@@ -1,0 +1,64 @@
+namespace Kestrune.Engine.Ui;
+
+/// <summary>
+/// An on/off control: a click or submit flips it, its <see cref="graphic"/> shows while it is on,
+/// and in a <see cref="ToggleGroup"/> turning one on turns the others off.
+/// </summary>
+public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
+{
+    bool _isOn;
+    ToggleGroup? _group;
+
+    public UiEvent<bool> onValueChanged { get; } = new();
+
+    /// <summary>The checkmark, shown only while on.</summary>
+    public Graphic? graphic { get; set; }
+
+    public ToggleGroup? group
+    {
+        get => _group;
+        set
+        {
+            _group?.Unregister(this);
+            _group = value;
+            _group?.Register(this);
+            if (_isOn)
+                _group?.NotifyOn(this);
+        }
+    }
+
+    public bool isOn
+    {
+        get => _isOn;
+        set => Set(value, true);
+    }
+
+    /// <summary>Sets the state without calling the value-changed listeners.</summary>
+    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
+
+    public virtual void OnPointerClick(PointerEventData eventData) => Flip();
+
+    public virtual void OnSubmit(BaseEventData eventData) => Flip();
+
+    void Flip()
+    {
+        if (isActiveAndEnabled && IsInteractable())
+            isOn = !_isOn;
+    }
+
+    void Set(bool value, bool notify)
+    {
+        // The last toggle on in a group that must keep one on stays on.
+        if (!value && _isOn && _group != null && !_group.allowSwitchOff && !_group.AnyOtherOn(this))
+            return;
+        if (value == _isOn)
+            return;
+        _isOn = value;
+        if (graphic != null)
+            graphic.enabled = value;
+        if (value)
+            _group?.NotifyOn(this);
+        if (notify)
+            onValueChanged.Invoke(value);
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Core;
+using Kestrune.Game.Match.Input;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Presentation;
+using EngineInput = Kestrune.Engine.Input;
+
+namespace Kestrune.Game.App;
+
+// Which input method is in use, and which device drives the menus and each local player. The
+// devices themselves belong to ControlDevices, which reads them early in every frame.
+public partial class FlowController
+{
+    static readonly (string tag, string action, bool isTag)[] PadPrompts =
+    {
+        ("UI_SUBMIT", ActionID.UI_BUTTON_SUBMIT, false), ("UI_CANCEL", ActionID.UI_BUTTON_CANCEL, false),
+        ("KICK", "Kick", true), ("CHIP", "Chip", true), ("PASS", "Pass", true), ("STRIKE", "Kick", true), ("SWITCH", "Pass", true),
+    };
+
+    static ControlMethod _currentControlMethod;
+    static IControlDevice? _uiController;
+    static double _controllerLastActive;
+    static Vector2 _prevMousePosition;
+    static UiInputModule? _uiInputModule;
+
+    /// <summary>Stands for a console build, which starts with a gamepad; false on this platform.</summary>
+    internal static System.Func<bool> isConsolePlatform = () => false;
+
+    public static ControlMethod GetCurrentControlMethod() => _currentControlMethod;
+
+    static ControlDevices Devices => ControlDevices.Ensure();
+
+    /// <summary>The method at start: touch on phones and with the mouse as a finger, a pad on consoles, else the mouse.</summary>
+    public static void InitControlMethod()
+    {
+        _currentControlMethod = DeviceInformation.isMobilePlatform() ? ControlMethod.TOUCHSCREEN
+            : isConsolePlatform() ? ControlMethod.CONTROLLER
+            : EngineInput.touchEmulation ? ControlMethod.TOUCHSCREEN
+            : ControlMethod.MOUSE;
+    }
+
+    public static void SetControlMethodToTouch()
+    {
+        _currentControlMethod = ControlMethod.TOUCHSCREEN;
+        Devices.systemDevice?.ClearLastTimeActive();
+    }
+
+    public static IControlDevice GetTouchController() => Devices.EnsureTouchController("get touch controller called");
+
+    /// <summary>The device of the menus: the last pad that won under the controller method (maybe none), else the touch device.</summary>
+    public static IControlDevice? GetUIController() =>
+        _currentControlMethod == ControlMethod.CONTROLLER ? _uiController : GetTouchController();
+
+    public static IControlDevice? GetController(PlayerID player)
+    {
+        if (player is not (PlayerID.Player0 or PlayerID.Player1))
+            return null;
+        if (_currentControlMethod == ControlMethod.TOUCHSCREEN)
+            return GetTouchController();
+        if (!JoystickHandler.HasPhysicalController(player))
+            JoystickHandler.InitControllerAllocation(player, string.Format("{0} didn't have a controller; trying to allocate one", player));
+        return PadDevice(player);
+    }
+
+    public static IControlDevice? GetPhysicalController(PlayerID player)
+    {
+        if (player is PlayerID.Player0 or PlayerID.Player1 or PlayerID.SystemPlayer && !JoystickHandler.HasPhysicalController(player))
+            JoystickHandler.InitControllerAllocation(player, string.Format("{0} didn't have controller; trying to allocate one", player));
+        return PadDevice(player);
+    }
+
+    static IControlDevice? PadDevice(PlayerID player) => player switch
+    {
+        PlayerID.Player0 => Devices.player0Device,
+        PlayerID.Player1 => Devices.player1Device,
+        PlayerID.SystemPlayer => Devices.systemDevice,
+        _ => null,
+    };
+
+    public static void SetUIController(IControlDevice? device, string reason)
+    {
+        _controllerLastActive = device?.GetLastTimeActive() ?? 0;
+        _uiController = device;
+    }
+
+    public static void InitControllers(string reason) => Devices.InitControllers(reason);
+
+    /// <summary>Decides, once per frame after loading, which method the player uses now; a touch has the last word.</summary>
+    public static void UpdateControlMethod()
+    {
+        var method = _currentControlMethod;
+        bool mobile = DeviceInformation.isMobilePlatform();
+        bool touchPlatform = DeviceInformation.IsTouchPlatform();
+        bool emulated = EngineInput.touchEmulation;
+        FindInputModule(mobile);
+        if (touchPlatform)
+            Devices.EnsureTouchController("create touchcontroller");
+        var devices = Devices;
+        var touch = devices.touchController;
+        if (_uiController != null)
+            _controllerLastActive = _uiController.GetLastTimeActive();
+
+        if ((touchPlatform || emulated) && _currentControlMethod == ControlMethod.UNKNOWN && touch != null)
+        {
+            method = ControlMethod.TOUCHSCREEN;
+            _controllerLastActive = touch.GetLastTimeActive();
+            _uiController = touch;
+        }
+        if (!touchPlatform && !emulated)
+            method = CheckMouse(method, mobile);
+        method = CheckPads(method, devices);
+        if (_currentControlMethod != ControlMethod.TOUCHSCREEN && touch != null && (EngineInput.touchCount > 0 || !touch.GetReleased()))
+        {
+            method = ControlMethod.TOUCHSCREEN;
+            _controllerLastActive = touch.GetLastTimeActive();
+            _uiController = touch;
+        }
+        if (method == _currentControlMethod)
+            return;
+        switch (method)
+        {
+            case ControlMethod.MOUSE:
+                Cursor.visible = true;
+                break;
+            case ControlMethod.TOUCHSCREEN:
+                Cursor.visible = emulated;
+                LanguageUpdate.ReplaceTouchTags();
+                break;
+            case ControlMethod.CONTROLLER:
+                Cursor.visible = false;
+                break;
+        }
+        _currentControlMethod = method;
+    }
+
+    static void FindInputModule(bool mobile)
+    {
+        if (_uiInputModule == null && InputMapping.isReady && EventSystem.current is { } system)
+            _uiInputModule = system.GetComponent<UiInputModule>();
+        if (_uiInputModule != null)
+            _uiInputModule.allowMouseInput = !mobile;
+    }
+
+    static ControlMethod CheckMouse(ControlMethod method, bool mobile)
+    {
+        var position = EngineInput.mousePosition;
+        bool wins = _currentControlMethod != ControlMethod.MOUSE && EngineInput.mousePresent
+            && (position != _prevMousePosition || EngineInput.GetMouseButton(MouseButton.Left)
+                || EngineInput.GetMouseButton(MouseButton.Right) || EngineInput.GetMouseButton(MouseButton.Middle));
+        if (wins && mobile)
+            Log.Warning("MOUSE ASSIGNED ON MOBILE");
+        if (!wins && _currentControlMethod != ControlMethod.MOUSE)
+            return method;
+        _prevMousePosition = position;
+        _controllerLastActive = Time.unscaledTimeAsDouble;
+        _uiController = null;
+        return ControlMethod.MOUSE;
+    }
+
+    // A pad wins when it was active strictly later than the last winner and than both other pads.
+    static ControlMethod CheckPads(ControlMethod method, ControlDevices devices)
+    {
+        var pads = new (JoystickControl? device, PlayerID player)[]
+        {
+            (devices.systemDevice, PlayerID.SystemPlayer), (devices.player0Device, PlayerID.Player0), (devices.player1Device, PlayerID.Player1),
+        };
+        if (pads[0].device == null || pads[1].device == null || pads[2].device == null)
+            return method;
+        int i = LatestPad(_controllerLastActive, new[]
+        {
+            pads[0].device!.GetLastTimeActive(), pads[1].device!.GetLastTimeActive(), pads[2].device!.GetLastTimeActive(),
+        });
+        if (i < 0)
+            return method;
+        SetUIController(pads[i].device, "controller became active");
+        foreach (var (tag, action, isTag) in PadPrompts)
+            LanguageUpdate.ReplaceTag(tag, JoystickHandler.GetButtonTagOrText(pads[i].player, action), isTag);
+        return ControlMethod.CONTROLLER;
+    }
+
+    /// <summary>
+    /// The pad (by index) active strictly later than <paramref name="lastActive"/> and than every other
+    /// pad, or -1. Checked in order, a winner raises the bar for those after it, so at most one wins.
+    /// </summary>
+    internal static int LatestPad(double lastActive, double[] times)
+    {
+        for (int i = 0; i < times.Length; i++)
+        {
+            bool latest = times[i] > lastActive;
+            for (int j = 0; j < times.Length && latest; j++)
+                latest = j == i || times[i] > times[j];
+            if (latest)
+                return i;
+        }
+        return -1;
+    }
+
+    internal static void ForgetControlMethod()
+    {
+        _currentControlMethod = ControlMethod.UNKNOWN;
+        _uiController = null;
+        _controllerLastActive = 0;
+        _prevMousePosition = default;
+        _uiInputModule = null;
+    }
+}

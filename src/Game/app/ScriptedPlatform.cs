@@ -1,0 +1,57 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+
+namespace Kestrune.Game.App;
+
+/// <summary>
+/// A platform whose input comes from an input script instead of its devices, so a windowed run and
+/// a headless run of the same script see the same input.
+/// </summary>
+public sealed class ScriptedPlatform : IPlatform
+{
+    readonly IPlatform _inner;
+
+    public ScriptedPlatform(IPlatform inner, ScriptPlayback playback)
+    {
+        _inner = inner;
+        InputSource = playback;
+    }
+
+    /// <summary>Where a platform's script is played into: the headless one's own, or a fresh one the size of the window.</summary>
+    public static ScriptedInputSource InputFor(IPlatform platform) =>
+        platform is HeadlessPlatform headless
+            ? headless.ScriptedInput
+            : new ScriptedInputSource(platform.Renderer.Width, platform.Renderer.Height);
+
+    public double Now => _inner.Now;
+
+    public int RefreshRate => _inner.RefreshRate;
+
+    public int ScreenDpi => _inner.ScreenDpi;
+
+    public bool IsFocused => _inner.IsFocused;
+
+    public bool IsPaused => _inner.IsPaused;
+
+    public bool CloseRequested => _inner.CloseRequested;
+
+    public IRenderer Renderer => _inner.Renderer;
+
+    public IInputSource InputSource { get; }
+
+    public IAudioDevice Audio => _inner.Audio;
+
+    public void PollEvents() => _inner.PollEvents();
+
+    public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(framesPerSecond);
+
+    public void SetVSync(int vSyncCount) => _inner.SetVSync(vSyncCount);
+
+    public void BeginDrawing() => _inner.BeginDrawing();
+
+    public bool SaveScreenshot(string path) => _inner.SaveScreenshot(path);
+
+    public void Present() => _inner.Present();
+
+    public void Dispose() => _inner.Dispose();
+}

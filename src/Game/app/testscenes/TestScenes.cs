@@ -1,0 +1,17 @@
+using Kestrune.Engine;
+
+namespace Kestrune.Game.App.TestScenes;
+
+/// <summary>The scenes that scripted runs and tests open on their own with --test-scene.</summary>
+public static class TestScenes
+{
+    public static readonly string[] Names = { UiGalleryScene.Name, ControlMethodScene.Name };
+
+    public static void Register()
+    {
+        ISceneBuilder[] builders = { new UiGalleryScene(), new ControlMethodScene() };
+        foreach (var builder in builders)
+            if (!SceneManager.IsRegistered(builder.SceneName))
+                SceneManager.Register(builder);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Ui;
+
+namespace Kestrune.Game.App.TestScenes;
+
+/// <summary>
+/// Every widget of the UI on one screen, for scripted runs and screenshots: a button, a toggle, a
+/// drop-down, an input field, a slider, a scroll view of a vertical list, a filled bar and a rich
+/// text line. The selection starts on the button; what happens is written to the output.
+/// </summary>
+public sealed class UiGalleryScene : ISceneBuilder
+{
+    public const string Name = "UiGallery";
+
+    public const string RichLine = "<color=#50C3FF>Colour</color> <size=75%>three quarters</size> <sprite=31> <u>凯斯特伦杯 足球</u> <link=\"tos\">terms</link>";
+
+    public string SceneName => Name;
+
+    public void Build(Scene scene)
+    {
+        GameLoop.clearColor = new Color(0, 20, 40);
+        var canvas = UiBuilder.Canvas("Gallery");
+        var panel = UiBuilder.Image("Panel", canvas, new Vector2(40, 40), new Vector2(1200, 640), UiBuilder.Panel).transform;
+        UiBuilder.Label(UiBuilder.Rect("Title", panel, new Vector2(20, 10), new Vector2(800, 50)), "UI gallery", 36, TextAlignment.Left);
+
+        var play = UiBuilder.Control<Button>("Play", panel, new Vector2(20, 80), new Vector2(300, 50), "Play");
+        var sound = UiBuilder.Control<Toggle>("Sound", panel, new Vector2(20, 150), new Vector2(300, 50), "Sound");
+        var check = UiBuilder.Image("Checkmark", sound.transform, new Vector2(250, 10), new Vector2(30, 30), new Color(30, 255, 0));
+        sound.graphic = check;
+        sound.SetIsOnWithoutNotify(true);
+        var language = UiBuilder.Control<Dropdown>("Language", panel, new Vector2(20, 220), new Vector2(300, 50), "");
+        language.captionText = UiBuilder.Label(language.transform, "", 18);
+        language.AddOptions(new[] { "English - English (GB)", "简体中文 - Chinese" });
+        var volume = UiBuilder.Control<Slider>("Volume", panel, new Vector2(360, 220), new Vector2(300, 50), "");
+        volume.fillImage = UiBuilder.Image("Fill", volume.transform, new Vector2(0, 10), new Vector2(300, 30), new Color(255, 219, 0));
+        volume.fillImage.raycastTarget = false;
+        volume.SetValueWithoutNotify(0.5f);
+        var name = UiBuilder.Control<InputField>("Name", panel, new Vector2(20, 290), new Vector2(300, 50), "");
+        name.textComponent = UiBuilder.Label(name.transform, "", 22, TextAlignment.Left);
+        name.characterValidation = CharacterValidation.Name;
+        name.characterLimit = 16;
+        name.SetTextWithoutNotify("Player");
+
+        AddScrollView(panel);
+        var bar = UiBuilder.Image("Energy", panel, new Vector2(20, 370), new Vector2(640, 20), new Color(255, 142, 0));
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0.7f;
+        var rich = UiBuilder.Label(UiBuilder.Rect("Rich", panel, new Vector2(20, 420), new Vector2(1160, 60)), RichLine, 32, TextAlignment.Left);
+        rich.raycastTarget = true;
+
+        var events = new GameObject("EventSystem");
+        var system = events.AddComponent<EventSystem>();
+        events.AddComponent<UiInputModule>();
+        system.firstSelectedGameObject = play.gameObject;
+        var log = events.AddComponent<UiGalleryLog>();
+        log.Watch(play, sound, language, volume, name);
+    }
+
+    static void AddScrollView(Transform panel)
+    {
+        var view = UiBuilder.Image("Results", panel, new Vector2(700, 80), new Vector2(480, 310), new Color(0, 0, 0, 120));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        view.gameObject.AddComponent<RectMask>();
+        var content = RectTransform.Create("Content", view.transform);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, 0);
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 6;
+        layout.padding = new Vector4(8, 8, 8, 8);
+        layout.fitHeight = true;
+        for (int i = 1; i <= 7; i++)
+        {
+            var row = UiBuilder.Image("Row " + i, content, Vector2.Zero, new Vector2(0, 52), new Color(0, 88, 170, 200));
+            UiBuilder.Label(row.transform, "Result " + i + "   " + (i * 3 % 5) + " - " + (i % 3), 22, TextAlignment.Left);
+        }
+        scroll.content = content;
+    }
+}

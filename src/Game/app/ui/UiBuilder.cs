@@ -1,0 +1,67 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+
+namespace Kestrune.Game.App.Ui;
+
+/// <summary>Builds the menu look's elements in code, as scene builders place them.</summary>
+public static class UiBuilder
+{
+    public static readonly Color Panel = new(0, 60, 110, 230);
+    public static readonly Color ControlColor = new(0, 88, 170);
+
+    /// <summary>A canvas for a 1280 x 720 layout, scaled to the screen.</summary>
+    public static RectTransform Canvas(string name, int sortingOrder = 0)
+    {
+        var rt = RectTransform.Create(name, null);
+        rt.Stretch();
+        rt.gameObject.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        rt.gameObject.AddComponent<CanvasScaler>();
+        return rt;
+    }
+
+    /// <summary>An element at <paramref name="position"/> from its parent's top-left corner, <paramref name="size"/> big.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+        rt.pivot = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(position.X, -position.Y);
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    public static Image Image(string name, Transform parent, Vector2 position, Vector2 size, Color color)
+    {
+        var image = Rect(name, parent, position, size).gameObject.AddComponent<Image>();
+        image.color = color;
+        return image;
+    }
+
+    /// <summary>A text filling <paramref name="parent"/>'s rectangle inside a small margin.</summary>
+    public static UiText Label(Transform parent, string text, float size, TextAlignment alignment = TextAlignment.Center, string name = "Text")
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.Stretch();
+        rt.offsetMin = new Vector2(8, 2);
+        rt.offsetMax = new Vector2(-8, -2);
+        var label = rt.gameObject.AddComponent<UiText>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = alignment;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A control of type T on a coloured background with a label.</summary>
+    public static T Control<T>(string name, Transform parent, Vector2 position, Vector2 size, string label) where T : Selectable, new()
+    {
+        var image = Image(name, parent, position, size, ControlColor);
+        var control = image.gameObject.AddComponent<T>();
+        control.targetGraphic = image;
+        control.colors = new ColorBlock(ControlColor, new Color(40, 130, 193), new Color(0, 60, 110), new Color(80, 195, 255), new Color(60, 60, 60));
+        if (label.Length > 0)
+            Label(image.transform, label, 22);
+        return control;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+
+namespace Kestrune.Game.Match.Input;
+
+/// <summary>
+/// The match's touch-controls canvas, painted in code: the joystick ring and knob at the lower left,
+/// the four buttons at the lower right (each with a spare area where the table has one), and their labels.
+/// </summary>
+public static class TouchControlsCanvas
+{
+    static readonly Color Ring = new(255, 255, 255, 90);
+    static readonly Color Knob = new(255, 255, 255, 160);
+    static readonly Color ButtonColor = new(80, 195, 255, 200);
+
+    public static GameObject Build()
+    {
+        var canvas = RectTransform.Create(TouchController.TOUCH_BUTTON_CANVAS, null);
+        canvas.Stretch();
+        canvas.gameObject.AddComponent<Canvas>().sortingOrder = 5;
+        canvas.gameObject.AddComponent<CanvasScaler>();
+        Disc(canvas, TouchController.TOUCH_BASE_IMAGE, new Vector2(200, 200), 220, Ring);
+        Disc(canvas, TouchController.TOUCH_IMAGE, new Vector2(200, 200), 110, Knob);
+        Button(canvas, TouchController.TOUCH_BUTTON_PASS_IMAGE, new Vector2(1100, 130), ScriptLocalization.virtual_joystick_pass,
+            ScriptLocalization.virtual_joystick_pass_tackle, ScriptLocalization.virtual_joystick_pass);
+        Button(canvas, TouchController.TOUCH_BUTTON_KICK_IMAGE, new Vector2(1200, 230), ScriptLocalization.virtual_joystick_kick, "", "");
+        Button(canvas, TouchController.TOUCH_BUTTON_CHIP_IMAGE, new Vector2(1000, 230), ScriptLocalization.virtual_joystick_chip, "", "");
+        Button(canvas, TouchController.TOUCH_BUTTON_SPRINT_IMAGE, new Vector2(1100, 330), "", "", "");
+        // The spare areas are invisible: they widen where a thumb may land for the button.
+        foreach (var (spare, at) in new[] { (TouchController.TOUCH_BUTTON_PASS_SPARE_IMAGE, new Vector2(1100, 60)),
+                     (TouchController.TOUCH_BUTTON_CHIP_SPARE_IMAGE, new Vector2(930, 230)), (TouchController.TOUCH_BUTTON_SPRINT_SPARE_IMAGE, new Vector2(1100, 400)) })
+            Disc(canvas, spare, at, 60, Color.Clear).raycastTarget = false;
+        return canvas.gameObject;
+    }
+
+    static Image Disc(RectTransform parent, string name, Vector2 centre, float size, Color color)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.anchoredPosition = centre;
+        rt.sizeDelta = new Vector2(size, size);
+        var image = rt.gameObject.AddComponent<Image>();
+        image.texture = UiSprites.atlas;
+        image.textureRect = UiSprites.SourceOf(UiSprites.Disc);
+        image.color = color;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    static void Button(RectTransform parent, string name, Vector2 centre, string label, string alt, string third)
+    {
+        var image = Disc(parent, name, centre, 120, ButtonColor);
+        Label(image.transform, "Label", label);
+        Label(image.transform, "AltLabel", alt);
+        Label(image.transform, "ThirdLabel", third);
+    }
+
+    static void Label(Transform parent, string name, string text)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.Stretch();
+        var t = rt.gameObject.AddComponent<UiText>();
+        t.text = text;
+        t.fontSize = 18;
+        t.alignment = TextAlignment.Center;
+        t.raycastTarget = false;
+    }
+}

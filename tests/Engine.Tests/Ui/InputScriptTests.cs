@@ -1,0 +1,55 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Kestrune.Engine.Ui;
+using Xunit;
+
+namespace Kestrune.Engine.Tests.Ui;
+
+public sealed class InputScriptTests : EngineTest
+{
+    [Fact]
+    public void Points_keep_their_commas_and_each_event_its_frame()
+    {
+        var events = InputScript.Parse("mouse:10,10@5,pad0:A@20,touch:50,50@30, key:Down@30,pad1:LeftX=0.8@2,text:ab@3");
+        Assert.Equal(new[] { "mouse:10,10@5", "pad0:A@20", "touch:50,50@30", "key:Down@30", "pad1:LeftX=0.8@2", "text:ab@3" },
+            events.Select(e => e.ToString()));
+    }
+
+    [Theory]
+    [InlineData("key:Down")]
+    [InlineData("key:Downn@3")]
+    [InlineData("key:1@3")]
+    [InlineData("pad9:A@3")]
+    [InlineData("pad0:Z@3")]
+    [InlineData("pad0:LeftX=big@3")]
+    [InlineData("mouse:10@3")]
+    [InlineData("fly:away@3")]
+    [InlineData("key:Down@0")]
+    public void A_bad_event_is_refused_before_the_run(string script)
+    {
+        Assert.Throws<FormatException>(() => InputScript.Parse(script));
+    }
+
+    [Fact]
+    public void Playback_taps_keys_and_pads_for_one_frame_and_clicks_an_object_by_path()
+    {
+        var root = RectTransform.Create("Canvas", null);
+        root.Stretch();
+        root.gameObject.AddComponent<Canvas>();
+        var rt = RectTransform.Create("OK", root);
+        rt.anchoredPosition = new Vector2(100, 50);
+        rt.gameObject.AddComponent<Image>();
+        var playback = new ScriptPlayback(Platform.ScriptedInput, InputScript.Parse("pad0:A@2,key:Enter@2,click:Canvas/OK@3"));
+        var snapshot = new InputSnapshot();
+        for (int frame = 1; frame <= 4; frame++)
+        {
+            Frames(1);
+            playback.Read(snapshot);
+            Assert.Equal(frame == 2, snapshot.Gamepad(0).GetButton(GamepadButton.FaceDown));
+            Assert.Equal(frame == 2, snapshot.KeyPressCount(KeyCode.Enter) > 0);
+            Assert.Equal(frame == 3, snapshot.GetMouseButton(MouseButton.Left));
+        }
+        Assert.Equal(new Vector2(740, 720 - 410), snapshot.mousePosition);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Linq;
+using System.Numerics;
+using Kestrune.Engine.Ui;
+using Xunit;
+
+namespace Kestrune.Engine.Tests.Ui;
+
+public sealed class RectTransformTests : EngineTest
+{
+    static RectTransform MakeCanvas(float scale = 1)
+    {
+        var root = RectTransform.Create("Canvas", null);
+        root.Stretch();
+        root.gameObject.AddComponent<Canvas>().scaleFactor = scale;
+        return root;
+    }
+
+    [Fact]
+    public void Anchors_pivot_and_offsets_place_the_rectangle_in_y_up_pixels()
+    {
+        var canvas = MakeCanvas();
+        var panel = RectTransform.Create("Panel", canvas);
+        panel.anchorMin = panel.anchorMax = new Vector2(0, 1);
+        panel.pivot = new Vector2(0, 1);
+        panel.anchoredPosition = new Vector2(40, -40);
+        panel.sizeDelta = new Vector2(200, 100);
+        Assert.Equal(new Rect(40, 720 - 140, 200, 100), panel.worldRect);
+
+        var child = RectTransform.Create("Stretched", panel);
+        child.Stretch();
+        child.offsetMin = new Vector2(10, 5);
+        child.offsetMax = new Vector2(-10, -5);
+        Assert.Equal(new Rect(50, 585, 180, 90), child.worldRect);
+        Assert.Equal(new Rect(-90, -45, 180, 90), child.rect);
+
+        var corners = new Vector3[4];
+        child.GetWorldCorners(corners);
+        Assert.Equal(new[] { new Vector3(50, 585, 0), new Vector3(50, 675, 0), new Vector3(230, 675, 0), new Vector3(230, 585, 0) }, corners);
+    }
+
+    [Fact]
+    public void Canvas_scale_and_local_scale_grow_offsets_and_sizes_about_the_pivot()
+    {
+        var canvas = MakeCanvas(2);
+        var box = RectTransform.Create("Box", canvas);
+        box.sizeDelta = new Vector2(100, 50);
+        Assert.Equal(new Rect(540, 310, 200, 100), box.worldRect);
+
+        box.localScale = new Vector3(0.5f, 0.5f, 1);
+        Assert.Equal(new Rect(590, 335, 100, 50), box.worldRect);
+        Assert.Equal(new Vector2(1, 1), box.worldScale);
+    }
+
+    [Fact]
+    public void Sibling_order_decides_drawing_order()
+    {
+        Platform.Recorder.Recording = true;
+        var canvas = MakeCanvas();
+        var red = RectTransform.Create("Red", canvas).gameObject.AddComponent<Image>();
+        red.color = Color.Red;
+        var blue = RectTransform.Create("Blue", canvas).gameObject.AddComponent<Image>();
+        blue.color = Color.Blue;
+        ((RectTransform)blue.transform).SetAsFirstSibling();
+        Frames(1);
+        var drawn = Platform.Recorder.Calls.Where(c => c.Kind == DrawKind.Rectangle).Select(c => c.Color).ToArray();
+        Assert.Equal(new[] { Color.Blue, Color.Red }, drawn);
+        Assert.Equal(0, ((RectTransform)blue.transform).GetSiblingIndex());
+    }
+
+    [Fact]
+    public void A_sprite_tag_draws_its_atlas_cell_and_a_filled_texture_is_cut_not_squeezed()
+    {
+        Platform.Recorder.Recording = true;
+        var canvas = MakeCanvas();
+        var text = RectTransform.Create("Text", canvas).gameObject.AddComponent<UiText>();
+        text.text = "<sprite=31><sprite=99>";
+        var bar = RectTransform.Create("Bar", canvas).gameObject.AddComponent<Image>();
+        bar.texture = new Texture2D(40, 10, "bar");
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0.25f;
+        Frames(1);
+        var textures = Platform.Recorder.Calls.Where(c => c.Kind == DrawKind.Texture).ToArray();
+        Assert.Equal(2, textures.Length); // sprite 99 is not in the atlas and draws nothing
+        Assert.Same(UiSprites.atlas, textures[0].Texture);
+        Assert.Equal(UiSprites.SourceOf(31), textures[0].Source);
+        Assert.Equal(new Rect(0, 0, 10, 10), textures[1].Source);
+        Assert.Equal(new Vector3(25, 100, 0), textures[1].B);
+    }
+}

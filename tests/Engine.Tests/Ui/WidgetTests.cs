@@ -1,0 +1,171 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Kestrune.Engine.Ui;
+using Xunit;
+
+namespace Kestrune.Engine.Tests.Ui;
+
+public sealed class WidgetTests : UiFixture
+{
+    [Fact]
+    public void A_toggle_group_keeps_one_on_and_a_silent_set_calls_no_listener()
+    {
+        var group = CanvasRoot.gameObject.AddComponent<ToggleGroup>();
+        var a = Place<Toggle>("A", 100, 100);
+        var b = Place<Toggle>("B", 100, 200);
+        var changes = new List<string>();
+        a.onValueChanged.AddListener(on => changes.Add("A " + on));
+        b.onValueChanged.AddListener(on => changes.Add("B " + on));
+        a.group = group;
+        b.group = group;
+        a.isOn = true;
+        b.isOn = true;
+        Assert.Equal(new[] { "A True", "A False", "B True" }, changes);
+
+        b.isOn = false; // the last one on stays on
+        Assert.True(b.isOn);
+        group.allowSwitchOff = true;
+        b.SetIsOnWithoutNotify(false);
+        Assert.False(group.AnyTogglesOn());
+        Assert.Equal(3, changes.Count);
+    }
+
+    [Fact]
+    public void A_slider_steps_by_a_tenth_or_by_one_and_stays_in_its_range()
+    {
+        var slider = Place<Slider>("Slider", 100, 100);
+        var fill = Place<Button>("Fill", 100, 100).GetComponent<Image>()!;
+        slider.fillImage = fill;
+        Frames(1);
+        slider.Select();
+        slider.value = 0.95f;
+        Tap(Scripted, KeyCode.RightArrow);
+        Assert.Equal(1f, slider.value);
+        Assert.Equal(1f, fill.fillAmount);
+
+        slider.wholeNumbers = true;
+        slider.maxValue = 5;
+        slider.value = 2.4f;
+        Assert.Equal(2f, slider.value);
+        Tap(Scripted, KeyCode.LeftArrow);
+        Assert.Equal(1f, slider.value);
+        Assert.Equal(0.2f, fill.fillAmount, 3);
+        slider.value = float.NaN;
+        Assert.Equal(0f, slider.value);
+    }
+
+    [Fact]
+    public void A_dropdown_opens_on_submit_moves_its_highlight_and_chooses()
+    {
+        var dropdown = Place<Dropdown>("Dropdown", 300, 400);
+        var caption = RectTransform.Create("Caption", dropdown.transform).gameObject.AddComponent<UiText>();
+        dropdown.captionText = caption;
+        dropdown.AddOptions(new[] { "English", "Chinese", "Arabic" });
+        var chosen = new List<int>();
+        dropdown.onValueChanged.AddListener(chosen.Add);
+        Frames(1);
+        dropdown.Select();
+        Tap(Scripted, KeyCode.Enter);
+        Assert.True(dropdown.expanded);
+        Tap(Scripted, KeyCode.DownArrow);
+        Tap(Scripted, KeyCode.DownArrow);
+        Tap(Scripted, KeyCode.DownArrow);
+        Tap(Scripted, KeyCode.Enter);
+        Assert.False(dropdown.expanded);
+        Assert.Equal(new[] { 2 }, chosen);
+        Assert.Equal("Arabic", caption.text);
+
+        dropdown.SetValueWithoutNotify(0);
+        Assert.Equal("English", caption.text);
+        Assert.Single(chosen);
+    }
+
+    [Theory]
+    [InlineData(CharacterValidation.Integer, "-12a-3", "-123")]
+    [InlineData(CharacterValidation.Decimal, "1.5.2x", "1.52")]
+    [InlineData(CharacterValidation.Alphanumeric, "ab c!9", "abc9")]
+    [InlineData(CharacterValidation.Name, "O'Neil 7", "O'Neil ")]
+    [InlineData(CharacterValidation.EmailAddress, "a@b@c d", "a@bcd")]
+    public void An_input_field_keeps_only_what_its_validation_accepts(CharacterValidation validation, string typed, string kept)
+    {
+        var field = Place<InputField>("Field", 300, 300);
+        field.characterValidation = validation;
+        Frames(1);
+        field.Select();
+        Scripted.Type(typed);
+        Frames(1);
+        Assert.Equal(kept, field.text);
+    }
+
+    [Fact]
+    public void An_input_field_limits_its_length_asks_its_validator_and_ends_the_edit_on_enter()
+    {
+        var field = Place<InputField>("Field", 300, 300);
+        field.characterLimit = 4;
+        field.onValidateInput = (_, _, c) => c == 'x' ? '\0' : char.ToUpperInvariant(c);
+        string? ended = null;
+        field.onEndEdit.AddListener(t => ended = t);
+        Frames(1);
+        field.Select();
+        Scripted.Type("abxcde");
+        Frames(1);
+        Assert.Equal("ABCD", field.text);
+        Tap(Scripted, KeyCode.Backspace);
+        Assert.Equal("ABC", field.text);
+        Tap(Scripted, KeyCode.Enter);
+        Assert.Equal("ABC", ended);
+        Assert.False(field.isFocused);
+    }
+
+    [Fact]
+    public void A_scroll_view_starts_at_the_top_clamps_and_glides_to_a_stop()
+    {
+        var view = RectTransform.Create("View", CanvasRoot);
+        view.sizeDelta = new Vector2(200, 100);
+        view.gameObject.AddComponent<Image>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        var content = RectTransform.Create("Content", view);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, 300);
+        scroll.content = content;
+        Frames(1);
+        Assert.Equal(1f, scroll.verticalNormalizedPosition);
+
+        scroll.verticalNormalizedPosition = 0;
+        Assert.Equal(new Vector2(0, 200), content.anchoredPosition);
+        scroll.verticalNormalizedPosition = 0.5f;
+        scroll.velocity = new Vector2(0, 600);
+        Frames(1);
+        float moved = content.anchoredPosition.Y;
+        Assert.True(moved > 100 && moved < 110);
+        Frames(600);
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+        Assert.Equal(200f, content.anchoredPosition.Y); // stopped at the end
+    }
+
+    [Fact]
+    public void A_vertical_layout_stacks_children_from_the_top_and_fits_its_height()
+    {
+        var list = RectTransform.Create("List", CanvasRoot);
+        list.anchorMin = list.anchorMax = new Vector2(0, 1);
+        list.pivot = new Vector2(0, 1);
+        list.sizeDelta = new Vector2(300, 0);
+        var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 5;
+        layout.padding = new Vector4(10, 10, 10, 20);
+        layout.fitHeight = true;
+        var rows = new List<RectTransform>();
+        foreach (float h in new[] { 40f, 60f })
+        {
+            var row = RectTransform.Create("Row", list);
+            row.sizeDelta = new Vector2(50, h);
+            rows.Add(row);
+        }
+        Frames(1);
+        Assert.Equal(new Rect(10, 720 - 20 - 40, 280, 40), rows[0].worldRect);
+        Assert.Equal(new Rect(10, 720 - 65 - 60, 280, 60), rows[1].worldRect);
+        Assert.Equal(135f, list.sizeDelta.Y);
+    }
+}

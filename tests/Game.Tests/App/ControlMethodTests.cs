@@ -1,0 +1,151 @@
+using System;
+using System.Collections.Generic;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.Match.Input;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.App;
+
+/// <summary>The control-method test scene, driven frame by frame with scripted devices.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class ControlMethodTests : IDisposable
+{
+    readonly HeadlessPlatform _platform = new();
+
+    public ControlMethodTests()
+    {
+        DestroyServices();
+        GameLoop.Reset();
+        FlowController.Forget();
+        JoystickHandler.Reset();
+        EngineLog.writeToStandardError = false;
+        TestScenes.Register();
+        SceneManager.LoadScene(ControlMethodScene.Name);
+        GameLoop.Start(_platform);
+        _platform.ScriptedInput.touchSupported = true;
+        _platform.ScriptedInput.ConnectGamepad(0, "pad 0");
+        _platform.ScriptedInput.ConnectGamepad(1, "pad 1");
+        Frames(2);
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < SceneManager.sceneCount; i++)
+            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects())
+                EngineObject.DestroyImmediate(root);
+        DestroyServices();
+        GameLoop.Reset();
+        FlowController.Forget();
+        JoystickHandler.Reset();
+        EngineLog.writeToStandardError = true;
+    }
+
+    // Services outlive an engine reset; each test starts its own over the fresh input mapping.
+    static void DestroyServices()
+    {
+        if (JoystickHandler.exists) EngineObject.DestroyImmediate(JoystickHandler.instance!.gameObject);
+        if (ControlDevices.exists) EngineObject.DestroyImmediate(ControlDevices.instance!.gameObject);
+        if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
+    }
+
+    ScriptedInputSource Input => _platform.ScriptedInput;
+
+    static void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+            GameLoop.Step();
+    }
+
+    void TapPad(int slot, GamepadButton button = GamepadButton.FaceDown)
+    {
+        Input.PressButton(slot, button);
+        Frames(1);
+        Input.ReleaseButton(slot, button);
+    }
+
+    static string? Kick() => LanguageUpdate.TryGetParameter("KICK", out var p) ? p!.replacementText : null;
+
+    [Fact]
+    public void A_pad_beats_a_still_mouse_and_a_touch_in_the_same_frame_has_the_last_word()
+    {
+        Assert.Equal(ControlMethod.MOUSE, FlowController.GetCurrentControlMethod());
+        Assert.Null(Kick());
+        Assert.NotNull(FlowController.GetUIController()); // the touch device outside the controller method
+
+        TapPad(0);
+        Assert.Equal(ControlMethod.CONTROLLER, FlowController.GetCurrentControlMethod());
+        Assert.Matches("^<sprite=\\d+>$", Kick());
+        Assert.False(Cursor.visible);
+
+        Input.PutFinger(0, 50, 50);
+        TapPad(0);
+        Assert.Equal(ControlMethod.TOUCHSCREEN, FlowController.GetCurrentControlMethod());
+        Assert.Equal("SHOOT", Kick());
+        Assert.Equal("SHOOT / TACKLE", LanguageUpdate.ParameterValue("STRIKE"));
+        Input.LiftFinger(0);
+        Frames(2);
+        Assert.Equal(ControlMethod.TOUCHSCREEN, FlowController.GetCurrentControlMethod());
+
+        TapPad(0);
+        Assert.Equal(ControlMethod.CONTROLLER, FlowController.GetCurrentControlMethod());
+        Assert.Matches("^<sprite=\\d+>$", Kick());
+        Assert.Same(ControlDevices.instance!.player0Device, FlowController.GetUIController());
+    }
+
+    [Fact]
+    public void On_a_phone_the_continue_prompt_says_tap_until_a_pad_drives_the_menus()
+    {
+        var previous = Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform;
+        Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = () => true;
+        try
+        {
+            FlowController.InitControlMethod();
+            var text = new GameObject("Continue").AddComponent<UiText>();
+            var prompt = text.gameObject.AddComponent<TapTextLocalizer>();
+            Frames(1);
+            Assert.Equal(TapTextLocalizer.TapTerm, prompt.currentTerm);
+            text.text = "kept";
+            Frames(1);
+            Assert.Equal("kept", text.text); // the same term is not written again
+
+            TapPad(0);
+            Frames(1);
+            Assert.Equal(ControlMethod.CONTROLLER, FlowController.GetCurrentControlMethod());
+            Assert.Equal(TapTextLocalizer.PressTerm, prompt.currentTerm);
+        }
+        finally
+        {
+            Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData(1.0, new[] { 2.0, 2.0, 0.0 }, -1)]
+    [InlineData(1.0, new[] { 0.5, 2.0, 2.0 }, -1)]
+    [InlineData(1.0, new[] { 0.5, 2.0, 1.5 }, 1)]
+    [InlineData(2.0, new[] { 0.5, 2.0, 1.5 }, -1)]
+    [InlineData(0.0, new[] { 0.0, 0.0, 0.0 }, -1)]
+    public void A_pad_wins_only_when_strictly_later_than_the_last_winner_and_both_other_pads(double last, double[] times, int winner)
+    {
+        Assert.Equal(winner, FlowController.LatestPad(last, times));
+    }
+
+    [Fact]
+    public void The_mouse_wins_back_from_a_pad_when_it_moves()
+    {
+        TapPad(0);
+        Frames(1);
+        Assert.Equal(ControlMethod.CONTROLLER, FlowController.GetCurrentControlMethod());
+        Input.MoveMouse(400, 300);
+        Frames(1);
+        Assert.Equal(ControlMethod.MOUSE, FlowController.GetCurrentControlMethod());
+        Assert.True(Cursor.visible);
+        Assert.Same(ControlDevices.instance!.player1Device, FlowController.GetController(PlayerID.Player1));
+        Assert.Null(FlowController.GetController(PlayerID.SystemPlayer));
+    }
+}
