@@ -22,7 +22,7 @@ public sealed class ArrowController : Behaviour
     {
         if (_initDone) return;
         _initDone = true;
-        _mesh = new MarkerMesh("Direction Arrow", TOTAL_VERTICES);
+        _mesh = new MarkerMesh("Direction Arrow", TOTAL_VERTICES, this);
         _mesh.LayRing(TOTAL_SEGMENTS, 0f, 360f, RADIUS_INNER, RADIUS_OUTER);
         // Consecutive vertices: each strip triangle appears once in each winding.
         Span<int> triangles = stackalloc int[TOTAL_SEGMENTS * 6];

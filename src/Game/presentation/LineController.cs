@@ -25,7 +25,7 @@ public sealed class LineController : Behaviour
     {
         if (_initDone) return;
         _initDone = true;
-        _mesh = new MarkerMesh("Selector Circle", DASHES * 4);
+        _mesh = new MarkerMesh("Selector Circle", DASHES * 4, this);
         Quaternion turn = MarkerMesh.StartYaw(random);
         for (int n = 0; n < DASHES; n++) _mesh.CollapseDash(4 * n, n, 0f, turn);
         Span<int> triangles = stackalloc int[DASHES * 6];

@@ -19,12 +19,13 @@ public sealed class MarkerMesh
     readonly Mesh _mesh;
     Color _oldColor = StartColor;
 
-    public MarkerMesh(string name, int vertexCount)
+    /// <summary>The mesh is disposed with its owner.</summary>
+    public MarkerMesh(string name, int vertexCount, Behaviour owner)
     {
         _vertices = new Vector3[vertexCount];
         _colors = new Color[vertexCount];
         Array.Fill(_colors, StartColor);
-        _mesh = new Mesh(name) { dynamic = true };
+        _mesh = new Mesh(name) { dynamic = true }.OwnedBy(owner);
         _mesh.SetVertices(_vertices);
     }
 

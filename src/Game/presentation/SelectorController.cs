@@ -30,7 +30,7 @@ public sealed class SelectorController : Behaviour
     {
         if (_initDone) return;
         _initDone = true;
-        _mesh = new MarkerMesh("Selector Circle", TOTAL_VERTICES + DIRECTION_SEGMENTS * 4);
+        _mesh = new MarkerMesh("Selector Circle", TOTAL_VERTICES + DIRECTION_SEGMENTS * 4, this);
         _mesh.LayRing(TOTAL_SEGMENTS, 0f, 360f, RADIUS_INNER, RADIUS_OUTER);
         Quaternion turn = MarkerMesh.StartYaw(random);
         for (int n = 0; n < DIRECTION_SEGMENTS; n++) _mesh.CollapseDash(TOTAL_VERTICES + 4 * n, n, 0f, turn);

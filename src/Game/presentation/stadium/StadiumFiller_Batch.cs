@@ -40,7 +40,7 @@ public sealed class StadiumFiller_Batch : Renderer
     /// <summary>Seats the crowd for a match: each end and the nearer half of each side stand in that end's team colour.</summary>
     public void Reset(SoccerMatch match, string reason)
     {
-        _box ??= MeshBuilder.Box(Vector3.One);
+        _box ??= MeshBuilder.Box(Vector3.One).OwnedBy(this);
         _material ??= new Material(Shader.Lit, "Crowd");
         _batches.Clear();
         _spectators = 0;
@@ -133,7 +133,8 @@ public sealed class StadiumFiller_Batch : Renderer
         if (picture == null) return;
         var banner = new GameObject(name);
         var r = banner.AddComponent<MeshRenderer>();
-        r.mesh = MeshBuilder.Quad(width, height);
+        r.mesh = MeshBuilder.Quad(width, height).OwnedBy(r);
+        picture.OwnedBy(r);
         r.material = new Material(Shader.Unlit, name) { mainTexture = picture };
         banner.transform.position = at;
         // The quad faces -z; turned a quarter it faces the pitch from the -x side.
@@ -144,6 +145,5 @@ public sealed class StadiumFiller_Batch : Renderer
     protected override void OnDestroy()
     {
         foreach (GameObject b in _banners) EngineObject.Destroy(b);
-        _box?.Dispose();
     }
 }
