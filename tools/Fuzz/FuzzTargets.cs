@@ -77,7 +77,7 @@ public static class FuzzTargets
 
     static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
-    static FuzzTarget Table<T>(string fileName, Action<List<T>> install) where T : new()
+    static FuzzTarget Table<T>(string fileName, Action<List<T>> install) where T : ITableRow<T>, new()
     {
         string[] lines = File.ReadAllText(Path.Combine(TableLoader.DefaultFolder, fileName)).Split('\n');
         string seed = string.Join('\n', lines.Take(TableRows + 1)) + "\n";

@@ -86,8 +86,10 @@ public sealed partial class AIControlAltToo
         for (int i = 0; i < count; i++)
         {
             SoccerPlayer o = enemyTeam.players[i];
-            if (o.outOfPlay || (o.isGoalie && o.hasBall)) continue;
+            if (o.outOfPlay) continue;
             if (!p.position.DistanceXZAtMost(o.position, HARASSMENT_DISTANCE_FIX, out Fix d)) continue;
+            // A keeper holding the ball harasses nobody; asked only of those near enough to count.
+            if (o.isGoalie && o.hasBall) continue;
             sum += (HARASSMENT_DISTANCE_FIX - d) / HARASSMENT_DISTANCE_FIX;
         }
         return FixMath.Clamp01(sum);

@@ -184,8 +184,9 @@ public static partial class FixMath
     /// <summary>Eighteen CORDIC steps; no gain correction, since only the angle is used.</summary>
     static int Cordic(int x, int y, int acc)
     {
-        int[] angles = _cordicAngles;
-        for (int k = 0; k < CordicSteps && y != 0; k++)
+        // Bounded by the span's own length, the loop reads the table without range checks.
+        ReadOnlySpan<int> angles = _cordicAngles.AsSpan(0, CordicSteps);
+        for (int k = 0; k < angles.Length && y != 0; k++)
         {
             int dx = x >> k;
             int dy = y >> k;

@@ -1,7 +1,7 @@
 namespace Kestrune.Game.Data.Tables;
 
 /// <summary>Where the emblem sits on a badge shield; row k belongs to shield k + 1.</summary>
-public struct EmblemOffset
+public struct EmblemOffset : ITableRow<EmblemOffset>
 {
     public int up;
     public int right;
@@ -11,4 +11,8 @@ public struct EmblemOffset
         this.up = up;
         this.right = right;
     }
+
+    static TableRowColumns<EmblemOffset> ITableRow<EmblemOffset>.Columns { get; } = new TableRowColumns<EmblemOffset>()
+        .Add(nameof(up), TableText.Int, (ref EmblemOffset r, int v) => r.up = v)
+        .Add(nameof(right), TableText.Int, (ref EmblemOffset r, int v) => r.right = v);
 }

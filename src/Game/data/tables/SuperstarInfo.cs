@@ -1,7 +1,7 @@
 namespace Kestrune.Game.Data.Tables;
 
 /// <summary>A superstar and the team he is shown with.</summary>
-public sealed class SuperstarInfo
+public sealed class SuperstarInfo : ITableRow<SuperstarInfo>
 {
     public int playerID;
     public int teamID;
@@ -20,4 +20,8 @@ public sealed class SuperstarInfo
             return player == null ? null : teams.GetNationalTeamByCountryCode(player.Nationality);
         }
     }
+
+    static TableRowColumns<SuperstarInfo> ITableRow<SuperstarInfo>.Columns { get; } = new TableRowColumns<SuperstarInfo>()
+        .Add(nameof(playerID), TableText.Int, (ref SuperstarInfo r, int v) => r.playerID = v)
+        .Add(nameof(teamID), TableText.Int, (ref SuperstarInfo r, int v) => r.teamID = v);
 }

@@ -2,12 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using System.Reflection;
 
 namespace Kestrune.Game.Data.Tables;
 
 /// <summary>
-/// Reads the rows of one table into records whose public fields are named like the columns. Every
+/// Reads the rows of one table into records whose columns the record type lists itself. Every
 /// column must name a field; fields without a column keep their defaults. Bad text, a short row, a cut
 /// file or a repeated id stops the load with the file and line, since a broken shipped table cannot be
 /// played around.
@@ -22,7 +21,7 @@ public static class TableColumns
     /// joined by "+") whose values no two rows may share. Anything wrong raises an
     /// <see cref="InvalidDataException"/> reading "FILE:LINE: reason".
     /// </summary>
-    public static List<T> Read<T>(string csvText, string fileName, params string[] uniqueKeys) where T : new()
+    public static List<T> Read<T>(string csvText, string fileName, params string[] uniqueKeys) where T : ITableRow<T>, new()
     {
         var columns = new ColumnIndex();
         string[][] rows;
@@ -38,7 +37,7 @@ public static class TableColumns
         if (!csvText.EndsWith('\n'))
             throw Error(fileName, rows.Length + 1, "the table ends part-way through a line (the file is cut short)");
         string[] lines = csvText.Split('\n');
-        FieldInfo?[] fields = FieldsOf<T>(columns, fileName);
+        TableRowColumns<T>.Column?[] fields = FieldsOf<T>(columns, fileName);
         var keys = new UniqueColumns(uniqueKeys, columns, fileName);
 
         var records = new List<T>(rows.Length);
@@ -61,59 +60,37 @@ public static class TableColumns
     public static InvalidDataException Error(string fileName, int line, string reason) =>
         new(fileName + ":" + line.ToString(CultureInfo.InvariantCulture) + ": " + reason);
 
-    static FieldInfo?[] FieldsOf<T>(ColumnIndex columns, string fileName)
+    static TableRowColumns<T>.Column?[] FieldsOf<T>(ColumnIndex columns, string fileName) where T : ITableRow<T>, new()
     {
-        var fields = new FieldInfo?[columns.headers.Length];
+        var fields = new TableRowColumns<T>.Column?[columns.headers.Length];
         for (int c = 0; c < fields.Length; c++)
         {
             string name = columns.headers[c];
             if (name.Length == 0) continue;
-            fields[c] = typeof(T).GetField(name, BindingFlags.Public | BindingFlags.Instance)
+            fields[c] = T.Columns.Find(name)
                 ?? throw Error(fileName, 1, "column '" + name + "' names no field of " + typeof(T).Name);
         }
         return fields;
     }
 
-    static T ReadRecord<T>(string[] row, FieldInfo?[] fields, ColumnIndex columns, string fileName, int line) where T : new()
+    static T ReadRecord<T>(string[] row, TableRowColumns<T>.Column?[] fields, ColumnIndex columns, string fileName, int line) where T : ITableRow<T>, new()
     {
-        object record = new T();
+        T record = new T();
         for (int c = 0; c < fields.Length; c++)
         {
-            FieldInfo? field = fields[c];
+            TableRowColumns<T>.Column? field = fields[c];
             if (field == null) continue;
             string text = c < row.Length ? row[c] : "";
             try
             {
-                field.SetValue(record, Convert(text, field.FieldType));
+                field.Set(ref record, text);
             }
             catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
             {
                 throw Error(fileName, line, string.Format(CultureInfo.InvariantCulture,
-                    "column {0}: '{1}' is not a {2}", columns.headers[c], text, field.FieldType.Name));
+                    "column {0}: '{1}' is not a {2}", columns.headers[c], text, field.TypeName));
             }
         }
-        return (T)record;
+        return record;
     }
-
-    static object Convert(string text, Type type)
-    {
-        if (type == typeof(string)) return text;
-        if (type == typeof(int)) return text.Length == 0 ? 0 : int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        if (type == typeof(long)) return text.Length == 0 ? 0L : long.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        if (type == typeof(float)) return text.Length == 0 ? 0f : float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-        if (type == typeof(bool)) return ParseBool(text);
-        if (type.IsEnum) return Enum.Parse(type, text.Length == 0 ? "0" : text, ignoreCase: false);
-        if (type == typeof(string[])) return SplitList(text);
-        if (type == typeof(int[])) return Array.ConvertAll(SplitList(text), s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture));
-        throw new ArgumentException("no conversion to " + type.Name);
-    }
-
-    static bool ParseBool(string text) => text switch
-    {
-        "" or "0" or "false" or "FALSE" or "False" => false,
-        "1" or "true" or "TRUE" or "True" => true,
-        _ => throw new FormatException("not a flag"),
-    };
-
-    static string[] SplitList(string text) => text.Length == 0 ? Array.Empty<string>() : text.Split(ListSeparator);
 }

@@ -58,10 +58,10 @@ public static class TableLoader
     public static string[] IdColumnsOf(string fileName) => IdColumns.TryGetValue(fileName, out string[]? keys) ? keys : Array.Empty<string>();
 
     /// <summary>One table text read as rows, its ids checked; errors name <paramref name="path"/>.</summary>
-    public static List<T> ReadTable<T>(string text, string path) where T : new() =>
+    public static List<T> ReadTable<T>(string text, string path) where T : ITableRow<T>, new() =>
         TableColumns.Read<T>(text, path, IdColumnsOf(Path.GetFileName(path)));
 
-    static List<T> Read<T>(string folder, string fileName) where T : new()
+    static List<T> Read<T>(string folder, string fileName) where T : ITableRow<T>, new()
     {
         string path = Path.Combine(folder, fileName);
         return ReadTable<T>(File.ReadAllText(path), path);

@@ -4,7 +4,7 @@ using Kestrune.Game.Core;
 namespace Kestrune.Game.Data.Tables;
 
 /// <summary>One row of the team table. Rows are shared by every caller and never changed after loading.</summary>
-public sealed class TeamInfo
+public sealed class TeamInfo : ITableRow<TeamInfo>
 {
     public string m_page = "";
     public int m_teamID;
@@ -106,4 +106,70 @@ public sealed class TeamInfo
         string third = m_menuBox3.Length > 0 ? m_menuBox3 : "not defined";
         Log.System("Formation: " + m_formation + "  Menu box: " + m_menuBox1 + " " + m_menuBox2 + " " + third);
     }
+
+    static TableRowColumns<TeamInfo> ITableRow<TeamInfo>.Columns { get; } = new TableRowColumns<TeamInfo>()
+        .Add(nameof(m_page), TableText.Text, (ref TeamInfo r, string v) => r.m_page = v)
+        .Add(nameof(m_teamID), TableText.Int, (ref TeamInfo r, int v) => r.m_teamID = v)
+        .Add(nameof(m_league), TableText.Text, (ref TeamInfo r, string v) => r.m_league = v)
+        .Add(nameof(m_realAbbreviation), TableText.Text, (ref TeamInfo r, string v) => r.m_realAbbreviation = v)
+        .Add(nameof(m_defaultRep), TableText.Float, (ref TeamInfo r, float v) => r.m_defaultRep = v)
+        .Add(nameof(m_fakeShortName), TableText.Text, (ref TeamInfo r, string v) => r.m_fakeShortName = v)
+        .Add(nameof(m_teamStrength), TableText.Int, (ref TeamInfo r, int v) => r.m_teamStrength = v)
+        .Add(nameof(m_teamDef), TableText.Int, (ref TeamInfo r, int v) => r.m_teamDef = v)
+        .Add(nameof(m_teamMid), TableText.Int, (ref TeamInfo r, int v) => r.m_teamMid = v)
+        .Add(nameof(m_teamAtt), TableText.Int, (ref TeamInfo r, int v) => r.m_teamAtt = v)
+        .Add(nameof(m_country), TableText.Text, (ref TeamInfo r, string v) => r.m_country = v)
+        .Add(nameof(m_bTeamOf), TableText.Int, (ref TeamInfo r, int v) => r.m_bTeamOf = v)
+        .Add(nameof(m_rival1), TableText.Int, (ref TeamInfo r, int v) => r.m_rival1 = v)
+        .Add(nameof(m_rival2), TableText.Int, (ref TeamInfo r, int v) => r.m_rival2 = v)
+        .Add(nameof(m_homeShirtType), TableText.Text, (ref TeamInfo r, string v) => r.m_homeShirtType = v)
+        .Add(nameof(m_homeShirt1), TableText.Text, (ref TeamInfo r, string v) => r.m_homeShirt1 = v)
+        .Add(nameof(m_homeShirt2), TableText.Text, (ref TeamInfo r, string v) => r.m_homeShirt2 = v)
+        .Add(nameof(m_homeShorts1), TableText.Text, (ref TeamInfo r, string v) => r.m_homeShorts1 = v)
+        .Add(nameof(m_homeShorts2), TableText.Text, (ref TeamInfo r, string v) => r.m_homeShorts2 = v)
+        .Add(nameof(m_homeShorts3), TableText.Text, (ref TeamInfo r, string v) => r.m_homeShorts3 = v)
+        .Add(nameof(m_homeSocks1), TableText.Text, (ref TeamInfo r, string v) => r.m_homeSocks1 = v)
+        .Add(nameof(m_homeSocks2), TableText.Text, (ref TeamInfo r, string v) => r.m_homeSocks2 = v)
+        .Add(nameof(m_homeSocks3), TableText.Text, (ref TeamInfo r, string v) => r.m_homeSocks3 = v)
+        .Add(nameof(m_homeName), TableText.Text, (ref TeamInfo r, string v) => r.m_homeName = v)
+        .Add(nameof(m_awayShirtType), TableText.Text, (ref TeamInfo r, string v) => r.m_awayShirtType = v)
+        .Add(nameof(m_awayShirt1), TableText.Text, (ref TeamInfo r, string v) => r.m_awayShirt1 = v)
+        .Add(nameof(m_awayShirt2), TableText.Text, (ref TeamInfo r, string v) => r.m_awayShirt2 = v)
+        .Add(nameof(m_awayShorts1), TableText.Text, (ref TeamInfo r, string v) => r.m_awayShorts1 = v)
+        .Add(nameof(m_awayShorts2), TableText.Text, (ref TeamInfo r, string v) => r.m_awayShorts2 = v)
+        .Add(nameof(m_awayShorts3), TableText.Text, (ref TeamInfo r, string v) => r.m_awayShorts3 = v)
+        .Add(nameof(m_awaySocks1), TableText.Text, (ref TeamInfo r, string v) => r.m_awaySocks1 = v)
+        .Add(nameof(m_awaySocks2), TableText.Text, (ref TeamInfo r, string v) => r.m_awaySocks2 = v)
+        .Add(nameof(m_awaySocks3), TableText.Text, (ref TeamInfo r, string v) => r.m_awaySocks3 = v)
+        .Add(nameof(m_awayName), TableText.Text, (ref TeamInfo r, string v) => r.m_awayName = v)
+        .Add(nameof(m_goalKeeperShirtType), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperShirtType = v)
+        .Add(nameof(m_goalKeeperShirt1), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperShirt1 = v)
+        .Add(nameof(m_goalKeeperShirt2), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperShirt2 = v)
+        .Add(nameof(m_goalKeeperShorts1), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperShorts1 = v)
+        .Add(nameof(m_goalKeeperShorts2), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperShorts2 = v)
+        .Add(nameof(m_goalKeeperShorts3), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperShorts3 = v)
+        .Add(nameof(m_goalKeeperSocks1), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperSocks1 = v)
+        .Add(nameof(m_goalKeeperSocks2), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperSocks2 = v)
+        .Add(nameof(m_goalKeeperSocks3), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperSocks3 = v)
+        .Add(nameof(m_goalKeeperName), TableText.Text, (ref TeamInfo r, string v) => r.m_goalKeeperName = v)
+        .Add(nameof(m_formation), TableText.Text, (ref TeamInfo r, string v) => r.m_formation = v)
+        .Add(nameof(m_shirtIs5050), TableText.Bool, (ref TeamInfo r, bool v) => r.m_shirtIs5050 = v)
+        .Add(nameof(m_menuBox1), TableText.Text, (ref TeamInfo r, string v) => r.m_menuBox1 = v)
+        .Add(nameof(m_menuBox2), TableText.Text, (ref TeamInfo r, string v) => r.m_menuBox2 = v)
+        .Add(nameof(m_menuBox3), TableText.Text, (ref TeamInfo r, string v) => r.m_menuBox3 = v)
+        .Add(nameof(m_badgeType), TableText.Int, (ref TeamInfo r, int v) => r.m_badgeType = v)
+        .Add(nameof(m_badgeCol1), TableText.Text, (ref TeamInfo r, string v) => r.m_badgeCol1 = v)
+        .Add(nameof(m_badgeCol2), TableText.Text, (ref TeamInfo r, string v) => r.m_badgeCol2 = v)
+        .Add(nameof(m_badgeCol3), TableText.Text, (ref TeamInfo r, string v) => r.m_badgeCol3 = v)
+        .Add(nameof(m_emblemType), TableText.Text, (ref TeamInfo r, string v) => r.m_emblemType = v)
+        .Add(nameof(m_emblemCol1), TableText.Text, (ref TeamInfo r, string v) => r.m_emblemCol1 = v)
+        .Add(nameof(m_emblemCol2), TableText.Text, (ref TeamInfo r, string v) => r.m_emblemCol2 = v)
+        .Add(nameof(m_emblemCol3), TableText.Text, (ref TeamInfo r, string v) => r.m_emblemCol3 = v)
+        .Add(nameof(m_chineseName), TableText.Text, (ref TeamInfo r, string v) => r.m_chineseName = v)
+        .Add(nameof(m_chineseAbbr), TableText.Text, (ref TeamInfo r, string v) => r.m_chineseAbbr = v)
+        .Add(nameof(m_fakeAbbr), TableText.Text, (ref TeamInfo r, string v) => r.m_fakeAbbr = v)
+        .Add(nameof(m_realTeamName), TableText.Text, (ref TeamInfo r, string v) => r.m_realTeamName = v)
+        .Add(nameof(m_botChance), TableText.Int, (ref TeamInfo r, int v) => r.m_botChance = v)
+        .Add(nameof(m_licensed_League), TableText.Bool, (ref TeamInfo r, bool v) => r.m_licensed_League = v)
+        .Add(nameof(m_licensed_Players), TableText.Bool, (ref TeamInfo r, bool v) => r.m_licensed_Players = v);
 }

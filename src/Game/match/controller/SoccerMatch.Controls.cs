@@ -72,22 +72,13 @@ public partial class SoccerMatch
         _hud?.RequestSubstitutionWithController();
     }
 
-    /// <summary>Ground distances between every home and every away player; team-mates are not cached.</summary>
+    /// <summary>Keeps every player's position for the ground distances between opponents.</summary>
     public void UpdateCachedDistances()
     {
         SoccerTeam? h = home, a = away;
         if (h == null || a == null) return;
-        foreach (SoccerPlayer hp in h.players)
-        {
-            foreach (SoccerPlayer ap in a.players)
-            {
-                Fix dx = hp.position.x - ap.position.x;
-                Fix dz = hp.position.z - ap.position.z;
-                Fix d = FixMath.Sqrt(dx * dx + dz * dz);
-                hp.SetCachedDistanceTo(ap, d);
-                ap.SetCachedDistanceTo(hp, d);
-            }
-        }
+        foreach (SoccerPlayer hp in h.players) hp.KeepPositionForCachedDistances();
+        foreach (SoccerPlayer ap in a.players) ap.KeepPositionForCachedDistances();
     }
 
     /// <summary>The controlled player of each local team; a holder's dribble stands in for the ball path meanwhile.</summary>

@@ -113,6 +113,9 @@ public partial class SoccerPlayer
         SoccerMatch? m = _match;
         if (m == null) return target;
         Fix min = m.isIntro || m.isSetpiece ? SetpieceSeparation : Defs.STATION_MIN_SEPARATION;
+        // The taker's target is where he takes from; everybody else's is the stored one.
+        SetPiece setpiece = m.setpiece;
+        SoccerPlayer? taker = setpiece.taker;
         SoccerTeam?[] teams = m.teams;
         for (int ti = 0; ti < teams.Length; ti++)
         {
@@ -123,7 +126,7 @@ public partial class SoccerPlayer
             {
                 SoccerPlayer o = players[i];
                 if (o == this || o.outOfPlay) continue;
-                Vector3fix other = o._formationTargetPosition;
+                Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
                 if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
             }
         }

@@ -95,7 +95,7 @@ public partial class SoccerPlayer
     /// <summary>Per-match state and the one counted draw of the player's sprint budget.</summary>
     public void ResetMATCH(SoccerMatch? newMatch, string reason)
     {
-        _cachedDistances = new Fix[Defs.TEAM_PLAYER_COUNT];
+        _distancePosition = Vector3fix.zero;
         yellowCards = 0;
         redCards = 0;
         _sprintRandom = FixMath.Random();

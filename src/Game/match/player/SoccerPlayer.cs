@@ -135,7 +135,7 @@ public partial class SoccerPlayer
     public Fix aiValueOffensiveTotal;
 
     // Caches and diagnostics
-    Fix[] _cachedDistances = new Fix[Defs.TEAM_PLAYER_COUNT];
+    Vector3fix _distancePosition; // where he stood when the cached distances were last taken
     bool _insideDefensiveArea;
     Fix _debugDefenseWeight, _debugMag, _debugFacing;
 
@@ -254,9 +254,17 @@ public partial class SoccerPlayer
     public Fix controlUnscaled => Skill(_controlUnscaled, "controlUnscaled.get() Accessed before InitPlayerStats()");
     public Fix shootingUnscaled => Skill(_shootingUnscaled, "Accessed before InitPlayerStats()");
 
-    public void SetCachedDistanceTo(SoccerPlayer other, Fix distance) => _cachedDistances[other.index] = distance;
+    /// <summary>Remembers where he stands for <see cref="CachedDistanceTo"/>; the distance itself is
+    /// only worked out when asked for, since most ticks ask for none.</summary>
+    public void KeepPositionForCachedDistances() => _distancePosition = position;
 
-    public Fix CachedDistanceTo(SoccerPlayer other) => _cachedDistances[other.index];
+    /// <summary>The ground distance to an opponent as both stood when the match last kept them.</summary>
+    public Fix CachedDistanceTo(SoccerPlayer other)
+    {
+        Fix dx = _distancePosition.x - other._distancePosition.x;
+        Fix dz = _distancePosition.z - other._distancePosition.z;
+        return FixMath.Sqrt(dx * dx + dz * dz);
+    }
 
     public void ClearDefensiveArea() => _insideDefensiveArea = false;
 
