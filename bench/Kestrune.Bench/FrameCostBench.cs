@@ -63,7 +63,7 @@ public static class FrameCostBench
                 for (int i = 0; i < warmup; i++) Frame(null);
                 Sample empty = Measure(frames, () => Frame(null));
 
-                if (!MatchStart.TryCreate(HomeTeam, AwayTeam, true, out string? matchError))
+                if (!MatchStart.TryCreate(HomeTeam, AwayTeam, true, null, out string? matchError))
                     return Fail(matchError!);
                 SceneManager.LoadScene(MatchScene.Name);
                 // The match scene adds the stadium in its second frame, and the match starts with it.

@@ -23,6 +23,12 @@ public static class GameLoop
         Time.targetFrameRate = Time.refreshRate;
     }
 
+    /// <summary>A picture of the next drawn frame is saved here, once; game code sets it.</summary>
+    public static string? requestedScreenshot { get; set; }
+
+    /// <summary>Whether the last requested picture could be written.</summary>
+    public static bool requestedScreenshotSaved { get; private set; }
+
     /// <summary>Runs one frame; when <paramref name="screenshotPath"/> is given, the drawn frame is saved before it is shown.</summary>
     public static bool Step(string? screenshotPath = null) => RunFrame(screenshotPath, false);
 
@@ -45,6 +51,11 @@ public static class GameLoop
         // A quit accepted while polling still lets this frame run, so it can be the captured one.
         bool capture = screenshotPath != null && (!onlyIfQuitting || Application.isQuitting);
         bool saved = capture && p.SaveScreenshot(screenshotPath!);
+        if (requestedScreenshot != null)
+        {
+            requestedScreenshotSaved = p.SaveScreenshot(requestedScreenshot);
+            requestedScreenshot = null;
+        }
         p.Present();
         return saved;
     }
@@ -76,6 +87,7 @@ public static class GameLoop
         EngineThread.TakeOwnership();
         platform = null;
         clearColor = Color.Black;
+        requestedScreenshot = null;
         EngineSystems.Reset();
         Lifecycle.Reset();
         Ui.EventSystem.ResetAll();

@@ -21,7 +21,7 @@ public static class Program
     public const string DataFolderVariable = "KESTRUNE_DATA_DIR";
 
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay]] [--goto STATE@FRAME ...]\n" +
+        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
         "                     [--test-scene NAME] [--script EVENTS|FILE] [--dump-kits ID,ID,...]\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
@@ -31,6 +31,11 @@ public static class Program
         "  --match HOME AWAY  play a match between the teams with these ids (the home team is yours;\n" +
         "                     without it, the default fixture 10341 v 10328)\n" +
         "  --autoplay         the computer plays both sides\n" +
+        "  --seed N           with --match: the match's random seed, so it plays out the same every run\n" +
+        "  --camera MODE      with --match: the gameplay camera, side, retro or manager\n" +
+        "  --screenshot-at ITEMS  with --match and --screenshot: pictures at ticks (600) or ticks after the\n" +
+        "                     match first enters a state (GOAL_CELEBRATION+10), comma-separated, each named\n" +
+        "                     after the --screenshot file (r-600.png); the run ends after the last\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
         "                     FRAME; repeatable; without --match, no match is started\n" +
         "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod)\n" +
@@ -41,8 +46,14 @@ public static class Program
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
-        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false, bool Audio = false)
+        int? HomeTeam = null, int? AwayTeam = null, bool Autoplay = false, bool Audio = false, int? Seed = null)
     {
+        /// <summary>The moments --screenshot-at pictures; none for a normal run.</summary>
+        public Presentation.MatchScreenshots.Moment[]? ScreenshotAt { get; init; }
+
+        /// <summary>The gameplay camera --camera asks for; none leaves the match's own choice.</summary>
+        public Presentation.CameraModeID? Camera { get; init; }
+
         public List<FlowRequest> Gotos { get; init; } = new();
 
         public string? TestScene { get; init; }
@@ -54,10 +65,11 @@ public static class Program
 
         // The requests count by content, so two readings of the same command line are equal.
         public bool Equals(LaunchOptions? other) =>
-            other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio)
-            == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio)
+            other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
+            == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
+            && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
@@ -118,7 +130,7 @@ public static class Program
         {
             int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
             int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
-            if (!MatchStart.TryCreate(home, away, options.Autoplay, out string? matchError))
+            if (!MatchStart.TryCreate(home, away, options.Autoplay, options.Seed, out string? matchError))
             {
                 platform.Dispose();
                 Console.Error.WriteLine(matchError);
@@ -143,12 +155,14 @@ public static class Program
                 else
                 {
                     DeveloperFlowRequests.Create(requests);
+                    Presentation.Visuals.developerCamera = options.Camera;
+                    if (options.ScreenshotAt != null) Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
-                var result = GameLoop.Run(platform, options.Frames, options.Screenshot);
+                var result = GameLoop.Run(platform, options.Frames, options.ScreenshotAt == null ? options.Screenshot : null);
                 if (options.Headless && options.Frames != null)
                     Console.WriteLine(result.Frames.ToString(CultureInfo.InvariantCulture) + " frames");
-                if (options.Screenshot != null && !result.ScreenshotSaved)
+                if (options.ScreenshotAt == null && options.Screenshot != null && !result.ScreenshotSaved)
                 {
                     Console.Error.WriteLine("The screenshot could not be written to " + options.Screenshot);
                     return 1;
@@ -200,6 +214,27 @@ public static class Program
                     options = options with { HomeTeam = home, AwayTeam = awayId };
                     i++;
                     break;
+                case "--screenshot-at":
+                    var moments = Presentation.MatchScreenshots.Parse(value);
+                    if (moments == null) return Fail("--screenshot-at needs ticks or STATE+N items separated by commas (600,GOAL_CELEBRATION+10)", out error);
+                    options = options with { ScreenshotAt = moments };
+                    break;
+                case "--camera":
+                    Presentation.CameraModeID? mode = value switch
+                    {
+                        "side" => Presentation.CameraModeID.SIDE,
+                        "retro" => Presentation.CameraModeID.RETRO,
+                        "manager" => Presentation.CameraModeID.MANAGER,
+                        _ => null,
+                    };
+                    if (mode == null) return Fail("--camera needs side, retro or manager", out error);
+                    options = options with { Camera = mode };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail("--seed needs a whole number", out error);
+                    options = options with { Seed = seed };
+                    break;
                 case "--dump-kits":
                     int[]? ids = ParseIds(value);
                     if (ids == null) return Fail("--dump-kits needs player ids separated by commas", out error);
@@ -239,6 +274,12 @@ public static class Program
         }
         if (options.Audio && !options.Headless)
             return Fail("--audio is for --headless runs: a window always plays sound", out error);
+        if (options.ScreenshotAt != null && (options.Screenshot == null || options.HomeTeam == null))
+            return Fail("--screenshot-at needs --match and a --screenshot file to name its pictures after", out error);
+        if (options.Seed != null && options.HomeTeam == null)
+            return Fail("--seed is for --match runs", out error);
+        if (options.Camera != null && options.HomeTeam == null)
+            return Fail("--camera is for --match runs", out error);
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;

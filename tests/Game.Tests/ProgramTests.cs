@@ -3,6 +3,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Presentation;
 using Xunit;
 
 namespace Kestrune.Game.Tests;
@@ -52,6 +53,23 @@ public class ProgramTests
         Assert.Equal(new Program.LaunchOptions(false, 60, Path.GetFullPath("boot.png"), "saves"), options);
         Assert.True(Program.TryParse(new[] { "--match", "10341", "10328", "--autoplay", "--headless" }, out options, out _));
         Assert.Equal(new Program.LaunchOptions(true, null, null, null, 10341, 10328, true), options);
+        Assert.True(Program.TryParse(new[] { "--match", "10341", "10328", "--seed", "-5" }, out options, out _));
+        Assert.Equal(-5, options.Seed);
+        Assert.False(Program.TryParse(new[] { "--seed", "5" }, out _, out string? error));
+        Assert.Equal("--seed is for --match runs", error);
+        Assert.False(Program.TryParse(new[] { "--match", "10341", "10328", "--seed", "x" }, out _, out _));
+
+        Assert.True(Program.TryParse(new[] { "--match", "1", "2", "--screenshot", "r.png", "--screenshot-at", "600,GOAL_CELEBRATION+10" }, out options, out _));
+        Assert.Equal(new[] { new MatchScreenshots.Moment("600", null, 600), new MatchScreenshots.Moment("GOAL_CELEBRATION+10", "GOAL_CELEBRATION", 10) },
+            options.ScreenshotAt);
+        Assert.Equal(Path.GetFullPath("r-600.png"), MatchScreenshots.PathOf(options.Screenshot!, options.ScreenshotAt![0]));
+        foreach (string bad in new[] { "NOT_A_STATE+3", "GOAL_CELEBRATION+", "+5", "12x", "5+5" })
+            Assert.False(Program.TryParse(new[] { "--match", "1", "2", "--screenshot", "r.png", "--screenshot-at", bad }, out _, out _), bad);
+        Assert.True(Program.TryParse(new[] { "--match", "1", "2", "--camera", "manager" }, out options, out _));
+        Assert.Equal(CameraModeID.MANAGER, options.Camera);
+        Assert.False(Program.TryParse(new[] { "--match", "1", "2", "--camera", "drone" }, out _, out _));
+        Assert.False(Program.TryParse(new[] { "--match", "1", "2", "--screenshot-at", "600" }, out _, out error));
+        Assert.StartsWith("--screenshot-at needs --match and a --screenshot file", error);
         Assert.True(Program.TryParse(new[] { "--goto", "NEW_MENU@30", "--goto", "PREMATCH@5" }, out options, out _));
         Assert.Equal(new[] { (FlowState.NEW_MENU, 30), (FlowState.PREMATCH, 5) }, options.Gotos.Select(g => (g.state, g.frame)));
     }

@@ -99,6 +99,8 @@ public static class DeviceInformation
 
     public static bool HasDisplayNotch() => StartsWithAny(device, Notch);
 
+    public static bool IsMobilePlatform() => isMobilePlatform();
+
     public static bool IsTouchPlatform() => isMobilePlatform() && (readModel() ?? "") != ShieldTV;
 
     public static bool IsiPhone() => device.StartsWith("iPhone", StringComparison.Ordinal);

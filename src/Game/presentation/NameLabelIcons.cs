@@ -14,7 +14,7 @@ public static class NameLabelIcons
     public const int RedCard = 1;
     public const int LightningBolt = 43;
     const string Open = "<sprite=";
-    // The library font's glyphs are about this share of the font size wide.
+    // An icon takes about this share of the font size in width.
     const float GlyphWidth = 0.6f;
 
     static readonly string[] Tags = { Make(YellowCard), Make(RedCard), Make(LightningBolt) };
@@ -34,18 +34,18 @@ public static class NameLabelIcons
     /// Draws a label centred on a screen point: an optional icon, the name, an optional icon after a
     /// blank (-1 for none). The parts are kept apart so that drawing splits no text.
     /// </summary>
-    public static void DrawCentred(IRenderer renderer, int leadIcon, string name, int trailIcon, Vector2 centre, int fontSize, byte alpha)
+    public static void DrawCentred(IRenderer renderer, int leadIcon, string name, float nameWidth, int trailIcon, Vector2 centre, int fontSize, byte alpha)
     {
         float glyph = fontSize * GlyphWidth;
-        int glyphs = name.Length + (leadIcon >= 0 ? 1 : 0) + (trailIcon >= 0 ? 2 : 0);
-        float x = centre.X - glyphs * glyph / 2f;
+        float width = nameWidth + (leadIcon >= 0 ? glyph : 0f) + (trailIcon >= 0 ? 2f * glyph : 0f);
+        float x = centre.X - width / 2f;
         if (leadIcon >= 0)
         {
             DrawIcon(renderer, leadIcon, new Vector2(x, centre.Y), fontSize, alpha);
             x += glyph;
         }
         renderer.DrawText(name, new Vector2(x, centre.Y), fontSize, new Color(255, 255, 255, alpha));
-        x += (name.Length + 1) * glyph;
+        x += nameWidth + glyph;
         if (trailIcon >= 0) DrawIcon(renderer, trailIcon, new Vector2(x, centre.Y), fontSize, alpha);
     }
 

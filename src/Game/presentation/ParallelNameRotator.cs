@@ -31,14 +31,15 @@ public sealed class ParallelNameRotator : Behaviour, IDrawable
     int _cardCount;
     int _playerID = -1, _yellowCards = -1, _redCards = -1;
     bool _isExhausted;
-    string _text = "";
     string _name = "";
+    float _nameWidth;
     int _leadIcon = -1, _trailIcon = -1;
 
     /// <summary>The label's opacity, 0 to 0.4.</summary>
     public float alpha => _alpha;
 
-    public string text => _text;
+    /// <summary>The label as rich text: the icons as sprite tags around the name.</summary>
+    public string text => (_leadIcon >= 0 ? NameLabelIcons.Tag(_leadIcon) : "") + _name + (_trailIcon >= 0 ? " " + NameLabelIcons.Tag(_trailIcon) : "");
 
     /// <summary>Whether the last frame wanted the label up (controlled, booked or the replay's hero).</summary>
     public bool isEnabled => _isEnabled;
@@ -103,16 +104,22 @@ public sealed class ParallelNameRotator : Behaviour, IDrawable
     {
         bool exhausted = p.IsExhausted();
         if ((p.playerInfo?.m_playerID ?? -1) == _playerID && p.yellowCards == _yellowCards && p.redCards == _redCards && exhausted == _isExhausted) return;
-        _playerID = p.playerInfo?.m_playerID ?? -1;
+        int id = p.playerInfo?.m_playerID ?? -1;
+        // Only a new player needs a new name; icons change without building any text.
+        if (id != _playerID || _name.Length == 0)
+        {
+            bool national = _team?.teamInfo?.IsNational ?? false;
+            _name = p.playerInfo?.GetShirtName(national) ?? "";
+            // Measuring lays the glyphs out once now rather than in some later frame's drawing.
+            _nameWidth = Font.Default.Measure(_name, FontSize).X;
+        }
+        _playerID = id;
         _yellowCards = p.yellowCards;
         _redCards = p.redCards;
         _isExhausted = exhausted;
-        bool national = _team?.teamInfo?.IsNational ?? false;
-        _name = p.playerInfo?.GetShirtName(national) ?? "";
         bool tired = exhausted && (_team?.control == ControlType.LOCAL_HUMAN) && m.allowSubstitution;
         _leadIcon = tired ? NameLabelIcons.LightningBolt : -1;
         _trailIcon = p.redCards > 0 ? NameLabelIcons.RedCard : p.yellowCards > 0 ? NameLabelIcons.YellowCard : -1;
-        _text = (_leadIcon >= 0 ? NameLabelIcons.Tag(_leadIcon) : "") + _name + (_trailIcon >= 0 ? " " + NameLabelIcons.Tag(_trailIcon) : "");
     }
 
     public void Draw(IRenderer renderer)
@@ -123,6 +130,6 @@ public sealed class ParallelNameRotator : Behaviour, IDrawable
         Vector3 head = _player.visual.model.transform.position + new Vector3(0, HeadHeight, 0);
         Vector3 screen = camera.WorldToScreenPoint(head);
         if (screen.Z <= 0f) return;
-        NameLabelIcons.DrawCentred(renderer, _leadIcon, _name, _trailIcon, new Vector2(screen.X, screen.Y), FontSize, (byte)(_alpha * 255f + 0.5f));
+        NameLabelIcons.DrawCentred(renderer, _leadIcon, _name, _nameWidth, _trailIcon, new Vector2(screen.X, screen.Y), FontSize, (byte)(_alpha * 255f + 0.5f));
     }
 }

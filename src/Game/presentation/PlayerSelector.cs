@@ -35,6 +35,7 @@ public sealed class PlayerSelector : Behaviour
     SoccerTeam? _team;
     SoccerPlayer? _player;
     bool _isShowing = true, _isShowingArrow = true;
+    bool _partsShown = true, _arrowShown = true;
 
     public SoccerPlayer? player => _player;
 
@@ -42,21 +43,32 @@ public sealed class PlayerSelector : Behaviour
 
     public bool isShowingArrow => _isShowingArrow;
 
+    /// <summary>
+    /// Shows or hides the marker. The team hides and re-shows it every tick, so the parts' objects
+    /// are switched only once per displayed frame (<see cref="ApplyParts"/>), when the result changed.
+    /// </summary>
     public void ShowSelector(bool show, bool showArrow, string reason = "")
     {
         if (show != _isShowing)
         {
-            SetPartActive(_ring, show);
-            SetPartActive(_goalDirection, show);
-            SetPartActive(_sprintEnergy, show);
-            if (!show) SetPartActive(_arrow, false);
+            _partsShown = show;
+            if (!show) _arrowShown = false;
             _isShowing = show;
         }
         if (showArrow != _isShowingArrow)
         {
-            SetPartActive(_arrow, show && showArrow);
+            _arrowShown = show && showArrow;
             _isShowingArrow = showArrow;
         }
+    }
+
+    /// <summary>Switches the parts' objects to the shown state, touching only those that differ.</summary>
+    public void ApplyParts()
+    {
+        SetPartActive(_ring, _partsShown);
+        SetPartActive(_goalDirection, _partsShown);
+        SetPartActive(_sprintEnergy, _partsShown);
+        SetPartActive(_arrow, _arrowShown);
     }
 
     static void SetPartActive(Component? part, bool active)
@@ -169,12 +181,14 @@ public sealed class PlayerSelector : Behaviour
     /// <summary>Late in each displayed frame: the marker follows its player, at his tick or his interpolated position.</summary>
     public void VisualUpdate()
     {
+        ApplyParts();
         if (!_isShowing) return;
         SoccerPlayerVisual? v = _player?.visual;
         if (_player == null || v == null)
         {
             Log.Warning("PlayerSelector: VisualUpdate() _player or visual is null; has it been destroyed? Disabling selector");
             ShowSelector(false, false, "player gone");
+            ApplyParts();
             return;
         }
         Visuals? visuals = _match?.visuals;

@@ -28,6 +28,7 @@ public static class PlayerSelectorTemplate
         selector._line.m_material = material;
         selector._line.random = Random;
         selector.ShowSelector(false, false, "created");
+        selector.ApplyParts();
         return root;
     }
 

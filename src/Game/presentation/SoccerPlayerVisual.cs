@@ -126,21 +126,32 @@ public partial class SoccerPlayerVisual
     {
         PlayerPresentationState? s = state;
         if (_model == null || s == null) return;
-        Animator a = _model.animator;
-        a.SetFloat(Parameter.XAxis, (float)Blend(s.prevXAxis, s.xAxis, f));
-        a.SetFloat(Parameter.ZAxis, (float)Blend(s.prevZAxis, s.zAxis, f));
-        a.SetFloat(Parameter.RunTime, (float)Blend(s.prevRunTime, s.runTime, f));
-        a.SetFloat(Parameter.MoveTime, (float)Blend(s.prevMoveTime, s.moveTime, f));
-        a.SetFloat(Parameter.CrabTime, (float)Blend(s.prevCrabTime, s.crabTime, f));
-        a.SetFloat(Parameter.OffCycle, (float)s.offCycle);
-        a.SetFloat(Parameter.ThrowSpeed, (float)s.throwSpeed);
-        a.SetFloat(Parameter.HeaderSpeed, (float)s.headerSpeed);
-        a.SetBool(Parameter.IsCrabwalking, s.isCrabwalking);
-        a.SetBool(Parameter.IsRunning, s.isRunning);
-        a.SetInteger(Parameter.IdleIndex, s.idleIndex);
+        SetAnimatorValues(_model.animator, new ReplayRecordFrame
+        {
+            X_Axis = Blend(s.prevXAxis, s.xAxis, f), Z_Axis = Blend(s.prevZAxis, s.zAxis, f),
+            runTime = Blend(s.prevRunTime, s.runTime, f), moveTime = Blend(s.prevMoveTime, s.moveTime, f),
+            crabTime = Blend(s.prevCrabTime, s.crabTime, f), offCycle = s.offCycle, throwSpeed = s.throwSpeed,
+            headerSpeed = s.headerSpeed, isCrabwalking = s.isCrabwalking, isRunning = s.isRunning, idleIndex = s.idleIndex,
+        });
         _model.goalkeeper = _player?.isGoalie ?? false;
         FollowClips(s);
         UpdateLookAt();
+    }
+
+    // The animator's inputs, from the tick's values or from a replay's record.
+    static void SetAnimatorValues(Animator a, in ReplayRecordFrame v)
+    {
+        a.SetFloat(Parameter.XAxis, (float)v.X_Axis);
+        a.SetFloat(Parameter.ZAxis, (float)v.Z_Axis);
+        a.SetFloat(Parameter.RunTime, (float)v.runTime);
+        a.SetFloat(Parameter.MoveTime, (float)v.moveTime);
+        a.SetFloat(Parameter.CrabTime, (float)v.crabTime);
+        a.SetFloat(Parameter.OffCycle, (float)v.offCycle);
+        a.SetFloat(Parameter.ThrowSpeed, (float)v.throwSpeed);
+        a.SetFloat(Parameter.HeaderSpeed, (float)v.headerSpeed);
+        a.SetBool(Parameter.IsCrabwalking, v.isCrabwalking);
+        a.SetBool(Parameter.IsRunning, v.isRunning);
+        a.SetInteger(Parameter.IdleIndex, v.idleIndex);
     }
 
     static Fix Blend(Fix previous, Fix current, Fix f) => previous * (Fix.one - f) + current * f;
@@ -163,20 +174,29 @@ public partial class SoccerPlayerVisual
             if (clock.playing)
             {
                 float fade = clock.id is AnimationID.KICK or AnimationID.KICK_LEFT ? 0.1f : 0.25f;
-                string key = OneShotClips.AnimationIDToKey(clock.id);
-                if (layer.GetState(key) == null && OneShotClips.Find(clock.id) is var (clip, speed))
-                    layer.CreateState(key, clip, (float)speed);
-                layer.Play(key, fade);
+                layer.Play(OneShotKey(layer, clock.id), fade);
             }
         }
         if (clock.playing && layer.currentState != null) layer.currentState.time = (float)clock.time / 60f;
         else if (!clock.playing && layer.currentState != null) layer.PlayController();
-        if (s.topAnimation != _shownTop)
-        {
-            _shownTop = s.topAnimation;
-            if (_shownTop != AnimationID.NONE)
-                _model.animator.CrossFadeInFixedTime(OneShotClips.AnimationIDToKey(_shownTop), _shownTop == AnimationID.IDLE_HANDS ? 0.5f : 0.25f, 1);
-        }
+        ShowTopAnimation(_model.animator, s.topAnimation);
+    }
+
+    // The layer's state of a one-shot clip, registered on first use.
+    static string OneShotKey(AnimationPlaybackLayer layer, AnimationID id)
+    {
+        string key = OneShotClips.AnimationIDToKey(id);
+        if (layer.GetState(key) == null && OneShotClips.Find(id) is var (clip, speed))
+            layer.CreateState(key, clip, (float)speed);
+        return key;
+    }
+
+    void ShowTopAnimation(Animator animator, AnimationID top)
+    {
+        if (top == _shownTop) return;
+        _shownTop = top;
+        if (top != AnimationID.NONE)
+            animator.CrossFadeInFixedTime(OneShotClips.AnimationIDToKey(top), top == AnimationID.IDLE_HANDS ? 0.5f : 0.25f, 1);
     }
 
     static readonly Fix LookNear = new(98304);          // 1.5

@@ -98,7 +98,8 @@ public partial class Visuals
         CountFrame(Time.unscaledDeltaTime);
 
         bool stillStopped = m.state.STOPPED && _previousVisualUpdateState != null && _previousVisualUpdateState.STOPPED;
-        if (!stillStopped) PlacePlayersAndBall(m);
+        // During the replay its playback poses players and ball from the records instead.
+        if (!stillStopped && !isShowingReplay) PlacePlayersAndBall(m);
 
         foreach (SoccerTeam? team in m.teams)
             foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
@@ -106,6 +107,8 @@ public partial class Visuals
                 p?.visual?.UpdateParticles();
                 p?.visual?.UpdateShadow();
             }
+        _goalHomeNet?.VisualUpdate(m);
+        _goalAwayNet?.VisualUpdate(m);
         _previousVisualUpdateState = m.state;
         MoveSelectors();
     }

@@ -1,14 +1,32 @@
+using System;
+using System.Numerics;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Presentation.Cameras;
 
 namespace Kestrune.Game.Presentation;
 
-// The instant replay as far as the match and the ball reach it. No poses are recorded yet, but the
-// window is counted in ticks as it will be once they are, so a replay lasts the same number of
-// ticks at every display rate and the match around it plays out the same.
+// The instant replay: a ring of ball and camera records per tick, each player model keeping its own
+// ring in the same slots, and a window of ticks played back one record per tick. The window is
+// counted in ticks, so a replay lasts as long at every display rate; playback only poses what is
+// drawn, so the match around it plays out the same.
 public partial class Visuals
 {
+    /// <summary>The ball and the two recorded cameras at one tick.</summary>
+    public struct ReplayFrame
+    {
+        public Vector3fix ballPosition;
+        public Quaternion ballRotation;
+        public Vector3fix camera1Position, camera2Position;
+        public Quaternion camera1Rotation, camera2Rotation;
+        public int currentFrame;
+    }
+
+    // Made once with the root and overwritten in place.
+    readonly ReplayFrame[] _replayBuffer = new ReplayFrame[Defs.MATCH_REPLAY_FRAMES];
+
     int _replayImpactFrame = -1;
     Vector3fix _replayImpactPosition, _replayImpactVelocity;
     int _replayRecordPosition, _replayFramesRecorded, _replayStartFrame;
@@ -57,16 +75,34 @@ public partial class Visuals
         _replayImpactVelocity = velocity;
     }
 
-    void ResetReplayStart()
+    /// <summary>The record in the slot of record number <paramref name="frame"/>.</summary>
+    public ref readonly ReplayFrame ReplayRecordAt(int frame) => ref _replayBuffer[frame % Defs.MATCH_REPLAY_FRAMES];
+
+    /// <summary>Empties the history without touching the records.</summary>
+    public void ResetReplayStart()
     {
         _replayImpactFrame = -1;
         _replayRecordPosition = 0;
         _replayFramesRecorded = 0;
+        foreach (SoccerTeam? team in _match?.teams ?? [])
+            foreach (SoccerPlayer? p in team?.players ?? [])
+                p?.visual?.ResetReplayState();
     }
 
-    /// <summary>Counts this tick into the replay history.</summary>
+    /// <summary>Records this tick: the ball, the retro and side cameras, and every player's model.</summary>
     public void ReplayRecord(SoccerTeam?[] teams, string reason)
     {
+        int slot = _replayRecordPosition % Defs.MATCH_REPLAY_FRAMES;
+        ref ReplayFrame r = ref _replayBuffer[slot];
+        r.ballPosition = _ballVisualPosition;
+        r.ballRotation = _ballRotation;
+        r.currentFrame = _match?.currentFrame ?? 0;
+        IVirtualCamera? retro = _cameraControl?.GetCameraByID(CameraModeID.RETRO), side = _cameraControl?.GetCameraByID(CameraModeID.SIDE);
+        if (retro != null) { r.camera1Position = retro.position; r.camera1Rotation = retro.rotation; }
+        if (side != null) { r.camera2Position = side.position; r.camera2Rotation = side.rotation; }
+        foreach (SoccerTeam? team in teams)
+            foreach (SoccerPlayer? p in team?.players ?? [])
+                p?.visual?.Record(slot);
         _replayRecordPosition++;
         _replayFramesRecorded++;
     }
@@ -74,9 +110,39 @@ public partial class Visuals
     /// <summary>Shows the replay for this displayed frame and returns the ticks of the window still to show.</summary>
     public float ReplayPlayback(SoccerTeam?[] teams, string reason)
     {
-        if (_replayImpactFrame != -1 && _replayImpactFrame <= replayFrame) _replayImpactFrame = -1;
+        int shown = replayFrame;
+        ref readonly ReplayFrame a = ref ReplayRecordAt(shown);
+        ref readonly ReplayFrame b = ref ReplayRecordAt(shown + 1);
+        float t = (float)(_match?.currentFrameFraction ?? Fix.zero);
+        float clamped = Math.Clamp(t, 0f, 1f);
+        HideSelectors(reason);
+        if (_replayImpactFrame != -1 && _replayImpactFrame <= shown)
+        {
+            ClothControl? net = _ballVisualPosition.z <= Fix.zero ? goalHomeNet : goalAwayNet;
+            net?.BallContact(_replayImpactPosition, _replayImpactVelocity);
+            _replayImpactFrame = -1;
+        }
+        // Too short a history has nothing to show: its slots hold older ticks.
+        if (shown + 1 >= _replayFramesRecorded) return playbackPosition;
+        foreach (SoccerTeam? team in teams)
+            foreach (SoccerPlayer? p in team?.players ?? [])
+                p?.visual?.Playback(shown, t, reason);
+        if (_ball != null)
+        {
+            _ball.transform.position = (Vector3)(Players.PlayerReplay.FloatLerp(a.ballPosition, b.ballPosition, clamped) + Defs.BALL_GROUND_OFFSET);
+            _ball.transform.rotation = Quaternion.Slerp(a.ballRotation, b.ballRotation, t);
+        }
+        IVirtualCamera? retro = _cameraControl?.GetCameraByID(CameraModeID.RETRO), side = _cameraControl?.GetCameraByID(CameraModeID.SIDE);
+        if (retro != null) retro.position = Players.PlayerReplay.FloatLerp(a.camera1Position, b.camera1Position, clamped);
+        if (side != null) side.position = Players.PlayerReplay.FloatLerp(a.camera2Position, b.camera2Position, clamped);
         return playbackPosition;
     }
+
+    /// <summary>The match's markers stay hidden while recorded ticks are shown.</summary>
+    public void HideSelectors(string reason) => selectorsShown = false;
+
+    /// <summary>The recorded ticks are being shown instead of the live ones.</summary>
+    public bool isShowingReplay => _match != null && _match.isInstantReplay;
 
     public bool IsReplayActive() => _match != null && _match.isInstantReplay && playbackPosition > Defs.REPLAY_FINISH_FRAME;
 
@@ -89,7 +155,17 @@ public partial class Visuals
         goalAwayNet?.Stabilize();
         goalHomeNet?.Stabilize();
         _resettingTrail = true;
+        _cameraControl?.SetCameraMode(CameraModeID.REPLAY, reason);
     }
 
-    public void StopInstantReplay(string reason) => _replayImpactFrame = -1;
+    /// <summary>Back to the gameplay camera, every camera reset, the pending net contact dropped.</summary>
+    public void StopInstantReplay(string reason)
+    {
+        if (_cameraControl != null)
+        {
+            _cameraControl.SetCameraMode(_cameraControl.GetGameplayDefaultCameraMode(), reason);
+            _cameraControl.Reset(reason);
+        }
+        _replayImpactFrame = -1;
+    }
 }

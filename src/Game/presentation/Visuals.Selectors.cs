@@ -58,13 +58,6 @@ public partial class Visuals
         _awaySelector?.VisualUpdate();
     }
 
-    /// <summary>Asks every team's marker to hide.</summary>
-    public void HideSelectors(string reason)
-    {
-        _homeSelector?.ShowSelector(false, false, reason);
-        _awaySelector?.ShowSelector(false, false, reason);
-    }
-
     void DestroySelectors()
     {
         foreach (SoccerTeam? team in _match?.teams ?? System.Array.Empty<SoccerTeam?>())

@@ -49,10 +49,24 @@ public partial class Visuals
         VisualSwitcher.instance?.ShowBackground(true);
         _match = newMatch;
         _cameraControl = new CameraControl(newMatch);
+        _cameraControl.SetGameplayDefaultCameraMode(OpeningCamera(newMatch));
         SetSlowdown(Fix.one);
     }
 
     public SoccerMatch match => _match!;
+
+    /// <summary>The gameplay camera a developer option asks for; every new match opens on it.</summary>
+    public static CameraModeID? developerCamera { get; set; }
+
+    // The developer's camera, else the stored choice: an autoplay match opens on the manager's view
+    // until another is stored; a played one keeps the side view when none is.
+    static CameraModeID OpeningCamera(SoccerMatch match)
+    {
+        if (developerCamera is CameraModeID chosen) return chosen;
+        CameraModeID stored = match.isAutoplayMatch ? Data.Profile.Storage.managerCamera : Data.Profile.Storage.playCamera;
+        if (stored != CameraModeID.UNDEFINED) return stored;
+        return match.isAutoplayMatch ? CameraModeID.MANAGER : CameraModeID.UNDEFINED;
+    }
 
     // ---- pacing ----
 
@@ -143,6 +157,9 @@ public partial class Visuals
             }
         }
         CreateSelectors();
+        // The nets are looked up once, so each frame can step them without a search.
+        _ = goalHomeNet;
+        _ = goalAwayNet;
         if (_cameraControl != null) _cameraControl.Init(Camera.main, reason);
         else Log.Warning("Camera control is null?  (" + reason + ")");
         if (_defaultPlayer == null && ResourceTemplates.Exists(ResourceNames.SOCCER_PLAYER_NEWRIG))

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Presentation;
@@ -49,7 +50,12 @@ public static class StadiumBuilder
         var goal = new GameObject(name);
         goal.transform.position = new Vector3(0, 0, side * GoalFrame.GoalLine);
         goal.AddComponent<GoalFrame>().side = side;
-        goal.AddComponent<ClothControl>();
+        // The net's frame runs back from the goal line, so the goal at -z turns it round.
+        var net = new GameObject(name + " Net");
+        net.transform.SetParent(goal.transform, false);
+        net.transform.localScale = new Vector3(ClothControl.NET_SCALE);
+        if (side < 0) net.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        net.AddComponent<ClothControl>();
         SetHRTF.Equip(goal);
     }
 }

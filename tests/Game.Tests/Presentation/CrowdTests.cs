@@ -41,7 +41,7 @@ public sealed class CrowdTests : IDisposable
         Assert.Equal(excited, StadiumFiller_Batch.IsExcited(excitement));
 
     [Fact]
-    public void EachEndIsSeatedInItsTeamsColoursWithoutTouchingTheMatchGenerator()
+    public void EachEndIsSeatedOnItsSideWithTheBannersUpWithoutTouchingTheMatchGenerator()
     {
         SoccerMatch m = DrawnMatch.Run(60);
         var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
@@ -49,6 +49,8 @@ public sealed class CrowdTests : IDisposable
         var state = GameRandom.State;
         crowd.Reset(m, "test");
         Assert.Equal(state, GameRandom.State);
+        foreach (string banner in new[] { "HomeBadge", "HomeName", "AwayName" })
+            Assert.NotNull(GameObject.Find(banner)?.GetComponent<MeshRenderer>()?.material?.mainTexture);
         float homeEnd = m.home!.goalPosition.z.Raw > 0 ? 1f : -1f;
         foreach (ModelmanBatch b in crowd.batches)
             for (int i = 0; i < b.count; i++)

@@ -6,14 +6,14 @@ using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;
 
-/// <summary>A drawn match fifteen seconds in, the home side under autoplay so its marker is laid out every tick.</summary>
+/// <summary>A drawn match of a fixed seed fifteen seconds in, the home side under autoplay so its marker is laid out every tick.</summary>
 static class DrawnMatch
 {
     public static SoccerMatch Run(int frames = 900)
     {
         GameLoop.Reset();
         Assert.True(BootServices.TryStart(out _));
-        Assert.True(MatchStart.TryCreate(10341, 10328, true, out _));
+        Assert.True(MatchStart.TryCreate(10341, 10328, true, 42, out _));
         SceneManager.Register(new MatchScene());
         SceneManager.Register(new StadiumScene());
         SceneManager.LoadScene(MatchScene.Name);

@@ -31,12 +31,15 @@ public sealed class MatchSceneTests : IDisposable
         if (GameLoop.platform != null)
             LeaveMatch();
         MatchManager.currentMatch = null;
+        Visuals.developerCamera = null;
         GameLoop.Reset();
     }
 
     static void LoadMatch()
     {
-        Assert.True(MatchStart.TryCreate(10341, 10328, true, out _));
+        // An autoplay match opens on the manager's view unless the side view is asked for.
+        Visuals.developerCamera = CameraModeID.SIDE;
+        Assert.True(MatchStart.TryCreate(10341, 10328, true, null, out _));
         SceneManager.LoadScene(MatchScene.Name);
     }
 

@@ -53,6 +53,9 @@ public class CameraControl
     {
         CameraModeID.SIDE => new SideCamera(),
         CameraModeID.SIDE2 => new SideCameraTilting(),
+        CameraModeID.REPLAY => new ReplayCamera(),
+        CameraModeID.RETRO => new RetroCamera(),
+        CameraModeID.MANAGER => new ManagerCamera(),
         _ => new VirtualCamera(),
     };
 

@@ -61,18 +61,7 @@ public class SideCameraTilting : VirtualCamera
         activeCamera.farClipPlane = 200f;
         activeCamera.orthographic = false;
         if (_match == null) Reset(MatchManager.currentMatch, "match is null");
-
-        if (IsLockStep(_match))
-        {
-            activeCamera.transform.rotation = _rotation;
-            activeCamera.transform.position = (Vector3)_position;
-            activeCamera.fieldOfView = (float)_currentFOV;
-            return;
-        }
-        Fix f = _match!.currentFrameFraction;
-        activeCamera.transform.rotation = Quaternion.Lerp(_prevRotation, _rotation, (float)f);
-        activeCamera.transform.position = (Vector3)Vector3fix.Lerp(_prevPosition, _position, f);
-        activeCamera.fieldOfView = (float)(_prevFOV * (Fix.one - f) + _currentFOV * f);
+        ApplyInterpolatedPose(activeCamera, true);
     }
 
     public override void Activate(SoccerMatch? match, Camera? activeCamera, IVirtualCamera? prevCamera)

@@ -88,6 +88,23 @@ public class VirtualCamera : IVirtualCamera
         RestoreFog(reason);
     }
 
+    /// <summary>The pose between the previous and the current tick by the frame's fraction, as it is
+    /// on a lock-step frame; the field of view too when <paramref name="withFieldOfView"/>.</summary>
+    protected void ApplyInterpolatedPose(Camera camera, bool withFieldOfView)
+    {
+        if (IsLockStep(_match))
+        {
+            camera.transform.rotation = _rotation;
+            camera.transform.position = (Vector3)_position;
+            if (withFieldOfView) camera.fieldOfView = (float)_currentFOV;
+            return;
+        }
+        Fix f = _match!.currentFrameFraction;
+        camera.transform.rotation = Quaternion.Lerp(_prevRotation, _rotation, (float)f);
+        camera.transform.position = (Vector3)Vector3fix.Lerp(_prevPosition, _position, f);
+        if (withFieldOfView) camera.fieldOfView = (float)(_prevFOV * (Fix.one - f) + _currentFOV * f);
+    }
+
     /// <summary>The frame shows the current tick unchanged: fraction 0 at full speed on a 60 Hz display.</summary>
     protected static bool IsLockStep(SoccerMatch? match) => match?.visuals?.IsLockStepFrame() ?? true;
 

@@ -6,9 +6,9 @@ namespace Kestrune.Game.Presentation.Stadium;
 
 /// <summary>
 /// One goal where the ball's goal frame stands: posts 4.4 m either side of the long axis on the
-/// goal line, the crossbar 3.08 m up (the centres the ball bounces off), and a net drawn as lines
-/// behind. The object's position is the middle of the goal line; <see cref="side"/> is -1 for the
-/// goal at -z and +1 for the goal at +z, so the net lies outside the pitch.
+/// goal line, the crossbar 3.08 m up (the centres the ball bounces off); the net is a cloth of its
+/// own. The object's position is the middle of the goal line; <see cref="side"/> is -1 for the goal
+/// at -z and +1 for the goal at +z.
 /// </summary>
 public sealed class GoalFrame : Renderer
 {
@@ -16,10 +16,6 @@ public sealed class GoalFrame : Renderer
     public const float PostX = 4.4f;
     public const float CrossbarHeight = 3.08f;
     const float PostRadius = 0.055f;
-    const float NetDepth = 2.0f;
-    const int NetColumns = 16;
-    const int NetRows = 6;
-    static readonly Color NetColour = new(225, 225, 225, 200);
 
     readonly Matrix4x4[] _bars = new Matrix4x4[3];
     Mesh? _post;
@@ -44,25 +40,6 @@ public sealed class GoalFrame : Renderer
         // The crossbar is a post laid along x.
         _bars[2] = Matrix4x4.CreateScale(1, PostX * 2, 1) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(o.X, CrossbarHeight, o.Z);
         renderer.DrawMeshInstanced(_post!, _white!, _bars, default);
-        DrawNet(renderer, o);
     }
 
-    void DrawNet(IRenderer renderer, Vector3 o)
-    {
-        float back = o.Z + side * NetDepth;
-        for (int i = 0; i <= NetColumns; i++)
-        {
-            float x = o.X - PostX + 2 * PostX * i / NetColumns;
-            // Down the back and along the roof.
-            renderer.DrawLine3D(new Vector3(x, 0, back), new Vector3(x, CrossbarHeight, back), NetColour);
-            renderer.DrawLine3D(new Vector3(x, CrossbarHeight, o.Z), new Vector3(x, CrossbarHeight, back), NetColour);
-        }
-        for (int j = 0; j <= NetRows; j++)
-        {
-            float y = CrossbarHeight * j / NetRows;
-            renderer.DrawLine3D(new Vector3(o.X - PostX, y, back), new Vector3(o.X + PostX, y, back), NetColour);
-            renderer.DrawLine3D(new Vector3(o.X - PostX, y, o.Z), new Vector3(o.X - PostX, y, back), NetColour);
-            renderer.DrawLine3D(new Vector3(o.X + PostX, y, o.Z), new Vector3(o.X + PostX, y, back), NetColour);
-        }
-    }
 }

@@ -12,7 +12,7 @@ namespace Kestrune.Game.Presentation.Stadium;
 
 /// <summary>
 /// Fills the stands with an instanced crowd in the colours of the end it supports, which stirs when
-/// its end gets excited, and hangs the home badge and both team names on the far stand.
+/// its end gets excited, and hangs the home badge and both team names on the far stand's front.
 /// </summary>
 public sealed class StadiumFiller_Batch : Renderer
 {
@@ -114,18 +114,18 @@ public sealed class StadiumFiller_Batch : Renderer
         foreach (ModelmanBatch b in _batches) b.Draw(renderer, _box, _material);
     }
 
-    // The home badge between the two names, on the back wall of the far side stand.
+    // The home badge between the two names, on the front of the far side stand's lowest tier.
     void HangBanners(SoccerMatch match, float halfWidth)
     {
         foreach (GameObject old in _banners) EngineObject.Destroy(old);
         _banners.Clear();
-        float wall = halfWidth + Stands.Gap + Stands.Tiers * Stands.TierDepth - 0.4f;
-        float height = (Stands.Tiers + 1) * Stands.TierRise;
+        float front = halfWidth + Stands.Gap - 0.05f;
+        float height = Stands.TierRise / 2f;
         var badge = new BadgeToTexture();
         badge.SetTeam(match.home?.teamInfo);
-        Hang("HomeBadge", badge.GetTexture(), new Vector3(-wall, height, 0), 6f, 6f);
-        Hang("HomeName", StandLettering.Paint(match.home?.teamInfo?.teamName, ShirtOf(match.home)), new Vector3(-wall, height, -18f), 24f, 3f);
-        Hang("AwayName", StandLettering.Paint(match.away?.teamInfo?.teamName, ShirtOf(match.away)), new Vector3(-wall, height, 18f), 24f, 3f);
+        Hang("HomeBadge", badge.GetTexture(), new Vector3(-front, height, 0), 1.5f, 1.5f);
+        Hang("HomeName", StandLettering.Paint(match.home?.teamInfo?.teamName, ShirtOf(match.home)), new Vector3(-front, height, -11f), 18f, 1.4f);
+        Hang("AwayName", StandLettering.Paint(match.away?.teamInfo?.teamName, ShirtOf(match.away)), new Vector3(-front, height, 11f), 18f, 1.4f);
     }
 
     void Hang(string name, Texture2D? picture, Vector3 at, float width, float height)
