@@ -22,15 +22,15 @@ public static class Program
 
     internal const string Usage =
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
-        "                     [--test-scene NAME] [--script EVENTS|FILE] [--dump-kits ID,ID,...]\n" +
+        "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL] [--dump-kits ID,ID,...]\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
         "  --match HOME AWAY  play a match between the teams with these ids (the home team is yours;\n" +
-        "                     without it, the default fixture 10341 v 10328)\n" +
-        "  --autoplay         the computer plays both sides\n" +
+        "                     without it, a plain start shows the splash and sign-in screen, then the menu)\n" +
+        "  --autoplay         the computer plays both sides (alone: of the default fixture 10341 v 10328)\n" +
         "  --seed N           with --match: the match's random seed, so it plays out the same every run\n" +
         "  --camera MODE      with --match: the gameplay camera, side, retro or manager\n" +
         "  --screenshot-at ITEMS  with --match and --screenshot: pictures at ticks (600) or ticks after the\n" +
@@ -42,6 +42,7 @@ public static class Program
         "  --script EVENTS    play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the\n" +
         "                     events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y,\n" +
         "                     click:PATH, touch:X,Y and text:CHARS (points in window pixels, origin top left)\n" +
+        "  --probe-url URL    the page the sign-in screen reads to find out whether the internet answers\n" +
         "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop";
 
     /// <summary>The options of one run, read from the command line.</summary>
@@ -60,6 +61,8 @@ public static class Program
 
         public List<ScriptEvent>? Script { get; init; }
 
+        public Uri? ProbeUrl { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -67,7 +70,7 @@ public static class Program
         public bool Equals(LaunchOptions? other) =>
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
-            && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene
+            && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
@@ -124,9 +127,13 @@ public static class Program
             return 1;
         }
 
-        // Until the menus exist, a plain start plays the default fixture with the home team yours.
+        if (options.ProbeUrl != null)
+            ConnectionProbe.url = options.ProbeUrl;
+
+        // A plain start goes through the splash and sign-in screen to the menu; --match, or --autoplay
+        // alone with the default fixture, plays at once.
         var requests = new List<FlowRequest>(options.Gotos);
-        if (options.TestScene == null && (options.HomeTeam != null || options.Gotos.Count == 0))
+        if (options.TestScene == null && (options.HomeTeam != null || options.Autoplay))
         {
             int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
             int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
@@ -261,6 +268,11 @@ public static class Program
                     {
                         return Fail("--script: " + ex.Message, out error);
                     }
+                    break;
+                case "--probe-url":
+                    if (ConnectionProbe.ParseUrl(value) is not { } probe)
+                        return Fail("--probe-url needs an absolute http or https address", out error);
+                    options = options with { ProbeUrl = probe };
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))

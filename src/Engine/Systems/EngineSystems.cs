@@ -39,6 +39,7 @@ public static class EngineSystems
         Add(FramePhase.Destroy, new BuiltInSystem("destroy", static _ => Lifecycle.EndOfFrame()));
         Add(FramePhase.Audio, new BuiltInSystem("audio", static p => AudioSystem.Step(p.Audio, Time.unscaledDeltaTime)));
         Add(FramePhase.Cameras, new BuiltInSystem("cameras", static p => CameraPass.Render(p.Renderer)));
+        Add(FramePhase.Cameras, new BuiltInSystem("world canvases", static p => Ui.CanvasDrawing.DrawWorld(p.Renderer)));
         Add(FramePhase.Canvases, new BuiltInSystem("overlays", static p => Lifecycle.RunDraws(p.Renderer)));
         // Canvases last: the loading screen covers the overlays too.
         Add(FramePhase.Canvases, new BuiltInSystem("canvases", static p => Ui.CanvasDrawing.Draw(p.Renderer)));

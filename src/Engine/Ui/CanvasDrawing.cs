@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Numerics;
 
 namespace Kestrune.Engine.Ui;
 
@@ -6,7 +7,8 @@ namespace Kestrune.Engine.Ui;
 /// The frame's canvas step, after the cameras and the drawing behaviours: each enabled canvas in
 /// sorting order (ties in creation order) draws its elements in tree order, parents before their
 /// children and earlier siblings before later ones, so what comes later covers what came before;
-/// a rect mask clips everything below it.
+/// a rect mask clips everything below it. World canvases draw earlier, right after the cameras:
+/// each into its own surface, which its camera then shows where the canvas stands.
 /// </summary>
 public static class CanvasDrawing
 {
@@ -15,8 +17,33 @@ public static class CanvasDrawing
     public static void Draw(IRenderer renderer)
     {
         foreach (var canvas in SortedCanvases())
-            DrawTree(canvas.transform, canvas, renderer);
+            if (canvas.renderMode != CanvasRenderMode.WorldSpace)
+                DrawTree(canvas.transform, canvas, renderer);
         Canvases.Clear();
+    }
+
+    public static void DrawWorld(IRenderer renderer)
+    {
+        foreach (var canvas in SortedCanvases())
+            if (canvas.renderMode == CanvasRenderMode.WorldSpace && canvas.viewCamera is { } camera)
+                DrawSurface(canvas, camera, renderer);
+        Canvases.Clear();
+    }
+
+    // The surface is drawn like a screen of its own, then shown on a quad through the camera over
+    // what the cameras drew, keeping their depth so the scene in front of it covers it.
+    static void DrawSurface(Canvas canvas, Camera camera, IRenderer renderer)
+    {
+        var surface = canvas.Surface();
+        renderer.Begin2D(surface.texture);
+        renderer.Clear(Color.Clear);
+        DrawTree(canvas.transform, canvas, renderer);
+        renderer.End2D();
+        var centre = surface.size / 2;
+        var place = Matrix4x4.CreateTranslation(centre.X, centre.Y, 0) * canvas.surfaceToLocal * canvas.transform.localToWorldMatrix;
+        renderer.Begin3D(camera.view with { ClearFlags = CameraClearFlags.Nothing });
+        renderer.DrawMesh(surface.quad, surface.material, place);
+        renderer.End3D();
     }
 
     static void DrawTree(Transform t, Canvas canvas, IRenderer renderer)

@@ -16,8 +16,8 @@ public abstract class Graphic : Behaviour
 
     public RectTransform? rectTransform => transform as RectTransform;
 
-    /// <summary>Where this element lies on the screen, in UI pixels.</summary>
-    public Rect screenRect => rectTransform?.worldRect ?? Canvas.ScreenRect;
+    /// <summary>Where this element lies on the screen (on a world canvas, on its surface), in UI pixels.</summary>
+    public Rect screenRect => rectTransform?.worldRect ?? canvas?.surfaceRect ?? Canvas.ScreenRect;
 
     /// <summary>Draws the element into <paramref name="rect"/> with its opacity multiplied by <paramref name="alpha"/>.</summary>
     protected internal abstract void Draw(IRenderer renderer, Rect rect, float alpha);

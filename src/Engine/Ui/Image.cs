@@ -30,7 +30,10 @@ public sealed class Image : Graphic
     /// <summary>A filled image grows from the left when true, from the bottom when false.</summary>
     public bool fillHorizontal { get; set; } = true;
 
-    /// <summary>The border a sliced image keeps, in UI pixels: left, bottom, right, top.</summary>
+    /// <summary>
+    /// The border a sliced image keeps, left, bottom, right, top: in UI pixels, and with a texture the
+    /// same count of its pixels, so the corners show at their own size.
+    /// </summary>
     public Vector4 border { get; set; }
 
     /// <summary>A sliced image without a texture draws its border in this colour around the filled centre.</summary>
@@ -53,10 +56,45 @@ public sealed class Image : Graphic
                 if (inner.width > 0 && inner.height > 0)
                     Fill(renderer, inner, tint);
                 break;
+            case ImageType.Sliced:
+                DrawSliced(renderer, texture!, rect, tint);
+                break;
             default:
                 Fill(renderer, rect, tint);
                 break;
         }
+    }
+
+    // Nine cells: corners at their size, edges stretched along one axis, the centre along both. A
+    // rectangle smaller than its borders shrinks them in proportion rather than turning them inside out.
+    void DrawSliced(IRenderer renderer, Texture tex, Rect rect, Color tint)
+    {
+        var source = textureRect ?? new Rect(0, 0, tex.width, tex.height);
+        Span<float> sx = stackalloc float[4], sy = stackalloc float[4], dx = stackalloc float[4], dy = stackalloc float[4];
+        Cuts(source.x, source.width, border.X, border.Z, source.width, sx);
+        Cuts(source.y, source.height, border.Y, border.W, source.height, sy);
+        Cuts(rect.x, rect.width, sx[1] - sx[0], sx[3] - sx[2], rect.width, dx);
+        Cuts(rect.y, rect.height, sy[1] - sy[0], sy[3] - sy[2], rect.height, dy);
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var to = new Rect(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                var from = new Rect(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                if (to.width > 0 && to.height > 0 && from.width > 0 && from.height > 0)
+                    renderer.DrawTexture(tex, from, to.position, to.size, tint);
+            }
+    }
+
+    // The four edges of the three bands along one axis: start, after the low border, before the high one, end.
+    static void Cuts(float start, float length, float low, float high, float room, Span<float> into)
+    {
+        low = Math.Max(low, 0f);
+        high = Math.Max(high, 0f);
+        float scale = low + high > room && low + high > 0 ? room / (low + high) : 1f;
+        into[0] = start;
+        into[1] = start + low * scale;
+        into[2] = start + length - high * scale;
+        into[3] = start + length;
     }
 
     // A filled image shows the same share of its texture, so the picture is cut, not squeezed.

@@ -121,6 +121,12 @@ public sealed class RectTransform : Transform
 
     Rect Compute(out Vector2 scale)
     {
+        // A camera or world canvas is its surface; its scale places it in the world, not on it.
+        if (gameObject.GetComponent<Canvas>() is { renderMode: not CanvasRenderMode.ScreenSpaceOverlay } surfaceCanvas)
+        {
+            scale = new Vector2(surfaceCanvas.scaleFactor, surfaceCanvas.scaleFactor);
+            return surfaceCanvas.surfaceRect;
+        }
         var parentRect = ParentRect(out var parentScale);
         var anchorLow = parentRect.position + parentRect.size * anchorMin;
         var anchorHigh = parentRect.position + parentRect.size * anchorMax;
@@ -141,7 +147,7 @@ public sealed class RectTransform : Transform
         var canvas = gameObject.GetComponentInParent<Canvas>(true);
         float factor = canvas?.scaleFactor ?? 1f;
         parentScale = new Vector2(factor, factor);
-        return Canvas.ScreenRect;
+        return canvas?.surfaceRect ?? Canvas.ScreenRect;
     }
 
     static Vector2 SafeScale(Vector2 s) => new(s.X == 0 ? 1 : s.X, s.Y == 0 ? 1 : s.Y);

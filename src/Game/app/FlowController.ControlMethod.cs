@@ -118,6 +118,7 @@ public partial class FlowController
             _controllerLastActive = touch.GetLastTimeActive();
             _uiController = touch;
         }
+        FeedInputModule(method);
         if (method == _currentControlMethod)
             return;
         switch (method)
@@ -142,6 +143,17 @@ public partial class FlowController
             _uiInputModule = system.GetComponent<UiInputModule>();
         if (_uiInputModule != null)
             _uiInputModule.allowMouseInput = !mobile;
+    }
+
+    // A winning pad steers the UI through its device; otherwise the plain keys and pads do.
+    static void FeedInputModule(ControlMethod method)
+    {
+        if (_uiInputModule == null)
+            return;
+        if (method != ControlMethod.CONTROLLER || _uiController is not JoystickControl pad)
+            _uiInputModule.navigation = DeviceNavigationInput.Instance;
+        else if ((_uiInputModule.navigation as ControlDeviceNavigation)?.device != pad)
+            _uiInputModule.navigation = new ControlDeviceNavigation(pad, DeviceNavigationInput.Instance);
     }
 
     static ControlMethod CheckMouse(ControlMethod method, bool mobile)

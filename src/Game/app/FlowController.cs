@@ -1,4 +1,5 @@
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
@@ -116,6 +117,7 @@ public partial class FlowController : Behaviour
         Application.focusChanged += OnApplicationFocus;
         Application.pauseChanged += OnApplicationPause;
         OnlineGameConstants.TheConstants.InitWithDummyValues();
+        if (LocalizationManager.sources[0].sheet.termCount == 0) TermSheetFile.LoadShipped();
 
         for (int i = 0; i < SingletonRows.FirstEight; i++) LoadRow(i);
         User.InitPrimaryUser();
@@ -168,7 +170,8 @@ public partial class FlowController : Behaviour
         if (_rebooting) return;
         if (!ControlDevices.Ensure().isReady)
             InitControllers("first time init");
-        // 7. The backend start-up and a pending login run here once sign-in exists.
+        UpdateServerInit();
+        UpdatePendingLogin();
         UpdateLoadingScreen();
         if (_loadingDone)
             UpdateControlMethod();
@@ -203,6 +206,7 @@ public partial class FlowController : Behaviour
         extraUpdate = null;
         _singletons.Clear();
         ForgetControlMethod();
+        ForgetSignIn();
         Localisation.LanguageUpdate.Forget();
         Ui.UIConstants.Forget();
     }

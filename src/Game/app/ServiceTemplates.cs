@@ -15,8 +15,7 @@ namespace Kestrune.Game.App;
 /// The resource templates of the start-up services. A service component is created once (one
 /// already running is kept); a service whose state is class-wide gets an object of its name that
 /// marks it loaded; the table services make sure the shipped tables are installed. The event
-/// system, the backend and the channel login have no template yet, so their
-/// rows log the missing template.
+/// system has no template yet, so its row logs the missing template.
 /// </summary>
 public static class ServiceTemplates
 {
@@ -27,7 +26,10 @@ public static class ServiceTemplates
         ("Singletons/FormationData", Tables("FormationData")),
         ("Singletons/PlayerData", Tables("PlayerData")),
         ("Singletons/RefereeData", Tables("RefereeData")),
-        ("Singletons/zv/Legal", Marker("Legal")),
+        ("Singletons/zv/Legal", LegalTexts),
+        ("Singletons/Server", Service<Server>),
+        (CloudIntegration.TEMPLATE, Service<CloudIntegration>),
+        (ChannelSdkIntegration.TEMPLATE, Service<ChannelSdkIntegration>),
         ("Singletons/NotificationHandler", Service<NotificationHandler>),
         ("Singletons/Options", Service<Options>),
         ("Singletons/InputMapping_Default", Marker("InputMapping_Default")),
@@ -58,6 +60,12 @@ public static class ServiceTemplates
     }
 
     static Func<GameObject> Marker(string name) => () => new GameObject(name);
+
+    static GameObject LegalTexts()
+    {
+        LegalFile.Install(Engine.Text.LocalizationManager.CurrentLanguageCode);
+        return new GameObject("Legal");
+    }
 
     // The formations come with the tables; the formation service object itself is the tables' own.
     static Func<GameObject> Tables(string name) => () =>

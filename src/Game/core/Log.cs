@@ -161,6 +161,11 @@ public static class Log
                 _currentMatchStateClean = "";
                 _currentComposite = " [" + FlowController.state.ToString() + "]";
             }
+            else if (MatchManager.currentMatch == null)
+            {
+                // No flow and no match (a run has ended): no state to name.
+                _currentComposite = null;
+            }
             return _currentComposite ?? "";
         }
     }

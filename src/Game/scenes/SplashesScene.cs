@@ -5,7 +5,7 @@ namespace Kestrune.Game.Scenes;
 
 /// <summary>
 /// The splash scene: the flow controller, starting in SPLASH, with its loading screen below it,
-/// hidden until a scene change fades it in. The splash screen itself comes with sign-in.
+/// hidden until a scene change fades it in, and the splash and sign-in screen.
 /// </summary>
 public sealed class SplashesScene : ISceneBuilder
 {
@@ -22,5 +22,6 @@ public sealed class SplashesScene : ISceneBuilder
         var fader = LoaderScene.AddCanvas("LoadingScreen", Color.Black, controller.transform, LoadingScreenOrder);
         fader.alpha = 0f;
         fader.gameObject.SetActive(false);
+        SplashScreenBuilder.Build();
     }
 }

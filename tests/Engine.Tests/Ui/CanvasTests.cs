@@ -73,4 +73,32 @@ public sealed class CanvasTests : EngineTest
         Frames(1);
         Assert.Empty(Rectangles());
     }
+
+    [Theory]
+    // A 300 x 100 rectangle keeps 8-pixel corners; one narrower than its borders shrinks them in proportion.
+    [InlineData(300f, new[] { 0f, 8f, 292f, 300f }, new[] { 0f, 8f, 92f, 100f })]
+    [InlineData(8f, new[] { 0f, 4f, 4f, 8f }, new[] { 0f, 8f, 92f, 100f })]
+    public void A_sliced_texture_draws_nine_cells_with_corners_at_their_size(float width, float[] xs, float[] ys)
+    {
+        var root = new GameObject("Panel");
+        root.AddComponent<Canvas>();
+        var rt = RectTransform.Create("Panel image", root.transform);
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.sizeDelta = new Vector2(width, 100);
+        var image = rt.gameObject.AddComponent<Image>();
+        image.texture = new Texture2D(64, 64, "panel");
+        image.textureRect = new Rect(16, 16, 32, 32);
+        image.type = ImageType.Sliced;
+        image.border = new Vector4(8, 8, 8, 8);
+        Frames(1);
+
+        var cells = Platform.Recorder.Calls.Where(c => c.Kind == DrawKind.Texture).ToArray();
+        var expected = (from row in Enumerable.Range(0, 3)
+                        from col in Enumerable.Range(0, 3)
+                        where xs[col + 1] > xs[col]
+                        select (new Vector3(xs[col], ys[row], 0), new Vector3(xs[col + 1] - xs[col], ys[row + 1] - ys[row], 0),
+                            new Rect(new[] { 16f, 24f, 40f }[col], new[] { 16f, 24f, 40f }[row], col == 1 ? 16 : 8, row == 1 ? 16 : 8))).ToArray();
+        Assert.Equal(expected, cells.Select(c => (c.A, c.B, c.Source)));
+    }
 }

@@ -148,4 +148,36 @@ public sealed class ControlMethodTests : IDisposable
         Assert.Same(ControlDevices.instance!.player1Device, FlowController.GetController(PlayerID.Player1));
         Assert.Null(FlowController.GetController(PlayerID.SystemPlayer));
     }
+
+    [Fact]
+    public void The_winning_pad_steers_the_ui_through_its_device_until_the_mouse_wins_back()
+    {
+        var module = EventSystem.current!.GetComponent<UiInputModule>()!;
+        Assert.Same(DeviceNavigationInput.Instance, module.navigation);
+
+        TapPad(0);
+        var fed = Assert.IsType<ControlDeviceNavigation>(module.navigation);
+        Assert.Same(FlowController.GetUIController(), fed.device);
+        Input.SetAxis(0, GamepadAxis.LeftX, 0.9f);
+        Frames(1);
+        Assert.Equal(new System.Numerics.Vector2(1, 0), fed.GetMove());
+        Input.SetAxis(0, GamepadAxis.LeftX, 0f);
+
+        Input.MoveMouse(400, 300);
+        Frames(1);
+        Assert.Same(DeviceNavigationInput.Instance, module.navigation);
+    }
+
+    [Fact]
+    public void Letters_typed_on_a_keyboard_device_neither_move_nor_cancel_the_selection()
+    {
+        var device = new ControlDeviceNavigation(ControlDevices.instance!.systemDevice!, DeviceNavigationInput.Instance);
+        Input.Press(KeyCode.S);
+        Input.Press(KeyCode.Backspace);
+        Frames(1);
+        Assert.True(device.device.IsKeyboard());
+        Assert.True(device.device.GetButtonDown("UIButtonCancel"));
+        Assert.Equal(System.Numerics.Vector2.Zero, device.GetMove());
+        Assert.False(device.GetCancelDown());
+    }
 }

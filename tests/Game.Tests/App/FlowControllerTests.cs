@@ -27,7 +27,7 @@ public sealed class FlowControllerTests
         Assert.Equal(rows.OrderBy(i => i), rows);
         int display = run.Lines.FindIndex(l => l.Line.Contains("Display settings applied"));
         Assert.InRange(display, rows[SingletonRows.OptionsRow - 1] + 1, rows[SingletonRows.OptionsRow] - 1);
-        Assert.Contains(run.Lines, l => l.Line.Contains("Failed to load singleton 'Singletons/Server'  (init -> load server interface)"));
+        Assert.Contains(run.Lines, l => l.Line.Contains("Singleton Server loaded from 'Singletons/Server'  (init -> load server interface)"));
     }
 
     [Fact]

@@ -83,12 +83,14 @@ public sealed class EventSystem : Behaviour
         var canvases = CanvasDrawing.SortedCanvases();
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
+            if (!canvases[c].ScreenToSurfacePoint(point, out var onSurface))
+                continue;
             Scratch.Clear();
             CanvasDrawing.CollectGraphics(canvases[c], Scratch);
             for (int i = Scratch.Count - 1; i >= 0; i--)
             {
                 var g = Scratch[i];
-                if (g.raycastTarget && g.screenRect.Contains(point) && CanvasGroup.BlocksRaycastsAt(g.transform) && RectMask.Allows(g.transform, point))
+                if (g.raycastTarget && g.screenRect.Contains(onSurface) && CanvasGroup.BlocksRaycastsAt(g.transform) && RectMask.Allows(g.transform, onSurface))
                     results.Add(g);
             }
         }

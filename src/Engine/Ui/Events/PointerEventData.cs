@@ -14,6 +14,13 @@ public sealed class PointerEventData : BaseEventData
 
     public Vector2 position { get; set; }
 
+    /// <summary>The pointer on the surface of the canvas <paramref name="element"/> lies on: the screen point itself but on a world canvas.</summary>
+    public Vector2 PositionOn(Transform element)
+    {
+        var canvas = element.gameObject.GetComponentInParent<Canvas>();
+        return canvas != null && canvas.ScreenToSurfacePoint(position, out var onSurface) ? onSurface : position;
+    }
+
     public Vector2 delta { get; set; }
 
     public Vector2 pressPosition { get; set; }

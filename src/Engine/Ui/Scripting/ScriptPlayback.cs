@@ -140,6 +140,8 @@ public sealed class ScriptPlayback : IInputSource
             return false;
         }
         Vector2 centre = rt.worldRect.center;
+        if (rt.gameObject.GetComponentInParent<Canvas>() is { } canvas)
+            centre = canvas.SurfaceToScreenPoint(centre);
         (x, y) = (centre.X, Canvas.ScreenRect.height - centre.Y);
         return true;
     }

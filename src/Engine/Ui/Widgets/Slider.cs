@@ -65,7 +65,7 @@ public class Slider : Selectable, IDragHandler, IPointerClickHandler
             return;
         var r = rt.worldRect;
         if (r.width > 0)
-            normalizedValue = Math.Clamp((eventData.position.X - r.x) / r.width, 0f, 1f);
+            normalizedValue = Math.Clamp((eventData.PositionOn(rt).X - r.x) / r.width, 0f, 1f);
     }
 
     void Set(float input, bool notify)

@@ -49,6 +49,14 @@ public sealed class User
 
     bool IsPrimary => ReferenceEquals(this, _primary);
 
+    /// <summary>The record of offline play: the name, and the id whose keys the player's storage uses ("guest" is no account).</summary>
+    public void FillFromOffline(string userName, string id)
+    {
+        name = userName ?? GUEST_USER_NAME;
+        ServerID = id == GUEST_USER_STORAGE_ID ? "" : id;
+        online = false;
+    }
+
     public void FillFromStorage()
     {
         name = Storage.displayName;

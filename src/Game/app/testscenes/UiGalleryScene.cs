@@ -44,6 +44,12 @@ public sealed class UiGalleryScene : ISceneBuilder
         name.SetTextWithoutNotify("Player");
 
         AddScrollView(panel);
+        var frame = UiBuilder.Image("Frame", panel, new Vector2(360, 80), new Vector2(300, 120), Color.White);
+        frame.texture = FrameTexture();
+        frame.type = ImageType.Sliced;
+        frame.border = new Vector4(FrameBorder);
+        frame.raycastTarget = false;
+        UiBuilder.Label(frame.transform, "9-slice", 24);
         var bar = UiBuilder.Image("Energy", panel, new Vector2(20, 370), new Vector2(640, 20), new Color(255, 142, 0));
         bar.type = ImageType.Filled;
         bar.fillAmount = 0.7f;
@@ -56,6 +62,25 @@ public sealed class UiGalleryScene : ISceneBuilder
         system.firstSelectedGameObject = play.gameObject;
         var log = events.AddComponent<UiGalleryLog>();
         log.Watch(play, sound, language, volume, name);
+    }
+
+    const int FrameBorder = 10;
+
+    // A framed panel with round studs in its corners: stretched edges stay thin and the studs stay round.
+    static Texture2D FrameTexture()
+    {
+        const int size = 32;
+        var t = new Texture2D(size, size, "Gallery frame");
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int edge = System.Math.Min(System.Math.Min(x, y), System.Math.Min(size - 1 - x, size - 1 - y));
+                float cx = x < size / 2 ? 4.5f : size - 5.5f, cy = y < size / 2 ? 4.5f : size - 5.5f;
+                bool stud = (x - cx) * (x - cx) + (y - cy) * (y - cy) <= 9f;
+                t.SetPixel(x, y, stud ? new Color(255, 90, 60) : edge < 3 ? new Color(255, 219, 0) : edge < FrameBorder ? new Color(0, 88, 170) : new Color(0, 40, 90));
+            }
+        t.Apply();
+        return t;
     }
 
     static void AddScrollView(Transform panel)

@@ -1,0 +1,136 @@
+using System;
+using Kestrune.Engine;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.App;
+
+// Sign-in driving: a screen asks for a login by service name; the request waits in the frame
+// steps until the backend client exists, the facade can take a login and the device is online.
+public partial class FlowController
+{
+    static bool _pendingLogin;
+    static string? _pendingLoginService;
+    static Action<AsyncResult>? _loginCallback;
+    static ProcessStatus _serverInitState = ProcessStatus.UNDEFINED;
+    static Action<AsyncResult>? _serverInitCallback;
+
+    /// <summary>Whether the device reaches the internet; a desktop counts as online unless told otherwise.</summary>
+    public static Func<bool> internetReachable { get; set; } = static () => true;
+
+    public static bool pendingLogin => _pendingLogin;
+
+    public static string? pendingLoginService => _pendingLoginService;
+
+    public static ProcessStatus serverInitState => _serverInitState;
+
+    public static void TriggerLogin(string loginServiceName, Action<AsyncResult>? callback, string reason)
+    {
+        Log.Backend(string.Format("Triggering login, server init state = {0}  ({1})", _serverInitState, reason));
+        if (_pendingLogin)
+        {
+            Log.Warning("Already logging in  (" + reason + ")");
+            callback?.Invoke(AsyncResult.GENERIC_ERROR);
+            return;
+        }
+        Log.Backend("Triggering login for service " + loginServiceName + "  (" + reason + ")");
+        _loginCallback = callback;
+        _pendingLoginService = loginServiceName;
+        _pendingLogin = true;
+        if (_serverInitState == ProcessStatus.UNDEFINED)
+            InitServerSingletons(static result =>
+            {
+                Log.System("Server init " + (result.IsSuccess() ? "SUCCESS" : "FAILURE"));
+                Log.System("_serverInitState = " + _serverInitState);
+            }, "trigger login -> init server singletons");
+    }
+
+    public static void InitServerSingletons(Action<AsyncResult>? callback, string reason)
+    {
+        Log.Backend(string.Format("Initializing server connection; _serverInitState = {0}  ({1})", _serverInitState, reason));
+        switch (_serverInitState)
+        {
+            case ProcessStatus.COMPLETE:
+                callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
+                return;
+            case ProcessStatus.STARTED:
+                callback?.Invoke(AsyncResult.GENERIC_ERROR);
+                return;
+        }
+        _serverInitCallback = callback;
+        _serverInitState = ProcessStatus.STARTED;
+        LoadSingleton(CloudIntegration.TEMPLATE, reason + " -> load cloud integration");
+    }
+
+    /// <summary>Withdraws online consent and goes offline; online play is shut down in every case.</summary>
+    public static void SignOut()
+    {
+        if (Server.exists && Server.IsAuthenticated)
+        {
+            _pendingLogin = false;
+            Log.System("DEV KEY: Withdrawing consent and forcing offline");
+            Storage.SetOnlineConsent(false, false);
+            Server.Unauthenticate(static result => Log.System(string.Format("Forcing offline, result: {0}", result.code)));
+        }
+        OnlinePlay.Shutdown("DEV KEY: Forcing shutdown of PVP features");
+    }
+
+    /// <summary>Asks to quit: through the channel's exit confirmation when it has one, else at once.</summary>
+    public static void Quit()
+    {
+        ChannelSdkIntegration? channel = ChannelSdkIntegration.exists ? ChannelSdkIntegration.instance : null;
+        if (channel == null || !channel.HasExitDialog())
+        {
+            Application.Quit();
+            return;
+        }
+        channel.ConfirmQuit(result =>
+        {
+            if (result.IsSuccess()) channel.Quit();
+        });
+    }
+
+    static void UpdateServerInit()
+    {
+        if (_serverInitState != ProcessStatus.STARTED || !Server.exists || !Server.IsReadyForUse()) return;
+        _serverInitState = ProcessStatus.COMPLETE;
+        Action<AsyncResult>? callback = _serverInitCallback;
+        _serverInitCallback = null;
+        callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
+    }
+
+    static void UpdatePendingLogin()
+    {
+        if (!_pendingLogin || !Server.exists || !Server.PendingLoginCheck() || !internetReachable()) return;
+        _pendingLogin = false;
+        string name = _pendingLoginService ?? "";
+        Log.Backend("Logging into service " + name);
+        MetaAnalytics.LoginAttempt();
+        Server.Login(name, true, result =>
+        {
+            Log.Backend(string.Format("Login result for {0}: {1}  Message: '{2}'", name, result.code, result.message));
+            _pendingLoginService = null;
+            MetaAnalytics.LoginResult(result.code);
+            _loginCallback?.Invoke(result);
+        }, "login " + name);
+    }
+
+    static void ForgetSignIn()
+    {
+        _pendingLogin = false;
+        _pendingLoginService = null;
+        _loginCallback = null;
+        _serverInitState = ProcessStatus.UNDEFINED;
+        _serverInitCallback = null;
+        internetReachable = static () => true;
+        // A fresh run creates its services again, and creating them is what registers them.
+        if (CloudIntegration.exists) DestroyImmediate(CloudIntegration.instance!.gameObject);
+        if (ChannelSdkIntegration.exists) DestroyImmediate(ChannelSdkIntegration.instance!.gameObject);
+        if (Server.exists) DestroyImmediate(Server.instance!.gameObject);
+        Server.Forget();
+        ChannelSdkIntegration.Forget();
+    }
+}

@@ -1,0 +1,333 @@
+using System.Collections;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Menus;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation.Audio;
+
+namespace Kestrune.Game.App;
+
+/// <summary>
+/// The splash scene's screen: the splash canvas, then the login canvas with the legal lines, the
+/// language choice, the terms and privacy views and the sign-in button. Signed in, or offline after
+/// three failed probes, the login canvas fades out and the menu is requested.
+/// </summary>
+public sealed class SplashControl : Behaviour, ILegalViewListener
+{
+    public const int TERMS_AND_AGREEMENTS_CURRENT_VERSION = 1;
+    public const string CANCELED = "canceled";
+    const string LoginErrorFallback = "login_authentication_error: We're sorry, there was a problem signing in. Please make sure your internet connection is stable, and try again later.";
+
+    public SplashDebugPanel? _debugPanel;
+    public SplashStatusPopup? _statusPopup;
+    public SplashSingleButtonPanel? _singleButtonPanel;
+    public RectTransform? _zoomingAspectFiller;
+    public GameObject? _chinaCanvas;
+    public GameObject? _loginCanvas;
+    public TOSView? _tosScroller;
+    public PrivacyPolicyView? _privacyScroller;
+    public Dropdown? _languageDropdown;
+    public GameObject? _waitingSpinner;
+    public UiText? _legalText;
+    public GameObject? _poweredByLogo;
+    public GameObject? _copyrightTextOrvan;
+    public GameObject? _copyrightTextQuarn;
+    public Toggle? TOSandPPToggle;
+
+    CanvasFaderStack _canvasStack = new();
+    bool _readyToProceed;
+    bool _loginActive;
+    bool _previousLoginActive;
+    int _termsVersionAgreed;
+    bool _didAgreeOnTOS;
+    bool _didAgreeOnPrivacyPolicy;
+    bool _languagesInitialized;
+
+    public CanvasFaderStack canvasStack => _canvasStack;
+
+    public bool didAgreeOnTOS => _didAgreeOnTOS;
+
+    public bool didAgreeOnPrivacyPolicy => _didAgreeOnPrivacyPolicy;
+
+    protected override void Start()
+    {
+        FlowController.SetDevelopmentMode(false);
+        _canvasStack = new CanvasFaderStack();
+        if (_chinaCanvas != null)
+        {
+            (_chinaCanvas.GetComponent<CanvasFader>() ?? _chinaCanvas.AddComponent<CanvasFader>()).initAlpha = 0f;
+            _chinaCanvas.SetActive(true);
+            _canvasStack.AddCanvas(_chinaCanvas, true);
+        }
+        if (_loginCanvas != null)
+        {
+            _loginCanvas.SetActive(true);
+            _canvasStack.AddCanvas(_loginCanvas, false);
+        }
+        _termsVersionAgreed = Storage.termsAgreedVersion;
+        ShowSpinner(false);
+        _tosScroller?.gameObject.SetActive(false);
+        _privacyScroller?.gameObject.SetActive(true);
+        _languageDropdown?.gameObject.SetActive(false);
+        _statusPopup?.gameObject.SetActive(false);
+        foreach (SplashPanelBase? panel in new SplashPanelBase?[] { _debugPanel, _singleButtonPanel })
+        {
+            if (panel == null) continue;
+            panel.Init(this);
+            panel.gameObject.SetActive(false);
+        }
+        UpdateLegalText();
+        FillLegalViews();
+        MusicPlayer.instance?.PlayMusic(SongTitle.GOALSCORING, 0.5f);
+    }
+
+    protected override void Update()
+    {
+        _privacyScroller?.gameObject.SetActive(!_didAgreeOnPrivacyPolicy);
+        _tosScroller?.gameObject.SetActive(!_didAgreeOnTOS);
+        _canvasStack.UpdateFading();
+        UpdateZoom();
+        UpdateLoginPanels();
+        LanguageUpdate.InitLanguageDropDown(_languageDropdown, ref _languagesInitialized);
+        UpdateButtonPresses();
+        if (!(FlowController.exists && FlowController.isChangingState)) ProceedOrQuit();
+    }
+
+    // The filler starts at 1.5 times its size and settles to 1 as the login canvas shows.
+    void UpdateZoom()
+    {
+        if (_zoomingAspectFiller == null || _canvasStack.canvasCount < 2) return;
+        CanvasFader login = _canvasStack.faders[^1];
+        if (!login.isVisible) return;
+        float c = System.Math.Clamp(login.currentTime / login.fadeSpeed, 0f, 6f);
+        float k = 1f - c / 6f;
+        float scale = 1f + 0.5f * k * k * k;
+        _zoomingAspectFiller.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    public bool IsLoginActive()
+    {
+        UpdateChecker? checker = UpdateChecker.exists ? UpdateChecker.instance : null;
+        if (checker != null && checker.updateStatus != ProcessStatus.COMPLETE) return false;
+        if (_termsVersionAgreed != TERMS_AND_AGREEMENTS_CURRENT_VERSION || !_didAgreeOnTOS || !_didAgreeOnPrivacyPolicy) return false;
+        if (FlowController.exists && Server.exists && Server.CentralService != null
+            && FlowController.pendingLoginService == Server.CentralService.serviceName) return false;
+        return ChannelSdkIntegration.exists
+               && ChannelSdkIntegration.status is not (ServiceStatus.LOGGING_IN or ServiceStatus.LOGGED_IN);
+    }
+
+    void UpdateLoginPanels()
+    {
+        _loginActive = IsLoginActive();
+        if (_loginActive == _previousLoginActive) return;
+        _previousLoginActive = _loginActive;
+        _debugPanel?.gameObject.SetActive(FlowController.developmentMode);
+        if (_singleButtonPanel == null) return;
+        _singleButtonPanel.gameObject.SetActive(_loginActive);
+        if (_loginActive) _singleButtonPanel.Show(ButtonState.SIGN_IN, OnClick_SingleLogin);
+    }
+
+    void UpdateButtonPresses()
+    {
+        if (_canvasStack.isCurrentLastCanvas && _canvasStack.isCurrentFullyVisible && Server.exists && Server.IsAuthenticated)
+            _readyToProceed = true;
+        IControlDevice? ui = FlowController.exists ? FlowController.GetUIController() : null;
+        // The keyboard's Enter counts from the first press, before the control method has moved to it.
+        bool submit = ui != null && ui.GetButtonDown(ActionID.UI_BUTTON_SUBMIT) || Input.GetKeyDown(KeyCode.Enter);
+        if (_canvasStack.isCurrentFullyVisible && !_canvasStack.isCurrentLastCanvas && submit)
+            _readyToProceed = true;
+    }
+
+    void ProceedOrQuit()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            FlowController.Quit();
+            return;
+        }
+        if (_readyToProceed)
+        {
+            _canvasStack.NextCanvas();
+            _readyToProceed = false;
+        }
+        if (_canvasStack.isAllHiddenAndDone && FlowController.exists && !FlowController.isChangingState)
+        {
+            MusicPlayer.instance?.StopMusic(0.5f);
+            Log.System("Splash done; requesting " + FlowState.NEW_MENU + "  (go to menu)");
+            FlowController.SetState(FlowState.NEW_MENU, false, "go to menu");
+        }
+    }
+
+    public void ShowSpinner(bool shown) => _waitingSpinner?.SetActive(shown);
+
+    bool ReadyToLogIn()
+    {
+        if (!FlowController.exists || FlowController.isChangingState)
+        {
+            Log.System("Already changing state");
+            return false;
+        }
+        if (_canvasStack.isCurrentLastCanvas && _canvasStack.isCurrentFullyVisible) return true;
+        Log.System("Not ready to log in");
+        return false;
+    }
+
+    /// <summary>The sign-in button.</summary>
+    public void OnClick_SingleLogin()
+    {
+        if (!ReadyToLogIn()) return;
+        ShowSpinner(true);
+        TriggerChannelLogin("login clicked -> login");
+    }
+
+    /// <summary>Tap to sign in: only where the button would be offered, then probe first and go offline when nothing answers.</summary>
+    public void OnClick_AButton()
+    {
+        if (!IsLoginActive())
+        {
+            Log.System("Sign-in not offered yet: agree to the terms and the privacy policy first");
+            return;
+        }
+        if (!ReadyToLogIn()) return;
+        ShowSpinner(true);
+        StartRoutine(ProbeThenLogin());
+    }
+
+    void TriggerChannelLogin(string reason) => FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, OnLoginResult, reason);
+
+    IEnumerator ProbeThenLogin()
+    {
+        ConnectionProbe probe = ConnectionProbe.Start();
+        while (!probe.isDone) yield return null;
+        if (probe.answered)
+        {
+            TriggerChannelLogin("tap clicked -> login");
+            yield break;
+        }
+        yield return LoginTimeout();
+    }
+
+    IEnumerator LoginTimeout()
+    {
+        EngineLog.Log("Timeout Start:");
+        for (int attempt = 1; attempt <= 2; attempt++)
+        {
+            EngineLog.Log("Timeout Attempt:" + attempt);
+            yield return new WaitForSeconds(1f);
+            ConnectionProbe probe = ConnectionProbe.Start();
+            while (!probe.isDone) yield return null;
+            if (probe.answered)
+            {
+                TriggerChannelLogin("connection found -> login");
+                yield break;
+            }
+        }
+        EngineLog.Log("Timeout Going Offline:");
+        ShowSpinner(false);
+        _readyToProceed = true;
+    }
+
+    public void OnLoginResult(AsyncResult result)
+    {
+        Log.System("Login result: " + result.message);
+        ShowSpinner(false);
+        if (!result.IsFailure() || result.message == CANCELED) return;
+        string text = Localization.Get("login_authentication_error");
+        if (string.IsNullOrEmpty(text)) text = LoginErrorFallback;
+        if (_statusPopup == null) return;
+        _statusPopup.gameObject.SetActive(true);
+        _statusPopup.SetText(text, OnLoginMessageClosed);
+    }
+
+    void OnLoginMessageClosed()
+    {
+        Log.System("Login message closed");
+        _statusPopup?.gameObject.SetActive(false);
+        if (Server.status is ServiceStatus.AUTHENTICATION_FAILED or ServiceStatus.LOGIN_FAILED or ServiceStatus.INITIALIZED or ServiceStatus.DISCONNECTED)
+            Server.Logout(static result => Log.Backend("Logout -> " + result.code));
+    }
+
+    public void LanguageDropdownChanged(int value)
+    {
+        if (_languageDropdown != null && LanguageUpdate.HandleLanguageDropdownChanged(_languageDropdown, _languagesInitialized, value))
+        {
+            UpdateLegalText();
+            FillLegalViews();
+        }
+    }
+
+    // The views read the legal texts in the player's language; a new language starts them afresh.
+    void FillLegalViews()
+    {
+        Legal legal = LegalFile.Install(Engine.Text.LocalizationManager.CurrentLanguageCode);
+        _tosScroller?.Init(legal.termsOfService, true, this);
+        _privacyScroller?.Init(legal.privacyPolicy, true, this);
+    }
+
+    void UpdateLegalText()
+    {
+        string text = Localization.Get("legal_contact") + "\n" + Localization.Get("legal_disclaimer") + "\n" + Localization.Get("health_warning");
+        _legalText.SetLocalizedText(text);
+        _poweredByLogo?.SetActive(true);
+        _copyrightTextOrvan?.SetActive(true);
+        _copyrightTextQuarn?.SetActive(false);
+    }
+
+    public void CloseTOS()
+    {
+        _termsVersionAgreed = TERMS_AND_AGREEMENTS_CURRENT_VERSION;
+        _didAgreeOnTOS = true;
+        TOSandPPToggle?.SetIsOnWithoutNotify(true);
+        _tosScroller?.gameObject.SetActive(false);
+    }
+
+    public void ClosePrivacyPolicy()
+    {
+        _didAgreeOnPrivacyPolicy = true;
+        TOSandPPToggle?.SetIsOnWithoutNotify(_didAgreeOnTOS);
+    }
+
+    public void OnClick_AgreeOnBothTOSandPrivacyPolicy()
+    {
+        bool on = TOSandPPToggle is { isOn: true };
+        _didAgreeOnTOS = _didAgreeOnPrivacyPolicy = on;
+        _privacyScroller?.ResetPosition();
+    }
+
+    public void OnClick_TermsOfServiceLink()
+    {
+        if (!_canvasStack.isCurrentLastCanvas) return;
+        Log.System("TOS link clicked");
+        _didAgreeOnTOS = true;
+    }
+
+    public void HandleTOS()
+    {
+        if ((_termsVersionAgreed != TERMS_AND_AGREEMENTS_CURRENT_VERSION || _didAgreeOnTOS) && _tosScroller is { gameObject.activeSelf: false })
+        {
+            Log.System("Showing TOS; _wantToSeeTerms: " + _didAgreeOnTOS + "  _termsVersionAgreed: " + _termsVersionAgreed);
+            _tosScroller.gameObject.SetActive(true);
+        }
+    }
+
+    public void OnClick_LogoButton() { }
+
+    public void OnClick_OpenTOS()
+    {
+        _tosScroller?.ResetPosition();
+        _didAgreeOnTOS = false;
+    }
+
+    public void OnClick_OpenPrivacyPolicy()
+    {
+        _privacyScroller?.ResetPosition();
+        _didAgreeOnPrivacyPolicy = false;
+    }
+}

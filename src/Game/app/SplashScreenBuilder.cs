@@ -1,0 +1,191 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Text;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Menus;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.App;
+
+/// <summary>
+/// Places the splash scene's screen as an editor would: the splash canvas with its art painted in
+/// code, and the login canvas with the legal lines, the language drop-down, both legal views, the
+/// agreement toggle, the sign-in panel, the spinner and the status popup; and the update check, which
+/// announces the shipped term sheet's version.
+/// </summary>
+public static class SplashScreenBuilder
+{
+    public const float FadeSpeed = 0.5f;
+    static readonly Color Grass = new(22, 92, 46);
+    static readonly Color GrassLight = new(30, 110, 56);
+    static readonly Color Chalk = new(235, 240, 230);
+
+    public static SplashControl Build()
+    {
+        if (!UpdateChecker.exists) new GameObject(UpdateChecker.CLASS_NAME).AddComponent<UpdateChecker>();
+        LanguageUpdate.announcedSheetVersion = AnnouncedSheetVersion;
+        var control = new GameObject("SplashControl").AddComponent<SplashControl>();
+        control._chinaCanvas = SplashCanvas();
+        BuildLoginCanvas(control);
+        var events = new GameObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<UiInputModule>();
+        return control;
+    }
+
+    static string? AnnouncedSheetVersion()
+    {
+        UpdateChecker? checker = UpdateChecker.exists ? UpdateChecker.instance : null;
+        return checker is { updateStatus: ProcessStatus.COMPLETE }
+               && checker.updateData.TryGetValue(UpdateChecker.LOCALIZATION_VERSION_KEY, out string? version) ? version : null;
+    }
+
+    static RectTransform FadedCanvas(string name, int order, float autoProceed)
+    {
+        var canvas = UiBuilder.Canvas(name, order);
+        canvas.gameObject.AddComponent<CanvasGroup>();
+        var fader = canvas.gameObject.AddComponent<CanvasFader>();
+        fader.fadeSpeed = FadeSpeed;
+        fader.autoProceedTime = autoProceed;
+        return canvas;
+    }
+
+    // A striped pitch with its halfway line and centre spot, and the game's name on a banner across it.
+    static GameObject SplashCanvas()
+    {
+        var canvas = FadedCanvas("ChinaCanvas", 10, 5f);
+        Pitch(canvas);
+        UiBuilder.Image("Banner", canvas, new Vector2(0, 230), new Vector2(1280, 240), new Color(6, 34, 18, 225)).raycastTarget = false;
+        UiBuilder.Label(UiBuilder.Rect("Title", canvas, new Vector2(140, 250), new Vector2(1000, 120)), "KESTRUNE FOOTBALL", 84);
+        UiBuilder.Label(UiBuilder.Rect("Subtitle", canvas, new Vector2(140, 380), new Vector2(1000, 60)), "凯斯特伦足球", 40);
+        return canvas.gameObject;
+    }
+
+    static void Pitch(Transform parent)
+    {
+        for (int i = 0; i < 8; i++)
+            UiBuilder.Image("Stripe " + i, parent, new Vector2(i * 160, 0), new Vector2(160, 720), i % 2 == 0 ? Grass : GrassLight).raycastTarget = false;
+        UiBuilder.Image("Halfway", parent, new Vector2(637, 0), new Vector2(6, 720), Chalk).raycastTarget = false;
+        UiBuilder.Image("Spot", parent, new Vector2(628, 348), new Vector2(24, 24), Chalk).raycastTarget = false;
+    }
+
+    static void BuildLoginCanvas(SplashControl control)
+    {
+        var canvas = FadedCanvas("LoginCanvas", 20, 0f);
+        control._loginCanvas = canvas.gameObject;
+        var filler = UiBuilder.Rect("ZoomingAspectFiller", canvas, Vector2.Zero, new Vector2(1280, 720));
+        filler.pivot = new Vector2(0.5f, 0.5f);
+        filler.anchoredPosition = new Vector2(640, -360);
+        Pitch(filler);
+        control._zoomingAspectFiller = filler;
+
+        var tap = UiBuilder.Control<Button>("TapToSignIn", canvas, Vector2.Zero, new Vector2(1280, 720), "");
+        tap.targetGraphic!.color = new Color(0, 0, 0, 90);
+        tap.colors = new ColorBlock(new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 90));
+        tap.onClick.AddListener(control.OnClick_AButton);
+
+        control._legalText = UiBuilder.Label(UiBuilder.Rect("LegalText", canvas, new Vector2(40, 600), new Vector2(1200, 110)), "", 18, TextAlignment.Center);
+        control._poweredByLogo = UiBuilder.Label(UiBuilder.Rect("PoweredBy", canvas, new Vector2(20, 20), new Vector2(300, 40)), "Kestrune Engine", 20, TextAlignment.Left).gameObject;
+        control._copyrightTextOrvan = UiBuilder.Label(UiBuilder.Rect("CopyrightDeveloper", canvas, new Vector2(20, 60), new Vector2(400, 30)), "© Orvan Studios", 16, TextAlignment.Left).gameObject;
+        control._copyrightTextQuarn = UiBuilder.Label(UiBuilder.Rect("CopyrightPublisher", canvas, new Vector2(20, 90), new Vector2(400, 30)), "© Quarn Games", 16, TextAlignment.Left).gameObject;
+
+        var language = UiBuilder.Control<Dropdown>("LanguageDropdown", canvas, new Vector2(940, 20), new Vector2(320, 50), "");
+        language.captionText = UiBuilder.Label(language.transform, "", 20);
+        language.onValueChanged.AddListener(control.LanguageDropdownChanged);
+        control._languageDropdown = language;
+
+        var toggle = UiBuilder.Control<Toggle>("TOSandPPToggle", canvas, new Vector2(340, 548), new Vector2(600, 48), "");
+        toggle.graphic = Checkmark(toggle.transform, new Vector2(10, 9));
+        UiBuilder.Label(UiBuilder.Rect("Label", toggle.transform, new Vector2(50, 0), new Vector2(550, 48)), "", 20, TextAlignment.Left)
+            .gameObject.AddComponent<LocalizedText>().term = "term_agree_tos_and_privacy";
+        toggle.onValueChanged.AddListener(_ => control.OnClick_AgreeOnBothTOSandPrivacyPolicy());
+        control.TOSandPPToggle = toggle;
+
+        var panel = UiBuilder.Rect("SingleButtonPanel", canvas, new Vector2(440, 330), new Vector2(400, 64));
+        var singlePanel = panel.gameObject.AddComponent<SplashSingleButtonPanel>();
+        var signIn = UiBuilder.Control<Button>("SignInButton", panel, Vector2.Zero, new Vector2(400, 64), "");
+        var login = signIn.gameObject.AddComponent<SplashLoginButton>();
+        login._label = UiBuilder.Label(signIn.transform, "", 28);
+        login._icon = UiBuilder.Image("Icon", signIn.transform, new Vector2(12, 14), new Vector2(36, 36), Chalk);
+        login._userBgr = UiBuilder.Image("UserBgr", signIn.transform, new Vector2(0, 64), new Vector2(400, 30), UiBuilder.Panel).gameObject;
+        login._userName = UiBuilder.Label(login._userBgr.transform, "", 18);
+        signIn.onClick.AddListener(singlePanel.OnClick_LoginButton);
+        singlePanel._button = signIn;
+        control._singleButtonPanel = singlePanel;
+
+        control._privacyScroller = LegalViewOn<PrivacyPolicyView>("PrivacyPolicyView", canvas, "label_privacy_policy", 1);
+        control._tosScroller = LegalViewOn<TOSView>("TOSView", canvas, "label_terms_of_service", 2);
+
+        control._waitingSpinner = UiBuilder.Image("WaitingSpinner", canvas, new Vector2(616, 250), new Vector2(48, 48), Chalk).gameObject;
+        control._statusPopup = StatusPopup(canvas);
+        control._debugPanel = DebugPanel(canvas);
+    }
+
+    static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order) where T : LegalView, new()
+    {
+        var root = UiBuilder.Image(name, canvas, new Vector2(190, 84 + order * 6), new Vector2(900, 450), new Color(0, 40, 80, 255));
+        var view = root.gameObject.AddComponent<T>();
+        UiBuilder.Label(UiBuilder.Rect("Title", root.transform, new Vector2(20, 10), new Vector2(860, 44)), "", 28, TextAlignment.Left)
+            .gameObject.AddComponent<LocalizedText>().term = titleTerm;
+        var scrollArea = UiBuilder.Image("Scroll", root.transform, new Vector2(20, 60), new Vector2(860, 300), new Color(0, 0, 0, 120));
+        var scroll = scrollArea.gameObject.AddComponent<ScrollRect>();
+        // The text is taller than its window: only the scrolled-to part may show.
+        scrollArea.gameObject.AddComponent<RectMask>();
+        var content = RectTransform.Create("Content", scrollArea.transform);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, 900);
+        scroll.content = content;
+        view._text = UiBuilder.Label(content, "", 20, TextAlignment.TopLeft);
+        view._scroller = scroll;
+        var accept = UiBuilder.Control<Toggle>("AcceptToggle", root.transform, new Vector2(20, 372), new Vector2(520, 60), "");
+        accept.graphic = Checkmark(accept.transform, new Vector2(12, 15));
+        UiBuilder.Label(UiBuilder.Rect("Label", accept.transform, new Vector2(52, 0), new Vector2(460, 60)), "", 20, TextAlignment.Left)
+            .gameObject.AddComponent<LocalizedText>().term = "term_i_have_read_and_agree";
+        view._acceptToggle = accept;
+        var agree = UiBuilder.Control<Button>("AgreeButton", root.transform, new Vector2(600, 372), new Vector2(280, 60), "");
+        UiBuilder.Label(agree.transform, "", 24).gameObject.AddComponent<LocalizedText>().term = "button_agree";
+        agree.onClick.AddListener(view.OnClick_Agree);
+        view._agreeButton = agree;
+        return view;
+    }
+
+    static SplashDebugPanel DebugPanel(Transform canvas)
+    {
+        var root = UiBuilder.Rect("DebugPanel", canvas, new Vector2(20, 110), new Vector2(300, 220));
+        var panel = root.gameObject.AddComponent<SplashDebugPanel>();
+        panel._buildText = UiBuilder.Label(UiBuilder.Rect("BuildText", root, Vector2.Zero, new Vector2(300, 30)), "", 16, TextAlignment.Left);
+        panel._debugStatusText = UiBuilder.Label(UiBuilder.Rect("StatusText", root, new Vector2(0, 30), new Vector2(300, 50)), "", 16, TextAlignment.Left);
+        var offline = UiBuilder.Control<Button>("OfflineButton", root, new Vector2(0, 90), new Vector2(300, 40), "Offline");
+        offline.onClick.AddListener(panel.OnClick_Offline);
+        panel._offlineButton = offline.gameObject;
+        var login = UiBuilder.Control<Button>("CustomLoginButton", root, new Vector2(0, 135), new Vector2(300, 40), "Backend login");
+        login.onClick.AddListener(panel.OnClick_CustomLogin);
+        panel._customLoginButton = login.gameObject;
+        UiBuilder.Control<Button>("SystemInfoButton", root, new Vector2(0, 180), new Vector2(145, 40), "Info").onClick.AddListener(panel.OnClick_SystemInfo);
+        UiBuilder.Control<Button>("ReloadButton", root, new Vector2(155, 180), new Vector2(145, 40), "Terms").onClick.AddListener(panel.OnClick_ReloadLocalization);
+        return panel;
+    }
+
+    // Shown only while its toggle is on, and toggles start off.
+    static Image Checkmark(Transform toggle, Vector2 position)
+    {
+        var mark = UiBuilder.Image("Checkmark", toggle, position, new Vector2(30, 30), new Color(30, 255, 0));
+        mark.enabled = false;
+        return mark;
+    }
+
+    static SplashStatusPopup StatusPopup(Transform canvas)
+    {
+        var root = UiBuilder.Image("StatusPopup", canvas, new Vector2(340, 220), new Vector2(600, 260), UiBuilder.Panel);
+        var popup = root.gameObject.AddComponent<SplashStatusPopup>();
+        popup._statusInfo = UiBuilder.Label(UiBuilder.Rect("StatusInfo", root.transform, new Vector2(20, 20), new Vector2(560, 150)), "", 22);
+        popup._button = UiBuilder.Control<Button>("CloseButton", root.transform, new Vector2(200, 180), new Vector2(200, 60), "");
+        UiBuilder.Label(popup._button.transform, "", 24).gameObject.AddComponent<LocalizedText>().term = "button_ok";
+        return popup;
+    }
+}

@@ -1,0 +1,13 @@
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Menus;
+
+/// <summary>The privacy policy.</summary>
+public sealed class PrivacyPolicyView : LegalView
+{
+    protected override void Agree()
+    {
+        MetaAnalytics.LegalRead("privacy");
+        _listener?.ClosePrivacyPolicy();
+    }
+}

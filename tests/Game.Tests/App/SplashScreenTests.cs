@@ -1,0 +1,184 @@
+using System;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Threading;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Menus;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.App;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class SplashScreenTests : IDisposable
+{
+    readonly Uri _previousProbe = ConnectionProbe.url;
+
+    public void Dispose() => ConnectionProbe.url = _previousProbe;
+
+    static SplashControl OnLoginCanvas(FlowTestRun run)
+    {
+        run.UntilIdleInSplash();
+        var splash = EngineObject.FindObjectOfType<SplashControl>()!;
+        run.Until(() => splash.canvasStack.isCurrentFullyVisible);
+        splash.canvasStack.NextCanvas();
+        run.Until(() => splash.canvasStack.isCurrentLastCanvas && splash.canvasStack.isCurrentFullyVisible);
+        return splash;
+    }
+
+    static void Agree(LegalView view)
+    {
+        view._acceptToggle!.isOn = true;
+        view._agreeButton!.onClick.Invoke();
+    }
+
+    static bool SignInOffered(SplashControl splash) => splash._singleButtonPanel!.gameObject.activeSelf;
+
+    [Fact]
+    public void On_a_first_launch_sign_in_is_offered_only_after_both_views_are_agreed_and_a_tap_before_does_nothing()
+    {
+        using var run = new FlowTestRun();
+        SplashControl splash = OnLoginCanvas(run);
+        Assert.True(splash._privacyScroller!.gameObject.activeSelf);
+        Assert.False(splash._tosScroller!._agreeButton!.interactable && !splash._tosScroller._acceptToggle!.isOn);
+
+        splash.OnClick_AButton();
+        run.Frames(5);
+        Assert.Equal(-1, run.FrameOf("Timeout Start:"));
+        Assert.Equal(-1, run.FrameOf("Triggering login"));
+
+        Agree(splash._tosScroller);
+        run.Frames(1);
+        Assert.Equal(TOSView.AGREED_VERSION, Storage.termsAgreedVersion);
+        Assert.False(SignInOffered(splash));
+        Agree(splash._privacyScroller);
+        run.Frames(1);
+        Assert.True(SignInOffered(splash));
+        Assert.False(splash._tosScroller.gameObject.activeSelf);
+        Assert.False(splash._privacyScroller.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Signing_in_goes_on_to_the_menu_and_the_next_launch_shows_both_views_where_the_toggle_alone_offers_sign_in()
+    {
+        var store = new Tests.Data.Profile.MemoryPreferenceStore();
+        using (var run = new FlowTestRun())
+        {
+            StoragePrefs.Store = store;
+            SplashControl splash = OnLoginCanvas(run);
+            Agree(splash._tosScroller!);
+            Agree(splash._privacyScroller!);
+            run.Frames(1);
+            splash._singleButtonPanel!._button!.onClick.Invoke();
+            run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 400);
+            Assert.True(run.FrameOf("Login result for channel: SUCCESS") > 0);
+            Assert.True(run.FrameOf("(go to menu)") > run.FrameOf("Login result for channel"));
+        }
+        using (var again = new FlowTestRun())
+        {
+            StoragePrefs.Store = store;
+            SplashControl splash = OnLoginCanvas(again);
+            Assert.True(splash._tosScroller!.gameObject.activeSelf);
+            Assert.True(splash._privacyScroller!.gameObject.activeSelf);
+            splash.TOSandPPToggle!.isOn = true;
+            again.Frames(1);
+            Assert.True(SignInOffered(splash));
+        }
+    }
+
+    [Fact]
+    public void Submit_on_the_login_canvas_does_not_move_on()
+    {
+        using var run = new FlowTestRun();
+        SplashControl splash = OnLoginCanvas(run);
+        run.Platform.ScriptedInput.Tap(KeyCode.Enter);
+        run.Frames(60);
+        Assert.Equal(1, splash.canvasStack.currentCanvasIndex);
+    }
+
+    [Fact]
+    public void A_probe_answering_the_second_time_logs_in_about_a_second_later_and_three_failures_go_offline()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        ConnectionProbe.url = new Uri("http://127.0.0.1:" + port + "/");
+
+        using (var run = new FlowTestRun())
+        {
+            SplashControl splash = OnLoginCanvas(run);
+            Agree(splash._tosScroller!);
+            Agree(splash._privacyScroller!);
+            run.Frames(1);
+            splash.OnClick_AButton();
+            Paced(run, () => run.FrameOf("Timeout Attempt:1") > 0);
+            using var answering = Answer(port);
+            Paced(run, () => run.FrameOf("Triggering login for service channel") > 0);
+            int waited = run.FrameOf("Triggering login for service channel") - run.FrameOf("Timeout Attempt:1");
+            Assert.InRange(waited, 60, 180);
+            Assert.Equal(-1, run.FrameOf("Timeout Attempt:2"));
+        }
+
+        using (var offline = new FlowTestRun())
+        {
+            SplashControl splash = OnLoginCanvas(offline);
+            Agree(splash._tosScroller!);
+            Agree(splash._privacyScroller!);
+            offline.Frames(1);
+            splash.OnClick_AButton();
+            Paced(offline, () => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState);
+            int start = offline.FrameOf("Timeout Attempt:1");
+            Assert.InRange(offline.FrameOf("Timeout Attempt:2") - start, 60, 120);
+            Assert.InRange(offline.FrameOf("Timeout Going Offline:") - start, 120, 240);
+            Assert.False(Server.IsAuthenticated);
+        }
+    }
+
+    // The probe runs in wall-clock time: about a millisecond a frame keeps its answers within a few frames.
+    static void Paced(FlowTestRun run, Func<bool> condition)
+    {
+        for (int i = 0; i < 6000 && !condition(); i++)
+        {
+            run.Frames(1);
+            Thread.Sleep(1);
+        }
+        Assert.True(condition(), "The splash did not get there in 6000 frames");
+    }
+
+    // A loopback page that answers every request with a short page until disposed.
+    static IDisposable Answer(int port)
+    {
+        var server = new TcpListener(IPAddress.Loopback, port);
+        server.Start();
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                while (true)
+                {
+                    using TcpClient client = server.AcceptTcpClient();
+                    using NetworkStream stream = client.GetStream();
+                    stream.ReadTimeout = 2000;
+                    _ = stream.ReadAtLeast(new byte[1024], 1, false);
+                    stream.Write(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok"));
+                }
+            }
+            catch (Exception ex) when (ex is SocketException or ObjectDisposedException or System.IO.IOException or InvalidOperationException)
+            {
+            }
+        }) { IsBackground = true };
+        thread.Start();
+        return new Stopper(server);
+    }
+
+    sealed class Stopper(TcpListener server) : IDisposable
+    {
+        public void Dispose() => server.Stop();
+    }
+}
