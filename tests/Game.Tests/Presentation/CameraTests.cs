@@ -105,6 +105,23 @@ public class CameraTests
     }
 
     [Fact]
+    public void TheShootOutViewLooksFromAboveTheSpotAtTheGoal()
+    {
+        var visuals = new Visuals(new SoccerMatch(), "test");
+        var holder = new Kestrune.Engine.GameObject("shoot-out camera");
+        var main = holder.AddComponent<Kestrune.Engine.Camera>();
+        visuals.cameraControl!.Init(main, "test");
+        visuals.ShowShootoutCamera(V(0, 0, 48.28f), "test");
+        Assert.Equal(CameraModeID.MANUAL, visuals.cameraMode);
+        Assert.Equal(26.28f, main.transform.position.Z, 2);
+        Assert.Equal(8f, main.transform.position.Y, 2);
+        Assert.Equal(40f, main.fieldOfView);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, main.transform.rotation);
+        Assert.True(forward.Z > 0.9f, "looks on at the goal");
+        Kestrune.Engine.EngineObject.DestroyImmediate(holder);
+    }
+
+    [Fact]
     public void EveryModeButManualHasACameraOfItsOwn()
     {
         var director = new CameraControl(new SoccerMatch());
