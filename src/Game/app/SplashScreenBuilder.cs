@@ -126,12 +126,14 @@ public static class SplashScreenBuilder
 
     static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order) where T : LegalView, new()
     {
-        var root = UiBuilder.Image(name, canvas, new Vector2(190, 84 + order * 6), new Vector2(900, 450), new Color(0, 40, 80, 245));
+        var root = UiBuilder.Image(name, canvas, new Vector2(190, 84 + order * 6), new Vector2(900, 450), new Color(0, 40, 80, 255));
         var view = root.gameObject.AddComponent<T>();
         UiBuilder.Label(UiBuilder.Rect("Title", root.transform, new Vector2(20, 10), new Vector2(860, 44)), "", 28, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = titleTerm;
         var scrollArea = UiBuilder.Image("Scroll", root.transform, new Vector2(20, 60), new Vector2(860, 300), new Color(0, 0, 0, 120));
         var scroll = scrollArea.gameObject.AddComponent<ScrollRect>();
+        // The text is taller than its window: only the scrolled-to part may show.
+        scrollArea.gameObject.AddComponent<RectMask>();
         var content = RectTransform.Create("Content", scrollArea.transform);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);

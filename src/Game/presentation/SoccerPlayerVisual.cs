@@ -80,6 +80,7 @@ public partial class SoccerPlayerVisual
         _team = team;
         _shownSerial = -1;
         InitShadow(reason);
+        model?.GetComponent<ParallelNameRotator>()?.SetPlayer(match, team, _player);
     }
 
     void InitShadow(string reason)

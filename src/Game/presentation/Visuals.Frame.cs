@@ -94,7 +94,7 @@ public partial class Visuals
             if (_cameraControl.currentCamera?.IsDrone() == true) _cameraControl.FrameUpdate();
             _cameraControl.UpdateCameraTransform();
         }
-        selectorsShown = selectorsEnabled;
+        SwitchSelectors();
         CountFrame(Time.unscaledDeltaTime);
 
         bool stillStopped = m.state.STOPPED && _previousVisualUpdateState != null && _previousVisualUpdateState.STOPPED;
@@ -110,6 +110,7 @@ public partial class Visuals
         _goalHomeNet?.VisualUpdate(m);
         _goalAwayNet?.VisualUpdate(m);
         _previousVisualUpdateState = m.state;
+        MoveSelectors();
     }
 
     void PlacePlayersAndBall(SoccerMatch m)

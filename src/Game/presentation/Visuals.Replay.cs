@@ -139,7 +139,11 @@ public partial class Visuals
     }
 
     /// <summary>The match's markers stay hidden while recorded ticks are shown.</summary>
-    public void HideSelectors(string reason) => selectorsShown = false;
+    public void HideSelectors(string reason)
+    {
+        _homeSelector?.ShowSelector(false, false, reason);
+        _awaySelector?.ShowSelector(false, false, reason);
+    }
 
     /// <summary>The recorded ticks are being shown instead of the live ones.</summary>
     public bool isShowingReplay => _match != null && _match.isInstantReplay;

@@ -156,6 +156,7 @@ public partial class Visuals
                 _ballShadow.transform.position = OffPitch;
             }
         }
+        CreateSelectors();
         // The nets are looked up once, so each frame can step them without a search.
         _ = goalHomeNet;
         _ = goalAwayNet;
@@ -177,6 +178,7 @@ public partial class Visuals
             return;
         }
         Textures.PlayerTextureGenerator.instance.UpdateKitClashes(_match);
+        HandSelectorsToTeams();
         foreach (SoccerTeam? team in _match.teams)
         {
             if (team == null || team.finalized || team.teamInfo == null) continue;
@@ -185,6 +187,7 @@ public partial class Visuals
         }
         foreach (SoccerTeam? team in _match.teams)
             if (team != null) CreateTeamVisuals(team, reason);
+        GameObject.Find(StadiumFiller_Batch.ObjectName)?.GetComponent<StadiumFiller_Batch>()?.Reset(_match, reason);
     }
 
     // Each player gets a model made from the player template and the visual that places it.
@@ -255,6 +258,7 @@ public partial class Visuals
     {
         SetCameraBlur(false, reason);
         DestroyTeams();
+        DestroySelectors();
         EngineObject.Destroy(_defaultPlayer);
         EngineObject.Destroy(_ball);
         EngineObject.Destroy(_ballShadow);

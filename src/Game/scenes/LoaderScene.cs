@@ -16,6 +16,7 @@ public sealed class LoaderScene : ISceneBuilder
     public void Build(Scene scene)
     {
         GameLoop.clearColor = Color.Black;
+        Presentation.Textures.FlagPainter.Install();
         var loader = new GameObject("Loader").AddComponent<Loader>();
         loader._splashChina = AddCanvas("SplashChina", SplashColor);
         loader._splashGlobal = AddCanvas("SplashGlobal", SplashColor);

@@ -40,6 +40,7 @@ public static class StadiumBuilder
         AddGoal(Visuals.GOAL_HOME_MODEL_NAME, -1);
         AddGoal(Visuals.GOAL_AWAY_MODEL_NAME, 1);
         new GameObject("Stands").AddComponent<Stands>();
+        new GameObject(StadiumFiller_Batch.ObjectName).AddComponent<StadiumFiller_Batch>();
         StadiumDressing.Build();
         return camera;
     }

@@ -18,10 +18,12 @@ public static class StadiumTemplates
     /// <summary>Registers the templates; a second match of the run finds them registered.</summary>
     public static void Register()
     {
+        Presentation.Textures.FlagPainter.Install();
         if (ResourceTemplates.Exists(ResourceNames.SOCCER_BALL)) return;
         ResourceTemplates.Register(ResourceNames.SOCCER_BALL, CreateBall);
         ResourceTemplates.Register(ResourceNames.BLOB_SHADOW, CreateShadow);
         ResourceTemplates.Register(ResourceNames.SOCCER_PLAYER_NEWRIG, CreatePlayer);
+        ResourceTemplates.Register(ResourceNames.PLAYER_SELECTOR, Presentation.PlayerSelectorTemplate.Create);
     }
 
     static GameObject CreateBall()
@@ -62,6 +64,7 @@ public static class StadiumTemplates
     {
         var player = new GameObject("SoccerPlayer_NewRig");
         player.AddComponent<Presentation.Players.PlayerModel>();
+        player.AddComponent<Presentation.ParallelNameRotator>();
         SetHRTF.Equip(player);
         player.transform.localScale = Vector3.One;
         return player;

@@ -11,6 +11,7 @@ public static class ResourceNames
     public static readonly string SOCCER_PLAYER_NEWRIG = "SoccerPlayer_NewRig";
     public static readonly string SOCCER_PLAYER_LO = "SoccerPlayer_LowPower";
     public static readonly string BLOB_SHADOW = "BlobShadow";
+    public static readonly string PLAYER_SELECTOR = "PlayerSelector";
     public static readonly string QUAD_SHADOW = "QuadShadow";
     public static readonly string SOCCER_FIELD = "Field";
     public static readonly string MAIN_CAMERA = "MainCamera";

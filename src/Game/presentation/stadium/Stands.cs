@@ -12,10 +12,10 @@ namespace Kestrune.Game.Presentation.Stadium;
 /// </summary>
 public sealed class Stands : Renderer
 {
-    const int Tiers = 6;
-    const float Gap = 8f;          // from the touchline or goal line to the first tier
-    const float TierDepth = 2.4f;
-    const float TierRise = 1.6f;
+    public const int Tiers = 6;
+    public const float Gap = 8f;          // from the touchline or goal line to the first tier
+    public const float TierDepth = 2.4f;
+    public const float TierRise = 1.6f;
     static readonly Color[] TierColours = { new(70, 74, 86), new(150, 40, 44), new(70, 74, 86), new(40, 70, 150) };
     static readonly Color Wall = new(200, 200, 190);
 

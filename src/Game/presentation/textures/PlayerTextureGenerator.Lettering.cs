@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Presentation.Textures;
@@ -17,8 +18,10 @@ public sealed partial class PlayerTextureGenerator
         DrawText(target, ShirtTextCanvas.ShirtName, tex, text, outline);
         DrawText(target, ShirtTextCanvas.ShirtNumber, number, text, outline);
         DrawText(target, ShirtTextCanvas.LegNumber, number, FabricColorFromString(textColorShorts), FabricColorFromString(outlineColorShorts));
-        // The badges take their places once badges are painted.
         bool national = team.IsNational;
+        Texture2D? badge = BadgeFor(team);
+        DrawPicture(target, ShirtTextCanvas.FrontBadge, badge);
+        DrawPicture(target, ShirtTextCanvas.LegBadge, badge);
         lettering.EnableSponsor(!national);
         if (national) return;
         lettering.RandomizeLogo(team);
@@ -49,6 +52,35 @@ public sealed partial class PlayerTextureGenerator
                         if (GlyphFont.Dot(printable[i], gx, gy))
                             Fill(target, x0 + (i * (GlyphFont.Width + 1) + gx) * dot - grow, y0 + gy * dot - grow, dot + 2 * grow, paint);
         }
+    }
+
+    readonly BadgeToTexture _kitBadge = new();
+
+    // A club wears its composed badge, a national team its country's flag.
+    Texture2D? BadgeFor(TeamInfo team)
+    {
+        if (team.IsNational) return FlagData.instance.GetFlag(team.m_realAbbreviation, true) as Texture2D;
+        _kitBadge.SetTeam(team);
+        return _kitBadge.GetTexture();
+    }
+
+    /// <summary>A picture stretched over a role's place, blended by its alpha.</summary>
+    static void DrawPicture(KitCanvas target, string role, Texture2D? picture)
+    {
+        if (picture == null) return;
+        KitRect place = ShirtTextCanvas.Places[role];
+        int left = (int)(place.x * target.size), top = (int)(place.y * target.size);
+        int w = Math.Max(1, (int)(place.width * target.size)), h = Math.Max(1, (int)(place.height * target.size));
+        for (int y = 0; y < h && top + y < target.size; y++)
+            for (int x = 0; x < w && left + x < target.size; x++)
+            {
+                // Picture rows run from the bottom, the kit's from the top.
+                Color c = picture.GetPixel(x * picture.width / w, picture.height - 1 - y * picture.height / h);
+                if (c.A == 0) continue;
+                float a = c.A / 255f;
+                Vector4 under = target[left + x, top + y];
+                target[left + x, top + y] = Vector4.Lerp(under, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, 1f), a);
+            }
     }
 
     static void Fill(KitCanvas target, float x, float y, float size, Vector4 colour)

@@ -1,0 +1,23 @@
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Scenes;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Presentation;
+
+/// <summary>A drawn match of a fixed seed fifteen seconds in, the home side under autoplay so its marker is laid out every tick.</summary>
+static class DrawnMatch
+{
+    public static SoccerMatch Run(int frames = 900)
+    {
+        GameLoop.Reset();
+        Assert.True(BootServices.TryStart(out _));
+        Assert.True(MatchStart.TryCreate(10341, 10328, true, 42, out _));
+        SceneManager.Register(new MatchScene());
+        SceneManager.Register(new StadiumScene());
+        SceneManager.LoadScene(MatchScene.Name);
+        GameLoop.Run(new HeadlessPlatform(), frames);
+        return MatchManager.currentMatch!;
+    }
+}
