@@ -118,7 +118,11 @@ public sealed class BadgeWidgetTests : IDisposable
         Assert.Equal("NOR", w.flag.m_abbreviation);
         Assert.NotNull(w.flag.m_flagTexture);
         Assert.Same(w.flag.m_flagTexture, w.flag.material!.GetTexture(MaskedFlagImage.FlagProperty));
-        Assert.NotNull(w.flag.material!.GetTexture(MaskedFlagImage.MaskProperty));
+        var mask = (Texture2D)w.flag.material!.GetTexture(MaskedFlagImage.MaskProperty)!;
+        var drawn = (Texture2D)w.flag.texture!;
+        Assert.Equal(0, drawn.GetPixel(0, 0).A);
+        Assert.Equal(0, mask.GetPixel(0, 0).A);
+        Assert.Equal(((Texture2D)w.flag.m_flagTexture!).GetPixel(32, 20), drawn.GetPixel(32, 20));
         Assert.Equal("Norland", w.name.text);
 
         w.badge.Alpha = 0.5f;

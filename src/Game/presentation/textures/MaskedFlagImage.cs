@@ -13,6 +13,8 @@ public abstract class MaskedFlagImage : RawImage
     static Texture2D? s_defaultMask;
 
     float m_alpha = 1f;
+    Texture2D? _masked;
+    Texture? _maskedFlag, _maskedBy;
 
     protected Material? m_material { get; set; }
 
@@ -39,9 +41,29 @@ public abstract class MaskedFlagImage : RawImage
         if (m_flagTexture != null) m.SetTexture(FlagProperty, m_flagTexture);
         if (m_maskTexture != null) m.SetTexture(MaskProperty, m_maskTexture);
         m.SetFloat(AlphaProperty, m_alpha);
-        texture = m_flagTexture;
+        texture = MaskedFlag();
         m_material = m;
         return m;
+    }
+
+    // The drawn picture is the flag with the mask's alpha, cut once per flag and mask.
+    Texture? MaskedFlag()
+    {
+        if (m_flagTexture is not Texture2D flag || m_maskTexture is not Texture2D mask) return m_flagTexture;
+        if (_masked != null && _maskedFlag == flag && _maskedBy == mask) return _masked;
+        if (_masked == null || _masked.width != flag.width || _masked.height != flag.height)
+            _masked = new Texture2D(flag.width, flag.height, "MaskedFlag");
+        for (int y = 0; y < flag.height; y++)
+            for (int x = 0; x < flag.width; x++)
+            {
+                Color c = flag.GetPixel(x, y);
+                Color cut = mask.GetPixel(x * mask.width / flag.width, y * mask.height / flag.height);
+                _masked.SetPixel(x, y, c with { A = (byte)(c.A * cut.A / 255) });
+            }
+        _masked.Apply();
+        _maskedFlag = flag;
+        _maskedBy = mask;
+        return _masked;
     }
 
     protected override void OnDestroy()
