@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using System.Text.RegularExpressions;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
@@ -51,6 +52,18 @@ public sealed class TermSheetFileTests
         Assert.All(competitions.Skip(1).Where(l => l.Length > 0), line =>
             Assert.True(Sheet.HasTerm("competition_" + line.Split(',')[refColumn].ToLowerInvariant()), line));
         Assert.Equal(UpdateChecker.SHIPPED_LOCALIZATION_VERSION, Sheet.Get(UpdateChecker.LOCALIZATION_VERSION_KEY, English));
+    }
+
+    // A translation that drops or misspells a placeholder shows the raw marker or loses the value on screen.
+    [Fact]
+    public void Every_term_carries_the_same_parameters_in_both_languages()
+    {
+        var parameter = new Regex(@"\{\[[^\]]+\]\}|\{\d+\}");
+        string[] Parameters(string? text) => parameter.Matches(text ?? "").Select(m => m.Value).Distinct().Order(StringComparer.Ordinal).ToArray();
+
+        Assert.All(Sheet.keys, key => Assert.True(
+            Parameters(Sheet.Get(key, English)).SequenceEqual(Parameters(Sheet.Get(key, Chinese))),
+            key + ": " + Sheet.Get(key, English) + " | " + Sheet.Get(key, Chinese)));
     }
 
     [Fact]
