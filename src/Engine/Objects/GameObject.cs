@@ -175,6 +175,8 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    static readonly string[] _plainName = new string[1];
+
     /// <summary>
     /// Finds an active object. "Name" searches every loaded scene; "/Name/Child" starts at the scene
     /// roots; "Name/Child" starts at any object called Name.
@@ -183,7 +185,14 @@ public sealed class GameObject : EngineObject
     {
         ArgumentNullException.ThrowIfNull(path);
         bool fromRoot = path.StartsWith('/');
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        // A plain name, the common case, is looked up without building a new array.
+        string[] parts;
+        if (path.Length > 0 && path.IndexOf('/') < 0)
+        {
+            _plainName[0] = path;
+            parts = _plainName;
+        }
+        else parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0)
             return null;
         foreach (var scene in SceneManager.ScenesForSearch())

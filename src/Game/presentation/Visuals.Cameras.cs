@@ -68,12 +68,38 @@ public partial class Visuals
         _cameraControl.SetCameraMode(next, "cycle camera mode");
     }
 
-    /// <summary>Switches to the intro camera and gives the length of its motion in ticks.</summary>
+    /// <summary>The developer camera key: into the drone, from the drone to the tracking orbit, and
+    /// from there back to the gameplay default unless a replay is showing.</summary>
+    public void ToggleDeveloperCamera()
+    {
+        if (_cameraControl == null) return;
+        if (!_cameraControl.IsDrone()) _cameraControl.SetCameraMode(CameraModeID.DRONE, "developer camera key -> drone");
+        else if (_cameraControl.GetCameraMode() == CameraModeID.DRONE) _cameraControl.SetCameraMode(CameraModeID.TRACKING, "developer camera key -> tracking");
+        else if (!isShowingReplay) _cameraControl.SetCameraMode(_cameraControl.GetGameplayDefaultCameraMode(), "developer camera key -> gameplay default");
+    }
+
+    /// <summary>The shoot-out's fixed view from behind and above the spot at the goal: the MANUAL
+    /// mode leaves the main camera where this puts it.</summary>
+    public void ShowShootoutCamera(Vector3fix goal, string reason)
+    {
+        if (_cameraControl == null) return;
+        _cameraControl.SetCameraMode(CameraModeID.MANUAL, reason);
+        Camera? camera = _cameraControl.mainCamera;
+        if (camera == null) return;
+        var position = (System.Numerics.Vector3)(goal + Defs.PENALTY_CAMERA_POSITION);
+        camera.orthographic = false;
+        camera.transform.position = position;
+        camera.transform.rotation = Orientation.LookRotation((System.Numerics.Vector3)goal - position, System.Numerics.Vector3.UnitY);
+        camera.nearClipPlane = 0.1f;
+        camera.fieldOfView = Defs.PENALTY_CAMERA_FOV;
+    }
+
+    /// <summary>Switches to the intro camera. The intro's wait stays 0 ticks: a camera never sets
+    /// the match's timing, so a match plays the same with or without its presentation.</summary>
     public int PlayIntroCamera(string reason)
     {
-        if (_cameraControl == null) return 0;
-        _cameraControl.SetCameraMode(CameraModeID.INTRO, reason);
-        return _cameraControl.currentCamera?.motionLength ?? 0;
+        _cameraControl?.SetCameraMode(CameraModeID.INTRO, reason);
+        return 0;
     }
 
     public void ResetCamera(string reason) => _cameraControl?.Reset(reason);

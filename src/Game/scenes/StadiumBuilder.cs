@@ -42,8 +42,24 @@ public static class StadiumBuilder
         new GameObject("Stands").AddComponent<Stands>();
         new GameObject(StadiumFiller_Batch.ObjectName).AddComponent<StadiumFiller_Batch>();
         StadiumDressing.Build();
+        foreach ((string name, Vector3[] points) in CameraPaths)
+            new GameObject(name).AddComponent<SplinePath>().SetPoints(points);
         return camera;
     }
+
+    // The sequence cameras' flights: each camera rides a "Spline" path looking at a point on its
+    // "Target" path. The half-time pair serves the break (first half) and the run-in (second half).
+    static readonly (string name, Vector3[] points)[] CameraPaths =
+    {
+        ("IntroCameraSpline", new Vector3[] { new(-20, 40, -85), new(30, 30, -65), new(55, 22, -25), new(44, 24, 0) }),
+        ("IntroCameraTarget", new Vector3[] { new(0, 0, -40), new(0, 0, -30), new(-5, 0, -10), new(-10, 0, 0) }),
+        ("TutorialIntroCameraSpline", new Vector3[] { new(35, 20, -20), new(25, 10, -10), new(18, 6, -4) }),
+        ("TutorialIntroCameraTarget", new Vector3[] { new(0, 0, 0), new(0, 1, 0) }),
+        ("HalftimeCameraSpline", new Vector3[] { new(34, 3, -8), new(40, 10, 0), new(60, 35, 0), new(40, 10, 0), new(34, 3, 8) }),
+        ("HalftimeCameraTarget", new Vector3[] { new(28, 1, -2), new(20, 1, 0), new(0, 0, 0), new(20, 1, 0), new(28, 1, 2) }),
+        ("FulltimeCameraSpline", new Vector3[] { new(40, 30, -45), new(65, 45, 0), new(40, 30, 45), new(0, 35, 70) }),
+        ("FulltimeCameraTarget", new Vector3[] { new(0, 0, -10), new(0, 0, 0), new(0, 0, 10) }),
+    };
 
     static void AddGoal(string name, int side)
     {

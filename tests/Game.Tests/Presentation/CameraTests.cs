@@ -90,6 +90,49 @@ public class CameraTests
     }
 
     [Fact]
+    public void TheDeveloperKeyGoesDroneTrackingAndBackToTheDefault()
+    {
+        var visuals = new Visuals(new SoccerMatch(), "test");
+        visuals.SetGameplayDefaultCameraMode(CameraModeID.MANAGER);
+        visuals.SetCameraMode(CameraModeID.MANAGER, "test");
+        var seen = new CameraModeID[3];
+        for (int i = 0; i < seen.Length; i++)
+        {
+            visuals.ToggleDeveloperCamera();
+            seen[i] = visuals.cameraMode;
+        }
+        Assert.Equal(new[] { CameraModeID.DRONE, CameraModeID.TRACKING, CameraModeID.MANAGER }, seen);
+    }
+
+    [Fact]
+    public void TheShootOutViewLooksFromAboveTheSpotAtTheGoal()
+    {
+        var visuals = new Visuals(new SoccerMatch(), "test");
+        var holder = new Kestrune.Engine.GameObject("shoot-out camera");
+        var main = holder.AddComponent<Kestrune.Engine.Camera>();
+        visuals.cameraControl!.Init(main, "test");
+        visuals.ShowShootoutCamera(V(0, 0, 48.28f), "test");
+        Assert.Equal(CameraModeID.MANUAL, visuals.cameraMode);
+        Assert.Equal(26.28f, main.transform.position.Z, 2);
+        Assert.Equal(8f, main.transform.position.Y, 2);
+        Assert.Equal(40f, main.fieldOfView);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, main.transform.rotation);
+        Assert.True(forward.Z > 0.9f, "looks on at the goal");
+        Kestrune.Engine.EngineObject.DestroyImmediate(holder);
+    }
+
+    [Fact]
+    public void EveryModeButManualHasACameraOfItsOwn()
+    {
+        var director = new CameraControl(new SoccerMatch());
+        for (var mode = CameraModeID.SIDE; mode < CameraModeID.MAX_MODES; mode++)
+        {
+            if (mode == CameraModeID.MANUAL || mode == CameraModeID.ANIMATION) continue;
+            Assert.NotEqual(typeof(VirtualCamera), director.GetCameraByID(mode)!.GetType());
+        }
+    }
+
+    [Fact]
     public void SwitchingToTheCurrentModeOrToUndefinedKeepsTheOldCameraActive()
     {
         var director = new CameraControl(new SoccerMatch());

@@ -46,6 +46,7 @@ public static class PenaltyShootout
         match.ReleaseBall(reason);
         match.ClearReceiversAndAssists(reason);
         MatchStageManagement.SetStage(match, MatchStage.STAGE_PENALTY_SHOOTOUT, SHOOTOUT_MINUTE, SHOOTOUT_MINUTE, reason);
+        match.visuals?.ShowShootoutCamera(Goal(match), reason);
         match.SetPenaltyState(PenaltyState.INITIALIZED, reason);
         InitNextPenaltyShot(match, reason);
     }
@@ -92,6 +93,7 @@ public static class PenaltyShootout
 
         SoccerPlayer? keeper = defending.goalie;
         keeper?.SetRotation(new Rotation(FixMath.f180), reason, true);
+        kicker.TriggerAnimation(AnimationID.IDLE, reason);
         kicker.IdleHands(reason);
         keeper?.visual?.SetCrabwalking(true, reason);
         keeper?.IdleHands(reason);
@@ -105,6 +107,8 @@ public static class PenaltyShootout
                 else if (p.isGoalie || p != kicker) p.SetPosition(Defs.SHOWER_POSITION, reason);
             }
         }
+        match.GetGoalNet(home)?.Stabilize();
+        match.GetGoalNet(away)?.Stabilize();
         kicker.SetPosition(match.setpiece.ballPosition, reason);
 
         match.SetPenaltyState(PenaltyState.KICKING, reason);

@@ -47,8 +47,8 @@ public class CameraControl
         _vrMount = GameObject.FindWithTag(VRMountTag);
     }
 
-    // The side cameras are built; the play and sequence cameras hold the plain base until they
-    // exist, so switching to them keeps the main camera where it is.
+    // MANUAL, and any mode without a camera of its own, holds the plain base, which keeps the main
+    // camera where it is.
     static IVirtualCamera CreateCamera(CameraModeID mode) => mode switch
     {
         CameraModeID.SIDE => new SideCamera(),
@@ -56,6 +56,13 @@ public class CameraControl
         CameraModeID.REPLAY => new ReplayCamera(),
         CameraModeID.RETRO => new RetroCamera(),
         CameraModeID.MANAGER => new ManagerCamera(),
+        CameraModeID.INTRO => new IntroCamera(),
+        CameraModeID.TUTORIAL_INTRO => new TutorialIntroCamera(),
+        CameraModeID.HALFTIME => new HalftimeCamera(),
+        CameraModeID.RUN_IN => new RunInCamera(),
+        CameraModeID.FULLTIME => new FulltimeCamera(),
+        CameraModeID.TRACKING => new TrackingCamera(),
+        CameraModeID.DRONE => new DroneCamera(),
         _ => new VirtualCamera(),
     };
 

@@ -1,0 +1,17 @@
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+
+namespace Kestrune.Game.Presentation.Cameras;
+
+/// <summary>The match's opening flight, timed by the match's own tick count.</summary>
+public sealed class IntroCamera : SplineCamera
+{
+    public IntroCamera() : base("IntroCameraSpline", "IntroCameraTarget", 540, 540) { }
+
+    protected override Fix FlightFrame(SoccerMatch match) => Fix.FromInt(match.computeFrame);
+
+    protected override bool needsPaths => true;
+
+    public override void Activate(SoccerMatch? match, Engine.Camera? activeCamera, IVirtualCamera? prevCamera) =>
+        ActivateFlight(match, "activated");
+}
