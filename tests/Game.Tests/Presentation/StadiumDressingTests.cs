@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Tests.Core;
@@ -75,5 +76,44 @@ public sealed class StadiumDressingTests : IDisposable
         var strips = EngineObject.FindObjectsOfType<LightStrip>();
         Assert.Equal(2, strips.Count);
         Assert.All(strips, s => Assert.Equal(12, s.m_matrixArray.Length));
+    }
+
+    // A card on a world canvas, its size in pixels of a hundredth of a unit each, centred at the given point.
+    static RectTransform Rectangle(Vector2 pixels, Vector3 centre)
+    {
+        var rect = RectTransform.Create("Card", null);
+        rect.gameObject.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
+        rect.sizeDelta = pixels;
+        rect.localScale = new Vector3(0.01f);
+        rect.position = centre;
+        return rect;
+    }
+
+    [Theory]
+    [InlineData(400, 200, 0, 0, 4, true, true)]       // in the middle of the view
+    [InlineData(400, 200, 11, 6, 1, true, false)]     // only its lower left corner on screen
+    [InlineData(4000, 4000, 0, 0, 0, false, false)]   // covers the whole screen, every corner outside
+    public void ARectangleIsVisibleWhenACornerIsOnScreen(float w, float h, float x, float y, int corners, bool visible, bool fully)
+    {
+        var camera = new GameObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -10);
+        var rect = Rectangle(new Vector2(w, h), new Vector3(x, y, 0));
+        Assert.Equal(corners, rect.CountCornersVisibleFrom(camera));
+        Assert.Equal(visible, rect.IsVisibleFrom(camera));
+        Assert.Equal(fully, rect.IsFullyVisibleFrom(camera));
+    }
+
+    [Fact]
+    public void WithoutAHeadMountedDisplayTheCanvasReturnsOverTheScreenAndTheMountToTheOrigin()
+    {
+        new GameObject("Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var mount = new GameObject("VR mount") { tag = "MainCameraVR" };
+        mount.transform.position = new Vector3(0, 1, 0);
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.gameObject.AddComponent<Landscape>();
+        GameLoop.Step();
+        Assert.Equal(CanvasRenderMode.ScreenSpaceOverlay, canvas.renderMode);
+        Assert.Equal(Vector3.Zero, mount.transform.position);
     }
 }
