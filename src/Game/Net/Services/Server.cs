@@ -9,7 +9,7 @@ namespace Kestrune.Game.Net.Services;
 /// status of signing in. Services answer through callbacks run in a later frame, as a network
 /// would, so no caller sees its answer inside its own call.
 /// </summary>
-public sealed class Server : SceneSingleton<Server>
+public sealed partial class Server : SceneSingleton<Server>
 {
     static readonly Dictionary<string, IPlatformService> _services = new(StringComparer.Ordinal);
     static List<Action> _due = new();

@@ -5,7 +5,7 @@ using Kestrune.Game.Data.Profile;
 namespace Kestrune.Game.Net.Services;
 
 /// <summary>An account as the game sees it; <see cref="primary"/> is the local player.</summary>
-public sealed class User
+public sealed partial class User
 {
     public const string GUEST_USER_NAME = "guest";
     public const string GUEST_USER_STORAGE_ID = "guest";
