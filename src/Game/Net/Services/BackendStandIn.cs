@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
+using Kestrune.Engine;
+using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Net.Services;
 
@@ -17,24 +19,42 @@ public static class BackendStandIn
     /// <summary>Names of the calls that answer with an error ("GetOnlineTeam", "GetAndProcessNetBlobs", ...).</summary>
     public static readonly HashSet<string> failing = new(StringComparer.Ordinal);
 
-    public static readonly AsyncResult NotAuthenticated = new(AsyncResultCode.ERROR, "Error: not authenticated");
+    static readonly NextFrameAnswers _answers = new();
+    static Runner? _runner;
+
+    /// <summary>Delivers the stand-in's answers once per frame, across scene loads.</summary>
+    sealed class Runner : Behaviour
+    {
+        protected override void Update() => _answers.RunDue();
+    }
 
     /// <summary>Runs the call a frame later; refused at once before authentication, failed when the call is marked failing.</summary>
     public static void Answer(string call, Action<AsyncResult>? callback, Action? work = null)
     {
-        if (!Server.IsAuthenticated)
-        {
-            callback?.Invoke(NotAuthenticated);
+        if (!Server.CheckAuthenticated(callback, call))
             return;
+        if (!_runner.IsAlive())
+        {
+            _runner = new GameObject("BackendStandIn").AddComponent<Runner>();
+            EngineObject.DontDestroyOnLoad(_runner.gameObject);
         }
-        Server.AnswerLater(() =>
+        _answers.Add(() =>
         {
             if (failing.Contains(call))
             {
                 callback?.Invoke(new AsyncResult(AsyncResultCode.ERROR, "Error: " + call + " failed"));
                 return;
             }
-            work?.Invoke();
+            try
+            {
+                work?.Invoke();
+            }
+            catch (Exception ex) when (ex is InvalidOperationException or FormatException or System.Text.Json.JsonException)
+            {
+                // Data that cannot be read fails the call, as a rejected request would; the caller goes on.
+                callback?.Invoke(new AsyncResult(ex, AsyncResultCode.ERROR));
+                return;
+            }
             callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
         });
     }
@@ -47,5 +67,7 @@ public static class BackendStandIn
         blobs.Clear();
         gamerProperties.Clear();
         failing.Clear();
+        _answers.Clear();
+        _runner = null;
     }
 }

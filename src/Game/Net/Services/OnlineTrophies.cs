@@ -1,6 +1,5 @@
 using System;
-using System.Collections.Generic;
-using System.Text.Json.Nodes;
+using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Net.Services;
@@ -16,10 +15,6 @@ public static class OnlineTrophies
         {
             if (BackendStandIn.Blob(USER_TROPHIES) is not { } bundle)
                 return;
-            var won = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (var (trophy, count) in bundle)
-                if (count is JsonValue v && v.TryGetValue(out int n))
-                    won[trophy] = n;
-            Storage.trophies = won;
+            Storage.trophies = bundle.AsDictionary(count => count.AsInt());
         });
 }

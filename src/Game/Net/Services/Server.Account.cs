@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Net.Services;
@@ -21,22 +22,18 @@ public sealed partial class Server
     /// <summary>Applies an account-details bundle: name, wallet, manager and league; missing keys change nothing.</summary>
     public static void ProcessAccountDetails(JsonObject bundle)
     {
-        if (Text(bundle, "displayName") is { } name)
+        if (bundle.Member("displayName").AsText() is { } name)
         {
             Storage.displayName = name;
             User.primary?.FillFromStorage();
         }
-        if (Number(bundle, "coins") is int coins) Storage.coins = coins;
-        if (Number(bundle, "tokens") is int tokens) Storage.tokens = tokens;
-        if (Number(bundle, "managerLevel") is int level) Storage.managerLevel = level;
-        if (Number(bundle, "managerXP") is int xp) Storage.managerXP = xp;
-        if (Text(bundle, "managerAvatar") is { } avatar) Storage.managerAvatar = avatar;
-        if (Text(bundle, "league") is { } league) Storage.league = league;
+        if (bundle.Member("coins") != null) Storage.coins = bundle.Member("coins").AsInt();
+        if (bundle.Member("tokens") != null) Storage.tokens = bundle.Member("tokens").AsInt();
+        if (bundle.Member("managerLevel") != null) Storage.managerLevel = bundle.Member("managerLevel").AsInt();
+        if (bundle.Member("managerXP") != null) Storage.managerXP = bundle.Member("managerXP").AsInt();
+        if (bundle.Member("managerAvatar").AsText() is { } avatar) Storage.managerAvatar = avatar;
+        if (bundle.Member("league").AsText() is { } league) Storage.league = league;
     }
-
-    static string? Text(JsonObject bundle, string key) => bundle[key] is JsonValue v && v.TryGetValue(out string? s) ? s : null;
-
-    static int? Number(JsonObject bundle, string key) => bundle[key] is JsonValue v && v.TryGetValue(out int n) ? n : null;
 
     /// <summary>Reads the named blobs in one request and hands each returned one to its handler; the callback hears how it went.</summary>
     public static void GetAndProcessNetBlobs(IReadOnlyDictionary<string, Action<JsonObject>> handlers, Action<AsyncResult>? callback) =>

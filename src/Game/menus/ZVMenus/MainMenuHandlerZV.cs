@@ -7,6 +7,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
@@ -224,7 +225,7 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
         {
             ["Account/Details"] = Server.ProcessAccountDetails,
             ["OnlineTeam/Team"] = OnlineTeam.UpdateFromServer,
-            ["Rewards/Count"] = User.CountNewEvents,
+            ["Rewards/Count"] = bundle => User.CountNewEvents(bundle),
             ["Trophies/AllTrophies"] = bundle => Storage.SetAllTrophies(new AllTrophies(bundle), false),
             ["ClubVsClub/ClubMemberRank"] = ProcessClubMemberRank,
         };
@@ -253,8 +254,7 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
     /// <summary>The club rank 10, 9 and 8 are the three captaincies; anything else is none.</summary>
     public static void ProcessClubMemberRank(JsonObject bundle)
     {
-        int rank = bundle["clubMemberRank"] is JsonValue v && v.TryGetValue(out int r) ? r : 0;
-        s_captainState = rank switch
+        s_captainState = bundle.Member("clubMemberRank").AsInt() switch
         {
             10 => CaptainState.CAPTAIN,
             9 => CaptainState.VICE_CAPTAIN,

@@ -56,8 +56,8 @@ public sealed class MainMenuHandlerTests
         menu.SignIn();
         Storage.rankingState = "SHOW_RANKING";
         Storage.onlineTutorial = true;
-        BackendStandIn.blobs["Rewards/Count"] = new JsonObject { ["streak"] = 1 };
-        BackendStandIn.blobs["ClubVsClub/ClubMemberRank"] = new JsonObject { ["clubMemberRank"] = 9 };
+        BackendStandIn.blobs["Rewards/Count"] = JsonNode.Parse("{\"streak\": 1}")!.AsObject();
+        BackendStandIn.blobs["ClubVsClub/ClubMemberRank"] = JsonNode.Parse("{\"clubMemberRank\": 9}")!.AsObject();
         menu.Start();
         Assert.Equal(new[] { "ZV_DAILY_REWARDS" }, menu.Activations);
         Assert.Equal(CaptainState.VICE_CAPTAIN, MainMenuHandlerZV.s_captainState);
@@ -123,7 +123,7 @@ public sealed class MainMenuHandlerTests
     [InlineData(7, CaptainState.NONE)]
     public void Club_ranks_give_the_captaincies(int rank, CaptainState state)
     {
-        MainMenuHandlerZV.ProcessClubMemberRank(new JsonObject { ["clubMemberRank"] = rank });
+        MainMenuHandlerZV.ProcessClubMemberRank(JsonNode.Parse("{\"clubMemberRank\": " + rank + "}")!.AsObject());
         Assert.Equal(state, MainMenuHandlerZV.s_captainState);
         MainMenuHandlerZV.s_captainState = CaptainState.NONE;
     }

@@ -9,6 +9,7 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Tests.Net.Services;
 
 namespace Kestrune.Game.Tests.App.Menu;
 
@@ -18,18 +19,6 @@ namespace Kestrune.Game.Tests.App.Menu;
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
-    /// <summary>A central service that is signed in from the start; the facade's account calls answer through the stand-in.</summary>
-    sealed class SignedInService : IPlatformService
-    {
-        public string serviceName => "cloud";
-        public ServiceStatus serviceStatus => ServiceStatus.AUTHENTICATED;
-        public bool IsReadyForUse() => true;
-        public void Login(Action<AsyncResult> callback) => callback(AsyncResult.GENERIC_SUCCESS);
-        public void Logout(Action<AsyncResult> callback) => callback(AsyncResult.GENERIC_SUCCESS);
-        public void Authenticate(Action<AsyncResult> callback) => callback(AsyncResult.GENERIC_SUCCESS);
-        public void Unauthenticate(Action<AsyncResult> callback) => callback(AsyncResult.GENERIC_SUCCESS);
-    }
-
     /// <summary>A tab canvas that writes down each activation, and may ask for an action while it opens.</summary>
     public sealed class RecordingPanel : MainMenuPanel
     {
@@ -89,7 +78,8 @@ public sealed class MenuFixture : IDisposable
 
     public static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
 
-    public void SignIn() => Server.RegisterPlatformService(new SignedInService(), true, "test signs in");
+    /// <summary>A backend that is signed in from the start; the account calls answer through the stand-in.</summary>
+    public void SignIn() => Server.RegisterPlatformService(new FakeCentralService { status = ServiceStatus.AUTHENTICATED }, "test signs in");
 
     public void Frames(int n)
     {
