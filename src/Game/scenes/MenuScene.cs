@@ -117,8 +117,11 @@ public sealed class MenuScene : ISceneBuilder
         menu.m_panelList = panels;
 
         var manager = UiBuilder.Image("Manager", bar, new Vector2(10, 5), new Vector2(80, 80), Color.White);
-        UiBuilder.Label(UiBuilder.Rect("Leveltmp", manager.transform, new Vector2(0, 62), new Vector2(80, 18)), "", 14).gameObject.name = "Leveltmp";
+        var level = UiBuilder.Rect("Leveltmp", manager.transform, new Vector2(0, 64), new Vector2(80, 16)).gameObject.AddComponent<UiText>();
+        level.fontSize = 13;
+        level.alignment = TextAlignment.Center;
         menu.m_managerImage = manager.gameObject.AddComponent<ManagerImage>();
+        menu.m_managerImage.SetImageByIndex(0); // the rookie until the profile names an avatar
         menu.m_topBarManager = manager.gameObject;
         menu.m_userName = UiBuilder.Label(UiBuilder.Rect("UserName", bar, new Vector2(100, 8), new Vector2(320, 40)), "", 28, TextAlignment.Left);
         menu.m_userRank = UiBuilder.Label(UiBuilder.Rect("UserRank", bar, new Vector2(100, 48), new Vector2(320, 34)), "", 20, TextAlignment.Left);
@@ -173,6 +176,7 @@ public sealed class MenuScene : ISceneBuilder
         overlays.m_darkness = UiBuilder.Image("Darkness", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(0, 0, 0, 160));
         var manager = UiBuilder.Image("Manager", canvas, new Vector2(40, 380), new Vector2(300, 300), Color.White);
         overlays.m_manager = manager.gameObject.AddComponent<ManagerImage>();
+        overlays.m_manager.SetImageByIndex(0);
         overlays.m_chairman = UiBuilder.Image("Chairman", canvas, new Vector2(940, 380), new Vector2(300, 300), Color.White);
         overlays.m_chairman.texture = ManagerPortraits.Chairman;
         overlays.m_managerSpeechBubble = Bubble(canvas, "ManagerSpeechBubble", 300);

@@ -102,14 +102,19 @@ public sealed partial class MainMenuHandlerZV
             m_oldLevel = Storage.managerLevel;
             m_managerImage?.SetLevel(m_oldLevel);
         }
-        m_userCaptainArmband.SetActiveIfAny(s_captainState == CaptainState.CAPTAIN);
-        m_userCaptainText.SetLocalizedText(s_captainState switch
+        string captaincy = s_captainState switch
         {
             CaptainState.CAPTAIN => ScriptLocalization.term_rank_10,
             CaptainState.VICE_CAPTAIN => ScriptLocalization.term_rank_9,
             CaptainState.THIRD_CAPTAIN => ScriptLocalization.term_rank_8,
             _ => "",
-        });
+        };
+        if (captaincy != m_oldCaptaincy)
+        {
+            m_oldCaptaincy = captaincy;
+            m_userCaptainArmband.SetActiveIfAny(s_captainState == CaptainState.CAPTAIN);
+            m_userCaptainText.SetLocalizedText(captaincy);
+        }
         UpdateDeveloperKeys();
     }
 

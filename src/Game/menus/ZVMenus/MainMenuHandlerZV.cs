@@ -49,6 +49,7 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
     string m_oldAvatar = "";
     int m_oldLevel = -1;
     int m_oldTeam = -1;
+    string? m_oldCaptaincy;
 
     static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
 
@@ -69,6 +70,7 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
         GameObject?[] parts = { m_userBadge?.gameObject, m_topBarManager, m_userName?.gameObject, m_userRank?.gameObject, m_userCaptainArmband, m_coinCounter, m_tokenCounter, m_cardCounter };
         foreach (var part in parts)
             part.SetActiveIfAny(false);
+        m_oldCaptaincy = null; // the next frame shows the armband again for a captain
     }
 
     void ProceedAfterConnect(bool forceReset)
