@@ -21,6 +21,7 @@ namespace Kestrune.Game.Scenes;
 public sealed class MenuScene : ISceneBuilder
 {
     static readonly Color Background = new(12, 28, 20);
+    static readonly Color FingerColor = new(255, 230, 200);
     const int TabOrder = 10, TopBarOrder = 20, OverlayOrder = 30, EntryOrder = 40;
 
     static readonly MainMenuState[] Tabs =
@@ -156,6 +157,11 @@ public sealed class MenuScene : ISceneBuilder
         var prompt = UiBuilder.Rect("InfoPrompt", button.transform, new Vector2(0, 50), new Vector2(70, 30));
         UiBuilder.Label(prompt, "", 18);
         info._infoButtonPrompt = prompt.gameObject;
+        var finger = UiBuilder.Image("InfoFinger", bar, new Vector2(1140, 60), new Vector2(40, 40), FingerColor);
+        finger.raycastTarget = false;
+        info._animator = finger.gameObject.AddComponent<UiAnimator>();
+        info._animator.AddState(FingerClip(InfoController.FINGER_PROMPT_STATE, 0.6f, finger, false));
+        finger.color = Color.Clear; // shown once the prompt plays
         var overlay = UiBuilder.Rect(InfoController.MAIN_MENU, controller, Vector2.Zero, new Vector2(1280, 630));
         var page = UiBuilder.Rect("Page1", overlay, Vector2.Zero, new Vector2(1280, 630));
         var pages = overlay.gameObject.AddComponent<InfoOverlay>();
@@ -188,12 +194,12 @@ public sealed class MenuScene : ISceneBuilder
         overlays.m_miniInfo = UiBuilder.Label(UiBuilder.Rect("MiniInfo", canvas, new Vector2(240, 640), new Vector2(800, 50)), "", 24);
         var fingers = UiBuilder.Rect("Fingers", canvas, Vector2.Zero, new Vector2(1280, 720));
         var pivot = UiBuilder.Rect("Pivot", fingers, Vector2.Zero, new Vector2(60, 60));
-        var finger = UiBuilder.Image("Finger", pivot, Vector2.Zero, new Vector2(60, 60), new Color(255, 230, 200));
+        var finger = UiBuilder.Image("Finger", pivot, Vector2.Zero, new Vector2(60, 60), FingerColor);
         finger.raycastTarget = false;
         overlays.m_fingerAnims = fingers.gameObject.AddComponent<TutorialFingers>();
         overlays.m_fingerAnims.m_pivot = pivot;
         overlays.m_fingerAnims.m_finga = finger.transform;
-        overlays.m_fingerAnims.m_animator = FingerAnimator(finger.gameObject);
+        overlays.m_fingerAnims.m_animator = FingerAnimator(finger);
         foreach (var part in new GameObject?[] { overlays.m_darkness.gameObject, manager.gameObject, overlays.m_chairman.gameObject,
                      overlays.m_managerSpeechBubble.gameObject, overlays.m_chairmanSpeechBubble.gameObject, catcher.gameObject, overlays.m_miniInfo.gameObject, fingers.gameObject })
             part!.SetActive(false);
@@ -210,23 +216,24 @@ public sealed class MenuScene : ISceneBuilder
     }
 
     // The five menu finger states: a tap is a dip of the finger, a swap a slide, a press a long dip.
-    static UiAnimator FingerAnimator(GameObject finger)
+    static UiAnimator FingerAnimator(Image finger)
     {
-        var animator = finger.AddComponent<UiAnimator>();
+        var animator = finger.gameObject.AddComponent<UiAnimator>();
         foreach (var (state, length) in new[] { (TutorialFingers.CARDSWAP, 1.2f), (TutorialFingers.FINGERTAP, 0.6f), (TutorialFingers.SORTTAP, 0.6f),
                      (TutorialFingers.PLAYTAP, 0.6f), (TutorialFingers.PRESSLEAGUE, 1f) })
-            animator.AddState(FingerClip(state, length, finger.transform as RectTransform, state == TutorialFingers.CARDSWAP));
+            animator.AddState(FingerClip(state, length, finger, state == TutorialFingers.CARDSWAP));
         return animator;
     }
 
-    static UiClip FingerClip(string state, float length, RectTransform? finger, bool slide)
+    static UiClip FingerClip(string state, float length, Image finger, bool slide)
     {
+        var rt = (RectTransform)finger.transform;
+        Vector2 rest = rt.anchoredPosition;
         return new UiClip(state, length, t =>
         {
-            if (finger == null)
-                return;
             float dip = MathF.Sin(t * MathF.PI * 2f);
-            finger.anchoredPosition = slide ? new Vector2(dip * 80f, 0) : new Vector2(0, -Math.Abs(dip) * 12f);
+            finger.color = FingerColor;
+            rt.anchoredPosition = rest + (slide ? new Vector2(dip * 80f, 0) : new Vector2(0, -Math.Abs(dip) * 12f));
         }, true);
     }
 
