@@ -86,11 +86,18 @@ public sealed partial class MainMenuHandlerZV
     protected override void Update()
     {
         UpdateUserName();
-        string rank = GetPlayerRankName();
-        if (rank != m_oldRank)
+        // The title is looked up again only when the level or the language changes.
+        var language = LanguageUpdate.GetCurrentLanguageID();
+        if (Storage.managerLevel != m_oldRankLevel || language != m_oldRankLanguage)
         {
-            m_oldRank = rank;
-            m_userRank.SetLocalizedText(rank);
+            m_oldRankLevel = Storage.managerLevel;
+            m_oldRankLanguage = language;
+            string rank = GetPlayerRankName();
+            if (rank != m_oldRank)
+            {
+                m_oldRank = rank;
+                m_userRank.SetLocalizedText(rank);
+            }
         }
         if (Storage.managerAvatar != m_oldAvatar)
         {

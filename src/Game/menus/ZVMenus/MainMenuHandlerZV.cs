@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
@@ -50,6 +51,8 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
     int m_oldLevel = -1;
     int m_oldTeam = -1;
     string? m_oldCaptaincy;
+    int m_oldRankLevel = int.MinValue;
+    LanguageID m_oldRankLanguage = LanguageID.UNDEFINED;
 
     static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
 
