@@ -4,6 +4,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
@@ -21,10 +22,8 @@ namespace Kestrune.Game.Hud.Prematch;
 /// control mode, a line-up page with both teams in formation and the referee, and an exit that
 /// waits for readiness (online, of both peers) behind a fade before it asks for the match scene.
 /// </summary>
-public partial class PreMatchControl : Behaviour
+public partial class PreMatchControl : DialogBase
 {
-    public Selectable? m_proceedButton;
-
     public CanvasGroup? _controls;
     public CanvasGroup? _lineUp;
     public SoccerMatch? _match;
@@ -41,7 +40,7 @@ public partial class PreMatchControl : Behaviour
     public int _humansPlaying;
     public UiText? _formationHomeText, _formationAwayText;
     public PreMatchControllerHandler[] _controllerHandlers = System.Array.Empty<PreMatchControllerHandler>();
-    public Graphic? _homeManagerFace, _awayManagerFace;
+    public ManagerImageRaw? _homeManagerFace, _awayManagerFace;
     public UiText? _controlsType;
     public Selectable? _controlsButton;
     public ScreenFade? _fade;
@@ -56,6 +55,7 @@ public partial class PreMatchControl : Behaviour
 
     protected override void Awake()
     {
+        base.Awake();
         _match = MatchManager.currentMatch;
         if (CheckForInvalidMatchAndExit()) return;
         SetState(PreMatchState.UNDEFINED, "awake");
@@ -92,12 +92,17 @@ public partial class PreMatchControl : Behaviour
     static void LogControl(string format, SoccerTeam? team) =>
         Log.System(string.Format(CultureInfo.InvariantCulture, format, team?.control.ToString() ?? "NONE", team?.controller?.ToString() ?? "NONE"));
 
-    // The manager portraits come with the menus; until then a side with an avatar shows its frame.
-    static void ShowManagerFace(Graphic? face, SoccerTeam? team) =>
-        face?.gameObject.SetActive(team != null && team.playerAvatar.Length > 0);
+    static void ShowManagerFace(ManagerImageRaw? face, SoccerTeam? team)
+    {
+        if (face == null) return;
+        bool shown = team != null && team.playerAvatar.Length > 0;
+        face.gameObject.SetActive(shown);
+        if (shown) face.SetImageByName(team!.playerAvatar);
+    }
 
     protected override void Update()
     {
+        base.Update();
         if (FlowController.isChangingState || FlowController.state != FlowState.PREMATCH || _match == null) return;
         if (_match.isNetworkMatch && !OnlinePlay.isConnected)
         {

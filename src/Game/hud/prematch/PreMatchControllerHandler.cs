@@ -256,8 +256,9 @@ public sealed class PreMatchControllerHandler : Behaviour
         SetPlayLabel(_twoPlayerSplit ? "" : FixString(Term("button_play")));
     }
 
+    // The glyphs fill every {0}, the term's own too; a plain replace, so braces in a translation cannot break it.
     static string Advice(string glyphs, string term) =>
-        FixString(FixStringTags(string.Format(CultureInfo.InvariantCulture, SizeOpen + "{0}" + SizeClose + " ", glyphs) + Term(term)));
+        FixString(FixStringTags((SizeOpen + "{0}" + SizeClose + " " + Term(term)).Replace("{0}", glyphs, StringComparison.Ordinal)));
 
     // The advice is reversed here as a whole, so its terms come unreversed.
     static string Term(string term) => LocalizationManager.GetTranslation(term, fixForRTL: false);

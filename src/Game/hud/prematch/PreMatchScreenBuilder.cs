@@ -42,7 +42,8 @@ public static class PreMatchScreenBuilder
     static ScreenFade FadeOverlay()
     {
         var canvas = UiBuilder.Canvas("FadeCanvas", FadeOrder);
-        var image = UiBuilder.Image("Fade", canvas, Vector2.Zero, new Vector2(1280, 720), Color.Black);
+        // Clear at first: the first page shows at once, and every later change fades behind it.
+        var image = UiBuilder.Image("Fade", canvas, Vector2.Zero, new Vector2(1280, 720), Color.Black with { A = 0 });
         image.raycastTarget = false;
         var fade = canvas.gameObject.AddComponent<ScreenFade>();
         fade.m_image = image;
@@ -151,8 +152,8 @@ public static class PreMatchScreenBuilder
         control._badgeAway = BuildBadge("BadgeAway", page.transform, new Vector2(1140, 20), true);
         control._formationHomeText = Text("FormationHome", page.transform, new Vector2(150, 40), new Vector2(200, 50), 30, TextAlignment.Left);
         control._formationAwayText = Text("FormationAway", page.transform, new Vector2(930, 40), new Vector2(200, 50), 30, TextAlignment.Right);
-        control._homeManagerFace = UiBuilder.Image("HomeManagerFace", page.transform, new Vector2(340, 60), new Vector2(64, 64), Line);
-        control._awayManagerFace = UiBuilder.Image("AwayManagerFace", page.transform, new Vector2(876, 60), new Vector2(64, 64), Line);
+        control._homeManagerFace = ManagerFace("HomeManagerFace", page.transform, new Vector2(300, 20));
+        control._awayManagerFace = ManagerFace("AwayManagerFace", page.transform, new Vector2(880, 20));
         control.m_homeLabels = Rows("Home", page.transform, new Vector2(40, 130), false);
         control.m_awayLabels = Rows("Away", page.transform, new Vector2(900, 130), true);
 
@@ -170,6 +171,13 @@ public static class PreMatchScreenBuilder
         controls.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnRight = proceed };
         control._controlsType = UiBuilder.Label(controls.transform, "", 20);
         control._continueAdvice = Text("ContinueAdvice", page.transform, new Vector2(340, 686), new Vector2(600, 30), 20);
+    }
+
+    static ManagerImageRaw ManagerFace(string name, Transform page, Vector2 position)
+    {
+        var face = UiBuilder.Rect(name, page, position, new Vector2(100, 100));
+        face.gameObject.AddComponent<RawImage>().raycastTarget = false;
+        return face.gameObject.AddComponent<ManagerImageRaw>();
     }
 
     static GameObject[] Rows(string side, Transform page, Vector2 position, bool rightAligned)
