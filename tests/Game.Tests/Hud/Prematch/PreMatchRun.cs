@@ -6,6 +6,7 @@ using Kestrune.Game.App.Settings;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.App;
@@ -75,7 +76,11 @@ public sealed class PreMatchRun : IDisposable
     {
         OnlinePlay.Shutdown("test over");
         OnlinePlay.sendImmediate = null;
+        // The input services outlive the run's scenes and hold its input players; the next run makes its own.
+        if (ControlDevices.exists) EngineObject.DestroyImmediate(ControlDevices.instance!.gameObject);
+        if (JoystickHandler.exists) EngineObject.DestroyImmediate(JoystickHandler.instance!.gameObject);
         Run.Dispose();
+        JoystickHandler.Reset();
         Array.Clear(PreMatchControllerHandler.s_unassignedPlayer);
         RefereeData.SetInstance(null);
         Options.Forget();
