@@ -252,7 +252,9 @@ public sealed class PreMatchControllerHandler : Behaviour
         }
         Utilities.SafeDeselect();
         s_unassignedPlayer[index] = true;
-        SetAdvice(index == GetFirstUnassignedPlayer() ? Advice(JoystickHandler.GetAllSubmitButtons(), "controller_assign") : "");
+        // With no pad connected there is no button to name, so nobody is told to press one.
+        string submits = JoystickHandler.GetAllSubmitButtons();
+        SetAdvice(index == GetFirstUnassignedPlayer() && submits.Length > 0 ? Advice(submits, "controller_assign") : "");
         SetPlayLabel(_twoPlayerSplit ? "" : FixString(Term("button_play")));
     }
 
