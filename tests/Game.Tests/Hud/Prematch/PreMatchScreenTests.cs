@@ -132,7 +132,7 @@ public sealed class PreMatchScreenTests
     static void Online(PreMatchRun run)
     {
         SoccerMatch match = run.Match;
-        match.challenge = new Challenge { ID = "ADHOC", IsNetworked = true, IsFriendly = true };
+        match.challenge = new Challenge(ChallengeType.SHORTCODE_REALTIME_PVP, "ADHOC", "test");
         match.away!.SetRemote();
         match.away.SetHuman();
         OnlinePlay.isConnected = true;
