@@ -14,17 +14,10 @@ namespace Kestrune.Game.Tests.Hud.Prematch;
 [Collection(GlobalStateCollection.Name)]
 public sealed class ControllerPanelTests
 {
-    static void PadOnPlayer0(PreMatchRun run)
-    {
-        run.Input.ConnectGamepad(0, "XInput Gamepad");
-        run.Frames(2);
-        JoystickHandler.AssignControllerToPlayer(JoystickHandler.GetPlayerByID(PlayerID.Player0)!, InputMapping.joysticks[0], "test");
-    }
-
     [Fact]
     public void Cancel_on_the_pad_releases_it_keeps_touch_for_a_quarter_second_and_looks_for_a_pad_again()
     {
-        using var run = new PreMatchRun(setUp: PadOnPlayer0);
+        using var run = new PreMatchRun(setUp: r => r.GivePad(PlayerID.Player0));
         run.Frames(2);
         PreMatchControllerHandler panel = run.SinglePanel;
         Assert.Equal(ControlsState.CONTROLLER, panel._controlsState);

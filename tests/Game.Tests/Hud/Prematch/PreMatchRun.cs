@@ -61,6 +61,14 @@ public sealed class PreMatchRun : IDisposable
 
     public void Frames(int count) => Run.Frames(count);
 
+    /// <summary>Connects a pad and hands it to the local player, as a claim before the screen would.</summary>
+    public void GivePad(PlayerID player)
+    {
+        Input.ConnectGamepad(0, "XInput Gamepad");
+        Frames(2);
+        JoystickHandler.AssignControllerToPlayer(JoystickHandler.GetPlayerByID(player)!, InputMapping.joysticks[0], "test");
+    }
+
     public void Until(Func<bool> condition, int limit = 300) => Run.Until(condition, limit);
 
     /// <summary>Every active panel says ready; the line-up follows after the fade.</summary>

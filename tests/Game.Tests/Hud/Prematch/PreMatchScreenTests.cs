@@ -164,9 +164,7 @@ public sealed class PreMatchScreenTests
     static void TwoLocalWithOnePadOnPlayer1(PreMatchRun run)
     {
         run.Match.away!.SetHuman();
-        run.Input.ConnectGamepad(0, "XInput Gamepad");
-        run.Frames(2);
-        JoystickHandler.AssignControllerToPlayer(JoystickHandler.GetPlayerByID(PlayerID.Player1)!, InputMapping.joysticks[0], "test");
+        run.GivePad(PlayerID.Player1);
     }
 
     [Fact]
