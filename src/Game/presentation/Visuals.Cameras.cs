@@ -94,12 +94,13 @@ public partial class Visuals
         camera.fieldOfView = Defs.PENALTY_CAMERA_FOV;
     }
 
-    /// <summary>Switches to the intro camera. The intro's wait stays 0 ticks: a camera never sets
-    /// the match's timing, so a match plays the same with or without its presentation.</summary>
+    /// <summary>Switches to the intro camera; the intro waits as long as its flight. The director
+    /// exists in runs without a picture too, so every run waits the same.</summary>
     public int PlayIntroCamera(string reason)
     {
-        _cameraControl?.SetCameraMode(CameraModeID.INTRO, reason);
-        return 0;
+        if (_cameraControl == null) return 0;
+        _cameraControl.SetCameraMode(CameraModeID.INTRO, reason);
+        return _cameraControl.currentCamera?.motionLength ?? 0;
     }
 
     public void ResetCamera(string reason) => _cameraControl?.Reset(reason);
