@@ -2,6 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Presentation.Cameras;
 
 namespace Kestrune.Game.Presentation;
@@ -101,6 +102,22 @@ public partial class Visuals
         if (_cameraControl == null) return 0;
         _cameraControl.SetCameraMode(CameraModeID.INTRO, reason);
         return _cameraControl.currentCamera?.motionLength ?? 0;
+    }
+
+    /// <summary>A player's one-shot animation: the animation camera circles him and will hand back
+    /// the mode shown now.</summary>
+    public void PlayAnimationCamera(SoccerPlayer focus, AnimationID animation, string reason)
+    {
+        if (_cameraControl?.GetCameraByID(CameraModeID.ANIMATION) is not AnimationCamera camera) return;
+        camera.PlayAnimation(focus, animation, _cameraControl.GetCameraMode());
+        _cameraControl.SetCameraMode(CameraModeID.ANIMATION, reason);
+    }
+
+    /// <summary>The animation is over: back to the remembered mode if the animation camera still shows.</summary>
+    public void StopAnimationCamera()
+    {
+        if (_cameraControl?.GetCameraMode() == CameraModeID.ANIMATION)
+            (_cameraControl.currentCamera as AnimationCamera)?.StopAnimation();
     }
 
     public void ResetCamera(string reason) => _cameraControl?.Reset(reason);
