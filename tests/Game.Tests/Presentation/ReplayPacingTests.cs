@@ -11,7 +11,8 @@ using Xunit;
 namespace Kestrune.Game.Tests.Presentation;
 
 /// <summary>The drawn match scene, nets and models included, at two display rates: the replay is
-/// counted in ticks, so a goal, its replay and the kick-off after it play the same match.</summary>
+/// counted in ticks, and the shoot-out's set-up settles the nets and idles the kicker inside the
+/// tick, so a goal, its replay, the kick-off after it and shoot-out kicks play the same match.</summary>
 [Collection(Kestrune.Game.Tests.Core.GlobalStateCollection.Name)]
 public sealed class ReplayPacingTests : IDisposable
 {
@@ -25,9 +26,9 @@ public sealed class ReplayPacingTests : IDisposable
         GameLoop.Reset();
     }
 
-    sealed record Run(List<ulong> hashes, int replayTicks, bool netWokeInReplay);
+    sealed record Run(List<ulong> hashes, int replayTicks, bool netWokeInReplay, int kicks);
 
-    static Run PlayPastTheFirstReplay(int hz)
+    static Run PlayThroughAReplayAndShootoutKicks(int hz)
     {
         MatchManager.currentMatch?.InGameShutdown("next run");
         GameLoop.Reset();
@@ -50,7 +51,9 @@ public sealed class ReplayPacingTests : IDisposable
         bool replayed = false, woke = false;
         var slept = new bool[2];
         int replayStart = 0, replayTicks = 0;
-        for (int frame = 0; frame < 20000 && !(replayed && m.isPlaying); frame++)
+        // Stops on a whole second of ticks, which a frame of either rate ends on, so both runs go
+        // to penalties at the same tick.
+        for (int frame = 0; frame < 20000 && !(replayed && m.isPlaying && m.currentTargetFrame % 60 == 0); frame++)
         {
             GameLoop.Step();
             if (!m.isInstantReplay) continue;
@@ -69,15 +72,21 @@ public sealed class ReplayPacingTests : IDisposable
             }
         }
         Assert.True(replayed && m.isPlaying, hz + " Hz: no goal and replay");
+
+        PenaltyShootout.InitPenaltyShootout(m, "test -> straight to penalties");
+        int Kicks() => m.home!.penaltyShotsTaken + m.away!.penaltyShotsTaken;
+        for (int frame = 0; frame < 6000 && Kicks() < 4; frame++) GameLoop.Step();
         m.tickProbe = null;
-        return new Run(hashes, replayTicks, woke);
+        return new Run(hashes, replayTicks, woke, Kicks());
     }
 
     [Fact]
-    public void AGoalItsReplayAndTheKickOffAfterPlayAlikeAtThirtyAndSixtyHertz()
+    public void AGoalItsReplayAndShootoutKicksPlayAlikeAtThirtyAndSixtyHertz()
     {
-        Run sixty = PlayPastTheFirstReplay(60);
-        Run thirty = PlayPastTheFirstReplay(30);
+        Run sixty = PlayThroughAReplayAndShootoutKicks(60);
+        Run thirty = PlayThroughAReplayAndShootoutKicks(30);
+        Assert.Equal(4, sixty.kicks);
+        Assert.Equal(4, thirty.kicks);
         Assert.True(sixty.netWokeInReplay, "the replayed contact moves a net");
         Assert.True(thirty.netWokeInReplay, "the replayed contact moves a net at 30 Hz");
         Assert.InRange(sixty.replayTicks, 539, 542);
