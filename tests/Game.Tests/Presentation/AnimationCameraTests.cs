@@ -52,7 +52,11 @@ public sealed class AnimationCameraTests : IDisposable
         Assert.False(visuals.cameraIsDrone);
 
         PlayUntil(run, () => m.isInstantReplay);
-        Assert.Equal(CameraModeID.REPLAY, visuals.cameraMode);
+        while (m.isInstantReplay)
+        {
+            Assert.Equal(CameraModeID.REPLAY, visuals.cameraMode);
+            run.Step();
+        }
         PlayUntil(run, () => m.isPlaying);
         Assert.Equal(visuals.GetGameplayDefaultCameraMode(), visuals.cameraMode);
     }
