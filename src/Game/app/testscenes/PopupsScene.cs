@@ -15,13 +15,7 @@ public sealed class PopupsScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        GameLoop.clearColor = new Color(0, 20, 40);
-        if (LocalizationManager.sources[0].sheet.termCount == 0)
-            TermSheetFile.LoadShipped();
-        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<UiInputModule>();
+        TestSceneSetup.EnglishWithEvents();
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         new GameObject("PopupsProbe").AddComponent<PopupsProbe>();
     }
