@@ -8,8 +8,6 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Microsoft.AspNetCore.Server.Kestrel.Core;
-using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrune.Backend.Http;
@@ -20,10 +18,13 @@ namespace Kestrune.Backend.Http;
 /// </summary>
 public static class BackendHttpHost
 {
-    /// <summary>Builds the app on 127.0.0.1 at <paramref name="port"/> (0: a free port, read from the app once started).</summary>
-    public static WebApplication Build(BackendService service, int port, string[]? args = null)
+    /// <summary>
+    /// Builds the app on 127.0.0.1 at <paramref name="port"/> (0: a free port, read from the app once
+    /// started); <paramref name="configure"/> may swap the server, as the tests' in-memory host does.
+    /// </summary>
+    public static WebApplication Build(BackendService service, int port, Action<WebApplicationBuilder>? configure = null)
     {
-        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(args ?? Array.Empty<string>());
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -31,7 +32,7 @@ public static class BackendHttpHost
             // The service checks the size itself, to answer in JSON; Kestrel stops anything far beyond it.
             kestrel.Limits.MaxRequestBodySize = service.Settings.MaxBodyBytes * 4L;
         });
-        builder.Services.Configure<KestrelServerOptions>(options => options.AllowSynchronousIO = false);
+        configure?.Invoke(builder);
         WebApplication app = builder.Build();
         Map(app, service);
         return app;
