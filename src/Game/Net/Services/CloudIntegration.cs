@@ -130,6 +130,7 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
     IBackendEndpoint CreateEndpoint(string? address, string dataFolder)
     {
         if (address != null) return new HttpBackendEndpoint(new Uri(address), _settings.HttpTimeout);
+        Directory.CreateDirectory(dataFolder);
         string path = Path.Combine(dataFolder, EMBEDDED_DATABASE);
         lock (typeof(CloudIntegration))
         {

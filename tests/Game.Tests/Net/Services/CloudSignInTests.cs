@@ -166,6 +166,38 @@ public sealed class CloudSignInTests : IDisposable
         Assert.Equal(("", ServiceStatus.INITIALIZED), (ChannelSdkIntegration.accountID, ChannelSdkIntegration.status));
     }
 
+    [Fact]
+    public void An_e_mail_account_registers_from_an_anonymous_one_and_signs_in_with_its_password_only()
+    {
+        _run.Until(() =>
+        {
+            if (FlowController.serverInitState == ProcessStatus.UNDEFINED) FlowController.InitServerSingletons(null, "test");
+            return Server.CentralService != null;
+        }, 3000);
+        string email = "fan-" + Guid.NewGuid().ToString("N") + "@example.org";
+        var results = new List<AsyncResult>();
+        void Await(Action<Action<AsyncResult>> call)
+        {
+            int before = results.Count;
+            call(results.Add);
+            _run.Until(() => results.Count > before, 3000);
+        }
+
+        Await(done => Cloud.RegisterUser("player", email, "correct horse", done));
+        Assert.True(results[0].IsSuccess(), results[0].message);
+        Assert.Equal(ServiceStatus.AUTHENTICATED, Cloud.status);
+        Await(Cloud.Unauthenticate);
+        Await(done => Cloud.RegisterUser("player", email, "another", done));
+        Await(done => Cloud.AuthenticateEmail(email, "wrong horse", done));
+        Await(done => Cloud.AuthenticateEmail(email, "correct horse", done));
+
+        Assert.StartsWith("CloudIntegration: RegisterUser: Error: BackendException(409 AlreadyRegistered)", results[2].message);
+        Assert.StartsWith("CloudIntegration: AuthenticateEmail: Error: BackendException(401 BadCredentials)", results[3].message);
+        Assert.True(results[4].IsSuccess(), results[4].message);
+        Assert.Equal(ServiceStatus.AUTHENTICATED, Cloud.status);
+        Assert.DoesNotContain(_run.Lines, l => l.Line.Contains("correct horse"));
+    }
+
     sealed class TempFolderForBackend : IDisposable
     {
         readonly string _path = System.IO.Directory.CreateTempSubdirectory("kestrune-server-").FullName;
