@@ -136,6 +136,25 @@ public sealed class CloudSignInTests : IDisposable
     }
 
     [Fact]
+    public void Pushed_events_refresh_the_wallet_and_raise_purchases_only_when_readable()
+    {
+        SignIn();
+        var bought = new List<string>();
+        Server.VGoodBoughtHandler((good, rewards) => bought.Add(good + " " + rewards.Count), false);
+        Storage.coins = 1;
+
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {\"type\": \"VGOOD_PURCHASED\", \"boughtVGood\": \"PACK_GOLD\"}}")!);
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {\"type\": \"VGOOD_PURCHASED\", \"rewards\": []}}")!);
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {\"type\": \"VGOOD_PURCHASED\", \"boughtVGood\": \"PACK_GOLD\", \"rewards\": []}}")!);
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {\"type\": \"WALLET_UPDATE\"}}")!);
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {}}")!);
+        _run.Until(() => Storage.coins == 1000);
+
+        Assert.Equal(new[] { "PACK_GOLD 0" }, bought);
+        Assert.True(_run.FrameOf("Updated wallet amounts: 1000, 50") > 0);
+    }
+
+    [Fact]
     public void A_forged_channel_token_is_refused_by_the_backend()
     {
         ChannelSdk.secret = "not the channel's secret";
