@@ -188,11 +188,7 @@ public sealed class CloudSignInTests : IDisposable
     [Fact]
     public void An_e_mail_account_registers_from_an_anonymous_one_and_signs_in_with_its_password_only()
     {
-        _run.Until(() =>
-        {
-            if (FlowController.serverInitState == ProcessStatus.UNDEFINED) FlowController.InitServerSingletons(null, "test");
-            return Server.CentralService != null;
-        }, 3000);
+        CloudFacadeTests.StartBackendClient(_run);
         string email = "fan-" + Guid.NewGuid().ToString("N") + "@example.org";
         var results = new List<AsyncResult>();
         void Await(Action<Action<AsyncResult>> call)
