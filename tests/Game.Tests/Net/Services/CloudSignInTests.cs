@@ -175,10 +175,19 @@ public sealed class CloudSignInTests : IDisposable
         channel.Login(r => again = r);
         Assert.Equal(AsyncResultCode.SUCCESS, again!.code);
 
+        string firstGamer = User.primary!.ServerID;
         ChannelSdk.instance.NotifySwitchAccount(ChannelSdk.Account("Bea", "ch-bea"));
         _run.Until(() => _run.FrameOf("account switched successfully") > 0);
         Assert.Equal(("ch-bea", ServiceStatus.LOGGED_IN), (ChannelSdkIntegration.accountID, ChannelSdkIntegration.status));
         Assert.Equal("Bea", ChannelSdk.instance.reportedRole!.RoleName);
+        Assert.False(Server.IsAuthenticated);
+
+        // The restarted game signs the new account in.
+        _run.UntilIdleInSplash();
+        List<AsyncResult> signedInAgain = SignIn();
+        Assert.All(signedInAgain, r => Assert.True(r.IsSuccess(), r.message));
+        Assert.NotEqual(firstGamer, User.primary!.ServerID);
+        Assert.Equal("ch-bea", User.primary.accountName);
 
         ChannelSdk.instance.NotifyLogout();
         _run.Until(() => _run.FrameOf("user logged out") > 0);
