@@ -54,7 +54,7 @@ public static partial class OnlinePlay
 
     public static void Queue(NetMessage serializable)
     {
-        if (isConnected) _sendBuffer.Add(serializable.type);
+        if (isConnected) _sendBuffer.Add(serializable.messageType);
     }
 
     public static void SendQueued(bool flush)
