@@ -33,9 +33,10 @@ public sealed class SignInTests
         Assert.Empty(first);
         Assert.Equal(ProcessStatus.STARTED, FlowController.serverInitState);
         int requested = run.FrameOf("Triggering login for service channel  (first)");
-        run.Until(() => first.Count > 0);
+        run.Until(() => first.Count == 2);
 
-        Assert.True(Assert.Single(first).IsSuccess());
+        // The login result, then the authentication result.
+        Assert.All(first, result => Assert.True(result.IsSuccess()));
         Assert.True(Server.IsAuthenticated);
         Assert.True(run.FrameOf("Logging into service channel") > requested);
         Assert.True(run.FrameOf("Login result for channel: SUCCESS") > run.FrameOf("Logging into service channel"));
@@ -101,12 +102,12 @@ public sealed class SignInTests
         var results = new List<AsyncResult>();
         Server.Login("cloud", true, results.Add, "too early");
         Assert.Equal(AsyncResultCode.ERROR, results[0].code);
-        Assert.Equal("Can't log in yet, not fully initialized  (too early)", results[0].message);
+        Assert.Equal("Error: Login: Error: Can't log in yet, not fully initialized  (too early)", results[0].message);
 
         FlowController.InitServerSingletons(null, "start");
         run.Until(() => FlowController.serverInitState == ProcessStatus.COMPLETE);
         Server.Login("nobody", true, results.Add, "unknown");
         Assert.Same(AsyncResult.GENERIC_ERROR, results[1]);
-        Assert.Equal(ServiceStatus.INITIALIZED, Server.status);
+        Assert.Equal(ServiceStatus.INITIALIZED, Server.Status);
     }
 }
