@@ -14,7 +14,8 @@ namespace Kestrune.Bench;
 /// <summary>
 /// One side of a load pair: a real transport client that pairs through the relay (or links
 /// straight to its partner), then sends a frame and a control message as one 166-byte payload each
-/// tick and times every payload its partner sends. Events arrive on the transport's own threads.
+/// tick and times every payload its partner sends. Hundreds of them share this machine, so they
+/// run in the transport's manual mode and a few driver threads step them (<see cref="Step"/>).
 /// </summary>
 internal sealed class LoadClient : INetEventListener
 {
@@ -42,15 +43,13 @@ internal sealed class LoadClient : INetEventListener
         _challenge = challenge;
         _manager = new NetManager(this)
         {
-            UpdateTime = NetPlay.UPDATE_TIME_MS,
             PingInterval = NetPlay.PING_INTERVAL_MS,
             DisconnectTimeout = NetPlay.DISCONNECT_TIMEOUT_MS,
             MaxConnectAttempts = NetPlay.MAX_CONNECT_ATTEMPTS,
             IPv6Enabled = false,
-            UnsyncedEvents = true,
             AutoRecycle = true,
         };
-        _manager.Start(IPAddress.Loopback, IPAddress.IPv6None, 0);
+        _manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6None, 0);
         _acceptDirect = acceptDirect;
     }
 
@@ -60,16 +59,19 @@ internal sealed class LoadClient : INetEventListener
 
     public void Connect(int relayPort) => _manager.Connect("127.0.0.1", relayPort, ConnectionKey.value);
 
-    /// <summary>Sends this tick's payload and pushes it out at once, as the game flushes its queue.</summary>
-    public void SendTick()
+    /// <summary>Receives and sends what is due; with <paramref name="tick"/>, this tick's payload goes out too.</summary>
+    public void Step(float elapsedMs, bool tick)
     {
         NetPeer? peer = _peer;
-        if (!paired || peer == null) return;
-        BinaryPrimitives.WriteInt64LittleEndian(_payload.AsSpan(StampOffset), Stopwatch.GetTimestamp());
-        BinaryPrimitives.WriteInt32LittleEndian(_payload.AsSpan(SequenceOffset), _nextSequence++);
-        peer.Send(_payload, DeliveryMethod.ReliableOrdered);
-        _manager.TriggerUpdate();
-        sent++;
+        if (tick && paired && peer != null)
+        {
+            BinaryPrimitives.WriteInt64LittleEndian(_payload.AsSpan(StampOffset), Stopwatch.GetTimestamp());
+            BinaryPrimitives.WriteInt32LittleEndian(_payload.AsSpan(SequenceOffset), _nextSequence++);
+            peer.Send(_payload, DeliveryMethod.ReliableOrdered);
+            sent++;
+        }
+        _manager.ManualUpdate(elapsedMs);
+        _manager.PollEvents();
     }
 
     public void TakeLatencies(List<int> into)

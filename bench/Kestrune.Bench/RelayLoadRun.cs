@@ -60,15 +60,18 @@ public static class RelayLoadRun
         var direct = new List<LoadClient> { directHost, directGuest };
         try
         {
+            var all = relayed.Concat(direct).ToList();
+            var drivers = new ClientDrivers(all);
             var clock = Stopwatch.StartNew();
             foreach (LoadClient client in relayed) client.Connect(relay.port);
             directGuest.Connect(directHost.port);
-            while (clock.Elapsed < PairingPatience && !relayed.Concat(direct).All(c => c.paired)) Thread.Sleep(10);
+            drivers.Run(() => all.All(c => c.paired), sending: false, PairingPatience);
             int pairedPairs = CountPairs(relayed, c => c.paired);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "paired {0} of {1} pairs in {2:F2} s", pairedPairs, pairs, clock.Elapsed.TotalSeconds));
 
-            SendFor(relayed.Concat(direct).ToList(), TimeSpan.FromSeconds(seconds));
-            Thread.Sleep(Drain);
+            drivers.Run(() => false, sending: true, TimeSpan.FromSeconds(seconds));
+            drivers.Run(() => false, sending: false, Drain);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "ticks sent {0}, skipped by a late driver {1}", drivers.sentTicks, drivers.skipped));
 
             long sent = relayed.Sum(c => c.sent), received = relayed.Sum(c => c.received);
             int held = CountPairs(relayed, c => c.paired && !c.lostPartner);
@@ -91,19 +94,59 @@ public static class RelayLoadRun
         }
     }
 
-    // Every client sends on its tick; a late wake-up sends the ticks it missed.
-    static void SendFor(List<LoadClient> clients, TimeSpan duration)
+    /// <summary>Steps every client from a few driver threads until the run ends; each tick every
+    /// client sends once, and ticks a driver wakes too late for are skipped and counted.</summary>
+    sealed class ClientDrivers
     {
-        var clock = Stopwatch.StartNew();
-        long ticks = 0;
-        while (clock.Elapsed < duration)
+        readonly List<LoadClient> _clients;
+        readonly Stopwatch _clock = Stopwatch.StartNew();
+        volatile bool _sending, _stop;
+        long _skipped, _sentTicks;
+
+        public ClientDrivers(List<LoadClient> clients) => _clients = clients;
+
+        public long skipped => Interlocked.Read(ref _skipped);
+        public long sentTicks => Interlocked.Read(ref _sentTicks);
+
+        public void Run(Func<bool> until, bool sending, TimeSpan limit)
         {
-            while (ticks * TickMs <= clock.Elapsed.TotalMilliseconds)
+            _sending = sending;
+            _stop = false;
+            int threadCount = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+            var threads = new List<Thread>();
+            for (int t = 0; t < threadCount; t++)
             {
-                foreach (LoadClient client in clients) client.SendTick();
-                ticks++;
+                int slice = t;
+                var thread = new Thread(() => Drive(slice, threadCount)) { IsBackground = true };
+                threads.Add(thread);
+                thread.Start();
             }
-            Thread.Sleep(1);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < limit && !until()) Thread.Sleep(5);
+            _stop = true;
+            foreach (Thread thread in threads) thread.Join();
+        }
+
+        void Drive(int slice, int stride)
+        {
+            double last = _clock.Elapsed.TotalMilliseconds;
+            long tick = (long)(last / TickMs) + 1;
+            while (!_stop)
+            {
+                double now = _clock.Elapsed.TotalMilliseconds;
+                bool due = _sending && tick * TickMs <= now;
+                if (due)
+                {
+                    long reached = (long)(now / TickMs);
+                    Interlocked.Add(ref _skipped, reached - tick);
+                    if (slice == 0) Interlocked.Increment(ref _sentTicks);
+                    tick = reached + 1;
+                }
+                float elapsed = (float)(now - last);
+                last = now;
+                for (int i = slice; i < _clients.Count; i += stride) _clients[i].Step(elapsed, due);
+                Thread.Sleep(1);
+            }
         }
     }
 

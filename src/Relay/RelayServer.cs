@@ -90,7 +90,11 @@ public sealed class RelayServer : INetEventListener, IDisposable
             {
                 ReadOnlySpan<byte> payload = reader.GetRemainingBytesSpan();
                 if (client.partner != null)
+                {
                     client.partner.Forward(payload);
+                    // Out now rather than at the transport's next update.
+                    _manager.TriggerUpdate();
+                }
                 else
                     OnUnpaired(client, payload);
             }
