@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
@@ -44,26 +43,25 @@ public sealed class NetPlayTests : IDisposable
         return _session;
     }
 
-    public static TheoryData<ConnectionAction, string> Purposes() => new()
-    {
-        { ConnectionAction.CHALLENGE, "PRIVATE_123456" },
-        { ConnectionAction.AVAILABLE, "AVAILABLE" },
-        { ConnectionAction.PINGING, "guest42#ping#" + Time.frameCount + "\0" },
-    };
-
     [Theory]
-    [MemberData(nameof(Purposes))]
-    public void A_relay_link_sends_the_version_line_then_the_purpose_line(ConnectionAction action, string line)
+    [InlineData(ConnectionAction.CHALLENGE, "^PRIVATE_123456$")]
+    [InlineData(ConnectionAction.AVAILABLE, "^AVAILABLE$")]
+    [InlineData(ConnectionAction.PINGING, "^guest42#ping#[0-9]+\0$")]
+    public void A_relay_link_sends_the_version_line_then_the_purpose_line(ConnectionAction action, string pattern)
     {
         int relayConnects = 0;
         _session.OnRelayConnect = () => relayConnects++;
-        if (action == ConnectionAction.CHALLENGE) _session.ConnectChallenge(_relay.info, line, Note, "test");
+        if (action == ConnectionAction.CHALLENGE) _session.ConnectChallenge(_relay.info, "PRIVATE_123456", Note, "test");
         if (action == ConnectionAction.AVAILABLE) _session.ConnectAvailable(_relay.info, Note, "test");
         if (action == ConnectionAction.PINGING) _session.ConnectPing(_relay.info, Note, "test");
 
         Assert.True(_relay.Step(_session, () => _relay.received.Count >= 2));
-        Assert.Equal(new[] { "VERSION V9", line }, _relay.lines);
+        Assert.Equal(2, _relay.received.Count);
+        Assert.Equal("VERSION V9", _relay.lines[0]);
+        string line = _relay.lines[1];
+        Assert.Matches(pattern, line);
         // The count covers every byte, the ping line's NUL among them.
+        Assert.Equal(_relay.received[1].Length - 5, BitConverter.ToInt32(_relay.received[1], 1));
         Assert.Equal(System.Text.Encoding.UTF8.GetByteCount(line), BitConverter.ToInt32(_relay.received[1], 1));
         Assert.Equal(new[] { "Connected to relay" }, _results);
         Assert.Equal(1, relayConnects);

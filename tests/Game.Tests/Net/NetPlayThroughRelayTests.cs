@@ -66,12 +66,14 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         _home.Send(tick, tick.Length, queued: true);
         _home.Send(tick, tick.Length, queued: true);
         _home.SendQueuedMessages(flush: true);
-        Assert.True(Step(() => atAway.Count >= 1));
-        Assert.Equal(new byte[] { 3, 0x2A, 0, 3, 0x2A, 0 }, atAway[0]);
+        Assert.True(Step(() => Arrived(new byte[] { 3, 0x2A, 0, 3, 0x2A, 0 })));
 
         // Once paired the relay's notice that the partner left is the driver's to read.
         _home.Shutdown("home leaves");
-        Assert.True(Step(() => atAway.Count >= 2));
-        Assert.Equal(new byte[] { (byte)MessageType.MessageMeta, (byte)MessageMetaType.META_OPPONENT_DISCONNECTED, 0, 0, 0, 0 }, atAway[1]);
+        Assert.True(Step(() => Arrived(new byte[] { (byte)MessageType.MessageMeta, (byte)MessageMetaType.META_OPPONENT_DISCONNECTED, 0, 0, 0, 0 })));
+
+        // The away session's version line goes out on the match driver's session (home's here), so
+        // it may reach away too; whatever else arrives, the two payloads above arrive whole.
+        bool Arrived(byte[] payload) => atAway.Exists(p => p.AsSpan().SequenceEqual(payload));
     }
 }
