@@ -115,4 +115,32 @@ public sealed class ServerChallengeTests
         Assert.Equal((AsyncResult.GENERIC_SUCCESS, 0), Assert.Single(heard));
         Assert.Empty(Server.Users!);
     }
+
+    [Fact]
+    public void A_discovery_service_registered_while_discovery_is_on_starts_at_once_and_its_users_join_the_combined_list()
+    {
+        using var fixture = new ServiceFixture().Authenticated();
+        var discovered = new List<string>();
+        int changes = 0;
+        Server.onUserListChanged.Add(() => changes++);
+        Server.StartChallengeDiscovery(u => discovered.Add(u.name), null);
+        var broadcast = new FakeDiscoveryService();
+        Server.RegisterPlatformService(broadcast, "lobby opened");
+        Assert.True(fixture.Logged("Registered broadcast, services: DISCOVERY   (lobby opened)"));
+        Assert.True(fixture.Logged("Discovery already enabled, starting discovery on broadcast"));
+        Assert.True(fixture.Logged("StartDiscovery on broadcast succeeded"));
+
+        broadcast.Appear(new User { name = "Cy", serviceName = Server.SERVICE_BROADCAST, online = true });
+        Server.OnDiscover(new User { name = "Di", serviceName = "nowhere" });
+        Assert.Equal(new[] { "Cy", "Di" }, discovered);
+        Assert.Equal(1, changes);
+        Assert.True(fixture.Logged("User changed: Cy is now online (broadcast)"));
+        Assert.True(fixture.Logged("Service name of user Di is 'nowhere' and unrecognized"));
+        Server.UpdateCombinedUsers();
+        Assert.Equal("Cy", Assert.Single(Server.Users!).name);
+
+        Server.StopChallengeDiscovery(null, "lobby closed");
+        broadcast.Appear(new User { name = "Ed", serviceName = Server.SERVICE_BROADCAST });
+        Assert.Equal(2, discovered.Count);
+    }
 }
