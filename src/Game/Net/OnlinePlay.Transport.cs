@@ -26,6 +26,11 @@ public static partial class OnlinePlay
     /// <summary>Pushes out what the transport holds, then sends the message as a payload of its own.</summary>
     public static int SendImmediate(NetMessage serializable)
     {
+        if (sendImmediate != null)
+        {
+            sendImmediate(serializable);
+            return 0;
+        }
         if (_net == null) return 0;
         _net.Flush();
         return Send(serializable, queued: false);
