@@ -91,6 +91,15 @@ public sealed class HeadlessRenderer : IRenderer
             Record(MeshCall(mesh, material, transforms[i], colors.IsEmpty ? Color.White : colors[i]));
     }
 
+    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, InstanceProperties properties)
+    {
+        RenderChecks.Instances(transforms, properties);
+        if (transforms.IsEmpty || !Prepare(mesh, material))
+            return;
+        for (int i = 0; i < transforms.Length; i++)
+            Record(MeshCall(mesh, material, transforms[i], Color.White) with { Properties = properties, Instance = i });
+    }
+
     static DrawCall MeshCall(Mesh mesh, Material material, in Matrix4x4 transform, Color tint) =>
         new(DrawKind.Mesh, transform.Translation, default, material.color * tint) { Mesh = mesh, Material = material, Transform = transform };
 

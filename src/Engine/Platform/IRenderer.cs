@@ -39,6 +39,13 @@ public interface IRenderer
     /// </summary>
     void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors);
 
+    /// <summary>
+    /// Draws many copies of one mesh, each with its own transform and the values of
+    /// <paramref name="properties"/> at its index, which the shader reads as attributes of the
+    /// arrays' names. Every array holds at least one value per copy. The copies are not tinted.
+    /// </summary>
+    void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, InstanceProperties properties);
+
     void DrawLine3D(Vector3 from, Vector3 to, Color color);
 
     void DrawLine2D(Vector2 from, Vector2 to, Color color);

@@ -32,6 +32,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     readonly GpuCounter _live = new();
     readonly ClipStack _clips = new();
     readonly InstanceBuffer _instances = new();
+    readonly PropertyBuffer _properties = new();
     bool _open = true;
     CameraView? _current;
     RenderTexture? _target2D;
@@ -54,6 +55,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         DrawCalls = 0;
         _instances.Rewind();
+        _properties.Rewind();
         if (_clips.Count > 0)
         {
             _clips.Clear();
@@ -136,6 +138,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)
     {
         RenderChecks.Instances(transforms, colors);
+        DrawInstances(mesh, material, transforms, colors, null);
+    }
+
+    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, InstanceProperties properties)
+    {
+        RenderChecks.Instances(transforms, properties);
+        DrawInstances(mesh, material, transforms, default, properties);
+    }
+
+    void DrawInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors, InstanceProperties? properties)
+    {
         if (transforms.IsEmpty)
             return;
         var gl = Prepare(mesh, material, out var shader);
@@ -145,7 +158,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (shader.instanced)
         {
             int first = _instances.Write(transforms, colors);
-            shader.DrawInstanced(gl.mesh, _instances, first, transforms.Length);
+            shader.DrawInstanced(gl.mesh, _instances, first, transforms.Length, properties, _properties);
             DrawCalls++;
             return;
         }
@@ -350,6 +363,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             mesh.Vertices = (float*)NativeMemory.Alloc((nuint)(n * sizeof(Vector3)));
             mesh.Normals = (float*)NativeMemory.Alloc((nuint)(n * sizeof(Vector3)));
             mesh.TexCoords = (float*)NativeMemory.Alloc((nuint)(n * sizeof(Vector2)));
+            if (source.hasUV2)
+                mesh.TexCoords2 = (float*)NativeMemory.Alloc((nuint)(n * sizeof(Vector2)));
             mesh.Colors = (byte*)NativeMemory.Alloc((nuint)(n * sizeof(Color)));
             mesh.Indices = (ushort*)NativeMemory.Alloc((nuint)(source.indexCount * sizeof(ushort)));
             Copy(source, MeshStreams.All);
@@ -365,6 +380,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 source.normals.CopyTo(new Span<Vector3>(mesh.Normals, n));
             if ((streams & MeshStreams.UVs) != 0)
                 source.uv.CopyTo(new Span<Vector2>(mesh.TexCoords, n));
+            if ((streams & MeshStreams.UV2s) != 0 && mesh.TexCoords2 != null)
+                source.uv2.CopyTo(new Span<Vector2>(mesh.TexCoords2, n));
             if ((streams & MeshStreams.Colors) != 0)
                 source.colors.CopyTo(new Span<Color>(mesh.Colors, n));
             if ((streams & MeshStreams.Indices) != 0)
@@ -382,6 +399,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexNormals, mesh.Normals, n * sizeof(Vector3), 0);
             if ((streams & MeshStreams.UVs) != 0)
                 Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexTexCoords, mesh.TexCoords, n * sizeof(Vector2), 0);
+            if ((streams & MeshStreams.UV2s) != 0 && mesh.TexCoords2 != null)
+                Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexTexCoords2, mesh.TexCoords2, n * sizeof(Vector2), 0);
             if ((streams & MeshStreams.Colors) != 0)
                 Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexColors, mesh.Colors, n * sizeof(Color), 0);
             if ((streams & MeshStreams.Indices) != 0)
@@ -393,10 +412,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             NativeMemory.Free(mesh.Vertices);
             NativeMemory.Free(mesh.Normals);
             NativeMemory.Free(mesh.TexCoords);
+            NativeMemory.Free(mesh.TexCoords2);
             NativeMemory.Free(mesh.Colors);
             NativeMemory.Free(mesh.Indices);
             // Raylib would free the CPU arrays too; they are ours, so it only sees the GPU side.
-            mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+            mesh.Vertices = mesh.Normals = mesh.TexCoords = mesh.TexCoords2 = null;
             mesh.Colors = null;
             mesh.Indices = null;
             if (_owner._open)
@@ -458,6 +478,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         readonly RaylibRenderer _owner;
         readonly bool _lit;
         readonly Dictionary<string, int> _locations = new();
+        readonly Dictionary<string, int> _attributes = new();
+        int[] _fed = new int[4];
         readonly ShaderUniforms _uniforms = new();
         readonly int _instanceTransform;
         readonly int _instanceColor;
@@ -591,7 +613,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         /// start at copy <paramref name="first"/> of <paramref name="instances"/>, in one call. This
         /// does what Raylib's single draw does with the model matrix left out of mvp.
         /// </summary>
-        public void DrawInstanced(in RlMesh mesh, InstanceBuffer instances, int first, int count)
+        public void DrawInstanced(in RlMesh mesh, InstanceBuffer instances, int first, int count, InstanceProperties? properties, PropertyBuffer propertyBuffer)
         {
             int* locs = _shader.Locs;
             Rlgl.EnableShader(_shader.Id);
@@ -623,12 +645,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 Feed((uint)(_instanceTransform + i), offset + i * sizeof(Vector4));
             if (_instanceColor >= 0)
                 Feed((uint)_instanceColor, offset + sizeof(Matrix4x4));
+            int fed = properties != null ? FeedProperties(properties, count, propertyBuffer) : 0;
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
             // The mesh's vertex array keeps attribute state: single draws of it must not read the buffer.
             for (int i = 0; i < 4; i++)
                 Rlgl.DisableVertexAttribute((uint)(_instanceTransform + i));
             if (_instanceColor >= 0)
                 Rlgl.DisableVertexAttribute((uint)_instanceColor);
+            for (int i = 0; i < fed; i++)
+                Rlgl.DisableVertexAttribute((uint)_fed[i]);
             Rlgl.DisableVertexArray();
             Rlgl.DisableVertexBuffer();
 
@@ -643,11 +668,38 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.DisableShader();
         }
 
-        static void Feed(uint attribute, int offset)
+        static void Feed(uint attribute, int offset) => Feed(attribute, 4, InstanceBuffer.Stride, offset);
+
+        static void Feed(uint attribute, int components, int stride, int offset)
         {
             Rlgl.EnableVertexAttribute(attribute);
-            Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, InstanceBuffer.Stride, offset);
+            Rlgl.SetVertexAttribute(attribute, components, GlFloat, false, stride, offset);
             Rlgl.SetVertexAttributeDivisor(attribute, 1);
+        }
+
+        /// <summary>Writes each array the program reads into the property buffer and points its attribute there; returns how many were fed.</summary>
+        int FeedProperties(InstanceProperties properties, int count, PropertyBuffer buffer)
+        {
+            int fed = 0;
+            int floatsNeeded = 0;
+            foreach (var (_, floats, _) in properties.arrays)
+                floatsNeeded += count * (floats != null ? 1 : 4);
+            buffer.Reserve(floatsNeeded);
+            foreach (var (name, floats, vectors) in properties.arrays)
+            {
+                if (!_attributes.TryGetValue(name, out int attribute))
+                    _attributes[name] = attribute = Attribute(name);
+                if (attribute < 0)
+                    continue;
+                int components = floats != null ? 1 : 4;
+                int offset = floats != null ? buffer.Write(floats.AsSpan(0, count)) : buffer.Write(MemoryMarshal.Cast<Vector4, float>(vectors.AsSpan(0, count)));
+                Rlgl.EnableVertexBuffer(buffer.id);
+                Feed((uint)attribute, components, components * sizeof(float), offset);
+                if (fed == _fed.Length)
+                    Array.Resize(ref _fed, fed * 2);
+                _fed[fed++] = attribute;
+            }
+            return fed;
         }
 
         static void SetMatrix(int location, Matrix4x4 value)
@@ -712,6 +764,49 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             _capacity = capacity;
             _used = 0;
             id = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
+        }
+    }
+    /// <summary>
+    /// One vertex buffer of the instance arrays of a frame's draws, floats packed one array after
+    /// another; like <see cref="InstanceBuffer"/> it is rewound each frame and grows when needed.
+    /// </summary>
+    internal sealed class PropertyBuffer
+    {
+        float* _staging;
+        int _capacity;
+        int _used;
+
+        public uint id { get; private set; }
+
+        public void Rewind() => _used = 0;
+
+        /// <summary>Stores the floats and returns their byte offset in the buffer.</summary>
+        /// <summary>Makes room for <paramref name="floats"/> more before a draw's arrays are written, so growing never drops an array the draw already points at.</summary>
+        public void Reserve(int floats)
+        {
+            if (_used + floats > _capacity)
+                Grow(Math.Max(_capacity * 2, Math.Max(_used + floats, 4096)));
+        }
+
+        public int Write(ReadOnlySpan<float> values)
+        {
+            Reserve(values.Length);
+            int first = _used;
+            values.CopyTo(new Span<float>(_staging + first, values.Length));
+            Rlgl.UpdateVertexBuffer(id, _staging + first, values.Length * sizeof(float), first * sizeof(float));
+            _used += values.Length;
+            return first * sizeof(float);
+        }
+
+        void Grow(int capacity)
+        {
+            if (id != 0)
+                Rlgl.UnloadVertexBuffer(id);
+            NativeMemory.Free(_staging);
+            _staging = (float*)NativeMemory.Alloc((nuint)(capacity * sizeof(float)));
+            _capacity = capacity;
+            _used = 0;
+            id = Rlgl.LoadVertexBuffer(null, capacity * sizeof(float), true);
         }
     }
 }

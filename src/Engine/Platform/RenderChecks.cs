@@ -81,6 +81,13 @@ internal static class RenderChecks
             throw new ArgumentException("Give one colour per copy (" + transforms.Length + ") or none, not " + colors.Length, nameof(colors));
     }
 
+    public static void Instances(ReadOnlySpan<Matrix4x4> transforms, InstanceProperties properties)
+    {
+        ArgumentNullException.ThrowIfNull(properties);
+        if (properties.shortest < transforms.Length)
+            throw new ArgumentException("Every instance array needs a value for each of the " + transforms.Length + " copies; the shortest holds " + properties.shortest, nameof(properties));
+    }
+
     public static void SameSize(Texture source, Texture destination)
     {
         ArgumentNullException.ThrowIfNull(source);
