@@ -227,6 +227,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         else if (t.dirty)
         {
             Raylib.UpdateTexture(gl.texture, (ReadOnlySpan<Color>)t.pixels);
+            if (t.mipmaps)
+                Raylib.GenTextureMipmaps(ref gl.texture);
         }
         t.dirty = false;
         return gl.texture;
@@ -438,7 +440,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 var image = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 texture = Raylib.LoadTextureFromImage(image);
             }
-            Raylib.SetTextureFilter(texture, source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (source.mipmaps)
+                Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, source.mipmaps ? TextureFilter.Trilinear : source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
         }
 
         protected override void Release()
