@@ -91,13 +91,16 @@ public sealed class HeadlessRenderer : IRenderer
             Record(MeshCall(mesh, material, transforms[i], colors.IsEmpty ? Color.White : colors[i]));
     }
 
-    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, InstanceProperties properties)
+    public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
     {
-        RenderChecks.Instances(transforms, properties);
-        if (transforms.IsEmpty || !Prepare(mesh, material))
+        RenderChecks.Instances(instances, count);
+        if (count == 0 || !Prepare(mesh, material))
             return;
-        for (int i = 0; i < transforms.Length; i++)
-            Record(MeshCall(mesh, material, transforms[i], Color.White) with { Properties = properties, Instance = i });
+        if (instances.GpuFor<Buffers>(this) == null || instances.dirty)
+            instances.SetGpu(this, new Buffers(_live));
+        instances.dirty = false;
+        for (int i = 0; i < count; i++)
+            Record(MeshCall(mesh, material, instances.transforms[i], Color.White) with { Properties = instances, Instance = i });
     }
 
     static DrawCall MeshCall(Mesh mesh, Material material, in Matrix4x4 transform, Color tint) =>

@@ -17,7 +17,8 @@ namespace Kestrune.Engine;
 /// picture's handedness, so our clockwise front faces stay clockwise on screen and the back faces
 /// culled are OpenGL's "front" ones. 2D calls are flipped from y-up to Raylib's y-down.
 /// Matrices go to Raylib transposed: System.Numerics multiplies row vectors, Raylib column vectors.
-/// Instanced draws send each copy's matrix and tint through one instance buffer and one draw.
+/// Instanced draws send each copy's matrix and tint through one instance buffer and one draw;
+/// instance properties keep their own buffer, written only when they change.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
@@ -32,7 +33,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     readonly GpuCounter _live = new();
     readonly ClipStack _clips = new();
     readonly InstanceBuffer _instances = new();
-    readonly PropertyBuffer _properties = new();
     bool _open = true;
     CameraView? _current;
     RenderTexture? _target2D;
@@ -55,7 +55,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         DrawCalls = 0;
         _instances.Rewind();
-        _properties.Rewind();
         if (_clips.Count > 0)
         {
             _clips.Clear();
@@ -135,20 +134,32 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         DrawCalls++;
     }
 
+    public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
+    {
+        RenderChecks.Instances(instances, count);
+        if (count == 0)
+            return;
+        var gl = Prepare(mesh, material, out var shader);
+        if (gl == null || shader == null)
+            return;
+        var rl = shader.Bind(material, this);
+        if (shader.instanced)
+        {
+            shader.DrawInstanced(gl.mesh, PropertiesFor(instances), instances, count);
+            DrawCalls++;
+            return;
+        }
+        shader.SingleCopy();
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(instances.transforms[i]));
+            DrawCalls++;
+        }
+    }
+
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)
     {
         RenderChecks.Instances(transforms, colors);
-        DrawInstances(mesh, material, transforms, colors, null);
-    }
-
-    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, InstanceProperties properties)
-    {
-        RenderChecks.Instances(transforms, properties);
-        DrawInstances(mesh, material, transforms, default, properties);
-    }
-
-    void DrawInstances(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors, InstanceProperties? properties)
-    {
         if (transforms.IsEmpty)
             return;
         var gl = Prepare(mesh, material, out var shader);
@@ -158,7 +169,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (shader.instanced)
         {
             int first = _instances.Write(transforms, colors);
-            shader.DrawInstanced(gl.mesh, _instances, first, transforms.Length, properties, _properties);
+            shader.DrawInstanced(gl.mesh, _instances, first, transforms.Length);
             DrawCalls++;
             return;
         }
@@ -232,6 +243,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
         t.dirty = false;
         return gl.texture;
+    }
+
+    /// <summary>The properties' buffer in graphics memory, made or rewritten when they changed.</summary>
+    PropertiesGl PropertiesFor(InstanceProperties properties)
+    {
+        properties.ThrowIfDisposed();
+        var gl = properties.GpuFor<PropertiesGl>(this);
+        if (gl == null)
+        {
+            gl = new PropertiesGl(this);
+            properties.SetGpu(this, gl);
+        }
+        if (properties.dirty)
+            gl.Write(properties);
+        properties.dirty = false;
+        return gl;
     }
 
     RenderTextureGl RenderTextureFor(RenderTexture texture)
@@ -452,6 +479,63 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         }
     }
 
+    /// <summary>The arrays of one <see cref="InstanceProperties"/>, one after another in one vertex buffer.</summary>
+    sealed class PropertiesGl : GpuCopy
+    {
+        readonly RaylibRenderer _owner;
+        int _bytes;
+
+        public PropertiesGl(RaylibRenderer owner) : base(owner._live) => _owner = owner;
+
+        public uint id { get; private set; }
+
+        /// <summary>Where each array starts in the buffer, in bytes, in the order of the properties' arrays.</summary>
+        public int[] offsets { get; private set; } = Array.Empty<int>();
+
+        public void Write(InstanceProperties properties)
+        {
+            var arrays = properties.arrays;
+            if (offsets.Length != arrays.Count)
+                offsets = new int[arrays.Count];
+            // The transforms come first, then each array.
+            int bytes = properties.transforms.Length * sizeof(Matrix4x4);
+            for (int a = 0; a < arrays.Count; a++)
+            {
+                offsets[a] = bytes;
+                bytes += (arrays[a].floats?.Length ?? arrays[a].vectors!.Length * 4) * sizeof(float);
+            }
+            if (bytes > _bytes)
+            {
+                if (id != 0)
+                    Rlgl.UnloadVertexBuffer(id);
+                id = Rlgl.LoadVertexBuffer(null, Math.Max(bytes, sizeof(float)), false);
+                _bytes = bytes;
+            }
+            // System.Numerics rows are OpenGL's columns: the matrices go in as they are.
+            Upload(MemoryMarshal.Cast<Matrix4x4, float>(properties.transforms), 0);
+            for (int a = 0; a < arrays.Count; a++)
+            {
+                var (_, floats, vectors) = arrays[a];
+                Upload(floats ?? MemoryMarshal.Cast<Vector4, float>(vectors), offsets[a]);
+            }
+        }
+
+        void Upload(ReadOnlySpan<float> values, int offset)
+        {
+            if (values.IsEmpty)
+                return;
+            fixed (float* data = values)
+                Rlgl.UpdateVertexBuffer(id, data, values.Length * sizeof(float), offset);
+        }
+
+        protected override void Release()
+        {
+            if (_owner._open && id != 0)
+                Rlgl.UnloadVertexBuffer(id);
+            id = 0;
+        }
+    }
+
     sealed class RenderTextureGl : GpuCopy
     {
         readonly RaylibRenderer _owner;
@@ -614,10 +698,55 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
         /// <summary>
         /// Draws <paramref name="count"/> copies of <paramref name="mesh"/> whose matrices and tints
-        /// start at copy <paramref name="first"/> of <paramref name="instances"/>, in one call. This
-        /// does what Raylib's single draw does with the model matrix left out of mvp.
+        /// start at copy <paramref name="first"/> of <paramref name="instances"/>, in one call.
         /// </summary>
-        public void DrawInstanced(in RlMesh mesh, InstanceBuffer instances, int first, int count, InstanceProperties? properties, PropertyBuffer propertyBuffer)
+        public void DrawInstanced(in RlMesh mesh, InstanceBuffer instances, int first, int count)
+        {
+            Begin();
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.EnableVertexBuffer(instances.id);
+            int offset = first * InstanceBuffer.Stride;
+            for (int i = 0; i < 4; i++)
+                Feed((uint)(_instanceTransform + i), offset + i * sizeof(Vector4));
+            if (_instanceColor >= 0)
+                Feed((uint)_instanceColor, offset + sizeof(Matrix4x4));
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+            End(0);
+        }
+
+        /// <summary>Draws the first <paramref name="count"/> copies held in the buffer of <paramref name="instances"/>, untinted, in one call.</summary>
+        public void DrawInstanced(in RlMesh mesh, PropertiesGl copy, InstanceProperties instances, int count)
+        {
+            Begin();
+            if (_instanceColor >= 0)
+            {
+                var white = Vector4.One;
+                Rlgl.SetVertexAttributeDefault(_instanceColor, &white, (int)ShaderAttributeDataType.Vec4, 4);
+            }
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.EnableVertexBuffer(copy.id);
+            for (int i = 0; i < 4; i++)
+                Feed((uint)(_instanceTransform + i), 4, sizeof(Matrix4x4), i * sizeof(Vector4));
+            int fed = 0;
+            for (int a = 0; a < instances.arrays.Count; a++)
+            {
+                var (name, floats, _) = instances.arrays[a];
+                if (!_attributes.TryGetValue(name, out int attribute))
+                    _attributes[name] = attribute = Attribute(name);
+                if (attribute < 0)
+                    continue;
+                int components = floats != null ? 1 : 4;
+                Feed((uint)attribute, components, components * sizeof(float), copy.offsets[a]);
+                if (fed == _fed.Length)
+                    Array.Resize(ref _fed, fed * 2);
+                _fed[fed++] = attribute;
+            }
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+            End(fed);
+        }
+
+        // What Raylib's single draw does with the model matrix left out of mvp.
+        void Begin()
         {
             int* locs = _shader.Locs;
             Rlgl.EnableShader(_shader.Id);
@@ -641,17 +770,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 if (locs[(int)ShaderLocationIndex.MapAlbedo + i] >= 0)
                     Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &unit, (int)ShaderUniformDataType.Int, 1);
             }
+        }
 
-            Rlgl.EnableVertexArray(mesh.VaoId);
-            Rlgl.EnableVertexBuffer(instances.id);
-            int offset = first * InstanceBuffer.Stride;
-            for (int i = 0; i < 4; i++)
-                Feed((uint)(_instanceTransform + i), offset + i * sizeof(Vector4));
-            if (_instanceColor >= 0)
-                Feed((uint)_instanceColor, offset + sizeof(Matrix4x4));
-            int fed = properties != null ? FeedProperties(properties, count, propertyBuffer) : 0;
-            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
-            // The mesh's vertex array keeps attribute state: single draws of it must not read the buffer.
+        // The mesh's vertex array keeps attribute state: single draws of it must not read the instance buffers.
+        void End(int fed)
+        {
             for (int i = 0; i < 4; i++)
                 Rlgl.DisableVertexAttribute((uint)(_instanceTransform + i));
             if (_instanceColor >= 0)
@@ -660,7 +783,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 Rlgl.DisableVertexAttribute((uint)_fed[i]);
             Rlgl.DisableVertexArray();
             Rlgl.DisableVertexBuffer();
-
             for (int i = 0; i < MapCount; i++)
             {
                 if (_material.Maps[i].Texture.Id == 0)
@@ -679,31 +801,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.EnableVertexAttribute(attribute);
             Rlgl.SetVertexAttribute(attribute, components, GlFloat, false, stride, offset);
             Rlgl.SetVertexAttributeDivisor(attribute, 1);
-        }
-
-        /// <summary>Writes each array the program reads into the property buffer and points its attribute there; returns how many were fed.</summary>
-        int FeedProperties(InstanceProperties properties, int count, PropertyBuffer buffer)
-        {
-            int fed = 0;
-            int floatsNeeded = 0;
-            foreach (var (_, floats, _) in properties.arrays)
-                floatsNeeded += count * (floats != null ? 1 : 4);
-            buffer.Reserve(floatsNeeded);
-            foreach (var (name, floats, vectors) in properties.arrays)
-            {
-                if (!_attributes.TryGetValue(name, out int attribute))
-                    _attributes[name] = attribute = Attribute(name);
-                if (attribute < 0)
-                    continue;
-                int components = floats != null ? 1 : 4;
-                int offset = floats != null ? buffer.Write(floats.AsSpan(0, count)) : buffer.Write(MemoryMarshal.Cast<Vector4, float>(vectors.AsSpan(0, count)));
-                Rlgl.EnableVertexBuffer(buffer.id);
-                Feed((uint)attribute, components, components * sizeof(float), offset);
-                if (fed == _fed.Length)
-                    Array.Resize(ref _fed, fed * 2);
-                _fed[fed++] = attribute;
-            }
-            return fed;
         }
 
         static void SetMatrix(int location, Matrix4x4 value)
@@ -768,49 +865,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             _capacity = capacity;
             _used = 0;
             id = Rlgl.LoadVertexBuffer(null, capacity * Stride, true);
-        }
-    }
-    /// <summary>
-    /// One vertex buffer of the instance arrays of a frame's draws, floats packed one array after
-    /// another; like <see cref="InstanceBuffer"/> it is rewound each frame and grows when needed.
-    /// </summary>
-    internal sealed class PropertyBuffer
-    {
-        float* _staging;
-        int _capacity;
-        int _used;
-
-        public uint id { get; private set; }
-
-        public void Rewind() => _used = 0;
-
-        /// <summary>Stores the floats and returns their byte offset in the buffer.</summary>
-        /// <summary>Makes room for <paramref name="floats"/> more before a draw's arrays are written, so growing never drops an array the draw already points at.</summary>
-        public void Reserve(int floats)
-        {
-            if (_used + floats > _capacity)
-                Grow(Math.Max(_capacity * 2, Math.Max(_used + floats, 4096)));
-        }
-
-        public int Write(ReadOnlySpan<float> values)
-        {
-            Reserve(values.Length);
-            int first = _used;
-            values.CopyTo(new Span<float>(_staging + first, values.Length));
-            Rlgl.UpdateVertexBuffer(id, _staging + first, values.Length * sizeof(float), first * sizeof(float));
-            _used += values.Length;
-            return first * sizeof(float);
-        }
-
-        void Grow(int capacity)
-        {
-            if (id != 0)
-                Rlgl.UnloadVertexBuffer(id);
-            NativeMemory.Free(_staging);
-            _staging = (float*)NativeMemory.Alloc((nuint)(capacity * sizeof(float)));
-            _capacity = capacity;
-            _used = 0;
-            id = Rlgl.LoadVertexBuffer(null, capacity * sizeof(float), true);
         }
     }
 }

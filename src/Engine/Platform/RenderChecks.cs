@@ -81,11 +81,12 @@ internal static class RenderChecks
             throw new ArgumentException("Give one colour per copy (" + transforms.Length + ") or none, not " + colors.Length, nameof(colors));
     }
 
-    public static void Instances(ReadOnlySpan<Matrix4x4> transforms, InstanceProperties properties)
+    public static void Instances(InstanceProperties instances, int count)
     {
-        ArgumentNullException.ThrowIfNull(properties);
-        if (properties.shortest < transforms.Length)
-            throw new ArgumentException("Every instance array needs a value for each of the " + transforms.Length + " copies; the shortest holds " + properties.shortest, nameof(properties));
+        ArgumentNullException.ThrowIfNull(instances);
+        instances.ThrowIfDisposed();
+        if (count < 0 || instances.shortest < count)
+            throw new ArgumentException("Every instance array, the transforms included, needs a value for each of the " + count + " copies; the shortest holds " + instances.shortest, nameof(count));
     }
 
     public static void SameSize(Texture source, Texture destination)

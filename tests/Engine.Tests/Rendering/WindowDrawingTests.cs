@@ -187,10 +187,9 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
     {
         public Mesh? mesh;
         public Material? material;
-        public Matrix4x4[] transforms = Array.Empty<Matrix4x4>();
         public InstanceProperties properties = new();
 
-        protected internal override void Render(IRenderer renderer, Camera camera) => renderer.DrawMeshInstanced(mesh!, material!, transforms, properties);
+        protected internal override void Render(IRenderer renderer, Camera camera) => renderer.DrawMeshInstanced(mesh!, material!, properties, 2);
     }
 
     [SkippableFact]
@@ -210,7 +209,7 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         copies.mesh.SetUV2s(uv2);
         copies.material = new Material(new Shader("copies", PropertyVertex, PropertyFragment));
         copies.material.SetTexture("_SampleTex", heights);
-        copies.transforms = new[] { Matrix4x4.Identity, Matrix4x4.Identity };
+        copies.properties.SetTransforms(new[] { Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, 0, 1) });
         copies.properties.SetFloatArray("_Shift", new[] { -2.5f, 2.5f });
         copies.properties.SetVectorArray("_Tone", new[] { new Vector4(1, 0, 0, 1), new Vector4(0, 0, 1, 1) });
         var read = ReadAfterCameras(target);
@@ -220,8 +219,14 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         Assert.Equal(new Color(255, 0, 0), At(read, camera, new Vector3(-2.5f, 2, 0)));
         Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(2.5f, 2, 0)));
         Assert.Equal(Color.Black, At(read, camera, new Vector3(-2.5f, 0, 0)));
-        // The arrays are kept: a value written into one moves its copy on the next frame.
-        copies.properties.SetFloatArray("_Shift", new[] { -2.5f, 0f });
+        // The arrays are kept: a value written into one moves its copy once applied.
+        float[] shifts = { -2.5f, 2.5f };
+        copies.properties.SetFloatArray("_Shift", shifts);
+        GameLoop.Step();
+        shifts[1] = 0f;
+        GameLoop.Step();
+        Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(2.5f, 2, 0)));
+        copies.properties.Apply();
         GameLoop.Step();
         Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(0, 2, 0)));
     }

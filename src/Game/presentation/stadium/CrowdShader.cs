@@ -28,8 +28,13 @@ public static class CrowdShader
         out vec3 fragNormal;
         void main()
         {
-            vec2 row = vec2(vertexTexCoord2.x, vertexTexCoord2.y + _Weight + _Index);
-            vec3 offset = (textureLod(_SampleTex, row, 0.0).rgb - 0.5) * 4.0;
+            // What bilinear sampling at the column's centre gives, from two plain reads: cheaper per vertex.
+            float row = (vertexTexCoord2.y + _Weight + _Index) * 512.0 - 0.5;
+            int below = int(floor(row));
+            int column = int(vertexTexCoord2.x * 512.0);
+            vec3 a = texelFetch(_SampleTex, ivec2(column, below), 0).rgb;
+            vec3 b = texelFetch(_SampleTex, ivec2(column, below + 1), 0).rgb;
+            vec3 offset = (mix(a, b, row - float(below)) - 0.5) * 4.0;
             fragTexCoord = vertexTexCoord + _TextureOffsets.xy;
             fragColor = _Color;
             fragNormal = mat3(instanceTransform) * vertexNormal;

@@ -68,7 +68,8 @@ public sealed class ModelmanBatch
     {
         m_matrixArray = m_matrices.ToArray();
         int n = m_matrixArray.Length;
-        m_props = new InstanceProperties();
+        m_props = new InstanceProperties { name = "Crowd batch" };
+        m_props.SetTransforms(m_matrixArray);
         m_weights = new float[n];
         for (int i = 0; i < n; i++)
         {
@@ -139,7 +140,7 @@ public sealed class ModelmanBatch
         if (!Frustum.TestBounds(planes, m_boundsMin - reach, m_boundsMax + reach)) return false;
         float distance = (m_centerPoint - cameraPos).Length();
         int level = LevelFor(camera.fieldOfView, distance, m_diameter, m_meshes.Length, useHQLod);
-        renderer.DrawMeshInstanced(m_meshes[level], m_materials[level], m_matrixArray, m_props);
+        renderer.DrawMeshInstanced(m_meshes[level], m_materials[level], m_props, m_matrixArray.Length);
         return true;
     }
 }
