@@ -137,29 +137,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
     {
         RenderChecks.Instances(instances, count);
-        if (count == 0)
-            return;
-        var gl = Prepare(mesh, material, out var shader);
-        if (gl == null || shader == null)
-            return;
-        var rl = shader.Bind(material, this);
-        if (shader.instanced)
-        {
-            shader.DrawInstanced(gl.mesh, PropertiesFor(instances), instances, count);
-            DrawCalls++;
-            return;
-        }
-        shader.SingleCopy();
-        for (int i = 0; i < count; i++)
-        {
-            Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(instances.transforms[i]));
-            DrawCalls++;
-        }
+        DrawCopies(mesh, material, instances.transforms[..count], default, instances);
     }
 
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)
     {
         RenderChecks.Instances(transforms, colors);
+        DrawCopies(mesh, material, transforms, colors, null);
+    }
+
+    // Kept instances draw from their own buffer; passed copies go through the frame's instance buffer.
+    void DrawCopies(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors, InstanceProperties? instances)
+    {
         if (transforms.IsEmpty)
             return;
         var gl = Prepare(mesh, material, out var shader);
@@ -168,8 +157,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         var rl = shader.Bind(material, this);
         if (shader.instanced)
         {
-            int first = _instances.Write(transforms, colors);
-            shader.DrawInstanced(gl.mesh, _instances, first, transforms.Length);
+            if (instances != null)
+                shader.DrawInstanced(gl.mesh, PropertiesFor(instances), instances, transforms.Length);
+            else
+                shader.DrawInstanced(gl.mesh, _instances, _instances.Write(transforms, colors), transforms.Length);
             DrawCalls++;
             return;
         }
