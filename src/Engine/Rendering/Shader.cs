@@ -15,6 +15,8 @@ namespace Kestrune.Engine;
 /// tint to instanceColor (vec4), with mvp holding only view and projection; single draws give them
 /// the identity and white. A shader without instanceTransform draws its copies one by one. The
 /// arrays of <see cref="InstanceProperties"/> reach the attributes of their names (float or vec4).
+/// The mesh's own inputs hold slots 0 to 5; a program that leaves some of them undeclared gives
+/// its instance inputs explicit slots from 8 up (layout(location = 8)), so none lands on a mesh input.
 /// The built-in <see cref="Lit"/> shader also reads the directional light of <see cref="Lighting"/>.
 /// </summary>
 public sealed class Shader : RenderResource

@@ -163,6 +163,12 @@ public sealed class CrowdTests : IDisposable
         GameLoop.Step();
         int drawn = recorder.Calls.Count(c => c.Properties != null);
         Assert.InRange(drawn, 500, seated - 500);
+        // Each end's banner wears its team's menu colours; the hoardings and sponsors are up.
+        var awayBanner = crowd.m_awayBanners!.GetComponent<MeshRenderer>()!.material!;
+        Assert.Equal(Kestrune.Game.Presentation.Textures.PlayerTextureGenerator.ColorFromString(m.away!.teamInfo!.m_menuBox2), awayBanner.GetVector("_ColorB"));
+        Assert.Contains(recorder.Calls, c => c.Material == awayBanner);
+        Assert.Same(crowd.m_lowerHoardingTexture, crowd.m_hoardingLower!.mainTexture);
+        Assert.Same(crowd.m_sponsorMaterialsZV[1], crowd.m_sponsorLogos[1].GetComponent<MeshRenderer>()!.material);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Kestrune.Game.Presentation.Stadium;
 /// The crowd's program. Each vertex reads its keyframe offset from the morph map "_SampleTex" at
 /// its column (second texture coordinates) and the row "_Weight" + "_Index" above row 0, so the
 /// processor animates nothing; each spectator picks his atlas cell by "_TextureOffsets" and is
-/// tinted by his "_Color", the light where he sits.
+/// tinted by his "_Color", the light where he sits. The per-copy inputs sit at slots 8 and up, clear
+/// of the mesh's own inputs (0 to 5), which this program does not all declare.
 /// </summary>
 public static class CrowdShader
 {
@@ -16,10 +17,10 @@ public static class CrowdShader
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        in float _Weight;
-        in vec4 _TextureOffsets;
-        in vec4 _Color;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in float _Weight;
+        layout(location = 13) in vec4 _TextureOffsets;
+        layout(location = 14) in vec4 _Color;
         uniform mat4 mvp;
         uniform sampler2D _SampleTex;
         uniform float _Index;

@@ -35,6 +35,11 @@ public sealed class StadiumFiller_Batch : Renderer
     public Vector3 OFFSET = new(0, 0.6f, 0);
     public bool m_overrideSimplify;
     public readonly List<MidpointGizmo> m_lodGroups = new();
+    public GameObject? m_homeBanners, m_awayBanners;
+    public GameObject[] m_sponsorLogos = Array.Empty<GameObject>();
+    public Material[] m_sponsorMaterialsZV = Array.Empty<Material>();
+    public Material? m_hoardingUpper, m_hoardingLower;
+    public Texture2D? m_upperHoardingTexture, m_lowerHoardingTexture, m_replacementHoarding;
 
     readonly List<ModelmanBatch> m_batches = new();
     readonly List<GameObject> _banners = new();
@@ -99,11 +104,28 @@ public sealed class StadiumFiller_Batch : Renderer
         m_simplifiedCrowd = (DeviceInformation.SimplifiedCrowd() || m_optimize) ^ m_overrideSimplify;
         m_useHQLod = DeviceInformation.UseHQLod();
         SetupBadges(home, away);
-        if (m_simplifiedCrowd) return;
-        SetupMeshes();
-        SetupMaterials(home, away);
-        SetupBatches();
-        FillStadium();
+        ColorizeBanner(m_homeBanners, home);
+        ColorizeBanner(m_awayBanners, away);
+        if (!m_simplifiedCrowd)
+        {
+            SetupMeshes();
+            SetupMaterials(home, away);
+            SetupBatches();
+            FillStadium();
+        }
+        bool replace = !DeviceInformation.CanRenderHoardings() || m_optimize;
+        if (m_hoardingUpper != null) m_hoardingUpper.mainTexture = replace ? m_replacementHoarding : m_upperHoardingTexture;
+        if (m_hoardingLower != null) m_hoardingLower.mainTexture = replace ? m_replacementHoarding : m_lowerHoardingTexture;
+    }
+
+    // An end's banner in its team's three menu colours.
+    static void ColorizeBanner(GameObject? banner, TeamInfo? team)
+    {
+        Material? m = banner?.GetComponent<MeshRenderer>()?.material;
+        if (m == null || team == null) return;
+        m.SetVector("_ColorA", PlayerTextureGenerator.ColorFromString(team.m_menuBox1));
+        m.SetVector("_ColorB", PlayerTextureGenerator.ColorFromString(team.m_menuBox2));
+        m.SetVector("_ColorC", PlayerTextureGenerator.ColorFromString(team.m_menuBox3));
     }
 
     // The figure at each level and its morph map are made once; the copies are what is drawn.
@@ -266,6 +288,8 @@ public sealed class StadiumFiller_Batch : Renderer
     {
         foreach (GameObject old in _banners) EngineObject.Destroy(old);
         _banners.Clear();
+        for (int i = 0; i < m_sponsorLogos.Length && i < m_sponsorMaterialsZV.Length; i++)
+            if (m_sponsorLogos[i].GetComponent<MeshRenderer>() is { } logo) logo.material = m_sponsorMaterialsZV[i];
         bool show = home != null && !home.IsNational && m_match != null && !m_match.isTutorial;
         if (!show) return;
         var size = Kestrune.Game.Core.Defs.pitchBounds.size;
