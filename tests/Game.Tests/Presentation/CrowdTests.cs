@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.App.Settings;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Stadium;
@@ -186,4 +187,44 @@ public sealed class CrowdTests : IDisposable
         Assert.NotEqual(home, crowd.homeGee);
         Assert.Equal(crowd.homeGee / 512f, crowd.homeMaterials[0].GetFloat("_Index"));
     }
+    [Fact]
+    public void FlippingTheFrameRateOptionInAMatchRebuildsTheCrowdAsAFlipBookWithPlainHoardingsAndBack()
+    {
+        SoccerMatch m = DrawnMatch.Run(60);
+        var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
+        var recorder = ((HeadlessPlatform)GameLoop.platform!).Recorder;
+        recorder.Recording = true;
+        try
+        {
+            Options.SetBool(OptionID.OptimizeFramerate, true, "test");
+            m.OnOptionsChanged();
+            Assert.True(crowd.simplified);
+            Assert.Same(crowd.m_replacementHoarding, crowd.m_hoardingLower!.mainTexture);
+            GameLoop.Step();
+            Assert.DoesNotContain(recorder.Calls, c => c.Properties != null);
+            Assert.True(crowd.m_mobileAudienceUpper!.activeSelf && crowd.m_mobileAudienceLower!.activeSelf);
+            Options.SetBool(OptionID.OptimizeFramerate, false, "test");
+            m.OnOptionsChanged();
+            Assert.False(crowd.simplified);
+            Assert.False(crowd.m_mobileAudienceUpper.activeSelf);
+            GameLoop.Step();
+            Assert.Contains(recorder.Calls, c => c.Properties != null);
+            // Without a match the option changes nothing.
+            crowd.Reset(new TeamInfo(), new TeamInfo());
+            Options.SetBool(OptionID.OptimizeFramerate, true, "test");
+            crowd.OnOptionsChanged();
+            Assert.False(crowd.simplified);
+        }
+        finally
+        {
+            Options.SetBool(OptionID.OptimizeFramerate, false, "test");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.1f, 1f, 0.5625f)]   // 0.6 of a loop: frame 9 of 16
+    [InlineData(0.95f, 0.1f, 1f, 0f)]       // past the end it starts again
+    [InlineData(0.5f, 0.1f, 0f, 0.5f)]      // a pause holds the frame
+    public void TheFlipBookPlaysSixteenFramesASecondOfGameTime(float offset, float step, float q, float v) =>
+        Assert.Equal(v, StadiumFiller_Batch.AdvanceFlipBook(ref offset, step, q), 4);
 }

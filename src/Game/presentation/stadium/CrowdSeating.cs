@@ -31,6 +31,7 @@ public static class CrowdSeating
         // A mesh with no material: cast against, never drawn.
         seats.AddComponent<MeshRenderer>().mesh = SurfaceMesh(surfaces).OwnedBy(filler);
         StandHangings.Build(filler);
+        FlipBookCrowd.Build(filler);
     }
 
     static void AddStand(StadiumFiller_Batch filler, List<(Vector3, Vector3, Vector3, Vector3)> surfaces, Vector3 outward, float edge, float halfSpan)

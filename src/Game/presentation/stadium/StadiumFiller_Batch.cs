@@ -40,6 +40,8 @@ public sealed class StadiumFiller_Batch : Renderer
     public Material[] m_sponsorMaterialsZV = Array.Empty<Material>();
     public Material? m_hoardingUpper, m_hoardingLower;
     public Texture2D? m_upperHoardingTexture, m_lowerHoardingTexture, m_replacementHoarding;
+    public GameObject? m_mobileAudienceUpper, m_mobileAudienceLower;
+    public Material? m_mobileMaterialHome, m_mobileMaterialAway;
 
     readonly List<ModelmanBatch> m_batches = new();
     readonly List<GameObject> _banners = new();
@@ -52,7 +54,7 @@ public sealed class StadiumFiller_Batch : Renderer
     Texture2D[] m_morphMapTextures = Array.Empty<Texture2D>();
     Texture2D? m_homeTexture, m_awayTexture;
     Material[] m_homeMaterials = Array.Empty<Material>(), m_awayMaterials = Array.Empty<Material>();
-    float m_homeGee, m_awayGee;
+    float m_homeGee, m_awayGee, m_audienceOffset;
     int _hits;
 
     public IReadOnlyList<ModelmanBatch> batches => m_batches;
@@ -113,9 +115,24 @@ public sealed class StadiumFiller_Batch : Renderer
             SetupBatches();
             FillStadium();
         }
+        else
+        {
+            SetFlipBook(m_mobileMaterialHome, home);
+            SetFlipBook(m_mobileMaterialAway, away);
+        }
+        m_mobileAudienceUpper?.SetActive(m_simplifiedCrowd);
+        m_mobileAudienceLower?.SetActive(m_simplifiedCrowd);
         bool replace = !DeviceInformation.CanRenderHoardings() || m_optimize;
         if (m_hoardingUpper != null) m_hoardingUpper.mainTexture = replace ? m_replacementHoarding : m_upperHoardingTexture;
         if (m_hoardingLower != null) m_hoardingLower.mainTexture = replace ? m_replacementHoarding : m_lowerHoardingTexture;
+    }
+
+    void SetFlipBook(Material? material, TeamInfo? team)
+    {
+        if (material == null) return;
+        (material.mainTexture as Texture2D)?.Dispose();
+        material.mainTexture = FlipBookCrowd.Paint(KitCanvas.ToColor(PlayerTextureGenerator.ColorFromString(team?.m_homeShirt1)),
+            KitCanvas.ToColor(PlayerTextureGenerator.ColorFromString(team?.m_homeShirt2))).OwnedBy(this);
     }
 
     // An end's banner in its team's three menu colours.
@@ -262,10 +279,29 @@ public sealed class StadiumFiller_Batch : Renderer
         return Math.Clamp(gee, 0f, ExcitedGee);
     }
 
+    /// <summary>
+    /// One frame of the flip-book: the position moves by <paramref name="q"/> × the frame's game
+    /// time, starting again after 1, and the frame shown is its sixteenth part, as a texture offset.
+    /// </summary>
+    public static float AdvanceFlipBook(ref float offset, float step, float q)
+    {
+        offset += q * step;
+        if (offset >= 1f) offset -= 1f;
+        return MathF.Floor(offset * FlipBookCrowd.Frames) / FlipBookCrowd.Frames;
+    }
+
     protected override void LateUpdate()
     {
-        if (m_home == null || m_away == null || m_simplifiedCrowd || m_batches.Count == 0) return;
+        if (m_home == null || m_away == null) return;
         float q = m_match != null && m_match.isPaused ? 0f : 1f;
+        if (m_simplifiedCrowd)
+        {
+            var offset = new Vector4(0, AdvanceFlipBook(ref m_audienceOffset, Time.deltaTime, q), 0, 0);
+            m_mobileMaterialHome?.SetVector("_Offset", offset);
+            m_mobileMaterialAway?.SetVector("_Offset", offset);
+            return;
+        }
+        if (m_batches.Count == 0) return;
         float slowdown = m_match?.visuals is { } visuals ? (float)visuals.GetSlowdown() : 1f;
         float baseStep = Time.unscaledDeltaTime * 10f * slowdown * q;
         m_homeGee = AdvanceGee(m_homeGee, (float)Ambience.currentHomeAmbience, baseStep);
