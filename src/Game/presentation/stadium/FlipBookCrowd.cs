@@ -16,7 +16,8 @@ public static class FlipBookCrowd
     const int FrameWidth = 128, FrameHeight = 32, Figures = 8;
     const float TileMetres = 6f, StripHeight = 1.2f;
 
-    const string Vertex = """
+    /// <summary>Position and texture coordinates moved by "_Offset" (zero when unset); the instance transform keeps clear of the mesh's own input slots.</summary>
+    internal const string OffsetVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -46,7 +47,7 @@ public static class FlipBookCrowd
 
     static Shader? _shader;
 
-    public static Shader shader => _shader ??= new Shader("Flip-book crowd", Vertex, Fragment);
+    public static Shader shader => _shader ??= new Shader("Flip-book crowd", OffsetVertex, Fragment);
 
     public static void Build(StadiumFiller_Batch filler)
     {
@@ -78,20 +79,9 @@ public static class FlipBookCrowd
     }
 
     // A quad turned to face the pitch, one flip-book frame high, the frame's figures repeated along it.
-    static void Strip(GameObject group, StadiumFiller_Batch filler, Vector3 at, float length, float turn, bool home)
-    {
-        var go = new GameObject("Strip");
-        go.transform.SetParent(group.transform, false);
-        go.transform.position = at;
-        go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
-        var mesh = MeshBuilder.Quad(length, StripHeight).OwnedBy(filler);
-        var uv = mesh.uv.ToArray();
-        for (int i = 0; i < uv.Length; i++) uv[i] = new Vector2(uv[i].X * length / TileMetres, uv[i].Y / Frames);
-        mesh.SetUVs(uv);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mesh;
-        r.material = home ? filler.m_mobileMaterialHome : filler.m_mobileMaterialAway;
-    }
+    static void Strip(GameObject group, StadiumFiller_Batch filler, Vector3 at, float length, float turn, bool home) =>
+        StandHangings.Quad(filler, group.transform, "Strip", at, length, StripHeight, turn, new Vector2(length / TileMetres, 1f / Frames)).material =
+            home ? filler.m_mobileMaterialHome : filler.m_mobileMaterialAway;
 
     /// <summary>Paints the 16 frames of one end's supporters, frame f at v = f / 16: heads and shoulders bobbing, each a step behind the one before.</summary>
     public static Texture2D Paint(Color shirt, Color second)

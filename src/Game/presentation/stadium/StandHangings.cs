@@ -38,22 +38,7 @@ public static class StandHangings
 
     static Shader? _bannerShader;
 
-    static Shader bannerShader => _bannerShader ??= new Shader(BannerShaderName, ShaderSourcesVertex, BannerFragment);
-
-    // Position, texture coordinates and the instance transform, which keeps clear of the mesh's own input slots.
-    const string ShaderSourcesVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        layout(location = 8) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
+    static Shader bannerShader => _bannerShader ??= new Shader(BannerShaderName, FlipBookCrowd.OffsetVertex, BannerFragment);
 
     public static void Build(StadiumFiller_Batch filler)
     {
@@ -108,30 +93,32 @@ public static class StandHangings
         return t;
     }
 
-    // A quad turned about y to face the pitch, its texture repeated along it the given times.
     static GameObject Hang(StadiumFiller_Batch filler, string name, Texture2D? picture, Shader shader, Vector3 at, float width, float height, float turn, float repeats)
     {
+        MeshRenderer r = Quad(filler, filler.transform, name, at, width, height, turn, new Vector2(repeats, 1f));
+        r.material = new Material(shader, name) { mainTexture = picture?.OwnedBy(filler) };
+        return r.gameObject;
+    }
+
+    /// <summary>A quad under <paramref name="parent"/>, turned about y to face the pitch, its texture coordinates scaled by <paramref name="uvScale"/>; the material is the caller's.</summary>
+    internal static MeshRenderer Quad(StadiumFiller_Batch filler, Transform parent, string name, Vector3 at, float width, float height, float turn, Vector2 uvScale)
+    {
         var go = new GameObject(name);
-        go.transform.SetParent(filler.transform, false);
+        go.transform.SetParent(parent, false);
         go.transform.position = at;
         go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn);
+        var mesh = MeshBuilder.Quad(width, height).OwnedBy(filler);
+        var uv = mesh.uv.ToArray();
+        for (int i = 0; i < uv.Length; i++) uv[i] *= uvScale;
+        mesh.SetUVs(uv);
         var r = go.AddComponent<MeshRenderer>();
-        r.mesh = Repeated(MeshBuilder.Quad(width, height), repeats).OwnedBy(filler);
-        r.material = new Material(shader, name) { mainTexture = picture?.OwnedBy(filler) };
-        return go;
+        r.mesh = mesh;
+        return r;
     }
 
     static void Board(StadiumFiller_Batch filler, Material material, Vector3 at, float length, float height, float turn)
     {
         var board = Hang(filler, material.name, null, Shader.Unlit, at, length, height, turn, MathF.Max(1f, MathF.Round(length / MetresPerWord)));
         board.GetComponent<MeshRenderer>()!.material = material;
-    }
-
-    static Mesh Repeated(Mesh quad, float repeats)
-    {
-        var uv = quad.uv.ToArray();
-        for (int i = 0; i < uv.Length; i++) uv[i].X *= repeats;
-        quad.SetUVs(uv);
-        return quad;
     }
 }
