@@ -38,7 +38,7 @@ public static class Program
         "                     after the --screenshot file (r-600.png); the run ends after the last\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
         "                     FRAME; repeatable; without --match, no match is started\n" +
-        "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod)\n" +
+        "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod, Popups)\n" +
         "  --script EVENTS    play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the\n" +
         "                     events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y,\n" +
         "                     click:PATH, touch:X,Y and text:CHARS (points in window pixels, origin top left)\n" +
@@ -130,8 +130,8 @@ public static class Program
         if (options.ProbeUrl != null)
             ConnectionProbe.url = options.ProbeUrl;
 
-        // A plain start goes through the splash and sign-in screen to the menu; --match, or --autoplay
-        // alone with the default fixture, plays at once.
+        // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
+        // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.
         var requests = new List<FlowRequest>(options.Gotos);
         if (options.TestScene == null && (options.HomeTeam != null || options.Autoplay))
         {
@@ -144,7 +144,10 @@ public static class Program
                 Console.Error.WriteLine(Usage);
                 return 2;
             }
-            requests.Add(new FlowRequest(FlowState.SOCCER, 1, "developer option --match"));
+            // Someone has to take a controller and say ready; with the computer on both sides nobody can.
+            requests.Add(options.Autoplay
+                ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay")
+                : new FlowRequest(FlowState.PREMATCH, 1, "developer option --match"));
         }
 
         using (platform)

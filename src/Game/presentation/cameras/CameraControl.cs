@@ -1,3 +1,4 @@
+using Kestrune.Game.Net.Services;
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
@@ -63,6 +64,7 @@ public class CameraControl
         CameraModeID.FULLTIME => new FulltimeCamera(),
         CameraModeID.TRACKING => new TrackingCamera(),
         CameraModeID.DRONE => new DroneCamera(),
+        CameraModeID.ANIMATION => new AnimationCamera(),
         _ => new VirtualCamera(),
     };
 
