@@ -162,8 +162,22 @@ public sealed class CrowdTests : IDisposable
         var recorder = ((HeadlessPlatform)GameLoop.platform!).Recorder;
         recorder.Recording = true;
         GameLoop.Step();
-        int drawn = recorder.Calls.Count(c => c.Properties != null);
-        Assert.InRange(drawn, 500, seated - 500);
+        Assert.Contains(recorder.Calls, c => c.Properties != null);
+        // From the centre spot looking along +x, the stand behind is culled and the one ahead drawn.
+        var eye = new GameObject("eye").AddComponent<Camera>();
+        eye.transform.rotation = Orientation.LookRotation(Vector3.UnitX);
+        eye.fieldOfView = 40f;
+        var planes = new System.Numerics.Plane[Frustum.PlaneCount];
+        Frustum.CalculatePlanes(eye.view, planes);
+        recorder.Begin3D(eye.view);
+        foreach (ModelmanBatch b in crowd.batches)
+        {
+            Vector3 c = b.GetCenterPoint();
+            bool drew = b.Draw(recorder, eye, Vector3.Zero, planes, true);
+            if (c.X < -30) Assert.False(drew);
+            if (c.X > 30 && MathF.Abs(c.Z) < 15) Assert.True(drew);
+        }
+        recorder.End3D();
         // Each end's banner wears its team's menu colours; the hoardings and sponsors are up.
         var awayBanner = crowd.m_awayBanners!.GetComponent<MeshRenderer>()!.material!;
         Assert.Equal(Kestrune.Game.Presentation.Textures.PlayerTextureGenerator.ColorFromString(m.away!.teamInfo!.m_menuBox2), awayBanner.GetVector("_ColorB"));

@@ -10,7 +10,7 @@ namespace Kestrune.Game.Presentation.Stadium;
 /// detail chosen by its size on screen. Each spectator's animation, phase, atlas cell and light are
 /// set once, as per-copy arrays; the end's material moves every one of them along.
 /// </summary>
-public sealed class ModelmanBatch
+public sealed class ModelmanBatch : IDisposable
 {
     public const int MAX = 1023;
     // The fractions of the screen height above which levels 0 to 3 apply.
@@ -91,6 +91,9 @@ public sealed class ModelmanBatch
         if (n > 0) m_props.SetVectorArray("_Color", m_colors);
         CalculateBounds();
     }
+
+    /// <summary>Frees the spectators' data in graphics memory.</summary>
+    public void Dispose() => m_props?.Dispose();
 
     /// <summary>The morph-map row of animation a at phase p, as a texture coordinate: (p + 32a) / 512.</summary>
     public static float Weight(int a, float p) => (p + CrowdMorphMap.RowsPerMotion * a) / CrowdMorphMap.Size;

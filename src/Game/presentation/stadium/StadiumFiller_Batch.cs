@@ -191,6 +191,7 @@ public sealed class StadiumFiller_Batch : Renderer
 
     void SetupBatches()
     {
+        foreach (ModelmanBatch b in m_batches) b.Dispose();
         m_batches.Clear();
         foreach (MidpointGizmo anchor in m_lodGroups)
         {
@@ -356,6 +357,7 @@ public sealed class StadiumFiller_Batch : Renderer
 
     protected override void OnDestroy()
     {
+        foreach (ModelmanBatch b in m_batches) b.Dispose();
         foreach (GameObject b in _banners) EngineObject.Destroy(b);
     }
 }
