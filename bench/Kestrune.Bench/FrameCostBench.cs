@@ -203,15 +203,21 @@ public static class FrameCostBench
         const int turn = 20;
         var on = new double[frames / turn * turn];
         var off = new double[on.Length];
+        long bytesOn = 0, bytesOff = 0;
         for (int i = 0; i < on.Length; i += turn)
-            foreach (bool enabled in new[] { true, false })
-            {
-                crowd.enabled = enabled;
-                TimeFrames((enabled ? on : off).AsSpan(i, turn), clock);
-            }
+        {
+            crowd.enabled = true;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            TimeFrames(on.AsSpan(i, turn), clock);
+            bytesOn += GC.GetAllocatedBytesForCurrentThread() - before;
+            crowd.enabled = false;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            TimeFrames(off.AsSpan(i, turn), clock);
+            bytesOff += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         crowd.enabled = true;
-        Row("match, crowd on", Summarise(on, 0, 0));
-        Row("match, crowd off", Summarise(off, 0, 0));
+        Row("match, crowd on", Summarise(on, bytesOn, 0));
+        Row("match, crowd off", Summarise(off, bytesOff, 0));
     }
 
     static void TimeFrames(Span<double> times, ManualFrameClock clock)

@@ -241,4 +241,25 @@ public sealed class CrowdTests : IDisposable
     [InlineData(0.5f, 0.1f, 0f, 0.5f)]      // a pause holds the frame
     public void TheFlipBookPlaysSixteenFramesASecondOfGameTime(float offset, float step, float q, float v) =>
         Assert.Equal(v, StadiumFiller_Batch.AdvanceFlipBook(ref offset, step, q), 4);
+    [Fact]
+    public void DrawingAndMovingTheCrowdAllocatesNothing()
+    {
+        DrawnMatch.Run(60);
+        var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
+        var recorder = ((HeadlessPlatform)GameLoop.platform!).Recorder;
+        var eye = new GameObject("eye").AddComponent<Camera>();
+        var planes = new System.Numerics.Plane[Frustum.PlaneCount];
+        var batches = crowd.batches;
+        var materials = crowd.homeMaterials;
+        long bytes = Kestrune.Game.Tests.Allocations.Fewest(() =>
+        {
+            CameraView view = eye.view;
+            Frustum.CalculatePlanes(view, planes);
+            recorder.Begin3D(view);
+            for (int i = 0; i < batches.Count; i++) batches[i].Draw(recorder, eye, view.Position, planes, true);
+            recorder.End3D();
+            for (int i = 0; i < materials.Count; i++) materials[i].SetFloat("_Index", StadiumFiller_Batch.AdvanceGee(3f, 0.5f, 0.1f) / 512f);
+        });
+        Assert.Equal(0, bytes);
+    }
 }
