@@ -1,3 +1,4 @@
+using System;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -23,7 +24,7 @@ public partial class SoccerPlayer
         if (m == null) return;
         if (outOfPlay)
         {
-            __formationTargetPosition = Defs.SHOWER_POSITION;
+            StoreFormationTarget(Defs.SHOWER_POSITION);
             return;
         }
         if (m.isCenterKick && m.notWaitingForNoSkip) return;
@@ -32,7 +33,28 @@ public partial class SoccerPlayer
         if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
         t = m.isPlaying ? AdjustFormationTargetOffside(t) : AdjustFormationTargetFromTaker(t);
         if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
-        __formationTargetPosition = AdjustFormationTargetOutOfBox(t);
+        StoreFormationTarget(AdjustFormationTargetOutOfBox(t));
+    }
+
+    // The board of line-up targets that last took him in, and his entry on it.
+    FormationTargetBoard? _board;
+    int _boardSlot;
+
+    internal Vector3fix StoredFormationTarget => __formationTargetPosition;
+
+    internal int? BoardSlotIn(FormationTargetBoard board) => _board == board ? _boardSlot : null;
+
+    internal void JoinBoard(FormationTargetBoard board, int slot)
+    {
+        if (_board != null && _board != board) _board.Release();
+        _board = board;
+        _boardSlot = slot;
+    }
+
+    void StoreFormationTarget(Vector3fix target)
+    {
+        __formationTargetPosition = target;
+        _board?.WriteTarget(_boardSlot, this, target);
     }
 
     bool AtStartPositions(SoccerMatch m) => m.isIntro || m.isCenterKick || m.isRunIn || m.isGoalCelebration;
@@ -116,19 +138,14 @@ public partial class SoccerPlayer
         // The taker's target is where he takes from; everybody else's is the stored one.
         SetPiece setpiece = m.setpiece;
         SoccerPlayer? taker = setpiece.taker;
-        SoccerTeam?[] teams = m.teams;
-        for (int ti = 0; ti < teams.Length; ti++)
+        ReadOnlySpan<FormationTargetBoard.Entry> entries = m.formationTargets.For(m.teams);
+        for (int k = 0; k < entries.Length; k++)
         {
-            SoccerTeam? team = teams[ti];
-            if (team == null) continue;
-            SoccerPlayer[] players = team.players;
-            for (int i = 0; i < players.Length; i++)
-            {
-                SoccerPlayer o = players[i];
-                if (o == this || o.outOfPlay) continue;
-                Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
-                if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
-            }
+            ref readonly FormationTargetBoard.Entry e = ref entries[k];
+            SoccerPlayer o = e.player;
+            if (o == this || e.outOfPlay) continue;
+            Vector3fix other = o == taker ? setpiece.takerPosition : e.target;
+            if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
         }
         return target;
     }

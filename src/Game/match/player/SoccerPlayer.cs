@@ -20,7 +20,18 @@ public partial class SoccerPlayer
     public string role = "";
     public int index;
     public int yellowCards, redCards;
-    public bool outOfPlay;
+    bool _outOfPlay;
+
+    /// <summary>Sent off, substituted or otherwise off the pitch; the formation board keeps a copy.</summary>
+    public bool outOfPlay
+    {
+        get => _outOfPlay;
+        set
+        {
+            _outOfPlay = value;
+            _board?.WriteOutOfPlay(_boardSlot, this, value);
+        }
+    }
     public bool takenPenaltyShot;
     public Vector3fix startAttack, startDefend;
     SoccerTeam? _team;
@@ -230,7 +241,7 @@ public partial class SoccerPlayer
     public Vector3fix _formationTargetPosition
     {
         get => isSetpieceTaker && _match != null ? _match.setpiece.takerPosition : __formationTargetPosition;
-        set => __formationTargetPosition = value;
+        set => StoreFormationTarget(value);
     }
 
     public Vector3fix formationTarget => _formationTargetPosition;
