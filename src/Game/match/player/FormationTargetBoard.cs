@@ -29,6 +29,9 @@ internal sealed class FormationTargetBoard
     int _count;
     bool _stale = true;
 
+    /// <summary>Changes whenever an entry's value does or the entries are taken in again.</summary>
+    internal int version;
+
     /// <summary>The entries of the teams' players, in team and line-up order.</summary>
     internal ReadOnlySpan<Entry> For(SoccerTeam?[] teams)
     {
@@ -38,14 +41,22 @@ internal sealed class FormationTargetBoard
 
     internal void WriteTarget(int slot, SoccerPlayer player, Vector3fix target)
     {
-        if ((uint)slot < (uint)_count && _entries[slot].player == player) _entries[slot].target = target;
-        else _stale = true;
+        if ((uint)slot >= (uint)_count || _entries[slot].player != player) _stale = true;
+        else if (_entries[slot].target != target)
+        {
+            _entries[slot].target = target;
+            version++;
+        }
     }
 
     internal void WriteOutOfPlay(int slot, SoccerPlayer player, bool outOfPlay)
     {
-        if ((uint)slot < (uint)_count && _entries[slot].player == player) _entries[slot].outOfPlay = outOfPlay;
-        else _stale = true;
+        if ((uint)slot >= (uint)_count || _entries[slot].player != player) _stale = true;
+        else if (_entries[slot].outOfPlay != outOfPlay)
+        {
+            _entries[slot].outOfPlay = outOfPlay;
+            version++;
+        }
     }
 
     /// <summary>A player this board holds was taken in by another.</summary>
@@ -90,5 +101,6 @@ internal sealed class FormationTargetBoard
             }
         }
         _stale = duplicate;
+        version++;
     }
 }

@@ -54,7 +54,33 @@ public partial class SoccerPlayer
     void StoreFormationTarget(Vector3fix target)
     {
         __formationTargetPosition = target;
-        _board?.WriteTarget(_boardSlot, this, target);
+        if (_board == null) return;
+        int before = _board.version;
+        _board.WriteTarget(_boardSlot, this, target);
+        KeepSeparationAnswer(before);
+    }
+
+    void StoreOutOfPlay(bool value)
+    {
+        _outOfPlay = value;
+        if (_board == null) return;
+        int before = _board.version;
+        _board.WriteOutOfPlay(_boardSlot, this, value);
+        KeepSeparationAnswer(before);
+    }
+
+    // The last separation pass's question and answer. Asked again with the same target, distance
+    // and taker while no entry but his own changed on the board (his own is not read), the pass
+    // would push the same way.
+    FormationTargetBoard? _separationBoard;
+    int _separationVersion;
+    Vector3fix _separationIn, _separationOut, _separationTakerPosition;
+    Fix _separationMin;
+    SoccerPlayer? _separationTaker;
+
+    void KeepSeparationAnswer(int versionBefore)
+    {
+        if (_separationBoard == _board && _separationVersion == versionBefore) _separationVersion = _board!.version;
     }
 
     bool AtStartPositions(SoccerMatch m) => m.isIntro || m.isCenterKick || m.isRunIn || m.isGoalCelebration;
@@ -138,15 +164,27 @@ public partial class SoccerPlayer
         // The taker's target is where he takes from; everybody else's is the stored one.
         SetPiece setpiece = m.setpiece;
         SoccerPlayer? taker = setpiece.taker;
-        ReadOnlySpan<FormationTargetBoard.Entry> entries = m.formationTargets.For(m.teams);
+        FormationTargetBoard board = m.formationTargets;
+        ReadOnlySpan<FormationTargetBoard.Entry> entries = board.For(m.teams);
+        Vector3fix takerPosition = setpiece.takerPosition;
+        if (_separationBoard == board && _separationVersion == board.version && _separationIn == target
+            && _separationMin == min && _separationTaker == taker && _separationTakerPosition == takerPosition)
+            return _separationOut;
+        _separationBoard = board;
+        _separationVersion = board.version;
+        _separationIn = target;
+        _separationMin = min;
+        _separationTaker = taker;
+        _separationTakerPosition = takerPosition;
         for (int k = 0; k < entries.Length; k++)
         {
             ref readonly FormationTargetBoard.Entry e = ref entries[k];
             SoccerPlayer o = e.player;
             if (o == this || e.outOfPlay) continue;
-            Vector3fix other = o == taker ? setpiece.takerPosition : e.target;
+            Vector3fix other = o == taker ? takerPosition : e.target;
             if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
         }
+        _separationOut = target;
         return target;
     }
 

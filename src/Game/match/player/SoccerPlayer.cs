@@ -26,11 +26,7 @@ public partial class SoccerPlayer
     public bool outOfPlay
     {
         get => _outOfPlay;
-        set
-        {
-            _outOfPlay = value;
-            _board?.WriteOutOfPlay(_boardSlot, this, value);
-        }
+        set => StoreOutOfPlay(value);
     }
     public bool takenPenaltyShot;
     public Vector3fix startAttack, startDefend;

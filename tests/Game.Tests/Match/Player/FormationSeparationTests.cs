@@ -8,8 +8,9 @@ using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Player;
 
-/// <summary>The separation pass reads the line-up's targets from a packed copy: it must push as a
-/// walk over the players themselves does, whatever happened to the line-ups since the last pass.</summary>
+/// <summary>The separation pass reads the line-up's targets from a packed copy and answers a repeated
+/// question from memory: it must push as a walk over the players themselves does, whatever happened
+/// to the line-ups since the last pass.</summary>
 [Collection(GlobalStateCollection.Name)]
 public class FormationSeparationTests
 {
@@ -30,7 +31,8 @@ public class FormationSeparationTests
         return target;
     }
 
-    public static TheoryData<string> Changes => new() { "none", "out of play", "back in play", "swapped in place", "new list", "target set" };
+    public static TheoryData<string> Changes => new() { "none", "out of play", "back in play", "swapped in place", "new list", "target set", "own target set",
+        "target set, then own" };
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -69,11 +71,18 @@ public class FormationSeparationTests
             case "target set":
                 home.players[3]._formationTargetPosition = crowd - new Vector3fix(65536, 0, 0);
                 break;
+            case "own target set":
+                self._formationTargetPosition = crowd;
+                break;
+            case "target set, then own":
+                home.players[3]._formationTargetPosition = crowd - new Vector3fix(65536, 0, 0);
+                self._formationTargetPosition = crowd;
+                break;
         }
         Vector3fix after = self.AdjustFormationTargetSeparation(target);
         Assert.Equal(PlainWalk(self, m, target), after);
         // A copy left as it was would still give the first answer.
-        Assert.Equal(change is "none" or "back in play", after == before);
+        Assert.Equal(change is "none" or "back in play" or "own target set", after == before);
         MatchManager.currentMatch = null;
     }
 }
