@@ -39,24 +39,30 @@ internal sealed class FormationTargetBoard
         return new ReadOnlySpan<Entry>(_entries, 0, _count);
     }
 
-    internal void WriteTarget(int slot, SoccerPlayer player, Vector3fix target)
+    /// <summary>Whether the write changed the entry, moving the version on by one.</summary>
+    internal bool WriteTarget(int slot, SoccerPlayer player, Vector3fix target)
     {
-        if ((uint)slot >= (uint)_count || _entries[slot].player != player) _stale = true;
-        else if (_entries[slot].target != target)
-        {
-            _entries[slot].target = target;
-            version++;
-        }
+        if (!IsEntryOf(slot, player) || _entries[slot].target == target) return false;
+        _entries[slot].target = target;
+        version++;
+        return true;
     }
 
-    internal void WriteOutOfPlay(int slot, SoccerPlayer player, bool outOfPlay)
+    /// <summary>Whether the write changed the entry, moving the version on by one.</summary>
+    internal bool WriteOutOfPlay(int slot, SoccerPlayer player, bool outOfPlay)
     {
-        if ((uint)slot >= (uint)_count || _entries[slot].player != player) _stale = true;
-        else if (_entries[slot].outOfPlay != outOfPlay)
-        {
-            _entries[slot].outOfPlay = outOfPlay;
-            version++;
-        }
+        if (!IsEntryOf(slot, player) || _entries[slot].outOfPlay == outOfPlay) return false;
+        _entries[slot].outOfPlay = outOfPlay;
+        version++;
+        return true;
+    }
+
+    // A player writing to an entry not his is no longer where the board last took him in.
+    bool IsEntryOf(int slot, SoccerPlayer player)
+    {
+        if ((uint)slot < (uint)_count && _entries[slot].player == player) return true;
+        _stale = true;
+        return false;
     }
 
     /// <summary>A player this board holds was taken in by another.</summary>

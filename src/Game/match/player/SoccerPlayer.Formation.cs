@@ -54,19 +54,13 @@ public partial class SoccerPlayer
     void StoreFormationTarget(Vector3fix target)
     {
         __formationTargetPosition = target;
-        if (_board == null) return;
-        int before = _board.version;
-        _board.WriteTarget(_boardSlot, this, target);
-        KeepSeparationAnswer(before);
+        if (_board?.WriteTarget(_boardSlot, this, target) == true) KeepSeparationAnswer();
     }
 
     void StoreOutOfPlay(bool value)
     {
         _outOfPlay = value;
-        if (_board == null) return;
-        int before = _board.version;
-        _board.WriteOutOfPlay(_boardSlot, this, value);
-        KeepSeparationAnswer(before);
+        if (_board?.WriteOutOfPlay(_boardSlot, this, value) == true) KeepSeparationAnswer();
     }
 
     // The last separation pass's question and answer. Asked again with the same target, distance
@@ -78,9 +72,11 @@ public partial class SoccerPlayer
     Fix _separationMin;
     SoccerPlayer? _separationTaker;
 
-    void KeepSeparationAnswer(int versionBefore)
+    // His own entry has just changed, which his own pass does not read: an answer that was good
+    // just before stays good.
+    void KeepSeparationAnswer()
     {
-        if (_separationBoard == _board && _separationVersion == versionBefore) _separationVersion = _board!.version;
+        if (_separationBoard == _board && _separationVersion == _board!.version - 1) _separationVersion = _board.version;
     }
 
     bool AtStartPositions(SoccerMatch m) => m.isIntro || m.isCenterKick || m.isRunIn || m.isGoalCelebration;
