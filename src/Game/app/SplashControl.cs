@@ -250,7 +250,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     {
         Log.System("Login message closed");
         _statusPopup?.gameObject.SetActive(false);
-        if (Server.status is ServiceStatus.AUTHENTICATION_FAILED or ServiceStatus.LOGIN_FAILED or ServiceStatus.INITIALIZED or ServiceStatus.DISCONNECTED)
+        if (Server.Status is ServiceStatus.AUTHENTICATION_FAILED or ServiceStatus.LOGIN_FAILED or ServiceStatus.INITIALIZED or ServiceStatus.DISCONNECTED)
             Server.Logout(static result => Log.Backend("Logout -> " + result.code));
     }
 

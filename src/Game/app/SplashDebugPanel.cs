@@ -32,7 +32,7 @@ public sealed class SplashDebugPanel : SplashPanelBase
         if (_buildText != null)
             _buildText.text = VersionInfo.buildVersion + (System.Array.IndexOf(CustomBuilds, VersionInfo.buildVersion) >= 0 ? " (custom build)" : "");
         if (_debugStatusText != null && _debugStatusText.gameObject.activeInHierarchy)
-            _debugStatusText.text = "Server: " + (Server.exists ? Server.status.ToString() : "UNLOADED") + "\nGC: ";
+            _debugStatusText.text = "Server: " + (Server.exists ? Server.Status.ToString() : "UNLOADED") + "\nGC: ";
     }
 
     public void OnClick_SystemInfo()

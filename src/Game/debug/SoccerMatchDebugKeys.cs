@@ -1,6 +1,7 @@
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Debug;
 

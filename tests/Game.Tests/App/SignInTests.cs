@@ -25,7 +25,12 @@ public sealed class SignInTests
         var first = new List<AsyncResult>();
         var second = new List<AsyncResult>();
 
-        FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, first.Add, "first");
+        var heardIn = new List<ServiceStatus>();
+        FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, r =>
+        {
+            first.Add(r);
+            heardIn.Add(Server.Status);
+        }, "first");
         FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, second.Add, "second");
 
         Assert.Same(AsyncResult.GENERIC_ERROR, Assert.Single(second));
@@ -33,9 +38,11 @@ public sealed class SignInTests
         Assert.Empty(first);
         Assert.Equal(ProcessStatus.STARTED, FlowController.serverInitState);
         int requested = run.FrameOf("Triggering login for service channel  (first)");
-        run.Until(() => first.Count > 0);
+        run.Until(() => first.Count == 2);
 
-        Assert.True(Assert.Single(first).IsSuccess());
+        // The login result while the status is still LOGGING_IN, then the authentication result.
+        Assert.All(first, result => Assert.True(result.IsSuccess()));
+        Assert.Equal(new[] { ServiceStatus.LOGGING_IN, ServiceStatus.AUTHENTICATED }, heardIn);
         Assert.True(Server.IsAuthenticated);
         Assert.True(run.FrameOf("Logging into service channel") > requested);
         Assert.True(run.FrameOf("Login result for channel: SUCCESS") > run.FrameOf("Logging into service channel"));
@@ -101,12 +108,12 @@ public sealed class SignInTests
         var results = new List<AsyncResult>();
         Server.Login("cloud", true, results.Add, "too early");
         Assert.Equal(AsyncResultCode.ERROR, results[0].code);
-        Assert.Equal("Can't log in yet, not fully initialized  (too early)", results[0].message);
+        Assert.Equal("Error: Login: Error: Can't log in yet, not fully initialized  (too early)", results[0].message);
 
         FlowController.InitServerSingletons(null, "start");
         run.Until(() => FlowController.serverInitState == ProcessStatus.COMPLETE);
         Server.Login("nobody", true, results.Add, "unknown");
         Assert.Same(AsyncResult.GENERIC_ERROR, results[1]);
-        Assert.Equal(ServiceStatus.INITIALIZED, Server.status);
+        Assert.Equal(ServiceStatus.INITIALIZED, Server.Status);
     }
 }

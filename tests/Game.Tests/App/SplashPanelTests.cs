@@ -81,7 +81,7 @@ public sealed class SplashPanelTests
         FlowController.SetDevelopmentMode(true);
         run.Frames(1);
         Assert.True(panel._offlineButton.activeSelf);
-        Assert.Equal("Server: " + Kestrune.Game.Net.Services.Server.status + "\nGC: ", panel._debugStatusText!.text);
+        Assert.Equal("Server: " + Kestrune.Game.Net.Services.Server.Status + "\nGC: ", panel._debugStatusText!.text);
         panel.OnClick_Offline();
         Assert.Equal(FlowState.NEW_MENU, FlowController.nextState);
         panel.OnClick_Offline();

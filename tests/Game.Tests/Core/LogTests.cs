@@ -104,7 +104,7 @@ public sealed class LogTests : IDisposable
         bool authority, string expected)
     {
         SoccerMatch match = Match(state, frame);
-        match.challenge = new Challenge { IsNetworked = networked };
+        match.challenge = new Challenge(networked ? ChallengeType.SHORTCODE_REALTIME_PVP : ChallengeType.SHORTCODE_ASYNC_PVP, "", "test");
         OnlinePlay.isConnected = connected;
         OnlinePlay.isAuthority = authority;
         Log.System("m");
@@ -133,7 +133,7 @@ public sealed class LogTests : IDisposable
         _ = Log.matchFrameText; // leaving the match forgets the state name
         FlowController.state = FlowState.SOCCER;
         match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, "test");
-        match.challenge = new Challenge { IsNetworked = true };
+        match.challenge = new Challenge(ChallengeType.SHORTCODE_REALTIME_PVP, "", "test");
         OnlinePlay.isConnected = true;
         OnlinePlay.isAuthority = true;
         Assert.Equal(" [AUTH]", Log.matchFrameText);

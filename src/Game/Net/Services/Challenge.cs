@@ -1,18 +1,113 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Kestrune.Game.Core;
+
 namespace Kestrune.Game.Net.Services;
 
-/// <summary>An online challenge as the match controller reads it.</summary>
+/// <summary>
+/// One proposed or running match between two users, as the challenge service that owns it sees it.
+/// The short code says what kind of match it is; <see cref="serviceName"/> routes every operation.
+/// </summary>
 public class Challenge
 {
-    public string ID = "";
-    public string shortCode = "";
+    public enum State : byte
+    {
+        SENT = 0,
+        DECLINED = 1,
+        WITHDRAWN = 2,
+        RUNNING = 3,
+        COMPLETE = 4,
+        PLAYING = 5,
+        ERROR = 6,
+    }
 
-    /// <summary>Server identifier of the user who made the challenge.</summary>
-    public string challengerId = "";
+    static readonly string[] s_tutorialChallenges =
+        { "TUTORIAL_01", "TUTORIAL_02", "TUTORIAL_03", "TUTORIAL_04", "TUTORIAL_05", "TUTORIAL_06", "TUTORIAL_07", "TUTORIAL_08" };
+    static readonly string[] s_rankedChallenges = { ChallengeType.SHORTCODE_ASYNC_PVP };
+    static readonly string[] s_friendlyChallenges =
+        { ChallengeType.SHORTCODE_INTERNET_FRIENDLY, ChallengeType.SHORTCODE_LOCAL_WIFI_FRIENDLY, ChallengeType.SHORTCODE_REALTIME_PVP };
 
-    public bool IsNetworked;
-    public bool IsFriendly;
+    public readonly string ID;
+    public readonly string shortCode;
+    public State state = State.SENT;
+    public User? challenger;
+    public User? opponent;
+    public string serviceName = "";
+    public float lastSeenTime;
+    public Dictionary<string, object>? extraData;
 
-    public ChallengeState cachedState { get; private set; }
+    public Challenge(string newShortCode, string newID, string reason)
+    {
+        // A password match's identifier is the players' password: it stays out of the log.
+        Log.System(IsPasswordMatch(newShortCode, newID)
+            ? "Creating Challenge for '" + newShortCode + "'  (" + reason + ")"
+            : "Creating Challenge for '" + newShortCode + "', ID '" + newID + "'  (" + reason + ")");
+        shortCode = newShortCode ?? "";
+        ID = newID ?? "";
+    }
 
-    public void UpdateCachedState(ChallengeState newState) => cachedState = newState;
+    /// <summary>A friendly internet challenge whose identifier is neither the relay's ad-hoc nor a private match number: a password.</summary>
+    public static bool IsPasswordMatch(string? shortCode, string? id) =>
+        shortCode == ChallengeType.SHORTCODE_INTERNET_FRIENDLY && !string.IsNullOrEmpty(id)
+        && id != "ADHOC" && !id.StartsWith("PRIVATE", StringComparison.Ordinal);
+
+    public void UpdateCachedState(State newState) => state = newState;
+
+    public User? GetLocalUser()
+    {
+        User? local = User.primaryExists ? User.primary : null;
+        if (local != null && ReferenceEquals(challenger, local)) return challenger;
+        if (local != null && ReferenceEquals(opponent, local)) return opponent;
+        Log.System("Challenge doesn't seem to have local user at all; is it initialized correctly?");
+        return null;
+    }
+
+    public User? GetRemoteUser()
+    {
+        User? local = User.primaryExists ? User.primary : null;
+        if (local != null && ReferenceEquals(challenger, local) && opponent != null) return opponent;
+        if (local != null && ReferenceEquals(opponent, local) && challenger != null) return challenger;
+        Log.System("Challenge doesn't seem to have remote user at all; is it initialized correctly?");
+        return null;
+    }
+
+    public static bool IsTutorialShortCode(string? sc) => Array.IndexOf(s_tutorialChallenges, sc) >= 0;
+
+    public static bool IsFriendlyShortCode(string? sc) => Array.IndexOf(s_friendlyChallenges, sc) >= 0;
+
+    public static bool IsRankedShortCode(string? sc) => Array.IndexOf(s_rankedChallenges, sc) >= 0;
+
+    public bool IsTutorial() => IsTutorialShortCode(shortCode);
+
+    public bool IsFriendly() => IsFriendlyShortCode(shortCode);
+
+    public bool IsRanked() => IsRankedShortCode(shortCode);
+
+    public bool IsNetworked() => IsFriendlyShortCode(shortCode);
+
+    public bool IsLocalWifi()
+    {
+        if (string.IsNullOrEmpty(shortCode))
+        {
+            Log.Error("Challenge: IsLocalWifi() Shortcode is empty or null");
+            return false;
+        }
+        return shortCode == ChallengeType.SHORTCODE_LOCAL_WIFI_FRIENDLY;
+    }
+
+    public bool IsRunning() => state == State.RUNNING;
+
+    public bool ExtraDataIsMatchType(string param) =>
+        extraData != null && extraData.TryGetValue("matchType", out object? value) && value is string text && text == param;
+
+    public override string ToString()
+    {
+        string n1 = challenger?.name ?? "-";
+        string n2 = opponent?.name ?? "-";
+        return "Challenge: ID: '" + ID + "' '" + n1 + "' vs. '" + n2 + "' Service: '" + serviceName + "' State: '" + state
+               + "' lastSeenTime: '" + lastSeenTime.ToString(CultureInfo.InvariantCulture) + "' \n"
+               + "Challenger: '" + n1 + "' localIP: '-' externalIP: '-'\n"
+               + "Opponent: '" + n2 + "' localIP: '-' externalIP: '-'\n";
+    }
 }

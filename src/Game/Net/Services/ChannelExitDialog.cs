@@ -24,7 +24,7 @@ public sealed class ChannelExitDialog : Behaviour
         var yes = UiBuilder.Control<Button>("Yes", panel, new Vector2(30, 150), new Vector2(200, 60), Localization.Get("button_yes"));
         var no = UiBuilder.Control<Button>("No", panel, new Vector2(270, 150), new Vector2(200, 60), Localization.Get("button_no"));
         yes.onClick.AddListener(() => dialog.Answer(AsyncResult.GENERIC_SUCCESS));
-        no.onClick.AddListener(() => dialog.Answer(new AsyncResult(AsyncResultCode.CANCELED, "canceled")));
+        no.onClick.AddListener(() => dialog.Answer(new AsyncResult(AsyncResultCode.USER_CANCELED, "canceled")));
         EventSystem.current?.SetSelectedGameObject(no.gameObject);
         return dialog;
     }

@@ -8,10 +8,15 @@ namespace Kestrune.Game.Net.Services;
 /// The channel login service: signs the player into the channel's account on this machine
 /// (<see cref="LocalAccount"/>), a frame later, and brings its own exit confirmation.
 /// </summary>
+// Stepped before the flow controller, so an answer to a request of this frame waits for the next one.
+[ExecutionOrder(-1100)]
 public sealed class ChannelSdkIntegration : SceneSingleton<ChannelSdkIntegration>, ILoginService
 {
     public const string TEMPLATE = "Singletons/zv/ChannelSdkIntegration";
-    public const string SERVICE_NAME = "channel";
+    public const string SERVICE_NAME = Server.SERVICE_CHANNEL_SDK;
+
+    readonly NextFrameAnswers _answers = new();
+    User? _currentUser;
 
     /// <summary>The channel's sign-in state, class-wide as the channel keeps it.</summary>
     public static ServiceStatus status { get; private set; } = ServiceStatus.UNDEFINED;
@@ -21,28 +26,27 @@ public sealed class ChannelSdkIntegration : SceneSingleton<ChannelSdkIntegration
 
     public string serviceName => SERVICE_NAME;
 
-    public ServiceStatus serviceStatus => status;
+    ServiceStatus IPlatformService.status => status;
 
     public override void Startup()
     {
         if (status == ServiceStatus.UNDEFINED) status = ServiceStatus.INITIALIZED;
-        if (Server.exists) Server.RegisterPlatformService(this, false, "channel sdk created");
+        Server.RegisterPlatformService(this, "channel sdk created");
     }
 
-    protected override void Update()
-    {
-        // The facade may come after the channel; it is told once it is there.
-        if (Server.exists && !Server.HasService(SERVICE_NAME)) Server.RegisterPlatformService(this, false, "channel sdk found the server");
-    }
+    protected override void Update() => _answers.RunDue();
 
-    public bool IsReadyForUse() => status != ServiceStatus.UNDEFINED;
+    public bool IsReadyForLogin() => status != ServiceStatus.UNDEFINED;
+
+    public User? GetCurrentUser() => _currentUser;
 
     public void Login(Action<AsyncResult> callback)
     {
         status = ServiceStatus.LOGGING_IN;
-        Server.AnswerLater(() =>
+        _answers.Add(() =>
         {
             accountID = LocalAccount.GetOrCreate();
+            _currentUser = new User { name = accountID, accountName = accountID, serviceName = SERVICE_NAME, online = true, lastSeenTime = Time.time };
             status = ServiceStatus.LOGGED_IN;
             Log.Backend("Channel account signed in");
             callback(AsyncResult.GENERIC_SUCCESS);
@@ -51,18 +55,14 @@ public sealed class ChannelSdkIntegration : SceneSingleton<ChannelSdkIntegration
 
     public void Logout(Action<AsyncResult> callback)
     {
-        Server.AnswerLater(() =>
+        _answers.Add(() =>
         {
             accountID = "";
+            _currentUser = null;
             status = ServiceStatus.INITIALIZED;
             callback(AsyncResult.GENERIC_SUCCESS);
         });
     }
-
-    // The channel signs in only; authentication belongs to the central service.
-    public void Authenticate(Action<AsyncResult> callback) => callback(new AsyncResult(AsyncResultCode.NOT_AVAILABLE, "not available"));
-
-    public void Unauthenticate(Action<AsyncResult> callback) => callback(AsyncResult.GENERIC_SUCCESS);
 
     public bool HasExitDialog() => true;
 

@@ -2,12 +2,20 @@ using System;
 
 namespace Kestrune.Game.Net.Services;
 
-/// <summary>A login service that may bring its own exit confirmation.</summary>
+/// <summary>A service that signs the player in; the central service then authenticates that login.</summary>
 public interface ILoginService : IPlatformService
 {
+    void Login(Action<AsyncResult> callback);
+
+    void Logout(Action<AsyncResult> callback);
+
+    User? GetCurrentUser();
+
+    bool IsReadyForLogin();
+
     bool HasExitDialog();
 
-    /// <summary>Asks the player; success when the player confirms. Without a dialog, success at once.</summary>
+    /// <summary>Asks the player; success when the player confirms.</summary>
     void ConfirmQuit(Action<AsyncResult> callback);
 
     void Quit();

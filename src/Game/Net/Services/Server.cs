@@ -5,158 +5,179 @@ using Kestrune.Game.Core;
 namespace Kestrune.Game.Net.Services;
 
 /// <summary>
-/// The backend facade: the registry of platform services, the central one among them, and the
-/// status of signing in. Services answer through callbacks run in a later frame, as a network
-/// would, so no caller sees its answer inside its own call.
+/// The front door between the game and its online services. Services register by name; one of them
+/// is the central service that holds the account. The overall status moves through logging in and
+/// authentication and then follows the central service, stepped once per displayed frame. All state
+/// is class-wide, so every operation works without the instance.
 /// </summary>
-public sealed class Server : SceneSingleton<Server>
+public sealed partial class Server : SceneSingleton<Server>
 {
-    static readonly Dictionary<string, IPlatformService> _services = new(StringComparer.Ordinal);
-    static List<Action> _due = new();
-    static List<Action> _running = new();
+    public const string SERVICE_CLOUD = "cloud";
+    public const string SERVICE_CENTRAL = "cloud";
+    public const string SERVICE_GAMECENTER = "gamecenter";
+    public const string SERVICE_CHANNEL_SDK = "channel";
+    public const string SERVICE_CHANNEL_GAME = "channelgame";
+    public const string SERVICE_STEAM = "steam";
+    public const string SERVICE_BROADCAST = "broadcast";
+    public const string SERVICE_TEMPLATE = "template";
+    public const string DEFAULT_LEAGUE = "league_10";
 
-    public static new bool exists => SceneSingleton<Server>.exists;
+    public const ClientVersion clientVersion = ClientVersion.Data_2021_0527;
 
-    public static ServiceStatus status { get; private set; } = ServiceStatus.UNDEFINED;
+    static ServiceStatus _status = ServiceStatus.UNDEFINED;
+    static readonly OrderedDictionary<string, IPlatformService> _serviceByName = new(StringComparer.Ordinal);
 
-    public static IPlatformService? CentralService { get; private set; }
+    public static string ServiceName => "server";
 
-    public static bool IsInitialized => status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED);
+    public static ServiceStatus Status => _status;
 
-    public static bool IsAuthenticated => CentralService != null && CentralService.serviceStatus == ServiceStatus.AUTHENTICATED;
+    public static ICentralService? CentralService { get; private set; }
 
-    public override void Startup()
+    public static bool IsInitialized => _status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED);
+
+    public static bool IsAuthenticated => CentralService != null && CentralService.status == ServiceStatus.AUTHENTICATED;
+
+    public static bool IsAuthenticatedOrAuthenticating =>
+        CentralService != null && CentralService.status is ServiceStatus.AUTHENTICATED or ServiceStatus.AUTHENTICATING;
+
+    public static bool IsLoggedIn => _status == ServiceStatus.LOGGED_IN;
+
+    public override void Startup() => SetStatus(ServiceStatus.INITIALIZING, "startup -> init");
+
+    protected override void Update() => FrameUpdate();
+
+    /// <summary>The once-per-frame step: become initialised, then follow the central service's authentication.</summary>
+    internal static void FrameUpdate()
     {
-        if (status == ServiceStatus.UNDEFINED) status = ServiceStatus.INITIALIZING;
-        Log.Backend("Server interface started; status " + status);
-    }
-
-    protected override void Update()
-    {
-        (_due, _running) = (_running, _due);
-        foreach (Action answer in _running) answer();
-        _running.Clear();
-    }
-
-    /// <summary>Runs the answer in the next frame of the facade.</summary>
-    public static void AnswerLater(Action answer) => _due.Add(answer);
-
-    public static void RegisterPlatformService(IPlatformService service, bool central, string reason)
-    {
-        _services[service.serviceName] = service;
-        if (central)
+        ICentralService? central = CentralService;
+        if (_status == ServiceStatus.INITIALIZING && central != null && central.IsReadyForUse())
         {
-            CentralService = service;
-            status = ServiceStatus.INITIALIZED;
+            ILoginService? login = FirstReadyLoginService();
+            if (login != null)
+            {
+                Log.Backend("Both central service '" + central.serviceName + "' and a login service '" + login.serviceName
+                            + "' are ready, updating Server status to INITIALIZED.");
+                SetStatus(ServiceStatus.INITIALIZED, "central and login services ready -> set INITIALIZED");
+            }
         }
-        Log.Backend("Registered service " + service.serviceName + (central ? " as central" : "") + "  (" + reason + ")");
+        if (central == null) return;
+        ServiceStatus centralStatus = central.status;
+        if (centralStatus is ServiceStatus.AUTHENTICATED or ServiceStatus.AUTHENTICATING or ServiceStatus.AUTHENTICATION_FAILED
+            && _status != centralStatus)
+            SetStatus(centralStatus, "reflect " + central.serviceName + " status");
+        if (_status == ServiceStatus.AUTHENTICATED && centralStatus != ServiceStatus.AUTHENTICATED)
+        {
+            Log.Backend("Central service has dropped from AUTHENTICATED to " + centralStatus);
+            SetStatus(centralStatus, "reflect " + central.serviceName);
+        }
     }
 
-    public static bool HasService(string name) => _services.ContainsKey(name);
+    // The backend client registers as "cloud" but never counts as the login half of being ready.
+    static ILoginService? FirstReadyLoginService()
+    {
+        for (int i = 0; i < _serviceByName.Count; i++)
+            if (_serviceByName.GetAt(i).Value is ILoginService login && login.IsReadyForLogin() && login.serviceName != SERVICE_CLOUD)
+                return login;
+        return null;
+    }
+
+    public static void SetStatus(ServiceStatus newStatus, string reason)
+    {
+        if (_status == newStatus) return;
+        Log.Backend("Server status changed to " + newStatus + "  (" + reason + ")");
+        _status = newStatus;
+    }
+
+    public static void RegisterPlatformService(IPlatformService service, string reason)
+    {
+        string capabilities = (service is ICentralService ? "AUTH " : "") + (service is ILoginService ? "LOGIN " : "")
+                              + (service is IDiscoveryService ? "DISCOVERY " : "");
+        Log.Backend("Registered " + service.serviceName + ", services: " + capabilities + "  (" + reason + ")");
+        if (_serviceByName.ContainsKey(service.serviceName))
+        {
+            Log.Error("Double-registering " + service.serviceName + "; ignoring for now");
+            return;
+        }
+        _serviceByName.Add(service.serviceName, service);
+        if (service is ICentralService central) CentralService = central;
+        if (_discoveryEnabled && service is IDiscoveryService discovery)
+        {
+            Log.Backend("Discovery already enabled, starting discovery on " + service.serviceName);
+            StartDiscoveryOn(discovery);
+        }
+    }
 
     public static void UnregisterPlatformService(IPlatformService service, string reason)
     {
-        Drop(service);
-        Log.Backend("Unregistered service " + service.serviceName + "  (" + reason + ")");
+        string name = service.serviceName;
+        if (ReferenceEquals(service, CentralService))
+        {
+            Log.Backend(name + " unregistered  (" + reason + ")");
+            _serviceByName.Remove(name);
+            CentralService = null;
+        }
+        else if (!_serviceByName.ContainsKey(name))
+        {
+            Log.Backend(name + " not found in registered services  (" + reason + ")");
+            return;
+        }
+        else
+        {
+            Log.Backend("removing service " + name);
+            _serviceByName.Remove(name);
+        }
+        SetStatus(ServiceStatus.INITIALIZING, name + " removed -> set status back to INITIALIZING  (" + reason + ")");
     }
 
-    /// <summary>Removes a registered service without a log line; the facade waits for a central service again.</summary>
-    internal static void Drop(IPlatformService service)
+    /// <summary>The service of that name (with an empty name, the first of all) when it offers <typeparamref name="T"/>.</summary>
+    public static T? GetTypedServiceByName<T>(string serviceName) where T : class, IPlatformService
     {
-        if (!_services.TryGetValue(service.serviceName, out IPlatformService? known) || !ReferenceEquals(known, service)) return;
-        _services.Remove(service.serviceName);
-        if (ReferenceEquals(CentralService, service)) CentralService = null;
-        status = ServiceStatus.INITIALIZING;
+        for (int i = 0; i < _serviceByName.Count; i++)
+        {
+            IPlatformService service = _serviceByName.GetAt(i).Value;
+            if (string.IsNullOrEmpty(serviceName) || service.serviceName == serviceName)
+                return service as T;
+        }
+        Log.Warning(serviceName + " of type T not registered");
+        return null;
     }
+
+    public static bool PendingLoginCheck() =>
+        IsInitialized && !IsAuthenticated && _status is not (ServiceStatus.AUTHENTICATING or ServiceStatus.LOGGING_IN or ServiceStatus.LOGGED_IN);
+
+    public static bool IsLoginActive() =>
+        !IsAuthenticated && _status is not (ServiceStatus.AUTHENTICATING or ServiceStatus.INITIALIZATION_FAILED
+            or ServiceStatus.AUTHENTICATION_FAILED or ServiceStatus.LOGGING_IN or ServiceStatus.LOGGED_IN);
 
     public static bool IsReadyForUse() => CentralService != null && IsInitialized && CentralService.IsReadyForUse();
 
-    public static bool PendingLoginCheck() =>
-        IsInitialized && !IsAuthenticated
-        && status is not (ServiceStatus.UNDEFINED or ServiceStatus.AUTHENTICATING or ServiceStatus.LOGGING_IN or ServiceStatus.LOGGED_IN);
+    public static bool IsReadyToAuthenticate() => IsReadyStatus(_status);
 
-    public static void Login(string loginServiceName, bool authenticate, Action<AsyncResult>? callback, string reason)
+    public static bool CentralServiceIsReadyToAuthenticate() => CentralService != null && IsReadyStatus(CentralService.status);
+
+    static bool IsReadyStatus(ServiceStatus status) =>
+        status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED or ServiceStatus.AUTHENTICATING);
+
+    /// <summary>A refusal: "Error: method: Error: err", logged, with the given code.</summary>
+    public static AsyncResult ErrorResult(string err, AsyncResultCode code, string method)
     {
-        string? refusal = !IsInitialized ? "Can't log in yet, not fully initialized"
-            : IsAuthenticated ? "Already authenticated"
-            : status is ServiceStatus.LOGGING_IN or ServiceStatus.LOGGED_IN or ServiceStatus.AUTHENTICATING ? "Already logging in"
-            : null;
-        if (refusal != null)
-        {
-            callback?.Invoke(new AsyncResult(AsyncResultCode.ERROR, refusal + "  (" + reason + ")"));
-            return;
-        }
-        if (!_services.TryGetValue(loginServiceName, out IPlatformService? service) || !service.IsReadyForUse())
-        {
-            callback?.Invoke(AsyncResult.GENERIC_ERROR);
-            return;
-        }
-        status = ServiceStatus.LOGGING_IN;
-        service.Login(result =>
-        {
-            if (result.IsFailure())
-            {
-                status = ServiceStatus.LOGIN_FAILED;
-                callback?.Invoke(result);
-                return;
-            }
-            status = ServiceStatus.LOGGED_IN;
-            if (!authenticate || CentralService == null)
-            {
-                callback?.Invoke(result);
-                return;
-            }
-            status = ServiceStatus.AUTHENTICATING;
-            CentralService.Authenticate(authenticated =>
-            {
-                status = authenticated.IsSuccess() ? ServiceStatus.AUTHENTICATED : ServiceStatus.AUTHENTICATION_FAILED;
-                callback?.Invoke(authenticated);
-            });
-        });
+        string message = "Error: " + method + ": Error: " + err;
+        Log.Backend(message);
+        return new AsyncResult(code, message);
     }
 
-    public static void Logout(Action<AsyncResult>? callback)
-    {
-        var signedIn = new List<IPlatformService>();
-        foreach (IPlatformService service in _services.Values)
-            if (service.serviceStatus is ServiceStatus.LOGGED_IN or ServiceStatus.LOGGING_IN or ServiceStatus.AUTHENTICATED)
-                signedIn.Add(service);
-        if (signedIn.Count == 0)
-        {
-            callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
-            return;
-        }
-        int left = signedIn.Count;
-        foreach (IPlatformService service in signedIn)
-            service.Logout(_ =>
-            {
-                if (--left > 0) return;
-                status = ServiceStatus.INITIALIZED;
-                callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
-            });
-    }
-
-    public static void Unauthenticate(Action<AsyncResult>? callback)
-    {
-        if (CentralService == null || CentralService.serviceStatus is not (ServiceStatus.AUTHENTICATED or ServiceStatus.AUTHENTICATING))
-        {
-            callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
-            return;
-        }
-        CentralService.Unauthenticate(result =>
-        {
-            status = ServiceStatus.INITIALIZED;
-            callback?.Invoke(result);
-        });
-    }
-
-    /// <summary>For tests: the facade of a fresh run.</summary>
+    /// <summary>For tests: the registry of a fresh run.</summary>
     internal static void Forget()
     {
-        _services.Clear();
-        _due.Clear();
-        _running.Clear();
+        _serviceByName.Clear();
+        _usersByService.Clear();
+        onUserListChanged.Clear();
         CentralService = null;
-        status = ServiceStatus.UNDEFINED;
+        Users = null;
+        _challenges = null;
+        _userListDirty = false;
+        _discoveryEnabled = false;
+        _onDiscoverCallback = null;
+        _status = ServiceStatus.UNDEFINED;
     }
 }

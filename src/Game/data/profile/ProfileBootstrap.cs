@@ -18,7 +18,8 @@ public static class ProfileBootstrap
             ? GlobalStateManager.instance!
             : new GameObject(GlobalStateManager.CLASS_NAME).AddComponent<GlobalStateManager>();
         Storage.LoadSystemKeys();
-        string id = User.primary!.StorageID;
+        // An account id unsafe as a file name has no profile: nothing is read or written for it.
+        if (User.primary!.StorageID is not { } id) return;
         Storage.LoadPlayerKeys(id);
         if (!ISaveDataManager.Get.FileExists(saves.GetSaveFilePath(id)))
             Storage.SavePlayerKeys(id);

@@ -64,7 +64,7 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
 
         if (!relayMade)
         {
-            bool challenger = User.primary != null && challenge.challengerId == User.primary.serverID;
+            bool challenger = User.primaryExists && ReferenceEquals(challenge.challenger, User.primary);
             Log.Backend("Creating '" + challenge.shortCode + "' match from ID " + challenge.ID + " as " + (challenger ? "challenger" : "opponent"));
             if (challenger) { home.SetLocal(); away.SetRemote(); }
             else { home.SetRemote(); away.SetLocal(); }
@@ -75,8 +75,8 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
             home.SetLocal();
             away.SetRemote();
         }
-        match.matchType = challenge.IsFriendly ? MatchType.FRIENDLY : MatchType.RANKED;
-        challenge.UpdateCachedState(ChallengeState.RUNNING);
+        match.matchType = challenge.IsFriendly() ? MatchType.FRIENDLY : MatchType.RANKED;
+        challenge.UpdateCachedState(Challenge.State.RUNNING);
         return match;
     }
 

@@ -186,7 +186,7 @@ public static class PenaltyShootout
         {
             match.fixture!.SetPenaltyShootoutScore(home.penaltyGoals, away.penaltyGoals);
             match.fixture.RegisterResult();
-            if (Net.Services.User.primary != null) Data.Profile.Storage.SavePlayerKeys(Net.Services.User.primary.StorageID);
+            if (Net.Services.User.primary?.StorageID is { } id) Data.Profile.Storage.SavePlayerKeys(id);
         }
         match.SetState(SoccerMatch.SEQUENCE_SUMMARY, reason);
     }

@@ -3,6 +3,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Match.Controller;
 

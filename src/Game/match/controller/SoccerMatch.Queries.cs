@@ -96,7 +96,7 @@ public partial class SoccerMatch
 
     // Network role
 
-    public bool isNetworkMatch => _challenge != null && _challenge.IsNetworked;
+    public bool isNetworkMatch => _challenge != null && _challenge.IsNetworked();
 
     public bool isLocalMatch => !isNetworkMatch;
 

@@ -1,6 +1,7 @@
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Match.Controller;
 

@@ -1,6 +1,7 @@
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Match.Controller;
 

@@ -2,6 +2,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Audio;
 

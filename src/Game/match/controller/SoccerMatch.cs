@@ -380,7 +380,7 @@ public partial class SoccerMatch
 
     /// <summary>A friendly that is no tutorial, with a friendly challenge if it has one.</summary>
     public bool MatchIsFriendly() =>
-        _matchType == MatchType.FRIENDLY && notTutorial && (_challenge == null || _challenge.IsFriendly);
+        _matchType == MatchType.FRIENDLY && notTutorial && (_challenge == null || _challenge.IsFriendly());
 
     public void SetAllowPause(bool allow) => m_disablePause = !allow;
 

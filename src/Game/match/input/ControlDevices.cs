@@ -3,6 +3,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Match.Input;

@@ -1,3 +1,4 @@
+using Kestrune.Game.Net.Services;
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.Core;

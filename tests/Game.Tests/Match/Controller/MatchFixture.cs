@@ -19,7 +19,7 @@ internal static class MatchFixture
         match.frameClock = new ManualFrameClock { unscaledDeltaTime = 1f / refreshRate, realtimeSinceStartup = 2f };
         if (online)
         {
-            match.challenge = new Challenge { ID = "ADHOC", IsNetworked = true };
+            match.challenge = new Challenge(ChallengeType.SHORTCODE_REALTIME_PVP, "ADHOC", "test");
             OnlinePlay.isConnected = true;
             OnlinePlay.isAuthority = authority;
             OnlinePlay.localSeenStartingMatch = OnlinePlay.remoteSeenStartingMatch = true;

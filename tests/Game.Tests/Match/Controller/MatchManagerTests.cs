@@ -47,10 +47,10 @@ public sealed class MatchManagerTests : IDisposable
     {
         var current = new SoccerMatch();
         MatchManager.currentMatch = current;
-        var challenge = new Challenge { ID = id!, IsNetworked = true };
+        var challenge = new Challenge(ChallengeType.SHORTCODE_REALTIME_PVP, id!, "test");
         Assert.Null(MatchManager.CreateNetworkMatch(challenge));
         Assert.Same(current, MatchManager.currentMatch);
-        Assert.Equal(default, challenge.cachedState);
+        Assert.Equal(Challenge.State.SENT, challenge.state);
     }
 
     [Theory]
@@ -60,13 +60,13 @@ public sealed class MatchManagerTests : IDisposable
     [InlineData("PRIVATE-1234", false)]
     public void ARematchOfABackendChallengeKeepsItsMatch(string id, bool kept)
     {
-        var challenge = new Challenge { ID = id, shortCode = "C", IsNetworked = true, IsFriendly = true };
+        var challenge = new Challenge(ChallengeType.SHORTCODE_REALTIME_PVP, id, "test");
         SoccerMatch first = MatchManager.CreateNetworkMatch(challenge)!;
         SoccerMatch second = MatchManager.CreateNetworkMatch(challenge)!;
         Assert.Equal(kept, ReferenceEquals(first, second));
         Assert.Same(second, MatchManager.currentMatch);
         Assert.Equal(MatchType.FRIENDLY, second.matchType);
-        Assert.Equal(ChallengeState.RUNNING, challenge.cachedState);
+        Assert.Equal(Challenge.State.RUNNING, challenge.state);
         Assert.True(second.home!.isHuman && second.away!.isHuman);
         Assert.True(second.home.isLocal != second.away.isLocal, "one side local, the other remote");
     }
