@@ -178,7 +178,7 @@ public partial class SoccerPlayer
             SoccerPlayer o = e.player;
             if (o == this || e.outOfPlay) continue;
             Vector3fix other = o == taker ? takerPosition : e.target;
-            if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
+            if (!target.AxisGapXZAtLeast(other, min) && target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
         }
         _separationOut = target;
         return target;
