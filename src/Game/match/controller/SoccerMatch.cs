@@ -62,8 +62,6 @@ public partial class SoccerMatch
     readonly SoccerTimer _timer;
     Vector3fix _ballVelocity;
     SoccerTeam?[] _teams = new SoccerTeam?[2];
-    // The line-up's formation targets packed for the separation pass.
-    internal readonly FormationTargetBoard formationTargets = new();
     BallPath? _ballPath;
     int _computeFrame;
     Fix _computeFrameFraction;

@@ -1,4 +1,3 @@
-using System;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -24,7 +23,7 @@ public partial class SoccerPlayer
         if (m == null) return;
         if (outOfPlay)
         {
-            StoreFormationTarget(Defs.SHOWER_POSITION);
+            __formationTargetPosition = Defs.SHOWER_POSITION;
             return;
         }
         if (m.isCenterKick && m.notWaitingForNoSkip) return;
@@ -33,50 +32,7 @@ public partial class SoccerPlayer
         if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
         t = m.isPlaying ? AdjustFormationTargetOffside(t) : AdjustFormationTargetFromTaker(t);
         if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
-        StoreFormationTarget(AdjustFormationTargetOutOfBox(t));
-    }
-
-    // The board of line-up targets that last took him in, and his entry on it.
-    FormationTargetBoard? _board;
-    int _boardSlot;
-
-    internal Vector3fix StoredFormationTarget => __formationTargetPosition;
-
-    internal int? BoardSlotIn(FormationTargetBoard board) => _board == board ? _boardSlot : null;
-
-    internal void JoinBoard(FormationTargetBoard board, int slot)
-    {
-        if (_board != null && _board != board) _board.Release();
-        _board = board;
-        _boardSlot = slot;
-    }
-
-    void StoreFormationTarget(Vector3fix target)
-    {
-        __formationTargetPosition = target;
-        if (_board?.WriteTarget(_boardSlot, this, target) == true) KeepSeparationAnswer();
-    }
-
-    void StoreOutOfPlay(bool value)
-    {
-        _outOfPlay = value;
-        if (_board?.WriteOutOfPlay(_boardSlot, this, value) == true) KeepSeparationAnswer();
-    }
-
-    // The last separation pass's question and answer. Asked again with the same target, distance
-    // and taker while no entry but his own changed on the board (his own is not read), the pass
-    // would push the same way.
-    FormationTargetBoard? _separationBoard;
-    int _separationVersion;
-    Vector3fix _separationIn, _separationOut, _separationTakerPosition;
-    Fix _separationMin;
-    SoccerPlayer? _separationTaker;
-
-    // His own entry has just changed, which his own pass does not read: an answer that was good
-    // just before stays good.
-    void KeepSeparationAnswer()
-    {
-        if (_separationBoard == _board && _separationVersion == _board!.version - 1) _separationVersion = _board.version;
+        __formationTargetPosition = AdjustFormationTargetOutOfBox(t);
     }
 
     bool AtStartPositions(SoccerMatch m) => m.isIntro || m.isCenterKick || m.isRunIn || m.isGoalCelebration;
@@ -160,27 +116,21 @@ public partial class SoccerPlayer
         // The taker's target is where he takes from; everybody else's is the stored one.
         SetPiece setpiece = m.setpiece;
         SoccerPlayer? taker = setpiece.taker;
-        FormationTargetBoard board = m.formationTargets;
-        ReadOnlySpan<FormationTargetBoard.Entry> entries = board.For(m.teams);
-        Vector3fix takerPosition = setpiece.takerPosition;
-        if (_separationBoard == board && _separationVersion == board.version && _separationIn == target
-            && _separationMin == min && _separationTaker == taker && _separationTakerPosition == takerPosition)
-            return _separationOut;
-        _separationBoard = board;
-        _separationVersion = board.version;
-        _separationIn = target;
-        _separationMin = min;
-        _separationTaker = taker;
-        _separationTakerPosition = takerPosition;
-        for (int k = 0; k < entries.Length; k++)
+        SoccerTeam?[] teams = m.teams;
+        for (int ti = 0; ti < teams.Length; ti++)
         {
-            ref readonly FormationTargetBoard.Entry e = ref entries[k];
-            SoccerPlayer o = e.player;
-            if (o == this || e.outOfPlay) continue;
-            Vector3fix other = o == taker ? takerPosition : e.target;
-            if (!target.AxisGapXZAtLeast(other, min) && target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
+            SoccerTeam? team = teams[ti];
+            if (team == null) continue;
+            SoccerPlayer[] players = team.players;
+            for (int i = 0; i < players.Length; i++)
+            {
+                SoccerPlayer o = players[i];
+                if (o == this || o.outOfPlay) continue;
+                Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
+                if (!target.AxisGapXZAtLeast(other, min) && target.DistanceXZBelow(other, min))
+                    target = other + (target - other).normalized * min;
+            }
         }
-        _separationOut = target;
         return target;
     }
 

@@ -20,14 +20,7 @@ public partial class SoccerPlayer
     public string role = "";
     public int index;
     public int yellowCards, redCards;
-    bool _outOfPlay;
-
-    /// <summary>Sent off, substituted or otherwise off the pitch; the formation board keeps a copy.</summary>
-    public bool outOfPlay
-    {
-        get => _outOfPlay;
-        set => StoreOutOfPlay(value);
-    }
+    public bool outOfPlay;
     public bool takenPenaltyShot;
     public Vector3fix startAttack, startDefend;
     SoccerTeam? _team;
@@ -237,7 +230,7 @@ public partial class SoccerPlayer
     public Vector3fix _formationTargetPosition
     {
         get => isSetpieceTaker && _match != null ? _match.setpiece.takerPosition : __formationTargetPosition;
-        set => StoreFormationTarget(value);
+        set => __formationTargetPosition = value;
     }
 
     public Vector3fix formationTarget => _formationTargetPosition;
