@@ -262,4 +262,27 @@ public sealed class CrowdTests : IDisposable
         });
         Assert.Equal(0, bytes);
     }
+    [Fact]
+    public void ANationalHomeTeamOrATutorialHangsNoBadgeOrNames()
+    {
+        SoccerMatch m = DrawnMatch.Run(60);
+        var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
+        TeamInfo home = m.home!.teamInfo!;
+        string page = home.m_page;
+        MatchType type = m.matchType;
+        home.m_page = "national";
+        crowd.Reset(m, "test");
+        GameLoop.Step();
+        Assert.Null(GameObject.Find("HomeBadge"));
+        Assert.Null(GameObject.Find("AwayName"));
+        home.m_page = page;
+        m.matchType = MatchType.TUTORIAL_03;
+        crowd.Reset(m, "test");
+        GameLoop.Step();
+        Assert.Null(GameObject.Find("HomeName"));
+        m.matchType = type;
+        crowd.Reset(m, "test");
+        GameLoop.Step();
+        Assert.NotNull(GameObject.Find("HomeBadge"));
+    }
 }
