@@ -2,6 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -14,8 +15,6 @@ public static class TestSceneSetup
         if (LocalizationManager.sources[0].sheet.termCount == 0)
             TermSheetFile.LoadShipped();
         LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<UiInputModule>();
+        UiEventSystem.Ensure();
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
@@ -72,8 +73,8 @@ public sealed class MenuEntryPointTests
         using var menu = new MenuFixture();
         menu.SignIn();
         var entry = Entry(menu);
-        BackendStandIn.failing.Add(nameof(Server.GetAccountDetails));
-        BackendStandIn.gamerProperties["OnlineTutorial"] = true;
+        menu.Central.accountResult = AsyncResult.GENERIC_ERROR;
+        menu.Central.properties["OnlineTutorial"] = JsonValue.Create(true);
         AsyncResult? heard = null;
         entry.ValidateAndDump(r => heard = r);
         menu.Frames(8);

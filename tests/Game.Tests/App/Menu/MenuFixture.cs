@@ -78,13 +78,19 @@ public sealed class MenuFixture : IDisposable
 
     public static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
 
-    /// <summary>A backend that is signed in from the start; the account calls answer through the stand-in.</summary>
-    public void SignIn() => Server.RegisterPlatformService(new FakeCentralService { status = ServiceStatus.AUTHENTICATED }, "test signs in");
+    /// <summary>The backend of <see cref="SignIn"/>: it answers the account and property calls.</summary>
+    public FakeCentralService Central { get; } = new() { status = ServiceStatus.AUTHENTICATED };
+
+    /// <summary>A backend that is signed in from the start; the calls it does not serve answer through the stand-in.</summary>
+    public void SignIn() => Server.RegisterPlatformService(Central, "test signs in");
 
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++)
+        {
             GameLoop.Step();
+            Central.RunDue();
+        }
     }
 
     /// <summary>Starts the menu as the menu entry does, and lets the backend's answers arrive.</summary>
