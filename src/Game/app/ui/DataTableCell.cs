@@ -251,6 +251,9 @@ public sealed class DataTableCell : Selectable, ISubmitHandler, IPointerClickHan
             m_text.color = m_textColor;
     }
 
+    /// <summary>The control paints itself; the selectable's state tint would overwrite it.</summary>
+    protected override void DoStateTransition(SelectionState state, bool instant) { }
+
     public static Vector4 ToFloats(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
     protected override void Update()

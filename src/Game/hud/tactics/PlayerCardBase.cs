@@ -73,6 +73,9 @@ public abstract class PlayerCardBase : Selectable, ISubmitHandler, ICancelHandle
             m_listener?.OnSubmit(this);
     }
 
+    /// <summary>The control paints itself; the selectable's state tint would overwrite it.</summary>
+    protected override void DoStateTransition(SelectionState state, bool instant) { }
+
     public Navigation GetNavi() => navigation;
 
     public void SetNavi(Navigation n) => navigation = n;
