@@ -50,6 +50,14 @@ public sealed class SelectorsAndLineUpTests : IDisposable
         Assert.Equal(shown, button.m_currentTacticsText.text);
     }
 
+    [Theory]
+    [InlineData(0, 13, 54f)]
+    [InlineData(14, 13, -54f)]
+    [InlineData(0, 4, 36f)]
+    [InlineData(14, 0, -36f)]
+    public void Formation_dots_spread_wider_past_the_fourth_row(int uiX, int uiY, float x) =>
+        Assert.Equal(x, FormationSelectButton.DotPosition(new FormationRole { uiX = uiX, uiY = uiY }).X);
+
     [Fact]
     public void Formation_steppers_wrap_both_ways()
     {
