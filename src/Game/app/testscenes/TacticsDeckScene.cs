@@ -4,7 +4,7 @@ using Kestrune.Game.Hud.Tactics;
 
 namespace Kestrune.Game.App.TestScenes;
 
-/// <summary>The menu's tactics screen for two shipped teams: pitch, both decks, formation arrows and sort.</summary>
+/// <summary>The menu's tactics screen for two shipped teams: the 3D pitch of cards, both decks, formation arrows and sort.</summary>
 public sealed class TacticsDeckScene : ISceneBuilder
 {
     public const string Name = "TacticsDeck";
@@ -15,7 +15,7 @@ public sealed class TacticsDeckScene : ISceneBuilder
     {
         TestSceneSetup.EnglishWithEvents();
         var (home, away) = SubstitutionPanelScene.Teams();
-        var panel = TacticsScreenBuilder.Build<TacticsPanelBase>(UiBuilder.Canvas("TacticsCanvas"), "Tactics");
+        var panel = TacticsScreenBuilder.Build<TacticsPanelBase>(UiBuilder.Canvas("TacticsCanvas"), "Tactics", true);
         panel.m_myTeam = home;
         panel.m_oppoTeam = away;
         panel.Init();

@@ -17,7 +17,7 @@ public static class TacticsScreenBuilder
     static readonly Color Backdrop = new(0, 20, 40, 235);
 
     /// <summary>The screen of type T under <paramref name="canvas"/>, with its card area wired.</summary>
-    public static T Build<T>(RectTransform canvas, string title) where T : TacticsPanelBase, new()
+    public static T Build<T>(RectTransform canvas, string title, bool pitch3D = false) where T : TacticsPanelBase, new()
     {
         var root = UiBuilder.Image("TacticsPanel", canvas, Vector2.Zero, new Vector2(1280, 720), Backdrop);
         var rt = (RectTransform)root.transform;
@@ -35,11 +35,7 @@ public static class TacticsScreenBuilder
         impl.m_squadPanel = Deck(decks, "Squad", 40, "Squad");
         impl.m_subsPanel = Deck(decks, "Subs", 220, "Bench");
 
-        var field = UiBuilder.Image("Field", cards, new Vector2(440, 20), new Vector2(560, 440), PitchGreen);
-        Lines(field.transform);
-        var pitch = field.gameObject.AddComponent<TacticsField2D>();
-        pitch.m_field = (RectTransform)field.transform;
-        impl.m_tacticsField = pitch;
+        impl.m_tacticsField = pitch3D ? Pitch3D(cards) : Pitch2D(cards);
 
         var side = UiBuilder.Rect("Side", cards, new Vector2(1030, 20), new Vector2(230, 440));
         UiBuilder.Label(UiBuilder.Rect("StrengthLabel", side, new Vector2(0, 0), new Vector2(230, 30)), "Strength", 20);
@@ -88,6 +84,23 @@ public static class TacticsScreenBuilder
         // The match has no way back: leaving is proceeding.
         panel.m_canGoBack = false;
         return panel;
+    }
+
+    static TacticsFieldBase Pitch2D(RectTransform cards)
+    {
+        var field = UiBuilder.Image("Field", cards, new Vector2(440, 20), new Vector2(560, 440), PitchGreen);
+        Lines(field.transform);
+        var pitch = field.gameObject.AddComponent<TacticsField2D>();
+        pitch.m_field = (RectTransform)field.transform;
+        return pitch;
+    }
+
+    static TacticsFieldBase Pitch3D(RectTransform cards)
+    {
+        var view = UiBuilder.Rect("Field", cards, new Vector2(440, 20), new Vector2(560, 440)).gameObject.AddComponent<RawImage>();
+        var pitch = view.gameObject.AddComponent<TacticsField3D>();
+        pitch.ShowIn(view);
+        return pitch;
     }
 
     static TacticsPanelDeck Deck(RectTransform parent, string name, float x, string label)
