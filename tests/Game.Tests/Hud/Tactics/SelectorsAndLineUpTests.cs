@@ -80,6 +80,21 @@ public sealed class SelectorsAndLineUpTests : IDisposable
         Assert.Equal(0, f.Home.formationIndex);
     }
 
+    [Fact]
+    public void The_formation_popup_sets_its_buttons_up_once_so_a_press_answers_once()
+    {
+        FormationFixture.Install();
+        FormationSelectPanel.s_alreadyInitialized = false;
+        var popup = new GameObject("Formations").AddComponent<FormationSelectPanel>();
+        popup.m_buttons = new[] { 0, 1 }.Select(i => new GameObject("Button " + i).AddComponent<FormationSelectButton>()).ToArray();
+        var answers = new System.Collections.Generic.List<object?>();
+        popup.ShowFormationSelect("", answers.Add);
+        popup.ShowFormationSelect("", answers.Add);
+        popup.m_buttons[1].SetToThisFormation();
+        Assert.Equal(new object?[] { 1 }, answers);
+        Assert.Equal(FormationData.instance!.m_formations[1].roles.Length, popup.m_buttons[1].transform.childCount);
+    }
+
     static DisplayTacticsPanel Popup()
     {
         var holder = RectTransform.Create("Holder", null);
