@@ -20,6 +20,23 @@ public sealed class TacticsVariantTests : System.IDisposable
     }
 
     [Fact]
+    public void The_ranked_screen_plays_the_match_on_proceed_and_returns_to_the_team_choice_on_back()
+    {
+        var teams = new TacticsFixture();
+        var screen = TacticsScreenBuilder.Build<ZVTacticsPanel>(UiBuilder.Canvas("Ranked"), "Tactics");
+        var processor = new Kestrune.Game.Competitions.CompetitionProcessor();
+        screen.SetCompetitionProcessor(processor);
+        screen.m_myTeam = teams.Home;
+        screen.m_oppoTeam = teams.Away;
+        screen.Init();
+        screen.Proceed();
+        Assert.Equal(Kestrune.Game.App.Menu.MenuFlowState.PLAY_GAME, processor.GetState());
+        Assert.True(teams.Home.isHuman && !teams.Away.isHuman);
+        screen.Back();
+        Assert.Equal(Kestrune.Game.App.Menu.MenuFlowState.SELECT_TEAM, processor.GetState());
+    }
+
+    [Fact]
     public void A_two_player_friendly_shows_the_home_team_then_the_away_team_then_goes_to_the_pre_match_screen()
     {
         var teams = new TacticsFixture();
