@@ -15,6 +15,7 @@ public static class TacticsScreenBuilder
     static readonly Color PitchGreen = new(30, 110, 50);
     static readonly Color LineWhite = new(220, 240, 220, 120);
     static readonly Color Backdrop = new(0, 20, 40, 235);
+    const float PitchTurnPerScreenWidth = 60f;
 
     /// <summary>The screen of type T under <paramref name="canvas"/>, with its card area wired.</summary>
     public static T Build<T>(RectTransform canvas, string title, bool pitch3D = false) where T : TacticsPanelBase, new()
@@ -100,6 +101,10 @@ public static class TacticsScreenBuilder
         var view = UiBuilder.Rect("Field", cards, new Vector2(440, 20), new Vector2(560, 440)).gameObject.AddComponent<RawImage>();
         var pitch = view.gameObject.AddComponent<TacticsField3D>();
         pitch.ShowIn(view);
+        var turn = view.gameObject.AddComponent<TacticsFieldRotationListener>();
+        turn.SetRotationTransform(pitch.GetField()!);
+        // A sideways drag across the whole screen turns the pitch by this many degrees, up to the limit.
+        turn.m_rotationDragSpeed = PitchTurnPerScreenWidth;
         return pitch;
     }
 

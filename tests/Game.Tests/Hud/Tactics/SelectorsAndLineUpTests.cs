@@ -95,6 +95,22 @@ public sealed class SelectorsAndLineUpTests : IDisposable
         Assert.Equal(FormationData.instance!.m_formations[1].roles.Length, popup.m_buttons[1].transform.childCount);
     }
 
+    [Fact]
+    public void Turning_the_pitch_stops_at_the_limit_and_turns_back_exactly_to_rest()
+    {
+        var pitch = new GameObject("Pitch");
+        var turn = new GameObject("View").AddComponent<TacticsFieldRotationListener>();
+        turn.SetRotationTransform(pitch.transform);
+        turn.m_rotationDragSpeed = 100;
+        turn.OnPointerDown(new PointerEventData(EventSystem.current!) { position = new Vector2(100, 0) });
+        turn.Turn(1100, 1000);
+        var limit = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -20 * MathF.PI / 180);
+        Assert.True(MathF.Abs(Quaternion.Dot(limit, pitch.transform.localRotation)) > 0.99999f);
+        turn.OnPointerUp(null!);
+        for (int i = 0; i < 120; i++) GameLoop.Step();
+        Assert.Equal(Quaternion.Identity, pitch.transform.localRotation);
+    }
+
     static DisplayTacticsPanel Popup()
     {
         var holder = RectTransform.Create("Holder", null);
