@@ -132,9 +132,13 @@ public sealed class IngameTacticsPanel : TacticsPanelBase
     /// <summary>One displayed frame of the window: counts down, leaves when it runs out, pulses red over the last seconds.</summary>
     public void Tick(float unscaledDelta)
     {
+        bool wasOpen = m_countdown > 0;
         m_countdown -= unscaledDelta;
         if (m_countdown <= 0)
         {
+            // Leaving once is enough; the panel may stay drawn a frame while the match hides it.
+            if (!wasOpen)
+                return;
             if (SubstitutionCount > SubstitutionLimit)
                 Cancel();
             Proceed();
