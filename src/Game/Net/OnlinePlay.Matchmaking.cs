@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Net;
@@ -95,6 +96,9 @@ public static partial class OnlinePlay
             reason + " -> refresh ping times");
     }
 
+    /// <summary>Who hears the relay's counts while available; tests listen without a relay.</summary>
+    internal static void ListenToCounts(Action<int, bool>? countChangedCallback) => _availabilityCountChangedCallback = countChangedCallback;
+
     static Action<int, bool>? TakeCountCallback()
     {
         Action<int, bool>? callback = _availabilityCountChangedCallback;
@@ -143,7 +147,6 @@ public static partial class OnlinePlay
         _attachedMatch = match;
         RegisterMessageHandlers(reason + " -> connect match");
         string id = challenge.ID;
-        bool relayMade = id == ADHOC || id.Contains(PRIVATE, StringComparison.Ordinal);
         bool passwordMatch = id != ADHOC && !id.StartsWith(PRIVATE, StringComparison.Ordinal);
         if (relay == null)
         {
@@ -161,15 +164,12 @@ public static partial class OnlinePlay
             connectCallback?.Invoke(new AsyncResult(AsyncResultCode.ERROR, "Null relay  (" + reason + ")"), "");
             return;
         }
-        ClearSessionFigures();
-        _connectMatchCallback = connectCallback;
-        _startMatchCallback = startCallback;
+        Attach(match, connectCallback, startCallback);
         // A password match's identifier is the players' password: it stays out of the log.
         Log.Network(string.Format(CultureInfo.InvariantCulture, "Challenge type: {0}  ID: {1}  ({2})", challenge.shortCode, passwordMatch ? "" : id, reason));
-        _privateMatch = id.Length > 0 && id.Contains(PRIVATE, StringComparison.Ordinal);
         Log.Network((_privateMatch ? "Starting PRIVATE match  (" : "Starting RANDOM match  (") + reason + ")");
         if (isConnected) Log.Network("Already connected! Continuing regardless...  (" + reason + ")");
-        if (id.Length == 0 || !(relayMade || (challenge.challenger != null && challenge.opponent != null)))
+        if (id.Length == 0 || !(IsRelayMade(id) || (challenge.challenger != null && challenge.opponent != null)))
         {
             string message = "Incorrectly set up network match; need challenge with challenger and opponent if not ADHOC or PRIVATE  (" + reason + ")";
             Log.Error(message);
@@ -187,8 +187,14 @@ public static partial class OnlinePlay
         }, reason + " -> connect challenge");
     }
 
-    static void ClearSessionFigures()
+    /// <summary>The match whose relay replies come next, with fresh session figures; tests attach one without a relay.</summary>
+    internal static void Attach(SoccerMatch match, Action<AsyncResult, string>? connectCallback, Action<AsyncResult, string>? startCallback)
     {
+        _attachedMatch = match;
+        _connectMatchCallback = connectCallback;
+        _startMatchCallback = startCallback;
+        string id = match.challenge?.ID ?? "";
+        _privateMatch = id.Length > 0 && id.Contains(PRIVATE, StringComparison.Ordinal);
         remoteNetLatency = remoteFrameDelta = remoteNextFrame = remoteFrameProcessed = 0;
         _firstChat = false;
         remoteHomeSelected = remoteAwaySelected = null;
@@ -273,15 +279,11 @@ public static partial class OnlinePlay
             Log.Network(string.Format(CultureInfo.InvariantCulture, "First MessageChat received; _match.challenge.ID: {0}  _firstChat: {1}  ({2})",
                 challenge.ID == ADHOC || challenge.ID.StartsWith(PRIVATE, StringComparison.Ordinal) ? challenge.ID : "", _firstChat, context));
         if (_match?.home is not { } home || _match.away is not { } away || challenge == null) return;
-        bool relayMade = challenge.ID == ADHOC || challenge.ID.Contains(PRIVATE, StringComparison.Ordinal);
-        if (!relayMade && challenge.opponent?.name != "Opponent") return;
+        if (!IsRelayMade(challenge.ID) && challenge.opponent?.name != "Opponent") return;
         if (text == "home")
         {
             Log.Network("Local is HOME  (" + context + ")");
-            home.SetLocal();
-            home.SetHuman();
-            away.SetRemote();
-            away.SetHuman();
+            SetSides(home, away);
             challenge.challenger = User.primary;
             if (!_authority) GainAuthority(true, context + " -> local is home");
             if (!_privateMatch) _connectMatchCallback?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
@@ -289,14 +291,23 @@ public static partial class OnlinePlay
         else if (text == "away")
         {
             Log.Network("Local is AWAY  (" + context + ")");
-            home.SetRemote();
-            home.SetHuman();
-            away.SetLocal();
-            away.SetHuman();
+            SetSides(away, home);
             challenge.challenger = challenge.opponent;
             challenge.opponent = User.primary;
             if (_authority) LoseAuthority(true, context + " -> local is away");
             _connectMatchCallback?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
         }
     }
+
+    // Both sides are people; the relay's reply says which one plays here.
+    static void SetSides(SoccerTeam localTeam, SoccerTeam remoteTeam)
+    {
+        localTeam.SetLocal();
+        localTeam.SetHuman();
+        remoteTeam.SetRemote();
+        remoteTeam.SetHuman();
+    }
+
+    // The relay pairs these itself: a random match, or a private one by its number.
+    static bool IsRelayMade(string id) => id == ADHOC || id.Contains(PRIVATE, StringComparison.Ordinal);
 }

@@ -120,8 +120,8 @@ public static partial class OnlinePlay
     /// <summary>The match's per-frame check: whether it may step, after this frame's rematch steps.</summary>
     public static bool UpdateNetwork(SoccerMatch match)
     {
-        if (_connectedOverride is bool fake) return fake;
-        if (_net == null || _net.initStatus != ProcessStatus.COMPLETE || !isConnected) return false;
+        bool sessionReady = _connectedOverride ?? _net is { initStatus: ProcessStatus.COMPLETE };
+        if (!sessionReady || !isConnected) return false;
         UpdateRematchSteps(match);
         return true;
     }
@@ -191,14 +191,10 @@ public static partial class OnlinePlay
     /// <summary>Tells a paired peer this side quits, then drops the link.</summary>
     public static void Disconnect(string reason)
     {
-        if (_connectedOverride != null)
-        {
-            _connectedOverride = false;
-            return;
-        }
-        if (_net is not { isConnected: true }) return;
+        if (!isConnected) return;
         SendMessageMeta(MessageMetaType.META_QUIT, "disconnected -> send quit request");
-        _net.Disconnect(reason);
+        if (_connectedOverride != null) _connectedOverride = false;
+        else _net!.Disconnect(reason);
     }
 
     /// <summary>Drops the link and the dispatch table; the matchmaking callbacks are forgotten in every case.</summary>
