@@ -61,10 +61,11 @@ public sealed class OnlineHeadlessPeer
         }
         finally
         {
+            // Out of the match scene first: leaving the session then asks for no scene change.
+            FlowController.state = FlowState.UNDEFINED;
             OnlinePlay.Shutdown("headless peer done");
             RelayServerManager.SetRelays(RelayList.FromSetting(), "headless peer done");
             Log.lineWritten -= print;
-            FlowController.state = FlowState.UNDEFINED;
         }
     }
 
