@@ -36,10 +36,10 @@ public sealed class OnlineMatchThroughRelayTests : OnlineSessionTest
         _relay.Dispose();
     }
 
-    static bool Poll(Func<bool> condition)
+    static bool Poll(Func<bool> condition, TimeSpan? limit = null)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (clock.Elapsed < (limit ?? TimeSpan.FromSeconds(10)))
         {
             FlowController.extraUpdate?.Invoke();
             if (condition()) return true;
@@ -71,5 +71,24 @@ public sealed class OnlineMatchThroughRelayTests : OnlineSessionTest
         Assert.True(OnlinePlay.isAuthority);
         Assert.Contains(_lines, l => l.Contains("NETWORK MATCH INIT"));
         Assert.Equal(MatchCompletion.PLAYING, match.matchCompletion);
+    }
+
+    [Fact]
+    public void Availability_on_the_best_relay_follows_its_counts_until_turned_off()
+    {
+        var counts = new System.Collections.Generic.List<(int total, bool open)>();
+        OnlinePlay.SetAvailable(true, (total, open) => counts.Add((total, open)), "test");
+        Assert.True(Poll(() => counts.Count > 0));
+        Assert.True(OnlinePlay.available);
+        Assert.Equal((1, false), counts[0]);
+
+        // Again on changes nothing; off tells the listener nobody is there and forgets it.
+        OnlinePlay.SetAvailable(true, (_, _) => counts.Add((-1, true)), "test");
+        OnlinePlay.SetAvailable(false, null, "test");
+        Assert.Equal((0, false), counts[^1]);
+        int heard = counts.Count;
+        Poll(() => false, TimeSpan.FromSeconds(1.5));
+        Assert.Equal(heard, counts.Count);
+        Assert.False(OnlinePlay.available);
     }
 }
