@@ -20,7 +20,9 @@ public static class Program
 
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
-    public static int Main(string[] args) => JitCounterRestart.TryRun(args, out int exitCode) ? exitCode : Run(args, Console.Out, Console.Error);
+    // An online peer spends its time waiting on the network, not in the match code: it needs no restart.
+    public static int Main(string[] args) =>
+        !OnlinePeerOptions.Requested(args) && JitCounterRestart.TryRun(args, out int exitCode) ? exitCode : Run(args, Console.Out, Console.Error);
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
