@@ -24,6 +24,7 @@ public static class Program
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
         "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL] [--dump-kits ID,ID,...]\n" +
         "                     [--backend http://HOST:PORT] [--channel-user NAME]\n" +
+        "       Kestrune.Game --headless " + Net.OnlinePeerOptions.Usage + "\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
@@ -90,6 +91,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (Net.OnlinePeerOptions.Requested(args)) return RunOnlinePeer(args);
         if (!TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine(error);
@@ -197,6 +199,20 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    // A developer's headless online peer: it meets an opponent on a relay and stops at the kick-off.
+    static int RunOnlinePeer(string[] args)
+    {
+        Net.OnlinePeerOptions? online = Net.OnlinePeerOptions.Parse(args, ["--headless"], out string? error);
+        if (online == null || Array.IndexOf(args, "--headless") < 0)
+        {
+            Console.Error.WriteLine(error ?? "--online needs --headless");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        DataFolder.Identify(DataFolderName, DataFolderVariable);
+        return Net.OnlineHeadlessPeer.Run(online, Console.Out, Console.Error);
     }
 
     internal static bool TryParse(string[] args, out LaunchOptions options, out string? error)
