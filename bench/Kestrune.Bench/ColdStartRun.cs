@@ -95,7 +95,7 @@ public static class ColdStartRun
     }
 
     // The folder holding the solution, from the working folder up; the working folder if none.
-    static string FindRepositoryRoot()
+    internal static string FindRepositoryRoot()
     {
         for (DirectoryInfo? d = new(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "KestruneFootball.slnx"))) return d.FullName;

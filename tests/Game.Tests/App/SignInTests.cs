@@ -25,7 +25,12 @@ public sealed class SignInTests
         var first = new List<AsyncResult>();
         var second = new List<AsyncResult>();
 
-        FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, first.Add, "first");
+        var heardIn = new List<ServiceStatus>();
+        FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, r =>
+        {
+            first.Add(r);
+            heardIn.Add(Server.Status);
+        }, "first");
         FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, second.Add, "second");
 
         Assert.Same(AsyncResult.GENERIC_ERROR, Assert.Single(second));
@@ -35,8 +40,9 @@ public sealed class SignInTests
         int requested = run.FrameOf("Triggering login for service channel  (first)");
         run.Until(() => first.Count == 2);
 
-        // The login result, then the authentication result.
+        // The login result while the status is still LOGGING_IN, then the authentication result.
         Assert.All(first, result => Assert.True(result.IsSuccess()));
+        Assert.Equal(new[] { ServiceStatus.LOGGING_IN, ServiceStatus.AUTHENTICATED }, heardIn);
         Assert.True(Server.IsAuthenticated);
         Assert.True(run.FrameOf("Logging into service channel") > requested);
         Assert.True(run.FrameOf("Login result for channel: SUCCESS") > run.FrameOf("Logging into service channel"));

@@ -1,0 +1,82 @@
+using System;
+using System.Globalization;
+using System.IO;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Scenes;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// Bytes allocated per displayed frame of the menu scene, headless, after signing in through the
+/// splash screen; then the same for the service registry's idle step and the challenge cache alone.
+/// A measured run rather than a BenchmarkDotNet job, because the game's flow is one per process.
+/// Start it with the "menu" command.
+/// </summary>
+public static class MenuFrameRun
+{
+    public const string Command = "menu";
+    const int Warmup = 600;
+    const int Frames = 600;
+    const int Steps = 100_000;
+    static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    public static int Run()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "kestrune-menubench-" + Environment.ProcessId.ToString(Ci));
+        DataFolder.Identify(Game.Program.DataFolderName, Game.Program.DataFolderVariable);
+        DataFolder.Set(data);
+        try
+        {
+            if (!BootServices.TryStart(out string? failure))
+            {
+                Console.Error.WriteLine(failure);
+                return 1;
+            }
+            var headless = new HeadlessPlatform();
+            var platform = new ScriptedPlatform(headless,
+                new ScriptPlayback(ScriptedPlatform.InputFor(headless), InputScript.Load(Path.Combine(ColdStartRun.FindRepositoryRoot(), "tests", "scripts", "splash-signin.txt"))));
+            using (platform)
+            {
+                GameScenes.Register();
+                SceneManager.LoadScene(LoaderScene.Name);
+                GameLoop.Start(platform);
+                int frame = 0;
+                for (; frame < 3000 && !(FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState); frame++)
+                    GameLoop.Step();
+                if (FlowController.state != FlowState.NEW_MENU)
+                {
+                    Console.Error.WriteLine("The flow did not reach the menu in " + frame.ToString(Ci) + " frames");
+                    return 1;
+                }
+                for (int i = 0; i < Warmup; i++) GameLoop.Step();
+                long perFrame = Fewest(Frames, static () => GameLoop.Step());
+                Console.WriteLine(string.Format(Ci, "menu scene: {0:F1} bytes per frame over {1} frames (server status {2})",
+                    (double)perFrame / Frames, Frames, Server.Status));
+                long step = Fewest(Steps, Server.FrameUpdate);
+                long cache = Fewest(Steps, static () => _ = Server.GetCachedChallenges());
+                Console.WriteLine(string.Format(Ci, "idle server step: {0} bytes over {1} steps; idle challenge cache: {2} bytes", step, Steps, cache));
+            }
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    // The fewest bytes of three windows: the runtime may allocate once while it recompiles a hot method.
+    static long Fewest(int count, Action run)
+    {
+        long fewest = long.MaxValue;
+        for (int w = 0; w < 3; w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < count; i++) run();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return fewest;
+    }
+}

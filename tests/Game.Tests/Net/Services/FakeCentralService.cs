@@ -1,0 +1,120 @@
+using System;
+using System.Collections.Generic;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Tests.Net.Services;
+
+/// <summary>
+/// A backend that answers on the next frame: it authenticates with the result it is given, owns
+/// challenges and serves player events and a goods catalogue from plain fields.
+/// </summary>
+public sealed class FakeCentralService : ICentralService, IChallengeService
+{
+    readonly NextFrameAnswers _answers = new();
+
+    public FakeCentralService(string name = Server.SERVICE_CLOUD) => serviceName = name;
+
+    public string serviceName { get; }
+
+    public ServiceStatus status { get; set; } = ServiceStatus.INITIALIZED;
+
+    public bool ready { get; set; } = true;
+
+    public AsyncResult authenticationResult { get; set; } = AsyncResult.GENERIC_SUCCESS;
+
+    public AsyncResult queryResult { get; set; } = AsyncResult.GENERIC_SUCCESS;
+
+    public List<Challenge> challenges { get; } = new();
+
+    public List<string> calls { get; } = new();
+
+    public AsyncResult eventsResult { get; set; } = AsyncResult.GENERIC_SUCCESS;
+
+    public List<ReceivedReward> events { get; set; } = new();
+
+    public Dictionary<string, VirtualGood> goods { get; } = new();
+
+    public void RunDue() => _answers.RunDue();
+
+    public bool IsReadyForUse() => ready;
+
+    public void AuthenticateLogin(ILoginService service, Action<AsyncResult> callback)
+    {
+        status = ServiceStatus.AUTHENTICATING;
+        _answers.Add(() =>
+        {
+            status = authenticationResult.IsSuccess() ? ServiceStatus.AUTHENTICATED : ServiceStatus.AUTHENTICATION_FAILED;
+            callback(authenticationResult);
+        });
+    }
+
+    public void Unauthenticate(Action<AsyncResult> callback) =>
+        _answers.Add(() =>
+        {
+            status = ServiceStatus.INITIALIZED;
+            callback(AsyncResult.GENERIC_SUCCESS);
+        });
+
+    public string LogCurrentSettings() => "fake";
+
+    public void GetCampaigns(long timeBefore, long timeAfter, Action<AsyncResult, List<ReceivedReward>?> callback) => Answer(callback);
+
+    public void RedeemCode(string code, Action<AsyncResult, List<ReceivedReward>?> callback) => Answer(callback);
+
+    public void GetPlayerEvents(string eventType, Action<AsyncResult, List<ReceivedReward>?> callback) => Answer(callback);
+
+    // The answer is the one set when the call was made.
+    void Answer(Action<AsyncResult, List<ReceivedReward>?> callback)
+    {
+        AsyncResult result = eventsResult;
+        List<ReceivedReward>? list = result.IsSuccess() ? events : null;
+        _answers.Add(() => callback(result, list));
+    }
+
+    public void UpdateEvent(string eventType, string eventId, IEnumerable<Dictionary<string, object>> updateSpec, Action<AsyncResult, ReceivedReward?> callback)
+    {
+        AsyncResult result = eventsResult;
+        _answers.Add(() => callback(result, result.IsSuccess() ? new ReceivedReward(RewardType.CURRENCY) { _id = eventId, consumed = true } : null));
+    }
+
+    public VirtualGood? GetCachedVirtualGood(string itemShortCode) => goods.GetValueOrDefault(itemShortCode);
+
+    public void QueryChallenges(Action<AsyncResult, List<Challenge>?> callback) =>
+        _answers.Add(() => callback(queryResult, queryResult.IsSuccess() ? challenges : null));
+
+    public List<Challenge> GetCachedChallenges() => challenges;
+
+    public void CreateChallenge(string shortCode, User? opponent, Dictionary<string, object>? extraData, Action<AsyncResult, Challenge?> callback)
+    {
+        calls.Add("CreateChallenge " + shortCode);
+        _answers.Add(() => callback(AsyncResult.GENERIC_SUCCESS, new Challenge(shortCode, "new", "fake") { serviceName = serviceName, opponent = opponent }));
+    }
+
+    public void WithdrawChallenges(Action<AsyncResult> callback) => Record("WithdrawChallenges", callback);
+
+    public void WithdrawChallenge(Challenge challenge, Action<AsyncResult> callback) => Record("WithdrawChallenge " + challenge.ID, callback);
+
+    public void AcceptChallenge(Challenge challenge, Action<AsyncResult> callback) => Record("AcceptChallenge " + challenge.ID, callback);
+
+    public void DeclineChallenge(Challenge challenge, Action<AsyncResult> callback) => Record("DeclineChallenge " + challenge.ID, callback);
+
+    public void UpdateChallengeState(Challenge challenge, Action<AsyncResult, Challenge?> callback)
+    {
+        calls.Add("UpdateChallengeState " + challenge.ID);
+        callback(AsyncResult.GENERIC_SUCCESS, challenge);
+    }
+
+    public void FinishSoloChallenge(Challenge challenge, int goalsFor, int goalsAgainst, int teamID, int teamStrength, Dictionary<string, string>? extraData,
+        Action<AsyncResult> callback) => Record("FinishSoloChallenge " + challenge.ID, callback);
+
+    public void ForfeitSoloChallenge(Challenge challenge, Action<AsyncResult> callback) => Record("ForfeitSoloChallenge " + challenge.ID, callback);
+
+    public void ForfeitAllSoloChallenges(Action<AsyncResult> callback) => Record("ForfeitAllSoloChallenges", callback);
+
+    void Record(string call, Action<AsyncResult> callback)
+    {
+        calls.Add(call);
+        callback(AsyncResult.GENERIC_SUCCESS);
+    }
+}
