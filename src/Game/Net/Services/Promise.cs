@@ -120,10 +120,7 @@ public sealed class Promise<T>
         }
         catch (Exception e)
         {
-            Unhandled?.Invoke(e);
+            UnhandledPromiseFailure.handler?.Invoke(e);
         }
     }
-
-    /// <summary>Where a handler's own failure goes; the client logs it.</summary>
-    public static Action<Exception>? Unhandled { get; set; }
 }
