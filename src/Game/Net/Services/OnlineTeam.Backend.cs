@@ -1,0 +1,45 @@
+using System;
+using System.Collections.Generic;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
+
+namespace Kestrune.Game.Net.Services;
+
+// What only the backend may do to the squad: fetch and save it, sell cards and fuse them. Each
+// answer is taken over before the caller hears of it; on failure the squad stays as it was.
+public sealed partial class OnlineTeam
+{
+    public void GetOnlineTeam(Action<AsyncResult> callback) =>
+        Server.GetOnlineTeam(callback.DropPayload<OnlineTeam>().BeforeIfSucceeded(squad => UpdateFromServer(squad!)));
+
+    public void SetOnlineTeam(Action<AsyncResult> callback) =>
+        Server.SetOnlineTeam(m_userTeam, m_players ?? Array.Empty<OnlinePlayer>(), m_formation,
+            callback.DropPayload<OnlineTeam>().BeforeIfSucceeded(squad => UpdateFromServer(squad!)));
+
+    public void SellPlayers(ICollection<int> soccerPlayerIds, Action<AsyncResult, List<ReceivedReward>?> callback) =>
+        Server.SellPlayers(soccerPlayerIds, callback.BeforeIfSucceeded(_ => RemovePlayers(soccerPlayerIds)));
+
+    public void EatCards(int toUpgrade, ICollection<int> soccerPlayerIDs, Action<AsyncResult> callback) =>
+        Server.EatCards(toUpgrade, soccerPlayerIDs, (result, answer) =>
+        {
+            if (result.IsSuccess() && answer != null)
+            {
+                try
+                {
+                    if (answer.modified)
+                    {
+                        m_players = (answer.newPlayers ?? new List<OnlinePlayer>()).ToArray();
+                        m_isDirty = false;
+                        m_isValidOnlineTeam = true;
+                        UpdateOverall();
+                    }
+                    User.primary?.ModifyCachedCurrency(CurrencyType.TOKENS, -answer.tokensSpent);
+                }
+                catch (Exception e)
+                {
+                    result = new AsyncResult(e, AsyncResultCode.ERROR);
+                }
+            }
+            callback(result);
+        });
+}
