@@ -1,0 +1,21 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrune.Backend.Scripts;
+
+/// <summary>"CompetitionChallenge_forfeit": gives up a running competition without pay.</summary>
+public sealed class CompetitionChallengeForfeit : IBackendScript
+{
+    public string Name => "CompetitionChallenge_forfeit";
+
+    public bool NeedsGamer => true;
+
+    public JsonNode? Run(ScriptContext context, JsonObject parameters)
+    {
+        string shortCode = ScriptParameters.Text(parameters, "shortCode", 32);
+        JsonObject all = CompetitionChallenges.Read(context);
+        CompetitionChallenges.Running(all, shortCode);
+        all.Remove(shortCode);
+        GamerState.Write(context, CompetitionChallenges.Key, all);
+        return new JsonObject();
+    }
+}
