@@ -94,4 +94,20 @@ public sealed partial class Server
 
     public static void ConsumeVirtualGood(string shortCode, int quantity, Action<AsyncResult, List<ReceivedReward>?> callback) =>
         Cloud(callback, "ConsumeVirtualGood")?.ConsumeVirtualGood(shortCode, quantity, callback);
+
+    public static void GetServerLeaderboard<T>(RankingType type, int maxEntries, LeaderboardCreate<T> create, Action<AsyncResult, List<T>?, int> callback)
+        where T : LeaderboardEntry =>
+        Cloud<List<T>, int>(callback, "GetServerLeaderboard")?.GetServerLeaderboard(type, maxEntries, create, callback);
+
+    public static void GetServerAroundMeLeaderboard<T>(RankingType type, int maxEntries, LeaderboardCreate<T> create, Action<AsyncResult, List<T>?, int> callback)
+        where T : LeaderboardEntry =>
+        Cloud<List<T>, int>(callback, "GetServerAroundMeLeaderboard")?.GetServerAroundMeLeaderboard(type, maxEntries, create, callback);
+
+    public static void GetServerLeaderboardEntry<T>(RankingType type, LeaderboardCreate<T> create, Action<AsyncResult, T?> callback) where T : LeaderboardEntry =>
+        Cloud(callback, "GetServerLeaderboardEntry")?.GetServerLeaderboardEntry(type, create, callback);
+
+    public static void StartMatchmaking(string shortCode, Action<AsyncResult, Challenge?> callback) =>
+        Cloud(callback, "StartMatchmaking")?.StartMatchmaking(shortCode, callback);
+
+    public static void StopMatchmaking(string shortCode, Action<AsyncResult> callback) => Cloud(callback, "StopMatchmaking")?.StopMatchmaking(shortCode, callback);
 }
