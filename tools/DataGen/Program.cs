@@ -31,7 +31,7 @@ public static class Program
 
     static int Run(string[] args)
     {
-        if (!TryParse(args, out int seed, out string? output, out string? formations, out string? problem))
+        if (!TryParse(args, out int seed, out string? output, out string? formations, out string? bots, out string? problem))
             return Usage(problem!);
 
         try
@@ -48,6 +48,8 @@ public static class Program
                 swap.Commit(TableFiles);
                 AtomicFile.WriteAllText(formationPath, formationText);
             }
+            if (bots != null)
+                Console.WriteLine("DataGen: " + BotWriter.Write(world, seed, bots).ToString(CultureInfo.InvariantCulture) + " bot gamers written to " + bots);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "DataGen: seed {0}: {1} teams, {2} players, {3} competitions written to {4}",
                 seed, world.Teams.Count, world.Players.Count, world.Competitions.Count, output));
             return 0;
@@ -64,16 +66,17 @@ public static class Program
         }
     }
 
-    static bool TryParse(string[] args, out int seed, out string? output, out string? formations, out string? problem)
+    static bool TryParse(string[] args, out int seed, out string? output, out string? formations, out string? bots, out string? problem)
     {
         seed = 1;
         output = null;
         formations = null;
+        bots = null;
         problem = null;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            if (arg is not ("--seed" or "--out" or "--formations"))
+            if (arg is not ("--seed" or "--out" or "--formations" or "--bots"))
             {
                 problem = "unknown argument '" + arg + "'";
                 return false;
@@ -91,6 +94,7 @@ public static class Program
             }
             if (arg == "--out") output = value;
             if (arg == "--formations") formations = value;
+            if (arg == "--bots") bots = value;
         }
         if (output == null) problem = "--out is required";
         return problem == null;
@@ -122,7 +126,7 @@ public static class Program
     static int Usage(string problem)
     {
         Console.Error.WriteLine("DataGen: " + problem);
-        Console.Error.WriteLine("usage: DataGen --seed <n> --out <folder> [--formations <file>]");
+        Console.Error.WriteLine("usage: DataGen --seed <n> --out <folder> [--formations <file>] [--bots <backend seed folder>/Bots.json]");
         return 2;
     }
 }
