@@ -15,6 +15,8 @@ public static class Program
             return ColdStartRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == MenuFrameRun.Command)
             return MenuFrameRun.Run();
+        if (args.Length > 0 && args[0] == BackendRun.Command)
+            return BackendRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == AudioRun.Command)
             return AudioRun.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

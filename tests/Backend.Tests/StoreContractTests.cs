@@ -76,6 +76,23 @@ public abstract class StoreContractTests
     }
 
     [SkippableFact]
+    public void An_account_is_read_in_one_visit_with_only_the_asked_keys_that_exist()
+    {
+        IBackendStore store = NewStore();
+        store.CreateGamer(new GamerRecord("g1", "One", 5), "anonymous", "x", "", Start);
+        store.WriteKey("g1", "manager", "{\"lvl\":2}");
+        store.WriteKey("g1", "other", "1");
+        store.WriteKey("g2", "$record", "{}");
+
+        AccountSnapshot account = store.ReadAccount("g1", new[] { "manager", "$record", "') OR 1=1 --" });
+
+        Assert.Equal("One", account.Gamer!.DisplayName);
+        Assert.Equal(1000, account.Balances["COINS"]);
+        Assert.Equal(new[] { "manager" }, account.Keys.Keys);
+        Assert.Null(store.ReadAccount("nobody", new string[0]).Gamer);
+    }
+
+    [SkippableFact]
     public void Migrating_twice_keeps_the_data()
     {
         IBackendStore store = NewStore();

@@ -1,50 +1,40 @@
 using System.Collections.Generic;
 using System.Globalization;
-using System.IO;
-using System.Linq;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.DataGen;
 
 /// <summary>
-/// The backend's bot gamers: opponents when nobody waits, and the other managers on the league
-/// boards. Each league of the backend's constants gets its bots, scored inside its band, playing for
-/// clubs of the generated world. Drawn from a generator of their own so the tables stay as they are.
+/// The backend's bot gamers, the opponents it plays as when no person is waiting: names, a club of
+/// the generated world, a ranked league and a score inside it. Drawn from a generator of their own,
+/// so adding bots changes no table.
 /// </summary>
 internal static class BotWriter
 {
-    const int BotsPerLeague = 60;
-    const int SeedSalt = 7919;
+    public const string FILE_NAME = "Bots.json";
+    const int Count = 200, Leagues = 10, LeagueWidth = 250;
 
-    public static int Write(World world, int seed, string path)
+    public static string Build(World world, int seed)
     {
-        string constantsPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "GameConstants.json");
-        JsonArray leagues = JsonNode.Parse(File.ReadAllText(constantsPath))?["LeagueRankingTable"] as JsonArray
-                            ?? throw new GenerationException(constantsPath + " has no LeagueRankingTable");
-        var random = new Seeded(seed * SeedSalt + 1);
+        var random = new Seeded(unchecked(seed * 31 + 7));
         var names = new NameMaker(random);
-        List<TeamInfo> clubs = world.Teams.Where(t => t.IsClub).ToList();
+        var clubs = world.Teams.FindAll(team => !team.IsNational);
         var bots = new JsonArray();
-        for (int i = 0; i < leagues.Count; i++)
+        for (int i = 0; i < Count; i++)
         {
-            string league = leagues[i]!["league"]!.GetValue<string>();
-            long low = leagues[i]!["scoreStart"]!.GetValue<long>();
-            long high = i + 1 < leagues.Count ? leagues[i + 1]!["scoreStart"]!.GetValue<long>() - 1 : low + 500;
-            for (int n = 0; n < BotsPerLeague; n++)
-                bots.Add(new JsonObject
-                {
-                    ["id"] = "bot-" + league + "-" + n.ToString("00", CultureInfo.InvariantCulture),
-                    ["displayName"] = names.GivenName() + " " + names.Surname(),
-                    ["league"] = league,
-                    ["score"] = random.Between((int)low, (int)high),
-                    ["teamId"] = random.Pick(clubs).m_teamID,
-                    ["teamStrength"] = random.Between(300 + i * 40, 420 + i * 40),
-                });
+            int league = random.Between(1, Leagues);
+            int score = (Leagues - league) * LeagueWidth + random.Range(0, LeagueWidth);
+            bots.Add(new JsonObject
+            {
+                ["id"] = "bot-" + (i + 1).ToString("D4", CultureInfo.InvariantCulture),
+                ["displayName"] = names.GivenName() + " " + names.Surname(),
+                ["league"] = "league_" + league.ToString(CultureInfo.InvariantCulture),
+                ["score"] = score,
+                ["userTeam"] = clubs.Count == 0 ? 0 : random.Pick(clubs).m_teamID,
+            });
         }
-        AtomicFile.WriteAllText(path, bots.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
-        return bots.Count;
+        return bots.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
 }

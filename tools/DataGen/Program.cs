@@ -8,7 +8,7 @@ using Kestrune.Game.Data.Tables;
 namespace Kestrune.DataGen;
 
 /// <summary>
-/// Writes the game's eight tables from a seed: dotnet run --project tools/DataGen -- --seed 1 --out assets/tables.
+/// Writes the game's eight tables, the formations and the backend's bot gamers from a seed: dotnet run --project tools/DataGen -- --seed 1 --out assets/tables.
 /// The tables are written into a new folder beside the destination, loaded back through the game's own
 /// loader and checked; only then does that folder replace the destination, so a failure leaves it whole.
 /// </summary>
@@ -31,7 +31,7 @@ public static class Program
 
     static int Run(string[] args)
     {
-        if (!TryParse(args, out int seed, out string? output, out string? formations, out string? bots, out string? problem))
+        if (!TryParse(args, out int seed, out string? output, out string? formations, out string? problem))
             return Usage(problem!);
 
         try
@@ -44,12 +44,14 @@ public static class Program
                 WriteTables(world, swap.Staging);
                 Invariants.Check(TableLoader.LoadAndInstall(swap.Staging));
                 string formationText = FormationWriter.Build(world);
+                string botsText = BotWriter.Build(world, seed);
                 Directory.CreateDirectory(Path.GetDirectoryName(formationPath)!);
                 swap.Commit(TableFiles);
                 AtomicFile.WriteAllText(formationPath, formationText);
+                string botsPath = DefaultBotsPath(output!);
+                Directory.CreateDirectory(Path.GetDirectoryName(botsPath)!);
+                AtomicFile.WriteAllText(botsPath, botsText);
             }
-            if (bots != null)
-                Console.WriteLine("DataGen: " + BotWriter.Write(world, seed, bots).ToString(CultureInfo.InvariantCulture) + " bot gamers written to " + bots);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "DataGen: seed {0}: {1} teams, {2} players, {3} competitions written to {4}",
                 seed, world.Teams.Count, world.Players.Count, world.Competitions.Count, output));
             return 0;
@@ -66,17 +68,16 @@ public static class Program
         }
     }
 
-    static bool TryParse(string[] args, out int seed, out string? output, out string? formations, out string? bots, out string? problem)
+    static bool TryParse(string[] args, out int seed, out string? output, out string? formations, out string? problem)
     {
         seed = 1;
         output = null;
         formations = null;
-        bots = null;
         problem = null;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            if (arg is not ("--seed" or "--out" or "--formations" or "--bots"))
+            if (arg is not ("--seed" or "--out" or "--formations"))
             {
                 problem = "unknown argument '" + arg + "'";
                 return false;
@@ -94,7 +95,6 @@ public static class Program
             }
             if (arg == "--out") output = value;
             if (arg == "--formations") formations = value;
-            if (arg == "--bots") bots = value;
         }
         if (output == null) problem = "--out is required";
         return problem == null;
@@ -123,10 +123,14 @@ public static class Program
     static string DefaultFormationsPath(string tablesFolder) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", Kestrune.Game.Match.Team.FormationDataFile.FILE_NAME);
 
+    /// <summary>The backend's seed sits beside the tables folder too: assets/tables gives assets/backend/Bots.json.</summary>
+    static string DefaultBotsPath(string tablesFolder) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", "backend", BotWriter.FILE_NAME);
+
     static int Usage(string problem)
     {
         Console.Error.WriteLine("DataGen: " + problem);
-        Console.Error.WriteLine("usage: DataGen --seed <n> --out <folder> [--formations <file>] [--bots <backend seed folder>/Bots.json]");
+        Console.Error.WriteLine("usage: DataGen --seed <n> --out <folder> [--formations <file>]");
         return 2;
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text;
+using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Service;
@@ -8,6 +9,8 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Kestrune.Backend.Http;
@@ -41,7 +44,9 @@ public static class BackendHttpHost
     /// <summary>Maps the contract's routes onto <paramref name="app"/>; the test host uses this with its own app.</summary>
     public static void Map(IEndpointRouteBuilder app, BackendService service)
     {
-        RequestDelegate forward = context => Forward(context, service);
+        // A stopping server ends its waiting event polls at once instead of holding the shutdown for them.
+        CancellationToken stopping = app.ServiceProvider.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+        RequestDelegate forward = context => Forward(context, service, stopping);
         app.MapPost(BackendPaths.Login, forward);
         app.MapPost(BackendPaths.GameBatch + "{name}", forward);
         app.MapPost(BackendPaths.GamerBatch + "{name}", forward);
@@ -54,7 +59,7 @@ public static class BackendHttpHost
         app.MapFallback(context => Write(context, BackendResponse.Error(404, "no such call: " + context.Request.Method + " " + context.Request.Path)));
     }
 
-    static async Task Forward(HttpContext context, BackendService service)
+    static async Task Forward(HttpContext context, BackendService service, CancellationToken stopping)
     {
         HttpRequest http = context.Request;
         string? body = await ReadBody(http, service.Settings.MaxBodyBytes).ConfigureAwait(false);
@@ -71,7 +76,8 @@ public static class BackendHttpHost
             SessionToken = authorization.StartsWith("Bearer ", StringComparison.Ordinal) ? authorization["Bearer ".Length..] : null,
             WaitSeconds = int.TryParse(http.Query["wait"], out int wait) ? wait : 0,
         };
-        BackendResponse response = await service.SendAsync(request, context.RequestAborted).ConfigureAwait(false);
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping);
+        BackendResponse response = await service.SendAsync(request, cancel.Token).ConfigureAwait(false);
         await Write(context, response).ConfigureAwait(false);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
+using Kestrune.Backend.Storage;
 
 namespace Kestrune.Backend.Scripts;
 
@@ -15,24 +16,28 @@ public static class AccountDetails
     public const string TopRelaysKey = "$topRelays";
     public const string ManagerKey = "manager";
 
+    static readonly string[] Keys = { LeagueKey, RecordKey, TopRelaysKey, ManagerKey };
+
     public static JsonObject Read(ScriptContext context)
     {
         string gamer = context.Gamer;
+        AccountSnapshot account = context.Store.ReadAccount(gamer, Keys);
         var balances = new JsonObject();
-        foreach (KeyValuePair<string, long> balance in context.Store.GetBalances(gamer))
+        foreach (KeyValuePair<string, long> balance in account.Balances)
             balances[balance.Key] = balance.Value;
-        JsonNode? record = context.ReadKey(RecordKey);
+        JsonNode? Stored(string key) => account.Keys.TryGetValue(key, out string? text) ? JsonNode.Parse(text) : null;
+        JsonNode? record = Stored(RecordKey);
         return new JsonObject
         {
             ["gamerId"] = gamer,
-            ["displayName"] = context.Store.FindGamer(gamer)?.DisplayName ?? "",
+            ["displayName"] = account.Gamer?.DisplayName ?? "",
             ["balances"] = balances,
-            ["topRelays"] = context.ReadKey(TopRelaysKey)?.DeepClone() ?? "",
-            ["leagueScoreInfo"] = context.ReadKey(LeagueKey) ?? new JsonObject { ["league"] = context.Seed.DefaultLeague, ["score"] = 0 },
+            ["topRelays"] = Stored(TopRelaysKey) ?? "",
+            ["leagueScoreInfo"] = Stored(LeagueKey) ?? new JsonObject { ["league"] = context.Seed.DefaultLeague, ["score"] = 0 },
             ["W"] = record?["W"]?.DeepClone() ?? 0,
             ["D"] = record?["D"]?.DeepClone() ?? 0,
             ["L"] = record?["L"]?.DeepClone() ?? 0,
-            ["manager"] = context.ReadKey(ManagerKey) ?? new JsonObject { ["avatar"] = "UNDEFINED", ["lvl"] = 1, ["xp"] = 0 },
+            ["manager"] = Stored(ManagerKey) ?? new JsonObject { ["avatar"] = "UNDEFINED", ["lvl"] = 1, ["xp"] = 0 },
         };
     }
 }

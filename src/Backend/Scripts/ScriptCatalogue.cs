@@ -16,7 +16,9 @@ public static class ScriptCatalogue
         var scripts = new Dictionary<string, IBackendScript>();
         foreach (IBackendScript script in new IBackendScript[]
                  {
-                     new GameConstantsGet(), new VirtualGoodsGetAll(), new AccountDetailsGet(), new GetNetBlobs(NetBlobs()),
+                     new SeedScript("GameConstants_get", seed => seed.GameConstants),
+                     new SeedScript("VirtualGoods_getAll", seed => seed.VirtualGoods),
+                     new AccountDetailsGet(), new GetNetBlobs(NetBlobs()),
                      new AccountSetDisplayName(), new GamerInfoGet(), new DailyWinInfoGet(), new TutorialGetReward(), new CampaignsGet(),
                      new VoucherUse(), new CompetitionChallengeCreate(), new CompetitionChallengeGetAll(), new CompetitionChallengeUpdate(),
                      new CompetitionChallengeFinish(), new CompetitionChallengeForfeit(), new GamerLeagueInfoGet(), new ManagerAvatarSet(),

@@ -21,6 +21,9 @@ public partial interface IBackendStore
 
     void SetDisplayName(string gamerId, string displayName);
 
+    /// <summary>The gamer, its balances and the stored values of <paramref name="keys"/> that exist, over one connection.</summary>
+    AccountSnapshot ReadAccount(string gamerId, IReadOnlyList<string> keys);
+
     CredentialRecord? FindCredential(string network, string identifier);
 
     /// <summary>Binds a further credential to a gamer; false when that network identifier is taken.</summary>

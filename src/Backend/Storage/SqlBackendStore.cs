@@ -63,6 +63,31 @@ public abstract partial class SqlBackendStore : IBackendStore
         return reader.Read() ? new GamerRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)) : null;
     }
 
+    public AccountSnapshot ReadAccount(string gamerId, IReadOnlyList<string> keys)
+    {
+        using DbConnection connection = Open();
+        GamerRecord? gamer;
+        using (DbDataReader reader = Query(connection, "SELECT id, display_name, created_at FROM gamers WHERE id = @id", ("@id", gamerId)))
+            gamer = reader.Read() ? new GamerRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)) : null;
+        SortedDictionary<string, long> balances = ReadBalances(connection, gamerId);
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (keys.Count > 0)
+        {
+            // One placeholder per key; the keys themselves travel as parameters.
+            var parameters = new (string, object)[keys.Count + 1];
+            parameters[0] = ("@id", gamerId);
+            var names = new string[keys.Count];
+            for (int i = 0; i < keys.Count; i++)
+            {
+                names[i] = "@k" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                parameters[i + 1] = (names[i], keys[i]);
+            }
+            using DbDataReader reader = Query(connection, "SELECT item_key, item_value FROM gamer_keys WHERE gamer_id = @id AND item_key IN (" + string.Join(", ", names) + ")", parameters);
+            while (reader.Read()) values[reader.GetString(0)] = reader.GetString(1);
+        }
+        return new AccountSnapshot(gamer, balances, values);
+    }
+
     public void SetDisplayName(string gamerId, string displayName)
     {
         using DbConnection connection = Open();
@@ -132,8 +157,13 @@ public abstract partial class SqlBackendStore : IBackendStore
 
     public SortedDictionary<string, long> GetBalances(string gamerId)
     {
-        var balances = new SortedDictionary<string, long>(StringComparer.Ordinal);
         using DbConnection connection = Open();
+        return ReadBalances(connection, gamerId);
+    }
+
+    static SortedDictionary<string, long> ReadBalances(DbConnection connection, string gamerId)
+    {
+        var balances = new SortedDictionary<string, long>(StringComparer.Ordinal);
         using DbDataReader reader = Query(connection, "SELECT code, amount FROM balances WHERE gamer_id = @id", ("@id", gamerId));
         while (reader.Read())
             balances[reader.GetString(0)] = reader.GetInt64(1);

@@ -10,7 +10,7 @@ namespace Kestrune.Game.Net.Services;
 /// </summary>
 public static class BackendRequestLog
 {
-    static readonly string[] SecretMembers = { "secret", "password", "token", "signature" };
+    static readonly string[] SecretMembers = { "secret", "password", "token", "signature", "sdkLoginSignature" };
 
     public static string Describe(BackendRequest request) =>
         request.Method + " " + request.Path + (request.SessionToken != null ? " (session)" : "") + " " + Redact(request.Body);
@@ -54,7 +54,7 @@ public static class BackendRequestLog
     static bool IsSecret(string key)
     {
         foreach (string secret in SecretMembers)
-            if (key.Contains(secret, System.StringComparison.OrdinalIgnoreCase)) return true;
+            if (key.Equals(secret, System.StringComparison.OrdinalIgnoreCase)) return true;
         return false;
     }
 }

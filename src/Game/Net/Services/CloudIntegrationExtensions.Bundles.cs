@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestrune.Game.Data.Economy;
@@ -52,13 +53,17 @@ public static partial class CloudIntegrationExtensions
                     JsonValueKind.True => true,
                     JsonValueKind.False => false,
                     JsonValueKind.String => value.GetValue<string>(),
-                    JsonValueKind.Number => value.TryGetValue(out long whole) ? whole : value.GetValue<double>(),
+                    JsonValueKind.Number => Whole(value) is long whole ? (object)whole : value.GetValue<double>(),
                     _ => null,
                 };
             default:
                 return null;
         }
     }
+
+    // A number is whole when its JSON text is an integer literal; the node's own typed reads don't say so for parsed text.
+    static long? Whole(JsonValue value) =>
+        long.TryParse(value.ToJsonString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long whole) ? whole : null;
 
     public static Dictionary<string, object?>? AsObjectDictionary(JsonNode? bundle) => AsObject(bundle) as Dictionary<string, object?>;
 }

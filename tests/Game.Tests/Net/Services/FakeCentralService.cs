@@ -9,7 +9,7 @@ namespace Kestrune.Game.Tests.Net.Services;
 /// A backend that answers on the next frame: it authenticates with the result it is given, owns
 /// challenges and serves player events and a goods catalogue from plain fields.
 /// </summary>
-public sealed class FakeCentralService : ICentralService, IChallengeService
+public sealed partial class FakeCentralService : ICentralService, IChallengeService
 {
     readonly NextFrameAnswers _answers = new();
 
