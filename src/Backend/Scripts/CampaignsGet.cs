@@ -15,7 +15,7 @@ public sealed class CampaignsGet : IBackendScript
         var campaigns = new JsonArray();
         foreach (JsonNode? campaign in context.Seed.Rules["campaigns"] as JsonArray ?? new JsonArray())
         {
-            long valid = campaign?["validDate"]?.GetValue<long>() ?? 0;
+            long valid = GamerState.Long(campaign?["validDate"]);
             if ((before == 0 || valid <= before) && (after == 0 || valid >= after)) campaigns.Add(campaign!.DeepClone());
         }
         return campaigns;

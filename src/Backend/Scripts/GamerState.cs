@@ -26,7 +26,7 @@ public static class GamerState
         var changes = new Dictionary<string, long>();
         foreach ((string currency, JsonNode? amount) in amounts ?? new JsonObject())
         {
-            long value = amount?.GetValue<long>() ?? 0;
+            long value = Long(amount);
             if (value <= 0) continue;
             changes[currency] = value;
             rewards.Add(CurrencyReward(currency, value));
@@ -34,6 +34,16 @@ public static class GamerState
         if (changes.Count > 0) Transact(context, changes);
         return rewards;
     }
+
+    /// <summary>A whole number of a node, parsed or built here (a built one keeps its own type); 0 for anything else.</summary>
+    public static long Long(JsonNode? node) =>
+        node is not JsonValue value ? 0
+        : value.TryGetValue(out long l) ? l
+        : value.TryGetValue(out int i) ? i
+        : value.TryGetValue(out System.Text.Json.JsonElement e) && e.ValueKind == System.Text.Json.JsonValueKind.Number && e.TryGetInt64(out long parsed) ? parsed
+        : 0;
+
+    public static int Int(JsonNode? node) => (int)System.Math.Clamp(Long(node), int.MinValue, int.MaxValue);
 
     public static JsonObject CurrencyReward(string currency, long amount) => new() { ["type"] = "CURRENCY", ["shortCode"] = currency, ["intValue1"] = amount };
 }

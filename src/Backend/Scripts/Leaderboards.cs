@@ -87,7 +87,7 @@ public sealed class Leaderboards
             string league = bot!["league"]!.GetValue<string>();
             if (board != Everyone && board != LeaguePrefix + league) continue;
             var info = new JsonObject { ["league"] = league, ["teamId"] = bot["userTeam"]?.DeepClone() ?? 0, ["teamStrength"] = bot["teamStrength"]?.DeepClone() ?? 0 };
-            yield return (new ScoreRecord(board, bot["id"]!.GetValue<string>(), bot["score"]?.GetValue<long>() ?? 0, 0, info.ToJsonString()), bot["displayName"]!.GetValue<string>());
+            yield return (new ScoreRecord(board, bot["id"]!.GetValue<string>(), GamerState.Long(bot["score"]), 0, info.ToJsonString()), bot["displayName"]!.GetValue<string>());
         }
     }
 

@@ -21,13 +21,13 @@ public static class MatchResults
         if (!context.Store.DeleteMatch(matchId)) throw new BackendScriptException(404, "no such match: " + matchId);
         string side = outcome > 0 ? "W" : outcome == 0 ? "D" : "L";
         JsonObject record = GamerState.Read(context, AccountDetails.RecordKey, new JsonObject());
-        record[side] = (record[side]?.GetValue<long>() ?? 0) + 1;
+        record[side] = GamerState.Long(record[side]) + 1;
         GamerState.Write(context, AccountDetails.RecordKey, record);
 
         JsonObject league = (JsonObject)AccountDetails.Read(context)["leagueScoreInfo"]!.DeepClone();
         string name = league["league"]?.GetValue<string>() ?? context.Seed.DefaultLeague;
-        long points = context.Seed.Rules["matchPoints"]?[Outcome(outcome)]?.GetValue<long>() ?? 0;
-        long score = Math.Max(0, (league["score"]?.GetValue<long>() ?? 0) + points);
+        long points = GamerState.Long(context.Seed.Rules["matchPoints"]?[Outcome(outcome)]);
+        long score = Math.Max(0, GamerState.Long(league["score"]) + points);
         league["score"] = score;
         GamerState.Write(context, AccountDetails.LeagueKey, league);
 

@@ -21,10 +21,10 @@ public sealed class OnlineTeamEatCards : IBackendScript
         if (food.Count != eaten.Count || food.Any(card => card?["alloc"]?.GetValue<string>() != "squad"))
             throw new BackendScriptException(400, "only reserve cards of the squad, other than the upgraded one, can be fused");
         if (food.Count == 0) return new JsonObject { ["modified"] = false, ["tokensSpent"] = 0 };
-        long tokens = food.Count * (context.Seed.Rules["eatTokensPerCard"]?.GetValue<long>() ?? 0);
+        long tokens = food.Count * GamerState.Long(context.Seed.Rules["eatTokensPerCard"]);
         GamerState.Transact(context, new Dictionary<string, long> { ["TOKENS"] = -tokens });
         foreach (JsonNode? card in food) Squads.Cards(squad).Remove(card);
-        upgraded["xp"] = (upgraded["xp"]?.GetValue<long>() ?? 0) + food.Count * (context.Seed.Rules["eatXPPerCard"]?.GetValue<long>() ?? 0);
+        upgraded["xp"] = GamerState.Long(upgraded["xp"]) + food.Count * GamerState.Long(context.Seed.Rules["eatXPPerCard"]);
         Squads.Write(context, squad);
         return new JsonObject { ["modified"] = true, ["newPlayers"] = Squads.Cards(squad).DeepClone(), ["tokensSpent"] = tokens };
     }

@@ -19,7 +19,7 @@ public sealed class OnlineTeamSellPlayers : IBackendScript
         var sold = cards.Where(card => ids.Contains(Squads.Id(card)) && card?["alloc"]?.GetValue<string>() == "squad").ToList();
         foreach (JsonNode? card in sold) cards.Remove(card);
         Squads.Write(context, squad);
-        long tokens = sold.Count * (context.Seed.Rules["sellTokensPerCard"]?.GetValue<long>() ?? 0);
+        long tokens = sold.Count * GamerState.Long(context.Seed.Rules["sellTokensPerCard"]);
         return GamerState.Grant(context, new JsonObject { ["TOKENS"] = tokens });
     }
 }

@@ -24,7 +24,7 @@ public static class Squads
 
     public static JsonArray Cards(JsonObject squad) => squad["players"] as JsonArray ?? new JsonArray();
 
-    public static int Id(JsonNode? card) => card?["playerId"]?.GetValue<int>() ?? 0;
+    public static int Id(JsonNode? card) => GamerState.Int(card?["playerId"]);
 
     /// <summary>A card id sent as a number; anything else refuses the call.</summary>
     public static int IdOf(JsonNode? node) =>

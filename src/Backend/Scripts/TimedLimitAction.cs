@@ -16,10 +16,10 @@ public sealed class TimedLimitAction : IBackendScript
         string name = ScriptParameters.Text(parameters, "name", 32);
         string action = ScriptParameters.Text(parameters, "action", 8);
         if (context.Seed.Rules["timedLimits"]?[name] is not JsonObject rule) throw new BackendScriptException(404, "no such limit: " + name);
-        long limit = rule["limit"]!.GetValue<long>(), period = rule["period"]!.GetValue<long>();
+        long limit = GamerState.Long(rule["limit"]), period = GamerState.Long(rule["period"]);
         JsonObject state = GamerState.Read(context, KeyPrefix + name, new JsonObject());
-        long start = state["start"]?.GetValue<long>() ?? 0;
-        long count = state["count"]?.GetValue<long>() ?? 0;
+        long start = GamerState.Long(state["start"]);
+        long count = GamerState.Long(state["count"]);
         if (context.Now >= start + period)
         {
             start = context.Now - (context.Now - start) % period;

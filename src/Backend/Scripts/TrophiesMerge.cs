@@ -21,7 +21,7 @@ public sealed partial class TrophiesMerge : IBackendScript
             if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.Number || !value.TryGetValue(out int count) || count < 0)
                 throw new BackendScriptException(400, "trophy counts are whole numbers of at least 0");
             if (!CodePattern().IsMatch(code)) throw new BackendScriptException(400, "not a trophy code: " + code);
-            int before = held[code]?.GetValue<int>() ?? 0;
+            int before = GamerState.Int(held[code]);
             if (count <= before) continue;
             held[code] = count;
             rewards.Add(new JsonObject { ["type"] = "TROPHY", ["shortCode"] = code, ["intValue1"] = count });

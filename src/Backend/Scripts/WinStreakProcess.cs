@@ -20,8 +20,8 @@ public sealed class WinStreakProcess : IBackendScript
     {
         JsonObject rules = context.Seed.Rules["winStreak"] as JsonObject ?? new JsonObject();
         JsonObject state = GamerState.Read(context, Key, new JsonObject { ["pos"] = -1, ["next"] = 0 });
-        long next = state["next"]!.GetValue<long>();
-        int pos = state["pos"]!.GetValue<int>();
+        long next = GamerState.Long(state["next"]);
+        int pos = GamerState.Int(state["pos"]);
         switch (ScriptParameters.Text(parameters, "action", 16))
         {
             case "GET_TIMER":
@@ -36,7 +36,7 @@ public sealed class WinStreakProcess : IBackendScript
                 if (pos < 0) throw new BackendScriptException(400, "no streak runs");
                 JsonArray coins = rules["rewardCoins"] as JsonArray ?? new JsonArray();
                 long amount = coins.Count == 0 ? 0 : coins[Math.Min(pos, coins.Count - 1)]!.GetValue<long>();
-                GamerState.Write(context, Key, new JsonObject { ["pos"] = -1, ["next"] = context.Now + (rules["period"]?.GetValue<long>() ?? 0) });
+                GamerState.Write(context, Key, new JsonObject { ["pos"] = -1, ["next"] = context.Now + GamerState.Long(rules["period"]) });
                 JsonArray rewards = GamerState.Grant(context, new JsonObject { ["COINS"] = amount });
                 return rewards.Count > 0 ? rewards[0]!.DeepClone() : new JsonObject { ["type"] = "WIN_STREAK", ["intValue1"] = pos };
             default:
