@@ -13,10 +13,7 @@ public sealed class CompetitionChallengeFinish : IBackendScript
     {
         string shortCode = ScriptParameters.Text(parameters, "shortCode", 32);
         long result = ScriptParameters.Integer(parameters, "result");
-        JsonObject all = CompetitionChallenges.Read(context);
-        CompetitionChallenges.Running(all, shortCode);
-        all.Remove(shortCode);
-        GamerState.Write(context, CompetitionChallenges.Key, all);
+        CompetitionChallenges.End(context, shortCode);
         return GamerState.Grant(context, CompetitionChallenges.Coins(context, result));
     }
 }

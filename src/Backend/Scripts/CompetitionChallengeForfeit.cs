@@ -11,11 +11,7 @@ public sealed class CompetitionChallengeForfeit : IBackendScript
 
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
-        string shortCode = ScriptParameters.Text(parameters, "shortCode", 32);
-        JsonObject all = CompetitionChallenges.Read(context);
-        CompetitionChallenges.Running(all, shortCode);
-        all.Remove(shortCode);
-        GamerState.Write(context, CompetitionChallenges.Key, all);
+        CompetitionChallenges.End(context, ScriptParameters.Text(parameters, "shortCode", 32));
         return new JsonObject();
     }
 }

@@ -6,11 +6,9 @@ using Xunit;
 
 namespace Kestrune.Backend.Tests;
 
-/// <summary>Money, boards and matches as every store must keep them, on SQLite and on a real PostgreSQL.</summary>
-public abstract class SocialStoreContractTests
+// Money, boards and matches as every store must keep them.
+public abstract partial class StoreContractTests
 {
-    protected abstract IBackendStore NewStore();
-
     IBackendStore StoreWithGamer(long coins)
     {
         IBackendStore store = NewStore();
@@ -76,38 +74,5 @@ public abstract class SocialStoreContractTests
         Assert.True(store.JoinMatch("m2", "b", "b"));
         Assert.False(store.JoinMatch("m2", "c", "c"));
         Assert.Equal(new[] { "a", "b" }, store.FindMatch("m2")!.Players);
-    }
-}
-
-public sealed class SqliteSocialStoreTests : SocialStoreContractTests, System.IDisposable
-{
-    readonly TempFolder _folder = new();
-
-    protected override IBackendStore NewStore()
-    {
-        var store = new SqliteBackendStore(_folder.File(System.Guid.NewGuid().ToString("N") + ".db"));
-        store.Migrate();
-        return store;
-    }
-
-    public void Dispose()
-    {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        _folder.Dispose();
-    }
-}
-
-public sealed class PostgresSocialStoreTests : SocialStoreContractTests, IClassFixture<PostgresServer>
-{
-    readonly PostgresServer _server;
-
-    public PostgresSocialStoreTests(PostgresServer server) => _server = server;
-
-    protected override IBackendStore NewStore()
-    {
-        Skip.If(_server.SkipReason != null, _server.SkipReason);
-        var store = new PostgresBackendStore(_server.NewDatabase());
-        store.Migrate();
-        return store;
     }
 }
