@@ -23,6 +23,9 @@ public sealed class OnlinePlayer
     public int xp;
     public long dateJoined;
 
+    /// <summary>How many database rows the cards have copied so far: the menu bench counts them per frame.</summary>
+    public static long playerInfoCopies;
+
     public OnlinePlayer() { }
 
     public OnlinePlayer(int id, PlayerAssignment allocation, string? role)
@@ -78,6 +81,7 @@ public sealed class OnlinePlayer
     {
         PlayerInfo? info = PlayerData.instance?.GetPlayerCopyByID(playerID);
         if (info == null) return null;
+        playerInfoCopies++;
         info.Upgrades = upgrades;
         info.XP = xp;
         info.m_timeStamp = dateJoined;
