@@ -134,24 +134,39 @@ public static class BackendRun
         }
     }
 
+    /// <summary>
+    /// Two phases: every session calling back to back (the most the server answers), then every
+    /// session at an even share of the goal rate, latency counted from each call's planned start so
+    /// that a stalled server is not flattered.
+    /// </summary>
     static void Load(string name, Uri address)
     {
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Sessions }) { BaseAddress = address };
         string[] tokens = Enumerable.Range(0, Sessions).Select(_ => Login(http)).ToArray();
+        Phase(name + ", flat out", http, tokens, null);
+        Phase(name + ", at 2,000 calls/s", http, tokens, TimeSpan.FromSeconds(Sessions / GoalRate));
+    }
+
+    const double GoalRate = 2000;
+
+    static void Phase(string name, HttpClient http, string[] tokens, TimeSpan? interval)
+    {
         var latencies = new List<double>[Sessions];
-        var stop = DateTime.UtcNow + LoadTime;
         var clock = Stopwatch.StartNew();
         Task[] workers = Enumerable.Range(0, Sessions).Select(i => Task.Run(async () =>
         {
             latencies[i] = new List<double>();
-            var each = new Stopwatch();
-            while (DateTime.UtcNow < stop)
+            // Sessions start spread over one interval, as players' calls would.
+            TimeSpan planned = interval == null ? TimeSpan.Zero : interval.Value * i / Sessions;
+            while (clock.Elapsed < LoadTime)
             {
-                each.Restart();
+                if (interval != null && planned > clock.Elapsed) await Task.Delay(planned - clock.Elapsed);
+                TimeSpan start = interval == null ? clock.Elapsed : planned;
                 using HttpResponseMessage answer = await http.SendAsync(Request(HttpMethod.Post, BackendPaths.GamerBatch + "AccountDetails_get", "{\"clientVersion\":15}", tokens[i]));
                 await answer.Content.ReadAsStringAsync();
                 if (!answer.IsSuccessStatusCode) throw new InvalidOperationException("AccountDetails_get answered " + (int)answer.StatusCode);
-                latencies[i].Add(each.Elapsed.TotalMilliseconds);
+                latencies[i].Add((clock.Elapsed - start).TotalMilliseconds);
+                if (interval != null) planned += interval.Value;
             }
         })).ToArray();
         Task.WaitAll(workers);

@@ -142,8 +142,8 @@ public static class Program
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
 
-        // A plain start goes through the splash and sign-in screen to the menu; --match, or --autoplay
-        // alone with the default fixture, plays at once.
+        // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
+        // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.
         var requests = new List<FlowRequest>(options.Gotos);
         if (options.TestScene == null && (options.HomeTeam != null || options.Autoplay))
         {
@@ -156,7 +156,10 @@ public static class Program
                 Console.Error.WriteLine(Usage);
                 return 2;
             }
-            requests.Add(new FlowRequest(FlowState.SOCCER, 1, "developer option --match"));
+            // Someone has to take a controller and say ready; with the computer on both sides nobody can.
+            requests.Add(options.Autoplay
+                ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay")
+                : new FlowRequest(FlowState.PREMATCH, 1, "developer option --match"));
         }
 
         using (platform)

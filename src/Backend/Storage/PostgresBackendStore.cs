@@ -11,7 +11,8 @@ public sealed class PostgresBackendStore : SqlBackendStore
 
     public PostgresBackendStore(string connectionString)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // The store changes no session state, so a pooled connection needs no reset between uses.
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { NoResetOnClose = true };
         _description = "postgres " + builder.Host + ":" + builder.Port + "/" + builder.Database;
         _source = NpgsqlDataSource.Create(builder.ConnectionString);
     }

@@ -63,27 +63,34 @@ public abstract partial class SqlBackendStore : IBackendStore
         return reader.Read() ? new GamerRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)) : null;
     }
 
+    /// <summary>One statement, so one round trip: the gamer row, its balances and the asked keys, told apart by their first column.</summary>
     public AccountSnapshot ReadAccount(string gamerId, IReadOnlyList<string> keys)
     {
-        using DbConnection connection = Open();
-        GamerRecord? gamer;
-        using (DbDataReader reader = Query(connection, "SELECT id, display_name, created_at FROM gamers WHERE id = @id", ("@id", gamerId)))
-            gamer = reader.Read() ? new GamerRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)) : null;
-        SortedDictionary<string, long> balances = ReadBalances(connection, gamerId);
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (keys.Count > 0)
+        var parameters = new (string, object)[keys.Count + 1];
+        parameters[0] = ("@id", gamerId);
+        var names = new string[keys.Count];
+        for (int i = 0; i < keys.Count; i++)
         {
             // One placeholder per key; the keys themselves travel as parameters.
-            var parameters = new (string, object)[keys.Count + 1];
-            parameters[0] = ("@id", gamerId);
-            var names = new string[keys.Count];
-            for (int i = 0; i < keys.Count; i++)
+            names[i] = "@k" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            parameters[i + 1] = (names[i], keys[i]);
+        }
+        string sql = "SELECT 'g', display_name, CAST(NULL AS TEXT), created_at FROM gamers WHERE id = @id"
+                     + " UNION ALL SELECT 'b', code, CAST(NULL AS TEXT), amount FROM balances WHERE gamer_id = @id"
+                     + (keys.Count == 0 ? "" : " UNION ALL SELECT 'k', item_key, item_value, 0 FROM gamer_keys WHERE gamer_id = @id AND item_key IN (" + string.Join(", ", names) + ")");
+        GamerRecord? gamer = null;
+        var balances = new SortedDictionary<string, long>(StringComparer.Ordinal);
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        using DbConnection connection = Open();
+        using DbDataReader reader = Query(connection, sql, parameters);
+        while (reader.Read())
+        {
+            switch (reader.GetString(0))
             {
-                names[i] = "@k" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                parameters[i + 1] = (names[i], keys[i]);
+                case "g": gamer = new GamerRecord(gamerId, reader.GetString(1), reader.GetInt64(3)); break;
+                case "b": balances[reader.GetString(1)] = reader.GetInt64(3); break;
+                default: values[reader.GetString(1)] = reader.GetString(2); break;
             }
-            using DbDataReader reader = Query(connection, "SELECT item_key, item_value FROM gamer_keys WHERE gamer_id = @id AND item_key IN (" + string.Join(", ", names) + ")", parameters);
-            while (reader.Read()) values[reader.GetString(0)] = reader.GetString(1);
         }
         return new AccountSnapshot(gamer, balances, values);
     }

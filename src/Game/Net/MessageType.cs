@@ -17,4 +17,5 @@ public enum MessageType : byte
     MessageTeamSelect = 12,
     MessageBook = 13,
     MessageThrow = 14,
+    MessageSetReferee = 17,
 }

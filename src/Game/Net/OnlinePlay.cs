@@ -64,8 +64,6 @@ public static partial class OnlinePlay
         _sendBuffer.Clear();
     }
 
-    public static void SendMessageMeta(MessageMetaType meta, string reason) { }
-
     public static void SendMessageFlow(MessageFlowType flow, string reason) { }
 
     public static void UpdateNetworkControls(string reason) { }
@@ -129,7 +127,7 @@ public static partial class OnlinePlay
 
     public static void Disconnect(string reason) => isConnected = false;
 
-    /// <summary>Ends online play: no connection, this side the authority, all figures zero.</summary>
+    /// <summary>Ends online play: no connection, this side the authority, all figures and flags zero.</summary>
     public static void Shutdown(string reason)
     {
         isConnected = verbose = localRequestingRematch = false;
@@ -140,5 +138,6 @@ public static partial class OnlinePlay
         SetAuthority(true);
         _sendBuffer.Clear();
         packetsSent = 0;
+        ResetPrematch();
     }
 }

@@ -11,7 +11,7 @@ public static class GameScenes
         ISceneBuilder[] builders =
         {
             new LoaderScene(), new SplashesScene(), new EmptyScene(App.Scenes.FLOWCONTROLLER),
-            new EmptyScene(App.Scenes.PREMATCH), new MenuScene(), new MatchScene(), new StadiumScene(),
+            new PreMatchScene(), new MenuScene(), new MatchScene(), new StadiumScene(),
         };
         foreach (ISceneBuilder builder in builders)
             if (!SceneManager.IsRegistered(builder.SceneName)) SceneManager.Register(builder);

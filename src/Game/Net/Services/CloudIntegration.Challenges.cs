@@ -15,6 +15,9 @@ public sealed partial class CloudIntegration : IChallengeService
     const string DESCRIPTION_MATCHMAKING = "pvp match";
     const string DESCRIPTION_CHALLENGE = "description goes here";
 
+    // Nothing fills it: the registry keeps the challenges it gathers itself.
+    readonly List<Challenge> _challenges = new();
+
     public void StartMatchmaking(string shortCode, Action<AsyncResult, Challenge?> callback) =>
         Gamer(gamer => gamer.CreateMatch(DESCRIPTION_MATCHMAKING, MatchProperties(gamer, shortCode, "start"), new JsonObject()))
             .Convert(match => CheckedChallenge(match, shortCode, null, true)).AsCallback(callback);

@@ -42,7 +42,6 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
     BackendEventLoop? _eventLoop;
     Dictionary<string, VirtualGood> _goods = new(StringComparer.Ordinal);
     bool _goodsUpdated;
-    readonly List<Challenge> _challenges = new();
 
     public ServiceStatus status { get; set; } = ServiceStatus.UNDEFINED;
 
@@ -51,9 +50,6 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
     public string serviceName => SERVICE_NAME;
 
     public event Action<string, List<ReceivedReward>>? VGoodBought;
-
-    /// <summary>The library's settings: the environment list, time-out and verbose logging.</summary>
-    public BackendClientSettings settings => _settings;
 
     public bool IsReadyForUse() => status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED or ServiceStatus.DISCONNECTED);
 
@@ -130,6 +126,7 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
     IBackendEndpoint CreateEndpoint(string? address, string dataFolder)
     {
         if (address != null) return new HttpBackendEndpoint(new Uri(address), _settings.HttpTimeout);
+        Directory.CreateDirectory(dataFolder);
         string path = Path.Combine(dataFolder, EMBEDDED_DATABASE);
         lock (typeof(CloudIntegration))
         {
@@ -180,7 +177,4 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
         _eventLoop.Stop();
         _eventLoop = null;
     }
-
-    /// <summary>For tests: runs the answers that have arrived, as the frame update does.</summary>
-    internal void RunArrivedAnswers() => _mainThread.RunPending();
 }

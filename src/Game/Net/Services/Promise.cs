@@ -18,8 +18,6 @@ public sealed class Promise<T>
     Exception? _error;
     List<(Action<T>? OnResolved, Action<Exception>? OnRejected)>? _handlers;
 
-    public bool IsPending => _state == State.Pending;
-
     public static Promise<T> Resolved(T value)
     {
         var promise = new Promise<T>();

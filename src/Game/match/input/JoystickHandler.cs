@@ -75,7 +75,8 @@ public sealed class JoystickHandler : SceneSingleton<JoystickHandler>
 
     public static void InitControllerAllocation(PlayerID playerID, string reason)
     {
-        if (GetLocalPlayer(playerID) is { } p && p.joystickCount == 0)
+        // Asked every frame while a screen waits; only the start of a search is worth a line.
+        if (GetLocalPlayer(playerID) is { } p && p.joystickCount == 0 && !_claims.IsWaiting(p))
         {
             Log.Controller("Looking for a controller for " + p.name + "  (" + reason + ")");
             _claims.Wait(p);

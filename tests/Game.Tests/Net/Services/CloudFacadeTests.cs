@@ -25,7 +25,10 @@ public sealed class CloudFacadeTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    void StartBackendClient() => _run.Until(() =>
+    void StartBackendClient() => StartBackendClient(_run);
+
+    /// <summary>Starts the backend client as the splash screen does and steps until it has registered.</summary>
+    internal static void StartBackendClient(FlowTestRun run) => run.Until(() =>
     {
         if (FlowController.serverInitState == ProcessStatus.UNDEFINED) FlowController.InitServerSingletons(null, "test");
         return Server.CentralService != null;

@@ -136,6 +136,25 @@ public sealed class CloudSignInTests : IDisposable
     }
 
     [Fact]
+    public void Pushed_events_refresh_the_wallet_and_raise_purchases_only_when_readable()
+    {
+        SignIn();
+        var bought = new List<string>();
+        Server.VGoodBoughtHandler((good, rewards) => bought.Add(good + " " + rewards.Count), false);
+        Storage.coins = 1;
+
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {\"type\": \"VGOOD_PURCHASED\", \"boughtVGood\": \"PACK_GOLD\"}}")!);
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {\"type\": \"VGOOD_PURCHASED\", \"rewards\": []}}")!);
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {\"type\": \"VGOOD_PURCHASED\", \"boughtVGood\": \"PACK_GOLD\", \"rewards\": []}}")!);
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {\"type\": \"WALLET_UPDATE\"}}")!);
+        Cloud.EventHandler(null!, JsonNode.Parse("{\"event\": {}}")!);
+        _run.Until(() => Storage.coins == 1000);
+
+        Assert.Equal(new[] { "PACK_GOLD 0" }, bought);
+        Assert.True(_run.FrameOf("Updated wallet amounts: 1000, 50") > 0);
+    }
+
+    [Fact]
     public void A_forged_channel_token_is_refused_by_the_backend()
     {
         ChannelSdk.secret = "not the channel's secret";
@@ -156,14 +175,51 @@ public sealed class CloudSignInTests : IDisposable
         channel.Login(r => again = r);
         Assert.Equal(AsyncResultCode.SUCCESS, again!.code);
 
+        string firstGamer = User.primary!.ServerID;
         ChannelSdk.instance.NotifySwitchAccount(ChannelSdk.Account("Bea", "ch-bea"));
         _run.Until(() => _run.FrameOf("account switched successfully") > 0);
         Assert.Equal(("ch-bea", ServiceStatus.LOGGED_IN), (ChannelSdkIntegration.accountID, ChannelSdkIntegration.status));
         Assert.Equal("Bea", ChannelSdk.instance.reportedRole!.RoleName);
+        Assert.False(Server.IsAuthenticated);
+
+        // The restarted game signs the new account in.
+        _run.UntilIdleInSplash();
+        List<AsyncResult> signedInAgain = SignIn();
+        Assert.All(signedInAgain, r => Assert.True(r.IsSuccess(), r.message));
+        Assert.NotEqual(firstGamer, User.primary!.ServerID);
+        Assert.Equal("ch-bea", User.primary.accountName);
 
         ChannelSdk.instance.NotifyLogout();
         _run.Until(() => _run.FrameOf("user logged out") > 0);
         Assert.Equal(("", ServiceStatus.INITIALIZED), (ChannelSdkIntegration.accountID, ChannelSdkIntegration.status));
+    }
+
+    [Fact]
+    public void An_e_mail_account_registers_from_an_anonymous_one_and_signs_in_with_its_password_only()
+    {
+        CloudFacadeTests.StartBackendClient(_run);
+        string email = "fan-" + Guid.NewGuid().ToString("N") + "@example.org";
+        var results = new List<AsyncResult>();
+        void Await(Action<Action<AsyncResult>> call)
+        {
+            int before = results.Count;
+            call(results.Add);
+            _run.Until(() => results.Count > before, 3000);
+        }
+
+        Await(done => Cloud.RegisterUser("player", email, "correct horse", done));
+        Assert.True(results[0].IsSuccess(), results[0].message);
+        Assert.Equal(ServiceStatus.AUTHENTICATED, Cloud.status);
+        Await(Cloud.Unauthenticate);
+        Await(done => Cloud.RegisterUser("player", email, "another", done));
+        Await(done => Cloud.AuthenticateEmail(email, "wrong horse", done));
+        Await(done => Cloud.AuthenticateEmail(email, "correct horse", done));
+
+        Assert.StartsWith("CloudIntegration: RegisterUser: Error: BackendException(409 AlreadyRegistered)", results[2].message);
+        Assert.StartsWith("CloudIntegration: AuthenticateEmail: Error: BackendException(401 BadCredentials)", results[3].message);
+        Assert.True(results[4].IsSuccess(), results[4].message);
+        Assert.Equal(ServiceStatus.AUTHENTICATED, Cloud.status);
+        Assert.DoesNotContain(_run.Lines, l => l.Line.Contains("correct horse"));
     }
 
     sealed class TempFolderForBackend : IDisposable

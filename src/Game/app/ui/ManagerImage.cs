@@ -1,0 +1,80 @@
+using System.Globalization;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+
+namespace Kestrune.Game.App.Ui;
+
+/// <summary>
+/// A manager's portrait by avatar name, with an optional level line in a "Leveltmp" child. Avatars
+/// are named everywhere by the names of <see cref="s_managerNames"/>; in December the seasonal
+/// portraits are shown. Asking for the name or level already shown changes nothing.
+/// </summary>
+public class ManagerImage : Behaviour
+{
+    public static readonly string[] s_managerNames =
+    {
+        "ROOKIE", "DODGY", "SLAVE_DRIVER", "SHORT_STRAW", "COACH_FEMALE", "GAFFER", "OLD_PRO",
+        "TOP_DOG", "BIG_CHEESE", "MAESTRO", "GENIUS", "ELITE", "BOSS",
+    };
+
+    public const int MaxRandomLevel = 100;
+
+    /// <summary>The seasonal look: December on the device clock.</summary>
+    internal static System.Func<bool> campaignLook = Storage.ShowCampaignGfx;
+
+    public Texture2D[] m_managerImages = ManagerPortraits.Normal;
+    public Texture2D[] m_managerImagesCampaign = ManagerPortraits.December;
+    protected string m_currentImage = "";
+    protected int m_currentLevel = -1;
+
+    public string currentImage => m_currentImage;
+
+    public void SetImageByName(string img)
+    {
+        img ??= "";
+        if (img == m_currentImage)
+            return;
+        SetImageByIndex(GetManagerImageIndex(img));
+        m_currentImage = img;
+    }
+
+    public void SetLevel(int level)
+    {
+        if (level == m_currentLevel)
+            return;
+        m_currentLevel = level;
+        transform.Find("Leveltmp")?.gameObject.GetComponent<UiText>()
+            .SafeSetText("Level " + level.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public virtual void SetImageByIndex(int dex)
+    {
+        var image = gameObject.GetComponent<Image>();
+        if (image != null)
+            image.texture = (campaignLook() ? m_managerImagesCampaign : m_managerImages)[dex];
+    }
+
+    public void SetRandomManager()
+    {
+        SetImageByName(GetRandomAvatar());
+        SetLevel(GameRandom.Range(0, MaxRandomLevel));
+    }
+
+    /// <summary>The avatar's index in the table; 0 ("ROOKIE") for a name that is not in it.</summary>
+    public static int GetManagerImageIndex(string managerName)
+    {
+        int i = System.Array.IndexOf(s_managerNames, managerName);
+        return i < 0 ? 0 : i;
+    }
+
+    /// <summary>The avatar at the index, wrapped round the table either way (-1 is the last).</summary>
+    public static string GetManagerImage(int index)
+    {
+        int n = s_managerNames.Length;
+        return s_managerNames[((index % n) + n) % n];
+    }
+
+    public static string GetRandomAvatar() => Utilities.RandomElement(s_managerNames)!;
+}
