@@ -26,7 +26,7 @@ public sealed partial class CloudIntegration
             return NoValue.Instance;
         });
 
-    public void GetAccountDetails(Action<AsyncResult> callback) => GetAccountDetails(false).AsCallback(callback);
+    public void GetAccountDetails(Action<AsyncResult>? callback) => GetAccountDetails(false).AsCallback(callback);
 
     public Promise<Dictionary<string, VirtualGood>> GetServerVirtualGoods(bool userSpecific) =>
         (userSpecific ? GamerBatch("VirtualGoods_getAll") : GameBatch("VirtualGoods_getAll")).Convert(bundle =>

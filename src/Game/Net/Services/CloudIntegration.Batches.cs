@@ -111,7 +111,7 @@ public sealed partial class CloudIntegration
     Promise<T> Authenticated<T>(Func<BackendGamer, Promise<T>> call) =>
         Server.IsAuthenticated && _gamer != null ? call(_gamer) : Promise<T>.Rejected(new InvalidOperationException(NOT_AUTHENTICATED));
 
-    public void SetGamerProperty(string key, object? value, Action<AsyncResult> callback) => UserWrite(key, MakeBundle(value)).AsCallback(callback);
+    public void SetGamerProperty(string key, object? value, Action<AsyncResult>? callback) => UserWrite(key, MakeBundle(value)).AsCallback(callback);
 
     /// <summary>Reads a stored property; nothing stored (404) is a success with the default function's value.</summary>
     public void GetGamerProperty(string key, Action<AsyncResult, JsonNode?> callback, Func<JsonNode?>? getDefaultFn) =>

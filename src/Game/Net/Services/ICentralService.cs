@@ -27,13 +27,13 @@ public interface ICentralService : IPlatformService
 
     VirtualGood? GetCachedVirtualGood(string itemShortCode);
 
-    void GetAccountDetails(Action<AsyncResult> callback);
+    void GetAccountDetails(Action<AsyncResult>? callback);
 
     void GetGameConstants(Action<AsyncResult, OnlineGameConstants?> callback);
 
     void GetServerWalletContents(Action<AsyncResult, int, int> callback);
 
-    void SetGamerProperty(string key, object? value, Action<AsyncResult> callback);
+    void SetGamerProperty(string key, object? value, Action<AsyncResult>? callback);
 
     void GetGamerProperty(string key, Action<AsyncResult, JsonNode?> callback, Func<JsonNode?>? getDefaultFn);
 

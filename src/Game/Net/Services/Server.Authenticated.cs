@@ -21,7 +21,7 @@ public sealed partial class Server
         return refusal == null ? function() : Promise<T>.Rejected(new AsyncResultException(refusal.code, refusal.message));
     }
 
-    public static void GetAccountDetails(Action<AsyncResult> callback)
+    public static void GetAccountDetails(Action<AsyncResult>? callback)
     {
         if (CheckAuthenticated(callback, "GetAccountDetails")) CentralService!.GetAccountDetails(callback);
     }
@@ -33,7 +33,7 @@ public sealed partial class Server
         else CentralService!.GetServerWalletContents(callback);
     }
 
-    public static void SetGamerProperty(string key, object? value, Action<AsyncResult> callback)
+    public static void SetGamerProperty(string key, object? value, Action<AsyncResult>? callback)
     {
         if (CheckAuthenticated(callback, "SetGamerProperty")) CentralService!.SetGamerProperty(key, value, callback);
     }

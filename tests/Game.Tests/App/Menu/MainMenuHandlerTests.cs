@@ -54,11 +54,11 @@ public sealed class MainMenuHandlerTests
     public void One_streak_event_opens_daily_rewards_and_the_canvas_asking_again_while_it_opens_gets_the_hub()
     {
         using var menu = new MenuFixture();
-        FakeCentralService backend = menu.SignIn();
+        menu.SignIn();
         Storage.rankingState = "SHOW_RANKING";
         Storage.onlineTutorial = true;
-        backend.blobs["Rewards/Count"] = JsonNode.Parse("{\"streak\": 1}")!;
-        backend.blobs["ClubVsClub/ClubMemberRank"] = JsonNode.Parse("{\"clubMemberRank\": 9}")!;
+        menu.Central.blobs["Rewards/Count"] = JsonNode.Parse("{\"streak\": 1}")!;
+        menu.Central.blobs["ClubVsClub/ClubMemberRank"] = JsonNode.Parse("{\"clubMemberRank\": 9}")!;
         menu.Start();
         Assert.Equal(new[] { "ZV_DAILY_REWARDS" }, menu.Activations);
         Assert.Equal(CaptainState.VICE_CAPTAIN, MainMenuHandlerZV.s_captainState);

@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using System;
+using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
@@ -72,9 +72,9 @@ public sealed class MenuEntryPointTests
     public void The_squad_check_goes_on_after_failed_calls_and_answers_the_result_of_the_save()
     {
         using var menu = new MenuFixture();
-        FakeCentralService backend = menu.SignIn();
+        menu.SignIn();
         var entry = Entry(menu);
-        backend.properties["OnlineTutorial"] = JsonValue.Create(true);
+        menu.Central.properties["OnlineTutorial"] = JsonValue.Create(true);
         AsyncResult? heard = null;
         entry.ValidateAndDump(r => heard = r);
         menu.Frames(8);

@@ -14,8 +14,8 @@ using Kestrune.Game.Tests.Net.Services;
 namespace Kestrune.Game.Tests.App.Menu;
 
 /// <summary>
-/// A fresh run's menu without the scene: the profile on an empty device, the backend facade with its
-/// stand-in data, the ranked processor, and the edition's handler over one recording canvas per tab.
+/// A fresh run's menu without the scene: the profile on an empty device, the backend facade over a fake
+/// central service, the ranked processor, and the edition's handler over one recording canvas per tab.
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
@@ -77,23 +77,18 @@ public sealed class MenuFixture : IDisposable
 
     public static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
 
-    /// <summary>A backend that is signed in from the start: the fake central service, which is no backend client, so the squad's calls fail.</summary>
-    public FakeCentralService SignIn()
-    {
-        _backend = new FakeCentralService { status = ServiceStatus.AUTHENTICATED };
-        Server.RegisterPlatformService(_backend, "test signs in");
-        return _backend;
-    }
+    /// <summary>The backend of <see cref="SignIn"/>: it answers the account and property calls.</summary>
+    public FakeCentralService Central { get; } = new() { status = ServiceStatus.AUTHENTICATED };
 
-    FakeCentralService? _backend;
+    /// <summary>A backend that is signed in from the start; it is no backend client, so the squad's own calls fail.</summary>
+    public void SignIn() => Server.RegisterPlatformService(Central, "test signs in");
 
-    /// <summary>Steps frames; the fake backend answers at the start of each.</summary>
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++)
         {
-            _backend?.RunDue();
             GameLoop.Step();
+            Central.RunDue();
         }
     }
 

@@ -81,29 +81,32 @@ public sealed class FakeCentralService : ICentralService, IChallengeService
 
     public VirtualGood? GetCachedVirtualGood(string itemShortCode) => goods.GetValueOrDefault(itemShortCode);
 
-    /// <summary>The answer of the account, constants, goods, wallet and property calls.</summary>
+    /// <summary>The answer of the account, constants, goods and wallet calls.</summary>
     public AsyncResult accountResult { get; set; } = AsyncResult.GENERIC_SUCCESS;
+
+    /// <summary>The answer of the property reads and writes.</summary>
+    public AsyncResult propertyResult { get; set; } = AsyncResult.GENERIC_SUCCESS;
 
     public Dictionary<string, JsonNode?> properties { get; } = new();
 
     public List<Action<string, List<ReceivedReward>>> vgoodBoughtHandlers { get; } = new();
 
-    public void GetAccountDetails(Action<AsyncResult> callback) => AnswerAccount(result => callback(result));
+    public void GetAccountDetails(Action<AsyncResult>? callback) => AnswerAccount(result => callback?.Invoke(result));
 
     public void GetGameConstants(Action<AsyncResult, OnlineGameConstants?> callback) =>
         AnswerAccount(result => callback(result, result.IsSuccess() ? new OnlineGameConstants() : null));
 
     public void GetServerWalletContents(Action<AsyncResult, int, int> callback) => AnswerAccount(result => callback(result, 0, 0));
 
-    public void SetGamerProperty(string key, object? value, Action<AsyncResult> callback) =>
-        AnswerAccount(result =>
+    public void SetGamerProperty(string key, object? value, Action<AsyncResult>? callback) =>
+        Answer(propertyResult, result =>
         {
             if (result.IsSuccess()) properties[key] = CloudIntegration.MakeBundle(value);
-            callback(result);
+            callback?.Invoke(result);
         });
 
     public void GetGamerProperty(string key, Action<AsyncResult, JsonNode?> callback, Func<JsonNode?>? getDefaultFn) =>
-        AnswerAccount(result => callback(result, !result.IsSuccess() ? null : properties.TryGetValue(key, out JsonNode? value) ? value : getDefaultFn?.Invoke()));
+        Answer(propertyResult, result => callback(result, !result.IsSuccess() ? null : properties.TryGetValue(key, out JsonNode? value) ? value : getDefaultFn?.Invoke()));
 
     public void GetServerVirtualGoods(bool userSpecific, Action<AsyncResult, Dictionary<string, VirtualGood>?> callback) =>
         AnswerAccount(result => callback(result, result.IsSuccess() ? goods : null));
@@ -135,11 +138,10 @@ public sealed class FakeCentralService : ICentralService, IChallengeService
         return promise;
     }
 
-    void AnswerAccount(Action<AsyncResult> answer)
-    {
-        AsyncResult result = accountResult;
-        _answers.Add(() => answer(result));
-    }
+    void AnswerAccount(Action<AsyncResult> answer) => Answer(accountResult, answer);
+
+    // The answer is the result set when the call was made, a frame later.
+    void Answer(AsyncResult result, Action<AsyncResult> answer) => _answers.Add(() => answer(result));
 
     public void QueryChallenges(Action<AsyncResult, List<Challenge>?> callback) =>
         _answers.Add(() => callback(queryResult, queryResult.IsSuccess() ? challenges : null));
