@@ -39,9 +39,7 @@ public sealed class MenuScene : ISceneBuilder
         cameraObject.AddComponent<Camera>().backgroundColor = Background;
         cameraObject.AddComponent<FlowCamera>();
         cameraObject.AddComponent<BackgroundMenuCamera>();
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<UiInputModule>();
+        UiEventSystem.Ensure();
 
         var panels = new MainMenuPanel?[Tabs.Length];
         for (int i = 0; i < Tabs.Length; i++)

@@ -19,9 +19,7 @@ public sealed class PopupsScene : ISceneBuilder
         if (LocalizationManager.sources[0].sheet.termCount == 0)
             TermSheetFile.LoadShipped();
         LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<UiInputModule>();
+        UiEventSystem.Ensure();
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         new GameObject("PopupsProbe").AddComponent<PopupsProbe>();
     }

@@ -1,5 +1,6 @@
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Profile;
@@ -22,6 +23,7 @@ public sealed class MenuSceneTests
         {
             using var run = new FlowTestRun();
             run.UntilIdleInSplash();
+            var splashEvents = EventSystem.current;
             FlowController.SetState(FlowState.NEW_MENU, false, "test");
             run.Until(() => MenuEntryPoint.s_mainMenu?.currentState == MainMenuState.ZV_RANKING);
             Assert.True(run.FrameOf("MainMenuHandler: ResetTutorial() Resetting MyTeamProcessor to tutorial") > 0);
@@ -33,6 +35,10 @@ public sealed class MenuSceneTests
                 menu.m_coinCounter!, menu.m_tokenCounter!, menu.m_cardCounter! };
             Assert.All(topBar, part => Assert.False(part.activeSelf, part.name));
             Assert.Equal(new[] { "ZV_RANKING" }, menu.m_panelList.Where(p => p!.gameObject.activeSelf).Select(p => p!.m_id));
+            // The splash's event system is the run's one: the menu neither loses it nor adds another.
+            Assert.NotNull(splashEvents);
+            Assert.Same(splashEvents, EventSystem.current);
+            Assert.Equal(0, run.Count("Failed to load singleton"));
         }
         finally
         {
