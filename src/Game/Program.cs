@@ -24,6 +24,7 @@ public static class Program
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
         "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL] [--dump-kits ID,ID,...]\n" +
         "                     [--backend http://HOST:PORT] [--channel-user NAME]\n" +
+        "       Kestrune.Game --headless " + Net.OnlinePeerOptions.Usage + "\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
@@ -39,7 +40,7 @@ public static class Program
         "                     after the --screenshot file (r-600.png); the run ends after the last\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
         "                     FRAME; repeatable; without --match, no match is started\n" +
-        "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod, Popups,\n" +
+        "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod, Popups, AccountScenario,\n" +
         "                     SubstitutionPanel, TacticsDeck, ItemLayouts, Leaderboard)\n" +
         "  --script EVENTS    play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the\n" +
         "                     events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y,\n" +
@@ -91,6 +92,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (Net.OnlinePeerOptions.Requested(args)) return RunOnlinePeer(args);
         if (!TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine(error);
@@ -198,6 +200,20 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    // A developer's headless online peer: it meets an opponent on a relay and stops at the kick-off.
+    static int RunOnlinePeer(string[] args)
+    {
+        Net.OnlinePeerOptions? online = Net.OnlinePeerOptions.Parse(args, ["--headless"], out string? error);
+        if (online == null || Array.IndexOf(args, "--headless") < 0)
+        {
+            Console.Error.WriteLine(error ?? "--online needs --headless");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        DataFolder.Identify(DataFolderName, DataFolderVariable);
+        return Net.OnlineHeadlessPeer.Run(online, Console.Out, Console.Error);
     }
 
     internal static bool TryParse(string[] args, out LaunchOptions options, out string? error)

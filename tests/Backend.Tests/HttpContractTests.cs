@@ -42,19 +42,19 @@ public sealed class HttpContractTests : IAsyncLifetime
     [InlineData("POST", "/v1/gamer/batch/NoSuchScript", "{}", 404, "unknown script: NoSuchScript")]
     [InlineData("POST", "/v1/gamer/batch/GetNetBlobs", "{\"addresses\": \"Nowhere/Nothing\"}", 404, "unknown net blob address")]
     [InlineData("PUT", "/v1/gamer/kv/x'%3BDELETE%20FROM%20gamer_keys%3B--", "1", 400, "a key is")]
-    [InlineData("PUT", "/v1/gamer/kv/manager", "{not json", 400, "malformed JSON")]
+    [InlineData("PUT", "/v1/gamer/kv/OnlineTutorial", "{not json", 400, "malformed JSON")]
     [InlineData("POST", "/v1/login", "{\"network\": \"carrier-pigeon\", \"id\": \"a\", \"secret\": \"b\"}", 400, "unknown login network")]
     [InlineData("GET", "/v1/gamer/nothing-here", null, 404, "no such call")]
     public async Task Bad_input_gets_a_4xx_message_and_changes_nothing(string method, string path, string? body, int expected, string message)
     {
         string token = await _host.Anonymous();
-        await _host.Send(HttpMethod.Put, "/v1/gamer/kv/manager", "{\"lvl\": 3}", token);
+        await _host.Send(HttpMethod.Put, "/v1/gamer/kv/OnlineTutorial", "{\"lvl\": 3}", token);
 
         (int status, JsonNode? answer) = await _host.Send(new HttpMethod(method), path, body, token);
 
         Assert.Equal(expected, status);
         Assert.Contains(message, answer!["message"]!.GetValue<string>());
-        Assert.Equal("{\"lvl\":3}", (await _host.Send(HttpMethod.Get, "/v1/gamer/kv/manager", token: token)).Body!.ToJsonString());
+        Assert.Equal("{\"lvl\":3}", (await _host.Send(HttpMethod.Get, "/v1/gamer/kv/OnlineTutorial", token: token)).Body!.ToJsonString());
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using Xunit;
 namespace Kestrune.Backend.Tests;
 
 /// <summary>What every store must do, run on SQLite and on a real PostgreSQL.</summary>
-public abstract class StoreContractTests
+public abstract partial class StoreContractTests
 {
     static readonly Dictionary<string, long> Start = new() { ["COINS"] = 1000, ["TOKENS"] = 50 };
 

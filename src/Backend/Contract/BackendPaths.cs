@@ -1,7 +1,7 @@
 namespace Kestrune.Backend.Contract;
 
 /// <summary>The contract's addresses; the server maps each and the client builds its calls from them.</summary>
-public static class BackendPaths
+public static partial class BackendPaths
 {
     public const string Login = "/v1/login";
     public const string Convert = "/v1/gamer/convert";

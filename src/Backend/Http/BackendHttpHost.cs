@@ -56,6 +56,7 @@ public static class BackendHttpHost
         app.MapGet(BackendPaths.Balance, forward);
         app.MapGet(BackendPaths.Referral, forward);
         app.MapGet(BackendPaths.Events, forward);
+        SocialRoutes.Map(app, forward);
         app.MapFallback(context => Write(context, BackendResponse.Error(404, "no such call: " + context.Request.Method + " " + context.Request.Path)));
     }
 

@@ -23,6 +23,9 @@ public sealed class SeedData
     /// <summary>Gamers the backend plays as when no person is waiting; from tools/DataGen, optional.</summary>
     public JsonArray Bots { get; private init; } = new();
 
+    /// <summary>The numbers of the scripts: rewards, prices, points, timers and limits.</summary>
+    public JsonObject Rules { get; private init; } = new();
+
     static readonly string[] RequiredFormulas = { "XPToTokens", "CardRatingToTokens" };
 
     /// <summary>The seed folder next to the program.</summary>
@@ -42,6 +45,7 @@ public sealed class SeedData
             StartingBalances = CheckBalances(accounts),
             DefaultLeague = accounts.Text(accounts.Root["defaultLeague"], "defaultLeague"),
             DefaultDisplayName = accounts.Text(accounts.Root["defaultDisplayName"], "defaultDisplayName"),
+            Rules = File.Exists(Path.Combine(folder, "Rules.json")) ? SeedRules.Check(SeedFile.Read(folder, "Rules.json")) : new JsonObject(),
             Bots = File.Exists(Path.Combine(folder, "Bots.json")) ? CheckBots(SeedFile.Read(folder, "Bots.json"), leagues) : new JsonArray(),
         };
         if (!leagues.Contains(data.DefaultLeague))

@@ -81,6 +81,7 @@ public sealed partial class BackendService : IBackendEndpoint
             return RunScript(path[BackendPaths.GamerBatch.Length..], gamer, ParseObject(request.Body));
         if (path.StartsWith(BackendPaths.GamerKey, StringComparison.Ordinal))
             return KeyCall(request.Method, gamer, Uri.UnescapeDataString(path[BackendPaths.GamerKey.Length..]), request.Body);
+        if (SocialCall(request, gamer) is { } social) return social;
         return (request.Method, path) switch
         {
             ("POST", BackendPaths.Convert) => Convert(gamer, ParseObject(request.Body)),
@@ -144,6 +145,8 @@ public sealed partial class BackendService : IBackendEndpoint
     {
         if (!KeyPattern().IsMatch(key))
             return BackendResponse.Error(400, "a key is 1 to 64 letters, digits, '_', '.' or '-'");
+        if (method != "GET" && ServerOwnedKeys.Contains(key))
+            return BackendResponse.Error(403, "only the backend writes " + key);
         switch (method)
         {
             case "GET":

@@ -6,7 +6,7 @@ namespace Kestrune.Backend.Storage;
 /// Everything the service keeps. Every implementation binds values as parameters; no caller text
 /// ever becomes part of a statement.
 /// </summary>
-public interface IBackendStore
+public partial interface IBackendStore
 {
     /// <summary>"sqlite FILE" or "postgres HOST/DB", for the start-up line; never a password.</summary>
     string Describe();

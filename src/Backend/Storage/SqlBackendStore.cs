@@ -9,7 +9,7 @@ namespace Kestrune.Backend.Storage;
 /// the statements are constants of this class. The two databases differ only in how a connection is
 /// opened and in the event table's key column.
 /// </summary>
-public abstract class SqlBackendStore : IBackendStore
+public abstract partial class SqlBackendStore : IBackendStore
 {
     /// <summary>The column definition of an ever-growing integer key.</summary>
     protected abstract string AutoIncrementKey { get; }
@@ -33,6 +33,8 @@ public abstract class SqlBackendStore : IBackendStore
         };
         using DbConnection connection = Open();
         foreach (string statement in schema)
+            Execute(connection, null, statement);
+        foreach (string statement in SocialSchema)
             Execute(connection, null, statement);
     }
 

@@ -125,12 +125,15 @@ public sealed class FakeCentralService : ICentralService, IChallengeService
 
     public Promise<JsonNode?> GetGamerNetBlob(IEnumerable<string> addresses) => Blobs(addresses);
 
-    // Every asked blob is an empty object, a frame later.
+    /// <summary>Net blobs by address; one not given here answers as an empty object.</summary>
+    public Dictionary<string, JsonNode> blobs { get; } = new();
+
+    // Every asked blob, a frame later.
     Promise<JsonNode?> Blobs(IEnumerable<string> addresses)
     {
         var promise = new Promise<JsonNode?>();
         var answer = new JsonObject();
-        foreach (string address in addresses) answer[address] = new JsonObject();
+        foreach (string address in addresses) answer[address] = blobs.TryGetValue(address, out JsonNode? blob) ? blob.DeepClone() : new JsonObject();
         _answers.Add(() => promise.Resolve(answer));
         return promise;
     }
