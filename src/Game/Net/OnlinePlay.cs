@@ -22,6 +22,9 @@ public static partial class OnlinePlay
     public static bool verbose;
     public static bool localRequestingRematch;
 
+    /// <summary>The peer's ready-for-rematch message has arrived.</summary>
+    public static bool remoteReadyForRequest;
+
     public static bool localStartingMatch, remoteStartingMatch;
     public static bool localSeenStartingMatch, remoteSeenStartingMatch;
 
@@ -33,6 +36,9 @@ public static partial class OnlinePlay
 
     /// <summary>Round-trip latencies in ms; 0 without a connection.</summary>
     public static int totalNetLatency, totalMinLatency, totalMaxLatency;
+
+    /// <summary>The frame rate the peer reports.</summary>
+    public static int remoteFPS;
 
     public static bool notConnected => !isConnected;
 
