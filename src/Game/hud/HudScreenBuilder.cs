@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
@@ -68,13 +67,6 @@ public static class HudScreenBuilder
         return label;
     }
 
-    static UiText Term(string name, Transform parent, Vector2 position, Vector2 size, float fontSize, string term)
-    {
-        var label = Text(name, parent, position, size, fontSize);
-        label.gameObject.AddComponent<LocalizedText>().term = term;
-        return label;
-    }
-
     static Button Button(string name, Transform parent, Vector2 position, Vector2 size, string label, Action onClick)
     {
         var button = UiBuilder.Control<Button>(name, parent, position, size, label);
@@ -123,6 +115,8 @@ public static class HudScreenBuilder
         Text("dash", scores.transform, new Vector2(250, 0), new Vector2(20, 52), 30, "-");
         Text("score_away_goals", scores.transform, new Vector2(266, 0), new Vector2(50, 52), 34);
         Text("aggregate_score", scores.transform, new Vector2(370, 52), new Vector2(150, 26), 18);
+        board.m_homeRedCardObjects = RedCards("HomeRedCard", scores.transform, 6);
+        board.m_awayRedCardObjects = RedCards("AwayRedCard", scores.transform, 500);
         var card = UiBuilder.Image("yellow_card_field", scores.transform, new Vector2(0, 52), new Vector2(200, 26), Box);
         UiBuilder.Label(card.transform, "", 16);
 
@@ -133,6 +127,20 @@ public static class HudScreenBuilder
 
         BuildControlStrip(hud, board, rt);
         return board;
+    }
+
+    // Four markers a side, stacked down the edge of the team's box.
+    static GameObject?[] RedCards(string name, Transform scores, float x)
+    {
+        var markers = new GameObject?[4];
+        for (int i = 0; i < markers.Length; i++)
+        {
+            var marker = UiBuilder.Image(name + i, scores, new Vector2(x, 4 + i * 11), new Vector2(14, 9), Color.Red);
+            marker.raycastTarget = false;
+            marker.gameObject.SetActive(false);
+            markers[i] = marker.gameObject;
+        }
+        return markers;
     }
 
     static void Outlined(UiText text) => text.color = Color.White;
@@ -276,6 +284,7 @@ public static class HudScreenBuilder
             Sweep(SweepAnimationHandler.NameEventSweep, 3.5f, false, false, false),
             Sweep(SweepAnimationHandler.ReplaySweep, 2.6f, false, true, false).AddEvent(0.5f, handler.CompleteTransition),
             Sweep(SweepAnimationHandler.GoalSweep, 3f, false, true, false));
+        handler.m_animator.enabled = false;
     }
 
     // In from the right, a hold, out to the left.
@@ -325,15 +334,33 @@ public static class HudScreenBuilder
     {
         Text("FPS", root, new Vector2(10, 4), new Vector2(200, 90), 18, "", TextAlignment.TopLeft).gameObject.AddComponent<HUDFPSCounter>();
         Text("NetworkDebugField", root, new Vector2(10, 100), new Vector2(400, 90), 16, "", TextAlignment.Left);
-        Term("ContinueAdviceText", root, new Vector2(340, 680), new Vector2(600, 34), 22, "term_press_button_to_continue").gameObject.SetActive(false);
+        var advice = Text("ContinueAdviceText", root, new Vector2(340, 680), new Vector2(600, 34), 22);
+        advice.gameObject.AddComponent<ContinueAdvice>().buttonAdviceText = advice;
+        advice.gameObject.SetActive(false);
+        hud.m_setPieceHint = Text("SetPieceHint", root, new Vector2(340, 640), new Vector2(600, 34), 22, "Pass or shoot to play on").gameObject;
+        hud.m_setPieceHint.SetActive(false);
         Text("VersionInfo", root, new Vector2(1080, 690), new Vector2(190, 24), 14, "Kestrune Football", TextAlignment.Right);
         var referee = UiBuilder.Rect("RefereeImages", root, new Vector2(1060, 200), new Vector2(200, 250));
         referee.gameObject.AddComponent<HUDRefereeImages>();
         Animator(referee.gameObject, RefereeClip(referee, HUDRefereeImages.RefHide, false),
             RefereeClip(referee, HUDRefereeImages.DefaultInOut, true), RefereeClip(referee, HUDRefereeImages.RedInOut, true),
             RefereeClip(referee, HUDRefereeImages.YellowInOut, true), RefereeClip(referee, HUDRefereeImages.ScorerCard, true));
+        var meters = UiBuilder.Rect("PowerMeters", root, new Vector2(540, 600), new Vector2(200, 40));
+        var power = meters.gameObject.AddComponent<HUDPowerMeters>();
+        power.m_shootBgr = UiBuilder.Image("ShootBgr", meters, new Vector2(0, 0), new Vector2(200, 18), Strip);
+        power.m_shootFill = Fill("ShootFill", meters, new Vector2(0, 0), new Color(255, 190, 0));
+        power.m_sprintBgr = UiBuilder.Image("SprintBgr", meters, new Vector2(0, 22), new Vector2(200, 18), Strip);
+        power.m_sprintFill = Fill("SprintFill", meters, new Vector2(0, 22), new Color(80, 195, 255));
         var log = UiBuilder.Canvas("FastLogCanvas", SortingOrder + 1);
         Text("FastLog", log, new Vector2(10, 400), new Vector2(1260, 300), 14, "", TextAlignment.BottomLeft);
+    }
+
+    static Image Fill(string name, Transform parent, Vector2 position, Color color)
+    {
+        var fill = UiBuilder.Image(name, parent, position, new Vector2(200, 18), color);
+        fill.type = ImageType.Filled;
+        fill.raycastTarget = false;
+        return fill;
     }
 
     static UiClip RefereeClip(RectTransform referee, string state, bool inOut) =>

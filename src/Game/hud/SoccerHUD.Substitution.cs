@@ -1,3 +1,4 @@
+using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
@@ -37,6 +38,19 @@ public partial class SoccerHUD
     public void SubstitutionEntered() { }
 
     public void SubstitutionDone() { }
+
+    /// <summary>The line that tells a person their set piece waits for them; without it a kick-off looks hung.</summary>
+    public GameObject? m_setPieceHint;
+
+    public bool setPieceHintShown => m_setPieceHint != null && m_setPieceHint.activeSelf;
+
+    void UpdateSetPieceHint()
+    {
+        if (m_setPieceHint == null) return;
+        var m = _match!;
+        bool waiting = m.isSetpiece && !m.isAutoSequence && !m.isPaused && m.setpiece.takerTeam is { isPureLocalHuman: true };
+        if (m_setPieceHint.activeSelf != waiting) m_setPieceHint.SetActive(waiting);
+    }
 
     /// <summary>Shows the "continue" advice whatever the state; the tutorial uses it.</summary>
     public void ShowAdviceOverride(bool yesNo)

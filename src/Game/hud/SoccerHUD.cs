@@ -93,7 +93,8 @@ public partial class SoccerHUD : Behaviour
             _dsi2?.gameObject.SetActive(false);
         }
         if (m_optionsMenu != null) m_optionsMenu._optionsCallback = OnOptionsChanged;
-        _items = [m_fpsCounter, m_matchStatistics, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm];
+        m_powerMeters = _root?.SafeFind<HUDPowerMeters>("PowerMeters");
+        _items = [m_fpsCounter, m_matchStatistics, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters];
         foreach (HUDItem? item in _items) item?.FindStuff();
         m_sweepHandler?.HideAll();
     }
@@ -115,6 +116,7 @@ public partial class SoccerHUD : Behaviour
         _showAdviceOverride = false;
         foreach (HUDItem? item in _items) item?.Init(current, reason + " -> init HUD item");
         m_sweepHandler?.Init(current);
+        ShowPowerMeters(true);
         homeScorers.Clear();
         awayScorers.Clear();
         _rematchOptionsType = MatchType.UNDEFINED;
@@ -174,6 +176,8 @@ public partial class SoccerHUD : Behaviour
         if (FlowController.developmentMode) UpdateDebugReadouts();
         if (MatchManager.IsCurrentMatchValid())
             foreach (HUDItem? item in _items) item?.UpdateHUD();
+        UpdatePowerMeters();
+        UpdateSetPieceHint();
         UpdateCameraButton();
         UpdateControlPanel();
         UpdateRematchButtons();

@@ -59,8 +59,13 @@ public sealed class SweepAnimationHandler : Behaviour
         m_pastTransition = true;
     }
 
+    /// <summary>The longest step a banner takes in one frame: the first frame after the match scene loads is seconds long.</summary>
+    public const float MaxStep = 0.1f;
+
     protected override void Update()
     {
+        // The handler steps its own banner (its animator is off) so that a long frame cannot jump it past its transition point.
+        m_animator?.Step(System.Math.Min(Time.unscaledDeltaTime, MaxStep));
         var match = MatchManager.currentMatch;
         if (m_allowFastForward && m_animator != null && match != null && match.isPlaying && IsActive())
             m_animator.speed = FastForwardSpeed;

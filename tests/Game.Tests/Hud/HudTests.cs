@@ -274,3 +274,27 @@ public sealed class HudTests
     public void TheLogViewShowsSixLinesEndingOneBeforeTheNewest(int count, string shown) =>
         Assert.Equal(shown, SoccerHUD.FastLogView(Enumerable.Range(0, count).Select(i => i.ToString()).ToList(), new System.Text.StringBuilder()));
 }
+
+public sealed class HudPlayTests
+{
+    [Fact]
+    public void APersonsKickOffSaysItWaitsForThem()
+    {
+        using var run = new HudRun(autoplay: false);
+        run.Until(() => run.Match.state.id == MatchStateID.SETPIECE_CENTER, 900);
+        run.Frames(1);
+        Assert.Equal(run.Match.setpiece.takerTeam == run.Match.home, run.Hud.setPieceHintShown);
+    }
+
+    [Fact]
+    public void TheShotMeterShowsAftertouchPowerAndHidesAtNone()
+    {
+        using var run = new HudRun();
+        HUDPowerMeters meters = run.Hud.m_powerMeters!;
+        meters.SetShootPower(0.5f);
+        Assert.True(meters.m_shootFill!.gameObject.activeSelf);
+        Assert.Equal(0.5f, meters.m_shootFill.fillAmount);
+        meters.SetShootPower(0f);
+        Assert.False(meters.m_shootFill.gameObject.activeSelf || meters.m_shootBgr!.gameObject.activeSelf);
+    }
+}
