@@ -2,9 +2,11 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Scenes;
 
 namespace Kestrune.Bench;
@@ -81,6 +83,7 @@ public static class FrameCostBench
                 int ticks = match.currentFrame - startTick;
 
                 Print(platform, frames, empty, played, tick, tickState, ticks, match);
+                PrintCrowdCost(frames, clock, match);
                 PrintMainCameraCost();
                 return played.Mean <= FrameBudgetMs ? 0 : 1;
             }
@@ -167,6 +170,64 @@ public static class FrameCostBench
             ticks, frames, match.state.id, FrameBudgetMs, played.Mean <= FrameBudgetMs ? "held" : "missed"));
         Console.WriteLine(string.Format(ci, "match scene: {0} mesh draw calls in its last frame, {1} resources in graphics memory",
             platform.Renderer.DrawCalls, platform.Renderer.LiveResources));
+    }
+
+    /// <summary>The match scene's frames again with the crowd switched off, and what building the crowd and its seat casts cost.</summary>
+    static void PrintCrowdCost(int frames, ManualFrameClock clock, SoccerMatch match)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)?.GetComponent<StadiumFiller_Batch>();
+        if (crowd == null)
+        {
+            Console.WriteLine("match scene: no crowd to switch off");
+            return;
+        }
+        long start = Stopwatch.GetTimestamp();
+        var seats = HeightGrid.FromLayer(StadiumLayers.NoRendering);
+        int hits = 0;
+        for (int r = 0; r < StadiumFiller_Batch.CASTS_Z; r++)
+            for (int c = 0; c < StadiumFiller_Batch.CASTS_X; c++)
+            {
+                var from = new System.Numerics.Vector3(-80 + c * (160f / 159f), 90, -100 + r * (200f / 199f));
+                // Two casts a cell, as the fill makes at most.
+                if (seats.RaycastDown(from, 100, out var hit)) hits++;
+                if (seats.RaycastDown(hit - System.Numerics.Vector3.UnitY * 0.1f, 100, out _)) hits++;
+            }
+        double castMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        start = Stopwatch.GetTimestamp();
+        crowd.Reset(match, "frame bench");
+        double buildMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Console.WriteLine(string.Format(ci, "crowd: {0} spectators in {1} batches; 64,000 seat casts {2:0.0} ms ({3} hits); whole crowd build {4:0.0} ms",
+            crowd.batches.Sum(b => b.count), crowd.batches.Count, castMs, hits, buildMs));
+        // On and off in turns of 20 frames, so a busy machine weighs on both alike.
+        const int turn = 20;
+        var on = new double[frames / turn * turn];
+        var off = new double[on.Length];
+        long bytesOn = 0, bytesOff = 0;
+        for (int i = 0; i < on.Length; i += turn)
+        {
+            crowd.enabled = true;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            TimeFrames(on.AsSpan(i, turn), clock);
+            bytesOn += GC.GetAllocatedBytesForCurrentThread() - before;
+            crowd.enabled = false;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            TimeFrames(off.AsSpan(i, turn), clock);
+            bytesOff += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        crowd.enabled = true;
+        Row("match, crowd on", Summarise(on, bytesOn, 0));
+        Row("match, crowd off", Summarise(off, bytesOff, 0));
+    }
+
+    static void TimeFrames(Span<double> times, ManualFrameClock clock)
+    {
+        for (int i = 0; i < times.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Frame(clock);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
     }
 
     /// <summary>What finding the main camera costs among the match scene's behaviours; the game asks every tick.</summary>

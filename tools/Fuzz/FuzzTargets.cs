@@ -12,6 +12,7 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Fuzz;
@@ -19,7 +20,7 @@ namespace Kestrune.Fuzz;
 /// <summary>
 /// Every parser of stored or shipped data, each with a good input to damage: the eight tables,
 /// formations.json, prefs.json, a stored squad and trophy catalogue, the save body inside a valid
-/// frame, and record.bin. Files are read from the shipped assets and written into <c>scratch</c>.
+/// frame, record.bin and an online payload as a peer or the relay sends it. Files are read from the shipped assets and written into <c>scratch</c>.
 /// </summary>
 public static class FuzzTargets
 {
@@ -48,6 +49,7 @@ public static class FuzzTargets
             new("squad value", Utf8(Utilities.SerializeObjectToJSON(new OnlineTeam { UserTeam = 10341 }, false)), SquadValue),
             new("trophy value", Utf8(Storage.DEFAULT_TROPHY_LIST), TrophyValue),
             SaveBody(),
+            WirePayload(),
         };
         return targets;
     }
@@ -157,5 +159,25 @@ public static class FuzzTargets
                 return FuzzOutcome.NamedError;
             }
         });
+    }
+
+    /// <summary>One tick's queued messages with a chat line and two strings: the parser must hand on
+    /// whole messages only, whatever the counts and type bytes say.</summary>
+    static FuzzTarget WirePayload()
+    {
+        var writer = new ByteWriter();
+        NetMessage[] messages =
+        {
+            new MessageFrame { frame = 1234 },
+            new MessageControl { latency = 40, fps = 60, ticks = 999 },
+            new MessageImpact { player = 4, target = 7, impactType = 2 },
+            new MessageChat { text = "VERSION V9" },
+            new MessageQuickChat { type = 0, name = "Nice one" },
+            new MessageSetOpponent { avatar = "avatar3" },
+            new MessageMeta { meta = MessageMetaType.META_SEEN_START },
+        };
+        foreach (NetMessage message in messages) NetPayload.Write(writer, message);
+        return new FuzzTarget("wire payload", writer.written.ToArray(), bytes =>
+            NetPayload.Read(bytes, bytes.Length, (_, _) => { }) > 0 ? FuzzOutcome.Loaded : FuzzOutcome.Default);
     }
 }

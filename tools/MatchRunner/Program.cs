@@ -19,7 +19,7 @@ public static class Program
 
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args) => JitCounterRestart.TryRun(args, out int exitCode) ? exitCode : Run(args, Console.Out, Console.Error);
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {

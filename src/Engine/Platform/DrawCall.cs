@@ -5,7 +5,8 @@ namespace Kestrune.Engine;
 /// <summary>
 /// One recorded drawing call of a headless run. A and B hold the points or position and size it
 /// was given; a mesh call holds its mesh, material, transform and the colour drawn (the material's
-/// colour times the instance's); a camera set-up holds its view. A text call holds its font, a
+/// colour times the instance's), and a copy of an instanced draw with properties its index and
+/// their arrays; a camera set-up holds its view. A text call holds its font, a
 /// texture call the part of the texture drawn, a clip the rectangle in force (cut to the clips
 /// around it), a 2D target its texture.
 /// </summary>
@@ -26,4 +27,8 @@ public readonly record struct DrawCall(DrawKind Kind, Vector3 A, Vector3 B, Colo
     public Font? Font { get; init; }
 
     public Rect Source { get; init; }
+
+    public InstanceProperties? Properties { get; init; }
+
+    public int Instance { get; init; }
 }

@@ -91,6 +91,18 @@ public sealed class HeadlessRenderer : IRenderer
             Record(MeshCall(mesh, material, transforms[i], colors.IsEmpty ? Color.White : colors[i]));
     }
 
+    public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
+    {
+        RenderChecks.Instances(instances, count);
+        if (count == 0 || !Prepare(mesh, material))
+            return;
+        if (instances.GpuFor<Buffers>(this) == null || instances.dirty)
+            instances.SetGpu(this, new Buffers(_live));
+        instances.dirty = false;
+        for (int i = 0; i < count; i++)
+            Record(MeshCall(mesh, material, instances.transforms[i], Color.White) with { Properties = instances, Instance = i });
+    }
+
     static DrawCall MeshCall(Mesh mesh, Material material, in Matrix4x4 transform, Color tint) =>
         new(DrawKind.Mesh, transform.Translation, default, material.color * tint) { Mesh = mesh, Material = material, Transform = transform };
 

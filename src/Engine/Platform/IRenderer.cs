@@ -39,6 +39,14 @@ public interface IRenderer
     /// </summary>
     void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors);
 
+    /// <summary>
+    /// Draws the first <paramref name="count"/> copies of <paramref name="instances"/>, each at its
+    /// transform with the values of the instance arrays at its index, which the shader reads as
+    /// attributes of the arrays' names. The copies are not tinted. Their data stays in graphics
+    /// memory from draw to draw, so copies that stay put cost nothing to send again.
+    /// </summary>
+    void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count);
+
     void DrawLine3D(Vector3 from, Vector3 to, Color color);
 
     void DrawLine2D(Vector2 from, Vector2 to, Color color);

@@ -17,7 +17,8 @@ namespace Kestrune.Engine;
 /// picture's handedness, so our clockwise front faces stay clockwise on screen and the back faces
 /// culled are OpenGL's "front" ones. 2D calls are flipped from y-up to Raylib's y-down.
 /// Matrices go to Raylib transposed: System.Numerics multiplies row vectors, Raylib column vectors.
-/// Instanced draws send each copy's matrix and tint through one instance buffer and one draw.
+/// Instanced draws send each copy's matrix and tint through one instance buffer and one draw;
+/// instance properties keep their own buffer, written only when they change.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer
 {
@@ -133,9 +134,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         DrawCalls++;
     }
 
+    public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
+    {
+        RenderChecks.Instances(instances, count);
+        DrawCopies(mesh, material, instances.transforms[..count], default, instances);
+    }
+
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)
     {
         RenderChecks.Instances(transforms, colors);
+        DrawCopies(mesh, material, transforms, colors, null);
+    }
+
+    // Kept instances draw from their own buffer; passed copies go through the frame's instance buffer.
+    void DrawCopies(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors, InstanceProperties? instances)
+    {
         if (transforms.IsEmpty)
             return;
         var gl = Prepare(mesh, material, out var shader);
@@ -144,8 +157,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         var rl = shader.Bind(material, this);
         if (shader.instanced)
         {
-            int first = _instances.Write(transforms, colors);
-            shader.DrawInstanced(gl.mesh, _instances, first, transforms.Length);
+            if (instances != null)
+                shader.DrawInstanced(gl.mesh, PropertiesFor(instances), instances, transforms.Length);
+            else
+                shader.DrawInstanced(gl.mesh, _instances, _instances.Write(transforms, colors), transforms.Length);
             DrawCalls++;
             return;
         }
@@ -214,9 +229,27 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         else if (t.dirty)
         {
             Raylib.UpdateTexture(gl.texture, (ReadOnlySpan<Color>)t.pixels);
+            if (t.mipmaps)
+                Raylib.GenTextureMipmaps(ref gl.texture);
         }
         t.dirty = false;
         return gl.texture;
+    }
+
+    /// <summary>The properties' buffer in graphics memory, made or rewritten when they changed.</summary>
+    PropertiesGl PropertiesFor(InstanceProperties properties)
+    {
+        properties.ThrowIfDisposed();
+        var gl = properties.GpuFor<PropertiesGl>(this);
+        if (gl == null)
+        {
+            gl = new PropertiesGl(this);
+            properties.SetGpu(this, gl);
+        }
+        if (properties.dirty)
+            gl.Write(properties);
+        properties.dirty = false;
+        return gl;
     }
 
     RenderTextureGl RenderTextureFor(RenderTexture texture)
@@ -350,6 +383,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             mesh.Vertices = (float*)NativeMemory.Alloc((nuint)(n * sizeof(Vector3)));
             mesh.Normals = (float*)NativeMemory.Alloc((nuint)(n * sizeof(Vector3)));
             mesh.TexCoords = (float*)NativeMemory.Alloc((nuint)(n * sizeof(Vector2)));
+            if (source.hasUV2)
+                mesh.TexCoords2 = (float*)NativeMemory.Alloc((nuint)(n * sizeof(Vector2)));
             mesh.Colors = (byte*)NativeMemory.Alloc((nuint)(n * sizeof(Color)));
             mesh.Indices = (ushort*)NativeMemory.Alloc((nuint)(source.indexCount * sizeof(ushort)));
             Copy(source, MeshStreams.All);
@@ -365,6 +400,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 source.normals.CopyTo(new Span<Vector3>(mesh.Normals, n));
             if ((streams & MeshStreams.UVs) != 0)
                 source.uv.CopyTo(new Span<Vector2>(mesh.TexCoords, n));
+            if ((streams & MeshStreams.UV2s) != 0 && mesh.TexCoords2 != null)
+                source.uv2.CopyTo(new Span<Vector2>(mesh.TexCoords2, n));
             if ((streams & MeshStreams.Colors) != 0)
                 source.colors.CopyTo(new Span<Color>(mesh.Colors, n));
             if ((streams & MeshStreams.Indices) != 0)
@@ -382,6 +419,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexNormals, mesh.Normals, n * sizeof(Vector3), 0);
             if ((streams & MeshStreams.UVs) != 0)
                 Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexTexCoords, mesh.TexCoords, n * sizeof(Vector2), 0);
+            if ((streams & MeshStreams.UV2s) != 0 && mesh.TexCoords2 != null)
+                Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexTexCoords2, mesh.TexCoords2, n * sizeof(Vector2), 0);
             if ((streams & MeshStreams.Colors) != 0)
                 Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexColors, mesh.Colors, n * sizeof(Color), 0);
             if ((streams & MeshStreams.Indices) != 0)
@@ -393,10 +432,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             NativeMemory.Free(mesh.Vertices);
             NativeMemory.Free(mesh.Normals);
             NativeMemory.Free(mesh.TexCoords);
+            NativeMemory.Free(mesh.TexCoords2);
             NativeMemory.Free(mesh.Colors);
             NativeMemory.Free(mesh.Indices);
             // Raylib would free the CPU arrays too; they are ours, so it only sees the GPU side.
-            mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+            mesh.Vertices = mesh.Normals = mesh.TexCoords = mesh.TexCoords2 = null;
             mesh.Colors = null;
             mesh.Indices = null;
             if (_owner._open)
@@ -418,13 +458,72 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 var image = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 texture = Raylib.LoadTextureFromImage(image);
             }
-            Raylib.SetTextureFilter(texture, source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (source.mipmaps)
+                Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, source.mipmaps ? TextureFilter.Trilinear : source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
         }
 
         protected override void Release()
         {
             if (_owner._open)
                 Raylib.UnloadTexture(texture);
+        }
+    }
+
+    /// <summary>The arrays of one <see cref="InstanceProperties"/>, one after another in one vertex buffer.</summary>
+    sealed class PropertiesGl : GpuCopy
+    {
+        readonly RaylibRenderer _owner;
+        int _bytes;
+
+        public PropertiesGl(RaylibRenderer owner) : base(owner._live) => _owner = owner;
+
+        public uint id { get; private set; }
+
+        /// <summary>Where each array starts in the buffer, in bytes, in the order of the properties' arrays.</summary>
+        public int[] offsets { get; private set; } = Array.Empty<int>();
+
+        public void Write(InstanceProperties properties)
+        {
+            var arrays = properties.arrays;
+            if (offsets.Length != arrays.Count)
+                offsets = new int[arrays.Count];
+            // The transforms come first, then each array.
+            int bytes = properties.transforms.Length * sizeof(Matrix4x4);
+            for (int a = 0; a < arrays.Count; a++)
+            {
+                offsets[a] = bytes;
+                bytes += (arrays[a].floats?.Length ?? arrays[a].vectors!.Length * 4) * sizeof(float);
+            }
+            if (bytes > _bytes)
+            {
+                if (id != 0)
+                    Rlgl.UnloadVertexBuffer(id);
+                id = Rlgl.LoadVertexBuffer(null, Math.Max(bytes, sizeof(float)), false);
+                _bytes = bytes;
+            }
+            // System.Numerics rows are OpenGL's columns: the matrices go in as they are.
+            Upload(MemoryMarshal.Cast<Matrix4x4, float>(properties.transforms), 0);
+            for (int a = 0; a < arrays.Count; a++)
+            {
+                var (_, floats, vectors) = arrays[a];
+                Upload(floats ?? MemoryMarshal.Cast<Vector4, float>(vectors), offsets[a]);
+            }
+        }
+
+        void Upload(ReadOnlySpan<float> values, int offset)
+        {
+            if (values.IsEmpty)
+                return;
+            fixed (float* data = values)
+                Rlgl.UpdateVertexBuffer(id, data, values.Length * sizeof(float), offset);
+        }
+
+        protected override void Release()
+        {
+            if (_owner._open && id != 0)
+                Rlgl.UnloadVertexBuffer(id);
+            id = 0;
         }
     }
 
@@ -458,6 +557,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         readonly RaylibRenderer _owner;
         readonly bool _lit;
         readonly Dictionary<string, int> _locations = new();
+        readonly Dictionary<string, int> _attributes = new();
+        int[] _fed = new int[4];
         readonly ShaderUniforms _uniforms = new();
         readonly int _instanceTransform;
         readonly int _instanceColor;
@@ -588,10 +689,55 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
         /// <summary>
         /// Draws <paramref name="count"/> copies of <paramref name="mesh"/> whose matrices and tints
-        /// start at copy <paramref name="first"/> of <paramref name="instances"/>, in one call. This
-        /// does what Raylib's single draw does with the model matrix left out of mvp.
+        /// start at copy <paramref name="first"/> of <paramref name="instances"/>, in one call.
         /// </summary>
         public void DrawInstanced(in RlMesh mesh, InstanceBuffer instances, int first, int count)
+        {
+            Begin();
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.EnableVertexBuffer(instances.id);
+            int offset = first * InstanceBuffer.Stride;
+            for (int i = 0; i < 4; i++)
+                Feed((uint)(_instanceTransform + i), offset + i * sizeof(Vector4));
+            if (_instanceColor >= 0)
+                Feed((uint)_instanceColor, offset + sizeof(Matrix4x4));
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+            End(0);
+        }
+
+        /// <summary>Draws the first <paramref name="count"/> copies held in the buffer of <paramref name="instances"/>, untinted, in one call.</summary>
+        public void DrawInstanced(in RlMesh mesh, PropertiesGl copy, InstanceProperties instances, int count)
+        {
+            Begin();
+            if (_instanceColor >= 0)
+            {
+                var white = Vector4.One;
+                Rlgl.SetVertexAttributeDefault(_instanceColor, &white, (int)ShaderAttributeDataType.Vec4, 4);
+            }
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            Rlgl.EnableVertexBuffer(copy.id);
+            for (int i = 0; i < 4; i++)
+                Feed((uint)(_instanceTransform + i), 4, sizeof(Matrix4x4), i * sizeof(Vector4));
+            int fed = 0;
+            for (int a = 0; a < instances.arrays.Count; a++)
+            {
+                var (name, floats, _) = instances.arrays[a];
+                if (!_attributes.TryGetValue(name, out int attribute))
+                    _attributes[name] = attribute = Attribute(name);
+                if (attribute < 0)
+                    continue;
+                int components = floats != null ? 1 : 4;
+                Feed((uint)attribute, components, components * sizeof(float), copy.offsets[a]);
+                if (fed == _fed.Length)
+                    Array.Resize(ref _fed, fed * 2);
+                _fed[fed++] = attribute;
+            }
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+            End(fed);
+        }
+
+        // What Raylib's single draw does with the model matrix left out of mvp.
+        void Begin()
         {
             int* locs = _shader.Locs;
             Rlgl.EnableShader(_shader.Id);
@@ -615,23 +761,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 if (locs[(int)ShaderLocationIndex.MapAlbedo + i] >= 0)
                     Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &unit, (int)ShaderUniformDataType.Int, 1);
             }
+        }
 
-            Rlgl.EnableVertexArray(mesh.VaoId);
-            Rlgl.EnableVertexBuffer(instances.id);
-            int offset = first * InstanceBuffer.Stride;
-            for (int i = 0; i < 4; i++)
-                Feed((uint)(_instanceTransform + i), offset + i * sizeof(Vector4));
-            if (_instanceColor >= 0)
-                Feed((uint)_instanceColor, offset + sizeof(Matrix4x4));
-            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
-            // The mesh's vertex array keeps attribute state: single draws of it must not read the buffer.
+        // The mesh's vertex array keeps attribute state: single draws of it must not read the instance buffers.
+        void End(int fed)
+        {
             for (int i = 0; i < 4; i++)
                 Rlgl.DisableVertexAttribute((uint)(_instanceTransform + i));
             if (_instanceColor >= 0)
                 Rlgl.DisableVertexAttribute((uint)_instanceColor);
+            for (int i = 0; i < fed; i++)
+                Rlgl.DisableVertexAttribute((uint)_fed[i]);
             Rlgl.DisableVertexArray();
             Rlgl.DisableVertexBuffer();
-
             for (int i = 0; i < MapCount; i++)
             {
                 if (_material.Maps[i].Texture.Id == 0)
@@ -643,10 +785,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             Rlgl.DisableShader();
         }
 
-        static void Feed(uint attribute, int offset)
+        static void Feed(uint attribute, int offset) => Feed(attribute, 4, InstanceBuffer.Stride, offset);
+
+        static void Feed(uint attribute, int components, int stride, int offset)
         {
             Rlgl.EnableVertexAttribute(attribute);
-            Rlgl.SetVertexAttribute(attribute, 4, GlFloat, false, InstanceBuffer.Stride, offset);
+            Rlgl.SetVertexAttribute(attribute, components, GlFloat, false, stride, offset);
             Rlgl.SetVertexAttributeDivisor(attribute, 1);
         }
 

@@ -81,6 +81,14 @@ internal static class RenderChecks
             throw new ArgumentException("Give one colour per copy (" + transforms.Length + ") or none, not " + colors.Length, nameof(colors));
     }
 
+    public static void Instances(InstanceProperties instances, int count)
+    {
+        ArgumentNullException.ThrowIfNull(instances);
+        instances.ThrowIfDisposed();
+        if (count < 0 || instances.shortest < count)
+            throw new ArgumentException("Every instance array, the transforms included, needs a value for each of the " + count + " copies; the shortest holds " + instances.shortest, nameof(count));
+    }
+
     public static void SameSize(Texture source, Texture destination)
     {
         ArgumentNullException.ThrowIfNull(source);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Kestrune.Engine;
@@ -18,8 +19,10 @@ public sealed class Mesh : RenderResource
     Vector3[] _positions = Array.Empty<Vector3>();
     Vector3[] _normals = Array.Empty<Vector3>();
     Vector2[] _uvs = Array.Empty<Vector2>();
+    Vector2[] _uv2s = Array.Empty<Vector2>();
     Color[] _colors = Array.Empty<Color>();
     ushort[] _indices = Array.Empty<ushort>();
+    readonly List<(string name, Vector3[] deltas)> _shapes = new();
     internal MeshStreams dirty = MeshStreams.All;
     // Set when a count changed: the graphics buffers must be made anew.
     internal bool resized = true;
@@ -42,13 +45,23 @@ public sealed class Mesh : RenderResource
 
     public ReadOnlySpan<Vector2> uv => _uvs;
 
+    /// <summary>
+    /// The second texture coordinates, which shaders read as vertexTexCoord2. They reach graphics
+    /// memory only once set, and a mesh that has them wants shaders that declare vertexTexCoord2:
+    /// that name holds their attribute slot, which another input could otherwise be given.
+    /// </summary>
+    public ReadOnlySpan<Vector2> uv2 => _uv2s;
+
+    /// <summary>True once <see cref="SetUV2s"/> gave the current vertices second coordinates.</summary>
+    public bool hasUV2 { get; private set; }
+
     public ReadOnlySpan<Color> colors => _colors;
 
     public ReadOnlySpan<ushort> triangles => _indices;
 
     /// <summary>
     /// Sets the positions. With the same count the other streams and the triangles stay; with a new
-    /// count normals and uvs are zeroed, colours turn white and the triangles are cleared.
+    /// count normals and uvs are zeroed, colours turn white, and the triangles and blend shapes are cleared.
     /// </summary>
     public void SetVertices(ReadOnlySpan<Vector3> positions)
     {
@@ -61,6 +74,9 @@ public sealed class Mesh : RenderResource
             _positions = new Vector3[n];
             _normals = new Vector3[n];
             _uvs = new Vector2[n];
+            _uv2s = new Vector2[n];
+            hasUV2 = false;
+            _shapes.Clear();
             _colors = new Color[n];
             Array.Fill(_colors, Color.White);
             _indices = Array.Empty<ushort>();
@@ -74,6 +90,14 @@ public sealed class Mesh : RenderResource
     public void SetNormals(ReadOnlySpan<Vector3> values) => CopyStream(values, _normals, MeshStreams.Normals, nameof(values));
 
     public void SetUVs(ReadOnlySpan<Vector2> values) => CopyStream(values, _uvs, MeshStreams.UVs, nameof(values));
+
+    public void SetUV2s(ReadOnlySpan<Vector2> values)
+    {
+        CopyStream(values, _uv2s, MeshStreams.UV2s, nameof(values));
+        // The graphics buffers gain a stream, so they are made anew.
+        resized |= !hasUV2;
+        hasUV2 = true;
+    }
 
     public void SetColors(ReadOnlySpan<Color> values) => CopyStream(values, _colors, MeshStreams.Colors, nameof(values));
 
@@ -93,6 +117,22 @@ public sealed class Mesh : RenderResource
         values.CopyTo(into);
         dirty |= stream;
     }
+
+    public int blendShapeCount => _shapes.Count;
+
+    /// <summary>Adds a named blend shape: one offset per vertex from the mesh's own positions. The renderer does not apply it; shaders or code read it.</summary>
+    public void AddBlendShape(string name, ReadOnlySpan<Vector3> deltas)
+    {
+        ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(name);
+        if (deltas.Length != _positions.Length)
+            throw new ArgumentException("'" + name + "' needs one offset for each of the " + _positions.Length + " vertices of '" + this.name + "', not " + deltas.Length, nameof(deltas));
+        _shapes.Add((name, deltas.ToArray()));
+    }
+
+    public string GetBlendShapeName(int index) => _shapes[index].name;
+
+    public ReadOnlySpan<Vector3> GetBlendShapeDeltas(int index) => _shapes[index].deltas;
 
     /// <summary>Sets the triangles, three indices each, all below <see cref="vertexCount"/>.</summary>
     public void SetTriangles(ReadOnlySpan<int> indices)

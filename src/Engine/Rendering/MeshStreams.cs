@@ -12,5 +12,6 @@ internal enum MeshStreams
     UVs = 4,
     Colors = 8,
     Indices = 16,
-    All = Positions | Normals | UVs | Colors | Indices,
+    UV2s = 32,
+    All = Positions | Normals | UVs | Colors | Indices | UV2s,
 }

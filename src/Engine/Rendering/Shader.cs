@@ -6,14 +6,17 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// A GLSL program (version 330 for desktop OpenGL). Vertex inputs are vertexPosition,
-/// vertexTexCoord, vertexNormal and vertexColor; the engine sets the matrices mvp, matModel,
+/// vertexTexCoord, vertexNormal and vertexColor, and vertexTexCoord2 for meshes that have it; the engine sets the matrices mvp, matModel,
 /// matNormal, matView and matProjection, the colour _Color (vec4) and the texture _MainTex.
 /// Material floats are float uniforms, colours and vectors vec4 uniforms, textures sampler2D.
 /// A parameter a material leaves unset is sent as the shader's default (<see cref="SetDefault(string, float)"/>;
 /// zero, or white for textures, when none is given), so what one material sent never leaks into the next.
 /// Instanced draws feed each copy's model matrix to the attribute instanceTransform (mat4) and its
 /// tint to instanceColor (vec4), with mvp holding only view and projection; single draws give them
-/// the identity and white. A shader without instanceTransform draws its copies one by one.
+/// the identity and white. A shader without instanceTransform draws its copies one by one. The
+/// arrays of <see cref="InstanceProperties"/> reach the attributes of their names (float or vec4).
+/// The mesh's own inputs hold slots 0 to 5; a program that leaves some of them undeclared gives
+/// its instance inputs explicit slots from 8 up (layout(location = 8)), so none lands on a mesh input.
 /// The built-in <see cref="Lit"/> shader also reads the directional light of <see cref="Lighting"/>.
 /// </summary>
 public sealed class Shader : RenderResource

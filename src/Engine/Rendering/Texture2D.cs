@@ -17,6 +17,9 @@ public sealed class Texture2D : Texture
         _pixels = new Color[width * height];
     }
 
+    /// <summary>Smaller copies for far-away sampling, blended between (trilinear); made again at each upload.</summary>
+    public bool mipmaps { get; init; }
+
     /// <summary>The pixels, row by row from the bottom; write them, then call <see cref="Apply"/>.</summary>
     public Span<Color> pixels => _pixels;
 

@@ -3,10 +3,24 @@ namespace Kestrune.Game.Net;
 /// <summary>A booking: the player and the kind of card (a book-type number).</summary>
 public sealed class MessageBook : NetMessage
 {
-    public static readonly MessageBook outgoing = new();
+    public static MessageBook outgoing { get; } = new();
 
     public byte player;
     public byte bookType;
 
-    public override MessageType type => MessageType.MessageBook;
+    public override MessageType messageType => MessageType.MessageBook;
+
+    public override void Serialize(ByteWriter writer)
+    {
+        writer.Write(player);
+        writer.Write(bookType);
+        WriteEmptyReason(writer);
+    }
+
+    public override void Deserialize(ByteReader reader)
+    {
+        player = reader.ReadByte();
+        bookType = reader.ReadByte();
+        reason = reader.ReadString();
+    }
 }

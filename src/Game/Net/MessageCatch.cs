@@ -12,5 +12,25 @@ public sealed class MessageCatch : NetMessage
     public byte catchType;
     public byte ballState;
 
-    public override MessageType type => MessageType.MessageCatch;
+    public override MessageType messageType => MessageType.MessageCatch;
+
+    public override void Serialize(ByteWriter writer)
+    {
+        writer.Write(newHolder);
+        writer.Write(current);
+        writer.Write(prev);
+        writer.Write(catchType);
+        writer.Write(ballState);
+        WriteEmptyReason(writer);
+    }
+
+    public override void Deserialize(ByteReader reader)
+    {
+        newHolder = reader.ReadByte();
+        current = reader.ReadByte();
+        prev = reader.ReadByte();
+        catchType = reader.ReadByte();
+        ballState = reader.ReadByte();
+        reason = reader.ReadString();
+    }
 }

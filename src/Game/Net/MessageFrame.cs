@@ -1,11 +1,15 @@
 namespace Kestrune.Game.Net;
 
-/// <summary>The sender's tick, sent first in every tick of an online match.</summary>
+/// <summary>The sender's tick, low 16 bits, sent first in every tick of an online match.</summary>
 public sealed class MessageFrame : NetMessage
 {
     public static readonly MessageFrame outgoing = new();
 
     public ushort frame;
 
-    public override MessageType type => MessageType.MessageFrame;
+    public override MessageType messageType => MessageType.MessageFrame;
+
+    public override void Serialize(ByteWriter writer) => writer.Write(frame);
+
+    public override void Deserialize(ByteReader reader) => frame = reader.ReadUInt16();
 }

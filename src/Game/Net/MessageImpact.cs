@@ -15,5 +15,27 @@ public sealed class MessageImpact : NetMessage
     public Vector3fix impactVelocity;
     public byte impactType;
 
-    public override MessageType type => MessageType.MessageImpact;
+    public override MessageType messageType => MessageType.MessageImpact;
+
+    public override void Serialize(ByteWriter writer)
+    {
+        writer.Write(player);
+        PackingUtility.Write(writer, position);
+        writer.Write(target);
+        PackingUtility.Write(writer, aimDirection);
+        PackingUtility.Write(writer, impactVelocity);
+        writer.Write(impactType);
+        WriteEmptyReason(writer);
+    }
+
+    public override void Deserialize(ByteReader reader)
+    {
+        player = reader.ReadByte();
+        position = PackingUtility.GetVector3fix(reader);
+        target = reader.ReadByte();
+        aimDirection = PackingUtility.GetVector3fix(reader);
+        impactVelocity = PackingUtility.GetVector3fix(reader);
+        impactType = reader.ReadByte();
+        reason = reader.ReadString();
+    }
 }

@@ -1,11 +1,15 @@
 namespace Kestrune.Game.Net;
 
-/// <summary>The referee the choosing peer has picked, as an index into the referee table.</summary>
+/// <summary>The index of the referee the sender chose.</summary>
 public sealed class MessageSetReferee : NetMessage
 {
     public static readonly MessageSetReferee outgoing = new();
 
     public int index;
 
-    public override MessageType type => MessageType.MessageSetReferee;
+    public override MessageType messageType => MessageType.MessageSetReferee;
+
+    public override void Serialize(ByteWriter writer) => writer.Write(index);
+
+    public override void Deserialize(ByteReader reader) => index = reader.ReadInt32();
 }

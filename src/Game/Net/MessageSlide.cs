@@ -17,5 +17,31 @@ public sealed class MessageSlide : NetMessage
     public byte rotation;
     public byte eta;
 
-    public override MessageType type => MessageType.MessageSlide;
+    public override MessageType messageType => MessageType.MessageSlide;
+
+    public override void Serialize(ByteWriter writer)
+    {
+        writer.Write(player);
+        writer.Write(slideType);
+        PackingUtility.Write(writer, slideSpeed);
+        writer.Write(animation);
+        writer.Write(position);
+        writer.Write(movementDir);
+        writer.Write(rotation);
+        writer.Write(eta);
+        WriteEmptyReason(writer);
+    }
+
+    public override void Deserialize(ByteReader reader)
+    {
+        player = reader.ReadByte();
+        slideType = reader.ReadByte();
+        slideSpeed = PackingUtility.GetFix(reader);
+        animation = reader.ReadByte();
+        position = reader.ReadUInt32();
+        movementDir = reader.ReadByte();
+        rotation = reader.ReadByte();
+        eta = reader.ReadByte();
+        reason = reader.ReadString();
+    }
 }

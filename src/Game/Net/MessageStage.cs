@@ -9,5 +9,21 @@ public sealed class MessageStage : NetMessage
     public byte startMinutes;
     public byte endMinutes;
 
-    public override MessageType type => MessageType.MessageStage;
+    public override MessageType messageType => MessageType.MessageStage;
+
+    public override void Serialize(ByteWriter writer)
+    {
+        writer.Write(stage);
+        writer.Write(startMinutes);
+        writer.Write(endMinutes);
+        WriteEmptyReason(writer);
+    }
+
+    public override void Deserialize(ByteReader reader)
+    {
+        stage = reader.ReadByte();
+        startMinutes = reader.ReadByte();
+        endMinutes = reader.ReadByte();
+        reason = reader.ReadString();
+    }
 }

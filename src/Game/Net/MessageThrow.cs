@@ -12,5 +12,23 @@ public sealed class MessageThrow : NetMessage
     public byte throwType;
     public byte throwTarget;
 
-    public override MessageType type => MessageType.MessageThrow;
+    public override MessageType messageType => MessageType.MessageThrow;
+
+    public override void Serialize(ByteWriter writer)
+    {
+        writer.Write(player);
+        PackingUtility.Write(writer, throwDirection);
+        writer.Write(throwType);
+        writer.Write(throwTarget);
+        WriteEmptyReason(writer);
+    }
+
+    public override void Deserialize(ByteReader reader)
+    {
+        player = reader.ReadByte();
+        throwDirection = PackingUtility.GetVector3fix(reader);
+        throwType = reader.ReadByte();
+        throwTarget = reader.ReadByte();
+        reason = reader.ReadString();
+    }
 }

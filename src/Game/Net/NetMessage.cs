@@ -1,10 +1,48 @@
 namespace Kestrune.Game.Net;
 
-/// <summary>An online message; its byte layout belongs to online play.</summary>
+/// <summary>
+/// An online message: a body of wire primitives with no length of its own. The type byte in front
+/// of it is the framing's (<see cref="NetPayload"/>); a receiver always builds a fresh instance.
+/// </summary>
 public abstract class NetMessage
 {
-    /// <summary>Sent only when online play is verbose; empty otherwise.</summary>
+    /// <summary>Why the message was sent, for log lines only: filled when online play is verbose,
+    /// never written to the wire (the peer reads an empty reason).</summary>
     public string reason = "";
 
-    public abstract MessageType type { get; }
+    public abstract MessageType messageType { get; }
+
+    /// <summary>Appends the body.</summary>
+    public abstract void Serialize(ByteWriter writer);
+
+    /// <summary>Reads the body at the reader's position and leaves the position behind it.</summary>
+    public abstract void Deserialize(ByteReader reader);
+
+    /// <summary>A fresh message of the class the type byte names; none for 0 and 20 or more.</summary>
+    public static NetMessage? Create(MessageType type) => type switch
+    {
+        MessageType.MessageChat => new MessageChat(),
+        MessageType.MessageControl => new MessageControl(),
+        MessageType.MessageFrame => new MessageFrame(),
+        MessageType.MessageImpact => new MessageImpact(),
+        MessageType.MessageState => new MessageState(),
+        MessageType.MessageSlide => new MessageSlide(),
+        MessageType.MessageFlow => new MessageFlow(),
+        MessageType.MessageCatch => new MessageCatch(),
+        MessageType.MessageGoal => new MessageGoal(),
+        MessageType.MessageMeta => new MessageMeta(),
+        MessageType.MessageStage => new MessageStage(),
+        MessageType.MessageTeamSelect => new MessageTeamSelect(),
+        MessageType.MessageBook => new MessageBook(),
+        MessageType.MessageThrow => new MessageThrow(),
+        MessageType.MessageObserve => new MessageObserve(),
+        MessageType.MessageQuickChat => new MessageQuickChat(),
+        MessageType.MessageSetReferee => new MessageSetReferee(),
+        MessageType.MessageSetOpponent => new MessageSetOpponent(),
+        MessageType.MessageSetManagerEmojiCharge => new MessageSetManagerEmojiCharge(),
+        _ => null,
+    };
+
+    /// <summary>The trailing reason of the event messages: always sent empty.</summary>
+    protected static void WriteEmptyReason(ByteWriter writer) => writer.Write(0);
 }

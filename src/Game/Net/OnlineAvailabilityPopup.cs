@@ -29,6 +29,7 @@ public sealed class OnlineAvailabilityPopup : Behaviour
 
     public void Show(Selectable? naviTo, string reason)
     {
+        Log.Network("Show online availability popup  (" + reason + ")");
         state = 1;
         gameObject.SetActive(true);
         OnlinePlay.SetAvailable(Options.GetBool(OptionID.AvailableForPVP), null, reason + " -> show availability popup");
@@ -42,6 +43,7 @@ public sealed class OnlineAvailabilityPopup : Behaviour
 
     public void Hide(string reason)
     {
+        Log.Network("Hide online availability popup  (" + reason + ")");
         state = 0;
         gameObject.SetActive(false);
         OnlinePlay.SetAvailable(false, null, reason + " -> hide availability popup");

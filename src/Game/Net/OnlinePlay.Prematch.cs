@@ -14,7 +14,7 @@ public static partial class OnlinePlay
     public static bool localPrematchReady, remotePrematchReady;
     public static bool localPrematchProceed, remotePrematchProceed;
 
-    /// <summary>Where messages that leave at once go; none until the relay transport exists (tests plug a fake peer in).</summary>
+    /// <summary>A fake peer that tests plug in: it takes the messages that leave at once instead of the transport.</summary>
     internal static Action<NetMessage>? sendImmediate;
 
     /// <summary>Sends a meta signal at once while connected.</summary>
@@ -77,8 +77,6 @@ public static partial class OnlinePlay
 
     /// <summary>The peer's referee choice, handed to the listener.</summary>
     public static void OnMessageSetReferee(MessageSetReferee message) => setRefereeCallback?.Invoke(message);
-
-    static void SendImmediate(NetMessage message) => sendImmediate?.Invoke(message);
 
     static void ResetPrematch() => localPrematchReady = remotePrematchReady = localPrematchProceed = remotePrematchProceed = false;
 }

@@ -7,8 +7,8 @@ namespace Kestrune.Game.Net;
 
 /// <summary>
 /// Online match play as the match controller sees it: connection and authority, the start
-/// handshake flags, the pacing figures and the send buffer. This version has no transport: the
-/// figures are whatever its owner (a test's fake peer, later the real transport) writes into them.
+/// handshake flags, the pacing figures and the send buffer. The transport session carries the
+/// handshake lines; the match's figures are still whatever its owner (a test's fake peer) writes.
 /// </summary>
 public static partial class OnlinePlay
 {
@@ -60,7 +60,7 @@ public static partial class OnlinePlay
 
     public static void Queue(NetMessage serializable)
     {
-        if (isConnected) _sendBuffer.Add(serializable.type);
+        if (isConnected) _sendBuffer.Add(serializable.messageType);
     }
 
     public static void SendQueued(bool flush)
@@ -136,6 +136,8 @@ public static partial class OnlinePlay
     /// <summary>Ends online play: no connection, this side the authority, all figures and flags zero.</summary>
     public static void Shutdown(string reason)
     {
+        _net?.Shutdown(reason);
+        _net = null;
         isConnected = verbose = localRequestingRematch = false;
         localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
         remoteEstimatedFrame = 0;

@@ -16,6 +16,13 @@ public sealed partial class AIControlAltToo
     static readonly Fix CloserToGoalRadius = Fix.FromInt(20);
     static readonly Fix ChipBlockedAlignment = new(52428); // 0.8
 
+    // The opponents on the pitch as the lane and harassment loops read them, taken once for all the
+    // players of a pass: nobody moves or leaves while the values are worked out. Neither loop
+    // depends on the order (a sum of raw values and a minimum).
+    readonly SoccerPlayer[] _opponents = new SoccerPlayer[Defs.TEAM_PLAYER_COUNT];
+    readonly Vector3fix[] _opponentPositions = new Vector3fix[Defs.TEAM_PLAYER_COUNT];
+    int _opponentCount;
+
     public void InitAITargetValues(SoccerTeam team, string reason)
     {
         Vector3fix shootTarget = GetShootTarget();
@@ -58,9 +65,10 @@ public sealed partial class AIControlAltToo
         _runTargetFrames--;
         if (_runTargetFrames <= 0) RefreshPotentialRunTargets(enemyTeam, GetShootTarget(), reason);
 
+        TakeOpponents(enemyTeam);
         if (team.primary != null)
         {
-            CalculateDirectPassForPrimary(team);
+            PassLanesForPrimary(team);
             CalculateDirectChipForPrimary(team);
         }
 
@@ -69,9 +77,9 @@ public sealed partial class AIControlAltToo
         {
             SoccerPlayer p = team.players[i];
             if (p.outOfPlay) continue;
-            NormalizedUnblockedLineToPointTaviq(p.aiOffensiveDirectStruct!, enemyTeam, p.directionForward, p.position,
+            RateLane(p.aiOffensiveDirectStruct!, p.directionForward, p.position,
                 p.aiGoalTarget, Fix.zero, ShotLaneMax, ShotRadiusStart, ShotRadiusEnd);
-            p.aiValueHarrassed = HarassmentOf(p, enemyTeam);
+            p.aiValueHarrassed = HarassmentOf(p.position);
             p.runToGoalTarget = _bestRunTarget;
             p.aiValueCloserToGoal = CloserToGoal(p.position, p.runToGoalTarget);
         }
@@ -79,16 +87,29 @@ public sealed partial class AIControlAltToo
 
     static int PlayerCount(SoccerTeam team) => FixMath.Min(team.players.Length, Defs.TEAM_PLAYER_COUNT);
 
-    static Fix HarassmentOf(SoccerPlayer p, SoccerTeam enemyTeam)
+    void TakeOpponents(SoccerTeam enemyTeam)
     {
-        Fix sum = Fix.zero;
         int count = PlayerCount(enemyTeam);
+        SoccerPlayer[] players = enemyTeam.players;
+        _opponentCount = 0;
         for (int i = 0; i < count; i++)
         {
-            SoccerPlayer o = enemyTeam.players[i];
+            SoccerPlayer o = players[i];
             if (o.outOfPlay) continue;
-            if (!p.position.DistanceXZAtMost(o.position, HARASSMENT_DISTANCE_FIX, out Fix d)) continue;
+            _opponents[_opponentCount] = o;
+            _opponentPositions[_opponentCount] = o.position;
+            _opponentCount++;
+        }
+    }
+
+    Fix HarassmentOf(Vector3fix position)
+    {
+        Fix sum = Fix.zero;
+        for (int i = 0; i < _opponentCount; i++)
+        {
+            if (!position.DistanceXZAtMost(_opponentPositions[i], HARASSMENT_DISTANCE_FIX, out Fix d)) continue;
             // A keeper holding the ball harasses nobody; asked only of those near enough to count.
+            SoccerPlayer o = _opponents[i];
             if (o.isGoalie && o.hasBall) continue;
             sum += (HARASSMENT_DISTANCE_FIX - d) / HARASSMENT_DISTANCE_FIX;
         }
@@ -107,6 +128,13 @@ public sealed partial class AIControlAltToo
 
     public void CalculateDirectPassForPrimary(SoccerTeam team)
     {
+        if (team.opponent == null) return;
+        TakeOpponents(team.opponent);
+        PassLanesForPrimary(team);
+    }
+
+    void PassLanesForPrimary(SoccerTeam team)
+    {
         SoccerPlayer primary = team.primary!;
         AIPassTarget[]? lanes = primary.aiPassTargetStruct;
         SoccerTeam? enemyTeam = team.opponent;
@@ -124,7 +152,7 @@ public sealed partial class AIControlAltToo
                 r.outsideOfRange = true;
                 continue;
             }
-            NormalizedUnblockedLineToPointTaviq(r, enemyTeam, primary.robustDirection, primary.position, t.position,
+            RateLane(r, primary.robustDirection, primary.position, t.position,
                 PASS_RANGE_MIN, PASS_RANGE_MAX, PASS_RADIUS_MIN, PASS_RADIUS_MAX);
         }
     }
@@ -183,6 +211,14 @@ public sealed partial class AIControlAltToo
     public void NormalizedUnblockedLineToPointTaviq(AIPassTarget returnValue, SoccerTeam enemyTeam, Vector3fix forward,
         Vector3fix pos, Vector3fix target, Fix minDistance, Fix maxDistance, Fix startRadius, Fix endRadius)
     {
+        TakeOpponents(enemyTeam);
+        RateLane(returnValue, forward, pos, target, minDistance, maxDistance, startRadius, endRadius);
+    }
+
+    // The lane rating against the opponents taken last.
+    void RateLane(AIPassTarget returnValue, Vector3fix forward,
+        Vector3fix pos, Vector3fix target, Fix minDistance, Fix maxDistance, Fix startRadius, Fix endRadius)
+    {
         Fix length = pos.DistanceXZ(target);
         if (length > maxDistance || length < minDistance)
         {
@@ -203,13 +239,9 @@ public sealed partial class AIControlAltToo
         Fix h = length / maxDistance;
         Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
         Fix open = Fix.one;
-        int count = PlayerCount(enemyTeam);
-        SoccerPlayer[] enemies = enemyTeam.players;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < _opponentCount; i++)
         {
-            SoccerPlayer o = enemies[i];
-            if (o.outOfPlay) continue;
-            Vector3fix op = o.position;
+            Vector3fix op = _opponentPositions[i];
             if (!pos.DistanceXZAtMost(op, rejection)) continue;
             Fix along = Vector2fix.Dot(op.xz - start, lane);
             if (along.Raw <= 0) continue;

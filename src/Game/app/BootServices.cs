@@ -43,11 +43,14 @@ public static class BootServices
     /// <summary>The tables and formations shipped with the game; headless tools need no profile.</summary>
     public static void LoadShippedData()
     {
+        // The formations are read while the tables load and put in place after them, so a fault
+        // in the tables is still the one reported.
+        var formationsRead = FormationDataFile.ReadInBackground(FormationDataFile.DefaultPath);
         TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
         FormationData formations = FormationData.exists
             ? FormationData.instance!
             : new GameObject(FormationData.CLASS_NAME).AddComponent<FormationData>();
-        FormationDataFile.LoadInto(formations, FormationDataFile.DefaultPath);
+        FormationDataFile.Install(formations, formationsRead);
         // Installed now, not on first use: a match draws its referee only once the table exists, so
         // a lazy table would give the first match of a process another referee than the next ones.
         if (!RefereeData.exists) RefereeData.SetInstance(RefereeData.CreateShipped());

@@ -1,3 +1,4 @@
+using Kestrune.Game.App.Ui;
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
@@ -14,8 +15,7 @@ namespace Kestrune.Game.App;
 /// <summary>
 /// The resource templates of the start-up services. A service component is created once (one
 /// already running is kept); a service whose state is class-wide gets an object of its name that
-/// marks it loaded; the table services make sure the shipped tables are installed. The event
-/// system has no template yet, so its row logs the missing template.
+/// marks it loaded; the table services make sure the shipped tables are installed.
 /// </summary>
 public static class ServiceTemplates
 {
@@ -33,6 +33,7 @@ public static class ServiceTemplates
         ("Singletons/NotificationHandler", Service<NotificationHandler>),
         ("Singletons/Options", Service<Options>),
         ("Singletons/InputMapping_Default", Marker("InputMapping_Default")),
+        ("Singletons/InputMappingEventSystem", () => UiEventSystem.Ensure().gameObject),
         ("Singletons/JoystickHandler", Service<JoystickHandler>),
         ("Singletons/LanguageUpdate", Service<LanguageUpdate>),
         (MusicPlayer.TEMPLATE, MusicPlayer.CreateService),

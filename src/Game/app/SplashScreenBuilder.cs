@@ -30,9 +30,7 @@ public static class SplashScreenBuilder
         var control = new GameObject("SplashControl").AddComponent<SplashControl>();
         control._chinaCanvas = SplashCanvas();
         BuildLoginCanvas(control);
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<UiInputModule>();
+        UiEventSystem.Ensure();
         return control;
     }
 

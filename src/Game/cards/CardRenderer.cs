@@ -44,10 +44,15 @@ public static class CardRenderer
         _ => 0,
     }];
 
-    /// <summary>The card player's model wears his home kit (a keeper his own) at card size, and the ball the picture his identifier picks.</summary>
-    public static void UpdateParams(SoccerPlayerVisual cardModel, BallTextureController? ball, TeamInfo team, PlayerInfo player)
+    /// <summary>
+    /// The card player's model wears his home kit (a keeper his own) at card size, the ball the
+    /// picture his identifier picks, the card's flag his nationality and its background his team's badge.
+    /// </summary>
+    public static void UpdateParams(SoccerPlayerVisual cardModel, BallTextureController? ball, NationalBadge? flag, Badge? background, TeamInfo team, PlayerInfo player)
     {
         cardModel.CreateTeamKitCards(team, player);
         ball?.UpdateBallTextureFromPlayerID(player.m_playerID);
+        flag?.SetAbbreviation(player.Nationality);
+        if (background != null) background.Team = team;
     }
 }

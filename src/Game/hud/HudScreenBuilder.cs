@@ -37,9 +37,13 @@ public static class HudScreenBuilder
         hud.m_optionsMenu = OptionsScreenBuilder.Build(OptionsOrder);
         hud.m_cameraButton = board.m_cameraButton;
 
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<UiInputModule>();
+        // The flow keeps one event system for the whole run; a match scene opened alone brings its own.
+        if (EventSystem.current == null)
+        {
+            var events = new GameObject("EventSystem");
+            events.AddComponent<EventSystem>();
+            events.AddComponent<UiInputModule>();
+        }
         return hud;
     }
 

@@ -2,6 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Presentation.Cameras;
 
 namespace Kestrune.Game.Presentation;
@@ -94,12 +95,29 @@ public partial class Visuals
         camera.fieldOfView = Defs.PENALTY_CAMERA_FOV;
     }
 
-    /// <summary>Switches to the intro camera. The intro's wait stays 0 ticks: a camera never sets
-    /// the match's timing, so a match plays the same with or without its presentation.</summary>
+    /// <summary>Switches to the intro camera; the intro waits as long as its flight. The director
+    /// exists in runs without a picture too, so every run waits the same.</summary>
     public int PlayIntroCamera(string reason)
     {
-        _cameraControl?.SetCameraMode(CameraModeID.INTRO, reason);
-        return 0;
+        if (_cameraControl == null) return 0;
+        _cameraControl.SetCameraMode(CameraModeID.INTRO, reason);
+        return _cameraControl.currentCamera?.motionLength ?? 0;
+    }
+
+    /// <summary>A player's one-shot animation: the animation camera circles him and will hand back
+    /// the mode shown now.</summary>
+    public void PlayAnimationCamera(SoccerPlayer focus, AnimationID animation, string reason)
+    {
+        if (_cameraControl?.GetCameraByID(CameraModeID.ANIMATION) is not AnimationCamera camera) return;
+        camera.PlayAnimation(focus, animation, _cameraControl.GetCameraMode());
+        _cameraControl.SetCameraMode(CameraModeID.ANIMATION, reason);
+    }
+
+    /// <summary>The animation is over: back to the remembered mode if the animation camera still shows.</summary>
+    public void StopAnimationCamera()
+    {
+        if (_cameraControl?.GetCameraMode() == CameraModeID.ANIMATION)
+            (_cameraControl.currentCamera as AnimationCamera)?.StopAnimation();
     }
 
     public void ResetCamera(string reason) => _cameraControl?.Reset(reason);

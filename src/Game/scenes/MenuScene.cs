@@ -1,12 +1,34 @@
+using System;
+using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Menus;
+using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Game.Net;
+using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Scenes;
 
-/// <summary>The menu scene: for now only its slowly turning background camera; the menu screens come later.</summary>
+/// <summary>
+/// The menu scene: a slowly turning background, the nine tab canvases, the top bar with the
+/// player's name, rank, manager, badge and counters, the info button and its help overlay, the
+/// manager overlays, the join-match popup, the popup canvas, and the menu entry that starts it all.
+/// </summary>
 public sealed class MenuScene : ISceneBuilder
 {
     static readonly Color Background = new(12, 28, 20);
+    static readonly Color FingerColor = new(255, 230, 200);
+    const int TabOrder = 10, TopBarOrder = 20, OverlayOrder = 30, EntryOrder = 40;
+
+    static readonly MainMenuState[] Tabs =
+    {
+        MainMenuState.ZV_MAIN_MENU, MainMenuState.ZV_RANKING, MainMenuState.ZV_ONLINE_PVP, MainMenuState.ZV_COMPETITIONS,
+        MainMenuState.ZV_EVENTS, MainMenuState.ZV_OPTIONS, MainMenuState.ZV_DAILY_REWARDS, MainMenuState.ZV_TROPHIES, MainMenuState.SHOP,
+    };
 
     public string SceneName => App.Scenes.NEW_MENU;
 
@@ -17,5 +39,215 @@ public sealed class MenuScene : ISceneBuilder
         cameraObject.AddComponent<Camera>().backgroundColor = Background;
         cameraObject.AddComponent<FlowCamera>();
         cameraObject.AddComponent<BackgroundMenuCamera>();
+        UiEventSystem.Ensure();
+
+        var panels = new MainMenuPanel?[Tabs.Length];
+        for (int i = 0; i < Tabs.Length; i++)
+            panels[i] = TabCanvas(Tabs[i].ToString(), Tabs[i] is MainMenuState.ZV_MAIN_MENU);
+        var hub = panels[0]!;
+        var popup = AvailabilityPopup(hub.transform);
+        var menu = TopBar(panels);
+        menu.m_infoController = InfoButton(menu.transform);
+        menu.m_infoButton = menu.m_infoController._infoButton;
+        Overlays();
+        MenuEntry(menu, hub, PopupCanvasBuilder.Build());
+        popup.SetActive(false);
+    }
+
+    static MainMenuPanel TabCanvas(string id, bool hub)
+    {
+        var canvas = UiBuilder.Canvas(id, TabOrder);
+        canvas.gameObject.AddComponent<CanvasGroup>();
+        var title = UiBuilder.Rect("Titles", canvas, new Vector2(40, 110), new Vector2(1200, 60));
+        UiBuilder.Label(UiBuilder.Rect("Title", title, Vector2.Zero, new Vector2(1200, 60)), Localization.Get(TitleTerm(id)), 40, TextAlignment.Left);
+        title.gameObject.AddComponent<Titles>();
+        var panel = canvas.gameObject.AddComponent<MainMenuPanel>();
+        panel.m_id = id;
+        if (hub)
+        {
+            panel.m_canJoinPVP = true;
+            var ranking = HubButton<MainMenuRankingButton>(canvas, "Ranking", 40, "menu_ranking");
+            HubButton<MainMenuShopButton>(canvas, "Shop", 660, "menu_shop");
+            panel.m_activateMe = ranking.gameObject;
+        }
+        canvas.gameObject.SetActive(false);
+        return panel;
+    }
+
+    static string TitleTerm(string id) => id switch
+    {
+        nameof(MainMenuState.SHOP) => "menu_shop",
+        _ => "menu_" + id.Replace("ZV_", "", StringComparison.Ordinal).ToLowerInvariant(),
+    };
+
+    static T HubButton<T>(Transform canvas, string name, float x, string term) where T : MainMenuButton, new()
+    {
+        var button = UiBuilder.Control<T>(name, canvas, new Vector2(x, 220), new Vector2(580, 300), "");
+        var fade = UiBuilder.Rect("Fade", button.transform, Vector2.Zero, new Vector2(580, 300));
+        fade.gameObject.AddComponent<CanvasGroup>();
+        UiBuilder.Label(UiBuilder.Rect("OnlineLeagueName", fade, new Vector2(0, 200), new Vector2(580, 40)), "", 22);
+        UiBuilder.Label(UiBuilder.Rect("OnlineLeaguePos", fade, new Vector2(0, 240), new Vector2(580, 40)), "", 22);
+        UiBuilder.Label(button.transform, Localization.Get(term), 44);
+        var glow = UiBuilder.Image("GlowBorder", button.transform, new Vector2(-6, -6), new Vector2(592, 312), new Color(80, 195, 255, 90));
+        glow.raycastTarget = false;
+        ((RectTransform)glow.transform).SetAsFirstSibling();
+        var symbol = UiBuilder.Image("OnlineSymbol", button.transform, new Vector2(530, 10), new Vector2(40, 40), new Color(255, 128, 64));
+        symbol.raycastTarget = false;
+        return button;
+    }
+
+    static GameObject AvailabilityPopup(Transform hub)
+    {
+        var popup = UiBuilder.Image("OnlineAvailabilityPopup", hub, new Vector2(440, 560), new Vector2(400, 80), UiBuilder.Panel);
+        var availability = popup.gameObject.AddComponent<OnlineAvailabilityPopup>();
+        availability.m_joinButton = UiBuilder.Control<CancelableButton>("Join", popup.transform, new Vector2(20, 10), new Vector2(360, 60), Localization.Get("button_go_online_submit"));
+        return popup.gameObject;
+    }
+
+    // The handler sits on the top bar, which it fills from the profile every frame.
+    static MainMenuHandlerZV TopBar(MainMenuPanel?[] panels)
+    {
+        var bar = UiBuilder.Canvas("TopBar", TopBarOrder);
+        UiBuilder.Image("Background", bar, Vector2.Zero, new Vector2(1280, 90), new Color(0, 40, 80, 220)).raycastTarget = false;
+        var holder = new GameObject("ZVMenu");
+        holder.transform.SetParent(bar);
+        holder.SetActive(false);
+        var menu = holder.AddComponent<MainMenuHandlerZV>();
+        menu.m_panelList = panels;
+
+        var manager = UiBuilder.Image("Manager", bar, new Vector2(10, 5), new Vector2(80, 80), Color.White);
+        var level = UiBuilder.Rect("Leveltmp", manager.transform, new Vector2(0, 64), new Vector2(80, 16)).gameObject.AddComponent<UiText>();
+        level.fontSize = 13;
+        level.alignment = TextAlignment.Center;
+        menu.m_managerImage = manager.gameObject.AddComponent<ManagerImage>();
+        menu.m_managerImage.SetImageByIndex(0); // the rookie until the profile names an avatar
+        menu.m_topBarManager = manager.gameObject;
+        menu.m_userName = UiBuilder.Label(UiBuilder.Rect("UserName", bar, new Vector2(100, 8), new Vector2(320, 40)), "", 28, TextAlignment.Left);
+        menu.m_userRank = UiBuilder.Label(UiBuilder.Rect("UserRank", bar, new Vector2(100, 48), new Vector2(320, 34)), "", 20, TextAlignment.Left);
+        menu.m_userCaptainArmband = UiBuilder.Image("CaptainArmband", bar, new Vector2(430, 20), new Vector2(50, 20), new Color(255, 219, 0)).gameObject;
+        menu.m_userCaptainText = UiBuilder.Label(UiBuilder.Rect("CaptainText", bar, new Vector2(430, 48), new Vector2(200, 34)), "", 18, TextAlignment.Left);
+        var badge = UiBuilder.Rect("UserBadge", bar, new Vector2(640, 5), new Vector2(80, 80));
+        UiBuilder.Rect("TeamBadge", badge, Vector2.Zero, new Vector2(80, 80)).gameObject.AddComponent<TeamBadge>();
+        menu.m_userBadge = badge.gameObject.AddComponent<Badge>();
+        menu.m_coinCounter = Counter(bar, "Coins", 760, UIConstants.CoinTextColor + "<sprite=1></color>");
+        menu.m_tokenCounter = Counter(bar, "Tokens", 900, UIConstants.TokenTextColor + "<sprite=2></color>");
+        menu.m_cardCounter = Counter(bar, "Cards", 1040, "<sprite=3>");
+        menu.m_loginText = UiBuilder.Label(UiBuilder.Rect("LoggingIn", bar, new Vector2(760, 25), new Vector2(400, 40)), Localization.Get("label_connecting"), 22).gameObject;
+        return menu;
+    }
+
+    static GameObject Counter(Transform bar, string name, float x, string icon)
+    {
+        var counter = UiBuilder.Image(name, bar, new Vector2(x, 25), new Vector2(130, 40), new Color(0, 0, 0, 120));
+        UiBuilder.Label(counter.transform, icon + " 0", 22, TextAlignment.Left);
+        return counter.gameObject;
+    }
+
+    static InfoController InfoButton(Transform menu)
+    {
+        var bar = menu.parent!;
+        var controller = UiBuilder.Rect("InfoController", bar, new Vector2(0, 90), new Vector2(1280, 630));
+        controller.gameObject.AddComponent<RaycastBlocker>();
+        var info = controller.gameObject.AddComponent<InfoController>();
+        var button = UiBuilder.Control<BorderlessButton>("InfoButton", bar, new Vector2(1190, 20), new Vector2(70, 50), "?");
+        button.onClick.AddListener(info.InfoButtonClicked);
+        info._infoButton = button;
+        var prompt = UiBuilder.Rect("InfoPrompt", button.transform, new Vector2(0, 50), new Vector2(70, 30));
+        UiBuilder.Label(prompt, "", 18);
+        info._infoButtonPrompt = prompt.gameObject;
+        var finger = UiBuilder.Image("InfoFinger", bar, new Vector2(1140, 60), new Vector2(40, 40), FingerColor);
+        finger.raycastTarget = false;
+        info._animator = finger.gameObject.AddComponent<UiAnimator>();
+        info._animator.AddState(FingerClip(InfoController.FINGER_PROMPT_STATE, 0.6f, finger, false));
+        finger.color = Color.Clear; // shown once the prompt plays
+        var overlay = UiBuilder.Rect(InfoController.MAIN_MENU, controller, Vector2.Zero, new Vector2(1280, 630));
+        var page = UiBuilder.Rect("Page1", overlay, Vector2.Zero, new Vector2(1280, 630));
+        var pages = overlay.gameObject.AddComponent<InfoOverlay>();
+        pages._subPages = new[] { page.gameObject.AddComponent<InfoOverlayPage>() };
+        var bubble = UiBuilder.Control<Button>("Bubble", page, new Vector2(760, 20), new Vector2(480, 120), Localization.Get("menu_main_menu"));
+        var clicked = bubble.gameObject.AddComponent<SpeechBubbleClicked>();
+        bubble.onClick.AddListener(clicked.OnClickOnBubble);
+        bubble.gameObject.AddComponent<InfoOverlayBubble>();
+        info._overlays = new[] { pages };
+        overlay.gameObject.SetActive(false);
+        return info;
+    }
+
+    static ManagerOverlays Overlays()
+    {
+        var canvas = UiBuilder.Canvas("ManagerOverlays", OverlayOrder);
+        var overlays = canvas.gameObject.AddComponent<ManagerOverlays>();
+        overlays.m_darkness = UiBuilder.Image("Darkness", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(0, 0, 0, 160));
+        var manager = UiBuilder.Image("Manager", canvas, new Vector2(40, 380), new Vector2(300, 300), Color.White);
+        overlays.m_manager = manager.gameObject.AddComponent<ManagerImage>();
+        overlays.m_manager.SetImageByIndex(0);
+        overlays.m_chairman = UiBuilder.Image("Chairman", canvas, new Vector2(940, 380), new Vector2(300, 300), Color.White);
+        overlays.m_chairman.texture = ManagerPortraits.Chairman;
+        overlays.m_managerSpeechBubble = Bubble(canvas, "ManagerSpeechBubble", 300);
+        overlays.m_chairmanSpeechBubble = Bubble(canvas, "ChairmanSpeechBubble", 560);
+        var catcher = UiBuilder.Control<Button>("ClickCatcher", canvas, Vector2.Zero, new Vector2(1280, 720), "");
+        catcher.colors = new ColorBlock(Color.Clear, Color.Clear, Color.Clear, Color.Clear, Color.Clear);
+        catcher.onClick.AddListener(overlays.OnCloseClicked);
+        overlays.m_clickListenerObject = catcher.gameObject;
+        overlays.m_miniInfo = UiBuilder.Label(UiBuilder.Rect("MiniInfo", canvas, new Vector2(240, 640), new Vector2(800, 50)), "", 24);
+        var fingers = UiBuilder.Rect("Fingers", canvas, Vector2.Zero, new Vector2(1280, 720));
+        var pivot = UiBuilder.Rect("Pivot", fingers, Vector2.Zero, new Vector2(60, 60));
+        var finger = UiBuilder.Image("Finger", pivot, Vector2.Zero, new Vector2(60, 60), FingerColor);
+        finger.raycastTarget = false;
+        overlays.m_fingerAnims = fingers.gameObject.AddComponent<TutorialFingers>();
+        overlays.m_fingerAnims.m_pivot = pivot;
+        overlays.m_fingerAnims.m_finga = finger.transform;
+        overlays.m_fingerAnims.m_animator = FingerAnimator(finger);
+        foreach (var part in new GameObject?[] { overlays.m_darkness.gameObject, manager.gameObject, overlays.m_chairman.gameObject,
+                     overlays.m_managerSpeechBubble.gameObject, overlays.m_chairmanSpeechBubble.gameObject, catcher.gameObject, overlays.m_miniInfo.gameObject, fingers.gameObject })
+            part!.SetActive(false);
+        return overlays;
+    }
+
+    static SpeechBubble Bubble(Transform canvas, string name, float x)
+    {
+        var image = UiBuilder.Image(name, canvas, new Vector2(x, 300), new Vector2(420, 140), Color.White);
+        var bubble = image.gameObject.AddComponent<SpeechBubble>();
+        bubble.m_text = UiBuilder.Label(image.transform, "", 22);
+        bubble.m_text.color = Color.Black;
+        return bubble;
+    }
+
+    // The five menu finger states: a tap is a dip of the finger, a swap a slide, a press a long dip.
+    static UiAnimator FingerAnimator(Image finger)
+    {
+        var animator = finger.gameObject.AddComponent<UiAnimator>();
+        foreach (var (state, length) in new[] { (TutorialFingers.CARDSWAP, 1.2f), (TutorialFingers.FINGERTAP, 0.6f), (TutorialFingers.SORTTAP, 0.6f),
+                     (TutorialFingers.PLAYTAP, 0.6f), (TutorialFingers.PRESSLEAGUE, 1f) })
+            animator.AddState(FingerClip(state, length, finger, state == TutorialFingers.CARDSWAP));
+        return animator;
+    }
+
+    static UiClip FingerClip(string state, float length, Image finger, bool slide)
+    {
+        var rt = (RectTransform)finger.transform;
+        Vector2 rest = rt.anchoredPosition;
+        return new UiClip(state, length, t =>
+        {
+            float dip = MathF.Sin(t * MathF.PI * 2f);
+            finger.color = FingerColor;
+            rt.anchoredPosition = rest + (slide ? new Vector2(dip * 80f, 0) : new Vector2(0, -Math.Abs(dip) * 12f));
+        }, true);
+    }
+
+    static void MenuEntry(MainMenuHandlerZV menu, MainMenuPanel hub, PopupCanvas popups)
+    {
+        var root = UiBuilder.Canvas("MenuEntryPoint", EntryOrder);
+        root.gameObject.AddComponent<CanvasGroup>();
+        var banner = UiBuilder.Image("ConnectionBgr", root, new Vector2(440, 680), new Vector2(400, 36), new Color(120, 40, 20, 200));
+        banner.raycastTarget = false;
+        var entry = root.gameObject.AddComponent<MenuEntryPoint>();
+        entry.m_connectionBgr = banner.gameObject;
+        entry.m_connectionText = UiBuilder.Label(banner.transform, "", 20);
+        entry.m_signingIn = UiBuilder.Label(UiBuilder.Rect("SigningIn", root, new Vector2(440, 640), new Vector2(400, 36)), Localization.Get("label_connecting"), 20).gameObject;
+        entry.m_debug = UiBuilder.Label(UiBuilder.Rect("Debug", root, new Vector2(10, 690), new Vector2(400, 30)), "", 14, TextAlignment.Left);
+        entry.m_popUp = popups;
+        entry.m_zvMenu = menu;
+        entry.m_topLevelCanvas = hub;
     }
 }

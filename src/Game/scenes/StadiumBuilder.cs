@@ -40,7 +40,7 @@ public static class StadiumBuilder
         AddGoal(Visuals.GOAL_HOME_MODEL_NAME, -1);
         AddGoal(Visuals.GOAL_AWAY_MODEL_NAME, 1);
         new GameObject("Stands").AddComponent<Stands>();
-        new GameObject(StadiumFiller_Batch.ObjectName).AddComponent<StadiumFiller_Batch>();
+        CrowdSeating.Build(new GameObject(StadiumFiller_Batch.ObjectName).AddComponent<StadiumFiller_Batch>());
         StadiumDressing.Build();
         foreach ((string name, Vector3[] points) in CameraPaths)
             new GameObject(name).AddComponent<SplinePath>().SetPoints(points);

@@ -101,4 +101,24 @@ public class CameraViewTests
         Assert.Equal(Quaternion.Identity, Orientation.LookRotation(Vector3.Zero));
         Assert.False(float.IsNaN(down.W));
     }
+    [Theory]
+    [InlineData(0f, 0f, 20f, true)]     // straight ahead
+    [InlineData(0f, 0f, -5f, false)]    // behind the camera
+    [InlineData(0f, 0f, -0.25f, false)] // reaching only to just short of the near plane
+    [InlineData(0f, 0f, 2000f, false)]  // beyond the far plane
+    [InlineData(30f, 0f, 20f, false)]   // off to the right of a 60-degree view
+    [InlineData(0f, 13f, 20f, false)]   // above it
+    [InlineData(20f, 0f, 20f, true)]    // a box that reaches into the view from the side
+    public void BoxesOutsideOneFrustumPlaneAreCulledAndBoxesReachingInAreKept(float x, float y, float z, bool seen)
+    {
+        var view = CameraView.LookAt(new Vector3(0, 0, -10), new Vector3(0, 0, 10), 60, 100, 100);
+        Span<Plane> planes = stackalloc Plane[Frustum.PlaneCount];
+        Frustum.CalculatePlanes(view, planes);
+        var centre = new Vector3(x, y, z - 10);
+        var half = new Vector3(x == 20f ? 9f : 0.5f, 0.5f, 0.5f);
+        Assert.Equal(seen, Frustum.TestBounds(planes, centre - half, centre + half));
+        // Every point the camera projects inside its screen lies within all planes.
+        var inside = view.ScreenToWorldPoint(new Vector3(95, 5, 50));
+        Assert.True(Frustum.TestBounds(planes, inside, inside));
+    }
 }

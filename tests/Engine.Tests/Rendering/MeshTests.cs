@@ -17,6 +17,23 @@ public class MeshTests : EngineTest
     }
 
     [Fact]
+    public void BlendShapesTakeOneOffsetPerVertexAndGoWithANewVertexCount()
+    {
+        var mesh = MeshBuilder.Box(Vector3.One);
+        var deltas = new Vector3[mesh.vertexCount];
+        deltas[3] = Vector3.UnitY;
+        mesh.AddBlendShape("frame_0000", deltas);
+        Assert.Equal("frame_0000", mesh.GetBlendShapeName(0));
+        Assert.Equal(Vector3.UnitY, mesh.GetBlendShapeDeltas(0)[3]);
+        Assert.Throws<ArgumentException>(() => mesh.AddBlendShape("short", deltas.AsSpan(1)));
+        mesh.SetVertices(mesh.vertices.ToArray());
+        Assert.Equal(1, mesh.blendShapeCount);
+        mesh.SetVertices(new Vector3[3]);
+        Assert.Equal(0, mesh.blendShapeCount);
+        Assert.Equal(3, mesh.uv2.Length);
+    }
+
+    [Fact]
     public void RewritingWithTheSameCountsUpdatesTheBuffersInPlace()
     {
         var mesh = MeshBuilder.Plane(2, 2, 4, 4);

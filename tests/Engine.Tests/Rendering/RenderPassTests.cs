@@ -159,6 +159,31 @@ public class RenderPassTests : EngineTest
     }
 
     [Fact]
+    public void InstancedDrawsWithPropertiesRecordEachCopysValuesAndRefuseShortArrays()
+    {
+        var mesh = MeshBuilder.Box(Vector3.One);
+        var material = new Material(Shader.Unlit);
+        var props = new InstanceProperties();
+        props.SetTransforms(new[] { Matrix4x4.CreateTranslation(1, 0, 0), Matrix4x4.CreateTranslation(2, 0, 0), Matrix4x4.Identity });
+        props.SetFloatArray("_Weight", new[] { 0.25f, 0.5f });
+        props.SetVectorArray("_Color", new[] { Vector4.One, new Vector4(1, 0, 0, 1) });
+        Platform.Recorder.Recording = true;
+        Platform.Recorder.Begin3D(CameraView.LookAt(new Vector3(0, 0, -10), Vector3.Zero, 60, 1280, 720));
+        // The first two copies are drawn; the third has no weight.
+        Platform.Recorder.DrawMeshInstanced(mesh, material, props, 2);
+
+        var copies = Platform.Recorder.Calls.Where(c => c.Kind == DrawKind.Mesh).ToList();
+        Assert.Equal(new[] { 1f, 2f }, copies.Select(c => c.Transform.Translation.X));
+        Assert.Equal(new[] { 0.25f, 0.5f }, copies.Select(c => c.Properties!.GetFloat("_Weight", c.Instance)));
+        Assert.Equal(new Vector4(1, 0, 0, 1), copies[1].Properties!.GetVector("_Color", copies[1].Instance));
+        Assert.Throws<ArgumentException>(() => Platform.Recorder.DrawMeshInstanced(mesh, material, props, 3));
+        Assert.Throws<InvalidOperationException>(() => props.GetVector("_Weight", 0));
+        props.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => Platform.Recorder.DrawMeshInstanced(mesh, material, props, 1));
+        Platform.Recorder.End3D();
+    }
+
+    [Fact]
     public void MeshesOutsideACameraAndUnbalancedCameraCallsAreRefused()
     {
         var r = Platform.Recorder;

@@ -155,6 +155,82 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         }
     }
 
+    // Each copy moves by its float _Shift, takes its colour from its vec4 _Tone, and rises by a
+    // height read in the vertex stage from _SampleTex at the second texture coordinates.
+    const string PropertyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord2;
+        in mat4 instanceTransform;
+        in float _Shift;
+        in vec4 _Tone;
+        uniform mat4 mvp;
+        uniform sampler2D _SampleTex;
+        out vec4 fragColor;
+        void main()
+        {
+            float lift = texture(_SampleTex, vertexTexCoord2).r * 4.0;
+            fragColor = _Tone;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition + vec3(_Shift, lift, 0.0), 1.0);
+        }
+        """;
+
+    const string PropertyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>Draws its copies with instance arrays.</summary>
+    public sealed class PropertyCopies : Renderer
+    {
+        public Mesh? mesh;
+        public Material? material;
+        public InstanceProperties properties = new();
+
+        protected internal override void Render(IRenderer renderer, Camera camera) => renderer.DrawMeshInstanced(mesh!, material!, properties, 2);
+    }
+
+    [SkippableFact]
+    public void InstanceArraysAndAVertexStageTextureReadAtTheSecondCoordinatesPlaceAndColourEachCopy()
+    {
+        var window = OpenWindow();
+        var target = new RenderTexture(100, 100);
+        var camera = Front(target);
+        var heights = new Texture2D(2, 1) { bilinear = false };
+        heights.SetPixel(0, 0, Color.Black);
+        heights.SetPixel(1, 0, new Color(128, 0, 0));
+        heights.Apply();
+        var copies = new GameObject("copies").AddComponent<PropertyCopies>();
+        copies.mesh = MeshBuilder.Box(Vector3.One);
+        var uv2 = new Vector2[copies.mesh.vertexCount];
+        Array.Fill(uv2, new Vector2(0.75f, 0.5f));
+        copies.mesh.SetUV2s(uv2);
+        copies.material = new Material(new Shader("copies", PropertyVertex, PropertyFragment));
+        copies.material.SetTexture("_SampleTex", heights);
+        copies.properties.SetTransforms(new[] { Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, 0, 1) });
+        copies.properties.SetFloatArray("_Shift", new[] { -2.5f, 2.5f });
+        copies.properties.SetVectorArray("_Tone", new[] { new Vector4(1, 0, 0, 1), new Vector4(0, 0, 1, 1) });
+        var read = ReadAfterCameras(target);
+
+        GameLoop.Step();
+        Assert.Equal(1, window.Renderer.DrawCalls);
+        Assert.Equal(new Color(255, 0, 0), At(read, camera, new Vector3(-2.5f, 2, 0)));
+        Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(2.5f, 2, 0)));
+        Assert.Equal(Color.Black, At(read, camera, new Vector3(-2.5f, 0, 0)));
+        // The arrays are kept: a value written into one moves its copy once applied.
+        float[] shifts = { -2.5f, 2.5f };
+        copies.properties.SetFloatArray("_Shift", shifts);
+        GameLoop.Step();
+        shifts[1] = 0f;
+        GameLoop.Step();
+        Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(2.5f, 2, 0)));
+        copies.properties.Apply();
+        GameLoop.Step();
+        Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(0, 2, 0)));
+    }
+
     [SkippableFact]
     public void AMaterialThatLeavesAParameterUnsetDrawsWithTheDefaultNotTheLastMaterialsValue()
     {

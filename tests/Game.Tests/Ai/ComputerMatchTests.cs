@@ -57,15 +57,15 @@ public sealed class ComputerMatchTests : IDisposable
     [Fact]
     public void A_whole_computer_match_allocates_nothing_outside_its_log_lines()
     {
-        PlayWhole(seed: 8, (_, _) => { });
+        PlayWhole(seed: 13, (_, _) => { });
         var seen = new HashSet<MatchStateID>(64);
         var first = new Dictionary<int, string>(4096);
         var again = new List<string>(64);
-        PlayWhole(seed: 8, (r, bytes) =>
+        PlayWhole(seed: 13, (r, bytes) =>
         {
             if (bytes != 0) first[r.ticks] = r.ticks + " " + r.match.state.id + ": " + bytes + " bytes";
         });
-        HeadlessFixtureMatch run = PlayWhole(seed: 8, (r, bytes) =>
+        HeadlessFixtureMatch run = PlayWhole(seed: 13, (r, bytes) =>
         {
             seen.Add(r.match.state.id);
             if (bytes != 0 && again.Count < again.Capacity && first.TryGetValue(r.ticks, out string? was)) again.Add(was);

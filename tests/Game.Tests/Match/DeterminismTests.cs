@@ -62,16 +62,16 @@ public sealed class DeterminismTests : IDisposable
         Assert.NotEqual(first, Checkpoints(43));
     }
 
-    // Seed 8 scores three goals, so the match passes celebrations, replays and kick-offs; the
+    // Seed 13 scores three goals, so the match passes celebrations, replays and kick-offs; the
     // slow rates also hit the frame-skip limit and play slower than real time.
     [Fact]
     public void EveryDisplayRateGivesTheSameWholeMatch()
     {
-        (ulong[] checkpoints, ulong final, int tick) reference = WholeMatch(8, 60);
+        (ulong[] checkpoints, ulong final, int tick) reference = WholeMatch(13, 60);
         Assert.True(reference.checkpoints.Length > 18, "the match ended at tick " + reference.tick);
         foreach (int hz in new[] { 15, 24, 30, 45, 50, 90, 120, 144, 240 })
         {
-            (ulong[] checkpoints, ulong final, int tick) paced = WholeMatch(8, hz);
+            (ulong[] checkpoints, ulong final, int tick) paced = WholeMatch(13, hz);
             Assert.Equal(reference.checkpoints.Length, paced.checkpoints.Length);
             for (int i = 0; i < reference.checkpoints.Length; i++)
                 Assert.True(reference.checkpoints[i] == paced.checkpoints[i], hz + " Hz differs after " + (i + 1) * 600 + " ticks");

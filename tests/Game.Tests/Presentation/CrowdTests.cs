@@ -2,9 +2,10 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Stadium;
-using Kestrune.Game.Presentation.Textures;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;
@@ -18,42 +19,270 @@ public sealed class CrowdTests : IDisposable
         GameLoop.Reset();
     }
 
-    [Fact]
-    public void TheTwentyThousandthSpectatorIsDroppedAndBatchesHoldAtMost1023OfOneEnd()
+    // A crowd over one flat seat surface covering the whole cast grid, with a grid of anchors
+    // (alternately home and away) dense enough that no batch fills.
+    static StadiumFiller_Batch FlatStand(int anchorsPerSide, bool floor = true, params Vector3[] anchors)
     {
-        var crowd = new GameObject("crowd").AddComponent<StadiumFiller_Batch>();
-        for (int i = 0; i < StadiumFiller_Batch.MaxSpectators; i++)
-            Assert.True(crowd.AddSpectator(i % 3 == 0, new Vector3(i, 0, 0), Color.White));
-        Assert.False(crowd.AddSpectator(true, Vector3.Zero, Color.White));
-        Assert.Equal(19999, crowd.spectators);
-        Assert.All(crowd.batches, b => Assert.True(b.count <= ModelmanBatch.MaxCount));
-        Assert.Equal(crowd.spectators, crowd.batches.Sum(b => b.count));
-        // Each end's batches fill in order: only its last may have room.
-        foreach (bool home in new[] { true, false })
-            Assert.True(crowd.batches.Where(b => b.home == home).SkipLast(1).All(b => b.isFull));
+        GameLoop.Reset();
+        GameLoop.Start(new HeadlessPlatform());
+        var seats = new GameObject("floor") { layer = StadiumLayers.NoRendering };
+        var mesh = new Mesh("floor");
+        mesh.SetVertices(new Vector3[] { new(-90, 1, -110), new(-90, 1, 110), new(90, 1, 110), new(90, 1, -110) });
+        mesh.SetTriangles(new[] { 0, 1, 2, 0, 2, 3 });
+        if (floor) seats.AddComponent<MeshRenderer>().mesh = mesh;
+        var filler = new GameObject(StadiumFiller_Batch.ObjectName).AddComponent<StadiumFiller_Batch>();
+        for (int i = 0; i < anchorsPerSide * anchorsPerSide; i++)
+            AddAnchor(filler, new Vector3(-80 + 160f * (i % anchorsPerSide + 0.5f) / anchorsPerSide, 1, -100 + 200f * (i / anchorsPerSide + 0.5f) / anchorsPerSide), i % 2 == 1);
+        foreach (Vector3 at in anchors) AddAnchor(filler, at, false);
+        return filler;
+    }
+
+    static void AddAnchor(StadiumFiller_Batch filler, Vector3 at, bool away)
+    {
+        var anchor = new GameObject("anchor").AddComponent<MidpointGizmo>();
+        anchor.transform.position = at;
+        anchor.m_away = away;
+        filler.m_lodGroups.Add(anchor);
+    }
+
+    [Fact]
+    public void OverTwentyThousandHitsAreCountedButOnly19999SpectatorsSitEachInTheNearestBatch()
+    {
+        var filler = FlatStand(6);
+        filler.Reset(new TeamInfo(), new TeamInfo());
+        Assert.Equal(160 * 200, filler.hits);
+        Assert.Equal(StadiumFiller_Batch.MaxSpectators, filler.batches.Sum(b => b.count));
+        // The rows fill from -z, so the batches of the last rows are left empty.
+        Assert.All(filler.batches, b => Assert.InRange(b.count, 0, ModelmanBatch.MAX));
+        Assert.Equal(0, filler.batches[^1].count);
+        foreach (ModelmanBatch b in filler.batches)
+            for (int i = 0; i < b.count; i += 97)
+            {
+                Vector3 at = b.MatrixOf(i).Translation;
+                Assert.Equal(1.6f, at.Y, 3);
+                Assert.Same(b, filler.batches.OrderBy(o => Vector3.Distance(o.GetCenterPoint(), at)).First());
+                if (new Vector2(at.X, at.Z).Length() < 10) continue;
+                // He faces the pitch's centre.
+                Vector3 forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, b.MatrixOf(i)));
+                Assert.True(Vector3.Dot(forward, Vector3.Normalize(new Vector3(-at.X, 0, -at.Z))) > 0.9f);
+            }
+        // Outside a match no badge or name is hung.
+        Assert.Null(GameObject.Find("HomeBadge"));
+    }
+
+    [Fact]
+    public void EachSpectatorGetsAnAnimationPhaseAtlasCellAndTheStadiumLight()
+    {
+        var filler = FlatStand(6);
+        filler.Reset(new TeamInfo(), new TeamInfo());
+        var cells = Enumerable.Range(0, 16).Select(ModelmanBatch.AtlasOffset).ToHashSet();
+        foreach (ModelmanBatch b in filler.batches)
+        {
+            var props = b.properties!;
+            for (int i = 0; i < b.count; i++)
+            {
+                // The weight is (p + 32a) / 512 for an animation a of 0 to 10 and a phase p of 0 to 7.
+                float row = props.GetFloat("_Weight", i) * 512f;
+                int a = (int)(row / 32);
+                Assert.InRange(a, 0, 10);
+                Assert.InRange(row - 32 * a, 0f, 7f);
+                Assert.Contains(props.GetVector("_TextureOffsets", i), cells);
+                Assert.Equal(1f, props.GetVector("_Color", i).W);
+            }
+        }
+        Assert.Equal(new Vector4(0.75f, 0.5f, 0, 0), ModelmanBatch.AtlasOffset(7));
+        Assert.Equal(new Vector4(0.25f, 0f, 0, 0), ModelmanBatch.AtlasOffset(13));
+        Assert.Equal((3f + 64f) / 512f, ModelmanBatch.Weight(2, 3f));
+    }
+
+    [Fact]
+    public void AFullBatchThatWouldBeNearestDropsTheSpectatorEvenWhenALaterOneIsNearer()
+    {
+        var filler = FlatStand(0, false, new Vector3(-5, 0, 0), new Vector3(10, 0, 0), new Vector3(5, 0, 0));
+        filler.Reset(new TeamInfo(), new TeamInfo());
+        ModelmanBatch first = filler.batches[0], full = filler.batches[1];
+        Assert.Same(full, filler.FindNearestBatch(new Vector3(8, 0, 0)));
+        while (!full.IsFull()) full.AddMatrix(Matrix4x4.Identity);
+        // Walking in order, the full batch at 10 is the nearer one before the one at 5 is reached.
+        Assert.Null(filler.FindNearestBatch(new Vector3(8, 0, 0)));
+        Assert.Same(first, filler.FindNearestBatch(new Vector3(-4, 0, 0)));
+        // Equal distances keep the earlier batch.
+        Assert.Same(first, filler.FindNearestBatch(Vector3.Zero));
     }
 
     [Theory]
-    [InlineData(0.3f, false)]
-    [InlineData(0.31f, true)]
-    [InlineData(0f, false)]
-    public void AnEndStirsOnlyAboveThreeTenthsOfExcitement(float excitement, bool excited) =>
-        Assert.Equal(excited, StadiumFiller_Batch.IsExcited(excitement));
+    [InlineData(23.9f, 0.5f, 0.3f, 16.2f)] // 24.2 loses 8
+    [InlineData(0.1f, 0.2f, 0.4f, 7.7f)]   // -0.3 gains 8: calm runs backwards round its loop
+    [InlineData(0.5f, 0.3f, 1f, 7.5f)]     // exactly 0.3 is calm
+    [InlineData(0.5f, 0.31f, 1f, 1.5f)]    // above 0.3 heads for the excited rows
+    [InlineData(24f, 0.9f, 1f, 16f)]       // excited at its target stays, then wraps
+    [InlineData(0f, 0.1f, 1f, 0f)]        // calm at its target stays
+    [InlineData(5f, 0.9f, 0f, 5f)]        // a paused match (no step) freezes
+    public void AnEndsAnimationValueMovesWrapsAndClamps(float gee, float excitement, float step, float expected)
+    {
+        float baseStep = step / (excitement + 0.5f);
+        Assert.Equal(expected, StadiumFiller_Batch.AdvanceGee(gee, excitement, baseStep), 4);
+    }
+
+    [Theory]
+    [InlineData(8, 16)]
+    [InlineData(5, 8)]
+    [InlineData(1, 2)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void NextPowerOf2CountsTheSignificantBits(int number, int power) =>
+        Assert.Equal(power, StadiumFiller_Batch.NextPowerOf2(number));
+
+    [Theory]
+    [InlineData(true, 50f, 0.1f, 0)]
+    [InlineData(false, 5f, 30f, 0)]    // covers more than the screen
+    [InlineData(false, 40f, 14f, 2)]   // between 0.6 and 0.8 of it
+    [InlineData(false, 200f, 10f, 3)]  // small: the last level
+    public void ABatchIsDrawnAtTheLevelItsSizeOnScreenCalls(bool hq, float distance, float diameter, int level) =>
+        Assert.Equal(level, ModelmanBatch.LevelFor(30f, distance, diameter, 4, hq));
 
     [Fact]
-    public void EachEndIsSeatedOnItsSideWithTheBannersUpWithoutTouchingTheMatchGenerator()
+    public void TheMatchCrowdSitsOnTheStandsInItsEndsColoursAndIsCulledToWhatTheCameraSees()
     {
         SoccerMatch m = DrawnMatch.Run(60);
         var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
-        Assert.True(crowd.spectators > 2000, "the stands are filled");
+        int seated = crowd.batches.Sum(b => b.count);
+        Assert.True(seated > 3000, seated + " seated");
+        Assert.Equal(crowd.hits, seated);
         var state = GameRandom.State;
         crowd.Reset(m, "test");
         Assert.Equal(state, GameRandom.State);
+        Assert.Equal(seated, crowd.batches.Sum(b => b.count));
         foreach (string banner in new[] { "HomeBadge", "HomeName", "AwayName" })
             Assert.NotNull(GameObject.Find(banner)?.GetComponent<MeshRenderer>()?.material?.mainTexture);
-        float homeEnd = m.home!.goalPosition.z.Raw > 0 ? 1f : -1f;
         foreach (ModelmanBatch b in crowd.batches)
-            for (int i = 0; i < b.count; i++)
-                Assert.Equal(b.home, MathF.Sign(b.SeatOf(i).Z) == homeEnd);
+            Assert.Equal(b.m_home, b.GetCenterPoint().Z <= 0);
+        Assert.All(crowd.homeMaterials, mat => Assert.NotEqual(crowd.awayMaterials[0].mainTexture, mat.mainTexture));
+
+        var recorder = ((HeadlessPlatform)GameLoop.platform!).Recorder;
+        recorder.Recording = true;
+        GameLoop.Step();
+        Assert.Contains(recorder.Calls, c => c.Properties != null);
+        // From the centre spot looking along +x, the stand behind is culled and the one ahead drawn.
+        var eye = new GameObject("eye").AddComponent<Camera>();
+        eye.transform.rotation = Orientation.LookRotation(Vector3.UnitX);
+        eye.fieldOfView = 40f;
+        var planes = new System.Numerics.Plane[Frustum.PlaneCount];
+        Frustum.CalculatePlanes(eye.view, planes);
+        recorder.Begin3D(eye.view);
+        foreach (ModelmanBatch b in crowd.batches)
+        {
+            Vector3 c = b.GetCenterPoint();
+            bool drew = b.Draw(recorder, eye, Vector3.Zero, planes, true);
+            if (c.X < -30) Assert.False(drew);
+            if (c.X > 30 && MathF.Abs(c.Z) < 15) Assert.True(drew);
+        }
+        recorder.End3D();
+        // Each end's banner wears its team's menu colours; the hoardings and sponsors are up.
+        var awayBanner = crowd.m_awayBanners!.GetComponent<MeshRenderer>()!.material!;
+        Assert.Equal(Kestrune.Game.Presentation.Textures.PlayerTextureGenerator.ColorFromString(m.away!.teamInfo!.m_menuBox2), awayBanner.GetVector("_ColorB"));
+        Assert.Contains(recorder.Calls, c => c.Material == awayBanner);
+        Assert.Same(crowd.m_lowerHoardingTexture, crowd.m_hoardingLower!.mainTexture);
+        Assert.Same(crowd.m_sponsorMaterialsZV[1], crowd.m_sponsorLogos[1].GetComponent<MeshRenderer>()!.material);
+    }
+
+    [Fact]
+    public void APausedMatchFreezesTheCrowdAndAnExcitedEndRises()
+    {
+        SoccerMatch m = DrawnMatch.Run(60);
+        var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
+        Kestrune.Game.Presentation.Audio.Ambience.currentHomeAmbience = (Kestrune.Game.Core.Fixed.Fix)0.9f;
+        m.isPaused = true;
+        float home = crowd.homeGee;
+        GameLoop.Step();
+        Assert.Equal(home, crowd.homeGee);
+        m.isPaused = false;
+        GameLoop.Step();
+        Assert.NotEqual(home, crowd.homeGee);
+        Assert.Equal(crowd.homeGee / 512f, crowd.homeMaterials[0].GetFloat("_Index"));
+    }
+    [Fact]
+    public void FlippingTheFrameRateOptionInAMatchRebuildsTheCrowdAsAFlipBookWithPlainHoardingsAndBack()
+    {
+        SoccerMatch m = DrawnMatch.Run(60);
+        var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
+        var recorder = ((HeadlessPlatform)GameLoop.platform!).Recorder;
+        recorder.Recording = true;
+        try
+        {
+            Options.SetBool(OptionID.OptimizeFramerate, true, "test");
+            m.OnOptionsChanged();
+            Assert.True(crowd.simplified);
+            Assert.Same(crowd.m_replacementHoarding, crowd.m_hoardingLower!.mainTexture);
+            GameLoop.Step();
+            Assert.DoesNotContain(recorder.Calls, c => c.Properties != null);
+            Assert.True(crowd.m_mobileAudienceUpper!.activeSelf && crowd.m_mobileAudienceLower!.activeSelf);
+            Options.SetBool(OptionID.OptimizeFramerate, false, "test");
+            m.OnOptionsChanged();
+            Assert.False(crowd.simplified);
+            Assert.False(crowd.m_mobileAudienceUpper.activeSelf);
+            GameLoop.Step();
+            Assert.Contains(recorder.Calls, c => c.Properties != null);
+            // Without a match the option changes nothing.
+            crowd.Reset(new TeamInfo(), new TeamInfo());
+            Options.SetBool(OptionID.OptimizeFramerate, true, "test");
+            crowd.OnOptionsChanged();
+            Assert.False(crowd.simplified);
+        }
+        finally
+        {
+            Options.SetBool(OptionID.OptimizeFramerate, false, "test");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.1f, 1f, 0.5625f)]   // 0.6 of a loop: frame 9 of 16
+    [InlineData(0.95f, 0.1f, 1f, 0f)]       // past the end it starts again
+    [InlineData(0.5f, 0.1f, 0f, 0.5f)]      // a pause holds the frame
+    public void TheFlipBookPlaysSixteenFramesASecondOfGameTime(float offset, float step, float q, float v) =>
+        Assert.Equal(v, StadiumFiller_Batch.AdvanceFlipBook(ref offset, step, q), 4);
+    [Fact]
+    public void DrawingAndMovingTheCrowdAllocatesNothing()
+    {
+        DrawnMatch.Run(60);
+        var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
+        var recorder = ((HeadlessPlatform)GameLoop.platform!).Recorder;
+        var eye = new GameObject("eye").AddComponent<Camera>();
+        var planes = new System.Numerics.Plane[Frustum.PlaneCount];
+        var batches = crowd.batches;
+        var materials = crowd.homeMaterials;
+        long bytes = Kestrune.Game.Tests.Allocations.Fewest(() =>
+        {
+            CameraView view = eye.view;
+            Frustum.CalculatePlanes(view, planes);
+            recorder.Begin3D(view);
+            for (int i = 0; i < batches.Count; i++) batches[i].Draw(recorder, eye, view.Position, planes, true);
+            recorder.End3D();
+            for (int i = 0; i < materials.Count; i++) materials[i].SetFloat("_Index", StadiumFiller_Batch.AdvanceGee(3f, 0.5f, 0.1f) / 512f);
+        });
+        Assert.Equal(0, bytes);
+    }
+    [Fact]
+    public void ANationalHomeTeamOrATutorialHangsNoBadgeOrNames()
+    {
+        SoccerMatch m = DrawnMatch.Run(60);
+        var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
+        TeamInfo home = m.home!.teamInfo!;
+        string page = home.m_page;
+        MatchType type = m.matchType;
+        home.m_page = "national";
+        crowd.Reset(m, "test");
+        GameLoop.Step();
+        Assert.Null(GameObject.Find("HomeBadge"));
+        Assert.Null(GameObject.Find("AwayName"));
+        home.m_page = page;
+        m.matchType = MatchType.TUTORIAL_03;
+        crowd.Reset(m, "test");
+        GameLoop.Step();
+        Assert.Null(GameObject.Find("HomeName"));
+        m.matchType = type;
+        crowd.Reset(m, "test");
+        GameLoop.Step();
+        Assert.NotNull(GameObject.Find("HomeBadge"));
     }
 }

@@ -62,7 +62,8 @@ public sealed class MatchSceneTests : IDisposable
     {
         LoadMatch();
         _platform.Recorder.Recording = true;
-        GameLoop.Run(_platform, 300);
+        // Past the intro's flight.
+        GameLoop.Run(_platform, 540 + 300);
 
         Visuals visuals = MatchManager.currentMatch!.visuals!;
         Assert.Equal(CameraModeID.SIDE, visuals.cameraMode);
@@ -105,6 +106,9 @@ public sealed class MatchSceneTests : IDisposable
         GameLoop.Start(_platform);
         Frames(300);
         Assert.True(_platform.Renderer.DrawCalls > 0, "the match is drawn");
+        // The intro's flight with the players idling in the tunnel, then play.
+        Assert.Equal(0, Allocations.Fewest(() => Frames(60)));
+        Frames(540);
 
         Assert.Equal(0, Allocations.Fewest(() => Frames(60)));
     }

@@ -11,7 +11,7 @@ namespace Kestrune.Game.Tests.Presentation;
 [Collection(GlobalStateCollection.Name)]
 public sealed class ModelDeterminismTests : System.IDisposable
 {
-    const int Seed = 4;
+    const int Seed = 24;
 
     public void Dispose()
     {

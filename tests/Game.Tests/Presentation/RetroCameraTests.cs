@@ -56,4 +56,33 @@ public class RetroCameraTests
         Assert.Equal(19, RetroCamera.ClampsFor(new Fix(104857 + 654)).x.Raw >> 16);
         Assert.Equal(17, RetroCamera.ClampsFor(new Fix(104857 + 2000)).x.Raw >> 16);
     }
+
+    [Fact]
+    public void OnAPhoneTheBandAcrossThePitchIsEightMetresWider()
+    {
+        var mobile = Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform;
+        try
+        {
+            Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = () => true;
+            Assert.Equal(12.5f, (float)SettledOn(100, 0, (1920, 1080)).x);
+        }
+        finally
+        {
+            Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = mobile;
+        }
+    }
+
+    [Fact]
+    public void TheLookAheadSwingsBackFromEightMetresAtATenthOfAMetreFirst()
+    {
+        var camera = new RetroCamera();
+        camera.Reset(null, "test");
+        var ahead = new Vector3fix(Fix.one, Fix.zero, Fix.zero);
+        for (int i = 0; i < 3000; i++) camera.FrameUpdate(Vector3fix.zero, ahead);
+        Assert.Equal(0f, (float)camera.panSpeed.x, 2);
+        Assert.InRange((float)camera.position.x, 7.8f, 8.2f); // a slowly damped swing about 8 m
+
+        camera.FrameUpdate(Vector3fix.zero, Vector3fix.zero);
+        Assert.Equal(-0.1f, (float)camera.panSpeed.x, 2);
+    }
 }

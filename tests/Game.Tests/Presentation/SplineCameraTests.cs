@@ -17,7 +17,11 @@ public class SplineCameraTests : IDisposable
     // Straight paths along x, so a camera's x is the distance it has flown.
     public SplineCameraTests()
     {
-        string[] names = { "HalftimeCameraSpline", "HalftimeCameraTarget", "TutorialIntroCameraSpline", "TutorialIntroCameraTarget" };
+        string[] names =
+        {
+            "HalftimeCameraSpline", "HalftimeCameraTarget", "TutorialIntroCameraSpline", "TutorialIntroCameraTarget",
+            "IntroCameraSpline", "IntroCameraTarget", "FulltimeCameraSpline", "FulltimeCameraTarget",
+        };
         _paths = Array.ConvertAll(names, name =>
         {
             var path = new GameObject(name);
@@ -81,6 +85,36 @@ public class SplineCameraTests : IDisposable
         (_, RunInCamera runIn) = Flying<RunInCamera>(10);
         runIn.SkipMotion();
         Assert.Equal(674f, Flown(runIn), 1);
+    }
+
+    // The intro's flight is the match's own tick count over 540, whenever the camera was activated.
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(270, 450f)]
+    [InlineData(540, 900f)]
+    [InlineData(40000, 900f)]   // past the largest fixed-point tick count the end holds
+    public void TheIntroFliesOnTheMatchsTickCount(int ticks, float flown)
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        var camera = new IntroCamera();
+        camera.Activate(match, null, null);
+        for (int left = ticks; left > 0; left -= 20000) match.StepForward(Fix.FromInt(Math.Min(left, 20000)));
+        camera.FrameUpdate(Vector3fix.zero, Vector3fix.zero);
+        Assert.Equal(flown, Flown(camera), 1);
+        Assert.Equal(540, camera.motionLength);
+    }
+
+    [Fact]
+    public void SkippingTheFullTimeFlightPutsItOnItsLastFrame()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        var camera = new FulltimeCamera();
+        camera.Activate(match, null, null);
+        match.StepForward(Fix.FromInt(10));
+        camera.FrameUpdate(Vector3fix.zero, Vector3fix.zero);
+        camera.SkipMotion();
+        Assert.Equal(539f, (float)camera.flightFrame);
+        Assert.Equal(MathF.Round(900f * 539 / 540), Flown(camera));
     }
 
     [Theory]

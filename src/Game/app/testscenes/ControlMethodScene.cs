@@ -1,3 +1,4 @@
+using Kestrune.Game.App.Ui;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
@@ -27,9 +28,7 @@ public sealed class ControlMethodScene : ISceneBuilder
     {
         GameLoop.clearColor = Color.Black;
         LocalizationManager.sources[0].sheet.Import(TouchTerms);
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<UiInputModule>();
+        UiEventSystem.Ensure();
         ControlDevices.Ensure();
         if (!LanguageUpdate.exists)
             new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();

@@ -56,11 +56,9 @@ public sealed class UiGalleryScene : ISceneBuilder
         var rich = UiBuilder.Label(UiBuilder.Rect("Rich", panel, new Vector2(20, 420), new Vector2(1160, 60)), RichLine, 32, TextAlignment.Left);
         rich.raycastTarget = true;
 
-        var events = new GameObject("EventSystem");
-        var system = events.AddComponent<EventSystem>();
-        events.AddComponent<UiInputModule>();
+        var system = UiEventSystem.Ensure();
         system.firstSelectedGameObject = play.gameObject;
-        var log = events.AddComponent<UiGalleryLog>();
+        var log = system.gameObject.AddComponent<UiGalleryLog>();
         log.Watch(play, sound, language, volume, name);
     }
 

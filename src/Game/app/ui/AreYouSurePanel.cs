@@ -46,14 +46,13 @@ public sealed class AreYouSurePanel : Behaviour
     public void Ask(string question, string yesMessage, string noMessage, bool cancelMeansNo, string heading, string subHeading, string note)
     {
         AudioHandler.UIDunn();
-        transform.parent?.gameObject.SetActive(true);
-        gameObject.SetActive(true);
+        var previous = PopupCanvas.Open(this);
         Heading.SetLocalizedText(heading);
         SubHeading.SetLocalizedText(subHeading);
         Note.SetLocalizedText(note);
         bool inTitle = string.IsNullOrEmpty(heading);
         (inTitle ? Title : AlternateTitle).SetLocalizedText(question);
-        (inTitle ? AlternateTitle : Title).SafeSetText("");
+        (inTitle ? AlternateTitle : Title).SetTextIfAny("");
         YesButton?.SetText(yesMessage);
         NoButton?.SetText(noMessage);
         if (CancelCallback != null)
@@ -61,7 +60,7 @@ public sealed class AreYouSurePanel : Behaviour
             if (YesButton.IsAlive()) YesButton.Cancel += CancelCallback;
             if (NoButton.IsAlive()) NoButton.Cancel += CancelCallback;
         }
-        PreviousSelected = Utilities.CurrentSelection;
+        PreviousSelected = previous;
         Utilities.SafeSelect(YesButton);
     }
 
@@ -89,8 +88,6 @@ public sealed class AreYouSurePanel : Behaviour
             if (YesButton.IsAlive()) YesButton.Cancel -= CancelCallback;
             if (NoButton.IsAlive()) NoButton.Cancel -= CancelCallback;
         }
-        gameObject.SetActive(false);
-        transform.parent?.gameObject.SetActive(false);
-        Utilities.SafeSelect(PreviousSelected);
+        PopupCanvas.Close(this, PreviousSelected);
     }
 }

@@ -69,6 +69,12 @@ public class CancelableButton : Button, ICancelHandler
     protected override void Update()
     {
         base.Update();
+        FrameStep();
+    }
+
+    /// <summary>The button's own step each frame, after the selectable's: the attention pulse.</summary>
+    protected virtual void FrameStep()
+    {
         if (!_catchAttention)
             return;
         _attentionTimer += 3f * Time.unscaledDeltaTime;

@@ -204,11 +204,11 @@ public sealed partial class InfoController : Behaviour
                 _lockedOnUntilUsedTimer = 0f;
                 _showCallback?.Invoke();
             }
-            _infoButtonPromptText.SafeSetText(UIConstants.GetInfoButtonTag());
-            _selectPromptText.SafeSetText(UIConstants.GetSelectButtonTag());
+            _infoButtonPromptText.SetTextIfAny(UIConstants.GetInfoButtonTag());
+            _selectPromptText.SetTextIfAny(UIConstants.GetSelectButtonTag());
         }
-        _infoButtonPrompt.SafeSetActive(prompts);
-        _selectPrompt.SafeSetActive(false);
+        _infoButtonPrompt.SetActiveIfAny(prompts);
+        _selectPrompt.SetActiveIfAny(false);
         if (_hide)
         {
             _hide = false;
@@ -226,9 +226,9 @@ public sealed partial class InfoController : Behaviour
 
     public void ShowFingerPrompt() => _animator?.Play(FINGER_PROMPT_STATE);
 
-    public void DisableInfoButton() => _infoButton?.gameObject.SafeSetActive(false);
+    public void DisableInfoButton() => _infoButton?.gameObject.SetActiveIfAny(false);
 
-    public void EnableInfoButton() => _infoButton?.gameObject.SafeSetActive(true);
+    public void EnableInfoButton() => _infoButton?.gameObject.SetActiveIfAny(true);
 
     /// <summary>Closes a shown overlay; true when there was one. The pad's cancel asks this before going back.</summary>
     public static bool PopBubble()

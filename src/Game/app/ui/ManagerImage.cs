@@ -46,7 +46,7 @@ public class ManagerImage : Behaviour
             return;
         m_currentLevel = level;
         transform.Find("Leveltmp")?.gameObject.GetComponent<UiText>()
-            .SafeSetText("Level " + level.ToString(CultureInfo.InvariantCulture));
+            .SetTextIfAny("Level " + level.ToString(CultureInfo.InvariantCulture));
     }
 
     public virtual void SetImageByIndex(int dex)

@@ -21,12 +21,10 @@ public class PopupBase : DialogBase
 
     public virtual void BaseInit(string text, Action<object?>? closeCallback)
     {
-        transform.parent?.gameObject.SetActive(true);
-        gameObject.SetActive(true);
-        PreviousSelected = Utilities.CurrentSelection;
+        PreviousSelected = PopupCanvas.Open(this);
         CloseCallback = closeCallback;
         if (string.IsNullOrEmpty(text))
-            Title.SafeSetText("");
+            Title.SetTextIfAny("");
         else
         {
             m_overrideText = text;
@@ -38,9 +36,7 @@ public class PopupBase : DialogBase
 
     public virtual void Cleanup()
     {
-        gameObject.SetActive(false);
-        transform.parent?.gameObject.SetActive(false);
-        Utilities.SafeSelect(PreviousSelected);
+        PopupCanvas.Close(this, PreviousSelected);
     }
 
     public virtual void Close()

@@ -23,8 +23,8 @@ public sealed class iCloudProgressPanel : PopupBase
     {
         BaseInit(text, closeCallback);
         AudioHandler.UIDunn();
-        m_localText.SafeSetText("Local<br>" + (Storage.localTimeStamp != 0 ? FormatTime(Storage.localTimeStamp) : NoTime));
-        m_cloudText.SafeSetText("iCloud<br>" + FormatTime(Storage.cloudTimeStamp));
+        m_localText.SetTextIfAny("Local<br>" + (Storage.localTimeStamp != 0 ? FormatTime(Storage.localTimeStamp) : NoTime));
+        m_cloudText.SetTextIfAny("iCloud<br>" + FormatTime(Storage.cloudTimeStamp));
         Utilities.SafeSelect(m_cloud);
     }
 

@@ -71,11 +71,16 @@ public static partial class FixMath
     // ---- roots ---------------------------------------------------------------------------------
 
     /// <summary>Integer root carried with 17 fraction bits, rounded to 16; 0 for value ≤ 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fix Sqrt(Fix value)
     {
         if (value.Raw <= 0) return Fix.zero;
-        ulong x = IntegerRoot((ulong)value.Raw << 18);
-        return new((int)((x + 1) >> 1));
+        // Below 2^49, in signed integers, whose conversions are single instructions. The value is
+        // exact in double and its correctly rounded root truncates to the integer root: a root r
+        // lies at least 1/(2r) ≥ 2^-26 below the next whole number, four times the rounding step
+        // there (checked for every positive raw value).
+        long n = (long)value.Raw << 18;
+        return new((int)(((long)Math.Sqrt(n) + 1) >> 1));
     }
 
     /// <summary>Whether <see cref="Sqrt"/> of the value lies below the limit, without taking the

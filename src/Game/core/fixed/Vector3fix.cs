@@ -164,6 +164,19 @@ public struct Vector3fix : IEquatable<Vector3fix>
     public readonly bool DistanceXZBelow(Vector3fix two, Fix limit)
         => VectorLength.Below(SquaresXZ(two), limit);
 
+    /// <summary>True only where <see cref="DistanceXZBelow"/> is false, told from one axis gap
+    /// alone: a gap of at least the limit, with both gaps under 64 m so that the squares stay in the
+    /// low 31 bits, never rounds to a root below a limit of half a metre or more. False says nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly bool AxisGapXZAtLeast(Vector3fix two, Fix limit)
+    {
+        const uint GapCap = 1u << 22;
+        const int LeastLimitRaw = 32768;
+        int dx = rawX - two.rawX, dz = rawZ - two.rawZ;
+        uint ax = (uint)(dx < 0 ? -dx : dx), az = (uint)(dz < 0 ? -dz : dz);
+        return limit.Raw >= LeastLimitRaw && ax < GapCap && az < GapCap && (ax >= (uint)limit.Raw || az >= (uint)limit.Raw);
+    }
+
     /// <summary>DistanceXZ(two) ≤ limit, decided without the root.</summary>
     public readonly bool DistanceXZAtMost(Vector3fix two, Fix limit)
         => VectorLength.AtMost(SquaresXZ(two), limit);

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Data.Profile;
@@ -13,8 +14,16 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
 {
     public const string GLOBALS_SAVE_FILENAME = "globals.bin";
 
+    static MenuFlowProcessor? s_myTeamProcessor;
+
     Globals? m_globals;
     string m_currentUID = "";
+
+    /// <summary>The ranked mode's flow processor: one for the whole run, made on first request.</summary>
+    public static MenuFlowProcessor GetMyTeamProcessor() => s_myTeamProcessor ??= new MenuFlowProcessor();
+
+    /// <summary>For tests: a run whose ranked flow has not started.</summary>
+    internal static void ForgetMyTeamProcessor() => s_myTeamProcessor = null;
 
     internal string CurrentUID => m_currentUID;
 

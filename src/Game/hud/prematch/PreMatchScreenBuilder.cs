@@ -33,9 +33,7 @@ public static class PreMatchScreenBuilder
         BuildControlsPage(control, canvas);
         BuildLineUpPage(control, canvas);
         control._fade = FadeOverlay();
-        var events = new GameObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        events.AddComponent<UiInputModule>();
+        UiEventSystem.Ensure();
         return control;
     }
 

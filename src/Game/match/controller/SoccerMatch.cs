@@ -12,6 +12,7 @@ using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.Presentation.Stadium;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -237,8 +238,9 @@ public partial class SoccerMatch
 
     public void InitHUD(SoccerHUD soccerHud) => _hud = soccerHud;
 
-    /// <summary>Re-applies the graphics options; there are none to apply without a presentation.</summary>
-    public void OnOptionsChanged() { }
+    /// <summary>Re-applies the graphics options: the crowd rebuilds when the frame-rate option flipped.</summary>
+    public void OnOptionsChanged() =>
+        GameObject.Find(StadiumFiller_Batch.ObjectName)?.GetComponent<StadiumFiller_Batch>()?.OnOptionsChanged();
 
     public void InGameShutdown(string reason)
     {

@@ -127,7 +127,8 @@ public partial class SoccerPlayer
                 SoccerPlayer o = players[i];
                 if (o == this || o.outOfPlay) continue;
                 Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
-                if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
+                if (!target.AxisGapXZAtLeast(other, min) && target.DistanceXZBelow(other, min))
+                    target = other + (target - other).normalized * min;
             }
         }
         return target;

@@ -49,6 +49,7 @@ public partial class SoccerPlayer
         _presentation.StopCurrentAnimation(instant, "");
         _presentation.SetIdling(true, "");
         _state = PlayerState.NEUTRAL;
+        _match?.visuals?.StopAnimationCamera();
     }
 
     public void SetMoveState(MoveState newMoveState, string reason)
@@ -74,6 +75,7 @@ public partial class SoccerPlayer
         _actionState = ActionState.ANIMATION;
         _presentation.IdleHands(reason);
         TriggerAnimation(animation, reason);
+        _match?.visuals?.PlayAnimationCamera(this, animation, reason);
     }
 
     public void StopOneShotAnimation(bool instant)

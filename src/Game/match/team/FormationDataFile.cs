@@ -5,6 +5,7 @@ using System.IO;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Threading.Tasks;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Match.Team;
@@ -90,11 +91,22 @@ public static class FormationDataFile
     }
 
     /// <summary>Reads the file into the table object.</summary>
-    public static void LoadInto(FormationData data, string path)
+    public static void LoadInto(FormationData data, string path) => Install(data, Read(File.ReadAllText(path)));
+
+    /// <summary>Starts reading and checking the file on a worker thread: reading touches nothing
+    /// else, so start-up can load other data meanwhile. <see cref="Install"/> puts it in place.</summary>
+    public static Task<(FormationInfo[] formations, string[] compatibilityLines)> ReadInBackground(string path)
+        => Task.Run(() => Read(File.ReadAllText(path)));
+
+    /// <summary>Puts a background read in place, raising what the read raised, as
+    /// <see cref="LoadInto"/> would have.</summary>
+    public static void Install(FormationData data, Task<(FormationInfo[] formations, string[] compatibilityLines)> read)
+        => Install(data, read.GetAwaiter().GetResult());
+
+    static void Install(FormationData data, (FormationInfo[] formations, string[] compatibilityLines) read)
     {
-        (FormationInfo[] formations, string[] lines) = Read(File.ReadAllText(path));
-        data.SetFormations(formations);
-        data.SetRoleCompatibiltyData(lines);
+        data.SetFormations(read.formations);
+        data.SetRoleCompatibiltyData(read.compatibilityLines);
     }
 
     static FormationInfo ReadFormation(JsonNode? node)

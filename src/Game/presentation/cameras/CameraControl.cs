@@ -64,6 +64,7 @@ public class CameraControl
         CameraModeID.FULLTIME => new FulltimeCamera(),
         CameraModeID.TRACKING => new TrackingCamera(),
         CameraModeID.DRONE => new DroneCamera(),
+        CameraModeID.ANIMATION => new AnimationCamera(),
         _ => new VirtualCamera(),
     };
 

@@ -8,7 +8,11 @@ public sealed class IntroCamera : SplineCamera
 {
     public IntroCamera() : base("IntroCameraSpline", "IntroCameraTarget", 540, 540) { }
 
-    protected override Fix FlightFrame(SoccerMatch match) => Fix.FromInt(match.computeFrame);
+    // The match's tick count itself, saturating past the largest fixed-point value of a very long match.
+    protected override Fix FlightFrame(SoccerMatch match) =>
+        match.computeFrame > MaxWholeFix ? Fix.MaxValue : Fix.FromInt(match.computeFrame);
+
+    const int MaxWholeFix = 32767;
 
     protected override bool needsPaths => true;
 

@@ -120,7 +120,8 @@ public abstract class SplineCamera : VirtualCamera
     {
         Vector3 local = holder.transform.localPosition;
         if (spline == null) return new Vector3fix(local);
-        var distance = share * new Fix(spline.length);
-        return new Vector3fix(spline.PointAt((float)distance) + local);
+        // In floats: a share far past the end (the intro's tick count runs on) would overflow a fixed-point product.
+        float distance = (float)share * spline.length;
+        return new Vector3fix(spline.PointAt(distance) + local);
     }
 }

@@ -34,8 +34,11 @@ public static class OneShotClips
     public static (AnimationClip clip, Fix speed)? Find(AnimationID id) =>
         (_table ??= Build()).TryGetValue(id, out var e) ? e : null;
 
+    // Each key is named once: clips start during play, where a frame allocates nothing.
+    static readonly string?[] Keys = new string?[byte.MaxValue + 1];
+
     /// <summary>The key a one-shot state is registered under: the identifier's name in lower case.</summary>
-    public static string AnimationIDToKey(AnimationID id) => id.ToString().ToLowerInvariant();
+    public static string AnimationIDToKey(AnimationID id) => Keys[(byte)id] ??= id.ToString().ToLowerInvariant();
 
     static Dictionary<AnimationID, (AnimationClip, Fix)> Build()
     {

@@ -17,6 +17,9 @@ public static class PlayerAnimatorController
     const float BaseFade = 0.2f;
     const float UpperBodyFadePerSecond = 4f;
 
+    // Named once: the base state is asked for every displayed frame.
+    static readonly string[] IdleStates = CreateIdleStates();
+
     public static readonly string[] UpperBodyStates = ["idle_hands", "header", "pre_throw_hold", "throw_in", "cheering", "waving"];
 
     public static Animator Create(Skeleton skeleton)
@@ -28,8 +31,8 @@ public static class PlayerAnimatorController
         b.AddState(new AnimatorState(Run, Clip("run")) { cycleParameter = SoccerPlayerVisual.Parameter.RunTime, cycleOffsetParameter = SoccerPlayerVisual.Parameter.OffCycle });
         b.AddState(new AnimatorState(Crabwalk, Clip("crabwalk")) { cycleParameter = SoccerPlayerVisual.Parameter.CrabTime });
         b.AddState(new AnimatorState(CrabIdle, Clip("crabwalk_idle")));
-        for (int i = 1; i <= PlayerPresentationState.TOTAL_IDLE_VARIATIONS; i++)
-            b.AddState(new AnimatorState("idle_" + i, Clip("idle_" + i)) { speedParameter = SoccerPlayerVisual.Parameter.IdleSpeed });
+        foreach (string idle in IdleStates)
+            b.AddState(new AnimatorState(idle, Clip(idle)) { speedParameter = SoccerPlayerVisual.Parameter.IdleSpeed });
 
         AnimatorLayer upper = animator.AddLayer(UpperBodyLayer, HumanoidRig.UpperBodyMask(skeleton));
         foreach (string state in UpperBodyStates)
@@ -47,6 +50,13 @@ public static class PlayerAnimatorController
         return animator;
     }
 
+    static string[] CreateIdleStates()
+    {
+        var names = new string[PlayerPresentationState.TOTAL_IDLE_VARIATIONS];
+        for (int i = 0; i < names.Length; i++) names[i] = "idle_" + (i + 1);
+        return names;
+    }
+
     static ClipMotion Clip(string name) => new(PlayerClips.Get(name) ?? throw new InvalidOperationException("No clip '" + name + "'"));
 
     static BlendTree2D Directions(string prefix) => new BlendTree2D(SoccerPlayerVisual.Parameter.XAxis, SoccerPlayerVisual.Parameter.ZAxis)
@@ -61,7 +71,7 @@ public static class PlayerAnimatorController
         int idle = animator.GetInteger(SoccerPlayerVisual.Parameter.IdleIndex);
         bool crab = animator.GetBool(SoccerPlayerVisual.Parameter.IsCrabwalking);
         if (crab) return idle > 0 ? CrabIdle : Crabwalk;
-        if (idle > 0) return "idle_" + Math.Min(idle, PlayerPresentationState.TOTAL_IDLE_VARIATIONS);
+        if (idle > 0) return IdleStates[Math.Min(idle, IdleStates.Length) - 1];
         if (animator.GetBool(SoccerPlayerVisual.Parameter.IsRunning)) return Run;
         return goalkeeper ? GoalJog : Jog;
     }

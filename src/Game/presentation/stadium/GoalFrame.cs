@@ -39,7 +39,7 @@ public sealed class GoalFrame : Renderer
         _bars[1] = Matrix4x4.CreateScale(1, top, 1) * Matrix4x4.CreateTranslation(o.X + PostX, top / 2, o.Z);
         // The crossbar is a post laid along x.
         _bars[2] = Matrix4x4.CreateScale(1, PostX * 2, 1) * Matrix4x4.CreateRotationZ(MathF.PI / 2) * Matrix4x4.CreateTranslation(o.X, CrossbarHeight, o.Z);
-        renderer.DrawMeshInstanced(_post!, _white!, _bars, default);
+        renderer.DrawMeshInstanced(_post!, _white!, _bars, ReadOnlySpan<Color>.Empty);
     }
 
 }

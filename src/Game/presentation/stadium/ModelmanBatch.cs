@@ -1,65 +1,149 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 
 namespace Kestrune.Game.Presentation.Stadium;
 
-/// <summary>One instanced batch of at most 1023 spectators of one end: their seats, colours and motion phases.</summary>
-public sealed class ModelmanBatch
+/// <summary>
+/// One instanced batch of at most 1023 spectators of one end, drawn in one call at a level of
+/// detail chosen by its size on screen. Each spectator's animation, phase, atlas cell and light are
+/// set once, as per-copy arrays; the end's material moves every one of them along.
+/// </summary>
+public sealed class ModelmanBatch : IDisposable
 {
-    public const int MaxCount = 1023;
+    public const int MAX = 1023;
+    // The fractions of the screen height above which levels 0 to 3 apply.
+    static readonly float[] m_lodDistances = { 1.0f, 0.8f, 0.6f, 0.4f };
+    // The figures stand about this far around their positions; culling keeps them whole at the screen's edges.
+    const float FigureReach = 1.2f;
+    static readonly Vector4 Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
-    readonly Vector3[] _seats = new Vector3[MaxCount];
-    readonly float[] _scales = new float[MaxCount];
-    readonly float[] _phases = new float[MaxCount];
-    readonly Matrix4x4[] _bodies = new Matrix4x4[MaxCount];
-    readonly Matrix4x4[] _heads = new Matrix4x4[MaxCount];
-    readonly Color[] _colours = new Color[MaxCount];
-    readonly Color[] _skins = new Color[MaxCount];
+    readonly Mesh[] m_meshes;
+    readonly Material[] m_materials;
+    readonly List<Matrix4x4> m_matrices = new();
+    Matrix4x4[] m_matrixArray = Array.Empty<Matrix4x4>();
+    InstanceProperties? m_props;
+    float[] m_weights = Array.Empty<float>();
+    Vector4[] m_textureOffsets = Array.Empty<Vector4>();
+    Vector4[] m_colors = Array.Empty<Vector4>();
+    Vector3 m_centerPoint;
+    Vector3 m_boundsMin, m_boundsMax;
+    float m_diameter;
 
-    /// <summary>True for the home end's batch.</summary>
-    public bool home { get; }
-
-    public int count { get; private set; }
-
-    public bool isFull => count == MaxCount;
-
-    public ModelmanBatch(bool home) => this.home = home;
-
-    /// <summary>Seats one more spectator; false when the batch is full.</summary>
-    public bool Add(Vector3 seat, float scale, float phase, Color shirt, Color skin)
+    public ModelmanBatch(Mesh[] meshes, Material[] materials, bool home)
     {
-        if (isFull) return false;
-        _seats[count] = seat;
-        _scales[count] = scale;
-        _phases[count] = phase;
-        _colours[count] = shirt;
-        _skins[count] = skin;
-        count++;
-        return true;
+        if (meshes.Length == 0 || meshes.Length != materials.Length)
+            throw new ArgumentException("A batch needs one material per level of detail, and at least one level");
+        m_meshes = meshes;
+        m_materials = materials;
+        m_home = home;
     }
 
-    public Vector3 SeatOf(int i) => _seats[i];
+    public bool m_home { get; }
 
-    /// <summary>Seated and swaying when calm; standing and jumping when excited. Game time drives it, so a pause freezes it.</summary>
-    public void Animate(float seconds, bool excited)
+    public Color m_debugColor { get; private set; } = new(0, 255, 0);
+
+    /// <summary>Spectators held: added so far, or set up.</summary>
+    public int count => m_props != null ? m_matrixArray.Length : m_matrices.Count;
+
+    public float diameter => m_diameter;
+
+    public InstanceProperties? properties => m_props;
+
+    public void AddMatrix(Matrix4x4 matrix) => m_matrices.Add(matrix);
+
+    public bool IsFull() => m_matrices.Count >= MAX;
+
+    public Matrix4x4 MatrixOf(int i) => m_props != null ? m_matrixArray[i] : m_matrices[i];
+
+    public void SetCenterPoint(Vector3 centre) => m_centerPoint = centre;
+
+    public Vector3 GetCenterPoint() => m_centerPoint;
+
+    public void SetDebugColor(Color colour) => m_debugColor = colour;
+
+    /// <summary>Fixes the spectators and gives each, from <paramref name="random"/>, his animation and phase, his atlas cell and his light.</summary>
+    public void Setup(XorShift128 random)
     {
-        for (int i = 0; i < count; i++)
+        m_matrixArray = m_matrices.ToArray();
+        int n = m_matrixArray.Length;
+        m_props = new InstanceProperties { name = "Crowd batch" };
+        m_props.SetTransforms(m_matrixArray);
+        m_weights = new float[n];
+        for (int i = 0; i < n; i++)
         {
-            float s = _scales[i], p = _phases[i];
-            float lift = excited ? 0.35f * MathF.Abs(MathF.Sin(seconds * 7f + p)) + 0.25f : 0f;
-            float sway = (excited ? 0.25f : 0.08f) * MathF.Sin(seconds * 1.7f + p * 3f);
-            Vector3 at = _seats[i] + new Vector3(0, lift, 0);
-            var turn = Matrix4x4.CreateRotationZ(sway * 0.5f);
-            _bodies[i] = Matrix4x4.CreateScale(0.45f * s, 0.7f * s, 0.3f * s) * turn * Matrix4x4.CreateTranslation(at + new Vector3(0, 0.35f * s, 0));
-            _heads[i] = Matrix4x4.CreateScale(0.24f * s) * Matrix4x4.CreateTranslation(at + Vector3.Transform(new Vector3(0, 0.85f * s, 0), turn));
+            int a = random.Range(0, CrowdFigure.ANIM_COUNT);
+            float p = random.Range(0f, 7f);
+            m_weights[i] = Weight(a, p);
         }
+        m_props.SetFloatArray("_Weight", m_weights);
+        m_textureOffsets = new Vector4[n];
+        for (int i = 0; i < n; i++)
+        {
+            int first = random.Value() > 0.5f ? 8 : 0;
+            m_textureOffsets[i] = AtlasOffset(first + random.Range(0, 8));
+        }
+        if (n > 0) m_props.SetVectorArray("_TextureOffsets", m_textureOffsets);
+        m_colors = new Vector4[n];
+        for (int i = 0; i < n; i++)
+            m_colors[i] = ProbeColour();
+        if (n > 0) m_props.SetVectorArray("_Color", m_colors);
+        CalculateBounds();
     }
 
-    public void Draw(IRenderer renderer, Mesh box, Material material)
+    /// <summary>Frees the spectators' data in graphics memory.</summary>
+    public void Dispose() => m_props?.Dispose();
+
+    /// <summary>The morph-map row of animation a at phase p, as a texture coordinate: (p + 32a) / 512.</summary>
+    public static float Weight(int a, float p) => (p + CrowdMorphMap.RowsPerMotion * a) / CrowdMorphMap.Size;
+
+    /// <summary>Where cell m of the 4 × 4 atlas starts: column m mod 4, row m div 4 from the top.</summary>
+    public static Vector4 AtlasOffset(int m) => new(m % 4 * 0.25f, 0.75f - m / 4 * 0.25f, 0, 0);
+
+    // The stadium's light from above, blended 40% towards grey so the crowd never glares or goes black.
+    static Vector4 ProbeColour()
     {
-        if (count == 0) return;
-        renderer.DrawMeshInstanced(box, material, _bodies.AsSpan(0, count), _colours.AsSpan(0, count));
-        renderer.DrawMeshInstanced(box, material, _heads.AsSpan(0, count), _skins.AsSpan(0, count));
+        var ambient = ToVector(Lighting.ambient);
+        var sun = ToVector(Lighting.color) * MathF.Max(Vector3.Dot(Vector3.UnitY, -Lighting.direction), 0f);
+        var light = Vector4.Min(ambient + sun, Vector4.One);
+        var c = Vector4.Lerp(light, Grey, 0.4f);
+        return new Vector4(c.X, c.Y, c.Z, 1f);
+    }
+
+    static Vector4 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, 1f);
+
+    void CalculateBounds()
+    {
+        m_boundsMin = m_boundsMax = m_centerPoint;
+        foreach (Matrix4x4 m in m_matrixArray)
+        {
+            m_boundsMin = Vector3.Min(m_boundsMin, m.Translation);
+            m_boundsMax = Vector3.Max(m_boundsMax, m.Translation);
+        }
+        m_diameter = ((m_boundsMax - m_boundsMin) / 2).Length();
+    }
+
+    /// <summary>The level a batch of <paramref name="diameter"/> at <paramref name="distance"/> is drawn at: 0 with the high-quality option, else the first whose screen fraction it exceeds, else the last.</summary>
+    public static int LevelFor(float fieldOfView, float distance, float diameter, int levels, bool useHQLod)
+    {
+        if (useHQLod) return 0;
+        // The pixel size over the screen height leaves the screen height out.
+        float ratio = LODSwitcher.DistanceAndDiameterToPixelSize(fieldOfView, 1f, distance, diameter);
+        for (int i = 0; i < m_lodDistances.Length && i < levels; i++)
+            if (ratio > m_lodDistances[i]) return i;
+        return levels - 1;
+    }
+
+    /// <summary>Draws the batch for <paramref name="camera"/> unless it is empty, not set up, or outside <paramref name="planes"/>; true when it drew.</summary>
+    public bool Draw(IRenderer renderer, Camera camera, Vector3 cameraPos, ReadOnlySpan<Plane> planes, bool useHQLod)
+    {
+        if (m_props == null || m_weights.Length == 0) return false;
+        var reach = new Vector3(FigureReach);
+        if (!Frustum.TestBounds(planes, m_boundsMin - reach, m_boundsMax + reach)) return false;
+        float distance = (m_centerPoint - cameraPos).Length();
+        int level = LevelFor(camera.fieldOfView, distance, m_diameter, m_meshes.Length, useHQLod);
+        renderer.DrawMeshInstanced(m_meshes[level], m_materials[level], m_props, m_matrixArray.Length);
+        return true;
     }
 }

@@ -2,131 +2,344 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Presentation.Stadium;
 
 /// <summary>
-/// Fills the stands with an instanced crowd in the colours of the end it supports, which stirs when
-/// its end gets excited, and hangs the home badge and both team names on the far stand's front.
+/// Fills the stands with an instanced crowd: rays cast down over a grid find the seats, each end's
+/// supporters wear their team's colours from its atlas, and each end's crowd animates calm or
+/// excited by its crowd excitement, all in the vertex shader. Hangs the home badge and both team
+/// names on the far stand. Looks only: it draws from its own generator, never the match's.
 /// </summary>
 public sealed class StadiumFiller_Batch : Renderer
 {
     public const string ObjectName = "StadiumFiller_Batch";
-    /// <summary>The most spectators; the 20,000th and later are dropped.</summary>
+    /// <summary>The most spectators; the 20,000th and later hits are dropped.</summary>
     public const int MaxSpectators = 19999;
+    public const int CASTS_X = 160, CASTS_Z = 200;
+    public const float SIZE_X = 80f, SIZE_Z = 100f;
     public const float BASE_SCALE = 0.9f, SCALE_ADJ = 0.2f;
-    const float SeatSpacing = 0.7f;
-    const float ExcitedAbove = 0.3f;
-    // The crowd's looks come from its own generator, never the match's.
+    public const float EMPTY_SEAT_AMOUNT = 0f, NON_TEAM_AMOUNT = 0f;
+    public static readonly int MAX_INGAME_TEXTURE_RESOLUTION = 1024;
+    const float ExcitedAbove = 0.3f, ExcitedGee = 24f, GeeLoop = 8f;
+    const float CastHeight = 90f, CastLength = 100f, UnderOverhang = 0.1f, TierGap = 0.3f;
     const int PresentationSeed = 150;
-    static readonly Color[] Skins = { new(241, 194, 150), new(198, 134, 90), new(141, 85, 36), new(255, 219, 172) };
+    const string IndexProperty = "_Index", MorphProperty = "_SampleTex";
 
-    readonly List<ModelmanBatch> _batches = new();
-    readonly XorShift128 _random = GameRandom.CreatePresentation(PresentationSeed);
-    Mesh? _box;
-    Material? _material;
-    int _spectators;
+    public Vector3 m_randomAudienceOffset = new(0.5f, 0.5f, 0.5f);
+    public Vector3 OFFSET = new(0, 0.6f, 0);
+    public bool m_overrideSimplify;
+    public readonly List<MidpointGizmo> m_lodGroups = new();
+    public GameObject? m_homeBanners, m_awayBanners;
+    public GameObject[] m_sponsorLogos = Array.Empty<GameObject>();
+    public Material[] m_sponsorMaterialsZV = Array.Empty<Material>();
+    public Material? m_hoardingUpper, m_hoardingLower;
+    public Texture2D? m_upperHoardingTexture, m_lowerHoardingTexture, m_replacementHoarding;
+    public GameObject? m_mobileAudienceUpper, m_mobileAudienceLower;
+    public Material? m_mobileMaterialHome, m_mobileMaterialAway;
+
+    readonly List<ModelmanBatch> m_batches = new();
     readonly List<GameObject> _banners = new();
+    readonly Plane[] _planes = new Plane[Frustum.PlaneCount];
+    readonly XorShift128 _random = GameRandom.CreatePresentation(PresentationSeed);
+    SoccerMatch? m_match;
+    TeamInfo? m_home, m_away;
+    bool m_optimize, m_simplifiedCrowd, m_useHQLod;
+    Mesh[] m_lodMeshes = Array.Empty<Mesh>();
+    Texture2D[] m_morphMapTextures = Array.Empty<Texture2D>();
+    Texture2D? m_homeTexture, m_awayTexture;
+    Material[] m_homeMaterials = Array.Empty<Material>(), m_awayMaterials = Array.Empty<Material>();
+    float m_homeGee, m_awayGee, m_audienceOffset;
+    int _hits;
 
-    public IReadOnlyList<ModelmanBatch> batches => _batches;
+    public IReadOnlyList<ModelmanBatch> batches => m_batches;
 
-    public int spectators => _spectators;
+    /// <summary>Seat hits counted by the last fill, the dropped ones included.</summary>
+    public int hits => _hits;
 
-    /// <summary>Seats the crowd for a match: each end and the nearer half of each side stand in that end's team colour.</summary>
+    public bool simplified => m_simplifiedCrowd;
+
+    public float homeGee => m_homeGee;
+
+    public float awayGee => m_awayGee;
+
+    public IReadOnlyList<Material> homeMaterials => m_homeMaterials;
+
+    public IReadOnlyList<Material> awayMaterials => m_awayMaterials;
+
+    protected override void Awake() => gameObject.layer = StadiumLayers.Audience;
+
+    /// <summary>Builds the crowd for a match: the option to trade looks for frame rate, both teams, then <see cref="CreateCrowd"/>.</summary>
     public void Reset(SoccerMatch match, string reason)
     {
-        _box ??= MeshBuilder.Box(Vector3.One).OwnedBy(this);
-        _material ??= new Material(Shader.Lit, "Crowd");
-        _batches.Clear();
-        _spectators = 0;
-        _random.InitState(PresentationSeed);
-        SoccerTeam? home = match.home, away = match.away;
-        Color homeShirt = ShirtOf(home), awayShirt = ShirtOf(away);
-        // The home supporters sit behind the goal their team defends.
-        float homeEnd = home != null && home.goalPosition.z.Raw > 0 ? 1f : -1f;
-        var size = Defs.pitchBounds.size;
-        float halfWidth = (float)size.x / 2, halfLength = (float)size.z / 2;
-        for (int s = -1; s <= 1; s += 2)
-        {
-            FillSide(new Vector3(s, 0, 0), halfWidth, halfLength + Stands.Gap, homeEnd, homeShirt, awayShirt);
-            FillSide(new Vector3(0, 0, s), halfLength, halfWidth + Stands.Gap, homeEnd, homeShirt, awayShirt);
-        }
-        HangBanners(match, halfWidth);
+        m_optimize = Options.GetBool(OptionID.OptimizeFramerate);
+        m_match = match;
+        m_home = match.home?.teamInfo;
+        m_away = match.away?.teamInfo;
+        CreateCrowd(m_home, m_away);
     }
 
-    static Color ShirtOf(SoccerTeam? team) =>
-        KitCanvas.ToColor(PlayerTextureGenerator.ColorFromString(team?.teamInfo?.m_homeShirt1));
-
-    void FillSide(Vector3 outward, float edge, float halfSpan, float homeEnd, Color homeShirt, Color awayShirt)
+    /// <summary>Builds the crowd for two teams outside a match, so no badge or name is hung.</summary>
+    public void Reset(TeamInfo? home, TeamInfo? away)
     {
-        Vector3 along = outward.X != 0 ? Vector3.UnitZ : Vector3.UnitX;
-        for (int t = 0; t < Stands.Tiers; t++)
+        m_match = null;
+        m_home = home;
+        m_away = away;
+        CreateCrowd(home, away);
+    }
+
+    /// <summary>A flip of the frame-rate option rebuilds the crowd during a match; without one nothing changes.</summary>
+    public void OnOptionsChanged()
+    {
+        bool optimize = Options.GetBool(OptionID.OptimizeFramerate);
+        if (optimize == m_optimize || m_match == null) return;
+        Reset(m_match, "options changed");
+    }
+
+    public void CreateCrowd(TeamInfo? home, TeamInfo? away)
+    {
+        m_simplifiedCrowd = (DeviceInformation.SimplifiedCrowd() || m_optimize) ^ m_overrideSimplify;
+        m_useHQLod = DeviceInformation.UseHQLod();
+        SetupBadges(home, away);
+        ColorizeBanner(m_homeBanners, home);
+        ColorizeBanner(m_awayBanners, away);
+        if (!m_simplifiedCrowd)
         {
-            float distance = edge + Stands.Gap + t * Stands.TierDepth + Stands.TierDepth / 2;
-            float height = (t + 1) * Stands.TierRise;
-            for (float a = -halfSpan + SeatSpacing / 2; a < halfSpan; a += SeatSpacing)
+            SetupMeshes();
+            SetupMaterials(home, away);
+            SetupBatches();
+            FillStadium();
+        }
+        else
+        {
+            SetFlipBook(m_mobileMaterialHome, home);
+            SetFlipBook(m_mobileMaterialAway, away);
+        }
+        m_mobileAudienceUpper?.SetActive(m_simplifiedCrowd);
+        m_mobileAudienceLower?.SetActive(m_simplifiedCrowd);
+        bool replace = !DeviceInformation.CanRenderHoardings() || m_optimize;
+        if (m_hoardingUpper != null) m_hoardingUpper.mainTexture = replace ? m_replacementHoarding : m_upperHoardingTexture;
+        if (m_hoardingLower != null) m_hoardingLower.mainTexture = replace ? m_replacementHoarding : m_lowerHoardingTexture;
+    }
+
+    void SetFlipBook(Material? material, TeamInfo? team)
+    {
+        if (material == null) return;
+        (material.mainTexture as Texture2D)?.Dispose();
+        material.mainTexture = FlipBookCrowd.Paint(KitCanvas.ToColor(PlayerTextureGenerator.ColorFromString(team?.m_homeShirt1)),
+            KitCanvas.ToColor(PlayerTextureGenerator.ColorFromString(team?.m_homeShirt2))).OwnedBy(this);
+    }
+
+    // An end's banner in its team's three menu colours.
+    static void ColorizeBanner(GameObject? banner, TeamInfo? team)
+    {
+        Material? m = banner?.GetComponent<MeshRenderer>()?.material;
+        if (m == null || team == null) return;
+        m.SetVector("_ColorA", PlayerTextureGenerator.ColorFromString(team.m_menuBox1));
+        m.SetVector("_ColorB", PlayerTextureGenerator.ColorFromString(team.m_menuBox2));
+        m.SetVector("_ColorC", PlayerTextureGenerator.ColorFromString(team.m_menuBox3));
+    }
+
+    // The figure at each level and its morph map are made once; the copies are what is drawn.
+    void SetupMeshes()
+    {
+        if (m_lodMeshes.Length > 0) return;
+        m_lodMeshes = new Mesh[CrowdFigure.levels];
+        m_morphMapTextures = new Texture2D[CrowdFigure.levels];
+        for (int level = 0; level < m_lodMeshes.Length; level++)
+        {
+            using Mesh source = CrowdFigure.Build(level);
+            m_morphMapTextures[level] = CrowdMorphMap.CreateMorphMapTexture(source).OwnedBy(this);
+            m_lodMeshes[level] = CrowdMorphMap.CopyMesh(source).OwnedBy(this);
+        }
+    }
+
+    void SetupMaterials(TeamInfo? home, TeamInfo? away)
+    {
+        m_homeTexture?.Dispose();
+        m_awayTexture?.Dispose();
+        m_homeTexture = CreateCrowdTexture(home);
+        m_awayTexture = CreateCrowdTexture(away);
+        m_homeMaterials = new Material[m_lodMeshes.Length];
+        m_awayMaterials = new Material[m_lodMeshes.Length];
+        for (int i = 0; i < m_lodMeshes.Length; i++)
+        {
+            m_homeMaterials[i] = CrowdMaterial("Crowd home LOD" + i, m_homeTexture, m_morphMapTextures[i]);
+            m_awayMaterials[i] = CrowdMaterial("Crowd away LOD" + i, m_awayTexture, m_morphMapTextures[i]);
+        }
+    }
+
+    static Material CrowdMaterial(string name, Texture2D atlas, Texture2D morphMap)
+    {
+        var material = new Material(CrowdShader.shader, name) { mainTexture = atlas };
+        material.SetTexture(MorphProperty, morphMap);
+        return material;
+    }
+
+    Texture2D CreateCrowdTexture(TeamInfo? team)
+    {
+        int side = MAX_INGAME_TEXTURE_RESOLUTION;
+        var texture = new Texture2D(side, side, "Crowd " + (team?.teamName ?? "none")) { mipmaps = true }.OwnedBy(this);
+        PlayerTextureGenerator.RenderAudienceTexture(texture, team);
+        return texture;
+    }
+
+    void SetupBatches()
+    {
+        foreach (ModelmanBatch b in m_batches) b.Dispose();
+        m_batches.Clear();
+        foreach (MidpointGizmo anchor in m_lodGroups)
+        {
+            var batch = new ModelmanBatch(m_lodMeshes, anchor.m_away ? m_awayMaterials : m_homeMaterials, !anchor.m_away);
+            batch.SetCenterPoint(anchor.GetCenterPoint());
+            batch.SetDebugColor(anchor.GetDebugColor());
+            m_batches.Add(batch);
+        }
+    }
+
+    /// <summary>Casts two rays down at every cell of the grid and seats a spectator at each seat they hit, up to 19,999.</summary>
+    public void FillStadium()
+    {
+        _random.InitState(PresentationSeed);
+        HeightGrid seats = HeightGrid.FromLayer(StadiumLayers.NoRendering);
+        Vector3 o = m_randomAudienceOffset;
+        _hits = 0;
+        for (int r = 0; r < CASTS_Z; r++)
+        {
+            float z = float.Lerp(-SIZE_Z, SIZE_Z, r / (float)(CASTS_Z - 1));
+            for (int c = 0; c < CASTS_X; c++)
             {
-                Vector3 seat = outward * distance + along * a + new Vector3(0, height, 0);
-                bool homeSide = MathF.Sign(seat.Z) == MathF.Sign(homeEnd);
-                AddSpectator(homeSide, seat, homeSide ? homeShirt : awayShirt);
+                bool empty = _random.Value() < EMPTY_SEAT_AMOUNT;
+                float x = float.Lerp(-SIZE_X, SIZE_X, c / (float)(CASTS_X - 1));
+                float dx = _random.Range(-o.X, o.X), dz = _random.Range(-o.Z, o.Z);
+                bool hitA = !empty & seats.RaycastDown(new Vector3(x + dx, CastHeight, z + dz), CastLength, out Vector3 a);
+                if (hitA && ++_hits <= MaxSpectators)
+                {
+                    float h = _random.Range(0f, o.Y);
+                    Seat(a, new Vector3(-a.X, h - a.Y, -a.Z));
+                }
+                if (_random.Value() < NON_TEAM_AMOUNT || !hitA) continue;
+                if (seats.RaycastDown(a - new Vector3(0, UnderOverhang, 0), CastLength, out Vector3 b) && Vector3.Distance(a, b) > TierGap && ++_hits <= MaxSpectators)
+                    Seat(b, -b);
             }
         }
+        foreach (ModelmanBatch batch in m_batches) batch.Setup(_random);
     }
 
-    /// <summary>Seats one spectator in the first batch of his end with room; a full crowd drops him.</summary>
-    public bool AddSpectator(bool home, Vector3 seat, Color shirt)
+    void Seat(Vector3 hit, Vector3 look)
     {
-        if (_spectators >= MaxSpectators) return false;
-        ModelmanBatch? batch = null;
-        foreach (ModelmanBatch b in _batches)
-            if (b.home == home && !b.isFull) { batch = b; break; }
-        if (batch == null)
-        {
-            batch = new ModelmanBatch(home);
-            _batches.Add(batch);
-        }
-        float scale = BASE_SCALE + _random.Value() * SCALE_ADJ;
-        float phase = _random.Range(0f, MathF.Tau);
-        batch.Add(seat, scale, phase, shirt, Skins[_random.Range(0, Skins.Length)]);
-        _spectators++;
-        return true;
+        float s = BASE_SCALE + SCALE_ADJ * _random.Value();
+        Vector3 position = hit + OFFSET;
+        var m = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(Orientation.LookRotation(look, Vector3.UnitY)) * Matrix4x4.CreateTranslation(position);
+        FindNearestBatch(position)?.AddMatrix(m);
     }
 
-    /// <summary>Excitement above 0.3 makes an end stand and jump; exactly 0.3 is calm.</summary>
+    /// <summary>
+    /// The batch whose centre is nearest, walking them in order; the earlier stays on a tie. When a
+    /// batch that would become the nearest is full, the search ends with none, even if a later one is nearer still.
+    /// </summary>
+    public ModelmanBatch? FindNearestBatch(Vector3 position)
+    {
+        float best = 10_000_000f;
+        ModelmanBatch? nearest = null;
+        foreach (ModelmanBatch batch in m_batches)
+        {
+            float d = Vector3.Distance(batch.GetCenterPoint(), position);
+            if (d >= best) continue;
+            if (batch.IsFull()) return null;
+            best = d;
+            nearest = batch;
+        }
+        return nearest;
+    }
+
+    /// <summary>2 to the number of significant bits of a positive number (8 gives 16, 5 gives 8); 1 for zero or less.</summary>
+    public static int NextPowerOf2(int number) => number <= 0 ? 1 : 1 << (32 - System.Numerics.BitOperations.LeadingZeroCount((uint)number));
+
+    /// <summary>Excitement above 0.3 makes an end excited; exactly 0.3 is calm.</summary>
     public static bool IsExcited(float excitement) => excitement > ExcitedAbove;
+
+    /// <summary>
+    /// One frame of an end's animation value: it moves by <paramref name="baseStep"/> × (excitement
+    /// + 0.5) towards 24 when excited, 0 when calm, and stays when there; below 0 it gains 8, at 24
+    /// or more it loses 8, and then it is clamped to [0, 24].
+    /// </summary>
+    public static float AdvanceGee(float gee, float excitement, float baseStep)
+    {
+        float target = IsExcited(excitement) ? ExcitedGee : 0f;
+        float step = baseStep * (excitement + 0.5f);
+        if (gee < target) gee += step;
+        else if (gee > target) gee -= step;
+        if (gee < 0f) gee += GeeLoop;
+        if (gee >= ExcitedGee) gee -= GeeLoop;
+        return Math.Clamp(gee, 0f, ExcitedGee);
+    }
+
+    /// <summary>
+    /// One frame of the flip-book: the position moves by <paramref name="q"/> × the frame's game
+    /// time, starting again after 1, and the frame shown is its sixteenth part, as a texture offset.
+    /// </summary>
+    public static float AdvanceFlipBook(ref float offset, float step, float q)
+    {
+        offset += q * step;
+        if (offset >= 1f) offset -= 1f;
+        return MathF.Floor(offset * FlipBookCrowd.Frames) / FlipBookCrowd.Frames;
+    }
 
     protected override void LateUpdate()
     {
-        bool homeExcited = IsExcited((float)Ambience.currentHomeAmbience);
-        bool awayExcited = IsExcited((float)Ambience.currentAwayAmbience);
-        float seconds = Time.time;
-        foreach (ModelmanBatch b in _batches) b.Animate(seconds, b.home ? homeExcited : awayExcited);
+        if (m_home == null || m_away == null) return;
+        float q = m_match != null && m_match.isPaused ? 0f : 1f;
+        if (m_simplifiedCrowd)
+        {
+            var offset = new Vector4(0, AdvanceFlipBook(ref m_audienceOffset, Time.deltaTime, q), 0, 0);
+            m_mobileMaterialHome?.SetVector("_Offset", offset);
+            m_mobileMaterialAway?.SetVector("_Offset", offset);
+            return;
+        }
+        if (m_batches.Count == 0) return;
+        float slowdown = m_match?.visuals is { } visuals ? (float)visuals.GetSlowdown() : 1f;
+        float baseStep = Time.unscaledDeltaTime * 10f * slowdown * q;
+        m_homeGee = AdvanceGee(m_homeGee, (float)Ambience.currentHomeAmbience, baseStep);
+        m_awayGee = AdvanceGee(m_awayGee, (float)Ambience.currentAwayAmbience, baseStep);
+        foreach (Material m in m_homeMaterials) m.SetFloat(IndexProperty, m_homeGee / CrowdMorphMap.Size);
+        foreach (Material m in m_awayMaterials) m.SetFloat(IndexProperty, m_awayGee / CrowdMorphMap.Size);
     }
 
     protected override void Render(IRenderer renderer, Camera camera)
     {
-        if (_box == null || _material == null) return;
-        foreach (ModelmanBatch b in _batches) b.Draw(renderer, _box, _material);
+        if (m_home == null || m_away == null || m_simplifiedCrowd) return;
+        CameraView view = camera.view;
+        Frustum.CalculatePlanes(view, _planes);
+        foreach (ModelmanBatch b in m_batches) b.Draw(renderer, camera, view.Position, _planes, m_useHQLod);
     }
 
-    // The home badge between the two names, on the front of the far side stand's lowest tier.
-    void HangBanners(SoccerMatch match, float halfWidth)
+    // The home badge between the two names, on the front of the far side stand's lowest tier:
+    // shown for a club at home in a real match, never for a national team, a tutorial, or without a match.
+    void SetupBadges(TeamInfo? home, TeamInfo? away)
     {
         foreach (GameObject old in _banners) EngineObject.Destroy(old);
         _banners.Clear();
-        float front = halfWidth + Stands.Gap - 0.05f;
+        for (int i = 0; i < m_sponsorLogos.Length && i < m_sponsorMaterialsZV.Length; i++)
+            if (m_sponsorLogos[i].GetComponent<MeshRenderer>() is { } logo) logo.material = m_sponsorMaterialsZV[i];
+        bool show = home != null && !home.IsNational && m_match != null && !m_match.isTutorial;
+        if (!show) return;
+        var size = Kestrune.Game.Core.Defs.pitchBounds.size;
+        float front = (float)size.x / 2 + Stands.Gap - 0.05f;
         float height = Stands.TierRise / 2f;
         var badge = new BadgeToTexture();
-        badge.SetTeam(match.home?.teamInfo);
+        badge.SetTeam(home);
         Hang("HomeBadge", badge.GetTexture(), new Vector3(-front, height, 0), 1.5f, 1.5f);
-        Hang("HomeName", StandLettering.Paint(match.home?.teamInfo?.teamName, ShirtOf(match.home)), new Vector3(-front, height, -11f), 18f, 1.4f);
-        Hang("AwayName", StandLettering.Paint(match.away?.teamInfo?.teamName, ShirtOf(match.away)), new Vector3(-front, height, 11f), 18f, 1.4f);
+        Hang("HomeName", StandLettering.Paint(home!.teamName, ShirtOf(home)), new Vector3(-front, height, -11f), 18f, 1.4f);
+        Hang("AwayName", StandLettering.Paint(away?.teamName, ShirtOf(away)), new Vector3(-front, height, 11f), 18f, 1.4f);
     }
+
+    static Color ShirtOf(TeamInfo? team) => KitCanvas.ToColor(PlayerTextureGenerator.ColorFromString(team?.m_homeShirt1));
 
     void Hang(string name, Texture2D? picture, Vector3 at, float width, float height)
     {
@@ -144,6 +357,7 @@ public sealed class StadiumFiller_Batch : Renderer
 
     protected override void OnDestroy()
     {
+        foreach (ModelmanBatch b in m_batches) b.Dispose();
         foreach (GameObject b in _banners) EngineObject.Destroy(b);
     }
 }

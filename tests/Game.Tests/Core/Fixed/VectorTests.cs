@@ -68,6 +68,28 @@ public class VectorTests
     }
 
     [Theory]
+    // limits in raw units: just under half a metre (never answered), half a metre, 1.5 m and 5 m
+    [InlineData(32767)]
+    [InlineData(32768)]
+    [InlineData(98304)]
+    [InlineData(327680)]
+    public void AnAxisGapOfTheLimitIsNeverNear(int limitRaw)
+    {
+        var limit = new Fix(limitRaw);
+        var a = new Vector3fix(-4321, 0, 98765);
+        // gaps about the limit on either axis, with the other gap small, large, past the 64 m cap
+        // and wrapped round the integer range
+        foreach (int other in new[] { 0, 181, 40000, limitRaw - 1, (1 << 22) - 1, 1 << 22, int.MaxValue })
+            for (int gap = limitRaw - 600; gap <= limitRaw + 600; gap++)
+                foreach ((int dx, int dz) in new[] { (gap, other), (-gap, other), (other, gap), (other, -gap) })
+                {
+                    var b = new Vector3fix(unchecked(a.rawX + dx), 0, unchecked(a.rawZ + dz));
+                    if (a.AxisGapXZAtLeast(b, limit)) Assert.False(a.DistanceXZBelow(b, limit), $"gaps {dx}, {dz}");
+                }
+        Assert.False(a.AxisGapXZAtLeast(new Vector3fix(a.rawX + 10 * limitRaw, 0, a.rawZ), new Fix(32767)));
+    }
+
+    [Theory]
     [InlineData(200 * One, 0, 2147418112)]       // overflow saturates at 32767.0
     [InlineData(3 * One, 4 * One, 25 * One)]
     public void SqrMagnitude(int x, int y, int expected)

@@ -41,8 +41,9 @@ public sealed class TouchlineRestartTests
         m.SetBallPositionAndVelocity(at, velocity, "test -> ball out");
         Assert.True(Outside(m));
 
-        // Up to the first restart: after it, the game goes on and can stop for other reasons.
-        for (int i = 0; i < 600 && m.isPlaying; i++)
+        // Up to the first restart or the ball's return: after either, the game goes on and can stop
+        // for other reasons.
+        for (int i = 0; i < 600 && m.isPlaying && Outside(m); i++)
         {
             m.UpdateMatch();
             m.LateFrameUpdate();

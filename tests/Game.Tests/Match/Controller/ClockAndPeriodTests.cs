@@ -38,7 +38,8 @@ public sealed class ClockAndPeriodTests
         Assert.Equal(4154, match.timer.GetTicks());
     }
 
-    // Plays a match at the given fixture answer, handing the ball to a player at every kick-off.
+    // Plays a match at the given fixture answer, handing the ball to the taker at every set piece:
+    // nobody plays these teams, so a foul's free kick would wait for ever.
     static SoccerMatch PlayTo(MatchStage stopAt, Fixture? fixture)
     {
         SoccerMatch match;
@@ -63,7 +64,7 @@ public sealed class ClockAndPeriodTests
         for (int frame = 0; frame < 60 * 60 * 12 && !done(); frame++)
         {
             MatchFixture.Frame(match, 1f / 60);
-            if (match.isCenterKick && match.setpiece.taker != null)
+            if (match.isSetpiece && match.setpiece.taker != null)
             {
                 match.SetPlayerWithBall(match.setpiece.taker, null, BallState.CONTROLLED, "test");
                 match.SetState(SoccerMatch.PLAYING, "test");

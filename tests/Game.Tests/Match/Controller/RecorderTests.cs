@@ -139,8 +139,8 @@ public sealed class RecorderTests : IDisposable
     [Fact]
     public void PlaybackCountsATickWhoseHolderDiffersFromTheRecord()
     {
-        // Ends before the first goal, so the ball is in open play when the changed tick comes up.
-        RecordedRun run = Recorded(400);
+        // Past the intro and ends before the first goal, so the ball is in open play when the changed tick comes up.
+        RecordedRun run = Recorded(940);
         run.recorder.Stop();
         MatchRecorder.MatchRecordFrame[] frames = run.recorder.currentRecord!.frames;
         int k = Array.FindIndex(frames, 0, run.recorder.savedFrames, f => f.playerWithBall != 0);

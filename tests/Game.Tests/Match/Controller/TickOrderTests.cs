@@ -37,10 +37,11 @@ public sealed class TickOrderTests
     {
         SoccerMatch match = MatchFixture.Initialised();
         List<int> steps = Steps(match, 0);
-        // The intro has no camera move here, so the kick-off (a set piece: no catching) follows in the same tick;
-        // handing the taker the ball flags a catch tick, which skips the deflections.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13, 14, 15, 17, 18, 19, 201, 202, 205, 21, 22, 25, 27, 29 }, steps);
-        Assert.Same(SoccerMatch.SETPIECE_CENTER, match.state);
+        // The intro waits for its camera's flight, so the tick plays on in the intro with every
+        // ball step (nobody has caught the ball) and the kick-off comes 540 ticks later.
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13, 14, 15, 17, 18, 19, 201, 202, 203, 204, 205, 21, 22, 25, 27, 29 }, steps);
+        Assert.Same(SoccerMatch.SEQUENCE_INTRO, match.state);
+        Assert.Equal(539, match.waitCountdown);
     }
 
     [Fact]

@@ -41,7 +41,8 @@ public sealed class MatchControlTests : IDisposable
         SceneManager.Register(new StadiumScene());
         SceneManager.LoadScene(MatchScene.Name);
         GameLoop.Start(_platform);
-        Frames(200);
+        // The intro's flight, then into the kick-off's wait.
+        Frames(540 + 200);
         Assert.True(_match.isCenterKick);
     }
 

@@ -102,4 +102,26 @@ public class FormationDataTests
         var e = Assert.Throws<InvalidDataException>(() => FormationDataFile.Read("{\"formations\":[{\"formation\":\"442\",\"roles\":[]}],\"roleCompatibility\":[]}"));
         Assert.Contains("formation 442: 0 roles", e.Message);
     }
+
+    [Fact]
+    public void ABackgroundReadRaisesItsFaultWhenPutInPlaceAndLeavesTheTableAsItWas()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kestrune-formations-" + System.Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string bad = Path.Combine(dir, "formations.json");
+            File.WriteAllText(bad, "{\"formations\":[{\"formation\":\"442\",\"roles\":[]}],\"roleCompatibility\":[]}");
+            FormationData data = FormationFixture.Install();
+            int count = data.m_formationCount;
+            var e = Assert.Throws<InvalidDataException>(() => FormationDataFile.Install(data, FormationDataFile.ReadInBackground(bad)));
+            Assert.Contains("formation 442: 0 roles", e.Message);
+            Assert.Throws<FileNotFoundException>(() => FormationDataFile.Install(data, FormationDataFile.ReadInBackground(Path.Combine(dir, "missing.json"))));
+            Assert.Equal(count, data.m_formationCount);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

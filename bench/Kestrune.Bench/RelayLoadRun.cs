@@ -1,0 +1,172 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.Linq;
+using System.Net;
+using System.Threading;
+using Kestrune.Game.Net;
+using Kestrune.Relay;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// Loads an in-process relay with N client pairs on loopback, each side sending a 166-byte payload
+/// (a frame and a control message) every 16.7 ms, and reports the pairs held, the payloads sent,
+/// received and lost, and the relay's added latency: the one-way time through the relay less that
+/// of one pair linked straight to each other while the same load runs.
+/// relay-load [--pairs N] [--seconds S]
+/// </summary>
+public static class RelayLoadRun
+{
+    public const string Command = "relay-load";
+    const double TickMs = 1000.0 / 60;
+    static readonly TimeSpan PairingPatience = TimeSpan.FromSeconds(20);
+    static readonly TimeSpan Drain = TimeSpan.FromSeconds(2);
+
+    public static int Run(string[] args)
+    {
+        int pairs = 200, seconds = 30;
+        for (int i = 0; i < args.Length; i += 2)
+        {
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            bool ok = args[i] switch
+            {
+                "--pairs" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out pairs) && pairs > 0,
+                "--seconds" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out seconds) && seconds > 0,
+                _ => false,
+            };
+            if (!ok)
+            {
+                Console.Error.WriteLine("usage: Kestrune.Bench " + Command + " [--pairs N] [--seconds S]");
+                return 2;
+            }
+        }
+
+        using var relay = new RelayServer(ConnectionKey.value, _ => { });
+        if (!relay.Start(IPAddress.Loopback, 0))
+        {
+            Console.Error.WriteLine("relay-load: the relay could not bind a loopback port");
+            return 1;
+        }
+        var relayed = new List<LoadClient>();
+        for (int p = 0; p < pairs; p++)
+        {
+            relayed.Add(new LoadClient("load-" + p));
+            relayed.Add(new LoadClient("load-" + p));
+        }
+        var directHost = new LoadClient("", acceptDirect: true);
+        var directGuest = new LoadClient("");
+        var direct = new List<LoadClient> { directHost, directGuest };
+        try
+        {
+            var all = relayed.Concat(direct).ToList();
+            var drivers = new ClientDrivers(all);
+            var clock = Stopwatch.StartNew();
+            foreach (LoadClient client in relayed) client.Connect(relay.port);
+            directGuest.Connect(directHost.port);
+            drivers.Run(() => all.All(c => c.paired), sending: false, PairingPatience);
+            int pairedPairs = CountPairs(relayed, c => c.paired);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "paired {0} of {1} pairs in {2:F2} s", pairedPairs, pairs, clock.Elapsed.TotalSeconds));
+
+            drivers.Run(() => false, sending: true, TimeSpan.FromSeconds(seconds));
+            drivers.Run(() => false, sending: false, Drain);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "ticks sent {0}, skipped by a late driver {1}", drivers.sentTicks, drivers.skipped));
+
+            long sent = relayed.Sum(c => c.sent), received = relayed.Sum(c => c.received);
+            int held = CountPairs(relayed, c => c.paired && !c.lostPartner);
+            long outOfOrder = relayed.Sum(c => c.outOfOrder);
+            int[] throughRelay = Latencies(relayed), straight = Latencies(direct);
+            double relayMedian = Percentile(throughRelay, 0.5), directMedian = Percentile(straight, 0.5);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "pairs held {0} of {1}; payloads sent {2}, received {3}, lost {4}, out of order {5}",
+                held, pairs, sent, received, sent - received, outOfOrder));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "one-way through the relay: median {0:F3} ms, p99 {1:F3} ms; one pair linked directly: median {2:F3} ms, p99 {3:F3} ms",
+                relayMedian / 1000, Percentile(throughRelay, 0.99) / 1000, directMedian / 1000, Percentile(straight, 0.99) / 1000));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "relay's added latency: median {0:F3} ms", (relayMedian - directMedian) / 1000));
+            return 0;
+        }
+        finally
+        {
+            foreach (LoadClient client in relayed.Concat(direct)) client.Stop();
+        }
+    }
+
+    /// <summary>Steps every client from a few driver threads until the run ends; each tick every
+    /// client sends once, and ticks a driver wakes too late for are skipped and counted.</summary>
+    sealed class ClientDrivers
+    {
+        readonly List<LoadClient> _clients;
+        readonly Stopwatch _clock = Stopwatch.StartNew();
+        volatile bool _sending, _stop;
+        long _skipped, _sentTicks;
+
+        public ClientDrivers(List<LoadClient> clients) => _clients = clients;
+
+        public long skipped => Interlocked.Read(ref _skipped);
+        public long sentTicks => Interlocked.Read(ref _sentTicks);
+
+        public void Run(Func<bool> until, bool sending, TimeSpan limit)
+        {
+            _sending = sending;
+            _stop = false;
+            int threadCount = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+            var threads = new List<Thread>();
+            for (int t = 0; t < threadCount; t++)
+            {
+                int slice = t;
+                var thread = new Thread(() => Drive(slice, threadCount)) { IsBackground = true };
+                threads.Add(thread);
+                thread.Start();
+            }
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < limit && !until()) Thread.Sleep(5);
+            _stop = true;
+            foreach (Thread thread in threads) thread.Join();
+        }
+
+        void Drive(int slice, int stride)
+        {
+            double last = _clock.Elapsed.TotalMilliseconds;
+            long tick = (long)(last / TickMs) + 1;
+            while (!_stop)
+            {
+                double now = _clock.Elapsed.TotalMilliseconds;
+                bool due = _sending && tick * TickMs <= now;
+                if (due)
+                {
+                    long reached = (long)(now / TickMs);
+                    Interlocked.Add(ref _skipped, reached - tick);
+                    if (slice == 0) Interlocked.Increment(ref _sentTicks);
+                    tick = reached + 1;
+                }
+                float elapsed = (float)(now - last);
+                last = now;
+                for (int i = slice; i < _clients.Count; i += stride) _clients[i].Step(elapsed, due);
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    static int CountPairs(List<LoadClient> clients, Func<LoadClient, bool> test)
+    {
+        int count = 0;
+        for (int i = 0; i + 1 < clients.Count; i += 2)
+            if (test(clients[i]) && test(clients[i + 1])) count++;
+        return count;
+    }
+
+    static int[] Latencies(List<LoadClient> clients)
+    {
+        var all = new List<int>();
+        foreach (LoadClient client in clients) client.TakeLatencies(all);
+        int[] sorted = all.ToArray();
+        Array.Sort(sorted);
+        return sorted;
+    }
+
+    static double Percentile(int[] sorted, double fraction) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+}

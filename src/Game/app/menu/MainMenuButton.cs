@@ -1,0 +1,48 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.App.Menu;
+
+/// <summary>
+/// A large button of the hub: an "online needed" symbol shown while the feature cannot be reached,
+/// and a glow border that shows the selection in place of colour transitions.
+/// </summary>
+public class MainMenuButton : CancelableButton
+{
+    public string m_id = "";
+    public Image? m_border;
+    public CanvasGroup? m_fade;
+    public bool m_needsOnline;
+    public GameObject? m_onlineSymbol;
+
+    protected override void Start()
+    {
+        base.Start();
+        m_onlineSymbol = transform.Find("OnlineSymbol")?.gameObject;
+    }
+
+    // The glow border shows the selection; the button's own look does not change.
+    protected override void DoStateTransition(SelectionState state, bool instant) { }
+
+    protected override void FrameStep()
+    {
+        UpdateOnline();
+        UpdateGlow();
+    }
+
+    public void UpdateOnline()
+    {
+        if (m_needsOnline && m_onlineSymbol != null)
+            m_onlineSymbol.SetActive(!Server.IsAuthenticated || !FlowController.isNetworkAvailable);
+    }
+
+    public void UpdateGlow()
+    {
+        m_border ??= transform.Find("GlowBorder")?.gameObject.GetComponent<Image>();
+        if (m_border == null)
+            return;
+        m_border.enabled = IsInteractable() && currentSelectionState is SelectionState.Highlighted or SelectionState.Selected;
+    }
+}

@@ -1,0 +1,267 @@
+using System;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation.Audio;
+
+namespace Kestrune.Game.App.Menu;
+
+/// <summary>
+/// Root of the menu scene: waits once per run for the player's stored keys, then starts the
+/// main-menu handler. It holds what the screens reach through statics (the popup canvas, the
+/// shared canvases, the connection banner), switches the menu's interaction, runs the go-online
+/// prompts and the squad check before online screens, and turns Escape into the exit question.
+/// </summary>
+public sealed class MenuEntryPoint : Behaviour
+{
+    public const float MenuMusicFade = 0.3f;
+
+    static bool _requireOnline;
+
+    public static bool s_requireOnline
+    {
+        get => _requireOnline;
+        set => _requireOnline = value;
+    }
+
+    public static MenuEntryPoint? s_instance;
+    public static MainMenuHandler? s_mainMenu;
+    static HandleStorageState m_handleStorageState = HandleStorageState.INIT;
+
+    public PopupCanvas? m_popUp;
+    public MainMenuPanel? m_tacticsCanvas;
+    public MainMenuPanel? m_selectTeamCanvas;
+    public MainMenuPanel? m_topLevelCanvas;
+    public MainMenuHandler? m_zvMenu;
+    bool m_inited;
+    public UiText? m_debug;
+    public GameObject? m_connectionBgr;
+    public UiText? m_connectionText;
+    public GameObject? m_signingIn;
+    Action<AsyncResult>? _onlinePanelCallback;
+
+    public static HandleStorageState storageState => m_handleStorageState;
+
+    protected override void Awake()
+    {
+        s_instance = this;
+        PopupCanvas.s_instance = m_popUp;
+        if (gameObject.GetComponent<Canvas>() is { } canvas)
+            canvas.worldCamera = Camera.main;
+        m_selectTeamCanvas?.SetMainCamera(Camera.main);
+        m_tacticsCanvas?.SetMainCamera(Camera.main);
+        m_debug.SetTextIfAny("");
+        m_signingIn.SetActiveIfAny(false);
+    }
+
+    protected override void Start()
+    {
+        if (s_mainMenu.IsAlive())
+            ShowPanel(SharedCanvasPanel.NONE);
+    }
+
+    protected override void OnEnable() => Log.System("MenuEntryPoint: OnEnable()");
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this)
+            s_instance = null;
+        if (s_mainMenu == m_zvMenu)
+            s_mainMenu = null;
+    }
+
+    protected override void Update()
+    {
+        m_debug.SetTextIfAny("");
+        if (FlowController.isChangingState)
+            return;
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            TryToQuit();
+            return;
+        }
+        UpdateConnectionText();
+        switch (m_handleStorageState)
+        {
+            case HandleStorageState.INIT:
+                HandleStorage();
+                break;
+            case HandleStorageState.READY when !m_inited:
+                m_inited = true;
+                ActuallyInit(false);
+                break;
+        }
+    }
+
+    void HandleStorage()
+    {
+        m_handleStorageState = HandleStorageState.WAIT;
+        RefreshFromServer();
+    }
+
+    /// <summary>Loads the primary user's keys from preference storage.</summary>
+    public void RefreshFromServer()
+    {
+        Storage.LoadPlayerKeys(User.primary?.StorageID ?? User.GUEST_USER_STORAGE_ID);
+        m_handleStorageState = HandleStorageState.READY;
+    }
+
+    public void UpdateConnectionText()
+    {
+        bool connected = Server.IsAuthenticated;
+        m_connectionBgr.SetActiveIfAny(!connected);
+        if (!connected)
+            m_connectionText.SetLocalizedText(ScriptLocalization.label_connecting);
+    }
+
+    void ActuallyInit(bool forceResetTutorial)
+    {
+        MusicPlayer.instance?.QueueMusic(SongTitle.MENU, MenuMusicFade);
+        m_zvMenu?.gameObject.SetActive(true);
+        s_mainMenu = m_zvMenu;
+        s_mainMenu?.Init(forceResetTutorial);
+    }
+
+    public void ShowPanel(SharedCanvasPanel pnl)
+    {
+        m_tacticsCanvas?.gameObject.SetActive(pnl == SharedCanvasPanel.TACTICS);
+        m_selectTeamCanvas?.gameObject.SetActive(pnl == SharedCanvasPanel.SELECT_TEAM);
+    }
+
+    /// <summary>Gives the menu its interaction back, except during the first-time tutorial.</summary>
+    public void EnableInteraction()
+    {
+        if (gameObject.GetComponent<CanvasGroup>() is { } group && !(s_mainMenu?.IsInTutorial() ?? false))
+            group.interactable = true;
+    }
+
+    public void DisableInteraction()
+    {
+        if (gameObject.GetComponent<CanvasGroup>() is { } group)
+            group.interactable = false;
+    }
+
+    public void ShowSigningIn(bool yesNo) => m_signingIn.SetActiveIfAny(yesNo);
+
+    /// <summary>The channel's exit question; a player who stays gets a fresh main menu.</summary>
+    public void TryToQuit()
+    {
+        ILoginService? channel = ChannelSdkIntegration.instance;
+        if (channel == null)
+        {
+            Quit();
+            return;
+        }
+        channel.ConfirmQuit(result =>
+        {
+            if (result.IsSuccess())
+            {
+                Log.Backend("MenuEntryPoint: TryToQuit() User exited");
+                channel.Quit();
+            }
+            else
+            {
+                Log.Backend("MenuEntryPoint: TryToQuit() User cancelled exit.");
+                DontQuit();
+            }
+        });
+    }
+
+    public void Quit() => Application.Quit();
+
+    public void DontQuit()
+    {
+        PopupCanvas.s_instance?.HideAll();
+        ActuallyInit(false);
+    }
+
+    /// <summary>Asks a signed-out player to go online; the guest is told that only an account can.</summary>
+    public void TriggerOnlinePanel(Action<AsyncResult>? callback)
+    {
+        _onlinePanelCallback = callback;
+        if (User.primary?.StorageID != User.GUEST_USER_STORAGE_ID)
+        {
+            ShowAskForLogin();
+            return;
+        }
+        PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get("term_go_online_guest"), _ => _onlinePanelCallback?.Invoke(AsyncResult.GENERIC_ERROR));
+    }
+
+    public void ShowAskForLogin() =>
+        AskGoOnline("term_go_online_title", "term_go_online_description", "button_go_online_cancel", "button_go_online_submit");
+
+    public void ShowAskForConsent() =>
+        AskGoOnline("term_ask_for_consent_title", "term_ask_for_consent_description", "button_consent_cancel", "button_consent_submit");
+
+    void AskGoOnline(string title, string text, string left, string right) =>
+        PopupCanvas.s_instance?.GoOnlinePanel?.Show(Localization.Get(title), Localization.Get(text), Localization.Get(left), Localization.Get(right), OnGoOnlineAnswer);
+
+    void OnGoOnlineAnswer(object? answer)
+    {
+        switch (answer as string)
+        {
+            case GoOnlinePanel.LEFT_BUTTON_CLICKED:
+                _onlinePanelCallback?.Invoke(AsyncResult.GENERIC_ERROR);
+                break;
+            case GoOnlinePanel.RIGHT_BUTTON_CLICKED:
+                GoOnlineWithSomethingElse();
+                break;
+        }
+    }
+
+    public void GoOnline() => GoOnlineWithSomethingElse();
+
+    public void GoOnlineWithSomethingElse()
+    {
+        Log.Backend("Logging in");
+        const string service = CloudIntegration.SERVICE_NAME;
+        FlowController.TriggerLogin(service, result =>
+        {
+            // The shared success object, not any success: that is what a completed sign-in answers.
+            if (ReferenceEquals(result, AsyncResult.GENERIC_SUCCESS))
+                Storage.onlineConsent = true;
+            _onlinePanelCallback?.Invoke(result);
+        }, "log in with " + service);
+    }
+
+    /// <summary>
+    /// Makes sure the backend has the squad before an online screen opens: a squad that is not yet
+    /// valid is saved, then the manager, the account, the trophies and the online-tutorial flag are
+    /// refreshed one after another, each whatever the last one answered. The caller hears the save's result.
+    /// </summary>
+    public void ValidateAndDump(Action<AsyncResult>? callback)
+    {
+        if (Storage.PlayersOnlineTeam is { isValidOnlineTeam: true })
+        {
+            callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
+            return;
+        }
+        DisableInteraction();
+        OnlineTeam.SetOnlineTeam(saved =>
+        {
+            Storage.PlayersOnlineTeam?.UpdateTimeStamp();
+            Server.SetManagerAvatar(_ =>
+                Server.GetAccountDetails(_ =>
+                    OnlineTrophies.FetchTrophies(_ =>
+                        Server.GetGamerBoolOrDefault("OnlineTutorial", (read, value) =>
+                        {
+                            Storage.onlineTutorial = Storage.onlineTutorial || read.IsSuccess() && value;
+                            EnableInteraction();
+                            callback?.Invoke(saved);
+                        }, false))), Storage.managerAvatar);
+        });
+    }
+
+    /// <summary>For tests: a run that has not loaded the player's keys yet.</summary>
+    internal static void Forget()
+    {
+        m_handleStorageState = HandleStorageState.INIT;
+        s_instance = null;
+        s_mainMenu = null;
+        _requireOnline = false;
+    }
+}

@@ -1,0 +1,26 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Text;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+
+namespace Kestrune.Game.App.TestScenes;
+
+/// <summary>The popup canvas on its own, asking the quit question under a heading; the answers are written to the output.</summary>
+public sealed class PopupsScene : ISceneBuilder
+{
+    public const string Name = "Popups";
+
+    public string SceneName => Name;
+
+    public void Build(Scene scene)
+    {
+        GameLoop.clearColor = new Color(0, 20, 40);
+        if (LocalizationManager.sources[0].sheet.termCount == 0)
+            TermSheetFile.LoadShipped();
+        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
+        UiEventSystem.Ensure();
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        new GameObject("PopupsProbe").AddComponent<PopupsProbe>();
+    }
+}

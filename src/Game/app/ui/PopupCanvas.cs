@@ -1,0 +1,51 @@
+using Kestrune.Engine;
+using Kestrune.Game.Core;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.App.Ui;
+
+/// <summary>The menu scene's one popup canvas with the standard popups; <see cref="s_instance"/> is how screens reach it.</summary>
+public sealed class PopupCanvas : Behaviour
+{
+    public static PopupCanvas? s_instance;
+
+    public AreYouSurePanel? AreYouSurePanel;
+    public InfoPanel? InfoPanel;
+    public InputPanel? InputPanel;
+    public GoOnlinePanel? GoOnlinePanel;
+    public iCloudProgressPanel? CloudProgressPanel;
+    public InfoPanel? ControllersPanel;
+    public iCloudVersionPanel? CloudVersionPanel;
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this)
+            s_instance = null;
+    }
+
+    /// <summary>Shows a popup with its canvas; returns what was selected before, for <see cref="Close"/>.</summary>
+    public static GameObject? Open(Behaviour popup)
+    {
+        popup.transform.parent?.gameObject.SetActive(true);
+        popup.gameObject.SetActive(true);
+        return Utilities.CurrentSelection;
+    }
+
+    /// <summary>Hides a popup with its canvas and selects <paramref name="restore"/> again, when there is one.</summary>
+    public static void Close(Behaviour popup, GameObject? restore)
+    {
+        popup.gameObject.SetActive(false);
+        popup.transform.parent?.gameObject.SetActive(false);
+        if (restore != null)
+            Utilities.SafeSelect(restore);
+    }
+
+    /// <summary>Hides every popup of the canvas, and the canvas with them.</summary>
+    public void HideAll()
+    {
+        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel };
+        foreach (var popup in popups)
+            popup?.gameObject.SetActiveIfAny(false);
+        gameObject.SetActiveIfAny(false);
+    }
+}

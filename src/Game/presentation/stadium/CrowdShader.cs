@@ -1,0 +1,66 @@
+using Kestrune.Engine;
+
+namespace Kestrune.Game.Presentation.Stadium;
+
+/// <summary>
+/// The crowd's program. Each vertex reads its keyframe offset from the morph map "_SampleTex" at
+/// its column (second texture coordinates) and the row "_Weight" + "_Index" above row 0, so the
+/// processor animates nothing; each spectator picks his atlas cell by "_TextureOffsets" and is
+/// tinted by his "_Color", the light where he sits. The per-copy inputs sit at slots 8 and up, clear
+/// of the mesh's own inputs (0 to 5), which this program does not all declare.
+/// </summary>
+public static class CrowdShader
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in float _Weight;
+        layout(location = 13) in vec4 _TextureOffsets;
+        layout(location = 14) in vec4 _Color;
+        uniform mat4 mvp;
+        uniform sampler2D _SampleTex;
+        uniform float _Index;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            // What bilinear sampling at the column's centre gives, from two plain reads: cheaper per vertex.
+            float row = (vertexTexCoord2.y + _Weight + _Index) * 512.0 - 0.5;
+            int below = int(floor(row));
+            int column = int(vertexTexCoord2.x * 512.0);
+            vec3 a = texelFetch(_SampleTex, ivec2(column, below), 0).rgb;
+            vec3 b = texelFetch(_SampleTex, ivec2(column, below + 1), 0).rgb;
+            vec3 offset = (mix(a, b, row - float(below)) - 0.5) * 4.0;
+            fragTexCoord = vertexTexCoord + _TextureOffsets.xy;
+            fragColor = _Color;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition + offset, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D _MainTex;
+        uniform vec3 _LightDirection;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 albedo = texture(_MainTex, fragTexCoord).rgb * fragColor.rgb;
+            // The probe colour already holds the light; the sun only gives the figures their shape.
+            float shape = 0.7 + 0.3 * max(dot(normalize(fragNormal), -_LightDirection), 0.0);
+            finalColor = vec4(albedo * shape, 1.0);
+        }
+        """;
+
+    static Shader? _shader;
+
+    public static Shader shader => _shader ??= new Shader("Crowd", Vertex, Fragment) { usesLighting = true };
+}

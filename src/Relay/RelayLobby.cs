@@ -1,0 +1,110 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Kestrune.Game.Net;
+
+namespace Kestrune.Relay;
+
+/// <summary>
+/// The relay's pairing: clients wait under a challenge text until a second client names the same
+/// one. "ADHOC" pairs any two random players, "PRIVATE" opens a numbered match that
+/// "PRIVATE_nnnnnn" joins, any other text (a password or a backend challenge id) pairs with the
+/// identical text. The first of a pair plays home, the second away.
+/// </summary>
+internal sealed class RelayLobby
+{
+    public const string VERSION_PREFIX = "VERSION";
+    public const string AVAILABLE = "AVAILABLE";
+    public const string ADHOC = "ADHOC";
+    public const string PRIVATE = "PRIVATE";
+    public const string PRIVATE_PREFIX = PRIVATE + "_";
+    public const string PING_MARK = "#ping#";
+    public const int PRIVATE_ID_RANGE = 1_000_000;
+
+    readonly Dictionary<string, RelayClient> _waiting = new(StringComparer.Ordinal);
+    readonly HashSet<RelayClient> _available = new();
+    readonly Random _ids;
+    readonly Action<string> _log;
+
+    public RelayLobby(Random ids, Action<string> log)
+    {
+        _ids = ids;
+        _log = log;
+    }
+
+    public int openChallenges => _waiting.Count;
+
+    public int availableClients => _available.Count;
+
+    public IEnumerable<RelayClient> availableList => _available;
+
+    /// <summary>A text line from a client that is not paired yet.</summary>
+    public void OnLine(RelayClient client, string line)
+    {
+        if (line.StartsWith(VERSION_PREFIX, StringComparison.Ordinal) || line.Contains(PING_MARK, StringComparison.Ordinal))
+            return;
+        // A new purpose replaces the old one.
+        Withdraw(client);
+        if (line == AVAILABLE)
+        {
+            _available.Add(client);
+            SendCount(client);
+        }
+        else if (line == PRIVATE)
+            OpenPrivate(client);
+        else if (line.StartsWith(PRIVATE_PREFIX, StringComparison.Ordinal) && !_waiting.ContainsKey(line))
+            client.SendText("NOTFOUND");
+        else
+            Join(client, line);
+    }
+
+    /// <summary>The client went away: its waiting place closes and a partner hears that it left.</summary>
+    public void OnGone(RelayClient client)
+    {
+        Withdraw(client);
+        RelayClient? partner = client.partner;
+        if (partner == null) return;
+        client.partner = null;
+        partner.partner = null;
+        partner.SendMeta(MessageMetaType.META_OPPONENT_DISCONNECTED);
+        _log("Relay: " + client.peer + " left its match with " + partner.peer);
+    }
+
+    /// <summary>"AVAILABLECOUNT a b c": available clients (the asker among them), an unused 0, open challenges.</summary>
+    public void SendCount(RelayClient client) =>
+        client.SendText(string.Format(CultureInfo.InvariantCulture, "AVAILABLECOUNT {0} 0 {1}", _available.Count, _waiting.Count));
+
+    void OpenPrivate(RelayClient client)
+    {
+        string id;
+        do id = PRIVATE_PREFIX + _ids.Next(PRIVATE_ID_RANGE).ToString("D6", CultureInfo.InvariantCulture);
+        while (_waiting.ContainsKey(id));
+        client.SendText("CREATED " + id);
+        Join(client, id);
+    }
+
+    void Join(RelayClient client, string challenge)
+    {
+        if (!_waiting.Remove(challenge, out RelayClient? first))
+        {
+            _waiting[challenge] = client;
+            client.waitingFor = challenge;
+            client.SendText("home");
+            return;
+        }
+        first.waitingFor = null;
+        first.partner = client;
+        client.partner = first;
+        client.SendText("away");
+        first.SendMeta(MessageMetaType.META_OPPONENT_CONNECTED);
+        client.SendMeta(MessageMetaType.META_OPPONENT_CONNECTED);
+        _log("Relay: paired " + first.peer + " (home) with " + client.peer + " (away)");
+    }
+
+    void Withdraw(RelayClient client)
+    {
+        _available.Remove(client);
+        if (client.waitingFor != null) _waiting.Remove(client.waitingFor);
+        client.waitingFor = null;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Linq;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.App.Menu;
+
+/// <summary>The menu scene as the flow loads it on a fresh device.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class MenuSceneTests
+{
+    [Fact]
+    public void A_new_player_reaches_the_ranked_tab_with_the_top_bar_hidden()
+    {
+        MenuEntryPoint.Forget();
+        GlobalStateManager.ForgetMyTeamProcessor();
+        try
+        {
+            using var run = new FlowTestRun();
+            run.UntilIdleInSplash();
+            var splashEvents = EventSystem.current;
+            FlowController.SetState(FlowState.NEW_MENU, false, "test");
+            run.Until(() => MenuEntryPoint.s_mainMenu?.currentState == MainMenuState.ZV_RANKING);
+            Assert.True(run.FrameOf("MainMenuHandler: ResetTutorial() Resetting MyTeamProcessor to tutorial") > 0);
+            Assert.Equal("TUTORIAL_START", Storage.rankingState);
+
+            var menu = (MainMenuHandlerZV)MenuEntryPoint.s_mainMenu!;
+            run.Frames(1);
+            var topBar = new[] { menu.m_userName!.gameObject, menu.m_userRank!.gameObject, menu.m_topBarManager!, menu.m_userBadge!.gameObject,
+                menu.m_coinCounter!, menu.m_tokenCounter!, menu.m_cardCounter! };
+            Assert.All(topBar, part => Assert.False(part.activeSelf, part.name));
+            Assert.Equal(new[] { "ZV_RANKING" }, menu.m_panelList.Where(p => p!.gameObject.activeSelf).Select(p => p!.m_id));
+            // The splash's event system is the run's one: the menu neither loses it nor adds another.
+            Assert.NotNull(splashEvents);
+            Assert.Same(splashEvents, EventSystem.current);
+            Assert.Equal(0, run.Count("Failed to load singleton"));
+        }
+        finally
+        {
+            MenuEntryPoint.Forget();
+            GlobalStateManager.ForgetMyTeamProcessor();
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Collections.Generic;
+using Kestrune.Engine;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.App.Menu;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.App.Ui;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class SubPanelTests
+{
+    sealed class OnlineScreen : SubPanel
+    {
+        public override bool NeedsOnline() => true;
+    }
+
+    [Theory]
+    [InlineData(18, true, false)]
+    [InlineData(19, true, true)]
+    [InlineData(30, false, false)]
+    public void Cards_can_be_sold_from_a_valid_squad_of_more_than_eighteen(int players, bool valid, bool canSell)
+    {
+        using var menu = new MenuFixture();
+        var squad = new OnlineTeam { isValidOnlineTeam = valid };
+        for (int i = 0; i < players; i++)
+            squad.Players.Add(new OnlinePlayer { PlayerID = i });
+        Storage.PlayersOnlineTeam = squad;
+        Assert.Equal(canSell, new GameObject("Screen").AddComponent<SubPanel>().CanSell());
+    }
+
+    [Fact]
+    public void A_term_without_a_translation_reads_missing_id()
+    {
+        using var menu = new MenuFixture();
+        Assert.Equal("Missing ID term_that_is_not_there", SubPanel.LocalizeAndFormat("term_that_is_not_there"));
+    }
+
+    [Fact]
+    public void An_online_screen_sends_a_signed_out_player_to_the_hub_and_records_that_it_needs_online()
+    {
+        using var menu = new MenuFixture();
+        menu.Start();
+        var screen = new GameObject("Online").AddComponent<OnlineScreen>();
+        Assert.True(screen.OnlineSafetyCheck());
+        Assert.True(MenuEntryPoint.s_requireOnline);
+        Assert.Equal(MainMenuState.ZV_MAIN_MENU, menu.Handler.currentState);
+        menu.SignIn();
+        Assert.False(screen.OnlineSafetyCheck());
+        Assert.True(MenuEntryPoint.s_requireOnline);
+        Assert.False(screen.GoBackHandler(StateDescriptor.UNDEFINED));
+        Assert.True(screen.GoBackHandler(StateDescriptor.TACTICS));
+        Assert.Equal("ZV_RANKING@SHOW_TACTICS", menu.Activations[^1]);
+    }
+
+    [Theory]
+    [InlineData(false, true, "server not authenticated -> hide popup")]
+    [InlineData(true, false, "no network available -> hide popup")]
+    [InlineData(true, true, "")]
+    public void A_canvas_that_may_offer_the_join_popup_shows_it_only_signed_in_with_network(bool signedIn, bool network, string hidden)
+    {
+        using var menu = new MenuFixture();
+        var lines = new List<string>();
+        Log.lineWritten += lines.Add;
+        try
+        {
+            if (signedIn)
+                menu.SignIn();
+            Game.App.FlowController.networkReachability = () => network;
+            var popup = new GameObject("Popup").AddComponent<OnlineAvailabilityPopup>();
+            var join = new GameObject("Join").AddComponent<Kestrune.Engine.Ui.Button>();
+            popup.m_joinButton = join;
+            var canvas = menu.Panels[MainMenuState.ZV_MAIN_MENU];
+            canvas.m_canJoinPVP = true;
+            canvas.OnBecameActive("");
+            Assert.Equal(hidden.Length == 0, popup.GetNaviTarget() == join);
+            if (hidden.Length > 0)
+                Assert.Contains(lines, l => l.Contains("(" + hidden + ")", System.StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.lineWritten -= lines.Add;
+        }
+    }
+}

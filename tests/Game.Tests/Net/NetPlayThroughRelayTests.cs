@@ -1,0 +1,79 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Net;
+using System.Threading;
+using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Relay;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Net;
+
+/// <summary>Two transport sessions meet on the real relay, in-process on a free loopback port.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class NetPlayThroughRelayTests : IDisposable
+{
+    readonly RelayServer _relay = new(ConnectionKey.value, _ => { });
+    readonly NetPlay _home;
+    readonly NetPlay _away = new();
+
+    public NetPlayThroughRelayTests()
+    {
+        User.InitPrimaryUser();
+        Assert.True(_relay.Start(IPAddress.Loopback, 0));
+        _home = OnlinePlay.net;
+    }
+
+    public void Dispose()
+    {
+        _away.Shutdown("test over");
+        OnlinePlay.Shutdown("test over");
+        _relay.Dispose();
+    }
+
+    bool Step(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            _home.UpdateNetwork();
+            _away.UpdateNetwork();
+            if (condition()) return true;
+            Thread.Sleep(2);
+        }
+        return false;
+    }
+
+    [Fact]
+    public void Two_sessions_naming_one_challenge_connect_and_exchange_queued_payloads()
+    {
+        var relay = new RelayServerInfo("LOCAL", "Loopback", "127.0.0.1", _relay.port);
+        var atAway = new List<byte[]>();
+        _away.OnReceiveData = (buffer, size) => atAway.Add(buffer.AsSpan(0, size).ToArray());
+        int connects = 0;
+        _home.OnConnect = () => connects++;
+        _away.OnConnect = () => connects++;
+
+        _home.ConnectChallenge(relay, "friends only", null, "test");
+        Assert.True(Step(() => _home.relayConnected));
+        _away.ConnectChallenge(relay, "friends only", null, "test");
+        Assert.True(Step(() => _home.isConnected && _away.isConnected));
+        Assert.Equal(2, connects);
+
+        byte[] tick = { (byte)MessageType.MessageFrame, 0x2A, 0x00 };
+        _home.Send(tick, tick.Length, queued: true);
+        _home.Send(tick, tick.Length, queued: true);
+        _home.SendQueuedMessages(flush: true);
+        Assert.True(Step(() => Arrived(new byte[] { 3, 0x2A, 0, 3, 0x2A, 0 })));
+
+        // Once paired the relay's notice that the partner left is the driver's to read.
+        _home.Shutdown("home leaves");
+        Assert.True(Step(() => Arrived(new byte[] { (byte)MessageType.MessageMeta, (byte)MessageMetaType.META_OPPONENT_DISCONNECTED, 0, 0, 0, 0 })));
+
+        // The away session's version line goes out on the match driver's session (home's here), so
+        // it may reach away too; whatever else arrives, the two payloads above arrive whole.
+        bool Arrived(byte[] payload) => atAway.Exists(p => p.AsSpan().SequenceEqual(payload));
+    }
+}

@@ -1,0 +1,86 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Game.Presentation.Stadium;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Presentation;
+
+public sealed class CrowdFigureTests
+{
+    [Fact]
+    public void EveryLevelIsLightAndCarriesThe176NamedKeyframesWithinTheMapsReach()
+    {
+        int previous = int.MaxValue;
+        for (int level = 0; level < CrowdFigure.levels; level++)
+        {
+            using Mesh mesh = CrowdFigure.Build(level);
+            Assert.InRange(mesh.vertexCount, 1, Math.Min(previous - 1, CrowdMorphMap.Size));
+            previous = mesh.vertexCount;
+            Assert.Equal(176, mesh.blendShapeCount);
+            Assert.Equal("frame_0000", mesh.GetBlendShapeName(0));
+            Assert.Equal("frame_0175", mesh.GetBlendShapeName(175));
+            for (int f = 0; f < mesh.blendShapeCount; f++)
+                foreach (Vector3 d in mesh.GetBlendShapeDeltas(f))
+                    Assert.True(MathF.Abs(d.X) < 2 && MathF.Abs(d.Y) < 2 && MathF.Abs(d.Z) < 2, "frame " + f + " moves a vertex out of the map's ±2");
+        }
+        // Excited keys stand: the trunk rises; calm ones stay seated.
+        Assert.True(CrowdPose.Key(4, 3, true)[CrowdPose.Pelvis].Y > 0.3f);
+        Assert.True(CrowdPose.Key(4, 3, false)[CrowdPose.Pelvis].Y < 0.05f);
+        Assert.Equal((2, 5, true), CrowdFigure.FrameOf(21));
+        Assert.Equal((2, 5, false), CrowdFigure.FrameOf(88 + 21));
+    }
+
+    [Fact]
+    public void TheMorphMapHoldsEachCalmKeyTwiceThenEachExcitedKeyTwicePerMotion()
+    {
+        using Mesh mesh = CrowdFigure.Build(3);
+        using Texture2D map = CrowdMorphMap.CreateMorphMapTexture(mesh);
+        foreach (var (a, k) in new[] { (0, 0), (4, 7), (10, 3) })
+        {
+            var calm = mesh.GetBlendShapeDeltas(88 + 8 * a + k);
+            var excited = mesh.GetBlendShapeDeltas(8 * a + k);
+            var (c1, c2, e1, e2) = CrowdMorphMap.RowsOf(a, k);
+            Assert.Equal((32 * a + k, 32 * a + k + 8, 32 * a + k + 16, 32 * a + k + 24), (c1, c2, e1, e2));
+            foreach (int j in new[] { 0, mesh.vertexCount / 2, mesh.vertexCount - 1 })
+            {
+                Assert.Equal(CrowdMorphMap.Encode(calm[j]), map.GetPixel(j, c1));
+                Assert.Equal(CrowdMorphMap.Encode(calm[j]), map.GetPixel(j, c2));
+                Assert.Equal(CrowdMorphMap.Encode(excited[j]), map.GetPixel(j, e1));
+                Assert.Equal(CrowdMorphMap.Encode(excited[j]), map.GetPixel(j, e2));
+                Assert.True(Vector3.Distance(excited[j], CrowdMorphMap.Decode(map.GetPixel(j, e2))) < 0.02f);
+            }
+        }
+        Assert.Equal(default, map.GetPixel(0, 352));
+        Assert.Equal(0, CrowdMorphMap.Encode(Vector3.One).A);
+    }
+
+    [Fact]
+    public void AMissingKeyframeReadsShapeZeroAndAMeshBeyond512VerticesIsRefused()
+    {
+        using var mesh = new Mesh("few");
+        mesh.SetVertices(new Vector3[2]);
+        mesh.AddBlendShape("frame_0003", new[] { Vector3.UnitX, Vector3.UnitY });
+        mesh.AddBlendShape("frame_0100", new[] { Vector3.UnitZ, Vector3.UnitZ });
+        Assert.Equal(Vector3.UnitZ, CrowdMorphMap.GetBlendShape(mesh, "frame_0100")[0]);
+        Assert.Equal(Vector3.UnitX, CrowdMorphMap.GetBlendShape(mesh, "frame_0042")[0]);
+        using Texture2D map = CrowdMorphMap.CreateMorphMapTexture(mesh);
+        Assert.Equal(CrowdMorphMap.Encode(Vector3.UnitX), map.GetPixel(0, 0));
+        using var big = new Mesh("big");
+        big.SetVertices(new Vector3[513]);
+        big.AddBlendShape("frame_0000", new Vector3[513]);
+        Assert.Throws<ArgumentException>(() => CrowdMorphMap.CreateMorphMapTexture(big));
+    }
+
+    [Fact]
+    public void TheDrawnCopyScalesTheAtlasCoordinatesAndPointsEachVertexAtItsColumn()
+    {
+        using Mesh source = CrowdFigure.Build(2);
+        using Mesh copy = CrowdMorphMap.CopyMesh(source);
+        Assert.Equal(source.triangles.ToArray(), copy.triangles.ToArray());
+        Assert.Equal(source.uv[5] * 0.25f, copy.uv[5]);
+        Assert.Equal(new Vector2(7.5f / 512f, 1f / 1024f), copy.uv2[7]);
+        Assert.True(copy.hasUV2);
+    }
+}

@@ -1,0 +1,92 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Linq;
+using System.Net;
+using System.Threading;
+using Kestrune.Game.Net;
+using LiteNetLib;
+
+namespace Kestrune.Relay.Tests;
+
+/// <summary>A real transport client of the relay that keeps every payload it receives, polled by the test.</summary>
+internal sealed class TestClient : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
+    readonly EventBasedNetListener _listener = new();
+    readonly NetManager _manager;
+    NetPeer? _peer;
+
+    public readonly List<byte[]> received = new();
+    public DisconnectReason? disconnected;
+
+    public TestClient(int relayPort, string key = "")
+    {
+        _manager = new NetManager(_listener) { UpdateTime = 1, DisconnectTimeout = 5000, IPv6Enabled = false };
+        _listener.NetworkReceiveEvent += (_, reader, _, _) =>
+        {
+            received.Add(reader.GetRemainingBytes());
+            reader.Recycle();
+        };
+        _listener.PeerDisconnectedEvent += (_, info) => disconnected = info.Reason;
+        _manager.Start(IPAddress.Loopback, IPAddress.IPv6None, 0);
+        _peer = _manager.Connect("127.0.0.1", relayPort, key.Length > 0 ? key : ConnectionKey.value);
+    }
+
+    public bool connected => _peer?.ConnectionState == ConnectionState.Connected;
+
+    /// <summary>Polls until the condition holds or patience runs out; false then.</summary>
+    public bool WaitFor(Func<bool> condition, TimeSpan? patience = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < (patience ?? Patience))
+        {
+            _manager.PollEvents();
+            if (condition()) return true;
+            Thread.Sleep(2);
+        }
+        return false;
+    }
+
+    public void Connect() => Assert.True(WaitFor(() => connected), "no link to the relay");
+
+    /// <summary>One text line as its own payload, as the game sends the handshake.</summary>
+    public void SendLine(string text) => Send(Framed(new MessageChat { text = text }));
+
+    public void Send(byte[] payload) => _peer!.Send(payload, DeliveryMethod.ReliableOrdered);
+
+    public void Leave()
+    {
+        _manager.DisconnectAll();
+        _manager.PollEvents();
+    }
+
+    /// <summary>The first message of each payload, as a client reads them before pairing.</summary>
+    public List<NetMessage> firstMessages => received.Select(p => NetPayload.ReadFirst(p, p.Length)!).ToList();
+
+    public List<string> texts => firstMessages.Select(Describe).ToList();
+
+    /// <summary>Waits until at least <paramref name="count"/> payloads are in, then describes them.</summary>
+    public List<string> Await(int count)
+    {
+        WaitFor(() => received.Count >= count);
+        return texts;
+    }
+
+    public static string Describe(NetMessage m) => m switch
+    {
+        MessageChat c => c.text,
+        MessageMeta meta => "META " + (int)meta.meta,
+        _ => m.GetType().Name,
+    };
+
+    public static byte[] Framed(NetMessage message)
+    {
+        var writer = new ByteWriter();
+        NetPayload.Write(writer, message);
+        return writer.written.ToArray();
+    }
+
+    public void Dispose() => _manager.Stop();
+}
