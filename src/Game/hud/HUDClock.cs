@@ -51,7 +51,7 @@ public sealed class HUDClock : HUDItem
     {
         if (minutes != m_previousTime)
         {
-            SetText(m_scoreClockText, minutes.ToString("00", CultureInfo.InvariantCulture) + "'");
+            SetText(m_scoreClockText, MinuteText(minutes));
             if (minutes >= LateMinute)
             {
                 if (m_scoreClockText != null) m_scoreClockText.color = Color.Red;
@@ -72,6 +72,18 @@ public sealed class HUDClock : HUDItem
         m_scoreClockTextTransform.localScale = new Vector3(scale, scale, scale);
         if (m_scoreClockText != null) m_scoreClockText.color = Color.Red;
     }
+
+    // The match minute is a byte, so every text it can need is built once, before any match runs.
+    static readonly string[] MinuteTexts = BuildMinuteTexts();
+
+    static string[] BuildMinuteTexts()
+    {
+        var texts = new string[256];
+        for (int i = 0; i < texts.Length; i++) texts[i] = i.ToString("00", CultureInfo.InvariantCulture) + "'";
+        return texts;
+    }
+
+    static string MinuteText(int minutes) => MinuteTexts[Math.Clamp(minutes, 0, MinuteTexts.Length - 1)];
 
     public static float PulseScale(float seconds, int minutes) =>
         PulseBase + PulseAmplitude * MathF.Sin(seconds / (minutes < FinalMinutes ? SlowPeriod : FastPeriod));

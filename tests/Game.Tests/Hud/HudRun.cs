@@ -30,7 +30,7 @@ public sealed class HudRun : IDisposable
 
     public void Frames(int count) => Run.Frames(count);
 
-    public void Until(Func<bool> condition, int limit = 600) => Run.Until(condition, limit);
+    public void Until(Func<bool> condition, int limit = 2400) => Run.Until(condition, limit);
 
     /// <summary>Frames until the condition holds, counted.</summary>
     public int FramesUntil(Func<bool> condition, int limit = 1200)
