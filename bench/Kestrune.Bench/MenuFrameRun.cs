@@ -52,7 +52,9 @@ public static class MenuFrameRun
                     return 1;
                 }
                 for (int i = 0; i < Warmup; i++) GameLoop.Step();
+                long copiesBefore = OnlinePlayer.playerInfoCopies;
                 long perFrame = Fewest(Frames, static () => GameLoop.Step());
+                Console.WriteLine(string.Format(Ci, "squad reads: {0} card copies over {1} idle menu frames", OnlinePlayer.playerInfoCopies - copiesBefore, Frames * 3));
                 Console.WriteLine(string.Format(Ci, "menu scene: {0:F1} bytes per frame over {1} frames (server status {2})",
                     (double)perFrame / Frames, Frames, Server.Status));
                 long step = Fewest(Steps, Server.FrameUpdate);

@@ -13,10 +13,14 @@ public static class Program
             return MatchSpeedRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == ColdStartRun.Command)
             return ColdStartRun.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == BackendRun.Command)
+            return BackendRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == RelayLoadRun.Command)
             return RelayLoadRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == MenuFrameRun.Command)
             return MenuFrameRun.Run();
+        if (args.Length > 0 && args[0] == WorldRankingRun.Command)
+            return WorldRankingRun.Run();
         if (args.Length > 0 && args[0] == AudioRun.Command)
             return AudioRun.Run();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

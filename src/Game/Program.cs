@@ -23,6 +23,8 @@ public static class Program
     internal const string Usage =
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
         "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL] [--dump-kits ID,ID,...]\n" +
+        "                     [--backend http://HOST:PORT] [--channel-user NAME]\n" +
+        "       Kestrune.Game --headless " + Net.OnlinePeerOptions.Usage + "\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
         "  --frames N         stop after N frames\n" +
@@ -38,11 +40,14 @@ public static class Program
         "                     after the --screenshot file (r-600.png); the run ends after the last\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
         "                     FRAME; repeatable; without --match, no match is started\n" +
-        "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod, Popups)\n" +
+        "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod, Popups, AccountScenario)\n" +
         "  --script EVENTS    play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the\n" +
         "                     events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y,\n" +
         "                     click:PATH, touch:X,Y and text:CHARS (points in window pixels, origin top left)\n" +
         "  --probe-url URL    the page the sign-in screen reads to find out whether the internet answers\n" +
+        "  --backend URL      sign in to the backend server at URL (http://HOST:PORT); without it the backend\n" +
+        "                     runs inside the game, on backend.db in the data folder\n" +
+        "  --channel-user NAME  sign in to the channel as the account NAME instead of this machine's own\n" +
         "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop";
 
     /// <summary>The options of one run, read from the command line.</summary>
@@ -63,6 +68,11 @@ public static class Program
 
         public Uri? ProbeUrl { get; init; }
 
+        /// <summary>The backend server --backend names; none runs the backend embedded.</summary>
+        public Uri? Backend { get; init; }
+
+        public string? ChannelUser { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -71,6 +81,7 @@ public static class Program
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
+            && Backend == other.Backend && ChannelUser == other.ChannelUser
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
@@ -80,6 +91,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (Net.OnlinePeerOptions.Requested(args)) return RunOnlinePeer(args);
         if (!TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine(error);
@@ -129,6 +141,8 @@ public static class Program
 
         if (options.ProbeUrl != null)
             ConnectionProbe.url = options.ProbeUrl;
+        Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
+        Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
 
         // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
         // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.
@@ -185,6 +199,20 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    // A developer's headless online peer: it meets an opponent on a relay and stops at the kick-off.
+    static int RunOnlinePeer(string[] args)
+    {
+        Net.OnlinePeerOptions? online = Net.OnlinePeerOptions.Parse(args, ["--headless"], out string? error);
+        if (online == null || Array.IndexOf(args, "--headless") < 0)
+        {
+            Console.Error.WriteLine(error ?? "--online needs --headless");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        DataFolder.Identify(DataFolderName, DataFolderVariable);
+        return Net.OnlineHeadlessPeer.Run(online, Console.Out, Console.Error);
     }
 
     internal static bool TryParse(string[] args, out LaunchOptions options, out string? error)
@@ -276,6 +304,16 @@ public static class Program
                     if (ConnectionProbe.ParseUrl(value) is not { } probe)
                         return Fail("--probe-url needs an absolute http or https address", out error);
                     options = options with { ProbeUrl = probe };
+                    break;
+                case "--backend":
+                    if (ConnectionProbe.ParseUrl(value) is not { } backend)
+                        return Fail("--backend needs an absolute http or https address", out error);
+                    options = options with { Backend = backend };
+                    break;
+                case "--channel-user":
+                    if (string.IsNullOrWhiteSpace(value))
+                        return Fail("--channel-user needs an account name", out error);
+                    options = options with { ChannelUser = value };
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.DataGen;
 
@@ -14,17 +15,6 @@ internal static class Invariants
 {
     static readonly int[] ReservedTeams = { 10341, 10328, 99019, 10333, 99021, 99022, 11868, 11862, 11845, 11866, 11863, 11878 };
     static readonly string[] QueriedTypes = { "CUP", "TOURNAMENT", "LEAGUE", "TOP LEAGUE", "FRIENDLY", "FRIENDLY_7", "FRIENDLY_8" };
-
-    /// <summary>The random starting squad's slots: positions and rating band.</summary>
-    static readonly (string[] Positions, int Min, int Max)[] Blueprint =
-    {
-        (new[] { "GK" }, 5, 10), (new[] { "RB" }, 1, 5), (new[] { "CB" }, 10, 15), (new[] { "CB" }, 5, 10),
-        (new[] { "LB" }, 11, 15), (new[] { "RW", "RM", "RF" }, 11, 15), (new[] { "CM", "DM" }, 11, 15),
-        (new[] { "CM", "AM" }, 15, 20), (new[] { "LW", "LM", "LF" }, 5, 10), (new[] { "ST", "SS" }, 15, 20),
-        (new[] { "ST" }, 10, 15), (new[] { "GK" }, 1, 5), (new[] { "RB", "LB" }, 1, 10), (new[] { "CB" }, 1, 5),
-        (new[] { "CM", "DM" }, 5, 15), (new[] { "CM", "AM" }, 1, 5), (new[] { "RW", "RM", "RF", "LF", "LM", "LW" }, 1, 10),
-        (new[] { "ST", "SS" }, 1, 10),
-    };
 
     public static void Check(TableSet tables)
     {
@@ -118,18 +108,17 @@ internal static class Invariants
     }
 
     /// <summary>
-    /// Every slot of the random starting squad keeps a candidate even if each earlier slot that could
-    /// take one of its candidates did, so the draw can never run dry.
+    /// Every slot of the random starting squad has more distinct candidates than the slots that could
+    /// take one of them, so even if each of those took one the draw could not run dry.
     /// </summary>
     static void CheckStartingSquadDraw(PlayerData players)
     {
-        var pools = Blueprint.Select(slot => players.m_players
-            .Where(p => p.m_team != 3 && p.IsCurrent && p.Rating >= slot.Min && p.Rating <= slot.Max && slot.Positions.Contains(p.m_posDesc))
-            .Select(p => p.m_playerID).ToHashSet()).ToList();
+        var slots = OnlineTeam.SquadBlueprint.SelectMany(group => group.Slots).ToList();
+        var pools = slots.Select(slot => players.m_players.Where(slot.Accepts).Select(p => p.m_playerID).ToHashSet()).ToList();
         for (int i = 0; i < pools.Count; i++)
         {
-            int overlapping = Enumerable.Range(0, i).Count(j => pools[j].Overlaps(pools[i]));
-            Require(pools[i].Count > overlapping, "starting squad slot " + i + " could run out of candidates");
+            int sharing = Enumerable.Range(0, pools.Count).Count(j => j != i && pools[j].Overlaps(pools[i]));
+            Require(pools[i].Count > sharing, "starting squad slot " + slots[i].role + " has " + pools[i].Count + " candidates for " + (sharing + 1) + " slots that can take them");
         }
     }
 

@@ -8,7 +8,7 @@ using Kestrune.Game.Data.Tables;
 namespace Kestrune.DataGen;
 
 /// <summary>
-/// Writes the game's eight tables from a seed: dotnet run --project tools/DataGen -- --seed 1 --out assets/tables.
+/// Writes the game's eight tables, the formations and the backend's bot gamers from a seed: dotnet run --project tools/DataGen -- --seed 1 --out assets/tables.
 /// The tables are written into a new folder beside the destination, loaded back through the game's own
 /// loader and checked; only then does that folder replace the destination, so a failure leaves it whole.
 /// </summary>
@@ -44,9 +44,13 @@ public static class Program
                 WriteTables(world, swap.Staging);
                 Invariants.Check(TableLoader.LoadAndInstall(swap.Staging));
                 string formationText = FormationWriter.Build(world);
+                string botsText = BotWriter.Build(world, seed);
                 Directory.CreateDirectory(Path.GetDirectoryName(formationPath)!);
                 swap.Commit(TableFiles);
                 AtomicFile.WriteAllText(formationPath, formationText);
+                string botsPath = DefaultBotsPath(output!);
+                Directory.CreateDirectory(Path.GetDirectoryName(botsPath)!);
+                AtomicFile.WriteAllText(botsPath, botsText);
             }
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "DataGen: seed {0}: {1} teams, {2} players, {3} competitions written to {4}",
                 seed, world.Teams.Count, world.Players.Count, world.Competitions.Count, output));
@@ -118,6 +122,10 @@ public static class Program
     /// <summary>The formation table sits beside the tables folder: assets/tables gives assets/formations.json.</summary>
     static string DefaultFormationsPath(string tablesFolder) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", Kestrune.Game.Match.Team.FormationDataFile.FILE_NAME);
+
+    /// <summary>The backend's seed sits beside the tables folder too: assets/tables gives assets/backend/Bots.json.</summary>
+    static string DefaultBotsPath(string tablesFolder) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", "backend", BotWriter.FILE_NAME);
 
     static int Usage(string problem)
     {

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net;
 
 namespace Kestrune.MatchRunner;
 
@@ -19,10 +20,13 @@ public static class Program
 
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
-    public static int Main(string[] args) => JitCounterRestart.TryRun(args, out int exitCode) ? exitCode : Run(args, Console.Out, Console.Error);
+    // An online peer spends its time waiting on the network, not in the match code: it needs no restart.
+    public static int Main(string[] args) =>
+        !OnlinePeerOptions.Requested(args) && JitCounterRestart.TryRun(args, out int exitCode) ? exitCode : Run(args, Console.Out, Console.Error);
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        if (OnlinePeerOptions.Requested(args)) return RunOnline(args, output, errors);
         RunnerOptions? options = RunnerOptions.Parse(args, out string? error);
         if (options == null)
         {
@@ -76,6 +80,16 @@ public static class Program
             output.WriteLine(string.Format(Ci, "{0} matches, {1} stopped short, {2} ticks ({3:F0} ticks per second)", options.matches, stopped, allTicks,
                 allSeconds > 0 ? allTicks / allSeconds : 0));
         return stopped == 0 ? 0 : 1;
+    }
+
+    // One side of an online match up to its kick-off; --home is the team this side selects.
+    static int RunOnline(string[] args, TextWriter output, TextWriter errors)
+    {
+        OnlinePeerOptions? online = OnlinePeerOptions.Parse(args, [], out string? error);
+        if (online != null) return OnlineHeadlessPeer.Run(online, output, errors);
+        errors.WriteLine(error);
+        errors.WriteLine("usage: MatchRunner " + OnlinePeerOptions.Usage);
+        return 2;
     }
 
     static void PrintHeader(TextWriter o, HeadlessFixtureMatch run, RunnerOptions options, int seed)

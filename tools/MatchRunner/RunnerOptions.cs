@@ -15,7 +15,8 @@ public sealed class RunnerOptions
     public bool trace;
 
     public const string Usage =
-        "usage: MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace]";
+        "usage: MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace]\n" +
+        "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage;
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
     public static RunnerOptions? Parse(string[] args, out string? error)

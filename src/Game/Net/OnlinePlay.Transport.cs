@@ -1,11 +1,26 @@
+using System;
+using System.Globalization;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Net;
 
-// The transport session and the framing of what goes out on it.
+// The transport session, the framing of what goes out on it, and the dispatch of what comes in.
 public static partial class OnlinePlay
 {
     static NetPlay? _net;
+    static MessageHandler?[]? _handlers;
+
+    // The live dispatch table; the simulation's own handlers join it with the in-match exchange.
+    static readonly (MessageType type, MessageHandler handler, MessageProcessing buffering)[] Handlers =
+    [
+        (MessageType.MessageChat, OnMessageChat, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageMeta, OnMessageMeta, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageTeamSelect, OnMessageTeamSelect, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageQuickChat, OnMessageQuickChat, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageSetReferee, OnMessageSetReferee, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageSetOpponent, OnMessageSetOpponent, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageSetManagerEmojiCharge, OnMessageSetManagerEmojiCharge, MessageProcessing.IMMEDIATE),
+    ];
     // Kept between sends: a message's frame is copied out before the next one is written.
     static readonly ByteWriter _frameWriter = new(512);
 
@@ -47,11 +62,79 @@ public static partial class OnlinePlay
         _net.Flush();
     }
 
-    public static void SendProtocolVersion(string reason) => SendMessageChat("VERSION " + Defs.PVP_PROTOCOL_VERSION, reason);
+    /// <summary>Registers the dispatch table and takes the transport's notifications; an already paired session starts at once.</summary>
+    public static void RegisterMessageHandlers(string reason)
+    {
+        Log.Network("Registering NetPlay and listeners/handlers  (" + reason + ")");
+        RegisterPlaybackHandlers();
+        NetPlay session = net;
+        session.OnConnect = OnOpponentConnected;
+        session.OnDisconnect = OnNetDisconnect;
+        session.OnReceiveData = OnReceiveData;
+        if (session.isConnected)
+        {
+            Log.Network("Already connected, triggering OnOpponentConnected  (" + reason + ")");
+            OnOpponentConnected();
+        }
+    }
 
-    /// <summary>The peer's version line; the check and its quit come with the match driver's handshakes.</summary>
-    public static void CompareProtocolVersion(string remoteVersion, string reason) { }
+    /// <summary>The same table without the transport, for replaying recorded messages.</summary>
+    public static void RegisterPlaybackHandlers()
+    {
+        foreach (var (type, handler, buffering) in Handlers) RegisterHandler(type, handler, buffering);
+    }
 
-    /// <summary>A chat line from the peer or a relay reply; the relay replies are read by matchmaking.</summary>
-    public static void OnMessageChat(int messageFrame, NetMessage m) { }
+    public static void RegisterHandler(MessageType messageType, MessageHandler handler, MessageProcessing buffering)
+    {
+        _handlers ??= new MessageHandler?[(int)MessageType.MESSAGETYPES_MAX];
+        _handlers[(int)messageType] = handler;
+    }
+
+    public static void RemoveMessageHandlers(string reason)
+    {
+        _handlers = null;
+        ResetMessageQueues(reason + " -> remove handlers");
+    }
+
+    /// <summary>A payload from the peer: each message reaches its handler in payload order.</summary>
+    public static void OnReceiveData(byte[] receiveBuffer, int receivedSize)
+    {
+        _receivedDataBytes += receivedSize;
+        if (receiveBuffer == null) return;
+        NetPayload.Read(receiveBuffer, receivedSize, ProcessMessage);
+    }
+
+    /// <summary>The class a type byte names, or none.</summary>
+    public static Type? MessageEnumToType(MessageType messageTypeEnum) => NetMessage.Create(messageTypeEnum)?.GetType();
+
+    /// <summary>The type byte of a message class by its name; 0 for a name that is no message class.</summary>
+    public static MessageType MessageTypeStringToEnum(string messageTypeName)
+    {
+        string name = messageTypeName[(messageTypeName.LastIndexOf('.') + 1)..];
+        return Enum.TryParse(name, false, out MessageType type) && type is > MessageType.UNDEFINED and < MessageType.MESSAGETYPES_MAX
+            ? type
+            : MessageType.UNDEFINED;
+    }
+
+    /// <summary>Hands one message to the handler of its type, in the local match's current tick.</summary>
+    public static void ProcessMessage(MessageType mt, NetMessage message)
+    {
+        if (_handlers?[(int)mt] is { } handler)
+        {
+            handler(_match?.currentFrame ?? 0, message);
+            return;
+        }
+        switch (message)
+        {
+            case MessageMeta meta:
+                Log.Network(string.Format(CultureInfo.InvariantCulture, "Received MessageMeta: {0}  ({1})", meta.meta, "remote " + meta.reason));
+                break;
+            case MessageChat chat:
+                Log.Network("Received MessageChat: text '" + chat.text + "'  (remote " + chat.reason + ")");
+                break;
+            default:
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled messageType {0}", mt));
+                break;
+        }
+    }
 }

@@ -1,46 +1,77 @@
+using System;
 using System.Collections.Generic;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Net;
 
 /// <summary>
-/// Online match play as the match controller sees it: connection and authority, the start
-/// handshake flags, the pacing figures and the send buffer. The transport session carries the
-/// handshake lines; the match's figures are still whatever its owner (a test's fake peer) writes.
+/// The driver of an online match, one session per process: it attaches the current match to the
+/// transport session, frames outgoing messages, hands every received message to the handler of its
+/// type, and keeps what both peers know about each other (authority, pacing, handshake flags).
+/// Everything runs on the main thread, inside the shell's per-frame transport poll.
 /// </summary>
 public static partial class OnlinePlay
 {
+    static SoccerMatch? _attachedMatch;
+    static bool? _connectedOverride;
     static bool _authority = true;
     static bool _pendingGain, _pendingLoss;
     static readonly List<MessageType> _sendBuffer = new(64);
+    static int _sentDataBytes, _receivedDataBytes;
+    static bool _observer;
+    static string _terminationMessage = "";
 
-    /// <summary>The current match is a network match and the transport is connected.</summary>
-    public static bool isConnected { get; internal set; }
+    /// <summary>The match being played online: the one attached to the relay, else the current one.</summary>
+    public static SoccerMatch? match => _match;
 
+    static SoccerMatch? _match => _attachedMatch ?? MatchManager.currentMatch;
+
+    public static bool isNetworkMatch => _match is { isNetworkMatch: true };
+
+    /// <summary>A network match whose transport is paired with the peer; a test's fake peer may set it.</summary>
+    public static bool isConnected
+    {
+        get => _connectedOverride ?? (isNetworkMatch && _net is { isConnected: true });
+        internal set => _connectedOverride = value;
+    }
+
+    public static bool notConnected => !isConnected;
+
+    public static bool isConnectingOrConnected => isNetworkMatch && _net is { isConnectingOrConnected: true };
+
+    public static bool isRelayConnected => isNetworkMatch && _net is { relayConnected: true };
+
+    public static bool sessionActive => _net is { isConnectingOrConnected: true } && _net.currentAction != ConnectionAction.DISCONNECTED;
+
+    public static SoccerTeam? local => _match?.local;
+
+    public static SoccerTeam? remote => _match?.remote;
+
+    public static bool observer => _observer;
+
+    public static int sentDataBytes => _sentDataBytes;
+
+    public static int receivedDataBytes => _receivedDataBytes;
+
+    /// <summary>Why this side ended the session; empty until it does.</summary>
+    public static string terminationMessage => _terminationMessage;
+
+    /// <summary>When set, outgoing messages keep their reason text for the log.</summary>
     public static bool verbose;
-    public static bool localRequestingRematch;
-
-    /// <summary>The peer's ready-for-rematch message has arrived.</summary>
-    public static bool remoteReadyForRequest;
-
-    public static bool localStartingMatch, remoteStartingMatch;
-    public static bool localSeenStartingMatch, remoteSeenStartingMatch;
 
     /// <summary>The estimated tick of the peer in 16.16, held in 64 bits so that matches longer
     /// than 32,767 ticks keep pacing; zero until estimated.</summary>
     public static long remoteEstimatedFrame;
 
-    public static int remoteFrameProcessed, remoteNextFrame, remoteFrameDelta;
+    public static int remoteFrameProcessed, remoteNextFrame, remoteFrameDelta, remoteFPS, remoteNetLatency;
 
     /// <summary>Round-trip latencies in ms; 0 without a connection.</summary>
     public static int totalNetLatency, totalMinLatency, totalMaxLatency;
-
-    /// <summary>The frame rate the peer reports.</summary>
-    public static int remoteFPS;
-
-    public static bool notConnected => !isConnected;
 
     /// <summary>True offline; online, whether this peer currently holds authority.</summary>
     public static bool isAuthority
@@ -58,25 +89,42 @@ public static partial class OnlinePlay
 
     public static int packetsSent { get; private set; }
 
+    /// <summary>A simulation message joins this frame's send buffer; without a peer it is dropped.</summary>
     public static void Queue(NetMessage serializable)
     {
-        if (isConnected) _sendBuffer.Add(serializable.messageType);
+        if (!isConnected) return;
+        _sendBuffer.Add(serializable.messageType);
+        _sentDataBytes += Send(serializable, queued: true);
     }
 
+    /// <summary>This frame's buffer leaves as one payload; the match calls it at the end of its update.</summary>
     public static void SendQueued(bool flush)
     {
         if (!isConnected) return;
         if (_sendBuffer.Count > 0) packetsSent++;
         _sendBuffer.Clear();
+        _net?.SendQueuedMessages(flush);
     }
 
     public static void SendMessageFlow(MessageFlowType flow, string reason) { }
 
     public static void UpdateNetworkControls(string reason) { }
 
-    public static void ApplyNetworkUpdate(MessageProcessing buffering) { }
+    /// <summary>Catches the processed remote tick up to the nearer of the local tick and the peer's next one.</summary>
+    public static void ApplyNetworkUpdate(MessageProcessing buffering)
+    {
+        int current = _match?.currentFrame ?? 0;
+        while (remoteFrameProcessed < current && remoteFrameProcessed < remoteNextFrame) remoteFrameProcessed++;
+    }
 
-    public static bool UpdateNetwork(SoccerMatch match) => isConnected;
+    /// <summary>The match's per-frame check: whether it may step, after this frame's rematch steps.</summary>
+    public static bool UpdateNetwork(SoccerMatch match)
+    {
+        bool sessionReady = _connectedOverride ?? _net is { initStatus: ProcessStatus.COMPLETE };
+        if (!sessionReady || !isConnected) return false;
+        UpdateRematchSteps(match);
+        return true;
+    }
 
     /// <summary>Moves the estimate of the peer's tick on by the ticks this frame covers.</summary>
     public static void UpdateLatency(Fix remoteStep)
@@ -123,29 +171,83 @@ public static partial class OnlinePlay
         _pendingGain = _pendingLoss = false;
     }
 
-    public static void StartMatch(string reason) => localStartingMatch = true;
-
-    public static void SeenStartingMatch(string reason) => localSeenStartingMatch = true;
+    /// <summary>Each side starts a match with the home side leading.</summary>
+    public static void ResetAuthority() => SetAuthority(_match?.home is { isLocal: true });
 
     public static void ResetMessageQueues(string reason) => _sendBuffer.Clear();
 
-    public static void ResetPVPRematchState(string reason) => localRequestingRematch = false;
+    /// <summary>Clears the realtime figures of a session for a new match.</summary>
+    public static void Reset(string reason)
+    {
+        Log.Network("Resetting OnlinePlay realtime variables  (" + reason + ")");
+        remoteNextFrame = remoteFrameProcessed = remoteFrameDelta = remoteFPS = remoteNetLatency = 0;
+        totalMinLatency = totalMaxLatency = 0;
+        _sentDataBytes = _receivedDataBytes = 0;
+        remoteEstimatedFrame = 0;
+        _remoteProtocolVersion = _terminationMessage = "";
+        _remoteRequestingRematch = localRequestingRematch = _remoteReadyForRequest = false;
+    }
 
-    public static void Disconnect(string reason) => isConnected = false;
+    /// <summary>Tells a paired peer this side quits, then drops the link.</summary>
+    public static void Disconnect(string reason)
+    {
+        if (!isConnected) return;
+        SendMessageMeta(MessageMetaType.META_QUIT, "disconnected -> send quit request");
+        if (_connectedOverride != null) _connectedOverride = false;
+        else _net!.Disconnect(reason);
+    }
 
-    /// <summary>Ends online play: no connection, this side the authority, all figures and flags zero.</summary>
+    /// <summary>Drops the link and the dispatch table; the matchmaking callbacks are forgotten in every case.</summary>
+    public static void TerminateSession(string reason)
+    {
+        if (_net != null)
+        {
+            if (_net.isConnectingOrConnected || _net.relayConnected) _net.Disconnect(reason);
+            RemoveMessageHandlers(reason);
+        }
+        _connectMatchCallback = _startMatchCallback = null;
+    }
+
+    /// <summary>The transport lost its link: counts cleared, session ended, a network match exited.</summary>
+    public static void OnNetDisconnect()
+    {
+        _availableChallengerCount = _availableChallengeCount = 0;
+        if (available && _availabilityCountChangedCallback is { } countCallback)
+        {
+            _availabilityCountChangedCallback = null;
+            countCallback(0, false);
+        }
+        TerminateSession("disconnected -> terminate session");
+        if (isNetworkMatch) _match!.MatchExit("disconnected -> exit match");
+    }
+
+    /// <summary>Ends online play: no session, this side the authority, all figures and flags zero.</summary>
     public static void Shutdown(string reason)
     {
-        _net?.Shutdown(reason);
-        _net = null;
-        isConnected = verbose = localRequestingRematch = false;
-        localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
-        remoteEstimatedFrame = 0;
-        remoteFrameProcessed = remoteNextFrame = remoteFrameDelta = 0;
-        totalNetLatency = totalMinLatency = totalMaxLatency = 0;
+        if (_net != null)
+        {
+            TerminateSession(reason);
+            _net.Shutdown(reason);
+            _net = null;
+        }
+        _connectedOverride = null;
+        _attachedMatch = null;
+        verbose = false;
+        Reset(reason);
+        ClearHandshakeFlags();
+        totalNetLatency = 0;
         SetAuthority(true);
         _sendBuffer.Clear();
         packetsSent = 0;
-        ResetPrematch();
+        available = false;
+        _availableChallengerCount = _availableChallengeCount = 0;
+        _availabilityCountChangedCallback = null;
+        _connectMatchCallback = _startMatchCallback = null;
     }
+
+    public static SoccerPlayer? IndexToPlayer(byte index) => _match?.IndexToPlayer(index);
+
+    public static byte PlayerToIndex(SoccerPlayer? player) => SoccerMatch.PlayerToIndex(player);
+
+    public static string LogState(MatchState? logState) => logState?.id.ToString() ?? "null";
 }

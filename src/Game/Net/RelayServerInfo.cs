@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text.Json.Nodes;
+using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Net;
 
@@ -25,6 +27,12 @@ public sealed class RelayServerInfo
         location = newLocation;
         address = newAddress;
         port = newPort;
+    }
+
+    /// <summary>From an element of the server constants' "RelayServers".</summary>
+    public RelayServerInfo(JsonNode? bundle)
+        : this(bundle.Member("ID").AsText() ?? "", bundle.Member("location").AsText() ?? "", bundle.Member("serverIP").AsText() ?? "", bundle.Member("serverPort").AsInt())
+    {
     }
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture,

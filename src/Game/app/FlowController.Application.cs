@@ -26,8 +26,8 @@ public partial class FlowController
     /// <summary>Goes back to the splash scene without waiting for the fade; the frame steps pause until it has loaded.</summary>
     public static void Reboot(string reason)
     {
-        // Signed-in services are dropped here once the backend exists; nothing is signed in before that.
         Log.System("Rebooting ...  (" + reason + ")");
+        DropBackendClient(reason);
         SetState(FlowState.SPLASH, true, "reboot -> go to splashes");
     }
 

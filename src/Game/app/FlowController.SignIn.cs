@@ -118,6 +118,20 @@ public partial class FlowController
         }, "login " + name);
     }
 
+    /// <summary>
+    /// Before a reboot the backend client leaves the registry and goes, so the restarted game starts a
+    /// fresh one and authenticates whichever channel account is logged in then.
+    /// </summary>
+    static void DropBackendClient(string reason)
+    {
+        if (!CloudIntegration.exists) return;
+        CloudIntegration cloud = CloudIntegration.instance!;
+        if (ReferenceEquals(Server.CentralService, cloud)) Server.UnregisterPlatformService(cloud, reason + " -> unregister cloud integration");
+        DestroyImmediate(cloud.gameObject);
+        _serverInitState = ProcessStatus.UNDEFINED;
+        _serverInitCallback = null;
+    }
+
     static void ForgetSignIn()
     {
         _pendingLogin = false;

@@ -126,7 +126,7 @@ public sealed class ReflectionSerializer
                 bool wanted = selection == MemberSelection.AllFields ||
                     (auto == null ? field.IsPublic || HasAttribute<JsonIncludeAttribute>(field) : auto.GetMethod?.IsPublic == true);
                 if (!wanted) continue;
-                string name = auto?.Name ?? field.Name;
+                string name = field.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? auto?.Name ?? field.Name;
                 // A base class may reuse a private field name; qualify the later one.
                 if (!names.Add(name)) name = t.Name + "+" + name;
                 names.Add(name);

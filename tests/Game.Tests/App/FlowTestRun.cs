@@ -45,12 +45,18 @@ public sealed class FlowTestRun : IDisposable
         for (int i = 0; i < count; i++) GameLoop.Step();
     }
 
-    /// <summary>Steps until the condition holds; fails after a few seconds of game time.</summary>
+    /// <summary>
+    /// Steps until the condition holds; fails after a few seconds of game time, and never before a few
+    /// seconds of real time, since the embedded backend answers from other threads at its own pace.
+    /// </summary>
     public void Until(Func<bool> condition, int limit = 300)
     {
-        for (int i = 0; i < limit && !condition(); i++) GameLoop.Step();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; (i < limit || clock.Elapsed < RealTimeLimit) && !condition(); i++) GameLoop.Step();
         if (!condition()) throw new TimeoutException("The flow did not get there in " + limit + " frames");
     }
+
+    static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(15);
 
     /// <summary>The frame of the first line containing the text, or -1.</summary>
     public int FrameOf(string text) => Lines.FindIndex(l => l.Line.Contains(text, StringComparison.Ordinal)) is int i and >= 0 ? Lines[i].Frame : -1;

@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 namespace Kestrune.Game.Net.Services;
 
 /// <summary>The trophy catalogue: trophy sets by key, in catalogue order.</summary>
-public sealed class AllTrophies
+public sealed class AllTrophies : IBundleable
 {
     public Dictionary<string, TrophySet> trophySets = new();
 
@@ -19,19 +19,28 @@ public sealed class AllTrophies
             trophySets[set.Key] = new TrophySet(set.Value);
     }
 
-    /// <summary>Parses a catalogue; text that is not one raises the parser's error.</summary>
-    public static AllTrophies FromJson(string text) => new(JsonNode.Parse(text));
+    /// <summary>Parses a catalogue, single-quoted strings allowed; text that is not one raises the parser's error.</summary>
+    public static AllTrophies FromJson(string text) => new(LenientJson.Parse(text));
 
-    public JsonObject ToBundle()
-    {
-        var sets = new JsonObject();
-        foreach (KeyValuePair<string, TrophySet> set in trophySets)
-            sets[set.Key] = set.Value.ToBundle();
-        return sets;
-    }
+    public JsonObject ToBundle() => NewOnlineTrophies.MakeBundle(trophySets);
 
     public string ToJson() => ToBundle().ToJsonString();
 
+    public IEnumerable<Trophy> GetTrophies()
+    {
+        foreach (TrophySet set in trophySets.Values)
+            foreach (Trophy trophy in set.trophies.Values)
+                yield return trophy;
+    }
+
+    public IEnumerable<KeyValuePair<string, Trophy>> GetTrophiesWithShortCodes()
+    {
+        foreach (TrophySet set in trophySets.Values)
+            foreach (KeyValuePair<string, Trophy> trophy in set.trophies)
+                yield return trophy;
+    }
+
+    /// <summary>The trophy from the first set, in catalogue order, that holds the code; none when no set does.</summary>
     public Trophy? FindTrophy(string shortCode)
     {
         foreach (TrophySet set in trophySets.Values)
@@ -39,4 +48,6 @@ public sealed class AllTrophies
                 return trophy;
         return null;
     }
+
+    public bool IsCountedTrophy(string shortCode) => FindTrophy(shortCode)?.counted == true;
 }

@@ -1,79 +1,153 @@
 using System;
 using Kestrune.Engine;
+using Kestrune.Game.App;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Net.Services;
 
 /// <summary>
-/// The channel login service: signs the player into the channel's account on this machine
-/// (<see cref="LocalAccount"/>), a frame later, and brings its own exit confirmation.
+/// The login service of the regional channel: wraps the channel's SDK (<see cref="ChannelSdk"/>),
+/// registers with <see cref="Server"/> once it starts, runs the channel's login, turns its answer into
+/// the channel account record and the primary user's identity, reports the role back, restarts the
+/// game when the channel switches or logs out the account, and offers the channel's exit dialog. Its
+/// state is class-wide, so it survives a restart of the game.
 /// </summary>
-// Stepped before the flow controller, so an answer to a request of this frame waits for the next one.
-[ExecutionOrder(-1100)]
-public sealed class ChannelSdkIntegration : SceneSingleton<ChannelSdkIntegration>, ILoginService
+public sealed partial class ChannelSdkIntegration : SceneSingleton<ChannelSdkIntegration>, ILoginService
 {
     public const string TEMPLATE = "Singletons/zv/ChannelSdkIntegration";
     public const string SERVICE_NAME = Server.SERVICE_CHANNEL_SDK;
+    const string SimulatedAccountName = "simulated-channel-user";
 
-    readonly NextFrameAnswers _answers = new();
-    User? _currentUser;
+    static ServiceStatus _status = ServiceStatus.UNDEFINED;
+    static Action<AsyncResult>? _loginCallback;
+    static Action<AsyncResult>? _exitCallback;
+    static ListenerImplementation? _listener;
+    static bool _registeredToPlatform;
+    static User? _currentUser;
 
     /// <summary>The channel's sign-in state, class-wide as the channel keeps it.</summary>
-    public static ServiceStatus status { get; private set; } = ServiceStatus.UNDEFINED;
+    public static ServiceStatus status => _status;
 
-    /// <summary>The signed-in account's id, or empty.</summary>
-    public static string accountID { get; private set; } = "";
+    /// <summary>The signed-in channel account's identifier, or empty.</summary>
+    public static string accountID => _currentUser?.accountName ?? "";
 
     public string serviceName => SERVICE_NAME;
 
-    ServiceStatus IPlatformService.status => status;
+    ServiceStatus IPlatformService.status => _status;
 
-    public override void Startup()
+    public override void Startup() => Log.Backend("ChannelSdkIntegration: Startup: ");
+
+    protected override void Update()
     {
-        if (status == ServiceStatus.UNDEFINED) status = ServiceStatus.INITIALIZED;
-        Server.RegisterPlatformService(this, "channel sdk created");
+        ChannelSdk.instance.RunDue();
+        if (_status is ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING) Initialize();
+        CheckPlatformRegistration("update -> check registration");
     }
 
-    protected override void Update() => _answers.RunDue();
+    public void Initialize()
+    {
+        if (_status == ServiceStatus.INITIALIZED)
+        {
+            Log.Backend("ChannelSdkIntegration: Initialize: already initialized");
+            return;
+        }
+        _status = ServiceStatus.INITIALIZING;
+        _listener = gameObject.AddComponent<ListenerImplementation>();
+        // The channel needs no initialisation call of its own: the service is ready in this frame.
+        _listener.onInitSuccess();
+    }
 
-    public bool IsReadyForLogin() => status != ServiceStatus.UNDEFINED;
+    public void CheckPlatformRegistration(string reason)
+    {
+        if (_registeredToPlatform || !Server.exists || Server.Status == ServiceStatus.UNDEFINED) return;
+        Server.RegisterPlatformService(this, reason + " -> registering to server");
+        _registeredToPlatform = true;
+    }
 
-    public User? GetCurrentUser() => _currentUser;
+    public bool IsReadyForLogin() =>
+        _status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED or ServiceStatus.DISCONNECTED)
+        && _registeredToPlatform;
 
+    /// <summary>
+    /// Starts the channel's login. Already logged in (after an account switch restarted the game, say),
+    /// it answers SUCCESS at once for the current account instead of leaving the caller waiting.
+    /// </summary>
     public void Login(Action<AsyncResult> callback)
     {
-        status = ServiceStatus.LOGGING_IN;
-        _answers.Add(() =>
+        if (_status == ServiceStatus.LOGGED_IN)
         {
-            accountID = LocalAccount.GetOrCreate();
-            _currentUser = new User { name = accountID, accountName = accountID, serviceName = SERVICE_NAME, online = true, lastSeenTime = Time.time };
-            status = ServiceStatus.LOGGED_IN;
-            Log.Backend("Channel account signed in");
-            callback(AsyncResult.GENERIC_SUCCESS);
-        });
+            Log.Backend("ChannelSdkIntegration: Login: already logged in, status " + _status);
+            callback(new AsyncResult(AsyncResultCode.SUCCESS, "channel account " + accountID + " already logged in"));
+            return;
+        }
+        _loginCallback = callback;
+        ChannelSdk.instance.Login();
     }
 
     public void Logout(Action<AsyncResult> callback)
     {
-        _answers.Add(() =>
+        if (_status != ServiceStatus.LOGGED_IN)
         {
-            accountID = "";
-            _currentUser = null;
-            status = ServiceStatus.INITIALIZED;
-            callback(AsyncResult.GENERIC_SUCCESS);
-        });
+            Log.Backend("ChannelSdkIntegration: Logout: not logged in, status " + _status);
+            return;
+        }
+        _status = ServiceStatus.INITIALIZED;
+        ChannelSdk.instance.Logout();
     }
 
-    public bool HasExitDialog() => true;
+    public User? GetCurrentUser() => _currentUser;
 
-    public void ConfirmQuit(Action<AsyncResult> callback) => ChannelExitDialog.Show(callback);
+    public bool HasExitDialog() => ChannelSdk.instance.HasExitDialog();
 
-    public void Quit() => Application.Quit();
+    public void ConfirmQuit(Action<AsyncResult> callback)
+    {
+        if (!HasExitDialog())
+        {
+            callback(AsyncResult.GENERIC_SUCCESS);
+            return;
+        }
+        _exitCallback = callback;
+        ChannelSdk.instance.ShowExitDialog();
+    }
+
+    public void Quit() => ChannelSdk.instance.Exit();
+
+    /// <summary>A development shortcut that signs the primary user in without the channel.</summary>
+    public void SimulatedLogin()
+    {
+        User user = User.primary!;
+        user.name = SimulatedAccountName;
+        user.serviceName = SERVICE_NAME;
+        user.lastSeenTime = (float)Time.realtimeSinceStartup;
+        user.online = true;
+        _status = ServiceStatus.LOGGED_IN;
+    }
+
+    static void UpdateChannelUser(ChannelUserData data) => _currentUser = new User
+    {
+        name = data.DisplayName,
+        serviceName = SERVICE_NAME,
+        lastSeenTime = (float)Time.realtimeSinceStartup,
+        online = true,
+        sdkLoginSignature = data.Token,
+        accountName = data.UserId,
+    };
+
+    static void ReportRole()
+    {
+        User user = User.primary!;
+        ChannelSdk.instance.ReportRole(new ChannelRoleInfo("cloud", "cloud", user.name, user.accountName, "0", "0", "0", "", ""));
+    }
 
     /// <summary>For tests: the channel of a fresh run.</summary>
     internal static void Forget()
     {
-        status = ServiceStatus.UNDEFINED;
-        accountID = "";
+        _status = ServiceStatus.UNDEFINED;
+        _loginCallback = null;
+        _exitCallback = null;
+        _listener = null;
+        _registeredToPlatform = false;
+        _currentUser = null;
+        ChannelSdk.instance.Forget();
     }
 }

@@ -1,5 +1,12 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
+using System.Threading.Tasks;
+using Kestrune.Backend;
+using Kestrune.Backend.Contract;
+using Kestrune.Backend.Seed;
+using Kestrune.Backend.Service;
+using Kestrune.Backend.Storage;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
@@ -7,76 +14,167 @@ using Kestrune.Game.Data.Economy;
 namespace Kestrune.Game.Net.Services;
 
 /// <summary>
-/// The backend client. Creating it registers it with <see cref="Server"/> as the central service
-/// "cloud"; it is ready for use from its first frame on. Until the backend service runs, it
-/// authenticates locally, answering a frame later, and has no account data to serve.
+/// The game's client of its backend, the central service "cloud": it selects the environment,
+/// starts the client library (the embedded backend on backend.db in the data folder, or the server
+/// that --backend names), registers with <see cref="Server"/>, authenticates channel and e-mail
+/// log-ins, loads the account after each and handles pushed events. Everything runs on the main
+/// thread; the library's answers are settled there once per frame.
 /// </summary>
-// Stepped before the flow controller, so an answer to a request of this frame waits for the next one.
-[ExecutionOrder(-1200)]
-public sealed class CloudIntegration : SceneSingleton<CloudIntegration>, ICentralService
+public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>, ICentralService
 {
     public const string TEMPLATE = "Singletons/CloudIntegration";
     public const string SERVICE_NAME = Server.SERVICE_CLOUD;
+    public const string EMBEDDED_DATABASE = "backend.db";
 
-    readonly NextFrameAnswers _answers = new();
-    ServiceStatus _status = ServiceStatus.INITIALIZING;
-    bool _ready;
+    /// <summary>The server --backend names; none runs the backend embedded.</summary>
+    public static string? backendAddress;
+
+    /// <summary>The channel's network name behind "external:", as the backend is set up with it.</summary>
+    public static string channelNetwork = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_NETWORK") ?? BackendSettings.DefaultChannelNetwork;
+
+    static BackendService? _embedded;
+    static string? _embeddedPath;
+
+    readonly BackendClientSettings _settings = new();
+    readonly MainThreadQueue _mainThread = new();
+    BackendClient? _cloud;
+    BackendGamer? _gamer;
+    BackendEventLoop? _eventLoop;
+    Dictionary<string, VirtualGood> _goods = new(StringComparer.Ordinal);
+    bool _goodsUpdated;
+
+    public ServiceStatus status { get; set; } = ServiceStatus.UNDEFINED;
+
+    public ServerInstance currentInstance { get; set; } = ServerInstance.UNDEFINED;
 
     public string serviceName => SERVICE_NAME;
 
-    public ServiceStatus status => _status;
+    public event Action<string, List<ReceivedReward>>? VGoodBought;
+
+    public bool IsReadyForUse() => status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED or ServiceStatus.DISCONNECTED);
 
     public override void Startup()
     {
-        _status = ServiceStatus.INITIALIZED;
-        Server.RegisterPlatformService(this, "cloud integration created");
+        SelectServerInstance(ServerInstance.CHINA_PRODUCTION);
+        BackendEnvironment? environment = _settings.SelectedEnvironment;
+        if (environment == null)
+        {
+            Log.Error("CloudIntegration: Startup() No default server set!");
+            return;
+        }
+        Log.Backend("CloudIntegration: Startup: backend environment " + environment + (backendAddress == null ? " (embedded backend)" : ""));
     }
+
+    public override void Shutdown() { }
 
     protected override void Update()
     {
-        _ready = true;
-        _answers.RunDue();
+        _mainThread.RunPending();
+        if (Server.exists && Server.Status != ServiceStatus.UNDEFINED && status == ServiceStatus.UNDEFINED)
+            Initialize("update -> init");
     }
 
     protected override void OnDestroy()
     {
-        // The registry goes by name: a copy that never registered must not take the registered one with it.
+        StopEventLoop();
         if (ReferenceEquals(Server.CentralService, this)) Server.UnregisterPlatformService(this, "cloud integration destroyed");
         base.OnDestroy();
     }
 
-    public bool IsReadyForUse() => _ready;
-
-    public string LogCurrentSettings() => "local backend stand-in";
-
-    public void AuthenticateLogin(ILoginService service, Action<AsyncResult> callback) =>
-        Answer(ServiceStatus.AUTHENTICATING, ServiceStatus.AUTHENTICATED, true, callback);
-
-    public void Unauthenticate(Action<AsyncResult> callback) => Answer(_status, ServiceStatus.INITIALIZED, false, callback);
-
-    void Answer(ServiceStatus during, ServiceStatus after, bool online, Action<AsyncResult> callback)
+    public void SelectServerInstance(ServerInstance instance)
     {
-        _status = during;
-        _answers.Add(() =>
+        BackendEnvironment? environment = BackendEnvironments.Get(instance);
+        if (environment == null)
         {
-            _status = after;
-            if (User.primaryExists) User.primary!.online = online;
-            callback(AsyncResult.GENERIC_SUCCESS);
-        });
+            Log.Error("CloudIntegration: SelectServerInstance() Server instance unrecognized " + (int)instance);
+            return;
+        }
+        if (backendAddress != null) environment = environment with { Address = backendAddress };
+        if (_settings.Environments.Count > 0 && environment == _settings.SelectedEnvironment)
+            Log.Backend("CloudIntegration: SelectServerInstance() No change; default was already " + environment.Name);
+        _settings.HttpTimeout = TimeSpan.FromSeconds(60);
+        _settings.Environments.Clear();
+        _settings.Environments.Add(environment);
+        _settings.Selected = 0;
+        currentInstance = instance;
     }
 
-    static AsyncResult NoAccountData(string method) => Server.ErrorResult("no backend account data yet", AsyncResultCode.NOT_IMPLEMENTED, method);
+    public void Initialize(string reason)
+    {
+        if (status is ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZED) return;
+        Log.Backend("CloudIntegration: Initialize: ");
+        status = ServiceStatus.INITIALIZING;
+        UnhandledPromiseFailure.handler = e => Log.System("CloudIntegration: Initialize: Error: Unhandled exception: " + e + "  (" + reason + ")");
+        string? address = backendAddress;
+        string dataFolder = DataFolder.Path;
+        // Opening the embedded store and reading the seed take a moment: off the main thread, handed over here.
+        Task.Run(() => CreateEndpoint(address, dataFolder)).ContinueWith(made => _mainThread.Post(() =>
+        {
+            if (made.Exception != null)
+            {
+                Log.Error("CloudIntegration: Initialize: Error: the backend did not start: " + made.Exception.GetBaseException().Message);
+                return;
+            }
+            _cloud = new BackendClient(made.Result, _settings, _mainThread) { FailedRequestHandler = RetryOnce };
+            OnCloudInitComplete();
+        }), TaskScheduler.Default);
+    }
 
-    public void GetCampaigns(long timeBefore, long timeAfter, Action<AsyncResult, List<ReceivedReward>?> callback) =>
-        callback(NoAccountData("GetCampaigns"), null);
+    // A request that fails for the first time is tried again a second later; a second failure is final.
+    static TimeSpan? RetryOnce(int failures) => failures == 1 ? TimeSpan.FromMilliseconds(1000) : null;
 
-    public void RedeemCode(string code, Action<AsyncResult, List<ReceivedReward>?> callback) => callback(NoAccountData("RedeemCode"), null);
+    IBackendEndpoint CreateEndpoint(string? address, string dataFolder)
+    {
+        if (address != null) return new HttpBackendEndpoint(new Uri(address), _settings.HttpTimeout);
+        Directory.CreateDirectory(dataFolder);
+        string path = Path.Combine(dataFolder, EMBEDDED_DATABASE);
+        lock (typeof(CloudIntegration))
+        {
+            if (_embedded == null || _embeddedPath != path)
+            {
+                // No log callback: the service answers on pool threads, and the game's log is the main thread's.
+                _embedded = new BackendService(new SqliteBackendStore(path), SeedData.Load(SeedData.DefaultFolder), BackendSettings.FromEnvironment());
+                _embeddedPath = path;
+            }
+            return _embedded;
+        }
+    }
 
-    public void GetPlayerEvents(string eventType, Action<AsyncResult, List<ReceivedReward>?> callback) =>
-        callback(NoAccountData("GetPlayerEvents"), null);
+    public void OnCloudInitComplete()
+    {
+        Log.Backend("CloudIntegration: OnCloudInitComplete: ");
+        if (status != ServiceStatus.INITIALIZING) return;
+        status = ServiceStatus.INITIALIZED;
+        Server.RegisterPlatformService(this, "init complete -> register");
+    }
 
-    public void UpdateEvent(string eventType, string eventId, IEnumerable<Dictionary<string, object>> updateSpec, Action<AsyncResult, ReceivedReward?> callback) =>
-        callback(NoAccountData("UpdateEvent"), null);
+    public string LogCurrentSettings()
+    {
+        Log.Backend("CloudIntegration: LogCurrentSettings: Should return debug string to show current server");
+        return DebugString("PLACEHOLDER", null, "LogCurrentSettings");
+    }
 
-    public VirtualGood? GetCachedVirtualGood(string itemShortCode) => null;
+    public static string LogDebugString(string? str, string? type, string className, string method) =>
+        className + ": " + method + ": " + (type != null ? type + ": " : "") + (str ?? "");
+
+    public static string DebugString(string? str, string? type, string method) => LogDebugString(str, type, "CloudIntegration", method);
+
+    /// <summary>"CloudIntegration: method: Error: err", logged, as a result with the code.</summary>
+    public static AsyncResult ErrorResult(string err, AsyncResultCode code, string method)
+    {
+        string text = DebugString(err, "Error", method);
+        Log.Backend(text);
+        return new AsyncResult(code, text);
+    }
+
+    /// <summary>A failure's text for an error result: a backend failure's status and message, else the exception's message.</summary>
+    static string FailureText(Exception e) => e is BackendException ? e.ToString() : e.Message;
+
+    void StopEventLoop()
+    {
+        if (_eventLoop == null) return;
+        _eventLoop.Received -= EventHandler;
+        _eventLoop.Stop();
+        _eventLoop = null;
+    }
 }

@@ -1,61 +1,45 @@
 using System;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Kestrune.Game.Data.Profile;
+using System.Collections.Generic;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Net.Services;
 
-// Reading and saving the squad on the backend, answered by the backend stand-in.
+// What only the backend may do to the squad: fetch and save it, sell cards and fuse them. Each
+// answer is taken over before the caller hears of it; on failure the squad stays as it was.
 public sealed partial class OnlineTeam
 {
-    public const string TEAM_BLOB = "OnlineTeam/Team";
+    public void GetOnlineTeam(Action<AsyncResult> callback) =>
+        Server.GetOnlineTeam(callback.DropPayload<OnlineTeam>().BeforeIfSucceeded(squad => UpdateFromServer(squad!)));
 
-    /// <summary>Raises the time stamp to the latest join date of the players.</summary>
-    public void UpdateTimeStamp()
-    {
-        foreach (var player in Players)
-            TimeStamp = Math.Max(TimeStamp, player.JoinDate);
-    }
+    public void SetOnlineTeam(Action<AsyncResult> callback) =>
+        Server.SetOnlineTeam(m_userTeam, m_players ?? Array.Empty<OnlinePlayer>(), m_formation,
+            callback.DropPayload<OnlineTeam>().BeforeIfSucceeded(squad => UpdateFromServer(squad!)));
 
-    /// <summary>Fetches the squad and makes it the player's.</summary>
-    public static void GetOnlineTeam(Action<AsyncResult>? callback) =>
-        BackendStandIn.Answer(nameof(GetOnlineTeam), callback, () =>
+    public void SellPlayers(ICollection<int> soccerPlayerIds, Action<AsyncResult, List<ReceivedReward>?> callback) =>
+        Server.SellPlayers(soccerPlayerIds, callback.BeforeIfSucceeded(_ => RemovePlayers(soccerPlayerIds)));
+
+    public void EatCards(int toUpgrade, ICollection<int> soccerPlayerIDs, Action<AsyncResult> callback) =>
+        Server.EatCards(toUpgrade, soccerPlayerIDs, (result, answer) =>
         {
-            if (BackendStandIn.Blob(TEAM_BLOB) is { } bundle)
-                UpdateFromServer(bundle);
+            if (result.IsSuccess() && answer != null)
+            {
+                try
+                {
+                    if (answer.modified)
+                    {
+                        m_players = (answer.newPlayers ?? new List<OnlinePlayer>()).ToArray();
+                        m_isDirty = false;
+                        m_isValidOnlineTeam = true;
+                        UpdateOverall();
+                    }
+                    User.primary?.ModifyCachedCurrency(CurrencyType.TOKENS, -answer.tokensSpent);
+                }
+                catch (Exception e)
+                {
+                    result = new AsyncResult(e, AsyncResultCode.ERROR);
+                }
+            }
+            callback(result);
         });
-
-    /// <summary>Saves the player's squad; the saved squad is valid and clean.</summary>
-    public static void SetOnlineTeam(Action<AsyncResult>? callback)
-    {
-        var squad = Storage.PlayersOnlineTeam ?? new OnlineTeam();
-        BackendStandIn.Answer(nameof(SetOnlineTeam), callback, () =>
-        {
-            BackendStandIn.blobs[TEAM_BLOB] = squad.ToBundle();
-            squad.isValidOnlineTeam = true;
-            squad.IsDirty = false;
-            Storage.PlayersOnlineTeam = squad;
-        });
-    }
-
-    /// <summary>A squad bundle with players replaces the player's squad and marks it valid; an empty one changes nothing.</summary>
-    public static void UpdateFromServer(JsonObject bundle)
-    {
-        OnlineTeam? read;
-        try
-        {
-            read = bundle.Deserialize<OnlineTeam>();
-        }
-        catch (JsonException)
-        {
-            return;
-        }
-        if (read == null || read.PlayerCount == 0)
-            return;
-        read.isValidOnlineTeam = true;
-        read.IsDirty = false;
-        Storage.PlayersOnlineTeam = read;
-    }
-
-    public JsonObject ToBundle() => JsonSerializer.SerializeToNode(this)!.AsObject();
 }

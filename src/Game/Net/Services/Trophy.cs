@@ -4,7 +4,7 @@ using Kestrune.Game.Data.Economy;
 namespace Kestrune.Game.Net.Services;
 
 /// <summary>One trophy of the catalogue.</summary>
-public sealed class Trophy
+public sealed class Trophy : IBundleable
 {
     public string shortCode = "";
     public string? name;
@@ -20,7 +20,7 @@ public sealed class Trophy
     public Trophy(string code, JsonNode? bundle)
     {
         shortCode = code;
-        name = bundle.Member("name").AsText();
+        name = NewOnlineTrophies.MaybeLocalize(bundle.Member("name").AsText());
         graphics = bundle.Member("graphics").AsText();
         flag = bundle.Member("flag").AsText();
         earned = bundle.Member("earned").AsBool();

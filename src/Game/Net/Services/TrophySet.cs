@@ -5,7 +5,7 @@ using Kestrune.Game.Data.Economy;
 namespace Kestrune.Game.Net.Services;
 
 /// <summary>A named group of trophies, in catalogue order.</summary>
-public sealed class TrophySet
+public sealed class TrophySet : IBundleable
 {
     public string? name;
     public Dictionary<string, Trophy> trophies = new();
@@ -14,17 +14,12 @@ public sealed class TrophySet
 
     public TrophySet(JsonNode? bundle)
     {
-        name = bundle.Member("name").AsText();
+        name = NewOnlineTrophies.MaybeLocalize(bundle.Member("name").AsText());
         if (bundle.Member("trophies") is JsonObject items)
             foreach (KeyValuePair<string, JsonNode?> item in items)
                 trophies[item.Key] = new Trophy(item.Key, item.Value);
     }
 
-    public JsonObject ToBundle()
-    {
-        var items = new JsonObject();
-        foreach (KeyValuePair<string, Trophy> trophy in trophies)
-            items[trophy.Key] = trophy.Value.ToBundle();
-        return new JsonObject { ["name"] = name, ["trophies"] = items };
-    }
+    public JsonObject ToBundle() =>
+        new JsonObject { ["name"] = name, ["trophies"] = NewOnlineTrophies.MakeBundle(trophies) };
 }

@@ -235,13 +235,13 @@ public sealed class MenuEntryPoint : Behaviour
     /// </summary>
     public void ValidateAndDump(Action<AsyncResult>? callback)
     {
-        if (Storage.PlayersOnlineTeam is { isValidOnlineTeam: true })
+        if (Storage.PlayersOnlineTeam is { IsValidOnlineTeam: true })
         {
             callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
             return;
         }
         DisableInteraction();
-        OnlineTeam.SetOnlineTeam(saved =>
+        (Storage.PlayersOnlineTeam ??= new OnlineTeam()).SetOnlineTeam(saved =>
         {
             Storage.PlayersOnlineTeam?.UpdateTimeStamp();
             Server.SetManagerAvatar(_ =>

@@ -193,7 +193,7 @@ public class SubPanel : DialogBase
 
     public bool IsOffline() => !Server.IsAuthenticated;
 
-    public bool CanSell() => Storage.PlayersOnlineTeam is { isValidOnlineTeam: true } team && team.PlayerCount > MinimumSquadToSell;
+    public bool CanSell() => Storage.PlayersOnlineTeam is { IsValidOnlineTeam: true } team && team.PlayerCount > MinimumSquadToSell;
 
     public TeamInfo? GetSelectedTeam() => GetCompetitionProcessor()?.m_selectedTeam;
 

@@ -43,9 +43,11 @@ public static class BackendData
         switch (value.GetValueKind())
         {
             case JsonValueKind.Number:
-                if (value.TryGetValue(out long whole))
+                // Through the JSON text: a number built in code (an int, a float) answers no other typed read.
+                string text = value.ToJsonString();
+                if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long whole))
                     return whole;
-                double d = value.GetValue<double>();
+                double d = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
                 return double.IsNaN(d) ? 0 : (long)Math.Clamp(d, long.MinValue, long.MaxValue);
             case JsonValueKind.String:
                 return long.TryParse(value.GetValue<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed) ? parsed : 0;
@@ -72,7 +74,7 @@ public static class BackendData
             return 0f;
         return value.GetValueKind() switch
         {
-            JsonValueKind.Number => (float)value.GetValue<double>(),
+            JsonValueKind.Number => (float)double.Parse(value.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture),
             JsonValueKind.String => float.TryParse(value.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : 0f,
             _ => 0f,
         };

@@ -86,7 +86,7 @@ public static partial class Storage
     {
         trophies = null;
         error = "not JSON";
-        if (!Utilities.TryParseJson(text, out JsonNode? data))
+        if (!Utilities.TryParseJson(LenientJson.ToStrict(text), out JsonNode? data))
             return false;
         try
         {

@@ -180,7 +180,19 @@ public sealed class PlayerInfo
         set { if (ReadOnlyCheck()) m_upgrades = value; }
     }
 
-    public int XP => m_xp;
+    /// <summary>Setting it, on a card, also sets the experience fraction from the server's cap for the card's colour.</summary>
+    public int XP
+    {
+        get => m_xp;
+        set
+        {
+            if (!ReadOnlyCheck()) return;
+            m_xp = value;
+            // Before the constants arrive there is no cap: 0 / 0 reads as no experience.
+            float frac = Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.CalcPlayerXPFrac(CardColor, value);
+            _XPFrac = float.IsNaN(frac) ? 0f : ClampXPValue(frac);
+        }
+    }
     public float XPFrac => _XPFrac;
     public float XPLimit => 1f;
     public bool XPIsMaxed => _XPFrac >= 1f;

@@ -65,7 +65,9 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
         if (!relayMade)
         {
             bool challenger = User.primaryExists && ReferenceEquals(challenge.challenger, User.primary);
-            Log.Backend("Creating '" + challenge.shortCode + "' match from ID " + challenge.ID + " as " + (challenger ? "challenger" : "opponent"));
+            // A password match's identifier is the players' password: it stays out of the log.
+            string shownID = Challenge.IsPasswordMatch(challenge.shortCode, challenge.ID) ? "(password)" : challenge.ID;
+            Log.Backend("Creating '" + challenge.shortCode + "' match from ID " + shownID + " as " + (challenger ? "challenger" : "opponent"));
             if (challenger) { home.SetLocal(); away.SetRemote(); }
             else { home.SetRemote(); away.SetLocal(); }
         }

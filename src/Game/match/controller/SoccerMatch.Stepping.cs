@@ -36,7 +36,7 @@ public partial class SoccerMatch
 
         if (isNetworkMatch && OnlinePlay.isConnected && (_state == UNDEFINED || isIntro)
             && !(OnlinePlay.remoteSeenStartingMatch && OnlinePlay.localSeenStartingMatch))
-            StartHandshake();
+            OnlinePlay.UpdateStartHandshake();
 
         if (isNetworkMatch && !OnlinePlay.localSeenStartingMatch) return;
         if (home == null || away == null || home.opponent == null || away.opponent == null) return;
@@ -51,16 +51,6 @@ public partial class SoccerMatch
             _currentTargetFrame++;
         }
         if (isNetworkMatch) OnlinePlay.SendQueued(true);
-    }
-
-    void StartHandshake()
-    {
-        if (!OnlinePlay.localStartingMatch && !OnlinePlay.localSeenStartingMatch)
-            OnlinePlay.SendMessageMeta(MessageMetaType.META_START_MATCH, "updatematch -> signal start match; spam until seen");
-        if (!OnlinePlay.localStartingMatch && OnlinePlay.localSeenStartingMatch)
-            OnlinePlay.StartMatch("updatematch -> remote has seen START_MATCH -> start match");
-        if (OnlinePlay.remoteStartingMatch && !OnlinePlay.localSeenStartingMatch)
-            OnlinePlay.SeenStartingMatch("updatematch -> remote starting match -> signal seen start");
     }
 
     /// <summary>Display frames since the last one, rounded to the nearest and at most

@@ -97,8 +97,8 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
             ResetTutorial();
             return;
         }
-        Server.SetGamerProperty(OnlineTutorialProperty, false, null);
-        OnlineTeam.GetOnlineTeam(result =>
+        Server.SetGamerProperty(OnlineTutorialProperty, false, _ => { });
+        (Storage.PlayersOnlineTeam ??= new OnlineTeam()).GetOnlineTeam(result =>
         {
             if (result.IsSuccess())
             {
@@ -127,7 +127,7 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
         }
         OnlineTrophies.FetchTrophies(_ =>
             Server.GetAccountDetails(_ =>
-                OnlineTeam.GetOnlineTeam(result =>
+                (Storage.PlayersOnlineTeam ??= new OnlineTeam()).GetOnlineTeam(result =>
                 {
                     if (result.IsSuccess())
                         Storage.PlayersOnlineTeam?.UpdateTimeStamp();
@@ -156,7 +156,7 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
         var processor = Processor;
         if (string.IsNullOrEmpty(newState))
         {
-            if (Storage.onlineTutorial || Storage.PlayersOnlineTeam is { isValidOnlineTeam: true })
+            if (Storage.onlineTutorial || Storage.PlayersOnlineTeam is { IsValidOnlineTeam: true })
                 processor.SetEntry(NORMAL_RESTART, true);
             else
             {
@@ -226,15 +226,15 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
             ContinueDecide(force);
             return;
         }
-        var handlers = new Dictionary<string, Action<JsonObject>>(StringComparer.Ordinal)
+        var handlers = new Dictionary<string, Action<JsonNode?>>(StringComparer.Ordinal)
         {
             ["Account/Details"] = Server.ProcessAccountDetails,
-            ["OnlineTeam/Team"] = OnlineTeam.UpdateFromServer,
+            ["OnlineTeam/Team"] = bundle => Storage.PlayersOnlineTeam?.UpdateFromServer(bundle),
             ["Rewards/Count"] = bundle => User.CountNewEvents(bundle),
             ["Trophies/AllTrophies"] = bundle => Storage.SetAllTrophies(new AllTrophies(bundle), false),
-            ["ClubVsClub/ClubMemberRank"] = ProcessClubMemberRank,
+            ["ClubVsClub/ClubMemberRank"] = bundle => ProcessClubMemberRank(bundle as JsonObject ?? new JsonObject()),
         };
-        Server.GetAndProcessNetBlobs(handlers, result =>
+        Server.GetAndProcessNetBlobs(handlers).AsCallback(result =>
         {
             if (result.IsFailure())
                 Log.Backend("DecideBetweenDailyRewardsAndMainMenu: " + result.message);

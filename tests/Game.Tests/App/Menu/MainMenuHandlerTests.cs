@@ -6,6 +6,7 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Net.Services;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App.Menu;
@@ -56,8 +57,8 @@ public sealed class MainMenuHandlerTests
         menu.SignIn();
         Storage.rankingState = "SHOW_RANKING";
         Storage.onlineTutorial = true;
-        BackendStandIn.blobs["Rewards/Count"] = JsonNode.Parse("{\"streak\": 1}")!.AsObject();
-        BackendStandIn.blobs["ClubVsClub/ClubMemberRank"] = JsonNode.Parse("{\"clubMemberRank\": 9}")!.AsObject();
+        menu.Central.blobs["Rewards/Count"] = JsonNode.Parse("{\"streak\": 1}")!;
+        menu.Central.blobs["ClubVsClub/ClubMemberRank"] = JsonNode.Parse("{\"clubMemberRank\": 9}")!;
         menu.Start();
         Assert.Equal(new[] { "ZV_DAILY_REWARDS" }, menu.Activations);
         Assert.Equal(CaptainState.VICE_CAPTAIN, MainMenuHandlerZV.s_captainState);
@@ -82,8 +83,8 @@ public sealed class MainMenuHandlerTests
     public void A_forced_reset_whose_squad_fetch_fails_still_restarts_the_tutorial()
     {
         using var menu = new MenuFixture();
+        // The fake central service is no backend client, so the squad fetch fails.
         menu.SignIn();
-        BackendStandIn.failing.Add(nameof(OnlineTeam.GetOnlineTeam));
         menu.Start(forceReset: true);
         Assert.Equal("TUTORIAL_START", MenuFixture.Processor.GetCurrentEntryName());
         Assert.Equal(new[] { "ZV_RANKING" }, menu.Activations);

@@ -1,10 +1,12 @@
 using System;
+using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Net.Services;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App.Menu;
@@ -60,7 +62,7 @@ public sealed class MenuEntryPointTests
     {
         using var menu = new MenuFixture();
         var entry = Entry(menu);
-        Storage.PlayersOnlineTeam = new OnlineTeam { isValidOnlineTeam = true };
+        Storage.PlayersOnlineTeam = new OnlineTeam { IsValidOnlineTeam = true };
         AsyncResult? heard = null;
         entry.ValidateAndDump(r => heard = r);
         Assert.Same(AsyncResult.GENERIC_SUCCESS, heard);
@@ -72,13 +74,14 @@ public sealed class MenuEntryPointTests
         using var menu = new MenuFixture();
         menu.SignIn();
         var entry = Entry(menu);
-        BackendStandIn.failing.Add(nameof(Server.GetAccountDetails));
-        BackendStandIn.gamerProperties["OnlineTutorial"] = true;
+        menu.Central.properties["OnlineTutorial"] = JsonValue.Create(true);
         AsyncResult? heard = null;
         entry.ValidateAndDump(r => heard = r);
         menu.Frames(8);
-        Assert.Same(AsyncResult.GENERIC_SUCCESS, heard);
-        Assert.True(Storage.PlayersOnlineTeam!.isValidOnlineTeam);
+        // The fake is no backend client: the save and the avatar fail, and the check still reads on.
+        Assert.Equal(AsyncResultCode.ERROR, heard!.code);
+        Assert.Contains("SetOnlineTeam", heard.message);
+        Assert.False(Storage.PlayersOnlineTeam!.IsValidOnlineTeam);
         Assert.True(Storage.onlineTutorial);
     }
 }

@@ -14,8 +14,8 @@ using Kestrune.Game.Tests.Net.Services;
 namespace Kestrune.Game.Tests.App.Menu;
 
 /// <summary>
-/// A fresh run's menu without the scene: the profile on an empty device, the backend facade with its
-/// stand-in data, the ranked processor, and the edition's handler over one recording canvas per tab.
+/// A fresh run's menu without the scene: the profile on an empty device, the backend facade over a fake
+/// central service, the ranked processor, and the edition's handler over one recording canvas per tab.
 /// </summary>
 public sealed class MenuFixture : IDisposable
 {
@@ -46,7 +46,6 @@ public sealed class MenuFixture : IDisposable
         GameLoop.Reset();
         FlowController.Forget();
         Server.Forget();
-        BackendStandIn.Forget();
         MenuEntryPoint.Forget();
         GlobalStateManager.ForgetMyTeamProcessor();
         MatchManager.currentMatch = null;
@@ -78,13 +77,19 @@ public sealed class MenuFixture : IDisposable
 
     public static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
 
-    /// <summary>A backend that is signed in from the start; the account calls answer through the stand-in.</summary>
-    public void SignIn() => Server.RegisterPlatformService(new FakeCentralService { status = ServiceStatus.AUTHENTICATED }, "test signs in");
+    /// <summary>The backend of <see cref="SignIn"/>: it answers the account and property calls.</summary>
+    public FakeCentralService Central { get; } = new() { status = ServiceStatus.AUTHENTICATED };
+
+    /// <summary>A backend that is signed in from the start; it is no backend client, so the squad's own calls fail.</summary>
+    public void SignIn() => Server.RegisterPlatformService(Central, "test signs in");
 
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++)
+        {
             GameLoop.Step();
+            Central.RunDue();
+        }
     }
 
     /// <summary>Starts the menu as the menu entry does, and lets the backend's answers arrive.</summary>
@@ -100,7 +105,6 @@ public sealed class MenuFixture : IDisposable
         MatchManager.currentMatch = null;
         MenuEntryPoint.Forget();
         GlobalStateManager.ForgetMyTeamProcessor();
-        BackendStandIn.Forget();
         Server.Forget();
         _profile.Dispose();
         GameLoop.Reset();

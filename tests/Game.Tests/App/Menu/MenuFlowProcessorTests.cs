@@ -115,9 +115,7 @@ public sealed class MenuFlowProcessorTests : IDisposable
     [Fact]
     public void Thirty_one_players_over_thirty_slots_exceed_the_squad_outside_the_tutorials()
     {
-        var squad = new OnlineTeam();
-        for (int i = 0; i < 31; i++)
-            squad.Players.Add(new OnlinePlayer { PlayerID = i });
+        var squad = new OnlineTeam { Players = Cards(31) };
         Storage.PlayersOnlineTeam = squad;
         Storage.managerLevel = 3; // 30 slots
         Assert.False(_flow.SquadSizeExceeded()); // BINIT
@@ -128,4 +126,7 @@ public sealed class MenuFlowProcessorTests : IDisposable
         Storage.managerLevel = 4; // 31 slots
         Assert.False(_flow.SquadSizeExceeded());
     }
+
+    static OnlinePlayer[] Cards(int count) =>
+        System.Linq.Enumerable.Range(1, count).Select(i => new OnlinePlayer(i, Kestrune.Game.Match.Player.PlayerAssignment.SQUAD, null)).ToArray();
 }

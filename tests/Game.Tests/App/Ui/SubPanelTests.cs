@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
@@ -27,9 +28,11 @@ public sealed class SubPanelTests
     public void Cards_can_be_sold_from_a_valid_squad_of_more_than_eighteen(int players, bool valid, bool canSell)
     {
         using var menu = new MenuFixture();
-        var squad = new OnlineTeam { isValidOnlineTeam = valid };
-        for (int i = 0; i < players; i++)
-            squad.Players.Add(new OnlinePlayer { PlayerID = i });
+        var squad = new OnlineTeam
+        {
+            IsValidOnlineTeam = valid,
+            Players = System.Linq.Enumerable.Range(1, players).Select(i => new OnlinePlayer(i, Kestrune.Game.Match.Player.PlayerAssignment.SQUAD, null)).ToArray(),
+        };
         Storage.PlayersOnlineTeam = squad;
         Assert.Equal(canSell, new GameObject("Screen").AddComponent<SubPanel>().CanSell());
     }

@@ -108,10 +108,10 @@ public sealed class PreMatchScreenTests
             run.ToLineUp();
             int referee = run.Match.refereeType;
             foreach (int bad in new[] { -1, 4, 99 })
-                OnlinePlay.OnMessageSetReferee(new MessageSetReferee { index = bad });
+                OnlinePlay.OnMessageSetReferee(0, new MessageSetReferee { index = bad });
             Assert.Equal(referee, run.Match.refereeType);
             Assert.True(run.Run.FrameOf("Peer sent referee 99") > 0);
-            OnlinePlay.OnMessageSetReferee(new MessageSetReferee { index = (referee + 1) % 4 });
+            OnlinePlay.OnMessageSetReferee(0, new MessageSetReferee { index = (referee + 1) % 4 });
             Assert.Equal((referee + 1) % 4, run.Match.refereeType);
         }
 
@@ -152,7 +152,7 @@ public sealed class PreMatchScreenTests
         Assert.False(run.Screen.m_proceedButton.gameObject.activeSelf);
         Assert.Equal(new[] { MessageMetaType.META_PREMATCH_READY }, run.SentMeta);
 
-        OnlinePlay.OnMessageMeta(new MessageMeta { meta = MessageMetaType.META_PREMATCH_READY });
+        OnlinePlay.OnMessageMeta(0, new MessageMeta { meta = MessageMetaType.META_PREMATCH_READY });
         run.Frames(1);
         Assert.Equal(PreMatchState.REQUEST_EXIT, run.Screen.state);
         run.Until(() => FlowController.nextState == FlowState.SOCCER, 60);

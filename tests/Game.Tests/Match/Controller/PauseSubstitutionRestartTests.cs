@@ -249,6 +249,7 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
         SoccerMatch match = OnlinePlaying(authority: true);
         match.home!.goals = 2;
         match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, "test");
+        OnlinePlay.OnMessageMeta(0, new MessageMeta { meta = MessageMetaType.META_READY_REMATCH });
         match.MatchRestart(false, "restart entry");
         Assert.True(OnlinePlay.localRequestingRematch);
         Assert.Equal(2, match.home.goals);

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Text.Json.Nodes;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 
@@ -79,6 +80,68 @@ public sealed class FakeCentralService : ICentralService, IChallengeService
     }
 
     public VirtualGood? GetCachedVirtualGood(string itemShortCode) => goods.GetValueOrDefault(itemShortCode);
+
+    /// <summary>The answer of the account, constants, goods and wallet calls.</summary>
+    public AsyncResult accountResult { get; set; } = AsyncResult.GENERIC_SUCCESS;
+
+    /// <summary>The answer of the property reads and writes.</summary>
+    public AsyncResult propertyResult { get; set; } = AsyncResult.GENERIC_SUCCESS;
+
+    public Dictionary<string, JsonNode?> properties { get; } = new();
+
+    public List<Action<string, List<ReceivedReward>>> vgoodBoughtHandlers { get; } = new();
+
+    public void GetAccountDetails(Action<AsyncResult>? callback) => AnswerAccount(result => callback?.Invoke(result));
+
+    public void GetGameConstants(Action<AsyncResult, OnlineGameConstants?> callback) =>
+        AnswerAccount(result => callback(result, result.IsSuccess() ? new OnlineGameConstants() : null));
+
+    public void GetServerWalletContents(Action<AsyncResult, int, int> callback) => AnswerAccount(result => callback(result, 0, 0));
+
+    public void SetGamerProperty(string key, object? value, Action<AsyncResult>? callback) =>
+        Answer(propertyResult, result =>
+        {
+            if (result.IsSuccess()) properties[key] = CloudIntegration.MakeBundle(value);
+            callback?.Invoke(result);
+        });
+
+    public void GetGamerProperty(string key, Action<AsyncResult, JsonNode?> callback, Func<JsonNode?>? getDefaultFn) =>
+        Answer(propertyResult, result => callback(result, !result.IsSuccess() ? null : properties.TryGetValue(key, out JsonNode? value) ? value : getDefaultFn?.Invoke()));
+
+    public void GetServerVirtualGoods(bool userSpecific, Action<AsyncResult, Dictionary<string, VirtualGood>?> callback) =>
+        AnswerAccount(result => callback(result, result.IsSuccess() ? goods : null));
+
+    public Dictionary<string, VirtualGood>? GetCachedVirtualGoods() => goods;
+
+    public void AddVGoodBoughtHandler(Action<string, List<ReceivedReward>> handler) => vgoodBoughtHandlers.Add(handler);
+
+    public void RemoveVGoodBoughtHandler(Action<string, List<ReceivedReward>> handler) => vgoodBoughtHandlers.Remove(handler);
+
+    public Promise<JsonNode?> GetGameNetBlob(string address) => Blobs(new[] { address });
+
+    public Promise<JsonNode?> GetGameNetBlob(IEnumerable<string> addresses) => Blobs(addresses);
+
+    public Promise<JsonNode?> GetGamerNetBlob(string address) => Blobs(new[] { address });
+
+    public Promise<JsonNode?> GetGamerNetBlob(IEnumerable<string> addresses) => Blobs(addresses);
+
+    /// <summary>Net blobs by address; one not given here answers as an empty object.</summary>
+    public Dictionary<string, JsonNode> blobs { get; } = new();
+
+    // Every asked blob, a frame later.
+    Promise<JsonNode?> Blobs(IEnumerable<string> addresses)
+    {
+        var promise = new Promise<JsonNode?>();
+        var answer = new JsonObject();
+        foreach (string address in addresses) answer[address] = blobs.TryGetValue(address, out JsonNode? blob) ? blob.DeepClone() : new JsonObject();
+        _answers.Add(() => promise.Resolve(answer));
+        return promise;
+    }
+
+    void AnswerAccount(Action<AsyncResult> answer) => Answer(accountResult, answer);
+
+    // The answer is the result set when the call was made, a frame later.
+    void Answer(AsyncResult result, Action<AsyncResult> answer) => _answers.Add(() => answer(result));
 
     public void QueryChallenges(Action<AsyncResult, List<Challenge>?> callback) =>
         _answers.Add(() => callback(queryResult, queryResult.IsSuccess() ? challenges : null));

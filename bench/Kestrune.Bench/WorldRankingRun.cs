@@ -1,0 +1,77 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Threading;
+using Kestrune.Backend;
+using Kestrune.Backend.Seed;
+using Kestrune.Backend.Service;
+using Kestrune.Backend.Storage;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// The world ranking (100 entries, league by league from the top) over every league of the shipped
+/// seed, with the backend embedded on a fresh SQLite file: the time from asking to the last league's
+/// answer, as the game's main thread sees it. Start it with the "ranking" command.
+/// </summary>
+public static class WorldRankingRun
+{
+    public const string Command = "ranking";
+    const int Runs = 30;
+    static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    public static int Run()
+    {
+        string folder = Directory.CreateTempSubdirectory("kestrune-ranking-").FullName;
+        try
+        {
+            SeedData seed = SeedData.Load(SeedData.DefaultFolder);
+            var service = new BackendService(new SqliteBackendStore(Path.Combine(folder, "backend.db")), seed, new BackendSettings());
+            var settings = new BackendClientSettings();
+            settings.Environments.Add(BackendEnvironments.Get(ServerInstance.CHINA_PRODUCTION)!);
+            settings.Selected = 0;
+            var mainThread = new MainThreadQueue();
+            var client = new BackendClient(service, settings, mainThread);
+            BackendGamer gamer = Settle(client.LoginAnonymous(), mainThread);
+            List<string> leagues = new OnlineGameConstants(seed.GameConstants).GetLeagueNamesTopFirst();
+            var times = new List<double>();
+            int entries = 0;
+            for (int run = 0; run < Runs; run++)
+            {
+                var clock = Stopwatch.StartNew();
+                (List<LeagueLeaderboardEntry> ranking, int _) = Settle(LeagueSlurper<LeagueLeaderboardEntry>.Slurp(100, leagues, gamer, LeagueLeaderboardEntry.Create), mainThread);
+                times.Add(clock.Elapsed.TotalMilliseconds);
+                entries = ranking.Count;
+            }
+            times.Sort();
+            Console.WriteLine(string.Format(Ci, "world ranking over {0} leagues, {1} seeded gamers + 1: {2} entries, median {3:F1} ms, slowest {4:F1} ms of {5} runs (fastest {6:F1} ms)",
+                leagues.Count, seed.Bots.Count, entries, times[Runs / 2], times[^1], Runs, times.First()));
+            return 0;
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
+    // The main thread's part: run the answers as they arrive, as the game's frame would.
+    static T Settle<T>(Promise<T> promise, MainThreadQueue mainThread)
+    {
+        T value = default!;
+        Exception? error = null;
+        bool done = false;
+        promise.Done(v => { value = v; done = true; }, e => { error = e; done = true; });
+        while (!done)
+        {
+            mainThread.RunPending();
+            Thread.Yield();
+        }
+        return error == null ? value : throw error;
+    }
+}

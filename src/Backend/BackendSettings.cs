@@ -1,0 +1,69 @@
+using System;
+using System.Collections.Generic;
+
+namespace Kestrune.Backend;
+
+/// <summary>
+/// The service's settings. Keys and secrets are settings, read from the environment, with the
+/// development defaults the shipped clients use; a real deployment sets its own.
+/// </summary>
+public sealed class BackendSettings
+{
+    /// <summary>The environments' key and secret pairs the service accepts (development, staging, production).</summary>
+    public IReadOnlyDictionary<string, string> ApiKeys { get; init; } = new Dictionary<string, string>
+    {
+        ["devcode"] = "localpass1",
+        ["Rt7yUm2wQa9zXc4vBn6k"] = "Hn5tYr9eWq1oPl6sDf3g",
+        ["Zx8cVb2nMa5sDq7wEr1t"] = "Pk4jHg6fLd9sAu3yTi0o",
+    };
+
+    /// <summary>The channel's network name behind "external:".</summary>
+    public string ChannelNetwork { get; init; } = DefaultChannelNetwork;
+
+    /// <summary>The key of the channel's login signature (an HMAC of the account name).</summary>
+    public string ChannelSecret { get; init; } = DefaultChannelSecret;
+
+    public int PasswordIterations { get; init; } = 600_000;
+
+    public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
+
+    /// <summary>The largest request body taken; a larger one is refused before it is read.</summary>
+    public int MaxBodyBytes { get; init; } = 256 * 1024;
+
+    /// <summary>The longest an event poll waits for a pushed event.</summary>
+    public int MaxEventWaitSeconds { get; init; } = 20;
+
+    public const string DefaultChannelNetwork = "zvchannel";
+    public const string DefaultChannelSecret = "kestrune-dev-channel-secret";
+
+    /// <summary>
+    /// The defaults with what the environment overrides: KESTRUNE_BACKEND_API_KEYS ("key:secret,..."),
+    /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS.
+    /// </summary>
+    public static BackendSettings FromEnvironment()
+    {
+        var defaults = new BackendSettings();
+        string? keys = Environment.GetEnvironmentVariable("KESTRUNE_BACKEND_API_KEYS");
+        string? iterations = Environment.GetEnvironmentVariable("KESTRUNE_PASSWORD_ITERATIONS");
+        return new BackendSettings
+        {
+            ApiKeys = string.IsNullOrEmpty(keys) ? defaults.ApiKeys : ParseKeys(keys),
+            ChannelNetwork = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_NETWORK") ?? defaults.ChannelNetwork,
+            ChannelSecret = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_SECRET") ?? defaults.ChannelSecret,
+            PasswordIterations = int.TryParse(iterations, out int n) && n >= 600_000 ? n : defaults.PasswordIterations,
+        };
+    }
+
+    static Dictionary<string, string> ParseKeys(string text)
+    {
+        var pairs = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string pair in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int colon = pair.IndexOf(':');
+            if (colon <= 0 || colon == pair.Length - 1)
+                throw new ArgumentException("KESTRUNE_BACKEND_API_KEYS: each entry must read key:secret");
+            pairs[pair[..colon]] = pair[(colon + 1)..];
+        }
+        return pairs;
+    }
+}

@@ -1,0 +1,106 @@
+using System;
+using System.IO;
+using System.Text;
+using System.Threading;
+using System.Threading.Tasks;
+using Kestrune.Backend.Contract;
+using Kestrune.Backend.Service;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Kestrune.Backend.Http;
+
+/// <summary>
+/// The backend as a minimal-API server: every route of the contract hands the request, as it
+/// arrived, to <see cref="BackendService"/> and writes its JSON answer back.
+/// </summary>
+public static class BackendHttpHost
+{
+    /// <summary>
+    /// Builds the app on 127.0.0.1 at <paramref name="port"/> (0: a free port, read from the app once
+    /// started); <paramref name="configure"/> may swap the server, as the tests' in-memory host does.
+    /// </summary>
+    public static WebApplication Build(BackendService service, int port, Action<WebApplicationBuilder>? configure = null)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(System.Net.IPAddress.Loopback, port);
+            // The service checks the size itself, to answer in JSON; Kestrel stops anything far beyond it.
+            kestrel.Limits.MaxRequestBodySize = service.Settings.MaxBodyBytes * 4L;
+        });
+        configure?.Invoke(builder);
+        WebApplication app = builder.Build();
+        Map(app, service);
+        return app;
+    }
+
+    /// <summary>Maps the contract's routes onto <paramref name="app"/>; the test host uses this with its own app.</summary>
+    public static void Map(IEndpointRouteBuilder app, BackendService service)
+    {
+        // A stopping server ends its waiting event polls at once instead of holding the shutdown for them.
+        CancellationToken stopping = app.ServiceProvider.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+        RequestDelegate forward = context => Forward(context, service, stopping);
+        app.MapPost(BackendPaths.Login, forward);
+        app.MapPost(BackendPaths.GameBatch + "{name}", forward);
+        app.MapPost(BackendPaths.GamerBatch + "{name}", forward);
+        app.MapPost(BackendPaths.Convert, forward);
+        app.MapPost(BackendPaths.Logout, forward);
+        app.MapMethods(BackendPaths.GamerKey + "{key}", new[] { "GET", "PUT", "DELETE" }, forward);
+        app.MapGet(BackendPaths.Balance, forward);
+        app.MapGet(BackendPaths.Referral, forward);
+        app.MapGet(BackendPaths.Events, forward);
+        SocialRoutes.Map(app, forward);
+        app.MapFallback(context => Write(context, BackendResponse.Error(404, "no such call: " + context.Request.Method + " " + context.Request.Path)));
+    }
+
+    static async Task Forward(HttpContext context, BackendService service, CancellationToken stopping)
+    {
+        HttpRequest http = context.Request;
+        string? body = await ReadBody(http, service.Settings.MaxBodyBytes).ConfigureAwait(false);
+        if (body == null)
+        {
+            await Write(context, BackendResponse.Error(413, "request body larger than " + service.Settings.MaxBodyBytes + " bytes")).ConfigureAwait(false);
+            return;
+        }
+        string authorization = http.Headers.Authorization.ToString();
+        var request = new BackendRequest(http.Method, http.Path.Value ?? "", body)
+        {
+            ApiKey = http.Headers[BackendPaths.ApiKeyHeader].ToString() is { Length: > 0 } key ? key : null,
+            ApiSecret = http.Headers[BackendPaths.ApiSecretHeader].ToString() is { Length: > 0 } secret ? secret : null,
+            SessionToken = authorization.StartsWith("Bearer ", StringComparison.Ordinal) ? authorization["Bearer ".Length..] : null,
+            WaitSeconds = int.TryParse(http.Query["wait"], out int wait) ? wait : 0,
+        };
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping);
+        BackendResponse response = await service.SendAsync(request, cancel.Token).ConfigureAwait(false);
+        await Write(context, response).ConfigureAwait(false);
+    }
+
+    // None when the body is longer than the limit; the rest of it is never read.
+    static async Task<string?> ReadBody(HttpRequest http, int limit)
+    {
+        if (http.ContentLength > limit) return null;
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await http.Body.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > limit) return null;
+            buffer.Write(chunk, 0, read);
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    static Task Write(HttpContext context, BackendResponse response)
+    {
+        context.Response.StatusCode = response.Status;
+        context.Response.ContentType = "application/json";
+        return context.Response.WriteAsync(response.Body);
+    }
+}

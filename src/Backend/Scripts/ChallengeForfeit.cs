@@ -1,0 +1,17 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrune.Backend.Scripts;
+
+/// <summary>"Challenge_forfeit": a match given up counts as lost.</summary>
+public sealed class ChallengeForfeit : IBackendScript
+{
+    public string Name => "Challenge_forfeit";
+
+    public bool NeedsGamer => true;
+
+    public JsonNode? Run(ScriptContext context, JsonObject parameters)
+    {
+        MatchResults.Finish(context, ScriptParameters.Text(parameters, "matchId", 64), -1, GamerState.Long(Squads.Read(context)["userTeam"]), 0);
+        return new JsonObject();
+    }
+}

@@ -1,0 +1,23 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrune.Backend.Scripts;
+
+/// <summary>"CompetitionChallenge_create": starts a competition with a team; one of each short code at a time.</summary>
+public sealed class CompetitionChallengeCreate : IBackendScript
+{
+    public string Name => "CompetitionChallenge_create";
+
+    public bool NeedsGamer => true;
+
+    public JsonNode? Run(ScriptContext context, JsonObject parameters)
+    {
+        string shortCode = ScriptParameters.Text(parameters, "shortCode", 32);
+        long team = ScriptParameters.Integer(parameters, "teamID");
+        JsonObject all = CompetitionChallenges.Read(context);
+        if (all.ContainsKey(shortCode)) throw new BackendScriptException(409, "competition " + shortCode + " is running already");
+        var challenge = new JsonObject { ["shortCode"] = shortCode, ["teamID"] = team, ["startDate"] = context.Now, ["updates"] = new JsonArray() };
+        all[shortCode] = challenge;
+        GamerState.Write(context, CompetitionChallenges.Key, all);
+        return challenge.DeepClone();
+    }
+}

@@ -1,0 +1,19 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrune.Backend.Scripts;
+
+/// <summary>"CompetitionChallenge_finish": ends a running competition and pays the outcome's coins.</summary>
+public sealed class CompetitionChallengeFinish : IBackendScript
+{
+    public string Name => "CompetitionChallenge_finish";
+
+    public bool NeedsGamer => true;
+
+    public JsonNode? Run(ScriptContext context, JsonObject parameters)
+    {
+        string shortCode = ScriptParameters.Text(parameters, "shortCode", 32);
+        long result = ScriptParameters.Integer(parameters, "result");
+        CompetitionChallenges.End(context, shortCode);
+        return GamerState.Grant(context, CompetitionChallenges.Coins(context, result));
+    }
+}

@@ -1,0 +1,40 @@
+using System;
+using System.Text.Json.Nodes;
+using Kestrune.Backend.Storage;
+
+namespace Kestrune.Backend.Scripts;
+
+/// <summary>
+/// What finishing a match does: the record gains the outcome, the league score moves by the seeded
+/// points, the new score goes on the boards of the league, the club and everyone, and the outcome's
+/// coins wait as a pending reward. The match is gone afterwards.
+/// </summary>
+public static class MatchResults
+{
+    /// <summary>The seed tables' key of an outcome: above 0 a win, 0 a draw, below 0 a loss.</summary>
+    public static string Outcome(long outcome) => outcome > 0 ? "win" : outcome == 0 ? "draw" : "loss";
+
+    public static void Finish(ScriptContext context, string matchId, long outcome, long teamId, long teamStrength)
+    {
+        MatchRecord match = context.Store.FindMatch(matchId) ?? throw new BackendScriptException(404, "no such match: " + matchId);
+        if (match.Creator != context.Gamer) throw new BackendScriptException(403, "only the creator finishes a match");
+        if (!context.Store.DeleteMatch(matchId)) throw new BackendScriptException(404, "no such match: " + matchId);
+        string side = outcome > 0 ? "W" : outcome == 0 ? "D" : "L";
+        JsonObject record = GamerState.Read(context, AccountDetails.RecordKey, new JsonObject());
+        record[side] = GamerState.Long(record[side]) + 1;
+        GamerState.Write(context, AccountDetails.RecordKey, record);
+
+        JsonObject league = (JsonObject)AccountDetails.Read(context)["leagueScoreInfo"]!.DeepClone();
+        string name = league["league"]?.GetValue<string>() ?? context.Seed.DefaultLeague;
+        long points = GamerState.Long(context.Seed.Rules["matchPoints"]?[Outcome(outcome)]);
+        long score = Math.Max(0, GamerState.Long(league["score"]) + points);
+        league["score"] = score;
+        GamerState.Write(context, AccountDetails.LeagueKey, league);
+
+        var boards = new Leaderboards(context.Store, context.Seed);
+        var info = new JsonObject { ["league"] = name, ["teamId"] = teamId, ["teamStrength"] = teamStrength };
+        foreach (string board in new[] { Leaderboards.LeaguePrefix + name, Leaderboards.ClubPrefix + teamId, Leaderboards.Everyone })
+            boards.Post(board, context.Gamer, score, info, context.Now);
+        PendingRewards.Add(context, GamerState.Grant(context, CompetitionChallenges.Coins(context, outcome)));
+    }
+}

@@ -1,0 +1,23 @@
+using System;
+using System.Text.Json.Nodes;
+using Kestrune.Backend.Seed;
+
+namespace Kestrune.Backend.Scripts;
+
+/// <summary>A script that answers with a part of the seed as shipped: "GameConstants_get", "VirtualGoods_getAll".</summary>
+public sealed class SeedScript : IBackendScript
+{
+    readonly Func<SeedData, JsonNode> _part;
+
+    public SeedScript(string name, Func<SeedData, JsonNode> part)
+    {
+        Name = name;
+        _part = part;
+    }
+
+    public string Name { get; }
+
+    public bool NeedsGamer => false;
+
+    public JsonNode? Run(ScriptContext context, JsonObject parameters) => _part(context.Seed).DeepClone();
+}

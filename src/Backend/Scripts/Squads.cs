@@ -1,0 +1,69 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Text.Json.Nodes;
+
+namespace Kestrune.Backend.Scripts;
+
+/// <summary>
+/// The gamer's squad as the backend keeps it: {"players": cards, "userTeam", "formation"}, each card
+/// {"playerId", "alloc", "role", "upgrades", "xp", "dateJoined"}. Cards are owned: a save may only
+/// rearrange them, and only the first save (the starting squad) brings cards of its own.
+/// </summary>
+public static class Squads
+{
+    public const int MaxCards = 200;
+    static readonly string[] Allocations = { "field", "subs", "squad" };
+
+    public static JsonObject Read(ScriptContext context) => GamerState.Read(context, OnlineTeamKeys.Squad, new JsonObject { ["players"] = new JsonArray() });
+
+    public static JsonObject ReadOf(ScriptContext context, string gamerId) =>
+        context.Store.ReadKey(gamerId, OnlineTeamKeys.Squad) is { } text ? JsonNode.Parse(text) as JsonObject ?? new JsonObject() : new JsonObject();
+
+    public static void Write(ScriptContext context, JsonObject squad) => GamerState.Write(context, OnlineTeamKeys.Squad, squad);
+
+    public static JsonArray Cards(JsonObject squad) => squad["players"] as JsonArray ?? new JsonArray();
+
+    public static int Id(JsonNode? card) => GamerState.Int(card?["playerId"]);
+
+    /// <summary>A card id sent as a number; anything else refuses the call.</summary>
+    public static int IdOf(JsonNode? node) =>
+        node is JsonValue value && value.TryGetValue(out int id) ? id : throw new BackendScriptException(400, "card ids are whole numbers");
+
+    public static JsonObject? Find(JsonObject squad, int id) => Cards(squad).FirstOrDefault(card => Id(card) == id) as JsonObject;
+
+    /// <summary>The sent line-up checked against the owned cards; upgrades, experience and join time stay the backend's.</summary>
+    public static JsonObject Save(ScriptContext context, long userTeam, JsonArray sent, string formation)
+    {
+        JsonObject owned = Read(context);
+        bool first = Cards(owned).Count == 0;
+        var cards = new JsonArray();
+        var ids = new HashSet<int>();
+        var fieldRoles = new HashSet<string>(StringComparer.Ordinal);
+        int field = 0, subs = 0;
+        foreach (JsonNode? node in sent)
+        {
+            if (node is not JsonObject card) throw new BackendScriptException(400, "a card is an object");
+            int id = (int)ScriptParameters.Integer(card, "playerId");
+            string alloc = ScriptParameters.Text(card, "alloc", 8);
+            string role = ScriptParameters.Text(card, "role", 8);
+            if (!ids.Add(id) || id <= 0) throw new BackendScriptException(400, "card " + id + " is not a card id, or sent twice");
+            if (Array.IndexOf(Allocations, alloc) < 0) throw new BackendScriptException(400, "\"alloc\" is field, subs or squad");
+            if (alloc == "field" && (++field > 11 || !fieldRoles.Add(role))) throw new BackendScriptException(400, "at most 11 field players with distinct roles");
+            if (alloc == "subs" && ++subs > 7) throw new BackendScriptException(400, "at most 7 substitutes");
+            JsonObject? kept = Find(owned, id);
+            if (kept == null && !first) throw new BackendScriptException(400, "card " + id + " is not in the squad");
+            cards.Add(new JsonObject
+            {
+                ["playerId"] = id, ["alloc"] = alloc, ["role"] = role,
+                ["upgrades"] = kept?["upgrades"]?.DeepClone() ?? 0, ["xp"] = kept?["xp"]?.DeepClone() ?? 0,
+                ["dateJoined"] = kept?["dateJoined"]?.DeepClone() ?? context.Now,
+            });
+        }
+        if (first ? cards.Count is 0 or > 18 : cards.Count != Cards(owned).Count)
+            throw new BackendScriptException(400, first ? "a starting squad has 1 to 18 cards" : "a save lists every card of the squad");
+        var squad = new JsonObject { ["players"] = cards, ["userTeam"] = userTeam, ["formation"] = formation };
+        Write(context, squad);
+        return squad;
+    }
+}

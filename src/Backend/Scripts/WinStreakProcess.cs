@@ -1,0 +1,46 @@
+using System;
+using System.Text.Json.Nodes;
+
+namespace Kestrune.Backend.Scripts;
+
+/// <summary>
+/// "WinStreak_process": "GET_TIMER" tells the time to the next streak and the position; "PLAY" starts a
+/// streak once the timer has run out, "PLAY_NOW" at once; "CLAIM" pays the position's seeded reward
+/// and ends the streak. Won streak matches raise the position (Challenge_finish).
+/// </summary>
+public sealed class WinStreakProcess : IBackendScript
+{
+    public const string Key = "$winStreak";
+
+    public string Name => "WinStreak_process";
+
+    public bool NeedsGamer => true;
+
+    public JsonNode? Run(ScriptContext context, JsonObject parameters)
+    {
+        JsonObject rules = context.Seed.Rules["winStreak"] as JsonObject ?? new JsonObject();
+        JsonObject state = GamerState.Read(context, Key, new JsonObject { ["pos"] = -1, ["next"] = 0 });
+        long next = GamerState.Long(state["next"]);
+        int pos = GamerState.Int(state["pos"]);
+        switch (ScriptParameters.Text(parameters, "action", 16))
+        {
+            case "GET_TIMER":
+                return new JsonObject { ["timeLeft"] = Math.Max(0, next - context.Now), ["pos"] = pos };
+            case "PLAY" when next > context.Now:
+                throw new BackendScriptException(400, "the next streak starts in " + (next - context.Now) + " ms");
+            case "PLAY" or "PLAY_NOW":
+                if (pos < 0) pos = 0;
+                GamerState.Write(context, Key, new JsonObject { ["pos"] = pos, ["next"] = next });
+                return new JsonObject { ["pos"] = pos, ["rewards"] = new JsonArray() };
+            case "CLAIM":
+                if (pos < 0) throw new BackendScriptException(400, "no streak runs");
+                JsonArray coins = rules["rewardCoins"] as JsonArray ?? new JsonArray();
+                long amount = coins.Count == 0 ? 0 : coins[Math.Min(pos, coins.Count - 1)]!.GetValue<long>();
+                GamerState.Write(context, Key, new JsonObject { ["pos"] = -1, ["next"] = context.Now + GamerState.Long(rules["period"]) });
+                JsonArray rewards = GamerState.Grant(context, new JsonObject { ["COINS"] = amount });
+                return rewards.Count > 0 ? rewards[0]!.DeepClone() : new JsonObject { ["type"] = "WIN_STREAK", ["intValue1"] = pos };
+            default:
+                throw new BackendScriptException(400, "\"action\" is GET_TIMER, PLAY, PLAY_NOW or CLAIM");
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System;
+using System.Collections.Generic;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using System.Threading;
+using System.Threading.Tasks;
+using Kestrune.Backend.Contract;
+using Kestrune.Backend.Scripts;
+using Kestrune.Backend.Seed;
+using Kestrune.Backend.Security;
+using Kestrune.Backend.Storage;
+
+namespace Kestrune.Backend.Service;
+
+/// <summary>
+/// The backend: answers every call of the contract from the store and the seed. The HTTP server hands
+/// it what arrived on the socket; the embedded client hands it the same requests directly. Every refusal
+/// is a 4xx with a JSON "message" and changes nothing.
+/// </summary>
+public sealed partial class BackendService : IBackendEndpoint
+{
+    readonly IBackendStore _store;
+    readonly SeedData _seed;
+    readonly BackendSettings _settings;
+    readonly Dictionary<string, IBackendScript> _scripts;
+    readonly GamerSignals _signals = new();
+    readonly Action<string> _log;
+
+    public BackendService(IBackendStore store, SeedData seed, BackendSettings settings, Action<string>? log = null)
+    {
+        _store = store;
+        _seed = seed;
+        _settings = settings;
+        _log = log ?? (_ => { });
+        _scripts = ScriptCatalogue.Scripts();
+        store.Migrate();
+    }
+
+    public BackendSettings Settings => _settings;
+
+    public string Describe() => "embedded " + _store.Describe();
+
+    [GeneratedRegex("^[A-Za-z0-9_.-]{1,64}$")]
+    private static partial Regex KeyPattern();
+
+    [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]{0,63}$")]
+    private static partial Regex ScriptNamePattern();
+
+    public async Task<BackendResponse> SendAsync(BackendRequest request, CancellationToken cancel)
+    {
+        try
+        {
+            if (request.Body != null && Encoding.UTF8.GetByteCount(request.Body) > _settings.MaxBodyBytes)
+                return BackendResponse.Error(413, "request body larger than " + _settings.MaxBodyBytes + " bytes");
+            if (!KnownApiKey(request.ApiKey, request.ApiSecret))
+                return BackendResponse.Error(401, "unknown API key or secret");
+            if (request.Path == BackendPaths.Login && request.Method == "POST")
+                return Login(ParseObject(request.Body));
+            if (request.Path.StartsWith(BackendPaths.GameBatch, StringComparison.Ordinal) && request.Method == "POST")
+                return RunScript(request.Path[BackendPaths.GameBatch.Length..], null, ParseObject(request.Body));
+            if (!request.Path.StartsWith("/v1/gamer/", StringComparison.Ordinal))
+                return BackendResponse.Error(404, "no such call: " + request.Method + " " + request.Path);
+            string? gamer = request.SessionToken == null ? null : _store.FindSession(SessionToken.HashOf(request.SessionToken), Now());
+            if (gamer == null)
+                return BackendResponse.Error(401, "missing or expired session");
+            return await GamerCall(request, gamer, cancel).ConfigureAwait(false);
+        }
+        catch (BackendScriptException refused)
+        {
+            return BackendResponse.Error(refused.Status, refused.Message);
+        }
+    }
+
+    async Task<BackendResponse> GamerCall(BackendRequest request, string gamer, CancellationToken cancel)
+    {
+        string path = request.Path;
+        if (path.StartsWith(BackendPaths.GamerBatch, StringComparison.Ordinal) && request.Method == "POST")
+            return RunScript(path[BackendPaths.GamerBatch.Length..], gamer, ParseObject(request.Body));
+        if (path.StartsWith(BackendPaths.GamerKey, StringComparison.Ordinal))
+            return KeyCall(request.Method, gamer, Uri.UnescapeDataString(path[BackendPaths.GamerKey.Length..]), request.Body);
+        if (SocialCall(request, gamer) is { } social) return social;
+        return (request.Method, path) switch
+        {
+            ("POST", BackendPaths.Convert) => Convert(gamer, ParseObject(request.Body)),
+            ("POST", BackendPaths.Logout) => Logout(request.SessionToken!),
+            ("GET", BackendPaths.Balance) => BackendResponse.Ok(Wallet(gamer)),
+            ("GET", BackendPaths.Referral) => BackendResponse.Ok(JsonValue.Create(_store.GetOrCreateReferralCode(gamer, NewReferralCode()))),
+            ("GET", BackendPaths.Events) => await Events(gamer, request.WaitSeconds, cancel).ConfigureAwait(false),
+            _ => BackendResponse.Error(404, "no such call: " + request.Method + " " + path),
+        };
+    }
+
+    bool KnownApiKey(string? key, string? secret)
+    {
+        if (key == null || secret == null || !_settings.ApiKeys.TryGetValue(key, out string? expected)) return false;
+        return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(secret), Encoding.UTF8.GetBytes(expected));
+    }
+
+    static long Now() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    static JsonObject ParseObject(string? body)
+    {
+        if (string.IsNullOrWhiteSpace(body)) return new JsonObject();
+        return ParseValue(body) as JsonObject ?? throw new BackendScriptException(400, "the request body must be a JSON object");
+    }
+
+    static JsonNode? ParseValue(string body)
+    {
+        try
+        {
+            return JsonNode.Parse(body, documentOptions: new JsonDocumentOptions { MaxDepth = 64 });
+        }
+        catch (JsonException e)
+        {
+            throw new BackendScriptException(400, "malformed JSON: " + e.Message);
+        }
+    }
+
+    static string Text(JsonObject body, string member) =>
+        body[member] is JsonValue value && value.GetValueKind() == JsonValueKind.String && value.GetValue<string>().Length is > 0 and <= 1024
+            ? value.GetValue<string>()
+            : throw new BackendScriptException(400, "\"" + member + "\" must be a text of 1 to 1024 characters");
+
+    BackendResponse RunScript(string name, string? gamer, JsonObject parameters)
+    {
+        if (!ScriptNamePattern().IsMatch(name) || !_scripts.TryGetValue(name, out IBackendScript? script))
+            return BackendResponse.Error(404, "unknown script: " + name);
+        if (script.NeedsGamer && gamer == null)
+            return BackendResponse.Error(401, "script " + name + " runs only as a signed-in gamer");
+        return BackendResponse.Ok(script.Run(Context(gamer), parameters));
+    }
+
+    ScriptContext Context(string? gamer) => new(_store, _seed, gamer, Now(), Push);
+
+    void Push(string gamerId, JsonNode message)
+    {
+        _store.PushEvent(gamerId, message.ToJsonString());
+        _signals.Notify(gamerId);
+    }
+
+    BackendResponse KeyCall(string method, string gamer, string key, string? body)
+    {
+        if (!KeyPattern().IsMatch(key))
+            return BackendResponse.Error(400, "a key is 1 to 64 letters, digits, '_', '.' or '-'");
+        if (method != "GET" && ServerOwnedKeys.Contains(key))
+            return BackendResponse.Error(403, "only the backend writes " + key);
+        switch (method)
+        {
+            case "GET":
+                string? stored = _store.ReadKey(gamer, key);
+                return stored == null ? BackendResponse.Error(404, "no value stored under " + key) : new BackendResponse(200, stored);
+            case "PUT":
+                _store.WriteKey(gamer, key, (ParseValue(body ?? "null")?.ToJsonString()) ?? "null");
+                return BackendResponse.Ok(new JsonObject());
+            case "DELETE":
+                _store.DeleteKey(gamer, key);
+                return BackendResponse.Ok(new JsonObject());
+            default:
+                return BackendResponse.Error(405, "keys are read with GET, written with PUT and deleted with DELETE");
+        }
+    }
+
+    static readonly string[] Currencies = { "COINS", "TOKENS" };
+
+    JsonObject Wallet(string gamer)
+    {
+        SortedDictionary<string, long> balances = _store.GetBalances(gamer);
+        var wallet = new JsonObject();
+        foreach (string currency in Currencies)
+            wallet[currency] = balances.GetValueOrDefault(currency);
+        return wallet;
+    }
+
+    async Task<BackendResponse> Events(string gamer, int waitSeconds, CancellationToken cancel)
+    {
+        DateTime until = DateTime.UtcNow.AddSeconds(Math.Clamp(waitSeconds, 0, _settings.MaxEventWaitSeconds));
+        while (true)
+        {
+            List<PushedEvent> events = _store.TakeEvents(gamer);
+            TimeSpan left = until - DateTime.UtcNow;
+            if (events.Count > 0 || left <= TimeSpan.Zero || cancel.IsCancellationRequested)
+            {
+                var messages = new JsonArray();
+                foreach (PushedEvent pushed in events) messages.Add(JsonNode.Parse(pushed.Body));
+                return BackendResponse.Ok(messages);
+            }
+            // Another server sharing the store can't wake this poll: look again at least once a second.
+            await _signals.WaitAsync(gamer, left < TimeSpan.FromSeconds(1) ? left : TimeSpan.FromSeconds(1), cancel).ConfigureAwait(false);
+        }
+    }
+
+    static string NewReferralCode()
+    {
+        const string alphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+        Span<char> code = stackalloc char[8];
+        for (int i = 0; i < code.Length; i++) code[i] = alphabet[RandomNumberGenerator.GetInt32(alphabet.Length)];
+        return new string(code);
+    }
+}

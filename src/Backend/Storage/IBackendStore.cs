@@ -1,0 +1,57 @@
+using System.Collections.Generic;
+
+namespace Kestrune.Backend.Storage;
+
+/// <summary>
+/// Everything the service keeps. Every implementation binds values as parameters; no caller text
+/// ever becomes part of a statement.
+/// </summary>
+public partial interface IBackendStore
+{
+    /// <summary>"sqlite FILE" or "postgres HOST/DB", for the start-up line; never a password.</summary>
+    string Describe();
+
+    /// <summary>Creates the tables that are missing.</summary>
+    void Migrate();
+
+    /// <summary>Creates a gamer with its credential and starting balances in one transaction; false when the credential is taken.</summary>
+    bool CreateGamer(GamerRecord gamer, string network, string identifier, string secretHash, IReadOnlyDictionary<string, long> balances);
+
+    GamerRecord? FindGamer(string gamerId);
+
+    void SetDisplayName(string gamerId, string displayName);
+
+    /// <summary>The gamer, its balances and the stored values of <paramref name="keys"/> that exist, over one connection.</summary>
+    AccountSnapshot ReadAccount(string gamerId, IReadOnlyList<string> keys);
+
+    CredentialRecord? FindCredential(string network, string identifier);
+
+    /// <summary>Binds a further credential to a gamer; false when that network identifier is taken.</summary>
+    bool AddCredential(string gamerId, string network, string identifier, string secretHash);
+
+    void CreateSession(string tokenHash, string gamerId, long expiresAt);
+
+    /// <summary>The gamer of a session that has not expired at <paramref name="now"/>, or none.</summary>
+    string? FindSession(string tokenHash, long now);
+
+    void DeleteSession(string tokenHash);
+
+    /// <summary>The JSON text stored under the key, or none.</summary>
+    string? ReadKey(string gamerId, string key);
+
+    void WriteKey(string gamerId, string key, string json);
+
+    /// <summary>False when nothing was stored under the key.</summary>
+    bool DeleteKey(string gamerId, string key);
+
+    /// <summary>The gamer's amounts by currency or good short code, in code order.</summary>
+    SortedDictionary<string, long> GetBalances(string gamerId);
+
+    void PushEvent(string gamerId, string body);
+
+    /// <summary>Removes and returns the gamer's queued events, oldest first.</summary>
+    List<PushedEvent> TakeEvents(string gamerId);
+
+    /// <summary>The gamer's referral code, stored on first request.</summary>
+    string GetOrCreateReferralCode(string gamerId, string candidate);
+}

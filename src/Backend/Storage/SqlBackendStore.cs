@@ -1,0 +1,231 @@
+using System;
+using System.Collections.Generic;
+using System.Data.Common;
+
+namespace Kestrune.Backend.Storage;
+
+/// <summary>
+/// The store in SQL that SQLite and PostgreSQL both speak. Every value travels as a bound parameter;
+/// the statements are constants of this class. The two databases differ only in how a connection is
+/// opened and in the event table's key column.
+/// </summary>
+public abstract partial class SqlBackendStore : IBackendStore
+{
+    /// <summary>The column definition of an ever-growing integer key.</summary>
+    protected abstract string AutoIncrementKey { get; }
+
+    protected abstract DbConnection Open();
+
+    public abstract string Describe();
+
+    public virtual void Migrate()
+    {
+        string[] schema =
+        {
+            "CREATE TABLE IF NOT EXISTS gamers (id TEXT PRIMARY KEY, display_name TEXT NOT NULL, created_at BIGINT NOT NULL)",
+            "CREATE TABLE IF NOT EXISTS credentials (network TEXT NOT NULL, identifier TEXT NOT NULL, gamer_id TEXT NOT NULL, secret_hash TEXT NOT NULL, PRIMARY KEY (network, identifier))",
+            "CREATE TABLE IF NOT EXISTS sessions (token_hash TEXT PRIMARY KEY, gamer_id TEXT NOT NULL, expires_at BIGINT NOT NULL)",
+            "CREATE TABLE IF NOT EXISTS gamer_keys (gamer_id TEXT NOT NULL, item_key TEXT NOT NULL, item_value TEXT NOT NULL, PRIMARY KEY (gamer_id, item_key))",
+            "CREATE TABLE IF NOT EXISTS balances (gamer_id TEXT NOT NULL, code TEXT NOT NULL, amount BIGINT NOT NULL, PRIMARY KEY (gamer_id, code))",
+            "CREATE TABLE IF NOT EXISTS events (id " + AutoIncrementKey + ", gamer_id TEXT NOT NULL, body TEXT NOT NULL)",
+            "CREATE INDEX IF NOT EXISTS events_by_gamer ON events (gamer_id, id)",
+            "CREATE TABLE IF NOT EXISTS referral_codes (gamer_id TEXT PRIMARY KEY, code TEXT NOT NULL UNIQUE)",
+        };
+        using DbConnection connection = Open();
+        foreach (string statement in schema)
+            Execute(connection, null, statement);
+        foreach (string statement in SocialSchema)
+            Execute(connection, null, statement);
+    }
+
+    public bool CreateGamer(GamerRecord gamer, string network, string identifier, string secretHash, IReadOnlyDictionary<string, long> balances)
+    {
+        using DbConnection connection = Open();
+        using DbTransaction transaction = connection.BeginTransaction();
+        if (!InsertCredential(connection, transaction, gamer.Id, network, identifier, secretHash))
+        {
+            transaction.Rollback();
+            return false;
+        }
+        Execute(connection, transaction, "INSERT INTO gamers (id, display_name, created_at) VALUES (@id, @name, @created)",
+            ("@id", gamer.Id), ("@name", gamer.DisplayName), ("@created", gamer.CreatedAt));
+        foreach (KeyValuePair<string, long> balance in balances)
+            Execute(connection, transaction, "INSERT INTO balances (gamer_id, code, amount) VALUES (@id, @code, @amount)",
+                ("@id", gamer.Id), ("@code", balance.Key), ("@amount", balance.Value));
+        transaction.Commit();
+        return true;
+    }
+
+    public GamerRecord? FindGamer(string gamerId)
+    {
+        using DbConnection connection = Open();
+        using DbDataReader reader = Query(connection, "SELECT id, display_name, created_at FROM gamers WHERE id = @id", ("@id", gamerId));
+        return reader.Read() ? new GamerRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)) : null;
+    }
+
+    /// <summary>One statement, so one round trip: the gamer row, its balances and the asked keys, told apart by their first column.</summary>
+    public AccountSnapshot ReadAccount(string gamerId, IReadOnlyList<string> keys)
+    {
+        var parameters = new (string, object)[keys.Count + 1];
+        parameters[0] = ("@id", gamerId);
+        var names = new string[keys.Count];
+        for (int i = 0; i < keys.Count; i++)
+        {
+            // One placeholder per key; the keys themselves travel as parameters.
+            names[i] = "@k" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            parameters[i + 1] = (names[i], keys[i]);
+        }
+        string sql = "SELECT 'g', display_name, CAST(NULL AS TEXT), created_at FROM gamers WHERE id = @id"
+                     + " UNION ALL SELECT 'b', code, CAST(NULL AS TEXT), amount FROM balances WHERE gamer_id = @id"
+                     + (keys.Count == 0 ? "" : " UNION ALL SELECT 'k', item_key, item_value, 0 FROM gamer_keys WHERE gamer_id = @id AND item_key IN (" + string.Join(", ", names) + ")");
+        GamerRecord? gamer = null;
+        var balances = new SortedDictionary<string, long>(StringComparer.Ordinal);
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        using DbConnection connection = Open();
+        using DbDataReader reader = Query(connection, sql, parameters);
+        while (reader.Read())
+        {
+            switch (reader.GetString(0))
+            {
+                case "g": gamer = new GamerRecord(gamerId, reader.GetString(1), reader.GetInt64(3)); break;
+                case "b": balances[reader.GetString(1)] = reader.GetInt64(3); break;
+                default: values[reader.GetString(1)] = reader.GetString(2); break;
+            }
+        }
+        return new AccountSnapshot(gamer, balances, values);
+    }
+
+    public void SetDisplayName(string gamerId, string displayName)
+    {
+        using DbConnection connection = Open();
+        Execute(connection, null, "UPDATE gamers SET display_name = @name WHERE id = @id", ("@id", gamerId), ("@name", displayName));
+    }
+
+    public CredentialRecord? FindCredential(string network, string identifier)
+    {
+        using DbConnection connection = Open();
+        using DbDataReader reader = Query(connection, "SELECT gamer_id, secret_hash FROM credentials WHERE network = @network AND identifier = @identifier",
+            ("@network", network), ("@identifier", identifier));
+        return reader.Read() ? new CredentialRecord(reader.GetString(0), reader.GetString(1)) : null;
+    }
+
+    public bool AddCredential(string gamerId, string network, string identifier, string secretHash)
+    {
+        using DbConnection connection = Open();
+        return InsertCredential(connection, null, gamerId, network, identifier, secretHash);
+    }
+
+    static bool InsertCredential(DbConnection connection, DbTransaction? transaction, string gamerId, string network, string identifier, string secretHash) =>
+        Execute(connection, transaction,
+            "INSERT INTO credentials (network, identifier, gamer_id, secret_hash) VALUES (@network, @identifier, @id, @secret) ON CONFLICT (network, identifier) DO NOTHING",
+            ("@network", network), ("@identifier", identifier), ("@id", gamerId), ("@secret", secretHash)) == 1;
+
+    public void CreateSession(string tokenHash, string gamerId, long expiresAt)
+    {
+        using DbConnection connection = Open();
+        Execute(connection, null, "INSERT INTO sessions (token_hash, gamer_id, expires_at) VALUES (@token, @id, @expires)",
+            ("@token", tokenHash), ("@id", gamerId), ("@expires", expiresAt));
+    }
+
+    public string? FindSession(string tokenHash, long now)
+    {
+        using DbConnection connection = Open();
+        using DbDataReader reader = Query(connection, "SELECT gamer_id FROM sessions WHERE token_hash = @token AND expires_at > @now",
+            ("@token", tokenHash), ("@now", now));
+        return reader.Read() ? reader.GetString(0) : null;
+    }
+
+    public void DeleteSession(string tokenHash)
+    {
+        using DbConnection connection = Open();
+        Execute(connection, null, "DELETE FROM sessions WHERE token_hash = @token", ("@token", tokenHash));
+    }
+
+    public string? ReadKey(string gamerId, string key)
+    {
+        using DbConnection connection = Open();
+        using DbDataReader reader = Query(connection, "SELECT item_value FROM gamer_keys WHERE gamer_id = @id AND item_key = @key", ("@id", gamerId), ("@key", key));
+        return reader.Read() ? reader.GetString(0) : null;
+    }
+
+    public void WriteKey(string gamerId, string key, string json)
+    {
+        using DbConnection connection = Open();
+        Execute(connection, null,
+            "INSERT INTO gamer_keys (gamer_id, item_key, item_value) VALUES (@id, @key, @value) ON CONFLICT (gamer_id, item_key) DO UPDATE SET item_value = excluded.item_value",
+            ("@id", gamerId), ("@key", key), ("@value", json));
+    }
+
+    public bool DeleteKey(string gamerId, string key)
+    {
+        using DbConnection connection = Open();
+        return Execute(connection, null, "DELETE FROM gamer_keys WHERE gamer_id = @id AND item_key = @key", ("@id", gamerId), ("@key", key)) > 0;
+    }
+
+    public SortedDictionary<string, long> GetBalances(string gamerId)
+    {
+        using DbConnection connection = Open();
+        return ReadBalances(connection, gamerId);
+    }
+
+    static SortedDictionary<string, long> ReadBalances(DbConnection connection, string gamerId)
+    {
+        var balances = new SortedDictionary<string, long>(StringComparer.Ordinal);
+        using DbDataReader reader = Query(connection, "SELECT code, amount FROM balances WHERE gamer_id = @id", ("@id", gamerId));
+        while (reader.Read())
+            balances[reader.GetString(0)] = reader.GetInt64(1);
+        return balances;
+    }
+
+    public void PushEvent(string gamerId, string body)
+    {
+        using DbConnection connection = Open();
+        Execute(connection, null, "INSERT INTO events (gamer_id, body) VALUES (@id, @body)", ("@id", gamerId), ("@body", body));
+    }
+
+    public List<PushedEvent> TakeEvents(string gamerId)
+    {
+        var events = new List<PushedEvent>();
+        using DbConnection connection = Open();
+        using (DbDataReader reader = Query(connection, "DELETE FROM events WHERE gamer_id = @id RETURNING id, body", ("@id", gamerId)))
+            while (reader.Read())
+                events.Add(new PushedEvent(reader.GetInt64(0), reader.GetString(1)));
+        events.Sort((a, b) => a.Id.CompareTo(b.Id));
+        return events;
+    }
+
+    public string GetOrCreateReferralCode(string gamerId, string candidate)
+    {
+        using DbConnection connection = Open();
+        Execute(connection, null, "INSERT INTO referral_codes (gamer_id, code) VALUES (@id, @code) ON CONFLICT (gamer_id) DO NOTHING",
+            ("@id", gamerId), ("@code", candidate));
+        using DbDataReader reader = Query(connection, "SELECT code FROM referral_codes WHERE gamer_id = @id", ("@id", gamerId));
+        reader.Read();
+        return reader.GetString(0);
+    }
+
+    protected static int Execute(DbConnection connection, DbTransaction? transaction, string sql, params (string Name, object Value)[] parameters)
+    {
+        using DbCommand command = Command(connection, sql, parameters);
+        command.Transaction = transaction;
+        return command.ExecuteNonQuery();
+    }
+
+    // The reader owns its command: disposing the reader is enough for the callers above.
+    static DbDataReader Query(DbConnection connection, string sql, params (string Name, object Value)[] parameters) =>
+        Command(connection, sql, parameters).ExecuteReader();
+
+    static DbCommand Command(DbConnection connection, string sql, (string Name, object Value)[] parameters)
+    {
+        DbCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach ((string name, object value) in parameters)
+        {
+            DbParameter parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            command.Parameters.Add(parameter);
+        }
+        return command;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Kestrune.Backend.Storage;
+
+/// <summary>The store in one SQLite file, in write-ahead-log mode so readers never wait for the writer.</summary>
+public sealed class SqliteBackendStore : SqlBackendStore
+{
+    readonly string _path;
+    readonly string _connectionString;
+
+    public SqliteBackendStore(string path)
+    {
+        _path = path;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    protected override string AutoIncrementKey => "INTEGER PRIMARY KEY AUTOINCREMENT";
+
+    public override string Describe() => "sqlite " + _path;
+
+    public override void Migrate()
+    {
+        using (DbConnection connection = Open())
+            Execute(connection, null, "PRAGMA journal_mode=WAL");
+        base.Migrate();
+    }
+
+    protected override DbConnection Open()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        // WAL needs a full sync only at checkpoints; a crash loses no committed transaction.
+        Execute(connection, null, "PRAGMA synchronous=NORMAL");
+        return connection;
+    }
+}

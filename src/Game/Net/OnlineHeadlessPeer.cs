@@ -1,0 +1,167 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Threading;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Net;
+
+/// <summary>
+/// One side of an online match without a window: measures the relays, meets the opponent on the
+/// best one (random, or a private match it creates or joins), selects its team, runs the start
+/// handshake and stops at the kick-off. Exit 0 there, 1 when no relay answers, the private match is
+/// not found or the opponent never comes.
+/// </summary>
+public sealed class OnlineHeadlessPeer
+{
+    // A peer polls the transport this often; the match's displayed frames are counted at 60 per second.
+    const int POLL_MS = 1;
+    const double FRAME_SECONDS = 1.0 / 60;
+
+    readonly OnlinePeerOptions _options;
+    readonly TextWriter _output;
+    readonly Stopwatch _clock = new();
+    string? _failure;
+    bool _paired, _teamSent;
+
+    OnlineHeadlessPeer(OnlinePeerOptions options, TextWriter output)
+    {
+        _options = options;
+        _output = output;
+    }
+
+    /// <summary>Runs one peer; its log lines go to <paramref name="output"/>. Returns the exit code.</summary>
+    public static int Run(OnlinePeerOptions options, TextWriter output, TextWriter errors)
+    {
+        if (options.dataDir != null)
+        {
+            DataFolder.Set(options.dataDir);
+            Directory.CreateDirectory(DataFolder.Path);
+            PlayerPrefs.Load(DataFolder.Path);
+        }
+        BootServices.EnsureShippedData();
+        if (!TeamData.instance!.HasTeam(options.home))
+        {
+            errors.WriteLine("No team with id " + options.home.ToString(CultureInfo.InvariantCulture) + " in the team table");
+            return 2;
+        }
+        User.InitPrimaryUser();
+        var peer = new OnlineHeadlessPeer(options, output);
+        Action<string> print = line => { lock (output) output.WriteLine(line); };
+        Log.lineWritten += print;
+        try
+        {
+            return peer.Play();
+        }
+        finally
+        {
+            // Out of the match scene first: leaving the session then asks for no scene change.
+            FlowController.state = FlowState.UNDEFINED;
+            OnlinePlay.Shutdown("headless peer done");
+            RelayServerManager.SetRelays(RelayList.FromSetting(), "headless peer done");
+            Log.lineWritten -= print;
+        }
+    }
+
+    int Play()
+    {
+        _clock.Start();
+        if (_options.relayHost != null)
+            RelayServerManager.SetRelays([new RelayServerInfo("R1", _options.relayHost + " relay", _options.relayHost, _options.relayPort)], "--relay");
+        RelayServerManager.GetAvailableRelays();
+        RelayServerManager.RefreshRelayPingTimes(null, "headless peer -> measure relays");
+        if (!PollUntil(RelayServerManager.IsFinished)) return Fail("Relays still being measured when the run ended");
+        _output.WriteLine("TopRelays: " + RelayServerManager.GetTopRelays());
+        if (RelayServerManager.GetBestRelay() == null && _options.mode != OnlinePeerMode.PRIVATE_JOIN)
+            return Fail("No relay reachable: " + RelayServerManager.totalRelays.ToString(CultureInfo.InvariantCulture) + " tried, none answered");
+        if (_options.mode == OnlinePeerMode.ADHOC) OnlinePlay.StartRandomMatch(OnConnected, OnStarted, "headless peer -> random match");
+        else if (!ConnectPrivate(0)) return Fail("No relay reachable for the private match");
+        if (!PollUntil(() => _failure != null || KickedOff())) return Fail("No opponent before the run ended");
+        if (_failure != null) return Fail(_failure);
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Kick-off reached after {0} ms: {1} (AUTHORITY) v {2} (FOLLOWER)",
+            _clock.ElapsedMilliseconds, TeamText(OnlinePlay.match!.home?.teamInfo), TeamText(OnlinePlay.match.away?.teamInfo)));
+        // The last start signal leaves before the link goes.
+        PollUntil(() => false, TimeSpan.FromMilliseconds(200));
+        return 0;
+    }
+
+    // A created match goes to the best relay; a join tries the reachable relays in turn until one knows the id.
+    bool ConnectPrivate(int startAt)
+    {
+        var relays = RelayServerManager.GetAvailableRelays();
+        for (int i = startAt; i < relays.Count; i++)
+        {
+            RelayServerInfo relay = relays[i];
+            if (relay.latency < 0) continue;
+            bool create = _options.mode == OnlinePeerMode.PRIVATE_CREATE;
+            var challenge = new Challenge(ChallengeType.SHORTCODE_INTERNET_FRIENDLY, create ? OnlinePlay.PRIVATE : OnlinePlay.PRIVATE + "_" + _options.privateId,
+                "headless peer -> private match");
+            SoccerMatch? match = MatchManager.CreateNetworkMatch(challenge);
+            int next = i + 1;
+            OnlinePlay.ConnectMatch(match, create ? null : relay, false, (result, message) =>
+            {
+                if (result.IsSuccess() && create && message.Length > 0) _output.WriteLine("Private match id: " + message);
+                else if (result.IsSuccess()) OnConnected(result, message);
+                else if (message == "NOTFOUND" && !create && !ConnectPrivate(next)) _failure = "NOTFOUND: no relay knows private match " + _options.privateId;
+                else if (message != "NOTFOUND") _failure = "Private match failed: " + message;
+            }, OnStarted, "headless peer -> private match");
+            return true;
+        }
+        return false;
+    }
+
+    void OnConnected(AsyncResult result, string message)
+    {
+        if (result.IsFailure()) _failure = "Could not reach the relay: " + message;
+    }
+
+    void OnStarted(AsyncResult result, string message)
+    {
+        _paired = result.IsSuccess();
+        if (!_paired) _failure = "The match did not start: " + message;
+    }
+
+    // Team selection, then the start handshake, as the picker and the match scene run them.
+    bool KickedOff()
+    {
+        SoccerMatch? match = OnlinePlay.match;
+        if (!_paired || match == null || !OnlinePlay.isConnected) return false;
+        if (!_teamSent)
+        {
+            match.local!.teamInfo = TeamData.instance!.GetTeamByID(_options.home);
+            OnlinePlay.SendMessageTeamSelect(_options.home, "headless peer -> select team");
+            _teamSent = true;
+        }
+        if (OnlinePlay.remoteHomeSelected == null && OnlinePlay.remoteAwaySelected == null) return false;
+        FlowController.state = FlowState.SOCCER;
+        if (!(OnlinePlay.localSeenStartingMatch && OnlinePlay.remoteSeenStartingMatch)) OnlinePlay.UpdateStartHandshake();
+        return OnlinePlay.localStartingMatch && OnlinePlay.remoteStartingMatch && OnlinePlay.localSeenStartingMatch && OnlinePlay.remoteSeenStartingMatch;
+    }
+
+    static string TeamText(TeamInfo? team) => team == null ? "?" : team.teamName + " (" + team.m_teamID.ToString(CultureInfo.InvariantCulture) + ")";
+
+    // Polls the transports (the shell's per-frame hook) until the condition holds or the frames run out.
+    bool PollUntil(Func<bool> condition, TimeSpan? limit = null)
+    {
+        TimeSpan end = limit.HasValue ? _clock.Elapsed + limit.Value : TimeSpan.FromSeconds(_options.frames * FRAME_SECONDS);
+        while (_clock.Elapsed < end)
+        {
+            FlowController.extraUpdate?.Invoke();
+            if (condition()) return true;
+            Thread.Sleep(POLL_MS);
+        }
+        return false;
+    }
+
+    int Fail(string line)
+    {
+        _output.WriteLine(line);
+        return 1;
+    }
+}

@@ -1,0 +1,476 @@
+using System;
+using System.Globalization;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Net;
+
+// The session steps both peers agree with small messages sent at once: the protocol version, team
+// selection and pre-match readiness, the start of a match, a rematch, leaving, and the social signals.
+public static partial class OnlinePlay
+{
+    static string _remoteProtocolVersion = "";
+    static bool _remoteRequestingRematch, _remoteReadyForRequest, _sentReadyForRematch;
+
+    public static bool localStartingMatch, remoteStartingMatch;
+    public static bool localSeenStartingMatch, remoteSeenStartingMatch;
+    public static bool localRequestingRematch;
+    public static bool localSelectionReady, remoteSelectionReady;
+    public static bool localSelectionProceed, remoteSelectionProceed;
+    public static bool localPrematchReady, remotePrematchReady;
+    public static bool localPrematchProceed, remotePrematchProceed;
+
+    /// <summary>The teams the peer picked for its side; none until it picks.</summary>
+    public static TeamInfo? remoteHomeSelected, remoteAwaySelected;
+
+    /// <summary>Listeners of the in-match interface, each given the received message.</summary>
+    public static Action<MessageQuickChat>? quickChatCallback;
+    public static Action<MessageSetReferee>? setRefereeCallback;
+    public static Action<MessageSetOpponent>? setOpponentCallback;
+    public static Action<MessageSetManagerEmojiCharge>? setManagerEmojiChargeCallback;
+
+    /// <summary>A fake peer that tests plug in: it takes the messages that leave at once instead of the transport.</summary>
+    internal static Action<NetMessage>? sendImmediate;
+
+    public static string remoteProtocolVersion => _remoteProtocolVersion;
+    public static bool remoteRequestingRematch => _remoteRequestingRematch;
+    public static bool remoteReadyForRequest => _remoteReadyForRequest;
+    public static bool sentReadyForRematch => _sentReadyForRematch;
+    public static bool bothRequestingRematch => localRequestingRematch && _remoteRequestingRematch;
+    static bool bothSeen => localSeenStartingMatch && remoteSeenStartingMatch;
+
+    /// <summary>The rematch offer the head-up display shows.</summary>
+    public static PVPRematchState rematchState { get; private set; }
+
+    static void SetRematchState(PVPRematchState state, string reason)
+    {
+        if (rematchState != state) Log.Network("Rematch offer " + state + "  (" + reason + ")");
+        rematchState = state;
+        _match?.hud?.SetPVPRematchState(state, reason);
+    }
+
+    // ---- meta messages ----
+
+    /// <summary>Sends a meta signal at once while connected.</summary>
+    public static void SendMessageMeta(MessageMetaType meta, string reason)
+    {
+        if (notConnected) return;
+        if (_match == null)
+        {
+            Log.Error("Send MessageMeta called, but match is not connected  (" + reason + ")");
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Match: {0} isNetworkMatch: {1}  isConnected: {2}", "null", isNetworkMatch, isConnected));
+            return;
+        }
+        MessageMeta.outgoing.meta = meta;
+        MessageMeta.outgoing.reason = verbose && reason.Length > 0 ? reason + " -> send " + meta : "";
+        if (reason.Length > 0 && !(meta == MessageMetaType.META_START_MATCH && localStartingMatch))
+            Log.Network("send " + meta + "  (" + reason + ")");
+        SendImmediate(MessageMeta.outgoing);
+    }
+
+    /// <summary>A meta signal from the peer, or the relay's notice about the opponent.</summary>
+    public static void OnMessageMeta(int messageFrame, NetMessage m)
+    {
+        var message = (MessageMeta)m;
+        string reason = message.reason.Length > 0
+            ? message.reason.Replace("[[remote]]", "\u0001").Replace("[[local]]", "[[remote]]").Replace("\u0001", "[[local]]")
+            : "remote MessageMeta";
+        switch (message.meta)
+        {
+            case MessageMetaType.META_QUIT:
+                _match?.MatchExit(reason + " -> remote quit -> exit match");
+                break;
+            case MessageMetaType.META_SELECTION_READY:
+                remoteSelectionReady = true;
+                Log.Network("Flag team selection ready  (" + reason + ")");
+                break;
+            case MessageMetaType.META_SELECTION_PROCEED:
+                remoteSelectionProceed = true;
+                Log.Network("Flag remote as proceeding  (" + reason + ")");
+                break;
+            case MessageMetaType.META_SELECTION_CANCEL:
+                remoteSelectionReady = false;
+                Log.Network("Flag team selection not ready  (" + reason + ")");
+                break;
+            case MessageMetaType.META_PREMATCH_READY:
+                remotePrematchReady = true;
+                Log.Network("Flag remote prematch ready  (" + reason + ")");
+                break;
+            case MessageMetaType.META_PREMATCH_PROCEED:
+                remotePrematchProceed = true;
+                Log.Network("Flag remote proceeding from prematch  (" + reason + ")");
+                break;
+            case MessageMetaType.META_START_MATCH:
+                remoteStartingMatch = true;
+                if (FlowController.state == FlowState.SOCCER)
+                {
+                    SendMessageMeta(MessageMetaType.META_SEEN_START, localSeenStartingMatch ? "" : reason + " -> signal seen start");
+                    localSeenStartingMatch = true;
+                }
+                break;
+            case MessageMetaType.META_OPPONENT_CONNECTED:
+                break;
+            case MessageMetaType.META_OPPONENT_DISCONNECTED:
+                if (isConnected)
+                {
+                    _net!.relayOpponentConnected = false;
+                    Disconnect(reason + " -> opponent disconnected -> disconnect");
+                }
+                break;
+            case MessageMetaType.META_SEEN_START:
+                if (localStartingMatch && remoteStartingMatch && bothSeen) break;
+                Log.Network("Set state ready to play  (" + reason + ")");
+                SetAllStartFlags();
+                break;
+            case MessageMetaType.META_REQUEST_REMATCH:
+                Log.Network("Remote REQUEST_REMATCH; local is " + (localRequestingRematch ? "requesting" : "NOT requesting"));
+                _remoteRequestingRematch = true;
+                SetRematchState(localRequestingRematch ? PVPRematchState.STARTING_REMATCH : PVPRematchState.OPPONENT_HAS_REQUESTED, reason);
+                break;
+            case MessageMetaType.META_CANCEL_REMATCH:
+                _remoteRequestingRematch = false;
+                SetRematchState(localRequestingRematch ? PVPRematchState.REQUESTED_AND_WAITING : PVPRematchState.NONE, reason);
+                break;
+            case MessageMetaType.META_READY_REMATCH:
+                Log.Network("Remote READY_REMATCH; can now request rematch");
+                _remoteReadyForRequest = true;
+                break;
+            default:
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled meta message {0}", message.meta));
+                break;
+        }
+    }
+
+    /// <summary>Both sides have started and seen each other's start: the match runs.</summary>
+    internal static void SetAllStartFlags() => localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = true;
+
+    // ---- starting a match ----
+
+    /// <summary>The relay has paired the two clients: the versions are exchanged and the match set up afresh.</summary>
+    public static void OnOpponentConnected()
+    {
+        Log.Network("Online opponent is connected");
+        SendProtocolVersion("opponent connected -> send protocol version");
+        if (_match?.matchCompletion == MatchCompletion.PLAYING)
+        {
+            Log.Network("Resumed existing match? Already in PLAYING state");
+            return;
+        }
+        string? fault = _match == null ? "This should never happen; OnOpponentConnected called but match was null"
+            : !_match.isNetworkMatch ? "This should never happen; this is a local match but OnOpponentConnected called"
+            : _match.challenge == null ? "This should never happen; match challenge was null" : null;
+        if (fault != null)
+        {
+            Log.Error(fault);
+            _attachedMatch = MatchManager.DebugCreateNetworkMatch();
+        }
+        SoccerMatch match = _match!;
+        if (match.matchCompletion is MatchCompletion.UNDEFINED or MatchCompletion.UNPLAYED)
+            match.SetMatchCompletion(MatchCompletion.PLAYING, "opponent connected -> playing");
+        ResetMessageQueues("opponent connected -> reset queues");
+        RegisterHandler(MessageType.MessageChat, OnMessageChat, MessageProcessing.IMMEDIATE);
+        match.initDone = ProcessStatus.UNDEFINED;
+        Log.Network(string.Format(CultureInfo.InvariantCulture, "NETWORK MATCH INIT ---------------------------------- {0} (AUTHORITY) v {1} (FOLLOWER)  PROTOCOL {2}",
+            match.home, match.away, Defs.PVP_PROTOCOL_VERSION));
+        if (match.home is { isLocal: true }) { _pendingGain = true; _pendingLoss = false; }
+        else { _pendingLoss = true; _pendingGain = false; }
+        UpdateAuthority("opponent connected -> home leads");
+        Action<AsyncResult, string>? start = _startMatchCallback;
+        _startMatchCallback = null;
+        start?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
+    }
+
+    /// <summary>One displayed frame of the start handshake, until both sides have seen the other start.</summary>
+    public static void UpdateStartHandshake()
+    {
+        if (!localStartingMatch && !localSeenStartingMatch)
+            SendMessageMeta(MessageMetaType.META_START_MATCH, "updatematch -> signal start match; spam until seen");
+        if (!localStartingMatch && localSeenStartingMatch)
+            StartMatch("updatematch -> remote has seen START_MATCH -> start match");
+        if (remoteStartingMatch && !localSeenStartingMatch)
+            SeenStartingMatch("updatematch -> remote starting match -> signal seen start");
+    }
+
+    public static void StartMatch(string reason)
+    {
+        bool completed = _match is { isCompleted: true };
+        if (!completed || isConnected)
+        {
+            localStartingMatch = true;
+            if (completed && _match!.hasHUD) SetRematchState(PVPRematchState.STARTING_REMATCH, reason);
+            SendMessageMeta(MessageMetaType.META_START_MATCH, reason);
+            ResetAuthority();
+            ResetMessageQueues(reason + " -> start match");
+            Reset(reason + " -> start match");
+        }
+        else if (_match!.hasHUD) SetRematchState(PVPRematchState.OPPONENT_LEFT, reason);
+    }
+
+    public static void SeenStartingMatch(string reason)
+    {
+        localSeenStartingMatch = true;
+        SendMessageMeta(MessageMetaType.META_SEEN_START, reason);
+        ResetAuthority();
+    }
+
+    /// <summary>Clears the start flags and the ready-for-rematch mark.</summary>
+    public static void EndMatch(string reason)
+    {
+        Log.Network("Clear start/seen/rematch flags  (" + reason + ")");
+        localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
+        _sentReadyForRematch = false;
+        Log.Network("Rematch flags: local " + localRequestingRematch + ", remote " + _remoteRequestingRematch);
+    }
+
+    static void ClearHandshakeFlags()
+    {
+        localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
+        _sentReadyForRematch = _remoteRequestingRematch = _remoteReadyForRequest = localRequestingRematch = false;
+        localSelectionReady = remoteSelectionReady = localSelectionProceed = remoteSelectionProceed = false;
+        localPrematchReady = remotePrematchReady = localPrematchProceed = remotePrematchProceed = false;
+        remoteHomeSelected = remoteAwaySelected = null;
+        rematchState = PVPRematchState.NONE;
+    }
+
+    // ---- rematch ----
+
+    public static void RequestRematch(string reason)
+    {
+        Log.Network(string.Format(CultureInfo.InvariantCulture, "REQUEST REMATCH: localRequesting: {0}  remoteRequesting: {1}  localStarting: {2}  remoteReady: {3}",
+            localRequestingRematch, _remoteRequestingRematch, localStartingMatch, _remoteReadyForRequest));
+        if (notConnected) Log.Network("Can't request rematch when not connected to remote  (" + reason + ")");
+        else if (localRequestingRematch) Log.Network("Already requested rematch  (" + reason + ")");
+        else if (!_remoteReadyForRequest) Log.Network("Remote is not yet ready for requests  (" + reason + ")");
+        else
+        {
+            Log.Network("Rematch requested  (" + reason + ")");
+            localRequestingRematch = true;
+            localStartingMatch = false;
+            SendMessageMeta(MessageMetaType.META_REQUEST_REMATCH, reason);
+            SetRematchState(_remoteRequestingRematch ? PVPRematchState.STARTING_REMATCH : PVPRematchState.REQUESTED_AND_WAITING, reason);
+        }
+    }
+
+    public static void CancelRematch(string reason)
+    {
+        if (notConnected) Log.Network("Can't cancel rematch request when not connected to remote  (" + reason + ")");
+        else if (!localRequestingRematch) Log.Network("No rematch requested (" + reason + ")");
+        else
+        {
+            Log.Network("Canceling rematch request (" + reason + ")");
+            localRequestingRematch = false;
+            SendMessageMeta(MessageMetaType.META_CANCEL_REMATCH, reason);
+            SetRematchState(_remoteRequestingRematch ? PVPRematchState.OPPONENT_HAS_REQUESTED : PVPRematchState.NONE, reason);
+        }
+    }
+
+    public static void ResetPVPRematchState(string reason)
+    {
+        localRequestingRematch = _remoteRequestingRematch = false;
+        SetRematchState(PVPRematchState.NONE, reason);
+    }
+
+    // Each displayed frame while connected.
+    static void UpdateRematchSteps(SoccerMatch match)
+    {
+        if (match.notCompleted && !localStartingMatch && bothRequestingRematch)
+            StartMatch("updatenetwork; match not completed -> flag starting");
+        if (match.isCompleted && bothSeen)
+        {
+            SendMessageMeta(MessageMetaType.META_READY_REMATCH, _sentReadyForRematch ? "previous match is complete; ready for a new challenge" : "");
+            _sentReadyForRematch = true;
+            UpdateRematchState();
+        }
+    }
+
+    public static void UpdateRematchState()
+    {
+        if (notConnected && _match is { isCompleted: true })
+        {
+            SetRematchState(PVPRematchState.OPPONENT_LEFT, "update rematch state -> not connected");
+            return;
+        }
+        if (!isConnected || !bothRequestingRematch || !bothSeen) return;
+        localSeenStartingMatch = remoteSeenStartingMatch = false;
+        localStartingMatch = true;
+        StartMatch("update rematch; both requested -> start rematch");
+        _match?.StartRematch("update rematch; both requested -> start rematch");
+    }
+
+    // ---- team selection and pre-match ----
+
+    public static void SendMessageTeamSelect(int teamID, string reason)
+    {
+        Log.Network(string.Format(CultureInfo.InvariantCulture, "Player selected team {0}  ({1})", teamID, reason));
+        if (_net == null && sendImmediate == null || notConnected) return;
+        MessageTeamSelect.outgoing.teamID = teamID;
+        SendImmediate(MessageTeamSelect.outgoing);
+        _net?.Flush();
+    }
+
+    /// <summary>The peer's team; the version it sent must match before a selection counts.</summary>
+    public static void OnMessageTeamSelect(int messageFrame, NetMessage m)
+    {
+        var message = (MessageTeamSelect)m;
+        Log.Network("Selecting team");
+        if (_match == null)
+        {
+            Log.Error("Received message, but match is null");
+            return;
+        }
+        CompareProtocolVersion(_remoteProtocolVersion, "remote MessageTeamSelect; version should be verified -> compare protocol version");
+        TeamInfo? team = TeamData.instance?.GetTeamByID(message.teamID);
+        if (team == null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "teamID {0} not found!", message.teamID));
+            return;
+        }
+        if (_match.home is { isRemote: true } home)
+        {
+            home.teamInfo = remoteHomeSelected = team;
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Remote HOME selected {0} ({1})", team.teamName, team.m_teamID));
+        }
+        if (_match.away is { isRemote: true } away)
+        {
+            away.teamInfo = remoteAwaySelected = team;
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Remote AWAY selected {0} ({1})", team.teamName, team.m_teamID));
+        }
+    }
+
+    public static void SetLocalSelectionReady(bool isReady, string reason)
+    {
+        Log.Network("Local client client is " + (isReady ? "ready" : "not ready") + " to proceed from player selection  (" + reason + ")");
+        if (!isNetworkMatch || notConnected)
+        {
+            Log.Error("Trying to signal selection state but not connected  (" + reason + ")");
+            return;
+        }
+        if (isReady == localSelectionReady) return;
+        SendMessageMeta(isReady ? MessageMetaType.META_SELECTION_READY : MessageMetaType.META_SELECTION_CANCEL, reason);
+        localSelectionReady = isReady;
+    }
+
+    public static void SendLocalSelectionProceeding(string reason)
+    {
+        if (!isNetworkMatch || notConnected)
+        {
+            Log.Error("Trying to signal ready to proceed but match is not connected  (" + reason + ")");
+            return;
+        }
+        SendMessageMeta(MessageMetaType.META_SELECTION_PROCEED, reason);
+        localSelectionProceed = true;
+    }
+
+    public static void SendLocalPrematchReady(string reason)
+    {
+        if (notConnected)
+        {
+            Log.Error("Trying to signal prematch ready but match is not connected  (" + reason + ")");
+            return;
+        }
+        SendMessageMeta(MessageMetaType.META_PREMATCH_READY, reason);
+        localPrematchReady = true;
+    }
+
+    public static void SendLocalPrematchProceeding(string reason)
+    {
+        if (notConnected) Log.Error("Trying to signal prematch proceed but match is not connected  (" + reason + ")");
+        SendMessageMeta(MessageMetaType.META_PREMATCH_PROCEED, reason);
+        localPrematchProceed = true;
+    }
+
+    // ---- social signals ----
+
+    public static void SendMessageQuickChat(byte type, string messageData, string reason)
+    {
+        Log.Network("Quick Chat " + messageData + "  (" + reason + ")");
+        MessageQuickChat.outgoing.type = type;
+        MessageQuickChat.outgoing.name = messageData;
+        SendSignal(MessageQuickChat.outgoing);
+    }
+
+    /// <summary>Sends the referee choice at once while connected; otherwise only logs it.</summary>
+    public static void SendMessageSetReferee(int refereeId, string reason)
+    {
+        Log.Network(string.Format(CultureInfo.InvariantCulture, "Set Referee {0}  ({1})", refereeId, reason));
+        MessageSetReferee.outgoing.index = refereeId;
+        SendSignal(MessageSetReferee.outgoing);
+    }
+
+    public static void SendMessageSetOpponent(string avatar, string reason)
+    {
+        Log.Network("Set Opponent " + avatar + "  (" + reason + ")");
+        MessageSetOpponent.outgoing.avatar = avatar;
+        SendSignal(MessageSetOpponent.outgoing);
+    }
+
+    public static void SendMessageSetManagerEmojiCharge(float chargeValue, string reason)
+    {
+        Log.Network(string.Format(CultureInfo.InvariantCulture, "Set Manager Emoji Charge {0}  ({1})", chargeValue, reason));
+        MessageSetManagerEmojiCharge.outgoing.chargeValue = chargeValue;
+        SendSignal(MessageSetManagerEmojiCharge.outgoing);
+    }
+
+    static void SendSignal(NetMessage message)
+    {
+        if (notConnected || (_net == null && sendImmediate == null)) return;
+        SendImmediate(message);
+        _net?.Flush();
+    }
+
+    public static void OnMessageQuickChat(int messageFrame, NetMessage m) => quickChatCallback?.Invoke((MessageQuickChat)m);
+
+    /// <summary>The peer's referee choice, handed to the listener.</summary>
+    public static void OnMessageSetReferee(int messageFrame, NetMessage m) => setRefereeCallback?.Invoke((MessageSetReferee)m);
+
+    public static void OnMessageSetManagerEmojiCharge(int messageFrame, NetMessage m) => setManagerEmojiChargeCallback?.Invoke((MessageSetManagerEmojiCharge)m);
+
+    /// <summary>The peer's manager avatar: the local team shows this player, the remote one the peer's avatar.</summary>
+    public static void OnMessageSetOpponent(int messageFrame, NetMessage m)
+    {
+        var message = (MessageSetOpponent)m;
+        setOpponentCallback?.Invoke(message);
+        if (_match?.home is not { } home || _match.away is not { } away) return;
+        if (home.isRemote) Name(away, home, ScriptLocalization.label_playerone, message.avatar);
+        else if (away.isRemote) Name(home, away, ScriptLocalization.label_playertwo, message.avatar);
+    }
+
+    static void Name(SoccerTeam localTeam, SoccerTeam remoteTeam, string remoteLabel, string remoteAvatar)
+    {
+        localTeam.playerAvatar = Storage.managerAvatar;
+        localTeam.playerName = Storage.displayName;
+        remoteTeam.playerName = remoteLabel;
+        remoteTeam.playerAvatar = remoteAvatar;
+    }
+
+    // ---- protocol version ----
+
+    public static readonly string ProtocolVersionLine = "VERSION " + Defs.PVP_PROTOCOL_VERSION;
+
+    public static void SendProtocolVersion(string reason) => SendMessageChat(ProtocolVersionLine, reason);
+
+    /// <summary>Another version than ours ends a paired session from this side.</summary>
+    public static void CompareProtocolVersion(string remoteVersion, string reason)
+    {
+        string local = ProtocolVersionLine;
+        if (remoteVersion != local)
+        {
+            Log.Error("Mismatched PVP protocols; local has " + local + ", remote has " + remoteVersion + "; disconnecting  (" + reason + ")");
+            if (isConnected)
+            {
+                _terminationMessage = "Incompatible client versions; using protocol " + local + "; opponent had " + remoteVersion;
+                Disconnect("mismatched protocols -> disconnect");
+            }
+            _remoteProtocolVersion = "";
+            return;
+        }
+        Log.Network("Matching PVP protocols; both using " + remoteVersion + "  (" + reason + ")");
+        _remoteProtocolVersion = remoteVersion;
+    }
+}

@@ -1,0 +1,68 @@
+using System;
+using System.Text.Json.Nodes;
+using System.Threading;
+using System.Threading.Tasks;
+using Kestrune.Backend.Contract;
+
+namespace Kestrune.Game.Net.Services;
+
+/// <summary>
+/// The gamer's pushed events: a long poll off the main thread that hands each message to
+/// <see cref="Received"/> on the main thread, until stopped or the session ends.
+/// </summary>
+public sealed class BackendEventLoop
+{
+    const int PollSeconds = 20;
+    static readonly TimeSpan PauseAfterFailure = TimeSpan.FromSeconds(2);
+
+    readonly BackendGamer _gamer;
+    readonly CancellationTokenSource _stop = new();
+
+    internal BackendEventLoop(BackendGamer gamer, string domain)
+    {
+        _gamer = gamer;
+        Domain = domain;
+        _ = Task.Run(Poll);
+    }
+
+    public string Domain { get; }
+
+    /// <summary>Raised on the main thread with each whole message.</summary>
+    public event Action<BackendEventLoop, JsonNode>? Received;
+
+    public void Stop() => _stop.Cancel();
+
+    async Task Poll()
+    {
+        var request = new BackendRequest("GET", BackendPaths.Events) { SessionToken = _gamer.Token, WaitSeconds = PollSeconds };
+        while (!_stop.IsCancellationRequested)
+        {
+            try
+            {
+                JsonNode? messages = await _gamer.Client.Exchange(Stamped(request), _stop.Token).ConfigureAwait(false);
+                if (messages is JsonArray array)
+                    foreach (JsonNode? message in array)
+                        if (message != null) Deliver(message);
+            }
+            catch (OperationCanceledException) when (_stop.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (BackendException e) when (e.HttpStatusCode == 401)
+            {
+                return;
+            }
+            catch (Exception e) when (e is BackendException or TaskCanceledException)
+            {
+                await Task.Delay(PauseAfterFailure).ConfigureAwait(false);
+            }
+        }
+    }
+
+    BackendRequest Stamped(BackendRequest request) => _gamer.Client.Stamp(request);
+
+    void Deliver(JsonNode message) => _gamer.Client.MainThread.Post(() =>
+    {
+        if (!_stop.IsCancellationRequested) Received?.Invoke(this, message);
+    });
+}

@@ -1,0 +1,68 @@
+using System;
+using System.IO;
+using System.Linq;
+using System.Text.Json.Nodes;
+using Kestrune.Backend.Seed;
+using Xunit;
+
+namespace Kestrune.Backend.Tests;
+
+public sealed class SeedDataTests : IDisposable
+{
+    readonly TempFolder _folder = new();
+
+    public SeedDataTests()
+    {
+        foreach (string file in Directory.GetFiles(SeedData.DefaultFolder))
+            File.Copy(file, Path.Combine(_folder.Path, Path.GetFileName(file)));
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void The_shipped_seed_holds_the_ladder_the_client_reads()
+    {
+        SeedData seed = SeedData.Load(_folder.Path);
+        JsonArray leagues = seed.GameConstants["LeagueRankingTable"]!.AsArray();
+        Assert.Equal("league_10", leagues[0]!["league"]!.GetValue<string>());
+        Assert.Equal("league_1", leagues[^1]!["league"]!.GetValue<string>());
+        Assert.Equal(new[] { "127.0.0.1", "127.0.0.2" }, seed.GameConstants["RelayServers"]!.AsArray().Select(r => r!["serverIP"]!.GetValue<string>()));
+        Assert.Equal(18888, seed.GameConstants["RelayServers"]![1]!["serverPort"]!.GetValue<int>());
+        Assert.Equal("league_10", seed.DefaultLeague);
+    }
+
+    public static TheoryData<string, Action<JsonNode>, string> Breakages => new()
+    {
+        { "GameConstants.json", root => root["LeagueRankingTable"]![3]!["scoreStart"] = -5, "GameConstants.json: LeagueRankingTable[3].scoreStart: must not be below" },
+        { "GameConstants.json", root => root["LeagueRankingTable"]![1]!["league"] = "league_10", "GameConstants.json: LeagueRankingTable[1].league: repeats league_10" },
+        { "GameConstants.json", root => root["Formulas"]!.AsObject().Remove("XPToTokens"), "GameConstants.json: Formulas.XPToTokens: is missing" },
+        { "GameConstants.json", root => root["RelayServers"]![0]!["serverPort"] = 70000, "GameConstants.json: RelayServers[0].serverPort: must be a port number" },
+        { "GameConstants.json", root => root["ManagerExperienceTable"]!["xp"]![5] = "many", "GameConstants.json: ManagerExperienceTable.xp[5]: must be an integer" },
+        { "GameConstants.json", root => root.AsObject().Remove("CurrencyInfo"), "GameConstants.json: CurrencyInfo: must be an object" },
+        { "VirtualGoods.json", root => root["PACK_GOLD"]!["shortCode"] = "PACK_GILT", "VirtualGoods.json: PACK_GOLD.shortCode: must equal its key" },
+        { "VirtualGoods.json", root => root["PACK_GOLD"]!["costs"]!["TOKENS"] = -1, "VirtualGoods.json: PACK_GOLD.costs.TOKENS: must not be negative" },
+        { "Seasons.json", root => root[2]!["endDate"] = 0, "Seasons.json: [2].endDate: must come after startDate" },
+        { "Accounts.json", root => root["defaultLeague"] = "league_0", "Accounts.json: defaultLeague: names no league" },
+        { "Trophies.json", root => root["cups"]!["trophies"]!["CUP_WINTER"]!.AsObject().Remove("name"), "Trophies.json: cups.trophies.CUP_WINTER.name: must be a non-empty text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void Bad_seed_data_names_the_file_and_the_field(string file, Action<JsonNode> breakIt, string expected)
+    {
+        string path = Path.Combine(_folder.Path, file);
+        JsonNode root = JsonNode.Parse(File.ReadAllText(path))!;
+        breakIt(root);
+        File.WriteAllText(path, root.ToJsonString());
+
+        SeedException error = Assert.Throws<SeedException>(() => SeedData.Load(_folder.Path));
+        Assert.StartsWith(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_file_that_is_no_JSON_is_named()
+    {
+        File.WriteAllText(Path.Combine(_folder.Path, "VirtualGoods.json"), "{ \"PACK\": ");
+        Assert.StartsWith("VirtualGoods.json: (file): not valid JSON", Assert.Throws<SeedException>(() => SeedData.Load(_folder.Path)).Message);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Threading.Tasks;
+using Kestrune.Backend.Storage;
+using Xunit;
+
+namespace Kestrune.Backend.Tests;
+
+// Money, boards and matches as every store must keep them.
+public abstract partial class StoreContractTests
+{
+    IBackendStore StoreWithGamer(long coins)
+    {
+        IBackendStore store = NewStore();
+        store.CreateGamer(new GamerRecord("g1", "One", 1), "anonymous", "g1", "", new Dictionary<string, long> { ["COINS"] = coins });
+        return store;
+    }
+
+    [SkippableFact]
+    public void A_refused_transaction_changes_nothing_and_a_new_code_starts_from_its_change()
+    {
+        IBackendStore store = StoreWithGamer(500);
+        Assert.False(store.TryTransact("g1", new Dictionary<string, long> { ["PACK"] = 1, ["COINS"] = -501 }));
+        Assert.Equal(new[] { ("COINS", 500L) }, store.GetBalances("g1").Select(b => (b.Key, b.Value)));
+        Assert.False(store.TryTransact("g1", new Dictionary<string, long> { ["TOKENS"] = -1 }));
+
+        Assert.True(store.TryTransact("g1", new Dictionary<string, long> { ["COINS"] = -500, ["PACK"] = 2 }));
+        Assert.Equal(new[] { ("COINS", 0L), ("PACK", 2L) }, store.GetBalances("g1").Select(b => (b.Key, b.Value)));
+    }
+
+    [SkippableFact]
+    public async Task Purchases_racing_never_overdraw()
+    {
+        IBackendStore store = StoreWithGamer(1000);
+        bool[] bought = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ =>
+            Task.Run(() => store.TryTransact("g1", new Dictionary<string, long> { ["COINS"] = -300, ["PACK"] = 1 }))));
+
+        Assert.Equal(3, bought.Count(b => b));
+        Assert.Equal(100, store.GetBalances("g1")["COINS"]);
+        Assert.Equal(3, store.GetBalances("g1")["PACK"]);
+    }
+
+    [SkippableFact]
+    public void A_board_keeps_each_gamer_s_best_and_ranks_ties_by_posting_time()
+    {
+        IBackendStore store = NewStore();
+        store.PostScore(new ScoreRecord("everyone", "a", 50, 10, "{}"));
+        store.PostScore(new ScoreRecord("everyone", "a", 40, 20, "{\"low\":1}"));
+        store.PostScore(new ScoreRecord("everyone", "b", 50, 5, "{}"));
+        store.PostScore(new ScoreRecord("everyone", "c", 70, 30, "{}"));
+        store.PostScore(new ScoreRecord("league:x", "a", 1, 1, "{}"));
+
+        Assert.Equal(new[] { "c", "b", "a" }, store.TopScores("everyone", 0, 10).Select(s => s.GamerId));
+        Assert.Equal(new[] { "a" }, store.TopScores("everyone", 2, 10).Select(s => s.GamerId));
+        Assert.Equal("{}", store.TopScores("everyone", 2, 1)[0].Info);
+        Assert.Equal(2, store.ScoresAbove("everyone", 50, 10));
+        Assert.Equal(new[] { "everyone", "league:x" }, store.ScoresOf("a").Select(s => s.Board));
+    }
+
+    [SkippableFact]
+    public void A_waiting_match_is_taken_once_and_only_by_someone_else()
+    {
+        IBackendStore store = NewStore();
+        store.CreateMatch(new MatchRecord("m1", "a", "PVP", "a", "", "start", "d", "{}", "{}", new[] { "a" }, 1));
+        store.CreateMatch(new MatchRecord("m2", "a", "PVP", "a", "b", "none", "d", "{}", "{}", new[] { "a" }, 2));
+
+        Assert.Null(store.TakeWaitingMatch("PVP", "a"));
+        Assert.Null(store.TakeWaitingMatch("OTHER", "b"));
+        Assert.Equal("m1", store.TakeWaitingMatch("PVP", "b")?.Id);
+        Assert.Null(store.TakeWaitingMatch("PVP", "c"));
+
+        Assert.Equal(new[] { "m2" }, store.SearchMatches("b", true, 0, 30).Select(m => m.Id));
+        Assert.Empty(store.SearchMatches("b", false, 0, 30));
+        Assert.True(store.JoinMatch("m2", "b", "b"));
+        Assert.False(store.JoinMatch("m2", "c", "c"));
+        Assert.Equal(new[] { "a", "b" }, store.FindMatch("m2")!.Players);
+    }
+}

@@ -1,0 +1,32 @@
+using System;
+using System.Collections.Generic;
+using Kestrune.Game.Core;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Tests.Net;
+
+/// <summary>A fresh online session for each test, with the log lines it writes and a network match to attach.</summary>
+public abstract class OnlineSessionTest : IDisposable
+{
+    protected readonly List<string> _lines = new();
+
+    protected OnlineSessionTest()
+    {
+        OnlinePlay.Shutdown("test");
+        User.InitPrimaryUser();
+        Log.lineWritten += _lines.Add;
+    }
+
+    public virtual void Dispose()
+    {
+        Log.lineWritten -= _lines.Add;
+        OnlinePlay.sendImmediate = null;
+        OnlinePlay.Shutdown("test over");
+        MatchManager.currentMatch = null;
+    }
+
+    protected static SoccerMatch NetworkMatch(string id) =>
+        MatchManager.CreateNetworkMatch(new Challenge(ChallengeType.SHORTCODE_INTERNET_FRIENDLY, id, "test"))!;
+}

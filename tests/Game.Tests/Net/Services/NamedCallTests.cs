@@ -1,0 +1,66 @@
+using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Net.Services;
+
+/// <summary>The named calls through the facade, against the embedded backend as a new channel account.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class NamedCallTests
+{
+    [Fact]
+    public void A_new_account_has_an_empty_squad_and_a_default_manager_and_the_squad_s_calls_sell_and_fuse_owned_cards()
+    {
+        using var signedIn = new SignedInRun();
+        var (read, held) = signedIn.Await<(AsyncResult, OnlineTeam?)>(done => Server.GetOnlineTeam((r, t) => done((r, t))));
+        Assert.True(read.IsSuccess(), read.message);
+        Assert.Equal(0, held!.PlayerCount);
+        var (_, manager) = signedIn.Await<(AsyncResult, OnlineManager?)>(done => Server.GetManager((r, m) => done((r, m))));
+        Assert.Equal(1, manager!.lvl);
+
+        OnlineTeam squad = Storage.PlayersOnlineTeam!;
+        // The last two substitutes go to the reserve, where cards can be sold and fused.
+        OnlinePlayer sell = squad.Players![16], food = squad.Players[17];
+        sell.allocation = food.allocation = PlayerAssignment.SQUAD;
+        Assert.True(signedIn.Await<AsyncResult>(squad.SetOnlineTeam).IsSuccess());
+        Assert.True(squad.IsValidOnlineTeam);
+
+        var (sold, rewards) = signedIn.Await<(AsyncResult, List<ReceivedReward>?)>(done => squad.SellPlayers(new[] { sell.playerID, 999 }, (r, list) => done((r, list))));
+        Assert.True(sold.IsSuccess(), sold.message);
+        Assert.Equal((RewardType.CURRENCY, "TOKENS", 5), (rewards![0].type, rewards[0].shortCode, rewards[0].intValue1));
+        Assert.Equal(17, squad.PlayerCount);
+
+        int keeper = squad.Players![0].playerID;
+        Assert.True(signedIn.Await<AsyncResult>(done => squad.EatCards(keeper, new[] { food.playerID }, done)).IsSuccess());
+        Assert.Equal((16, 2000), (squad.PlayerCount, squad.Players![0].xp));
+        var (_, _, tokens) = signedIn.Await<(AsyncResult, int, int)>(done => Server.GetServerWalletContents((r, c, t) => done((r, c, t))));
+        Assert.Equal(50 + 5 - 10, tokens);
+    }
+
+    [Fact]
+    public void A_rename_is_kept_only_when_the_backend_answers_the_name_and_actions_come_back_as_the_queue()
+    {
+        using var signedIn = new SignedInRun();
+        Assert.True(signedIn.Await<AsyncResult>(done => Server.ChangeUserDisplayName("  Coach K  ", done)).IsFailure());
+        Assert.NotEqual("  Coach K  ", User.primary!.name);
+        Assert.True(signedIn.Await<AsyncResult>(done => Server.ChangeUserDisplayName("Coach K", done)).IsSuccess());
+        Assert.Equal("Coach K", User.primary.name);
+
+        List<AccountAction?> queue = signedIn.Await<List<AccountAction?>>(done => Server.ModifyAccountActionQueue(new ChangeManagerAvatarAction("PUNK"), false).Done(done, _ => done(null!)));
+        Assert.Equal("PUNK", Assert.IsType<ChangeManagerAvatarAction>(Assert.Single(queue)).newManagerAvatar);
+
+        var (limit, used) = signedIn.Await<(AsyncResult, OnlineTimedLimit?)>(done => Server.TimedLimitAction("CLUB_MATCH", "USE", (r, l) => done((r, l))));
+        Assert.Equal((true, "CLUB_MATCH", 1, 3), (limit.IsSuccess(), used!.name, used.count, used.limit));
+        var (played, pos, _) = signedIn.Await<(AsyncResult, int, List<ReceivedReward>?)>(done => Server.PlayWinStreak((r, p, l) => done((r, p, l)), true));
+        Assert.Equal((true, 0), (played.IsSuccess(), pos));
+        Assert.True(signedIn.Await<AsyncResult>(Server.ForfeitAllCompetitionChallenges).IsSuccess());
+        var (league, info, _) = signedIn.Await<(AsyncResult, LeagueInfo?, List<ReceivedReward>?)>(done => Server.GetGamerLeagueInfo((r, i, l) => done((r, i, l))));
+        Assert.Equal((true, "league_10"), (league.IsSuccess(), info!.league));
+    }
+}

@@ -1,0 +1,47 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Game.App;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.App;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Net.Services;
+
+/// <summary>The game run headless and signed in through the channel as a new account, on the embedded backend.</summary>
+public sealed class SignedInRun : IDisposable
+{
+    public FlowTestRun Run { get; } = new();
+
+    public SignedInRun()
+    {
+        Run.UntilIdleInSplash();
+        ChannelSdk.commandLineUser = "k38-" + Guid.NewGuid().ToString("N")[..12];
+        var results = new List<AsyncResult>();
+        FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, results.Add, "test sign in");
+        Run.Until(() => results.Count == 2 || results.Any(r => r.IsFailure()), 3000);
+        Assert.All(results, r => Assert.True(r.IsSuccess(), r.message));
+    }
+
+    public CloudIntegration Cloud => CloudIntegration.instance!;
+
+    /// <summary>Steps frames until the callback has been heard.</summary>
+    public T Await<T>(Action<Action<T>> call)
+    {
+        T heard = default!;
+        bool done = false;
+        call(value =>
+        {
+            heard = value;
+            done = true;
+        });
+        Run.Until(() => done, 3000);
+        return heard;
+    }
+
+    public void Dispose()
+    {
+        Run.Dispose();
+        ChannelSdk.commandLineUser = null;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Collections.Generic;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Kestrune.Game.Data.Tables;
+
+namespace Kestrune.DataGen;
+
+/// <summary>
+/// The backend's bot gamers, the opponents it plays as when no person is waiting: names, a club of
+/// the generated world, a ranked league and a score inside it. Drawn from a generator of their own,
+/// so adding bots changes no table.
+/// </summary>
+internal static class BotWriter
+{
+    public const string FILE_NAME = "Bots.json";
+    const int Count = 200, Leagues = 10, LeagueWidth = 250;
+
+    public static string Build(World world, int seed)
+    {
+        var random = new Seeded(unchecked(seed * 31 + 7));
+        var names = new NameMaker(random);
+        var clubs = world.Teams.FindAll(team => !team.IsNational);
+        var bots = new JsonArray();
+        for (int i = 0; i < Count; i++)
+        {
+            int league = random.Between(1, Leagues);
+            int score = (Leagues - league) * LeagueWidth + random.Range(0, LeagueWidth);
+            bots.Add(new JsonObject
+            {
+                ["id"] = "bot-" + (i + 1).ToString("D4", CultureInfo.InvariantCulture),
+                ["displayName"] = names.GivenName() + " " + names.Surname(),
+                ["league"] = "league_" + league.ToString(CultureInfo.InvariantCulture),
+                ["score"] = score,
+                ["userTeam"] = clubs.Count == 0 ? 0 : random.Pick(clubs).m_teamID,
+            });
+        }
+        return bots.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+    }
+}
