@@ -217,7 +217,6 @@ public static class RelayServerManager
     public static void StopRefresh(string reason)
     {
         _pingExternalCallback = null;
-        // An abandoned ping is no longer under way, so the progress text stops naming its relay.
         _pingingRelay = null;
         _totalPinged = 0;
         _refreshStatus = _pingStatus = ProcessStatus.UNDEFINED;
