@@ -52,6 +52,7 @@ public static partial class OnlinePlay
     {
         if (rematchState != state) Log.Network("Rematch offer " + state + "  (" + reason + ")");
         rematchState = state;
+        _match?.hud?.SetPVPRematchState(state, reason);
     }
 
     // ---- meta messages ----

@@ -1,46 +1,234 @@
 using System;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Hud;
 
 /// <summary>
-/// The head-up display as the match sees it. This version has no banners or animations, so a state
-/// transition completes at once; the in-match interface replaces it.
+/// The head-up display of a running match: it follows the match's states with its own, shows the
+/// scoreboard, clock, team bar, banners and statistics box, and calls back only through the
+/// match's public operations. A HUD made with <c>new</c>, outside a scene, has no elements: its
+/// hand-overs complete at once, which is what matches without a window want.
 /// </summary>
-public partial class SoccerHUD
+public partial class SoccerHUD : Behaviour
 {
+    public delegate void OptionsChangedCallback();
+
+    public const string RootName = "UserInterface", DebugStateTemplate = "DebugState";
+
     SoccerMatch? _match;
+    HUDState _state;
+    MatchStage _matchStage;
+    float _summaryBoxDelay = Defs.SUMMARY_BOX_DELAY;
+    bool _shouldShowStatBox, _showingStatBox;
+    public bool m_shouldShowSubstitutionMenu;
+    bool _shouldShowMatchBox;
+    bool _introSweepTriggered, _sweepTriggered1, _sweepTriggered2;
+    OptionsChangedCallback? _optionsCallback;
 
-    public Action? optionsCallback;
+    GameObject? _root;
+    public HUDScoreBoard? m_scoreBoard;
+    public HUDClock? m_clock;
+    public HUDTeamAndComm? m_teamAndComm;
+    public HUDMatchStatistics? m_matchStatistics;
+    public HUDRefereeImages? m_refereeImages;
+    public HUDFPSCounter? m_fpsCounter;
+    public GameObject? m_continueAdvice;
+    public GameObject? m_versionInfo;
+    public GameObject? m_substitutionMenu;
+    public SweepAnimationHandler? m_sweepHandler;
 
-    public HUDState state { get; private set; }
+    /// <summary>The match bound by the last <see cref="Init"/>; none before it.</summary>
+    public SoccerMatch? match => _match;
 
-    public MatchStage stage { get; private set; }
+    public HUDState state => _state;
 
-    public string networkDebugText { get; private set; } = "";
+    public MatchStage stage => _matchStage;
 
-    public int friendlyMatchesFinished { get; private set; }
+    public HUDScoreBoard? ScoreBoard => m_scoreBoard;
 
-    public void Init(SoccerMatch current, bool restartEnabled, string reason) => _match = current;
+    public bool shouldShowStatBox => _shouldShowStatBox;
 
-    public void Reset() { }
+    public bool showingStatBox => _showingStatBox;
 
-    public void HudUpdate() { }
+    public bool shouldShowMatchBox => _shouldShowMatchBox;
 
-    public void SetState(HUDState newState, string reason) => state = newState;
-
-    /// <summary>No transition banner is due, so the change completes at once.</summary>
-    public void BeginStateTransition(HUDState newState) => _match?.CompleteStateTransition();
-
-    public void SetStage(MatchStage newStage, string reason) => stage = newStage;
-
-    public void SetNetworkDebugText(string message)
+    public Action? optionsCallback
     {
-        if (message != networkDebugText) networkDebugText = message;
+        set => _optionsCallback = value == null ? null : new OptionsChangedCallback(value);
     }
 
-    public void FriendlyMatchFinished() => friendlyMatchesFinished++;
+    public void SetOptionsChangedCallback(OptionsChangedCallback callback) => _optionsCallback = callback;
 
-    /// <summary>Would show the substitution hint for an exhausted player of a local person's side.</summary>
-    public void SetPlayerExhausted(Kestrune.Game.Match.Player.SoccerPlayer player) { }
+    protected override void Awake()
+    {
+        _root = GameObject.Find(RootName);
+        if (_root != null)
+        {
+            m_scoreBoard = _root.SafeFind<HUDScoreBoard>("ScoreBoard");
+            m_clock = _root.SafeFind<HUDClock>("ScoreBoard/Clock");
+            m_matchStatistics = _root.SafeFind<HUDMatchStatistics>("MatchStatistics");
+            m_continueAdvice = _root.SafeFind("ContinueAdviceText");
+            m_fpsCounter = _root.SafeFind<HUDFPSCounter>("FPS");
+            m_networkDebugField = _root.SafeFind<UiText>("NetworkDebugField");
+            m_teamAndComm = _root.SafeFind<HUDTeamAndComm>("TeamAndComm");
+            m_refereeImages = _root.SafeFind<HUDRefereeImages>("RefereeImages");
+            m_versionInfo = _root.SafeFind("VersionInfo");
+            _friendlyStreak = _root.SafeFind<UiText>("SeriesScoreBackground/FriendlyStreak");
+            _friendlyMatches = _root.SafeFind<UiText>("SeriesScoreBackground/FriendlyMatches");
+            _rematchInfoText = _root.SafeFind<UiText>("PVPEndButtons/RematchInfoText");
+        }
+        FindFastLog();
+        var debugState = ResourceTemplates.Exists(DebugStateTemplate) ? ResourceTemplates.Instantiate(DebugStateTemplate, _root?.transform) : null;
+        if (debugState != null)
+        {
+            debugState.name = DebugStateTemplate;
+            _dsi1 = debugState.SafeFind<UiText>("DebugStateInfo1");
+            _dsi2 = debugState.SafeFind<UiText>("DebugStateInfo2");
+            _dsi1?.gameObject.SetActive(false);
+            _dsi2?.gameObject.SetActive(false);
+        }
+        if (m_optionsMenu != null) m_optionsMenu._optionsCallback = OnOptionsChanged;
+        m_powerMeters = _root?.SafeFind<HUDPowerMeters>("PowerMeters");
+        _items = [m_fpsCounter, m_matchStatistics, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters];
+        foreach (HUDItem? item in _items) item?.FindStuff();
+        m_sweepHandler?.HideAll();
+    }
+
+    // The elements in the order they are found, bound and refreshed; none for a HUD outside a scene.
+    HUDItem?[] _items = [];
+
+    /// <summary>Binds the HUD to a match and puts every element back to its start.</summary>
+    public void Init(SoccerMatch current, bool restartEnabled, string reason)
+    {
+        _match = current;
+        _summaryBoxDelay = Defs.SUMMARY_BOX_DELAY;
+        _events.Clear();
+        // The state change this binding makes is logged from the start of the match.
+        _state = HUDState.UNDEFINED;
+        foreach (GameObject? o in new[] { m_pausePanel, m_optionsMenu?.gameObject, m_continueAdvice, m_versionInfo, m_substitutionMenu })
+            o?.SetActive(false);
+        _showingOptions = false;
+        _showAdviceOverride = false;
+        foreach (HUDItem? item in _items) item?.Init(current, reason + " -> init HUD item");
+        m_sweepHandler?.Init(current);
+        ShowPowerMeters(true);
+        homeScorers.Clear();
+        awayScorers.Clear();
+        _rematchOptionsType = MatchType.UNDEFINED;
+        HUDItem.SetText(_friendlyStreak, "");
+        HUDItem.SetText(_friendlyMatches, "");
+        foreach (ForceFocus? group in new[] { friendlyEndButtons, worldEndButtons, pvpEndButtons }) group?.gameObject.SetActive(false);
+        ClearPVPRematchState(reason + " -> init HUD");
+        ShowReferee(HUDRefereeType.NONE);
+        SetState(HUDState.HIDDEN, reason + " -> init HUD");
+        UpdateControlPanel();
+        _state = HUDState.UNDEFINED;
+        _matchStage = MatchStage.UNDEFINED;
+        m_sweepHandler?.UpdateTournamentText();
+        UpdateUI();
+        EventSystem.current?.SetSelectedGameObject(null);
+        m_scoreBoard?.SelectPauseButton();
+    }
+
+    /// <summary>The start of every match: scoreboard strip and red cards, and the statistics box hidden and waiting again.</summary>
+    public void Reset()
+    {
+        m_scoreBoard?.Reset();
+        _shouldShowStatBox = _showingStatBox = false;
+        _introSweepTriggered = false;
+        _summaryBoxDelay = Defs.SUMMARY_BOX_DELAY;
+        m_matchStatistics?.Show(false, true);
+    }
+
+    public void SetState(HUDState newState, string reason)
+    {
+        if (newState == HUDState.UNDEFINED || FlowController.state != FlowState.SOCCER || FlowController.isChangingState) return;
+        bool board = newState is not (HUDState.STATISTICS or HUDState.SUBSTITUTION);
+        bool bar = newState is HUDState.INTRO or HUDState.BREAK or HUDState.REPLAY or HUDState.STATISTICS;
+        if (newState == HUDState.BREAK) ClearPVPRematchState(reason + " -> break");
+        bool paused = _match != null && _match.isPaused;
+        if (paused) bar = false;
+        m_continueAdvice?.SetActive(_showAdviceOverride || (_match != null && !_match.state.FINISHED && !paused
+            && _match.state.id != MatchStateID.SUBSTITUTION && _match.isSkippable));
+        m_clock?.Show(board, false);
+        m_scoreBoard?.Show(board, false);
+        m_teamAndComm?.Show(bar, false);
+        _shouldShowStatBox = newState == HUDState.STATISTICS;
+        m_shouldShowSubstitutionMenu = newState == HUDState.SUBSTITUTION;
+        _shouldShowMatchBox = newState is HUDState.INTRO or HUDState.BREAK && !paused;
+        if (_state != newState) _events.Add(HudEvent.State(_state, newState));
+        _state = newState;
+    }
+
+    /// <summary>Late in each displayed frame: events of the frame's ticks, banners, the statistics box and every element.</summary>
+    public void HudUpdate()
+    {
+        if (_match == null) return;
+        ShowEvents();
+        UpdateSubstitutionMenu();
+        UpdateBannerTriggers();
+        UpdateStatBox(Time.unscaledDeltaTime);
+        if (FlowController.developmentMode) UpdateDebugReadouts();
+        if (MatchManager.IsCurrentMatchValid())
+            foreach (HUDItem? item in _items) item?.UpdateHUD();
+        UpdatePowerMeters();
+        UpdateSetPieceHint();
+        UpdateCameraButton();
+        UpdateControlPanel();
+        UpdateRematchButtons();
+        UpdateControlsInfo();
+        UpdateSummary();
+    }
+
+    void UpdateSubstitutionMenu()
+    {
+        if (m_substitutionMenu == null) return;
+        bool wanted = m_shouldShowSubstitutionMenu && (m_sweepHandler == null || !m_sweepHandler.IsActive() || m_sweepHandler.IsPastTransition());
+        if (wanted == m_substitutionMenu.activeSelf) return;
+        m_substitutionMenu.SetActive(wanted);
+        _match?.visuals?.SetCameraBlur(wanted, "substitution menu");
+    }
+
+    /// <summary>The box changes visibility only once the summary delay, real time, has run out; the delay runs only while a change waits.</summary>
+    internal void UpdateStatBox(float realSeconds)
+    {
+        if (m_matchStatistics == null || _shouldShowStatBox == _showingStatBox) return;
+        if (_summaryBoxDelay <= 0f)
+        {
+            m_matchStatistics.Show(_shouldShowStatBox, true);
+            _showingStatBox = _shouldShowStatBox;
+            Log.System(_showingStatBox ? "HUD shows the statistics box" : "HUD hides the statistics box");
+        }
+        else _summaryBoxDelay -= realSeconds;
+    }
+
+    void UpdateSummary()
+    {
+        var m = _match!;
+        if (m.state.id != MatchStateID.SEQUENCE_SUMMARY || (m.isTutorial && !m.isTutorialMatch) || _state == HUDState.STATISTICS) return;
+        m_matchStatistics?.InitStats();
+        m_matchStatistics?.UpdateTexts();
+        SetState(HUDState.STATISTICS, "summary -> statistics");
+    }
+
+    /// <summary>True for a tap that must not count as a tap in the play area: the top fifth of the screen.</summary>
+    public bool CatchTouchInput(System.Numerics.Vector3 position) =>
+        Screen.height > 0 && position.Y / Screen.height > 0.8f;
+
+    // The cubic ease in and out of the standard easing equations.
+    public static float easeInOut(float t, float b, float c, float d)
+    {
+        t /= d / 2f;
+        if (t < 1f) return c / 2f * t * t * t + b;
+        t -= 2f;
+        return c / 2f * (t * t * t + 2f) + b;
+    }
+
+    public static float easeInOutSine(float t, float start, float offset, float d) =>
+        start - offset / 2f * (MathF.Cos(MathF.PI * t / d) - 1f);
 }

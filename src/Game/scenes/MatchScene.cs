@@ -15,5 +15,6 @@ public sealed class MatchScene : ISceneBuilder
         Presentation.Audio.CrowdAmbience.Create(Presentation.Audio.SoundBank.shared);
         new GameObject("Match").AddComponent<MatchSceneDriver>();
         Match.Input.TouchControlsCanvas.Build();
+        Hud.HudScreenBuilder.Build();
     }
 }

@@ -45,7 +45,8 @@ public sealed class MatchSceneDriver : Behaviour
         }
         _match.frameClock = new EngineFrameClock();
         Visuals.UpdateRefreshRate();
-        _match.InitHUD(new SoccerHUD());
+        // The scene's HUD, or one without elements where the scene has none.
+        _match.InitHUD(GameObject.Find("GUIController")?.GetComponent<SoccerHUD>() ?? new SoccerHUD());
         _match.InitGameplaySystems("match scene start");
         ControlDevices.Ensure().HandOut(_match.home, _match.away, "match scene start");
     }

@@ -15,16 +15,24 @@ public static class ExecuteEvents
         if (target == null || target.destroyed || !target.activeInHierarchy)
             return false;
         // A copy: handlers may send further events to the same object, or add and remove components.
-        var handlers = new List<T>();
-        foreach (var component in target.components)
-            if (component is T handler && (component is not Behaviour b || b.isActiveAndEnabled))
-                handlers.Add(handler);
-        if (handlers.Count == 0)
-            return false;
-        delivered?.Invoke(EventName(typeof(T)), target);
-        foreach (var handler in handlers)
-            call(handler);
-        return true;
+        // It is rented, so an event sent every frame allocates nothing.
+        var handlers = ListPool<T>.Rent();
+        try
+        {
+            foreach (var component in target.components)
+                if (component is T handler && (component is not Behaviour b || b.isActiveAndEnabled))
+                    handlers.Add(handler);
+            if (handlers.Count == 0)
+                return false;
+            delivered?.Invoke(EventName(typeof(T)), target);
+            foreach (var handler in handlers)
+                call(handler);
+            return true;
+        }
+        finally
+        {
+            ListPool<T>.Return(handlers);
+        }
     }
 
     /// <summary>The object at or above <paramref name="target"/> that handles T, or null.</summary>

@@ -37,14 +37,16 @@ public sealed class UiInputModule : Behaviour
         var selected = system.currentSelectedGameObject;
         if (selected != null)
         {
-            var data = system.baseEventData;
-            data.Reset();
-            ExecuteEvents.Execute<IUpdateSelectedHandler>(selected, h => h.OnUpdateSelected(data));
+            system.baseEventData.Reset();
+            ExecuteEvents.Execute(selected, UpdateSelected);
         }
         var module = system.GetComponent<UiInputModule>();
         if (module != null && module.isActiveAndEnabled)
             module.Process(system);
     }
+
+    // Sent every frame while something is selected, so it captures nothing.
+    static readonly Action<IUpdateSelectedHandler> UpdateSelected = h => h.OnUpdateSelected(EventSystem.current!.baseEventData);
 
     void Process(EventSystem system)
     {
@@ -60,12 +62,12 @@ public sealed class UiInputModule : Behaviour
         if (navigation.GetSubmitDown() && selected != null)
         {
             data.Reset();
-            ExecuteEvents.Execute<ISubmitHandler>(selected, h => h.OnSubmit(data));
+            Send<ISubmitHandler, BaseEventData>(selected, data, static (h, d) => h.OnSubmit(d));
         }
         if (navigation.GetCancelDown() && system.currentSelectedGameObject is GameObject target)
         {
             data.Reset();
-            ExecuteEvents.Execute<ICancelHandler>(target, h => h.OnCancel(data));
+            Send<ICancelHandler, BaseEventData>(target, data, static (h, d) => h.OnCancel(d));
         }
 
         var move = navigation.GetMove();
@@ -79,10 +81,17 @@ public sealed class UiInputModule : Behaviour
             axis.Reset();
             axis.moveDir = direction;
             axis.moveVector = move;
-            ExecuteEvents.Execute<IMoveHandler>(system.currentSelectedGameObject, h => h.OnMove(axis));
+            Send<IMoveHandler, AxisEventData>(system.currentSelectedGameObject, axis, static (h, d) => h.OnMove(d));
         }
         _heldDirection = direction;
     }
+
+    // The event's data is handed in rather than captured: a lambda capturing a local of the calling
+    // method would allocate its closure on every call, whether or not the event is sent.
+    static void Send<T, TData>(GameObject? target, TData data, Action<T, TData> call) where T : class, IEventSystemHandler =>
+        ExecuteEvents.Execute<T>(target, h => call(h, data));
+
+    static void Scroll(GameObject over, PointerEventData p) => ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(p));
 
     internal static MoveDirection DirectionOf(Vector2 move)
     {
@@ -102,8 +111,10 @@ public sealed class UiInputModule : Behaviour
             ProcessPointer(system, p, Input.mousePosition, Input.GetMouseButtonDown(MouseButton.Left),
                 Input.GetMouseButtonUp(MouseButton.Left), Input.mouseScrollDelta);
         }
-        foreach (var touch in Input.touches)
+        var touches = Input.touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             var p = Pointer(system, touch.fingerId);
             bool ended = touch.phase is TouchPhase.Ended or TouchPhase.Cancelled;
             ProcessPointer(system, p, touch.position, touch.phase == TouchPhase.Began, ended, Vector2.Zero);
@@ -140,7 +151,7 @@ public sealed class UiInputModule : Behaviour
         if (scroll != Vector2.Zero && over != null)
         {
             p.scrollDelta = scroll;
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(p));
+            Scroll(over, p);
         }
     }
 
@@ -148,7 +159,11 @@ public sealed class UiInputModule : Behaviour
     {
         if (p.pointerEnter == over)
             return;
-        var old = p.pointerEnter;
+        Rehover(p, p.pointerEnter, over);
+    }
+
+    static void Rehover(PointerEventData p, GameObject? old, GameObject? over)
+    {
         p.pointerEnter = over;
         // Exit the old branch up to where the two meet, then enter the new one.
         for (var t = old?.transform; t != null && (over == null || !over.transform.IsChildOf(t)); t = t.parent)

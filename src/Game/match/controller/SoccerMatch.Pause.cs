@@ -36,7 +36,7 @@ public partial class SoccerMatch
         _visuals?.Pause(reason);
         audioListenerPaused = true;
         _paused = true;
-        _hud?.ShowPauseMenu(true);
+        _hud?.ShowPauseMenu(true, reason);
     }
 
     public void GameUnpause(bool followingRequest, string reason)
@@ -48,7 +48,7 @@ public partial class SoccerMatch
         _visuals?.Unpause(reason);
         audioListenerPaused = false;
         _paused = false;
-        _hud?.ShowPauseMenu(false);
+        _hud?.ShowPauseMenu(false, reason);
         FixTouchControls(reason);
         // The press that closed the menu must not act in play.
         foreach (SoccerTeam? team in _teams) team?.SetWaitingForRelease(true, reason);

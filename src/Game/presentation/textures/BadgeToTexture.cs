@@ -37,6 +37,13 @@ public sealed class BadgeToTexture
 
     public Texture2D? GetTexture() => _texture;
 
+    /// <summary>Frees the painted texture; the widget that showed it is gone.</summary>
+    public void ReleaseTexture()
+    {
+        _texture?.Dispose();
+        _texture = null;
+    }
+
     /// <summary>Chooses shield, emblem, colours and placement for a club and paints them; other teams give a clear texture.</summary>
     public void SetTeam(TeamInfo? team)
     {

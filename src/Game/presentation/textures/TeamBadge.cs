@@ -63,6 +63,7 @@ public sealed class TeamBadge : RawImage
     protected override void OnDestroy()
     {
         m_material = null;
+        _composer.ReleaseTexture();
         base.OnDestroy();
     }
 }

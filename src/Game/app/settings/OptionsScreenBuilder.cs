@@ -1,0 +1,98 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Text;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Ui;
+
+namespace Kestrune.Game.App.Settings;
+
+/// <summary>Places the options screen, two columns and its confirm button, and registers the row templates it builds from.</summary>
+public static class OptionsScreenBuilder
+{
+    const float RowWidth = 440f, RowHeight = 44f;
+    static readonly Color Panel = new(0, 40, 80, 235), Chalk = new(235, 240, 230);
+
+    public static OptionsController Build(int sortingOrder)
+    {
+        RegisterTemplates();
+        var canvas = UiBuilder.Canvas("OptionsCanvas", sortingOrder);
+        var panel = UiBuilder.Image("OptionsPanel", canvas, new Vector2(140, 40), new Vector2(1000, 640), Panel);
+        panel.gameObject.AddComponent<CanvasGroup>();
+        var options = panel.gameObject.AddComponent<OptionsController>();
+        options.autoLayoutPanels = [Column("Left", panel.transform, 40), Column("Right", panel.transform, 520)];
+        var ok = UiBuilder.Control<Button>("OkButton", panel.transform, new Vector2(400, 576), new Vector2(200, 52), "");
+        Term(ok.transform, "button_ok", 24);
+        ok.onClick.AddListener(options.OnClick_ApplySettings);
+        options.okButton = ok;
+        panel.gameObject.SetActive(false);
+        return options;
+    }
+
+    static Transform Column(string name, Transform panel, float x)
+    {
+        var column = UiBuilder.Rect(name, panel, new Vector2(x, 24), new Vector2(RowWidth, 540));
+        column.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 4;
+        return column;
+    }
+
+    static void Term(Transform parent, string term, float size, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = UiBuilder.Label(parent, "", size, alignment);
+        label.color = Chalk;
+        label.gameObject.AddComponent<LocalizedText>().term = term;
+    }
+
+    /// <summary>The rows' templates, under the paths the screen asks for; registering again replaces them.</summary>
+    public static void RegisterTemplates()
+    {
+        ResourceTemplates.Register("Options/OptionHeader", () => Heading(30));
+        ResourceTemplates.Register("Options/OptionSubheader", () => Heading(24));
+        ResourceTemplates.Register("Options/OptionSlider", () => SliderRow(false));
+        ResourceTemplates.Register("Options/OptionIntSlider", () => SliderRow(true));
+        ResourceTemplates.Register("Options/OptionToggle", ToggleRow);
+        ResourceTemplates.Register("Options/OptionButton", ButtonRow);
+    }
+
+    static RectTransform Row(float height = RowHeight) => UiBuilder.Rect("Row", null!, Vector2.Zero, new Vector2(RowWidth, height));
+
+    static GameObject Heading(float size)
+    {
+        var row = Row(36);
+        Term(row, "", size, TextAlignment.Left);
+        return row.gameObject;
+    }
+
+    static GameObject SliderRow(bool whole)
+    {
+        var row = Row();
+        var label = UiBuilder.Rect("Label", row, Vector2.Zero, new Vector2(220, RowHeight));
+        Term(label, "", 18, TextAlignment.Left);
+        var slider = UiBuilder.Control<Slider>("Slider", row, new Vector2(230, 12), new Vector2(whole ? 160 : 200, 20), "");
+        var fill = UiBuilder.Image("Fill", slider.transform, Vector2.Zero, new Vector2(whole ? 160 : 200, 20), new Color(80, 195, 255));
+        fill.raycastTarget = false;
+        slider.fillImage = fill;
+        slider.wholeNumbers = whole;
+        if (whole) UiBuilder.Label(UiBuilder.Rect("ValueLabel", row, new Vector2(396, 0), new Vector2(44, RowHeight)), "", 18);
+        return row.gameObject;
+    }
+
+    static GameObject ToggleRow()
+    {
+        var row = Row();
+        var label = UiBuilder.Rect("Label", row, Vector2.Zero, new Vector2(360, RowHeight));
+        Term(label, "", 18, TextAlignment.Left);
+        var toggle = UiBuilder.Control<Toggle>("Toggle", row, new Vector2(384, 6), new Vector2(32, 32), "");
+        var mark = UiBuilder.Image("Checkmark", toggle.transform, new Vector2(6, 6), new Vector2(20, 20), Color.White);
+        mark.raycastTarget = false;
+        toggle.graphic = mark;
+        return row.gameObject;
+    }
+
+    static GameObject ButtonRow()
+    {
+        var row = Row(52);
+        var button = UiBuilder.Control<Button>("Button", row, new Vector2(0, 4), new Vector2(RowWidth, 44), "");
+        Term(button.transform, "", 20);
+        return row.gameObject;
+    }
+}

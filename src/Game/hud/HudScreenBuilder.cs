@@ -1,0 +1,372 @@
+using System;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Settings;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Presentation.Textures;
+
+namespace Kestrune.Game.Hud;
+
+/// <summary>
+/// Places the match's head-up display as an editor would: the "UserInterface" canvas with the
+/// scoreboard and its control strip, the team bar, the statistics box, the sweep banner, the
+/// end-of-match buttons and the readouts; the options screen; and "/GUIController" with the HUD.
+/// </summary>
+public static class HudScreenBuilder
+{
+    public const int SortingOrder = 20, OptionsOrder = 40;
+    const float BannerY = 250f, BannerHeight = 190f;
+
+    static readonly Color Box = new(0, 30, 60, 215), Strip = new(0, 0, 0, 150), Clear = new(0, 0, 0, 0), Chalk = new(235, 240, 230);
+
+    public static SoccerHUD Build()
+    {
+        var root = UiBuilder.Canvas(SoccerHUD.RootName, SortingOrder);
+        var guiController = new GameObject("GUIController");
+        // Added first so the elements below can point back at it; it finds them once the scene is built.
+        var hud = guiController.AddComponent<SoccerHUD>();
+
+        var board = BuildScoreBoard(hud, root);
+        BuildTeamBar(hud, root);
+        BuildStatistics(root);
+        BuildBanner(hud, root);
+        BuildEndButtons(hud, root);
+        BuildReadouts(hud, root);
+        hud.m_optionsMenu = OptionsScreenBuilder.Build(OptionsOrder);
+        hud.m_cameraButton = board.m_cameraButton;
+
+        // The flow keeps one event system for the whole run; a match scene opened alone brings its own.
+        if (EventSystem.current == null)
+        {
+            var events = new GameObject("EventSystem");
+            events.AddComponent<EventSystem>();
+            events.AddComponent<UiInputModule>();
+        }
+        return hud;
+    }
+
+    // ---- placement helpers ----
+
+    static RectTransform Anchored(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = pivot;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    static UiText Text(string name, Transform parent, Vector2 position, Vector2 size, float fontSize, string text = "",
+        TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = UiBuilder.Rect(name, parent, position, size).gameObject.AddComponent<UiText>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.alignment = alignment;
+        label.raycastTarget = false;
+        label.color = Chalk;
+        return label;
+    }
+
+    static Button Button(string name, Transform parent, Vector2 position, Vector2 size, string label, Action onClick)
+    {
+        var button = UiBuilder.Control<Button>(name, parent, position, size, label);
+        button.onClick.AddListener(() => onClick());
+        return button;
+    }
+
+    static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName)
+    {
+        var root = UiBuilder.Rect(name, parent, position, new Vector2(size, size));
+        UiBuilder.Rect("TeamBadge", root, Vector2.Zero, new Vector2(size, size)).gameObject.AddComponent<TeamBadge>();
+        UiBuilder.Rect("NationalBadge", root, new Vector2(0, size * 0.15f), new Vector2(size, size * 0.7f)).gameObject.AddComponent<NationalBadge>();
+        if (withName) Text("MyTeam", root, new Vector2(-60, size), new Vector2(size + 120, 26), 18);
+        return root.gameObject.AddComponent<Badge>();
+    }
+
+    static UiAnimator Animator(GameObject on, params UiClip[] clips)
+    {
+        var animator = on.AddComponent<UiAnimator>();
+        foreach (UiClip clip in clips) animator.AddState(clip);
+        return animator;
+    }
+
+    // ---- scoreboard, clock and control strip ----
+
+    static HUDScoreBoard BuildScoreBoard(SoccerHUD hud, Transform root)
+    {
+        var rt = Anchored("ScoreBoard", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -35), new Vector2(600, 160));
+        var board = rt.gameObject.AddComponent<HUDScoreBoard>();
+        board.m_hud = hud;
+
+        var scores = UiBuilder.Image("Scores", rt, new Vector2(40, 0), new Vector2(520, 52), Box);
+        // A tap on the scores pauses; the button tints a clear layer of its own, not the board.
+        var tapLayer = UiBuilder.Image("Tap", scores.transform, Vector2.Zero, new Vector2(520, 52), Clear);
+        var tap = tapLayer.gameObject.AddComponent<Button>();
+        tap.targetGraphic = tapLayer;
+        tap.colors = new ColorBlock(Clear, Clear, Clear, Clear, Clear);
+        tap.onClick.AddListener(hud.OnClick_Scoreboard);
+        UiBuilder.Image("homebgr", scores.transform, Vector2.Zero, new Vector2(150, 52), Color.White).raycastTarget = false;
+        UiBuilder.Image("awaybgr", scores.transform, new Vector2(370, 0), new Vector2(150, 52), Color.White).raycastTarget = false;
+        Outlined(Text("score_home_abbr", scores.transform, Vector2.Zero, new Vector2(150, 52), 30));
+        Outlined(Text("score_away_abbr", scores.transform, new Vector2(370, 0), new Vector2(150, 52), 30));
+        Badge("PlayerBadge", scores.transform, new Vector2(156, 4), 44, false);
+        Badge("OpponentBadge", scores.transform, new Vector2(320, 4), 44, false);
+        Text("score_home_goals", scores.transform, new Vector2(204, 0), new Vector2(50, 52), 34);
+        Text("dash", scores.transform, new Vector2(250, 0), new Vector2(20, 52), 30, "-");
+        Text("score_away_goals", scores.transform, new Vector2(266, 0), new Vector2(50, 52), 34);
+        Text("aggregate_score", scores.transform, new Vector2(370, 52), new Vector2(150, 26), 18);
+        board.m_homeRedCardObjects = RedCards("HomeRedCard", scores.transform, 6);
+        board.m_awayRedCardObjects = RedCards("AwayRedCard", scores.transform, 500);
+        var card = UiBuilder.Image("yellow_card_field", scores.transform, new Vector2(0, 52), new Vector2(200, 26), Box);
+        UiBuilder.Label(card.transform, "", 16);
+
+        var clock = UiBuilder.Image("Clock", rt, new Vector2(255, 52), new Vector2(90, 30), Box);
+        clock.raycastTarget = false;
+        clock.gameObject.AddComponent<HUDClock>();
+        Text("score_clock", clock.transform, Vector2.Zero, new Vector2(90, 30), 22, "00'");
+
+        BuildControlStrip(hud, board, rt);
+        return board;
+    }
+
+    // Four markers a side, stacked down the edge of the team's box.
+    static GameObject?[] RedCards(string name, Transform scores, float x)
+    {
+        var markers = new GameObject?[4];
+        for (int i = 0; i < markers.Length; i++)
+        {
+            var marker = UiBuilder.Image(name + i, scores, new Vector2(x, 4 + i * 11), new Vector2(14, 9), Color.Red);
+            marker.raycastTarget = false;
+            marker.gameObject.SetActive(false);
+            markers[i] = marker.gameObject;
+        }
+        return markers;
+    }
+
+    static void Outlined(UiText text) => text.color = Color.White;
+
+    static void BuildControlStrip(SoccerHUD hud, HUDScoreBoard board, Transform scoreboard)
+    {
+        var strip = UiBuilder.Image("Controls", scoreboard, new Vector2(-40, 92), new Vector2(680, 60), Strip);
+        var group = strip.gameObject.AddComponent<CanvasGroup>();
+        var pause = Button("PauseButton", strip.transform, new Vector2(6, 6), new Vector2(120, 48), "", hud.OnButton_Pause);
+        board.m_pauseButton = pause;
+        board.m_resumeText = UiBuilder.Label(pause.transform, "", 20);
+        board.m_pauseIcon = Text("PauseIcon", pause.transform, new Vector2(4, 0), new Vector2(20, 48), 20, "II").gameObject;
+        board.m_playIcon = Text("PlayIcon", pause.transform, new Vector2(4, 0), new Vector2(20, 48), 20, ">").gameObject;
+        var mode = Button("ControlModeButton", strip.transform, new Vector2(132, 6), new Vector2(150, 48), "", hud.OnClick_ControlMode);
+        board.m_controlModeButton = mode;
+        hud.m_controlModeText = UiBuilder.Label(mode.transform, "", 18);
+        var options = Button("OptionsButton", strip.transform, new Vector2(288, 6), new Vector2(120, 48), "Options", hud.OnClick_OptionsMenu);
+        board.m_optionsButton = options;
+        var camera = Button("CameraButton", strip.transform, new Vector2(414, 6), new Vector2(110, 48), "", hud.OnClick_PauseCameraToggle);
+        board.m_cameraButton = camera;
+        hud.m_cameraText = UiBuilder.Label(camera.transform, "", 18);
+        Button("RestartButton", strip.transform, new Vector2(530, 6), new Vector2(70, 48), "Restart", hud.OnClick_PauseRestart);
+        Button("QuitButton", strip.transform, new Vector2(606, 6), new Vector2(68, 48), "Quit", hud.OnClick_MatchExit);
+        pause.navigation = mode.navigation = options.navigation = camera.navigation = new Navigation { mode = NavigationMode.Horizontal };
+        // The strip folds up under the scores and opens below them.
+        board.m_animator = Animator(strip.gameObject,
+            new UiClip(HUDScoreBoard.ShowControlsState, 0.25f, t => Fold(strip.gameObject, group, t)),
+            new UiClip(HUDScoreBoard.HideControlsState, 0.25f, t => Fold(strip.gameObject, group, 1f - t)));
+        hud._pausedText = Text("PausedText", scoreboard, new Vector2(200, 160), new Vector2(200, 40), 30, "Paused").gameObject;
+        hud._pausedText.SetActive(false);
+    }
+
+    static void Fold(GameObject strip, CanvasGroup group, float open)
+    {
+        group.alpha = open;
+        group.interactable = group.blocksRaycasts = open > 0.5f;
+        strip.transform.localScale = new Vector3(1, Math.Max(open, 0.01f), 1);
+    }
+
+    // ---- team-and-commentary bar ----
+
+    static void BuildTeamBar(SoccerHUD hud, Transform root)
+    {
+        var bar = RectTransform.Create("TeamAndComm", root);
+        bar.Stretch();
+        var item = bar.gameObject.AddComponent<HUDTeamAndComm>();
+        item.m_hud = hud;
+        TeamBox(bar, "home", new Vector2(0, 0), new Vector2(0, 0));
+        TeamBox(bar, "away", new Vector2(1, 0), new Vector2(1, 0));
+    }
+
+    static void TeamBox(Transform bar, string side, Vector2 anchor, Vector2 pivot)
+    {
+        var box = Anchored("teambgr_" + side, bar, anchor, pivot, Vector2.Zero, new Vector2(420, 120));
+        UiBuilder.Image("Backing", box, Vector2.Zero, new Vector2(420, 120), Box).raycastTarget = false;
+        // The team's colour runs along the top of the box; the texts stay on the dark backing.
+        UiBuilder.Image("bgr", box, Vector2.Zero, new Vector2(420, 8), Color.White).raycastTarget = false;
+        string Badge = side == "home" ? "HomeBadge" : "AwayBadge";
+        HudScreenBuilder.Badge(Badge, box, new Vector2(14, 14), 70, true);
+        Text("name", box, new Vector2(110, 10), new Vector2(220, 24), 18, "", TextAlignment.Left);
+        Text("score_" + side, box, new Vector2(330, 14), new Vector2(80, 70), 54);
+        for (int i = 1; i <= HUDTeamAndComm.ScorerLines; i++)
+            Text("scorer_" + side + i, box, new Vector2(110, 14 + i * 22), new Vector2(220, 22), 16, "", TextAlignment.Left);
+    }
+
+    // ---- statistics box ----
+
+    static readonly string[] RowLabels = ["Possession %", "Attempts", "On target", "Passes", "Pass completion %", "Tackles won"];
+
+    static void BuildStatistics(Transform root)
+    {
+        var rt = Anchored("MatchStatistics", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(760, 420));
+        var stats = rt.gameObject.AddComponent<HUDMatchStatistics>();
+        var box = UiBuilder.Image("Root", rt, Vector2.Zero, new Vector2(760, 420), Box);
+        box.raycastTarget = false;
+        Text("namebox", box.transform, new Vector2(130, 10), new Vector2(500, 36), 28);
+        Text("timebox", box.transform, new Vector2(130, 46), new Vector2(500, 28), 20);
+        Badge("HomeBadgeUp", box.transform, new Vector2(20, 10), 90, true);
+        Badge("AwayBadgeUp", box.transform, new Vector2(650, 10), 90, true);
+        var panel = UiBuilder.Rect("StatisticsPanel", box.transform, new Vector2(20, 128), new Vector2(720, 290));
+        for (int i = 0; i < HUDMatchStatistics.Rows.Length; i++)
+        {
+            var row = UiBuilder.Rect(HUDMatchStatistics.Rows[i], panel, new Vector2(0, i * 47), new Vector2(720, 46));
+            Text("Label", row, new Vector2(220, 0), new Vector2(280, 24), 18, RowLabels[i]);
+            Text("HomeValue", row, new Vector2(0, 8), new Vector2(80, 36), 26);
+            Text("AwayValue", row, new Vector2(640, 8), new Vector2(80, 36), 26);
+            Bar("HomeSlider", row, new Vector2(90, 24));
+            Bar("AwaySlider", row, new Vector2(370, 24));
+        }
+        stats._animator = Animator(rt.gameObject, new UiClip(HUDMatchStatistics.ShowState, 0.4f, t =>
+        {
+            box.gameObject.SetActive(true);
+            float s = 0.6f + 0.4f * HUDItem.SmoothStep(0f, 1f, t);
+            box.transform.localScale = new Vector3(s, s, 1);
+        }));
+        rt.gameObject.SetActive(false);
+    }
+
+    static void Bar(string name, Transform row, Vector2 position)
+    {
+        var back = UiBuilder.Image(name, row, position, new Vector2(260, 16), new Color(255, 255, 255, 40));
+        back.raycastTarget = false;
+        var area = UiBuilder.Rect("Fill Area", back.transform, Vector2.Zero, new Vector2(260, 16));
+        var fill = UiBuilder.Image("Fill", area, Vector2.Zero, new Vector2(260, 16), Color.White);
+        fill.raycastTarget = false;
+        var slider = back.gameObject.AddComponent<Slider>();
+        slider.fillImage = fill;
+        slider.interactable = false;
+    }
+
+    // ---- sweep banner ----
+
+    static void BuildBanner(SoccerHUD hud, Transform root)
+    {
+        var holder = UiBuilder.Rect("Sweep", root, new Vector2(0, BannerY), new Vector2(1280, BannerHeight));
+        var strip = UiBuilder.Image("Banner", holder, new Vector2(1400, 0), new Vector2(1280, BannerHeight), Box);
+        strip.raycastTarget = false;
+        var handler = holder.gameObject.AddComponent<SweepAnimationHandler>();
+        handler.m_ownerHUD = hud;
+        hud.m_sweepHandler = handler;
+        var time = UiBuilder.Rect("MatchTimeGroup", strip.transform, Vector2.Zero, new Vector2(1280, BannerHeight));
+        handler.m_matchTime = Text("MatchTime", time, new Vector2(140, 30), new Vector2(1000, 80), 64);
+        handler.m_matchPeriod = Text("MatchPeriod", time, new Vector2(140, 110), new Vector2(1000, 40), 28);
+        handler.m_tournamentName = Text("TournamentName", time, new Vector2(40, 150), new Vector2(600, 30), 20, "", TextAlignment.Left);
+        handler.m_tournamentTime = Text("TournamentTime", time, new Vector2(640, 150), new Vector2(600, 30), 20, "", TextAlignment.Right);
+        var names = UiBuilder.Rect("NameGroup", strip.transform, Vector2.Zero, new Vector2(1280, BannerHeight));
+        handler.m_sweepTitle = Text("Title", names, new Vector2(240, 14), new Vector2(800, 76), 60);
+        handler.m_sweepNameA = Text("NameA", names, new Vector2(240, 92), new Vector2(800, 44), 32);
+        handler.m_sweepNameB = Text("NameB", names, new Vector2(240, 136), new Vector2(800, 36), 24);
+        handler.m_card = Text("Card", names, new Vector2(1060, 40), new Vector2(100, 100), 60);
+        handler.m_teamBadge = Badge("TeamBadge", names, new Vector2(100, 40), 110, false);
+        handler.m_teamBadgeB = Badge("TeamBadgeB", names, new Vector2(1070, 40), 110, false);
+
+        UiClip Sweep(string state, float seconds, bool matchTime, bool badges, bool card) =>
+            new(state, seconds, t => Place(strip.rectTransform(), time.gameObject, names.gameObject, handler, t, matchTime, badges, card));
+        handler.m_animator = Animator(holder.gameObject,
+            new UiClip(SweepAnimationHandler.HideAllState, 0.05f, _ => strip.rectTransform().anchoredPosition = new Vector2(1400, -0)),
+            Sweep(SweepAnimationHandler.LogoSweep, 2f, false, false, false),
+            Sweep(SweepAnimationHandler.MatchTimeSweep, 2.6f, true, false, false).AddEvent(0.5f, handler.CompleteTransition),
+            Sweep(SweepAnimationHandler.CardSweep, 3f, false, false, true),
+            Sweep(SweepAnimationHandler.NameEventSweep, 3.5f, false, false, false),
+            Sweep(SweepAnimationHandler.ReplaySweep, 2.6f, false, true, false).AddEvent(0.5f, handler.CompleteTransition),
+            Sweep(SweepAnimationHandler.GoalSweep, 3f, false, true, false));
+        handler.m_animator.enabled = false;
+    }
+
+    // In from the right, a hold, out to the left.
+    static void Place(RectTransform strip, GameObject time, GameObject names, SweepAnimationHandler handler, float t, bool matchTime, bool badges, bool card)
+    {
+        time.SetActive(matchTime);
+        names.SetActive(!matchTime);
+        handler.m_teamBadge?.gameObject.SetActive(badges);
+        handler.m_teamBadgeB?.gameObject.SetActive(badges && handler.m_animator?.GetCurrentStateName() == SweepAnimationHandler.ReplaySweep);
+        handler.m_card?.gameObject.SetActive(card);
+        float x = t < 0.15f ? HUDItem.SmoothStep(1400f, 0f, t / 0.15f) : t > 0.85f ? HUDItem.SmoothStep(0f, -1400f, (t - 0.85f) / 0.15f) : 0f;
+        strip.anchoredPosition = new Vector2(x, 0);
+    }
+
+    static RectTransform rectTransform(this Image image) => (RectTransform)image.transform;
+
+    // ---- end of match ----
+
+    static void BuildEndButtons(SoccerHUD hud, Transform root)
+    {
+        hud.friendlyEndButtons = Group("FriendlyEndButtons", root,
+            ("PlayAgain", "Play again", hud.OnClick_MatchRestartWithSameTeams),
+            ("RandomTeams", "Random teams", hud.OnClick_MatchRestartWithRandomTeams),
+            ("Leave", "Leave", hud.OnClick_MatchExit));
+        hud.worldEndButtons = Group("WorldEndButtons", root, ("Continue", "Continue", hud.OnClick_MatchExit));
+        hud.pvpEndButtons = Group("PVPEndButtons", root, ("Rematch", "Rematch", hud.OnClick_PauseRestart), ("Leave", "Leave", hud.OnClick_MatchExit));
+        Text("RematchInfoText", hud.pvpEndButtons.transform, new Vector2(0, -40), new Vector2(760, 34), 22);
+        var series = UiBuilder.Rect("SeriesScoreBackground", root, new Vector2(520, 500), new Vector2(240, 60));
+        Text("FriendlyMatches", series, Vector2.Zero, new Vector2(240, 26), 20);
+        Text("FriendlyStreak", series, new Vector2(0, 26), new Vector2(240, 34), 28);
+    }
+
+    static ForceFocus Group(string name, Transform root, params (string name, string label, Action onClick)[] buttons)
+    {
+        var group = UiBuilder.Rect(name, root, new Vector2(260, 620), new Vector2(760, 64));
+        var focus = group.gameObject.AddComponent<ForceFocus>();
+        float width = 760f / buttons.Length;
+        for (int i = 0; i < buttons.Length; i++)
+            focus._fallBacks.Add(Button(buttons[i].name, group, new Vector2(i * width + 8, 0), new Vector2(width - 16, 60), buttons[i].label, buttons[i].onClick));
+        group.gameObject.SetActive(false);
+        return focus;
+    }
+
+    // ---- readouts ----
+
+    static void BuildReadouts(SoccerHUD hud, Transform root)
+    {
+        Text("FPS", root, new Vector2(10, 4), new Vector2(200, 90), 18, "", TextAlignment.TopLeft).gameObject.AddComponent<HUDFPSCounter>();
+        Text("NetworkDebugField", root, new Vector2(10, 100), new Vector2(400, 90), 16, "", TextAlignment.Left);
+        var advice = Text("ContinueAdviceText", root, new Vector2(340, 680), new Vector2(600, 34), 22);
+        advice.gameObject.AddComponent<ContinueAdvice>().buttonAdviceText = advice;
+        advice.gameObject.SetActive(false);
+        hud.m_setPieceHint = Text("SetPieceHint", root, new Vector2(340, 640), new Vector2(600, 34), 22, "Pass or shoot to play on").gameObject;
+        hud.m_setPieceHint.SetActive(false);
+        Text("VersionInfo", root, new Vector2(1080, 690), new Vector2(190, 24), 14, "Kestrune Football", TextAlignment.Right);
+        var referee = UiBuilder.Rect("RefereeImages", root, new Vector2(1060, 200), new Vector2(200, 250));
+        referee.gameObject.AddComponent<HUDRefereeImages>();
+        Animator(referee.gameObject, RefereeClip(referee, HUDRefereeImages.RefHide, false),
+            RefereeClip(referee, HUDRefereeImages.DefaultInOut, true), RefereeClip(referee, HUDRefereeImages.RedInOut, true),
+            RefereeClip(referee, HUDRefereeImages.YellowInOut, true), RefereeClip(referee, HUDRefereeImages.ScorerCard, true));
+        var meters = UiBuilder.Rect("PowerMeters", root, new Vector2(540, 600), new Vector2(200, 40));
+        var power = meters.gameObject.AddComponent<HUDPowerMeters>();
+        power.m_shootBgr = UiBuilder.Image("ShootBgr", meters, new Vector2(0, 0), new Vector2(200, 18), Strip);
+        power.m_shootFill = Fill("ShootFill", meters, new Vector2(0, 0), new Color(255, 190, 0));
+        power.m_sprintBgr = UiBuilder.Image("SprintBgr", meters, new Vector2(0, 22), new Vector2(200, 18), Strip);
+        power.m_sprintFill = Fill("SprintFill", meters, new Vector2(0, 22), new Color(80, 195, 255));
+        var log = UiBuilder.Canvas("FastLogCanvas", SortingOrder + 1);
+        Text("FastLog", log, new Vector2(10, 400), new Vector2(1260, 300), 14, "", TextAlignment.BottomLeft);
+    }
+
+    static Image Fill(string name, Transform parent, Vector2 position, Color color)
+    {
+        var fill = UiBuilder.Image(name, parent, position, new Vector2(200, 18), color);
+        fill.type = ImageType.Filled;
+        fill.raycastTarget = false;
+        return fill;
+    }
+
+    static UiClip RefereeClip(RectTransform referee, string state, bool inOut) =>
+        new(state, 0.3f, t => referee.anchoredPosition = new Vector2(1060f + 220f * (inOut ? 1f - t : t), -200f));
+}

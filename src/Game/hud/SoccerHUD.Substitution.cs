@@ -1,0 +1,61 @@
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Hud;
+
+// Asking for substitutions. The substitution panel comes later, so until then none is offered.
+public partial class SoccerHUD
+{
+    bool _showAdviceOverride;
+
+    /// <summary>Whether the match is showing its substitution state.</summary>
+    public bool substitutionScreenShown => _match != null && _match.state.id == MatchStateID.SUBSTITUTION;
+
+    /// <summary>False until the match has a substitution panel with time on it; the other rules come first.</summary>
+    public bool AllowSubstitutions()
+    {
+        var m = _match;
+        if (m == null || _showingOptions || (m_sweepHandler != null && m_sweepHandler.IsActive())) return false;
+        if ((m.isNetworkMatch && Net.OnlinePlay.isConnected) || m.isLocalPVP || m.matchType is MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07) return false;
+        if (m.isTutorial && !m.isTutorialMatch) return false;
+        return m_substitutionMenu != null;
+    }
+
+    public void OnToggle_Substitutions(bool isOn)
+    {
+        if (!AllowSubstitutions() || _match == null || FlowController.isChangingState || _match.isNetworkMatch) return;
+        _match.SubstitutionsRequested(true);
+    }
+
+    public void RequestSubstitutionWithController() => OnToggle_Substitutions(false);
+
+    public bool SubstitutionRequested() => MatchManager.currentMatch?.PendingSubstition() ?? false;
+
+    public bool IsTacticsMenuOpen() => m_substitutionMenu != null && m_substitutionMenu.activeInHierarchy;
+
+    public void SubstitutionEntered() { }
+
+    public void SubstitutionDone() { }
+
+    /// <summary>The line that tells a person their set piece waits for them; without it a kick-off looks hung.</summary>
+    public GameObject? m_setPieceHint;
+
+    public bool setPieceHintShown => m_setPieceHint != null && m_setPieceHint.activeSelf;
+
+    void UpdateSetPieceHint()
+    {
+        if (m_setPieceHint == null) return;
+        var m = _match!;
+        bool waiting = m.isSetpiece && !m.isAutoSequence && !m.isPaused && m.setpiece.takerTeam is { isPureLocalHuman: true };
+        if (m_setPieceHint.activeSelf != waiting) m_setPieceHint.SetActive(waiting);
+    }
+
+    /// <summary>Shows the "continue" advice whatever the state; the tutorial uses it.</summary>
+    public void ShowAdviceOverride(bool yesNo)
+    {
+        _showAdviceOverride = yesNo;
+        m_continueAdvice?.SetActive(yesNo);
+    }
+}
