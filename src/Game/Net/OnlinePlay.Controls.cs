@@ -14,6 +14,15 @@ public static partial class OnlinePlay
     const int GOALKEEPER_SLOT = 0;
     const int OPPONENT_GOALKEEPER_SLOT = MessageControl.PLAYER_SLOTS - 1;
 
+    /// <summary>The largest jump of a free ball that the follower took from the authority, in metres.</summary>
+    public static float ballCorrectionMax { get; private set; }
+
+    /// <summary>The mean of those jumps over every control message taken as follower; 0 before any.</summary>
+    public static float ballCorrectionMean => _ballCorrections == 0 ? 0 : (float)(_ballCorrectionSum / _ballCorrections);
+
+    static double _ballCorrectionSum;
+    static int _ballCorrections;
+
     /// <summary>Sends the control message of every local team, in team order; the match calls it once per tick.</summary>
     public static void UpdateNetworkControls(string reason)
     {
@@ -136,7 +145,12 @@ public static partial class OnlinePlay
                 UnpackPlayer(localTeam.players[0], message.p[OPPONENT_GOALKEEPER_SLOT], message.v[OPPONENT_GOALKEEPER_SLOT], message.d[OPPONENT_GOALKEEPER_SLOT], latencyFrames);
         }
         remoteFPS = message.fps;
-        if (follower) match.OnMessageControl(message, messageFrame, reason);
+        if (follower)
+        {
+            Vector3fix ballBefore = match.ballPosition;
+            match.OnMessageControl(message, messageFrame, reason);
+            if (match.hasFreeBall) CountBallCorrection((float)(match.ballPosition - ballBefore).magnitude);
+        }
 
         SoccerTeam? localTeamOfMatch = remoteTeam.opponent;
         if (remoteTeam.hasBall) DiscardReceivers(remoteTeam, localTeamOfMatch, reason);
@@ -148,6 +162,20 @@ public static partial class OnlinePlay
             int ticks = Unwrap16(message.ticks, timer.GetTicks());
             if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
         }
+    }
+
+    static void CountBallCorrection(float metres)
+    {
+        if (metres > ballCorrectionMax) ballCorrectionMax = metres;
+        _ballCorrectionSum += metres;
+        _ballCorrections++;
+    }
+
+    static void ResetBallCorrections()
+    {
+        ballCorrectionMax = 0;
+        _ballCorrectionSum = 0;
+        _ballCorrections = 0;
     }
 
     // The side on the ball needs no receiver or header assist; the other side no pass plans.

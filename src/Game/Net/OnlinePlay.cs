@@ -164,6 +164,7 @@ public static partial class OnlinePlay
         ClearHandshakeFlags();
         _rollingLatency = 0;
         _latencyBuffer = null;
+        ResetBallCorrections();
         latencyOverride = null;
         SetAuthority(true);
         _sendBuffer.Clear();
