@@ -26,7 +26,8 @@ public sealed class OnlineHeadlessPeer
     const double FRAME_SECONDS = 1.0 / 60;
     // Well past a whole match with its breaks, in displayed frames.
     const int FULL_MATCH_FRAMES = 60 * 60 * 25;
-    // After its own full time a peer keeps the link this long, so the other reaches full time too.
+    // After its own full time a peer plays on this long, so the other reaches full time too and the
+    // closing period reaches both reports.
     static readonly TimeSpan FullTimeLinger = TimeSpan.FromSeconds(3);
 
     readonly OnlinePeerOptions _options;
@@ -110,7 +111,8 @@ public sealed class OnlineHeadlessPeer
         HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
         Action<double>? report = _watch?.Invoke(run);
         var wall = Stopwatch.StartNew();
-        int frames = 0, stalled = 0, longestStall = 0;
+        int frames = 0, stalled = 0, longestStall = 0, allocatingFrames = 0;
+        long frameTicks = 0;
         while (!run.finished && frames < FULL_MATCH_FRAMES && OnlinePlay.isConnected)
         {
             FlowController.extraUpdate?.Invoke();
@@ -120,23 +122,34 @@ public sealed class OnlineHeadlessPeer
                 continue;
             }
             int before = run.ticks;
+            long bytes = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
             run.Step();
+            frameTicks += Stopwatch.GetTimestamp() - start;
+            if (GC.GetAllocatedBytesForCurrentThread() != bytes) allocatingFrames++;
             frames++;
             stalled = run.ticks == before && match.isInitialized ? stalled + 1 : 0;
             if (stalled > longestStall) longestStall = stalled;
         }
         double seconds = wall.Elapsed.TotalSeconds;
         bool finished = run.finished;
+        int roundTrip = OnlinePlay.totalNetLatency;
         TimeSpan lingerEnd = wall.Elapsed + FullTimeLinger;
         while (finished && OnlinePlay.isConnected && wall.Elapsed < lingerEnd)
         {
             FlowController.extraUpdate?.Invoke();
-            Thread.Sleep(POLL_MS);
+            if (wall.Elapsed.TotalSeconds < frames * FRAME_SECONDS) Thread.Sleep(POLL_MS);
+            else
+            {
+                run.Step();
+                frames++;
+            }
         }
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Ball correction as follower: largest {0:F3} m, mean {1:F3} m",
             OnlinePlay.ballCorrectionMax, OnlinePlay.ballCorrectionMean));
-        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Longest stall: {0} frames; {1} bytes sent, {2} received ({3:F0} and {4:F0} bytes per second)",
-            longestStall, OnlinePlay.sentDataBytes, OnlinePlay.receivedDataBytes, OnlinePlay.sentDataBytes / seconds, OnlinePlay.receivedDataBytes / seconds));
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Longest stall: {0} frames; round trip {5} ms; {1} bytes sent, {2} received ({3:F0} and {4:F0} bytes per second)",
+            longestStall, OnlinePlay.sentDataBytes, OnlinePlay.receivedDataBytes, OnlinePlay.sentDataBytes / seconds, OnlinePlay.receivedDataBytes / seconds, roundTrip));
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Frames: {0}, {1} of them allocating (log lines and events); match work {2:F1} us per tick",
+            frames, allocatingFrames, run.ticks == 0 ? 0 : frameTicks * 1e6 / Stopwatch.Frequency / run.ticks));
         report?.Invoke(seconds);
         if (finished) return 0;
         _output.WriteLine(OnlinePlay.isConnected ? "Full time not reached" : "The opponent left before full time");
