@@ -17,6 +17,7 @@ public sealed class MatchReport
 
     readonly HeadlessFixtureMatch _run;
     readonly TextWriter? _trace;
+    readonly bool _stageEvents;
     readonly List<string> _events = new();
     readonly int[] _goals = new int[2];
     // Cards seen so far per player; a substitute starts at none.
@@ -29,10 +30,12 @@ public sealed class MatchReport
     /// <summary>Ticks without a change of state, period or clock after which a match counts as stuck.</summary>
     public const int StuckTicks = 60 * 60;
 
-    public MatchReport(HeadlessFixtureMatch run, TextWriter? trace)
+    /// <summary>With <paramref name="stageEvents"/> each new period joins the events, as two online peers compare them.</summary>
+    public MatchReport(HeadlessFixtureMatch run, TextWriter? trace, bool stageEvents = false)
     {
         _run = run;
         _trace = trace;
+        _stageEvents = stageEvents;
         run.tickEnded = OnTick;
     }
 
@@ -67,6 +70,7 @@ public sealed class MatchReport
         if (match.state.id != _state || match.stage != _stage)
         {
             if (match.state.id != _state) CountEntry(match.state.id);
+            if (_stageEvents && match.stage != _stage) _events.Add(string.Format(Ci, "{0,3}'  {1,-11} {2}", match.timer.GetMinutes(), "stage", match.stage));
             _state = match.state.id;
             _stage = match.stage;
             _lastProgress = run.ticks;

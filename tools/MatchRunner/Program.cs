@@ -82,11 +82,17 @@ public static class Program
         return stopped == 0 ? 0 : 1;
     }
 
-    // One side of an online match up to its kick-off; --home is the team this side selects.
+    // One side of an online match up to its kick-off, or with --play-full-match to full time and
+    // the usual report; --home is the team this side selects.
     static int RunOnline(string[] args, TextWriter output, TextWriter errors)
     {
         OnlinePeerOptions? online = OnlinePeerOptions.Parse(args, [], out string? error);
-        if (online != null) return OnlineHeadlessPeer.Run(online, output, errors);
+        if (online != null)
+            return OnlineHeadlessPeer.Run(online, output, errors, run =>
+            {
+                var report = new MatchReport(run, null, stageEvents: true);
+                return seconds => report.PrintResult(output, seconds);
+            });
         errors.WriteLine(error);
         errors.WriteLine("usage: MatchRunner " + OnlinePeerOptions.Usage);
         return 2;

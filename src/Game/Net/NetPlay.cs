@@ -126,12 +126,18 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
             MaxConnectAttempts = MAX_CONNECT_ATTEMPTS,
             IPv6Enabled = false,
             AutoRecycle = true,
+            SimulateLatency = simulatedLatencyMs > 0,
+            SimulationMinLatency = simulatedLatencyMs,
+            SimulationMaxLatency = simulatedLatencyMs,
         };
         if (manager.Start()) _netManager = manager;
         else Log.Error("NetManager could not open a local port");
     }
 
     public int GetLatency() => _currentLatency;
+
+    /// <summary>A round trip the transport adds to every packet, for developer runs; 0 for none.</summary>
+    public int simulatedLatencyMs;
 
     /// <summary>Drops the held connection; the transport's closing event completes the handling.</summary>
     public void Disconnect(string reason)

@@ -15,29 +15,39 @@ namespace Kestrune.Game.Net;
 /// <summary>
 /// One side of an online match without a window: measures the relays, meets the opponent on the
 /// best one (random, or a private match it creates or joins), selects its team, runs the start
-/// handshake and stops at the kick-off. Exit 0 there, 1 when no relay answers, the private match is
-/// not found or the opponent never comes.
+/// handshake and stops at the kick-off, or plays on to full time with its team on autoplay. Exit 0
+/// there, 1 when no relay answers, the private match is not found, the opponent never comes or leaves
+/// before full time.
 /// </summary>
 public sealed class OnlineHeadlessPeer
 {
     // A peer polls the transport this often; the match's displayed frames are counted at 60 per second.
     const int POLL_MS = 1;
     const double FRAME_SECONDS = 1.0 / 60;
+    // Well past a whole match with its breaks, in displayed frames.
+    const int FULL_MATCH_FRAMES = 60 * 60 * 25;
+    // After its own full time a peer plays on this long, so the other reaches full time too and the
+    // closing period reaches both reports.
+    static readonly TimeSpan FullTimeLinger = TimeSpan.FromSeconds(3);
 
     readonly OnlinePeerOptions _options;
     readonly TextWriter _output;
+    readonly Func<HeadlessFixtureMatch, Action<double>>? _watch;
     readonly Stopwatch _clock = new();
     string? _failure;
     bool _paired, _teamSent;
 
-    OnlineHeadlessPeer(OnlinePeerOptions options, TextWriter output)
+    OnlineHeadlessPeer(OnlinePeerOptions options, TextWriter output, Func<HeadlessFixtureMatch, Action<double>>? watch)
     {
         _options = options;
         _output = output;
+        _watch = watch;
     }
 
-    /// <summary>Runs one peer; its log lines go to <paramref name="output"/>. Returns the exit code.</summary>
-    public static int Run(OnlinePeerOptions options, TextWriter output, TextWriter errors)
+    /// <summary>Runs one peer; its log lines go to <paramref name="output"/>. With --play-full-match,
+    /// <paramref name="watch"/> hears the kick-off and returns what prints the report at full time,
+    /// given the seconds played. Returns the exit code.</summary>
+    public static int Run(OnlinePeerOptions options, TextWriter output, TextWriter errors, Func<HeadlessFixtureMatch, Action<double>>? watch = null)
     {
         if (options.dataDir != null)
         {
@@ -52,7 +62,7 @@ public sealed class OnlineHeadlessPeer
             return 2;
         }
         User.InitPrimaryUser();
-        var peer = new OnlineHeadlessPeer(options, output);
+        var peer = new OnlineHeadlessPeer(options, output, watch);
         Action<string> print = line => { lock (output) output.WriteLine(line); };
         Log.lineWritten += print;
         try
@@ -74,6 +84,7 @@ public sealed class OnlineHeadlessPeer
         _clock.Start();
         if (_options.relayHost != null)
             RelayServerManager.SetRelays([new RelayServerInfo("R1", _options.relayHost + " relay", _options.relayHost, _options.relayPort)], "--relay");
+        OnlinePlay.net.simulatedLatencyMs = _options.netLatency;
         RelayServerManager.GetAvailableRelays();
         RelayServerManager.RefreshRelayPingTimes(null, "headless peer -> measure relays");
         if (!PollUntil(RelayServerManager.IsFinished)) return Fail("Relays still being measured when the run ended");
@@ -86,9 +97,63 @@ public sealed class OnlineHeadlessPeer
         if (_failure != null) return Fail(_failure);
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Kick-off reached after {0} ms: {1} (AUTHORITY) v {2} (FOLLOWER)",
             _clock.ElapsedMilliseconds, TeamText(OnlinePlay.match!.home?.teamInfo), TeamText(OnlinePlay.match.away?.teamInfo)));
+        if (_options.playFullMatch) return PlayFullMatch(OnlinePlay.match);
         // The last start signal leaves before the link goes.
         PollUntil(() => false, TimeSpan.FromMilliseconds(200));
         return 0;
+    }
+
+    // Displayed frames at 60 per second of wall time, the transport polled in between, until full
+    // time; then the link stays a moment so the peer's last ticks arrive.
+    int PlayFullMatch(SoccerMatch match)
+    {
+        match.local!.SetHumanAutoplay();
+        HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
+        Action<double>? report = _watch?.Invoke(run);
+        var wall = Stopwatch.StartNew();
+        int frames = 0, stalled = 0, longestStall = 0, allocatingFrames = 0;
+        long frameTicks = 0;
+        while (!run.finished && frames < FULL_MATCH_FRAMES && OnlinePlay.isConnected)
+        {
+            FlowController.extraUpdate?.Invoke();
+            if (wall.Elapsed.TotalSeconds < frames * FRAME_SECONDS)
+            {
+                Thread.Sleep(POLL_MS);
+                continue;
+            }
+            int before = run.ticks;
+            long bytes = GC.GetAllocatedBytesForCurrentThread(), start = Stopwatch.GetTimestamp();
+            run.Step();
+            frameTicks += Stopwatch.GetTimestamp() - start;
+            if (GC.GetAllocatedBytesForCurrentThread() != bytes) allocatingFrames++;
+            frames++;
+            stalled = run.ticks == before && match.isInitialized ? stalled + 1 : 0;
+            if (stalled > longestStall) longestStall = stalled;
+        }
+        double seconds = wall.Elapsed.TotalSeconds;
+        bool finished = run.finished;
+        int roundTrip = OnlinePlay.totalNetLatency;
+        TimeSpan lingerEnd = wall.Elapsed + FullTimeLinger;
+        while (finished && OnlinePlay.isConnected && wall.Elapsed < lingerEnd)
+        {
+            FlowController.extraUpdate?.Invoke();
+            if (wall.Elapsed.TotalSeconds < frames * FRAME_SECONDS) Thread.Sleep(POLL_MS);
+            else
+            {
+                run.Step();
+                frames++;
+            }
+        }
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Ball correction as follower: largest {0:F3} m, mean {1:F3} m",
+            OnlinePlay.ballCorrectionMax, OnlinePlay.ballCorrectionMean));
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Longest stall: {0} frames; round trip {5} ms; {1} bytes sent, {2} received ({3:F0} and {4:F0} bytes per second)",
+            longestStall, OnlinePlay.sentDataBytes, OnlinePlay.receivedDataBytes, OnlinePlay.sentDataBytes / seconds, OnlinePlay.receivedDataBytes / seconds, roundTrip));
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Frames: {0}, {1} of them allocating (log lines and events); match work {2:F1} us per tick",
+            frames, allocatingFrames, run.ticks == 0 ? 0 : frameTicks * 1e6 / Stopwatch.Frequency / run.ticks));
+        report?.Invoke(seconds);
+        if (finished) return 0;
+        _output.WriteLine(OnlinePlay.isConnected ? "Full time not reached" : "The opponent left before full time");
+        return 1;
     }
 
     // A created match goes to the best relay; a join tries the reachable relays in turn until one knows the id.

@@ -7,12 +7,13 @@ namespace Kestrune.Game.Net;
 /// The command line of a headless online peer, a developer option of the game and of MatchRunner:
 /// --online adhoc | private-create | private-join ID, with --relay HOST:PORT in place of the relay
 /// list, --data-dir DIR for its own preferences and player, --home ID for the team it selects and
-/// --frames N (the game's, at 60 per second) for how long it waits.
+/// --frames N (the game's, at 60 per second) for how long it waits; --play-full-match plays on to
+/// full time and --net-latency MS has the transport add that round trip (developer runs only).
 /// </summary>
 public sealed class OnlinePeerOptions
 {
     public const string Usage =
-        "--online adhoc|private-create|private-join ID [--relay HOST:PORT] [--data-dir DIR] [--home ID] [--frames N]";
+        "--online adhoc|private-create|private-join ID [--relay HOST:PORT] [--data-dir DIR] [--home ID] [--frames N] [--play-full-match] [--net-latency MS]";
 
     public OnlinePeerMode mode;
     public string privateId = "";
@@ -21,6 +22,8 @@ public sealed class OnlinePeerOptions
     public string? dataDir;
     public int home = 10341;
     public int frames = 60 * 60;
+    public bool playFullMatch;
+    public int netLatency;
 
     /// <summary>True when the command line asks for a headless online peer.</summary>
     public static bool Requested(string[] args) => Array.IndexOf(args, "--online") >= 0;
@@ -35,6 +38,11 @@ public sealed class OnlinePeerOptions
         {
             string name = args[i];
             if (Array.IndexOf(ignored, name) >= 0) continue;
+            if (name == "--play-full-match")
+            {
+                o.playFullMatch = true;
+                continue;
+            }
             string? value = i + 1 < args.Length ? args[++i] : null;
             if (value == null) return Fail("Option " + name + " needs a value", out error);
             switch (name)
@@ -60,10 +68,12 @@ public sealed class OnlinePeerOptions
                     break;
                 case "--home":
                 case "--frames":
+                case "--net-latency":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1)
                         return Fail("Option " + name + " needs a whole number above 0", out error);
                     if (name == "--home") o.home = number;
-                    else o.frames = number;
+                    else if (name == "--frames") o.frames = number;
+                    else o.netLatency = number;
                     break;
                 default:
                     return Fail("Unknown option '" + name + "' for an online peer", out error);

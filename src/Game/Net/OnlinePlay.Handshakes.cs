@@ -178,9 +178,8 @@ public static partial class OnlinePlay
         match.initDone = ProcessStatus.UNDEFINED;
         Log.Network(string.Format(CultureInfo.InvariantCulture, "NETWORK MATCH INIT ---------------------------------- {0} (AUTHORITY) v {1} (FOLLOWER)  PROTOCOL {2}",
             match.home, match.away, Defs.PVP_PROTOCOL_VERSION));
-        if (match.home is { isLocal: true }) { _pendingGain = true; _pendingLoss = false; }
-        else { _pendingLoss = true; _pendingGain = false; }
-        UpdateAuthority("opponent connected -> home leads");
+        if (match.home is { isLocal: true }) GainAuthority(true, "opponent connected -> home leads");
+        else LoseAuthority(true, "opponent connected -> away follows");
         Action<AsyncResult, string>? start = _startMatchCallback;
         _startMatchCallback = null;
         start?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
@@ -205,7 +204,7 @@ public static partial class OnlinePlay
             localStartingMatch = true;
             if (completed && _match!.hasHUD) SetRematchState(PVPRematchState.STARTING_REMATCH, reason);
             SendMessageMeta(MessageMetaType.META_START_MATCH, reason);
-            ResetAuthority();
+            ResetAuthority(reason);
             ResetMessageQueues(reason + " -> start match");
             Reset(reason + " -> start match");
         }
@@ -216,7 +215,7 @@ public static partial class OnlinePlay
     {
         localSeenStartingMatch = true;
         SendMessageMeta(MessageMetaType.META_SEEN_START, reason);
-        ResetAuthority();
+        ResetAuthority(reason);
     }
 
     /// <summary>Clears the start flags and the ready-for-rematch mark.</summary>

@@ -145,6 +145,7 @@ public static partial class OnlinePlay
         }
         match.SanityCheckMatch(reason + " -> connect match");
         _attachedMatch = match;
+        ResetLatencyBuffer();
         RegisterMessageHandlers(reason + " -> connect match");
         string id = challenge.ID;
         bool passwordMatch = id != ADHOC && !id.StartsWith(PRIVATE, StringComparison.Ordinal);
@@ -191,6 +192,7 @@ public static partial class OnlinePlay
     internal static void Attach(SoccerMatch match, Action<AsyncResult, string>? connectCallback, Action<AsyncResult, string>? startCallback)
     {
         _attachedMatch = match;
+        ResetLatencyBuffer();
         _connectMatchCallback = connectCallback;
         _startMatchCallback = startCallback;
         string id = match.challenge?.ID ?? "";
@@ -285,7 +287,7 @@ public static partial class OnlinePlay
             Log.Network("Local is HOME  (" + context + ")");
             SetSides(home, away);
             challenge.challenger = User.primary;
-            if (!_authority) GainAuthority(true, context + " -> local is home");
+            if (!_isAuthority) GainAuthority(true, context + " -> local is home");
             if (!_privateMatch) _connectMatchCallback?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
         }
         else if (text == "away")
@@ -294,7 +296,7 @@ public static partial class OnlinePlay
             SetSides(away, home);
             challenge.challenger = challenge.opponent;
             challenge.opponent = User.primary;
-            if (_authority) LoseAuthority(true, context + " -> local is away");
+            if (_isAuthority) LoseAuthority(true, context + " -> local is away");
             _connectMatchCallback?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
         }
     }

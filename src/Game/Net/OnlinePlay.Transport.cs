@@ -10,7 +10,7 @@ public static partial class OnlinePlay
     static NetPlay? _net;
     static MessageHandler?[]? _handlers;
 
-    // The live dispatch table; the simulation's own handlers join it with the in-match exchange.
+    // The live dispatch table: session messages and the match's own exchange.
     static readonly (MessageType type, MessageHandler handler, MessageProcessing buffering)[] Handlers =
     [
         (MessageType.MessageChat, OnMessageChat, MessageProcessing.IMMEDIATE),
@@ -20,6 +20,17 @@ public static partial class OnlinePlay
         (MessageType.MessageSetReferee, OnMessageSetReferee, MessageProcessing.IMMEDIATE),
         (MessageType.MessageSetOpponent, OnMessageSetOpponent, MessageProcessing.IMMEDIATE),
         (MessageType.MessageSetManagerEmojiCharge, OnMessageSetManagerEmojiCharge, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageControl, OnMessageControl, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageFrame, OnMessageFrame, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageImpact, OnMessageImpact, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageState, OnMessageState, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageSlide, OnMessageSlide, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageFlow, OnMessageFlow, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageCatch, OnMessageCatch, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageGoal, OnMessageGoal, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageStage, OnMessageStage, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageBook, OnMessageBook, MessageProcessing.IMMEDIATE),
+        (MessageType.MessageThrow, OnMessageThrow, MessageProcessing.IMMEDIATE),
     ];
     // Kept between sends: a message's frame is copied out before the next one is written.
     static readonly ByteWriter _frameWriter = new(512);
@@ -121,6 +132,7 @@ public static partial class OnlinePlay
     {
         if (_handlers?[(int)mt] is { } handler)
         {
+            ProbeFutureAuthority(message);
             handler(_match?.currentFrame ?? 0, message);
             return;
         }

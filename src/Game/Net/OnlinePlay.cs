@@ -19,8 +19,6 @@ public static partial class OnlinePlay
 {
     static SoccerMatch? _attachedMatch;
     static bool? _connectedOverride;
-    static bool _authority = true;
-    static bool _pendingGain, _pendingLoss;
     static readonly List<MessageType> _sendBuffer = new(64);
     static int _sentDataBytes, _receivedDataBytes;
     static bool _observer;
@@ -64,26 +62,6 @@ public static partial class OnlinePlay
     /// <summary>When set, outgoing messages keep their reason text for the log.</summary>
     public static bool verbose;
 
-    /// <summary>The estimated tick of the peer in 16.16, held in 64 bits so that matches longer
-    /// than 32,767 ticks keep pacing; zero until estimated.</summary>
-    public static long remoteEstimatedFrame;
-
-    public static int remoteFrameProcessed, remoteNextFrame, remoteFrameDelta, remoteFPS, remoteNetLatency;
-
-    /// <summary>Round-trip latencies in ms; 0 without a connection.</summary>
-    public static int totalNetLatency, totalMinLatency, totalMaxLatency;
-
-    /// <summary>True offline; online, whether this peer currently holds authority.</summary>
-    public static bool isAuthority
-    {
-        get => !isConnected || _authority;
-        internal set => SetAuthority(value);
-    }
-
-    public static bool isAuthorityOrGaining => isAuthority || _pendingGain;
-
-    public static bool losingAuthority => _pendingLoss;
-
     /// <summary>Messages written into this frame's send buffer, by type, until it is sent.</summary>
     public static IReadOnlyList<MessageType> sendBuffer => _sendBuffer;
 
@@ -106,9 +84,7 @@ public static partial class OnlinePlay
         _net?.SendQueuedMessages(flush);
     }
 
-    public static void SendMessageFlow(MessageFlowType flow, string reason) { }
 
-    public static void UpdateNetworkControls(string reason) { }
 
     /// <summary>Catches the processed remote tick up to the nearer of the local tick and the peer's next one.</summary>
     public static void ApplyNetworkUpdate(MessageProcessing buffering)
@@ -126,64 +102,15 @@ public static partial class OnlinePlay
         return true;
     }
 
-    /// <summary>Moves the estimate of the peer's tick on by the ticks this frame covers.</summary>
-    public static void UpdateLatency(Fix remoteStep)
-    {
-        if (remoteEstimatedFrame != 0) remoteEstimatedFrame += remoteStep.Raw;
-    }
-
-    public static void GainAuthority(bool instant, string reason)
-    {
-        if (_pendingLoss) Log.Warning("Authority gain replaces a pending loss  (" + reason + ")");
-        _pendingLoss = false;
-        _pendingGain = true;
-        if (instant) UpdateAuthority(reason);
-    }
-
-    public static void LoseAuthority(bool instant, string reason)
-    {
-        if (_pendingGain) Log.Warning("Authority loss replaces a pending gain  (" + reason + ")");
-        _pendingGain = false;
-        _pendingLoss = true;
-        if (instant) UpdateAuthority(reason);
-    }
-
-    public static void UpdateAuthority(string reason)
-    {
-        if (_pendingGain)
-        {
-            _pendingGain = false;
-            _authority = true;
-            Log.Network("Authority gained; now AUTHORITY  (" + reason + ")");
-        }
-        else if (_pendingLoss)
-        {
-            _pendingLoss = false;
-            _authority = false;
-            Log.Network("Authority lost; now FOLLOWER  (" + reason + ")");
-        }
-    }
-
-    /// <summary>Sets the authority flag directly, as the start handshake does.</summary>
-    internal static void SetAuthority(bool authority)
-    {
-        _authority = authority;
-        _pendingGain = _pendingLoss = false;
-    }
-
-    /// <summary>Each side starts a match with the home side leading.</summary>
-    public static void ResetAuthority() => SetAuthority(_match?.home is { isLocal: true });
-
     public static void ResetMessageQueues(string reason) => _sendBuffer.Clear();
 
     /// <summary>Clears the realtime figures of a session for a new match.</summary>
     public static void Reset(string reason)
     {
         Log.Network("Resetting OnlinePlay realtime variables  (" + reason + ")");
-        remoteNextFrame = remoteFrameProcessed = remoteFrameDelta = remoteFPS = remoteNetLatency = 0;
-        totalMinLatency = totalMaxLatency = 0;
+        ResetPacing();
+        _futureGainAuthority = 0;
         _sentDataBytes = _receivedDataBytes = 0;
-        remoteEstimatedFrame = 0;
         _remoteProtocolVersion = _terminationMessage = "";
         _remoteRequestingRematch = localRequestingRematch = _remoteReadyForRequest = false;
     }
@@ -235,7 +162,10 @@ public static partial class OnlinePlay
         verbose = false;
         Reset(reason);
         ClearHandshakeFlags();
-        totalNetLatency = 0;
+        _rollingLatency = 0;
+        _latencyBuffer = null;
+        ResetBallCorrections();
+        latencyOverride = null;
         SetAuthority(true);
         _sendBuffer.Clear();
         packetsSent = 0;

@@ -38,7 +38,7 @@ public sealed class LogTests : IDisposable
 
     static SoccerMatch Match(MatchStateID state, int frame)
     {
-        var match = new SoccerMatch { state = MatchState.FromEnum(state)!, currentFrame = frame };
+        var match = new SoccerMatch { state = MatchState.FromEnum(state)!, currentFrame = frame, initDone = ProcessStatus.COMPLETE };
         MatchManager.currentMatch = match;
         FlowController.state = FlowState.SOCCER;
         return match;

@@ -47,7 +47,7 @@ public sealed class HandshakeTests : OnlineSessionTest
     [InlineData(false)]
     public void Both_peers_in_the_match_scene_end_with_all_start_flags_after_one_exchange_and_home_leads(bool home)
     {
-        Connected(home);
+        Connected(home).initDone = ProcessStatus.COMPLETE;
         FlowController.state = FlowState.SOCCER;
         OnlinePlay.isAuthority = !home;
 

@@ -68,6 +68,7 @@ public sealed class OnlineMatchThroughRelayTests : OnlineSessionTest
         Assert.True(started!.IsSuccess());
         Assert.True(OnlinePlay.isConnected);
         Assert.True(match.home!.isLocal);
+        match.initDone = ProcessStatus.COMPLETE;
         Assert.True(OnlinePlay.isAuthority);
         Assert.Contains(_lines, l => l.Contains("NETWORK MATCH INIT"));
         Assert.Equal(MatchCompletion.PLAYING, match.matchCompletion);

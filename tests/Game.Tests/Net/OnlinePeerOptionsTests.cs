@@ -16,6 +16,18 @@ public sealed class OnlinePeerOptionsTests
         Assert.Equal(("127.0.0.2", 18888), (o.relayHost, o.relayPort));
         Assert.Equal("/tmp/b", o.dataDir);
         Assert.Equal(10328, o.home);
+        Assert.False(o.playFullMatch);
+        Assert.Equal(0, o.netLatency);
+    }
+
+    [Fact]
+    public void A_full_match_flag_takes_no_value_and_the_latency_does()
+    {
+        OnlinePeerOptions? o = OnlinePeerOptions.Parse(["--online", "adhoc", "--play-full-match", "--net-latency", "80", "--home", "10341"], [], out string? error);
+        Assert.Null(error);
+        Assert.True(o!.playFullMatch);
+        Assert.Equal(80, o.netLatency);
+        Assert.Equal(10341, o.home);
     }
 
     [Theory]
@@ -26,6 +38,8 @@ public sealed class OnlinePeerOptionsTests
     [InlineData("--online", "adhoc", "--relay", "127.0.0.1:70000")]
     [InlineData("--online", "adhoc", "--home", "x")]
     [InlineData("--online", "adhoc", "--frames")]
+    [InlineData("--online", "adhoc", "--net-latency", "0")]
+    [InlineData("--online", "adhoc", "--net-latency")]
     [InlineData("--online", "adhoc", "--seed", "4")]
     [InlineData("--relay", "127.0.0.1:18888")]
     public void A_malformed_command_line_is_refused_with_a_reason(params string[] args)

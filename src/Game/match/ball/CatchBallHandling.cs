@@ -54,7 +54,8 @@ public static class CatchBallHandling
         }
     }
 
-    static bool HandsOverBall(CatchType type) =>
+    /// <summary>The catches that hand the ball, and with it authority, to the catcher's side.</summary>
+    public static bool HandsOverBall(CatchType type) =>
         type is CatchType.CAUGHT_FREE_BALL or CatchType.STANDING_TACKLE_SUCCEEDED or CatchType.ASSIGNED_FOR_SETPIECE;
 
     /// <summary>Applies a catch made here or received for <paramref name="frame"/>. A message with an

@@ -69,6 +69,9 @@ public sealed class HeadlessFixtureMatch : ITickProbe
         return true;
     }
 
+    /// <summary>Runs an already made match, as an online peer without a window does; one step is one 60 Hz frame.</summary>
+    public static HeadlessFixtureMatch Watch(SoccerMatch match) => new(match, TickByTickHz);
+
     static SoccerTeam ComputerTeam(TeamData data, int id)
     {
         var team = new SoccerTeam { teamInfo = data.GetTeamByID(id) };

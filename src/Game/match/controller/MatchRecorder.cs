@@ -155,6 +155,8 @@ public sealed class MatchRecorder
         _state = State.PLAYBACK;
         mismatches = 0;
         if (OnlinePlay.isConnected) OnlinePlay.Disconnect("starting match record playback; disconnect");
+        // A recorded online match replays the peer's messages through the same handlers.
+        if (_currentRecord.networked) OnlinePlay.RegisterPlaybackHandlers();
     }
 
     /// <summary>Stores the match's side of the current tick; the count trails the last filled tick by one.</summary>

@@ -127,7 +127,7 @@ public partial class SoccerMatch
     }
 
     // Milliseconds as 16.16 ticks: Fix(ms) / 16.6667.
-    static long TicksFromMs(int ms) => SafeMath.Div(((long)ms << Fix.FRACTIONAL_BITS) << Fix.FRACTIONAL_BITS, TICK_MS_RAW);
+    public static long TicksFromMs(int ms) => SafeMath.Div(((long)ms << Fix.FRACTIONAL_BITS) << Fix.FRACTIONAL_BITS, TICK_MS_RAW);
 
     void UpdateNetworkReadout()
     {
@@ -144,6 +144,9 @@ public partial class SoccerMatch
             OnlinePlay.isAuthority ? "AUTH" : "FOLL", OnlinePlay.remoteFrameDelta, OnlinePlay.totalNetLatency,
             (float)latencyTicks / ONE_RAW, _computeFrame, OnlinePlay.remoteNextFrame));
     }
+
+    /// <summary>Moves every tick counter to <paramref name="tick"/>, as a session that long would have.</summary>
+    internal void StartTicksAt(int tick) => _computeFrame = _currentFrame = _nextFrame = _currentTargetFrame = tick;
 
     /// <summary>A pacing correction was made on the last displayed frame, so this one makes none.</summary>
     internal bool disableStall => _disableStall;

@@ -77,7 +77,8 @@ public sealed class OnlinePacingTests
         Assert.Equal(2, FrameWithPeer(match, 3));
         Assert.Equal(1, FrameWithPeer(match, 3));
         // 100 ms round trip is six ticks (just under) more, so the authority keeps ahead of the peer.
-        OnlinePlay.totalNetLatency = 100;
+        OnlinePlay.latencyOverride = 100;
+        System.Array.Fill(OnlinePlay.latencyBuffer!, 100);
         Assert.Equal(1, FrameWithPeer(match, -4));
         Assert.Equal(2, FrameWithPeer(match, -3));
         Assert.Equal(1, FrameWithPeer(match, -13));

@@ -1,0 +1,193 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Net;
+
+// Every tick each side sends its teams' commands and players; the receiver applies the remote team
+// at once so both simulations run the same inputs. The follower also takes the ball, both
+// goalkeepers and the clock from the authority.
+public static partial class OnlinePlay
+{
+    const int GOALKEEPER_SLOT = 0;
+    const int OPPONENT_GOALKEEPER_SLOT = MessageControl.PLAYER_SLOTS - 1;
+
+    /// <summary>The largest jump of a free ball that the follower took from the authority, in metres.</summary>
+    public static float ballCorrectionMax { get; private set; }
+
+    /// <summary>The mean of those jumps over every control message taken as follower; 0 before any.</summary>
+    public static float ballCorrectionMean => _ballCorrections == 0 ? 0 : (float)(_ballCorrectionSum / _ballCorrections);
+
+    static double _ballCorrectionSum;
+    static int _ballCorrections;
+
+    /// <summary>Sends the control message of every local team, in team order; the match calls it once per tick.</summary>
+    public static void UpdateNetworkControls(string reason)
+    {
+        if (!isConnected || _match is not { } match) return;
+        foreach (SoccerTeam? team in match.teams)
+            if (team is { isLocal: true }) SendControls(team, reason);
+    }
+
+    /// <summary>Fills the shared control message from one team and queues it.</summary>
+    public static void SendControls(SoccerTeam team, string reason)
+    {
+        if (_match is not { isInitialized: true, isCompleted: false } match) return;
+        MessageControl m = MessageControl.outgoing;
+        m.controlVector = team.controlVectorPacked;
+        m.primary = PlayerToIndex(team.primary);
+        m.secondary = PlayerToIndex(team.secondary);
+        m.autoReceiver = PlayerToIndex(team.autoReceiver);
+        m.autoHeaderAssist = PlayerToIndex(team.autoHeaderAssist);
+        m.passTarget = PlayerToIndex(team.passTarget);
+        m.potentialPassTarget = PlayerToIndex(team.potentialPassTarget);
+        m.playerWithBall = PlayerToIndex(match.playerWithBall);
+
+        int latency = transportLatency;
+        m.latency = (short)(latency < short.MaxValue ? latency : short.MaxValue);
+        // Frame numbers and the clock travel in 16 bits; the receiver unwraps them.
+        m.remoteFrame = unchecked((short)remoteFrameProcessed);
+        m.ticks = unchecked((ushort)match.timer.GetTicks());
+
+        SoccerPlayer[] players = team.players;
+        for (int slot = 0; slot < OPPONENT_GOALKEEPER_SLOT && slot < players.Length; slot++)
+            PackPlayer(players[slot], out m.p[slot], out m.v[slot], out m.d[slot]);
+        if (team.opponent is { players.Length: > 0 } opponent)
+            PackPlayer(opponent.players[0], out m.p[OPPONENT_GOALKEEPER_SLOT], out m.v[OPPONENT_GOALKEEPER_SLOT], out m.d[OPPONENT_GOALKEEPER_SLOT]);
+
+        int fps = match.visuals?.FPS ?? 0;
+        m.fps = (byte)(fps < byte.MaxValue ? fps : byte.MaxValue);
+
+        if (match.playerWithBall is { } holder && isAuthority)
+        {
+            m.ballPosition = holder.position;
+            m.ballVelocity = holder.velocity;
+            m.holdVector = match.holdVector;
+        }
+        else
+        {
+            m.ballPosition = match.ballPosition;
+            m.ballVelocity = match.ballVelocity;
+        }
+        m.reason = verbose ? MatchReason.Then(reason, "send MessageControl") : "";
+        Queue(m);
+    }
+
+    public static void PackPlayer(SoccerPlayer player, out uint packedPosition, out uint packedVelocity, out byte packedRotation)
+    {
+        packedPosition = PackingUtility.PackFieldPosition(player.position);
+        packedVelocity = PackingUtility.PackGroundVelocity(player.velocity);
+        packedRotation = PackingUtility.PackRotation(player.rotation);
+    }
+
+    /// <summary>Applies one slot; the jump is left to the presentation as a visual offset to blend away.</summary>
+    public static void UnpackPlayer(SoccerPlayer player, uint packedPosition, uint packedVelocity, byte packedRotation, int latencyFrames)
+    {
+        Vector3fix velocity = PackingUtility.UnpackGroundVelocity(packedVelocity);
+        Vector3fix position = PackingUtility.UnpackFieldPosition(packedPosition);
+        Rotation rotation = PackingUtility.UnpackRotation(packedRotation);
+        Vector3fix old = player.position;
+        player.OverrideVelocity(velocity);
+        Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
+        player.SetPosition(moved, "network message -> set position");
+        player.SetRotation(rotation, "network message -> set rotation", false);
+        if (player.visual is { } visual) visual.errorPosition = old - player.position;
+    }
+
+    /// <summary>The peer's team command and players; on the follower also the ball, keepers and clock.</summary>
+    public static void OnMessageControl(int messageFrame, NetMessage m)
+    {
+        var message = (MessageControl)m;
+        SoccerMatch? match = _match;
+        SoccerTeam? remoteTeam = remote;
+        if (match == null || remoteTeam == null)
+        {
+            Log.Error("Remote team is null");
+            TerminateSession("remote team was null");
+            return;
+        }
+        if (!remoteStartingMatch || !remoteSeenStartingMatch)
+        {
+            Log.Network("Receiving control messages from opponent; consider them having started");
+            localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = true;
+        }
+
+        int current = match.currentFrame;
+        remoteNetLatency = message.latency;
+        remoteRemoteFrame = Unwrap16(unchecked((ushort)message.remoteFrame), current);
+        remoteRemoteDelta = messageFrame - remoteRemoteFrame;
+        UpdateLatency(Fix.zero);
+
+        int latencyFrames = current - messageFrame;
+        if (latencyFrames < 0) latencyFrames = 0;
+        const string reason = "remote MessageControl";
+
+        remoteTeam.SetControlVectorPacked(message.controlVector, reason);
+        if (IndexToPlayer(message.primary) is { outOfPlay: false } primary) remoteTeam.SetPrimary(primary, reason);
+        remoteTeam.SetSecondary(IndexToPlayer(message.secondary), reason);
+        remoteTeam.SetAutoReceiver(IndexToPlayer(message.autoReceiver), reason);
+        remoteTeam.SetAutoHeaderAssist(IndexToPlayer(message.autoHeaderAssist), reason);
+        remoteTeam.SetPassTarget(IndexToPlayer(message.passTarget), reason);
+        remoteTeam.SetPotentialPassTarget(IndexToPlayer(message.potentialPassTarget), reason);
+
+        SoccerPlayer[] players = remoteTeam.players;
+        for (int slot = 1; slot < OPPONENT_GOALKEEPER_SLOT && slot < players.Length; slot++)
+            UnpackPlayer(players[slot], message.p[slot], message.v[slot], message.d[slot], latencyFrames);
+
+        bool follower = !isAuthority;
+        if (follower)
+        {
+            if (players.Length > 0)
+                UnpackPlayer(players[0], message.p[GOALKEEPER_SLOT], message.v[GOALKEEPER_SLOT], message.d[GOALKEEPER_SLOT], latencyFrames);
+            if (remoteTeam.opponent is { players.Length: > 0 } localTeam)
+                UnpackPlayer(localTeam.players[0], message.p[OPPONENT_GOALKEEPER_SLOT], message.v[OPPONENT_GOALKEEPER_SLOT], message.d[OPPONENT_GOALKEEPER_SLOT], latencyFrames);
+        }
+        remoteFPS = message.fps;
+        if (follower)
+        {
+            Vector3fix ballBefore = match.ballPosition;
+            match.OnMessageControl(message, messageFrame, reason);
+            if (match.hasFreeBall) CountBallCorrection((float)(match.ballPosition - ballBefore).magnitude);
+        }
+
+        SoccerTeam? localTeamOfMatch = remoteTeam.opponent;
+        if (remoteTeam.hasBall) DiscardReceivers(remoteTeam, localTeamOfMatch, reason);
+        else if (localTeamOfMatch is { hasBall: true }) DiscardReceivers(localTeamOfMatch, remoteTeam, reason);
+
+        if (follower)
+        {
+            SoccerTimer timer = match.timer;
+            int ticks = Unwrap16(message.ticks, timer.GetTicks());
+            if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
+        }
+    }
+
+    static void CountBallCorrection(float metres)
+    {
+        if (metres > ballCorrectionMax) ballCorrectionMax = metres;
+        _ballCorrectionSum += metres;
+        _ballCorrections++;
+    }
+
+    static void ResetBallCorrections()
+    {
+        ballCorrectionMax = 0;
+        _ballCorrectionSum = 0;
+        _ballCorrections = 0;
+    }
+
+    // The side on the ball needs no receiver or header assist; the other side no pass plans.
+    static void DiscardReceivers(SoccerTeam holding, SoccerTeam? other, string reason)
+    {
+        holding.DiscardAutoReceiver(reason);
+        holding.DiscardAutoHeaderAssist(reason);
+        if (other == null) return;
+        other.DiscardPotentialPassTarget(reason);
+        other.DiscardPassTarget(reason);
+        other.DiscardAutoReceiver(reason);
+        other.DiscardAutoHeaderAssist(reason);
+        other.DiscardSecondaryPlayer(reason);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+
+namespace Kestrune.Game.Net;
+
+// The authority's match events applied on the peer through the same match code that applied them
+// there, with the follower's side of the hand-over; and the peers' pause, unpause and skip requests.
+// Handlers do not check which side sent an event: an authority applies a peer's event like any other.
+public static partial class OnlinePlay
+{
+    /// <summary>The log reason of a received message: its class name, or its own text with the sides swapped.</summary>
+    static string RemoteReason(NetMessage message, string className) =>
+        message.reason.Length == 0 ? className : message.reason.Replace("[[remote]]", "LOCAL").Replace("[[local]]", "REMOTE");
+
+    public static void OnMessageThrow(int messageFrame, NetMessage m)
+    {
+        var message = (MessageThrow)m;
+        if (message.throwType > (byte)KickType.CHIP)
+        {
+            DropUnknown("throw type", message.throwType, "remote MessageThrow");
+            return;
+        }
+        _match?.OnMessageThrow(message, RemoteReason(message, "remote MessageThrow"));
+    }
+
+    /// <summary>A kick on the peer; a free ball afterwards is re-stepped to this tick and the jump smoothed.</summary>
+    public static void OnMessageImpact(int messageFrame, NetMessage m)
+    {
+        if (_match is not { } match) return;
+        var message = (MessageImpact)m;
+        ImpactBallHandling.OnMessageImpact(match, messageFrame, message, true, RemoteReason(message, "remote MessageImpact"));
+        if (!match.hasFreeBall) return;
+        Vector3fix before = match.ballPosition;
+        int steps = match.currentFrame - messageFrame;
+        for (int i = 0; i < steps; i++) match.UpdateBallStep(messageFrame + i);
+        match.prevBallErrorPosition = match.ballErrorPosition;
+        match.ballErrorPosition += before - match.ballPosition;
+    }
+
+    public static void OnMessageSlide(int messageFrame, NetMessage m)
+    {
+        if (_match is not { } match) return;
+        var message = (MessageSlide)m;
+        if (message.slideType > (byte)KickType.CHIP)
+        {
+            DropUnknown("slide type", message.slideType, "remote MessageSlide");
+            return;
+        }
+        SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, RemoteReason(message, "remote MessageSlide"));
+    }
+
+    public static void OnMessageGoal(int messageFrame, NetMessage m) =>
+        _match?.OnMessageGoal((MessageGoal)m, RemoteReason(m, "remote MessageGoal"));
+
+    public static void OnMessageBook(int messageFrame, NetMessage m)
+    {
+        if (_match is not { } match) return;
+        var message = (MessageBook)m;
+        if (message.bookType > (byte)BookType.IGNORE_FOUL)
+        {
+            DropUnknown("booking", message.bookType, "remote MessageBook");
+            return;
+        }
+        MatchBookPlayer.OnMessageBook(match, messageFrame, message, RemoteReason(message, "remote MessageBook"));
+    }
+
+    /// <summary>A catch on the peer; a catch that hands this side the ball flags a gain for the tick's end.</summary>
+    public static void OnMessageCatch(int messageFrame, NetMessage m)
+    {
+        if (_match is not { } match) return;
+        var message = (MessageCatch)m;
+        string reason = RemoteReason(message, "remote MessageCatch");
+        CatchBallHandling.OnMessageCatch(match, messageFrame, message, reason);
+        if (!isAuthority && !_authorityGain && IsLocalPlayer(message.newHolder) && CatchBallHandling.HandsOverBall((CatchType)message.catchType))
+            GainAuthority(false, string.Format(CultureInfo.InvariantCulture, "{0} -> gain authority from {1}", reason, (CatchType)message.catchType));
+    }
+
+    public static void OnMessageStage(int messageFrame, NetMessage m)
+    {
+        if (_match is not { isInitialized: true, isCompleted: false } match) return;
+        MatchStageManagement.OnMessageStage(match, (MessageStage)m, RemoteReason(m, "remote MessageStage"));
+    }
+
+    /// <summary>A state change on the authority; one that yields a set piece to this side hands authority over at once.</summary>
+    public static void OnMessageState(int messageFrame, NetMessage m)
+    {
+        if (_match is not { isInitialized: true, isCompleted: false } match) return;
+        var message = (MessageState)m;
+        match.OnMessageState(message, RemoteReason(message, "remote MessageState"));
+        if (match.isFollower && message.yielding)
+            GainAuthority(true, string.Format(CultureInfo.InvariantCulture, "REMOTE MessageState {0} yields -> LOCAL gains authority",
+                MatchState.FromEnum((MatchStateID)message.nextState)));
+    }
+
+    /// <summary>The peer asks to pause, unpause or skip; the authority does so and has the follower follow, a follower just follows.</summary>
+    public static void OnMessageFlow(int messageFrame, NetMessage m)
+    {
+        var message = (MessageFlow)m;
+        string reason = message.reason.Length == 0 ? "remote MessageFlow"
+            : message.reason.Replace("[[remote]]", "[[temp]]").Replace("[[local]]", "[[remote]]").Replace("[[temp]]", "[[local]]");
+        if (_match is not { } match) return;
+        switch (message.flow)
+        {
+            case MessageFlowType.FLOW_REQUEST_SKIP:
+                if (match.isAutoSequence && ((match.isNetworkMatch && match.isWaitingForTimer && match.noSkipFrames <= 0) || !isAuthority))
+                    match.SkipWaitCountdown(false, reason);
+                break;
+            case MessageFlowType.FLOW_REQUEST_UNPAUSE:
+                // On the authority the match unpauses and asks the follower to follow by itself.
+                match.GameUnpause(match.isFollower, reason);
+                break;
+            case MessageFlowType.FLOW_REQUEST_PAUSE:
+                match.GamePause(match.isFollower, reason);
+                break;
+            default:
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled flow message {0}", (byte)message.flow));
+                break;
+        }
+    }
+
+    /// <summary>Asks the peer to pause, unpause or skip, at once.</summary>
+    public static void SendMessageFlow(MessageFlowType flow, string reason)
+    {
+        if (notConnected) return;
+        if (_match == null)
+        {
+            Log.Error("Send MessageFlow called, but match is not connected  (" + reason + ")");
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Match: {0} isNetworkMatch: {1}  isConnected: {2}", _match, isNetworkMatch, isConnected));
+            return;
+        }
+        MessageFlow message = MessageFlow.outgoing;
+        message.flow = flow;
+        message.reason = verbose && reason.Length > 0 ? reason + " -> send " + flow : "";
+        SendImmediate(message);
+    }
+
+    // A byte that names no value of its kind cannot be applied: the peer is broken or hostile.
+    static void DropUnknown(string kind, byte value, string reason) =>
+        Log.Warning("Dropping message with unknown " + kind + " " + value.ToString(CultureInfo.InvariantCulture) + "  (" + reason + ")");
+}

@@ -1,0 +1,261 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Match.Controller;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Net;
+
+/// <summary>Authority, pacing, the control exchange and the event handlers against a scripted peer:
+/// this side's match is initialised; the peer's messages are built here and handed to the handlers.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class InMatchExchangeTests : IDisposable
+{
+    readonly List<string> _lines = new();
+    readonly List<NetMessage> _sentAtOnce = new();
+
+    public InMatchExchangeTests()
+    {
+        Log.lineWritten += _lines.Add;
+        OnlinePlay.sendImmediate = _sentAtOnce.Add;
+    }
+
+    public void Dispose()
+    {
+        Log.lineWritten -= _lines.Add;
+        OnlinePlay.Shutdown("test over");
+        MatchManager.currentMatch = null;
+    }
+
+    static SoccerMatch Peer(bool authority)
+    {
+        SoccerMatch match = MatchFixture.OnlinePVP(authority);
+        match.SetState(SoccerMatch.PLAYING, "test");
+        return match;
+    }
+
+    [Fact]
+    public void Authority_changes_count_after_the_tick_unless_instant_and_the_later_flag_wins()
+    {
+        SoccerMatch match = Peer(authority: false);
+        OnlinePlay.GainAuthority(false, "test");
+        Assert.False(OnlinePlay.isAuthority);
+        Assert.True(OnlinePlay.isAuthorityOrGaining);
+        OnlinePlay.UpdateAuthority("tick end");
+        Assert.True(OnlinePlay.isAuthority);
+        Assert.Contains(_lines, l => l.Contains("Authority gained; now AUTHORITY  (tick end)"));
+
+        OnlinePlay.LoseAuthority(true, "test");
+        Assert.False(OnlinePlay.isAuthority);
+        OnlinePlay.GainAuthority(true, "test");
+        Assert.True(OnlinePlay.isAuthority);
+
+        OnlinePlay.LoseAuthority(true, "test");
+        OnlinePlay.GainAuthority(false, "gain");
+        OnlinePlay.LoseAuthority(false, "loss");
+        Assert.Contains(_lines, l => l.Contains("Already set to gain authority on the same tick  (loss)"));
+        OnlinePlay.UpdateAuthority("tick end");
+        Assert.False(OnlinePlay.isAuthority);
+
+        // Before initialisation a network match has no authority, whatever the flag holds.
+        OnlinePlay.isAuthority = true;
+        match.initDone = Kestrune.Game.Net.Services.ProcessStatus.UNDEFINED;
+        Assert.False(OnlinePlay.isAuthority);
+        MatchManager.currentMatch = new SoccerMatch();
+        OnlinePlay.Shutdown("offline");
+        OnlinePlay.isAuthority = false;
+        Assert.True(OnlinePlay.isAuthority);
+    }
+
+    [Fact]
+    public void Latency_fills_the_buffer_with_both_sides_and_the_frame_message_sets_the_estimate()
+    {
+        SoccerMatch match = Peer(authority: true);
+        match.currentFrame = 0;
+        OnlinePlay.remoteEstimatedFrame = 5L << 16;
+        OnlinePlay.latencyOverride = 40;
+        OnlinePlay.UpdateLatency(Fix.one);
+        Assert.Equal(5L << 16, OnlinePlay.remoteEstimatedFrame);
+
+        OnlinePlay.remoteNetLatency = 30;
+        for (int f = 1; f <= 200; f++)
+        {
+            match.currentFrame = f;
+            OnlinePlay.UpdateLatency(Fix.zero);
+        }
+        Assert.All(OnlinePlay.latencyBuffer!, v => Assert.Equal(70, v));
+        Assert.Equal(70, OnlinePlay.totalNetLatency);
+        Assert.Equal(70, OnlinePlay.totalMinLatency);
+        Assert.Equal(70, OnlinePlay.totalMaxLatency);
+
+        OnlinePlay.remoteNetLatency = 50;
+        OnlinePlay.OnMessageFrame(200, new MessageFrame { frame = 600 });
+        Assert.Equal(600, OnlinePlay.remoteNextFrame);
+        Assert.Equal(603.0, OnlinePlay.remoteEstimatedFrame / 65536.0, 3);
+    }
+
+    [Fact]
+    public void Frame_numbers_across_the_16_bit_wrap_keep_the_estimate_moving_and_nothing_stalls()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.StartTicksAt(65_500);
+        var clock = (Kestrune.Game.Match.Controller.ManualFrameClock)match.frameClock;
+        int last = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            // The peer runs one tick ahead and says so in 16 bits.
+            OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = unchecked((ushort)(match.computeFrame + 1)) });
+            Assert.Equal(match.computeFrame + 1, OnlinePlay.remoteNextFrame);
+            Assert.True(OnlinePlay.remoteNextFrame > last);
+            last = OnlinePlay.remoteNextFrame;
+            int before = match.currentTargetFrame;
+            MatchFixture.Frame(match, 1f / 60);
+            Assert.True(match.currentTargetFrame > before, "stalled at tick " + before);
+        }
+        Assert.True(match.computeFrame > 65_536);
+        Assert.Equal(70_000, OnlinePlay.Unwrap16(unchecked((ushort)70_000), 69_990));
+        Assert.Equal(65_535, OnlinePlay.Unwrap16(65_535, 65_540));
+    }
+
+    // The peer's control message: every slot at its own spot on the pitch, the ball and the clock elsewhere.
+    static MessageControl PeerControl(SoccerMatch match, int ticks)
+    {
+        var message = new MessageControl { ticks = (ushort)ticks, ballPosition = new Vector3fix(Fix.FromInt(7), Fix.zero, Fix.FromInt(-9)) };
+        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++)
+            message.p[slot] = PackingUtility.PackFieldPosition(new Vector3fix(Fix.FromInt(3 * slot - 15), Fix.zero, Fix.FromInt(slot % 4)));
+        return message;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_control_message_moves_the_remote_team_and_on_the_follower_also_keepers_ball_and_clock(bool authority)
+    {
+        SoccerMatch match = Peer(authority);
+        SoccerPlayer homeKeeper = match.home!.players[0], awayKeeper = match.away!.players[0];
+        Vector3fix homeKeeperAt = homeKeeper.position, awayKeeperAt = awayKeeper.position, ball = match.ballPosition;
+        int ticks = match.timer.GetTicks();
+        MessageControl message = PeerControl(match, ticks + 100);
+        Vector3fix[] before = match.away.players.Select(p => p.position).ToArray();
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+
+        for (int slot = 1; slot < 11; slot++)
+        {
+            SoccerPlayer player = match.away.players[slot];
+            Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[slot]), player.position);
+            if (player.visual is { } visual) Assert.Equal(before[slot] - player.position, visual.errorPosition);
+        }
+        Vector3fix keeperMoved = PackingUtility.UnpackFieldPosition(message.p[0]);
+        Assert.Equal(authority ? awayKeeperAt : keeperMoved, awayKeeper.position);
+        Assert.Equal(authority ? homeKeeperAt : PackingUtility.UnpackFieldPosition(message.p[11]), homeKeeper.position);
+        Assert.Equal(authority ? ball : message.ballPosition, match.ballPosition);
+        Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
+
+        // The follower's clock never moves back.
+        OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 3));
+        Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
+    }
+
+    [Fact]
+    public void A_primary_out_of_play_keeps_the_remote_primary_but_the_other_roles_are_set()
+    {
+        SoccerMatch match = Peer(authority: true);
+        SoccerPlayer off = match.away!.players[5], mate = match.away.players[6];
+        SoccerPlayer? primary = match.away.primary;
+        off.outOfPlay = true;
+        MessageControl message = PeerControl(match, 0);
+        message.primary = SoccerMatch.PlayerToIndex(off);
+        message.passTarget = SoccerMatch.PlayerToIndex(mate);
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+
+        Assert.Same(primary, match.away.primary);
+        Assert.Same(mate, match.away.passTarget);
+    }
+
+    [Fact]
+    public void An_early_control_message_marks_both_sides_started_and_seen()
+    {
+        SoccerMatch match = Peer(authority: true);
+        OnlinePlay.remoteStartingMatch = OnlinePlay.localSeenStartingMatch = false;
+        OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 0));
+        Assert.True(OnlinePlay.localStartingMatch && OnlinePlay.remoteStartingMatch && OnlinePlay.localSeenStartingMatch && OnlinePlay.remoteSeenStartingMatch);
+        Assert.Contains(_lines, l => l.Contains("Receiving control messages from opponent; consider them having started"));
+    }
+
+    [Fact]
+    public void Sent_controls_carry_the_team_and_16_bit_counters_and_queue_one_message_per_local_team()
+    {
+        SoccerMatch match = Peer(authority: true);
+        OnlinePlay.remoteFrameProcessed = 70_000;
+        OnlinePlay.ResetMessageQueues("test");
+        OnlinePlay.UpdateNetworkControls("test");
+        MessageControl sent = MessageControl.outgoing;
+        Assert.Equal(new[] { MessageType.MessageControl }, OnlinePlay.sendBuffer.ToArray());
+        Assert.Equal(70_000, OnlinePlay.Unwrap16(unchecked((ushort)sent.remoteFrame), 69_999));
+        Assert.Equal(PackingUtility.PackFieldPosition(match.home!.players[3].position), sent.p[3]);
+        Assert.Equal(PackingUtility.PackFieldPosition(match.away!.players[0].position), sent.p[11]);
+    }
+
+    [Theory]
+    [InlineData(CatchType.CAUGHT_FREE_BALL, true)]
+    [InlineData(CatchType.STANDING_TACKLE_SUCCEEDED, true)]
+    [InlineData(CatchType.STANDING_TACKLE_BLOCKED, false)]
+    [InlineData(CatchType.STANDING_TACKLE_FAILED, false)]
+    public void A_catch_by_a_local_player_flags_a_gain_only_when_it_hands_over_the_ball(CatchType type, bool gains)
+    {
+        SoccerMatch match = Peer(authority: false);
+        SoccerPlayer catcher = match.home!.players[4];
+        var message = new MessageCatch { newHolder = SoccerMatch.PlayerToIndex(catcher), catchType = (byte)type, ballState = (byte)BallState.CONTROLLED };
+
+        OnlinePlay.OnMessageCatch(match.currentFrame, message);
+
+        if (gains) Assert.Same(catcher, match.playerWithBall);
+        Assert.Equal(gains, OnlinePlay.gainingAuthority);
+        Assert.False(OnlinePlay.isAuthority);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pause_request_pauses_and_only_the_authority_forwards_it(bool authority)
+    {
+        SoccerMatch match = Peer(authority);
+        OnlinePlay.remoteEstimatedFrame = 1 << 16;
+        OnlinePlay.OnMessageFlow(match.currentFrame, new MessageFlow { flow = MessageFlowType.FLOW_REQUEST_PAUSE });
+        Assert.True(match.isPaused);
+        MessageFlowType[] forwarded = _sentAtOnce.OfType<MessageFlow>().Select(m => m.flow).ToArray();
+        Assert.Equal(authority ? new[] { MessageFlowType.FLOW_REQUEST_PAUSE } : Array.Empty<MessageFlowType>(), forwarded);
+    }
+
+    public static TheoryData<NetMessage, string> UnknownValues => new()
+    {
+        { new MessageState { nextState = 250 }, "Dropping state message with unknown state 250" },
+        { new MessageStage { stage = 200 }, "Dropping stage message with unknown stage 200" },
+        { new MessageBook { player = 3, bookType = 99 }, "Dropping message with unknown booking 99" },
+        { new MessageThrow { player = 3, throwType = 77 }, "Dropping message with unknown throw type 77" },
+        { new MessageSlide { player = 3, slideType = 66, animation = 1 }, "Dropping message with unknown slide type 66" },
+        { new MessageFlow { flow = (MessageFlowType)55 }, "Unhandled flow message 55" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownValues))]
+    public void An_event_naming_an_unknown_value_is_dropped_with_a_warning(NetMessage message, string warning)
+    {
+        SoccerMatch match = Peer(authority: false);
+        string state = match.state.ToString();
+        OnlinePlay.RegisterPlaybackHandlers();
+        OnlinePlay.ProcessMessage(message.messageType, message);
+        Assert.Contains(_lines, l => l.Contains(warning));
+        Assert.Equal(state, match.state.ToString());
+        Assert.False(match.isPaused);
+    }
+}

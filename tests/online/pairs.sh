@@ -1,0 +1,46 @@
+#!/usr/bin/env bash
+# Plays N online matches side by side on one loopback relay, two headless MatchRunner peers each
+# (a private match created by one and joined by the other), and compares each pair's reports:
+# the result line and the ordered goal, booking and stage events must be the same on both sides.
+# By hand, not in CI: every match takes minutes of real time.
+#   bash tests/online/pairs.sh [N] [--net-latency MS]
+set -uo pipefail
+cd "$(dirname "$0")/../.."
+count=${1:-10}
+shift || true
+extra=("$@")
+dotnet build tools/MatchRunner -c Release -v q >/dev/null && dotnet build src/Relay -c Release -v q >/dev/null || exit 2
+runner=tools/MatchRunner/bin/Release/net10.0/Kestrune.MatchRunner.dll
+work=$(mktemp -d)
+port=$(python3 -c "import socket;s=socket.socket(socket.AF_INET,socket.SOCK_DGRAM);s.bind(('127.0.0.1',0));print(s.getsockname()[1])")
+dotnet src/Relay/bin/Release/net10.0/Kestrune.Relay.dll --port "$port" --bind 127.0.0.1 >"$work/relay.log" 2>&1 &
+relay=$!
+trap 'kill "$relay" 2>/dev/null; wait "$relay" 2>/dev/null' EXIT
+sleep 2
+peers=()
+for i in $(seq 1 "$count"); do
+  dotnet "$runner" --online private-create --play-full-match --relay "127.0.0.1:$port" --data-dir "$work/a$i" --home 10341 --frames 1800 "${extra[@]}" >"$work/a$i.log" 2>&1 &
+  peers+=($!)
+  id=""
+  for _ in $(seq 1 300); do
+    id=$(sed -n 's/^Private match id: \([0-9]\{6\}\)$/\1/p' "$work/a$i.log" | head -1)
+    [ -n "$id" ] && break
+    sleep 0.1
+  done
+  if [ -z "$id" ]; then echo "match $i: no private match id"; continue; fi
+  dotnet "$runner" --online private-join "$id" --play-full-match --relay "127.0.0.1:$port" --data-dir "$work/b$i" --home 10328 --frames 1800 "${extra[@]}" >"$work/b$i.log" 2>&1 &
+  peers+=($!)
+done
+for p in "${peers[@]}"; do wait "$p"; done
+report() { sed -n '/^Result/,/^Statistics/p' "$1" | grep -v '^Statistics'; }
+mismatches=0
+for i in $(seq 1 "$count"); do
+  a=$(report "$work/a$i.log"); b=$(report "$work/b$i.log")
+  if [ -z "$a" ] || [ "$a" != "$b" ] || ! grep -q "full time" <<<"$a"; then
+    mismatches=$((mismatches + 1))
+    echo "match $i differs or did not finish (logs in $work)"
+  fi
+  grep -h "^Ball correction\|^Longest stall" "$work/a$i.log" "$work/b$i.log" | sed "s/^/  match $i: /"
+done
+echo "$count matches, $mismatches mismatches"
+[ "$mismatches" -eq 0 ]
