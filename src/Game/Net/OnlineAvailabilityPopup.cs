@@ -45,9 +45,6 @@ public sealed class OnlineAvailabilityPopup : Behaviour
 
     public OnlinePopupState state => _state;
 
-    /// <summary>The join button, as the menus know it.</summary>
-    public Selectable? m_joinButton { get => _joinButton; set => _joinButton = value as CancelableButton; }
-
     protected override void Awake()
     {
         instance = this;
