@@ -68,6 +68,9 @@ public sealed class MenuScene : ISceneBuilder
             var ranking = HubButton<MainMenuRankingButton>(canvas, "Ranking", 40, "menu_ranking");
             HubButton<MainMenuShopButton>(canvas, "Shop", 660, "menu_shop");
             panel.m_activateMe = ranking.gameObject;
+            // The friendly hub opens at its first step.
+            var friendly = UiBuilder.Control<Button>("Friendly", canvas, new Vector2(40, 540), new Vector2(360, 70), Localization.Get("term_match_friendlymatch"));
+            friendly.onClick.AddListener(() => MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_ONLINE_PVP, "", false));
         }
         canvas.gameObject.SetActive(false);
         return panel;
