@@ -1,0 +1,106 @@
+using System;
+using System.Diagnostics;
+using System.Net;
+using System.Threading;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Net;
+using Kestrune.Relay;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Menus;
+
+/// <summary>The private match panel against the real relay, in-process on a free loopback port, with a second client joining.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class PrivateMatchPanelThroughRelayTests : OnlineSessionTest
+{
+    readonly RelayServer _relay = new(ConnectionKey.value, _ => { });
+    readonly NetPlay _joiner = new();
+    readonly GameObject _root = new("Lobby");
+    readonly Func<bool> _reachability = FlowController.networkReachability;
+
+    public PrivateMatchPanelThroughRelayTests()
+    {
+        PlayerPrefs.DeleteKey(RelayServerManager.TOP_RELAYS_KEY);
+        Assert.True(_relay.Start(IPAddress.Loopback, 0));
+        RelayServerManager.SetRelays([new RelayServerInfo("R1", "Loopback", "127.0.0.1", _relay.port) { latency = 5 }], "test");
+        FlowController.networkReachability = () => true;
+    }
+
+    public override void Dispose()
+    {
+        _joiner.Shutdown("test over");
+        EngineObject.DestroyImmediate(_root);
+        FlowController.networkReachability = _reachability;
+        base.Dispose();
+        RelayServerManager.SetRelays(RelayList.FromSetting(), "test over");
+        PlayerPrefs.DeleteKey(RelayServerManager.TOP_RELAYS_KEY);
+        _relay.Dispose();
+    }
+
+    static bool Poll(Func<bool> condition, Action? each = null, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
+        {
+            FlowController.extraUpdate?.Invoke();
+            each?.Invoke();
+            if (condition()) return true;
+            Thread.Sleep(2);
+        }
+        return false;
+    }
+
+    (LobbyCanvas lobby, RandomMatchPanel panel, CreateMatchPopup create) Lobby()
+    {
+        var lobby = _root.AddComponent<LobbyCanvas>();
+        var panelObject = new GameObject("RandomMatchPanel");
+        panelObject.transform.SetParent(_root.transform);
+        var panel = panelObject.AddComponent<RandomMatchPanel>();
+        panel.m_lobbyCanvas = lobby;
+        var popupObject = new GameObject("CreateMatchPopup");
+        popupObject.transform.SetParent(panelObject.transform);
+        var create = popupObject.AddComponent<CreateMatchPopup>();
+        create.m_matchID = new GameObject("MatchID").AddComponent<UiText>();
+        panel.m_createMatchPopup = create;
+        panel.SetInterfaceState(RandomMatchPanel.InterfaceState.READY);
+        return (lobby, panel, create);
+    }
+
+    [Fact]
+    public void A_created_number_is_shown_and_the_joining_friend_leads_both_to_the_online_club_picker()
+    {
+        var (lobby, panel, create) = Lobby();
+        panel.CreateMatchClicked();
+        Assert.Equal(RandomMatchPanel.InterfaceState.CREATE_PRIVATE_MATCH_DIALOG, panel.state);
+        Assert.True(Poll(() => panel.state == RandomMatchPanel.InterfaceState.CONNECT_TO_PRIVATE_MATCH));
+        string id = create.m_matchID!.text;
+        Assert.Matches(@"^\d{6}$", id);
+        // The popup keeps showing the number while the panel waits.
+        Assert.True(create.gameObject.activeSelf);
+
+        _joiner.ConnectChallenge(RelayServerManager.GetBestRelay()!, OnlinePlay.PRIVATE + "_" + id, null, "test");
+        Assert.True(Poll(() => panel.state == RandomMatchPanel.InterfaceState.PROCEEDING, panel.UpdateState));
+        Assert.Equal(LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_CLUB, lobby.state);
+        // Back while proceeding is ignored.
+        panel.Back();
+        Assert.Equal(RandomMatchPanel.InterfaceState.PROCEEDING, panel.state);
+    }
+
+    [Fact]
+    public void A_create_success_after_the_player_cancelled_changes_nothing()
+    {
+        var (_, panel, create) = Lobby();
+        panel.CreateMatchClicked();
+        panel.CreateMatchCancelled();
+        Assert.Equal(RandomMatchPanel.InterfaceState.READY, panel.state);
+        // The relay would have answered by now; the cancelled attempt hears nothing.
+        Poll(() => create.m_matchID!.text.Length > 0, panel.UpdateState, 1.5);
+        Assert.Equal(RandomMatchPanel.InterfaceState.READY, panel.state);
+        Assert.Equal("", create.m_matchID!.text);
+    }
+}
