@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
@@ -54,10 +55,21 @@ public sealed class LobbyRulesTests
             MetaAnalytics.LoginResult(AsyncResultCode.SUCCESS);
             MetaAnalytics.EnterInternetPVPLobby();
             Assert.Equal(new[] { "enter_multiplayer source=MAIN MENU", "login_result result=SUCCESS", "enter_internetpvplobby" }, built);
+
+            // A network match against a person, a friendly without fixture.
+            User.InitPrimaryUser();
+            var match = MatchManager.CreateNetworkMatch(new Challenge(ChallengeType.SHORTCODE_INTERNET_FRIENDLY, OnlinePlay.ADHOC, "test"));
+            MetaAnalytics.MatchStarted(match);
+            Assert.StartsWith("match_start opponent=net cpuskill=", built[^1]);
+            Assert.Contains(" comp=n/a type=", built[^1]);
+            Assert.EndsWith(" autoplay=False", built[^1]);
+            MetaAnalytics.MatchForfeited(match);
+            Assert.Matches(@" result=0 - 0 \d+' manage=False$", built[^1]);
         }
         finally
         {
             MetaAnalytics.testHook = null;
+            MatchManager.currentMatch = null;
         }
     }
 

@@ -103,4 +103,30 @@ public sealed class PrivateMatchPanelThroughRelayTests : OnlineSessionTest
         Assert.Equal(RandomMatchPanel.InterfaceState.READY, panel.state);
         Assert.Equal("", create.m_matchID!.text);
     }
+
+    [Fact]
+    public void A_join_tries_the_fast_relays_by_list_order_and_returns_to_ready_when_none_holds_the_number()
+    {
+        using var second = new RelayServer(ConnectionKey.value, _ => { });
+        Assert.True(second.Start(IPAddress.Loopback, 0));
+        int[] latencies = { 120, -1, 45, -666, 99 };
+        var relays = new System.Collections.Generic.List<RelayServerInfo>();
+        for (int i = 0; i < latencies.Length; i++)
+            relays.Add(new RelayServerInfo("R" + i, "Loopback", "127.0.0.1", i == 4 ? second.port : _relay.port));
+        RelayServerManager.SetRelays(relays, "test");
+        var list = RelayServerManager.GetAvailableRelays();
+        for (int i = 0; i < latencies.Length; i++)
+            list[i].latency = latencies[i];
+
+        var (_, panel, _) = Lobby();
+        panel.JoinMatchClicked();
+        panel.JoinMatchWithID("123456", "test");
+        Assert.Equal(RandomMatchPanel.InterfaceState.CONNECT_TO_PRIVATE_MATCH, panel.state);
+        Assert.True(Poll(() => panel.state == RandomMatchPanel.InterfaceState.READY, panel.UpdateState));
+        var tried = _lines.FindAll(l => l.Contains("Connecting to next relay", StringComparison.Ordinal));
+        Assert.Equal(2, tried.Count);
+        Assert.Contains("relay R2, ping 45", tried[0]);
+        Assert.Contains("relay R4, ping 99", tried[1]);
+        Assert.Contains(_lines, l => l.Contains("FAILURE, out of relays to check", StringComparison.Ordinal));
+    }
 }
