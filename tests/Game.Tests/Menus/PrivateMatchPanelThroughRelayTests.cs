@@ -1,7 +1,5 @@
 using System;
-using System.Diagnostics;
 using System.Net;
-using System.Threading;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
@@ -42,19 +40,6 @@ public sealed class PrivateMatchPanelThroughRelayTests : OnlineSessionTest
         _relay.Dispose();
     }
 
-    static bool Poll(Func<bool> condition, Action? each = null, double seconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
-        {
-            FlowController.extraUpdate?.Invoke();
-            each?.Invoke();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
-
     (LobbyCanvas lobby, RandomMatchPanel panel, CreateMatchPopup create) Lobby()
     {
         var lobby = _root.AddComponent<LobbyCanvas>();
@@ -84,7 +69,7 @@ public sealed class PrivateMatchPanelThroughRelayTests : OnlineSessionTest
         Assert.True(create.gameObject.activeSelf);
 
         _joiner.ConnectChallenge(RelayServerManager.GetBestRelay()!, OnlinePlay.PRIVATE + "_" + id, null, "test");
-        Assert.True(Poll(() => panel.state == RandomMatchPanel.InterfaceState.PROCEEDING, panel.UpdateState));
+        Assert.True(Poll(() => panel.state == RandomMatchPanel.InterfaceState.PROCEEDING, null, panel.UpdateState));
         Assert.Equal(LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_CLUB, lobby.state);
         // Back while proceeding is ignored.
         panel.Back();
@@ -99,7 +84,7 @@ public sealed class PrivateMatchPanelThroughRelayTests : OnlineSessionTest
         panel.CreateMatchCancelled();
         Assert.Equal(RandomMatchPanel.InterfaceState.READY, panel.state);
         // The relay would have answered by now; the cancelled attempt hears nothing.
-        Poll(() => create.m_matchID!.text.Length > 0, panel.UpdateState, 1.5);
+        Poll(() => create.m_matchID!.text.Length > 0, TimeSpan.FromSeconds(1.5), panel.UpdateState);
         Assert.Equal(RandomMatchPanel.InterfaceState.READY, panel.state);
         Assert.Equal("", create.m_matchID!.text);
     }
@@ -122,7 +107,7 @@ public sealed class PrivateMatchPanelThroughRelayTests : OnlineSessionTest
         panel.JoinMatchClicked();
         panel.JoinMatchWithID("123456", "test");
         Assert.Equal(RandomMatchPanel.InterfaceState.CONNECT_TO_PRIVATE_MATCH, panel.state);
-        Assert.True(Poll(() => panel.state == RandomMatchPanel.InterfaceState.READY, panel.UpdateState));
+        Assert.True(Poll(() => panel.state == RandomMatchPanel.InterfaceState.READY, null, panel.UpdateState));
         var tried = _lines.FindAll(l => l.Contains("Connecting to next relay", StringComparison.Ordinal));
         Assert.Equal(2, tried.Count);
         Assert.Contains("relay R2, ping 45", tried[0]);

@@ -248,7 +248,8 @@ public sealed class RandomMatchPanel : SubPanel
             return;
         }
         if (RelayServerManager.totalRelays > 0 && RelayServerManager.GetPingedRelayCount() != RelayServerManager.totalRelays
-            && !RelayServerManager.IsRefreshing() && m_state is InterfaceState.UNDEFINED or InterfaceState.READY)
+            && !RelayServerManager.IsRefreshing() && m_state is InterfaceState.UNDEFINED or InterfaceState.READY
+            && FlowController.isNetworkAvailable) // offline, the "no network" popup waits for a press, not every frame
             RefreshButtonClicked();
     }
 
