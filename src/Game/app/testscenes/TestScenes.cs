@@ -1,3 +1,4 @@
+using System.Linq;
 using Kestrune.Engine;
 
 namespace Kestrune.Game.App.TestScenes;
@@ -5,12 +6,17 @@ namespace Kestrune.Game.App.TestScenes;
 /// <summary>The scenes that scripted runs and tests open on their own with --test-scene.</summary>
 public static class TestScenes
 {
-    public static readonly string[] Names = { UiGalleryScene.Name, ControlMethodScene.Name, PopupsScene.Name, AccountScenarioScene.Name };
+    static ISceneBuilder[] Builders() =>
+    [
+        new UiGalleryScene(), new ControlMethodScene(), new PopupsScene(), new AccountScenarioScene(),
+        new SubstitutionPanelScene(), new TacticsDeckScene(), new ItemLayoutsScene(), new LeaderboardScene(),
+    ];
+
+    public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
 
     public static void Register()
     {
-        ISceneBuilder[] builders = { new UiGalleryScene(), new ControlMethodScene(), new PopupsScene(), new AccountScenarioScene() };
-        foreach (var builder in builders)
+        foreach (var builder in Builders())
             if (!SceneManager.IsRegistered(builder.SceneName))
                 SceneManager.Register(builder);
     }
