@@ -37,8 +37,8 @@ public static class GameLoop
         var p = platform ?? throw new InvalidOperationException("GameLoop.Start has not been called");
         EngineThread.Check("GameLoop.Step");
         p.PollEvents();
-        Application.SetFocus(p.IsFocused);
-        Application.SetPaused(p.IsPaused);
+        Application.SetFocus(Application.heldFocus ?? p.IsFocused);
+        Application.SetPaused(Application.heldPause ?? p.IsPaused);
         if (p.CloseRequested)
             Application.Quit();
 

@@ -44,7 +44,8 @@ public static class Program
         "                     SubstitutionPanel, TacticsDeck, ItemLayouts, Leaderboard)\n" +
         "  --script EVENTS    play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the\n" +
         "                     events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y,\n" +
-        "                     click:PATH, touch:X,Y and text:CHARS (points in window pixels, origin top left)\n" +
+        "                     click:PATH, touch:X,Y, text:CHARS, focus:off, focus:on and pause (points in window\n" +
+        "                     pixels, origin top left)\n" +
         "  --probe-url URL    the page the sign-in screen reads to find out whether the internet answers\n" +
         "  --backend URL      sign in to the backend server at URL (http://HOST:PORT); without it the backend\n" +
         "                     runs inside the game, on backend.db in the data folder\n" +

@@ -18,6 +18,9 @@ public static class Application
 
     public static bool isFocused { get; private set; } = true;
 
+    /// <summary>Focus and pause that an input script holds, whatever the window reports; none when unset.</summary>
+    internal static bool? heldFocus, heldPause;
+
     public static bool isPaused { get; private set; }
 
     public static bool isQuitting { get; private set; }
@@ -101,6 +104,7 @@ public static class Application
         pauseChanged = null;
         isFocused = true;
         isPaused = false;
+        heldFocus = heldPause = null;
         isQuitting = false;
     }
 }

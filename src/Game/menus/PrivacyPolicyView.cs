@@ -7,7 +7,7 @@ public sealed class PrivacyPolicyView : LegalView
 {
     protected override void Agree()
     {
-        MetaAnalytics.LegalRead("privacy");
+        MetaAnalytics.SendReadPrivacyPolicy();
         _listener?.ClosePrivacyPolicy();
     }
 }

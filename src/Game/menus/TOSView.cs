@@ -12,7 +12,7 @@ public sealed class TOSView : LegalView
     {
         Storage.termsAgreedVersion = AGREED_VERSION;
         StoragePrefs.Save();
-        MetaAnalytics.LegalRead("tos");
+        MetaAnalytics.SendReadTermsAndAgreements();
         _listener?.CloseTOS();
     }
 }

@@ -51,7 +51,6 @@ public sealed class MenuScene : ISceneBuilder
         menu.m_infoButton = menu.m_infoController._infoButton;
         Overlays();
         MenuEntry(menu, hub, PopupCanvasBuilder.Build());
-        popup.SetActive(false);
     }
 
     static MainMenuPanel TabCanvas(string id, bool hub)
@@ -61,7 +60,7 @@ public sealed class MenuScene : ISceneBuilder
         var title = UiBuilder.Rect("Titles", canvas, new Vector2(40, 110), new Vector2(1200, 60));
         UiBuilder.Label(UiBuilder.Rect("Title", title, Vector2.Zero, new Vector2(1200, 60)), Localization.Get(TitleTerm(id)), 40, TextAlignment.Left);
         title.gameObject.AddComponent<Titles>();
-        var panel = canvas.gameObject.AddComponent<MainMenuPanel>();
+        MainMenuPanel panel = id == nameof(MainMenuState.ZV_ONLINE_PVP) ? LobbyBuilder.Build(canvas) : canvas.gameObject.AddComponent<MainMenuPanel>();
         panel.m_id = id;
         if (hub)
         {
@@ -69,6 +68,9 @@ public sealed class MenuScene : ISceneBuilder
             var ranking = HubButton<MainMenuRankingButton>(canvas, "Ranking", 40, "menu_ranking");
             HubButton<MainMenuShopButton>(canvas, "Shop", 660, "menu_shop");
             panel.m_activateMe = ranking.gameObject;
+            // The friendly hub opens at its first step.
+            var friendly = UiBuilder.Control<Button>("Friendly", canvas, new Vector2(40, 540), new Vector2(360, 70), Localization.Get("term_match_friendlymatch"));
+            friendly.onClick.AddListener(() => MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_ONLINE_PVP, "", false));
         }
         canvas.gameObject.SetActive(false);
         return panel;
@@ -99,8 +101,27 @@ public sealed class MenuScene : ISceneBuilder
     static GameObject AvailabilityPopup(Transform hub)
     {
         var popup = UiBuilder.Image("OnlineAvailabilityPopup", hub, new Vector2(440, 560), new Vector2(400, 80), UiBuilder.Panel);
+        var join = UiBuilder.Control<CancelableButton>("Join", popup.transform, new Vector2(70, 10), new Vector2(310, 60), OnlineAvailabilityPopup.OFFLINE);
+        var lamp = UiBuilder.Image("Lamp", popup.transform, new Vector2(20, 25), new Vector2(30, 30), Color.Red);
+        lamp.raycastTarget = false;
+        var prompt = UiBuilder.Rect("ControllerPrompt", popup.transform, new Vector2(330, 20), new Vector2(50, 40));
+        var promptText = UiBuilder.Label(prompt, "", 20);
+        prompt.gameObject.SetActive(false);
+        // Slides in from below the screen's edge and out again.
+        var rt = (RectTransform)popup.transform;
+        Vector2 shown = rt.anchoredPosition, hidden = shown + new Vector2(0, 200);
+        rt.anchoredPosition = hidden;
+        var animator = popup.gameObject.AddComponent<UiAnimator>();
+        animator.AddState(new UiClip(OnlineAvailabilityPopup.ANIM_IN, 0.3f, t => rt.anchoredPosition = Vector2.Lerp(hidden, shown, t), false));
+        animator.AddState(new UiClip(OnlineAvailabilityPopup.ANIM_OUT, 0.3f, t => rt.anchoredPosition = Vector2.Lerp(shown, hidden, t), false));
         var availability = popup.gameObject.AddComponent<OnlineAvailabilityPopup>();
-        availability.m_joinButton = UiBuilder.Control<CancelableButton>("Join", popup.transform, new Vector2(20, 10), new Vector2(360, 60), Localization.Get("button_go_online_submit"));
+        availability._joinButton = join;
+        availability._text = join.transform.Find("Text")?.gameObject.GetComponent<UiText>();
+        availability._lamp = lamp;
+        availability._animation = animator;
+        availability._controllerPrompt = prompt.gameObject;
+        availability._controllerPromptText = promptText;
+        join.onClick.AddListener(availability.JoinClicked);
         return popup.gameObject;
     }
 

@@ -1,7 +1,5 @@
 using System;
-using System.Diagnostics;
 using System.Net;
-using System.Threading;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
@@ -34,18 +32,6 @@ public sealed class OnlineMatchThroughRelayTests : OnlineSessionTest
         RelayServerManager.SetRelays(RelayList.FromSetting(), "test over");
         PlayerPrefs.DeleteKey(RelayServerManager.TOP_RELAYS_KEY);
         _relay.Dispose();
-    }
-
-    static bool Poll(Func<bool> condition, TimeSpan? limit = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < (limit ?? TimeSpan.FromSeconds(10)))
-        {
-            FlowController.extraUpdate?.Invoke();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
     }
 
     [Fact]

@@ -1,5 +1,8 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
+using System.Threading;
+using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
@@ -25,6 +28,20 @@ public abstract class OnlineSessionTest : IDisposable
         OnlinePlay.sendImmediate = null;
         OnlinePlay.Shutdown("test over");
         MatchManager.currentMatch = null;
+    }
+
+    /// <summary>Pumps the transport (and <paramref name="each"/>) until the condition holds or the limit passes (10 s).</summary>
+    protected static bool Poll(Func<bool> condition, TimeSpan? limit = null, Action? each = null)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < (limit ?? TimeSpan.FromSeconds(10)))
+        {
+            FlowController.extraUpdate?.Invoke();
+            each?.Invoke();
+            if (condition()) return true;
+            Thread.Sleep(2);
+        }
+        return false;
     }
 
     protected static SoccerMatch NetworkMatch(string id) =>

@@ -12,11 +12,13 @@ namespace Kestrune.Engine.Ui;
 /// key:NAME (a tap; keydown:/keyup: hold and let go), padN:BUTTON (a tap of A, B, X, Y or a button
 /// name; the pad is connected first), padN:AXIS=VALUE, mouse:X,Y (move), click:X,Y or click:PATH
 /// (press and release the left button over a point or the centre of an object's rectangle),
-/// touch:X,Y (a finger down for one frame), text:CHARACTERS. Points are window pixels, origin top left.
+/// touch:X,Y (a finger down for one frame), text:CHARACTERS, and the application's own events:
+/// focus:off and focus:on (the window loses or regains focus) and pause (the application is paused
+/// for one frame, then resumes). Points are window pixels, origin top left.
 /// </summary>
 public static partial class InputScript
 {
-    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text" };
+    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text", "focus", "pause" };
 
     [GeneratedRegex(@"\G\s*([^@]+?)@(\d+)\s*(,|$)")]
     private static partial Regex EventPattern();
@@ -62,6 +64,8 @@ public static partial class InputScript
     {
         if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
             throw new FormatException("An input script frame is a whole number of at least 1: '" + frameText + "'");
+        if (text.Equals("pause", StringComparison.OrdinalIgnoreCase))
+            return new ScriptEvent("pause", "", frame);
         int colon = text.IndexOf(':');
         if (colon <= 0)
             throw new FormatException("An input script event is ACTION:ARGUMENT: '" + text + "'");
@@ -90,6 +94,10 @@ public static partial class InputScript
                 Point(ev.argument);
                 break;
             case "text" or "click":
+                break;
+            case "focus" when ev.argument is not ("on" or "off"):
+                throw new FormatException("A focus event is focus:on or focus:off: '" + ev + "'");
+            case "focus" or "pause":
                 break;
             default:
                 if (ev.argument.Contains('='))

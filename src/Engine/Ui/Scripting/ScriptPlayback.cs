@@ -74,6 +74,15 @@ public sealed class ScriptPlayback : IInputSource
             case "text":
                 _input.Type(ev.argument);
                 break;
+            case "focus":
+                Application.heldFocus = ev.argument == "on";
+                Application.SetFocus(ev.argument == "on");
+                break;
+            case "pause":
+                Application.heldPause = true;
+                Application.SetPaused(true);
+                _releases.Add(() => Application.heldPause = null);
+                break;
             case "mouse":
             {
                 var (x, y) = InputScript.Point(ev.argument);

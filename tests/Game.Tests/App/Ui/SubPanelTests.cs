@@ -76,14 +76,13 @@ public sealed class SubPanelTests
                 menu.SignIn();
             Game.App.FlowController.networkReachability = () => network;
             var popup = new GameObject("Popup").AddComponent<OnlineAvailabilityPopup>();
-            var join = new GameObject("Join").AddComponent<Kestrune.Engine.Ui.Button>();
-            popup.m_joinButton = join;
+            var join = new GameObject("Join").AddComponent<CancelableButton>();
+            popup._joinButton = join;
             var canvas = menu.Panels[MainMenuState.ZV_MAIN_MENU];
             canvas.m_canJoinPVP = true;
             canvas.OnBecameActive("");
             Assert.Equal(hidden.Length == 0, popup.GetNaviTarget() == join);
-            if (hidden.Length > 0)
-                Assert.Contains(lines, l => l.Contains("(" + hidden + ")", System.StringComparison.Ordinal));
+            Assert.Equal(hidden.Length == 0 ? OnlinePopupState.VISIBLE : OnlinePopupState.HIDDEN, popup.state);
         }
         finally
         {

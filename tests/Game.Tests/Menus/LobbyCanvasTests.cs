@@ -1,0 +1,78 @@
+using Kestrune.Engine;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Menus;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class LobbyCanvasTests
+{
+    sealed class CountingPanel : SubPanel
+    {
+        public int inits;
+        public override void Init() => inits++;
+    }
+
+    sealed class CountingPicker : SelectTeamPanel
+    {
+        public int inits;
+        public override void Init() => inits++;
+    }
+
+    static T Child<T>(GameObject parent, string name) where T : Behaviour, new()
+    {
+        var o = new GameObject(name);
+        o.transform.SetParent(parent.transform);
+        return o.AddComponent<T>();
+    }
+
+    [Theory]
+    [InlineData("SELECT_TEAMS_ONLINE_MP_CLUB", LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_CLUB, 1)]
+    [InlineData("select_teams_online_mp_club", LobbyCanvasState.INIT, 0)] // names are exact
+    [InlineData("13", LobbyCanvasState.INIT, 0)]
+    [InlineData("NO_SUCH_STATE", LobbyCanvasState.INIT, 0)]
+    public void The_sub_state_names_the_panel_the_tab_opens_on(string subState, LobbyCanvasState expected, int pickerInits)
+    {
+        var root = new GameObject("Lobby");
+        try
+        {
+            var lobby = root.AddComponent<LobbyCanvas>();
+            var picker = Child<CountingPicker>(root, "OnlineClubs");
+            lobby.m_onlineTeamPanel = picker;
+            lobby.OnBecameActive(subState);
+            Assert.Equal(expected, lobby.state);
+            Assert.Equal(pickerInits, picker.inits);
+            // A name of no state leaves every panel as it was: the picker is neither hidden nor set up.
+            Assert.True(picker.gameObject.activeSelf);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+    }
+
+    [Fact]
+    public void Entering_the_shown_state_again_does_not_re_initialise_its_panel()
+    {
+        var root = new GameObject("Lobby");
+        try
+        {
+            var lobby = root.AddComponent<LobbyCanvas>();
+            var mode = Child<CountingPanel>(root, "FriendlyMode");
+            lobby.m_selectFriendlyModePanel = mode;
+            lobby.GoToSelectFriendlyMode();
+            lobby.GoToSelectFriendlyMode();
+            Assert.Equal(1, mode.inits);
+            lobby.GoToModeSelection();
+            Assert.False(mode.gameObject.activeSelf);
+            lobby.GoToSelectFriendlyMode();
+            Assert.Equal(2, mode.inits);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+    }
+}
