@@ -10,10 +10,12 @@ namespace Kestrune.Game.App;
 public sealed class ScriptedPlatform : IPlatform
 {
     readonly IPlatform _inner;
+    readonly ScriptPlayback _playback;
 
     public ScriptedPlatform(IPlatform inner, ScriptPlayback playback)
     {
         _inner = inner;
+        _playback = playback;
         InputSource = playback;
     }
 
@@ -31,7 +33,7 @@ public sealed class ScriptedPlatform : IPlatform
 
     public bool IsFocused => _inner.IsFocused;
 
-    public bool IsPaused => _inner.IsPaused;
+    public bool IsPaused => _playback.paused || _inner.IsPaused;
 
     public bool CloseRequested => _inner.CloseRequested;
 

@@ -16,6 +16,14 @@ public sealed class InputScriptTests : EngineTest
             events.Select(e => e.ToString()));
     }
 
+    [Fact]
+    public void Typed_text_may_hold_an_at_sign_and_pause_and_resume_take_no_argument()
+    {
+        var events = InputScript.Parse("text:kim@example.com@5,pause@30, resume@40");
+        Assert.Equal(new[] { ("text", "kim@example.com", 5), ("pause", "", 30), ("resume", "", 40) },
+            events.Select(e => (e.action, e.argument, e.frame)));
+    }
+
     [Theory]
     [InlineData("key:Down")]
     [InlineData("key:Downn@3")]

@@ -16,9 +16,9 @@ namespace Kestrune.Engine.Ui;
 /// </summary>
 public static partial class InputScript
 {
-    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text" };
+    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text", "pause", "resume" };
 
-    [GeneratedRegex(@"\G\s*([^@]+?)@(\d+)\s*(,|$)")]
+    [GeneratedRegex(@"\G\s*(.+?)@(\d+)\s*(,|$)")]
     private static partial Regex EventPattern();
 
     [GeneratedRegex(@"^pad([0-3])$")]
@@ -62,6 +62,8 @@ public static partial class InputScript
     {
         if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
             throw new FormatException("An input script frame is a whole number of at least 1: '" + frameText + "'");
+        // Pausing and resuming the application take no argument.
+        if (text is "pause" or "resume") text += ":";
         int colon = text.IndexOf(':');
         if (colon <= 0)
             throw new FormatException("An input script event is ACTION:ARGUMENT: '" + text + "'");
@@ -89,7 +91,7 @@ public static partial class InputScript
             case "click" when ev.argument.Contains(','):
                 Point(ev.argument);
                 break;
-            case "text" or "click":
+            case "text" or "click" or "pause" or "resume":
                 break;
             default:
                 if (ev.argument.Contains('='))
