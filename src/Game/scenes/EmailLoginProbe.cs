@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Threading;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
@@ -13,6 +14,7 @@ public sealed class EmailLoginProbe : Behaviour
 {
     const int RequestFrameWaitMs = 5;
 
+    readonly Stopwatch _request = new();
     bool _started;
     bool _remembered;
 
@@ -27,11 +29,22 @@ public sealed class EmailLoginProbe : Behaviour
         }
         // A headless run outpaces the backend's password hash; while a request is out each frame
         // waits a little, so a script's frame budget covers the answer.
-        if (CustomLoginDialog.instance is { interactable: false }) Thread.Sleep(RequestFrameWaitMs);
+        bool busy = CustomLoginDialog.instance is { interactable: false };
+        if (busy) Thread.Sleep(RequestFrameWaitMs);
+        TimeRequest(busy);
         if (_remembered || CustomLoginDialog.instance?.customRegisterStatus != ProcessStatus.COMPLETE) return;
         _remembered = true;
         Storage.loginUser = CustomLoginDialog.instance.transform.Find("CustomRegisterPanel/RegisterEmailAddress")?.gameObject.GetComponent<InputField>()?.text ?? "";
         StoragePrefs.Save();
+    }
+
+    // How long the backend took to answer, password hash included, for the record.
+    void TimeRequest(bool busy)
+    {
+        if (busy && !_request.IsRunning) _request.Restart();
+        if (busy || !_request.IsRunning) return;
+        _request.Stop();
+        Console.WriteLine("EmailLogin: request answered in " + _request.ElapsedMilliseconds + " ms");
     }
 
     void Open(AsyncResult result)
