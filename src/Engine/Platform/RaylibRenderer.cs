@@ -460,7 +460,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             }
             if (source.mipmaps)
                 Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, source.mipmaps ? TextureFilter.Trilinear : source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(texture, source.mipmaps && source.trilinear ? TextureFilter.Trilinear : source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (source.mipmaps && source.anisoLevel > 1)
+                Rlgl.TextureParameters(texture.Id, (int)TextureFilters.Anisotropic, source.anisoLevel);
         }
 
         protected override void Release()

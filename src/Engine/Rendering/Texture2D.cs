@@ -20,6 +20,12 @@ public sealed class Texture2D : Texture
     /// <summary>Smaller copies for far-away sampling, blended between (trilinear); made again at each upload.</summary>
     public bool mipmaps { get; init; }
 
+    /// <summary>With <see cref="mipmaps"/>: blend the two nearest levels; off takes the nearest level only (bilinear).</summary>
+    public bool trilinear { get; init; } = true;
+
+    /// <summary>With <see cref="mipmaps"/>: samples taken along a steep view (anisotropic filtering); 0 or 1 is off. The device caps it.</summary>
+    public int anisoLevel { get; init; }
+
     /// <summary>The pixels, row by row from the bottom; write them, then call <see cref="Apply"/>.</summary>
     public Span<Color> pixels => _pixels;
 

@@ -115,7 +115,8 @@ public sealed partial class NetPlay
         }
         _relayConnected = true;
         _relayConnecting = false;
-        OnlinePlay.SendProtocolVersion("connected to relay -> send protocol version");
+        // The version goes out on this session's own link: a relay pinger runs beside the match's session.
+        SendMessageChat(OnlinePlay.ProtocolVersionLine);
         if (_currentAction is ConnectionAction.PINGING or ConnectionAction.CHALLENGE) SendMessageChat(_currentChallenge);
         else if (_currentAction == ConnectionAction.AVAILABLE) SendMessageChat(AVAILABLE_LINE);
         Flush();

@@ -450,12 +450,14 @@ public static partial class OnlinePlay
 
     // ---- protocol version ----
 
-    public static void SendProtocolVersion(string reason) => SendMessageChat("VERSION " + Defs.PVP_PROTOCOL_VERSION, reason);
+    public static readonly string ProtocolVersionLine = "VERSION " + Defs.PVP_PROTOCOL_VERSION;
+
+    public static void SendProtocolVersion(string reason) => SendMessageChat(ProtocolVersionLine, reason);
 
     /// <summary>Another version than ours ends a paired session from this side.</summary>
     public static void CompareProtocolVersion(string remoteVersion, string reason)
     {
-        string local = "VERSION " + Defs.PVP_PROTOCOL_VERSION;
+        string local = ProtocolVersionLine;
         if (remoteVersion != local)
         {
             Log.Error("Mismatched PVP protocols; local has " + local + ", remote has " + remoteVersion + "; disconnecting  (" + reason + ")");

@@ -39,8 +39,10 @@ public static class StadiumBuilder
         new GameObject("Pitch").AddComponent<StadiumPitch>();
         AddGoal(Visuals.GOAL_HOME_MODEL_NAME, -1);
         AddGoal(Visuals.GOAL_AWAY_MODEL_NAME, 1);
-        new GameObject("Stands").AddComponent<Stands>();
-        CrowdSeating.Build(new GameObject(StadiumFiller_Batch.ObjectName).AddComponent<StadiumFiller_Batch>());
+        var stands = new GameObject("Stands").AddComponent<Stands>();
+        var filler = new GameObject(StadiumFiller_Batch.ObjectName).AddComponent<StadiumFiller_Batch>();
+        filler.m_stadium = stands;
+        CrowdSeating.Build(filler);
         StadiumDressing.Build();
         foreach ((string name, Vector3[] points) in CameraPaths)
             new GameObject(name).AddComponent<SplinePath>().SetPoints(points);

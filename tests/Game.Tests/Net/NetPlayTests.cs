@@ -12,8 +12,8 @@ using Xunit;
 namespace Kestrune.Game.Tests.Net;
 
 /// <summary>The transport session against a real loopback endpoint: handshake lines, the relay phase,
-/// the send queue and the end of a link. The match driver's session is the one under test, since the
-/// version line travels on it.</summary>
+/// the send queue and the end of a link. Mostly the match driver's session; a relay pinger is a
+/// session of its own beside it.</summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class NetPlayTests : IDisposable
 {
@@ -68,6 +68,23 @@ public sealed class NetPlayTests : IDisposable
         Assert.True(_session.relayConnected);
         Assert.Equal(ConnectionStatus.CONNECTING, _session.connectionStatus);
         Assert.Equal(action, _session.currentAction);
+    }
+
+    [Fact]
+    public void A_pinger_beside_the_match_session_sends_the_version_line_on_its_own_link()
+    {
+        var pinger = new NetPlay();
+        try
+        {
+            pinger.ConnectPing(_relay.info, Note, "test");
+            Assert.True(_relay.Step(pinger, () => _relay.received.Count >= 2));
+            Assert.Equal("VERSION V9", _relay.lines[0]);
+            Assert.StartsWith("guest42#ping#", _relay.lines[1]);
+        }
+        finally
+        {
+            pinger.Shutdown("test over");
+        }
     }
 
     [Fact]

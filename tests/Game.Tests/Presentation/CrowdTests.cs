@@ -5,6 +5,7 @@ using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Stadium;
 using Xunit;
 
@@ -68,6 +69,52 @@ public sealed class CrowdTests : IDisposable
             }
         // Outside a match no badge or name is hung.
         Assert.Null(GameObject.Find("HomeBadge"));
+    }
+
+    [Theory]
+    [InlineData("white", 255, 255, 255)]  // the stands keep white pure, unlike the menus
+    [InlineData("black", 51, 51, 51)]
+    [InlineData("teal", 26, 82, 67)]
+    public void TheHomeTeamsFirstMenuColourPaintsTheTeamColouredSeatsAndStairsOnly(string box, int r, int g, int b)
+    {
+        var filler = FlatStand(2);
+        filler.Reset(new TeamInfo(), new TeamInfo());   // no stadium: nothing to colour, nothing fails
+        var stands = new GameObject("Stands").AddComponent<Stands>();
+        Color[] before = stands.boxColours.ToArray();
+        filler.m_stadium = stands;
+        filler.Reset(new TeamInfo { m_menuBox1 = box, m_menuBox2 = "red" }, new TeamInfo { m_menuBox1 = "blue" });
+        var team = new Color((byte)r, (byte)g, (byte)b);
+        var materials = stands.sharedMaterials;
+        Assert.Contains(materials, m => m.name == Stands.TeamColorMaterial + "_seats");
+        Assert.Contains(materials, m => m.name == Stands.TeamColorMaterial + "_stairs");
+        foreach (Material m in materials)
+            Assert.Equal(m.name.StartsWith(Stands.TeamColorMaterial), m.color == team);
+        Color[] after = stands.boxColours.ToArray();
+        int recoloured = Enumerable.Range(0, after.Length).Count(i => after[i] != before[i]);
+        Assert.True(recoloured > after.Length / 3, recoloured + " of " + after.Length + " boxes");
+        Assert.All(Enumerable.Range(0, after.Length).Where(i => after[i] != before[i]), i => Assert.Equal(team, after[i]));
+    }
+
+    [Theory]
+    [InlineData("Beautiful", 2, true)]
+    [InlineData("Fantastic", 2, true)]
+    [InlineData("Passable", 0, false)]
+    public void TheCrowdAtlasIsFilteredByTheQualityLevel(string quality, int aniso, bool trilinear)
+    {
+        string was = DeviceInformation.qualityLevel;
+        try
+        {
+            DeviceInformation.qualityLevel = quality;
+            var filler = FlatStand(2);
+            filler.Reset(new TeamInfo(), new TeamInfo());
+            Texture2D atlas = filler.homeTexture!;
+            Assert.True(atlas.mipmaps);
+            Assert.Equal((aniso, trilinear), (atlas.anisoLevel, atlas.trilinear));
+        }
+        finally
+        {
+            DeviceInformation.qualityLevel = was;
+        }
     }
 
     [Fact]

@@ -42,8 +42,14 @@ public static class CrowdSeating
             float near = edge + Stands.Gap + t * Stands.TierDepth + EdgeMargin;
             float far = edge + Stands.Gap + (t + 1) * Stands.TierDepth - EdgeMargin;
             var up = new Vector3(0, (t + 1) * Stands.TierRise, 0);
-            float span = halfSpan - EdgeMargin;
-            surfaces.Add((outward * near - along * span + up, outward * near + along * span + up, outward * far + along * span + up, outward * far - along * span + up));
+            // The stairs stay clear: one surface between each pair of aisles.
+            float from = -halfSpan + EdgeMargin;
+            foreach (float aisle in Stands.Aisles(halfSpan))
+            {
+                Segment(surfaces, outward, along, near, far, up, from, aisle - Stands.AisleWidth / 2 - EdgeMargin);
+                from = aisle + Stands.AisleWidth / 2 + EdgeMargin;
+            }
+            Segment(surfaces, outward, along, near, far, up, from, halfSpan - EdgeMargin);
         }
         float middle = edge + Stands.Gap + Stands.Tiers * Stands.TierDepth / 2;
         var height = new Vector3(0, Stands.Tiers * Stands.TierRise / 2, 0);
@@ -60,6 +66,9 @@ public static class CrowdSeating
             filler.m_lodGroups.Add(gizmo);
         }
     }
+
+    static void Segment(List<(Vector3, Vector3, Vector3, Vector3)> surfaces, Vector3 outward, Vector3 along, float near, float far, Vector3 up, float from, float to) =>
+        surfaces.Add((outward * near + along * from + up, outward * near + along * to + up, outward * far + along * to + up, outward * far + along * from + up));
 
     static Mesh SurfaceMesh(List<(Vector3 a, Vector3 b, Vector3 c, Vector3 d)> quads)
     {

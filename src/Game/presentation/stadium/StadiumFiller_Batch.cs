@@ -28,7 +28,7 @@ public sealed class StadiumFiller_Batch : Renderer
     public static readonly int MAX_INGAME_TEXTURE_RESOLUTION = 1024;
     const float ExcitedAbove = 0.3f, ExcitedGee = 24f, GeeLoop = 8f;
     const float CastHeight = 90f, CastLength = 100f, UnderOverhang = 0.1f, TierGap = 0.3f;
-    const int PresentationSeed = 150;
+    const int PresentationSeed = 150, CrowdAnisoLevel = 2;
     const string IndexProperty = "_Index", MorphProperty = "_SampleTex";
 
     public Vector3 m_randomAudienceOffset = new(0.5f, 0.5f, 0.5f);
@@ -42,6 +42,7 @@ public sealed class StadiumFiller_Batch : Renderer
     public Texture2D? m_upperHoardingTexture, m_lowerHoardingTexture, m_replacementHoarding;
     public GameObject? m_mobileAudienceUpper, m_mobileAudienceLower;
     public Material? m_mobileMaterialHome, m_mobileMaterialAway;
+    public Stands? m_stadium;
 
     readonly List<ModelmanBatch> m_batches = new();
     readonly List<GameObject> _banners = new();
@@ -71,6 +72,8 @@ public sealed class StadiumFiller_Batch : Renderer
     public IReadOnlyList<Material> homeMaterials => m_homeMaterials;
 
     public IReadOnlyList<Material> awayMaterials => m_awayMaterials;
+
+    public Texture2D? homeTexture => m_homeTexture;
 
     protected override void Awake() => gameObject.layer = StadiumLayers.Audience;
 
@@ -105,6 +108,7 @@ public sealed class StadiumFiller_Batch : Renderer
     {
         m_simplifiedCrowd = (DeviceInformation.SimplifiedCrowd() || m_optimize) ^ m_overrideSimplify;
         m_useHQLod = DeviceInformation.UseHQLod();
+        ColorizeSeatsAndStairs(home);
         SetupBadges(home, away);
         ColorizeBanner(m_homeBanners, home);
         ColorizeBanner(m_awayBanners, away);
@@ -135,14 +139,26 @@ public sealed class StadiumFiller_Batch : Renderer
             KitCanvas.ToColor(PlayerTextureGenerator.ColorFromString(team?.m_homeShirt2))).OwnedBy(this);
     }
 
+    // The stand's team-coloured seats and stairs in the home team's first menu colour, white kept pure.
+    void ColorizeSeatsAndStairs(TeamInfo? home)
+    {
+        if (m_stadium == null) return;
+        Color colour = KitCanvas.ToColor(PlayerTextureGenerator.GetMenuBoxColor1(home, true));
+        Material[] materials = m_stadium.sharedMaterials;
+        foreach (Material m in materials)
+            if (m.name.StartsWith(Stands.TeamColorMaterial, StringComparison.Ordinal)) m.color = colour;
+        m_stadium.sharedMaterials = materials;
+    }
+
+    static readonly string[] BannerColors = { "_ColorA", "_ColorB", "_ColorC" };
+
     // An end's banner in its team's three menu colours.
     static void ColorizeBanner(GameObject? banner, TeamInfo? team)
     {
         Material? m = banner?.GetComponent<MeshRenderer>()?.material;
         if (m == null || team == null) return;
-        m.SetVector("_ColorA", PlayerTextureGenerator.ColorFromString(team.m_menuBox1));
-        m.SetVector("_ColorB", PlayerTextureGenerator.ColorFromString(team.m_menuBox2));
-        m.SetVector("_ColorC", PlayerTextureGenerator.ColorFromString(team.m_menuBox3));
+        string?[] boxes = PlayerTextureGenerator.MenuBoxes(team);
+        for (int i = 0; i < BannerColors.Length; i++) m.SetVector(BannerColors[i], PlayerTextureGenerator.ColorFromString(boxes[i]));
     }
 
     // The figure at each level and its morph map are made once; the copies are what is drawn.
@@ -184,7 +200,12 @@ public sealed class StadiumFiller_Batch : Renderer
     Texture2D CreateCrowdTexture(TeamInfo? team)
     {
         int side = MAX_INGAME_TEXTURE_RESOLUTION;
-        var texture = new Texture2D(side, side, "Crowd " + (team?.teamName ?? "none")) { mipmaps = true }.OwnedBy(this);
+        // The two finest quality levels (those that keep the detailed figures) sample the steeply seen stands sharper.
+        bool fine = DeviceInformation.UseHQLod();
+        var texture = new Texture2D(side, side, "Crowd " + (team?.teamName ?? "none"))
+        {
+            mipmaps = true, trilinear = fine, anisoLevel = fine ? CrowdAnisoLevel : 0,
+        }.OwnedBy(this);
         PlayerTextureGenerator.RenderAudienceTexture(texture, team);
         return texture;
     }
