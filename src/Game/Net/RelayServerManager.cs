@@ -217,6 +217,7 @@ public static class RelayServerManager
     public static void StopRefresh(string reason)
     {
         _pingExternalCallback = null;
+        _pingingRelay = null;
         _totalPinged = 0;
         _refreshStatus = _pingStatus = ProcessStatus.UNDEFINED;
         RemoveNetListeners(reason + " -> remove listeners");

@@ -90,6 +90,16 @@ public sealed class RelayServerManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_new_list_forgets_the_relay_an_earlier_refresh_was_pinging()
+    {
+        Relays(RelayServerInfo.LATENCY_UNMEASURED);
+        RelayServerManager.RefreshRelayPingTimes(_ => { }, "test");
+        RelayServerManager.UpdatePingProcess("test");
+        Relays(19);
+        Assert.Equal("<color #FFFFFF>Place 1 ... 19ms</color><br>", RelayServerManager.GetRelayProcessText());
+    }
+
+    [Fact]
     public void The_shared_choice_takes_the_lowest_combined_ping_on_both_rankings()
     {
         Relays(-1, -1, -1);

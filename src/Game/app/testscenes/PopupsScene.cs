@@ -15,11 +15,7 @@ public sealed class PopupsScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        GameLoop.clearColor = new Color(0, 20, 40);
-        if (LocalizationManager.sources[0].sheet.termCount == 0)
-            TermSheetFile.LoadShipped();
-        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
-        UiEventSystem.Ensure();
+        TestSceneSetup.EnglishWithEvents();
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         new GameObject("PopupsProbe").AddComponent<PopupsProbe>();
     }

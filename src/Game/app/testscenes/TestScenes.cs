@@ -1,3 +1,4 @@
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Scenes;
 
@@ -6,12 +7,18 @@ namespace Kestrune.Game.App.TestScenes;
 /// <summary>The scenes that scripted runs and tests open on their own with --test-scene.</summary>
 public static class TestScenes
 {
-    public static readonly string[] Names = { UiGalleryScene.Name, ControlMethodScene.Name, PopupsScene.Name, AccountScenarioScene.Name, EmailLoginScene.Name, PauseNotificationsScene.Name, MyAccountScene.Name };
+    static ISceneBuilder[] Builders() =>
+    [
+        new UiGalleryScene(), new ControlMethodScene(), new PopupsScene(), new AccountScenarioScene(),
+        new SubstitutionPanelScene(), new TacticsDeckScene(), new ItemLayoutsScene(), new LeaderboardScene(),
+        new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene(),
+    ];
+
+    public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
 
     public static void Register()
     {
-        ISceneBuilder[] builders = { new UiGalleryScene(), new ControlMethodScene(), new PopupsScene(), new AccountScenarioScene(), new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene() };
-        foreach (var builder in builders)
+        foreach (var builder in Builders())
             if (!SceneManager.IsRegistered(builder.SceneName))
                 SceneManager.Register(builder);
     }

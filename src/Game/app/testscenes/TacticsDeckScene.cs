@@ -1,0 +1,23 @@
+using Kestrune.Engine;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Hud.Tactics;
+
+namespace Kestrune.Game.App.TestScenes;
+
+/// <summary>The menu's tactics screen for two shipped teams: the 3D pitch of cards, both decks, formation arrows and sort.</summary>
+public sealed class TacticsDeckScene : ISceneBuilder
+{
+    public const string Name = "TacticsDeck";
+
+    public string SceneName => Name;
+
+    public void Build(Scene scene)
+    {
+        TestSceneSetup.EnglishWithEvents();
+        var (home, away) = SubstitutionPanelScene.Teams();
+        var panel = TacticsScreenBuilder.Build<TacticsPanelBase>(UiBuilder.Canvas("TacticsCanvas"), "Tactics", true);
+        panel.m_myTeam = home;
+        panel.m_oppoTeam = away;
+        panel.Init();
+    }
+}

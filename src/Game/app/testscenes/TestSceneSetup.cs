@@ -1,0 +1,20 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Text;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+
+namespace Kestrune.Game.App.TestScenes;
+
+/// <summary>What the interface test scenes share: the dark backdrop, the English terms and an event system.</summary>
+public static class TestSceneSetup
+{
+    public static void EnglishWithEvents()
+    {
+        GameLoop.clearColor = new Color(0, 20, 40);
+        if (LocalizationManager.sources[0].sheet.termCount == 0)
+            TermSheetFile.LoadShipped();
+        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
+        UiEventSystem.Ensure();
+    }
+}
