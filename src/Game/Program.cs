@@ -41,7 +41,8 @@ public static class Program
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
         "                     FRAME; repeatable; without --match, no match is started\n" +
         "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod, Popups, AccountScenario,\n" +
-        "                     SubstitutionPanel, TacticsDeck, ItemLayouts, Leaderboard)\n" +
+        "                     SubstitutionPanel, TacticsDeck, ItemLayouts, Leaderboard, EmailLogin, PauseNotifications,\n" +
+        "                     MyAccount)\n" +
         "  --script EVENTS    play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the\n" +
         "                     events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y,\n" +
         "                     click:PATH, touch:X,Y, text:CHARS, focus:off, focus:on and pause (points in window\n" +

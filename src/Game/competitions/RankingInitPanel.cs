@@ -13,6 +13,9 @@ public class RankingInitPanel : SubPanel
     /// <summary>The server day of the last query; none before one.</summary>
     public static long? s_lastQueryDay;
 
+    /// <summary>Milliseconds until the ranked season ends, as the last query told; below 1 when none is known or it is over.</summary>
+    public static long GetSeasonTimerDelta() => s_seasonTimerMillis ?? 0;
+
     /// <summary>True when a season is known and its current day differs from the last query's, or its timer is negative.</summary>
     public static bool ServerDayChanged() =>
         s_seasonTimerMillis is long timer && s_lastQueryDay is long lastDay && (timer < 0 || timer / MillisPerDay != lastDay);

@@ -16,6 +16,14 @@ public sealed class InputScriptTests : EngineTest
             events.Select(e => e.ToString()));
     }
 
+    [Fact]
+    public void Typed_text_may_hold_an_at_sign_and_pause_takes_no_argument()
+    {
+        var events = InputScript.Parse("text:kim@example.com@5,pause@30");
+        Assert.Equal(new[] { ("text", "kim@example.com", 5), ("pause", "", 30) },
+            events.Select(e => (e.action, e.argument, e.frame)));
+    }
+
     [Theory]
     [InlineData("key:Down")]
     [InlineData("key:Downn@3")]

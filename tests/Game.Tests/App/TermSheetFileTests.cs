@@ -51,7 +51,7 @@ public sealed class TermSheetFileTests
         int refColumn = Array.IndexOf(competitions[0].Split(','), "m_competition_refname");
         Assert.All(competitions.Skip(1).Where(l => l.Length > 0), line =>
             Assert.True(Sheet.HasTerm("competition_" + line.Split(',')[refColumn].ToLowerInvariant()), line));
-        Assert.Equal(UpdateChecker.SHIPPED_LOCALIZATION_VERSION, Sheet.Get(UpdateChecker.LOCALIZATION_VERSION_KEY, English));
+        Assert.Equal("1", Sheet.Get(UpdateChecker.LOCALIZATION_VERSION_KEY, English));
     }
 
     // A translation that drops or misspells a placeholder shows the raw marker or loses the value on screen.

@@ -20,7 +20,7 @@ public static partial class InputScript
 {
     static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text", "focus", "pause" };
 
-    [GeneratedRegex(@"\G\s*([^@]+?)@(\d+)\s*(,|$)")]
+    [GeneratedRegex(@"\G\s*(.+?)@(\d+)\s*(,|$)")]
     private static partial Regex EventPattern();
 
     [GeneratedRegex(@"^pad([0-3])$")]

@@ -29,6 +29,9 @@ public sealed class ScriptPlayback : IInputSource
 
     public bool touchSupported => true;
 
+    /// <summary>Whether the script has sent the application to the background.</summary>
+    public bool paused { get; private set; }
+
     /// <summary>Raised as each event happens, for logs.</summary>
     public event Action<ScriptEvent>? played;
 

@@ -2,10 +2,15 @@ using System;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.Menus;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Net.Services;
 
-/// <summary>The go-online question: a title, a text and two buttons, answered "LeftButtonClicked" or "RightButtonClicked".</summary>
+/// <summary>
+/// The go-online question: a title, a text and two buttons, answered "LeftButtonClicked" or
+/// "RightButtonClicked"; the right one is selected whenever the popup opens or its terms view closes.
+/// </summary>
 public sealed class GoOnlinePanel : PopupBase
 {
     public const string LEFT_BUTTON_CLICKED = "LeftButtonClicked";
@@ -14,6 +19,7 @@ public sealed class GoOnlinePanel : PopupBase
     public UiText? m_infoText;
     public CancelableButton? m_leftButton;
     public CancelableButton? m_rightButton;
+    public TOSView? m_tosView;
 
     public void Show(string title, string infoText, string leftButtonText, string rightButtonText, Action<object?>? closeCallback)
     {
@@ -21,10 +27,28 @@ public sealed class GoOnlinePanel : PopupBase
         m_infoText.SetLocalizedText(infoText);
         m_leftButton?.SetText(leftButtonText);
         m_rightButton?.SetText(rightButtonText);
+        CloseTOS();
+    }
+
+    public void LeftButtonClicked() => AnswerWithoutTerms(LEFT_BUTTON_CLICKED);
+
+    public void RightButtonClicked() => AnswerWithoutTerms(RIGHT_BUTTON_CLICKED);
+
+    public void TOSClicked() => AudioHandler.UIClick();
+
+    public void PPClicked() => AudioHandler.UIClick();
+
+    public void CloseTOS()
+    {
+        m_leftButton?.gameObject.SetActive(true);
+        m_rightButton?.gameObject.SetActive(true);
+        m_tosView?.gameObject.SetActive(false);
         Utilities.SafeSelect(m_rightButton);
     }
 
-    public void LeftButtonClicked() => Answer(LEFT_BUTTON_CLICKED);
-
-    public void RightButtonClicked() => Answer(RIGHT_BUTTON_CLICKED);
+    void AnswerWithoutTerms(string answer)
+    {
+        m_tosView?.gameObject.SetActive(false);
+        Answer(answer);
+    }
 }

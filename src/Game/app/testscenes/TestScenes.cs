@@ -1,5 +1,6 @@
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -10,6 +11,7 @@ public static class TestScenes
     [
         new UiGalleryScene(), new ControlMethodScene(), new PopupsScene(), new AccountScenarioScene(),
         new SubstitutionPanelScene(), new TacticsDeckScene(), new ItemLayoutsScene(), new LeaderboardScene(),
+        new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();

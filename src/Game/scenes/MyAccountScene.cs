@@ -1,0 +1,50 @@
+using System.Text.Json.Nodes;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Menus;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Scenes;
+
+/// <summary>
+/// The account tab on its own, given the backend's answer of a player whose reset is pending, whose
+/// manager may not change club yet, and whose season ends 90 minutes ahead on a backend clock that
+/// runs an hour behind this machine's.
+/// </summary>
+public sealed class MyAccountScene : ISceneBuilder
+{
+    public const string Name = "MyAccount";
+    const long Minute = 60_000;
+    // The countdown shows whole minutes left; half a minute more keeps 1:30 on screen while the scene runs.
+    const long HalfMinute = 30_000;
+
+    public string SceneName => Name;
+
+    public void Build(Scene scene)
+    {
+        GameLoop.clearColor = new Color(0, 20, 40);
+        if (Engine.Text.LocalizationManager.sources[0].sheet.termCount == 0)
+            TermSheetFile.LoadShipped();
+        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
+        UiEventSystem.Ensure();
+        // The countdown reaches the texts through the language layer's tags.
+        if (!LanguageUpdate.exists) new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();
+        if (Storage.managerAvatar.Length == 0) Storage.managerAvatar = OnlineManager.DEFAULT_AVATAR;
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        MyAccountPanel panel = MyAccountPanelLayout.Build(UiBuilder.Canvas("OptionsCanvas"));
+        panel.Init();
+        long serverNow = Utilities.EpochNow - 60 * Minute;
+        panel.AccountDataArrived(new JsonObject
+        {
+            [MyAccountPanel.s_currentSeason] = new JsonObject { ["startDate"] = serverNow - 7 * 24 * 60 * Minute, ["endDate"] = serverNow + 90 * Minute + HalfMinute },
+            [MyAccountPanel.s_currentServerTime] = serverNow,
+            [MyAccountPanel.s_actionQueue] = new JsonArray(new JsonObject { ["action"] = DeleteAccountAction.TYPE }),
+            [MyAccountPanel.s_managerInfo] = new JsonObject { ["lvl"] = 3, ["lvlOfNextRank"] = 5, ["mayChangeUserTeamId"] = false },
+        });
+        System.Console.WriteLine("MyAccount: season ends in " + panel.approxTimeLeft + ", reset button '" + panel.m_removeAccountButtonText!.text + "'");
+    }
+}
