@@ -5,6 +5,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Hud;
@@ -16,7 +17,7 @@ namespace Kestrune.Game.Hud;
 /// </summary>
 public static class HudScreenBuilder
 {
-    public const int SortingOrder = 20, OptionsOrder = 40;
+    public const int SortingOrder = 20, SubstitutionOrder = 30, OptionsOrder = 40;
     const float BannerY = 250f, BannerHeight = 190f;
 
     static readonly Color Box = new(0, 30, 60, 215), Strip = new(0, 0, 0, 150), Clear = new(0, 0, 0, 0), Chalk = new(235, 240, 230);
@@ -37,13 +38,9 @@ public static class HudScreenBuilder
         hud.m_optionsMenu = OptionsScreenBuilder.Build(OptionsOrder);
         hud.m_cameraButton = board.m_cameraButton;
 
-        // The flow keeps one event system for the whole run; a match scene opened alone brings its own.
-        if (EventSystem.current == null)
-        {
-            var events = new GameObject("EventSystem");
-            events.AddComponent<EventSystem>();
-            events.AddComponent<UiInputModule>();
-        }
+        hud.m_substitutionMenu = TacticsScreenBuilder.BuildSubstitution(UiBuilder.Canvas("TacticsCanvas", SubstitutionOrder)).gameObject;
+        hud.m_substitutionMenu.SetActive(false);
+        UiEventSystem.Ensure();
         return hud;
     }
 

@@ -1,26 +1,37 @@
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Hud;
 
-// Asking for substitutions. The substitution panel comes later, so until then none is offered.
+// Asking for substitutions, and the substitution panel's real-time window.
 public partial class SoccerHUD
 {
     bool _showAdviceOverride;
+    IngameTacticsPanel? _substitutionPanel;
+
+    // The panel edits this match's sides; its window refills while play runs.
+    void InitSubstitutionPanel(SoccerMatch match)
+    {
+        _substitutionPanel = m_substitutionMenu != null ? m_substitutionMenu.GetComponent<IngameTacticsPanel>() : null;
+        if (_substitutionPanel == null) return;
+        _substitutionPanel.m_match = match;
+        _substitutionPanel.InitMatch(match);
+    }
 
     /// <summary>Whether the match is showing its substitution state.</summary>
     public bool substitutionScreenShown => _match != null && _match.state.id == MatchStateID.SUBSTITUTION;
 
-    /// <summary>False until the match has a substitution panel with time on it; the other rules come first.</summary>
+    /// <summary>Only with a substitution panel that has time left on its window; the other rules come first.</summary>
     public bool AllowSubstitutions()
     {
         var m = _match;
         if (m == null || _showingOptions || (m_sweepHandler != null && m_sweepHandler.IsActive())) return false;
         if ((m.isNetworkMatch && Net.OnlinePlay.isConnected) || m.isLocalPVP || m.matchType is MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07) return false;
         if (m.isTutorial && !m.isTutorialMatch) return false;
-        return m_substitutionMenu != null;
+        return _substitutionPanel != null && _substitutionPanel.HasSubstitutionTime();
     }
 
     public void OnToggle_Substitutions(bool isOn)

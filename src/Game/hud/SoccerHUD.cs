@@ -115,6 +115,7 @@ public partial class SoccerHUD : Behaviour
         _showingOptions = false;
         _showAdviceOverride = false;
         foreach (HUDItem? item in _items) item?.Init(current, reason + " -> init HUD item");
+        InitSubstitutionPanel(current);
         m_sweepHandler?.Init(current);
         ShowPowerMeters(true);
         homeScorers.Clear();
@@ -189,7 +190,9 @@ public partial class SoccerHUD : Behaviour
     {
         if (m_substitutionMenu == null) return;
         bool wanted = m_shouldShowSubstitutionMenu && (m_sweepHandler == null || !m_sweepHandler.IsActive() || m_sweepHandler.IsPastTransition());
+        if (_state == HUDState.PLAYING) _substitutionPanel?.ResetSubstitutionTime();
         if (wanted == m_substitutionMenu.activeSelf) return;
+        if (wanted) _substitutionPanel?.Init();
         m_substitutionMenu.SetActive(wanted);
         _match?.visuals?.SetCameraBlur(wanted, "substitution menu");
     }

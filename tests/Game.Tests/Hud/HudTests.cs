@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Hud;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
 using Xunit;
 
@@ -177,6 +178,24 @@ public sealed class HudTests
         keys.Tap(KeyCode.Escape);
         run.Frames(2);
         Assert.False(run.Match.isPaused);
+    }
+
+    [Fact]
+    public void TheSubstitutionPanelOpensWithAFullWindowAndReturnsToTheMatchWhenItRunsOut()
+    {
+        using var run = new HudRun();
+        run.Until(() => run.Match.isPlaying && !run.Hud.m_sweepHandler!.IsActive());
+        Assert.True(run.Hud.AllowSubstitutions());
+        var panel = run.Hud.m_substitutionMenu!.GetComponent<IngameTacticsPanel>()!;
+
+        run.Match.PushNextState(SoccerMatch.SUBSTITUTION, "test");
+        run.Until(() => run.Hud.IsTacticsMenuOpen(), 300);
+        Assert.InRange(panel.m_countdown, IngameTacticsPanel.SubstitutionSeconds - 1f, IngameTacticsPanel.SubstitutionSeconds);
+        panel.m_countdown = 0.01f;
+        run.Until(() => !run.Hud.IsTacticsMenuOpen() && run.Match.state != SoccerMatch.SUBSTITUTION, 300);
+        run.Until(() => run.Match.isPlaying, 1200);
+        run.Frames(2);
+        Assert.True(run.Hud.AllowSubstitutions(), "the window refills while play runs");
     }
 
     [Fact]
