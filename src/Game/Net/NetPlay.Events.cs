@@ -37,8 +37,11 @@ public sealed partial class NetPlay
         reader.GetRemainingBytesSpan().CopyTo(_receiveBuffer);
         _receiveBuffer[size] = 0;
         if (!_sessionFinished && _relayConnected && !_relayOpponentConnected) ReadRelayReply(size);
-        else OnReceiveData?.Invoke(_receiveBuffer, size);
+        else if (_delay != null) _delay.Hold(_receiveBuffer, size);
+        else DeliverPayload(_receiveBuffer, size);
     }
+
+    void DeliverPayload(byte[] payload, int size) => OnReceiveData?.Invoke(payload, size);
 
     // Until the relay reports the opponent, only the first message of each payload counts.
     void ReadRelayReply(int size)

@@ -114,7 +114,11 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
     }
 
     /// <summary>Delivers the transport's pending events, each to its handler below.</summary>
-    public void UpdateNetwork() => _netManager?.PollEvents();
+    public void UpdateNetwork()
+    {
+        _netManager?.PollEvents();
+        _delay?.Release(DeliverPayload);
+    }
 
     public void InitNetManager()
     {
@@ -126,18 +130,18 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
             MaxConnectAttempts = MAX_CONNECT_ATTEMPTS,
             IPv6Enabled = false,
             AutoRecycle = true,
-            SimulateLatency = simulatedLatencyMs > 0,
-            SimulationMinLatency = simulatedLatencyMs,
-            SimulationMaxLatency = simulatedLatencyMs,
         };
+        _delay = simulatedLatencyMs > 0 ? new DelayLine(simulatedLatencyMs) : null;
         if (manager.Start()) _netManager = manager;
         else Log.Error("NetManager could not open a local port");
     }
 
     public int GetLatency() => _currentLatency;
 
-    /// <summary>A round trip the transport adds to every packet, for developer runs; 0 for none.</summary>
+    /// <summary>How long each paired payload is held back on arrival, for developer runs; 0 for none. Read when the transport starts.</summary>
     public int simulatedLatencyMs;
+
+    DelayLine? _delay;
 
     /// <summary>Drops the held connection; the transport's closing event completes the handling.</summary>
     public void Disconnect(string reason)
@@ -160,6 +164,7 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
     {
         _sessionFinished = true;
         HandleDisconnect(reason);
+        _delay?.Clear();
         if (_netManager is { IsRunning: true }) _netManager.Stop();
         _netManager = null;
         FlowController.extraUpdate -= _update;
