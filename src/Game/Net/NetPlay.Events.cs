@@ -66,7 +66,9 @@ public sealed partial class NetPlay
 
     public void OnNetworkLatencyUpdate(NetPeer connection, int latency)
     {
-        if (connection == _connected || connection.Address.ToString() == _currentEndpoint?.address) _currentLatency = latency;
+        // A simulated delay holds every payload back on arrival, so the peer's frames come that much later too.
+        if (connection == _connected || connection.Address.ToString() == _currentEndpoint?.address)
+            _currentLatency = latency + (_delay != null ? simulatedLatencyMs : 0);
     }
 
     /// <summary>Only a direct connection takes incoming links; the relay flows never need one.</summary>
