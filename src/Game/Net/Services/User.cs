@@ -97,10 +97,6 @@ public sealed partial class User
 
     public void LinkSteamId(string id) => steamID = id;
 
-    public void DebugPrint()
-    {
-    }
-
     public void FillFromGameCenterUser(User gcUser)
     {
         name = gcUser.name;
