@@ -16,6 +16,8 @@ public static class LobbyBuilder
         lobby.m_selectPVPModePanelZV = ModePanel(canvas);
         lobby.m_randomMatchPanel = RandomPanel(canvas);
         lobby.m_onlineTeamPanel = OnlineTeams(canvas);
+        lobby.m_wifiLobbyPanel = WifiLobbyPanelLayout.Build(canvas);
+        Button(lobby.m_selectPVPModePanelZV.transform, "LocalNetwork", new Vector2(460, 140), "discovery_title", lobby.GoToWifiLobby);
         return lobby;
     }
 
