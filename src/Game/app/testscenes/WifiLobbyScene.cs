@@ -8,16 +8,21 @@ using Kestrune.Game.Net.Services;
 namespace Kestrune.Game.App.TestScenes;
 
 /// <summary>
-/// The local-network lobby on the loopback with two neighbours in this process: one only announces
-/// itself under a name that looks like a colour tag, the other challenges the player.
+/// A local-network lobby on the loopback with two neighbours in this process: one only announces
+/// itself under a name that looks like a colour tag, the other challenges the player. "WifiLobby"
+/// shows the friendly hub's panel, "LanLobby" the stand-alone lobby screen.
 /// </summary>
 public sealed class WifiLobbyScene : ISceneBuilder
 {
-    public const string Name = "WifiLobby";
+    public const string Name = "WifiLobby", StandAloneName = "LanLobby";
     const string PlayerName = "Kim";
     static readonly IPAddress LoopbackBroadcast = IPAddress.Parse("127.255.255.255");
 
-    public string SceneName => Name;
+    readonly bool _standAlone;
+
+    public WifiLobbyScene(bool standAlone) => _standAlone = standAlone;
+
+    public string SceneName => _standAlone ? StandAloneName : Name;
 
     public void Build(Scene scene)
     {
@@ -26,11 +31,17 @@ public sealed class WifiLobbyScene : ISceneBuilder
         User.primary!.name = PlayerName;
         ServiceTemplates.Register();
         BroadcastMatchmaker.broadcastAddress = LoopbackBroadcast;
-        var canvas = UiBuilder.Canvas("LobbyCanvas");
-        var lobby = canvas.gameObject.AddComponent<LobbyCanvas>();
-        lobby.m_wifiLobbyPanel = WifiLobbyPanelLayout.Build(canvas);
         Neighbour("<color=red>Sam</color>", null);
         Neighbour("Robin", PlayerName);
+        var canvas = UiBuilder.Canvas("LobbyCanvas");
+        if (_standAlone)
+        {
+            BroadcastMatchmaker.Load("stand-alone lobby");
+            LobbyInterfaceLayout.Build(canvas);
+            return;
+        }
+        var lobby = canvas.gameObject.AddComponent<LobbyCanvas>();
+        lobby.m_wifiLobbyPanel = WifiLobbyPanelLayout.Build(canvas);
         lobby.GoToWifiLobby();
     }
 
