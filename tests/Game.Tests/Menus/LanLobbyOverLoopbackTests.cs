@@ -117,6 +117,24 @@ public sealed class LanLobbyOverLoopbackTests : IDisposable
     }
 
     [Fact]
+    public void A_challenge_sent_from_the_hub_panel_reaches_the_neighbour_and_withdrawing_it_closes_it_there()
+    {
+        var lobby = _canvas.gameObject.AddComponent<LobbyCanvas>();
+        var panel = WifiLobbyPanelLayout.Build(_canvas);
+        lobby.m_wifiLobbyPanel = panel;
+        lobby.GoToWifiLobby();
+        StepUntil(() => panel.m_opponentTable!.RowCount == 1 && panel.m_challengeButton!.gameObject.activeSelf, "Robin chosen in the opponent table");
+        panel.ChallengeClicked();
+        Assert.Equal(WifiLobbyPanel.DiscoveryState.CHALLENGE_SENT, panel.m_discoveryState);
+        StepUntil(() => _robin.GetCachedChallenges().Count == 1, "the challenge at Robin");
+        Challenge atRobin = _robin.GetCachedChallenges()[0];
+        Assert.Equal("Kim", atRobin.challenger!.name);
+        panel.WithdrawClicked();
+        Assert.Equal(WifiLobbyPanel.DiscoveryState.SEARCHING, panel.m_discoveryState);
+        StepUntil(() => atRobin.state == Challenge.State.WITHDRAWN, "Robin to hear the withdrawal");
+    }
+
+    [Fact]
     public void The_stand_alone_lobby_shows_a_received_challenge_and_accepts_it()
     {
         BroadcastMatchmaker.Load("test");

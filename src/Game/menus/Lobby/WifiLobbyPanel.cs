@@ -184,6 +184,8 @@ public sealed partial class WifiLobbyPanel : SubPanel, IDataTableSelectionListen
     public void ClearChallenges()
     {
         m_acceptedChallenge = null;
+        // A challenge this player sent is withdrawn, not only forgotten: the opponent would go on seeing it.
+        if (m_sentChallenge is { } sent && sent.IsFriendly()) Server.WithdrawChallenge(sent, _ => { });
         m_sentChallenge = null;
         if (m_challenges != null)
             foreach (Challenge challenge in m_challenges)
