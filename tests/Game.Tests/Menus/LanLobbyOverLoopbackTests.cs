@@ -135,6 +135,19 @@ public sealed class LanLobbyOverLoopbackTests : IDisposable
     }
 
     [Fact]
+    public void A_neighbour_who_leaves_leaves_the_opponent_table()
+    {
+        var lobby = _canvas.gameObject.AddComponent<LobbyCanvas>();
+        var panel = WifiLobbyPanelLayout.Build(_canvas);
+        lobby.m_wifiLobbyPanel = panel;
+        lobby.GoToWifiLobby();
+        StepUntil(() => panel.m_opponentTable!.RowCount == 1, "Robin in the opponent table");
+        _robin.StopChallengeDiscovery(_ => { });
+        StepUntil(() => panel.m_opponentTable!.RowCount == 0, "Robin to leave the table");
+        Assert.False(panel.m_challengeButton!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_stand_alone_lobby_shows_a_received_challenge_and_accepts_it()
     {
         BroadcastMatchmaker.Load("test");

@@ -30,9 +30,11 @@ public sealed partial class WifiLobbyPanel
 
     void UpdateOpponents()
     {
-        if (m_discoveryState != DiscoveryState.SEARCHING || !m_opponentsDirty || m_opponents.Count == 0) return;
+        // An emptied list empties the table too: players who left must not stay on it to be challenged.
+        if (m_discoveryState != DiscoveryState.SEARCHING || !m_opponentsDirty) return;
         AddUsersToTable(m_opponents, true);
         m_opponentsDirty = false;
+        UpdateOpponentListVisibility();
     }
 
     void AddUserToTable(User user) => AddUsersToTable(new List<User> { user }, false);
