@@ -107,6 +107,7 @@ public static class LobbyBuilder
         {
             int index = i;
             var b = UiBuilder.Control<CancelableButton>("Team" + i, panel.transform, new Vector2(40 + i % 3 * 410, 80 + i / 3 * 85), new Vector2(380, 70), "");
+            UiBuilder.Label(b.transform, "", 22);
             b.onClick.AddListener(() => panel.TeamClicked(index));
             panel.m_teamButtons[i] = b;
         }

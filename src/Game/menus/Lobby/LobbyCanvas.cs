@@ -137,6 +137,10 @@ public sealed class LobbyCanvas : MainMenuPanel
     /// <summary>A picker has made the friendly: its tactics, whose back leads to <paramref name="backState"/>.</summary>
     public void ShowTactics(LobbyCanvasState backState, bool twoPlayer)
     {
+        // The screen's opening already gives the second team to the computer or the second player:
+        // it must know the player count first, not keep the previous friendly's.
+        if (m_tacticsPanel != null)
+            m_tacticsPanel.m_twoPlayer = twoPlayer;
         SetState(LobbyCanvasState.TACTICS);
         m_tacticsPanel?.SetUp(backState, twoPlayer);
     }

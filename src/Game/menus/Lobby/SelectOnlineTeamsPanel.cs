@@ -36,7 +36,7 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
         _quitUpdating = _readyToProceed = _remoteReady = false;
         _remoteHomeTeam = _remoteAwayTeam = null;
         m_match = MatchManager.currentMatch;
-        if (m_match is not { isNetworkMatch: true } || !OnlinePlay.isConnectingOrConnected)
+        if (m_match is not { isNetworkMatch: true } || !(OnlinePlay.isConnected || OnlinePlay.isConnectingOrConnected))
         {
             Log.Error("ZVSelectOnlineTeamPanel: Match " + (m_match?.ToString() ?? "") + "  isConnectedOrConnecting: " + OnlinePlay.isConnectingOrConnected);
             ShowDisconnected();
