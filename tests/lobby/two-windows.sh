@@ -127,7 +127,7 @@ finish now
 
 echo "Availability"
 { cat tests/scripts/splash-signin.txt; train click:$LOBBY/SelectOnlineTeamsPanel/Team0 400 6000; } >"$out/alice-available.txt"
-{ cat tests/scripts/splash-signin.txt; echo "click:ZV_MAIN_MENU/OnlineAvailabilityPopup/Join@1500"; train click:$LOBBY/SelectOnlineTeamsPanel/Team1 2100 6000; } >"$out/bob-available.txt"
+{ cat tests/scripts/splash-signin.txt; echo "click:OnlineAvailabilityCanvas/OnlineAvailabilityPopup/Join@1500"; train click:$LOBBY/SelectOnlineTeamsPanel/Team1 2100 6000; } >"$out/bob-available.txt"
 start alice "$out/alice-available.txt" 6000 alice-available
 start bob "$out/bob-available.txt" 6000 bob-available
 if wait_for "$out/alice-available.log" "tab ZV_MAIN_MENU" 120 && wait_for "$out/bob-available.log" "tab ZV_MAIN_MENU" 120; then
