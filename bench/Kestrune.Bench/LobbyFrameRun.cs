@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using System.Net;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
@@ -41,17 +42,12 @@ public static class LobbyFrameRun
                 Console.Error.WriteLine(failure ?? "The relay could not start");
                 return 1;
             }
-            var headless = new HeadlessPlatform();
-            var platform = new ScriptedPlatform(headless,
-                new ScriptPlayback(ScriptedPlatform.InputFor(headless), InputScript.Load(Path.Combine(ColdStartRun.FindRepositoryRoot(), "tests", "scripts", "splash-signin.txt"))));
-            using (platform)
+            using (var platform = MenuFrameRun.SignInToMenu())
             {
-                GameScenes.Register();
-                SceneManager.LoadScene(LoaderScene.Name);
-                GameLoop.Start(platform);
-                for (int frame = 0; frame < 3000 && !(FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState); frame++)
-                    GameLoop.Step();
-                RelayServerManager.SetRelays([new RelayServerInfo("LIVE", "Loopback", "127.0.0.1", relay.port), new RelayServerInfo("SILENT", "Nowhere", "127.0.0.1", 9)], "lobby bench");
+                if (platform == null)
+                    return 1;
+                RelayServerInfo[] relays = [new RelayServerInfo("LIVE", "Loopback", "127.0.0.1", relay.port), new RelayServerInfo("SILENT", "Nowhere", "127.0.0.1", 9)];
+                RelayServerManager.SetRelays(relays, "lobby bench");
                 for (int i = 0; i < 300; i++) GameLoop.Step();
                 var menu = MenuEntryPoint.s_mainMenu;
                 if (FlowController.state != FlowState.NEW_MENU || menu == null)
@@ -67,7 +63,7 @@ public static class LobbyFrameRun
                 Report("main menu, popup hidden", Frames);
 
                 // The panel measures the relays afresh when it opens, since the list is new.
-                RelayServerManager.SetRelays([new RelayServerInfo("LIVE", "Loopback", "127.0.0.1", relay.port), new RelayServerInfo("SILENT", "Nowhere", "127.0.0.1", 9)], "lobby bench");
+                RelayServerManager.SetRelays(relays.Select(r => new RelayServerInfo(r.ID, r.location, r.address, r.port)), "lobby bench");
                 var refreshes = new System.Collections.Generic.List<double>();
                 var clock = Stopwatch.StartNew();
                 void Listen(string line)

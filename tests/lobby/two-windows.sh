@@ -126,14 +126,20 @@ fi
 finish now
 
 echo "Availability"
-{ cat tests/scripts/splash-signin.txt; train click:$LOBBY/SelectOnlineTeamsPanel/Team0 400 6000; } >"$out/alice-available.txt"
-{ cat tests/scripts/splash-signin.txt; echo "click:OnlineAvailabilityCanvas/OnlineAvailabilityPopup/Join@1500"; train click:$LOBBY/SelectOnlineTeamsPanel/Team1 2100 6000; } >"$out/bob-available.txt"
+# Alice's join press opens a challenge; bob's popup then blinks, and his press pairs them.
+JOIN=OnlineAvailabilityCanvas/OnlineAvailabilityPopup/Join
+{ cat tests/scripts/splash-signin.txt; echo "click:$JOIN@1300"; train click:$LOBBY/SelectOnlineTeamsPanel/Team0 1400 6000; } >"$out/alice-available.txt"
+{ cat tests/scripts/splash-signin.txt; echo "click:$JOIN@1900"; train click:$LOBBY/SelectOnlineTeamsPanel/Team1 2500 6000; } >"$out/bob-available.txt"
 start alice "$out/alice-available.txt" 6000 alice-available
 start bob "$out/bob-available.txt" 6000 bob-available
 if wait_for "$out/alice-available.log" "tab ZV_MAIN_MENU" 120 && wait_for "$out/bob-available.log" "tab ZV_MAIN_MENU" 120; then
-  sleep 8
+  sleep 6
   shot alice-available alice-available-popup
   shot bob-available bob-available-popup
+fi
+if wait_for "$out/alice-available.log" "to JOINING_MATCH" 120; then
+  sleep 3
+  shot bob-available bob-available-challenge
 fi
 if wait_for "$out/alice-available.log" "Local player is the" 180 && wait_for "$out/bob-available.log" "Local player is the" 60; then
   sleep 2
