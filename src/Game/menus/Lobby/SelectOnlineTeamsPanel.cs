@@ -36,10 +36,17 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
         _quitUpdating = _readyToProceed = _remoteReady = false;
         _remoteHomeTeam = _remoteAwayTeam = null;
         m_match = MatchManager.currentMatch;
+        m_lobbyCanvas = transform.parent?.gameObject.GetComponentInParent<LobbyCanvas>();
+        if (m_lobbyCanvas == null)
+        {
+            Log.Error("ZVSelectOnlineTeamPanel is apparently not parented to LobbyCanvas, at least it was not found or something");
+            return;
+        }
         if (m_match is not { isNetworkMatch: true } || !(OnlinePlay.isConnected || OnlinePlay.isConnectingOrConnected))
         {
             Log.Error("ZVSelectOnlineTeamPanel: Match " + (m_match?.ToString() ?? "") + "  isConnectedOrConnecting: " + OnlinePlay.isConnectingOrConnected);
             ShowDisconnected();
+            _quitUpdating = true;
             return;
         }
         m_localPlayingHome = m_match.home is { isLocal: true };
