@@ -1,4 +1,5 @@
 using Kestrune.Engine;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
 
@@ -16,6 +17,7 @@ public sealed class PopupCanvas : Behaviour
     public iCloudProgressPanel? CloudProgressPanel;
     public InfoPanel? ControllersPanel;
     public iCloudVersionPanel? CloudVersionPanel;
+    public PlayerCardBackPanel? CardInfoPanel;
 
     protected override void OnDestroy()
     {
@@ -43,7 +45,7 @@ public sealed class PopupCanvas : Behaviour
     /// <summary>Hides every popup of the canvas, and the canvas with them.</summary>
     public void HideAll()
     {
-        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel };
+        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel };
         foreach (var popup in popups)
             popup?.gameObject.SetActiveIfAny(false);
         gameObject.SetActiveIfAny(false);
