@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.Ui;
@@ -30,6 +31,7 @@ public static class PopupCanvasBuilder
         popups.CloudProgressPanel = CloudProgress(canvas);
         popups.CloudVersionPanel = CloudVersion(canvas);
         popups.CardInfoPanel = PlayerCardBackPanel.Build(canvas);
+        popups.DisplayTacticsPanel = TacticsScreenBuilder.BuildLineUpPopup(canvas);
         canvas.gameObject.SetActive(false);
         return popups;
     }

@@ -171,24 +171,8 @@ public sealed class SelectorsAndLineUpTests : IDisposable
         Assert.Empty(popup._cards);
     }
 
-    /// <summary>The popup with every optional part of the manager, the owner and the league.</summary>
-    static DisplayTacticsPanel FullPopup()
-    {
-        var popup = Popup();
-        Transform at = popup.transform;
-        T Part<T>(string name) where T : Component, new() => RectTransform.Create(name, at).gameObject.AddComponent<T>();
-        popup._manager = Part<ManagerImage>("Manager");
-        popup._managerLevel = Part<ManagerProgressCircle>("LevelCircle");
-        popup._managerLevel.m_levelText = Part<UiText>("CircleText");
-        popup._leagueBadge = Part<LeagueBadge>("League");
-        popup._playerName = Part<UiText>("Owner");
-        popup._squadValueText = Part<UiText>("Value");
-        popup.m_trophyCountText = Part<UiText>("Trophies");
-        popup.m_trophyImage = RectTransform.Create("TrophyIcon", at).gameObject;
-        popup.m_managerLevelText = Part<UiText>("Level");
-        popup.m_managerXpFrac = Part<Image>("XpFill");
-        return popup;
-    }
+    /// <summary>The popup as the popup canvas holds it, with every part of the manager, the owner and the league.</summary>
+    static DisplayTacticsPanel FullPopup() => TacticsScreenBuilder.BuildLineUpPopup(UiBuilder.Canvas("Popups"));
 
     static OnlineGamerInfo Rival(bool withSquad)
     {
@@ -221,7 +205,12 @@ public sealed class SelectorsAndLineUpTests : IDisposable
         Assert.True(popup.m_trophyImage!.activeSelf);
         Assert.True(popup._leagueBadge!.gameObject.activeSelf);
         Assert.Equal("gold", popup._leagueBadge.league);
+        var pitch = ((RectTransform)popup._cardHolderTransform!.parent!).worldRect;
+        Assert.All(popup._cards, c => Assert.True(Inside(((RectTransform)c.transform).worldRect, pitch), c.name + " stands off the pitch"));
     }
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.x >= outer.x && inner.y >= outer.y && inner.xMax <= outer.xMax && inner.yMax <= outer.yMax;
 
     [Fact]
     public void A_local_side_shows_no_owner_value_trophies_or_league_and_a_squad_without_cards_shows_nothing()
