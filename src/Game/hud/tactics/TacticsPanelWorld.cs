@@ -14,8 +14,6 @@ namespace Kestrune.Game.Hud.Tactics;
 /// </summary>
 public sealed class TacticsPanelWorld : TacticsPanelBase
 {
-    public const string InfoOverlayName = "TacticsWorld";
-
     public override void Init()
     {
         m_bossMode = true;
@@ -24,7 +22,7 @@ public sealed class TacticsPanelWorld : TacticsPanelBase
         DefaultInit();
         DisableProceedButton();
         EnableProceedButton(0.75f, true);
-        InfoController.instance?.SetCurrentOverlay(InfoOverlayName, OnShowInfo, OnHideInfo, m_tacticsImpl?.m_tacticsField?.GetTopCard(), null);
+        InfoController.instance?.SetCurrentOverlay(InfoController.TACTICS_WORLD, OnShowInfo, OnHideInfo, m_tacticsImpl?.m_tacticsField?.GetTopCard(), null);
         m_oppoButton?.gameObject.SetActive(false);
     }
 
