@@ -84,15 +84,37 @@ public sealed class TacticsField3D : TacticsFieldBase
         m_view = view;
         view.texture = m_camera?.targetTexture;
         view.gameObject.SetActive(m_camera?.gameObject.activeSelf ?? false);
-        if (m_cards != null)
-            foreach (var card in m_cards)
-                if (card.GetComponentInParent<Canvas>() is { } surface)
-                    surface.sortingOrder = CardSortingOrder();
+        SortByDepth();
     }
 
     // The pointer meets the cards through the view: their surfaces sort just above the view's
     // canvas, so the screen's backdrop under the view does not catch the pointer first.
     int CardSortingOrder() => (m_view?.canvas?.sortingOrder ?? 0) + 1;
+
+    /// <summary>
+    /// Nearer cards sort higher: the pointer finds the front card first where two overlap, and the
+    /// surfaces are drawn back to front, so a card's clear margin never hides the card behind it.
+    /// </summary>
+    void SortByDepth()
+    {
+        if (m_cards == null || m_camera == null)
+            return;
+        var eye = m_camera.transform.position;
+        var ahead = m_camera.transform.forward;
+        int baseOrder = CardSortingOrder();
+        foreach (var card in m_cards)
+        {
+            float depth = Vector3.Dot(Surface(card).position - eye, ahead);
+            int fartherCards = 0;
+            foreach (var other in m_cards)
+                if (other != card && Vector3.Dot(Surface(other).position - eye, ahead) > depth)
+                    fartherCards++;
+            if (card.GetComponentInParent<Canvas>() is { } surface)
+                surface.sortingOrder = baseOrder + fartherCards;
+        }
+    }
+
+    static Transform Surface(PlayerCardBase card) => card.transform.parent ?? card.transform;
 
     public Camera? GetCamera() => m_camera;
 
@@ -212,6 +234,7 @@ public sealed class TacticsField3D : TacticsFieldBase
         for (int i = 0; i < m_cards.Length && i < _targets.Length; i++)
             if (m_cards[i].transform.parent is { } surface)
                 surface.localPosition = Vector3.Lerp(surface.localPosition, _targets[i], t);
+        SortByDepth();
     }
 
     public override void SetVisible(bool yesNo)

@@ -127,4 +127,15 @@ public sealed class TacticsField3DPointerTests : IDisposable
         Steps(90);
         Assert.True(Vector3.Distance(home, surface.localPosition) < 0.01f, "the card did not return to its place");
     }
+
+    [Fact]
+    public void Where_two_cards_overlap_the_pointer_finds_the_front_one_whichever_was_made_first()
+    {
+        var (earlier, later) = TwoOutfieldCards();
+        var at = OnScreen(later);
+        // The earlier-made card is held up in front of the later one, between it and the camera.
+        _pitch.HoldCard((PlayerCard3D)earlier, at);
+        GameLoop.Step();
+        Assert.Same(earlier, EventSystem.RaycastTop(at)?.GetComponentInParent<PlayerCardBase>());
+    }
 }
