@@ -196,7 +196,7 @@ public sealed class TacticsField3D : TacticsFieldBase
     /// Where the pointer, seen through the view, meets the pitch's plane at <paramref name="height"/>,
     /// in the pitch's own space and kept over the pitch; false off the view or looking away from it.
     /// </summary>
-    public bool PointOnPitch(Vector2 window, float height, out Vector3 local)
+    bool PointOnPitch(Vector2 window, float height, out Vector3 local)
     {
         local = default;
         if (m_camera?.targetTexture is not { } target || m_field == null || !TextureDisplay.ScreenToTexture(target, window, out var pixel))
