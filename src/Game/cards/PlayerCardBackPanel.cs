@@ -34,9 +34,11 @@ public sealed class PlayerCardBackPanel : PopupBase
     public bool m_isTutorial;
     public bool m_isBossMode;
     public PlayerInfo? m_selectedPlayer;
-    public Action<PlayerInfo>? m_selectPlayerCallback;
 
-    /// <summary>Shows <paramref name="selectedCard"/> of <paramref name="team"/> under the title <paramref name="text"/>.</summary>
+    /// <summary>
+    /// Shows <paramref name="selectedCard"/> of <paramref name="team"/> under the title <paramref name="text"/>.
+    /// This form has no squad to step through, so <paramref name="selectPlayerCallback"/> is never called.
+    /// </summary>
     public void ShowBossMode(PlayerInfo selectedCard, TeamInfo? team, string text, Action<object?>? closeCallback, Action<PlayerInfo>? selectPlayerCallback, bool tutorial)
     {
         m_isBossMode = true;
@@ -44,7 +46,6 @@ public sealed class PlayerCardBackPanel : PopupBase
         BaseInit(text, closeCallback);
         if (m_closeButton != null)
             m_closeButton.Cancel += Close;
-        m_selectPlayerCallback = selectPlayerCallback;
         m_selectedPlayer = selectedCard;
         m_playerCard?.AssignPlayerTextureImmediate(selectedCard, team);
         m_clubName.SetTextIfAny(team?.m_fakeShortName ?? "");
@@ -67,7 +68,6 @@ public sealed class PlayerCardBackPanel : PopupBase
         base.Cleanup();
         if (m_closeButton != null)
             m_closeButton.Cancel -= Close;
-        m_selectPlayerCallback = null;
     }
 
     /// <summary>The panel under the popup canvas, hidden: the card on the left, name, club and skills beside it, close below.</summary>
