@@ -37,7 +37,12 @@ public partial class IngameTutorial
         ResetScoreAndClock(m, reason);
         if (TutorialGameObject(MatchAStepObject) is { } o)
         {
-            if (o.GetComponent<TutorialStepMatchA>() is { } stepA) stepA.Init();
+            if (o.GetComponent<TutorialStepMatchA>() is { } stepA)
+            {
+                stepA.Init();
+                // The walkthrough starts with the strip closed, so opening it is the player's doing.
+                hud?.ScoreBoard?.HideControls();
+            }
             else Log.Error("IngameTutorial: " + reason + ": tutorial object 6 has no match step  (" + reason + ")");
         }
         if (fastClock) m.timer.SetTickMultiplier(MatchAClockMultiplier);

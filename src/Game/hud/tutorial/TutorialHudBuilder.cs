@@ -22,7 +22,7 @@ public static class TutorialHudBuilder
     // The three places the chairman stands, and the bubble beside each.
     static readonly float[] ChairmanX = [20, 500, 980];
     static readonly float[] BubbleX = [300, 380, 540];
-    const float ChairmanY = 400, Offstage = 760, InfoY = 170;
+    const float ChairmanY = 390, Offstage = 760, InfoY = 170;
 
     static readonly Color Box = new(0, 30, 60, 215), Chalk = new(235, 240, 230), FingerColor = new(255, 230, 200), Ring = new(255, 255, 255, 120);
 
@@ -54,10 +54,10 @@ public static class TutorialHudBuilder
         var item = RectTransform.Create("TutorialInfo", root);
         item.Stretch();
         var managers = item.gameObject.AddComponent<HUDManagers>();
-        var manager = UiBuilder.Image("Manager", item, new Vector2(20, ChairmanY), new Vector2(260, 300), Color.White);
+        var manager = UiBuilder.Image("Manager", item, new Vector2(20, ChairmanY), new Vector2(240, 270), Color.White);
         manager.raycastTarget = false;
         managers.m_manager = manager.gameObject.AddComponent<ManagerImage>();
-        managers.m_chairman = UiBuilder.Image("Chairman", item, new Vector2(ChairmanX[0], Offstage), new Vector2(260, 300), Color.White);
+        managers.m_chairman = UiBuilder.Image("Chairman", item, new Vector2(ChairmanX[0], Offstage), new Vector2(240, 270), Color.White);
         managers.m_chairman.raycastTarget = false;
         managers.m_chairman.texture = ManagerPortraits.Chairman;
         managers.m_leftBubble = Bubble(item, "LeftBubble", BubbleX[0]);
@@ -74,18 +74,18 @@ public static class TutorialHudBuilder
         var portrait = (RectTransform)manager.transform;
         var field = (RectTransform)info.transform;
         managers.m_anim = Animator(item.gameObject,
-            new UiClip(HUDManagers.ManagerIn, 0.4f, t => portrait.anchoredPosition = new Vector2(HUDItem.SmoothStep(-300, 20, t), ChairmanY)),
+            new UiClip(HUDManagers.ManagerIn, 0.4f, t => portrait.anchoredPosition = At(HUDItem.SmoothStep(-300, 20, t), ChairmanY)),
             ChairmanIn(HUDManagers.ChairmanInLeft, chairman, ChairmanX[0]),
             ChairmanIn(HUDManagers.ChairmanInCenter, chairman, ChairmanX[1]),
             ChairmanIn(HUDManagers.ChairmanInRight, chairman, ChairmanX[2]),
-            new UiClip(HUDManagers.InfoIn, 0.3f, t => field.anchoredPosition = new Vector2(340, HUDItem.SmoothStep(-60, InfoY, t))),
-            new UiClip(HUDManagers.InfoOut, 0.3f, t => field.anchoredPosition = new Vector2(340, HUDItem.SmoothStep(InfoY, -60, t))));
+            new UiClip(HUDManagers.InfoIn, 0.3f, t => field.anchoredPosition = At(340, HUDItem.SmoothStep(-60, InfoY, t))),
+            new UiClip(HUDManagers.InfoOut, 0.3f, t => field.anchoredPosition = At(340, HUDItem.SmoothStep(InfoY, -60, t))));
         item.gameObject.SetActive(false);
     }
 
     // The chairman rises into his place from below the screen.
     static UiClip ChairmanIn(string state, RectTransform chairman, float x) =>
-        new(state, 0.4f, t => chairman.anchoredPosition = new Vector2(x, HUDItem.SmoothStep(Offstage, ChairmanY, t)));
+        new(state, 0.4f, t => chairman.anchoredPosition = At(x, HUDItem.SmoothStep(Offstage, ChairmanY, t)));
 
     static SpeechBubble Bubble(Transform parent, string name, float x)
     {
@@ -132,7 +132,7 @@ public static class TutorialHudBuilder
             clips[i] = new UiClip(state, 1f, t =>
             {
                 float wave = MathF.Sin(t * MathF.PI * 2f);
-                item.anchoredPosition = at + (slide ? new Vector2(wave * 40f, 0) : new Vector2(0, -Math.Abs(wave) * 14f));
+                item.anchoredPosition = At(at.X + (slide ? wave * 40f : 0f), at.Y + (slide ? 0f : Math.Abs(wave) * 14f));
             }, true);
         }
         Animator(item.gameObject, clips);
@@ -203,6 +203,9 @@ public static class TutorialHudBuilder
         marker.AddComponent<TutorialAreaActivated>().m_speed = new Vector3(0, 120, 0);
         return holder;
     }
+
+    // A point in HUD pixels from the top left, as the elements' anchored positions take it.
+    static Vector2 At(float x, float y) => new(x, -y);
 
     static UiAnimator Animator(GameObject on, params UiClip[] clips)
     {
