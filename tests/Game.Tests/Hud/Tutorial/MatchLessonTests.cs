@@ -1,0 +1,52 @@
+using Kestrune.Game.Hud;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Input;
+using Kestrune.Game.Match.Team;
+using Xunit;
+using static Kestrune.Game.Hud.Tutorial.TutorialID;
+
+namespace Kestrune.Game.Tests.Hud.Tutorial;
+
+/// <summary>The guided matches' walkthroughs, their checks called directly between frames.</summary>
+public sealed class MatchLessonTests
+{
+    [Fact]
+    public void Match_A_walks_through_the_strip_at_half_time_to_manual_control()
+    {
+        using var run = new TutorialRun(MatchType.TUTORIAL_06);
+        IngameTutorial t = run.Tutorial;
+        SoccerMatch m = run.Match;
+        HUDScoreBoard board = run.Hud.ScoreBoard!;
+        run.ConfirmWhenReady();
+        Assert.Equal(INGAME_MATCH_A_PLAY_FIRST_HALF, run.Step);
+        run.Frames(30);
+        Assert.False(board.m_controlsVisible);
+
+        t.UpdateMatchATutorialFrozen("test");
+        Assert.Equal(INGAME_MATCH_A_PLAY_FIRST_HALF, run.Step);
+        MatchStageManagement.SetStage(m, MatchStage.STAGE_SECOND_HALF, 45, 90, "test");
+        t.UpdateMatchATutorialFrozen("test");
+        Assert.Equal(INGAME_MATCH_A_OPEN_PAUSE_MENU, run.Step);
+        Assert.True(board.m_controlModeButton!.interactable);
+
+        t.UpdateMatchATutorialFrozen("test");
+        Assert.Equal(INGAME_MATCH_A_OPEN_PAUSE_MENU, run.Step);
+        Assert.False(board.m_optionsButton!.interactable);
+        board.ShowControls();
+        t.UpdateMatchATutorialFrozen("test");
+        Assert.Equal(INGAME_MATCH_A_CHANGE_CONTROLS, run.Step);
+
+        ControlOptions.ControlMode = ControlMode.MANUAL;
+        t.UpdateMatchATutorialFrozen("test");
+        Assert.Equal(INGAME_MATCH_A_CLOSE_PAUSE_MENU, run.Step);
+        Assert.False(board.m_controlModeButton.interactable);
+
+        board.HideControls();
+        t.UpdateMatchATutorialFrozen("test");
+        Assert.Equal(INGAME_MATCH_A_PLAY_SECOND_HALF, run.Step);
+        // Once done, the walkthrough is not repeated.
+        t.UpdateMatchATutorialFrozen("test");
+        Assert.Equal(INGAME_MATCH_A_PLAY_SECOND_HALF, run.Step);
+        ControlOptions.ControlMode = ControlMode.ASSISTED;
+    }
+}
