@@ -64,15 +64,11 @@ public partial class IngameTutorial
         touch.SetVirtualControlOverride(VirtualControlType.JOYSTICK, joystick);
     }
 
-    public void TutorialUnhideAllPlayers() => SetEveryoneOutOfPlay(false);
-
-    public void TutorialHideAllPlayers() => SetEveryoneOutOfPlay(true);
-
-    void SetEveryoneOutOfPlay(bool outOfPlay)
+    public void TutorialUnhideAllPlayers()
     {
         foreach (SoccerTeam? team in teams ?? [])
             if (team != null)
-                foreach (SoccerPlayer p in team.players) p.outOfPlay = outOfPlay;
+                foreach (SoccerPlayer p in team.players) p.outOfPlay = false;
     }
 
     /// <summary>Clears the pitch for a drill: only the starting player (or the passer) and the roles asked for stay.</summary>

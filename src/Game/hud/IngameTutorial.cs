@@ -61,23 +61,16 @@ public partial class IngameTutorial
     public SoccerTeam? home => _match?.home;
     public SoccerTeam? away => _match?.away;
     public SoccerTeam?[]? teams => _match?.teams;
-    public MatchState? matchState => _match?.state;
     public SoccerHUD? hud => _match?.hud;
     public Presentation.Visuals? visuals => _match?.visuals;
-    public MatchType matchType => _match?.matchType ?? MatchType.UNDEFINED;
 
     public TutorialState tutorialState => m_tutorialState;
-
-    /// <summary>The whole script, in table order.</summary>
-    public ReadOnlySpan<TutorialState> states => m_states;
 
     public int GetFailureCount() => m_failureCount;
 
     public bool TutorialCheckEndDelay() => ++tutorialDelayedFrames > TUTORIAL_END_DELAY_FRAMES;
 
     public bool TutorialCheckTimeoutFailure() => ++tutorialTimeoutFailureFrames > TUTORIAL_FAILURE_TIMEOUT_FRAMES;
-
-    public void ResetFailureCountAfterSuccess() => m_failureCount = 0;
 
     /// <summary>Called after the match has been reset: resumes a pending restart or next drill, else starts the lesson afresh.</summary>
     public void InitTutorial(SoccerMatch tutorialMatch, string reason)

@@ -32,14 +32,6 @@ public partial class SoccerHUD
 
     public void ShowChairman(bool yesNo, string text, ChairmanPos pos) => m_managers?.ShowChairman(yesNo, text, pos);
 
-    public void ShowManager(bool yesNo, string text) => m_managers?.ShowManager(yesNo, text);
-
-    public void HideManagers()
-    {
-        ShowManager(false, "");
-        ShowChairman(false, "", ChairmanPos.LEFT);
-    }
-
     public void SetFingerAnim(FingerAnim anim, string buttonText) => m_tutorialFingers?.PlayAnim(anim, buttonText);
 
     public void HideTutorialSteps()

@@ -16,6 +16,9 @@ public sealed class TutorialStepObjectTests
     {
         using var run = new TutorialRun(MatchType.TUTORIAL_02);
         Assert.Equal(INGAME_MOVE_A_INIT, run.Step);
+        // The lesson opens with the chairman's explanation over the frozen match.
+        Assert.True(run.Hud.m_managers!.m_chairman!.gameObject.activeSelf);
+        Assert.True(run.Match.isTutorialInfo);
         var step = run.Hud.tutorialObjects[TutorialHudBuilder.MoveObject]!.GetComponent<TutorialStep02>()!;
         Assert.True(step.gameObject.activeSelf);
         Assert.Equal(TutorialHudBuilder.AreasA.Length, step.MaxAreas());
