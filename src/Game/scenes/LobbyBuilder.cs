@@ -3,6 +3,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Lobby;
 
 namespace Kestrune.Game.Scenes;
@@ -16,6 +17,8 @@ public static class LobbyBuilder
         lobby.m_selectPVPModePanelZV = ModePanel(canvas);
         lobby.m_randomMatchPanel = RandomPanel(canvas);
         lobby.m_onlineTeamPanel = OnlineTeams(canvas);
+        lobby.m_wifiLobbyPanel = WifiLobbyPanelLayout.Build(canvas);
+        Button(lobby.m_selectPVPModePanelZV.transform, "LocalNetwork", new Vector2(460, 140), "discovery_title", lobby.GoToWifiLobby);
         return lobby;
     }
 
@@ -84,13 +87,7 @@ public static class LobbyBuilder
     static SelectOnlineTeamsPanel OnlineTeams(Transform canvas)
     {
         var panel = Panel<SelectOnlineTeamsPanel>(canvas, "SelectOnlineTeamsPanel");
-        var clubs = SelectTeamPanel.Clubs();
-        for (int i = 0; i < clubs.Count && i < 12; i++)
-        {
-            var team = clubs[i];
-            var b = UiBuilder.Control<CancelableButton>("Team" + i, panel.transform, new Vector2(40 + i % 3 * 410, 20 + i / 3 * 90), new Vector2(380, 70), team.teamName);
-            b.onClick.AddListener(() => panel.TeamChosen(team));
-        }
+        ChoiceGrid.Add(panel.transform, SelectTeamPanel.Clubs(), team => team.teamName, panel.TeamChosen);
         panel.m_backButton = Button(panel.transform, "Back", new Vector2(40, 440), "button_back", panel.Back);
         return panel;
     }

@@ -60,7 +60,12 @@ public sealed class MenuScene : ISceneBuilder
         var title = UiBuilder.Rect("Titles", canvas, new Vector2(40, 110), new Vector2(1200, 60));
         UiBuilder.Label(UiBuilder.Rect("Title", title, Vector2.Zero, new Vector2(1200, 60)), Localization.Get(TitleTerm(id)), 40, TextAlignment.Left);
         title.gameObject.AddComponent<Titles>();
-        MainMenuPanel panel = id == nameof(MainMenuState.ZV_ONLINE_PVP) ? LobbyBuilder.Build(canvas) : canvas.gameObject.AddComponent<MainMenuPanel>();
+        MainMenuPanel panel = id switch
+        {
+            nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
+            nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
+            _ => canvas.gameObject.AddComponent<MainMenuPanel>(),
+        };
         panel.m_id = id;
         if (hub)
         {

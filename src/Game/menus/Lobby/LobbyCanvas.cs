@@ -112,6 +112,21 @@ public sealed class LobbyCanvas : MainMenuPanel
     public void SelectTeams_OnlineMP_Club() => SetState(LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_CLUB);
     public void SelectTeams_OnlineMP_National() => SetState(LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_NATIONAL);
 
+    /// <summary>The local-network lobby, entered once its matchmaker has opened the network.</summary>
+    public void GoToWifiLobby()
+    {
+        InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
+        m_targetState = LobbyCanvasState.SHOW_WIFI_LOBBY;
+    }
+
+    void EnterWifiLobbyWhenReady()
+    {
+        if (!BroadcastMatchmaker.exists) BroadcastMatchmaker.Load("show wifi lobby");
+        if (!BroadcastMatchmaker.exists || BroadcastMatchmaker.instance!.status != ServiceStatus.INITIALIZED) return;
+        m_targetState = LobbyCanvasState.INIT;
+        SetState(LobbyCanvasState.SHOW_WIFI_LOBBY);
+    }
+
     void ClearHelpAndSet(LobbyCanvasState target)
     {
         InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
@@ -193,6 +208,8 @@ public sealed class LobbyCanvas : MainMenuPanel
     protected override void Update()
     {
         base.Update();
+        if (m_targetState == LobbyCanvasState.SHOW_WIFI_LOBBY)
+            EnterWifiLobbyWhenReady();
         if (m_targetState != LobbyCanvasState.SHOW_RANDOMMATCH)
             return;
         m_targetState = LobbyCanvasState.INIT;
