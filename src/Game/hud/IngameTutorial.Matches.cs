@@ -175,7 +175,7 @@ public partial class IngameTutorial
         SoccerMatch? m = _match;
         if (step == null || h == null || m == null) return;
 
-        if (ChatOpen(h)) step.m_hasPressedChat = true;
+        if (h.IsChatOpen()) step.m_hasPressedChat = true;
         if (h.SubstitutionRequested()) step.m_hasPressedTactics = true;
         if (m.stage == MatchStage.STAGE_SECOND_HALF && !step.m_firstHalfCompleted)
         {
@@ -189,7 +189,7 @@ public partial class IngameTutorial
 
     static void ChatAdvice(TutorialStepMatchB step, SoccerHUD h)
     {
-        if (!ChatAllowed(h))
+        if (!h.AllowQuickChat())
         {
             h.SetTutorialInfo("", true);
             step.m_hasPressedChat = true;
@@ -197,7 +197,7 @@ public partial class IngameTutorial
         else if (step.m_hasPressedChat)
         {
             if (step.m_hasClosedChat) h.SetTutorialInfo("", true);
-            else if (ChatOpen(h)) h.SetTutorialInfo(Localization.Get("tutorial_match_3_intro_advice_2"), false);
+            else if (h.IsChatOpen()) h.SetTutorialInfo(Localization.Get("tutorial_match_3_intro_advice_2"), false);
             else
             {
                 step.m_hasClosedChat = true;
@@ -224,11 +224,6 @@ public partial class IngameTutorial
         else if (HasRealController())
             h.SetTutorialInfo(Localization.Get("tutorial_match_3_halftime_advice_2"), false);
     }
-
-    // The HUD has no quick chat yet: a match without chat needs no chat advice.
-    static bool ChatAllowed(SoccerHUD h) => false;
-
-    static bool ChatOpen(SoccerHUD h) => false;
 
     // A pad under the controller method: Siri remotes and keyboards have no chat or tactics button to point at.
     static bool HasRealController() =>
