@@ -1,6 +1,7 @@
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
+using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Match.Team;
 using Xunit;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
@@ -48,5 +49,34 @@ public sealed class MatchLessonTests
         t.UpdateMatchATutorialFrozen("test");
         Assert.Equal(INGAME_MATCH_A_PLAY_SECOND_HALF, run.Step);
         ControlOptions.ControlMode = ControlMode.ASSISTED;
+    }
+
+    [Fact]
+    public void Match_B_points_at_the_chat_before_kick_off_and_a_first_half_substitution_spares_the_second_half_advice()
+    {
+        using var run = new TutorialRun(MatchType.TUTORIAL_08);
+        IngameTutorial t = run.Tutorial;
+        SoccerMatch m = run.Match;
+        var step = run.Hud.tutorialObjects[TutorialHudBuilder.MatchBObject]!.GetComponent<TutorialStepMatchB>()!;
+        run.ConfirmWhenReady();
+        run.ConfirmWhenReady();
+        Assert.Equal(INGAME_MATCH_B_INIT3, run.Step);
+        Assert.Equal(HUDTutorialFingers.Chat, run.Hud.m_tutorialFingers!.m_anim!.GetCurrentStateName());
+        run.ConfirmWhenReady();
+        Assert.Equal(INGAME_MATCH_B_PLAY_FIRST_HALF, run.Step);
+
+        m.GetFirstLocalHumanTeam()!.pendingSubstitution = true;
+        t.UpdateMatchBTutorialFrozen("test");
+        Assert.True(step.m_hasPressedTactics);
+        m.GetFirstLocalHumanTeam()!.pendingSubstitution = false;
+
+        MatchStageManagement.SetStage(m, MatchStage.STAGE_SECOND_HALF, 45, 90, "test");
+        t.UpdateMatchBTutorialFrozen("test");
+        Assert.Equal(INGAME_MATCH_B_SUBSTITUTION_PROMPT, run.Step);
+        Assert.True(step.m_firstHalfCompleted);
+        t.SetTutorialState(INGAME_MATCH_B_PLAY_SECOND_HALF, "test");
+        t.UpdateMatchBTutorialFrozen("test");
+        Assert.Equal("", run.Hud.m_managers!.m_currentString);
+        Assert.Equal(0f, step.m_tacticsPressedTimer);
     }
 }
