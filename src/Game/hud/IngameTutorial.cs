@@ -56,8 +56,6 @@ public partial class IngameTutorial
     TutorialID m_initTo;
     float m_tutorialStateChangedTimer;
 
-    public SoccerMatch? match => _match;
-
     public SoccerTeam? home => _match?.home;
     public SoccerTeam? away => _match?.away;
     public SoccerTeam?[]? teams => _match?.teams;
