@@ -59,7 +59,7 @@ public partial class IngameTutorial
         if (m == null) return;
         if (m.isGoalCelebration)
         {
-            CountTowardsSuccess(reason + " -> scored from the free kick");
+            CountTowardsSuccess(reason, " -> scored from the free kick");
             return;
         }
         MatchState s = m.state;

@@ -22,10 +22,11 @@ public partial class IngameTutorial
     static readonly string[] AwayWallRoles = ["R2", "C3", "L2", "C4"];
     static readonly string[] PassingFriendlyRoles = ["R2", "C6"];
 
-    // Counting towards a decision: the rule acts on the tick the counter passes the delay.
-    void CountTowardsSuccess(string reason)
+    // Counting towards a decision: the rule acts on the tick the counter passes the delay. The log
+    // reason is put together only then, so counting allocates nothing.
+    void CountTowardsSuccess(string reason, string why)
     {
-        if (TutorialCheckEndDelay()) HandleSuccess(reason);
+        if (TutorialCheckEndDelay()) HandleSuccess(reason + why);
     }
 
     void CountTowardsFailure()
@@ -128,6 +129,10 @@ public partial class IngameTutorial
     {
         SoccerMatch? m = _match;
         if (m == null) return;
+        // The line changes only with the count or the celebration; the same text is not built again every tick.
+        var shown = (cur, max, m.isGoalCelebration, m_tutorialState);
+        if (_counterShown == shown) return;
+        _counterShown = shown;
         string text;
         if (m.isGoalCelebration) text = Localization.Get(cur < max ? "tutorial_too_soon" : "tutorial_completed");
         else if (cur < max)
@@ -138,6 +143,8 @@ public partial class IngameTutorial
         else text = Localization.Get("tutorial_now_score");
         hud?.SetTutorialInfo(text, false);
     }
+
+    (int, int, bool, TutorialState?) _counterShown;
 
     /// <summary>A point on the ground, kept on the pitch.</summary>
     static Vector3fix Spot(int x, int z) => new Vector3fix(Fix.FromInt(x), Defs.GROUND_HEIGHT, Fix.FromInt(z)).Bounded(Defs.pitchBounds);

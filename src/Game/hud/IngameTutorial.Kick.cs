@@ -101,7 +101,7 @@ public partial class IngameTutorial
             m.InitMatch(false, false, "init kick tutorial");
             return;
         }
-        if (m.isGoalCelebration) CountTowardsSuccess(reason + " -> kick scored");
+        if (m.isGoalCelebration) CountTowardsSuccess(reason, " -> kick scored");
         else if (ResetConditionFilled01()) CountTowardsFailure();
     }
 }

@@ -84,7 +84,7 @@ public partial class IngameTutorial
         if (passCounter > 1) TutorialShowButtons(true, true, false, true);
         CounterUpdate(passCounter, REQUIRED_PASSES);
 
-        if (m.isGoalCelebration && passCounter > 1) CountTowardsSuccess(reason + " -> scored after passing");
+        if (m.isGoalCelebration && passCounter > 1) CountTowardsSuccess(reason, " -> scored after passing");
         else if (stalled || ResetConditionFilled02()) CountTowardsFailure();
     }
 }

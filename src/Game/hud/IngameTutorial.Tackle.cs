@@ -99,12 +99,12 @@ public partial class IngameTutorial
         {
             if (m_tutorialState.m_ID == INGAME_TACKLE_A_PLAY)
             {
-                if (tackles >= 1 && slides == 0) CountTowardsSuccess(reason + " -> tackled");
+                if (tackles >= 1 && slides == 0) CountTowardsSuccess(reason, " -> tackled");
                 else if (m.hasFreeBall) CountTowardsFailure();
             }
             else if (m_tutorialState.m_ID == INGAME_TACKLE_B_PLAY)
             {
-                if (slides >= 1 && slides == tackles) CountTowardsSuccess(reason + " -> slid in");
+                if (slides >= 1 && slides == tackles) CountTowardsSuccess(reason, " -> slid in");
                 // Checked on the same tick: a standing tackle that wins the ball spoils the part.
                 if (m.hasFreeBall || (m.teamWithBall == h && slides == 0)) CountTowardsFailure();
             }

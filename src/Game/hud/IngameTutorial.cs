@@ -131,6 +131,7 @@ public partial class IngameTutorial
 
         SoccerHUD? h = hud;
         h?.SetTutorialInfo("", true);
+        _counterShown = default;
         h?.SetMiniInfo(state.m_miniID.Length == 0 ? "" : SubPanel.LocalizeAndFormat(state.m_miniID), true);
         if (!state.m_showChairman) h?.ShowChairman(false, "", state.m_chairmanPos);
         else h?.ShowChairman(true, state.m_stringOverride.Length > 0 ? state.m_stringOverride
