@@ -8,8 +8,8 @@ using static Kestrune.Game.Hud.Tutorial.TutorialID;
 
 namespace Kestrune.Game.Tests.Hud.Tutorial;
 
-/// <summary>The guided matches' walkthroughs, their checks called directly between frames.</summary>
-public sealed class MatchLessonTests
+/// <summary>The walkthroughs of the HUD in the move drill and the guided matches.</summary>
+public sealed class WalkthroughTests
 {
     [Fact]
     public void Match_A_walks_through_the_strip_at_half_time_to_manual_control()
@@ -78,5 +78,38 @@ public sealed class MatchLessonTests
         t.UpdateMatchBTutorialFrozen("test");
         Assert.Equal("", run.Hud.m_managers!.m_currentString);
         Assert.Equal(0f, step.m_tacticsPressedTimer);
+    }
+
+    [Fact]
+    public void The_move_drills_part_B_walks_through_the_strip_to_the_retro_camera_once_per_match_scene()
+    {
+        using var run = new TutorialRun(MatchType.TUTORIAL_02);
+        IngameTutorial t = run.Tutorial;
+        HUDScoreBoard board = run.Hud.ScoreBoard!;
+        var step = run.Hud.tutorialObjects[TutorialHudBuilder.MoveObject]!.GetComponent<TutorialStep02>()!;
+        t.SetTutorialState(INGAME_MOVE_B_INIT, "test");
+        board.HideControls();
+        run.Frames(1);
+        Assert.Equal(1, step.Step);
+        Assert.Equal(HUDTutorialFingers.Pause, run.Hud.m_tutorialFingers!.m_anim!.GetCurrentStateName());
+
+        board.ShowControls();
+        run.Frames(1);
+        Assert.Equal(INGAME_MOVE_B_CHANGE_CAMERA, run.Step);
+        run.Frames(1);
+        Assert.Equal(HUDTutorialFingers.Camera, run.Hud.m_tutorialFingers.m_anim.GetCurrentStateName());
+        run.Match.visuals!.SetGameplayDefaultCameraMode(Kestrune.Game.Presentation.CameraModeID.RETRO);
+        run.Frames(1);
+        Assert.Equal(INGAME_MOVE_B_CLOSE_PAUSE_MENU, run.Step);
+        board.HideControls();
+        run.Frames(1);
+        Assert.Equal(INGAME_MOVE_B_PLAY_INTRO, run.Step);
+        Assert.True(step.m_hasPaused && step.m_hasChangedCamera && step.m_hasResumed);
+
+        // A restart of part B sets the areas up again but skips the walkthrough.
+        t.SetTutorialState(INGAME_MOVE_B_INIT, "test restart");
+        board.ShowControls();
+        run.Frames(1);
+        Assert.Equal(INGAME_MOVE_B_INIT, run.Step);
     }
 }
