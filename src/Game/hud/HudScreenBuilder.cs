@@ -36,6 +36,7 @@ public static class HudScreenBuilder
         BuildEndButtons(hud, root);
         BuildReadouts(hud, root);
         Chat.ChatScreenBuilder.Build(hud, root);
+        Tutorial.TutorialHudBuilder.Build(hud, root);
         hud.m_optionsMenu = OptionsScreenBuilder.Build(OptionsOrder);
         hud.m_cameraButton = board.m_cameraButton;
 

@@ -94,7 +94,8 @@ public partial class SoccerHUD : Behaviour
         }
         if (m_optionsMenu != null) m_optionsMenu._optionsCallback = OnOptionsChanged;
         m_powerMeters = _root?.SafeFind<HUDPowerMeters>("PowerMeters");
-        _items = [m_fpsCounter, m_matchStatistics, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters];
+        FindTutorialItems();
+        _items = [m_fpsCounter, m_matchStatistics, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters, m_managers, m_tutorialFingers];
         foreach (HUDItem? item in _items) item?.FindStuff();
         m_sweepHandler?.HideAll();
         RegisterChatReceivers();
@@ -181,6 +182,7 @@ public partial class SoccerHUD : Behaviour
         if (MatchManager.IsCurrentMatchValid())
             foreach (HUDItem? item in _items) item?.UpdateHUD();
         UpdatePowerMeters();
+        UpdateControllerRecommendedSymbol(Time.deltaTime);
         UpdateSetPieceHint();
         RefreshManagerFaces(false);
         UpdateCameraButton();
