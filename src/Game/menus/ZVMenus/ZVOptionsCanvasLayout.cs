@@ -3,6 +3,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Lobby;
 
 namespace Kestrune.Game.Menus.ZVMenus;
@@ -28,7 +29,7 @@ public static class ZVOptionsCanvasLayout
         options.m_myAccountPanel.goToSelectTeam = options.GoToSelectTeam;
         options.m_myAccountPanel.goToSelectManager = options.GoToSelectManager;
         var (team, clubs) = Picker<OptionsSelectTeamPanel>(canvas, "OptionsSelectTeamPanel", "term_change_team_button", p => p.PreviousState);
-        ChoiceGrid.Add(clubs, SelectTeamPanel.Clubs(), club => club.teamName, team.TeamChosen);
+        ChoiceGrid.Add(clubs, SelectTeamPanel.Teams(LeagueType.CLUB), club => club.teamName, team.TeamChosen);
         options.m_selectTeamPanel = team;
         var (manager, avatars) = Picker<OptionsSelectManagerPanel>(canvas, "OptionsSelectManagerPanel", "label_choose_manager", p => p.Back);
         ChoiceGrid.Add(avatars, ManagerImage.s_managerNames, avatar => avatar, manager.ManagerChosen);
