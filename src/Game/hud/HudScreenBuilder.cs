@@ -35,8 +35,8 @@ public static class HudScreenBuilder
         BuildBanner(hud, root);
         BuildEndButtons(hud, root);
         BuildReadouts(hud, root);
-        Tutorial.TutorialHudBuilder.Build(hud, root);
         Chat.ChatScreenBuilder.Build(hud, root);
+        Tutorial.TutorialHudBuilder.Build(hud, root);
         hud.m_optionsMenu = OptionsScreenBuilder.Build(OptionsOrder);
         hud.m_cameraButton = board.m_cameraButton;
 

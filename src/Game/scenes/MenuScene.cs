@@ -22,7 +22,8 @@ public sealed class MenuScene : ISceneBuilder
 {
     static readonly Color Background = new(12, 28, 20);
     static readonly Color FingerColor = new(255, 230, 200);
-    const int TabOrder = 10, TopBarOrder = 20, OverlayOrder = 30, EntryOrder = 40;
+    const int TabOrder = 10, TopBarOrder = 20, EntryOrder = 40;
+    internal const int OverlayOrder = 30;
 
     static readonly MainMenuState[] Tabs =
     {
@@ -200,7 +201,7 @@ public sealed class MenuScene : ISceneBuilder
         return info;
     }
 
-    static ManagerOverlays Overlays()
+    internal static ManagerOverlays Overlays()
     {
         var canvas = UiBuilder.Canvas("ManagerOverlays", OverlayOrder);
         var overlays = canvas.gameObject.AddComponent<ManagerOverlays>();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
@@ -171,8 +172,10 @@ public sealed class ChatBot
         m_responseLifeSpan = 1f;
     }
 
+    static readonly string[] OuchPhrases = [.. Enumerable.Range(1, 7).Select(n => "term_quickchat_ouch_" + n.ToString(CultureInfo.InvariantCulture))];
+
     /// <summary>One of the seven pained replies.</summary>
-    public static string OuchPhrase() => "term_quickchat_ouch_" + UiRandom.Inclusive(1, 7).ToString(CultureInfo.InvariantCulture);
+    public static string OuchPhrase() => OuchPhrases[UiRandom.Inclusive(1, 7) - 1];
 
     void Send(bool allowSpeech, string data, float lifeSpan)
     {

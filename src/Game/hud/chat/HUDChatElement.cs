@@ -96,7 +96,13 @@ public class HUDChatElement : Behaviour
     {
         m_text?.gameObject.SetActive(false);
         m_teamBadge?.gameObject.SetActive(false);
-        foreach (GameObject?[] list in new[] { m_angerEmojis, m_happyEmojis, m_cryingEmojis })
-            foreach (GameObject? o in list) o?.SetActive(false);
+        Deactivate(m_angerEmojis);
+        Deactivate(m_happyEmojis);
+        Deactivate(m_cryingEmojis);
+    }
+
+    static void Deactivate(GameObject?[] objects)
+    {
+        foreach (GameObject? o in objects) o?.SetActive(false);
     }
 }

@@ -81,6 +81,28 @@ public sealed class ChatBalloonTests
     }
 
     [Fact]
+    public void AHeldOptionChargesItsManagerAndLetsGoByItselfPastThreeSeconds()
+    {
+        HUDChatManagerIcon icon = Icon();
+        var held = new GameObject("Option").AddComponent<HUDChatButton>();
+        (held.m_allowHold, held.m_manager) = (true, icon);
+        held.OnPointerDown(null!);
+        for (int i = 0; i < 4; i++) held.Step(0.7f);
+        Assert.True(held.m_pressed);
+        Assert.Equal(2.8f, icon.m_charge, 4);
+        held.Step(0.3f);
+        Assert.False(held.m_pressed);
+        Assert.Equal(0f, icon.m_charge);
+
+        // A button that does not hold never charges.
+        var plain = new GameObject("Phrase").AddComponent<HUDChatButton>();
+        plain.m_manager = icon;
+        plain.OnPointerDown(null!);
+        plain.Step(1f);
+        Assert.Equal((false, 0f), (plain.m_pressed, icon.m_charge));
+    }
+
+    [Fact]
     public void ThePoolLendsFreeBalloonsFirstAndNeverGrows()
     {
         var pool = new ChatBalloonPool();

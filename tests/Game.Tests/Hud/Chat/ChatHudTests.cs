@@ -84,6 +84,29 @@ public sealed class ChatHudTests
     }
 
     [Fact]
+    public void BurstsOfSevenEmojisFlyOnPooledBalloonsAndTheirFlightAllocatesNothing()
+    {
+        using HudRun run = InTheIntro();
+        SoccerHUD hud = run.Hud;
+        hud._chatBalloons.HideAll();
+        void Burst()
+        {
+            for (int i = 0; i < 7; i++) hud.DisplayQuickChatMessage(QuickChatType.EMOJI_HAPPY, "", false, true, -1f);
+        }
+        Burst();
+        Assert.Equal(7, Flying(hud, QuickChatType.EMOJI_HAPPY));
+        // Two bursts at once still fit; more take the oldest balloons back.
+        for (int i = 0; i < 3; i++) Burst();
+        Assert.Equal(ChatBalloonPool.Size, hud._chatBalloons.count);
+        Assert.Equal(ChatBalloonPool.Size, Flying(hud, QuickChatType.EMOJI_HAPPY));
+        var balloons = hud._chatBalloons.balloons;
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (int i = 0; i < balloons.Count; i++) balloons[i].Step(1f / 60f, false);
+        }));
+    }
+
+    [Fact]
     public void AKnockedPersonsManagerSaysOuchAtMostEveryHalfSecond()
     {
         using HudRun run = InTheIntro();

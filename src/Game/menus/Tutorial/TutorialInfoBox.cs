@@ -1,0 +1,13 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Ui;
+
+namespace Kestrune.Game.Menus.Tutorial;
+
+/// <summary>The tutorial's plain information box, for texts no one says aloud.</summary>
+public class TutorialInfoBox : Behaviour
+{
+    public UiText? m_text;
+
+    public void SetText(string text) => m_text.SetTextIfAny(text);
+}
