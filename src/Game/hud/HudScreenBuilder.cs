@@ -201,6 +201,11 @@ public static class HudScreenBuilder
     static void BuildPausePanel(SoccerHUD hud, Transform scoreboard)
     {
         var panel = UiBuilder.Image("PausePanel", scoreboard, new Vector2(60, 210), new Vector2(480, 230), Box);
+        // Buttons a match does not offer fold away.
+        var stack = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = 6;
+        stack.padding = new System.Numerics.Vector4(40, 12, 40, 12);
+        stack.fitHeight = true;
         var pause = panel.gameObject.AddComponent<PauseController>();
         var items = new (string name, string term, Action onClick)[]
         {
@@ -212,12 +217,11 @@ public static class HudScreenBuilder
         var buttons = new Button[items.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            buttons[i] = TermButton(items[i].name, panel.transform, new Vector2(40, 12 + i * 54), new Vector2(400, 48), items[i].term, items[i].onClick);
+            buttons[i] = TermButton(items[i].name, panel.transform, Vector2.Zero, new Vector2(400, 48), items[i].term, items[i].onClick);
             buttons[i].navigation = new Navigation { mode = NavigationMode.Vertical };
         }
         pause.m_continueButton = pause.m_selectMe = buttons[0];
         pause.m_restartButton = buttons[1];
-        hud.m_quitButton = buttons[2];
         pause.m_debugOptionsButton = buttons[3];
         hud.m_pauseMenu = pause;
         panel.gameObject.SetActive(false);

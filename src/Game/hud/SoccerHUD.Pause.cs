@@ -18,7 +18,6 @@ public partial class SoccerHUD
     public OptionsController? m_optionsMenu;
     public DebugOptionsController? m_debugOptionsMenu;
     public AreYouSurePanel? m_exitPopup;
-    public Selectable? m_quitButton;
     public UiText? m_controlModeText, m_cameraText;
     public Selectable? m_cameraButton;
     public GameObject? _pausedText;
