@@ -436,6 +436,8 @@ public static class HudScreenBuilder
         handler.m_teamBadgeB = Badge("TeamBadgeB", names, new Vector2(1070, 40), 110, false);
         var referee = UiBuilder.Rect("Referee", strip.transform, new Vector2(40, 10), new Vector2(136, 170));
         handler.m_refereeDisplay = PreMatchScreenBuilder.Portrait(referee, new Vector2(136, 170), false);
+        // Shown by the banners that carry the referee, not while the banner waits off screen.
+        referee.gameObject.SetActive(false);
         handler.m_scorerCard = ScorerCard(names, new Vector2(1110, BannerHeight / 2));
 
         UiClip Sweep(string state, float seconds, bool matchTime, bool badges, bool card) =>
@@ -510,6 +512,7 @@ public static class HudScreenBuilder
         var images = referee.gameObject.AddComponent<HUDRefereeImages>();
         var portrait = UiBuilder.Rect("Referee", referee, Vector2.Zero, new Vector2(200, 250));
         images.m_refereeDisplay = PreMatchScreenBuilder.Portrait(portrait, new Vector2(200, 250), true);
+        portrait.gameObject.SetActive(false);
         images.m_scorerCard = ScorerCard(referee, new Vector2(100, 125));
         Animator(referee.gameObject, RefereeClip(referee, HUDRefereeImages.RefHide, false),
             RefereeClip(referee, HUDRefereeImages.DefaultInOut, true), RefereeClip(referee, HUDRefereeImages.RedInOut, true),
