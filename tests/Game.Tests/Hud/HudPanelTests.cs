@@ -48,6 +48,26 @@ public sealed class HudPanelTests
         Assert.False(bar.m_aggregateScoreText.gameObject.activeSelf, "a single leg has no aggregate line");
     }
 
+    [Fact]
+    public void AtFullTimeTheBarSaysWhetherExtraTimeOrPenaltiesDecidedIt()
+    {
+        using var run = HudRun.Frozen();
+        SoccerMatch m = run.Match;
+        HUDTeamAndComm bar = run.Hud.m_teamAndComm!;
+        foreach ((MatchStage before, string line) in new[] { (MatchStage.STAGE_EXTRA_TIME_SECOND_HALF, "After extra time"),
+                     (MatchStage.STAGE_PENALTY_SHOOTOUT, "After penalties"), (MatchStage.STAGE_SECOND_HALF, "") })
+        {
+            bar.m_previousStage = before;
+            m.stage = MatchStage.STAGE_FULL_TIME;
+            bar.UpdateScore();
+            Assert.Equal(line.Length > 0, bar.m_winStatusText!.gameObject.activeSelf);
+            if (line.Length > 0) Assert.Equal(line, bar.m_winStatusText.text);
+            m.stage = MatchStage.STAGE_SECOND_HALF;
+            bar.UpdateScore();
+            Assert.False(bar.m_winStatusText.gameObject.activeSelf, "only at full time");
+        }
+    }
+
     [Theory]
     [InlineData(2, 1, false, 0, 0, false, false, 0, 0, "2-1")]
     [InlineData(1, 1, false, 0, 0, false, true, 4, 3, "1-1 4-3 pens")]
