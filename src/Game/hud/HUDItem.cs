@@ -89,6 +89,15 @@ public class HUDItem : Behaviour
         if (field != null && field.text != text) field.text = text;
     }
 
+    /// <summary>"(3-2)" in a second leg: this leg's goals plus the first leg's, whose sides were the other way round; empty otherwise.</summary>
+    public static string AggregateText(SoccerMatch match)
+    {
+        var fixture = match.fixture;
+        if (fixture == null || !fixture.IsSecondLeg || match.home == null || match.away == null) return "";
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "({0}-{1})",
+            match.home.goals + fixture.result.AwayFirstLeg, match.away.goals + fixture.result.HomeFirstLeg);
+    }
+
     public static float SmoothStep(float from, float to, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -2,6 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Prematch;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Hud;
@@ -14,6 +15,7 @@ public sealed class HUDRefereeImages : HUDItem
         ScorerCard = "ingame_scorer_card";
 
     public RefereeDisplay? m_refereeDisplay;
+    public PlayerCard2D? m_scorerCard;
     public GameObject?[] m_scorerCardImages = [];
     public UiAnimator? m_anim;
     public float m_safetyTimer;
@@ -47,6 +49,7 @@ public sealed class HUDRefereeImages : HUDItem
         {
             m_refereeDisplay?.gameObject.SetActive(false);
             SetCard(true);
+            m_scorerCard?.AssignPlayerTextureImmediate(cardToShow, null);
             m_anim?.Play(ScorerCard);
             return;
         }
@@ -71,6 +74,7 @@ public sealed class HUDRefereeImages : HUDItem
 
     void SetCard(bool shown)
     {
+        m_scorerCard?.gameObject.SetActive(shown);
         foreach (GameObject? image in m_scorerCardImages) image?.SetActive(shown);
     }
 

@@ -254,6 +254,7 @@ public sealed class HUDScoreBoard : HUDItem
             SetText(m_awayGoalsText, away.goals.ToString(System.Globalization.CultureInfo.InvariantCulture));
             m_previousHomeGoals = home.goals;
             m_previousAwayGoals = away.goals;
+            SetText(m_aggregateScore, AggregateText(m_match!));
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
@@ -22,7 +23,10 @@ public sealed class HUDTeamAndComm : HUDItem
     public UiText? m_homeScore, m_awayScore;
     public Badge? m_homeBadge, m_awayBadge;
     public UiText? m_homeName, m_awayName;
+    public UiText? m_aggregateScoreText, m_winStatusText;
     public readonly UiText?[] m_homeScorers = new UiText?[ScorerLines], m_awayScorers = new UiText?[ScorerLines];
+    string _winStatusTerm = "";
+    bool _aggregateCompleted;
     public bool m_wasShowing;
     public int m_previousHomeGoals = -1, m_previousAwayGoals = -1;
     public bool m_previousIsInstantReplay;
@@ -64,6 +68,7 @@ public sealed class HUDTeamAndComm : HUDItem
         m_usesTransition = true;
         SetText(m_homeName, "");
         SetText(m_awayName, "");
+        SetText(m_aggregateScoreText, "");
         if (m_homeTeamBgr != null) m_homeTeamBgr.color = GetHomeColor();
         if (m_awayTeamBgr != null) m_awayTeamBgr.color = GetAwayColor();
         UpdateScore();
@@ -104,6 +109,8 @@ public sealed class HUDTeamAndComm : HUDItem
         if (m.home.goals == m_previousHomeGoals && m.away.goals == m_previousAwayGoals && replay == m_previousIsInstantReplay)
         {
             if (m.stage == MatchStage.STAGE_FULL_TIME) UpdateScorers();
+            if (m.fixture != null && m.fixture.IsSecondLeg && m.fixture.result.Completed != _aggregateCompleted) UpdateAggregate(m);
+            UpdateWinStatus(m);
             return;
         }
         SetText(m_homeScore, m.home.goals.ToString(CultureInfo.InvariantCulture));
@@ -112,6 +119,32 @@ public sealed class HUDTeamAndComm : HUDItem
         m_previousAwayGoals = m.away.goals;
         m_previousIsInstantReplay = replay;
         UpdateScorers();
+        UpdateAggregate(m);
+        UpdateWinStatus(m);
+    }
+
+    // A second leg shows the running aggregate, and the tie's own result once it is decided.
+    void UpdateAggregate(SoccerMatch m)
+    {
+        if (m_aggregateScoreText == null) return;
+        var fixture = m.fixture;
+        bool secondLeg = fixture != null && fixture.IsSecondLeg;
+        m_aggregateScoreText.gameObject.SetActive(secondLeg);
+        _aggregateCompleted = secondLeg && fixture!.result.Completed;
+        if (secondLeg) SetText(m_aggregateScoreText, _aggregateCompleted ? fixture!.result.ToString() : AggregateText(m));
+    }
+
+    // At full time: whether the match needed extra time or penalties.
+    void UpdateWinStatus(SoccerMatch m)
+    {
+        if (m_winStatusText == null) return;
+        string term = m.stage != MatchStage.STAGE_FULL_TIME ? ""
+            : m_previousStage is MatchStage.STAGE_EXTRA_TIME_FIRST_HALF or MatchStage.STAGE_EXTRA_TIME_SECOND_HALF ? nameof(ScriptLocalization.term_afterextratime)
+            : m_previousStage == MatchStage.STAGE_PENALTY_SHOOTOUT ? nameof(ScriptLocalization.term_afterpenalties) : "";
+        if (term == _winStatusTerm) return;
+        _winStatusTerm = term;
+        m_winStatusText.gameObject.SetActive(term.Length > 0);
+        if (term.Length > 0) m_winStatusText.SetLocalizedText(Localization.Get(term));
     }
 
     public void UpdateScorers()
@@ -148,6 +181,7 @@ public sealed class HUDTeamAndComm : HUDItem
             m_awayTeamTransform.anchoredPosition = new Vector2(-x, y);
             m_awayTeamTransform.localScale = scale;
         }
+        if (m_aggregateScoreText?.transform is RectTransform aggregate) aggregate.anchoredPosition = new Vector2(0, Lerp(-250f, 172f, s));
     }
 
     static float Lerp(float a, float b, float t) => a + (b - a) * t;

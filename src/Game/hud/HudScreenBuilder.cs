@@ -5,7 +5,9 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Engine.Text;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Hud;
@@ -17,8 +19,11 @@ namespace Kestrune.Game.Hud;
 /// </summary>
 public static class HudScreenBuilder
 {
-    public const int SortingOrder = 20, SubstitutionOrder = 30, OptionsOrder = 40;
+    public const int SortingOrder = 20, SubstitutionOrder = 30, OptionsOrder = 40, ExitPopupOrder = 50;
     const float BannerY = 250f, BannerHeight = 190f;
+
+    // The size every canvas of the match lays itself out in before it is scaled to the screen.
+    const float LayoutWidth = 1280f, LayoutHeight = 720f;
 
     static readonly Color Box = new(0, 30, 60, 215), Strip = new(0, 0, 0, 150), Clear = new(0, 0, 0, 0), Chalk = new(235, 240, 230);
 
@@ -32,13 +37,18 @@ public static class HudScreenBuilder
         var board = BuildScoreBoard(hud, root);
         BuildTeamBar(hud, root);
         BuildStatistics(root);
+        BuildMatchBoxes(hud, root);
         BuildBanner(hud, root);
         BuildEndButtons(hud, root);
         BuildReadouts(hud, root);
         Chat.ChatScreenBuilder.Build(hud, root);
         Tutorial.TutorialHudBuilder.Build(hud, root);
+        BuildTouchButtons(hud);
         hud.m_optionsMenu = OptionsScreenBuilder.Build(OptionsOrder);
+        hud.m_debugOptionsMenu = BuildDebugOptions(OptionsOrder);
+        hud.m_exitPopup = BuildExitPopup();
         hud.m_cameraButton = board.m_cameraButton;
+        RegisterDebugStateTemplate();
 
         hud.m_substitutionMenu = TacticsScreenBuilder.BuildSubstitution(UiBuilder.Canvas("TacticsCanvas", SubstitutionOrder)).gameObject;
         hud.m_substitutionMenu.SetActive(false);
@@ -75,6 +85,20 @@ public static class HudScreenBuilder
         var button = UiBuilder.Control<Button>(name, parent, position, size, label);
         button.onClick.AddListener(() => onClick());
         return button;
+    }
+
+    // A button whose label is a term, shown again in the new language when the language changes.
+    static Button TermButton(string name, Transform parent, Vector2 position, Vector2 size, string term, Action onClick)
+    {
+        var button = Button(name, parent, position, size, "", onClick);
+        Translated(UiBuilder.Label(button.transform, "", 20), term);
+        return button;
+    }
+
+    static UiText Translated(UiText text, string term)
+    {
+        text.gameObject.AddComponent<LocalizedText>().term = term;
+        return text;
     }
 
     internal static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName)
@@ -150,7 +174,7 @@ public static class HudScreenBuilder
 
     static void BuildControlStrip(SoccerHUD hud, HUDScoreBoard board, Transform scoreboard)
     {
-        var strip = UiBuilder.Image("Controls", scoreboard, new Vector2(-40, 92), new Vector2(680, 60), Strip);
+        var strip = UiBuilder.Image("Controls", scoreboard, new Vector2(0, 92), new Vector2(530, 60), Strip);
         var group = strip.gameObject.AddComponent<CanvasGroup>();
         var pause = Button("PauseButton", strip.transform, new Vector2(6, 6), new Vector2(120, 48), "", hud.OnButton_Pause);
         board.m_pauseButton = pause;
@@ -160,20 +184,49 @@ public static class HudScreenBuilder
         var mode = Button("ControlModeButton", strip.transform, new Vector2(132, 6), new Vector2(150, 48), "", hud.OnClick_ControlMode);
         board.m_controlModeButton = mode;
         hud.m_controlModeText = UiBuilder.Label(mode.transform, "", 18);
-        var options = Button("OptionsButton", strip.transform, new Vector2(288, 6), new Vector2(120, 48), "Options", hud.OnClick_OptionsMenu);
+        var options = TermButton("OptionsButton", strip.transform, new Vector2(288, 6), new Vector2(120, 48), "button_options", hud.OnClick_OptionsMenu);
         board.m_optionsButton = options;
         var camera = Button("CameraButton", strip.transform, new Vector2(414, 6), new Vector2(110, 48), "", hud.OnClick_PauseCameraToggle);
         board.m_cameraButton = camera;
         hud.m_cameraText = UiBuilder.Label(camera.transform, "", 18);
-        Button("RestartButton", strip.transform, new Vector2(530, 6), new Vector2(70, 48), "Restart", hud.OnClick_PauseRestart);
-        Button("QuitButton", strip.transform, new Vector2(606, 6), new Vector2(68, 48), "Quit", hud.OnClick_MatchExit);
         pause.navigation = mode.navigation = options.navigation = camera.navigation = new Navigation { mode = NavigationMode.Horizontal };
         // The strip folds up under the scores and opens below them.
         board.m_animator = Animator(strip.gameObject,
             new UiClip(HUDScoreBoard.ShowControlsState, 0.25f, t => Fold(strip.gameObject, group, t)),
             new UiClip(HUDScoreBoard.HideControlsState, 0.25f, t => Fold(strip.gameObject, group, 1f - t)));
-        hud._pausedText = Text("PausedText", scoreboard, new Vector2(200, 160), new Vector2(200, 40), 30, "Paused").gameObject;
+        hud._pausedText = Translated(Text("PausedText", scoreboard, new Vector2(200, 160), new Vector2(200, 40), 30), "hud_paused").gameObject;
         hud._pausedText.SetActive(false);
+        BuildPausePanel(hud, scoreboard);
+    }
+
+    // Under the strip while paused: what the paused match offers besides resuming.
+    static void BuildPausePanel(SoccerHUD hud, Transform scoreboard)
+    {
+        var panel = UiBuilder.Image("PausePanel", scoreboard, new Vector2(60, 210), new Vector2(480, 230), Box);
+        // Buttons a match does not offer fold away.
+        var stack = panel.gameObject.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = 6;
+        stack.padding = new System.Numerics.Vector4(40, 12, 40, 12);
+        stack.fitHeight = true;
+        var pause = panel.gameObject.AddComponent<PauseController>();
+        var items = new (string name, string term, Action onClick)[]
+        {
+            ("ContinueButton", "term_resume", hud.OnClick_PauseContinue),
+            ("RestartButton", "button_restart", hud.OnClick_PauseRestart),
+            ("QuitButton", "button_quit", hud.OnClick_MatchExit),
+            ("DebugOptionsButton", "button_debug_options", () => hud.ShowDebugOptions(true, "developer options button")),
+        };
+        var buttons = new Button[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            buttons[i] = TermButton(items[i].name, panel.transform, Vector2.Zero, new Vector2(400, 48), items[i].term, items[i].onClick);
+            buttons[i].navigation = new Navigation { mode = NavigationMode.Vertical };
+        }
+        pause.m_continueButton = pause.m_selectMe = buttons[0];
+        pause.m_restartButton = buttons[1];
+        pause.m_debugOptionsButton = buttons[3];
+        hud.m_pauseMenu = pause;
+        panel.gameObject.SetActive(false);
     }
 
     static void Fold(GameObject strip, CanvasGroup group, float open)
@@ -193,6 +246,12 @@ public static class HudScreenBuilder
         item.m_hud = hud;
         TeamBox(bar, "home", new Vector2(0, 0), new Vector2(0, 0));
         TeamBox(bar, "away", new Vector2(1, 0), new Vector2(1, 0));
+        var aggregate = Anchored("aggregate", bar, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(320, 36));
+        item.m_aggregateScoreText = Text("Text", aggregate, Vector2.Zero, new Vector2(320, 36), 24);
+        item.m_aggregateScoreText.gameObject.SetActive(false);
+        var status = Anchored("winstatus", bar, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(320, 30));
+        item.m_winStatusText = Text("Text", status, Vector2.Zero, new Vector2(320, 30), 20);
+        item.m_winStatusText.gameObject.SetActive(false);
     }
 
     static void TeamBox(Transform bar, string side, Vector2 anchor, Vector2 pivot)
@@ -211,7 +270,6 @@ public static class HudScreenBuilder
 
     // ---- statistics box ----
 
-    static readonly string[] RowLabels = ["Possession %", "Attempts", "On target", "Passes", "Pass completion %", "Tackles won"];
 
     static void BuildStatistics(Transform root)
     {
@@ -227,7 +285,7 @@ public static class HudScreenBuilder
         for (int i = 0; i < HUDMatchStatistics.Rows.Length; i++)
         {
             var row = UiBuilder.Rect(HUDMatchStatistics.Rows[i], panel, new Vector2(0, i * 47), new Vector2(720, 46));
-            Text("Label", row, new Vector2(220, 0), new Vector2(280, 24), 18, RowLabels[i]);
+            Translated(Text("Label", row, new Vector2(220, 0), new Vector2(280, 24), 18), "hud_stat_" + HUDMatchStatistics.Rows[i]);
             Text("HomeValue", row, new Vector2(0, 8), new Vector2(80, 36), 26);
             Text("AwayValue", row, new Vector2(640, 8), new Vector2(80, 36), 26);
             Bar("HomeSlider", row, new Vector2(90, 24));
@@ -254,6 +312,108 @@ public static class HudScreenBuilder
         slider.interactable = false;
     }
 
+    // ---- boxes around the match ----
+
+    static void BuildMatchBoxes(SoccerHUD hud, Transform root)
+    {
+        var box = UiBuilder.Image("HalfTimeBox", root, new Vector2(440, 190), new Vector2(400, 110), Box);
+        box.raycastTarget = false;
+        box.gameObject.AddComponent<HUDHalfTimeBox>();
+        Text("fulltime", box.transform, new Vector2(0, 6), new Vector2(400, 44), 34);
+        Text("namebox", box.transform, new Vector2(0, 50), new Vector2(400, 28), 20);
+        Text("timebox", box.transform, new Vector2(0, 78), new Vector2(400, 26), 18);
+        box.gameObject.SetActive(false);
+
+        var bottom = Anchored("BottomBarInfo", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(900, 80));
+        bottom.gameObject.AddComponent<HUDBottomBarInfo>();
+        Text("ScoreText", bottom, new Vector2(350, 20), new Vector2(200, 40), 30);
+        Text("TeamNameLeft", bottom, new Vector2(100, 20), new Vector2(240, 40), 22, "", TextAlignment.Right);
+        Text("TeamNameRight", bottom, new Vector2(560, 20), new Vector2(240, 40), 22, "", TextAlignment.Left);
+        Badge("BadgeLeft", bottom, new Vector2(20, 10), 60, false);
+        Badge("BadgeRight", bottom, new Vector2(820, 10), 60, false);
+
+        RectTransform.Create("ManOfTheMatch", root).gameObject.AddComponent<HUDManOfTheMatch>();
+        hud.m_homeFormation = Formation("HomeFormation", root, new Vector2(20, 200), TextAlignment.Left);
+        hud.m_awayFormation = Formation("AwayFormation", root, new Vector2(1060, 200), TextAlignment.Right);
+        var symbol = Translated(Text("ControllerRecommended", root, new Vector2(880, 120), new Vector2(380, 36), 20, "", TextAlignment.Right),
+            "hud_controller_recommended");
+        hud._controllerRecommendedSymbol = symbol.gameObject;
+        symbol.gameObject.SetActive(false);
+    }
+
+    // Starts clear: the label fades in when its side changes formation.
+    static UiText Formation(string name, Transform root, Vector2 position, TextAlignment alignment)
+    {
+        var label = Text(name, root, position, new Vector2(200, 40), 28, "", alignment);
+        label.color = Chalk with { A = 0 };
+        return label;
+    }
+
+    // ---- touch buttons ----
+
+    // The touch canvas lays its buttons out from the lower left; the placement works from the lower right.
+    static void BuildTouchButtons(SoccerHUD hud)
+    {
+        var canvas = GameObject.Find(Match.Input.TouchController.TOUCH_BUTTON_CANVAS);
+        if (canvas == null) return;
+        var buttons = canvas.AddComponent<VirtualButtonCanvas>();
+        GameObject? Button(string name, out Vector2 position)
+        {
+            var rt = canvas.transform.Find(name) as RectTransform;
+            position = Vector2.Zero;
+            if (rt == null) return null;
+            position = rt.anchoredPosition - new Vector2(LayoutWidth, 0);
+            rt.anchorMin = rt.anchorMax = new Vector2(1, 0);
+            rt.anchoredPosition = position;
+            return rt.gameObject;
+        }
+        buttons.m_virtualKick = Button(Match.Input.TouchController.TOUCH_BUTTON_KICK_IMAGE, out buttons.m_kickButtonPosition);
+        buttons.m_virtualChip = Button(Match.Input.TouchController.TOUCH_BUTTON_CHIP_IMAGE, out buttons.m_chipButtonPosition);
+        buttons.m_virtualChipB = Button(Match.Input.TouchController.TOUCH_BUTTON_CHIP_SPARE_IMAGE, out buttons.m_chipButtonBPosition);
+        buttons.m_virtualPass = Button(Match.Input.TouchController.TOUCH_BUTTON_PASS_IMAGE, out buttons.m_passButtonPosition);
+        buttons.m_virtualPassB = Button(Match.Input.TouchController.TOUCH_BUTTON_PASS_SPARE_IMAGE, out buttons.m_passButtonBPosition);
+        buttons.m_virtualSprint = Button(Match.Input.TouchController.TOUCH_BUTTON_SPRINT_IMAGE, out buttons.m_sprintButtonBPosition);
+        buttons.m_virtualSprintB = Button(Match.Input.TouchController.TOUCH_BUTTON_SPRINT_SPARE_IMAGE, out _);
+        // Swapping puts the kick where the sprint sits.
+        buttons.m_sprintButtonPositionPhone = buttons.m_sprintButtonPosition = buttons.m_sprintButtonBPosition;
+        buttons.m_virtualJoystickBase = canvas.transform.Find(Match.Input.TouchController.TOUCH_BASE_IMAGE)?.gameObject;
+        buttons.m_virtualJoystick = canvas.transform.Find(Match.Input.TouchController.TOUCH_IMAGE)?.gameObject;
+        hud.m_virtualButtonCanvas = buttons;
+    }
+
+    // ---- developer options, the exit question and the state readout ----
+
+    static DebugOptionsController BuildDebugOptions(int sortingOrder)
+    {
+        var canvas = UiBuilder.Canvas("DebugOptionsCanvas", sortingOrder);
+        var panel = UiBuilder.Image("DebugOptionsPanel", canvas, new Vector2(400, 80), new Vector2(480, 560), UiBuilder.Panel);
+        var column = UiBuilder.Rect("Column", panel.transform, new Vector2(20, 20), new Vector2(440, 520));
+        column.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 4;
+        var debug = panel.gameObject.AddComponent<DebugOptionsController>();
+        debug.column = column;
+        panel.gameObject.SetActive(false);
+        return debug;
+    }
+
+    static AreYouSurePanel BuildExitPopup()
+    {
+        var canvas = UiBuilder.Canvas("ExitPopupCanvas", ExitPopupOrder);
+        // Dims the match and takes the clicks meant for what is under it.
+        UiBuilder.Image("Dim", canvas, Vector2.Zero, new Vector2(LayoutWidth, LayoutHeight), new Color(0, 0, 0, 150));
+        var ask = PopupCanvasBuilder.AreYouSure(canvas);
+        canvas.gameObject.SetActive(false);
+        return ask;
+    }
+
+    /// <summary>The developer's state readout, made for the HUD to place under its root.</summary>
+    static void RegisterDebugStateTemplate() => ResourceTemplates.Register(SoccerHUD.DebugStateTemplate, () =>
+    {
+        var state = UiBuilder.Rect("DebugState", null!, new Vector2(10, 200), new Vector2(500, 60));
+        Text("DebugStateInfo1", state, Vector2.Zero, new Vector2(500, 30), 16, "", TextAlignment.Left);
+        Text("DebugStateInfo2", state, new Vector2(0, 30), new Vector2(500, 30), 16, "", TextAlignment.Left);
+        return state.gameObject;
+    });
+
     // ---- sweep banner ----
 
     static void BuildBanner(SoccerHUD hud, Transform root)
@@ -276,6 +436,11 @@ public static class HudScreenBuilder
         handler.m_card = Text("Card", names, new Vector2(1060, 40), new Vector2(100, 100), 60);
         handler.m_teamBadge = Badge("TeamBadge", names, new Vector2(100, 40), 110, false);
         handler.m_teamBadgeB = Badge("TeamBadgeB", names, new Vector2(1070, 40), 110, false);
+        var referee = UiBuilder.Rect("Referee", strip.transform, new Vector2(40, 10), new Vector2(136, 170));
+        handler.m_refereeDisplay = PreMatchScreenBuilder.Portrait(referee, new Vector2(136, 170), false);
+        // Shown by the banners that carry the referee, not while the banner waits off screen.
+        referee.gameObject.SetActive(false);
+        handler.m_scorerCard = ScorerCard(names, new Vector2(1110, BannerHeight / 2));
 
         UiClip Sweep(string state, float seconds, bool matchTime, bool badges, bool card) =>
             new(state, seconds, t => Place(strip.rectTransform(), time.gameObject, names.gameObject, handler, t, matchTime, badges, card));
@@ -298,6 +463,8 @@ public static class HudScreenBuilder
         handler.m_teamBadge?.gameObject.SetActive(badges);
         handler.m_teamBadgeB?.gameObject.SetActive(badges && handler.m_animator?.GetCurrentStateName() == SweepAnimationHandler.ReplaySweep);
         handler.m_card?.gameObject.SetActive(card);
+        handler.m_refereeDisplay?.gameObject.SetActive(!badges);
+        handler.m_scorerCard?.gameObject.SetActive(badges && handler.m_animator?.GetCurrentStateName() == SweepAnimationHandler.GoalSweep);
         float x = t < 0.15f ? HUDItem.SmoothStep(1400f, 0f, t / 0.15f) : t > 0.85f ? HUDItem.SmoothStep(0f, -1400f, (t - 0.85f) / 0.15f) : 0f;
         strip.anchoredPosition = new Vector2(x, 0);
     }
@@ -309,24 +476,24 @@ public static class HudScreenBuilder
     static void BuildEndButtons(SoccerHUD hud, Transform root)
     {
         hud.friendlyEndButtons = Group("FriendlyEndButtons", root,
-            ("PlayAgain", "Play again", hud.OnClick_MatchRestartWithSameTeams),
-            ("RandomTeams", "Random teams", hud.OnClick_MatchRestartWithRandomTeams),
-            ("Leave", "Leave", hud.OnClick_MatchExit));
-        hud.worldEndButtons = Group("WorldEndButtons", root, ("Continue", "Continue", hud.OnClick_MatchExit));
-        hud.pvpEndButtons = Group("PVPEndButtons", root, ("Rematch", "Rematch", hud.OnClick_PauseRestart), ("Leave", "Leave", hud.OnClick_MatchExit));
+            ("PlayAgain", "button_play_again", hud.OnClick_MatchRestartWithSameTeams),
+            ("RandomTeams", "button_random_teams", hud.OnClick_MatchRestartWithRandomTeams),
+            ("Leave", "button_leave", hud.OnClick_MatchExit));
+        hud.worldEndButtons = Group("WorldEndButtons", root, ("Continue", "button_continue", hud.OnClick_MatchExit));
+        hud.pvpEndButtons = Group("PVPEndButtons", root, ("Rematch", "button_rematch", hud.OnClick_PauseRestart), ("Leave", "button_leave", hud.OnClick_MatchExit));
         Text("RematchInfoText", hud.pvpEndButtons.transform, new Vector2(0, -40), new Vector2(760, 34), 22);
         var series = UiBuilder.Rect("SeriesScoreBackground", root, new Vector2(520, 500), new Vector2(240, 60));
         Text("FriendlyMatches", series, Vector2.Zero, new Vector2(240, 26), 20);
         Text("FriendlyStreak", series, new Vector2(0, 26), new Vector2(240, 34), 28);
     }
 
-    static ForceFocus Group(string name, Transform root, params (string name, string label, Action onClick)[] buttons)
+    static ForceFocus Group(string name, Transform root, params (string name, string term, Action onClick)[] buttons)
     {
         var group = UiBuilder.Rect(name, root, new Vector2(260, 620), new Vector2(760, 64));
         var focus = group.gameObject.AddComponent<ForceFocus>();
         float width = 760f / buttons.Length;
         for (int i = 0; i < buttons.Length; i++)
-            focus._fallBacks.Add(Button(buttons[i].name, group, new Vector2(i * width + 8, 0), new Vector2(width - 16, 60), buttons[i].label, buttons[i].onClick));
+            focus._fallBacks.Add(TermButton(buttons[i].name, group, new Vector2(i * width + 8, 0), new Vector2(width - 16, 60), buttons[i].term, buttons[i].onClick));
         group.gameObject.SetActive(false);
         return focus;
     }
@@ -340,11 +507,15 @@ public static class HudScreenBuilder
         var advice = Text("ContinueAdviceText", root, new Vector2(340, 680), new Vector2(600, 34), 22);
         advice.gameObject.AddComponent<ContinueAdvice>().buttonAdviceText = advice;
         advice.gameObject.SetActive(false);
-        hud.m_setPieceHint = Text("SetPieceHint", root, new Vector2(340, 640), new Vector2(600, 34), 22, "Pass or shoot to play on").gameObject;
+        hud.m_setPieceHint = Translated(Text("SetPieceHint", root, new Vector2(340, 640), new Vector2(600, 34), 22), "hud_setpiece_waits").gameObject;
         hud.m_setPieceHint.SetActive(false);
         Text("VersionInfo", root, new Vector2(1080, 690), new Vector2(190, 24), 14, "Kestrune Football", TextAlignment.Right);
         var referee = UiBuilder.Rect("RefereeImages", root, new Vector2(1060, 200), new Vector2(200, 250));
-        referee.gameObject.AddComponent<HUDRefereeImages>();
+        var images = referee.gameObject.AddComponent<HUDRefereeImages>();
+        var portrait = UiBuilder.Rect("Referee", referee, Vector2.Zero, new Vector2(200, 250));
+        images.m_refereeDisplay = PreMatchScreenBuilder.Portrait(portrait, new Vector2(200, 250), true);
+        portrait.gameObject.SetActive(false);
+        images.m_scorerCard = ScorerCard(referee, new Vector2(100, 125));
         Animator(referee.gameObject, RefereeClip(referee, HUDRefereeImages.RefHide, false),
             RefereeClip(referee, HUDRefereeImages.DefaultInOut, true), RefereeClip(referee, HUDRefereeImages.RedInOut, true),
             RefereeClip(referee, HUDRefereeImages.YellowInOut, true), RefereeClip(referee, HUDRefereeImages.ScorerCard, true));
@@ -356,6 +527,17 @@ public static class HudScreenBuilder
         power.m_sprintFill = Fill("SprintFill", meters, new Vector2(0, 22), new Color(80, 195, 255));
         var log = UiBuilder.Canvas("FastLogCanvas", SortingOrder + 1);
         Text("FastLog", log, new Vector2(10, 400), new Vector2(1260, 300), 14, "", TextAlignment.BottomLeft);
+    }
+
+    // A player's card that only shows: it takes no clicks.
+    static PlayerCard2D ScorerCard(Transform parent, Vector2 centre)
+    {
+        var card = PlayerCard2D.Create("ScorerCard", parent);
+        ((RectTransform)card.transform).anchoredPosition = centre - PlayerCard2D.Size / 2;
+        card.interactable = false;
+        foreach (Image image in card.GetComponentsInChildren<Image>(true)) image.raycastTarget = false;
+        card.gameObject.SetActive(false);
+        return card;
     }
 
     static Image Fill(string name, Transform parent, Vector2 position, Color color)

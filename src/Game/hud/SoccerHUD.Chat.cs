@@ -57,11 +57,10 @@ public partial class SoccerHUD
         OnlinePlay.setManagerEmojiChargeCallback += ManagerEmojiChargeCallback;
     }
 
-    protected override void OnDestroy()
+    void UnregisterChatReceivers()
     {
         OnlinePlay.quickChatCallback -= QuickChatCallback;
         OnlinePlay.setManagerEmojiChargeCallback -= ManagerEmojiChargeCallback;
-        base.OnDestroy();
     }
 
     void InitChat(SoccerMatch current, string reason)
@@ -199,7 +198,7 @@ public partial class SoccerHUD
 
     void OpenPanelOnShowChat()
     {
-        if (m_pausePanel != null && m_pausePanel.activeSelf) return;
+        if (m_pauseMenu != null && m_pauseMenu.gameObject.activeSelf) return;
         if (!TeamHeld(_match?.home) && !TeamHeld(_match?.away)) return;
         if (_match?.home is { isLocalHuman: true } && !homeChatActive) OnClick_HomeShowChatOptions();
         else if (_match?.away is { isLocalHuman: true } && !awayChatActive) OnClick_AwayShowChatOptions();

@@ -68,6 +68,7 @@ public partial class SoccerHUD
                     break;
                 case HudEvent.Kind.Stage:
                     PlayStageBanner(e.fromStage, e.toStage);
+                    if (m_halfTimeBox != null && m_halfTimeBox.gameObject.activeSelf) m_halfTimeBox.UpdateTexts();
                     break;
                 case HudEvent.Kind.Goal:
                     ListScorer(e);

@@ -3,6 +3,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
@@ -13,15 +14,21 @@ namespace Kestrune.Game.Hud;
 // Pause and what the paused match offers: the scoreboard's strip, the options, restart and exit.
 public partial class SoccerHUD
 {
-    public GameObject? m_pausePanel;
+    public PauseController? m_pauseMenu;
     public OptionsController? m_optionsMenu;
+    public DebugOptionsController? m_debugOptionsMenu;
+    public AreYouSurePanel? m_exitPopup;
     public UiText? m_controlModeText, m_cameraText;
     public Selectable? m_cameraButton;
     public GameObject? _pausedText;
-    bool _showingOptions;
+    bool _showingOptions, _showingDebugOptions;
     ControlMode _shownControlMode = ControlMode.MAX;
 
     public bool showingOptions => _showingOptions;
+
+    public bool showingDebugOptions => _showingDebugOptions;
+
+    public bool exitQuestionShown => m_exitPopup != null && m_exitPopup.gameObject.activeInHierarchy;
 
     /// <summary>Whether the match is shown as paused; the match's own flag.</summary>
     public bool pauseMenuShown => _match != null && _match.isPaused;
@@ -114,6 +121,10 @@ public partial class SoccerHUD
     {
         SetState(_state, reason + " -> refresh HUD state");
         if (!enabled && _showingOptions) ShowOptions(false, reason + " -> HIDE options");
+        if (!enabled && _showingDebugOptions) ShowDebugOptions(false, reason + " -> hide debug options");
+        if (!enabled && exitQuestionShown) m_exitPopup!.Cancel();
+        m_pauseMenu?.gameObject.SetActive(enabled && !_showingDebugOptions);
+        if (enabled) m_pauseMenu?.UpdateButtons(this);
         if (_match?.visuals != null) _match.visuals.SetCameraBlur(enabled, reason);
         else if (enabled) Log.Error("Trying to turn on camera blur before match was set up  (" + reason + ")");
         if (enabled) m_scoreBoard?.ShowControls();
@@ -139,6 +150,21 @@ public partial class SoccerHUD
 
     public void OnClick_OptionsMenu() => ShowOptions(true, "options selected -> show options");
 
+    /// <summary>The developer's options take the pause panel's place while they are open.</summary>
+    public void ShowDebugOptions(bool yesNo, string reason)
+    {
+        m_debugOptionsMenu?.gameObject.SetActive(yesNo);
+        m_pauseMenu?.gameObject.SetActive(!yesNo);
+        _showingDebugOptions = yesNo;
+        if (yesNo) m_debugOptionsMenu?.Activate();
+        else m_pauseMenu?.Activate();
+    }
+
+    public void OnDebugOptionsChanged(bool closing)
+    {
+        if (closing) ShowDebugOptions(false, "hide debug options");
+    }
+
     public void OnOptionsChanged(bool closing)
     {
         _optionsCallback?.Invoke();
@@ -163,7 +189,26 @@ public partial class SoccerHUD
         _match?.MatchRestart(true, "restart selected -> restart match with random teams");
     }
 
+    /// <summary>Leaving a match still being played forfeits it, so the player is asked first.</summary>
     public void OnClick_MatchExit()
+    {
+        var m = _match;
+        if (m == null) return;
+        if (m_exitPopup == null || m.isCompletedOrForfeited)
+        {
+            ExitMatch();
+            return;
+        }
+        m_exitPopup.Ask(Localization.Get("popup_leave_match"), Localization.Get("button_leave"), Localization.Get("button_cancel"),
+            ExitMatch, StayInMatch, true, "", "", "");
+    }
+
+    // The back key that answered the question must not also unpause in the same frame.
+    int _exitDeclinedFrame = -1;
+
+    void StayInMatch() => _exitDeclinedFrame = Time.frameCount;
+
+    void ExitMatch()
     {
         ShowPauseMenu(false, "exit selected -> hide pause menu");
         _match?.MatchExit("exit selected -> exit match");
@@ -246,12 +291,19 @@ public partial class SoccerHUD
             ToggleStrip();
             return;
         }
+        if (exitQuestionShown)
+        {
+            m_exitPopup!.No();
+            return;
+        }
+        if (_exitDeclinedFrame == Time.frameCount) return;
         if (!m.isPaused)
         {
             UpdateUI();
             m.GamePause(false, reason + " -> pause game");
         }
         else if (_showingOptions) ShowOptions(false, reason + " -> hide options");
+        else if (_showingDebugOptions) ShowDebugOptions(false, reason + " -> hide debug options");
         else m.GameUnpause(false, reason + " -> unpause game");
     }
 

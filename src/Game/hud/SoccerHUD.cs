@@ -5,6 +5,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Input;
 
 namespace Kestrune.Game.Hud;
 
@@ -37,6 +38,9 @@ public partial class SoccerHUD : Behaviour
     public HUDMatchStatistics? m_matchStatistics;
     public HUDRefereeImages? m_refereeImages;
     public HUDFPSCounter? m_fpsCounter;
+    public HUDBottomBarInfo? m_bottomBar;
+    public HUDManOfTheMatch? m_manOfTheMatch;
+    public HUDHalfTimeBox? m_halfTimeBox;
     public GameObject? m_continueAdvice;
     public GameObject? m_versionInfo;
     public GameObject? m_substitutionMenu;
@@ -81,6 +85,11 @@ public partial class SoccerHUD : Behaviour
             _friendlyStreak = _root.SafeFind<UiText>("SeriesScoreBackground/FriendlyStreak");
             _friendlyMatches = _root.SafeFind<UiText>("SeriesScoreBackground/FriendlyMatches");
             _rematchInfoText = _root.SafeFind<UiText>("PVPEndButtons/RematchInfoText");
+            m_bottomBar = _root.SafeFind<HUDBottomBarInfo>("BottomBarInfo");
+            m_manOfTheMatch = _root.SafeFind<HUDManOfTheMatch>("ManOfTheMatch");
+            m_halfTimeBox = _root.SafeFind<HUDHalfTimeBox>("HalfTimeBox");
+            m_homeFormation = _root.SafeFind<UiText>("HomeFormation");
+            m_awayFormation = _root.SafeFind<UiText>("AwayFormation");
         }
         FindFastLog();
         var debugState = ResourceTemplates.Exists(DebugStateTemplate) ? ResourceTemplates.Instantiate(DebugStateTemplate, _root?.transform) : null;
@@ -93,12 +102,26 @@ public partial class SoccerHUD : Behaviour
             _dsi2?.gameObject.SetActive(false);
         }
         if (m_optionsMenu != null) m_optionsMenu._optionsCallback = OnOptionsChanged;
+        if (m_debugOptionsMenu != null) m_debugOptionsMenu.optionsCallback = OnDebugOptionsChanged;
         m_powerMeters = _root?.SafeFind<HUDPowerMeters>("PowerMeters");
         FindTutorialItems();
-        _items = [m_fpsCounter, m_matchStatistics, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters, m_managers, m_tutorialFingers];
+        _items = [m_bottomBar, m_fpsCounter, m_manOfTheMatch, m_matchStatistics, m_halfTimeBox, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters, m_managers, m_tutorialFingers];
         foreach (HUDItem? item in _items) item?.FindStuff();
         m_sweepHandler?.HideAll();
         RegisterChatReceivers();
+        m_virtualButtonCanvas?.HideAll();
+        _touchController = ControlDevices.exists ? ControlDevices.instance?.touchController : null;
+        if (_touchController != null) _touchController.CatchTouchInputCallback = _catchTouch = CatchTouchInput;
+    }
+
+    TouchController? _touchController;
+    System.Func<System.Numerics.Vector3, bool>? _catchTouch;
+
+    protected override void OnDestroy()
+    {
+        if (_touchController != null && _touchController.CatchTouchInputCallback == _catchTouch) _touchController.CatchTouchInputCallback = null;
+        UnregisterChatReceivers();
+        base.OnDestroy();
     }
 
     // The elements in the order they are found, bound and refreshed; none for a HUD outside a scene.
@@ -112,15 +135,17 @@ public partial class SoccerHUD : Behaviour
         _events.Clear();
         // The state change this binding makes is logged from the start of the match.
         _state = HUDState.UNDEFINED;
-        foreach (GameObject? o in new[] { m_pausePanel, m_optionsMenu?.gameObject, m_continueAdvice, m_versionInfo, m_substitutionMenu })
+        foreach (GameObject? o in new[] { m_pauseMenu?.gameObject, m_optionsMenu?.gameObject, m_debugOptionsMenu?.gameObject, m_continueAdvice, m_versionInfo, m_substitutionMenu })
             o?.SetActive(false);
-        _showingOptions = false;
+        _showingOptions = _showingDebugOptions = false;
         _showAdviceOverride = false;
         foreach (HUDItem? item in _items) item?.Init(current, reason + " -> init HUD item");
         InitSubstitutionPanel(current);
         InitChat(current, reason);
+        m_pauseMenu?.InitMatch(current);
         m_sweepHandler?.Init(current);
         ShowPowerMeters(true);
+        ResetFormationLabels();
         homeScorers.Clear();
         awayScorers.Clear();
         _rematchOptionsType = MatchType.UNDEFINED;
@@ -178,16 +203,21 @@ public partial class SoccerHUD : Behaviour
         UpdateSubstitutionMenu();
         UpdateBannerTriggers();
         UpdateStatBox(Time.unscaledDeltaTime);
+        UpdateMatchBox();
         if (FlowController.developmentMode) UpdateDebugReadouts();
         if (MatchManager.IsCurrentMatchValid())
+        {
+            UpdateFormationLabels();
             foreach (HUDItem? item in _items) item?.UpdateHUD();
+        }
         UpdatePowerMeters();
-        UpdateControllerRecommendedSymbol(Time.deltaTime);
         UpdateSetPieceHint();
         RefreshManagerFaces(false);
         UpdateCameraButton();
         UpdateControlPanel();
         UpdateQuickChat();
+        UpdateSafeArea();
+        UpdateControllerRecommendedSymbol(Time.deltaTime);
         UpdateRematchButtons();
         UpdateControlsInfo();
         UpdateSummary();
@@ -215,6 +245,14 @@ public partial class SoccerHUD : Behaviour
             Log.System(_showingStatBox ? "HUD shows the statistics box" : "HUD hides the statistics box");
         }
         else _summaryBoxDelay -= realSeconds;
+    }
+
+    /// <summary>The half-time box follows the intro and the breaks; its texts are written as it appears.</summary>
+    void UpdateMatchBox()
+    {
+        if (m_halfTimeBox == null || m_halfTimeBox.gameObject.activeSelf == _shouldShowMatchBox) return;
+        m_halfTimeBox.Show(_shouldShowMatchBox, true);
+        if (_shouldShowMatchBox) m_halfTimeBox.UpdateTexts();
     }
 
     void UpdateSummary()

@@ -4,6 +4,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Prematch;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Textures;
@@ -25,6 +26,9 @@ public sealed class SweepAnimationHandler : Behaviour
 
     public SoccerHUD? m_ownerHUD;
     public RefereeDisplay? m_refereeDisplay;
+    public PlayerCard2D? m_scorerCard;
+    public PlayerInfo? m_scorerPlayerInfo;
+    public TeamInfo? m_scorerTeam;
     public Badge? m_teamBadge, m_teamBadgeB;
     public UiText? m_card;
     public UiAnimator? m_animator;
@@ -66,6 +70,12 @@ public sealed class SweepAnimationHandler : Behaviour
     {
         // The handler steps its own banner (its animator is off) so that a long frame cannot jump it past its transition point.
         m_animator?.Step(System.Math.Min(Time.unscaledDeltaTime, MaxStep));
+        // The card's picture is drawn once the goal banner has put the card on screen.
+        if (m_scorerPlayerInfo != null && m_scorerCard != null && m_scorerCard.gameObject.activeInHierarchy)
+        {
+            m_scorerCard.AssignPlayerTextureImmediate(m_scorerPlayerInfo, m_scorerTeam);
+            m_scorerPlayerInfo = null;
+        }
         var match = MatchManager.currentMatch;
         if (m_allowFastForward && m_animator != null && match != null && match.isPlaying && IsActive())
             m_animator.speed = FastForwardSpeed;
@@ -125,6 +135,8 @@ public sealed class SweepAnimationHandler : Behaviour
         SetPlain(m_sweepNameA, playerInfo?.GetShirtName(team.teamInfo?.IsNational ?? false) ?? "");
         SetPlain(m_sweepNameB, team.teamInfo?.teamName ?? "");
         if (m_teamBadge != null) m_teamBadge.Team = team.teamInfo;
+        m_scorerPlayerInfo = playerInfo;
+        m_scorerTeam = team.teamInfo;
         // The banner's first frame is its empty lead-in; starting just past it shows the strip at once.
         Play(GoalSweep, false, false, 0.01f);
     }

@@ -77,6 +77,17 @@ public sealed class RichTextTests : EngineTest
     }
 
     [Fact]
+    public void A_moved_text_keeps_its_lines_where_a_fresh_layout_would_put_them()
+    {
+        var label = MakeText("aaaa bbbb", W("aaaa") + 5);
+        var first = label.Layout();
+        ((RectTransform)label.transform).anchoredPosition = new Vector2(30.5f, -12);
+        var moved = label.Layout();
+        Assert.Same(first, moved);
+        Assert.Equal(new[] { ("aaaa", 30.5f, 68f), ("bbbb", 30.5f, 48f) }, moved.items.Select(i => (i.text, i.box.x, i.box.y)));
+    }
+
+    [Fact]
     public void Links_are_found_under_a_point_and_alignment_and_right_to_left_place_lines()
     {
         var label = MakeText("see <link=\"tos\">terms</link>", 400);

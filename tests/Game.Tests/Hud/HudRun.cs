@@ -24,6 +24,16 @@ public sealed class HudRun : IDisposable
             && Hud.match == Match, 600);
     }
 
+    /// <summary>Paused after the kick-off banner: no gameplay tick runs, so only the test moves the HUD.</summary>
+    public static HudRun Frozen()
+    {
+        var run = new HudRun();
+        run.Until(() => run.Hud.state == HUDState.PLAYING && !run.Hud.m_sweepHandler!.IsActive());
+        run.Match.GamePause_NoChecks(false, "test");
+        run.Frames(1);
+        return run;
+    }
+
     public SoccerMatch Match => MatchManager.currentMatch!;
 
     public SoccerHUD Hud => EngineObject.FindObjectOfType<SoccerHUD>()!;

@@ -12,15 +12,7 @@ namespace Kestrune.Game.Tests.Hud;
 
 public sealed class HudTests
 {
-    // Paused after the kick-off banner, no gameplay tick runs, so only the test moves the HUD.
-    static HudRun Frozen()
-    {
-        var run = new HudRun();
-        run.Until(() => run.Hud.state == HUDState.PLAYING && !run.Hud.m_sweepHandler!.IsActive());
-        run.Match.GamePause_NoChecks(false, "test");
-        run.Frames(1);
-        return run;
-    }
+    static HudRun Frozen() => HudRun.Frozen();
 
     [Fact]
     public void EachStateShowsItsElementsAndPausingHidesTheBar()

@@ -72,6 +72,16 @@ public sealed class TextLayout
         return layout;
     }
 
+    /// <summary>Moves every placed piece by <paramref name="by"/>, as laying the text out again in the moved rectangle would.</summary>
+    internal void Offset(System.Numerics.Vector2 by)
+    {
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            _items[i] = item with { box = item.box with { x = item.box.x + by.X, y = item.box.y + by.Y } };
+        }
+    }
+
     static int Vertical(TextAlignment a) => (int)a / 3;
 
     static int Horizontal(TextAlignment a) => (int)a % 3;

@@ -13,7 +13,8 @@ public sealed class UiText : Graphic
     string _text = "";
     float _fontSize = 24;
     TextLayout? _layout;
-    (string text, float size, Rect rect, TextAlignment align, bool wrap, bool rtl, Font? font) _laidOut;
+    (string text, float size, float width, float height, TextAlignment align, bool wrap, bool rtl, Font? font) _laidOut;
+    Vector2 _laidOutAt;
 
     public string text
     {
@@ -66,7 +67,7 @@ public sealed class UiText : Graphic
 
     protected internal override void Draw(IRenderer renderer, Rect rect, float alpha)
     {
-        // By index: a foreach over the read-only list would box its enumerator every frame.
+        // By index: a foreach over the read-only list would box its enumerator for every text drawn.
         var items = Layout(rect).items;
         for (int i = 0; i < items.Count; i++)
         {
@@ -92,9 +93,17 @@ public sealed class UiText : Graphic
 
     TextLayout Layout(Rect rect)
     {
-        var key = (_text, _fontSize, rect, alignment, wordWrap, isRightToLeftText, font);
+        var key = (_text, _fontSize, rect.width, rect.height, alignment, wordWrap, isRightToLeftText, font);
         if (_layout != null && key == _laidOut && !autoSize)
+        {
+            // A text that only moved (a sliding panel) keeps its lines and shifts them.
+            if (rect.position != _laidOutAt)
+            {
+                _layout.Offset(rect.position - _laidOutAt);
+                _laidOutAt = rect.position;
+            }
             return _layout;
+        }
         var align = isRightToLeftText ? Mirror(alignment) : alignment;
         float size = _fontSize;
         var layout = TextLayout.Build(RichTextParser.Parse(_text, size), rect, align, wordWrap, font);
@@ -113,6 +122,7 @@ public sealed class UiText : Graphic
         drawnFontSize = size;
         _layout = layout;
         _laidOut = key;
+        _laidOutAt = rect.position;
         return layout;
     }
 

@@ -37,6 +37,8 @@ public sealed partial class ChannelSdk
     /// <summary>Delivers the answers of earlier frames, never one asked for in this frame; the service runs it once per frame.</summary>
     public void RunDue()
     {
+        // Most frames have nothing due; they build no list.
+        if (_due.Count == 0) return;
         int frame = Time.frameCount;
         var due = _due.FindAll(item => item.Frame < frame);
         _due.RemoveAll(item => item.Frame < frame);

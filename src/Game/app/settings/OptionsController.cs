@@ -172,7 +172,10 @@ public sealed class OptionsController : Behaviour
     }
 
     /// <summary>A row from its template, named after its term, in the column.</summary>
-    public GameObject? AddOptionUI(Transform group, string path, string term)
+    public GameObject? AddOptionUI(Transform group, string path, string term) => OptionRow(group, path, term);
+
+    /// <summary>A row from the template at <paramref name="path"/>, named after its term and showing it, in the column.</summary>
+    public static GameObject? OptionRow(Transform group, string path, string term)
     {
         var row = ResourceTemplates.Instantiate(path, group);
         if (row == null) return null;

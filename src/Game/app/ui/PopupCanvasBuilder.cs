@@ -53,7 +53,8 @@ public static class PopupCanvasBuilder
         return button;
     }
 
-    static AreYouSurePanel AreYouSure(Transform canvas)
+    /// <summary>The yes/no question on a canvas of its own; the match scene asks it too.</summary>
+    public static AreYouSurePanel AreYouSure(Transform canvas)
     {
         var panel = Panel(canvas, "AreYouSurePanel");
         var ask = panel.gameObject.AddComponent<AreYouSurePanel>();

@@ -273,7 +273,7 @@ public static class PreMatchScreenBuilder
     }
 
     // The picture, the strips' parent and the eyes-closed overlay, in that order so the eyes stay in front.
-    static RefereeDisplay Portrait(RectTransform holder, Vector2 size, bool animated)
+    internal static RefereeDisplay Portrait(RectTransform holder, Vector2 size, bool animated)
     {
         var picture = UiBuilder.Rect("Picture", holder, Vector2.Zero, size).gameObject.AddComponent<RawImage>();
         picture.raycastTarget = false;

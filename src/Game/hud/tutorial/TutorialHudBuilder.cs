@@ -30,11 +30,6 @@ public static class TutorialHudBuilder
     {
         BuildManagers(root);
         BuildFingers(root);
-        var advice = UiBuilder.Image("ControllerRecommended", root, new Vector2(1040, 110), new Vector2(220, 60), Box);
-        advice.raycastTarget = false;
-        UiBuilder.Label(advice.transform, "Controller recommended", 18).color = Chalk;
-        advice.gameObject.SetActive(false);
-        hud.m_controllerRecommended = advice.gameObject;
 
         var objects = new GameObject?[ObjectCount];
         objects[MoveObject] = MoveAreas();
