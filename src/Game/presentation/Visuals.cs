@@ -40,6 +40,7 @@ public partial class Visuals
     GameObject? _defaultPlayer;
     GameObject? _goalHomeModel, _goalAwayModel;
     ClothControl? _goalHomeNet, _goalAwayNet;
+    bool _goalHomeSought, _goalAwaySought;
     int _fpsFrames;
     Fix _fpsElapsedTime;
     int _FPS;
@@ -116,12 +117,16 @@ public partial class Visuals
 
     public Vector3fix ballVisualPosition => _ballVisualPosition;
 
-    public ClothControl? goalHomeNet => _goalHomeNet ??= FindNet(GOAL_HOME_MODEL_NAME, ref _goalHomeModel);
+    public ClothControl? goalHomeNet => _goalHomeNet ??= FindNet(GOAL_HOME_MODEL_NAME, ref _goalHomeModel, ref _goalHomeSought);
 
-    public ClothControl? goalAwayNet => _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel);
+    public ClothControl? goalAwayNet => _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel, ref _goalAwaySought);
 
-    static ClothControl? FindNet(string name, ref GameObject? model)
+    // A scene without goals (a run without a picture) is searched and reported once per scene, not
+    // on every touch of the net.
+    static ClothControl? FindNet(string name, ref GameObject? model, ref bool sought)
     {
+        if (sought && model == null) return null;
+        sought = true;
         model ??= GameObject.Find(name);
         if (model == null)
         {
@@ -158,6 +163,7 @@ public partial class Visuals
         }
         CreateSelectors();
         // The nets are looked up once, so each frame can step them without a search.
+        _goalHomeSought = _goalAwaySought = false;
         _ = goalHomeNet;
         _ = goalAwayNet;
         if (_cameraControl != null) _cameraControl.Init(Camera.main, reason);
