@@ -40,7 +40,9 @@ public partial class Visuals
     GameObject? _defaultPlayer;
     GameObject? _goalHomeModel, _goalAwayModel;
     ClothControl? _goalHomeNet, _goalAwayNet;
-    bool _goalHomeSought, _goalAwaySought;
+    // A run without a picture has no goals; asking for a net there is normal, so say it once, and
+    // search each scene for them once.
+    bool _goalHomeMissingSaid, _goalAwayMissingSaid, _goalHomeSought, _goalAwaySought;
     int _fpsFrames;
     Fix _fpsElapsedTime;
     int _FPS;
@@ -117,20 +119,21 @@ public partial class Visuals
 
     public Vector3fix ballVisualPosition => _ballVisualPosition;
 
-    public ClothControl? goalHomeNet => _goalHomeNet ??= FindNet(GOAL_HOME_MODEL_NAME, ref _goalHomeModel, ref _goalHomeSought);
+    public ClothControl? goalHomeNet =>
+        _goalHomeNet ??= FindNet(GOAL_HOME_MODEL_NAME, ref _goalHomeModel, ref _goalHomeSought, ref _goalHomeMissingSaid);
 
-    public ClothControl? goalAwayNet => _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel, ref _goalAwaySought);
+    public ClothControl? goalAwayNet =>
+        _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel, ref _goalAwaySought, ref _goalAwayMissingSaid);
 
-    // A scene without goals (a run without a picture) is searched and reported once per scene, not
-    // on every touch of the net.
-    static ClothControl? FindNet(string name, ref GameObject? model, ref bool sought)
+    static ClothControl? FindNet(string name, ref GameObject? model, ref bool sought, ref bool missingSaid)
     {
         if (sought && model == null) return null;
         sought = true;
         model ??= GameObject.Find(name);
         if (model == null)
         {
-            Log.Warning("Can't find '" + name + "' in scene.");
+            if (!missingSaid) Log.Warning("Can't find '" + name + "' in scene.");
+            missingSaid = true;
             return null;
         }
         return model.GetComponentInChildren<ClothControl>();

@@ -20,7 +20,7 @@ public sealed class GoalNetLookupTests : IDisposable
     public void Dispose() => MatchManager.currentMatch = null;
 
     [Fact]
-    public void ASceneWithoutGoalsIsSearchedAndReportedOnceNotAtEveryTouchOfTheNet()
+    public void ARunWithoutGoalsReportsEachMissingGoalOnce()
     {
         var logged = new List<string>();
         Action<string> listen = logged.Add;
@@ -34,12 +34,11 @@ public sealed class GoalNetLookupTests : IDisposable
                 Assert.Null(visuals.goalHomeNet);
                 Assert.Null(visuals.goalAwayNet);
             }
+            // A new scene is searched again without a second report.
+            visuals.InitScene("test");
+            Assert.Null(visuals.goalAwayNet);
             Assert.Single(logged, m => m.Contains("'" + Visuals.GOAL_HOME_MODEL_NAME + "'"));
             Assert.Single(logged, m => m.Contains("'" + Visuals.GOAL_AWAY_MODEL_NAME + "'"));
-
-            // A new scene is searched again.
-            visuals.InitScene("test");
-            Assert.Equal(2, logged.FindAll(m => m.Contains("'" + Visuals.GOAL_AWAY_MODEL_NAME + "'")).Count);
         }
         finally
         {
