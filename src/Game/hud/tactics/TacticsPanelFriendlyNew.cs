@@ -7,6 +7,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Menus.Lobby;
 
 namespace Kestrune.Game.Hud.Tactics;
 

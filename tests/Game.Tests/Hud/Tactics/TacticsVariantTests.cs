@@ -5,6 +5,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Tests.Data.Tables;
 using Xunit;
 
