@@ -3,13 +3,15 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Text.RegularExpressions;
+using System.Threading.Tasks;
 
 namespace Kestrune.Bench;
 
 /// <summary>
 /// A whole computer match from process start to printed result: the built match runner started
 /// directly, a fresh process per run, so every run pays for loading and compiling the code. Prints
-/// each run's wall time and the tick rate the runner measured, then the median of both. Start it
+/// each run's wall time and the tick rate the runner measured, then the median of both beside the
+/// closing tick rate of one run of ten matches (the warm rate). Start it
 /// with the "cold" command, optionally followed by how many runs and the paths of one or more
 /// runners (builds to compare side by side).
 /// </summary>
@@ -20,6 +22,8 @@ public static class ColdStartRun
     const string RunnerArgs = "--home 10341 --away 10328 --seed 3";
     static readonly string DefaultRunner = Path.Combine("tools", "MatchRunner", "bin", "Release", "net10.0", "Kestrune.MatchRunner.dll");
     static readonly Regex TicksLine = new(@"^Ticks\s+(\d+)\s+\((\d+) ticks per second", RegexOptions.Multiline);
+    const int WarmMatches = 10;
+    static readonly Regex ClosingLine = new(@"^\d+ matches, \d+ stopped short, \d+ ticks \((\d+) ticks per second\)", RegexOptions.Multiline);
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
     public static int Run(string[] args)
@@ -44,43 +48,53 @@ public static class ColdStartRun
         {
             for (int r = 0; r < runners.Length; r++)
             {
-                if (!RunOnce(runners[r], out walls[r, k], out rates[r, k], out int ticks, out string? error))
+                if (!RunOnce(runners[r], RunnerArgs, TicksLine, out walls[r, k], out Match? line, out string? error))
                 {
                     Console.Error.WriteLine(error);
                     return 1;
                 }
+                rates[r, k] = double.Parse(line!.Groups[2].Value, Ci);
                 Console.WriteLine(string.Format(Ci, "run {0}  {1}  {2} ticks  {3:F3} s wall  {4:F0} ticks per second inside the runner",
-                    k + 1, runners[r], ticks, walls[r, k], rates[r, k]));
+                    k + 1, runners[r], line.Groups[1].Value, walls[r, k], rates[r, k]));
             }
         }
+        // Then the rate once the code is warm, from the closing line of a run of several matches.
+        var warm = new string[runners.Length];
         for (int r = 0; r < runners.Length; r++)
-            Console.WriteLine(string.Format(Ci, "median of {0}: {1:F3} s wall from process start to result, {2:F0} ticks per second cold  {3}",
-                runs, Median(walls, r), Median(rates, r), runners[r]));
+        {
+            if (!RunOnce(runners[r], RunnerArgs + " --matches " + WarmMatches.ToString(Ci), ClosingLine, out _, out Match? line, out string? error))
+            {
+                Console.Error.WriteLine(error);
+                return 1;
+            }
+            warm[r] = line!.Groups[1].Value;
+        }
+        for (int r = 0; r < runners.Length; r++)
+            Console.WriteLine(string.Format(Ci, "median of {0}: {1:F3} s wall from process start to result, {2:F0} ticks per second cold, {3} warm over {4} matches  {5}",
+                runs, Median(walls, r), Median(rates, r), warm[r], WarmMatches, runners[r]));
         return 0;
     }
 
-    static bool RunOnce(string runner, out double wall, out double rate, out int ticks, out string? error)
+    // One run of the runner with the arguments; false with the reason when it failed or printed no such line.
+    static bool RunOnce(string runner, string runnerArgs, Regex expected, out double wall, out Match? line, out string? error)
     {
-        wall = rate = 0;
-        ticks = 0;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(runner);
-        foreach (string a in RunnerArgs.Split(' ')) start.ArgumentList.Add(a);
+        foreach (string a in runnerArgs.Split(' ')) start.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using Process process = Process.Start(start)!;
+        // Both streams drain at once: a runner that fills one while the other is read would never end.
+        Task<string> errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
-        string errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
         clock.Stop();
         wall = clock.Elapsed.TotalSeconds;
-        Match line = TicksLine.Match(output);
+        line = expected.Match(output);
         if (process.ExitCode != 0 || !line.Success)
         {
-            error = "the match runner failed (exit code " + process.ExitCode.ToString(Ci) + "): " + errors + output;
+            error = "the match runner failed (exit code " + process.ExitCode.ToString(Ci) + "): " + errors.Result + output;
             return false;
         }
-        ticks = int.Parse(line.Groups[1].Value, Ci);
-        rate = double.Parse(line.Groups[2].Value, Ci);
         error = null;
         return true;
     }

@@ -6,23 +6,27 @@ using System.Reflection;
 namespace Kestrune.MatchRunner;
 
 /// <summary>
-/// A whole match lasts about a second, most of it in code the runtime is still measuring before it
-/// compiles it at its top tier. The runtime's counters for that measurement are by default made
-/// for many threads, a helper call per count; the match ticks on one thread, for which plain
-/// counters count the same and cost a fraction. The runtime takes that setting only from the
-/// environment, so a runner started without it starts itself again with it, passing its arguments,
-/// streams and exit code through. Results do not depend on it: it changes only how fast the
-/// runtime reaches its final code.
+/// The runner starts with profile-guided recompilation off (its runtime configuration): a single
+/// match lasts about a second, and the runtime's one compiling thread then compiles each hot method
+/// once at its top tier instead of first with measuring code and again from what it measured, so
+/// the match reaches its final code far sooner. Several matches in one run last long enough for the
+/// measured code to pay off: such a run starts itself again with it on, and with plain counters for
+/// the measuring, since the match ticks on one thread and the default counters made for many threads
+/// cost a helper call per count. The runtime takes these settings only from the environment; the
+/// restart passes arguments, streams and exit code through. Results do not depend on them: they
+/// change only how fast the runtime reaches its final code.
 /// </summary>
 public static class JitCounterRestart
 {
-    public const string Variable = "DOTNET_JitScalableProfiling";
+    public const string ProfileVariable = "DOTNET_TieredPGO";
+    public const string CounterVariable = "DOTNET_JitScalableProfiling";
 
     /// <summary>True when the run happened in a restarted process, whose exit code is given.</summary>
     public static bool TryRun(string[] args, out int exitCode)
     {
         exitCode = 0;
-        if (Environment.GetEnvironmentVariable(Variable) != null) return false;
+        // Set already: by the restart, or chosen by whoever started the runner.
+        if (Environment.GetEnvironmentVariable(ProfileVariable) != null || !SeveralMatches(args)) return false;
         string? host = Environment.ProcessPath;
         string? entry = Assembly.GetEntryAssembly()?.Location;
         if (string.IsNullOrEmpty(host) || string.IsNullOrEmpty(entry)) return false;
@@ -32,11 +36,14 @@ public static class JitCounterRestart
         if (string.Equals(Path.GetFileNameWithoutExtension(host), "dotnet", StringComparison.OrdinalIgnoreCase))
             start.ArgumentList.Add(entry);
         foreach (string a in args) start.ArgumentList.Add(a);
-        start.Environment[Variable] = "0";
+        start.Environment[ProfileVariable] = "1";
+        if (Environment.GetEnvironmentVariable(CounterVariable) == null) start.Environment[CounterVariable] = "0";
         using Process? child = Process.Start(start);
         if (child == null) return false;
         child.WaitForExit();
         exitCode = child.ExitCode;
         return true;
     }
+
+    static bool SeveralMatches(string[] args) => RunnerOptions.Parse(args, out _) is { matches: > 1 };
 }

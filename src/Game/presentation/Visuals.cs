@@ -40,8 +40,9 @@ public partial class Visuals
     GameObject? _defaultPlayer;
     GameObject? _goalHomeModel, _goalAwayModel;
     ClothControl? _goalHomeNet, _goalAwayNet;
-    // A run without a picture has no goals; asking for a net there is normal, so say it once.
-    bool _goalHomeMissingSaid, _goalAwayMissingSaid;
+    // A run without a picture has no goals; asking for a net there is normal, so say it once, and
+    // search each scene for them once.
+    bool _goalHomeMissingSaid, _goalAwayMissingSaid, _goalHomeSought, _goalAwaySought;
     int _fpsFrames;
     Fix _fpsElapsedTime;
     int _FPS;
@@ -118,12 +119,16 @@ public partial class Visuals
 
     public Vector3fix ballVisualPosition => _ballVisualPosition;
 
-    public ClothControl? goalHomeNet => _goalHomeNet ??= FindNet(GOAL_HOME_MODEL_NAME, ref _goalHomeModel, ref _goalHomeMissingSaid);
+    public ClothControl? goalHomeNet =>
+        _goalHomeNet ??= FindNet(GOAL_HOME_MODEL_NAME, ref _goalHomeModel, ref _goalHomeSought, ref _goalHomeMissingSaid);
 
-    public ClothControl? goalAwayNet => _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel, ref _goalAwayMissingSaid);
+    public ClothControl? goalAwayNet =>
+        _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel, ref _goalAwaySought, ref _goalAwayMissingSaid);
 
-    static ClothControl? FindNet(string name, ref GameObject? model, ref bool missingSaid)
+    static ClothControl? FindNet(string name, ref GameObject? model, ref bool sought, ref bool missingSaid)
     {
+        if (sought && model == null) return null;
+        sought = true;
         model ??= GameObject.Find(name);
         if (model == null)
         {
@@ -161,6 +166,7 @@ public partial class Visuals
         }
         CreateSelectors();
         // The nets are looked up once, so each frame can step them without a search.
+        _goalHomeSought = _goalAwaySought = false;
         _ = goalHomeNet;
         _ = goalAwayNet;
         if (_cameraControl != null) _cameraControl.Init(Camera.main, reason);

@@ -36,7 +36,8 @@ public static class TableColumns
         // Every table ends in a line feed, so text without one was cut off part-way through a row.
         if (!csvText.EndsWith('\n'))
             throw Error(fileName, rows.Length + 1, "the table ends part-way through a line (the file is cut short)");
-        string[] lines = csvText.Split('\n');
+        // The raw lines are needed only to tell a short row from one ending in a comma.
+        string[]? lines = null;
         TableRowColumns<T>.Column?[] fields = FieldsOf<T>(columns, fileName);
         var keys = new UniqueColumns(uniqueKeys, columns, fileName);
 
@@ -47,7 +48,7 @@ public static class TableColumns
             int line = r + 2;
             if (row.Length == 0) continue;
             // A line ending in a comma reads one field short: its last field is empty.
-            bool emptyLast = row.Length == fields.Length - 1 && lines[r + 1].TrimEnd('\r').EndsWith(',');
+            bool emptyLast = row.Length == fields.Length - 1 && (lines ??= csvText.Split('\n'))[r + 1].TrimEnd('\r').EndsWith(',');
             if (row.Length != fields.Length && !emptyLast)
                 throw Error(fileName, line, string.Format(CultureInfo.InvariantCulture, "{0} fields, the header has {1}", row.Length, fields.Length));
             keys.Check(row, line);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Threading.Tasks;
 
 namespace Kestrune.Game.Data.Tables;
 
@@ -15,19 +16,30 @@ public static class TableLoader
 
     public static TableSet Load(string folder)
     {
+        // Every file is read and checked on a worker of its own; the databases take them in this
+        // fixed order, so with several broken tables the first one in it is still the one reported.
+        var teamRows = ReadInBackground<TeamInfo>(folder, TeamData.TEAMS_DATA_FILE);
+        var compTeamRows = ReadInBackground<CompTeamInfo>(folder, TeamData.COMPETITION_TEAMS_DATA_FILE);
+        var pageRows = ReadInBackground<TeamPageInfo>(folder, TeamData.TEAM_PAGES_DATA_FILE);
+        var emblemRows = ReadInBackground<EmblemOffset>(folder, TeamData.EMBLEM_OFFSETS_DATA_FILE);
+        var playerRows = Task.Run(() => Read<PlayerInfoInitData>(folder, PlayerData.PLAYER_DATA_FILE_NAME).ConvertAll(init => new PlayerInfo(init)));
+        var legendRows = ReadInBackground<LegendInfo>(folder, PlayerData.LEGEND_DATA_FILE_NAME);
+        var superstarRows = ReadInBackground<SuperstarInfo>(folder, PlayerData.SUPERSTAR_DATA_FILE_NAME);
+        var competitionRows = ReadInBackground<CompetitionInfo>(folder, CompetitionData.COMPETITIONS_DATA_FILE);
+
         var teams = new TeamData();
-        teams.SetTeams(Read<TeamInfo>(folder, TeamData.TEAMS_DATA_FILE));
-        teams.SetCompTeams(Read<CompTeamInfo>(folder, TeamData.COMPETITION_TEAMS_DATA_FILE));
-        teams.SetTeamPages(Read<TeamPageInfo>(folder, TeamData.TEAM_PAGES_DATA_FILE));
-        teams.SetEmblemOffsets(Read<EmblemOffset>(folder, TeamData.EMBLEM_OFFSETS_DATA_FILE));
+        teams.SetTeams(Rows(teamRows));
+        teams.SetCompTeams(Rows(compTeamRows));
+        teams.SetTeamPages(Rows(pageRows));
+        teams.SetEmblemOffsets(Rows(emblemRows));
 
         var players = new PlayerData();
-        players.SetPlayers(Read<PlayerInfoInitData>(folder, PlayerData.PLAYER_DATA_FILE_NAME).ConvertAll(init => new PlayerInfo(init)));
-        players.SetLegends(Read<LegendInfo>(folder, PlayerData.LEGEND_DATA_FILE_NAME));
-        players.SetSuperstars(Read<SuperstarInfo>(folder, PlayerData.SUPERSTAR_DATA_FILE_NAME));
+        players.SetPlayers(Rows(playerRows));
+        players.SetLegends(Rows(legendRows));
+        players.SetSuperstars(Rows(superstarRows));
 
         var competitions = new CompetitionData();
-        var rows = Read<CompetitionInfo>(folder, CompetitionData.COMPETITIONS_DATA_FILE);
+        List<CompetitionInfo> rows = Rows(competitionRows);
         foreach (CompetitionInfo row in rows) row.CalcKnockoutRounds();
         competitions.SetCompetitions(rows);
 
@@ -60,6 +72,12 @@ public static class TableLoader
     /// <summary>One table text read as rows, its ids checked; errors name <paramref name="path"/>.</summary>
     public static List<T> ReadTable<T>(string text, string path) where T : ITableRow<T>, new() =>
         TableColumns.Read<T>(text, path, IdColumnsOf(Path.GetFileName(path)));
+
+    static Task<List<T>> ReadInBackground<T>(string folder, string fileName) where T : ITableRow<T>, new() =>
+        Task.Run(() => Read<T>(folder, fileName));
+
+    // What the read raised, itself rather than wrapped.
+    static List<T> Rows<T>(Task<List<T>> read) => read.GetAwaiter().GetResult();
 
     static List<T> Read<T>(string folder, string fileName) where T : ITableRow<T>, new()
     {

@@ -34,8 +34,8 @@ public class ShippedDataFaultTests
         Assert.Equal(0, Assert.Single(rows).TeamGroup);
     }
 
-    [Fact]
-    public void A_repeated_team_id_in_the_shipped_tables_stops_the_load_at_its_line()
+    // The shipped tables copied into a fresh folder, damaged by the caller, removed afterwards.
+    static void WithCopiedTables(Action<string> test)
     {
         string folder = Path.Combine(Path.GetTempPath(), "kestrune-tables-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -43,18 +43,41 @@ public class ShippedDataFaultTests
         {
             foreach (string file in Directory.GetFiles(TableLoader.DefaultFolder))
                 File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-            string teams = Path.Combine(folder, TeamData.TEAMS_DATA_FILE);
-            string[] lines = File.ReadAllLines(teams);
-            File.AppendAllText(teams, lines[2] + "\n");
-
-            var error = Assert.Throws<InvalidDataException>(() => TableLoader.Load(folder));
-            Assert.StartsWith(teams + ":" + (lines.Length + 1) + ": m_teamID '", error.Message);
-            Assert.EndsWith("repeats the one of line 3", error.Message);
+            test(folder);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_repeated_team_id_in_the_shipped_tables_stops_the_load_at_its_line()
+    {
+        WithCopiedTables(folder =>
+        {
+            string teams = Path.Combine(folder, TeamData.TEAMS_DATA_FILE);
+            string[] lines = File.ReadAllLines(teams);
+            File.AppendAllText(teams, lines[2] + "\n");
+            // The player table, read at the same time, fails sooner; the team table comes first.
+            File.WriteAllText(Path.Combine(folder, PlayerData.PLAYER_DATA_FILE_NAME), "");
+
+            var error = Assert.Throws<InvalidDataException>(() => TableLoader.Load(folder));
+            Assert.StartsWith(teams + ":" + (lines.Length + 1) + ": m_teamID '", error.Message);
+            Assert.EndsWith("repeats the one of line 3", error.Message);
+        });
+    }
+
+    [Fact]
+    public void A_missing_table_stops_the_load_with_the_file_not_found()
+    {
+        WithCopiedTables(folder =>
+        {
+            string competitions = Path.Combine(folder, CompetitionData.COMPETITIONS_DATA_FILE);
+            File.Delete(competitions);
+            var error = Assert.Throws<FileNotFoundException>(() => TableLoader.Load(folder));
+            Assert.Equal(competitions, error.FileName);
+        });
     }
 
     [Theory]
