@@ -40,6 +40,8 @@ public partial class Visuals
     GameObject? _defaultPlayer;
     GameObject? _goalHomeModel, _goalAwayModel;
     ClothControl? _goalHomeNet, _goalAwayNet;
+    // A run without a picture has no goals; asking for a net there is normal, so say it once.
+    bool _goalHomeMissingSaid, _goalAwayMissingSaid;
     int _fpsFrames;
     Fix _fpsElapsedTime;
     int _FPS;
@@ -116,16 +118,17 @@ public partial class Visuals
 
     public Vector3fix ballVisualPosition => _ballVisualPosition;
 
-    public ClothControl? goalHomeNet => _goalHomeNet ??= FindNet(GOAL_HOME_MODEL_NAME, ref _goalHomeModel);
+    public ClothControl? goalHomeNet => _goalHomeNet ??= FindNet(GOAL_HOME_MODEL_NAME, ref _goalHomeModel, ref _goalHomeMissingSaid);
 
-    public ClothControl? goalAwayNet => _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel);
+    public ClothControl? goalAwayNet => _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel, ref _goalAwayMissingSaid);
 
-    static ClothControl? FindNet(string name, ref GameObject? model)
+    static ClothControl? FindNet(string name, ref GameObject? model, ref bool missingSaid)
     {
         model ??= GameObject.Find(name);
         if (model == null)
         {
-            Log.Warning("Can't find '" + name + "' in scene.");
+            if (!missingSaid) Log.Warning("Can't find '" + name + "' in scene.");
+            missingSaid = true;
             return null;
         }
         return model.GetComponentInChildren<ClothControl>();
