@@ -159,9 +159,11 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(authority ? ball : message.ballPosition, match.ballPosition);
         Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
 
-        // The follower's clock never moves back.
+        // The follower's clock never moves back, and runs only by the authority's messages.
         OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 3));
         Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
+        match.UpdateTimer();
+        Assert.Equal(authority ? ticks + 1 : ticks + 100, match.timer.GetTicks());
     }
 
     // After a hand-over the peer's messages still in flight were sent while it was the follower: its
