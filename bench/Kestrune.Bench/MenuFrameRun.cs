@@ -35,22 +35,10 @@ public static class MenuFrameRun
                 Console.Error.WriteLine(failure);
                 return 1;
             }
-            var headless = new HeadlessPlatform();
-            var platform = new ScriptedPlatform(headless,
-                new ScriptPlayback(ScriptedPlatform.InputFor(headless), InputScript.Load(Path.Combine(ColdStartRun.FindRepositoryRoot(), "tests", "scripts", "splash-signin.txt"))));
-            using (platform)
+            using (var platform = SignInToMenu())
             {
-                GameScenes.Register();
-                SceneManager.LoadScene(LoaderScene.Name);
-                GameLoop.Start(platform);
-                int frame = 0;
-                for (; frame < 3000 && !(FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState); frame++)
-                    GameLoop.Step();
-                if (FlowController.state != FlowState.NEW_MENU)
-                {
-                    Console.Error.WriteLine("The flow did not reach the menu in " + frame.ToString(Ci) + " frames");
+                if (platform == null)
                     return 1;
-                }
                 for (int i = 0; i < Warmup; i++) GameLoop.Step();
                 long copiesBefore = OnlinePlayer.playerInfoCopies;
                 long perFrame = Fewest(Frames, static () => GameLoop.Step());
@@ -67,6 +55,25 @@ public static class MenuFrameRun
         {
             try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>A headless run signed in through the splash screen and standing in the menu; none, with the reason printed, when the flow does not get there.</summary>
+    internal static ScriptedPlatform? SignInToMenu()
+    {
+        var headless = new HeadlessPlatform();
+        var platform = new ScriptedPlatform(headless,
+            new ScriptPlayback(ScriptedPlatform.InputFor(headless), InputScript.Load(Path.Combine(ColdStartRun.FindRepositoryRoot(), "tests", "scripts", "splash-signin.txt"))));
+        GameScenes.Register();
+        SceneManager.LoadScene(LoaderScene.Name);
+        GameLoop.Start(platform);
+        int frame = 0;
+        for (; frame < 3000 && !(FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState); frame++)
+            GameLoop.Step();
+        if (FlowController.state == FlowState.NEW_MENU)
+            return platform;
+        Console.Error.WriteLine("The flow did not reach the menu in " + frame.ToString(Ci) + " frames");
+        platform.Dispose();
+        return null;
     }
 
     // The fewest bytes of three windows: the runtime may allocate once while it recompiles a hot method.

@@ -19,6 +19,8 @@ public static class Program
             return RelayLoadRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == MenuFrameRun.Command)
             return MenuFrameRun.Run();
+        if (args.Length > 0 && args[0] == LobbyFrameRun.Command)
+            return LobbyFrameRun.Run();
         if (args.Length > 0 && args[0] == WorldRankingRun.Command)
             return WorldRankingRun.Run();
         if (args.Length > 0 && args[0] == AudioRun.Command)

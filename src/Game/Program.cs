@@ -21,7 +21,7 @@ public static class Program
     public const string DataFolderVariable = "KESTRUNE_DATA_DIR";
 
     internal const string Usage =
-        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS]] [--goto STATE@FRAME ...]\n" +
+        "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS] [--match-type TYPE]] [--goto STATE@FRAME ...]\n" +
         "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL] [--dump-kits ID,ID,...]\n" +
         "                     [--backend http://HOST:PORT] [--channel-user NAME]\n" +
         "       Kestrune.Game --headless " + Net.OnlinePeerOptions.Usage + "\n" +
@@ -35,6 +35,7 @@ public static class Program
         "  --autoplay         the computer plays both sides (alone: of the default fixture 10341 v 10328)\n" +
         "  --seed N           with --match: the match's random seed, so it plays out the same every run\n" +
         "  --camera MODE      with --match: the gameplay camera, side, retro or manager\n" +
+        "  --match-type TYPE  with --match: play a tutorial lesson, TUTORIAL_01 to TUTORIAL_08, at once\n" +
         "  --screenshot-at ITEMS  with --match and --screenshot: pictures at ticks (600) or ticks after the\n" +
         "                     match first enters a state (GOAL_CELEBRATION+10), comma-separated, each named\n" +
         "                     after the --screenshot file (r-600.png); the run ends after the last\n" +
@@ -59,6 +60,9 @@ public static class Program
     {
         /// <summary>The moments --screenshot-at pictures; none for a normal run.</summary>
         public Presentation.MatchScreenshots.Moment[]? ScreenshotAt { get; init; }
+
+        /// <summary>The tutorial lesson --match-type asks for; none plays a friendly.</summary>
+        public Match.Controller.MatchType? Lesson { get; init; }
 
         /// <summary>The gameplay camera --camera asks for; none leaves the match's own choice.</summary>
         public Presentation.CameraModeID? Camera { get; init; }
@@ -154,7 +158,7 @@ public static class Program
         {
             int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
             int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
-            if (!MatchStart.TryCreate(home, away, options.Autoplay, options.Seed, out string? matchError))
+            if (!MatchStart.TryCreate(home, away, options.Autoplay, options.Seed, out string? matchError, options.Lesson ?? Match.Controller.MatchType.FRIENDLY))
             {
                 platform.Dispose();
                 Console.Error.WriteLine(matchError);
@@ -162,8 +166,9 @@ public static class Program
                 return 2;
             }
             // Someone has to take a controller and say ready; with the computer on both sides nobody can.
-            requests.Add(options.Autoplay
-                ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay")
+            // A lesson has no pre-match screen: the tutorial takes the player straight onto the pitch.
+            requests.Add(options.Autoplay ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay")
+                : options.Lesson != null ? new FlowRequest(FlowState.SOCCER, 1, "developer option --match-type")
                 : new FlowRequest(FlowState.PREMATCH, 1, "developer option --match"));
         }
 
@@ -260,6 +265,11 @@ public static class Program
                     if (moments == null) return Fail("--screenshot-at needs ticks or STATE+N items separated by commas (600,GOAL_CELEBRATION+10)", out error);
                     options = options with { ScreenshotAt = moments };
                     break;
+                case "--match-type":
+                    if (!Enum.TryParse(value, false, out Match.Controller.MatchType type) || !TutorialLessons.Contains(type))
+                        return Fail("--match-type needs a tutorial lesson, TUTORIAL_01 to TUTORIAL_08", out error);
+                    options = options with { Lesson = type };
+                    break;
                 case "--camera":
                     Presentation.CameraModeID? mode = value switch
                     {
@@ -336,10 +346,18 @@ public static class Program
             return Fail("--seed is for --match runs", out error);
         if (options.Camera != null && options.HomeTeam == null)
             return Fail("--camera is for --match runs", out error);
+        if (options.Lesson != null && (options.HomeTeam == null || options.Autoplay))
+            return Fail("--match-type is for --match runs that you play", out error);
         if (options.Headless && options.Screenshot != null)
             return Fail("--screenshot needs a window and cannot be combined with --headless", out error);
         return true;
     }
+
+    static readonly Match.Controller.MatchType[] TutorialLessons =
+    [
+        Match.Controller.MatchType.TUTORIAL_01, Match.Controller.MatchType.TUTORIAL_02, Match.Controller.MatchType.TUTORIAL_03, Match.Controller.MatchType.TUTORIAL_04,
+        Match.Controller.MatchType.TUTORIAL_05, Match.Controller.MatchType.TUTORIAL_06, Match.Controller.MatchType.TUTORIAL_07, Match.Controller.MatchType.TUTORIAL_08,
+    ];
 
     // A bare file name may also be one of the scripts the tests share.
     static string ScriptPath(string value)

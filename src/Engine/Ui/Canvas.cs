@@ -77,7 +77,8 @@ public sealed class Canvas : Behaviour
     /// <summary>
     /// Where a screen point falls on this canvas, in its UI pixels: the point itself on an overlay
     /// or camera canvas, where the camera's ray meets the surface on a world canvas. False when the
-    /// ray misses the surface's plane or meets it behind the camera.
+    /// ray misses the surface's plane or meets it behind the camera. A camera that draws into a
+    /// texture is seen through the image that shows it, and missed where none does.
     /// </summary>
     public bool ScreenToSurfacePoint(Vector2 screen, out Vector2 surface)
     {
@@ -85,6 +86,8 @@ public sealed class Canvas : Behaviour
         if (renderMode != CanvasRenderMode.WorldSpace)
             return true;
         if (viewCamera is not { } camera)
+            return false;
+        if (camera.targetTexture is { } target && !TextureDisplay.ScreenToTexture(target, screen, out screen))
             return false;
         var ray = camera.ScreenPointToRay(screen);
         var toLocal = transform.worldToLocalMatrix;
@@ -107,7 +110,8 @@ public sealed class Canvas : Behaviour
             return surface;
         var world = Vector3.Transform(new Vector3(surface, 0), surfaceToLocal * transform.localToWorldMatrix);
         var screen = camera.WorldToScreenPoint(world);
-        return new Vector2(screen.X, screen.Y);
+        var point = new Vector2(screen.X, screen.Y);
+        return camera.targetTexture is { } target && TextureDisplay.TextureToScreen(target, point, out var shown) ? shown : point;
     }
 
     /// <summary>The world surface of the present size, made anew when the size changed.</summary>

@@ -45,6 +45,8 @@ public static class ServiceTemplates
         ("Singletons/MatchManager", Service<Match.Controller.MatchManager>),
         ("Singletons/PlayerTextureGenerator_NewRig", Marker("PlayerTextureGenerator_NewRig")),
         ("Singletons/CardRendererNewRig", Marker("CardRendererNewRig")),
+        (Net.BroadcastMatchmaker.TEMPLATE, Service<Net.BroadcastMatchmaker>),
+        (Presentation.Stadium.ResourceNames.LOBBY_USER_ENTRY, Menus.Lobby.UserEntry.CreateRow),
     };
 
     /// <summary>Registers every template not registered yet.</summary>

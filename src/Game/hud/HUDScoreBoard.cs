@@ -152,6 +152,28 @@ public sealed class HUDScoreBoard : HUDItem
 
     public void ClearSelection() => RefreshButtons();
 
+    /// <summary>The tutorial's walkthrough: only this strip button can be used, and it has the focus.</summary>
+    public void SelectPauseButtonExclusive() => SelectExclusive(m_pauseButton);
+
+    public void SelectCameraButton() => SelectExclusive(m_cameraButton);
+
+    public void SelectControlsButton() => SelectExclusive(m_controlModeButton);
+
+    void SelectExclusive(Selectable? chosen)
+    {
+        Usable(m_pauseButton, chosen);
+        Usable(m_controlModeButton, chosen);
+        Usable(m_optionsButton, chosen);
+        Usable(m_cameraButton, chosen);
+        if (chosen != null && chosen.gameObject.activeInHierarchy && EventSystem.current?.currentSelectedGameObject != chosen.gameObject)
+            Utilities.SafeSelect(chosen);
+    }
+
+    static void Usable(Selectable? button, Selectable? chosen)
+    {
+        if (button != null) button.interactable = button == chosen;
+    }
+
     public void KeepPauseButtonDeselected(bool deselect)
     {
         m_keepPauseButtonDeselected = deselect;

@@ -35,6 +35,8 @@ public static class HudScreenBuilder
         BuildBanner(hud, root);
         BuildEndButtons(hud, root);
         BuildReadouts(hud, root);
+        Tutorial.TutorialHudBuilder.Build(hud, root);
+        Chat.ChatScreenBuilder.Build(hud, root);
         hud.m_optionsMenu = OptionsScreenBuilder.Build(OptionsOrder);
         hud.m_cameraButton = board.m_cameraButton;
 
@@ -75,7 +77,7 @@ public static class HudScreenBuilder
         return button;
     }
 
-    static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName)
+    internal static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName)
     {
         var root = UiBuilder.Rect(name, parent, position, new Vector2(size, size));
         UiBuilder.Rect("TeamBadge", root, Vector2.Zero, new Vector2(size, size)).gameObject.AddComponent<TeamBadge>();

@@ -59,6 +59,8 @@ public partial class SoccerHUD
     void ShowEvents()
     {
         while (_events.TryTake(out HudEvent e))
+        {
+            ChatOnEvent(e);
             switch (e.kind)
             {
                 case HudEvent.Kind.State:
@@ -86,6 +88,7 @@ public partial class SoccerHUD
                     PlayScoreBanner();
                     break;
             }
+        }
     }
 
     // An own goal is listed for the side it counted for, under the scorer's name with the own-goal mark.

@@ -94,9 +94,11 @@ public partial class SoccerHUD : Behaviour
         }
         if (m_optionsMenu != null) m_optionsMenu._optionsCallback = OnOptionsChanged;
         m_powerMeters = _root?.SafeFind<HUDPowerMeters>("PowerMeters");
-        _items = [m_fpsCounter, m_matchStatistics, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters];
+        FindTutorialItems();
+        _items = [m_fpsCounter, m_matchStatistics, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters, m_managers, m_tutorialFingers];
         foreach (HUDItem? item in _items) item?.FindStuff();
         m_sweepHandler?.HideAll();
+        RegisterChatReceivers();
     }
 
     // The elements in the order they are found, bound and refreshed; none for a HUD outside a scene.
@@ -116,6 +118,7 @@ public partial class SoccerHUD : Behaviour
         _showAdviceOverride = false;
         foreach (HUDItem? item in _items) item?.Init(current, reason + " -> init HUD item");
         InitSubstitutionPanel(current);
+        InitChat(current, reason);
         m_sweepHandler?.Init(current);
         ShowPowerMeters(true);
         homeScorers.Clear();
@@ -134,6 +137,7 @@ public partial class SoccerHUD : Behaviour
         UpdateUI();
         EventSystem.current?.SetSelectedGameObject(null);
         m_scoreBoard?.SelectPauseButton();
+        SetChatContext(Chat.ChatContext.INTRO);
     }
 
     /// <summary>The start of every match: scoreboard strip and red cards, and the statistics box hidden and waiting again.</summary>
@@ -178,9 +182,12 @@ public partial class SoccerHUD : Behaviour
         if (MatchManager.IsCurrentMatchValid())
             foreach (HUDItem? item in _items) item?.UpdateHUD();
         UpdatePowerMeters();
+        UpdateControllerRecommendedSymbol(Time.deltaTime);
         UpdateSetPieceHint();
+        RefreshManagerFaces(false);
         UpdateCameraButton();
         UpdateControlPanel();
+        UpdateQuickChat();
         UpdateRematchButtons();
         UpdateControlsInfo();
         UpdateSummary();
@@ -219,9 +226,9 @@ public partial class SoccerHUD : Behaviour
         SetState(HUDState.STATISTICS, "summary -> statistics");
     }
 
-    /// <summary>True for a tap that must not count as a tap in the play area: the top fifth of the screen.</summary>
+    /// <summary>True for a tap that must not count as a tap in the play area: the top fifth of the screen, or anywhere while a chat panel is open.</summary>
     public bool CatchTouchInput(System.Numerics.Vector3 position) =>
-        Screen.height > 0 && position.Y / Screen.height > 0.8f;
+        (Screen.height > 0 && position.Y / Screen.height > 0.8f) || homeChatActive || awayChatActive;
 
     // The cubic ease in and out of the standard easing equations.
     public static float easeInOut(float t, float b, float c, float d)

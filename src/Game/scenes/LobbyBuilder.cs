@@ -1,21 +1,47 @@
+using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Lobby;
 
 namespace Kestrune.Game.Scenes;
 
-/// <summary>The friendly hub's panels on the menu's online tab: mode choice, the random and private match panel with its popups, and the online club picker.</summary>
+/// <summary>
+/// The friendly hub's panels on the menu's online tab: the mode choice and the kind-of-team steps,
+/// the offline team pickers and the friendly tactics screen, the random and private match panel
+/// with its popups, and the online team pickers.
+/// </summary>
 public static class LobbyBuilder
 {
+    const int TeamButtons = 12;
+
     public static LobbyCanvas Build(Transform canvas)
     {
         var lobby = canvas.gameObject.AddComponent<LobbyCanvas>();
         lobby.m_selectPVPModePanelZV = ModePanel(canvas);
+        lobby.m_selectFriendlyModePanel = KindPanel<SelectFriendlyModePanel>(canvas, true);
+        lobby.m_selectFriendly_LocalMP_ModePanel = KindPanel<SelectFriendlyLocalMPModePanel>(canvas, true);
+        lobby.m_selectFriendly_OnlineMP_ModePanel = KindPanel<SelectFriendlyOnlineMPModePanel>(canvas, false);
+        lobby.m_selectFriendly_OppositionTypePanel = KindPanel<SelectFriendlyOppositionTypePanel>(canvas, false);
+        lobby.m_selectTeams_myTeam = Fixture(canvas, "MyTeamVSCPUPanel", LobbyCanvasState.SELECT_TEAMS_MY_TEAM, LeagueType.CLUB, LobbyCanvas.GameType.SINGLE_PLAYER, true);
+        lobby.m_selectTeams_SP_club = Fixture(canvas, "SinglePlayerClubPanel", LobbyCanvasState.SELECT_TEAMS_SP_CLUB, LeagueType.CLUB, LobbyCanvas.GameType.SINGLE_PLAYER);
+        lobby.m_selectTeams_SP_nat = Fixture(canvas, "SinglePlayerNationalPanel", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL, LeagueType.NATIONAL, LobbyCanvas.GameType.SINGLE_PLAYER);
+        lobby.m_selectTeams_MP_club = Fixture(canvas, "TwoPlayersClubPanel", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_CLUB, LeagueType.CLUB, LobbyCanvas.GameType.LOCAL_MULTIPLAYER);
+        lobby.m_selectTeams_MP_nat = Fixture(canvas, "TwoPlayersNationalPanel", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_NATIONAL, LeagueType.NATIONAL, LobbyCanvas.GameType.LOCAL_MULTIPLAYER);
         lobby.m_randomMatchPanel = RandomPanel(canvas);
-        lobby.m_onlineTeamPanel = OnlineTeams(canvas);
+        lobby.m_onlineTeamPanel = OnlineTeams<SelectOnlineTeamsPanel>(canvas, "SelectOnlineTeamsPanel");
+        lobby.m_selectTeams_OnlineMP_nat = OnlineTeams<SelectOnlineNationalTeamsPanel>(canvas, "SelectOnlineNationalTeamsPanel");
+        var tactics = TacticsScreenBuilder.Build<TacticsPanelFriendlyNew>((RectTransform)canvas, "Tactics");
+        tactics.m_playerText = UiBuilder.Label(UiBuilder.Rect("Player", tactics.transform, new Vector2(660, 14), new Vector2(340, 50)), "", 28, TextAlignment.Right);
+        tactics.gameObject.SetActive(false);
+        lobby.m_tacticsPanel = tactics;
+        lobby.m_wifiLobbyPanel = WifiLobbyPanelLayout.Build(canvas);
+        Button(lobby.m_selectPVPModePanelZV.transform, "LocalNetwork", new Vector2(460, 140), "discovery_title", lobby.GoToWifiLobby);
         return lobby;
     }
 
@@ -27,20 +53,68 @@ public static class LobbyBuilder
         return panel;
     }
 
-    static CancelableButton Button(Transform parent, string name, Vector2 at, string term, System.Action onClick)
+    static CancelableButton Button(Transform parent, string name, Vector2 at, string term, Action onClick)
     {
         var b = UiBuilder.Control<CancelableButton>(name, parent, at, new Vector2(360, 70), Localization.Get(term));
         b.onClick.AddListener(() => onClick());
         return b;
     }
 
+    static CancelableButton Back(Transform parent, Action onClick) => Button(parent, "Back", new Vector2(40, 440), "button_back", onClick);
+
+    static (UiText title, UiText subTitle) Titles(Transform parent) =>
+        (UiBuilder.Label(UiBuilder.Rect("PanelTitle", parent, new Vector2(40, 0), new Vector2(800, 40)), "", 30, TextAlignment.Left),
+         UiBuilder.Label(UiBuilder.Rect("PanelSubTitle", parent, new Vector2(40, 40), new Vector2(800, 30)), "", 22, TextAlignment.Left));
+
     static SelectPVPModePanel ModePanel(Transform canvas)
     {
         var panel = Panel<SelectPVPModePanel>(canvas, "SelectPVPModePanel");
-        Button(panel.transform, "SinglePlayer", new Vector2(40, 40), "label_playerone", panel.SinglePlayerClicked);
-        Button(panel.transform, "TwoPlayers", new Vector2(460, 40), "label_playertwo", panel.TwoPlayersClicked);
-        panel.m_proceedButton = Button(panel.transform, "Online", new Vector2(880, 40), "term_pvp_random_match", panel.OnlineClicked);
+        Button(panel.transform, "SinglePlayer", new Vector2(40, 40), "title_singleplayer", panel.SinglePlayerClicked);
+        Button(panel.transform, "TwoPlayers", new Vector2(460, 40), "title_twoplayerfriendly", panel.TwoPlayersClicked);
+        panel.m_proceedButton = Button(panel.transform, "Online", new Vector2(880, 40), "menu_online_pvp", panel.OnlineClicked);
+        panel.m_backButton = Back(panel.transform, panel.BackClicked);
         return panel;
+    }
+
+    // The three kinds of team in a row; a step without my team leaves that button out.
+    static T KindPanel<T>(Transform canvas, bool offersMyTeam) where T : FriendlyModePanel, new()
+    {
+        var panel = Panel<T>(canvas, typeof(T).Name);
+        var t = panel.transform;
+        (panel.m_title, panel.m_subTitle) = Titles(t);
+        panel.m_national = Button(t, "National", new Vector2(40, 100), "label_national_teams", panel.NationalButtonClicked);
+        if (offersMyTeam)
+            panel.m_myTeam = Button(t, "MyTeam", new Vector2(460, 100), "label_my_team", panel.MyTeamButtonClicked);
+        panel.m_club = Button(t, "Club", new Vector2(880, 100), "label_clubs", panel.ClubButtonClicked);
+        panel.m_backButton = Back(t, panel.BackButtonClicked);
+        return panel;
+    }
+
+    static FriendlyFixturePicker Fixture(Transform canvas, string name, LobbyCanvasState shownIn, LeagueType leagueType, LobbyCanvas.GameType gameType, bool myTeam = false)
+    {
+        var panel = Panel<FriendlyFixturePicker>(canvas, name);
+        panel.m_shownIn = shownIn;
+        panel.m_leagueType = leagueType;
+        panel.m_gameType = gameType;
+        panel.m_myTeam = myTeam;
+        TeamGrid(panel);
+        return panel;
+    }
+
+    // Four rows of three teams under the titles, filled in when the picker opens.
+    static void TeamGrid(SelectTeamPanel panel)
+    {
+        (panel.m_title, panel.m_subTitle) = Titles(panel.transform);
+        panel.m_teamButtons = new CancelableButton?[TeamButtons];
+        for (int i = 0; i < TeamButtons; i++)
+        {
+            int index = i;
+            var b = UiBuilder.Control<CancelableButton>("Team" + i, panel.transform, new Vector2(40 + i % 3 * 410, 80 + i / 3 * 85), new Vector2(380, 70), "");
+            UiBuilder.Label(b.transform, "", 22);
+            b.onClick.AddListener(() => panel.TeamClicked(index));
+            panel.m_teamButtons[i] = b;
+        }
+        panel.m_backButton = Back(panel.transform, panel.Back);
     }
 
     static RandomMatchPanel RandomPanel(Transform canvas)
@@ -51,7 +125,7 @@ public static class LobbyBuilder
         panel.m_createMatchButton = Button(t, "CreateMatch", new Vector2(460, 40), "term_pvp_create_match", panel.CreateMatchClicked);
         panel.m_joinMatchButton = Button(t, "JoinMatch", new Vector2(880, 40), "term_pvp_join_private_match", panel.JoinMatchClicked);
         panel.m_refreshButton = Button(t, "Refresh", new Vector2(40, 140), "term_pvp_refresh", panel.RefreshButtonClicked);
-        panel.m_backButton = Button(t, "Back", new Vector2(40, 440), "button_back", panel.Back);
+        panel.m_backButton = Back(t, panel.Back);
         panel.m_statusText = UiBuilder.Label(UiBuilder.Rect("Status", t, new Vector2(460, 140), new Vector2(780, 50)), "", 26);
         panel.m_relayList = UiBuilder.Label(UiBuilder.Rect("RelayList", t, new Vector2(460, 200), new Vector2(780, 200)), "", 18, TextAlignment.Left);
 
@@ -81,17 +155,13 @@ public static class LobbyBuilder
         return panel;
     }
 
-    static SelectOnlineTeamsPanel OnlineTeams(Transform canvas)
+    // The picker, with the two sides' team names above the list: home on the left, away on the right.
+    static T OnlineTeams<T>(Transform canvas, string name) where T : SelectOnlineTeamsPanel, new()
     {
-        var panel = Panel<SelectOnlineTeamsPanel>(canvas, "SelectOnlineTeamsPanel");
-        var clubs = SelectTeamPanel.Clubs();
-        for (int i = 0; i < clubs.Count && i < 12; i++)
-        {
-            var team = clubs[i];
-            var b = UiBuilder.Control<CancelableButton>("Team" + i, panel.transform, new Vector2(40 + i % 3 * 410, 20 + i / 3 * 90), new Vector2(380, 70), team.teamName);
-            b.onClick.AddListener(() => panel.TeamChosen(team));
-        }
-        panel.m_backButton = Button(panel.transform, "Back", new Vector2(40, 440), "button_back", panel.Back);
+        var panel = Panel<T>(canvas, name);
+        TeamGrid(panel);
+        panel.m_homeTeamText = UiBuilder.Label(UiBuilder.Rect("HomeTeam", panel.transform, new Vector2(860, 0), new Vector2(190, 70)), "", 22, TextAlignment.Left);
+        panel.m_awayTeamText = UiBuilder.Label(UiBuilder.Rect("AwayTeam", panel.transform, new Vector2(1050, 0), new Vector2(190, 70)), "", 22, TextAlignment.Right);
         return panel;
     }
 }

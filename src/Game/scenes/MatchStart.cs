@@ -12,9 +12,9 @@ public static class MatchStart
     /// <summary>
     /// Makes the current match: the home team is the person's (the computer's too with
     /// <paramref name="autoplay"/>), the away team the computer's, played from <paramref name="seed"/>
-    /// when one is given. Unknown ids are refused.
+    /// when one is given, as a match of <paramref name="type"/>. Unknown ids are refused.
     /// </summary>
-    public static bool TryCreate(int homeId, int awayId, bool autoplay, int? seed, out string? error)
+    public static bool TryCreate(int homeId, int awayId, bool autoplay, int? seed, out string? error, MatchType type = MatchType.FRIENDLY)
     {
         error = null;
         TeamData? data = TeamData.instance;
@@ -32,7 +32,7 @@ public static class MatchStart
         var fixture = new Fixture();
         fixture.Home.team = home;
         fixture.Away.team = away;
-        MatchManager.CreateFixtureMatch(fixture, MatchType.FRIENDLY, "", "", "", "", seed);
+        MatchManager.CreateFixtureMatch(fixture, type, "", "", "", "", seed);
         return true;
     }
 }

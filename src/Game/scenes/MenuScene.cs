@@ -45,7 +45,8 @@ public sealed class MenuScene : ISceneBuilder
         for (int i = 0; i < Tabs.Length; i++)
             panels[i] = TabCanvas(Tabs[i].ToString(), Tabs[i] is MainMenuState.ZV_MAIN_MENU);
         var hub = panels[0]!;
-        var popup = AvailabilityPopup(hub.transform);
+        // On a canvas of its own that is live from the start: its first frame comes before any tab shows it.
+        AvailabilityPopup(UiBuilder.Canvas("OnlineAvailabilityCanvas", TabOrder + 1));
         var menu = TopBar(panels);
         menu.m_infoController = InfoButton(menu.transform);
         menu.m_infoButton = menu.m_infoController._infoButton;
@@ -60,7 +61,12 @@ public sealed class MenuScene : ISceneBuilder
         var title = UiBuilder.Rect("Titles", canvas, new Vector2(40, 110), new Vector2(1200, 60));
         UiBuilder.Label(UiBuilder.Rect("Title", title, Vector2.Zero, new Vector2(1200, 60)), Localization.Get(TitleTerm(id)), 40, TextAlignment.Left);
         title.gameObject.AddComponent<Titles>();
-        MainMenuPanel panel = id == nameof(MainMenuState.ZV_ONLINE_PVP) ? LobbyBuilder.Build(canvas) : canvas.gameObject.AddComponent<MainMenuPanel>();
+        MainMenuPanel panel = id switch
+        {
+            nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
+            nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
+            _ => canvas.gameObject.AddComponent<MainMenuPanel>(),
+        };
         panel.m_id = id;
         if (hub)
         {
@@ -98,9 +104,9 @@ public sealed class MenuScene : ISceneBuilder
         return button;
     }
 
-    static GameObject AvailabilityPopup(Transform hub)
+    static GameObject AvailabilityPopup(Transform canvas)
     {
-        var popup = UiBuilder.Image("OnlineAvailabilityPopup", hub, new Vector2(440, 560), new Vector2(400, 80), UiBuilder.Panel);
+        var popup = UiBuilder.Image("OnlineAvailabilityPopup", canvas, new Vector2(440, 560), new Vector2(400, 80), UiBuilder.Panel);
         var join = UiBuilder.Control<CancelableButton>("Join", popup.transform, new Vector2(70, 10), new Vector2(310, 60), OnlineAvailabilityPopup.OFFLINE);
         var lamp = UiBuilder.Image("Lamp", popup.transform, new Vector2(20, 25), new Vector2(30, 30), Color.Red);
         lamp.raycastTarget = false;
@@ -109,7 +115,7 @@ public sealed class MenuScene : ISceneBuilder
         prompt.gameObject.SetActive(false);
         // Slides in from below the screen's edge and out again.
         var rt = (RectTransform)popup.transform;
-        Vector2 shown = rt.anchoredPosition, hidden = shown + new Vector2(0, 200);
+        Vector2 shown = rt.anchoredPosition, hidden = shown - new Vector2(0, 200);
         rt.anchoredPosition = hidden;
         var animator = popup.gameObject.AddComponent<UiAnimator>();
         animator.AddState(new UiClip(OnlineAvailabilityPopup.ANIM_IN, 0.3f, t => rt.anchoredPosition = Vector2.Lerp(hidden, shown, t), false));

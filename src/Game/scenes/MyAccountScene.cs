@@ -6,12 +6,13 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus;
+using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Scenes;
 
 /// <summary>
-/// The account tab on its own, given the backend's answer of a player whose reset is pending, whose
+/// The options screen's account tab, given the backend's answer of a player whose reset is pending, whose
 /// manager may not change club yet, and whose season ends 90 minutes ahead on a backend clock that
 /// runs an hour behind this machine's.
 /// </summary>
@@ -35,8 +36,9 @@ public sealed class MyAccountScene : ISceneBuilder
         if (!LanguageUpdate.exists) new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();
         if (Storage.managerAvatar.Length == 0) Storage.managerAvatar = OnlineManager.DEFAULT_AVATAR;
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
-        MyAccountPanel panel = MyAccountPanelLayout.Build(UiBuilder.Canvas("OptionsCanvas"));
-        panel.Init();
+        ZVOptionsCanvas options = ZVOptionsCanvasLayout.Build(UiBuilder.Canvas("ZV_OPTIONS"));
+        options.MyAccountClicked(true);
+        MyAccountPanel panel = options.m_myAccountPanel!;
         long serverNow = Utilities.EpochNow - 60 * Minute;
         panel.AccountDataArrived(new JsonObject
         {

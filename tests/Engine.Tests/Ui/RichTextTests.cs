@@ -34,6 +34,17 @@ public sealed class RichTextTests : EngineTest
         Assert.Equal(expected, string.Join(";", RichTextParser.Parse(text, 20).Select(Describe)));
     }
 
+    [Theory]
+    [InlineData("<color=red>Hi</color> <size=200>you")]
+    [InlineData("<noparse><sprite=3></noparse><link=\"x\">")]
+    [InlineData("a<b\nc>")]
+    public void An_escaped_text_draws_every_bracket_as_written(string peer)
+    {
+        string drawn = string.Concat(RichTextParser.Parse(RichTextParser.Escape(peer), 20).Select(s => s.lineBreak ? "\n" : s.text));
+        Assert.Equal(peer, drawn);
+        Assert.All(RichTextParser.Parse(RichTextParser.Escape(peer), 20), s => Assert.True(s.color == null && s.size == 20 && s.sprite < 0 && s.link == null));
+    }
+
     static UiText MakeText(string text, float width)
     {
         var root = RectTransform.Create("Canvas", null);

@@ -88,4 +88,38 @@ public sealed class WorldCanvasTests : EngineTest
         _camera.enabled = false;
         Assert.Equal(new Rect(0, 0, 1280, 720), panel.worldRect);
     }
+
+    [Fact]
+    public void A_camera_drawing_into_a_texture_is_pointed_at_through_the_image_that_shows_the_texture()
+    {
+        _camera.targetTexture = new RenderTexture(640, 360, "view");
+        var (canvas, button) = WorldCanvas(_camera);
+        var inTexture = _camera.WorldToScreenPoint(Vector3.Transform(new Vector3(50, 20, 0), canvas.surfaceToLocal * canvas.transform.localToWorldMatrix));
+        // Nothing shows the texture yet: the surface cannot be pointed at.
+        Assert.False(canvas.ScreenToSurfacePoint(new Vector2(inTexture.X, inTexture.Y), out _));
+
+        // The image shows the left half of the texture, at twice its size, 100 pixels in from the screen's lower left.
+        var screen = new GameObject("Screen").AddComponent<Canvas>();
+        var view = RectTransform.Create("View", screen.transform);
+        view.anchorMin = view.anchorMax = view.pivot = Vector2.Zero;
+        view.anchoredPosition = new Vector2(100, 100);
+        view.sizeDelta = new Vector2(640, 720);
+        var image = view.gameObject.AddComponent<RawImage>();
+        image.texture = _camera.targetTexture;
+        image.uvRect = new Rect(0, 0, 0.5f, 1);
+        image.raycastTarget = false;
+        screen.sortingOrder = -1;
+
+        Assert.True(inTexture.X < 320, "the point lies in the shown half");
+        var expected = new Vector2(100 + inTexture.X * 2, 100 + inTexture.Y * 2);
+        var shown = canvas.SurfaceToScreenPoint(new Vector2(50, 20));
+        Assert.Equal(expected.X, shown.X, 2);
+        Assert.Equal(expected.Y, shown.Y, 2);
+        Assert.True(canvas.ScreenToSurfacePoint(shown, out var back));
+        Assert.Equal(50, back.X, 2);
+        Assert.Equal(20, back.Y, 2);
+        Assert.Same(button.gameObject, EventSystem.RaycastTop(shown));
+        // Off the image the surface is out of reach, even where the camera would see it.
+        Assert.False(canvas.ScreenToSurfacePoint(new Vector2(50, 50), out _));
+    }
 }

@@ -9,12 +9,6 @@ namespace Kestrune.Game.Tests.Menus;
 [Collection(GlobalStateCollection.Name)]
 public sealed class LobbyCanvasTests
 {
-    sealed class CountingPanel : SubPanel
-    {
-        public int inits;
-        public override void Init() => inits++;
-    }
-
     sealed class CountingPicker : SelectTeamPanel
     {
         public int inits;
@@ -60,15 +54,15 @@ public sealed class LobbyCanvasTests
         try
         {
             var lobby = root.AddComponent<LobbyCanvas>();
-            var mode = Child<CountingPanel>(root, "FriendlyMode");
-            lobby.m_selectFriendlyModePanel = mode;
-            lobby.GoToSelectFriendlyMode();
-            lobby.GoToSelectFriendlyMode();
-            Assert.Equal(1, mode.inits);
+            var picker = Child<CountingPicker>(root, "OnlineClubs");
+            lobby.m_onlineTeamPanel = picker;
+            lobby.GoToOnlineTeamClubSelection();
+            lobby.GoToOnlineTeamClubSelection();
+            Assert.Equal(1, picker.inits);
             lobby.GoToModeSelection();
-            Assert.False(mode.gameObject.activeSelf);
-            lobby.GoToSelectFriendlyMode();
-            Assert.Equal(2, mode.inits);
+            Assert.False(picker.gameObject.activeSelf);
+            lobby.GoToOnlineTeamClubSelection();
+            Assert.Equal(2, picker.inits);
         }
         finally
         {

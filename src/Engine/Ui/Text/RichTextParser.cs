@@ -9,8 +9,9 @@ namespace Kestrune.Engine.Ui;
 /// Reads the rich-text tags the game's texts use into spans: colour (hex with optional alpha, or a
 /// name; a bare colour tag goes back to the text's own), size (pixels or a percentage of the text's
 /// size), sprite, underline (with an optional colour), line break, no-break, alpha, line height,
-/// vertical offset (pixels or em), alignment and links. A tag left open runs to the end; a tag the
-/// game does not know, or a known one with a value that does not read, shows as text.
+/// vertical offset (pixels or em), alignment and links, and noparse, whose content is plain text.
+/// A tag left open runs to the end; a tag the game does not know, or a known one with a value that
+/// does not read, shows as text.
 /// </summary>
 public static class RichTextParser
 {
@@ -21,6 +22,15 @@ public static class RichTextParser
         ["purple"] = new Color(160, 32, 240),
     };
 
+    const string NoParseOpen = "<noparse>", NoParseClose = "</noparse>";
+
+    /// <summary>
+    /// The text as it must be drawn when it comes from outside (another player, a server): every
+    /// tag bracket is shown as a character, so the text can neither colour, size nor hide anything.
+    /// </summary>
+    public static string Escape(string? text) =>
+        string.IsNullOrEmpty(text) ? "" : text.Replace("<", NoParseOpen + "<" + NoParseClose, StringComparison.Ordinal);
+
     public static List<TextSpan> Parse(string text, float baseSize)
     {
         var spans = new List<TextSpan>();
@@ -30,6 +40,16 @@ public static class RichTextParser
         while (i < text.Length)
         {
             char c = text[i];
+            if (c == '<' && string.CompareOrdinal(text, i, NoParseOpen, 0, NoParseOpen.Length) == 0)
+            {
+                // Everything up to the closing tag is text, brackets included.
+                int end = text.IndexOf(NoParseClose, i + NoParseOpen.Length, StringComparison.Ordinal);
+                int stop = end < 0 ? text.Length : end;
+                for (int j = i + NoParseOpen.Length; j < stop; j++)
+                    Append(text[j], run, state, spans);
+                i = end < 0 ? text.Length : end + NoParseClose.Length;
+                continue;
+            }
             if (c == '<')
             {
                 int close = text.IndexOf('>', i + 1);
@@ -39,19 +59,24 @@ public static class RichTextParser
                     continue;
                 }
             }
-            if (c == '\n')
-            {
-                Flush(run, state, spans);
-                spans.Add(state.Span("", lineBreak: true));
-            }
-            else if (c != '\r')
-            {
-                run.Append(c);
-            }
+            Append(c, run, state, spans);
             i++;
         }
         Flush(run, state, spans);
         return spans;
+    }
+
+    static void Append(char c, StringBuilder run, State state, List<TextSpan> spans)
+    {
+        if (c == '\n')
+        {
+            Flush(run, state, spans);
+            spans.Add(state.Span("", lineBreak: true));
+        }
+        else if (c != '\r')
+        {
+            run.Append(c);
+        }
     }
 
     static void Flush(StringBuilder run, State state, List<TextSpan> spans)

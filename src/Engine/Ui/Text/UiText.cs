@@ -66,8 +66,11 @@ public sealed class UiText : Graphic
 
     protected internal override void Draw(IRenderer renderer, Rect rect, float alpha)
     {
-        foreach (var item in Layout(rect).items)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var items = Layout(rect).items;
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             var baseColor = item.color ?? color;
             if (item.alpha is byte a)
                 baseColor = baseColor with { A = a };

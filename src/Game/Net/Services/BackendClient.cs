@@ -35,6 +35,19 @@ public sealed class BackendClient
 
     public MainThreadQueue MainThread => _mainThread;
 
+    bool _focused = true;
+
+    /// <summary>Raised on the main thread when the application gets the focus back.</summary>
+    internal event Action? Refocused;
+
+    /// <summary>The client's focus handler: coming back into focus wakes the event loops that are pausing after a failed poll.</summary>
+    public void OnApplicationFocus(bool focused)
+    {
+        bool back = focused && !_focused;
+        _focused = focused;
+        if (back) Refocused?.Invoke();
+    }
+
     public string Describe() => _endpoint.Describe();
 
     public Promise<BackendGamer> LoginAnonymous() => Login(new JsonObject { ["network"] = BackendPaths.NetworkAnonymous });

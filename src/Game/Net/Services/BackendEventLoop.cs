@@ -17,11 +17,13 @@ public sealed class BackendEventLoop
 
     readonly BackendGamer _gamer;
     readonly CancellationTokenSource _stop = new();
+    volatile CancellationTokenSource? _pause;
 
     internal BackendEventLoop(BackendGamer gamer, string domain)
     {
         _gamer = gamer;
         Domain = domain;
+        gamer.Client.Refocused += Wake;
         _ = Task.Run(Poll);
     }
 
@@ -30,7 +32,40 @@ public sealed class BackendEventLoop
     /// <summary>Raised on the main thread with each whole message.</summary>
     public event Action<BackendEventLoop, JsonNode>? Received;
 
-    public void Stop() => _stop.Cancel();
+    /// <summary>True while the loop waits after a failed poll.</summary>
+    internal bool pausing => _pause != null;
+
+    public void Stop()
+    {
+        _gamer.Client.Refocused -= Wake;
+        _stop.Cancel();
+    }
+
+    // The player is back: a poll that failed while away is tried again at once.
+    void Wake()
+    {
+        try
+        {
+            _pause?.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+    }
+
+    async Task PauseAfterFailed()
+    {
+        using var pause = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
+        _pause = pause;
+        try
+        {
+            await Task.Delay(PauseAfterFailure, pause.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        _pause = null;
+    }
 
     async Task Poll()
     {
@@ -54,7 +89,7 @@ public sealed class BackendEventLoop
             }
             catch (Exception e) when (e is BackendException or TaskCanceledException)
             {
-                await Task.Delay(PauseAfterFailure).ConfigureAwait(false);
+                await PauseAfterFailed().ConfigureAwait(false);
             }
         }
     }

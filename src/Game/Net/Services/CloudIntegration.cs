@@ -35,8 +35,7 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
     static BackendService? _embedded;
     static string? _embeddedPath;
 
-    readonly BackendClientSettings _settings = new();
-    readonly MainThreadQueue _mainThread = new();
+    QuietBackendSettingsObject? _startup;
     BackendClient? _cloud;
     BackendGamer? _gamer;
     BackendEventLoop? _eventLoop;
@@ -53,10 +52,16 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
 
     public bool IsReadyForUse() => status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED or ServiceStatus.DISCONNECTED);
 
+    // The client's start-up component sits on this object and holds the client's settings.
+    QuietBackendSettingsObject StartupComponent =>
+        _startup ??= gameObject.GetComponent<QuietBackendSettingsObject>() ?? gameObject.AddComponent<QuietBackendSettingsObject>();
+
+    BackendClientSettings Settings => StartupComponent.settings;
+
     public override void Startup()
     {
         SelectServerInstance(ServerInstance.CHINA_PRODUCTION);
-        BackendEnvironment? environment = _settings.SelectedEnvironment;
+        BackendEnvironment? environment = Settings.SelectedEnvironment;
         if (environment == null)
         {
             Log.Error("CloudIntegration: Startup() No default server set!");
@@ -69,7 +74,6 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
 
     protected override void Update()
     {
-        _mainThread.RunPending();
         if (Server.exists && Server.Status != ServiceStatus.UNDEFINED && status == ServiceStatus.UNDEFINED)
             Initialize("update -> init");
     }
@@ -90,12 +94,12 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
             return;
         }
         if (backendAddress != null) environment = environment with { Address = backendAddress };
-        if (_settings.Environments.Count > 0 && environment == _settings.SelectedEnvironment)
+        if (Settings.Environments.Count > 0 && environment == Settings.SelectedEnvironment)
             Log.Backend("CloudIntegration: SelectServerInstance() No change; default was already " + environment.Name);
-        _settings.HttpTimeout = TimeSpan.FromSeconds(60);
-        _settings.Environments.Clear();
-        _settings.Environments.Add(environment);
-        _settings.Selected = 0;
+        Settings.HttpTimeout = TimeSpan.FromSeconds(60);
+        Settings.Environments.Clear();
+        Settings.Environments.Add(environment);
+        Settings.Selected = 0;
         currentInstance = instance;
     }
 
@@ -107,17 +111,12 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
         UnhandledPromiseFailure.handler = e => Log.System("CloudIntegration: Initialize: Error: Unhandled exception: " + e + "  (" + reason + ")");
         string? address = backendAddress;
         string dataFolder = DataFolder.Path;
-        // Opening the embedded store and reading the seed take a moment: off the main thread, handed over here.
-        Task.Run(() => CreateEndpoint(address, dataFolder)).ContinueWith(made => _mainThread.Post(() =>
+        StartupComponent.Launch(() => CreateEndpoint(address, dataFolder), client =>
         {
-            if (made.Exception != null)
-            {
-                Log.Error("CloudIntegration: Initialize: Error: the backend did not start: " + made.Exception.GetBaseException().Message);
-                return;
-            }
-            _cloud = new BackendClient(made.Result, _settings, _mainThread) { FailedRequestHandler = RetryOnce };
+            _cloud = client;
+            client.FailedRequestHandler = RetryOnce;
             OnCloudInitComplete();
-        }), TaskScheduler.Default);
+        }, e => Log.Error("CloudIntegration: Initialize: Error: the backend did not start: " + e.Message));
     }
 
     // A request that fails for the first time is tried again a second later; a second failure is final.
@@ -125,7 +124,7 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
 
     IBackendEndpoint CreateEndpoint(string? address, string dataFolder)
     {
-        if (address != null) return new HttpBackendEndpoint(new Uri(address), _settings.HttpTimeout);
+        if (address != null) return new HttpBackendEndpoint(new Uri(address), Settings.HttpTimeout);
         Directory.CreateDirectory(dataFolder);
         string path = Path.Combine(dataFolder, EMBEDDED_DATABASE);
         lock (typeof(CloudIntegration))

@@ -29,20 +29,7 @@ public sealed class LeaderboardScene : ISceneBuilder, IDataTableSelectionListene
         var panel = UiBuilder.Image("Panel", canvas, new Vector2(240, 40), new Vector2(800, 640), UiBuilder.Panel).transform;
         UiBuilder.Label(UiBuilder.Rect("Title", panel, new Vector2(20, 10), new Vector2(600, 50)), "Leaderboard", 34, TextAlignment.Left);
         var view = UiBuilder.Rect("Table", panel, new Vector2(20, 100), new Vector2(760, 520));
-        // The mask clips the rows only; the header cells stand above the table, outside it.
-        var viewport = RectTransform.Create("Viewport", view);
-        viewport.Stretch();
-        viewport.gameObject.AddComponent<RectMask>();
-        var content = RectTransform.Create("Content", viewport);
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0, 1);
-        content.sizeDelta = Vector2.Zero;
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.content = content;
-        scroll.viewport = viewport;
-        var table = view.gameObject.AddComponent<DataTable>();
-        table.m_content = content;
+        var table = ScrollingDataTable.AddTo(view);
         table.m_selectionType = DataTableSelectionType.ROW;
         table.m_listener = this;
         Fill(table);

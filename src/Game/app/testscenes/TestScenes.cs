@@ -12,6 +12,7 @@ public static class TestScenes
         new UiGalleryScene(), new ControlMethodScene(), new PopupsScene(), new AccountScenarioScene(),
         new SubstitutionPanelScene(), new TacticsDeckScene(), new ItemLayoutsScene(), new LeaderboardScene(),
         new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene(),
+        new WifiLobbyScene(false), new WifiLobbyScene(true),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();

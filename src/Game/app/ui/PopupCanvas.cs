@@ -1,5 +1,7 @@
 using Kestrune.Engine;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Core;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.Ui;
@@ -16,6 +18,8 @@ public sealed class PopupCanvas : Behaviour
     public iCloudProgressPanel? CloudProgressPanel;
     public InfoPanel? ControllersPanel;
     public iCloudVersionPanel? CloudVersionPanel;
+    public PlayerCardBackPanel? CardInfoPanel;
+    public DisplayTacticsPanel? DisplayTacticsPanel;
 
     protected override void OnDestroy()
     {
@@ -43,7 +47,7 @@ public sealed class PopupCanvas : Behaviour
     /// <summary>Hides every popup of the canvas, and the canvas with them.</summary>
     public void HideAll()
     {
-        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel };
+        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel };
         foreach (var popup in popups)
             popup?.gameObject.SetActiveIfAny(false);
         gameObject.SetActiveIfAny(false);

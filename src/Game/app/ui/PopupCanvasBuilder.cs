@@ -3,6 +3,8 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.Ui;
@@ -28,6 +30,8 @@ public static class PopupCanvasBuilder
         popups.GoOnlinePanel = GoOnline(canvas);
         popups.CloudProgressPanel = CloudProgress(canvas);
         popups.CloudVersionPanel = CloudVersion(canvas);
+        popups.CardInfoPanel = PlayerCardBackPanel.Build(canvas);
+        popups.DisplayTacticsPanel = TacticsScreenBuilder.BuildLineUpPopup(canvas);
         canvas.gameObject.SetActive(false);
         return popups;
     }

@@ -53,13 +53,16 @@ public static class UiBuilder
         return label;
     }
 
+    /// <summary>How a control's background shows normal, highlighted, pressed, selected and disabled.</summary>
+    public static ColorBlock ControlColors => new(ControlColor, new Color(40, 130, 193), new Color(0, 60, 110), new Color(80, 195, 255), new Color(60, 60, 60));
+
     /// <summary>A control of type T on a coloured background with a label.</summary>
     public static T Control<T>(string name, Transform parent, Vector2 position, Vector2 size, string label) where T : Selectable, new()
     {
         var image = Image(name, parent, position, size, ControlColor);
         var control = image.gameObject.AddComponent<T>();
         control.targetGraphic = image;
-        control.colors = new ColorBlock(ControlColor, new Color(40, 130, 193), new Color(0, 60, 110), new Color(80, 195, 255), new Color(60, 60, 60));
+        control.colors = ControlColors;
         if (label.Length > 0)
             Label(image.transform, label, 22);
         return control;

@@ -4,7 +4,7 @@ namespace Kestrune.Game.Data.Tables;
 /// One row of the competitions table: names, category, structure, seeding and upgrade criteria of an
 /// offline competition. The derived structure values and descriptions belong to the competitions code.
 /// </summary>
-public sealed class CompetitionInfo : ITableRow<CompetitionInfo>
+public sealed partial class CompetitionInfo : ITableRow<CompetitionInfo>
 {
     public enum GameTime
     {

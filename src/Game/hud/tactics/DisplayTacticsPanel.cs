@@ -9,6 +9,9 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Core;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Textures;
 
@@ -17,7 +20,8 @@ namespace Kestrune.Game.Hud.Tactics;
 /// <summary>
 /// A read-only popup of one side's starting eleven as cards on a pitch seen in perspective (the far
 /// row narrower and smaller), with the side's name, strength, formation, squad size, value and
-/// trophies. Cards can be browsed; the browsed card grows and comes to the front while the others dim.
+/// trophies, its manager's portrait and level, its league and, for another player's squad, his name.
+/// Cards can be browsed; the browsed card grows and comes to the front while the others dim.
 /// </summary>
 public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
 {
@@ -32,6 +36,7 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
     public RectTransform? _cardHolderTransform;
     public CancelableButton? _backButton;
     public Badge? _teamBadge;
+    public LeagueBadge? _leagueBadge;
     public UiText? _teamName;
     public PlayerCardBase[] _cards = Array.Empty<PlayerCardBase>();
     public SoccerTeam? _team;
@@ -39,8 +44,12 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
     public int _teamStrength;
     public int _trophyCount;
     public Image? _backgroundImage;
-    public UiText? _squadValueText, m_currentFormationText, m_squadSizeText, m_trophyCountText;
+    public Image? m_managerXpFrac;
+    public ManagerImage? _manager;
+    public UiText? _playerName;
+    public UiText? _squadValueText, m_managerLevelText, m_currentFormationText, m_squadSizeText, m_trophyCountText;
     public GameObject? m_trophyImage;
+    public ManagerProgressCircle? _managerLevel;
     public bool _online;
     public int _selectedOldSiglingIndex;
     public PlayerCardBase? _selectedCard;
@@ -49,6 +58,26 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
     {
         _online = false;
         ShowTactics(team, "", 0, 0, closeCallback, "", -1);
+    }
+
+    /// <summary>
+    /// Another player's online squad, with his name, manager, squad value and trophies; false, with
+    /// nothing shown, when no playable side can be built from the squad.
+    /// </summary>
+    public bool ShowTactics(OnlineGamerInfo gamerInfo, string text, string league, Action<object?>? closeCallback)
+    {
+        var team = gamerInfo.team.BuildTeam(null);
+        if (team == null)
+            return false;
+        team.playerName = gamerInfo.displayName ?? "";
+        team.playerAvatar = gamerInfo.manager.avatar ?? "";
+        team.managerLevel = gamerInfo.manager.lvl;
+        team.managerXP = gamerInfo.manager.xp;
+        int strength = TeamConstruction.GetOverallStrength(team);
+        int squadValue = TeamConstruction.GetSquadRating(team, 1000);
+        _online = true;
+        ShowTactics(team, text, strength, squadValue, closeCallback, league, gamerInfo.trophies.Count);
+        return true;
     }
 
     public void ShowTactics(SoccerTeam? team, string text, int teamStrength, int squadValue, Action<object?>? closeCallback, string league, int trophyCount)
@@ -61,6 +90,14 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
         _league = league;
         _teamStrength = teamStrength;
         _trophyCount = trophyCount;
+        ShowManager(team);
+        if (_playerName != null)
+        {
+            if (_online && !string.IsNullOrEmpty(team.playerName))
+                _playerName.SetLocalizedText(team.playerName);
+            else
+                _playerName.text = "";
+        }
         if (_squadValueText != null)
         {
             LanguageUpdate.ReplaceTag("SQUADVALUE", squadValue.ToString(CultureInfo.InvariantCulture), false);
@@ -76,6 +113,21 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
         if (m_trophyCountText != null)
             m_trophyCountText.text = _trophyCount < 1 ? "" : _trophyCount.ToString(CultureInfo.InvariantCulture);
         m_trophyImage?.SetActive(_trophyCount >= 1);
+        m_managerLevelText.SetTextIfAny(team.managerLevel.ToString(CultureInfo.InvariantCulture));
+        if (m_managerXpFrac != null)
+            m_managerXpFrac.fillAmount = OnlineGameConstants.TheConstants.CalcManagerXPFrac(team.managerLevel, team.managerXP);
+    }
+
+    /// <summary>The manager's portrait and level circle, both hidden for a side without a manager avatar.</summary>
+    void ShowManager(SoccerTeam team)
+    {
+        bool shown = !string.IsNullOrEmpty(team.playerAvatar);
+        _manager?.gameObject.SetActive(shown);
+        _managerLevel?.gameObject.SetActive(shown);
+        if (!shown)
+            return;
+        _manager?.SetImageByName(team.playerAvatar);
+        _managerLevel?.SetLevel(team.managerLevel, team.managerXP);
     }
 
     Rect HolderRect => _cardHolderTransform?.rect ?? new Rect(0, 0, 0, 0);
@@ -114,6 +166,12 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
         {
             _teamBadge.Team = team.teamInfo;
             _teamBadge.TeamStrength = _teamStrength;
+        }
+        if (_leagueBadge != null)
+        {
+            _leagueBadge.gameObject.SetActive(_league.Length > 0);
+            if (_league.Length > 0)
+                _leagueBadge.SetLeague(_league);
         }
         if (_backgroundImage != null)
             _backgroundImage.color = CardRenderer.GetZVTeamColor(_teamStrength);

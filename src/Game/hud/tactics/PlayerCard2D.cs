@@ -13,7 +13,7 @@ namespace Kestrune.Game.Hud.Tactics;
 /// his number, name and rating, three corner symbols, the substitution arrow and a frame while chosen.
 /// An empty slot (no player) shows a grey card with a dash.
 /// </summary>
-public sealed class PlayerCard2D : PlayerCardBase
+public class PlayerCard2D : PlayerCardBase
 {
     public static readonly Vector2 Size = new(130, 180);
     static readonly Color EmptyColor = new(70, 70, 80);
@@ -33,13 +33,16 @@ public sealed class PlayerCard2D : PlayerCardBase
     public SubstitutionArrow Arrow { get; private set; }
 
     /// <summary>A new card centred at its parent's centre.</summary>
-    public static PlayerCard2D Create(string name, Transform parent)
+    public static PlayerCard2D Create(string name, Transform parent) => Create<PlayerCard2D>(name, parent);
+
+    /// <summary>A new card of kind T (one that moves differently), centred at its parent's centre.</summary>
+    public static T Create<T>(string name, Transform parent) where T : PlayerCard2D, new()
     {
         var rt = RectTransform.Create(name, parent);
         rt.sizeDelta = Size;
         var frame = rt.gameObject.AddComponent<Image>();
         frame.color = Color.Clear;
-        var card = rt.gameObject.AddComponent<PlayerCard2D>();
+        var card = rt.gameObject.AddComponent<T>();
         card._frame = frame;
         card.targetGraphic = null;
         card._body = UiBuilder.Image("Body", rt, new Vector2(5, 5), Size - new Vector2(10, 10), EmptyColor);

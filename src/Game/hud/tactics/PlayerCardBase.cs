@@ -198,7 +198,7 @@ public abstract class PlayerCardBase : Selectable, ISubmitHandler, ICancelHandle
 
     void DragCard(PointerEventData eventData)
     {
-        MoveDragged(eventData.position - _dragStartPosition);
+        MoveDragged(eventData.position, eventData.position - _dragStartPosition);
         var over = CardUnder(eventData.position);
         if (over == _hovered)
             return;
@@ -224,17 +224,25 @@ public abstract class PlayerCardBase : Selectable, ISubmitHandler, ICancelHandle
 
     void BeginCardDrag()
     {
-        _dragOrigin = ((RectTransform)transform).anchoredPosition;
         _hovered = null;
+        LiftForDrag();
+    }
+
+    /// <summary>A flat card is drawn over its siblings while it follows the pointer.</summary>
+    protected virtual void LiftForDrag()
+    {
+        _dragOrigin = ((RectTransform)transform).anchoredPosition;
         ((RectTransform)transform).SetAsLastSibling();
     }
 
-    void MoveDragged(Vector2 windowDelta)
+    /// <summary>Follows the pointer, at <paramref name="window"/>, <paramref name="windowDelta"/> from where the drag began.</summary>
+    protected virtual void MoveDragged(Vector2 window, Vector2 windowDelta)
     {
         var rt = (RectTransform)transform;
         var scale = rt.parent is RectTransform p ? p.worldScale : Vector2.One;
         rt.anchoredPosition = _dragOrigin + windowDelta / new Vector2(scale.X == 0 ? 1 : scale.X, scale.Y == 0 ? 1 : scale.Y);
     }
 
-    void EndCardDrag() => ((RectTransform)transform).anchoredPosition = _dragOrigin;
+    /// <summary>Back where the drag began; a swap re-lays the cards afterwards.</summary>
+    protected virtual void EndCardDrag() => ((RectTransform)transform).anchoredPosition = _dragOrigin;
 }

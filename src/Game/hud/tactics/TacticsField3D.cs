@@ -17,6 +17,8 @@ public sealed class TacticsField3D : TacticsFieldBase
     public const float FIELD_LEFT = -1.3f, FIELD_RIGHT = 1.3f, FIELD_FRONT = -1.3f, FIELD_BACK = 1.3f, CARD_Y = 0.45f;
     public const int PitchLayer = 30;
     const float CardWorldScale = 0.0028f, GlideRate = 10f;
+    // A dragged card rides a little above the others, so it is drawn in front of the ones it passes.
+    const float DragLift = 0.15f;
     static readonly Vector3 WorldHome = new(0, -1000, 0);
 
     public static TacticsField3D? s_instance;
@@ -82,7 +84,37 @@ public sealed class TacticsField3D : TacticsFieldBase
         m_view = view;
         view.texture = m_camera?.targetTexture;
         view.gameObject.SetActive(m_camera?.gameObject.activeSelf ?? false);
+        SortByDepth();
     }
+
+    // The pointer meets the cards through the view: their surfaces sort just above the view's
+    // canvas, so the screen's backdrop under the view does not catch the pointer first.
+    int CardSortingOrder() => (m_view?.canvas?.sortingOrder ?? 0) + 1;
+
+    /// <summary>
+    /// Nearer cards sort higher: the pointer finds the front card first where two overlap, and the
+    /// surfaces are drawn back to front, so a card's clear margin never hides the card behind it.
+    /// </summary>
+    void SortByDepth()
+    {
+        if (m_cards == null || m_camera == null)
+            return;
+        var eye = m_camera.transform.position;
+        var ahead = m_camera.transform.forward;
+        int baseOrder = CardSortingOrder();
+        foreach (var card in m_cards)
+        {
+            float depth = Vector3.Dot(Surface(card).position - eye, ahead);
+            int fartherCards = 0;
+            foreach (var other in m_cards)
+                if (other != card && Vector3.Dot(Surface(other).position - eye, ahead) > depth)
+                    fartherCards++;
+            if (card.GetComponentInParent<Canvas>() is { } surface)
+                surface.sortingOrder = baseOrder + fartherCards;
+        }
+    }
+
+    static Transform Surface(PlayerCardBase card) => card.transform.parent ?? card.transform;
 
     public Camera? GetCamera() => m_camera;
 
@@ -131,11 +163,56 @@ public sealed class TacticsField3D : TacticsFieldBase
         var canvas = surface.gameObject.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
         canvas.worldCamera = m_camera;
+        canvas.sortingOrder = CardSortingOrder();
         surface.SetParent(m_field, false);
         surface.localPosition = at;
         surface.localScale = new Vector3(CardWorldScale, CardWorldScale, CardWorldScale);
         surface.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.4f);
-        return PlayerCard2D.Create("Face", surface);
+        var card = PlayerCard2D.Create<PlayerCard3D>("Face", surface);
+        card.m_pitch = this;
+        return card;
+    }
+
+    /// <summary>Carries a dragged card's surface to the pitch point under a window point.</summary>
+    public void HoldCard(PlayerCard3D card, Vector2 window)
+    {
+        int i = m_cards == null ? -1 : Array.IndexOf(m_cards, card);
+        if (i < 0 || i >= _targets.Length || !PointOnPitch(window, CARD_Y + DragLift, out var local))
+            return;
+        _targets[i] = local;
+        if (card.transform.parent is { } surface)
+            surface.localPosition = local;
+    }
+
+    /// <summary>A released card glides back to its role's place.</summary>
+    public void ReleaseCard(PlayerCard3D card)
+    {
+        int i = m_cards == null ? -1 : Array.IndexOf(m_cards, card);
+        if (i >= 0 && i < _targets.Length && card.m_formationRole is { } role)
+            _targets[i] = GetFormationPos(role);
+    }
+
+    /// <summary>
+    /// Where the pointer, seen through the view, meets the pitch's plane at <paramref name="height"/>,
+    /// in the pitch's own space and kept over the pitch; false off the view or looking away from it.
+    /// </summary>
+    bool PointOnPitch(Vector2 window, float height, out Vector3 local)
+    {
+        local = default;
+        if (m_camera?.targetTexture is not { } target || m_field == null || !TextureDisplay.ScreenToTexture(target, window, out var pixel))
+            return false;
+        var ray = m_camera.ScreenPointToRay(pixel);
+        var toLocal = m_field.worldToLocalMatrix;
+        var origin = Vector3.Transform(ray.origin, toLocal);
+        var direction = Vector3.TransformNormal(ray.direction, toLocal);
+        if (MathF.Abs(direction.Y) < 1e-6f)
+            return false;
+        float distance = (height - origin.Y) / direction.Y;
+        if (distance < 0)
+            return false;
+        var hit = origin + direction * distance;
+        local = new Vector3(Math.Clamp(hit.X, FIELD_LEFT, FIELD_RIGHT), height, Math.Clamp(hit.Z, FIELD_FRONT, FIELD_BACK));
+        return true;
     }
 
     public override void AssignFieldPositions()
@@ -157,6 +234,7 @@ public sealed class TacticsField3D : TacticsFieldBase
         for (int i = 0; i < m_cards.Length && i < _targets.Length; i++)
             if (m_cards[i].transform.parent is { } surface)
                 surface.localPosition = Vector3.Lerp(surface.localPosition, _targets[i], t);
+        SortByDepth();
     }
 
     public override void SetVisible(bool yesNo)

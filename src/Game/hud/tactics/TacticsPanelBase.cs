@@ -6,6 +6,8 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Hud.Tactics;
@@ -206,6 +208,42 @@ public class TacticsPanelBase : SubPanel
         var n = control.navigation;
         n.selectOnUp = up;
         control.navigation = n;
+    }
+
+    /// <summary>The bottom row of buttons, left to right, each leading up to <paramref name="up"/>; absent buttons are skipped in place.</summary>
+    protected void Chain(Selectable? up, params Selectable?[] row)
+    {
+        for (int i = 0; i < row.Length; i++)
+            if (row[i] is { } control)
+                Map(control, i > 0 ? row[i - 1] : null, i + 1 < row.Length ? row[i + 1] : null, up, null);
+    }
+
+    /// <summary>The player's stored manager for the own team, a random one, named, for the opponent.</summary>
+    protected static void AssignManagers(SoccerTeam mine, SoccerTeam opponent)
+    {
+        mine.playerAvatar = Storage.managerAvatar;
+        opponent.playerAvatar = ManagerImage.GetRandomAvatar();
+        opponent.playerName = Localization.Get("manager_" + opponent.playerAvatar.ToLowerInvariant());
+    }
+
+    /// <summary>
+    /// The match of the current competition's next fixture with a human team, named by the
+    /// competition and the round; the fixture stays first in the queue. None (logged) without one.
+    /// </summary>
+    protected SoccerMatch? CreateCompetitionMatch()
+    {
+        var competition = GetCurrentCompetition();
+        var info = GetCurrentCompetitionInfo();
+        if (competition == null || info == null || competition.HumanFixtures.Count == 0)
+        {
+            EngineLog.Error("TacticsPanelBase: no competition fixture with a human team to create a match from");
+            return null;
+        }
+        var fixture = competition.HumanFixtures.Peek();
+        string round = info.GetRoundName(competition.MatchesPlayed + 1, false, true, true, false, true);
+        string name = Localization.Get("competition_" + info.m_competition_refname);
+        MatchManager.CreateFixtureMatch(fixture, MatchType.COMPETITION, name, round, "", "");
+        return MatchManager.currentMatch;
     }
 
     public virtual void NextState() { }

@@ -4,9 +4,9 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Menus.Lobby;
 
 namespace Kestrune.Game.Hud.Tactics;
 
@@ -56,9 +56,7 @@ public sealed class TacticsPanelFriendlyNew : TacticsPanelBase
         m_oppoTeam = m_myTeam == home ? away : home;
         if (m_playerText != null)
             m_playerText.text = "";
-        m_myTeam.playerAvatar = Storage.managerAvatar;
-        m_oppoTeam.playerAvatar = ManagerImage.GetRandomAvatar();
-        m_oppoTeam.playerName = Localization.Get("manager_" + m_oppoTeam.playerAvatar.ToLowerInvariant());
+        AssignManagers(m_myTeam, m_oppoTeam);
         m_myTeam.SetHuman();
         if (m_twoPlayer)
             m_oppoTeam.SetHuman();
@@ -91,13 +89,5 @@ public sealed class TacticsPanelFriendlyNew : TacticsPanelBase
         base.MapNavigation();
         var bottom = m_tacticsImpl?.GetBottomCard();
         Chain(bottom, m_backButton, m_oppoButton, m_tacticsLeft, m_tacticsRight, m_sortButton, m_proceedButton);
-    }
-
-    /// <summary>The bottom row of buttons, left to right, each leading up to the pitch's bottom card.</summary>
-    void Chain(Selectable? up, params Selectable?[] row)
-    {
-        for (int i = 0; i < row.Length; i++)
-            if (row[i] is { } control)
-                Map(control, i > 0 ? row[i - 1] : null, i + 1 < row.Length ? row[i + 1] : null, up, null);
     }
 }

@@ -49,6 +49,8 @@ public sealed class TacticsPanelImpl : Behaviour, IPlayerCardListener
 
     public void Init(SoccerTeam myTeam, SoccerTeam oppoTeam, int formation, bool showOppo, bool bossMode, string reason)
     {
+        // Our cards paint themselves from interface elements whenever they are filled: no card
+        // picture is cached between visits, so there is no cache to empty here or on disable.
         m_myTeam = myTeam;
         m_oppoTeam = oppoTeam;
         m_showOppo = showOppo;

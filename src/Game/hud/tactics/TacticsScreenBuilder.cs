@@ -1,14 +1,18 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Competitions;
 
 namespace Kestrune.Game.Hud.Tactics;
 
 /// <summary>
 /// Builds a tactics screen in code on a 1280 x 720 canvas, as the editor would place it: the squad
 /// and substitutes decks on the left, the flat pitch of cards on the right, the formation arrows and
-/// strength above it, the comparison line below, and back and proceed at the bottom.
+/// strength above it, the comparison line below, and back and proceed at the bottom. The line-up
+/// popup is built here too.
 /// </summary>
 public static class TacticsScreenBuilder
 {
@@ -85,6 +89,63 @@ public static class TacticsScreenBuilder
         // The match has no way back: leaving is proceeding.
         panel.m_canGoBack = false;
         return panel;
+    }
+
+    /// <summary>
+    /// The line-up popup under the popup canvas, hidden: the pitch of cards on the left; the owner,
+    /// the manager with his level, the league and the squad's figures on the right; back below.
+    /// </summary>
+    public static DisplayTacticsPanel BuildLineUpPopup(Transform canvas)
+    {
+        var size = new Vector2(1000, 640);
+        var root = UiBuilder.Image("DisplayTacticsPanel", canvas, (new Vector2(1280, 720) - size) / 2, size, UiBuilder.Panel);
+        var rt = (RectTransform)root.transform;
+        var popup = root.gameObject.AddComponent<DisplayTacticsPanel>();
+        popup.Title = UiBuilder.Label(UiBuilder.Rect("Title", rt, new Vector2(30, 10), new Vector2(940, 44)), "", 30, TextAlignment.Center, "TitleText");
+        popup._teamName = UiBuilder.Label(UiBuilder.Rect("TeamName", rt, new Vector2(30, 56), new Vector2(560, 36)), "", 26, TextAlignment.Left);
+        var field = UiBuilder.Image("Field", rt, new Vector2(30, 100), new Vector2(560, 460), PitchGreen);
+        Lines(field.transform);
+        // The layout reaches 1.3 half-sizes out from the holder's centre, and the cards stand out
+        // further by half their size: a holder this much smaller keeps them on the pitch.
+        popup._cardHolderTransform = UiBuilder.Rect("Cards", field.transform, new Vector2(95, 95), new Vector2(370, 270));
+
+        var side = UiBuilder.Rect("Side", rt, new Vector2(620, 60), new Vector2(350, 500));
+        popup._playerName = SideText(side, "Owner", 0, 26);
+        popup._manager = UiBuilder.Rect("Manager", side, new Vector2(0, 44), new Vector2(110, 110)).gameObject.AddComponent<ManagerImage>();
+        popup._manager.gameObject.AddComponent<Image>();
+        var circle = UiBuilder.Image("LevelCircle", side, new Vector2(130, 74), new Vector2(60, 60), new Color(20, 40, 70));
+        popup._managerLevel = circle.gameObject.AddComponent<ManagerProgressCircle>();
+        popup._managerLevel.m_fill = Bar(circle.transform, "Fill", new Vector2(0, 54), new Vector2(60, 6));
+        popup._managerLevel.m_levelText = UiBuilder.Label(circle.transform, "", 24);
+        popup.m_managerLevelText = UiBuilder.Label(UiBuilder.Rect("Level", side, new Vector2(200, 74), new Vector2(150, 40)), "", 22, TextAlignment.Left);
+        popup.m_managerXpFrac = Bar(side, "Xp", new Vector2(200, 118), new Vector2(140, 8));
+        var league = UiBuilder.Image("League", side, new Vector2(0, 170), new Vector2(350, 36), Color.White);
+        popup._leagueBadge = league.gameObject.AddComponent<LeagueBadge>();
+        popup._leagueBadge.m_image = league;
+        popup._leagueBadge.m_label = UiBuilder.Label(league.transform, "", 20);
+        popup._leagueBadge.m_label.color = Color.Black;
+        popup.m_currentFormationText = SideText(side, "Formation", 220, 24);
+        popup.m_squadSizeText = SideText(side, "SquadSize", 260, 24);
+        popup._squadValueText = SideText(side, "SquadValue", 300, 24);
+        popup.m_trophyImage = UiBuilder.Image("TrophyIcon", side, new Vector2(0, 344), new Vector2(28, 32), new Color(230, 190, 40)).gameObject;
+        popup.m_trophyCountText = UiBuilder.Label(UiBuilder.Rect("Trophies", side, new Vector2(36, 340), new Vector2(200, 40)), "", 24, TextAlignment.Left);
+
+        var back = UiBuilder.Control<CancelableButton>("Back", rt, new Vector2(380, 576), new Vector2(240, 50), Localization.Get("button_back"));
+        back.onClick.AddListener(popup.Close);
+        popup._backButton = back;
+        root.gameObject.SetActive(false);
+        return popup;
+    }
+
+    static UiText SideText(RectTransform side, string name, float y, float fontSize) =>
+        UiBuilder.Label(UiBuilder.Rect(name, side, new Vector2(0, y), new Vector2(350, 40)), "", fontSize, TextAlignment.Left);
+
+    static Image Bar(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var bar = UiBuilder.Image(name, parent, at, size, new Color(80, 195, 255));
+        bar.type = ImageType.Filled;
+        bar.raycastTarget = false;
+        return bar;
     }
 
     static TacticsFieldBase Pitch2D(RectTransform cards)

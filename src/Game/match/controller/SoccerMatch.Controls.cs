@@ -3,6 +3,7 @@ using System;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
@@ -57,8 +58,23 @@ public partial class SoccerMatch
                 Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                     "CONTROL UPDATE FOR TEAM {0} IS BROKEN; controlVector has Y component {1}  ({2})", team, team.controlVector.y, reason));
             team.PostControlUpdate();
+            if (nonMatchTutorial && _tutorial != null) ApplyTutorialGates(team, _tutorial);
             CheckSubstitutionButton(team);
         }
+    }
+
+    // A drill lets through only the actions it teaches; the others are released for this tick.
+    static void ApplyTutorialGates(SoccerTeam team, IngameTutorial tutorial)
+    {
+        // A Siri remote has too few buttons: in the chip lesson its pass button chips.
+        if (tutorial.AllowChipOnly() && team.controller is { } device && device.IsSiriRemote())
+        {
+            team.chipButton.SetPressed(device.GetButton(ActionID.PASS), "controls -> CHIP ONLY");
+            team.passButton.SetPressed(false, "controls -> CHIP ONLY");
+        }
+        if (!tutorial.AllowChip()) team.chipButton.SetPressed(false, "controls -> NO CHIP");
+        if (!tutorial.AllowKick()) team.kickButton.SetPressed(false, "controls -> NO KICK");
+        if (!tutorial.AllowPass()) team.passButton.SetPressed(false, "controls -> NO PASS");
     }
 
     // A local player against the computer may open the substitution screen from his controller.

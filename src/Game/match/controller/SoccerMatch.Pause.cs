@@ -192,6 +192,7 @@ public partial class SoccerMatch
         if (isTutorial)
         {
             SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, reason);
+            Log.System("Completion " + _matchCompletion + " on exit  (" + reason + ")");
             ExitScene(reason);
             return;
         }

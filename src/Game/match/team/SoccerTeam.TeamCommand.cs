@@ -197,7 +197,7 @@ public partial class SoccerTeam
         if (control != ControlType.LOCAL_HUMAN || (m != null && m.isPlayingBack)) return;
 
         IControlDevice? c = _controller;
-        if (c == null || (c.IsTouchscreen() && first != this))
+        if (c == null || (c.IsTouchscreen() && first != this) || (m?.hud != null && m.hud.ChatHoldsControls(this)))
         {
             SetControlVectorRaw(Vector3fix.zero, reason);
             ReleaseCommandButtons(reason);

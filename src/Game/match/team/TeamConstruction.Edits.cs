@@ -66,6 +66,10 @@ public static partial class TeamConstruction
         if (team.squad is { Length: > 0 }) team.m_initialSquad = Records(team.squad);
     }
 
+    /// <summary>Forgets the recorded opening line-up, so nobody counts as substituted and no limit applies.</summary>
+    public static void NukeInitialState(SoccerTeam team, string reason) =>
+        team.m_initialPlayers = team.m_initialSubs = team.m_initialSquad = null;
+
     static PlayerInfo?[] Records(SoccerPlayer[] group) => Array.ConvertAll(group, p => p.playerInfo);
 
     /// <summary>Whether a record now in the eleven started on the bench, or a record elsewhere started in the eleven.</summary>

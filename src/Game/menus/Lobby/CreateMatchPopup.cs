@@ -26,8 +26,9 @@ public sealed class CreateMatchPopup : Behaviour
     {
         Log.Network("CreateMatchPopup: SetID() Creating popup with ID '" + id + "'");
         m_spinner?.SetActive(false);
-        // The relay's text is shown as text, never as markup: tag brackets are dropped.
-        m_matchID.SetLocalizedText(id.Replace("<", "", System.StringComparison.Ordinal).Replace(">", "", System.StringComparison.Ordinal));
+        // The relay's text is shown as written: neither markup nor the sheet's parameters apply to it.
+        if (m_matchID.IsAlive())
+            m_matchID!.text = RichTextParser.Escape(id);
         m_infoText?.gameObject.SetActive(true);
     }
 

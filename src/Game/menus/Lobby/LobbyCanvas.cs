@@ -6,6 +6,8 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
@@ -26,10 +28,10 @@ public sealed class LobbyCanvas : MainMenuPanel
 
     public SelectPVPModePanel? m_selectPVPModePanelZV;
     public SubPanel? m_wifiLobbyPanel;
-    public SubPanel? m_selectFriendlyModePanel;
-    public SubPanel? m_selectFriendly_LocalMP_ModePanel;
-    public SubPanel? m_selectFriendly_OnlineMP_ModePanel;
-    public SubPanel? m_selectFriendly_OppositionTypePanel;
+    public SelectFriendlyModePanel? m_selectFriendlyModePanel;
+    public SelectFriendlyLocalMPModePanel? m_selectFriendly_LocalMP_ModePanel;
+    public SelectFriendlyOnlineMPModePanel? m_selectFriendly_OnlineMP_ModePanel;
+    public SelectFriendlyOppositionTypePanel? m_selectFriendly_OppositionTypePanel;
     public SelectTeamPanel? m_selectTeams_myTeam;
     public SelectTeamPanel? m_selectTeams_SP_club;
     public SelectTeamPanel? m_selectTeams_SP_nat;
@@ -37,7 +39,7 @@ public sealed class LobbyCanvas : MainMenuPanel
     public SelectTeamPanel? m_selectTeams_MP_nat;
     public SelectTeamPanel? m_onlineTeamPanel;
     public SelectTeamPanel? m_selectTeams_OnlineMP_nat;
-    public SubPanel? m_tacticsPanel;
+    public TacticsPanelFriendlyNew? m_tacticsPanel;
     public PasswordMatchPanel? m_passwordMatchPanel;
     public RandomMatchPanel? m_randomMatchPanel;
     public LobbyCanvasState m_state;
@@ -111,6 +113,52 @@ public sealed class LobbyCanvas : MainMenuPanel
     public void SelectTeams_LocalMP_National() => SetState(LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_NATIONAL);
     public void SelectTeams_OnlineMP_Club() => SetState(LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_CLUB);
     public void SelectTeams_OnlineMP_National() => SetState(LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_NATIONAL);
+
+    /// <summary>The local-network lobby, entered once its matchmaker has opened the network.</summary>
+    public void GoToWifiLobby()
+    {
+        InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
+        m_targetState = LobbyCanvasState.SHOW_WIFI_LOBBY;
+    }
+
+    void EnterWifiLobbyWhenReady()
+    {
+        if (!BroadcastMatchmaker.exists) BroadcastMatchmaker.Load("show wifi lobby");
+        if (!BroadcastMatchmaker.exists || BroadcastMatchmaker.instance!.status != ServiceStatus.INITIALIZED) return;
+        m_targetState = LobbyCanvasState.INIT;
+        SetState(LobbyCanvasState.SHOW_WIFI_LOBBY);
+    }
+
+    /// <summary>My team against the computer or a second player: the opposition type comes first.</summary>
+    public void SelectTeams_MyTeam(GameType gameType)
+    {
+        if (m_selectFriendly_OppositionTypePanel != null)
+            m_selectFriendly_OppositionTypePanel.SetUp(gameType);
+        SetState(LobbyCanvasState.SELECT_OPPOSITION_TYPE);
+    }
+
+    public void SelectTeams_SP_MyTeamVsClub() => SelectMyTeam(LeagueType.CLUB, GameType.SINGLE_PLAYER);
+    public void SelectTeams_SP_MyTeamVsNational() => SelectMyTeam(LeagueType.NATIONAL, GameType.SINGLE_PLAYER);
+    public void SelectTeams_LocalMP_MyTeamVsClub() => SelectMyTeam(LeagueType.CLUB, GameType.LOCAL_MULTIPLAYER);
+    public void SelectTeams_LocalMP_MyTeamVsNational() => SelectMyTeam(LeagueType.NATIONAL, GameType.LOCAL_MULTIPLAYER);
+
+    // The set-up comes first, so the picker's own opening already sees it.
+    void SelectMyTeam(LeagueType opponents, GameType gameType)
+    {
+        m_selectTeams_myTeam?.SetUp(opponents, gameType);
+        SetState(LobbyCanvasState.SELECT_TEAMS_MY_TEAM);
+    }
+
+    /// <summary>A picker has made the friendly: its tactics, whose back leads to <paramref name="backState"/>.</summary>
+    public void ShowTactics(LobbyCanvasState backState, bool twoPlayer)
+    {
+        // The screen's opening already gives the second team to the computer or the second player:
+        // it must know the player count first, not keep the previous friendly's.
+        if (m_tacticsPanel != null)
+            m_tacticsPanel.m_twoPlayer = twoPlayer;
+        SetState(LobbyCanvasState.TACTICS);
+        m_tacticsPanel?.SetUp(backState, twoPlayer);
+    }
 
     void ClearHelpAndSet(LobbyCanvasState target)
     {
@@ -193,6 +241,8 @@ public sealed class LobbyCanvas : MainMenuPanel
     protected override void Update()
     {
         base.Update();
+        if (m_targetState == LobbyCanvasState.SHOW_WIFI_LOBBY)
+            EnterWifiLobbyWhenReady();
         if (m_targetState != LobbyCanvasState.SHOW_RANDOMMATCH)
             return;
         m_targetState = LobbyCanvasState.INIT;

@@ -1,26 +1,157 @@
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 
 namespace Kestrune.Game.Menus.Lobby;
 
-/// <summary>The online club picker: the choice goes to the peer at once, and the player is ready once both have chosen.</summary>
-public sealed class SelectOnlineTeamsPanel : SelectTeamPanel
+/// <summary>
+/// The online club picker both paired players run at once: each choice goes to the peer at once, a
+/// press confirms it, and each side requests the pre-match screen by itself once it sees both sides
+/// confirmed. The peer's team shows by name only once the peer has confirmed it.
+/// </summary>
+public class SelectOnlineTeamsPanel : SelectTeamPanel
 {
+    public bool m_localPlayingHome;
+    public SoccerMatch? m_match;
+    /// <summary>The team names of the home and away sides.</summary>
+    public UiText? m_homeTeamText, m_awayTeamText;
+    bool _readyToProceed;
+    bool _remoteReady;
+    TeamInfo? _remoteHomeTeam, _remoteAwayTeam;
+    bool _quitUpdating;
+
+    /// <summary>The local player has confirmed a team.</summary>
+    public bool readyToProceed => _readyToProceed;
+
     public override bool NeedsOnline() => true;
 
-    public override void TeamChosen(TeamInfo team)
+    public override void Init()
     {
-        base.TeamChosen(team);
-        OnlinePlay.SendMessageTeamSelect(team.m_teamID, "online team picker -> team chosen");
-        if (OnlinePlay.local != null)
-            OnlinePlay.local.teamInfo = team;
-        OnlinePlay.SetLocalSelectionReady(true, "online team picker -> team chosen");
+        _quitUpdating = _readyToProceed = _remoteReady = false;
+        _remoteHomeTeam = _remoteAwayTeam = null;
+        m_match = MatchManager.currentMatch;
+        m_lobbyCanvas = transform.parent?.gameObject.GetComponentInParent<LobbyCanvas>();
+        if (m_lobbyCanvas == null)
+        {
+            Log.Error("ZVSelectOnlineTeamPanel is apparently not parented to LobbyCanvas, at least it was not found or something");
+            return;
+        }
+        if (m_match is not { isNetworkMatch: true } || !(OnlinePlay.isConnected || OnlinePlay.isConnectingOrConnected))
+        {
+            Log.Error("ZVSelectOnlineTeamPanel: Match " + (m_match?.ToString() ?? "") + "  isConnectedOrConnecting: " + OnlinePlay.isConnectingOrConnected);
+            ShowDisconnected();
+            _quitUpdating = true;
+            return;
+        }
+        m_localPlayingHome = m_match.home is { isLocal: true };
+        Log.System("ZVSelectOnlineTeamPanel: Init() Local player is the " + (m_localPlayingHome ? "HOME" : "AWAY") + " team");
+        m_homeTeamText.SetLocalizedText("");
+        m_awayTeamText.SetLocalizedText("");
+        InfoController.instance?.SetCurrentOverlay("SelectTeamScreens", OnShowInfo, OnHideInfo, m_proceedButton, null);
+        base.Init();
     }
 
-    public void Back()
+    public override void SetTitles()
     {
+        m_title.SetLocalizedText(Localization.Get(_readyToProceed ? "label_confirmteamselections" : m_localPlayingHome ? "label_playerone" : "label_playertwo"));
+        m_subTitle.SetLocalizedText(_readyToProceed ? "" : Localization.Get("label_chooseteam"));
+    }
+
+    /// <summary>A press picks the team and confirms it at once.</summary>
+    public override void TeamChosen(TeamInfo team)
+    {
+        if (_readyToProceed)
+            return;
+        UpdateSelectedTeam(team);
+        Proceed();
+    }
+
+    public void UpdateSelectedTeam(TeamInfo team)
+    {
+        Log.Network(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Update selected team: {0}", team.m_teamID));
+        base.TeamChosen(team);
+        OnlinePlay.SendMessageTeamSelect(team.m_teamID, "selected team " + team.m_teamID + " -> send");
+        OnlinePlay.SendMessageSetOpponent(Storage.managerAvatar, "set opponent -> send");
+        var local = m_localPlayingHome ? m_match?.home : m_match?.away;
+        if (local != null)
+            local.teamInfo = team;
+    }
+
+    public void Proceed()
+    {
+        if (m_selected == null || _readyToProceed)
+            return;
+        if (GlobalStateManager.instance is { } state)
+            state.Globals.friendlyTeamA = m_selected;
+        (m_localPlayingHome ? m_homeTeamText : m_awayTeamText).SetLocalizedText(m_selected.teamName);
+        if (!NetworkCheck())
+            return;
+        OnlinePlay.SetLocalSelectionReady(true, "select completed");
+        _readyToProceed = true;
+        SetTitles();
+    }
+
+    public override void Back()
+    {
+        if (!_readyToProceed)
+        {
+            GoBack();
+            return;
+        }
+        (m_localPlayingHome ? m_homeTeamText : m_awayTeamText).SetLocalizedText("");
+        _readyToProceed = false;
+        OnlinePlay.SetLocalSelectionReady(false, "backed out of selection");
+        SetTitles();
+    }
+
+    /// <summary>Leaves the picker for the random match entry, ending an open connection.</summary>
+    public override void GoBack()
+    {
+        if (m_lobbyCanvas == null)
+            return;
+        m_lobbyCanvas.SelectTeams_Online_Random();
         if (OnlinePlay.isConnected)
-            OnlinePlay.Shutdown("quitting");
-        m_lobbyCanvas?.SelectTeams_Online_Random();
+            OnlinePlay.Disconnect("quitting");
+    }
+
+    void ShowDisconnected() => PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get("term_match_disconnected"), _ => GoBack());
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!OnlinePlay.isConnected)
+        {
+            if (!_quitUpdating)
+                ShowDisconnected();
+            _quitUpdating = true;
+            return;
+        }
+        if (m_match == null)
+            return;
+        if (OnlinePlay.remoteSelectionReady && OnlinePlay.localSelectionReady && _readyToProceed && FlowController.nextState != FlowState.PREMATCH)
+        {
+            OnlinePlay.SendLocalSelectionProceeding("send proceed signal");
+            FlowController.SetState(FlowState.PREMATCH, false, "clients ready -> go to prematch");
+        }
+        if (OnlinePlay.remoteHomeSelected != _remoteHomeTeam || OnlinePlay.remoteAwaySelected != _remoteAwayTeam || OnlinePlay.remoteSelectionReady != _remoteReady)
+        {
+            _remoteHomeTeam = OnlinePlay.remoteHomeSelected;
+            _remoteAwayTeam = OnlinePlay.remoteAwaySelected;
+            _remoteReady = OnlinePlay.remoteSelectionReady;
+            RemoteReadyChanged(_remoteReady);
+        }
+    }
+
+    /// <summary>The peer's team shows by name once the peer has confirmed it; until then its side reads "?".</summary>
+    public void RemoteReadyChanged(bool ready)
+    {
+        var team = m_localPlayingHome ? _remoteAwayTeam : _remoteHomeTeam;
+        (m_localPlayingHome ? m_awayTeamText : m_homeTeamText).SetLocalizedText(ready && team != null ? team.teamName : team != null ? "?" : "");
     }
 }

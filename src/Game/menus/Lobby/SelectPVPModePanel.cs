@@ -19,4 +19,6 @@ public sealed class SelectPVPModePanel : SubPanel
     public void TwoPlayersClicked() => m_lobbyCanvas?.GoToSelectFriendlyLocalMPMode();
 
     public void OnlineClicked() => m_lobbyCanvas?.SelectTeams_Online_Random();
+
+    public void BackClicked() => m_lobbyCanvas?.Back();
 }

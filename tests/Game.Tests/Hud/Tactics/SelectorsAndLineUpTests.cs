@@ -1,12 +1,18 @@
 using System;
+using System.Globalization;
 using System.Linq;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Data.Tables;
 using Kestrune.Game.Tests.Match.Team;
 using Xunit;
@@ -163,5 +169,65 @@ public sealed class SelectorsAndLineUpTests : IDisposable
         Assert.Same(popup._backButton, keeper.navigation.selectOnDown);
         popup.Cleanup();
         Assert.Empty(popup._cards);
+    }
+
+    /// <summary>The popup as the popup canvas holds it, with every part of the manager, the owner and the league.</summary>
+    static DisplayTacticsPanel FullPopup() => TacticsScreenBuilder.BuildLineUpPopup(UiBuilder.Canvas("Popups"));
+
+    static OnlineGamerInfo Rival(bool withSquad)
+    {
+        var info = new OnlineGamerInfo(JsonNode.Parse(
+            "{\"displayName\":\"Rival\",\"manager\":{\"avatar\":\"BOSS\",\"lvl\":7,\"xp\":0},\"trophies\":[\"a\",\"b\"],\"onlineTeam\":{}}"));
+        info.team.UserTeam = 10333;
+        if (withSquad)
+        {
+            GameRandom.InitState(5);
+            info.team.FillWithRandomPlayers();
+        }
+        return info;
+    }
+
+    [Fact]
+    public void Another_players_squad_shows_his_name_manager_value_trophies_and_league()
+    {
+        FormationFixture.Install();
+        TermSheetFile.LoadShipped();
+        var popup = FullPopup();
+        Assert.True(popup.ShowTactics(Rival(true), "Display Tactics", "gold", null));
+        Assert.Equal(11, popup._cards.Length);
+        Assert.Equal("Rival", popup._playerName!.text);
+        Assert.True(popup._manager!.gameObject.activeSelf && popup._managerLevel!.gameObject.activeSelf);
+        Assert.Equal("BOSS", popup._manager.currentImage);
+        Assert.Equal(("7", "7"), (popup._managerLevel.m_levelText!.text, popup.m_managerLevelText!.text));
+        Assert.Equal(Localization.Get("term_squad_value"), popup._squadValueText!.text);
+        Assert.True(LanguageUpdate.TryGetParameter("SQUADVALUE", out var value) && int.Parse(value!.replacementText, CultureInfo.InvariantCulture) > 0);
+        Assert.Equal("2", popup.m_trophyCountText!.text);
+        Assert.True(popup.m_trophyImage!.activeSelf);
+        Assert.True(popup._leagueBadge!.gameObject.activeSelf);
+        Assert.Equal("gold", popup._leagueBadge.league);
+        var pitch = ((RectTransform)popup._cardHolderTransform!.parent!).worldRect;
+        Assert.All(popup._cards, c => Assert.True(Inside(((RectTransform)c.transform).worldRect, pitch), c.name + " stands off the pitch"));
+    }
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.x >= outer.x && inner.y >= outer.y && inner.xMax <= outer.xMax && inner.yMax <= outer.yMax;
+
+    [Fact]
+    public void A_local_side_shows_no_owner_value_trophies_or_league_and_a_squad_without_cards_shows_nothing()
+    {
+        FormationFixture.Install();
+        var popup = FullPopup();
+        Assert.False(popup.ShowTactics(Rival(false), "Display Tactics", "gold", null));
+        Assert.Empty(popup._cards);
+        Assert.Null(popup._team);
+
+        var team = FormationFixture.DefaultTeam();
+        team.playerName = "Owner";
+        popup.ShowTactics(team, null);
+        Assert.Equal(("", "", ""), (popup._playerName!.text, popup._squadValueText!.text, popup.m_trophyCountText!.text));
+        Assert.False(popup.m_trophyImage!.activeSelf);
+        Assert.False(popup._leagueBadge!.gameObject.activeSelf);
+        // A side without a manager avatar hides the portrait and the level circle.
+        Assert.False(popup._manager!.gameObject.activeSelf || popup._managerLevel!.gameObject.activeSelf);
     }
 }

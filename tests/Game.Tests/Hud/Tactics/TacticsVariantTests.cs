@@ -1,12 +1,19 @@
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Tests.Data.Tables;
 using Xunit;
+using Fixture = Kestrune.Game.Competitions.Fixture;
 
 namespace Kestrune.Game.Tests.Hud.Tactics;
 
@@ -66,5 +73,103 @@ public sealed class TacticsVariantTests : System.IDisposable
         screen.Proceed();
         screen.Proceed();
         Assert.Equal(FlowState.PREMATCH, FlowController.nextState);
+    }
+
+    /// <summary>A running league with the fixture of two shipped sides, the away side played by a human.</summary>
+    static (TacticsFixture teams, CompetitionProcessor processor, Fixture fixture) Competition()
+    {
+        Game.App.TermSheetFile.LoadShipped();
+        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+        var teams = new TacticsFixture();
+        teams.Home.SetComputer();
+        teams.Away.SetHuman();
+        var fixture = new Fixture();
+        fixture.Home.team = teams.Home;
+        fixture.Away.team = teams.Away;
+        var competition = new Competition { MatchesPlayed = 1 };
+        competition.HumanFixtures.Enqueue(fixture);
+        var info = new CompetitionInfo { m_competition_refname = "lantern_cup", m_groups = 1, m_number_of_teams = 6, m_number_of_roundrobins = 1 };
+        return (teams, new CompetitionProcessor { m_competition = competition, m_competitionInfo = info }, fixture);
+    }
+
+    static T Screen<T>(CompetitionProcessor processor) where T : TacticsPanelBase, new()
+    {
+        var screen = TacticsScreenBuilder.Build<T>(UiBuilder.Canvas("Competition"), "Tactics");
+        screen.m_oppoButton = UiBuilder.Control<CancelableButton>("Opposition", screen.transform, new Vector2(300, 650), new Vector2(200, 50), "");
+        screen.SetCompetitionProcessor(processor);
+        return screen;
+    }
+
+    [Fact]
+    public void The_competition_screen_builds_the_next_fixtures_match_each_time_it_opens_and_edits_the_human_side()
+    {
+        var (teams, processor, fixture) = Competition();
+        var screen = Screen<TacticsPanelFriendly>(processor);
+        screen.Init();
+        var first = MatchManager.currentMatch;
+        Assert.Same(fixture, first?.fixture);
+        Assert.Equal((Localization.Get("competition_lantern_cup"), "Matchday 2"), (fixture.CompetitionName, fixture.RoundName));
+        Assert.Equal(MatchType.COMPETITION, first!.matchType);
+        Assert.Same(teams.Away, screen.m_myTeam);
+        Assert.True(teams.Away.isHuman && !teams.Home.isHuman);
+        screen.Init();
+        Assert.NotSame(first, MatchManager.currentMatch);
+        Assert.Same(fixture, processor.m_competition!.HumanFixtures.Peek());
+        screen.Proceed();
+        Assert.Equal(MenuFlowState.PLAY_GAME, processor.GetState());
+        screen.Back();
+        Assert.Equal(MenuFlowState.SHOW_INFO, processor.GetState());
+    }
+
+    [Fact]
+    public void A_competition_without_a_fixture_left_opens_no_match()
+    {
+        var (_, processor, _) = Competition();
+        processor.m_competition!.HumanFixtures.Clear();
+        var screen = Screen<TacticsPanelFriendly>(processor);
+        screen.Init();
+        Assert.Null(MatchManager.currentMatch);
+        Screen<TacticsPanelWorld>(processor).Init();
+        Assert.Null(MatchManager.currentMatch);
+    }
+
+    [Fact]
+    public void The_world_screen_hides_the_opposition_lifts_the_substitution_limits_and_creates_the_match_on_proceed()
+    {
+        var (teams, processor, fixture) = Competition();
+        TeamConstruction.RecordInitialState(teams.Away, "test");
+        var screen = Screen<TacticsPanelWorld>(processor);
+        screen.Init();
+        Assert.True(screen.m_bossMode);
+        Assert.False(screen.m_oppoButton!.gameObject.activeSelf);
+        Assert.Same(screen.m_tacticsLeft, screen.m_backButton!.navigation.selectOnRight);
+        Assert.Same(teams.Away, screen.m_myTeam);
+        Assert.Null(teams.Away.m_initialPlayers);
+        Assert.Equal(Localization.Get("manager_" + teams.Home.playerAvatar.ToLowerInvariant()), teams.Home.playerName);
+        Assert.Null(MatchManager.currentMatch);
+        screen.Proceed();
+        Assert.Same(fixture, MatchManager.currentMatch?.fixture);
+        Assert.Equal(MenuFlowState.PLAY_GAME, processor.GetState());
+    }
+
+    [Fact]
+    public void The_world_screen_opens_a_players_card_back_which_closes_without_a_choice()
+    {
+        var (teams, processor, _) = Competition();
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        var screen = Screen<TacticsPanelWorld>(processor);
+        screen.Init();
+        var player = teams.Away.players[3].playerInfo!;
+        object? answer = "none yet";
+        var back = PopupCanvas.s_instance.CardInfoPanel!;
+        screen.OnPlayerInfoClicked(player);
+        back.CloseCallback = a => answer = a;
+        Assert.True(back.gameObject.activeInHierarchy);
+        Assert.Equal((player.m_shirtName, Localization.Get("term_player_info")), (back.m_playerName!.text, back.Title!.text));
+        Assert.StartsWith(Localization.Get("skill_pass") + " " + player.SkillPassing, back.m_ratingBars!.text);
+        back.Close();
+        Assert.False(back.gameObject.activeInHierarchy);
+        Assert.Null(answer);
+        EngineObject.DestroyImmediate(PopupCanvas.s_instance.gameObject);
     }
 }

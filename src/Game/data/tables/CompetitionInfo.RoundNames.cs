@@ -1,0 +1,106 @@
+using System.Globalization;
+using Kestrune.Engine.Text;
+
+namespace Kestrune.Game.Data.Tables;
+
+// The localised name of any match day of the competition, counted from 1 over the whole
+// competition, group stage first.
+public sealed partial class CompetitionInfo
+{
+    /// <summary>Teams in each group; 0 without groups.</summary>
+    public int TeamsPerGroup => m_groups < 1 ? 0 : m_number_of_teams / m_groups;
+
+    /// <summary>Match days of the group stage: a round robin takes one day less than an even group has teams.</summary>
+    int GroupMatchDays
+    {
+        get
+        {
+            int t = TeamsPerGroup;
+            return m_groups < 1 ? 0 : m_number_of_roundrobins * (t % 2 == 0 ? t - 1 : t);
+        }
+    }
+
+    /// <summary>Legs of knockout round <paramref name="round"/>, the first round 1 and the final <see cref="KnockoutRounds"/>.</summary>
+    public int GetKnockoutLegsForRound(int round) => (KnockoutRounds - round) switch
+    {
+        0 => m_final,
+        1 => m_semifinal,
+        2 => m_quarterfinal,
+        3 => m_rnd_of_16,
+        4 => m_rnd_of_32,
+        5 => m_rnd_of_64,
+        _ => 0,
+    };
+
+    public static string GetOrdinal(int number) => number is >= 1 and <= 3
+        ? Term("ordinal_" + number.ToString(CultureInfo.InvariantCulture))
+        : number.ToString(CultureInfo.InvariantCulture) + "th";
+
+    public string GetRoundName(int matchDay, bool theThing, bool specificMatch, bool addMatchDay, bool addMatchDays, bool useTwoLines)
+    {
+        string sep = useTwoLines ? "\n" : " ";
+        int groupDays = GroupMatchDays;
+        if (m_groups >= 1 && matchDay <= groupDays)
+            return GroupStageName(matchDay, groupDays, theThing, addMatchDay, addMatchDays, sep);
+        if (m_final > 0 && KnockoutRounds > 0)
+        {
+            int sum = groupDays;
+            for (int round = 1; round <= KnockoutRounds; round++)
+            {
+                int legs = GetKnockoutLegsForRound(round);
+                sum += legs;
+                if (sum < matchDay)
+                    continue;
+                string name = KnockoutRoundName(round, specificMatch);
+                if (legs == 2 && addMatchDay)
+                    name += sep + "(" + GetOrdinal(matchDay < sum ? 1 : 2) + " " + Term("round_leg") + ")";
+                else if (legs == 2 && addMatchDays)
+                    name += sep + "(2 " + Term("round_legs") + ")";
+                return theThing ? "the " + name : name;
+            }
+        }
+        return (theThing ? "the " : "") + "end of the" + sep + "competition";
+    }
+
+    string GroupStageName(int matchDay, int groupDays, bool theThing, bool addMatchDay, bool addMatchDays, string sep)
+    {
+        string day = Term("round_matchday") + " " + matchDay.ToString(CultureInfo.InvariantCulture);
+        if (addMatchDay && addMatchDays)
+            day += "/" + groupDays.ToString(CultureInfo.InvariantCulture);
+        if (m_final < 1)
+            return day;
+        string name;
+        if (theThing)
+        {
+            if (addMatchDay)
+                return day + " of" + sep + "the Group Stage";
+            name = "the Group Stage";
+        }
+        else
+        {
+            name = Term("round_group_stage");
+            if (addMatchDay)
+                return name + sep + day;
+        }
+        // The term is a format: {0} the separator, {1} the number of match days. A translation
+        // with stray braces is filled in as far as it goes rather than thrown at.
+        return addMatchDays
+            ? name + Term("round_matchdays").Replace("{0}", sep).Replace("{1}", groupDays.ToString(CultureInfo.InvariantCulture))
+            : name;
+    }
+
+    string KnockoutRoundName(int round, bool specificMatch)
+    {
+        string plural = specificMatch ? "" : "s";
+        if (round == KnockoutRounds)
+            return Term("round_final");
+        if (round == KnockoutRounds - 1)
+            return Term("round_semifinal") + plural;
+        if (round == KnockoutRounds - 2)
+            return Term("round_quarterfinal") + plural;
+        int number = m_groups >= 1 ? round + 1 : round;
+        return Term("round_round") + " " + number.ToString(CultureInfo.InvariantCulture);
+    }
+
+    static string Term(string term) => LocalizationManager.GetTranslation(term);
+}

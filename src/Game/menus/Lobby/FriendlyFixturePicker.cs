@@ -1,0 +1,140 @@
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Menus.Lobby;
+
+/// <summary>
+/// The offline friendly pickers of the lobby, one object per mode: one player or two, clubs or
+/// national teams, or the player's own squad against a chosen team. The choice becomes a friendly
+/// fixture match, and the lobby moves on to its tactics step.
+/// </summary>
+public sealed class FriendlyFixturePicker : SelectTeamPanel
+{
+    public LeagueType m_leagueType = LeagueType.CLUB;
+    /// <summary>The home side is the player's own squad; only the opponent is picked.</summary>
+    public bool m_myTeam;
+    public LobbyCanvas.GameType m_gameType;
+    /// <summary>The lobby state that shows this picker.</summary>
+    public LobbyCanvasState m_shownIn;
+    TeamInfo? _home;
+
+    bool twoPlayer => m_gameType == LobbyCanvas.GameType.LOCAL_MULTIPLAYER;
+
+    /// <summary>The home team picked so far in a two-team mode.</summary>
+    public TeamInfo? home => _home;
+
+    public override LeagueType GetLeagueType() => m_leagueType;
+
+    public override void SetUp(LeagueType leagueType, LobbyCanvas.GameType gameType)
+    {
+        if (!m_myTeam)
+            return;
+        m_leagueType = leagueType;
+        m_gameType = gameType;
+    }
+
+    public override void Init()
+    {
+        _home = null;
+        if (twoPlayer && !m_myTeam)
+            MetaAnalytics.EnterLocalPVPLobby();
+        base.Init();
+    }
+
+    public override void SetTitles()
+    {
+        m_title.SetLocalizedText(Localization.Get(twoPlayer ? "title_twoplayerfriendly" : "title_singleplayer"));
+        string sub = m_myTeam ? (twoPlayer ? "subtitle_select_Player2_team" : "subtitle_select_CPU_team")
+            : _home == null ? "subtitle_select_Player1_team"
+            : twoPlayer ? "subtitle_select_Player2_team" : "subtitle_select_CPU_team";
+        m_subTitle.SetLocalizedText(Localization.Get(sub));
+    }
+
+    public override void TeamChosen(TeamInfo team)
+    {
+        base.TeamChosen(team);
+        if (FlowController.isChangingState)
+        {
+            Log.System("FriendlyFixturePicker: a scene change is under way; the choice waits");
+            return;
+        }
+        if (m_myTeam)
+        {
+            ChooseAgainstMyTeam(team);
+            return;
+        }
+        if (_home == null)
+        {
+            _home = team;
+            SetTitles();
+            return;
+        }
+        Build(_home, team, null);
+    }
+
+    // The squad is refreshed first when signed in; a failed refresh plays with the squad as stored.
+    void ChooseAgainstMyTeam(TeamInfo away)
+    {
+        var squad = Storage.PlayersOnlineTeam;
+        if (squad == null || !Server.IsAuthenticated)
+        {
+            FillFixture(away);
+            return;
+        }
+        squad.GetOnlineTeam(_ => FillFixture(away));
+    }
+
+    void FillFixture(TeamInfo away)
+    {
+        var squad = Storage.PlayersOnlineTeam;
+        var home = TeamData.instance?.GetTeamByID(squad?.UserTeam ?? 0);
+        if (home == null)
+        {
+            Log.Error("FriendlyFixturePicker: no team for the player's squad");
+            return;
+        }
+        Build(home, away, squad);
+    }
+
+    void Build(TeamInfo homeInfo, TeamInfo awayInfo, OnlineTeam? squad)
+    {
+        var home = new SoccerTeam { teamInfo = homeInfo, playerName = !m_myTeam && twoPlayer ? Localization.Get("label_p1") : Storage.displayName };
+        var away = new SoccerTeam
+        {
+            teamInfo = awayInfo,
+            playerName = !twoPlayer ? Localization.Get("label_cpu") : m_myTeam ? "" : Localization.Get("label_p2"),
+        };
+        home.SetHuman();
+        if (twoPlayer)
+            away.SetHuman();
+        else
+            away.SetComputer();
+        squad?.BuildTeam(home);
+        var fixture = new Fixture();
+        fixture.Home.team = home;
+        fixture.Away.team = away;
+        fixture.ResetMatch();
+        MatchManager.CreateFixtureMatch(fixture, MatchType.FRIENDLY, Localization.Get("term_match_friendlymatch"), "", "", "");
+        _home = null;
+        var backState = !m_myTeam ? m_shownIn : twoPlayer ? LobbyCanvasState.SELECT_OPPOSITION_TYPE : LobbyCanvasState.SELECT_TEAMS_MY_TEAM;
+        m_lobbyCanvas?.ShowTactics(backState, twoPlayer);
+    }
+
+    public override void Back()
+    {
+        if (m_myTeam)
+            m_lobbyCanvas?.SelectTeams_MyTeam(m_gameType);
+        else if (twoPlayer)
+            m_lobbyCanvas?.GoToSelectFriendlyLocalMPMode();
+        else
+            m_lobbyCanvas?.GoToSelectFriendlyMode();
+    }
+}

@@ -1,0 +1,54 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+
+namespace Kestrune.Game.Menus.Lobby;
+
+/// <summary>
+/// A lobby step that chooses the kind of teams: national teams, the player's own team, or clubs.
+/// Each button leads to the matching lobby route; the kinds a step does not offer do nothing.
+/// </summary>
+public abstract class FriendlyModePanel : SubPanel
+{
+    public LobbyCanvas? m_lobbyCanvas;
+    public CancelableButton? m_national;
+    public CancelableButton? m_myTeam;
+    public CancelableButton? m_club;
+    public UiText? m_title;
+    public UiText? m_subTitle;
+
+    /// <summary>The help overlay of the step; none for the opposition type.</summary>
+    protected virtual string? HelpOverlay => "SelectFriendlyMode";
+
+    protected virtual Selectable? FirstButton => m_myTeam;
+
+    public override void Init()
+    {
+        base.Init();
+        m_lobbyCanvas = transform.parent?.gameObject.GetComponentInParent<LobbyCanvas>();
+        if (m_lobbyCanvas == null)
+            Log.Error(GetType().Name + " cannot find the LobbyCanvas above it");
+        if (HelpOverlay is { } overlay)
+            InfoController.instance?.SetCurrentOverlay(overlay, OnShowInfo, OnHideInfo, m_myTeam, null);
+        SetTitles();
+        if (FirstButton.IsAlive())
+            Utilities.SafeSelect(FirstButton!.gameObject);
+    }
+
+    protected virtual void SetTitles()
+    {
+        m_title.SetLocalizedText(Storage.displayName);
+        m_subTitle.SetLocalizedText(Localization.Get("label_chooseteam"));
+    }
+
+    public virtual void NationalButtonClicked() { }
+
+    public virtual void MyTeamButtonClicked() { }
+
+    public virtual void ClubButtonClicked() { }
+
+    public virtual void BackButtonClicked() => m_lobbyCanvas?.GoToModeSelection();
+}

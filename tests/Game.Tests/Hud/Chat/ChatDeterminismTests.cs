@@ -1,0 +1,91 @@
+using System;
+using System.IO;
+using Kestrune.Engine;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Debug;
+using Kestrune.Game.Hud;
+using Kestrune.Game.Hud.Chat;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Match;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Hud.Chat;
+
+// Chat choices come from the interface generator: they never shift the match's own draws.
+[Collection(GlobalStateCollection.Name)]
+public sealed class ChatDeterminismTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "kestrune-chat-" + Guid.NewGuid().ToString("N"));
+
+    public ChatDeterminismTests()
+    {
+        OnlinePlay.Shutdown("test");
+        Directory.CreateDirectory(_folder);
+        DataFolder.Set(_folder);
+    }
+
+    public void Dispose()
+    {
+        MatchManager.currentMatch = null;
+        try { Directory.Delete(_folder, true); }
+        catch (IOException) { }
+    }
+
+    static void Frames(SoccerMatch match, int n, Action? eachFrame = null)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            match.UpdateMatch();
+            eachFrame?.Invoke();
+            match.LateFrameUpdate();
+        }
+    }
+
+    // What a busy chat does in a frame: new phrases, a bot that hears, scores and is knocked.
+    static void Chatter(SoccerHUD hud, SoccerMatch match, int frame)
+    {
+        ChatPhrases.Fill((ChatContext)(frame % 18), false, new string[8]);
+        hud.chatBot.Receive(QuickChatType.TEXT, "term_quickchat_youregood");
+        hud.chatBot.TakeEmojiHit();
+        hud.chatBot.Goal(match, match.away!, frame % 2 == 0);
+        hud.chatBot.Step(true, frame % 3 == 0 ? HUDState.INTRO : HUDState.STATISTICS, match, 3f, 5f);
+        new ChatBot(hud);
+    }
+
+    [Fact]
+    public void ChatDrawsLeaveTheMatchGeneratorAndItsCountAlone()
+    {
+        var run = new HeadlessMatchRun();
+        Frames(run.match, 1);
+        var state = GameRandom.State;
+        int count = FixMath.randomCount;
+        (uint, uint, uint, uint) ui = UiRandom.State;
+        for (int frame = 0; frame < 40; frame++) Chatter(run.match.hud!, run.match, frame);
+        Assert.Equal(state, GameRandom.State);
+        Assert.Equal(count, FixMath.randomCount);
+        Assert.NotEqual(ui, UiRandom.State);
+    }
+
+    [Fact]
+    public void ARecordedMatchPlaysBackWithoutAMismatchWhileTheChatDrawsEveryFrame()
+    {
+        var recorded = new HeadlessMatchRun();
+        Frames(recorded.match, 1);
+        SoccerMatchDebugKeys.Record(recorded.match);
+        Frames(recorded.match, 900);
+        Assert.True(SoccerMatchDebugKeys.Save(recorded.match));
+
+        var replay = new HeadlessMatchRun();
+        SoccerMatch match = replay.match;
+        Frames(match, 1);
+        Assert.True(SoccerMatchDebugKeys.Load(match));
+        MatchRecorder recorder = match.recorder!;
+        int last = recorder.savedFrames - 1, frame = 0;
+        while (match.currentFrame < last && frame < 5000) Frames(match, 1, () => Chatter(match.hud!, match, frame++));
+        Assert.Equal(last, match.currentFrame);
+        Assert.True(recorder.isPlayingBack);
+        Assert.Equal(0, recorder.mismatches);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Scenes;
+using Kestrune.Game.Tests.Net;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Menus;
+
+/// <summary>The lobby as the menu scene builds it: the offline friendly routes and the online club picker.</summary>
+[Collection(Core.GlobalStateCollection.Name)]
+public sealed class LobbyFriendlyTests : OnlineSessionTest
+{
+    readonly List<NetMessage> _sent = new();
+    readonly LobbyCanvas _lobby;
+
+    public LobbyFriendlyTests()
+    {
+        Assert.True(BootServices.TryStart(out _));
+        GameLoop.Reset();
+        GameLoop.Start(new HeadlessPlatform());
+        OnlinePlay.sendImmediate = m => _sent.Add(m is MessageMeta meta ? new MessageMeta { meta = meta.meta } : m);
+        _lobby = LobbyBuilder.Build(UiBuilder.Canvas("ZV_ONLINE_PVP"));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        PopupCanvas.s_instance = null;
+        FlowController.Forget();
+        GameLoop.Reset();
+    }
+
+    FriendlyFixturePicker Picker(LobbyCanvasState state) => (FriendlyFixturePicker)(state switch
+    {
+        LobbyCanvasState.SELECT_TEAMS_SP_CLUB => _lobby.m_selectTeams_SP_club,
+        LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL => _lobby.m_selectTeams_SP_nat,
+        LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_CLUB => _lobby.m_selectTeams_MP_club,
+        LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_NATIONAL => _lobby.m_selectTeams_MP_nat,
+        _ => _lobby.m_selectTeams_myTeam,
+    })!;
+
+    // Each route as the player takes it; the two-player mode step needs two pads, so those routes start at the lobby.
+    void Take(string route)
+    {
+        _lobby.OnBecameActive("");
+        switch (route)
+        {
+            case "one player, clubs":
+                _lobby.m_selectPVPModePanelZV!.SinglePlayerClicked();
+                _lobby.m_selectFriendlyModePanel!.ClubButtonClicked();
+                break;
+            case "one player, national teams":
+                _lobby.m_selectPVPModePanelZV!.SinglePlayerClicked();
+                _lobby.m_selectFriendlyModePanel!.NationalButtonClicked();
+                break;
+            case "two players, national teams":
+                _lobby.SelectTeams_LocalMP_National();
+                break;
+            case "my team against a club":
+                _lobby.m_selectPVPModePanelZV!.SinglePlayerClicked();
+                _lobby.m_selectFriendlyModePanel!.MyTeamButtonClicked();
+                _lobby.m_selectFriendly_OppositionTypePanel!.ClubButtonClicked();
+                break;
+            case "my team against a second player's national team":
+                _lobby.SelectTeams_MyTeam(LobbyCanvas.GameType.LOCAL_MULTIPLAYER);
+                _lobby.m_selectFriendly_OppositionTypePanel!.NationalButtonClicked();
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("one player, clubs", LobbyCanvasState.SELECT_TEAMS_SP_CLUB, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_SP_CLUB)]
+    [InlineData("one player, national teams", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL)]
+    [InlineData("two players, national teams", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_NATIONAL, true, "label_p1", "label_p2", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_NATIONAL)]
+    [InlineData("my team against a club", LobbyCanvasState.SELECT_TEAMS_MY_TEAM, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_MY_TEAM)]
+    [InlineData("my team against a second player's national team", LobbyCanvasState.SELECT_TEAMS_MY_TEAM, true, "", "", LobbyCanvasState.SELECT_OPPOSITION_TYPE)]
+    public void Each_offline_route_makes_its_friendly_and_the_tactics_step_returns_where_it_should(
+        string route, LobbyCanvasState picker, bool twoPlayer, string homeName, string awayName, LobbyCanvasState backTo)
+    {
+        Take(route);
+        Assert.Equal(picker, _lobby.state);
+        var panel = Picker(picker);
+        bool national = route.Contains("national");
+        Assert.NotEmpty(panel.offered);
+        Assert.All(panel.offered, t => Assert.Equal(national, t.IsNational));
+        var chosen = panel.offered.Take(2).ToArray();
+        bool myTeam = picker == LobbyCanvasState.SELECT_TEAMS_MY_TEAM;
+        panel.TeamClicked(0);
+        if (!myTeam)
+        {
+            Assert.Equal(picker, _lobby.state); // the home team first, then the away team
+            panel.TeamClicked(1);
+        }
+
+        Assert.Equal(LobbyCanvasState.TACTICS, _lobby.state);
+        var match = MatchManager.currentMatch!;
+        Assert.Equal(MatchType.FRIENDLY, match.matchType);
+        Assert.Same(myTeam ? chosen[0] : chosen[1], match.away!.teamInfo);
+        if (!myTeam)
+            Assert.Same(chosen[0], match.home!.teamInfo);
+        Assert.Equal(homeName.Length > 0 ? Localization.Get(homeName) : Storage.displayName, match.home!.playerName);
+        Assert.Equal(awayName.Length > 0 ? Localization.Get(awayName) : "", match.away.playerName);
+        // The tactics screen's opening already hands the second team to the computer or the second player.
+        Assert.True(match.home.isHuman);
+        Assert.Equal(twoPlayer, match.away.isHuman);
+        Assert.Equal(twoPlayer, _lobby.m_tacticsPanel!.m_twoPlayer);
+
+        _lobby.m_tacticsPanel.Back();
+        Assert.Equal(backTo, _lobby.state);
+    }
+
+    [Fact]
+    public void Back_leads_from_each_offline_step_to_the_one_before()
+    {
+        _lobby.OnBecameActive("");
+        _lobby.m_selectPVPModePanelZV!.SinglePlayerClicked();
+        _lobby.m_selectFriendlyModePanel!.MyTeamButtonClicked();
+        _lobby.m_selectFriendly_OppositionTypePanel!.NationalButtonClicked();
+        Assert.Equal(LeagueType.NATIONAL, _lobby.m_selectTeams_myTeam!.GetLeagueType());
+        _lobby.m_selectTeams_myTeam.Back();
+        Assert.Equal(LobbyCanvasState.SELECT_OPPOSITION_TYPE, _lobby.state);
+        _lobby.m_selectFriendly_OppositionTypePanel.BackButtonClicked();
+        Assert.Equal(LobbyCanvasState.SELECT_FRIENDLY_MODE, _lobby.state);
+        _lobby.m_selectFriendlyModePanel.ClubButtonClicked();
+        _lobby.m_selectTeams_SP_club!.Back();
+        Assert.Equal(LobbyCanvasState.SELECT_FRIENDLY_MODE, _lobby.state);
+        _lobby.m_selectFriendlyModePanel.BackButtonClicked();
+        Assert.Equal(LobbyCanvasState.SELECT_MODE, _lobby.state);
+    }
+
+    SelectOnlineTeamsPanel PairedPicker(bool home)
+    {
+        var match = NetworkMatch(OnlinePlay.ADHOC);
+        if (!home)
+        {
+            match.home!.SetRemote();
+            match.away!.SetLocal();
+        }
+        OnlinePlay.isConnected = true;
+        _lobby.GoToOnlineTeamClubSelection();
+        return (SelectOnlineTeamsPanel)_lobby.m_onlineTeamPanel!;
+    }
+
+    MessageMetaType[] SentMeta => _sent.OfType<MessageMeta>().Select(m => m.meta).ToArray();
+
+    [Fact]
+    public void Both_players_confirmed_send_one_proceed_signal_and_go_to_the_pre_match_screen()
+    {
+        var picker = PairedPicker(home: false);
+        var team = picker.offered[0];
+        picker.TeamClicked(0);
+        Assert.Same(team, MatchManager.currentMatch!.away!.teamInfo);
+        Assert.Equal(team.m_teamID, _sent.OfType<MessageTeamSelect>().Single().teamID);
+        Assert.Single(_sent.OfType<MessageSetOpponent>());
+        Assert.Equal(new[] { MessageMetaType.META_SELECTION_READY }, SentMeta);
+        GameLoop.Step();
+        Assert.NotEqual(FlowState.PREMATCH, FlowController.nextState);
+
+        OnlinePlay.OnMessageMeta(0, new MessageMeta { meta = MessageMetaType.META_SELECTION_READY });
+        GameLoop.Step();
+        GameLoop.Step();
+        Assert.Equal(FlowState.PREMATCH, FlowController.nextState);
+        Assert.Equal(new[] { MessageMetaType.META_SELECTION_READY, MessageMetaType.META_SELECTION_PROCEED }, SentMeta);
+    }
+
+    [Fact]
+    public void Backing_out_of_a_confirmed_team_withdraws_it_and_a_second_back_leaves_the_match()
+    {
+        var picker = PairedPicker(home: true);
+        picker.TeamClicked(1);
+        picker.Back();
+        Assert.False(picker.readyToProceed);
+        Assert.Equal(new[] { MessageMetaType.META_SELECTION_READY, MessageMetaType.META_SELECTION_CANCEL }, SentMeta);
+        OnlinePlay.OnMessageMeta(0, new MessageMeta { meta = MessageMetaType.META_SELECTION_READY });
+        GameLoop.Step();
+        Assert.NotEqual(FlowState.PREMATCH, FlowController.nextState);
+        picker.Back();
+        Assert.Contains(MessageMetaType.META_QUIT, SentMeta);
+    }
+
+    [Fact]
+    public void A_peer_lost_while_confirmed_shows_the_disconnection_popup_and_sends_nothing_more()
+    {
+        var popups = PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        var picker = PairedPicker(home: true);
+        picker.TeamClicked(0);
+        OnlinePlay.isConnected = false;
+        GameLoop.Step();
+        GameLoop.Step();
+        Assert.True(popups.InfoPanel!.gameObject.activeInHierarchy);
+        Assert.Equal(new[] { MessageMetaType.META_SELECTION_READY }, SentMeta);
+        Assert.NotEqual(FlowState.PREMATCH, FlowController.nextState);
+    }
+}
