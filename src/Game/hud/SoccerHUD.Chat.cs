@@ -26,6 +26,7 @@ public partial class SoccerHUD
     public HUDQuickChatReceive? _homeChatReceive, _awayChatReceive;
     public HUDChatManagerIcon? _homeChatManagerIcon, _awayChatManagerIcon;
     public ManagerImageRaw? _homeManagerFace, _awayManagerFace;
+    public Selectable? _homeManagerFaceButton, _awayManagerFaceButton;
     public GameObject? _homeManagerObject, _awayManagerObject;
     public UiText? _homeManagerName, _awayManagerName;
     public readonly ChatBalloonPool _chatBalloons = new();

@@ -263,6 +263,7 @@ public partial class SoccerHUD
     {
         UpdateControlModeText(true);
         UpdateCameraText();
+        UpdateNav();
     }
 
     /// <summary>The strip never stays open while play runs.</summary>
