@@ -11,7 +11,7 @@ shift || true
 extra=("$@")
 dotnet build tools/MatchRunner -c Release -v q >/dev/null && dotnet build src/Relay -c Release -v q >/dev/null || exit 2
 runner=tools/MatchRunner/bin/Release/net10.0/Kestrune.MatchRunner.dll
-work=$(mktemp -d)
+work=$(mktemp -d -t kestrune-pairs.XXXXXX)
 port=$(python3 -c "import socket;s=socket.socket(socket.AF_INET,socket.SOCK_DGRAM);s.bind(('127.0.0.1',0));print(s.getsockname()[1])")
 dotnet src/Relay/bin/Release/net10.0/Kestrune.Relay.dll --port "$port" --bind 127.0.0.1 >"$work/relay.log" 2>&1 &
 relay=$!

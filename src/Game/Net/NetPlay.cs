@@ -131,16 +131,25 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
             IPv6Enabled = false,
             AutoRecycle = true,
         };
-        _delay = simulatedLatencyMs > 0 ? new DelayLine(simulatedLatencyMs) : null;
         if (manager.Start()) _netManager = manager;
         else Log.Error("NetManager could not open a local port");
     }
 
     public int GetLatency() => _currentLatency;
 
-    /// <summary>How long each paired payload is held back on arrival, for developer runs; 0 for none. Read when the transport starts.</summary>
-    public int simulatedLatencyMs;
+    /// <summary>How long each paired payload is held back on arrival, for developer runs; 0 for none.
+    /// The transport starts with the session, so setting it replaces the delay line at once.</summary>
+    public int simulatedLatencyMs
+    {
+        get => _simulatedLatencyMs;
+        set
+        {
+            _simulatedLatencyMs = value;
+            _delay = value > 0 ? new DelayLine(value) : null;
+        }
+    }
 
+    int _simulatedLatencyMs;
     DelayLine? _delay;
 
     /// <summary>Drops the held connection; the transport's closing event completes the handling.</summary>

@@ -111,7 +111,7 @@ public sealed class OnlineHeadlessPeer
         HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
         Action<double>? report = _watch?.Invoke(run);
         var wall = Stopwatch.StartNew();
-        int frames = 0, stalled = 0, longestStall = 0, allocatingFrames = 0;
+        int frames = 0, stalled = 0, longestStall = 0, allocatingFrames = 0, roundTrip = 0;
         long frameTicks = 0;
         while (!run.finished && frames < FULL_MATCH_FRAMES && OnlinePlay.isConnected)
         {
@@ -129,10 +129,11 @@ public sealed class OnlineHeadlessPeer
             frames++;
             stalled = run.ticks == before && match.isInitialized ? stalled + 1 : 0;
             if (stalled > longestStall) longestStall = stalled;
+            // The figure reads 0 once the link has gone, so the last one measured while linked is kept.
+            if (OnlinePlay.totalNetLatency > 0) roundTrip = OnlinePlay.totalNetLatency;
         }
         double seconds = wall.Elapsed.TotalSeconds;
         bool finished = run.finished;
-        int roundTrip = OnlinePlay.totalNetLatency;
         TimeSpan lingerEnd = wall.Elapsed + FullTimeLinger;
         while (finished && OnlinePlay.isConnected && wall.Elapsed < lingerEnd)
         {

@@ -12,6 +12,9 @@ public static partial class OnlinePlay
     static bool _isAuthority = true;
     static bool _authorityGain, _authorityLoss;
     static int _futureGainAuthority;
+    // The tick at whose end this side last became the follower; the peer's control messages count as
+    // the authority's once the peer has processed it.
+    static int _followerSince;
 
     /// <summary>True offline; in a network match, whether this peer leads, and never before the match is initialised.</summary>
     public static bool isAuthority
@@ -64,6 +67,7 @@ public static partial class OnlinePlay
         {
             Log.Network("Authority lost; now FOLLOWER  (" + reason + ")");
             _isAuthority = false;
+            _followerSince = _match?.currentFrame ?? 0;
             _authorityLoss = false;
         }
         else if (_authorityGain)
@@ -105,6 +109,7 @@ public static partial class OnlinePlay
     {
         _isAuthority = authority;
         _authorityGain = _authorityLoss = false;
+        _followerSince = 0;
     }
 
     // A follower hears of a coming gain before the authority's tick reaches it: the messages that

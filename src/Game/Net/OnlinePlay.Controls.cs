@@ -1,3 +1,4 @@
+using System;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -13,6 +14,8 @@ public static partial class OnlinePlay
 {
     const int GOALKEEPER_SLOT = 0;
     const int OPPONENT_GOALKEEPER_SLOT = MessageControl.PLAYER_SLOTS - 1;
+    // The stepper keeps the peers within 20 ticks; a ball further off is not worth flying on.
+    const int MAX_BALL_RESTEPS = 30;
 
     /// <summary>The largest jump of a free ball that the follower took from the authority, in metres.</summary>
     public static float ballCorrectionMax { get; private set; }
@@ -22,6 +25,7 @@ public static partial class OnlinePlay
 
     static double _ballCorrectionSum;
     static int _ballCorrections;
+    static int _ballLead;
 
     /// <summary>Sends the control message of every local team, in team order; the match calls it once per tick.</summary>
     public static void UpdateNetworkControls(string reason)
@@ -136,7 +140,9 @@ public static partial class OnlinePlay
         for (int slot = 1; slot < OPPONENT_GOALKEEPER_SLOT && slot < players.Length; slot++)
             UnpackPlayer(players[slot], message.p[slot], message.v[slot], message.d[slot], latencyFrames);
 
-        bool follower = !isAuthority;
+        // The peer's messages from before it heard of the hand-over were sent as a follower: they carry
+        // its own lagging ball, which after a set piece may lie where the ball went out.
+        bool follower = !isAuthority && remoteRemoteFrame >= _followerSince;
         if (follower)
         {
             if (players.Length > 0)
@@ -148,8 +154,9 @@ public static partial class OnlinePlay
         if (follower)
         {
             Vector3fix ballBefore = match.ballPosition;
-            match.OnMessageControl(message, messageFrame, reason);
-            if (match.hasFreeBall) CountBallCorrection((float)(match.ballPosition - ballBefore).magnitude);
+            match.OnMessageControl(message, BallFrame(match, message.playerWithBall == 0), reason);
+            // A held ball travels as its holder's position: only a ball free on both sides is corrected.
+            if (match.hasFreeBall && message.playerWithBall == 0) CountBallCorrection((float)(match.ballPosition - ballBefore).magnitude);
         }
 
         SoccerTeam? localTeamOfMatch = remoteTeam.opponent;
@@ -162,6 +169,21 @@ public static partial class OnlinePlay
             int ticks = Unwrap16(message.ticks, timer.GetTicks());
             if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
         }
+    }
+
+    /// <summary>The tick of this side whose ball the peer's latest messages carry. A tick's frame
+    /// message goes out before its ball moves, so their ball is the one of the peer's tick before. The
+    /// authority runs ahead by about the one-way latency, more or less from payload to payload: a free
+    /// ball keeps the largest lead seen since it was last held, so it never steps back in time.</summary>
+    static int BallFrame(SoccerMatch match, bool free)
+    {
+        int current = match.currentFrame;
+        if (!free) _ballLead = 0;
+        if (!free || remoteNextFrame <= 0) return current;
+        int frame = remoteNextFrame - 1;
+        if (frame - current > _ballLead) _ballLead = Math.Min(frame - current, MAX_BALL_RESTEPS);
+        int own = frame - _ballLead;
+        return own < current - MAX_BALL_RESTEPS ? current - MAX_BALL_RESTEPS : own;
     }
 
     static void CountBallCorrection(float metres)

@@ -34,9 +34,9 @@ public static partial class OnlinePlay
         var message = (MessageImpact)m;
         ImpactBallHandling.OnMessageImpact(match, messageFrame, message, true, RemoteReason(message, "remote MessageImpact"));
         if (!match.hasFreeBall) return;
+        // The kick happened on the peer's tick, before that tick's ball update.
         Vector3fix before = match.ballPosition;
-        int steps = match.currentFrame - messageFrame;
-        for (int i = 0; i < steps; i++) match.UpdateBallStep(messageFrame + i);
+        for (int frame = BallFrame(match, true); frame < match.currentFrame; frame++) match.UpdateBallStep(frame);
         match.prevBallErrorPosition = match.ballErrorPosition;
         match.ballErrorPosition += before - match.ballPosition;
     }
@@ -103,7 +103,20 @@ public static partial class OnlinePlay
         string reason = message.reason.Length == 0 ? "remote MessageFlow"
             : message.reason.Replace("[[remote]]", "[[temp]]").Replace("[[local]]", "[[remote]]").Replace("[[temp]]", "[[local]]");
         if (_match is not { } match) return;
-        switch (message.flow)
+        TagSides();
+        try
+        {
+            ApplyFlow(match, message.flow, reason);
+        }
+        finally
+        {
+            Log.ClearTags();
+        }
+    }
+
+    static void ApplyFlow(SoccerMatch match, MessageFlowType flow, string reason)
+    {
+        switch (flow)
         {
             case MessageFlowType.FLOW_REQUEST_SKIP:
                 if (match.isAutoSequence && ((match.isNetworkMatch && match.isWaitingForTimer && match.noSkipFrames <= 0) || !isAuthority))
@@ -117,7 +130,7 @@ public static partial class OnlinePlay
                 match.GamePause(match.isFollower, reason);
                 break;
             default:
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled flow message {0}", (byte)message.flow));
+                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled flow message {0}", (byte)flow));
                 break;
         }
     }
@@ -135,7 +148,16 @@ public static partial class OnlinePlay
         MessageFlow message = MessageFlow.outgoing;
         message.flow = flow;
         message.reason = verbose && reason.Length > 0 ? reason + " -> send " + flow : "";
+        TagSides();
         SendImmediate(message);
+    }
+
+    // Reasons carry "[[remote]]" and "[[local]]" markers as the sender saw its sides; while a session
+    // message is sent or handled, log lines name them from this side.
+    static void TagSides()
+    {
+        Log.SetTag("remote", "REMOTE");
+        Log.SetTag("local", "LOCAL");
     }
 
     // A byte that names no value of its kind cannot be applied: the peer is broken or hostile.

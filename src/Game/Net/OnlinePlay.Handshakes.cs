@@ -71,6 +71,7 @@ public static partial class OnlinePlay
         MessageMeta.outgoing.reason = verbose && reason.Length > 0 ? reason + " -> send " + meta : "";
         if (reason.Length > 0 && !(meta == MessageMetaType.META_START_MATCH && localStartingMatch))
             Log.Network("send " + meta + "  (" + reason + ")");
+        TagSides();
         SendImmediate(MessageMeta.outgoing);
     }
 
@@ -81,69 +82,76 @@ public static partial class OnlinePlay
         string reason = message.reason.Length > 0
             ? message.reason.Replace("[[remote]]", "\u0001").Replace("[[local]]", "[[remote]]").Replace("\u0001", "[[local]]")
             : "remote MessageMeta";
-        switch (message.meta)
+        try
         {
-            case MessageMetaType.META_QUIT:
-                _match?.MatchExit(reason + " -> remote quit -> exit match");
-                break;
-            case MessageMetaType.META_SELECTION_READY:
-                remoteSelectionReady = true;
-                Log.Network("Flag team selection ready  (" + reason + ")");
-                break;
-            case MessageMetaType.META_SELECTION_PROCEED:
-                remoteSelectionProceed = true;
-                Log.Network("Flag remote as proceeding  (" + reason + ")");
-                break;
-            case MessageMetaType.META_SELECTION_CANCEL:
-                remoteSelectionReady = false;
-                Log.Network("Flag team selection not ready  (" + reason + ")");
-                break;
-            case MessageMetaType.META_PREMATCH_READY:
-                remotePrematchReady = true;
-                Log.Network("Flag remote prematch ready  (" + reason + ")");
-                break;
-            case MessageMetaType.META_PREMATCH_PROCEED:
-                remotePrematchProceed = true;
-                Log.Network("Flag remote proceeding from prematch  (" + reason + ")");
-                break;
-            case MessageMetaType.META_START_MATCH:
-                remoteStartingMatch = true;
-                if (FlowController.state == FlowState.SOCCER)
-                {
-                    SendMessageMeta(MessageMetaType.META_SEEN_START, localSeenStartingMatch ? "" : reason + " -> signal seen start");
-                    localSeenStartingMatch = true;
-                }
-                break;
-            case MessageMetaType.META_OPPONENT_CONNECTED:
-                break;
-            case MessageMetaType.META_OPPONENT_DISCONNECTED:
-                if (isConnected)
-                {
-                    _net!.relayOpponentConnected = false;
-                    Disconnect(reason + " -> opponent disconnected -> disconnect");
-                }
-                break;
-            case MessageMetaType.META_SEEN_START:
-                if (localStartingMatch && remoteStartingMatch && bothSeen) break;
-                Log.Network("Set state ready to play  (" + reason + ")");
-                SetAllStartFlags();
-                break;
-            case MessageMetaType.META_REQUEST_REMATCH:
-                Log.Network("Remote REQUEST_REMATCH; local is " + (localRequestingRematch ? "requesting" : "NOT requesting"));
-                _remoteRequestingRematch = true;
-                SetRematchState(localRequestingRematch ? PVPRematchState.STARTING_REMATCH : PVPRematchState.OPPONENT_HAS_REQUESTED, reason);
-                break;
-            case MessageMetaType.META_CANCEL_REMATCH:
-                _remoteRequestingRematch = false;
-                SetRematchState(localRequestingRematch ? PVPRematchState.REQUESTED_AND_WAITING : PVPRematchState.NONE, reason);
-                break;
-            case MessageMetaType.META_READY_REMATCH:
-                Log.Network("Remote READY_REMATCH; can now request rematch");
-                _remoteReadyForRequest = true;
-                break;
-            default:
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled meta message {0}", message.meta));
-                break;
+            switch (message.meta)
+            {
+                case MessageMetaType.META_QUIT:
+                    _match?.MatchExit(reason + " -> remote quit -> exit match");
+                    break;
+                case MessageMetaType.META_SELECTION_READY:
+                    remoteSelectionReady = true;
+                    Log.Network("Flag team selection ready  (" + reason + ")");
+                    break;
+                case MessageMetaType.META_SELECTION_PROCEED:
+                    remoteSelectionProceed = true;
+                    Log.Network("Flag remote as proceeding  (" + reason + ")");
+                    break;
+                case MessageMetaType.META_SELECTION_CANCEL:
+                    remoteSelectionReady = false;
+                    Log.Network("Flag team selection not ready  (" + reason + ")");
+                    break;
+                case MessageMetaType.META_PREMATCH_READY:
+                    remotePrematchReady = true;
+                    Log.Network("Flag remote prematch ready  (" + reason + ")");
+                    break;
+                case MessageMetaType.META_PREMATCH_PROCEED:
+                    remotePrematchProceed = true;
+                    Log.Network("Flag remote proceeding from prematch  (" + reason + ")");
+                    break;
+                case MessageMetaType.META_START_MATCH:
+                    remoteStartingMatch = true;
+                    if (FlowController.state == FlowState.SOCCER)
+                    {
+                        SendMessageMeta(MessageMetaType.META_SEEN_START, localSeenStartingMatch ? "" : reason + " -> signal seen start");
+                        localSeenStartingMatch = true;
+                    }
+                    break;
+                case MessageMetaType.META_OPPONENT_CONNECTED:
+                    break;
+                case MessageMetaType.META_OPPONENT_DISCONNECTED:
+                    if (isConnected)
+                    {
+                        _net!.relayOpponentConnected = false;
+                        Disconnect(reason + " -> opponent disconnected -> disconnect");
+                    }
+                    break;
+                case MessageMetaType.META_SEEN_START:
+                    if (localStartingMatch && remoteStartingMatch && bothSeen) break;
+                    Log.Network("Set state ready to play  (" + reason + ")");
+                    SetAllStartFlags();
+                    break;
+                case MessageMetaType.META_REQUEST_REMATCH:
+                    Log.Network("Remote REQUEST_REMATCH; local is " + (localRequestingRematch ? "requesting" : "NOT requesting"));
+                    _remoteRequestingRematch = true;
+                    SetRematchState(localRequestingRematch ? PVPRematchState.STARTING_REMATCH : PVPRematchState.OPPONENT_HAS_REQUESTED, reason);
+                    break;
+                case MessageMetaType.META_CANCEL_REMATCH:
+                    _remoteRequestingRematch = false;
+                    SetRematchState(localRequestingRematch ? PVPRematchState.REQUESTED_AND_WAITING : PVPRematchState.NONE, reason);
+                    break;
+                case MessageMetaType.META_READY_REMATCH:
+                    Log.Network("Remote READY_REMATCH; can now request rematch");
+                    _remoteReadyForRequest = true;
+                    break;
+                default:
+                    Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled meta message {0}", message.meta));
+                    break;
+            }
+        }
+        finally
+        {
+            Log.ClearTags();
         }
     }
 

@@ -109,7 +109,7 @@ public static partial class OnlinePlay
     {
         Log.Network("Resetting OnlinePlay realtime variables  (" + reason + ")");
         ResetPacing();
-        _futureGainAuthority = 0;
+        _futureGainAuthority = _followerSince = _ballLead = 0;
         _sentDataBytes = _receivedDataBytes = 0;
         _remoteProtocolVersion = _terminationMessage = "";
         _remoteRequestingRematch = localRequestingRematch = _remoteReadyForRequest = false;

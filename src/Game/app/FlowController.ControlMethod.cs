@@ -125,6 +125,7 @@ public partial class FlowController
         {
             case ControlMethod.MOUSE:
                 Cursor.visible = true;
+                ReplaceKeyboardPrompts();
                 break;
             case ControlMethod.TOUCHSCREEN:
                 Cursor.visible = emulated;
@@ -191,6 +192,21 @@ public partial class FlowController
         foreach (var (tag, action, isTag) in PadPrompts)
             LanguageUpdate.ReplaceTag(tag, JoystickHandler.GetButtonTagOrText(pads[i].player, action), isTag);
         return ControlMethod.CONTROLLER;
+    }
+
+    /// <summary>With mouse and keyboard the prompts name the keyboard's own key for each action.</summary>
+    public static void ReplaceKeyboardPrompts()
+    {
+        if (!InputMapping.isReady)
+            return;
+        var bindings = ControlBindings.KeyboardMap().bindings;
+        foreach (var (tag, action, isTag) in PadPrompts)
+            foreach (var binding in bindings)
+                if (binding.action == action)
+                {
+                    LanguageUpdate.ReplaceTag(tag, "<color=#50C3FFFF> " + InputMapping.keyboard.GetElementName(binding) + " </color>", isTag);
+                    break;
+                }
     }
 
     /// <summary>

@@ -74,7 +74,7 @@ public sealed class ControlMethodTests : IDisposable
     public void A_pad_beats_a_still_mouse_and_a_touch_in_the_same_frame_has_the_last_word()
     {
         Assert.Equal(ControlMethod.MOUSE, FlowController.GetCurrentControlMethod());
-        Assert.Null(Kick());
+        Assert.Equal("<color=#50C3FFFF> K </color>", Kick()); // the keyboard's key at start
         Assert.NotNull(FlowController.GetUIController()); // the touch device outside the controller method
 
         TapPad(0);
@@ -136,15 +136,18 @@ public sealed class ControlMethodTests : IDisposable
     }
 
     [Fact]
-    public void The_mouse_wins_back_from_a_pad_when_it_moves()
+    public void The_mouse_wins_back_from_a_pad_when_it_moves_and_the_prompts_name_keyboard_keys_again()
     {
         TapPad(0);
         Frames(1);
         Assert.Equal(ControlMethod.CONTROLLER, FlowController.GetCurrentControlMethod());
+        string? padKick = Kick();
         Input.MoveMouse(400, 300);
         Frames(1);
         Assert.Equal(ControlMethod.MOUSE, FlowController.GetCurrentControlMethod());
         Assert.True(Cursor.visible);
+        Assert.Equal("<color=#50C3FFFF> K </color>", Kick());
+        Assert.NotEqual(padKick, Kick());
         Assert.Same(ControlDevices.instance!.player1Device, FlowController.GetController(PlayerID.Player1));
         Assert.Null(FlowController.GetController(PlayerID.SystemPlayer));
     }

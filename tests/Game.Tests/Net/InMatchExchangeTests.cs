@@ -159,9 +159,61 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(authority ? ball : message.ballPosition, match.ballPosition);
         Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
 
-        // The follower's clock never moves back.
+        // The follower's clock never moves back, and runs only by the authority's messages.
         OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 3));
         Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
+        match.UpdateTimer();
+        Assert.Equal(authority ? ticks + 1 : ticks + 100, match.timer.GetTicks());
+    }
+
+    // After a hand-over the peer's messages still in flight were sent while it was the follower: its
+    // ball then is its own, which after a set piece may lie where the ball went out.
+    [Fact]
+    public void A_new_follower_takes_the_ball_only_from_messages_the_peer_sent_after_hearing_of_the_hand_over()
+    {
+        SoccerMatch match = Peer(authority: true);
+        match.currentFrame = 200;
+        OnlinePlay.LoseAuthority(true, "test");
+        SoccerPlayer homeKeeper = match.home!.players[0];
+        Vector3fix ball = match.ballPosition, keeperAt = homeKeeper.position;
+
+        MessageControl sentAsFollower = PeerControl(match, 0);
+        sentAsFollower.remoteFrame = 199;
+        OnlinePlay.OnMessageControl(match.currentFrame, sentAsFollower);
+        Assert.Equal(ball, match.ballPosition);
+        Assert.Equal(keeperAt, homeKeeper.position);
+
+        MessageControl sentAsAuthority = PeerControl(match, 0);
+        sentAsAuthority.remoteFrame = 200;
+        OnlinePlay.OnMessageControl(match.currentFrame, sentAsAuthority);
+        Assert.Equal(sentAsAuthority.ballPosition, match.ballPosition);
+        Assert.Equal(PackingUtility.UnpackFieldPosition(sentAsAuthority.p[11]), homeKeeper.position);
+    }
+
+    // The authority runs ahead by about the one-way latency, give or take a tick from payload to
+    // payload: the follower's free ball keeps the largest lead, so a later payload that is less ahead
+    // flies its ball on rather than pulling the ball back in time.
+    [Fact]
+    public void The_followers_free_ball_keeps_its_lead_over_the_authority_and_never_steps_back()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 100;
+        MessageControl ahead = PeerControl(match, 0), lessAhead = PeerControl(match, 0);
+        ahead.ballVelocity = lessAhead.ballVelocity = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(5));
+        lessAhead.ballPosition = ahead.ballPosition + new Vector3fix(Fix.zero, Fix.zero, Fix.one);
+
+        OnlinePlay.remoteNextFrame = 104;
+        OnlinePlay.OnMessageControl(match.currentFrame, ahead);
+        Assert.Equal(ahead.ballPosition, match.ballPosition);
+
+        OnlinePlay.remoteNextFrame = 103;
+        OnlinePlay.OnMessageControl(match.currentFrame, lessAhead);
+        Vector3fix flown = match.ballPosition;
+        match.ballPosition = lessAhead.ballPosition;
+        match.ballVelocity = lessAhead.ballVelocity;
+        match.UpdateBallStep(99);
+        Assert.Equal(match.ballPosition, flown);
+        Assert.NotEqual(lessAhead.ballPosition, flown);
     }
 
     [Fact]
@@ -230,10 +282,16 @@ public sealed class InMatchExchangeTests : IDisposable
     {
         SoccerMatch match = Peer(authority);
         OnlinePlay.remoteEstimatedFrame = 1 << 16;
-        OnlinePlay.OnMessageFlow(match.currentFrame, new MessageFlow { flow = MessageFlowType.FLOW_REQUEST_PAUSE });
+        // The reason as the peer wrote it: its own side is "[[local]]".
+        OnlinePlay.OnMessageFlow(match.currentFrame, new MessageFlow { flow = MessageFlowType.FLOW_REQUEST_PAUSE, reason = "[[local]] pressed pause, [[remote]] waits" });
         Assert.True(match.isPaused);
         MessageFlowType[] forwarded = _sentAtOnce.OfType<MessageFlow>().Select(m => m.flow).ToArray();
         Assert.Equal(authority ? new[] { MessageFlowType.FLOW_REQUEST_PAUSE } : Array.Empty<MessageFlowType>(), forwarded);
+        Assert.Contains(_lines, l => l.Contains("(REMOTE pressed pause, LOCAL waits"));
+
+        // The sides are named only while the request is handled.
+        Log.Network("after [[remote]]");
+        Assert.Contains(_lines, l => l.EndsWith("after [[remote]]", StringComparison.Ordinal));
     }
 
     public static TheoryData<NetMessage, string> UnknownValues => new()

@@ -49,17 +49,13 @@ public sealed class NetPlayThroughRelayTests : IDisposable
     [Fact]
     public void Two_sessions_naming_one_challenge_connect_and_exchange_queued_payloads()
     {
-        var relay = new RelayServerInfo("LOCAL", "Loopback", "127.0.0.1", _relay.port);
         var atAway = new List<byte[]>();
         _away.OnReceiveData = (buffer, size) => atAway.Add(buffer.AsSpan(0, size).ToArray());
         int connects = 0;
         _home.OnConnect = () => connects++;
         _away.OnConnect = () => connects++;
 
-        _home.ConnectChallenge(relay, "friends only", null, "test");
-        Assert.True(Step(() => _home.relayConnected));
-        _away.ConnectChallenge(relay, "friends only", null, "test");
-        Assert.True(Step(() => _home.isConnected && _away.isConnected));
+        Pair();
         Assert.Equal(2, connects);
 
         byte[] tick = { (byte)MessageType.MessageFrame, 0x2A, 0x00 };
@@ -75,5 +71,33 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         // The away session's version line goes out on the match driver's session (home's here), so
         // it may reach away too; whatever else arrives, the two payloads above arrive whole.
         bool Arrived(byte[] payload) => atAway.Exists(p => p.AsSpan().SequenceEqual(payload));
+    }
+
+    // Developer runs set the delay on a session whose transport is already running.
+    [Fact]
+    public void A_delay_set_on_a_running_session_holds_each_payload_back_that_long()
+    {
+        _away.simulatedLatencyMs = 150;
+        byte[] tick = { (byte)MessageType.MessageFrame, 0x2B, 0x00 };
+        long arrived = 0;
+        _away.OnReceiveData = (buffer, size) =>
+        {
+            if (buffer.AsSpan(0, size).SequenceEqual(tick)) arrived = Stopwatch.GetTimestamp();
+        };
+        Pair();
+
+        long sent = Stopwatch.GetTimestamp();
+        _home.Send(tick, tick.Length, queued: false);
+        Assert.True(Step(() => arrived != 0));
+        Assert.True(Stopwatch.GetElapsedTime(sent, arrived).TotalMilliseconds >= 150);
+    }
+
+    void Pair()
+    {
+        var relay = new RelayServerInfo("LOCAL", "Loopback", "127.0.0.1", _relay.port);
+        _home.ConnectChallenge(relay, "friends only", null, "test");
+        Assert.True(Step(() => _home.relayConnected));
+        _away.ConnectChallenge(relay, "friends only", null, "test");
+        Assert.True(Step(() => _home.isConnected && _away.isConnected));
     }
 }

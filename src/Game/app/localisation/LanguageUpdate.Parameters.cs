@@ -55,6 +55,8 @@ public sealed partial class LanguageUpdate
             ReplaceTag(name, Translated(term, upper), false);
         if (FlowController.GetCurrentControlMethod() == ControlMethod.TOUCHSCREEN)
             ReplaceTouchTags();
+        else if (FlowController.GetCurrentControlMethod() == ControlMethod.MOUSE)
+            FlowController.ReplaceKeyboardPrompts();
         ReplaceTag("START", "START", false);
     }
 

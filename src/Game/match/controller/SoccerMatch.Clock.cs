@@ -11,7 +11,9 @@ public partial class SoccerMatch
     /// <summary>One clock tick: the clock runs only in open play and holds at the stage's end minute.</summary>
     public void UpdateTimer()
     {
-        if (_state == PLAYING) _timer.AdvanceTick();
+        // A follower's clock is the authority's, from its control messages: running it here as well
+        // would run it ahead whenever this side catches up, and it never moves back.
+        if (_state == PLAYING && !isFollower) _timer.AdvanceTick();
         byte m = _timer.GetMinutes();
         if (m >= _stageEndMinutes && m >= _stageStartMinutes) _timer.SetTimeInMinutes(_stageEndMinutes);
     }

@@ -174,7 +174,8 @@ public partial class SoccerMatch
     }
 
     /// <summary>The ball part of the peer's control message, applied on the follower; the side in
-    /// possession then takes authority.</summary>
+    /// possession then takes authority. <paramref name="messageFrame"/> is the tick whose ball the
+    /// message carries: a free ball from an earlier tick flies on to this one.</summary>
     public void OnMessageControl(MessageControl message, int messageFrame, string reason)
     {
         if (_initDone != ProcessStatus.COMPLETE) return;
@@ -184,11 +185,14 @@ public partial class SoccerMatch
         int current = _currentFrame;
         if (!isNetworkMatch || isFollower)
         {
-            int steps = current - messageFrame;
-            for (int i = 0; i < steps; i++) UpdateBallStep(messageFrame);
             _ballPosition = message.ballPosition;
             _ballVelocity = message.ballVelocity;
             _holdVector = message.holdVector;
+            if (message.playerWithBall == 0)
+                for (int frame = messageFrame; frame < current; frame++) UpdateBallStep(frame);
+            // A held ball travels as its holder's position: with no holder of its own yet, the follower
+            // puts it where that holder keeps it.
+            else if (_playerWithBall == null) _ballPosition += _holdVector;
             UpdateBallHolding();
             _ballErrorPosition = _playerWithBall != null ? default : _ballPosition - old;
             _ballPath?.SetPositionAndVelocity(_ballPosition, _ballVelocity, true, MatchReason.Then(reason, "message control"));

@@ -170,27 +170,49 @@ public class ControlsTests : System.IDisposable
         Assert.Equal(default, match.ballErrorPosition);
     }
 
+    // The message carries the peer's ball of tick 100: a follower already past it flies that ball on
+    // to its own tick; one at or before it takes the ball as it is.
     [Theory]
-    [InlineData(103)]
-    [InlineData(100)]
-    [InlineData(98)]
-    public void TheFollowerTakesThePeersBallWhateverItsOwnStepsDid(int current)
+    [InlineData(103, 3)]
+    [InlineData(100, 0)]
+    [InlineData(98, 0)]
+    public void TheFollowerTakesThePeersBallAndFliesAFreeOneOnToItsOwnTick(int current, int steps)
     {
         SoccerMatch match = MatchFixture.Initialised(online: true, authority: false);
         match.currentFrame = current;
         var start = new Vector3fix(1 << 16, 0, 2 << 16);
+        MessageControl message = MessageControl.outgoing;
+        message.ballPosition = new Vector3fix(5 << 16, 3 << 16, 5 << 16);
+        message.ballVelocity = new Vector3fix(1 << 16, 0, 4 << 16);
+        message.holdVector = default;
+        message.playerWithBall = 0;
+        match.ballPosition = message.ballPosition;
+        match.ballVelocity = message.ballVelocity;
+        for (int i = 0; i < steps; i++) match.UpdateBallStep(100 + i);
+        Vector3fix expected = match.ballPosition, expectedVelocity = match.ballVelocity;
         match.ballPosition = start;
         match.ballVelocity = new Vector3fix(0, 0, 1 << 16);
-        MessageControl message = MessageControl.outgoing;
-        message.ballPosition = new Vector3fix(5 << 16, 0, 5 << 16);
-        message.ballVelocity = new Vector3fix(1, 2, 3);
-        message.holdVector = default;
 
         match.OnMessageControl(message, 100, "test");
 
-        Assert.Equal(message.ballPosition, match.ballPosition);
-        Assert.Equal(message.ballVelocity, match.ballVelocity);
-        Assert.Equal(message.ballPosition - start, match.ballErrorPosition);
+        Assert.Equal(expected, match.ballPosition);
+        Assert.Equal(expectedVelocity, match.ballVelocity);
+        Assert.Equal(expected - start, match.ballErrorPosition);
+        if (steps > 0) Assert.NotEqual(message.ballPosition, match.ballPosition);
+    }
+
+    [Fact]
+    public void AFollowerWithoutAHolderPutsThePeersHeldBallWhereItsHolderKeepsIt()
+    {
+        SoccerMatch match = MatchFixture.Initialised(online: true, authority: false);
+        var message = new MessageControl
+        {
+            playerWithBall = 9,
+            ballPosition = new Vector3fix(5 << 16, 0, 5 << 16),
+            holdVector = new Vector3fix(1 << 15, 0, -(1 << 15)),
+        };
+        match.OnMessageControl(message, match.currentFrame, "test");
+        Assert.Equal(message.ballPosition + message.holdVector, match.ballPosition);
     }
 
     [Fact]

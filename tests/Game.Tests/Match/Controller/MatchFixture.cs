@@ -12,11 +12,7 @@ internal static class MatchFixture
     public static SoccerMatch Create(int refreshRate = 60, bool online = false, bool authority = true, MatchType type = MatchType.FRIENDLY)
     {
         OnlinePlay.Shutdown("test");
-        // Squads without team data, whether or not a table test loaded the database before.
-        Kestrune.Game.Data.Tables.TeamData.SetInstance(null);
-        Visuals.refreshRate = refreshRate;
-        var match = new SoccerMatch { matchType = type };
-        match.frameClock = new ManualFrameClock { unscaledDeltaTime = 1f / refreshRate, realtimeSinceStartup = 2f };
+        var match = New(refreshRate, type);
         if (online)
         {
             match.challenge = new Challenge(ChallengeType.SHORTCODE_REALTIME_PVP, "ADHOC", "test");
@@ -27,6 +23,36 @@ internal static class MatchFixture
             OnlinePlay.localSeenStartingMatch = OnlinePlay.remoteSeenStartingMatch = true;
             OnlinePlay.localStartingMatch = OnlinePlay.remoteStartingMatch = true;
         }
+        return Systems(match);
+    }
+
+    /// <summary>An initialised network match between this side's person (home, the authority) and
+    /// the peer's (away), played on the session that is already paired under <paramref name="challenge"/>.</summary>
+    public static SoccerMatch OverSession(Challenge challenge)
+    {
+        var match = New(60, MatchType.FRIENDLY);
+        match.challenge = challenge;
+        OnlinePlay.Attach(match, null, null);
+        OnlinePlay.SetAllStartFlags();
+        OnlinePlay.isAuthority = true;
+        Systems(match).InitMatch(false, false, "test");
+        match.away!.SetHuman();
+        match.away.SetRemote();
+        return match;
+    }
+
+    static SoccerMatch New(int refreshRate, MatchType type)
+    {
+        // Squads without team data, whether or not a table test loaded the database before.
+        Kestrune.Game.Data.Tables.TeamData.SetInstance(null);
+        Visuals.refreshRate = refreshRate;
+        var match = new SoccerMatch { matchType = type };
+        match.frameClock = new ManualFrameClock { unscaledDeltaTime = 1f / refreshRate, realtimeSinceStartup = 2f };
+        return match;
+    }
+
+    static SoccerMatch Systems(SoccerMatch match)
+    {
         MatchManager.currentMatch = match;
         match.InitHUD(new SoccerHUD());
         match.InitGameplaySystems("test");
