@@ -4,6 +4,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
 
@@ -41,6 +42,9 @@ public partial class SoccerHUD
     {
         if (!AllowSubstitutions() || _match == null || FlowController.isChangingState || _match.isNetworkMatch) return;
         _match.SubstitutionsRequested(true);
+        // The second match lesson waits for the player to open tactics.
+        if (tutorialObjects.Length > 7 && tutorialObjects[7]?.GetComponent<TutorialStepMatchB>() is { } lesson) lesson.m_hasPressedTactics = true;
+        SetTutorialInfo("", true);
     }
 
     public void RequestSubstitutionWithController() => OnToggle_Substitutions(false);

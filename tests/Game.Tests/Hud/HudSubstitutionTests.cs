@@ -3,6 +3,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Hud;
+using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Match.Controller;
 using Xunit;
 
@@ -73,9 +74,13 @@ public sealed class HudSubstitutionTests
         ((Button)hud._homeManagerFaceButton!).onClick.Invoke();
         Assert.True(m.PendingSubstition());
 
+        // The prompt also tells the second match lesson that tactics were opened.
         m.SubstitutionsRequested(false);
+        var lesson = new GameObject("MatchLesson").AddComponent<TutorialStepMatchB>();
+        hud.tutorialObjects = [null, null, null, null, null, null, null, lesson.gameObject];
         hud._homeSubstitutionPrompt!.GetComponent<Button>()!.onClick.Invoke();
-        Assert.True(m.PendingSubstition());
+        Assert.True(m.PendingSubstition() && lesson.m_hasPressedTactics);
+        hud.tutorialObjects = [];
 
         m.SubstitutionsRequested(false);
         hud.m_sweepHandler!.PlayNameEvent("Banner", Color.White, "", "");
