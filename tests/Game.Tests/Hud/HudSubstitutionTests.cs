@@ -121,5 +121,11 @@ public sealed class HudSubstitutionTests
         int walkOff = run.FramesUntil(() => m.state == SoccerMatch.SEQUENCE_RUN_IN, 900);
         Assert.True(run.Run.Count("HUD banner term_match_halftime") > 0);
         Assert.InRange(walkOff, Defs.RUN_OUT_WAIT_FRAMES - 5, Defs.RUN_OUT_WAIT_FRAMES + 5);
+        Assert.Equal(0, run.Run.Count("Half time transition skip"));
+
+        // A hand-over in the break still drops what is left of the walk back on.
+        m.TransitionToState(SoccerMatch.SETPIECE_CENTER, "test");
+        Assert.Same(SoccerMatch.SETPIECE_CENTER, m.state);
+        Assert.Equal(1, run.Run.Count("Half time transition skip"));
     }
 }
