@@ -68,6 +68,7 @@ public static partial class OnlinePlay
             Log.Network("Authority lost; now FOLLOWER  (" + reason + ")");
             _isAuthority = false;
             _followerSince = _match?.currentFrame ?? 0;
+            ResetBallLead();
             _authorityLoss = false;
         }
         else if (_authorityGain)

@@ -26,6 +26,10 @@ public static partial class OnlinePlay
     static double _ballCorrectionSum;
     static int _ballCorrections;
     static int _ballLead;
+    static bool _ballLeadHeld = true;
+    // About a second of control messages.
+    static readonly int[] _recentLeads = new int[64];
+    static int _recentLeadNext;
 
     /// <summary>Sends the control message of every local team, in team order; the match calls it once per tick.</summary>
     public static void UpdateNetworkControls(string reason)
@@ -173,17 +177,40 @@ public static partial class OnlinePlay
 
     /// <summary>The tick of this side whose ball the peer's latest messages carry. A tick's frame
     /// message goes out before its ball moves, so their ball is the one of the peer's tick before. The
-    /// authority runs ahead by about the one-way latency, more or less from payload to payload: a free
-    /// ball keeps the largest lead seen since it was last held, so it never steps back in time.</summary>
+    /// authority runs ahead by about the one-way latency, more or less from payload to payload. A free
+    /// ball never steps back in time, so it keeps the largest lead seen since it was last held; it
+    /// starts from the largest of the recent payloads, held or free, so that the jitter of the next
+    /// ones does not jump it on tick by tick.</summary>
     static int BallFrame(SoccerMatch match, bool free)
     {
         int current = match.currentFrame;
-        if (!free) _ballLead = 0;
-        if (!free || remoteNextFrame <= 0) return current;
+        if (remoteNextFrame <= 0) return current;
         int frame = remoteNextFrame - 1;
-        if (frame - current > _ballLead) _ballLead = Math.Min(frame - current, MAX_BALL_RESTEPS);
+        int lead = Math.Clamp(frame - current, 0, MAX_BALL_RESTEPS);
+        _recentLeads[_recentLeadNext] = lead;
+        _recentLeadNext = (_recentLeadNext + 1) % _recentLeads.Length;
+        if (!free)
+        {
+            _ballLeadHeld = true;
+            return current;
+        }
+        if (_ballLeadHeld)
+        {
+            _ballLeadHeld = false;
+            _ballLead = 0;
+            foreach (int recent in _recentLeads) _ballLead = Math.Max(_ballLead, recent);
+        }
+        if (lead > _ballLead) _ballLead = lead;
         int own = frame - _ballLead;
         return own < current - MAX_BALL_RESTEPS ? current - MAX_BALL_RESTEPS : own;
+    }
+
+    // A new follower's lead starts afresh: the leads seen before were of another hand-over.
+    static void ResetBallLead()
+    {
+        _ballLead = 0;
+        _ballLeadHeld = true;
+        Array.Clear(_recentLeads);
     }
 
     static void CountBallCorrection(float metres)

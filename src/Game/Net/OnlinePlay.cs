@@ -109,7 +109,8 @@ public static partial class OnlinePlay
     {
         Log.Network("Resetting OnlinePlay realtime variables  (" + reason + ")");
         ResetPacing();
-        _futureGainAuthority = _followerSince = _ballLead = 0;
+        _futureGainAuthority = _followerSince = 0;
+        ResetBallLead();
         _sentDataBytes = _receivedDataBytes = 0;
         _remoteProtocolVersion = _terminationMessage = "";
         _remoteRequestingRematch = localRequestingRematch = _remoteReadyForRequest = false;

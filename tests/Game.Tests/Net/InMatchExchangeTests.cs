@@ -216,6 +216,88 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.NotEqual(lessAhead.ballPosition, flown);
     }
 
+    // The free ball's lead starts at the largest of the recent payloads, held ones too, and a new
+    // follower forgets the leads of its earlier spell.
+    [Fact]
+    public void A_ball_that_comes_free_starts_from_the_recent_largest_lead_and_a_new_follower_starts_afresh()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 100;
+        MessageControl held = PeerControl(match, 0), free = PeerControl(match, 0);
+        held.playerWithBall = SoccerMatch.PlayerToIndex(match.away!.players[5]);
+        free.ballVelocity = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(5));
+
+        Vector3fix FlownFrom(int frame)
+        {
+            match.ballPosition = free.ballPosition;
+            match.ballVelocity = free.ballVelocity;
+            for (; frame < match.currentFrame; frame++) match.UpdateBallStep(frame);
+            return match.ballPosition;
+        }
+
+        OnlinePlay.remoteNextFrame = 104;
+        OnlinePlay.OnMessageControl(match.currentFrame, held);
+        OnlinePlay.remoteNextFrame = 102;
+        OnlinePlay.OnMessageControl(match.currentFrame, free);
+        Vector3fix taken = match.ballPosition;
+        Assert.Equal(FlownFrom(101 - 3), taken);
+
+        // A spell as authority ahead of the peer, then follower again with the peer 10 ticks behind.
+        OnlinePlay.GainAuthority(true, "test");
+        match.currentFrame = 200;
+        OnlinePlay.LoseAuthority(true, "test");
+        free.remoteFrame = 200;
+        OnlinePlay.remoteNextFrame = 191;
+        OnlinePlay.OnMessageControl(match.currentFrame, free);
+        taken = match.ballPosition;
+        Assert.Equal(FlownFrom(190), taken);
+    }
+
+    // The authority moves a set piece's spot to where its keeper puts the ball down, and the follower
+    // never hears of it: there the spot follows the holder that the messages place, not the other way.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_set_piece_holder_stands_at_the_spot_on_the_authority_and_the_spot_follows_him_on_the_follower(bool authority)
+    {
+        SoccerMatch match = Peer(authority);
+        SoccerPlayer keeper = match.away!.players[0];
+        match.SetPlayerWithBall(keeper, keeper, BallState.SETPIECE_FEET, "test");
+        Vector3fix spot = new(Fix.FromInt(3), Fix.zero, Fix.FromInt(42)), placed = new(Fix.zero, Fix.zero, Fix.FromInt(44));
+        match.setpiece.ballPosition = spot;
+        keeper.SetPosition(placed, "test");
+
+        match.UpdateBallHolding();
+
+        Vector3fix kept = keeper.rotation.vector * Defs.BALL_SETPIECE_DISTANCE;
+        Assert.Equal(authority ? spot - kept : placed, keeper.position);
+        Assert.Equal(authority ? spot : placed + kept, match.setpiece.ballPosition);
+    }
+
+    // Each side picks a free kick's taker from its own copy of the players; the authority's pick and
+    // spot, sent as the cool-down ends, are the ones the follower plays.
+    [Fact]
+    public void The_follower_plays_the_set_piece_the_authority_sends_as_the_cool_down_ends()
+    {
+        SoccerMatch match = Peer(authority: false);
+        SoccerPlayer fouled = match.away!.players[9], chosen = match.away.players[4];
+        var direction = new Rotation(match.away.playingDirection);
+        match.SetState(SoccerMatch.SETPIECE_FREEKICK, fouled, new Vector3fix(Fix.FromInt(5), Fix.zero, Fix.FromInt(-10)), direction, Vector3fix.zero, false, false, "test");
+        Assert.Equal(SoccerMatch.COOLDOWN, match.state);
+
+        var spot = new Vector3fix(Fix.FromInt(6), Fix.zero, Fix.FromInt(-11));
+        var message = new MessageState
+        {
+            nextState = (byte)SoccerMatch.SETPIECE_FREEKICK.id, taker = SoccerMatch.PlayerToIndex(chosen),
+            position = spot, direction = PackingUtility.PackRotation(direction),
+        };
+        OnlinePlay.OnMessageState(match.currentFrame, message);
+
+        Assert.Equal(SoccerMatch.SETPIECE_FREEKICK, match.state);
+        Assert.Same(chosen, match.setpiece.taker);
+        Assert.Equal(spot, match.setpiece.ballPosition);
+    }
+
     [Fact]
     public void A_primary_out_of_play_keeps_the_remote_primary_but_the_other_roles_are_set()
     {

@@ -52,10 +52,22 @@ public static class SetpieceSetup
         if (chosen != null) s.SetTaker(chosen, reason);
         else if (s.freeKickType != FreeKickType.STANDARD) Log.Error("No taker for setpiece; this should not happen  (" + reason + ")");
 
-        s.takerPosition = newState == SoccerMatch.SETPIECE_CENTER
-            ? default
-            : s.ballPosition - s.direction.vector * Defs.BALL_SETPIECE_DISTANCE;
+        s.takerPosition = TakerPosition(newState, s);
     }
+
+    /// <summary>Takes the taker and spots another side decided for a set piece already called here.</summary>
+    public static void TakeChosenSetpiece(SoccerMatch match, MatchState state, SoccerPlayer? taker, Vector3fix position, Vector3fix focus, Rotation direction)
+    {
+        SetPiece s = match.setpiece;
+        if (taker != null) s.SetTaker(taker, "");
+        s.ballPosition = position;
+        s.cameraFocus = focus;
+        s.direction = direction;
+        s.takerPosition = TakerPosition(state, s);
+    }
+
+    static Vector3fix TakerPosition(MatchState state, SetPiece s) =>
+        state == SoccerMatch.SETPIECE_CENTER ? default : s.ballPosition - s.direction.vector * Defs.BALL_SETPIECE_DISTANCE;
 
     // The kind of free kick from where the foul was, and its taker: a standard one in the team's
     // own two thirds, wide ones beyond the penalty area's sides, a penalty inside it, else direct.

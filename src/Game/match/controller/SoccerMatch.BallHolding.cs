@@ -55,7 +55,10 @@ public partial class SoccerMatch
         else if (_ballState == BallState.SETPIECE_FEET)
         {
             Fix d = isGoalKick || isCenterKick || isCornerKick ? Defs.BALL_SETPIECE_DISTANCE_CENTER : Defs.BALL_SETPIECE_DISTANCE;
-            holder.SetPosition(_setpiece.ballPosition - heading * d, "");
+            // The authority moves the spot to wherever its keeper put the ball down; a follower's
+            // holder stands where the authority's messages put him, so there the spot follows him.
+            if (isFollower) _setpiece.ballPosition = holder.position + heading * d;
+            else holder.SetPosition(_setpiece.ballPosition - heading * d, "");
             _holdVector = Vector3fix.Lerp(heading * Defs.BALL_DRIBBLE_DISTANCE_MAX, Vector3fix.zero, Tenth);
             Vector3fix eased = Vector3fix.Lerp(_ballPosition, _setpiece.ballPosition, Tenth);
             _ballPosition = new Vector3fix(eased.rawX, _ballPosition.rawY, eased.rawZ);

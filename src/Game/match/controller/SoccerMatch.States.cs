@@ -192,6 +192,12 @@ public partial class SoccerMatch
                 newState = COOLDOWN;
             }
         }
+        else if (newState.SETPIECE && isFollower)
+        {
+            // Each side chose a taker when the set piece was called, from players that differ a little
+            // between them: the authority's choice, carried as the cool-down ends, is the one played.
+            SetpieceSetup.TakeChosenSetpiece(this, newState, taker, message.position, message.focus, PackingUtility.UnpackRotation(message.direction));
+        }
 
         _state.exit?.Invoke(MatchReason.Format("{0} -> call {1}.exit", reason, _state));
         if (_state.STOPPED && !newState.STOPPED)
