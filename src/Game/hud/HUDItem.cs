@@ -21,10 +21,12 @@ public class HUDItem : Behaviour
     /// <summary>The longest frame a slide takes in one step, so a stall does not jump it to the end.</summary>
     const float MaxStep = 0.1f;
 
+    // Elements without child widgets find nothing.
     public virtual void FindStuff() { }
 
     public virtual void Init(SoccerMatch match, string reason) => m_match = match;
 
+    // Elements without a per-frame refresh keep the base.
     public virtual void UpdateHUD() { }
 
     public virtual void Show(bool yesNo, bool skipTransition)

@@ -189,7 +189,9 @@ public static class HudScreenBuilder
         var camera = Button("CameraButton", strip.transform, new Vector2(414, 6), new Vector2(110, 48), "", hud.OnClick_PauseCameraToggle);
         board.m_cameraButton = camera;
         hud.m_cameraText = UiBuilder.Label(camera.transform, "", 18);
-        pause.navigation = mode.navigation = options.navigation = camera.navigation = new Navigation { mode = NavigationMode.Horizontal };
+        pause.navigation = mode.navigation = options.navigation = new Navigation { mode = NavigationMode.Horizontal };
+        // Right from the camera leads to the away manager (set by the HUD).
+        camera.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnLeft = options };
         // The strip folds up under the scores and opens below them.
         board.m_animator = Animator(strip.gameObject,
             new UiClip(HUDScoreBoard.ShowControlsState, 0.25f, t => Fold(strip.gameObject, group, t)),
@@ -225,6 +227,9 @@ public static class HudScreenBuilder
         pause.m_continueButton = pause.m_selectMe = buttons[0];
         pause.m_restartButton = buttons[1];
         pause.m_debugOptionsButton = buttons[3];
+        // Left from quit leads to the home manager (set by the HUD); up and down stay in the panel.
+        buttons[2].navigation = new Navigation { mode = NavigationMode.Explicit, selectOnUp = buttons[1], selectOnDown = buttons[3] };
+        hud._quitButton = buttons[2];
         hud.m_pauseMenu = pause;
         panel.gameObject.SetActive(false);
     }

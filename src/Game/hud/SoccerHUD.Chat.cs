@@ -26,6 +26,7 @@ public partial class SoccerHUD
     public HUDQuickChatReceive? _homeChatReceive, _awayChatReceive;
     public HUDChatManagerIcon? _homeChatManagerIcon, _awayChatManagerIcon;
     public ManagerImageRaw? _homeManagerFace, _awayManagerFace;
+    public Selectable? _homeManagerFaceButton, _awayManagerFaceButton;
     public GameObject? _homeManagerObject, _awayManagerObject;
     public UiText? _homeManagerName, _awayManagerName;
     public readonly ChatBalloonPool _chatBalloons = new();
@@ -342,8 +343,11 @@ public partial class SoccerHUD
     void RefreshManagerFaces(bool force)
     {
         SoccerMatch? m = _match;
-        if (m == null) return;
-        bool mayShow = Data.Profile.Storage.PlayersOnlineTeam != null && (!m.isTutorial || m.isTutorialMatch) && !m.isLocalPVP && _state != HUDState.PAUSED;
+        if (m == null || (_homeManagerFace == null && _awayManagerFace == null)) return;
+        // A developer recording shows no faces, and neither does the drone camera.
+        bool recording = FlowController.developmentMode && Options.GetBool(OptionID.DebugRecording);
+        bool mayShow = !recording && Data.Profile.Storage.PlayersOnlineTeam != null && (!m.isTutorial || m.isTutorialMatch) && !m.isLocalPVP
+            && !(m.visuals?.cameraIsDrone ?? false) && _state != HUDState.PAUSED;
         RefreshManagerFace(m.home, _homeManagerObject, _homeManagerFace, _homeManagerName, _homeChatButton, mayShow && (!IsTacticsMenuOpen() || m.home is { isLocalHuman: true }), force);
         RefreshManagerFace(m.away, _awayManagerObject, _awayManagerFace, _awayManagerName, _awayChatButton, mayShow && (!IsTacticsMenuOpen() || m.away is { isLocalHuman: true }), force);
     }

@@ -53,8 +53,11 @@ public partial class SoccerHUD
         _events.Add(HudEvent.Of(HudEvent.Kind.Foul, team));
     }
 
-    /// <summary>Would show the substitution hint for an exhausted player of a local person's side.</summary>
-    public void SetPlayerExhausted(SoccerPlayer player) { }
+    /// <summary>A player ran himself out: his side's substitution hint follows in the frame update.</summary>
+    public void SetPlayerExhausted(SoccerPlayer player)
+    {
+        if (player.team != null) _events.Add(HudEvent.Of(HudEvent.Kind.Exhausted, player.team));
+    }
 
     void ShowEvents()
     {
@@ -78,6 +81,11 @@ public partial class SoccerHUD
                     break;
                 case HudEvent.Kind.RedCard:
                     m_scoreBoard?.AddRedCard(e.team!);
+                    // A person's side a man down is offered the change at once.
+                    if (e.team!.isLocalHuman) _requestRedCardSubstitution = true;
+                    break;
+                case HudEvent.Kind.Exhausted:
+                    ShowExhaustionHint(e.team!);
                     break;
                 case HudEvent.Kind.Foul:
                     ShowReferee(HUDRefereeType.FOUL);

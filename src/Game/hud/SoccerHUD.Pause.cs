@@ -136,6 +136,9 @@ public partial class SoccerHUD
     {
         m_optionsMenu?.gameObject.SetActive(yesNo);
         m_scoreBoard?.gameObject.SetActive(!yesNo);
+        // The manager panels make way for the options and come back only where their face shows.
+        _homeManagerObject?.SetActive(!yesNo && _homeManagerFace != null && _homeManagerFace.gameObject.activeSelf);
+        _awayManagerObject?.SetActive(!yesNo && _awayManagerFace != null && _awayManagerFace.gameObject.activeSelf);
         if (yesNo)
         {
             if (_match != null && !_match.isPaused) _match.GamePause(false, reason);
@@ -263,6 +266,7 @@ public partial class SoccerHUD
     {
         UpdateControlModeText(true);
         UpdateCameraText();
+        UpdateNav();
     }
 
     /// <summary>The strip never stays open while play runs.</summary>

@@ -1,8 +1,12 @@
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Hud;
 
@@ -38,14 +42,80 @@ public partial class SoccerHUD
     {
         if (!AllowSubstitutions() || _match == null || FlowController.isChangingState || _match.isNetworkMatch) return;
         _match.SubstitutionsRequested(true);
+        // The second match lesson waits for the player to open tactics.
+        if (tutorialObjects.Length > 7 && tutorialObjects[7]?.GetComponent<TutorialStepMatchB>() is { } lesson) lesson.m_hasPressedTactics = true;
+        SetTutorialInfo("", true);
     }
 
     public void RequestSubstitutionWithController() => OnToggle_Substitutions(false);
+
+    public void OnClick_HomeManagerImage()
+    {
+        if (_match?.home is { isLocalHuman: true }) OnToggle_Substitutions(false);
+    }
+
+    public void OnClick_AwayManagerImage()
+    {
+        if (_match?.away is { isLocalHuman: true }) OnToggle_Substitutions(false);
+    }
+
+    public void OnClick_SubstitutionPrompt() => OnToggle_Substitutions(false);
+
+    /// <summary>The prompt beside each side's manager, and the symbol it shows.</summary>
+    public GameObject? _homeSubstitutionPrompt, _awaySubstitutionPrompt;
+    public UiText? _homeSubstitutionPromptText, _awaySubstitutionPromptText;
+    bool _requestRedCardSubstitution;
+    static readonly string ExhaustedTag = UIConstants.SpriteTag(NameLabelIcons.LightningBolt), RedCardTag = UIConstants.SpriteTag(NameLabelIcons.RedCard);
+
+    public bool substitutionHintShown(bool home) => (home ? _homeSubstitutionPrompt : _awaySubstitutionPrompt) is { activeSelf: true };
+
+    public bool redCardSubstitutionRequested => _requestRedCardSubstitution;
+
+    void ShowExhaustionHint(SoccerTeam team)
+    {
+        if (_match == null || !team.isLocalHuman || !AllowSubstitutions()) return;
+        if (team == _match.home) ShowSubstitutionHint(true, ExhaustedTag);
+        else if (team == _match.away) ShowSubstitutionHint(false, ExhaustedTag);
+    }
+
+    /// <summary>The first local person's side, home before away, is offered a change for its red card.</summary>
+    public void ShowRedCardSubstitutionHint()
+    {
+        if (_match == null || !AllowSubstitutions()) return;
+        if (_match.home is { isLocalHuman: true }) ShowSubstitutionHint(true, RedCardTag);
+        else if (_match.away is { isLocalHuman: true }) ShowSubstitutionHint(false, RedCardTag);
+    }
+
+    void ShowSubstitutionHint(bool home, string symbol)
+    {
+        (home ? _homeChatManagerIcon : _awayChatManagerIcon)?.ShowSubstitutionHint();
+        GameObject? prompt = home ? _homeSubstitutionPrompt : _awaySubstitutionPrompt;
+        if (prompt != null && !prompt.activeSelf) prompt.SetActive(true);
+        HUDItem.SetText(home ? _homeSubstitutionPromptText : _awaySubstitutionPromptText, symbol);
+    }
+
+    void ClearSubstitutionHints()
+    {
+        _homeChatManagerIcon?.ClearSubstitutionHint();
+        _awayChatManagerIcon?.ClearSubstitutionHint();
+        _homeSubstitutionPrompt?.SetActive(false);
+        _awaySubstitutionPrompt?.SetActive(false);
+    }
+
+    // Raised by a red card to a person's side and offered through the stoppage; it ends when play
+    // runs again, without showing once more over the running match.
+    void UpdateRedCardSubstitutionRequest()
+    {
+        if (!_requestRedCardSubstitution) return;
+        if (_match!.state.id == MatchStateID.PLAYING) _requestRedCardSubstitution = false;
+        else ShowRedCardSubstitutionHint();
+    }
 
     public bool SubstitutionRequested() => MatchManager.currentMatch?.PendingSubstition() ?? false;
 
     public bool IsTacticsMenuOpen() => m_substitutionMenu != null && m_substitutionMenu.activeInHierarchy;
 
+    // The match's own substitution state does the work: the HUD follows it through SetState.
     public void SubstitutionEntered() { }
 
     public void SubstitutionDone() { }

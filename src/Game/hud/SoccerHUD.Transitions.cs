@@ -43,10 +43,15 @@ public partial class SoccerHUD
         CompleteStateTransition();
     }
 
+    /// <summary>
+    /// Lets the match enter its pending state. A hand-over in the half-time break drops what is left
+    /// of the walk back on; the half-time banner's own transition point, with nothing pending, must
+    /// not cut the walk off, or the break would last as long as the banner.
+    /// </summary>
     public void CompleteStateTransition()
     {
         if (_match == null) return;
-        if (_matchStage == MatchStage.STAGE_HALF_TIME) _match.SkipWaitCountdown(true, "Half time transition skip");
+        if (_matchStage == MatchStage.STAGE_HALF_TIME && _match.isStateTransitionPending) _match.SkipWaitCountdown(true, "Half time transition skip");
         _match.CompleteStateTransition();
     }
 

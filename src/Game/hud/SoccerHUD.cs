@@ -139,6 +139,8 @@ public partial class SoccerHUD : Behaviour
             o?.SetActive(false);
         _showingOptions = _showingDebugOptions = false;
         _showAdviceOverride = false;
+        _requestRedCardSubstitution = false;
+        ClearSubstitutionHints();
         foreach (HUDItem? item in _items) item?.Init(current, reason + " -> init HUD item");
         InitSubstitutionPanel(current);
         InitChat(current, reason);
@@ -181,6 +183,7 @@ public partial class SoccerHUD : Behaviour
         bool board = newState is not (HUDState.STATISTICS or HUDState.SUBSTITUTION);
         bool bar = newState is HUDState.INTRO or HUDState.BREAK or HUDState.REPLAY or HUDState.STATISTICS;
         if (newState == HUDState.BREAK) ClearPVPRematchState(reason + " -> break");
+        if (newState is HUDState.PLAYING or HUDState.STATISTICS) ClearSubstitutionHints();
         bool paused = _match != null && _match.isPaused;
         if (paused) bar = false;
         m_continueAdvice?.SetActive(_showAdviceOverride || (_match != null && !_match.state.FINISHED && !paused
@@ -211,6 +214,7 @@ public partial class SoccerHUD : Behaviour
             foreach (HUDItem? item in _items) item?.UpdateHUD();
         }
         UpdatePowerMeters();
+        UpdateRedCardSubstitutionRequest();
         UpdateSetPieceHint();
         RefreshManagerFaces(false);
         UpdateCameraButton();
@@ -229,7 +233,11 @@ public partial class SoccerHUD : Behaviour
         bool wanted = m_shouldShowSubstitutionMenu && (m_sweepHandler == null || !m_sweepHandler.IsActive() || m_sweepHandler.IsPastTransition());
         if (_state == HUDState.PLAYING) _substitutionPanel?.ResetSubstitutionTime();
         if (wanted == m_substitutionMenu.activeSelf) return;
-        if (wanted) _substitutionPanel?.Init();
+        if (wanted)
+        {
+            _substitutionPanel?.Init();
+            _requestRedCardSubstitution = false;
+        }
         m_substitutionMenu.SetActive(wanted);
         _match?.visuals?.SetCameraBlur(wanted, "substitution menu");
     }

@@ -6,7 +6,7 @@ namespace Kestrune.Engine.Ui;
 /// <summary>
 /// The icons rich text shows with its sprite tag, painted in code into one atlas on first use
 /// (64 cells of 32 pixels with a clear gap between them, so smooth sampling keeps to its cell): stars (31 blue,
-/// 56 yellow), an up arrow (44), a shield for levels (26), a white disc (0), and a disc coloured by its index for any other.
+/// 56 yellow), an up arrow (44), a shield for levels (26), a lightning bolt (43), a white disc (0), and a disc coloured by its index for any other.
 /// </summary>
 public static class UiSprites
 {
@@ -49,6 +49,7 @@ public static class UiSprites
             31 or 56 => Star,
             44 => Arrow,
             26 => Shield,
+            43 => Bolt,
             _ => p => p.LengthSquared() <= 0.8f,
         };
         var color = index switch
@@ -57,6 +58,7 @@ public static class UiSprites
             56 => new Color(255, 219, 0),
             44 => new Color(30, 255, 0),
             26 => new Color(160, 220, 255),
+            43 => new Color(255, 220, 40),
             Disc => Color.White,
             _ => Hue(index),
         };
@@ -67,6 +69,18 @@ public static class UiSprites
                 if (inside(p))
                     t.SetPixel((int)cell.x + x, (int)cell.y + y, color);
             }
+    }
+
+    // A lightning bolt: two slanted wedges that meet at the middle.
+    static bool Bolt(Vector2 p) =>
+        InTriangle(p, new Vector2(0.4f, 1f), new Vector2(-0.5f, -0.08f), new Vector2(0.15f, -0.08f))
+        || InTriangle(p, new Vector2(-0.4f, -1f), new Vector2(0.5f, 0.08f), new Vector2(-0.15f, 0.08f));
+
+    static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
+        float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
+        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
     }
 
     // A five-pointed star: inside when the point is within the radius the star's outline has at its angle.

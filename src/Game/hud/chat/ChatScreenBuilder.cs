@@ -53,6 +53,13 @@ public static class ChatScreenBuilder
         icon.m_awayTeam = !home;
         icon.m_substitutionImage = UiBuilder.Image("SubstitutionImage", iconImage.transform, new Vector2(8, 8), new Vector2(24, 24), Color.White);
         icon.m_substitutionImage.raycastTarget = false;
+        faceButton.onClick.AddListener(home ? hud.OnClick_HomeManagerImage : hud.OnClick_AwayManagerImage);
+        // Its targets are set by the HUD's navigation, which leads from the pause panel's quit and the camera button.
+        faceButton.navigation = new Navigation { mode = NavigationMode.Explicit };
+        var prompt = UiBuilder.Control<Button>(side + "SubstitutionPrompt", root, new Vector2(home ? 140 : 1092, 590), new Vector2(48, 48), "");
+        prompt.onClick.AddListener(hud.OnClick_SubstitutionPrompt);
+        var promptText = UiBuilder.Label(prompt.transform, "", 26);
+        prompt.gameObject.SetActive(false);
 
         var chatButton = UiBuilder.Control<Button>(side + "ChatButton", root, new Vector2(home ? 150 : 1020, 650), new Vector2(110, 48), "Chat");
         chatButton.gameObject.SetActive(false);
@@ -78,12 +85,14 @@ public static class ChatScreenBuilder
         if (home)
         {
             (hud._homeManagerObject, hud._homeManagerFace, hud._homeManagerName, hud._homeChatManagerIcon) = (manager.gameObject, face, name, icon);
+            (hud._homeManagerFaceButton, hud._homeSubstitutionPrompt, hud._homeSubstitutionPromptText) = (faceButton, prompt.gameObject, promptText);
             (hud._homeChatButton, hud._homeChatOptions, hud._homeChatElements, hud._homeDefaultChatOption, hud._homeChatReceive) = (chatButton, panel.gameObject, elements, first, box);
             chatButton.onClick.AddListener(hud.OnClick_HomeShowChatOptions);
         }
         else
         {
             (hud._awayManagerObject, hud._awayManagerFace, hud._awayManagerName, hud._awayChatManagerIcon) = (manager.gameObject, face, name, icon);
+            (hud._awayManagerFaceButton, hud._awaySubstitutionPrompt, hud._awaySubstitutionPromptText) = (faceButton, prompt.gameObject, promptText);
             (hud._awayChatButton, hud._awayChatOptions, hud._awayChatElements, hud._awayDefaultChatOption, hud._awayChatReceive) = (chatButton, panel.gameObject, elements, first, box);
             chatButton.onClick.AddListener(hud.OnClick_AwayShowChatOptions);
         }

@@ -348,6 +348,7 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
         }
     }
 
+    // A line-up on show only reacts to focus; choosing, dragging and dropping do nothing.
     public void OnSubmit(PlayerCardBase card) { }
     public void OnCancel(PlayerCardBase card) { }
     public void CardEntered(PlayerCardBase what, PlayerCardBase where) { }

@@ -74,5 +74,6 @@ public sealed class FormationSelector : Behaviour
         }
     }
 
+    // Its arrows get their targets from SetUpNavigation; nothing else is mapped here.
     public void MapNavigation() { }
 }

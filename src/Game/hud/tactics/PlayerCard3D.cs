@@ -11,6 +11,7 @@ public sealed class PlayerCard3D : PlayerCard2D
 {
     public TacticsField3D? m_pitch;
 
+    // A 3D card is dragged across its pitch, not lifted over the flat screen.
     protected override void LiftForDrag() { }
 
     protected override void MoveDragged(Vector2 window, Vector2 windowDelta) => m_pitch?.HoldCard(this, window);

@@ -9,6 +9,7 @@ public sealed class TacticsButton : TacticsNamesBase
 
     public override void UpdateTactics() => SetTexts();
 
+    // Its navigation is fixed in the screen; callers may offer a target but it is not taken.
     public void SetNavigation(Selectable? navigation) { }
 
     public Selectable? GetNavigation() => m_navigateHere;

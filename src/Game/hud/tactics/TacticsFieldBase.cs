@@ -49,6 +49,7 @@ public abstract class TacticsFieldBase : Behaviour
 
     public virtual Vector3 GetFormationPos(FormationRole role) => Vector3.Zero;
 
+    // Each kind of pitch makes its own cards.
     public virtual void CreateCards() { }
 
     public virtual void RemoveCards()
@@ -223,6 +224,7 @@ public abstract class TacticsFieldBase : Behaviour
         return best;
     }
 
+    // Only the 3D pitch has objects of its own to show and hide.
     public virtual void SetVisible(bool yesNo) { }
 
     public virtual void UpdateFade()

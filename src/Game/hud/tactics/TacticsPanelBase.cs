@@ -55,6 +55,7 @@ public class TacticsPanelBase : SubPanel
         EnableProceedButton(0.5f, true);
     }
 
+    // A variant picks its two sides here.
     public virtual void SetupTeams() { }
 
     public virtual void DefaultInit()
@@ -177,6 +178,7 @@ public class TacticsPanelBase : SubPanel
 
     public virtual void OnCardCancelled() => DelayedStats(null, null);
 
+    // Only the in-match screen counts its changes.
     public virtual void OnSwap(PlayerCardBase? what, PlayerCardBase? where) { }
 
     void DelayedStats(PlayerCardBase? focused, PlayerCardBase? swapSource)
@@ -246,6 +248,7 @@ public class TacticsPanelBase : SubPanel
         return MatchManager.currentMatch;
     }
 
+    // A variant leaves the screen forwards or back here.
     public virtual void NextState() { }
 
     public virtual void PreviousState() { }

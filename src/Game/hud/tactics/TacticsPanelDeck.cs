@@ -191,5 +191,6 @@ public sealed class TacticsPanelDeck : Behaviour, IBeginDragHandler, IDragHandle
         RemapVisibleDeck();
     }
 
+    // The roll settles in the frame step; letting go needs nothing more.
     public void OnEndDrag(PointerEventData data) { }
 }
