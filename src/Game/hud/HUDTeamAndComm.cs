@@ -24,6 +24,7 @@ public sealed class HUDTeamAndComm : HUDItem
     public Badge? m_homeBadge, m_awayBadge;
     public UiText? m_homeName, m_awayName;
     public UiText? m_aggregateScoreText, m_winStatusText;
+    public HUDCommHandler? m_homeComm, m_awayComm;
     public readonly UiText?[] m_homeScorers = new UiText?[ScorerLines], m_awayScorers = new UiText?[ScorerLines];
     string _winStatusTerm = "";
     bool _aggregateCompleted;
@@ -92,6 +93,8 @@ public sealed class HUDTeamAndComm : HUDItem
         {
             if (m_homeBadge != null) m_homeBadge.Team = home.teamInfo;
             if (m_awayBadge != null) m_awayBadge.Team = away.teamInfo;
+            m_homeComm?.SetState(CommHandlerState.INACTIVE);
+            m_awayComm?.SetState(CommHandlerState.INACTIVE);
             SetText(m_homeName, home.playerName);
             SetText(m_awayName, away.playerName);
             m_teamsInitialized = true;

@@ -144,6 +144,8 @@ public static class HudScreenBuilder
         Text("aggregate_score", scores.transform, new Vector2(370, 52), new Vector2(150, 26), 18);
         board.m_homeRedCardObjects = RedCards("HomeRedCard", scores.transform, 6);
         board.m_awayRedCardObjects = RedCards("AwayRedCard", scores.transform, 500);
+        PenaltyCounter("HomePenalties", scores.transform, 15, true);
+        PenaltyCounter("AwayPenalties", scores.transform, 385, false);
         var card = UiBuilder.Image("yellow_card_field", scores.transform, new Vector2(0, 52), new Vector2(200, 26), Box);
         UiBuilder.Label(card.transform, "", 16);
 
@@ -168,6 +170,26 @@ public static class HudScreenBuilder
             markers[i] = marker.gameObject;
         }
         return markers;
+    }
+
+    // Five kicks in a row under the team's box, below the aggregate line; all off outside a shoot-out.
+    static void PenaltyCounter(string name, Transform scores, float x, bool home)
+    {
+        var row = UiBuilder.Rect(name, scores, new Vector2(x, 78), new Vector2(120, 12));
+        var counter = row.gameObject.AddComponent<HUDPenaltyCounter>();
+        counter.m_homeTeam = home;
+        for (int i = 0; i < HUDPenaltyCounter.Circles; i++)
+        {
+            var at = new Vector2(i * 26, 0);
+            var empty = UiBuilder.Image("EmptyCircle" + i, row, at, new Vector2(12, 12), Box);
+            var full = UiBuilder.Image("FullCircle" + i, row, at, new Vector2(12, 12), HUDPenaltyCounter.ScoredColor);
+            empty.raycastTarget = full.raycastTarget = false;
+            empty.gameObject.SetActive(false);
+            full.gameObject.SetActive(false);
+            counter.m_emptyCircleObjects[i] = empty.gameObject;
+            counter.m_fullCircleObjects[i] = full.gameObject;
+            counter.m_fullCircleImages[i] = full;
+        }
     }
 
     static void Outlined(UiText text) => text.color = Color.White;
@@ -249,8 +271,8 @@ public static class HudScreenBuilder
         bar.Stretch();
         var item = bar.gameObject.AddComponent<HUDTeamAndComm>();
         item.m_hud = hud;
-        TeamBox(bar, "home", new Vector2(0, 0), new Vector2(0, 0));
-        TeamBox(bar, "away", new Vector2(1, 0), new Vector2(1, 0));
+        item.m_homeComm = TeamBox(bar, "home", new Vector2(0, 0), new Vector2(0, 0));
+        item.m_awayComm = TeamBox(bar, "away", new Vector2(1, 0), new Vector2(1, 0));
         var aggregate = Anchored("aggregate", bar, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(320, 36));
         item.m_aggregateScoreText = Text("Text", aggregate, Vector2.Zero, new Vector2(320, 36), 24);
         item.m_aggregateScoreText.gameObject.SetActive(false);
@@ -259,7 +281,7 @@ public static class HudScreenBuilder
         item.m_winStatusText.gameObject.SetActive(false);
     }
 
-    static void TeamBox(Transform bar, string side, Vector2 anchor, Vector2 pivot)
+    static HUDCommHandler TeamBox(Transform bar, string side, Vector2 anchor, Vector2 pivot)
     {
         var box = Anchored("teambgr_" + side, bar, anchor, pivot, Vector2.Zero, new Vector2(420, 120));
         UiBuilder.Image("Backing", box, Vector2.Zero, new Vector2(420, 120), Box).raycastTarget = false;
@@ -271,6 +293,19 @@ public static class HudScreenBuilder
         Text("score_" + side, box, new Vector2(330, 14), new Vector2(80, 70), 54);
         for (int i = 1; i <= HUDTeamAndComm.ScorerLines; i++)
             Text("scorer_" + side + i, box, new Vector2(110, 14 + i * 22), new Vector2(220, 22), 16, "", TextAlignment.Left);
+        return CommHandler(box);
+    }
+
+    // The manager's three-dot button and speech bubble above the box; both start hidden.
+    static HUDCommHandler CommHandler(Transform box)
+    {
+        var comm = UiBuilder.Rect("Comm", box, new Vector2(0, -70), new Vector2(420, 64)).gameObject.AddComponent<HUDCommHandler>();
+        var dots = Button("ThreeDotButton", comm.transform, new Vector2(14, 10), new Vector2(70, 44), "...", comm.ThreeDotPressed);
+        dots.gameObject.SetActive(false);
+        comm.m_threeDotButton = dots.gameObject;
+        comm.m_speechBubble = SpeechBubble.Create(comm.transform, "SpeechBubble", new Vector2(96, 0), new Vector2(300, 64), false);
+        comm.m_speechBubble.gameObject.SetActive(false);
+        return comm;
     }
 
     // ---- statistics box ----

@@ -232,14 +232,8 @@ public sealed class MenuScene : ISceneBuilder
         return overlays;
     }
 
-    static SpeechBubble Bubble(Transform canvas, string name, float x)
-    {
-        var image = UiBuilder.Image(name, canvas, new Vector2(x, 300), new Vector2(420, 140), Color.White);
-        var bubble = image.gameObject.AddComponent<SpeechBubble>();
-        bubble.m_text = UiBuilder.Label(image.transform, "", 22);
-        bubble.m_text.color = Color.Black;
-        return bubble;
-    }
+    static SpeechBubble Bubble(Transform canvas, string name, float x) =>
+        SpeechBubble.Create(canvas, name, new Vector2(x, 300), new Vector2(420, 140));
 
     // The five menu finger states: a tap is a dip of the finger, a swap a slide, a press a long dip.
     static UiAnimator FingerAnimator(Image finger)

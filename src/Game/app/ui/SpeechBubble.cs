@@ -13,6 +13,17 @@ public sealed class SpeechBubble : Behaviour
 
     public UiText? m_text;
 
+    /// <summary>A white bubble with black text; it catches clicks unless the caller says otherwise.</summary>
+    public static SpeechBubble Create(Transform parent, string name, System.Numerics.Vector2 position, System.Numerics.Vector2 size, bool raycastTarget = true)
+    {
+        var image = UiBuilder.Image(name, parent, position, size, Color.White);
+        image.raycastTarget = raycastTarget;
+        var bubble = image.gameObject.AddComponent<SpeechBubble>();
+        bubble.m_text = UiBuilder.Label(image.transform, "", 22);
+        bubble.m_text.color = Color.Black;
+        return bubble;
+    }
+
     public void SetText(string text)
     {
         var animator = gameObject.GetComponent<UiAnimator>();

@@ -84,12 +84,8 @@ public static class TutorialHudBuilder
 
     static SpeechBubble Bubble(Transform parent, string name, float x)
     {
-        var image = UiBuilder.Image(name, parent, new Vector2(x, 260), new Vector2(420, 150), Color.White);
-        image.raycastTarget = false;
-        var bubble = image.gameObject.AddComponent<SpeechBubble>();
-        bubble.m_text = UiBuilder.Label(image.transform, "", 22);
-        bubble.m_text.color = Color.Black;
-        image.gameObject.SetActive(false);
+        var bubble = SpeechBubble.Create(parent, name, new Vector2(x, 260), new Vector2(420, 150), false);
+        bubble.gameObject.SetActive(false);
         return bubble;
     }
 
