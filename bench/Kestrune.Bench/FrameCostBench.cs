@@ -37,10 +37,7 @@ public static class FrameCostBench
         }
         if (args.Length % 2 != 0) return Usage("Missing value after " + args[^1]);
 
-        // Saves of the bench's guest profile stay out of the player's data folder.
-        string data = Path.Combine(Path.GetTempPath(), "kestrune-framebench-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        DataFolder.Identify(Game.Program.DataFolderName, Game.Program.DataFolderVariable);
-        DataFolder.Set(data);
+        var folder = BenchDataFolder.Use("framebench");
         try
         {
             if (!BootServices.TryStart(out string? failure))
@@ -90,7 +87,7 @@ public static class FrameCostBench
         }
         finally
         {
-            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            folder.Dispose();
         }
     }
 

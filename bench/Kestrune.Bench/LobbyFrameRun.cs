@@ -31,9 +31,7 @@ public static class LobbyFrameRun
 
     public static int Run()
     {
-        string data = Path.Combine(Path.GetTempPath(), "kestrune-lobbybench-" + Environment.ProcessId.ToString(Ci));
-        DataFolder.Identify(Game.Program.DataFolderName, Game.Program.DataFolderVariable);
-        DataFolder.Set(data);
+        var folder = BenchDataFolder.Use("lobbybench");
         using var relay = new RelayServer(ConnectionKey.value, _ => { });
         try
         {
@@ -104,7 +102,7 @@ public static class LobbyFrameRun
         finally
         {
             OnlinePlay.Shutdown("lobby bench over");
-            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            folder.Dispose();
         }
     }
 

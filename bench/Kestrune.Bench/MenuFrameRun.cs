@@ -25,9 +25,7 @@ public static class MenuFrameRun
 
     public static int Run()
     {
-        string data = Path.Combine(Path.GetTempPath(), "kestrune-menubench-" + Environment.ProcessId.ToString(Ci));
-        DataFolder.Identify(Game.Program.DataFolderName, Game.Program.DataFolderVariable);
-        DataFolder.Set(data);
+        var folder = BenchDataFolder.Use("menubench");
         try
         {
             if (!BootServices.TryStart(out string? failure))
@@ -53,7 +51,7 @@ public static class MenuFrameRun
         }
         finally
         {
-            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            folder.Dispose();
         }
     }
 
