@@ -149,8 +149,8 @@ public sealed class OnlineHeadlessPeer
             OnlinePlay.ballCorrectionMax, OnlinePlay.ballCorrectionMean));
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Longest stall: {0} frames; round trip {5} ms; {1} bytes sent, {2} received ({3:F0} and {4:F0} bytes per second)",
             longestStall, OnlinePlay.sentDataBytes, OnlinePlay.receivedDataBytes, OnlinePlay.sentDataBytes / seconds, OnlinePlay.receivedDataBytes / seconds, roundTrip));
-        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Frames: {0}, {1} of them allocating (log lines and events); match work {2:F1} us per tick",
-            frames, allocatingFrames, run.ticks == 0 ? 0 : frameTicks * 1e6 / Stopwatch.Frequency / run.ticks));
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Frames: {0}, {1} of them allocating (log lines and events); match work {2:F1} us per tick; {3} ticks, {4:F1} a second",
+            frames, allocatingFrames, run.ticks == 0 ? 0 : frameTicks * 1e6 / Stopwatch.Frequency / run.ticks, run.ticks, run.ticks / seconds));
         report?.Invoke(seconds);
         if (finished) return 0;
         _output.WriteLine(OnlinePlay.isConnected ? "Full time not reached" : "The opponent left before full time");
