@@ -69,17 +69,11 @@ public partial class BallPath
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
         bool blocks = BlocksUsable();
-        bool skipping = CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw);
+        var linear = new LinearReach(interceptorPosition, reachBase, speed.Raw,
+            CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw));
         for (int k = 0; k < end; k += _step)
         {
-            int run = blocks ? BlockRun(k, end) : 0;
-            if (run > 0 && (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
-                || (skipping && BlockOutOfReach(k >> BlockShift, interceptorPosition, SquaredReach(reachBase + (k + run - 1) * speed.Raw)))))
-            {
-                interceptPoint = _futureSteps[k + run - 1];
-                k += run - 1;
-                continue;
-            }
+            if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref linear, ref interceptPoint)) continue;
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             if (!InBand(e, minHeight, maxHeight)) continue;
@@ -92,6 +86,26 @@ public partial class BallPath
         }
         canIntercept = false;
         return _futureFrameCount;
+    }
+
+    /// <summary>A reach growing by the same speed every entry.</summary>
+    readonly struct LinearReach : IRunReach
+    {
+        readonly Vector3fix _origin;
+        readonly int _base, _speed;
+        readonly bool _skipping;
+
+        public LinearReach(Vector3fix origin, int reachBase, int speed, bool skipping)
+        {
+            _origin = origin;
+            _base = reachBase;
+            _speed = speed;
+            _skipping = skipping;
+        }
+
+        public bool OutOfReach(in RunBox box, int first, int last) => _skipping && box.OutOfReach(_origin, SquaredReach(_base + last * _speed));
+
+        public void Pass(int entries) { }
     }
 
     /// <summary>As <see cref="GetInterceptFrameAndPoint"/> for a player at his current speed; a
@@ -111,39 +125,71 @@ public partial class BallPath
             if (n >= 1) afterSprint = (interceptor.currentSpeed / interceptor.GetSprintMultiplier()).Raw;
             else n = 0;
         }
-        long reach = ClampReach(maxDistance);
+        long reachBase = ClampReach(maxDistance);
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
         bool blocks = BlocksUsable();
-        bool skipping = CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reach, speed, afterSprint);
+        var reach = new SprintReach(origin, reachBase, n, speed, afterSprint,
+            CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reachBase, speed, afterSprint));
         for (int k = 0; k < end; k += _step)
         {
-            int run = blocks ? BlockRun(k, end) : 0;
-            if (run > 0)
-            {
-                long lastReach = reach + SprintGrowth(n, run - 1, speed, afterSprint);
-                if (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
-                    || (skipping && BlockOutOfReach(k >> BlockShift, origin, (lastReach * lastReach) >> 16)))
-                {
-                    reach += SprintGrowth(n, run, speed, afterSprint);
-                    n -= FixMath.Min(n, run);
-                    interceptPoint = _futureSteps[k + run - 1];
-                    k += run - 1;
-                    continue;
-                }
-            }
+            if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref reach, ref interceptPoint)) continue;
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
-            if (InBand(e, minHeight, maxHeight) && SquaredDistanceXZ(e, origin) < ((reach * reach) >> 16))
+            if (InBand(e, minHeight, maxHeight) && SquaredDistanceXZ(e, origin) < reach.squared)
             {
                 canIntercept = true;
                 return k;
             }
-            reach += (long)_step * (n >= 1 ? speed : afterSprint);
-            if (n > 0) n--;
+            reach.Step(_step);
         }
         canIntercept = false;
         return _futureFrameCount;
+    }
+
+    /// <summary>A reach growing at sprint speed for the sprint's entries, then at the speed after it.</summary>
+    struct SprintReach : IRunReach
+    {
+        readonly Vector3fix _origin;
+        readonly int _speed, _afterSprint;
+        readonly bool _skipping;
+        long _reach;
+        int _sprint;
+
+        public SprintReach(Vector3fix origin, long reach, int sprintEntries, int speed, int afterSprint, bool skipping)
+        {
+            _origin = origin;
+            _reach = reach;
+            _sprint = sprintEntries;
+            _speed = speed;
+            _afterSprint = afterSprint;
+            _skipping = skipping;
+        }
+
+        /// <summary>The reach at the current entry squared, shifted as the distances are.</summary>
+        public readonly long squared => (_reach * _reach) >> 16;
+
+        /// <summary>On to the next entry walked: the stride's growth at the current speed, one
+        /// entry of sprint used.</summary>
+        public void Step(int stride)
+        {
+            _reach += (long)stride * (_sprint >= 1 ? _speed : _afterSprint);
+            if (_sprint > 0) _sprint--;
+        }
+
+        /// <summary>Past a run of entries passed over.</summary>
+        public void Pass(int entries)
+        {
+            _reach += SprintGrowth(_sprint, entries, _speed, _afterSprint);
+            _sprint -= FixMath.Min(_sprint, entries);
+        }
+
+        public readonly bool OutOfReach(in RunBox box, int first, int last)
+        {
+            if (!_skipping) return false;
+            long lastReach = _reach + SprintGrowth(_sprint, last - first, _speed, _afterSprint);
+            return box.OutOfReach(_origin, (lastReach * lastReach) >> 16);
+        }
     }
 
     /// <summary>The entries a search walks: before the first ground contact only, when bounces
@@ -163,9 +209,6 @@ public partial class BallPath
         return (long)sprinting * speed + (long)(entries - sprinting) * afterSprint;
     }
 
-    /// <summary>At the start of a block, how many of its entries lie before the end; 0 elsewhere.</summary>
-    static int BlockRun(int k, int end) => (k & (BlockLength - 1)) == 0 ? FixMath.Min(BlockLength, end - k) : 0;
-
     /// <summary>Where a slide from the position first meets the ball, looking at most 39 ticks
     /// ahead. Not found: the tick at which the walk stopped.</summary>
     public int GetSlideInterceptFrameAndPoint(Vector3fix interceptorPosition, out bool canIntercept,
@@ -173,13 +216,17 @@ public partial class BallPath
     {
         ComputeIfDirty();
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
-        var reach = new DecayingReach(Defs.BALL_SLIDE_DISTANCE_MAX.Raw, Defs.SLIDE_MOVEMENT_SPEED.Raw,
-            Defs.SLIDE_MOVEMENT_FRICTION.Raw);
+        int baseRaw = Defs.BALL_SLIDE_DISTANCE_MAX.Raw, speed = Defs.SLIDE_MOVEMENT_SPEED.Raw, friction = Defs.SLIDE_MOVEMENT_FRICTION.Raw;
+        var reach = new SlideReach(interceptorPosition, new DecayingReach(baseRaw, speed, friction),
+            CanSkipBlocksFrom(interceptorPosition) && DecaysWithoutOverflow(baseRaw, speed, friction));
+        // The walk stops at the first entry past the slide's horizon, the path or, when bounces
+        // are ignored, the first contact.
+        int end = FixMath.Min(FixMath.Min(_futureFrameCount, SLIDE_MAX_FRAME + 1), ignoreBounce ? _firstContactFrame : int.MaxValue);
+        bool blocks = BlocksUsable();
         int k = 0;
-        for (; k < _futureFrameCount; k += _step)
+        for (; k < end; k += _step)
         {
-            if (ignoreBounce && k >= _firstContactFrame) break;
-            if (k > SLIDE_MAX_FRAME) break;
+            if (PassOver(blocks, ref k, end, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT, ref reach, ref interceptPoint)) continue;
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             int r = reach.At(k);
@@ -192,6 +239,38 @@ public partial class BallPath
         }
         canIntercept = false;
         return k;
+    }
+
+    /// <summary>A slowing reach that never shrinks and stays within an int over the slide's horizon.</summary>
+    static bool DecaysWithoutOverflow(int baseRaw, int speed, int friction)
+        => baseRaw >= 0 && speed >= 0 && friction >= 0 && friction <= Fix.one.Raw
+            && baseRaw + (long)(SLIDE_MAX_FRAME + 1) * speed <= int.MaxValue;
+
+    /// <summary>A slide's reach; a run is tested at the reach of its last entry, worked out on a copy.</summary>
+    struct SlideReach : IRunReach
+    {
+        readonly Vector3fix _origin;
+        readonly bool _skipping;
+        DecayingReach _reach;
+
+        public SlideReach(Vector3fix origin, DecayingReach reach, bool skipping)
+        {
+            _origin = origin;
+            _reach = reach;
+            _skipping = skipping;
+        }
+
+        public int At(int k) => _reach.At(k);
+
+        // The reach is worked out from the entry index, so passing over entries changes nothing.
+        public void Pass(int entries) { }
+
+        public readonly bool OutOfReach(in RunBox box, int first, int last)
+        {
+            if (!_skipping) return false;
+            DecayingReach ahead = _reach;
+            return box.OutOfReach(_origin, SquaredReach(ahead.At(last)));
+        }
     }
 
     /// <summary>The first entry reachable by something starting at <paramref name="speed"/> and
@@ -257,17 +336,10 @@ public partial class BallPath
         GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
         int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
         bool blocks = BlocksUsable();
-        bool skipping = CandidatesAllowSkipping(team);
+        var candidates = new CandidatesReach(this, team, CandidatesAllowSkipping(team));
         for (int k = 0; k < end; k += _step)
         {
-            int run = blocks ? BlockRun(k, end) : 0;
-            if (run > 0 && (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
-                || (skipping && CandidatesOutOfReach(k >> BlockShift, k + run - 1, team))))
-            {
-                interceptPoint = _futureSteps[k + run - 1];
-                k += run - 1;
-                continue;
-            }
+            if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref candidates, ref interceptPoint)) continue;
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             if (!InBand(e, minHeight, maxHeight)) continue;
@@ -340,15 +412,34 @@ public partial class BallPath
         return true;
     }
 
-    bool CandidatesOutOfReach(int block, int lastEntry, SoccerTeam team)
+    bool CandidatesOutOfReach(in RunBox box, int lastEntry, SoccerTeam team)
     {
         for (int i = 0; i < _playerCount; i++)
         {
             long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes![i]].currentSpeed.Raw;
-            BlockGaps(block, _playerPositions![i], out long dx, out long dz);
+            box.Gaps(_playerPositions![i], out long dx, out long dz);
             if (dx * dx + dz * dz < r * r) return false;
         }
         return true;
+    }
+
+    /// <summary>The reaches of the candidates of the closest-player search, each growing at his speed.</summary>
+    readonly struct CandidatesReach : IRunReach
+    {
+        readonly BallPath _path;
+        readonly SoccerTeam _team;
+        readonly bool _skipping;
+
+        public CandidatesReach(BallPath path, SoccerTeam team, bool skipping)
+        {
+            _path = path;
+            _team = team;
+            _skipping = skipping;
+        }
+
+        public bool OutOfReach(in RunBox box, int first, int last) => _skipping && _path.CandidatesOutOfReach(box, last, _team);
+
+        public void Pass(int entries) { }
     }
 
     int ClosestCandidate(Vector3fix target)

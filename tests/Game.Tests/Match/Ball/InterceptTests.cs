@@ -188,6 +188,80 @@ public sealed class InterceptTests
                 }
     }
 
+    [Theory]
+    [InlineData(0.0, 0.0, 0.0, 0.4, 0.0, 0.1)]
+    [InlineData(-20.0, 1.0, 10.0, 0.3, 0.25, -0.5)]
+    [InlineData(5.0, 0.0, -30.0, -0.05, 0.6, 0.8)]
+    [InlineData(0.0, 0.0, 0.0, 0.0, 0.0, 0.0)]
+    public void APlayersInterceptAndSlideAreWhatAWalkOverEveryEntryFinds(double x, double y, double z, double vx, double vy, double vz)
+    {
+        SoccerMatch match = NewMatch();
+        var path = new BallPath(match, "test");
+        path.SetPositionAndVelocity(V(x, y, z), V(vx, vy, vz), true, "test");
+        path.Compute(false);
+        SoccerTeam team = match.home!;
+        SoccerPlayer p = team.players[6];
+        team.SetPrimary(p, "test");
+        // Not sprinting, sprinting on less than one tick of energy, and on 7 and 300 ticks of it.
+        foreach ((bool sprinting, double energy) in new[] { (false, 0.0), (true, 0.5), (true, 7.0), (true, 300.0) })
+        foreach (double speed in new[] { 0.0, 0.05, 0.3 })
+        foreach (bool ignoreBounce in new[] { false, true })
+            for (int gx = -60; gx <= 60; gx += 20)
+                for (int gz = -60; gz <= 60; gz += 20)
+                {
+                    p.SetPosition(V(x + gx * 0.5 + 0.37, 0, z + gz * 0.5 - 0.21), "test");
+                    p.currentSpeed = F(speed);
+                    p.sprintEnergy = F(energy);
+                    team.SetSprinting(sprinting);
+                    foreach ((Fix low, Fix high) in Bands)
+                    {
+                        int frame = path.GetPlayerInterceptFrameAndPoint(p, low, high, Reach, out bool can, out Vector3fix point, ignoreBounce);
+                        Assert.Equal(WalkForPlayer(path, p, low, high, ignoreBounce), (frame, can, point));
+                    }
+                    int slide = path.GetSlideInterceptFrameAndPoint(p.position, out bool canSlide, out Vector3fix slidePoint, ignoreBounce);
+                    Assert.Equal(WalkForSlide(path, p.position, ignoreBounce), (slide, canSlide, slidePoint));
+                }
+    }
+
+    // The player's search as defined: his reach grows at sprint speed while the energy's whole ticks last.
+    static (int, bool, Vector3fix) WalkForPlayer(BallPath path, SoccerPlayer p, Fix low, Fix high, bool ignoreBounce)
+    {
+        int count = path.futureFrameCount;
+        int end = ignoreBounce ? System.Math.Min(count, path.firstContactFrame) : count;
+        long speed = p.currentSpeed.Raw, after = speed, reach = Reach.Raw;
+        int sprint = p.team!.isSprinting ? p.sprintEnergy.Raw >> 16 : 0;
+        if (sprint >= 1) after = (p.currentSpeed / p.GetSprintMultiplier()).Raw;
+        Vector3fix last = count > 0 ? path.GetFuturePosition(0) : Vector3fix.zero;
+        for (int k = 0; k < end; k++)
+        {
+            Vector3fix e = path.GetFuturePosition(k);
+            last = e;
+            long dx = e.rawX - p.position.rawX, dz = e.rawZ - p.position.rawZ;
+            if (e.rawY >= low.Raw && e.rawY <= high.Raw && ((dz * dz) >> 16) + ((dx * dx) >> 16) < ((reach * reach) >> 16))
+                return (k, true, e);
+            reach += sprint >= 1 ? speed : after;
+            if (sprint > 0) sprint--;
+        }
+        return (count, false, last);
+    }
+
+    // A slide as defined: the slowing reach, on the ground band, at most 39 ticks ahead.
+    static (int, bool, Vector3fix) WalkForSlide(BallPath path, Vector3fix at, bool ignoreBounce)
+    {
+        Vector3fix last = path.futureFrameCount > 0 ? path.GetFuturePosition(0) : Vector3fix.zero;
+        int k = 0;
+        for (; k < path.futureFrameCount && k <= 39 && !(ignoreBounce && k >= path.firstContactFrame); k++)
+        {
+            Vector3fix e = path.GetFuturePosition(k);
+            last = e;
+            if (e.rawY < 0 || e.rawY > Defs.SLIDE_MAX_HEIGHT.Raw) continue;
+            long r = Defs.BALL_SLIDE_DISTANCE_MAX.Raw + BallPath.GetAdjustedDistance(Defs.SLIDE_MOVEMENT_SPEED, Defs.SLIDE_MOVEMENT_FRICTION, k).Raw;
+            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+            if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((r * r) >> 16)) return (k, true, e);
+        }
+        return (k, false, last);
+    }
+
     // Height bands the searches are asked about: up to a header, on the ground only, the header
     // band above the ground, and a band no entry of a low path reaches.
     static readonly (Fix low, Fix high)[] Bands =
