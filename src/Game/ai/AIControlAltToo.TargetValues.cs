@@ -61,10 +61,21 @@ public sealed partial class AIControlAltToo
     {
         SoccerTeam? enemyTeam = team.opponent;
         if (enemyTeam == null) return;
+        UpdateRunTarget(enemyTeam, reason);
+        RatePlayers(team, enemyTeam);
+    }
 
+    /// <summary>Counts the run target's time down and draws a new one once it has run out.</summary>
+    void UpdateRunTarget(SoccerTeam enemyTeam, string reason)
+    {
         _runTargetFrames--;
         if (_runTargetFrames <= 0) RefreshPotentialRunTargets(enemyTeam, GetShootTarget(), reason);
+    }
 
+    /// <summary>The lanes and chips of the primary and every player's shooting lane, harassment and
+    /// closeness to the run target.</summary>
+    void RatePlayers(SoccerTeam team, SoccerTeam enemyTeam)
+    {
         TakeOpponents(enemyTeam);
         if (team.primary != null)
         {

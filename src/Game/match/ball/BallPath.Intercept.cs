@@ -216,9 +216,7 @@ public partial class BallPath
     {
         ComputeIfDirty();
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
-        int baseRaw = Defs.BALL_SLIDE_DISTANCE_MAX.Raw, speed = Defs.SLIDE_MOVEMENT_SPEED.Raw, friction = Defs.SLIDE_MOVEMENT_FRICTION.Raw;
-        var reach = new SlideReach(interceptorPosition, new DecayingReach(baseRaw, speed, friction),
-            CanSkipBlocksFrom(interceptorPosition) && DecaysWithoutOverflow(baseRaw, speed, friction));
+        var reach = new SlideReach(interceptorPosition, CanSkipBlocksFrom(interceptorPosition) && SlideReachGrows);
         // The walk stops at the first entry past the slide's horizon, the path or, when bounces
         // are ignored, the first contact.
         int end = FixMath.Min(FixMath.Min(_futureFrameCount, SLIDE_MAX_FRAME + 1), ignoreBounce ? _firstContactFrame : int.MaxValue);
@@ -229,9 +227,8 @@ public partial class BallPath
             if (PassOver(blocks, ref k, end, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT, ref reach, ref interceptPoint)) continue;
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
-            int r = reach.At(k);
             if (!InBand(e, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT)) continue;
-            if (SquaredDistanceXZ(e, interceptorPosition) < SquaredReach(r))
+            if (SquaredDistanceXZ(e, interceptorPosition) < SquaredReach(SlideReaches[k]))
             {
                 canIntercept = true;
                 return k;
@@ -241,36 +238,42 @@ public partial class BallPath
         return k;
     }
 
-    /// <summary>A slowing reach that never shrinks and stays within an int over the slide's horizon.</summary>
-    static bool DecaysWithoutOverflow(int baseRaw, int speed, int friction)
-        => baseRaw >= 0 && speed >= 0 && friction >= 0 && friction <= Fix.one.Raw
-            && baseRaw + (long)(SLIDE_MAX_FRAME + 1) * speed <= int.MaxValue;
+    // A slide's reach at each tick of its horizon: the slide distance plus the slowing slide
+    // speed summed, the same for every slide, so summed once.
+    static readonly int[] SlideReaches = BuildSlideReaches();
+    static readonly bool SlideReachGrows = NeverShrinks(SlideReaches);
 
-    /// <summary>A slide's reach; a run is tested at the reach of its last entry, worked out on a copy.</summary>
-    struct SlideReach : IRunReach
+    static int[] BuildSlideReaches()
+    {
+        var reaches = new int[SLIDE_MAX_FRAME + 1];
+        var reach = new DecayingReach(Defs.BALL_SLIDE_DISTANCE_MAX.Raw, Defs.SLIDE_MOVEMENT_SPEED.Raw, Defs.SLIDE_MOVEMENT_FRICTION.Raw);
+        for (int k = 0; k < reaches.Length; k++) reaches[k] = reach.At(k);
+        return reaches;
+    }
+
+    /// <summary>Whether the reaches never fall below zero nor shrink, so a run's last one bounds it.</summary>
+    static bool NeverShrinks(int[] reaches)
+    {
+        for (int k = 0; k < reaches.Length; k++)
+            if (reaches[k] < 0 || (k > 0 && reaches[k] < reaches[k - 1])) return false;
+        return true;
+    }
+
+    /// <summary>A slide's reach; a run is tested at the reach of its last entry.</summary>
+    readonly struct SlideReach : IRunReach
     {
         readonly Vector3fix _origin;
         readonly bool _skipping;
-        DecayingReach _reach;
 
-        public SlideReach(Vector3fix origin, DecayingReach reach, bool skipping)
+        public SlideReach(Vector3fix origin, bool skipping)
         {
             _origin = origin;
-            _reach = reach;
             _skipping = skipping;
         }
 
-        public int At(int k) => _reach.At(k);
+        public bool OutOfReach(in RunBox box, int first, int last) => _skipping && box.OutOfReach(_origin, SquaredReach(SlideReaches[last]));
 
-        // The reach is worked out from the entry index, so passing over entries changes nothing.
         public void Pass(int entries) { }
-
-        public readonly bool OutOfReach(in RunBox box, int first, int last)
-        {
-            if (!_skipping) return false;
-            DecayingReach ahead = _reach;
-            return box.OutOfReach(_origin, SquaredReach(ahead.At(last)));
-        }
     }
 
     /// <summary>The first entry reachable by something starting at <paramref name="speed"/> and
