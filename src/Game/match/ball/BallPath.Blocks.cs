@@ -26,18 +26,10 @@ public partial class BallPath
 
         public void Take(in RunBox b)
         {
-            MinX = Math.Min(MinX, b.MinX);
-            MaxX = Math.Max(MaxX, b.MaxX);
-            MinZ = Math.Min(MinZ, b.MinZ);
-            MaxZ = Math.Max(MaxZ, b.MaxZ);
-            MinY = Math.Min(MinY, b.MinY);
-            MaxY = Math.Max(MaxY, b.MaxY);
+            Widen(ref MinX, ref MaxX, b.MinX, b.MaxX);
+            Widen(ref MinZ, ref MaxZ, b.MinZ, b.MaxZ);
+            Widen(ref MinY, ref MaxY, b.MinY, b.MaxY);
         }
-
-        public static RunBox Of(Vector3fix e) => new()
-        {
-            MinX = e.rawX, MaxX = e.rawX, MinZ = e.rawZ, MaxZ = e.rawZ, MinY = e.rawY, MaxY = e.rawY,
-        };
 
         public readonly bool OutOfBand(Fix minHeight, Fix maxHeight) => MaxY < minHeight.Raw || MinY > maxHeight.Raw;
 
@@ -99,9 +91,17 @@ public partial class BallPath
         for (int b = 0, first = 0; first < _futureFrameCount; b++, first += 1 << BlockShift)
         {
             int end = Math.Min(first + (1 << BlockShift), _futureFrameCount);
-            RunBox box = RunBox.Of(_futureSteps[first]);
-            for (int k = first + 1; k < end; k++) box.Take(RunBox.Of(_futureSteps[k]));
-            _boxes[b] = box;
+            Vector3fix e = _futureSteps[first];
+            int minX = e.rawX, maxX = e.rawX, minZ = e.rawZ, maxZ = e.rawZ, minY = e.rawY, maxY = e.rawY;
+            for (int k = first + 1; k < end; k++)
+            {
+                e = _futureSteps[k];
+                Widen(ref minX, ref maxX, e.rawX, e.rawX);
+                Widen(ref minZ, ref maxZ, e.rawZ, e.rawZ);
+                Widen(ref minY, ref maxY, e.rawY, e.rawY);
+            }
+            ref RunBox box = ref _boxes[b];
+            box = new RunBox { MinX = minX, MaxX = maxX, MinZ = minZ, MaxZ = maxZ, MinY = minY, MaxY = maxY };
             if (!box.Safe) _blocksUsable = false;
         }
         for (int level = 1; level < LevelCount; level++)
@@ -162,6 +162,13 @@ public partial class BallPath
         point = _futureSteps[k + run - 1];
         k += run - 1;
         return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Widen(ref int min, ref int max, int low, int high)
+    {
+        min = Math.Min(min, low);
+        max = Math.Max(max, high);
     }
 
     static long AxisGap(int at, int min, int max) => at < min ? min - at : at > max ? at - max : 0;
