@@ -219,6 +219,7 @@ public partial class BallPath
 
     /// <summary>One tick of the ball: the aftertouch still to come, drag in the air or friction
     /// on the ground, gravity, the move and a bounce off the ground. Returns whether it bounced.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static bool StepBall(ref Vector3fix p, ref Vector3fix v, int aftertouchFrame, ref int spent, Fix sideways, Fix elevation,
         bool burning, bool damping)
     {
