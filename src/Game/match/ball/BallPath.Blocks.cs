@@ -155,7 +155,7 @@ public partial class BallPath
     bool PassOver<TReach>(bool blocks, ref int k, int end, Fix minHeight, Fix maxHeight, ref TReach reach, ref Vector3fix point)
         where TReach : struct, IRunReach
     {
-        if (!blocks || (k & ((1 << BlockShift) - 1)) != 0) return false;
+        if (!blocks || !StartsBlock(k)) return false;
         int run = PassableRun(k, end, minHeight, maxHeight, ref reach);
         if (run == 0) return false;
         reach.Pass(run);
@@ -163,6 +163,8 @@ public partial class BallPath
         k += run - 1;
         return true;
     }
+
+    static bool StartsBlock(int k) => (k & ((1 << BlockShift) - 1)) == 0;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Widen(ref int min, ref int max, int low, int high)

@@ -89,21 +89,9 @@ public partial class BallPath
     }
 
     /// <summary>A reach growing by the same speed every entry.</summary>
-    readonly struct LinearReach : IRunReach
+    readonly struct LinearReach(Vector3fix origin, int reachBase, int speed, bool skipping) : IRunReach
     {
-        readonly Vector3fix _origin;
-        readonly int _base, _speed;
-        readonly bool _skipping;
-
-        public LinearReach(Vector3fix origin, int reachBase, int speed, bool skipping)
-        {
-            _origin = origin;
-            _base = reachBase;
-            _speed = speed;
-            _skipping = skipping;
-        }
-
-        public bool OutOfReach(in RunBox box, int first, int last) => _skipping && box.OutOfReach(_origin, SquaredReach(_base + last * _speed));
+        public bool OutOfReach(in RunBox box, int first, int last) => skipping && box.OutOfReach(origin, SquaredReach(reachBase + last * speed));
 
         public void Pass(int entries) { }
     }
@@ -260,18 +248,9 @@ public partial class BallPath
     }
 
     /// <summary>A slide's reach; a run is tested at the reach of its last entry.</summary>
-    readonly struct SlideReach : IRunReach
+    readonly struct SlideReach(Vector3fix origin, bool skipping) : IRunReach
     {
-        readonly Vector3fix _origin;
-        readonly bool _skipping;
-
-        public SlideReach(Vector3fix origin, bool skipping)
-        {
-            _origin = origin;
-            _skipping = skipping;
-        }
-
-        public bool OutOfReach(in RunBox box, int first, int last) => _skipping && box.OutOfReach(_origin, SquaredReach(SlideReaches[last]));
+        public bool OutOfReach(in RunBox box, int first, int last) => skipping && box.OutOfReach(origin, SquaredReach(SlideReaches[last]));
 
         public void Pass(int entries) { }
     }
@@ -310,8 +289,13 @@ public partial class BallPath
         out Fix interceptHeight, out int intersectFrame)
     {
         ComputeIfDirty();
-        for (int k = 0; k < _futureFrameCount - _step; k += _step)
+        int end = _futureFrameCount - _step;
+        bool blocks = BlocksUsable();
+        var square = new ArcSquare(this, arcCenter, arcRadius);
+        Vector3fix passed = Vector3fix.zero;
+        for (int k = 0; k < end; k += _step)
         {
+            if (PassOver(blocks, ref k, end, Fix.MinValue, Fix.MaxValue, ref square, ref passed)) continue;
             Vector3fix a = _futureSteps[k];
             Vector3fix b = _futureSteps[k + _step];
             if (!InSquare(a, arcCenter, arcRadius) && !InSquare(b, arcCenter, arcRadius)) continue;
@@ -329,6 +313,21 @@ public partial class BallPath
         return false;
     }
 
+    /// <summary>The square around the keeper's arc: a run of segments with no end inside it is
+    /// passed over, an end being an entry of the run or the entry after it.</summary>
+    readonly struct ArcSquare(BallPath path, Vector2fix centre, Fix half) : IRunReach
+    {
+        public bool OutOfReach(in RunBox box, int first, int last)
+        {
+            long h = half.Raw;
+            bool misses = box.MaxX <= centre.rawX - h || box.MinX >= centre.rawX + h
+                || box.MaxZ <= centre.rawY - h || box.MinZ >= centre.rawY + h;
+            return misses && !InSquare(path._futureSteps[last + 1], centre, half);
+        }
+
+        public void Pass(int entries) { }
+    }
+
     /// <summary>The team-mate who reaches the ball first: at each entry only the candidate
     /// nearest it is tested. Nobody: frame 250 and the last entry looked at.</summary>
     public SoccerPlayer? GetInterceptor(SoccerTeam team, bool includeGoalie, Fix minHeight, Fix maxHeight,
@@ -339,13 +338,19 @@ public partial class BallPath
         GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
         int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
         bool blocks = BlocksUsable();
-        var candidates = new CandidatesReach(this, team, CandidatesAllowSkipping(team));
+        bool skipping = CandidatesAllowSkipping(team);
+        var candidates = new CandidatesReach(this, team, skipping);
+        int live = 0;
         for (int k = 0; k < end; k += _step)
         {
             if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref candidates, ref interceptPoint)) continue;
+            if (skipping && StartsBlock(k)) live = LiveCandidates(_boxes[k >> BlockShift], FixMath.Min(k + (1 << BlockShift), end) - 1, team);
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             if (!InBand(e, minHeight, maxHeight)) continue;
+            // The nearest candidate can only reach the entry if he is one who can reach the block
+            // at all and does reach the entry; when none such does, who is nearest does not matter.
+            if (skipping && !AnyReaches(live, e, k, team)) continue;
             int c = ClosestCandidate(e);
             if (c < 0) continue;
             SoccerPlayer p = team.players[_playerIndexes![c]];
@@ -415,6 +420,35 @@ public partial class BallPath
         return true;
     }
 
+    /// <summary>The candidates, one bit each, who could reach some entry of the run by its last
+    /// entry.</summary>
+    int LiveCandidates(in RunBox box, int lastEntry, SoccerTeam team)
+    {
+        int live = 0;
+        for (int i = 0; i < _playerCount; i++)
+        {
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes![i]].currentSpeed.Raw;
+            box.Gaps(_playerPositions![i], out long dx, out long dz);
+            if (dx * dx + dz * dz < r * r) live |= 1 << i;
+        }
+        return live;
+    }
+
+    /// <summary>Whether one of the candidates marked reaches the entry, each measured as the
+    /// search measures the nearest.</summary>
+    bool AnyReaches(int candidates, Vector3fix e, int k, SoccerTeam team)
+    {
+        for (int i = 0; candidates != 0; i++, candidates >>= 1)
+        {
+            if ((candidates & 1) == 0) continue;
+            Vector3fix at = _playerPositions![i];
+            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * team.players[_playerIndexes![i]].currentSpeed.Raw;
+            if (dx * dx + dz * dz < r * r) return true;
+        }
+        return false;
+    }
+
     bool CandidatesOutOfReach(in RunBox box, int lastEntry, SoccerTeam team)
     {
         for (int i = 0; i < _playerCount; i++)
@@ -427,20 +461,9 @@ public partial class BallPath
     }
 
     /// <summary>The reaches of the candidates of the closest-player search, each growing at his speed.</summary>
-    readonly struct CandidatesReach : IRunReach
+    readonly struct CandidatesReach(BallPath path, SoccerTeam team, bool skipping) : IRunReach
     {
-        readonly BallPath _path;
-        readonly SoccerTeam _team;
-        readonly bool _skipping;
-
-        public CandidatesReach(BallPath path, SoccerTeam team, bool skipping)
-        {
-            _path = path;
-            _team = team;
-            _skipping = skipping;
-        }
-
-        public bool OutOfReach(in RunBox box, int first, int last) => _skipping && _path.CandidatesOutOfReach(box, last, _team);
+        public bool OutOfReach(in RunBox box, int first, int last) => skipping && path.CandidatesOutOfReach(box, last, team);
 
         public void Pass(int entries) { }
     }

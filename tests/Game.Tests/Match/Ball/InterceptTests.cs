@@ -168,6 +168,46 @@ public sealed class InterceptTests
     }
 
     [Theory]
+    [InlineData(0.0, 0.0, -30.0, 0.0, 0.0, -0.5)]
+    [InlineData(-20.0, 1.0, 10.0, 0.3, 0.25, -0.5)]
+    [InlineData(5.0, 0.0, -30.0, -0.05, 0.6, 0.8)]
+    public void TheArcInterceptIsTheOneAWalkOverEverySegmentFinds(double x, double y, double z, double vx, double vy, double vz)
+    {
+        BallPath path = PathFrom(V(x, y, z), V(vx, vy, vz));
+        foreach (double radius in new[] { 0.5, 5.0, 12.0 })
+            for (int cx = -40; cx <= 40; cx += 10)
+                for (int cz = -50; cz <= 50; cz += 10)
+                {
+                    var centre = new Vector2fix(F(cx + 0.3), F(cz - 0.7));
+                    bool hit = path.GetArcIntercept(null, centre, F(radius), out Vector2fix at, out Fix height, out int frame);
+                    Assert.Equal(WalkEverySegment(path, centre, F(radius)), (hit, at, height, frame));
+                }
+        // A small circle around the first entry of a run, so that only the segment into it from the
+        // run before meets it.
+        foreach (int k in new[] { 16, 32, 64 })
+        {
+            Vector3fix e = path.GetFuturePosition(k);
+            Fix radius = new(FixMath.Max(1, (path.GetFuturePosition(k - 1) - e).magnitudeXZ.Raw * 3 / 4));
+            bool hit = path.GetArcIntercept(null, e.xz, radius, out Vector2fix at, out Fix height, out int frame);
+            Assert.Equal(WalkEverySegment(path, e.xz, radius), (hit, at, height, frame));
+        }
+    }
+
+    // The arc search as defined: the first segment with an end in the circle's square that meets the circle.
+    static (bool, Vector2fix, Fix, int) WalkEverySegment(BallPath path, Vector2fix centre, Fix radius)
+    {
+        for (int k = 0; k + 1 < path.futureFrameCount; k++)
+        {
+            Vector3fix a = path.GetFuturePosition(k), b = path.GetFuturePosition(k + 1);
+            bool aIn = System.Math.Abs((long)a.rawX - centre.rawX) < radius.Raw && System.Math.Abs((long)a.rawZ - centre.rawY) < radius.Raw;
+            bool bIn = System.Math.Abs((long)b.rawX - centre.rawX) < radius.Raw && System.Math.Abs((long)b.rawZ - centre.rawY) < radius.Raw;
+            if ((aIn || bIn) && ExtraMath.ClosestCircleIntersection(centre, radius, a.xz, b.xz, out Vector2fix hit))
+                return (true, hit, b.y, k);
+        }
+        return (false, Vector2fix.zero, Fix.zero, 0);
+    }
+
+    [Theory]
     // ball start x, height, z and velocity x, y, z per tick
     [InlineData(0.0, 0.0, 0.0, 0.4, 0.0, 0.1)]
     [InlineData(-20.0, 1.0, 10.0, 0.3, 0.25, -0.5)]
