@@ -336,6 +336,22 @@ public partial class BallPath
         ComputeIfDirty();
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
+        InterceptorAnswer answer = AnswerFor(team, minHeight, maxHeight, ignoreBounce, out bool known);
+        if (!known)
+        {
+            answer.player = SearchInterceptor(team, minHeight, maxHeight, ignoreBounce, out answer.frame, out answer.can, ref interceptPoint);
+            answer.point = interceptPoint;
+        }
+        interceptFrame = answer.frame;
+        canIntercept = answer.can;
+        interceptPoint = answer.point;
+        return answer.player;
+    }
+
+    /// <summary>The interceptor search over the candidates in place, from the first entry.</summary>
+    SoccerPlayer? SearchInterceptor(SoccerTeam team, Fix minHeight, Fix maxHeight, bool ignoreBounce,
+        out int interceptFrame, out bool canIntercept, ref Vector3fix interceptPoint)
+    {
         int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
         bool blocks = BlocksUsable();
         bool skipping = CandidatesAllowSkipping(team);

@@ -93,6 +93,7 @@ public partial class BallPath
         _goingOutFrame = _goalFrame = 0;
         _blocksUsable = false;
         _blocksStale = false;
+        _entriesVersion++;
         _entriesFromInputs = false;
         _dirty = true;
         _step = DeviceInformation.IsLowPowerDevice() ? LOW_POWER_PATH_STEP : 1;
@@ -123,7 +124,7 @@ public partial class BallPath
         _firstContactFrame = 0;
         _dirty = false;
         _entriesFromInputs = false;
-        _blocksStale = true;
+        EntriesChanged();
     }
 
     /// <summary>Recomputes the entries when the start state has changed; the flag does not change
@@ -170,7 +171,7 @@ public partial class BallPath
         if (!continued) Predict(p, v, spent, count, sideways, elevation, burning, damping, judgesOutcome, attacksNegativeEnd, pitch);
         _futurePosition = _futureSteps[_futureFrameCount - 1];
         _dirty = false;
-        _blocksStale = true;
+        EntriesChanged();
     }
 
     void Predict(Vector3fix p, Vector3fix v, int spent, int count, Fix sideways, Fix elevation, bool burning, bool damping,

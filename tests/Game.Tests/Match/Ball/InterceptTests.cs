@@ -331,6 +331,40 @@ public sealed class InterceptTests
         }
     }
 
+    [Fact]
+    public void AnInterceptorAskedForAgainFollowsEveryChangeOfSpeedPlaceOrPath()
+    {
+        SoccerMatch match = NewMatch();
+        var path = new BallPath(match, "test");
+        path.SetPositionAndVelocity(V(0, 0, 0), V(0.3, 0, 0.1), true, "test");
+        SoccerTeam team = match.home!;
+        for (int i = 0; i < team.players.Length; i++)
+        {
+            team.players[i].SetPosition(V(-40 + i * 2, 0, 30), "test");
+            team.players[i].currentSpeed = Fix.zero;
+        }
+        SoccerPlayer runner = team.players[10]; // the one nearest the path
+        (SoccerPlayer?, int, bool, Vector3fix) Ask()
+        {
+            SoccerPlayer? p = path.GetInterceptor(team, true, Fix.zero, Top, out int frame, out bool can, out Vector3fix point, false);
+            var answer = (p, frame, can, point);
+            Assert.Equal(WalkForInterceptor(path, team, Fix.zero, Top, false), answer);
+            return answer;
+        }
+
+        Assert.Null(Ask().Item1);
+        runner.currentSpeed = F(0.4);
+        Assert.Equal(runner, Ask().Item1);
+        runner.currentSpeed = Fix.zero;
+        Assert.Null(Ask().Item1);
+        runner.SetPosition(V(12, 0, 4), "test");
+        Assert.Equal(runner, Ask().Item1);
+        var still = new Vector3fix[BallPath.EntryCount];
+        for (int k = 0; k < still.Length; k++) still[k] = V(-30, 0, -30);
+        path.SetCustomPath(still.Length, still, new Vector3fix[still.Length]);
+        Assert.Null(Ask().Item1);
+    }
+
     // Each entry tested against the team's candidate nearest it, as the search is defined.
     static (SoccerPlayer?, int, bool, Vector3fix) WalkForInterceptor(BallPath path, SoccerTeam team, Fix low, Fix high, bool ignoreBounce)
     {
