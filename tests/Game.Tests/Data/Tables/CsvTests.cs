@@ -38,6 +38,19 @@ public class CsvTests
     }
 
     [Fact]
+    public void ALongTableSplitsIntoTheSameRowsInFileOrder()
+    {
+        // Long enough to be split in slices on several workers; each line differs, so a row out of place shows.
+        string[] kinds = { "{0},a,\"q,{0}\"", "", "{0},one\\ntwo,", "{0},b\r", "\"\",{0}" };
+        var lines = new string[5003];
+        for (int i = 0; i < lines.Length; i++) lines[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, kinds[i % kinds.Length], i);
+        string[][] rows = CSVReader.SplitCsvGrid(string.Join("\n", lines) + "\n", null);
+
+        Assert.Equal(lines.Length, rows.Length);
+        for (int i = 0; i < lines.Length; i++) Assert.Equal(CSVReader.SplitCsvLine(lines[i]), rows[i]);
+    }
+
+    [Fact]
     public void HeaderIndexSkipsEmptyNamesAndRejectsRepeatsAndUnknownNames()
     {
         var columns = new ColumnIndex();
