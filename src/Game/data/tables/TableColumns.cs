@@ -21,7 +21,12 @@ public static class TableColumns
     /// joined by "+") whose values no two rows may share. Anything wrong raises an
     /// <see cref="InvalidDataException"/> reading "FILE:LINE: reason".
     /// </summary>
-    public static List<T> Read<T>(string csvText, string fileName, params string[] uniqueKeys) where T : ITableRow<T>, new()
+    public static List<T> Read<T>(string csvText, string fileName, params string[] uniqueKeys) where T : ITableRow<T>, new() =>
+        Read<T, T>(csvText, fileName, record => record, uniqueKeys);
+
+    /// <summary>As <see cref="Read{T}"/>, each record turned into what it is read for as soon as it
+    /// is read, so a long table of large records never sits in one large block of them.</summary>
+    public static List<TOut> Read<T, TOut>(string csvText, string fileName, Func<T, TOut> convert, params string[] uniqueKeys) where T : ITableRow<T>, new()
     {
         var columns = new ColumnIndex();
         string[][] rows;
@@ -41,7 +46,7 @@ public static class TableColumns
         TableRowColumns<T>.Column?[] fields = FieldsOf<T>(columns, fileName);
         var keys = new UniqueColumns(uniqueKeys, columns, fileName);
 
-        var records = new List<T>(rows.Length);
+        var records = new List<TOut>(rows.Length);
         for (int r = 0; r < rows.Length; r++)
         {
             string[] row = rows[r];
@@ -52,7 +57,7 @@ public static class TableColumns
             if (row.Length != fields.Length && !emptyLast)
                 throw Error(fileName, line, string.Format(CultureInfo.InvariantCulture, "{0} fields, the header has {1}", row.Length, fields.Length));
             keys.Check(row, line);
-            records.Add(ReadRecord<T>(row, fields, columns, fileName, line));
+            records.Add(convert(ReadRecord<T>(row, fields, columns, fileName, line)));
         }
         return records;
     }
