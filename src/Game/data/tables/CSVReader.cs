@@ -1,6 +1,8 @@
 using System;
 using System.Buffers;
 using System.Collections.Generic;
+using System.IO;
+using System.Text;
 using System.Threading.Tasks;
 
 namespace Kestrune.Game.Data.Tables;
@@ -12,9 +14,11 @@ public static class CSVReader
     /// Splits a whole table at line feeds. Trailing empty lines are dropped; with a column index the
     /// first line fills it and is not returned as a row.
     /// </summary>
-    public static string[][] SplitCsvGrid(string csvText, ColumnIndex? columnIndex)
+    public static string[][] SplitCsvGrid(string csvText, ColumnIndex? columnIndex) => SplitCsvGrid(csvText.Split('\n'), columnIndex);
+
+    /// <summary>As <see cref="SplitCsvGrid(string, ColumnIndex?)"/>, from the table's text already split at line feeds.</summary>
+    public static string[][] SplitCsvGrid(string[] lines, ColumnIndex? columnIndex)
     {
-        string[] lines = csvText.Split('\n');
         int last = lines.Length - 1;
         while (last >= 0 && lines[last].Length == 0) last--;
 
@@ -49,6 +53,39 @@ public static class CSVReader
     }
 
     const int LinesPerSlice = 512;
+
+    /// <summary>A file's text split at line feeds, the same as its whole text read and split, but
+    /// read in pieces: a long table's text in one string would be a large object, and a few of
+    /// those soon cost a cold start a full collection.</summary>
+    public static string[] ReadLines(string path)
+    {
+        // Decoded as the whole-text read does: UTF-8 unless a byte-order mark says otherwise.
+        using var reader = new StreamReader(path);
+        var lines = new List<string>();
+        var partial = new StringBuilder();
+        char[] buffer = new char[ReadChars];
+        int n;
+        while ((n = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            int start = 0;
+            for (int end; (end = Array.IndexOf(buffer, '\n', start, n - start)) >= 0; start = end + 1)
+            {
+                if (partial.Length == 0)
+                {
+                    lines.Add(new string(buffer, start, end - start));
+                    continue;
+                }
+                partial.Append(buffer, start, end - start);
+                lines.Add(partial.ToString());
+                partial.Clear();
+            }
+            partial.Append(buffer, start, n - start);
+        }
+        lines.Add(partial.ToString());
+        return lines.ToArray();
+    }
+
+    const int ReadChars = 16384;
 
     static void SplitLines(string[] lines, int first, string[][] rows, int from, int to)
     {

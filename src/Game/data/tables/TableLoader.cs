@@ -73,9 +73,6 @@ public static class TableLoader
     public static List<T> ReadTable<T>(string text, string path) where T : ITableRow<T>, new() =>
         TableColumns.Read<T>(text, path, IdColumnsOf(Path.GetFileName(path)));
 
-    static List<TOut> ReadTable<T, TOut>(string text, string path, Func<T, TOut> convert) where T : ITableRow<T>, new() =>
-        TableColumns.Read(text, path, convert, IdColumnsOf(Path.GetFileName(path)));
-
     static Task<List<T>> ReadInBackground<T>(string folder, string fileName) where T : ITableRow<T>, new() =>
         Task.Run(() => Read<T>(folder, fileName));
 
@@ -87,6 +84,6 @@ public static class TableLoader
     static List<TOut> Read<T, TOut>(string folder, string fileName, Func<T, TOut> convert) where T : ITableRow<T>, new()
     {
         string path = Path.Combine(folder, fileName);
-        return ReadTable(File.ReadAllText(path), path, convert);
+        return TableColumns.Read(CSVReader.ReadLines(path), path, convert, IdColumnsOf(fileName));
     }
 }

@@ -50,6 +50,31 @@ public class CsvTests
         for (int i = 0; i < lines.Length; i++) Assert.Equal(CSVReader.SplitCsvLine(lines[i]), rows[i]);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("a,b\n", false)]
+    [InlineData("h\r\n1,2\r\nno end", false)]
+    [InlineData("\n\n", false)]
+    [InlineData("é,ü\n", true)]
+    public void AFileReadInPiecesGivesTheLinesOfItsWholeText(string head, bool byteOrderMark)
+    {
+        // Lines of every length around the size of a piece read, so some cross from one piece into the next.
+        var text = new System.Text.StringBuilder(head);
+        for (int i = 0; text.Length < 200000; i++) text.Append(new string((char)('a' + i % 26), i * 997 % 40000)).Append('\n');
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, text.ToString(), new System.Text.UTF8Encoding(byteOrderMark));
+            Assert.Equal(File.ReadAllText(file).Split('\n'), CSVReader.ReadLines(file));
+            File.WriteAllText(file, head, new System.Text.UTF8Encoding(byteOrderMark));
+            Assert.Equal(File.ReadAllText(file).Split('\n'), CSVReader.ReadLines(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
     [Fact]
     public void HeaderIndexSkipsEmptyNamesAndRejectsRepeatsAndUnknownNames()
     {
