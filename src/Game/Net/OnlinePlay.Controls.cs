@@ -156,7 +156,7 @@ public static partial class OnlinePlay
                 UnpackPlayer(localTeam.players[0], message.p[OPPONENT_GOALKEEPER_SLOT], message.v[OPPONENT_GOALKEEPER_SLOT], message.d[OPPONENT_GOALKEEPER_SLOT], latencyFrames);
         }
         remoteFPS = message.fps;
-        if (follower && _keepOwnBall && (message.playerWithBall != 0 || !match.hasFreeBall || !match.isCooldown)) _keepOwnBall = false;
+        if (follower && _keepOwnBall && (message.playerWithBall != 0 || !match.hasFreeBall)) _keepOwnBall = false;
         if (follower && !_keepOwnBall)
         {
             Vector3fix ballBefore = match.ballPosition;

@@ -168,8 +168,8 @@ public sealed class InMatchExchangeTests : IDisposable
 
     // After a hand-over the peer's messages still in flight were sent while it was the follower: its
     // keepers and ball then are its own, which after a set piece may lie where the ball went out. A
-    // ball loose at a hand-over in a cool-down stays this side's own until somebody holds it: the new
-    // authority's copy is the same ball, a lead later in time.
+    // ball loose at the hand-over (here in a cool-down) stays this side's own until somebody holds it:
+    // the new authority's copy is the same ball, a lead later in time.
     [Fact]
     public void A_new_follower_takes_the_ball_only_from_messages_the_peer_sent_after_hearing_of_the_hand_over()
     {
