@@ -196,8 +196,9 @@ public static partial class FixMath
             int dx = x >> k;
             int dy = y >> k;
             // All ones when y is not above zero, turning the step the other way: (v ^ flip) - flip
-            // is v or -v. No branch, since the direction changes unpredictably from step to step.
-            int flip = y > 0 ? 0 : -1;
+            // is v or -v. The sign of y - 1 taken in 64 bits gives it without a branch (a compare
+            // compiles to one, and the direction changes unpredictably from step to step).
+            int flip = (int)(((long)y - 1) >> 63);
             x += (dy ^ flip) - flip;
             y -= (dx ^ flip) - flip;
             acc += (angles[k] ^ flip) - flip;

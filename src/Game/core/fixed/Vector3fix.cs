@@ -120,9 +120,11 @@ public struct Vector3fix : IEquatable<Vector3fix>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3fix operator *(Fix b, Vector3fix a) => a * b;
 
+    /// <summary>Most vectors lie on the ground, and a zero height divides to zero whatever b is,
+    /// so that division is skipped.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3fix operator /(Vector3fix a, Fix b)
-        => new(Fix.DivRaw(a.rawX, b.Raw), Fix.DivRaw(a.rawY, b.Raw), Fix.DivRaw(a.rawZ, b.Raw));
+        => new(Fix.DivRaw(a.rawX, b.Raw), a.rawY == 0 ? 0 : Fix.DivRaw(a.rawY, b.Raw), Fix.DivRaw(a.rawZ, b.Raw));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(Vector3fix a, Vector3fix b) => a.rawX == b.rawX && a.rawY == b.rawY && a.rawZ == b.rawZ;
@@ -155,6 +157,14 @@ public struct Vector3fix : IEquatable<Vector3fix>
         get => VectorLength.FromSquares(VectorLength.Square(rawX) + VectorLength.Square(rawZ));
     }
 
+    /// <summary>magnitude &lt; limit, decided without the root.</summary>
+    public readonly bool MagnitudeBelow(Fix limit)
+        => VectorLength.Below(VectorLength.Square(rawX) + VectorLength.Square(rawY) + VectorLength.Square(rawZ), limit);
+
+    /// <summary>magnitudeXZ ≤ limit, decided without the root.</summary>
+    public readonly bool MagnitudeXZAtMost(Fix limit)
+        => VectorLength.AtMost(VectorLength.Square(rawX) + VectorLength.Square(rawZ), limit);
+
     public readonly Fix DistanceXY(Vector3fix two)
         => VectorLength.FromSquares(VectorLength.Square(rawX - two.rawX) + VectorLength.Square(rawY - two.rawY));
 
@@ -165,16 +175,26 @@ public struct Vector3fix : IEquatable<Vector3fix>
         => VectorLength.Below(SquaresXZ(two), limit);
 
     /// <summary>True only where <see cref="DistanceXZBelow"/> is false, told from one axis gap
-    /// alone: a gap of at least the limit, with both gaps under 64 m so that the squares stay in the
-    /// low 31 bits, never rounds to a root below a limit of half a metre or more. False says nothing.</summary>
+    /// alone: a gap of at least the limit, with both gaps in [-128 m, 128 m) so that the sum of
+    /// squares stays at most 2^31 (whose root, by either rule, is still at least the larger gap),
+    /// never rounds to a root below a limit from half a metre to 128 m. False says nothing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly bool AxisGapXZAtLeast(Vector3fix two, Fix limit)
     {
-        const uint GapCap = 1u << 22;
+        const int GapCapBits = 23;
+        const uint GapCap = 1u << GapCapBits;
         const int LeastLimitRaw = 32768;
-        int dx = rawX - two.rawX, dz = rawZ - two.rawZ;
-        uint ax = (uint)(dx < 0 ? -dx : dx), az = (uint)(dz < 0 ? -dz : dz);
-        return limit.Raw >= LeastLimitRaw && ax < GapCap && az < GapCap && (ax >= (uint)limit.Raw || az >= (uint)limit.Raw);
+        int l = limit.Raw;
+        if ((uint)(l - LeastLimitRaw) >= GapCap - LeastLimitRaw) return false;
+        // Unsigned ranges instead of magnitudes, and no branches: the signs of the gaps are a
+        // coin toss from pair to pair. |d| < n is d + (n - 1) below 2n - 1 as an unsigned
+        // number; d in [-C, C) is d + C below 2C, which for a power of two C the OR of both
+        // axes tells at once.
+        uint gx = (uint)(rawX - two.rawX), gz = (uint)(rawZ - two.rawZ);
+        bool capped = ((gx + GapCap) | (gz + GapCap)) < 2 * GapCap;
+        uint below = (uint)l - 1, span = 2 * (uint)l - 1;
+        bool nearBoth = (gx + below < span) & (gz + below < span);
+        return capped & !nearBoth;
     }
 
     /// <summary>DistanceXZ(two) ≤ limit, decided without the root.</summary>

@@ -122,16 +122,30 @@ public partial class SoccerPlayer
             SoccerTeam? team = teams[ti];
             if (team == null) continue;
             SoccerPlayer[] players = team.players;
-            for (int i = 0; i < players.Length; i++)
+            for (int i = NextNear(players, 0, target, taker, min); i < players.Length;
+                 i = NextNear(players, i + 1, target, taker, min))
             {
                 SoccerPlayer o = players[i];
-                if (o == this || o.outOfPlay) continue;
                 Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
-                if (!target.AxisGapXZAtLeast(other, min) && target.DistanceXZBelow(other, min))
-                    target = other + (target - other).normalized * min;
+                if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
             }
         }
         return target;
+    }
+
+    // The first player from index 'from' on that the separation has to look at closely: the
+    // taker, or one in play whose stored target is not told apart from the target by an axis gap
+    // alone. Skipping the others is exact, since the gap test alone leaves them untouched; the
+    // scan calls nothing, so it keeps its values in registers.
+    int NextNear(SoccerPlayer[] players, int from, Vector3fix target, SoccerPlayer? taker, Fix min)
+    {
+        for (int i = from; i < players.Length; i++)
+        {
+            SoccerPlayer o = players[i];
+            if (o == this || (o != taker && target.AxisGapXZAtLeast(o.__formationTargetPosition, min)) || o.outOfPlay) continue;
+            return i;
+        }
+        return players.Length;
     }
 
     /// <summary>At goal kicks and penalties outfield players stay out of both boxes, and 8 m
