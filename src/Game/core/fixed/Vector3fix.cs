@@ -174,29 +174,6 @@ public struct Vector3fix : IEquatable<Vector3fix>
     public readonly bool DistanceXZBelow(Vector3fix two, Fix limit)
         => VectorLength.Below(SquaresXZ(two), limit);
 
-    /// <summary>True only where <see cref="DistanceXZBelow"/> is false, told from one axis gap
-    /// alone: a gap of at least the limit, with both gaps in [-128 m, 128 m) so that the sum of
-    /// squares stays at most 2^31 (whose root, by either rule, is still at least the larger gap),
-    /// never rounds to a root below a limit from half a metre to 128 m. False says nothing.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public readonly bool AxisGapXZAtLeast(Vector3fix two, Fix limit)
-    {
-        const int GapCapBits = 23;
-        const uint GapCap = 1u << GapCapBits;
-        const int LeastLimitRaw = 32768;
-        int l = limit.Raw;
-        if ((uint)(l - LeastLimitRaw) >= GapCap - LeastLimitRaw) return false;
-        // Unsigned ranges instead of magnitudes, and no branches: the signs of the gaps are a
-        // coin toss from pair to pair. |d| < n is d + (n - 1) below 2n - 1 as an unsigned
-        // number; d in [-C, C) is d + C below 2C, which for a power of two C the OR of both
-        // axes tells at once.
-        uint gx = (uint)(rawX - two.rawX), gz = (uint)(rawZ - two.rawZ);
-        bool capped = ((gx + GapCap) | (gz + GapCap)) < 2 * GapCap;
-        uint below = (uint)l - 1, span = 2 * (uint)l - 1;
-        bool nearBoth = (gx + below < span) & (gz + below < span);
-        return capped & !nearBoth;
-    }
-
     /// <summary>DistanceXZ(two) ≤ limit, decided without the root.</summary>
     public readonly bool DistanceXZAtMost(Vector3fix two, Fix limit)
         => VectorLength.AtMost(SquaresXZ(two), limit);

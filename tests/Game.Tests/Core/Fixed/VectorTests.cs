@@ -78,6 +78,7 @@ public class VectorTests
     public void AnAxisGapOfTheLimitIsNeverNear(int limitRaw)
     {
         var limit = new Fix(limitRaw);
+        var apart = new AxisGap(limit);
         var a = new Vector3fix(-4321, 0, 98765);
         // gaps about the limit on either axis, with the other gap small, large, about the 128 m
         // cap on both sides and wrapped round the integer range
@@ -86,12 +87,14 @@ public class VectorTests
                 foreach ((int dx, int dz) in new[] { (gap, other), (-gap, other), (other, gap), (other, -gap) })
                 {
                     var b = new Vector3fix(unchecked(a.rawX + dx), 0, unchecked(a.rawZ + dz));
-                    if (a.AxisGapXZAtLeast(b, limit)) Assert.False(a.DistanceXZBelow(b, limit), $"gaps {dx}, {dz}");
+                    if (apart.Apart(a, b)) Assert.False(a.DistanceXZBelow(b, limit), $"gaps {dx}, {dz}");
                 }
-        Assert.False(a.AxisGapXZAtLeast(new Vector3fix(a.rawX + 10 * limitRaw, 0, a.rawZ), new Fix(32767)));
+        Assert.False(new AxisGap(new Fix(32767)).Apart(a, new Vector3fix(a.rawX + 10 * limitRaw, 0, a.rawZ)));
         // both gaps at the cap: the sum of squares reaches 2^31 and takes the float root
         var corner = new Vector3fix(a.rawX + (1 << 23), 0, a.rawZ + (1 << 23));
-        if (a.AxisGapXZAtLeast(corner, limit)) Assert.False(a.DistanceXZBelow(corner, limit));
+        if (apart.Apart(a, corner)) Assert.False(a.DistanceXZBelow(corner, limit));
+        // a gap of exactly the limit along one axis is told apart whenever the limit is answered
+        Assert.Equal(limitRaw >= 32768, apart.Apart(a, new Vector3fix(a.rawX, 0, a.rawZ - limitRaw)));
     }
 
     [Theory]
