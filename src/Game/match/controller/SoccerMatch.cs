@@ -70,6 +70,9 @@ public partial class SoccerMatch
     int _refereeType;
     string _slideFrameReason = "", _catchFrameReason = "", _stateFrameReason = "", _impactFrameReason = "";
     readonly SetPiece _setpiece;
+
+    /// <summary>Scratch of the formation separation pass.</summary>
+    internal StoredFormationTargets storedFormationTargets { get; } = new();
     Challenge? _challenge;
     MatchType _matchType;
     byte _stageStartMinutes, _stageEndMinutes;

@@ -118,13 +118,13 @@ public partial class SoccerPlayer
         SoccerPlayer? taker = setpiece.taker;
         SoccerTeam?[] teams = m.teams;
         var gap = new AxisGap(min);
+        StoredFormationTargets stored = m.storedFormationTargets;
         for (int ti = 0; ti < teams.Length; ti++)
         {
             SoccerTeam? team = teams[ti];
             if (team == null) continue;
             SoccerPlayer[] players = team.players;
-            StoredFormationTargets stored = team.storedFormationTargets;
-            stored.Prepare(players, taker);
+            stored.Gather(players, taker, setpiece.takerPosition);
             // Skipping the players whose targets the gap test tells apart is exact: the test
             // alone leaves them untouched.
             for (int i = stored.NextNotApart(0, target, gap); i < players.Length; i = stored.NextNotApart(i + 1, target, gap))

@@ -48,22 +48,7 @@ public partial class SoccerPlayer
     int _movementTargetFrames;
     Rotation _rotation;
     Rotation _prevRotation;
-    Vector3fix _storedFormationTarget;
-
-    // The stored formation target; every change reaches the separation lanes that copy it.
-    Vector3fix __formationTargetPosition
-    {
-        get => _storedFormationTarget;
-        set
-        {
-            _storedFormationTarget = value;
-            targetLanes?.Store(targetLane, this, value);
-        }
-    }
-
-    /// <summary>The separation lanes holding a copy of his stored target, and his entry there.</summary>
-    internal StoredFormationTargets? targetLanes;
-    internal int targetLane;
+    Vector3fix __formationTargetPosition;
     string _debugTargetReason = "";
     internal Vector3fix _frameDirection;
     internal Fix _frameDistance;
@@ -265,7 +250,7 @@ public partial class SoccerPlayer
     public Vector3fix formationTarget => _formationTargetPosition;
 
     /// <summary>The stored target as it is, the taker's too.</summary>
-    internal Vector3fix storedFormationTarget => _storedFormationTarget;
+    internal Vector3fix storedFormationTarget => __formationTargetPosition;
 
     // A skill read before the skills are computed is a caller's ordering fault, not a crash.
     static Fix Skill(Fix value, string line)

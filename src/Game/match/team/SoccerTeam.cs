@@ -41,9 +41,6 @@ public partial class SoccerTeam
 
     // Line-up
     public SoccerPlayer[] players = [];
-
-    /// <summary>The players' stored formation targets as the separation pass reads them.</summary>
-    internal StoredFormationTargets storedFormationTargets { get; } = new();
     public SoccerPlayer[] substitutes = [];
     public SoccerPlayer[] squad = [];
     public bool finalized;

@@ -42,50 +42,33 @@ public sealed class FormationSeparationTests
     }
 
     [Fact]
-    public void TheScanStopsAtTheSamePlayersAsAPlainGapTestWhateverChangedSince()
+    public void TheScanStopsAtTheSamePlayersAsAPlainGapTest()
     {
         var random = new Random(11);
+        var stored = new StoredFormationTargets();
         SoccerPlayer taker = new();
-        var pool = new SoccerPlayer[30];
-        for (int i = 0; i < pool.Length; i++) pool[i] = i == 0 ? taker : new SoccerPlayer();
-        // Two teams' lanes, their players' arrays reordered, resized, swapped between the teams and
-        // their targets moved between one pass and the next.
-        var lanes = new[] { new StoredFormationTargets(), new StoredFormationTargets() };
-        var teams = new SoccerPlayer[2][];
-        for (int trial = 0; trial < 400; trial++)
+        for (int trial = 0; trial < 300; trial++)
         {
-            for (int t = 0; t < 2; t++)
-                if (teams[t] == null || random.Next(4) == 0)
-                {
-                    teams[t] = new SoccerPlayer[random.Next(0, 15)];
-                    for (int i = 0; i < teams[t].Length; i++) teams[t][i] = pool[random.Next(pool.Length)];
-                }
-                else if (teams[t].Length > 1)
-                {
-                    int a = random.Next(teams[t].Length), b = random.Next(teams[t].Length);
-                    (teams[t][a], teams[t][b]) = (teams[t][b], teams[t][a]);
-                }
-            foreach (SoccerPlayer p in pool)
-                if (trial == 0 || random.Next(3) == 0)
-                {
-                    int spread = random.Next(3) == 0 ? 1 << 24 : 4 * Fix.FRACTION_RANGE;
-                    p._formationTargetPosition = new Vector3fix(random.Next(-spread, spread), 0, random.Next(-spread, spread));
-                }
+            // Teams of any size, the lanes past the last player holding an earlier team's targets.
+            var players = new SoccerPlayer[random.Next(0, 15)];
+            for (int i = 0; i < players.Length; i++)
+            {
+                players[i] = random.Next(8) == 0 ? taker : new SoccerPlayer();
+                int spread = random.Next(3) == 0 ? 1 << 24 : 4 * Fix.FRACTION_RANGE;
+                players[i]._formationTargetPosition = new Vector3fix(random.Next(-spread, spread), 0, random.Next(-spread, spread));
+            }
+            var takerPosition = new Vector3fix(random.Next(-65536, 65536), 0, 0);
             int limit = random.Next(2) == 0 ? Defs.STATION_MIN_SEPARATION.Raw : random.Next(0, 1 << 24);
             var gap = new AxisGap(new Fix(limit));
             var target = new Vector3fix(random.Next(-65536, 65536), 0, random.Next(-65536, 65536));
-            for (int t = 0; t < 2; t++)
+            stored.Gather(players, taker, takerPosition);
+            for (int from = 0; from <= players.Length; from++)
             {
-                SoccerPlayer[] players = teams[t];
-                lanes[t].Prepare(players, taker);
-                for (int from = 0; from <= players.Length; from++)
-                {
-                    int expected = from;
-                    while (expected < players.Length && players[expected] != taker
-                           && PlainApart(target, players[expected].formationTarget, limit))
-                        expected++;
-                    Assert.Equal(expected, lanes[t].NextNotApart(from, target, gap));
-                }
+                int expected = from;
+                while (expected < players.Length
+                       && PlainApart(target, players[expected] == taker ? takerPosition : players[expected].formationTarget, limit))
+                    expected++;
+                Assert.Equal(expected, stored.NextNotApart(from, target, gap));
             }
         }
     }
