@@ -196,6 +196,9 @@ public struct Vector3fix : IEquatable<Vector3fix>
         get
         {
             Fix m = magnitude;
+            // A vector of length exactly one, as headings and normalised vectors often are,
+            // divides to itself.
+            if (m.Raw == Fix.FRACTION_RANGE) return this;
             return m.Raw == 0 ? zero : this / m;
         }
     }

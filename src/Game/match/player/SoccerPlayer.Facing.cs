@@ -255,11 +255,11 @@ public partial class SoccerPlayer
         if (can && frame >= 1 && CloserThan(point, Defs.BODY_ATTENTION_DISTANCE)) _runCountdown = 0;
 
         Rotation facing;
-        if (m.isSetpiece)
+        if (isSliding || _state == PlayerState.TRIPPED) facing = _slideDir;
+        else if (m.isSetpiece)
             facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
         else if ((isPrimary && _runCountdown > 0) || CloserThan(point, Fix.one)) facing = new Rotation(_frameDirection);
         else facing = new Rotation(GroundVectorTo(point).normalized);
-        if (isSliding || _state == PlayerState.TRIPPED) facing = _slideDir;
         SetRotation(facing, "", true);
     }
 
