@@ -2,8 +2,9 @@
 # Two windowed games, alice and bob, each under xvfb-run with its own display, data folder and
 # channel account, meet on a loopback relay through the lobby screens, and pictures of both windows
 # are taken at each step: a private match (alice creates it, bob types the number read from her
-# log), a random match, and the availability popup of the main menu. Both accounts are first
-# signed in once and marked as past the first-time tutorial, so the menu opens on the hub.
+# log), a random match played on through the pre-match screen into the match itself, and the
+# availability popup of the main menu. Both accounts are first signed in once and marked as past
+# the first-time tutorial, so the menu opens on the hub.
 # By hand, not in CI: it takes a few minutes.
 #   bash tests/lobby/two-windows.sh [OUT_DIR]
 set -uo pipefail
@@ -30,6 +31,12 @@ to_random_panel() {
   cat tests/scripts/splash-signin.txt
   train click:ZV_MAIN_MENU/Friendly 300 1500
   train click:$LOBBY/SelectPVPModePanel/Online 320 1520
+}
+
+# From the pre-match screen's controls page on to its line-up page and into the match.
+to_kick_off() {
+  train click:PreMatchCanvas/Controls/SinglePlayer/Panel/PlayButton 1500 6000
+  train click:PreMatchCanvas/LineUp/ProceedButton 1515 6000
 }
 
 # NAME SCRIPT FRAMES [RUN]: a windowed game on a display of its own; RUN names its log and pictures.
@@ -109,10 +116,10 @@ fi
 finish now
 
 echo "Random match"
-{ to_random_panel; train click:$RANDOM_PANEL/RandomMatch 400 2400; train click:$LOBBY/SelectOnlineTeamsPanel/Team0 400 6000; } >"$out/alice-random.txt"
-{ to_random_panel; train click:$RANDOM_PANEL/RandomMatch 400 2400; train click:$LOBBY/SelectOnlineTeamsPanel/Team1 1500 6000; } >"$out/bob-random.txt"
-start alice "$out/alice-random.txt" 6000 alice-random
-wait_for "$out/alice-random.log" "Interface state: CONNECT_TO_RANDOM_MATCH" 120 && start bob "$out/bob-random.txt" 6000 bob-random
+{ to_random_panel; train click:$RANDOM_PANEL/RandomMatch 400 2400; train click:$LOBBY/SelectOnlineTeamsPanel/Team0 400 6000; to_kick_off; } >"$out/alice-random.txt"
+{ to_random_panel; train click:$RANDOM_PANEL/RandomMatch 400 2400; train click:$LOBBY/SelectOnlineTeamsPanel/Team1 1500 6000; to_kick_off; } >"$out/bob-random.txt"
+start alice "$out/alice-random.txt" 12000 alice-random
+wait_for "$out/alice-random.log" "Interface state: CONNECT_TO_RANDOM_MATCH" 120 && start bob "$out/bob-random.txt" 12000 bob-random
 if wait_for "$out/alice-random.log" "Local player is the" 120 && wait_for "$out/bob-random.log" "Local player is the" 120; then
   sleep 2
   shot alice-random alice-random-club
@@ -122,6 +129,11 @@ if wait_for "$out/alice-random.log" "Scene PreMatchScreen loaded" 120 && wait_fo
   sleep 3
   shot alice-random alice-random-prematch
   shot bob-random bob-random-prematch
+fi
+if wait_for "$out/alice-random.log" "Scene Soccer loaded" 240 && wait_for "$out/bob-random.log" "Scene Soccer loaded" 60; then
+  sleep 20
+  shot alice-random alice-random-match
+  shot bob-random bob-random-match
 fi
 finish now
 

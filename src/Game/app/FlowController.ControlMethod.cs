@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
@@ -176,21 +177,23 @@ public partial class FlowController
     // A pad wins when it was active strictly later than the last winner and than both other pads.
     static ControlMethod CheckPads(ControlMethod method, ControlDevices devices)
     {
-        var pads = new (JoystickControl? device, PlayerID player)[]
-        {
-            (devices.systemDevice, PlayerID.SystemPlayer), (devices.player0Device, PlayerID.Player0), (devices.player1Device, PlayerID.Player1),
-        };
-        if (pads[0].device == null || pads[1].device == null || pads[2].device == null)
+        JoystickControl? system = devices.systemDevice, first = devices.player0Device, second = devices.player1Device;
+        if (system == null || first == null || second == null)
             return method;
-        int i = LatestPad(_controllerLastActive, new[]
-        {
-            pads[0].device!.GetLastTimeActive(), pads[1].device!.GetLastTimeActive(), pads[2].device!.GetLastTimeActive(),
-        });
+        // Asked every frame: the three times go on the stack, not into a fresh array.
+        Span<double> times = stackalloc double[] { system.GetLastTimeActive(), first.GetLastTimeActive(), second.GetLastTimeActive() };
+        int i = LatestPad(_controllerLastActive, times);
         if (i < 0)
             return method;
-        SetUIController(pads[i].device, "controller became active");
+        var (pad, player) = i switch
+        {
+            0 => (system, PlayerID.SystemPlayer),
+            1 => (first, PlayerID.Player0),
+            _ => (second, PlayerID.Player1),
+        };
+        SetUIController(pad, "controller became active");
         foreach (var (tag, action, isTag) in PadPrompts)
-            LanguageUpdate.ReplaceTag(tag, JoystickHandler.GetButtonTagOrText(pads[i].player, action), isTag);
+            LanguageUpdate.ReplaceTag(tag, JoystickHandler.GetButtonTagOrText(player, action), isTag);
         return ControlMethod.CONTROLLER;
     }
 
@@ -213,7 +216,7 @@ public partial class FlowController
     /// The pad (by index) active strictly later than <paramref name="lastActive"/> and than every other
     /// pad, or -1. Checked in order, a winner raises the bar for those after it, so at most one wins.
     /// </summary>
-    internal static int LatestPad(double lastActive, double[] times)
+    internal static int LatestPad(double lastActive, ReadOnlySpan<double> times)
     {
         for (int i = 0; i < times.Length; i++)
         {
