@@ -70,9 +70,6 @@ public partial class SoccerMatch
     int _refereeType;
     string _slideFrameReason = "", _catchFrameReason = "", _stateFrameReason = "", _impactFrameReason = "";
     readonly SetPiece _setpiece;
-
-    /// <summary>Scratch of the formation separation pass.</summary>
-    internal StoredFormationTargets storedFormationTargets { get; } = new();
     Challenge? _challenge;
     MatchType _matchType;
     byte _stageStartMinutes, _stageEndMinutes;

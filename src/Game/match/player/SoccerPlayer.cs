@@ -249,9 +249,6 @@ public partial class SoccerPlayer
 
     public Vector3fix formationTarget => _formationTargetPosition;
 
-    /// <summary>The stored target as it is, the taker's too.</summary>
-    internal Vector3fix storedFormationTarget => __formationTargetPosition;
-
     // A skill read before the skills are computed is a caller's ordering fault, not a crash.
     static Fix Skill(Fix value, string line)
     {

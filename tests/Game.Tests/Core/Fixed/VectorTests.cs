@@ -67,15 +67,6 @@ public class VectorTests
         }
     }
 
-    // Whether the gap test tells b apart from a, with b in the first of four lanes and far
-    // points in the others.
-    static bool Apart(AxisGap gap, Vector3fix a, Vector3fix b)
-    {
-        int[] xs = [b.rawX, a.rawX, a.rawX + 100 * One, a.rawX];
-        int[] zs = [b.rawZ, a.rawZ + 100 * One, a.rawZ, a.rawZ - 100 * One];
-        return (gap.NotApart(a, xs, zs) & 1u) == 0;
-    }
-
     [Theory]
     // limits in raw units: just under half a metre (never answered), half a metre, 1.5 m, 5 m,
     // and the largest limit answered below the 128 m cap
@@ -96,26 +87,14 @@ public class VectorTests
                 foreach ((int dx, int dz) in new[] { (gap, other), (-gap, other), (other, gap), (other, -gap) })
                 {
                     var b = new Vector3fix(unchecked(a.rawX + dx), 0, unchecked(a.rawZ + dz));
-                    if (Apart(apart, a, b)) Assert.False(a.DistanceXZBelow(b, limit), $"gaps {dx}, {dz}");
+                    if (apart.Apart(a, b)) Assert.False(a.DistanceXZBelow(b, limit), $"gaps {dx}, {dz}");
                 }
-        Assert.False(Apart(new AxisGap(new Fix(32767)), a, new Vector3fix(a.rawX + 10 * limitRaw, 0, a.rawZ)));
+        Assert.False(new AxisGap(new Fix(32767)).Apart(a, new Vector3fix(a.rawX + 10 * limitRaw, 0, a.rawZ)));
         // both gaps at the cap: the sum of squares reaches 2^31 and takes the float root
         var corner = new Vector3fix(a.rawX + (1 << 23), 0, a.rawZ + (1 << 23));
-        if (Apart(apart, a, corner)) Assert.False(a.DistanceXZBelow(corner, limit));
+        if (apart.Apart(a, corner)) Assert.False(a.DistanceXZBelow(corner, limit));
         // a gap of exactly the limit along one axis is told apart whenever the limit is answered
-        Assert.Equal(limitRaw >= 32768, Apart(apart, a, new Vector3fix(a.rawX, 0, a.rawZ - limitRaw)));
-    }
-
-    [Fact]
-    public void TheGapTestMarksEachLaneOnItsOwn()
-    {
-        var a = new Vector3fix(0, 0, 0);
-        var gap = new AxisGap(new Fix(98304)); // 1.5 m
-        // near on both axes, apart along x, apart along z, past the cap on z
-        int[] xs = [One, 2 * One, 0, 0];
-        int[] zs = [-One, 0, -2 * One, 200 * One];
-        Assert.Equal(0b1001u, gap.NotApart(a, xs, zs));
-        Assert.Equal(0b1111u, new AxisGap(new Fix(32767)).NotApart(a, xs, zs));
+        Assert.Equal(limitRaw >= 32768, apart.Apart(a, new Vector3fix(a.rawX, 0, a.rawZ - limitRaw)));
     }
 
     [Theory]

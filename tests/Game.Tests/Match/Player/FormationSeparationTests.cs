@@ -33,46 +33,6 @@ public sealed class FormationSeparationTests
         return target;
     }
 
-    // One axis gap of at least the limit, both gaps within [-128 m, 128 m), in plain longs.
-    static bool PlainApart(Vector3fix a, Vector3fix b, int limit)
-    {
-        long dx = (long)a.rawX - b.rawX, dz = (long)a.rawZ - b.rawZ;
-        bool capped = dx >= -(1 << 23) && dx < 1 << 23 && dz >= -(1 << 23) && dz < 1 << 23;
-        return limit >= 32768 && limit < 1 << 23 && capped && (Math.Abs(dx) >= limit || Math.Abs(dz) >= limit);
-    }
-
-    [Fact]
-    public void TheScanStopsAtTheSamePlayersAsAPlainGapTest()
-    {
-        var random = new Random(11);
-        var stored = new StoredFormationTargets();
-        SoccerPlayer taker = new();
-        for (int trial = 0; trial < 300; trial++)
-        {
-            // Teams of any size, the lanes past the last player holding an earlier team's targets.
-            var players = new SoccerPlayer[random.Next(0, 15)];
-            for (int i = 0; i < players.Length; i++)
-            {
-                players[i] = random.Next(8) == 0 ? taker : new SoccerPlayer();
-                int spread = random.Next(3) == 0 ? 1 << 24 : 4 * Fix.FRACTION_RANGE;
-                players[i]._formationTargetPosition = new Vector3fix(random.Next(-spread, spread), 0, random.Next(-spread, spread));
-            }
-            var takerPosition = new Vector3fix(random.Next(-65536, 65536), 0, 0);
-            int limit = random.Next(2) == 0 ? Defs.STATION_MIN_SEPARATION.Raw : random.Next(0, 1 << 24);
-            var gap = new AxisGap(new Fix(limit));
-            var target = new Vector3fix(random.Next(-65536, 65536), 0, random.Next(-65536, 65536));
-            stored.Gather(players, taker, takerPosition);
-            for (int from = 0; from <= players.Length; from++)
-            {
-                int expected = from;
-                while (expected < players.Length
-                       && PlainApart(target, players[expected] == taker ? takerPosition : players[expected].formationTarget, limit))
-                    expected++;
-                Assert.Equal(expected, stored.NextNotApart(from, target, gap));
-            }
-        }
-    }
-
     [Fact]
     public void CrowdedTargetsArePushedApartInTheSameOrderAsAPlainWalk()
     {
