@@ -79,8 +79,10 @@ public sealed partial class AIControlAltToo
             Vector3fix pos = q.position;
             q.playerToBallVector = new Vector3fix(ballGround.x - pos.x, Defs.GROUND_HEIGHT, ballGround.z - pos.z);
             var t = new Vector3fix(future.x - pos.x, Defs.GROUND_HEIGHT, future.z - pos.z);
-            Vector3fix u = t.normalized;
+            // On the ground the length is the ground length and the direction's height stays 0:
+            // t.normalized, with one root and two divisions.
             Fix dist = t.magnitudeXZ;
+            Vector3fix u = dist.Raw == 0 ? Vector3fix.zero : new Vector3fix(t.x / dist, Fix.zero, t.z / dist);
             Fix closeness = FitnessNumerator / (dist + DistanceGuard);
             Fix v = Vector3fix.Dot(u, g);
             q.selectionDefensiveValue = v;

@@ -143,8 +143,11 @@ public sealed partial class AIControlAltToo
     // Every point within the influence radius of the opponent gains up to weight, more the closer.
     static void AddCrowding(Fix[] values, Vector2fix[] points, Vector2fix opponent, Fix weight)
     {
+        var at = new Vector3fix(opponent.x, Fix.zero, opponent.y);
         for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
         {
+            // A point as far as the radius on one axis is outside it; told without the root.
+            if (new Vector3fix(points[i].x, Fix.zero, points[i].y).AxisGapXZAtLeast(at, RUNTARGET_INFLUENCE_FIX)) continue;
             Fix e = (points[i] - opponent).magnitude;
             if (e < RUNTARGET_INFLUENCE_FIX) values[i] += (Fix.one - e * InfluenceInverse) * weight;
         }

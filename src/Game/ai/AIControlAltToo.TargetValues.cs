@@ -61,10 +61,21 @@ public sealed partial class AIControlAltToo
     {
         SoccerTeam? enemyTeam = team.opponent;
         if (enemyTeam == null) return;
+        UpdateRunTarget(enemyTeam, reason);
+        RatePlayers(team, enemyTeam);
+    }
 
+    /// <summary>Counts the run target's time down and draws a new one once it has run out.</summary>
+    void UpdateRunTarget(SoccerTeam enemyTeam, string reason)
+    {
         _runTargetFrames--;
         if (_runTargetFrames <= 0) RefreshPotentialRunTargets(enemyTeam, GetShootTarget(), reason);
+    }
 
+    /// <summary>The lanes and chips of the primary and every player's shooting lane, harassment and
+    /// closeness to the run target.</summary>
+    void RatePlayers(SoccerTeam team, SoccerTeam enemyTeam)
+    {
         TakeOpponents(enemyTeam);
         if (team.primary != null)
         {
@@ -105,9 +116,14 @@ public sealed partial class AIControlAltToo
     Fix HarassmentOf(Vector3fix position)
     {
         Fix sum = Fix.zero;
+        // One raw step past the distance: an axis gap this wide is never "at most" it, and most
+        // opponents are told apart so, without the squares.
+        Fix beyond = new(HARASSMENT_DISTANCE_FIX.Raw + 1);
         for (int i = 0; i < _opponentCount; i++)
         {
-            if (!position.DistanceXZAtMost(_opponentPositions[i], HARASSMENT_DISTANCE_FIX, out Fix d)) continue;
+            Vector3fix op = _opponentPositions[i];
+            if (position.AxisGapXZAtLeast(op, beyond)) continue;
+            if (!position.DistanceXZAtMost(op, HARASSMENT_DISTANCE_FIX, out Fix d)) continue;
             // A keeper holding the ball harasses nobody; asked only of those near enough to count.
             SoccerPlayer o = _opponents[i];
             if (o.isGoalie && o.hasBall) continue;
@@ -219,8 +235,10 @@ public sealed partial class AIControlAltToo
     void RateLane(AIPassTarget returnValue, Vector3fix forward,
         Vector3fix pos, Vector3fix target, Fix minDistance, Fix maxDistance, Fix startRadius, Fix endRadius)
     {
-        Fix length = pos.DistanceXZ(target);
-        if (length > maxDistance || length < minDistance)
+        // A target beyond the range on one axis alone is out of range without the root.
+        bool beyond = maxDistance.Raw < int.MaxValue && pos.AxisGapXZAtLeast(target, new Fix(maxDistance.Raw + 1));
+        Fix length = beyond ? maxDistance : pos.DistanceXZ(target);
+        if (beyond || length > maxDistance || length < minDistance)
         {
             returnValue.value = Fix.zero;
             returnValue.sizeStart = startRadius;
@@ -238,13 +256,18 @@ public sealed partial class AIControlAltToo
         Fix laneSquared = lane.sqrMagnitude();
         Fix h = length / maxDistance;
         Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
+        Fix beyondRejection = new(rejection.Raw + 1);
+        Fix sizeEnd = startRadius * (Fix.one - h) + endRadius * h;
+        long clearance = LaneClearance(lane, length, maxDistance, startRadius, endRadius, sizeEnd);
         Fix open = Fix.one;
         for (int i = 0; i < _opponentCount; i++)
         {
             Vector3fix op = _opponentPositions[i];
-            if (!pos.DistanceXZAtMost(op, rejection)) continue;
-            Fix along = Vector2fix.Dot(op.xz - start, lane);
+            if (pos.AxisGapXZAtLeast(op, beyondRejection) || !pos.DistanceXZAtMost(op, rejection)) continue;
+            Vector2fix rel = op.xz - start;
+            Fix along = Vector2fix.Dot(rel, lane);
             if (along.Raw <= 0) continue;
+            if (FarOffLane(rel, lane, clearance)) continue;
             Fix t = laneSquared.Raw == 0 ? Fix.zero : along / laneSquared;
             if (t <= Fix.zero) continue;
             Fix d, e;
@@ -264,11 +287,41 @@ public sealed partial class AIControlAltToo
         }
 
         returnValue.sizeStart = startRadius;
-        returnValue.sizeEnd = startRadius * (Fix.one - h) + endRadius * h;
+        returnValue.sizeEnd = sizeEnd;
         Fix facing = (Fix.one + Vector3fix.Dot(forward, dir)) * Fix.half;
         returnValue.value = open * open * open * facing;
         returnValue.outsideOfRange = false;
     }
+
+    // Lanes and opponents within these raw bounds (32 m and 64 m a component) keep every square
+    // of the rating in the low 31 bits, where the bounds below hold.
+    const int LaneComponentCap = 1 << 21;
+    const int OffsetComponentCap = 1 << 22;
+    const long NeverClear = long.MaxValue;
+
+    /// <summary>The cross product of an opponent's offset with the lane at and beyond which his
+    /// distance to any point of the lane exceeds its widest radius, that at the start or at the
+    /// lane's end: his term is then 1 and leaves the minimum as it is. The perpendicular distance is
+    /// the cross product over the lane's true length, less than 2 raw steps above the rounded one
+    /// from 1 m on; the margin of 16 steps plus 1/4096 of the larger radius covers the rounding of
+    /// the nearest point, of its distance and of the radius there.</summary>
+    static long LaneClearance(Vector2fix lane, Fix length, Fix maxDistance, Fix startRadius, Fix endRadius, Fix sizeEnd)
+    {
+        Fix widest = FixMath.Max(startRadius, sizeEnd);
+        if (startRadius.Raw <= 0 || endRadius.Raw <= 0 || widest < Fix.one || length < Fix.one || maxDistance < Fix.one) return NeverClear;
+        if (!WithinCap(lane.rawX, LaneComponentCap) || !WithinCap(lane.rawY, LaneComponentCap)) return NeverClear;
+        long margin = 16 + (FixMath.Max(startRadius, endRadius).Raw >> 12);
+        return (widest.Raw + margin) * (length.Raw + 2L);
+    }
+
+    static bool FarOffLane(Vector2fix rel, Vector2fix lane, long clearance)
+    {
+        if (clearance == NeverClear || !WithinCap(rel.rawX, OffsetComponentCap) || !WithinCap(rel.rawY, OffsetComponentCap)) return false;
+        long cross = (long)rel.rawX * lane.rawY - (long)rel.rawY * lane.rawX;
+        return cross >= clearance || -cross >= clearance;
+    }
+
+    static bool WithinCap(int component, int cap) => component > -cap && component < cap;
 
     /// <summary>1 − clamp01(distance / 10); a float helper that the tick does not use.</summary>
     public static float GetHarrasmentValue(float distance)

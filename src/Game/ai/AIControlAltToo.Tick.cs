@@ -41,7 +41,10 @@ public sealed partial class AIControlAltToo
         UpdateRandomTimer(60, 120);
         UpdateDelays(TickReason);
         InitAITargetValues(team, TickReason);
-        CalculateAIValues(team, TickReason);
+        // Only the on-ball and set-piece steps read the ratings, and only with the ball, which
+        // nothing before them takes or gives: without it they would be rated for nobody.
+        if (team.hasBall) CalculateAIValues(team, TickReason);
+        else if (team.opponent != null) UpdateRunTarget(team.opponent, TickReason);
         UpdateElevating(TickReason);
         if (ClearOldControlVector(TickReason)) return;
         if (_elevateFrames == 0) ResetControlButtons(TickReason);

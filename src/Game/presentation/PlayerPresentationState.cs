@@ -284,23 +284,31 @@ public sealed class PlayerPresentationState
 
     // ---- the tick step, after the tick's simulation ----
 
+    /// <summary>A model draws this player. Only a model reads the display rotation, the legs and
+    /// the clocks, so without one they are not kept; the rest is the simulation's and always is.</summary>
+    public bool drawn => _player?.visual?.model != null;
+
     /// <summary>Movement state, display rotation, one-shot progress, foot direction and clocks, in that order.</summary>
     public void UpdateAnimation()
     {
         SoccerPlayer? p = _player;
         if (p == null || !initialized) return;
+        bool shown = drawn;
         Vector3fix v = p.velocity;
-        Fix s = new Vector3fix(v.x, Fix.zero, v.z).magnitude;
+        Fix s = v.magnitudeXZ;
         if (!inReplay)
         {
             bool moving = s > Defs.ZERO_MOVEMENT_LIMIT;
-            moveSpeed = moving ? MoveSpeedScale * s : Fix.zero;
+            if (shown) moveSpeed = moving ? MoveSpeedScale * s : Fix.zero;
             bool openPlay = _match == null || (!_match.state.SETPIECE && _match.notCooldown);
             SetIdling(p.isSecondary && openPlay ? false : !moving, "");
         }
-        TurnDisplay(p);
+        // Undrawn, the display simply faces where he faces, so a model bound later starts turned right.
+        if (shown) TurnDisplay(p);
+        else rotation = p.rotation;
         topTicks++;
         UpdateOneShot(p);
+        if (!shown) return;
         if (!p.isStunned && p.state != PlayerState.TRIPPED) UpdateFootDirection(rotation, v, s);
         prevXAxis = xAxis;
         prevZAxis = zAxis;
@@ -332,8 +340,7 @@ public sealed class PlayerPresentationState
             return;
         }
         if (!playback.playing) return;
-        bool kick = playback.clipName.Contains("kick", System.StringComparison.Ordinal);
-        if ((playback.clipName.Length > 0 && !kick && playback.NearEnd(EarlyEndTicks)) || playback.finished)
+        if ((playback.handsBackEarly && playback.NearEnd(EarlyEndTicks)) || playback.finished)
             playback.ReturnToController();
     }
 

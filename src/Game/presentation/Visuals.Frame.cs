@@ -49,8 +49,12 @@ public partial class Visuals
         if (!_ballUpdatedThisTick) UpdateBall(m.ballPosition + m.dribbleVector, m.ballVelocity);
         _ballUpdatedThisTick = false;
 
-        _prevBallRotation = _ballRotation;
-        StepBallSpin(m);
+        // The spin is the ball model's alone: without one nothing reads it.
+        if (_ball != null)
+        {
+            _prevBallRotation = _ballRotation;
+            StepBallSpin(m);
+        }
         foreach (SoccerTeam? team in m.teams)
         {
             if (team?.players == null) break;
@@ -67,7 +71,8 @@ public partial class Visuals
                 foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
                     if (p?.visual != null) p.visual.errorPosition = SoccerPlayerVisual.DecayErrorPosition(p.visual.errorPosition);
 
-        if (_cameraControl?.currentCamera != null && !_cameraControl.currentCamera.IsDrone())
+        // The virtual cameras only pose the scene's camera: a run without one has nothing they move.
+        if (_cameraControl?.currentCamera != null && _cameraControl.mainCamera != null && !_cameraControl.currentCamera.IsDrone())
             _cameraControl.FrameUpdate();
     }
 

@@ -24,8 +24,24 @@ public partial class Visuals
         public int currentFrame;
     }
 
-    // Made once with the root and overwritten in place.
-    readonly ReplayFrame[] _replayBuffer = new ReplayFrame[Defs.MATCH_REPLAY_FRAMES];
+    // The ring of records, made once with the root and overwritten in place, in slices: one block
+    // of every slot would be a large object, and a few of those soon cost a cold start a full
+    // collection.
+    const int SliceFrames = 512;
+    readonly ReplayFrame[][] _replaySlices = Slices();
+
+    static ReplayFrame[][] Slices()
+    {
+        var slices = new ReplayFrame[(Defs.MATCH_REPLAY_FRAMES + SliceFrames - 1) / SliceFrames][];
+        for (int i = 0; i < slices.Length; i++) slices[i] = new ReplayFrame[SliceFrames];
+        return slices;
+    }
+
+    ref ReplayFrame Slot(int frame)
+    {
+        int slot = frame % Defs.MATCH_REPLAY_FRAMES;
+        return ref _replaySlices[slot / SliceFrames][slot % SliceFrames];
+    }
 
     int _replayImpactFrame = -1;
     Vector3fix _replayImpactPosition, _replayImpactVelocity;
@@ -76,7 +92,7 @@ public partial class Visuals
     }
 
     /// <summary>The record in the slot of record number <paramref name="frame"/>.</summary>
-    public ref readonly ReplayFrame ReplayRecordAt(int frame) => ref _replayBuffer[frame % Defs.MATCH_REPLAY_FRAMES];
+    public ref readonly ReplayFrame ReplayRecordAt(int frame) => ref Slot(frame);
 
     /// <summary>Empties the history without touching the records.</summary>
     public void ResetReplayStart()
@@ -93,7 +109,7 @@ public partial class Visuals
     public void ReplayRecord(SoccerTeam?[] teams, string reason)
     {
         int slot = _replayRecordPosition % Defs.MATCH_REPLAY_FRAMES;
-        ref ReplayFrame r = ref _replayBuffer[slot];
+        ref ReplayFrame r = ref Slot(_replayRecordPosition);
         r.ballPosition = _ballVisualPosition;
         r.ballRotation = _ballRotation;
         r.currentFrame = _match?.currentFrame ?? 0;

@@ -188,4 +188,52 @@ public class TargetValueTests
         Assert.Equal(lane, primary.aiPassTargetStruct![PassScene.ReceiverSlot].value);
         Assert.Equal(ChipQuality.GOOD, receiver.aiValueDirectChip);
     }
+
+    [Theory]
+    // lane end x, z, start and end radius, range: a pass lane and a shot lane, both slanted
+    [InlineData(7f, 19f, 2.5f, 10f, 30f)]
+    [InlineData(-5f, 12f, 1f, 3f, 20f)]
+    public void An_opponent_at_the_edge_of_the_lane_counts_as_the_plain_rating_counts_him(float tx, float tz, float startRadius, float endRadius, float range)
+    {
+        SoccerMatch match = AiFixture.Match();
+        Vector3fix target = AiFixture.At(tx, tz);
+        Fix sR = new(startRadius), eR = new(endRadius), max = new(range);
+        double length = System.Math.Sqrt(tx * tx + tz * tz);
+        double nx = -tz / length, nz = tx / length; // unit normal of the lane
+        AIControlAltToo ai = AiFixture.Ai(match.away!);
+        var lane = new AIPassTarget();
+        ai.NormalizedUnblockedLineToPointTaviq(lane, match.home!, Vector3fix.forward, Origin, target, Fix.zero, max, sR, eR);
+        double widest = System.Math.Max(startRadius, (float)lane.sizeEnd);
+        SoccerPlayer opponent = match.home!.players[5];
+        // Along the lane and just past its end, at its widest radius off it, a few raw steps either side.
+        foreach (double along in new[] { 0.5, 0.99, 1.0, 1.02 })
+        foreach (int offset in new[] { -300, -20, -5, 0, 5, 16, 40, 200, 300 })
+        foreach (int side in new[] { 1, -1 })
+        {
+            double off = side * (widest + offset / 65536.0);
+            var op = new Vector3fix(new Fix((float)(tx * along + nx * off)), Fix.zero, new Fix((float)(tz * along + nz * off)));
+            opponent.SetPosition(op, "test");
+            ai.NormalizedUnblockedLineToPointTaviq(lane, match.home!, Vector3fix.forward, Origin, target, Fix.zero, max, sR, eR);
+            Assert.Equal(PlainLaneValue(Origin, target, Vector3fix.forward, op, max, sR, eR), lane.value);
+        }
+    }
+
+    // The lane rating against one opponent, term by term, without any shortcut.
+    static Fix PlainLaneValue(Vector3fix pos, Vector3fix target, Vector3fix forward, Vector3fix op, Fix max, Fix sR, Fix eR)
+    {
+        Fix length = pos.DistanceXZ(target);
+        Vector3fix dir = (target - pos) / length;
+        Vector2fix start = pos.xz, lane = target.xz - start;
+        Fix laneSquared = lane.sqrMagnitude(), h = length / max, open = Fix.one;
+        Fix along = Vector2fix.Dot(op.xz - start, lane);
+        Fix t = along / laneSquared;
+        if (along.Raw > 0 && t > Fix.zero)
+        {
+            Vector2fix nearest = start + lane * t;
+            Fix d = t < Fix.one ? (op.xz - nearest).magnitude : target.DistanceXZ(op);
+            Fix e = t < Fix.one ? (nearest - start).magnitude / max : h;
+            open = FixMath.Clamp01(d / (sR * (Fix.one - e) + eR * e));
+        }
+        return open * open * open * ((Fix.one + Vector3fix.Dot(forward, dir)) * Fix.half);
+    }
 }

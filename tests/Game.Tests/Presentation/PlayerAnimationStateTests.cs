@@ -1,3 +1,4 @@
+using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -21,6 +22,19 @@ public sealed class PlayerAnimationStateTests : System.IDisposable
         SoccerPlayer p = m.away!.players[index];
         m.away.SetPrimary(null, "test");
         return (m, p, p.presentation!);
+    }
+
+    // A bare model is enough: the display half is kept only for a player something draws.
+    static PlayerPresentationState Draw(SoccerPlayer p)
+    {
+        p.AttachVisual(new SoccerPlayerVisual(p, new GameObject("model")));
+        return p.presentation!;
+    }
+
+    static (SoccerMatch match, SoccerPlayer player, PlayerPresentationState state) DrawnOutfield()
+    {
+        var (m, p, _) = Outfield();
+        return (m, p, Draw(p));
     }
 
     static int Draws(System.Action act)
@@ -97,10 +111,10 @@ public sealed class PlayerAnimationStateTests : System.IDisposable
     [Fact]
     public void AnAboutTurnTakesTwelveTicksOrSixForThePrimaryAndTheKeeper()
     {
-        var (m, p, s) = Outfield();
+        var (m, p, s) = DrawnOutfield();
         Assert.Equal(12, TicksToTurn(m, p, s));
         SoccerPlayer keeper = m.away!.goalie!;
-        Assert.Equal(6, TicksToTurn(m, keeper, keeper.presentation!));
+        Assert.Equal(6, TicksToTurn(m, keeper, Draw(keeper)));
         m.away.SetPrimary(p, "test");
         Assert.Equal(6, TicksToTurn(m, p, s));
     }
@@ -108,7 +122,7 @@ public sealed class PlayerAnimationStateTests : System.IDisposable
     [Fact]
     public void MovingNoFasterThanTheLimitCountsAsStanding()
     {
-        var (_, p, s) = Outfield();
+        var (_, p, s) = DrawnOutfield();
         p._velocity = new Vector3fix(Fix.one, Fix.zero, Fix.zero);
         s.UpdateAnimation();
         Assert.Equal(0, s.idleIndex);
@@ -132,12 +146,35 @@ public sealed class PlayerAnimationStateTests : System.IDisposable
     [InlineData(15, 13107, true)]
     public void RunningNeedsSpeedAndADirectionWithinTwentyDegrees(int degrees, int speedRaw, bool running)
     {
-        var (_, p, s) = Outfield();
+        var (_, p, s) = DrawnOutfield();
         p.SetRotation(new Rotation(Fix.zero), "", true);
         s.SetRotation(new Rotation(Fix.zero));
         p._velocity = Vector3fix.RotateY(Vector3fix.forward, Fix.FromInt(degrees)) * new Fix(speedRaw);
         s.UpdateAnimation();
         Assert.Equal(running, s.isRunning);
+    }
+
+    [Fact]
+    public void AnUndrawnPlayerKeepsTheSimulationsHalfAndFacesWhereHeFaces()
+    {
+        var (_, p, s) = Outfield();
+        p.SetRotation(new Rotation(Fix.FromInt(180)), "", false);
+        s.TriggerAnimation(AnimationID.STUMBLE, "");
+        p._velocity = new Vector3fix(Fix.one, Fix.zero, Fix.zero);
+        Fix clock = s.moveTime;
+        Assert.Equal(0, Draws(s.UpdateAnimation));
+        Assert.Equal(0, s.idleIndex);
+        // Coming to a stand draws an idle variant and the clip goes on, as with a model.
+        p._velocity = new Vector3fix(new Fix(640), Fix.zero, Fix.zero);
+        Assert.Equal(1, Draws(s.UpdateAnimation));
+        Assert.InRange(s.idleIndex, 1, 4);
+        Assert.True(s.playback.playing);
+        Assert.Equal(p.rotation, s.rotation);
+        Assert.Equal(clock, s.moveTime);
+        // The hands of a throw-in follow their ticks without a model as well.
+        s.TriggerAnimation(AnimationID.THROW_IN, "");
+        for (int i = 0; i < 12; i++) s.UpdateAnimation();
+        Assert.Equal(12, s.topTicks);
     }
 
     static int TicksPlaying(PlayerPresentationState s, AnimationID id)

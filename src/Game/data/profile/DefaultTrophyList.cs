@@ -20,7 +20,10 @@ internal static class DefaultTrophyList
         "MYCLUB_3RD_CAPTAIN", "MYCLUB_VICE_CAPTAIN", "MYCLUB_CAPTAIN",
     };
 
-    public static string Build()
+    /// <summary>The catalogue text, built once when first asked for (after the lists above).</summary>
+    public static readonly string Text = Build();
+
+    static string Build()
     {
         var root = new JsonObject();
 

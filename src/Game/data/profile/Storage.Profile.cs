@@ -10,7 +10,9 @@ namespace Kestrune.Game.Data.Profile;
 // The values with rules of their own, and the profile's load, save and reset sequences.
 public static partial class Storage
 {
-    public static readonly string DEFAULT_TROPHY_LIST = DefaultTrophyList.Build();
+    // Built on first use, not with the profile's other values: a match reads its camera choice from
+    // here and has no use for the trophies, whose building costs a cold start about 15 ms.
+    public static string DEFAULT_TROPHY_LIST => DefaultTrophyList.Text;
 
     static long s_cloudTimeStamp;
     static int s_cloudVersionStamp;

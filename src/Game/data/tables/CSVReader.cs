@@ -1,4 +1,9 @@
+using System;
+using System.Buffers;
 using System.Collections.Generic;
+using System.IO;
+using System.Text;
+using System.Threading.Tasks;
 
 namespace Kestrune.Game.Data.Tables;
 
@@ -9,9 +14,11 @@ public static class CSVReader
     /// Splits a whole table at line feeds. Trailing empty lines are dropped; with a column index the
     /// first line fills it and is not returned as a row.
     /// </summary>
-    public static string[][] SplitCsvGrid(string csvText, ColumnIndex? columnIndex)
+    public static string[][] SplitCsvGrid(string csvText, ColumnIndex? columnIndex) => SplitCsvGrid(csvText.Split('\n'), columnIndex);
+
+    /// <summary>As <see cref="SplitCsvGrid(string, ColumnIndex?)"/>, from the table's text already split at line feeds.</summary>
+    public static string[][] SplitCsvGrid(string[] lines, ColumnIndex? columnIndex)
     {
-        string[] lines = csvText.Split('\n');
         int last = lines.Length - 1;
         while (last >= 0 && lines[last].Length == 0) last--;
 
@@ -26,14 +33,71 @@ public static class CSVReader
         int count = last - first + 1;
         if (count < 0) count = 0;
         var rows = new string[count][];
-        for (int i = 0; i < count; i++) rows[i] = SplitCsvLine(lines[first + i]);
+        // Each line splits on its own, so a long table (the players) splits in slices on several
+        // workers with the same rows; this is most of a cold start's table load.
+        int slices = Math.Min(Environment.ProcessorCount, count / LinesPerSlice);
+        if (slices < 2)
+        {
+            SplitLines(lines, first, rows, 0, count);
+            return rows;
+        }
+        var others = new Task[slices - 1];
+        for (int k = 1; k < slices; k++)
+        {
+            int from = (int)((long)count * k / slices), to = (int)((long)count * (k + 1) / slices);
+            others[k - 1] = Task.Run(() => SplitLines(lines, first, rows, from, to));
+        }
+        SplitLines(lines, first, rows, 0, (int)((long)count / slices));
+        foreach (Task t in others) t.GetAwaiter().GetResult();
         return rows;
+    }
+
+    const int LinesPerSlice = 512;
+
+    /// <summary>A file's text split at line feeds, the same as its whole text read and split, but
+    /// read in pieces: a long table's text in one string would be a large object, and a few of
+    /// those soon cost a cold start a full collection.</summary>
+    public static string[] ReadLines(string path)
+    {
+        // Decoded as the whole-text read does: UTF-8 unless a byte-order mark says otherwise.
+        using var reader = new StreamReader(path);
+        var lines = new List<string>();
+        var partial = new StringBuilder();
+        char[] buffer = new char[ReadChars];
+        int n;
+        while ((n = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            int start = 0;
+            for (int end; (end = Array.IndexOf(buffer, '\n', start, n - start)) >= 0; start = end + 1)
+            {
+                if (partial.Length == 0)
+                {
+                    lines.Add(new string(buffer, start, end - start));
+                    continue;
+                }
+                partial.Append(buffer, start, end - start);
+                lines.Add(partial.ToString());
+                partial.Clear();
+            }
+            partial.Append(buffer, start, n - start);
+        }
+        lines.Add(partial.ToString());
+        return lines.ToArray();
+    }
+
+    const int ReadChars = 16384;
+
+    static void SplitLines(string[] lines, int first, string[][] rows, int from, int to)
+    {
+        for (int i = from; i < to; i++) rows[i] = SplitCsvLine(lines[first + i]);
     }
 
     /// <summary>The fields of one line: empty before a separator, a quoted run, or a plain run.</summary>
     public static string[] SplitCsvLine(string line)
     {
-        var fields = new List<string>();
+        // Every field is a piece of the line, so a line without the escape has none to replace.
+        bool escapes = line.Contains("\\n", StringComparison.Ordinal);
+        var fields = new List<string>(line.AsSpan().Count(',') + 2);
         int pos = 0;
         while (pos < line.Length)
         {
@@ -53,16 +117,17 @@ public static class CSVReader
             else if (!TryReadQuoted(line, ref pos, out field))
             {
                 int start = pos;
-                while (pos < line.Length && !IsSeparator(line[pos])) pos++;
+                int run = line.AsSpan(start).IndexOfAny(Separators);
+                pos = run < 0 ? line.Length : start + run;
                 field = line.Substring(start, pos - start);
             }
             if (pos < line.Length && line[pos] == ',') pos++;
-            fields.Add(field.Contains("\\n") ? field.Replace("\\n", "\n") : field);
+            fields.Add(escapes && field.Contains("\\n") ? field.Replace("\\n", "\n") : field);
         }
         return fields.ToArray();
     }
 
-    static bool IsSeparator(char c) => c == ',' || c == '\r' || c == '\n';
+    static readonly SearchValues<char> Separators = SearchValues.Create(",\r\n");
 
     /// <summary>
     /// A double quote, one or more characters that are not a quote or are a doubled quote, and a closing

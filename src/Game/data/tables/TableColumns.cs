@@ -21,38 +21,45 @@ public static class TableColumns
     /// joined by "+") whose values no two rows may share. Anything wrong raises an
     /// <see cref="InvalidDataException"/> reading "FILE:LINE: reason".
     /// </summary>
-    public static List<T> Read<T>(string csvText, string fileName, params string[] uniqueKeys) where T : ITableRow<T>, new()
+    public static List<T> Read<T>(string csvText, string fileName, params string[] uniqueKeys) where T : ITableRow<T>, new() =>
+        Read<T, T>(csvText, fileName, record => record, uniqueKeys);
+
+    /// <summary>As <see cref="Read{T}"/>, each record turned into what it is read for as soon as it
+    /// is read, so a long table of large records never sits in one large block of them.</summary>
+    public static List<TOut> Read<T, TOut>(string csvText, string fileName, Func<T, TOut> convert, params string[] uniqueKeys) where T : ITableRow<T>, new() =>
+        Read(csvText.Split('\n'), fileName, convert, uniqueKeys);
+
+    /// <summary>As <see cref="Read{T, TOut}(string, string, Func{T, TOut}, string[])"/>, from the table's text already split at line feeds.</summary>
+    public static List<TOut> Read<T, TOut>(string[] lines, string fileName, Func<T, TOut> convert, params string[] uniqueKeys) where T : ITableRow<T>, new()
     {
         var columns = new ColumnIndex();
         string[][] rows;
         try
         {
-            rows = CSVReader.SplitCsvGrid(csvText, columns);
+            rows = CSVReader.SplitCsvGrid(lines, columns);
         }
         catch (ArgumentException e)
         {
             throw Error(fileName, 1, e.Message);
         }
         // Every table ends in a line feed, so text without one was cut off part-way through a row.
-        if (!csvText.EndsWith('\n'))
+        if (lines[^1].Length != 0)
             throw Error(fileName, rows.Length + 1, "the table ends part-way through a line (the file is cut short)");
-        // The raw lines are needed only to tell a short row from one ending in a comma.
-        string[]? lines = null;
         TableRowColumns<T>.Column?[] fields = FieldsOf<T>(columns, fileName);
         var keys = new UniqueColumns(uniqueKeys, columns, fileName);
 
-        var records = new List<T>(rows.Length);
+        var records = new List<TOut>(rows.Length);
         for (int r = 0; r < rows.Length; r++)
         {
             string[] row = rows[r];
             int line = r + 2;
             if (row.Length == 0) continue;
             // A line ending in a comma reads one field short: its last field is empty.
-            bool emptyLast = row.Length == fields.Length - 1 && (lines ??= csvText.Split('\n'))[r + 1].TrimEnd('\r').EndsWith(',');
+            bool emptyLast = row.Length == fields.Length - 1 && lines[r + 1].TrimEnd('\r').EndsWith(',');
             if (row.Length != fields.Length && !emptyLast)
                 throw Error(fileName, line, string.Format(CultureInfo.InvariantCulture, "{0} fields, the header has {1}", row.Length, fields.Length));
             keys.Check(row, line);
-            records.Add(ReadRecord<T>(row, fields, columns, fileName, line));
+            records.Add(convert(ReadRecord<T>(row, fields, columns, fileName, line)));
         }
         return records;
     }

@@ -22,7 +22,7 @@ public static class TableLoader
         var compTeamRows = ReadInBackground<CompTeamInfo>(folder, TeamData.COMPETITION_TEAMS_DATA_FILE);
         var pageRows = ReadInBackground<TeamPageInfo>(folder, TeamData.TEAM_PAGES_DATA_FILE);
         var emblemRows = ReadInBackground<EmblemOffset>(folder, TeamData.EMBLEM_OFFSETS_DATA_FILE);
-        var playerRows = Task.Run(() => Read<PlayerInfoInitData>(folder, PlayerData.PLAYER_DATA_FILE_NAME).ConvertAll(init => new PlayerInfo(init)));
+        var playerRows = Task.Run(() => Read<PlayerInfoInitData, PlayerInfo>(folder, PlayerData.PLAYER_DATA_FILE_NAME, init => new PlayerInfo(init)));
         var legendRows = ReadInBackground<LegendInfo>(folder, PlayerData.LEGEND_DATA_FILE_NAME);
         var superstarRows = ReadInBackground<SuperstarInfo>(folder, PlayerData.SUPERSTAR_DATA_FILE_NAME);
         var competitionRows = ReadInBackground<CompetitionInfo>(folder, CompetitionData.COMPETITIONS_DATA_FILE);
@@ -79,9 +79,11 @@ public static class TableLoader
     // What the read raised, itself rather than wrapped.
     static List<T> Rows<T>(Task<List<T>> read) => read.GetAwaiter().GetResult();
 
-    static List<T> Read<T>(string folder, string fileName) where T : ITableRow<T>, new()
+    static List<T> Read<T>(string folder, string fileName) where T : ITableRow<T>, new() => Read<T, T>(folder, fileName, record => record);
+
+    static List<TOut> Read<T, TOut>(string folder, string fileName, Func<T, TOut> convert) where T : ITableRow<T>, new()
     {
         string path = Path.Combine(folder, fileName);
-        return ReadTable<T>(File.ReadAllText(path), path);
+        return TableColumns.Read(CSVReader.ReadLines(path), path, convert, IdColumnsOf(fileName));
     }
 }

@@ -1,67 +1,120 @@
 using System;
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core.Fixed;
 
 namespace Kestrune.Game.Match.Ball;
 
-// The entries in runs of sixteen, each with the ground rectangle around it and its range of
+// The entries in runs of 16, 64 and 256, each with the ground rectangle around it and its range of
 // heights. A search can pass over a whole run when even the rectangle's nearest point is out of
 // reach at the run's greatest reach, or when no height of the run lies in the band searched:
-// none of its entries could be the answer, so the answer is the same.
+// none of its entries could be the answer, so the answer is the same. The longest run is tried
+// first, so a player far from the whole path is done with one test.
 public partial class BallPath
 {
     const int BlockShift = 4;
-    const int BlockLength = 1 << BlockShift;
+    // Each level's runs are four of the level below.
+    const int LevelShift = 2;
+    const int LevelCount = 3;
     // Within this bound every difference of two coordinates fits an int, so the walks' int
     // subtractions cannot wrap and the rectangles give true lower bounds.
     const int BlockSafeCoordinate = 1 << 30;
 
-    int[] _blockMinX = null!, _blockMaxX = null!, _blockMinZ = null!, _blockMaxZ = null!, _blockMinY = null!, _blockMaxY = null!;
+    /// <summary>The ground rectangle and height range of one run of entries.</summary>
+    struct RunBox
+    {
+        public int MinX, MaxX, MinZ, MaxZ, MinY, MaxY;
+
+        public void Take(in RunBox b)
+        {
+            Widen(ref MinX, ref MaxX, b.MinX, b.MaxX);
+            Widen(ref MinZ, ref MaxZ, b.MinZ, b.MaxZ);
+            Widen(ref MinY, ref MaxY, b.MinY, b.MaxY);
+        }
+
+        public readonly bool OutOfBand(Fix minHeight, Fix maxHeight) => MaxY < minHeight.Raw || MinY > maxHeight.Raw;
+
+        public readonly bool Safe => IsSafe(MinX) && IsSafe(MaxX) && IsSafe(MinZ) && IsSafe(MaxZ);
+
+        /// <summary>The ground distances along each axis from the origin to the rectangle: no
+        /// entry of the run is nearer on either axis.</summary>
+        public readonly void Gaps(Vector3fix origin, out long dx, out long dz)
+        {
+            dx = AxisGap(origin.rawX, MinX, MaxX);
+            dz = AxisGap(origin.rawZ, MinZ, MaxZ);
+        }
+
+        /// <summary>No entry of the run lies nearer the origin than the squared reach, counted as
+        /// <see cref="SquaredDistanceXZ"/> counts it.</summary>
+        public readonly bool OutOfReach(Vector3fix origin, long squaredReach)
+        {
+            Gaps(origin, out long dx, out long dz);
+            return ((dz * dz) >> 16) + ((dx * dx) >> 16) >= squaredReach;
+        }
+    }
+
+    /// <summary>How a search's reach grows: whether the run from entry first to entry last lies
+    /// out of its reach at the last one. Implemented by structs, so the test is inlined per search.</summary>
+    interface IRunReach
+    {
+        bool OutOfReach(in RunBox box, int first, int last);
+
+        /// <summary>Moves the reach past entries the search passed over.</summary>
+        void Pass(int entries);
+    }
+
+    RunBox[] _boxes = null!;
     bool _blocksUsable;
     // The rectangles are built when a search first needs them after the entries changed, so a
     // path that is replaced before anyone searches it costs nothing here.
     bool _blocksStale;
 
-    static int BlockCount => (EntryCount + BlockLength - 1) >> BlockShift;
+    static int RunShift(int level) => BlockShift + level * LevelShift;
 
-    void EnsureBlocks()
+    static int RunCount(int level) => (EntryCount + (1 << RunShift(level)) - 1) >> RunShift(level);
+
+    static int LevelOffset(int level)
     {
-        if (_blockMinX != null) return;
-        _blockMinX = new int[BlockCount];
-        _blockMaxX = new int[BlockCount];
-        _blockMinZ = new int[BlockCount];
-        _blockMaxZ = new int[BlockCount];
-        _blockMinY = new int[BlockCount];
-        _blockMaxY = new int[BlockCount];
+        int offset = 0;
+        for (int l = 0; l < level; l++) offset += RunCount(l);
+        return offset;
     }
+
+    // The runs of all levels in one array, level by level.
+    static readonly int[] _levelOffsets = { LevelOffset(0), LevelOffset(1), LevelOffset(2) };
 
     /// <summary>Rebuilds the rectangles after the entries changed; a path reaching far outside
     /// any pitch, or walked with a stride, is searched entry by entry.</summary>
     void UpdateBlocks()
     {
-        EnsureBlocks();
+        _boxes ??= new RunBox[LevelOffset(LevelCount)];
         _blocksUsable = _step == 1;
-        for (int b = 0, first = 0; first < _futureFrameCount; b++, first += BlockLength)
+        for (int b = 0, first = 0; first < _futureFrameCount; b++, first += 1 << BlockShift)
         {
-            int end = Math.Min(first + BlockLength, _futureFrameCount);
+            int end = Math.Min(first + (1 << BlockShift), _futureFrameCount);
             Vector3fix e = _futureSteps[first];
             int minX = e.rawX, maxX = e.rawX, minZ = e.rawZ, maxZ = e.rawZ, minY = e.rawY, maxY = e.rawY;
             for (int k = first + 1; k < end; k++)
             {
                 e = _futureSteps[k];
-                minX = Math.Min(minX, e.rawX);
-                maxX = Math.Max(maxX, e.rawX);
-                minZ = Math.Min(minZ, e.rawZ);
-                maxZ = Math.Max(maxZ, e.rawZ);
-                minY = Math.Min(minY, e.rawY);
-                maxY = Math.Max(maxY, e.rawY);
+                Widen(ref minX, ref maxX, e.rawX, e.rawX);
+                Widen(ref minZ, ref maxZ, e.rawZ, e.rawZ);
+                Widen(ref minY, ref maxY, e.rawY, e.rawY);
             }
-            _blockMinX[b] = minX;
-            _blockMaxX[b] = maxX;
-            _blockMinZ[b] = minZ;
-            _blockMaxZ[b] = maxZ;
-            _blockMinY[b] = minY;
-            _blockMaxY[b] = maxY;
-            if (!IsSafe(minX) || !IsSafe(maxX) || !IsSafe(minZ) || !IsSafe(maxZ)) _blocksUsable = false;
+            ref RunBox box = ref _boxes[b];
+            box = new RunBox { MinX = minX, MaxX = maxX, MinZ = minZ, MaxZ = maxZ, MinY = minY, MaxY = maxY };
+            if (!box.Safe) _blocksUsable = false;
+        }
+        for (int level = 1; level < LevelCount; level++)
+        {
+            int below = _levelOffsets[level - 1], at = _levelOffsets[level];
+            int built = (_futureFrameCount + (1 << RunShift(level - 1)) - 1) >> RunShift(level - 1);
+            for (int r = 0, child = 0; child < built; r++, child += 1 << LevelShift)
+            {
+                RunBox box = _boxes[below + child];
+                int lastChild = Math.Min(child + (1 << LevelShift), built);
+                for (int c = child + 1; c < lastChild; c++) box.Take(_boxes[below + c]);
+                _boxes[at + r] = box;
+            }
         }
     }
 
@@ -80,24 +133,44 @@ public partial class BallPath
 
     bool CanSkipBlocksFrom(Vector3fix origin) => BlocksUsable() && IsSafe(origin.rawX) && IsSafe(origin.rawZ);
 
-    /// <summary>No entry of the block lies nearer the origin than the squared reach, counted as
-    /// <see cref="SquaredDistanceXZ"/> counts it.</summary>
-    bool BlockOutOfReach(int block, Vector3fix origin, long squaredReach)
+    /// <summary>How many entries from k on the search may pass over: the longest run starting at k,
+    /// up to the end, whose heights all miss the band or that lies out of reach; 0 if none. k
+    /// starts a run of 16.</summary>
+    int PassableRun<TReach>(int k, int end, Fix minHeight, Fix maxHeight, ref TReach reach) where TReach : struct, IRunReach
     {
-        BlockGaps(block, origin, out long dx, out long dz);
-        return ((dz * dz) >> 16) + ((dx * dx) >> 16) >= squaredReach;
+        for (int level = LevelCount - 1; level >= 0; level--)
+        {
+            int shift = RunShift(level);
+            if ((k & ((1 << shift) - 1)) != 0) continue;
+            int run = Math.Min(1 << shift, end - k);
+            ref RunBox box = ref _boxes[_levelOffsets[level] + (k >> shift)];
+            if (box.OutOfBand(minHeight, maxHeight) || reach.OutOfReach(box, k, k + run - 1)) return run;
+        }
+        return 0;
     }
 
-    /// <summary>No entry of the block lies in the height band, counted as InBand counts it.</summary>
-    bool BlockOutOfBand(int block, Fix minHeight, Fix maxHeight)
-        => _blockMaxY[block] < minHeight.Raw || _blockMinY[block] > maxHeight.Raw;
-
-    /// <summary>The ground distances along each axis from the origin to the block's rectangle:
-    /// no entry of the block is nearer on either axis.</summary>
-    void BlockGaps(int block, Vector3fix origin, out long dx, out long dz)
+    /// <summary>Moves k to the last entry of the run that the search may pass over from it, with the
+    /// point looked at last and the reach moved along; false when there is none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool PassOver<TReach>(bool blocks, ref int k, int end, Fix minHeight, Fix maxHeight, ref TReach reach, ref Vector3fix point)
+        where TReach : struct, IRunReach
     {
-        dx = AxisGap(origin.rawX, _blockMinX[block], _blockMaxX[block]);
-        dz = AxisGap(origin.rawZ, _blockMinZ[block], _blockMaxZ[block]);
+        if (!blocks || !StartsBlock(k)) return false;
+        int run = PassableRun(k, end, minHeight, maxHeight, ref reach);
+        if (run == 0) return false;
+        reach.Pass(run);
+        point = _futureSteps[k + run - 1];
+        k += run - 1;
+        return true;
+    }
+
+    static bool StartsBlock(int k) => (k & ((1 << BlockShift) - 1)) == 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Widen(ref int min, ref int max, int low, int high)
+    {
+        min = Math.Min(min, low);
+        max = Math.Max(max, high);
     }
 
     static long AxisGap(int at, int min, int max) => at < min ? min - at : at > max ? at - max : 0;

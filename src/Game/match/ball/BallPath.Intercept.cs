@@ -69,17 +69,11 @@ public partial class BallPath
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
         bool blocks = BlocksUsable();
-        bool skipping = CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw);
+        var linear = new LinearReach(interceptorPosition, reachBase, speed.Raw,
+            CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw));
         for (int k = 0; k < end; k += _step)
         {
-            int run = blocks ? BlockRun(k, end) : 0;
-            if (run > 0 && (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
-                || (skipping && BlockOutOfReach(k >> BlockShift, interceptorPosition, SquaredReach(reachBase + (k + run - 1) * speed.Raw)))))
-            {
-                interceptPoint = _futureSteps[k + run - 1];
-                k += run - 1;
-                continue;
-            }
+            if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref linear, ref interceptPoint)) continue;
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             if (!InBand(e, minHeight, maxHeight)) continue;
@@ -92,6 +86,14 @@ public partial class BallPath
         }
         canIntercept = false;
         return _futureFrameCount;
+    }
+
+    /// <summary>A reach growing by the same speed every entry.</summary>
+    readonly struct LinearReach(Vector3fix origin, int reachBase, int speed, bool skipping) : IRunReach
+    {
+        public bool OutOfReach(in RunBox box, int first, int last) => skipping && box.OutOfReach(origin, SquaredReach(reachBase + last * speed));
+
+        public void Pass(int entries) { }
     }
 
     /// <summary>As <see cref="GetInterceptFrameAndPoint"/> for a player at his current speed; a
@@ -111,39 +113,71 @@ public partial class BallPath
             if (n >= 1) afterSprint = (interceptor.currentSpeed / interceptor.GetSprintMultiplier()).Raw;
             else n = 0;
         }
-        long reach = ClampReach(maxDistance);
+        long reachBase = ClampReach(maxDistance);
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
         bool blocks = BlocksUsable();
-        bool skipping = CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reach, speed, afterSprint);
+        var reach = new SprintReach(origin, reachBase, n, speed, afterSprint,
+            CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reachBase, speed, afterSprint));
         for (int k = 0; k < end; k += _step)
         {
-            int run = blocks ? BlockRun(k, end) : 0;
-            if (run > 0)
-            {
-                long lastReach = reach + SprintGrowth(n, run - 1, speed, afterSprint);
-                if (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
-                    || (skipping && BlockOutOfReach(k >> BlockShift, origin, (lastReach * lastReach) >> 16)))
-                {
-                    reach += SprintGrowth(n, run, speed, afterSprint);
-                    n -= FixMath.Min(n, run);
-                    interceptPoint = _futureSteps[k + run - 1];
-                    k += run - 1;
-                    continue;
-                }
-            }
+            if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref reach, ref interceptPoint)) continue;
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
-            if (InBand(e, minHeight, maxHeight) && SquaredDistanceXZ(e, origin) < ((reach * reach) >> 16))
+            if (InBand(e, minHeight, maxHeight) && SquaredDistanceXZ(e, origin) < reach.squared)
             {
                 canIntercept = true;
                 return k;
             }
-            reach += (long)_step * (n >= 1 ? speed : afterSprint);
-            if (n > 0) n--;
+            reach.Step(_step);
         }
         canIntercept = false;
         return _futureFrameCount;
+    }
+
+    /// <summary>A reach growing at sprint speed for the sprint's entries, then at the speed after it.</summary>
+    struct SprintReach : IRunReach
+    {
+        readonly Vector3fix _origin;
+        readonly int _speed, _afterSprint;
+        readonly bool _skipping;
+        long _reach;
+        int _sprint;
+
+        public SprintReach(Vector3fix origin, long reach, int sprintEntries, int speed, int afterSprint, bool skipping)
+        {
+            _origin = origin;
+            _reach = reach;
+            _sprint = sprintEntries;
+            _speed = speed;
+            _afterSprint = afterSprint;
+            _skipping = skipping;
+        }
+
+        /// <summary>The reach at the current entry squared, shifted as the distances are.</summary>
+        public readonly long squared => (_reach * _reach) >> 16;
+
+        /// <summary>On to the next entry walked: the stride's growth at the current speed, one
+        /// entry of sprint used.</summary>
+        public void Step(int stride)
+        {
+            _reach += (long)stride * (_sprint >= 1 ? _speed : _afterSprint);
+            if (_sprint > 0) _sprint--;
+        }
+
+        /// <summary>Past a run of entries passed over.</summary>
+        public void Pass(int entries)
+        {
+            _reach += SprintGrowth(_sprint, entries, _speed, _afterSprint);
+            _sprint -= FixMath.Min(_sprint, entries);
+        }
+
+        public readonly bool OutOfReach(in RunBox box, int first, int last)
+        {
+            if (!_skipping) return false;
+            long lastReach = _reach + SprintGrowth(_sprint, last - first, _speed, _afterSprint);
+            return box.OutOfReach(_origin, (lastReach * lastReach) >> 16);
+        }
     }
 
     /// <summary>The entries a search walks: before the first ground contact only, when bounces
@@ -163,9 +197,6 @@ public partial class BallPath
         return (long)sprinting * speed + (long)(entries - sprinting) * afterSprint;
     }
 
-    /// <summary>At the start of a block, how many of its entries lie before the end; 0 elsewhere.</summary>
-    static int BlockRun(int k, int end) => (k & (BlockLength - 1)) == 0 ? FixMath.Min(BlockLength, end - k) : 0;
-
     /// <summary>Where a slide from the position first meets the ball, looking at most 39 ticks
     /// ahead. Not found: the tick at which the walk stopped.</summary>
     public int GetSlideInterceptFrameAndPoint(Vector3fix interceptorPosition, out bool canIntercept,
@@ -173,18 +204,19 @@ public partial class BallPath
     {
         ComputeIfDirty();
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
-        var reach = new DecayingReach(Defs.BALL_SLIDE_DISTANCE_MAX.Raw, Defs.SLIDE_MOVEMENT_SPEED.Raw,
-            Defs.SLIDE_MOVEMENT_FRICTION.Raw);
+        var reach = new SlideReach(interceptorPosition, CanSkipBlocksFrom(interceptorPosition) && SlideReachGrows);
+        // The walk stops at the first entry past the slide's horizon, the path or, when bounces
+        // are ignored, the first contact.
+        int end = FixMath.Min(FixMath.Min(_futureFrameCount, SLIDE_MAX_FRAME + 1), ignoreBounce ? _firstContactFrame : int.MaxValue);
+        bool blocks = BlocksUsable();
         int k = 0;
-        for (; k < _futureFrameCount; k += _step)
+        for (; k < end; k += _step)
         {
-            if (ignoreBounce && k >= _firstContactFrame) break;
-            if (k > SLIDE_MAX_FRAME) break;
+            if (PassOver(blocks, ref k, end, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT, ref reach, ref interceptPoint)) continue;
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
-            int r = reach.At(k);
             if (!InBand(e, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT)) continue;
-            if (SquaredDistanceXZ(e, interceptorPosition) < SquaredReach(r))
+            if (SquaredDistanceXZ(e, interceptorPosition) < SquaredReach(SlideReaches[k]))
             {
                 canIntercept = true;
                 return k;
@@ -192,6 +224,35 @@ public partial class BallPath
         }
         canIntercept = false;
         return k;
+    }
+
+    // A slide's reach at each tick of its horizon: the slide distance plus the slowing slide
+    // speed summed, the same for every slide, so summed once.
+    static readonly int[] SlideReaches = BuildSlideReaches();
+    static readonly bool SlideReachGrows = NeverShrinks(SlideReaches);
+
+    static int[] BuildSlideReaches()
+    {
+        var reaches = new int[SLIDE_MAX_FRAME + 1];
+        var reach = new DecayingReach(Defs.BALL_SLIDE_DISTANCE_MAX.Raw, Defs.SLIDE_MOVEMENT_SPEED.Raw, Defs.SLIDE_MOVEMENT_FRICTION.Raw);
+        for (int k = 0; k < reaches.Length; k++) reaches[k] = reach.At(k);
+        return reaches;
+    }
+
+    /// <summary>Whether the reaches never fall below zero nor shrink, so a run's last one bounds it.</summary>
+    static bool NeverShrinks(int[] reaches)
+    {
+        for (int k = 0; k < reaches.Length; k++)
+            if (reaches[k] < 0 || (k > 0 && reaches[k] < reaches[k - 1])) return false;
+        return true;
+    }
+
+    /// <summary>A slide's reach; a run is tested at the reach of its last entry.</summary>
+    readonly struct SlideReach(Vector3fix origin, bool skipping) : IRunReach
+    {
+        public bool OutOfReach(in RunBox box, int first, int last) => skipping && box.OutOfReach(origin, SquaredReach(SlideReaches[last]));
+
+        public void Pass(int entries) { }
     }
 
     /// <summary>The first entry reachable by something starting at <paramref name="speed"/> and
@@ -228,8 +289,13 @@ public partial class BallPath
         out Fix interceptHeight, out int intersectFrame)
     {
         ComputeIfDirty();
-        for (int k = 0; k < _futureFrameCount - _step; k += _step)
+        int end = _futureFrameCount - _step;
+        bool blocks = BlocksUsable();
+        var square = new ArcSquare(this, arcCenter, arcRadius);
+        Vector3fix passed = Vector3fix.zero;
+        for (int k = 0; k < end; k += _step)
         {
+            if (PassOver(blocks, ref k, end, Fix.MinValue, Fix.MaxValue, ref square, ref passed)) continue;
             Vector3fix a = _futureSteps[k];
             Vector3fix b = _futureSteps[k + _step];
             if (!InSquare(a, arcCenter, arcRadius) && !InSquare(b, arcCenter, arcRadius)) continue;
@@ -247,6 +313,21 @@ public partial class BallPath
         return false;
     }
 
+    /// <summary>The square around the keeper's arc: a run of segments with no end inside it is
+    /// passed over, an end being an entry of the run or the entry after it.</summary>
+    readonly struct ArcSquare(BallPath path, Vector2fix centre, Fix half) : IRunReach
+    {
+        public bool OutOfReach(in RunBox box, int first, int last)
+        {
+            long h = half.Raw;
+            bool misses = box.MaxX <= centre.rawX - h || box.MinX >= centre.rawX + h
+                || box.MaxZ <= centre.rawY - h || box.MinZ >= centre.rawY + h;
+            return misses && !InSquare(path._futureSteps[last + 1], centre, half);
+        }
+
+        public void Pass(int entries) { }
+    }
+
     /// <summary>The team-mate who reaches the ball first: at each entry only the candidate
     /// nearest it is tested. Nobody: frame 250 and the last entry looked at.</summary>
     public SoccerPlayer? GetInterceptor(SoccerTeam team, bool includeGoalie, Fix minHeight, Fix maxHeight,
@@ -255,22 +336,37 @@ public partial class BallPath
         ComputeIfDirty();
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
+        InterceptorAnswer answer = AnswerFor(team, minHeight, maxHeight, ignoreBounce, out bool known);
+        if (!known)
+        {
+            answer.player = SearchInterceptor(team, minHeight, maxHeight, ignoreBounce, out answer.frame, out answer.can, ref interceptPoint);
+            answer.point = interceptPoint;
+        }
+        interceptFrame = answer.frame;
+        canIntercept = answer.can;
+        interceptPoint = answer.point;
+        return answer.player;
+    }
+
+    /// <summary>The interceptor search over the candidates in place, from the first entry.</summary>
+    SoccerPlayer? SearchInterceptor(SoccerTeam team, Fix minHeight, Fix maxHeight, bool ignoreBounce,
+        out int interceptFrame, out bool canIntercept, ref Vector3fix interceptPoint)
+    {
         int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
         bool blocks = BlocksUsable();
         bool skipping = CandidatesAllowSkipping(team);
+        var candidates = new CandidatesReach(this, team, skipping);
+        int live = 0;
         for (int k = 0; k < end; k += _step)
         {
-            int run = blocks ? BlockRun(k, end) : 0;
-            if (run > 0 && (BlockOutOfBand(k >> BlockShift, minHeight, maxHeight)
-                || (skipping && CandidatesOutOfReach(k >> BlockShift, k + run - 1, team))))
-            {
-                interceptPoint = _futureSteps[k + run - 1];
-                k += run - 1;
-                continue;
-            }
+            if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref candidates, ref interceptPoint)) continue;
+            if (skipping && StartsBlock(k)) live = LiveCandidates(_boxes[k >> BlockShift], FixMath.Min(k + (1 << BlockShift), end) - 1, team);
             Vector3fix e = _futureSteps[k];
             interceptPoint = e;
             if (!InBand(e, minHeight, maxHeight)) continue;
+            // The nearest candidate can only reach the entry if he is one who can reach the block
+            // at all and does reach the entry; when none such does, who is nearest does not matter.
+            if (skipping && !AnyReaches(live, e, k, team)) continue;
             int c = ClosestCandidate(e);
             if (c < 0) continue;
             SoccerPlayer p = team.players[_playerIndexes![c]];
@@ -340,15 +436,52 @@ public partial class BallPath
         return true;
     }
 
-    bool CandidatesOutOfReach(int block, int lastEntry, SoccerTeam team)
+    /// <summary>The candidates, one bit each, who could reach some entry of the run by its last
+    /// entry.</summary>
+    int LiveCandidates(in RunBox box, int lastEntry, SoccerTeam team)
+    {
+        int live = 0;
+        for (int i = 0; i < _playerCount; i++)
+        {
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes![i]].currentSpeed.Raw;
+            box.Gaps(_playerPositions![i], out long dx, out long dz);
+            if (dx * dx + dz * dz < r * r) live |= 1 << i;
+        }
+        return live;
+    }
+
+    /// <summary>Whether one of the candidates marked reaches the entry, each measured as the
+    /// search measures the nearest.</summary>
+    bool AnyReaches(int candidates, Vector3fix e, int k, SoccerTeam team)
+    {
+        for (int i = 0; candidates != 0; i++, candidates >>= 1)
+        {
+            if ((candidates & 1) == 0) continue;
+            Vector3fix at = _playerPositions![i];
+            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * team.players[_playerIndexes![i]].currentSpeed.Raw;
+            if (dx * dx + dz * dz < r * r) return true;
+        }
+        return false;
+    }
+
+    bool CandidatesOutOfReach(in RunBox box, int lastEntry, SoccerTeam team)
     {
         for (int i = 0; i < _playerCount; i++)
         {
             long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes![i]].currentSpeed.Raw;
-            BlockGaps(block, _playerPositions![i], out long dx, out long dz);
+            box.Gaps(_playerPositions![i], out long dx, out long dz);
             if (dx * dx + dz * dz < r * r) return false;
         }
         return true;
+    }
+
+    /// <summary>The reaches of the candidates of the closest-player search, each growing at his speed.</summary>
+    readonly struct CandidatesReach(BallPath path, SoccerTeam team, bool skipping) : IRunReach
+    {
+        public bool OutOfReach(in RunBox box, int first, int last) => skipping && path.CandidatesOutOfReach(box, last, team);
+
+        public void Pass(int entries) { }
     }
 
     int ClosestCandidate(Vector3fix target)

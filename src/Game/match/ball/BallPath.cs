@@ -93,6 +93,7 @@ public partial class BallPath
         _goingOutFrame = _goalFrame = 0;
         _blocksUsable = false;
         _blocksStale = false;
+        _entriesVersion++;
         _entriesFromInputs = false;
         _dirty = true;
         _step = DeviceInformation.IsLowPowerDevice() ? LOW_POWER_PATH_STEP : 1;
@@ -123,7 +124,7 @@ public partial class BallPath
         _firstContactFrame = 0;
         _dirty = false;
         _entriesFromInputs = false;
-        _blocksStale = true;
+        EntriesChanged();
     }
 
     /// <summary>Recomputes the entries when the start state has changed; the flag does not change
@@ -164,9 +165,18 @@ public partial class BallPath
             _dirty = false;
             return;
         }
+        bool continued = _entriesFromInputs && ContinueByOneTick(inputs, pitch);
         _inputs = inputs;
         _entriesFromInputs = true;
+        if (!continued) Predict(p, v, spent, count, sideways, elevation, burning, damping, judgesOutcome, attacksNegativeEnd, pitch);
+        _futurePosition = _futureSteps[_futureFrameCount - 1];
+        _dirty = false;
+        EntriesChanged();
+    }
 
+    void Predict(Vector3fix p, Vector3fix v, int spent, int count, Fix sideways, Fix elevation, bool burning, bool damping,
+        bool judgesOutcome, bool attacksNegativeEnd, BoundsFixed pitch)
+    {
         _futureSteps[0] = p;
         _futureVelocity[0] = v;
         _futureFrameCount = 1;
@@ -188,43 +198,13 @@ public partial class BallPath
 
         for (int i = 0; i < Defs.MAX_INTERCEPT_STEPS; i++)
         {
-            int aftertouchFrame = count + 1 + i;
-            if (aftertouchFrame > Defs.AFTERTOUCH_START_FRAME && aftertouchFrame < Defs.AFTERTOUCH_WINDOW
-                && spent < Defs.AFTERTOUCH_CAP && burning)
+            bool bounced = StepBall(ref p, ref v, count + 1 + i, ref spent, sideways, elevation, burning, damping);
+            if (bounced && !landed)
             {
-                v = Vector3fix.RotateY(v, sideways);
-                v.y += elevation;
-                spent++;
+                _firstContactFrame = i;
+                _firstContact = p;
+                landed = true;
             }
-
-            if (p.rawY != 0)
-            {
-                v.y *= Defs.BALL_DRAG;
-                if (damping) DampHorizontal(ref v, Defs.BALL_DRAG);
-                v.y += Defs.BALL_GRAVITY.y;
-            }
-            else
-            {
-                v.y *= Defs.BALL_FRICTION;
-                if (damping) DampHorizontal(ref v, Defs.BALL_FRICTION);
-            }
-
-            p += v;
-
-            if (p.rawY < 0)
-            {
-                if (damping) DampHorizontal(ref v, Defs.BOUNCE_XZ_MULTIPLIER);
-                v.y = (-v.y) * Defs.BOUNCE_Y_MULTIPLIER - Defs.BALL_BOUNCE_DAMPEN;
-                if (v.rawY <= REBOUND_STOP_RAW) v.rawY = 0;
-                p.rawY = 0;
-                if (!landed)
-                {
-                    _firstContactFrame = i;
-                    _firstContact = p;
-                    landed = true;
-                }
-            }
-
             if (!_isGoingOut && judgesOutcome && pitch.IsOutsideXZ(p))
             {
                 _isGoingOut = true;
@@ -236,43 +216,139 @@ public partial class BallPath
             _futureVelocity[i + 1] = v;
             _futureFrameCount++;
         }
+    }
 
-        _futurePosition = p;
-        _dirty = false;
-        _blocksStale = true;
+    /// <summary>One tick of the ball: the aftertouch still to come, drag in the air or friction
+    /// on the ground, gravity, the move and a bounce off the ground. Returns whether it bounced.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static bool StepBall(ref Vector3fix p, ref Vector3fix v, int aftertouchFrame, ref int spent, Fix sideways, Fix elevation,
+        bool burning, bool damping)
+    {
+        if (aftertouchFrame > Defs.AFTERTOUCH_START_FRAME && aftertouchFrame < Defs.AFTERTOUCH_WINDOW
+            && spent < Defs.AFTERTOUCH_CAP && burning)
+        {
+            v = Vector3fix.RotateY(v, sideways);
+            v.y += elevation;
+            spent++;
+        }
+
+        if (p.rawY != 0)
+        {
+            v.y *= Defs.BALL_DRAG;
+            if (damping) DampHorizontal(ref v, Defs.BALL_DRAG);
+            v.y += Defs.BALL_GRAVITY.y;
+        }
+        else
+        {
+            v.y *= Defs.BALL_FRICTION;
+            if (damping) DampHorizontal(ref v, Defs.BALL_FRICTION);
+        }
+
+        p += v;
+
+        if (p.rawY >= 0) return false;
+        if (damping) DampHorizontal(ref v, Defs.BOUNCE_XZ_MULTIPLIER);
+        v.y = (-v.y) * Defs.BOUNCE_Y_MULTIPLIER - Defs.BALL_BOUNCE_DAMPEN;
+        if (v.rawY <= REBOUND_STOP_RAW) v.rawY = 0;
+        p.rawY = 0;
+        return true;
+    }
+
+    /// <summary>A ball left alone follows its path: when the new start state is the path's next
+    /// entry and no aftertouch can turn either path, the new path is the old one a tick on. Its
+    /// entries move up by one and one tick is added at the end; the outcome and first contact
+    /// follow from the old ones. Where they do not (the old path left the pitch at its first tick,
+    /// or the ball lifts off from a start on the ground), the path is predicted afresh.</summary>
+    bool ContinueByOneTick(in PathInputs next, BoundsFixed pitch)
+    {
+        if (_futureFrameCount != EntryCount || !next.ContinuesFrom(_inputs)) return false;
+        if (next.position != _futureSteps[1] || next.velocity != _futureVelocity[1]) return false;
+        if (_isGoingOut && _goingOutFrame <= 1) return false;
+        bool startsOnGround = next.position.rawY <= 0;
+        if (!startsOnGround && _inputs.position.rawY <= 0) return false;
+
+        int last = EntryCount - 1;
+        System.Array.Copy(_futureSteps, 1, _futureSteps, 0, last);
+        System.Array.Copy(_futureVelocity, 1, _futureVelocity, 0, last);
+        Vector3fix p = _futureSteps[last - 1], v = _futureVelocity[last - 1];
+        int spent = next.spent;
+        bool bounced = StepBall(ref p, ref v, next.count + last, ref spent, next.sideways, next.elevation, next.burning, next.damping);
+        _futureSteps[last] = p;
+        _futureVelocity[last] = v;
+
+        if (startsOnGround)
+        {
+            _firstContact = next.position;
+            _firstContactFrame = 0;
+        }
+        else if (_firstContactFrame > 0)
+        {
+            _firstContactFrame--;
+        }
+        else if (bounced)
+        {
+            // Still in the air over the old path: it lands at the new last tick at the earliest.
+            _firstContactFrame = last - 1;
+            _firstContact = p;
+        }
+
+        if (_isGoingOut)
+        {
+            _goingOutFrame--;
+            if (_isGoingGoal) _goalFrame--;
+        }
+        else if (next.judgesOutcome && pitch.IsOutsideXZ(p))
+        {
+            _isGoingOut = true;
+            _goingOutFrame = last;
+            JudgeGoalLine(p, next.attacksNegativeEnd, last);
+        }
+        return true;
     }
 
     /// <summary>Everything a computed path depends on: the start state, the aftertouch still to
     /// come, how the ball is damped and judged, and the pitch.</summary>
     readonly struct PathInputs
     {
-        readonly Vector3fix _position, _velocity, _pitchMin, _pitchMax;
-        readonly int _spent, _count;
-        readonly Fix _sideways, _elevation;
-        readonly bool _burning, _damping, _judgesOutcome, _attacksNegativeEnd;
+        public readonly Vector3fix position, velocity;
+        public readonly int spent, count;
+        public readonly Fix sideways, elevation;
+        public readonly bool burning, damping, judgesOutcome, attacksNegativeEnd;
+        readonly Vector3fix _pitchMin, _pitchMax;
 
         public PathInputs(Vector3fix position, Vector3fix velocity, int spent, int count, Fix sideways, Fix elevation,
             bool burning, bool damping, bool judgesOutcome, bool attacksNegativeEnd, Vector3fix pitchMin, Vector3fix pitchMax)
         {
-            _position = position;
-            _velocity = velocity;
-            _spent = spent;
-            _count = count;
-            _sideways = sideways;
-            _elevation = elevation;
-            _burning = burning;
-            _damping = damping;
-            _judgesOutcome = judgesOutcome;
-            _attacksNegativeEnd = attacksNegativeEnd;
+            this.position = position;
+            this.velocity = velocity;
+            this.spent = spent;
+            this.count = count;
+            this.sideways = sideways;
+            this.elevation = elevation;
+            this.burning = burning;
+            this.damping = damping;
+            this.judgesOutcome = judgesOutcome;
+            this.attacksNegativeEnd = attacksNegativeEnd;
             _pitchMin = pitchMin;
             _pitchMax = pitchMax;
         }
 
         public bool SameAs(in PathInputs o)
-            => _position == o._position && _velocity == o._velocity && _spent == o._spent && _count == o._count
-                && _sideways == o._sideways && _elevation == o._elevation && _burning == o._burning && _damping == o._damping
-                && _judgesOutcome == o._judgesOutcome && _attacksNegativeEnd == o._attacksNegativeEnd
+            => position == o.position && velocity == o.velocity && spent == o.spent && count == o.count
+                && sideways == o.sideways && elevation == o.elevation && burning == o.burning && damping == o.damping
+                && judgesOutcome == o.judgesOutcome && attacksNegativeEnd == o.attacksNegativeEnd
                 && _pitchMin == o._pitchMin && _pitchMax == o._pitchMax;
+
+        /// <summary>Whether a path from these inputs steps as the path from the earlier ones does
+        /// after its first tick: damped, judged and bounded alike, and no aftertouch left to turn
+        /// either, so every tick is the same function of the ball's state.</summary>
+        public bool ContinuesFrom(in PathInputs earlier)
+            => damping == earlier.damping && judgesOutcome == earlier.judgesOutcome
+                && attacksNegativeEnd == earlier.attacksNegativeEnd && _pitchMin == earlier._pitchMin && _pitchMax == earlier._pitchMax
+                && AftertouchSpentFrom(0) && earlier.AftertouchSpentFrom(1);
+
+        /// <summary>No tick from the given one on can apply aftertouch.</summary>
+        bool AftertouchSpentFrom(int tick) => !burning || spent >= Defs.AFTERTOUCH_CAP || count + 1 + tick >= Defs.AFTERTOUCH_WINDOW;
     }
 
     static void DampHorizontal(ref Vector3fix v, Fix factor)

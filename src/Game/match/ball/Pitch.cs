@@ -1,3 +1,4 @@
+using System;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -94,18 +95,53 @@ public partial class Pitch
     /// relative to the player.</summary>
     public bool CalculateBallToPlayerCollisions(SoccerPlayer player, Vector3fix ballPosition, Vector3fix ballVelocity,
         Fix maxHeight, out Vector3fix collidedPos, out Vector3fix collidedVel)
-        => ExtraMath.CalculateMovingCylinderCollision(player.position, ballPosition, player.velocity, ballVelocity,
+        => MovingCylindersMeet(player.position, ballPosition, player.velocity, ballVelocity,
             Defs.PLAYER_RADIUS, Defs.BALL_RADIUS, maxHeight, true, out collidedPos, out collidedVel);
 
     /// <summary>The same test with the goalkeeper's wider cylinder.</summary>
     public bool CalculateBallToGoalkeeperCollision(SoccerPlayer player, Vector3fix ballPosition, Vector3fix ballVelocity,
         Fix maxHeight, out Vector3fix collidedPos, out Vector3fix collidedVel)
-        => ExtraMath.CalculateMovingCylinderCollision(player.position, ballPosition, player.velocity, ballVelocity,
+        => MovingCylindersMeet(player.position, ballPosition, player.velocity, ballVelocity,
             Defs.GOALKEEPER_RADIUS, Defs.BALL_RADIUS, maxHeight, true, out collidedPos, out collidedVel);
 
     /// <summary>Two players' cylinders touching within this tick, up to heading height; the
     /// velocity is p2's relative to p1.</summary>
     public bool CalculatePlayerToPlayerCollision(SoccerPlayer p1, SoccerPlayer p2, out Vector3fix collidedPos, out Vector3fix collidedVel)
-        => ExtraMath.CalculateMovingCylinderCollision(p1.position, p2.position, p1.velocity, p2.velocity,
+        => MovingCylindersMeet(p1.position, p2.position, p1.velocity, p2.velocity,
             Defs.PLAYER_RADIUS, Defs.PLAYER_RADIUS, Defs.HEADER_MAX_HEIGHT, false, out collidedPos, out collidedVel);
+
+    // ExtraMath.CalculateMovingCylinderCollision, told "no contact" at once for most pairs, with
+    // the outputs it gives then.
+    internal static bool MovingCylindersMeet(Vector3fix cyl1Position, Vector3fix cyl2Position, Vector3fix cyl1Speed, Vector3fix cyl2Speed,
+        Fix cyl1Radius, Fix cyl2Radius, Fix cylHeight, bool checkTop, out Vector3fix collidedPos, out Vector3fix collidedVel)
+    {
+        if (ApartThisTick(cyl1Position, cyl2Position, cyl1Speed, cyl2Speed, cyl1Radius + cyl2Radius))
+        {
+            collidedPos = Vector3fix.zero;
+            collidedVel = Vector3fix.zero;
+            return false;
+        }
+        return ExtraMath.CalculateMovingCylinderCollision(cyl1Position, cyl2Position, cyl1Speed, cyl2Speed,
+            cyl1Radius, cyl2Radius, cylHeight, checkTop, out collidedPos, out collidedVel);
+    }
+
+    // Offsets under 64 m and relative movement under half a metre a tick on each axis keep the
+    // collision test's squares in range, and its roundings far below a metre.
+    const long ApartOffsetCap = 1L << 22;
+    const long ApartMovementCap = 1L << 15;
+    const long ApartMarginRaw = 65536;
+
+    /// <summary>Whether the second cylinder stands farther from the first, on one axis, than their
+    /// radii plus this tick's relative movement and a metre: then it reaches neither the first's
+    /// top nor its side within the tick (the side test accepts a contact only within one tick's
+    /// movement of the start, even behind it). False says nothing.</summary>
+    static bool ApartThisTick(Vector3fix cyl1Position, Vector3fix cyl2Position, Vector3fix cyl1Speed, Vector3fix cyl2Speed, Fix radius)
+    {
+        long dx = Math.Abs((long)cyl2Position.rawX - cyl1Position.rawX);
+        long dz = Math.Abs((long)cyl2Position.rawZ - cyl1Position.rawZ);
+        Vector3fix relV = cyl2Speed - cyl1Speed;
+        long mx = Math.Abs((long)relV.rawX), mz = Math.Abs((long)relV.rawZ);
+        if (dx >= ApartOffsetCap || dz >= ApartOffsetCap || mx >= ApartMovementCap || mz >= ApartMovementCap || radius.Raw < 0) return false;
+        return Math.Max(dx, dz) > radius.Raw + mx + mz + ApartMarginRaw;
+    }
 }

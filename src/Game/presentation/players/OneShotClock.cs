@@ -21,6 +21,10 @@ public sealed class OneShotClock
 
     public int durationTicks { get; private set; }
 
+    /// <summary>A named clip other than a kick hands back to the animator a little before its end;
+    /// told once at the start instead of searching the name every tick.</summary>
+    public bool handsBackEarly { get; private set; }
+
     public bool playing { get; private set; }
 
     /// <summary>Bumped at each start, so a model sees a clip started again.</summary>
@@ -40,6 +44,7 @@ public sealed class OneShotClock
         }
         id = clipId;
         clipName = entry.Value.clip.name;
+        handsBackEarly = clipName.Length > 0 && !clipName.Contains("kick", System.StringComparison.Ordinal);
         speed = entry.Value.speed;
         durationTicks = PlayerClips.Ticks(entry.Value.clip);
         time = Fix.zero;

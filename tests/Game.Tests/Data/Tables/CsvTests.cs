@@ -38,6 +38,44 @@ public class CsvTests
     }
 
     [Fact]
+    public void ALongTableSplitsIntoTheSameRowsInFileOrder()
+    {
+        // Long enough to be split in slices on several workers; each line differs, so a row out of place shows.
+        string[] kinds = { "{0},a,\"q,{0}\"", "", "{0},one\\ntwo,", "{0},b\r", "\"\",{0}" };
+        var lines = new string[5003];
+        for (int i = 0; i < lines.Length; i++) lines[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, kinds[i % kinds.Length], i);
+        string[][] rows = CSVReader.SplitCsvGrid(string.Join("\n", lines) + "\n", null);
+
+        Assert.Equal(lines.Length, rows.Length);
+        for (int i = 0; i < lines.Length; i++) Assert.Equal(CSVReader.SplitCsvLine(lines[i]), rows[i]);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("a,b\n", false)]
+    [InlineData("h\r\n1,2\r\nno end", false)]
+    [InlineData("\n\n", false)]
+    [InlineData("é,ü\n", true)]
+    public void AFileReadInPiecesGivesTheLinesOfItsWholeText(string head, bool byteOrderMark)
+    {
+        // Lines of every length around the size of a piece read, so some cross from one piece into the next.
+        var text = new System.Text.StringBuilder(head);
+        for (int i = 0; text.Length < 200000; i++) text.Append(new string((char)('a' + i % 26), i * 997 % 40000)).Append('\n');
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, text.ToString(), new System.Text.UTF8Encoding(byteOrderMark));
+            Assert.Equal(File.ReadAllText(file).Split('\n'), CSVReader.ReadLines(file));
+            File.WriteAllText(file, head, new System.Text.UTF8Encoding(byteOrderMark));
+            Assert.Equal(File.ReadAllText(file).Split('\n'), CSVReader.ReadLines(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void HeaderIndexSkipsEmptyNamesAndRejectsRepeatsAndUnknownNames()
     {
         var columns = new ColumnIndex();

@@ -248,4 +248,37 @@ public sealed class BallPathTests
             Assert.Equal(match.ballPosition, path.GetFuturePosition(k));
         }
     }
+
+    [Theory]
+    // ball start x, height, z and velocity per tick
+    [InlineData(0.0, 300.0, 0.0, 0.05, 0.0, 0.02)]   // dropped from high up: lands at the path's end
+    [InlineData(0.0, 1.0, 0.0, 0.1, 0.15, 0.2)]      // a lob that bounces and rolls
+    [InlineData(0.0, 0.0, 0.0, 0.1, 0.2, 0.0)]       // lifted off the ground
+    [InlineData(25.0, 0.0, 0.0, 0.15, 0.0, 0.01)]    // rolled over the touch line
+    [InlineData(6.0, 1.0, -40.0, 0.0, 0.006, -0.5)]  // wide of the post
+    [InlineData(3.0, 1.0, -40.0, 0.0, 0.006, -0.5)]  // into the goal
+    public void APathFollowedTickByTickIsTheOnePredictedAfreshEachTick(double x, double y, double z, double vx, double vy, double vz)
+    {
+        SoccerMatch match = NewMatch();
+        TouchedBy(match, 0, true);
+        Place(match, V(x, y, z), V(vx, vy, vz));
+        BallPath path = PathFrom(match, match.ballPosition, match.ballVelocity);
+        for (int tick = 0; tick < 60; tick++)
+        {
+            Vector3fix next = path.GetFuturePosition(1);
+            match.UpdateBallStep(0);
+            Assert.Equal(next, match.ballPosition);
+            path.SetPositionAndVelocity(match.ballPosition, match.ballVelocity, true, "test");
+            Assert.Equal(Outcome(PathFrom(match, match.ballPosition, match.ballVelocity)), Outcome(path));
+            Assert.Equal(Entries(PathFrom(match, match.ballPosition, match.ballVelocity)), Entries(path));
+        }
+    }
+
+    // The frames of an outcome only count while it holds.
+    static (bool, bool, bool, int, int, Vector3fix, int, Vector3fix) Outcome(BallPath path)
+    {
+        path.Compute(false);
+        return (path.isGoingOut, path.isGoingGoal, path.isGoingWide, path.isGoingOut ? path.goingOutFrame : -1,
+            path.isGoingGoal ? path.goalFrame : -1, path.firstContact, path.firstContactFrame, path.GetFutureRestingPosition());
+    }
 }

@@ -168,6 +168,46 @@ public sealed class InterceptTests
     }
 
     [Theory]
+    [InlineData(0.0, 0.0, -30.0, 0.0, 0.0, -0.5)]
+    [InlineData(-20.0, 1.0, 10.0, 0.3, 0.25, -0.5)]
+    [InlineData(5.0, 0.0, -30.0, -0.05, 0.6, 0.8)]
+    public void TheArcInterceptIsTheOneAWalkOverEverySegmentFinds(double x, double y, double z, double vx, double vy, double vz)
+    {
+        BallPath path = PathFrom(V(x, y, z), V(vx, vy, vz));
+        foreach (double radius in new[] { 0.5, 5.0, 12.0 })
+            for (int cx = -40; cx <= 40; cx += 10)
+                for (int cz = -50; cz <= 50; cz += 10)
+                {
+                    var centre = new Vector2fix(F(cx + 0.3), F(cz - 0.7));
+                    bool hit = path.GetArcIntercept(null, centre, F(radius), out Vector2fix at, out Fix height, out int frame);
+                    Assert.Equal(WalkEverySegment(path, centre, F(radius)), (hit, at, height, frame));
+                }
+        // A small circle around the first entry of a run, so that only the segment into it from the
+        // run before meets it.
+        foreach (int k in new[] { 16, 32, 64 })
+        {
+            Vector3fix e = path.GetFuturePosition(k);
+            Fix radius = new(FixMath.Max(1, (path.GetFuturePosition(k - 1) - e).magnitudeXZ.Raw * 3 / 4));
+            bool hit = path.GetArcIntercept(null, e.xz, radius, out Vector2fix at, out Fix height, out int frame);
+            Assert.Equal(WalkEverySegment(path, e.xz, radius), (hit, at, height, frame));
+        }
+    }
+
+    // The arc search as defined: the first segment with an end in the circle's square that meets the circle.
+    static (bool, Vector2fix, Fix, int) WalkEverySegment(BallPath path, Vector2fix centre, Fix radius)
+    {
+        for (int k = 0; k + 1 < path.futureFrameCount; k++)
+        {
+            Vector3fix a = path.GetFuturePosition(k), b = path.GetFuturePosition(k + 1);
+            bool aIn = System.Math.Abs((long)a.rawX - centre.rawX) < radius.Raw && System.Math.Abs((long)a.rawZ - centre.rawY) < radius.Raw;
+            bool bIn = System.Math.Abs((long)b.rawX - centre.rawX) < radius.Raw && System.Math.Abs((long)b.rawZ - centre.rawY) < radius.Raw;
+            if ((aIn || bIn) && ExtraMath.ClosestCircleIntersection(centre, radius, a.xz, b.xz, out Vector2fix hit))
+                return (true, hit, b.y, k);
+        }
+        return (false, Vector2fix.zero, Fix.zero, 0);
+    }
+
+    [Theory]
     // ball start x, height, z and velocity x, y, z per tick
     [InlineData(0.0, 0.0, 0.0, 0.4, 0.0, 0.1)]
     [InlineData(-20.0, 1.0, 10.0, 0.3, 0.25, -0.5)]
@@ -186,6 +226,80 @@ public sealed class InterceptTests
                     int frame = path.GetInterceptFrameAndPoint(at, F(speed), low, high, Reach, out bool can, out Vector3fix point, ignoreBounce);
                     Assert.Equal(WalkEveryEntry(path, at, F(speed), Reach, low, high, ignoreBounce), (frame, can, point));
                 }
+    }
+
+    [Theory]
+    [InlineData(0.0, 0.0, 0.0, 0.4, 0.0, 0.1)]
+    [InlineData(-20.0, 1.0, 10.0, 0.3, 0.25, -0.5)]
+    [InlineData(5.0, 0.0, -30.0, -0.05, 0.6, 0.8)]
+    [InlineData(0.0, 0.0, 0.0, 0.0, 0.0, 0.0)]
+    public void APlayersInterceptAndSlideAreWhatAWalkOverEveryEntryFinds(double x, double y, double z, double vx, double vy, double vz)
+    {
+        SoccerMatch match = NewMatch();
+        var path = new BallPath(match, "test");
+        path.SetPositionAndVelocity(V(x, y, z), V(vx, vy, vz), true, "test");
+        path.Compute(false);
+        SoccerTeam team = match.home!;
+        SoccerPlayer p = team.players[6];
+        team.SetPrimary(p, "test");
+        // Not sprinting, sprinting on less than one tick of energy, and on 7 and 300 ticks of it.
+        foreach ((bool sprinting, double energy) in new[] { (false, 0.0), (true, 0.5), (true, 7.0), (true, 300.0) })
+        foreach (double speed in new[] { 0.0, 0.05, 0.3 })
+        foreach (bool ignoreBounce in new[] { false, true })
+            for (int gx = -60; gx <= 60; gx += 20)
+                for (int gz = -60; gz <= 60; gz += 20)
+                {
+                    p.SetPosition(V(x + gx * 0.5 + 0.37, 0, z + gz * 0.5 - 0.21), "test");
+                    p.currentSpeed = F(speed);
+                    p.sprintEnergy = F(energy);
+                    team.SetSprinting(sprinting);
+                    foreach ((Fix low, Fix high) in Bands)
+                    {
+                        int frame = path.GetPlayerInterceptFrameAndPoint(p, low, high, Reach, out bool can, out Vector3fix point, ignoreBounce);
+                        Assert.Equal(WalkForPlayer(path, p, low, high, ignoreBounce), (frame, can, point));
+                    }
+                    int slide = path.GetSlideInterceptFrameAndPoint(p.position, out bool canSlide, out Vector3fix slidePoint, ignoreBounce);
+                    Assert.Equal(WalkForSlide(path, p.position, ignoreBounce), (slide, canSlide, slidePoint));
+                }
+    }
+
+    // The player's search as defined: his reach grows at sprint speed while the energy's whole ticks last.
+    static (int, bool, Vector3fix) WalkForPlayer(BallPath path, SoccerPlayer p, Fix low, Fix high, bool ignoreBounce)
+    {
+        int count = path.futureFrameCount;
+        int end = ignoreBounce ? System.Math.Min(count, path.firstContactFrame) : count;
+        long speed = p.currentSpeed.Raw, after = speed, reach = Reach.Raw;
+        int sprint = p.team!.isSprinting ? p.sprintEnergy.Raw >> 16 : 0;
+        if (sprint >= 1) after = (p.currentSpeed / p.GetSprintMultiplier()).Raw;
+        Vector3fix last = count > 0 ? path.GetFuturePosition(0) : Vector3fix.zero;
+        for (int k = 0; k < end; k++)
+        {
+            Vector3fix e = path.GetFuturePosition(k);
+            last = e;
+            long dx = e.rawX - p.position.rawX, dz = e.rawZ - p.position.rawZ;
+            if (e.rawY >= low.Raw && e.rawY <= high.Raw && ((dz * dz) >> 16) + ((dx * dx) >> 16) < ((reach * reach) >> 16))
+                return (k, true, e);
+            reach += sprint >= 1 ? speed : after;
+            if (sprint > 0) sprint--;
+        }
+        return (count, false, last);
+    }
+
+    // A slide as defined: the slowing reach, on the ground band, at most 39 ticks ahead.
+    static (int, bool, Vector3fix) WalkForSlide(BallPath path, Vector3fix at, bool ignoreBounce)
+    {
+        Vector3fix last = path.futureFrameCount > 0 ? path.GetFuturePosition(0) : Vector3fix.zero;
+        int k = 0;
+        for (; k < path.futureFrameCount && k <= 39 && !(ignoreBounce && k >= path.firstContactFrame); k++)
+        {
+            Vector3fix e = path.GetFuturePosition(k);
+            last = e;
+            if (e.rawY < 0 || e.rawY > Defs.SLIDE_MAX_HEIGHT.Raw) continue;
+            long r = Defs.BALL_SLIDE_DISTANCE_MAX.Raw + BallPath.GetAdjustedDistance(Defs.SLIDE_MOVEMENT_SPEED, Defs.SLIDE_MOVEMENT_FRICTION, k).Raw;
+            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+            if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((r * r) >> 16)) return (k, true, e);
+        }
+        return (k, false, last);
     }
 
     // Height bands the searches are asked about: up to a header, on the ground only, the header
@@ -215,6 +329,40 @@ public sealed class InterceptTests
                 Assert.Equal(WalkForInterceptor(path, team, low, high, ignoreBounce), (p, frame, can, point));
             }
         }
+    }
+
+    [Fact]
+    public void AnInterceptorAskedForAgainFollowsEveryChangeOfSpeedPlaceOrPath()
+    {
+        SoccerMatch match = NewMatch();
+        var path = new BallPath(match, "test");
+        path.SetPositionAndVelocity(V(0, 0, 0), V(0.3, 0, 0.1), true, "test");
+        SoccerTeam team = match.home!;
+        for (int i = 0; i < team.players.Length; i++)
+        {
+            team.players[i].SetPosition(V(-40 + i * 2, 0, 30), "test");
+            team.players[i].currentSpeed = Fix.zero;
+        }
+        SoccerPlayer runner = team.players[10]; // the one nearest the path
+        (SoccerPlayer?, int, bool, Vector3fix) Ask()
+        {
+            SoccerPlayer? p = path.GetInterceptor(team, true, Fix.zero, Top, out int frame, out bool can, out Vector3fix point, false);
+            var answer = (p, frame, can, point);
+            Assert.Equal(WalkForInterceptor(path, team, Fix.zero, Top, false), answer);
+            return answer;
+        }
+
+        Assert.Null(Ask().Item1);
+        runner.currentSpeed = F(0.4);
+        Assert.Equal(runner, Ask().Item1);
+        runner.currentSpeed = Fix.zero;
+        Assert.Null(Ask().Item1);
+        runner.SetPosition(V(12, 0, 4), "test");
+        Assert.Equal(runner, Ask().Item1);
+        var still = new Vector3fix[BallPath.EntryCount];
+        for (int k = 0; k < still.Length; k++) still[k] = V(-30, 0, -30);
+        path.SetCustomPath(still.Length, still, new Vector3fix[still.Length]);
+        Assert.Null(Ask().Item1);
     }
 
     // Each entry tested against the team's candidate nearest it, as the search is defined.

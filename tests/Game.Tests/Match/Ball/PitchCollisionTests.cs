@@ -111,4 +111,34 @@ public sealed class PitchCollisionTests
         Assert.InRange(pos.rawZ, F(1.29).Raw, F(1.31).Raw);
         Assert.True(vel.rawZ > 0);
     }
+
+    [Fact]
+    public void CylindersFarApartAreToldSoAsTheFullTestTellsThem()
+    {
+        Fix radius = Defs.PLAYER_RADIUS, other = Defs.BALL_RADIUS;
+        Vector3fix centre = V(10, 0, -20), centreSpeed = V(0.05, 0, 0);
+        bool anyHit = false;
+        // Around the distance the shortcut starts at, along each axis and slanted, the ball moving
+        // at the cylinder, past it, or away, rising or dropping onto its top.
+        foreach ((int ax, int az, int across) in new[] { (1, 0, 0), (0, -1, 0), (-1, 0, 20000), (0, 1, -30000) })
+        foreach (double pace in new[] { 0.0, 0.2, 0.45, -0.3, 0.7 })
+        foreach (double lift in new[] { 0.0, -0.4, 0.3 })
+        foreach (int extra in new[] { -150000, -80000, -2, 0, 1, 200000 })
+        {
+            var speed = new Vector3fix(F(-ax * pace).Raw + centreSpeed.rawX, F(lift).Raw, F(-az * pace).Raw);
+            long reach = radius.Raw + other.Raw + System.Math.Abs((long)speed.rawX - centreSpeed.rawX)
+                + System.Math.Abs((long)speed.rawZ) + 65536 + extra;
+            var at = new Vector3fix(centre.rawX + (int)(ax * reach) + az * across, F(1.5).Raw, centre.rawZ + (int)(az * reach) + ax * across);
+            foreach (bool top in new[] { true, false })
+            {
+                bool full = ExtraMath.CalculateMovingCylinderCollision(centre, at, centreSpeed, speed, radius, other, F(1.9), top,
+                    out Vector3fix fullPos, out Vector3fix fullVel);
+                bool quick = Pitch.MovingCylindersMeet(centre, at, centreSpeed, speed, radius, other, F(1.9), top,
+                    out Vector3fix pos, out Vector3fix vel);
+                Assert.Equal((full, fullPos, fullVel), (quick, pos, vel));
+                anyHit |= full;
+            }
+        }
+        Assert.True(anyHit);
+    }
 }

@@ -1,0 +1,91 @@
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Match.Ball;
+
+// Both teams' defensive states ask for both teams' interceptors in the same tick, before anyone
+// moves. The last few answers are kept with everything the search read: the entries (by a
+// count of their changes), the team, the band, and each candidate with his position and speed.
+// When all of it is the same, so is the answer.
+public partial class BallPath
+{
+    const int AnswerSlots = 4;
+    const int MaxCandidates = 11;
+
+    // Counts every change of the entries, their first contact or their stride.
+    int _entriesVersion;
+    readonly InterceptorAnswer[] _answers = NewAnswers();
+    int _nextAnswer;
+
+    sealed class InterceptorAnswer
+    {
+        public int version = -1;
+        public SoccerTeam? team;
+        public int minHeight, maxHeight;
+        public bool ignoreBounce;
+        public int count;
+        public readonly SoccerPlayer[] players = new SoccerPlayer[MaxCandidates];
+        public readonly Vector3fix[] positions = new Vector3fix[MaxCandidates];
+        public readonly int[] speeds = new int[MaxCandidates];
+
+        public SoccerPlayer? player;
+        public int frame;
+        public bool can;
+        public Vector3fix point;
+    }
+
+    static InterceptorAnswer[] NewAnswers()
+    {
+        var answers = new InterceptorAnswer[AnswerSlots];
+        for (int i = 0; i < answers.Length; i++) answers[i] = new InterceptorAnswer();
+        return answers;
+    }
+
+    void EntriesChanged()
+    {
+        _blocksStale = true;
+        _entriesVersion++;
+    }
+
+    /// <summary>The kept answer for the search about to run over the candidates in place; else a
+    /// slot made ready for its answer.</summary>
+    InterceptorAnswer AnswerFor(SoccerTeam team, Fix minHeight, Fix maxHeight, bool ignoreBounce, out bool known)
+    {
+        foreach (InterceptorAnswer a in _answers)
+        {
+            if (a.version != _entriesVersion || a.team != team || a.minHeight != minHeight.Raw || a.maxHeight != maxHeight.Raw
+                || a.ignoreBounce != ignoreBounce || !SameCandidates(a, team)) continue;
+            known = true;
+            return a;
+        }
+        InterceptorAnswer slot = _answers[_nextAnswer];
+        _nextAnswer = (_nextAnswer + 1) % AnswerSlots;
+        slot.version = _entriesVersion;
+        slot.team = team;
+        slot.minHeight = minHeight.Raw;
+        slot.maxHeight = maxHeight.Raw;
+        slot.ignoreBounce = ignoreBounce;
+        slot.count = _playerCount;
+        for (int i = 0; i < _playerCount; i++)
+        {
+            SoccerPlayer p = team.players[_playerIndexes![i]];
+            slot.players[i] = p;
+            slot.positions[i] = _playerPositions![i];
+            slot.speeds[i] = p.currentSpeed.Raw;
+        }
+        known = false;
+        return slot;
+    }
+
+    bool SameCandidates(InterceptorAnswer a, SoccerTeam team)
+    {
+        if (a.count != _playerCount) return false;
+        for (int i = 0; i < _playerCount; i++)
+        {
+            SoccerPlayer p = team.players[_playerIndexes![i]];
+            if (a.players[i] != p || a.positions[i] != _playerPositions![i] || a.speeds[i] != p.currentSpeed.Raw) return false;
+        }
+        return true;
+    }
+}
