@@ -174,6 +174,11 @@ public struct Vector3fix : IEquatable<Vector3fix>
     public readonly bool DistanceXZBelow(Vector3fix two, Fix limit)
         => VectorLength.Below(SquaresXZ(two), limit);
 
+    /// <summary>True only where <see cref="DistanceXZBelow"/> is false, told from one axis gap alone
+    /// (see <see cref="AxisGap"/>, which a loop over many points makes once). False says nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public readonly bool AxisGapXZAtLeast(Vector3fix two, Fix limit) => new AxisGap(limit).Apart(this, two);
+
     /// <summary>DistanceXZ(two) ≤ limit, decided without the root.</summary>
     public readonly bool DistanceXZAtMost(Vector3fix two, Fix limit)
         => VectorLength.AtMost(SquaresXZ(two), limit);
