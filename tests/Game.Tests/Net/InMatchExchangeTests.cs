@@ -315,6 +315,28 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(spot, match.setpiece.ballPosition);
     }
 
+    // The run-out sends the players, and whoever holds the ball, off on a tick of its countdown: a
+    // run-out the peer began some ticks ahead of this side ends on the peer's tick here too, and a
+    // repeat of it shifts nothing further.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(-3)]
+    [InlineData(0)]
+    public void A_wait_the_peer_began_ends_on_the_peers_tick(int peerAhead)
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 500;
+        OnlinePlay.remoteNextFrame = 500 + peerAhead;
+        var runOut = new MessageState { nextState = (byte)SoccerMatch.SEQUENCE_RUN_OUT.id };
+
+        OnlinePlay.OnMessageState(match.currentFrame, runOut);
+        Assert.Equal(SoccerMatch.SEQUENCE_RUN_OUT, match.state);
+        Assert.Equal(Defs.RUN_OUT_WAIT_FRAMES + peerAhead, match.waitCountdown);
+
+        OnlinePlay.OnMessageState(match.currentFrame, runOut);
+        Assert.Equal(Defs.RUN_OUT_WAIT_FRAMES + peerAhead, match.waitCountdown);
+    }
+
     [Fact]
     public void A_primary_out_of_play_keeps_the_remote_primary_but_the_other_roles_are_set()
     {
