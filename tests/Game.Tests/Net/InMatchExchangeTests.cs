@@ -337,6 +337,27 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(Defs.RUN_OUT_WAIT_FRAMES + peerAhead, match.waitCountdown);
     }
 
+    // In open play only a kick or a catch frees the ball; in the run-out the holder just walks off,
+    // and the follower lets the ball go on the authority's word.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_follower_lets_the_ball_go_in_the_run_out_when_the_authority_has(bool runOut)
+    {
+        SoccerMatch match = Peer(authority: false);
+        if (runOut) OnlinePlay.OnMessageState(match.currentFrame, new MessageState { nextState = (byte)SoccerMatch.SEQUENCE_RUN_OUT.id });
+        SoccerPlayer holder = match.away!.players[5];
+        match.SetPlayerWithBall(holder, null, BallState.CONTROLLED, "test");
+        OnlinePlay.remoteNextFrame = match.currentFrame + 1;
+        MessageControl free = PeerControl(match, 0);
+
+        OnlinePlay.OnMessageControl(match.currentFrame, free);
+
+        Assert.Equal(runOut, match.hasFreeBall);
+        if (runOut) Assert.Equal(free.ballPosition, match.ballPosition);
+        else Assert.Same(holder, match.playerWithBall);
+    }
+
     [Fact]
     public void A_primary_out_of_play_keeps_the_remote_primary_but_the_other_roles_are_set()
     {
