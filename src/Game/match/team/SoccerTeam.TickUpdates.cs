@@ -52,7 +52,7 @@ public partial class SoccerTeam
             if (theirs == null) weFirst = true;
             else if (ours != null)
             {
-                int own = RaceFrames(path, ours), opp = RaceFrames(path, theirs);
+                int own = RaceFrames(m, path, ours), opp = RaceFrames(m, path, theirs);
                 theyFirst = opp < own - Defs.BALL_FIRST_REACH_MARGIN_FRAMES;
                 weFirst = own < opp - Defs.BALL_FIRST_REACH_MARGIN_FRAMES;
             }
@@ -71,10 +71,9 @@ public partial class SoccerTeam
         else if (dOpp < Defs.BALL_CLOSE_TO_GOAL_DISTANCE && notTheirTouchAndFirst) SetDefensiveStateIfChanged(DefensiveState.ATTACKING);
     }
 
-    static int RaceFrames(BallPath path, SoccerPlayer p)
+    static int RaceFrames(SoccerMatch m, BallPath path, SoccerPlayer p)
     {
-        int frames = path.GetInterceptFrame(p.position, p.currentSpeed, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT,
-            Defs.BALL_DRIBBLE_DISTANCE_MAX, out bool can);
+        int frames = m.RaceInterceptFrame(path, p, out bool can);
         return can ? frames : UnreachableFrames;
     }
 
