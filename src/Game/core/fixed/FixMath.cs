@@ -47,6 +47,10 @@ public static partial class FixMath
     internal static readonly int[] _quarterSine = Narrow(CheckedSineTable());
     internal static readonly int[] _cordicAngles = Narrow(_cordicAngleConsts);
 
+    // The table cosine at every quarter degree of a turn, unfolded from the quarter wave once, so
+    // that a look-up needs no quadrant branches.
+    static readonly int[] _cosTurn = CosTurn();
+
     static FixConst[] ToConsts(long[] raws)
     {
         var result = new FixConst[raws.Length];
@@ -118,8 +122,10 @@ public static partial class FixMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fix CosRaw(int raw)
     {
-        // Unsigned, so even the most negative raw value has its magnitude and a valid index.
-        uint a = (uint)(raw < 0 ? -raw : raw);
+        // Unsigned, so even the most negative raw value has its magnitude and a valid index; the
+        // sign mask takes it without a branch, as headings turn either way.
+        int sign = raw >> 31;
+        uint a = (uint)((raw ^ sign) - sign);
         int i = (int)(a >> 14);
         int f = (int)(a & 16383);
         int c0 = CosLookupRaw(i);
@@ -135,6 +141,19 @@ public static partial class FixMath
     static int CosLookupRaw(int q)
     {
         q = SafeMath.Rem(q, FullTurnSteps);
+        // Only a negative index, which CosRaw never makes, takes the quadrants (and fails there).
+        return q >= 0 ? _cosTurn[q] : QuadrantCos(q);
+    }
+
+    static int[] CosTurn()
+    {
+        var turn = new int[FullTurnSteps];
+        for (int q = 0; q < turn.Length; q++) turn[q] = QuadrantCos(q);
+        return turn;
+    }
+
+    static int QuadrantCos(int q)
+    {
         int[] table = _quarterSine;
         if (q < QuarterSteps) return table[QuarterSteps - q];
         if (q < 2 * QuarterSteps) return -table[q - QuarterSteps];
@@ -196,8 +215,9 @@ public static partial class FixMath
             int dx = x >> k;
             int dy = y >> k;
             // All ones when y is not above zero, turning the step the other way: (v ^ flip) - flip
-            // is v or -v. No branch, since the direction changes unpredictably from step to step.
-            int flip = y > 0 ? 0 : -1;
+            // is v or -v. The sign of y - 1 taken in 64 bits gives it without a branch (a compare
+            // compiles to one, and the direction changes unpredictably from step to step).
+            int flip = (int)(((long)y - 1) >> 63);
             x += (dy ^ flip) - flip;
             y -= (dx ^ flip) - flip;
             acc += (angles[k] ^ flip) - flip;

@@ -32,8 +32,10 @@ public struct Rotation : IEquatable<Rotation>
             _angle = Fix.zero;
             return;
         }
-        Fix nx = v.x / m;
-        Fix nz = v.z / m;
+        // An already normalised vector often has length exactly one, and dividing by one is exact.
+        bool unit = m.Raw == Fix.FRACTION_RANGE;
+        Fix nx = unit ? v.x : v.x / m;
+        Fix nz = unit ? v.z : v.z / m;
         Fix r = FixMath.Atan2(nx, nz);
         Fix deg = FixMath.Rad2Deg * r;
         Fix d = Repeat(deg - FixMath.f180) + FixMath.f180;

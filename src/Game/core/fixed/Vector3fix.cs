@@ -120,9 +120,11 @@ public struct Vector3fix : IEquatable<Vector3fix>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3fix operator *(Fix b, Vector3fix a) => a * b;
 
+    /// <summary>Most vectors lie on the ground, and a zero height divides to zero whatever b is,
+    /// so that division is skipped.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3fix operator /(Vector3fix a, Fix b)
-        => new(Fix.DivRaw(a.rawX, b.Raw), Fix.DivRaw(a.rawY, b.Raw), Fix.DivRaw(a.rawZ, b.Raw));
+        => new(Fix.DivRaw(a.rawX, b.Raw), a.rawY == 0 ? 0 : Fix.DivRaw(a.rawY, b.Raw), Fix.DivRaw(a.rawZ, b.Raw));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(Vector3fix a, Vector3fix b) => a.rawX == b.rawX && a.rawY == b.rawY && a.rawZ == b.rawZ;
@@ -155,6 +157,14 @@ public struct Vector3fix : IEquatable<Vector3fix>
         get => VectorLength.FromSquares(VectorLength.Square(rawX) + VectorLength.Square(rawZ));
     }
 
+    /// <summary>magnitude &lt; limit, decided without the root.</summary>
+    public readonly bool MagnitudeBelow(Fix limit)
+        => VectorLength.Below(VectorLength.Square(rawX) + VectorLength.Square(rawY) + VectorLength.Square(rawZ), limit);
+
+    /// <summary>magnitudeXZ ≤ limit, decided without the root.</summary>
+    public readonly bool MagnitudeXZAtMost(Fix limit)
+        => VectorLength.AtMost(VectorLength.Square(rawX) + VectorLength.Square(rawZ), limit);
+
     public readonly Fix DistanceXY(Vector3fix two)
         => VectorLength.FromSquares(VectorLength.Square(rawX - two.rawX) + VectorLength.Square(rawY - two.rawY));
 
@@ -164,18 +174,10 @@ public struct Vector3fix : IEquatable<Vector3fix>
     public readonly bool DistanceXZBelow(Vector3fix two, Fix limit)
         => VectorLength.Below(SquaresXZ(two), limit);
 
-    /// <summary>True only where <see cref="DistanceXZBelow"/> is false, told from one axis gap
-    /// alone: a gap of at least the limit, with both gaps under 64 m so that the squares stay in the
-    /// low 31 bits, never rounds to a root below a limit of half a metre or more. False says nothing.</summary>
+    /// <summary>True only where <see cref="DistanceXZBelow"/> is false, told from one axis gap alone
+    /// (see <see cref="AxisGap"/>, which a loop over many points makes once). False says nothing.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public readonly bool AxisGapXZAtLeast(Vector3fix two, Fix limit)
-    {
-        const uint GapCap = 1u << 22;
-        const int LeastLimitRaw = 32768;
-        int dx = rawX - two.rawX, dz = rawZ - two.rawZ;
-        uint ax = (uint)(dx < 0 ? -dx : dx), az = (uint)(dz < 0 ? -dz : dz);
-        return limit.Raw >= LeastLimitRaw && ax < GapCap && az < GapCap && (ax >= (uint)limit.Raw || az >= (uint)limit.Raw);
-    }
+    public readonly bool AxisGapXZAtLeast(Vector3fix two, Fix limit) => new AxisGap(limit).Apart(this, two);
 
     /// <summary>DistanceXZ(two) ≤ limit, decided without the root.</summary>
     public readonly bool DistanceXZAtMost(Vector3fix two, Fix limit)
@@ -199,6 +201,9 @@ public struct Vector3fix : IEquatable<Vector3fix>
         get
         {
             Fix m = magnitude;
+            // A vector of length exactly one, as headings and normalised vectors often are,
+            // divides to itself.
+            if (m.Raw == Fix.FRACTION_RANGE) return this;
             return m.Raw == 0 ? zero : this / m;
         }
     }

@@ -164,8 +164,8 @@ public partial class SoccerPlayer
             else t.DiscardPotentialPassTarget("update -> attention -> opponent has ball; discard pass target");
             if (isPotentialPassTarget) return;
         }
-        Fix ballDistance = ballGroundDistance;
-        if ((ballDistance < Defs.ATTENTION_BALL_DISTANCE_MAX || isGoalie) && ballDistance > Defs.ATTENTION_BALL_DISTANCE_MIN)
+        Vector3fix ballGround = m.ballGroundPosition;
+        if ((isGoalie || CloserThan(ballGround, Defs.ATTENTION_BALL_DISTANCE_MAX)) && OutsideRange(ballGround, Defs.ATTENTION_BALL_DISTANCE_MIN))
         {
             Vector3fix ball = m.ballPosition;
             if (ball.y < Fix.one) ball.y = Fix.one;
@@ -177,7 +177,7 @@ public partial class SoccerPlayer
         if (other == null || path == null) return;
         SoccerPlayer? nearest = path.GetClosestPlayer(_position, other, false, true, null, false);
         if (nearest == null) return;
-        if (DistanceTo(nearest.position) < Defs.ATTENTION_ENEMY_DISTANCE_MAX)
+        if (CloserThan(nearest.position, Defs.ATTENTION_ENEMY_DISTANCE_MAX))
             SetAttention(nearest.position.WithY(EyeHeight), false, "at closest opponent");
         else ClearAttention(false, "no ball or opponent close");
     }
@@ -214,7 +214,7 @@ public partial class SoccerPlayer
             SetRotation(RotationTo(m.ballGroundPosition), "", true);
             return;
         }
-        if (_velocity.magnitude < StandingSpeed || isSliding)
+        if (_velocity.MagnitudeBelow(StandingSpeed) || isSliding)
         {
             if (isGoalie || isPrimary || isStunned || isSliding || hasBall || m.isAutoSequence || _position == m.ballPosition) return;
             SoccerPlayer? holder = m.playerWithBall;
@@ -250,17 +250,16 @@ public partial class SoccerPlayer
             frame = path.GetPlayerInterceptFrameAndPoint(this, Defs.GROUND_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_GRAB_DISTANCE_MAX,
                 out can, out point, false);
         point = point.WithY(Defs.GROUND_HEIGHT);
-        Fix toPoint = DistanceTo(point);
-        if (_velocity.magnitudeXZ > Defs.MAX_WALK_SPEED && formationTargetDistance > Defs.BODY_ATTENTION_DISTANCE)
+        if (!_velocity.MagnitudeXZAtMost(Defs.MAX_WALK_SPEED) && OutsideRange(_formationTargetPosition, Defs.BODY_ATTENTION_DISTANCE))
             _runCountdown = Defs.RUN_FRAMES;
-        if (can && frame >= 1 && toPoint < Defs.BODY_ATTENTION_DISTANCE) _runCountdown = 0;
+        if (can && frame >= 1 && CloserThan(point, Defs.BODY_ATTENTION_DISTANCE)) _runCountdown = 0;
 
         Rotation facing;
-        if (m.isSetpiece)
-            facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
-        else if ((isPrimary && _runCountdown > 0) || toPoint < Fix.one) facing = new Rotation(_frameDirection);
-        else facing = new Rotation(GroundVectorTo(point).normalized);
         if (isSliding || _state == PlayerState.TRIPPED) facing = _slideDir;
+        else if (m.isSetpiece)
+            facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
+        else if ((isPrimary && _runCountdown > 0) || CloserThan(point, Fix.one)) facing = new Rotation(_frameDirection);
+        else facing = new Rotation(GroundVectorTo(point).normalized);
         SetRotation(facing, "", true);
     }
 

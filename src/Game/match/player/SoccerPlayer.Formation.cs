@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -75,9 +76,9 @@ public partial class SoccerPlayer
         Vector3fix t = AreaPoint(areaDefend);
         if (m.isSetpiece || m.isAutoSequence) return t;
         Vector3fix b = m.ballStableGroundPosition;
-        Fix d = t.DistanceXZ(b);
-        if (d >= Defs.SUCK_TO_BALL_GRADIENT) return t;
-        Fix r = d / SuckRange;
+        // Most of the team stands beyond the pull: told without the root.
+        if (!t.DistanceXZBelow(b, Defs.SUCK_TO_BALL_GRADIENT)) return t;
+        Fix r = t.DistanceXZ(b) / SuckRange;
         Fix w = (Fix.one - r * r) * Defs.SUCK_TO_BALL_WEIGHT;
         Fix skill = tackling;
         Fix k = skill * (skill * skill);
@@ -117,21 +118,37 @@ public partial class SoccerPlayer
         SetPiece setpiece = m.setpiece;
         SoccerPlayer? taker = setpiece.taker;
         SoccerTeam?[] teams = m.teams;
+        var gap = new AxisGap(min);
         for (int ti = 0; ti < teams.Length; ti++)
         {
             SoccerTeam? team = teams[ti];
             if (team == null) continue;
             SoccerPlayer[] players = team.players;
-            for (int i = 0; i < players.Length; i++)
+            for (int i = NextNear(players, 0, target, taker, gap); i < players.Length;
+                 i = NextNear(players, i + 1, target, taker, gap))
             {
                 SoccerPlayer o = players[i];
-                if (o == this || o.outOfPlay) continue;
                 Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
-                if (!target.AxisGapXZAtLeast(other, min) && target.DistanceXZBelow(other, min))
-                    target = other + (target - other).normalized * min;
+                if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
             }
         }
         return target;
+    }
+
+    // The first player from index 'from' on that the separation has to look at closely: the
+    // taker, or one in play whose stored target is not told apart from the target by an axis gap
+    // alone. Skipping the others is exact, since the gap test alone leaves them untouched. Kept
+    // out of line, the scan calls nothing and keeps all its values in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    int NextNear(SoccerPlayer[] players, int from, Vector3fix target, SoccerPlayer? taker, AxisGap gap)
+    {
+        for (int i = from; i < players.Length; i++)
+        {
+            SoccerPlayer o = players[i];
+            if (o == this || (o != taker && gap.Apart(target, o.__formationTargetPosition)) || o.outOfPlay) continue;
+            return i;
+        }
+        return players.Length;
     }
 
     /// <summary>At goal kicks and penalties outfield players stay out of both boxes, and 8 m

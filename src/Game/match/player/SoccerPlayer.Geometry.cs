@@ -22,6 +22,9 @@ public partial class SoccerPlayer
 
     public bool OutsideRange(Vector3fix target, Fix max) => !InsideRange(target, max);
 
+    /// <summary>DistanceTo(target) &lt; limit, without the root.</summary>
+    public bool CloserThan(Vector3fix target, Fix limit) => _position.DistanceXZBelow(target, limit);
+
     public bool IsBallInsideRange(Fix max) => ballGroundDistance <= max;
 
     Vector3fix friendlyGoal => _team?.goalPosition ?? _position;

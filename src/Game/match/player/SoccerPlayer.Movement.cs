@@ -41,7 +41,7 @@ public partial class SoccerPlayer
 
     public void MovementFormation()
     {
-        if (formationTargetDistance > FormationResendDistance) SetMoveTarget(_formationTargetPosition, "", false);
+        if (OutsideRange(_formationTargetPosition, FormationResendDistance)) SetMoveTarget(_formationTargetPosition, "", false);
     }
 
     public void MovementTargetPosition()
@@ -73,7 +73,7 @@ public partial class SoccerPlayer
         }
         if (t.noSecondary) return;
         Vector3fix v = primary.position - _position;
-        if (v.magnitudeXZ <= Defs.SECONDARY_FOLLOW_DISTANCE) return;
+        if (v.MagnitudeXZAtMost(Defs.SECONDARY_FOLLOW_DISTANCE)) return;
         SetMoveTarget(primary.position - v.normalized * Defs.SECONDARY_FOLLOW_DISTANCE, "", false);
     }
 
@@ -112,7 +112,7 @@ public partial class SoccerPlayer
         {
             Vector3fix p = point.WithY(Defs.GROUND_HEIGHT) - t.controlVector;
             Fix reach = Fix.FromInt(4) * (speed * Fix.FromInt(Defs.AUTOPICKUP_FRAMES));
-            if (DistanceTo(p) < reach) SetMoveTarget(p.WithY(Defs.GROUND_HEIGHT), "", false);
+            if (CloserThan(p, reach)) SetMoveTarget(p.WithY(Defs.GROUND_HEIGHT), "", false);
             else t.DiscardAutoHeaderAssist("");
         }
         else t.DiscardAutoHeaderAssist("");

@@ -4,7 +4,7 @@ namespace Kestrune.Game.Match.Player;
 public partial class SoccerPlayer
 {
     public bool inPlay => !outOfPlay;
-    public bool isGoalie => role == "GK";
+    public bool isGoalie => _isGoalie;
     public bool notGoalie => !isGoalie;
     public bool isFieldPlayer => !isGoalie;
     public bool isAnimating => _state == PlayerState.ANIMATION;

@@ -17,7 +17,21 @@ public partial class SoccerPlayer
     // Identity, line-up and links
     public PlayerInfo? playerInfo;
     public PlayerAssignment allocation;
-    public string role = "";
+    string _role = "";
+    bool _isGoalie;
+
+    /// <summary>His formation role; the keeper test is kept with it, since every tick asks it
+    /// many times.</summary>
+    public string role
+    {
+        get => _role;
+        set
+        {
+            _role = value;
+            _isGoalie = value == "GK";
+        }
+    }
+
     public int index;
     public int yellowCards, redCards;
     public bool outOfPlay;

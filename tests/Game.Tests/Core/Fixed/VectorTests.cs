@@ -68,25 +68,33 @@ public class VectorTests
     }
 
     [Theory]
-    // limits in raw units: just under half a metre (never answered), half a metre, 1.5 m and 5 m
+    // limits in raw units: just under half a metre (never answered), half a metre, 1.5 m, 5 m,
+    // and the largest limit answered below the 128 m cap
     [InlineData(32767)]
     [InlineData(32768)]
     [InlineData(98304)]
     [InlineData(327680)]
+    [InlineData((1 << 23) - 1)]
     public void AnAxisGapOfTheLimitIsNeverNear(int limitRaw)
     {
         var limit = new Fix(limitRaw);
+        var apart = new AxisGap(limit);
         var a = new Vector3fix(-4321, 0, 98765);
-        // gaps about the limit on either axis, with the other gap small, large, past the 64 m cap
-        // and wrapped round the integer range
-        foreach (int other in new[] { 0, 181, 40000, limitRaw - 1, (1 << 22) - 1, 1 << 22, int.MaxValue })
+        // gaps about the limit on either axis, with the other gap small, large, about the 128 m
+        // cap on both sides and wrapped round the integer range
+        foreach (int other in new[] { 0, 181, 40000, limitRaw - 1, (1 << 23) - 1, 1 << 23, -(1 << 23), -(1 << 23) - 1, int.MaxValue, int.MinValue })
             for (int gap = limitRaw - 600; gap <= limitRaw + 600; gap++)
                 foreach ((int dx, int dz) in new[] { (gap, other), (-gap, other), (other, gap), (other, -gap) })
                 {
                     var b = new Vector3fix(unchecked(a.rawX + dx), 0, unchecked(a.rawZ + dz));
-                    if (a.AxisGapXZAtLeast(b, limit)) Assert.False(a.DistanceXZBelow(b, limit), $"gaps {dx}, {dz}");
+                    if (apart.Apart(a, b)) Assert.False(a.DistanceXZBelow(b, limit), $"gaps {dx}, {dz}");
                 }
-        Assert.False(a.AxisGapXZAtLeast(new Vector3fix(a.rawX + 10 * limitRaw, 0, a.rawZ), new Fix(32767)));
+        Assert.False(new AxisGap(new Fix(32767)).Apart(a, new Vector3fix(a.rawX + 10 * limitRaw, 0, a.rawZ)));
+        // both gaps at the cap: the sum of squares reaches 2^31 and takes the float root
+        var corner = new Vector3fix(a.rawX + (1 << 23), 0, a.rawZ + (1 << 23));
+        if (apart.Apart(a, corner)) Assert.False(a.DistanceXZBelow(corner, limit));
+        // a gap of exactly the limit along one axis is told apart whenever the limit is answered
+        Assert.Equal(limitRaw >= 32768, apart.Apart(a, new Vector3fix(a.rawX, 0, a.rawZ - limitRaw)));
     }
 
     [Theory]
