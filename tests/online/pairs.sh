@@ -10,10 +10,14 @@ count=${1:-10}
 shift || true
 extra=("$@")
 dotnet build tools/MatchRunner -c Release -v q >/dev/null && dotnet build src/Relay -c Release -v q >/dev/null || exit 2
-runner=tools/MatchRunner/bin/Release/net10.0/Kestrune.MatchRunner.dll
 work=$(mktemp -d -t kestrune-pairs.XXXXXX)
+# The peers run from a copy, so a rebuild while they play leaves them alone.
+cp -r tools/MatchRunner/bin/Release/net10.0 "$work/runner"
+cp -r src/Relay/bin/Release/net10.0 "$work/relay"
+runner=$work/runner/Kestrune.MatchRunner.dll
+echo "logs in $work"
 port=$(python3 -c "import socket;s=socket.socket(socket.AF_INET,socket.SOCK_DGRAM);s.bind(('127.0.0.1',0));print(s.getsockname()[1])")
-dotnet src/Relay/bin/Release/net10.0/Kestrune.Relay.dll --port "$port" --bind 127.0.0.1 >"$work/relay.log" 2>&1 &
+dotnet "$work/relay/Kestrune.Relay.dll" --port "$port" --bind 127.0.0.1 >"$work/relay.log" 2>&1 &
 relay=$!
 trap 'kill "$relay" 2>/dev/null; wait "$relay" 2>/dev/null' EXIT
 sleep 2
@@ -42,5 +46,17 @@ for i in $(seq 1 "$count"); do
   fi
   grep -h "^Ball correction\|^Longest stall" "$work/a$i.log" "$work/b$i.log" | sed "s/^/  match $i: /"
 done
+# Over every peer: the largest and the median of each one's largest ball correction, how many stayed
+# under 1 m, the longest stall, the busier direction's bytes per second and the slowest and fastest
+# tick rate.
+cat "$work"/[ab]*.log | awk '
+  /^Ball correction as follower/ { c[++n] = $6 + 0; if ($6 + 0 < 1.0) under++ }
+  /^Longest stall/ { if ($3 + 0 > stall) stall = $3 + 0; gsub(/[()]/, ""); for (i = 1; i <= NF; i++) if ($i == "and") { if ($(i-1) + 0 > bps) bps = $(i-1) + 0; if ($(i+1) + 0 > bps) bps = $(i+1) + 0 } }
+  /^Frames:/ { r = $(NF-2) + 0; if (lo == "" || r < lo) lo = r; if (r > hi) hi = r }
+  END {
+    for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (c[j] < c[i]) { t = c[i]; c[i] = c[j]; c[j] = t }
+    median = n == 0 ? 0 : (n % 2 ? c[(n + 1) / 2] : (c[n / 2] + c[n / 2 + 1]) / 2)
+    printf "Ball correction: largest %.3f m, median %.3f m; %d of %d peers under 1.0 m; longest stall %d frames; at most %.0f bytes per second a direction; %.1f to %.1f ticks a second\n", c[n], median, under, n, stall, bps, lo, hi
+  }'
 echo "$count matches, $mismatches mismatches"
 [ "$mismatches" -eq 0 ]

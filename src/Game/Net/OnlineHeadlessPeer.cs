@@ -134,6 +134,9 @@ public sealed class OnlineHeadlessPeer
         }
         double seconds = wall.Elapsed.TotalSeconds;
         bool finished = run.finished;
+        // The session's figures as the match ended: a peer that leaves first ends this side's session
+        // during the linger, and that clears them.
+        var figures = (largest: OnlinePlay.ballCorrectionMax, mean: OnlinePlay.ballCorrectionMean, sent: OnlinePlay.sentDataBytes, received: OnlinePlay.receivedDataBytes);
         TimeSpan lingerEnd = wall.Elapsed + FullTimeLinger;
         while (finished && OnlinePlay.isConnected && wall.Elapsed < lingerEnd)
         {
@@ -146,11 +149,11 @@ public sealed class OnlineHeadlessPeer
             }
         }
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Ball correction as follower: largest {0:F3} m, mean {1:F3} m",
-            OnlinePlay.ballCorrectionMax, OnlinePlay.ballCorrectionMean));
+            figures.largest, figures.mean));
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Longest stall: {0} frames; round trip {5} ms; {1} bytes sent, {2} received ({3:F0} and {4:F0} bytes per second)",
-            longestStall, OnlinePlay.sentDataBytes, OnlinePlay.receivedDataBytes, OnlinePlay.sentDataBytes / seconds, OnlinePlay.receivedDataBytes / seconds, roundTrip));
-        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Frames: {0}, {1} of them allocating (log lines and events); match work {2:F1} us per tick",
-            frames, allocatingFrames, run.ticks == 0 ? 0 : frameTicks * 1e6 / Stopwatch.Frequency / run.ticks));
+            longestStall, figures.sent, figures.received, figures.sent / seconds, figures.received / seconds, roundTrip));
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Frames: {0}, {1} of them allocating (log lines and events); match work {2:F1} us per tick; {3} ticks, {4:F1} a second",
+            frames, allocatingFrames, run.ticks == 0 ? 0 : frameTicks * 1e6 / Stopwatch.Frequency / run.ticks, run.ticks, run.ticks / seconds));
         report?.Invoke(seconds);
         if (finished) return 0;
         _output.WriteLine(OnlinePlay.isConnected ? "Full time not reached" : "The opponent left before full time");

@@ -15,6 +15,10 @@ public static partial class OnlinePlay
     // The tick at whose end this side last became the follower; the peer's control messages count as
     // the authority's once the peer has processed it.
     static int _followerSince;
+    // A side that hands authority over while the ball is loose flies its own ball on until somebody
+    // holds it or the authority strikes it. The new authority's loose ball is this side's own, one
+    // lead later in time (it took it as follower): taking it would jump the ball by that lead.
+    static bool _keepOwnBall;
 
     /// <summary>True offline; in a network match, whether this peer leads, and never before the match is initialised.</summary>
     public static bool isAuthority
@@ -68,6 +72,7 @@ public static partial class OnlinePlay
             Log.Network("Authority lost; now FOLLOWER  (" + reason + ")");
             _isAuthority = false;
             _followerSince = _match?.currentFrame ?? 0;
+            _keepOwnBall = _match is { hasFreeBall: true };
             ResetBallLead();
             _authorityLoss = false;
         }
@@ -111,6 +116,7 @@ public static partial class OnlinePlay
         _isAuthority = authority;
         _authorityGain = _authorityLoss = false;
         _followerSince = 0;
+        _keepOwnBall = false;
     }
 
     // A follower hears of a coming gain before the authority's tick reaches it: the messages that

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -155,12 +156,16 @@ public static partial class OnlinePlay
                 UnpackPlayer(localTeam.players[0], message.p[OPPONENT_GOALKEEPER_SLOT], message.v[OPPONENT_GOALKEEPER_SLOT], message.d[OPPONENT_GOALKEEPER_SLOT], latencyFrames);
         }
         remoteFPS = message.fps;
-        if (follower)
+        if (follower && _keepOwnBall && (message.playerWithBall != 0 || !match.hasFreeBall)) _keepOwnBall = false;
+        if (follower && !_keepOwnBall)
         {
             Vector3fix ballBefore = match.ballPosition;
-            match.OnMessageControl(message, BallFrame(match, message.playerWithBall == 0), reason);
+            bool heldBefore = !match.hasFreeBall;
+            int ballFrame = BallFrame(match, message.playerWithBall == 0);
+            match.OnMessageControl(message, ballFrame, reason);
             // A held ball travels as its holder's position: only a ball free on both sides is corrected.
-            if (match.hasFreeBall && message.playerWithBall == 0) CountBallCorrection((float)(match.ballPosition - ballBefore).magnitude);
+            if (match.hasFreeBall && message.playerWithBall == 0)
+                CountBallCorrection(match, (float)(match.ballPosition - ballBefore).magnitude, heldBefore, ballFrame);
         }
 
         SoccerTeam? localTeamOfMatch = remoteTeam.opponent;
@@ -213,8 +218,16 @@ public static partial class OnlinePlay
         Array.Clear(_recentLeads);
     }
 
-    static void CountBallCorrection(float metres)
+    // A jump this large shows on screen; the line says where to look.
+    const float NOTABLE_CORRECTION_METRES = 0.5f;
+
+    static void CountBallCorrection(SoccerMatch match, float metres, bool heldBefore, int ballFrame)
     {
+        if (metres > NOTABLE_CORRECTION_METRES)
+            Log.Network(string.Format(CultureInfo.InvariantCulture,
+                "Ball correction {0:F3} m at tick {1}, state {2}, {3} before, ball of tick {4}, lead {5} (largest {6}), peer tick {7}",
+                metres, match.currentFrame, match.state.id, heldBefore ? "held" : "free", ballFrame, remoteNextFrame - 1 - match.currentFrame,
+                _ballLead, remoteNextFrame));
         if (metres > ballCorrectionMax) ballCorrectionMax = metres;
         _ballCorrectionSum += metres;
         _ballCorrections++;

@@ -32,11 +32,12 @@ public static partial class OnlinePlay
     {
         if (_match is not { } match) return;
         var message = (MessageImpact)m;
+        _keepOwnBall = false;
         ImpactBallHandling.OnMessageImpact(match, messageFrame, message, true, RemoteReason(message, "remote MessageImpact"));
         if (!match.hasFreeBall) return;
         // The kick happened on the peer's tick, before that tick's ball update.
         Vector3fix before = match.ballPosition;
-        for (int frame = BallFrame(match, true); frame < match.currentFrame; frame++) match.UpdateBallStep(frame);
+        for (int frame = BallFrame(match, true); frame < match.currentFrame; frame++) match.FlyBallStep(frame);
         match.prevBallErrorPosition = match.ballErrorPosition;
         match.ballErrorPosition += before - match.ballPosition;
     }

@@ -110,6 +110,7 @@ public static partial class OnlinePlay
         Log.Network("Resetting OnlinePlay realtime variables  (" + reason + ")");
         ResetPacing();
         _futureGainAuthority = _followerSince = 0;
+        _keepOwnBall = false;
         ResetBallLead();
         _sentDataBytes = _receivedDataBytes = 0;
         _remoteProtocolVersion = _terminationMessage = "";

@@ -167,11 +167,14 @@ public sealed class InMatchExchangeTests : IDisposable
     }
 
     // After a hand-over the peer's messages still in flight were sent while it was the follower: its
-    // ball then is its own, which after a set piece may lie where the ball went out.
+    // keepers and ball then are its own, which after a set piece may lie where the ball went out. A
+    // ball loose at the hand-over (here in a cool-down) stays this side's own until somebody holds it:
+    // the new authority's copy is the same ball, a lead later in time.
     [Fact]
     public void A_new_follower_takes_the_ball_only_from_messages_the_peer_sent_after_hearing_of_the_hand_over()
     {
         SoccerMatch match = Peer(authority: true);
+        match.SetState(SoccerMatch.COOLDOWN, "test");
         match.currentFrame = 200;
         OnlinePlay.LoseAuthority(true, "test");
         SoccerPlayer homeKeeper = match.home!.players[0];
@@ -186,8 +189,20 @@ public sealed class InMatchExchangeTests : IDisposable
         MessageControl sentAsAuthority = PeerControl(match, 0);
         sentAsAuthority.remoteFrame = 200;
         OnlinePlay.OnMessageControl(match.currentFrame, sentAsAuthority);
-        Assert.Equal(sentAsAuthority.ballPosition, match.ballPosition);
+        Assert.Equal(ball, match.ballPosition);
         Assert.Equal(PackingUtility.UnpackFieldPosition(sentAsAuthority.p[11]), homeKeeper.position);
+
+        MessageControl held = PeerControl(match, 0);
+        held.remoteFrame = 200;
+        held.playerWithBall = SoccerMatch.PlayerToIndex(match.away!.players[5]);
+        OnlinePlay.OnMessageControl(match.currentFrame, held);
+        Assert.Equal(held.ballPosition + held.holdVector, match.ballPosition);
+
+        MessageControl loose = PeerControl(match, 0);
+        loose.remoteFrame = 201;
+        loose.ballPosition = new Vector3fix(Fix.FromInt(-4), Fix.zero, Fix.FromInt(6));
+        OnlinePlay.OnMessageControl(match.currentFrame, loose);
+        Assert.Equal(loose.ballPosition, match.ballPosition);
     }
 
     // The authority runs ahead by about the one-way latency, give or take a tick from payload to
@@ -242,12 +257,14 @@ public sealed class InMatchExchangeTests : IDisposable
         Vector3fix taken = match.ballPosition;
         Assert.Equal(FlownFrom(101 - 3), taken);
 
-        // A spell as authority ahead of the peer, then follower again with the peer 10 ticks behind.
+        // A spell as authority ahead of the peer, then follower again with the peer 10 ticks behind
+        // and holding the ball for a tick.
         OnlinePlay.GainAuthority(true, "test");
         match.currentFrame = 200;
         OnlinePlay.LoseAuthority(true, "test");
-        free.remoteFrame = 200;
+        held.remoteFrame = free.remoteFrame = 200;
         OnlinePlay.remoteNextFrame = 191;
+        OnlinePlay.OnMessageControl(match.currentFrame, held);
         OnlinePlay.OnMessageControl(match.currentFrame, free);
         taken = match.ballPosition;
         Assert.Equal(FlownFrom(190), taken);

@@ -40,7 +40,11 @@ public partial class SoccerMatch
 
     public void CheckBallBoundaries()
     {
-        if (isFollower) return;
+        if (isFollower)
+        {
+            CheckFollowerOutsideGoal();
+            return;
+        }
         SoccerPlayer? holder = _playerWithBall;
         if (holder != null && holder.isGoalie && holder.notPrimary) return;
         if (isCooldown)
@@ -208,6 +212,16 @@ public partial class SoccerMatch
         if (_ballPosition.rawZ < 0) push = -push;
         if (FixMath.Abs(contact.z) > NetSideMinDepth) net.BallContact(contact, push);
         AudioHandler.Net(_visuals?.ball, FixMath.Clamp01(Five * push.magnitude));
+    }
+
+    /// <summary>The follower decides nothing here, but a free ball out of play meets the outside of a
+    /// goal as on the authority, which is in its cool-down once the ball has left the pitch: else the
+    /// follower's ball, flown on between the authority's messages, would pass through the net.</summary>
+    public void CheckFollowerOutsideGoal()
+    {
+        if (!isFollower || _playerWithBall != null) return;
+        bool outOfPlay = isCooldown ? _nextState != GOAL_CELEBRATION : _state == PLAYING && !Contains(Defs.pitchBounds, ballGroundPosition);
+        if (outOfPlay) CheckOutsideGoalImpact();
     }
 
     /// <summary>Rolls the ball along a net roof; false once it has left the net's volume.</summary>

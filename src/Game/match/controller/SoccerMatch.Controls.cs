@@ -230,7 +230,7 @@ public partial class SoccerMatch
             _ballVelocity = message.ballVelocity;
             _holdVector = message.holdVector;
             if (message.playerWithBall == 0)
-                for (int frame = messageFrame; frame < current; frame++) UpdateBallStep(frame);
+                for (int frame = messageFrame; frame < current; frame++) FlyBallStep(frame);
             // A held ball travels as its holder's position: with no holder of its own yet, the follower
             // puts it where that holder keeps it.
             else if (_playerWithBall == null) _ballPosition += _holdVector;

@@ -64,6 +64,14 @@ public partial class SoccerMatch
         _ballPath?.SetPositionAndVelocity(p, v, true, "");
     }
 
+    /// <summary>A free ball from the authority's past flown on by one tick on the follower: the
+    /// physics step and the goal's outside, which the authority meets in the same tick.</summary>
+    public void FlyBallStep(int frame)
+    {
+        UpdateBallStep(frame);
+        CheckFollowerOutsideGoal();
+    }
+
     // Friction also acts on the vertical part, so a ball chipped off the ground leaves it by
     // V.y x friction and feels gravity only from the next tick.
     void MoveFreely(ref Vector3fix p, ref Vector3fix v)

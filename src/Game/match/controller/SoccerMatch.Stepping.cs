@@ -109,7 +109,10 @@ public partial class SoccerMatch
         }
         if (isIntro) return n;
 
-        long target = remote;
+        // The authority keeps ahead by the round trip and a jitter margin; the follower keeps the
+        // round trip behind. Were it to aim at the authority itself, beyond about 150 ms the two
+        // tolerances would no longer overlap and each would keep stepping on to catch the other.
+        long target = remote - latency;
         if (authority)
         {
             long jitter = TicksFromMs(OnlinePlay.totalMaxLatency - OnlinePlay.totalMinLatency);

@@ -25,7 +25,9 @@ public partial class SoccerPlayer
         SoccerMatch? m = _match;
         if (m == null || m.isCatchFrame || _slideCountdown > 0 || outOfPlay || (m.isPenaltyShootout && notGoalie)) return;
         if (m.isAuthority && m.isBallOnPitch && m.isPlaying && TryTakeBall(m, reason)) return;
-        BounceOffBody(m);
+        // Online the follower's ball is the authority's, a tick or more ahead of its players: a bounce
+        // it judged itself would often be one the authority never made. It gets the authority's.
+        if (!m.isFollower) BounceOffBody(m);
     }
 
     /// <summary>Hands the player to the slide and header contact rules.</summary>

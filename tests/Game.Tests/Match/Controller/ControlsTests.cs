@@ -201,6 +201,29 @@ public class ControlsTests : System.IDisposable
         if (steps > 0) Assert.NotEqual(message.ballPosition, match.ballPosition);
     }
 
+    // A ball out of play dropping onto a net roof: the authority rolls it along the roof in its
+    // cool-down, which the follower may not have entered yet; flown on, the follower's ball must too.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStaleBallTheFollowerFliesOnRollsAlongTheNetRoofAsOnTheAuthority(bool cooldown)
+    {
+        SoccerMatch match = MatchFixture.Initialised(online: true, authority: false);
+        match.SetState(cooldown ? SoccerMatch.COOLDOWN : SoccerMatch.PLAYING, "test");
+        match.currentFrame = 104;
+        MessageControl message = MessageControl.outgoing;
+        message.ballPosition = new Vector3fix(0, 216269, 3244032); // 3.3 high, 49.5 along: above the roof
+        message.ballVelocity = new Vector3fix(0, -13107, 3276); // falling 0.2 and going on 0.05 a tick
+        message.holdVector = default;
+        message.playerWithBall = 0;
+
+        match.OnMessageControl(message, 100, "test");
+
+        Assert.True(match.ballRollingOffTopOfNet);
+        // On the sloping roof the ball stays near 2.7 m; falling freely it would be down to about 2.4.
+        Assert.InRange((double)match.ballPosition.y, 2.6, 2.9);
+    }
+
     [Fact]
     public void AFollowerWithoutAHolderPutsThePeersHeldBallWhereItsHolderKeepsIt()
     {

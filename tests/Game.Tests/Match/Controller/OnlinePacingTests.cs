@@ -65,6 +65,21 @@ public sealed class OnlinePacingTests
         Assert.Equal(0, FrameWithPeer(match, -9));
     }
 
+    [Fact]
+    public void FollowerKeepsTheRoundTripBehindSoItNeverChasesTheAuthoritysLead()
+    {
+        SoccerMatch match = Online(authority: false);
+        RunUpTo(match, 100);
+        // 100 ms is six ticks: the authority aims eight ahead, which the follower leaves alone.
+        OnlinePlay.latencyOverride = 100;
+        System.Array.Fill(OnlinePlay.latencyBuffer!, 100);
+        Assert.Equal(1, FrameWithPeer(match, 14));
+        Assert.Equal(2, FrameWithPeer(match, 15));
+        Assert.Equal(1, FrameWithPeer(match, -2));
+        Assert.Equal(1, FrameWithPeer(match, -2));
+        Assert.Equal(0, FrameWithPeer(match, -3));
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(40000)]

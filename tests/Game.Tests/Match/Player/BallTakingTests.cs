@@ -2,6 +2,7 @@ using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Match.Controller;
 using Xunit;
 using static Kestrune.Game.Tests.Match.Ball.KickFixture;
 
@@ -33,6 +34,26 @@ public sealed class BallTakingTests
             Assert.Equal(BallState.CONTROLLED, m.ballState);
             Assert.Same(p, m.lastPlayerTouchingBall);
         }
+    }
+
+    // Online the follower leaves the bounce to the authority, whose impact message brings it.
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void AHighBallTheOpponentsPlayedBouncesOffHisBodyButNotOnAFollower(bool online, bool authority, bool bounces)
+    {
+        SoccerMatch m = MatchFixture.Initialised(online: online, authority: authority);
+        m.SetState(SoccerMatch.PLAYING, "test");
+        ClearPitch(m);
+        SoccerPlayer p = Put(m.home!.players[6], 0, 0);
+        m.SetPlayerWithBall(null, Put(m.away!.players[6], 0, 10), BallState.FREE, "test");
+        m.SetBallPositionAndVelocity(V(0, 1.5, 0.8), V(0, 0, -0.5), "test");
+        NextTick(m);
+
+        p.UpdateCatching("test");
+
+        Assert.Equal(bounces, m.ballVelocity.rawZ > 0);
     }
 
     [Theory]
