@@ -31,7 +31,8 @@ public partial class BallPath
 
     static int ClampReach(Fix maxDistance) => maxDistance.Raw > MAX_REACH_RAW ? MAX_REACH_RAW : maxDistance.Raw;
 
-    void ComputeIfDirty()
+    /// <summary>Brings the path up to date with the ball, as any search would first.</summary>
+    public void ComputeIfDirty()
     {
         if (_dirty) Compute(false);
     }

@@ -15,6 +15,9 @@ public partial class BallPath
 
     // Counts every change of the entries, their first contact or their stride.
     int _entriesVersion;
+
+    /// <summary>Changes whenever the entries do: equal versions of one path mean equal entries.</summary>
+    public int entriesVersion => _entriesVersion;
     readonly InterceptorAnswer[] _answers = NewAnswers();
     int _nextAnswer;
 

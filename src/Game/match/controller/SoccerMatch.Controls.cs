@@ -4,6 +4,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud;
+using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
@@ -30,6 +31,46 @@ public partial class SoccerMatch
     // Made with the match, so the first dribble allocates nothing mid-match.
     readonly Vector3fix[] _customPosition = new Vector3fix[Defs.MAX_INTERCEPT_STEPS];
     readonly Vector3fix[] _customVelocity = new Vector3fix[Defs.MAX_INTERCEPT_STEPS];
+
+    // Both teams' defensive states race the same two interceptors over the same path in one tick.
+    // An answer is kept with everything the search reads (the path and the version of its entries,
+    // the runner's place and speed), so an equal key is an equal answer.
+    struct RaceAnswer
+    {
+        public BallPath? path;
+        public int version;
+        public SoccerPlayer? runner;
+        public Vector3fix position;
+        public int speed;
+        public int frame;
+        public bool can;
+    }
+
+    readonly RaceAnswer[] _raceAnswers = new RaceAnswer[2];
+    int _nextRaceAnswer;
+
+    /// <summary>The first tick at which the player, running at his current speed, reaches the ball
+    /// in the sliding band: the path's entry count when he cannot.</summary>
+    public int RaceInterceptFrame(BallPath path, SoccerPlayer runner, out bool canIntercept)
+    {
+        path.Compute(false); // the search would bring the entries up to date first; the key reads them after
+        int version = path.entriesVersion, speed = runner.currentSpeed.Raw;
+        Vector3fix position = runner.position;
+        foreach (ref RaceAnswer a in _raceAnswers.AsSpan())
+        {
+            if (a.path != path || a.version != version || a.runner != runner || a.position != position || a.speed != speed) continue;
+            canIntercept = a.can;
+            return a.frame;
+        }
+        int frame = path.GetInterceptFrame(position, runner.currentSpeed, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT,
+            Defs.BALL_DRIBBLE_DISTANCE_MAX, out canIntercept);
+        _raceAnswers[_nextRaceAnswer] = new RaceAnswer
+        {
+            path = path, version = version, runner = runner, position = position, speed = speed, frame = frame, can = canIntercept,
+        };
+        _nextRaceAnswer = (_nextRaceAnswer + 1) % _raceAnswers.Length;
+        return frame;
+    }
 
     /// <summary>Local human teams take the controllers of local players 0 and 1, every frame.</summary>
     public void UpdateControllerAssignment()

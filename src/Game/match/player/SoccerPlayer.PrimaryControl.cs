@@ -88,11 +88,18 @@ public partial class SoccerPlayer
     {
         BallPath? path = m.ballPath;
         if (path == null) return;
+        if (!t.isHuman)
+        {
+            // A computer side never aims by hand, so its search would be thrown away; the path is
+            // still brought up to date here, as the search would have done.
+            path.ComputeIfDirty();
+            return;
+        }
         int i = path.GetInterceptFrame(_position, _currentSpeed, Defs.GROUND_HEIGHT, Defs.HEADER_MAX_HEIGHT,
             Defs.BALL_GRAB_DISTANCE_MAX, out bool canIntercept);
         Vector3fix p = path.GetFuturePosition(i + AUTO_AIM_LOOK_AHEAD);
         Vector3fix v = new Vector3fix(p.rawX, Defs.GROUND_HEIGHT.Raw, p.rawZ) - _position;
-        if (!canIntercept || i >= Defs.AUTO_AIM_FRAMES || !t.isHuman) return;
+        if (!canIntercept || i >= Defs.AUTO_AIM_FRAMES) return;
 
         Fix cone = m.hasFreeBall ? Defs.AUTO_AIM_ANGLE_FREE : Defs.AUTO_AIM_ANGLE;
         if (i < Defs.AUTO_AIM_FRAMES_CLOSE)

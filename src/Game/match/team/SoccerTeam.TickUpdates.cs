@@ -42,26 +42,35 @@ public partial class SoccerTeam
             return;
         }
 
-        bool weFirst = false, theyFirst = false;
         SoccerTeam? other = opponent;
-        BallPath? path = m.ballPath;
-        if (m.hasFreeBall && path != null && other != null)
-        {
-            SoccerPlayer? theirs = path.GetInterceptor(other, true, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT, out _, out _, out _, false);
-            SoccerPlayer? ours = path.GetInterceptor(this, true, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT, out _, out _, out _, false);
-            if (theirs == null) weFirst = true;
-            else if (ours != null)
-            {
-                int own = RaceFrames(path, ours), opp = RaceFrames(path, theirs);
-                theyFirst = opp < own - Defs.BALL_FIRST_REACH_MARGIN_FRAMES;
-                weFirst = own < opp - Defs.BALL_FIRST_REACH_MARGIN_FRAMES;
-            }
-        }
-
         Vector3fix ball = m.ballGroundPosition;
         Fix dOwn = ball.DistanceXZ(goalPosition);
         Fix dOpp = other == null ? Fix.MaxValue : ball.DistanceXZ(other.goalPosition);
         SoccerPlayer? toucher = m.lastNonGoalieTouchingBall;
+
+        bool weFirst = false, theyFirst = false;
+        BallPath? path = m.ballPath;
+        if (m.hasFreeBall && path != null && other != null)
+        {
+            // The race is read only when the last toucher's side has the ball near its own goal. Without
+            // it the path is still brought up to date here, as the searches would have done.
+            bool raceDecides = toucher != null && ((toucher.team == this && dOwn < Defs.BALL_CLOSE_TO_GOAL_DISTANCE)
+                || (toucher.team == other && dOpp < Defs.BALL_CLOSE_TO_GOAL_DISTANCE));
+            if (!raceDecides) path.Compute(false);
+            else
+            {
+                SoccerPlayer? theirs = path.GetInterceptor(other, true, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT, out _, out _, out _, false);
+                SoccerPlayer? ours = path.GetInterceptor(this, true, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT, out _, out _, out _, false);
+                if (theirs == null) weFirst = true;
+                else if (ours != null)
+                {
+                    int own = RaceFrames(m, path, ours), opp = RaceFrames(m, path, theirs);
+                    theyFirst = opp < own - Defs.BALL_FIRST_REACH_MARGIN_FRAMES;
+                    weFirst = own < opp - Defs.BALL_FIRST_REACH_MARGIN_FRAMES;
+                }
+            }
+        }
+
         bool ourTouchAndFirst = toucher != null && toucher.team == this && weFirst;
         bool notTheirTouchAndFirst = toucher == null || !(theyFirst && toucher.team == other);
 
@@ -71,10 +80,9 @@ public partial class SoccerTeam
         else if (dOpp < Defs.BALL_CLOSE_TO_GOAL_DISTANCE && notTheirTouchAndFirst) SetDefensiveStateIfChanged(DefensiveState.ATTACKING);
     }
 
-    static int RaceFrames(BallPath path, SoccerPlayer p)
+    static int RaceFrames(SoccerMatch m, BallPath path, SoccerPlayer p)
     {
-        int frames = path.GetInterceptFrame(p.position, p.currentSpeed, Defs.GROUND_HEIGHT, Defs.SLIDE_MAX_HEIGHT,
-            Defs.BALL_DRIBBLE_DISTANCE_MAX, out bool can);
+        int frames = m.RaceInterceptFrame(path, p, out bool can);
         return can ? frames : UnreachableFrames;
     }
 
