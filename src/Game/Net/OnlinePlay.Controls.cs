@@ -160,6 +160,9 @@ public static partial class OnlinePlay
         if (follower && !_keepOwnBall)
         {
             Vector3fix ballBefore = match.ballPosition;
+            // No event tells of the holders leaving the ball as the run-out sends them off: the
+            // follower lets it go when the authority has.
+            if (match.isRunOut && message.playerWithBall == 0 && !match.hasFreeBall) match.ReleaseBall(reason);
             bool heldBefore = !match.hasFreeBall;
             int ballFrame = BallFrame(match, message.playerWithBall == 0);
             match.OnMessageControl(message, ballFrame, reason);

@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -91,10 +92,24 @@ public static partial class OnlinePlay
     {
         if (_match is not { isInitialized: true, isCompleted: false } match) return;
         var message = (MessageState)m;
+        MatchState before = match.state;
         match.OnMessageState(message, RemoteReason(message, "remote MessageState"));
+        if (match.state != before) AlignWaitToPeerTick(match);
         if (match.isFollower && message.yielding)
             GainAuthority(true, string.Format(CultureInfo.InvariantCulture, "REMOTE MessageState {0} yields -> LOCAL gains authority",
                 MatchState.FromEnum((MatchStateID)message.nextState)));
+    }
+
+    // A wait bound to its ticks (the keepers and holders leave the ball as the run-out sends them off)
+    // ends on the tick it ends on the peer: the peer began it on the tick of the frame message before
+    // this one, a few ticks off this side's own.
+    const int MAX_WAIT_SHIFT = 30;
+
+    static void AlignWaitToPeerTick(SoccerMatch match)
+    {
+        if (remoteNextFrame <= 0 || match.waitCountdown <= 0) return;
+        int shift = Math.Clamp(remoteNextFrame - match.currentFrame, 1 - match.waitCountdown, MAX_WAIT_SHIFT);
+        match.waitCountdown += shift;
     }
 
     /// <summary>The peer asks to pause, unpause or skip; the authority does so and has the follower follow, a follower just follows.</summary>

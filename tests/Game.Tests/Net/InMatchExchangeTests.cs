@@ -315,6 +315,49 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(spot, match.setpiece.ballPosition);
     }
 
+    // The run-out sends the players, and whoever holds the ball, off on a tick of its countdown: a
+    // run-out the peer began some ticks ahead of this side ends on the peer's tick here too, and a
+    // repeat of it shifts nothing further.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(-3)]
+    [InlineData(0)]
+    public void A_wait_the_peer_began_ends_on_the_peers_tick(int peerAhead)
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 500;
+        OnlinePlay.remoteNextFrame = 500 + peerAhead;
+        var runOut = new MessageState { nextState = (byte)SoccerMatch.SEQUENCE_RUN_OUT.id };
+
+        OnlinePlay.OnMessageState(match.currentFrame, runOut);
+        Assert.Equal(SoccerMatch.SEQUENCE_RUN_OUT, match.state);
+        Assert.Equal(Defs.RUN_OUT_WAIT_FRAMES + peerAhead, match.waitCountdown);
+
+        OnlinePlay.OnMessageState(match.currentFrame, runOut);
+        Assert.Equal(Defs.RUN_OUT_WAIT_FRAMES + peerAhead, match.waitCountdown);
+    }
+
+    // In open play only a kick or a catch frees the ball; in the run-out the holder just walks off,
+    // and the follower lets the ball go on the authority's word.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_follower_lets_the_ball_go_in_the_run_out_when_the_authority_has(bool runOut)
+    {
+        SoccerMatch match = Peer(authority: false);
+        if (runOut) OnlinePlay.OnMessageState(match.currentFrame, new MessageState { nextState = (byte)SoccerMatch.SEQUENCE_RUN_OUT.id });
+        SoccerPlayer holder = match.away!.players[5];
+        match.SetPlayerWithBall(holder, null, BallState.CONTROLLED, "test");
+        OnlinePlay.remoteNextFrame = match.currentFrame + 1;
+        MessageControl free = PeerControl(match, 0);
+
+        OnlinePlay.OnMessageControl(match.currentFrame, free);
+
+        Assert.Equal(runOut, match.hasFreeBall);
+        if (runOut) Assert.Equal(free.ballPosition, match.ballPosition);
+        else Assert.Same(holder, match.playerWithBall);
+    }
+
     [Fact]
     public void A_primary_out_of_play_keeps_the_remote_primary_but_the_other_roles_are_set()
     {
