@@ -31,8 +31,7 @@ public partial class BallPath
 
     static int ClampReach(Fix maxDistance) => maxDistance.Raw > MAX_REACH_RAW ? MAX_REACH_RAW : maxDistance.Raw;
 
-    /// <summary>Brings the path up to date with the ball, as any search would first.</summary>
-    public void ComputeIfDirty()
+    void ComputeIfDirty()
     {
         if (_dirty) Compute(false);
     }

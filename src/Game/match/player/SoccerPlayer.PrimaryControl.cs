@@ -92,7 +92,7 @@ public partial class SoccerPlayer
         {
             // A computer side never aims by hand, so its search would be thrown away; the path is
             // still brought up to date here, as the search would have done.
-            path.ComputeIfDirty();
+            path.Compute(false);
             return;
         }
         int i = path.GetInterceptFrame(_position, _currentSpeed, Defs.GROUND_HEIGHT, Defs.HEADER_MAX_HEIGHT,
