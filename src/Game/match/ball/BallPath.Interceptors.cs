@@ -45,6 +45,27 @@ public partial class BallPath
         return answers;
     }
 
+    /// <summary>Whether the team interceptor search with these arguments could answer with a frame
+    /// before <paramref name="frames"/>. False only when every run of 16 entries before it lies out
+    /// of the band or out of every candidate's reach at its last entry counted: then the search
+    /// finds nobody there either, since a reach only grows with the frame.</summary>
+    public bool MayInterceptBefore(SoccerTeam team, bool includeGoalie, Fix minHeight, Fix maxHeight, int frames, bool ignoreBounce)
+    {
+        ComputeIfDirty();
+        Vector3fix first = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
+        GetClosestPlayer(first, team, true, includeGoalie, null, false);
+        if (!CandidatesAllowSkipping(team)) return true;
+        int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
+        end = FixMath.Min(end, frames);
+        for (int k = 0; k < end; k += 1 << BlockShift)
+        {
+            ref RunBox box = ref _boxes[k >> BlockShift];
+            if (box.OutOfBand(minHeight, maxHeight)) continue;
+            if (!CandidatesOutOfReach(box, FixMath.Min(k + (1 << BlockShift), end) - 1, team)) return true;
+        }
+        return false;
+    }
+
     void EntriesChanged()
     {
         _blocksStale = true;
