@@ -69,6 +69,16 @@ public partial class BallPath
     void EntriesChanged()
     {
         _blocksStale = true;
+        _blocksShiftPending = false;
+        _entriesVersion++;
+    }
+
+    /// <summary>The entries moved up by one tick, with one new at the end.</summary>
+    void EntriesShifted()
+    {
+        // Up-to-date rectangles can follow the move; any that were already behind are built afresh.
+        if (_blocksShiftPending) _blocksStale = true;
+        _blocksShiftPending = !_blocksStale;
         _entriesVersion++;
     }
 
