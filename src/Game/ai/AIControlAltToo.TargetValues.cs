@@ -22,6 +22,13 @@ public sealed partial class AIControlAltToo
     readonly SoccerPlayer[] _opponents = new SoccerPlayer[Defs.TEAM_PLAYER_COUNT];
     readonly Vector3fix[] _opponentPositions = new Vector3fix[Defs.TEAM_PLAYER_COUNT];
     int _opponentCount;
+    // Of those, the ones a lane from one start does not reject for distance, with their offsets
+    // from it: the same for every lane from that start, so found once for all the primary's lanes.
+    readonly Vector3fix[] _laneOpponents = new Vector3fix[Defs.TEAM_PLAYER_COUNT];
+    readonly Vector2fix[] _laneOffsets = new Vector2fix[Defs.TEAM_PLAYER_COUNT];
+    int _laneOpponentCount;
+    Vector3fix _laneStart;
+    bool _laneOpponentsTaken;
 
     public void InitAITargetValues(SoccerTeam team, string reason)
     {
@@ -111,6 +118,25 @@ public sealed partial class AIControlAltToo
             _opponentPositions[_opponentCount] = o.position;
             _opponentCount++;
         }
+        _laneOpponentsTaken = false;
+    }
+
+    void TakeLaneOpponents(Vector3fix pos)
+    {
+        if (_laneOpponentsTaken && pos == _laneStart) return;
+        Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
+        Fix beyondRejection = new(rejection.Raw + 1);
+        _laneOpponentCount = 0;
+        for (int i = 0; i < _opponentCount; i++)
+        {
+            Vector3fix op = _opponentPositions[i];
+            if (pos.AxisGapXZAtLeast(op, beyondRejection) || !pos.DistanceXZAtMost(op, rejection)) continue;
+            _laneOpponents[_laneOpponentCount] = op;
+            _laneOffsets[_laneOpponentCount] = op.xz - pos.xz;
+            _laneOpponentCount++;
+        }
+        _laneStart = pos;
+        _laneOpponentsTaken = true;
     }
 
     Fix HarassmentOf(Vector3fix position)
@@ -255,16 +281,14 @@ public sealed partial class AIControlAltToo
         Vector2fix lane = target.xz - start;
         Fix laneSquared = lane.sqrMagnitude();
         Fix h = length / maxDistance;
-        Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
-        Fix beyondRejection = new(rejection.Raw + 1);
         Fix sizeEnd = startRadius * (Fix.one - h) + endRadius * h;
         long clearance = LaneClearance(lane, length, maxDistance, startRadius, endRadius, sizeEnd);
         Fix open = Fix.one;
-        for (int i = 0; i < _opponentCount; i++)
+        TakeLaneOpponents(pos);
+        for (int i = 0; i < _laneOpponentCount; i++)
         {
-            Vector3fix op = _opponentPositions[i];
-            if (pos.AxisGapXZAtLeast(op, beyondRejection) || !pos.DistanceXZAtMost(op, rejection)) continue;
-            Vector2fix rel = op.xz - start;
+            Vector3fix op = _laneOpponents[i];
+            Vector2fix rel = _laneOffsets[i];
             Fix along = Vector2fix.Dot(rel, lane);
             if (along.Raw <= 0) continue;
             if (FarOffLane(rel, lane, clearance)) continue;

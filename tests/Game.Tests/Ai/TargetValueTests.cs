@@ -218,6 +218,25 @@ public class TargetValueTests
         }
     }
 
+    // The primary's pass lanes at midfield, then a forward's shot lane near goal, with an opponent
+    // standing in the shot lane more than 40 m from the primary: the shot lane counts him.
+    [Fact]
+    public void A_shot_lane_counts_an_opponent_that_the_primarys_lanes_reject()
+    {
+        var s = new PassScene();
+        SoccerPlayer forward = s.team.players[10];
+        Vector3fix goal = AiFixture.Ai(s.team).GetShootTarget();
+        float towards = goal.z.Raw < 0 ? -1 : 1;
+        AiFixture.Place(forward, 0, (float)goal.z - towards * 12);
+        Vector3fix op = new(new Fix(goal.x.Raw / 2), Fix.zero, goal.z - new Fix(towards * 6));
+        s.match.home!.players[4].SetPosition(op, "test");
+        s.Set(0, 5, (float)goal.z - towards * 60);
+        Assert.True(s.primary.position.DistanceXZ(op) > Fix.FromInt(40));
+        Fix plain = PlainLaneValue(forward.position, forward.aiGoalTarget, forward.directionForward, op, Fix.FromInt(20), Fix.one, Fix.FromInt(3));
+        Assert.Equal(plain, forward.aiOffensiveDirectStruct!.value);
+        Assert.True(plain < Fix.one);
+    }
+
     // The lane rating against one opponent, term by term, without any shortcut.
     static Fix PlainLaneValue(Vector3fix pos, Vector3fix target, Vector3fix forward, Vector3fix op, Fix max, Fix sR, Fix eR)
     {
