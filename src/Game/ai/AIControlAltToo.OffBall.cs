@@ -149,8 +149,9 @@ public sealed partial class AIControlAltToo
         foreach (SoccerPlayer q in team.players)
         {
             if (q.ignoreCountdown >= 1 || q.isGoalie || q.outOfPlay) continue;
-            if (primary != null && primary != q && q.DistanceTo(primary.position) < CandidateExclusion) continue;
+            // Each test only bars him, so the cheap one goes first.
             if (q.selectionFitness <= bestFitness) continue;
+            if (primary != null && primary != q && q.CloserThan(primary.position, CandidateExclusion)) continue;
             best = q;
             bestFitness = q.selectionFitness;
         }
