@@ -66,6 +66,7 @@ public sealed partial class AIControlAltToo
         SoccerPlayer? holder = match.playerWithBall;
         // An override kick slides the primary towards his slide point whether he can slide or not.
         bool everySlidePoint = team.overrideKickButton.isDown;
+        Vector3fix holderFacing = holder != null ? holder.rotation.vector : Vector3fix.zero;
 
         foreach (SoccerPlayer q in team.players)
         {
@@ -113,7 +114,7 @@ public sealed partial class AIControlAltToo
                 // The slide search decides only for a player near enough and facing the holder's
                 // way; nobody else reads its point unless an override kick makes him slide.
                 bool mayslide = holder != null && dist + DistanceGuard < SlideReach
-                    && Vector3fix.Dot(holder.rotation.vector, q.playerToBallVector.normalized) < -(q.tackling * SlideFacingPerTackling);
+                    && Vector3fix.Dot(holderFacing, q.playerToBallVector.normalized) < -(q.tackling * SlideFacingPerTackling);
                 q.selectionCanSlide = false;
                 if (!mayslide && !everySlidePoint) continue;
                 q.selectionSlideFrame = path.GetSlideInterceptFrameAndPoint(pos, out bool canSlide, out Vector3fix slidePoint, false);

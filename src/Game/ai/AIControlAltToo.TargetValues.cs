@@ -182,6 +182,8 @@ public sealed partial class AIControlAltToo
         SoccerTeam? enemyTeam = team.opponent;
         if (lanes == null || enemyTeam == null) return;
         int count = FixMath.Min(PlayerCount(team), lanes.Length);
+        // Every lane starts from him facing one way: his direction is read once.
+        Vector3fix forward = primary.robustDirection;
         for (int i = 0; i < count; i++)
         {
             SoccerPlayer t = team.players[i];
@@ -194,7 +196,7 @@ public sealed partial class AIControlAltToo
                 r.outsideOfRange = true;
                 continue;
             }
-            RateLane(r, primary.robustDirection, primary.position, t.position,
+            RateLane(r, forward, primary.position, t.position,
                 PASS_RANGE_MIN, PASS_RANGE_MAX, PASS_RADIUS_MIN, PASS_RADIUS_MAX);
         }
     }
