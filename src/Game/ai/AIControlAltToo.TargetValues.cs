@@ -95,8 +95,10 @@ public sealed partial class AIControlAltToo
         {
             SoccerPlayer p = team.players[i];
             if (p.outOfPlay) continue;
-            RateLane(p.aiOffensiveDirectStruct!, p.directionForward, p.position,
-                p.aiGoalTarget, Fix.zero, ShotLaneMax, ShotRadiusStart, ShotRadiusEnd);
+            // His facing counts only for a lane in range, so it is read only then.
+            AIPassTarget shot = p.aiOffensiveDirectStruct!;
+            if (LaneInRange(shot, p.position, p.aiGoalTarget, Fix.zero, ShotLaneMax, ShotRadiusStart, out Fix length))
+                RateOpenLane(shot, p.directionForward, p.position, p.aiGoalTarget, length, ShotLaneMax, ShotRadiusStart, ShotRadiusEnd);
             p.aiValueHarrassed = HarassmentOf(p.position);
             p.runToGoalTarget = _bestRunTarget;
             p.aiValueCloserToGoal = CloserToGoal(p.position, p.runToGoalTarget);
@@ -206,6 +208,7 @@ public sealed partial class AIControlAltToo
         SoccerPlayer primary = team.primary!;
         SoccerTeam? enemyTeam = team.opponent;
         int count = PlayerCount(team);
+        int blockers = -1; // the opponents near the passer, found at the first chip that asks
         for (int i = 0; i < count; i++)
         {
             SoccerPlayer t = team.players[i];
@@ -227,25 +230,35 @@ public sealed partial class AIControlAltToo
                 t.aiValueDirectChip = ChipQuality.OUT_OF_RANGE;
                 continue;
             }
-            t.aiValueDirectChip = enemyTeam != null && ChipBlocked(primary, (t.position - primary.position).normalized, enemyTeam)
+            if (enemyTeam != null && blockers < 0) blockers = TakeChipBlockers(primary, enemyTeam);
+            t.aiValueDirectChip = enemyTeam != null && ChipBlocked((t.position - primary.position).normalized, blockers)
                 ? ChipQuality.BLOCKED
                 : ChipQuality.GOOD;
         }
     }
 
-    // An opponent near the passer and almost straight along the chip's direction blocks it.
-    static bool ChipBlocked(SoccerPlayer primary, Vector3fix dir, SoccerTeam enemyTeam)
+    // The directions from the passer to the opponents near him: the same for every chip he rates.
+    readonly Vector3fix[] _chipBlockers = new Vector3fix[Defs.TEAM_PLAYER_COUNT];
+
+    int TakeChipBlockers(SoccerPlayer primary, SoccerTeam enemyTeam)
     {
-        int count = PlayerCount(enemyTeam);
+        int count = PlayerCount(enemyTeam), taken = 0;
         for (int i = 0; i < count; i++)
         {
             SoccerPlayer o = enemyTeam.players[i];
             if (o.outOfPlay) continue;
             Fix e = primary.DistanceTo(o.position);
             if (e >= CHIP_MINIMUM_OPPONENT_DISTANCE) continue;
-            Vector3fix u = (o.position - primary.position) / e;
-            if (Vector3fix.Dot(dir, u) > ChipBlockedAlignment) return true;
+            _chipBlockers[taken++] = (o.position - primary.position) / e;
         }
+        return taken;
+    }
+
+    // An opponent near the passer and almost straight along the chip's direction blocks it.
+    bool ChipBlocked(Vector3fix dir, int blockers)
+    {
+        for (int i = 0; i < blockers; i++)
+            if (Vector3fix.Dot(dir, _chipBlockers[i]) > ChipBlockedAlignment) return true;
         return false;
     }
 
@@ -263,17 +276,28 @@ public sealed partial class AIControlAltToo
     void RateLane(AIPassTarget returnValue, Vector3fix forward,
         Vector3fix pos, Vector3fix target, Fix minDistance, Fix maxDistance, Fix startRadius, Fix endRadius)
     {
+        if (LaneInRange(returnValue, pos, target, minDistance, maxDistance, startRadius, out Fix length))
+            RateOpenLane(returnValue, forward, pos, target, length, maxDistance, startRadius, endRadius);
+    }
+
+    /// <summary>The lane's length when it lies within the range; otherwise rates it closed.</summary>
+    static bool LaneInRange(AIPassTarget returnValue, Vector3fix pos, Vector3fix target, Fix minDistance, Fix maxDistance,
+        Fix startRadius, out Fix length)
+    {
         // A target beyond the range on one axis alone is out of range without the root.
         bool beyond = maxDistance.Raw < int.MaxValue && pos.AxisGapXZAtLeast(target, new Fix(maxDistance.Raw + 1));
-        Fix length = beyond ? maxDistance : pos.DistanceXZ(target);
-        if (beyond || length > maxDistance || length < minDistance)
-        {
-            returnValue.value = Fix.zero;
-            returnValue.sizeStart = startRadius;
-            returnValue.sizeEnd = startRadius;
-            returnValue.outsideOfRange = true;
-            return;
-        }
+        length = beyond ? maxDistance : pos.DistanceXZ(target);
+        if (!beyond && length <= maxDistance && length >= minDistance) return true;
+        returnValue.value = Fix.zero;
+        returnValue.sizeStart = startRadius;
+        returnValue.sizeEnd = startRadius;
+        returnValue.outsideOfRange = true;
+        return false;
+    }
+
+    void RateOpenLane(AIPassTarget returnValue, Vector3fix forward, Vector3fix pos, Vector3fix target, Fix length,
+        Fix maxDistance, Fix startRadius, Fix endRadius)
+    {
         Vector3fix dir = (target - pos) / length;
 
         // The lane, its square and its share of the range are the same for every opponent: the

@@ -170,6 +170,22 @@ public class TargetValueTests
         Assert.Equal(ChipQuality.BLOCKED, s.receiver.aiValueDirectChip);
     }
 
+    // One opponent near the passer, two receivers: the one behind him is blocked, the one off to
+    // the side is not, whichever of them is rated first.
+    [Theory]
+    [InlineData(7, 10)]
+    [InlineData(10, 7)]
+    public void One_near_opponent_blocks_only_the_chips_along_his_direction(int blocked, int open)
+    {
+        var s = new PassScene();
+        AiFixture.Place(s.match.home!.players[3], 5, 0.5f);
+        AiFixture.Place(s.team.players[blocked], 25, 0);
+        AiFixture.Place(s.team.players[open], 0, s.team.playingDownfield ? -25 : 25);
+        s.Set(0, 25, 1);
+        Assert.Equal(ChipQuality.BLOCKED, s.team.players[blocked].aiValueDirectChip);
+        Assert.Equal(ChipQuality.GOOD, s.team.players[open].aiValueDirectChip);
+    }
+
     [Fact]
     public void Without_a_primary_the_previous_lanes_and_verdicts_remain()
     {
