@@ -152,15 +152,12 @@ public sealed partial class AIControlAltToo
     {
         var at = new Vector3fix(opponent.x, Fix.zero, opponent.y);
         var apart = new AxisGap(RUNTARGET_INFLUENCE_FIX);
-        // Below the radius is at most one raw step less; the ground distance of the two points is
-        // the length of their difference, the same squares.
-        Fix inside = new(RUNTARGET_INFLUENCE_FIX.Raw - 1);
         for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
         {
             // A point as far as the radius on one axis is outside it; told without the root.
-            var point = new Vector3fix(points[i].x, Fix.zero, points[i].y);
-            if (apart.Apart(point, at) || !point.DistanceXZAtMost(at, inside, out Fix e)) continue;
-            values[i] += (Fix.one - e * InfluenceInverse) * weight;
+            if (apart.Apart(new Vector3fix(points[i].x, Fix.zero, points[i].y), at)) continue;
+            Fix e = (points[i] - opponent).magnitude;
+            if (e < RUNTARGET_INFLUENCE_FIX) values[i] += (Fix.one - e * InfluenceInverse) * weight;
         }
     }
 
