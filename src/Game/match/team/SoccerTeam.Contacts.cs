@@ -20,9 +20,7 @@ public partial class SoccerTeam
         foreach (SoccerPlayer p in players)
         {
             if (_match == null || _match.isCatchFrame) return;
-            // Only a slide strikes the ball or an opponent here; anyone else's test changes nothing.
-            if (p == null || !p.isSliding) continue;
-            p.UpdateDeflections();
+            p?.UpdateDeflections();
         }
     }
 }
