@@ -72,7 +72,7 @@ public partial class BallPath
     // it to spare: a larger rectangle only passes over less, so every answer stays the same.
     bool _blocksShiftPending;
     // How many entries to spare the rectangles hold at most before they are built afresh.
-    const int MaxBlockSlack = 8;
+    const int MaxBlockSlack = 4;
     int _blockSlack;
 
     static int RunShift(int level) => BlockShift + level * LevelShift;
