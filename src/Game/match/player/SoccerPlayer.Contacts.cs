@@ -41,7 +41,7 @@ public partial class SoccerPlayer
         bool free = m.hasFreeBall;
         bool qualifies = (free || isMoving) && (free || isOpponentHolding)
             && _grabCountdown == 0 && _slideCountdown <= 0 && _stunCountdown == 0;
-        if (!qualifies || m.ballHeight >= Defs.GRAB_MAX_HEIGHT || ballGroundDistance >= Defs.BALL_GRAB_DISTANCE_MAX) return false;
+        if (!qualifies || m.ballHeight >= Defs.GRAB_MAX_HEIGHT || !CloserThan(m.ballGroundPosition, Defs.BALL_GRAB_DISTANCE_MAX)) return false;
 
         SoccerPlayer? holder = m.playerWithBall;
         bool succeeded = free || holder == null || StandingTackleSucceeds(ballGroundDirection, holder.rotation, _tackling,
@@ -82,7 +82,7 @@ public partial class SoccerPlayer
     // side played passes through.
     void BounceOffBody(SoccerMatch m)
     {
-        if (isGoalie && friendlyGoalDistance < KeeperOwnAreaDistance) return;
+        if (isGoalie && CloserThan(friendlyGoal, KeeperOwnAreaDistance)) return;
         Pitch? pitch = m.pitch;
         SoccerTeam? lastTeam = m.lastTeamTouchingBall;
         Fix limit = isWall ? Defs.WALL_MAX_HEIGHT : Defs.HEADER_MAX_HEIGHT;

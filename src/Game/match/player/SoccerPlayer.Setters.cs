@@ -112,8 +112,19 @@ public partial class SoccerPlayer
 
     public void SetRotation(Rotation newRotation, string reason, bool snapVisual)
     {
-        if (newRotation.angle != _rotation.angle && inPlay) _rotation = newRotation;
+        if (inPlay && HeadingsDiffer(newRotation, _rotation)) _rotation = newRotation;
         if (snapVisual) _presentation?.SetRotation(_rotation);
+    }
+
+    /// <summary>Whether the reduced angles differ. A stored angle within one turn is its own
+    /// reduction, so the reductions (a division each) are needed only outside it.</summary>
+    internal static bool HeadingsDiffer(Rotation a, Rotation b)
+    {
+        int x = a.storedAngle.Raw, y = b.storedAngle.Raw;
+        if (x == y) return false;
+        const uint turn = 23592960; // 360 degrees
+        if ((uint)x < turn && (uint)y < turn) return true;
+        return a.angle != b.angle;
     }
 
     public void SetMoveTarget(Vector3fix target, string reason, bool instant)
@@ -122,14 +133,13 @@ public partial class SoccerPlayer
         if (InsideRange(target, _targetThreshold))
         {
             _movementTargetPosition = _position;
-            _movementTargetFrames = 0;
+            _movementTargetFrames.Set(0);
             return;
         }
         if (target != _movementTargetPosition)
         {
             _movementTargetPosition = target;
-            Fix ticks = DistanceTo(target) / _speed;
-            _movementTargetFrames = (int)(float)(double)ticks;
+            _movementTargetFrames.Start(target - _position, _speed);
             if (reason.Length > 0 && reason != _debugTargetReason) _debugTargetReason = reason;
         }
         if (instant) SetPosition(_movementTargetPosition, MatchReason.Then(reason, "set position, instant"));
@@ -161,12 +171,12 @@ public partial class SoccerPlayer
     {
         var t = _team;
         if (t == null) return;
+        SoccerMatch? m = _match;
         const string autoFix = "update -> sanity check -> SANITY FIX - autosequence";
-        if (isGoalie && t.secondary == this) t.DiscardSecondaryPlayer(autoFix);
-        if (t.primary == this && t.secondary == this) t.DiscardSecondaryPlayer(autoFix);
-        if (FlowController.state == FlowState.SOCCER && t.primary == this && outOfPlay) t.DiscardPrimaryPlayer(autoFix);
-        bool local = _match == null || !_match.isNetworkMatch;
-        if (local && _match != null && _match.isAutoSequence)
+        if (t.secondary == this && (isGoalie || t.primary == this)) t.DiscardSecondaryPlayer(autoFix);
+        if (outOfPlay && t.primary == this && FlowController.state == FlowState.SOCCER) t.DiscardPrimaryPlayer(autoFix);
+        // Only a local match fixes these; the network test is the dearest, so it comes last.
+        if (m != null && m.isAutoSequence && !m.isNetworkMatch)
         {
             t.DiscardPrimaryPlayer(autoFix);
             t.DiscardSecondaryPlayer(autoFix);
@@ -175,7 +185,7 @@ public partial class SoccerPlayer
             t.DiscardAutoReceiver(autoFix);
             t.DiscardAutoHeaderAssist(autoFix);
         }
-        if (local && (_match == null || _match.notPenaltyShootout) && hasBall)
+        if (m != null && hasBall && m.notPenaltyShootout && !m.isNetworkMatch)
         {
             const string hasBallFix = "update -> sanity check -> SANITY FIX - has ball";
             if (t.autoReceiver == this) t.DiscardAutoReceiver(hasBallFix);

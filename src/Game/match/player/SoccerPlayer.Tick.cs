@@ -75,7 +75,7 @@ public partial class SoccerPlayer
     {
         Vector3fix target = _movementTargetPosition;
         Fix x = Defs.pitchBounds.min.x;
-        if ((m.isAutoSequence && target.x <= x) || _position.x <= x)
+        if (_position.x <= x || (target.x <= x && m.isAutoSequence))
         {
             if (_position.x > x) target.x = x;
             target.z = _team != null && _team.index == 1 ? -TunnelLaneZ : TunnelLaneZ;
