@@ -1,5 +1,6 @@
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Match.Player;
 
@@ -71,12 +72,13 @@ public partial class SoccerPlayer
     /// <summary>Advances every countdown and counter by one tick; nothing moves while the match is frozen.</summary>
     public void UpdatePlayerCountdowns()
     {
-        if (_match != null && _match.isFrozen) return;
-        bool stopped = _match != null && _match.isStopped;
+        SoccerMatch? m = _match;
+        if (m != null && m.isFrozen) return;
+        bool stopped = m != null && m.isStopped;
         if (!stopped && (_moveState == MoveState.NEUTRAL || _moveState == MoveState.TARGET_POSITION || isSetpieceTaker))
             _movementTargetFrames.CountDown();
         if (_state == PlayerState.THROWING) _throwFrameCount++;
-        if (_match == null || _match.notSetpiece) _stateFrameCount++;
+        if (m == null || m.notSetpiece) _stateFrameCount++;
         if (_grabCountdown >= 1) _grabCountdown--;
         if (_runCountdown >= 1) _runCountdown--;
         if (_ignoreCountdown >= 1) _ignoreCountdown--;

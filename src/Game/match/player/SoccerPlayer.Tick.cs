@@ -30,14 +30,18 @@ public partial class SoccerPlayer
         SanityCheckState();
         _formationTargetCurrent = false;
         UpdatePlayerLogic();
-        if (!_formationTargetCurrent) UpdateFormationTarget();
+        // When the logic has just steered a neutral player to his fresh formation target, the
+        // formation mode would only hand him the same target from the same spot: nothing changes.
+        bool steered = _formationTargetCurrent;
+        if (!steered) UpdateFormationTarget();
         _formationTargetCurrent = false;
         if (isGoalie && inPlay)
         {
+            steered = false;
             UpdateGoalkeeperLogic();
             GoalkeepTaviq.UpdateGoalkeeperLeap(this, m);
         }
-        ExecutePlayerMovement();
+        if (!steered) ExecutePlayerMovement();
         if (_moveState == MoveState.GOALKEEP) GoalkeepTaviq.MovementGoalkeepTaviq(this, m);
         UpdateCurrentSpeed();
 
