@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.AI;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -74,7 +75,9 @@ public partial class SoccerPlayer
     }
 
     // Bound for the tunnel: first to the touch line at the team's lane beside the halfway line,
-    // then straight out along the lane.
+    // then straight out along the lane. Inlined: returned as a call's value, the point goes
+    // through memory in halves and is read back whole, which stalls the tick.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     Vector3fix SteeringTarget(SoccerMatch m)
     {
         Vector3fix target = _movementTargetPosition;
