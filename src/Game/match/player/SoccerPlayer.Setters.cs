@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -97,17 +98,24 @@ public partial class SoccerPlayer
 
     public void SetPosition(Vector3fix newPosition, string reason)
     {
-        if (newPosition.rawY != 0) Log.Error("Setting non-zero Y for " + this + ": " + newPosition + "  (" + reason + ")");
-        if (_match != null && (_match.isAutoSequence || _match.state == SoccerMatch.UNDEFINED))
-        {
-            // Off the pitch's side means the tunnel line: only the side of z = 0 is fixed.
-            if (newPosition.x < Defs.pitchBounds.min.x)
-                newPosition = newPosition.WithZ(new Fix(_team != null && _team.index == 1 ? -TunnelZ : TunnelZ));
-            else newPosition = newPosition.Bounded(Defs.pitchBounds);
-        }
+        if (newPosition.rawY != 0) LogRaisedPosition(newPosition, reason);
+        if (_match != null && (_match.isAutoSequence || _match.state == SoccerMatch.UNDEFINED)) newPosition = SequencePosition(newPosition);
         if (_match != null && _match.isPlaying && inPlay && _slideCountdown <= 0 && notSetpieceTaker && notLastTouchingBall)
             newPosition = newPosition.Bounded(Defs.pitchBounds);
         _position = newPosition;
+    }
+
+    // The rare paths of SetPosition stay out of line: a call on the point itself, or the message
+    // taking its address, would keep every position of the tick in memory instead of in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void LogRaisedPosition(Vector3fix p, string reason) => Log.Error("Setting non-zero Y for " + this + ": " + p + "  (" + reason + ")");
+
+    // Off the pitch's side means the tunnel line: only the side of z = 0 is fixed.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    Vector3fix SequencePosition(Vector3fix p)
+    {
+        if (p.x < Defs.pitchBounds.min.x) return p.WithZ(new Fix(_team != null && _team.index == 1 ? -TunnelZ : TunnelZ));
+        return p.Bounded(Defs.pitchBounds);
     }
 
     public void SetRotation(Rotation newRotation, string reason, bool snapVisual)
