@@ -214,13 +214,15 @@ public static partial class FixMath
         {
             int dx = x >> k;
             int dy = y >> k;
-            // All ones when y is not above zero, turning the step the other way: (v ^ flip) - flip
-            // is v or -v. The sign of y - 1 taken in 64 bits gives it without a branch (a compare
-            // compiles to one, and the direction changes unpredictably from step to step).
-            int flip = (int)(((long)y - 1) >> 63);
-            x += (dy ^ flip) - flip;
-            y -= (dx ^ flip) - flip;
-            acc += (angles[k] ^ flip) - flip;
+            // All ones when y is below zero (it is never zero here), turning the step the other
+            // way: (v ^ flip) - flip is v or -v, taken without a branch (the direction changes
+            // unpredictably from step to step). Each update is written as (a - flip) + (v ^ flip),
+            // the same sum modulo 2^32, so the flip and the shifted value are ready together and
+            // a step waits on the one before for three operations instead of six.
+            int flip = y >> 31;
+            x = (x - flip) + (dy ^ flip);
+            y = (y + flip) - (dx ^ flip);
+            acc = (acc - flip) + (angles[k] ^ flip);
         }
         return acc;
     }

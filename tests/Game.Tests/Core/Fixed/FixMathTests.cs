@@ -142,6 +142,45 @@ public class FixMathTests
     [InlineData(1, -5574, 205751)]          // the loop leaves the pre-rotation's 90 degrees past 180
     public void Atan2(int y, int x, int expected) => Assert.Equal(expected, FixMath.Atan2(R(y), R(x)).Raw);
 
+    // The textbook CORDIC step, one branch per direction, against the branch-free rearranged one.
+    static int ReferenceCordic(int x, int y, int acc)
+    {
+        for (int k = 0; k < 18 && y != 0; k++)
+        {
+            int dx = x >> k, dy = y >> k, angle = FixMath._cordicAngles[k];
+            if (y > 0) { x += dy; y -= dx; acc += angle; }
+            else { x -= dy; y += dx; acc -= angle; }
+        }
+        return acc;
+    }
+
+    static int ReferenceAtan2Degrees(int y, int x)
+    {
+        if (x >= 0) return ReferenceCordic(x, y, 0);
+        if (y < 0) return ReferenceCordic(-y, x, -FixMath.f90.Raw);
+        if (y > 0) return ReferenceCordic(y, -x, FixMath.f90.Raw);
+        return FixMath.f180.Raw;
+    }
+
+    [Fact]
+    public void CordicMatchesTheTextbookStepsForEveryKindOfInput()
+    {
+        int[] edges = { 0, 1, -1, 2, -2, 65535, 65536, -65536, 46341, -46341, int.MaxValue, int.MinValue, int.MinValue + 1, 1 << 30, -(1 << 30) };
+        foreach (int y in edges)
+            foreach (int x in edges)
+                Assert.Equal(ReferenceAtan2Degrees(y, x), FixMath.Atan2Degrees(y, x));
+        var random = new Random(7);
+        for (int i = 0; i < 200000; i++)
+        {
+            // Unit-length headings, as the players' facing gives, and raw values of any size.
+            double t = random.NextDouble() * 2 * Math.PI;
+            int hy = (int)(65536 * Math.Sin(t)), hx = (int)(65536 * Math.Cos(t));
+            Assert.Equal(ReferenceAtan2Degrees(hy, hx), FixMath.Atan2Degrees(hy, hx));
+            int y = random.Next(int.MinValue, int.MaxValue) >> random.Next(32), x = random.Next(int.MinValue, int.MaxValue) >> random.Next(32);
+            Assert.Equal(ReferenceAtan2Degrees(y, x), FixMath.Atan2Degrees(y, x));
+        }
+    }
+
     [Theory]
     [InlineData("Atan", 65536, 51435)]
     [InlineData("Atan", 65536000, 102805)]  // 1000
