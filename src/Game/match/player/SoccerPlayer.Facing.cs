@@ -25,6 +25,45 @@ public partial class SoccerPlayer
     static readonly Fix MinimumTurnStep = new(655); // 0.01
 
     Vector3fix _attention;
+    // A heading's direction depends on its stored angle alone, and a player's heading often stays
+    // put from one tick to the next, so the last one is kept with the angle it came from.
+    Fix _facingAngle;
+    Vector3fix _facingVector;
+    bool _facingKnown;
+    // A standing player turns to the same point tick after tick, and a heading depends on the
+    // ground vector alone, so the last one is kept with its vector.
+    Vector3fix _headingMemoVector;
+    Rotation _headingMemo;
+    bool _headingMemoKnown;
+
+    /// <summary>The unit ground direction of his heading, as <see cref="Rotation.vector"/> gives it.</summary>
+    public Vector3fix facingVector
+    {
+        get
+        {
+            Fix angle = _rotation.storedAngle;
+            if (!_facingKnown || angle != _facingAngle)
+            {
+                _facingVector = _rotation.vector;
+                _facingAngle = angle;
+                _facingKnown = true;
+            }
+            return _facingVector;
+        }
+    }
+
+    /// <summary>The heading along the ground to the point, as <see cref="RotationTo"/> gives it.</summary>
+    internal Rotation HeadingTo(Vector3fix target)
+    {
+        Vector3fix v = GroundVectorTo(target);
+        if (!_headingMemoKnown || v != _headingMemoVector)
+        {
+            _headingMemo = new Rotation(v);
+            _headingMemoVector = v;
+            _headingMemoKnown = true;
+        }
+        return _headingMemo;
+    }
 
     /// <summary>The pitch point his head follows.</summary>
     public Vector3fix attention => _attention;
@@ -131,7 +170,7 @@ public partial class SoccerPlayer
 
     /// <summary>Neutral attention: 10 m ahead at eye height.</summary>
     public void ClearAttention(bool immediate, string reason)
-        => SetAttention((_position + _rotation.vector * NeutralLookAhead).WithY(EyeHeight), immediate, reason);
+        => SetAttention((_position + facingVector * NeutralLookAhead).WithY(EyeHeight), immediate, reason);
 
     /// <summary>Where he looks; the local ball holder also picks the potential pass target from
     /// the pass fan.</summary>
@@ -186,7 +225,7 @@ public partial class SoccerPlayer
     {
         Pitch? pitch = m.pitch;
         if (pitch == null) return;
-        Vector3fix facing = _rotation.vector;
+        Vector3fix facing = facingVector;
         Vector3fix fan = _position + facing * Defs.BALL_DRIBBLE_DISTANCE_MAX;
         Vector3fix stick = t.controlVector;
         bool byStick = isPrimary && stick.magnitudeXZ >= Defs.SELECTION_DEADZONE;
@@ -218,7 +257,7 @@ public partial class SoccerPlayer
         {
             if (isGoalie || isPrimary || isStunned || isSliding || hasBall || m.isAutoSequence || _position == m.ballPosition) return;
             SoccerPlayer? holder = m.playerWithBall;
-            TurnTowards(RotationTo(holder != null ? holder.position : m.ballPosition), Defs.TEAM_TURNSPEED);
+            TurnTowards(HeadingTo(holder != null ? holder.position : m.ballPosition), Defs.TEAM_TURNSPEED);
             return;
         }
         if (m.notAutoSequence && noBall)

@@ -1,0 +1,40 @@
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Match.Player;
+
+// The kept direction and heading must always be what the plain formulas give, whether the angle or
+// point repeats, changes, or comes back to an earlier one.
+public sealed class FacingMemoTests
+{
+    static Fix D(int degrees) => Fix.FromInt(degrees);
+
+    [Fact]
+    public void TheKeptDirectionIsThatOfTheHeadingHeldNow()
+    {
+        SoccerPlayer p = PlayerFixture.Create();
+        Assert.Equal(p.rotation.vector, p.facingVector);
+        // The same reduced angle stored two ways (the Fix constructor keeps 0 as 360) reads differently.
+        foreach (Rotation r in new[] { new Rotation(D(30)), new Rotation(D(30)), new Rotation(D(200)), new Rotation(D(0)),
+                     new Rotation(new Vector3fix(Fix.zero, Fix.zero, Fix.one)), new Rotation(D(30)) })
+        {
+            p.SetRotation(r, "test", false);
+            Assert.Equal(p.rotation.storedAngle, r.storedAngle);
+            Assert.Equal(p.rotation.vector, p.facingVector);
+        }
+    }
+
+    [Fact]
+    public void TheKeptHeadingIsTheHeadingToThePointFromWhereHeStandsNow()
+    {
+        SoccerPlayer p = PlayerFixture.Create();
+        Vector3fix a = new(D(10), Fix.zero, D(-4)), b = new(D(-3), Fix.one, D(7));
+        foreach ((Vector3fix at, Vector3fix target) in new[] { (Vector3fix.zero, a), (Vector3fix.zero, a), (Vector3fix.zero, b),
+                     (new Vector3fix(D(1), Fix.zero, Fix.zero), b), (Vector3fix.zero, a), (a, a) })
+        {
+            p.SetPosition(at, "test");
+            Assert.Equal(p.RotationTo(target).storedAngle, p.HeadingTo(target).storedAngle);
+        }
+    }
+}
