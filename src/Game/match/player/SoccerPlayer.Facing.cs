@@ -203,6 +203,9 @@ public partial class SoccerPlayer
             else t.DiscardPotentialPassTarget("update -> attention -> opponent has ball; discard pass target");
             if (isPotentialPassTarget) return;
         }
+        // From here on the point only turns a drawn model's head; without a model nothing reads
+        // it, and it is worked out again on the first tick after one is attached.
+        if (_visual == null) return;
         Vector3fix ballGround = m.ballGroundPosition;
         if ((isGoalie || CloserThan(ballGround, Defs.ATTENTION_BALL_DISTANCE_MAX)) && OutsideRange(ballGround, Defs.ATTENTION_BALL_DISTANCE_MIN))
         {
