@@ -47,8 +47,8 @@ public static partial class FixMath
     internal static readonly int[] _quarterSine = Narrow(CheckedSineTable());
     internal static readonly int[] _cordicAngles = Narrow(_cordicAngleConsts);
 
-    // The table cosine at every quarter degree of a turn, unfolded from the quarter wave once, so
-    // that a look-up needs no quadrant branches.
+    // The table cosine at every quarter degree of a turn and once more at the full turn, unfolded
+    // from the quarter wave once, so that a look-up needs no quadrant branches.
     static readonly int[] _cosTurn = CosTurn();
 
     static FixConst[] ToConsts(long[] raws)
@@ -126,11 +126,13 @@ public static partial class FixMath
         // sign mask takes it without a branch, as headings turn either way.
         int sign = raw >> 31;
         uint a = (uint)((raw ^ sign) - sign);
-        int i = (int)(a >> 14);
+        uint q = (a >> 14) % (uint)FullTurnSteps;
         int f = (int)(a & 16383);
-        int c0 = CosLookupRaw(i);
+        int[] turn = _cosTurn;
+        int c0 = turn[q];
         if (f == 0) return new(c0);
-        long mixed = (long)c0 * (16384 - f) + (long)CosLookupRaw(i + 1) * f + 8192;
+        // The table's extra last entry is its first, so the next quarter degree needs no reduction.
+        long mixed = (long)c0 * (16384 - f) + (long)turn[q + 1] * f + 8192;
         return new((int)(mixed >> 14));
     }
 
@@ -147,7 +149,7 @@ public static partial class FixMath
 
     static int[] CosTurn()
     {
-        var turn = new int[FullTurnSteps];
+        var turn = new int[FullTurnSteps + 1];
         for (int q = 0; q < turn.Length; q++) turn[q] = QuadrantCos(q);
         return turn;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
@@ -167,6 +168,7 @@ public partial class BallPath
         /// the band and within reach, or -1 with k left at the last entry looked at and the reach
         /// grown past every entry walked: each step adds the stride's growth at the current speed
         /// and uses one entry of sprint.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public int FirstReached(Vector3fix[] entries, ref int k, int stop, int stride, Fix minHeight, Fix maxHeight)
         {
             // Kept in locals for the walk, so the loop runs in registers.
@@ -181,8 +183,12 @@ public partial class BallPath
                     long dx = e.rawX - ox, dz = e.rawZ - oz;
                     if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((reach * reach) >> 16)) return at;
                 }
-                reach += sprint >= 1 ? fast : slow;
-                if (sprint > 0) sprint--;
+                if (sprint > 0)
+                {
+                    reach += fast;
+                    sprint--;
+                }
+                else reach += slow;
             }
             k = at - stride;
             _reach = reach;

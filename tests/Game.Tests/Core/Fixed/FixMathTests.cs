@@ -142,6 +142,39 @@ public class FixMathTests
     [InlineData(1, -5574, 205751)]          // the loop leaves the pre-rotation's 90 degrees past 180
     public void Atan2(int y, int x, int expected) => Assert.Equal(expected, FixMath.Atan2(R(y), R(x)).Raw);
 
+    // The cosine read through the quadrants of the quarter wave, each index reduced into one turn.
+    static int ReferenceCos(int raw)
+    {
+        long a = Math.Abs((long)raw);
+        int i = (int)(a >> 14), f = (int)(a & 16383);
+        int[] t = FixMath._quarterSine;
+        int Quadrant(int q)
+        {
+            q %= 1440;
+            return q < 360 ? t[360 - q] : q < 720 ? -t[q - 360] : q < 1080 ? -t[1080 - q] : t[q - 1080];
+        }
+        if (f == 0) return Quadrant(i);
+        return (int)(((long)Quadrant(i) * (16384 - f) + (long)Quadrant(i + 1) * f + 8192) >> 14);
+    }
+
+    [Fact]
+    public void TableCosineInterpolatesAcrossEveryQuarterDegreeAndTurn()
+    {
+        var raws = new System.Collections.Generic.List<int> { 0, 1, -1, 16383, 16384, int.MaxValue, int.MinValue, int.MinValue + 1 };
+        // Both sides of the last quarter degree of the first turns, where the next entry wraps.
+        for (int turn = 0; turn < 4; turn++)
+            foreach (int f in new[] { 0, 1, 8192, 16383 })
+                for (int step = 1438; step <= 1441; step++)
+                {
+                    int raw = ((turn * 1440 + step) << 14) + f;
+                    raws.Add(raw);
+                    raws.Add(-raw);
+                }
+        var random = new Random(11);
+        for (int i = 0; i < 100000; i++) raws.Add(random.Next(int.MinValue, int.MaxValue) >> random.Next(8));
+        foreach (int raw in raws) Assert.Equal(ReferenceCos(raw), FixMath.CosRaw(raw).Raw);
+    }
+
     // The textbook CORDIC step, one branch per direction, against the branch-free rearranged one.
     static int ReferenceCordic(int x, int y, int acc)
     {
