@@ -79,6 +79,7 @@ public static partial class FixMath
     public static Fix Sqrt(Fix value)
     {
         if (value.Raw <= 0) return Fix.zero;
+        if ((uint)(value.Raw - (OneRaw - NearOne)) <= 2 * NearOne) return SqrtNearOne(value.Raw);
         // Below 2^49, in signed integers, whose conversions are single instructions. The value is
         // exact in double and its correctly rounded root truncates to the integer root: a root r
         // lies at least 1/(2r) ≥ 2^-26 below the next whole number, four times the rounding step
@@ -86,6 +87,15 @@ public static partial class FixMath
         long n = (long)value.Raw << 18;
         return new((int)(((long)Math.Sqrt(n) + 1) >> 1));
     }
+
+    // The lengths of unit vectors, which most headings are, lie within a few raw steps of one.
+    const int NearOne = 256;
+
+    /// <summary><see cref="Sqrt"/> within <see cref="NearOne"/> of one, without a floating root.
+    /// For a value one plus d raw steps the root is one plus d/2 less d²/2^19 and less, and the
+    /// rounding takes the root to one plus d/2 rounded down while d²/2^19 stays under 1/8 (checked
+    /// for every value of the band).</summary>
+    static Fix SqrtNearOne(int raw) => new((raw + OneRaw) >> 1);
 
     /// <summary>Whether <see cref="Sqrt"/> of the value lies below the limit, without taking the
     /// root: the rounded root is below m exactly when value · 2^18 is below (2m − 1)².</summary>
@@ -183,10 +193,16 @@ public static partial class FixMath
     /// <summary>The CORDIC accumulator of <see cref="Atan2"/> in raw Fix degrees.</summary>
     internal static int Atan2Degrees(int y, int x)
     {
-        if (x >= 0) return Cordic(x, y, 0);
-        if (y < 0) return Cordic(-y, x, -f90.Raw);
-        if (y > 0) return Cordic(y, -x, f90.Raw);
-        return f180.Raw;
+        // A point left of the vertical axis is first turned a quarter towards it: (-y, x) from
+        // below, (y, -x) from above, with the quarter on the accumulator. Which side a heading
+        // lies on is a coin toss, so the turn is chosen by masks rather than branches.
+        int left = x >> 31;
+        int below = y >> 31;
+        if ((y | ~left) == 0) return f180.Raw;
+        int turnedX = (y ^ below) - below;
+        int turnedY = (x ^ ~below) - ~below;
+        int quarter = (f90.Raw ^ below) - below;
+        return Cordic((x & ~left) | (turnedX & left), (y & ~left) | (turnedY & left), quarter & left);
     }
 
     public static Fix Atan(Fix value) => ToRadians(Cordic(OneRaw, value.Raw, 0));

@@ -58,6 +58,14 @@ public class FixMathTests
     [InlineData(int.MinValue, 0)]
     public void Sqrt(int raw, int expected) => Assert.Equal(expected, FixMath.Sqrt(R(raw)).Raw);
 
+    [Fact]
+    public void SqrtNearOneIsTheRoundedIntegerRoot()
+    {
+        // Every value around one, well past the band that takes the integer shortcut.
+        for (int raw = 65536 - 4096; raw <= 65536 + 4096; raw++)
+            Assert.Equal((int)((FixMath.SqrtULong((ulong)raw << 18) + 1) >> 1), FixMath.Sqrt(R(raw)).Raw);
+    }
+
     [Theory]
     // first value, count: small values, every table start, around 2^31 and up to the 2^50 cap
     [InlineData(1UL, 70000)]
