@@ -110,7 +110,8 @@ public partial class BallPath
         SoccerTeam? team = interceptor.team;
         if (team != null && team.isSprinting)
         {
-            n = team.sprintEnergy.Raw >= 0 ? team.sprintEnergy.Raw >> 16 : -((-team.sprintEnergy.Raw) >> 16);
+            int energy = team.sprintEnergy.Raw;
+            n = energy >= 0 ? energy >> 16 : -((-energy) >> 16);
             if (n >= 1) afterSprint = (interceptor.currentSpeed / interceptor.GetSprintMultiplier()).Raw;
             else n = 0;
         }

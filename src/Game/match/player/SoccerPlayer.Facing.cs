@@ -291,17 +291,20 @@ public partial class SoccerPlayer
         if (path != null)
             frame = path.GetPlayerInterceptFrameAndPoint(this, Defs.GROUND_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_GRAB_DISTANCE_MAX,
                 out can, out point, false);
-        point = point.WithY(Defs.GROUND_HEIGHT);
+        Vector3fix toPoint = GroundVectorTo(point);
+        // The squares of the ground distance to the point, once for the nearness tests and the
+        // heading's length alike: each would sum the same two.
+        long squares = VectorLength.Square(toPoint.rawX) + VectorLength.Square(toPoint.rawZ);
         if (!_velocity.MagnitudeXZAtMost(Defs.MAX_WALK_SPEED) && OutsideRange(_formationTargetPosition, Defs.BODY_ATTENTION_DISTANCE))
             _runCountdown = Defs.RUN_FRAMES;
-        if (can && frame >= 1 && CloserThan(point, Defs.BODY_ATTENTION_DISTANCE)) _runCountdown = 0;
+        if (can && frame >= 1 && VectorLength.Below(squares, Defs.BODY_ATTENTION_DISTANCE)) _runCountdown = 0;
 
         Rotation facing;
         if (isSliding || _state == PlayerState.TRIPPED) facing = _slideDir;
         else if (m.isSetpiece)
             facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
-        else if ((isPrimary && _runCountdown > 0) || CloserThan(point, Fix.one)) facing = new Rotation(_frameDirection);
-        else facing = new Rotation(GroundVectorTo(point).normalized);
+        else if ((isPrimary && _runCountdown > 0) || VectorLength.Below(squares, Fix.one)) facing = new Rotation(_frameDirection);
+        else facing = new Rotation(toPoint.DividedByLength(VectorLength.FromSquares(squares)));
         SetRotation(facing, "", true);
     }
 
