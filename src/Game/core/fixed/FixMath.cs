@@ -408,8 +408,20 @@ public static partial class FixMath
     public static Fix DeltaAngle(Fix current, Fix target)
     {
         Fix full = Full;
-        Fix d = Repeat(Repeat(target, full) - Repeat(current, full), full);
+        // Each reduced angle lies in (-360 raw, one turn), so their difference is near one turn.
+        Fix d = RepeatNearTurn(Repeat(target, full) - Repeat(current, full));
         return d > f180 ? d - full : d;
+    }
+
+    /// <summary>As <see cref="Repeat"/> by one turn, for an angle above minus one turn less 360
+    /// raw and below one turn plus 360 raw: there the floor of the truncated quotient is -1, 0 or
+    /// 1, told by two comparisons instead of a division.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Fix RepeatNearTurn(Fix t)
+    {
+        int raw = t.Raw;
+        if (raw >= f360Raw) return new(raw - f360Raw);
+        return raw <= -360 ? new(raw + f360Raw) : t;
     }
 
     /// <summary>Interpolates the shorter way round; the result is not reduced into one turn.</summary>
