@@ -30,11 +30,16 @@ public partial class SoccerPlayer
     Fix _facingAngle;
     Vector3fix _facingVector;
     bool _facingKnown;
-    // A standing player turns to the same point tick after tick, and a heading depends on the
-    // ground vector alone, so the last one is kept with its vector.
+    // A standing player turns to the same point and a running one along the same step tick
+    // after tick, and a heading depends on its vector alone, so the last one is kept with it.
     Vector3fix _headingMemoVector;
     Rotation _headingMemo;
     bool _headingMemoKnown;
+    // A turn depends on the heading held, the heading aimed at and the limit alone, and a player
+    // who has finished turning asks for the same one again, so the last is kept with all three.
+    Fix _turnFrom, _turnTo, _turnLimit;
+    Rotation _turned;
+    bool _turnKnown;
 
     /// <summary>The unit ground direction of his heading, as <see cref="Rotation.vector"/> gives it.</summary>
     public Vector3fix facingVector
@@ -53,9 +58,11 @@ public partial class SoccerPlayer
     }
 
     /// <summary>The heading along the ground to the point, as <see cref="RotationTo"/> gives it.</summary>
-    internal Rotation HeadingTo(Vector3fix target)
+    internal Rotation HeadingTo(Vector3fix target) => HeadingAlong(GroundVectorTo(target));
+
+    /// <summary>The heading of the vector, as the vector constructor of <see cref="Rotation"/> gives it.</summary>
+    internal Rotation HeadingAlong(Vector3fix v)
     {
-        Vector3fix v = GroundVectorTo(target);
         if (!_headingMemoKnown || v != _headingMemoVector)
         {
             _headingMemo = new Rotation(v);
@@ -278,7 +285,7 @@ public partial class SoccerPlayer
             Fix limit = Defs.TEAM_TURNSPEED;
             if (m.isGoalCelebration && t.notLastScoring) limit *= ConcedingTurnFactor;
             if (_stickyCountdown > 0) limit *= Fix.FromInt(4);
-            TurnTowards(new Rotation(_frameDirection), limit);
+            TurnTowards(HeadingAlong(_frameDirection), limit);
         }
     }
 
@@ -308,10 +315,19 @@ public partial class SoccerPlayer
         SetRotation(facing, "", true);
     }
 
-    void TurnTowards(Rotation target, Fix limit)
+    internal void TurnTowards(Rotation target, Fix limit)
     {
-        Fix turn = FixMath.Clamp(_rotation.SignedAngleTo(target), -limit, limit);
-        SetRotation(new Rotation(_rotation.angle + turn), "", false);
+        Fix from = _rotation.storedAngle, to = target.storedAngle;
+        if (!_turnKnown || from != _turnFrom || to != _turnTo || limit != _turnLimit)
+        {
+            Fix turn = FixMath.Clamp(_rotation.SignedAngleTo(target), -limit, limit);
+            _turned = new Rotation(_rotation.angle + turn);
+            _turnFrom = from;
+            _turnTo = to;
+            _turnLimit = limit;
+            _turnKnown = true;
+        }
+        SetRotation(_turned, "", false);
     }
 
     /// <summary>The team's aim direction for the controlled ball holder: the stick, else his

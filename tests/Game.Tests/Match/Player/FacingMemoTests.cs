@@ -35,6 +35,25 @@ public sealed class FacingMemoTests
         {
             p.SetPosition(at, "test");
             Assert.Equal(p.RotationTo(target).storedAngle, p.HeadingTo(target).storedAngle);
+            Assert.Equal(new Rotation(target).storedAngle, p.HeadingAlong(target).storedAngle);
+        }
+    }
+
+    [Fact]
+    public void TheKeptTurnIsTheTurnFromTheHeadingHeldTowardsTheAimWithinTheLimit()
+    {
+        SoccerPlayer p = PlayerFixture.Create();
+        // Turning the rest of the way, then asking again once there; a new aim; a new limit; the
+        // heading moved elsewhere with the same aim; the same heading and aim under a new limit.
+        foreach ((int held, int aim, int limit) in new[] { (10, 30, 15), (10, 30, 15), (-1, 30, 15), (-1, 30, 15), (-1, 200, 15),
+                     (-1, 200, 90), (100, 200, 90), (100, 200, 90), (100, 200, 15) })
+        {
+            if (held >= 0) p.SetRotation(new Rotation(D(held)), "test", false);
+            Rotation from = p.rotation, target = new(D(aim));
+            Fix turn = FixMath.Clamp(from.SignedAngleTo(target), -D(limit), D(limit));
+            var expected = new Rotation(from.angle + turn);
+            p.TurnTowards(target, D(limit));
+            Assert.Equal(expected.angle, p.rotation.angle);
         }
     }
 }
