@@ -112,7 +112,7 @@ public partial class BallPath
         {
             int energy = team.sprintEnergy.Raw;
             n = energy >= 0 ? energy >> 16 : -((-energy) >> 16);
-            if (n >= 1) afterSprint = (interceptor.currentSpeed / interceptor.GetSprintMultiplier()).Raw;
+            if (n >= 1) afterSprint = interceptor.SpeedAfterSprint().Raw;
             else n = 0;
         }
         long reachBase = ClampReach(maxDistance);

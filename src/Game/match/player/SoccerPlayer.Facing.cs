@@ -79,6 +79,25 @@ public partial class SoccerPlayer
     public Fix GetSprintMultiplier()
         => Defs.SPRINT_MULTIPLIER_LOW * (Fix.one - _speedUnscaled) + Defs.SPRINT_MULTIPLIER_HIGH * _speedUnscaled;
 
+    // The speed a sprint would leave him depends on his current speed and his speed skill alone,
+    // and both hold while he runs, so the last one is kept with the two it came from.
+    Fix _afterSprintFrom, _afterSprintSkill, _afterSprint;
+    bool _afterSprintKnown;
+
+    /// <summary>His current speed without the sprint's factor: the current speed over
+    /// <see cref="GetSprintMultiplier"/>.</summary>
+    internal Fix SpeedAfterSprint()
+    {
+        if (!_afterSprintKnown || _currentSpeed != _afterSprintFrom || _speedUnscaled != _afterSprintSkill)
+        {
+            _afterSprint = _currentSpeed / GetSprintMultiplier();
+            _afterSprintFrom = _currentSpeed;
+            _afterSprintSkill = _speedUnscaled;
+            _afterSprintKnown = true;
+        }
+        return _afterSprint;
+    }
+
     /// <summary>This tick's speed limit from his role, the match phase and his skill speed.</summary>
     public void UpdateCurrentSpeed()
     {
@@ -310,7 +329,7 @@ public partial class SoccerPlayer
         if (isSliding || _state == PlayerState.TRIPPED) facing = _slideDir;
         else if (m.isSetpiece)
             facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
-        else if ((isPrimary && _runCountdown > 0) || VectorLength.Below(squares, Fix.one)) facing = new Rotation(_frameDirection);
+        else if ((isPrimary && _runCountdown > 0) || VectorLength.Below(squares, Fix.one)) facing = HeadingAlong(_frameDirection);
         else facing = new Rotation(toPoint.DividedByLength(VectorLength.FromSquares(squares)));
         SetRotation(facing, "", true);
     }

@@ -40,6 +40,26 @@ public sealed class FacingMemoTests
     }
 
     [Fact]
+    public void TheKeptSpeedAfterASprintFollowsTheCurrentSpeedAndTheSpeedSkill()
+    {
+        // Today's low and high sprint factors are equal, so a new skill alone changes nothing; it
+        // is in the key for when they differ.
+        SoccerPlayer p = PlayerFixture.Create(info: PlayerFixture.Record(speed: 90));
+        int held = 90;
+        foreach ((int speed, int skill) in new[] { (9000, 90), (9000, 90), (7000, 90), (7000, 23), (9000, 23), (9000, 90) })
+        {
+            if (skill != held)
+            {
+                p.playerInfo = PlayerFixture.Record(speed: skill);
+                p.InitPlayerStats(null, 1.0f);
+                held = skill;
+            }
+            p.currentSpeed = new Fix(speed);
+            Assert.Equal(p.currentSpeed / p.GetSprintMultiplier(), p.SpeedAfterSprint());
+        }
+    }
+
+    [Fact]
     public void TheKeptTurnIsTheTurnFromTheHeadingHeldTowardsTheAimWithinTheLimit()
     {
         SoccerPlayer p = PlayerFixture.Create();
