@@ -400,6 +400,8 @@ public static partial class FixMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fix Repeat(Fix t, Fix length)
     {
+        // Most angles are already inside the turn: the truncating quotient's floor is 0 there.
+        if (length.Raw > 0 && (uint)t.Raw < (uint)length.Raw) return t;
         int whole = Floor(t / length).Raw >> Fix.FRACTIONAL_BITS;
         return new(t.Raw - (int)((long)whole * length.Raw));
     }

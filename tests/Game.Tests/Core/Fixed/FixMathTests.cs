@@ -327,6 +327,9 @@ public class FixMathTests
     [InlineData(-655360, 23592960, 22937600)]
     [InlineData(24248320, 23592960, 655360)]
     [InlineData(12345, 0, 12345)]
+    [InlineData(0, 23592960, 0)]             // inside the turn: returned as it is
+    [InlineData(23592959, 23592960, 23592959)]
+    [InlineData(23592960, 23592960, 0)]      // one whole turn is not inside it
     public void Repeat(int t, int length, int expected) => Assert.Equal(expected, FixMath.Repeat(R(t), R(length)).Raw);
 
     [Theory]
