@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Numerics;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -24,7 +24,7 @@ public partial class SoccerPlayer
         if (m == null) return;
         if (outOfPlay)
         {
-            __formationTargetPosition = Defs.SHOWER_POSITION;
+            StoreFormationTarget(Defs.SHOWER_POSITION);
             return;
         }
         if (m.isCenterKick && m.notWaitingForNoSkip) return;
@@ -33,7 +33,7 @@ public partial class SoccerPlayer
         if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
         t = m.isPlaying ? AdjustFormationTargetOffside(t) : AdjustFormationTargetFromTaker(t);
         if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
-        __formationTargetPosition = AdjustFormationTargetOutOfBox(t);
+        StoreFormationTarget(AdjustFormationTargetOutOfBox(t));
     }
 
     bool AtStartPositions(SoccerMatch m) => m.isIntro || m.isCenterKick || m.isRunIn || m.isGoalCelebration;
@@ -113,8 +113,43 @@ public partial class SoccerPlayer
     {
         SoccerMatch? m = _match;
         if (m == null) return target;
-        Fix min = m.isIntro || m.isSetpiece ? SetpieceSeparation : Defs.STATION_MIN_SEPARATION;
+        Fix min = SeparationFor(m);
+        FormationTargetMirror mirror = m.formationTargets;
+        if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
         // The taker's target is where he takes from; everybody else's is the stored one.
+        SetPiece setpiece = m.setpiece;
+        SoccerPlayer? taker = setpiece.taker;
+        var gap = new AxisGap(min);
+        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, taker) & ~self;
+        // Players told apart by the gap test alone are left untouched by the walk below, so
+        // visiting only the rest, in the same order, gives the same pushes.
+        ulong look = (mirror.NearMask(gap, target.rawX, target.rawZ) | always) & ~self;
+        while (look != 0)
+        {
+            int k = BitOperations.TrailingZeroCount(look);
+            look &= look - 1;
+            SoccerPlayer o = mirror.PlayerAt(k);
+            if (o.outOfPlay) continue;
+            Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
+            if (!target.DistanceXZBelow(other, min)) continue;
+            target = other + (target - other).normalized * min;
+            // The target moved: the players after this one are tested against the new point.
+            look = (mirror.NearMask(gap, target.rawX, target.rawZ) | always) & ~self & (~1UL << k);
+        }
+        return target;
+    }
+
+    static Fix SeparationFor(SoccerMatch m) => m.isIntro || m.isSetpiece ? SetpieceSeparation : Defs.STATION_MIN_SEPARATION;
+
+    ulong SlotBit(FormationTargetMirror mirror, SoccerPlayer? p)
+        => p != null && p._formationMirror == mirror ? 1UL << p._formationSlot : 0;
+
+    /// <summary>The separation walked player by player, for line-ups the mirror does not hold.</summary>
+    internal Vector3fix SeparateByWalk(Vector3fix target)
+    {
+        SoccerMatch? m = _match;
+        if (m == null) return target;
+        Fix min = SeparationFor(m);
         SetPiece setpiece = m.setpiece;
         SoccerPlayer? taker = setpiece.taker;
         SoccerTeam?[] teams = m.teams;
@@ -124,10 +159,10 @@ public partial class SoccerPlayer
             SoccerTeam? team = teams[ti];
             if (team == null) continue;
             SoccerPlayer[] players = team.players;
-            for (int i = NextNear(players, 0, target, taker, gap); i < players.Length;
-                 i = NextNear(players, i + 1, target, taker, gap))
+            for (int i = 0; i < players.Length; i++)
             {
                 SoccerPlayer o = players[i];
+                if (o == this || (o != taker && gap.Apart(target, o.__formationTargetPosition)) || o.outOfPlay) continue;
                 Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
                 if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
             }
@@ -135,20 +170,30 @@ public partial class SoccerPlayer
         return target;
     }
 
-    // The first player from index 'from' on that the separation has to look at closely: the
-    // taker, or one in play whose stored target is not told apart from the target by an axis gap
-    // alone. Skipping the others is exact, since the gap test alone leaves them untouched. Kept
-    // out of line, the scan calls nothing and keeps all its values in registers.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    int NextNear(SoccerPlayer[] players, int from, Vector3fix target, SoccerPlayer? taker, AxisGap gap)
+    FormationTargetMirror? _formationMirror;
+    int _formationSlot;
+
+    internal FormationTargetMirror? formationMirror => _formationMirror;
+    internal Vector3fix storedFormationTarget => __formationTargetPosition;
+
+    /// <summary>Every write of the stored target goes through here, so the mirror never lags.</summary>
+    void StoreFormationTarget(Vector3fix target)
     {
-        for (int i = from; i < players.Length; i++)
-        {
-            SoccerPlayer o = players[i];
-            if (o == this || (o != taker && gap.Apart(target, o.__formationTargetPosition)) || o.outOfPlay) continue;
-            return i;
-        }
-        return players.Length;
+        __formationTargetPosition = target;
+        _formationMirror?.Store(_formationSlot, target);
+    }
+
+    internal void AttachFormationMirror(FormationTargetMirror mirror, int slot)
+    {
+        // He writes to one copy only: the one he leaves can no longer trust his slot.
+        if (_formationMirror != null && _formationMirror != mirror) _formationMirror.Invalidate();
+        _formationMirror = mirror;
+        _formationSlot = slot;
+    }
+
+    internal void DetachFormationMirror(FormationTargetMirror mirror)
+    {
+        if (_formationMirror == mirror) _formationMirror = null;
     }
 
     /// <summary>At goal kicks and penalties outfield players stay out of both boxes, and 8 m
