@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -43,10 +44,12 @@ public partial class SoccerPlayer
 
     Vector3fix AreaPoint(PlayerArea? area)
     {
-        if (area == null || _team == null) return _position;
-        Vector3fix focus = _team.formationFocus;
-        if (_team.playingDownfield) focus = Vector3fix.one - focus;
-        return area.GetPoint(focus) * MirrorSign;
+        SoccerTeam? team = _team;
+        if (area == null || team == null) return _position;
+        Vector3fix focus = team.formationFocus;
+        if (!team.playingDownfield) return area.GetPoint(focus);
+        // Times MirrorSign: a product with minus one rounds to the plain negation, wrap included.
+        return -area.GetPoint(Vector3fix.one - focus);
     }
 
     /// <summary>The target from his attacking area; the C4 player comes to within 10 m of a
@@ -91,7 +94,7 @@ public partial class SoccerPlayer
     {
         SoccerMatch? m = _match;
         SoccerTeam? other = _team?.opponent;
-        if (m == null || other == null || m.isSetpiece || m.isAutoSequence || !(m.notTutorial || m.isTutorialMatch)) return target;
+        if (m == null || other == null || m.isSetpiece || m.isAutoSequence || !m.offsideLineHolds) return target;
         Fix line = other.backline;
         target.z = _team!.playingDownfield ? FixMath.Max(target.z, line) : FixMath.Min(target.z, line);
         return target;
@@ -139,6 +142,7 @@ public partial class SoccerPlayer
         return target;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Fix SeparationFor(SoccerMatch m) => m.isIntro || m.isSetpiece ? SetpieceSeparation : Defs.STATION_MIN_SEPARATION;
 
     ulong SlotBit(FormationTargetMirror mirror, SoccerPlayer? p)
