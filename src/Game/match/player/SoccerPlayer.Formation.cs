@@ -81,9 +81,25 @@ public partial class SoccerPlayer
         Vector3fix b = m.ballStableGroundPosition;
         // Most of the team stands beyond the pull: told without the root.
         if (!t.DistanceXZBelow(b, Defs.SUCK_TO_BALL_GRADIENT)) return t;
+        Fix skill = tackling;
+        // The pull depends on the area point, the ball and his tackling alone, and the second
+        // target of a tick mostly asks it again with all three unchanged.
+        if (_pullKnown && t == _pullFrom && b == _pullBall && skill == _pullSkill) return _pulled;
+        _pullFrom = t;
+        _pullBall = b;
+        _pullSkill = skill;
+        _pullKnown = true;
+        return _pulled = PullTowardsBall(t, b, skill);
+    }
+
+    Vector3fix _pullFrom, _pullBall, _pulled;
+    Fix _pullSkill;
+    bool _pullKnown;
+
+    internal static Vector3fix PullTowardsBall(Vector3fix t, Vector3fix b, Fix skill)
+    {
         Fix r = t.DistanceXZ(b) / SuckRange;
         Fix w = (Fix.one - r * r) * Defs.SUCK_TO_BALL_WEIGHT;
-        Fix skill = tackling;
         Fix k = skill * (skill * skill);
         Fix maxDist = Defs.SUCK_TO_BALL_MIN_DISTANCE * (Fix.one - k) + Defs.SUCK_TO_BALL_MAX_DISTANCE * k;
         return ExtraMath.GetPercentageOrMaxTowards(t, b, w, maxDist);
@@ -119,14 +135,22 @@ public partial class SoccerPlayer
         Fix min = SeparationFor(m);
         FormationTargetMirror mirror = m.formationTargets;
         if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
+        var gap = new AxisGap(min);
+        // Players told apart by the gap test alone are left untouched by the walk, so visiting
+        // only the rest, in the same order, gives the same pushes; mostly there is nobody.
+        ulong look = (mirror.NearMask(gap, target.rawX, target.rawZ) | SlotBit(mirror, m.setpiece.taker)) & ~SlotBit(mirror, this);
+        return look == 0 ? target : PushApart(m, mirror, target, min, look);
+    }
+
+    // The walk over the near players, in slot order.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    Vector3fix PushApart(SoccerMatch m, FormationTargetMirror mirror, Vector3fix target, Fix min, ulong look)
+    {
         // The taker's target is where he takes from; everybody else's is the stored one.
         SetPiece setpiece = m.setpiece;
         SoccerPlayer? taker = setpiece.taker;
         var gap = new AxisGap(min);
         ulong self = SlotBit(mirror, this), always = SlotBit(mirror, taker) & ~self;
-        // Players told apart by the gap test alone are left untouched by the walk below, so
-        // visiting only the rest, in the same order, gives the same pushes.
-        ulong look = (mirror.NearMask(gap, target.rawX, target.rawZ) | always) & ~self;
         while (look != 0)
         {
             int k = BitOperations.TrailingZeroCount(look);

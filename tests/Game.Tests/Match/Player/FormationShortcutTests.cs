@@ -1,6 +1,8 @@
 using System;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 
@@ -9,6 +11,12 @@ namespace Kestrune.Game.Tests.Match.Player;
 [Collection(GlobalStateCollection.Name)]
 public sealed class FormationShortcutTests
 {
+    public FormationShortcutTests()
+    {
+        OnlinePlay.Shutdown("test");
+        MatchManager.currentMatch = null;
+    }
+
     // A mirrored area point is negated instead of multiplied by minus one.
     [Theory]
     [InlineData(0, 0)]
@@ -36,5 +44,33 @@ public sealed class FormationShortcutTests
                 m.matchType = types[pass == 0 ? i : types.Length - 1 - i];
                 Assert.Equal(m.notTutorial || m.isTutorialMatch, m.offsideLineHolds);
             }
+    }
+
+    [Fact]
+    public void TheKeptPullTowardsTheBallIsAskedAgainWhenTheBallOrTheSkillMoves()
+    {
+        HeadlessMatchRun run = InPlayFixture.Start();
+        SoccerMatch m = run.match;
+        m.ReleaseBall("test");
+        SoccerPlayer p = m.home!.players[4];
+        // With the ball far off the target is the area point itself. A poor tackler is pulled
+        // less far only where the pull is long, about 12 m from the ball.
+        m.ballPosition = new Vector3fix(0, 0, 400 * Fix.FRACTION_RANGE);
+        Vector3fix area = p.GetFormationDefendTarget();
+        Fix own = p.tackling;
+        (int dx, int dz, Fix tackling)[] steps =
+        [
+            (5, 3, own), (5, 3, own), (5, 4, own), (-12, 0, own), (-12, 0, new Fix(13107)), (29, 0, own), (5, 3, own),
+        ];
+        foreach ((int dx, int dz, Fix tackling) in steps)
+        {
+            p.tackling = tackling;
+            m.ballPosition = area + new Vector3fix(dx * Fix.FRACTION_RANGE, 0, dz * Fix.FRACTION_RANGE);
+            Vector3fix expected = SoccerPlayer.PullTowardsBall(area, m.ballStableGroundPosition, tackling);
+            Assert.NotEqual(area, expected);
+            Assert.Equal(expected, p.GetFormationDefendTarget());
+        }
+        p.tackling = own;
+        MatchManager.currentMatch = null;
     }
 }
