@@ -22,6 +22,8 @@ public sealed class MatchReport
     readonly int[] _goals = new int[2];
     // Cards seen so far per player; a substitute starts at none.
     readonly Dictionary<SoccerPlayer, (int yellow, int red)> _cards = new();
+    // Each team's players and their cards at its last walk over them.
+    readonly (SoccerPlayer? who, int yellow, int red)[]?[] _lastWalk = new (SoccerPlayer?, int, int)[]?[2];
     readonly int[] _entries = new int[(int)MatchStateID.FREEZE + 1];
     MatchStateID _state;
     MatchStage _stage;
@@ -88,6 +90,7 @@ public sealed class MatchReport
                 string who = scorer != null ? scorer.shirtName : "own goal by " + (match.lastPlayerTouchingBall?.ToString() ?? "unknown");
                 Add("goal", team, who);
             }
+            if (SameLineUpAndCards(t, team.players)) continue;
             foreach (SoccerPlayer p in team.players)
             {
                 _cards.TryGetValue(p, out (int yellow, int red) seen);
@@ -104,7 +107,30 @@ public sealed class MatchReport
                 }
                 _cards[p] = (p.yellowCards, p.redCards);
             }
+            Remember(t, team.players);
         }
+    }
+
+    // After a walk every player on the team has his cards seen. While the same players stand in
+    // the same places with the same cards as at the last walk, the walk would find nothing, so the
+    // per-player lookups are skipped.
+    bool SameLineUpAndCards(int t, SoccerPlayer[] players)
+    {
+        (SoccerPlayer? who, int yellow, int red)[]? last = _lastWalk[t];
+        if (last == null || last.Length != players.Length) return false;
+        for (int i = 0; i < players.Length; i++)
+        {
+            SoccerPlayer p = players[i];
+            if (last[i].who != p || last[i].yellow != p.yellowCards || last[i].red != p.redCards) return false;
+        }
+        return true;
+    }
+
+    void Remember(int t, SoccerPlayer[] players)
+    {
+        if (_lastWalk[t]?.Length != players.Length) _lastWalk[t] = new (SoccerPlayer?, int, int)[players.Length];
+        (SoccerPlayer? who, int yellow, int red)[] last = _lastWalk[t]!;
+        for (int i = 0; i < players.Length; i++) last[i] = (players[i], players[i].yellowCards, players[i].redCards);
     }
 
     void CountEntry(MatchStateID id)

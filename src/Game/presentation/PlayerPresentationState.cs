@@ -295,10 +295,11 @@ public sealed class PlayerPresentationState
         if (p == null || !initialized) return;
         bool shown = drawn;
         Vector3fix v = p.velocity;
-        Fix s = v.magnitudeXZ;
+        // Only a drawn model reads the speed itself; idling needs just the comparison, made without the root.
+        Fix s = shown ? v.magnitudeXZ : Fix.zero;
         if (!inReplay)
         {
-            bool moving = s > Defs.ZERO_MOVEMENT_LIMIT;
+            bool moving = !v.MagnitudeXZAtMost(Defs.ZERO_MOVEMENT_LIMIT);
             if (shown) moveSpeed = moving ? MoveSpeedScale * s : Fix.zero;
             bool openPlay = _match == null || (!_match.state.SETPIECE && _match.notCooldown);
             SetIdling(p.isSecondary && openPlay ? false : !moving, "");

@@ -40,9 +40,10 @@ public partial class Visuals
     GameObject? _defaultPlayer;
     GameObject? _goalHomeModel, _goalAwayModel;
     ClothControl? _goalHomeNet, _goalAwayNet;
-    // A run without a picture has no goals; asking for a net there is normal, so say it once, and
-    // search each scene for them once.
+    // Each scene is searched for the nets once, and a missing one is reported once. A run without a
+    // picture (no main camera: no stadium was built) has no nets and is not searched at all.
     bool _goalHomeMissingSaid, _goalAwayMissingSaid, _goalHomeSought, _goalAwaySought;
+    bool _pictured;
     int _fpsFrames;
     Fix _fpsElapsedTime;
     int _FPS;
@@ -125,9 +126,9 @@ public partial class Visuals
     public ClothControl? goalAwayNet =>
         _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel, ref _goalAwaySought, ref _goalAwayMissingSaid);
 
-    static ClothControl? FindNet(string name, ref GameObject? model, ref bool sought, ref bool missingSaid)
+    ClothControl? FindNet(string name, ref GameObject? model, ref bool sought, ref bool missingSaid)
     {
-        if (sought && model == null) return null;
+        if (!_pictured || (sought && model == null)) return null;
         sought = true;
         model ??= GameObject.Find(name);
         if (model == null)
@@ -167,6 +168,7 @@ public partial class Visuals
         CreateSelectors();
         // The nets are looked up once, so each frame can step them without a search.
         _goalHomeSought = _goalAwaySought = false;
+        _pictured = Camera.main != null;
         _ = goalHomeNet;
         _ = goalAwayNet;
         if (_cameraControl != null) _cameraControl.Init(Camera.main, reason);

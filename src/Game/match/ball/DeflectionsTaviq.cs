@@ -36,25 +36,26 @@ public static class DeflectionsTaviq
     public static void UpdateDeflectionsTaviq(SoccerPlayer player, SoccerMatch _match)
     {
         Pitch? pitch = _match.pitch;
-        if (pitch == null) return;
+        // Both contacts need a slide or header under way: the others, most players most ticks,
+        // reach nothing, and the tests below only measure.
+        if (pitch == null || !player.isSliding) return;
         bool slideHit = CheckSlidePlayerCollisionsTaviq(player, _match, out Vector3fix hitPosition, out _, out SoccerPlayer? opponent);
         bool lowBall = player.state == PlayerState.SLIDING && _match.ballHeight < Defs.SLIDE_MAX_HEIGHT;
-        bool ballHit = pitch.CalculateBallToPlayerCollisions(player, _match.ballPosition, _match.ballVelocity,
-            Defs.HEADER_MAX_HEIGHT, out Vector3fix ballContact, out _);
         bool opponentHit = slideHit && player.notGoalie;
         bool heading = player.state == PlayerState.HEADING;
-        bool reach = player.isSliding && player.canGrab && (_match.hasFreeBall || player.isOpponentHolding)
-            && (lowBall || heading);
+        bool reach = player.canGrab && (_match.hasFreeBall || player.isOpponentHolding) && (lowBall || heading);
+        Vector3fix ballContact = Vector3fix.zero;
+        bool ballHit = reach && pitch.CalculateBallToPlayerCollisions(player, _match.ballPosition, _match.ballVelocity,
+            Defs.HEADER_MAX_HEIGHT, out ballContact, out _);
 
-        if (!(reach && ballHit) && !opponentHit) return;
+        if (!ballHit && !opponentHit) return;
         if (player.slideCountdown < Defs.SLIDE_STUN_FRAMES || player.slideConnected || _match.notPlaying
             || _match.notAuthority) return;
 
         bool tackle = slideHit && !heading;
-        bool struck = reach && ballHit;
-        if (struck && !tackle)
+        if (ballHit && !tackle)
             HandleBallImpact(player, _match, heading ? ImpactType.HEADER_CONNECT : ImpactType.SLIDE_CONNECT, opponent, true);
-        else if (tackle && !struck)
+        else if (tackle && !ballHit)
             HandleBallImpact(player, _match, ImpactType.PLAYER_COLLISION, opponent, false);
         else if (tackle)
         {
