@@ -169,7 +169,7 @@ public partial class SoccerPlayer
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Fix SeparationFor(SoccerMatch m) => m.isIntro || m.isSetpiece ? SetpieceSeparation : Defs.STATION_MIN_SEPARATION;
 
-    ulong SlotBit(FormationTargetMirror mirror, SoccerPlayer? p)
+    static ulong SlotBit(FormationTargetMirror mirror, SoccerPlayer? p)
         => p != null && p._formationMirror == mirror ? 1UL << p._formationSlot : 0;
 
     /// <summary>The separation walked player by player, for line-ups the mirror does not hold.</summary>
@@ -226,10 +226,17 @@ public partial class SoccerPlayer
 
     /// <summary>At goal kicks and penalties outfield players stay out of both boxes, and 8 m
     /// from the ball at a penalty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3fix AdjustFormationTargetOutOfBox(Vector3fix target)
     {
         SoccerMatch? m = _match;
-        if (m == null || isGoalie || isSetpieceTaker) return target;
+        // Told by the state first: in play nothing else is asked.
+        if (m == null || !(m.isGoalKick || m.isPenaltyKick || m.isFreeKick) || isGoalie || isSetpieceTaker) return target;
+        return KeepOutOfBoxes(m, target);
+    }
+
+    Vector3fix KeepOutOfBoxes(SoccerMatch m, Vector3fix target)
+    {
         bool penaltyFreeKick = m.isFreeKick && m.setpiece.freeKickType == FreeKickType.PENALTY;
         if (!(m.isGoalKick || m.isPenaltyKick || penaltyFreeKick)) return target;
         if (target.rawX > -BoxHalfWidthRaw && target.rawX < BoxHalfWidthRaw)
