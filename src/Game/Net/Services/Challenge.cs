@@ -30,6 +30,8 @@ public class Challenge
 
     public readonly string ID;
     public readonly string shortCode;
+    // The match asks several times a player a tick whether it is networked: told once.
+    readonly bool _networked;
     public State state = State.SENT;
     public User? challenger;
     public User? opponent;
@@ -45,6 +47,7 @@ public class Challenge
             : "Creating Challenge for '" + newShortCode + "', ID '" + newID + "'  (" + reason + ")");
         shortCode = newShortCode ?? "";
         ID = newID ?? "";
+        _networked = IsFriendlyShortCode(shortCode);
     }
 
     /// <summary>A friendly internet challenge whose identifier is neither the relay's ad-hoc nor a private match number: a password.</summary>
@@ -84,7 +87,7 @@ public class Challenge
 
     public bool IsRanked() => IsRankedShortCode(shortCode);
 
-    public bool IsNetworked() => IsFriendlyShortCode(shortCode);
+    public bool IsNetworked() => _networked;
 
     public bool IsLocalWifi()
     {

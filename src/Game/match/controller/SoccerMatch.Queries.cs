@@ -114,11 +114,13 @@ public partial class SoccerMatch
 
     public MatchType matchType { get => _matchType; set => _matchType = value; }
 
-    public bool isTutorial => Array.IndexOf(_tutorialMatchTypes, _matchType) >= 0;
+    // Read by several players every tick: a pattern, not a search through a list.
+    public bool isTutorial => _matchType is MatchType.TUTORIAL_01 or MatchType.TUTORIAL_02 or MatchType.TUTORIAL_03 or MatchType.TUTORIAL_04
+        or MatchType.TUTORIAL_05 or MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07 or MatchType.TUTORIAL_08;
 
     public bool notTutorial => !isTutorial;
 
-    public bool isTutorialSimple => Array.IndexOf(_tutorialMatchTypesSimple, _matchType) >= 0;
+    public bool isTutorialSimple => _matchType is MatchType.TUTORIAL_01 or MatchType.TUTORIAL_02 or MatchType.TUTORIAL_03 or MatchType.TUTORIAL_04;
 
     public bool isTutorialMatch => _matchType is MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07 or MatchType.TUTORIAL_08;
 

@@ -46,17 +46,6 @@ public partial class SoccerMatch
     public static readonly MatchState COOLDOWN = MatchState.Get(MatchStateID.COOLDOWN);
     public static readonly MatchState FREEZE = MatchState.Get(MatchStateID.FREEZE);
 
-    static readonly MatchType[] _tutorialMatchTypes =
-    {
-        MatchType.TUTORIAL_01, MatchType.TUTORIAL_02, MatchType.TUTORIAL_03, MatchType.TUTORIAL_04,
-        MatchType.TUTORIAL_05, MatchType.TUTORIAL_06, MatchType.TUTORIAL_07, MatchType.TUTORIAL_08,
-    };
-
-    static readonly MatchType[] _tutorialMatchTypesSimple =
-    {
-        MatchType.TUTORIAL_01, MatchType.TUTORIAL_02, MatchType.TUTORIAL_03, MatchType.TUTORIAL_04,
-    };
-
     // Never set above 0; kept because the countdown and a test read it.
     int _stageDelay = 0;
     bool _pendingGoalkick;

@@ -41,7 +41,7 @@ public partial class SoccerPlayer
         bool free = m.hasFreeBall;
         bool qualifies = (free || isMoving) && (free || isOpponentHolding)
             && _grabCountdown == 0 && _slideCountdown <= 0 && _stunCountdown == 0;
-        if (!qualifies || m.ballHeight >= Defs.GRAB_MAX_HEIGHT || ballGroundDistance >= Defs.BALL_GRAB_DISTANCE_MAX) return false;
+        if (!qualifies || m.ballHeight >= Defs.GRAB_MAX_HEIGHT || !CloserThan(m.ballGroundPosition, Defs.BALL_GRAB_DISTANCE_MAX)) return false;
 
         SoccerPlayer? holder = m.playerWithBall;
         bool succeeded = free || holder == null || StandingTackleSucceeds(ballGroundDirection, holder.rotation, _tackling,
@@ -82,13 +82,15 @@ public partial class SoccerPlayer
     // side played passes through.
     void BounceOffBody(SoccerMatch m)
     {
-        if (isGoalie && friendlyGoalDistance < KeeperOwnAreaDistance) return;
+        // The tests only read; the ball's height, which rules out most ticks, comes first.
+        Fix height = m.ballHeight;
+        if (height <= Defs.GRAB_MAX_HEIGHT && notGoalie) return;
+        Fix limit = isWall ? Defs.WALL_MAX_HEIGHT : Defs.HEADER_MAX_HEIGHT;
+        if (height >= limit) return;
+        if (isGoalie && CloserThan(friendlyGoal, KeeperOwnAreaDistance)) return;
         Pitch? pitch = m.pitch;
         SoccerTeam? lastTeam = m.lastTeamTouchingBall;
-        Fix limit = isWall ? Defs.WALL_MAX_HEIGHT : Defs.HEADER_MAX_HEIGHT;
-        Fix height = m.ballHeight;
         if (pitch == null || m.lastPlayerTouchingBall == null || lastTeam == null || _team == null || lastTeam != _team.opponent) return;
-        if (!(height > Defs.GRAB_MAX_HEIGHT || isGoalie) || height >= limit) return;
         if (!m.isBallOnPitch || m.noFreeBall || m.isCatchFrame) return;
         if (!pitch.CalculateBallToPlayerCollisions(this, m.ballPosition, m.ballVelocity, limit, out Vector3fix at, out Vector3fix vel)) return;
 

@@ -175,7 +175,7 @@ public partial class SoccerPlayer
         _throwFrameCount = 0;
         _stateFrameCount = 0;
         _sprintFramesUsed = 0;
-        _movementTargetFrames = 0;
+        _movementTargetFrames.Set(0);
         _insideDefensiveArea = false;
         _sprintEnergy = Defs.SPRINT_FRAMES;
     }
@@ -232,7 +232,8 @@ public partial class SoccerPlayer
     /// <summary>Smooths the turning speed and remembers this tick's velocity and heading.</summary>
     public void UpdatePreviousFrameData(string reason)
     {
-        Fix d = FixMath.Abs(_prevRotation.SignedAngleTo(_rotation));
+        // The same stored heading turns by exactly zero; the reductions are only needed for a turn.
+        Fix d = _prevRotation.storedAngle == _rotation.storedAngle ? Fix.zero : FixMath.Abs(_prevRotation.SignedAngleTo(_rotation));
         Fix f = Defs.ROTATION_SPEED_SMOOTHING_FACTOR;
         _rotationSpeedSmooth = _rotationSpeedSmooth * (Fix.one - f) + d * f;
         _prevVelocity = _velocity;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -97,23 +98,41 @@ public partial class SoccerPlayer
 
     public void SetPosition(Vector3fix newPosition, string reason)
     {
-        if (newPosition.rawY != 0) Log.Error("Setting non-zero Y for " + this + ": " + newPosition + "  (" + reason + ")");
-        if (_match != null && (_match.isAutoSequence || _match.state == SoccerMatch.UNDEFINED))
-        {
-            // Off the pitch's side means the tunnel line: only the side of z = 0 is fixed.
-            if (newPosition.x < Defs.pitchBounds.min.x)
-                newPosition = newPosition.WithZ(new Fix(_team != null && _team.index == 1 ? -TunnelZ : TunnelZ));
-            else newPosition = newPosition.Bounded(Defs.pitchBounds);
-        }
+        if (newPosition.rawY != 0) LogRaisedPosition(newPosition, reason);
+        if (_match != null && (_match.isAutoSequence || _match.state == SoccerMatch.UNDEFINED)) newPosition = SequencePosition(newPosition);
         if (_match != null && _match.isPlaying && inPlay && _slideCountdown <= 0 && notSetpieceTaker && notLastTouchingBall)
             newPosition = newPosition.Bounded(Defs.pitchBounds);
         _position = newPosition;
     }
 
+    // The rare paths of SetPosition stay out of line: a call on the point itself, or the message
+    // taking its address, would keep every position of the tick in memory instead of in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void LogRaisedPosition(Vector3fix p, string reason) => Log.Error("Setting non-zero Y for " + this + ": " + p + "  (" + reason + ")");
+
+    // Off the pitch's side means the tunnel line: only the side of z = 0 is fixed.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    Vector3fix SequencePosition(Vector3fix p)
+    {
+        if (p.x < Defs.pitchBounds.min.x) return p.WithZ(new Fix(_team != null && _team.index == 1 ? -TunnelZ : TunnelZ));
+        return p.Bounded(Defs.pitchBounds);
+    }
+
     public void SetRotation(Rotation newRotation, string reason, bool snapVisual)
     {
-        if (newRotation.angle != _rotation.angle && inPlay) _rotation = newRotation;
+        if (inPlay && HeadingsDiffer(newRotation, _rotation)) _rotation = newRotation;
         if (snapVisual) _presentation?.SetRotation(_rotation);
+    }
+
+    /// <summary>Whether the reduced angles differ. A stored angle within one turn is its own
+    /// reduction, so the reductions (a division each) are needed only outside it.</summary>
+    internal static bool HeadingsDiffer(Rotation a, Rotation b)
+    {
+        int x = a.storedAngle.Raw, y = b.storedAngle.Raw;
+        if (x == y) return false;
+        const uint turn = 23592960; // 360 degrees
+        if ((uint)x < turn && (uint)y < turn) return true;
+        return a.angle != b.angle;
     }
 
     public void SetMoveTarget(Vector3fix target, string reason, bool instant)
@@ -122,14 +141,13 @@ public partial class SoccerPlayer
         if (InsideRange(target, _targetThreshold))
         {
             _movementTargetPosition = _position;
-            _movementTargetFrames = 0;
+            _movementTargetFrames.Set(0);
             return;
         }
         if (target != _movementTargetPosition)
         {
             _movementTargetPosition = target;
-            Fix ticks = DistanceTo(target) / _speed;
-            _movementTargetFrames = (int)(float)(double)ticks;
+            _movementTargetFrames.Start(target - _position, _speed);
             if (reason.Length > 0 && reason != _debugTargetReason) _debugTargetReason = reason;
         }
         if (instant) SetPosition(_movementTargetPosition, MatchReason.Then(reason, "set position, instant"));
@@ -161,12 +179,12 @@ public partial class SoccerPlayer
     {
         var t = _team;
         if (t == null) return;
+        SoccerMatch? m = _match;
         const string autoFix = "update -> sanity check -> SANITY FIX - autosequence";
-        if (isGoalie && t.secondary == this) t.DiscardSecondaryPlayer(autoFix);
-        if (t.primary == this && t.secondary == this) t.DiscardSecondaryPlayer(autoFix);
-        if (FlowController.state == FlowState.SOCCER && t.primary == this && outOfPlay) t.DiscardPrimaryPlayer(autoFix);
-        bool local = _match == null || !_match.isNetworkMatch;
-        if (local && _match != null && _match.isAutoSequence)
+        if (t.secondary == this && (isGoalie || t.primary == this)) t.DiscardSecondaryPlayer(autoFix);
+        if (outOfPlay && t.primary == this && FlowController.state == FlowState.SOCCER) t.DiscardPrimaryPlayer(autoFix);
+        // Only a local match fixes these; the network test is the dearest, so it comes last.
+        if (m != null && m.isAutoSequence && !m.isNetworkMatch)
         {
             t.DiscardPrimaryPlayer(autoFix);
             t.DiscardSecondaryPlayer(autoFix);
@@ -175,7 +193,7 @@ public partial class SoccerPlayer
             t.DiscardAutoReceiver(autoFix);
             t.DiscardAutoHeaderAssist(autoFix);
         }
-        if (local && (_match == null || _match.notPenaltyShootout) && hasBall)
+        if (m != null && hasBall && m.notPenaltyShootout && !m.isNetworkMatch)
         {
             const string hasBallFix = "update -> sanity check -> SANITY FIX - has ball";
             if (t.autoReceiver == this) t.DiscardAutoReceiver(hasBallFix);

@@ -1,5 +1,6 @@
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Match.Player;
 
@@ -14,6 +15,8 @@ public partial class SoccerPlayer
     {
         if (!sprint)
         {
+            // A full tank stays full: the refill is above zero and the sum is capped at the tank.
+            if (_sprintEnergy == Defs.SPRINT_FRAMES) return;
             _sprintEnergy = FixMath.Min(_sprintEnergy + GetSprintRecoverySpeed() + ExtraRefill, Defs.SPRINT_FRAMES);
             return;
         }
@@ -32,17 +35,36 @@ public partial class SoccerPlayer
         return Fix.one - FixMath.Clamp01(used / sprintBudget);
     }
 
+    // The budget depends only on the rating and the match's draw; the last answer is kept with
+    // both and worked out again when either differs.
+    int _budgetRating;
+    Fix _budgetRandom, _budget;
+    bool _budgetKept;
+
     /// <summary>The sprint budget in ticks for the whole match.</summary>
     public Fix sprintBudget
     {
         get
         {
-            Fix b = new Fix((float)(playerInfo?.Rating ?? 0)) / RatingDivisor;
-            Fix r = _sprintRandom;
-            Fix minFrames = Defs.SPRINT_FRAMES_MIN_A * (Fix.one - r) + Defs.SPRINT_FRAMES_MIN_B * r;
-            Fix maxFrames = Defs.SPRINT_FRAMES_MAX_A * (Fix.one - r) + Defs.SPRINT_FRAMES_MAX_B * r;
-            return minFrames * (Fix.one - b) + b * maxFrames;
+            int rating = playerInfo?.Rating ?? 0;
+            if (!_budgetKept || rating != _budgetRating || _sprintRandom != _budgetRandom)
+            {
+                _budget = SprintBudget(rating, _sprintRandom);
+                _budgetRating = rating;
+                _budgetRandom = _sprintRandom;
+                _budgetKept = true;
+            }
+            return _budget;
         }
+    }
+
+    internal static Fix SprintBudget(int rating, Fix draw)
+    {
+        Fix b = new Fix((float)rating) / RatingDivisor;
+        Fix r = draw;
+        Fix minFrames = Defs.SPRINT_FRAMES_MIN_A * (Fix.one - r) + Defs.SPRINT_FRAMES_MIN_B * r;
+        Fix maxFrames = Defs.SPRINT_FRAMES_MAX_A * (Fix.one - r) + Defs.SPRINT_FRAMES_MAX_B * r;
+        return minFrames * (Fix.one - b) + b * maxFrames;
     }
 
     public bool IsExhausted() => GetSprintRecoverySpeed() < ExhaustionThreshold;
@@ -50,13 +72,13 @@ public partial class SoccerPlayer
     /// <summary>Advances every countdown and counter by one tick; nothing moves while the match is frozen.</summary>
     public void UpdatePlayerCountdowns()
     {
-        if (_match != null && _match.isFrozen) return;
-        bool stopped = _match != null && _match.isStopped;
-        if (_movementTargetFrames >= 1 && !stopped
-            && (_moveState == MoveState.NEUTRAL || _moveState == MoveState.TARGET_POSITION || isSetpieceTaker))
-            _movementTargetFrames--;
+        SoccerMatch? m = _match;
+        if (m != null && m.isFrozen) return;
+        bool stopped = m != null && m.isStopped;
+        if (!stopped && (_moveState == MoveState.NEUTRAL || _moveState == MoveState.TARGET_POSITION || isSetpieceTaker))
+            _movementTargetFrames.CountDown();
         if (_state == PlayerState.THROWING) _throwFrameCount++;
-        if (_match == null || _match.notSetpiece) _stateFrameCount++;
+        if (m == null || m.notSetpiece) _stateFrameCount++;
         if (_grabCountdown >= 1) _grabCountdown--;
         if (_runCountdown >= 1) _runCountdown--;
         if (_ignoreCountdown >= 1) _ignoreCountdown--;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.AI;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -30,14 +31,18 @@ public partial class SoccerPlayer
         SanityCheckState();
         _formationTargetCurrent = false;
         UpdatePlayerLogic();
-        if (!_formationTargetCurrent) UpdateFormationTarget();
+        // When the logic has just steered a neutral player to his fresh formation target, the
+        // formation mode would only hand him the same target from the same spot: nothing changes.
+        bool steered = _formationTargetCurrent;
+        if (!steered) UpdateFormationTarget();
         _formationTargetCurrent = false;
         if (isGoalie && inPlay)
         {
+            steered = false;
             UpdateGoalkeeperLogic();
             GoalkeepTaviq.UpdateGoalkeeperLeap(this, m);
         }
-        ExecutePlayerMovement();
+        if (!steered) ExecutePlayerMovement();
         if (_moveState == MoveState.GOALKEEP) GoalkeepTaviq.MovementGoalkeepTaviq(this, m);
         UpdateCurrentSpeed();
 
@@ -70,12 +75,14 @@ public partial class SoccerPlayer
     }
 
     // Bound for the tunnel: first to the touch line at the team's lane beside the halfway line,
-    // then straight out along the lane.
+    // then straight out along the lane. Inlined: returned as a call's value, the point goes
+    // through memory in halves and is read back whole, which stalls the tick.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     Vector3fix SteeringTarget(SoccerMatch m)
     {
         Vector3fix target = _movementTargetPosition;
         Fix x = Defs.pitchBounds.min.x;
-        if ((m.isAutoSequence && target.x <= x) || _position.x <= x)
+        if (_position.x <= x || (target.x <= x && m.isAutoSequence))
         {
             if (_position.x > x) target.x = x;
             target.z = _team != null && _team.index == 1 ? -TunnelLaneZ : TunnelLaneZ;

@@ -45,7 +45,7 @@ public partial class SoccerPlayer
     // Kinematics and targets
     Vector3fix _position;
     Vector3fix _movementTargetPosition;
-    int _movementTargetFrames;
+    TargetTicks _movementTargetFrames;
     Rotation _rotation;
     Rotation _prevRotation;
     Vector3fix __formationTargetPosition;
@@ -174,7 +174,7 @@ public partial class SoccerPlayer
     public Rotation rotation => _rotation;
     public Vector3fix targetPosition => _movementTargetPosition;
     public Vector3fix movementTargetPosition => _movementTargetPosition;
-    public int movementTargetFrames => _movementTargetFrames;
+    public int movementTargetFrames => _movementTargetFrames.value;
     public string debugTargetReason => _debugTargetReason;
     public Rotation prevRotation { get => _prevRotation; set => _prevRotation = value; }
     public Vector3fix velocity => _velocity;

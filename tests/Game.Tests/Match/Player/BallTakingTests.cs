@@ -36,6 +36,24 @@ public sealed class BallTakingTests
         }
     }
 
+    // Reach is decided on squared distances; the ball exactly at the reach limit stays loose.
+    [Theory]
+    [InlineData(78642, true)]
+    [InlineData(78643, false)]
+    public void TheGrabReachEndsJustShortOfItsLimit(int rawDistance, bool taken)
+    {
+        SoccerMatch m = Playing();
+        ClearPitch(m);
+        SoccerPlayer p = Put(m.home!.players[6], 0, 0);
+        m.SetPlayerWithBall(null, null, BallState.FREE, "test");
+        m.SetBallPositionAndVelocity(new Vector3fix(0, 0, rawDistance), Vector3fix.zero, "test");
+        NextTick(m);
+
+        p.UpdateCatching("test");
+
+        Assert.Equal(taken, m.playerWithBall == p);
+    }
+
     // Online the follower leaves the bounce to the authority, whose impact message brings it.
     [Theory]
     [InlineData(false, true, true)]

@@ -81,6 +81,60 @@ public sealed class PlayerTickTests
         MatchManager.currentMatch = null;
     }
 
+    // The tick leaves out the formation mode after the logic has steered a neutral player to his
+    // formation target; run anyway, it must change nothing.
+    [Fact]
+    public void TheFormationModeAddsNothingOnceTheLogicSteeredHim()
+    {
+        HeadlessMatchRun run = InPlayFixture.Start();
+        int steered = 0;
+        for (int tick = 0; tick < 120; tick++)
+        {
+            run.Run(1);
+            foreach (SoccerTeam? t in run.match.teams)
+                foreach (SoccerPlayer p in t!.players)
+                {
+                    if (p.isGoalie || p.state != PlayerState.NEUTRAL || p.movement != MoveState.NEUTRAL) continue;
+                    p.UpdatePlayerLogic();
+                    if (p.state != PlayerState.NEUTRAL || p.movement != MoveState.NEUTRAL) continue;
+                    Vector3fix target = p.movementTargetPosition;
+                    int ticks = p.movementTargetFrames;
+                    string reason = p.debugTargetReason;
+
+                    p.ExecutePlayerMovement();
+
+                    Assert.Equal(target, p.movementTargetPosition);
+                    Assert.Equal(ticks, p.movementTargetFrames);
+                    Assert.Equal(reason, p.debugTargetReason);
+                    steered++;
+                }
+        }
+        Assert.True(steered > 1000, steered + " players checked");
+        MatchManager.currentMatch = null;
+    }
+
+    // An off-ball secondary of a side without the ball is dropped by the logic, not steered: the
+    // formation mode still hands him his formation target.
+    [Fact]
+    public void ADroppedSecondaryStillGetsHisFormationTarget()
+    {
+        SoccerMatch m = InPlayFixture.Start().match;
+        SoccerTeam t = m.home!;
+        m.SetPlayerWithBall(null, null, BallState.FREE, "test");
+        SoccerPlayer p = t.players[6];
+        t.SetPrimary(t.players[5], "test");
+        t.SetSecondary(p, "test");
+        p.SetMoveState(MoveState.NEUTRAL, "test");
+        p.SetPosition(p.formationTarget + new Vector3fix(196608, 0, 0), "test");
+        p.SetMoveTarget(p.position + new Vector3fix(0, 0, 327680), "test", false);
+
+        p.UpdatePlayer();
+
+        Assert.Equal(PlayerState.NEUTRAL, p.state);
+        Assert.Equal(p.formationTarget, p.movementTargetPosition);
+        MatchManager.currentMatch = null;
+    }
+
     [Fact]
     public void ARunningMatchAllocatesNothingPerTick()
     {

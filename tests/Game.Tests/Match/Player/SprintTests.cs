@@ -53,6 +53,43 @@ public class SprintTests
         Assert.Equal(Defs.SPRINT_FRAMES, p.sprintEnergy);
     }
 
+    // The refill against its formula, from a full tank and from part-empty ones.
+    [Theory]
+    [InlineData(7864320, 0)]
+    [InlineData(7864320, 900)]
+    [InlineData(7864319, 0)]
+    [InlineData(7800000, 400)]
+    [InlineData(0, 1000)]
+    public void RestRefillsByTheRecoverySpeed(int energyRaw, int used)
+    {
+        var p = Sprinter();
+        p.sprintEnergy = new Fix(energyRaw);
+        p.sprintFramesUsed = used;
+        Fix recovery = Fix.one - FixMath.Clamp01(new Fix((float)used) / SoccerPlayer.SprintBudget(80, new Fix(32768)));
+        Fix expected = FixMath.Min(new Fix(energyRaw) + recovery + new Fix(1966), Defs.SPRINT_FRAMES);
+
+        p.Sprint(false);
+
+        Assert.Equal(expected, p.sprintEnergy);
+    }
+
+    [Fact]
+    public void TheBudgetFollowsAChangedRatingOrDraw()
+    {
+        var p = Sprinter();
+        Assert.Equal(SoccerPlayer.SprintBudget(80, new Fix(32768)), p.sprintBudget);
+
+        p.playerInfo = PlayerFixture.Record(rating: 60);
+        Assert.Equal(SoccerPlayer.SprintBudget(60, new Fix(32768)), p.sprintBudget);
+
+        p.sprintRandom = new Fix(1000);
+        Assert.Equal(SoccerPlayer.SprintBudget(60, new Fix(1000)), p.sprintBudget);
+
+        p.playerInfo = null;
+        Assert.Equal(SoccerPlayer.SprintBudget(0, new Fix(1000)), p.sprintBudget);
+        Assert.NotEqual(p.sprintBudget, SoccerPlayer.SprintBudget(60, new Fix(1000)));
+    }
+
     [Fact]
     public void AnEmptyTankHoldsAtZeroWithoutCountingTheTick()
     {
