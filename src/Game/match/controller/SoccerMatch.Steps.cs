@@ -10,24 +10,6 @@ public partial class SoccerMatch
     /// <summary>The players' stored formation targets in flat arrays, for the separation scan.</summary>
     internal readonly FormationTargetMirror formationTargets = new();
 
-    MatchType? _offsideLineType;
-    bool _offsideLineHolds;
-
-    /// <summary>Whether targets keep to the offside line: everywhere but in the scripted lessons.
-    /// It follows from the match type alone, so the answer is kept for the type it was made for.</summary>
-    internal bool offsideLineHolds
-    {
-        get
-        {
-            if (_offsideLineType != _matchType)
-            {
-                _offsideLineHolds = notTutorial || isTutorialMatch;
-                _offsideLineType = _matchType;
-            }
-            return _offsideLineHolds;
-        }
-    }
-
     /// <summary>Formation focus of both teams, then every player's target, alternating which team
     /// goes first so neither side always reacts to the other.</summary>
     public void UpdateFormationTargets()

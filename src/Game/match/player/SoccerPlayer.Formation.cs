@@ -110,7 +110,7 @@ public partial class SoccerPlayer
     {
         SoccerMatch? m = _match;
         SoccerTeam? other = _team?.opponent;
-        if (m == null || other == null || m.isSetpiece || m.isAutoSequence || !m.offsideLineHolds) return target;
+        if (m == null || other == null || m.isSetpiece || m.isAutoSequence || !m.isActualMatch) return target;
         Fix line = other.backline;
         target.z = _team!.playingDownfield ? FixMath.Max(target.z, line) : FixMath.Min(target.z, line);
         return target;

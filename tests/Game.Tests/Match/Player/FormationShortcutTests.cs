@@ -1,4 +1,3 @@
-using System;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -30,20 +29,6 @@ public sealed class FormationShortcutTests
         Assert.Equal(v * -Fix.one, -v);
         var w = new Vector3fix(z, 0, x);
         Assert.Equal(w * -Fix.one, -w);
-    }
-
-    [Fact]
-    public void TheKeptOffsideRuleFollowsEveryChangeOfMatchType()
-    {
-        var m = new SoccerMatch();
-        MatchType[] types = Enum.GetValues<MatchType>();
-        // Forwards and back, so that each type follows a different one than the first time.
-        for (int pass = 0; pass < 2; pass++)
-            for (int i = 0; i < types.Length; i++)
-            {
-                m.matchType = types[pass == 0 ? i : types.Length - 1 - i];
-                Assert.Equal(m.notTutorial || m.isTutorialMatch, m.offsideLineHolds);
-            }
     }
 
     [Fact]
