@@ -1,4 +1,6 @@
+using System;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Kestrune.Game.Core.Fixed;
 
@@ -14,6 +16,10 @@ public readonly struct AxisGap
 {
     const uint Cap = 1u << 23;
     const int LeastLimitRaw = 32768;
+    const int SignBit = int.MinValue;
+
+    /// <summary>Most points <see cref="NearMask"/> takes at once: one bit each.</summary>
+    public const int MaskPoints = 64;
 
     readonly uint _below, _span;
     readonly bool _usable;
@@ -28,14 +34,61 @@ public readonly struct AxisGap
 
     /// <summary>Whether a and b lie at least the limit apart along x or z, both gaps within the cap.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Apart(Vector3fix a, Vector3fix b)
+    public bool Apart(Vector3fix a, Vector3fix b) => Apart(a.rawX, a.rawZ, b.rawX, b.rawZ);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool Apart(int ax, int az, int bx, int bz)
     {
         // Unsigned ranges instead of magnitudes, and no branches: the signs of the gaps are a coin
         // toss from pair to pair. |d| < n is d + (n - 1) below 2n - 1 as an unsigned number; d in
         // [-C, C) is d + C below 2C, which for a power of two C the OR of both axes tells at once.
-        uint gx = (uint)(a.rawX - b.rawX), gz = (uint)(a.rawZ - b.rawZ);
+        uint gx = (uint)(ax - bx), gz = (uint)(az - bz);
         bool capped = ((gx + Cap) | (gz + Cap)) < 2 * Cap;
         bool nearBoth = (gx + _below < _span) & (gz + _below < _span);
         return _usable & capped & !nearBoth;
+    }
+
+    /// <summary>
+    /// Bit k set where point k of (xs, zs) is not <see cref="Apart"/> from (x, z), for the first
+    /// count points (at most <see cref="MaskPoints"/>); the arrays hold whole groups of eight.
+    /// </summary>
+    public ulong NearMask(int x, int z, int[] xs, int[] zs, int count)
+    {
+        int whole = (count + 7) & ~7;
+        if ((uint)count > MaskPoints || xs.Length < whole || zs.Length < whole)
+            throw new ArgumentOutOfRangeException(nameof(count), "more points than the mask or the arrays hold");
+        ulong all = count == MaskPoints ? ulong.MaxValue : (1UL << count) - 1;
+        if (!_usable) return all;
+        ulong near = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            unchecked
+            {
+                // The same test eight points at a time. A compare below as unsigned numbers is one
+                // as signed numbers with both sides moved by 2^31, folded here into the constants;
+                // below 2C for a power of two C is no bit at or above C set.
+                var nearX = Vector256.Create(x + (int)_below + SignBit);
+                var nearZ = Vector256.Create(z + (int)_below + SignBit);
+                var span = Vector256.Create((int)_span + SignBit);
+                var capX = Vector256.Create(x + (int)Cap);
+                var capZ = Vector256.Create(z + (int)Cap);
+                var outsideCap = Vector256.Create(~(int)(2 * Cap - 1));
+                for (int k = 0; k < count; k += Vector256<int>.Count)
+                {
+                    var px = Vector256.LoadUnsafe(ref xs[k]);
+                    var pz = Vector256.LoadUnsafe(ref zs[k]);
+                    var capped = Vector256.Equals(((capX - px) | (capZ - pz)) & outsideCap, Vector256<int>.Zero);
+                    var nearBoth = Vector256.LessThan(nearX - px, span) & Vector256.LessThan(nearZ - pz, span);
+                    var apart = Vector256.AndNot(capped, nearBoth);
+                    near |= (ulong)(~apart).ExtractMostSignificantBits() << k;
+                }
+            }
+        }
+        else
+        {
+            for (int k = 0; k < count; k++)
+                if (!Apart(x, z, xs[k], zs[k])) near |= 1UL << k;
+        }
+        return near & all;
     }
 }

@@ -47,8 +47,8 @@ public static partial class FixMath
     internal static readonly int[] _quarterSine = Narrow(CheckedSineTable());
     internal static readonly int[] _cordicAngles = Narrow(_cordicAngleConsts);
 
-    // The table cosine at every quarter degree of a turn, unfolded from the quarter wave once, so
-    // that a look-up needs no quadrant branches.
+    // The table cosine at every quarter degree of a turn and once more at the full turn, unfolded
+    // from the quarter wave once, so that a look-up needs no quadrant branches.
     static readonly int[] _cosTurn = CosTurn();
 
     static FixConst[] ToConsts(long[] raws)
@@ -79,6 +79,7 @@ public static partial class FixMath
     public static Fix Sqrt(Fix value)
     {
         if (value.Raw <= 0) return Fix.zero;
+        if ((uint)(value.Raw - (OneRaw - NearOne)) <= 2 * NearOne) return SqrtNearOne(value.Raw);
         // Below 2^49, in signed integers, whose conversions are single instructions. The value is
         // exact in double and its correctly rounded root truncates to the integer root: a root r
         // lies at least 1/(2r) ≥ 2^-26 below the next whole number, four times the rounding step
@@ -86,6 +87,15 @@ public static partial class FixMath
         long n = (long)value.Raw << 18;
         return new((int)(((long)Math.Sqrt(n) + 1) >> 1));
     }
+
+    // The lengths of unit vectors, which most headings are, lie within a few raw steps of one.
+    const int NearOne = 256;
+
+    /// <summary><see cref="Sqrt"/> within <see cref="NearOne"/> of one, without a floating root.
+    /// For a value one plus d raw steps the root is one plus d/2 less d²/2^19 and less, and the
+    /// rounding takes the root to one plus d/2 rounded down while d²/2^19 stays under 1/8 (checked
+    /// for every value of the band).</summary>
+    static Fix SqrtNearOne(int raw) => new((raw + OneRaw) >> 1);
 
     /// <summary>Whether <see cref="Sqrt"/> of the value lies below the limit, without taking the
     /// root: the rounded root is below m exactly when value · 2^18 is below (2m − 1)².</summary>
@@ -126,11 +136,13 @@ public static partial class FixMath
         // sign mask takes it without a branch, as headings turn either way.
         int sign = raw >> 31;
         uint a = (uint)((raw ^ sign) - sign);
-        int i = (int)(a >> 14);
+        uint q = (a >> 14) % (uint)FullTurnSteps;
         int f = (int)(a & 16383);
-        int c0 = CosLookupRaw(i);
+        int[] turn = _cosTurn;
+        int c0 = turn[q];
         if (f == 0) return new(c0);
-        long mixed = (long)c0 * (16384 - f) + (long)CosLookupRaw(i + 1) * f + 8192;
+        // The table's extra last entry is its first, so the next quarter degree needs no reduction.
+        long mixed = (long)c0 * (16384 - f) + (long)turn[q + 1] * f + 8192;
         return new((int)(mixed >> 14));
     }
 
@@ -147,7 +159,7 @@ public static partial class FixMath
 
     static int[] CosTurn()
     {
-        var turn = new int[FullTurnSteps];
+        var turn = new int[FullTurnSteps + 1];
         for (int q = 0; q < turn.Length; q++) turn[q] = QuadrantCos(q);
         return turn;
     }
@@ -181,10 +193,16 @@ public static partial class FixMath
     /// <summary>The CORDIC accumulator of <see cref="Atan2"/> in raw Fix degrees.</summary>
     internal static int Atan2Degrees(int y, int x)
     {
-        if (x >= 0) return Cordic(x, y, 0);
-        if (y < 0) return Cordic(-y, x, -f90.Raw);
-        if (y > 0) return Cordic(y, -x, f90.Raw);
-        return f180.Raw;
+        // A point left of the vertical axis is first turned a quarter towards it: (-y, x) from
+        // below, (y, -x) from above, with the quarter on the accumulator. Which side a heading
+        // lies on is a coin toss, so the turn is chosen by masks rather than branches.
+        int left = x >> 31;
+        int below = y >> 31;
+        if ((y | ~left) == 0) return f180.Raw;
+        int turnedX = (y ^ below) - below;
+        int turnedY = (x ^ ~below) - ~below;
+        int quarter = (f90.Raw ^ below) - below;
+        return Cordic((x & ~left) | (turnedX & left), (y & ~left) | (turnedY & left), quarter & left);
     }
 
     public static Fix Atan(Fix value) => ToRadians(Cordic(OneRaw, value.Raw, 0));
@@ -214,13 +232,15 @@ public static partial class FixMath
         {
             int dx = x >> k;
             int dy = y >> k;
-            // All ones when y is not above zero, turning the step the other way: (v ^ flip) - flip
-            // is v or -v. The sign of y - 1 taken in 64 bits gives it without a branch (a compare
-            // compiles to one, and the direction changes unpredictably from step to step).
-            int flip = (int)(((long)y - 1) >> 63);
-            x += (dy ^ flip) - flip;
-            y -= (dx ^ flip) - flip;
-            acc += (angles[k] ^ flip) - flip;
+            // All ones when y is below zero (it is never zero here), turning the step the other
+            // way: (v ^ flip) - flip is v or -v, taken without a branch (the direction changes
+            // unpredictably from step to step). Each update is written as (a - flip) + (v ^ flip),
+            // the same sum modulo 2^32, so the flip and the shifted value are ready together and
+            // a step waits on the one before for three operations instead of six.
+            int flip = y >> 31;
+            x = (x - flip) + (dy ^ flip);
+            y = (y + flip) - (dx ^ flip);
+            acc = (acc - flip) + (angles[k] ^ flip);
         }
         return acc;
     }
@@ -380,6 +400,8 @@ public static partial class FixMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Fix Repeat(Fix t, Fix length)
     {
+        // Most angles are already inside the turn: the truncating quotient's floor is 0 there.
+        if (length.Raw > 0 && (uint)t.Raw < (uint)length.Raw) return t;
         int whole = Floor(t / length).Raw >> Fix.FRACTIONAL_BITS;
         return new(t.Raw - (int)((long)whole * length.Raw));
     }
@@ -388,8 +410,20 @@ public static partial class FixMath
     public static Fix DeltaAngle(Fix current, Fix target)
     {
         Fix full = Full;
-        Fix d = Repeat(Repeat(target, full) - Repeat(current, full), full);
+        // Each reduced angle lies in (-360 raw, one turn), so their difference is near one turn.
+        Fix d = RepeatNearTurn(Repeat(target, full) - Repeat(current, full));
         return d > f180 ? d - full : d;
+    }
+
+    /// <summary>As <see cref="Repeat"/> by one turn, for an angle above minus one turn less 360
+    /// raw and below one turn plus 360 raw: there the floor of the truncated quotient is -1, 0 or
+    /// 1, told by two comparisons instead of a division.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Fix RepeatNearTurn(Fix t)
+    {
+        int raw = t.Raw;
+        if (raw >= f360Raw) return new(raw - f360Raw);
+        return raw <= -360 ? new(raw + f360Raw) : t;
     }
 
     /// <summary>Interpolates the shorter way round; the result is not reduced into one turn.</summary>

@@ -38,7 +38,10 @@ public struct Rotation : IEquatable<Rotation>
         Fix nz = unit ? v.z : v.z / m;
         Fix r = FixMath.Atan2(nx, nz);
         Fix deg = FixMath.Rad2Deg * r;
-        Fix d = Repeat(deg - FixMath.f180) + FixMath.f180;
+        // The arc tangent stays within 190 degrees either way, so one step of a turn reduces it;
+        // the last few degrees below minus 180, where the division would add a second turn, end
+        // up a turn lower, which the fold below takes back just as it would take the second.
+        Fix d = FixMath.RepeatNearTurn(deg - FixMath.f180) + FixMath.f180;
         _angle = d > FixMath.Full ? d - FixMath.Full : d;
     }
 

@@ -196,16 +196,15 @@ public struct Vector3fix : IEquatable<Vector3fix>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     readonly long SquaresXZ(Vector3fix two) => VectorLength.Square(rawX - two.rawX) + VectorLength.Square(rawZ - two.rawZ);
 
-    public readonly Vector3fix normalized
+    public readonly Vector3fix normalized => DividedByLength(magnitude);
+
+    /// <summary>The vector over its length, as <see cref="normalized"/> gives it from the magnitude.</summary>
+    internal readonly Vector3fix DividedByLength(Fix m)
     {
-        get
-        {
-            Fix m = magnitude;
-            // A vector of length exactly one, as headings and normalised vectors often are,
-            // divides to itself.
-            if (m.Raw == Fix.FRACTION_RANGE) return this;
-            return m.Raw == 0 ? zero : this / m;
-        }
+        // A vector of length exactly one, as headings and normalised vectors often are, divides
+        // to itself.
+        if (m.Raw == Fix.FRACTION_RANGE) return this;
+        return m.Raw == 0 ? zero : this / m;
     }
 
     /// <summary>Unsigned angle in degrees, 0 to about 179.87 (the conversion constants are truncated).</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
@@ -109,8 +110,9 @@ public partial class BallPath
         SoccerTeam? team = interceptor.team;
         if (team != null && team.isSprinting)
         {
-            n = team.sprintEnergy.Raw >= 0 ? team.sprintEnergy.Raw >> 16 : -((-team.sprintEnergy.Raw) >> 16);
-            if (n >= 1) afterSprint = (interceptor.currentSpeed / interceptor.GetSprintMultiplier()).Raw;
+            int energy = team.sprintEnergy.Raw;
+            n = energy >= 0 ? energy >> 16 : -((-energy) >> 16);
+            if (n >= 1) afterSprint = interceptor.SpeedAfterSprint().Raw;
             else n = 0;
         }
         long reachBase = ClampReach(maxDistance);
@@ -119,18 +121,27 @@ public partial class BallPath
         bool blocks = BlocksUsable();
         var reach = new SprintReach(origin, reachBase, n, speed, afterSprint,
             CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reachBase, speed, afterSprint));
+        // Runs only exist for a stride of one; without them a single walk covers the whole path.
+        int walk = blocks ? 1 << BlockShift : end;
+        int last = -1;
         for (int k = 0; k < end; k += _step)
         {
-            if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref reach, ref interceptPoint)) continue;
-            Vector3fix e = _futureSteps[k];
-            interceptPoint = e;
-            if (InBand(e, minHeight, maxHeight) && SquaredDistanceXZ(e, origin) < reach.squared)
+            if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref reach, ref interceptPoint))
             {
-                canIntercept = true;
-                return k;
+                last = k;
+                continue;
             }
-            reach.Step(_step);
+            int stop = FixMath.Min(k + walk, end);
+            int hit = reach.FirstReached(_futureSteps, ref k, stop, _step, minHeight, maxHeight);
+            if (hit >= 0)
+            {
+                interceptPoint = _futureSteps[hit];
+                canIntercept = true;
+                return hit;
+            }
+            last = k;
         }
+        if (last >= 0) interceptPoint = _futureSteps[last];
         canIntercept = false;
         return _futureFrameCount;
     }
@@ -154,15 +165,36 @@ public partial class BallPath
             _skipping = skipping;
         }
 
-        /// <summary>The reach at the current entry squared, shifted as the distances are.</summary>
-        public readonly long squared => (_reach * _reach) >> 16;
-
-        /// <summary>On to the next entry walked: the stride's growth at the current speed, one
-        /// entry of sprint used.</summary>
-        public void Step(int stride)
+        /// <summary>Walks the entries from k up to stop by the stride and returns the first one in
+        /// the band and within reach, or -1 with k left at the last entry looked at and the reach
+        /// grown past every entry walked: each step adds the stride's growth at the current speed
+        /// and uses one entry of sprint.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int FirstReached(Vector3fix[] entries, ref int k, int stop, int stride, Fix minHeight, Fix maxHeight)
         {
-            _reach += (long)stride * (_sprint >= 1 ? _speed : _afterSprint);
-            if (_sprint > 0) _sprint--;
+            // Kept in locals for the walk, so the loop runs in registers.
+            long reach = _reach, fast = (long)stride * _speed, slow = (long)stride * _afterSprint;
+            int sprint = _sprint, ox = _origin.rawX, oz = _origin.rawZ, low = minHeight.Raw, high = maxHeight.Raw;
+            int at = k;
+            for (; at < stop; at += stride)
+            {
+                Vector3fix e = entries[at];
+                if (e.rawY >= low && e.rawY <= high)
+                {
+                    long dx = e.rawX - ox, dz = e.rawZ - oz;
+                    if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((reach * reach) >> 16)) return at;
+                }
+                if (sprint > 0)
+                {
+                    reach += fast;
+                    sprint--;
+                }
+                else reach += slow;
+            }
+            k = at - stride;
+            _reach = reach;
+            _sprint = sprint;
+            return -1;
         }
 
         /// <summary>Past a run of entries passed over.</summary>

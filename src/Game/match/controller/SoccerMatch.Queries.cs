@@ -306,7 +306,7 @@ public partial class SoccerMatch
         {
             if (_playerWithBall == null) return ballGroundPosition;
             if (_state.SETPIECE) return _setpiece.ballPosition;
-            return _playerWithBall.position + _playerWithBall.rotation.vector * Defs.BALL_DRIBBLE_DISTANCE_MAX;
+            return _playerWithBall.position + _playerWithBall.facingVector * Defs.BALL_DRIBBLE_DISTANCE_MAX;
         }
     }
 

@@ -7,6 +7,9 @@ namespace Kestrune.Game.Match.Controller;
 // Steps of the tick whose work belongs to the formation, the ball and the ends of the pitch.
 public partial class SoccerMatch
 {
+    /// <summary>The players' stored formation targets in flat arrays, for the separation scan.</summary>
+    internal readonly FormationTargetMirror formationTargets = new();
+
     /// <summary>Formation focus of both teams, then every player's target, alternating which team
     /// goes first so neither side always reacts to the other.</summary>
     public void UpdateFormationTargets()

@@ -25,6 +25,52 @@ public partial class SoccerPlayer
     static readonly Fix MinimumTurnStep = new(655); // 0.01
 
     Vector3fix _attention;
+    // A heading's direction depends on its stored angle alone, and a player's heading often stays
+    // put from one tick to the next, so the last one is kept with the angle it came from.
+    Fix _facingAngle;
+    Vector3fix _facingVector;
+    bool _facingKnown;
+    // A standing player turns to the same point and a running one along the same step tick
+    // after tick, and a heading depends on its vector alone, so the last one is kept with it.
+    Vector3fix _headingMemoVector;
+    Rotation _headingMemo;
+    bool _headingMemoKnown;
+    // A turn depends on the heading held, the heading aimed at and the limit alone, and a player
+    // who has finished turning asks for the same one again, so the last is kept with all three.
+    Fix _turnFrom, _turnTo, _turnLimit;
+    Rotation _turned;
+    bool _turnKnown;
+
+    /// <summary>The unit ground direction of his heading, as <see cref="Rotation.vector"/> gives it.</summary>
+    public Vector3fix facingVector
+    {
+        get
+        {
+            Fix angle = _rotation.storedAngle;
+            if (!_facingKnown || angle != _facingAngle)
+            {
+                _facingVector = _rotation.vector;
+                _facingAngle = angle;
+                _facingKnown = true;
+            }
+            return _facingVector;
+        }
+    }
+
+    /// <summary>The heading along the ground to the point, as <see cref="RotationTo"/> gives it.</summary>
+    internal Rotation HeadingTo(Vector3fix target) => HeadingAlong(GroundVectorTo(target));
+
+    /// <summary>The heading of the vector, as the vector constructor of <see cref="Rotation"/> gives it.</summary>
+    internal Rotation HeadingAlong(Vector3fix v)
+    {
+        if (!_headingMemoKnown || v != _headingMemoVector)
+        {
+            _headingMemo = new Rotation(v);
+            _headingMemoVector = v;
+            _headingMemoKnown = true;
+        }
+        return _headingMemo;
+    }
 
     /// <summary>The pitch point his head follows.</summary>
     public Vector3fix attention => _attention;
@@ -32,6 +78,25 @@ public partial class SoccerPlayer
     /// <summary>The factor by which sprinting raises his running speed.</summary>
     public Fix GetSprintMultiplier()
         => Defs.SPRINT_MULTIPLIER_LOW * (Fix.one - _speedUnscaled) + Defs.SPRINT_MULTIPLIER_HIGH * _speedUnscaled;
+
+    // The speed a sprint would leave him depends on his current speed and his speed skill alone,
+    // and both hold while he runs, so the last one is kept with the two it came from.
+    Fix _afterSprintFrom, _afterSprintSkill, _afterSprint;
+    bool _afterSprintKnown;
+
+    /// <summary>His current speed without the sprint's factor: the current speed over
+    /// <see cref="GetSprintMultiplier"/>.</summary>
+    internal Fix SpeedAfterSprint()
+    {
+        if (!_afterSprintKnown || _currentSpeed != _afterSprintFrom || _speedUnscaled != _afterSprintSkill)
+        {
+            _afterSprint = _currentSpeed / GetSprintMultiplier();
+            _afterSprintFrom = _currentSpeed;
+            _afterSprintSkill = _speedUnscaled;
+            _afterSprintKnown = true;
+        }
+        return _afterSprint;
+    }
 
     /// <summary>This tick's speed limit from his role, the match phase and his skill speed.</summary>
     public void UpdateCurrentSpeed()
@@ -131,7 +196,7 @@ public partial class SoccerPlayer
 
     /// <summary>Neutral attention: 10 m ahead at eye height.</summary>
     public void ClearAttention(bool immediate, string reason)
-        => SetAttention((_position + _rotation.vector * NeutralLookAhead).WithY(EyeHeight), immediate, reason);
+        => SetAttention((_position + facingVector * NeutralLookAhead).WithY(EyeHeight), immediate, reason);
 
     /// <summary>Where he looks; the local ball holder also picks the potential pass target from
     /// the pass fan.</summary>
@@ -164,6 +229,9 @@ public partial class SoccerPlayer
             else t.DiscardPotentialPassTarget("update -> attention -> opponent has ball; discard pass target");
             if (isPotentialPassTarget) return;
         }
+        // From here on the point only turns a drawn model's head; without a model nothing reads
+        // it, and it is worked out again on the first tick after one is attached.
+        if (_visual == null) return;
         Vector3fix ballGround = m.ballGroundPosition;
         if ((isGoalie || CloserThan(ballGround, Defs.ATTENTION_BALL_DISTANCE_MAX)) && OutsideRange(ballGround, Defs.ATTENTION_BALL_DISTANCE_MIN))
         {
@@ -186,7 +254,7 @@ public partial class SoccerPlayer
     {
         Pitch? pitch = m.pitch;
         if (pitch == null) return;
-        Vector3fix facing = _rotation.vector;
+        Vector3fix facing = facingVector;
         Vector3fix fan = _position + facing * Defs.BALL_DRIBBLE_DISTANCE_MAX;
         Vector3fix stick = t.controlVector;
         bool byStick = isPrimary && stick.magnitudeXZ >= Defs.SELECTION_DEADZONE;
@@ -218,7 +286,7 @@ public partial class SoccerPlayer
         {
             if (isGoalie || isPrimary || isStunned || isSliding || hasBall || m.isAutoSequence || _position == m.ballPosition) return;
             SoccerPlayer? holder = m.playerWithBall;
-            TurnTowards(RotationTo(holder != null ? holder.position : m.ballPosition), Defs.TEAM_TURNSPEED);
+            TurnTowards(HeadingTo(holder != null ? holder.position : m.ballPosition), Defs.TEAM_TURNSPEED);
             return;
         }
         if (m.notAutoSequence && noBall)
@@ -236,7 +304,7 @@ public partial class SoccerPlayer
             Fix limit = Defs.TEAM_TURNSPEED;
             if (m.isGoalCelebration && t.notLastScoring) limit *= ConcedingTurnFactor;
             if (_stickyCountdown > 0) limit *= Fix.FromInt(4);
-            TurnTowards(new Rotation(_frameDirection), limit);
+            TurnTowards(HeadingAlong(_frameDirection), limit);
         }
     }
 
@@ -249,24 +317,36 @@ public partial class SoccerPlayer
         if (path != null)
             frame = path.GetPlayerInterceptFrameAndPoint(this, Defs.GROUND_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_GRAB_DISTANCE_MAX,
                 out can, out point, false);
-        point = point.WithY(Defs.GROUND_HEIGHT);
+        Vector3fix toPoint = GroundVectorTo(point);
+        // The squares of the ground distance to the point, once for the nearness tests and the
+        // heading's length alike: each would sum the same two.
+        long squares = VectorLength.Square(toPoint.rawX) + VectorLength.Square(toPoint.rawZ);
         if (!_velocity.MagnitudeXZAtMost(Defs.MAX_WALK_SPEED) && OutsideRange(_formationTargetPosition, Defs.BODY_ATTENTION_DISTANCE))
             _runCountdown = Defs.RUN_FRAMES;
-        if (can && frame >= 1 && CloserThan(point, Defs.BODY_ATTENTION_DISTANCE)) _runCountdown = 0;
+        if (can && frame >= 1 && VectorLength.Below(squares, Defs.BODY_ATTENTION_DISTANCE)) _runCountdown = 0;
 
         Rotation facing;
         if (isSliding || _state == PlayerState.TRIPPED) facing = _slideDir;
         else if (m.isSetpiece)
             facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
-        else if ((isPrimary && _runCountdown > 0) || CloserThan(point, Fix.one)) facing = new Rotation(_frameDirection);
-        else facing = new Rotation(GroundVectorTo(point).normalized);
+        else if ((isPrimary && _runCountdown > 0) || VectorLength.Below(squares, Fix.one)) facing = HeadingAlong(_frameDirection);
+        else facing = new Rotation(toPoint.DividedByLength(VectorLength.FromSquares(squares)));
         SetRotation(facing, "", true);
     }
 
-    void TurnTowards(Rotation target, Fix limit)
+    internal void TurnTowards(Rotation target, Fix limit)
     {
-        Fix turn = FixMath.Clamp(_rotation.SignedAngleTo(target), -limit, limit);
-        SetRotation(new Rotation(_rotation.angle + turn), "", false);
+        Fix from = _rotation.storedAngle, to = target.storedAngle;
+        if (!_turnKnown || from != _turnFrom || to != _turnTo || limit != _turnLimit)
+        {
+            Fix turn = FixMath.Clamp(_rotation.SignedAngleTo(target), -limit, limit);
+            _turned = new Rotation(_rotation.angle + turn);
+            _turnFrom = from;
+            _turnTo = to;
+            _turnLimit = limit;
+            _turnKnown = true;
+        }
+        SetRotation(_turned, "", false);
     }
 
     /// <summary>The team's aim direction for the controlled ball holder: the stick, else his

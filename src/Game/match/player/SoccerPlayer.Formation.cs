@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -24,7 +25,7 @@ public partial class SoccerPlayer
         if (m == null) return;
         if (outOfPlay)
         {
-            __formationTargetPosition = Defs.SHOWER_POSITION;
+            StoreFormationTarget(Defs.SHOWER_POSITION);
             return;
         }
         if (m.isCenterKick && m.notWaitingForNoSkip) return;
@@ -33,7 +34,7 @@ public partial class SoccerPlayer
         if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
         t = m.isPlaying ? AdjustFormationTargetOffside(t) : AdjustFormationTargetFromTaker(t);
         if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
-        __formationTargetPosition = AdjustFormationTargetOutOfBox(t);
+        StoreFormationTarget(AdjustFormationTargetOutOfBox(t));
     }
 
     bool AtStartPositions(SoccerMatch m) => m.isIntro || m.isCenterKick || m.isRunIn || m.isGoalCelebration;
@@ -43,10 +44,12 @@ public partial class SoccerPlayer
 
     Vector3fix AreaPoint(PlayerArea? area)
     {
-        if (area == null || _team == null) return _position;
-        Vector3fix focus = _team.formationFocus;
-        if (_team.playingDownfield) focus = Vector3fix.one - focus;
-        return area.GetPoint(focus) * MirrorSign;
+        SoccerTeam? team = _team;
+        if (area == null || team == null) return _position;
+        Vector3fix focus = team.formationFocus;
+        if (!team.playingDownfield) return area.GetPoint(focus);
+        // Times MirrorSign: a product with minus one rounds to the plain negation, wrap included.
+        return -area.GetPoint(Vector3fix.one - focus);
     }
 
     /// <summary>The target from his attacking area; the C4 player comes to within 10 m of a
@@ -78,9 +81,25 @@ public partial class SoccerPlayer
         Vector3fix b = m.ballStableGroundPosition;
         // Most of the team stands beyond the pull: told without the root.
         if (!t.DistanceXZBelow(b, Defs.SUCK_TO_BALL_GRADIENT)) return t;
+        Fix skill = tackling;
+        // The pull depends on the area point, the ball and his tackling alone, and the second
+        // target of a tick mostly asks it again with all three unchanged.
+        if (_pullKnown && t == _pullFrom && b == _pullBall && skill == _pullSkill) return _pulled;
+        _pullFrom = t;
+        _pullBall = b;
+        _pullSkill = skill;
+        _pullKnown = true;
+        return _pulled = PullTowardsBall(t, b, skill);
+    }
+
+    Vector3fix _pullFrom, _pullBall, _pulled;
+    Fix _pullSkill;
+    bool _pullKnown;
+
+    internal static Vector3fix PullTowardsBall(Vector3fix t, Vector3fix b, Fix skill)
+    {
         Fix r = t.DistanceXZ(b) / SuckRange;
         Fix w = (Fix.one - r * r) * Defs.SUCK_TO_BALL_WEIGHT;
-        Fix skill = tackling;
         Fix k = skill * (skill * skill);
         Fix maxDist = Defs.SUCK_TO_BALL_MIN_DISTANCE * (Fix.one - k) + Defs.SUCK_TO_BALL_MAX_DISTANCE * k;
         return ExtraMath.GetPercentageOrMaxTowards(t, b, w, maxDist);
@@ -91,7 +110,7 @@ public partial class SoccerPlayer
     {
         SoccerMatch? m = _match;
         SoccerTeam? other = _team?.opponent;
-        if (m == null || other == null || m.isSetpiece || m.isAutoSequence || !(m.notTutorial || m.isTutorialMatch)) return target;
+        if (m == null || other == null || m.isSetpiece || m.isAutoSequence || !m.isActualMatch) return target;
         Fix line = other.backline;
         target.z = _team!.playingDownfield ? FixMath.Max(target.z, line) : FixMath.Min(target.z, line);
         return target;
@@ -113,8 +132,52 @@ public partial class SoccerPlayer
     {
         SoccerMatch? m = _match;
         if (m == null) return target;
-        Fix min = m.isIntro || m.isSetpiece ? SetpieceSeparation : Defs.STATION_MIN_SEPARATION;
+        Fix min = SeparationFor(m);
+        FormationTargetMirror mirror = m.formationTargets;
+        if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
+        var gap = new AxisGap(min);
+        // Players told apart by the gap test alone are left untouched by the walk, so visiting
+        // only the rest, in the same order, gives the same pushes; mostly there is nobody.
+        ulong look = (mirror.NearMask(gap, target.rawX, target.rawZ) | SlotBit(mirror, m.setpiece.taker)) & ~SlotBit(mirror, this);
+        return look == 0 ? target : PushApart(m, mirror, target, min, look);
+    }
+
+    // The walk over the near players, in slot order.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    Vector3fix PushApart(SoccerMatch m, FormationTargetMirror mirror, Vector3fix target, Fix min, ulong look)
+    {
         // The taker's target is where he takes from; everybody else's is the stored one.
+        SetPiece setpiece = m.setpiece;
+        SoccerPlayer? taker = setpiece.taker;
+        var gap = new AxisGap(min);
+        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, taker) & ~self;
+        while (look != 0)
+        {
+            int k = BitOperations.TrailingZeroCount(look);
+            look &= look - 1;
+            SoccerPlayer o = mirror.PlayerAt(k);
+            if (o.outOfPlay) continue;
+            Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
+            if (!target.DistanceXZBelow(other, min)) continue;
+            target = other + (target - other).normalized * min;
+            // The target moved: the players after this one are tested against the new point.
+            look = (mirror.NearMask(gap, target.rawX, target.rawZ) | always) & ~self & (~1UL << k);
+        }
+        return target;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Fix SeparationFor(SoccerMatch m) => m.isIntro || m.isSetpiece ? SetpieceSeparation : Defs.STATION_MIN_SEPARATION;
+
+    static ulong SlotBit(FormationTargetMirror mirror, SoccerPlayer? p)
+        => p != null && p._formationMirror == mirror ? 1UL << p._formationSlot : 0;
+
+    /// <summary>The separation walked player by player, for line-ups the mirror does not hold.</summary>
+    internal Vector3fix SeparateByWalk(Vector3fix target)
+    {
+        SoccerMatch? m = _match;
+        if (m == null) return target;
+        Fix min = SeparationFor(m);
         SetPiece setpiece = m.setpiece;
         SoccerPlayer? taker = setpiece.taker;
         SoccerTeam?[] teams = m.teams;
@@ -124,10 +187,10 @@ public partial class SoccerPlayer
             SoccerTeam? team = teams[ti];
             if (team == null) continue;
             SoccerPlayer[] players = team.players;
-            for (int i = NextNear(players, 0, target, taker, gap); i < players.Length;
-                 i = NextNear(players, i + 1, target, taker, gap))
+            for (int i = 0; i < players.Length; i++)
             {
                 SoccerPlayer o = players[i];
+                if (o == this || (o != taker && gap.Apart(target, o.__formationTargetPosition)) || o.outOfPlay) continue;
                 Vector3fix other = o == taker ? setpiece.takerPosition : o.__formationTargetPosition;
                 if (target.DistanceXZBelow(other, min)) target = other + (target - other).normalized * min;
             }
@@ -135,28 +198,45 @@ public partial class SoccerPlayer
         return target;
     }
 
-    // The first player from index 'from' on that the separation has to look at closely: the
-    // taker, or one in play whose stored target is not told apart from the target by an axis gap
-    // alone. Skipping the others is exact, since the gap test alone leaves them untouched. Kept
-    // out of line, the scan calls nothing and keeps all its values in registers.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    int NextNear(SoccerPlayer[] players, int from, Vector3fix target, SoccerPlayer? taker, AxisGap gap)
+    FormationTargetMirror? _formationMirror;
+    int _formationSlot;
+
+    internal FormationTargetMirror? formationMirror => _formationMirror;
+    internal Vector3fix storedFormationTarget => __formationTargetPosition;
+
+    /// <summary>Every write of the stored target goes through here, so the mirror never lags.</summary>
+    void StoreFormationTarget(Vector3fix target)
     {
-        for (int i = from; i < players.Length; i++)
-        {
-            SoccerPlayer o = players[i];
-            if (o == this || (o != taker && gap.Apart(target, o.__formationTargetPosition)) || o.outOfPlay) continue;
-            return i;
-        }
-        return players.Length;
+        __formationTargetPosition = target;
+        _formationMirror?.Store(_formationSlot, target);
+    }
+
+    internal void AttachFormationMirror(FormationTargetMirror mirror, int slot)
+    {
+        // He writes to one copy only: the one he leaves can no longer trust his slot.
+        if (_formationMirror != null && _formationMirror != mirror) _formationMirror.Invalidate();
+        _formationMirror = mirror;
+        _formationSlot = slot;
+    }
+
+    internal void DetachFormationMirror(FormationTargetMirror mirror)
+    {
+        if (_formationMirror == mirror) _formationMirror = null;
     }
 
     /// <summary>At goal kicks and penalties outfield players stay out of both boxes, and 8 m
     /// from the ball at a penalty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3fix AdjustFormationTargetOutOfBox(Vector3fix target)
     {
         SoccerMatch? m = _match;
-        if (m == null || isGoalie || isSetpieceTaker) return target;
+        // Told by the state first: in play nothing else is asked.
+        if (m == null || !(m.isGoalKick || m.isPenaltyKick || m.isFreeKick) || isGoalie || isSetpieceTaker) return target;
+        return KeepOutOfBoxes(m, target);
+    }
+
+    Vector3fix KeepOutOfBoxes(SoccerMatch m, Vector3fix target)
+    {
         bool penaltyFreeKick = m.isFreeKick && m.setpiece.freeKickType == FreeKickType.PENALTY;
         if (!(m.isGoalKick || m.isPenaltyKick || penaltyFreeKick)) return target;
         if (target.rawX > -BoxHalfWidthRaw && target.rawX < BoxHalfWidthRaw)

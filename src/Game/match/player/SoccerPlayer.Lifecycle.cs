@@ -121,7 +121,7 @@ public partial class SoccerPlayer
         }
         SetMoveTarget(Vector3fix.zero, MatchReason.Then(reason, "reset move target"), false);
         _prevVelocity = Vector3fix.zero;
-        __formationTargetPosition = Vector3fix.zero;
+        StoreFormationTarget(Vector3fix.zero);
         _stunCountdown = 0;
         _slideStart = Vector3fix.zero;
         _slideType = KickType.UNDEFINED;

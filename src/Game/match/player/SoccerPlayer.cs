@@ -244,7 +244,7 @@ public partial class SoccerPlayer
     public Vector3fix _formationTargetPosition
     {
         get => isSetpieceTaker && _match != null ? _match.setpiece.takerPosition : __formationTargetPosition;
-        set => __formationTargetPosition = value;
+        set => StoreFormationTarget(value);
     }
 
     public Vector3fix formationTarget => _formationTargetPosition;

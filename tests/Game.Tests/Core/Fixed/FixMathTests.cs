@@ -58,6 +58,14 @@ public class FixMathTests
     [InlineData(int.MinValue, 0)]
     public void Sqrt(int raw, int expected) => Assert.Equal(expected, FixMath.Sqrt(R(raw)).Raw);
 
+    [Fact]
+    public void SqrtNearOneIsTheRoundedIntegerRoot()
+    {
+        // Every value around one, well past the band that takes the integer shortcut.
+        for (int raw = 65536 - 4096; raw <= 65536 + 4096; raw++)
+            Assert.Equal((int)((FixMath.SqrtULong((ulong)raw << 18) + 1) >> 1), FixMath.Sqrt(R(raw)).Raw);
+    }
+
     [Theory]
     // first value, count: small values, every table start, around 2^31 and up to the 2^50 cap
     [InlineData(1UL, 70000)]
@@ -141,6 +149,78 @@ public class FixMathTests
     [InlineData(65536, 0, 102871)]
     [InlineData(1, -5574, 205751)]          // the loop leaves the pre-rotation's 90 degrees past 180
     public void Atan2(int y, int x, int expected) => Assert.Equal(expected, FixMath.Atan2(R(y), R(x)).Raw);
+
+    // The cosine read through the quadrants of the quarter wave, each index reduced into one turn.
+    static int ReferenceCos(int raw)
+    {
+        long a = Math.Abs((long)raw);
+        int i = (int)(a >> 14), f = (int)(a & 16383);
+        int[] t = FixMath._quarterSine;
+        int Quadrant(int q)
+        {
+            q %= 1440;
+            return q < 360 ? t[360 - q] : q < 720 ? -t[q - 360] : q < 1080 ? -t[1080 - q] : t[q - 1080];
+        }
+        if (f == 0) return Quadrant(i);
+        return (int)(((long)Quadrant(i) * (16384 - f) + (long)Quadrant(i + 1) * f + 8192) >> 14);
+    }
+
+    [Fact]
+    public void TableCosineInterpolatesAcrossEveryQuarterDegreeAndTurn()
+    {
+        var raws = new System.Collections.Generic.List<int> { 0, 1, -1, 16383, 16384, int.MaxValue, int.MinValue, int.MinValue + 1 };
+        // Both sides of the last quarter degree of the first turns, where the next entry wraps.
+        for (int turn = 0; turn < 4; turn++)
+            foreach (int f in new[] { 0, 1, 8192, 16383 })
+                for (int step = 1438; step <= 1441; step++)
+                {
+                    int raw = ((turn * 1440 + step) << 14) + f;
+                    raws.Add(raw);
+                    raws.Add(-raw);
+                }
+        var random = new Random(11);
+        for (int i = 0; i < 100000; i++) raws.Add(random.Next(int.MinValue, int.MaxValue) >> random.Next(8));
+        foreach (int raw in raws) Assert.Equal(ReferenceCos(raw), FixMath.CosRaw(raw).Raw);
+    }
+
+    // The textbook CORDIC step, one branch per direction, against the branch-free rearranged one.
+    static int ReferenceCordic(int x, int y, int acc)
+    {
+        for (int k = 0; k < 18 && y != 0; k++)
+        {
+            int dx = x >> k, dy = y >> k, angle = FixMath._cordicAngles[k];
+            if (y > 0) { x += dy; y -= dx; acc += angle; }
+            else { x -= dy; y += dx; acc -= angle; }
+        }
+        return acc;
+    }
+
+    static int ReferenceAtan2Degrees(int y, int x)
+    {
+        if (x >= 0) return ReferenceCordic(x, y, 0);
+        if (y < 0) return ReferenceCordic(-y, x, -FixMath.f90.Raw);
+        if (y > 0) return ReferenceCordic(y, -x, FixMath.f90.Raw);
+        return FixMath.f180.Raw;
+    }
+
+    [Fact]
+    public void CordicMatchesTheTextbookStepsForEveryKindOfInput()
+    {
+        int[] edges = { 0, 1, -1, 2, -2, 65535, 65536, -65536, 46341, -46341, int.MaxValue, int.MinValue, int.MinValue + 1, 1 << 30, -(1 << 30) };
+        foreach (int y in edges)
+            foreach (int x in edges)
+                Assert.Equal(ReferenceAtan2Degrees(y, x), FixMath.Atan2Degrees(y, x));
+        var random = new Random(7);
+        for (int i = 0; i < 200000; i++)
+        {
+            // Unit-length headings, as the players' facing gives, and raw values of any size.
+            double t = random.NextDouble() * 2 * Math.PI;
+            int hy = (int)(65536 * Math.Sin(t)), hx = (int)(65536 * Math.Cos(t));
+            Assert.Equal(ReferenceAtan2Degrees(hy, hx), FixMath.Atan2Degrees(hy, hx));
+            int y = random.Next(int.MinValue, int.MaxValue) >> random.Next(32), x = random.Next(int.MinValue, int.MaxValue) >> random.Next(32);
+            Assert.Equal(ReferenceAtan2Degrees(y, x), FixMath.Atan2Degrees(y, x));
+        }
+    }
 
     [Theory]
     [InlineData("Atan", 65536, 51435)]
@@ -247,6 +327,9 @@ public class FixMathTests
     [InlineData(-655360, 23592960, 22937600)]
     [InlineData(24248320, 23592960, 655360)]
     [InlineData(12345, 0, 12345)]
+    [InlineData(0, 23592960, 0)]             // inside the turn: returned as it is
+    [InlineData(23592959, 23592960, 23592959)]
+    [InlineData(23592960, 23592960, 0)]      // one whole turn is not inside it
     public void Repeat(int t, int length, int expected) => Assert.Equal(expected, FixMath.Repeat(R(t), R(length)).Raw);
 
     [Theory]

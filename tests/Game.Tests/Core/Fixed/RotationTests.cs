@@ -58,6 +58,45 @@ public class RotationTests
     public void HeadingFromAVector(int x, int y, int z, int stored)
         => Assert.Equal(stored, new Rotation(new Vector3fix(x * One, y * One, z * One)).storedAngle.Raw);
 
+    // The heading as first written: the arc tangent of the normalised components, reduced by the
+    // division-based repeat.
+    static int ReferenceHeading(Vector3fix v)
+    {
+        Fix m = v.magnitude;
+        if (m.Raw == 0) return 0;
+        Fix nx = m.Raw == One ? v.x : v.x / m, nz = m.Raw == One ? v.z : v.z / m;
+        Fix deg = FixMath.Rad2Deg * FixMath.Atan2(nx, nz);
+        Fix d = FixMath.Repeat(deg - FixMath.f180, W(360)) + FixMath.f180;
+        return (d > W(360) ? d - W(360) : d).Raw;
+    }
+
+    [Fact]
+    public void HeadingsOfEveryLengthAndTurnsBetweenAnyAnglesAreReducedAsByDivision()
+    {
+        var random = new System.Random(5);
+        for (int i = 0; i < 100000; i++)
+        {
+            // Pitch-sized vectors, unit ones, and ones too long to measure whose heading can fall
+            // past minus 180 degrees.
+            int shift = random.Next(31);
+            var v = new Vector3fix(new Fix(random.Next(int.MinValue, int.MaxValue) >> shift), Fix.zero,
+                new Fix(random.Next(int.MinValue, int.MaxValue) >> shift));
+            Assert.Equal(ReferenceHeading(v), new Rotation(v).storedAngle.Raw);
+            Assert.Equal(ReferenceHeading(v.normalized), new Rotation(v.normalized).storedAngle.Raw);
+            Fix a = new(random.Next(int.MinValue, int.MaxValue) >> random.Next(8)), b = new(random.Next(int.MinValue, int.MaxValue) >> random.Next(8));
+            Fix d = FixMath.Repeat(FixMath.Repeat(b, W(360)) - FixMath.Repeat(a, W(360)), W(360));
+            Assert.Equal((d > FixMath.f180 ? d - W(360) : d).Raw, FixMath.DeltaAngle(a, b).Raw);
+        }
+        // A vector too long to measure whose arc tangent falls ten degrees past minus 180.
+        var far = new Vector3fix(new Fix(-1109551176), new Fix(5354992), new Fix(1875910238));
+        Assert.Equal(ReferenceHeading(far), new Rotation(far).storedAngle.Raw);
+        // Each side of every bound of the comparisons that replace the division, inside the range.
+        foreach (int edge in new[] { 0, -360, 360 * One, -360 * One - 360, 360 * One + 360 })
+            for (int raw = edge - 2; raw <= edge + 2; raw++)
+                if (raw > -360 * One - 360 && raw < 360 * One + 360)
+                    Assert.Equal(FixMath.Repeat(new Fix(raw), W(360)), FixMath.RepeatNearTurn(new Fix(raw)));
+    }
+
     [Theory]
     [InlineData(0, false, -295, 65535)]
     [InlineData(0, true, 0, 65536)]         // stored as 0 after the setter

@@ -57,6 +57,13 @@ public sealed class FormationSeparationTests
             }
             all[random.Next(all.Length)].outOfPlay = true;
             SoccerPlayer self = all[random.Next(all.Length)];
+            // Half the time a set-piece taker stands in the crowd with his stored target far off:
+            // he pushes from where he takes.
+            SoccerPlayer? taker = random.Next(2) == 0 ? all[random.Next(all.Length)] : null;
+            if (taker == self) taker = null;
+            m.setpiece.SetTaker(taker, "test");
+            m.setpiece.takerPosition = new Vector3fix(cx + random.Next(-65536, 65536), 0, cz + random.Next(-65536, 65536));
+            if (taker != null) taker._formationTargetPosition = new Vector3fix(cx, 0, cz + 60 * Fix.FRACTION_RANGE);
             var start = new Vector3fix(cx + random.Next(-65536, 65536), 0, cz + random.Next(-65536, 65536));
             Vector3fix expected = PlainSeparation(m, self, start, Defs.STATION_MIN_SEPARATION);
             Assert.Equal(expected, self.AdjustFormationTargetSeparation(start));
@@ -64,6 +71,73 @@ public sealed class FormationSeparationTests
         }
         Assert.True(pushed > 300, pushed + " of 400 targets pushed");
         foreach (SoccerPlayer p in all) p.outOfPlay = false;
+        m.setpiece.DiscardTaker("test");
+        MatchManager.currentMatch = null;
+    }
+
+    // The mirror holds every player of the line-ups in visiting order with his stored target.
+    static void AssertMirrorHoldsTheStoredTargets(SoccerMatch m)
+    {
+        FormationTargetMirror mirror = m.formationTargets;
+        Assert.True(mirror.Ready(m.teams));
+        int slot = 0;
+        foreach (SoccerTeam? t in m.teams)
+            foreach (SoccerPlayer p in t!.players)
+            {
+                Assert.Same(p, mirror.PlayerAt(slot));
+                Vector3fix stored = p.storedFormationTarget;
+                Assert.Equal((stored.rawX, stored.rawZ), mirror.TargetAt(slot));
+                slot++;
+            }
+        Assert.Equal(slot, mirror.count);
+    }
+
+    [Fact]
+    public void ThroughAWholeMatchTheMirrorFollowsTheStoredTargetsAndSeparatesAsTheWalk()
+    {
+        var run = new HeadlessMatchRun();
+        SoccerMatch m = run.match;
+        int frames = 0, setpieceFrames = 0;
+        while (run.Run(1) == 1)
+        {
+            if (m.home == null || m.away == null || m.home.players.Length == 0) continue;
+            frames++;
+            if (frames == 3000)
+            {
+                // A new line-up array, two players swapped: the slots follow it.
+                var swapped = (SoccerPlayer[])m.home.players.Clone();
+                (swapped[3], swapped[7]) = (swapped[7], swapped[3]);
+                m.home.players = swapped;
+            }
+            AssertMirrorHoldsTheStoredTargets(m);
+            if (m.isSetpiece) setpieceFrames++;
+            foreach (SoccerTeam? t in m.teams)
+                foreach (SoccerPlayer p in t!.players)
+                {
+                    if (p.outOfPlay || p.isSetpieceTaker) continue;
+                    Vector3fix start = p.storedFormationTarget;
+                    Assert.Equal(p.SeparateByWalk(start), p.AdjustFormationTargetSeparation(start));
+                }
+        }
+        Assert.True(frames > 10000 && setpieceFrames > 500, frames + " frames, " + setpieceFrames + " at set pieces");
+        MatchManager.currentMatch = null;
+    }
+
+    [Fact]
+    public void AMirrorFollowsAResetAndRebuildsOnceItsPlayersAreTakenOver()
+    {
+        HeadlessMatchRun run = PlayerTickTests.InFormation();
+        SoccerMatch m = run.match;
+        AssertMirrorHoldsTheStoredTargets(m);
+        m.home!.players[2].ResetREALTIME("test");
+        AssertMirrorHoldsTheStoredTargets(m);
+        var other = new FormationTargetMirror();
+        Assert.True(other.Ready(m.teams));
+        // Written while another copy holds him: only that copy hears of it.
+        SoccerPlayer p = m.away!.players[5];
+        p._formationTargetPosition = new Vector3fix(-123456, 0, 654321);
+        Assert.Equal((-123456, 654321), other.TargetAt(m.home!.players.Length + 5));
+        AssertMirrorHoldsTheStoredTargets(m);
         MatchManager.currentMatch = null;
     }
 }

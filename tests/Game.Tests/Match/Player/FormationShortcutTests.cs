@@ -1,0 +1,61 @@
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Match.Player;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class FormationShortcutTests
+{
+    public FormationShortcutTests()
+    {
+        OnlinePlay.Shutdown("test");
+        MatchManager.currentMatch = null;
+    }
+
+    // A mirrored area point is negated instead of multiplied by minus one.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, -1)]
+    [InlineData(32767, -32769)]
+    [InlineData(1975910, -3164078)]
+    [InlineData(int.MaxValue, int.MinValue)]
+    public void NegatingIsTheProductWithMinusOne(int x, int z)
+    {
+        var v = new Vector3fix(x, 0, z);
+        Assert.Equal(v * -Fix.one, -v);
+        var w = new Vector3fix(z, 0, x);
+        Assert.Equal(w * -Fix.one, -w);
+    }
+
+    [Fact]
+    public void TheKeptPullTowardsTheBallIsAskedAgainWhenTheBallOrTheSkillMoves()
+    {
+        HeadlessMatchRun run = InPlayFixture.Start();
+        SoccerMatch m = run.match;
+        m.ReleaseBall("test");
+        SoccerPlayer p = m.home!.players[4];
+        // With the ball far off the target is the area point itself. A poor tackler is pulled
+        // less far only where the pull is long, about 12 m from the ball.
+        m.ballPosition = new Vector3fix(0, 0, 400 * Fix.FRACTION_RANGE);
+        Vector3fix area = p.GetFormationDefendTarget();
+        Fix own = p.tackling;
+        (int dx, int dz, Fix tackling)[] steps =
+        [
+            (5, 3, own), (5, 3, own), (5, 4, own), (-12, 0, own), (-12, 0, new Fix(13107)), (29, 0, own), (5, 3, own),
+        ];
+        foreach ((int dx, int dz, Fix tackling) in steps)
+        {
+            p.tackling = tackling;
+            m.ballPosition = area + new Vector3fix(dx * Fix.FRACTION_RANGE, 0, dz * Fix.FRACTION_RANGE);
+            Vector3fix expected = SoccerPlayer.PullTowardsBall(area, m.ballStableGroundPosition, tackling);
+            Assert.NotEqual(area, expected);
+            Assert.Equal(expected, p.GetFormationDefendTarget());
+        }
+        p.tackling = own;
+        MatchManager.currentMatch = null;
+    }
+}
