@@ -64,6 +64,9 @@ public sealed partial class AIControlAltToo
         Vector3fix future = path.GetFuturePosition(SelectionLookAhead);
         Vector3fix groundVelocity = new(ballVelocity.x, Fix.zero, ballVelocity.z);
         SoccerPlayer? holder = match.playerWithBall;
+        // An override kick slides the primary towards his slide point whether he can slide or not.
+        bool everySlidePoint = team.overrideKickButton.isDown;
+        Vector3fix holderFacing = holder != null ? holder.rotation.vector : Vector3fix.zero;
 
         foreach (SoccerPlayer q in team.players)
         {
@@ -90,27 +93,33 @@ public sealed partial class AIControlAltToo
 
             if (free)
             {
+                // Only a dropping ball makes a header worth anything; otherwise the header fields
+                // keep their cleared values, which say he cannot head, as the search's would.
+                if (!dropping)
+                {
+                    q.selectionCanHead = false;
+                    q.selectionFitness = (Fix.one - w * Fix.half) * closeness * (v + DefensiveAlignmentBias);
+                    continue;
+                }
                 q.selectionHeaderFrame = path.GetInterceptFrameAndPoint(pos, Defs.HEADER_MOVEMENT_SPEED,
                     Defs.HEADER_MIN_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_HEADER_DISTANCE_MAX,
                     out bool canHead, out Vector3fix headPoint, false);
                 q.selectionCanHead = canHead;
                 q.selectionHeaderPosition = headPoint.WithY(Defs.GROUND_HEIGHT);
-                if (dropping)
-                {
-                    if (q.selectionCanHead) q.selectionFitness += DropBonus;
-                    continue;
-                }
-                q.selectionCanHead = false;
-                q.selectionFitness = (Fix.one - w * Fix.half) * closeness * (v + DefensiveAlignmentBias);
+                if (q.selectionCanHead) q.selectionFitness += DropBonus;
             }
             else
             {
                 q.selectionFitness = (Fix.half - w * Fix.half) * closeness * (v + DefensiveAlignmentBias);
+                // The slide search decides only for a player near enough and facing the holder's
+                // way; nobody else reads its point unless an override kick makes him slide.
+                bool mayslide = holder != null && dist + DistanceGuard < SlideReach
+                    && Vector3fix.Dot(holderFacing, q.playerToBallVector.normalized) < -(q.tackling * SlideFacingPerTackling);
+                q.selectionCanSlide = false;
+                if (!mayslide && !everySlidePoint) continue;
                 q.selectionSlideFrame = path.GetSlideInterceptFrameAndPoint(pos, out bool canSlide, out Vector3fix slidePoint, false);
                 q.selectionSlidePosition = slidePoint.WithY(Defs.GROUND_HEIGHT);
-                q.selectionCanSlide = canSlide && holder != null
-                    && Vector3fix.Dot(holder.rotation.vector, q.playerToBallVector.normalized) < -(q.tackling * SlideFacingPerTackling)
-                    && dist + DistanceGuard < SlideReach;
+                q.selectionCanSlide = canSlide && mayslide;
             }
         }
         return GetPrimaryCandidate();
@@ -141,8 +150,9 @@ public sealed partial class AIControlAltToo
         foreach (SoccerPlayer q in team.players)
         {
             if (q.ignoreCountdown >= 1 || q.isGoalie || q.outOfPlay) continue;
-            if (primary != null && primary != q && q.DistanceTo(primary.position) < CandidateExclusion) continue;
+            // Each test only bars him, so the cheap one goes first.
             if (q.selectionFitness <= bestFitness) continue;
+            if (primary != null && primary != q && q.CloserThan(primary.position, CandidateExclusion)) continue;
             best = q;
             bestFitness = q.selectionFitness;
         }

@@ -19,6 +19,7 @@ public sealed partial class AIControlAltToo
     static readonly Fix NearSampleWeight = new(52428); // 0.8
     static readonly Fix FarSampleWeight = new(13107); // 0.2
     static readonly Fix InfluenceInverse = Fix.one / RUNTARGET_INFLUENCE_FIX; // raw 9362
+    const long SampleRingSlackRaw = 4096; // 1/16 m
     static readonly Fix NoScore = Fix.FromInt(-30000);
     static readonly Fix CarelessPerControl = Fix.FromInt(10);
     static readonly Fix CarelessBase = Fix.FromInt(20);
@@ -55,6 +56,7 @@ public sealed partial class AIControlAltToo
     public Vector3fix moveTarget => _moveTarget;
     public System.ReadOnlySpan<Fix> sampleValues => _sampleValues;
     public System.ReadOnlySpan<Vector2fix> samplePointsNear => _samplePointsNear;
+    public System.ReadOnlySpan<Vector2fix> samplePointsFar => _samplePointsFar;
 
     /// <summary>Dribbling, shooting and passing, while the team has the ball in play.</summary>
     void ComputerOnBall(string reason)
@@ -113,14 +115,19 @@ public sealed partial class AIControlAltToo
         {
             long reach = (long)(DRIBBLE_SAMPLE_DISTANCE_FAR + RUNTARGET_INFLUENCE_FIX).Raw;
             long reachSquared = reach * reach;
+            // An opponent this far from the carrier is beyond the radius from every near point:
+            // those lie 3 m out, give or take a few raw steps of rounding.
+            long nearReach = (long)(DRIBBLE_SAMPLE_DISTANCE_NEAR + RUNTARGET_INFLUENCE_FIX).Raw + SampleRingSlackRaw;
+            long nearReachSquared = nearReach * nearReach;
             foreach (SoccerPlayer o in enemy.players)
             {
                 if (o.outOfPlay) continue;
                 long dx = (long)o.position.rawX - pos.rawX;
                 long dz = (long)o.position.rawZ - pos.rawY;
-                if (dx * dx + dz * dz > reachSquared) continue;
+                long d2 = dx * dx + dz * dz;
+                if (d2 > reachSquared) continue;
                 Vector2fix op = o.position.xz;
-                AddCrowding(values, near, op, NearSampleWeight);
+                if (d2 < nearReachSquared) AddCrowding(values, near, op, NearSampleWeight);
                 AddCrowding(values, far, op, FarSampleWeight);
             }
         }
@@ -144,10 +151,11 @@ public sealed partial class AIControlAltToo
     static void AddCrowding(Fix[] values, Vector2fix[] points, Vector2fix opponent, Fix weight)
     {
         var at = new Vector3fix(opponent.x, Fix.zero, opponent.y);
+        var apart = new AxisGap(RUNTARGET_INFLUENCE_FIX);
         for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
         {
             // A point as far as the radius on one axis is outside it; told without the root.
-            if (new Vector3fix(points[i].x, Fix.zero, points[i].y).AxisGapXZAtLeast(at, RUNTARGET_INFLUENCE_FIX)) continue;
+            if (apart.Apart(new Vector3fix(points[i].x, Fix.zero, points[i].y), at)) continue;
             Fix e = (points[i] - opponent).magnitude;
             if (e < RUNTARGET_INFLUENCE_FIX) values[i] += (Fix.one - e * InfluenceInverse) * weight;
         }

@@ -22,6 +22,13 @@ public sealed partial class AIControlAltToo
     readonly SoccerPlayer[] _opponents = new SoccerPlayer[Defs.TEAM_PLAYER_COUNT];
     readonly Vector3fix[] _opponentPositions = new Vector3fix[Defs.TEAM_PLAYER_COUNT];
     int _opponentCount;
+    // Of those, the ones a lane from one start does not reject for distance, with their offsets
+    // from it: the same for every lane from that start, so found once for all the primary's lanes.
+    readonly Vector3fix[] _laneOpponents = new Vector3fix[Defs.TEAM_PLAYER_COUNT];
+    readonly Vector2fix[] _laneOffsets = new Vector2fix[Defs.TEAM_PLAYER_COUNT];
+    int _laneOpponentCount;
+    Vector3fix _laneStart;
+    bool _laneOpponentsTaken;
 
     public void InitAITargetValues(SoccerTeam team, string reason)
     {
@@ -88,8 +95,10 @@ public sealed partial class AIControlAltToo
         {
             SoccerPlayer p = team.players[i];
             if (p.outOfPlay) continue;
-            RateLane(p.aiOffensiveDirectStruct!, p.directionForward, p.position,
-                p.aiGoalTarget, Fix.zero, ShotLaneMax, ShotRadiusStart, ShotRadiusEnd);
+            // His facing counts only for a lane in range, so it is read only then.
+            AIPassTarget shot = p.aiOffensiveDirectStruct!;
+            if (LaneInRange(shot, p.position, p.aiGoalTarget, Fix.zero, ShotLaneMax, ShotRadiusStart, out Fix length))
+                RateOpenLane(shot, p.directionForward, p.position, p.aiGoalTarget, length, ShotLaneMax, ShotRadiusStart, ShotRadiusEnd);
             p.aiValueHarrassed = HarassmentOf(p.position);
             p.runToGoalTarget = _bestRunTarget;
             p.aiValueCloserToGoal = CloserToGoal(p.position, p.runToGoalTarget);
@@ -111,6 +120,25 @@ public sealed partial class AIControlAltToo
             _opponentPositions[_opponentCount] = o.position;
             _opponentCount++;
         }
+        _laneOpponentsTaken = false;
+    }
+
+    void TakeLaneOpponents(Vector3fix pos)
+    {
+        if (_laneOpponentsTaken && pos == _laneStart) return;
+        Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
+        Fix beyondRejection = new(rejection.Raw + 1);
+        _laneOpponentCount = 0;
+        for (int i = 0; i < _opponentCount; i++)
+        {
+            Vector3fix op = _opponentPositions[i];
+            if (pos.AxisGapXZAtLeast(op, beyondRejection) || !pos.DistanceXZAtMost(op, rejection)) continue;
+            _laneOpponents[_laneOpponentCount] = op;
+            _laneOffsets[_laneOpponentCount] = op.xz - pos.xz;
+            _laneOpponentCount++;
+        }
+        _laneStart = pos;
+        _laneOpponentsTaken = true;
     }
 
     Fix HarassmentOf(Vector3fix position)
@@ -156,6 +184,8 @@ public sealed partial class AIControlAltToo
         SoccerTeam? enemyTeam = team.opponent;
         if (lanes == null || enemyTeam == null) return;
         int count = FixMath.Min(PlayerCount(team), lanes.Length);
+        // Every lane starts from him facing one way: his direction is read once.
+        Vector3fix forward = primary.robustDirection;
         for (int i = 0; i < count; i++)
         {
             SoccerPlayer t = team.players[i];
@@ -168,7 +198,7 @@ public sealed partial class AIControlAltToo
                 r.outsideOfRange = true;
                 continue;
             }
-            RateLane(r, primary.robustDirection, primary.position, t.position,
+            RateLane(r, forward, primary.position, t.position,
                 PASS_RANGE_MIN, PASS_RANGE_MAX, PASS_RADIUS_MIN, PASS_RADIUS_MAX);
         }
     }
@@ -178,6 +208,7 @@ public sealed partial class AIControlAltToo
         SoccerPlayer primary = team.primary!;
         SoccerTeam? enemyTeam = team.opponent;
         int count = PlayerCount(team);
+        int blockers = -1; // the opponents near the passer, found at the first chip that asks
         for (int i = 0; i < count; i++)
         {
             SoccerPlayer t = team.players[i];
@@ -199,25 +230,35 @@ public sealed partial class AIControlAltToo
                 t.aiValueDirectChip = ChipQuality.OUT_OF_RANGE;
                 continue;
             }
-            t.aiValueDirectChip = enemyTeam != null && ChipBlocked(primary, (t.position - primary.position).normalized, enemyTeam)
+            if (enemyTeam != null && blockers < 0) blockers = TakeChipBlockers(primary, enemyTeam);
+            t.aiValueDirectChip = enemyTeam != null && ChipBlocked((t.position - primary.position).normalized, blockers)
                 ? ChipQuality.BLOCKED
                 : ChipQuality.GOOD;
         }
     }
 
-    // An opponent near the passer and almost straight along the chip's direction blocks it.
-    static bool ChipBlocked(SoccerPlayer primary, Vector3fix dir, SoccerTeam enemyTeam)
+    // The directions from the passer to the opponents near him: the same for every chip he rates.
+    readonly Vector3fix[] _chipBlockers = new Vector3fix[Defs.TEAM_PLAYER_COUNT];
+
+    int TakeChipBlockers(SoccerPlayer primary, SoccerTeam enemyTeam)
     {
-        int count = PlayerCount(enemyTeam);
+        int count = PlayerCount(enemyTeam), taken = 0;
         for (int i = 0; i < count; i++)
         {
             SoccerPlayer o = enemyTeam.players[i];
             if (o.outOfPlay) continue;
             Fix e = primary.DistanceTo(o.position);
             if (e >= CHIP_MINIMUM_OPPONENT_DISTANCE) continue;
-            Vector3fix u = (o.position - primary.position) / e;
-            if (Vector3fix.Dot(dir, u) > ChipBlockedAlignment) return true;
+            _chipBlockers[taken++] = (o.position - primary.position) / e;
         }
+        return taken;
+    }
+
+    // An opponent near the passer and almost straight along the chip's direction blocks it.
+    bool ChipBlocked(Vector3fix dir, int blockers)
+    {
+        for (int i = 0; i < blockers; i++)
+            if (Vector3fix.Dot(dir, _chipBlockers[i]) > ChipBlockedAlignment) return true;
         return false;
     }
 
@@ -235,17 +276,28 @@ public sealed partial class AIControlAltToo
     void RateLane(AIPassTarget returnValue, Vector3fix forward,
         Vector3fix pos, Vector3fix target, Fix minDistance, Fix maxDistance, Fix startRadius, Fix endRadius)
     {
+        if (LaneInRange(returnValue, pos, target, minDistance, maxDistance, startRadius, out Fix length))
+            RateOpenLane(returnValue, forward, pos, target, length, maxDistance, startRadius, endRadius);
+    }
+
+    /// <summary>The lane's length when it lies within the range; otherwise rates it closed.</summary>
+    static bool LaneInRange(AIPassTarget returnValue, Vector3fix pos, Vector3fix target, Fix minDistance, Fix maxDistance,
+        Fix startRadius, out Fix length)
+    {
         // A target beyond the range on one axis alone is out of range without the root.
         bool beyond = maxDistance.Raw < int.MaxValue && pos.AxisGapXZAtLeast(target, new Fix(maxDistance.Raw + 1));
-        Fix length = beyond ? maxDistance : pos.DistanceXZ(target);
-        if (beyond || length > maxDistance || length < minDistance)
-        {
-            returnValue.value = Fix.zero;
-            returnValue.sizeStart = startRadius;
-            returnValue.sizeEnd = startRadius;
-            returnValue.outsideOfRange = true;
-            return;
-        }
+        length = beyond ? maxDistance : pos.DistanceXZ(target);
+        if (!beyond && length <= maxDistance && length >= minDistance) return true;
+        returnValue.value = Fix.zero;
+        returnValue.sizeStart = startRadius;
+        returnValue.sizeEnd = startRadius;
+        returnValue.outsideOfRange = true;
+        return false;
+    }
+
+    void RateOpenLane(AIPassTarget returnValue, Vector3fix forward, Vector3fix pos, Vector3fix target, Fix length,
+        Fix maxDistance, Fix startRadius, Fix endRadius)
+    {
         Vector3fix dir = (target - pos) / length;
 
         // The lane, its square and its share of the range are the same for every opponent: the
@@ -255,16 +307,14 @@ public sealed partial class AIControlAltToo
         Vector2fix lane = target.xz - start;
         Fix laneSquared = lane.sqrMagnitude();
         Fix h = length / maxDistance;
-        Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
-        Fix beyondRejection = new(rejection.Raw + 1);
         Fix sizeEnd = startRadius * (Fix.one - h) + endRadius * h;
         long clearance = LaneClearance(lane, length, maxDistance, startRadius, endRadius, sizeEnd);
         Fix open = Fix.one;
-        for (int i = 0; i < _opponentCount; i++)
+        TakeLaneOpponents(pos);
+        for (int i = 0; i < _laneOpponentCount; i++)
         {
-            Vector3fix op = _opponentPositions[i];
-            if (pos.AxisGapXZAtLeast(op, beyondRejection) || !pos.DistanceXZAtMost(op, rejection)) continue;
-            Vector2fix rel = op.xz - start;
+            Vector3fix op = _laneOpponents[i];
+            Vector2fix rel = _laneOffsets[i];
             Fix along = Vector2fix.Dot(rel, lane);
             if (along.Raw <= 0) continue;
             if (FarOffLane(rel, lane, clearance)) continue;

@@ -1,4 +1,5 @@
 using Kestrune.Game.AI;
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -88,6 +89,76 @@ public class OffBallTests
         Assert.Same(team.players[8], chosen);
         Assert.True(team.players[8].selectionFitness > team.players[3].selectionFitness);
         Assert.Equal(Fix.zero, team.goalie!.selectionFitness);
+    }
+
+    // Defenders around a holder who faces them, at distances either side of the slide reach, facing
+    // or turned away: the pass must give every one the slide verdict of the full search, and with
+    // an override kick every slide point.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fitness_pass_gives_every_defender_the_slide_of_the_full_search(bool overrideKick)
+    {
+        SoccerMatch match = AiFixture.Match();
+        SoccerTeam team = match.away!;
+        SoccerPlayer holder = match.home!.players[9];
+        AiFixture.Place(holder, 0, 0);
+        AiFixture.Face(holder, 0, -1);
+        match.SetPlayerWithBall(holder, holder, BallState.CONTROLLED, "test");
+        match.SetBallPositionAndVelocity(holder.position, AiFixture.At(0, -0.2f), "test");
+        match.ballPath!.SetPositionAndVelocity(holder.position, AiFixture.At(0, -0.2f), true, "test");
+        float[][] spots = [[0, -1], [0.5f, -3], [0, -19.9f], [0, -20], [3, 1], [0, 2], [-6, -8], [1, -0.5f], [15, -12], [0, -40]];
+        for (int i = 0; i < spots.Length; i++) AiFixture.Place(team.players[i + 1], spots[i][0], spots[i][1]);
+        team.overrideKickButton.SetPressed(overrideKick, "test");
+
+        AiFixture.Ai(team).UpdatePrimarySelectionFitness();
+
+        int sliders = 0;
+        for (int i = 1; i <= spots.Length; i++)
+        {
+            SoccerPlayer q = team.players[i];
+            Vector3fix toBall = q.playerToBallVector;
+            match.ballPath.GetSlideInterceptFrameAndPoint(q.position, out bool reaches, out Vector3fix point, false);
+            bool can = reaches && Vector3fix.Dot(holder.rotation.vector, toBall.normalized) < -(q.tackling * new Fix(19660))
+                && q.position.DistanceXZ(match.ballPosition) + new Fix(65) < Fix.FromInt(20);
+            Assert.Equal(can, q.selectionCanSlide);
+            if (can || overrideKick) Assert.Equal(point.WithY(Fix.zero), q.selectionSlidePosition);
+            if (can) sliders++;
+        }
+        Assert.InRange(sliders, 2, spots.Length - 2);
+    }
+
+    // A header counts only for a dropping ball: then each player's header verdict and point are the
+    // full search's; on the way up nobody is given one.
+    [Theory]
+    [InlineData(-0.05f, true)]
+    [InlineData(0.05f, false)]
+    public void The_fitness_pass_rates_headers_only_for_a_dropping_ball(float verticalSpeed, bool dropping)
+    {
+        SoccerMatch match = AiFixture.Match();
+        SoccerTeam team = match.away!;
+        var ball = new Vector3fix(Fix.zero, new Fix(2.5f), Fix.zero);
+        var velocity = new Vector3fix(Fix.zero, new Fix(verticalSpeed), new Fix(-0.1f));
+        match.SetBallPositionAndVelocity(ball, velocity, "test");
+        match.ballPath!.SetPositionAndVelocity(ball, velocity, true, "test");
+        float[] zs = [-1, -2.5f, -4, -8, -30];
+        for (int i = 0; i < zs.Length; i++) AiFixture.Place(team.players[i + 1], 0.3f, zs[i]);
+
+        AiFixture.Ai(team).UpdatePrimarySelectionFitness();
+
+        int headers = 0;
+        for (int i = 1; i <= zs.Length; i++)
+        {
+            SoccerPlayer q = team.players[i];
+            int frame = match.ballPath.GetInterceptFrameAndPoint(q.position, Defs.HEADER_MOVEMENT_SPEED, Defs.HEADER_MIN_HEIGHT,
+                Defs.HEADER_MAX_HEIGHT, Defs.BALL_HEADER_DISTANCE_MAX, out bool can, out Vector3fix point, false);
+            Assert.Equal(dropping && can, q.selectionCanHead);
+            if (!dropping) continue;
+            Assert.Equal(frame, q.selectionHeaderFrame);
+            Assert.Equal(point.WithY(Fix.zero), q.selectionHeaderPosition);
+            if (can) headers++;
+        }
+        if (dropping) Assert.InRange(headers, 1, zs.Length - 1);
     }
 
     [Theory]

@@ -51,6 +51,43 @@ public class OnBallTests
         Assert.NotEqual(ai.samplePointsNear[9].x, ai.moveTarget.x);
     }
 
+    // Opponents scattered from on top of the carrier to beyond every ring's reach: each sample
+    // point's crowding is the plain sum over every opponent within 13 m of the carrier.
+    [Fact]
+    public void The_crowding_of_each_sample_point_is_the_plain_sum_over_the_opponents()
+    {
+        var (match, _, p, ai) = Carrier(0, 0);
+        SoccerTeam enemy = match.home!;
+        var random = new System.Random(3);
+        Fix radius = AIControlAltToo.RUNTARGET_INFLUENCE_FIX;
+        for (int trial = 0; trial < 60; trial++)
+        {
+            foreach (SoccerPlayer o in enemy.players)
+            {
+                double d = random.NextDouble() * 15, a = random.NextDouble() * 2 * System.Math.PI;
+                AiFixture.Place(o, (float)(d * System.Math.Sin(a)), (float)(d * System.Math.Cos(a)));
+            }
+            ai.UpdateMoveTargetSamplePoints();
+            for (int i = 0; i < AIControlAltToo.SAMPLE_POINT_COUNT; i++)
+            {
+                Fix expected = Fix.zero;
+                foreach (SoccerPlayer o in enemy.players)
+                {
+                    if (o.position.xz.magnitude > Fix.FromInt(13)) continue;
+                    expected += Crowding(ai.samplePointsNear[i], o.position.xz, radius, new Fix(52428));
+                    expected += Crowding(ai.samplePointsFar[i], o.position.xz, radius, new Fix(13107));
+                }
+                Assert.Equal(expected, ai.sampleValues[i]);
+            }
+        }
+    }
+
+    static Fix Crowding(Vector2fix point, Vector2fix opponent, Fix radius, Fix weight)
+    {
+        Fix e = (point - opponent).magnitude;
+        return e < radius ? (Fix.one - e * (Fix.one / radius)) * weight : Fix.zero;
+    }
+
     [Theory]
     // 1 − finishing, bell, distance to goal, ticks of held kick
     [InlineData(0f, 0.5f, 5f, 0)]     // close in: trunc(−5 / 3) = −1, clamped to 0

@@ -170,6 +170,22 @@ public class TargetValueTests
         Assert.Equal(ChipQuality.BLOCKED, s.receiver.aiValueDirectChip);
     }
 
+    // One opponent near the passer, two receivers: the one behind him is blocked, the one off to
+    // the side is not, whichever of them is rated first.
+    [Theory]
+    [InlineData(7, 10)]
+    [InlineData(10, 7)]
+    public void One_near_opponent_blocks_only_the_chips_along_his_direction(int blocked, int open)
+    {
+        var s = new PassScene();
+        AiFixture.Place(s.match.home!.players[3], 5, 0.5f);
+        AiFixture.Place(s.team.players[blocked], 25, 0);
+        AiFixture.Place(s.team.players[open], 0, s.team.playingDownfield ? -25 : 25);
+        s.Set(0, 25, 1);
+        Assert.Equal(ChipQuality.BLOCKED, s.team.players[blocked].aiValueDirectChip);
+        Assert.Equal(ChipQuality.GOOD, s.team.players[open].aiValueDirectChip);
+    }
+
     [Fact]
     public void Without_a_primary_the_previous_lanes_and_verdicts_remain()
     {
@@ -216,6 +232,25 @@ public class TargetValueTests
             ai.NormalizedUnblockedLineToPointTaviq(lane, match.home!, Vector3fix.forward, Origin, target, Fix.zero, max, sR, eR);
             Assert.Equal(PlainLaneValue(Origin, target, Vector3fix.forward, op, max, sR, eR), lane.value);
         }
+    }
+
+    // The primary's pass lanes at midfield, then a forward's shot lane near goal, with an opponent
+    // standing in the shot lane more than 40 m from the primary: the shot lane counts him.
+    [Fact]
+    public void A_shot_lane_counts_an_opponent_that_the_primarys_lanes_reject()
+    {
+        var s = new PassScene();
+        SoccerPlayer forward = s.team.players[10];
+        Vector3fix goal = AiFixture.Ai(s.team).GetShootTarget();
+        float towards = goal.z.Raw < 0 ? -1 : 1;
+        AiFixture.Place(forward, 0, (float)goal.z - towards * 12);
+        Vector3fix op = new(new Fix(goal.x.Raw / 2), Fix.zero, goal.z - new Fix(towards * 6));
+        s.match.home!.players[4].SetPosition(op, "test");
+        s.Set(0, 5, (float)goal.z - towards * 60);
+        Assert.True(s.primary.position.DistanceXZ(op) > Fix.FromInt(40));
+        Fix plain = PlainLaneValue(forward.position, forward.aiGoalTarget, forward.directionForward, op, Fix.FromInt(20), Fix.one, Fix.FromInt(3));
+        Assert.Equal(plain, forward.aiOffensiveDirectStruct!.value);
+        Assert.True(plain < Fix.one);
     }
 
     // The lane rating against one opponent, term by term, without any shortcut.

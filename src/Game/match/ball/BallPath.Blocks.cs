@@ -67,6 +67,13 @@ public partial class BallPath
     // The rectangles are built when a search first needs them after the entries changed, so a
     // path that is replaced before anyone searches it costs nothing here.
     bool _blocksStale;
+    // The rectangles were up to date before the entries moved up by one tick. A rectangle that
+    // takes its run's new last entry then bounds the whole run, with one entry of the run before
+    // it to spare: a larger rectangle only passes over less, so every answer stays the same.
+    bool _blocksShiftPending;
+    // How many entries to spare the rectangles hold at most before they are built afresh.
+    const int MaxBlockSlack = 4;
+    int _blockSlack;
 
     static int RunShift(int level) => BlockShift + level * LevelShift;
 
@@ -104,6 +111,30 @@ public partial class BallPath
             box = new RunBox { MinX = minX, MaxX = maxX, MinZ = minZ, MaxZ = maxZ, MinY = minY, MaxY = maxY };
             if (!box.Safe) _blocksUsable = false;
         }
+        _blockSlack = 0;
+        UpdateLevels();
+    }
+
+    /// <summary>The rectangles after the entries moved up by one tick: each run of 16 takes the
+    /// entry now last in it.</summary>
+    void ShiftBlocks()
+    {
+        for (int b = 0, first = 0; first < _futureFrameCount; b++, first += 1 << BlockShift)
+        {
+            Vector3fix e = _futureSteps[Math.Min(first + (1 << BlockShift), _futureFrameCount) - 1];
+            ref RunBox box = ref _boxes[b];
+            Widen(ref box.MinX, ref box.MaxX, e.rawX, e.rawX);
+            Widen(ref box.MinZ, ref box.MaxZ, e.rawZ, e.rawZ);
+            Widen(ref box.MinY, ref box.MaxY, e.rawY, e.rawY);
+            if (!box.Safe) _blocksUsable = false;
+        }
+        _blockSlack++;
+        UpdateLevels();
+    }
+
+    /// <summary>Each longer run's rectangle around those of the four runs it is made of.</summary>
+    void UpdateLevels()
+    {
         for (int level = 1; level < LevelCount; level++)
         {
             int below = _levelOffsets[level - 1], at = _levelOffsets[level];
@@ -121,6 +152,12 @@ public partial class BallPath
     /// <summary>Whether searches may pass over whole runs, with the rectangles brought up to date.</summary>
     bool BlocksUsable()
     {
+        if (_blocksShiftPending)
+        {
+            _blocksShiftPending = false;
+            if (_blocksUsable && _blockSlack < MaxBlockSlack) ShiftBlocks();
+            else _blocksStale = true;
+        }
         if (_blocksStale)
         {
             _blocksStale = false;

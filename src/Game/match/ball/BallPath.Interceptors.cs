@@ -1,3 +1,4 @@
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -45,9 +46,54 @@ public partial class BallPath
         return answers;
     }
 
+    /// <summary>Whether the team interceptor search with these arguments could answer with a frame
+    /// before <paramref name="frames"/>. False only when every run of 16 entries before it lies out
+    /// of the band or out of reach, at its last entry counted, of every candidate the search would
+    /// take: then the search finds nobody there either, since a reach only grows with the frame.</summary>
+    public bool MayInterceptBefore(SoccerTeam team, bool includeGoalie, Fix minHeight, Fix maxHeight, int frames, bool ignoreBounce)
+    {
+        ComputeIfDirty();
+        if (!BlocksUsable()) return true;
+        int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
+        end = FixMath.Min(end, frames);
+        int inBand = 0;
+        for (int k = 0, b = 0; k < end; k += 1 << BlockShift, b++)
+            if (!_boxes[b].OutOfBand(minHeight, maxHeight)) inBand |= 1 << b;
+        if (inBand == 0) return false;
+        // The candidates as the search takes them: free, on the pitch, the first eleven.
+        SoccerPlayer[] players = team.players;
+        for (int i = 0, taken = 0; i < players.Length && taken < MaxCandidates; i++)
+        {
+            SoccerPlayer p = players[i];
+            if (p.isStunned || p.isSliding || p.isIgnored || (p.isGoalie && !includeGoalie) || p.outOfPlay) continue;
+            taken++;
+            Vector3fix at = p.position;
+            int speed = p.currentSpeed.Raw;
+            if (!IsSafe(at.rawX) || !IsSafe(at.rawZ) || !GrowsWithoutOverflow(Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw, speed, speed)) return true;
+            for (int k = 0, b = 0; k < end; k += 1 << BlockShift, b++)
+            {
+                if ((inBand & (1 << b)) == 0) continue;
+                long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)(FixMath.Min(k + (1 << BlockShift), end) - 1) * speed;
+                _boxes[b].Gaps(at, out long dx, out long dz);
+                if (dx * dx + dz * dz < r * r) return true;
+            }
+        }
+        return false;
+    }
+
     void EntriesChanged()
     {
         _blocksStale = true;
+        _blocksShiftPending = false;
+        _entriesVersion++;
+    }
+
+    /// <summary>The entries moved up by one tick, with one new at the end.</summary>
+    void EntriesShifted()
+    {
+        // Up-to-date rectangles can follow the move; any that were already behind are built afresh.
+        if (_blocksShiftPending) _blocksStale = true;
+        _blocksShiftPending = !_blocksStale;
         _entriesVersion++;
     }
 

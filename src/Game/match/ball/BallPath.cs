@@ -93,6 +93,7 @@ public partial class BallPath
         _goingOutFrame = _goalFrame = 0;
         _blocksUsable = false;
         _blocksStale = false;
+        _blocksShiftPending = false;
         _entriesVersion++;
         _entriesFromInputs = false;
         _dirty = true;
@@ -171,7 +172,8 @@ public partial class BallPath
         if (!continued) Predict(p, v, spent, count, sideways, elevation, burning, damping, judgesOutcome, attacksNegativeEnd, pitch);
         _futurePosition = _futureSteps[_futureFrameCount - 1];
         _dirty = false;
-        EntriesChanged();
+        if (continued) EntriesShifted();
+        else EntriesChanged();
     }
 
     void Predict(Vector3fix p, Vector3fix v, int spent, int count, Fix sideways, Fix elevation, bool burning, bool damping,

@@ -40,6 +40,18 @@ public partial class Pitch
         Fix limit3 = (w1 + Two * (w2 + w3)) / Two;
         Fix limit4 = (w1 + Two * (w2 + w3 + w4)) / Two;
 
+        // With angles never negative, a player scaled at least as far as every cone reaches, or at
+        // or behind the fan's side line while angles count at least half, is in no cone.
+        bool bounded = angleMultiplier.Raw >= 0;
+        Fix reach = bounded ? FanReach(l1 * StraightAheadStretch, l1, Fix.zero, w1, limit1) : Fix.MaxValue;
+        if (bounded)
+        {
+            reach = FixMath.Max(reach, FanReach(l1, l2, w1, w2, limit2));
+            reach = FixMath.Max(reach, FanReach(l2, l3, w1 + w2, w3, limit3));
+            reach = FixMath.Max(reach, FanReach(l3, l4, w1 + w2 + w3, w4, limit4));
+        }
+        bool behindOut = angleMultiplier >= Fix.half && FixMath.Max(FixMath.Max(limit1, limit2), FixMath.Max(limit3, limit4)) <= SideLineAngle;
+
         SoccerPlayer? c1 = null, c2 = null, c3 = null, c4 = null;
         SoccerPlayer[] players = team.players;
         for (int i = 0; i < players.Length; i++)
@@ -48,8 +60,10 @@ public partial class Pitch
             if (p == playerWithBall || (computer && p.isGoalie) || p.slideCountdown > 0 || p.stunCountdown > 0 || p.outOfPlay)
                 continue;
             Vector3fix d = p.position - fanPosition;
+            if (behindOut && (long)d.rawX * u.rawX + (long)d.rawZ * u.rawZ <= 0) continue;
             Fix dist = d.magnitude;
             Fix scaled = dist * rangeMultiplier;
+            if (scaled >= reach) continue;
             Fix angle = AngleDegrees(u, d.normalized) * angleMultiplier;
 
             if (angle < limit1 && scaled < FixMath.Lerp(l1 * StraightAheadStretch, l1, angle / w1)) Take(ref c1, p, scaled, fanPosition);
@@ -58,6 +72,21 @@ public partial class Pitch
             if (angle < limit4 && scaled < FixMath.Lerp(l3, l4, (angle - w1 - w2 - w3) / w4)) Take(ref c4, p, scaled, fanPosition);
         }
         return c1 ?? c2 ?? c3 ?? c4;
+    }
+
+    // At or behind the side line the angle is 90 degrees less the rounding of the unit vectors and
+    // of the arc cosine, well under one degree; at half weight that is beyond 44 degrees.
+    static readonly Fix SideLineAngle = Fix.FromInt(44);
+    // Covers the rounding of the cone's interpolation at an angle inside its range.
+    static readonly Fix FanReachSlack = new(4096); // 1/16
+
+    /// <summary>The farthest scaled distance a cone takes: its length is linear in the angle, so
+    /// it is longest at one end of the angles from 0 up to its limit.</summary>
+    static Fix FanReach(Fix from, Fix to, Fix offset, Fix width, Fix limit)
+    {
+        Fix low = FixMath.Lerp(from, to, (Fix.zero - offset) / width);
+        Fix high = FixMath.Lerp(from, to, (limit - offset) / width);
+        return FixMath.Max(low, high) + FanReachSlack;
     }
 
     // A later player takes a cone's slot when his scaled distance beats the holder's plain one.

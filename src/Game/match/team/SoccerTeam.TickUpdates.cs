@@ -144,17 +144,23 @@ public partial class SoccerTeam
         BallPath? path = m.ballPath;
         if (path == null) return;
 
-        SoccerPlayer? candidate = path.GetInterceptor(this, false, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT,
-            out int frame, out bool can, out _, false);
-        if (candidate != null && can && !candidate.isSliding && candidate != _primary && frame < Defs.AUTOPICKUP_FRAMES
-            && candidate != _autoHeaderAssist)
+        // Each search counts only with an answer inside its window; the bound skips it when none can be.
+        if (path.MayInterceptBefore(this, false, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT, Defs.AUTOPICKUP_FRAMES, false))
         {
-            SetAutoReceiver(candidate, reason);
-            int own = path.GetInterceptFrame(candidate.position, candidate.speed, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT,
-                Defs.BALL_GRAB_DISTANCE_MAX, out bool reachable);
-            if (!reachable || own > Defs.AUTOPICKUP_FRAMES) DiscardAutoReceiver(reason);
+            SoccerPlayer? candidate = path.GetInterceptor(this, false, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT,
+                out int frame, out bool can, out _, false);
+            if (candidate != null && can && !candidate.isSliding && candidate != _primary && frame < Defs.AUTOPICKUP_FRAMES
+                && candidate != _autoHeaderAssist)
+            {
+                SetAutoReceiver(candidate, reason);
+                int own = path.GetInterceptFrame(candidate.position, candidate.speed, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT,
+                    Defs.BALL_GRAB_DISTANCE_MAX, out bool reachable);
+                if (!reachable || own > Defs.AUTOPICKUP_FRAMES) DiscardAutoReceiver(reason);
+            }
         }
 
+        if (!path.MayInterceptBefore(this, false, Defs.HEADER_AUTORECEIVER_MIN_HEIGHT, Defs.HEADER_AUTORECEIVER_MAX_HEIGHT,
+            4 * Defs.AUTOPICKUP_FRAMES, true)) return;
         SoccerPlayer? h = path.GetInterceptor(this, false, Defs.HEADER_AUTORECEIVER_MIN_HEIGHT, Defs.HEADER_AUTORECEIVER_MAX_HEIGHT,
             out int headerFrame, out bool canHead, out Vector3fix point, true);
         if (h == null || !canHead || headerFrame >= 4 * Defs.AUTOPICKUP_FRAMES) return;
