@@ -210,8 +210,11 @@ public static class ExtraMath
     /// <summary>pos moved towards desiredPos by desiredFraction of the way, or by at most maxDist
     /// on the ground, whichever is less; all three components move.</summary>
     public static Vector3fix GetPercentageOrMaxTowards(Vector3fix pos, Vector3fix desiredPos, Fix desiredFraction, Fix maxDist)
+        => GetPercentageOrMaxTowards(pos, desiredPos, desiredFraction, maxDist, pos.DistanceXZ(desiredPos));
+
+    /// <summary>The same, for a caller that already holds dist = pos.DistanceXZ(desiredPos).</summary>
+    public static Vector3fix GetPercentageOrMaxTowards(Vector3fix pos, Vector3fix desiredPos, Fix desiredFraction, Fix maxDist, Fix dist)
     {
-        Fix dist = pos.DistanceXZ(desiredPos);
         if (dist < ArrivedDistance) return pos;
         Fix f = FixMath.Min(desiredFraction, maxDist / dist);
         return Vector3fix.Lerp(pos, desiredPos, f);

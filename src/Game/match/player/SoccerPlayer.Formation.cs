@@ -98,11 +98,12 @@ public partial class SoccerPlayer
 
     internal static Vector3fix PullTowardsBall(Vector3fix t, Vector3fix b, Fix skill)
     {
-        Fix r = t.DistanceXZ(b) / SuckRange;
+        Fix dist = t.DistanceXZ(b);
+        Fix r = dist / SuckRange;
         Fix w = (Fix.one - r * r) * Defs.SUCK_TO_BALL_WEIGHT;
         Fix k = skill * (skill * skill);
         Fix maxDist = Defs.SUCK_TO_BALL_MIN_DISTANCE * (Fix.one - k) + Defs.SUCK_TO_BALL_MAX_DISTANCE * k;
-        return ExtraMath.GetPercentageOrMaxTowards(t, b, w, maxDist);
+        return ExtraMath.GetPercentageOrMaxTowards(t, b, w, maxDist, dist);
     }
 
     /// <summary>In play, the target stays level with the opponent's last line at most.</summary>

@@ -1,3 +1,4 @@
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -29,6 +30,26 @@ public sealed class FormationShortcutTests
         Assert.Equal(v * -Fix.one, -v);
         var w = new Vector3fix(z, 0, x);
         Assert.Equal(w * -Fix.one, -w);
+    }
+
+    // The pull hands its own ground distance on instead of having it taken again: the result is
+    // the one of the plain formula, near the ball (where the move is capped or tiny) and far.
+    [Fact]
+    public void ThePullTowardsTheBallMatchesThePlainFormula()
+    {
+        var rng = new System.Random(7);
+        Vector3fix R(int range) => new(rng.Next(-range, range), rng.Next(-range / 8, range / 8), rng.Next(-range, range));
+        for (int i = 0; i < 20000; i++)
+        {
+            Vector3fix t = R(50 * Fix.FRACTION_RANGE);
+            Vector3fix b = t + R(i % 4 == 0 ? 1000 : 31 * Fix.FRACTION_RANGE);
+            var skill = new Fix(rng.Next(0, Fix.FRACTION_RANGE + 1));
+            Fix r = t.DistanceXZ(b) / new Fix(1966080);
+            Fix w = (Fix.one - r * r) * Defs.SUCK_TO_BALL_WEIGHT;
+            Fix k = skill * (skill * skill);
+            Fix maxDist = Defs.SUCK_TO_BALL_MIN_DISTANCE * (Fix.one - k) + Defs.SUCK_TO_BALL_MAX_DISTANCE * k;
+            Assert.Equal(ExtraMath.GetPercentageOrMaxTowards(t, b, w, maxDist), SoccerPlayer.PullTowardsBall(t, b, skill));
+        }
     }
 
     [Fact]
