@@ -176,20 +176,12 @@ public partial class BallPath
             // The walk is split where the sprint runs out, so each part grows the reach by one
             // constant; each part reads a slice ending where it does, so the reads need no bounds checks.
             ReadOnlySpan<Vector3fix> walked = entries.AsSpan(k, stop - k);
-            // A height is in the band when, less the band's low end, it is below the band's width
-            // plus one counted unsigned: one below the band wraps to a huge count, and an
-            // upside-down band has width zero.
-            long low = minHeight.Raw, width = Math.Max((long)maxHeight.Raw - low + 1, 0L);
-            int i = 0;
-            if (_sprint > 0)
-            {
-                int sprintEnd = (int)Math.Min((long)_sprint * stride, walked.Length);
-                i = Walk(walked[..sprintEnd], 0, stride, (long)stride * _speed, low, width);
-                if (i < sprintEnd) return k + i;
-                // One entry of sprint per entry looked at; i is their count times the stride.
-                _sprint -= stride == 1 ? i : i / stride;
-            }
-            i = Walk(walked, i, stride, (long)stride * _afterSprint, low, width);
+            int sprintEnd = _sprint <= 0 ? 0 : (int)Math.Min((long)_sprint * stride, walked.Length);
+            int i = Walk(walked[..sprintEnd], 0, stride, (long)stride * _speed, minHeight, maxHeight);
+            if (i < sprintEnd) return k + i;
+            // One entry of sprint per entry looked at.
+            _sprint -= (sprintEnd + stride - 1) / stride;
+            i = Walk(walked, i, stride, (long)stride * _afterSprint, minHeight, maxHeight);
             if (i < walked.Length) return k + i;
             k += i - stride;
             return -1;
@@ -198,10 +190,12 @@ public partial class BallPath
         /// <summary>The first index from i on by the stride of an entry in the band and within the
         /// reach, which grows by the step after each entry looked at; past the end when none is.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        int Walk(ReadOnlySpan<Vector3fix> entries, int i, int stride, long step, long low, long width)
+        int Walk(ReadOnlySpan<Vector3fix> entries, int i, int stride, long step, Fix minHeight, Fix maxHeight)
         {
-            // Kept in locals, so the loop runs in registers.
-            long reach = _reach;
+            // Kept in locals, so the loop runs in registers. A height is in the band when, less
+            // the band's low end, it is below the band's width plus one counted unsigned: one
+            // below the band wraps to a huge count, and an upside-down band has width zero.
+            long reach = _reach, low = minHeight.Raw, width = Math.Max((long)maxHeight.Raw - low + 1, 0L);
             int ox = _origin.rawX, oz = _origin.rawZ;
             for (; (uint)i < (uint)entries.Length; i += stride)
             {
