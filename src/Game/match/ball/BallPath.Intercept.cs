@@ -1,4 +1,3 @@
-using System;
 using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -173,42 +172,29 @@ public partial class BallPath
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public int FirstReached(Vector3fix[] entries, ref int k, int stop, int stride, Fix minHeight, Fix maxHeight)
         {
-            // The walk is split where the sprint runs out, so each part grows the reach by one
-            // constant; each part reads a slice ending where it does, so the reads need no bounds checks.
-            ReadOnlySpan<Vector3fix> walked = entries.AsSpan(k, stop - k);
-            int sprintEnd = _sprint <= 0 ? 0 : (int)Math.Min((long)_sprint * stride, walked.Length);
-            int i = Walk(walked[..sprintEnd], 0, stride, (long)stride * _speed, minHeight, maxHeight);
-            if (i < sprintEnd) return k + i;
-            // One entry of sprint per entry looked at.
-            _sprint -= (sprintEnd + stride - 1) / stride;
-            i = Walk(walked, i, stride, (long)stride * _afterSprint, minHeight, maxHeight);
-            if (i < walked.Length) return k + i;
-            k += i - stride;
-            return -1;
-        }
-
-        /// <summary>The first index from i on by the stride of an entry in the band and within the
-        /// reach, which grows by the step after each entry looked at; past the end when none is.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        int Walk(ReadOnlySpan<Vector3fix> entries, int i, int stride, long step, Fix minHeight, Fix maxHeight)
-        {
-            // Kept in locals, so the loop runs in registers. A height is in the band when, less
-            // the band's low end, it is below the band's width plus one counted unsigned: one
-            // below the band wraps to a huge count, and an upside-down band has width zero.
-            long reach = _reach, low = minHeight.Raw, width = Math.Max((long)maxHeight.Raw - low + 1, 0L);
-            int ox = _origin.rawX, oz = _origin.rawZ;
-            for (; (uint)i < (uint)entries.Length; i += stride)
+            // Kept in locals for the walk, so the loop runs in registers.
+            long reach = _reach, fast = (long)stride * _speed, slow = (long)stride * _afterSprint;
+            int sprint = _sprint, ox = _origin.rawX, oz = _origin.rawZ, low = minHeight.Raw, high = maxHeight.Raw;
+            int at = k;
+            for (; at < stop; at += stride)
             {
-                Vector3fix e = entries[i];
-                if ((ulong)(e.rawY - low) < (ulong)width)
+                Vector3fix e = entries[at];
+                if (e.rawY >= low && e.rawY <= high)
                 {
                     long dx = e.rawX - ox, dz = e.rawZ - oz;
-                    if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((reach * reach) >> 16)) break;
+                    if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((reach * reach) >> 16)) return at;
                 }
-                reach += step;
+                if (sprint > 0)
+                {
+                    reach += fast;
+                    sprint--;
+                }
+                else reach += slow;
             }
+            k = at - stride;
             _reach = reach;
-            return i;
+            _sprint = sprint;
+            return -1;
         }
 
         /// <summary>Past a run of entries passed over.</summary>

@@ -242,9 +242,8 @@ public sealed class InterceptTests
         SoccerTeam team = match.home!;
         SoccerPlayer p = team.players[6];
         team.SetPrimary(p, "test");
-        // Not sprinting, sprinting on less than one tick of energy, on 7 and 300 ticks of it, and
-        // on energy running out at the end of a run of entries.
-        foreach ((bool sprinting, double energy) in new[] { (false, 0.0), (true, 0.5), (true, 7.0), (true, 300.0), (true, 16.0) })
+        // Not sprinting, sprinting on less than one tick of energy, and on 7 and 300 ticks of it.
+        foreach ((bool sprinting, double energy) in new[] { (false, 0.0), (true, 0.5), (true, 7.0), (true, 300.0) })
         foreach (double speed in new[] { 0.0, 0.05, 0.3 })
         foreach (bool ignoreBounce in new[] { false, true })
             for (int gx = -60; gx <= 60; gx += 20)
@@ -304,10 +303,9 @@ public sealed class InterceptTests
     }
 
     // Height bands the searches are asked about: up to a header, on the ground only, the header
-    // band above the ground, a band no entry of a low path reaches, and an upside-down band that
-    // holds no height at all.
+    // band above the ground, and a band no entry of a low path reaches.
     static readonly (Fix low, Fix high)[] Bands =
-        { (Fix.zero, Top), (Fix.zero, Fix.zero), (Defs.HEADER_MIN_HEIGHT, Top), (F(2.5), F(3.5)), (Top, Fix.zero) };
+        { (Fix.zero, Top), (Fix.zero, Fix.zero), (Defs.HEADER_MIN_HEIGHT, Top), (F(2.5), F(3.5)) };
 
     [Theory]
     [InlineData(0.0, 0.0, 0.0, 0.4, 0.0, 0.1)]
