@@ -226,23 +226,38 @@ public static partial class FixMath
     /// <summary>Eighteen CORDIC steps; no gain correction, since only the angle is used.</summary>
     static int Cordic(int x, int y, int acc)
     {
-        // Bounded by the span's own length, the loop reads the table without range checks.
-        ReadOnlySpan<int> angles = _cordicAngles.AsSpan(0, CordicSteps);
-        for (int k = 0; k < angles.Length && y != 0; k++)
-        {
-            int dx = x >> k;
-            int dy = y >> k;
-            // All ones when y is below zero (it is never zero here), turning the step the other
-            // way: (v ^ flip) - flip is v or -v, taken without a branch (the direction changes
-            // unpredictably from step to step). Each update is written as (a - flip) + (v ^ flip),
-            // the same sum modulo 2^32, so the flip and the shifted value are ready together and
-            // a step waits on the one before for three operations instead of six.
-            int flip = y >> 31;
-            x = (x - flip) + (dy ^ flip);
-            y = (y + flip) - (dx ^ flip);
-            acc = (acc - flip) + (angles[k] ^ flip);
-        }
+        // Written out step by step: as a loop, the counter, its test and the shifts by a variable
+        // cost more than the step itself. The steps stop once y is zero, as the loop did.
+        ReadOnlySpan<int> a = _cordicAngles.AsSpan(0, CordicSteps);
+        _ = y == 0
+            || Step(ref x, ref y, ref acc, 0, a[0]) || Step(ref x, ref y, ref acc, 1, a[1])
+            || Step(ref x, ref y, ref acc, 2, a[2]) || Step(ref x, ref y, ref acc, 3, a[3])
+            || Step(ref x, ref y, ref acc, 4, a[4]) || Step(ref x, ref y, ref acc, 5, a[5])
+            || Step(ref x, ref y, ref acc, 6, a[6]) || Step(ref x, ref y, ref acc, 7, a[7])
+            || Step(ref x, ref y, ref acc, 8, a[8]) || Step(ref x, ref y, ref acc, 9, a[9])
+            || Step(ref x, ref y, ref acc, 10, a[10]) || Step(ref x, ref y, ref acc, 11, a[11])
+            || Step(ref x, ref y, ref acc, 12, a[12]) || Step(ref x, ref y, ref acc, 13, a[13])
+            || Step(ref x, ref y, ref acc, 14, a[14]) || Step(ref x, ref y, ref acc, 15, a[15])
+            || Step(ref x, ref y, ref acc, 16, a[16]) || Step(ref x, ref y, ref acc, 17, a[17]);
         return acc;
+    }
+
+    /// <summary>One CORDIC step by the k-th angle; true once y has reached zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Step(ref int x, ref int y, ref int acc, int k, int angle)
+    {
+        int dx = x >> k;
+        int dy = y >> k;
+        // All ones when y is below zero (it is never zero here), turning the step the other
+        // way: (v ^ flip) - flip is v or -v, taken without a branch (the direction changes
+        // unpredictably from step to step). Each update is written as (a - flip) + (v ^ flip),
+        // the same sum modulo 2^32, so the flip and the shifted value are ready together and
+        // a step waits on the one before for three operations instead of six.
+        int flip = y >> 31;
+        x = (x - flip) + (dy ^ flip);
+        y = (y + flip) - (dx ^ flip);
+        acc = (acc - flip) + (angle ^ flip);
+        return y == 0;
     }
 
     // ---- exponentials and logarithms -----------------------------------------------------------

@@ -24,25 +24,34 @@ public struct Rotation : IEquatable<Rotation>
 
     /// <summary>The heading of a vector, from its normalised components; stored in (0, 360], or 0
     /// for a zero vector. The vertical component shortens the normalised x and z.</summary>
-    public Rotation(Vector3fix v)
+    public Rotation(Vector3fix v) => _angle = HeadingOf(v.rawX, v.rawZ, v.magnitude);
+
+    /// <summary>The heading of the ground vector (x, 0, z) divided by its length, as the vector
+    /// constructor gives it for <see cref="Vector3fix.DividedByLength"/> of that vector.</summary>
+    /// <remarks>Taken on raw parts, so the quotient never goes through memory as a whole vector;
+    /// dividing by one or by zero (which gives 0) needs no special case here.</remarks>
+    internal static Rotation AlongGround(int rawX, int rawZ, Fix length)
     {
-        Fix m = v.magnitude;
-        if (m.Raw == 0)
-        {
-            _angle = Fix.zero;
-            return;
-        }
+        int x = Fix.DivRaw(rawX, length.Raw);
+        int z = Fix.DivRaw(rawZ, length.Raw);
+        return new Rotation { _angle = HeadingOf(x, z, VectorLength.FromSquares(VectorLength.Square(x) + VectorLength.Square(z))) };
+    }
+
+    /// <summary>The stored angle of the heading of (x, ·, z) whose whole length is m.</summary>
+    static Fix HeadingOf(int rawX, int rawZ, Fix m)
+    {
+        if (m.Raw == 0) return Fix.zero;
         // An already normalised vector often has length exactly one, and dividing by one is exact.
         bool unit = m.Raw == Fix.FRACTION_RANGE;
-        Fix nx = unit ? v.x : v.x / m;
-        Fix nz = unit ? v.z : v.z / m;
+        Fix nx = new(unit ? rawX : Fix.DivRaw(rawX, m.Raw));
+        Fix nz = new(unit ? rawZ : Fix.DivRaw(rawZ, m.Raw));
         Fix r = FixMath.Atan2(nx, nz);
         Fix deg = FixMath.Rad2Deg * r;
         // The arc tangent stays within 190 degrees either way, so one step of a turn reduces it;
         // the last few degrees below minus 180, where the division would add a second turn, end
         // up a turn lower, which the fold below takes back just as it would take the second.
         Fix d = FixMath.RepeatNearTurn(deg - FixMath.f180) + FixMath.f180;
-        _angle = d > FixMath.Full ? d - FixMath.Full : d;
+        return d > FixMath.Full ? d - FixMath.Full : d;
     }
 
     static Fix Repeat(Fix a) => FixMath.Repeat(a, FixMath.Full);

@@ -330,7 +330,7 @@ public partial class SoccerPlayer
         else if (m.isSetpiece)
             facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
         else if ((isPrimary && _runCountdown > 0) || VectorLength.Below(squares, Fix.one)) facing = HeadingAlong(_frameDirection);
-        else facing = new Rotation(toPoint.DividedByLength(VectorLength.FromSquares(squares)));
+        else facing = Rotation.AlongGround(toPoint.rawX, toPoint.rawZ, VectorLength.FromSquares(squares));
         SetRotation(facing, "", true);
     }
 

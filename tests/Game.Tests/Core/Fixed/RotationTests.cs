@@ -97,6 +97,21 @@ public class RotationTests
                     Assert.Equal(FixMath.Repeat(new Fix(raw), W(360)), FixMath.RepeatNearTurn(new Fix(raw)));
     }
 
+    [Fact]
+    public void AlongGroundIsTheHeadingOfTheGroundVectorOverItsLength()
+    {
+        var random = new System.Random(11);
+        for (int i = 0; i < 100000; i++)
+        {
+            var v = new Vector3fix(new Fix(random.Next(int.MinValue, int.MaxValue) >> random.Next(31)), Fix.zero,
+                new Fix(random.Next(int.MinValue, int.MaxValue) >> random.Next(31)));
+            // Its own length (the usual use), exactly one, zero and other lengths: the quotient
+            // of each must be divided as the whole vector would be.
+            foreach (Fix length in new[] { v.magnitude, Fix.one, Fix.zero, new Fix(random.Next(1, 40 * One)), new Fix(-random.Next(1, One)) })
+                Assert.Equal(new Rotation(v.DividedByLength(length)).storedAngle.Raw, Rotation.AlongGround(v.rawX, v.rawZ, length).storedAngle.Raw);
+        }
+    }
+
     [Theory]
     [InlineData(0, false, -295, 65535)]
     [InlineData(0, true, 0, 65536)]         // stored as 0 after the setter
