@@ -364,14 +364,21 @@ public partial class BallPath
     /// nearest it is tested. Nobody: frame 250 and the last entry looked at.</summary>
     public SoccerPlayer? GetInterceptor(SoccerTeam team, bool includeGoalie, Fix minHeight, Fix maxHeight,
         out int interceptFrame, out bool canIntercept, out Vector3fix interceptPoint, bool ignoreBounce)
+        => GetInterceptorBefore(team, includeGoalie, minHeight, maxHeight, EntryCount, out interceptFrame, out canIntercept,
+            out interceptPoint, ignoreBounce);
+
+    /// <summary>As <see cref="GetInterceptor"/>, looking only at the entries before
+    /// <paramref name="frames"/>: the same answer whenever that one's frame is below it, else nobody.</summary>
+    public SoccerPlayer? GetInterceptorBefore(SoccerTeam team, bool includeGoalie, Fix minHeight, Fix maxHeight, int frames,
+        out int interceptFrame, out bool canIntercept, out Vector3fix interceptPoint, bool ignoreBounce)
     {
         ComputeIfDirty();
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         GetClosestPlayer(interceptPoint, team, true, includeGoalie, null, false);
-        InterceptorAnswer answer = AnswerFor(team, minHeight, maxHeight, ignoreBounce, out bool known);
+        InterceptorAnswer answer = AnswerFor(team, minHeight, maxHeight, ignoreBounce, frames, out bool known);
         if (!known)
         {
-            answer.player = SearchInterceptor(team, minHeight, maxHeight, ignoreBounce, out answer.frame, out answer.can, ref interceptPoint);
+            answer.player = SearchInterceptor(team, minHeight, maxHeight, ignoreBounce, frames, out answer.frame, out answer.can, ref interceptPoint);
             answer.point = interceptPoint;
         }
         interceptFrame = answer.frame;
@@ -380,11 +387,15 @@ public partial class BallPath
         return answer.player;
     }
 
-    /// <summary>The interceptor search over the candidates in place, from the first entry.</summary>
-    SoccerPlayer? SearchInterceptor(SoccerTeam team, Fix minHeight, Fix maxHeight, bool ignoreBounce,
+    /// <summary>The interceptor search over the candidates in place, from the first entry up to
+    /// the one before <paramref name="frames"/>.</summary>
+    SoccerPlayer? SearchInterceptor(SoccerTeam team, Fix minHeight, Fix maxHeight, bool ignoreBounce, int frames,
         out int interceptFrame, out bool canIntercept, ref Vector3fix interceptPoint)
     {
         int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
+        // The entries walk in order and the first one reached answers, so one found before the
+        // window's end is the one the whole walk finds, and one after it is never read.
+        end = FixMath.Min(end, frames);
         bool blocks = BlocksUsable();
         bool skipping = CandidatesAllowSkipping(team);
         var candidates = new CandidatesReach(this, team, skipping);

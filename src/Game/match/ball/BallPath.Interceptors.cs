@@ -7,7 +7,7 @@ namespace Kestrune.Game.Match.Ball;
 
 // Both teams' defensive states ask for both teams' interceptors in the same tick, before anyone
 // moves. The last few answers are kept with everything the search read: the entries (by a
-// count of their changes), the team, the band, and each candidate with his position and speed.
+// count of their changes), the team, the band, the window, and each candidate with his position and speed.
 // When all of it is the same, so is the answer.
 public partial class BallPath
 {
@@ -28,6 +28,7 @@ public partial class BallPath
         public SoccerTeam? team;
         public int minHeight, maxHeight;
         public bool ignoreBounce;
+        public int frames;
         public int count;
         public readonly SoccerPlayer[] players = new SoccerPlayer[MaxCandidates];
         public readonly Vector3fix[] positions = new Vector3fix[MaxCandidates];
@@ -99,12 +100,12 @@ public partial class BallPath
 
     /// <summary>The kept answer for the search about to run over the candidates in place; else a
     /// slot made ready for its answer.</summary>
-    InterceptorAnswer AnswerFor(SoccerTeam team, Fix minHeight, Fix maxHeight, bool ignoreBounce, out bool known)
+    InterceptorAnswer AnswerFor(SoccerTeam team, Fix minHeight, Fix maxHeight, bool ignoreBounce, int frames, out bool known)
     {
         foreach (InterceptorAnswer a in _answers)
         {
             if (a.version != _entriesVersion || a.team != team || a.minHeight != minHeight.Raw || a.maxHeight != maxHeight.Raw
-                || a.ignoreBounce != ignoreBounce || !SameCandidates(a, team)) continue;
+                || a.ignoreBounce != ignoreBounce || a.frames != frames || !SameCandidates(a, team)) continue;
             known = true;
             return a;
         }
@@ -115,6 +116,7 @@ public partial class BallPath
         slot.minHeight = minHeight.Raw;
         slot.maxHeight = maxHeight.Raw;
         slot.ignoreBounce = ignoreBounce;
+        slot.frames = frames;
         slot.count = _playerCount;
         for (int i = 0; i < _playerCount; i++)
         {

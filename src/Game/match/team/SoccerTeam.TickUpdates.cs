@@ -147,8 +147,8 @@ public partial class SoccerTeam
         // Each search counts only with an answer inside its window; the bound skips it when none can be.
         if (path.MayInterceptBefore(this, false, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT, Defs.AUTOPICKUP_FRAMES, false))
         {
-            SoccerPlayer? candidate = path.GetInterceptor(this, false, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT,
-                out int frame, out bool can, out _, false);
+            SoccerPlayer? candidate = path.GetInterceptorBefore(this, false, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT,
+                Defs.AUTOPICKUP_FRAMES, out int frame, out bool can, out _, false);
             if (candidate != null && can && !candidate.isSliding && candidate != _primary && frame < Defs.AUTOPICKUP_FRAMES
                 && candidate != _autoHeaderAssist)
             {
@@ -161,8 +161,8 @@ public partial class SoccerTeam
 
         if (!path.MayInterceptBefore(this, false, Defs.HEADER_AUTORECEIVER_MIN_HEIGHT, Defs.HEADER_AUTORECEIVER_MAX_HEIGHT,
             4 * Defs.AUTOPICKUP_FRAMES, true)) return;
-        SoccerPlayer? h = path.GetInterceptor(this, false, Defs.HEADER_AUTORECEIVER_MIN_HEIGHT, Defs.HEADER_AUTORECEIVER_MAX_HEIGHT,
-            out int headerFrame, out bool canHead, out Vector3fix point, true);
+        SoccerPlayer? h = path.GetInterceptorBefore(this, false, Defs.HEADER_AUTORECEIVER_MIN_HEIGHT, Defs.HEADER_AUTORECEIVER_MAX_HEIGHT,
+            4 * Defs.AUTOPICKUP_FRAMES, out int headerFrame, out bool canHead, out Vector3fix point, true);
         if (h == null || !canHead || headerFrame >= 4 * Defs.AUTOPICKUP_FRAMES) return;
         Fix d = h.position.DistanceXZ(point.WithY(Defs.GROUND_HEIGHT));
         Fix reach = h.speed * Fix.FromInt(Defs.AUTOPICKUP_FRAMES) * Fix.FromInt(4);

@@ -332,6 +332,52 @@ public sealed class InterceptTests
     }
 
     [Fact]
+    public void AWindowedInterceptorIsTheWholeSearchsAnswerInsideTheWindowAndNobodyBeyondIt()
+    {
+        SoccerMatch match = NewMatch();
+        var path = new BallPath(match, "test");
+        SoccerTeam team = match.home!;
+        int inside = 0, beyond = 0;
+        foreach ((double x, double y, double z, double vx, double vy, double vz) in new[]
+            { (0.0, 0.0, 0.0, 0.4, 0.0, 0.1), (-20.0, 1.0, 10.0, 0.3, 0.25, -0.5), (5.0, 0.0, -30.0, -0.05, 0.6, 0.8) })
+        for (int spread = 1; spread < 5; spread++)
+        {
+            path.SetPositionAndVelocity(V(x, y, z), V(vx, vy, vz), true, "test");
+            path.Compute(false);
+            for (int i = 0; i < team.players.Length; i++)
+            {
+                team.players[i].SetPosition(V(x + (i % 4 - 1.5) * 9 * spread + i, 0, z + (i / 4 - 1) * 11 * spread - i), "test");
+                team.players[i].currentSpeed = F(0.02 * spread);
+            }
+            foreach ((Fix low, Fix high) in Bands)
+            foreach (bool ignoreBounce in new[] { false, true })
+            {
+                var whole = WalkForInterceptor(path, team, low, high, ignoreBounce);
+                // Asked for after the whole search and before it again, so a kept answer of one
+                // window is never handed out for another.
+                path.GetInterceptor(team, true, low, high, out _, out _, out _, ignoreBounce);
+                foreach (int frames in new[] { 0, 1, 25, 100 })
+                {
+                    SoccerPlayer? p = path.GetInterceptorBefore(team, true, low, high, frames, out int frame, out bool can, out _, ignoreBounce);
+                    if (whole.Item3 && whole.Item2 < frames)
+                    {
+                        Assert.Equal((whole.Item1, whole.Item2, true), (p, frame, can));
+                        inside++;
+                    }
+                    else
+                    {
+                        Assert.Equal((null, false), (p, can));
+                        if (whole.Item3) beyond++;
+                    }
+                }
+                SoccerPlayer? again = path.GetInterceptor(team, true, low, high, out int againFrame, out bool againCan, out Vector3fix againPoint, ignoreBounce);
+                Assert.Equal(whole, (again, againFrame, againCan, againPoint));
+            }
+        }
+        Assert.True(inside > 0 && beyond > 0);
+    }
+
+    [Fact]
     public void AnInterceptorAskedForAgainFollowsEveryChangeOfSpeedPlaceOrPath()
     {
         SoccerMatch match = NewMatch();
