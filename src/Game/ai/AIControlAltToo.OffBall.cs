@@ -66,7 +66,7 @@ public sealed partial class AIControlAltToo
         SoccerPlayer? holder = match.playerWithBall;
         // An override kick slides the primary towards his slide point whether he can slide or not.
         bool everySlidePoint = team.overrideKickButton.isDown;
-        Vector3fix holderFacing = holder != null ? holder.rotation.vector : Vector3fix.zero;
+        Vector3fix holderFacing = holder != null ? holder.facingVector : Vector3fix.zero;
 
         foreach (SoccerPlayer q in team.players)
         {

@@ -139,19 +139,19 @@ public partial class SoccerPlayer
         var gap = new AxisGap(min);
         // Players told apart by the gap test alone are left untouched by the walk, so visiting
         // only the rest, in the same order, gives the same pushes; mostly there is nobody.
-        ulong look = (mirror.NearMask(gap, target.rawX, target.rawZ) | SlotBit(mirror, m.setpiece.taker)) & ~SlotBit(mirror, this);
-        return look == 0 ? target : PushApart(m, mirror, target, min, look);
+        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, m.setpiece.taker) & ~self;
+        ulong look = (mirror.NearMask(gap, target.rawX, target.rawZ) | always) & ~self;
+        return look == 0 ? target : PushApart(m.setpiece, mirror, gap, target, min, look, self, always);
     }
 
-    // The walk over the near players, in slot order.
+    // The walk over the near players, in slot order; always is the taker's bit, looked at
+    // whatever the gap says, self his own, never looked at.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    Vector3fix PushApart(SoccerMatch m, FormationTargetMirror mirror, Vector3fix target, Fix min, ulong look)
+    Vector3fix PushApart(SetPiece setpiece, FormationTargetMirror mirror, AxisGap gap, Vector3fix target, Fix min, ulong look,
+        ulong self, ulong always)
     {
         // The taker's target is where he takes from; everybody else's is the stored one.
-        SetPiece setpiece = m.setpiece;
         SoccerPlayer? taker = setpiece.taker;
-        var gap = new AxisGap(min);
-        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, taker) & ~self;
         while (look != 0)
         {
             int k = BitOperations.TrailingZeroCount(look);

@@ -159,11 +159,12 @@ public partial class SoccerTeam
             }
         }
 
+        int headerWindow = 4 * Defs.AUTOPICKUP_FRAMES;
         if (!path.MayInterceptBefore(this, false, Defs.HEADER_AUTORECEIVER_MIN_HEIGHT, Defs.HEADER_AUTORECEIVER_MAX_HEIGHT,
-            4 * Defs.AUTOPICKUP_FRAMES, true)) return;
+            headerWindow, true)) return;
         SoccerPlayer? h = path.GetInterceptorBefore(this, false, Defs.HEADER_AUTORECEIVER_MIN_HEIGHT, Defs.HEADER_AUTORECEIVER_MAX_HEIGHT,
-            4 * Defs.AUTOPICKUP_FRAMES, out int headerFrame, out bool canHead, out Vector3fix point, true);
-        if (h == null || !canHead || headerFrame >= 4 * Defs.AUTOPICKUP_FRAMES) return;
+            headerWindow, out int headerFrame, out bool canHead, out Vector3fix point, true);
+        if (h == null || !canHead || headerFrame >= headerWindow) return;
         Fix d = h.position.DistanceXZ(point.WithY(Defs.GROUND_HEIGHT));
         Fix reach = h.speed * Fix.FromInt(Defs.AUTOPICKUP_FRAMES) * Fix.FromInt(4);
         if (d >= reach)
