@@ -91,4 +91,52 @@ public readonly struct AxisGap
         }
         return near & all;
     }
+
+    /// <summary>
+    /// For the first count points of (xs, zs), all <see cref="Apart"/> from (x, z), point skip left
+    /// out: the most that (x, z) and the points together may move along either axis, summed, with
+    /// every point still Apart. Each keeps its longer gap at the limit at least and both gaps within
+    /// the cap. int.MaxValue for no points, -1 where the limit is unusable.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public int Room(int x, int z, int[] xs, int[] zs, int count, int skip)
+    {
+        int whole = (count + 7) & ~7;
+        if ((uint)count > MaskPoints || xs.Length < whole || zs.Length < whole)
+            throw new ArgumentOutOfRangeException(nameof(count), "more points than the arrays hold");
+        if (!_usable) return -1;
+        int limit = (int)_below + 1, top = (int)Cap - 1;
+        int room = int.MaxValue;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var px0 = Vector256.Create(x);
+            var pz0 = Vector256.Create(z);
+            var limits = Vector256.Create(limit);
+            var tops = Vector256.Create(top);
+            var counts = Vector256.Create(count);
+            var skips = Vector256.Create(skip);
+            var none = Vector256.Create(int.MaxValue);
+            var least = none;
+            for (int k = 0; k < count; k += Vector256<int>.Count)
+            {
+                // Apart points have both gaps within the cap, so no magnitude here overflows.
+                var gap = Vector256.Max(Vector256.Abs(px0 - Vector256.LoadUnsafe(ref xs[k])),
+                    Vector256.Abs(pz0 - Vector256.LoadUnsafe(ref zs[k])));
+                var slot = Vector256<int>.Indices + Vector256.Create(k);
+                var kept = Vector256.AndNot(Vector256.LessThan(slot, counts), Vector256.Equals(slot, skips));
+                least = Vector256.Min(least, Vector256.ConditionalSelect(kept, Vector256.Min(gap - limits, tops - gap), none));
+            }
+            for (int i = 0; i < Vector256<int>.Count; i++) room = Math.Min(room, least.GetElement(i));
+        }
+        else
+        {
+            for (int k = 0; k < count; k++)
+            {
+                if (k == skip) continue;
+                int gap = Math.Max(Math.Abs(x - xs[k]), Math.Abs(z - zs[k]));
+                room = Math.Min(room, Math.Min(gap - limit, top - gap));
+            }
+        }
+        return room;
+    }
 }

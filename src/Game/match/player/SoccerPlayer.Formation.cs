@@ -136,13 +136,21 @@ public partial class SoccerPlayer
         Fix min = SeparationFor(m);
         FormationTargetMirror mirror = m.formationTargets;
         if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
+        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, m.setpiece.taker) & ~self;
+        // Nobody was near when last scanned, and since then the point and all the stored targets
+        // together have moved less than the room the nearest one left: nobody is near now either.
+        if (always == 0 && _clearance.Holds(mirror, min, target)) return target;
         var gap = new AxisGap(min);
         // Players told apart by the gap test alone are left untouched by the walk, so visiting
         // only the rest, in the same order, gives the same pushes; mostly there is nobody.
-        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, m.setpiece.taker) & ~self;
         ulong look = (mirror.NearMask(gap, target.rawX, target.rawZ) | always) & ~self;
-        return look == 0 ? target : PushApart(m.setpiece, mirror, gap, target, min, look, self, always);
+        if (look != 0) return PushApart(m.setpiece, mirror, gap, target, min, look, self, always);
+        int room = mirror.Room(gap, target.rawX, target.rawZ, self != 0 ? _formationSlot : -1);
+        _clearance = new FormationClearance(mirror, min, target, room);
+        return target;
     }
+
+    FormationClearance _clearance;
 
     // The walk over the near players, in slot order; always is the taker's bit, looked at
     // whatever the gap says, self his own, never looked at.

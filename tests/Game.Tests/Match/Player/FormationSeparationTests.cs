@@ -140,4 +140,49 @@ public sealed class FormationSeparationTests
         AssertMirrorHoldsTheStoredTargets(m);
         MatchManager.currentMatch = null;
     }
+
+    [Fact]
+    public void TargetsDriftingTogetherAreSeenTheMomentOneComesNear()
+    {
+        HeadlessMatchRun run = PlayerTickTests.InFormation();
+        while (!run.match.isPlaying) run.Run(1);
+        SoccerMatch m = run.match;
+        m.setpiece.DiscardTaker("test");
+        SoccerPlayer[] all = [.. m.home!.players, .. m.away!.players];
+        var random = new Random(11);
+        // On a lattice of an eighth of a metre, so that gaps land right on the separation and the
+        // moves use up a scan's room exactly; a 24 m square keeps them crowding.
+        const int Step = Fix.FRACTION_RANGE / 8;
+        foreach (SoccerPlayer p in all)
+            p._formationTargetPosition = new Vector3fix(random.Next(-96, 96) * Step, 0, random.Next(-96, 96) * Step);
+        var starts = new Vector3fix[all.Length];
+        for (int i = 0; i < all.Length; i++) starts[i] = all[i].storedFormationTarget;
+        int pushed = 0, kept = 0;
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            // A few stored targets and every player's own point drift by up to half a metre.
+            for (int n = random.Next(4); n > 0; n--)
+            {
+                SoccerPlayer o = all[random.Next(all.Length)];
+                Vector3fix t = o.storedFormationTarget;
+                o._formationTargetPosition = Drift(random, t);
+            }
+            for (int i = 0; i < all.Length; i++)
+            {
+                starts[i] = Drift(random, starts[i]);
+                Vector3fix expected = all[i].SeparateByWalk(starts[i]);
+                Assert.Equal(expected, all[i].AdjustFormationTargetSeparation(starts[i]));
+                if (expected == starts[i]) kept++;
+                else pushed++;
+            }
+        }
+        Assert.True(pushed > 2000 && kept > 20000, pushed + " pushed, " + kept + " kept");
+        MatchManager.currentMatch = null;
+
+        static Vector3fix Drift(Random random, Vector3fix t)
+        {
+            int x = Math.Clamp(t.rawX / Step + random.Next(-4, 5), -96, 96), z = Math.Clamp(t.rawZ / Step + random.Next(-4, 5), -96, 96);
+            return new Vector3fix(x * Step, 0, z * Step);
+        }
+    }
 }
