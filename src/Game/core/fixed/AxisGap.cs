@@ -126,7 +126,9 @@ public readonly struct AxisGap
                 var kept = Vector256.AndNot(Vector256.LessThan(slot, counts), Vector256.Equals(slot, skips));
                 least = Vector256.Min(least, Vector256.ConditionalSelect(kept, Vector256.Min(gap - limits, tops - gap), none));
             }
-            for (int i = 0; i < Vector256<int>.Count; i++) room = Math.Min(room, least.GetElement(i));
+            var half = Vector128.Min(least.GetLower(), least.GetUpper());
+            half = Vector128.Min(half, Vector128.Shuffle(half, Vector128.Create(2, 3, 0, 1)));
+            room = Vector128.Min(half, Vector128.Shuffle(half, Vector128.Create(1, 0, 3, 2))).ToScalar();
         }
         else
         {
