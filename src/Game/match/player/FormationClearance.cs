@@ -5,16 +5,18 @@ namespace Kestrune.Game.Match.Player;
 
 /// <summary>
 /// What a player's last separation scan that found nobody near leaves for the next one: the point,
-/// the mirror's total movement then, and the room the nearest stored target left. Until the point
+/// the mirror's total movement then, the slots it left out and the room the nearest stored target left. Until the point
 /// and all the stored targets together have moved further than that room, nobody can have come near.
 /// </summary>
 internal readonly struct FormationClearance
 {
     readonly int _x, _z, _version, _minRaw;
     readonly long _moved, _room;
+    readonly ulong _skipped;
 
-    public FormationClearance(FormationTargetMirror mirror, Fix min, Vector3fix point, int room)
+    public FormationClearance(FormationTargetMirror mirror, Fix min, Vector3fix point, ulong skipped, int room)
     {
+        _skipped = skipped;
         _x = point.rawX;
         _z = point.rawZ;
         _version = mirror.version;
@@ -23,11 +25,11 @@ internal readonly struct FormationClearance
         _room = room;
     }
 
-    /// <summary>Whether a scan for this point and limit would surely find nobody near. A default
-    /// value holds for no mirror: versions start at one.</summary>
+    /// <summary>Whether a scan for this point and limit, the same slots left out, would surely find
+    /// nobody near. A default value holds for no mirror: versions start at one.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Holds(FormationTargetMirror mirror, Fix min, Vector3fix point)
-        => _version == mirror.version && _minRaw == min.Raw
+    public bool Holds(FormationTargetMirror mirror, Fix min, Vector3fix point, ulong skipped)
+        => _version == mirror.version && _minRaw == min.Raw && _skipped == skipped
             && Distance(point.rawX, point.rawZ, _x, _z) + (mirror.moved - _moved) <= _room;
 
     /// <summary>How far apart two points are along their longer axis, without wrapping.</summary>

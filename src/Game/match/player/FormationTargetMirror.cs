@@ -32,9 +32,9 @@ internal sealed class FormationTargetMirror
     /// <summary>Bit k set where slot k's stored target is not told apart from (x, z) by the gap.</summary>
     public ulong NearMask(AxisGap gap, int x, int z) => gap.NearMask(x, z, _x, _z, _count);
 
-    /// <summary>Room the nearest stored target leaves (x, z), slot skip left out, where none is
-    /// near it: see <see cref="AxisGap.Room"/>.</summary>
-    public int Room(AxisGap gap, int x, int z, int skip) => gap.Room(x, z, _x, _z, _count, skip);
+    /// <summary>Room the nearest stored target leaves (x, z), the slots in skip left out, where
+    /// none is near it: see <see cref="AxisGap.Room"/>.</summary>
+    public int Room(AxisGap gap, int x, int z, ulong skip) => gap.Room(x, z, _x, _z, _count, skip);
 
     /// <summary>Sum over all stores so far of how far each moved its slot along its longer axis:
     /// no slot has moved further between two readings than they differ by.</summary>

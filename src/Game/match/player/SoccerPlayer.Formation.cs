@@ -139,15 +139,17 @@ public partial class SoccerPlayer
         ulong self = SlotBit(mirror, this), always = SlotBit(mirror, m.setpiece.taker) & ~self;
         // Nobody was near when last scanned, and since then the point and all the stored targets
         // together have moved less than the room the nearest one left: nobody is near now either.
-        if (always == 0 && _clearance.Holds(mirror, min, target)) return target;
+        // A taker is tested where he takes from, whatever his stored target, so that is asked here.
+        if (_clearance.Holds(mirror, min, target, self | always)
+            && (always == 0 || !target.DistanceXZBelow(m.setpiece.takerPosition, min))) return target;
         var gap = new AxisGap(min);
         // Players told apart by the gap test alone are left untouched by the walk, so visiting
         // only the rest, in the same order, gives the same pushes; mostly there is nobody.
-        ulong look = (mirror.NearMask(gap, target.rawX, target.rawZ) | always) & ~self;
-        if (look != 0) return PushApart(m.setpiece, mirror, gap, target, min, look, self, always);
-        int room = mirror.Room(gap, target.rawX, target.rawZ, self != 0 ? _formationSlot : -1);
-        _clearance = new FormationClearance(mirror, min, target, room);
-        return target;
+        ulong near = mirror.NearMask(gap, target.rawX, target.rawZ) & ~(self | always);
+        if (near == 0)
+            _clearance = new FormationClearance(mirror, min, target, self | always, mirror.Room(gap, target.rawX, target.rawZ, self | always));
+        ulong look = near | always;
+        return look == 0 ? target : PushApart(m.setpiece, mirror, gap, target, min, look, self, always);
     }
 
     FormationClearance _clearance;

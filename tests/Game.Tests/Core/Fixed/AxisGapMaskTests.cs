@@ -74,7 +74,6 @@ public sealed class AxisGapMaskTests
         for (int trial = 0; trial < 2000; trial++)
         {
             int x = random.Next(-4000000, 4000000), z = random.Next(-4000000, 4000000);
-            int skip = random.Next(-1, count);
             for (int k = 0; k < count; k++)
             {
                 // Some right on the limit or near the cap, where the room is none or little.
@@ -83,9 +82,10 @@ public sealed class AxisGapMaskTests
                 xs[k] = x - dx * (random.Next(2) * 2 - 1);
                 zs[k] = z - (edge != 0 && dx != edge ? edge : random.Next(-12 * limitRaw, 12 * limitRaw));
             }
-            ulong skipped = skip < 0 ? 0 : 1UL << skip;
+            // Up to two left out, as the point's own and a set-piece taker's.
+            ulong skipped = (random.Next(3) == 0 ? 0 : 1UL << random.Next(count)) | (random.Next(2) == 0 ? 0 : 1UL << random.Next(count));
             if ((gap.NearMask(x, z, xs, zs, count) & ~skipped) != 0) continue;
-            int room = gap.Room(x, z, xs, zs, count, skip);
+            int room = gap.Room(x, z, xs, zs, count, skipped);
             Assert.True(room >= 0, "apart points leave some room");
             tested++;
             // The room split at random between the point and every other one, each moving its
@@ -95,7 +95,7 @@ public sealed class AxisGapMaskTests
             int rest = share - Math.Max(Math.Abs(point.rawX - x), Math.Abs(point.rawZ - z));
             for (int k = 0; k < count; k++)
             {
-                if (k == skip) continue;
+                if ((skipped >> k & 1) != 0) continue;
                 var moved = new Vector3fix(xs[k] + Move(random, rest), 0, zs[k] + Move(random, rest));
                 Assert.True(gap.Apart(point, moved), "point " + k + " came near within the room " + room);
             }
@@ -119,14 +119,14 @@ public sealed class AxisGapMaskTests
         // The skipped point and those past the count stand on the point itself and count for nothing.
         xs[0] = l + 5;
         zs[1] = -(l + 9);
-        Assert.Equal(5, gap.Room(0, 0, xs, zs, 3, 2));
+        Assert.Equal(5, gap.Room(0, 0, xs, zs, 3, 1UL << 2));
         Assert.True(gap.Apart(new Vector3fix(0, 0, 0), new Vector3fix(l + 5 - 5, 0, 0)));
         Assert.False(gap.Apart(new Vector3fix(0, 0, 0), new Vector3fix(l + 5 - 6, 0, 0)));
         // Near the cap the room is what is left to it.
-        Assert.Equal(7, gap.Room(0, 0, [CapRaw - 1 - 7, 0, 0, 0, 0, 0, 0, 0], new int[8], 1, -1));
-        Assert.Equal(7, gap.Room(0, 0, [0, 0, 0, 0, 0, 0, 0, 0], [0, -(CapRaw - 1 - 7), 0, 0, 0, 0, 0, 0], 2, 0));
-        Assert.Equal(int.MaxValue, gap.Room(0, 0, xs, zs, 1, 0));
-        Assert.Equal(-1, new AxisGap(new Fix(100)).Room(0, 0, xs, zs, 3, 2));
-        Assert.Throws<ArgumentOutOfRangeException>(() => gap.Room(0, 0, new int[8], new int[8], 9, -1));
+        Assert.Equal(7, gap.Room(0, 0, [CapRaw - 1 - 7, 0, 0, 0, 0, 0, 0, 0], new int[8], 1, 0));
+        Assert.Equal(7, gap.Room(0, 0, [0, 0, 0, 0, 0, 0, 0, 0], [0, -(CapRaw - 1 - 7), 0, 0, 0, 0, 0, 0], 2, 1));
+        Assert.Equal(int.MaxValue, gap.Room(0, 0, xs, zs, 1, 1));
+        Assert.Equal(-1, new AxisGap(new Fix(100)).Room(0, 0, xs, zs, 3, 1UL << 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => gap.Room(0, 0, new int[8], new int[8], 9, 0));
     }
 }

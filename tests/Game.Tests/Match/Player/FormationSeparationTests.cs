@@ -185,4 +185,35 @@ public sealed class FormationSeparationTests
             return new Vector3fix(x * Step, 0, z * Step);
         }
     }
+
+    [Fact]
+    public void ATakerIsTestedWhereHeTakesFromAndByHisStoredTargetOnceHeIsNoLonger()
+    {
+        HeadlessMatchRun run = PlayerTickTests.InFormation();
+        while (!run.match.isPlaying) run.Run(1);
+        SoccerMatch m = run.match;
+        SoccerPlayer[] all = [.. m.home!.players, .. m.away!.players];
+        const int Metre = Fix.FRACTION_RANGE;
+        // Everybody 8 m apart, clear of the point; the taker's own stored target within the
+        // separation of it, which counts only once he no longer takes.
+        for (int i = 0; i < all.Length; i++)
+            all[i]._formationTargetPosition = new Vector3fix((i % 6 - 3) * 8 * Metre, 0, (i / 6 + 1) * 8 * Metre);
+        SoccerPlayer self = all[0], taker = all[5];
+        var point = new Vector3fix(0, 0, -20 * Metre);
+        taker._formationTargetPosition = point + new Vector3fix(Metre, 0, 0);
+        m.setpiece.SetTaker(taker, "test");
+        Vector3fix[] spots = [point + new Vector3fix(30 * Metre, 0, 0), point + new Vector3fix(0, 0, Metre), point + new Vector3fix(30 * Metre, 0, 0)];
+        foreach (Vector3fix spot in spots)
+        {
+            m.setpiece.takerPosition = spot;
+            Vector3fix expected = self.SeparateByWalk(point);
+            Assert.Equal(spot.DistanceXZ(point) < Defs.STATION_MIN_SEPARATION, expected != point);
+            Assert.Equal(expected, self.AdjustFormationTargetSeparation(point));
+        }
+        m.setpiece.DiscardTaker("test");
+        Vector3fix walked = self.SeparateByWalk(point);
+        Assert.NotEqual(point, walked);
+        Assert.Equal(walked, self.AdjustFormationTargetSeparation(point));
+        MatchManager.currentMatch = null;
+    }
 }
