@@ -28,11 +28,22 @@ public partial class SoccerPlayer
             StoreFormationTarget(Defs.SHOWER_POSITION);
             return;
         }
-        if (m.isCenterKick && m.notWaitingForNoSkip) return;
         bool attacking = _team != null && _team.isAttacking;
-        Vector3fix t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
+        Vector3fix t;
+        if (m.isPlaying)
+        {
+            // Most of the match: no set piece, sequence, start position or box to keep out of,
+            // so the area point leads straight to the offside line and the separation.
+            t = attacking ? AreaPoint(areaAttack) : LeanTowardsBall(AreaPoint(areaDefend), m.ballStableGroundPosition);
+            t = AdjustFormationTargetOffside(t);
+            if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
+            StoreFormationTarget(t);
+            return;
+        }
+        if (m.isCenterKick && m.notWaitingForNoSkip) return;
+        t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
         if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
-        t = m.isPlaying ? AdjustFormationTargetOffside(t) : AdjustFormationTargetFromTaker(t);
+        t = AdjustFormationTargetFromTaker(t);
         if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
         StoreFormationTarget(AdjustFormationTargetOutOfBox(t));
     }
@@ -78,7 +89,11 @@ public partial class SoccerPlayer
         if (AtStartPositions(m)) return startDefend * MirrorSign;
         Vector3fix t = AreaPoint(areaDefend);
         if (m.isSetpiece || m.isAutoSequence) return t;
-        Vector3fix b = m.ballStableGroundPosition;
+        return LeanTowardsBall(t, m.ballStableGroundPosition);
+    }
+
+    Vector3fix LeanTowardsBall(Vector3fix t, Vector3fix b)
+    {
         // Most of the team stands beyond the pull: told without the root.
         if (!t.DistanceXZBelow(b, Defs.SUCK_TO_BALL_GRADIENT)) return t;
         Fix skill = tackling;
