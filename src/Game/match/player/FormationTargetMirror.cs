@@ -48,7 +48,17 @@ internal sealed class FormationTargetMirror
 
     /// <summary>Brings the slots in line with the teams' line-ups; false where they do not fit
     /// (too many teams or players, an empty or repeated entry), and the caller walks the players.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Ready(SoccerTeam?[] teams)
+    {
+        // The usual two teams told without a loop.
+        if (teams.Length == 2 && _teamCount == 2
+            && ReferenceEquals(teams[0]?.players, _lineUps[0]) && ReferenceEquals(teams[1]?.players, _lineUps[1])) return _usable;
+        return ReadyAfterCheck(teams);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool ReadyAfterCheck(SoccerTeam?[] teams)
     {
         if (teams.Length > MaxTeams) return false;
         bool same = teams.Length == _teamCount;

@@ -36,7 +36,7 @@ public partial class SoccerPlayer
             // so the area point leads straight to the offside line and the separation.
             t = attacking ? AreaPoint(areaAttack) : LeanTowardsBall(AreaPoint(areaDefend), m.ballStableGroundPosition);
             t = AdjustFormationTargetOffside(t);
-            if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
+            if (notSetpieceTaker) t = Separate(m, t, Defs.STATION_MIN_SEPARATION);
             StoreFormationTarget(t);
             return;
         }
@@ -147,8 +147,12 @@ public partial class SoccerPlayer
     public Vector3fix AdjustFormationTargetSeparation(Vector3fix target)
     {
         SoccerMatch? m = _match;
-        if (m == null) return target;
-        Fix min = SeparationFor(m);
+        return m == null ? target : Separate(m, target, SeparationFor(m));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    Vector3fix Separate(SoccerMatch m, Vector3fix target, Fix min)
+    {
         FormationTargetMirror mirror = m.formationTargets;
         if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
         ulong self = SlotBit(mirror, this), always = SlotBit(mirror, m.setpiece.taker) & ~self;
@@ -157,6 +161,12 @@ public partial class SoccerPlayer
         // A taker is tested where he takes from, whatever his stored target, so that is asked here.
         if (_clearance.Holds(mirror, min, target, self | always)
             && (always == 0 || !target.DistanceXZBelow(m.setpiece.takerPosition, min))) return target;
+        return ScanAndPushApart(m.setpiece, mirror, target, min, self, always);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    Vector3fix ScanAndPushApart(SetPiece setpiece, FormationTargetMirror mirror, Vector3fix target, Fix min, ulong self, ulong always)
+    {
         var gap = new AxisGap(min);
         // Players told apart by the gap test alone are left untouched by the walk, so visiting
         // only the rest, in the same order, gives the same pushes; mostly there is nobody.
@@ -164,7 +174,7 @@ public partial class SoccerPlayer
         if (near == 0)
             _clearance = new FormationClearance(mirror, min, target, self | always, mirror.Room(gap, target.rawX, target.rawZ, self | always));
         ulong look = near | always;
-        return look == 0 ? target : PushApart(m.setpiece, mirror, gap, target, min, look, self, always);
+        return look == 0 ? target : PushApart(setpiece, mirror, gap, target, min, look, self, always);
     }
 
     FormationClearance _clearance;
