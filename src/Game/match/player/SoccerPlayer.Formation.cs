@@ -53,6 +53,7 @@ public partial class SoccerPlayer
     // Areas and start positions are written for a team whose goal is at -z.
     Fix MirrorSign => _team != null && _team.playingDownfield ? -Fix.one : Fix.one;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     Vector3fix AreaPoint(PlayerArea? area)
     {
         SoccerTeam? team = _team;
