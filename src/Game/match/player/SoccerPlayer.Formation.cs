@@ -35,7 +35,7 @@ public partial class SoccerPlayer
             // Most of the match: no set piece, sequence, start position or box to keep out of,
             // so the area point leads straight to the offside line and the separation.
             t = attacking ? AreaPoint(areaAttack) : LeanTowardsBall(AreaPoint(areaDefend), m.ballStableGroundPosition);
-            t = AdjustFormationTargetOffside(t);
+            t = KeepOnside(m, t);
             if (notSetpieceTaker) t = Separate(m, t, Defs.STATION_MIN_SEPARATION);
             StoreFormationTarget(t);
             return;
@@ -126,10 +126,17 @@ public partial class SoccerPlayer
     public Vector3fix AdjustFormationTargetOffside(Vector3fix target)
     {
         SoccerMatch? m = _match;
-        SoccerTeam? other = _team?.opponent;
-        if (m == null || other == null || m.isSetpiece || m.isAutoSequence || !m.isActualMatch) return target;
+        return m == null || m.isSetpiece || m.isAutoSequence ? target : KeepOnside(m, target);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    Vector3fix KeepOnside(SoccerMatch m, Vector3fix target)
+    {
+        SoccerTeam? team = _team;
+        SoccerTeam? other = team?.opponent;
+        if (other == null || !m.isActualMatch) return target;
         Fix line = other.backline;
-        target.z = _team!.playingDownfield ? FixMath.Max(target.z, line) : FixMath.Min(target.z, line);
+        target.z = team!.playingDownfield ? FixMath.Max(target.z, line) : FixMath.Min(target.z, line);
         return target;
     }
 
