@@ -93,6 +93,7 @@ public partial class SoccerPlayer
         return LeanTowardsBall(t, m.ballStableGroundPosition);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     Vector3fix LeanTowardsBall(Vector3fix t, Vector3fix b)
     {
         // Most of the team stands beyond the pull: told without the root.
