@@ -58,6 +58,7 @@ public sealed partial class AIControlAltToo
 
         SoccerPlayer? p = team.primary;
         if (p == null || enemy == null) return;
+        RateIfDue();
         UpdatePassTargetValues();
         SoccerPlayer? holder = match.playerWithBall;
         if (!match.notWaitingForTimer || !team.hasBall || holder == null || holder.isThrowing) return;
