@@ -49,8 +49,11 @@ public sealed partial class AIControlAltToo
             p.aiValueChipTotal = Fix.zero;
             p.runToGoalTarget = Vector3fix.zero;
         }
-        _potentialRunTargets ??= new Vector3fix[RUN_TARGET_COUNT];
+        EnsureRunTargetGrid();
     }
+
+    // Made at the first tick: until then a new run target draws nothing.
+    void EnsureRunTargetGrid() => _potentialRunTargets ??= new Vector3fix[RUN_TARGET_COUNT];
 
     /// <summary>Gives every player of the team his rating records up front, so the tick never allocates them.</summary>
     void AllocateTargetStructs(SoccerTeam team)

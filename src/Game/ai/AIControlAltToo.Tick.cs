@@ -40,7 +40,9 @@ public sealed partial class AIControlAltToo
 
         UpdateRandomTimer(60, 120);
         UpdateDelays(TickReason);
-        InitAITargetValues(team, TickReason);
+        // Nothing reads a rating in a tick without the ball, so only a tick with it clears them.
+        if (team.hasBall) InitAITargetValues(team, TickReason);
+        else EnsureRunTargetGrid();
         // Only the on-ball and set-piece steps read the ratings, and only with the ball, which
         // nothing before them takes or gives. They rate at their first read: nothing up to there
         // moves a player or turns the stick, and a set piece still waiting reads none.
