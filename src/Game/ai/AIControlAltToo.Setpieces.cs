@@ -58,10 +58,11 @@ public sealed partial class AIControlAltToo
 
         SoccerPlayer? p = team.primary;
         if (p == null || enemy == null) return;
+        SoccerPlayer? holder = match.playerWithBall;
+        // The receivers are read only past this test, and every tick that reads them ranks them afresh.
+        if (!match.notWaitingForTimer || !team.hasBall || holder == null || holder.isThrowing) return;
         RateIfDue();
         UpdatePassTargetValues();
-        SoccerPlayer? holder = match.playerWithBall;
-        if (!match.notWaitingForTimer || !team.hasBall || holder == null || holder.isThrowing) return;
 
         SetPiece setpiece = match.setpiece;
         Fix bell = FixMath.GaussianRandom();
