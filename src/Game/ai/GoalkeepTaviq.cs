@@ -212,13 +212,12 @@ public static partial class GoalkeepTaviq
         SoccerTeam? team = goalie.team;
         BallPath? path = match.ballPath;
         if (team == null || path == null) return false;
-        if (match.teamWithBall == team) return false;
-        // The tests only bar him, so the nearest team-mate is searched last: the search fills only
-        // the path's candidate list, which every other search fills afresh before reading.
-        Vector3fix ball = match.ballGroundPosition;
-        if (!(ball.DistanceXZ(team.goalPosition) < OneOnOneGoalRange)) return false;
         SoccerPlayer? mate = path.GetClosestPlayer(goalie.position, team, true, false, goalie, false);
-        return mate != null && goalie.DistanceTo(ball) < goalie.DistanceTo(mate.position);
+        if (mate == null) return false;
+        if (match.teamWithBall == team) return false;
+        Vector3fix ball = match.ballGroundPosition;
+        if (goalie.DistanceTo(ball) >= goalie.DistanceTo(mate.position)) return false;
+        return ball.DistanceXZ(team.goalPosition) < OneOnOneGoalRange;
     }
 
     /// <summary>Whether the keeper can meet the ball's path at catching height above him.</summary>

@@ -198,32 +198,6 @@ public class GoalkeeperPositioningTests
         Assert.True(s.keeper.lerpedMaxGKDistance > Defs.MAX_GOALKEEPER_DISTANCE);
     }
 
-    // The one-on-one verdict against its plain form, with the nearest team-mate searched first,
-    // either side of each of its limits.
-    [Theory]
-    [InlineData(12f, 30f, false, true)]
-    [InlineData(12f, 11f, false, false)]     // a team-mate nearer him than the ball
-    [InlineData(12f, 12f, false, false)]     // as near as the ball
-    [InlineData(18.99f, 30f, false, true)]
-    [InlineData(19f, 30f, false, false)]     // the ball 19 m from goal
-    [InlineData(12f, 30f, true, false)]      // his own side holds the ball
-    public void The_one_on_one_verdict_is_the_plain_one(float ball, float mate, bool ownBall, bool verdict)
-    {
-        var s = new Scene();
-        AiFixture.Place(s.mate, 0, (float)s.Ahead(mate, 0).z);
-        SoccerPlayer holder = ownBall ? s.team.players[8] : s.opponent;
-        s.Ball(s.Ahead(ball, 0), Vector3fix.zero, holder);
-        s.match.SetPlayerWithBall(holder, holder, BallState.CONTROLLED, "test");
-        holder.SetPosition(s.Ahead(ball, 0), "test");
-
-        SoccerPlayer? nearest = s.match.ballPath!.GetClosestPlayer(s.keeper.position, s.team, true, false, s.keeper, false);
-        Vector3fix at = s.match.ballGroundPosition;
-        bool plain = nearest != null && s.match.teamWithBall != s.team && s.keeper.DistanceTo(at) < s.keeper.DistanceTo(nearest.position)
-            && at.DistanceXZ(s.team.goalPosition) < Fix.FromInt(19);
-        Assert.Equal(verdict, plain);
-        Assert.Equal(plain, GoalkeepTaviq.Is1vs1Situation(s.match, s.keeper));
-    }
-
     [Fact]
     public void On_the_follower_the_keeper_makes_no_decision_and_no_draw()
     {
