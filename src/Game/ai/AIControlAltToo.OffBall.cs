@@ -35,7 +35,7 @@ public sealed partial class AIControlAltToo
         if (s.WAIT_TIME || s.STOPPED || s.SETPIECE) return;
         SoccerPlayer? p = UpdatePrimarySelectionFitness(false);
         SelectPrimary(p, false, reason);
-        RatePrimaryIfDue();
+        SlidePrimaryIfDue();
         SetPrimaryControlVectorOffBall(_team!.primary, reason);
         _team.DiscardSecondaryPlayer(reason);
     }
@@ -48,16 +48,11 @@ public sealed partial class AIControlAltToo
     // depends on them, so it searches for him alone once he is chosen. Nothing in between moves a
     // player or changes the path.
     int _slidesDue, _slidesMayCount;
-    // Those whose header search is still to be made: it adds at most the drop bonus to his
-    // fitness, so the choice searches only those who could still top the best, and the tick reads
-    // the verdict of the primary alone.
-    int _headersDue;
 
-    SoccerPlayer? UpdatePrimarySelectionFitness(bool everyone)
+    SoccerPlayer? UpdatePrimarySelectionFitness(bool slideEveryone)
     {
         _slidesDue = 0;
         _slidesMayCount = 0;
-        _headersDue = 0;
         SoccerTeam team = _team!;
         SoccerMatch match = _match!;
         SoccerPlayer? p = team.primary;
@@ -119,8 +114,12 @@ public sealed partial class AIControlAltToo
                     q.selectionFitness = (Fix.one - w * Fix.half) * closeness * (v + DefensiveAlignmentBias);
                     continue;
                 }
-                if (everyone || i >= 32) RateHeader(q, path);
-                else _headersDue |= 1 << i;
+                q.selectionHeaderFrame = path.GetInterceptFrameAndPoint(pos, Defs.HEADER_MOVEMENT_SPEED,
+                    Defs.HEADER_MIN_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_HEADER_DISTANCE_MAX,
+                    out bool canHead, out Vector3fix headPoint, false);
+                q.selectionCanHead = canHead;
+                q.selectionHeaderPosition = headPoint.WithY(Defs.GROUND_HEIGHT);
+                if (q.selectionCanHead) q.selectionFitness += DropBonus;
             }
             else
             {
@@ -131,7 +130,7 @@ public sealed partial class AIControlAltToo
                     && Vector3fix.Dot(holderFacing, q.playerToBallVector.normalized) < -(q.tackling * SlideFacingPerTackling);
                 q.selectionCanSlide = false;
                 if (!mayslide && !everySlidePoint) continue;
-                if (everyone || i >= 32) RateSlide(q, path, mayslide);
+                if (slideEveryone || i >= 32) RateSlide(q, path, mayslide);
                 else
                 {
                     _slidesDue |= 1 << i;
@@ -149,56 +148,21 @@ public sealed partial class AIControlAltToo
         q.selectionCanSlide = canSlide && mayslide;
     }
 
-    static void RateHeader(SoccerPlayer q, BallPath path)
+    /// <summary>The slide search of the chosen primary, when the fitness pass left it due.</summary>
+    void SlidePrimaryIfDue()
     {
-        q.selectionHeaderFrame = path.GetInterceptFrameAndPoint(q.position, Defs.HEADER_MOVEMENT_SPEED,
-            Defs.HEADER_MIN_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_HEADER_DISTANCE_MAX,
-            out bool canHead, out Vector3fix headPoint, false);
-        q.selectionCanHead = canHead;
-        q.selectionHeaderPosition = headPoint.WithY(Defs.GROUND_HEIGHT);
-        if (q.selectionCanHead) q.selectionFitness += DropBonus;
-    }
-
-    // The header search of the player at index i, once, when the fitness pass left it due.
-    void HeadIfDue(int i)
-    {
-        if (i < 0 || i >= 32 || (_headersDue & (1 << i)) == 0) return;
-        _headersDue &= ~(1 << i);
-        RateHeader(_team!.players[i], _match!.ballPath!);
-    }
-
-    // The highest fitness any candidate can reach once his due header search is made.
-    Fix HighestFitnessBound()
-    {
-        Fix bound = NoFitness;
-        SoccerPlayer[] players = _team!.players;
-        for (int i = 0; i < players.Length; i++)
-        {
-            SoccerPlayer q = players[i];
-            if (q.ignoreCountdown >= 1 || q.isGoalie || q.outOfPlay) continue;
-            Fix f = i < 32 && (_headersDue & (1 << i)) != 0 ? q.selectionFitness + DropBonus : q.selectionFitness;
-            if (f > bound) bound = f;
-        }
-        return bound;
-    }
-
-    int PrimaryIndex()
-    {
-        SoccerTeam team = _team!;
-        return team.primary == null ? -1 : System.Array.IndexOf(team.players, team.primary);
-    }
-
-    /// <summary>The slide and header searches of the chosen primary that the fitness pass left due.</summary>
-    void RatePrimaryIfDue()
-    {
-        int i = PrimaryIndex();
-        HeadIfDue(i);
-        _headersDue = 0;
         int due = _slidesDue;
         _slidesDue = 0;
+        SoccerTeam team = _team!;
         BallPath? path = _match!.ballPath;
-        if (i < 0 || i >= 32 || (due & (1 << i)) == 0 || path == null) return;
-        RateSlide(_team!.players[i], path, (_slidesMayCount & (1 << i)) != 0);
+        if (due == 0 || team.primary == null || path == null) return;
+        SoccerPlayer[] players = team.players;
+        for (int i = 0; i < players.Length && i < 32; i++)
+        {
+            if (players[i] != team.primary) continue;
+            if ((due & (1 << i)) != 0) RateSlide(players[i], path, (_slidesMayCount & (1 << i)) != 0);
+            return;
+        }
     }
 
     // The current primary stays without a new fitness pass right after a selection while the stick
@@ -220,23 +184,12 @@ public sealed partial class AIControlAltToo
         SoccerTeam team = _team!;
         SoccerPlayer? primary = team.primary;
         if (_selectionDelay > SelectionHoldThreshold) return primary;
-        HeadIfDue(PrimaryIndex());
         _oldPrimaryFitness = primary != null ? primary.selectionFitness : Fix.zero;
-        // Nobody whose fitness could top the primary's by the margin: he stays, whoever is fittest.
-        if (primary != null && _headersDue != 0 && _oldPrimaryFitness + SwitchMargin >= HighestFitnessBound()) return primary;
         SoccerPlayer? best = null;
         Fix bestFitness = NoFitness;
-        SoccerPlayer[] players = team.players;
-        for (int i = 0; i < players.Length; i++)
+        foreach (SoccerPlayer q in team.players)
         {
-            SoccerPlayer q = players[i];
             if (q.ignoreCountdown >= 1 || q.isGoalie || q.outOfPlay) continue;
-            // A header still due adds the bonus at most: one that cannot top the best is not searched.
-            if (_headersDue != 0)
-            {
-                if (i < 32 && (_headersDue & (1 << i)) != 0 && q.selectionFitness + DropBonus <= bestFitness) continue;
-                HeadIfDue(i);
-            }
             // Each test only bars him, so the cheap one goes first.
             if (q.selectionFitness <= bestFitness) continue;
             if (primary != null && primary != q && q.CloserThan(primary.position, CandidateExclusion)) continue;

@@ -194,57 +194,6 @@ public class OffBallTests
         if (dropping) Assert.InRange(headers, 1, zs.Length - 1);
     }
 
-    // A dropping ball among team-mates placed at random, with and without a primary already: the
-    // tick, which searches headers only while they could still change the choice, must choose as
-    // the full pass does and give the chosen primary the full search's header verdict.
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_tick_chooses_for_a_dropping_ball_as_the_full_pass_does(int seed)
-    {
-        var rng = new System.Random(seed);
-        int differentPrimaries = 0, headers = 0;
-        for (int scene = 0; scene < 40; scene++)
-        {
-            float bx = rng.Next(-20, 21), bz = rng.Next(-20, 21), vx = rng.Next(-3, 4) * 0.05f, vz = rng.Next(-3, 4) * 0.05f;
-            var spots = new (float x, float z)[10];
-            for (int i = 0; i < spots.Length; i++) spots[i] = (bx + rng.Next(-120, 121) * 0.1f, bz + rng.Next(-120, 121) * 0.1f);
-            int primarySlot = rng.Next(0, 11); // 0: no primary yet
-
-            SoccerPlayer? full = DroppingBallScene(bx, bz, vx, vz, spots, primarySlot, out SoccerTeam fullTeam).UpdatePrimarySelectionFitness();
-            AIControlAltToo ai = DroppingBallScene(bx, bz, vx, vz, spots, primarySlot, out SoccerTeam team);
-            SoccerPlayer? before = team.primary;
-            ai.ComputerControl(false);
-
-            SoccerPlayer? chosen = team.primary;
-            Assert.Equal(full == null ? -1 : System.Array.IndexOf(fullTeam.players, full), chosen == null ? -1 : System.Array.IndexOf(team.players, chosen));
-            if (chosen == null) continue;
-            if (chosen != before) differentPrimaries++;
-            SoccerPlayer expected = fullTeam.players[System.Array.IndexOf(team.players, chosen)];
-            Assert.Equal(expected.selectionCanHead, chosen.selectionCanHead);
-            Assert.Equal(expected.selectionHeaderFrame, chosen.selectionHeaderFrame);
-            if (chosen.selectionCanHead) headers++;
-        }
-        Assert.InRange(differentPrimaries, 1, 39);
-        Assert.InRange(headers, 1, 39);
-    }
-
-    static AIControlAltToo DroppingBallScene(float bx, float bz, float vx, float vz, (float x, float z)[] spots, int primarySlot, out SoccerTeam team)
-    {
-        SoccerMatch match = AiFixture.Match();
-        match.state = SoccerMatch.PLAYING;
-        team = match.away!;
-        for (int i = 0; i < spots.Length; i++) AiFixture.Place(team.players[i + 1], spots[i].x, spots[i].z);
-        var ball = new Vector3fix(new Fix(bx), new Fix(2.5f), new Fix(bz));
-        var velocity = new Vector3fix(new Fix(vx), new Fix(-0.05f), new Fix(vz));
-        match.SetBallPositionAndVelocity(ball, velocity, "test");
-        match.ballPath!.SetPositionAndVelocity(ball, velocity, true, "test");
-        if (primarySlot > 0) team.SetPrimary(team.players[primarySlot], "test");
-        team.framesSinceSelection = 100; // long past the last selection: the pass runs
-        return AiFixture.Ai(team);
-    }
-
     [Theory]
     [InlineData(1)]
     [InlineData(42)]
