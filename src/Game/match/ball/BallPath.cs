@@ -80,7 +80,8 @@ public partial class BallPath
         _futureFrameCount = 0;
         if (_futureSteps == null)
         {
-            _futureSteps = new Vector3fix[EntryCount];
+            // One spare entry past the last, so the run rectangles can read every entry as four ints.
+            _futureSteps = new Vector3fix[EntryCount + 1];
             _futureVelocity = new Vector3fix[EntryCount];
         }
         else
@@ -181,7 +182,6 @@ public partial class BallPath
     {
         _futureSteps[0] = p;
         _futureVelocity[0] = v;
-        _futureFrameCount = 1;
         _isGoingOut = _isGoingGoal = _isGoingWide = false;
 
         bool landed;
@@ -198,7 +198,13 @@ public partial class BallPath
             landed = true;
         }
 
-        for (int i = 0; i < Defs.MAX_INTERCEPT_STEPS; i++)
+        // The loop stores entries, which the JIT cannot tell apart from the pitch's or this
+        // path's fields, so what it reads every tick is held in locals.
+        Span<Vector3fix> steps = _futureSteps.AsSpan(1, Defs.MAX_INTERCEPT_STEPS);
+        Span<Vector3fix> velocities = _futureVelocity.AsSpan(1, Defs.MAX_INTERCEPT_STEPS);
+        int minX = pitch.min.rawX, maxX = pitch.max.rawX, minZ = pitch.min.rawZ, maxZ = pitch.max.rawZ;
+        bool judging = judgesOutcome;
+        for (int i = 0; i < steps.Length; i++)
         {
             bool bounced = StepBall(ref p, ref v, count + 1 + i, ref spent, sideways, elevation, burning, damping);
             if (bounced && !landed)
@@ -207,17 +213,17 @@ public partial class BallPath
                 _firstContact = p;
                 landed = true;
             }
-            if (!_isGoingOut && judgesOutcome && pitch.IsOutsideXZ(p))
+            if (judging && (p.rawX < minX || p.rawX > maxX || p.rawZ < minZ || p.rawZ > maxZ))
             {
+                judging = false;
                 _isGoingOut = true;
                 _goingOutFrame = i + 1;
                 JudgeGoalLine(p, attacksNegativeEnd, i + 1);
             }
-
-            _futureSteps[i + 1] = p;
-            _futureVelocity[i + 1] = v;
-            _futureFrameCount++;
+            steps[i] = p;
+            velocities[i] = v;
         }
+        _futureFrameCount = EntryCount;
     }
 
     /// <summary>One tick of the ball: the aftertouch still to come, drag in the air or friction
@@ -226,8 +232,8 @@ public partial class BallPath
     static bool StepBall(ref Vector3fix p, ref Vector3fix v, int aftertouchFrame, ref int spent, Fix sideways, Fix elevation,
         bool burning, bool damping)
     {
-        if (aftertouchFrame > Defs.AFTERTOUCH_START_FRAME && aftertouchFrame < Defs.AFTERTOUCH_WINDOW
-            && spent < Defs.AFTERTOUCH_CAP && burning)
+        if (burning && aftertouchFrame > Defs.AFTERTOUCH_START_FRAME && aftertouchFrame < Defs.AFTERTOUCH_WINDOW
+            && spent < Defs.AFTERTOUCH_CAP)
         {
             v = Vector3fix.RotateY(v, sideways);
             v.y += elevation;
