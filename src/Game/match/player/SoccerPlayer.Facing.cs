@@ -182,12 +182,21 @@ public partial class SoccerPlayer
             _frameDistance = length;
         }
         bool followerKeeperPvp = isGoalie && m.isNetworkPVP && m.notAuthority;
+        // Both vectors are smoothed from locals: read back from the fields just written in
+        // parts, they would wait on the stores.
+        Vector3fix velocity, smooth;
         if (!followerKeeperPvp && ((isGoalie && !m.isPVP) || !m.isNetworkMatch || (t != null && t.isLocal) || m.isAutoSequence))
         {
-            _velocity = _frameDistance.Raw > 0 ? _frameDirection * _frameDistance : Vector3fix.zero;
-            _smoothVelocity = _velocity;
+            velocity = _frameDistance.Raw > 0 ? _frameDirection * _frameDistance : Vector3fix.zero;
+            _velocity = velocity;
+            smooth = velocity;
         }
-        _smoothVelocity = _smoothVelocity * (Fix.one - VelocitySmoothing) + _velocity * VelocitySmoothing;
+        else
+        {
+            velocity = _velocity;
+            smooth = _smoothVelocity;
+        }
+        _smoothVelocity = smooth * (Fix.one - VelocitySmoothing) + velocity * VelocitySmoothing;
         if (m.isNetworkMatch && m.isAuthority && isGoalie) _velocity = _frameDirection * _frameDistance;
     }
 

@@ -51,13 +51,7 @@ public partial class SoccerPlayer
 
         // A goalkeeper on the follower coasts until the authority's next message places him.
         bool coast = !m.isAuthority && isGoalie && notPrimary;
-        if (!coast)
-        {
-            Vector3fix step = SteeringTarget(m) - _position;
-            Fix length = step.magnitude;
-            _frameDirection = length.Raw == 0 ? Vector3fix.zero : step / length;
-            _frameDistance = length;
-        }
+        if (!coast) StepTowardsTarget(m);
         if (t != null && isPrimary && !outOfPlay && m.notAutoSequence) UpdatePrimaryControl();
 
         UpdateSetpieceTakerMovement();
@@ -74,20 +68,24 @@ public partial class SoccerPlayer
         ExecutePlayerAction();
     }
 
-    // Bound for the tunnel: first to the touch line at the team's lane beside the halfway line,
-    // then straight out along the lane. Inlined: returned as a call's value, the point goes
-    // through memory in halves and is read back whole, which stalls the tick.
+    // This tick's direction and full distance to the steering target. Bound for the tunnel, the
+    // target is first the touch line at the team's lane beside the halfway line, then straight out
+    // along the lane. Inlined and on raw parts: a target point kept as a struct goes through
+    // memory in halves and is read back whole, which stalls the tick.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    Vector3fix SteeringTarget(SoccerMatch m)
+    void StepTowardsTarget(SoccerMatch m)
     {
-        Vector3fix target = _movementTargetPosition;
-        Fix x = Defs.pitchBounds.min.x;
-        if (_position.x <= x || (target.x <= x && m.isAutoSequence))
+        int px = _position.rawX, tx = _movementTargetPosition.rawX, tz = _movementTargetPosition.rawZ;
+        int edge = Defs.pitchBounds.min.rawX;
+        if (px <= edge || (tx <= edge && m.isAutoSequence))
         {
-            if (_position.x > x) target.x = x;
-            target.z = _team != null && _team.index == 1 ? -TunnelLaneZ : TunnelLaneZ;
+            if (px > edge) tx = edge;
+            tz = _team != null && _team.index == 1 ? -TunnelLaneZ.Raw : TunnelLaneZ.Raw;
         }
-        return target;
+        var step = new Vector3fix(tx - px, _movementTargetPosition.rawY - _position.rawY, tz - _position.rawZ);
+        Fix length = step.magnitude;
+        _frameDirection = length.Raw == 0 ? Vector3fix.zero : step / length;
+        _frameDistance = length;
     }
 
     bool isFree => _stunCountdown <= 0 && _busyCountdown <= 0 && _slideCountdown <= 0;
