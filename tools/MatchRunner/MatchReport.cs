@@ -62,6 +62,8 @@ public sealed class MatchReport
     /// <summary>Neither the state, the period nor the clock has moved for <see cref="StuckTicks"/>.</summary>
     public bool stuck => _run.ticks - _lastProgress >= StuckTicks;
 
+    // Called every tick, and almost every tick nothing has changed: the changes are handled out of
+    // line, so this check stays small and is quickly compiled again at each tier.
     void OnTick(HeadlessFixtureMatch run)
     {
         if (match.timer.GetTicks() != _clockTicks)
@@ -69,46 +71,54 @@ public sealed class MatchReport
             _clockTicks = match.timer.GetTicks();
             _lastProgress = run.ticks;
         }
-        if (match.state.id != _state || match.stage != _stage)
-        {
-            if (match.state.id != _state) CountEntry(match.state.id);
-            if (_stageEvents && match.stage != _stage) _events.Add(string.Format(Ci, "{0,3}'  {1,-11} {2}", match.timer.GetMinutes(), "stage", match.stage));
-            _state = match.state.id;
-            _stage = match.stage;
-            _lastProgress = run.ticks;
-            _trace?.WriteLine(string.Format(Ci, "tick {0,6}  {1,2}'  {2}  {3}", run.ticks, match.timer.GetMinutes(), _stage, _state));
-        }
+        if (match.state.id != _state || match.stage != _stage) OnStateOrStage(run);
         for (int t = 0; t < 2; t++)
         {
             SoccerTeam? team = match.teams[t];
             if (team == null) continue;
-            if (team.goals != _goals[t])
-            {
-                _goals[t] = team.goals;
-                goalEvents++;
-                SoccerPlayer? scorer = team.heroPlayer;
-                string who = scorer != null ? scorer.shirtName : "own goal by " + (match.lastPlayerTouchingBall?.ToString() ?? "unknown");
-                Add("goal", team, who);
-            }
-            if (SameLineUpAndCards(t, team.players)) continue;
-            foreach (SoccerPlayer p in team.players)
-            {
-                _cards.TryGetValue(p, out (int yellow, int red) seen);
-                if (p.yellowCards == seen.yellow && p.redCards == seen.red) continue;
-                if (p.yellowCards > seen.yellow)
-                {
-                    yellowCards++;
-                    Card("yellow card", team, p);
-                }
-                if (p.redCards > seen.red)
-                {
-                    redCards++;
-                    Card("red card", team, p);
-                }
-                _cards[p] = (p.yellowCards, p.redCards);
-            }
-            Remember(t, team.players);
+            if (team.goals != _goals[t]) OnGoal(t, team);
+            if (!SameLineUpAndCards(t, team.players)) WalkCards(t, team);
         }
+    }
+
+    void OnStateOrStage(HeadlessFixtureMatch run)
+    {
+        if (match.state.id != _state) CountEntry(match.state.id);
+        if (_stageEvents && match.stage != _stage) _events.Add(string.Format(Ci, "{0,3}'  {1,-11} {2}", match.timer.GetMinutes(), "stage", match.stage));
+        _state = match.state.id;
+        _stage = match.stage;
+        _lastProgress = run.ticks;
+        _trace?.WriteLine(string.Format(Ci, "tick {0,6}  {1,2}'  {2}  {3}", run.ticks, match.timer.GetMinutes(), _stage, _state));
+    }
+
+    void OnGoal(int t, SoccerTeam team)
+    {
+        _goals[t] = team.goals;
+        goalEvents++;
+        SoccerPlayer? scorer = team.heroPlayer;
+        string who = scorer != null ? scorer.shirtName : "own goal by " + (match.lastPlayerTouchingBall?.ToString() ?? "unknown");
+        Add("goal", team, who);
+    }
+
+    void WalkCards(int t, SoccerTeam team)
+    {
+        foreach (SoccerPlayer p in team.players)
+        {
+            _cards.TryGetValue(p, out (int yellow, int red) seen);
+            if (p.yellowCards == seen.yellow && p.redCards == seen.red) continue;
+            if (p.yellowCards > seen.yellow)
+            {
+                yellowCards++;
+                Card("yellow card", team, p);
+            }
+            if (p.redCards > seen.red)
+            {
+                redCards++;
+                Card("red card", team, p);
+            }
+            _cards[p] = (p.yellowCards, p.redCards);
+        }
+        Remember(t, team.players);
     }
 
     // After a walk every player on the team has his cards seen. While the same players stand in

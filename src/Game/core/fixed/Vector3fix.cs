@@ -247,6 +247,7 @@ public struct Vector3fix : IEquatable<Vector3fix>
     }
 
     /// <summary>Each component clamped into the box: Min against max first, then Max against min.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public readonly Vector3fix Bounded(BoundsFixed bounds)
         => new(FixMath.Clamp(x, bounds.min.x, bounds.max.x),
                FixMath.Clamp(y, bounds.min.y, bounds.max.y),

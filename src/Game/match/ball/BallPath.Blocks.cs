@@ -177,6 +177,7 @@ public partial class BallPath
     /// <summary>How many entries from k on the search may pass over: the longest run starting at k,
     /// up to the end, whose heights all miss the band or that lies out of reach; 0 if none. k
     /// starts a run of 16.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int PassableRun<TReach>(int k, int end, Fix minHeight, Fix maxHeight, ref TReach reach) where TReach : struct, IRunReach
     {
         // Written out level by level, so that each level's shift and place in the array are constants.

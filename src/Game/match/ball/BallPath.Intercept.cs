@@ -218,11 +218,13 @@ public partial class BallPath
 
     /// <summary>A reach from a base that only grows over the whole path, staying within an int,
     /// so its squares rise with it and never overflow.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool GrowsWithoutOverflow(long reachBase, int speed, int laterSpeed)
         => reachBase >= 0 && speed >= 0 && laterSpeed >= 0
             && reachBase + (long)EntryCount * FixMath.Max(speed, laterSpeed) <= int.MaxValue;
 
     /// <summary>How far a reach grows over the entries: at sprint speed while the sprint lasts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static long SprintGrowth(int sprintEntries, int entries, int speed, int afterSprint)
     {
         int sprinting = FixMath.Min(sprintEntries, entries);

@@ -320,6 +320,7 @@ public partial class SoccerMatch
     public bool isBallOnPitch => Contains(Defs.pitchBounds, ballGroundPosition);
 
     // Inclusive box test on all three axes.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static bool Contains(BoundsFixed box, Vector3fix p) =>
         p.rawX >= box.min.rawX && p.rawX <= box.max.rawX &&
         p.rawY >= box.min.rawY && p.rawY <= box.max.rawY &&

@@ -35,6 +35,7 @@ internal sealed class FormationTargetMirror
 
     /// <summary>Brings the slots in line with the teams' line-ups; false where they do not fit
     /// (too many teams or players, an empty or repeated entry), and the caller walks the players.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool Ready(SoccerTeam?[] teams)
     {
         if (teams.Length > MaxTeams) return false;

@@ -37,6 +37,7 @@ public partial class SoccerPlayer
         StoreFormationTarget(AdjustFormationTargetOutOfBox(t));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool AtStartPositions(SoccerMatch m) => m.isIntro || m.isCenterKick || m.isRunIn || m.isGoalCelebration;
 
     // Areas and start positions are written for a team whose goal is at -z.
@@ -107,6 +108,7 @@ public partial class SoccerPlayer
     }
 
     /// <summary>In play, the target stays level with the opponent's last line at most.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3fix AdjustFormationTargetOffside(Vector3fix target)
     {
         SoccerMatch? m = _match;

@@ -96,6 +96,7 @@ public partial class SoccerPlayer
 
     public void IdleHands(string reason) => _presentation?.IdleHands(reason);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SetPosition(Vector3fix newPosition, string reason)
     {
         if (newPosition.rawY != 0) LogRaisedPosition(newPosition, reason);
