@@ -286,7 +286,7 @@ public sealed class PlayerPresentationState
 
     /// <summary>A model draws this player. Only a model reads the display rotation, the legs and
     /// the clocks, so without one they are not kept; the rest is the simulation's and always is.</summary>
-    public bool drawn => _player?.visual?.model != null;
+    public bool drawn => SoccerPlayer.anyVisual && _player?.visual?.model != null;
 
     /// <summary>Movement state, display rotation, one-shot progress, foot direction and clocks, in that order.</summary>
     public void UpdateAnimation()

@@ -62,11 +62,15 @@ public partial class Visuals
         }
         if (m.state.STOPPED) return;
 
-        bool jumped = Vector3.Distance((Vector3)_ballPrevVisualPosition, (Vector3)_ballVisualPosition) > TrailJump;
-        if (jumped || (m.state.SETPIECE && m.playerWithBall != null && m.playerWithBall == m.setpiece.taker))
-            _resettingTrail = true;
+        // Only the ball model's trail takes the request.
+        if (_ball != null)
+        {
+            bool jumped = Vector3.Distance((Vector3)_ballPrevVisualPosition, (Vector3)_ballVisualPosition) > TrailJump;
+            if (jumped || (m.state.SETPIECE && m.playerWithBall != null && m.playerWithBall == m.setpiece.taker))
+                _resettingTrail = true;
+        }
 
-        if (m.isNetworkMatch)
+        if (m.isNetworkMatch && SoccerPlayer.anyVisual)
             foreach (SoccerTeam? team in m.teams)
                 foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
                     if (p?.visual != null) p.visual.errorPosition = SoccerPlayerVisual.DecayErrorPosition(p.visual.errorPosition);
@@ -106,12 +110,13 @@ public partial class Visuals
         // During the replay its playback poses players and ball from the records instead.
         if (!stillStopped && !isShowingReplay) PlacePlayersAndBall(m);
 
-        foreach (SoccerTeam? team in m.teams)
-            foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
-            {
-                p?.visual?.UpdateParticles();
-                p?.visual?.UpdateShadow();
-            }
+        if (SoccerPlayer.anyVisual)
+            foreach (SoccerTeam? team in m.teams)
+                foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
+                {
+                    p?.visual?.UpdateParticles();
+                    p?.visual?.UpdateShadow();
+                }
         _goalHomeNet?.VisualUpdate(m);
         _goalAwayNet?.VisualUpdate(m);
         _previousVisualUpdateState = m.state;
@@ -122,6 +127,25 @@ public partial class Visuals
     {
         bool lockStep = IsLockStepFrame();
         Fix f = m.currentFrameFraction;
+        if (SoccerPlayer.anyVisual) PlacePlayers(m, lockStep, f);
+        if (_ball == null) return;
+        if (lockStep)
+        {
+            Vector3fix held = m.playerWithBall?.visual?.errorPosition ?? Vector3fix.zero;
+            _ball.transform.position = (Vector3)(_ballVisualPosition + m.ballErrorPosition + held + Defs.BALL_GROUND_OFFSET);
+            _ball.transform.rotation = _ballRotation;
+        }
+        else
+        {
+            Vector3fix from = _ballPrevVisualPosition + m.prevBallErrorPosition;
+            Vector3fix to = _ballVisualPosition + m.ballErrorPosition;
+            _ball.transform.position = (Vector3)(Vector3fix.Lerp(from, to, f) + Defs.BALL_GROUND_OFFSET);
+            _ball.transform.rotation = Quaternion.Slerp(_prevBallRotation, _ballRotation, (float)f);
+        }
+    }
+
+    static void PlacePlayers(SoccerMatch m, bool lockStep, Fix f)
+    {
         foreach (SoccerTeam? team in m.teams)
             foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
             {
@@ -138,20 +162,6 @@ public partial class Visuals
                     v.UpdateAnimatorControllerValues(f);
                 }
             }
-        if (_ball == null) return;
-        if (lockStep)
-        {
-            Vector3fix held = m.playerWithBall?.visual?.errorPosition ?? Vector3fix.zero;
-            _ball.transform.position = (Vector3)(_ballVisualPosition + m.ballErrorPosition + held + Defs.BALL_GROUND_OFFSET);
-            _ball.transform.rotation = _ballRotation;
-        }
-        else
-        {
-            Vector3fix from = _ballPrevVisualPosition + m.prevBallErrorPosition;
-            Vector3fix to = _ballVisualPosition + m.ballErrorPosition;
-            _ball.transform.position = (Vector3)(Vector3fix.Lerp(from, to, f) + Defs.BALL_GROUND_OFFSET);
-            _ball.transform.rotation = Quaternion.Slerp(_prevBallRotation, _ballRotation, (float)f);
-        }
     }
 
     /// <summary>Counts one displayed frame of the given length; each second that passes gives a new rate.</summary>

@@ -116,9 +116,10 @@ public partial class Visuals
         IVirtualCamera? retro = _cameraControl?.GetCameraByID(CameraModeID.RETRO), side = _cameraControl?.GetCameraByID(CameraModeID.SIDE);
         if (retro != null) { r.camera1Position = retro.position; r.camera1Rotation = retro.rotation; }
         if (side != null) { r.camera2Position = side.position; r.camera2Rotation = side.rotation; }
-        foreach (SoccerTeam? team in teams)
-            foreach (SoccerPlayer? p in team?.players ?? [])
-                p?.visual?.Record(slot);
+        if (SoccerPlayer.anyVisual)
+            foreach (SoccerTeam? team in teams)
+                foreach (SoccerPlayer? p in team?.players ?? [])
+                    p?.visual?.Record(slot);
         _replayRecordPosition++;
         _replayFramesRecorded++;
     }

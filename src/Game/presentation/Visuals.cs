@@ -223,7 +223,7 @@ public partial class Visuals
     /// <summary>Dresses every player model in its team's kit.</summary>
     public void UpdatePlayerTextures(bool forceUpdateHome, bool forceUpdateAway, string reason)
     {
-        if (_match == null) return;
+        if (_match == null || !SoccerPlayer.anyVisual) return;
         foreach (SoccerTeam? team in _match.teams)
         {
             if (team == null) continue;

@@ -25,6 +25,8 @@ public sealed class MatchState
     public readonly bool FINISHED;
     public readonly bool FROZEN;
     public readonly bool AUTOSEQUENCE;
+    /// <summary>An automatic sequence other than the cooldown, which leaves the players their play.</summary>
+    public readonly bool AUTOMATIC;
     public readonly HUDState HUD;
     public readonly int waitFrames;
     public readonly int noSkipFrames;
@@ -58,6 +60,7 @@ public sealed class MatchState
         FINISHED = (flags & F.Finished) != 0;
         FROZEN = (flags & F.Frozen) != 0;
         AUTOSEQUENCE = (flags & F.Auto) != 0;
+        AUTOMATIC = AUTOSEQUENCE && id != MatchStateID.COOLDOWN;
         HUD = hud;
         this.waitFrames = waitFrames;
         this.noSkipFrames = noSkipFrames;

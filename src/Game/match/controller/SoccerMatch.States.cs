@@ -27,7 +27,8 @@ public partial class SoccerMatch
     public bool notWaitingForNoSkip => !isWaitingForNoSkip;
     public bool isWaitingForTimer => _state.WAIT_TIME && _waitCountdown > 0;
     public bool notWaitingForTimer => !isWaitingForTimer;
-    public bool isAutoSequence => _state.AUTOSEQUENCE && _state != COOLDOWN;
+    // Each state exists once, so the cooldown's flag stands for the comparison with it.
+    public bool isAutoSequence => _state.AUTOMATIC;
     public bool notAutoSequence => !isAutoSequence;
     public bool isCooldown => _state == COOLDOWN;
     public bool notCooldown => !isCooldown;

@@ -191,14 +191,26 @@ public partial class SoccerMatch
         if (_state == PLAYING && notAutoSequence && notSetpiece)
         {
             Probe(206);
-            if (_playerWithBall != null) SetCustomTargetPath();
-            if (_slideFrame != _currentFrame)
+            bool slideChecks = _slideFrame != _currentFrame;
+            // The dribble path is read by the slide checks alone and replaced right after them.
+            if (_playerWithBall != null && slideChecks && AnySlideCheckReadsPath()) SetCustomTargetPath();
+            if (slideChecks)
             {
                 foreach (SoccerTeam? team in _teams)
                     if (team != null && team.isLocal) CheckSlidesAndHeaders(team, "gameplay tick -> slides and headers");
             }
             _ballPath?.SetPositionAndVelocity(_ballPosition, _ballVelocity, true, "");
         }
+    }
+
+    // A side's slide check in open play stops before the ball path for a side with the ball, or
+    // without a strike button pressed since its last release: then no check would read it.
+    internal bool AnySlideCheckReadsPath()
+    {
+        foreach (SoccerTeam? team in _teams)
+            if (team != null && team.isLocal && team.noBall && team.notWaitingForRelease
+                && (team.passButton.isPressed || team.kickButton.isPressed || team.chipButton.isPressed)) return true;
+        return false;
     }
 
     void UpdatePeriodEndCameras()

@@ -24,16 +24,21 @@ public partial class SoccerPlayer
     {
         SoccerMatch? m = _match;
         if (m == null || m.isCatchFrame || _slideCountdown > 0 || outOfPlay || (m.isPenaltyShootout && notGoalie)) return;
-        if (m.isAuthority && m.isBallOnPitch && m.isPlaying && TryTakeBall(m, reason)) return;
+        // The tests only read, so the cheap ones go first: nobody takes a ball at grab height or
+        // above, and one at grab height or below passes a field player's body by.
+        Fix height = m.ballHeight;
+        if (height < Defs.GRAB_MAX_HEIGHT && m.isPlaying && m.isAuthority && m.isBallOnPitch && TryTakeBall(m, reason)) return;
+        if (height <= Defs.GRAB_MAX_HEIGHT && notGoalie) return;
         // Online the follower's ball is the authority's, a tick or more ahead of its players: a bounce
         // it judged itself would often be one the authority never made. It gets the authority's.
         if (!m.isFollower) BounceOffBody(m);
     }
 
-    /// <summary>Hands the player to the slide and header contact rules.</summary>
+    /// <summary>Hands the player to the slide and header contact rules; only a slide or header
+    /// under way has a contact to judge.</summary>
     public void UpdateDeflections()
     {
-        if (_match != null) DeflectionsTaviq.UpdateDeflectionsTaviq(this, _match);
+        if (_match != null && isSliding) DeflectionsTaviq.UpdateDeflectionsTaviq(this, _match);
     }
 
     bool TryTakeBall(SoccerMatch m, string reason)
@@ -79,12 +84,11 @@ public partial class SoccerPlayer
     }
 
     // A ball the opponents played last bounces off him at half the collision speed; one his own
-    // side played passes through.
+    // side played passes through. The caller has already let a ball at grab height or below pass
+    // a field player by.
     void BounceOffBody(SoccerMatch m)
     {
-        // The tests only read; the ball's height, which rules out most ticks, comes first.
         Fix height = m.ballHeight;
-        if (height <= Defs.GRAB_MAX_HEIGHT && notGoalie) return;
         Fix limit = isWall ? Defs.WALL_MAX_HEIGHT : Defs.HEADER_MAX_HEIGHT;
         if (height >= limit) return;
         if (isGoalie && CloserThan(friendlyGoal, KeeperOwnAreaDistance)) return;

@@ -1,3 +1,4 @@
+using System.Threading;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -37,11 +38,26 @@ public partial class SoccerPlayer
         _presentation.Init(_match, _team, this, MatchReason.Then(reason, "init visuals"));
     }
 
+    // Players holding a model, in every match of the process: while there are none, the
+    // presentation's walks over the players' models have nothing to do.
+    static int _withVisual;
+
+    /// <summary>Some player of some match has a model.</summary>
+    public static bool anyVisual => Volatile.Read(ref _withVisual) != 0;
+
     /// <summary>Hands the rendered model the state it draws from.</summary>
     public void AttachVisual(SoccerPlayerVisual? newVisual)
     {
-        _visual = newVisual;
+        SetVisual(newVisual);
         if (newVisual != null) newVisual.state = _presentation;
+    }
+
+    // The one place a model is bound or dropped, so the count stays exact.
+    void SetVisual(SoccerPlayerVisual? newVisual)
+    {
+        if (_visual == null && newVisual != null) Interlocked.Increment(ref _withVisual);
+        else if (_visual != null && newVisual == null) Interlocked.Decrement(ref _withVisual);
+        _visual = newVisual;
     }
 
     /// <summary>(skill + 10) × 0.00908 in fixed point: 0 gives raw 5950, 100 gives 65450.</summary>
@@ -279,7 +295,7 @@ public partial class SoccerPlayer
     {
         _team = null;
         _match = null;
-        _visual = null;
+        SetVisual(null);
         _presentation = null;
         playerInfo = null;
     }

@@ -55,7 +55,8 @@ public partial class SoccerPlayer
     public bool notHero => !isHero;
     public bool isSetpieceTaker => _match != null && _match.setpiece.taker == this;
     public bool notSetpieceTaker => !isSetpieceTaker;
-    public bool hasBall => _match != null && _match.playerWithBall == this && _match.teamWithBall == _team;
+    // The team with the ball is the holder's own, so holding it says all.
+    public bool hasBall => _match != null && _match.playerWithBall == this;
     public bool noBall => !hasBall;
     public bool isLastTouchingBall => _match != null && _match.lastPlayerTouchingBall == this;
     public bool notLastTouchingBall => !isLastTouchingBall;

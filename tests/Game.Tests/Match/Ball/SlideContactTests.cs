@@ -13,12 +13,15 @@ namespace Kestrune.Game.Tests.Match.Ball;
 public sealed class SlideContactTests
 {
     // A free ball running into a player at the centre spot within the tick, at foot or head height.
+    // The player's own deflection step hands only a slide or header under way to these rules.
     [Theory]
-    [InlineData(PlayerState.SLIDING, 0.11, true)]
-    [InlineData(PlayerState.HEADING, 1.8, true)]
-    [InlineData(PlayerState.SLIDING, 1.8, false)] // too high for a slide
-    [InlineData(PlayerState.NEUTRAL, 0.11, false)] // no slide under way: the ball is his to take, not to strike
-    public void OnlyASlideOrHeaderUnderWayStrikesTheBall(PlayerState state, double height, bool struck)
+    [InlineData(PlayerState.SLIDING, 0.11, true, false)]
+    [InlineData(PlayerState.HEADING, 1.8, true, false)]
+    [InlineData(PlayerState.SLIDING, 1.8, false, false)] // too high for a slide
+    [InlineData(PlayerState.NEUTRAL, 0.11, false, false)] // no slide under way: the ball is his to take, not to strike
+    [InlineData(PlayerState.SLIDING, 0.11, true, true)]
+    [InlineData(PlayerState.NEUTRAL, 0.11, false, true)]
+    public void OnlyASlideOrHeaderUnderWayStrikesTheBall(PlayerState state, double height, bool struck, bool playersStep)
     {
         SoccerMatch match = Playing();
         SoccerPlayer player = match.away!.players[6];
@@ -30,7 +33,8 @@ public sealed class SlideContactTests
         Vector3fix incoming = V(-0.3, 0, 0);
         match.SetBallPositionAndVelocity(V(1.0, height, 0), incoming, "test");
 
-        DeflectionsTaviq.UpdateDeflectionsTaviq(player, match);
+        if (playersStep) player.UpdateDeflections();
+        else DeflectionsTaviq.UpdateDeflectionsTaviq(player, match);
 
         Assert.Equal(struck, match.lastPlayerTouchingBall == player);
         Assert.Equal(struck, match.ballVelocity != incoming);

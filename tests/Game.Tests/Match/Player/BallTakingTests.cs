@@ -74,6 +74,30 @@ public sealed class BallTakingTests
         Assert.Equal(bounces, m.ballVelocity.rawZ > 0);
     }
 
+    // Only a ball below grab height is taken, and only one above it bounces off a field player's
+    // body; a keeper's body stops one at grab height too.
+    [Theory]
+    [InlineData(6, 65535, true, false)]
+    [InlineData(6, 65536, false, false)]
+    [InlineData(6, 65537, false, true)]
+    [InlineData(0, 65536, false, true)]
+    public void GrabHeightSeparatesTakingFromBouncing(int slot, int rawHeight, bool taken, bool bounces)
+    {
+        SoccerMatch m = Playing();
+        ClearPitch(m);
+        SoccerPlayer p = Put(m.home!.players[slot], 0, 0);
+        SoccerPlayer kicker = Put(m.away!.players[6], 0, 10);
+        bool moving = !taken;
+        m.SetPlayerWithBall(null, kicker, BallState.FREE, "test");
+        m.SetBallPositionAndVelocity(new Vector3fix(0, rawHeight, moving ? 52429 : 32768), moving ? V(0, 0, -0.5) : Vector3fix.zero, "test");
+        NextTick(m);
+
+        p.UpdateCatching("test");
+
+        Assert.Equal(taken, m.playerWithBall == p);
+        Assert.Equal(bounces, m.ballVelocity.rawZ > 0);
+    }
+
     [Theory]
     [InlineData(-0.1, true)] // a holder standing still always loses a tackle
     [InlineData(0.0, false)] // only a moving player tackles
