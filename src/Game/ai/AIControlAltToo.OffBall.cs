@@ -33,15 +33,26 @@ public sealed partial class AIControlAltToo
     {
         MatchState s = _match!.state;
         if (s.WAIT_TIME || s.STOPPED || s.SETPIECE) return;
-        SoccerPlayer? p = UpdatePrimarySelectionFitness();
+        SoccerPlayer? p = UpdatePrimarySelectionFitness(false);
         SelectPrimary(p, false, reason);
+        SlidePrimaryIfDue();
         SetPrimaryControlVectorOffBall(_team!.primary, reason);
         _team.DiscardSecondaryPlayer(reason);
     }
 
     /// <summary>Fills the selection values of the team's players and returns the one to control.</summary>
-    public SoccerPlayer? UpdatePrimarySelectionFitness()
+    public SoccerPlayer? UpdatePrimarySelectionFitness() => UpdatePrimarySelectionFitness(true);
+
+    // The players, a bit each by index, whose slide search is still to be made, and those whose
+    // verdict may count: the tick reads only the primary's verdict and point, and no fitness
+    // depends on them, so it searches for him alone once he is chosen. Nothing in between moves a
+    // player or changes the path.
+    int _slidesDue, _slidesMayCount;
+
+    SoccerPlayer? UpdatePrimarySelectionFitness(bool slideEveryone)
     {
+        _slidesDue = 0;
+        _slidesMayCount = 0;
         SoccerTeam team = _team!;
         SoccerMatch match = _match!;
         SoccerPlayer? p = team.primary;
@@ -68,8 +79,10 @@ public sealed partial class AIControlAltToo
         bool everySlidePoint = team.overrideKickButton.isDown;
         Vector3fix holderFacing = holder != null ? holder.facingVector : Vector3fix.zero;
 
-        foreach (SoccerPlayer q in team.players)
+        SoccerPlayer[] players = team.players;
+        for (int i = 0; i < players.Length; i++)
         {
+            SoccerPlayer q = players[i];
             if (q.isStunned || q.isGoalie || q.outOfPlay || q.isSliding || q.isSecondary || q.isAutoReceiver)
             {
                 q.selectionFitness = Fix.zero;
@@ -117,12 +130,39 @@ public sealed partial class AIControlAltToo
                     && Vector3fix.Dot(holderFacing, q.playerToBallVector.normalized) < -(q.tackling * SlideFacingPerTackling);
                 q.selectionCanSlide = false;
                 if (!mayslide && !everySlidePoint) continue;
-                q.selectionSlideFrame = path.GetSlideInterceptFrameAndPoint(pos, out bool canSlide, out Vector3fix slidePoint, false);
-                q.selectionSlidePosition = slidePoint.WithY(Defs.GROUND_HEIGHT);
-                q.selectionCanSlide = canSlide && mayslide;
+                if (slideEveryone || i >= 32) RateSlide(q, path, mayslide);
+                else
+                {
+                    _slidesDue |= 1 << i;
+                    if (mayslide) _slidesMayCount |= 1 << i;
+                }
             }
         }
         return GetPrimaryCandidate();
+    }
+
+    static void RateSlide(SoccerPlayer q, BallPath path, bool mayslide)
+    {
+        q.selectionSlideFrame = path.GetSlideInterceptFrameAndPoint(q.position, out bool canSlide, out Vector3fix slidePoint, false);
+        q.selectionSlidePosition = slidePoint.WithY(Defs.GROUND_HEIGHT);
+        q.selectionCanSlide = canSlide && mayslide;
+    }
+
+    /// <summary>The slide search of the chosen primary, when the fitness pass left it due.</summary>
+    void SlidePrimaryIfDue()
+    {
+        int due = _slidesDue;
+        _slidesDue = 0;
+        SoccerTeam team = _team!;
+        BallPath? path = _match!.ballPath;
+        if (due == 0 || team.primary == null || path == null) return;
+        SoccerPlayer[] players = team.players;
+        for (int i = 0; i < players.Length && i < 32; i++)
+        {
+            if (players[i] != team.primary) continue;
+            if ((due & (1 << i)) != 0) RateSlide(players[i], path, (_slidesMayCount & (1 << i)) != 0);
+            return;
+        }
     }
 
     // The current primary stays without a new fitness pass right after a selection while the stick

@@ -62,6 +62,7 @@ public sealed partial class AIControlAltToo
     void ComputerOnBall(string reason)
     {
         if (_match!.isCooldown || _team!.primary == null) return;
+        RateIfDue();
         UpdateMoveTargetSamplePoints();
         UpdateShootGoal(reason);
         UpdatePassing(reason);

@@ -39,6 +39,7 @@ public sealed partial class AIControlAltToo
     {
         if (_state != AIState.NORMAL) return;
         UpdatePassTargetValues();
+        RateChipReceiverHarassment();
         MakePassDecision(reason);
     }
 

@@ -58,9 +58,11 @@ public sealed partial class AIControlAltToo
 
         SoccerPlayer? p = team.primary;
         if (p == null || enemy == null) return;
-        UpdatePassTargetValues();
         SoccerPlayer? holder = match.playerWithBall;
+        // The receivers are read only past this test, and every tick that reads them ranks them afresh.
         if (!match.notWaitingForTimer || !team.hasBall || holder == null || holder.isThrowing) return;
+        RateIfDue();
+        UpdatePassTargetValues();
 
         SetPiece setpiece = match.setpiece;
         Fix bell = FixMath.GaussianRandom();

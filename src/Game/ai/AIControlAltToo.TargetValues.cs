@@ -29,6 +29,11 @@ public sealed partial class AIControlAltToo
     int _laneOpponentCount;
     Vector3fix _laneStart;
     bool _laneOpponentsTaken;
+    // This tick's ratings are still to be made, at the first step that reads them.
+    bool _ratingsDue;
+    // This tick rated the harassment of the primary alone: the on-ball step reads only his and
+    // the chip receiver's, rated once the receiver is known.
+    bool _harassmentOfOthersDue;
 
     public void InitAITargetValues(SoccerTeam team, string reason)
     {
@@ -44,8 +49,11 @@ public sealed partial class AIControlAltToo
             p.aiValueChipTotal = Fix.zero;
             p.runToGoalTarget = Vector3fix.zero;
         }
-        _potentialRunTargets ??= new Vector3fix[RUN_TARGET_COUNT];
+        EnsureRunTargetGrid();
     }
+
+    // Made at the first tick: until then a new run target draws nothing.
+    void EnsureRunTargetGrid() => _potentialRunTargets ??= new Vector3fix[RUN_TARGET_COUNT];
 
     /// <summary>Gives every player of the team his rating records up front, so the tick never allocates them.</summary>
     void AllocateTargetStructs(SoccerTeam team)
@@ -69,7 +77,23 @@ public sealed partial class AIControlAltToo
         SoccerTeam? enemyTeam = team.opponent;
         if (enemyTeam == null) return;
         UpdateRunTarget(enemyTeam, reason);
-        RatePlayers(team, enemyTeam);
+        RatePlayers(team, enemyTeam, true);
+    }
+
+    /// <summary>The tick's ratings, once, when the tick left them to their first reader.</summary>
+    void RateIfDue()
+    {
+        if (!_ratingsDue) return;
+        _ratingsDue = false;
+        SoccerTeam team = _team!;
+        RatePlayers(team, team.opponent!, false);
+    }
+
+    /// <summary>The chip receiver's harassment, when the tick rated only the primary's.</summary>
+    void RateChipReceiverHarassment()
+    {
+        SoccerPlayer? receiver = PlayerAt(_team!, _bestChipTargetIndex);
+        if (_harassmentOfOthersDue && receiver != null) receiver.aiValueHarrassed = HarassmentOf(receiver.position);
     }
 
     /// <summary>Counts the run target's time down and draws a new one once it has run out.</summary>
@@ -80,8 +104,8 @@ public sealed partial class AIControlAltToo
     }
 
     /// <summary>The lanes and chips of the primary and every player's shooting lane, harassment and
-    /// closeness to the run target.</summary>
-    void RatePlayers(SoccerTeam team, SoccerTeam enemyTeam)
+    /// closeness to the run target; the harassment of the primary alone unless harassEveryone.</summary>
+    void RatePlayers(SoccerTeam team, SoccerTeam enemyTeam, bool harassEveryone)
     {
         TakeOpponents(enemyTeam);
         if (team.primary != null)
@@ -99,10 +123,11 @@ public sealed partial class AIControlAltToo
             AIPassTarget shot = p.aiOffensiveDirectStruct!;
             if (LaneInRange(shot, p.position, p.aiGoalTarget, Fix.zero, ShotLaneMax, ShotRadiusStart, out Fix length))
                 RateOpenLane(shot, p.directionForward, p.position, p.aiGoalTarget, length, ShotLaneMax, ShotRadiusStart, ShotRadiusEnd);
-            p.aiValueHarrassed = HarassmentOf(p.position);
+            if (harassEveryone || p == team.primary) p.aiValueHarrassed = HarassmentOf(p.position);
             p.runToGoalTarget = _bestRunTarget;
             p.aiValueCloserToGoal = CloserToGoal(p.position, p.runToGoalTarget);
         }
+        _harassmentOfOthersDue = !harassEveryone;
     }
 
     static int PlayerCount(SoccerTeam team) => FixMath.Min(team.players.Length, Defs.TEAM_PLAYER_COUNT);

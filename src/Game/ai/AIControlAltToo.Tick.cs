@@ -40,11 +40,14 @@ public sealed partial class AIControlAltToo
 
         UpdateRandomTimer(60, 120);
         UpdateDelays(TickReason);
-        InitAITargetValues(team, TickReason);
+        // Nothing reads a rating in a tick without the ball, so only a tick with it clears them.
+        if (team.hasBall) InitAITargetValues(team, TickReason);
+        else EnsureRunTargetGrid();
         // Only the on-ball and set-piece steps read the ratings, and only with the ball, which
-        // nothing before them takes or gives: without it they would be rated for nobody.
-        if (team.hasBall) CalculateAIValues(team, TickReason);
-        else if (team.opponent != null) UpdateRunTarget(team.opponent, TickReason);
+        // nothing before them takes or gives. They rate at their first read: nothing up to there
+        // moves a player or turns the stick, and a set piece still waiting reads none.
+        _ratingsDue = team.hasBall && team.opponent != null;
+        if (team.opponent != null) UpdateRunTarget(team.opponent, TickReason);
         UpdateElevating(TickReason);
         if (ClearOldControlVector(TickReason)) return;
         if (_elevateFrames == 0) ResetControlButtons(TickReason);
@@ -53,6 +56,7 @@ public sealed partial class AIControlAltToo
             if (!team.hasBall) UpdateDefense(TickReason);
             else if (match.state.SETPIECE) UpdateSetpiece(TickReason);
             else ComputerOnBall(TickReason);
+            _harassmentOfOthersDue = false;
         }
         UpdatePostActionButtonState(TickReason);
         _hadBall = team.hasBall;

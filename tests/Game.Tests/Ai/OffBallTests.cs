@@ -94,10 +94,9 @@ public class OffBallTests
     // Defenders around a holder who faces them, at distances either side of the slide reach, facing
     // or turned away: the pass must give every one the slide verdict of the full search, and with
     // an override kick every slide point.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_fitness_pass_gives_every_defender_the_slide_of_the_full_search(bool overrideKick)
+    static readonly float[][] SlideSpots = [[0, -1], [0.5f, -3], [0, -19.9f], [0, -20], [3, 1], [0, 2], [-6, -8], [1, -0.5f], [15, -12], [0, -40]];
+
+    static SoccerMatch SlideScene(bool overrideKick)
     {
         SoccerMatch match = AiFixture.Match();
         SoccerTeam team = match.away!;
@@ -107,25 +106,59 @@ public class OffBallTests
         match.SetPlayerWithBall(holder, holder, BallState.CONTROLLED, "test");
         match.SetBallPositionAndVelocity(holder.position, AiFixture.At(0, -0.2f), "test");
         match.ballPath!.SetPositionAndVelocity(holder.position, AiFixture.At(0, -0.2f), true, "test");
-        float[][] spots = [[0, -1], [0.5f, -3], [0, -19.9f], [0, -20], [3, 1], [0, 2], [-6, -8], [1, -0.5f], [15, -12], [0, -40]];
-        for (int i = 0; i < spots.Length; i++) AiFixture.Place(team.players[i + 1], spots[i][0], spots[i][1]);
+        for (int i = 0; i < SlideSpots.Length; i++) AiFixture.Place(team.players[i + 1], SlideSpots[i][0], SlideSpots[i][1]);
         team.overrideKickButton.SetPressed(overrideKick, "test");
+        return match;
+    }
+
+    /// <summary>Whether the full search and the facing and reach conditions let him slide, and where to.</summary>
+    static bool FullSlide(SoccerMatch match, SoccerPlayer q, out Vector3fix point)
+    {
+        match.ballPath!.GetSlideInterceptFrameAndPoint(q.position, out bool reaches, out point, false);
+        point = point.WithY(Fix.zero);
+        return reaches && Vector3fix.Dot(match.playerWithBall!.rotation.vector, q.playerToBallVector.normalized) < -(q.tackling * new Fix(19660))
+            && q.position.DistanceXZ(match.ballPosition) + new Fix(65) < Fix.FromInt(20);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fitness_pass_gives_every_defender_the_slide_of_the_full_search(bool overrideKick)
+    {
+        SoccerMatch match = SlideScene(overrideKick);
+        SoccerTeam team = match.away!;
 
         AiFixture.Ai(team).UpdatePrimarySelectionFitness();
 
         int sliders = 0;
-        for (int i = 1; i <= spots.Length; i++)
+        for (int i = 1; i <= SlideSpots.Length; i++)
         {
             SoccerPlayer q = team.players[i];
-            Vector3fix toBall = q.playerToBallVector;
-            match.ballPath.GetSlideInterceptFrameAndPoint(q.position, out bool reaches, out Vector3fix point, false);
-            bool can = reaches && Vector3fix.Dot(holder.rotation.vector, toBall.normalized) < -(q.tackling * new Fix(19660))
-                && q.position.DistanceXZ(match.ballPosition) + new Fix(65) < Fix.FromInt(20);
+            bool can = FullSlide(match, q, out Vector3fix point);
             Assert.Equal(can, q.selectionCanSlide);
-            if (can || overrideKick) Assert.Equal(point.WithY(Fix.zero), q.selectionSlidePosition);
+            if (can || overrideKick) Assert.Equal(point, q.selectionSlidePosition);
             if (can) sliders++;
         }
-        Assert.InRange(sliders, 2, spots.Length - 2);
+        Assert.InRange(sliders, 2, SlideSpots.Length - 2);
+    }
+
+    // The tick searches a slide for the chosen primary alone, the only one it reads: his verdict
+    // and point must be those of the full search.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tick_gives_the_chosen_primary_the_slide_of_the_full_search(bool overrideKick)
+    {
+        SoccerMatch match = SlideScene(overrideKick);
+        match.state = SoccerMatch.PLAYING;
+        SoccerTeam team = match.away!;
+
+        AiFixture.Ai(team).ComputerControl(false);
+
+        SoccerPlayer q = team.primary!;
+        Assert.True(FullSlide(match, q, out Vector3fix point));
+        Assert.True(q.selectionCanSlide);
+        Assert.Equal(point, q.selectionSlidePosition);
     }
 
     // A header counts only for a dropping ball: then each player's header verdict and point are the

@@ -142,6 +142,30 @@ public class TargetValueTests
         Assert.Equal(52428, p.aiValueHarrassed.Raw); // only the outfielder at 2 m: 8 / 10, truncated
     }
 
+    // The computer's tick rates harassment only where it is read, the carrier's and the chip
+    // receiver's: each must equal the full rating of the same scene.
+    [Fact]
+    public void The_tick_harasses_the_carrier_and_the_chip_receiver_as_the_full_rating_does()
+    {
+        var (match, team, carrier, ai) = OnBallFixture.Carrier(SoccerMatch.PLAYING, 0, 0);
+        SoccerPlayer receiver = team.players[7];
+        OnBallFixture.InFrontOfGoal(carrier, 40);
+        OnBallFixture.InFrontOfGoal(receiver, 15);
+        SoccerTeam enemy = match.home!;
+        AiFixture.Place(enemy.players[4], 4, (float)carrier.position.z);
+        AiFixture.Place(enemy.players[5], -3, (float)receiver.position.z);
+
+        ai.ComputerControl(false);
+        Assert.Same(receiver, ai.possibleChipTarget);
+        Fix carrierRated = carrier.aiValueHarrassed, receiverRated = receiver.aiValueHarrassed;
+
+        ai.UpdateAITargetValues(team, "test");
+        Assert.InRange((float)carrier.aiValueHarrassed, 0.59f, 0.61f);
+        Assert.InRange((float)receiver.aiValueHarrassed, 0.69f, 0.71f);
+        Assert.Equal(carrier.aiValueHarrassed, carrierRated);
+        Assert.Equal(receiver.aiValueHarrassed, receiverRated);
+    }
+
     [Theory]
     [InlineData(18f, 0f, ChipQuality.OUT_OF_RANGE)]
     [InlineData(32f, 0f, ChipQuality.OUT_OF_RANGE)]

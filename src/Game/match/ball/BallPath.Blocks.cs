@@ -1,5 +1,7 @@
 using System;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Kestrune.Game.Core.Fixed;
 
 namespace Kestrune.Game.Match.Ball;
@@ -86,29 +88,31 @@ public partial class BallPath
         return offset;
     }
 
-    // The runs of all levels in one array, level by level.
-    static readonly int[] _levelOffsets = { LevelOffset(0), LevelOffset(1), LevelOffset(2) };
-
     /// <summary>Rebuilds the rectangles after the entries changed; a path reaching far outside
     /// any pitch, or walked with a stride, is searched entry by entry.</summary>
     void UpdateBlocks()
     {
         _boxes ??= new RunBox[LevelOffset(LevelCount)];
         _blocksUsable = _step == 1;
+        // Each entry read as (x, y, z, next x): one lane-wise minimum and maximum widens all three
+        // ranges at once; the fourth lane is never read. The spare entry keeps the last read inside.
+        ref int raw = ref Unsafe.As<Vector3fix, int>(ref MemoryMarshal.GetArrayDataReference(_futureSteps));
         for (int b = 0, first = 0; first < _futureFrameCount; b++, first += 1 << BlockShift)
         {
             int end = Math.Min(first + (1 << BlockShift), _futureFrameCount);
-            Vector3fix e = _futureSteps[first];
-            int minX = e.rawX, maxX = e.rawX, minZ = e.rawZ, maxZ = e.rawZ, minY = e.rawY, maxY = e.rawY;
+            Vector128<int> min = Vector128.LoadUnsafe(ref raw, (nuint)(3 * first)), max = min;
             for (int k = first + 1; k < end; k++)
             {
-                e = _futureSteps[k];
-                Widen(ref minX, ref maxX, e.rawX, e.rawX);
-                Widen(ref minZ, ref maxZ, e.rawZ, e.rawZ);
-                Widen(ref minY, ref maxY, e.rawY, e.rawY);
+                Vector128<int> e = Vector128.LoadUnsafe(ref raw, (nuint)(3 * k));
+                min = Vector128.Min(min, e);
+                max = Vector128.Max(max, e);
             }
             ref RunBox box = ref _boxes[b];
-            box = new RunBox { MinX = minX, MaxX = maxX, MinZ = minZ, MaxZ = maxZ, MinY = minY, MaxY = maxY };
+            box = new RunBox
+            {
+                MinX = min.GetElement(0), MaxX = max.GetElement(0), MinY = min.GetElement(1), MaxY = max.GetElement(1),
+                MinZ = min.GetElement(2), MaxZ = max.GetElement(2),
+            };
             if (!box.Safe) _blocksUsable = false;
         }
         _blockSlack = 0;
@@ -137,7 +141,7 @@ public partial class BallPath
     {
         for (int level = 1; level < LevelCount; level++)
         {
-            int below = _levelOffsets[level - 1], at = _levelOffsets[level];
+            int below = LevelStart(level - 1), at = LevelStart(level);
             int built = (_futureFrameCount + (1 << RunShift(level - 1)) - 1) >> RunShift(level - 1);
             for (int r = 0, child = 0; child < built; r++, child += 1 << LevelShift)
             {
@@ -176,16 +180,28 @@ public partial class BallPath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     int PassableRun<TReach>(int k, int end, Fix minHeight, Fix maxHeight, ref TReach reach) where TReach : struct, IRunReach
     {
-        for (int level = LevelCount - 1; level >= 0; level--)
-        {
-            int shift = RunShift(level);
-            if ((k & ((1 << shift) - 1)) != 0) continue;
-            int run = Math.Min(1 << shift, end - k);
-            ref RunBox box = ref _boxes[_levelOffsets[level] + (k >> shift)];
-            if (box.OutOfBand(minHeight, maxHeight) || reach.OutOfReach(box, k, k + run - 1)) return run;
-        }
-        return 0;
+        // Written out level by level, so that each level's shift and place in the array are constants.
+        if (RunPasses(2, k, end, minHeight, maxHeight, ref reach, out int run)) return run;
+        if (RunPasses(1, k, end, minHeight, maxHeight, ref reach, out run)) return run;
+        return RunPasses(0, k, end, minHeight, maxHeight, ref reach, out run) ? run : 0;
     }
+
+    /// <summary>Whether the level's run starting at k, up to the end, may be passed over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool RunPasses<TReach>(int level, int k, int end, Fix minHeight, Fix maxHeight, ref TReach reach, out int run)
+        where TReach : struct, IRunReach
+    {
+        int shift = RunShift(level);
+        run = Math.Min(1 << shift, end - k);
+        if ((k & ((1 << shift) - 1)) != 0) return false;
+        ref RunBox box = ref _boxes[LevelStart(level) + (k >> shift)];
+        return box.OutOfBand(minHeight, maxHeight) || reach.OutOfReach(box, k, k + run - 1);
+    }
+
+    // The runs of all levels sit in one array, level by level.
+    static int LevelStart(int level) => level == 0 ? 0 : level == 1 ? Level1Start : Level2Start;
+
+    static readonly int Level1Start = LevelOffset(1), Level2Start = LevelOffset(2);
 
     /// <summary>Moves k to the last entry of the run that the search may pass over from it, with the
     /// point looked at last and the reach moved along; false when there is none.</summary>

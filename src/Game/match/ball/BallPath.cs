@@ -80,7 +80,8 @@ public partial class BallPath
         _futureFrameCount = 0;
         if (_futureSteps == null)
         {
-            _futureSteps = new Vector3fix[EntryCount];
+            // One spare entry past the last, so the run rectangles can read every entry as four ints.
+            _futureSteps = new Vector3fix[EntryCount + 1];
             _futureVelocity = new Vector3fix[EntryCount];
         }
         else
@@ -181,7 +182,6 @@ public partial class BallPath
     {
         _futureSteps[0] = p;
         _futureVelocity[0] = v;
-        _futureFrameCount = 1;
         _isGoingOut = _isGoingGoal = _isGoingWide = false;
 
         bool landed;
@@ -198,8 +198,19 @@ public partial class BallPath
             landed = true;
         }
 
-        for (int i = 0; i < Defs.MAX_INTERCEPT_STEPS; i++)
+        // The loop stores entries, which the JIT cannot tell apart from the pitch's or this
+        // path's fields, so what it reads every tick is held in locals.
+        Span<Vector3fix> steps = _futureSteps.AsSpan(1, Defs.MAX_INTERCEPT_STEPS);
+        Span<Vector3fix> velocities = _futureVelocity.AsSpan(1, Defs.MAX_INTERCEPT_STEPS);
+        int minX = pitch.min.rawX, maxX = pitch.max.rawX, minZ = pitch.min.rawZ, maxZ = pitch.max.rawZ;
+        bool judging = judgesOutcome;
+        for (int i = 0; i < steps.Length; i++)
         {
+            if (p.rawY == 0 && v.rawY == 0 && AftertouchOver(count + 1 + i, spent, burning))
+            {
+                Roll(steps, velocities, i, p, v, damping, judging, attacksNegativeEnd, pitch);
+                break;
+            }
             bool bounced = StepBall(ref p, ref v, count + 1 + i, ref spent, sideways, elevation, burning, damping);
             if (bounced && !landed)
             {
@@ -207,18 +218,51 @@ public partial class BallPath
                 _firstContact = p;
                 landed = true;
             }
-            if (!_isGoingOut && judgesOutcome && pitch.IsOutsideXZ(p))
+            if (judging && (p.rawX < minX || p.rawX > maxX || p.rawZ < minZ || p.rawZ > maxZ))
             {
+                judging = false;
                 _isGoingOut = true;
                 _goingOutFrame = i + 1;
                 JudgeGoalLine(p, attacksNegativeEnd, i + 1);
             }
+            steps[i] = p;
+            velocities[i] = v;
+        }
+        _futureFrameCount = EntryCount;
+    }
 
-            _futureSteps[i + 1] = p;
-            _futureVelocity[i + 1] = v;
-            _futureFrameCount++;
+    /// <summary>The rest of a path from a ball on the ground with no upward speed and no
+    /// aftertouch to come: it never leaves the ground nor bounces, so each tick is only the ground
+    /// friction (when damped) and the move, as <see cref="StepBall"/> works them out. Without
+    /// damping the factor is one, which leaves a speed as it is.</summary>
+    void Roll(Span<Vector3fix> steps, Span<Vector3fix> velocities, int from, Vector3fix p, Vector3fix v, bool damping,
+        bool judging, bool attacksNegativeEnd, BoundsFixed pitch)
+    {
+        int friction = damping ? Defs.BALL_FRICTION.Raw : Fix.one.Raw;
+        int minX = pitch.min.rawX, maxX = pitch.max.rawX, minZ = pitch.min.rawZ, maxZ = pitch.max.rawZ;
+        int x = p.rawX, z = p.rawZ, vx = v.rawX, vz = v.rawZ;
+        for (int i = from; i < steps.Length; i++)
+        {
+            vx = Fix.MulRaw(vx, friction);
+            vz = Fix.MulRaw(vz, friction);
+            x += vx;
+            z += vz;
+            if (judging && (x < minX || x > maxX || z < minZ || z > maxZ))
+            {
+                judging = false;
+                _isGoingOut = true;
+                _goingOutFrame = i + 1;
+                JudgeGoalLine(new Vector3fix(x, 0, z), attacksNegativeEnd, i + 1);
+            }
+            steps[i] = new Vector3fix(x, 0, z);
+            velocities[i] = new Vector3fix(vx, 0, vz);
         }
     }
+
+    /// <summary>No tick from the one with this aftertouch frame on can apply aftertouch: spent
+    /// only grows and frames only rise.</summary>
+    static bool AftertouchOver(int frame, int spent, bool burning)
+        => !burning || spent >= Defs.AFTERTOUCH_CAP || frame >= Defs.AFTERTOUCH_WINDOW;
 
     /// <summary>One tick of the ball: the aftertouch still to come, drag in the air or friction
     /// on the ground, gravity, the move and a bounce off the ground. Returns whether it bounced.</summary>
@@ -226,8 +270,8 @@ public partial class BallPath
     static bool StepBall(ref Vector3fix p, ref Vector3fix v, int aftertouchFrame, ref int spent, Fix sideways, Fix elevation,
         bool burning, bool damping)
     {
-        if (aftertouchFrame > Defs.AFTERTOUCH_START_FRAME && aftertouchFrame < Defs.AFTERTOUCH_WINDOW
-            && spent < Defs.AFTERTOUCH_CAP && burning)
+        if (burning && aftertouchFrame > Defs.AFTERTOUCH_START_FRAME && aftertouchFrame < Defs.AFTERTOUCH_WINDOW
+            && spent < Defs.AFTERTOUCH_CAP)
         {
             v = Vector3fix.RotateY(v, sideways);
             v.y += elevation;
@@ -350,7 +394,7 @@ public partial class BallPath
                 && AftertouchSpentFrom(0) && earlier.AftertouchSpentFrom(1);
 
         /// <summary>No tick from the given one on can apply aftertouch.</summary>
-        bool AftertouchSpentFrom(int tick) => !burning || spent >= Defs.AFTERTOUCH_CAP || count + 1 + tick >= Defs.AFTERTOUCH_WINDOW;
+        bool AftertouchSpentFrom(int tick) => AftertouchOver(count + 1 + tick, spent, burning);
     }
 
     static void DampHorizontal(ref Vector3fix v, Fix factor)

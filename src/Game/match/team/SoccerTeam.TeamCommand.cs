@@ -46,6 +46,13 @@ public partial class SoccerTeam
     /// <summary>How far the raw stick turned since the previous tick, in degrees 0..180.</summary>
     public void UpdateStickTurn()
     {
+        // The same packed stick gives the same heading, which turns 0 to itself; the computer's
+        // raw stick never moves.
+        if (_prevControlVectorRaw == _controlVectorRaw)
+        {
+            _controlVectorAngleDelta = Fix.zero;
+            return;
+        }
         var previous = new Rotation(PackingUtility.UnpackControlVector(_prevControlVectorRaw));
         var current = new Rotation(controlVectorRaw);
         _controlVectorAngleDelta = FixMath.Abs(previous.SignedAngleTo(current));

@@ -97,6 +97,28 @@ public class TeamCommandTests
         Assert.False(home.passButton.isPressed);
     }
 
+    // The turn of the raw stick from one tick to the next, against the headings of both, for a
+    // stick held still (no stick, a tiny one, a full one) and one turned.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.01f, 0f, 0.01f, 0f)]
+    [InlineData(-0.6f, 0.8f, -0.6f, 0.8f)]
+    [InlineData(0.5f, 0f, 0f, 0.5f)]
+    [InlineData(0f, 0f, 1f, 0f)]
+    public void TheStickTurnIsTheTurnBetweenTheHeadingsOfTwoTicks(float x0, float z0, float x1, float z1)
+    {
+        var (_, home, pad) = HumanMatch();
+        pad.stick = new System.Numerics.Vector3(x0, 0f, z0);
+        home.UpdateControls("test");
+        Vector3fix before = home.controlVectorRaw;
+        pad.stick = new System.Numerics.Vector3(x1, 0f, z1);
+        home.UpdateControls("test");
+        home.controlVectorAngleDelta = Fix.FromInt(7); // last tick's turn
+        home.UpdateStickTurn();
+        Fix plain = FixMath.Abs(new Rotation(before).SignedAngleTo(new Rotation(home.controlVectorRaw)));
+        Assert.Equal(plain, home.controlVectorAngleDelta);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
