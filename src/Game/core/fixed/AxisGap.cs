@@ -91,4 +91,53 @@ public readonly struct AxisGap
         }
         return near & all;
     }
+
+    /// <summary>
+    /// For the first count points of (xs, zs), all <see cref="Apart"/> from (x, z), the points whose
+    /// bits are set in skip left out: the most that (x, z) and the points together may move along either axis, summed, with
+    /// every point still Apart. Each keeps its longer gap at the limit at least and both gaps within
+    /// the cap. int.MaxValue for no points, -1 where the limit is unusable.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public int Room(int x, int z, int[] xs, int[] zs, int count, ulong skip)
+    {
+        int whole = (count + 7) & ~7;
+        if ((uint)count > MaskPoints || xs.Length < whole || zs.Length < whole)
+            throw new ArgumentOutOfRangeException(nameof(count), "more points than the arrays hold");
+        if (!_usable) return -1;
+        int limit = (int)_below + 1, top = (int)Cap - 1;
+        int room = int.MaxValue;
+        ulong keep = ~skip & (count == MaskPoints ? ulong.MaxValue : (1UL << count) - 1);
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var px0 = Vector256.Create(x);
+            var pz0 = Vector256.Create(z);
+            var limits = Vector256.Create(limit);
+            var tops = Vector256.Create(top);
+            var laneBits = Vector256.Create(1, 2, 4, 8, 16, 32, 64, 128);
+            var none = Vector256.Create(int.MaxValue);
+            var least = none;
+            for (int k = 0; k < count; k += Vector256<int>.Count)
+            {
+                // Apart points have both gaps within the cap, so no magnitude here overflows.
+                var gap = Vector256.Max(Vector256.Abs(px0 - Vector256.LoadUnsafe(ref xs[k])),
+                    Vector256.Abs(pz0 - Vector256.LoadUnsafe(ref zs[k])));
+                var kept = Vector256.Equals(Vector256.Create((int)(keep >> k) & 0xFF) & laneBits, laneBits);
+                least = Vector256.Min(least, Vector256.ConditionalSelect(kept, Vector256.Min(gap - limits, tops - gap), none));
+            }
+            var half = Vector128.Min(least.GetLower(), least.GetUpper());
+            half = Vector128.Min(half, Vector128.Shuffle(half, Vector128.Create(2, 3, 0, 1)));
+            room = Vector128.Min(half, Vector128.Shuffle(half, Vector128.Create(1, 0, 3, 2))).ToScalar();
+        }
+        else
+        {
+            for (int k = 0; k < count; k++)
+            {
+                if ((keep >> k & 1) == 0) continue;
+                int gap = Math.Max(Math.Abs(x - xs[k]), Math.Abs(z - zs[k]));
+                room = Math.Min(room, Math.Min(gap - limit, top - gap));
+            }
+        }
+        return room;
+    }
 }

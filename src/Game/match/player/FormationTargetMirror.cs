@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Team;
 
@@ -18,7 +19,8 @@ internal sealed class FormationTargetMirror
     readonly int[] _x = new int[AxisGap.MaskPoints], _z = new int[AxisGap.MaskPoints];
     readonly SoccerPlayer?[] _players = new SoccerPlayer?[AxisGap.MaskPoints];
     readonly SoccerPlayer[]?[] _lineUps = new SoccerPlayer[]?[MaxTeams];
-    int _teamCount = -1, _count;
+    int _teamCount = -1, _count, _version;
+    long _moved;
     bool _usable;
 
     /// <summary>Players in the mirror, slots 0 to count - 1.</summary>
@@ -30,13 +32,33 @@ internal sealed class FormationTargetMirror
     /// <summary>Bit k set where slot k's stored target is not told apart from (x, z) by the gap.</summary>
     public ulong NearMask(AxisGap gap, int x, int z) => gap.NearMask(x, z, _x, _z, _count);
 
+    /// <summary>Room the nearest stored target leaves (x, z), the slots in skip left out, where
+    /// none is near it: see <see cref="AxisGap.Room"/>.</summary>
+    public int Room(AxisGap gap, int x, int z, ulong skip) => gap.Room(x, z, _x, _z, _count, skip);
+
+    /// <summary>Sum over all stores so far of how far each moved its slot along its longer axis:
+    /// no slot has moved further between two readings than they differ by.</summary>
+    public long moved => _moved;
+
+    /// <summary>Bumped at every rebuild: slots from before it may name other players.</summary>
+    public int version => _version;
+
     /// <summary>Raw x and z of the target stored for a slot.</summary>
     public (int x, int z) TargetAt(int slot) => (_x[slot], _z[slot]);
 
     /// <summary>Brings the slots in line with the teams' line-ups; false where they do not fit
     /// (too many teams or players, an empty or repeated entry), and the caller walks the players.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Ready(SoccerTeam?[] teams)
+    {
+        // The usual two teams told without a loop.
+        if (teams.Length == 2 && _teamCount == 2
+            && ReferenceEquals(teams[0]?.players, _lineUps[0]) && ReferenceEquals(teams[1]?.players, _lineUps[1])) return _usable;
+        return ReadyAfterCheck(teams);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool ReadyAfterCheck(SoccerTeam?[] teams)
     {
         if (teams.Length > MaxTeams) return false;
         bool same = teams.Length == _teamCount;
@@ -46,8 +68,10 @@ internal sealed class FormationTargetMirror
     }
 
     /// <summary>A player written by the mirror's owner: his new stored target.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Store(int slot, Vector3fix target)
     {
+        _moved += FormationClearance.Distance(target.rawX, target.rawZ, _x[slot], _z[slot]);
         _x[slot] = target.rawX;
         _z[slot] = target.rawZ;
     }
@@ -63,6 +87,7 @@ internal sealed class FormationTargetMirror
             _players[k] = null;
         }
         _count = 0;
+        _version++;
         _usable = true;
         _teamCount = teams.Length;
         for (int ti = 0; ti < teams.Length; ti++)

@@ -28,11 +28,22 @@ public partial class SoccerPlayer
             StoreFormationTarget(Defs.SHOWER_POSITION);
             return;
         }
-        if (m.isCenterKick && m.notWaitingForNoSkip) return;
         bool attacking = _team != null && _team.isAttacking;
-        Vector3fix t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
+        Vector3fix t;
+        if (m.isPlaying)
+        {
+            // Most of the match: no set piece, sequence, start position or box to keep out of,
+            // so the area point leads straight to the offside line and the separation.
+            t = attacking ? AreaPoint(areaAttack) : LeanTowardsBall(AreaPoint(areaDefend), m.ballStableGroundPosition);
+            t = KeepOnside(m, t);
+            if (notSetpieceTaker) t = Separate(m, t, Defs.STATION_MIN_SEPARATION);
+            StoreFormationTarget(t);
+            return;
+        }
+        if (m.isCenterKick && m.notWaitingForNoSkip) return;
+        t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
         if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
-        t = m.isPlaying ? AdjustFormationTargetOffside(t) : AdjustFormationTargetFromTaker(t);
+        t = AdjustFormationTargetFromTaker(t);
         if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
         StoreFormationTarget(AdjustFormationTargetOutOfBox(t));
     }
@@ -43,6 +54,7 @@ public partial class SoccerPlayer
     // Areas and start positions are written for a team whose goal is at -z.
     Fix MirrorSign => _team != null && _team.playingDownfield ? -Fix.one : Fix.one;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     Vector3fix AreaPoint(PlayerArea? area)
     {
         SoccerTeam? team = _team;
@@ -79,7 +91,12 @@ public partial class SoccerPlayer
         if (AtStartPositions(m)) return startDefend * MirrorSign;
         Vector3fix t = AreaPoint(areaDefend);
         if (m.isSetpiece || m.isAutoSequence) return t;
-        Vector3fix b = m.ballStableGroundPosition;
+        return LeanTowardsBall(t, m.ballStableGroundPosition);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    Vector3fix LeanTowardsBall(Vector3fix t, Vector3fix b)
+    {
         // Most of the team stands beyond the pull: told without the root.
         if (!t.DistanceXZBelow(b, Defs.SUCK_TO_BALL_GRADIENT)) return t;
         Fix skill = tackling;
@@ -112,10 +129,17 @@ public partial class SoccerPlayer
     public Vector3fix AdjustFormationTargetOffside(Vector3fix target)
     {
         SoccerMatch? m = _match;
-        SoccerTeam? other = _team?.opponent;
-        if (m == null || other == null || m.isSetpiece || m.isAutoSequence || !m.isActualMatch) return target;
+        return m == null || m.isSetpiece || m.isAutoSequence ? target : KeepOnside(m, target);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    Vector3fix KeepOnside(SoccerMatch m, Vector3fix target)
+    {
+        SoccerTeam? team = _team;
+        SoccerTeam? other = team?.opponent;
+        if (other == null || !m.isActualMatch) return target;
         Fix line = other.backline;
-        target.z = _team!.playingDownfield ? FixMath.Max(target.z, line) : FixMath.Min(target.z, line);
+        target.z = team!.playingDownfield ? FixMath.Max(target.z, line) : FixMath.Min(target.z, line);
         return target;
     }
 
@@ -134,17 +158,37 @@ public partial class SoccerPlayer
     public Vector3fix AdjustFormationTargetSeparation(Vector3fix target)
     {
         SoccerMatch? m = _match;
-        if (m == null) return target;
-        Fix min = SeparationFor(m);
+        return m == null ? target : Separate(m, target, SeparationFor(m));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    Vector3fix Separate(SoccerMatch m, Vector3fix target, Fix min)
+    {
         FormationTargetMirror mirror = m.formationTargets;
         if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
+        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, m.setpiece.taker) & ~self;
+        // Nobody was near when last scanned, and since then the point and all the stored targets
+        // together have moved less than the room the nearest one left: nobody is near now either.
+        // A taker is tested where he takes from, whatever his stored target, so that is asked here.
+        if (_clearance.Holds(mirror, min, target, self | always)
+            && (always == 0 || !target.DistanceXZBelow(m.setpiece.takerPosition, min))) return target;
+        return ScanAndPushApart(m.setpiece, mirror, target, min, self, always);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    Vector3fix ScanAndPushApart(SetPiece setpiece, FormationTargetMirror mirror, Vector3fix target, Fix min, ulong self, ulong always)
+    {
         var gap = new AxisGap(min);
         // Players told apart by the gap test alone are left untouched by the walk, so visiting
         // only the rest, in the same order, gives the same pushes; mostly there is nobody.
-        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, m.setpiece.taker) & ~self;
-        ulong look = (mirror.NearMask(gap, target.rawX, target.rawZ) | always) & ~self;
-        return look == 0 ? target : PushApart(m.setpiece, mirror, gap, target, min, look, self, always);
+        ulong near = mirror.NearMask(gap, target.rawX, target.rawZ) & ~(self | always);
+        if (near == 0)
+            _clearance = new FormationClearance(mirror, min, target, self | always, mirror.Room(gap, target.rawX, target.rawZ, self | always));
+        ulong look = near | always;
+        return look == 0 ? target : PushApart(setpiece, mirror, gap, target, min, look, self, always);
     }
+
+    FormationClearance _clearance;
 
     // The walk over the near players, in slot order; always is the taker's bit, looked at
     // whatever the gap says, self his own, never looked at.

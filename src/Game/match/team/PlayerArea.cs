@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core.Fixed;
 
 namespace Kestrune.Game.Match.Team;
@@ -11,6 +12,7 @@ public sealed class PlayerArea
     public Fix left, right, top, bottom;
 
     /// <summary>The point of the rectangle at a focus in the unit square; focus y is ignored and the result lies at height 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3fix GetPoint(Vector3fix focus)
     {
         long fx = FixMath.Clamp(focus.rawX, 0, Fix.FRACTION_RANGE);

@@ -140,4 +140,80 @@ public sealed class FormationSeparationTests
         AssertMirrorHoldsTheStoredTargets(m);
         MatchManager.currentMatch = null;
     }
+
+    [Fact]
+    public void TargetsDriftingTogetherAreSeenTheMomentOneComesNear()
+    {
+        HeadlessMatchRun run = PlayerTickTests.InFormation();
+        while (!run.match.isPlaying) run.Run(1);
+        SoccerMatch m = run.match;
+        m.setpiece.DiscardTaker("test");
+        SoccerPlayer[] all = [.. m.home!.players, .. m.away!.players];
+        var random = new Random(11);
+        // On a lattice of an eighth of a metre, so that gaps land right on the separation and the
+        // moves use up a scan's room exactly; a 24 m square keeps them crowding.
+        const int Step = Fix.FRACTION_RANGE / 8;
+        foreach (SoccerPlayer p in all)
+            p._formationTargetPosition = new Vector3fix(random.Next(-96, 96) * Step, 0, random.Next(-96, 96) * Step);
+        var starts = new Vector3fix[all.Length];
+        for (int i = 0; i < all.Length; i++) starts[i] = all[i].storedFormationTarget;
+        int pushed = 0, kept = 0;
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            // A few stored targets and every player's own point drift by up to half a metre.
+            for (int n = random.Next(4); n > 0; n--)
+            {
+                SoccerPlayer o = all[random.Next(all.Length)];
+                Vector3fix t = o.storedFormationTarget;
+                o._formationTargetPosition = Drift(random, t);
+            }
+            for (int i = 0; i < all.Length; i++)
+            {
+                starts[i] = Drift(random, starts[i]);
+                Vector3fix expected = all[i].SeparateByWalk(starts[i]);
+                Assert.Equal(expected, all[i].AdjustFormationTargetSeparation(starts[i]));
+                if (expected == starts[i]) kept++;
+                else pushed++;
+            }
+        }
+        Assert.True(pushed > 2000 && kept > 20000, pushed + " pushed, " + kept + " kept");
+        MatchManager.currentMatch = null;
+
+        static Vector3fix Drift(Random random, Vector3fix t)
+        {
+            int x = Math.Clamp(t.rawX / Step + random.Next(-4, 5), -96, 96), z = Math.Clamp(t.rawZ / Step + random.Next(-4, 5), -96, 96);
+            return new Vector3fix(x * Step, 0, z * Step);
+        }
+    }
+
+    [Fact]
+    public void ATakerIsTestedWhereHeTakesFromAndByHisStoredTargetOnceHeIsNoLonger()
+    {
+        HeadlessMatchRun run = PlayerTickTests.InFormation();
+        while (!run.match.isPlaying) run.Run(1);
+        SoccerMatch m = run.match;
+        SoccerPlayer[] all = [.. m.home!.players, .. m.away!.players];
+        const int Metre = Fix.FRACTION_RANGE;
+        // Everybody 8 m apart, clear of the point; the taker's own stored target within the
+        // separation of it, which counts only once he no longer takes.
+        for (int i = 0; i < all.Length; i++)
+            all[i]._formationTargetPosition = new Vector3fix((i % 6 - 3) * 8 * Metre, 0, (i / 6 + 1) * 8 * Metre);
+        SoccerPlayer self = all[0], taker = all[5];
+        var point = new Vector3fix(0, 0, -20 * Metre);
+        taker._formationTargetPosition = point + new Vector3fix(Metre, 0, 0);
+        m.setpiece.SetTaker(taker, "test");
+        Vector3fix[] spots = [point + new Vector3fix(30 * Metre, 0, 0), point + new Vector3fix(0, 0, Metre), point + new Vector3fix(30 * Metre, 0, 0)];
+        foreach (Vector3fix spot in spots)
+        {
+            m.setpiece.takerPosition = spot;
+            Vector3fix expected = self.SeparateByWalk(point);
+            Assert.Equal(spot.DistanceXZ(point) < Defs.STATION_MIN_SEPARATION, expected != point);
+            Assert.Equal(expected, self.AdjustFormationTargetSeparation(point));
+        }
+        m.setpiece.DiscardTaker("test");
+        Vector3fix walked = self.SeparateByWalk(point);
+        Assert.NotEqual(point, walked);
+        Assert.Equal(walked, self.AdjustFormationTargetSeparation(point));
+        MatchManager.currentMatch = null;
+    }
 }

@@ -2,6 +2,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -77,6 +78,38 @@ public sealed class FormationShortcutTests
             Assert.Equal(expected, p.GetFormationDefendTarget());
         }
         p.tackling = own;
+        MatchManager.currentMatch = null;
+    }
+
+    // The stored target from the general steps: the area target, the offside line in play, the
+    // separation walked player by player, the boxes.
+    static Vector3fix GeneralTarget(SoccerPlayer p)
+    {
+        Vector3fix t = p.team!.isAttacking ? p.GetFormationAttackTarget() : p.GetFormationDefendTarget();
+        t = p.AdjustFormationTargetOffside(t);
+        return p.AdjustFormationTargetOutOfBox(p.isSetpieceTaker ? t : p.SeparateByWalk(t));
+    }
+
+    [Fact]
+    public void ThroughAWholeMatchTheTargetInPlayFollowsTheGeneralSteps()
+    {
+        var run = new HeadlessMatchRun();
+        SoccerMatch m = run.match;
+        int frames = 0;
+        while (run.Run(1) == 1)
+        {
+            if (!m.isPlaying || m.home == null || m.home.players.Length == 0) continue;
+            frames++;
+            foreach (SoccerTeam? t in m.teams)
+                foreach (SoccerPlayer p in t!.players)
+                {
+                    if (p.outOfPlay) continue;
+                    Vector3fix expected = GeneralTarget(p);
+                    p.UpdateFormationTarget();
+                    Assert.Equal(expected, p.formationTarget);
+                }
+        }
+        Assert.True(frames > 5000, frames + " frames in play");
         MatchManager.currentMatch = null;
     }
 }
