@@ -160,9 +160,11 @@ public static partial class GoalkeepTaviq
             {
                 Fix p = team.playingDirection.Dot(goalToBallDir);
                 Fix d2 = Defs.GOAL_POST_DISTANCE * (Fix.one - p) + standDistance * p;
-                Vector3fix desired = team.goalPosition + goalToBallDir * d2;
-                desired.z += team.playingUpfield ? StandOffset : -StandOffset;
-                SetPerceivedTarget(player, desired, reason);
+                // Built whole: a point stored in parts and then passed on is read back before
+                // its stores can be forwarded, which stalls.
+                Vector3fix goal = team.goalPosition, step = goalToBallDir * d2;
+                Fix offset = team.playingUpfield ? StandOffset : -StandOffset;
+                SetPerceivedTarget(player, new Vector3fix(goal.x + step.x, goal.y + step.y, goal.z + step.z + offset), reason);
             }
         }
 

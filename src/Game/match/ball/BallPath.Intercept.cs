@@ -414,8 +414,8 @@ public partial class BallPath
             if (skipping && !AnyReaches(live, e, k, team)) continue;
             int c = ClosestCandidate(e);
             if (c < 0) continue;
-            SoccerPlayer p = team.players[_playerIndexes![c]];
-            Vector3fix at = _playerPositions![c];
+            SoccerPlayer p = team.players[_playerIndexes[c]];
+            Vector3fix at = _playerPositions[c];
             long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
             long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
             if (dx * dx + dz * dz < r * r)
@@ -430,10 +430,12 @@ public partial class BallPath
         return null;
     }
 
-    // The candidate list of the closest-player searches, made once.
+    // The candidate list of the closest-player searches, made with the path so that no search
+    // allocates, whichever runs first.
     int _playerCount;
-    Vector3fix[]? _playerPositions;
-    int[]? _playerIndexes;
+    bool _candidatesListed;
+    readonly Vector3fix[] _playerPositions = new Vector3fix[11];
+    readonly int[] _playerIndexes = new int[11];
     const long CLOSEST_START_SQUARED_RAW = 1966080000; // 30000 m²
 
     /// <summary>The team's eligible player nearest the point on the ground, the first of equals;
@@ -442,10 +444,9 @@ public partial class BallPath
     public SoccerPlayer? GetClosestPlayer(Vector3fix targetPos, SoccerTeam team, bool onlyFree, bool includeGoalie,
         SoccerPlayer? self, bool reuseFilter)
     {
-        if (!reuseFilter || _playerPositions == null)
+        if (!reuseFilter || !_candidatesListed)
         {
-            _playerPositions ??= new Vector3fix[11];
-            _playerIndexes ??= new int[11];
+            _candidatesListed = true;
             _playerCount = 0;
             SoccerPlayer[] players = team.players;
             for (int i = 0; i < players.Length && _playerCount < _playerPositions.Length; i++)
@@ -459,7 +460,7 @@ public partial class BallPath
             }
         }
         int c = ClosestCandidate(targetPos);
-        return c < 0 ? null : team.players[_playerIndexes![c]];
+        return c < 0 ? null : team.players[_playerIndexes[c]];
     }
 
     /// <summary>Answers exactly as <see cref="GetClosestPlayer"/>.</summary>
@@ -474,8 +475,8 @@ public partial class BallPath
         if (!BlocksUsable()) return false;
         for (int i = 0; i < _playerCount; i++)
         {
-            Vector3fix at = _playerPositions![i];
-            int speed = team.players[_playerIndexes![i]].currentSpeed.Raw;
+            Vector3fix at = _playerPositions[i];
+            int speed = team.players[_playerIndexes[i]].currentSpeed.Raw;
             if (!CanSkipBlocksFrom(at) || !GrowsWithoutOverflow(Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw, speed, speed)) return false;
         }
         return true;
@@ -488,8 +489,8 @@ public partial class BallPath
         int live = 0;
         for (int i = 0; i < _playerCount; i++)
         {
-            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes![i]].currentSpeed.Raw;
-            box.Gaps(_playerPositions![i], out long dx, out long dz);
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes[i]].currentSpeed.Raw;
+            box.Gaps(_playerPositions[i], out long dx, out long dz);
             if (dx * dx + dz * dz < r * r) live |= 1 << i;
         }
         return live;
@@ -502,9 +503,9 @@ public partial class BallPath
         for (int i = 0; candidates != 0; i++, candidates >>= 1)
         {
             if ((candidates & 1) == 0) continue;
-            Vector3fix at = _playerPositions![i];
+            Vector3fix at = _playerPositions[i];
             long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
-            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * team.players[_playerIndexes![i]].currentSpeed.Raw;
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * team.players[_playerIndexes[i]].currentSpeed.Raw;
             if (dx * dx + dz * dz < r * r) return true;
         }
         return false;
@@ -514,8 +515,8 @@ public partial class BallPath
     {
         for (int i = 0; i < _playerCount; i++)
         {
-            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes![i]].currentSpeed.Raw;
-            box.Gaps(_playerPositions![i], out long dx, out long dz);
+            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)lastEntry * team.players[_playerIndexes[i]].currentSpeed.Raw;
+            box.Gaps(_playerPositions[i], out long dx, out long dz);
             if (dx * dx + dz * dz < r * r) return false;
         }
         return true;
@@ -535,7 +536,7 @@ public partial class BallPath
         int found = -1;
         for (int i = 0; i < _playerCount; i++)
         {
-            Vector3fix p = _playerPositions![i];
+            Vector3fix p = _playerPositions[i];
             long dx = (long)p.rawX - target.rawX, dz = (long)p.rawZ - target.rawZ;
             long d2 = ((dz * dz + 32768) >> 16) + ((dx * dx + 32768) >> 16);
             if (d2 < best)

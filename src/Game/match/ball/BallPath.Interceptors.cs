@@ -120,9 +120,9 @@ public partial class BallPath
         slot.count = _playerCount;
         for (int i = 0; i < _playerCount; i++)
         {
-            SoccerPlayer p = team.players[_playerIndexes![i]];
+            SoccerPlayer p = team.players[_playerIndexes[i]];
             slot.players[i] = p;
-            slot.positions[i] = _playerPositions![i];
+            slot.positions[i] = _playerPositions[i];
             slot.speeds[i] = p.currentSpeed.Raw;
         }
         known = false;
@@ -134,8 +134,8 @@ public partial class BallPath
         if (a.count != _playerCount) return false;
         for (int i = 0; i < _playerCount; i++)
         {
-            SoccerPlayer p = team.players[_playerIndexes![i]];
-            if (a.players[i] != p || a.positions[i] != _playerPositions![i] || a.speeds[i] != p.currentSpeed.Raw) return false;
+            SoccerPlayer p = team.players[_playerIndexes[i]];
+            if (a.players[i] != p || a.positions[i] != _playerPositions[i] || a.speeds[i] != p.currentSpeed.Raw) return false;
         }
         return true;
     }

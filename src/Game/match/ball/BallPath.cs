@@ -397,6 +397,9 @@ public partial class BallPath
         bool AftertouchSpentFrom(int tick) => AftertouchOver(count + 1 + tick, spent, burning);
     }
 
+    // Inlined so that the velocity being stepped stays in registers: a call takes its address
+    // and the parts written are then read back whole from memory.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static void DampHorizontal(ref Vector3fix v, Fix factor)
     {
         v.x *= factor;

@@ -216,6 +216,8 @@ public partial class SoccerPlayer
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Fix SeparationFor(SoccerMatch m) => m.isIntro || m.isSetpiece ? SetpieceSeparation : Defs.STATION_MIN_SEPARATION;
 
+    // Asked twice for every separated target: the JIT left it as a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static ulong SlotBit(FormationTargetMirror mirror, SoccerPlayer? p)
         => p != null && p._formationMirror == mirror ? 1UL << p._formationSlot : 0;
 
