@@ -107,6 +107,7 @@ public sealed partial class NetPlay
         }
         if (_connected != null && _connected != connection) Log.Warning("Old endpoint appears still connected: " + _connected.Address);
         _connected = connection;
+        TransportBacklog.SizeSendQueue(connection, _netManager?.PacketPoolSize ?? 0);
         if (_pendingPeer == connection) _pendingPeer = null;
         if (!_relayConnecting)
         {

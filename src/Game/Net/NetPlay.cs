@@ -131,8 +131,13 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
             IPv6Enabled = false,
             AutoRecycle = true,
         };
-        if (manager.Start()) _netManager = manager;
-        else Log.Error("NetManager could not open a local port");
+        if (!manager.Start())
+        {
+            Log.Error("NetManager could not open a local port");
+            return;
+        }
+        TransportBacklog.FillPool(manager);
+        _netManager = manager;
     }
 
     public int GetLatency() => _currentLatency;

@@ -70,6 +70,20 @@ public sealed class NetPlayTests : IDisposable
         Assert.Equal(action, _session.currentAction);
     }
 
+    // Under load acks and the poll run late, so more packets are in use at once than ever before:
+    // a frame's send must still take a pooled packet rather than allocate one.
+    [Fact]
+    public void A_backlog_of_sends_waiting_for_acks_allocates_nothing_on_the_game_thread()
+    {
+        NetPlay session = ConnectedToRelay();
+        var payload = new byte[170];
+        Assert.Equal(payload.Length, session.Send(payload, payload.Length, queued: false));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) session.Send(payload, payload.Length, queued: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_pinger_beside_the_match_session_sends_the_version_line_on_its_own_link()
     {

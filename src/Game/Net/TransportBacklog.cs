@@ -1,0 +1,58 @@
+using System;
+using System.Reflection;
+using Kestrune.Game.Core;
+using LiteNetLib;
+
+namespace Kestrune.Game.Net;
+
+/// <summary>
+/// Sizes the transport for a backlog up front. When the machine runs late, acks and the poll come
+/// late, so sends pile up waiting for acks and arrivals wait for the poll. The transport's packet pool
+/// only grows by recycling and a channel's send queue only by doubling, so the first such backlog
+/// would allocate on the game thread in the middle of a match. Filled at start and connection, a
+/// backlog up to the pool's cap takes what is already there.
+/// </summary>
+internal static class TransportBacklog
+{
+    // The pool, the channels and their queues are internal to the transport.
+    const BindingFlags Internal = BindingFlags.Instance | BindingFlags.NonPublic;
+    static readonly MethodInfo? TakePacket = typeof(LiteNetManager).GetMethod("PoolGetPacket", Internal, [typeof(int)]);
+    static readonly MethodInfo? ReturnPacket = TakePacket == null ? null
+        : typeof(LiteNetManager).GetMethod("PoolRecycle", Internal, [TakePacket.ReturnType]);
+    static readonly MethodInfo? Channel = typeof(NetPeer).GetMethod("CreateChannel", Internal, [typeof(byte)]);
+    static readonly FieldInfo? ChannelQueue = Channel?.ReturnType.GetField("OutgoingQueue", Internal | BindingFlags.Public);
+    // A packet of the largest size is never given a bigger buffer later, whatever it carries.
+    static readonly int LargestPacket = (int?)typeof(LiteNetManager).Assembly.GetType("LiteNetLib.NetConstants")
+        ?.GetField("MaxPacketSize", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)?.GetValue(null) ?? 0;
+
+    /// <summary>Tops the packet pool of a started <paramref name="manager"/> up to its cap.</summary>
+    public static void FillPool(LiteNetManager manager)
+    {
+        if (TakePacket == null || ReturnPacket == null || LargestPacket <= 0)
+        {
+            Log.Warning("The transport's packet pool could not be filled: a backlog will allocate packets");
+            return;
+        }
+        var packets = new object?[Math.Max(0, manager.PacketPoolSize - manager.PoolCount)];
+        object[] size = [LargestPacket];
+        for (int i = 0; i < packets.Length; i++) packets[i] = TakePacket.Invoke(manager, size);
+        foreach (object? packet in packets) ReturnPacket.Invoke(manager, [packet]);
+    }
+
+    /// <summary>Gives the reliable ordered channel of a new <paramref name="peer"/> a send queue that
+    /// holds as many packets as the pool.</summary>
+    public static void SizeSendQueue(NetPeer peer, int packets)
+    {
+        // Channel 0's reliable ordered channel sits at the delivery method's own index.
+        object? channel = Channel?.Invoke(peer, [(byte)DeliveryMethod.ReliableOrdered]);
+        object? queue = channel == null ? null : ChannelQueue?.GetValue(channel);
+        MethodInfo? ensure = queue?.GetType().GetMethod("EnsureCapacity", [typeof(int)]);
+        if (queue == null || ensure == null)
+        {
+            Log.Warning("The transport's send queue could not be sized: a backlog will grow it");
+            return;
+        }
+        // The transport's own thread takes from the queue under this lock.
+        lock (queue) ensure.Invoke(queue, [packets]);
+    }
+}
