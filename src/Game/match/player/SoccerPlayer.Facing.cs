@@ -175,12 +175,7 @@ public partial class SoccerPlayer
         bool remoteTeam = t != null && t.isRemote;
         if (m.isNetworkMatch && m.isRemoteAhead && m.isPlaying && remoteTeam && notSliding && isPrimaryOrSecondary
             && (notGoalie || m.notAuthority))
-        {
-            if (isSetpieceTaker) _velocity = Vector3fix.zero;
-            Fix length = _velocity.magnitude;
-            _frameDirection = length.Raw == 0 ? _rotation.vector : _velocity / length;
-            _frameDistance = length;
-        }
+            StepAlongRemoteVelocity();
         bool followerKeeperPvp = isGoalie && m.isNetworkPVP && m.notAuthority;
         // Both vectors are smoothed from locals: read back from the fields just written in
         // parts, they would wait on the stores.
@@ -198,6 +193,15 @@ public partial class SoccerPlayer
         }
         _smoothVelocity = smooth * (Fix.one - VelocitySmoothing) + velocity * VelocitySmoothing;
         if (m.isNetworkMatch && m.isAuthority && isGoalie) _velocity = _frameDirection * _frameDistance;
+    }
+
+    // Only online, out of line so that the tick every match runs stays short.
+    void StepAlongRemoteVelocity()
+    {
+        if (isSetpieceTaker) _velocity = Vector3fix.zero;
+        Fix length = _velocity.magnitude;
+        _frameDirection = length.Raw == 0 ? _rotation.vector : _velocity / length;
+        _frameDistance = length;
     }
 
     /// <summary>Hands the point his head should follow to the presentation.</summary>
@@ -336,12 +340,15 @@ public partial class SoccerPlayer
 
         Rotation facing;
         if (isSliding || _state == PlayerState.TRIPPED) facing = _slideDir;
-        else if (m.isSetpiece)
-            facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
+        else if (m.isSetpiece) facing = SetpieceFacing(m.setpiece);
         else if ((isPrimary && _runCountdown > 0) || VectorLength.Below(squares, Fix.one)) facing = HeadingAlong(_frameDirection);
         else facing = Rotation.AlongGround(toPoint.rawX, toPoint.rawZ, VectorLength.FromSquares(squares));
         SetRotation(facing, "", true);
     }
+
+    // The taker close to the ball faces the kick; everybody else the ball.
+    Rotation SetpieceFacing(SetPiece sp)
+        => isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? sp.direction : RotationTo(sp.ballPosition);
 
     internal void TurnTowards(Rotation target, Fix limit)
     {

@@ -131,27 +131,13 @@ public partial class SoccerPlayer
             return;
         }
 
-        if (m.isAutoSequence && t != null)
-        {
-            t.DiscardPrimaryPlayer("");
-            t.DiscardSecondaryPlayer("");
-            m.ClearReceiversAndAssists("");
-        }
+        // The phase-bound steps below are rare; kept out of line, the method that runs every tick
+        // stays short and is compiled sooner.
+        if (m.isAutoSequence && t != null) ClearSequenceRoles(m, t);
 
-        if (m.isGoalCelebration && m.notPenaltyShootout && isFieldPlayer && _stunCountdown == 0 && _slideCountdown <= 0)
-        {
-            if (t != null && t.isLastScoring && isHero)
-            {
-                if (_state != PlayerState.CHEERING) SetState(PlayerState.CHEERING, "");
-                if (_moveState == MoveState.NEUTRAL) SetMoveState(MoveState.CHEERING, "");
-                return;
-            }
-            if (formationTargetDistance <= ArrivedForLament)
-            {
-                SetState(PlayerState.ANIMATION, "");
-                TriggerAnimation(AnimationID.LAMENT_LOSS, "");
-            }
-        }
+        if (m.isGoalCelebration && m.notPenaltyShootout && isFieldPlayer && _stunCountdown == 0 && _slideCountdown <= 0
+            && CelebrateGoal(t))
+            return;
 
         EndTemporaryStates(m);
         EndTemporaryMoveStates(m);
@@ -185,25 +171,54 @@ public partial class SoccerPlayer
         }
 
         _actionState = ActionState.NONE;
-        if (m.isRunOut && inPlay && isFree && t != null)
+        if (m.isRunOut && inPlay && isFree && t != null) LeaveAtHalfTime(m, t);
+        if (m.isRunIn && inPlay) RunIn();
+    }
+
+    static void ClearSequenceRoles(SoccerMatch m, SoccerTeam t)
+    {
+        t.DiscardPrimaryPlayer("");
+        t.DiscardSecondaryPlayer("");
+        m.ClearReceiversAndAssists("");
+    }
+
+    /// <summary>The scorer cheers (true: nothing else this tick); a player of the other side
+    /// who has reached his place laments.</summary>
+    bool CelebrateGoal(SoccerTeam? t)
+    {
+        if (t != null && t.isLastScoring && isHero)
         {
-            _formationTargetCurrent = false;
-            t.DiscardPrimaryPlayer("logic update; halftime hotfix -> no primary");
-            t.DiscardSecondaryPlayer("logic update; halftime hotfix -> no secondary");
-            t.DiscardAutoReceiver("logic update; halftime hotfix -> no receiver");
-            SetPiece.Clear(m, "");
-            if (m.waitCountdown == Defs.RUN_OUT_WAIT_FRAMES - Defs.HALFTIME_NOSKIP_FRAMES) MoveToShower();
+            if (_state != PlayerState.CHEERING) SetState(PlayerState.CHEERING, "");
+            if (_moveState == MoveState.NEUTRAL) SetMoveState(MoveState.CHEERING, "");
+            return true;
         }
-        if (m.isRunIn && inPlay)
+        if (formationTargetDistance <= ArrivedForLament)
         {
-            _formationTargetCurrent = false;
-            _stunCountdown = 0;
-            UpdateFormationTarget();
-            if (formationTargetDistance > Fix.one)
-            {
-                SetMoveTarget(_formationTargetPosition, "logic update; halftime hotfix for run in -> set move target", false);
-                SetMoveState(MoveState.TARGET_POSITION, "logic update; halftime hotfix for run in -> set move target");
-            }
+            SetState(PlayerState.ANIMATION, "");
+            TriggerAnimation(AnimationID.LAMENT_LOSS, "");
+        }
+        return false;
+    }
+
+    void LeaveAtHalfTime(SoccerMatch m, SoccerTeam t)
+    {
+        _formationTargetCurrent = false;
+        t.DiscardPrimaryPlayer("logic update; halftime hotfix -> no primary");
+        t.DiscardSecondaryPlayer("logic update; halftime hotfix -> no secondary");
+        t.DiscardAutoReceiver("logic update; halftime hotfix -> no receiver");
+        SetPiece.Clear(m, "");
+        if (m.waitCountdown == Defs.RUN_OUT_WAIT_FRAMES - Defs.HALFTIME_NOSKIP_FRAMES) MoveToShower();
+    }
+
+    void RunIn()
+    {
+        _formationTargetCurrent = false;
+        _stunCountdown = 0;
+        UpdateFormationTarget();
+        if (formationTargetDistance > Fix.one)
+        {
+            SetMoveTarget(_formationTargetPosition, "logic update; halftime hotfix for run in -> set move target", false);
+            SetMoveState(MoveState.TARGET_POSITION, "logic update; halftime hotfix for run in -> set move target");
         }
     }
 
