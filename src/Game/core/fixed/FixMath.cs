@@ -229,27 +229,30 @@ public static partial class FixMath
         // Written out step by step: as a loop, the counter, its test and the shifts by a variable
         // cost more than the step itself. The steps stop once y is zero, as the loop did.
         if (y == 0) return acc;
-        ReadOnlySpan<int> a = _cordicAngles.AsSpan(0, CordicSteps);
-        int neg = 0;
-        if (Step(ref x, ref y, ref neg, 0, a[0])) return Turned(acc, neg, 1);
-        if (Step(ref x, ref y, ref neg, 1, a[1])) return Turned(acc, neg, 2);
-        if (Step(ref x, ref y, ref neg, 2, a[2])) return Turned(acc, neg, 3);
-        if (Step(ref x, ref y, ref neg, 3, a[3])) return Turned(acc, neg, 4);
-        if (Step(ref x, ref y, ref neg, 4, a[4])) return Turned(acc, neg, 5);
-        if (Step(ref x, ref y, ref neg, 5, a[5])) return Turned(acc, neg, 6);
-        if (Step(ref x, ref y, ref neg, 6, a[6])) return Turned(acc, neg, 7);
-        if (Step(ref x, ref y, ref neg, 7, a[7])) return Turned(acc, neg, 8);
-        if (Step(ref x, ref y, ref neg, 8, a[8])) return Turned(acc, neg, 9);
-        if (Step(ref x, ref y, ref neg, 9, a[9])) return Turned(acc, neg, 10);
-        if (Step(ref x, ref y, ref neg, 10, a[10])) return Turned(acc, neg, 11);
-        if (Step(ref x, ref y, ref neg, 11, a[11])) return Turned(acc, neg, 12);
-        if (Step(ref x, ref y, ref neg, 12, a[12])) return Turned(acc, neg, 13);
-        if (Step(ref x, ref y, ref neg, 13, a[13])) return Turned(acc, neg, 14);
-        if (Step(ref x, ref y, ref neg, 14, a[14])) return Turned(acc, neg, 15);
-        if (Step(ref x, ref y, ref neg, 15, a[15])) return Turned(acc, neg, 16);
-        if (Step(ref x, ref y, ref neg, 16, a[16])) return Turned(acc, neg, 17);
-        Step(ref x, ref y, ref neg, 17, a[17]);
-        return Turned(acc, neg, CordicSteps);
+        // The last angle is read first: its bounds check covers every other index, so even code
+        // compiled ahead of time checks once.
+        int[] a = _cordicAngles;
+        int last = a[CordicSteps - 1];
+        int back = 0;
+        if (Step(ref x, ref y, ref back, 0, a[0])) return Turned(acc, back, 1);
+        if (Step(ref x, ref y, ref back, 1, a[1])) return Turned(acc, back, 2);
+        if (Step(ref x, ref y, ref back, 2, a[2])) return Turned(acc, back, 3);
+        if (Step(ref x, ref y, ref back, 3, a[3])) return Turned(acc, back, 4);
+        if (Step(ref x, ref y, ref back, 4, a[4])) return Turned(acc, back, 5);
+        if (Step(ref x, ref y, ref back, 5, a[5])) return Turned(acc, back, 6);
+        if (Step(ref x, ref y, ref back, 6, a[6])) return Turned(acc, back, 7);
+        if (Step(ref x, ref y, ref back, 7, a[7])) return Turned(acc, back, 8);
+        if (Step(ref x, ref y, ref back, 8, a[8])) return Turned(acc, back, 9);
+        if (Step(ref x, ref y, ref back, 9, a[9])) return Turned(acc, back, 10);
+        if (Step(ref x, ref y, ref back, 10, a[10])) return Turned(acc, back, 11);
+        if (Step(ref x, ref y, ref back, 11, a[11])) return Turned(acc, back, 12);
+        if (Step(ref x, ref y, ref back, 12, a[12])) return Turned(acc, back, 13);
+        if (Step(ref x, ref y, ref back, 13, a[13])) return Turned(acc, back, 14);
+        if (Step(ref x, ref y, ref back, 14, a[14])) return Turned(acc, back, 15);
+        if (Step(ref x, ref y, ref back, 15, a[15])) return Turned(acc, back, 16);
+        if (Step(ref x, ref y, ref back, 16, a[16])) return Turned(acc, back, 17);
+        Step(ref x, ref y, ref back, CordicSteps - 1, last);
+        return Turned(acc, back, CordicSteps);
     }
 
     // The sums of the first n CORDIC angles, n = 0..18.
@@ -263,13 +266,13 @@ public static partial class FixMath
     }
 
     /// <summary>The accumulator after the first n steps: every angle is added, and the ones
-    /// turned the other way, summed in neg, are taken off twice.</summary>
+    /// turned the other way, whose negated sum is back, are taken off twice.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static int Turned(int acc, int neg, int n) => acc + _cordicAngleSums[n] - 2 * neg;
+    static int Turned(int acc, int back, int n) => acc + _cordicAngleSums[n] + 2 * back;
 
     /// <summary>One CORDIC step by the k-th angle; true once y has reached zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Step(ref int x, ref int y, ref int neg, int k, int angle)
+    static bool Step(ref int x, ref int y, ref int back, int k, int angle)
     {
         int dx = x >> k;
         int dy = y >> k;
@@ -277,12 +280,12 @@ public static partial class FixMath
         // way: (v ^ flip) - flip is v or -v, taken without a branch (the direction changes
         // unpredictably from step to step). Each update is written as (a - flip) + (v ^ flip),
         // the same sum modulo 2^32, so the flip and the shifted value are ready together and
-        // a step waits on the one before for three operations instead of six. The angle's sign
-        // only sums the angles turned back, one operation fewer than adding ±angle.
+        // a step waits on the one before for three operations instead of six. Only the angles
+        // turned back are summed, one operation fewer than adding ±angle.
         int flip = y >> 31;
         x = (x - flip) + (dy ^ flip);
         y = (y + flip) - (dx ^ flip);
-        neg += angle & flip;
+        back -= angle & flip;
         return y == 0;
     }
 
