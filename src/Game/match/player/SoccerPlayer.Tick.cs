@@ -54,17 +54,19 @@ public partial class SoccerPlayer
         if (!coast) StepTowardsTarget(m);
         if (t != null && isPrimary && !outOfPlay && m.notAutoSequence) UpdatePrimaryControl();
 
-        UpdateSetpieceTakerMovement();
+        // The calls below are made only when their own first tests could pass: most players in
+        // most ticks take no set piece, neither slide nor stumble, and do not aim.
+        if (m.isSetpiece) UpdateSetpieceTakerMovement();
         if (m.isPenaltyShootout && isFieldPlayer) _currentSpeed = Fix.zero;
         if (_frameDistance > _currentSpeed) _frameDistance = _currentSpeed;
-        UpdateSlideMovement();
+        if (_slideCountdown > 0 || _state == PlayerState.TRIPPED || _busyCountdown >= 1) UpdateSlideMovement();
         SetPosition(_position + _frameDirection * _frameDistance, "");
         if (isGoalie && hasBall && _slideCountdown <= 0) UpdateGoalieBallHolding();
 
         UpdateVelocity();
         UpdatePlayerAttention();
         UpdateBodyDirection();
-        UpdateAimDirection();
+        if (isPrimary) UpdateAimDirection();
         ExecutePlayerAction();
     }
 
@@ -235,13 +237,7 @@ public partial class SoccerPlayer
                 SetMoveTarget(sp.takerPosition, "update -> player logic -> move to taker position", false);
                 SetMoveState(MoveState.TARGET_POSITION, "update -> player logic -> move to taker position");
             }
-            else if (!(_state == PlayerState.THROWING || _state == PlayerState.PRIMARY || m.isFreeKick))
-            {
-                SetState(PlayerState.PRIMARY, "update -> player logic -> hotfix for freekicks");
-                SetMoveState(MoveState.NEUTRAL, "update -> player logic -> hotfix for freekicks");
-                SetPosition(sp.takerPosition, "update -> player logic -> hotfix for freekicks; snap to taker position");
-                SetRotation(sp.direction, "update -> player logic -> face setpiece direction", false);
-            }
+            else if (!(_state == PlayerState.THROWING || _state == PlayerState.PRIMARY || m.isFreeKick)) TakeSetpieceSpot(sp);
             return;
         }
         if (notWall)
@@ -252,6 +248,15 @@ public partial class SoccerPlayer
         }
         if (movementTargetDistance < AtSetpieceSpot && (m.isFreeKick || (m.isCooldown && m.nextState == SoccerMatch.SETPIECE_FREEKICK)))
             SetRotation(RotationTo(sp.ballPosition), "", false);
+    }
+
+    // Once per set piece at most, so kept out of the logic every player runs at each one.
+    void TakeSetpieceSpot(SetPiece sp)
+    {
+        SetState(PlayerState.PRIMARY, "update -> player logic -> hotfix for freekicks");
+        SetMoveState(MoveState.NEUTRAL, "update -> player logic -> hotfix for freekicks");
+        SetPosition(sp.takerPosition, "update -> player logic -> hotfix for freekicks; snap to taker position");
+        SetRotation(sp.direction, "update -> player logic -> face setpiece direction", false);
     }
 
     void EndTemporaryStates(SoccerMatch m)
