@@ -15,29 +15,11 @@ public static partial class FixMath
 {
     // Properties over constants rather than static fields: code compiled ahead of time reads a
     // struct field through the class's static base, a helper call at every use in the arc paths.
-    public static Fix Deg2Rad
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => new(1143);
-    }
-
-    public static Fix Rad2Deg
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => new(3754936);
-    }
-
-    public static Fix f90
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => new(5898240);
-    }
-
-    public static Fix f180
-    {
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => new(11796480);
-    }
+    // Bodies this small are always inlined.
+    public static Fix Deg2Rad => new(1143);
+    public static Fix Rad2Deg => new(3754936);
+    public static Fix f90 => new(5898240);
+    public static Fix f180 => new(11796480);
 
     const int f360Raw = 23592960;
     const int OneRaw = Fix.FRACTION_RANGE;
