@@ -10,19 +10,20 @@ namespace Kestrune.Game.Match.Player;
 // looks, how his body turns and the team's aim while he holds the ball.
 public partial class SoccerPlayer
 {
-    static readonly Fix SequenceCatchUpDivisor = new(491520); // 7.5
-    static readonly Fix SequenceWalkSpeed = new(13762); // 0.21
-    static readonly Fix FollowThroughSlowdown = new(62259); // 0.95
-    static readonly Fix VelocitySmoothing = new(9830); // 0.15
-    static readonly Fix ConcedingTurnFactor = new(19660); // 0.3
-    static readonly Fix StandingSpeed = new(66); // 0.001
-    static readonly Fix EyeHeight = new(117964); // 1.8
-    static readonly Fix NeutralLookAhead = new(655360); // 10
-    static readonly Fix RangePenalty = new(26214); // 0.4
-    static readonly Fix AnglePenalty = new(21823); // 0.333
-    static readonly Fix FaceKickDistance = new(131072); // 2
-    static readonly Fix OnMoveTarget = new(32768); // 0.5
-    static readonly Fix MinimumTurnStep = new(655); // 0.01
+    // Values rather than static fields, which precompiled code fetches through a helper call.
+    static Fix SequenceCatchUpDivisor => new(491520); // 7.5
+    static Fix SequenceWalkSpeed => new(13762); // 0.21
+    static Fix FollowThroughSlowdown => new(62259); // 0.95
+    static Fix VelocitySmoothing => new(9830); // 0.15
+    static Fix ConcedingTurnFactor => new(19660); // 0.3
+    static Fix StandingSpeed => new(66); // 0.001
+    static Fix EyeHeight => new(117964); // 1.8
+    static Fix NeutralLookAhead => new(655360); // 10
+    static Fix RangePenalty => new(26214); // 0.4
+    static Fix AnglePenalty => new(21823); // 0.333
+    static Fix FaceKickDistance => new(131072); // 2
+    static Fix OnMoveTarget => new(32768); // 0.5
+    static Fix MinimumTurnStep => new(655); // 0.01
 
     Vector3fix _attention;
     // A heading's direction depends on its stored angle alone, and a player's heading often stays

@@ -11,9 +11,9 @@ namespace Kestrune.Game.Match.Player;
 // updates that follow it.
 public partial class SoccerPlayer
 {
-    static readonly Fix AtSetpieceSpot = new(32768); // 0.5
-    static readonly Fix ArrivedForLament = new(6552); // 0.1
-    static readonly Fix TunnelLaneZ = new(39321); // 0.6
+    static Fix AtSetpieceSpot => new(32768); // 0.5
+    static Fix ArrivedForLament => new(6552); // 0.1
+    static Fix TunnelLaneZ => new(39321); // 0.6
 
     // Set when the logic has just recomputed the formation target and only moved his own
     // movement target since, which the formation target does not read: computing it again
