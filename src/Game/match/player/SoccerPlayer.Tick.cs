@@ -55,7 +55,7 @@ public partial class SoccerPlayer
         if (t != null && isPrimary && !outOfPlay && m.notAutoSequence) UpdatePrimaryControl();
 
         // The calls below are made only when their own first tests could pass: most players in
-        // most ticks take no set piece, neither slide nor stumble, and do not aim.
+        // most ticks take no set piece, are neither sliding, tripped nor busy, and do not aim.
         if (m.isSetpiece) UpdateSetpieceTakerMovement();
         if (m.isPenaltyShootout && isFieldPlayer) _currentSpeed = Fix.zero;
         if (_frameDistance > _currentSpeed) _frameDistance = _currentSpeed;
@@ -184,8 +184,8 @@ public partial class SoccerPlayer
         m.ClearReceiversAndAssists("");
     }
 
-    /// <summary>The scorer cheers (true: nothing else this tick); a player of the other side
-    /// who has reached his place laments.</summary>
+    /// <summary>The goal's hero cheers (true: nothing else this tick); anyone else who has
+    /// reached his place plays the lament.</summary>
     bool CelebrateGoal(SoccerTeam? t)
     {
         if (t != null && t.isLastScoring && isHero)
