@@ -18,7 +18,6 @@ public sealed partial class AIControlAltToo
     static readonly Fix OffPitchPenalty = Fix.FromInt(100);
     static readonly Fix NearSampleWeight = new(52428); // 0.8
     static readonly Fix FarSampleWeight = new(13107); // 0.2
-    static readonly Fix InfluenceInverse = Fix.one / RUNTARGET_INFLUENCE_FIX; // raw 9362
     const long SampleRingSlackRaw = 4096; // 1/16 m
     static readonly Fix NoScore = Fix.FromInt(-30000);
     static readonly Fix CarelessPerControl = Fix.FromInt(10);
@@ -45,7 +44,11 @@ public sealed partial class AIControlAltToo
     Vector3fix _moveTarget;
     readonly Vector2fix[] _samplePointsNear = new Vector2fix[SAMPLE_POINT_COUNT];
     readonly Vector2fix[] _samplePointsFar = new Vector2fix[SAMPLE_POINT_COUNT];
-    readonly Fix[] _sampleValues = new Fix[SAMPLE_POINT_COUNT];
+    // The rings again, one array per axis and padded to whole groups, as the crowding sums read them.
+    readonly int[] _nearX = new int[SamplePadded], _nearZ = new int[SamplePadded];
+    readonly int[] _farX = new int[SamplePadded], _farZ = new int[SamplePadded];
+    readonly Fix[] _sampleValues = new Fix[SamplePadded];
+    static readonly int SamplePadded = SampleCrowding.Padded(SAMPLE_POINT_COUNT);
 
     // The developer heat map, looked up once at set-up: a scene search by name on every tick would
     // cost more than the whole on-ball step.
@@ -54,7 +57,7 @@ public sealed partial class AIControlAltToo
     void FindHeatMap() => _heatMap = GameObject.Find(HeatMapObjectName)?.GetComponent<IPassTargetHeatMap>();
 
     public Vector3fix moveTarget => _moveTarget;
-    public System.ReadOnlySpan<Fix> sampleValues => _sampleValues;
+    public System.ReadOnlySpan<Fix> sampleValues => new(_sampleValues, 0, SAMPLE_POINT_COUNT);
     public System.ReadOnlySpan<Vector2fix> samplePointsNear => _samplePointsNear;
     public System.ReadOnlySpan<Vector2fix> samplePointsFar => _samplePointsFar;
 
@@ -95,8 +98,13 @@ public sealed partial class AIControlAltToo
         for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
         {
             Vector2fix near = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_NEAR;
+            Vector2fix far = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_FAR;
             _samplePointsNear[i] = near;
-            _samplePointsFar[i] = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_FAR;
+            _samplePointsFar[i] = far;
+            _nearX[i] = near.rawX;
+            _nearZ[i] = near.rawY;
+            _farX[i] = far.rawX;
+            _farZ[i] = far.rawY;
             _sampleValues[i] = FixMath.Abs(near.x) < bx && FixMath.Abs(near.y) < bz ? Fix.zero : OffPitchPenalty;
         }
     }
@@ -108,7 +116,6 @@ public sealed partial class AIControlAltToo
         SoccerPlayer p = _team!.primary!;
         Vector2fix pos = p.position.xz;
         PreCalcSamplePoints(pos);
-        Vector2fix[] near = _samplePointsNear, far = _samplePointsFar;
         Fix[] values = _sampleValues;
 
         SoccerTeam? enemy = _team.opponent;
@@ -128,8 +135,8 @@ public sealed partial class AIControlAltToo
                 long d2 = dx * dx + dz * dz;
                 if (d2 > reachSquared) continue;
                 Vector2fix op = o.position.xz;
-                if (d2 < nearReachSquared) AddCrowding(values, near, op, NearSampleWeight);
-                AddCrowding(values, far, op, FarSampleWeight);
+                if (d2 < nearReachSquared) SampleCrowding.Add(values, _nearX, _nearZ, SAMPLE_POINT_COUNT, op, NearSampleWeight);
+                SampleCrowding.Add(values, _farX, _farZ, SAMPLE_POINT_COUNT, op, FarSampleWeight);
             }
         }
 
@@ -145,21 +152,8 @@ public sealed partial class AIControlAltToo
             best = i;
             bestScore = score;
         }
-        _moveTarget = new Vector3fix(near[best].x, Fix.zero, near[best].y);
-    }
-
-    // Every point within the influence radius of the opponent gains up to weight, more the closer.
-    static void AddCrowding(Fix[] values, Vector2fix[] points, Vector2fix opponent, Fix weight)
-    {
-        var at = new Vector3fix(opponent.x, Fix.zero, opponent.y);
-        var apart = new AxisGap(RUNTARGET_INFLUENCE_FIX);
-        for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
-        {
-            // A point as far as the radius on one axis is outside it; told without the root.
-            if (apart.Apart(new Vector3fix(points[i].x, Fix.zero, points[i].y), at)) continue;
-            Fix e = (points[i] - opponent).magnitude;
-            if (e < RUNTARGET_INFLUENCE_FIX) values[i] += (Fix.one - e * InfluenceInverse) * weight;
-        }
+        Vector2fix target = _samplePointsNear[best];
+        _moveTarget = new Vector3fix(target.x, Fix.zero, target.y);
     }
 
     /// <summary>How little the carrier minds opponents: 0 on the goal line's centre, 1 from 20 m
