@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -38,6 +39,14 @@ public sealed partial class AIControlAltToo
     // The 36 unit directions, 0 along +z and turning towards +x in steps of 10 degrees; the same
     // for every AI, so they are built once.
     static readonly Vector2fix[] _samplePointsRaw = BuildSampleDirections();
+
+    public static readonly Fix DRIBBLE_SAMPLE_DISTANCE_NEAR = new(196608); // 3
+    public static readonly Fix DRIBBLE_SAMPLE_DISTANCE_FAR = new(393216); // 6
+
+    // The rings' offsets from the carrier: each point is his position plus its offset, the same
+    // sum as his position plus direction times distance, whose product never changes.
+    static readonly Vector2fix[] _nearOffsets = Ring(DRIBBLE_SAMPLE_DISTANCE_NEAR);
+    static readonly Vector2fix[] _farOffsets = Ring(DRIBBLE_SAMPLE_DISTANCE_FAR);
 
     // The dribbling target of this tick and the sample points it was chosen from, made with the AI
     // at the match reset so that no tick allocates them
@@ -88,6 +97,13 @@ public sealed partial class AIControlAltToo
         return directions;
     }
 
+    static Vector2fix[] Ring(Fix distance)
+    {
+        var offsets = new Vector2fix[SAMPLE_POINT_COUNT];
+        for (int i = 0; i < SAMPLE_POINT_COUNT; i++) offsets[i] = _samplePointsRaw[i] * distance;
+        return offsets;
+    }
+
     /// <summary>The points 3 m and 6 m out from playerPos in the 36 directions, and the penalty 100
     /// for every near point within 2 m of the pitch edge or beyond it.</summary>
     public void PreCalcSamplePoints(Vector2fix playerPos)
@@ -97,8 +113,8 @@ public sealed partial class AIControlAltToo
         Fix bz = bounds.max.z - SampleInset;
         for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
         {
-            Vector2fix near = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_NEAR;
-            Vector2fix far = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_FAR;
+            Vector2fix near = playerPos + _nearOffsets[i];
+            Vector2fix far = playerPos + _farOffsets[i];
             _samplePointsNear[i] = near;
             _samplePointsFar[i] = far;
             _nearX[i] = near.rawX;
@@ -228,7 +244,14 @@ public sealed partial class AIControlAltToo
         bool wantShot = (distGoal < SHOT_FRONT_OF_GOAL_MED || laneValue > threshold) && _shootCountdown < 1;
         if (!wantShot && !userKick) return;
         if (!userKick && _userOverrideDelay > 0) return;
+        Shoot(p, userKick, invFin, distGoal, reason);
+    }
 
+    // The aim and kick of a decided shot, apart from the decision, which runs every tick.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Shoot(SoccerPlayer p, bool userKick, Fix invFin, Fix distGoal, string reason)
+    {
+        SoccerTeam team = _team!;
         Vector3fix target = p.aiGoalTarget;
         Fix bell = FixMath.GaussianRandom();
         Fix spread = _pressure + (invFin + ShotSpreadBase) * Defs.ALT_SHOOT_SKILL_VARIANCE;
