@@ -53,8 +53,10 @@ internal static class SampleCrowding
     /// weighted term for a weight from 0 to just below 1, so both products are taken on 32-bit
     /// lanes and shifted as unsigned numbers.
     /// </summary>
-    // Not inlined: the dribble step calls it for two rings and would compile it twice.
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    // Compiled once, fully, at its first call: the vector code is not precompiled, and its
+    // unoptimised first tiers would make every vector operation a call. Not inlined either: the
+    // dribble step calls it for two rings and would compile it twice.
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
     internal static void AddEightAtATime(Fix[] values, int[] xs, int[] zs, int count, Vector2fix opponent, Fix weight)
     {
         if (xs.Length < Padded(count) || zs.Length < Padded(count) || values.Length < count)
