@@ -221,12 +221,14 @@ public static partial class GoalkeepTaviq
         SoccerTeam? team = goalie.team;
         BallPath? path = match.ballPath;
         if (team == null || path == null) return false;
-        SoccerPlayer? mate = path.GetClosestPlayer(goalie.position, team, true, false, goalie, false);
-        if (mate == null) return false;
+        // The answer is the AND of four tests without side effects (the search only lists its
+        // candidates, which every search lists afresh), so the cheap ones go first: most ticks
+        // fail one of them and skip the search for the nearest team-mate.
         if (match.teamWithBall == team) return false;
         Vector3fix ball = match.ballGroundPosition;
-        if (goalie.DistanceTo(ball) >= goalie.DistanceTo(mate.position)) return false;
-        return ball.DistanceXZ(team.goalPosition) < OneOnOneGoalRange;
+        if (!(ball.DistanceXZ(team.goalPosition) < OneOnOneGoalRange)) return false;
+        SoccerPlayer? mate = path.GetClosestPlayer(goalie.position, team, true, false, goalie, false);
+        return mate != null && goalie.DistanceTo(ball) < goalie.DistanceTo(mate.position);
     }
 
     /// <summary>Whether the keeper can meet the ball's path at catching height above him.</summary>
