@@ -115,12 +115,14 @@ public partial class BallPath
             if (n >= 1) afterSprint = interceptor.SpeedAfterSprint().Raw;
             else n = 0;
         }
-        long reachBase = ClampReach(maxDistance);
+        int reachBase = ClampReach(maxDistance);
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
         bool blocks = BlocksUsable();
-        var reach = new SprintReach(origin, reachBase, n, speed, afterSprint,
-            CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reachBase, speed, afterSprint));
+        bool skipping = CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reachBase, speed, afterSprint);
+        if (skipping && RunsFitMask)
+            return SearchRunsForPlayer(origin, reachBase, n, speed, afterSprint, end, minHeight, maxHeight, out canIntercept, ref interceptPoint);
+        var reach = new SprintReach(origin, reachBase, n, speed, afterSprint, skipping);
         // Runs only exist for a stride of one; without them a single walk covers the whole path.
         int walk = blocks ? 1 << BlockShift : end;
         int last = -1;

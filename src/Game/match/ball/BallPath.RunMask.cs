@@ -1,0 +1,169 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
+using Kestrune.Game.Core.Fixed;
+
+namespace Kestrune.Game.Match.Ball;
+
+// The runs of 16 a growing reach may meet, all tested at once. The bounds of each run are also
+// kept field by field (all the runs' MinX, then all their MaxX, ...), so that eight runs load as
+// one vector per field.
+public partial class BallPath
+{
+    /// <summary>Most runs of 16 that one mask covers: one bit each.</summary>
+    internal const int MaskRuns = 16;
+
+    // Order of the fields in the bounds kept field by field.
+    const int BoundMinX = 0, BoundMaxX = 1, BoundMinZ = 2, BoundMaxZ = 3, BoundMinY = 4, BoundMaxY = 5;
+    internal const int BoundFields = 6;
+
+    readonly int[] _runBounds = new int[BoundFields * MaskRuns];
+
+    // Whether every path's runs of 16 fit one mask.
+    static readonly bool RunsFitMask = RunCount(0) <= MaskRuns;
+
+    void StoreRunBounds(int run, in RunBox box)
+    {
+        if (run >= MaskRuns) return;
+        int[] b = _runBounds;
+        b[BoundMinX * MaskRuns + run] = box.MinX;
+        b[BoundMaxX * MaskRuns + run] = box.MaxX;
+        b[BoundMinZ * MaskRuns + run] = box.MinZ;
+        b[BoundMaxZ * MaskRuns + run] = box.MaxZ;
+        b[BoundMinY * MaskRuns + run] = box.MinY;
+        b[BoundMaxY * MaskRuns + run] = box.MaxY;
+    }
+
+    /// <summary>
+    /// One bit per run of 16 entries before <paramref name="end"/> whose heights meet the band and
+    /// whose rectangle comes nearer the origin than the reach at the run's last entry: the reach
+    /// starts at reachBase and grows by speed for each of the first sprint entries, by after for
+    /// the rest. A run without its bit holds no entry that reach meets, counted as
+    /// <see cref="SquaredDistanceXZ"/> counts it. The caller makes sure the bounds and the origin
+    /// lie within <see cref="BlockSafeCoordinate"/>, the reach base and both speeds are not
+    /// negative, and the reach never passes int.MaxValue by the end (so no product here overflows).
+    /// </summary>
+    internal static int ReachableRuns(int[] bounds, int end, int ox, int oz, int low, int high, int reachBase, int sprint,
+        int speed, int after)
+        => Avx2.IsSupported
+            ? ReachableRunsAvx2(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after)
+            : ReachableRunsPlain(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after);
+
+    internal static int ReachableRunsPlain(int[] bounds, int end, int ox, int oz, int low, int high, int reachBase, int sprint,
+        int speed, int after)
+    {
+        int mask = 0;
+        int runs = RunsBefore(end);
+        for (int b = 0; b < runs; b++)
+        {
+            if (bounds[BoundMaxY * MaskRuns + b] < low || bounds[BoundMinY * MaskRuns + b] > high) continue;
+            long gx = AxisGap(ox, bounds[BoundMinX * MaskRuns + b], bounds[BoundMaxX * MaskRuns + b]);
+            long gz = AxisGap(oz, bounds[BoundMinZ * MaskRuns + b], bounds[BoundMaxZ * MaskRuns + b]);
+            long r = ReachAt(reachBase, sprint, speed, after, FixMath.Min((b << BlockShift) + (1 << BlockShift) - 1, end - 1));
+            if (((gz * gz) >> 16) + ((gx * gx) >> 16) < ((r * r) >> 16)) mask |= 1 << b;
+        }
+        return mask;
+    }
+
+    /// <summary>As <see cref="ReachableRunsPlain"/>, eight runs at a time.</summary>
+    internal static int ReachableRunsAvx2(int[] bounds, int end, int ox, int oz, int low, int high, int reachBase, int sprint,
+        int speed, int after)
+    {
+        int runs = RunsBefore(end);
+        if (runs == 0) return 0;
+        ref int at = ref bounds[0];
+        var vox = Vector256.Create(ox);
+        var voz = Vector256.Create(oz);
+        var vlow = Vector256.Create(low);
+        var vhigh = Vector256.Create(high);
+        var vbase = Vector256.Create(reachBase);
+        var vsprint = Vector256.Create(sprint);
+        var vspeed = Vector256.Create(speed);
+        var vafter = Vector256.Create(after);
+        var vlastEntry = Vector256.Create(end - 1);
+        var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        int mask = 0;
+        for (int g = 0; g < runs; g += Vector256<int>.Count)
+        {
+            var minX = Vector256.LoadUnsafe(ref at, (nuint)(BoundMinX * MaskRuns + g));
+            var maxX = Vector256.LoadUnsafe(ref at, (nuint)(BoundMaxX * MaskRuns + g));
+            var minZ = Vector256.LoadUnsafe(ref at, (nuint)(BoundMinZ * MaskRuns + g));
+            var maxZ = Vector256.LoadUnsafe(ref at, (nuint)(BoundMaxZ * MaskRuns + g));
+            var minY = Vector256.LoadUnsafe(ref at, (nuint)(BoundMinY * MaskRuns + g));
+            var maxY = Vector256.LoadUnsafe(ref at, (nuint)(BoundMaxY * MaskRuns + g));
+            // Gaps of at most 2^31 - 1 (the coordinates are within 2^30), never negative.
+            var gx = Avx2.Max(Avx2.Max(minX - vox, vox - maxX), Vector256<int>.Zero);
+            var gz = Avx2.Max(Avx2.Max(minZ - voz, voz - maxZ), Vector256<int>.Zero);
+            // The reach at each run's last entry, as the walk grows it; it fits an int.
+            var last = Avx2.Min(Avx2.ShiftLeftLogical(lane + Vector256.Create(g), BlockShift) + Vector256.Create((1 << BlockShift) - 1), vlastEntry);
+            var fast = Avx2.Min(vsprint, last);
+            var r = vbase + Avx2.MultiplyLow(fast, vspeed) + Avx2.MultiplyLow(last - fast, vafter);
+            // Exact 64-bit squares of the even lanes, then of the odd ones moved down; none is
+            // negative, so the logical shift is the arithmetic one.
+            var nearEven = Avx2.CompareGreaterThan(SquaredShifted(r), SquaredShifted(gx) + SquaredShifted(gz));
+            var nearOdd = Avx2.CompareGreaterThan(SquaredShifted(OddDown(r)), SquaredShifted(OddDown(gx)) + SquaredShifted(OddDown(gz)));
+            var near = Avx2.Blend(nearEven.AsInt32(), nearOdd.AsInt32(), 0b10101010);
+            var outOfBand = Avx2.CompareGreaterThan(vlow, maxY) | Avx2.CompareGreaterThan(minY, vhigh);
+            mask |= (int)(Vector256.AndNot(near, outOfBand).ExtractMostSignificantBits() << g);
+        }
+        return mask & ((1 << runs) - 1);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<long> SquaredShifted(Vector256<int> v) => Avx2.ShiftRightLogical(Avx2.Multiply(v, v), 16);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<int> OddDown(Vector256<int> v) => Avx2.ShiftRightLogical(v.AsInt64(), 32).AsInt32();
+
+    static int RunsBefore(int end) => end <= 0 ? 0 : FixMath.Min((end + (1 << BlockShift) - 1) >> BlockShift, MaskRuns);
+
+    /// <summary>The reach at an entry: grown by speed for each of the first sprint entries before
+    /// it, by after for the others.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static long ReachAt(long reachBase, int sprint, int speed, int after, int entry) => reachBase + SprintGrowth(sprint, entry, speed, after);
+
+    /// <summary>The player search over runs passed over or walked, with a reach that never
+    /// overflows and every coordinate within <see cref="BlockSafeCoordinate"/>. It finds what the
+    /// walk over every entry finds: the first entry before the end in the band and within reach;
+    /// when none is, the end's entry count and the last entry before the end.</summary>
+    int SearchRunsForPlayer(Vector3fix origin, int reachBase, int sprint, int speed, int after, int end, Fix minHeight,
+        Fix maxHeight, out bool canIntercept, ref Vector3fix interceptPoint)
+    {
+        canIntercept = false;
+        if (end <= 0) return _futureFrameCount;
+        Vector3fix[] entries = _futureSteps;
+        // The run over the whole path first: a player far from all of it is done with one test.
+        ref RunBox whole = ref _boxes[Level2Start];
+        long lastReach = ReachAt(reachBase, sprint, speed, after, end - 1);
+        if (!whole.OutOfBand(minHeight, maxHeight) && !whole.OutOfReach(origin, (lastReach * lastReach) >> 16))
+        {
+            int low = minHeight.Raw, high = maxHeight.Raw, ox = origin.rawX, oz = origin.rawZ;
+            int runs = ReachableRuns(_runBounds, end, ox, oz, low, high, reachBase, sprint, speed, after);
+            while (runs != 0)
+            {
+                int first = BitOperations.TrailingZeroCount(runs) << BlockShift;
+                runs &= runs - 1;
+                int stop = FixMath.Min(first + (1 << BlockShift), end);
+                long reach = ReachAt(reachBase, sprint, speed, after, first);
+                for (int k = first; k < stop; k++)
+                {
+                    Vector3fix e = entries[k];
+                    if (e.rawY >= low && e.rawY <= high)
+                    {
+                        long dx = e.rawX - ox, dz = e.rawZ - oz;
+                        if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((reach * reach) >> 16))
+                        {
+                            canIntercept = true;
+                            interceptPoint = e;
+                            return k;
+                        }
+                    }
+                    reach += k < sprint ? speed : after;
+                }
+            }
+        }
+        interceptPoint = entries[end - 1];
+        return _futureFrameCount;
+    }
+}

@@ -1,0 +1,83 @@
+using System;
+using System.Runtime.Intrinsics.X86;
+using Kestrune.Game.Match.Ball;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Match.Ball;
+
+public sealed class ReachableRunsTests
+{
+    const int Safe = (1 << 30) - 1;
+
+    // Run bounds, origin, band and reach: random ones at several scales, and the extremes the
+    // searches allow (coordinates at the safe limit on either side, a reach just inside an int, a
+    // band nothing is in, the sprint ending inside a group of eight runs or past the path).
+    public static TheoryData<int, int> Cases()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (int scale in new[] { 1 << 16, 1 << 20, 1 << 24, Safe })
+            for (int seed = 0; seed < 40; seed++)
+                data.Add(scale, seed);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EightRunsAtATimeMarkTheRunsOneAtATimeDoes(int scale, int seed)
+    {
+        var rng = new Random(seed * 7919 + scale % 1000);
+        int[] bounds = new int[BallPath.BoundFields * BallPath.MaskRuns];
+        int Coord() => seed % 5 == 0 ? (rng.Next(2) == 0 ? -Safe : Safe) : (int)Math.Clamp(rng.NextInt64(-scale, scale + 1L), -Safe, Safe);
+        for (int b = 0; b < BallPath.MaskRuns; b++)
+            for (int field = 0; field < BallPath.BoundFields; field += 2)
+            {
+                int a = Coord(), c = Coord();
+                bounds[field * BallPath.MaskRuns + b] = Math.Min(a, c);
+                bounds[(field + 1) * BallPath.MaskRuns + b] = Math.Max(a, c);
+            }
+        int ox = Coord(), oz = Coord();
+        int low = Coord(), high = seed % 7 == 3 ? low - 1 : Math.Max(low, Coord());
+        int speed = seed % 4 == 0 ? 0 : rng.Next(0, seed % 3 == 0 ? 1 << 20 : 1 << 14);
+        int after = rng.Next(0, speed + 1);
+        int top = seed % 6 == 1 ? int.MaxValue - 251 * Math.Max(speed, after) : Math.Min(scale, 6553600);
+        int reachBase = seed % 6 == 1 ? top : rng.Next(0, top + 1);
+        int sprint = rng.Next(0, 300);
+        foreach (int end in new[] { 0, 1, 15, 16, 17, 100, 128, 129, 250, 251 })
+        {
+            int plain = BallPath.ReachableRunsPlain(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after);
+            Assert.True(plain >> ((end + 15) / 16) == 0, "no run from the end on is marked");
+            if (Avx2.IsSupported)
+                Assert.Equal(plain, BallPath.ReachableRunsAvx2(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after));
+        }
+    }
+
+    // Each run alone near the origin, the rest far away: the bit lands in every lane position,
+    // and the reach is the one at the run's last entry, the sprint ending at every place in it.
+    [Fact]
+    public void EachRunAloneWithinReachIsMarkedInItsOwnPlace()
+    {
+        for (int run = 0; run < BallPath.MaskRuns; run++)
+            for (int sprint = 0; sprint <= 251; sprint += 5)
+            {
+                int[] bounds = new int[BallPath.BoundFields * BallPath.MaskRuns];
+                for (int b = 0; b < BallPath.MaskRuns; b++)
+                {
+                    int x = b == run ? 0 : 50 << 16;
+                    for (int field = 0; field < 4; field++) bounds[field * BallPath.MaskRuns + b] = x;
+                }
+                // The run's last entry, 16 run + 15, is met when the reach there passes 3.
+                int last = Math.Min(run * 16 + 15, 250);
+                int fast = Math.Min(sprint, last);
+                int reach = fast * 2 + (last - fast);
+                int baseJustShort = (3 << 16) - reach, baseJustIn = baseJustShort + 1;
+                int ox = 3 << 16;
+                foreach ((int reachBase, int expected) in new[] { (baseJustShort, 0), (baseJustIn, 1 << run) })
+                {
+                    int plain = BallPath.ReachableRunsPlain(bounds, 251, ox, 0, 0, 0, reachBase, sprint, 2, 1);
+                    Assert.Equal(expected, plain);
+                    if (Avx2.IsSupported)
+                        Assert.Equal(expected, BallPath.ReachableRunsAvx2(bounds, 251, ox, 0, 0, 0, reachBase, sprint, 2, 1));
+                }
+            }
+    }
+}
