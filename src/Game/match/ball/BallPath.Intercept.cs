@@ -70,8 +70,19 @@ public partial class BallPath
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
         bool blocks = BlocksUsable();
-        var linear = new LinearReach(interceptorPosition, reachBase, speed.Raw,
-            CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw));
+        bool skipping = CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw);
+        if (skipping && RunsFitMask)
+            return SearchRuns(interceptorPosition, reachBase, 0, speed.Raw, speed.Raw, end, minHeight, maxHeight, out canIntercept, ref interceptPoint);
+        return WalkLinear(interceptorPosition, reachBase, speed, end, blocks, skipping, minHeight, maxHeight, out canIntercept,
+            ref interceptPoint);
+    }
+
+    // Out of line, as the player's walk.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    int WalkLinear(Vector3fix interceptorPosition, int reachBase, Fix speed, int end, bool blocks, bool skipping, Fix minHeight,
+        Fix maxHeight, out bool canIntercept, ref Vector3fix interceptPoint)
+    {
+        var linear = new LinearReach(interceptorPosition, reachBase, speed.Raw, skipping);
         for (int k = 0; k < end; k += _step)
         {
             if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref linear, ref interceptPoint)) continue;
@@ -121,7 +132,17 @@ public partial class BallPath
         bool blocks = BlocksUsable();
         bool skipping = CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reachBase, speed, afterSprint);
         if (skipping && RunsFitMask)
-            return SearchRunsForPlayer(origin, reachBase, n, speed, afterSprint, end, minHeight, maxHeight, out canIntercept, ref interceptPoint);
+            return SearchRuns(origin, reachBase, n, speed, afterSprint, end, minHeight, maxHeight, out canIntercept, ref interceptPoint);
+        return WalkForPlayer(origin, reachBase, n, speed, afterSprint, end, blocks, skipping, minHeight, maxHeight,
+            out canIntercept, ref interceptPoint);
+    }
+
+    // Out of line: paths walked with a stride or far off the pitch are rare, and the common
+    // search compiles smaller without this walk.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    int WalkForPlayer(Vector3fix origin, int reachBase, int n, int speed, int afterSprint, int end, bool blocks, bool skipping,
+        Fix minHeight, Fix maxHeight, out bool canIntercept, ref Vector3fix interceptPoint)
+    {
         var reach = new SprintReach(origin, reachBase, n, speed, afterSprint, skipping);
         // Runs only exist for a stride of one; without them a single walk covers the whole path.
         int walk = blocks ? 1 << BlockShift : end;

@@ -123,11 +123,11 @@ public partial class BallPath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static long ReachAt(long reachBase, int sprint, int speed, int after, int entry) => reachBase + SprintGrowth(sprint, entry, speed, after);
 
-    /// <summary>The player search over runs passed over or walked, with a reach that never
+    /// <summary>The intercept search over runs passed over or walked, with a reach that never
     /// overflows and every coordinate within <see cref="BlockSafeCoordinate"/>. It finds what the
     /// walk over every entry finds: the first entry before the end in the band and within reach;
-    /// when none is, the end's entry count and the last entry before the end.</summary>
-    int SearchRunsForPlayer(Vector3fix origin, int reachBase, int sprint, int speed, int after, int end, Fix minHeight,
+    /// when none is, the entry count and the last entry before the end.</summary>
+    int SearchRuns(Vector3fix origin, int reachBase, int sprint, int speed, int after, int end, Fix minHeight,
         Fix maxHeight, out bool canIntercept, ref Vector3fix interceptPoint)
     {
         canIntercept = false;
