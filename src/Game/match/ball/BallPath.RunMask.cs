@@ -1,5 +1,7 @@
+using System;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 using Kestrune.Game.Core.Fixed;
@@ -110,6 +112,71 @@ public partial class BallPath
         return mask & ((1 << runs) - 1);
     }
 
+    /// <summary>The first entry from first up to stop (at most 16 on) in the band and within the
+    /// reach grown as <see cref="ReachableRunsPlain"/> grows it; -1 when none is. The same
+    /// conditions hold, for the entries too.</summary>
+    internal static int FirstReachedPlain(Vector3fix[] entries, int first, int stop, int ox, int oz, int low, int high,
+        int reachBase, int sprint, int speed, int after)
+    {
+        long reach = ReachAt(reachBase, sprint, speed, after, first);
+        for (int k = first; k < stop; k++)
+        {
+            Vector3fix e = entries[k];
+            if (e.rawY >= low && e.rawY <= high)
+            {
+                long dx = e.rawX - ox, dz = e.rawZ - oz;
+                if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((reach * reach) >> 16)) return k;
+            }
+            reach += k < sprint ? speed : after;
+        }
+        return -1;
+    }
+
+    // Where each coordinate of eight entries (24 ints read as three vectors) lies in its vector,
+    // and which lanes come from the second and third vector.
+    static readonly Vector256<int> PickX = Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5);
+    static readonly Vector256<int> PickY = Vector256.Create(1, 4, 7, 2, 5, 0, 3, 6);
+    static readonly Vector256<int> PickZ = Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7);
+
+    /// <summary>As <see cref="FirstReachedPlain"/>, eight entries at a time; the array holds 16
+    /// entries from first on.</summary>
+    internal static int FirstReachedAvx2(Vector3fix[] entries, int first, int stop, int ox, int oz, int low, int high,
+        int reachBase, int sprint, int speed, int after)
+    {
+        if ((uint)first > (uint)(entries.Length - (1 << BlockShift)))
+            throw new ArgumentOutOfRangeException(nameof(first), "the entries end before the run does");
+        ref int raw = ref Unsafe.As<Vector3fix, int>(ref MemoryMarshal.GetArrayDataReference(entries));
+        var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        for (int g = first; g < stop; g += Vector256<int>.Count)
+        {
+            var a = Vector256.LoadUnsafe(ref raw, (nuint)(3 * g));
+            var b = Vector256.LoadUnsafe(ref raw, (nuint)(3 * g + 8));
+            var c = Vector256.LoadUnsafe(ref raw, (nuint)(3 * g + 16));
+            var x = Avx2.Blend(Avx2.Blend(Avx2.PermuteVar8x32(a, PickX), Avx2.PermuteVar8x32(b, PickX), 0b00111000),
+                Avx2.PermuteVar8x32(c, PickX), 0b11000000);
+            var y = Avx2.Blend(Avx2.Blend(Avx2.PermuteVar8x32(a, PickY), Avx2.PermuteVar8x32(b, PickY), 0b00011000),
+                Avx2.PermuteVar8x32(c, PickY), 0b11100000);
+            var z = Avx2.Blend(Avx2.Blend(Avx2.PermuteVar8x32(a, PickZ), Avx2.PermuteVar8x32(b, PickZ), 0b00011100),
+                Avx2.PermuteVar8x32(c, PickZ), 0b11100000);
+            // Differences within an int: every coordinate lies within 2^30.
+            var dx = x - Vector256.Create(ox);
+            var dz = z - Vector256.Create(oz);
+            var entry = lane + Vector256.Create(g);
+            var fast = Avx2.Min(Vector256.Create(sprint), entry);
+            var r = Vector256.Create(reachBase) + Avx2.MultiplyLow(fast, Vector256.Create(speed))
+                + Avx2.MultiplyLow(entry - fast, Vector256.Create(after));
+            var nearEven = Avx2.CompareGreaterThan(SquaredShifted(r), SquaredShifted(dx) + SquaredShifted(dz));
+            var nearOdd = Avx2.CompareGreaterThan(SquaredShifted(OddDown(r)), SquaredShifted(OddDown(dx)) + SquaredShifted(OddDown(dz)));
+            var near = Avx2.Blend(nearEven.AsInt32(), nearOdd.AsInt32(), 0b10101010);
+            var outOfBand = Avx2.CompareGreaterThan(Vector256.Create(low), y) | Avx2.CompareGreaterThan(y, Vector256.Create(high));
+            uint hits = Vector256.AndNot(near, outOfBand).ExtractMostSignificantBits();
+            int valid = stop - g;
+            if (valid < Vector256<int>.Count) hits &= (1u << valid) - 1;
+            if (hits != 0) return g + BitOperations.TrailingZeroCount(hits);
+        }
+        return -1;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<long> SquaredShifted(Vector256<int> v) => Avx2.ShiftRightLogical(Avx2.Multiply(v, v), 16);
 
@@ -145,21 +212,14 @@ public partial class BallPath
                 int first = BitOperations.TrailingZeroCount(runs) << BlockShift;
                 runs &= runs - 1;
                 int stop = FixMath.Min(first + (1 << BlockShift), end);
-                long reach = ReachAt(reachBase, sprint, speed, after, first);
-                for (int k = first; k < stop; k++)
+                int hit = Avx2.IsSupported
+                    ? FirstReachedAvx2(entries, first, stop, ox, oz, low, high, reachBase, sprint, speed, after)
+                    : FirstReachedPlain(entries, first, stop, ox, oz, low, high, reachBase, sprint, speed, after);
+                if (hit >= 0)
                 {
-                    Vector3fix e = entries[k];
-                    if (e.rawY >= low && e.rawY <= high)
-                    {
-                        long dx = e.rawX - ox, dz = e.rawZ - oz;
-                        if (((dz * dz) >> 16) + ((dx * dx) >> 16) < ((reach * reach) >> 16))
-                        {
-                            canIntercept = true;
-                            interceptPoint = e;
-                            return k;
-                        }
-                    }
-                    reach += k < sprint ? speed : after;
+                    canIntercept = true;
+                    interceptPoint = entries[hit];
+                    return hit;
                 }
             }
         }

@@ -1,11 +1,12 @@
 using System;
 using System.Runtime.Intrinsics.X86;
+using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Ball;
 
-public sealed class ReachableRunsTests
+public sealed class RunSearchTests
 {
     const int Safe = (1 << 30) - 1;
 
@@ -78,6 +79,57 @@ public sealed class ReachableRunsTests
                     if (Avx2.IsSupported)
                         Assert.Equal(expected, BallPath.ReachableRunsAvx2(bounds, 251, ox, 0, 0, 0, reachBase, sprint, 2, 1));
                 }
+            }
+    }
+
+    // Entries at random around the origin (and on the safe limit), walked from every run start
+    // and to every stop: eight at a time finds the entry the plain walk finds, in any lane, with
+    // the sprint ending before, inside or after the run.
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EightEntriesAtATimeFindTheEntryThePlainWalkFinds(int scale, int seed)
+    {
+        var rng = new Random(seed * 104729 + scale % 977);
+        int n = BallPath.MaskRuns * 16;
+        var entries = new Vector3fix[n];
+        int Coord() => seed % 5 == 0 ? (rng.Next(2) == 0 ? -Safe : Safe) : (int)Math.Clamp(rng.NextInt64(-scale, scale + 1L), -Safe, Safe);
+        for (int k = 0; k < n; k++)
+        {
+            int x = Coord(), y = rng.Next(3) == 0 ? 0 : Coord();
+            entries[k] = new Vector3fix(x, y, Coord());
+        }
+        int ox = Coord(), oz = Coord();
+        int low = seed % 3 == 0 ? 0 : Coord(), high = seed % 7 == 3 ? low - 1 : Math.Max(low, Coord());
+        int speed = seed % 4 == 0 ? 0 : rng.Next(0, seed % 3 == 0 ? 1 << 20 : 1 << 14);
+        int after = rng.Next(0, speed + 1);
+        int top = seed % 6 == 1 ? int.MaxValue - (n - 1) * Math.Max(speed, after) : Math.Min(scale, 6553600);
+        int reachBase = seed % 6 == 1 ? top : rng.Next(0, top + 1);
+        for (int first = 0; first < n; first += 16)
+            foreach (int length in new[] { 0, 1, 7, 8, 9, 15, 16 })
+            {
+                int sprint = first + rng.Next(-4, 20);
+                if (sprint < 0) sprint = 0;
+                int plain = BallPath.FirstReachedPlain(entries, first, first + length, ox, oz, low, high, reachBase, sprint, speed, after);
+                if (Avx2.IsSupported)
+                    Assert.Equal(plain, BallPath.FirstReachedAvx2(entries, first, first + length, ox, oz, low, high, reachBase, sprint, speed, after));
+            }
+    }
+
+    // One entry within reach at each place of a run, the others just out of it: found in every lane.
+    [Fact]
+    public void AnEntryJustWithinReachIsFoundInEveryPlace()
+    {
+        var entries = new Vector3fix[BallPath.MaskRuns * 16];
+        foreach (int first in new[] { 0, 16, 240 })
+            for (int place = 0; place < 16; place++)
+            {
+                int k = first + place;
+                // The reach at entry k is 3 m less the growth to k, plus one raw unit: just within.
+                int reachBase = (3 << 16) - k + 1;
+                for (int j = 0; j < entries.Length; j++) entries[j] = new Vector3fix(j == k ? 3 << 16 : 4 << 16, 0, 0);
+                Assert.Equal(k, BallPath.FirstReachedPlain(entries, first, first + 16, 0, 0, 0, 0, reachBase, 0, 1, 1));
+                if (Avx2.IsSupported)
+                    Assert.Equal(k, BallPath.FirstReachedAvx2(entries, first, first + 16, 0, 0, 0, 0, reachBase, 0, 1, 1));
             }
     }
 }
