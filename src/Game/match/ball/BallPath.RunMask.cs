@@ -69,6 +69,7 @@ public partial class BallPath
     }
 
     /// <summary>As <see cref="ReachableRunsPlain"/>, eight runs at a time.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int ReachableRunsAvx2(int[] bounds, int end, int ox, int oz, int low, int high, int reachBase, int sprint,
         int speed, int after)
     {
@@ -77,12 +78,6 @@ public partial class BallPath
         ref int at = ref bounds[0];
         var vox = Vector256.Create(ox);
         var voz = Vector256.Create(oz);
-        var vlow = Vector256.Create(low);
-        var vhigh = Vector256.Create(high);
-        var vbase = Vector256.Create(reachBase);
-        var vsprint = Vector256.Create(sprint);
-        var vspeed = Vector256.Create(speed);
-        var vafter = Vector256.Create(after);
         var vlastEntry = Vector256.Create(end - 1);
         var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
         int mask = 0;
@@ -97,17 +92,9 @@ public partial class BallPath
             // Gaps of at most 2^31 - 1 (the coordinates are within 2^30), never negative.
             var gx = Avx2.Max(Avx2.Max(minX - vox, vox - maxX), Vector256<int>.Zero);
             var gz = Avx2.Max(Avx2.Max(minZ - voz, voz - maxZ), Vector256<int>.Zero);
-            // The reach at each run's last entry, as the walk grows it; it fits an int.
+            // Each run is tested at the reach of its last entry.
             var last = Avx2.Min(Avx2.ShiftLeftLogical(lane + Vector256.Create(g), BlockShift) + Vector256.Create((1 << BlockShift) - 1), vlastEntry);
-            var fast = Avx2.Min(vsprint, last);
-            var r = vbase + Avx2.MultiplyLow(fast, vspeed) + Avx2.MultiplyLow(last - fast, vafter);
-            // Exact 64-bit squares of the even lanes, then of the odd ones moved down; none is
-            // negative, so the logical shift is the arithmetic one.
-            var nearEven = Avx2.CompareGreaterThan(SquaredShifted(r), SquaredShifted(gx) + SquaredShifted(gz));
-            var nearOdd = Avx2.CompareGreaterThan(SquaredShifted(OddDown(r)), SquaredShifted(OddDown(gx)) + SquaredShifted(OddDown(gz)));
-            var near = Avx2.Blend(nearEven.AsInt32(), nearOdd.AsInt32(), 0b10101010);
-            var outOfBand = Avx2.CompareGreaterThan(vlow, maxY) | Avx2.CompareGreaterThan(minY, vhigh);
-            mask |= (int)(Vector256.AndNot(near, outOfBand).ExtractMostSignificantBits() << g);
+            mask |= (int)(NearInBand(gx, gz, last, minY, maxY, low, high, reachBase, sprint, speed, after) << g);
         }
         return mask & ((1 << runs) - 1);
     }
@@ -140,11 +127,11 @@ public partial class BallPath
 
     /// <summary>As <see cref="FirstReachedPlain"/>, eight entries at a time; the array holds 16
     /// entries from first on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int FirstReachedAvx2(Vector3fix[] entries, int first, int stop, int ox, int oz, int low, int high,
         int reachBase, int sprint, int speed, int after)
     {
-        if ((uint)first > (uint)(entries.Length - (1 << BlockShift)))
-            throw new ArgumentOutOfRangeException(nameof(first), "the entries end before the run does");
+        if ((uint)first > (uint)(entries.Length - (1 << BlockShift))) ThrowRunPastEntries();
         ref int raw = ref Unsafe.As<Vector3fix, int>(ref MemoryMarshal.GetArrayDataReference(entries));
         var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
         for (int g = first; g < stop; g += Vector256<int>.Count)
@@ -161,20 +148,33 @@ public partial class BallPath
             // Differences within an int: every coordinate lies within 2^30.
             var dx = x - Vector256.Create(ox);
             var dz = z - Vector256.Create(oz);
-            var entry = lane + Vector256.Create(g);
-            var fast = Avx2.Min(Vector256.Create(sprint), entry);
-            var r = Vector256.Create(reachBase) + Avx2.MultiplyLow(fast, Vector256.Create(speed))
-                + Avx2.MultiplyLow(entry - fast, Vector256.Create(after));
-            var nearEven = Avx2.CompareGreaterThan(SquaredShifted(r), SquaredShifted(dx) + SquaredShifted(dz));
-            var nearOdd = Avx2.CompareGreaterThan(SquaredShifted(OddDown(r)), SquaredShifted(OddDown(dx)) + SquaredShifted(OddDown(dz)));
-            var near = Avx2.Blend(nearEven.AsInt32(), nearOdd.AsInt32(), 0b10101010);
-            var outOfBand = Avx2.CompareGreaterThan(Vector256.Create(low), y) | Avx2.CompareGreaterThan(y, Vector256.Create(high));
-            uint hits = Vector256.AndNot(near, outOfBand).ExtractMostSignificantBits();
+            uint hits = NearInBand(dx, dz, lane + Vector256.Create(g), y, y, low, high, reachBase, sprint, speed, after);
             int valid = stop - g;
             if (valid < Vector256<int>.Count) hits &= (1u << valid) - 1;
             if (hits != 0) return g + BitOperations.TrailingZeroCount(hits);
         }
         return -1;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void ThrowRunPastEntries() => throw new ArgumentOutOfRangeException("first", "the entries end before the run does");
+
+    /// <summary>One bit per lane whose heights (lowY to highY) meet the band and whose ground
+    /// gaps (dx, dz) are nearer than the reach at the lane's entry. The reach fits an int.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint NearInBand(Vector256<int> dx, Vector256<int> dz, Vector256<int> entry, Vector256<int> lowY, Vector256<int> highY,
+        int low, int high, int reachBase, int sprint, int speed, int after)
+    {
+        var fast = Avx2.Min(Vector256.Create(sprint), entry);
+        var r = Vector256.Create(reachBase) + Avx2.MultiplyLow(fast, Vector256.Create(speed))
+            + Avx2.MultiplyLow(entry - fast, Vector256.Create(after));
+        // Exact 64-bit squares of the even lanes, then of the odd ones moved down; none is
+        // negative, so the logical shift is the arithmetic one.
+        var nearEven = Avx2.CompareGreaterThan(SquaredShifted(r), SquaredShifted(dx) + SquaredShifted(dz));
+        var nearOdd = Avx2.CompareGreaterThan(SquaredShifted(OddDown(r)), SquaredShifted(OddDown(dx)) + SquaredShifted(OddDown(dz)));
+        var near = Avx2.Blend(nearEven.AsInt32(), nearOdd.AsInt32(), 0b10101010);
+        var outOfBand = Avx2.CompareGreaterThan(Vector256.Create(low), highY) | Avx2.CompareGreaterThan(lowY, Vector256.Create(high));
+        return Vector256.AndNot(near, outOfBand).ExtractMostSignificantBits();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
