@@ -41,21 +41,23 @@ public partial class BallPath
     /// One bit per run of 16 entries before <paramref name="end"/> whose heights meet the band and
     /// whose rectangle comes nearer the origin than the reach at the run's last entry: the reach
     /// starts at reachBase and grows by speed for each of the first sprint entries, by after for
-    /// the rest. A run without its bit holds no entry that reach meets, counted as
-    /// <see cref="SquaredDistanceXZ"/> counts it. The caller makes sure the bounds and the origin
+    /// the rest. Distances are compared as sums of squares, each shifted right by 16 as
+    /// <see cref="SquaredDistanceXZ"/> counts them when shifted, else whole; a run without its bit
+    /// holds no entry that reach meets, counted so. The caller makes sure the bounds and the origin
     /// lie within <see cref="BlockSafeCoordinate"/>, the reach base and both speeds are not
     /// negative, and the reach never passes int.MaxValue by the end (so no product here overflows).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int ReachableRuns(int[] bounds, int end, int ox, int oz, int low, int high, int reachBase, int sprint,
-        int speed, int after)
+        int speed, int after, bool shifted)
         => Avx2.IsSupported
-            ? ReachableRunsAvx2(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after)
-            : ReachableRunsPlain(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after);
+            ? ReachableRunsAvx2(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after, shifted)
+            : ReachableRunsPlain(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after, shifted);
 
     internal static int ReachableRunsPlain(int[] bounds, int end, int ox, int oz, int low, int high, int reachBase, int sprint,
-        int speed, int after)
+        int speed, int after, bool shifted)
     {
-        int mask = 0;
+        int mask = 0, shift = shifted ? 16 : 0;
         int runs = RunsBefore(end);
         for (int b = 0; b < runs; b++)
         {
@@ -63,7 +65,7 @@ public partial class BallPath
             long gx = AxisGap(ox, bounds[BoundMinX * MaskRuns + b], bounds[BoundMaxX * MaskRuns + b]);
             long gz = AxisGap(oz, bounds[BoundMinZ * MaskRuns + b], bounds[BoundMaxZ * MaskRuns + b]);
             long r = ReachAt(reachBase, sprint, speed, after, FixMath.Min((b << BlockShift) + (1 << BlockShift) - 1, end - 1));
-            if (((gz * gz) >> 16) + ((gx * gx) >> 16) < ((r * r) >> 16)) mask |= 1 << b;
+            if (((gz * gz) >> shift) + ((gx * gx) >> shift) < ((r * r) >> shift)) mask |= 1 << b;
         }
         return mask;
     }
@@ -71,7 +73,7 @@ public partial class BallPath
     /// <summary>As <see cref="ReachableRunsPlain"/>, eight runs at a time.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int ReachableRunsAvx2(int[] bounds, int end, int ox, int oz, int low, int high, int reachBase, int sprint,
-        int speed, int after)
+        int speed, int after, bool shifted)
     {
         int runs = RunsBefore(end);
         if (runs == 0) return 0;
@@ -94,7 +96,7 @@ public partial class BallPath
             var gz = Avx2.Max(Avx2.Max(minZ - voz, voz - maxZ), Vector256<int>.Zero);
             // Each run is tested at the reach of its last entry.
             var last = Avx2.Min(Avx2.ShiftLeftLogical(lane + Vector256.Create(g), BlockShift) + Vector256.Create((1 << BlockShift) - 1), vlastEntry);
-            mask |= (int)(NearInBand(gx, gz, last, minY, maxY, low, high, reachBase, sprint, speed, after) << g);
+            mask |= (int)(NearInBand(gx, gz, last, minY, maxY, low, high, reachBase, sprint, speed, after, shifted) << g);
         }
         return mask & ((1 << runs) - 1);
     }
@@ -148,7 +150,7 @@ public partial class BallPath
             // Differences within an int: every coordinate lies within 2^30.
             var dx = x - Vector256.Create(ox);
             var dz = z - Vector256.Create(oz);
-            uint hits = NearInBand(dx, dz, lane + Vector256.Create(g), y, y, low, high, reachBase, sprint, speed, after);
+            uint hits = NearInBand(dx, dz, lane + Vector256.Create(g), y, y, low, high, reachBase, sprint, speed, after, true);
             int valid = stop - g;
             if (valid < Vector256<int>.Count) hits &= (1u << valid) - 1;
             if (hits != 0) return g + BitOperations.TrailingZeroCount(hits);
@@ -163,22 +165,26 @@ public partial class BallPath
     /// gaps (dx, dz) are nearer than the reach at the lane's entry. The reach fits an int.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static uint NearInBand(Vector256<int> dx, Vector256<int> dz, Vector256<int> entry, Vector256<int> lowY, Vector256<int> highY,
-        int low, int high, int reachBase, int sprint, int speed, int after)
+        int low, int high, int reachBase, int sprint, int speed, int after, bool shifted)
     {
         var fast = Avx2.Min(Vector256.Create(sprint), entry);
         var r = Vector256.Create(reachBase) + Avx2.MultiplyLow(fast, Vector256.Create(speed))
             + Avx2.MultiplyLow(entry - fast, Vector256.Create(after));
         // Exact 64-bit squares of the even lanes, then of the odd ones moved down; none is
         // negative, so the logical shift is the arithmetic one.
-        var nearEven = Avx2.CompareGreaterThan(SquaredShifted(r), SquaredShifted(dx) + SquaredShifted(dz));
-        var nearOdd = Avx2.CompareGreaterThan(SquaredShifted(OddDown(r)), SquaredShifted(OddDown(dx)) + SquaredShifted(OddDown(dz)));
+        var nearEven = Avx2.CompareGreaterThan(Squared(r, shifted), Squared(dx, shifted) + Squared(dz, shifted));
+        var nearOdd = Avx2.CompareGreaterThan(Squared(OddDown(r), shifted), Squared(OddDown(dx), shifted) + Squared(OddDown(dz), shifted));
         var near = Avx2.Blend(nearEven.AsInt32(), nearOdd.AsInt32(), 0b10101010);
         var outOfBand = Avx2.CompareGreaterThan(Vector256.Create(low), highY) | Avx2.CompareGreaterThan(lowY, Vector256.Create(high));
         return Vector256.AndNot(near, outOfBand).ExtractMostSignificantBits();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector256<long> SquaredShifted(Vector256<int> v) => Avx2.ShiftRightLogical(Avx2.Multiply(v, v), 16);
+    static Vector256<long> Squared(Vector256<int> v, bool shifted)
+    {
+        Vector256<long> square = Avx2.Multiply(v, v);
+        return shifted ? Avx2.ShiftRightLogical(square, 16) : square;
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<int> OddDown(Vector256<int> v) => Avx2.ShiftRightLogical(v.AsInt64(), 32).AsInt32();
@@ -206,7 +212,7 @@ public partial class BallPath
         if (!whole.OutOfBand(minHeight, maxHeight) && !whole.OutOfReach(origin, (lastReach * lastReach) >> 16))
         {
             int low = minHeight.Raw, high = maxHeight.Raw, ox = origin.rawX, oz = origin.rawZ;
-            int runs = ReachableRuns(_runBounds, end, ox, oz, low, high, reachBase, sprint, speed, after);
+            int runs = ReachableRuns(_runBounds, end, ox, oz, low, high, reachBase, sprint, speed, after, true);
             while (runs != 0)
             {
                 int first = BitOperations.TrailingZeroCount(runs) << BlockShift;

@@ -43,12 +43,14 @@ public sealed class RunSearchTests
         int top = seed % 6 == 1 ? int.MaxValue - 251 * Math.Max(speed, after) : Math.Min(scale, 6553600);
         int reachBase = seed % 6 == 1 ? top : rng.Next(0, top + 1);
         int sprint = rng.Next(0, 300);
+        // Squares shifted as the ball's searches shift them, and whole ones.
+        foreach (bool shifted in new[] { true, false })
         foreach (int end in new[] { 0, 1, 15, 16, 17, 100, 128, 129, 250, 251 })
         {
-            int plain = BallPath.ReachableRunsPlain(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after);
+            int plain = BallPath.ReachableRunsPlain(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after, shifted);
             Assert.True(plain >> ((end + 15) / 16) == 0, "no run from the end on is marked");
             if (Avx2.IsSupported)
-                Assert.Equal(plain, BallPath.ReachableRunsAvx2(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after));
+                Assert.Equal(plain, BallPath.ReachableRunsAvx2(bounds, end, ox, oz, low, high, reachBase, sprint, speed, after, shifted));
         }
     }
 
@@ -74,12 +76,27 @@ public sealed class RunSearchTests
                 int ox = 3 << 16;
                 foreach ((int reachBase, int expected) in new[] { (baseJustShort, 0), (baseJustIn, 1 << run) })
                 {
-                    int plain = BallPath.ReachableRunsPlain(bounds, 251, ox, 0, 0, 0, reachBase, sprint, 2, 1);
+                    int plain = BallPath.ReachableRunsPlain(bounds, 251, ox, 0, 0, 0, reachBase, sprint, 2, 1, true);
                     Assert.Equal(expected, plain);
                     if (Avx2.IsSupported)
-                        Assert.Equal(expected, BallPath.ReachableRunsAvx2(bounds, 251, ox, 0, 0, 0, reachBase, sprint, 2, 1));
+                        Assert.Equal(expected, BallPath.ReachableRunsAvx2(bounds, 251, ox, 0, 0, 0, reachBase, sprint, 2, 1, true));
                 }
             }
+    }
+
+    // Gaps of one raw unit each way and a reach of two: whole squares meet (1 + 1 < 4), squares
+    // shifted down to whole units do not (0 + 0 < 0 fails).
+    [Fact]
+    public void WholeSquaresAndShiftedOnesAreToldApart()
+    {
+        int[] bounds = new int[BallPath.BoundFields * BallPath.MaskRuns];
+        foreach (bool shifted in new[] { true, false })
+        {
+            int expected = shifted ? 0 : 1;
+            Assert.Equal(expected, BallPath.ReachableRunsPlain(bounds, 16, 1, 1, 0, 0, 2, 0, 0, 0, shifted));
+            if (Avx2.IsSupported)
+                Assert.Equal(expected, BallPath.ReachableRunsAvx2(bounds, 16, 1, 1, 0, 0, 2, 0, 0, 0, shifted));
+        }
     }
 
     // Entries at random around the origin (and on the safe limit), walked from every run start
