@@ -423,6 +423,8 @@ public partial class BallPath
         end = FixMath.Min(end, frames);
         bool blocks = BlocksUsable();
         bool skipping = CandidatesAllowSkipping(team);
+        if (skipping && RunsFitMask)
+            return SearchRunsForCandidates(team, minHeight, maxHeight, end, out interceptFrame, out canIntercept, ref interceptPoint);
         var candidates = new CandidatesReach(this, team, skipping);
         int live = 0;
         for (int k = 0; k < end; k += _step)

@@ -4,7 +4,10 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Match.Ball;
 
@@ -21,6 +24,9 @@ public partial class BallPath
     internal const int BoundFields = 6;
 
     readonly int[] _runBounds = new int[BoundFields * MaskRuns];
+
+    // For each candidate of the interceptor search, the runs he may reach.
+    readonly int[] _candidateRuns = new int[MaxCandidates];
 
     // Whether every path's runs of 16 fit one mask.
     static readonly bool RunsFitMask = RunCount(0) <= MaskRuns;
@@ -231,5 +237,56 @@ public partial class BallPath
         }
         interceptPoint = entries[end - 1];
         return _futureFrameCount;
+    }
+
+    /// <summary>The interceptor search over the runs some candidate may reach, each candidate
+    /// with all his runs tested at once; the candidates' positions and speeds make every reach
+    /// safe. It finds what the search entry by entry finds.</summary>
+    SoccerPlayer? SearchRunsForCandidates(SoccerTeam team, Fix minHeight, Fix maxHeight, int end, out int interceptFrame,
+        out bool canIntercept, ref Vector3fix interceptPoint)
+    {
+        interceptFrame = Defs.MAX_INTERCEPT_STEPS;
+        canIntercept = false;
+        if (end <= 0) return null;
+        int low = minHeight.Raw, high = maxHeight.Raw, any = 0;
+        int[] runsOf = _candidateRuns;
+        for (int i = 0; i < _playerCount; i++)
+        {
+            int speed = team.players[_playerIndexes[i]].currentSpeed.Raw;
+            Vector3fix at = _playerPositions[i];
+            runsOf[i] = ReachableRuns(_runBounds, end, at.rawX, at.rawZ, low, high, Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw, 0, speed,
+                speed, false);
+            any |= runsOf[i];
+        }
+        Vector3fix[] entries = _futureSteps;
+        while (any != 0)
+        {
+            int run = BitOperations.TrailingZeroCount(any);
+            any &= any - 1;
+            // The candidates who may reach this run, as one bit each.
+            int live = 0;
+            for (int i = 0; i < _playerCount; i++) live |= ((runsOf[i] >> run) & 1) << i;
+            int first = run << BlockShift, stop = FixMath.Min(first + (1 << BlockShift), end);
+            for (int k = first; k < stop; k++)
+            {
+                Vector3fix e = entries[k];
+                if (e.rawY < low || e.rawY > high || !AnyReaches(live, e, k, team)) continue;
+                int c = ClosestCandidate(e);
+                if (c < 0) continue;
+                SoccerPlayer p = team.players[_playerIndexes[c]];
+                Vector3fix at = _playerPositions[c];
+                long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+                long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
+                if (dx * dx + dz * dz < r * r)
+                {
+                    interceptFrame = k;
+                    canIntercept = true;
+                    interceptPoint = e;
+                    return p;
+                }
+            }
+        }
+        interceptPoint = entries[end - 1];
+        return null;
     }
 }
