@@ -437,13 +437,8 @@ public partial class BallPath
             // The nearest candidate can only reach the entry if he is one who can reach the block
             // at all and does reach the entry; when none such does, who is nearest does not matter.
             if (skipping && !AnyReaches(live, e, k, team)) continue;
-            int c = ClosestCandidate(e);
-            if (c < 0) continue;
-            SoccerPlayer p = team.players[_playerIndexes[c]];
-            Vector3fix at = _playerPositions[c];
-            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
-            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
-            if (dx * dx + dz * dz < r * r)
+            SoccerPlayer? p = NearestIfReaching(e, k, team);
+            if (p != null)
             {
                 interceptFrame = k;
                 canIntercept = true;
@@ -553,6 +548,18 @@ public partial class BallPath
         public bool OutOfReach(in RunBox box, int first, int last) => skipping && path.CandidatesOutOfReach(box, last, team);
 
         public void Pass(int entries) { }
+    }
+
+    /// <summary>The candidate nearest the entry when he reaches it by entry k, else nobody.</summary>
+    SoccerPlayer? NearestIfReaching(Vector3fix e, int k, SoccerTeam team)
+    {
+        int c = ClosestCandidate(e);
+        if (c < 0) return null;
+        SoccerPlayer p = team.players[_playerIndexes[c]];
+        Vector3fix at = _playerPositions[c];
+        long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+        long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
+        return dx * dx + dz * dz < r * r ? p : null;
     }
 
     int ClosestCandidate(Vector3fix target)

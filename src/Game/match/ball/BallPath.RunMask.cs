@@ -271,13 +271,8 @@ public partial class BallPath
             {
                 Vector3fix e = entries[k];
                 if (e.rawY < low || e.rawY > high || !AnyReaches(live, e, k, team)) continue;
-                int c = ClosestCandidate(e);
-                if (c < 0) continue;
-                SoccerPlayer p = team.players[_playerIndexes[c]];
-                Vector3fix at = _playerPositions[c];
-                long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
-                long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
-                if (dx * dx + dz * dz < r * r)
+                SoccerPlayer? p = NearestIfReaching(e, k, team);
+                if (p != null)
                 {
                     interceptFrame = k;
                     canIntercept = true;
