@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -96,21 +97,23 @@ public sealed partial class AIControlAltToo
             aimTarget = dp;
         }
 
-        if (slide && team.isReadyToSlide && _slideHeaderCountdown == 0)
-        {
-            _slidePissedOffCounter = 0;
-            team.kickButton.SetPressed(true, "ready; kick slide");
-            team.SetWaitingForRelease(false, "no waiting for release");
-            Vector3fix u = (player.selectionSlidePosition - player.position).normalized;
-            _lerpTarget = u;
-            SetControlVector(u, "enemy has ball; slide towards intersection");
-            _slideHeaderCountdown = SLIDE_HEADER_MIN_TIME;
-        }
-        else
-        {
-            SteerTowardsAim(player);
-        }
+        if (slide && team.isReadyToSlide && _slideHeaderCountdown == 0) SlideAtHolder(player);
+        else SteerTowardsAim(player);
         return sprint;
+    }
+
+    // Pressed once in a slide, so the defending step, run every tick, compiles without it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void SlideAtHolder(SoccerPlayer player)
+    {
+        SoccerTeam team = _team!;
+        _slidePissedOffCounter = 0;
+        team.kickButton.SetPressed(true, "ready; kick slide");
+        team.SetWaitingForRelease(false, "no waiting for release");
+        Vector3fix u = (player.selectionSlidePosition - player.position).normalized;
+        _lerpTarget = u;
+        SetControlVector(u, "enemy has ball; slide towards intersection");
+        _slideHeaderCountdown = SLIDE_HEADER_MIN_TIME;
     }
 
     // In NORMAL: strike, slide, or a defensive attack on a holder who nests the ball. Returns

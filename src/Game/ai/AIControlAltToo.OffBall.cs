@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -114,12 +115,7 @@ public sealed partial class AIControlAltToo
                     q.selectionFitness = (Fix.one - w * Fix.half) * closeness * (v + DefensiveAlignmentBias);
                     continue;
                 }
-                q.selectionHeaderFrame = path.GetInterceptFrameAndPoint(pos, Defs.HEADER_MOVEMENT_SPEED,
-                    Defs.HEADER_MIN_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_HEADER_DISTANCE_MAX,
-                    out bool canHead, out Vector3fix headPoint, false);
-                q.selectionCanHead = canHead;
-                q.selectionHeaderPosition = headPoint.WithY(Defs.GROUND_HEIGHT);
-                if (q.selectionCanHead) q.selectionFitness += DropBonus;
+                RateHeader(q, path);
             }
             else
             {
@@ -139,6 +135,18 @@ public sealed partial class AIControlAltToo
             }
         }
         return GetPrimaryCandidate();
+    }
+
+    // Only a dropping ball asks for headers, so the pass above compiles without the search.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void RateHeader(SoccerPlayer q, BallPath path)
+    {
+        q.selectionHeaderFrame = path.GetInterceptFrameAndPoint(q.position, Defs.HEADER_MOVEMENT_SPEED,
+            Defs.HEADER_MIN_HEIGHT, Defs.HEADER_MAX_HEIGHT, Defs.BALL_HEADER_DISTANCE_MAX,
+            out bool canHead, out Vector3fix headPoint, false);
+        q.selectionCanHead = canHead;
+        q.selectionHeaderPosition = headPoint.WithY(Defs.GROUND_HEIGHT);
+        if (q.selectionCanHead) q.selectionFitness += DropBonus;
     }
 
     static void RateSlide(SoccerPlayer q, BallPath path, bool mayslide)

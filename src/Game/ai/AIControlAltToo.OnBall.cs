@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -18,7 +19,6 @@ public sealed partial class AIControlAltToo
     static readonly Fix OffPitchPenalty = Fix.FromInt(100);
     static readonly Fix NearSampleWeight = new(52428); // 0.8
     static readonly Fix FarSampleWeight = new(13107); // 0.2
-    static readonly Fix InfluenceInverse = Fix.one / RUNTARGET_INFLUENCE_FIX; // raw 9362
     const long SampleRingSlackRaw = 4096; // 1/16 m
     static readonly Fix NoScore = Fix.FromInt(-30000);
     static readonly Fix CarelessPerControl = Fix.FromInt(10);
@@ -40,12 +40,24 @@ public sealed partial class AIControlAltToo
     // for every AI, so they are built once.
     static readonly Vector2fix[] _samplePointsRaw = BuildSampleDirections();
 
+    public static readonly Fix DRIBBLE_SAMPLE_DISTANCE_NEAR = new(196608); // 3
+    public static readonly Fix DRIBBLE_SAMPLE_DISTANCE_FAR = new(393216); // 6
+
+    // The rings' offsets from the carrier: each point is his position plus its offset, the same
+    // sum as his position plus direction times distance, whose product never changes.
+    static readonly Vector2fix[] _nearOffsets = Ring(DRIBBLE_SAMPLE_DISTANCE_NEAR);
+    static readonly Vector2fix[] _farOffsets = Ring(DRIBBLE_SAMPLE_DISTANCE_FAR);
+
     // The dribbling target of this tick and the sample points it was chosen from, made with the AI
     // at the match reset so that no tick allocates them
     Vector3fix _moveTarget;
     readonly Vector2fix[] _samplePointsNear = new Vector2fix[SAMPLE_POINT_COUNT];
     readonly Vector2fix[] _samplePointsFar = new Vector2fix[SAMPLE_POINT_COUNT];
-    readonly Fix[] _sampleValues = new Fix[SAMPLE_POINT_COUNT];
+    // The rings again, one array per axis and padded to whole groups, as the crowding sums read them.
+    readonly int[] _nearX = new int[SamplePadded], _nearZ = new int[SamplePadded];
+    readonly int[] _farX = new int[SamplePadded], _farZ = new int[SamplePadded];
+    readonly Fix[] _sampleValues = new Fix[SamplePadded];
+    static readonly int SamplePadded = SampleCrowding.Padded(SAMPLE_POINT_COUNT);
 
     // The developer heat map, looked up once at set-up: a scene search by name on every tick would
     // cost more than the whole on-ball step.
@@ -54,7 +66,7 @@ public sealed partial class AIControlAltToo
     void FindHeatMap() => _heatMap = GameObject.Find(HeatMapObjectName)?.GetComponent<IPassTargetHeatMap>();
 
     public Vector3fix moveTarget => _moveTarget;
-    public System.ReadOnlySpan<Fix> sampleValues => _sampleValues;
+    public System.ReadOnlySpan<Fix> sampleValues => new(_sampleValues, 0, SAMPLE_POINT_COUNT);
     public System.ReadOnlySpan<Vector2fix> samplePointsNear => _samplePointsNear;
     public System.ReadOnlySpan<Vector2fix> samplePointsFar => _samplePointsFar;
 
@@ -85,6 +97,13 @@ public sealed partial class AIControlAltToo
         return directions;
     }
 
+    static Vector2fix[] Ring(Fix distance)
+    {
+        var offsets = new Vector2fix[SAMPLE_POINT_COUNT];
+        for (int i = 0; i < SAMPLE_POINT_COUNT; i++) offsets[i] = _samplePointsRaw[i] * distance;
+        return offsets;
+    }
+
     /// <summary>The points 3 m and 6 m out from playerPos in the 36 directions, and the penalty 100
     /// for every near point within 2 m of the pitch edge or beyond it.</summary>
     public void PreCalcSamplePoints(Vector2fix playerPos)
@@ -94,9 +113,14 @@ public sealed partial class AIControlAltToo
         Fix bz = bounds.max.z - SampleInset;
         for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
         {
-            Vector2fix near = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_NEAR;
+            Vector2fix near = playerPos + _nearOffsets[i];
+            Vector2fix far = playerPos + _farOffsets[i];
             _samplePointsNear[i] = near;
-            _samplePointsFar[i] = playerPos + _samplePointsRaw[i] * DRIBBLE_SAMPLE_DISTANCE_FAR;
+            _samplePointsFar[i] = far;
+            _nearX[i] = near.rawX;
+            _nearZ[i] = near.rawY;
+            _farX[i] = far.rawX;
+            _farZ[i] = far.rawY;
             _sampleValues[i] = FixMath.Abs(near.x) < bx && FixMath.Abs(near.y) < bz ? Fix.zero : OffPitchPenalty;
         }
     }
@@ -108,7 +132,6 @@ public sealed partial class AIControlAltToo
         SoccerPlayer p = _team!.primary!;
         Vector2fix pos = p.position.xz;
         PreCalcSamplePoints(pos);
-        Vector2fix[] near = _samplePointsNear, far = _samplePointsFar;
         Fix[] values = _sampleValues;
 
         SoccerTeam? enemy = _team.opponent;
@@ -128,8 +151,8 @@ public sealed partial class AIControlAltToo
                 long d2 = dx * dx + dz * dz;
                 if (d2 > reachSquared) continue;
                 Vector2fix op = o.position.xz;
-                if (d2 < nearReachSquared) AddCrowding(values, near, op, NearSampleWeight);
-                AddCrowding(values, far, op, FarSampleWeight);
+                if (d2 < nearReachSquared) SampleCrowding.Add(values, _nearX, _nearZ, SAMPLE_POINT_COUNT, op, NearSampleWeight);
+                SampleCrowding.Add(values, _farX, _farZ, SAMPLE_POINT_COUNT, op, FarSampleWeight);
             }
         }
 
@@ -145,21 +168,8 @@ public sealed partial class AIControlAltToo
             best = i;
             bestScore = score;
         }
-        _moveTarget = new Vector3fix(near[best].x, Fix.zero, near[best].y);
-    }
-
-    // Every point within the influence radius of the opponent gains up to weight, more the closer.
-    static void AddCrowding(Fix[] values, Vector2fix[] points, Vector2fix opponent, Fix weight)
-    {
-        var at = new Vector3fix(opponent.x, Fix.zero, opponent.y);
-        var apart = new AxisGap(RUNTARGET_INFLUENCE_FIX);
-        for (int i = 0; i < SAMPLE_POINT_COUNT; i++)
-        {
-            // A point as far as the radius on one axis is outside it; told without the root.
-            if (apart.Apart(new Vector3fix(points[i].x, Fix.zero, points[i].y), at)) continue;
-            Fix e = (points[i] - opponent).magnitude;
-            if (e < RUNTARGET_INFLUENCE_FIX) values[i] += (Fix.one - e * InfluenceInverse) * weight;
-        }
+        Vector2fix target = _samplePointsNear[best];
+        _moveTarget = new Vector3fix(target.x, Fix.zero, target.y);
     }
 
     /// <summary>How little the carrier minds opponents: 0 on the goal line's centre, 1 from 20 m
@@ -234,7 +244,14 @@ public sealed partial class AIControlAltToo
         bool wantShot = (distGoal < SHOT_FRONT_OF_GOAL_MED || laneValue > threshold) && _shootCountdown < 1;
         if (!wantShot && !userKick) return;
         if (!userKick && _userOverrideDelay > 0) return;
+        Shoot(p, userKick, invFin, distGoal, reason);
+    }
 
+    // The aim and kick of a decided shot, apart from the decision, which runs every tick.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Shoot(SoccerPlayer p, bool userKick, Fix invFin, Fix distGoal, string reason)
+    {
+        SoccerTeam team = _team!;
         Vector3fix target = p.aiGoalTarget;
         Fix bell = FixMath.GaussianRandom();
         Fix spread = _pressure + (invFin + ShotSpreadBase) * Defs.ALT_SHOOT_SKILL_VARIANCE;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -96,25 +97,8 @@ public sealed partial class AIControlAltToo
             && _possibleChipTarget.aiValueChipTotal > GreatChipTotal
             && _possibleChipTarget.aiValueHarrassed < GreatChipMaxHarassment;
 
-        if (team.overridePassButton.isDown && _possibleTarget != null)
-        {
-            ResetUserOverride();
-            SetAIState(AIState.PASS, Reason(reason, " -> user overrides pass decision"));
-            return;
-        }
-        if (team.overrideChipButton.isDown)
-        {
-            ResetUserOverride();
-            if (_possibleChipTarget != null) SetAIState(AIState.CHIPPASS, Reason(reason, " -> user overrides chip decision"));
-            else KickBall(KickType.CHIP, 1, Reason(reason, " -> chip pass"));
-            return;
-        }
-        if (team.overrideKickButton.isDown && _possibleTarget != null)
-        {
-            ResetUserOverride();
-            SetAIState(AIState.KICKPASS, Reason(reason, " -> user overrides kick pass decision"));
-            return;
-        }
+        if ((team.overridePassButton.isDown || team.overrideChipButton.isDown || team.overrideKickButton.isDown)
+            && TakeUserPassOverride(reason)) return;
 
         if (_userOverrideDelay > 0 || _passCountdown > 0) return;
         if (greatPass)
@@ -139,6 +123,34 @@ public sealed partial class AIControlAltToo
         }
         if (_possibleChipTarget != null && _randomValues[3] < p.passing && p.passing >= HarassedChipMinPassing)
             SetAIState(AIState.CHIPPASS, Reason(reason, " -> harrassed, chipping"));
+    }
+
+    // A person's pass, chip or kick decides instead of the computer; true when one did. Only a
+    // person presses these, so the decision above compiles without them.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool TakeUserPassOverride(string reason)
+    {
+        SoccerTeam team = _team!;
+        if (team.overridePassButton.isDown && _possibleTarget != null)
+        {
+            ResetUserOverride();
+            SetAIState(AIState.PASS, Reason(reason, " -> user overrides pass decision"));
+            return true;
+        }
+        if (team.overrideChipButton.isDown)
+        {
+            ResetUserOverride();
+            if (_possibleChipTarget != null) SetAIState(AIState.CHIPPASS, Reason(reason, " -> user overrides chip decision"));
+            else KickBall(KickType.CHIP, 1, Reason(reason, " -> chip pass"));
+            return true;
+        }
+        if (team.overrideKickButton.isDown && _possibleTarget != null)
+        {
+            ResetUserOverride();
+            SetAIState(AIState.KICKPASS, Reason(reason, " -> user overrides kick pass decision"));
+            return true;
+        }
+        return false;
     }
 
     static SoccerPlayer? PlayerAt(SoccerTeam team, int index) =>
@@ -182,7 +194,15 @@ public sealed partial class AIControlAltToo
         bool userKick = team.overrideKickButton.isDown;
         bool user = userPass || userChip || userKick;
         if (!user && !(facing && _passCountdown < 1)) return;
-        if (user) ResetUserOverride();
+        PlayPass(r, facing, userPass, userChip, userKick, reason);
+    }
+
+    // The kick of a decided pass, once in a pass; apart from the wait above, which runs every tick.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void PlayPass(SoccerPlayer r, bool facing, bool userPass, bool userChip, bool userKick, string reason)
+    {
+        SoccerPlayer p = _team!.primary!;
+        if (userPass || userChip || userKick) ResetUserOverride();
 
         Vector3fix dir = (r.position - p.position).normalized;
         Fix d = p.position.DistanceXZ(r.position);

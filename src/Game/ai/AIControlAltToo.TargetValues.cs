@@ -27,6 +27,11 @@ public sealed partial class AIControlAltToo
     readonly Vector3fix[] _laneOpponents = new Vector3fix[Defs.TEAM_PLAYER_COUNT];
     readonly Vector2fix[] _laneOffsets = new Vector2fix[Defs.TEAM_PLAYER_COUNT];
     int _laneOpponentCount;
+    // The offsets again, one array per axis, as the lane filter reads them, and a bit for each
+    // whose parts lie within the cap where the cross-product bound holds.
+    readonly int[] _laneOffsetX = new int[LaneFilter.Padded(Defs.TEAM_PLAYER_COUNT)];
+    readonly int[] _laneOffsetZ = new int[LaneFilter.Padded(Defs.TEAM_PLAYER_COUNT)];
+    uint _laneMeasurable;
     Vector3fix _laneStart;
     bool _laneOpponentsTaken;
     // This tick's ratings are still to be made, at the first step that reads them.
@@ -154,13 +159,18 @@ public sealed partial class AIControlAltToo
         Fix rejection = PASSTARGET_ENEMY_REJECTION_DISTANCE;
         Fix beyondRejection = new(rejection.Raw + 1);
         _laneOpponentCount = 0;
+        _laneMeasurable = 0;
         for (int i = 0; i < _opponentCount; i++)
         {
             Vector3fix op = _opponentPositions[i];
             if (pos.AxisGapXZAtLeast(op, beyondRejection) || !pos.DistanceXZAtMost(op, rejection)) continue;
-            _laneOpponents[_laneOpponentCount] = op;
-            _laneOffsets[_laneOpponentCount] = op.xz - pos.xz;
-            _laneOpponentCount++;
+            Vector2fix rel = op.xz - pos.xz;
+            int n = _laneOpponentCount++;
+            _laneOpponents[n] = op;
+            _laneOffsets[n] = rel;
+            _laneOffsetX[n] = rel.rawX;
+            _laneOffsetZ[n] = rel.rawY;
+            if (WithinCap(rel.rawX, OffsetComponentCap) && WithinCap(rel.rawY, OffsetComponentCap)) _laneMeasurable |= 1u << n;
         }
         _laneStart = pos;
         _laneOpponentsTaken = true;
@@ -336,13 +346,15 @@ public sealed partial class AIControlAltToo
         long clearance = LaneClearance(lane, length, maxDistance, startRadius, endRadius, sizeEnd);
         Fix open = Fix.one;
         TakeLaneOpponents(pos);
-        for (int i = 0; i < _laneOpponentCount; i++)
+        // The opponents behind the start or surely off the lane leave the minimum as it is; the
+        // rest are rated in the same order.
+        uint near = LaneFilter.Candidates(_laneOffsetX, _laneOffsetZ, _laneOpponentCount, lane,
+            clearance == NeverClear ? 0 : _laneMeasurable, clearance);
+        for (; near != 0; near &= near - 1)
         {
+            int i = System.Numerics.BitOperations.TrailingZeroCount(near);
             Vector3fix op = _laneOpponents[i];
-            Vector2fix rel = _laneOffsets[i];
-            Fix along = Vector2fix.Dot(rel, lane);
-            if (along.Raw <= 0) continue;
-            if (FarOffLane(rel, lane, clearance)) continue;
+            Fix along = Vector2fix.Dot(_laneOffsets[i], lane);
             Fix t = laneSquared.Raw == 0 ? Fix.zero : along / laneSquared;
             if (t <= Fix.zero) continue;
             Fix d, e;
@@ -387,13 +399,6 @@ public sealed partial class AIControlAltToo
         if (!WithinCap(lane.rawX, LaneComponentCap) || !WithinCap(lane.rawY, LaneComponentCap)) return NeverClear;
         long margin = 16 + (FixMath.Max(startRadius, endRadius).Raw >> 12);
         return (widest.Raw + margin) * (length.Raw + 2L);
-    }
-
-    static bool FarOffLane(Vector2fix rel, Vector2fix lane, long clearance)
-    {
-        if (clearance == NeverClear || !WithinCap(rel.rawX, OffsetComponentCap) || !WithinCap(rel.rawY, OffsetComponentCap)) return false;
-        long cross = (long)rel.rawX * lane.rawY - (long)rel.rawY * lane.rawX;
-        return cross >= clearance || -cross >= clearance;
     }
 
     static bool WithinCap(int component, int cap) => component > -cap && component < cap;

@@ -36,8 +36,6 @@ public sealed partial class AIControlAltToo : IAIControl
     public static Vector3fix interceptPred;
     public static Vector3fix passingPointPred;
 
-    public readonly Fix DRIBBLE_SAMPLE_DISTANCE_NEAR = new(196608); // 3
-    public readonly Fix DRIBBLE_SAMPLE_DISTANCE_FAR = new(393216); // 6
     public readonly Fix PASSTARGET_ENEMY_REJECTION_DISTANCE = new(2621440); // 40
 
     SoccerMatch? _match;

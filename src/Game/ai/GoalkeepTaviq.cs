@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -47,7 +48,7 @@ public static partial class GoalkeepTaviq
     {
         if (!player.isGoalie)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Trying to run for non-goalkeeper {0}", player));
+            ReportNotKeeper(player);
             return;
         }
         SoccerTeam? team = player.team;
@@ -81,6 +82,11 @@ public static partial class GoalkeepTaviq
             player.SetRotation(new Rotation(dir), "goalkeep -> turn to ball", false);
         }
     }
+
+    // Never taken in a match, so the per-tick step compiles without the text.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void ReportNotKeeper(SoccerPlayer player) =>
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Trying to run for non-goalkeeper {0}", player));
 
     static bool MayDecide(SoccerPlayer player, SoccerMatch match) =>
         player.inPlay && !player.isStunned && player.notSliding
@@ -148,8 +154,7 @@ public static partial class GoalkeepTaviq
         player.lerpedMaxGKDistance = player.lerpedMaxGKDistance * LerpKeep + maxDistance * LerpStep;
         Fix standDistance = FixMath.Min(player.lerpedGKDistance * goalDistance, player.lerpedMaxGKDistance);
 
-        if (HighBall(player, match, out Vector3fix interceptPos))
-            SetPerceivedTarget(player, UnderHighBall(player, interceptPos), reason);
+        if (HighBall(player, match, out Vector3fix interceptPos)) StandUnderHighBall(player, interceptPos, reason);
         else
         {
             Vector3fix ahead = match.ballPath != null ? match.ballPath.GetFuturePosition(JumpToBallLookAhead) : match.ballPosition;
@@ -172,15 +177,17 @@ public static partial class GoalkeepTaviq
         player.visual?.SetCrabwalking(true, reason);
     }
 
-    // Halfway between the point on his facing line nearest the ball's path and the path itself.
-    static Vector3fix UnderHighBall(SoccerPlayer player, Vector3fix interceptPos)
+    // Halfway between the point on his facing line nearest the ball's path and the path itself;
+    // a high ball comes seldom, so the crab walk compiles without it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void StandUnderHighBall(SoccerPlayer player, Vector3fix interceptPos, string reason)
     {
         Vector3fix keeper = player.position;
         Vector2fix forward = player.robustDirection.xz;
         Fix t = ExtraMath.ProjectionT(keeper.xz, keeper.xz + forward, interceptPos.xz);
         Vector3fix onFacing = new(keeper.x + forward.x * t, keeper.y, keeper.z + forward.y * t);
-        return new Vector3fix(onFacing.x * Fix.half + interceptPos.x * Fix.half, onFacing.y * Fix.half,
-            onFacing.z * Fix.half + interceptPos.z * Fix.half);
+        SetPerceivedTarget(player, new Vector3fix(onFacing.x * Fix.half + interceptPos.x * Fix.half, onFacing.y * Fix.half,
+            onFacing.z * Fix.half + interceptPos.z * Fix.half), reason);
     }
 
     static void SetPerceivedTarget(SoccerPlayer player, Vector3fix desired, string reason)
@@ -214,12 +221,14 @@ public static partial class GoalkeepTaviq
         SoccerTeam? team = goalie.team;
         BallPath? path = match.ballPath;
         if (team == null || path == null) return false;
-        SoccerPlayer? mate = path.GetClosestPlayer(goalie.position, team, true, false, goalie, false);
-        if (mate == null) return false;
+        // The answer is the AND of four tests without side effects (the search only lists its
+        // candidates, which every search lists afresh), so the cheap ones go first: most ticks
+        // fail one of them and skip the search for the nearest team-mate.
         if (match.teamWithBall == team) return false;
         Vector3fix ball = match.ballGroundPosition;
-        if (goalie.DistanceTo(ball) >= goalie.DistanceTo(mate.position)) return false;
-        return ball.DistanceXZ(team.goalPosition) < OneOnOneGoalRange;
+        if (!(ball.DistanceXZ(team.goalPosition) < OneOnOneGoalRange)) return false;
+        SoccerPlayer? mate = path.GetClosestPlayer(goalie.position, team, true, false, goalie, false);
+        return mate != null && goalie.DistanceTo(ball) < goalie.DistanceTo(mate.position);
     }
 
     /// <summary>Whether the keeper can meet the ball's path at catching height above him.</summary>

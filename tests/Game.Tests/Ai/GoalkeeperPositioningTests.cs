@@ -198,6 +198,45 @@ public class GoalkeeperPositioningTests
         Assert.True(s.keeper.lerpedMaxGKDistance > Defs.MAX_GOALKEEPER_DISTANCE);
     }
 
+    // Ball from well inside to just beyond the 19 m range, each side holding it or neither, and the
+    // nearest team-mate nearer the keeper than the ball or farther: the answer is the one the
+    // tests give in their plain order, nearest team-mate first.
+    [Fact]
+    public void The_one_on_one_answer_is_the_plain_one_in_every_case()
+    {
+        var s = new Scene();
+        SoccerPlayer ours = s.team.players[7];
+        int yes = 0, no = 0;
+        foreach (float ballAhead in new[] { 5f, 18.9f, 19f, 19.1f, 25f })
+        foreach (float mateAhead in new[] { 2f, 40f })
+        foreach (SoccerPlayer? holder in new[] { null, ours, s.opponent })
+        {
+            for (int i = 0; i < s.team.players.Length; i++)
+                if (s.team.players[i] != s.keeper) AiFixture.Place(s.team.players[i], 20, (float)s.Ahead(mateAhead + i, 0).z);
+            AiFixture.Place(s.mate, 0, (float)s.Ahead(mateAhead, 0).z);
+            s.Ball(s.Ahead(ballAhead, 0), Vector3fix.zero, s.opponent);
+            if (holder != null)
+            {
+                s.match.SetPlayerWithBall(holder, holder, BallState.CONTROLLED, "test");
+                holder.SetPosition(s.Ahead(ballAhead + 1, 0), "test"); // just behind the ball, farther from the keeper
+            }
+            bool plain = PlainOneOnOne(s.match, s.keeper);
+            Assert.Equal(plain, GoalkeepTaviq.Is1vs1Situation(s.match, s.keeper));
+            if (plain) yes++;
+            else no++;
+        }
+        Assert.True(yes > 0 && no > 0);
+    }
+
+    static bool PlainOneOnOne(SoccerMatch match, SoccerPlayer keeper)
+    {
+        SoccerTeam team = keeper.team!;
+        SoccerPlayer? mate = match.ballPath!.GetClosestPlayer(keeper.position, team, true, false, keeper, false);
+        if (mate == null || match.teamWithBall == team) return false;
+        Vector3fix ball = match.ballGroundPosition;
+        return keeper.DistanceTo(ball) < keeper.DistanceTo(mate.position) && ball.DistanceXZ(team.goalPosition) < new Fix(1245184);
+    }
+
     [Fact]
     public void On_the_follower_the_keeper_makes_no_decision_and_no_draw()
     {

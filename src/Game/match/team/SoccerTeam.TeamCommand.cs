@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
@@ -202,7 +203,13 @@ public partial class SoccerTeam
             ai.ComputerControl(true);
         }
         if (control != ControlType.LOCAL_HUMAN || (m != null && m.isPlayingBack)) return;
+        ReadHumanControls(m, first, reason);
+    }
 
+    // Kept out of the tick above, which every computer team runs, so that it compiles small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void ReadHumanControls(SoccerMatch? m, SoccerTeam? first, string reason)
+    {
         IControlDevice? c = _controller;
         if (c == null || (c.IsTouchscreen() && first != this) || (m?.hud != null && m.hud.ChatHoldsControls(this)))
         {
