@@ -107,8 +107,9 @@ public partial class Visuals
         CountFrame(Time.unscaledDeltaTime);
 
         bool stillStopped = m.state.STOPPED && _previousVisualUpdateState != null && _previousVisualUpdateState.STOPPED;
-        // During the replay its playback poses players and ball from the records instead.
-        if (!stillStopped && !isShowingReplay) PlacePlayersAndBall(m);
+        // During the replay its playback poses players and ball from the records instead; without
+        // a model of either there is nothing to place.
+        if (!stillStopped && !isShowingReplay && (_ball != null || SoccerPlayer.anyVisual)) PlacePlayersAndBall(m);
 
         if (SoccerPlayer.anyVisual)
             foreach (SoccerTeam? team in m.teams)

@@ -40,4 +40,26 @@ public sealed class ModelWalkTests : System.IDisposable
             p.AttachVisual(null);
         }
     }
+
+    [Fact]
+    public void AModelBoundToAPlayerIsPlacedInTheDisplayedFrame()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        SoccerPlayer p = match.home!.players[6];
+        p.SetPosition(new Vector3fix(3 << 16, 0, 5 << 16), "test");
+        var body = new GameObject("model");
+        var model = new SoccerPlayerVisual(p, body);
+        p.AttachVisual(model);
+        try
+        {
+            match.visuals!.VisualFrameUpdate();
+
+            Assert.NotEqual(Vector3fix.zero, model.position);
+            Assert.Equal((System.Numerics.Vector3)model.position, body.transform.position);
+        }
+        finally
+        {
+            p.AttachVisual(null);
+        }
+    }
 }
