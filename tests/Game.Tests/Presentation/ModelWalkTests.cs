@@ -62,4 +62,33 @@ public sealed class ModelWalkTests : System.IDisposable
             p.AttachVisual(null);
         }
     }
+
+    [Fact]
+    public void AModelBoundToAPlayerIsPlayedBackInTheReplay()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        match.SetState(SoccerMatch.PLAYING, "test");
+        Visuals v = match.visuals!;
+        SoccerPlayer p = match.home!.players[6];
+        var model = new SoccerPlayerVisual(p, new GameObject("model"));
+        p.AttachVisual(model);
+        try
+        {
+            v.ResetReplayStart();
+            for (int i = 0; i < 300; i++)
+            {
+                match.currentFrame = i;
+                v.ReplayRecord(match.teams, "test");
+            }
+            match.currentFrame = 300;
+            match.SetState(SoccerMatch.INSTANT_REPLAY, "test");
+            v.ReplayPlayback(match.teams, "test");
+
+            Assert.Equal(ReplayRecordState.Playback, model.replay.state);
+        }
+        finally
+        {
+            p.AttachVisual(null);
+        }
+    }
 }

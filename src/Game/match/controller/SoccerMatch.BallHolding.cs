@@ -129,7 +129,13 @@ public partial class SoccerMatch
         if (holder.isSticky) return;
 
         if (KeepsBall(holder)) return;
+        LoseDribble(holder);
+    }
 
+    // The ball slips away from the dribbler, turned aside if he was heading somewhere; rare, so out of line.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void LoseDribble(SoccerPlayer holder)
+    {
         Vector3fix position = _ballPosition;
         Vector3fix velocity = _ballVelocity;
         Vector3fix d = holder.isMoving ? holder.velocity : holder.rotation.vector;
