@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -56,9 +57,7 @@ public static class ImpactBallHandling
         if (message.impactType > LastImpactType || message.player > Defs.TEAM_PLAYER_COUNT * 2
             || message.target > Defs.TEAM_PLAYER_COUNT * 2)
         {
-            Log.Warning("Dropping impact message with player " + message.player.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + ", target " + message.target.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + ", type " + message.impactType.ToString(System.Globalization.CultureInfo.InvariantCulture) + "  (" + reason + ")");
+            WarnDropped(message, reason);
             return;
         }
 
@@ -130,6 +129,13 @@ public static class ImpactBallHandling
             match.FlagImpactFrame(MatchReason.Then(reason, "flag impact frame"));
         }
     }
+
+    // Out of line: the warning's text would otherwise be compiled into every impact.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void WarnDropped(MessageImpact message, string reason) =>
+        Log.Warning("Dropping impact message with player " + message.player.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + ", target " + message.target.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + ", type " + message.impactType.ToString(System.Globalization.CultureInfo.InvariantCulture) + "  (" + reason + ")");
 
     static bool IsStrike(ImpactType type) => type is ImpactType.KICK or ImpactType.PASS or ImpactType.THROW_DIRECTED
         or ImpactType.THROW_PASS or ImpactType.CHIP;
