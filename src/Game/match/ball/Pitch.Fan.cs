@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -94,6 +95,8 @@ public partial class Pitch
     }
 
     // A later player takes a cone's slot when his scaled distance beats the holder's plain one.
+    // Out of line: few players fall in a cone, and four copies of the root made the fan slow to compile.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     static void Take(ref SoccerPlayer? slot, SoccerPlayer p, Fix scaled, Vector3fix fanPosition)
     {
         if (slot == null || scaled < (slot.position - fanPosition).magnitude) slot = p;
