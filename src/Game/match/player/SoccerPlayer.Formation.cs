@@ -29,19 +29,25 @@ public partial class SoccerPlayer
             return;
         }
         bool attacking = _team != null && _team.isAttacking;
-        Vector3fix t;
-        if (m.isPlaying)
+        if (!m.isPlaying)
         {
-            // Most of the match: no set piece, sequence, start position or box to keep out of,
-            // so the area point leads straight to the offside line and the separation.
-            t = attacking ? AreaPoint(areaAttack) : LeanTowardsBall(AreaPoint(areaDefend), m.ballStableGroundPosition);
-            t = KeepOnside(m, t);
-            if (notSetpieceTaker) t = Separate(m, t, Defs.STATION_MIN_SEPARATION);
-            StoreFormationTarget(t);
+            UpdateStoppedFormationTarget(m, attacking);
             return;
         }
+        // Most of the match: no set piece, sequence, start position or box to keep out of,
+        // so the area point leads straight to the offside line and the separation.
+        Vector3fix t = attacking ? AreaPoint(areaAttack) : LeanTowardsBall(AreaPoint(areaDefend), m.ballStableGroundPosition);
+        t = KeepOnside(m, t);
+        if (notSetpieceTaker) t = Separate(m, t, Defs.STATION_MIN_SEPARATION);
+        StoreFormationTarget(t);
+    }
+
+    // Every state but open play, out of line: the in-play path above compiles smaller and sooner.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void UpdateStoppedFormationTarget(SoccerMatch m, bool attacking)
+    {
         if (m.isCenterKick && m.notWaitingForNoSkip) return;
-        t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
+        Vector3fix t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
         if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
         t = AdjustFormationTargetFromTaker(t);
         if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
