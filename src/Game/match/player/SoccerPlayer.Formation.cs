@@ -46,11 +46,23 @@ public partial class SoccerPlayer
     [MethodImpl(MethodImplOptions.NoInlining)]
     void UpdateStoppedFormationTarget(SoccerMatch m, bool attacking)
     {
+        Vector3fix t;
+        if (m.notSetpiece)
+        {
+            // Taker and boxes are set-piece rules: the start or area point goes straight to the
+            // separation. Mostly a sequence, where each stands at his start position.
+            t = !AtStartPositions(m) ? attacking ? GetFormationAttackTarget() : GetFormationDefendTarget()
+                : (attacking ? startAttack : startDefend) * MirrorSign;
+            if (notSetpieceTaker) t = Separate(m, t, SeparationFor(m));
+            StoreFormationTarget(t);
+            return;
+        }
         if (m.isCenterKick && m.notWaitingForNoSkip) return;
-        Vector3fix t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
-        if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
+        // The target getters only read, so the keeper's dropped target is not worked out.
+        if (isGoalie && m.notPenaltyShootout) return;
+        t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
         t = AdjustFormationTargetFromTaker(t);
-        if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
+        if (notSetpieceTaker) t = Separate(m, t, SetpieceSeparation);
         StoreFormationTarget(AdjustFormationTargetOutOfBox(t));
     }
 
@@ -155,7 +167,7 @@ public partial class SoccerPlayer
         SoccerMatch? m = _match;
         if (m == null || m.notSetpiece || _team == null || _team.isSetpieceTaker || isGoalie || isSetpieceTaker) return target;
         Vector3fix taker = m.setpiece.takerPosition;
-        if (target.DistanceXZ(taker) >= Defs.MIN_DISTANCE_TO_TAKER) return target;
+        if (!target.DistanceXZBelow(taker, Defs.MIN_DISTANCE_TO_TAKER)) return target;
         return (taker + (target - taker).normalized * Defs.MIN_DISTANCE_TO_TAKER).Bounded(Defs.pitchBounds);
     }
 
