@@ -274,6 +274,8 @@ public partial class SoccerPlayer
     /// <summary>Every write of the stored target goes through here, so the mirror never lags.</summary>
     void StoreFormationTarget(Vector3fix target)
     {
+        // Mostly the target of the last call again: the mirror holds it already, moved by nothing.
+        if (target == __formationTargetPosition) return;
         __formationTargetPosition = target;
         _formationMirror?.Store(_formationSlot, target);
     }
