@@ -54,8 +54,8 @@ internal sealed class FormationTargetMirror
     public bool Ready(SoccerTeam?[] teams)
     {
         // The usual two teams told without a loop.
-        if (_usablePair && teams.Length == 2 && teams[0] is { } a && teams[1] is { } b
-            && ReferenceEquals(a.players, _first) && ReferenceEquals(b.players, _second)) return true;
+        if (teams.Length == 2 && _usablePair
+            && ReferenceEquals(teams[0]?.players, _first) && ReferenceEquals(teams[1]?.players, _second)) return true;
         return ReadyAfterCheck(teams);
     }
 

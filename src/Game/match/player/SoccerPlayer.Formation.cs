@@ -38,9 +38,14 @@ public partial class SoccerPlayer
         // so the area point leads straight to the offside line and the separation.
         Vector3fix t = attacking ? AreaPoint(areaAttack) : LeanTowardsBall(AreaPoint(areaDefend), m.ballStableGroundPosition);
         t = KeepOnside(m, t);
-        if (notSetpieceTaker) t = Separate(m, t, Defs.STATION_MIN_SEPARATION);
-        StoreFormationTarget(t);
+        // The scan and its result stay out of line: passing the point to it and taking one back
+        // would keep the point in memory for the usual path too.
+        if (notSetpieceTaker && !StaysClear(m, t, Defs.STATION_MIN_SEPARATION)) StoreSeparated(m, t, Defs.STATION_MIN_SEPARATION);
+        else StoreFormationTarget(t);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void StoreSeparated(SoccerMatch m, Vector3fix target, Fix min) => StoreFormationTarget(SeparateFully(m, target, min));
 
     // Every state but open play, out of line: the in-play path above compiles smaller and sooner.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -120,12 +125,18 @@ public partial class SoccerPlayer
         Fix skill = tackling;
         // The pull depends on the area point, the ball and his tackling alone, and the second
         // target of a tick mostly asks it again with all three unchanged.
-        if (_pullKnown && t == _pullFrom && b == _pullBall && skill == _pullSkill) return _pulled;
+        if (!(_pullKnown && t == _pullFrom && b == _pullBall && skill == _pullSkill)) KeepPull(t, b, skill);
+        return _pulled;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void KeepPull(Vector3fix t, Vector3fix b, Fix skill)
+    {
         _pullFrom = t;
         _pullBall = b;
         _pullSkill = skill;
         _pullKnown = true;
-        return _pulled = PullTowardsBall(t, b, skill);
+        _pulled = PullTowardsBall(t, b, skill);
     }
 
     Vector3fix _pullFrom, _pullBall, _pulled;
@@ -180,22 +191,29 @@ public partial class SoccerPlayer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    Vector3fix Separate(SoccerMatch m, Vector3fix target, Fix min)
+    Vector3fix Separate(SoccerMatch m, Vector3fix target, Fix min) => StaysClear(m, target, min) ? target : SeparateFully(m, target, min);
+
+    // Whether the separation surely leaves the point where it is, told without a scan.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool StaysClear(SoccerMatch m, Vector3fix target, Fix min)
     {
         FormationTargetMirror mirror = m.formationTargets;
-        if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
+        if (!mirror.Ready(m.teams)) return false;
         ulong self = SlotBit(mirror, this), always = SlotBit(mirror, m.setpiece.taker) & ~self;
         // Nobody was near when last scanned, and since then the point and all the stored targets
         // together have moved less than the room the nearest one left: nobody is near now either.
         // A taker is tested where he takes from, whatever his stored target, so that is asked here.
-        if (_clearance.Holds(mirror, min, target, self | always)
-            && (always == 0 || !target.DistanceXZBelow(m.setpiece.takerPosition, min))) return target;
-        return ScanAndPushApart(m.setpiece, mirror, target, min, self, always);
+        return _clearance.Holds(mirror, min, target, self | always)
+            && (always == 0 || !target.DistanceXZBelow(m.setpiece.takerPosition, min));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    Vector3fix ScanAndPushApart(SetPiece setpiece, FormationTargetMirror mirror, Vector3fix target, Fix min, ulong self, ulong always)
+    Vector3fix SeparateFully(SoccerMatch m, Vector3fix target, Fix min)
     {
+        FormationTargetMirror mirror = m.formationTargets;
+        if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
+        SetPiece setpiece = m.setpiece;
+        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, setpiece.taker) & ~self;
         var gap = new AxisGap(min);
         // Players told apart by the gap test alone are left untouched by the walk, so visiting
         // only the rest, in the same order, gives the same pushes; mostly there is nobody.
