@@ -30,12 +30,14 @@ public readonly struct Fix : IEquatable<Fix>, IComparable<Fix>
     public static int MinInteger => MIN_INTEGER;
     public static int MaxInteger => MAX_INTEGER;
 
-    public static readonly Fix zero = new(0);
-    public static readonly Fix half = new(FRACTION_RANGE_HALF);
-    public static readonly Fix one = new(FRACTION_RANGE);
-    public static readonly Fix MinValue = new(int.MinValue);
-    public static readonly Fix MaxValue = new(int.MaxValue);
-    public static readonly Fix Epsilon = new(1);
+    // Values rather than static fields: precompiled code would fetch a static struct field
+    // through a helper call at each use.
+    public static Fix zero => new(0);
+    public static Fix half => new(FRACTION_RANGE_HALF);
+    public static Fix one => new(FRACTION_RANGE);
+    public static Fix MinValue => new(int.MinValue);
+    public static Fix MaxValue => new(int.MaxValue);
+    public static Fix Epsilon => new(1);
 
     readonly int _raw;
 

@@ -13,10 +13,13 @@ namespace Kestrune.Game.Core.Fixed;
 /// </summary>
 public static partial class FixMath
 {
-    public static readonly Fix Deg2Rad = new(1143);
-    public static readonly Fix Rad2Deg = new(3754936);
-    public static readonly Fix f90 = new(5898240);
-    public static readonly Fix f180 = new(11796480);
+    // Properties over constants rather than static fields: code compiled ahead of time reads a
+    // struct field through the class's static base, a helper call at every use in the arc paths.
+    // Bodies this small are always inlined.
+    public static Fix Deg2Rad => new(1143);
+    public static Fix Rad2Deg => new(3754936);
+    public static Fix f90 => new(5898240);
+    public static Fix f180 => new(11796480);
 
     const int f360Raw = 23592960;
     const int OneRaw = Fix.FRACTION_RANGE;
@@ -228,23 +231,51 @@ public static partial class FixMath
     {
         // Written out step by step: as a loop, the counter, its test and the shifts by a variable
         // cost more than the step itself. The steps stop once y is zero, as the loop did.
-        ReadOnlySpan<int> a = _cordicAngles.AsSpan(0, CordicSteps);
-        _ = y == 0
-            || Step(ref x, ref y, ref acc, 0, a[0]) || Step(ref x, ref y, ref acc, 1, a[1])
-            || Step(ref x, ref y, ref acc, 2, a[2]) || Step(ref x, ref y, ref acc, 3, a[3])
-            || Step(ref x, ref y, ref acc, 4, a[4]) || Step(ref x, ref y, ref acc, 5, a[5])
-            || Step(ref x, ref y, ref acc, 6, a[6]) || Step(ref x, ref y, ref acc, 7, a[7])
-            || Step(ref x, ref y, ref acc, 8, a[8]) || Step(ref x, ref y, ref acc, 9, a[9])
-            || Step(ref x, ref y, ref acc, 10, a[10]) || Step(ref x, ref y, ref acc, 11, a[11])
-            || Step(ref x, ref y, ref acc, 12, a[12]) || Step(ref x, ref y, ref acc, 13, a[13])
-            || Step(ref x, ref y, ref acc, 14, a[14]) || Step(ref x, ref y, ref acc, 15, a[15])
-            || Step(ref x, ref y, ref acc, 16, a[16]) || Step(ref x, ref y, ref acc, 17, a[17]);
-        return acc;
+        if (y == 0) return acc;
+        // The last angle is read first: its bounds check covers every other index, so even code
+        // compiled ahead of time checks once.
+        int[] a = _cordicAngles;
+        int last = a[CordicSteps - 1];
+        int back = 0;
+        if (Step(ref x, ref y, ref back, 0, a[0])) return Turned(acc, back, 1);
+        if (Step(ref x, ref y, ref back, 1, a[1])) return Turned(acc, back, 2);
+        if (Step(ref x, ref y, ref back, 2, a[2])) return Turned(acc, back, 3);
+        if (Step(ref x, ref y, ref back, 3, a[3])) return Turned(acc, back, 4);
+        if (Step(ref x, ref y, ref back, 4, a[4])) return Turned(acc, back, 5);
+        if (Step(ref x, ref y, ref back, 5, a[5])) return Turned(acc, back, 6);
+        if (Step(ref x, ref y, ref back, 6, a[6])) return Turned(acc, back, 7);
+        if (Step(ref x, ref y, ref back, 7, a[7])) return Turned(acc, back, 8);
+        if (Step(ref x, ref y, ref back, 8, a[8])) return Turned(acc, back, 9);
+        if (Step(ref x, ref y, ref back, 9, a[9])) return Turned(acc, back, 10);
+        if (Step(ref x, ref y, ref back, 10, a[10])) return Turned(acc, back, 11);
+        if (Step(ref x, ref y, ref back, 11, a[11])) return Turned(acc, back, 12);
+        if (Step(ref x, ref y, ref back, 12, a[12])) return Turned(acc, back, 13);
+        if (Step(ref x, ref y, ref back, 13, a[13])) return Turned(acc, back, 14);
+        if (Step(ref x, ref y, ref back, 14, a[14])) return Turned(acc, back, 15);
+        if (Step(ref x, ref y, ref back, 15, a[15])) return Turned(acc, back, 16);
+        if (Step(ref x, ref y, ref back, 16, a[16])) return Turned(acc, back, 17);
+        Step(ref x, ref y, ref back, CordicSteps - 1, last);
+        return Turned(acc, back, CordicSteps);
     }
+
+    // The sums of the first n CORDIC angles, n = 0..18.
+    static readonly int[] _cordicAngleSums = AngleSums();
+
+    static int[] AngleSums()
+    {
+        var sums = new int[CordicSteps + 1];
+        for (int k = 0; k < CordicSteps; k++) sums[k + 1] = sums[k] + _cordicAngles[k];
+        return sums;
+    }
+
+    /// <summary>The accumulator after the first n steps: every angle is added, and the ones
+    /// turned the other way, whose negated sum is back, are taken off twice.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Turned(int acc, int back, int n) => acc + _cordicAngleSums[n] + 2 * back;
 
     /// <summary>One CORDIC step by the k-th angle; true once y has reached zero.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static bool Step(ref int x, ref int y, ref int acc, int k, int angle)
+    static bool Step(ref int x, ref int y, ref int back, int k, int angle)
     {
         int dx = x >> k;
         int dy = y >> k;
@@ -252,11 +283,12 @@ public static partial class FixMath
         // way: (v ^ flip) - flip is v or -v, taken without a branch (the direction changes
         // unpredictably from step to step). Each update is written as (a - flip) + (v ^ flip),
         // the same sum modulo 2^32, so the flip and the shifted value are ready together and
-        // a step waits on the one before for three operations instead of six.
+        // a step waits on the one before for three operations instead of six. Only the angles
+        // turned back are summed, one operation fewer than adding ±angle.
         int flip = y >> 31;
         x = (x - flip) + (dy ^ flip);
         y = (y + flip) - (dx ^ flip);
-        acc = (acc - flip) + (angle ^ flip);
+        back -= angle & flip;
         return y == 0;
     }
 

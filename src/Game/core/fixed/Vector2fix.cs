@@ -24,14 +24,16 @@ public struct Vector2fix : IEquatable<Vector2fix>
     /// <summary>What <see cref="sqrMagnitude"/> reports when the sum of squares overflows.</summary>
     const int SaturatedSquare = 2147418112;
 
-    public static readonly Vector2fix zero = new(0, 0);
-    public static readonly Vector2fix one = new(One, One);
-    public static readonly Vector2fix unitX = new(One, 0);
-    public static readonly Vector2fix unitY = new(0, One);
-    public static readonly Vector2fix left = new(-One, 0);
-    public static readonly Vector2fix right = new(One, 0);
-    public static readonly Vector2fix up = new(0, One);
-    public static readonly Vector2fix down = new(0, -One);
+    // Values rather than static fields: precompiled code would fetch a static struct field
+    // through a helper call at each use.
+    public static Vector2fix zero => new(0, 0);
+    public static Vector2fix one => new(One, One);
+    public static Vector2fix unitX => new(One, 0);
+    public static Vector2fix unitY => new(0, One);
+    public static Vector2fix left => new(-One, 0);
+    public static Vector2fix right => new(One, 0);
+    public static Vector2fix up => new(0, One);
+    public static Vector2fix down => new(0, -One);
 
     public int rawX, rawY;
 

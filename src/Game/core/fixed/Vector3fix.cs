@@ -23,17 +23,19 @@ public struct Vector3fix : IEquatable<Vector3fix>
 
     const int One = Fix.FRACTION_RANGE;
 
-    public static readonly Vector3fix zero = new(0, 0, 0);
-    public static readonly Vector3fix one = new(One, One, One);
-    public static readonly Vector3fix unitX = new(One, 0, 0);
-    public static readonly Vector3fix unitY = new(0, One, 0);
-    public static readonly Vector3fix unitZ = new(0, 0, One);
-    public static readonly Vector3fix forward = new(0, 0, One);
-    public static readonly Vector3fix back = new(0, 0, -One);
-    public static readonly Vector3fix up = new(0, One, 0);
-    public static readonly Vector3fix down = new(0, -One, 0);
-    public static readonly Vector3fix right = new(One, 0, 0);
-    public static readonly Vector3fix left = new(-One, 0, 0);
+    // Values rather than static fields: precompiled code would fetch a static struct field
+    // through a helper call at each use.
+    public static Vector3fix zero => new(0, 0, 0);
+    public static Vector3fix one => new(One, One, One);
+    public static Vector3fix unitX => new(One, 0, 0);
+    public static Vector3fix unitY => new(0, One, 0);
+    public static Vector3fix unitZ => new(0, 0, One);
+    public static Vector3fix forward => new(0, 0, One);
+    public static Vector3fix back => new(0, 0, -One);
+    public static Vector3fix up => new(0, One, 0);
+    public static Vector3fix down => new(0, -One, 0);
+    public static Vector3fix right => new(One, 0, 0);
+    public static Vector3fix left => new(-One, 0, 0);
 
     public int rawX, rawY, rawZ;
 

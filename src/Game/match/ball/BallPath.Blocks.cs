@@ -113,6 +113,7 @@ public partial class BallPath
                 MinX = min.GetElement(0), MaxX = max.GetElement(0), MinY = min.GetElement(1), MaxY = max.GetElement(1),
                 MinZ = min.GetElement(2), MaxZ = max.GetElement(2),
             };
+            StoreRunBounds(b, box);
             if (!box.Safe) _blocksUsable = false;
         }
         _blockSlack = 0;
@@ -130,6 +131,7 @@ public partial class BallPath
             Widen(ref box.MinX, ref box.MaxX, e.rawX, e.rawX);
             Widen(ref box.MinZ, ref box.MaxZ, e.rawZ, e.rawZ);
             Widen(ref box.MinY, ref box.MaxY, e.rawY, e.rawY);
+            StoreRunBounds(b, box);
             if (!box.Safe) _blocksUsable = false;
         }
         _blockSlack++;

@@ -70,8 +70,19 @@ public partial class BallPath
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
         bool blocks = BlocksUsable();
-        var linear = new LinearReach(interceptorPosition, reachBase, speed.Raw,
-            CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw));
+        bool skipping = CanSkipBlocksFrom(interceptorPosition) && GrowsWithoutOverflow(reachBase, speed.Raw, speed.Raw);
+        if (skipping && RunsFitMask)
+            return SearchRuns(interceptorPosition, reachBase, 0, speed.Raw, speed.Raw, end, minHeight, maxHeight, out canIntercept, ref interceptPoint);
+        return WalkLinear(interceptorPosition, reachBase, speed, end, blocks, skipping, minHeight, maxHeight, out canIntercept,
+            ref interceptPoint);
+    }
+
+    // Out of line, as the player's walk.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    int WalkLinear(Vector3fix interceptorPosition, int reachBase, Fix speed, int end, bool blocks, bool skipping, Fix minHeight,
+        Fix maxHeight, out bool canIntercept, ref Vector3fix interceptPoint)
+    {
+        var linear = new LinearReach(interceptorPosition, reachBase, speed.Raw, skipping);
         for (int k = 0; k < end; k += _step)
         {
             if (PassOver(blocks, ref k, end, minHeight, maxHeight, ref linear, ref interceptPoint)) continue;
@@ -115,12 +126,24 @@ public partial class BallPath
             if (n >= 1) afterSprint = interceptor.SpeedAfterSprint().Raw;
             else n = 0;
         }
-        long reachBase = ClampReach(maxDistance);
+        int reachBase = ClampReach(maxDistance);
         interceptPoint = _futureFrameCount > 0 ? _futureSteps[0] : Vector3fix.zero;
         int end = SearchEnd(ignoreBounce);
         bool blocks = BlocksUsable();
-        var reach = new SprintReach(origin, reachBase, n, speed, afterSprint,
-            CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reachBase, speed, afterSprint));
+        bool skipping = CanSkipBlocksFrom(origin) && GrowsWithoutOverflow(reachBase, speed, afterSprint);
+        if (skipping && RunsFitMask)
+            return SearchRuns(origin, reachBase, n, speed, afterSprint, end, minHeight, maxHeight, out canIntercept, ref interceptPoint);
+        return WalkForPlayer(origin, reachBase, n, speed, afterSprint, end, blocks, skipping, minHeight, maxHeight,
+            out canIntercept, ref interceptPoint);
+    }
+
+    // Out of line: paths walked with a stride or far off the pitch are rare, and the common
+    // search compiles smaller without this walk.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    int WalkForPlayer(Vector3fix origin, int reachBase, int n, int speed, int afterSprint, int end, bool blocks, bool skipping,
+        Fix minHeight, Fix maxHeight, out bool canIntercept, ref Vector3fix interceptPoint)
+    {
+        var reach = new SprintReach(origin, reachBase, n, speed, afterSprint, skipping);
         // Runs only exist for a stride of one; without them a single walk covers the whole path.
         int walk = blocks ? 1 << BlockShift : end;
         int last = -1;
@@ -400,6 +423,8 @@ public partial class BallPath
         end = FixMath.Min(end, frames);
         bool blocks = BlocksUsable();
         bool skipping = CandidatesAllowSkipping(team);
+        if (skipping && RunsFitMask)
+            return SearchRunsForCandidates(team, minHeight, maxHeight, end, out interceptFrame, out canIntercept, ref interceptPoint);
         var candidates = new CandidatesReach(this, team, skipping);
         int live = 0;
         for (int k = 0; k < end; k += _step)
@@ -412,13 +437,8 @@ public partial class BallPath
             // The nearest candidate can only reach the entry if he is one who can reach the block
             // at all and does reach the entry; when none such does, who is nearest does not matter.
             if (skipping && !AnyReaches(live, e, k, team)) continue;
-            int c = ClosestCandidate(e);
-            if (c < 0) continue;
-            SoccerPlayer p = team.players[_playerIndexes[c]];
-            Vector3fix at = _playerPositions[c];
-            long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
-            long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
-            if (dx * dx + dz * dz < r * r)
+            SoccerPlayer? p = NearestIfReaching(e, k, team);
+            if (p != null)
             {
                 interceptFrame = k;
                 canIntercept = true;
@@ -528,6 +548,18 @@ public partial class BallPath
         public bool OutOfReach(in RunBox box, int first, int last) => skipping && path.CandidatesOutOfReach(box, last, team);
 
         public void Pass(int entries) { }
+    }
+
+    /// <summary>The candidate nearest the entry when he reaches it by entry k, else nobody.</summary>
+    SoccerPlayer? NearestIfReaching(Vector3fix e, int k, SoccerTeam team)
+    {
+        int c = ClosestCandidate(e);
+        if (c < 0) return null;
+        SoccerPlayer p = team.players[_playerIndexes[c]];
+        Vector3fix at = _playerPositions[c];
+        long dx = e.rawX - at.rawX, dz = e.rawZ - at.rawZ;
+        long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)k * p.currentSpeed.Raw;
+        return dx * dx + dz * dz < r * r ? p : null;
     }
 
     int ClosestCandidate(Vector3fix target)

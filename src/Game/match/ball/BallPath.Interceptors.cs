@@ -54,7 +54,7 @@ public partial class BallPath
     public bool MayInterceptBefore(SoccerTeam team, bool includeGoalie, Fix minHeight, Fix maxHeight, int frames, bool ignoreBounce)
     {
         ComputeIfDirty();
-        if (!BlocksUsable()) return true;
+        if (!BlocksUsable() || !RunsFitMask) return true;
         int end = ignoreBounce ? FixMath.Min(_futureFrameCount, _firstContactFrame + 1) : _futureFrameCount;
         end = FixMath.Min(end, frames);
         int inBand = 0;
@@ -71,13 +71,9 @@ public partial class BallPath
             Vector3fix at = p.position;
             int speed = p.currentSpeed.Raw;
             if (!IsSafe(at.rawX) || !IsSafe(at.rawZ) || !GrowsWithoutOverflow(Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw, speed, speed)) return true;
-            for (int k = 0, b = 0; k < end; k += 1 << BlockShift, b++)
-            {
-                if ((inBand & (1 << b)) == 0) continue;
-                long r = Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw + (long)(FixMath.Min(k + (1 << BlockShift), end) - 1) * speed;
-                _boxes[b].Gaps(at, out long dx, out long dz);
-                if (dx * dx + dz * dz < r * r) return true;
-            }
+            // Whole squares, as the search measures the candidates.
+            if (ReachableRuns(_runBounds, end, at.rawX, at.rawZ, minHeight.Raw, maxHeight.Raw, Defs.BALL_DRIBBLE_DISTANCE_MAX.Raw,
+                    0, speed, speed, false) != 0) return true;
         }
         return false;
     }

@@ -80,8 +80,9 @@ public partial class BallPath
         _futureFrameCount = 0;
         if (_futureSteps == null)
         {
-            // One spare entry past the last, so the run rectangles can read every entry as four ints.
-            _futureSteps = new Vector3fix[EntryCount + 1];
+            // Spare entries past the last: the run rectangles read every entry as four ints, and
+            // the walk reads whole runs of 16.
+            _futureSteps = new Vector3fix[Math.Max(EntryCount + 1, MaskRuns << BlockShift)];
             _futureVelocity = new Vector3fix[EntryCount];
         }
         else

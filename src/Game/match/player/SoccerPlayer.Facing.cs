@@ -10,19 +10,20 @@ namespace Kestrune.Game.Match.Player;
 // looks, how his body turns and the team's aim while he holds the ball.
 public partial class SoccerPlayer
 {
-    static readonly Fix SequenceCatchUpDivisor = new(491520); // 7.5
-    static readonly Fix SequenceWalkSpeed = new(13762); // 0.21
-    static readonly Fix FollowThroughSlowdown = new(62259); // 0.95
-    static readonly Fix VelocitySmoothing = new(9830); // 0.15
-    static readonly Fix ConcedingTurnFactor = new(19660); // 0.3
-    static readonly Fix StandingSpeed = new(66); // 0.001
-    static readonly Fix EyeHeight = new(117964); // 1.8
-    static readonly Fix NeutralLookAhead = new(655360); // 10
-    static readonly Fix RangePenalty = new(26214); // 0.4
-    static readonly Fix AnglePenalty = new(21823); // 0.333
-    static readonly Fix FaceKickDistance = new(131072); // 2
-    static readonly Fix OnMoveTarget = new(32768); // 0.5
-    static readonly Fix MinimumTurnStep = new(655); // 0.01
+    // Values rather than static fields, which precompiled code fetches through a helper call.
+    static Fix SequenceCatchUpDivisor => new(491520); // 7.5
+    static Fix SequenceWalkSpeed => new(13762); // 0.21
+    static Fix FollowThroughSlowdown => new(62259); // 0.95
+    static Fix VelocitySmoothing => new(9830); // 0.15
+    static Fix ConcedingTurnFactor => new(19660); // 0.3
+    static Fix StandingSpeed => new(66); // 0.001
+    static Fix EyeHeight => new(117964); // 1.8
+    static Fix NeutralLookAhead => new(655360); // 10
+    static Fix RangePenalty => new(26214); // 0.4
+    static Fix AnglePenalty => new(21823); // 0.333
+    static Fix FaceKickDistance => new(131072); // 2
+    static Fix OnMoveTarget => new(32768); // 0.5
+    static Fix MinimumTurnStep => new(655); // 0.01
 
     Vector3fix _attention;
     // A heading's direction depends on its stored angle alone, and a player's heading often stays
@@ -175,12 +176,7 @@ public partial class SoccerPlayer
         bool remoteTeam = t != null && t.isRemote;
         if (m.isNetworkMatch && m.isRemoteAhead && m.isPlaying && remoteTeam && notSliding && isPrimaryOrSecondary
             && (notGoalie || m.notAuthority))
-        {
-            if (isSetpieceTaker) _velocity = Vector3fix.zero;
-            Fix length = _velocity.magnitude;
-            _frameDirection = length.Raw == 0 ? _rotation.vector : _velocity / length;
-            _frameDistance = length;
-        }
+            StepAlongRemoteVelocity();
         bool followerKeeperPvp = isGoalie && m.isNetworkPVP && m.notAuthority;
         // Both vectors are smoothed from locals: read back from the fields just written in
         // parts, they would wait on the stores.
@@ -198,6 +194,15 @@ public partial class SoccerPlayer
         }
         _smoothVelocity = smooth * (Fix.one - VelocitySmoothing) + velocity * VelocitySmoothing;
         if (m.isNetworkMatch && m.isAuthority && isGoalie) _velocity = _frameDirection * _frameDistance;
+    }
+
+    // Only online, out of line so that the tick every match runs stays short.
+    void StepAlongRemoteVelocity()
+    {
+        if (isSetpieceTaker) _velocity = Vector3fix.zero;
+        Fix length = _velocity.magnitude;
+        _frameDirection = length.Raw == 0 ? _rotation.vector : _velocity / length;
+        _frameDistance = length;
     }
 
     /// <summary>Hands the point his head should follow to the presentation.</summary>
@@ -336,12 +341,15 @@ public partial class SoccerPlayer
 
         Rotation facing;
         if (isSliding || _state == PlayerState.TRIPPED) facing = _slideDir;
-        else if (m.isSetpiece)
-            facing = isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? m.setpiece.direction : RotationTo(m.setpiece.ballPosition);
+        else if (m.isSetpiece) facing = SetpieceFacing(m.setpiece);
         else if ((isPrimary && _runCountdown > 0) || VectorLength.Below(squares, Fix.one)) facing = HeadingAlong(_frameDirection);
         else facing = Rotation.AlongGround(toPoint.rawX, toPoint.rawZ, VectorLength.FromSquares(squares));
         SetRotation(facing, "", true);
     }
+
+    // The taker close to the ball faces the kick; everybody else the ball.
+    Rotation SetpieceFacing(SetPiece sp)
+        => isSetpieceTaker && setpieceBallDistance < FaceKickDistance ? sp.direction : RotationTo(sp.ballPosition);
 
     internal void TurnTowards(Rotation target, Fix limit)
     {

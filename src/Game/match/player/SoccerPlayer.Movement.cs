@@ -10,8 +10,8 @@ namespace Kestrune.Game.Match.Player;
 // the player towards it.
 public partial class SoccerPlayer
 {
-    static readonly Fix FormationResendDistance = new(3276); // 0.05
-    static readonly Fix HeroStandingOffset = new(6553); // 0.1
+    static Fix FormationResendDistance => new(3276); // 0.05
+    static Fix HeroStandingOffset => new(6553); // 0.1
     const int CelebrationStartFrames = 60;
     const int RunOutShowerTick = 390;
 

@@ -7,9 +7,9 @@ namespace Kestrune.Game.Match.Player;
 // Sprint energy, the match-long sprint budget and the per-tick countdowns.
 public partial class SoccerPlayer
 {
-    static readonly Fix RatingDivisor = new(7208960);
-    static readonly Fix ExtraRefill = new(1966);
-    static readonly Fix ExhaustionThreshold = new(6553);
+    static Fix RatingDivisor => new(7208960);
+    static Fix ExtraRefill => new(1966);
+    static Fix ExhaustionThreshold => new(6553);
 
     public void Sprint(bool sprint)
     {

@@ -11,9 +11,9 @@ namespace Kestrune.Game.Match.Player;
 // updates that follow it.
 public partial class SoccerPlayer
 {
-    static readonly Fix AtSetpieceSpot = new(32768); // 0.5
-    static readonly Fix ArrivedForLament = new(6552); // 0.1
-    static readonly Fix TunnelLaneZ = new(39321); // 0.6
+    static Fix AtSetpieceSpot => new(32768); // 0.5
+    static Fix ArrivedForLament => new(6552); // 0.1
+    static Fix TunnelLaneZ => new(39321); // 0.6
 
     // Set when the logic has just recomputed the formation target and only moved his own
     // movement target since, which the formation target does not read: computing it again
@@ -54,17 +54,19 @@ public partial class SoccerPlayer
         if (!coast) StepTowardsTarget(m);
         if (t != null && isPrimary && !outOfPlay && m.notAutoSequence) UpdatePrimaryControl();
 
-        UpdateSetpieceTakerMovement();
+        // The calls below are made only when their own first tests could pass: most players in
+        // most ticks take no set piece, are neither sliding, tripped nor busy, and do not aim.
+        if (m.isSetpiece) UpdateSetpieceTakerMovement();
         if (m.isPenaltyShootout && isFieldPlayer) _currentSpeed = Fix.zero;
         if (_frameDistance > _currentSpeed) _frameDistance = _currentSpeed;
-        UpdateSlideMovement();
+        if (_slideCountdown > 0 || _state == PlayerState.TRIPPED || _busyCountdown >= 1) UpdateSlideMovement();
         SetPosition(_position + _frameDirection * _frameDistance, "");
         if (isGoalie && hasBall && _slideCountdown <= 0) UpdateGoalieBallHolding();
 
         UpdateVelocity();
         UpdatePlayerAttention();
         UpdateBodyDirection();
-        UpdateAimDirection();
+        if (isPrimary) UpdateAimDirection();
         ExecutePlayerAction();
     }
 
@@ -131,27 +133,13 @@ public partial class SoccerPlayer
             return;
         }
 
-        if (m.isAutoSequence && t != null)
-        {
-            t.DiscardPrimaryPlayer("");
-            t.DiscardSecondaryPlayer("");
-            m.ClearReceiversAndAssists("");
-        }
+        // The phase-bound steps below are rare; kept out of line, the method that runs every tick
+        // stays short and is compiled sooner.
+        if (m.isAutoSequence && t != null) ClearSequenceRoles(m, t);
 
-        if (m.isGoalCelebration && m.notPenaltyShootout && isFieldPlayer && _stunCountdown == 0 && _slideCountdown <= 0)
-        {
-            if (t != null && t.isLastScoring && isHero)
-            {
-                if (_state != PlayerState.CHEERING) SetState(PlayerState.CHEERING, "");
-                if (_moveState == MoveState.NEUTRAL) SetMoveState(MoveState.CHEERING, "");
-                return;
-            }
-            if (formationTargetDistance <= ArrivedForLament)
-            {
-                SetState(PlayerState.ANIMATION, "");
-                TriggerAnimation(AnimationID.LAMENT_LOSS, "");
-            }
-        }
+        if (m.isGoalCelebration && m.notPenaltyShootout && isFieldPlayer && _stunCountdown == 0 && _slideCountdown <= 0
+            && CelebrateGoal(t))
+            return;
 
         EndTemporaryStates(m);
         EndTemporaryMoveStates(m);
@@ -185,25 +173,54 @@ public partial class SoccerPlayer
         }
 
         _actionState = ActionState.NONE;
-        if (m.isRunOut && inPlay && isFree && t != null)
+        if (m.isRunOut && inPlay && isFree && t != null) LeaveAtHalfTime(m, t);
+        if (m.isRunIn && inPlay) RunIn();
+    }
+
+    static void ClearSequenceRoles(SoccerMatch m, SoccerTeam t)
+    {
+        t.DiscardPrimaryPlayer("");
+        t.DiscardSecondaryPlayer("");
+        m.ClearReceiversAndAssists("");
+    }
+
+    /// <summary>The goal's hero cheers (true: nothing else this tick); anyone else who has
+    /// reached his place plays the lament.</summary>
+    bool CelebrateGoal(SoccerTeam? t)
+    {
+        if (t != null && t.isLastScoring && isHero)
         {
-            _formationTargetCurrent = false;
-            t.DiscardPrimaryPlayer("logic update; halftime hotfix -> no primary");
-            t.DiscardSecondaryPlayer("logic update; halftime hotfix -> no secondary");
-            t.DiscardAutoReceiver("logic update; halftime hotfix -> no receiver");
-            SetPiece.Clear(m, "");
-            if (m.waitCountdown == Defs.RUN_OUT_WAIT_FRAMES - Defs.HALFTIME_NOSKIP_FRAMES) MoveToShower();
+            if (_state != PlayerState.CHEERING) SetState(PlayerState.CHEERING, "");
+            if (_moveState == MoveState.NEUTRAL) SetMoveState(MoveState.CHEERING, "");
+            return true;
         }
-        if (m.isRunIn && inPlay)
+        if (formationTargetDistance <= ArrivedForLament)
         {
-            _formationTargetCurrent = false;
-            _stunCountdown = 0;
-            UpdateFormationTarget();
-            if (formationTargetDistance > Fix.one)
-            {
-                SetMoveTarget(_formationTargetPosition, "logic update; halftime hotfix for run in -> set move target", false);
-                SetMoveState(MoveState.TARGET_POSITION, "logic update; halftime hotfix for run in -> set move target");
-            }
+            SetState(PlayerState.ANIMATION, "");
+            TriggerAnimation(AnimationID.LAMENT_LOSS, "");
+        }
+        return false;
+    }
+
+    void LeaveAtHalfTime(SoccerMatch m, SoccerTeam t)
+    {
+        _formationTargetCurrent = false;
+        t.DiscardPrimaryPlayer("logic update; halftime hotfix -> no primary");
+        t.DiscardSecondaryPlayer("logic update; halftime hotfix -> no secondary");
+        t.DiscardAutoReceiver("logic update; halftime hotfix -> no receiver");
+        SetPiece.Clear(m, "");
+        if (m.waitCountdown == Defs.RUN_OUT_WAIT_FRAMES - Defs.HALFTIME_NOSKIP_FRAMES) MoveToShower();
+    }
+
+    void RunIn()
+    {
+        _formationTargetCurrent = false;
+        _stunCountdown = 0;
+        UpdateFormationTarget();
+        if (formationTargetDistance > Fix.one)
+        {
+            SetMoveTarget(_formationTargetPosition, "logic update; halftime hotfix for run in -> set move target", false);
+            SetMoveState(MoveState.TARGET_POSITION, "logic update; halftime hotfix for run in -> set move target");
         }
     }
 
@@ -220,13 +237,7 @@ public partial class SoccerPlayer
                 SetMoveTarget(sp.takerPosition, "update -> player logic -> move to taker position", false);
                 SetMoveState(MoveState.TARGET_POSITION, "update -> player logic -> move to taker position");
             }
-            else if (!(_state == PlayerState.THROWING || _state == PlayerState.PRIMARY || m.isFreeKick))
-            {
-                SetState(PlayerState.PRIMARY, "update -> player logic -> hotfix for freekicks");
-                SetMoveState(MoveState.NEUTRAL, "update -> player logic -> hotfix for freekicks");
-                SetPosition(sp.takerPosition, "update -> player logic -> hotfix for freekicks; snap to taker position");
-                SetRotation(sp.direction, "update -> player logic -> face setpiece direction", false);
-            }
+            else if (!(_state == PlayerState.THROWING || _state == PlayerState.PRIMARY || m.isFreeKick)) TakeSetpieceSpot(sp);
             return;
         }
         if (notWall)
@@ -237,6 +248,15 @@ public partial class SoccerPlayer
         }
         if (movementTargetDistance < AtSetpieceSpot && (m.isFreeKick || (m.isCooldown && m.nextState == SoccerMatch.SETPIECE_FREEKICK)))
             SetRotation(RotationTo(sp.ballPosition), "", false);
+    }
+
+    // Once per set piece at most, so kept out of the logic every player runs at each one.
+    void TakeSetpieceSpot(SetPiece sp)
+    {
+        SetState(PlayerState.PRIMARY, "update -> player logic -> hotfix for freekicks");
+        SetMoveState(MoveState.NEUTRAL, "update -> player logic -> hotfix for freekicks");
+        SetPosition(sp.takerPosition, "update -> player logic -> hotfix for freekicks; snap to taker position");
+        SetRotation(sp.direction, "update -> player logic -> face setpiece direction", false);
     }
 
     void EndTemporaryStates(SoccerMatch m)
