@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -63,21 +64,29 @@ public partial class Visuals
         if (m.state.STOPPED) return;
 
         // Only the ball model's trail takes the request.
-        if (_ball != null)
-        {
-            bool jumped = Vector3.Distance((Vector3)_ballPrevVisualPosition, (Vector3)_ballVisualPosition) > TrailJump;
-            if (jumped || (m.state.SETPIECE && m.playerWithBall != null && m.playerWithBall == m.setpiece.taker))
-                _resettingTrail = true;
-        }
-
-        if (m.isNetworkMatch && SoccerPlayer.anyVisual)
-            foreach (SoccerTeam? team in m.teams)
-                foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
-                    if (p?.visual != null) p.visual.errorPosition = SoccerPlayerVisual.DecayErrorPosition(p.visual.errorPosition);
+        if (_ball != null) RequestTrailReset(m);
+        if (m.isNetworkMatch && SoccerPlayer.anyVisual) DecayErrorPositions(m);
 
         // The virtual cameras only pose the scene's camera: a run without one has nothing they move.
         if (_cameraControl?.currentCamera != null && _cameraControl.mainCamera != null && !_cameraControl.currentCamera.IsDrone())
             _cameraControl.FrameUpdate();
+    }
+
+    // Out of line: a run without models never needs them, and the tick step compiles faster.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void RequestTrailReset(SoccerMatch m)
+    {
+        bool jumped = Vector3.Distance((Vector3)_ballPrevVisualPosition, (Vector3)_ballVisualPosition) > TrailJump;
+        if (jumped || (m.state.SETPIECE && m.playerWithBall != null && m.playerWithBall == m.setpiece.taker))
+            _resettingTrail = true;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void DecayErrorPositions(SoccerMatch m)
+    {
+        foreach (SoccerTeam? team in m.teams)
+            foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
+                if (p?.visual != null) p.visual.errorPosition = SoccerPlayerVisual.DecayErrorPosition(p.visual.errorPosition);
     }
 
     void StepBallSpin(SoccerMatch m)
@@ -107,8 +116,9 @@ public partial class Visuals
         CountFrame(Time.unscaledDeltaTime);
 
         bool stillStopped = m.state.STOPPED && _previousVisualUpdateState != null && _previousVisualUpdateState.STOPPED;
-        // During the replay its playback poses players and ball from the records instead.
-        if (!stillStopped && !isShowingReplay) PlacePlayersAndBall(m);
+        // During the replay its playback poses players and ball from the records instead; without
+        // a model of either there is nothing to place.
+        if (!stillStopped && !isShowingReplay && (_ball != null || SoccerPlayer.anyVisual)) PlacePlayersAndBall(m);
 
         if (SoccerPlayer.anyVisual)
             foreach (SoccerTeam? team in m.teams)

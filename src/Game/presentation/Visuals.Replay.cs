@@ -1,5 +1,7 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
@@ -141,18 +143,28 @@ public partial class Visuals
         }
         // Too short a history has nothing to show: its slots hold older ticks.
         if (shown + 1 >= _replayFramesRecorded) return playbackPosition;
-        foreach (SoccerTeam? team in teams)
-            foreach (SoccerPlayer? p in team?.players ?? [])
-                p?.visual?.Playback(shown, t, reason);
-        if (_ball != null)
-        {
-            _ball.transform.position = (Vector3)(Players.PlayerReplay.FloatLerp(a.ballPosition, b.ballPosition, clamped) + Defs.BALL_GROUND_OFFSET);
-            _ball.transform.rotation = Quaternion.Slerp(a.ballRotation, b.ballRotation, t);
-        }
+        // Only models are posed: without any, the walks and the ball's blend are not even called.
+        if (SoccerPlayer.anyVisual) PlaybackModels(teams, shown, t, reason);
+        if (_ball != null) PlaybackBall(_ball, a, b, t, clamped);
         IVirtualCamera? retro = _cameraControl?.GetCameraByID(CameraModeID.RETRO), side = _cameraControl?.GetCameraByID(CameraModeID.SIDE);
         if (retro != null) retro.position = Players.PlayerReplay.FloatLerp(a.camera1Position, b.camera1Position, clamped);
         if (side != null) side.position = Players.PlayerReplay.FloatLerp(a.camera2Position, b.camera2Position, clamped);
         return playbackPosition;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void PlaybackModels(SoccerTeam?[] teams, int shown, float t, string reason)
+    {
+        foreach (SoccerTeam? team in teams)
+            foreach (SoccerPlayer? p in team?.players ?? [])
+                p?.visual?.Playback(shown, t, reason);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void PlaybackBall(GameObject ball, in ReplayFrame a, in ReplayFrame b, float t, float clamped)
+    {
+        ball.transform.position = (Vector3)(Players.PlayerReplay.FloatLerp(a.ballPosition, b.ballPosition, clamped) + Defs.BALL_GROUND_OFFSET);
+        ball.transform.rotation = Quaternion.Slerp(a.ballRotation, b.ballRotation, t);
     }
 
     /// <summary>The match's markers stay hidden while recorded ticks are shown.</summary>

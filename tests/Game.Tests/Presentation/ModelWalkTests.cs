@@ -40,4 +40,55 @@ public sealed class ModelWalkTests : System.IDisposable
             p.AttachVisual(null);
         }
     }
+
+    [Fact]
+    public void AModelBoundToAPlayerIsPlacedInTheDisplayedFrame()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        SoccerPlayer p = match.home!.players[6];
+        p.SetPosition(new Vector3fix(3 << 16, 0, 5 << 16), "test");
+        var body = new GameObject("model");
+        var model = new SoccerPlayerVisual(p, body);
+        p.AttachVisual(model);
+        try
+        {
+            match.visuals!.VisualFrameUpdate();
+
+            Assert.NotEqual(Vector3fix.zero, model.position);
+            Assert.Equal((System.Numerics.Vector3)model.position, body.transform.position);
+        }
+        finally
+        {
+            p.AttachVisual(null);
+        }
+    }
+
+    [Fact]
+    public void AModelBoundToAPlayerIsPlayedBackInTheReplay()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        match.SetState(SoccerMatch.PLAYING, "test");
+        Visuals v = match.visuals!;
+        SoccerPlayer p = match.home!.players[6];
+        var model = new SoccerPlayerVisual(p, new GameObject("model"));
+        p.AttachVisual(model);
+        try
+        {
+            v.ResetReplayStart();
+            for (int i = 0; i < 300; i++)
+            {
+                match.currentFrame = i;
+                v.ReplayRecord(match.teams, "test");
+            }
+            match.currentFrame = 300;
+            match.SetState(SoccerMatch.INSTANT_REPLAY, "test");
+            v.ReplayPlayback(match.teams, "test");
+
+            Assert.Equal(ReplayRecordState.Playback, model.replay.state);
+        }
+        finally
+        {
+            p.AttachVisual(null);
+        }
+    }
 }

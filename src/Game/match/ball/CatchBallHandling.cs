@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -91,34 +92,39 @@ public static class CatchBallHandling
     static bool TakesBall(SoccerPlayer n, SoccerPlayer? h, CatchType type, string reason)
     {
         bool contest = h?.team != null && n != h && h.team != n.team;
-        if (contest)
+        return contest ? TakesContestedBall(n, h!, type, reason) : HandsOverBall(type);
+    }
+
+    // A tackle on an opponent holding the ball; the other catches of a held ball hand it over as
+    // usual. Out of line, as most catches are of a free ball.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static bool TakesContestedBall(SoccerPlayer n, SoccerPlayer h, CatchType type, string reason)
+    {
+        SoccerTeam nt = n.team!, ht = h.team!;
+        switch (type)
         {
-            SoccerTeam nt = n.team!, ht = h!.team!;
-            switch (type)
-            {
-                case CatchType.STANDING_TACKLE_BLOCKED:
-                    if (n.DistanceTo(h.position) < Defs.BALL_GRAB_DISTANCE_MAX)
-                        n.SetPosition(h.position + h.DirectionTo(n.position) * Defs.BALL_GRAB_DISTANCE_MAX,
-                            MatchReason.Then(reason, "tackle blocked"));
-                    return false;
-                case CatchType.STANDING_TACKLE_SUCCEEDED:
-                    ht.ai.aggression = ht.ai.aggression + (ht.computerSkill * HolderAggressionPerSkill + HolderAggressionBase);
-                    h.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "tackled; set stun"));
-                    h.SetGrabCountdown(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "stop re-stealing; set grab frames"));
-                    h.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
-                    AudioHandler.KickPass(n.visual?.model);
-                    nt.stat.Increase(Stat.TACKLES);
-                    ht.Rumble(Defs.STEAL_RUMBLE_TIME);
-                    if (h.isPrimary) ht.DiscardPrimaryPlayer(MatchReason.Then(reason, "ball stolen; discard primary"));
-                    return true;
-                case CatchType.STANDING_TACKLE_FAILED:
-                    n.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "failed; stun player"));
-                    nt.ai.aggression = nt.ai.aggression + (nt.computerSkill * TacklerAggressionPerSkill + TacklerAggressionBase);
-                    AudioHandler.Tackle(n.visual?.model);
-                    nt.Rumble(Defs.STEAL_RUMBLE_TIME);
-                    n.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
-                    return false;
-            }
+            case CatchType.STANDING_TACKLE_BLOCKED:
+                if (n.DistanceTo(h.position) < Defs.BALL_GRAB_DISTANCE_MAX)
+                    n.SetPosition(h.position + h.DirectionTo(n.position) * Defs.BALL_GRAB_DISTANCE_MAX,
+                        MatchReason.Then(reason, "tackle blocked"));
+                return false;
+            case CatchType.STANDING_TACKLE_SUCCEEDED:
+                ht.ai.aggression = ht.ai.aggression + (ht.computerSkill * HolderAggressionPerSkill + HolderAggressionBase);
+                h.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "tackled; set stun"));
+                h.SetGrabCountdown(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "stop re-stealing; set grab frames"));
+                h.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
+                AudioHandler.KickPass(n.visual?.model);
+                nt.stat.Increase(Stat.TACKLES);
+                ht.Rumble(Defs.STEAL_RUMBLE_TIME);
+                if (h.isPrimary) ht.DiscardPrimaryPlayer(MatchReason.Then(reason, "ball stolen; discard primary"));
+                return true;
+            case CatchType.STANDING_TACKLE_FAILED:
+                n.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "failed; stun player"));
+                nt.ai.aggression = nt.ai.aggression + (nt.computerSkill * TacklerAggressionPerSkill + TacklerAggressionBase);
+                AudioHandler.Tackle(n.visual?.model);
+                nt.Rumble(Defs.STEAL_RUMBLE_TIME);
+                n.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
+                return false;
         }
         return HandsOverBall(type);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -56,9 +57,7 @@ public static class ImpactBallHandling
         if (message.impactType > LastImpactType || message.player > Defs.TEAM_PLAYER_COUNT * 2
             || message.target > Defs.TEAM_PLAYER_COUNT * 2)
         {
-            Log.Warning("Dropping impact message with player " + message.player.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + ", target " + message.target.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                + ", type " + message.impactType.ToString(System.Globalization.CultureInfo.InvariantCulture) + "  (" + reason + ")");
+            WarnDropped(message, reason);
             return;
         }
 
@@ -131,6 +130,13 @@ public static class ImpactBallHandling
         }
     }
 
+    // Out of line: the warning's text would otherwise be compiled into every impact.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void WarnDropped(MessageImpact message, string reason) =>
+        Log.Warning("Dropping impact message with player " + message.player.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + ", target " + message.target.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + ", type " + message.impactType.ToString(System.Globalization.CultureInfo.InvariantCulture) + "  (" + reason + ")");
+
     static bool IsStrike(ImpactType type) => type is ImpactType.KICK or ImpactType.PASS or ImpactType.THROW_DIRECTED
         or ImpactType.THROW_PASS or ImpactType.CHIP;
 
@@ -140,31 +146,8 @@ public static class ImpactBallHandling
     {
         if (t != null && type == ImpactType.PASS) k.stat.Increase(Stat.TOTAL_PASSES);
 
-        if (type == ImpactType.HEADER_CONNECT)
-        {
-            p.SetSlideConnected(true, MatchReason.Then(reason, "flag slide/header connected"));
-            p.presentation?.IdleHands(MatchReason.Then(reason, "idle hands"));
-            k.SetReadyToSlide(MatchReason.Then(reason, "header connected; set ready again"));
-            match.kickIsPenalty = false;
-        }
-        else if (type == ImpactType.SLIDE_CONNECT)
-        {
-            p.SetSlideConnected(true, MatchReason.Then(reason, "flag slide/header connected"));
-            k.SetReadyToSlide(MatchReason.Then(reason, "slide connected; set ready again"));
-            match.kickIsPenalty = false;
-            if (holder != null)
-            {
-                k.stat.Increase(Stat.TACKLES);
-                k.stat.Increase(Stat.SLIDETACKLES);
-                Trip(match, holder, reason, "slide steal; set stun", "slide connected; tripped", "got ball stolen, tripped");
-            }
-        }
-        else if (type == ImpactType.PLAYER_COLLISION)
-        {
-            p.SetSlideConnected(true, MatchReason.Then(reason, "collision; set slide/header connected"));
-            match.kickIsPenalty = false;
-            if (t != null) Trip(match, t, reason, "collision; set stun", "collision; set tripped", "trip by collision");
-        }
+        if (type is ImpactType.HEADER_CONNECT or ImpactType.SLIDE_CONNECT or ImpactType.PLAYER_COLLISION)
+            ApplyContact(match, p, k, t, holder, type, reason);
 
         if (strike)
         {
@@ -210,17 +193,54 @@ public static class ImpactBallHandling
         if (type == ImpactType.PASS) k.DiscardAutoHeaderAssist(MatchReason.Then(reason, "pass"));
 
         if (t == null && (type == ImpactType.PASS || type == ImpactType.THROW_PASS) && match.ballPath != null)
-        {
-            SoccerPlayer? receiver = match.ballPath.GetInterceptor(k, false, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT,
-                out _, out bool canIntercept, out _, false);
-            if (receiver != null && canIntercept && receiver != k.autoReceiver && receiver != p && receiver != k.primary)
-                k.SetAutoReceiver(receiver, MatchReason.enabled
-                    ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} -> {1} without target; set autoreceiver", reason, type)
-                    : reason);
-        }
+            AssignUntargetedReceiver(match.ballPath, p, k, type, reason);
 
         if (strike) p.SetBusy(type == ImpactType.PASS ? Defs.PASS_STUN_FRAMES : Defs.KICK_STUN_FRAMES, "");
         if (type == ImpactType.LOST_DRIBBLE) p.ClearBusy(MatchReason.Then(reason, "clear busy"));
+    }
+
+    // A header, slide or collision that connected; out of line, as most impacts are kicks and passes.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void ApplyContact(SoccerMatch match, SoccerPlayer p, SoccerTeam k, SoccerPlayer? t, SoccerPlayer? holder,
+        ImpactType type, string reason)
+    {
+        if (type == ImpactType.HEADER_CONNECT)
+        {
+            p.SetSlideConnected(true, MatchReason.Then(reason, "flag slide/header connected"));
+            p.presentation?.IdleHands(MatchReason.Then(reason, "idle hands"));
+            k.SetReadyToSlide(MatchReason.Then(reason, "header connected; set ready again"));
+            match.kickIsPenalty = false;
+        }
+        else if (type == ImpactType.SLIDE_CONNECT)
+        {
+            p.SetSlideConnected(true, MatchReason.Then(reason, "flag slide/header connected"));
+            k.SetReadyToSlide(MatchReason.Then(reason, "slide connected; set ready again"));
+            match.kickIsPenalty = false;
+            if (holder != null)
+            {
+                k.stat.Increase(Stat.TACKLES);
+                k.stat.Increase(Stat.SLIDETACKLES);
+                Trip(match, holder, reason, "slide steal; set stun", "slide connected; tripped", "got ball stolen, tripped");
+            }
+        }
+        else if (type == ImpactType.PLAYER_COLLISION)
+        {
+            p.SetSlideConnected(true, MatchReason.Then(reason, "collision; set slide/header connected"));
+            match.kickIsPenalty = false;
+            if (t != null) Trip(match, t, reason, "collision; set stun", "collision; set tripped", "trip by collision");
+        }
+    }
+
+    // A pass without a target goes to whoever the ball path says intercepts it first.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void AssignUntargetedReceiver(BallPath path, SoccerPlayer p, SoccerTeam k, ImpactType type, string reason)
+    {
+        SoccerPlayer? receiver = path.GetInterceptor(k, false, Defs.GROUND_HEIGHT, Defs.GRAB_MAX_HEIGHT,
+            out _, out bool canIntercept, out _, false);
+        if (receiver != null && canIntercept && receiver != k.autoReceiver && receiver != p && receiver != k.primary)
+            k.SetAutoReceiver(receiver, MatchReason.enabled
+                ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} -> {1} without target; set autoreceiver", reason, type)
+                : reason);
     }
 
     // The player goes down and slides on at his own speed in his own direction of travel.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -9,14 +10,14 @@ namespace Kestrune.Game.Match.Ball;
 public partial class Pitch
 {
     // The pass fan: four cones around the passing direction, each narrower one longer.
-    public readonly Fix PASS_CONE_1_LENGTH = new(1638400); // 25
-    public readonly Fix PASS_CONE_2_LENGTH = new(1310720); // 20
-    public readonly Fix PASS_CONE_3_LENGTH = new(851968); // 13
-    public readonly Fix PASS_CONE_4_LENGTH = new(524288); // 8
-    public readonly Fix PASS_CONE_1_WIDTH = new(655360); // 10°
-    public readonly Fix PASS_CONE_2_WIDTH = new(655360); // 10°
-    public readonly Fix PASS_CONE_3_WIDTH = new(655360); // 10°
-    public readonly Fix PASS_CONE_4_WIDTH = new(983040); // 15°
+    public static readonly Fix PASS_CONE_1_LENGTH = new(1638400); // 25
+    public static readonly Fix PASS_CONE_2_LENGTH = new(1310720); // 20
+    public static readonly Fix PASS_CONE_3_LENGTH = new(851968); // 13
+    public static readonly Fix PASS_CONE_4_LENGTH = new(524288); // 8
+    public static readonly Fix PASS_CONE_1_WIDTH = new(655360); // 10°
+    public static readonly Fix PASS_CONE_2_WIDTH = new(655360); // 10°
+    public static readonly Fix PASS_CONE_3_WIDTH = new(655360); // 10°
+    public static readonly Fix PASS_CONE_4_WIDTH = new(983040); // 15°
 
     static readonly Fix StraightAheadStretch = new(78643); // 1.2
     static readonly Fix Two = Fix.FromInt(2);
@@ -35,22 +36,12 @@ public partial class Pitch
         bool computer = team.isComputer;
         Fix w1 = PASS_CONE_1_WIDTH, w2 = PASS_CONE_2_WIDTH, w3 = PASS_CONE_3_WIDTH, w4 = PASS_CONE_4_WIDTH;
         Fix l1 = PASS_CONE_1_LENGTH, l2 = PASS_CONE_2_LENGTH, l3 = PASS_CONE_3_LENGTH, l4 = PASS_CONE_4_LENGTH;
-        Fix limit1 = w1 * Fix.half;
-        Fix limit2 = (w1 + Two * w2) / Two;
-        Fix limit3 = (w1 + Two * (w2 + w3)) / Two;
-        Fix limit4 = (w1 + Two * (w2 + w3 + w4)) / Two;
+        Fix limit1 = ConeLimit1, limit2 = ConeLimit2, limit3 = ConeLimit3, limit4 = ConeLimit4;
 
         // With angles never negative, a player scaled at least as far as every cone reaches, or at
         // or behind the fan's side line while angles count at least half, is in no cone.
-        bool bounded = angleMultiplier.Raw >= 0;
-        Fix reach = bounded ? FanReach(l1 * StraightAheadStretch, l1, Fix.zero, w1, limit1) : Fix.MaxValue;
-        if (bounded)
-        {
-            reach = FixMath.Max(reach, FanReach(l1, l2, w1, w2, limit2));
-            reach = FixMath.Max(reach, FanReach(l2, l3, w1 + w2, w3, limit3));
-            reach = FixMath.Max(reach, FanReach(l3, l4, w1 + w2 + w3, w4, limit4));
-        }
-        bool behindOut = angleMultiplier >= Fix.half && FixMath.Max(FixMath.Max(limit1, limit2), FixMath.Max(limit3, limit4)) <= SideLineAngle;
+        Fix reach = angleMultiplier.Raw >= 0 ? ConeReach : Fix.MaxValue;
+        bool behindOut = angleMultiplier >= Fix.half && ConesWithinSideLine;
 
         SoccerPlayer? c1 = null, c2 = null, c3 = null, c4 = null;
         SoccerPlayer[] players = team.players;
@@ -80,6 +71,20 @@ public partial class Pitch
     // Covers the rounding of the cone's interpolation at an angle inside its range.
     static readonly Fix FanReachSlack = new(4096); // 1/16
 
+    // The cones are fixed, so their angle limits and the farthest any of them reaches are worked
+    // out once, by the same steps a call made each time.
+    static readonly Fix ConeLimit1 = PASS_CONE_1_WIDTH * Fix.half;
+    static readonly Fix ConeLimit2 = (PASS_CONE_1_WIDTH + Two * PASS_CONE_2_WIDTH) / Two;
+    static readonly Fix ConeLimit3 = (PASS_CONE_1_WIDTH + Two * (PASS_CONE_2_WIDTH + PASS_CONE_3_WIDTH)) / Two;
+    static readonly Fix ConeLimit4 = (PASS_CONE_1_WIDTH + Two * (PASS_CONE_2_WIDTH + PASS_CONE_3_WIDTH + PASS_CONE_4_WIDTH)) / Two;
+    static readonly bool ConesWithinSideLine =
+        FixMath.Max(FixMath.Max(ConeLimit1, ConeLimit2), FixMath.Max(ConeLimit3, ConeLimit4)) <= SideLineAngle;
+    static readonly Fix ConeReach = FixMath.Max(FixMath.Max(
+            FanReach(PASS_CONE_1_LENGTH * StraightAheadStretch, PASS_CONE_1_LENGTH, Fix.zero, PASS_CONE_1_WIDTH, ConeLimit1),
+            FanReach(PASS_CONE_1_LENGTH, PASS_CONE_2_LENGTH, PASS_CONE_1_WIDTH, PASS_CONE_2_WIDTH, ConeLimit2)),
+        FixMath.Max(FanReach(PASS_CONE_2_LENGTH, PASS_CONE_3_LENGTH, PASS_CONE_1_WIDTH + PASS_CONE_2_WIDTH, PASS_CONE_3_WIDTH, ConeLimit3),
+            FanReach(PASS_CONE_3_LENGTH, PASS_CONE_4_LENGTH, PASS_CONE_1_WIDTH + PASS_CONE_2_WIDTH + PASS_CONE_3_WIDTH, PASS_CONE_4_WIDTH, ConeLimit4)));
+
     /// <summary>The farthest scaled distance a cone takes: its length is linear in the angle, so
     /// it is longest at one end of the angles from 0 up to its limit.</summary>
     static Fix FanReach(Fix from, Fix to, Fix offset, Fix width, Fix limit)
@@ -90,6 +95,8 @@ public partial class Pitch
     }
 
     // A later player takes a cone's slot when his scaled distance beats the holder's plain one.
+    // Out of line: few players fall in a cone, and four copies of the root made the fan slow to compile.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     static void Take(ref SoccerPlayer? slot, SoccerPlayer p, Fix scaled, Vector3fix fanPosition)
     {
         if (slot == null || scaled < (slot.position - fanPosition).magnitude) slot = p;

@@ -129,6 +129,8 @@ public sealed class HeadlessFixtureMatch : ITickProbe
         if (step == 1) TickBoundary();
     }
 
+    bool ITickProbe.hearsEveryStep => false;
+
     void TickBoundary()
     {
         int done = _match.currentTargetFrame;

@@ -5,4 +5,8 @@ namespace Kestrune.Game.Match.Controller;
 internal interface ITickProbe
 {
     void Step(int step);
+
+    /// <summary>False for a probe that needs only step 1, the start of each tick: the other steps
+    /// then cost the tick nothing.</summary>
+    bool hearsEveryStep => true;
 }

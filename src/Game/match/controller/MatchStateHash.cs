@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Engine;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
@@ -171,7 +172,9 @@ public static class MatchStateHash
         Mix(ref h, v.rawZ);
     }
 
-    // FNV-1a, one byte at a time, over the int's four bytes from the lowest.
+    // FNV-1a, one byte at a time, over the int's four bytes from the lowest. Kept a call: the hash
+    // is taken every 600 ticks, and inlined at every use it made the mixers slow to compile.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     static void Mix(ref ulong h, int value)
     {
         uint v = unchecked((uint)value);

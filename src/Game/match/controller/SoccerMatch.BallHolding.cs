@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -39,46 +40,60 @@ public partial class SoccerMatch
         if (isSetpiece && notThrow && holder == _setpiece.taker && _ballState != BallState.SETPIECE_FEET)
             _ballState = BallState.SETPIECE_FEET;
 
-        Vector3fix heading = holder.rotation.vector;
-        if (_ballState == BallState.SETPIECE_HANDS)
-        {
-            Vector3fix release = Vector3fix.RotateY(ThrowReleasePoint, holder.rotation.angle);
-            _holdVector = release;
-            if (holder.team != null && holder.team.isLocal && holder.isThrowing && holder.throwFrameCount >= Defs.THROW_RELEASE_FRAME)
-            {
-                ReleaseThrow(holder, holder.team, release);
-                return;
-            }
-            _holdVector = holder.handHoldVector;
-            _ballPosition = holder.position + _holdVector;
-        }
-        else if (_ballState == BallState.SETPIECE_FEET)
-        {
-            Fix d = isGoalKick || isCenterKick || isCornerKick ? Defs.BALL_SETPIECE_DISTANCE_CENTER : Defs.BALL_SETPIECE_DISTANCE;
-            // The authority moves the spot to wherever its keeper put the ball down; a follower's
-            // holder stands where the authority's messages put him, so there the spot follows him.
-            if (isFollower) _setpiece.ballPosition = holder.position + heading * d;
-            else holder.SetPosition(_setpiece.ballPosition - heading * d, "");
-            _holdVector = Vector3fix.Lerp(heading * Defs.BALL_DRIBBLE_DISTANCE_MAX, Vector3fix.zero, Tenth);
-            Vector3fix eased = Vector3fix.Lerp(_ballPosition, _setpiece.ballPosition, Tenth);
-            _ballPosition = new Vector3fix(eased.rawX, _ballPosition.rawY, eased.rawZ);
-            _ballVelocity = new Vector3fix(0, _ballVelocity.rawY, 0);
-        }
-        else if (_ballState == BallState.CONTROLLED)
+        if (_ballState == BallState.CONTROLLED)
         {
             Vector3fix stick = holder.team?.controlVector ?? Vector3fix.zero;
-            Vector3fix direction = stick.magnitude.Raw > 0 ? stick.normalized * Defs.BALL_DRIBBLE_DISTANCE_MAX : heading;
+            Vector3fix direction = stick.magnitude.Raw > 0 ? stick.normalized * Defs.BALL_DRIBBLE_DISTANCE_MAX : holder.rotation.vector;
             Vector3fix target = direction * Defs.BALL_DRIBBLE_DISTANCE_MAX;
             if (holder.velocity.magnitude.Raw > MovingHolderRaw) _holdVector = Vector3fix.Lerp(_holdVector, target, Tenth);
             Vector3fix error = holder.presentation?.errorPosition ?? Vector3fix.zero;
             _ballPosition = new Vector3fix(holder.position.rawX + error.rawX + _holdVector.rawX,
                 _ballPosition.rawY + _holdVector.rawY, holder.position.rawZ + error.rawZ + _holdVector.rawZ);
         }
+        else if (_ballState == BallState.SETPIECE_HANDS)
+        {
+            if (HoldInHands(holder)) return;
+        }
+        else if (_ballState == BallState.SETPIECE_FEET) HoldAtFeet(holder);
 
         Vector3fix carried = holder.velocity.normalized * holder.currentSpeed;
         _ballVelocity = new Vector3fix(carried.rawX, _ballVelocity.rawY, carried.rawZ);
         _ballPath?.SetPositionAndVelocity(_ballPosition, _ballVelocity, true, "update ball holding");
         _ballPath?.Compute(false);
+    }
+
+    // The set-piece holds are out of line: the dribble is the usual case, and the method compiles
+    // faster without them.
+    // The thrower holds the ball over his head; true once it has left his hands.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool HoldInHands(SoccerPlayer holder)
+    {
+        Vector3fix release = Vector3fix.RotateY(ThrowReleasePoint, holder.rotation.angle);
+        _holdVector = release;
+        if (holder.team != null && holder.team.isLocal && holder.isThrowing && holder.throwFrameCount >= Defs.THROW_RELEASE_FRAME)
+        {
+            ReleaseThrow(holder, holder.team, release);
+            return true;
+        }
+        _holdVector = holder.handHoldVector;
+        _ballPosition = holder.position + _holdVector;
+        return false;
+    }
+
+    // The set-piece ball rests at the taker's feet, eased onto its spot.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void HoldAtFeet(SoccerPlayer holder)
+    {
+        Vector3fix heading = holder.rotation.vector;
+        Fix d = isGoalKick || isCenterKick || isCornerKick ? Defs.BALL_SETPIECE_DISTANCE_CENTER : Defs.BALL_SETPIECE_DISTANCE;
+        // The authority moves the spot to wherever its keeper put the ball down; a follower's
+        // holder stands where the authority's messages put him, so there the spot follows him.
+        if (isFollower) _setpiece.ballPosition = holder.position + heading * d;
+        else holder.SetPosition(_setpiece.ballPosition - heading * d, "");
+        _holdVector = Vector3fix.Lerp(heading * Defs.BALL_DRIBBLE_DISTANCE_MAX, Vector3fix.zero, Tenth);
+        Vector3fix eased = Vector3fix.Lerp(_ballPosition, _setpiece.ballPosition, Tenth);
+        _ballPosition = new Vector3fix(eased.rawX, _ballPosition.rawY, eased.rawZ);
+        _ballVelocity = new Vector3fix(0, _ballVelocity.rawY, 0);
     }
 
     // The throw leaves the hands at the release point, aimed by the thrower's team.
@@ -114,7 +129,13 @@ public partial class SoccerMatch
         if (holder.isSticky) return;
 
         if (KeepsBall(holder)) return;
+        LoseDribble(holder);
+    }
 
+    // The ball slips away from the dribbler, turned aside if he was heading somewhere; rare, so out of line.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void LoseDribble(SoccerPlayer holder)
+    {
         Vector3fix position = _ballPosition;
         Vector3fix velocity = _ballVelocity;
         Vector3fix d = holder.isMoving ? holder.velocity : holder.rotation.vector;

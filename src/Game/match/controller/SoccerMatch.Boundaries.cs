@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
@@ -60,10 +61,7 @@ public partial class SoccerMatch
             foreach (SoccerTeam? team in _teams)
             {
                 if (team == null || !IsPointInsideGoal(team, _ballPosition)) continue;
-                SoccerPlayer? scorer = holder ?? _lastPlayerTouchingBall;
-                if (scorer != null && scorer.isGoalie && scorer.team != null && scorer.team == team.opponent)
-                    scorer = _lastNonGoalieTouchingBall ?? scorer;
-                GoalScored(scorer, team, _currentFrame, "goal scored");
+                ScoreIn(team, holder);
                 return;
             }
         }
@@ -74,6 +72,22 @@ public partial class SoccerMatch
         else if (_isBallOut && !ballAtRestOut) return;
 
         if (_state != PLAYING || inside || isPenaltyShootout) return;
+        BallWentOut(ground);
+    }
+
+    // The goal and the ball going out are rare: out of line, the per-tick check compiles faster.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void ScoreIn(SoccerTeam team, SoccerPlayer? holder)
+    {
+        SoccerPlayer? scorer = holder ?? _lastPlayerTouchingBall;
+        if (scorer != null && scorer.isGoalie && scorer.team != null && scorer.team == team.opponent)
+            scorer = _lastNonGoalieTouchingBall ?? scorer;
+        GoalScored(scorer, team, _currentFrame, "goal scored");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void BallWentOut(Vector3fix ground)
+    {
         if (stageTimeEnded)
         {
             if (isTutorial && notTutorialMatch) return;

@@ -1,5 +1,6 @@
 using Kestrune.Game.Net.Services;
 using System;
+using System.Runtime.CompilerServices;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -88,21 +89,26 @@ public partial class SoccerMatch
             _visuals.CycleCameraMode();
     }
 
+    // Compiled on its own once: inlined, the tick would compile it a second time.
     /// <summary>Every team's command for this tick, in team order.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void UpdateControls(string reason)
     {
         foreach (SoccerTeam? team in _teams)
         {
             if (team == null) continue;
             team.UpdateControls(reason);
-            if (team.controlVector.rawY != 0)
-                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    "CONTROL UPDATE FOR TEAM {0} IS BROKEN; controlVector has Y component {1}  ({2})", team, team.controlVector.y, reason));
+            if (team.controlVector.rawY != 0) ReportBrokenControl(team, reason);
             team.PostControlUpdate();
             if (nonMatchTutorial && _tutorial != null) ApplyTutorialGates(team, _tutorial);
             CheckSubstitutionButton(team);
         }
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void ReportBrokenControl(SoccerTeam team, string reason) =>
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "CONTROL UPDATE FOR TEAM {0} IS BROKEN; controlVector has Y component {1}  ({2})", team, team.controlVector.y, reason));
 
     // A drill lets through only the actions it teaches; the others are released for this tick.
     static void ApplyTutorialGates(SoccerTeam team, IngameTutorial tutorial)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
@@ -13,6 +14,8 @@ public partial class SoccerMatch
 
     public bool stageDelayed => _stageDelay > 0;
 
+    // Compiled on its own: inlined, the tick would compile it a second time.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void UpdateGlobalCountdowns(string reason)
     {
         if (_state.SETPIECE && _setpiece.taker != null && _playerWithBall == _setpiece.taker) _setpieceFrameCount++;
@@ -29,11 +32,7 @@ public partial class SoccerMatch
                 HandleSkipRequest(homeSkips, awaySkips, reason);
         }
 
-        if (_waitCountdown == 0 && _state == COOLDOWN && _nextState != null)
-        {
-            if (isAuthority) SetState(_nextState, MatchReason.Format("{0} -> COOLDOWN over -> {1}", reason, _nextState));
-            else Log.Network(reason + " -> COOLDOWN, wait for authority before " + _nextState);
-        }
+        if (_waitCountdown == 0 && _state == COOLDOWN && _nextState != null) EndCooldown(_nextState, reason);
 
         if (_state == TUTORIAL_INTRO && _waitCountdown == 0 && _noSkipFrames == 0)
         {
@@ -43,7 +42,21 @@ public partial class SoccerMatch
 
         if (_state.WAIT_TIME && _waitCountdown > 0) return;
         if (isScriptedLesson || _state.FINISHED || notAuthority) return;
+        if (_state == SEQUENCE_RUN_OUT || _state == SEQUENCE_INTRO || _state == TUTORIAL_INTRO || _state == SEQUENCE_RUN_IN
+            || _state == GOAL_CELEBRATION) EndSequence(reason);
+    }
 
+    // The state changes at the end of a wait are rare: out of line, the per-tick countdown compiles faster.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void EndCooldown(MatchState next, string reason)
+    {
+        if (isAuthority) SetState(next, MatchReason.Format("{0} -> COOLDOWN over -> {1}", reason, next));
+        else Log.Network(reason + " -> COOLDOWN, wait for authority before " + next);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void EndSequence(string reason)
+    {
         if (_state == SEQUENCE_RUN_OUT) SetState(SEQUENCE_RUN_IN, MatchReason.Then(reason, "run out over"));
         else if (_state == SEQUENCE_INTRO || _state == TUTORIAL_INTRO || _state == SEQUENCE_RUN_IN) TransitionToState(SETPIECE_CENTER, "");
         else if (_state == GOAL_CELEBRATION && _stage != MatchStage.STAGE_PENALTY_SHOOTOUT) SetState(INSTANT_REPLAY, MatchReason.Then(reason, "celebration over"));

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
@@ -84,7 +85,9 @@ public partial class SoccerMatch
 
     public bool PendingSubstition() => GetFirstLocalHumanTeam()?.pendingSubstitution ?? false;
 
+    // Compiled on its own: inlined, the tick would compile it a second time.
     /// <summary>A substitution asked for in open play opens at the next set piece after its cooldown.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void CheckSubstitutionRequest()
     {
         if (FlowController.isChangingState || isCompletedOrForfeited || _state == SUBSTITUTION) return;

@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -126,7 +127,11 @@ public partial class SoccerMatch
 
     public bool notTutorialMatch => !isTutorialMatch;
 
-    public bool isActualMatch => notTutorial || isTutorialMatch;
+    public bool isActualMatch
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => notTutorial || isTutorialMatch;
+    }
 
     public bool nonMatchTutorial => isTutorial && notTutorialMatch;
 
@@ -302,6 +307,7 @@ public partial class SoccerMatch
     /// a set piece's ball on its spot, a dribbled ball at the holder's reach in front of him.</summary>
     public Vector3fix ballStableGroundPosition
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
             if (_playerWithBall == null) return ballGroundPosition;

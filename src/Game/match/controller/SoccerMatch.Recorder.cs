@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -65,6 +66,7 @@ public partial class SoccerMatch
     }
 
     // Tick step 7: a finished playback starts over from kick-off.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void RepeatFinishedPlayback()
     {
         if (_recorder == null || !_recorder.playbackFinished) return;

@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 
@@ -25,23 +27,13 @@ public partial class SoccerMatch
         UpdateKeyboardCommands("updatematch -> shortcut keys");
         if (_visuals == null) return;
 
-        if (isPlayingBack) _recorder!.PlaybackNetworkMessages();
-        else if (isNetworkMatch && !OnlinePlay.UpdateNetwork(this)) return;
-
-        if (isNetworkMatch && !OnlinePlay.isConnected)
-        {
-            if (_state != DISCONNECTED) SetState(DISCONNECTED, "updatematch -> disconnected -> set state DISCONNECTED");
-            return;
-        }
-
-        if (isNetworkMatch && OnlinePlay.isConnected && (_state == UNDEFINED || isIntro)
-            && !(OnlinePlay.remoteSeenStartingMatch && OnlinePlay.localSeenStartingMatch))
-            OnlinePlay.UpdateStartHandshake();
-
-        if (isNetworkMatch && !OnlinePlay.localSeenStartingMatch) return;
+        bool playingBack = isPlayingBack;
+        if (playingBack) _recorder!.PlaybackNetworkMessages();
+        if (isNetworkMatch && !NetworkFrameReady(!playingBack)) return;
         if (home == null || away == null || home.opponent == null || away.opponent == null) return;
 
-        _visuals.UpdatePlayerTextures(false, false, "updatematch -> update player kits");
+        // Without player models there are no kits to dress, and the step is not even called.
+        if (SoccerPlayer.anyVisual) _visuals.UpdatePlayerTextures(false, false, "updatematch -> update player kits");
         if (_state.STOPPED || _paused) return;
         UpdateControllerAssignment();
         UpdateFrameStep();
@@ -51,6 +43,22 @@ public partial class SoccerMatch
             _currentTargetFrame++;
         }
         if (isNetworkMatch) OnlinePlay.SendQueued(true);
+    }
+
+    // Online: the poll (unless a record plays the messages back), the disconnect and the start
+    // handshake; false while this frame runs no ticks. Out of line, as offline frames never need it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool NetworkFrameReady(bool poll)
+    {
+        if (poll && !OnlinePlay.UpdateNetwork(this)) return false;
+        if (!OnlinePlay.isConnected)
+        {
+            if (_state != DISCONNECTED) SetState(DISCONNECTED, "updatematch -> disconnected -> set state DISCONNECTED");
+            return false;
+        }
+        if ((_state == UNDEFINED || isIntro) && !(OnlinePlay.remoteSeenStartingMatch && OnlinePlay.localSeenStartingMatch))
+            OnlinePlay.UpdateStartHandshake();
+        return OnlinePlay.localSeenStartingMatch;
     }
 
     /// <summary>Display frames since the last one, rounded to the nearest and at most
@@ -185,15 +193,15 @@ public partial class SoccerMatch
             // A displayed frame holds one tick or several: its request waits for the next tick.
             if (position <= 0.9f) _replayFinishRequested = true;
         }
-        _visuals.UpdateBallEffects();
+        if (_visuals.ball != null) _visuals.UpdateBallEffects();
     }
 
-    // The replay's end asked for by a displayed frame, taken at the start of the next tick.
+    // The replay's end asked for by a displayed frame, taken at the start of the next tick (which
+    // tests the flag first).
     bool _replayFinishRequested;
 
     void TakeReplayFinishRequest()
     {
-        if (!_replayFinishRequested) return;
         _replayFinishRequested = false;
         if (_state == INSTANT_REPLAY) FinishInstantReplay("late frame -> replay playback finished");
     }

@@ -115,8 +115,18 @@ public partial class SoccerMatch
     /// <summary>A seed fixed by whoever made the match (tools, tests); null takes it from the clock.</summary>
     public int? givenSeed;
 
-    /// <summary>Hears each step of every gameplay tick; used to check their order.</summary>
-    internal ITickProbe? tickProbe;
+    /// <summary>Hears each step of every gameplay tick, or only its start if it says so; used to check their order.</summary>
+    internal ITickProbe? tickProbe
+    {
+        get => _tickProbe;
+        set
+        {
+            _tickProbe = value;
+            _stepProbe = value is { hearsEveryStep: true } ? value : null;
+        }
+    }
+
+    ITickProbe? _tickProbe, _stepProbe;
 
     public SoccerMatch()
     {

@@ -19,9 +19,11 @@ internal sealed class FormationTargetMirror
     readonly int[] _x = new int[AxisGap.MaskPoints], _z = new int[AxisGap.MaskPoints];
     readonly SoccerPlayer?[] _players = new SoccerPlayer?[AxisGap.MaskPoints];
     readonly SoccerPlayer[]?[] _lineUps = new SoccerPlayer[]?[MaxTeams];
+    // The usual two line-ups, usable, kept apart for the check made at every separation.
+    SoccerPlayer[]? _first, _second;
     int _teamCount = -1, _count, _version;
     long _moved;
-    bool _usable;
+    bool _usable, _usablePair;
 
     /// <summary>Players in the mirror, slots 0 to count - 1.</summary>
     public int count => _count;
@@ -52,8 +54,8 @@ internal sealed class FormationTargetMirror
     public bool Ready(SoccerTeam?[] teams)
     {
         // The usual two teams told without a loop.
-        if (teams.Length == 2 && _teamCount == 2
-            && ReferenceEquals(teams[0]?.players, _lineUps[0]) && ReferenceEquals(teams[1]?.players, _lineUps[1])) return _usable;
+        if (teams.Length == 2 && _usablePair
+            && ReferenceEquals(teams[0]?.players, _first) && ReferenceEquals(teams[1]?.players, _second)) return true;
         return ReadyAfterCheck(teams);
     }
 
@@ -77,7 +79,11 @@ internal sealed class FormationTargetMirror
     }
 
     /// <summary>One of the players now writes to another copy: this one rebuilds before its next use.</summary>
-    public void Invalidate() => _teamCount = -1;
+    public void Invalidate()
+    {
+        _teamCount = -1;
+        _usablePair = false;
+    }
 
     void Rebuild(SoccerTeam?[] teams)
     {
@@ -89,6 +95,7 @@ internal sealed class FormationTargetMirror
         _count = 0;
         _version++;
         _usable = true;
+        _usablePair = false;
         _teamCount = teams.Length;
         for (int ti = 0; ti < teams.Length; ti++)
         {
@@ -108,5 +115,9 @@ internal sealed class FormationTargetMirror
                 _count++;
             }
         }
+        if (teams.Length != 2 || teams[0] == null || teams[1] == null) return;
+        _first = _lineUps[0];
+        _second = _lineUps[1];
+        _usablePair = true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -59,7 +60,8 @@ public partial class SoccerPlayer
     }
 
     // The catch handling gives the ball to the taker (a free ball or a won tackle) or stuns him (a
-    // failed tackle).
+    // failed tackle). Rare, so out of line: the per-tick contact test compiles smaller.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     void TakeBall(SoccerMatch m, SoccerPlayer? holder, bool freeBall, bool tackleSucceeded, string reason)
     {
         CatchType type = freeBall ? CatchType.CAUGHT_FREE_BALL
@@ -96,9 +98,14 @@ public partial class SoccerPlayer
         SoccerTeam? lastTeam = m.lastTeamTouchingBall;
         if (pitch == null || m.lastPlayerTouchingBall == null || lastTeam == null || _team == null || lastTeam != _team.opponent) return;
         if (!m.isBallOnPitch || m.noFreeBall || m.isCatchFrame) return;
-        if (!pitch.CalculateBallToPlayerCollisions(this, m.ballPosition, m.ballVelocity, limit, out Vector3fix at, out Vector3fix vel)) return;
+        if (pitch.CalculateBallToPlayerCollisions(this, m.ballPosition, m.ballVelocity, limit, out Vector3fix at, out Vector3fix vel))
+            DeflectOffBody(m, at, vel);
+    }
 
-        Vector3fix newVelocity = vel * BodyBounceFactor;
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void DeflectOffBody(SoccerMatch m, Vector3fix at, Vector3fix collisionVelocity)
+    {
+        Vector3fix newVelocity = collisionVelocity * BodyBounceFactor;
         ImpactBallHandling.ImpactBall(m, m.currentFrame, at, this, null, new Rotation(newVelocity), newVelocity, true,
             ImpactType.BODY_DEFLECT, "deflected from player body");
     }

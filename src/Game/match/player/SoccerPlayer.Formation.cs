@@ -29,22 +29,45 @@ public partial class SoccerPlayer
             return;
         }
         bool attacking = _team != null && _team.isAttacking;
-        Vector3fix t;
-        if (m.isPlaying)
+        if (!m.isPlaying)
         {
-            // Most of the match: no set piece, sequence, start position or box to keep out of,
-            // so the area point leads straight to the offside line and the separation.
-            t = attacking ? AreaPoint(areaAttack) : LeanTowardsBall(AreaPoint(areaDefend), m.ballStableGroundPosition);
-            t = KeepOnside(m, t);
-            if (notSetpieceTaker) t = Separate(m, t, Defs.STATION_MIN_SEPARATION);
+            UpdateStoppedFormationTarget(m, attacking);
+            return;
+        }
+        // Most of the match: no set piece, sequence, start position or box to keep out of,
+        // so the area point leads straight to the offside line and the separation.
+        Vector3fix t = attacking ? AreaPoint(areaAttack) : LeanTowardsBall(AreaPoint(areaDefend), m.ballStableGroundPosition);
+        t = KeepOnside(m, t);
+        // The scan and its result stay out of line: passing the point to it and taking one back
+        // would keep the point in memory for the usual path too.
+        if (notSetpieceTaker && !StaysClear(m, t, Defs.STATION_MIN_SEPARATION)) StoreSeparated(m, t, Defs.STATION_MIN_SEPARATION);
+        else StoreFormationTarget(t);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void StoreSeparated(SoccerMatch m, Vector3fix target, Fix min) => StoreFormationTarget(SeparateFully(m, target, min));
+
+    // Every state but open play, out of line: the in-play path above compiles smaller and sooner.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void UpdateStoppedFormationTarget(SoccerMatch m, bool attacking)
+    {
+        Vector3fix t;
+        if (m.notSetpiece)
+        {
+            // Taker and boxes are set-piece rules: the start or area point goes straight to the
+            // separation. Mostly a sequence, where each stands at his start position.
+            t = !AtStartPositions(m) ? attacking ? GetFormationAttackTarget() : GetFormationDefendTarget()
+                : (attacking ? startAttack : startDefend) * MirrorSign;
+            if (notSetpieceTaker) t = Separate(m, t, SeparationFor(m));
             StoreFormationTarget(t);
             return;
         }
         if (m.isCenterKick && m.notWaitingForNoSkip) return;
+        // The target getters only read, so the keeper's dropped target is not worked out.
+        if (isGoalie && m.notPenaltyShootout) return;
         t = attacking ? GetFormationAttackTarget() : GetFormationDefendTarget();
-        if (isGoalie && m.isSetpiece && m.notPenaltyShootout) return;
         t = AdjustFormationTargetFromTaker(t);
-        if (notSetpieceTaker) t = AdjustFormationTargetSeparation(t);
+        if (notSetpieceTaker) t = Separate(m, t, SetpieceSeparation);
         StoreFormationTarget(AdjustFormationTargetOutOfBox(t));
     }
 
@@ -102,12 +125,18 @@ public partial class SoccerPlayer
         Fix skill = tackling;
         // The pull depends on the area point, the ball and his tackling alone, and the second
         // target of a tick mostly asks it again with all three unchanged.
-        if (_pullKnown && t == _pullFrom && b == _pullBall && skill == _pullSkill) return _pulled;
+        if (!(_pullKnown && t == _pullFrom && b == _pullBall && skill == _pullSkill)) KeepPull(t, b, skill);
+        return _pulled;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void KeepPull(Vector3fix t, Vector3fix b, Fix skill)
+    {
         _pullFrom = t;
         _pullBall = b;
         _pullSkill = skill;
         _pullKnown = true;
-        return _pulled = PullTowardsBall(t, b, skill);
+        _pulled = PullTowardsBall(t, b, skill);
     }
 
     Vector3fix _pullFrom, _pullBall, _pulled;
@@ -149,7 +178,7 @@ public partial class SoccerPlayer
         SoccerMatch? m = _match;
         if (m == null || m.notSetpiece || _team == null || _team.isSetpieceTaker || isGoalie || isSetpieceTaker) return target;
         Vector3fix taker = m.setpiece.takerPosition;
-        if (target.DistanceXZ(taker) >= Defs.MIN_DISTANCE_TO_TAKER) return target;
+        if (!target.DistanceXZBelow(taker, Defs.MIN_DISTANCE_TO_TAKER)) return target;
         return (taker + (target - taker).normalized * Defs.MIN_DISTANCE_TO_TAKER).Bounded(Defs.pitchBounds);
     }
 
@@ -162,22 +191,29 @@ public partial class SoccerPlayer
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    Vector3fix Separate(SoccerMatch m, Vector3fix target, Fix min)
+    Vector3fix Separate(SoccerMatch m, Vector3fix target, Fix min) => StaysClear(m, target, min) ? target : SeparateFully(m, target, min);
+
+    // Whether the separation surely leaves the point where it is, told without a scan.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool StaysClear(SoccerMatch m, Vector3fix target, Fix min)
     {
         FormationTargetMirror mirror = m.formationTargets;
-        if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
+        if (!mirror.Ready(m.teams)) return false;
         ulong self = SlotBit(mirror, this), always = SlotBit(mirror, m.setpiece.taker) & ~self;
         // Nobody was near when last scanned, and since then the point and all the stored targets
         // together have moved less than the room the nearest one left: nobody is near now either.
         // A taker is tested where he takes from, whatever his stored target, so that is asked here.
-        if (_clearance.Holds(mirror, min, target, self | always)
-            && (always == 0 || !target.DistanceXZBelow(m.setpiece.takerPosition, min))) return target;
-        return ScanAndPushApart(m.setpiece, mirror, target, min, self, always);
+        return _clearance.Holds(mirror, min, target, self | always)
+            && (always == 0 || !target.DistanceXZBelow(m.setpiece.takerPosition, min));
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    Vector3fix ScanAndPushApart(SetPiece setpiece, FormationTargetMirror mirror, Vector3fix target, Fix min, ulong self, ulong always)
+    Vector3fix SeparateFully(SoccerMatch m, Vector3fix target, Fix min)
     {
+        FormationTargetMirror mirror = m.formationTargets;
+        if (!mirror.Ready(m.teams)) return SeparateByWalk(target);
+        SetPiece setpiece = m.setpiece;
+        ulong self = SlotBit(mirror, this), always = SlotBit(mirror, setpiece.taker) & ~self;
         var gap = new AxisGap(min);
         // Players told apart by the gap test alone are left untouched by the walk, so visiting
         // only the rest, in the same order, gives the same pushes; mostly there is nobody.
@@ -256,6 +292,8 @@ public partial class SoccerPlayer
     /// <summary>Every write of the stored target goes through here, so the mirror never lags.</summary>
     void StoreFormationTarget(Vector3fix target)
     {
+        // Mostly the target of the last call again: the mirror holds it already, moved by nothing.
+        if (target == __formationTargetPosition) return;
         __formationTargetPosition = target;
         _formationMirror?.Store(_formationSlot, target);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrune.Game.Match.Player;
 
 // The player's yes/no questions; each not-form is the negation of its partner unless noted.
@@ -53,7 +55,11 @@ public partial class SoccerPlayer
     public bool notAssistingHeader => !isAssistingHeader;
     public bool isHero => _team != null && _team.heroPlayer == this;
     public bool notHero => !isHero;
-    public bool isSetpieceTaker => _match != null && _match.setpiece.taker == this;
+    public bool isSetpieceTaker
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _match != null && _match.setpiece.taker == this;
+    }
     public bool notSetpieceTaker => !isSetpieceTaker;
     // The team with the ball is the holder's own, so holding it says all.
     public bool hasBall => _match != null && _match.playerWithBall == this;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Data.Tables;
@@ -187,7 +188,11 @@ public partial class SoccerTeam
     public bool isControlUndefined => control == ControlType.UNDEFINED;
     public bool isHome => index == 0;
     public bool isAway => index == 1;
-    public SoccerTeam? opponent => _match == null ? null : index == Defs.TEAM_INDEX_HOME ? _match.away : _match.home;
+    public SoccerTeam? opponent
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _match == null ? null : index == Defs.TEAM_INDEX_HOME ? _match.away : _match.home;
+    }
     public string side => index == 0 ? "HOME" : "AWAY";
     public bool isNational => teamInfo != null && teamInfo.m_league.StartsWith("nat:", System.StringComparison.Ordinal);
     public bool hasController => _controller != null;

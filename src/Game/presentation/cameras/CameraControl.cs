@@ -234,10 +234,12 @@ public class CameraControl
     /// <summary>Once per displayed frame: the current camera onto the main camera, then the listener.</summary>
     public void UpdateCameraTransform()
     {
+        // Without the scene's camera there is nothing to pose, and the listener is only placed with it.
+        if (_mainCamera == null) return;
         if (_listener == null) _listener = findListener();
-        if (_currentCamera != null && _mainCamera != null && !VRManager.isVREnabled)
+        if (_currentCamera != null && !VRManager.isVREnabled)
             _currentCamera.ApplyToCamera(_mainCamera);
-        if (_listener == null || _mainCamera == null) return;
+        if (_listener == null) return;
         var p = _mainCamera.transform.position;
         _listener.transform.position = _mainCamera.orthographic ? new System.Numerics.Vector3(0, 0, p.Z + 33) : p;
     }

@@ -35,18 +35,18 @@ public sealed class FanTargetTests
             double turn = random.NextDouble() * 2 * Math.PI;
             Vector3fix direction = trial % 50 == 0 ? Vector3fix.zero : V(Math.Sin(turn), 0, Math.Cos(turn));
             Fix range = ranges[trial % 3], angle = angles[trial / 3 % 3];
-            SoccerPlayer? expected = Walk(pitch, team, fan, direction, range, angle);
+            SoccerPlayer? expected = Walk(team, fan, direction, range, angle);
             Assert.Equal(expected, pitch.GetFanTarget(team, null, fan, direction, range, angle));
             if (expected != null) found++;
         }
         Assert.InRange(found, 50, 350);
     }
 
-    static SoccerPlayer? Walk(Pitch pitch, SoccerTeam team, Vector3fix fan, Vector3fix direction, Fix range, Fix angleScale)
+    static SoccerPlayer? Walk(SoccerTeam team, Vector3fix fan, Vector3fix direction, Fix range, Fix angleScale)
     {
         Vector3fix u = direction.normalized;
-        Fix[] lengths = { pitch.PASS_CONE_1_LENGTH * F(1.2), pitch.PASS_CONE_1_LENGTH, pitch.PASS_CONE_2_LENGTH, pitch.PASS_CONE_3_LENGTH, pitch.PASS_CONE_4_LENGTH };
-        Fix[] widths = { pitch.PASS_CONE_1_WIDTH, pitch.PASS_CONE_2_WIDTH, pitch.PASS_CONE_3_WIDTH, pitch.PASS_CONE_4_WIDTH };
+        Fix[] lengths = { Pitch.PASS_CONE_1_LENGTH * F(1.2), Pitch.PASS_CONE_1_LENGTH, Pitch.PASS_CONE_2_LENGTH, Pitch.PASS_CONE_3_LENGTH, Pitch.PASS_CONE_4_LENGTH };
+        Fix[] widths = { Pitch.PASS_CONE_1_WIDTH, Pitch.PASS_CONE_2_WIDTH, Pitch.PASS_CONE_3_WIDTH, Pitch.PASS_CONE_4_WIDTH };
         var slots = new SoccerPlayer?[4];
         foreach (SoccerPlayer p in team.players)
         {

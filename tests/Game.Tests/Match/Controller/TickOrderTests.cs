@@ -44,6 +44,27 @@ public sealed class TickOrderTests
         Assert.Equal(539, match.waitCountdown);
     }
 
+    // The headless runner takes only the tick's start; the other steps must not reach it.
+    [Fact]
+    public void AProbeOfTheTickStartHearsOnlyStepOne()
+    {
+        SoccerMatch match = MatchFixture.Initialised();
+        match.SetState(SoccerMatch.PLAYING, "test");
+        var steps = new List<int>();
+        match.tickProbe = new StartProbe(steps.Add);
+        match.UpdateGameplayTick(5);
+        match.UpdateGameplayTick(6);
+        match.tickProbe = null;
+        Assert.Equal(new[] { 1, 1 }, steps);
+    }
+
+    sealed class StartProbe(System.Action<int> heard) : ITickProbe
+    {
+        public void Step(int step) => heard(step);
+
+        public bool hearsEveryStep => false;
+    }
+
     [Fact]
     public void FreezeStopsAtTheFirstStep()
     {

@@ -102,12 +102,13 @@ public sealed class FormationSeparationTests
         {
             if (m.home == null || m.away == null || m.home.players.Length == 0) continue;
             frames++;
-            if (frames == 3000)
+            if (frames == 3000 || frames == 6000)
             {
-                // A new line-up array, two players swapped: the slots follow it.
-                var swapped = (SoccerPlayer[])m.home.players.Clone();
+                // A new line-up array, two players swapped, first at home, then away: the slots follow it.
+                SoccerTeam side = frames == 3000 ? m.home : m.away;
+                var swapped = (SoccerPlayer[])side.players.Clone();
                 (swapped[3], swapped[7]) = (swapped[7], swapped[3]);
-                m.home.players = swapped;
+                side.players = swapped;
             }
             AssertMirrorHoldsTheStoredTargets(m);
             if (m.isSetpiece) setpieceFrames++;

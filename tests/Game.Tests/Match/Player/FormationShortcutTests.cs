@@ -1,3 +1,4 @@
+using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -88,6 +89,48 @@ public sealed class FormationShortcutTests
         Vector3fix t = p.team!.isAttacking ? p.GetFormationAttackTarget() : p.GetFormationDefendTarget();
         t = p.AdjustFormationTargetOffside(t);
         return p.AdjustFormationTargetOutOfBox(p.isSetpieceTaker ? t : p.SeparateByWalk(t));
+    }
+
+    // Outside open play, the same from the plain rules: null where the target is left as it was.
+    static Vector3fix? GeneralStoppedTarget(SoccerPlayer p, SoccerMatch m)
+    {
+        if (m.isCenterKick && m.notWaitingForNoSkip) return null;
+        Vector3fix t = p.team!.isAttacking ? p.GetFormationAttackTarget() : p.GetFormationDefendTarget();
+        if (p.isGoalie && m.isSetpiece && m.notPenaltyShootout) return null;
+        if (m.isSetpiece && !p.team.isSetpieceTaker && !p.isGoalie && !p.isSetpieceTaker)
+        {
+            Vector3fix taker = m.setpiece.takerPosition;
+            if (t.DistanceXZ(taker) < Defs.MIN_DISTANCE_TO_TAKER)
+                t = (taker + (t - taker).normalized * Defs.MIN_DISTANCE_TO_TAKER).Bounded(Defs.pitchBounds);
+        }
+        return p.AdjustFormationTargetOutOfBox(p.isSetpieceTaker ? t : p.SeparateByWalk(t));
+    }
+
+    [Fact]
+    public void ThroughAWholeMatchTheTargetOutsideOpenPlayFollowsTheGeneralSteps()
+    {
+        // A fixture of two real squads: their start positions and areas are the ones played.
+        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 3, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+        SoccerMatch m = run!.match;
+        int setpieces = 0, starts = 0;
+        while (!run.finished && run.ticks < 60 * 60 * 20)
+        {
+            run.Step();
+            if (m.isPlaying || m.home == null || m.home.players.Length == 0) continue;
+            if (m.isSetpiece) setpieces++;
+            else if (m.isIntro || m.isRunIn || m.isGoalCelebration) starts++;
+            foreach (SoccerTeam? t in m.teams)
+                foreach (SoccerPlayer p in t!.players)
+                {
+                    if (p.outOfPlay) continue;
+                    Vector3fix expected = GeneralStoppedTarget(p, m) ?? p.storedFormationTarget;
+                    p.UpdateFormationTarget();
+                    Assert.Equal(expected, p.storedFormationTarget);
+                }
+        }
+        Assert.True(setpieces > 500 && starts > 500, setpieces + " set-piece and " + starts + " start-position ticks");
+        MatchManager.currentMatch = null;
+        GameLoop.Reset();
     }
 
     [Fact]
