@@ -6,7 +6,8 @@ public static partial class Defs
 {
     // Ball physics
     public static Fix GRAVITY_VERTICAL => new Fix(-786); // -0.012
-    public static Vector3fix BALL_GRAVITY => new Vector3fix(new Fix(0), GRAVITY_VERTICAL, new Fix(0));
+    // (0, GRAVITY_VERTICAL, 0) in raws: built from the other property, the getter grew too big to inline in the ball's step loop.
+    public static Vector3fix BALL_GRAVITY => new Vector3fix(0, -786, 0);
     public static Fix BALL_FRICTION => new Fix(64126); // 0.9785
     public static Fix BALL_DRAG => new Fix(65339); // 0.997
     public static Fix BALL_BOUNCE_DAMPEN => new Fix(1310); // 0.02
