@@ -5,16 +5,16 @@ namespace Kestrune.Game.Core;
 public static partial class Defs
 {
     // Pitch, goal and body sizes
-    public static readonly float NEAR_PITCH_EDGE = 4f;
-    public static readonly Fix GROUND_HEIGHT = new Fix(0); // fixed-point zero
-    public static readonly Fix BALL_RADIUS = new Fix(9830); // 0.15
-    public static readonly Fix PLAYER_RADIUS = new Fix(42598); // 0.65
-    public static readonly Fix GOALKEEPER_RADIUS = new Fix(52428); // 0.8
-    public static readonly Fix POST_RADIUS = new Fix(3604); // 0.055
-    public static readonly Fix GOAL_POST_DISTANCE = new Fix(288358); // 4.4
-    public static readonly Fix BALL_CLOSE_TO_GOAL_DISTANCE = new Fix(1310720); // 20
+    public static float NEAR_PITCH_EDGE => 4f;
+    public static Fix GROUND_HEIGHT => new Fix(0); // fixed-point zero
+    public static Fix BALL_RADIUS => new Fix(9830); // 0.15
+    public static Fix PLAYER_RADIUS => new Fix(42598); // 0.65
+    public static Fix GOALKEEPER_RADIUS => new Fix(52428); // 0.8
+    public static Fix POST_RADIUS => new Fix(3604); // 0.055
+    public static Fix GOAL_POST_DISTANCE => new Fix(288358); // 4.4
+    public static Fix BALL_CLOSE_TO_GOAL_DISTANCE => new Fix(1310720); // 20
     // Off-pitch point where players out of play, and shoot-out players not taking part, are sent.
-    public static readonly Vector3fix SHOWER_POSITION = new Vector3fix(-3276800, 0, 0); // (-50, 0, 0)
+    public static Vector3fix SHOWER_POSITION => new Vector3fix(-3276800, 0, 0); // (-50, 0, 0)
 
     // The pitch is 60.6 wide (x) and 96.8 long (z), centred on the origin.
     const float PITCH_HALF_WIDTH = 30.3f;

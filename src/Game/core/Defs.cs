@@ -8,8 +8,10 @@ namespace Kestrune.Game.Core;
 /// one raw unit of difference changes the match.
 /// </summary>
 /// <remarks>
-/// Members are static read-only fields rather than <c>const</c> so that a test of a flag or a zero
-/// threshold does not turn the caller's other branch into unreachable code.
+/// Fixed values are one-line properties returning a constant: precompiled code fetches a static
+/// field through a runtime helper at each use, while the property inlines to an immediate in every
+/// tier. They are not <c>const</c> so that a test of a flag or a zero threshold does not turn the
+/// caller's other branch into unreachable code. Values made at start-up or on first read stay fields.
 /// </remarks>
 public static partial class Defs
 {
@@ -19,37 +21,37 @@ public static partial class Defs
     public static readonly string[] playerRoles = { "GK", "L1", "C1", "C2", "R1", "L2", "C3", "C4", "R2", "C5", "C6" };
 
     // Teams and match size
-    public static readonly int TEAM_INDEX_HOME = 0;
-    public static readonly int TEAM_INDEX_AWAY = 1;
-    public static readonly int TEAM_PLAYER_COUNT = 11;
-    public static readonly int TEAM_SUBSTITUTE_COUNT = 7;
-    public static readonly int SUBSTITUTION_REQUEST_COUNTER = 1;
+    public static int TEAM_INDEX_HOME => 0;
+    public static int TEAM_INDEX_AWAY => 1;
+    public static int TEAM_PLAYER_COUNT => 11;
+    public static int TEAM_SUBSTITUTE_COUNT => 7;
+    public static int SUBSTITUTION_REQUEST_COUNTER => 1;
     // Capacity of the per-tick stores of one match (18 minutes): the match recorder and the ball track.
-    public static readonly int MATCH_TOTAL_MAX_FRAMES = 64800;
+    public static int MATCH_TOTAL_MAX_FRAMES => 64800;
 
     // Match flow timings, in ticks; NOSKIP counts are the ticks before a skip is allowed
-    public static readonly int START_WAIT_FRAMES = 240;
-    public static readonly int START_NOSKIP_FRAMES = 120;
-    public static readonly int CENTER_NOSKIP_FRAMES = 60;
-    public static readonly int REPLAY_FRAMES = 660;
-    public static readonly int REPLAY_WAIT_FRAMES = 420;
-    public static readonly int REPLAY_NOSKIP_FRAMES = 60;
-    public static readonly int REPLAY_FINISH_FRAME = 119;
-    public static readonly int HALFTIME_NOSKIP_FRAMES = 120;
-    public static readonly int HALFTIME_CAMERA_DELAY = 60;
-    public static readonly int HALFTIME_BOX_DELAY = 150;
-    public static readonly int FULLTIME_BOX_DELAY = 90;
-    public static readonly int RUN_OUT_WAIT_FRAMES = 510;
-    public static readonly int RUN_IN_WAIT_FRAMES = 450;
-    public static readonly int SUMMARY_NOSKIP_FRAMES = 120;
-    public static readonly int SUMMARY_CAMERA_DELAY = 60;
-    public static readonly int SUMMARY_WAIT_FRAMES = 320;
-    public static readonly int SUMMARY_BOX_DELAY = 5;
-    public static readonly int POST_GOAL_WAIT = 330;
-    public static readonly int POST_GOAL_NOSKIP = 240;
-    public static readonly int INFO_TIMEOUT = 60;
-    public static readonly int COOLDOWN_FRAMES = 180;
-    public static readonly int MAX_SETPIECE_WAIT = 480;
-    public static readonly int SETPIECE_DELAY = 60;
-    public static readonly int FORMATION_DISPLAY_TIME = 120;
+    public static int START_WAIT_FRAMES => 240;
+    public static int START_NOSKIP_FRAMES => 120;
+    public static int CENTER_NOSKIP_FRAMES => 60;
+    public static int REPLAY_FRAMES => 660;
+    public static int REPLAY_WAIT_FRAMES => 420;
+    public static int REPLAY_NOSKIP_FRAMES => 60;
+    public static int REPLAY_FINISH_FRAME => 119;
+    public static int HALFTIME_NOSKIP_FRAMES => 120;
+    public static int HALFTIME_CAMERA_DELAY => 60;
+    public static int HALFTIME_BOX_DELAY => 150;
+    public static int FULLTIME_BOX_DELAY => 90;
+    public static int RUN_OUT_WAIT_FRAMES => 510;
+    public static int RUN_IN_WAIT_FRAMES => 450;
+    public static int SUMMARY_NOSKIP_FRAMES => 120;
+    public static int SUMMARY_CAMERA_DELAY => 60;
+    public static int SUMMARY_WAIT_FRAMES => 320;
+    public static int SUMMARY_BOX_DELAY => 5;
+    public static int POST_GOAL_WAIT => 330;
+    public static int POST_GOAL_NOSKIP => 240;
+    public static int INFO_TIMEOUT => 60;
+    public static int COOLDOWN_FRAMES => 180;
+    public static int MAX_SETPIECE_WAIT => 480;
+    public static int SETPIECE_DELAY => 60;
+    public static int FORMATION_DISPLAY_TIME => 120;
 }

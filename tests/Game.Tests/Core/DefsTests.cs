@@ -438,19 +438,27 @@ public class DefsTests
         "DEFAULT_CUSTOM_RELAY_IP",
     };
 
-    static FieldInfo? Field(string name) => typeof(Defs).GetField(name, BindingFlags.Public | BindingFlags.Static);
+    // A constant is a field or a read-only property; the table checks its value either way.
+    static (object? value, Type type)? Member(string name)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Static;
+        if (typeof(Defs).GetField(name, flags) is FieldInfo field)
+            return (field.GetValue(null), field.FieldType);
+        if (typeof(Defs).GetProperty(name, flags) is PropertyInfo property)
+            return (property.GetValue(null), property.PropertyType);
+        return null;
+    }
 
     static void CheckAll<T>(IEnumerable<(string name, T expected)> rows, List<string> faults, Func<object, T> read)
     {
         foreach (var (name, expected) in rows)
         {
-            FieldInfo? field = Field(name);
-            if (field == null) { faults.Add(name + ": missing"); continue; }
-            object? value = field.GetValue(null);
+            if (Member(name) is not { } member) { faults.Add(name + ": missing"); continue; }
+            var (value, type) = member;
             if (value == null) { faults.Add(name + ": null"); continue; }
             T actual;
             try { actual = read(value); }
-            catch (InvalidCastException) { faults.Add(name + ": is " + field.FieldType.Name); continue; }
+            catch (InvalidCastException) { faults.Add(name + ": is " + type.Name); continue; }
             if (!EqualityComparer<T>.Default.Equals(actual, expected))
                 faults.Add(name + ": expected " + expected + ", got " + actual);
         }
