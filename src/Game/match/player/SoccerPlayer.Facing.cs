@@ -131,6 +131,10 @@ public partial class SoccerPlayer
 
     /// <summary>Replaces the step of a sliding, heading, tripped or busy player; these steps are
     /// not capped by the speed limit.</summary>
+    /// <summary>Whether <see cref="UpdateSlideMovement"/> moves him this tick: sliding, tripped
+    /// or busy after a kick. Most players in most ticks are none of these.</summary>
+    bool movedBySlide => _slideCountdown > 0 || _state == PlayerState.TRIPPED || _busyCountdown >= 1;
+
     public void UpdateSlideMovement()
     {
         SoccerMatch? m = _match;

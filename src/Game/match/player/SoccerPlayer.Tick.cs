@@ -59,7 +59,7 @@ public partial class SoccerPlayer
         if (m.isSetpiece) UpdateSetpieceTakerMovement();
         if (m.isPenaltyShootout && isFieldPlayer) _currentSpeed = Fix.zero;
         if (_frameDistance > _currentSpeed) _frameDistance = _currentSpeed;
-        if (_slideCountdown > 0 || _state == PlayerState.TRIPPED || _busyCountdown >= 1) UpdateSlideMovement();
+        if (movedBySlide) UpdateSlideMovement();
         SetPosition(_position + _frameDirection * _frameDistance, "");
         if (isGoalie && hasBall && _slideCountdown <= 0) UpdateGoalieBallHolding();
 
