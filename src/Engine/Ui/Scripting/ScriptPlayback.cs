@@ -151,7 +151,7 @@ public sealed class ScriptPlayback : IInputSource
             EngineLog.Error("The input script clicks '" + argument + "', which is no UI object of the open scenes");
             return false;
         }
-        Vector2 centre = rt.worldRect.center;
+        Vector2 centre = Vector2.Transform(rt.worldRect.center, rt.worldMatrix);
         if (rt.gameObject.GetComponentInParent<Canvas>() is { } canvas)
             centre = canvas.SurfaceToScreenPoint(centre);
         (x, y) = (centre.X, Canvas.ScreenRect.height - centre.Y);
