@@ -42,6 +42,7 @@ public static class Program
         var clock = new Stopwatch();
         long allTicks = 0;
         double allSeconds = 0;
+        var progress = new Kestrune.Engine.ProgressLine("matches", single ? 0 : options.matches);
         for (int k = 0; k < options.matches; k++)
         {
             int seed = options.seed + k;
@@ -74,6 +75,7 @@ public static class Program
             averages.Add(report, run.match);
             MatchManager.DiscardMatch();
             MatchManager.DiscardPreviousMatch();
+            if (!single) progress.Report(k + 1);
         }
         if (!single) averages.Print(output);
         if (!single)
