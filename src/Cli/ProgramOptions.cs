@@ -123,16 +123,15 @@ public sealed class ProgramOptions
         }
         ParseResult result = _root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count == 0) return result;
-        errors.WriteLine(Program + ": " + Describe(result.Errors[0], result.UnmatchedTokens));
-        errors.WriteLine("Run " + Program + " --help for the options.");
-        exitCode = BadOption;
+        exitCode = Refuse(errors, Describe(result.Errors[0], result.UnmatchedTokens));
         return null;
     }
 
-    /// <summary>The line a check beyond one option's own (two options that exclude each other, say) reports.</summary>
+    /// <summary>Names a bad command line, also where a check goes beyond one option's own (two options that exclude each other, say).</summary>
     public int Refuse(TextWriter errors, string message)
     {
         errors.WriteLine(Program + ": " + message);
+        errors.WriteLine("Run " + Program + " --help for the options.");
         return BadOption;
     }
 
