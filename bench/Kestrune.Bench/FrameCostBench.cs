@@ -92,10 +92,10 @@ public static class FrameCostBench
     }
 
     /// <summary>Frame times in milliseconds and what the measured frames allocated.</summary>
-    readonly record struct Sample(double Mean, double Median, double P95, double Max, double BytesPerFrame, int Gen0Collections);
+    internal readonly record struct Sample(double Mean, double Median, double P95, double Max, double BytesPerFrame, int Gen0Collections);
 
     /// <summary>Times each of <paramref name="frames"/> calls of <paramref name="frame"/> and counts what they allocate.</summary>
-    static Sample Measure(int frames, Action frame)
+    internal static Sample Measure(int frames, Action frame)
     {
         var times = new double[frames];
         int gen0 = GC.CollectionCount(0);
