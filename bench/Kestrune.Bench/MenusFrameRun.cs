@@ -19,15 +19,8 @@ public static class MenusFrameRun
 
     public static int Run(string[] args)
     {
-        int frames = 600, warmup = 300;
-        for (int i = 0; i + 1 < args.Length; i += 2)
-        {
-            bool ok = int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
-            if (ok && args[i] == "--frames") frames = n;
-            else if (ok && args[i] == "--warmup") warmup = n;
-            else return Usage("Unknown option or bad number: " + args[i] + " " + args[i + 1]);
-        }
-        if (args.Length % 2 != 0) return Usage("Missing value after " + args[^1]);
+        if (!FrameCostBench.TryReadCounts(args, Command, out int frames, out int warmup))
+            return 2;
 
         var folder = BenchDataFolder.Use("menusbench");
         try
@@ -79,12 +72,5 @@ public static class MenusFrameRun
             held &= !timed || (sample.Mean <= GoalMs && sample.BytesPerFrame == 0);
         }
         return held;
-    }
-
-    static int Usage(string problem)
-    {
-        Console.Error.WriteLine(problem);
-        Console.Error.WriteLine("usage: menus [--frames N] [--warmup N]");
-        return 2;
     }
 }
