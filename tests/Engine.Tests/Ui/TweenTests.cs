@@ -65,16 +65,20 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
-    public void A_default_state_plays_each_time_the_animator_is_enabled()
+    public void The_default_state_plays_from_its_start_and_a_stop_holds_the_pose()
     {
         var rt = RectTransform.Create("Panel", null);
         var animator = rt.gameObject.AddComponent<UiAnimator>();
+        Assert.False(animator.PlayDefault());
         animator.AddState(UiTween.Scale("Show", rt, Vector3.Zero, Vector3.One, 0.2f, Ease.BackOut));
         animator.defaultState = "Show";
-        animator.enabled = false;
-        rt.localScale = Vector3.One;
-        animator.enabled = true;
+        Assert.True(animator.PlayDefault());
         Assert.Equal(Vector3.Zero, rt.localScale);
-        Assert.True(animator.IsPlaying("Show"));
+        animator.Step(0.1f);
+        var halfway = rt.localScale;
+        animator.Stop();
+        animator.Step(0.1f);
+        Assert.Equal(halfway, rt.localScale);
+        Assert.Null(animator.GetCurrentStateName());
     }
 }
