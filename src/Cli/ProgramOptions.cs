@@ -52,6 +52,7 @@ public sealed class ProgramOptions
         var option = new Option<T>(name)
         {
             Arity = ArgumentArity.ExactlyOne,
+            DefaultValueFactory = _ => defaultValue,
             CustomParser = result => ReadOne(result, name, needs, read),
         };
         return Add(option, group, name + " " + valueName, help, needs, () => defaultValue);
