@@ -77,6 +77,9 @@ public sealed class UiText : Graphic, ILayoutElement
     /// <summary>The identifier of the link under <paramref name="point"/> (UI pixels), or null.</summary>
     public string? FindLink(Vector2 point)
     {
+        // A turned text is laid out upright, so the point is turned back into its frame.
+        if (rectTransform is { isTurned: true } rt && !rt.SurfaceToRectFrame(point, out point))
+            return null;
         foreach (var item in Layout().items)
             if (item.link != null && item.box.Contains(point))
                 return item.link;
