@@ -34,6 +34,7 @@ public static class Program
             errors.WriteLine(RunnerOptions.Usage);
             return 2;
         }
+        if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);
         bool single = options.matches == 1;
         if (!single)
             output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5,-16}  {6}", "seed", "score", "goals", "cards", "ticks", "hash", "ending"));

@@ -13,9 +13,14 @@ public sealed class RunnerOptions
     public int displayHz;
     bool displayHzGiven;
     public bool trace;
+    /// <summary>The reference name of a competition to play through instead of one match; null for a match.</summary>
+    public string? competition;
+    /// <summary>How a competition's ties are played: by the quick formula, or as whole headless matches.</summary>
+    public bool playFull;
 
     public const string Usage =
         "usage: MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace]\n" +
+        "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
         "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage;
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
@@ -29,6 +34,23 @@ public sealed class RunnerOptions
             if (name == "--trace")
             {
                 o.trace = true;
+                continue;
+            }
+            if (name is "--competition" or "--play")
+            {
+                if (i + 1 >= args.Length)
+                {
+                    error = "Option " + name + " needs a value";
+                    return null;
+                }
+                string text = args[++i];
+                if (name == "--competition") o.competition = text;
+                else if (text is "quick" or "full") o.playFull = text == "full";
+                else
+                {
+                    error = "--play must be quick or full, not '" + text + "'";
+                    return null;
+                }
                 continue;
             }
             if (name is not ("--home" or "--away" or "--seed" or "--matches" or "--display-hz"))
