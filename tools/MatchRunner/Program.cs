@@ -27,13 +27,8 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (OnlinePeerOptions.Requested(args)) return RunOnline(args, output, errors);
-        RunnerOptions? options = RunnerOptions.Parse(args, out string? error);
-        if (options == null)
-        {
-            errors.WriteLine(error);
-            errors.WriteLine(RunnerOptions.Usage);
-            return 2;
-        }
+        RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
+        if (options == null) return exitCode;
         if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);
         bool single = options.matches == 1;
         if (!single)
@@ -43,11 +38,12 @@ public static class Program
         var clock = new Stopwatch();
         long allTicks = 0;
         double allSeconds = 0;
+        var progress = new Kestrune.Engine.ProgressLine("matches", single ? 0 : options.matches);
         for (int k = 0; k < options.matches; k++)
         {
             int seed = options.seed + k;
             int hz = options.displayHz == 0 ? HeadlessFixtureMatch.TickByTickHz : options.displayHz;
-            if (!HeadlessFixtureMatch.TryCreate(options.home, options.away, seed, hz, out HeadlessFixtureMatch? run, out error))
+            if (!HeadlessFixtureMatch.TryCreate(options.home, options.away, seed, hz, out HeadlessFixtureMatch? run, out string? error))
             {
                 errors.WriteLine(error);
                 return 2;
@@ -75,6 +71,7 @@ public static class Program
             averages.Add(report, run.match);
             MatchManager.DiscardMatch();
             MatchManager.DiscardPreviousMatch();
+            if (!single) progress.Report(k + 1);
         }
         if (!single) averages.Print(output);
         if (!single)
