@@ -35,13 +35,22 @@ public partial class Fixture
         RegisterResult();
     }
 
-    /// <summary>A leg's goals from three draws and the strength gap; high scores are capped.</summary>
+    /// <summary>A leg's goals from three draws of the engine's generator and the strength gap.</summary>
     public static void ApplyQuickSimGoalFormula(SoccerTeam homeTeam, SoccerTeam awayTeam)
     {
         int r1 = GameRandom.Range(3, 12);
         int r2 = GameRandom.Range(0, 10);
         int c = GameRandom.Range(0, 100);
-        int a = r1 + StrengthTimesTwo(Strength(homeTeam)) - StrengthTimesTwo(Strength(awayTeam)) - r2;
+        (homeTeam.goals, awayTeam.goals) = QuickSimGoals(r1, r2, c, Strength(homeTeam), Strength(awayTeam));
+    }
+
+    /// <summary>
+    /// The formula for given draws: base goals for both sides from <paramref name="c"/>, the stronger side
+    /// adding half the gap; a high score with both sides scoring is brought back under nine goals.
+    /// </summary>
+    public static (int Home, int Away) QuickSimGoals(int r1, int r2, int c, int homeStrength, int awayStrength)
+    {
+        int a = r1 + StrengthTimesTwo(homeStrength) - StrengthTimesTwo(awayStrength) - r2;
         int b = c < 38 ? 0 : c < 87 ? 1 : c < 97 ? 2 : c < 99 ? 3 : 4;
         int home = b, away = b;
         if (a >= 2) home = b + a / 2;
@@ -52,8 +61,7 @@ public partial class Fixture
             home -= m + 1;
             away -= m + 1;
         }
-        homeTeam.goals = home;
-        awayTeam.goals = away;
+        return (home, away);
     }
 
     /// <summary>Each side keeps its regulation goals and adds a third of a fresh formula result.</summary>
