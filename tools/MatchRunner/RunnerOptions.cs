@@ -33,8 +33,8 @@ public sealed class RunnerOptions
         Option<int> displayHz = cli.Whole("--display-hz", "N", "a display rate from 1 to 1000", 1, 1000, "pace the match as a display of N Hz would (default: tick by tick)");
         Option<bool> trace = cli.Flag("--trace", "print every event as it happens");
         Option<string?> competition = cli.Text("--competition", "REFNAME", "a competition's reference name", "play that competition of the table from its draw to its winner");
-        Option<bool> playFull = cli.Value("--play", "quick|full", "quick or full", (string text, out bool full) => (full = text == "full") || text == "quick",
-            "with --competition: each tie by the quick formula (default) or as a whole headless match");
+        Option<string> play = cli.Value("--play", "quick|full", "quick or full", (string text, out string how) => (how = text) is "quick" or "full",
+            "with --competition: each tie by the quick formula (default) or as a whole headless match", "quick");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
         o.home = result.GetValue(home);
@@ -44,7 +44,7 @@ public sealed class RunnerOptions
         o.displayHz = result.GetValue(displayHz);
         o.trace = result.GetValue(trace);
         o.competition = result.GetValue(competition);
-        o.playFull = result.GetValue(playFull);
+        o.playFull = result.GetValue(play) == "full";
         if (o.seed <= int.MaxValue - (o.matches - 1)) return o;
         exitCode = cli.Refuse(errors, "--seed plus --matches passes the largest seed");
         return null;
