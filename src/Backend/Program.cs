@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Net;
 using Kestrune.Backend.Http;
 using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
@@ -13,17 +14,21 @@ namespace Kestrune.Backend;
 public static class Program
 {
     const string Usage =
-        "Usage: Kestrune.Backend [--port N] [--db FILE | --postgres CONNSTRING] [--seed DIR]\n" +
-        "  --port N             listen on 127.0.0.1:N (default 8080; 0 picks a free port)\n" +
+        "Usage: Kestrune.Backend [--host ADDRESS] [--port N] [--db FILE | --postgres CONNSTRING] [--seed DIR] [--dev]\n" +
+        "  --host ADDRESS       listen on this address (default 127.0.0.1)\n" +
+        "  --port N             listen on port N (default 8080; 0 picks a free port)\n" +
         "  --db FILE            keep the data in this SQLite file (default backend.db)\n" +
         "  --postgres CONNSTR   keep the data on a PostgreSQL server instead\n" +
         "  --seed DIR           read the seed data from DIR (default: assets/backend next to the program)\n" +
+        "  --dev                allow the built-in API keys and channel secret beyond loopback\n" +
         "Settings from the environment: KESTRUNE_BACKEND_API_KEYS, KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET.";
 
     public static int Main(string[] args)
     {
         int port = 8080;
         string? db = null, postgres = null, seed = null;
+        IPAddress host = IPAddress.Loopback;
+        bool dev = false;
         for (int i = 0; i < args.Length; i++)
         {
             string option = args[i];
@@ -34,12 +39,29 @@ public static class Program
                 case "--db" when value != null: db = value; i++; break;
                 case "--postgres" when value != null: postgres = value; i++; break;
                 case "--seed" when value != null: seed = value; i++; break;
+                case "--host" when IPAddress.TryParse(value, out IPAddress? address): host = address; i++; break;
+                case "--dev": dev = true; break;
                 case "--help" or "-h": Console.WriteLine(Usage); return 0;
                 default: return Refuse("bad option: " + option + (value == null ? "" : " " + value));
             }
         }
         if (db != null && postgres != null) return Refuse("--db and --postgres exclude each other");
 
+        BackendSettings settings;
+        try
+        {
+            settings = BackendSettings.FromEnvironment();
+        }
+        catch (ArgumentException bad)
+        {
+            return Refuse(bad.Message);
+        }
+        if (settings.UsesBuiltInSecrets)
+        {
+            if (!IPAddress.IsLoopback(host) && !dev)
+                return Refuse("the built-in API keys or channel secret are set: listening on " + host + " needs KESTRUNE_BACKEND_API_KEYS and KESTRUNE_CHANNEL_SECRET, or --dev");
+            Console.Error.WriteLine("warning: the backend runs on the built-in API keys or channel secret, which anyone can read; set KESTRUNE_BACKEND_API_KEYS and KESTRUNE_CHANNEL_SECRET");
+        }
         SeedData data;
         try
         {
@@ -51,8 +73,8 @@ public static class Program
             return 1;
         }
         IBackendStore store = postgres != null ? new PostgresBackendStore(postgres) : new SqliteBackendStore(Path.GetFullPath(db ?? "backend.db"));
-        var service = new BackendService(store, data, BackendSettings.FromEnvironment(), line => Console.WriteLine(line));
-        WebApplication app = BackendHttpHost.Build(service, port);
+        using var service = new BackendService(store, data, settings, line => Console.WriteLine(line));
+        WebApplication app = BackendHttpHost.Build(service, host, port);
         app.Start();
         Console.WriteLine("Kestrune backend listening on " + string.Join(", ", app.Urls) + ", store " + store.Describe());
         app.WaitForShutdown();

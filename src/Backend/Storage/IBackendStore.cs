@@ -14,6 +14,13 @@ public partial interface IBackendStore
     /// <summary>Creates the tables that are missing.</summary>
     void Migrate();
 
+    /// <summary>
+    /// Runs <paramref name="work"/> in one transaction that holds the gamer's lock: every call of this
+    /// store made by the work joins it, so its reads, writes and money moves commit together or not at
+    /// all, and another script of the same gamer waits for it.
+    /// </summary>
+    T InGamerTransaction<T>(string gamerId, System.Func<T> work);
+
     /// <summary>Creates a gamer with its credential and starting balances in one transaction; false when the credential is taken.</summary>
     bool CreateGamer(GamerRecord gamer, string network, string identifier, string secretHash, IReadOnlyDictionary<string, long> balances);
 

@@ -23,32 +23,29 @@ public abstract partial class SqlBackendStore
 
     public bool TryTransact(string gamerId, IReadOnlyDictionary<string, long> changes)
     {
-        using DbConnection connection = Open();
-        using DbTransaction transaction = connection.BeginTransaction();
-        foreach (KeyValuePair<string, long> change in changes)
+        using Lease lease = Use();
+        return AllOrNothing(lease, inner =>
         {
-            // The balance test is part of the update, so a racing purchase sees the amount this one left.
-            int updated = Execute(connection, transaction,
-                "UPDATE balances SET amount = amount + @change WHERE gamer_id = @id AND code = @code AND amount + @change >= 0",
-                ("@id", gamerId), ("@code", change.Key), ("@change", change.Value));
-            if (updated == 1) continue;
-            if (change.Value < 0)
+            foreach (KeyValuePair<string, long> change in changes)
             {
-                transaction.Rollback();
-                return false;
+                // The balance test is part of the update, so a racing purchase sees the amount this one left.
+                int updated = Execute(inner,
+                    "UPDATE balances SET amount = amount + @change WHERE gamer_id = @id AND code = @code AND amount + @change >= 0",
+                    ("@id", gamerId), ("@code", change.Key), ("@change", change.Value));
+                if (updated == 1) continue;
+                if (change.Value < 0) return false;
+                Execute(inner,
+                    "INSERT INTO balances (gamer_id, code, amount) VALUES (@id, @code, @change) ON CONFLICT (gamer_id, code) DO UPDATE SET amount = balances.amount + excluded.amount",
+                    ("@id", gamerId), ("@code", change.Key), ("@change", change.Value));
             }
-            Execute(connection, transaction,
-                "INSERT INTO balances (gamer_id, code, amount) VALUES (@id, @code, @change) ON CONFLICT (gamer_id, code) DO UPDATE SET amount = balances.amount + excluded.amount",
-                ("@id", gamerId), ("@code", change.Key), ("@change", change.Value));
-        }
-        transaction.Commit();
-        return true;
+            return true;
+        });
     }
 
     public void PostScore(ScoreRecord score)
     {
-        using DbConnection connection = Open();
-        Execute(connection, null,
+        using Lease lease = Use();
+        Execute(lease,
             "INSERT INTO scores (board, gamer_id, score, posted_at, info) VALUES (@board, @id, @score, @posted, @info) " +
             "ON CONFLICT (board, gamer_id) DO UPDATE SET score = excluded.score, posted_at = excluded.posted_at, info = excluded.info WHERE excluded.score > scores.score",
             ("@board", score.Board), ("@id", score.GamerId), ("@score", score.Score), ("@posted", score.PostedAt), ("@info", score.Info));
@@ -60,8 +57,8 @@ public abstract partial class SqlBackendStore
 
     public int ScoresAbove(string board, long score, long postedAt)
     {
-        using DbConnection connection = Open();
-        using DbDataReader reader = Query(connection,
+        using Lease lease = Use();
+        using DbDataReader reader = Query(lease,
             "SELECT COUNT(*) FROM scores WHERE board = @board AND (score > @score OR (score = @score AND posted_at < @posted))",
             ("@board", board), ("@score", score), ("@posted", postedAt));
         reader.Read();
@@ -74,8 +71,8 @@ public abstract partial class SqlBackendStore
     List<ScoreRecord> Scores(string sql, params (string Name, object Value)[] parameters)
     {
         var scores = new List<ScoreRecord>();
-        using DbConnection connection = Open();
-        using DbDataReader reader = Query(connection, sql, parameters);
+        using Lease lease = Use();
+        using DbDataReader reader = Query(lease, sql, parameters);
         while (reader.Read())
             scores.Add(new ScoreRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetString(4)));
         return scores;
@@ -83,8 +80,8 @@ public abstract partial class SqlBackendStore
 
     public void CreateMatch(MatchRecord match)
     {
-        using DbConnection connection = Open();
-        Execute(connection, null, "INSERT INTO matches (" + MatchColumns + ") VALUES (@id, @creator, @code, @challenger, @opponent, @making, @description, @properties, @state, @players, @created)",
+        using Lease lease = Use();
+        Execute(lease, "INSERT INTO matches (" + MatchColumns + ") VALUES (@id, @creator, @code, @challenger, @opponent, @making, @description, @properties, @state, @players, @created)",
             ("@id", match.Id), ("@creator", match.Creator), ("@code", match.ShortCode), ("@challenger", match.Challenger), ("@opponent", match.Opponent),
             ("@making", match.MatchMaking), ("@description", match.Description), ("@properties", match.Properties), ("@state", match.GlobalState),
             ("@players", JsonSerializer.Serialize(match.Players)), ("@created", match.CreatedAt));
@@ -101,16 +98,16 @@ public abstract partial class SqlBackendStore
         MatchRecord? match = FindMatch(matchId);
         if (match == null || match.Players.Count >= 2 || match.Players.Contains(gamerId)) return false;
         var players = new List<string>(match.Players) { gamerId };
-        using DbConnection connection = Open();
+        using Lease lease = Use();
         // Only if nobody joined in between: the stored player list must still be the one read.
-        return Execute(connection, null, "UPDATE matches SET players = @players, opponent = @opponent WHERE id = @id AND players = @before",
+        return Execute(lease, "UPDATE matches SET players = @players, opponent = @opponent WHERE id = @id AND players = @before",
             ("@players", JsonSerializer.Serialize(players)), ("@opponent", opponent), ("@id", matchId), ("@before", JsonSerializer.Serialize(match.Players))) == 1;
     }
 
     public bool DeleteMatch(string matchId)
     {
-        using DbConnection connection = Open();
-        return Execute(connection, null, "DELETE FROM matches WHERE id = @id", ("@id", matchId)) == 1;
+        using Lease lease = Use();
+        return Execute(lease, "DELETE FROM matches WHERE id = @id", ("@id", matchId)) == 1;
     }
 
     public MatchRecord? TakeWaitingMatch(string shortCode, string notCreator)
@@ -128,8 +125,8 @@ public abstract partial class SqlBackendStore
     List<MatchRecord> Matches(string sql, params (string Name, object Value)[] parameters)
     {
         var matches = new List<MatchRecord>();
-        using DbConnection connection = Open();
-        using DbDataReader reader = Query(connection, sql, parameters);
+        using Lease lease = Use();
+        using DbDataReader reader = Query(lease, sql, parameters);
         while (reader.Read())
             matches.Add(new MatchRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4),
                 reader.GetString(5), reader.GetString(6), reader.GetString(7), reader.GetString(8),
