@@ -74,6 +74,8 @@ public sealed partial class BackendService
     BackendResponse Session(string gamerId)
     {
         string token = SessionToken.Create();
+        // Each new session clears the expired ones, so they never pile up.
+        _store.PurgeSessions(Now());
         _store.CreateSession(SessionToken.HashOf(token), gamerId, Now() + (long)_settings.SessionLifetime.TotalMilliseconds);
         GamerRecord? gamer = _store.FindGamer(gamerId);
         return BackendResponse.Ok(new JsonObject

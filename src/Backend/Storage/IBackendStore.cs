@@ -43,6 +43,9 @@ public partial interface IBackendStore
 
     void DeleteSession(string tokenHash);
 
+    /// <summary>Deletes every session that has expired at <paramref name="now"/>.</summary>
+    void PurgeSessions(long now);
+
     /// <summary>The JSON text stored under the key, or none.</summary>
     string? ReadKey(string gamerId, string key);
 
@@ -54,6 +57,10 @@ public partial interface IBackendStore
     /// <summary>The gamer's amounts by currency or good short code, in code order.</summary>
     SortedDictionary<string, long> GetBalances(string gamerId);
 
+    /// <summary>
+    /// Queues an event; one identical to an event still queued adds nothing, and a gamer keeps only
+    /// the newest events when nobody reads them.
+    /// </summary>
     void PushEvent(string gamerId, string body);
 
     /// <summary>Removes and returns the gamer's queued events, oldest first.</summary>

@@ -25,6 +25,7 @@ public abstract partial class SqlBackendStore : IBackendStore
             "CREATE TABLE IF NOT EXISTS gamers (id TEXT PRIMARY KEY, display_name TEXT NOT NULL, created_at BIGINT NOT NULL)",
             "CREATE TABLE IF NOT EXISTS credentials (network TEXT NOT NULL, identifier TEXT NOT NULL, gamer_id TEXT NOT NULL, secret_hash TEXT NOT NULL, PRIMARY KEY (network, identifier))",
             "CREATE TABLE IF NOT EXISTS sessions (token_hash TEXT PRIMARY KEY, gamer_id TEXT NOT NULL, expires_at BIGINT NOT NULL)",
+            "CREATE INDEX IF NOT EXISTS sessions_by_expiry ON sessions (expires_at)",
             "CREATE TABLE IF NOT EXISTS gamer_keys (gamer_id TEXT NOT NULL, item_key TEXT NOT NULL, item_value TEXT NOT NULL, PRIMARY KEY (gamer_id, item_key))",
             "CREATE TABLE IF NOT EXISTS balances (gamer_id TEXT NOT NULL, code TEXT NOT NULL, amount BIGINT NOT NULL, PRIMARY KEY (gamer_id, code))",
             "CREATE TABLE IF NOT EXISTS events (id " + AutoIncrementKey + ", gamer_id TEXT NOT NULL, body TEXT NOT NULL)",
@@ -132,6 +133,12 @@ public abstract partial class SqlBackendStore : IBackendStore
         return reader.Read() ? reader.GetString(0) : null;
     }
 
+    public void PurgeSessions(long now)
+    {
+        using Lease lease = Use();
+        Execute(lease, "DELETE FROM sessions WHERE expires_at <= @now", ("@now", now));
+    }
+
     public void DeleteSession(string tokenHash)
     {
         using Lease lease = Use();
@@ -174,10 +181,16 @@ public abstract partial class SqlBackendStore : IBackendStore
         return balances;
     }
 
+    /// <summary>The unread events a gamer keeps; older ones give way to newer ones.</summary>
+    public const int MaxQueuedEvents = 100;
+
     public void PushEvent(string gamerId, string body)
     {
         using Lease lease = Use();
-        Execute(lease, "INSERT INTO events (gamer_id, body) VALUES (@id, @body)", ("@id", gamerId), ("@body", body));
+        Execute(lease, "INSERT INTO events (gamer_id, body) SELECT @id, @body WHERE NOT EXISTS (SELECT 1 FROM events WHERE gamer_id = @id AND body = @body)",
+            ("@id", gamerId), ("@body", body));
+        Execute(lease, "DELETE FROM events WHERE gamer_id = @id AND id < (SELECT MIN(id) FROM (SELECT id FROM events WHERE gamer_id = @id ORDER BY id DESC LIMIT @cap) AS newest)",
+            ("@id", gamerId), ("@cap", (long)MaxQueuedEvents));
     }
 
     public List<PushedEvent> TakeEvents(string gamerId)
