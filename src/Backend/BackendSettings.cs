@@ -40,12 +40,12 @@ public sealed class BackendSettings
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
 
-    /// <summary>Log-in attempts a minute for one e-mail address, and from one network address.</summary>
+    /// <summary>Log-in attempts a minute for one e-mail address, and from one network address (0: no limit per address).</summary>
     public int LoginsPerEmailPerMinute { get; init; } = 5;
 
     public int LoginsPerAddressPerMinute { get; init; } = 30;
 
-    /// <summary>New anonymous accounts a minute from one network address.</summary>
+    /// <summary>New anonymous accounts a minute from one network address (0: no limit).</summary>
     public int AccountsPerAddressPerMinute { get; init; } = 10;
 
     /// <summary>Password hashes computed at once; a short queue waits behind them, anything past it is refused.</summary>
@@ -62,7 +62,8 @@ public sealed class BackendSettings
 
     /// <summary>
     /// The defaults with what the environment overrides: KESTRUNE_BACKEND_API_KEYS ("key:secret,..."),
-    /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS.
+    /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS, and the per-address
+    /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy).
     /// </summary>
     public static BackendSettings FromEnvironment()
     {
@@ -75,8 +76,13 @@ public sealed class BackendSettings
             ChannelNetwork = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_NETWORK") ?? defaults.ChannelNetwork,
             ChannelSecret = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_SECRET") ?? defaults.ChannelSecret,
             PasswordIterations = int.TryParse(iterations, out int n) && n >= 600_000 ? n : defaults.PasswordIterations,
+            LoginsPerAddressPerMinute = Whole("KESTRUNE_LOGINS_PER_ADDRESS", defaults.LoginsPerAddressPerMinute),
+            AccountsPerAddressPerMinute = Whole("KESTRUNE_ACCOUNTS_PER_ADDRESS", defaults.AccountsPerAddressPerMinute),
         };
     }
+
+    static int Whole(string variable, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(variable), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int value) ? value : fallback;
 
     static Dictionary<string, string> ParseKeys(string text)
     {

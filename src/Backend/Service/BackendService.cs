@@ -42,6 +42,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         _guard = new LoginGuard(settings);
         _unknownEmailHash = new Lazy<string>(() => PasswordHasher.Hash(SessionToken.Create(), settings.PasswordIterations));
         store.Migrate();
+        new Leaderboards(store, seed).SeedBots();
     }
 
     public void Dispose() => _guard.Dispose();

@@ -13,13 +13,13 @@ namespace Kestrune.Backend.Service;
 internal sealed class LoginGuard : IDisposable
 {
     readonly PartitionedRateLimiter<string> _perEmail;
-    readonly PartitionedRateLimiter<string> _perAddress;
-    readonly PartitionedRateLimiter<string> _accountsPerAddress;
+    readonly PartitionedRateLimiter<string>? _perAddress;
+    readonly PartitionedRateLimiter<string>? _accountsPerAddress;
     readonly ConcurrencyLimiter _hashing;
 
     public LoginGuard(BackendSettings settings)
     {
-        _perEmail = PerMinute(settings.LoginsPerEmailPerMinute);
+        _perEmail = PerMinute(Math.Max(1, settings.LoginsPerEmailPerMinute))!;
         _perAddress = PerMinute(settings.LoginsPerAddressPerMinute);
         _accountsPerAddress = PerMinute(settings.AccountsPerAddressPerMinute);
         int cores = Math.Max(1, settings.ConcurrentPasswordChecks);
@@ -44,23 +44,25 @@ internal sealed class LoginGuard : IDisposable
         return null;
     }
 
-    static bool Take(PartitionedRateLimiter<string> limiter, string key)
+    static bool Take(PartitionedRateLimiter<string>? limiter, string key)
     {
+        if (limiter == null) return true;
         using RateLimitLease lease = limiter.AttemptAcquire(key);
         return lease.IsAcquired;
     }
 
-    static PartitionedRateLimiter<string> PerMinute(int permits) =>
+    // None for 0: no limit.
+    static PartitionedRateLimiter<string>? PerMinute(int permits) => permits <= 0 ? null :
         PartitionedRateLimiter.Create<string, string>(key => RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions
         {
-            PermitLimit = Math.Max(1, permits), Window = TimeSpan.FromMinutes(1), QueueLimit = 0, AutoReplenishment = true,
+            PermitLimit = permits, Window = TimeSpan.FromMinutes(1), QueueLimit = 0, AutoReplenishment = true,
         }), StringComparer.Ordinal);
 
     public void Dispose()
     {
         _perEmail.Dispose();
-        _perAddress.Dispose();
-        _accountsPerAddress.Dispose();
+        _perAddress?.Dispose();
+        _accountsPerAddress?.Dispose();
         _hashing.Dispose();
     }
 }

@@ -12,7 +12,9 @@ public abstract partial class SqlBackendStore
     static readonly string[] SocialSchema =
     {
         "CREATE TABLE IF NOT EXISTS scores (board TEXT NOT NULL, gamer_id TEXT NOT NULL, score BIGINT NOT NULL, posted_at BIGINT NOT NULL, info TEXT NOT NULL, PRIMARY KEY (board, gamer_id))",
-        "CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (board, score DESC, posted_at)",
+        // Ranked with the gamer as the last tie-break, so a page, the rows above a score and their count all walk this index.
+        "DROP INDEX IF EXISTS scores_by_rank",
+        "CREATE INDEX IF NOT EXISTS scores_ranked ON scores (board, score DESC, posted_at, gamer_id)",
         "CREATE TABLE IF NOT EXISTS matches (id TEXT PRIMARY KEY, creator TEXT NOT NULL, short_code TEXT NOT NULL, challenger TEXT NOT NULL, opponent TEXT NOT NULL, " +
         "match_making TEXT NOT NULL, description TEXT NOT NULL, properties TEXT NOT NULL, global_state TEXT NOT NULL, players TEXT NOT NULL, created_at BIGINT NOT NULL)",
         "CREATE INDEX IF NOT EXISTS matches_by_challenger ON matches (challenger, created_at)",
@@ -51,31 +53,63 @@ public abstract partial class SqlBackendStore
             ("@board", score.Board), ("@id", score.GamerId), ("@score", score.Score), ("@posted", score.PostedAt), ("@info", score.Info));
     }
 
-    public List<ScoreRecord> TopScores(string board, int skip, int count) =>
-        Scores("SELECT board, gamer_id, score, posted_at, info FROM scores WHERE board = @board ORDER BY score DESC, posted_at, gamer_id LIMIT @count OFFSET @skip",
-            ("@board", board), ("@count", (long)count), ("@skip", (long)skip));
-
-    public int ScoresAbove(string board, long score, long postedAt)
+    public void SetScores(IReadOnlyList<ScoreRecord> scores)
     {
         using Lease lease = Use();
-        using DbDataReader reader = Query(lease,
-            "SELECT COUNT(*) FROM scores WHERE board = @board AND (score > @score OR (score = @score AND posted_at < @posted))",
-            ("@board", board), ("@score", score), ("@posted", postedAt));
+        AllOrNothing(lease, inner =>
+        {
+            foreach (ScoreRecord score in scores)
+                Execute(inner,
+                    "INSERT INTO scores (board, gamer_id, score, posted_at, info) VALUES (@board, @id, @score, @posted, @info) " +
+                    "ON CONFLICT (board, gamer_id) DO UPDATE SET score = excluded.score, posted_at = excluded.posted_at, info = excluded.info",
+                    ("@board", score.Board), ("@id", score.GamerId), ("@score", score.Score), ("@posted", score.PostedAt), ("@info", score.Info));
+            return true;
+        });
+    }
+
+    const string RowColumns = "SELECT s.board, s.gamer_id, s.score, s.posted_at, s.info, g.display_name FROM scores s LEFT JOIN gamers g ON g.id = s.gamer_id WHERE s.board = @board";
+
+    // The rows ranked above a score, and the rows from it on: the score itself bounds the index walk.
+    const string Above = " AND s.score >= @score AND (s.score > @score OR s.posted_at < @posted OR (s.posted_at = @posted AND s.gamer_id < @id))";
+    const string FromIt = " AND s.score <= @score AND (s.score < @score OR s.posted_at > @posted OR (s.posted_at = @posted AND s.gamer_id >= @id))";
+
+    public List<BoardRow> ScorePage(string board, int skip, int count) =>
+        Rows(RowColumns + " ORDER BY s.score DESC, s.posted_at, s.gamer_id LIMIT @count OFFSET @skip", ("@board", board), ("@count", (long)count), ("@skip", (long)skip));
+
+    public List<BoardRow> ScoresAround(ScoreRecord score, int before, int count)
+    {
+        (string, object)[] at = At(score);
+        List<BoardRow> rows = before <= 0 ? new List<BoardRow>()
+            : Rows(RowColumns + Above + " ORDER BY s.score, s.posted_at DESC, s.gamer_id DESC LIMIT @count", [.. at, ("@count", (long)before)]);
+        rows.Reverse();
+        rows.AddRange(Rows(RowColumns + FromIt + " ORDER BY s.score DESC, s.posted_at, s.gamer_id LIMIT @count", [.. at, ("@count", (long)(count - rows.Count))]));
+        return rows;
+    }
+
+    public int ScoresAbove(ScoreRecord score)
+    {
+        using Lease lease = Use();
+        using DbDataReader reader = Query(lease, "SELECT COUNT(*) FROM scores s WHERE s.board = @board" + Above, At(score));
         reader.Read();
         return (int)reader.GetInt64(0);
     }
 
-    public List<ScoreRecord> ScoresOf(string gamerId) =>
-        Scores("SELECT board, gamer_id, score, posted_at, info FROM scores WHERE gamer_id = @id ORDER BY board", ("@id", gamerId));
+    static (string, object)[] At(ScoreRecord score) =>
+        [("@board", score.Board), ("@score", score.Score), ("@posted", score.PostedAt), ("@id", score.GamerId)];
 
-    List<ScoreRecord> Scores(string sql, params (string Name, object Value)[] parameters)
+    public List<ScoreRecord> ScoresOf(string gamerId) =>
+        Rows("SELECT s.board, s.gamer_id, s.score, s.posted_at, s.info, NULL FROM scores s WHERE s.gamer_id = @id ORDER BY s.board", ("@id", gamerId))
+            .ConvertAll(row => row.Score);
+
+    List<BoardRow> Rows(string sql, params (string Name, object Value)[] parameters)
     {
-        var scores = new List<ScoreRecord>();
+        var rows = new List<BoardRow>();
         using Lease lease = Use();
         using DbDataReader reader = Query(lease, sql, parameters);
         while (reader.Read())
-            scores.Add(new ScoreRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetString(4)));
-        return scores;
+            rows.Add(new BoardRow(new ScoreRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetString(4)),
+                reader.IsDBNull(5) ? null : reader.GetString(5)));
+        return rows;
     }
 
     public void CreateMatch(MatchRecord match)
