@@ -15,6 +15,7 @@ public abstract partial class SqlBackendStore
         // Ranked with the gamer as the last tie-break, so a page, the rows above a score and their count all walk this index.
         "DROP INDEX IF EXISTS scores_by_rank",
         "CREATE INDEX IF NOT EXISTS scores_ranked ON scores (board, score DESC, posted_at, gamer_id)",
+        "CREATE INDEX IF NOT EXISTS scores_by_gamer ON scores (gamer_id)",
         "CREATE TABLE IF NOT EXISTS matches (id TEXT PRIMARY KEY, creator TEXT NOT NULL, short_code TEXT NOT NULL, challenger TEXT NOT NULL, opponent TEXT NOT NULL, " +
         "match_making TEXT NOT NULL, description TEXT NOT NULL, properties TEXT NOT NULL, global_state TEXT NOT NULL, players TEXT NOT NULL, created_at BIGINT NOT NULL)",
         "CREATE INDEX IF NOT EXISTS matches_by_challenger ON matches (challenger, created_at)",
@@ -67,24 +68,27 @@ public abstract partial class SqlBackendStore
         });
     }
 
-    const string RowColumns = "SELECT s.board, s.gamer_id, s.score, s.posted_at, s.info, g.display_name FROM scores s LEFT JOIN gamers g ON g.id = s.gamer_id WHERE s.board = @board";
-
     // The rows ranked above a score, and the rows from it on: the score itself bounds the index walk.
     const string Above = " AND s.score >= @score AND (s.score > @score OR s.posted_at < @posted OR (s.posted_at = @posted AND s.gamer_id < @id))";
     const string FromIt = " AND s.score <= @score AND (s.score < @score OR s.posted_at > @posted OR (s.posted_at = @posted AND s.gamer_id >= @id))";
+    const string Downward = " ORDER BY s.score DESC, s.posted_at, s.gamer_id";
+    const string Upward = " ORDER BY s.score, s.posted_at DESC, s.gamer_id DESC";
 
     public List<BoardRow> ScorePage(string board, int skip, int count) =>
-        Rows(RowColumns + " ORDER BY s.score DESC, s.posted_at, s.gamer_id LIMIT @count OFFSET @skip", ("@board", board), ("@count", (long)count), ("@skip", (long)skip));
+        Ranked("", Downward, [("@board", board), ("@count", (long)count), ("@skip", (long)skip)]);
 
     public List<BoardRow> ScoresAround(ScoreRecord score, int before, int count)
     {
-        (string, object)[] at = At(score);
-        List<BoardRow> rows = before <= 0 ? new List<BoardRow>()
-            : Rows(RowColumns + Above + " ORDER BY s.score, s.posted_at DESC, s.gamer_id DESC LIMIT @count", [.. at, ("@count", (long)before)]);
+        List<BoardRow> rows = before <= 0 ? new List<BoardRow>() : Ranked(Above, Upward, [.. At(score), ("@count", (long)before), ("@skip", 0L)]);
         rows.Reverse();
-        rows.AddRange(Rows(RowColumns + FromIt + " ORDER BY s.score DESC, s.posted_at, s.gamer_id LIMIT @count", [.. at, ("@count", (long)(count - rows.Count))]));
+        rows.AddRange(Ranked(FromIt, Downward, [.. At(score), ("@count", (long)(count - rows.Count)), ("@skip", 0L)]));
         return rows;
     }
+
+    // The page is cut from the ranking index first; only its rows meet the gamers for their names.
+    List<BoardRow> Ranked(string condition, string order, (string Name, object Value)[] parameters) =>
+        Rows("SELECT s.board, s.gamer_id, s.score, s.posted_at, s.info, g.display_name FROM (SELECT board, gamer_id, score, posted_at, info FROM scores s " +
+             "WHERE s.board = @board" + condition + order + " LIMIT @count OFFSET @skip) s LEFT JOIN gamers g ON g.id = s.gamer_id" + order, parameters);
 
     public int ScoresAbove(ScoreRecord score)
     {
