@@ -27,9 +27,9 @@ public sealed record BackendOptions(int Port, string? Db, string? Postgres, stri
         Option<bool> dev = cli.Flag("--dev", "allow the built-in API keys and channel secret on an address beyond loopback");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
-        var options = new BackendOptions(result.GetValue(port), result.GetValue(db), result.GetValue(postgres), result.GetValue(seed))
+        var options = new BackendOptions(cli.Get(result, port), cli.Get(result, db), cli.Get(result, postgres), cli.Get(result, seed))
         {
-            Bind = result.GetValue(bind)!, Dev = result.GetValue(dev),
+            Bind = cli.Get(result, bind)!, Dev = cli.Get(result, dev),
         };
         if (options.Db == null || options.Postgres == null) return options;
         exitCode = cli.Refuse(errors, "--db and --postgres exclude each other");
