@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Net;
+using System.Threading;
 using Kestrune.Backend.Http;
 using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
@@ -12,6 +13,8 @@ namespace Kestrune.Backend;
 
 public static class Program
 {
+    const int MinWorkerThreads = 256;
+
     public static int Main(string[] args)
     {
         BackendOptions? options = BackendOptions.Parse(args, Console.Out, Console.Error, out int exitCode);
@@ -48,6 +51,10 @@ public static class Program
         }
         IBackendStore store = options.Postgres != null ? new PostgresBackendStore(options.Postgres) : new SqliteBackendStore(Path.GetFullPath(options.Db ?? "backend.db"));
         using var service = new BackendService(store, data, settings, line => Console.WriteLine(line));
+        // The store's calls block their thread: start with enough threads for many callers at once
+        // instead of growing the pool slowly while requests queue.
+        ThreadPool.GetMinThreads(out int workers, out int completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, MinWorkerThreads), completions);
         WebApplication app = BackendHttpHost.Build(service, options.Bind, options.Port);
         app.Start();
         Console.WriteLine("Kestrune backend listening on " + string.Join(", ", app.Urls) + ", store " + store.Describe());
