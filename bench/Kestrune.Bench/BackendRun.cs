@@ -1,4 +1,5 @@
 using System;
+using Kestrune.Cli;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
@@ -37,12 +38,10 @@ public static class BackendRun
 
     public static int Run(string[] args)
     {
-        string? postgres = args.Length == 2 && args[0] == "--postgres" ? args[1] : null;
-        if (args.Length != 0 && postgres == null)
-        {
-            Console.Error.WriteLine("usage: Kestrune.Bench " + Command + " [--postgres CONNSTRING]");
-            return 2;
-        }
+        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--postgres CONNSTRING]");
+        var connection = cli.Text("--postgres", "CONNSTRING", "a connection string", "also measure the backend server on this PostgreSQL database");
+        if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
+        string? postgres = cli.Get(parsed, connection);
         string folder = Directory.CreateTempSubdirectory("kestrune-backend-bench-").FullName;
         DataFolder.Identify(Kestrune.Game.Program.DataFolderName, Kestrune.Game.Program.DataFolderVariable);
         DataFolder.Set(Path.Combine(folder, "game"));

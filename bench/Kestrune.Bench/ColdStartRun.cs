@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Text.RegularExpressions;
 using System.Threading.Tasks;
+using Kestrune.Cli;
 
 namespace Kestrune.Bench;
 
@@ -28,13 +29,14 @@ public static class ColdStartRun
 
     public static int Run(string[] args)
     {
-        int runs = DefaultRuns;
-        if (args.Length > 0 && (!int.TryParse(args[0], NumberStyles.None, Ci, out runs) || runs < 1))
-        {
-            Console.Error.WriteLine("usage: Kestrune.Bench " + Command + " [RUNS] [RUNNER_DLL...]");
-            return 2;
-        }
-        string[] runners = args.Length > 1 ? args[1..] : new[] { Path.Combine(FindRepositoryRoot(), DefaultRunner) };
+        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [RUNS] [RUNNER_DLL...]");
+        var count = cli.Arguments<int>("RUNS", "a whole number of at least 1", (string text, out int n) => ProgramOptions.TryWhole(text, 1, int.MaxValue, out n), 1,
+            "how many runs of each runner (default 5)");
+        var builds = cli.Arguments<string>("RUNNER_DLL", "a file name", (string text, out string path) => (path = text).Length > 0, int.MaxValue,
+            "the match runners to time in turn (default: the built tools/MatchRunner)");
+        if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
+        int runs = parsed.GetValue(count) is [int given] ? given : DefaultRuns;
+        string[] runners = parsed.GetValue(builds) is { Count: > 0 } named ? named.ToArray() : new[] { Path.Combine(FindRepositoryRoot(), DefaultRunner) };
         foreach (string runner in runners)
         {
             if (File.Exists(runner)) continue;

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
+using Kestrune.Cli;
 using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Bench;
@@ -19,12 +20,11 @@ public static class MatchSpeedRun
 
     public static int Run(string[] args)
     {
-        int matches = 5;
-        if (args.Length > 0 && (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out matches) || matches < 1))
-        {
-            Console.Error.WriteLine("usage: Kestrune.Bench " + Command + " [MATCHES]");
-            return 2;
-        }
+        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [MATCHES]");
+        var count = cli.Arguments<int>("MATCHES", "a whole number of at least 1", (string text, out int n) => ProgramOptions.TryWhole(text, 1, int.MaxValue, out n), 1,
+            "how many matches to play back to back (default 5)");
+        if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
+        int matches = parsed.GetValue(count) is [int given] ? given : 5;
         var clock = new Stopwatch();
         var rates = new double[matches];
         long allTicks = 0, allBytes = 0;

@@ -84,6 +84,33 @@ public sealed class ProgramOptions
         return Add(option, group, name + " " + valueNames, help, needs, () => null);
     }
 
+    /// <summary>Up to <paramref name="most"/> values given without an option name, in their place on the command line.</summary>
+    public Argument<List<T>> Arguments<T>(string name, string needs, ReadValue<T> read, int most, string help)
+    {
+        var argument = new Argument<List<T>>(name)
+        {
+            Arity = new ArgumentArity(0, Math.Min(most, ArgumentArity.ZeroOrMore.MaximumNumberOfValues)),
+            DefaultValueFactory = _ => new List<T>(),
+            CustomParser = result =>
+            {
+                var values = new List<T>();
+                foreach (Token token in result.Tokens)
+                {
+                    if (!read(token.Value, out T value))
+                    {
+                        result.AddError(Needs(name, needs, [token]));
+                        break;
+                    }
+                    values.Add(value);
+                }
+                return values;
+            },
+        };
+        _root.Arguments.Add(argument);
+        _help.Add(new HelpEntry("", name, help));
+        return argument;
+    }
+
     /// <summary>An option that may be given many times, each with one value; the values in order.</summary>
     public Option<List<T>> Repeated<T>(string name, string valueName, string needs, ReadValue<T> read, string help, string group = "")
     {
