@@ -23,7 +23,7 @@ public static class Program
     internal const string Usage =
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS] [--match-type TYPE]] [--goto STATE@FRAME ...]\n" +
         "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL] [--dump-kits ID,ID,...]\n" +
-        "                     [--backend http://HOST:PORT] [--channel-user NAME]\n" +
+        "                     [--backend http://HOST:PORT] [--channel-user NAME] [--check-draws]\n" +
         "       Kestrune.Game --headless " + Net.OnlinePeerOptions.Usage + "\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
@@ -52,7 +52,10 @@ public static class Program
         "  --backend URL      sign in to the backend server at URL (http://HOST:PORT); without it the backend\n" +
         "                     runs inside the game, on backend.db in the data folder\n" +
         "  --channel-user NAME  sign in to the channel as the account NAME instead of this machine's own\n" +
-        "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop";
+        "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop\n" +
+        "  --check-draws      check every draw before it is sent (vertices where they land, transforms, instance\n" +
+        "                     values) and log each offender with its object and frame; in a window each draw is\n" +
+        "                     finished before the next, so a frame held by one draw names it (slow)";
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
@@ -80,6 +83,9 @@ public static class Program
 
         public string? ChannelUser { get; init; }
 
+        /// <summary>--check-draws: the renderer looks over every draw and finishes each before the next.</summary>
+        public bool CheckDraws { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -88,7 +94,7 @@ public static class Program
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
-            && Backend == other.Backend && ChannelUser == other.ChannelUser
+            && Backend == other.Backend && ChannelUser == other.ChannelUser && CheckDraws == other.CheckDraws
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
@@ -175,6 +181,7 @@ public static class Program
         using (platform)
         {
             EngineLog.prefixFrameNumber = options.Headless;
+            DrawGuard.thorough = options.CheckDraws;
             Core.Log.lineWritten += EngineLog.Log;
             try
             {
@@ -248,6 +255,9 @@ public static class Program
                     break;
                 case "--audio":
                     options = options with { Audio = true };
+                    continue;
+                case "--check-draws":
+                    options = options with { CheckDraws = true };
                     continue;
                 case "--autoplay":
                     options = options with { Autoplay = true };

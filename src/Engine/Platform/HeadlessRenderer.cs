@@ -18,6 +18,9 @@ public sealed class HeadlessRenderer : IRenderer
     readonly int _screenHeight;
     CameraView? _current;
     RenderTexture? _target2D;
+    bool _viewRefused;
+    bool _viewLogged;
+    bool _lineLogged;
 
     public HeadlessRenderer(int width, int height)
     {
@@ -65,6 +68,7 @@ public sealed class HeadlessRenderer : IRenderer
         if (view.Target != null)
             PrepareTexture(view.Target);
         _current = view;
+        _viewRefused = !DrawGuard.View(view, ref _viewLogged);
         Record(new DrawCall(DrawKind.Begin3D, view.Position, Vector3.Transform(Vector3.UnitZ, view.Rotation), view.BackgroundColor) { View = view, Texture = view.Target });
     }
 
@@ -77,7 +81,7 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 transform)
     {
-        if (!Prepare(mesh, material))
+        if (_viewRefused || !DrawGuard.Transform(mesh, transform) || !Prepare(mesh, material))
             return;
         Record(MeshCall(mesh, material, transform, Color.White));
     }
@@ -85,7 +89,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)
     {
         RenderChecks.Instances(transforms, colors);
-        if (transforms.IsEmpty || !Prepare(mesh, material))
+        if (transforms.IsEmpty || _viewRefused || !DrawGuard.Transforms(mesh, transforms) || !Prepare(mesh, material))
             return;
         for (int i = 0; i < transforms.Length; i++)
             Record(MeshCall(mesh, material, transforms[i], colors.IsEmpty ? Color.White : colors[i]));
@@ -94,7 +98,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
     {
         RenderChecks.Instances(instances, count);
-        if (count == 0 || !Prepare(mesh, material))
+        if (count == 0 || _viewRefused || !DrawGuard.Copies(mesh, instances, count) || !Prepare(mesh, material))
             return;
         if (instances.GpuFor<Buffers>(this) == null || instances.dirty)
             instances.SetGpu(this, new Buffers(_live));
@@ -148,7 +152,11 @@ public sealed class HeadlessRenderer : IRenderer
         }
     }
 
-    public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Record(new DrawCall(DrawKind.Line3D, from, to, color));
+    public void DrawLine3D(Vector3 from, Vector3 to, Color color)
+    {
+        if (!_viewRefused && DrawGuard.Line(from, to, ref _lineLogged))
+            Record(new DrawCall(DrawKind.Line3D, from, to, color));
+    }
 
     public void DrawLine2D(Vector2 from, Vector2 to, Color color) => Record(new DrawCall(DrawKind.Line2D, new Vector3(from, 0), new Vector3(to, 0), color));
 

@@ -38,6 +38,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     RenderTexture? _target2D;
     Matrix4x4 _savedProjection;
     Matrix4x4 _savedModelview;
+    bool _viewRefused;
+    bool _viewLogged;
+    bool _lineLogged;
 
     /// <summary>The window has closed: graphics copies went with its context and are not freed again.</summary>
     internal void Close() => _open = false;
@@ -75,6 +78,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (view.Target != null)
             Raylib.BeginTextureMode(RenderTextureFor(view.Target).target);
         _current = view;
+        _viewRefused = !DrawGuard.View(view, ref _viewLogged);
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelview = Rlgl.GetMatrixModelview();
 
@@ -125,13 +129,56 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 transform)
     {
+        if (_viewRefused || !DrawGuard.Transform(mesh, transform))
+            return;
         var gl = Prepare(mesh, material, out var shader);
         if (gl == null || shader == null)
             return;
         var rl = shader.Bind(material, this);
         shader.SingleCopy();
         Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transform));
+        Sent(mesh);
+    }
+
+    // Counts the draw and leaves it for the watchdog to name; with the developer's checks on, the
+    // draw is finished here, so a draw that keeps the rasterizer busy holds the frame at its own call.
+    void Sent(Mesh mesh, int copies = 1)
+    {
         DrawCalls++;
+        FrameWatchdog.lastDraw = mesh;
+        FrameWatchdog.lastDrawOwner = DrawSource.current;
+        if (!DrawGuard.thorough)
+            return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        GlFinish();
+        DrawGuard.Finished(mesh, copies, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    static extern void GlFinish();
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    static extern byte* GlGetString(int name);
+
+    const int GlRenderer = 0x1F01;
+    static readonly string[] SoftwareRasterizers = { "llvmpipe", "softpipe", "swrast" };
+    static bool? _anisotropyWorks;
+
+    /// <summary>
+    /// False on a software rasterizer: Mesa's llvmpipe was seen to spend seconds to minutes of one
+    /// thread on a single draw of thin, steeply seen triangles (the crowd) with anisotropic
+    /// filtering, freezing the window in the frame's present. Plain trilinear filtering is used there.
+    /// </summary>
+    static bool AnisotropyWorks()
+    {
+        if (_anisotropyWorks is { } known)
+            return known;
+        string renderer = Marshal.PtrToStringUTF8((IntPtr)GlGetString(GlRenderer)) ?? "";
+        bool software = Array.Exists(SoftwareRasterizers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+        if (software)
+            EngineLog.Log("Anisotropic filtering is left off on the software rasterizer '" + renderer + "', which stalls on it");
+        _anisotropyWorks = !software;
+        return !software;
     }
 
     public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
@@ -149,7 +196,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     // Kept instances draw from their own buffer; passed copies go through the frame's instance buffer.
     void DrawCopies(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors, InstanceProperties? instances)
     {
-        if (transforms.IsEmpty)
+        if (transforms.IsEmpty || _viewRefused)
+            return;
+        if (instances != null ? !DrawGuard.Copies(mesh, instances, transforms.Length) : !DrawGuard.Transforms(mesh, transforms))
             return;
         var gl = Prepare(mesh, material, out var shader);
         if (gl == null || shader == null)
@@ -161,7 +210,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
                 shader.DrawInstanced(gl.mesh, PropertiesFor(instances), instances, transforms.Length);
             else
                 shader.DrawInstanced(gl.mesh, _instances, _instances.Write(transforms, colors), transforms.Length);
-            DrawCalls++;
+            Sent(mesh, transforms.Length);
             return;
         }
         // A shader without the instance attributes draws its copies one by one.
@@ -171,7 +220,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             rl.Maps[0].Color = ToRaylib(colors.IsEmpty ? baseColor : baseColor * colors[i]);
             Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transforms[i]));
-            DrawCalls++;
+            Sent(mesh);
         }
     }
 
@@ -266,7 +315,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     Vector2 FlipY(Vector2 p) => new(p.X, Height - p.Y);
 
-    public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Raylib.DrawLine3D(from, to, ToRaylib(color));
+    public void DrawLine3D(Vector3 from, Vector3 to, Color color)
+    {
+        if (!_viewRefused && DrawGuard.Line(from, to, ref _lineLogged))
+            Raylib.DrawLine3D(from, to, ToRaylib(color));
+    }
 
     public void DrawLine2D(Vector2 from, Vector2 to, Color color) => Raylib.DrawLineV(FlipY(from), FlipY(to), ToRaylib(color));
 
@@ -461,7 +514,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             if (source.mipmaps)
                 Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, source.mipmaps && source.trilinear ? TextureFilter.Trilinear : source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
-            if (source.mipmaps && source.anisoLevel > 1)
+            if (source.mipmaps && source.anisoLevel > 1 && AnisotropyWorks())
                 Rlgl.TextureParameters(texture.Id, (int)TextureFilters.Anisotropic, source.anisoLevel);
         }
 
