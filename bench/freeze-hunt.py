@@ -213,6 +213,8 @@ def main():
                     running.remove(run)
                     done.append(run)
             time.sleep(1)
+    except (KeyboardInterrupt, SystemExit):
+        print("stopped with %d runs under way and %d waiting" % (len(running), len(waiting)))
     finally:
         for run in running:
             run.stop()

@@ -92,6 +92,7 @@ public static class GameLoop
         platform = null;
         clearColor = Color.Black;
         requestedScreenshot = null;
+        FrameWatchdog.ResetWorst();
         EngineSystems.Reset();
         Lifecycle.Reset();
         Ui.EventSystem.ResetAll();
