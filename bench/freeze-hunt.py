@@ -6,7 +6,9 @@ limit. A run reports its progress as pictures taken every few hundred ticks (--s
 run with no new picture and no new log line for --stall seconds is looked at from outside: two
 pictures of its display five seconds apart, a backtrace of every thread (gdb), the state and CPU
 time of every thread, and its last log lines. A run that stays stuck for --give-up seconds is
-ended and counted as frozen; one that moves again is counted as a stall of that length.
+ended and counted as frozen; one that moves again is counted as a stall of that length. A stall
+that most runs under way share at the same moment is the machine's (memory or CPU pressure from
+elsewhere), and the summary counts it apart.
 
     python3 bench/freeze-hunt.py --runs 12 --parallel 6 --out /tmp/hunt
 """
@@ -101,7 +103,8 @@ class Run:
             self.finish("full time" if (self.dir / ("t-%s.png" % END_MOMENT)).exists() else "exited %d" % self.process.returncode)
             return False
         pictures = self.pictures()
-        seen = (len(pictures), self.log.stat().st_size)
+        # The watchdog's own line about a stuck frame is no sign of progress.
+        seen = (len(pictures), sum(1 for line in self.log.read_text(errors="replace").splitlines() if not line.endswith(" so far")))
         now = time.time()
         if seen != self.seen:
             self.seen = seen
@@ -109,7 +112,7 @@ class Run:
             ticks = [int(m.group(1)) for m in (re.match(r"t-(\d+)\.png", p.name) for p in pictures) if m]
             self.tick = max(ticks, default=0)
             if self.stuck_since is not None:
-                self.stalls.append(now - self.stuck_since)
+                self.stalls.append((self.stuck_since, now))
                 self.say("moved again after %.0f s" % (now - self.stuck_since))
                 self.stuck_since = None
             if (self.dir / ("t-%s.png" % END_MOMENT)).exists():
@@ -163,12 +166,14 @@ class Run:
                 stat = (task / "stat").read_text()
                 comm = stat[stat.index("(") + 1:stat.rindex(")")]
                 fields = stat[stat.rindex(")") + 2:].split()
-                threads.append("%s %-16s %s cpu %.1f s" % (task.name, comm, fields[0], (int(fields[11]) + int(fields[12])) / 100))
+                threads.append("%s %-16s %s user %.1f s, system %.1f s" % (task.name, comm, fields[0], int(fields[11]) / 100, int(fields[12]) / 100))
             except OSError:
                 pass
         bt = subprocess.run(["gdb", "-p", str(pid), "-batch", "-ex", "thread apply all bt"], capture_output=True, text=True, timeout=120).stdout
         tail = self.log.read_text(errors="replace").splitlines()[-30:]
-        report = ["%s: tick %d, picture %s over 5 s" % (name, self.tick, "UNCHANGED" if same else "changing"), "", "threads:"] + threads
+        pressure = ["%s %s" % (kind, line) for kind in ("cpu", "memory") if Path("/proc/pressure/" + kind).exists()
+                    for line in Path("/proc/pressure/" + kind).read_text().splitlines()]
+        report = ["%s: tick %d, picture %s over 5 s" % (name, self.tick, "UNCHANGED" if same else "changing"), "", "machine:"] + pressure + ["", "threads:"] + threads
         report += ["", "last log lines:"] + tail + ["", "backtraces:", bt]
         (self.dir / (name + ".txt")).write_text("\n".join(report))
         self.say("%s: picture %s, report in %s" % (name, "unchanged" if same else "changing", self.dir / (name + ".txt")))
@@ -182,13 +187,15 @@ class Run:
 
     def finish(self, outcome):
         if self.stuck_since is not None:
-            self.stalls.append(time.time() - self.stuck_since)
+            self.stalls.append((self.stuck_since, time.time()))
         self.outcome = outcome
+        self.ended = time.time()
         log = self.log.read_text(errors="replace")
         slow = re.findall(r"frame \d+ took [^\n]*", log)
         errors = sum(1 for line in log.splitlines() if line.startswith("Error"))
         extra = "; watchdog: %s" % " | ".join(slow[:3]) if slow else ""
-        self.say("%s in %.0f s, %d errors, longest stall %.0f s%s" % (outcome, time.time() - self.started, errors, max(self.stalls, default=0), extra))
+        longest = max((end - start for start, end in self.stalls), default=0)
+        self.say("%s in %.0f s, %d errors, longest stall %.0f s%s" % (outcome, time.time() - self.started, errors, longest, extra))
 
     def say(self, text):
         print("[%s] seed %d: %s" % (time.strftime("%H:%M:%S"), self.seed, text), flush=True)
@@ -220,10 +227,17 @@ def main():
             run.stop()
     frozen = [r for r in done if r.outcome.startswith("FROZEN")]
     full = [r for r in done if r.outcome == "full time"]
-    stalls = sorted((s for r in done for s in r.stalls), reverse=True)
-    print("%d runs: %d to full time, %d frozen (seeds %s), %d stalls over %d s (longest %s)" % (
+    # A stall that most of the runs under way share at the same moment is the machine's (memory, CPU), not the game's.
+    shared = []
+    for r in done:
+        for start, end in r.stalls:
+            alive = [o for o in done if o is not r and o.started < start and o.ended > end]
+            others = sum(1 for o in alive if any(s < end and e > start for s, e in o.stalls))
+            shared.append((end - start, len(alive) > 0 and others * 2 >= len(alive)))
+    alone = sorted((d for d, machine in shared if not machine), reverse=True)
+    print("%d runs: %d to full time, %d frozen (seeds %s); %d stalls over %d s, %d of them shared by most runs at once; longest alone %s" % (
         len(done), len(full), len(frozen), ",".join(str(r.seed) for r in frozen) or "none",
-        len(stalls), args.stall, "%.0f s" % stalls[0] if stalls else "none"))
+        len(shared), args.stall, len(shared) - len(alone), "%.0f s" % alone[0] if alone else "none"))
     return 1 if frozen else 0
 
 

@@ -125,12 +125,12 @@ public static class DrawGuard
         return false;
     }
 
-    /// <summary>The seconds a draw took to finish, with the developer's checks on: a slow one is named.</summary>
-    internal static void Finished(Mesh mesh, int copies, double seconds)
+    /// <summary>With the developer's checks on: what a draw's textures and buffers took to reach the graphics card, and the draw to finish; a slow one is named.</summary>
+    internal static void Finished(Mesh mesh, int copies, double uploadSeconds, double drawSeconds)
     {
-        if (seconds >= SlowDraw)
-            EngineLog.Warning("The draw of the mesh '" + mesh.name + "' (" + copies + " copies) took " + seconds.ToString("0.000", CultureInfo.InvariantCulture)
-                + " s to finish in frame " + Time.frameCount + Owner());
+        if (uploadSeconds + drawSeconds >= SlowDraw)
+            EngineLog.Warning("The draw of the mesh '" + mesh.name + "' (" + copies + " copies) took " + drawSeconds.ToString("0.000", CultureInfo.InvariantCulture)
+                + " s to finish, after " + uploadSeconds.ToString("0.000", CultureInfo.InvariantCulture) + " s sending its data, in frame " + Time.frameCount + Owner());
     }
 
     // With the developer's checks on: every vertex where the transform puts it must be sane too.

@@ -41,6 +41,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     bool _viewRefused;
     bool _viewLogged;
     bool _lineLogged;
+    long _finished;
+    double _uploadSeconds;
 
     /// <summary>The window has closed: graphics copies went with its context and are not freed again.</summary>
     internal void Close() => _open = false;
@@ -131,10 +133,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         if (_viewRefused || !DrawGuard.Transform(mesh, transform))
             return;
+        Finish();
         var gl = Prepare(mesh, material, out var shader);
         if (gl == null || shader == null)
             return;
         var rl = shader.Bind(material, this);
+        _uploadSeconds = Finish();
         shader.SingleCopy();
         Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transform));
         Sent(mesh);
@@ -147,11 +151,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         DrawCalls++;
         FrameWatchdog.lastDraw = mesh;
         FrameWatchdog.lastDrawOwner = DrawSource.current;
+        if (DrawGuard.thorough)
+            DrawGuard.Finished(mesh, copies, _uploadSeconds, Finish());
+    }
+
+    // With the developer's checks on: waits for the work sent so far and gives the seconds since the last wait.
+    double Finish()
+    {
         if (!DrawGuard.thorough)
-            return;
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            return 0;
         GlFinish();
-        DrawGuard.Finished(mesh, copies, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        double seconds = (now - _finished) / (double)System.Diagnostics.Stopwatch.Frequency;
+        _finished = now;
+        return seconds;
     }
 
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
@@ -200,10 +213,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             return;
         if (instances != null ? !DrawGuard.Copies(mesh, instances, transforms.Length) : !DrawGuard.Transforms(mesh, transforms))
             return;
+        Finish();
         var gl = Prepare(mesh, material, out var shader);
         if (gl == null || shader == null)
             return;
         var rl = shader.Bind(material, this);
+        _uploadSeconds = Finish();
         if (shader.instanced)
         {
             if (instances != null)
