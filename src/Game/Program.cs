@@ -23,7 +23,7 @@ public static class Program
     internal const string Usage =
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS] [--match-type TYPE]] [--goto STATE@FRAME ...]\n" +
         "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL] [--dump-kits ID,ID,...]\n" +
-        "                     [--backend http://HOST:PORT] [--channel-user NAME] [--check-draws]\n" +
+        "                     [--backend http://HOST:PORT] [--channel-user NAME] [--check-draws] [--hide PARTS]\n" +
         "       Kestrune.Game --headless " + Net.OnlinePeerOptions.Usage + "\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
@@ -55,7 +55,9 @@ public static class Program
         "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop\n" +
         "  --check-draws      check every draw before it is sent (vertices where they land, transforms, instance\n" +
         "                     values) and log each offender with its object and frame; in a window each draw is\n" +
-        "                     finished before the next, so a frame held by one draw names it (slow)";
+        "                     finished before the next, so a frame held by one draw names it (slow)\n" +
+        "  --hide PARTS       stop drawing these parts of the match, comma-separated: crowd, shadows, markers,\n" +
+        "                     labels, nets, players (to find the one that holds a frame)";
 
     /// <summary>The options of one run, read from the command line.</summary>
     internal sealed record LaunchOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir,
@@ -86,6 +88,9 @@ public static class Program
         /// <summary>--check-draws: the renderer looks over every draw and finishes each before the next.</summary>
         public bool CheckDraws { get; init; }
 
+        /// <summary>The parts of the match picture --hide stops drawing; none for a normal run.</summary>
+        public string[]? Hide { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -97,7 +102,7 @@ public static class Program
             && Backend == other.Backend && ChannelUser == other.ChannelUser && CheckDraws == other.CheckDraws
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
-            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
+            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []) && (Hide ?? []).SequenceEqual(other.Hide ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
     }
@@ -196,6 +201,7 @@ public static class Program
                     DeveloperFlowRequests.Create(requests);
                     Presentation.Visuals.developerCamera = options.Camera;
                     if (options.ScreenshotAt != null) Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
+                    if (options.Hide != null) Debug.DrawBisect.Create(options.Hide);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
                 var result = GameLoop.Run(platform, options.Frames, options.ScreenshotAt == null ? options.Screenshot : null);
@@ -295,6 +301,11 @@ public static class Program
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail("--seed needs a whole number", out error);
                     options = options with { Seed = seed };
+                    break;
+                case "--hide":
+                    string[]? parts = Debug.DrawBisect.Parse(value, out string? hideError);
+                    if (parts == null) return Fail(hideError!, out error);
+                    options = options with { Hide = parts };
                     break;
                 case "--dump-kits":
                     int[]? ids = ParseIds(value);
