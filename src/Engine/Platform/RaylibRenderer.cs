@@ -160,38 +160,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         if (!DrawGuard.thorough)
             return 0;
-        GlFinish();
+        GlDriver.Finish();
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         double seconds = (now - _finished) / (double)System.Diagnostics.Stopwatch.Frequency;
         _finished = now;
         return seconds;
-    }
-
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    static extern void GlFinish();
-
-    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
-    static extern byte* GlGetString(int name);
-
-    const int GlRenderer = 0x1F01;
-    static readonly string[] SoftwareRasterizers = { "llvmpipe", "softpipe", "swrast" };
-    static bool? _anisotropyWorks;
-
-    /// <summary>
-    /// False on a software rasterizer: Mesa's llvmpipe was seen to spend seconds to minutes of one
-    /// thread on a single draw of thin, steeply seen triangles (the crowd) with anisotropic
-    /// filtering, freezing the window in the frame's present. Plain trilinear filtering is used there.
-    /// </summary>
-    static bool AnisotropyWorks()
-    {
-        if (_anisotropyWorks is { } known)
-            return known;
-        string renderer = Marshal.PtrToStringUTF8((IntPtr)GlGetString(GlRenderer)) ?? "";
-        bool software = Array.Exists(SoftwareRasterizers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
-        if (software)
-            EngineLog.Log("Anisotropic filtering is left off on the software rasterizer '" + renderer + "', which stalls on it");
-        _anisotropyWorks = !software;
-        return !software;
     }
 
     public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
@@ -529,7 +502,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             if (source.mipmaps)
                 Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, source.mipmaps && source.trilinear ? TextureFilter.Trilinear : source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
-            if (source.mipmaps && source.anisoLevel > 1 && AnisotropyWorks())
+            if (source.mipmaps && source.anisoLevel > 1 && GlDriver.anisotropyWorks)
                 Rlgl.TextureParameters(texture.Id, (int)TextureFilters.Anisotropic, source.anisoLevel);
         }
 
