@@ -91,6 +91,7 @@ class Run:
         self.seen = (0, 0)
         self.tick = 0
         self.stuck_since = None
+        self.stall = args.stall
         self.stalls = []
         self.outcome = None
 
@@ -188,6 +189,11 @@ class Run:
     def finish(self, outcome):
         if self.stuck_since is not None:
             self.stalls.append((self.stuck_since, time.time()))
+        # When the whole machine stalls, this script stalls with it and sees nothing: the pictures' times still tell.
+        times = sorted(p.stat().st_mtime for p in self.pictures())
+        for start, end in zip(times, times[1:]):
+            if end - start > self.stall and not any(s < end and e > start for s, e in self.stalls):
+                self.stalls.append((start, end))
         self.outcome = outcome
         self.ended = time.time()
         log = self.log.read_text(errors="replace")

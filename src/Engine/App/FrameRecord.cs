@@ -2,10 +2,13 @@ using System.Globalization;
 
 namespace Kestrune.Engine;
 
-/// <summary>One frame's length, the stage it spent longest in (or is stuck in) and the last draw it sent, if any.</summary>
-public readonly record struct FrameRecord(int frame, double seconds, string? stage, string? lastDraw)
+/// <summary>
+/// One frame's length, the stage it spent longest in (or is stuck in) and the last draw it sent, if
+/// any: its mesh and the component that drew it, named only when the record is written out.
+/// </summary>
+public readonly record struct FrameRecord(int frame, double seconds, string? stage, RenderResource? lastDraw = null, Component? lastDrawOwner = null)
 {
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "frame {0} took {1:0.000} s, in {2}", frame, seconds, stage ?? "no stage")
-        + (lastDraw != null ? ", last draw " + lastDraw : "");
+        + (lastDraw != null ? ", last draw '" + lastDraw.name + "'" + (lastDrawOwner != null ? " of " + ObjectPath.Of(lastDrawOwner.gameObject) : "") : "");
 }

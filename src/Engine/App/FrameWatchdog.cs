@@ -36,7 +36,7 @@ public static class FrameWatchdog
     public static FrameRecord worst { get; private set; }
 
     /// <summary>The mesh and owner of the last draw sent; a window's renderer sets them.</summary>
-    internal static volatile object? lastDraw;
+    internal static volatile RenderResource? lastDraw;
 
     internal static volatile Component? lastDrawOwner;
 
@@ -92,7 +92,7 @@ public static class FrameWatchdog
         for (int i = 1; i < StageTicks.Length; i++)
             if (StageTicks[i] > StageTicks[slowest])
                 slowest = i;
-        var record = new FrameRecord(frame, seconds, StageName(slowest), DescribeLastDraw());
+        var record = new FrameRecord(frame, seconds, StageName(slowest), lastDraw, lastDrawOwner);
         if (seconds > worst.seconds)
             worst = record;
         if (seconds > limitSeconds)
@@ -102,16 +102,6 @@ public static class FrameWatchdog
     public static void ResetWorst() => worst = default;
 
     static string StageName(int index) => index < PhaseNames.Length ? PhaseNames[index] : index == PhaseNames.Length ? Present : Events;
-
-    static string? DescribeLastDraw()
-    {
-        object? mesh = lastDraw;
-        if (mesh == null)
-            return null;
-        string name = mesh is RenderResource r ? r.name : mesh.ToString() ?? "";
-        var owner = lastDrawOwner;
-        return "'" + name + "'" + (owner != null ? " of " + ObjectPath.Of(owner.gameObject) : "");
-    }
 
     static void Watch()
     {
@@ -128,7 +118,7 @@ public static class FrameWatchdog
             string line;
             try
             {
-                line = new FrameRecord(frame, seconds, _stage, DescribeLastDraw()).ToString() + " so far";
+                line = new FrameRecord(frame, seconds, _stage, lastDraw, lastDrawOwner).ToString() + " so far";
             }
             catch (Exception ex)
             {
