@@ -29,16 +29,14 @@ public sealed class DrawBisect : Behaviour
 
     Func<Behaviour, bool>[] _hidden = Array.Empty<Func<Behaviour, bool>>();
 
-    /// <summary>Reads "crowd,nets"; null, with <paramref name="error"/> naming the parts there are, for an unknown one.</summary>
-    public static string[]? Parse(string? value, out string? error)
+    /// <summary>What a list of parts is made of, for the command line's help and errors.</summary>
+    public static string PartList => "parts separated by commas, of " + string.Join(", ", Parts.Select(p => p.name));
+
+    /// <summary>Reads "crowd,nets"; false for an empty list or an unknown part.</summary>
+    public static bool TryParse(string text, out string[]? parts)
     {
-        error = null;
-        string[] names = (value ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        string? unknown = names.FirstOrDefault(n => !Parts.Any(p => p.name == n));
-        if (names.Length > 0 && unknown == null)
-            return names;
-        error = "--hide takes parts of " + string.Join(", ", Parts.Select(p => p.name)) + (unknown != null ? ", not '" + unknown + "'" : "");
-        return null;
+        parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return parts.Length > 0 && parts.All(n => Parts.Any(p => p.name == n));
     }
 
     public static DrawBisect Create(string[] parts)
