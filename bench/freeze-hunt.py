@@ -190,7 +190,8 @@ class Run:
         if self.stuck_since is not None:
             self.stalls.append((self.stuck_since, time.time()))
         # When the whole machine stalls, this script stalls with it and sees nothing: the pictures' times still tell.
-        times = sorted(p.stat().st_mtime for p in self.pictures())
+        # (Between tick pictures only: the last one before full time can be many ticks from it.)
+        times = sorted(p.stat().st_mtime for p in self.pictures() if re.match(r"t-\d+\.png$", p.name))
         for start, end in zip(times, times[1:]):
             if end - start > self.stall and not any(s < end and e > start for s, e in self.stalls):
                 self.stalls.append((start, end))
