@@ -10,5 +10,6 @@ public readonly record struct FrameRecord(int frame, double seconds, string? sta
 {
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "frame {0} took {1:0.000} s, in {2}", frame, seconds, stage ?? "no stage")
-        + (lastDraw != null ? ", last draw '" + lastDraw.name + "'" + (lastDrawOwner != null ? " of " + ObjectPath.Of(lastDrawOwner.gameObject) : "") : "");
+        // The owner may have been destroyed since: then it is named no more.
+        + (lastDraw != null ? ", last draw '" + lastDraw.name + "'" + (lastDrawOwner?.attachedObject is { } owner ? " of " + ObjectPath.Of(owner) : "") : "");
 }
