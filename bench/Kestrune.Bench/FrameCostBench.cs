@@ -85,7 +85,11 @@ public static class FrameCostBench
     }
 
     /// <summary>Frame times in milliseconds and what the measured frames allocated.</summary>
-    internal readonly record struct Sample(double Mean, double Median, double P95, double Max, double BytesPerFrame, int Gen0Collections);
+    internal readonly record struct Sample(double Mean, double Median, double P95, double Max, double BytesPerFrame, int Gen0Collections)
+    {
+        /// <summary>The watchdog's account of the longest frame: its stage and last draw.</summary>
+        public FrameRecord Worst { get; init; }
+    }
 
     /// <summary>Times each of <paramref name="frames"/> calls of <paramref name="frame"/> and counts what they allocate.</summary>
     internal static Sample Measure(int frames, Action frame)
@@ -93,6 +97,7 @@ public static class FrameCostBench
         var times = new double[frames];
         int gen0 = GC.CollectionCount(0);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        FrameWatchdog.ResetWorst();
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -100,7 +105,7 @@ public static class FrameCostBench
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return Summarise(times, allocated, GC.CollectionCount(0) - gen0);
+        return Summarise(times, allocated, GC.CollectionCount(0) - gen0) with { Worst = FrameWatchdog.worst };
     }
 
     static void Frame(ManualFrameClock? clock)
@@ -153,6 +158,8 @@ public static class FrameCostBench
         Row("empty stadium", empty);
         Row("match scene", played);
         Row("match tick, headless", tick);
+        Console.WriteLine("empty stadium, worst: " + empty.Worst);
+        Console.WriteLine("match scene, worst: " + played.Worst);
         Console.WriteLine("headless match: state " + tickState + " at the end");
         Console.WriteLine(string.Format(ci, "match/empty: mean {0:0.00}x, median {1:0.00}x, p95 {2:0.00}x (goal: at most 2x)",
             played.Mean / empty.Mean, played.Median / empty.Median, played.P95 / empty.P95));

@@ -18,6 +18,7 @@ public static class GameLoop
     {
         platform = newPlatform ?? throw new ArgumentNullException(nameof(newPlatform));
         EngineThread.TakeOwnership();
+        FrameWatchdog.Start();
         Time.Started();
         Time.vSyncCount = 1;
         Time.targetFrameRate = Time.refreshRate;
@@ -36,6 +37,7 @@ public static class GameLoop
     {
         var p = platform ?? throw new InvalidOperationException("GameLoop.Start has not been called");
         EngineThread.Check("GameLoop.Step");
+        FrameWatchdog.BeginFrame(Time.frameCount + 1);
         p.PollEvents();
         Application.SetFocus(Application.heldFocus ?? p.IsFocused);
         Application.SetPaused(Application.heldPause ?? p.IsPaused);
@@ -56,7 +58,9 @@ public static class GameLoop
             requestedScreenshotSaved = p.SaveScreenshot(requestedScreenshot);
             requestedScreenshot = null;
         }
+        FrameWatchdog.EnterPresent();
         p.Present();
+        FrameWatchdog.EndFrame();
         return saved;
     }
 
@@ -88,6 +92,7 @@ public static class GameLoop
         platform = null;
         clearColor = Color.Black;
         requestedScreenshot = null;
+        FrameWatchdog.ResetWorst();
         EngineSystems.Reset();
         Lifecycle.Reset();
         Ui.EventSystem.ResetAll();

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.CommandLine;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using Kestrune.Cli;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
@@ -41,6 +42,8 @@ public static partial class Program
         public readonly Option<string?> script;
         public readonly Option<Uri?> probeUrl;
         public readonly Option<int[]?> dumpKits;
+        public readonly Option<bool> checkDraws;
+        public readonly Option<string[]?> hide;
 
         public Definitions()
         {
@@ -73,6 +76,10 @@ public static partial class Program
                 "the page the sign-in screen reads to find out whether the internet answers", group: Developer);
             dumpKits = cli.Value<int[]?>("--dump-kits", "IDS", "player ids separated by commas", ReadIds,
                 "write the home kits of these players as PNG files in the working folder, then stop", group: Developer);
+            checkDraws = cli.Flag("--check-draws",
+                "check every draw before it is sent (vertices where they land, transforms, instance values) and log each offender with its object and frame; in a window each draw is finished before the next and one of 0.1 s or more is logged with its time, so a draw that holds a frame names itself (slow)", Developer);
+            hide = cli.Value<string[]?>("--hide", "PARTS", Debug.DrawBisect.PartList, Debug.DrawBisect.TryParse,
+                "stop drawing these parts of the match, comma-separated (" + string.Join(", ", Debug.DrawBisect.Parts.Select(p => p.name)) + "), to find by halves the one that holds a frame", group: Developer);
         }
     }
 
@@ -103,6 +110,8 @@ public static partial class Program
             Backend = d.cli.Get(r, d.backend),
             ChannelUser = d.cli.Get(r, d.channelUser),
             DumpKits = d.cli.Get(r, d.dumpKits),
+            CheckDraws = d.cli.Get(r, d.checkDraws),
+            Hide = d.cli.Get(r, d.hide),
         };
         if (d.cli.Get(r, d.script) is { } events)
         {

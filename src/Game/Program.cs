@@ -46,6 +46,12 @@ public static partial class Program
 
         public string? ChannelUser { get; init; }
 
+        /// <summary>--check-draws: the renderer looks over every draw and finishes each before the next.</summary>
+        public bool CheckDraws { get; init; }
+
+        /// <summary>The parts of the match picture --hide stops drawing; none for a normal run.</summary>
+        public string[]? Hide { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -54,10 +60,10 @@ public static partial class Program
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
-            && Backend == other.Backend && ChannelUser == other.ChannelUser
+            && Backend == other.Backend && ChannelUser == other.ChannelUser && CheckDraws == other.CheckDraws
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
-            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
+            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []) && (Hide ?? []).SequenceEqual(other.Hide ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
     }
@@ -140,6 +146,7 @@ public static partial class Program
         using (platform)
         {
             EngineLog.prefixFrameNumber = options.Headless;
+            DrawGuard.thorough = options.CheckDraws;
             Core.Log.lineWritten += EngineLog.Log;
             try
             {
@@ -154,6 +161,7 @@ public static partial class Program
                     DeveloperFlowRequests.Create(requests);
                     Presentation.Visuals.developerCamera = options.Camera;
                     if (options.ScreenshotAt != null) Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
+                    if (options.Hide != null) Debug.DrawBisect.Create(options.Hide);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
                 var result = GameLoop.Run(platform, options.Frames, options.ScreenshotAt == null ? options.Screenshot : null);

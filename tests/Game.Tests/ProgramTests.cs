@@ -98,6 +98,14 @@ public class ProgramTests
         Assert.StartsWith("--screenshot-at needs --match and a --screenshot file", error);
         Assert.True(Program.TryParse(new[] { "--goto", "NEW_MENU@30", "--goto", "PREMATCH@5" }, out options, out _));
         Assert.Equal(new[] { (FlowState.NEW_MENU, 30), (FlowState.PREMATCH, 5) }, options.Gotos.Select(g => (g.state, g.frame)));
+        Assert.True(Program.TryParse(new[] { "--check-draws", "--hide", "crowd, nets" }, out options, out _));
+        Assert.True(options.CheckDraws);
+        Assert.Equal(new[] { "crowd", "nets" }, options.Hide);
+        foreach (string bad in new[] { "sky", "crowd,,sky", "," })
+        {
+            Assert.False(Program.TryParse(new[] { "--hide", bad }, out _, out error), bad);
+            Assert.StartsWith("--hide needs parts separated by commas, of crowd, shadows, markers, labels, nets, players", error);
+        }
     }
 
     [Fact]

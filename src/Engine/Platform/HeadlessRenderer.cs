@@ -19,6 +19,9 @@ public sealed class HeadlessRenderer : IRenderer
     CameraView? _current;
     RenderTexture? _target2D;
     Matrix3x2 _transform2D = Matrix3x2.Identity;
+    bool _viewRefused;
+    bool _viewLogged;
+    bool _lineLogged;
 
     public HeadlessRenderer(int width, int height)
     {
@@ -68,6 +71,7 @@ public sealed class HeadlessRenderer : IRenderer
             PrepareTexture(view.Target);
         _current = view;
         _transform2D = Matrix3x2.Identity;
+        _viewRefused = !DrawGuard.View(view, ref _viewLogged);
         Record(new DrawCall(DrawKind.Begin3D, view.Position, Vector3.Transform(Vector3.UnitZ, view.Rotation), view.BackgroundColor) { View = view, Texture = view.Target });
     }
 
@@ -80,7 +84,7 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 transform)
     {
-        if (!Prepare(mesh, material))
+        if (_viewRefused || !DrawGuard.Transform(mesh, transform) || !Prepare(mesh, material))
             return;
         Record(MeshCall(mesh, material, transform, Color.White));
     }
@@ -88,7 +92,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)
     {
         RenderChecks.Instances(transforms, colors);
-        if (transforms.IsEmpty || !Prepare(mesh, material))
+        if (transforms.IsEmpty || _viewRefused || !DrawGuard.Transforms(mesh, transforms) || !Prepare(mesh, material))
             return;
         for (int i = 0; i < transforms.Length; i++)
             Record(MeshCall(mesh, material, transforms[i], colors.IsEmpty ? Color.White : colors[i]));
@@ -97,7 +101,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
     {
         RenderChecks.Instances(instances, count);
-        if (count == 0 || !Prepare(mesh, material))
+        if (count == 0 || _viewRefused || !DrawGuard.Copies(mesh, instances, count) || !Prepare(mesh, material))
             return;
         if (instances.GpuFor<Buffers>(this) == null || instances.dirty)
             instances.SetGpu(this, new Buffers(_live));
@@ -151,7 +155,11 @@ public sealed class HeadlessRenderer : IRenderer
         }
     }
 
-    public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Record(new DrawCall(DrawKind.Line3D, from, to, color));
+    public void DrawLine3D(Vector3 from, Vector3 to, Color color)
+    {
+        if (!_viewRefused && DrawGuard.Line(from, to, ref _lineLogged))
+            Record(new DrawCall(DrawKind.Line3D, from, to, color));
+    }
 
     public void DrawLine2D(Vector2 from, Vector2 to, Color color) => Record(new DrawCall(DrawKind.Line2D, new Vector3(from, 0), new Vector3(to, 0), color));
 

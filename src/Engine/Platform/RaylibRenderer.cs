@@ -42,6 +42,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     Matrix4x4 _savedProjection;
     Matrix4x4 _savedModelview;
     Matrix3x2 _transform2D = Matrix3x2.Identity;
+    bool _viewRefused;
+    bool _viewLogged;
+    bool _lineLogged;
+    long _finished;
+    double _uploadSeconds;
 
     /// <summary>The window has closed: graphics copies went with its context and are not freed again.</summary>
     internal void Close() => _open = false;
@@ -81,6 +86,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         if (view.Target != null)
             Raylib.BeginTextureMode(RenderTextureFor(view.Target).target);
         _current = view;
+        _viewRefused = !DrawGuard.View(view, ref _viewLogged);
         _savedProjection = Rlgl.GetMatrixProjection();
         _savedModelview = Rlgl.GetMatrixModelview();
 
@@ -131,13 +137,40 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 transform)
     {
+        if (_viewRefused || !DrawGuard.Transform(mesh, transform))
+            return;
+        Finish();
         var gl = Prepare(mesh, material, out var shader);
         if (gl == null || shader == null)
             return;
         var rl = shader.Bind(material, this);
+        _uploadSeconds = Finish();
         shader.SingleCopy();
         Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transform));
+        Sent(mesh);
+    }
+
+    // Counts the draw and leaves it for the watchdog to name; with the developer's checks on, the
+    // draw is finished here, so a draw that keeps the rasterizer busy holds the frame at its own call.
+    void Sent(Mesh mesh, int copies = 1)
+    {
         DrawCalls++;
+        FrameWatchdog.lastDraw = mesh;
+        FrameWatchdog.lastDrawOwner = DrawSource.current;
+        if (DrawGuard.thorough)
+            DrawGuard.Finished(mesh, copies, _uploadSeconds, Finish());
+    }
+
+    // With the developer's checks on: waits for the work sent so far and gives the seconds since the last wait.
+    double Finish()
+    {
+        if (!DrawGuard.thorough)
+            return 0;
+        GlDriver.Finish();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        double seconds = (now - _finished) / (double)System.Diagnostics.Stopwatch.Frequency;
+        _finished = now;
+        return seconds;
     }
 
     public void DrawMeshInstanced(Mesh mesh, Material material, InstanceProperties instances, int count)
@@ -155,19 +188,23 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     // Kept instances draw from their own buffer; passed copies go through the frame's instance buffer.
     void DrawCopies(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors, InstanceProperties? instances)
     {
-        if (transforms.IsEmpty)
+        if (transforms.IsEmpty || _viewRefused)
             return;
+        if (instances != null ? !DrawGuard.Copies(mesh, instances, transforms.Length) : !DrawGuard.Transforms(mesh, transforms))
+            return;
+        Finish();
         var gl = Prepare(mesh, material, out var shader);
         if (gl == null || shader == null)
             return;
         var rl = shader.Bind(material, this);
+        _uploadSeconds = Finish();
         if (shader.instanced)
         {
             if (instances != null)
                 shader.DrawInstanced(gl.mesh, PropertiesFor(instances), instances, transforms.Length);
             else
                 shader.DrawInstanced(gl.mesh, _instances, _instances.Write(transforms, colors), transforms.Length);
-            DrawCalls++;
+            Sent(mesh, transforms.Length);
             return;
         }
         // A shader without the instance attributes draws its copies one by one.
@@ -177,7 +214,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         {
             rl.Maps[0].Color = ToRaylib(colors.IsEmpty ? baseColor : baseColor * colors[i]);
             Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transforms[i]));
-            DrawCalls++;
+            Sent(mesh);
         }
     }
 
@@ -272,7 +309,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     Vector2 FlipY(Vector2 p) => new(p.X, Height - p.Y);
 
-    public void DrawLine3D(Vector3 from, Vector3 to, Color color) => Raylib.DrawLine3D(from, to, ToRaylib(color));
+    public void DrawLine3D(Vector3 from, Vector3 to, Color color)
+    {
+        if (!_viewRefused && DrawGuard.Line(from, to, ref _lineLogged))
+            Raylib.DrawLine3D(from, to, ToRaylib(color));
+    }
 
     public void DrawLine2D(Vector2 from, Vector2 to, Color color) => Raylib.DrawLineV(FlipY(from), FlipY(to), ToRaylib(color));
 
@@ -536,7 +577,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             if (source.mipmaps)
                 Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, source.mipmaps && source.trilinear ? TextureFilter.Trilinear : source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
-            if (source.mipmaps && source.anisoLevel > 1)
+            if (source.mipmaps && source.anisoLevel > 1 && GlDriver.anisotropyWorks)
                 Rlgl.TextureParameters(texture.Id, (int)TextureFilters.Anisotropic, source.anisoLevel);
         }
 

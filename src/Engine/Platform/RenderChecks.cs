@@ -53,7 +53,7 @@ internal static class RenderChecks
             throw new InvalidOperationException(what + " outside Begin2D and End2D");
     }
 
-    /// <summary>Refuses what cannot be drawn; false when the draw is to be skipped (an empty mesh, a shader that failed).</summary>
+    /// <summary>Refuses what cannot be drawn; false when the draw is to be skipped (an empty mesh, a shader that failed, vertices the guard refuses).</summary>
     public static bool Mesh(Mesh mesh, Material material, bool inCamera)
     {
         ArgumentNullException.ThrowIfNull(mesh);
@@ -72,7 +72,7 @@ internal static class RenderChecks
         }
         if (textures > MaxTextures)
             throw new InvalidOperationException("A material takes at most " + MaxTextures + " textures; '" + material.name + "' has " + textures);
-        return Usable(material.shader) && mesh.indexCount > 0;
+        return Usable(material.shader) && mesh.indexCount > 0 && DrawGuard.Vertices(mesh);
     }
 
     public static void Instances(ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors)

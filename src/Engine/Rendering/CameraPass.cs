@@ -88,13 +88,16 @@ internal static class CameraPass
                 EngineLog.Exception(ex, "Camera " + camera.name);
                 continue;
             }
+            DrawSource.current = camera;
             renderer.Begin3D(view);
+            DrawSource.current = null;
             try
             {
                 foreach (var r in PassRenderers)
                 {
                     if (!r.isActiveAndEnabled || !camera.Sees(r.gameObject))
                         continue;
+                    DrawSource.current = r;
                     try
                     {
                         r.Render(renderer, camera);
@@ -102,6 +105,10 @@ internal static class CameraPass
                     catch (Exception ex)
                     {
                         EngineLog.Exception(ex, r.GetType().Name + ".Render on " + r.name);
+                    }
+                    finally
+                    {
+                        DrawSource.current = null;
                     }
                 }
             }

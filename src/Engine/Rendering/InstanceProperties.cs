@@ -14,6 +14,8 @@ public sealed class InstanceProperties : RenderResource
 {
     internal readonly List<(string name, float[]? floats, Vector4[]? vectors)> arrays = new();
     internal bool dirty = true;
+    // What the renderer's guard found wrong with the copies when they last changed, or null.
+    internal string? badCopy;
     Matrix4x4[] _transforms = Array.Empty<Matrix4x4>();
 
     /// <summary>Each copy's transform, read by the shader's instanceTransform.</summary>

@@ -26,6 +26,10 @@ public sealed class Mesh : RenderResource
     internal MeshStreams dirty = MeshStreams.All;
     // Set when a count changed: the graphics buffers must be made anew.
     internal bool resized = true;
+    // The first vertex the renderer's guard refused, or -1; looked for again when the positions change.
+    internal int badVertex = -1;
+    // The guard has named this mesh once already.
+    internal bool drawRefused;
 
     public Mesh(string name = "Mesh")
     {

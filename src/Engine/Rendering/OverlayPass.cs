@@ -45,6 +45,7 @@ internal static class OverlayPass
         {
             if (!b.started || !b.isActiveAndEnabled)
                 continue;
+            DrawSource.current = b;
             try
             {
                 ((IDrawable)b).Draw(renderer);
@@ -52,6 +53,10 @@ internal static class OverlayPass
             catch (Exception ex)
             {
                 EngineLog.Exception(ex, b.GetType().Name + ".Draw on " + b.name);
+            }
+            finally
+            {
+                DrawSource.current = null;
             }
         }
         Pass.Clear();

@@ -72,6 +72,7 @@ public static class EngineSystems
         for (int phase = (int)first; phase <= (int)last; phase++)
         {
             var systems = Phases[phase];
+            FrameWatchdog.Enter((FramePhase)phase);
             for (int i = 0; i < systems.Count; i++)
             {
                 try

@@ -232,6 +232,40 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
     }
 
     [SkippableFact]
+    public void AVertexThatIsNotANumberAndACopyAt1e30AreEachSkippedAndNamedOnceWhileTheFrameEnds()
+    {
+        var window = OpenWindow();
+        var target = new RenderTexture(100, 100);
+        var camera = Front(target);
+        var broken = RenderTestScene.Box("broken", new Vector3(-2.5f, 0, 0), Color.White);
+        broken.mesh!.name = "nan box";
+        var positions = broken.mesh.vertices.ToArray();
+        positions[3] = new Vector3(float.NaN, 0, 0);
+        broken.mesh.SetVertices(positions);
+        var copies = new GameObject("copies").AddComponent<Copies>();
+        copies.mesh = MeshBuilder.Box(Vector3.One);
+        copies.mesh.name = "huge copies";
+        copies.material = new Material(Shader.Unlit);
+        copies.transforms = new[] { Matrix4x4.CreateTranslation(-2.5f, 2.5f, 0), Matrix4x4.CreateScale(1e30f) };
+        RenderTestScene.Box("sane", new Vector3(2.5f, 0, 0), new Color(0, 0, 255));
+        var read = ReadAfterCameras(target);
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            GameLoop.Step();
+            Assert.Equal(1, window.Renderer.DrawCalls);
+        }
+
+        Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(2.5f, 0, 0)));
+        Assert.Equal(Color.Black, At(read, camera, new Vector3(-2.5f, 0, 0)));
+        Assert.Equal(Color.Black, At(read, camera, new Vector3(-2.5f, 2.5f, 0)));
+        var errors = Logged.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, e => e.StartsWith("Skipped drawing the mesh 'nan box'", StringComparison.Ordinal) && e.Contains("vertex 3 is at (NaN, 0, 0)") && e.EndsWith("(drawn by broken)"));
+        Assert.Contains(errors, e => e.StartsWith("Skipped drawing the mesh 'huge copies'", StringComparison.Ordinal) && e.Contains("copy 1") && e.Contains("1E+30") && e.EndsWith("(drawn by copies)"));
+    }
+
+    [SkippableFact]
     public void AMaterialThatLeavesAParameterUnsetDrawsWithTheDefaultNotTheLastMaterialsValue()
     {
         var window = OpenWindow();

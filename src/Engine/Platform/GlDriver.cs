@@ -1,0 +1,38 @@
+using System;
+using System.Runtime.InteropServices;
+
+namespace Kestrune.Engine;
+
+/// <summary>What the renderer asks of the OpenGL driver itself, past Raylib: to finish the work sent, and which driver it is.</summary>
+internal static unsafe class GlDriver
+{
+    const int GlRenderer = 0x1F01;
+    static readonly string[] SoftwareRasterizers = { "llvmpipe", "softpipe", "swrast" };
+    static bool? _anisotropyWorks;
+
+    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    public static extern void Finish();
+
+    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    static extern byte* GetString(int name);
+
+    /// <summary>
+    /// False on a software rasterizer: Mesa's llvmpipe was seen to spend seconds to minutes of one
+    /// thread on a single draw of thin, steeply seen triangles (the crowd) with anisotropic
+    /// filtering, freezing the window in the frame's present. Trilinear filtering is used there.
+    /// </summary>
+    public static bool anisotropyWorks
+    {
+        get
+        {
+            if (_anisotropyWorks is { } known)
+                return known;
+            string renderer = Marshal.PtrToStringUTF8((IntPtr)GetString(GlRenderer)) ?? "";
+            bool software = Array.Exists(SoftwareRasterizers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+            if (software)
+                EngineLog.Log("Anisotropic filtering is left off on the software rasterizer '" + renderer + "', which stalls on it");
+            _anisotropyWorks = !software;
+            return !software;
+        }
+    }
+}
