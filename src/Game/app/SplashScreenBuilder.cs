@@ -84,6 +84,8 @@ public static class SplashScreenBuilder
         tap.targetGraphic!.color = new Color(0, 0, 0, 90);
         tap.colors = new ColorBlock(new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 90));
         tap.onClick.AddListener(control.OnClick_AButton);
+        // The whole screen is this button: the arrows skip it, so they move between the real controls.
+        tap.navigation = new Navigation { mode = NavigationMode.None };
 
         control._legalText = UiBuilder.Label(UiBuilder.Rect("LegalText", canvas, new Vector2(40, 600), new Vector2(1200, 110)), "", 18, TextAlignment.Center);
         control._poweredByLogo = UiBuilder.Label(UiBuilder.Rect("PoweredBy", canvas, new Vector2(20, 20), new Vector2(300, 40)), "Kestrune Engine", 20, TextAlignment.Left).gameObject;
@@ -114,21 +116,23 @@ public static class SplashScreenBuilder
         singlePanel._button = signIn;
         control._singleButtonPanel = singlePanel;
 
-        control._privacyScroller = LegalViewOn<PrivacyPolicyView>("PrivacyPolicyView", canvas, "label_privacy_policy", 1);
-        control._tosScroller = LegalViewOn<TOSView>("TOSView", canvas, "label_terms_of_service", 2);
+        control._privacyScroller = LegalViewOn<PrivacyPolicyView>("PrivacyPolicyView", canvas, "label_privacy_policy", 1, toggle);
+        control._tosScroller = LegalViewOn<TOSView>("TOSView", canvas, "label_terms_of_service", 2, toggle);
 
         control._waitingSpinner = UiBuilder.Image("WaitingSpinner", canvas, new Vector2(616, 250), new Vector2(48, 48), Chalk).gameObject;
         control._statusPopup = StatusPopup(canvas);
         control._debugPanel = DebugPanel(canvas);
     }
 
-    static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order) where T : LegalView, new()
+    static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order, Toggle below) where T : LegalView, new()
     {
         var root = UiBuilder.Image(name, canvas, new Vector2(190, 84 + order * 6), new Vector2(900, 450), new Color(0, 40, 80, 255));
+        // The screen takes input only on the view on top.
+        root.gameObject.AddComponent<CanvasGroup>();
         var view = root.gameObject.AddComponent<T>();
         UiBuilder.Label(UiBuilder.Rect("Title", root.transform, new Vector2(20, 10), new Vector2(860, 44)), "", 28, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = titleTerm;
-        var scrollArea = UiBuilder.Image("Scroll", root.transform, new Vector2(20, 60), new Vector2(860, 300), new Color(0, 0, 0, 120));
+        var scrollArea = UiBuilder.Image("Scroll", root.transform, new Vector2(20, 60), new Vector2(840, 300), new Color(0, 0, 0, 120));
         var scroll = scrollArea.gameObject.AddComponent<ScrollRect>();
         // The text is taller than its window: only the scrolled-to part may show.
         scrollArea.gameObject.AddComponent<RectMask>();
@@ -140,6 +144,11 @@ public static class SplashScreenBuilder
         scroll.content = content;
         view._text = UiBuilder.Label(content, "", 20, TextAlignment.TopLeft);
         view._scroller = scroll;
+        var track = UiBuilder.Image("ScrollTrack", root.transform, new Vector2(866, 60), new Vector2(12, 300), new Color(0, 0, 0, 120));
+        track.raycastTarget = false;
+        var thumb = UiBuilder.Image("ScrollThumb", track.transform, Vector2.Zero, new Vector2(12, 60), Chalk);
+        thumb.raycastTarget = false;
+        view._scrollThumb = thumb.rectTransform;
         var accept = UiBuilder.Control<Toggle>("AcceptToggle", root.transform, new Vector2(20, 372), new Vector2(520, 60), "");
         accept.graphic = Checkmark(accept.transform, new Vector2(12, 15));
         UiBuilder.Label(UiBuilder.Rect("Label", accept.transform, new Vector2(52, 0), new Vector2(460, 60)), "", 20, TextAlignment.Left)
@@ -149,6 +158,9 @@ public static class SplashScreenBuilder
         UiBuilder.Label(agree.transform, "", 24).gameObject.AddComponent<LocalizedText>().term = "button_agree";
         agree.onClick.AddListener(view.OnClick_Agree);
         view._agreeButton = agree;
+        // Down from the toggle reaches the agree button beside it, then the combined toggle below.
+        accept.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnDown = agree, selectOnRight = agree, selectOnUp = below };
+        agree.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnUp = accept, selectOnLeft = accept, selectOnDown = below };
         return view;
     }
 
@@ -169,11 +181,13 @@ public static class SplashScreenBuilder
         return panel;
     }
 
-    // Shown only while its toggle is on, and toggles start off.
+    // An empty box, and the mark in it that the toggle shows only while on.
     static Image Checkmark(Transform toggle, Vector2 position)
     {
-        var mark = UiBuilder.Image("Checkmark", toggle, position, new Vector2(30, 30), new Color(30, 255, 0));
-        mark.enabled = false;
+        UiBuilder.Image("Box", toggle, position - new Vector2(3, 3), new Vector2(36, 36), Chalk).raycastTarget = false;
+        UiBuilder.Image("Well", toggle, position - new Vector2(1, 1), new Vector2(32, 32), new Color(0, 30, 60)).raycastTarget = false;
+        var mark = UiBuilder.Image("Checkmark", toggle, position + new Vector2(4, 4), new Vector2(22, 22), new Color(30, 255, 0));
+        mark.raycastTarget = false;
         return mark;
     }
 
