@@ -86,8 +86,9 @@ public static class TacticsScreenBuilder
         var cancel = UiBuilder.Control<CancelableButton>("Cancel", rt, new Vector2(780, 650), new Vector2(220, 50), "Cancel");
         cancel.onClick.AddListener(panel.Cancel);
         panel.m_cancelButton = cancel;
-        // The match has no way back: leaving is proceeding.
+        // The match has no way back: leaving is proceeding, so no Back button shows.
         panel.m_canGoBack = false;
+        panel.m_backButton?.gameObject.SetActive(false);
         return panel;
     }
 
