@@ -23,7 +23,7 @@ public static class Program
     internal const string Usage =
         "Usage: Kestrune.Game [--headless [--audio]] [--frames N] [--screenshot FILE] [--data-dir DIR] [--match HOME AWAY [--autoplay] [--seed N] [--camera side|retro|manager] [--screenshot-at ITEMS] [--match-type TYPE]] [--goto STATE@FRAME ...]\n" +
         "                     [--test-scene NAME] [--script EVENTS|FILE] [--probe-url URL] [--dump-kits ID,ID,...]\n" +
-        "                     [--backend http://HOST:PORT] [--channel-user NAME]\n" +
+        "                     [--backend http://HOST:PORT] [--channel-user NAME] [--lang en-GB|zh_CN]\n" +
         "       Kestrune.Game --headless " + Net.OnlinePeerOptions.Usage + "\n" +
         "  --headless         run without a window\n" +
         "  --audio            with --headless: play the sound on the sound card, at real-time pace\n" +
@@ -52,6 +52,8 @@ public static class Program
         "  --backend URL      sign in to the backend server at URL (http://HOST:PORT); without it the backend\n" +
         "                     runs inside the game, on backend.db in the data folder\n" +
         "  --channel-user NAME  sign in to the channel as the account NAME instead of this machine's own\n" +
+        "  --lang CODE        show the game (and test scenes) in en-GB or zh_CN, whatever the device or the\n" +
+        "                     saved choice says, without saving it\n" +
         "  --dump-kits IDS    write the home kits of these players as PNG files in the working folder, then stop";
 
     /// <summary>The options of one run, read from the command line.</summary>
@@ -80,6 +82,8 @@ public static class Program
 
         public string? ChannelUser { get; init; }
 
+        public App.Localisation.LanguageID Language { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -88,7 +92,7 @@ public static class Program
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
-            && Backend == other.Backend && ChannelUser == other.ChannelUser
+            && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []);
@@ -150,6 +154,7 @@ public static class Program
             ConnectionProbe.url = options.ProbeUrl;
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
+        App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
 
         // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
         // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.
@@ -327,6 +332,12 @@ public static class Program
                     if (string.IsNullOrWhiteSpace(value))
                         return Fail("--channel-user needs an account name", out error);
                     options = options with { ChannelUser = value };
+                    break;
+                case "--lang":
+                    var language = value == null ? App.Localisation.LanguageID.UNDEFINED : App.Localisation.LanguageUpdate.GetLanguageIDByCode(value.Replace('-', '_'));
+                    if (language is not (App.Localisation.LanguageID.en_GB or App.Localisation.LanguageID.zh_CN))
+                        return Fail("--lang needs en-GB or zh_CN", out error);
+                    options = options with { Language = language };
                     break;
                 case "--data-dir":
                     if (string.IsNullOrWhiteSpace(value))

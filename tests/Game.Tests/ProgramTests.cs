@@ -4,6 +4,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.App.Localisation;
 using Xunit;
 
 namespace Kestrune.Game.Tests;
@@ -72,6 +73,13 @@ public class ProgramTests
         Assert.StartsWith("--screenshot-at needs --match and a --screenshot file", error);
         Assert.True(Program.TryParse(new[] { "--goto", "NEW_MENU@30", "--goto", "PREMATCH@5" }, out options, out _));
         Assert.Equal(new[] { (FlowState.NEW_MENU, 30), (FlowState.PREMATCH, 5) }, options.Gotos.Select(g => (g.state, g.frame)));
+        foreach (var (code, language) in new[] { ("en-GB", LanguageID.en_GB), ("zh_CN", LanguageID.zh_CN), ("zh-CN", LanguageID.zh_CN) })
+        {
+            Assert.True(Program.TryParse(new[] { "--lang", code }, out options, out _), code);
+            Assert.Equal(language, options.Language);
+        }
+        Assert.False(Program.TryParse(new[] { "--lang", "fr_FR" }, out _, out error));
+        Assert.Equal("--lang needs en-GB or zh_CN", error);
     }
 
     [Fact]

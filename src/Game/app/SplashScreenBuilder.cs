@@ -98,7 +98,7 @@ public static class SplashScreenBuilder
         control._languageDropdown = language;
 
         var toggle = UiBuilder.Control<Toggle>("TOSandPPToggle", canvas, new Vector2(340, 548), new Vector2(600, 48), "");
-        toggle.graphic = Checkmark(toggle.transform, new Vector2(10, 9));
+        toggle.graphic = UiBuilder.Checkbox(toggle.transform, new Vector2(7, 6));
         UiBuilder.Label(UiBuilder.Rect("Label", toggle.transform, new Vector2(50, 0), new Vector2(550, 48)), "", 20, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = "term_agree_tos_and_privacy";
         toggle.onValueChanged.AddListener(_ => control.OnClick_AgreeOnBothTOSandPrivacyPolicy());
@@ -150,7 +150,7 @@ public static class SplashScreenBuilder
         thumb.raycastTarget = false;
         view._scrollThumb = thumb.rectTransform;
         var accept = UiBuilder.Control<Toggle>("AcceptToggle", root.transform, new Vector2(20, 372), new Vector2(520, 60), "");
-        accept.graphic = Checkmark(accept.transform, new Vector2(12, 15));
+        accept.graphic = UiBuilder.Checkbox(accept.transform, new Vector2(9, 12));
         UiBuilder.Label(UiBuilder.Rect("Label", accept.transform, new Vector2(52, 0), new Vector2(460, 60)), "", 20, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = "term_i_have_read_and_agree";
         view._acceptToggle = accept;
@@ -179,16 +179,6 @@ public static class SplashScreenBuilder
         UiBuilder.Control<Button>("SystemInfoButton", root, new Vector2(0, 180), new Vector2(145, 40), "Info").onClick.AddListener(panel.OnClick_SystemInfo);
         UiBuilder.Control<Button>("ReloadButton", root, new Vector2(155, 180), new Vector2(145, 40), "Terms").onClick.AddListener(panel.OnClick_ReloadLocalization);
         return panel;
-    }
-
-    // An empty box, and the mark in it that the toggle shows only while on.
-    static Image Checkmark(Transform toggle, Vector2 position)
-    {
-        UiBuilder.Image("Box", toggle, position - new Vector2(3, 3), new Vector2(36, 36), Chalk).raycastTarget = false;
-        UiBuilder.Image("Well", toggle, position - new Vector2(1, 1), new Vector2(32, 32), new Color(0, 30, 60)).raycastTarget = false;
-        var mark = UiBuilder.Image("Checkmark", toggle, position + new Vector2(4, 4), new Vector2(22, 22), new Color(30, 255, 0));
-        mark.raycastTarget = false;
-        return mark;
     }
 
     static SplashStatusPopup StatusPopup(Transform canvas)

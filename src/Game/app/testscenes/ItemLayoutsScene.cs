@@ -14,7 +14,7 @@ public sealed class ItemLayoutsScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        TestSceneSetup.EnglishWithEvents();
+        TestSceneSetup.TermsWithEvents();
         var canvas = UiBuilder.Canvas("ItemsCanvas");
         var root = UiBuilder.Image("Screen", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(0, 20, 40));
         root.gameObject.AddComponent<ToggleGroup>();

@@ -13,7 +13,7 @@ public sealed class TacticsDeckScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        TestSceneSetup.EnglishWithEvents();
+        TestSceneSetup.TermsWithEvents();
         var (home, away) = SubstitutionPanelScene.Teams();
         var panel = TacticsScreenBuilder.Build<TacticsPanelBase>(UiBuilder.Canvas("TacticsCanvas"), "Tactics", true);
         panel.m_myTeam = home;
