@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 
 namespace Kestrune.Game.App.Ui;
@@ -51,6 +52,22 @@ public static class UiBuilder
         label.alignment = alignment;
         label.raycastTarget = false;
         return label;
+    }
+
+    /// <summary>A label showing a term's translation from the term sheet, again after every change of language.</summary>
+    public static UiText TermLabel(Transform parent, string term, float size, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Label(parent, "", size, alignment);
+        label.gameObject.AddComponent<LocalizedText>().term = term;
+        return label;
+    }
+
+    /// <summary>A control of type T whose label is a term's translation.</summary>
+    public static T TermControl<T>(string name, Transform parent, Vector2 position, Vector2 size, string term, float labelSize = 22) where T : Selectable, new()
+    {
+        var control = Control<T>(name, parent, position, size, "");
+        TermLabel(control.transform, term, labelSize);
+        return control;
     }
 
     /// <summary>How a control's background shows normal, highlighted, pressed, selected and disabled.</summary>

@@ -61,7 +61,7 @@ public static class ChatScreenBuilder
         var promptText = UiBuilder.Label(prompt.transform, "", 26);
         prompt.gameObject.SetActive(false);
 
-        var chatButton = UiBuilder.Control<Button>(side + "ChatButton", root, new Vector2(home ? 150 : 1020, 650), new Vector2(110, 48), "Chat");
+        var chatButton = UiBuilder.TermControl<Button>(side + "ChatButton", root, new Vector2(home ? 150 : 1020, 650), new Vector2(110, 48), "button_chat");
         chatButton.gameObject.SetActive(false);
         var panel = UiBuilder.Image(side + "ChatOptions", root, new Vector2(home ? 20 : 700, 140), new Vector2(560, 400), PanelColor);
         var elements = new HUDChatElement?[12];

@@ -96,10 +96,10 @@ public static class PreMatchScreenBuilder
         handler._leftTabPrompt = Prompt("LeftTabPrompt", root.transform, new Vector2(4, 20));
         handler._rightTabPrompt = Prompt("RightTabPrompt", root.transform, new Vector2(556, 20));
         handler._controlsDescription = Text("Description", root.transform, new Vector2(20, 80), new Vector2(560, 60), 18);
-        handler._controlsInfo = HelpCanvas("ControllerHelp", root.transform, "A  pass      X  shoot      B  chip\nRT  sprint      LB  switch player");
-        handler._touchControlsInfo = HelpCanvas("TouchHelp", root.transform, "Left thumb: move\nRight buttons: pass, shoot, chip and sprint");
-        handler._keyboardControlsInfo = HelpCanvas("KeyboardHelp", root.transform, "Arrows or WASD  move      J  pass      K  shoot\nL  chip      Shift  sprint      U  switch player");
-        handler._siriControlsInfo = HelpCanvas("RemoteHelp", root.transform, "Swipe to move, click to pass\nPlay to shoot");
+        handler._controlsInfo = HelpCanvas("ControllerHelp", root.transform, "term_controls_help_pad");
+        handler._touchControlsInfo = HelpCanvas("TouchHelp", root.transform, "term_controls_help_touch");
+        handler._keyboardControlsInfo = HelpCanvas("KeyboardHelp", root.transform, "term_controls_help_keys");
+        handler._siriControlsInfo = HelpCanvas("RemoteHelp", root.transform, "term_controls_help_remote");
         handler._buttonAdvice = Text("ButtonAdvice", root.transform, new Vector2(20, 400), new Vector2(560, 40), 20);
         var play = UiBuilder.Control<Button>("PlayButton", root.transform, new Vector2(150, 470), new Vector2(300, 64), "");
         handler._playButton = play.gameObject;
@@ -128,11 +128,11 @@ public static class PreMatchScreenBuilder
         return prompt.gameObject;
     }
 
-    static CanvasGroup HelpCanvas(string name, Transform panel, string help)
+    static CanvasGroup HelpCanvas(string name, Transform panel, string helpTerm)
     {
         var box = UiBuilder.Image(name, panel, new Vector2(20, 150), new Vector2(560, 230), new Color(0, 0, 0, 110));
         box.raycastTarget = false;
-        UiBuilder.Label(box.transform, help, 22);
+        UiBuilder.TermLabel(box.transform, helpTerm, 22);
         return box.gameObject.AddComponent<CanvasGroup>();
     }
 
