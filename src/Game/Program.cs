@@ -172,9 +172,9 @@ public static class Program
             }
             // Someone has to take a controller and say ready; with the computer on both sides nobody can.
             // A lesson has no pre-match screen: the tutorial takes the player straight onto the pitch.
-            requests.Add(options.Autoplay ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay")
-                : options.Lesson != null ? new FlowRequest(FlowState.SOCCER, 1, "developer option --match-type")
-                : new FlowRequest(FlowState.PREMATCH, 1, "developer option --match"));
+            requests.Add(options.Autoplay ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay", MatchStart.NameSides)
+                : options.Lesson != null ? new FlowRequest(FlowState.SOCCER, 1, "developer option --match-type", MatchStart.NameSides)
+                : new FlowRequest(FlowState.PREMATCH, 1, "developer option --match", MatchStart.NameSides));
         }
 
         using (platform)
