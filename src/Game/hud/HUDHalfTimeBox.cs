@@ -58,8 +58,7 @@ public sealed class HUDHalfTimeBox : HUDItem
         // Later rules win: a match-time caption, else the one the text already has.
         string? caption = null;
         if (m.state.id == MatchStateID.SEQUENCE_INTRO) caption = ScriptLocalization.term_match_start;
-        // The half-time banner already says it: the box leaves its caption empty rather than say it twice.
-        if (m.stage == MatchStage.STAGE_HALF_TIME) caption = "";
+        if (m.stage == MatchStage.STAGE_HALF_TIME) caption = ScriptLocalization.term_match_halftime;
         if (m.stage is MatchStage.STAGE_EXTRA_TIME_FIRST_HALF or MatchStage.STAGE_EXTRA_TIME_SECOND_HALF) caption = ScriptLocalization.term_match_extratime;
         if (m.stage == MatchStage.STAGE_FULL_TIME) caption = ScriptLocalization.term_match_fulltime;
         if (caption != null) m_halfTime.SetLocalizedText(caption);
