@@ -7,6 +7,7 @@ using System.Linq;
 using Kestrune.Cli;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.Core;
 using Kestrune.Game.Presentation;
@@ -32,6 +33,7 @@ public static partial class Program
         public readonly Option<MatchType?> matchType;
         public readonly Option<Uri?> backend;
         public readonly Option<string?> channelUser;
+        public readonly Option<LanguageID> lang;
         public readonly Option<bool> headless;
         public readonly Option<bool> audio;
         public readonly Option<int> frames;
@@ -58,6 +60,8 @@ public static partial class Program
             backend = cli.Value<Uri?>("--backend", "URL", "an absolute http or https address", ReadUrl,
                 "sign in to the backend server at URL (http://HOST:PORT); without it the backend runs inside the game, on backend.db in the data folder");
             channelUser = cli.Text("--channel-user", "NAME", "an account name", "sign in to the channel as the account NAME instead of this machine's own");
+            lang = cli.Value<LanguageID>("--lang", "CODE", "en-GB or zh_CN", ReadLanguage,
+                "show the game (and the test scenes) in en-GB or zh_CN, whatever the device or the saved choice says, without saving it");
 
             headless = cli.Flag("--headless", "run without a window", Developer);
             audio = cli.Flag("--audio", "with --headless: play the sound on the sound card, at real-time pace", Developer);
@@ -109,6 +113,7 @@ public static partial class Program
             ProbeUrl = d.cli.Get(r, d.probeUrl),
             Backend = d.cli.Get(r, d.backend),
             ChannelUser = d.cli.Get(r, d.channelUser),
+            Language = d.cli.Get(r, d.lang),
             DumpKits = d.cli.Get(r, d.dumpKits),
             CheckDraws = d.cli.Get(r, d.checkDraws),
             Hide = d.cli.Get(r, d.hide),
@@ -187,6 +192,12 @@ public static partial class Program
         "manager" => CameraModeID.MANAGER,
         _ => null,
     }) != null;
+
+    static bool ReadLanguage(string text, out LanguageID language)
+    {
+        language = LanguageUpdate.GetLanguageIDByCode(text.Replace('-', '_'));
+        return language is LanguageID.en_GB or LanguageID.zh_CN;
+    }
 
     static bool ReadLesson(string text, out MatchType? lesson)
     {

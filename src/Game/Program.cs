@@ -46,6 +46,8 @@ public static partial class Program
 
         public string? ChannelUser { get; init; }
 
+        public App.Localisation.LanguageID Language { get; init; }
+
         /// <summary>--check-draws: the renderer looks over every draw and finishes each before the next.</summary>
         public bool CheckDraws { get; init; }
 
@@ -60,7 +62,7 @@ public static partial class Program
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
-            && Backend == other.Backend && ChannelUser == other.ChannelUser && CheckDraws == other.CheckDraws
+            && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []) && (Hide ?? []).SequenceEqual(other.Hide ?? []);
@@ -123,6 +125,7 @@ public static partial class Program
             ConnectionProbe.url = options.ProbeUrl;
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
+        App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
 
         // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
         // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.
@@ -138,9 +141,9 @@ public static partial class Program
             }
             // Someone has to take a controller and say ready; with the computer on both sides nobody can.
             // A lesson has no pre-match screen: the tutorial takes the player straight onto the pitch.
-            requests.Add(options.Autoplay ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay")
-                : options.Lesson != null ? new FlowRequest(FlowState.SOCCER, 1, "developer option --match-type")
-                : new FlowRequest(FlowState.PREMATCH, 1, "developer option --match"));
+            requests.Add(options.Autoplay ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay", MatchStart.NameSides)
+                : options.Lesson != null ? new FlowRequest(FlowState.SOCCER, 1, "developer option --match-type", MatchStart.NameSides)
+                : new FlowRequest(FlowState.PREMATCH, 1, "developer option --match", MatchStart.NameSides));
         }
 
         using (platform)

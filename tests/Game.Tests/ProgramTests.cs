@@ -4,6 +4,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.App.Localisation;
 using Xunit;
 
 namespace Kestrune.Game.Tests;
@@ -106,6 +107,13 @@ public class ProgramTests
             Assert.False(Program.TryParse(new[] { "--hide", bad }, out _, out error), bad);
             Assert.StartsWith("--hide needs parts separated by commas, of crowd, shadows, markers, labels, nets, players", error);
         }
+        foreach (var (code, language) in new[] { ("en-GB", LanguageID.en_GB), ("zh_CN", LanguageID.zh_CN), ("zh-CN", LanguageID.zh_CN) })
+        {
+            Assert.True(Program.TryParse(new[] { "--lang", code }, out options, out _), code);
+            Assert.Equal(language, options.Language);
+        }
+        Assert.False(Program.TryParse(new[] { "--lang", "fr_FR" }, out _, out error));
+        Assert.Equal("--lang needs en-GB or zh_CN, got 'fr_FR'", error);
     }
 
     [Fact]

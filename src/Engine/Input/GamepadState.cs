@@ -9,6 +9,7 @@ public sealed class GamepadState
     public const int AxisCount = 6;
 
     readonly bool[] _buttons = new bool[ButtonCount];
+    readonly int[] _presses = new int[ButtonCount];
     readonly float[] _axes = new float[AxisCount];
 
     public bool connected { get; set; }
@@ -19,9 +20,19 @@ public sealed class GamepadState
     /// <summary>How many vibration motors the platform can drive on this pad; 0 when it cannot vibrate it.</summary>
     public int motorCount { get; set; }
 
-    public bool GetButton(GamepadButton button) => _buttons[(int)button];
+    /// <summary>Held at the poll, or pressed since the last one: a tap between two polls is held for a frame.</summary>
+    public bool GetButton(GamepadButton button) => _buttons[(int)button] || _presses[(int)button] > 0;
 
     public void SetButton(GamepadButton button, bool held) => _buttons[(int)button] = held;
+
+    /// <summary>How many times the button went down since the last frame, taps that were over by the poll included.</summary>
+    public int PressCount(GamepadButton button) => _presses[(int)button];
+
+    /// <summary>Counts one press of the button since the last frame.</summary>
+    public void AddPress(GamepadButton button) => _presses[(int)button]++;
+
+    /// <summary>Forgets the presses counted since the last poll, keeping what is held.</summary>
+    public void ClearPresses() => Array.Clear(_presses);
 
     public float GetAxis(GamepadAxis axis) => _axes[(int)axis];
 
@@ -38,6 +49,7 @@ public sealed class GamepadState
         name = other.name;
         motorCount = other.motorCount;
         Array.Copy(other._buttons, _buttons, ButtonCount);
+        Array.Copy(other._presses, _presses, ButtonCount);
         Array.Copy(other._axes, _axes, AxisCount);
     }
 
@@ -48,6 +60,7 @@ public sealed class GamepadState
         name = "";
         motorCount = 0;
         Array.Clear(_buttons);
+        Array.Clear(_presses);
         Array.Clear(_axes);
     }
 }

@@ -78,7 +78,9 @@ public static class Input
 
     public static bool GetMouseButton(MouseButton button) => _current.GetMouseButton(button);
 
-    public static bool GetMouseButtonDown(MouseButton button) => _current.GetMouseButton(button) && !_previous.GetMouseButton(button);
+    /// <summary>The button went down this frame: it was up the frame before, or was pressed again since.</summary>
+    public static bool GetMouseButtonDown(MouseButton button) =>
+        _current.MouseButtonPressCount(button) > 0 || (_current.GetMouseButton(button) && !_previous.GetMouseButton(button));
 
     public static bool GetMouseButtonUp(MouseButton button) => !_current.GetMouseButton(button) && _previous.GetMouseButton(button);
 
@@ -97,7 +99,9 @@ public static class Input
 
     public static bool GetGamepadButton(int slot, GamepadButton button) => Pad(slot).GetButton(button);
 
-    public static bool GetGamepadButtonDown(int slot, GamepadButton button) => Pad(slot).GetButton(button) && !PreviousPad(slot).GetButton(button);
+    /// <summary>The button went down this frame: it was up the frame before, or was pressed again since.</summary>
+    public static bool GetGamepadButtonDown(int slot, GamepadButton button) =>
+        Pad(slot).PressCount(button) > 0 || (Pad(slot).GetButton(button) && !PreviousPad(slot).GetButton(button));
 
     public static bool GetGamepadButtonUp(int slot, GamepadButton button) => !Pad(slot).GetButton(button) && PreviousPad(slot).GetButton(button);
 

@@ -18,6 +18,7 @@ public sealed class InputSnapshot
     readonly int[] _keyPresses = new int[KeyCount];
     readonly bool[] _keyRepeats = new bool[KeyCount];
     readonly bool[] _mouseButtons = new bool[MouseButtonCount];
+    readonly int[] _mousePresses = new int[MouseButtonCount];
     readonly GamepadState[] _gamepads = new GamepadState[GamepadSlots];
 
     public InputSnapshot()
@@ -77,15 +78,30 @@ public sealed class InputSnapshot
         _keyRepeats[(int)key] = repeated;
     }
 
-    /// <summary>Forgets what happened between two polls (presses, repeats, typed text), keeping what is held.</summary>
+    /// <summary>Forgets what happened between two polls (presses of keys and buttons, repeats, typed text), keeping what is held.</summary>
     public void ClearKeyEvents()
     {
         Array.Clear(_keyPresses);
         Array.Clear(_keyRepeats);
+        Array.Clear(_mousePresses);
         typedCharacters.Clear();
+        foreach (var pad in _gamepads)
+            pad.ClearPresses();
     }
 
-    public bool GetMouseButton(MouseButton button) => (uint)button < MouseButtonCount && _mouseButtons[(int)button];
+    /// <summary>Held at the poll, or pressed since the last one: a click between two polls is held for a frame.</summary>
+    public bool GetMouseButton(MouseButton button) => (uint)button < MouseButtonCount && (_mouseButtons[(int)button] || _mousePresses[(int)button] > 0);
+
+    /// <summary>How many times the button went down since the last frame, clicks that were over by the poll included.</summary>
+    public int MouseButtonPressCount(MouseButton button) => (uint)button < MouseButtonCount ? _mousePresses[(int)button] : 0;
+
+    /// <summary>Counts one press of the button since the last frame.</summary>
+    public void AddMouseButtonPress(MouseButton button)
+    {
+        if ((uint)button >= MouseButtonCount)
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Not a mouse button");
+        _mousePresses[(int)button]++;
+    }
 
     public void SetMouseButton(MouseButton button, bool held)
     {
@@ -109,6 +125,7 @@ public sealed class InputSnapshot
         typedCharacters.Clear();
         typedCharacters.AddRange(other.typedCharacters);
         Array.Copy(other._mouseButtons, _mouseButtons, MouseButtonCount);
+        Array.Copy(other._mousePresses, _mousePresses, MouseButtonCount);
         for (int i = 0; i < GamepadSlots; i++)
             _gamepads[i].CopyFrom(other._gamepads[i]);
         screenWidth = other.screenWidth;

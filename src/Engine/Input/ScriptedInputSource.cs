@@ -59,6 +59,9 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void ReleaseMouse(MouseButton button) => _next.SetMouseButton(button, false);
 
+    /// <summary>A press and release of a mouse button that both happen before the next frame reads the devices.</summary>
+    public void ClickMouse(MouseButton button) => _next.AddMouseButtonPress(button);
+
     public void ScrollWheel(float amount) => _next.mouseWheel = new Vector2(0, amount);
 
     public void SetMousePresent(bool present) => _next.mousePresent = present;
@@ -101,6 +104,9 @@ public sealed class ScriptedInputSource : IInputSource
     public void PressButton(int slot, GamepadButton button) => _next.Gamepad(slot).SetButton(button, true);
 
     public void ReleaseButton(int slot, GamepadButton button) => _next.Gamepad(slot).SetButton(button, false);
+
+    /// <summary>A press and release of a pad button that both happen before the next frame reads the devices.</summary>
+    public void TapButton(int slot, GamepadButton button) => _next.Gamepad(slot).AddPress(button);
 
     public void SetAxis(int slot, GamepadAxis axis, float value) => _next.Gamepad(slot).SetAxis(axis, value);
 

@@ -13,7 +13,7 @@ public sealed class RectMask : Behaviour
     /// <summary>Whether a surface point falls inside the mask's turned shape.</summary>
     public bool Contains(Vector2 point) => (transform as RectTransform)?.Contains(point) ?? screenRect.Contains(point);
 
-    /// <summary>False when an enabled mask on <paramref name="transform"/> or above it leaves <paramref name="point"/> outside.</summary>
+    /// <summary>False when an enabled mask on <paramref name="transform"/> or above it (up to its canvas) leaves <paramref name="point"/> outside.</summary>
     public static bool Allows(Transform transform, Vector2 point)
     {
         for (Transform? t = transform; t != null; t = t.parent)
@@ -21,6 +21,9 @@ public sealed class RectMask : Behaviour
             var mask = t.gameObject.GetComponent<RectMask>();
             if (mask != null && mask.isActiveAndEnabled && !mask.Contains(point))
                 return false;
+            // A nested canvas draws outside the masks above it, so it is hit there too.
+            if (t.parent != null && t.gameObject.GetComponent<Canvas>() != null)
+                break;
         }
         return true;
     }

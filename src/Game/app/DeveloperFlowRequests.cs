@@ -28,6 +28,7 @@ public sealed class DeveloperFlowRequests : Behaviour
             FlowRequest request = _pending[i];
             if (request.frame > Time.frameCount) continue;
             _pending.RemoveAt(i--);
+            request.prepare?.Invoke();
             FlowController.SetState(request.state, false, request.reason);
         }
     }

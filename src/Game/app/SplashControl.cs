@@ -92,13 +92,36 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     {
         _privacyScroller?.gameObject.SetActive(!_didAgreeOnPrivacyPolicy);
         _tosScroller?.gameObject.SetActive(!_didAgreeOnTOS);
+        // The privacy view waits under the terms: its controls take no input until the terms are closed.
+        if (_privacyScroller?.GetComponent<CanvasGroup>() is { } privacyGroup)
+            privacyGroup.interactable = _tosScroller is not { gameObject.activeSelf: true };
         _canvasStack.UpdateFading();
         UpdateZoom();
         UpdateLoginPanels();
         LanguageUpdate.InitLanguageDropDown(_languageDropdown, ref _languagesInitialized);
         UpdateButtonPresses();
+        KeepSelection();
         if (!(FlowController.exists && FlowController.isChangingState)) ProceedOrQuit();
     }
+
+    // A keyboard or a pad needs something selected: once the login canvas shows, and whenever the
+    // selected control goes away (an agreed view closes), the first control on top takes it.
+    void KeepSelection()
+    {
+        if (EventSystem.current is not { } events || !_canvasStack.isCurrentLastCanvas || !_canvasStack.isCurrentFullyVisible) return;
+        if (events.currentSelectedGameObject?.GetComponent<Selectable>() is { } selected && selected.isActiveAndEnabled && selected.IsInteractable()) return;
+        foreach (Selectable? candidate in FirstControls())
+            if (candidate != null && candidate.isActiveAndEnabled && candidate.IsInteractable())
+            {
+                events.SetSelectedGameObject(candidate.gameObject);
+                return;
+            }
+    }
+
+    Selectable?[] FirstControls() => new Selectable?[]
+    {
+        _statusPopup?._button, _tosScroller?._acceptToggle, _privacyScroller?._acceptToggle, _singleButtonPanel?._button, TOSandPPToggle, _languageDropdown,
+    };
 
     // The filler starts at 1.5 times its size and settles to 1 as the login canvas shows.
     void UpdateZoom()
@@ -139,8 +162,8 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         if (_canvasStack.isCurrentLastCanvas && _canvasStack.isCurrentFullyVisible && Server.exists && Server.IsAuthenticated)
             _readyToProceed = true;
         IControlDevice? ui = FlowController.exists ? FlowController.GetUIController() : null;
-        // The keyboard's Enter counts from the first press, before the control method has moved to it.
-        bool submit = ui != null && ui.GetButtonDown(ActionID.UI_BUTTON_SUBMIT) || Input.GetKeyDown(KeyCode.Enter);
+        // Enter and a pad's A count from the first press, before the control method has moved to them.
+        bool submit = ui != null && ui.GetButtonDown(ActionID.UI_BUTTON_SUBMIT) || DeviceNavigationInput.Instance.GetSubmitDown();
         if (_canvasStack.isCurrentFullyVisible && !_canvasStack.isCurrentLastCanvas && submit)
             _readyToProceed = true;
     }
@@ -149,7 +172,8 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     {
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            FlowController.Quit();
+            if (!ChannelExitDialog.CancelOpen())
+                FlowController.Quit();
             return;
         }
         if (_readyToProceed)
@@ -298,6 +322,14 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     {
         bool on = TOSandPPToggle is { isOn: true };
         _didAgreeOnTOS = _didAgreeOnPrivacyPolicy = on;
+        // Agreeing to both agrees to these terms as the terms view's own button does; without the
+        // version a first launch would close the views and offer no sign-in.
+        if (on && _termsVersionAgreed != TERMS_AND_AGREEMENTS_CURRENT_VERSION)
+        {
+            _termsVersionAgreed = TERMS_AND_AGREEMENTS_CURRENT_VERSION;
+            Storage.termsAgreedVersion = TOSView.AGREED_VERSION;
+            StoragePrefs.Save();
+        }
         _privacyScroller?.ResetPosition();
     }
 

@@ -84,6 +84,8 @@ public static class SplashScreenBuilder
         tap.targetGraphic!.color = new Color(0, 0, 0, 90);
         tap.colors = new ColorBlock(new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 90), new Color(0, 0, 0, 90));
         tap.onClick.AddListener(control.OnClick_AButton);
+        // The whole screen is this button: the arrows skip it, so they move between the real controls.
+        tap.navigation = new Navigation { mode = NavigationMode.None };
 
         control._legalText = UiBuilder.Label(UiBuilder.Rect("LegalText", canvas, new Vector2(40, 600), new Vector2(1200, 110)), "", 18, TextAlignment.Center);
         control._poweredByLogo = UiBuilder.Label(UiBuilder.Rect("PoweredBy", canvas, new Vector2(20, 20), new Vector2(300, 40)), "Kestrune Engine", 20, TextAlignment.Left).gameObject;
@@ -96,7 +98,7 @@ public static class SplashScreenBuilder
         control._languageDropdown = language;
 
         var toggle = UiBuilder.Control<Toggle>("TOSandPPToggle", canvas, new Vector2(340, 548), new Vector2(600, 48), "");
-        toggle.graphic = Checkmark(toggle.transform, new Vector2(10, 9));
+        toggle.graphic = UiBuilder.Checkbox(toggle.transform, new Vector2(7, 6));
         UiBuilder.Label(UiBuilder.Rect("Label", toggle.transform, new Vector2(50, 0), new Vector2(550, 48)), "", 20, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = "term_agree_tos_and_privacy";
         toggle.onValueChanged.AddListener(_ => control.OnClick_AgreeOnBothTOSandPrivacyPolicy());
@@ -114,21 +116,23 @@ public static class SplashScreenBuilder
         singlePanel._button = signIn;
         control._singleButtonPanel = singlePanel;
 
-        control._privacyScroller = LegalViewOn<PrivacyPolicyView>("PrivacyPolicyView", canvas, "label_privacy_policy", 1);
-        control._tosScroller = LegalViewOn<TOSView>("TOSView", canvas, "label_terms_of_service", 2);
+        control._privacyScroller = LegalViewOn<PrivacyPolicyView>("PrivacyPolicyView", canvas, "label_privacy_policy", 1, toggle);
+        control._tosScroller = LegalViewOn<TOSView>("TOSView", canvas, "label_terms_of_service", 2, toggle);
 
         control._waitingSpinner = UiBuilder.Image("WaitingSpinner", canvas, new Vector2(616, 250), new Vector2(48, 48), Chalk).gameObject;
         control._statusPopup = StatusPopup(canvas);
         control._debugPanel = DebugPanel(canvas);
     }
 
-    static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order) where T : LegalView, new()
+    static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order, Toggle below) where T : LegalView, new()
     {
         var root = UiBuilder.Image(name, canvas, new Vector2(190, 84 + order * 6), new Vector2(900, 450), new Color(0, 40, 80, 255));
+        // The screen takes input only on the view on top.
+        root.gameObject.AddComponent<CanvasGroup>();
         var view = root.gameObject.AddComponent<T>();
         UiBuilder.Label(UiBuilder.Rect("Title", root.transform, new Vector2(20, 10), new Vector2(860, 44)), "", 28, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = titleTerm;
-        var scrollArea = UiBuilder.Image("Scroll", root.transform, new Vector2(20, 60), new Vector2(860, 300), new Color(0, 0, 0, 120));
+        var scrollArea = UiBuilder.Image("Scroll", root.transform, new Vector2(20, 60), new Vector2(840, 300), new Color(0, 0, 0, 120));
         var scroll = scrollArea.gameObject.AddComponent<ScrollRect>();
         // The text is taller than its window: only the scrolled-to part may show.
         scrollArea.gameObject.AddComponent<RectMask>();
@@ -140,8 +144,13 @@ public static class SplashScreenBuilder
         scroll.content = content;
         view._text = UiBuilder.Label(content, "", 20, TextAlignment.TopLeft);
         view._scroller = scroll;
+        var track = UiBuilder.Image("ScrollTrack", root.transform, new Vector2(866, 60), new Vector2(12, 300), new Color(0, 0, 0, 120));
+        track.raycastTarget = false;
+        var thumb = UiBuilder.Image("ScrollThumb", track.transform, Vector2.Zero, new Vector2(12, 60), Chalk);
+        thumb.raycastTarget = false;
+        view._scrollThumb = thumb.rectTransform;
         var accept = UiBuilder.Control<Toggle>("AcceptToggle", root.transform, new Vector2(20, 372), new Vector2(520, 60), "");
-        accept.graphic = Checkmark(accept.transform, new Vector2(12, 15));
+        accept.graphic = UiBuilder.Checkbox(accept.transform, new Vector2(9, 12));
         UiBuilder.Label(UiBuilder.Rect("Label", accept.transform, new Vector2(52, 0), new Vector2(460, 60)), "", 20, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = "term_i_have_read_and_agree";
         view._acceptToggle = accept;
@@ -149,6 +158,9 @@ public static class SplashScreenBuilder
         UiBuilder.Label(agree.transform, "", 24).gameObject.AddComponent<LocalizedText>().term = "button_agree";
         agree.onClick.AddListener(view.OnClick_Agree);
         view._agreeButton = agree;
+        // Down from the toggle reaches the agree button beside it, then the combined toggle below.
+        accept.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnDown = agree, selectOnRight = agree, selectOnUp = below };
+        agree.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnUp = accept, selectOnLeft = accept, selectOnDown = below };
         return view;
     }
 
@@ -167,14 +179,6 @@ public static class SplashScreenBuilder
         UiBuilder.Control<Button>("SystemInfoButton", root, new Vector2(0, 180), new Vector2(145, 40), "Info").onClick.AddListener(panel.OnClick_SystemInfo);
         UiBuilder.Control<Button>("ReloadButton", root, new Vector2(155, 180), new Vector2(145, 40), "Terms").onClick.AddListener(panel.OnClick_ReloadLocalization);
         return panel;
-    }
-
-    // Shown only while its toggle is on, and toggles start off.
-    static Image Checkmark(Transform toggle, Vector2 position)
-    {
-        var mark = UiBuilder.Image("Checkmark", toggle, position, new Vector2(30, 30), new Color(30, 255, 0));
-        mark.enabled = false;
-        return mark;
     }
 
     static SplashStatusPopup StatusPopup(Transform canvas)

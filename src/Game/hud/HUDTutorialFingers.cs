@@ -1,3 +1,4 @@
+using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Match.Controller;
@@ -32,7 +33,7 @@ public sealed class HUDTutorialFingers : HUDItem
     {
         bool again = anim == _playing && anim != FingerAnim.BUTTON;
         _playing = anim;
-        gameObject.SetActive(anim != FingerAnim.NONE);
+        gameObject.SetActive(anim != FingerAnim.NONE && PointsAtSomethingDrawn(anim));
         if (again) return;
         switch (anim)
         {
@@ -49,6 +50,23 @@ public sealed class HUDTutorialFingers : HUDItem
                 if (StateOf(anim) is { } state) m_anim?.Play(state);
                 break;
         }
+    }
+
+    // The fingers of the on-screen controls show only while those controls are drawn: a desktop
+    // without touch controls shows none of them.
+    bool PointsAtSomethingDrawn(FingerAnim anim)
+    {
+        VirtualButtonCanvas? buttons = m_match?.hud?.m_virtualButtonCanvas;
+        GameObject? target = anim switch
+        {
+            FingerAnim.JOYSTICK => buttons?.m_virtualJoystickBase,
+            FingerAnim.KICK => buttons?.m_virtualKick,
+            FingerAnim.PASS => buttons?.m_virtualPass,
+            FingerAnim.CHIP => buttons?.m_virtualChip,
+            _ => null,
+        };
+        bool touchFinger = anim is FingerAnim.JOYSTICK or FingerAnim.KICK or FingerAnim.PASS or FingerAnim.CHIP;
+        return !touchFinger || target is { activeInHierarchy: true };
     }
 
     static string? StateOf(FingerAnim anim) => anim switch

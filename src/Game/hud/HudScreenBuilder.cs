@@ -288,7 +288,17 @@ public static class HudScreenBuilder
         // The team's colour runs along the top of the box; the texts stay on the dark backing.
         UiBuilder.Image("bgr", box, Vector2.Zero, new Vector2(420, 8), Color.White).raycastTarget = false;
         string Badge = side == "home" ? "HomeBadge" : "AwayBadge";
-        HudScreenBuilder.Badge(Badge, box, new Vector2(14, 14), 70, true);
+        var badge = HudScreenBuilder.Badge(Badge, box, new Vector2(14, 14), 70, true);
+        // The team's name stays under the badge inside the box, left of the scorers, shrunk to fit.
+        if (badge.transform.Find("MyTeam")?.GetComponent<UiText>() is { } teamName)
+        {
+            var rt = (RectTransform)teamName.transform;
+            rt.anchoredPosition = new Vector2(-8, -72);
+            rt.sizeDelta = new Vector2(96, 34);
+            teamName.autoSize = true;
+            teamName.fontSizeMax = 16;
+            teamName.fontSizeMin = 9;
+        }
         Text("name", box, new Vector2(110, 10), new Vector2(220, 24), 18, "", TextAlignment.Left);
         Text("score_" + side, box, new Vector2(330, 14), new Vector2(80, 70), 54);
         for (int i = 1; i <= HUDTeamAndComm.ScorerLines; i++)

@@ -233,12 +233,13 @@ public partial class SoccerHUD : Behaviour
         bool wanted = m_shouldShowSubstitutionMenu && (m_sweepHandler == null || !m_sweepHandler.IsActive() || m_sweepHandler.IsPastTransition());
         if (_state == HUDState.PLAYING) _substitutionPanel?.ResetSubstitutionTime();
         if (wanted == m_substitutionMenu.activeSelf) return;
+        // Active first: the panel's opening starts a routine, which an inactive object refuses.
+        m_substitutionMenu.SetActive(wanted);
         if (wanted)
         {
             _substitutionPanel?.Init();
             _requestRedCardSubstitution = false;
         }
-        m_substitutionMenu.SetActive(wanted);
         _match?.visuals?.SetCameraBlur(wanted, "substitution menu");
     }
 

@@ -6,14 +6,21 @@ namespace Kestrune.Game.Menus;
 
 /// <summary>
 /// A scrolling legal text with an agreement toggle and an agree button; with acceptance needed the
-/// button stays disabled until the toggle is on. The derived views say what agreeing does.
+/// button stays disabled until the toggle is on. A pad's right stick and Page Up/Down scroll the text
+/// while the view takes input, and a thumb beside it shows where the window is. The derived views say
+/// what agreeing does.
 /// </summary>
 public abstract class LegalView : Behaviour
 {
+    const float ScrollPixelsPerSecond = 600f;
+    const float PageKeyPixels = 240f;
+
     public UiText? _text;
     public ScrollRect? _scroller;
     public Toggle? _acceptToggle;
     public Button? _agreeButton;
+    /// <summary>The thumb of the scroll bar, laid over its track (its parent), top-anchored.</summary>
+    public RectTransform? _scrollThumb;
 
     protected ILegalViewListener? _listener;
     bool _needsAccept;
@@ -36,6 +43,41 @@ public abstract class LegalView : Behaviour
     protected override void Update()
     {
         if (_agreeButton != null) _agreeButton.interactable = !_needsAccept || _acceptToggle is { isOn: true };
+        if (_scroller?.content == null || _scroller.transform is not RectTransform window) return;
+        float range = _scroller.content.worldRect.height - window.worldRect.height;
+        if (CanvasGroup.InteractableAt(transform) && range > 0)
+        {
+            float pixels = ScrollInput() * ScrollPixelsPerSecond * Time.unscaledDeltaTime;
+            if (Input.GetKeyDown(KeyCode.PageDown)) pixels -= PageKeyPixels;
+            if (Input.GetKeyDown(KeyCode.PageUp)) pixels += PageKeyPixels;
+            if (pixels != 0) _scroller.verticalNormalizedPosition += pixels / range;
+        }
+        PlaceThumb(window.worldRect.height, range);
+    }
+
+    // The strongest right stick of the connected pads, up positive.
+    static float ScrollInput()
+    {
+        float best = 0;
+        for (int slot = 0; slot < InputSnapshot.GamepadSlots; slot++)
+        {
+            float y = Input.GetGamepadAxis(slot, GamepadAxis.RightY);
+            if (System.MathF.Abs(y) > System.MathF.Abs(best) && System.MathF.Abs(y) >= InputBinding.DefaultDeadZone) best = y;
+        }
+        return best;
+    }
+
+    // The thumb's length is the share of the text in the window, its place the scroll position.
+    void PlaceThumb(float windowHeight, float range)
+    {
+        if (_scrollThumb?.parent is not RectTransform track) return;
+        _scrollThumb.gameObject.SetActive(range > 0);
+        if (range <= 0) return;
+        float trackHeight = track.sizeDelta.Y;
+        float share = windowHeight / (windowHeight + range);
+        float length = System.MathF.Max(24f, trackHeight * share);
+        _scrollThumb.sizeDelta = new System.Numerics.Vector2(_scrollThumb.sizeDelta.X, length);
+        _scrollThumb.anchoredPosition = new System.Numerics.Vector2(0, -(trackHeight - length) * (1 - _scroller!.verticalNormalizedPosition));
     }
 
     /// <summary>Bound to the agree button.</summary>

@@ -36,7 +36,7 @@ public static class LobbyBuilder
         lobby.m_randomMatchPanel = RandomPanel(canvas);
         lobby.m_onlineTeamPanel = OnlineTeams<SelectOnlineTeamsPanel>(canvas, "SelectOnlineTeamsPanel");
         lobby.m_selectTeams_OnlineMP_nat = OnlineTeams<SelectOnlineNationalTeamsPanel>(canvas, "SelectOnlineNationalTeamsPanel");
-        var tactics = TacticsScreenBuilder.Build<TacticsPanelFriendlyNew>((RectTransform)canvas, "Tactics");
+        var tactics = TacticsScreenBuilder.Build<TacticsPanelFriendlyNew>((RectTransform)canvas, "label_tactics");
         tactics.m_playerText = UiBuilder.Label(UiBuilder.Rect("Player", tactics.transform, new Vector2(660, 14), new Vector2(340, 50)), "", 28, TextAlignment.Right);
         tactics.gameObject.SetActive(false);
         lobby.m_tacticsPanel = tactics;

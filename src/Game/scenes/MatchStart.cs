@@ -1,5 +1,7 @@
 using System.Globalization;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Competitions;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
@@ -33,5 +35,16 @@ public static class MatchStart
         fixture.Start();
         MatchManager.CreateFixtureMatch(fixture, type, "", "", "", "", seed);
         return true;
+    }
+
+    /// <summary>
+    /// Names the sides as the friendly picker names a match against the computer: the player's own
+    /// name and the computer's. It waits for the run's profile and language, so the flow calls it.
+    /// </summary>
+    public static void NameSides()
+    {
+        if (MatchManager.currentMatch is not { home: { } home, away: { } away }) return;
+        home.playerName = Storage.displayName;
+        away.playerName = Localization.Get("label_cpu");
     }
 }

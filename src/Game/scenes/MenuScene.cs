@@ -6,9 +6,12 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Scenes;
@@ -157,17 +160,23 @@ public sealed class MenuScene : ISceneBuilder
         var badge = UiBuilder.Rect("UserBadge", bar, new Vector2(640, 5), new Vector2(80, 80));
         UiBuilder.Rect("TeamBadge", badge, Vector2.Zero, new Vector2(80, 80)).gameObject.AddComponent<TeamBadge>();
         menu.m_userBadge = badge.gameObject.AddComponent<Badge>();
-        menu.m_coinCounter = Counter(bar, "Coins", 760, UIConstants.CoinTextColor + "<sprite=1></color>");
-        menu.m_tokenCounter = Counter(bar, "Tokens", 900, UIConstants.TokenTextColor + "<sprite=2></color>");
-        menu.m_cardCounter = Counter(bar, "Cards", 1040, "<sprite=3>");
+        menu.m_coinCounter = Counter(bar, "Coins", 760, UIConstants.CoinTextColor + "<sprite=1></color>", static () => Wallet(CurrencyType.COINS));
+        menu.m_tokenCounter = Counter(bar, "Tokens", 900, UIConstants.TokenTextColor + "<sprite=2></color>", static () => Wallet(CurrencyType.TOKENS));
+        menu.m_cardCounter = Counter(bar, "Cards", 1040, "<sprite=3>", static () => Storage.PlayersOnlineTeam?.Players?.Length ?? 0);
         menu.m_loginText = UiBuilder.Label(UiBuilder.Rect("LoggingIn", bar, new Vector2(760, 25), new Vector2(400, 40)), Localization.Get("label_connecting"), 22).gameObject;
         return menu;
     }
 
-    static GameObject Counter(Transform bar, string name, float x, string icon)
+    // The signed-in player's cached balance, as the wallet keeps it.
+    static int Wallet(CurrencyType currency) => User.primaryExists ? User.primary!.GetCachedCurrency(currency) : 0;
+
+    static GameObject Counter(Transform bar, string name, float x, string icon, Func<int> value)
     {
         var counter = UiBuilder.Image(name, bar, new Vector2(x, 25), new Vector2(130, 40), new Color(0, 0, 0, 120));
-        UiBuilder.Label(counter.transform, icon + " 0", 22, TextAlignment.Left);
+        var shown = counter.gameObject.AddComponent<TopBarCounter>();
+        shown.m_text = UiBuilder.Label(counter.transform, icon + " 0", 22, TextAlignment.Left);
+        shown.m_icon = icon;
+        shown.m_value = value;
         return counter.gameObject;
     }
 

@@ -41,6 +41,24 @@ public class DeviceEdgeTests : InputTest
     }
 
     [Fact]
+    public void MouseAndPadPressesOverBeforeTheFrameAreHeldForThatFrame()
+    {
+        Script.ConnectGamepad(1, "Pad");
+        for (int f = 0; f < 3; f++)
+        {
+            if (f == 0)
+            {
+                Script.ClickMouse(MouseButton.Left);
+                Script.TapButton(1, GamepadButton.FaceDown);
+            }
+            Frame();
+            var expected = f switch { 0 => (true, true, false), 1 => (false, false, true), _ => (false, false, false) };
+            Assert.Equal(expected, (In.GetMouseButton(MouseButton.Left), In.GetMouseButtonDown(MouseButton.Left), In.GetMouseButtonUp(MouseButton.Left)));
+            Assert.Equal(expected, (In.GetGamepadButton(1, GamepadButton.FaceDown), In.GetGamepadButtonDown(1, GamepadButton.FaceDown), In.GetGamepadButtonUp(1, GamepadButton.FaceDown)));
+        }
+    }
+
+    [Fact]
     public void WheelMovementLastsOneFrame()
     {
         Script.ScrollWheel(2);

@@ -213,4 +213,74 @@ public sealed class WidgetTests : UiFixture
         Assert.Equal(new Rect(10, 720 - 65 - 60, 280, 60), rows[1].worldRect);
         Assert.Equal(135f, list.sizeDelta.Y);
     }
+
+    [Fact]
+    public void A_toggle_shows_its_state_from_the_first_frame_and_colours_set_late_show_at_once()
+    {
+        var off = Place<Toggle>("Off", 100, 100);
+        var tick = RectTransform.Create("Tick", off.transform).gameObject.AddComponent<Image>();
+        off.graphic = tick;
+        Assert.False(tick.enabled); // built off: no tick, though the image starts enabled
+        off.isOn = false;
+        Assert.False(tick.enabled);
+        off.isOn = true;
+        Assert.True(tick.enabled);
+        var later = RectTransform.Create("Later", off.transform).gameObject.AddComponent<Image>();
+        later.enabled = false;
+        off.graphic = later;
+        Assert.True(later.enabled);
+
+        var button = Place<Button>("Yes", 300, 100);
+        var red = new Color(200, 0, 0);
+        button.colors = ColorBlock.defaultColorBlock with { normalColor = red };
+        Assert.Equal(red, button.GetComponent<Image>()!.color);
+    }
+
+    [Fact]
+    public void An_open_dropdown_list_covers_later_siblings_and_scrolls_a_long_list()
+    {
+        var dropdown = Place<Dropdown>("Language", 300, 400);
+        var options = new List<string>();
+        for (int i = 0; i < 20; i++)
+            options.Add("Option " + i);
+        dropdown.AddOptions(options);
+        var cover = RectTransform.Create("Terms", CanvasRoot);
+        cover.Stretch();
+        cover.gameObject.AddComponent<Image>();
+        Frames(1);
+        dropdown.Select();
+        Tap(Scripted, KeyCode.Enter);
+        var hit = EventSystem.RaycastTop(new Vector2(300, 400 - 20 - 15));
+        Assert.StartsWith("Item 0", hit?.name);
+        var shown = dropdown.GetComponentsInChildren<UiText>();
+        Assert.Equal(8, shown.Length); // eight rows fit below; the rest scroll
+        for (int i = 0; i < 9; i++)
+            Tap(Scripted, KeyCode.DownArrow);
+        hit = EventSystem.RaycastTop(new Vector2(300, 400 - 20 - 15 - 30 * 7));
+        Assert.StartsWith("Item 9", hit?.name);
+        Click(300, 400 - 20 - 15 - 30 * 7);
+        Assert.Equal(9, dropdown.value);
+        Assert.False(dropdown.expanded);
+
+        // Near the bottom of the screen the list opens upwards.
+        ((RectTransform)dropdown.transform).anchoredPosition = new Vector2(300, 60);
+        Frames(1);
+        dropdown.Select();
+        Tap(Scripted, KeyCode.Enter);
+        Assert.True(dropdown.expanded);
+        Assert.True(EventSystem.RaycastTop(new Vector2(300, 60 + 20 + 15))?.name.StartsWith("Item ", System.StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_click_over_before_the_frame_still_clicks()
+    {
+        var button = Place<Button>("Play again", 300, 300);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        Frames(1);
+        Scripted.MoveMouse(300, 720 - 300);
+        Scripted.ClickMouse(MouseButton.Left);
+        Frames(2);
+        Assert.Equal(1, clicks);
+    }
 }

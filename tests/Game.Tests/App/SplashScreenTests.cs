@@ -91,6 +91,71 @@ public sealed class SplashScreenTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_first_launch_signs_in_and_reaches_the_menu_with_a_pad_only_or_the_keyboard_only(bool pad)
+    {
+        using var run = new FlowTestRun();
+        var input = run.Platform.ScriptedInput;
+        if (pad) input.ConnectGamepad(0, "Pad");
+        SplashControl splash = OnLoginCanvas(run);
+        run.Frames(2);
+        Assert.Same(splash._tosScroller!._acceptToggle!.gameObject, EventSystem.current!.currentSelectedGameObject);
+        // Tick and agree to the terms, then the privacy policy beneath, then sign in.
+        foreach (bool submit in new[] { true, false, true, true, false, true, true })
+        {
+            if (pad) input.TapButton(0, submit ? GamepadButton.FaceDown : GamepadButton.DPadDown);
+            else input.Tap(submit ? KeyCode.Enter : KeyCode.DownArrow);
+            run.Frames(3);
+        }
+        Assert.Equal(TOSView.AGREED_VERSION, Storage.termsAgreedVersion);
+        run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 400);
+        Assert.True(run.FrameOf("Login result for channel: SUCCESS") > 0);
+    }
+
+    [Fact]
+    public void In_the_menu_Escape_asks_once_a_second_Escape_answers_No_and_Yes_quits()
+    {
+        using var run = new FlowTestRun();
+        SplashControl splash = OnLoginCanvas(run);
+        splash.TOSandPPToggle!.isOn = true;
+        run.Frames(1);
+        splash._singleButtonPanel!._button!.onClick.Invoke();
+        run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 400);
+        run.Frames(5);
+        var input = run.Platform.ScriptedInput;
+        input.Tap(KeyCode.Escape);
+        run.Frames(1);
+        Assert.True(ChannelExitDialog.isOpen);
+        input.Tap(KeyCode.Escape);
+        run.Frames(2);
+        Assert.False(ChannelExitDialog.isOpen);
+        Assert.Equal(1, run.Count("User cancelled exit."));
+        Assert.False(Application.isQuitting);
+
+        input.Tap(KeyCode.Escape);
+        run.Frames(1);
+        EngineObject.FindObjectOfType<ChannelExitDialog>()!.transform.Find("Panel/Yes")!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+        Assert.True(run.FrameOf("TryToQuit() User exited") > 0);
+        Assert.True(Application.isQuitting);
+    }
+
+    [Fact]
+    public void On_a_first_launch_the_combined_toggle_alone_offers_sign_in_and_its_box_shows_empty()
+    {
+        using var run = new FlowTestRun();
+        SplashControl splash = OnLoginCanvas(run);
+        var toggle = splash.TOSandPPToggle!;
+        Assert.False(toggle.graphic!.enabled);
+        Assert.True(toggle.transform.Find("Box")!.gameObject.activeInHierarchy);
+        toggle.isOn = true;
+        run.Frames(1);
+        Assert.True(SignInOffered(splash));
+        Assert.True(toggle.graphic.enabled);
+        Assert.Equal(TOSView.AGREED_VERSION, Storage.termsAgreedVersion);
+    }
+
     [Fact]
     public void Submit_on_the_login_canvas_does_not_move_on()
     {

@@ -111,6 +111,23 @@ public sealed class HudSubstitutionTests
     }
 
     [Fact]
+    public void ASubstitutionAskedForAtTheKickOffOpensAndProceedingAtOnceWithoutASwapReturnsToPlay()
+    {
+        using var run = new HudRun(autoplay: false);
+        SoccerHUD hud = run.Hud;
+        run.Until(() => hud.AllowSubstitutions(), 900);
+        hud.RequestSubstitutionWithController(); // what R asks for
+        run.Until(() => hud.IsTacticsMenuOpen(), 900);
+        var panel = hud.m_substitutionMenu!.GetComponent<Kestrune.Game.Hud.Tactics.IngameTacticsPanel>()!;
+        Assert.False(panel.m_backButton!.gameObject.activeInHierarchy, "the match has no way back, so no Back shows");
+        int frames = run.FramesUntil(() => panel.m_proceedButton!.IsInteractable(), 60);
+        Assert.True(frames <= 40, "Proceed is offered after half a second, not after " + frames + " frames");
+        ((Button)panel.m_proceedButton!).onClick.Invoke();
+        Assert.True(run.FramesUntil(() => !hud.IsTacticsMenuOpen() && run.Match.state.id != MatchStateID.SUBSTITUTION, 60) < 60);
+        Assert.Equal(-1, run.Run.FrameOf("couldn't be started"));
+    }
+
+    [Fact]
     public void TheHalfTimeBannerLeavesTheWalkOffItsFullLength()
     {
         using var run = new HudRun();

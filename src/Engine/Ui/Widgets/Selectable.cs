@@ -16,16 +16,37 @@ public class Selectable : Behaviour, ISelectHandler, IDeselectHandler, IMoveHand
     bool _hovered;
     bool _pressed;
     bool _selected;
+    ColorBlock _colors = ColorBlock.defaultColorBlock;
+    Graphic? _targetGraphic;
 
     /// <summary>The enabled selectables in the order they were enabled.</summary>
     public static IReadOnlyList<Selectable> allSelectables => Enabled;
 
     public Navigation navigation { get; set; } = Navigation.defaultNavigation;
 
-    public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+    /// <summary>The tints of the states; the present state shows its new tint at once.</summary>
+    public ColorBlock colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            if (isActiveAndEnabled)
+                Refresh(true);
+        }
+    }
 
-    /// <summary>Tinted by the state; usually the control's own image.</summary>
-    public Graphic? targetGraphic { get; set; }
+    /// <summary>Tinted by the state; usually the control's own image. It takes the present state's tint when set on an enabled control.</summary>
+    public Graphic? targetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            _targetGraphic = value;
+            if (isActiveAndEnabled)
+                Refresh(true);
+        }
+    }
 
     public bool interactable
     {
@@ -59,7 +80,7 @@ public class Selectable : Behaviour, ISelectHandler, IDeselectHandler, IMoveHand
     protected internal override void OnEnable()
     {
         Enabled.Add(this);
-        targetGraphic ??= GetComponent<Graphic>();
+        _targetGraphic ??= GetComponent<Graphic>();
         Refresh(true);
     }
 

@@ -8,11 +8,20 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     bool _isOn;
     ToggleGroup? _group;
+    Graphic? _graphic;
 
     public UiEvent<bool> onValueChanged { get; } = new();
 
-    /// <summary>The checkmark, shown only while on.</summary>
-    public Graphic? graphic { get; set; }
+    /// <summary>The checkmark, shown only while on: it takes the present state as soon as it is set.</summary>
+    public Graphic? graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            ShowState();
+        }
+    }
 
     public ToggleGroup? group
     {
@@ -51,14 +60,21 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         // The last toggle on in a group that must keep one on stays on.
         if (!value && _isOn && _group != null && !_group.allowSwitchOff && !_group.AnyOtherOn(this))
             return;
-        if (value == _isOn)
-            return;
+        bool changed = value != _isOn;
         _isOn = value;
-        if (graphic != null)
-            graphic.enabled = value;
+        // The graphic follows even an unchanged value: one built on must not stay ticked on a toggle set off.
+        ShowState();
+        if (!changed)
+            return;
         if (value)
             _group?.NotifyOn(this);
         if (notify)
             onValueChanged.Invoke(value);
+    }
+
+    void ShowState()
+    {
+        if (_graphic != null)
+            _graphic.enabled = _isOn;
     }
 }

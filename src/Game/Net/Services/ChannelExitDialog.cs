@@ -7,24 +7,42 @@ using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.Net.Services;
 
-/// <summary>The channel's exit confirmation: a question and two buttons over everything else.</summary>
+/// <summary>The channel's exit confirmation: a question and two buttons over everything else, one at a time.</summary>
 public sealed class ChannelExitDialog : Behaviour
 {
     public const int SortingOrder = 2000;
+    static ChannelExitDialog? s_open;
 
     Action<AsyncResult>? _callback;
 
+    public static bool isOpen => s_open != null;
+
+    /// <summary>Answers the open dialog with No, as Escape does; false when none is open.</summary>
+    public static bool CancelOpen()
+    {
+        if (s_open == null)
+            return false;
+        s_open.Answer(Cancelled);
+        return true;
+    }
+
+    static AsyncResult Cancelled => new(AsyncResultCode.USER_CANCELED, "canceled");
+
+    /// <summary>Shows the dialog; while one is open, no second one stacks over it and the open one is returned.</summary>
     public static ChannelExitDialog Show(Action<AsyncResult> callback)
     {
+        if (s_open != null)
+            return s_open;
         var canvas = UiBuilder.Canvas("ChannelExitDialog", SortingOrder);
         var dialog = canvas.gameObject.AddComponent<ChannelExitDialog>();
         dialog._callback = callback;
+        s_open = dialog;
         var panel = UiBuilder.Image("Panel", canvas, new Vector2(390, 240), new Vector2(500, 240), UiBuilder.Panel).transform;
         UiBuilder.Label(UiBuilder.Rect("Question", panel, new Vector2(20, 20), new Vector2(460, 100)), Localization.Get("popup_quit_game"), 28);
         var yes = UiBuilder.Control<Button>("Yes", panel, new Vector2(30, 150), new Vector2(200, 60), Localization.Get("button_yes"));
         var no = UiBuilder.Control<Button>("No", panel, new Vector2(270, 150), new Vector2(200, 60), Localization.Get("button_no"));
         yes.onClick.AddListener(() => dialog.Answer(AsyncResult.GENERIC_SUCCESS));
-        no.onClick.AddListener(() => dialog.Answer(new AsyncResult(AsyncResultCode.USER_CANCELED, "canceled")));
+        no.onClick.AddListener(() => dialog.Answer(Cancelled));
         EventSystem.current?.SetSelectedGameObject(no.gameObject);
         return dialog;
     }
@@ -33,7 +51,15 @@ public sealed class ChannelExitDialog : Behaviour
     {
         Action<AsyncResult>? callback = _callback;
         _callback = null;
+        if (s_open == this)
+            s_open = null;
         Destroy(gameObject);
         callback?.Invoke(result);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_open == this)
+            s_open = null;
     }
 }

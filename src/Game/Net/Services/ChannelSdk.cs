@@ -58,6 +58,7 @@ public sealed partial class ChannelSdk
     public void ShowExitDialog() => ChannelExitDialog.Show(result =>
     {
         if (result.IsSuccess()) _listener?.onExitSuccess();
+        else _listener?.onExitCancelled();
     });
 
     public void Exit() => Application.Quit();

@@ -78,6 +78,15 @@ public sealed partial class ChannelSdkIntegration
 
         public void onFailed(string message) => Log.Backend("ChannelSdkIntegration: onFailed: " + message);
 
-        public void onExitSuccess() => _exitCallback?.Invoke(new AsyncResult(AsyncResultCode.SUCCESS, "exit confirmed"));
+        public void onExitSuccess() => AnswerExit(new AsyncResult(AsyncResultCode.SUCCESS, "exit confirmed"));
+
+        public void onExitCancelled() => AnswerExit(new AsyncResult(AsyncResultCode.USER_CANCELED, "exit cancelled"));
+
+        static void AnswerExit(AsyncResult result)
+        {
+            var callback = _exitCallback;
+            _exitCallback = null;
+            callback?.Invoke(result);
+        }
     }
 }

@@ -20,4 +20,7 @@ public interface IChannelSdkListener
     void onFailed(string message);
 
     void onExitSuccess();
+
+    /// <summary>The player chose to stay. The channel's own dialog never says so; the game's stand-in does, so the menu can come back.</summary>
+    void onExitCancelled();
 }

@@ -58,6 +58,9 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     /// <summary>The update check's announced term-sheet version once its answer is complete, else null.</summary>
     public static Func<string?> announcedSheetVersion { get; set; } = () => null;
 
+    /// <summary>The language --lang asks for: it wins over the stored and the device's language, and is not stored.</summary>
+    public static LanguageID commandLineLanguage { get; set; }
+
     public static bool CurrentLanguageIsZH => _currentLanguageID is LanguageID.zh_CN or LanguageID.zh_TW;
 
     static Dictionary<string, LanguageID> BuildSystemLanguages()
@@ -85,7 +88,9 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
         ResetParameterReplacements();
         if (!LocalizationManager.ParamManagers.Contains(this))
             LocalizationManager.ParamManagers.Add(this);
-        var id = GetLanguageIDByCode(Storage.language);
+        var id = commandLineLanguage;
+        if (id == LanguageID.UNDEFINED)
+            id = GetLanguageIDByCode(Storage.language);
         if (id == LanguageID.UNDEFINED)
             id = GetLanguageIDBySystemLanguage(DeviceLanguage.Current());
         if (id == LanguageID.UNDEFINED)

@@ -81,7 +81,9 @@ public sealed class MenuEntryPoint : Behaviour
             return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            TryToQuit();
+            // Escape over the open question answers No rather than asking again.
+            if (!ChannelExitDialog.CancelOpen())
+                TryToQuit();
             return;
         }
         UpdateConnectionText();

@@ -20,7 +20,8 @@ public static class OptionsScreenBuilder
         panel.gameObject.AddComponent<CanvasGroup>();
         var options = panel.gameObject.AddComponent<OptionsController>();
         options.autoLayoutPanels = [Column("Left", panel.transform, 40), Column("Right", panel.transform, 520)];
-        var ok = UiBuilder.Control<Button>("OkButton", panel.transform, new Vector2(400, 576), new Vector2(200, 52), "");
+        // Under the shorter left column: the right one ends with reset and cancel.
+        var ok = UiBuilder.Control<Button>("OkButton", panel.transform, new Vector2(160, 576), new Vector2(200, 52), "");
         Term(ok.transform, "button_ok", 24);
         ok.onClick.AddListener(options.OnClick_ApplySettings);
         options.okButton = ok;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
@@ -18,7 +19,7 @@ public sealed class ItemLayoutsPanel : AutoLayoutPanel
         for (int i = 0; i < m_count; i++)
         {
             var tile = UiBuilder.Control<ItemSelectorToggle>("Tile " + (i + 1).ToString(CultureInfo.InvariantCulture), transform, Vector2.Zero, new Vector2(220, 130),
-                "Mode " + (i + 1).ToString(CultureInfo.InvariantCulture));
+                Localization.Get("label_mode") + " " + (i + 1).ToString(CultureInfo.InvariantCulture));
             ((RectTransform)tile.transform).pivot = new Vector2(0.5f, 0.5f);
             tile.Index = i;
             // A bar under the label shows the chosen tile.

@@ -14,16 +14,16 @@ public sealed class ItemLayoutsScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        TestSceneSetup.EnglishWithEvents();
+        TestSceneSetup.TermsWithEvents();
         var canvas = UiBuilder.Canvas("ItemsCanvas");
         var root = UiBuilder.Image("Screen", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(0, 20, 40));
         root.gameObject.AddComponent<ToggleGroup>();
-        UiBuilder.Label(UiBuilder.Rect("Title", root.transform, new Vector2(30, 14), new Vector2(600, 50)), "Choose a mode", 34, TextAlignment.Left);
+        UiBuilder.TermLabel(UiBuilder.Rect("Title", root.transform, new Vector2(30, 14), new Vector2(600, 50)), "label_choose_mode", 34, TextAlignment.Left);
         var grid = UiBuilder.Rect("Grid", root.transform, new Vector2(80, 90), new Vector2(1120, 480));
         var layout = grid.gameObject.AddComponent<ItemSelectorLayout>();
         layout.m_layoutType = ItemSelectorLayoutType.AUTO_GRID;
         var panel = root.gameObject.AddComponent<ItemLayoutsPanel>();
-        panel.m_proceedButton = UiBuilder.Control<Button>("Proceed", root.transform, new Vector2(1030, 640), new Vector2(220, 50), "Proceed");
+        panel.m_proceedButton = UiBuilder.TermControl<Button>("Proceed", root.transform, new Vector2(1030, 640), new Vector2(220, 50), "button_proceed");
         panel.SetLayout(layout);
         panel.Init();
     }

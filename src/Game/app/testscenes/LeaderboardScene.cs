@@ -22,7 +22,7 @@ public sealed class LeaderboardScene : ISceneBuilder, IDataTableSelectionListene
 
     public void Build(Scene scene)
     {
-        TestSceneSetup.EnglishWithEvents();
+        TestSceneSetup.TermsWithEvents();
         if (!TeamData.exists)
             TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
         var canvas = UiBuilder.Canvas("LeaderboardCanvas");

@@ -15,7 +15,7 @@ public sealed class PopupsScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        TestSceneSetup.EnglishWithEvents();
+        TestSceneSetup.TermsWithEvents();
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         new GameObject("PopupsProbe").AddComponent<PopupsProbe>();
     }

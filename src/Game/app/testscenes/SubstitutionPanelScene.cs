@@ -26,7 +26,7 @@ public sealed class SubstitutionPanelScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        TestSceneSetup.EnglishWithEvents();
+        TestSceneSetup.TermsWithEvents();
         var (home, away) = Teams();
         FindPlayer.GetPlayerByRole(home, RedCardRole)!.redCards = 1;
         var panel = TacticsScreenBuilder.BuildSubstitution(UiBuilder.Canvas("TacticsCanvas"));

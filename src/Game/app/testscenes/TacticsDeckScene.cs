@@ -13,9 +13,9 @@ public sealed class TacticsDeckScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        TestSceneSetup.EnglishWithEvents();
+        TestSceneSetup.TermsWithEvents();
         var (home, away) = SubstitutionPanelScene.Teams();
-        var panel = TacticsScreenBuilder.Build<TacticsPanelBase>(UiBuilder.Canvas("TacticsCanvas"), "Tactics", true);
+        var panel = TacticsScreenBuilder.Build<TacticsPanelBase>(UiBuilder.Canvas("TacticsCanvas"), "label_tactics", true);
         panel.m_myTeam = home;
         panel.m_oppoTeam = away;
         panel.Init();

@@ -6,15 +6,16 @@ using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
 
-/// <summary>What the interface test scenes share: the dark backdrop, the English terms and an event system.</summary>
+/// <summary>What the interface test scenes share: the dark backdrop, the terms in English (or the --lang language) and an event system.</summary>
 public static class TestSceneSetup
 {
-    public static void EnglishWithEvents()
+    public static void TermsWithEvents()
     {
         GameLoop.clearColor = new Color(0, 20, 40);
         if (LocalizationManager.sources[0].sheet.termCount == 0)
             TermSheetFile.LoadShipped();
-        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
+        LanguageID language = LanguageUpdate.commandLineLanguage;
+        LanguageUpdate.SetLanguage(language == LanguageID.UNDEFINED ? LanguageID.en_GB : language, false, false);
         UiEventSystem.Ensure();
     }
 }

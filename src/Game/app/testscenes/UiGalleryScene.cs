@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
@@ -21,16 +22,18 @@ public sealed class UiGalleryScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        GameLoop.clearColor = new Color(0, 20, 40);
+        TestSceneSetup.TermsWithEvents();
         var canvas = UiBuilder.Canvas("Gallery");
         var panel = UiBuilder.Image("Panel", canvas, new Vector2(40, 40), new Vector2(1200, 640), UiBuilder.Panel).transform;
-        UiBuilder.Label(UiBuilder.Rect("Title", panel, new Vector2(20, 10), new Vector2(800, 50)), "UI gallery", 36, TextAlignment.Left);
+        UiBuilder.Label(UiBuilder.Rect("Title", panel, new Vector2(20, 10), new Vector2(800, 50)), Localization.Get("label_ui_gallery"), 36, TextAlignment.Left);
 
-        var play = UiBuilder.Control<Button>("Play", panel, new Vector2(20, 80), new Vector2(300, 50), "Play");
-        var sound = UiBuilder.Control<Toggle>("Sound", panel, new Vector2(20, 150), new Vector2(300, 50), "Sound");
-        var check = UiBuilder.Image("Checkmark", sound.transform, new Vector2(250, 10), new Vector2(30, 30), new Color(30, 255, 0));
-        sound.graphic = check;
+        var play = UiBuilder.Control<Button>("Play", panel, new Vector2(20, 80), new Vector2(300, 50), Localization.Get("button_play"));
+        var sound = UiBuilder.Control<Toggle>("Sound", panel, new Vector2(20, 150), new Vector2(300, 50), Localization.Get("options_header_sound"));
+        sound.graphic = UiBuilder.Checkbox(sound.transform, new Vector2(252, 7));
         sound.SetIsOnWithoutNotify(true);
+        // One toggle on and one off: each shows its own state from the first frame.
+        var trail = UiBuilder.Control<Toggle>("BallTrail", panel, new Vector2(360, 290), new Vector2(300, 50), Localization.Get("options_option_balltrail"));
+        trail.graphic = UiBuilder.Checkbox(trail.transform, new Vector2(252, 7));
         var language = UiBuilder.Control<Dropdown>("Language", panel, new Vector2(20, 220), new Vector2(300, 50), "");
         language.captionText = UiBuilder.Label(language.transform, "", 18);
         language.AddOptions(new[] { "English - English (GB)", "简体中文 - Chinese" });
@@ -101,7 +104,7 @@ public sealed class UiGalleryScene : ISceneBuilder
         for (int i = 1; i <= 7; i++)
         {
             var row = UiBuilder.Image("Row " + i, content, Vector2.Zero, new Vector2(0, 52), new Color(0, 88, 170, 200));
-            UiBuilder.Label(row.transform, "Result " + i + "   " + (i * 3 % 5) + " - " + (i % 3), 22, TextAlignment.Left);
+            UiBuilder.Label(row.transform, Localization.Get("label_result") + " " + i + "   " + (i * 3 % 5) + " - " + (i % 3), 22, TextAlignment.Left);
         }
         scroll.content = content;
         var bar = UiBuilder.Control<Scrollbar>("Scrollbar", panel, new Vector2(1160, 80), new Vector2(20, 310), "");

@@ -26,7 +26,7 @@ public sealed class WifiLobbyScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        TestSceneSetup.EnglishWithEvents();
+        TestSceneSetup.TermsWithEvents();
         if (!User.primaryExists) User.InitPrimaryUser();
         User.primary!.name = PlayerName;
         ServiceTemplates.Register();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 
 namespace Kestrune.Game.App.Ui;
@@ -53,8 +54,37 @@ public static class UiBuilder
         return label;
     }
 
+    /// <summary>A label showing a term's translation from the term sheet, again after every change of language.</summary>
+    public static UiText TermLabel(Transform parent, string term, float size, TextAlignment alignment = TextAlignment.Center)
+    {
+        var label = Label(parent, "", size, alignment);
+        label.gameObject.AddComponent<LocalizedText>().term = term;
+        return label;
+    }
+
+    /// <summary>A control of type T whose label is a term's translation.</summary>
+    public static T TermControl<T>(string name, Transform parent, Vector2 position, Vector2 size, string term, float labelSize = 22) where T : Selectable, new()
+    {
+        var control = Control<T>(name, parent, position, size, "");
+        TermLabel(control.transform, term, labelSize);
+        return control;
+    }
+
     /// <summary>How a control's background shows normal, highlighted, pressed, selected and disabled.</summary>
     public static ColorBlock ControlColors => new(ControlColor, new Color(40, 130, 193), new Color(0, 60, 110), new Color(80, 195, 255), new Color(60, 60, 60));
+
+    /// <summary>
+    /// A toggle's empty box at <paramref name="position"/> in it, and the mark inside that the toggle
+    /// shows only while on (set it as the toggle's graphic).
+    /// </summary>
+    public static Image Checkbox(Transform toggle, Vector2 position)
+    {
+        Image("Box", toggle, position, new Vector2(36, 36), new Color(235, 240, 230)).raycastTarget = false;
+        Image("Well", toggle, position + new Vector2(2, 2), new Vector2(32, 32), new Color(0, 30, 60)).raycastTarget = false;
+        var mark = Image("Checkmark", toggle, position + new Vector2(7, 7), new Vector2(22, 22), new Color(30, 255, 0));
+        mark.raycastTarget = false;
+        return mark;
+    }
 
     /// <summary>A control of type T on a coloured background with a label.</summary>
     public static T Control<T>(string name, Transform parent, Vector2 position, Vector2 size, string label) where T : Selectable, new()

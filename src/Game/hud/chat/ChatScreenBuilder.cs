@@ -18,12 +18,12 @@ public static class ChatScreenBuilder
 
     static readonly Color Bubble = new(250, 250, 245, 235), Ink = new(20, 30, 45), PanelColor = new(0, 30, 60, 225);
 
-    // The emojis are drawn as a face and an emoticon: colour, then mark.
-    static readonly (QuickChatType type, Color face, string mark)[] Emojis =
+    // The emojis' faces are painted in code.
+    static readonly (QuickChatType type, Func<Texture2D> face)[] Emojis =
     [
-        (QuickChatType.EMOJI_ANGER, new Color(225, 60, 40), ">:("),
-        (QuickChatType.EMOJI_HAPPY, new Color(250, 200, 40), ":D"),
-        (QuickChatType.EMOJI_CRYING, new Color(90, 160, 240), ":'("),
+        (QuickChatType.EMOJI_ANGER, static () => EmojiFaces.Anger),
+        (QuickChatType.EMOJI_HAPPY, static () => EmojiFaces.Happy),
+        (QuickChatType.EMOJI_CRYING, static () => EmojiFaces.Crying),
     ];
 
     public static void Build(SoccerHUD hud, Transform root)
@@ -61,7 +61,7 @@ public static class ChatScreenBuilder
         var promptText = UiBuilder.Label(prompt.transform, "", 26);
         prompt.gameObject.SetActive(false);
 
-        var chatButton = UiBuilder.Control<Button>(side + "ChatButton", root, new Vector2(home ? 150 : 1020, 650), new Vector2(110, 48), "Chat");
+        var chatButton = UiBuilder.TermControl<Button>(side + "ChatButton", root, new Vector2(home ? 150 : 1020, 650), new Vector2(110, 48), "button_chat");
         chatButton.gameObject.SetActive(false);
         var panel = UiBuilder.Image(side + "ChatOptions", root, new Vector2(home ? 20 : 700, 140), new Vector2(560, 400), PanelColor);
         var elements = new HUDChatElement?[12];
@@ -134,12 +134,11 @@ public static class ChatScreenBuilder
         return element;
     }
 
-    static GameObject?[] Emoji(Transform parent, (QuickChatType type, Color face, string mark) look, Vector2 at, float size)
+    static GameObject?[] Emoji(Transform parent, (QuickChatType type, Func<Texture2D> face) look, Vector2 at, float size)
     {
-        var face = UiBuilder.Image(look.type.ToString(), parent, at, new Vector2(size, size), look.face);
+        var face = UiBuilder.Rect(look.type.ToString(), parent, at, new Vector2(size, size)).gameObject.AddComponent<RawImage>();
+        face.texture = look.face();
         face.raycastTarget = false;
-        var mark = UiBuilder.Label(face.transform, look.mark, size * 0.45f);
-        mark.color = Ink;
         face.gameObject.SetActive(false);
         return [face.gameObject];
     }

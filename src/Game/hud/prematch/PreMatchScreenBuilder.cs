@@ -66,8 +66,8 @@ public static class PreMatchScreenBuilder
         control._playerName = Text("PlayerName", page.transform, new Vector2(440, 20), new Vector2(400, 40), 26);
         control._p1Label = Text("P1Label", page.transform, new Vector2(40, 20), new Vector2(300, 40), 26, TextAlignment.Left);
         control._p2Label = Text("P2Label", page.transform, new Vector2(940, 20), new Vector2(300, 40), 26, TextAlignment.Right);
-        control._badgesP1 = new[] { BuildBadge("BadgeP1", page.transform, new Vector2(40, 64), false) };
-        control._badgesP2 = new[] { BuildBadge("BadgeP2", page.transform, new Vector2(1140, 64), false) };
+        control._badgesP1 = new[] { BuildBadge("BadgeP1", page.transform, new Vector2(40, 64), 0) };
+        control._badgesP2 = new[] { BuildBadge("BadgeP2", page.transform, new Vector2(1140, 64), 0) };
 
         var single = UiBuilder.Rect("SinglePlayer", page.transform, Vector2.Zero, new Vector2(1280, 720));
         var two = UiBuilder.Rect("TwoPlayer", page.transform, Vector2.Zero, new Vector2(1280, 720));
@@ -96,10 +96,10 @@ public static class PreMatchScreenBuilder
         handler._leftTabPrompt = Prompt("LeftTabPrompt", root.transform, new Vector2(4, 20));
         handler._rightTabPrompt = Prompt("RightTabPrompt", root.transform, new Vector2(556, 20));
         handler._controlsDescription = Text("Description", root.transform, new Vector2(20, 80), new Vector2(560, 60), 18);
-        handler._controlsInfo = HelpCanvas("ControllerHelp", root.transform, "A  pass      X  shoot      B  chip\nRT  sprint      LB  switch player");
-        handler._touchControlsInfo = HelpCanvas("TouchHelp", root.transform, "Left thumb: move\nRight buttons: pass, shoot, chip and sprint");
-        handler._keyboardControlsInfo = HelpCanvas("KeyboardHelp", root.transform, "Arrows or WASD  move      J  pass      K  shoot\nL  chip      Shift  sprint      U  switch player");
-        handler._siriControlsInfo = HelpCanvas("RemoteHelp", root.transform, "Swipe to move, click to pass\nPlay to shoot");
+        handler._controlsInfo = HelpCanvas("ControllerHelp", root.transform, "term_controls_help_pad");
+        handler._touchControlsInfo = HelpCanvas("TouchHelp", root.transform, "term_controls_help_touch");
+        handler._keyboardControlsInfo = HelpCanvas("KeyboardHelp", root.transform, "term_controls_help_keys");
+        handler._siriControlsInfo = HelpCanvas("RemoteHelp", root.transform, "term_controls_help_remote");
         handler._buttonAdvice = Text("ButtonAdvice", root.transform, new Vector2(20, 400), new Vector2(560, 40), 20);
         var play = UiBuilder.Control<Button>("PlayButton", root.transform, new Vector2(150, 470), new Vector2(300, 64), "");
         handler._playButton = play.gameObject;
@@ -128,11 +128,11 @@ public static class PreMatchScreenBuilder
         return prompt.gameObject;
     }
 
-    static CanvasGroup HelpCanvas(string name, Transform panel, string help)
+    static CanvasGroup HelpCanvas(string name, Transform panel, string helpTerm)
     {
         var box = UiBuilder.Image(name, panel, new Vector2(20, 150), new Vector2(560, 230), new Color(0, 0, 0, 110));
         box.raycastTarget = false;
-        UiBuilder.Label(box.transform, help, 22);
+        UiBuilder.TermLabel(box.transform, helpTerm, 22);
         return box.gameObject.AddComponent<CanvasGroup>();
     }
 
@@ -146,8 +146,8 @@ public static class PreMatchScreenBuilder
         control._competitionInfo = competition.gameObject.AddComponent<CompetitionInfoDisplay>();
         control._competitionInfo._text = competition;
 
-        control._badgeHome = BuildBadge("BadgeHome", page.transform, new Vector2(40, 20), true);
-        control._badgeAway = BuildBadge("BadgeAway", page.transform, new Vector2(1140, 20), true);
+        control._badgeHome = BuildBadge("BadgeHome", page.transform, new Vector2(40, 20), 1);
+        control._badgeAway = BuildBadge("BadgeAway", page.transform, new Vector2(1140, 20), -1);
         control._formationHomeText = Text("FormationHome", page.transform, new Vector2(150, 40), new Vector2(200, 50), 30, TextAlignment.Left);
         control._formationAwayText = Text("FormationAway", page.transform, new Vector2(930, 40), new Vector2(200, 50), 30, TextAlignment.Right);
         control._homeManagerFace = ManagerFace("HomeManagerFace", page.transform, new Vector2(300, 20));
@@ -206,15 +206,16 @@ public static class PreMatchScreenBuilder
         text.raycastTarget = false;
     }
 
-    // A badge with its name and, on the line-up, the strength box, as the badge widget reads them.
-    static Badge BuildBadge(string name, Transform parent, Vector2 position, bool strength)
+    // A badge with its name and, on the line-up, the strength box beside it on the side towards the
+    // middle (1 right, -1 left; 0 without one), clear of the line under the badge; as the badge widget reads them.
+    static Badge BuildBadge(string name, Transform parent, Vector2 position, int strengthSide)
     {
         var root = UiBuilder.Rect(name, parent, position, new Vector2(100, 100));
         UiBuilder.Rect("TeamBadge", root, Vector2.Zero, new Vector2(100, 100)).gameObject.AddComponent<TeamBadge>();
         UiBuilder.Rect("NationalBadge", root, new Vector2(0, 15), new Vector2(100, 70)).gameObject.AddComponent<NationalBadge>();
-        var box = UiBuilder.Image("TeamStrength", root, new Vector2(20, 100), new Vector2(60, 26), Color.White);
+        var box = UiBuilder.Image("TeamStrength", root, new Vector2(strengthSide < 0 ? -68 : 108, 74), new Vector2(60, 26), Color.White);
         UiBuilder.Label(box.transform, "", 18, TextAlignment.Center, "Str").color = Color.Black;
-        box.gameObject.SetActive(strength);
+        box.gameObject.SetActive(strengthSide != 0);
         return root.gameObject.AddComponent<Badge>();
     }
 

@@ -21,12 +21,12 @@ public static class TacticsScreenBuilder
     static readonly Color Backdrop = new(0, 20, 40, 235);
     const float PitchTurnPerScreenWidth = 60f;
 
-    /// <summary>The screen of type T under <paramref name="canvas"/>, with its card area wired.</summary>
-    public static T Build<T>(RectTransform canvas, string title, bool pitch3D = false) where T : TacticsPanelBase, new()
+    /// <summary>The screen of type T under <paramref name="canvas"/>, titled by the term <paramref name="titleTerm"/>, with its card area wired.</summary>
+    public static T Build<T>(RectTransform canvas, string titleTerm, bool pitch3D = false) where T : TacticsPanelBase, new()
     {
         var root = UiBuilder.Image("TacticsPanel", canvas, Vector2.Zero, new Vector2(1280, 720), Backdrop);
         var rt = (RectTransform)root.transform;
-        UiBuilder.Label(UiBuilder.Rect("Title", rt, new Vector2(30, 14), new Vector2(600, 50)), title, 34, TextAlignment.Left);
+        UiBuilder.TermLabel(UiBuilder.Rect("Title", rt, new Vector2(30, 14), new Vector2(600, 50)), titleTerm, 34, TextAlignment.Left);
 
         var cards = UiBuilder.Rect("Cards", rt, new Vector2(0, 70), new Vector2(1280, 560));
         var impl = cards.gameObject.AddComponent<TacticsPanelImpl>();
@@ -37,13 +37,13 @@ public static class TacticsScreenBuilder
 
         var decks = UiBuilder.Rect("Decks", cards, Vector2.Zero, new Vector2(400, 560));
         impl.m_subSquadContainer = decks.gameObject;
-        impl.m_squadPanel = Deck(decks, "Squad", 40, "Squad");
-        impl.m_subsPanel = Deck(decks, "Subs", 220, "Bench");
+        impl.m_squadPanel = Deck(decks, "Squad", 40, "term_squad");
+        impl.m_subsPanel = Deck(decks, "Subs", 220, "term_substitutes");
 
         impl.m_tacticsField = pitch3D ? Pitch3D(cards) : Pitch2D(cards);
 
         var side = UiBuilder.Rect("Side", cards, new Vector2(1030, 20), new Vector2(230, 440));
-        UiBuilder.Label(UiBuilder.Rect("StrengthLabel", side, new Vector2(0, 0), new Vector2(230, 30)), "Strength", 20);
+        UiBuilder.TermLabel(UiBuilder.Rect("StrengthLabel", side, new Vector2(0, 0), new Vector2(230, 30)), "label_strength", 20);
         var level = UiBuilder.Rect("Strength", side, new Vector2(0, 30), new Vector2(230, 60));
         impl.m_overallText = UiBuilder.Label(level, "", 44);
         animator.m_level = level;
@@ -56,16 +56,16 @@ public static class TacticsScreenBuilder
         panel.m_currentFormationText = UiBuilder.Label(UiBuilder.Rect("CurrentFormation", side, new Vector2(50, 110), new Vector2(130, 50)), "", 26);
         panel.m_tacticsLeft.onClick.AddListener(panel.PreviousFormationPressed);
         panel.m_tacticsRight.onClick.AddListener(panel.NextFormationPressed);
-        panel.m_sortButton = UiBuilder.Control<CancelableButton>("Sort", side, new Vector2(0, 180), new Vector2(230, 50), "Sort");
+        panel.m_sortButton = UiBuilder.TermControl<CancelableButton>("Sort", side, new Vector2(0, 180), new Vector2(230, 50), "button_sort");
         panel.m_sortButton.onClick.AddListener(panel.SortPressed);
 
         panel.m_statsPanel = UiBuilder.Rect("Stats", cards, new Vector2(440, 470), new Vector2(820, 40)).gameObject;
         panel.m_statsText = UiBuilder.Label(panel.m_statsPanel.transform, "", 22, TextAlignment.Left);
         panel.m_naviPanel = UiBuilder.Rect("Navi", cards, new Vector2(440, 470), new Vector2(820, 40)).gameObject;
-        UiBuilder.Label(panel.m_naviPanel.transform, "Choose a card, then the card to exchange it with", 20, TextAlignment.Left);
+        UiBuilder.TermLabel(panel.m_naviPanel.transform, "term_tactics_swap_help", 20, TextAlignment.Left);
 
-        var back = UiBuilder.Control<CancelableButton>("Back", rt, new Vector2(30, 650), new Vector2(220, 50), "Back");
-        var proceed = UiBuilder.Control<CancelableButton>("Proceed", rt, new Vector2(1030, 650), new Vector2(220, 50), "Proceed");
+        var back = UiBuilder.TermControl<CancelableButton>("Back", rt, new Vector2(30, 650), new Vector2(220, 50), "button_back");
+        var proceed = UiBuilder.TermControl<CancelableButton>("Proceed", rt, new Vector2(1030, 650), new Vector2(220, 50), "button_proceed");
         back.onClick.AddListener(panel.Back);
         proceed.onClick.AddListener(panel.Proceed);
         panel.m_backButton = back;
@@ -76,18 +76,19 @@ public static class TacticsScreenBuilder
     /// <summary>The in-match substitution screen: the tactics screen with the counter, the countdown and cancel.</summary>
     public static IngameTacticsPanel BuildSubstitution(RectTransform canvas)
     {
-        var panel = Build<IngameTacticsPanel>(canvas, "Substitutions");
+        var panel = Build<IngameTacticsPanel>(canvas, "label_substitutions");
         var rt = (RectTransform)panel.transform;
-        UiBuilder.Label(UiBuilder.Rect("SwapLabel", rt, new Vector2(700, 14), new Vector2(160, 50)), "Changes", 24, TextAlignment.Right);
+        UiBuilder.TermLabel(UiBuilder.Rect("SwapLabel", rt, new Vector2(700, 14), new Vector2(160, 50)), "label_changes", 24, TextAlignment.Right);
         panel.m_swapCounter = UiBuilder.Label(UiBuilder.Rect("SwapCounter", rt, new Vector2(860, 14), new Vector2(100, 50)), "", 34, TextAlignment.Left);
         var clock = UiBuilder.Rect("Countdown", rt, new Vector2(1100, 10), new Vector2(150, 60));
         panel.m_countdownText = UiBuilder.Label(clock, "", 44);
         panel.m_countdownTextTransform = clock;
-        var cancel = UiBuilder.Control<CancelableButton>("Cancel", rt, new Vector2(780, 650), new Vector2(220, 50), "Cancel");
+        var cancel = UiBuilder.TermControl<CancelableButton>("Cancel", rt, new Vector2(780, 650), new Vector2(220, 50), "button_cancel");
         cancel.onClick.AddListener(panel.Cancel);
         panel.m_cancelButton = cancel;
-        // The match has no way back: leaving is proceeding.
+        // The match has no way back: leaving is proceeding, so no Back button shows.
         panel.m_canGoBack = false;
+        panel.m_backButton?.gameObject.SetActive(false);
         return panel;
     }
 
@@ -169,9 +170,9 @@ public static class TacticsScreenBuilder
         return pitch;
     }
 
-    static TacticsPanelDeck Deck(RectTransform parent, string name, float x, string label)
+    static TacticsPanelDeck Deck(RectTransform parent, string name, float x, string labelTerm)
     {
-        UiBuilder.Label(UiBuilder.Rect(name + "Label", parent, new Vector2(x, 0), new Vector2(140, 30)), label, 20);
+        UiBuilder.TermLabel(UiBuilder.Rect(name + "Label", parent, new Vector2(x, 0), new Vector2(140, 30)), labelTerm, 20);
         var rt = UiBuilder.Rect(name, parent, new Vector2(x + 5, 60), new Vector2(130, 460));
         var hit = rt.gameObject.AddComponent<Image>();
         hit.color = Color.Clear;

@@ -26,7 +26,7 @@ public sealed class TutorialProgressScene : ISceneBuilder
     /// <summary>Places the overlays, the screen and the flow that drives it; the flow starts on its first frame.</summary>
     public static TutorialProgressFlow Place()
     {
-        TestSceneSetup.EnglishWithEvents();
+        TestSceneSetup.TermsWithEvents();
         ManagerOverlays overlays = MenuScene.Overlays();
         var canvas = UiBuilder.Canvas("TutorialProgressCanvas", MenuScene.OverlayOrder - 1);
         var root = UiBuilder.Rect("TutorialProgressPanel", canvas, Vector2.Zero, new Vector2(1280, 720));

@@ -39,6 +39,17 @@ public sealed class MenuSceneTests
             Assert.NotNull(splashEvents);
             Assert.Same(splashEvents, EventSystem.current);
             Assert.Equal(0, run.Count("Failed to load singleton"));
+
+            // Once shown, the coin counter reads the wallet, and follows it.
+            menu.m_coinCounter!.SetActive(true);
+            Storage.coins = 500;
+            run.Frames(1);
+            var coins = menu.m_coinCounter.GetComponent<Kestrune.Game.Menus.TopBarCounter>()!;
+            Assert.Equal(500, coins.shownValue);
+            Assert.EndsWith(" 500", coins.m_text!.text);
+            Storage.coins = 480;
+            run.Frames(1);
+            Assert.EndsWith(" 480", coins.m_text.text);
         }
         finally
         {

@@ -27,7 +27,7 @@ public sealed class TacticsField3DPointerTests : IDisposable
         GameLoop.Start(_platform);
         UiEventSystem.Ensure();
         DragnDropHandler.s_swapSource = null;
-        var panel = TacticsScreenBuilder.Build<TacticsPanelBase>(UiBuilder.Canvas("TacticsCanvas"), "Tactics", true);
+        var panel = TacticsScreenBuilder.Build<TacticsPanelBase>(UiBuilder.Canvas("TacticsCanvas"), "label_tactics", true);
         panel.m_myTeam = FormationFixture.DefaultTeam(10341);
         panel.m_oppoTeam = FormationFixture.DefaultTeam(10328);
         panel.Init();

@@ -30,7 +30,7 @@ public sealed class TacticsVariantTests : System.IDisposable
     public void The_ranked_screen_plays_the_match_on_proceed_and_returns_to_the_team_choice_on_back()
     {
         var teams = new TacticsFixture();
-        var screen = TacticsScreenBuilder.Build<ZVTacticsPanel>(UiBuilder.Canvas("Ranked"), "Tactics");
+        var screen = TacticsScreenBuilder.Build<ZVTacticsPanel>(UiBuilder.Canvas("Ranked"), "label_tactics");
         var processor = new Kestrune.Game.Competitions.CompetitionProcessor();
         screen.SetCompetitionProcessor(processor);
         screen.m_myTeam = teams.Home;
@@ -51,7 +51,7 @@ public sealed class TacticsVariantTests : System.IDisposable
         teams.Home.SetHuman();
         var canvas = UiBuilder.Canvas("LobbyCanvas");
         var lobby = canvas.gameObject.AddComponent<LobbyCanvas>();
-        var screen = TacticsScreenBuilder.Build<TacticsPanelFriendlyNew>(canvas, "Tactics");
+        var screen = TacticsScreenBuilder.Build<TacticsPanelFriendlyNew>(canvas, "label_tactics");
         screen.m_playerText = UiBuilder.Label(screen.transform, "", 20, TextAlignment.Left, "Player");
         lobby.m_tacticsPanel = screen;
 
@@ -92,7 +92,7 @@ public sealed class TacticsVariantTests : System.IDisposable
 
     static T Screen<T>(CompetitionProcessor processor) where T : TacticsPanelBase, new()
     {
-        var screen = TacticsScreenBuilder.Build<T>(UiBuilder.Canvas("Competition"), "Tactics");
+        var screen = TacticsScreenBuilder.Build<T>(UiBuilder.Canvas("Competition"), "label_tactics");
         screen.m_oppoButton = UiBuilder.Control<CancelableButton>("Opposition", screen.transform, new Vector2(300, 650), new Vector2(200, 50), "");
         screen.SetCompetitionProcessor(processor);
         return screen;

@@ -29,7 +29,14 @@ public sealed class TutorialHudTests
         Assert.True(managers.m_centerBubble.gameObject.activeSelf);
         Assert.False(managers.m_leftBubble.gameObject.activeSelf);
         Assert.Contains("powerful", managers.m_centerBubble.m_text!.text);
-        // The kick finger gives way at once to the one that shows stick and button together.
+        // The finger points at the on-screen kick button: with none drawn, as on a desktop, it stays hidden.
+        var kickButton = run.Hud.m_virtualButtonCanvas!.m_virtualKick!;
+        Assert.False(kickButton.activeInHierarchy);
+        Assert.False(fingers.gameObject.activeSelf);
+        // Drawn, the kick finger gives way at once to the one that shows stick and button together.
+        run.Hud.m_virtualButtonCanvas.gameObject.SetActive(true);
+        kickButton.SetActive(true);
+        run.Hud.SetFingerAnim(FingerAnim.KICK, "");
         Assert.True(fingers.gameObject.activeSelf);
         Assert.Equal(HUDTutorialFingers.JoystickAndKick, fingers.m_anim!.GetCurrentStateName());
 
