@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Security.Cryptography;
 using Kestrune.Game.Net;
 
 namespace Kestrune.Relay;
@@ -9,7 +10,9 @@ namespace Kestrune.Relay;
 /// The relay's pairing: clients wait under a challenge text until a second client names the same
 /// one. "ADHOC" pairs any two random players, "PRIVATE" opens a numbered match that
 /// "PRIVATE_nnnnnn" joins, any other text (a password or a backend challenge id) pairs with the
-/// identical text. The first of a pair plays home, the second away.
+/// identical text. The first of a pair plays home, the second away. Private numbers come from the
+/// system's cryptographic generator, so an open match cannot be found by knowing earlier ones; a
+/// link that keeps guessing is closed, and a match nobody joins expires.
 /// </summary>
 internal sealed class RelayLobby
 {
@@ -23,13 +26,13 @@ internal sealed class RelayLobby
 
     readonly Dictionary<string, RelayClient> _waiting = new(StringComparer.Ordinal);
     readonly HashSet<RelayClient> _available = new();
-    readonly Random _ids;
     readonly Action<string> _log;
+    readonly int _unknownIdsPerLink;
 
-    public RelayLobby(Random ids, Action<string> log)
+    public RelayLobby(Action<string> log, int unknownIdsPerLink)
     {
-        _ids = ids;
         _log = log;
+        _unknownIdsPerLink = unknownIdsPerLink;
     }
 
     public int openChallenges => _waiting.Count;
@@ -38,11 +41,11 @@ internal sealed class RelayLobby
 
     public IEnumerable<RelayClient> availableList => _available;
 
-    /// <summary>A text line from a client that is not paired yet.</summary>
-    public void OnLine(RelayClient client, string line)
+    /// <summary>A text line from a client that is not paired yet; what to close its link for, or null.</summary>
+    public Refusal? OnLine(RelayClient client, string line)
     {
         if (line.StartsWith(VERSION_PREFIX, StringComparison.Ordinal) || line.Contains(PING_MARK, StringComparison.Ordinal))
-            return;
+            return null;
         // A new purpose replaces the old one.
         Withdraw(client);
         if (line == AVAILABLE)
@@ -53,9 +56,28 @@ internal sealed class RelayLobby
         else if (line == PRIVATE)
             OpenPrivate(client);
         else if (line.StartsWith(PRIVATE_PREFIX, StringComparison.Ordinal) && !_waiting.ContainsKey(line))
+        {
             client.SendText("NOTFOUND");
+            if (++client.unknownIds >= _unknownIdsPerLink) return Refusal.UNKNOWN_IDS;
+        }
         else
             Join(client, line);
+        return null;
+    }
+
+    /// <summary>Takes out the private matches that have waited <paramref name="lifetimeMs"/> or longer; their creators are returned.</summary>
+    public List<RelayClient> TakeExpired(long nowMs, long lifetimeMs)
+    {
+        var expired = new List<RelayClient>();
+        foreach (RelayClient waiting in _waiting.Values)
+            if (waiting.waitingFor!.StartsWith(PRIVATE_PREFIX, StringComparison.Ordinal) && nowMs - waiting.waitingSince >= lifetimeMs)
+                expired.Add(waiting);
+        foreach (RelayClient client in expired)
+        {
+            _log("Relay: private match " + client.waitingFor + " of " + client.peer + " expired with nobody joining");
+            Withdraw(client);
+        }
+        return expired;
     }
 
     /// <summary>The client went away: its waiting place closes and a partner hears that it left.</summary>
@@ -77,7 +99,7 @@ internal sealed class RelayLobby
     void OpenPrivate(RelayClient client)
     {
         string id;
-        do id = PRIVATE_PREFIX + _ids.Next(PRIVATE_ID_RANGE).ToString("D6", CultureInfo.InvariantCulture);
+        do id = PRIVATE_PREFIX + RandomNumberGenerator.GetInt32(PRIVATE_ID_RANGE).ToString("D6", CultureInfo.InvariantCulture);
         while (_waiting.ContainsKey(id));
         client.SendText("CREATED " + id);
         Join(client, id);
@@ -89,6 +111,7 @@ internal sealed class RelayLobby
         {
             _waiting[challenge] = client;
             client.waitingFor = challenge;
+            client.waitingSince = Environment.TickCount64;
             client.SendText("home");
             return;
         }

@@ -15,6 +15,13 @@ public sealed class RelayOptionsTests
         Assert.Equal((port, IPAddress.Parse(bind)), (options!.port, options.bind));
     }
 
+    [Fact]
+    public void The_links_per_address_cap_can_be_raised_for_a_load_test_from_one_machine()
+    {
+        Assert.Equal(16, RelayOptions.Parse([], out _)!.limits.linksPerAddress);
+        Assert.Equal(4000, RelayOptions.Parse(["--links-per-address", "4000"], out _)!.limits.linksPerAddress);
+    }
+
     [Theory]
     [InlineData("--port", "0")]
     [InlineData("--port", "65536")]
@@ -23,6 +30,7 @@ public sealed class RelayOptionsTests
     [InlineData("--port", null)]
     [InlineData("--bind", "::1")]
     [InlineData("--bind", "relay.example")]
+    [InlineData("--links-per-address", "0")]
     [InlineData("--verbose", "1")]
     public void A_bad_option_is_named_and_the_program_exits_2(string name, string? value)
     {
