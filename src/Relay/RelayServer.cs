@@ -35,6 +35,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
     readonly Dictionary<IPAddress, int> _linksByAddress = new();
     Timer? _countTimer;
     Timer? _summaryTimer;
+    int _disposed;
 
     public RelayServer(string key, Action<string> log, RelayLimits? limits = null)
     {
@@ -70,6 +71,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
         _countTimer?.Dispose();
         _countTimer = null;
         _summaryTimer?.Dispose();

@@ -66,6 +66,7 @@ public sealed partial class NetPlay
             _connectCallback = callback;
         }
         _sessionFinished = false;
+        _relayLost = false;
         _currentLatency = -1;
         RegisterUpdate();
         if (_netManager == null) InitNetManager();

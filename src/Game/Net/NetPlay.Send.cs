@@ -4,9 +4,17 @@ using LiteNetLib;
 
 namespace Kestrune.Game.Net;
 
-// The send queue: one displayed frame's event messages leave together as one payload.
+// The send queues: one displayed frame's messages leave together, the events as one reliable payload
+// and the latest state (frame and control messages) as payloads of the sequenced channel.
 public sealed partial class NetPlay
 {
+    /// <summary>The channel of the latest state: a lost payload is neither resent nor waited for, and
+    /// one older than a payload already delivered is dropped.</summary>
+    public const DeliveryMethod LATEST_STATE_DELIVERY = DeliveryMethod.Sequenced;
+
+    byte[]? _latestQueueBuffer;
+    int _latestQueueBytes;
+
     /// <summary>
     /// Queued: appends to the send queue (a message that does not fit sends the queue first, and is
     /// dropped with an error when even then it does not fit). Not queued: sends at once as one payload.
@@ -42,7 +50,20 @@ public sealed partial class NetPlay
         return sendSize;
     }
 
-    /// <summary>Sends the queue as one payload once the peer is there; until then it keeps its bytes.</summary>
+    /// <summary>Queues a latest-state message. Each sequenced payload must fit one packet, so a
+    /// message that would overfill it sends the queue first; one too large for a packet on its own
+    /// takes the reliable queue. Returns the bytes taken.</summary>
+    public int QueueLatest(byte[] bytes, int sendSize)
+    {
+        int packet = _connected?.GetMaxSinglePacketSize(LATEST_STATE_DELIVERY) ?? 0;
+        if (_latestQueueBuffer == null || sendSize > packet) return Send(bytes, sendSize, queued: true);
+        if (_latestQueueBytes + sendSize > packet) SendLatest();
+        Buffer.BlockCopy(bytes, 0, _latestQueueBuffer, _latestQueueBytes, sendSize);
+        _latestQueueBytes += sendSize;
+        return sendSize;
+    }
+
+    /// <summary>Sends the queues once the peer is there, events first; until then they keep their bytes.</summary>
     public void SendQueuedMessages(bool flush)
     {
         if (_netManager is not { IsRunning: true } || _sessionFinished || _connectionStatus != ConnectionStatus.CONNECTED
@@ -53,7 +74,15 @@ public sealed partial class NetPlay
             _connected.Send(_customQueueBuffer!, 0, _customQueueBytes, DeliveryMethod.ReliableOrdered);
             _customQueueBytes = 0;
         }
+        SendLatest();
         if (flush) Flush();
+    }
+
+    void SendLatest()
+    {
+        if (_latestQueueBytes == 0 || _connected == null) return;
+        _connected.Send(_latestQueueBuffer!, 0, _latestQueueBytes, LATEST_STATE_DELIVERY);
+        _latestQueueBytes = 0;
     }
 
     /// <summary>The transport sends what it holds now rather than at its next update.</summary>
@@ -62,6 +91,6 @@ public sealed partial class NetPlay
         if (_connected != null) _netManager?.TriggerUpdate();
     }
 
-    /// <summary>Bytes waiting in the send queue.</summary>
-    public int queuedBytes => _customQueueBytes;
+    /// <summary>Bytes waiting in the send queues.</summary>
+    public int queuedBytes => _customQueueBytes + _latestQueueBytes;
 }

@@ -38,7 +38,9 @@ public static partial class OnlinePlay
     /// <summary>The transport session, created on first need and dropped by <see cref="Shutdown"/>.</summary>
     public static NetPlay net => _net ??= new NetPlay();
 
-    /// <summary>Frames one message (type byte, body) and hands it to the transport; the bytes it took.</summary>
+    /// <summary>Frames one message (type byte, body) and hands it to the transport; the bytes it took.
+    /// Queued frame and control messages, each the sender's latest state, take the channel that
+    /// never waits for a lost one; every other message the reliable ordered one.</summary>
     public static int Send(NetMessage serializable, bool queued)
     {
         if (_net == null) return 0;
@@ -46,7 +48,9 @@ public static partial class OnlinePlay
             Log.Warning("Game is trying to send network messages but isConnected and relayConnected are false!");
         _frameWriter.Reset();
         NetPayload.Write(_frameWriter, serializable);
-        return _net.Send(_frameWriter.buffer, _frameWriter.length, queued);
+        return queued && serializable.messageType is MessageType.MessageFrame or MessageType.MessageControl
+            ? _net.QueueLatest(_frameWriter.buffer, _frameWriter.length)
+            : _net.Send(_frameWriter.buffer, _frameWriter.length, queued);
     }
 
     /// <summary>Pushes out what the transport holds, then sends the message as a payload of its own.</summary>

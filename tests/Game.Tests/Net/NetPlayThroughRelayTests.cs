@@ -73,11 +73,36 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         bool Arrived(byte[] payload) => atAway.Exists(p => p.AsSpan().SequenceEqual(payload));
     }
 
+    [Fact]
+    public void Latest_state_leaves_beside_the_events_and_only_a_relay_going_away_counts_as_losing_it()
+    {
+        var atAway = new List<byte[]>();
+        _away.OnReceiveData = (buffer, size) => atAway.Add(buffer.AsSpan(0, size).ToArray());
+        Pair();
+
+        byte[] frame = { (byte)MessageType.MessageFrame, 0x01, 0x00 };
+        byte[] flow = { (byte)MessageType.MessageFlow, 0x02 };
+        _home.QueueLatest(frame, frame.Length);
+        _home.Send(flow, flow.Length, queued: true);
+        _home.QueueLatest(frame, frame.Length);
+        _home.SendQueuedMessages(flush: true);
+        // One payload of events and one of latest state, each whole.
+        Assert.True(Step(() => atAway.Exists(p => p.AsSpan().SequenceEqual(flow))
+            && atAway.Exists(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 3, 1, 0 }))));
+
+        _home.Disconnect("home leaves");
+        Assert.True(Step(() => !_home.relayConnected));
+        Assert.False(_home.relayLost);
+        _relay.Dispose();
+        Assert.True(Step(() => !_away.relayConnected));
+        Assert.True(_away.relayLost);
+    }
+
     // Developer runs set the delay on a session whose transport is already running.
     [Fact]
     public void A_delay_set_on_a_running_session_holds_each_payload_back_that_long()
     {
-        _away.simulatedLatencyMs = 150;
+        _away.SimulateLink(150);
         byte[] tick = { (byte)MessageType.MessageFrame, 0x2B, 0x00 };
         long arrived = 0;
         _away.OnReceiveData = (buffer, size) =>
