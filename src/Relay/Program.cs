@@ -1,7 +1,7 @@
 using System;
 using System.Runtime.InteropServices;
 using System.Threading;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using LiteNetLib;
 
 namespace Kestrune.Relay;

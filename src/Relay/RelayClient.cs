@@ -1,6 +1,6 @@
 using System;
 using System.Threading;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using LiteNetLib;
 
 namespace Kestrune.Relay;
@@ -58,6 +58,6 @@ internal sealed class RelayClient
     {
         var writer = new ByteWriter(32);
         NetPayload.Write(writer, message);
-        peer.Send(writer.written, DeliveryMethod.ReliableOrdered);
+        peer.Send(writer.written, TransportSettings.EVENT_DELIVERY);
     }
 }

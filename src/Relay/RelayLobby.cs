@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Security.Cryptography;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 
 namespace Kestrune.Relay;
 
@@ -16,14 +16,6 @@ namespace Kestrune.Relay;
 /// </summary>
 internal sealed class RelayLobby
 {
-    public const string VERSION_PREFIX = "VERSION";
-    public const string AVAILABLE = "AVAILABLE";
-    public const string ADHOC = "ADHOC";
-    public const string PRIVATE = "PRIVATE";
-    public const string PRIVATE_PREFIX = PRIVATE + "_";
-    public const string PING_MARK = "#ping#";
-    public const int PRIVATE_ID_RANGE = 1_000_000;
-
     readonly Dictionary<string, RelayClient> _waiting = new(StringComparer.Ordinal);
     readonly HashSet<RelayClient> _available = new();
     readonly Action<string> _log;
@@ -44,20 +36,20 @@ internal sealed class RelayLobby
     /// <summary>A text line from a client that is not paired yet; what to close its link for, or null.</summary>
     public Refusal? OnLine(RelayClient client, string line)
     {
-        if (line.StartsWith(VERSION_PREFIX, StringComparison.Ordinal) || line.Contains(PING_MARK, StringComparison.Ordinal))
+        if (line.StartsWith(RelayLines.VERSION_PREFIX, StringComparison.Ordinal) || line.Contains(RelayLines.PING_MARK, StringComparison.Ordinal))
             return null;
         // A new purpose replaces the old one.
         Withdraw(client);
-        if (line == AVAILABLE)
+        if (line == RelayLines.AVAILABLE)
         {
             _available.Add(client);
             SendCount(client);
         }
-        else if (line == PRIVATE)
+        else if (line == RelayLines.PRIVATE)
             OpenPrivate(client);
-        else if (line.StartsWith(PRIVATE_PREFIX, StringComparison.Ordinal) && !_waiting.ContainsKey(line))
+        else if (line.StartsWith(RelayLines.PRIVATE_PREFIX, StringComparison.Ordinal) && !_waiting.ContainsKey(line))
         {
-            client.SendText("NOTFOUND");
+            client.SendText(RelayLines.NOT_FOUND);
             if (++client.unknownIds >= _unknownIdsPerLink) return Refusal.UNKNOWN_IDS;
         }
         else
@@ -70,7 +62,7 @@ internal sealed class RelayLobby
     {
         var expired = new List<RelayClient>();
         foreach (RelayClient waiting in _waiting.Values)
-            if (waiting.waitingFor!.StartsWith(PRIVATE_PREFIX, StringComparison.Ordinal) && nowMs - waiting.waitingSince >= lifetimeMs)
+            if (waiting.waitingFor!.StartsWith(RelayLines.PRIVATE_PREFIX, StringComparison.Ordinal) && nowMs - waiting.waitingSince >= lifetimeMs)
                 expired.Add(waiting);
         foreach (RelayClient client in expired)
         {
@@ -94,14 +86,14 @@ internal sealed class RelayLobby
 
     /// <summary>"AVAILABLECOUNT a b c": available clients (the asker among them), an unused 0, open challenges.</summary>
     public void SendCount(RelayClient client) =>
-        client.SendText(string.Format(CultureInfo.InvariantCulture, "AVAILABLECOUNT {0} 0 {1}", _available.Count, _waiting.Count));
+        client.SendText(string.Format(CultureInfo.InvariantCulture, RelayLines.AVAILABLE_COUNT + " {0} 0 {1}", _available.Count, _waiting.Count));
 
     void OpenPrivate(RelayClient client)
     {
         string id;
-        do id = PRIVATE_PREFIX + RandomNumberGenerator.GetInt32(PRIVATE_ID_RANGE).ToString("D6", CultureInfo.InvariantCulture);
+        do id = RelayLines.PRIVATE_PREFIX + RandomNumberGenerator.GetInt32(RelayLines.PRIVATE_ID_RANGE).ToString("D6", CultureInfo.InvariantCulture);
         while (_waiting.ContainsKey(id));
-        client.SendText("CREATED " + id);
+        client.SendText(RelayLines.CREATED + " " + id);
         Join(client, id);
     }
 
@@ -112,13 +104,13 @@ internal sealed class RelayLobby
             _waiting[challenge] = client;
             client.waitingFor = challenge;
             client.waitingSince = Environment.TickCount64;
-            client.SendText("home");
+            client.SendText(RelayLines.HOME);
             return;
         }
         first.waitingFor = null;
         first.partner = client;
         client.partner = first;
-        client.SendText("away");
+        client.SendText(RelayLines.AWAY);
         first.SendMeta(MessageMetaType.META_OPPONENT_CONNECTED);
         client.SendMeta(MessageMetaType.META_OPPONENT_CONNECTED);
         _log("Relay: paired " + first.peer + " (home) with " + client.peer + " (away)");

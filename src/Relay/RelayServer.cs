@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Net;
 using System.Net.Sockets;
 using System.Threading;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using LiteNetLib;
 
 namespace Kestrune.Relay;
@@ -17,9 +17,6 @@ namespace Kestrune.Relay;
 /// </summary>
 public sealed class RelayServer : INetEventListener, IDisposable
 {
-    public const int UPDATE_TIME_MS = 1;
-    public const int PING_INTERVAL_MS = 1000;
-    public const int DISCONNECT_TIMEOUT_MS = 5000;
     public const int AVAILABLE_COUNT_INTERVAL_MS = 1000;
     /// <summary>Payloads are reassembled up to about 64 KB (fragments of full-size packets); the
     /// game never sends one that large.</summary>
@@ -45,9 +42,9 @@ public sealed class RelayServer : INetEventListener, IDisposable
         _lobby = new RelayLobby(_log.Write, _limits.unknownIdsPerLink);
         _manager = new NetManager(this)
         {
-            UpdateTime = UPDATE_TIME_MS,
-            PingInterval = PING_INTERVAL_MS,
-            DisconnectTimeout = DISCONNECT_TIMEOUT_MS,
+            UpdateTime = TransportSettings.UPDATE_TIME_MS,
+            PingInterval = TransportSettings.PING_INTERVAL_MS,
+            DisconnectTimeout = TransportSettings.DISCONNECT_TIMEOUT_MS,
             IPv6Enabled = false,
             // Events arrive at once on the transport's threads: a forwarded payload waits for no poll.
             UnsyncedEvents = true,
@@ -134,7 +131,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
     void Forward(RelayClient receiver, ReadOnlySpan<byte> payload, byte channelNumber, DeliveryMethod deliveryMethod)
     {
         // A receiver that acknowledges nothing would make the relay hold every reliable payload for it.
-        if (deliveryMethod == DeliveryMethod.ReliableOrdered && receiver.reliableBacklog >= _limits.reliableQueuePackets)
+        if (deliveryMethod == TransportSettings.EVENT_DELIVERY && receiver.reliableBacklog >= _limits.reliableQueuePackets)
         {
             if (receiver.MarkClosing())
             {

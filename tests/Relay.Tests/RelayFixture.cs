@@ -2,7 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Linq;
 using System.Net;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 
 namespace Kestrune.Relay.Tests;
 

@@ -2,7 +2,7 @@ using System;
 using System.Linq;
 using System.Net;
 using System.Text.RegularExpressions;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using LiteNetLib;
 
 namespace Kestrune.Relay.Tests;
@@ -42,7 +42,7 @@ public sealed class RelayPairingTests : IDisposable
             away.received.Clear();
             away.methods.Clear();
             home.Send(new byte[] { 0x03, 0x2A, 0x00 });
-            byte[] control = TestClient.Framed(new MessageControl { fps = 60, ticks = 7 });
+            byte[] control = TestClient.Framed(new MessageFrame { frame = 7 });
             home.Send(control, DeliveryMethod.Sequenced);
             home.SendLine("VERSION V9");
 

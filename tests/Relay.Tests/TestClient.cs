@@ -4,7 +4,7 @@ using System.Diagnostics;
 using System.Linq;
 using System.Net;
 using System.Threading;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using LiteNetLib;
 
 namespace Kestrune.Relay.Tests;

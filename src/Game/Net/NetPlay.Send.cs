@@ -4,16 +4,21 @@ using LiteNetLib;
 
 namespace Kestrune.Game.Net;
 
-// The send queues: one displayed frame's messages leave together, the events as one reliable payload
-// and the latest state (frame and control messages) as payloads of the sequenced channel.
+// The send queues: one displayed frame's messages leave together. The latest state (frame and control
+// messages) goes as payloads of the sequenced channel, which never waits for a lost one. A frame that
+// also has events sends its whole stream, latest state and events in the order queued, as one
+// reliable payload as well: the events are then read right behind the state they were made in (the
+// clock a goal or a period takes its minute from), and the copy of the latest state in it is
+// skipped where the sequenced one has come first.
 public sealed partial class NetPlay
 {
     /// <summary>The channel of the latest state: a lost payload is neither resent nor waited for, and
     /// one older than a payload already delivered is dropped.</summary>
-    public const DeliveryMethod LATEST_STATE_DELIVERY = DeliveryMethod.Sequenced;
+    public const DeliveryMethod LATEST_STATE_DELIVERY = TransportSettings.LATEST_STATE_DELIVERY;
 
     byte[]? _latestQueueBuffer;
     int _latestQueueBytes;
+    bool _eventsQueued;
 
     /// <summary>
     /// Queued: appends to the send queue (a message that does not fit sends the queue first, and is
@@ -34,6 +39,13 @@ public sealed partial class NetPlay
             _connected.Send(bytes, 0, sendSize, DeliveryMethod.ReliableOrdered);
             return sendSize;
         }
+        int taken = AppendReliable(bytes, sendSize);
+        if (taken > 0) _eventsQueued = true;
+        return taken;
+    }
+
+    int AppendReliable(byte[] bytes, int sendSize)
+    {
         if (_customQueueBuffer == null)
         {
             Log.Error("No _customQueueBuffer allocated");
@@ -50,20 +62,23 @@ public sealed partial class NetPlay
         return sendSize;
     }
 
-    /// <summary>Queues a latest-state message. Each sequenced payload must fit one packet, so a
-    /// message that would overfill it sends the queue first; one too large for a packet on its own
-    /// takes the reliable queue. Returns the bytes taken.</summary>
+    /// <summary>Queues a latest-state message, in the sequenced queue and in the reliable stream. Each
+    /// sequenced payload must fit one packet, so a message that would overfill it sends the queue
+    /// first; one too large for a packet on its own goes reliable only. Returns the bytes taken.</summary>
     public int QueueLatest(byte[] bytes, int sendSize)
     {
+        if (sendSize <= 0 || sendSize > bytes.Length) return 0;
         int packet = _connected?.GetMaxSinglePacketSize(LATEST_STATE_DELIVERY) ?? 0;
         if (_latestQueueBuffer == null || sendSize > packet) return Send(bytes, sendSize, queued: true);
+        if (AppendReliable(bytes, sendSize) == 0) return 0;
         if (_latestQueueBytes + sendSize > packet) SendLatest();
         Buffer.BlockCopy(bytes, 0, _latestQueueBuffer, _latestQueueBytes, sendSize);
         _latestQueueBytes += sendSize;
         return sendSize;
     }
 
-    /// <summary>Sends the queues once the peer is there, events first; until then they keep their bytes.</summary>
+    /// <summary>Sends the queues once the peer is there: the reliable stream when it holds events,
+    /// then the latest state; until then they keep their bytes.</summary>
     public void SendQueuedMessages(bool flush)
     {
         if (_netManager is not { IsRunning: true } || _sessionFinished || _connectionStatus != ConnectionStatus.CONNECTED
@@ -71,8 +86,9 @@ public sealed partial class NetPlay
             return;
         if (_customQueueBytes > 0 && _connected != null)
         {
-            _connected.Send(_customQueueBuffer!, 0, _customQueueBytes, DeliveryMethod.ReliableOrdered);
+            if (_eventsQueued) _connected.Send(_customQueueBuffer!, 0, _customQueueBytes, DeliveryMethod.ReliableOrdered);
             _customQueueBytes = 0;
+            _eventsQueued = false;
         }
         SendLatest();
         if (flush) Flush();
@@ -91,6 +107,6 @@ public sealed partial class NetPlay
         if (_connected != null) _netManager?.TriggerUpdate();
     }
 
-    /// <summary>Bytes waiting in the send queues.</summary>
-    public int queuedBytes => _customQueueBytes + _latestQueueBytes;
+    /// <summary>Bytes waiting in the reliable stream (which holds the latest state too).</summary>
+    public int queuedBytes => _customQueueBytes;
 }

@@ -22,11 +22,11 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
 
     public const int RECEIVE_BUFFER_SIZE = 65536;
     public const int SEND_BUFFER_SIZE = 65536;
-    public const int UPDATE_TIME_MS = 1;
-    public const int PING_INTERVAL_MS = 1000;
-    public const int PAIRED_PING_INTERVAL_MS = 250;
-    public const int DISCONNECT_TIMEOUT_MS = 5000;
-    public const int MAX_CONNECT_ATTEMPTS = 2;
+    public const int UPDATE_TIME_MS = TransportSettings.UPDATE_TIME_MS;
+    public const int PING_INTERVAL_MS = TransportSettings.PING_INTERVAL_MS;
+    public const int PAIRED_PING_INTERVAL_MS = TransportSettings.PAIRED_PING_INTERVAL_MS;
+    public const int DISCONNECT_TIMEOUT_MS = TransportSettings.DISCONNECT_TIMEOUT_MS;
+    public const int MAX_CONNECT_ATTEMPTS = TransportSettings.MAX_CONNECT_ATTEMPTS;
 
     /// <summary>Presented with every connection request; relay and game share the setting.</summary>
     public static string NETWORK_CONNECTION_KEY => ConnectionKey.value;

@@ -116,11 +116,11 @@ public static partial class OnlinePlay
     {
         _receivedDataBytes += receivedSize;
         if (receiveBuffer == null) return;
-        NetPayload.Read(receiveBuffer, receivedSize, ProcessMessage);
+        NetMessages.Read(receiveBuffer, receivedSize, ProcessMessage);
     }
 
     /// <summary>The class a type byte names, or none.</summary>
-    public static Type? MessageEnumToType(MessageType messageTypeEnum) => NetMessage.Create(messageTypeEnum)?.GetType();
+    public static Type? MessageEnumToType(MessageType messageTypeEnum) => NetMessages.Create(messageTypeEnum)?.GetType();
 
     /// <summary>The type byte of a message class by its name; 0 for a name that is no message class.</summary>
     public static MessageType MessageTypeStringToEnum(string messageTypeName)

@@ -33,10 +33,10 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         _relay.Dispose();
     }
 
-    bool Step(Func<bool> condition)
+    bool Step(Func<bool> condition, TimeSpan? patience = null)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(5))
+        while (clock.Elapsed < (patience ?? TimeSpan.FromSeconds(5)))
         {
             _home.UpdateNetwork();
             _away.UpdateNetwork();
@@ -74,7 +74,7 @@ public sealed class NetPlayThroughRelayTests : IDisposable
     }
 
     [Fact]
-    public void Latest_state_leaves_beside_the_events_and_only_a_relay_going_away_counts_as_losing_it()
+    public void Latest_state_leaves_alone_and_within_the_events_stream_and_only_a_relay_going_away_counts_as_losing_it()
     {
         var atAway = new List<byte[]>();
         _away.OnReceiveData = (buffer, size) => atAway.Add(buffer.AsSpan(0, size).ToArray());
@@ -86,9 +86,15 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         _home.Send(flow, flow.Length, queued: true);
         _home.QueueLatest(frame, frame.Length);
         _home.SendQueuedMessages(flush: true);
-        // One payload of events and one of latest state, each whole.
-        Assert.True(Step(() => atAway.Exists(p => p.AsSpan().SequenceEqual(flow))
-            && atAway.Exists(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 3, 1, 0 }))));
+        // The latest state alone, and the whole stream in its order since it holds an event.
+        Assert.True(Step(() => atAway.Exists(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 3, 1, 0 }))
+            && atAway.Exists(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 7, 2, 3, 1, 0 }))));
+        // A frame of latest state only sends no reliable copy.
+        atAway.Clear();
+        _home.QueueLatest(frame, frame.Length);
+        _home.SendQueuedMessages(flush: true);
+        Assert.True(Step(() => atAway.Count == 1));
+        Assert.False(Step(() => atAway.Count > 1, TimeSpan.FromMilliseconds(200)));
 
         _home.Disconnect("home leaves");
         Assert.True(Step(() => !_home.relayConnected));
