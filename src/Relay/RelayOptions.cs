@@ -1,6 +1,8 @@
-using System.Globalization;
+using System.CommandLine;
+using System.IO;
 using System.Net;
 using System.Net.Sockets;
+using Kestrune.Cli;
 
 namespace Kestrune.Relay;
 
@@ -8,34 +10,32 @@ namespace Kestrune.Relay;
 /// --links-per-address N (default 16; a load test from one machine raises it).</summary>
 public sealed class RelayOptions
 {
-    public const string USAGE = "usage: Kestrune.Relay [--port 1-65535] [--bind IPv4-ADDRESS] [--links-per-address N]   (defaults: --port 18888 --bind 127.0.0.1 --links-per-address 16)";
     public const int DEFAULT_PORT = 18888;
 
     public int port = DEFAULT_PORT;
     public IPAddress bind = IPAddress.Loopback;
-    public readonly RelayLimits limits = new();
+    public RelayLimits limits = new();
 
-    /// <summary>The options, or null (with the offending argument in <paramref name="error"/>) when one is bad.</summary>
-    public static RelayOptions? Parse(string[] args, out string? error)
+    /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
+    public static RelayOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
-        var options = new RelayOptions();
-        error = null;
-        for (int i = 0; i < args.Length; i += 2)
-        {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            bool ok = args[i] switch
-            {
-                "--port" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out options.port) && options.port is > 0 and <= 65535,
-                "--bind" => IPAddress.TryParse(value, out IPAddress? address) && address.AddressFamily == AddressFamily.InterNetwork && (options.bind = address) != null,
-                "--links-per-address" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out options.limits.linksPerAddress) && options.limits.linksPerAddress > 0,
-                _ => false,
-            };
-            if (!ok)
-            {
-                error = "bad argument '" + args[i] + (value != null ? " " + value : "") + "'";
-                return null;
-            }
-        }
+        var cli = new ProgramOptions("Kestrune.Relay", "Kestrune.Relay [--port N] [--bind ADDRESS] [--links-per-address N]   (runs until Ctrl-C or SIGTERM)");
+        Option<int> port = cli.Whole("--port", "N", "a port number from 1 to 65535", 1, 65535, "listen on this UDP port (default 18888)", DEFAULT_PORT);
+        Option<IPAddress> bind = cli.Value<IPAddress>("--bind", "ADDRESS", "an IPv4 address", TryIPv4, "listen on this address of the machine (default 127.0.0.1)", IPAddress.Loopback);
+        Option<int> links = cli.Whole("--links-per-address", "N", "a whole number above 0", 1, int.MaxValue,
+            "links one address may hold open at once (default 16)", new RelayLimits().linksPerAddress);
+        ParseResult? result = cli.Parse(args, output, errors, out exitCode);
+        if (result == null) return null;
+        var options = new RelayOptions { port = result.GetValue(port), bind = result.GetValue(bind)! };
+        options.limits.linksPerAddress = result.GetValue(links);
         return options;
+    }
+
+    static bool TryIPv4(string text, out IPAddress value)
+    {
+        value = IPAddress.None;
+        if (!IPAddress.TryParse(text, out IPAddress? address) || address.AddressFamily != AddressFamily.InterNetwork) return false;
+        value = address;
+        return true;
     }
 }
