@@ -21,7 +21,8 @@ public static partial class OnlinePlay
     /// <summary>The largest jump of a free ball that the follower took from the authority, in metres.</summary>
     public static float ballCorrectionMax { get; private set; }
 
-    /// <summary>The largest jump of a player that this side took from the peer's control messages, in metres.</summary>
+    /// <summary>The largest jump of a player in open play that this side took from the peer's control
+    /// messages, in metres; set pieces place players on purpose and are not counted.</summary>
     public static float playerCorrectionMax { get; private set; }
 
     /// <summary>The mean of those jumps over every control message taken as follower; 0 before any.</summary>
@@ -107,6 +108,7 @@ public static partial class OnlinePlay
         player.SetRotation(rotation, "network message -> set rotation", false);
         Vector3fix jump = old - player.position;
         if (player.visual is { } visual) visual.errorPosition = jump;
+        if (_match is not { isPlaying: true }) return;
         float metres = (float)jump.magnitude;
         if (metres > playerCorrectionMax) playerCorrectionMax = metres;
     }
