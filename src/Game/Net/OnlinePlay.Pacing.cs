@@ -39,6 +39,9 @@ public static partial class OnlinePlay
     // the control messages behind it are skipped. A larger step back is a new timeline (a restart).
     const int STALE_FRAME_WINDOW = 60;
     static bool _staleLatestState;
+    // How many ticks the frame message just read lies behind the newest one: the events that follow
+    // it in the reliable stream were made that much earlier than the latest state says.
+    static int _lateStreamTicks;
 
     /// <summary>Mean delta between the local tick and the estimate over the delta buffer.</summary>
     public static Fix rollingDelta;
@@ -85,6 +88,7 @@ public static partial class OnlinePlay
         remoteEstimatedFrame = remoteRemoteEstimate = 0;
         rollingDelta = Fix.zero;
         _staleLatestState = false;
+        _lateStreamTicks = 0;
     }
 
     /// <summary>The peer's tick: the estimate jumps to it plus the peer's one-way share of latency.</summary>
@@ -94,6 +98,7 @@ public static partial class OnlinePlay
         var message = (MessageFrame)m;
         int frame = Unwrap16(message.frame, match.currentFrame);
         _staleLatestState = frame < remoteNextFrame && remoteNextFrame - frame <= STALE_FRAME_WINDOW;
+        _lateStreamTicks = _staleLatestState ? remoteNextFrame - frame : 0;
         if (_staleLatestState) return;
         remoteNextFrame = frame;
         remoteEstimatedFrame = ((long)remoteNextFrame << Fix.FRACTIONAL_BITS) + SoccerMatch.TicksFromMs(remoteNetLatency);
