@@ -81,6 +81,7 @@ public static partial class OnlinePlay
     public static void RegisterMessageHandlers(string reason)
     {
         Log.Network("Registering NetPlay and listeners/handlers  (" + reason + ")");
+        lostRelay = false;
         RegisterPlaybackHandlers();
         NetPlay session = net;
         session.OnConnect = OnOpponentConnected;

@@ -144,7 +144,8 @@ public static partial class OnlinePlay
     }
 
     /// <summary>The last link ended because the relay went away or closed it, not because the
-    /// opponent or this side left; cleared by <see cref="Shutdown"/>.</summary>
+    /// opponent or this side left. It outlives the session's end, which leaving the match brings,
+    /// and is cleared when the next session registers.</summary>
     public static bool lostRelay { get; private set; }
 
     /// <summary>The transport lost its link: counts cleared, session ended, a network match exited.</summary>
@@ -175,7 +176,6 @@ public static partial class OnlinePlay
         }
         _connectedOverride = null;
         _attachedMatch = null;
-        lostRelay = false;
         verbose = false;
         Reset(reason);
         ClearHandshakeFlags();
