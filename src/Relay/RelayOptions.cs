@@ -26,8 +26,8 @@ public sealed class RelayOptions
             "links one address may hold open at once (default 16)", new RelayLimits().linksPerAddress);
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
-        var options = new RelayOptions { port = result.GetValue(port), bind = result.GetValue(bind)! };
-        options.limits.linksPerAddress = result.GetValue(links);
+        var options = new RelayOptions { port = cli.Get(result, port), bind = cli.Get(result, bind)! };
+        options.limits.linksPerAddress = cli.Get(result, links);
         return options;
     }
 
