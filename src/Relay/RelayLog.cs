@@ -1,19 +1,22 @@
 using System;
-using System.Collections.Concurrent;
+using System.Collections.Generic;
 using System.Threading;
 
 namespace Kestrune.Relay;
 
 /// <summary>Writes the relay's log lines on a thread of its own, so a slow console never holds the
-/// transport's threads; when the writer falls far behind, lines are dropped and counted.</summary>
+/// transport's threads or the relay's lock; when the writer falls far behind, lines are dropped and
+/// counted. A line written after the log has stopped (a late transport event) is dropped.</summary>
 internal sealed class RelayLog : IDisposable
 {
     const int BACKLOG = 4096;
 
-    readonly BlockingCollection<string> _lines = new(BACKLOG);
+    readonly Queue<string> _lines = new();
+    readonly object _gate = new();
     readonly Action<string> _sink;
     readonly Thread _writer;
     long _dropped;
+    bool _stopped;
 
     public RelayLog(Action<string> sink)
     {
@@ -24,15 +27,33 @@ internal sealed class RelayLog : IDisposable
 
     public void Write(string line)
     {
-        if (_lines.IsAddingCompleted || !_lines.TryAdd(line)) Interlocked.Increment(ref _dropped);
+        lock (_gate)
+        {
+            if (_stopped || _lines.Count >= BACKLOG)
+            {
+                _dropped++;
+                return;
+            }
+            _lines.Enqueue(line);
+            Monitor.Pulse(_gate);
+        }
     }
 
     void Drain()
     {
-        foreach (string line in _lines.GetConsumingEnumerable())
+        while (true)
         {
+            string line;
+            long dropped;
+            lock (_gate)
+            {
+                while (_lines.Count == 0 && !_stopped) Monitor.Wait(_gate);
+                if (_lines.Count == 0) return;
+                line = _lines.Dequeue();
+                dropped = _dropped;
+                _dropped = 0;
+            }
             _sink(line);
-            long dropped = Interlocked.Exchange(ref _dropped, 0);
             if (dropped > 0) _sink("Relay: " + dropped + " log lines dropped while the log was behind");
         }
     }
@@ -40,8 +61,11 @@ internal sealed class RelayLog : IDisposable
     /// <summary>Writes what is queued, then stops the writer.</summary>
     public void Dispose()
     {
-        _lines.CompleteAdding();
+        lock (_gate)
+        {
+            _stopped = true;
+            Monitor.Pulse(_gate);
+        }
         _writer.Join();
-        _lines.Dispose();
     }
 }
