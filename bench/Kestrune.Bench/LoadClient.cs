@@ -14,8 +14,10 @@ namespace Kestrune.Bench;
 /// <summary>
 /// One side of a load pair: a real transport client that pairs through the relay (or links
 /// straight to its partner), then sends a frame and a control message as one 166-byte payload each
-/// tick and times every payload its partner sends. Hundreds of them share this machine, so they
-/// run in the transport's manual mode and a few driver threads step them (<see cref="Step"/>).
+/// tick, on the channel the game sends its latest state on unless told otherwise, and times every
+/// payload its partner sends. Hundreds of them share this machine, so they run in the transport's
+/// manual mode and a few driver threads step them (<see cref="Step"/>); a frozen one neither reads
+/// nor acknowledges anything.
 /// </summary>
 internal sealed class LoadClient : INetEventListener
 {
@@ -29,6 +31,7 @@ internal sealed class LoadClient : INetEventListener
     readonly byte[] _payload = BuildPayload();
     readonly string _challenge;
     readonly List<int> _latencyMicros = new(4096);
+    readonly DeliveryMethod _delivery;
     NetPeer? _peer;
     int _nextSequence, _expectedSequence;
 
@@ -37,15 +40,17 @@ internal sealed class LoadClient : INetEventListener
     public long sent { get; private set; }
     public long received { get; private set; }
     public long outOfOrder { get; private set; }
+    public volatile bool frozen;
 
-    public LoadClient(string challenge, bool acceptDirect = false)
+    public LoadClient(string challenge, bool acceptDirect = false, DeliveryMethod delivery = TransportSettings.LATEST_STATE_DELIVERY)
     {
         _challenge = challenge;
+        _delivery = delivery;
         _manager = new NetManager(this)
         {
-            PingInterval = NetPlay.PING_INTERVAL_MS,
-            DisconnectTimeout = NetPlay.DISCONNECT_TIMEOUT_MS,
-            MaxConnectAttempts = NetPlay.MAX_CONNECT_ATTEMPTS,
+            PingInterval = TransportSettings.PING_INTERVAL_MS,
+            DisconnectTimeout = TransportSettings.DISCONNECT_TIMEOUT_MS,
+            MaxConnectAttempts = TransportSettings.MAX_CONNECT_ATTEMPTS,
             IPv6Enabled = false,
             AutoRecycle = true,
         };
@@ -62,12 +67,13 @@ internal sealed class LoadClient : INetEventListener
     /// <summary>Receives and sends what is due; with <paramref name="tick"/>, this tick's payload goes out too.</summary>
     public void Step(float elapsedMs, bool tick)
     {
+        if (frozen) return;
         NetPeer? peer = _peer;
         if (tick && paired && peer != null)
         {
             BinaryPrimitives.WriteInt64LittleEndian(_payload.AsSpan(StampOffset), Stopwatch.GetTimestamp());
             BinaryPrimitives.WriteInt32LittleEndian(_payload.AsSpan(SequenceOffset), _nextSequence++);
-            peer.Send(_payload, DeliveryMethod.ReliableOrdered);
+            peer.Send(_payload, _delivery);
             sent++;
         }
         _manager.ManualUpdate(elapsedMs);

@@ -3,18 +3,18 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
-using System.Net;
 using System.Threading;
-using Kestrune.Game.Net;
-using Kestrune.Relay;
+using LiteNetLib;
 
 namespace Kestrune.Bench;
 
 /// <summary>
-/// Loads an in-process relay with N client pairs on loopback, each side sending a 166-byte payload
-/// (a frame and a control message) every 16.7 ms, and reports the pairs held, the payloads sent,
-/// received and lost, and the relay's added latency: the one-way time through the relay less that
-/// of one pair linked straight to each other while the same load runs.
+/// Loads the relay, run as it ships in a process of its own, with N client pairs on loopback, each
+/// side sending a 166-byte payload (a frame and a control message) every 16.7 ms on the latest-state
+/// channel, and reports the pairs held, the payloads sent, received and lost, the relay's added
+/// latency (the one-way time through the relay less that of one pair linked straight to each other
+/// while the same load runs) and its resident memory. First one pair whose receiver never
+/// acknowledges shows what such a partner costs the relay before it is closed.
 /// relay-load [--pairs N] [--seconds S]
 /// </summary>
 public static class RelayLoadRun
@@ -23,6 +23,8 @@ public static class RelayLoadRun
     const double TickMs = 1000.0 / 60;
     static readonly TimeSpan PairingPatience = TimeSpan.FromSeconds(20);
     static readonly TimeSpan Drain = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan SilentPatience = TimeSpan.FromSeconds(10);
+    const double MB = 1024.0 * 1024.0;
 
     public static int Run(string[] args)
     {
@@ -43,12 +45,10 @@ public static class RelayLoadRun
             }
         }
 
-        using var relay = new RelayServer(ConnectionKey.value, _ => { });
-        if (!relay.Start(IPAddress.Loopback, 0))
-        {
-            Console.Error.WriteLine("relay-load: the relay could not bind a loopback port");
-            return 1;
-        }
+        // Every client of the run comes from this machine's one address.
+        using RelayProcess? relay = RelayProcess.Start(linksPerAddress: 2 * pairs + 16);
+        if (relay == null) return 1;
+        SilentReceiver(relay);
         var relayed = new List<LoadClient>();
         for (int p = 0; p < pairs; p++)
         {
@@ -69,7 +69,7 @@ public static class RelayLoadRun
             int pairedPairs = CountPairs(relayed, c => c.paired);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "paired {0} of {1} pairs in {2:F2} s", pairedPairs, pairs, clock.Elapsed.TotalSeconds));
 
-            drivers.Run(() => false, sending: true, TimeSpan.FromSeconds(seconds));
+            drivers.Run(() => false, sending: true, TimeSpan.FromSeconds(seconds), () => _ = relay.resident);
             drivers.Run(() => false, sending: false, Drain);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "ticks sent {0}, skipped by a late driver {1}", drivers.sentTicks, drivers.skipped));
 
@@ -85,7 +85,9 @@ public static class RelayLoadRun
                 "one-way through the relay: median {0:F3} ms, p99 {1:F3} ms; one pair linked directly: median {2:F3} ms, p99 {3:F3} ms",
                 relayMedian / 1000, Percentile(throughRelay, 0.99) / 1000, directMedian / 1000, Percentile(straight, 0.99) / 1000));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "relay's added latency: median {0:F3} ms", (relayMedian - directMedian) / 1000));
+                "relay's added latency: median {0:F3} ms, p99 {1:F3} ms",
+                (relayMedian - directMedian) / 1000, (Percentile(throughRelay, 0.99) - Percentile(straight, 0.99)) / 1000));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "relay resident memory: peak {0:F1} MB", relay.peakResident / MB));
             return 0;
         }
         finally
@@ -108,7 +110,7 @@ public static class RelayLoadRun
         public long skipped => Interlocked.Read(ref _skipped);
         public long sentTicks => Interlocked.Read(ref _sentTicks);
 
-        public void Run(Func<bool> until, bool sending, TimeSpan limit)
+        public void Run(Func<bool> until, bool sending, TimeSpan limit, Action? meanwhile = null)
         {
             _sending = sending;
             _stop = false;
@@ -122,7 +124,11 @@ public static class RelayLoadRun
                 thread.Start();
             }
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < limit && !until()) Thread.Sleep(5);
+            while (clock.Elapsed < limit && !until())
+            {
+                meanwhile?.Invoke();
+                Thread.Sleep(5);
+            }
             _stop = true;
             foreach (Thread thread in threads) thread.Join();
         }
@@ -147,6 +153,40 @@ public static class RelayLoadRun
                 for (int i = slice; i < _clients.Count; i += stride) _clients[i].Step(elapsed, due);
                 Thread.Sleep(1);
             }
+        }
+    }
+
+    // A pair whose receiver stops reading and acknowledging once paired, its partner sending reliable
+    // payloads as fast as it can: the relay must close the receiver, holding little meanwhile.
+    static void SilentReceiver(RelayProcess relay)
+    {
+        var sender = new LoadClient("silent-receiver", delivery: DeliveryMethod.ReliableOrdered);
+        var silent = new LoadClient("silent-receiver");
+        var pair = new List<LoadClient> { sender, silent };
+        try
+        {
+            var drivers = new ClientDrivers(pair);
+            sender.Connect(relay.port);
+            silent.Connect(relay.port);
+            drivers.Run(() => sender.paired && silent.paired, sending: false, PairingPatience);
+            long before = relay.resident;
+            silent.frozen = true;
+            var clock = Stopwatch.StartNew();
+            while (!sender.lostPartner && clock.Elapsed < SilentPatience)
+            {
+                for (int i = 0; i < 10; i++) sender.Step(1, tick: true);
+                _ = relay.resident;
+                Thread.Sleep(1);
+            }
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                sender.lostPartner
+                    ? "a receiver that never acknowledges: closed after {0} payloads in {1:F2} s; relay resident {2:F1} MB before, peak {3:F1} MB"
+                    : "a receiver that never acknowledges: STILL OPEN after {0} payloads in {1:F2} s; relay resident {2:F1} MB before, peak {3:F1} MB",
+                sender.sent, clock.Elapsed.TotalSeconds, before / MB, relay.peakResident / MB));
+        }
+        finally
+        {
+            foreach (LoadClient client in pair) client.Stop();
         }
     }
 

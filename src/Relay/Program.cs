@@ -1,12 +1,12 @@
 using System;
 using System.Runtime.InteropServices;
 using System.Threading;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using LiteNetLib;
 
 namespace Kestrune.Relay;
 
-/// <summary>dotnet run --project src/Relay -- [--port 18888] [--bind 127.0.0.1]: runs until Ctrl-C or SIGTERM.</summary>
+/// <summary>dotnet run --project src/Relay -- [--port 18888] [--bind 127.0.0.1] [--links-per-address 16]: runs until Ctrl-C or SIGTERM.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -18,7 +18,7 @@ public static class Program
         using var stop = new ManualResetEventSlim();
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var relay = new RelayServer(ConnectionKey.value, Console.WriteLine);
+        using var relay = new RelayServer(ConnectionKey.value, Console.WriteLine, options.limits);
         if (!relay.Start(options.bind, options.port))
         {
             Console.Error.WriteLine("Kestrune.Relay: cannot listen on " + options.bind + ":" + options.port + " (in use or not an address of this machine)");

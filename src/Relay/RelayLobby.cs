@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Game.Net;
+using System.Security.Cryptography;
+using Kestrune.Protocol;
 
 namespace Kestrune.Relay;
 
@@ -9,27 +10,21 @@ namespace Kestrune.Relay;
 /// The relay's pairing: clients wait under a challenge text until a second client names the same
 /// one. "ADHOC" pairs any two random players, "PRIVATE" opens a numbered match that
 /// "PRIVATE_nnnnnn" joins, any other text (a password or a backend challenge id) pairs with the
-/// identical text. The first of a pair plays home, the second away.
+/// identical text. The first of a pair plays home, the second away. Private numbers come from the
+/// system's cryptographic generator, so an open match cannot be found by knowing earlier ones; a
+/// link that keeps guessing is closed, and a match nobody joins expires.
 /// </summary>
 internal sealed class RelayLobby
 {
-    public const string VERSION_PREFIX = "VERSION";
-    public const string AVAILABLE = "AVAILABLE";
-    public const string ADHOC = "ADHOC";
-    public const string PRIVATE = "PRIVATE";
-    public const string PRIVATE_PREFIX = PRIVATE + "_";
-    public const string PING_MARK = "#ping#";
-    public const int PRIVATE_ID_RANGE = 1_000_000;
-
     readonly Dictionary<string, RelayClient> _waiting = new(StringComparer.Ordinal);
     readonly HashSet<RelayClient> _available = new();
-    readonly Random _ids;
     readonly Action<string> _log;
+    readonly int _unknownIdsPerLink;
 
-    public RelayLobby(Random ids, Action<string> log)
+    public RelayLobby(Action<string> log, int unknownIdsPerLink)
     {
-        _ids = ids;
         _log = log;
+        _unknownIdsPerLink = unknownIdsPerLink;
     }
 
     public int openChallenges => _waiting.Count;
@@ -38,24 +33,43 @@ internal sealed class RelayLobby
 
     public IEnumerable<RelayClient> availableList => _available;
 
-    /// <summary>A text line from a client that is not paired yet.</summary>
-    public void OnLine(RelayClient client, string line)
+    /// <summary>A text line from a client that is not paired yet; what to close its link for, or null.</summary>
+    public Refusal? OnLine(RelayClient client, string line)
     {
-        if (line.StartsWith(VERSION_PREFIX, StringComparison.Ordinal) || line.Contains(PING_MARK, StringComparison.Ordinal))
-            return;
+        if (line.StartsWith(RelayLines.VERSION_PREFIX, StringComparison.Ordinal) || line.Contains(RelayLines.PING_MARK, StringComparison.Ordinal))
+            return null;
         // A new purpose replaces the old one.
         Withdraw(client);
-        if (line == AVAILABLE)
+        if (line == RelayLines.AVAILABLE)
         {
             _available.Add(client);
             SendCount(client);
         }
-        else if (line == PRIVATE)
+        else if (line == RelayLines.PRIVATE)
             OpenPrivate(client);
-        else if (line.StartsWith(PRIVATE_PREFIX, StringComparison.Ordinal) && !_waiting.ContainsKey(line))
-            client.SendText("NOTFOUND");
+        else if (line.StartsWith(RelayLines.PRIVATE_PREFIX, StringComparison.Ordinal) && !_waiting.ContainsKey(line))
+        {
+            client.SendText(RelayLines.NOT_FOUND);
+            if (++client.unknownIds >= _unknownIdsPerLink) return Refusal.UNKNOWN_IDS;
+        }
         else
             Join(client, line);
+        return null;
+    }
+
+    /// <summary>Takes out the private matches that have waited <paramref name="lifetimeMs"/> or longer; their creators are returned.</summary>
+    public List<RelayClient> TakeExpired(long nowMs, long lifetimeMs)
+    {
+        var expired = new List<RelayClient>();
+        foreach (RelayClient waiting in _waiting.Values)
+            if (waiting.waitingFor!.StartsWith(RelayLines.PRIVATE_PREFIX, StringComparison.Ordinal) && nowMs - waiting.waitingSince >= lifetimeMs)
+                expired.Add(waiting);
+        foreach (RelayClient client in expired)
+        {
+            _log("Relay: private match " + client.waitingFor + " of " + client.peer + " expired with nobody joining");
+            Withdraw(client);
+        }
+        return expired;
     }
 
     /// <summary>The client went away: its waiting place closes and a partner hears that it left.</summary>
@@ -72,14 +86,14 @@ internal sealed class RelayLobby
 
     /// <summary>"AVAILABLECOUNT a b c": available clients (the asker among them), an unused 0, open challenges.</summary>
     public void SendCount(RelayClient client) =>
-        client.SendText(string.Format(CultureInfo.InvariantCulture, "AVAILABLECOUNT {0} 0 {1}", _available.Count, _waiting.Count));
+        client.SendText(string.Format(CultureInfo.InvariantCulture, RelayLines.AVAILABLE_COUNT + " {0} 0 {1}", _available.Count, _waiting.Count));
 
     void OpenPrivate(RelayClient client)
     {
         string id;
-        do id = PRIVATE_PREFIX + _ids.Next(PRIVATE_ID_RANGE).ToString("D6", CultureInfo.InvariantCulture);
+        do id = RelayLines.PRIVATE_PREFIX + RandomNumberGenerator.GetInt32(RelayLines.PRIVATE_ID_RANGE).ToString("D6", CultureInfo.InvariantCulture);
         while (_waiting.ContainsKey(id));
-        client.SendText("CREATED " + id);
+        client.SendText(RelayLines.CREATED + " " + id);
         Join(client, id);
     }
 
@@ -89,13 +103,14 @@ internal sealed class RelayLobby
         {
             _waiting[challenge] = client;
             client.waitingFor = challenge;
-            client.SendText("home");
+            client.waitingSince = Environment.TickCount64;
+            client.SendText(RelayLines.HOME);
             return;
         }
         first.waitingFor = null;
         first.partner = client;
         client.partner = first;
-        client.SendText("away");
+        client.SendText(RelayLines.AWAY);
         first.SendMeta(MessageMetaType.META_OPPONENT_CONNECTED);
         client.SendMeta(MessageMetaType.META_OPPONENT_CONNECTED);
         _log("Relay: paired " + first.peer + " (home) with " + client.peer + " (away)");

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Concurrent;
+using System.Linq;
 using System.Net;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 
 namespace Kestrune.Relay.Tests;
 
@@ -11,17 +12,32 @@ internal sealed class RelayFixture : IDisposable
     public readonly RelayServer relay;
     public readonly ConcurrentQueue<string> log = new();
 
-    public RelayFixture()
+    public RelayFixture(RelayLimits? limits = null)
     {
-        relay = new RelayServer(ConnectionKey.value, log.Enqueue);
+        limits ??= new RelayLimits();
+        // Summed refusals reach the log while the test still waits for them.
+        limits.refusalSummaryInterval = TimeSpan.FromMilliseconds(100);
+        relay = new RelayServer(ConnectionKey.value, log.Enqueue, limits);
         Assert.True(relay.Start(IPAddress.Loopback, 0), "the relay could not bind a free loopback port");
     }
 
-    public TestClient Client(string key = "")
+    public TestClient Client(string key = "", bool manual = false)
     {
-        var client = new TestClient(relay.port, key);
+        var client = new TestClient(relay.port, key, manual);
         if (key.Length == 0) client.Connect();
         return client;
+    }
+
+    /// <summary>Waits for a log line holding <paramref name="text"/>: lines are written off the relay's threads.</summary>
+    public bool Logged(string text)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TestClient.Patience)
+        {
+            if (log.Any(l => l.Contains(text, StringComparison.Ordinal))) return true;
+            System.Threading.Thread.Sleep(10);
+        }
+        return false;
     }
 
     public void Dispose() => relay.Dispose();

@@ -16,6 +16,13 @@ public sealed class RelayOptionsTests
         Assert.Equal((port, IPAddress.Parse(bind)), (options!.port, options.bind));
     }
 
+    [Fact]
+    public void The_links_per_address_cap_can_be_raised_for_a_load_test_from_one_machine()
+    {
+        Assert.Equal(16, RelayOptions.Parse([], TextWriter.Null, TextWriter.Null, out _)!.limits.linksPerAddress);
+        Assert.Equal(4000, RelayOptions.Parse(["--links-per-address", "4000"], TextWriter.Null, TextWriter.Null, out _)!.limits.linksPerAddress);
+    }
+
     [Theory]
     [InlineData("Kestrune.Relay: --port needs a port number from 1 to 65535, got '0'", "--port", "0")]
     [InlineData("Kestrune.Relay: --port needs a port number from 1 to 65535, got '65536'", "--port", "65536")]
@@ -24,6 +31,7 @@ public sealed class RelayOptionsTests
     [InlineData("Kestrune.Relay: --port is given more than once", "--port", "1", "--port", "2")]
     [InlineData("Kestrune.Relay: --bind needs an IPv4 address, got '::1'", "--bind", "::1")]
     [InlineData("Kestrune.Relay: --bind needs an IPv4 address, got 'relay.example'", "--bind", "relay.example")]
+    [InlineData("Kestrune.Relay: --links-per-address needs a whole number above 0, got '0'", "--links-per-address", "0")]
     [InlineData("Kestrune.Relay: unknown option '--verbose'", "--verbose", "1")]
     [InlineData("Kestrune.Relay: unexpected argument 'now'", "now")]
     public void A_bad_option_is_named_in_one_line_and_the_program_exits_2(string line, params string[] args)

@@ -2,7 +2,7 @@ using System;
 using System.Linq;
 using System.Net;
 using System.Text.RegularExpressions;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using LiteNetLib;
 
 namespace Kestrune.Relay.Tests;
@@ -40,15 +40,19 @@ public sealed class RelayPairingTests : IDisposable
         using (away)
         {
             away.received.Clear();
+            away.methods.Clear();
             home.Send(new byte[] { 0x03, 0x2A, 0x00 });
-            byte[] control = TestClient.Framed(new MessageControl { fps = 60, ticks = 7 });
-            home.Send(control);
+            byte[] control = TestClient.Framed(new MessageFrame { frame = 7 });
+            home.Send(control, DeliveryMethod.Sequenced);
             home.SendLine("VERSION V9");
 
             Assert.True(away.WaitFor(() => away.received.Count >= 3));
-            Assert.Equal(new byte[] { 0x03, 0x2A, 0x00 }, away.received[0]);
-            Assert.Equal(control, away.received[1]);
-            Assert.Equal("VERSION V9", away.texts[2]);
+            // The channels are independent: the reliable ones keep their order, the sequenced one goes on its own.
+            int sequenced = away.methods.IndexOf(DeliveryMethod.Sequenced);
+            Assert.Equal(control, away.received[sequenced]);
+            var reliable = away.received.Where((_, i) => i != sequenced).ToList();
+            Assert.Equal(new byte[] { 0x03, 0x2A, 0x00 }, reliable[0]);
+            Assert.Equal("VERSION V9", TestClient.Describe(NetPayload.ReadFirst(reliable[1], reliable[1].Length)!));
             // Nothing comes back to the sender.
             Assert.False(home.WaitFor(() => home.received.Count > 2, TimeSpan.FromMilliseconds(200)));
         }
@@ -128,13 +132,13 @@ public sealed class RelayPairingTests : IDisposable
     }
 
     [Fact]
-    public void A_wrong_connection_key_is_refused()
+    public void A_wrong_connection_key_is_refused_and_counted_in_the_summed_line()
     {
         using TestClient intruder = _fixture.Client("NotTheRightKey");
         Assert.True(intruder.WaitFor(() => intruder.disconnected != null));
         Assert.Equal(DisconnectReason.ConnectionRejected, intruder.disconnected);
         Assert.False(intruder.connected);
-        Assert.Contains(_fixture.log, l => l.Contains("wrong connection key", StringComparison.Ordinal));
+        Assert.True(_fixture.Logged("1 wrong connection key"));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using System.Diagnostics;
 using System.Linq;
 using System.Net;
 using System.Threading;
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using LiteNetLib;
 
 namespace Kestrune.Relay.Tests;
@@ -16,21 +16,28 @@ internal sealed class TestClient : IDisposable
 
     readonly EventBasedNetListener _listener = new();
     readonly NetManager _manager;
+    readonly bool _manual;
     NetPeer? _peer;
 
     public readonly List<byte[]> received = new();
+    public readonly List<DeliveryMethod> methods = new();
     public DisconnectReason? disconnected;
+    /// <summary>A manual client that is frozen neither reads nor acknowledges anything any more.</summary>
+    public bool frozen;
 
-    public TestClient(int relayPort, string key = "")
+    public TestClient(int relayPort, string key = "", bool manual = false)
     {
+        _manual = manual;
         _manager = new NetManager(_listener) { UpdateTime = 1, DisconnectTimeout = 5000, IPv6Enabled = false };
-        _listener.NetworkReceiveEvent += (_, reader, _, _) =>
+        _listener.NetworkReceiveEvent += (_, reader, _, method) =>
         {
             received.Add(reader.GetRemainingBytes());
+            methods.Add(method);
             reader.Recycle();
         };
         _listener.PeerDisconnectedEvent += (_, info) => disconnected = info.Reason;
-        _manager.Start(IPAddress.Loopback, IPAddress.IPv6None, 0);
+        if (manual) _manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6None, 0);
+        else _manager.Start(IPAddress.Loopback, IPAddress.IPv6None, 0);
         _peer = _manager.Connect("127.0.0.1", relayPort, key.Length > 0 ? key : ConnectionKey.value);
     }
 
@@ -42,7 +49,8 @@ internal sealed class TestClient : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < (patience ?? Patience))
         {
-            _manager.PollEvents();
+            if (_manual && !frozen) _manager.ManualUpdate(2);
+            if (!frozen) _manager.PollEvents();
             if (condition()) return true;
             Thread.Sleep(2);
         }
@@ -54,7 +62,7 @@ internal sealed class TestClient : IDisposable
     /// <summary>One text line as its own payload, as the game sends the handshake.</summary>
     public void SendLine(string text) => Send(Framed(new MessageChat { text = text }));
 
-    public void Send(byte[] payload) => _peer!.Send(payload, DeliveryMethod.ReliableOrdered);
+    public void Send(byte[] payload, DeliveryMethod method = DeliveryMethod.ReliableOrdered) => _peer!.Send(payload, method);
 
     public void Leave()
     {

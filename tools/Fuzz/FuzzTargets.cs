@@ -13,6 +13,7 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Fuzz;
@@ -178,6 +179,6 @@ public static class FuzzTargets
         };
         foreach (NetMessage message in messages) NetPayload.Write(writer, message);
         return new FuzzTarget("wire payload", writer.written.ToArray(), bytes =>
-            NetPayload.Read(bytes, bytes.Length, (_, _) => { }) > 0 ? FuzzOutcome.Loaded : FuzzOutcome.Default);
+            NetMessages.Read(bytes, bytes.Length, (_, _) => { }) > 0 ? FuzzOutcome.Loaded : FuzzOutcome.Default);
     }
 }

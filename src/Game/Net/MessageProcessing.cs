@@ -1,8 +1,9 @@
 namespace Kestrune.Game.Net;
 
-/// <summary>How received messages are handed on: at once or held under the peer's frame.</summary>
+/// <summary>The processing a handler is registered with; every message is handed on as it arrives, whatever the mode.</summary>
 public enum MessageProcessing
 {
     IMMEDIATE = 0,
     BUFFERED = 1,
+    BUFFERED_LATEUPDATE = 2,
 }

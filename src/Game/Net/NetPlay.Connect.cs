@@ -10,8 +10,8 @@ namespace Kestrune.Game.Net;
 // Connecting for a purpose, and the handshake lines a relay reads.
 public sealed partial class NetPlay
 {
-    public const string PING_MARK = "#ping#";
-    public const string AVAILABLE_LINE = "AVAILABLE";
+    public const string PING_MARK = RelayLines.PING_MARK;
+    public const string AVAILABLE_LINE = RelayLines.AVAILABLE;
 
     /// <summary>Measures the latency to a relay: the line is the player's id, "#ping#", the frame count and a NUL.</summary>
     public NetPeer? ConnectPing(RelayServerInfo relay, Action<AsyncResult>? callback, string reason)
@@ -66,6 +66,7 @@ public sealed partial class NetPlay
             _connectCallback = callback;
         }
         _sessionFinished = false;
+        _relayLost = false;
         _currentLatency = -1;
         RegisterUpdate();
         if (_netManager == null) InitNetManager();

@@ -37,7 +37,7 @@ public sealed partial class NetPlay
         reader.GetRemainingBytesSpan().CopyTo(_receiveBuffer);
         _receiveBuffer[size] = 0;
         if (!_sessionFinished && _relayConnected && !_relayOpponentConnected) ReadRelayReply(size);
-        else if (_delay != null) _delay.Hold(_receiveBuffer, size);
+        else if (_delay != null) _delay.Hold(_receiveBuffer, size, deliveryMethod != LATEST_STATE_DELIVERY);
         else DeliverPayload(_receiveBuffer, size);
     }
 
@@ -101,6 +101,8 @@ public sealed partial class NetPlay
             OnError?.Invoke(connection.Address.ToString(), disconnectInfo.Reason.ToString());
         if (connection == _pendingPeer) _pendingPeer = null;
         if (connection == _releasedPeer) _releasedPeer = null;
+        // This side let go of a link it dropped itself; any other end of a relay link is the relay's.
+        if (connection == _connected && _relayConnected) _relayLost = true;
         HandleDisconnect("peer disconnected (" + disconnectInfo.Reason + ")");
     }
 
@@ -124,6 +126,8 @@ public sealed partial class NetPlay
         _pendingPeer = null;
         _directAllowed = false;
         _currentLatency = -1;
+        // The latest state of a link that is gone is no one's latest state.
+        _latestQueueBytes = 0;
         _relayConnected = _relayConnecting = _relayOpponentConnected = false;
         _connectionStatus = ConnectionStatus.DISCONNECTED;
         if (_currentAction == ConnectionAction.CHALLENGE) _currentAction = ConnectionAction.DISCONNECTED;

@@ -4,9 +4,22 @@ using LiteNetLib;
 
 namespace Kestrune.Game.Net;
 
-// The send queue: one displayed frame's event messages leave together as one payload.
+// The send queues: one displayed frame's messages leave together. The latest state (frame and control
+// messages) goes as payloads of the sequenced channel, which never waits for a lost one. A frame that
+// also has events sends its whole stream, latest state and events in the order queued, as one
+// reliable payload as well: the events are then read right behind the state they were made in (the
+// clock a goal or a period takes its minute from), and the copy of the latest state in it is
+// skipped where the sequenced one has come first.
 public sealed partial class NetPlay
 {
+    /// <summary>The channel of the latest state: a lost payload is neither resent nor waited for, and
+    /// one older than a payload already delivered is dropped.</summary>
+    public const DeliveryMethod LATEST_STATE_DELIVERY = TransportSettings.LATEST_STATE_DELIVERY;
+
+    byte[]? _latestQueueBuffer;
+    int _latestQueueBytes;
+    bool _eventsQueued;
+
     /// <summary>
     /// Queued: appends to the send queue (a message that does not fit sends the queue first, and is
     /// dropped with an error when even then it does not fit). Not queued: sends at once as one payload.
@@ -26,6 +39,13 @@ public sealed partial class NetPlay
             _connected.Send(bytes, 0, sendSize, DeliveryMethod.ReliableOrdered);
             return sendSize;
         }
+        int taken = AppendReliable(bytes, sendSize);
+        if (taken > 0) _eventsQueued = true;
+        return taken;
+    }
+
+    int AppendReliable(byte[] bytes, int sendSize)
+    {
         if (_customQueueBuffer == null)
         {
             Log.Error("No _customQueueBuffer allocated");
@@ -42,7 +62,23 @@ public sealed partial class NetPlay
         return sendSize;
     }
 
-    /// <summary>Sends the queue as one payload once the peer is there; until then it keeps its bytes.</summary>
+    /// <summary>Queues a latest-state message, in the sequenced queue and in the reliable stream. Each
+    /// sequenced payload must fit one packet, so a message that would overfill it sends the queue
+    /// first; one too large for a packet on its own goes reliable only. Returns the bytes taken.</summary>
+    public int QueueLatest(byte[] bytes, int sendSize)
+    {
+        if (sendSize <= 0 || sendSize > bytes.Length) return 0;
+        int packet = _connected?.GetMaxSinglePacketSize(LATEST_STATE_DELIVERY) ?? 0;
+        if (_latestQueueBuffer == null || sendSize > packet) return Send(bytes, sendSize, queued: true);
+        if (AppendReliable(bytes, sendSize) == 0) return 0;
+        if (_latestQueueBytes + sendSize > packet) SendLatest();
+        Buffer.BlockCopy(bytes, 0, _latestQueueBuffer, _latestQueueBytes, sendSize);
+        _latestQueueBytes += sendSize;
+        return sendSize;
+    }
+
+    /// <summary>Sends the queues once the peer is there: the reliable stream when it holds events,
+    /// then the latest state; until then they keep their bytes.</summary>
     public void SendQueuedMessages(bool flush)
     {
         if (_netManager is not { IsRunning: true } || _sessionFinished || _connectionStatus != ConnectionStatus.CONNECTED
@@ -50,10 +86,19 @@ public sealed partial class NetPlay
             return;
         if (_customQueueBytes > 0 && _connected != null)
         {
-            _connected.Send(_customQueueBuffer!, 0, _customQueueBytes, DeliveryMethod.ReliableOrdered);
+            if (_eventsQueued) _connected.Send(_customQueueBuffer!, 0, _customQueueBytes, DeliveryMethod.ReliableOrdered);
             _customQueueBytes = 0;
+            _eventsQueued = false;
         }
+        SendLatest();
         if (flush) Flush();
+    }
+
+    void SendLatest()
+    {
+        if (_latestQueueBytes == 0 || _connected == null) return;
+        _connected.Send(_latestQueueBuffer!, 0, _latestQueueBytes, LATEST_STATE_DELIVERY);
+        _latestQueueBytes = 0;
     }
 
     /// <summary>The transport sends what it holds now rather than at its next update.</summary>
@@ -62,6 +107,6 @@ public sealed partial class NetPlay
         if (_connected != null) _netManager?.TriggerUpdate();
     }
 
-    /// <summary>Bytes waiting in the send queue.</summary>
+    /// <summary>Bytes waiting in the reliable stream (which holds the latest state too).</summary>
     public int queuedBytes => _customQueueBytes;
 }

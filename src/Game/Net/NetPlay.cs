@@ -22,11 +22,11 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
 
     public const int RECEIVE_BUFFER_SIZE = 65536;
     public const int SEND_BUFFER_SIZE = 65536;
-    public const int UPDATE_TIME_MS = 1;
-    public const int PING_INTERVAL_MS = 1000;
-    public const int PAIRED_PING_INTERVAL_MS = 250;
-    public const int DISCONNECT_TIMEOUT_MS = 5000;
-    public const int MAX_CONNECT_ATTEMPTS = 2;
+    public const int UPDATE_TIME_MS = TransportSettings.UPDATE_TIME_MS;
+    public const int PING_INTERVAL_MS = TransportSettings.PING_INTERVAL_MS;
+    public const int PAIRED_PING_INTERVAL_MS = TransportSettings.PAIRED_PING_INTERVAL_MS;
+    public const int DISCONNECT_TIMEOUT_MS = TransportSettings.DISCONNECT_TIMEOUT_MS;
+    public const int MAX_CONNECT_ATTEMPTS = TransportSettings.MAX_CONNECT_ATTEMPTS;
 
     /// <summary>Presented with every connection request; relay and game share the setting.</summary>
     public static string NETWORK_CONNECTION_KEY => ConnectionKey.value;
@@ -54,6 +54,7 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
     string _currentChallenge = "";
     ConnectionAction _currentAction;
     bool _sessionFinished;
+    bool _relayLost;
 
     // The connection request in flight, and one dropped by Disconnect whose closing event still
     // completes the handling; the closing events of other dropped connections are stale.
@@ -89,6 +90,10 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
 
     public ConnectionStatus connectionStatus => _connectionStatus;
 
+    /// <summary>The last relay link ended from the relay's side (it went away, or closed this link),
+    /// not because this side dropped it; cleared by the next connect.</summary>
+    public bool relayLost => _relayLost;
+
     public ProcessStatus initStatus => _initStatus;
 
     public bool isServer => _isServer;
@@ -104,6 +109,7 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
         if (_netManager == null) InitNetManager();
         _receiveBuffer ??= new byte[RECEIVE_BUFFER_SIZE];
         _customQueueBuffer ??= new byte[SEND_BUFFER_SIZE];
+        _latestQueueBuffer ??= new byte[SEND_BUFFER_SIZE];
         _initStatus = ProcessStatus.COMPLETE;
     }
 
@@ -142,16 +148,17 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
 
     public int GetLatency() => _currentLatency;
 
-    /// <summary>How long each paired payload is held back on arrival, for developer runs; 0 for none.
-    /// The transport starts with the session, so setting it replaces the delay line at once.</summary>
-    public int simulatedLatencyMs
+    /// <summary>How long each paired payload is held back on arrival, for developer runs; 0 for none.</summary>
+    public int simulatedLatencyMs => _simulatedLatencyMs;
+
+    /// <summary>Makes every paired payload arrive as over a slow, uneven, lossy link: held back
+    /// <paramref name="latencyMs"/> plus or minus up to <paramref name="jitterMs"/>, and lost with
+    /// <paramref name="lossPercent"/> percent chance (a reliable one then comes a resend later). All
+    /// zero for none. The transport starts with the session, so this replaces the delay line at once.</summary>
+    public void SimulateLink(int latencyMs, int jitterMs = 0, double lossPercent = 0)
     {
-        get => _simulatedLatencyMs;
-        set
-        {
-            _simulatedLatencyMs = value;
-            _delay = value > 0 ? new DelayLine(value) : null;
-        }
+        _simulatedLatencyMs = latencyMs;
+        _delay = latencyMs > 0 || lossPercent > 0 ? new DelayLine(latencyMs, jitterMs, lossPercent) : null;
     }
 
     int _simulatedLatencyMs;

@@ -84,7 +84,7 @@ public sealed class OnlineHeadlessPeer
         _clock.Start();
         if (_options.relayHost != null)
             RelayServerManager.SetRelays([new RelayServerInfo("R1", _options.relayHost + " relay", _options.relayHost, _options.relayPort)], "--relay");
-        OnlinePlay.net.simulatedLatencyMs = _options.netLatency;
+        OnlinePlay.net.SimulateLink(_options.netLatency, _options.netJitter, _options.netLoss);
         RelayServerManager.GetAvailableRelays();
         RelayServerManager.RefreshRelayPingTimes(null, "headless peer -> measure relays");
         if (!PollUntil(RelayServerManager.IsFinished)) return Fail("Relays still being measured when the run ended");
@@ -136,7 +136,8 @@ public sealed class OnlineHeadlessPeer
         bool finished = run.finished;
         // The session's figures as the match ended: a peer that leaves first ends this side's session
         // during the linger, and that clears them.
-        var figures = (largest: OnlinePlay.ballCorrectionMax, mean: OnlinePlay.ballCorrectionMean, sent: OnlinePlay.sentDataBytes, received: OnlinePlay.receivedDataBytes);
+        var figures = (largest: OnlinePlay.ballCorrectionMax, mean: OnlinePlay.ballCorrectionMean, player: OnlinePlay.playerCorrectionMax,
+            sent: OnlinePlay.sentDataBytes, received: OnlinePlay.receivedDataBytes);
         TimeSpan lingerEnd = wall.Elapsed + FullTimeLinger;
         while (finished && OnlinePlay.isConnected && wall.Elapsed < lingerEnd)
         {
@@ -150,13 +151,15 @@ public sealed class OnlineHeadlessPeer
         }
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Ball correction as follower: largest {0:F3} m, mean {1:F3} m",
             figures.largest, figures.mean));
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Player correction: largest {0:F3} m", figures.player));
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Longest stall: {0} frames; round trip {5} ms; {1} bytes sent, {2} received ({3:F0} and {4:F0} bytes per second)",
             longestStall, figures.sent, figures.received, figures.sent / seconds, figures.received / seconds, roundTrip));
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Frames: {0}, {1} of them allocating (log lines and events); match work {2:F1} us per tick; {3} ticks, {4:F1} a second",
             frames, allocatingFrames, run.ticks == 0 ? 0 : frameTicks * 1e6 / Stopwatch.Frequency / run.ticks, run.ticks, run.ticks / seconds));
         report?.Invoke(seconds);
         if (finished) return 0;
-        _output.WriteLine(OnlinePlay.isConnected ? "Full time not reached" : "The opponent left before full time");
+        _output.WriteLine(OnlinePlay.isConnected ? "Full time not reached"
+            : OnlinePlay.lostRelay ? OnlinePlay.RELAY_LOST_LINE : "The opponent left before full time");
         return 1;
     }
 

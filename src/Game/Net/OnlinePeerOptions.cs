@@ -8,12 +8,13 @@ namespace Kestrune.Game.Net;
 /// --online adhoc | private-create | private-join ID, with --relay HOST:PORT in place of the relay
 /// list, --data-dir DIR for its own preferences and player, --home ID for the team it selects and
 /// --frames N (the game's, at 60 per second) for how long it waits; --play-full-match plays on to
-/// full time and --net-latency MS has the transport add that round trip (developer runs only).
+/// full time; --net-latency MS has every received payload held back that long, --net-jitter MS
+/// plus or minus up to that much, and --net-loss P lost with P percent chance (developer runs only).
 /// </summary>
 public sealed class OnlinePeerOptions
 {
     public const string Usage =
-        "--online adhoc|private-create|private-join ID [--relay HOST:PORT] [--data-dir DIR] [--home ID] [--frames N] [--play-full-match] [--net-latency MS]";
+        "--online adhoc|private-create|private-join ID [--relay HOST:PORT] [--data-dir DIR] [--home ID] [--frames N] [--play-full-match] [--net-latency MS] [--net-jitter MS] [--net-loss PERCENT]";
 
     public OnlinePeerMode mode;
     public string privateId = "";
@@ -24,6 +25,8 @@ public sealed class OnlinePeerOptions
     public int frames = 60 * 60;
     public bool playFullMatch;
     public int netLatency;
+    public int netJitter;
+    public double netLoss;
 
     /// <summary>True when the command line asks for a headless online peer.</summary>
     public static bool Requested(string[] args) => Array.IndexOf(args, "--online") >= 0;
@@ -69,11 +72,17 @@ public sealed class OnlinePeerOptions
                 case "--home":
                 case "--frames":
                 case "--net-latency":
+                case "--net-jitter":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1)
                         return Fail("Option " + name + " needs a whole number above 0", out error);
                     if (name == "--home") o.home = number;
                     else if (name == "--frames") o.frames = number;
-                    else o.netLatency = number;
+                    else if (name == "--net-latency") o.netLatency = number;
+                    else o.netJitter = number;
+                    break;
+                case "--net-loss":
+                    if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out o.netLoss) || o.netLoss >= 100)
+                        return Fail("--net-loss needs a percentage from 0 to below 100", out error);
                     break;
                 default:
                     return Fail("Unknown option '" + name + "' for an online peer", out error);

@@ -21,6 +21,10 @@ public static partial class OnlinePlay
     /// <summary>The largest jump of a free ball that the follower took from the authority, in metres.</summary>
     public static float ballCorrectionMax { get; private set; }
 
+    /// <summary>The largest jump of a player in open play that this side took from the peer's control
+    /// messages, in metres; set pieces place players on purpose and are not counted.</summary>
+    public static float playerCorrectionMax { get; private set; }
+
     /// <summary>The mean of those jumps over every control message taken as follower; 0 before any.</summary>
     public static float ballCorrectionMean => _ballCorrections == 0 ? 0 : (float)(_ballCorrectionSum / _ballCorrections);
 
@@ -102,12 +106,18 @@ public static partial class OnlinePlay
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
         player.SetPosition(moved, "network message -> set position");
         player.SetRotation(rotation, "network message -> set rotation", false);
-        if (player.visual is { } visual) visual.errorPosition = old - player.position;
+        Vector3fix jump = old - player.position;
+        if (player.visual is { } visual) visual.errorPosition = jump;
+        if (_match is not { isPlaying: true }) return;
+        float metres = (float)jump.magnitude;
+        if (metres > playerCorrectionMax) playerCorrectionMax = metres;
     }
 
-    /// <summary>The peer's team command and players; on the follower also the ball, keepers and clock.</summary>
+    /// <summary>The peer's team command and players; on the follower also the ball, keepers and clock.
+    /// A control message behind a late frame message is older than one already applied: skipped.</summary>
     public static void OnMessageControl(int messageFrame, NetMessage m)
     {
+        if (_staleLatestState) return;
         var message = (MessageControl)m;
         SoccerMatch? match = _match;
         SoccerTeam? remoteTeam = remote;
@@ -236,9 +246,9 @@ public static partial class OnlinePlay
         _ballCorrections++;
     }
 
-    static void ResetBallCorrections()
+    static void ResetCorrections()
     {
-        ballCorrectionMax = 0;
+        ballCorrectionMax = playerCorrectionMax = 0;
         _ballCorrectionSum = 0;
         _ballCorrections = 0;
     }

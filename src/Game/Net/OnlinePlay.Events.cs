@@ -36,9 +36,11 @@ public static partial class OnlinePlay
         _keepOwnBall = false;
         ImpactBallHandling.OnMessageImpact(match, messageFrame, message, true, RemoteReason(message, "remote MessageImpact"));
         if (!match.hasFreeBall) return;
-        // The kick happened on the peer's tick, before that tick's ball update.
+        // The kick happened on the peer's tick, before that tick's ball update; a kick whose reliable
+        // payload came late, behind newer latest state, happened that much earlier still.
         Vector3fix before = match.ballPosition;
-        for (int frame = BallFrame(match, true); frame < match.currentFrame; frame++) match.FlyBallStep(frame);
+        int kicked = Math.Max(BallFrame(match, true) - _lateStreamTicks, match.currentFrame - MAX_BALL_RESTEPS);
+        for (int frame = kicked; frame < match.currentFrame; frame++) match.FlyBallStep(frame);
         match.prevBallErrorPosition = match.ballErrorPosition;
         match.ballErrorPosition += before - match.ballPosition;
     }

@@ -35,6 +35,14 @@ public static partial class OnlinePlay
 
     public static int totalMinLatency, totalMaxLatency;
 
+    // A frame message older than the last one taken, by at most this many ticks, came late: it and
+    // the control messages behind it are skipped. A larger step back is a new timeline (a restart).
+    const int STALE_FRAME_WINDOW = 60;
+    static bool _staleLatestState;
+    // How many ticks the frame message just read lies behind the newest one: the events that follow
+    // it in the reliable stream were made that much earlier than the latest state says.
+    static int _lateStreamTicks;
+
     /// <summary>Mean delta between the local tick and the estimate over the delta buffer.</summary>
     public static Fix rollingDelta;
 
@@ -79,6 +87,8 @@ public static partial class OnlinePlay
         _lastLatencyUpdate = _lastDeltaUpdate = 0;
         remoteEstimatedFrame = remoteRemoteEstimate = 0;
         rollingDelta = Fix.zero;
+        _staleLatestState = false;
+        _lateStreamTicks = 0;
     }
 
     /// <summary>The peer's tick: the estimate jumps to it plus the peer's one-way share of latency.</summary>
@@ -86,7 +96,11 @@ public static partial class OnlinePlay
     {
         if (_match is not { isInitialized: true, isCompleted: false } match) return;
         var message = (MessageFrame)m;
-        remoteNextFrame = Unwrap16(message.frame, match.currentFrame);
+        int frame = Unwrap16(message.frame, match.currentFrame);
+        _staleLatestState = frame < remoteNextFrame && remoteNextFrame - frame <= STALE_FRAME_WINDOW;
+        _lateStreamTicks = _staleLatestState ? remoteNextFrame - frame : 0;
+        if (_staleLatestState) return;
+        remoteNextFrame = frame;
         remoteEstimatedFrame = ((long)remoteNextFrame << Fix.FRACTIONAL_BITS) + SoccerMatch.TicksFromMs(remoteNetLatency);
         remoteRemoteEstimate = remoteEstimatedFrame;
         remoteFrameDelta = match.computeFrame - remoteNextFrame;

@@ -38,7 +38,9 @@ public static partial class OnlinePlay
     /// <summary>The transport session, created on first need and dropped by <see cref="Shutdown"/>.</summary>
     public static NetPlay net => _net ??= new NetPlay();
 
-    /// <summary>Frames one message (type byte, body) and hands it to the transport; the bytes it took.</summary>
+    /// <summary>Frames one message (type byte, body) and hands it to the transport; the bytes it took.
+    /// Queued frame and control messages, each the sender's latest state, take the channel that
+    /// never waits for a lost one; every other message the reliable ordered one.</summary>
     public static int Send(NetMessage serializable, bool queued)
     {
         if (_net == null) return 0;
@@ -46,7 +48,9 @@ public static partial class OnlinePlay
             Log.Warning("Game is trying to send network messages but isConnected and relayConnected are false!");
         _frameWriter.Reset();
         NetPayload.Write(_frameWriter, serializable);
-        return _net.Send(_frameWriter.buffer, _frameWriter.length, queued);
+        return queued && serializable.messageType is MessageType.MessageFrame or MessageType.MessageControl
+            ? _net.QueueLatest(_frameWriter.buffer, _frameWriter.length)
+            : _net.Send(_frameWriter.buffer, _frameWriter.length, queued);
     }
 
     /// <summary>Pushes out what the transport holds, then sends the message as a payload of its own.</summary>
@@ -77,6 +81,7 @@ public static partial class OnlinePlay
     public static void RegisterMessageHandlers(string reason)
     {
         Log.Network("Registering NetPlay and listeners/handlers  (" + reason + ")");
+        lostRelay = false;
         RegisterPlaybackHandlers();
         NetPlay session = net;
         session.OnConnect = OnOpponentConnected;
@@ -112,11 +117,11 @@ public static partial class OnlinePlay
     {
         _receivedDataBytes += receivedSize;
         if (receiveBuffer == null) return;
-        NetPayload.Read(receiveBuffer, receivedSize, ProcessMessage);
+        NetMessages.Read(receiveBuffer, receivedSize, ProcessMessage);
     }
 
     /// <summary>The class a type byte names, or none.</summary>
-    public static Type? MessageEnumToType(MessageType messageTypeEnum) => NetMessage.Create(messageTypeEnum)?.GetType();
+    public static Type? MessageEnumToType(MessageType messageTypeEnum) => NetMessages.Create(messageTypeEnum)?.GetType();
 
     /// <summary>The type byte of a message class by its name; 0 for a name that is no message class.</summary>
     public static MessageType MessageTypeStringToEnum(string messageTypeName)

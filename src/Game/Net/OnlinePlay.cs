@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -23,6 +25,10 @@ public static partial class OnlinePlay
     static int _sentDataBytes, _receivedDataBytes;
     static bool _observer;
     static string _terminationMessage = "";
+
+    /// <summary>What a player and the log are told when the relay, not the opponent, went away.</summary>
+    public const string RELAY_LOST_LINE = "Lost the connection to the relay";
+    const string RELAY_LOST_TERM = "term_relay_connection_lost";
 
     /// <summary>The match being played online: the one attached to the relay, else the current one.</summary>
     public static SoccerMatch? match => _match;
@@ -137,9 +143,16 @@ public static partial class OnlinePlay
         _connectMatchCallback = _startMatchCallback = null;
     }
 
+    /// <summary>The last link ended because the relay went away or closed it, not because the
+    /// opponent or this side left. It outlives the session's end, which leaving the match brings,
+    /// and is cleared when the next session registers.</summary>
+    public static bool lostRelay { get; private set; }
+
     /// <summary>The transport lost its link: counts cleared, session ended, a network match exited.</summary>
     public static void OnNetDisconnect()
     {
+        lostRelay = _net is { relayLost: true };
+        if (lostRelay) Log.Network(RELAY_LOST_LINE);
         _availableChallengerCount = _availableChallengeCount = 0;
         if (available && _availabilityCountChangedCallback is { } countCallback)
         {
@@ -147,7 +160,9 @@ public static partial class OnlinePlay
             countCallback(0, false);
         }
         TerminateSession("disconnected -> terminate session");
-        if (isNetworkMatch) _match!.MatchExit("disconnected -> exit match");
+        if (!isNetworkMatch) return;
+        _match!.MatchExit("disconnected -> exit match");
+        if (lostRelay) PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get(RELAY_LOST_TERM), _ => { });
     }
 
     /// <summary>Ends online play: no session, this side the authority, all figures and flags zero.</summary>
@@ -166,7 +181,7 @@ public static partial class OnlinePlay
         ClearHandshakeFlags();
         _rollingLatency = 0;
         _latencyBuffer = null;
-        ResetBallCorrections();
+        ResetCorrections();
         latencyOverride = null;
         SetAuthority(true);
         _sendBuffer.Clear();

@@ -75,6 +75,34 @@ public sealed class InMatchExchangeTests : IDisposable
     }
 
     [Fact]
+    public void A_control_behind_a_late_frame_message_is_skipped_and_the_next_newer_one_applies()
+    {
+        SoccerMatch match = Peer(authority: true);
+        match.currentFrame = 200;
+        SoccerPlayer player = OnlinePlay.remote!.players[3];
+        void Receive(int frame, float x)
+        {
+            OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
+            var control = new MessageControl();
+            SoccerPlayer[] players = OnlinePlay.remote!.players;
+            for (int slot = 0; slot < players.Length; slot++) OnlinePlay.PackPlayer(players[slot], out control.p[slot], out control.v[slot], out control.d[slot]);
+            control.p[3] = PackingUtility.PackFieldPosition(new Vector3fix(x, 0f, 5f));
+            OnlinePlay.OnMessageControl(match.currentFrame, control);
+        }
+
+        Receive(210, 4f);
+        Assert.Equal(4f, (float)player.position.x, 2);
+        Receive(205, 8f);
+        Assert.Equal(4f, (float)player.position.x, 2);
+        Assert.Equal(210, OnlinePlay.remoteNextFrame);
+        Receive(211, 12f);
+        Assert.Equal(12f, (float)player.position.x, 2);
+        // Far behind is no late message but a new timeline, as after a restart.
+        Receive(20, 16f);
+        Assert.Equal(16f, (float)player.position.x, 2);
+    }
+
+    [Fact]
     public void Latency_fills_the_buffer_with_both_sides_and_the_frame_message_sets_the_estimate()
     {
         SoccerMatch match = Peer(authority: true);

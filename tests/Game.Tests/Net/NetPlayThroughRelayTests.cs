@@ -33,10 +33,10 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         _relay.Dispose();
     }
 
-    bool Step(Func<bool> condition)
+    bool Step(Func<bool> condition, TimeSpan? patience = null)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(5))
+        while (clock.Elapsed < (patience ?? TimeSpan.FromSeconds(5)))
         {
             _home.UpdateNetwork();
             _away.UpdateNetwork();
@@ -73,11 +73,42 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         bool Arrived(byte[] payload) => atAway.Exists(p => p.AsSpan().SequenceEqual(payload));
     }
 
+    [Fact]
+    public void Latest_state_leaves_alone_and_within_the_events_stream_and_only_a_relay_going_away_counts_as_losing_it()
+    {
+        var atAway = new List<byte[]>();
+        _away.OnReceiveData = (buffer, size) => atAway.Add(buffer.AsSpan(0, size).ToArray());
+        Pair();
+
+        byte[] frame = { (byte)MessageType.MessageFrame, 0x01, 0x00 };
+        byte[] flow = { (byte)MessageType.MessageFlow, 0x02 };
+        _home.QueueLatest(frame, frame.Length);
+        _home.Send(flow, flow.Length, queued: true);
+        _home.QueueLatest(frame, frame.Length);
+        _home.SendQueuedMessages(flush: true);
+        // The latest state alone, and the whole stream in its order since it holds an event.
+        Assert.True(Step(() => atAway.Exists(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 3, 1, 0 }))
+            && atAway.Exists(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 7, 2, 3, 1, 0 }))));
+        // A frame of latest state only sends no reliable copy.
+        atAway.Clear();
+        _home.QueueLatest(frame, frame.Length);
+        _home.SendQueuedMessages(flush: true);
+        Assert.True(Step(() => atAway.Count == 1));
+        Assert.False(Step(() => atAway.Count > 1, TimeSpan.FromMilliseconds(200)));
+
+        _home.Disconnect("home leaves");
+        Assert.True(Step(() => !_home.relayConnected));
+        Assert.False(_home.relayLost);
+        _relay.Dispose();
+        Assert.True(Step(() => !_away.relayConnected));
+        Assert.True(_away.relayLost);
+    }
+
     // Developer runs set the delay on a session whose transport is already running.
     [Fact]
     public void A_delay_set_on_a_running_session_holds_each_payload_back_that_long()
     {
-        _away.simulatedLatencyMs = 150;
+        _away.SimulateLink(150);
         byte[] tick = { (byte)MessageType.MessageFrame, 0x2B, 0x00 };
         long arrived = 0;
         _away.OnReceiveData = (buffer, size) =>

@@ -21,12 +21,13 @@ public sealed class OnlinePeerOptionsTests
     }
 
     [Fact]
-    public void A_full_match_flag_takes_no_value_and_the_latency_does()
+    public void A_full_match_flag_takes_no_value_and_the_link_figures_do()
     {
-        OnlinePeerOptions? o = OnlinePeerOptions.Parse(["--online", "adhoc", "--play-full-match", "--net-latency", "80", "--home", "10341"], [], out string? error);
+        OnlinePeerOptions? o = OnlinePeerOptions.Parse(
+            ["--online", "adhoc", "--play-full-match", "--net-latency", "80", "--net-jitter", "25", "--net-loss", "2.5", "--home", "10341"], [], out string? error);
         Assert.Null(error);
         Assert.True(o!.playFullMatch);
-        Assert.Equal(80, o.netLatency);
+        Assert.Equal((80, 25, 2.5), (o.netLatency, o.netJitter, o.netLoss));
         Assert.Equal(10341, o.home);
     }
 
@@ -40,6 +41,9 @@ public sealed class OnlinePeerOptionsTests
     [InlineData("--online", "adhoc", "--frames")]
     [InlineData("--online", "adhoc", "--net-latency", "0")]
     [InlineData("--online", "adhoc", "--net-latency")]
+    [InlineData("--online", "adhoc", "--net-jitter", "-5")]
+    [InlineData("--online", "adhoc", "--net-loss", "100")]
+    [InlineData("--online", "adhoc", "--net-loss", "2,5")]
     [InlineData("--online", "adhoc", "--seed", "4")]
     [InlineData("--relay", "127.0.0.1:18888")]
     public void A_malformed_command_line_is_refused_with_a_reason(params string[] args)

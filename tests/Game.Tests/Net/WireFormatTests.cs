@@ -182,7 +182,7 @@ public sealed class WireFormatTests
     static List<NetMessage> ReadAll(byte[] payload, int? length = null)
     {
         var read = new List<NetMessage>();
-        NetPayload.Read(payload, length ?? payload.Length, (_, m) => read.Add(m));
+        NetMessages.Read(payload, length ?? payload.Length, (_, m) => read.Add(m));
         return read;
     }
 

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A formation choice; it has no type number, so it never travels on its own.</summary>
 public sealed class MessageFormation : NetMessage

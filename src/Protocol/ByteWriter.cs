@@ -2,7 +2,7 @@ using System;
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>
 /// Appends the wire primitives of online messages, little-endian, to a growing buffer. A writer is

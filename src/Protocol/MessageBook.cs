@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A booking: the player and the kind of card (a book-type number).</summary>
 public sealed class MessageBook : NetMessage

@@ -1,11 +1,11 @@
 using System;
-using Kestrune.Game.Core;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>
 /// The framing of one transport payload: messages back to back, each its type byte and its body,
-/// with no counts or lengths between them.
+/// with no counts or lengths between them. Reading takes the factory of the message set the reader
+/// knows: the relay's lines and notices (<see cref="ProtocolMessages"/>) or the whole match's.
 /// </summary>
 public static class NetPayload
 {
@@ -20,15 +20,16 @@ public static class NetPayload
     /// Reads the messages of <paramref name="length"/> bytes in order and hands each to
     /// <paramref name="dispatch"/> before reading the next. A byte that names no class is skipped,
     /// a lone last byte is never a message, and a message cut short by the payload's end is dropped
-    /// with one log line. Returns the messages handed on.
+    /// with one line to <paramref name="warn"/>. Returns the messages handed on.
     /// </summary>
-    public static int Read(byte[] buffer, int length, Action<MessageType, NetMessage> dispatch)
+    public static int Read(byte[] buffer, int length, Func<MessageType, NetMessage?> create, Action<MessageType, NetMessage> dispatch,
+        Action<string>? warn = null)
     {
         var reader = new ByteReader(buffer, 0, length);
         int count = 0;
         while (reader.remaining >= 2)
         {
-            NetMessage? message = ReadMessage(reader, length);
+            NetMessage? message = ReadMessage(reader, length, create, warn);
             if (message == null) continue;
             if (reader.overrun) break;
             dispatch(message.messageType, message);
@@ -38,24 +39,24 @@ public static class NetPayload
     }
 
     /// <summary>The first message of a payload alone, as the relay phase reads it; none when its
-    /// type byte names no class or the message is cut short.</summary>
-    public static NetMessage? ReadFirst(byte[] buffer, int length)
+    /// type byte names no class of <paramref name="create"/> (by default the relay's own set) or
+    /// the message is cut short.</summary>
+    public static NetMessage? ReadFirst(byte[] buffer, int length, Func<MessageType, NetMessage?>? create = null)
     {
         var reader = new ByteReader(buffer, 0, length);
         if (reader.remaining < 2) return null;
-        NetMessage? message = ReadMessage(reader, length);
+        NetMessage? message = ReadMessage(reader, length, create ?? ProtocolMessages.Create, null);
         return message == null || reader.overrun ? null : message;
     }
 
-    static NetMessage? ReadMessage(ByteReader reader, int length)
+    static NetMessage? ReadMessage(ByteReader reader, int length, Func<MessageType, NetMessage?> create, Action<string>? warn)
     {
         int start = reader.position;
         var type = (MessageType)reader.ReadByte();
-        NetMessage? message = NetMessage.Create(type);
+        NetMessage? message = create(type);
         if (message == null) return null;
         message.Deserialize(reader);
-        if (reader.overrun)
-            Log.Warning("Dropped a " + type + " cut short at byte " + start + " of a " + length + "-byte payload");
+        if (reader.overrun) warn?.Invoke("Dropped a " + type + " cut short at byte " + start + " of a " + length + "-byte payload");
         return message;
     }
 }

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>Flow requests between the peers.</summary>
 public enum MessageFlowType : byte

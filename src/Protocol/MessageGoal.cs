@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A goal: the scorer and the team that gains it (as its goalkeeper's index).</summary>
 public sealed class MessageGoal : NetMessage

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A substitution of two players; it has no type number, so it never travels on its own.</summary>
 public sealed class MessageSubstitution : NetMessage

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>The type byte of an online message: the value whose name is the message's class.</summary>
 public enum MessageType : byte

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>Meta signals: the relay's opponent notices (13, 14) and the peers' handshakes.</summary>
 public enum MessageMetaType : byte

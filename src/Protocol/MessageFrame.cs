@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>The sender's tick, low 16 bits, sent first in every tick of an online match.</summary>
 public sealed class MessageFrame : NetMessage

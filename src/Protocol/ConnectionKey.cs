@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>
 /// The key every connection request to a relay (or to a directly connecting peer) presents. It is

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A flow request: pause, unpause, skip, substitutions.</summary>
 public sealed class MessageFlow : NetMessage

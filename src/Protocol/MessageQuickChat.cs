@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A quick-chat line: its kind (a quick-chat type byte: text, badge, emojis) and content.</summary>
 public sealed class MessageQuickChat : NetMessage

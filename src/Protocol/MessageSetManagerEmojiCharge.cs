@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>The sender's manager emoji charge.</summary>
 public sealed class MessageSetManagerEmojiCharge : NetMessage

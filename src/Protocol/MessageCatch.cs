@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A change of holder or a standing tackle: the new holder, the current holder and the
 /// previous toucher as player indices (0 for none), the catch-type byte and the new ball state.</summary>

@@ -2,7 +2,7 @@ using System;
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>
 /// Reads the wire primitives of online messages from one payload and never past its end: a read

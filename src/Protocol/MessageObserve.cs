@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>An observer's notice; nothing sends it and a received one has no handler.</summary>
 public sealed class MessageObserve : NetMessage

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A line of text: the peers' chat and version lines, and the relay handshake both ways.
 /// On the wire the reason rides behind the text after ":!:".</summary>

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>The identifier of the team the sender selected.</summary>
 public sealed class MessageTeamSelect : NetMessage

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>The sender's manager avatar.</summary>
 public sealed class MessageSetOpponent : NetMessage

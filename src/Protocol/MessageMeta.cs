@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A meta signal of the handshakes, or the relay's opponent notice.</summary>
 public sealed class MessageMeta : NetMessage

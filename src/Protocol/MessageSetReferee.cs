@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>The index of the referee the sender chose.</summary>
 public sealed class MessageSetReferee : NetMessage

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A change of period with its start and end minute.</summary>
 public sealed class MessageStage : NetMessage

@@ -1,0 +1,26 @@
+namespace Kestrune.Protocol;
+
+/// <summary>The messages this library defines: every one but those that carry the match
+/// simulation's fixed-point state, which the game adds to its own factory.</summary>
+public static class ProtocolMessages
+{
+    /// <summary>A fresh message of the class the type byte names; none for a type this library does not define.</summary>
+    public static NetMessage? Create(MessageType type) => type switch
+    {
+        MessageType.MessageChat => new MessageChat(),
+        MessageType.MessageFrame => new MessageFrame(),
+        MessageType.MessageFlow => new MessageFlow(),
+        MessageType.MessageCatch => new MessageCatch(),
+        MessageType.MessageGoal => new MessageGoal(),
+        MessageType.MessageMeta => new MessageMeta(),
+        MessageType.MessageStage => new MessageStage(),
+        MessageType.MessageTeamSelect => new MessageTeamSelect(),
+        MessageType.MessageBook => new MessageBook(),
+        MessageType.MessageObserve => new MessageObserve(),
+        MessageType.MessageQuickChat => new MessageQuickChat(),
+        MessageType.MessageSetReferee => new MessageSetReferee(),
+        MessageType.MessageSetOpponent => new MessageSetOpponent(),
+        MessageType.MessageSetManagerEmojiCharge => new MessageSetManagerEmojiCharge(),
+        _ => null,
+    };
+}
