@@ -4,15 +4,16 @@ using System.IO;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App;
 
-/// <summary>A backend store that cannot be opened must not leave sign-in waiting: the player is told and plays offline.</summary>
+/// <summary>Sign-in on a data folder whose files were damaged: the same account where it can be reached, else offline and told.</summary>
 [Collection(GlobalStateCollection.Name)]
-public sealed class BrokenStoreSignInTests : IDisposable
+public sealed class DamagedDataSignInTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("kestrune-broken-store-").FullName;
 
@@ -21,8 +22,15 @@ public sealed class BrokenStoreSignInTests : IDisposable
     public void Dispose()
     {
         if (File.Exists(DbPath)) File.SetAttributes(DbPath, FileAttributes.Normal);
+        StoragePrefs.Store = new EnginePreferenceStore();
         TestDataFolder.Use();
-        Directory.Delete(_folder, true);
+        PlayerPrefs.Load(DataFolder.Path);
+        // The backup after a sign-in is written from another thread and may still be finishing.
+        for (int attempt = 0; Directory.Exists(_folder); attempt++)
+        {
+            try { Directory.Delete(_folder, true); }
+            catch (IOException) when (attempt < 20) { System.Threading.Thread.Sleep(50); }
+        }
     }
 
     [SkippableTheory]
@@ -61,6 +69,35 @@ public sealed class BrokenStoreSignInTests : IDisposable
         run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState);
         Assert.False(Server.IsAuthenticated);
         if (kind == "damaged") Assert.Equal("SQLite format 3\0 and then nothing a database holds", File.ReadAllText(DbPath));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_prefs_file_on_a_signed_in_folder_signs_in_to_the_same_account(bool copyKept)
+    {
+        DataFolder.Set(_folder);
+        string first = SignedInGamer(newPlayer: true);
+        string prefs = Path.Combine(_folder, PlayerPrefs.FileName);
+        string text = File.ReadAllText(prefs);
+        Assert.Contains("local-", text);
+        // Cut just after the account link, as a crash part-way through an old-style write would leave it.
+        File.WriteAllText(prefs, text.Substring(0, text.IndexOf(LocalAccount.PREFERENCE_KEY, StringComparison.Ordinal) + 48));
+        if (!copyKept) File.Delete(LocalAccount.KeptPath());
+
+        Assert.Equal(first, SignedInGamer(newPlayer: false));
+        Assert.True(File.Exists(prefs + PlayerPrefs.BrokenSuffix));
+    }
+
+    static string SignedInGamer(bool newPlayer)
+    {
+        using var run = new FlowTestRun(newPlayer);
+        PlayerPrefs.Load(DataFolder.Path);
+        StoragePrefs.Store = new EnginePreferenceStore();
+        run.UntilIdleInSplash();
+        FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, null, "damaged prefs test");
+        run.Until(() => Server.IsAuthenticated);
+        return User.primary!.ServerID;
     }
 
     static bool CanWrite(string path)
