@@ -112,4 +112,38 @@ public class ProgramTests
             Directory.Delete(temp, true);
         }
     }
+
+    [Fact]
+    public void A_prefs_file_with_a_lone_surrogate_key_starts_and_names_the_key()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), "kestrune-game-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
+        File.WriteAllText(Path.Combine(temp, "prefs.json"), "{\"ints\":{\"x\\udc00\":1,\"kept\":2},\"strings\":{\"lone\":\"\\ud800\"}}");
+        var error = new StringWriter();
+        var (previousOut, previousError) = (Console.Out, Console.Error);
+        Console.SetOut(new StringWriter());
+        Console.SetError(error);
+        try
+        {
+            GameLoop.Reset();
+            // Earlier tests of this process have read other preferences; a fresh start reads these.
+            PlayerPrefs.Load(temp);
+            Kestrune.Game.Data.Profile.StoragePrefs.Store = new Kestrune.Game.Data.Profile.EnginePreferenceStore();
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", temp }));
+            Assert.Equal(2, PlayerPrefs.GetInt("kept"));
+            Assert.True(error.ToString().Contains("'x\\udc00'"), error.ToString());
+            Assert.Contains("'lone'", error.ToString());
+            Assert.False(File.Exists(Path.Combine(temp, "prefs.json.broken")));
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+            Console.SetError(previousError);
+            GameLoop.Reset();
+            FlowController.Forget();
+            TestDataFolder.Use();
+            PlayerPrefs.Load(DataFolder.Path);
+            Directory.Delete(temp, true);
+        }
+    }
 }
