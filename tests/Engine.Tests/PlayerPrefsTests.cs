@@ -130,7 +130,7 @@ public sealed class PlayerPrefsTests : EngineTest
     {
         File.WriteAllText(PrefsPath,
             "{\"ints\":{\"a\":1,\"a\":2,\"x\\udc00\":1,\"b\":3,\"\\ud83d\\ude00\":4}," +
-            "\"strings\":{\"lone\":\"\\ud800\",\"nul\":\"\\u0000\",\"s\":\"kept\"},\"floats\":{},\"floats\":{\"f\":1}}");
+            "\"strings\":{\"lone\":\"\\ud800\",\"nul\":\"\\u0000\",\"s\":\"kept\"},\"floats\":{},\"floats\":{\"f\":1},\"\\ud800\":{}}");
 
         PlayerPrefs.Load(_folder.Path);
 

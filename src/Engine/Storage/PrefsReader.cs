@@ -52,7 +52,8 @@ internal static class PrefsReader
         int count = 0;
         foreach (JsonProperty property in root.EnumerateObject())
         {
-            if (property.NameEquals(name))
+            // A name that makes no text is no section (comparing it would throw).
+            if (KeyOf(property) == name)
             {
                 found = property.Value;
                 count++;
