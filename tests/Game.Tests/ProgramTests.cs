@@ -146,4 +146,29 @@ public class ProgramTests
             Directory.Delete(temp, true);
         }
     }
+
+    [Fact]
+    public void Dumping_the_kit_of_an_unknown_player_exits_1_naming_the_id_and_writes_no_picture()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), "kestrune-game-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
+        var error = new StringWriter();
+        TextWriter previousError = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            GameLoop.Reset();
+            Assert.Equal(1, Program.Main(new[] { "--headless", "--dump-kits", "1", "--data-dir", temp }));
+            Assert.Contains("for id 1", error.ToString());
+            Assert.Empty(Directory.GetFiles(Directory.GetCurrentDirectory(), "playertexture_1_*"));
+        }
+        finally
+        {
+            Console.SetError(previousError);
+            GameLoop.Reset();
+            FlowController.Forget();
+            TestDataFolder.Use();
+            Directory.Delete(temp, true);
+        }
+    }
 }
