@@ -25,12 +25,7 @@ public sealed class DamagedDataSignInTests : IDisposable
         StoragePrefs.Store = new EnginePreferenceStore();
         TestDataFolder.Use();
         PlayerPrefs.Load(DataFolder.Path);
-        // The backup after a sign-in is written from another thread and may still be finishing.
-        for (int attempt = 0; Directory.Exists(_folder); attempt++)
-        {
-            try { Directory.Delete(_folder, true); }
-            catch (IOException) when (attempt < 20) { System.Threading.Thread.Sleep(50); }
-        }
+        Directory.Delete(_folder, true);
     }
 
     [SkippableTheory]
@@ -78,6 +73,7 @@ public sealed class DamagedDataSignInTests : IDisposable
     {
         DataFolder.Set(_folder);
         string first = SignedInGamer(newPlayer: true);
+        Assert.True(File.Exists(DbPath + ".bak"), "a sign-in keeps a backup of the store");
         string prefs = Path.Combine(_folder, PlayerPrefs.FileName);
         string text = File.ReadAllText(prefs);
         Assert.Contains("local-", text);

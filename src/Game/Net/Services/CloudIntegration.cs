@@ -137,23 +137,19 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
         while (told.TryDequeue(out string? line)) Log.Error("CloudIntegration: " + line);
     }
 
-    /// <summary>Copies the embedded store to its backup after a sign-in, off the main thread; a failure is logged and the old backup kept.</summary>
+    /// <summary>Copies the embedded store to its backup after a sign-in (a small file: a moment); a failure is logged and the old backup kept.</summary>
     public void BackUpEmbeddedStore()
     {
         string? path = _embeddedPath;
         if (backendAddress != null || path == null) return;
-        MainThreadQueue mainThread = StartupComponent.mainThread;
-        Task.Run(() =>
+        try
         {
-            try
-            {
-                EmbeddedStore.BackUp(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-            {
-                mainThread.Post(() => Log.Warning("CloudIntegration: the backend store could not be backed up (" + e.Message + "); the previous backup is kept"));
-            }
-        });
+            EmbeddedStore.BackUp(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Log.Warning("CloudIntegration: the backend store could not be backed up (" + e.Message + "); the previous backup is kept");
+        }
     }
 
     // A request that fails for the first time is tried again a second later; a second failure is final.
