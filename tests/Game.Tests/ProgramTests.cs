@@ -149,6 +149,8 @@ public class ProgramTests
         var (previousOut, previousError) = (Console.Out, Console.Error);
         Console.SetOut(new StringWriter());
         Console.SetError(error);
+        bool toStandardError = EngineLog.writeToStandardError;
+        EngineLog.writeToStandardError = true;
         try
         {
             GameLoop.Reset();
@@ -165,6 +167,7 @@ public class ProgramTests
         {
             Console.SetOut(previousOut);
             Console.SetError(previousError);
+            EngineLog.writeToStandardError = toStandardError;
             GameLoop.Reset();
             FlowController.Forget();
             TestDataFolder.Use();
@@ -181,6 +184,8 @@ public class ProgramTests
         var error = new StringWriter();
         TextWriter previousError = Console.Error;
         Console.SetError(error);
+        bool toStandardError = EngineLog.writeToStandardError;
+        EngineLog.writeToStandardError = true;
         try
         {
             GameLoop.Reset();
@@ -191,6 +196,7 @@ public class ProgramTests
         finally
         {
             Console.SetError(previousError);
+            EngineLog.writeToStandardError = toStandardError;
             GameLoop.Reset();
             FlowController.Forget();
             TestDataFolder.Use();
