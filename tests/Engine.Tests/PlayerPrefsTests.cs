@@ -82,7 +82,6 @@ public sealed class PlayerPrefsTests : EngineTest
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("[1]")]
-    [InlineData("{\"ints\":{\"a\":1,\"a\":2}}")]
     public void ACorruptFileIsSetAsideAndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -124,6 +123,28 @@ public sealed class PlayerPrefsTests : EngineTest
         PlayerPrefs.Load(_folder.Path);
         Assert.Empty(Logged);
         Assert.Equal(2, PlayerPrefs.GetInt("b"));
+    }
+
+    [Fact]
+    public void ARepeatedKeyOrABrokenEscapeLosesThatKeyOnly()
+    {
+        File.WriteAllText(PrefsPath,
+            "{\"ints\":{\"a\":1,\"a\":2,\"x\\udc00\":1,\"b\":3,\"\\ud83d\\ude00\":4}," +
+            "\"strings\":{\"lone\":\"\\ud800\",\"nul\":\"\\u0000\",\"s\":\"kept\"},\"floats\":{},\"floats\":{\"f\":1},\"\\ud800\":{}}");
+
+        PlayerPrefs.Load(_folder.Path);
+
+        Assert.Equal((false, 3, 4), (PlayerPrefs.HasKey("a"), PlayerPrefs.GetInt("b"), PlayerPrefs.GetInt("\ud83d\ude00")));
+        Assert.Equal(("kept", "\0", false), (PlayerPrefs.GetString("s"), PlayerPrefs.GetString("nul"), PlayerPrefs.HasKey("lone")));
+        Assert.False(PlayerPrefs.HasKey("f"));
+        Assert.False(File.Exists(PrefsPath + PlayerPrefs.BrokenSuffix));
+        Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Message.Contains("'x\\udc00', 'a', 'floats', 'lone'"));
+
+        // The clean copy written at once reads back without a warning.
+        Logged.Clear();
+        PlayerPrefs.Load(_folder.Path);
+        Assert.Empty(Logged);
+        Assert.Equal(3, PlayerPrefs.GetInt("b"));
     }
 
     [SkippableFact]

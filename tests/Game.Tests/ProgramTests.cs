@@ -154,4 +154,69 @@ public class ProgramTests
             Directory.Delete(temp, true);
         }
     }
+
+    [Fact]
+    public void A_prefs_file_with_a_lone_surrogate_key_starts_and_names_the_key()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), "kestrune-game-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
+        File.WriteAllText(Path.Combine(temp, "prefs.json"), "{\"ints\":{\"x\\udc00\":1,\"kept\":2},\"strings\":{\"lone\":\"\\ud800\"}}");
+        var error = new StringWriter();
+        var (previousOut, previousError) = (Console.Out, Console.Error);
+        Console.SetOut(new StringWriter());
+        Console.SetError(error);
+        bool toStandardError = EngineLog.writeToStandardError;
+        EngineLog.writeToStandardError = true;
+        try
+        {
+            GameLoop.Reset();
+            // Earlier tests of this process have read other preferences; a fresh start reads these.
+            PlayerPrefs.Load(temp);
+            Kestrune.Game.Data.Profile.StoragePrefs.Store = new Kestrune.Game.Data.Profile.EnginePreferenceStore();
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", temp }));
+            Assert.Equal(2, PlayerPrefs.GetInt("kept"));
+            Assert.True(error.ToString().Contains("'x\\udc00'"), error.ToString());
+            Assert.Contains("'lone'", error.ToString());
+            Assert.False(File.Exists(Path.Combine(temp, "prefs.json.broken")));
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+            Console.SetError(previousError);
+            EngineLog.writeToStandardError = toStandardError;
+            GameLoop.Reset();
+            FlowController.Forget();
+            TestDataFolder.Use();
+            PlayerPrefs.Load(DataFolder.Path);
+            Directory.Delete(temp, true);
+        }
+    }
+
+    [Fact]
+    public void Dumping_the_kit_of_an_unknown_player_exits_1_naming_the_id_and_writes_no_picture()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), "kestrune-game-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
+        var error = new StringWriter();
+        TextWriter previousError = Console.Error;
+        Console.SetError(error);
+        bool toStandardError = EngineLog.writeToStandardError;
+        EngineLog.writeToStandardError = true;
+        try
+        {
+            GameLoop.Reset();
+            Assert.Equal(1, Program.Main(new[] { "--headless", "--dump-kits", "1", "--data-dir", temp }));
+            Assert.Contains("for id 1", error.ToString());
+            Assert.Empty(Directory.GetFiles(Directory.GetCurrentDirectory(), "playertexture_1_*"));
+        }
+        finally
+        {
+            Console.SetError(previousError);
+            EngineLog.writeToStandardError = toStandardError;
+            GameLoop.Reset();
+            FlowController.Forget();
+            TestDataFolder.Use();
+            Directory.Delete(temp, true);
+        }
+    }
 }

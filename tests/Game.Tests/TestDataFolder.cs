@@ -18,9 +18,13 @@ internal static class TestDataFolder
         string folder = Path.Combine(Path.GetTempPath(), "kestrune-game-tests-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         DataFolder.Identify(Program.DataFolderName, Program.DataFolderVariable);
         DataFolder.Set(folder);
+        // The login key and the account link copies stay out of the user's own config folder too.
+        string config = folder + "-config";
+        Kestrune.Game.Data.Profile.LoginSecretProtector.KeyDirectory = config;
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
-            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            foreach (string made in new[] { folder, config })
+                try { Directory.Delete(made, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         };
     }
 }

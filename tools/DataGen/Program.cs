@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Team;
 
 namespace Kestrune.DataGen;
 
@@ -40,19 +41,23 @@ public static class Program
             var world = new World(seed);
             world.Build();
             string formationPath = Path.GetFullPath(formations ?? DefaultFormationsPath(output));
+            string botsPath = DefaultBotsPath(output);
             using (var swap = new FolderSwap(output))
             {
+                // Every output is written and checked in the staging folder before anything is replaced.
                 WriteTables(world, swap.Staging);
                 Invariants.Check(TableLoader.LoadAndInstall(swap.Staging));
                 string formationText = FormationWriter.Build(world);
-                string botsText = BotWriter.Build(world, seed);
-                Directory.CreateDirectory(Path.GetDirectoryName(formationPath)!);
+                FormationDataFile.Read(formationText);
+                AtomicFile.WriteAllText(Path.Combine(swap.Staging, StagedFormations), formationText);
+                AtomicFile.WriteAllText(Path.Combine(swap.Staging, StagedBots), BotWriter.Build(world, seed));
+                PrepareDestination(formationPath);
+                PrepareDestination(botsPath);
                 swap.Commit(TableFiles);
-                AtomicFile.WriteAllText(formationPath, formationText);
-                string botsPath = DefaultBotsPath(output);
-                Directory.CreateDirectory(Path.GetDirectoryName(botsPath)!);
-                AtomicFile.WriteAllText(botsPath, botsText);
             }
+            // The two files that live outside the tables folder leave it by renames on the same disk.
+            MoveIntoPlace(Path.Combine(output, StagedFormations), formationPath);
+            MoveIntoPlace(Path.Combine(output, StagedBots), botsPath);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "DataGen: seed {0}: {1} teams, {2} players, {3} competitions written to {4}",
                 seed, world.Teams.Count, world.Players.Count, world.Competitions.Count, output));
             return 0;
@@ -62,6 +67,11 @@ public static class Program
             Console.Error.WriteLine("DataGen: invariant failed: " + e.Message);
             return 1;
         }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine("DataGen: the generated data does not load: " + e.Message);
+            return 1;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("DataGen: cannot write the tables to '" + output + "': " + e.Message);
@@ -69,12 +79,29 @@ public static class Program
         }
     }
 
+    const string StagedFormations = ".staged-" + FormationDataFile.FILE_NAME;
+    const string StagedBots = ".staged-" + BotWriter.FILE_NAME;
+
     static readonly HashSet<string> TableFiles = new(StringComparer.Ordinal)
     {
         TeamData.TEAMS_DATA_FILE, TeamData.COMPETITION_TEAMS_DATA_FILE, TeamData.TEAM_PAGES_DATA_FILE,
         TeamData.EMBLEM_OFFSETS_DATA_FILE, PlayerData.PLAYER_DATA_FILE_NAME, PlayerData.LEGEND_DATA_FILE_NAME,
-        PlayerData.SUPERSTAR_DATA_FILE_NAME, CompetitionData.COMPETITIONS_DATA_FILE,
+        PlayerData.SUPERSTAR_DATA_FILE_NAME, CompetitionData.COMPETITIONS_DATA_FILE, StagedFormations, StagedBots,
     };
+
+    // What would stop a file from moving into place is found before the tables are swapped.
+    static void PrepareDestination(string path)
+    {
+        if (Directory.Exists(path))
+            throw new IOException("'" + path + "' is a folder, not a file");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+    }
+
+    static void MoveIntoPlace(string staged, string destination)
+    {
+        File.Move(staged, destination, true);
+        AtomicFile.FlushFolder(Path.GetDirectoryName(destination)!);
+    }
 
     static void WriteTables(World world, string folder)
     {
@@ -90,7 +117,7 @@ public static class Program
 
     /// <summary>The formation table sits beside the tables folder: assets/tables gives assets/formations.json.</summary>
     static string DefaultFormationsPath(string tablesFolder) =>
-        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", Kestrune.Game.Match.Team.FormationDataFile.FILE_NAME);
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", FormationDataFile.FILE_NAME);
 
     /// <summary>The backend's seed sits beside the tables folder too: assets/tables gives assets/backend/Bots.json.</summary>
     static string DefaultBotsPath(string tablesFolder) =>

@@ -5,11 +5,19 @@ namespace Kestrune.Fuzz;
 /// <summary>
 /// Damages an input the ways stored files really get damaged, and the ways parsers trip: a flipped
 /// bit, a byte replaced by a structural character, bytes inserted, deleted or repeated (which
-/// repeats keys and rows), and a cut at any point. The same seed gives the same damage.
+/// repeats keys and rows), a cut at any point, and a token inserted: escapes that make no text
+/// (lone surrogates), a paired surrogate and NUL, and the spellings of one number that text
+/// comparison tells apart ("+10302", "010302", "10302 "). The same seed gives the same damage.
 /// </summary>
 public sealed class Mutator
 {
     static readonly byte[] Structural = "{}[],:\"\\\n\r-+.0123456789eE tnf|*"u8.ToArray();
+
+    static readonly byte[][] Tokens =
+    {
+        "\\ud800"u8.ToArray(), "\\udc00"u8.ToArray(), "x\\udc00"u8.ToArray(), "\\ud83d\\ude00"u8.ToArray(),
+        "\\u0000"u8.ToArray(), "\\u"u8.ToArray(), "+"u8.ToArray(), "0"u8.ToArray(), " "u8.ToArray(), "+0"u8.ToArray(),
+    };
 
     readonly Random _random;
 
@@ -28,7 +36,7 @@ public sealed class Mutator
     {
         if (bytes.Length == 0) return new[] { Pick() };
         int at = _random.Next(bytes.Length);
-        switch (_random.Next(7))
+        switch (_random.Next(8))
         {
             case 0:
             {
@@ -54,6 +62,8 @@ public sealed class Mutator
             }
             case 5:
                 return bytes.AsSpan(0, at).ToArray();
+            case 6:
+                return Splice(bytes, at, 0, Tokens[_random.Next(Tokens.Length)]);
             default:
             {
                 byte[] copy = (byte[])bytes.Clone();

@@ -121,8 +121,8 @@ public static class PlayerPrefs
         {
             if (lostKeys.Count == 0)
                 return values;
-            EngineLog.Warning("Preferences file '" + path + "': " + string.Join(", ", lostKeys) + " held a value of the wrong type and " +
-                              (lostKeys.Count == 1 ? "was" : "were") + " reset to the default");
+            EngineLog.Warning("Preferences file '" + path + "': " + string.Join(", ", lostKeys) + " could not be read (a value of the wrong type, " +
+                              "a repeated key or a broken escape) and " + (lostKeys.Count == 1 ? "was" : "were") + " reset to the default");
         }
         // The recovered preferences are written at once, so the next start reads a clean file.
         _values = values;

@@ -12,6 +12,9 @@ namespace Kestrune.Game.App;
 // steps until the backend client exists, the facade can take a login and the device is online.
 public partial class FlowController
 {
+    /// <summary>The start of the message of a log-in answered offline because the backend could not start.</summary>
+    public const string BACKEND_DID_NOT_START = "the backend did not start";
+
     static bool _pendingLogin;
     static string? _pendingLoginService;
     static Action<AsyncResult>? _loginCallback;
@@ -100,6 +103,24 @@ public partial class FlowController
         Action<AsyncResult>? callback = _serverInitCallback;
         _serverInitCallback = null;
         callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
+    }
+
+    /// <summary>
+    /// A backend that could not start answers the waiting start-up and log-in at once, so sign-in goes
+    /// on offline; the client is dropped, and the next sign-in tries the store again.
+    /// </summary>
+    static void UpdateFailedServerStart()
+    {
+        if (_serverInitState != ProcessStatus.STARTED || !CloudIntegration.exists
+            || CloudIntegration.instance!.status != ServiceStatus.INITIALIZATION_FAILED) return;
+        var offline = new AsyncResult(AsyncResultCode.NOT_CONNECTED, BACKEND_DID_NOT_START + ": " + CloudIntegration.instance.startFailure);
+        Action<AsyncResult>? initCallback = _serverInitCallback;
+        Action<AsyncResult>? loginCallback = _pendingLogin ? _loginCallback : null;
+        DropBackendClient("the backend did not start");
+        _pendingLogin = false;
+        _pendingLoginService = null;
+        initCallback?.Invoke(offline);
+        loginCallback?.Invoke(offline);
     }
 
     static void UpdatePendingLogin()

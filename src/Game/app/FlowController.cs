@@ -171,6 +171,7 @@ public partial class FlowController : Behaviour
         if (!ControlDevices.Ensure().isReady)
             InitControllers("first time init");
         UpdateServerInit();
+        UpdateFailedServerStart();
         UpdatePendingLogin();
         UpdateLoadingScreen();
         if (_loadingDone)

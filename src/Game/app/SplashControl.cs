@@ -23,6 +23,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
 {
     public const int TERMS_AND_AGREEMENTS_CURRENT_VERSION = 1;
     public const string CANCELED = "canceled";
+    const string OfflineFallback = "login_offline_store_error: Your online account could not be opened on this device, so you are playing offline.";
     const string LoginErrorFallback = "login_authentication_error: We're sorry, there was a problem signing in. Please make sure your internet connection is stable, and try again later.";
 
     public SplashDebugPanel? _debugPanel;
@@ -263,11 +264,24 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         Log.System("Login result: " + result.message);
         ShowSpinner(false);
         if (!result.IsFailure() || result.message == CANCELED) return;
-        string text = Localization.Get("login_authentication_error");
-        if (string.IsNullOrEmpty(text)) text = LoginErrorFallback;
-        if (_statusPopup == null) return;
+        // Without a backend there is nothing to retry: the player is told, then plays offline.
+        bool offline = result.message?.StartsWith(FlowController.BACKEND_DID_NOT_START, System.StringComparison.Ordinal) == true;
+        string text = Localization.Get(offline ? "login_offline_store_error" : "login_authentication_error");
+        if (string.IsNullOrEmpty(text)) text = offline ? OfflineFallback : LoginErrorFallback;
+        if (_statusPopup == null)
+        {
+            _readyToProceed |= offline;
+            return;
+        }
         _statusPopup.gameObject.SetActive(true);
-        _statusPopup.SetText(text, OnLoginMessageClosed);
+        _statusPopup.SetText(text, offline ? GoOfflineAfterMessage : OnLoginMessageClosed);
+    }
+
+    void GoOfflineAfterMessage()
+    {
+        Log.System("Login message closed; going offline");
+        _statusPopup?.gameObject.SetActive(false);
+        _readyToProceed = true;
     }
 
     void OnLoginMessageClosed()

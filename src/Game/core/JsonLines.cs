@@ -42,9 +42,9 @@ public static class JsonLines
                     stack.Add((token == JsonTokenType.StartArray, -1, here));
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // Text that stops being JSON part-way has no line for what follows.
+            // Text that stops being JSON part-way, or a name that makes no text, has no line for what follows.
         }
         return 1;
     }
@@ -74,9 +74,9 @@ public static class JsonLines
                 }
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // Not JSON at all: the parser's own line is the one to trust.
+            // Not JSON at all, or a name that makes no text: the parser's own line is the one to trust.
         }
         return 1;
     }
@@ -104,7 +104,8 @@ public static class JsonLines
         return true;
     }
 
-    static int LineAt(byte[] bytes, int index)
+    /// <summary>The 1-based line of the byte at <paramref name="index"/>.</summary>
+    public static int LineAt(ReadOnlySpan<byte> bytes, int index)
     {
         int line = 1;
         for (int i = 0; i < index && i < bytes.Length; i++)

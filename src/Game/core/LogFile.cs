@@ -7,6 +7,8 @@ namespace Kestrune.Game.Core;
 /// <summary>
 /// Every line of the game's log, kept in "kestrune.log" in the data folder so a player can send it
 /// in. Past 1 MB the file is renamed to "kestrune.log.1" (replacing the older one) and started again.
+/// A file that cannot be written is tried again every so many lines, so a full disk that clears up
+/// does not cost the rest of the run's log.
 /// </summary>
 public static class LogFile
 {
@@ -18,6 +20,11 @@ public static class LogFile
     static StreamWriter? _writer;
     static string? _path;
     static long _length;
+    static int _missed;
+    static bool _failing;
+
+    /// <summary>Lines kept from the file between two tries to write it again.</summary>
+    public const int RetryEvery = 64;
 
     public static string? Path => _path;
 
@@ -28,6 +35,8 @@ public static class LogFile
         {
             CloseWriter();
             _path = System.IO.Path.Combine(folder, FileName);
+            _failing = false;
+            _missed = 0;
             return TryOpenWriter();
         }
     }
@@ -44,19 +53,19 @@ public static class LogFile
 
     public static void Write(string line)
     {
-        if (_writer == null)
+        if (_path == null)
             return;
         lock (Gate)
         {
-            if (_writer == null)
+            if (_path == null || _writer == null && !Retry())
                 return;
             int bytes = Encoding.UTF8.GetByteCount(line) + 1;
-            if (_length + bytes > RotateBytes && !Rotate())
+            if (_length + bytes > RotateBytes && !Rotate() || _writer is not StreamWriter writer)
                 return;
             try
             {
-                _writer.Write(line);
-                _writer.Write('\n');
+                writer.Write(line);
+                writer.Write('\n');
                 _length += bytes;
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
@@ -64,6 +73,17 @@ public static class LogFile
                 Give(e);
             }
         }
+    }
+
+    static bool Retry()
+    {
+        if (++_missed < RetryEvery)
+            return false;
+        _missed = 0;
+        if (!TryOpenWriter())
+            return false;
+        Console.Error.WriteLine("Warning: the log file '" + _path + "' is written again");
+        return true;
     }
 
     static bool TryOpenWriter()
@@ -74,7 +94,10 @@ public static class LogFile
             _length = stream.Length;
             // Flushed line by line: the lines before a crash are the ones that matter.
             _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-            return _length < RotateBytes || Rotate();
+            if (_length >= RotateBytes && !Rotate())
+                return false;
+            _failing = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -98,11 +121,15 @@ public static class LogFile
         return TryOpenWriter();
     }
 
-    /// <summary>A log file that fails is given up for this run; the game goes on without it.</summary>
+    /// <summary>A log file that fails is closed and told once; the game goes on and tries it again later.</summary>
     static void Give(Exception e)
     {
         CloseWriter();
-        Console.Error.WriteLine("Warning: the log file '" + _path + "' cannot be written (" + e.Message + "); lines are kept in memory only");
+        _missed = 0;
+        if (_failing)
+            return;
+        _failing = true;
+        Console.Error.WriteLine("Warning: the log file '" + _path + "' cannot be written (" + e.Message + "); lines are kept in memory only until it can");
     }
 
     static void CloseWriter()

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
@@ -19,13 +20,17 @@ public sealed class FlowTestRun : IDisposable
 
     public List<(int Frame, string Line)> Lines { get; } = new();
 
-    public FlowTestRun()
+    /// <param name="newPlayer">False for a later start of the same player, which keeps the account link copy.</param>
+    public FlowTestRun(bool newPlayer = true)
     {
         GameLoop.Reset();
         FlowController.Forget();
         Log.ClearFastLog();
         MatchManager.currentMatch = null;
         StoragePrefs.Store = new MemoryPreferenceStore();
+        // Fresh preferences are a new player: no account link kept from an earlier run of this folder.
+        string link = Kestrune.Game.Net.Services.LocalAccount.KeptPath();
+        if (newPlayer && File.Exists(link)) File.Delete(link);
         EngineLog.writeToStandardError = false;
         Log.lineWritten += Record;
         EngineLog.messageReceived += RecordEngine;

@@ -37,6 +37,16 @@ public sealed class SplashScreenTests : IDisposable
         view._agreeButton!.onClick.Invoke();
     }
 
+    /// <summary>The login canvas with both legal views agreed, so the sign-in button is offered.</summary>
+    internal static SplashControl SignInOfferedOnLoginCanvas(FlowTestRun run)
+    {
+        SplashControl splash = OnLoginCanvas(run);
+        Agree(splash._tosScroller!);
+        Agree(splash._privacyScroller!);
+        run.Frames(1);
+        return splash;
+    }
+
     static bool SignInOffered(SplashControl splash) => splash._singleButtonPanel!.gameObject.activeSelf;
 
     [Fact]

@@ -69,12 +69,20 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void A_log_file_that_cannot_be_opened_is_given_up_with_one_line()
+    public void A_log_file_that_cannot_be_opened_is_told_once_and_written_again_once_it_can()
     {
         Directory.CreateDirectory(LogPath);
         Assert.False(LogFile.Open(_folder));
         Log.System("kept in memory");
         Assert.StartsWith("Warning: the log file '" + LogPath + "' cannot be written", _stderr.ToString());
         Assert.EndsWith("kept in memory\n", Log.fastLog[Log.fastLog.Count - 1].Replace("</color>", ""));
+
+        for (int i = 0; i < 2 * LogFile.RetryEvery; i++) LogFile.Write("still failing " + i);
+        Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot be written"));
+
+        Directory.Delete(LogPath);
+        for (int i = 0; i < LogFile.RetryEvery; i++) LogFile.Write("line " + i);
+        Assert.Contains("is written again", _stderr.ToString());
+        Assert.EndsWith("line " + (LogFile.RetryEvery - 1) + "\n", File.ReadAllText(LogPath));
     }
 }

@@ -1,3 +1,6 @@
+using System;
+using System.IO;
+using Kestrune.Engine;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Tests.Data.Profile;
 using Kestrune.Game.Net.Services;
@@ -7,8 +10,18 @@ using Xunit;
 namespace Kestrune.Game.Tests.Net;
 
 [Collection(GlobalStateCollection.Name)]
-public sealed class LocalAccountTests
+public sealed class LocalAccountTests : IDisposable
 {
+    readonly ProfileTestEnvironment _env = new();
+
+    public LocalAccountTests() => DataFolder.Set(_env.DataFolder);
+
+    public void Dispose()
+    {
+        TestDataFolder.Use();
+        _env.Dispose();
+    }
+
     [Theory]
     [InlineData("local-0a1b2c", true)]
     [InlineData("A_b-9", true)]
@@ -20,17 +33,47 @@ public sealed class LocalAccountTests
         Assert.Equal(valid, LocalAccount.IsValid(id));
 
     [Fact]
-    public void A_stored_id_is_kept_and_a_tampered_one_replaced()
+    public void A_stored_id_is_kept_and_a_tampered_one_replaced_by_the_kept_copy()
     {
-        IPreferenceStore previous = StoragePrefs.Store;
-        StoragePrefs.Store = new MemoryPreferenceStore();
         StoragePrefs.SetString(LocalAccount.PREFERENCE_KEY, "kept_id");
         Assert.Equal("kept_id", LocalAccount.GetOrCreate());
+        Assert.Equal("kept_id\n", File.ReadAllText(LocalAccount.KeptPath()));
 
         StoragePrefs.SetString(LocalAccount.PREFERENCE_KEY, "bad/id");
+        Assert.Equal("kept_id", LocalAccount.GetOrCreate());
+        Assert.Equal("kept_id", StoragePrefs.GetString(LocalAccount.PREFERENCE_KEY, ""));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Lost_preferences_give_the_link_back_from_the_copy_or_the_damaged_file_set_aside(bool copyKept)
+    {
+        StoragePrefs.SetString(LocalAccount.PREFERENCE_KEY, "local-4321");
+        LocalAccount.GetOrCreate();
+        if (!copyKept) File.Delete(LocalAccount.KeptPath());
+        // What a damaged file set aside looks like: cut in the middle, the id still in it.
+        File.WriteAllText(Path.Combine(_env.DataFolder, PlayerPrefs.FileName + PlayerPrefs.BrokenSuffix),
+            "{\"strings\":{\"ChannelAccountID\": \"local-4321\", \"a\":1,\"a\":2, \"cut");
+        StoragePrefs.DeleteAll();
+
+        Assert.Equal("local-4321", LocalAccount.GetOrCreate());
+        Assert.Equal("local-4321", StoragePrefs.GetString(LocalAccount.PREFERENCE_KEY, ""));
+        Assert.Contains(ProfileTestEnvironment.LogLines(), l => l.Contains("the account link was missing from the preferences and was read back"));
+    }
+
+    [Fact]
+    public void A_link_truly_lost_is_told_before_a_new_account_is_made_and_a_first_start_is_not()
+    {
+        string first = LocalAccount.GetOrCreate();
+        Assert.DoesNotContain(ProfileTestEnvironment.LogLines(), l => l.Contains("account link was lost"));
+
+        File.Delete(LocalAccount.KeptPath());
+        File.WriteAllText(Path.Combine(_env.DataFolder, PlayerPrefs.FileName + PlayerPrefs.BrokenSuffix), "\0\0\0");
+        StoragePrefs.DeleteAll();
+
         string made = LocalAccount.GetOrCreate();
-        Assert.True(LocalAccount.IsValid(made));
-        Assert.Equal(made, LocalAccount.GetOrCreate());
-        StoragePrefs.Store = previous;
+        Assert.NotEqual(first, made);
+        Assert.Contains(ProfileTestEnvironment.LogLines(), l => l.Contains("the account link was lost"));
     }
 }

@@ -128,7 +128,7 @@ public sealed class BackendClient
     {
         try
         {
-            return JsonNode.Parse(body);
+            return Utilities.ParseJson(body);
         }
         catch (JsonException e)
         {
@@ -141,7 +141,7 @@ public sealed class BackendClient
         JsonNode? data;
         try
         {
-            data = JsonNode.Parse(response.Body);
+            data = Utilities.ParseJson(response.Body);
         }
         catch (JsonException)
         {

@@ -24,7 +24,7 @@ public static class BackendRequestLog
         JsonNode? node;
         try
         {
-            node = JsonNode.Parse(json);
+            node = Kestrune.Game.Core.Utilities.ParseJson(json);
         }
         catch (System.Text.Json.JsonException)
         {

@@ -131,6 +131,7 @@ public sealed partial class CloudIntegration
         }).Done(_ =>
         {
             status = ServiceStatus.AUTHENTICATED;
+            BackUpEmbeddedStore();
             callback(AsyncResult.GENERIC_SUCCESS);
         }, e =>
         {

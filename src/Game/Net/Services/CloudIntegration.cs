@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
@@ -43,6 +44,9 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
     bool _goodsUpdated;
 
     public ServiceStatus status { get; set; } = ServiceStatus.UNDEFINED;
+
+    /// <summary>Why the backend could not start; null while it may still start.</summary>
+    public string? startFailure { get; private set; }
 
     public ServerInstance currentInstance { get; set; } = ServerInstance.UNDEFINED;
 
@@ -111,18 +115,47 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
         UnhandledPromiseFailure.handler = e => Log.System("CloudIntegration: Initialize: Error: Unhandled exception: " + e + "  (" + reason + ")");
         string? address = backendAddress;
         string dataFolder = DataFolder.Path;
-        StartupComponent.Launch(() => CreateEndpoint(address, dataFolder), client =>
+        // The store is opened on a pool thread; what it had to repair is told on the main thread.
+        var told = new ConcurrentQueue<string>();
+        StartupComponent.Launch(() => CreateEndpoint(address, dataFolder, told.Enqueue), client =>
         {
+            TellStoreRepairs(told);
             _cloud = client;
             client.FailedRequestHandler = RetryOnce;
             OnCloudInitComplete();
-        }, e => Log.Error("CloudIntegration: Initialize: Error: the backend did not start: " + e.Message));
+        }, e =>
+        {
+            TellStoreRepairs(told);
+            startFailure = e.Message;
+            status = ServiceStatus.INITIALIZATION_FAILED;
+            Log.Error("CloudIntegration: Initialize: Error: the backend did not start (" + e.Message + "); the game plays offline");
+        });
+    }
+
+    static void TellStoreRepairs(ConcurrentQueue<string> told)
+    {
+        while (told.TryDequeue(out string? line)) Log.Error("CloudIntegration: " + line);
+    }
+
+    /// <summary>Copies the embedded store to its backup after a sign-in (a small file: a moment); a failure is logged and the old backup kept.</summary>
+    public void BackUpEmbeddedStore()
+    {
+        string? path = _embeddedPath;
+        if (backendAddress != null || path == null) return;
+        try
+        {
+            EmbeddedStore.BackUp(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Log.Warning("CloudIntegration: the backend store could not be backed up (" + e.Message + "); the previous backup is kept");
+        }
     }
 
     // A request that fails for the first time is tried again a second later; a second failure is final.
     static TimeSpan? RetryOnce(int failures) => failures == 1 ? TimeSpan.FromMilliseconds(1000) : null;
 
-    IBackendEndpoint CreateEndpoint(string? address, string dataFolder)
+    IBackendEndpoint CreateEndpoint(string? address, string dataFolder, Action<string> tell)
     {
         if (address != null) return new HttpBackendEndpoint(new Uri(address), Settings.HttpTimeout);
         Directory.CreateDirectory(dataFolder);
@@ -132,7 +165,7 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
             if (_embedded == null || _embeddedPath != path)
             {
                 // No log callback: the service answers on pool threads, and the game's log is the main thread's.
-                _embedded = new BackendService(new SqliteBackendStore(path), SeedData.Load(SeedData.DefaultFolder), BackendSettings.FromEnvironment());
+                _embedded = new BackendService(EmbeddedStore.Open(path, tell), SeedData.Load(SeedData.DefaultFolder), BackendSettings.FromEnvironment());
                 _embeddedPath = path;
             }
             return _embedded;

@@ -1,5 +1,11 @@
 using System;
+using System.IO;
+using System.Linq;
 using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+using Kestrune.Engine;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Net.Services;
@@ -7,20 +13,40 @@ namespace Kestrune.Game.Net.Services;
 /// <summary>
 /// The channel's account on this machine: an id kept in the preferences, made once at random. Only
 /// letters, digits, '_' and '-' are kept, so the id is safe in file and key names; a stored id with
-/// anything else is replaced.
+/// anything else is replaced. The id is the only way back to the player's backend account, so a copy
+/// lives beside the login key (one file per data folder), and a preferences file set aside as
+/// damaged is searched for it before a new account is made; losing it is told.
 /// </summary>
-public static class LocalAccount
+public static partial class LocalAccount
 {
     public const string PREFERENCE_KEY = "ChannelAccountID";
     public const int MAX_LENGTH = 64;
+    const string LinkFolder = "accounts";
 
     public static string GetOrCreate()
     {
         string stored = StoragePrefs.GetString(PREFERENCE_KEY, "");
-        if (IsValid(stored)) return stored;
+        string? kept = ReadKept();
+        if (IsValid(stored))
+        {
+            if (kept != stored) Keep(stored);
+            return stored;
+        }
+        string? recovered = kept ?? FromSetAsidePreferences();
+        if (recovered != null)
+        {
+            Log.Warning("LocalAccount: the account link was missing from the preferences and was read back from " +
+                        (kept != null ? "its copy in '" + KeptPath() + "'" : "the damaged preferences set aside"));
+            Store(recovered);
+            if (kept == null) Keep(recovered);
+            return recovered;
+        }
         string created = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
-        StoragePrefs.SetString(PREFERENCE_KEY, created);
-        StoragePrefs.Save();
+        if (HadAccount())
+            Log.Error("LocalAccount: the account link was lost (the preferences were damaged and no copy of it was found); " +
+                      "a new account is made and the old one cannot be reached from this device");
+        Store(created);
+        Keep(created);
         return created;
     }
 
@@ -31,4 +57,91 @@ public static class LocalAccount
             if (!(c is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9' or '_' or '-')) return false;
         return true;
     }
+
+    /// <summary>The copy beside the login key: one file per data folder, named by a hash of its path.</summary>
+    public static string KeptPath()
+    {
+        byte[] hash = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(DataFolder.Path)));
+        return Path.Combine(LoginSecretProtector.KeyDirectory, LinkFolder, Convert.ToHexString(hash, 0, 8).ToLowerInvariant() + ".id");
+    }
+
+    static void Store(string id)
+    {
+        StoragePrefs.SetString(PREFERENCE_KEY, id);
+        StoragePrefs.Save();
+    }
+
+    static string? ReadKept()
+    {
+        try
+        {
+            string path = KeptPath();
+            string? id = File.Exists(path) ? File.ReadAllText(path).Trim() : null;
+            return IsValid(id) ? id : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
+        {
+            return null;
+        }
+    }
+
+    static void Keep(string id)
+    {
+        try
+        {
+            string path = KeptPath();
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.WriteAllText(path, id + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
+        {
+            Log.Warning("LocalAccount: the copy of the account link could not be kept (" + e.Message + "); the preferences hold the only one");
+        }
+    }
+
+    /// <summary>The id in the newest preferences file set aside as damaged; read as text, since such a file may not be JSON any more.</summary>
+    static string? FromSetAsidePreferences()
+    {
+        foreach (FileInfo file in SetAsidePreferences().OrderByDescending(f => f.LastWriteTimeUtc))
+        {
+            try
+            {
+                System.Text.RegularExpressions.Match found = StoredId().Match(File.ReadAllText(file.FullName));
+                if (found.Success) return found.Groups[1].Value;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unreadable copy holds nothing we can use; the next one may.
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether this data folder held an account whose link is gone: damaged preferences or a store with accounts.</summary>
+    static bool HadAccount()
+    {
+        try
+        {
+            return SetAsidePreferences().Length > 0 || File.Exists(Path.Combine(DataFolder.Path, CloudIntegration.EMBEDDED_DATABASE));
+        }
+        catch (DataFolderException)
+        {
+            return false;
+        }
+    }
+
+    static FileInfo[] SetAsidePreferences()
+    {
+        try
+        {
+            return new DirectoryInfo(DataFolder.Path).GetFiles(PlayerPrefs.FileName + PlayerPrefs.BrokenSuffix + "*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
+        {
+            return Array.Empty<FileInfo>();
+        }
+    }
+
+    [GeneratedRegex("\"" + PREFERENCE_KEY + "\"\\s*:\\s*\"([A-Za-z0-9_-]{1,64})\"")]
+    private static partial Regex StoredId();
 }

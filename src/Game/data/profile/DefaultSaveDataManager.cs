@@ -59,7 +59,7 @@ public class DefaultSaveDataManager : ISaveDataManager
 
     public override bool FileExists(string path) => File.Exists(path);
 
-    public override void Replace(string source, string destination, string backup)
+    public override void Replace(string source, string destination, string? backup)
     {
         File.Replace(source, destination, backup);
         FlushFolderOf(destination);

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
+using System.IO;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Core;
 
@@ -77,10 +78,13 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
             {
                 Globals reloaded = Globals.LoadFromFile(fresh) ?? throw new InvalidOperationException("couldn't load saved globals");
                 Log.System(DebugString(string.Format(CultureInfo.InvariantCulture, "Was able to reload globals; Version: '{0}'", reloaded.Version), where));
-                if (files.FileExists(backup))
+                // Only intact records move down the backups: a damaged one pushed there would push
+                // the last intact copy out of reach.
+                bool mainDamaged = IsDamaged(path);
+                if (!mainDamaged && files.FileExists(backup) && !IsDamaged(backup))
                     files.Copy(backup, backup + ".bak", true);
                 if (files.FileExists(path))
-                    files.Replace(fresh, path, backup);
+                    files.Replace(fresh, path, mainDamaged ? null : backup);
                 else
                     files.Move(fresh, path);
             }
@@ -160,6 +164,17 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
             return new SaveRead(null, true, "read error");
         Globals? record = Globals.TryFromBytes(bytes, out string? error);
         return new SaveRead(record, false, error);
+    }
+
+    /// <summary>Whether the file is there but holds no record; one that cannot be read fails the save, since it may be whole.</summary>
+    static bool IsDamaged(string path)
+    {
+        if (!ISaveDataManager.Get.FileExists(path))
+            return false;
+        SaveRead read = Read(path);
+        if (read.unreadable)
+            throw new IOException("couldn't read '" + path + "' to check it before the backups move");
+        return read.record == null;
     }
 
     static (Globals?, string?) NewestIntactBackup(string path)

@@ -26,7 +26,7 @@ public abstract class ISaveDataManager
     public virtual string GetFilePath(string path) => "";
     public virtual bool FileExists(string path) => false;
     public virtual bool DeleteFile(string path) => false;
-    public virtual void Replace(string source, string destination, string backup) { }
+    public virtual void Replace(string source, string destination, string? backup) { }
     public virtual void Copy(string source, string destination, bool overwriteFile) { }
     public virtual void Move(string source, string destination) { }
 

@@ -21,7 +21,8 @@ public static class LoginSecretProtector
     /// <summary>The folder of the key file: $XDG_CONFIG_HOME/kestrune-football when absolute, else ~/.config/kestrune-football.</summary>
     public static string KeyDirectory
     {
-        get => s_keyDirectory ?? DefaultKeyDirectory();
+        // Worked out once: a bad XDG_CONFIG_HOME is then warned about once, not on every use.
+        get => s_keyDirectory ??= DefaultKeyDirectory();
         set => s_keyDirectory = value;
     }
 

@@ -70,6 +70,9 @@ public sealed class PlayerData
         return PlayersByID.TryGetValue(FallbackPlayerID, out PlayerInfo? fallback) ? fallback : null;
     }
 
+    /// <summary>Whether the table holds the id itself; <see cref="GetPlayerByID"/> answers an unknown one with the fallback player.</summary>
+    public bool HasPlayer(int playerID) => PlayersByID.ContainsKey(playerID);
+
     public PlayerInfo? GetPlayerCopyByID(int playerID) => GetPlayerByID(playerID)?.DeepCopy();
 
     public int GetPlayerCount() => m_playerCount;

@@ -69,9 +69,22 @@ public static class TableLoader
     /// <summary>The id columns of a table file (see <see cref="TableColumns.Read{T}"/>); none for a table without ids.</summary>
     public static string[] IdColumnsOf(string fileName) => IdColumns.TryGetValue(fileName, out string[]? keys) ? keys : Array.Empty<string>();
 
+    // Tables the game cannot play without: with only a header they would give empty squads and no competitions.
+    static readonly HashSet<string> NeedRows = new(StringComparer.Ordinal)
+    {
+        TeamData.TEAMS_DATA_FILE, PlayerData.PLAYER_DATA_FILE_NAME, CompetitionData.COMPETITIONS_DATA_FILE,
+    };
+
     /// <summary>One table text read as rows, its ids checked; errors name <paramref name="path"/>.</summary>
     public static List<T> ReadTable<T>(string text, string path) where T : ITableRow<T>, new() =>
-        TableColumns.Read<T>(text, path, IdColumnsOf(Path.GetFileName(path)));
+        WithRows(TableColumns.Read<T>(text, path, IdColumnsOf(Path.GetFileName(path))), path);
+
+    static List<T> WithRows<T>(List<T> rows, string path)
+    {
+        if (rows.Count == 0 && NeedRows.Contains(Path.GetFileName(path)))
+            throw TableColumns.Error(path, 2, "the table has no rows");
+        return rows;
+    }
 
     static Task<List<T>> ReadInBackground<T>(string folder, string fileName) where T : ITableRow<T>, new() =>
         Task.Run(() => Read<T>(folder, fileName));
@@ -84,6 +97,6 @@ public static class TableLoader
     static List<TOut> Read<T, TOut>(string folder, string fileName, Func<T, TOut> convert) where T : ITableRow<T>, new()
     {
         string path = Path.Combine(folder, fileName);
-        return TableColumns.Read(CSVReader.ReadLines(path), path, convert, IdColumnsOf(fileName));
+        return WithRows(TableColumns.Read(CSVReader.ReadLines(path), path, convert, IdColumnsOf(fileName)), path);
     }
 }

@@ -5,7 +5,8 @@ namespace Kestrune.Game.Data.Tables;
 
 /// <summary>
 /// The id columns of one table: a value (or a combination, for keys written "A+B") that a second row
-/// repeats is an error naming both lines, caught at load instead of at the first look-up.
+/// repeats, however its number is spelled, is an error naming both lines, caught at load instead of
+/// at the first look-up.
 /// </summary>
 internal sealed class UniqueColumns
 {
@@ -34,7 +35,7 @@ internal sealed class UniqueColumns
         foreach ((string name, int[] columns, Dictionary<string, int> seen) in _keys)
         {
             var parts = new string[columns.Length];
-            for (int i = 0; i < columns.Length; i++) parts[i] = columns[i] < row.Length ? row[columns[i]] : "";
+            for (int i = 0; i < columns.Length; i++) parts[i] = columns[i] < row.Length ? Canonical(row[columns[i]]) : "";
             string value = string.Join("+", parts);
             if (seen.TryGetValue(value, out int first))
                 throw TableColumns.Error(_fileName, line, string.Format(CultureInfo.InvariantCulture,
@@ -42,4 +43,10 @@ internal sealed class UniqueColumns
             seen.Add(value, line);
         }
     }
+
+    // A number is compared as the reader will take it: "+10302", "010302" and "10302 " are all 10302.
+    static string Canonical(string text) =>
+        text.Length > 0 && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long number)
+            ? number.ToString(CultureInfo.InvariantCulture)
+            : text;
 }

@@ -23,7 +23,8 @@ public static class SavePlayerTexturesToFile
         bool all = true;
         foreach (int id in playerIDs)
         {
-            PlayerInfo? player = PlayerData.instance?.GetPlayerByID(id);
+            // Not the look-up's fallback player: a picture of someone else under this id would be a wrong answer.
+            PlayerInfo? player = PlayerData.instance is { } players && players.HasPlayer(id) ? players.GetPlayerByID(id) : null;
             TeamInfo? team = player == null ? null
                 : isNationalTeam ? TeamData.instance?.GetNationalTeamByCountryCode(player.Nationality) : TeamData.instance?.GetTeamByID(player.m_team);
             if (player == null || team == null)

@@ -68,7 +68,7 @@ public sealed class CrashingSaveDataManager : DefaultSaveDataManager
         Run(() => { base.Copy(source, destination, overwriteFile); return 0; },
             () => File.WriteAllBytes(destination, Array.Empty<byte>()), 0);
 
-    public override void Replace(string source, string destination, string backup) =>
+    public override void Replace(string source, string destination, string? backup) =>
         Run(() => { base.Replace(source, destination, backup); return 0; }, null, 0);
 
     public override void Move(string source, string destination) =>

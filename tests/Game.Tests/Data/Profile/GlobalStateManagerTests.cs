@@ -74,13 +74,14 @@ public sealed class GlobalStateManagerTests : IDisposable
     }
 
     // Before the save under test: the save file holds FirstUpdate and its ".bak" FirstRelease.
-    // Operations of that save: 0 write ".new", 1 read it back, 2 copy ".bak" to ".bak.bak", 3 replace.
+    // Operations of that save: 0 write ".new", 1 read it back, 2 and 3 read the file and ".bak" to see
+    // that both are intact, 4 copy ".bak" to ".bak.bak", 5 replace.
     public static TheoryData<int, CrashingSaveDataManager.When, GlobalsVersion> Crashes()
     {
         var data = new TheoryData<int, CrashingSaveDataManager.When, GlobalsVersion>();
         foreach (CrashingSaveDataManager.When when in Enum.GetValues<CrashingSaveDataManager.When>())
-            for (int step = 0; step <= 3; step++)
-                data.Add(step, when, step == 3 && when != CrashingSaveDataManager.When.Before ? GlobalsVersion.SecondUpdate : GlobalsVersion.FirstUpdate);
+            for (int step = 0; step <= 5; step++)
+                data.Add(step, when, step == 5 && when != CrashingSaveDataManager.When.Before ? GlobalsVersion.SecondUpdate : GlobalsVersion.FirstUpdate);
         return data;
     }
 
@@ -121,7 +122,8 @@ public sealed class GlobalStateManagerTests : IDisposable
         Assert.Equal(first, File.ReadAllBytes(path + ".broken"));
         // The fresh record is written back at once, so the next start does not set the file aside again.
         Assert.NotNull(Globals.FromBytes(File.ReadAllBytes(path)));
-        Assert.Equal(first, File.ReadAllBytes(path + ".bak"));
+        // The damaged bytes are kept as ".broken" only: in the backups they would push out intact records.
+        Assert.False(File.Exists(path + ".bak"));
         LoadAfterRestart();
         Assert.False(File.Exists(path + ".broken-old"));
 
@@ -129,7 +131,7 @@ public sealed class GlobalStateManagerTests : IDisposable
         LoadAfterRestart();
         Assert.Equal(first, File.ReadAllBytes(path + ".broken-old"));
         Assert.Equal(second, File.ReadAllBytes(path + ".broken"));
-        Assert.Equal(second, File.ReadAllBytes(path + ".bak"));
+        Assert.False(File.Exists(path + ".bak"));
         Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
     }
 
@@ -204,6 +206,13 @@ public sealed class GlobalStateManagerTests : IDisposable
         Assert.Equal(main != "missing", File.Exists(path + ".broken"));
         Assert.False(File.Exists(path + ".broken-old"));
         Assert.Equal(expected, Globals.FromBytes(File.ReadAllBytes(path))!.Version);
+        // Every backup that was intact still is, and a later save keeps one within reach.
+        foreach ((string suffix, string state) in new[] { (".bak", bak), (".bak.bak", bakBak) })
+            if (state == "intact")
+                Assert.NotNull(Globals.TryFromBytes(File.ReadAllBytes(path + suffix), out _));
+        SaveVersion(GlobalsVersion.SecondUpdate);
+        Assert.True(kept == null || Globals.TryFromBytes(File.ReadAllBytes(path + ".bak"), out _) != null
+                                 || Globals.TryFromBytes(File.ReadAllBytes(path + ".bak.bak"), out _) != null);
     }
 
     [Fact]

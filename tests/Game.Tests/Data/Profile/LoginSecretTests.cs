@@ -39,7 +39,8 @@ public sealed class LoginSecretTests : IDisposable
         {
             string home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", "kestrune-football");
             Assert.Equal(expected ?? home, LoginSecretProtector.KeyDirectory);
-            Assert.Equal(expected == null, ProfileTestEnvironment.LogLines().Exists(l => l.Contains("XDG_CONFIG_HOME='relative/config' is not an absolute path")));
+            Assert.Equal(expected ?? home, LoginSecretProtector.KeyDirectory);
+            Assert.Equal(expected == null ? 1 : 0, ProfileTestEnvironment.LogLines().FindAll(l => l.Contains("XDG_CONFIG_HOME='relative/config' is not an absolute path")).Count);
         }
         finally
         {

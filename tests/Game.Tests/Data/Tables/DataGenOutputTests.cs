@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using Kestrune.DataGen;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -86,5 +87,30 @@ public sealed class DataGenOutputTests : IDisposable
         Assert.Equal("new", File.ReadAllText(Path.Combine(target, "teams.csv")));
         Assert.Equal("mine", File.ReadAllText(Path.Combine(target, "notes.txt")));
         Assert.Equal(new[] { target }, Directory.GetDirectories(_root));
+    }
+
+    [Fact]
+    public void A_run_puts_every_output_in_place_and_one_that_cannot_be_placed_replaces_nothing()
+    {
+        string assets = Path.Combine(_root, "assets");
+        string tables = Path.Combine(assets, "tables");
+        Directory.CreateDirectory(tables);
+        File.WriteAllText(Path.Combine(tables, "teams.csv"), "old");
+        string bots = Path.Combine(assets, "backend", "Bots.json");
+        Directory.CreateDirectory(bots);
+
+        (int exit, string[] errors) = Run("--seed", "1", "--out", tables);
+        Assert.Equal(1, exit);
+        Assert.Contains("is a folder, not a file", Assert.Single(errors));
+        Assert.Equal("old", File.ReadAllText(Path.Combine(tables, "teams.csv")));
+        Assert.False(File.Exists(Path.Combine(assets, "formations.json")));
+
+        Directory.Delete(bots);
+        Assert.Equal(0, Run("--seed", "1", "--out", tables).code);
+        Assert.NotEqual("old", File.ReadAllText(Path.Combine(tables, "teams.csv")));
+        Assert.True(File.Exists(Path.Combine(assets, "formations.json")));
+        Assert.True(File.Exists(bots));
+        Assert.Empty(Directory.GetFiles(tables, ".staged-*"));
+        Assert.Equal(new[] { Path.Combine(assets, "backend"), tables }, Directory.GetDirectories(assets).Order());
     }
 }

@@ -21,10 +21,29 @@ public class ShippedDataFaultTests
     [InlineData(Header + "cup,7,B,1\nleague,8,A,1,9\n", "compteams.csv:3: 5 fields, the header has 4")]
     [InlineData(Header + "cup,7,B,1\nleague,8,A,", "compteams.csv:3: the table ends part-way through a line")]
     [InlineData(Header + "cup,seven,B,1\n", "compteams.csv:2: column TeamID: 'seven' is not a Int32")]
+    [InlineData(Header + "cup,10302,B,1\ncup,+10302,B,1\n", "compteams.csv:3: CompetitionRefName+TeamID 'cup+10302' repeats the one of line 2")]
+    [InlineData(Header + "cup,10302,B,1\ncup,010302,B,1\n", "compteams.csv:3: CompetitionRefName+TeamID 'cup+10302' repeats the one of line 2")]
+    [InlineData(Header + "cup,10302 ,B,1\ncup,10302,B,1\n", "compteams.csv:3: CompetitionRefName+TeamID 'cup+10302' repeats the one of line 2")]
     public void A_damaged_table_names_its_file_and_line(string text, string expected)
     {
         var error = Assert.Throws<InvalidDataException>(() => TableLoader.ReadTable<CompTeamInfo>(text, "compteams.csv"));
         Assert.StartsWith(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("teams.csv")]
+    [InlineData("players.csv")]
+    [InlineData("competitions.csv")]
+    public void A_table_the_game_plays_from_with_only_its_header_names_its_file_and_line(string fileName)
+    {
+        string header = File.ReadAllLines(Path.Combine(TableLoader.DefaultFolder, fileName))[0] + "\n";
+        var error = Assert.Throws<InvalidDataException>(() => fileName switch
+        {
+            "teams.csv" => (object)TableLoader.ReadTable<TeamInfo>(header, fileName),
+            "players.csv" => TableLoader.ReadTable<PlayerInfoInitData>(header, fileName),
+            _ => TableLoader.ReadTable<CompetitionInfo>(header, fileName),
+        });
+        Assert.Equal(fileName + ":2: the table has no rows", error.Message);
     }
 
     [Fact]
@@ -87,6 +106,8 @@ public class ShippedDataFaultTests
     [InlineData("{\n\"formations\": [\n  7\n],\n\"roleCompatibility\": []\n}", "formations.json:3: formation: not an object")]
     [InlineData("{\n\"formations\": [],\n\"roleCompatibility\": [\n  \"GK\",\n  {}\n]\n}", "formations.json:5: missing text: role compatibility line")]
     [InlineData("{\n\"formations\": [", "formations.json:2: not JSON")]
+    [InlineData("{\n\"formations\": [],\n\"roleCompatibility\": [\"x\\udc00\"]\n}", "formations.json:3: not JSON: Cannot read invalid UTF-16")]
+    [InlineData("{\n\"formations\": [],\n\"\\ud800\": 1,\n\"\\ud800\": 2\n}", "formations.json:3: not JSON: Cannot read incomplete UTF-16")]
     public void A_damaged_formation_table_names_its_line(string json, string expected)
     {
         var error = Assert.Throws<InvalidDataException>(() => FormationDataFile.Read(json));

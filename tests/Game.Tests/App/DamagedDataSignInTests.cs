@@ -1,0 +1,111 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.App;
+
+/// <summary>Sign-in on a data folder whose files were damaged: the same account where it can be reached, else offline and told.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class DamagedDataSignInTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("kestrune-broken-store-").FullName;
+
+    string DbPath => Path.Combine(_folder, CloudIntegration.EMBEDDED_DATABASE);
+
+    public void Dispose()
+    {
+        if (File.Exists(DbPath)) File.SetAttributes(DbPath, FileAttributes.Normal);
+        StoragePrefs.Store = new EnginePreferenceStore();
+        TestDataFolder.Use();
+        PlayerPrefs.Load(DataFolder.Path);
+        Directory.Delete(_folder, true);
+    }
+
+    [SkippableTheory]
+    [InlineData("damaged")]
+    [InlineData("read-only")]
+    [InlineData("a folder")]
+    public void Signing_in_on_a_store_that_cannot_open_reaches_the_menu_offline_with_a_message(string kind)
+    {
+        switch (kind)
+        {
+            case "damaged":
+                File.WriteAllText(DbPath, "SQLite format 3\0 and then nothing a database holds");
+                break;
+            case "read-only":
+                File.WriteAllText(DbPath, "");
+                File.SetAttributes(DbPath, FileAttributes.ReadOnly);
+                Skip.If(CanWrite(DbPath), "file permissions do not stop this user (root) from writing");
+                break;
+            default:
+                Directory.CreateDirectory(DbPath);
+                break;
+        }
+        DataFolder.Set(_folder);
+        using var run = new FlowTestRun();
+        SplashControl splash = SplashScreenTests.SignInOfferedOnLoginCanvas(run);
+
+        var clock = Stopwatch.StartNew();
+        splash._singleButtonPanel!._button!.onClick.Invoke();
+        GameObject popup = splash._statusPopup!.gameObject;
+        while (!popup.activeSelf && clock.Elapsed < TimeSpan.FromSeconds(10)) run.Frames(1);
+
+        Assert.True(popup.activeSelf, "no message within 10 s");
+        Assert.Contains("playing offline", splash._statusPopup._statusInfo!.text);
+        Assert.True(run.FrameOf("the backend did not start") > 0);
+        splash._statusPopup._button!.onClick.Invoke();
+        run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState);
+        Assert.False(Server.IsAuthenticated);
+        if (kind == "damaged") Assert.Equal("SQLite format 3\0 and then nothing a database holds", File.ReadAllText(DbPath));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_prefs_file_on_a_signed_in_folder_signs_in_to_the_same_account(bool copyKept)
+    {
+        DataFolder.Set(_folder);
+        string first = SignedInGamer(newPlayer: true);
+        Assert.True(File.Exists(DbPath + ".bak"), "a sign-in keeps a backup of the store");
+        string prefs = Path.Combine(_folder, PlayerPrefs.FileName);
+        string text = File.ReadAllText(prefs);
+        Assert.Contains("local-", text);
+        // Cut just after the account link, as a crash part-way through an old-style write would leave it.
+        File.WriteAllText(prefs, text.Substring(0, text.IndexOf(LocalAccount.PREFERENCE_KEY, StringComparison.Ordinal) + 48));
+        if (!copyKept) File.Delete(LocalAccount.KeptPath());
+
+        Assert.Equal(first, SignedInGamer(newPlayer: false));
+        Assert.True(File.Exists(prefs + PlayerPrefs.BrokenSuffix));
+    }
+
+    static string SignedInGamer(bool newPlayer)
+    {
+        using var run = new FlowTestRun(newPlayer);
+        PlayerPrefs.Load(DataFolder.Path);
+        StoragePrefs.Store = new EnginePreferenceStore();
+        run.UntilIdleInSplash();
+        FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, null, "damaged prefs test");
+        run.Until(() => Server.IsAuthenticated);
+        return User.primary!.ServerID;
+    }
+
+    static bool CanWrite(string path)
+    {
+        try
+        {
+            using (File.OpenWrite(path)) { }
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
