@@ -33,9 +33,9 @@ public sealed class EmbeddedStoreTests : IDisposable
 
     static void Damage(string path)
     {
-        // Pages after the header overwritten: the file still opens, its tables and indexes do not hold.
+        // Every page after the first loses its page type: the file still opens, its tables and indexes do not hold.
         byte[] bytes = File.ReadAllBytes(path);
-        for (int i = 4096; i < bytes.Length; i += 7) bytes[i] ^= 0x5A;
+        for (int page = 4096; page < bytes.Length; page += 4096) bytes[page] = 0xFF;
         File.WriteAllBytes(path, bytes);
     }
 
