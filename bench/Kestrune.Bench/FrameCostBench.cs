@@ -8,6 +8,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Scenes;
+using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Bench;
 
@@ -62,7 +63,7 @@ public static class FrameCostBench
                 for (int i = 0; i < warmup; i++) Frame(null);
                 Sample empty = Measure(frames, () => Frame(null));
 
-                if (!MatchStart.TryCreate(HomeTeam, AwayTeam, true, null, out string? matchError))
+                if (!MatchStart.TryCreate(HomeTeam, AwayTeam, ControlType.LOCAL_COMPUTER, null, out string? matchError))
                     return Fail(matchError!);
                 SceneManager.LoadScene(MatchScene.Name);
                 // The match scene adds the stadium in its second frame, and the match starts with it.

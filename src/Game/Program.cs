@@ -38,7 +38,8 @@ public static class Program
         "  --match-type TYPE  with --match: play a tutorial lesson, TUTORIAL_01 to TUTORIAL_08, at once\n" +
         "  --screenshot-at ITEMS  with --match and --screenshot: pictures at ticks (600) or ticks after the\n" +
         "                     match first enters a state (GOAL_CELEBRATION+10), comma-separated, each named\n" +
-        "                     after the --screenshot file (r-600.png); the run ends after the last\n" +
+        "                     after the --screenshot file (r-600.png); the run ends after the last, or at\n" +
+        "                     full time with exit 1, naming the moments that never came\n" +
         "  --goto STATE@FRAME request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame\n" +
         "                     FRAME; repeatable; without --match, no match is started\n" +
         "  --test-scene NAME  open only the test scene NAME (UiGallery, ControlMethod, Popups, AccountScenario,\n" +
@@ -158,7 +159,7 @@ public static class Program
         {
             int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
             int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
-            if (!MatchStart.TryCreate(home, away, options.Autoplay, options.Seed, out string? matchError, options.Lesson ?? Match.Controller.MatchType.FRIENDLY))
+            if (!MatchStart.TryCreate(home, away, options.Autoplay ? Match.Team.ControlType.LOCAL_COMPUTER : Match.Team.ControlType.LOCAL_HUMAN, options.Seed, out string? matchError, options.Lesson ?? Match.Controller.MatchType.FRIENDLY))
             {
                 platform.Dispose();
                 Console.Error.WriteLine(matchError);
@@ -172,6 +173,7 @@ public static class Program
                 : new FlowRequest(FlowState.PREMATCH, 1, "developer option --match"));
         }
 
+        Presentation.MatchScreenshots? shots = null;
         using (platform)
         {
             EngineLog.prefixFrameNumber = options.Headless;
@@ -188,7 +190,7 @@ public static class Program
                 {
                     DeveloperFlowRequests.Create(requests);
                     Presentation.Visuals.developerCamera = options.Camera;
-                    if (options.ScreenshotAt != null) Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
+                    if (options.ScreenshotAt != null) shots = Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
                 var result = GameLoop.Run(platform, options.Frames, options.ScreenshotAt == null ? options.Screenshot : null);
@@ -199,6 +201,7 @@ public static class Program
                     Console.Error.WriteLine("The screenshot could not be written to " + options.Screenshot);
                     return 1;
                 }
+                if (shots != null && shots.missed.Count > 0) return 1;
             }
             finally
             {

@@ -19,7 +19,7 @@ public sealed class FlowTestRun : IDisposable
 
     public List<(int Frame, string Line)> Lines { get; } = new();
 
-    public FlowTestRun()
+    public FlowTestRun(HeadlessPlatform? platform = null)
     {
         GameLoop.Reset();
         FlowController.Forget();
@@ -32,7 +32,7 @@ public sealed class FlowTestRun : IDisposable
         BootServices.EnsureShippedData();
         GameScenes.Register();
         SceneManager.LoadScene(LoaderScene.Name);
-        Platform = new HeadlessPlatform();
+        Platform = platform ?? new HeadlessPlatform();
         GameLoop.Start(Platform);
     }
 

@@ -7,6 +7,7 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Game.Scenes;
+using Kestrune.Game.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;
@@ -39,7 +40,7 @@ public sealed class MatchSceneTests : IDisposable
     {
         // An autoplay match opens on the manager's view unless the side view is asked for.
         Visuals.developerCamera = CameraModeID.SIDE;
-        Assert.True(MatchStart.TryCreate(10341, 10328, true, null, out _));
+        Assert.True(MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_AUTOPLAY, null, out _));
         SceneManager.LoadScene(MatchScene.Name);
     }
 
