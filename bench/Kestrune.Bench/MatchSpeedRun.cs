@@ -28,6 +28,7 @@ public static class MatchSpeedRun
         var clock = new Stopwatch();
         var rates = new double[matches];
         long allTicks = 0, allBytes = 0;
+        var progress = new Kestrune.Engine.ProgressLine("matches", matches);
         for (int k = 0; k < matches; k++)
         {
             if (!HeadlessFixtureMatch.TryCreate(Home, Away, FirstSeed + k, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
@@ -49,6 +50,7 @@ public static class MatchSpeedRun
                 k + 1, FirstSeed + k, run.ticks, seconds, run.ticks / seconds, seconds * 1e6 / run.ticks, allocated));
             MatchManager.DiscardMatch();
             MatchManager.DiscardPreviousMatch();
+            progress.Report(k + 1);
         }
         // The first match carries the compilation, so the steady rate is the median of the others.
         var warm = matches > 1 ? rates[1..] : rates;

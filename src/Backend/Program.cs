@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using System.IO;
 using Kestrune.Backend.Http;
 using Kestrune.Backend.Seed;
@@ -12,57 +11,27 @@ namespace Kestrune.Backend;
 
 public static class Program
 {
-    const string Usage =
-        "Usage: Kestrune.Backend [--port N] [--db FILE | --postgres CONNSTRING] [--seed DIR]\n" +
-        "  --port N             listen on 127.0.0.1:N (default 8080; 0 picks a free port)\n" +
-        "  --db FILE            keep the data in this SQLite file (default backend.db)\n" +
-        "  --postgres CONNSTR   keep the data on a PostgreSQL server instead\n" +
-        "  --seed DIR           read the seed data from DIR (default: assets/backend next to the program)\n" +
-        "Settings from the environment: KESTRUNE_BACKEND_API_KEYS, KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET.";
-
     public static int Main(string[] args)
     {
-        int port = 8080;
-        string? db = null, postgres = null, seed = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string option = args[i];
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (option)
-            {
-                case "--port" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port <= 65535: i++; break;
-                case "--db" when value != null: db = value; i++; break;
-                case "--postgres" when value != null: postgres = value; i++; break;
-                case "--seed" when value != null: seed = value; i++; break;
-                case "--help" or "-h": Console.WriteLine(Usage); return 0;
-                default: return Refuse("bad option: " + option + (value == null ? "" : " " + value));
-            }
-        }
-        if (db != null && postgres != null) return Refuse("--db and --postgres exclude each other");
+        BackendOptions? options = BackendOptions.Parse(args, Console.Out, Console.Error, out int exitCode);
+        if (options == null) return exitCode;
 
         SeedData data;
         try
         {
-            data = SeedData.Load(seed ?? SeedData.DefaultFolder);
+            data = SeedData.Load(options.Seed ?? SeedData.DefaultFolder);
         }
         catch (SeedException bad)
         {
             Console.Error.WriteLine("bad seed data: " + bad.Message);
             return 1;
         }
-        IBackendStore store = postgres != null ? new PostgresBackendStore(postgres) : new SqliteBackendStore(Path.GetFullPath(db ?? "backend.db"));
+        IBackendStore store = options.Postgres != null ? new PostgresBackendStore(options.Postgres) : new SqliteBackendStore(Path.GetFullPath(options.Db ?? "backend.db"));
         var service = new BackendService(store, data, BackendSettings.FromEnvironment(), line => Console.WriteLine(line));
-        WebApplication app = BackendHttpHost.Build(service, port);
+        WebApplication app = BackendHttpHost.Build(service, options.Port);
         app.Start();
         Console.WriteLine("Kestrune backend listening on " + string.Join(", ", app.Urls) + ", store " + store.Describe());
         app.WaitForShutdown();
         return 0;
-    }
-
-    static int Refuse(string problem)
-    {
-        Console.Error.WriteLine(problem);
-        Console.Error.WriteLine(Usage);
-        return 2;
     }
 }

@@ -11,13 +11,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        RelayOptions? options = RelayOptions.Parse(args, out string? error);
-        if (options == null)
-        {
-            Console.Error.WriteLine("Kestrune.Relay: " + error);
-            Console.Error.WriteLine(RelayOptions.USAGE);
-            return 2;
-        }
+        RelayOptions? options = RelayOptions.Parse(args, Console.Out, Console.Error, out int exitCode);
+        if (options == null) return exitCode;
 
         NetDebug.Logger = new QuietNetLogger();
         using var stop = new ManualResetEventSlim();

@@ -1,38 +1,34 @@
-using System.Globalization;
+using System.CommandLine;
+using System.IO;
 using System.Net;
 using System.Net.Sockets;
+using Kestrune.Cli;
 
 namespace Kestrune.Relay;
 
 /// <summary>The command line: --port N (default 18888) and --bind ADDR (default 127.0.0.1).</summary>
 public sealed class RelayOptions
 {
-    public const string USAGE = "usage: Kestrune.Relay [--port 1-65535] [--bind IPv4-ADDRESS]   (defaults: --port 18888 --bind 127.0.0.1)";
     public const int DEFAULT_PORT = 18888;
 
     public int port = DEFAULT_PORT;
     public IPAddress bind = IPAddress.Loopback;
 
-    /// <summary>The options, or null (with the offending argument in <paramref name="error"/>) when one is bad.</summary>
-    public static RelayOptions? Parse(string[] args, out string? error)
+    /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
+    public static RelayOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
-        var options = new RelayOptions();
-        error = null;
-        for (int i = 0; i < args.Length; i += 2)
-        {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            bool ok = args[i] switch
-            {
-                "--port" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out options.port) && options.port is > 0 and <= 65535,
-                "--bind" => IPAddress.TryParse(value, out IPAddress? address) && address.AddressFamily == AddressFamily.InterNetwork && (options.bind = address) != null,
-                _ => false,
-            };
-            if (!ok)
-            {
-                error = "bad argument '" + args[i] + (value != null ? " " + value : "") + "'";
-                return null;
-            }
-        }
-        return options;
+        var cli = new ProgramOptions("Kestrune.Relay", "Kestrune.Relay [--port N] [--bind ADDRESS]   (runs until Ctrl-C or SIGTERM)");
+        Option<int> port = cli.Whole("--port", "N", "a port number from 1 to 65535", 1, 65535, "listen on this UDP port (default 18888)", DEFAULT_PORT);
+        Option<IPAddress> bind = cli.Value<IPAddress>("--bind", "ADDRESS", "an IPv4 address", TryIPv4, "listen on this address of the machine (default 127.0.0.1)", IPAddress.Loopback);
+        ParseResult? result = cli.Parse(args, output, errors, out exitCode);
+        return result == null ? null : new RelayOptions { port = result.GetValue(port), bind = result.GetValue(bind)! };
+    }
+
+    static bool TryIPv4(string text, out IPAddress value)
+    {
+        value = IPAddress.None;
+        if (!IPAddress.TryParse(text, out IPAddress? address) || address.AddressFamily != AddressFamily.InterNetwork) return false;
+        value = address;
+        return true;
     }
 }

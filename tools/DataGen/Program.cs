@@ -31,15 +31,16 @@ public static class Program
 
     static int Run(string[] args)
     {
-        if (!TryParse(args, out int seed, out string? output, out string? formations, out string? problem))
-            return Usage(problem!);
+        if (DataGenOptions.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } options)
+            return exitCode;
+        (int seed, string output, string? formations) = options;
 
         try
         {
             var world = new World(seed);
             world.Build();
-            string formationPath = Path.GetFullPath(formations ?? DefaultFormationsPath(output!));
-            using (var swap = new FolderSwap(output!))
+            string formationPath = Path.GetFullPath(formations ?? DefaultFormationsPath(output));
+            using (var swap = new FolderSwap(output))
             {
                 WriteTables(world, swap.Staging);
                 Invariants.Check(TableLoader.LoadAndInstall(swap.Staging));
@@ -48,7 +49,7 @@ public static class Program
                 Directory.CreateDirectory(Path.GetDirectoryName(formationPath)!);
                 swap.Commit(TableFiles);
                 AtomicFile.WriteAllText(formationPath, formationText);
-                string botsPath = DefaultBotsPath(output!);
+                string botsPath = DefaultBotsPath(output);
                 Directory.CreateDirectory(Path.GetDirectoryName(botsPath)!);
                 AtomicFile.WriteAllText(botsPath, botsText);
             }
@@ -66,38 +67,6 @@ public static class Program
             Console.Error.WriteLine("DataGen: cannot write the tables to '" + output + "': " + e.Message);
             return 1;
         }
-    }
-
-    static bool TryParse(string[] args, out int seed, out string? output, out string? formations, out string? problem)
-    {
-        seed = 1;
-        output = null;
-        formations = null;
-        problem = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string arg = args[i];
-            if (arg is not ("--seed" or "--out" or "--formations"))
-            {
-                problem = "unknown argument '" + arg + "'";
-                return false;
-            }
-            if (i + 1 >= args.Length || args[i + 1].Length == 0)
-            {
-                problem = arg + " needs a value";
-                return false;
-            }
-            string value = args[++i];
-            if (arg == "--seed" && !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
-            {
-                problem = "--seed needs a whole number, not '" + value + "'";
-                return false;
-            }
-            if (arg == "--out") output = value;
-            if (arg == "--formations") formations = value;
-        }
-        if (output == null) problem = "--out is required";
-        return problem == null;
     }
 
     static readonly HashSet<string> TableFiles = new(StringComparer.Ordinal)
@@ -126,11 +95,4 @@ public static class Program
     /// <summary>The backend's seed sits beside the tables folder too: assets/tables gives assets/backend/Bots.json.</summary>
     static string DefaultBotsPath(string tablesFolder) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", "backend", BotWriter.FILE_NAME);
-
-    static int Usage(string problem)
-    {
-        Console.Error.WriteLine("DataGen: " + problem);
-        Console.Error.WriteLine("usage: DataGen --seed <n> --out <folder> [--formations <file>]");
-        return 2;
-    }
 }

@@ -15,26 +15,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int mutations = 1_000_000, seed = 1;
-        string? only = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            bool ok = args[i] switch
-            {
-                "--mutations" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out mutations) && mutations > 0,
-                "--seed" => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed),
-                "--only" => (only = value) != null,
-                _ => false,
-            };
-            if (!ok)
-            {
-                Console.Error.WriteLine("Fuzz: bad argument '" + args[i] + (value != null ? " " + value : "") + "'");
-                Console.Error.WriteLine("usage: Fuzz [--mutations N] [--seed S] [--only NAME]");
-                return 2;
-            }
-            i++;
-        }
+        if (FuzzOptions.Parse(args, Console.Out, Console.Error, out int exitCode) is not var (mutations, seed, only))
+            return exitCode;
 
         string scratch = Path.Combine(Path.GetTempPath(), "kestrune-fuzz-" + Guid.NewGuid().ToString("N"));
         // The parsers' own warnings about the damage would drown the report.

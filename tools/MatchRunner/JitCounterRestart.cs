@@ -45,5 +45,5 @@ public static class JitCounterRestart
         return true;
     }
 
-    static bool SeveralMatches(string[] args) => RunnerOptions.Parse(args, out _) is { matches: > 1 };
+    static bool SeveralMatches(string[] args) => RunnerOptions.Parse(args, System.IO.TextWriter.Null, System.IO.TextWriter.Null, out _) is { matches: > 1 };
 }

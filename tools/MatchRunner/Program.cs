@@ -27,13 +27,8 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (OnlinePeerOptions.Requested(args)) return RunOnline(args, output, errors);
-        RunnerOptions? options = RunnerOptions.Parse(args, out string? error);
-        if (options == null)
-        {
-            errors.WriteLine(error);
-            errors.WriteLine(RunnerOptions.Usage);
-            return 2;
-        }
+        RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
+        if (options == null) return exitCode;
         bool single = options.matches == 1;
         if (!single)
             output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5,-16}  {6}", "seed", "score", "goals", "cards", "ticks", "hash", "ending"));
@@ -42,11 +37,12 @@ public static class Program
         var clock = new Stopwatch();
         long allTicks = 0;
         double allSeconds = 0;
+        var progress = new Kestrune.Engine.ProgressLine("matches", single ? 0 : options.matches);
         for (int k = 0; k < options.matches; k++)
         {
             int seed = options.seed + k;
             int hz = options.displayHz == 0 ? HeadlessFixtureMatch.TickByTickHz : options.displayHz;
-            if (!HeadlessFixtureMatch.TryCreate(options.home, options.away, seed, hz, out HeadlessFixtureMatch? run, out error))
+            if (!HeadlessFixtureMatch.TryCreate(options.home, options.away, seed, hz, out HeadlessFixtureMatch? run, out string? error))
             {
                 errors.WriteLine(error);
                 return 2;
@@ -74,6 +70,7 @@ public static class Program
             averages.Add(report, run.match);
             MatchManager.DiscardMatch();
             MatchManager.DiscardPreviousMatch();
+            if (!single) progress.Report(k + 1);
         }
         if (!single) averages.Print(output);
         if (!single)

@@ -1,4 +1,6 @@
-using System.Globalization;
+using System.CommandLine;
+using System.IO;
+using Kestrune.Cli;
 
 namespace Kestrune.MatchRunner;
 
@@ -11,49 +13,30 @@ public sealed class RunnerOptions
     public int matches = 1;
     /// <summary>0: tick by tick; otherwise the display rate the match is paced at.</summary>
     public int displayHz;
-    bool displayHzGiven;
     public bool trace;
 
-    public const string Usage =
-        "usage: MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace]\n" +
-        "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage;
-
-    /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
-    public static RunnerOptions? Parse(string[] args, out string? error)
+    /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
+    public static RunnerOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
         var o = new RunnerOptions();
-        error = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string name = args[i];
-            if (name == "--trace")
-            {
-                o.trace = true;
-                continue;
-            }
-            if (name is not ("--home" or "--away" or "--seed" or "--matches" or "--display-hz"))
-            {
-                error = "Unknown option '" + name + "'";
-                return null;
-            }
-            if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-            {
-                error = "Option " + name + " needs a whole number";
-                return null;
-            }
-            i++;
-            switch (name)
-            {
-                case "--home": o.home = value; break;
-                case "--away": o.away = value; break;
-                case "--seed": o.seed = value; break;
-                case "--matches": o.matches = value; break;
-                case "--display-hz": o.displayHz = value; o.displayHzGiven = true; break;
-            }
-        }
-        if (o.matches < 1) error = "--matches must be at least 1, not " + o.matches.ToString(CultureInfo.InvariantCulture);
-        else if (o.displayHzGiven && (o.displayHz < 1 || o.displayHz > 1000)) error = "--display-hz must be 1 to 1000, not " + o.displayHz.ToString(CultureInfo.InvariantCulture);
-        else if (o.seed > int.MaxValue - (o.matches - 1)) error = "--seed plus --matches passes the largest seed";
-        return error == null ? o : null;
+        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace]\n" +
+            "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage);
+        Option<int> home = cli.Whole("--home", "ID", "a team id", int.MinValue, int.MaxValue, "the home team (default 10341)", o.home);
+        Option<int> away = cli.Whole("--away", "ID", "a team id", int.MinValue, int.MaxValue, "the away team (default 10328)", o.away);
+        Option<int> seed = cli.Whole("--seed", "N", "a whole number", int.MinValue, int.MaxValue, "the first match's random seed (default 42)", o.seed);
+        Option<int> matches = cli.Whole("--matches", "N", "a whole number of at least 1", 1, int.MaxValue, "play N seeds in a row and print the averages", o.matches);
+        Option<int> displayHz = cli.Whole("--display-hz", "N", "a display rate from 1 to 1000", 1, 1000, "pace the match as a display of N Hz would (default: tick by tick)");
+        Option<bool> trace = cli.Flag("--trace", "print every event as it happens");
+        ParseResult? result = cli.Parse(args, output, errors, out exitCode);
+        if (result == null) return null;
+        o.home = result.GetValue(home);
+        o.away = result.GetValue(away);
+        o.seed = result.GetValue(seed);
+        o.matches = result.GetValue(matches);
+        o.displayHz = result.GetValue(displayHz);
+        o.trace = result.GetValue(trace);
+        if (o.seed <= int.MaxValue - (o.matches - 1)) return o;
+        exitCode = cli.Refuse(errors, "--seed plus --matches passes the largest seed");
+        return null;
     }
 }

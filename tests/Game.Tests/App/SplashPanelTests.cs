@@ -102,6 +102,9 @@ public sealed class SplashPanelTests
             File.WriteAllBytes(Path.Combine(folder, "broken.png"), new byte[] { 137, 80, 78, 71, 1, 2, 3 });
             Assert.Null(SplashTextureLoader.LoadTexture("broken"));
 
+            File.WriteAllBytes(Path.Combine(folder, "cut.png"), TwoPixelPng()[..^20]);
+            Assert.Null(SplashTextureLoader.LoadTexture("cut"));
+
             File.WriteAllBytes(Path.Combine(folder, "two.png"), TwoPixelPng());
             Texture2D texture = SplashTextureLoader.LoadTexture("two")!;
             Assert.Same(texture, SplashTextureLoader.splashTexture);

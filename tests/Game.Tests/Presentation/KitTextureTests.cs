@@ -209,5 +209,8 @@ public class KitTextureTests
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png.Take(8).ToArray());
         Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png, 12, 4));
         Assert.Equal("IEND", System.Text.Encoding.ASCII.GetString(png, png.Length - 8, 4));
+        Kestrune.Engine.Texture2D back = Kestrune.Game.App.PngDecoder.Decode(png, "kit")!;
+        Assert.Equal(Kestrune.Engine.Color.Red, back.GetPixel(0, 0));
+        Assert.Equal(Kestrune.Engine.Color.Blue, back.GetPixel(1, 0));
     }
 }

@@ -33,10 +33,10 @@ public sealed class DataGenOutputTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "--seed", "abc", "--out", "x" }, 2, "DataGen: --seed needs a whole number, not 'abc'")]
-    [InlineData(new[] { "--seed" }, 2, "DataGen: --seed needs a value")]
-    [InlineData(new[] { "--seed", "1" }, 2, "DataGen: --out is required")]
-    [InlineData(new[] { "--colour", "red" }, 2, "DataGen: unknown argument '--colour'")]
+    [InlineData(new[] { "--seed", "abc", "--out", "x" }, 2, "Kestrune.DataGen: --seed needs a whole number, got 'abc'")]
+    [InlineData(new[] { "--seed" }, 2, "Kestrune.DataGen: --seed needs a whole number")]
+    [InlineData(new[] { "--seed", "1" }, 2, "Kestrune.DataGen: --out needs a folder")]
+    [InlineData(new[] { "--colour", "red" }, 2, "Kestrune.DataGen: unknown option '--colour'")]
     public void A_bad_option_names_the_option_and_its_value(string[] args, int code, string message)
     {
         (int exit, string[] errors) = Run(args);

@@ -1,0 +1,197 @@
+using System;
+using System.Collections.Generic;
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text;
+
+namespace Kestrune.Cli;
+
+/// <summary>
+/// One program's command line: each option defined once with its value, its check and its help, so
+/// the help is always complete and every program reports a bad option the same way
+/// ("Kestrune.X: --frames needs a whole number of frames, got 'x'", exit 2).
+/// </summary>
+public sealed class ProgramOptions
+{
+    public const int BadOption = 2;
+
+    readonly RootCommand _root = new();
+    readonly string _usage;
+    readonly List<HelpEntry> _help = new();
+    readonly Dictionary<Option, string> _needs = new();
+
+    readonly record struct HelpEntry(string Group, string Synopsis, string Text);
+
+    /// <param name="program">The name errors start with, e.g. "Kestrune.Relay".</param>
+    /// <param name="usage">The help's first lines, after "Usage: ".</param>
+    public ProgramOptions(string program, string usage)
+    {
+        Program = program;
+        _usage = usage;
+        _root.Options.Clear();
+        _root.Directives.Clear();
+        _root.TreatUnmatchedTokensAsErrors = true;
+    }
+
+    public string Program { get; }
+
+    /// <summary>An option without a value.</summary>
+    public Option<bool> Flag(string name, string help, string group = "")
+    {
+        var option = new Option<bool>(name) { Arity = ArgumentArity.Zero };
+        return Add(option, group, name, help, "no value");
+    }
+
+    /// <summary>An option with one value, checked by <paramref name="read"/>.</summary>
+    public Option<T> Value<T>(string name, string valueName, string needs, ReadValue<T> read, string help, T defaultValue = default!, string group = "")
+    {
+        var option = new Option<T>(name)
+        {
+            Arity = ArgumentArity.ExactlyOne,
+            DefaultValueFactory = _ => defaultValue,
+            CustomParser = result => ReadOne(result, name, needs, read),
+        };
+        return Add(option, group, name + " " + valueName, help, needs);
+    }
+
+    /// <summary>An option with a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public Option<int> Whole(string name, string valueName, string needs, int min, int max, string help, int defaultValue = 0, string group = "") =>
+        Value(name, valueName, needs, (string text, out int value) => TryWhole(text, min, max, out value), help, defaultValue, group);
+
+    /// <summary>An option with a text that is not blank.</summary>
+    public Option<string?> Text(string name, string valueName, string needs, string help, string? defaultValue = null, string group = "") =>
+        Value(name, valueName, needs, (string text, out string? value) => !string.IsNullOrWhiteSpace(value = text), help, defaultValue, group);
+
+    /// <summary>An option given once with <paramref name="count"/> values, read together.</summary>
+    public Option<T> Values<T>(string name, string valueNames, int count, string needs, Func<IReadOnlyList<string>, T?> read, string help, string group = "")
+        where T : class
+    {
+        var option = new Option<T>(name)
+        {
+            Arity = new ArgumentArity(count, count),
+            AllowMultipleArgumentsPerToken = true,
+            CustomParser = result =>
+            {
+                T? value = result.Tokens.Count == count ? read(result.Tokens.Select(t => t.Value).ToArray()) : null;
+                if (value == null) result.AddError(Needs(name, needs, result.Tokens));
+                return value!;
+            },
+        };
+        return Add(option, group, name + " " + valueNames, help, needs);
+    }
+
+    /// <summary>An option that may be given many times, each with one value; the values in order.</summary>
+    public Option<List<T>> Repeated<T>(string name, string valueName, string needs, ReadValue<T> read, string help, string group = "")
+    {
+        var option = new Option<List<T>>(name)
+        {
+            Arity = ArgumentArity.OneOrMore,
+            AllowMultipleArgumentsPerToken = false,
+            DefaultValueFactory = _ => new List<T>(),
+            CustomParser = result =>
+            {
+                var values = new List<T>();
+                foreach (Token token in result.Tokens)
+                {
+                    if (!read(token.Value, out T value))
+                    {
+                        result.AddError(Needs(name, needs, [token]));
+                        break;
+                    }
+                    values.Add(value);
+                }
+                return values;
+            },
+        };
+        return Add(option, group, name + " " + valueName, help, needs);
+    }
+
+    /// <summary>
+    /// The parsed command line, or null with the exit code to end with: 0 after printing the help
+    /// for --help, <see cref="BadOption"/> after naming the first bad option on <paramref name="errors"/>.
+    /// </summary>
+    public ParseResult? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode)
+    {
+        exitCode = 0;
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            output.WriteLine(Help());
+            return null;
+        }
+        ParseResult result = _root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Errors.Count == 0) return result;
+        exitCode = Refuse(errors, Describe(result.Errors[0], result.UnmatchedTokens));
+        return null;
+    }
+
+    /// <summary>Names a bad command line, also where a check goes beyond one option's own (two options that exclude each other, say).</summary>
+    public int Refuse(TextWriter errors, string message)
+    {
+        errors.WriteLine(Program + ": " + message);
+        errors.WriteLine("Run " + Program + " --help for the options.");
+        return BadOption;
+    }
+
+    /// <summary>True when the command line gave the option, whatever its value.</summary>
+    public static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
+
+    /// <summary>The help: the usage, then each group's options with their explanations.</summary>
+    public string Help()
+    {
+        var text = new StringBuilder("Usage: " + _usage);
+        int width = Math.Min(24, _help.Max(h => h.Synopsis.Length) + 2);
+        foreach (IGrouping<string, HelpEntry> group in _help.GroupBy(h => h.Group))
+        {
+            text.Append('\n');
+            if (group.Key.Length > 0) text.Append('\n').Append(group.Key).Append(':');
+            foreach (HelpEntry entry in group)
+            {
+                string[] lines = entry.Text.Split('\n');
+                string first = "  " + entry.Synopsis;
+                text.Append('\n').Append(first.Length < width + 2 ? first.PadRight(width + 2) + lines[0] : first + "\n" + new string(' ', width + 2) + lines[0]);
+                foreach (string more in lines.Skip(1)) text.Append('\n').Append(new string(' ', width + 2)).Append(more);
+            }
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Reads a whole number, sign allowed, within the bounds.</summary>
+    public static bool TryWhole(string text, int min, int max, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    T Add<T>(T option, string group, string synopsis, string help, string needs) where T : Option
+    {
+        _root.Options.Add(option);
+        _help.Add(new HelpEntry(group, synopsis, help));
+        _needs[option] = needs;
+        return option;
+    }
+
+    static T ReadOne<T>(ArgumentResult result, string name, string needs, ReadValue<T> read)
+    {
+        if (result.Tokens.Count == 1 && read(result.Tokens[0].Value, out T value)) return value;
+        result.AddError(Needs(name, needs, result.Tokens));
+        return default!;
+    }
+
+    static string Needs(string name, string needs, IReadOnlyList<Token> given) =>
+        name + " needs " + needs + (given.Count > 0 ? ", got '" + string.Join(" ", given.Select(t => t.Value)) + "'" : "");
+
+    string Describe(ParseError error, IReadOnlyList<string> unmatched)
+    {
+        if (error.SymbolResult is OptionResult { Option: var option } optionResult && _needs.TryGetValue(option, out string? needs))
+        {
+            // Our own readers already name the option; the parser's own messages are about missing or extra values.
+            if (error.Message.StartsWith(option.Name + " ", StringComparison.Ordinal)) return error.Message;
+            return optionResult.Tokens.Count > 1 && option.Arity.MaximumNumberOfValues == 1 && option is not Option<bool>
+                ? option.Name + " is given more than once"
+                : Needs(option.Name, needs, optionResult.Tokens);
+        }
+        string? token = unmatched.Count > 0 ? unmatched[0] : null;
+        return token == null ? error.Message
+            : token.StartsWith('-') ? "unknown option '" + token + "'" : "unexpected argument '" + token + "'";
+    }
+}

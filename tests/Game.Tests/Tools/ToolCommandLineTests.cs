@@ -1,0 +1,52 @@
+using System;
+using System.IO;
+using Kestrune.DataGen;
+using Kestrune.Fuzz;
+using Kestrune.MatchRunner;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Tools;
+
+public class ToolCommandLineTests
+{
+    public static TheoryData<string, string> BadCommandLines => new()
+    {
+        { "MatchRunner --matches 0", "Kestrune.MatchRunner: --matches needs a whole number of at least 1, got '0'" },
+        { "MatchRunner --display-hz 5000", "Kestrune.MatchRunner: --display-hz needs a display rate from 1 to 1000, got '5000'" },
+        { "MatchRunner --home", "Kestrune.MatchRunner: --home needs a team id" },
+        { "MatchRunner --seed 2147483647 --matches 2", "Kestrune.MatchRunner: --seed plus --matches passes the largest seed" },
+        { "MatchRunner --nosuch", "Kestrune.MatchRunner: unknown option '--nosuch'" },
+        { "Fuzz --mutations -4", "Kestrune.Fuzz: --mutations needs a whole number of at least 1, got '-4'" },
+        { "Fuzz extra", "Kestrune.Fuzz: unexpected argument 'extra'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_command_line_is_named_in_one_line_with_exit_2(string commandLine, string line)
+    {
+        string[] words = commandLine.Split(' ');
+        string[] args = words[1..];
+        var errors = new StringWriter();
+        int exitCode;
+        object? options = words[0] switch
+        {
+            "MatchRunner" => RunnerOptions.Parse(args, TextWriter.Null, errors, out exitCode),
+            _ => FuzzOptions.Parse(args, TextWriter.Null, errors, out exitCode),
+        };
+        Assert.Null(options);
+        Assert.Equal(2, exitCode);
+        Assert.Equal(line, errors.ToString().Split('\n')[0].TrimEnd());
+    }
+
+    [Fact]
+    public void Good_command_lines_give_their_values_and_help_exits_0()
+    {
+        RunnerOptions runner = RunnerOptions.Parse(["--seed", "-5", "--matches", "3", "--trace"], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal((10341, -5, 3, 0, true), (runner.home, runner.seed, runner.matches, runner.displayHz, runner.trace));
+        Assert.Equal(new DataGenOptions(1, "t", null), DataGenOptions.Parse(["--out", "t"], TextWriter.Null, TextWriter.Null, out _));
+        var help = new StringWriter();
+        Assert.Null(FuzzOptions.Parse(["--help"], help, TextWriter.Null, out int exitCode));
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--mutations N", help.ToString(), StringComparison.Ordinal);
+    }
+}
