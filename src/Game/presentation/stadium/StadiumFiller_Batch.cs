@@ -181,10 +181,8 @@ public sealed class StadiumFiller_Batch : Renderer
 
     void SetupMaterials(TeamInfo? home, TeamInfo? away)
     {
-        m_homeTexture?.Dispose();
-        m_awayTexture?.Dispose();
-        m_homeTexture = CreateCrowdTexture(home);
-        m_awayTexture = CreateCrowdTexture(away);
+        m_homeTexture = PaintCrowdTexture(m_homeTexture, home);
+        m_awayTexture = PaintCrowdTexture(m_awayTexture, away);
         m_homeMaterials = new Material[m_lodMeshes.Length];
         m_awayMaterials = new Material[m_lodMeshes.Length];
         for (int i = 0; i < m_lodMeshes.Length; i++)
@@ -201,15 +199,19 @@ public sealed class StadiumFiller_Batch : Renderer
         return material;
     }
 
-    Texture2D CreateCrowdTexture(TeamInfo? team)
+    // Each end's atlas is painted again into the one of the last match: only a change of quality,
+    // which samples it otherwise, makes a new one.
+    Texture2D PaintCrowdTexture(Texture2D? texture, TeamInfo? team)
     {
         int side = MAX_INGAME_TEXTURE_RESOLUTION;
         // The two finest quality levels (those that keep the detailed figures) sample the steeply seen stands sharper.
         bool fine = DeviceInformation.UseHQLod();
-        var texture = new Texture2D(side, side, "Crowd " + (team?.teamName ?? "none"))
+        if (texture == null || texture.disposed || texture.trilinear != fine)
         {
-            mipmaps = true, trilinear = fine, anisoLevel = fine ? CrowdAnisoLevel : 0,
-        }.OwnedBy(this);
+            texture?.Dispose();
+            texture = new Texture2D(side, side) { mipmaps = true, trilinear = fine, anisoLevel = fine ? CrowdAnisoLevel : 0 }.OwnedBy(this);
+        }
+        texture.name = "Crowd " + (team?.teamName ?? "none");
         PlayerTextureGenerator.RenderAudienceTexture(texture, team);
         return texture;
     }
