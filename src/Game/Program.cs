@@ -190,6 +190,7 @@ public static class Program
                 {
                     DeveloperFlowRequests.Create(requests);
                     Presentation.Visuals.developerCamera = options.Camera;
+                    Presentation.Visuals.paintKits = !options.Headless;
                     if (options.ScreenshotAt != null) shots = Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
