@@ -31,7 +31,8 @@ def biquad(xs, b0, b1, b2, a1, a2):
 def band_pass(xs, centre, width):
     # A constant-peak band-pass of the given centre and width, twice over for steeper skirts.
     w = 2 * math.pi * centre / RATE
-    alpha = math.sin(w) * math.sinh(math.log(2) / 2 * (width / centre) * w / math.sin(w))
+    octaves = math.log2((centre + width / 2) / (centre - width / 2))
+    alpha = math.sin(w) * math.sinh(math.log(2) / 2 * octaves * w / math.sin(w))
     a0 = 1 + alpha
     coeffs = (alpha / a0, 0.0, -alpha / a0, -2 * math.cos(w) / a0, (1 - alpha) / a0)
     return biquad(biquad(xs, *coeffs), *coeffs)
@@ -57,8 +58,9 @@ def median(xs):
 
 
 def whistle_rise(mono):
-    # The whistle's band (2.8-3.2 kHz) in 50 ms windows: once at least 15 dB over its median.
-    band = levels(band_pass(mono, 3000.0, 400.0), 0.05)
+    # The whistle's band (2.8-3.2 kHz) in 100 ms windows, short beside a blast of the whistle and
+    # long enough to smooth the crowd's noise: once at least 15 dB over its median.
+    band = levels(band_pass(mono, 3000.0, 400.0), 0.1)
     return max(band, default=-120.0) - median(band)
 
 
