@@ -18,7 +18,7 @@ public sealed record BackendOptions(int Port, string? Db, string? Postgres, stri
         Option<string?> seed = cli.Text("--seed", "DIR", "a folder", "read the seed data from DIR (default: assets/backend next to the program)");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
-        var options = new BackendOptions(result.GetValue(port), result.GetValue(db), result.GetValue(postgres), result.GetValue(seed));
+        var options = new BackendOptions(cli.Get(result, port), cli.Get(result, db), cli.Get(result, postgres), cli.Get(result, seed));
         if (options.Db == null || options.Postgres == null) return options;
         exitCode = cli.Refuse(errors, "--db and --postgres exclude each other");
         return null;

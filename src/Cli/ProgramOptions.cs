@@ -22,6 +22,7 @@ public sealed class ProgramOptions
     readonly string _usage;
     readonly List<HelpEntry> _help = new();
     readonly Dictionary<Option, string> _needs = new();
+    readonly Dictionary<Option, Func<object?>> _defaults = new();
 
     readonly record struct HelpEntry(string Group, string Synopsis, string Text);
 
@@ -42,7 +43,7 @@ public sealed class ProgramOptions
     public Option<bool> Flag(string name, string help, string group = "")
     {
         var option = new Option<bool>(name) { Arity = ArgumentArity.Zero };
-        return Add(option, group, name, help, "no value");
+        return Add(option, group, name, help, "no value", () => false);
     }
 
     /// <summary>An option with one value, checked by <paramref name="read"/>.</summary>
@@ -54,7 +55,7 @@ public sealed class ProgramOptions
             DefaultValueFactory = _ => defaultValue,
             CustomParser = result => ReadOne(result, name, needs, read),
         };
-        return Add(option, group, name + " " + valueName, help, needs);
+        return Add(option, group, name + " " + valueName, help, needs, () => defaultValue);
     }
 
     /// <summary>An option with a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
@@ -66,10 +67,10 @@ public sealed class ProgramOptions
         Value(name, valueName, needs, (string text, out string? value) => !string.IsNullOrWhiteSpace(value = text), help, defaultValue, group);
 
     /// <summary>An option given once with <paramref name="count"/> values, read together.</summary>
-    public Option<T> Values<T>(string name, string valueNames, int count, string needs, Func<IReadOnlyList<string>, T?> read, string help, string group = "")
+    public Option<T?> Values<T>(string name, string valueNames, int count, string needs, Func<IReadOnlyList<string>, T?> read, string help, string group = "")
         where T : class
     {
-        var option = new Option<T>(name)
+        var option = new Option<T?>(name)
         {
             Arity = new ArgumentArity(count, count),
             AllowMultipleArgumentsPerToken = true,
@@ -77,10 +78,10 @@ public sealed class ProgramOptions
             {
                 T? value = result.Tokens.Count == count ? read(result.Tokens.Select(t => t.Value).ToArray()) : null;
                 if (value == null) result.AddError(Needs(name, needs, result.Tokens));
-                return value!;
+                return value;
             },
         };
-        return Add(option, group, name + " " + valueNames, help, needs);
+        return Add(option, group, name + " " + valueNames, help, needs, () => null);
     }
 
     /// <summary>An option that may be given many times, each with one value; the values in order.</summary>
@@ -90,7 +91,6 @@ public sealed class ProgramOptions
         {
             Arity = ArgumentArity.OneOrMore,
             AllowMultipleArgumentsPerToken = false,
-            DefaultValueFactory = _ => new List<T>(),
             CustomParser = result =>
             {
                 var values = new List<T>();
@@ -106,7 +106,7 @@ public sealed class ProgramOptions
                 return values;
             },
         };
-        return Add(option, group, name + " " + valueName, help, needs);
+        return Add(option, group, name + " " + valueName, help, needs, () => new List<T>());
     }
 
     /// <summary>
@@ -116,16 +116,25 @@ public sealed class ProgramOptions
     public ParseResult? Parse(IReadOnlyList<string> args, TextWriter output, TextWriter errors, out int exitCode)
     {
         exitCode = 0;
-        if (args.Any(a => a is "--help" or "-h"))
+        if (HelpRequested(args))
         {
             output.WriteLine(Help());
             return null;
         }
-        ParseResult result = _root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
-        if (result.Errors.Count == 0) return result;
-        exitCode = Refuse(errors, Describe(result.Errors[0], result.UnmatchedTokens));
-        return null;
+        ParseResult? result = TryParse(args, out string? problem);
+        if (result == null) exitCode = Refuse(errors, problem!);
+        return result;
     }
+
+    /// <summary>The parsed command line, or null with the first bad option described in <paramref name="problem"/>.</summary>
+    public ParseResult? TryParse(IReadOnlyList<string> args, out string? problem)
+    {
+        ParseResult result = _root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        problem = result.Errors.Count == 0 ? null : Describe(result.Errors[0], result.UnmatchedTokens);
+        return problem == null ? result : null;
+    }
+
+    public static bool HelpRequested(IReadOnlyList<string> args) => args.Any(a => a is "--help" or "-h");
 
     /// <summary>Names a bad command line, also where a check goes beyond one option's own (two options that exclude each other, say).</summary>
     public int Refuse(TextWriter errors, string message)
@@ -134,6 +143,9 @@ public sealed class ProgramOptions
         errors.WriteLine("Run " + Program + " --help for the options.");
         return BadOption;
     }
+
+    /// <summary>The option's value, or the default it was defined with when the command line did not give it.</summary>
+    public T Get<T>(ParseResult result, Option<T> option) => Given(result, option) ? result.GetValue(option)! : (T)_defaults[option]()!;
 
     /// <summary>True when the command line gave the option, whatever its value.</summary>
     public static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
@@ -149,7 +161,7 @@ public sealed class ProgramOptions
             if (group.Key.Length > 0) text.Append('\n').Append(group.Key).Append(':');
             foreach (HelpEntry entry in group)
             {
-                string[] lines = entry.Text.Split('\n');
+                string[] lines = Wrap(entry.Text, HelpColumns - width - 2).ToArray();
                 string first = "  " + entry.Synopsis;
                 text.Append('\n').Append(first.Length < width + 2 ? first.PadRight(width + 2) + lines[0] : first + "\n" + new string(' ', width + 2) + lines[0]);
                 foreach (string more in lines.Skip(1)) text.Append('\n').Append(new string(' ', width + 2)).Append(more);
@@ -158,13 +170,27 @@ public sealed class ProgramOptions
         return text.ToString();
     }
 
+    const int HelpColumns = 110;
+
+    // Long explanations (a list of names, say) break between words to stay within the help's width.
+    static IEnumerable<string> Wrap(string line, int columns)
+    {
+        while (line.Length > columns && line.LastIndexOf(' ', columns) is > 0 and int cut)
+        {
+            yield return line[..cut];
+            line = line[(cut + 1)..];
+        }
+        yield return line;
+    }
+
     /// <summary>Reads a whole number, sign allowed, within the bounds.</summary>
     public static bool TryWhole(string text, int min, int max, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
-    T Add<T>(T option, string group, string synopsis, string help, string needs) where T : Option
+    T Add<T>(T option, string group, string synopsis, string help, string needs, Func<object?> defaultValue) where T : Option
     {
         _root.Options.Add(option);
+        _defaults[option] = defaultValue;
         _help.Add(new HelpEntry(group, synopsis, help));
         _needs[option] = needs;
         return option;

@@ -21,7 +21,7 @@ public sealed class RelayOptions
         Option<int> port = cli.Whole("--port", "N", "a port number from 1 to 65535", 1, 65535, "listen on this UDP port (default 18888)", DEFAULT_PORT);
         Option<IPAddress> bind = cli.Value<IPAddress>("--bind", "ADDRESS", "an IPv4 address", TryIPv4, "listen on this address of the machine (default 127.0.0.1)", IPAddress.Loopback);
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
-        return result == null ? null : new RelayOptions { port = result.GetValue(port), bind = result.GetValue(bind)! };
+        return result == null ? null : new RelayOptions { port = cli.Get(result, port), bind = cli.Get(result, bind)! };
     }
 
     static bool TryIPv4(string text, out IPAddress value)

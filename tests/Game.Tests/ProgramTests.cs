@@ -30,7 +30,7 @@ public class ProgramTests
     [InlineData("--goto", "@30")]
     [InlineData("--goto", "16@30")]
     [InlineData("--goto", "MENU@30")]
-    public void BadOptionsPrintTheUsageAndExitWith2(params string[] args)
+    public void BadOptionsAreNamedInOneLineAndExitWith2(params string[] args)
     {
         var error = new StringWriter();
         var previous = Console.Error;
@@ -43,7 +43,33 @@ public class ProgramTests
         {
             Console.SetError(previous);
         }
-        Assert.Contains("Usage:", error.ToString());
+        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("Kestrune.Game: ", lines[0]);
+        Assert.Contains(args.Length == 1 || args[0] != "--headless" ? args[0] : args[1], lines[0]);
+        Assert.Equal("Run Kestrune.Game --help for the options.", lines[1].TrimEnd());
+    }
+
+    [Theory]
+    [InlineData("Kestrune.Game: --frames needs a whole number of frames, at least 1, got 'x'", "--frames", "x")]
+    [InlineData("Kestrune.Game: unknown option '--nosuch'", "--nosuch")]
+    [InlineData("Kestrune.Game: --match needs two team ids, got '1'", "--match", "1")]
+    public void TheLineNamesTheOptionAndWhatItGot(string line, params string[] args)
+    {
+        Assert.False(Program.TryParse(args, out _, out string? error));
+        Assert.Equal(line, "Kestrune.Game: " + error);
+    }
+
+    [Fact]
+    public void HelpListsEveryOptionAndEveryTestSceneWithTheDeveloperOptionsApart()
+    {
+        string help = Program.Help();
+        foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--screenshot-at", "--data-dir", "--match", "--autoplay", "--seed",
+                     "--camera", "--match-type", "--goto", "--test-scene", "--script", "--probe-url", "--backend", "--channel-user", "--dump-kits", "--online" })
+            Assert.Contains(option + " ", help);
+        foreach (string scene in Kestrune.Game.App.TestScenes.TestScenes.Names)
+            Assert.Contains(scene, help);
+        Assert.True(help.IndexOf("--match ", StringComparison.Ordinal) < help.IndexOf("Developer options:", StringComparison.Ordinal));
+        Assert.True(help.IndexOf("Developer options:", StringComparison.Ordinal) < help.IndexOf("--dump-kits", StringComparison.Ordinal));
     }
 
     [Fact]

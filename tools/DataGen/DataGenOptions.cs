@@ -16,7 +16,7 @@ public sealed record DataGenOptions(int Seed, string Output, string? Formations)
         Option<string?> formations = cli.Text("--formations", "FILE", "a file name", "write the formations there (default: formations.json beside FOLDER)");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
-        if (result.GetValue(folder) is { } tables) return new DataGenOptions(result.GetValue(seed), tables, result.GetValue(formations));
+        if (cli.Get(result, folder) is { } tables) return new DataGenOptions(cli.Get(result, seed), tables, cli.Get(result, formations));
         exitCode = cli.Refuse(errors, "--out needs a folder");
         return null;
     }

@@ -15,6 +15,6 @@ public sealed record FuzzOptions(int Mutations, int Seed, string? Only)
         Option<int> seed = cli.Whole("--seed", "S", "a whole number", int.MinValue, int.MaxValue, "the seed of the damage (default 1)", 1);
         Option<string?> only = cli.Text("--only", "NAME", "a parser's name", "damage only the input of that parser");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
-        return result == null ? null : new FuzzOptions(result.GetValue(mutations), result.GetValue(seed), result.GetValue(only));
+        return result == null ? null : new FuzzOptions(cli.Get(result, mutations), cli.Get(result, seed), cli.Get(result, only));
     }
 }

@@ -29,12 +29,12 @@ public sealed class RunnerOptions
         Option<bool> trace = cli.Flag("--trace", "print every event as it happens");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
-        o.home = result.GetValue(home);
-        o.away = result.GetValue(away);
-        o.seed = result.GetValue(seed);
-        o.matches = result.GetValue(matches);
-        o.displayHz = result.GetValue(displayHz);
-        o.trace = result.GetValue(trace);
+        o.home = cli.Get(result, home);
+        o.away = cli.Get(result, away);
+        o.seed = cli.Get(result, seed);
+        o.matches = cli.Get(result, matches);
+        o.displayHz = cli.Get(result, displayHz);
+        o.trace = cli.Get(result, trace);
         if (o.seed <= int.MaxValue - (o.matches - 1)) return o;
         exitCode = cli.Refuse(errors, "--seed plus --matches passes the largest seed");
         return null;

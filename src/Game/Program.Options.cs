@@ -1,0 +1,202 @@
+using System;
+using System.Collections.Generic;
+using System.CommandLine;
+using System.Globalization;
+using System.IO;
+using Kestrune.Cli;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.Core;
+using Kestrune.Game.Presentation;
+using MatchType = Kestrune.Game.Match.Controller.MatchType;
+
+namespace Kestrune.Game;
+
+// The command line: every option defined once, with its check and its help.
+public static partial class Program
+{
+    const string ProgramName = "Kestrune.Game";
+    const string Developer = "Developer options";
+
+    sealed class Definitions
+    {
+        public readonly ProgramOptions cli = new(ProgramName,
+            ProgramName + " [options]\n       " + ProgramName + " --headless " + Net.OnlinePeerOptions.Usage);
+        public readonly Option<string?> dataDir;
+        public readonly Option<int[]?> match;
+        public readonly Option<bool> autoplay;
+        public readonly Option<int> seed;
+        public readonly Option<CameraModeID?> camera;
+        public readonly Option<MatchType?> matchType;
+        public readonly Option<Uri?> backend;
+        public readonly Option<string?> channelUser;
+        public readonly Option<bool> headless;
+        public readonly Option<bool> audio;
+        public readonly Option<int> frames;
+        public readonly Option<string?> screenshot;
+        public readonly Option<MatchScreenshots.Moment[]?> screenshotAt;
+        public readonly Option<List<FlowRequest>> gotos;
+        public readonly Option<string?> testScene;
+        public readonly Option<string?> script;
+        public readonly Option<Uri?> probeUrl;
+        public readonly Option<int[]?> dumpKits;
+
+        public Definitions()
+        {
+            dataDir = cli.Text("--data-dir", "DIR", "a folder", "keep saves and preferences in DIR");
+            match = cli.Values("--match", "HOME AWAY", 2, "two team ids", ReadTeams,
+                "play a match between the teams with these ids (the home team is yours; without it, a plain start shows the splash and sign-in screen, then the menu)");
+            autoplay = cli.Flag("--autoplay", "the computer plays both sides (alone: of the default fixture 10341 v 10328)");
+            seed = cli.Whole("--seed", "N", "a whole number", int.MinValue, int.MaxValue, "with --match: the match's random seed, so it plays out the same every run");
+            camera = cli.Value<CameraModeID?>("--camera", "MODE", "side, retro or manager", ReadCamera, "with --match: the gameplay camera, side, retro or manager");
+            matchType = cli.Value<MatchType?>("--match-type", "TYPE", "a tutorial lesson, TUTORIAL_01 to TUTORIAL_08", ReadLesson,
+                "with --match: play a tutorial lesson, TUTORIAL_01 to TUTORIAL_08, at once");
+            backend = cli.Value<Uri?>("--backend", "URL", "an absolute http or https address", ReadUrl,
+                "sign in to the backend server at URL (http://HOST:PORT); without it the backend runs inside the game, on backend.db in the data folder");
+            channelUser = cli.Text("--channel-user", "NAME", "an account name", "sign in to the channel as the account NAME instead of this machine's own");
+
+            headless = cli.Flag("--headless", "run without a window", Developer);
+            audio = cli.Flag("--audio", "with --headless: play the sound on the sound card, at real-time pace", Developer);
+            frames = cli.Whole("--frames", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "stop after N frames", group: Developer);
+            screenshot = cli.Value<string?>("--screenshot", "FILE", "a file name", ReadPath, "save the last frame as a PNG (needs a window)", group: Developer);
+            screenshotAt = cli.Value<MatchScreenshots.Moment[]?>("--screenshot-at", "ITEMS", "ticks or STATE+N items separated by commas (600,GOAL_CELEBRATION+10)",
+                ReadMoments,
+                "with --match and --screenshot: pictures at ticks (600) or ticks after the match first enters a state (GOAL_CELEBRATION+10), comma-separated, each named after the --screenshot file (r-600.png); the run ends after the last, or at full time with exit 1, naming the moments that never came", group: Developer);
+            gotos = cli.Repeated<FlowRequest>("--goto", "STATE@FRAME", "STATE@FRAME, a flow state and a frame of at least 1 (NEW_MENU@30)", TryParseGoto,
+                "request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame FRAME; repeatable; without --match, no match is started", Developer);
+            testScene = cli.Value<string?>("--test-scene", "NAME", "one of " + string.Join(", ", TestScenes.Names), ReadTestScene,
+                "open only the test scene NAME: " + string.Join(", ", TestScenes.Names), group: Developer);
+            script = cli.Text("--script", "EVENTS", "events or a file of them",
+                "play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y, click:PATH, touch:X,Y, text:CHARS, focus:off, focus:on and pause (points in window pixels, origin top left)", group: Developer);
+            probeUrl = cli.Value<Uri?>("--probe-url", "URL", "an absolute http or https address", ReadUrl,
+                "the page the sign-in screen reads to find out whether the internet answers", group: Developer);
+            dumpKits = cli.Value<int[]?>("--dump-kits", "IDS", "player ids separated by commas", ReadIds,
+                "write the home kits of these players as PNG files in the working folder, then stop", group: Developer);
+        }
+    }
+
+    static readonly Lazy<Definitions> Options = new(() => new Definitions());
+
+    /// <summary>The help the game prints for --help: every option, the player's first.</summary>
+    internal static string Help() => Options.Value.cli.Help();
+
+    static int Refuse(string problem) => Options.Value.cli.Refuse(Console.Error, problem);
+
+    internal static bool TryParse(string[] args, out LaunchOptions options, out string? error)
+    {
+        options = new LaunchOptions(false, null, null, null);
+        Definitions d = Options.Value;
+        if (d.cli.TryParse(args, out error) is not { } r) return false;
+        int[]? teams = d.cli.Get(r, d.match);
+        bool seedGiven = ProgramOptions.Given(r, d.seed);
+        options = new LaunchOptions(d.cli.Get(r, d.headless), ProgramOptions.Given(r, d.frames) ? d.cli.Get(r, d.frames) : null,
+            d.cli.Get(r, d.screenshot), d.cli.Get(r, d.dataDir), teams?[0], teams?[1], d.cli.Get(r, d.autoplay), d.cli.Get(r, d.audio),
+            seedGiven ? d.cli.Get(r, d.seed) : null)
+        {
+            ScreenshotAt = d.cli.Get(r, d.screenshotAt),
+            Lesson = d.cli.Get(r, d.matchType),
+            Camera = d.cli.Get(r, d.camera),
+            Gotos = d.cli.Get(r, d.gotos)!,
+            TestScene = d.cli.Get(r, d.testScene),
+            ProbeUrl = d.cli.Get(r, d.probeUrl),
+            Backend = d.cli.Get(r, d.backend),
+            ChannelUser = d.cli.Get(r, d.channelUser),
+            DumpKits = d.cli.Get(r, d.dumpKits),
+        };
+        if (d.cli.Get(r, d.script) is { } events)
+        {
+            try
+            {
+                options = options with { Script = InputScript.Load(ScriptPath(events)) };
+            }
+            catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+            {
+                error = "--script: " + ex.Message;
+                return false;
+            }
+        }
+        error = Conflict(options);
+        return error == null;
+    }
+
+    // Options that only make sense together with others.
+    static string? Conflict(LaunchOptions o) =>
+        o.Audio && !o.Headless ? "--audio is for --headless runs: a window always plays sound"
+        : o.ScreenshotAt != null && (o.Screenshot == null || o.HomeTeam == null) ? "--screenshot-at needs --match and a --screenshot file to name its pictures after"
+        : o.Seed != null && o.HomeTeam == null ? "--seed is for --match runs"
+        : o.Camera != null && o.HomeTeam == null ? "--camera is for --match runs"
+        : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
+        : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"
+        : null;
+
+    static readonly MatchType[] TutorialLessons =
+    [
+        MatchType.TUTORIAL_01, MatchType.TUTORIAL_02, MatchType.TUTORIAL_03, MatchType.TUTORIAL_04,
+        MatchType.TUTORIAL_05, MatchType.TUTORIAL_06, MatchType.TUTORIAL_07, MatchType.TUTORIAL_08,
+    ];
+
+    // A bare file name may also be one of the scripts the tests share.
+    static string ScriptPath(string value)
+    {
+        if (File.Exists(value) || value.Contains('@'))
+            return value;
+        string shared = Path.Combine("tests", "scripts", value);
+        return File.Exists(shared) ? shared : value;
+    }
+
+    static bool TryId(string text, out int id) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id);
+
+    static int[]? ReadTeams(IReadOnlyList<string> values) =>
+        TryId(values[0], out int home) && TryId(values[1], out int away) ? [home, away] : null;
+
+    static bool ReadIds(string text, out int[]? ids)
+    {
+        string[] parts = text.Split(',');
+        ids = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!TryId(parts[i], out ids[i])) return false;
+        return true;
+    }
+
+    static bool ReadPath(string text, out string? path)
+    {
+        path = string.IsNullOrWhiteSpace(text) ? null : Path.GetFullPath(text);
+        return path != null;
+    }
+
+    static bool ReadUrl(string text, out Uri? url) => (url = ConnectionProbe.ParseUrl(text)) != null;
+
+    static bool ReadMoments(string text, out MatchScreenshots.Moment[]? moments) => (moments = MatchScreenshots.Parse(text)) != null;
+
+    static bool ReadTestScene(string text, out string? name) => Array.IndexOf(TestScenes.Names, name = text) >= 0;
+
+    static bool ReadCamera(string text, out CameraModeID? mode) => (mode = text switch
+    {
+        "side" => CameraModeID.SIDE,
+        "retro" => CameraModeID.RETRO,
+        "manager" => CameraModeID.MANAGER,
+        _ => null,
+    }) != null;
+
+    static bool ReadLesson(string text, out MatchType? lesson)
+    {
+        lesson = Enum.TryParse(text, false, out MatchType type) && Array.IndexOf(TutorialLessons, type) >= 0 ? type : null;
+        return lesson != null;
+    }
+
+    static bool TryParseGoto(string value, out FlowRequest request)
+    {
+        request = default;
+        int at = value.IndexOf('@');
+        if (at <= 0) return false;
+        string name = value[..at];
+        // Names only: a number would reach states the enumeration does not have.
+        if (!char.IsLetter(name[0]) || !Enum.TryParse(name, false, out FlowState state) || !Enum.IsDefined(state))
+            return false;
+        if (!int.TryParse(value[(at + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            return false;
+        request = new FlowRequest(state, frame, "developer option --goto " + value);
+        return true;
+    }
+}
