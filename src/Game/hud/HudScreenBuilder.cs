@@ -48,7 +48,8 @@ public static class HudScreenBuilder
         hud.m_debugOptionsMenu = BuildDebugOptions(OptionsOrder);
         hud.m_exitPopup = BuildExitPopup();
         hud.m_cameraButton = board.m_cameraButton;
-        RegisterDebugStateTemplate();
+        // Once for the run: every match scene after the first builds the HUD again.
+        if (!ResourceTemplates.Exists(SoccerHUD.DebugStateTemplate)) RegisterDebugStateTemplate();
 
         hud.m_substitutionMenu = TacticsScreenBuilder.BuildSubstitution(UiBuilder.Canvas("TacticsCanvas", SubstitutionOrder)).gameObject;
         hud.m_substitutionMenu.SetActive(false);

@@ -88,6 +88,12 @@ public sealed class MatchSceneTests : IDisposable
         GameLoop.Start(_platform);
         var counts = new (int live, int owned)[10];
         var heap = new long[counts.Length];
+        var errors = new System.Collections.Generic.List<string>();
+        EngineLogHandler onError = (message, _, level) =>
+        {
+            if (level >= LogLevel.Error) errors.Add(message);
+        };
+        EngineLog.messageReceived += onError;
         for (int load = 0; load < counts.Length; load++)
         {
             LoadMatch();
@@ -100,6 +106,8 @@ public sealed class MatchSceneTests : IDisposable
             counts[load] = (_platform.Renderer.LiveResources, RenderResourceOwners.ownedCount);
             heap[load] = GC.GetTotalMemory(true);
         }
+        EngineLog.messageReceived -= onError;
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.All(counts, c => Assert.Equal(counts[0], c));
         // The first loads fill the caches that live for the run; after them a match leaves nothing behind.
         Assert.True(heap[^1] - heap[2] < 2_000_000, "the heap grew by " + (heap[^1] - heap[2]) + " bytes over seven loads");
