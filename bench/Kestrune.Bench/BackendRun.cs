@@ -26,13 +26,13 @@ namespace Kestrune.Bench;
 /// <summary>
 /// The backend's two goals: a channel sign-in from the request to AUTHENTICATED, through the real
 /// flow stepped headless, with the backend embedded and on a loopback server; and the server's
-/// throughput of "AccountDetails_get" from 50 signed-in sessions at once, on SQLite and, given a
-/// connection string, on PostgreSQL. Start it with the "backend" command.
+/// throughput of "AccountDetails_get" from 200 signed-in sessions at once, and boards of 100,000
+/// scores, on SQLite and, given a connection string, on PostgreSQL. Start it with the "backend" command.
 /// </summary>
 public static class BackendRun
 {
     public const string Command = "backend";
-    const int SignIns = 10, Sessions = 50;
+    const int SignIns = 10, Sessions = 200;
     static readonly TimeSpan LoadTime = TimeSpan.FromSeconds(10);
 
     public static int Run(string[] args)
@@ -54,6 +54,8 @@ public static class BackendRun
 
         Load("AccountDetails_get, SQLite", "--db " + Path.Combine(folder, "load.db"));
         if (postgres != null) Load("AccountDetails_get, PostgreSQL", "--postgres \"" + postgres + "\"");
+        BackendBoardRun.Run("SQLite", new SqliteBackendStore(Path.Combine(folder, "board.db")));
+        if (postgres != null) BackendBoardRun.Run("PostgreSQL", new PostgresBackendStore(postgres));
         return 0;
     }
 
@@ -62,6 +64,8 @@ public static class BackendRun
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Kestrune.Backend.dll");
         var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 " + storeOption) { RedirectStandardOutput = true, UseShellExecute = false };
+        // Every session of the load signs in from this one address.
+        start.Environment["KESTRUNE_ACCOUNTS_PER_ADDRESS"] = "0";
         Process server = Process.Start(start) ?? throw new InvalidOperationException("the backend did not start");
         string? line = server.StandardOutput.ReadLine();
         int at = line?.IndexOf("http://", StringComparison.Ordinal) ?? -1;

@@ -28,15 +28,8 @@ public static class FrameCostBench
 
     public static int Run(string[] args)
     {
-        int frames = 600, warmup = 300;
-        for (int i = 0; i + 1 < args.Length; i += 2)
-        {
-            bool ok = int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
-            if (ok && args[i] == "--frames") frames = n;
-            else if (ok && args[i] == "--warmup") warmup = n;
-            else return Usage("Unknown option or bad number: " + args[i] + " " + args[i + 1]);
-        }
-        if (args.Length % 2 != 0) return Usage("Missing value after " + args[^1]);
+        if (!TryReadCounts(args, Command, out int frames, out int warmup))
+            return 2;
 
         var folder = BenchDataFolder.Use("framebench");
         try
@@ -93,10 +86,10 @@ public static class FrameCostBench
     }
 
     /// <summary>Frame times in milliseconds and what the measured frames allocated.</summary>
-    readonly record struct Sample(double Mean, double Median, double P95, double Max, double BytesPerFrame, int Gen0Collections);
+    internal readonly record struct Sample(double Mean, double Median, double P95, double Max, double BytesPerFrame, int Gen0Collections);
 
     /// <summary>Times each of <paramref name="frames"/> calls of <paramref name="frame"/> and counts what they allocate.</summary>
-    static Sample Measure(int frames, Action frame)
+    internal static Sample Measure(int frames, Action frame)
     {
         var times = new double[frames];
         int gen0 = GC.CollectionCount(0);
@@ -259,11 +252,24 @@ public static class FrameCostBench
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-22}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,10:0.000}{5,10:0}{6,14:0}{7,6}",
             name, s.Mean, s.Median, s.P95, s.Max, 1000.0 / s.Mean, s.BytesPerFrame, s.Gen0Collections));
 
-    static int Usage(string message)
+    /// <summary>Reads --frames N and --warmup N (600 and 300 when left out); false, with the problem and the usage printed, on anything else.</summary>
+    internal static bool TryReadCounts(string[] args, string command, out int frames, out int warmup)
     {
-        Console.Error.WriteLine(message);
-        Console.Error.WriteLine("Usage: Kestrune.Bench frames [--frames N] [--warmup N]");
-        return 2;
+        frames = 600;
+        warmup = 300;
+        string? problem = args.Length % 2 != 0 ? "Missing value after " + args[^1] : null;
+        for (int i = 0; problem == null && i + 1 < args.Length; i += 2)
+        {
+            bool ok = int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
+            if (ok && args[i] == "--frames") frames = n;
+            else if (ok && args[i] == "--warmup") warmup = n;
+            else problem = "Unknown option or bad number: " + args[i] + " " + args[i + 1];
+        }
+        if (problem == null)
+            return true;
+        Console.Error.WriteLine(problem);
+        Console.Error.WriteLine("Usage: Kestrune.Bench " + command + " [--frames N] [--warmup N]");
+        return false;
     }
 
     static int Fail(string message)

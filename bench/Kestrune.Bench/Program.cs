@@ -11,6 +11,8 @@ public static class Program
             return FrameCostBench.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == MatchLoadRun.Command)
             return MatchLoadRun.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == MenusFrameRun.Command)
+            return MenusFrameRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == MatchSpeedRun.Command)
             return MatchSpeedRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == ColdStartRun.Command)

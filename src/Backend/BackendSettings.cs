@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 
 namespace Kestrune.Backend;
 
@@ -10,12 +11,21 @@ namespace Kestrune.Backend;
 public sealed class BackendSettings
 {
     /// <summary>The environments' key and secret pairs the service accepts (development, staging, production).</summary>
-    public IReadOnlyDictionary<string, string> ApiKeys { get; init; } = new Dictionary<string, string>
+    public IReadOnlyDictionary<string, string> ApiKeys { get; init; } = BuiltInApiKeys;
+
+    static readonly Dictionary<string, string> BuiltInApiKeys = new(StringComparer.Ordinal)
     {
         ["devcode"] = "localpass1",
         ["Rt7yUm2wQa9zXc4vBn6k"] = "Hn5tYr9eWq1oPl6sDf3g",
         ["Zx8cVb2nMa5sDq7wEr1t"] = "Pk4jHg6fLd9sAu3yTi0o",
     };
+
+    /// <summary>
+    /// Whether any key or the channel secret is one that ships in the source: anyone can sign with
+    /// those, so they serve development only.
+    /// </summary>
+    public bool UsesBuiltInSecrets =>
+        ChannelSecret == DefaultChannelSecret || ApiKeys.Any(pair => BuiltInApiKeys.TryGetValue(pair.Key, out string? secret) && secret == pair.Value);
 
     /// <summary>The channel's network name behind "external:".</summary>
     public string ChannelNetwork { get; init; } = DefaultChannelNetwork;
@@ -23,9 +33,23 @@ public sealed class BackendSettings
     /// <summary>The key of the channel's login signature (an HMAC of the account name).</summary>
     public string ChannelSecret { get; init; } = DefaultChannelSecret;
 
+    /// <summary>The service's clock: session expiry, match times, limits and posting times read it.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     public int PasswordIterations { get; init; } = 600_000;
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
+
+    /// <summary>Log-in attempts a minute for one e-mail address, and from one network address (0: no limit per address).</summary>
+    public int LoginsPerEmailPerMinute { get; init; } = 5;
+
+    public int LoginsPerAddressPerMinute { get; init; } = 30;
+
+    /// <summary>New anonymous accounts a minute from one network address (0: no limit).</summary>
+    public int AccountsPerAddressPerMinute { get; init; } = 10;
+
+    /// <summary>Password hashes computed at once; a short queue waits behind them, anything past it is refused.</summary>
+    public int ConcurrentPasswordChecks { get; init; } = Environment.ProcessorCount;
 
     /// <summary>The largest request body taken; a larger one is refused before it is read.</summary>
     public int MaxBodyBytes { get; init; } = 256 * 1024;
@@ -38,7 +62,8 @@ public sealed class BackendSettings
 
     /// <summary>
     /// The defaults with what the environment overrides: KESTRUNE_BACKEND_API_KEYS ("key:secret,..."),
-    /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS.
+    /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS, and the per-address
+    /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy).
     /// </summary>
     public static BackendSettings FromEnvironment()
     {
@@ -51,8 +76,13 @@ public sealed class BackendSettings
             ChannelNetwork = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_NETWORK") ?? defaults.ChannelNetwork,
             ChannelSecret = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_SECRET") ?? defaults.ChannelSecret,
             PasswordIterations = int.TryParse(iterations, out int n) && n >= 600_000 ? n : defaults.PasswordIterations,
+            LoginsPerAddressPerMinute = Whole("KESTRUNE_LOGINS_PER_ADDRESS", defaults.LoginsPerAddressPerMinute),
+            AccountsPerAddressPerMinute = Whole("KESTRUNE_ACCOUNTS_PER_ADDRESS", defaults.AccountsPerAddressPerMinute),
         };
     }
+
+    static int Whole(string variable, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(variable), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int value) ? value : fallback;
 
     static Dictionary<string, string> ParseKeys(string text)
     {

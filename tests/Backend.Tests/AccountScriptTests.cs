@@ -71,6 +71,7 @@ public sealed class AccountScriptTests : IAsyncLifetime
             Assert.Equal(400, (await _host.Send(HttpMethod.Post, BackendPaths.IndexSearch, hits.Replace("(challenger:" + me + " OR opponent:" + me + ")", query), _token)).Status);
 
         string id = created["matchId"]!.GetValue<string>();
+        _host.Clock.Advance(System.TimeSpan.FromMinutes(2));
         Assert.Equal(200, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":1,\"teamID\":10333,\"teamStrength\":400}")).Status);
         JsonNode? mine = (await _host.Send(HttpMethod.Get, BackendPaths.BoardMine, token: _token)).Body;
         Assert.Equal(new[] { "club:10333", "everyone", "league:league_10" }, mine!.AsObject().Select(b => b.Key).OrderBy(k => k, System.StringComparer.Ordinal));

@@ -21,14 +21,16 @@ public sealed class BackendHost : IAsyncDisposable
     readonly TempFolder _folder = new();
     readonly WebApplication _app;
 
-    public BackendHost()
+    public BackendHost(int passwordIterations = 600_000, Action<string>? log = null)
     {
         Store = new SqliteBackendStore(_folder.File("backend.db"));
-        Service = new BackendService(Store, SeedData.Load(SeedData.DefaultFolder), new BackendSettings());
+        Service = new BackendService(Store, SeedData.Load(SeedData.DefaultFolder), new BackendSettings { Clock = Clock, PasswordIterations = passwordIterations }, log);
         _app = BackendHttpHost.Build(Service, 0, builder => builder.WebHost.UseTestServer());
         _app.StartAsync().GetAwaiter().GetResult();
         Http = _app.GetTestClient();
     }
+
+    public TestClock Clock { get; } = new();
 
     public SqliteBackendStore Store { get; }
 
@@ -62,6 +64,7 @@ public sealed class BackendHost : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await _app.DisposeAsync();
+        Service.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         _folder.Dispose();
     }

@@ -13,6 +13,18 @@ public sealed class BackendOptionsTests
             BackendOptions.Parse(["--port", "0", "--db", "a.db", "--seed", "seed"], TextWriter.Null, TextWriter.Null, out _));
     }
 
+    [Fact]
+    public void The_built_in_keys_serve_loopback_or_dev_only()
+    {
+        Assert.Equal(new BackendOptions(8080, null, null, null) { Bind = System.Net.IPAddress.Any, Dev = true },
+            BackendOptions.Parse(["--bind", "0.0.0.0", "--dev"], TextWriter.Null, TextWriter.Null, out _));
+        Assert.True(new BackendSettings().UsesBuiltInSecrets);
+        Assert.True(new BackendSettings { ChannelSecret = "own" }.UsesBuiltInSecrets);
+        Assert.False(new BackendSettings { ChannelSecret = "own", ApiKeys = new System.Collections.Generic.Dictionary<string, string> { ["devcode"] = "own" } }.UsesBuiltInSecrets);
+        // Refused before anything listens.
+        Assert.Equal(2, Program.Main(["--bind", "192.0.2.1", "--port", "0"]));
+    }
+
     [Theory]
     [InlineData("Kestrune.Backend: --port needs a port number from 0 to 65535, got '70000'", "--port", "70000")]
     [InlineData("Kestrune.Backend: --port needs a port number from 0 to 65535, got 'x'", "--port", "x")]

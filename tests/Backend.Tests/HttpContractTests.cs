@@ -43,6 +43,10 @@ public sealed class HttpContractTests : IAsyncLifetime
     [InlineData("POST", "/v1/gamer/batch/GetNetBlobs", "{\"addresses\": \"Nowhere/Nothing\"}", 404, "unknown net blob address")]
     [InlineData("PUT", "/v1/gamer/kv/x'%3BDELETE%20FROM%20gamer_keys%3B--", "1", 400, "a key is")]
     [InlineData("PUT", "/v1/gamer/kv/OnlineTutorial", "{not json", 400, "malformed JSON")]
+    [InlineData("PUT", "/v1/gamer/kv/OnlineTutorial", "{\"lvl\": \"\\ud800\"}", 400, "malformed JSON")]
+    [InlineData("PUT", "/v1/gamer/kv/OnlineTutorial", "{\"lvl\": \"a\\u0000b\"}", 400, "malformed JSON")]
+    [InlineData("POST", "/v1/gamer/batch/Account_setDisplayName", "{\"displayName\": \"\\udc00x\"}", 400, "malformed JSON")]
+    [InlineData("POST", "/v1/gamer/batch/GetNetBlobs", "{\"addresses\": \"Account/Details\", \"addresses\": \"Manager/Info\"}", 400, "malformed JSON")]
     [InlineData("POST", "/v1/login", "{\"network\": \"carrier-pigeon\", \"id\": \"a\", \"secret\": \"b\"}", 400, "unknown login network")]
     [InlineData("GET", "/v1/gamer/nothing-here", null, 404, "no such call")]
     public async Task Bad_input_gets_a_4xx_message_and_changes_nothing(string method, string path, string? body, int expected, string message)

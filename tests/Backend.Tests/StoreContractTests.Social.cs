@@ -41,20 +41,24 @@ public abstract partial class StoreContractTests
     }
 
     [SkippableFact]
-    public void A_board_keeps_each_gamer_s_best_and_ranks_ties_by_posting_time()
+    public void A_board_keeps_each_gamer_s_best_and_ranks_ties_by_posting_time_then_gamer()
     {
-        IBackendStore store = NewStore();
-        store.PostScore(new ScoreRecord("everyone", "a", 50, 10, "{}"));
-        store.PostScore(new ScoreRecord("everyone", "a", 40, 20, "{\"low\":1}"));
+        IBackendStore store = StoreWithGamer(0);
+        store.PostScore(new ScoreRecord("everyone", "g1", 50, 10, "{}"));
+        store.PostScore(new ScoreRecord("everyone", "g1", 40, 20, "{\"low\":1}"));
         store.PostScore(new ScoreRecord("everyone", "b", 50, 5, "{}"));
         store.PostScore(new ScoreRecord("everyone", "c", 70, 30, "{}"));
-        store.PostScore(new ScoreRecord("league:x", "a", 1, 1, "{}"));
+        store.PostScore(new ScoreRecord("league:x", "g1", 1, 1, "{}"));
+        store.SetScores(new[] { new ScoreRecord("everyone", "bot", 50, 10, "{}"), new ScoreRecord("everyone", "c", 10, 0, "{}") });
 
-        Assert.Equal(new[] { "c", "b", "a" }, store.TopScores("everyone", 0, 10).Select(s => s.GamerId));
-        Assert.Equal(new[] { "a" }, store.TopScores("everyone", 2, 10).Select(s => s.GamerId));
-        Assert.Equal("{}", store.TopScores("everyone", 2, 1)[0].Info);
-        Assert.Equal(2, store.ScoresAbove("everyone", 50, 10));
-        Assert.Equal(new[] { "everyone", "league:x" }, store.ScoresOf("a").Select(s => s.Board));
+        Assert.Equal(new[] { "b", "bot", "g1", "c" }, store.ScorePage("everyone", 0, 10).Select(r => r.Score.GamerId));
+        Assert.Equal(new[] { ("g1", "One"), ("c", null) }, store.ScorePage("everyone", 2, 10).Select(r => (r.Score.GamerId, r.DisplayName)));
+        Assert.Equal("{}", store.ScorePage("everyone", 2, 1)[0].Score.Info);
+        ScoreRecord own = store.ScoresOf("g1").First(s => s.Board == "everyone");
+        Assert.Equal(2, store.ScoresAbove(own));
+        Assert.Equal(new[] { "bot", "g1", "c" }, store.ScoresAround(own, 1, 3).Select(r => r.Score.GamerId));
+        Assert.Equal(new[] { "b", "bot", "g1" }, store.ScoresAround(own, 2, 3).Select(r => r.Score.GamerId));
+        Assert.Equal(new[] { "everyone", "league:x" }, store.ScoresOf("g1").Select(s => s.Board));
     }
 
     [SkippableFact]

@@ -41,6 +41,11 @@ public abstract partial class StoreContractTests
         Assert.Null(store.FindSession("other", 0));
         store.DeleteSession("t1");
         Assert.Null(store.FindSession("t1", 0));
+        store.CreateSession("t2", "g1", 1000);
+        store.CreateSession("t3", "g1", 2000);
+        store.PurgeSessions(1000);
+        Assert.Null(store.FindSession("t2", 0));
+        Assert.Equal("g1", store.FindSession("t3", 0));
     }
 
     [SkippableFact]
@@ -67,8 +72,13 @@ public abstract partial class StoreContractTests
         store.PushEvent("g1", "{\"n\":1}");
         store.PushEvent("g2", "{\"n\":9}");
         store.PushEvent("g1", "{\"n\":2}");
+        store.PushEvent("g1", "{\"n\":1}");
+        for (int n = 0; n < SqlBackendStore.MaxQueuedEvents + 50; n++) store.PushEvent("g3", "{\"n\":" + n + "}");
 
         Assert.Equal(new[] { "{\"n\":1}", "{\"n\":2}" }, store.TakeEvents("g1").Select(e => e.Body));
+        List<PushedEvent> kept = store.TakeEvents("g3");
+        Assert.Equal(SqlBackendStore.MaxQueuedEvents, kept.Count);
+        Assert.Equal("{\"n\":50}", kept[0].Body);
         Assert.Empty(store.TakeEvents("g1"));
         Assert.Single(store.TakeEvents("g2"));
         Assert.Equal("FIRST", store.GetOrCreateReferralCode("g1", "FIRST"));

@@ -14,7 +14,7 @@ namespace Kestrune.DataGen;
 internal static class Invariants
 {
     static readonly int[] ReservedTeams = { 10341, 10328, 99019, 10333, 99021, 99022, 11868, 11862, 11845, 11866, 11863, 11878 };
-    static readonly string[] QueriedTypes = { "CUP", "TOURNAMENT", "LEAGUE", "TOP LEAGUE", "FRIENDLY", "FRIENDLY_7", "FRIENDLY_8" };
+    static readonly string[] QueriedTypes = { "CUP", "TOURNAMENT", "LEAGUE", "TOP LEAGUE", "FRIENDLY" };
 
     public static void Check(TableSet tables)
     {

@@ -41,8 +41,8 @@ internal sealed partial class World
             new("TOURNAMENT", 11, "Frontier Trophy", "frontier_trophy", PageRange('c', 9, 12), 16, 4, 2, new[] { 4, 4, 0, 0 }, new[] { 0, 0, 0, 1, 1, 1 }),
             new("LEAGUE", 11, LeagueTitle(11), "league_12", PageRange('c', 12, 12), 10, 1, 2),
             new("FRIENDLY", 6, "Exhibition Series", "exhibition_series", PageRange('c', 1, 1), 4, Legs: new[] { 0, 0, 0, 0, 1, 1 }),
-            new("FRIENDLY_7", 9, "Friendly League", "friendly_league", PageRange('x', 2, 2), 4, 1, 2),
-            new("FRIENDLY_8", 10, "Friendly Tournament", "friendly_tournament", PageRange('x', 2, 3), 8, 2, 1, new[] { 2, 0, 0, 0 }, new[] { 0, 0, 0, 0, 0, 1 }),
+            new("LEAGUE", 9, "Friendly League", "friendly_league", PageRange('x', 2, 2), 4, 1, 2),
+            new("TOURNAMENT", 10, "Friendly Tournament", "friendly_tournament", PageRange('x', 2, 3), 8, 2, 1, new[] { 2, 0, 0, 0 }, new[] { 0, 0, 0, 0, 0, 1 }),
         };
         foreach (Plan plan in plans) Competitions.Add(MakeCompetition(plan));
     }

@@ -29,6 +29,7 @@ public static class Program
         if (OnlinePeerOptions.Requested(args)) return RunOnline(args, output, errors);
         RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
+        if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);
         bool single = options.matches == 1;
         if (!single)
             output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5,-16}  {6}", "seed", "score", "goals", "cards", "ticks", "hash", "ending"));

@@ -14,12 +14,17 @@ public sealed class RunnerOptions
     /// <summary>0: tick by tick; otherwise the display rate the match is paced at.</summary>
     public int displayHz;
     public bool trace;
+    /// <summary>The reference name of a competition to play through instead of one match; null for a match.</summary>
+    public string? competition;
+    /// <summary>How a competition's ties are played: by the quick formula, or as whole headless matches.</summary>
+    public bool playFull;
 
     /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
     public static RunnerOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
         var o = new RunnerOptions();
         var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace]\n" +
+            "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
             "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage);
         Option<int> home = cli.Whole("--home", "ID", "a team id", int.MinValue, int.MaxValue, "the home team (default 10341)", o.home);
         Option<int> away = cli.Whole("--away", "ID", "a team id", int.MinValue, int.MaxValue, "the away team (default 10328)", o.away);
@@ -27,6 +32,9 @@ public sealed class RunnerOptions
         Option<int> matches = cli.Whole("--matches", "N", "a whole number of at least 1", 1, int.MaxValue, "play N seeds in a row and print the averages", o.matches);
         Option<int> displayHz = cli.Whole("--display-hz", "N", "a display rate from 1 to 1000", 1, 1000, "pace the match as a display of N Hz would (default: tick by tick)");
         Option<bool> trace = cli.Flag("--trace", "print every event as it happens");
+        Option<string?> competition = cli.Text("--competition", "REFNAME", "a competition's reference name", "play that competition of the table from its draw to its winner");
+        Option<string> play = cli.Value("--play", "quick|full", "quick or full", (string text, out string how) => (how = text) is "quick" or "full",
+            "with --competition: each tie by the quick formula (default) or as a whole headless match", "quick");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
         o.home = cli.Get(result, home);
@@ -35,6 +43,8 @@ public sealed class RunnerOptions
         o.matches = cli.Get(result, matches);
         o.displayHz = cli.Get(result, displayHz);
         o.trace = cli.Get(result, trace);
+        o.competition = cli.Get(result, competition);
+        o.playFull = cli.Get(result, play) == "full";
         if (o.seed <= int.MaxValue - (o.matches - 1)) return o;
         exitCode = cli.Refuse(errors, "--seed plus --matches passes the largest seed");
         return null;

@@ -16,4 +16,7 @@ public sealed record BackendRequest(string Method, string Path, string? Body = n
 
     /// <summary>The query string's "wait" value of the event poll, in seconds.</summary>
     public int WaitSeconds { get; init; }
+
+    /// <summary>The caller's network address as the server saw it; none for the embedded backend.</summary>
+    public string? RemoteAddress { get; init; }
 }

@@ -21,17 +21,23 @@ namespace Kestrune.Backend.Http;
 /// </summary>
 public static class BackendHttpHost
 {
+    // Bytes that are no UTF-8 are refused rather than quietly turned into replacement characters.
+    static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
     /// <summary>
     /// Builds the app on 127.0.0.1 at <paramref name="port"/> (0: a free port, read from the app once
     /// started); <paramref name="configure"/> may swap the server, as the tests' in-memory host does.
     /// </summary>
-    public static WebApplication Build(BackendService service, int port, Action<WebApplicationBuilder>? configure = null)
+    public static WebApplication Build(BackendService service, int port, Action<WebApplicationBuilder>? configure = null) =>
+        Build(service, System.Net.IPAddress.Loopback, port, configure);
+
+    public static WebApplication Build(BackendService service, System.Net.IPAddress host, int port, Action<WebApplicationBuilder>? configure = null)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            kestrel.Listen(System.Net.IPAddress.Loopback, port);
+            kestrel.Listen(host, port);
             // The service checks the size itself, to answer in JSON; Kestrel stops anything far beyond it.
             kestrel.Limits.MaxRequestBodySize = service.Settings.MaxBodyBytes * 4L;
         });
@@ -63,7 +69,21 @@ public static class BackendHttpHost
     static async Task Forward(HttpContext context, BackendService service, CancellationToken stopping)
     {
         HttpRequest http = context.Request;
-        string? body = await ReadBody(http, service.Settings.MaxBodyBytes).ConfigureAwait(false);
+        string? body;
+        try
+        {
+            body = await ReadBody(http, service.Settings.MaxBodyBytes).ConfigureAwait(false);
+        }
+        catch (DecoderFallbackException)
+        {
+            await Write(context, BackendResponse.Error(400, "the request body is not UTF-8")).ConfigureAwait(false);
+            return;
+        }
+        catch (BadHttpRequestException bad)
+        {
+            await Write(context, BackendResponse.Error(bad.StatusCode, "the request could not be read")).ConfigureAwait(false);
+            return;
+        }
         if (body == null)
         {
             await Write(context, BackendResponse.Error(413, "request body larger than " + service.Settings.MaxBodyBytes + " bytes")).ConfigureAwait(false);
@@ -75,6 +95,7 @@ public static class BackendHttpHost
             ApiKey = http.Headers[BackendPaths.ApiKeyHeader].ToString() is { Length: > 0 } key ? key : null,
             ApiSecret = http.Headers[BackendPaths.ApiSecretHeader].ToString() is { Length: > 0 } secret ? secret : null,
             SessionToken = authorization.StartsWith("Bearer ", StringComparison.Ordinal) ? authorization["Bearer ".Length..] : null,
+            RemoteAddress = context.Connection.RemoteIpAddress?.ToString(),
             WaitSeconds = int.TryParse(http.Query["wait"], out int wait) ? wait : 0,
         };
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping);
@@ -94,7 +115,7 @@ public static class BackendHttpHost
             if (buffer.Length + read > limit) return null;
             buffer.Write(chunk, 0, read);
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return StrictUtf8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     static Task Write(HttpContext context, BackendResponse response)

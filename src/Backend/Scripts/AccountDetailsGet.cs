@@ -9,5 +9,7 @@ public sealed class AccountDetailsGet : IBackendScript
 
     public bool NeedsGamer => true;
 
+    public bool ReadsOnly => true;
+
     public JsonNode? Run(ScriptContext context, JsonObject parameters) => AccountDetails.Read(context);
 }

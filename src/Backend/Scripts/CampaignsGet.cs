@@ -9,6 +9,8 @@ public sealed class CampaignsGet : IBackendScript
 
     public bool NeedsGamer => false;
 
+    public bool ReadsOnly => true;
+
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
         long before = ScriptParameters.Integer(parameters, "timeBefore"), after = ScriptParameters.Integer(parameters, "timeAfter");

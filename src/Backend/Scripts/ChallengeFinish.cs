@@ -15,7 +15,7 @@ public sealed class ChallengeFinish : IBackendScript
         long goalsFor = ScriptParameters.Integer(parameters, "goalsFor"), goalsAgainst = ScriptParameters.Integer(parameters, "goalsAgainst");
         if (goalsFor is < 0 or > 99 || goalsAgainst is < 0 or > 99) throw new BackendScriptException(400, "goals are 0 to 99");
         MatchResults.Finish(context, ScriptParameters.Text(parameters, "matchId", 64), Math.Sign(goalsFor - goalsAgainst),
-            ScriptParameters.Integer(parameters, "teamID"), ScriptParameters.Integer(parameters, "teamStrength"));
+            ScriptParameters.Integer(parameters, "teamID"), ScriptParameters.Integer(parameters, "teamStrength"), false);
         return new JsonObject();
     }
 }

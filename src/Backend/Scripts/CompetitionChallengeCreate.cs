@@ -1,10 +1,13 @@
+using System.Collections.Generic;
 using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>"CompetitionChallenge_create": starts a competition with a team; one of each short code at a time.</summary>
+/// <summary>"CompetitionChallenge_create": starts a competition with a team, for one competition ticket; one of each short code at a time.</summary>
 public sealed class CompetitionChallengeCreate : IBackendScript
 {
+    public const string Ticket = "TICKET_COMPETITION";
+
     public string Name => "CompetitionChallenge_create";
 
     public bool NeedsGamer => true;
@@ -15,6 +18,7 @@ public sealed class CompetitionChallengeCreate : IBackendScript
         long team = ScriptParameters.Integer(parameters, "teamID");
         JsonObject all = CompetitionChallenges.Read(context);
         if (all.ContainsKey(shortCode)) throw new BackendScriptException(409, "competition " + shortCode + " is running already");
+        GamerState.Transact(context, new Dictionary<string, long> { [Ticket] = -1 });
         var challenge = new JsonObject { ["shortCode"] = shortCode, ["teamID"] = team, ["startDate"] = context.Now, ["updates"] = new JsonArray() };
         all[shortCode] = challenge;
         GamerState.Write(context, CompetitionChallenges.Key, all);

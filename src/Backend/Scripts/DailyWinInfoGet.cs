@@ -9,6 +9,8 @@ public sealed class DailyWinInfoGet : IBackendScript
 
     public bool NeedsGamer => true;
 
+    public bool ReadsOnly => true;
+
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
         JsonObject details = AccountDetails.Read(context);

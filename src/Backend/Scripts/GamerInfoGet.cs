@@ -9,6 +9,8 @@ public sealed class GamerInfoGet : IBackendScript
 
     public bool NeedsGamer => false;
 
+    public bool ReadsOnly => true;
+
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
         string gamerId = ScriptParameters.Text(parameters, "gamerId", 64);

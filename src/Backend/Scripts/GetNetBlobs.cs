@@ -18,6 +18,8 @@ public sealed class GetNetBlobs : IBackendScript
 
     public bool NeedsGamer => false;
 
+    public bool ReadsOnly => true;
+
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
         var result = new JsonObject();

@@ -10,5 +10,8 @@ public interface IBackendScript
     /// <summary>False for scripts a game call may run as well, with no gamer.</summary>
     bool NeedsGamer { get; }
 
+    /// <summary>True for a script that only reads: it runs without taking the gamer's lock.</summary>
+    bool ReadsOnly => false;
+
     JsonNode? Run(ScriptContext context, JsonObject parameters);
 }

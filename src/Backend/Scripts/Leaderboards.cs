@@ -8,8 +8,8 @@ using Kestrune.Backend.Storage;
 namespace Kestrune.Backend.Scripts;
 
 /// <summary>
-/// The boards "league:LEAGUE", "club:TEAM" and "everyone": the gamers' best scores from the store
-/// with the seed's bot gamers on their league's board and on "everyone", best first.
+/// The boards "league:LEAGUE", "club:TEAM" and "everyone": the gamers' best scores, ranked by the
+/// store, with the seed's bot gamers on their league's board and on "everyone", best first.
 /// </summary>
 public sealed class Leaderboards
 {
@@ -34,21 +34,28 @@ public sealed class Leaderboards
     public static IEnumerable<string> Leagues(SeedData seed) =>
         (seed.GameConstants["LeagueRankingTable"] as JsonArray ?? new JsonArray()).Select(league => league?["league"]?.GetValue<string>() ?? "");
 
+    /// <summary>The deepest a page of the best scores reaches; beyond it a page is empty, as walking there would cost every row above.</summary>
+    public const int MaxOffset = 10_000;
+
     /// <summary>Keeps the gamer's best score on the board.</summary>
     public void Post(string board, string gamer, long score, JsonNode info, long now) => _store.PostScore(new ScoreRecord(board, gamer, score, now, info.ToJsonString()));
 
+    /// <summary>Puts the seed's bot gamers on their boards as the seed has them now.</summary>
+    public void SeedBots() => _store.SetScores(Bots().ToList());
+
     public JsonObject Best(string board, int count, int page)
     {
-        int skip = (int)Math.Min((long)(page - 1) * count, int.MaxValue - count);
-        return Page(board, skip, count);
+        long skip = (long)(page - 1) * count;
+        return Json(skip > MaxOffset ? new List<BoardRow>() : _store.ScorePage(board, (int)skip, count), (int)Math.Min(skip, MaxOffset));
     }
 
     /// <summary>The page whose middle is the gamer; the top page when the gamer has no score there.</summary>
     public JsonObject Around(string board, string gamer, int count)
     {
         ScoreRecord? own = _store.ScoresOf(gamer).Find(s => s.Board == board);
-        int rank = own == null ? 0 : RankOf(own);
-        return Page(board, Math.Max(0, rank - count / 2), count);
+        if (own == null) return Json(_store.ScorePage(board, 0, count), 0);
+        int rank = _store.ScoresAbove(own), before = Math.Min(rank, count / 2);
+        return Json(_store.ScoresAround(own, before, count), rank - before);
     }
 
     /// <summary>The gamer's best score on every board, by board name.</summary>
@@ -57,37 +64,30 @@ public sealed class Leaderboards
         var mine = new JsonObject();
         string name = _store.FindGamer(gamer)?.DisplayName ?? "";
         foreach (ScoreRecord score in _store.ScoresOf(gamer))
-            mine[score.Board] = Json(score, name, RankOf(score) + 1);
+            mine[score.Board] = Json(score, name, _store.ScoresAbove(score) + 1);
         return mine;
     }
 
-    int RankOf(ScoreRecord score) =>
-        _store.ScoresAbove(score.Board, score.Score, score.PostedAt) + Bots(score.Board).Count(bot => Before(bot.Score, score));
-
-    JsonObject Page(string board, int skip, int count)
+    JsonObject Json(List<BoardRow> rows, int skipped)
     {
-        var ranked = _store.TopScores(board, 0, skip + count)
-            .Select(s => (Score: s, Name: _store.FindGamer(s.GamerId)?.DisplayName ?? ""))
-            .Concat(Bots(board))
-            .OrderByDescending(e => e.Score.Score).ThenBy(e => e.Score.PostedAt).ThenBy(e => e.Score.GamerId, StringComparer.Ordinal)
-            .Skip(skip).Take(count);
         var scores = new JsonArray();
-        int rank = skip;
-        foreach ((ScoreRecord score, string name) in ranked) scores.Add(Json(score, name, ++rank));
+        int rank = skipped;
+        foreach (BoardRow row in rows) scores.Add(Json(row.Score, row.DisplayName ?? BotName(row.Score.GamerId), ++rank));
         return new JsonObject { ["scores"] = scores };
     }
 
-    static bool Before(ScoreRecord a, ScoreRecord b) =>
-        a.Score > b.Score || (a.Score == b.Score && (a.PostedAt < b.PostedAt || (a.PostedAt == b.PostedAt && string.CompareOrdinal(a.GamerId, b.GamerId) < 0)));
+    string BotName(string gamerId) =>
+        _seed.Bots.FirstOrDefault(bot => bot!["id"]!.GetValue<string>() == gamerId)?["displayName"]?.GetValue<string>() ?? "";
 
-    IEnumerable<(ScoreRecord Score, string Name)> Bots(string board)
+    // Each bot on "everyone" and on its league's board.
+    IEnumerable<ScoreRecord> Bots()
     {
         foreach (JsonNode? bot in _seed.Bots)
         {
             string league = bot!["league"]!.GetValue<string>();
-            if (board != Everyone && board != LeaguePrefix + league) continue;
             var info = new JsonObject { ["league"] = league, ["teamId"] = bot["userTeam"]?.DeepClone() ?? 0, ["teamStrength"] = bot["teamStrength"]?.DeepClone() ?? 0 };
-            yield return (new ScoreRecord(board, bot["id"]!.GetValue<string>(), GamerState.Long(bot["score"]), 0, info.ToJsonString()), bot["displayName"]!.GetValue<string>());
+            foreach (string board in new[] { Everyone, LeaguePrefix + league })
+                yield return new ScoreRecord(board, bot["id"]!.GetValue<string>(), GamerState.Long(bot["score"]), 0, info.ToJsonString());
         }
     }
 

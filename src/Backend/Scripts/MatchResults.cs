@@ -7,17 +7,25 @@ namespace Kestrune.Backend.Scripts;
 /// <summary>
 /// What finishing a match does: the record gains the outcome, the league score moves by the seeded
 /// points, the new score goes on the boards of the league, the club and everyone, and the outcome's
-/// coins wait as a pending reward. The match is gone afterwards.
+/// coins wait as a pending reward. The match is gone afterwards. Only a match the backend created pays,
+/// once, and only when it lasted a match's length and the day's paid matches are not spent: the
+/// outcome itself is the client's word.
 /// </summary>
 public static class MatchResults
 {
+    const string PaidMatches = "paidMatches";
+
     /// <summary>The seed tables' key of an outcome: above 0 a win, 0 a draw, below 0 a loss.</summary>
     public static string Outcome(long outcome) => outcome > 0 ? "win" : outcome == 0 ? "draw" : "loss";
 
-    public static void Finish(ScriptContext context, string matchId, long outcome, long teamId, long teamStrength)
+    /// <summary>Ends the match with the outcome; a forfeit may end it at once, a result only once a match could have been played.</summary>
+    public static void Finish(ScriptContext context, string matchId, long outcome, long teamId, long teamStrength, bool forfeit)
     {
         MatchRecord match = context.Store.FindMatch(matchId) ?? throw new BackendScriptException(404, "no such match: " + matchId);
         if (match.Creator != context.Gamer) throw new BackendScriptException(403, "only the creator finishes a match");
+        JsonObject payouts = context.Seed.Rules["matchPayouts"] as JsonObject ?? new JsonObject();
+        bool played = context.Now - match.CreatedAt >= GamerState.Long(payouts["minMatchMillis"]);
+        if (!played && !forfeit) throw new BackendScriptException(409, "the match can't be over yet");
         if (!context.Store.DeleteMatch(matchId)) throw new BackendScriptException(404, "no such match: " + matchId);
         string side = outcome > 0 ? "W" : outcome == 0 ? "D" : "L";
         JsonObject record = GamerState.Read(context, AccountDetails.RecordKey, new JsonObject());
@@ -35,6 +43,7 @@ public static class MatchResults
         var info = new JsonObject { ["league"] = name, ["teamId"] = teamId, ["teamStrength"] = teamStrength };
         foreach (string board in new[] { Leaderboards.LeaguePrefix + name, Leaderboards.ClubPrefix + teamId, Leaderboards.Everyone })
             boards.Post(board, context.Gamer, score, info, context.Now);
-        PendingRewards.Add(context, GamerState.Grant(context, CompetitionChallenges.Coins(context, outcome)));
+        if (played && TimedLimits.TryUse(context, PaidMatches, GamerState.Long(payouts["perDay"]), GamerState.Long(payouts["period"])))
+            PendingRewards.Add(context, GamerState.Grant(context, CompetitionChallenges.Coins(context, outcome)));
     }
 }

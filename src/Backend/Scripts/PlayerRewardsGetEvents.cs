@@ -9,6 +9,8 @@ public sealed class PlayerRewardsGetEvents : IBackendScript
 
     public bool NeedsGamer => true;
 
+    public bool ReadsOnly => true;
+
     public JsonNode? Run(ScriptContext context, JsonObject parameters) =>
         context.Seed.Rules["events"]?[ScriptParameters.Text(parameters, "eventType", 32)]?.DeepClone() ?? new JsonArray();
 }

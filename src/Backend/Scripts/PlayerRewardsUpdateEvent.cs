@@ -10,6 +10,9 @@ public sealed class PlayerRewardsUpdateEvent : IBackendScript
 
     public string Name => "PlayerRewards_updateEvent";
 
+    /// <summary>The seeded events the gamer has seen, "TYPE/ID" to when.</summary>
+    public static JsonObject Seen(ScriptContext context) => GamerState.Read(context, Key, new JsonObject());
+
     public bool NeedsGamer => true;
 
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
@@ -18,7 +21,7 @@ public sealed class PlayerRewardsUpdateEvent : IBackendScript
         ScriptParameters.Array(parameters, "updateSpec");
         JsonNode? found = (context.Seed.Rules["events"]?[type] as JsonArray)?.FirstOrDefault(e => e?["_id"]?.GetValue<string>() == id);
         if (found is not JsonObject seeded) throw new BackendScriptException(404, "no such event: " + id);
-        JsonObject seen = GamerState.Read(context, Key, new JsonObject());
+        JsonObject seen = Seen(context);
         seen[type + "/" + id] = context.Now;
         GamerState.Write(context, Key, seen);
         var answer = (JsonObject)seeded.DeepClone();

@@ -19,5 +19,7 @@ public sealed class SeedScript : IBackendScript
 
     public bool NeedsGamer => false;
 
+    public bool ReadsOnly => true;
+
     public JsonNode? Run(ScriptContext context, JsonObject parameters) => _part(context.Seed).DeepClone();
 }

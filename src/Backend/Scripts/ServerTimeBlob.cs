@@ -9,5 +9,5 @@ public sealed class ServerTimeBlob : INetBlob
 
     public bool NeedsGamer => false;
 
-    public JsonNode? Read(ScriptContext context) => new JsonObject { ["time"] = context.Now };
+    public JsonNode? Read(ScriptContext context) => JsonValue.Create(context.Now);
 }

@@ -13,6 +13,7 @@ namespace Kestrune.Backend.Scripts;
 public static class Squads
 {
     public const int MaxCards = 200;
+    const string StarterGranted = "$starterSquad";
     static readonly string[] Allocations = { "field", "subs", "squad" };
 
     public static JsonObject Read(ScriptContext context) => GamerState.Read(context, OnlineTeamKeys.Squad, new JsonObject { ["players"] = new JsonArray() });
@@ -36,7 +37,8 @@ public static class Squads
     public static JsonObject Save(ScriptContext context, long userTeam, JsonArray sent, string formation)
     {
         JsonObject owned = Read(context);
-        bool first = Cards(owned).Count == 0;
+        // The starting squad comes once: a squad emptied by sales is no first save.
+        bool first = context.ReadKey(StarterGranted) == null && context.ReadKey(OnlineTeamKeys.Squad) == null;
         var cards = new JsonArray();
         var ids = new HashSet<int>();
         var fieldRoles = new HashSet<string>(StringComparer.Ordinal);
@@ -64,6 +66,7 @@ public static class Squads
             throw new BackendScriptException(400, first ? "a starting squad has 1 to 18 cards" : "a save lists every card of the squad");
         var squad = new JsonObject { ["players"] = cards, ["userTeam"] = userTeam, ["formation"] = formation };
         Write(context, squad);
+        if (first) GamerState.Write(context, StarterGranted, JsonValue.Create(context.Now));
         return squad;
     }
 }

@@ -16,16 +16,28 @@ public sealed class WinStreakProcess : IBackendScript
 
     public bool NeedsGamer => true;
 
+    static JsonObject State(ScriptContext context) => GamerState.Read(context, Key, new JsonObject { ["pos"] = -1, ["next"] = 0 });
+
+    /// <summary>The streak's position, -1 when none runs.</summary>
+    public static int Position(ScriptContext context) => GamerState.Int(State(context)["pos"]);
+
+    /// <summary>The time to the next streak and the position, as "GET_TIMER" answers them.</summary>
+    public static JsonObject Timer(ScriptContext context)
+    {
+        JsonObject state = State(context);
+        return new JsonObject { ["timeLeft"] = Math.Max(0, GamerState.Long(state["next"]) - context.Now), ["pos"] = GamerState.Int(state["pos"]) };
+    }
+
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
         JsonObject rules = context.Seed.Rules["winStreak"] as JsonObject ?? new JsonObject();
-        JsonObject state = GamerState.Read(context, Key, new JsonObject { ["pos"] = -1, ["next"] = 0 });
+        JsonObject state = State(context);
         long next = GamerState.Long(state["next"]);
         int pos = GamerState.Int(state["pos"]);
         switch (ScriptParameters.Text(parameters, "action", 16))
         {
             case "GET_TIMER":
-                return new JsonObject { ["timeLeft"] = Math.Max(0, next - context.Now), ["pos"] = pos };
+                return Timer(context);
             case "PLAY" when next > context.Now:
                 throw new BackendScriptException(400, "the next streak starts in " + (next - context.Now) + " ms");
             case "PLAY" or "PLAY_NOW":

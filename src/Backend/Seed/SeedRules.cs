@@ -19,6 +19,10 @@ internal static class SeedRules
         foreach ((string code, JsonNode? voucher) in file.Object(root["vouchers"], "vouchers"))
             foreach ((string currency, JsonNode? amount) in file.Object(voucher, "vouchers." + code))
                 if (file.Integer(amount, "vouchers." + code + "." + currency) < 0) throw file.Fail("vouchers." + code + "." + currency, "must not be negative");
+        JsonObject payouts = file.Object(root["matchPayouts"], "matchPayouts");
+        foreach (string name in new[] { "minMatchMillis", "perDay" })
+            if (file.Integer(payouts[name], "matchPayouts." + name) < 0) throw file.Fail("matchPayouts." + name, "must not be negative");
+        if (file.Integer(payouts["period"], "matchPayouts.period") <= 0) throw file.Fail("matchPayouts.period", "must be above 0");
         JsonObject streak = file.Object(root["winStreak"], "winStreak");
         if (file.Integer(streak["period"], "winStreak.period") <= 0) throw file.Fail("winStreak.period", "must be above 0");
         file.Array(streak["rewardCoins"], "winStreak.rewardCoins");

@@ -1,6 +1,9 @@
 using System;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using System.Threading;
+using System.Threading.RateLimiting;
+using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Security;
 using Kestrune.Backend.Storage;
@@ -11,26 +14,34 @@ namespace Kestrune.Backend.Service;
 // e-mail; logging out. A session is a random token whose hash the store keeps.
 public sealed partial class BackendService
 {
-    BackendResponse Login(JsonObject body)
+    static readonly BackendResponse TooManyLogins = BackendResponse.Error(429, "too many log-in attempts; try again in a minute", "TooManyAttempts");
+    static readonly BackendResponse TooBusy = BackendResponse.Error(503, "too many log-ins at once; try again shortly", "Busy");
+
+    async Task<BackendResponse> Login(JsonObject body, string? address, CancellationToken cancel)
     {
         string network = Text(body, "network");
         if (network == BackendPaths.NetworkAnonymous)
-            return NewGamer(BackendPaths.NetworkAnonymous, NewGamerId(), SessionToken.HashOf(SessionToken.Create()));
+            return _guard.TryCreateAccount(address) ? NewGamer(BackendPaths.NetworkAnonymous, NewGamerId(), SessionToken.HashOf(SessionToken.Create())) : TooManyLogins;
         string id = Text(body, "id");
         string secret = Text(body, "secret");
         if (network == BackendPaths.NetworkEmail)
-            return EmailLogin(NormaliseEmail(id), secret);
+        {
+            string email = NormaliseEmail(id);
+            return _guard.TryLogin(email, address) ? await EmailLogin(email, secret, cancel).ConfigureAwait(false) : TooManyLogins;
+        }
         if (network == BackendPaths.ExternalPrefix + _settings.ChannelNetwork)
-            return ChannelLogin(network, id, secret);
+            return _guard.TryLogin(null, address) ? ChannelLogin(network, id, secret) : TooManyLogins;
         return BackendResponse.Error(400, "unknown login network: " + network);
     }
 
-    BackendResponse EmailLogin(string email, string password)
+    async Task<BackendResponse> EmailLogin(string email, string password, CancellationToken cancel)
     {
         CredentialRecord? credential = _store.FindCredential(BackendPaths.NetworkEmail, email);
-        if (credential == null || !PasswordHasher.Verify(password, credential.SecretHash))
-            return BackendResponse.Error(401, "unknown e-mail address or wrong password", "BadCredentials");
-        return Session(credential.GamerId);
+        using RateLimitLease? turn = await _guard.HashingTurn(cancel).ConfigureAwait(false);
+        if (turn == null) return TooBusy;
+        // An unknown address costs the same hash as a known one, so the answer's time tells nothing.
+        bool verified = PasswordHasher.Verify(password, credential?.SecretHash ?? _unknownEmailHash.Value) && credential != null;
+        return verified ? Session(credential!.GamerId) : BackendResponse.Error(401, "unknown e-mail address or wrong password", "BadCredentials");
     }
 
     BackendResponse ChannelLogin(string network, string accountName, string signature)
@@ -63,6 +74,8 @@ public sealed partial class BackendService
     BackendResponse Session(string gamerId)
     {
         string token = SessionToken.Create();
+        // Each new session clears the expired ones, so they never pile up.
+        _store.PurgeSessions(Now());
         _store.CreateSession(SessionToken.HashOf(token), gamerId, Now() + (long)_settings.SessionLifetime.TotalMilliseconds);
         GamerRecord? gamer = _store.FindGamer(gamerId);
         return BackendResponse.Ok(new JsonObject
@@ -73,13 +86,19 @@ public sealed partial class BackendService
         });
     }
 
-    BackendResponse Convert(string gamer, JsonObject body)
+    async Task<BackendResponse> Convert(string gamer, JsonObject body, CancellationToken cancel)
     {
         string network = Text(body, "network");
         if (network != BackendPaths.NetworkEmail)
             return BackendResponse.Error(400, "an account converts only to the network \"email\"");
         string email = NormaliseEmail(Text(body, "id"));
-        string hash = PasswordHasher.Hash(Text(body, "secret"), _settings.PasswordIterations);
+        string password = Text(body, "secret");
+        string hash;
+        using (RateLimitLease? turn = await _guard.HashingTurn(cancel).ConfigureAwait(false))
+        {
+            if (turn == null) return TooBusy;
+            hash = PasswordHasher.Hash(password, _settings.PasswordIterations);
+        }
         if (!_store.AddCredential(gamer, BackendPaths.NetworkEmail, email, hash))
             return BackendResponse.Error(409, "that e-mail address is already registered", "AlreadyRegistered");
         return BackendResponse.Ok(new JsonObject { ["gamerId"] = gamer });

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -20,7 +21,7 @@ namespace Kestrune.Backend.Service;
 /// it what arrived on the socket; the embedded client hands it the same requests directly. Every refusal
 /// is a 4xx with a JSON "message" and changes nothing.
 /// </summary>
-public sealed partial class BackendService : IBackendEndpoint
+public sealed partial class BackendService : IBackendEndpoint, IDisposable
 {
     readonly IBackendStore _store;
     readonly SeedData _seed;
@@ -28,6 +29,8 @@ public sealed partial class BackendService : IBackendEndpoint
     readonly Dictionary<string, IBackendScript> _scripts;
     readonly GamerSignals _signals = new();
     readonly Action<string> _log;
+    readonly LoginGuard _guard;
+    readonly Lazy<string> _unknownEmailHash;
 
     public BackendService(IBackendStore store, SeedData seed, BackendSettings settings, Action<string>? log = null)
     {
@@ -36,8 +39,13 @@ public sealed partial class BackendService : IBackendEndpoint
         _settings = settings;
         _log = log ?? (_ => { });
         _scripts = ScriptCatalogue.Scripts();
+        _guard = new LoginGuard(settings);
+        _unknownEmailHash = new Lazy<string>(() => PasswordHasher.Hash(SessionToken.Create(), settings.PasswordIterations));
         store.Migrate();
+        new Leaderboards(store, seed).SeedBots();
     }
+
+    public void Dispose() => _guard.Dispose();
 
     public BackendSettings Settings => _settings;
 
@@ -58,7 +66,7 @@ public sealed partial class BackendService : IBackendEndpoint
             if (!KnownApiKey(request.ApiKey, request.ApiSecret))
                 return BackendResponse.Error(401, "unknown API key or secret");
             if (request.Path == BackendPaths.Login && request.Method == "POST")
-                return Login(ParseObject(request.Body));
+                return await Login(ParseObject(request.Body), request.RemoteAddress, cancel).ConfigureAwait(false);
             if (request.Path.StartsWith(BackendPaths.GameBatch, StringComparison.Ordinal) && request.Method == "POST")
                 return RunScript(request.Path[BackendPaths.GameBatch.Length..], null, ParseObject(request.Body));
             if (!request.Path.StartsWith("/v1/gamer/", StringComparison.Ordinal))
@@ -72,6 +80,30 @@ public sealed partial class BackendService : IBackendEndpoint
         {
             return BackendResponse.Error(refused.Status, refused.Message);
         }
+        catch (DbException failed)
+        {
+            _log(FailureLine(failed, request));
+            return BackendResponse.Error(503, "the backend's store is not available; try again later");
+        }
+        catch (Exception failed)
+        {
+            _log(FailureLine(failed, request));
+            return BackendResponse.Error(500, "the backend failed on this call");
+        }
+    }
+
+    // The type and the route only: a body, a token or a message with the caller's data never reach the log.
+    static string FailureLine(Exception failed, BackendRequest request) =>
+        "backend: " + failed.GetType().Name + " on " + request.Method + " " + LogRoute(request.Path);
+
+    static string LogRoute(string path)
+    {
+        foreach (string prefix in new[] { BackendPaths.GamerKey, BackendPaths.Matches + "/" })
+            if (path.StartsWith(prefix, StringComparison.Ordinal)) return prefix + "{id}";
+        var route = new StringBuilder();
+        foreach (char c in path.AsSpan(0, Math.Min(path.Length, 120)))
+            route.Append(char.IsAsciiLetterOrDigit(c) || c is '/' or '_' or '.' or '-' ? c : '?');
+        return route.ToString();
     }
 
     async Task<BackendResponse> GamerCall(BackendRequest request, string gamer, CancellationToken cancel)
@@ -84,7 +116,7 @@ public sealed partial class BackendService : IBackendEndpoint
         if (SocialCall(request, gamer) is { } social) return social;
         return (request.Method, path) switch
         {
-            ("POST", BackendPaths.Convert) => Convert(gamer, ParseObject(request.Body)),
+            ("POST", BackendPaths.Convert) => await Convert(gamer, ParseObject(request.Body), cancel).ConfigureAwait(false),
             ("POST", BackendPaths.Logout) => Logout(request.SessionToken!),
             ("GET", BackendPaths.Balance) => BackendResponse.Ok(Wallet(gamer)),
             ("GET", BackendPaths.Referral) => BackendResponse.Ok(JsonValue.Create(_store.GetOrCreateReferralCode(gamer, NewReferralCode()))),
@@ -99,7 +131,7 @@ public sealed partial class BackendService : IBackendEndpoint
         return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(secret), Encoding.UTF8.GetBytes(expected));
     }
 
-    static long Now() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    long Now() => _settings.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     static JsonObject ParseObject(string? body)
     {
@@ -111,11 +143,48 @@ public sealed partial class BackendService : IBackendEndpoint
     {
         try
         {
-            return JsonNode.Parse(body, documentOptions: new JsonDocumentOptions { MaxDepth = 64 });
+            JsonNode? parsed = JsonNode.Parse(body, documentOptions: new JsonDocumentOptions { MaxDepth = 64, AllowDuplicateProperties = false });
+            CheckTexts(parsed);
+            return parsed;
         }
         catch (JsonException e)
         {
             throw new BackendScriptException(400, "malformed JSON: " + e.Message);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            throw new BackendScriptException(400, "malformed JSON: a text is not valid Unicode, or a member is repeated");
+        }
+    }
+
+    // Every text and member name is read once here, so a lone surrogate or a NUL is refused before any script or store sees it.
+    static void CheckTexts(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject members:
+                foreach ((string name, JsonNode? value) in members)
+                {
+                    CheckText(name);
+                    CheckTexts(value);
+                }
+                break;
+            case JsonArray items:
+                foreach (JsonNode? item in items) CheckTexts(item);
+                break;
+            case JsonValue value when value.GetValueKind() == JsonValueKind.String:
+                CheckText(value.GetValue<string>());
+                break;
+        }
+    }
+
+    static void CheckText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (c == '\0' || char.IsSurrogate(c)) throw new BackendScriptException(400, "malformed JSON: a text holds a NUL or a lone surrogate");
         }
     }
 
@@ -130,15 +199,18 @@ public sealed partial class BackendService : IBackendEndpoint
             return BackendResponse.Error(404, "unknown script: " + name);
         if (script.NeedsGamer && gamer == null)
             return BackendResponse.Error(401, "script " + name + " runs only as a signed-in gamer");
-        return BackendResponse.Ok(script.Run(Context(gamer), parameters));
-    }
-
-    ScriptContext Context(string? gamer) => new(_store, _seed, gamer, Now(), Push);
-
-    void Push(string gamerId, JsonNode message)
-    {
-        _store.PushEvent(gamerId, message.ToJsonString());
-        _signals.Notify(gamerId);
+        // Events join the script's transaction; their polls are woken once it has committed.
+        var pushedTo = new List<string>();
+        var context = new ScriptContext(_store, _seed, gamer, Now(), (to, message) =>
+        {
+            _store.PushEvent(to, message.ToJsonString());
+            pushedTo.Add(to);
+        });
+        JsonNode? result = gamer == null || script.ReadsOnly
+            ? script.Run(context, parameters)
+            : _store.InGamerTransaction(gamer, () => script.Run(context, parameters));
+        foreach (string to in pushedTo) _signals.Notify(to);
+        return BackendResponse.Ok(result);
     }
 
     BackendResponse KeyCall(string method, string gamer, string key, string? body)

@@ -14,11 +14,20 @@ public partial interface IBackendStore
     /// <summary>Keeps the gamer's best score on the board; a lower or equal one changes nothing.</summary>
     void PostScore(ScoreRecord score);
 
-    /// <summary>The board's scores from the best, equal scores by posting time, skipping <paramref name="skip"/>.</summary>
-    List<ScoreRecord> TopScores(string board, int skip, int count);
+    /// <summary>Stores these scores as they are, higher or lower, in one transaction: the seed's bot gamers.</summary>
+    void SetScores(IReadOnlyList<ScoreRecord> scores);
 
-    /// <summary>How many scores of the board rank above the given one.</summary>
-    int ScoresAbove(string board, long score, long postedAt);
+    /// <summary>
+    /// One page of the board from the best, equal scores by posting time and then gamer, skipping
+    /// <paramref name="skip"/>, each with the poster's display name where the poster is a gamer.
+    /// </summary>
+    List<BoardRow> ScorePage(string board, int skip, int count);
+
+    /// <summary>The rows of the board from <paramref name="before"/> rows above the given score on, <paramref name="count"/> at most.</summary>
+    List<BoardRow> ScoresAround(ScoreRecord score, int before, int count);
+
+    /// <summary>How many scores of its board rank above the given one.</summary>
+    int ScoresAbove(ScoreRecord score);
 
     /// <summary>The gamer's best score on every board.</summary>
     List<ScoreRecord> ScoresOf(string gamerId);

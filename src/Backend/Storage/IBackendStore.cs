@@ -14,6 +14,13 @@ public partial interface IBackendStore
     /// <summary>Creates the tables that are missing.</summary>
     void Migrate();
 
+    /// <summary>
+    /// Runs <paramref name="work"/> in one transaction that holds the gamer's lock: every call of this
+    /// store made by the work joins it, so its reads, writes and money moves commit together or not at
+    /// all, and another script of the same gamer waits for it.
+    /// </summary>
+    T InGamerTransaction<T>(string gamerId, System.Func<T> work);
+
     /// <summary>Creates a gamer with its credential and starting balances in one transaction; false when the credential is taken.</summary>
     bool CreateGamer(GamerRecord gamer, string network, string identifier, string secretHash, IReadOnlyDictionary<string, long> balances);
 
@@ -36,6 +43,9 @@ public partial interface IBackendStore
 
     void DeleteSession(string tokenHash);
 
+    /// <summary>Deletes every session that has expired at <paramref name="now"/>.</summary>
+    void PurgeSessions(long now);
+
     /// <summary>The JSON text stored under the key, or none.</summary>
     string? ReadKey(string gamerId, string key);
 
@@ -47,6 +57,10 @@ public partial interface IBackendStore
     /// <summary>The gamer's amounts by currency or good short code, in code order.</summary>
     SortedDictionary<string, long> GetBalances(string gamerId);
 
+    /// <summary>
+    /// Queues an event; one identical to an event still queued adds nothing, and a gamer keeps only
+    /// the newest events when nobody reads them.
+    /// </summary>
     void PushEvent(string gamerId, string body);
 
     /// <summary>Removes and returns the gamer's queued events, oldest first.</summary>

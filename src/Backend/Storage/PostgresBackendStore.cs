@@ -19,6 +19,9 @@ public sealed class PostgresBackendStore : SqlBackendStore
 
     protected override string AutoIncrementKey => "BIGSERIAL PRIMARY KEY";
 
+    // The gamer's row lock orders a gamer's scripts; other gamers' scripts run beside them.
+    protected override string? GamerLockStatement => "SELECT id FROM gamers WHERE id = @id FOR UPDATE";
+
     public override string Describe() => _description;
 
     protected override DbConnection Open() => _source.OpenConnection();

@@ -12,7 +12,10 @@ public abstract partial class SqlBackendStore
     static readonly string[] SocialSchema =
     {
         "CREATE TABLE IF NOT EXISTS scores (board TEXT NOT NULL, gamer_id TEXT NOT NULL, score BIGINT NOT NULL, posted_at BIGINT NOT NULL, info TEXT NOT NULL, PRIMARY KEY (board, gamer_id))",
-        "CREATE INDEX IF NOT EXISTS scores_by_rank ON scores (board, score DESC, posted_at)",
+        // Ranked with the gamer as the last tie-break, so a page, the rows above a score and their count all walk this index.
+        "DROP INDEX IF EXISTS scores_by_rank",
+        "CREATE INDEX IF NOT EXISTS scores_ranked ON scores (board, score DESC, posted_at, gamer_id)",
+        "CREATE INDEX IF NOT EXISTS scores_by_gamer ON scores (gamer_id)",
         "CREATE TABLE IF NOT EXISTS matches (id TEXT PRIMARY KEY, creator TEXT NOT NULL, short_code TEXT NOT NULL, challenger TEXT NOT NULL, opponent TEXT NOT NULL, " +
         "match_making TEXT NOT NULL, description TEXT NOT NULL, properties TEXT NOT NULL, global_state TEXT NOT NULL, players TEXT NOT NULL, created_at BIGINT NOT NULL)",
         "CREATE INDEX IF NOT EXISTS matches_by_challenger ON matches (challenger, created_at)",
@@ -23,68 +26,100 @@ public abstract partial class SqlBackendStore
 
     public bool TryTransact(string gamerId, IReadOnlyDictionary<string, long> changes)
     {
-        using DbConnection connection = Open();
-        using DbTransaction transaction = connection.BeginTransaction();
-        foreach (KeyValuePair<string, long> change in changes)
+        using Lease lease = Use();
+        return AllOrNothing(lease, inner =>
         {
-            // The balance test is part of the update, so a racing purchase sees the amount this one left.
-            int updated = Execute(connection, transaction,
-                "UPDATE balances SET amount = amount + @change WHERE gamer_id = @id AND code = @code AND amount + @change >= 0",
-                ("@id", gamerId), ("@code", change.Key), ("@change", change.Value));
-            if (updated == 1) continue;
-            if (change.Value < 0)
+            foreach (KeyValuePair<string, long> change in changes)
             {
-                transaction.Rollback();
-                return false;
+                // The balance test is part of the update, so a racing purchase sees the amount this one left.
+                int updated = Execute(inner,
+                    "UPDATE balances SET amount = amount + @change WHERE gamer_id = @id AND code = @code AND amount + @change >= 0",
+                    ("@id", gamerId), ("@code", change.Key), ("@change", change.Value));
+                if (updated == 1) continue;
+                if (change.Value < 0) return false;
+                Execute(inner,
+                    "INSERT INTO balances (gamer_id, code, amount) VALUES (@id, @code, @change) ON CONFLICT (gamer_id, code) DO UPDATE SET amount = balances.amount + excluded.amount",
+                    ("@id", gamerId), ("@code", change.Key), ("@change", change.Value));
             }
-            Execute(connection, transaction,
-                "INSERT INTO balances (gamer_id, code, amount) VALUES (@id, @code, @change) ON CONFLICT (gamer_id, code) DO UPDATE SET amount = balances.amount + excluded.amount",
-                ("@id", gamerId), ("@code", change.Key), ("@change", change.Value));
-        }
-        transaction.Commit();
-        return true;
+            return true;
+        });
     }
 
     public void PostScore(ScoreRecord score)
     {
-        using DbConnection connection = Open();
-        Execute(connection, null,
+        using Lease lease = Use();
+        Execute(lease,
             "INSERT INTO scores (board, gamer_id, score, posted_at, info) VALUES (@board, @id, @score, @posted, @info) " +
             "ON CONFLICT (board, gamer_id) DO UPDATE SET score = excluded.score, posted_at = excluded.posted_at, info = excluded.info WHERE excluded.score > scores.score",
             ("@board", score.Board), ("@id", score.GamerId), ("@score", score.Score), ("@posted", score.PostedAt), ("@info", score.Info));
     }
 
-    public List<ScoreRecord> TopScores(string board, int skip, int count) =>
-        Scores("SELECT board, gamer_id, score, posted_at, info FROM scores WHERE board = @board ORDER BY score DESC, posted_at, gamer_id LIMIT @count OFFSET @skip",
-            ("@board", board), ("@count", (long)count), ("@skip", (long)skip));
-
-    public int ScoresAbove(string board, long score, long postedAt)
+    public void SetScores(IReadOnlyList<ScoreRecord> scores)
     {
-        using DbConnection connection = Open();
-        using DbDataReader reader = Query(connection,
-            "SELECT COUNT(*) FROM scores WHERE board = @board AND (score > @score OR (score = @score AND posted_at < @posted))",
-            ("@board", board), ("@score", score), ("@posted", postedAt));
+        using Lease lease = Use();
+        AllOrNothing(lease, inner =>
+        {
+            foreach (ScoreRecord score in scores)
+                Execute(inner,
+                    "INSERT INTO scores (board, gamer_id, score, posted_at, info) VALUES (@board, @id, @score, @posted, @info) " +
+                    "ON CONFLICT (board, gamer_id) DO UPDATE SET score = excluded.score, posted_at = excluded.posted_at, info = excluded.info",
+                    ("@board", score.Board), ("@id", score.GamerId), ("@score", score.Score), ("@posted", score.PostedAt), ("@info", score.Info));
+            return true;
+        });
+    }
+
+    // The rows ranked above a score, and the rows from it on: the score itself bounds the index walk.
+    const string Above = " AND s.score >= @score AND (s.score > @score OR s.posted_at < @posted OR (s.posted_at = @posted AND s.gamer_id < @id))";
+    const string FromIt = " AND s.score <= @score AND (s.score < @score OR s.posted_at > @posted OR (s.posted_at = @posted AND s.gamer_id >= @id))";
+    const string Downward = " ORDER BY s.score DESC, s.posted_at, s.gamer_id";
+    const string Upward = " ORDER BY s.score, s.posted_at DESC, s.gamer_id DESC";
+
+    public List<BoardRow> ScorePage(string board, int skip, int count) =>
+        Ranked("", Downward, [("@board", board), ("@count", (long)count), ("@skip", (long)skip)]);
+
+    public List<BoardRow> ScoresAround(ScoreRecord score, int before, int count)
+    {
+        List<BoardRow> rows = before <= 0 ? new List<BoardRow>() : Ranked(Above, Upward, [.. At(score), ("@count", (long)before), ("@skip", 0L)]);
+        rows.Reverse();
+        rows.AddRange(Ranked(FromIt, Downward, [.. At(score), ("@count", (long)(count - rows.Count)), ("@skip", 0L)]));
+        return rows;
+    }
+
+    // The page is cut from the ranking index first; only its rows meet the gamers for their names.
+    List<BoardRow> Ranked(string condition, string order, (string Name, object Value)[] parameters) =>
+        Rows("SELECT s.board, s.gamer_id, s.score, s.posted_at, s.info, g.display_name FROM (SELECT board, gamer_id, score, posted_at, info FROM scores s " +
+             "WHERE s.board = @board" + condition + order + " LIMIT @count OFFSET @skip) s LEFT JOIN gamers g ON g.id = s.gamer_id" + order, parameters);
+
+    public int ScoresAbove(ScoreRecord score)
+    {
+        using Lease lease = Use();
+        using DbDataReader reader = Query(lease, "SELECT COUNT(*) FROM scores s WHERE s.board = @board" + Above, At(score));
         reader.Read();
         return (int)reader.GetInt64(0);
     }
 
-    public List<ScoreRecord> ScoresOf(string gamerId) =>
-        Scores("SELECT board, gamer_id, score, posted_at, info FROM scores WHERE gamer_id = @id ORDER BY board", ("@id", gamerId));
+    static (string, object)[] At(ScoreRecord score) =>
+        [("@board", score.Board), ("@score", score.Score), ("@posted", score.PostedAt), ("@id", score.GamerId)];
 
-    List<ScoreRecord> Scores(string sql, params (string Name, object Value)[] parameters)
+    public List<ScoreRecord> ScoresOf(string gamerId) =>
+        Rows("SELECT s.board, s.gamer_id, s.score, s.posted_at, s.info, NULL FROM scores s WHERE s.gamer_id = @id ORDER BY s.board", ("@id", gamerId))
+            .ConvertAll(row => row.Score);
+
+    List<BoardRow> Rows(string sql, params (string Name, object Value)[] parameters)
     {
-        var scores = new List<ScoreRecord>();
-        using DbConnection connection = Open();
-        using DbDataReader reader = Query(connection, sql, parameters);
+        var rows = new List<BoardRow>();
+        using Lease lease = Use();
+        using DbDataReader reader = Query(lease, sql, parameters);
         while (reader.Read())
-            scores.Add(new ScoreRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetString(4)));
-        return scores;
+            rows.Add(new BoardRow(new ScoreRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetString(4)),
+                reader.IsDBNull(5) ? null : reader.GetString(5)));
+        return rows;
     }
 
     public void CreateMatch(MatchRecord match)
     {
-        using DbConnection connection = Open();
-        Execute(connection, null, "INSERT INTO matches (" + MatchColumns + ") VALUES (@id, @creator, @code, @challenger, @opponent, @making, @description, @properties, @state, @players, @created)",
+        using Lease lease = Use();
+        Execute(lease, "INSERT INTO matches (" + MatchColumns + ") VALUES (@id, @creator, @code, @challenger, @opponent, @making, @description, @properties, @state, @players, @created)",
             ("@id", match.Id), ("@creator", match.Creator), ("@code", match.ShortCode), ("@challenger", match.Challenger), ("@opponent", match.Opponent),
             ("@making", match.MatchMaking), ("@description", match.Description), ("@properties", match.Properties), ("@state", match.GlobalState),
             ("@players", JsonSerializer.Serialize(match.Players)), ("@created", match.CreatedAt));
@@ -101,16 +136,16 @@ public abstract partial class SqlBackendStore
         MatchRecord? match = FindMatch(matchId);
         if (match == null || match.Players.Count >= 2 || match.Players.Contains(gamerId)) return false;
         var players = new List<string>(match.Players) { gamerId };
-        using DbConnection connection = Open();
+        using Lease lease = Use();
         // Only if nobody joined in between: the stored player list must still be the one read.
-        return Execute(connection, null, "UPDATE matches SET players = @players, opponent = @opponent WHERE id = @id AND players = @before",
+        return Execute(lease, "UPDATE matches SET players = @players, opponent = @opponent WHERE id = @id AND players = @before",
             ("@players", JsonSerializer.Serialize(players)), ("@opponent", opponent), ("@id", matchId), ("@before", JsonSerializer.Serialize(match.Players))) == 1;
     }
 
     public bool DeleteMatch(string matchId)
     {
-        using DbConnection connection = Open();
-        return Execute(connection, null, "DELETE FROM matches WHERE id = @id", ("@id", matchId)) == 1;
+        using Lease lease = Use();
+        return Execute(lease, "DELETE FROM matches WHERE id = @id", ("@id", matchId)) == 1;
     }
 
     public MatchRecord? TakeWaitingMatch(string shortCode, string notCreator)
@@ -128,8 +163,8 @@ public abstract partial class SqlBackendStore
     List<MatchRecord> Matches(string sql, params (string Name, object Value)[] parameters)
     {
         var matches = new List<MatchRecord>();
-        using DbConnection connection = Open();
-        using DbDataReader reader = Query(connection, sql, parameters);
+        using Lease lease = Use();
+        using DbDataReader reader = Query(lease, sql, parameters);
         while (reader.Read())
             matches.Add(new MatchRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4),
                 reader.GetString(5), reader.GetString(6), reader.GetString(7), reader.GetString(8),

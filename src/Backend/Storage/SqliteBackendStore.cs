@@ -32,6 +32,9 @@ public sealed class SqliteBackendStore : SqlBackendStore
         base.Migrate();
     }
 
+    // BEGIN IMMEDIATE takes the writer's lock before the script's first read, so no two scripts interleave.
+    protected override DbTransaction BeginScript(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);
+
     protected override DbConnection Open()
     {
         var connection = new SqliteConnection(_connectionString);

@@ -35,6 +35,12 @@ public class Transform : Component
 
     internal static Transform CreateDefault() => new();
 
+    /// <summary>Counts every change of the local values or the parent; caches of derived values key on it.</summary>
+    internal long localChanges => _localChanges;
+
+    /// <summary>A subclass changed a local value of its own (a rect transform's anchors).</summary>
+    internal void MarkChanged() => _localChanges++;
+
     /// <summary>How often the world values have been worked out; for tests of the cache.</summary>
     internal int worldComputations { get; private set; }
 

@@ -8,7 +8,8 @@ namespace Kestrune.Engine;
 /// colour times the instance's), and a copy of an instanced draw with properties its index and
 /// their arrays; a camera set-up holds its view. A text call holds its font, a
 /// texture call the part of the texture drawn, a clip the rectangle in force (cut to the clips
-/// around it), a 2D target its texture.
+/// around it), a 2D target its texture. A 2D box call (rectangle, text, texture) holds where its
+/// corners landed after the 2D transform; a quad batch its corners, blending and texture.
 /// </summary>
 public readonly record struct DrawCall(DrawKind Kind, Vector3 A, Vector3 B, Color Color)
 {
@@ -31,4 +32,10 @@ public readonly record struct DrawCall(DrawKind Kind, Vector3 A, Vector3 B, Colo
     public InstanceProperties? Properties { get; init; }
 
     public int Instance { get; init; }
+
+    public QuadCorners Corners { get; init; }
+
+    public UiVertex[]? Vertices { get; init; }
+
+    public BlendMode Blend { get; init; }
 }

@@ -17,4 +17,5 @@ public enum DrawKind
     PopClip,
     Begin2D,
     End2D,
+    Quads,
 }

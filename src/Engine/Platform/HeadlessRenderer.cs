@@ -18,6 +18,7 @@ public sealed class HeadlessRenderer : IRenderer
     readonly int _screenHeight;
     CameraView? _current;
     RenderTexture? _target2D;
+    Matrix3x2 _transform2D = Matrix3x2.Identity;
 
     public HeadlessRenderer(int width, int height)
     {
@@ -55,6 +56,7 @@ public sealed class HeadlessRenderer : IRenderer
         _calls.Clear();
         _clips.Clear();
         DrawCalls = 0;
+        _transform2D = Matrix3x2.Identity;
     }
 
     public void Clear(Color color) => Record(new DrawCall(DrawKind.Clear, default, default, color));
@@ -65,6 +67,7 @@ public sealed class HeadlessRenderer : IRenderer
         if (view.Target != null)
             PrepareTexture(view.Target);
         _current = view;
+        _transform2D = Matrix3x2.Identity;
         Record(new DrawCall(DrawKind.Begin3D, view.Position, Vector3.Transform(Vector3.UnitZ, view.Rotation), view.BackgroundColor) { View = view, Texture = view.Target });
     }
 
@@ -153,7 +156,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawLine2D(Vector2 from, Vector2 to, Color color) => Record(new DrawCall(DrawKind.Line2D, new Vector3(from, 0), new Vector3(to, 0), color));
 
     public void DrawRectangle(Vector2 position, Vector2 size, Color color) =>
-        Record(new DrawCall(DrawKind.Rectangle, new Vector3(position, 0), new Vector3(size, 0), color));
+        Record(new DrawCall(DrawKind.Rectangle, new Vector3(position, 0), new Vector3(size, 0), color) { Corners = QuadCorners.Of(position, size, _transform2D) });
 
     /// <summary>Lays the text out as a window would, so its characters are rendered and their pages counted, and records one call.</summary>
     public void DrawText(string text, Vector2 position, float size, Color color, Font? font = null)
@@ -162,14 +165,43 @@ public sealed class HeadlessRenderer : IRenderer
         foreach (var glyph in font.Layout(text, size, position))
             if (glyph.Page != null)
                 PrepareTexture(glyph.Page);
-        Record(new DrawCall(DrawKind.Text, new Vector3(position, 0), new Vector3(size, size, 0), color) { Text = text ?? "", Font = font });
+        if (Recording)
+            Record(new DrawCall(DrawKind.Text, new Vector3(position, 0), new Vector3(size, size, 0), color)
+            {
+                Text = text ?? "",
+                Font = font,
+                Corners = QuadCorners.Of(position, font.Measure(text ?? "", size), _transform2D),
+            });
     }
 
     public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
         PrepareTexture(texture);
-        Record(new DrawCall(DrawKind.Texture, new Vector3(position, 0), new Vector3(size, 0), tint) { Texture = texture, Source = source });
+        Record(new DrawCall(DrawKind.Texture, new Vector3(position, 0), new Vector3(size, 0), tint)
+        {
+            Texture = texture,
+            Source = source,
+            Corners = QuadCorners.Of(position, size, _transform2D),
+        });
+    }
+
+    public void SetTransform2D(in Matrix3x2 transform) => _transform2D = transform;
+
+    /// <summary>Records one call whose vertices are where the corners landed after the 2D transform.</summary>
+    public void DrawQuads(Texture? texture, ReadOnlySpan<UiVertex> vertices, BlendMode blend)
+    {
+        UiVertex.CheckQuads(vertices);
+        if (vertices.IsEmpty)
+            return;
+        if (texture != null)
+            PrepareTexture(texture);
+        if (!Recording)
+            return;
+        var placed = vertices.ToArray();
+        for (int i = 0; i < placed.Length; i++)
+            placed[i] = placed[i] with { position = Vector2.Transform(placed[i].position, _transform2D) };
+        Record(new DrawCall(DrawKind.Quads, new Vector3(vertices.Length / 4, 0, 0), default, Color.White) { Texture = texture, Vertices = placed, Blend = blend });
     }
 
     public void PushClip(Rect rect)
@@ -189,6 +221,7 @@ public sealed class HeadlessRenderer : IRenderer
         RenderChecks.Begin2D(target, _current != null, _target2D != null, _clips);
         PrepareTexture(target);
         _target2D = target;
+        _transform2D = Matrix3x2.Identity;
         Record(new DrawCall(DrawKind.Begin2D, default, default, default) { Texture = target });
     }
 
@@ -196,6 +229,7 @@ public sealed class HeadlessRenderer : IRenderer
     {
         RenderChecks.End2D(_target2D != null, _clips);
         _target2D = null;
+        _transform2D = Matrix3x2.Identity;
         Record(new DrawCall(DrawKind.End2D, default, default, default));
     }
 

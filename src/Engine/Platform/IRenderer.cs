@@ -74,6 +74,20 @@ public interface IRenderer
     /// </summary>
     void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Color tint);
 
+    /// <summary>
+    /// Places the 2D calls that follow through <paramref name="transform"/> (y-up pixels to y-up
+    /// pixels): turned and mirrored elements draw as they are laid out and land turned. Identity
+    /// draws them as given; every frame, camera and 2D target starts there. Clips stay upright.
+    /// </summary>
+    void SetTransform2D(in Matrix3x2 transform);
+
+    /// <summary>
+    /// Quads of four corners each (bottom left, top left, top right, bottom right), all in one draw:
+    /// textured by <paramref name="texture"/> (plain colour when null), coloured corner by corner,
+    /// blended over what is there or added to it.
+    /// </summary>
+    void DrawQuads(Texture? texture, ReadOnlySpan<UiVertex> vertices, BlendMode blend);
+
     /// <summary>Limits 2D drawing to <paramref name="rect"/> within the clip already in force, until the matching <see cref="PopClip"/>.</summary>
     void PushClip(Rect rect);
 

@@ -41,6 +41,7 @@ public sealed class RaylibPlatform : IPlatform
         _open = true;
         // The game handles Escape itself; only the window's close button asks to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Clipboard.Use(static () => Raylib.GetClipboardText_(), static text => Raylib.SetClipboardText(text));
         RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         SetTargetFrameRate(Time.NormalizeRefreshRate(RefreshRate));
         Audio = RaylibAudioDevice.OpenOrNull();
@@ -147,6 +148,7 @@ public sealed class RaylibPlatform : IPlatform
         _disposed = true;
         Audio.Dispose();
         _renderer.Close();
+        Clipboard.Use(null, null);
         Raylib.CloseWindow();
         _open = false;
     }

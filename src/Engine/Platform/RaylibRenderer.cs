@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RlBlendMode = Raylib_cs.BlendMode;
 using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -29,6 +30,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     static readonly int[] ExtraTextureSlots = { 1, 2, 3, 4, 5, 6 };
     const int WhiteSlot = 10;
     const int GlFloat = 0x1406;
+    // Quads sent between batch checks; well inside one batch buffer, so a chunk never splits.
+    const int QuadChunk = 1024;
 
     readonly GpuCounter _live = new();
     readonly ClipStack _clips = new();
@@ -38,6 +41,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     RenderTexture? _target2D;
     Matrix4x4 _savedProjection;
     Matrix4x4 _savedModelview;
+    Matrix3x2 _transform2D = Matrix3x2.Identity;
 
     /// <summary>The window has closed: graphics copies went with its context and are not freed again.</summary>
     internal void Close() => _open = false;
@@ -54,6 +58,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     internal void BeginFrame()
     {
         DrawCalls = 0;
+        SetTransform2D(Matrix3x2.Identity);
         _instances.Rewind();
         if (_clips.Count > 0)
         {
@@ -70,6 +75,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
 
     public void Begin3D(in CameraView view)
     {
+        SetTransform2D(Matrix3x2.Identity);
         RenderChecks.BeginCamera(_current != null, _target2D != null, _clips);
         Rlgl.DrawRenderBatchActive();
         if (view.Target != null)
@@ -294,6 +300,73 @@ internal sealed unsafe class RaylibRenderer : IRenderer
         Raylib.DrawTexturePro(t, new Rectangle(source.x, source.y, source.width, -source.height), new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y), Vector2.Zero, 0, ToRaylib(tint));
     }
 
+    /// <summary>
+    /// Rlgl moves each vertex through its transform matrix as it is sent, so the 2D calls need no
+    /// change. The matrix takes Raylib's y-down pixels into ours, through the transform, and back.
+    /// A mirror turns the quads' winding round, so faces are not culled while a transform is on.
+    /// </summary>
+    public void SetTransform2D(in Matrix3x2 transform)
+    {
+        if (transform == _transform2D)
+            return;
+        bool wasIdentity = _transform2D.IsIdentity;
+        if (!wasIdentity)
+            Rlgl.PopMatrix();
+        _transform2D = transform;
+        if (transform.IsIdentity)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            return;
+        }
+        if (wasIdentity)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+        }
+        var flip = new Matrix3x2(1, 0, 0, -1, 0, Height);
+        var m = flip * transform * flip;
+        var column = new Matrix4x4(m.M11, m.M12, 0, 0, m.M21, m.M22, 0, 0, 0, 0, 1, 0, m.M31, m.M32, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(column));
+    }
+
+    public void DrawQuads(Texture? texture, ReadOnlySpan<UiVertex> vertices, BlendMode blend)
+    {
+        UiVertex.CheckQuads(vertices);
+        if (vertices.IsEmpty)
+            return;
+        uint id = texture != null ? TextureFor(texture).Id : Rlgl.GetTextureIdDefault();
+        Rlgl.DrawRenderBatchActive();
+        if (blend == BlendMode.Additive)
+            Rlgl.SetBlendMode(RlBlendMode.Additive);
+        Rlgl.DisableBackfaceCulling();
+        float height = Height;
+        for (int start = 0; start < vertices.Length; start += QuadChunk * 4)
+        {
+            int end = Math.Min(vertices.Length, start + QuadChunk * 4);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            for (int i = start; i < end; i++)
+            {
+                var v = vertices[i];
+                Rlgl.Color4ub(v.color.R, v.color.G, v.color.B, v.color.A);
+                // Texture rows were sent bottom first, so a y-up texture point is OpenGL's as it is.
+                Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+                Rlgl.Vertex2f(v.position.X, height - v.position.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (blend == BlendMode.Additive)
+            Rlgl.SetBlendMode(RlBlendMode.Alpha);
+        if (_transform2D.IsIdentity)
+            Rlgl.EnableBackfaceCulling();
+    }
+
     public void PushClip(Rect rect) => Scissor(_clips.Push(rect));
 
     public void PopClip() => Scissor(_clips.Pop());
@@ -316,6 +389,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     {
         RenderChecks.Begin2D(target, _current != null, _target2D != null, _clips);
         var gl = RenderTextureFor(target);
+        SetTransform2D(Matrix3x2.Identity);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(gl.target);
         _target2D = target;
@@ -324,6 +398,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer
     public void End2D()
     {
         RenderChecks.End2D(_target2D != null, _clips);
+        SetTransform2D(Matrix3x2.Identity);
         _target2D = null;
         Raylib.EndTextureMode();
     }

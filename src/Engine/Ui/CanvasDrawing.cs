@@ -7,7 +7,8 @@ namespace Kestrune.Engine.Ui;
 /// The frame's canvas step, after the cameras and the drawing behaviours: each enabled canvas in
 /// sorting order (ties in creation order) draws its elements in tree order, parents before their
 /// children and earlier siblings before later ones, so what comes later covers what came before;
-/// a rect mask clips everything below it. World canvases draw earlier, right after the cameras:
+/// a rect mask clips everything below it (a turned mask by its upright bounds). Turned and mirrored
+/// elements draw through the renderer's 2D transform, laid out upright. World canvases draw earlier, right after the cameras:
 /// each into its own surface, which its camera then shows where the canvas stands.
 /// </summary>
 public static class CanvasDrawing
@@ -18,7 +19,7 @@ public static class CanvasDrawing
     {
         foreach (var canvas in SortedCanvases())
             if (canvas.renderMode != CanvasRenderMode.WorldSpace)
-                DrawTree(canvas.transform, canvas, renderer);
+                DrawCanvas(canvas, renderer);
         Canvases.Clear();
     }
 
@@ -37,7 +38,7 @@ public static class CanvasDrawing
         var surface = canvas.Surface();
         renderer.Begin2D(surface.texture);
         renderer.Clear(Color.Clear);
-        DrawTree(canvas.transform, canvas, renderer);
+        DrawCanvas(canvas, renderer);
         renderer.End2D();
         var centre = surface.size / 2;
         var place = Matrix4x4.CreateTranslation(centre.X, centre.Y, 0) * canvas.surfaceToLocal * canvas.transform.localToWorldMatrix;
@@ -45,6 +46,17 @@ public static class CanvasDrawing
         renderer.DrawMesh(surface.quad, surface.material, place);
         renderer.End3D();
     }
+
+    static void DrawCanvas(Canvas canvas, IRenderer renderer)
+    {
+        _turned = false;
+        DrawTree(canvas.transform, canvas, renderer);
+        if (_turned)
+            renderer.SetTransform2D(Matrix3x2.Identity);
+    }
+
+    // Whether a transform other than identity was set in this canvas; most canvases never set one.
+    static bool _turned;
 
     static void DrawTree(Transform t, Canvas canvas, IRenderer renderer)
     {
@@ -57,7 +69,12 @@ public static class CanvasDrawing
         var mask = go.GetComponent<RectMask>();
         bool clips = mask != null && mask.isActiveAndEnabled;
         if (clips)
-            renderer.PushClip(mask!.screenRect);
+            renderer.PushClip(mask!.surfaceBounds);
+        if (t is RectTransform rt && (rt.isTurned || _turned))
+        {
+            renderer.SetTransform2D(rt.worldMatrix);
+            _turned = true;
+        }
         foreach (var component in go.components)
             if (component is Graphic g && g.isActiveAndEnabled)
                 g.Draw(renderer, g.screenRect, CanvasGroup.AlphaAt(g.transform));

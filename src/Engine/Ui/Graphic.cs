@@ -19,6 +19,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Where this element lies on the screen (on a world canvas, on its surface), in UI pixels.</summary>
     public Rect screenRect => rectTransform?.worldRect ?? canvas?.surfaceRect ?? Canvas.ScreenRect;
 
+    /// <summary>Whether a surface point (UI pixels) falls on the element's shape, turned and mirrored as it draws.</summary>
+    public bool Contains(System.Numerics.Vector2 point) => rectTransform?.Contains(point) ?? screenRect.Contains(point);
+
     /// <summary>Draws the element into <paramref name="rect"/> with its opacity multiplied by <paramref name="alpha"/>.</summary>
     protected internal abstract void Draw(IRenderer renderer, Rect rect, float alpha);
 

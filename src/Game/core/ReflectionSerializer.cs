@@ -100,6 +100,10 @@ public sealed class ReflectionSerializer
         return null;
     }
 
+    /// <summary>The item type of a <see cref="Queue{T}"/>, which is no <see cref="ICollection{T}"/>; null for other types.</summary>
+    static Type? QueueElementOf(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Queue<>) ? type.GetGenericArguments()[0] : null;
+
     static bool IsTextKey(Type keyType) =>
         keyType == typeof(string) || keyType.IsEnum || keyType == typeof(int) || keyType == typeof(long) ||
         keyType == typeof(short) || keyType == typeof(byte) || keyType == typeof(uint) || keyType == typeof(ulong);
@@ -252,7 +256,7 @@ public sealed class ReflectionSerializer
                 Type valueType = GenericArgumentsOf(type, typeof(IDictionary<,>), 1) ?? typeof(object);
                 return WriteDictionary(dictionary, keyType, valueType);
             }
-            Type? elementType = GenericArgumentsOf(type, typeof(ICollection<>), 0);
+            Type? elementType = GenericArgumentsOf(type, typeof(ICollection<>), 0) ?? QueueElementOf(type);
             if (value is IList || elementType != null) return WriteItems((IEnumerable)value, elementType ?? typeof(object));
             return null;
         }
@@ -358,6 +362,7 @@ public sealed class ReflectionSerializer
             if (typeof(IDictionary).IsAssignableFrom(target)) return ReadDictionary(content, target, id);
             Type? elementType = GenericArgumentsOf(target, typeof(ICollection<>), 0);
             if (typeof(IList).IsAssignableFrom(target) || elementType != null) return ReadItems(content, target, elementType ?? typeof(object), id);
+            if (QueueElementOf(target) is { } queued) return ReadItems(content, target, queued, id);
             return ReadObject(content, target, id);
         }
 
@@ -419,7 +424,8 @@ public sealed class ReflectionSerializer
                 foreach (JsonNode? item in items) list.Add(Read(item, elementType));
                 return collection;
             }
-            MethodInfo add = typeof(ICollection<>).MakeGenericType(elementType).GetMethod("Add")!;
+            // A queue has no Add: its items were written head first, so enqueuing keeps the order.
+            MethodInfo add = QueueElementOf(target) != null ? target.GetMethod("Enqueue")! : typeof(ICollection<>).MakeGenericType(elementType).GetMethod("Add")!;
             foreach (JsonNode? item in items) add.Invoke(collection, new[] { Read(item, elementType) });
             return collection;
         }

@@ -33,9 +33,8 @@ public static class MatchStart
             default: home.SetHuman(); break;
         }
         away.SetComputer();
-        var fixture = new Fixture();
-        fixture.Home.team = home;
-        fixture.Away.team = away;
+        var fixture = new Fixture(new CompetitionEntry { team = home }, new CompetitionEntry { team = away }, null, false);
+        fixture.Start();
         MatchManager.CreateFixtureMatch(fixture, type, "", "", "", "", seed);
         return true;
     }

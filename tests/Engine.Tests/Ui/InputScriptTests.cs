@@ -24,6 +24,27 @@ public sealed class InputScriptTests : EngineTest
             events.Select(e => (e.action, e.argument, e.frame)));
     }
 
+    [Fact]
+    public void A_wheel_turns_for_one_frame_and_a_drag_carries_the_pointer_in_even_steps_then_lets_go()
+    {
+        var events = InputScript.Parse("wheel:-2@2,drag:10,100-50,20@3+4");
+        Assert.Equal(new[] { "wheel:-2@2", "drag:10,100-50,20@3+4" }, events.Select(e => e.ToString()));
+        var playback = new ScriptPlayback(Platform.ScriptedInput, events);
+        var snapshot = new InputSnapshot();
+        var seen = new System.Collections.Generic.List<(float wheel, Vector2 at, bool down)>();
+        for (int frame = 1; frame <= 8; frame++)
+        {
+            Frames(1);
+            playback.Read(snapshot);
+            seen.Add((snapshot.mouseWheel.Y, snapshot.mousePosition, snapshot.GetMouseButton(MouseButton.Left)));
+        }
+        Assert.Equal(new[] { 0f, -2f, 0f, 0f, 0f, 0f, 0f, 0f }, seen.Select(s => s.wheel));
+        Assert.Equal(new[] { false, false, true, true, true, true, true, false }, seen.Select(s => s.down));
+        Assert.Equal(new Vector2(10, 100), seen[2].at);
+        Assert.Equal(new Vector2(20, 80), seen[3].at);
+        Assert.Equal(new Vector2(50, 20), seen[6].at);
+    }
+
     [Theory]
     [InlineData("key:Down")]
     [InlineData("key:Downn@3")]
@@ -34,6 +55,10 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("mouse:10@3")]
     [InlineData("fly:away@3")]
     [InlineData("key:Down@0")]
+    [InlineData("wheel:lots@3")]
+    [InlineData("drag:10,10@3+5")]
+    [InlineData("drag:10,10-20,20@3+0")]
+    [InlineData("key:Down@3+2")]
     public void A_bad_event_is_refused_before_the_run(string script)
     {
         Assert.Throws<FormatException>(() => InputScript.Parse(script));

@@ -115,5 +115,13 @@ public sealed class RichTextTests : EngineTest
             expected--;
         Assert.Equal(expected, label.drawnFontSize);
         Assert.True(expected < 40);
+
+        // Settled, it lays out once: moving keeps the layout, a new limit fits again.
+        var settled = label.Layout();
+        ((RectTransform)label.transform).anchoredPosition += new Vector2(30, 0);
+        Assert.Same(settled, label.Layout());
+        label.fontSizeMax = 8;
+        Assert.NotSame(settled, label.Layout());
+        Assert.Equal(8, label.drawnFontSize);
     }
 }

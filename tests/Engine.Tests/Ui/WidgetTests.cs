@@ -118,6 +118,51 @@ public sealed class WidgetTests : UiFixture
     }
 
     [Fact]
+    public void An_input_field_edits_at_its_caret_replaces_a_selection_and_cuts_and_pastes_through_the_clipboard()
+    {
+        var field = Place<InputField>("Field", 300, 300);
+        field.textComponent = RectTransform.Create("Text", field.transform).gameObject.AddComponent<UiText>();
+        var hint = RectTransform.Create("Hint", field.transform).gameObject.AddComponent<UiText>();
+        field.placeholder = hint;
+        field.characterLimit = 8;
+        field.characterValidation = CharacterValidation.Integer;
+        Frames(1);
+        Assert.True(hint.gameObject.activeSelf);
+        field.Select();
+        Scripted.Type("1234");
+        Frames(1);
+        Assert.False(hint.gameObject.activeSelf);
+        Tap(Scripted, KeyCode.Home);
+        Scripted.Type("-9");
+        Frames(1);
+        Assert.Equal(("-91234", 2), (field.text, field.caretPosition));
+
+        // Shift+Right twice selects "12"; typing replaces it, a minus inside the number is refused.
+        Scripted.Press(KeyCode.LeftShift);
+        Tap(Scripted, KeyCode.RightArrow);
+        Tap(Scripted, KeyCode.RightArrow);
+        Scripted.Release(KeyCode.LeftShift);
+        Assert.Equal("12", field.selectedText);
+        Scripted.Type("7-");
+        Frames(1);
+        Assert.Equal("-9734", field.text);
+
+        Scripted.Press(KeyCode.LeftControl);
+        Tap(Scripted, KeyCode.A);
+        Tap(Scripted, KeyCode.X);
+        Assert.Equal(("", "-9734"), (field.text, Clipboard.text));
+        Assert.True(hint.gameObject.activeSelf);
+        Clipboard.text = "12a345678901";
+        Tap(Scripted, KeyCode.V);
+        Scripted.Release(KeyCode.LeftControl);
+        Assert.Equal("12345678", field.text);
+        Tap(Scripted, KeyCode.LeftArrow);
+        Tap(Scripted, KeyCode.Delete);
+        Assert.Equal(("1234567", 7), (field.text, field.caretPosition));
+        Assert.Same(field.gameObject, Events.currentSelectedGameObject);
+    }
+
+    [Fact]
     public void A_scroll_view_starts_at_the_top_clamps_and_glides_to_a_stop()
     {
         var view = RectTransform.Create("View", CanvasRoot);

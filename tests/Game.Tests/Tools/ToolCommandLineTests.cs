@@ -16,6 +16,7 @@ public class ToolCommandLineTests
         { "MatchRunner --home", "Kestrune.MatchRunner: --home needs a team id" },
         { "MatchRunner --seed 2147483647 --matches 2", "Kestrune.MatchRunner: --seed plus --matches passes the largest seed" },
         { "MatchRunner --nosuch", "Kestrune.MatchRunner: unknown option '--nosuch'" },
+        { "MatchRunner --competition grand_federation --play fast", "Kestrune.MatchRunner: --play needs quick or full, got 'fast'" },
         { "Fuzz --mutations -4", "Kestrune.Fuzz: --mutations needs a whole number of at least 1, got '-4'" },
         { "Fuzz extra", "Kestrune.Fuzz: unexpected argument 'extra'" },
     };

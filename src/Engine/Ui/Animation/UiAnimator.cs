@@ -4,9 +4,11 @@ using System.Collections.Generic;
 namespace Kestrune.Engine.Ui;
 
 /// <summary>
-/// Plays named states (clips) on layers, in unscaled time: <see cref="Play"/> starts a state on a
-/// layer at a normalised time, and each frame the layer's clip advances by <see cref="speed"/>,
-/// applies itself and raises its events. A clip that does not loop holds its last pose.
+/// Plays named states (clips) on layers, in unscaled (real) time or, with <see cref="useScaledTime"/>,
+/// in the engine's scaled time: <see cref="Play"/> starts a state on a layer at a normalised time,
+/// and each frame the layer's clip advances by <see cref="speed"/>, applies itself and raises its
+/// events. A clip that does not loop holds its last pose. <see cref="PlayDefault"/> starts the
+/// <see cref="defaultState"/>, as a panel starts its show animation when it opens.
 /// </summary>
 public sealed class UiAnimator : Behaviour
 {
@@ -21,6 +23,28 @@ public sealed class UiAnimator : Behaviour
     readonly List<Layer> _layers = new();
 
     public float speed { get; set; } = 1f;
+
+    /// <summary>Clips advance with the engine's scaled time (paused with the game) instead of real time.</summary>
+    public bool useScaledTime { get; set; }
+
+    /// <summary>The state <see cref="PlayDefault"/> plays; none when null.</summary>
+    public string? defaultState { get; set; }
+
+    /// <summary>Plays the default state from its start on layer 0; false, changing nothing, when there is none.</summary>
+    public bool PlayDefault()
+    {
+        if (defaultState == null)
+            return false;
+        Play(defaultState);
+        return true;
+    }
+
+    /// <summary>Stops every layer where it is: the poses stay, nothing advances until the next play.</summary>
+    public void Stop()
+    {
+        foreach (var l in _layers)
+            l.clip = null;
+    }
 
     public void AddState(UiClip clip) => _states[clip.name] = clip;
 
@@ -53,7 +77,7 @@ public sealed class UiAnimator : Behaviour
     public bool IsPlaying(string stateName, int layer = 0) =>
         GetCurrentStateName(layer) == stateName && (_layers[layer].clip!.loop || _layers[layer].normalized < 1f);
 
-    protected internal override void Update() => Step(Time.unscaledDeltaTime);
+    protected internal override void Update() => Step(useScaledTime ? Time.deltaTime : Time.unscaledDeltaTime);
 
     /// <summary>Advances every layer by <paramref name="seconds"/> times the speed.</summary>
     public void Step(float seconds)

@@ -90,7 +90,7 @@ public sealed class EventSystem : Behaviour
             for (int i = Scratch.Count - 1; i >= 0; i--)
             {
                 var g = Scratch[i];
-                if (g.raycastTarget && g.screenRect.Contains(onSurface) && CanvasGroup.BlocksRaycastsAt(g.transform) && RectMask.Allows(g.transform, onSurface))
+                if (g.raycastTarget && g.Contains(onSurface) && CanvasGroup.BlocksRaycastsAt(g.transform) && RectMask.Allows(g.transform, onSurface))
                     results.Add(g);
             }
         }

@@ -12,15 +12,17 @@ namespace Kestrune.Engine.Ui;
 /// key:NAME (a tap; keydown:/keyup: hold and let go), padN:BUTTON (a tap of A, B, X, Y or a button
 /// name; the pad is connected first), padN:AXIS=VALUE, mouse:X,Y (move), click:X,Y or click:PATH
 /// (press and release the left button over a point or the centre of an object's rectangle),
-/// touch:X,Y (a finger down for one frame), text:CHARACTERS, and the application's own events:
+/// touch:X,Y (a finger down for one frame), wheel:DY (the mouse wheel turned by DY notches for
+/// one frame, up positive), drag:X1,Y1-X2,Y2@F+N (the left button pressed at X1,Y1 in frame F, the
+/// pointer carried in N even steps to X2,Y2, and let go one frame later), text:CHARACTERS, and the application's own events:
 /// focus:off and focus:on (the window loses or regains focus) and pause (the application is paused
 /// for one frame, then resumes). Points are window pixels, origin top left.
 /// </summary>
 public static partial class InputScript
 {
-    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text", "focus", "pause" };
+    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text", "focus", "pause", "wheel", "drag" };
 
-    [GeneratedRegex(@"\G\s*(.+?)@(\d+)\s*(,|$)")]
+    [GeneratedRegex(@"\G\s*(.+?)@(\d+)(?:\+(\d+))?\s*(,|$)")]
     private static partial Regex EventPattern();
 
     [GeneratedRegex(@"^pad([0-3])$")]
@@ -54,10 +56,20 @@ public static partial class InputScript
             var m = EventPattern().Match(script, at);
             if (!m.Success || m.Length == 0)
                 throw new FormatException("An input script event is EVENT@FRAME; cannot read '" + script[at..] + "'");
-            events.Add(ParseEvent(m.Groups[1].Value.Trim(), m.Groups[2].Value));
+            var ev = ParseEvent(m.Groups[1].Value.Trim(), m.Groups[2].Value);
+            events.Add(m.Groups[3].Success ? WithFrames(ev, m.Groups[3].Value) : ev);
             at += m.Length;
         }
         return events;
+    }
+
+    static ScriptEvent WithFrames(ScriptEvent ev, string framesText)
+    {
+        if (ev.action != "drag")
+            throw new FormatException("Only a drag lasts frames (drag:X1,Y1-X2,Y2@F+N): '" + ev + "+" + framesText + "'");
+        if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+            throw new FormatException("A drag lasts a whole number of at least 1 frame: '" + ev + "+" + framesText + "'");
+        return ev with { frames = frames };
     }
 
     static ScriptEvent ParseEvent(string text, string frameText)
@@ -94,6 +106,12 @@ public static partial class InputScript
                 Point(ev.argument);
                 break;
             case "text" or "click":
+                break;
+            case "wheel":
+                Wheel(ev.argument);
+                break;
+            case "drag":
+                Drag(ev.argument);
                 break;
             case "focus" when ev.argument is not ("on" or "off"):
                 throw new FormatException("A focus event is focus:on or focus:off: '" + ev + "'");
@@ -150,6 +168,24 @@ public static partial class InputScript
             || !float.TryParse(argument[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
             throw new FormatException("A pad axis is AXIS=VALUE (LeftX=0.8): '" + argument + "'");
         return (axis, Math.Clamp(value, -1f, 1f));
+    }
+
+    internal static float Wheel(string argument)
+    {
+        if (!float.TryParse(argument, NumberStyles.Float, CultureInfo.InvariantCulture, out float notches) || !float.IsFinite(notches))
+            throw new FormatException("A wheel turn is a number of notches, up positive (wheel:-2): '" + argument + "'");
+        return notches;
+    }
+
+    internal static ((float x, float y) from, (float x, float y) to) Drag(string argument)
+    {
+        int dash = argument.IndexOf('-', argument.IndexOf(',') + 1);
+        // A negative end coordinate carries its own minus, so the split is the first dash after a digit.
+        while (dash > 0 && !char.IsAsciiDigit(argument[dash - 1]))
+            dash = argument.IndexOf('-', dash + 1);
+        if (dash <= 0)
+            throw new FormatException("A drag is X1,Y1-X2,Y2 in window pixels: '" + argument + "'");
+        return (Point(argument[..dash]), Point(argument[(dash + 1)..]));
     }
 
     internal static (float x, float y) Point(string argument)

@@ -6,8 +6,8 @@ namespace Kestrune.Engine.Ui;
 
 /// <summary>
 /// An input source that plays an input script into a <see cref="ScriptedInputSource"/>: before the
-/// frame numbered F reads its input, the events of frame F happen; taps, clicks and touches let go
-/// one frame later. The pads a script uses are plugged in from the first frame, so their first
+/// frame numbered F reads its input, the events of frame F happen; taps, clicks, touches and wheel
+/// turns let go one frame later, and a drag carries the pointer on frame by frame. The pads a script uses are plugged in from the first frame, so their first
 /// press is a press and not a connection.
 /// </summary>
 public sealed class ScriptPlayback : IInputSource
@@ -17,6 +17,7 @@ public sealed class ScriptPlayback : IInputSource
     readonly List<Action> _releases = new();
     readonly List<Action> _releasing = new();
     readonly bool[] _connected = new bool[InputSnapshot.GamepadSlots];
+    readonly List<ScriptEvent> _drags = new();
     int _next;
     bool _padsConnected;
 
@@ -50,6 +51,7 @@ public sealed class ScriptPlayback : IInputSource
         _releases.Clear();
         foreach (var release in _releasing)
             release();
+        CarryDrags(frame);
         while (_next < _events.Count && _events[_next].frame <= frame)
         {
             var ev = _events[_next++];
@@ -99,6 +101,18 @@ public sealed class ScriptPlayback : IInputSource
                 _releases.Add(() => _input.LiftFinger(0));
                 break;
             }
+            case "wheel":
+                _input.ScrollWheel(InputScript.Wheel(ev.argument));
+                _releases.Add(() => _input.ScrollWheel(0));
+                break;
+            case "drag":
+            {
+                var (from, _) = InputScript.Drag(ev.argument);
+                _input.MoveMouse(from.x, from.y);
+                _input.PressMouse(MouseButton.Left);
+                _drags.Add(ev);
+                break;
+            }
             case "click":
             {
                 if (!TryClickPoint(ev.argument, out float x, out float y))
@@ -111,6 +125,25 @@ public sealed class ScriptPlayback : IInputSource
             default:
                 PlayPad(ev);
                 break;
+        }
+    }
+
+    // Each frame after its press a drag moves one step on; the frame after the last step it lets go.
+    void CarryDrags(int frame)
+    {
+        for (int i = _drags.Count - 1; i >= 0; i--)
+        {
+            var ev = _drags[i];
+            int step = frame - ev.frame, steps = Math.Max(ev.frames, 1);
+            if (step > steps)
+            {
+                _input.ReleaseMouse(MouseButton.Left);
+                _drags.RemoveAt(i);
+                continue;
+            }
+            var (from, to) = InputScript.Drag(ev.argument);
+            float t = (float)step / steps;
+            _input.MoveMouse(from.x + (to.x - from.x) * t, from.y + (to.y - from.y) * t);
         }
     }
 
@@ -151,7 +184,7 @@ public sealed class ScriptPlayback : IInputSource
             EngineLog.Error("The input script clicks '" + argument + "', which is no UI object of the open scenes");
             return false;
         }
-        Vector2 centre = rt.worldRect.center;
+        Vector2 centre = Vector2.Transform(rt.worldRect.center, rt.worldMatrix);
         if (rt.gameObject.GetComponentInParent<Canvas>() is { } canvas)
             centre = canvas.SurfaceToScreenPoint(centre);
         (x, y) = (centre.X, Canvas.ScreenRect.height - centre.Y);

@@ -8,13 +8,19 @@ namespace Kestrune.Engine.Ui;
 /// (<see cref="autoSize"/>), with links that <see cref="FindLink"/> finds under a point. The
 /// right-to-left flag only starts its lines at the right; texts are reversed by whoever sets them.
 /// </summary>
-public sealed class UiText : Graphic
+public sealed class UiText : Graphic, ILayoutElement
 {
     string _text = "";
     float _fontSize = 24;
     TextLayout? _layout;
-    (string text, float size, float width, float height, TextAlignment align, bool wrap, bool rtl, Font? font) _laidOut;
+    LayoutKey _laidOut;
     Vector2 _laidOutAt;
+    (string text, float size, Font? font) _measured;
+    float _measuredWidth = -1;
+
+    // Everything a layout depends on but its position; the fitted size is worked out once per key.
+    readonly record struct LayoutKey(string text, float size, float width, float height, TextAlignment align, bool wrap, bool rtl, Font? font,
+        bool autoSize, float sizeMin, float sizeMax);
 
     public string text
     {
@@ -49,7 +55,19 @@ public sealed class UiText : Graphic
     public float drawnFontSize { get; private set; }
 
     /// <summary>The width of the widest line without wrapping.</summary>
-    public float preferredWidth => TextLayout.Build(RichTextParser.Parse(_text, _fontSize), new Rect(0, 0, float.PositiveInfinity, 0), TextAlignment.TopLeft, false, font).width;
+    public float preferredWidth
+    {
+        get
+        {
+            var key = (_text, _fontSize, font);
+            if (_measuredWidth < 0 || key != _measured)
+            {
+                _measuredWidth = TextLayout.Build(RichTextParser.Parse(_text, _fontSize), new Rect(0, 0, float.PositiveInfinity, 0), TextAlignment.TopLeft, false, font).width;
+                _measured = key;
+            }
+            return _measuredWidth;
+        }
+    }
 
     public float preferredHeight => Layout(screenRect).height;
 
@@ -59,6 +77,9 @@ public sealed class UiText : Graphic
     /// <summary>The identifier of the link under <paramref name="point"/> (UI pixels), or null.</summary>
     public string? FindLink(Vector2 point)
     {
+        // A turned text is laid out upright, so the point is turned back into its frame.
+        if (rectTransform is { isTurned: true } rt && !rt.SurfaceToRectFrame(point, out point))
+            return null;
         foreach (var item in Layout().items)
             if (item.link != null && item.box.Contains(point))
                 return item.link;
@@ -93,8 +114,8 @@ public sealed class UiText : Graphic
 
     TextLayout Layout(Rect rect)
     {
-        var key = (_text, _fontSize, rect.width, rect.height, alignment, wordWrap, isRightToLeftText, font);
-        if (_layout != null && key == _laidOut && !autoSize)
+        var key = new LayoutKey(_text, _fontSize, rect.width, rect.height, alignment, wordWrap, isRightToLeftText, font, autoSize, fontSizeMin, fontSizeMax);
+        if (_layout != null && key == _laidOut)
         {
             // A text that only moved (a sliding panel) keeps its lines and shifts them.
             if (rect.position != _laidOutAt)
@@ -106,24 +127,48 @@ public sealed class UiText : Graphic
         }
         var align = isRightToLeftText ? Mirror(alignment) : alignment;
         float size = _fontSize;
-        var layout = TextLayout.Build(RichTextParser.Parse(_text, size), rect, align, wordWrap, font);
-        if (autoSize)
-        {
-            size = Math.Max(fontSizeMin, fontSizeMax);
-            while (true)
-            {
-                layout = TextLayout.Build(RichTextParser.Parse(_text, size), rect, align, wordWrap, font);
-                bool fits = layout.height <= rect.height && (wordWrap || layout.width <= rect.width);
-                if (fits || size <= fontSizeMin)
-                    break;
-                size = Math.Max(fontSizeMin, size - 1);
-            }
-        }
+        var layout = autoSize ? Fit(rect, align, out size) : TextLayout.Build(RichTextParser.Parse(_text, size), rect, align, wordWrap, font);
         drawnFontSize = size;
         _layout = layout;
         _laidOut = key;
         _laidOutAt = rect.position;
         return layout;
+    }
+
+    // The sizes tried run from the largest down in whole steps to the smallest; a text that fits at
+    // one size fits at every smaller one, so halving the range finds the largest that fits.
+    TextLayout Fit(Rect rect, TextAlignment align, out float size)
+    {
+        float largest = Math.Max(fontSizeMin, fontSizeMax);
+        int steps = (int)MathF.Ceiling(largest - fontSizeMin);
+        float SizeAt(int step) => Math.Max(fontSizeMin, largest - step);
+        TextLayout At(int step) => TextLayout.Build(RichTextParser.Parse(_text, SizeAt(step)), rect, align, wordWrap, font);
+        bool Fits(TextLayout l) => l.height <= rect.height && (wordWrap || l.width <= rect.width);
+        var best = At(0);
+        if (Fits(best) || steps == 0)
+        {
+            size = SizeAt(0);
+            return best;
+        }
+        int low = 0, high = steps;
+        TextLayout? found = null;
+        while (high - low > 1)
+        {
+            int mid = (low + high) / 2;
+            var l = At(mid);
+            if (Fits(l))
+            {
+                high = mid;
+                found = l;
+            }
+            else
+            {
+                low = mid;
+            }
+        }
+        size = SizeAt(high);
+        // Nothing fits: the smallest size stands, as the last step would have left it.
+        return found ?? At(high);
     }
 
     static TextAlignment Mirror(TextAlignment a) => ((int)a % 3) switch

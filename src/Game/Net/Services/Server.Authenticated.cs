@@ -87,6 +87,13 @@ public sealed partial class Server
 
     public static Promise<JsonNode?> GetGamerNetBlob(IEnumerable<string> addresses) => AuthPromise(() => CentralService!.GetGamerNetBlob(addresses), "GetGamerNetBlob");
 
+    /// <summary>The net blob of the pending account actions.</summary>
+    public const string ACCOUNT_ACTION_QUEUE = "Account/ActionQueue";
+
+    /// <summary>The pending account actions as the backend keeps them; a refusal is the rejection.</summary>
+    public static Promise<List<AccountAction?>> GetAccountActionQueue() =>
+        GetGamerNetBlob(ACCOUNT_ACTION_QUEUE).Convert(answer => AccountAction.UnbundleList(answer.Member(ACCOUNT_ACTION_QUEUE)));
+
     /// <summary>Fetches the addresses in one request and hands each returned blob to its handler, in the answer's order.</summary>
     public static Promise<NoValue> GetAndProcessNetBlobs(IReadOnlyDictionary<string, Action<JsonNode?>> handlers) =>
         GetGamerNetBlob(handlers.Keys.ToList()).Convert(answer =>

@@ -7,8 +7,9 @@ namespace Kestrune.Game.App.TestScenes;
 
 /// <summary>
 /// Every widget of the UI on one screen, for scripted runs and screenshots: a button, a toggle, a
-/// drop-down, an input field, a slider, a scroll view of a vertical list, a filled bar and a rich
-/// text line. The selection starts on the button; what happens is written to the output.
+/// drop-down, an input field, a slider, an elastic scroll view of a vertical list with its scroll
+/// bar, a filled bar and a rich text line, and below them the pieces of <see cref="UiGalleryPieces"/>.
+/// The selection starts on the button; what happens is written to the output.
 /// </summary>
 public sealed class UiGalleryScene : ISceneBuilder
 {
@@ -55,6 +56,7 @@ public sealed class UiGalleryScene : ISceneBuilder
         bar.fillAmount = 0.7f;
         var rich = UiBuilder.Label(UiBuilder.Rect("Rich", panel, new Vector2(20, 420), new Vector2(1160, 60)), RichLine, 32, TextAlignment.Left);
         rich.raycastTarget = true;
+        UiGalleryPieces.Build(panel);
 
         var system = UiEventSystem.Ensure();
         system.firstSelectedGameObject = play.gameObject;
@@ -83,8 +85,9 @@ public sealed class UiGalleryScene : ISceneBuilder
 
     static void AddScrollView(Transform panel)
     {
-        var view = UiBuilder.Image("Results", panel, new Vector2(700, 80), new Vector2(480, 310), new Color(0, 0, 0, 120));
+        var view = UiBuilder.Image("Results", panel, new Vector2(700, 80), new Vector2(454, 310), new Color(0, 0, 0, 120));
         var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.movementType = ScrollMovement.Elastic;
         view.gameObject.AddComponent<RectMask>();
         var content = RectTransform.Create("Content", view.transform);
         content.anchorMin = new Vector2(0, 1);
@@ -101,5 +104,10 @@ public sealed class UiGalleryScene : ISceneBuilder
             UiBuilder.Label(row.transform, "Result " + i + "   " + (i * 3 % 5) + " - " + (i % 3), 22, TextAlignment.Left);
         }
         scroll.content = content;
+        var bar = UiBuilder.Control<Scrollbar>("Scrollbar", panel, new Vector2(1160, 80), new Vector2(20, 310), "");
+        var handle = UiBuilder.Image("Handle", bar.transform, Vector2.Zero, Vector2.One, new Color(255, 219, 0));
+        handle.raycastTarget = false;
+        bar.handleRect = handle.rectTransform;
+        scroll.verticalScrollbar = bar;
     }
 }

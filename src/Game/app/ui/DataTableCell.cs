@@ -8,11 +8,11 @@ using Kestrune.Game.Core;
 namespace Kestrune.Game.App.Ui;
 
 /// <summary>
-/// One cell of a data table: a coloured background with a text, an image or a texture made on first
-/// use. A focused cell pulses towards the focus colour; submit or a click toggles its highlight and
+/// One cell of a data table: a coloured background with a text, an image, a texture or badges made
+/// on first use (the pictures are in DataTableCell.Images.cs). A focused cell pulses towards the focus colour; submit or a click toggles its highlight and
 /// tells the table.
 /// </summary>
-public sealed class DataTableCell : Selectable, ISubmitHandler, IPointerClickHandler
+public sealed partial class DataTableCell : Selectable, ISubmitHandler, IPointerClickHandler
 {
     public const float LEFT_PADDING = 2, RIGHT_PADDING = 2, TOP_PADDING = 0, BOTTOM_PADDING = 0;
     public const float CELLIMAGE_LEFT_PADDING = 0, CELLIMAGE_RIGHT_PADDING = 0;
@@ -21,8 +21,6 @@ public sealed class DataTableCell : Selectable, ISubmitHandler, IPointerClickHan
     public int Row { get; private set; }
 
     Image? m_backgroundImage;
-    Image? m_topImage;
-    RawImage? m_topRawImage;
     UiText? m_text;
     Font? m_font;
     float m_fontSize = 20;
@@ -157,49 +155,6 @@ public sealed class DataTableCell : Selectable, ISubmitHandler, IPointerClickHan
             m_text.autoSize = on;
     }
 
-    public void SetImage(Texture? sprite)
-    {
-        if (m_topImage == null)
-        {
-            var rt = RectTransform.Create("img", transform);
-            m_topImage = rt.gameObject.AddComponent<Image>();
-            m_topImage.raycastTarget = false;
-        }
-        m_topImage.texture = sprite;
-    }
-
-    public void SetImageSize(Vector2 size)
-    {
-        if (m_topImage?.rectTransform is { } rt)
-            rt.sizeDelta = size;
-    }
-
-    public void SetImageColor(Color color)
-    {
-        if (m_topImage != null)
-            m_topImage.color = color;
-    }
-
-    public void SetRawImage(Texture? texture)
-    {
-        if (m_topRawImage == null)
-        {
-            var rt = RectTransform.Create("rawimg", transform);
-            m_topRawImage = rt.gameObject.AddComponent<RawImage>();
-            m_topRawImage.raycastTarget = false;
-            SquareImage();
-        }
-        m_topRawImage.texture = texture;
-    }
-
-    public void SetBackgroundImage(Texture? sprite)
-    {
-        if (m_backgroundImage == null)
-            return;
-        m_backgroundImage.texture = sprite;
-        m_backgroundImage.type = ImageType.Sliced;
-    }
-
     /// <summary>Places the cell: top-left pivot and anchors, w by h, at (x, y) of the content.</summary>
     public void SetRect(Rect r)
     {
@@ -209,16 +164,6 @@ public sealed class DataTableCell : Selectable, ISubmitHandler, IPointerClickHan
         rt.sizeDelta = new Vector2(r.width, r.height);
         rt.anchoredPosition = new Vector2(r.x, r.y);
         SquareImage();
-    }
-
-    void SquareImage()
-    {
-        if (m_topRawImage?.rectTransform is not { } img || transform is not RectTransform rt)
-            return;
-        float side = Math.Min(rt.sizeDelta.X, rt.sizeDelta.Y);
-        img.anchorMin = img.anchorMax = img.pivot = new Vector2(0.5f, 0.5f);
-        img.anchoredPosition = Vector2.Zero;
-        img.sizeDelta = new Vector2(side, side);
     }
 
     public Rect Rect

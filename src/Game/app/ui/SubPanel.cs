@@ -26,6 +26,22 @@ public class SubPanel : DialogBase
     public Titles? m_titles;
     protected MenuFlowProcessor? m_menuFlowProcessor;
     protected bool m_applicationQuitting;
+    UiAnimator? m_animation;
+    bool m_animationLookedUp;
+
+    /// <summary>The screen's show animation: its animator, looked up on first use and then kept; null without one.</summary>
+    protected UiAnimator? Animation
+    {
+        get
+        {
+            if (!m_animationLookedUp)
+            {
+                m_animation = gameObject.GetComponent<UiAnimator>();
+                m_animationLookedUp = true;
+            }
+            return m_animation;
+        }
+    }
 
     protected override void Awake()
     {
@@ -69,7 +85,11 @@ public class SubPanel : DialogBase
         what.navigation = n;
     }
 
-    protected override void OnDisable() => InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
+    protected override void OnDisable()
+    {
+        Animation?.Stop();
+        InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
+    }
 
     public virtual void SetMainCamera(Camera? camera)
     {
@@ -124,8 +144,12 @@ public class SubPanel : DialogBase
 
     public virtual CompetitionProcessor? GetCompetitionProcessor() => m_menuFlowProcessor as CompetitionProcessor;
 
-    /// <summary>Opens the screen, unless the online-safety check has sent the player to the hub.</summary>
-    public virtual void Init() => OnlineSafetyCheck();
+    /// <summary>Opens the screen, unless the online-safety check has sent the player to the hub: its show animation plays.</summary>
+    public virtual void Init()
+    {
+        if (!OnlineSafetyCheck())
+            Animation?.PlayDefault();
+    }
 
     public virtual void PanelClosing() { }
 

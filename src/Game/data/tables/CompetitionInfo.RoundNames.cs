@@ -7,31 +7,6 @@ namespace Kestrune.Game.Data.Tables;
 // competition, group stage first.
 public sealed partial class CompetitionInfo
 {
-    /// <summary>Teams in each group; 0 without groups.</summary>
-    public int TeamsPerGroup => m_groups < 1 ? 0 : m_number_of_teams / m_groups;
-
-    /// <summary>Match days of the group stage: a round robin takes one day less than an even group has teams.</summary>
-    int GroupMatchDays
-    {
-        get
-        {
-            int t = TeamsPerGroup;
-            return m_groups < 1 ? 0 : m_number_of_roundrobins * (t % 2 == 0 ? t - 1 : t);
-        }
-    }
-
-    /// <summary>Legs of knockout round <paramref name="round"/>, the first round 1 and the final <see cref="KnockoutRounds"/>.</summary>
-    public int GetKnockoutLegsForRound(int round) => (KnockoutRounds - round) switch
-    {
-        0 => m_final,
-        1 => m_semifinal,
-        2 => m_quarterfinal,
-        3 => m_rnd_of_16,
-        4 => m_rnd_of_32,
-        5 => m_rnd_of_64,
-        _ => 0,
-    };
-
     public static string GetOrdinal(int number) => number is >= 1 and <= 3
         ? Term("ordinal_" + number.ToString(CultureInfo.InvariantCulture))
         : number.ToString(CultureInfo.InvariantCulture) + "th";

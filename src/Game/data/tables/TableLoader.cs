@@ -41,7 +41,7 @@ public static class TableLoader
         var competitions = new CompetitionData();
         List<CompetitionInfo> rows = Rows(competitionRows);
         foreach (CompetitionInfo row in rows) row.CalcKnockoutRounds();
-        competitions.SetCompetitions(rows);
+        competitions.SetCompetitions(Competitions.CompetitionRowCheck.Valid(rows, teams));
 
         return new TableSet(teams, players, competitions);
     }

@@ -61,12 +61,19 @@ public sealed class HeadlessFixtureMatch : ITickProbe
             error = "No team with id " + id.ToString(CultureInfo.InvariantCulture) + " in the team table";
             return false;
         }
-        var fixture = new Fixture();
-        fixture.Home.team = ComputerTeam(data, homeId);
-        fixture.Away.team = ComputerTeam(data, awayId);
+        var fixture = new Fixture(new CompetitionEntry { team = ComputerTeam(data, homeId) }, new CompetitionEntry { team = ComputerTeam(data, awayId) }, null, false);
+        fixture.Start();
         MatchManager.CreateFixtureMatch(fixture, MatchType.FRIENDLY, "", "", "", "", seed);
         run = new HeadlessFixtureMatch(MatchManager.currentMatch!, displayHz);
         return true;
+    }
+
+    /// <summary>A competition match of an already started fixture, played tick by tick; the match
+    /// registers the fixture's regulation time, extra time and shoot-out as it reaches them.</summary>
+    public static HeadlessFixtureMatch ForFixture(Fixture fixture, int seed)
+    {
+        MatchManager.CreateFixtureMatch(fixture, MatchType.COMPETITION, "", "", "", "", seed);
+        return new HeadlessFixtureMatch(MatchManager.currentMatch!, TickByTickHz);
     }
 
     /// <summary>Runs an already made match, as an online peer without a window does; one step is one 60 Hz frame.</summary>

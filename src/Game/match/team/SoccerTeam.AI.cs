@@ -7,7 +7,8 @@ namespace Kestrune.Game.Match.Team;
 // only local computer and autoplay teams run it.
 public partial class SoccerTeam
 {
-    public IAIControl ai = new AIControlAltToo();
+    // Match-time state: a saved competition keeps its teams, not their last match's AI.
+    [Core.NonPersisted] public IAIControl ai = new AIControlAltToo();
 
     void ResetAI(SoccerMatch newMatch, string reason)
     {

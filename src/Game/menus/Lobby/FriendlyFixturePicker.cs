@@ -118,10 +118,8 @@ public sealed class FriendlyFixturePicker : SelectTeamPanel
         else
             away.SetComputer();
         squad?.BuildTeam(home);
-        var fixture = new Fixture();
-        fixture.Home.team = home;
-        fixture.Away.team = away;
-        fixture.ResetMatch();
+        var fixture = new Fixture(new CompetitionEntry { team = home }, new CompetitionEntry { team = away }, null, false);
+        fixture.Start();
         MatchManager.CreateFixtureMatch(fixture, MatchType.FRIENDLY, Localization.Get("term_match_friendlymatch"), "", "", "");
         _home = null;
         var backState = !m_myTeam ? m_shownIn : twoPlayer ? LobbyCanvasState.SELECT_OPPOSITION_TYPE : LobbyCanvasState.SELECT_TEAMS_MY_TEAM;

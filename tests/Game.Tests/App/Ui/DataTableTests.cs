@@ -64,6 +64,43 @@ public sealed class DataTableTests
         Assert.Equal(2, table.RowCount);
     }
 
+    static Kestrune.Game.Data.Tables.TeamInfo Club(int id) => new()
+    {
+        m_page = "c01", m_teamID = id, m_badgeType = 3, m_badgeCol1 = "red", m_badgeCol2 = "white", m_badgeCol3 = "black",
+        m_emblemType = "anchor", m_emblemCol1 = "gold", m_emblemCol2 = "black", m_emblemCol3 = "white",
+    };
+
+    [Fact]
+    public void A_cell_keeps_its_first_badge_scales_it_and_shows_a_league_badge_at_a_fifth()
+    {
+        var (table, _) = Table(2);
+        var cell = table[1, 0]!;
+        cell.SetBadgeScale(0.5f);
+        var first = Club(1);
+        cell.SetBadge(first, 80);
+        cell.SetBadge(Club(2), 90);
+        var badge = Assert.IsType<Kestrune.Game.Presentation.Textures.Badge>(cell.TeamBadge);
+        Assert.Equal("bdg", badge.gameObject.name);
+        Assert.Same(first, badge.Team);
+        Assert.Same(cell.transform, badge.transform.parent);
+        Assert.Equal(new Vector3(0.5f), badge.transform.localScale);
+        // A left-aligned cell puts the badge in the room to the left of its text.
+        Assert.Equal(-50f, ((RectTransform)badge.transform).anchoredPosition.X);
+        cell.BadgeScale = 2;
+        Assert.Equal(new Vector3(2), badge.transform.localScale);
+
+        cell.SetLeagueBadge("league_1");
+        var league = cell.LeagueBadge!;
+        Assert.Equal("leaguebdg", league.gameObject.name);
+        Assert.True(league.m_manualUpdate);
+        Assert.Equal(cell.GetLeagueBadgeScaleVector(), league.transform.localScale);
+        Assert.Equal("league_1", league.league);
+
+        cell.ImageScale = new Vector3(2, 1, 1);
+        cell.SetImage(null);
+        Assert.Equal(new Vector3(2, 1, 1), cell.transform.Find("img")!.localScale);
+    }
+
     [Fact]
     public void The_highlighted_row_is_read_from_column_0_and_a_second_click_clears_the_row()
     {

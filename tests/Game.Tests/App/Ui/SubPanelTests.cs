@@ -1,6 +1,7 @@
 using System.Linq;
 using System.Collections.Generic;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
@@ -42,6 +43,31 @@ public sealed class SubPanelTests
     {
         using var menu = new MenuFixture();
         Assert.Equal("Missing ID term_that_is_not_there", SubPanel.LocalizeAndFormat("term_that_is_not_there"));
+    }
+
+    [Fact]
+    public void Opening_a_screen_plays_its_show_animation_unless_it_sent_the_player_to_the_hub_and_disabling_stops_it()
+    {
+        using var menu = new MenuFixture();
+        menu.Start();
+        UiAnimator Animated(GameObject go)
+        {
+            var animator = go.AddComponent<UiAnimator>();
+            animator.AddState(new UiClip("Show", 1f, _ => { }));
+            animator.defaultState = "Show";
+            return animator;
+        }
+        var offline = new GameObject("Offline");
+        var shown = Animated(offline);
+        offline.AddComponent<SubPanel>().Init();
+        Assert.True(shown.IsPlaying("Show"));
+        offline.SetActive(false);
+        Assert.Null(shown.GetCurrentStateName());
+
+        var online = new GameObject("Online");
+        var held = Animated(online);
+        online.AddComponent<OnlineScreen>().Init();
+        Assert.Null(held.GetCurrentStateName());
     }
 
     [Fact]

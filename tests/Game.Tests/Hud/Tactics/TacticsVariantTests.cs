@@ -83,9 +83,7 @@ public sealed class TacticsVariantTests : System.IDisposable
         var teams = new TacticsFixture();
         teams.Home.SetComputer();
         teams.Away.SetHuman();
-        var fixture = new Fixture();
-        fixture.Home.team = teams.Home;
-        fixture.Away.team = teams.Away;
+        var fixture = new Fixture(new CompetitionEntry { team = teams.Home }, new CompetitionEntry { team = teams.Away }, null, false);
         var competition = new Competition { MatchesPlayed = 1 };
         competition.HumanFixtures.Enqueue(fixture);
         var info = new CompetitionInfo { m_competition_refname = "lantern_cup", m_groups = 1, m_number_of_teams = 6, m_number_of_roundrobins = 1 };

@@ -45,8 +45,6 @@ public sealed class ClockAndPeriodTests
         SoccerMatch match;
         if (fixture != null)
         {
-            fixture.Home.team = new SoccerTeam();
-            fixture.Away.team = new SoccerTeam();
             match = MatchFixture.Create();
             match = new SoccerMatch(fixture, MatchType.COMPETITION) { frameClock = match.frameClock };
             MatchManager.currentMatch = match;
@@ -92,16 +90,19 @@ public sealed class ClockAndPeriodTests
     [Fact]
     public void LevelCupFixturePlaysExtraTimeAndAsksAgainAtOneTwenty()
     {
-        var fixture = new Fixture { nextStateAfterResult = Fixture.State.ExtraTime };
+        // Extra time but no shoot-out: a tie still level after 120 minutes goes to a coin flip.
+        var fixture = new Fixture(new CompetitionEntry { team = new SoccerTeam() }, new CompetitionEntry { team = new SoccerTeam() },
+            new TieBreaker { PlayExtraTime = true }, false);
+        fixture.Start();
         SoccerMatch match = PlayTo(MatchStage.STAGE_EXTRA_TIME_FIRST_HALF, fixture);
         Assert.Equal((90, 105), (match.stageStartMinutes, match.stageEndMinutes));
         Assert.Same(SoccerMatch.SEQUENCE_RUN_OUT, match.state);
+        Assert.Equal((Fixture.State.ExtraTime, 0), (fixture.state, fixture.Home.played));
 
-        fixture.nextStateAfterResult = Fixture.State.Completed;
         PlayUntil(match, () => match.isSummary);
         Assert.Equal(MatchStage.STAGE_FULL_TIME, match.stage);
         Assert.Equal((120, 120), (match.stageStartMinutes, match.stageEndMinutes));
-        Assert.Equal(2, fixture.resultsRegistered);
+        Assert.Equal((Fixture.State.Completed, 1, 1), (fixture.state, fixture.Home.played, fixture.Away.drawn));
         Assert.Equal(120, match.timer.GetMinutes());
     }
 

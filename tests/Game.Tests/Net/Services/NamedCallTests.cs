@@ -54,9 +54,11 @@ public sealed class NamedCallTests
 
         List<AccountAction?> queue = signedIn.Await<List<AccountAction?>>(done => Server.ModifyAccountActionQueue(new ChangeManagerAvatarAction("PUNK"), false).Done(done, _ => done(null!)));
         Assert.Equal("PUNK", Assert.IsType<ChangeManagerAvatarAction>(Assert.Single(queue)).newManagerAvatar);
+        List<AccountAction?> fetched = signedIn.Await<List<AccountAction?>>(done => Server.GetAccountActionQueue().Done(done, _ => done(null!)));
+        Assert.Equal("PUNK", Assert.IsType<ChangeManagerAvatarAction>(Assert.Single(fetched)).newManagerAvatar);
 
-        var (limit, used) = signedIn.Await<(AsyncResult, OnlineTimedLimit?)>(done => Server.TimedLimitAction("CLUB_MATCH", "USE", (r, l) => done((r, l))));
-        Assert.Equal((true, "CLUB_MATCH", 1, 3), (limit.IsSuccess(), used!.name, used.count, used.limit));
+        var (limit, used) = signedIn.Await<(AsyncResult, OnlineTimedLimit?)>(done => Server.TimedLimitAction("clubVsClub", "incr", (r, l) => done((r, l))));
+        Assert.Equal((true, "clubVsClub", 1, 3), (limit.IsSuccess(), used!.name, used.count, used.limit));
         var (played, pos, _) = signedIn.Await<(AsyncResult, int, List<ReceivedReward>?)>(done => Server.PlayWinStreak((r, p, l) => done((r, p, l)), true));
         Assert.Equal((true, 0), (played.IsSuccess(), pos));
         Assert.True(signedIn.Await<AsyncResult>(Server.ForfeitAllCompetitionChallenges).IsSuccess());

@@ -1,0 +1,95 @@
+using System;
+using System.Data.Common;
+using System.Threading;
+
+namespace Kestrune.Backend.Storage;
+
+// One transaction per script: while a gamer's script runs, every call of the store on its flow
+// shares one connection and one transaction that holds the gamer's lock.
+public abstract partial class SqlBackendStore
+{
+    readonly AsyncLocal<Lease?> _scope = new();
+
+    /// <summary>
+    /// The statement that locks the gamer for the rest of the transaction, or none where beginning
+    /// the transaction already holds the only writer's lock.
+    /// </summary>
+    protected virtual string? GamerLockStatement => null;
+
+    /// <summary>Begins the transaction of a script; the default takes the database's ordinary one.</summary>
+    protected virtual DbTransaction BeginScript(DbConnection connection) => connection.BeginTransaction();
+
+    public T InGamerTransaction<T>(string gamerId, Func<T> work)
+    {
+        if (_scope.Value != null) return work();
+        DbConnection connection = Open();
+        try
+        {
+            using DbTransaction transaction = BeginScript(connection);
+            var lease = new Lease(connection, transaction, false);
+            if (GamerLockStatement is { } lockGamer) Execute(lease, lockGamer, ("@id", gamerId));
+            _scope.Value = lease;
+            T result;
+            try
+            {
+                result = work();
+            }
+            finally
+            {
+                _scope.Value = null;
+            }
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            connection.Dispose();
+        }
+    }
+
+    /// <summary>The connection of the running script, or a fresh one the caller disposes.</summary>
+    protected Lease Use() => _scope.Value ?? new Lease(Open(), null, true);
+
+    /// <summary>
+    /// Runs statements that must all happen or none: their own transaction, or a savepoint inside the
+    /// script's, so a refusal undoes only them.
+    /// </summary>
+    protected bool AllOrNothing(Lease lease, Func<Lease, bool> work)
+    {
+        if (lease.Transaction != null)
+        {
+            Execute(lease, "SAVEPOINT all_or_nothing");
+            bool done = work(lease);
+            Execute(lease, done ? "RELEASE SAVEPOINT all_or_nothing" : "ROLLBACK TO SAVEPOINT all_or_nothing");
+            return done;
+        }
+        using DbTransaction transaction = lease.Connection.BeginTransaction();
+        var inner = new Lease(lease.Connection, transaction, false);
+        bool ok = work(inner);
+        if (ok) transaction.Commit();
+        else transaction.Rollback();
+        return ok;
+    }
+
+    /// <summary>A connection with the transaction its commands join; disposing closes only a connection opened for it.</summary>
+    protected sealed class Lease : IDisposable
+    {
+        readonly bool _owned;
+
+        public Lease(DbConnection connection, DbTransaction? transaction, bool owned)
+        {
+            Connection = connection;
+            Transaction = transaction;
+            _owned = owned;
+        }
+
+        public DbConnection Connection { get; }
+
+        public DbTransaction? Transaction { get; }
+
+        public void Dispose()
+        {
+            if (_owned) Connection.Dispose();
+        }
+    }
+}

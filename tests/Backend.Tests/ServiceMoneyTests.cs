@@ -1,0 +1,165 @@
+using System;
+using System.Linq;
+using System.Text.Json.Nodes;
+using System.Threading;
+using System.Threading.Tasks;
+using Kestrune.Backend.Contract;
+using Kestrune.Backend.Seed;
+using Kestrune.Backend.Service;
+using Kestrune.Backend.Storage;
+using Xunit;
+
+namespace Kestrune.Backend.Tests;
+
+/// <summary>What the scripts pay, and that they pay it once however many calls race, on SQLite and on a real PostgreSQL.</summary>
+public abstract class ServiceMoneyTests : IDisposable
+{
+    const string OneReserveCard = "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"squad\",\"role\":\"R1\"}]}";
+    const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"}}";
+
+    readonly TestClock _clock = new();
+    BackendService? _service;
+    string _token = "";
+
+    /// <summary>A fresh store; skips the test where the database can't be had.</summary>
+    protected abstract IBackendStore NewStore();
+
+    async Task SignIn()
+    {
+        _service = new BackendService(NewStore(), SeedData.Load(SeedData.DefaultFolder), new BackendSettings { Clock = _clock });
+        _token = (await Send("POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)).Body!["token"]!.GetValue<string>();
+        // A warm connection pool, so racing calls meet in the scripts and not in the opening of connections.
+        await Race("AccountDetails_get", "{}");
+    }
+
+    async Task<(int Status, JsonNode? Body)> Send(string method, string path, string? body, string? token)
+    {
+        var request = new BackendRequest(method, path, body) { ApiKey = BackendHost.Key, ApiSecret = BackendHost.Secret, SessionToken = token };
+        BackendResponse response = await _service!.SendAsync(request, CancellationToken.None);
+        return (response.Status, JsonNode.Parse(response.Body));
+    }
+
+    Task<(int Status, JsonNode? Body)> Script(string name, string body) => Send("POST", BackendPaths.GamerBatch + name, body, _token);
+
+    async Task<long> Balance(string code) => (await Send("GET", BackendPaths.Balance, null, _token)).Body![code]?.GetValue<long>() ?? 0;
+
+    // Sixteen threads of their own, let go together, so the calls really overlap.
+    async Task<int[]> Race(string name, string body)
+    {
+        using var start = new Barrier(16);
+        Task<(int Status, JsonNode? Body)>[] calls = Enumerable.Range(0, 16).Select(_ => Task.Factory.StartNew(() =>
+        {
+            start.SignalAndWait();
+            return Script(name, body).GetAwaiter().GetResult();
+        }, TaskCreationOptions.LongRunning)).ToArray();
+        return (await Task.WhenAll(calls)).Select(answer => answer.Status).ToArray();
+    }
+
+    [SkippableTheory]
+    [InlineData("", "Voucher_use", "{\"code\":\"WELCOME\"}", "COINS", 2000)]
+    [InlineData("", "Tutorial_getReward", "{}", "COINS", 1500)]
+    [InlineData(OneReserveCard, "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100001]}", "TOKENS", 55)]
+    public async Task Sixteen_racing_calls_pay_once(string squad, string script, string body, string currency, long after)
+    {
+        await SignIn();
+        if (squad.Length > 0) Assert.Equal(200, (await Script("OnlineTeam_set", squad)).Status);
+
+        await Race(script, body);
+
+        Assert.Equal(after, await Balance(currency));
+    }
+
+    [SkippableFact]
+    public async Task A_match_pays_only_when_the_server_made_it_once_it_could_be_over_and_once()
+    {
+        await SignIn();
+        Assert.Equal(404, (await Script("Challenge_finish", Finish("made-up-match", 99, 0))).Status);
+        string match = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
+        Assert.Equal((409, "the match can't be over yet"), await Message(Script("Challenge_finish", Finish(match, 99, 0))));
+
+        _clock.Advance(TimeSpan.FromMinutes(2));
+        int[] finished = await Race("Challenge_finish", Finish(match, 99, 0));
+
+        Assert.Equal(1, finished.Count(status => status == 200));
+        JsonArray rewards = (await Script("PlayerRewards_getClearAndConsume", "{}")).Body!.AsArray();
+        Assert.Equal("[{\"type\":\"CURRENCY\",\"shortCode\":\"COINS\",\"intValue1\":100}]", rewards.ToJsonString());
+        Assert.Equal(1100, await Balance("COINS"));
+    }
+
+    [SkippableFact]
+    public async Task A_day_pays_a_limited_number_of_matches_and_a_quick_forfeit_pays_nothing()
+    {
+        await SignIn();
+        string quick = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
+        Assert.Equal(200, (await Script("Challenge_forfeit", "{\"matchId\":\"" + quick + "\"}")).Status);
+        for (int i = 0; i < 16; i++)
+        {
+            string match = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
+            _clock.Advance(TimeSpan.FromMinutes(2));
+            Assert.Equal(200, (await Script("Challenge_finish", Finish(match, 1, 0))).Status);
+        }
+
+        Assert.Equal(1000 + 15 * 100, await Balance("COINS"));
+        Assert.Equal(16, (await Send("POST", BackendPaths.GamerBatch + "DailyWinInfo_get", "{}", _token)).Body!["W"]!.GetValue<int>());
+    }
+
+    [SkippableFact]
+    public async Task The_starter_squad_comes_once_and_a_competition_takes_its_ticket()
+    {
+        await SignIn();
+        Assert.Equal(200, (await Script("OnlineTeam_set", OneReserveCard)).Status);
+        Assert.Equal(200, (await Script("OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100001]}")).Status);
+        Assert.Equal((400, "card 100002 is not in the squad"), await Message(Script("OnlineTeam_set", OneReserveCard.Replace("100001", "100002"))));
+        Assert.Equal(55, await Balance("TOKENS"));
+
+        const string create = "{\"shortCode\":\"CUP\",\"teamID\":10333}";
+        Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", create)));
+        Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"TICKET_COMPETITION\",\"quantity\":1,\"toSpend\":\"COINS\"}")).Status);
+        int[] created = await Race("CompetitionChallenge_create", create);
+
+        Assert.Equal(1, created.Count(status => status == 200));
+        Assert.Equal(0, await Balance("TICKET_COMPETITION"));
+    }
+
+    static string Finish(string match, int goalsFor, int goalsAgainst) =>
+        "{\"matchId\":\"" + match + "\",\"goalsFor\":" + goalsFor + ",\"goalsAgainst\":" + goalsAgainst + ",\"teamID\":10333,\"teamStrength\":400}";
+
+    static async Task<(int, string)> Message(Task<(int Status, JsonNode? Body)> call)
+    {
+        (int status, JsonNode? body) = await call;
+        return (status, body!["message"]!.GetValue<string>());
+    }
+
+    public virtual void Dispose()
+    {
+        _service?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
+
+public sealed class SqliteServiceMoneyTests : ServiceMoneyTests
+{
+    readonly TempFolder _folder = new();
+
+    protected override IBackendStore NewStore() => new SqliteBackendStore(_folder.File("backend.db"));
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        _folder.Dispose();
+    }
+}
+
+public sealed class PostgresServiceMoneyTests : ServiceMoneyTests, IClassFixture<PostgresServer>
+{
+    readonly PostgresServer _server;
+
+    public PostgresServiceMoneyTests(PostgresServer server) => _server = server;
+
+    protected override IBackendStore NewStore()
+    {
+        Skip.If(_server.SkipReason != null, _server.SkipReason);
+        return new PostgresBackendStore(_server.NewDatabase());
+    }
+}
