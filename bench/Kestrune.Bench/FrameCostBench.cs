@@ -8,6 +8,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Scenes;
+using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Bench;
 
@@ -55,7 +56,7 @@ public static class FrameCostBench
                 for (int i = 0; i < warmup; i++) Frame(null);
                 Sample empty = Measure(frames, () => Frame(null));
 
-                if (!MatchStart.TryCreate(HomeTeam, AwayTeam, true, null, out string? matchError))
+                if (!MatchStart.TryCreate(HomeTeam, AwayTeam, ControlType.LOCAL_COMPUTER, null, out string? matchError))
                     return Fail(matchError!);
                 SceneManager.LoadScene(MatchScene.Name);
                 // The match scene adds the stadium in its second frame, and the match starts with it.
@@ -179,6 +180,7 @@ public static class FrameCostBench
             Console.WriteLine("match scene: no crowd to switch off");
             return;
         }
+        PrintCrowdLevels(crowd);
         long start = Stopwatch.GetTimestamp();
         var seats = HeightGrid.FromLayer(StadiumLayers.NoRendering);
         int hits = 0;
@@ -215,6 +217,21 @@ public static class FrameCostBench
         crowd.enabled = true;
         Row("match, crowd on", Summarise(on, bytesOn, 0));
         Row("match, crowd off", Summarise(off, bytesOff, 0));
+    }
+
+    /// <summary>The detail step the frame time left the crowd at, and its draws and spectators per level in the last frame.</summary>
+    static void PrintCrowdLevels(StadiumFiller_Batch crowd)
+    {
+        var line = new System.Text.StringBuilder();
+        line.Append(CultureInfo.InvariantCulture, $"crowd detail step {crowd.detail.step} of {CrowdDetail.Steps - 1}; last frame by level:");
+        for (int level = 0; level < CrowdFigure.levels; level++)
+        {
+            var drawn = crowd.batches.Where(b => b.lastLevel == level).ToList();
+            line.Append(CultureInfo.InvariantCulture, $" {level}: {drawn.Count} draws, {drawn.Sum(b => b.count)} spectators;");
+        }
+        var culled = crowd.batches.Where(b => b.lastLevel < 0).ToList();
+        line.Append(CultureInfo.InvariantCulture, $" culled: {culled.Count} batches, {culled.Sum(b => b.count)} spectators");
+        Console.WriteLine(line.ToString());
     }
 
     static void TimeFrames(Span<double> times, ManualFrameClock clock)

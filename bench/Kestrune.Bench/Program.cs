@@ -9,6 +9,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == FrameCostBench.Command)
             return FrameCostBench.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == MatchLoadRun.Command)
+            return MatchLoadRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == MenusFrameRun.Command)
             return MenusFrameRun.Run(args.Skip(1).ToArray());
         if (args.Length > 0 && args[0] == MatchSpeedRun.Command)

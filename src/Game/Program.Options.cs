@@ -69,7 +69,7 @@ public static partial class Program
             screenshot = cli.Value<string?>("--screenshot", "FILE", "a file name", ReadPath, "save the last frame as a PNG (needs a window)", group: Developer);
             screenshotAt = cli.Value<MatchScreenshots.Moment[]?>("--screenshot-at", "ITEMS", "ticks or STATE+N items separated by commas (600,GOAL_CELEBRATION+10)",
                 ReadMoments,
-                "with --match and --screenshot: pictures at ticks (600) or ticks after the match first enters a state (GOAL_CELEBRATION+10), comma-separated, each named after the --screenshot file (r-600.png); the run ends after the last", group: Developer);
+                "with --match and --screenshot: pictures at ticks (600) or ticks after the match first enters a state (GOAL_CELEBRATION+10), comma-separated, each named after the --screenshot file (r-600.png); the run ends after the last, or at full time with exit 1, naming the moments that never came", group: Developer);
             gotos = cli.Repeated<FlowRequest>("--goto", "STATE@FRAME", "STATE@FRAME, a flow state and a frame of at least 1 (NEW_MENU@30)", TryParseGoto,
                 "request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame FRAME; repeatable; without --match, no match is started", Developer);
             testScene = cli.Value<string?>("--test-scene", "NAME", "one of " + string.Join(", ", TestScenes.Names), ReadTestScene,

@@ -134,7 +134,7 @@ public static partial class Program
         {
             int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
             int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
-            if (!MatchStart.TryCreate(home, away, options.Autoplay, options.Seed, out string? matchError, options.Lesson ?? Match.Controller.MatchType.FRIENDLY))
+            if (!MatchStart.TryCreate(home, away, options.Autoplay ? Match.Team.ControlType.LOCAL_COMPUTER : Match.Team.ControlType.LOCAL_HUMAN, options.Seed, out string? matchError, options.Lesson ?? Match.Controller.MatchType.FRIENDLY))
             {
                 platform.Dispose();
                 return Refuse("--match: " + matchError);
@@ -146,6 +146,7 @@ public static partial class Program
                 : new FlowRequest(FlowState.PREMATCH, 1, "developer option --match", MatchStart.NameSides));
         }
 
+        Presentation.MatchScreenshots? shots = null;
         using (platform)
         {
             EngineLog.prefixFrameNumber = options.Headless;
@@ -163,7 +164,8 @@ public static partial class Program
                 {
                     DeveloperFlowRequests.Create(requests);
                     Presentation.Visuals.developerCamera = options.Camera;
-                    if (options.ScreenshotAt != null) Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
+                    Presentation.Visuals.paintKits = !options.Headless;
+                    if (options.ScreenshotAt != null) shots = Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
                     if (options.Hide != null) Debug.DrawBisect.Create(options.Hide);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
@@ -175,6 +177,7 @@ public static partial class Program
                     Console.Error.WriteLine("The screenshot could not be written to " + options.Screenshot);
                     return 1;
                 }
+                if (shots != null && shots.missed.Count > 0) return 1;
             }
             finally
             {

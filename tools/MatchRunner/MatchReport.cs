@@ -174,7 +174,7 @@ public sealed class MatchReport
         PrintStatistics(o);
         int ticks = _run.resultTick;
         o.WriteLine(string.Format(Ci, "Ticks    {0}  ({1:F0} ticks per second, {2:F2} s)", ticks, seconds > 0 ? ticks / seconds : 0, seconds));
-        o.WriteLine("Hash     " + MatchStateHash.Format(_run.resultHash) + " at tick " + ticks.ToString(Ci));
+        o.WriteLine(MatchStateHash.ResultLine(_run.resultHash, ticks));
     }
 
     void PrintStatistics(TextWriter o)

@@ -33,6 +33,10 @@ public sealed class HeadlessPlatform : IPlatform
 
     public double FrameTime { get; }
 
+    /// <summary>When set, each frame lasts what it returns instead of <see cref="FrameTime"/>: a
+    /// window's uneven frames, replayed the same way every run.</summary>
+    public Func<double>? FrameTimes { get; set; }
+
     public double Now => _now;
 
     public int RefreshRate { get; set; }
@@ -69,7 +73,7 @@ public sealed class HeadlessPlatform : IPlatform
 
     public void PollEvents()
     {
-        _now += FrameTime;
+        _now += FrameTimes?.Invoke() ?? FrameTime;
         CloseRequested = _closeNextFrame;
         _closeNextFrame = false;
         IsFocused = _focused;

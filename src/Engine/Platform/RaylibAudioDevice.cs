@@ -5,12 +5,12 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// The sound card through Raylib: one float stereo stream, refilled from the main thread each
-/// frame. Each of its two buffers holds about 93 ms, so a frame of up to that length (a 50 ms
-/// hitch included) finds one buffer still playing while it refills the other.
+/// frame. Each of its two buffers holds about 186 ms, so a 50 ms frame that comes up to 130 ms late
+/// on a busy machine still finds one buffer playing while it refills the other.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
-    public const int BufferFrames = 4096;
+    public const int BufferFrames = 8192;
 
     readonly AudioStream _stream;
     readonly float[] _buffer = new float[BufferFrames * 2];

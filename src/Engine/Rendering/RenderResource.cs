@@ -45,6 +45,7 @@ public abstract class RenderResource : IDisposable
         if (disposed)
             return;
         disposed = true;
+        RenderResourceOwners.Leave(this);
         ReleaseGpu();
         GC.SuppressFinalize(this);
     }

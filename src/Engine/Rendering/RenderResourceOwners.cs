@@ -6,11 +6,11 @@ namespace Kestrune.Engine;
 /// <summary>
 /// Gives a mesh, texture or shader an owner that disposes it: a behaviour when it is destroyed
 /// (its object destroyed included), a scene when it unloads. A resource has at most one owner;
-/// owning it again moves it.
+/// owning it again moves it, and disposing it first leaves its owner.
 /// </summary>
 public static class RenderResourceOwners
 {
-    static readonly Dictionary<object, List<RenderResource>> Owned = new(ReferenceEqualityComparer.Instance);
+    static readonly Dictionary<object, HashSet<RenderResource>> Owned = new(ReferenceEqualityComparer.Instance);
 
     public static T OwnedBy<T>(this T resource, Behaviour owner) where T : RenderResource
     {
@@ -32,21 +32,44 @@ public static class RenderResourceOwners
     {
         ArgumentNullException.ThrowIfNull(resource);
         resource.ThrowIfDisposed();
-        if (resource.owner != null && Owned.TryGetValue(resource.owner, out var previous))
-            previous.Remove(resource);
-        if (!Owned.TryGetValue(owner, out var list))
-            Owned[owner] = list = new List<RenderResource>();
-        list.Add(resource);
+        Leave(resource);
+        if (!Owned.TryGetValue(owner, out var set))
+            Owned[owner] = set = new HashSet<RenderResource>(ReferenceEqualityComparer.Instance);
+        set.Add(resource);
         resource.owner = owner;
         return resource;
+    }
+
+    /// <summary>Takes <paramref name="resource"/> off its owner's list; an owner left with nothing is forgotten.</summary>
+    internal static void Leave(RenderResource resource)
+    {
+        object? owner = resource.owner;
+        resource.owner = null;
+        if (owner == null || !Owned.TryGetValue(owner, out var set))
+            return;
+        set.Remove(resource);
+        if (set.Count == 0)
+            Owned.Remove(owner);
+    }
+
+    /// <summary>Resources with an owner, over all owners.</summary>
+    public static int ownedCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var set in Owned.Values)
+                n += set.Count;
+            return n;
+        }
     }
 
     /// <summary>Disposes what <paramref name="owner"/> owns; called as it is destroyed or unloaded.</summary>
     internal static void Release(object owner)
     {
-        if (Owned.Count == 0 || !Owned.Remove(owner, out var list))
+        if (Owned.Count == 0 || !Owned.Remove(owner, out var set))
             return;
-        foreach (var resource in list)
+        foreach (var resource in set)
         {
             resource.owner = null;
             resource.Dispose();

@@ -17,6 +17,16 @@ public sealed class Texture2D : Texture
         _pixels = new Color[width * height];
     }
 
+    /// <summary>A texture that takes <paramref name="pixels"/> (rows from the bottom) as its own, without a copy.</summary>
+    public Texture2D(int width, int height, Color[] pixels, string name = "Texture") : base(width, height)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Length != width * height)
+            throw new ArgumentException("A " + width + "x" + height + " texture takes " + width * height + " pixels, not " + pixels.Length, nameof(pixels));
+        this.name = name ?? "";
+        _pixels = pixels;
+    }
+
     /// <summary>Smaller copies for far-away sampling, blended between (trilinear); made again at each upload.</summary>
     public bool mipmaps { get; init; }
 

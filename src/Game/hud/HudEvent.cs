@@ -12,7 +12,7 @@ public readonly record struct HudEvent(HudEvent.Kind kind, SoccerTeam? team, Soc
     HUDState fromState = HUDState.UNDEFINED, HUDState toState = HUDState.UNDEFINED, MatchStage fromStage = MatchStage.UNDEFINED,
     MatchStage toStage = MatchStage.UNDEFINED)
 {
-    public enum Kind : byte { State, Stage, Goal, Card, RedCard, Foul, MatchStartBanner, ScoreBanner, Exhausted }
+    public enum Kind : byte { State, Stage, Goal, Card, RedCard, Foul, MatchStartBanner, ScoreBanner, Exhausted, GoalBanner }
 
     public static HudEvent State(HUDState from, HUDState to) => new(Kind.State, null, null, 0, false, false, from, to);
 

@@ -48,7 +48,8 @@ public static class HudScreenBuilder
         hud.m_debugOptionsMenu = BuildDebugOptions(OptionsOrder);
         hud.m_exitPopup = BuildExitPopup();
         hud.m_cameraButton = board.m_cameraButton;
-        RegisterDebugStateTemplate();
+        // Once for the run: every match scene after the first builds the HUD again.
+        if (!ResourceTemplates.Exists(SoccerHUD.DebugStateTemplate)) RegisterDebugStateTemplate();
 
         hud.m_substitutionMenu = TacticsScreenBuilder.BuildSubstitution(UiBuilder.Canvas("TacticsCanvas", SubstitutionOrder)).gameObject;
         hud.m_substitutionMenu.SetActive(false);
@@ -497,10 +498,10 @@ public static class HudScreenBuilder
         handler.m_animator = Animator(holder.gameObject,
             new UiClip(SweepAnimationHandler.HideAllState, 0.05f, _ => strip.rectTransform().anchoredPosition = new Vector2(1400, -0)),
             Sweep(SweepAnimationHandler.LogoSweep, 2f, false, false, false),
-            Sweep(SweepAnimationHandler.MatchTimeSweep, 2.6f, true, false, false).AddEvent(0.5f, handler.CompleteTransition),
+            Sweep(SweepAnimationHandler.MatchTimeSweep, SweepAnimationHandler.HoldingSweepSeconds, true, false, false).AddEvent(SweepAnimationHandler.TransitionPoint, handler.CompleteTransition),
             Sweep(SweepAnimationHandler.CardSweep, 3f, false, false, true),
             Sweep(SweepAnimationHandler.NameEventSweep, 3.5f, false, false, false),
-            Sweep(SweepAnimationHandler.ReplaySweep, 2.6f, false, true, false).AddEvent(0.5f, handler.CompleteTransition),
+            Sweep(SweepAnimationHandler.ReplaySweep, SweepAnimationHandler.HoldingSweepSeconds, false, true, false).AddEvent(SweepAnimationHandler.TransitionPoint, handler.CompleteTransition),
             Sweep(SweepAnimationHandler.GoalSweep, 3f, false, true, false));
         handler.m_animator.enabled = false;
     }

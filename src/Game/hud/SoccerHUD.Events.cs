@@ -96,6 +96,9 @@ public partial class SoccerHUD
                 case HudEvent.Kind.ScoreBanner:
                     PlayScoreBanner();
                     break;
+                case HudEvent.Kind.GoalBanner:
+                    PlayGoalBanner();
+                    break;
             }
         }
     }

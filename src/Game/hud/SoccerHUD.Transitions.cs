@@ -14,41 +14,69 @@ public partial class SoccerHUD
 
     public bool introSweepTriggered => _introSweepTriggered;
 
+    /// <summary>Ticks from the start of a banner that holds the match to its transition point, halfway through it.</summary>
+    public const int BannerTransitionTicks = (int)(SweepAnimationHandler.HoldingSweepTicks * SweepAnimationHandler.TransitionPoint);
+
+    // The tick the last kick-off or score banner started on, and whether a hand-over waits for it.
+    int _bannerStartTick;
+    bool _bannerHolds;
+
     /// <summary>
-    /// The match waits to enter its pending state. Inside a tick only the banner is recorded; it starts
-    /// in the frame update and its transition point completes the hand-over. Without a banner handler
-    /// nothing would ever complete it, so the hand-over completes at once.
+    /// Called inside a tick: the match waits to enter its pending state. A kick-off after the intro or
+    /// a replay whose banner has not played yet starts it now and waits for its transition point; one
+    /// whose banner is still before that point waits for the rest. The wait is counted in ticks, from
+    /// the match's state, so a window at any frame rate and a run without one hand over on the same tick.
     /// </summary>
     public void BeginStateTransition(HUDState newState)
     {
-        if (m_sweepHandler != null)
+        MatchStateID id = _match?.state.id ?? MatchStateID.UNDEFINED;
+        if (id == MatchStateID.SEQUENCE_INTRO && newState == HUDState.PLAYING && !_introSweepTriggered)
         {
-            if (_state == HUDState.INTRO && newState == HUDState.PLAYING && !_introSweepTriggered)
+            _introSweepTriggered = true;
+            StartHoldingBanner(HudEvent.Kind.MatchStartBanner);
+            return;
+        }
+        if (id == MatchStateID.INSTANT_REPLAY && newState == HUDState.PLAYING)
+        {
+            if (!_sweepTriggered2)
             {
-                _introSweepTriggered = true;
-                _events.Add(HudEvent.Of(HudEvent.Kind.MatchStartBanner));
+                _sweepTriggered2 = true;
+                StartHoldingBanner(HudEvent.Kind.ScoreBanner);
                 return;
             }
-            if (_state == HUDState.REPLAY && newState == HUDState.PLAYING)
+            if (bannerBeforeTransition)
             {
-                if (!_sweepTriggered2)
-                {
-                    _sweepTriggered2 = true;
-                    _events.Add(HudEvent.Of(HudEvent.Kind.ScoreBanner));
-                    return;
-                }
-                if (m_sweepHandler.IsActive() && !m_sweepHandler.IsPastTransition()) return;
+                _bannerHolds = true;
+                return;
             }
         }
         CompleteStateTransition();
     }
 
+    void StartHoldingBanner(HudEvent.Kind banner)
+    {
+        _events.Add(HudEvent.Of(banner));
+        _bannerStartTick = _match!.currentFrame;
+        _bannerHolds = true;
+    }
+
+    bool bannerBeforeTransition => _match != null && _match.currentFrame - _bannerStartTick < BannerTransitionTicks;
+
+    /// <summary>Every tick: the banners due at points of the countdowns, and the end of a banner's hold.</summary>
+    public void TickUpdate()
+    {
+        if (_match == null) return;
+        UpdateBannerTriggers(_match);
+        if (!_bannerHolds || bannerBeforeTransition) return;
+        _bannerHolds = false;
+        CompleteStateTransition();
+    }
+
     /// <summary>
     /// Lets the match enter its pending state. A hand-over in the half-time break drops what is left
-    /// of the walk back on; the half-time banner's own transition point, with nothing pending, must
-    /// not cut the walk off, or the break would last as long as the banner.
+    /// of the walk back on.
     /// </summary>
-    public void CompleteStateTransition()
+    void CompleteStateTransition()
     {
         if (_match == null) return;
         if (_matchStage == MatchStage.STAGE_HALF_TIME && _match.isStateTransitionPending) _match.SkipWaitCountdown(true, "Half time transition skip");
@@ -118,33 +146,37 @@ public partial class SoccerHUD
         m_sweepHandler?.PlayScoreAnimation(_match.home, _match.away);
     }
 
-    // Every displayed frame: the kick-off banner before the intro's countdown ends, the goal banner in
-    // the celebration and the score banner late in the replay.
-    void UpdateBannerTriggers()
+    // Each tick: the kick-off banner before the intro's countdown ends, the goal banner in the
+    // celebration and the score banner late in the replay. The score banner's start is what a
+    // replay's hand-over waits on, so it is taken on a tick, never on a displayed frame.
+    void UpdateBannerTriggers(SoccerMatch m)
     {
-        var m = _match!;
         MatchStateID id = m.state.id;
-        if (!_introSweepTriggered && _state == HUDState.INTRO && m.waitCountdown <= KickOffBannerFrames && m_sweepHandler != null)
+        if (!_introSweepTriggered && id == MatchStateID.SEQUENCE_INTRO && m.waitCountdown <= KickOffBannerFrames)
         {
             _introSweepTriggered = true;
-            PlayMatchTimeBanner(nameof(ScriptLocalization.term_match_start), "");
+            _events.Add(HudEvent.Of(HudEvent.Kind.MatchStartBanner));
         }
         if (!_sweepTriggered1 && id == MatchStateID.GOAL_CELEBRATION && m.waitCountdown <= GoalBannerFrames && m.notPenaltyShootout)
         {
             _sweepTriggered1 = true;
-            if (_mostRecentGoalTeam != null)
-            {
-                Log.System("HUD banner " + (_mostRecentGoalWasOwn ? "term_owngoal" : "term_goal"));
-                m_sweepHandler?.HideAll();
-                m_sweepHandler?.PlayGoalAnimation(_mostRecentGoalPlayer?.playerInfo, _mostRecentGoalTeam, _mostRecentGoalWasOwn);
-            }
+            _events.Add(HudEvent.Of(HudEvent.Kind.GoalBanner));
         }
         if (!_sweepTriggered2 && id == MatchStateID.INSTANT_REPLAY && m.visuals != null && m.visuals.playbackPosition <= ScoreBannerPlayback)
         {
             _sweepTriggered2 = true;
-            PlayScoreBanner();
+            _bannerStartTick = m.currentFrame;
+            _events.Add(HudEvent.Of(HudEvent.Kind.ScoreBanner));
         }
         if (id != MatchStateID.GOAL_CELEBRATION) _sweepTriggered1 = false;
         if (id != MatchStateID.INSTANT_REPLAY) _sweepTriggered2 = false;
+    }
+
+    void PlayGoalBanner()
+    {
+        if (_mostRecentGoalTeam == null) return;
+        Log.System("HUD banner " + (_mostRecentGoalWasOwn ? "term_owngoal" : "term_goal"));
+        m_sweepHandler?.HideAll();
+        m_sweepHandler?.PlayGoalAnimation(_mostRecentGoalPlayer?.playerInfo, _mostRecentGoalTeam, _mostRecentGoalWasOwn);
     }
 }

@@ -172,7 +172,7 @@ public partial class SoccerHUD : Behaviour
     {
         m_scoreBoard?.Reset();
         _shouldShowStatBox = _showingStatBox = false;
-        _introSweepTriggered = false;
+        _introSweepTriggered = _bannerHolds = false;
         _summaryBoxDelay = Defs.SUMMARY_BOX_DELAY;
         m_matchStatistics?.Show(false, true);
     }
@@ -204,7 +204,6 @@ public partial class SoccerHUD : Behaviour
         if (_match == null) return;
         ShowEvents();
         UpdateSubstitutionMenu();
-        UpdateBannerTriggers();
         UpdateStatBox(Time.unscaledDeltaTime);
         UpdateMatchBox();
         if (FlowController.developmentMode) UpdateDebugReadouts();

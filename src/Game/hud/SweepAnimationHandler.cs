@@ -13,8 +13,9 @@ namespace Kestrune.Game.Hud;
 
 /// <summary>
 /// The full-width banner that sweeps across the match at kick-off, period changes, bookings, goals
-/// and replays. The HUD waits on <see cref="IsActive"/> and <see cref="IsPastTransition"/>; the
-/// banner's own animation completes the match's pending hand-over at its transition point.
+/// and replays. The match's hand-over waits for the kick-off and score banners' transition point,
+/// counted in ticks by the HUD; in a running match the banner moves with those ticks, so it shows
+/// that point on the tick the match hands over.
 /// </summary>
 public sealed class SweepAnimationHandler : Behaviour
 {
@@ -41,6 +42,11 @@ public sealed class SweepAnimationHandler : Behaviour
 
     public static readonly Color Yellow = new(255, 221, 0);
 
+    /// <summary>The length of the banners the match waits on (the kick-off and score banners), 2.6 s of
+    /// the match's 60 ticks a second, and where in them the transition point lies.</summary>
+    public const int HoldingSweepTicks = 156;
+    public const float TickSeconds = 1f / 60f, HoldingSweepSeconds = HoldingSweepTicks * TickSeconds, TransitionPoint = 0.5f;
+
     public bool IsActive() => m_animator != null && m_animator.GetCurrentStateName() != null && m_animator.GetNormalizedTime() < 1f;
 
     public bool IsPastTransition() => !IsActive() || m_pastTransition;
@@ -56,20 +62,18 @@ public sealed class SweepAnimationHandler : Behaviour
 
     public void HideAll() => m_animator?.Play(HideAllState);
 
-    /// <summary>Bound to the transition point inside the banners the HUD waits on.</summary>
-    public void CompleteTransition()
-    {
-        m_ownerHUD?.CompleteStateTransition();
-        m_pastTransition = true;
-    }
+    /// <summary>Bound to the transition point inside the banners the match waits on.</summary>
+    public void CompleteTransition() => m_pastTransition = true;
 
-    /// <summary>The longest step a banner takes in one frame: the first frame after the match scene loads is seconds long.</summary>
+    /// <summary>The longest step a banner takes in one frame outside the ticks: the first frame after the match scene loads is seconds long.</summary>
     public const float MaxStep = 0.1f;
+
+    int _lastTick;
 
     protected override void Update()
     {
-        // The handler steps its own banner (its animator is off) so that a long frame cannot jump it past its transition point.
-        m_animator?.Step(System.Math.Min(Time.unscaledDeltaTime, MaxStep));
+        // The handler steps its own banner (its animator is off): by the frame's ticks while they run.
+        m_animator?.Step(BannerStep(MatchManager.currentMatch));
         // The card's picture is drawn once the goal banner has put the card on screen.
         if (m_scorerPlayerInfo != null && m_scorerCard != null && m_scorerCard.gameObject.activeInHierarchy)
         {
@@ -79,6 +83,15 @@ public sealed class SweepAnimationHandler : Behaviour
         var match = MatchManager.currentMatch;
         if (m_allowFastForward && m_animator != null && match != null && match.isPlaying && IsActive())
             m_animator.speed = FastForwardSpeed;
+    }
+
+    float BannerStep(SoccerMatch? match)
+    {
+        int tick = match?.currentTargetFrame ?? 0;
+        int ticks = tick - _lastTick;
+        _lastTick = tick;
+        if (match == null || match.isPaused || match.isStopped || ticks < 0) return System.Math.Min(Time.unscaledDeltaTime, MaxStep);
+        return ticks * TickSeconds;
     }
 
     public void PlayMatchTimeAnimation(string inMatchTime, string inPeriod)

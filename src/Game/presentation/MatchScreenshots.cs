@@ -10,7 +10,7 @@ namespace Kestrune.Game.Presentation;
 /// <summary>
 /// The developer's pictures of a match at chosen moments: at a tick, or a number of ticks after the
 /// match first enters a state. Each goes to a file named after the base picture and its moment; the
-/// run ends after the last one is saved.
+/// run ends after the last one is saved, or at full time, naming the moments that never came.
 /// </summary>
 public sealed class MatchScreenshots : Behaviour
 {
@@ -21,6 +21,9 @@ public sealed class MatchScreenshots : Behaviour
     readonly Dictionary<string, int> _entered = new();
     string _basePath = "";
     bool _quitNext;
+
+    /// <summary>The moments the match ended without; the run fails when there are any.</summary>
+    public List<Moment> missed { get; } = new();
 
     public static MatchScreenshots Create(string basePath, IEnumerable<Moment> moments)
     {
@@ -66,16 +69,32 @@ public sealed class MatchScreenshots : Behaviour
         SoccerMatch? match = MatchManager.currentMatch;
         if (match == null || match.state == null) return;
         int tick = match.currentFrame;
-        _entered.TryAdd(match.state.id.ToString(), tick);
+        if (_entered.TryAdd(match.state.id.ToString(), tick) && match.isSummary) DropMomentsAfterFullTime(tick);
         for (int i = 0; i < _pending.Count; i++)
         {
             Moment m = _pending[i];
-            int due = m.state == null ? m.after : _entered.TryGetValue(m.state, out int entered) ? entered + m.after : int.MaxValue;
-            if (tick < due || GameLoop.requestedScreenshot != null) continue;
+            if (tick < Due(m) || GameLoop.requestedScreenshot != null) continue;
             GameLoop.requestedScreenshot = PathOf(_basePath, m);
             _pending.RemoveAt(i);
             _quitNext = _pending.Count == 0;
             return;
         }
+    }
+
+    int Due(Moment m) => m.state == null ? m.after : _entered.TryGetValue(m.state, out int entered) ? entered + m.after : int.MaxValue;
+
+    // After the final whistle only the summary's own moments can still come.
+    void DropMomentsAfterFullTime(int fullTime)
+    {
+        int last = fullTime + Core.Defs.SUMMARY_WAIT_FRAMES;
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            if (Due(_pending[i]) <= last) continue;
+            missed.Insert(0, _pending[i]);
+            _pending.RemoveAt(i);
+        }
+        if (missed.Count > 0)
+            Core.Log.Error("The match ended before " + string.Join(", ", missed.ConvertAll(m => m.text)) + ": no picture of " + (missed.Count == 1 ? "it" : "them"));
+        if (_pending.Count == 0) _quitNext = true;
     }
 }

@@ -49,7 +49,6 @@ public partial class SoccerPlayerVisual
     /// </summary>
     public bool UpdateTextures(TeamInfo team, PlayerInfo player, KitType kit, bool isGoalie, bool forceUpdate, bool forCards, int forceRes, string reason)
     {
-        if (PlayerTextureGenerator.existing == null) Log.Error("Can't find PlayerTextureGenerator singleton instance");
         PlayerTextureGenerator generator = PlayerTextureGenerator.instance;
         if (forceUpdate) ReleaseKitTexture();
         if (_texture != null) return false;

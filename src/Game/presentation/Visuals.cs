@@ -62,6 +62,9 @@ public partial class Visuals
     /// <summary>The gameplay camera a developer option asks for; every new match opens on it.</summary>
     public static CameraModeID? developerCamera { get; set; }
 
+    /// <summary>Whether the players' kits are painted; a run without a window shows none and paints none.</summary>
+    public static bool paintKits { get; set; } = true;
+
     // The developer's camera, else the stored choice: an autoplay match opens on the manager's view
     // until another is stored; a played one keeps the side view when none is.
     static CameraModeID OpeningCamera(SoccerMatch match)
@@ -223,7 +226,7 @@ public partial class Visuals
     /// <summary>Dresses every player model in its team's kit.</summary>
     public void UpdatePlayerTextures(bool forceUpdateHome, bool forceUpdateAway, string reason)
     {
-        if (_match == null || !SoccerPlayer.anyVisual) return;
+        if (_match == null || !SoccerPlayer.anyVisual || !paintKits) return;
         foreach (SoccerTeam? team in _match.teams)
         {
             if (team == null) continue;

@@ -12,11 +12,11 @@ namespace Kestrune.Game.Scenes;
 public static class MatchStart
 {
     /// <summary>
-    /// Makes the current match: the home team is the person's (the computer's too with
-    /// <paramref name="autoplay"/>), the away team the computer's, played from <paramref name="seed"/>
-    /// when one is given, as a match of <paramref name="type"/>. Unknown ids are refused.
+    /// Makes the current match: the home team played as <paramref name="homeControl"/> says, the away
+    /// team by the computer, played from <paramref name="seed"/> when one is given, as a match of
+    /// <paramref name="type"/>. Unknown ids are refused.
     /// </summary>
-    public static bool TryCreate(int homeId, int awayId, bool autoplay, int? seed, out string? error, MatchType type = MatchType.FRIENDLY)
+    public static bool TryCreate(int homeId, int awayId, ControlType homeControl, int? seed, out string? error, MatchType type = MatchType.FRIENDLY)
     {
         error = null;
         TeamData? data = TeamData.instance;
@@ -28,8 +28,12 @@ public static class MatchStart
         }
         var home = new SoccerTeam { teamInfo = data!.GetTeamByID(homeId) };
         var away = new SoccerTeam { teamInfo = data.GetTeamByID(awayId) };
-        if (autoplay) home.SetHumanAutoplay();
-        else home.SetHuman();
+        switch (homeControl)
+        {
+            case ControlType.LOCAL_COMPUTER: home.SetComputer(); break;
+            case ControlType.LOCAL_AUTOPLAY: home.SetHumanAutoplay(); break;
+            default: home.SetHuman(); break;
+        }
         away.SetComputer();
         var fixture = new Fixture(new CompetitionEntry { team = home }, new CompetitionEntry { team = away }, null, false);
         fixture.Start();

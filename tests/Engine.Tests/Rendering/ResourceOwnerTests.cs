@@ -68,4 +68,22 @@ public class ResourceOwnerTests : EngineTest
         Assert.Throws<ArgumentException>(() => new Mesh().OwnedBy(holder!));
     }
 
+    [Fact]
+    public void AResourceDisposedBeforeItsOwnerLeavesTheOwnersList()
+    {
+        var owner = new GameObject("owner").AddComponent<MeshRenderer>();
+        int before = RenderResourceOwners.ownedCount;
+        // A texture remade every match, its predecessor disposed at once: the list must not grow.
+        for (int i = 0; i < 100; i++)
+        {
+            var texture = new Texture2D(2, 2, "remade " + i).OwnedBy(owner);
+            texture.Dispose();
+        }
+        var kept = new Texture2D(2, 2, "kept").OwnedBy(owner);
+        Assert.Equal(before + 1, RenderResourceOwners.ownedCount);
+        EngineObject.Destroy(owner);
+        Frames(1);
+        Assert.True(kept.disposed);
+        Assert.Equal(before, RenderResourceOwners.ownedCount);
+    }
 }

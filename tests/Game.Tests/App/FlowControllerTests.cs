@@ -7,6 +7,7 @@ using Kestrune.Game.Presentation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App;
@@ -116,7 +117,7 @@ public sealed class FlowControllerTests
     public void The_match_waits_for_the_stadium_and_a_lost_focus_pauses_it_once()
     {
         using var run = new FlowTestRun();
-        Assert.True(MatchStart.TryCreate(10341, 10328, true, null, out _));
+        Assert.True(MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_AUTOPLAY, null, out _));
         run.UntilIdleInSplash();
         FlowController.SetState(FlowState.SOCCER, false, "test");
         run.Until(() => SceneManager.GetSceneByName(Game.App.Scenes.SOCCER) != null);

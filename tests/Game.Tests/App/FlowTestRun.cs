@@ -21,7 +21,8 @@ public sealed class FlowTestRun : IDisposable
     public List<(int Frame, string Line)> Lines { get; } = new();
 
     /// <param name="newPlayer">False for a later start of the same player, which keeps the account link copy.</param>
-    public FlowTestRun(bool newPlayer = true)
+    /// <param name="platform">The headless platform to run on; a plain one by default.</param>
+    public FlowTestRun(bool newPlayer = true, HeadlessPlatform? platform = null)
     {
         GameLoop.Reset();
         FlowController.Forget();
@@ -37,7 +38,7 @@ public sealed class FlowTestRun : IDisposable
         BootServices.EnsureShippedData();
         GameScenes.Register();
         SceneManager.LoadScene(LoaderScene.Name);
-        Platform = new HeadlessPlatform();
+        Platform = platform ?? new HeadlessPlatform();
         GameLoop.Start(Platform);
     }
 

@@ -7,6 +7,8 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.App;
 
+using Kestrune.Game.Match.Team;
+
 namespace Kestrune.Game.Tests.Hud;
 
 /// <summary>The game booted headless and sent to a match of the two default teams, the computer on both sides, with its HUD bound.</summary>
@@ -18,7 +20,7 @@ public sealed class HudRun : IDisposable
     {
         Run.UntilIdleInSplash();
         Options.Forget();
-        MatchStart.TryCreate(10341, 10328, autoplay, 7, out _);
+        MatchStart.TryCreate(10341, 10328, autoplay ? ControlType.LOCAL_AUTOPLAY : ControlType.LOCAL_HUMAN, 7, out _);
         FlowController.SetState(FlowState.SOCCER, false, "test");
         Run.Until(() => FlowController.state == FlowState.SOCCER && !FlowController.isChangingState && Match.isInitialized
             && Hud.match == Match, 600);

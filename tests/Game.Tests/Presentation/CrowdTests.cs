@@ -189,6 +189,30 @@ public sealed class CrowdTests : IDisposable
         Assert.Equal(level, ModelmanBatch.LevelFor(30f, distance, diameter, 4, hq));
 
     [Fact]
+    public void TheCrowdDropsDetailUnderASecondOfSlowFramesAndTakesItBackWhenTheyAreFast()
+    {
+        var detail = new CrowdDetail();
+        static int Frames(CrowdDetail d, int count, float seconds)
+        {
+            for (int i = 0; i < count; i++) d.Frame(seconds);
+            return d.step;
+        }
+        // The closest batch covers the screen: the device's choice draws it finest, and so does step 1.
+        Assert.Equal(0, detail.LevelFor(30f, 5f, 30f, 4, true));
+        // One frame of a load, however long, and frames just on budget move nothing.
+        Assert.Equal(0, Frames(detail, 1, 5f));
+        Assert.Equal(0, Frames(detail, 300, CrowdDetail.BudgetSeconds));
+        Assert.Equal(0, Frames(detail, 30, 0.03f));
+        Assert.Equal(1, Frames(detail, 4, 0.03f));
+        Assert.Equal(3, detail.LevelFor(30f, 200f, 10f, 4, true));
+        Assert.Equal(3, Frames(detail, 600, 0.03f));
+        Assert.Equal(2, detail.LevelFor(30f, 5f, 30f, 4, true));
+        Assert.Equal(2, Frames(detail, 115, 0.009f));
+        Assert.Equal(0, Frames(detail, 400, 0.009f));
+        Assert.Equal(0, detail.LevelFor(30f, 200f, 10f, 4, true));
+    }
+
+    [Fact]
     public void TheMatchCrowdSitsOnTheStandsInItsEndsColoursAndIsCulledToWhatTheCameraSees()
     {
         SoccerMatch m = DrawnMatch.Run(60);
@@ -220,7 +244,7 @@ public sealed class CrowdTests : IDisposable
         foreach (ModelmanBatch b in crowd.batches)
         {
             Vector3 c = b.GetCenterPoint();
-            bool drew = b.Draw(recorder, eye, Vector3.Zero, planes, true);
+            bool drew = b.Draw(recorder, eye, Vector3.Zero, planes, new CrowdDetail(), true);
             if (c.X < -30) Assert.False(drew);
             if (c.X > 30 && MathF.Abs(c.Z) < 15) Assert.True(drew);
         }
@@ -303,7 +327,7 @@ public sealed class CrowdTests : IDisposable
             CameraView view = eye.view;
             Frustum.CalculatePlanes(view, planes);
             recorder.Begin3D(view);
-            for (int i = 0; i < batches.Count; i++) batches[i].Draw(recorder, eye, view.Position, planes, true);
+            for (int i = 0; i < batches.Count; i++) batches[i].Draw(recorder, eye, view.Position, planes, crowd.detail, true);
             recorder.End3D();
             for (int i = 0; i < materials.Count; i++) materials[i].SetFloat("_Index", StadiumFiller_Batch.AdvanceGee(3f, 0.5f, 0.1f) / 512f);
         });

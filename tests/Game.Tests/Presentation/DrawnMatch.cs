@@ -2,6 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
+using Kestrune.Game.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;
@@ -13,7 +14,7 @@ static class DrawnMatch
     {
         GameLoop.Reset();
         Assert.True(BootServices.TryStart(out _));
-        Assert.True(MatchStart.TryCreate(10341, 10328, true, 42, out _));
+        Assert.True(MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_AUTOPLAY, 42, out _));
         SceneManager.Register(new MatchScene());
         SceneManager.Register(new StadiumScene());
         SceneManager.LoadScene(MatchScene.Name);

@@ -7,6 +7,7 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Game.Scenes;
+using Kestrune.Game.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;
@@ -39,7 +40,7 @@ public sealed class MatchSceneTests : IDisposable
     {
         // An autoplay match opens on the manager's view unless the side view is asked for.
         Visuals.developerCamera = CameraModeID.SIDE;
-        Assert.True(MatchStart.TryCreate(10341, 10328, true, null, out _));
+        Assert.True(MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_AUTOPLAY, null, out _));
         SceneManager.LoadScene(MatchScene.Name);
     }
 
@@ -82,10 +83,17 @@ public sealed class MatchSceneTests : IDisposable
     }
 
     [Fact]
-    public void LoadingTheMatchSceneTenTimesKeepsTheSameNumberOfGraphicsResources()
+    public void LoadingTheMatchSceneTenTimesKeepsItsResourcesAndTheManagedHeapFlat()
     {
         GameLoop.Start(_platform);
-        var counts = new int[10];
+        var counts = new (int live, int owned)[10];
+        var heap = new long[counts.Length];
+        var errors = new System.Collections.Generic.List<string>();
+        EngineLogHandler onError = (message, _, level) =>
+        {
+            if (level >= LogLevel.Error) errors.Add(message);
+        };
+        EngineLog.messageReceived += onError;
         for (int load = 0; load < counts.Length; load++)
         {
             LoadMatch();
@@ -94,9 +102,15 @@ public sealed class MatchSceneTests : IDisposable
             Assert.True(_platform.Renderer.DrawCalls > 0, "the match was drawn");
             // Counted in an empty scene, once the last match's objects are gone.
             LeaveMatch();
-            counts[load] = _platform.Renderer.LiveResources;
+            MatchManager.currentMatch = null;
+            counts[load] = (_platform.Renderer.LiveResources, RenderResourceOwners.ownedCount);
+            heap[load] = GC.GetTotalMemory(true);
         }
+        EngineLog.messageReceived -= onError;
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
         Assert.All(counts, c => Assert.Equal(counts[0], c));
+        // The first loads fill the caches that live for the run; after them a match leaves nothing behind.
+        Assert.True(heap[^1] - heap[2] < 2_000_000, "the heap grew by " + (heap[^1] - heap[2]) + " bytes over seven loads");
     }
 
     [Fact]

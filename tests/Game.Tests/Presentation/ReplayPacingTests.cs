@@ -6,6 +6,7 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Game.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;
@@ -36,7 +37,7 @@ public sealed class ReplayPacingTests : IDisposable
         SceneManager.Register(new MatchScene());
         SceneManager.Register(new StadiumScene());
         Visuals.refreshRate = hz;
-        Assert.True(MatchStart.TryCreate(10341, 10328, true, Seed, out string? error), error);
+        Assert.True(MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_AUTOPLAY, Seed, out string? error), error);
         SceneManager.LoadScene(MatchScene.Name);
         GameLoop.Start(new HeadlessPlatform(1.0 / hz, hz));
 

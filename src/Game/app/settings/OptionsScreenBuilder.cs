@@ -43,9 +43,11 @@ public static class OptionsScreenBuilder
         label.gameObject.AddComponent<LocalizedText>().term = term;
     }
 
-    /// <summary>The rows' templates, under the paths the screen asks for; registering again replaces them.</summary>
+    /// <summary>The rows' templates, under the paths the screen asks for; once for the run, as every
+    /// match scene built after the first builds the screen again.</summary>
     public static void RegisterTemplates()
     {
+        if (ResourceTemplates.Exists("Options/OptionHeader")) return;
         ResourceTemplates.Register("Options/OptionHeader", () => Heading(30));
         ResourceTemplates.Register("Options/OptionSubheader", () => Heading(24));
         ResourceTemplates.Register("Options/OptionSlider", () => SliderRow(false));

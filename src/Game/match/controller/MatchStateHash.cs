@@ -45,6 +45,9 @@ public static class MatchStateHash
     /// <summary>The hash as the tools print it: sixteen lower-case hex digits.</summary>
     public static string Format(ulong hash) => hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The result's hash line, as the match runner prints it and the game logs it at full time.</summary>
+    public static string ResultLine(ulong hash, int tick) => "Hash     " + Format(hash) + " at tick " + tick.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     static void MixMatch(ref ulong h, SoccerMatch m)
     {
         Mix(ref h, (int)m.state.id);

@@ -41,6 +41,7 @@ public partial class SoccerMatch
         {
             UpdateGameplayTick(_currentTargetFrame);
             _currentTargetFrame++;
+            if (isSummary && !_resultHashLogged) LogResultHash();
         }
         if (isNetworkMatch) OnlinePlay.SendQueued(true);
     }
@@ -194,6 +195,17 @@ public partial class SoccerMatch
             if (position <= 0.9f) _replayFinishRequested = true;
         }
         if (_visuals.ball != null) _visuals.UpdateBallEffects();
+    }
+
+    bool _resultHashLogged;
+
+    // Full time, at the tick boundary where the headless runner takes its result: the same seed
+    // must show the same hash in a window.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void LogResultHash()
+    {
+        _resultHashLogged = true;
+        Log.System(MatchStateHash.ResultLine(MatchStateHash.Of(this), _currentTargetFrame));
     }
 
     // The replay's end asked for by a displayed frame, taken at the start of the next tick (which

@@ -146,6 +146,8 @@ public partial class SoccerMatch
             _visuals.FixedStepUpdate("gameplay tick -> visual tick");
         }
 
+        if (hasHUD) _hud!.TickUpdate();
+
         if (_state == INSTANT_REPLAY) FinishShownInstantReplay();
 
         if (notInstantReplay && notStopped && notPaused && _visuals != null)

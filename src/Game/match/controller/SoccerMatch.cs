@@ -253,6 +253,7 @@ public partial class SoccerMatch
     {
         Log.System("INIT MATCH  (" + reason + ")");
         _initDone = ProcessStatus.STARTED;
+        _resultHashLogged = false;
 
         _timer.SetTickMultiplier(1.3f);
         _timer.SetTicks(0);

@@ -83,7 +83,10 @@ public static class PlayerClips
         Add(Once("goalie_catch_center_low", 50, Crouch(10), Crouch(35).Both(LeftUpperArm, RightUpperArm, -80, 0, 5).Both(LeftLowerArm, RightLowerArm, -60), Crouch(10)));
 
         Add(Cycle("celebrate_win_1", 60, new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 160), new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 140).Root(0, 0.12f, 0)));
-        Add(Cycle("celebrate_win_2", 60, new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 90).Joint(Chest, -15), new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 85).Joint(Chest, -20).Joint(Hips, 0, 25)));
+        // The aeroplane: knees bent, elbows bent, arms spread and banking from one side to the other.
+        Add(Cycle("celebrate_win_2", 60,
+            Crouch(20).Both(LeftUpperArm, RightUpperArm, -20, 0, 75).Both(LeftLowerArm, RightLowerArm, -50).Joint(Chest, -12, 0, 14),
+            Crouch(30).Both(LeftUpperArm, RightUpperArm, -25, 0, 70).Both(LeftLowerArm, RightLowerArm, -60).Joint(Chest, -15, 0, -14).Joint(Hips, 0, 20)));
         Add(Cycle("celebrate_win_3", 50, new PoseSketch().Joint(RightUpperArm, -160).Joint(LeftUpperArm, 0, 0, 20), new PoseSketch().Joint(RightUpperArm, -140).Joint(LeftUpperArm, 0, 0, 20).Root(0, 0.1f, 0)));
         Add(Cycle("lament_loss_1", 90, PoseSketch.Stand().Joint(Neck, 30).Joint(Chest, 10), PoseSketch.Stand().Joint(Neck, 35).Joint(Chest, 12)));
         Add(Cycle("lament_loss_2", 90, new PoseSketch().Both(LeftUpperArm, RightUpperArm, -150, 0, 40).Both(LeftLowerArm, RightLowerArm, -110).Joint(Neck, 10),

@@ -135,15 +135,19 @@ public sealed class ModelmanBatch : IDisposable
         return levels - 1;
     }
 
-    /// <summary>Draws the batch for <paramref name="camera"/> unless it is empty, not set up, or outside <paramref name="planes"/>; true when it drew.</summary>
-    public bool Draw(IRenderer renderer, Camera camera, Vector3 cameraPos, ReadOnlySpan<Plane> planes, bool useHQLod)
+    /// <summary>The level the last draw used, -1 when it drew nothing.</summary>
+    public int lastLevel { get; private set; } = -1;
+
+    /// <summary>Draws the batch for <paramref name="camera"/> unless it is empty, not set up, or outside <paramref name="planes"/>, at the level <paramref name="detail"/> gives; true when it drew.</summary>
+    public bool Draw(IRenderer renderer, Camera camera, Vector3 cameraPos, ReadOnlySpan<Plane> planes, CrowdDetail detail, bool useHQLod)
     {
+        lastLevel = -1;
         if (m_props == null || m_weights.Length == 0) return false;
         var reach = new Vector3(FigureReach);
         if (!Frustum.TestBounds(planes, m_boundsMin - reach, m_boundsMax + reach)) return false;
         float distance = (m_centerPoint - cameraPos).Length();
-        int level = LevelFor(camera.fieldOfView, distance, m_diameter, m_meshes.Length, useHQLod);
-        renderer.DrawMeshInstanced(m_meshes[level], m_materials[level], m_props, m_matrixArray.Length);
+        lastLevel = detail.LevelFor(camera.fieldOfView, distance, m_diameter, m_meshes.Length, useHQLod);
+        renderer.DrawMeshInstanced(m_meshes[lastLevel], m_materials[lastLevel], m_props, m_matrixArray.Length);
         return true;
     }
 }

@@ -48,6 +48,7 @@ public sealed class StadiumFiller_Batch : Renderer
     readonly List<GameObject> _banners = new();
     readonly Plane[] _planes = new Plane[Frustum.PlaneCount];
     readonly XorShift128 _random = GameRandom.CreatePresentation(PresentationSeed);
+    readonly CrowdDetail _detail = new();
     SoccerMatch? m_match;
     TeamInfo? m_home, m_away;
     bool m_optimize, m_simplifiedCrowd, m_useHQLod;
@@ -59,6 +60,9 @@ public sealed class StadiumFiller_Batch : Renderer
     int _hits;
 
     public IReadOnlyList<ModelmanBatch> batches => m_batches;
+
+    /// <summary>The detail the measured frame time leaves the crowd.</summary>
+    public CrowdDetail detail => _detail;
 
     /// <summary>Seat hits counted by the last fill, the dropped ones included.</summary>
     public int hits => _hits;
@@ -177,10 +181,8 @@ public sealed class StadiumFiller_Batch : Renderer
 
     void SetupMaterials(TeamInfo? home, TeamInfo? away)
     {
-        m_homeTexture?.Dispose();
-        m_awayTexture?.Dispose();
-        m_homeTexture = CreateCrowdTexture(home);
-        m_awayTexture = CreateCrowdTexture(away);
+        m_homeTexture = PaintCrowdTexture(m_homeTexture, home);
+        m_awayTexture = PaintCrowdTexture(m_awayTexture, away);
         m_homeMaterials = new Material[m_lodMeshes.Length];
         m_awayMaterials = new Material[m_lodMeshes.Length];
         for (int i = 0; i < m_lodMeshes.Length; i++)
@@ -197,15 +199,19 @@ public sealed class StadiumFiller_Batch : Renderer
         return material;
     }
 
-    Texture2D CreateCrowdTexture(TeamInfo? team)
+    // Each end's atlas is painted again into the one of the last match: only a change of quality,
+    // which samples it otherwise, makes a new one.
+    Texture2D PaintCrowdTexture(Texture2D? texture, TeamInfo? team)
     {
         int side = MAX_INGAME_TEXTURE_RESOLUTION;
         // The two finest quality levels (those that keep the detailed figures) sample the steeply seen stands sharper.
         bool fine = DeviceInformation.UseHQLod();
-        var texture = new Texture2D(side, side, "Crowd " + (team?.teamName ?? "none"))
+        if (texture == null || texture.disposed || texture.trilinear != fine)
         {
-            mipmaps = true, trilinear = fine, anisoLevel = fine ? CrowdAnisoLevel : 0,
-        }.OwnedBy(this);
+            texture?.Dispose();
+            texture = new Texture2D(side, side) { mipmaps = true, trilinear = fine, anisoLevel = fine ? CrowdAnisoLevel : 0 }.OwnedBy(this);
+        }
+        texture.name = "Crowd " + (team?.teamName ?? "none");
         PlayerTextureGenerator.RenderAudienceTexture(texture, team);
         return texture;
     }
@@ -324,6 +330,7 @@ public sealed class StadiumFiller_Batch : Renderer
             return;
         }
         if (m_batches.Count == 0) return;
+        if (_detail.Frame(Time.unscaledDeltaTime)) Core.Log.System("Crowd detail step " + _detail.step);
         float slowdown = m_match?.visuals is { } visuals ? (float)visuals.GetSlowdown() : 1f;
         float baseStep = Time.unscaledDeltaTime * 10f * slowdown * q;
         m_homeGee = AdvanceGee(m_homeGee, (float)Ambience.currentHomeAmbience, baseStep);
@@ -337,7 +344,7 @@ public sealed class StadiumFiller_Batch : Renderer
         if (m_home == null || m_away == null || m_simplifiedCrowd) return;
         CameraView view = camera.view;
         Frustum.CalculatePlanes(view, _planes);
-        foreach (ModelmanBatch b in m_batches) b.Draw(renderer, camera, view.Position, _planes, m_useHQLod);
+        foreach (ModelmanBatch b in m_batches) b.Draw(renderer, camera, view.Position, _planes, _detail, m_useHQLod);
     }
 
     // The home badge between the two names, on the front of the far side stand's lowest tier:

@@ -15,7 +15,6 @@ public static class StandHangings
     static readonly string[] Sponsors = { "KESTRUNE AIR", "BRIGHTWELL BANK" };
     static readonly Color[] SponsorColours = { new(20, 60, 150), new(150, 30, 40) };
     const string HoardingWords = "KESTRUNE FOOTBALL";
-    const float BoardOffset = 3f;
     const float MetresPerWord = 12f;
 
     /// <summary>The banner mask: its red, green and blue mark where the team's three menu colours go.</summary>
@@ -55,7 +54,7 @@ public static class StandHangings
         foreach (var t in new[] { filler.m_upperHoardingTexture, filler.m_lowerHoardingTexture, filler.m_replacementHoarding }) t.OwnedBy(filler);
         filler.m_hoardingUpper = new Material(Shader.Unlit, "Hoarding upper");
         filler.m_hoardingLower = new Material(Shader.Unlit, "Hoarding lower");
-        float sideBoard = halfWidth + BoardOffset - 0.11f, endBoard = halfLength + BoardOffset - 0.11f;
+        float sideBoard = halfWidth + Stands.SideBoardOffset - 0.11f, endBoard = halfLength + Stands.EndBoardOffset - 0.11f;
         float sideLength = 2 * (halfLength + Stands.Gap), endLength = 2 * (halfWidth + Stands.Gap);
         for (int s = -1; s <= 1; s += 2)
         {

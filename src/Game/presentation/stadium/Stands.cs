@@ -18,6 +18,9 @@ public sealed class Stands : Renderer
     public const float TierDepth = 2.4f;
     public const float TierRise = 1.6f;
     public const float AisleWidth = 1.2f;
+    // The advertising boards stand this far off the touchlines, and further off the goal lines, so a
+    // goal's net, bulged by a shot, stays in front of them.
+    public const float SideBoardOffset = 3f, EndBoardOffset = 4.2f;
     const float AisleSpacing = 24f, StepHeight = 0.04f;
     public const string TeamColorMaterial = "ingame_stadium_teamcolor";
 
@@ -86,7 +89,7 @@ public sealed class Stands : Renderer
         bool alongZ = outward.X != 0;
         Vector3 along = alongZ ? Vector3.UnitZ : Vector3.UnitX;
         // Advertising boards just off the pitch.
-        Add(outward * (edge + 3f) + new Vector3(0, 0.45f, 0), alongZ, halfSpan * 2, 0.9f, 0.2f, Wall);
+        Add(outward * (edge + (alongZ ? SideBoardOffset : EndBoardOffset)) + new Vector3(0, 0.45f, 0), alongZ, halfSpan * 2, 0.9f, 0.2f, Wall);
         float[] aisles = Aisles(halfSpan);
         for (int t = 0; t < Tiers; t++)
         {

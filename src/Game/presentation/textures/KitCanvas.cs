@@ -34,8 +34,7 @@ public sealed class KitCanvas
     /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them.</summary>
     public Texture2D ToTexture(string name)
     {
-        var texture = new Texture2D(size, size, name);
-        texture.SetPixels(ToColors(flip: true));
+        var texture = new Texture2D(size, size, ToColors(flip: true), name);
         texture.Apply();
         return texture;
     }

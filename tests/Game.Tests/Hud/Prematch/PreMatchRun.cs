@@ -11,6 +11,8 @@ using Kestrune.Game.Net;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.App;
 
+using Kestrune.Game.Match.Team;
+
 namespace Kestrune.Game.Tests.Hud.Prematch;
 
 /// <summary>
@@ -36,7 +38,7 @@ public sealed class PreMatchRun : IDisposable
     {
         Run.UntilIdleInSplash();
         Options.Forget();
-        MatchStart.TryCreate(Home, Away, false, 1, out _);
+        MatchStart.TryCreate(Home, Away, ControlType.LOCAL_HUMAN, 1, out _);
         Match = MatchManager.currentMatch!;
         Match.matchType = type;
         OnlinePlay.sendImmediate = Record;

@@ -10,6 +10,8 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.App;
 
+using Kestrune.Game.Match.Team;
+
 namespace Kestrune.Game.Tests.Hud.Tutorial;
 
 /// <summary>The game booted headless and sent straight to a tutorial lesson of the two default teams, its first step entered.</summary>
@@ -21,7 +23,7 @@ public sealed class TutorialRun : IDisposable
     {
         Run.UntilIdleInSplash();
         Options.Forget();
-        MatchStart.TryCreate(10341, 10328, false, 7, out _, lesson);
+        MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_HUMAN, 7, out _, lesson);
         FlowController.SetState(FlowState.SOCCER, false, "test");
         Run.Until(() => FlowController.state == FlowState.SOCCER && !FlowController.isChangingState && Match.isInitialized
             && Match.tutorial?.tutorialState.m_ID is not (null or TutorialID.UNDEFINED), 600);

@@ -30,7 +30,7 @@ public sealed class MatchControlTests : IDisposable
         Clear();
         EngineLog.writeToStandardError = false;
         Assert.True(BootServices.TryStart(out _));
-        Assert.True(MatchStart.TryCreate(10341, 10328, false, null, out _));
+        Assert.True(MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_HUMAN, null, out _));
         _match = MatchManager.currentMatch!;
         // The seed a match started in the first frame draws from the clock, with the home side kicking off.
         _match.givenSeed = 1;

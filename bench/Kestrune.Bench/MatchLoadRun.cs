@@ -1,0 +1,98 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.Linq;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Scenes;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// What starting a match costs in a real 1280x720 window: from the match made, as Play makes it,
+/// to its first moving frame (the first that ran a tick), then a few seconds of it. Match after
+/// match in one process, with the resident memory and managed heap after each, so what a match
+/// leaves behind shows. Start it with the "load" command, under xvfb-run where there is no display.
+/// </summary>
+public static class MatchLoadRun
+{
+    public const string Command = "load";
+    const int HomeTeam = 10341, AwayTeam = 10328, PlayedFrames = 120;
+    const double GoalMs = 1500;
+
+    public static int Run(string[] args)
+    {
+        int matches = 5;
+        if (args.Length == 2 && args[0] == "--matches" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
+            matches = n;
+        else if (args.Length != 0)
+        {
+            Console.Error.WriteLine("Usage: Kestrune.Bench load [--matches N]");
+            return 2;
+        }
+        using var folder = BenchDataFolder.Use("loadbench");
+        if (!BootServices.TryStart(out string? failure))
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+        RaylibPlatform platform;
+        try
+        {
+            platform = new RaylibPlatform(Game.Program.WindowTitle, paced: false);
+        }
+        catch (PlatformUnavailableException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+        using (platform)
+        {
+            SceneManager.Register(new EmptyScene("Empty"));
+            SceneManager.Register(new StadiumScene());
+            SceneManager.Register(new MatchScene());
+            SceneManager.LoadScene("Empty");
+            GameLoop.Start(platform);
+            GameLoop.Step();
+            var loads = new double[matches];
+            var resident = new double[matches];
+            var heap = new double[matches];
+            for (int i = 0; i < matches; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                if (!MatchStart.TryCreate(HomeTeam, AwayTeam, ControlType.LOCAL_COMPUTER, i, out string? error))
+                {
+                    Console.Error.WriteLine(error);
+                    return 1;
+                }
+                SceneManager.LoadScene(MatchScene.Name);
+                int frames = 0;
+                do
+                {
+                    GameLoop.Step();
+                    frames++;
+                } while (MatchManager.currentMatch is not { currentTargetFrame: > 0 } && frames < 600);
+                loads[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                for (int f = 0; f < PlayedFrames; f++) GameLoop.Step();
+                MatchManager.currentMatch?.InGameShutdown("load bench match over");
+                MatchManager.currentMatch = null;
+                SceneManager.LoadScene("Empty");
+                GameLoop.Step();
+                heap[i] = GC.GetTotalMemory(true) / 1048576.0;
+                resident[i] = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "match {0,2}: first moving frame {1,7:0} ms after the match was made ({2} frames); after it: {3:0} MB resident, {4:0.0} MB managed heap",
+                    i + 1, loads[i], frames, resident[i], heap[i]));
+            }
+            double median = loads.OrderBy(x => x).ElementAt(loads.Length / 2);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median start {0:0} ms (goal: at most {1:0} ms); first match {2:0} ms",
+                median, GoalMs, loads[0]));
+            if (matches > 2)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "growth per match after the second: {0:0.00} MB resident, {1:0.000} MB managed heap",
+                    (resident[^1] - resident[1]) / (matches - 2), (heap[^1] - heap[1]) / (matches - 2)));
+            return median <= GoalMs ? 0 : 1;
+        }
+    }
+}
