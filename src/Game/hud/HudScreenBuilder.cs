@@ -515,7 +515,7 @@ public static class HudScreenBuilder
         handler.m_teamBadgeB?.gameObject.SetActive(badges && handler.m_animator?.GetCurrentStateName() == SweepAnimationHandler.ReplaySweep);
         handler.m_card?.gameObject.SetActive(card);
         handler.m_refereeDisplay?.gameObject.SetActive(!badges);
-        handler.m_scorerCard?.gameObject.SetActive(badges && handler.m_animator?.GetCurrentStateName() == SweepAnimationHandler.GoalSweep);
+        handler.m_scorerCard?.gameObject.SetActive(badges && t < 1f && handler.m_animator?.GetCurrentStateName() == SweepAnimationHandler.GoalSweep);
         float x = t < 0.15f ? HUDItem.SmoothStep(1400f, 0f, t / 0.15f) : t > 0.85f ? HUDItem.SmoothStep(0f, -1400f, (t - 0.85f) / 0.15f) : 0f;
         strip.anchoredPosition = new Vector2(x, 0);
     }
@@ -580,11 +580,14 @@ public static class HudScreenBuilder
         Text("FastLog", log, new Vector2(10, 400), new Vector2(1260, 300), 14, "", TextAlignment.BottomLeft);
     }
 
-    // A player's card that only shows: it takes no clicks.
+    // A player's card that only shows: it takes no clicks. Its centre is placed from the parent's top
+    // left, as every other element here, so the card rides its parent wherever that moves.
     static PlayerCard2D ScorerCard(Transform parent, Vector2 centre)
     {
         var card = PlayerCard2D.Create("ScorerCard", parent);
-        ((RectTransform)card.transform).anchoredPosition = centre - PlayerCard2D.Size / 2;
+        var rt = (RectTransform)card.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+        rt.anchoredPosition = new Vector2(centre.X, -centre.Y);
         card.interactable = false;
         foreach (Image image in card.GetComponentsInChildren<Image>(true)) image.raycastTarget = false;
         card.gameObject.SetActive(false);

@@ -244,6 +244,16 @@ public sealed class HudPanelTests
         run.Frames(2);
         Assert.Null(sweep.m_scorerPlayerInfo);
         Assert.Equal(scorer.m_shirtName, sweep.m_scorerCard!.NameText);
+
+        // On the hold the card lies inside the strip it rides; once the banner has left it is gone too.
+        var card = (RectTransform)sweep.m_scorerCard.transform;
+        var strip = card.parent!.parent!;
+        sweep.m_animator!.Step(1f);
+        Rect onStrip = card.worldRect, stripRect = ((RectTransform)strip).worldRect;
+        Assert.True(onStrip.x >= stripRect.x && onStrip.xMax <= stripRect.xMax && onStrip.y >= stripRect.y && onStrip.yMax <= stripRect.yMax, onStrip + " outside " + stripRect);
+        Assert.True(onStrip.xMax <= Screen.width, onStrip + " leaves the screen");
+        sweep.m_animator.Step(3f);
+        Assert.False(sweep.m_scorerCard.gameObject.activeInHierarchy);
     }
 
     [Theory]
