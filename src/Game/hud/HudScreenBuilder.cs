@@ -478,7 +478,8 @@ public static class HudScreenBuilder
         var time = UiBuilder.Rect("MatchTimeGroup", strip.transform, Vector2.Zero, new Vector2(1280, BannerHeight));
         handler.m_matchTime = Text("MatchTime", time, new Vector2(140, 30), new Vector2(1000, 80), 64);
         handler.m_matchPeriod = Text("MatchPeriod", time, new Vector2(140, 110), new Vector2(1000, 40), 28);
-        handler.m_tournamentName = Text("TournamentName", time, new Vector2(40, 150), new Vector2(600, 30), 20, "", TextAlignment.Left);
+        // The competition's line starts right of the referee's portrait, which stands at the strip's left.
+        handler.m_tournamentName = Text("TournamentName", time, new Vector2(200, 150), new Vector2(440, 30), 20, "", TextAlignment.Left);
         handler.m_tournamentTime = Text("TournamentTime", time, new Vector2(640, 150), new Vector2(600, 30), 20, "", TextAlignment.Right);
         var names = UiBuilder.Rect("NameGroup", strip.transform, Vector2.Zero, new Vector2(1280, BannerHeight));
         handler.m_sweepTitle = Text("Title", names, new Vector2(240, 14), new Vector2(800, 76), 60);

@@ -93,6 +93,27 @@ public sealed class TacticsDeckAndFieldTests
     }
 
     [Fact]
+    public void On_the_flat_pitch_no_card_of_any_shipped_formation_covers_another_or_leaves_the_field()
+    {
+        var field = new Vector2(560, 440);
+        Vector2 size = TacticsField2D.FieldCardSize;
+        foreach (FormationInfo formation in Kestrune.Game.Tests.Match.Team.FormationFixture.Install().m_formations)
+        {
+            Vector2[] at = TacticsField2D.Layout(formation.roles, field, size);
+            for (int i = 0; i < at.Length; i++)
+            {
+                Assert.True(Math.Abs(at[i].X) <= (field.X - size.X) / 2 && Math.Abs(at[i].Y) <= (field.Y - size.Y) / 2, formation.formation + ": card " + i + " at " + at[i]);
+                for (int j = i + 1; j < at.Length; j++)
+                    Assert.False(Math.Abs(at[i].X - at[j].X) < size.X - 0.01f && Math.Abs(at[i].Y - at[j].Y) < size.Y - 0.01f,
+                        formation.formation + ": cards " + i + " and " + j + " overlap at " + at[i] + " and " + at[j]);
+            }
+            // The shape stays: the keeper is the lowest card, the striker's row the highest.
+            int keeper = Array.FindIndex(formation.roles, r => r.uiY == formation.roles.Max(q => q.uiY));
+            Assert.Equal(at.Min(p => p.Y), at[keeper].Y);
+        }
+    }
+
+    [Fact]
     public void Nearest_cards_prefer_the_nearer_column_then_the_centre_then_card_order()
     {
         var field = new GameObject("Pitch").AddComponent<TacticsField2D>();
