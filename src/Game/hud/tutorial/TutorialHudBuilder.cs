@@ -22,7 +22,8 @@ public static class TutorialHudBuilder
     // The three places the chairman stands, and the bubble beside each.
     static readonly float[] ChairmanX = [20, 500, 980];
     static readonly float[] BubbleX = [300, 380, 540];
-    const float ChairmanY = 390, Offstage = 760, InfoY = 170;
+    // The progress line sits low, above the cue line: the match camera keeps the player in the upper half.
+    const float ChairmanY = 390, Offstage = 760, InfoY = 540;
 
     static readonly Color Box = new(0, 30, 60, 215), Chalk = new(235, 240, 230), FingerColor = new(255, 230, 200), Ring = new(255, 255, 255, 120);
 
@@ -58,7 +59,7 @@ public static class TutorialHudBuilder
         managers.m_leftBubble = Bubble(item, "LeftBubble", BubbleX[0]);
         managers.m_centerBubble = Bubble(item, "CenterBubble", BubbleX[1]);
         managers.m_rightBubble = Bubble(item, "RightBubble", BubbleX[2]);
-        var info = UiBuilder.Image("InfoField", item, new Vector2(340, -60), new Vector2(600, 44), Box);
+        var info = UiBuilder.Image("InfoField", item, new Vector2(340, Offstage), new Vector2(600, 44), Box);
         info.raycastTarget = false;
         managers.m_info = UiBuilder.Label(info.transform, "", 22);
         managers.m_info.color = Chalk;
@@ -73,8 +74,8 @@ public static class TutorialHudBuilder
             ChairmanIn(HUDManagers.ChairmanInLeft, chairman, ChairmanX[0]),
             ChairmanIn(HUDManagers.ChairmanInCenter, chairman, ChairmanX[1]),
             ChairmanIn(HUDManagers.ChairmanInRight, chairman, ChairmanX[2]),
-            new UiClip(HUDManagers.InfoIn, 0.3f, t => field.anchoredPosition = At(340, HUDItem.SmoothStep(-60, InfoY, t))),
-            new UiClip(HUDManagers.InfoOut, 0.3f, t => field.anchoredPosition = At(340, HUDItem.SmoothStep(InfoY, -60, t))));
+            new UiClip(HUDManagers.InfoIn, 0.3f, t => field.anchoredPosition = At(340, HUDItem.SmoothStep(Offstage, InfoY, t))),
+            new UiClip(HUDManagers.InfoOut, 0.3f, t => field.anchoredPosition = At(340, HUDItem.SmoothStep(InfoY, Offstage, t))));
         item.gameObject.SetActive(false);
     }
 
