@@ -7,8 +7,9 @@ namespace Kestrune.Game.Hud.Prematch;
 
 /// <summary>
 /// One portrait of the referee strip: selecting it (pad, pointer or the strip under the centre)
-/// makes its referee the match's; it grows and brightens while it is the current one, and its
-/// portrait slides aside for the others.
+/// makes its referee the match's; it grows and brightens while it is the current one. The strip
+/// shows only the inner edge of a neighbour's frame, so the others' portraits slide towards the
+/// current one, into that edge.
 /// </summary>
 public sealed class PreMatchRefereeSelect : Behaviour, ISelectHandler
 {
@@ -40,7 +41,7 @@ public sealed class PreMatchRefereeSelect : Behaviour, ISelectHandler
         if (m_refereeObject != null)
         {
             Vector2 p = m_refereeObject.anchoredPosition;
-            float target = Math.Sign(m_index - current) * SlideDistance;
+            float target = Math.Sign(current - m_index) * SlideDistance;
             m_refereeObject.anchoredPosition = p with { X = p.X + (target - p.X) * MathF.Min(1f, 25f * dt) };
         }
     }

@@ -257,7 +257,7 @@ public static class PreMatchScreenBuilder
         entry.targetGraphic = null;
         var background = UiBuilder.Image("Background", border.transform, new Vector2(4, 4), new Vector2(EntryWidth - 8, 202), Chalk);
         background.raycastTarget = false;
-        // The frame clips the portrait, which slides aside, away from the current referee, when it is not the current one.
+        // The frame clips the portrait, which slides towards the current referee when it is not the current one.
         background.gameObject.AddComponent<RectMask>();
         var frame = UiBuilder.Rect("Portrait", background.transform, new Vector2((EntryWidth - 8 - PortraitWidth) / 2, 1), new Vector2(PortraitWidth, 200));
         var holder = UiBuilder.Rect("Slide", frame, Vector2.Zero, new Vector2(PortraitWidth, 200));
