@@ -6,7 +6,8 @@ namespace Kestrune.Engine.Ui;
 /// <summary>
 /// The icons rich text shows with its sprite tag, painted in code into one atlas on first use
 /// (64 cells of 32 pixels with a clear gap between them, so smooth sampling keeps to its cell): stars (31 blue,
-/// 56 yellow), an up arrow (44), a shield for levels (26), a lightning bolt (43), a white disc (0), and a disc coloured by its index for any other.
+/// 56 yellow), an up arrow (44), a shield for levels (26), a lightning bolt (43), a white disc (0), the pad buttons
+/// (<see cref="PadGlyphs"/>), and a disc coloured by its index for any other.
 /// </summary>
 public static class UiSprites
 {
@@ -44,6 +45,19 @@ public static class UiSprites
     static void Paint(Texture2D t, int index)
     {
         var cell = SourceOf(index);
+        var pixel = PadGlyphs.Painter(index) ?? Plain(index);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                var c = pixel(new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1));
+                if (c.A > 0)
+                    t.SetPixel((int)cell.x + x, (int)cell.y + y, c);
+            }
+    }
+
+    // One colour inside one shape.
+    static Func<Vector2, Color> Plain(int index)
+    {
         Func<Vector2, bool> inside = index switch
         {
             31 or 56 => Star,
@@ -62,13 +76,7 @@ public static class UiSprites
             Disc => Color.White,
             _ => Hue(index),
         };
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                var p = new Vector2((x + 0.5f) / Size * 2 - 1, (y + 0.5f) / Size * 2 - 1);
-                if (inside(p))
-                    t.SetPixel((int)cell.x + x, (int)cell.y + y, color);
-            }
+        return p => inside(p) ? color : Color.Clear;
     }
 
     // A lightning bolt: two slanted wedges that meet at the middle.
@@ -76,7 +84,7 @@ public static class UiSprites
         InTriangle(p, new Vector2(0.4f, 1f), new Vector2(-0.5f, -0.08f), new Vector2(0.15f, -0.08f))
         || InTriangle(p, new Vector2(-0.4f, -1f), new Vector2(0.5f, 0.08f), new Vector2(-0.15f, 0.08f));
 
-    static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    internal static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         static float Side(Vector2 p, Vector2 a, Vector2 b) => (p.X - b.X) * (a.Y - b.Y) - (a.X - b.X) * (p.Y - b.Y);
         float d1 = Side(p, a, b), d2 = Side(p, b, c), d3 = Side(p, c, a);
