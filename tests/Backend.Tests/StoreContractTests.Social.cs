@@ -62,6 +62,25 @@ public abstract partial class StoreContractTests
     }
 
     [SkippableFact]
+    public void A_rank_counts_every_score_above_across_far_apart_and_negative_values_after_rises_and_falls()
+    {
+        IBackendStore store = NewStore();
+        long[] values = { long.MaxValue, long.MaxValue - 1, 1L << 40, 256, 255, 1, 0, 0, -1, -256, -257, -(1L << 40), long.MinValue };
+        store.SetScores(values.Select((value, i) => new ScoreRecord("b", "s" + i, value, i % 2, "{}")).ToList());
+        store.PostScore(new ScoreRecord("b", "s5", 300, 9, "{}"));
+        store.PostScore(new ScoreRecord("b", "s2", 5, 9, "{}"));
+        store.SetScores(new[] { new ScoreRecord("b", "s0", -300, 9, "{}") });
+        store.PostScore(new ScoreRecord("b", "new", 255, 0, "{}"));
+        store.PostScore(new ScoreRecord("other", "s1", long.MaxValue, 0, "{}"));
+
+        List<BoardRow> ranked = store.ScorePage("b", 0, 100);
+        Assert.Equal(values.Length + 1, ranked.Count);
+        Assert.Equal(1L << 40, ranked.Single(r => r.Score.GamerId == "s2").Score.Score);
+        Assert.Equal(Enumerable.Range(0, ranked.Count), ranked.Select(r => store.ScoresAbove(r.Score)));
+        Assert.Equal(3, store.ScoresAbove(new ScoreRecord("b", "x", 257, 0, "{}")));
+    }
+
+    [SkippableFact]
     public void A_waiting_match_is_taken_once_and_only_by_someone_else()
     {
         IBackendStore store = NewStore();
