@@ -109,7 +109,7 @@ public abstract partial class SqlBackendStore
     /// <summary>Stores written before the counts existed get them once.</summary>
     static void CountBandsOnce(Lease lease)
     {
-        using (DbDataReader reader = Query(lease, "SELECT (SELECT COUNT(*) FROM score_bands) = 0 AND EXISTS (SELECT 1 FROM scores)"))
+        using (DbDataReader reader = Query(lease, "SELECT NOT EXISTS (SELECT 1 FROM score_bands) AND EXISTS (SELECT 1 FROM scores)"))
             if (!reader.Read() || !reader.GetBoolean(0)) return;
         RecountBands(lease, null);
     }
