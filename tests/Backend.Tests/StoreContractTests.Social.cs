@@ -81,6 +81,20 @@ public abstract partial class StoreContractTests
     }
 
     [SkippableFact]
+    public async Task Scores_posted_at_once_keep_the_ranks_true()
+    {
+        IBackendStore store = NewStore();
+        // Four gamers post four rising scores each, all at once: first posts race, and so do raises.
+        await Task.WhenAll(Enumerable.Range(0, 16).Select(i =>
+            Task.Run(() => store.PostScore(new ScoreRecord("b", "g" + i % 4, 100 * (i % 4) + 300 * (i / 4), i, "{}")))));
+
+        List<BoardRow> ranked = store.ScorePage("b", 0, 10);
+        Assert.Equal(new[] { 1200L, 1100, 1000, 900 }, ranked.Select(r => r.Score.Score));
+        Assert.Equal(Enumerable.Range(0, 4), ranked.Select(r => store.ScoresAbove(r.Score)));
+        Assert.Equal(4, store.ScoresAbove(new ScoreRecord("b", "x", 899, 0, "{}")));
+    }
+
+    [SkippableFact]
     public void A_waiting_match_is_taken_once_and_only_by_someone_else()
     {
         IBackendStore store = NewStore();
