@@ -89,12 +89,10 @@ public abstract partial class SqlBackendStore
         return rows;
     }
 
-    // The page is cut from the ranking index alone, which holds every column the walk needs; only the
-    // page's rows fetch their info and meet the gamers for their names.
+    // The page is cut from the ranking index first; only its rows meet the gamers for their names.
     List<BoardRow> Ranked(string condition, string order, (string Name, object Value)[] parameters) =>
-        Rows("SELECT s.board, s.gamer_id, s.score, s.posted_at, s.info, g.display_name FROM (SELECT board, gamer_id, score, posted_at FROM scores s " +
-             "WHERE s.board = @board" + condition + order + " LIMIT @count OFFSET @skip) k JOIN scores s ON s.board = k.board AND s.gamer_id = k.gamer_id " +
-             "LEFT JOIN gamers g ON g.id = s.gamer_id" + order, parameters);
+        Rows("SELECT s.board, s.gamer_id, s.score, s.posted_at, s.info, g.display_name FROM (SELECT board, gamer_id, score, posted_at, info FROM scores s " +
+             "WHERE s.board = @board" + condition + order + " LIMIT @count OFFSET @skip) s LEFT JOIN gamers g ON g.id = s.gamer_id" + order, parameters);
 
     static (string, object)[] At(ScoreRecord score) =>
         [("@board", score.Board), ("@score", score.Score), ("@posted", score.PostedAt), ("@id", score.GamerId)];
