@@ -30,6 +30,7 @@ public static class StadiumBuilder
         var camera = cameraObject.AddComponent<Camera>();
         // The match is heard from where it is seen, panned in the camera's frame.
         cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<CameraBlur>();
         camera.fieldOfView = (float)new SideCamera().FIELD_OF_VIEW;
         camera.nearClipPlane = SideCamera.NearClip;
         camera.farClipPlane = SideCamera.FarClip;
