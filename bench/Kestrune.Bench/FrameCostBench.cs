@@ -1,4 +1,6 @@
 using System;
+using System.CommandLine;
+using Kestrune.Cli;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
@@ -260,23 +262,16 @@ public static class FrameCostBench
             name, s.Mean, s.Median, s.P95, s.Max, 1000.0 / s.Mean, s.BytesPerFrame, s.Gen0Collections));
 
     /// <summary>Reads --frames N and --warmup N (600 and 300 when left out); false, with the problem and the usage printed, on anything else.</summary>
+    /// <summary>Reads "--frames N --warmup N" of a frame bench, or names the bad option; false then.</summary>
     internal static bool TryReadCounts(string[] args, string command, out int frames, out int warmup)
     {
-        frames = 600;
-        warmup = 300;
-        string? problem = args.Length % 2 != 0 ? "Missing value after " + args[^1] : null;
-        for (int i = 0; problem == null && i + 1 < args.Length; i += 2)
-        {
-            bool ok = int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1;
-            if (ok && args[i] == "--frames") frames = n;
-            else if (ok && args[i] == "--warmup") warmup = n;
-            else problem = "Unknown option or bad number: " + args[i] + " " + args[i + 1];
-        }
-        if (problem == null)
-            return true;
-        Console.Error.WriteLine(problem);
-        Console.Error.WriteLine("Usage: Kestrune.Bench " + command + " [--frames N] [--warmup N]");
-        return false;
+        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command + " [--frames N] [--warmup N]");
+        var measured = cli.Whole("--frames", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames measured per scene (default 600)", 600);
+        var settle = cli.Whole("--warmup", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames run first to settle (default 300)", 300);
+        ParseResult? parsed = cli.Parse(args, Console.Out, Console.Error, out _);
+        frames = parsed == null ? 0 : cli.Get(parsed, measured);
+        warmup = parsed == null ? 0 : cli.Get(parsed, settle);
+        return parsed != null;
     }
 
     static int Fail(string message)

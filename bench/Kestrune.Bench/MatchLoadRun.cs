@@ -1,4 +1,5 @@
 using System;
+using Kestrune.Cli;
 using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
@@ -24,14 +25,10 @@ public static class MatchLoadRun
 
     public static int Run(string[] args)
     {
-        int matches = 5;
-        if (args.Length == 2 && args[0] == "--matches" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1)
-            matches = n;
-        else if (args.Length != 0)
-        {
-            Console.Error.WriteLine("Usage: Kestrune.Bench load [--matches N]");
-            return 2;
-        }
+        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--matches N]");
+        var count = cli.Whole("--matches", "N", "a whole number of at least 1", 1, int.MaxValue, "matches made one after the other (default 5)", 5);
+        if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
+        int matches = cli.Get(parsed, count);
         using var folder = BenchDataFolder.Use("loadbench");
         if (!BootServices.TryStart(out string? failure))
         {

@@ -1,35 +1,40 @@
+using System;
+using System.Collections.Generic;
 using System.Linq;
 using BenchmarkDotNet.Running;
+using Kestrune.Cli;
 
 namespace Kestrune.Bench;
 
 public static class Program
 {
+    // Each command reads the rest of the command line itself; a command without options takes none.
+    static readonly Dictionary<string, Func<string[], int>> Commands = new()
+    {
+        [FrameCostBench.Command] = FrameCostBench.Run,
+        [MatchLoadRun.Command] = MatchLoadRun.Run,
+        [MenusFrameRun.Command] = MenusFrameRun.Run,
+        [MatchSpeedRun.Command] = MatchSpeedRun.Run,
+        [ColdStartRun.Command] = ColdStartRun.Run,
+        [BackendRun.Command] = BackendRun.Run,
+        [RelayLoadRun.Command] = RelayLoadRun.Run,
+        [MenuFrameRun.Command] = args => WithoutOptions(MenuFrameRun.Command, args, MenuFrameRun.Run),
+        [LobbyFrameRun.Command] = args => WithoutOptions(LobbyFrameRun.Command, args, LobbyFrameRun.Run),
+        [WorldRankingRun.Command] = args => WithoutOptions(WorldRankingRun.Command, args, WorldRankingRun.Run),
+        [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
+    };
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == FrameCostBench.Command)
-            return FrameCostBench.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == MatchLoadRun.Command)
-            return MatchLoadRun.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == MenusFrameRun.Command)
-            return MenusFrameRun.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == MatchSpeedRun.Command)
-            return MatchSpeedRun.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == ColdStartRun.Command)
-            return ColdStartRun.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == BackendRun.Command)
-            return BackendRun.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == RelayLoadRun.Command)
-            return RelayLoadRun.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == MenuFrameRun.Command)
-            return MenuFrameRun.Run();
-        if (args.Length > 0 && args[0] == LobbyFrameRun.Command)
-            return LobbyFrameRun.Run();
-        if (args.Length > 0 && args[0] == WorldRankingRun.Command)
-            return WorldRankingRun.Run();
-        if (args.Length > 0 && args[0] == AudioRun.Command)
-            return AudioRun.Run();
+        if (args.Length > 0 && Commands.TryGetValue(args[0], out Func<string[], int>? run))
+            return run(args.Skip(1).ToArray());
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
+    }
+
+    static int WithoutOptions(string command, string[] args, Func<int> run)
+    {
+        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command);
+        return cli.Parse(args, Console.Out, Console.Error, out int exitCode) == null ? exitCode : run();
     }
 }

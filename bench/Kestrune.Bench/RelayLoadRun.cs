@@ -1,4 +1,5 @@
 using System;
+using Kestrune.Cli;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
@@ -28,22 +29,11 @@ public static class RelayLoadRun
 
     public static int Run(string[] args)
     {
-        int pairs = 200, seconds = 30;
-        for (int i = 0; i < args.Length; i += 2)
-        {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            bool ok = args[i] switch
-            {
-                "--pairs" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out pairs) && pairs > 0,
-                "--seconds" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out seconds) && seconds > 0,
-                _ => false,
-            };
-            if (!ok)
-            {
-                Console.Error.WriteLine("usage: Kestrune.Bench " + Command + " [--pairs N] [--seconds S]");
-                return 2;
-            }
-        }
+        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--pairs N] [--seconds S]");
+        var pairCount = cli.Whole("--pairs", "N", "a whole number above 0", 1, int.MaxValue, "client pairs linked through the relay (default 200)", 200);
+        var duration = cli.Whole("--seconds", "S", "a whole number above 0", 1, int.MaxValue, "how long they send (default 30)", 30);
+        if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
+        int pairs = cli.Get(parsed, pairCount), seconds = cli.Get(parsed, duration);
 
         // Every client of the run comes from this machine's one address.
         using RelayProcess? relay = RelayProcess.Start(linksPerAddress: 2 * pairs + 16);

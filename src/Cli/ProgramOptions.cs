@@ -68,15 +68,19 @@ public sealed class ProgramOptions
 
     /// <summary>An option given once with <paramref name="count"/> values, read together.</summary>
     public Option<T?> Values<T>(string name, string valueNames, int count, string needs, Func<IReadOnlyList<string>, T?> read, string help, string group = "")
+        where T : class => Values(name, valueNames, count, count, needs, read, help, group);
+
+    /// <summary>An option given once with <paramref name="fewest"/> to <paramref name="most"/> values, read together.</summary>
+    public Option<T?> Values<T>(string name, string valueNames, int fewest, int most, string needs, Func<IReadOnlyList<string>, T?> read, string help, string group = "")
         where T : class
     {
         var option = new Option<T?>(name)
         {
-            Arity = new ArgumentArity(count, count),
+            Arity = new ArgumentArity(fewest, most),
             AllowMultipleArgumentsPerToken = true,
             CustomParser = result =>
             {
-                T? value = result.Tokens.Count == count ? read(result.Tokens.Select(t => t.Value).ToArray()) : null;
+                T? value = result.Tokens.Count >= fewest && result.Tokens.Count <= most ? read(result.Tokens.Select(t => t.Value).ToArray()) : null;
                 if (value == null) result.AddError(Needs(name, needs, result.Tokens));
                 return value;
             },
@@ -164,10 +168,13 @@ public sealed class ProgramOptions
     public static bool HelpRequested(IReadOnlyList<string> args) => args.Any(a => a is "--help" or "-h");
 
     /// <summary>Names a bad command line, also where a check goes beyond one option's own (two options that exclude each other, say).</summary>
-    public int Refuse(TextWriter errors, string message)
+    public int Refuse(TextWriter errors, string message) => Refuse(Program, errors, message);
+
+    /// <summary>Names a bad command line of <paramref name="program"/> and gives the exit code for it.</summary>
+    public static int Refuse(string program, TextWriter errors, string message)
     {
-        errors.WriteLine(Program + ": " + message);
-        errors.WriteLine("Run " + Program + " --help for the options.");
+        errors.WriteLine(program + ": " + message);
+        errors.WriteLine("Run " + program + " --help for the options.");
         return BadOption;
     }
 
@@ -181,7 +188,7 @@ public sealed class ProgramOptions
     public string Help()
     {
         var text = new StringBuilder("Usage: " + _usage);
-        int width = Math.Min(24, _help.Max(h => h.Synopsis.Length) + 2);
+        int width = Math.Min(24, _help.Select(h => h.Synopsis.Length).DefaultIfEmpty(0).Max() + 2);
         foreach (IGrouping<string, HelpEntry> group in _help.GroupBy(h => h.Group))
         {
             text.Append('\n');

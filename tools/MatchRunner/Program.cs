@@ -91,9 +91,7 @@ public static class Program
                 var report = new MatchReport(run, null, stageEvents: true);
                 return seconds => report.PrintResult(output, seconds);
             });
-        errors.WriteLine(error);
-        errors.WriteLine("usage: MatchRunner " + OnlinePeerOptions.Usage);
-        return 2;
+        return Kestrune.Cli.ProgramOptions.Refuse("Kestrune.MatchRunner", errors, error!);
     }
 
     static void PrintHeader(TextWriter o, HeadlessFixtureMatch run, RunnerOptions options, int seed)

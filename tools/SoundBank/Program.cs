@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Game.Presentation.Audio;
 
@@ -10,18 +11,16 @@ namespace Kestrune.SoundBankTool;
 /// <summary>Synthesises the game's sound bank and writes every clip as a WAV file, checking that none is silent and every loop joins smoothly.</summary>
 public static class Program
 {
-    const string Usage = "Usage: Kestrune.SoundBank --out DIR";
     // Quieter than this (about −60 dBFS) counts as silent.
     const float SilentPeak = 0.001f;
 
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] != "--out" || string.IsNullOrWhiteSpace(args[1]))
-        {
-            Console.Error.WriteLine(Usage);
-            return 2;
-        }
-        string folder = Path.GetFullPath(args[1]);
+        var cli = new ProgramOptions("Kestrune.SoundBank", "Kestrune.SoundBank --out DIR");
+        var output = cli.Text("--out", "DIR", "a folder", "write every clip there as a WAV file (required)");
+        if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
+        if (cli.Get(parsed, output) is not { } named) return cli.Refuse(Console.Error, "--out needs a folder");
+        string folder = Path.GetFullPath(named);
         try
         {
             Directory.CreateDirectory(folder);

@@ -1,5 +1,8 @@
 using System;
+using System.Collections.Generic;
+using System.CommandLine;
 using System.Globalization;
+using Kestrune.Cli;
 
 namespace Kestrune.Game.Net;
 
@@ -34,68 +37,46 @@ public sealed class OnlinePeerOptions
     /// <summary>The options, or null with the reason in <paramref name="error"/>; <paramref name="ignored"/> names flags taken and dropped.</summary>
     public static OnlinePeerOptions? Parse(string[] args, string[] ignored, out string? error)
     {
-        var o = new OnlinePeerOptions();
-        bool modeGiven = false;
-        error = null;
-        for (int i = 0; i < args.Length; i++)
+        var cli = new ProgramOptions("online peer", Usage);
+        Option<OnlinePeerOptions?> online = cli.Values("--online", "MODE [ID]", 1, 2, "adhoc, private-create or private-join with a six-digit id", ReadMode,
+            "meet an opponent on a relay: adhoc, or a private match created or joined by its id");
+        Option<(string host, int port)?> relay = cli.Value<(string host, int port)?>("--relay", "HOST:PORT", "HOST:PORT",
+            (string text, out (string host, int port)? endpoint) => (endpoint = RelayList.ParseEndpoint(text)) != null, "use this relay in place of the relay list");
+        Option<string?> dataDir = cli.Text("--data-dir", "DIR", "a folder", "keep this peer's preferences and player in DIR");
+        Option<int> home = cli.Whole("--home", "ID", "a whole number above 0", 1, int.MaxValue, "the team this side selects (default 10341)", 10341);
+        Option<int> frames = cli.Whole("--frames", "N", "a whole number above 0", 1, int.MaxValue, "how many frames, at 60 a second, it waits (default 3600)", 60 * 60);
+        Option<bool> fullMatch = cli.Flag("--play-full-match", "play on to full time instead of stopping at the kick-off");
+        Option<int> latency = cli.Whole("--net-latency", "MS", "a whole number above 0", 1, int.MaxValue, "hold every received payload back that long");
+        Option<int> jitter = cli.Whole("--net-jitter", "MS", "a whole number above 0", 1, int.MaxValue, "and plus or minus up to that much");
+        Option<double> loss = cli.Value<double>("--net-loss", "PERCENT", "a percentage from 0 to below 100", ReadPercent, "lose that share of received payloads");
+        foreach (string flag in ignored) cli.Flag(flag, "");
+        if (cli.TryParse(args, out error) is not { } r) return null;
+        if (cli.Get(r, online) is not { } o)
         {
-            string name = args[i];
-            if (Array.IndexOf(ignored, name) >= 0) continue;
-            if (name == "--play-full-match")
-            {
-                o.playFullMatch = true;
-                continue;
-            }
-            string? value = i + 1 < args.Length ? args[++i] : null;
-            if (value == null) return Fail("Option " + name + " needs a value", out error);
-            switch (name)
-            {
-                case "--online":
-                    modeGiven = true;
-                    if (value == "adhoc") o.mode = OnlinePeerMode.ADHOC;
-                    else if (value == "private-create") o.mode = OnlinePeerMode.PRIVATE_CREATE;
-                    else if (value == "private-join" && i + 1 < args.Length && IsPrivateId(args[i + 1]))
-                    {
-                        o.mode = OnlinePeerMode.PRIVATE_JOIN;
-                        o.privateId = args[++i];
-                    }
-                    else return Fail("--online takes adhoc, private-create or private-join with a six-digit id", out error);
-                    break;
-                case "--relay":
-                    if (RelayList.ParseEndpoint(value) is not var (host, port)) return Fail("--relay needs HOST:PORT", out error);
-                    o.relayHost = host;
-                    o.relayPort = port;
-                    break;
-                case "--data-dir":
-                    o.dataDir = value;
-                    break;
-                case "--home":
-                case "--frames":
-                case "--net-latency":
-                case "--net-jitter":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1)
-                        return Fail("Option " + name + " needs a whole number above 0", out error);
-                    if (name == "--home") o.home = number;
-                    else if (name == "--frames") o.frames = number;
-                    else if (name == "--net-latency") o.netLatency = number;
-                    else o.netJitter = number;
-                    break;
-                case "--net-loss":
-                    if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out o.netLoss) || o.netLoss >= 100)
-                        return Fail("--net-loss needs a percentage from 0 to below 100", out error);
-                    break;
-                default:
-                    return Fail("Unknown option '" + name + "' for an online peer", out error);
-            }
+            error = "--online is missing";
+            return null;
         }
-        return modeGiven ? o : Fail("--online is missing", out error);
+        (o.relayHost, o.relayPort) = cli.Get(r, relay) ?? (null, 0);
+        o.dataDir = cli.Get(r, dataDir);
+        o.home = cli.Get(r, home);
+        o.frames = cli.Get(r, frames);
+        o.playFullMatch = cli.Get(r, fullMatch);
+        o.netLatency = cli.Get(r, latency);
+        o.netJitter = cli.Get(r, jitter);
+        o.netLoss = cli.Get(r, loss);
+        return o;
     }
+
+    static OnlinePeerOptions? ReadMode(IReadOnlyList<string> values) => values switch
+    {
+        ["adhoc"] => new OnlinePeerOptions { mode = OnlinePeerMode.ADHOC },
+        ["private-create"] => new OnlinePeerOptions { mode = OnlinePeerMode.PRIVATE_CREATE },
+        ["private-join", string id] when IsPrivateId(id) => new OnlinePeerOptions { mode = OnlinePeerMode.PRIVATE_JOIN, privateId = id },
+        _ => null,
+    };
+
+    static bool ReadPercent(string text, out double percent) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out percent) && percent < 100;
 
     static bool IsPrivateId(string text) => text.Length == 6 && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _);
-
-    static OnlinePeerOptions? Fail(string message, out string? error)
-    {
-        error = message;
-        return null;
-    }
 }
