@@ -95,20 +95,7 @@ public sealed class ProgramOptions
         {
             Arity = new ArgumentArity(0, Math.Min(most, ArgumentArity.ZeroOrMore.MaximumNumberOfValues)),
             DefaultValueFactory = _ => new List<T>(),
-            CustomParser = result =>
-            {
-                var values = new List<T>();
-                foreach (Token token in result.Tokens)
-                {
-                    if (!read(token.Value, out T value))
-                    {
-                        result.AddError(Needs(name, needs, [token]));
-                        break;
-                    }
-                    values.Add(value);
-                }
-                return values;
-            },
+            CustomParser = result => ReadEach(result, name, needs, read),
         };
         _root.Arguments.Add(argument);
         _help.Add(new HelpEntry("", name, help));
@@ -122,20 +109,7 @@ public sealed class ProgramOptions
         {
             Arity = ArgumentArity.OneOrMore,
             AllowMultipleArgumentsPerToken = false,
-            CustomParser = result =>
-            {
-                var values = new List<T>();
-                foreach (Token token in result.Tokens)
-                {
-                    if (!read(token.Value, out T value))
-                    {
-                        result.AddError(Needs(name, needs, [token]));
-                        break;
-                    }
-                    values.Add(value);
-                }
-                return values;
-            },
+            CustomParser = result => ReadEach(result, name, needs, read),
         };
         return Add(option, group, name + " " + valueName, help, needs, () => new List<T>());
     }
@@ -228,6 +202,22 @@ public sealed class ProgramOptions
         _help.Add(new HelpEntry(group, synopsis, help));
         _needs[option] = needs;
         return option;
+    }
+
+    // Each token in turn; the first that is no value is named and ends the reading.
+    static List<T> ReadEach<T>(ArgumentResult result, string name, string needs, ReadValue<T> read)
+    {
+        var values = new List<T>();
+        foreach (Token token in result.Tokens)
+        {
+            if (!read(token.Value, out T value))
+            {
+                result.AddError(Needs(name, needs, [token]));
+                break;
+            }
+            values.Add(value);
+        }
+        return values;
     }
 
     static T ReadOne<T>(ArgumentResult result, string name, string needs, ReadValue<T> read)

@@ -62,6 +62,39 @@ public abstract partial class StoreContractTests
     }
 
     [SkippableFact]
+    public void A_rank_counts_every_score_above_across_far_apart_and_negative_values_after_rises_and_falls()
+    {
+        IBackendStore store = NewStore();
+        long[] values = { long.MaxValue, long.MaxValue - 1, 1L << 40, 256, 255, 1, 0, 0, -1, -256, -257, -(1L << 40), long.MinValue };
+        store.SetScores(values.Select((value, i) => new ScoreRecord("b", "s" + i, value, i % 2, "{}")).ToList());
+        store.PostScore(new ScoreRecord("b", "s5", 300, 9, "{}"));
+        store.PostScore(new ScoreRecord("b", "s2", 5, 9, "{}"));
+        store.SetScores(new[] { new ScoreRecord("b", "s0", -300, 9, "{}") });
+        store.PostScore(new ScoreRecord("b", "new", 255, 0, "{}"));
+        store.PostScore(new ScoreRecord("other", "s1", long.MaxValue, 0, "{}"));
+
+        List<BoardRow> ranked = store.ScorePage("b", 0, 100);
+        Assert.Equal(values.Length + 1, ranked.Count);
+        Assert.Equal(1L << 40, ranked.Single(r => r.Score.GamerId == "s2").Score.Score);
+        Assert.Equal(Enumerable.Range(0, ranked.Count), ranked.Select(r => store.ScoresAbove(r.Score)));
+        Assert.Equal(3, store.ScoresAbove(new ScoreRecord("b", "x", 257, 0, "{}")));
+    }
+
+    [SkippableFact]
+    public async Task Scores_posted_at_once_keep_the_ranks_true()
+    {
+        IBackendStore store = NewStore();
+        // Four gamers post four rising scores each, all at once: first posts race, and so do raises.
+        await Task.WhenAll(Enumerable.Range(0, 16).Select(i =>
+            Task.Run(() => store.PostScore(new ScoreRecord("b", "g" + i % 4, 100 * (i % 4) + 300 * (i / 4), i, "{}")))));
+
+        List<BoardRow> ranked = store.ScorePage("b", 0, 10);
+        Assert.Equal(new[] { 1200L, 1100, 1000, 900 }, ranked.Select(r => r.Score.Score));
+        Assert.Equal(Enumerable.Range(0, 4), ranked.Select(r => store.ScoresAbove(r.Score)));
+        Assert.Equal(4, store.ScoresAbove(new ScoreRecord("b", "x", 899, 0, "{}")));
+    }
+
+    [SkippableFact]
     public void A_waiting_match_is_taken_once_and_only_by_someone_else()
     {
         IBackendStore store = NewStore();

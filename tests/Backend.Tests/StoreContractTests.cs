@@ -135,6 +135,25 @@ public sealed class SqliteStoreTests : StoreContractTests, System.IDisposable
         Assert.Equal("wal", command.ExecuteScalar());
     }
 
+    [Fact]
+    public void A_store_written_before_the_rank_counts_gets_them_when_it_migrates()
+    {
+        string path = _folder.File("old.db");
+        var store = new SqliteBackendStore(path);
+        store.Migrate();
+        store.SetScores(new[] { new ScoreRecord("b", "top", 900, 0, "{}"), new ScoreRecord("b", "low", 3, 0, "{}") });
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "DROP TABLE score_bands";
+            command.ExecuteNonQuery();
+        }
+
+        store.Migrate();
+        Assert.Equal(1, store.ScoresAbove(new ScoreRecord("b", "low", 3, 0, "{}")));
+    }
+
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

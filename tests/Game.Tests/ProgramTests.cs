@@ -44,10 +44,11 @@ public class ProgramTests
         {
             Console.SetError(previous);
         }
+        // Warnings of earlier tests' files may come first; the refusal is the last two lines.
         string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.StartsWith("Kestrune.Game: ", lines[0]);
-        Assert.Contains(args.Length == 1 || args[0] != "--headless" ? args[0] : args[1], lines[0]);
-        Assert.Equal("Run Kestrune.Game --help for the options.", lines[1].TrimEnd());
+        Assert.StartsWith("Kestrune.Game: ", lines[^2]);
+        Assert.Contains(args.Length == 1 || args[0] != "--headless" ? args[0] : args[1], lines[^2]);
+        Assert.Equal("Run Kestrune.Game --help for the options.", lines[^1].TrimEnd());
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Threading;
 using Microsoft.Data.Sqlite;
 
 namespace Kestrune.Backend.Storage;
@@ -53,7 +54,28 @@ public static class EmbeddedStore
         }
     }
 
+    // A writer of the live store can hold it for a moment (SQLITE_BUSY, SQLITE_LOCKED): the copy waits
+    // for it, up to about two seconds, rather than giving up on the first try.
     static void CopyInto(string path, string temp)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                CopyOnce(path, temp);
+                return;
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is 5 or 6 && attempt < BusyAttempts)
+            {
+                File.Delete(temp);
+                Thread.Sleep(BusyPauseMilliseconds);
+            }
+        }
+    }
+
+    const int BusyAttempts = 40, BusyPauseMilliseconds = 50;
+
+    static void CopyOnce(string path, string temp)
     {
         using (var source = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite)))
         using (var target = new SqliteConnection(ConnectionString(temp, SqliteOpenMode.ReadWriteCreate)))

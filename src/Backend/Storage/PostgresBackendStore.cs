@@ -22,6 +22,8 @@ public sealed class PostgresBackendStore : SqlBackendStore
     // The gamer's row lock orders a gamer's scripts; other gamers' scripts run beside them.
     protected override string? GamerLockStatement => "SELECT id FROM gamers WHERE id = @id FOR UPDATE";
 
+    protected override string RowLock => " FOR UPDATE";
+
     public override string Describe() => _description;
 
     protected override DbConnection Open() => _source.OpenConnection();

@@ -12,7 +12,7 @@ public abstract partial class SqlBackendStore
     static readonly string[] SocialSchema =
     {
         "CREATE TABLE IF NOT EXISTS scores (board TEXT NOT NULL, gamer_id TEXT NOT NULL, score BIGINT NOT NULL, posted_at BIGINT NOT NULL, info TEXT NOT NULL, PRIMARY KEY (board, gamer_id))",
-        // Ranked with the gamer as the last tie-break, so a page, the rows above a score and their count all walk this index.
+        // Ranked with the gamer as the last tie-break, so a page, the rows above a score and the equal scores above it all walk this index.
         "DROP INDEX IF EXISTS scores_by_rank",
         "CREATE INDEX IF NOT EXISTS scores_ranked ON scores (board, score DESC, posted_at, gamer_id)",
         "CREATE INDEX IF NOT EXISTS scores_by_gamer ON scores (gamer_id)",
@@ -48,10 +48,11 @@ public abstract partial class SqlBackendStore
     public void PostScore(ScoreRecord score)
     {
         using Lease lease = Use();
-        Execute(lease,
-            "INSERT INTO scores (board, gamer_id, score, posted_at, info) VALUES (@board, @id, @score, @posted, @info) " +
-            "ON CONFLICT (board, gamer_id) DO UPDATE SET score = excluded.score, posted_at = excluded.posted_at, info = excluded.info WHERE excluded.score > scores.score",
-            ("@board", score.Board), ("@id", score.GamerId), ("@score", score.Score), ("@posted", score.PostedAt), ("@info", score.Info));
+        AllOrNothing(lease, inner =>
+        {
+            StoreScore(inner, score, true);
+            return true;
+        });
     }
 
     public void SetScores(IReadOnlyList<ScoreRecord> scores)
@@ -64,6 +65,9 @@ public abstract partial class SqlBackendStore
                     "INSERT INTO scores (board, gamer_id, score, posted_at, info) VALUES (@board, @id, @score, @posted, @info) " +
                     "ON CONFLICT (board, gamer_id) DO UPDATE SET score = excluded.score, posted_at = excluded.posted_at, info = excluded.info",
                     ("@board", score.Board), ("@id", score.GamerId), ("@score", score.Score), ("@posted", score.PostedAt), ("@info", score.Info));
+            // Many rows at once: counting their boards afresh costs less than moving each row's counts.
+            foreach (string board in scores.Select(score => score.Board).Distinct())
+                RecountBands(inner, board);
             return true;
         });
     }
@@ -89,14 +93,6 @@ public abstract partial class SqlBackendStore
     List<BoardRow> Ranked(string condition, string order, (string Name, object Value)[] parameters) =>
         Rows("SELECT s.board, s.gamer_id, s.score, s.posted_at, s.info, g.display_name FROM (SELECT board, gamer_id, score, posted_at, info FROM scores s " +
              "WHERE s.board = @board" + condition + order + " LIMIT @count OFFSET @skip) s LEFT JOIN gamers g ON g.id = s.gamer_id" + order, parameters);
-
-    public int ScoresAbove(ScoreRecord score)
-    {
-        using Lease lease = Use();
-        using DbDataReader reader = Query(lease, "SELECT COUNT(*) FROM scores s WHERE s.board = @board" + Above, At(score));
-        reader.Read();
-        return (int)reader.GetInt64(0);
-    }
 
     static (string, object)[] At(ScoreRecord score) =>
         [("@board", score.Board), ("@score", score.Score), ("@posted", score.PostedAt), ("@id", score.GamerId)];

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Data.Common;
+using System.Linq;
 
 namespace Kestrune.Backend.Storage;
 
@@ -35,8 +36,13 @@ public abstract partial class SqlBackendStore : IBackendStore
         using Lease lease = Use();
         foreach (string statement in schema)
             Execute(lease, statement);
-        foreach (string statement in SocialSchema)
+        foreach (string statement in SocialSchema.Concat(BandSchema))
             Execute(lease, statement);
+        AllOrNothing(lease, inner =>
+        {
+            CountBandsOnce(inner);
+            return true;
+        });
     }
 
     public bool CreateGamer(GamerRecord gamer, string network, string identifier, string secretHash, IReadOnlyDictionary<string, long> balances)

@@ -24,6 +24,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     public const int TERMS_AND_AGREEMENTS_CURRENT_VERSION = 1;
     public const string CANCELED = "canceled";
     const string OfflineFallback = "login_offline_store_error: Your online account could not be opened on this device, so you are playing offline.";
+    const string LinkLostFallback = "login_account_link_lost: The link to your online account was lost on this device, so a new account will be made.";
     const string LoginErrorFallback = "login_authentication_error: We're sorry, there was a problem signing in. Please make sure your internet connection is stable, and try again later.";
 
     public SplashDebugPanel? _debugPanel;
@@ -225,7 +226,26 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         StartRoutine(ProbeThenLogin());
     }
 
-    void TriggerChannelLogin(string reason) => FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, OnLoginResult, reason);
+    // A login that would make a new account because the link to the old one is lost waits until the
+    // player has read that; closing the message goes on with the login.
+    void TriggerChannelLogin(string reason)
+    {
+        if (_statusPopup is not { } popup || !ChannelSdk.WillReplaceLostAccount())
+        {
+            FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, OnLoginResult, reason);
+            return;
+        }
+        ShowSpinner(false);
+        string text = Localization.Get("login_account_link_lost");
+        popup.gameObject.SetActive(true);
+        popup.SetText(string.IsNullOrEmpty(text) ? LinkLostFallback : text, () =>
+        {
+            Log.System("Account link message closed; signing in to a new account");
+            popup.gameObject.SetActive(false);
+            ShowSpinner(true);
+            FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, OnLoginResult, reason + " (account link lost, told)");
+        });
+    }
 
     IEnumerator ProbeThenLogin()
     {

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
@@ -20,11 +21,15 @@ public class ClothControl : Renderer
     // The jitter of the flat layout comes from its own generator, never the match's.
     const int LayoutSeed = 2201;
     static readonly Color NetColour = new(230, 230, 230, 220);
+    // Baked once per run, so both nets (and every later match) start hanging, not flat.
+    static readonly Lazy<Vector3[]> SettledShape = new(() => ClothSimulation.Bake(GameRandom.CreatePresentation(LayoutSeed)));
 
     readonly Vector3[] _world = new Vector3[ClothSimulation.PARTICLE_COUNT];
     int _worldVersion = -1;
 
     public ClothSimulation cloth { get; } = new(GameRandom.CreatePresentation(LayoutSeed));
+
+    public ClothControl() => cloth.StartFrom(SettledShape.Value);
 
     /// <summary>The ball meeting the net at a point in the net's frame.</summary>
     public void BallContact(Vector3fix position, Vector3fix velocity) => cloth.BallContact((Vector3)position, (Vector3)velocity);

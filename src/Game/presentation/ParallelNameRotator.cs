@@ -126,7 +126,8 @@ public sealed class ParallelNameRotator : Behaviour, IDrawable
     {
         if (!_fieldActive || _alpha <= 0f || _player?.visual?.model == null) return;
         Camera? camera = Camera.main;
-        if (camera == null) return;
+        // A camera drawing into a picture (blurred behind a menu) has no screen places to name.
+        if (camera == null || camera.targetTexture != null) return;
         Vector3 head = _player.visual.model.transform.position + new Vector3(0, HeadHeight, 0);
         Vector3 screen = camera.WorldToScreenPoint(head);
         if (screen.Z <= 0f) return;

@@ -34,6 +34,7 @@ public partial class SoccerPlayerVisual
 
     readonly SoccerPlayer? _player;
     readonly PlayerModel? _model;
+    readonly SprintDust? _dust;
     SoccerTeam? _team;
     SoccerMatch? _match;
     int _shownSerial = -1, _shownReset = -1;
@@ -46,6 +47,7 @@ public partial class SoccerPlayerVisual
         _player = player;
         this.model = model;
         _model = model?.GetComponent<PlayerModel>();
+        _dust = model == null ? null : model.GetComponent<SprintDust>() ?? model.AddComponent<SprintDust>();
         if (_model != null) _model.animator.stateEntered += (layer, state) => RandomIdle.OnStateEntered(_model.animator, layer, state, _player);
     }
 
@@ -245,8 +247,11 @@ public partial class SoccerPlayerVisual
         else shadow.SetActive(false);
     }
 
-    /// <summary>The sprint dust belongs to a particle system the stadium does not have yet; nothing to switch.</summary>
-    public void UpdateParticles() { }
+    /// <summary>Dust at the feet exactly while the player sprints.</summary>
+    public void UpdateParticles()
+    {
+        if (_dust != null) _dust.emitting = _player?.isSprinting ?? false;
+    }
 
     /// <summary>Frees the kit texture, the materials and the shadow, and the model object.</summary>
     public void Nuke()

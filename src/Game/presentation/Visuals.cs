@@ -33,6 +33,7 @@ public partial class Visuals
     MatchState? _previousVisualUpdateState;
     bool _ballTrailShown = true;
     bool _blurEffectEnabled;
+    CameraBlur? _blurEffect;
     SoccerMatch? _match;
     bool _resettingTrail;
     GameObject? _ball, _ballShadow;
@@ -302,6 +303,12 @@ public partial class Visuals
     public void SetCameraBlur(bool enabled, string reason)
     {
         if (enabled == _blurEffectEnabled) return;
+        Camera? main = Camera.main;
+        if (main != null)
+        {
+            if (_blurEffect == null || _blurEffect.gameObject != main.gameObject) _blurEffect = main.GetComponent<CameraBlur>();
+            if (_blurEffect != null) _blurEffect.blurred = enabled;
+        }
         _blurEffectEnabled = enabled;
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.Core;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Cameras;
@@ -29,6 +30,7 @@ public static class StadiumBuilder
         var camera = cameraObject.AddComponent<Camera>();
         // The match is heard from where it is seen, panned in the camera's frame.
         cameraObject.AddComponent<AudioListener>();
+        cameraObject.AddComponent<CameraBlur>();
         camera.fieldOfView = (float)new SideCamera().FIELD_OF_VIEW;
         camera.nearClipPlane = SideCamera.NearClip;
         camera.farClipPlane = SideCamera.FarClip;
@@ -44,6 +46,7 @@ public static class StadiumBuilder
         filler.m_stadium = stands;
         CrowdSeating.Build(filler);
         StadiumDressing.Build();
+        AddManagers();
         foreach ((string name, Vector3[] points) in CameraPaths)
             new GameObject(name).AddComponent<SplinePath>().SetPoints(points);
         return camera;
@@ -62,6 +65,17 @@ public static class StadiumBuilder
         ("FulltimeCameraSpline", new Vector3[] { new(40, 30, -45), new(65, 45, 0), new(40, 30, 45), new(0, 35, 70) }),
         ("FulltimeCameraTarget", new Vector3[] { new(0, 0, -10), new(0, 0, 0), new(0, 0, 10) }),
     };
+
+    // The managers stand on the far touchline, in the broadcast camera's view, each on his own side of
+    // halfway, between the line and the advertising boards.
+    const float ManagerBack = Stands.SideBoardOffset / 2, ManagerAlong = 9f;
+
+    static void AddManagers()
+    {
+        float x = -((float)Defs.pitchBounds.size.x / 2 + ManagerBack);
+        ManagerFigure.Create(true, new Vector3(x, 0, -ManagerAlong), MathF.PI / 2);
+        ManagerFigure.Create(false, new Vector3(x, 0, ManagerAlong), MathF.PI / 2);
+    }
 
     static void AddGoal(string name, int side)
     {

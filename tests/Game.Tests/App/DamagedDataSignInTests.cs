@@ -85,6 +85,31 @@ public sealed class DamagedDataSignInTests : IDisposable
         Assert.True(File.Exists(prefs + PlayerPrefs.BrokenSuffix));
     }
 
+    [Fact]
+    public void A_link_lost_with_every_copy_is_told_on_the_sign_in_screen_before_a_new_account_is_made()
+    {
+        DataFolder.Set(_folder);
+        string first = SignedInGamer(newPlayer: true);
+        File.WriteAllText(Path.Combine(_folder, PlayerPrefs.FileName), "\0\0\0");
+        File.Delete(LocalAccount.KeptPath());
+
+        using var run = new FlowTestRun(newPlayer: false);
+        PlayerPrefs.Load(DataFolder.Path);
+        StoragePrefs.Store = new EnginePreferenceStore();
+        SplashControl splash = SplashScreenTests.SignInOfferedOnLoginCanvas(run);
+        splash._singleButtonPanel!._button!.onClick.Invoke();
+        GameObject popup = splash._statusPopup!.gameObject;
+        run.Until(() => popup.activeSelf);
+
+        Assert.Contains("a new account will be made", splash._statusPopup._statusInfo!.text);
+        Assert.Equal(-1, run.FrameOf("Triggering login"));
+        Assert.Equal("", StoragePrefs.GetString(LocalAccount.PREFERENCE_KEY, ""));
+        splash._statusPopup._button!.onClick.Invoke();
+        run.Until(() => Server.IsAuthenticated);
+        Assert.False(popup.activeSelf);
+        Assert.NotEqual(first, User.primary!.ServerID);
+    }
+
     static string SignedInGamer(bool newPlayer)
     {
         using var run = new FlowTestRun(newPlayer);

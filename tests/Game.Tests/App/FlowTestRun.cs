@@ -29,9 +29,8 @@ public sealed class FlowTestRun : IDisposable
         Log.ClearFastLog();
         MatchManager.currentMatch = null;
         StoragePrefs.Store = new MemoryPreferenceStore();
-        // Fresh preferences are a new player: no account link kept from an earlier run of this folder.
-        string link = Kestrune.Game.Net.Services.LocalAccount.KeptPath();
-        if (newPlayer && File.Exists(link)) File.Delete(link);
+        // Fresh preferences are a new player: no trace of an account from an earlier run of this folder.
+        if (newPlayer) ForgetEarlierAccounts();
         EngineLog.writeToStandardError = false;
         Log.lineWritten += Record;
         EngineLog.messageReceived += RecordEngine;
@@ -40,6 +39,19 @@ public sealed class FlowTestRun : IDisposable
         SceneManager.LoadScene(LoaderScene.Name);
         Platform = platform ?? new HeadlessPlatform();
         GameLoop.Start(Platform);
+    }
+
+    static void ForgetEarlierAccounts()
+    {
+        var traces = new List<string>
+        {
+            Kestrune.Game.Net.Services.LocalAccount.KeptPath(),
+            Path.Combine(DataFolder.Path, Kestrune.Game.Net.Services.CloudIntegration.EMBEDDED_DATABASE + Kestrune.Backend.Storage.EmbeddedStore.BackupSuffix),
+        };
+        if (Directory.Exists(DataFolder.Path))
+            traces.AddRange(Directory.GetFiles(DataFolder.Path, PlayerPrefs.FileName + PlayerPrefs.BrokenSuffix + "*"));
+        foreach (string trace in traces)
+            if (File.Exists(trace)) File.Delete(trace);
     }
 
     void Record(string line) => Lines.Add((Time.frameCount, line));

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Kestrune.Engine;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Tests.Data.Profile;
 using Kestrune.Game.Net.Services;
@@ -14,7 +15,12 @@ public sealed class LocalAccountTests : IDisposable
 {
     readonly ProfileTestEnvironment _env = new();
 
-    public LocalAccountTests() => DataFolder.Set(_env.DataFolder);
+    public LocalAccountTests()
+    {
+        DataFolder.Set(_env.DataFolder);
+        // The tests look for the link's own lines; an earlier test's sign-in may have logged them too.
+        Log.ClearFastLog();
+    }
 
     public void Dispose()
     {

@@ -42,6 +42,26 @@ public class GoalNetTests
         foreach (Vector3 p in net.positions) Assert.True(float.IsFinite(p.X + p.Y + p.Z));
     }
 
+    static int StepsToSleep(ClothSimulation net)
+    {
+        int steps = 0;
+        while (!net.stabilized && steps < 5000) { net.StepForward(); steps++; }
+        Assert.True(net.stabilized);
+        return steps;
+    }
+
+    [Fact]
+    public void ANetStartedFromTheBakedShapeHangsAtOnceAndSleepsSooner()
+    {
+        ClothSimulation net = Net();
+        net.StartFrom(ClothSimulation.Bake(new XorShift128(7)));
+        // Already on its frame before any step: the top of the post, not the flat sheet's corner.
+        Assert.Equal(new Vector3(-1.995f, 1.425f, 0), net.positions[0]);
+        Assert.Equal(0f, net.positions[22 + 23 * 5].Y);
+        Assert.True(StepsToSleep(net) + ClothSimulation.BAKE_STEPS / 2 < StepsToSleep(Net()));
+        Assert.Throws<System.ArgumentException>(() => net.StartFrom(new Vector3[3]));
+    }
+
     [Fact]
     public void StabilizeBeforeAnyShapeIsFoundDoesNothing()
     {

@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
 using Xunit;
@@ -57,5 +59,18 @@ public sealed class HangaroundManagerTests : IDisposable
         GameLoop.Step();
 
         Assert.Equal(new[] { "hangaround_manager_idle", "hangaround_manager_cheer", "hangaround_manager_disappointed" }, clips.played);
+    }
+
+    [Fact]
+    public void TheTouchlineFigurePlaysEachMoodOnItsOwnModel()
+    {
+        GameObject figure = ManagerFigure.Create(true, Vector3.Zero, 0f);
+        Assert.True(figure.GetComponent<HangaroundManager>()!.isHome);
+        PlayerModel model = figure.GetComponent<PlayerModel>()!;
+        foreach (string clip in new[] { "hangaround_manager_cheer", "hangaround_manager_disappointed", "hangaround_manager_idle" })
+        {
+            figure.GetComponent<ManagerFigure>()!.Play(clip);
+            Assert.Equal(clip, model.playbackLayer.currentState?.key);
+        }
     }
 }

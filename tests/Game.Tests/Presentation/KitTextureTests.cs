@@ -213,4 +213,29 @@ public class KitTextureTests
         Assert.Equal(Kestrune.Engine.Color.Red, back.GetPixel(0, 0));
         Assert.Equal(Kestrune.Engine.Color.Blue, back.GetPixel(1, 0));
     }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 0.65f)]
+    [InlineData(0.4f, 0.4f, 0.4f, 0.65f)] // grey has nothing to lose
+    [InlineData(0.2f, 0.9f, 0.5f, 1f)]    // one keeps the colour
+    public void SaturationMovesEachChannelFromThePerceivedBrightness(float r, float g, float b, float change)
+    {
+        float p = System.MathF.Sqrt(0.299f * r * r + 0.587f * g * g + 0.114f * b * b);
+        Vector4 c = PlayerTextureGenerator.AdjustSaturation(new Vector4(r, g, b, 0.3f), change);
+        Assert.Equal(new Vector4(p + (r - p) * change, p + (g - p) * change, p + (b - p) * change, 1f), c);
+    }
+
+    [Fact]
+    public void TheCrowdWearsTheHomeColoursMuted()
+    {
+        var team = Team("normal", "red", "white");
+        team.m_homeName = "blue";
+        var atlas = new Kestrune.Engine.Texture2D(64, 64);
+        PlayerTextureGenerator.RenderAudienceTexture(atlas, team);
+        // Cell 8 (first of the third row from the top) wears a jacket in the lettering colour.
+        Kestrune.Engine.Color jacket = atlas.GetPixel(8, 16 + 6);
+        Kestrune.Engine.Color muted = KitCanvas.ToColor(PlayerTextureGenerator.AdjustSaturation(PlayerTextureGenerator.ColorFromString("blue"), 0.65f));
+        Assert.Equal(muted, jacket);
+        Assert.NotEqual(KitCanvas.ToColor(PlayerTextureGenerator.ColorFromString("blue")), jacket);
+    }
 }

@@ -72,9 +72,14 @@ public sealed partial class ChannelSdk
     /// <summary>A signed account as the channel would hand it over.</summary>
     public static ChannelUserData Account(string name, string userId) => new(name, userId, ChannelSignature.Sign(userId, secret));
 
+    /// <summary>Whether the next login makes a new account on this machine because the link to its old one is lost.</summary>
+    public static bool WillReplaceLostAccount() => string.IsNullOrEmpty(ConfiguredUser()) && LocalAccount.IsLinkLost();
+
+    static string? ConfiguredUser() => commandLineUser ?? Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_USER");
+
     static ChannelUserData CurrentAccount()
     {
-        string? name = commandLineUser ?? Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_USER");
+        string? name = ConfiguredUser();
         if (string.IsNullOrEmpty(name))
         {
             string local = LocalAccount.GetOrCreate();

@@ -4,6 +4,7 @@ using System.Linq;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
+using Kestrune.Backend.Storage;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
@@ -49,6 +50,13 @@ public static partial class LocalAccount
         Keep(created);
         return created;
     }
+
+    /// <summary>
+    /// Whether this data folder held an account that no copy of the link reaches any more: the next
+    /// <see cref="GetOrCreate"/> makes a new account, so the player is told first.
+    /// </summary>
+    public static bool IsLinkLost() =>
+        !IsValid(StoragePrefs.GetString(PREFERENCE_KEY, "")) && ReadKept() == null && FromSetAsidePreferences() == null && HadAccount();
 
     public static bool IsValid(string? id)
     {
@@ -117,12 +125,16 @@ public static partial class LocalAccount
         return null;
     }
 
-    /// <summary>Whether this data folder held an account whose link is gone: damaged preferences or a store with accounts.</summary>
+    /// <summary>
+    /// Whether this data folder held an account whose link is gone: damaged preferences, or the store's
+    /// backup, which only a successful sign-in makes (the store itself is made before the first one).
+    /// </summary>
     static bool HadAccount()
     {
         try
         {
-            return SetAsidePreferences().Length > 0 || File.Exists(Path.Combine(DataFolder.Path, CloudIntegration.EMBEDDED_DATABASE));
+            return SetAsidePreferences().Length > 0
+                   || File.Exists(Path.Combine(DataFolder.Path, CloudIntegration.EMBEDDED_DATABASE + EmbeddedStore.BackupSuffix));
         }
         catch (DataFolderException)
         {

@@ -102,7 +102,8 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
     /// Makes the record of <paramref name="userId"/> current. A damaged save file is set aside and the
     /// newest intact backup (or a new record) is used and written back at once, with one notice for the player.
     /// </summary>
-    public void LoadFromFile(string userId)
+    /// <param name="committed">The preferences' time stamp of their last save; 0 when they hold none.</param>
+    public void LoadFromFile(string userId, long committed = 0)
     {
         const string where = "LoadFromFile";
         if (userId == m_currentUID)
@@ -123,7 +124,7 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         SaveRead main = present ? Read(path) : SaveRead.Missing;
         if (main.record != null)
         {
-            m_globals = main.record;
+            m_globals = CommittedRecord(path, main.record, committed);
             m_currentUID = userId;
             return;
         }
@@ -150,6 +151,24 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         if (!main.unreadable && !SaveToFile(userId))
             outcome += "; the recovered record could not be written back yet";
         Log.Warning("Save file '" + path + "' " + damage + ": " + outcome);
+    }
+
+    /// <summary>
+    /// A save newer than the preferences is one they were never written after (the game stopped
+    /// between the two writes): its backup, when that is the record they were written with, keeps
+    /// the coins and the record of one save together. Otherwise the newest record stays.
+    /// </summary>
+    static Globals CommittedRecord(string path, Globals main, long committed)
+    {
+        if (committed == 0 || main.generation <= committed)
+            return main;
+        string backup = path + ".bak";
+        Globals? paired = ISaveDataManager.Get.FileExists(backup) ? Read(backup).record : null;
+        if (paired == null || paired.generation != committed)
+            return main;
+        Log.Warning("Save file '" + path + "' is newer than the preferences, which were not written after it; " +
+                    "the backup '" + backup + "' that they were written with was used");
+        return paired;
     }
 
     readonly record struct SaveRead(Globals? record, bool unreadable, string? error)

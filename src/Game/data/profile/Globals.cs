@@ -11,6 +11,7 @@ public sealed class Globals
     GlobalsVersion m_version;
     TeamInfo? m_friendlyTeamA;
     TeamInfo? m_friendlyTeamB;
+    long m_generation;
 
     public Globals() : this(GlobalsVersion.SecondUpdate) { }
 
@@ -27,6 +28,12 @@ public sealed class Globals
 
     /// <summary>The away team of the next friendly.</summary>
     public TeamInfo? friendlyTeamB { get => m_friendlyTeamB; set => m_friendlyTeamB = value; }
+
+    /// <summary>
+    /// The profile's "LocalTimeStamp" of the save that wrote this record, so a load can tell whether
+    /// the preferences were written with it; 0 in records from before it was kept.
+    /// </summary>
+    public long generation { get => m_generation; set => m_generation = value; }
 
     public bool SaveToFile(string filePath) => SaveBytes(filePath, ISaveDataManager.Get.WriteBytesToFile, "SaveBytes");
 

@@ -153,7 +153,7 @@ public static partial class Storage
         s_gdprConsent = GetInt(STORAGEKEY_GDPR_CONSENT, -1, user);
         s_onlineTutorial = GetBool(STORAGEKEY_ONLINE_TUTORIAL, false, user);
 
-        GlobalStateManager.instance?.LoadFromFile(s_currentUserId);
+        GlobalStateManager.instance?.LoadFromFile(s_currentUserId, s_localTimeStamp);
 
         s_playersOnlineTeam = LoadOnlineTeam(STORAGEKEY_ONLINE_TEAM, NewRandomSquad);
         User.primary?.FillFromStorage();
@@ -205,7 +205,11 @@ public static partial class Storage
         SetOnlineTutorial(s_onlineTutorial, false);
         SetLocalTimeStamp(now);
 
-        bool saved = GlobalStateManager.instance?.SaveToFile(s_currentUserId) ?? true;
+        // The save file is written first and carries the time stamp; the preferences written after it
+        // commit the pair, so a stop between the two loads the backup they were written with.
+        GlobalStateManager? state = GlobalStateManager.instance;
+        if (state != null) state.Globals.generation = now;
+        bool saved = state?.SaveToFile(s_currentUserId) ?? true;
         saved &= StoragePrefs.Save();
         if (!saved)
             Log.Error("Storage: SavePlayerKeys: the profile of '" + s_currentUserId + "' could not be written in full; the previous copy on disk is kept");

@@ -92,6 +92,13 @@ public static class PlayerClips
         Add(Cycle("lament_loss_2", 90, new PoseSketch().Both(LeftUpperArm, RightUpperArm, -150, 0, 40).Both(LeftLowerArm, RightLowerArm, -110).Joint(Neck, 10),
             new PoseSketch().Both(LeftUpperArm, RightUpperArm, -155, 0, 40).Both(LeftLowerArm, RightLowerArm, -115).Joint(Neck, 20)));
         Add(Cycle("lament_loss_3", 90, Crouch(45).Joint(Chest, 30).Both(LeftUpperArm, RightUpperArm, -30, 0, 10), Crouch(45).Joint(Chest, 33).Both(LeftUpperArm, RightUpperArm, -32, 0, 10)));
+        // The manager on the touchline: fists pumping, hands on his head, arms folded.
+        Add(Cycle("hangaround_manager_cheer", 40, PoseSketch.Stand().Both(LeftUpperArm, RightUpperArm, -20, 0, 150).Both(LeftLowerArm, RightLowerArm, -40),
+            PoseSketch.Stand().Both(LeftUpperArm, RightUpperArm, -10, 0, 120).Both(LeftLowerArm, RightLowerArm, -90).Root(0, 0.06f, 0)));
+        Add(Cycle("hangaround_manager_disappointed", 120, PoseSketch.Stand().Both(LeftUpperArm, RightUpperArm, -150, 0, 45).Both(LeftLowerArm, RightLowerArm, -120).Joint(Neck, 20),
+            PoseSketch.Stand().Both(LeftUpperArm, RightUpperArm, -150, 0, 45).Both(LeftLowerArm, RightLowerArm, -125).Joint(Neck, 25).Joint(Chest, 8)));
+        Add(Cycle("hangaround_manager_idle", 150, PoseSketch.Stand().Both(LeftUpperArm, RightUpperArm, -45, 0, 15).Both(LeftLowerArm, RightLowerArm, -110),
+            PoseSketch.Stand().Both(LeftUpperArm, RightUpperArm, -45, 0, 15).Both(LeftLowerArm, RightLowerArm, -110).Joint(Head, 0, 15).Joint(Spine, 0, 0, 3)));
         return clips;
     }
 

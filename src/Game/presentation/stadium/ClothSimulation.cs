@@ -48,6 +48,30 @@ public sealed class ClothSimulation
                     INITIAL_POSITION.Y, INITIAL_POSITION.Z + INITIAL_SPACING * (4 - r));
     }
 
+    /// <summary>Steps a freshly laid net is run for when its shape is baked.</summary>
+    public const int BAKE_STEPS = 140;
+
+    /// <summary>The shape of a net laid out from <paramref name="random"/> after the baking steps, for
+    /// new nets to start from instead of the flat layout.</summary>
+    public static Vector3[] Bake(XorShift128 random)
+    {
+        EngineLog.Log("Iterating through " + BAKE_STEPS + " frames of goal net animation...");
+        var net = new ClothSimulation(random);
+        for (int i = 0; i < BAKE_STEPS; i++) net.StepForward();
+        net.Stabilize();
+        EngineLog.Log("Net stabilized and cached.");
+        return (Vector3[])net._position.Clone();
+    }
+
+    /// <summary>Takes a baked shape in place of the flat layout; the net still settles (within a few
+    /// steps) before it sleeps.</summary>
+    public void StartFrom(ReadOnlySpan<Vector3> shape)
+    {
+        if (shape.Length != PARTICLE_COUNT) throw new ArgumentException("a net shape has " + PARTICLE_COUNT + " particles", nameof(shape));
+        shape.CopyTo(_position);
+        version++;
+    }
+
     /// <summary>The particles: band particle c + 23r, then roof particle 138 + c + 15r.</summary>
     public ReadOnlySpan<Vector3> positions => _position;
 

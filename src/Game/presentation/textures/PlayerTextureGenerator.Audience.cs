@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
 
@@ -17,24 +18,24 @@ public sealed partial class PlayerTextureGenerator
     /// multiple of 4 pixels wide). Cell m sits at column m mod 4 and row m div 4 from the top. In
     /// each cell's bands, from the bottom, are trousers, forearms (bare or sleeved), the shirt and
     /// the head. Cells 0 to 7 wear the home shirt, plain, striped, hooped or with a sash in its
-    /// second colour; cells 8 to 15 the team's menu colours as jackets, some with a cap.
+    /// second colour; cells 8 to 15 jackets in its lettering and second colours, some with a cap.
+    /// All three home colours are muted a little, as a crowd seen from afar.
     /// </summary>
     public static void RenderAudienceTexture(Texture2D target, TeamInfo? team)
     {
         ArgumentNullException.ThrowIfNull(target);
         if (target.width != target.height || target.width % AudienceCells != 0)
             throw new ArgumentException("The crowd atlas is square and a multiple of " + AudienceCells + " wide, not " + target.width + "x" + target.height, nameof(target));
-        Color shirt = KitCanvas.ToColor(ColorFromString(team?.m_homeShirt1));
-        Color second = KitCanvas.ToColor(ColorFromString(team?.m_homeShirt2));
-        Color jacketA = KitCanvas.ToColor(ColorFromString(team?.m_menuBox1));
-        Color jacketB = KitCanvas.ToColor(ColorFromString(team?.m_menuBox2));
+        Color shirt = AudienceColor(team?.m_homeShirt1);
+        Color second = AudienceColor(team?.m_homeShirt2);
+        Color lettering = AudienceColor(team?.m_homeName);
         int cell = target.width / AudienceCells;
         for (int m = 0; m < AudienceCells * AudienceCells; m++)
         {
             int x0 = m % AudienceCells * cell, y0 = (AudienceCells - 1 - m / AudienceCells) * cell;
             bool supporter = m < 8;
-            Color top = supporter ? shirt : m % 2 == 0 ? jacketA : jacketB;
-            Color trim = supporter ? second : m % 2 == 0 ? jacketB : jacketA;
+            Color top = supporter ? shirt : m % 2 == 0 ? lettering : second;
+            Color trim = supporter || m % 2 == 0 ? second : lettering;
             Color skin = AudienceSkins[m % AudienceSkins.Length];
             Color hair = m >= 12 ? trim : AudienceHair[m % AudienceHair.Length];
             bool bareArms = supporter && m % 3 == 0;
@@ -49,6 +50,18 @@ public sealed partial class PlayerTextureGenerator
             }
         }
         target.Apply();
+    }
+
+    const float AudienceSaturation = 0.65f;
+
+    static Color AudienceColor(string? name) => KitCanvas.ToColor(AdjustSaturation(ColorFromString(name), AudienceSaturation));
+
+    /// <summary>Moves each of red, green and blue away from the colour's perceived brightness by
+    /// <paramref name="change"/> (below 1 towards grey); alpha becomes opaque.</summary>
+    public static Vector4 AdjustSaturation(Vector4 c, float change)
+    {
+        float p = MathF.Sqrt(0.299f * c.X * c.X + 0.587f * c.Y * c.Y + 0.114f * c.Z * c.Z);
+        return new Vector4(p + (c.X - p) * change, p + (c.Y - p) * change, p + (c.Z - p) * change, 1f);
     }
 
     static Color AudiencePixel(int m, float u, float v, Color top, Color trim, Color skin, Color hair, bool bareArms)

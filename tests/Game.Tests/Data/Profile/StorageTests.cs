@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
+using Kestrune.Engine;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
@@ -150,6 +152,44 @@ public sealed class StorageTests : IDisposable
         Assert.True(_env.Prefs.HasKey("guestOnlineTeam"));
         Assert.True(System.IO.File.Exists(_env.SavePath("guest")));
         Assert.Equal(stamp, Storage.LoadPlayerKeys("guest"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Coins_and_the_save_record_load_from_one_save_even_when_the_game_stopped_between_their_writes(bool stoppedBetween)
+    {
+        PlayerPrefs.Load(_env.DataFolder);
+        StoragePrefs.Store = new EnginePreferenceStore();
+        try
+        {
+            string prefs = System.IO.Path.Combine(_env.DataFolder, PlayerPrefs.FileName);
+            SaveGeneration(coins: 100, team: 1);
+            byte[] firstPrefs = System.IO.File.ReadAllBytes(prefs);
+            SaveGeneration(coins: 200, team: 2);
+            // A stop after the save file was replaced and before the preferences were: they are still the first save's.
+            if (stoppedBetween) System.IO.File.WriteAllBytes(prefs, firstPrefs);
+
+            PlayerPrefs.Load(_env.DataFolder);
+            _env.UseFiles(new DefaultSaveDataManager(_env.DataFolder));
+            User.InitPrimaryUser();
+            Storage.LoadPlayerKeys("guest");
+            (int, int) expected = stoppedBetween ? (100, 1) : (200, 2);
+            Assert.Equal(expected, (Storage.coins, GlobalStateManager.instance!.Globals.friendlyTeamA!.m_teamID));
+        }
+        finally
+        {
+            StoragePrefs.Store = _env.Prefs;
+            PlayerPrefs.Load(Kestrune.Engine.DataFolder.Path);
+        }
+    }
+
+    static void SaveGeneration(int coins, int team)
+    {
+        Storage.LoadPlayerKeys("guest");
+        Storage.SetCoins(coins, false);
+        GlobalStateManager.instance!.Globals.friendlyTeamA = new TeamInfo { m_teamID = team };
+        Assert.True(Storage.SavePlayerKeys("guest"));
     }
 
     [Fact]

@@ -29,17 +29,20 @@ public class StoredFormGoldenTests
     static Globals Fixture()
     {
         var team = new TeamInfo { m_teamID = 10341, m_fakeShortName = "Harbour", m_formation = "442", m_country = "ENG" };
-        return new Globals(GlobalsVersion.FirstUpdate) { friendlyTeamA = team, friendlyTeamB = team };
+        return new Globals(GlobalsVersion.FirstUpdate) { friendlyTeamA = team, friendlyTeamB = team, generation = 639000000000000000 };
     }
 
-    [Fact]
-    public void The_save_body_keeps_its_stored_form_and_reads_back()
+    // Bodies written before the record kept its generation read it as 0.
+    [Theory]
+    [InlineData("save-body.json", 639000000000000000)]
+    [InlineData("save-body-before-generation.json", 0)]
+    public void The_save_body_keeps_its_stored_form_and_reads_back(string golden, long generation)
     {
-        AssertGolden("save-body.json", System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(Fixture())) + "\n");
+        if (generation != 0) AssertGolden(golden, System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(Fixture())) + "\n");
 
-        byte[] stored = File.ReadAllBytes(GoldenPath("save-body.json"));
+        byte[] stored = File.ReadAllBytes(GoldenPath(golden));
         Globals read = Assert.IsType<Globals>(ObjectSerializer.Deserialize<object>(stored));
-        Assert.Equal(GlobalsVersion.FirstUpdate, read.Version);
+        Assert.Equal((GlobalsVersion.FirstUpdate, generation), (read.Version, read.generation));
         Assert.Equal((10341, "Harbour", "442", "ENG"),
             (read.friendlyTeamA!.m_teamID, read.friendlyTeamA.m_fakeShortName, read.friendlyTeamA.m_formation, read.friendlyTeamA.m_country));
         Assert.Same(read.friendlyTeamA, read.friendlyTeamB);
