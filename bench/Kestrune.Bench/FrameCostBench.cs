@@ -40,15 +40,8 @@ public static class FrameCostBench
                 return Fail(failure!);
             var (tick, tickState) = MeasureHeadlessTicks(warmup, frames);
 
-            RaylibPlatform platform;
-            try
-            {
-                platform = new RaylibPlatform(Game.Program.WindowTitle, paced: false);
-            }
-            catch (PlatformUnavailableException ex)
-            {
-                return Fail(ex.Message);
-            }
+            if (!BenchWindow.TryOpen(out RaylibPlatform? platform))
+                return 1;
             using (platform)
             {
                 SceneManager.Register(new StadiumScene());

@@ -35,16 +35,8 @@ public static class MatchLoadRun
             Console.Error.WriteLine(failure);
             return 1;
         }
-        RaylibPlatform platform;
-        try
-        {
-            platform = new RaylibPlatform(Game.Program.WindowTitle, paced: false);
-        }
-        catch (PlatformUnavailableException ex)
-        {
-            Console.Error.WriteLine(ex.Message);
+        if (!BenchWindow.TryOpen(out RaylibPlatform? platform))
             return 1;
-        }
         using (platform)
         {
             SceneManager.Register(new EmptyScene("Empty"));

@@ -25,16 +25,8 @@ public static class MenusFrameRun
         var folder = BenchDataFolder.Use("menusbench");
         try
         {
-            RaylibPlatform platform;
-            try
-            {
-                platform = new RaylibPlatform(Game.Program.WindowTitle, paced: false);
-            }
-            catch (PlatformUnavailableException ex)
-            {
-                Console.Error.WriteLine(ex.Message);
+            if (!BenchWindow.TryOpen(out RaylibPlatform? platform))
                 return 1;
-            }
             using (platform)
             {
                 TestScenes.Register();
