@@ -29,7 +29,7 @@ public sealed class UiGalleryScriptTests : IDisposable
         TestScenes.Register();
         SceneManager.LoadScene(UiGalleryScene.Name);
         var headless = new HeadlessPlatform();
-        var script = InputScript.Parse("mouse:900,300@3,wheel:-2@4,drag:560,390-660,440@10+10");
+        var script = InputScript.Parse("mouse:900,300@3,wheel:-2@4,drag:640,420-740,470@10+10");
         GameLoop.Start(new ScriptedPlatform(headless, new ScriptPlayback(headless.ScriptedInput, script)));
         GameLoop.Step();
         var content = (RectTransform)GameObject.Find("Gallery/Panel/Results/Content")!.transform;

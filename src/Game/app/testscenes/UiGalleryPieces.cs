@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
@@ -15,16 +16,16 @@ public static class UiGalleryPieces
 
     public static void Build(Transform panel)
     {
-        var spin = UiBuilder.Control<Button>("Spin", panel, new Vector2(30, 550), new Vector2(110, 40), "Spin");
+        var spin = UiBuilder.Control<Button>("Spin", panel, new Vector2(30, 550), new Vector2(110, 40), Localization.Get("label_gallery_spin"));
         Loop(Centred(spin.transform), "Spin", 4f, Ease.Linear, (rt, t) => rt.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -t * 2 * System.MathF.PI));
-        var mirrored = UiBuilder.Control<Button>("Mirrored", panel, new Vector2(175, 508), new Vector2(150, 44), "Mirrored");
+        var mirrored = UiBuilder.Control<Button>("Mirrored", panel, new Vector2(175, 508), new Vector2(150, 44), Localization.Get("label_gallery_mirrored"));
         Centred(mirrored.transform).localScale = new Vector3(-1, 1, 1);
-        var tilt = UiBuilder.Control<Button>("Tilt", panel, new Vector2(175, 572), new Vector2(150, 44), "Tilt");
+        var tilt = UiBuilder.Control<Button>("Tilt", panel, new Vector2(175, 572), new Vector2(150, 44), Localization.Get("label_gallery_tilt"));
         Loop(Centred(tilt.transform), "Tilt", 3f, Ease.QuadInOut, (rt, t) => rt.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.Sin(t * 2 * System.MathF.PI) * 1.2f));
 
-        var card = UiBuilder.Image("Card", panel, new Vector2(420, 322), new Vector2(200, 56), new Color(120, 40, 160));
+        var card = UiBuilder.Image("Card", panel, new Vector2(520, 352), new Vector2(170, 56), new Color(120, 40, 160));
         card.gameObject.AddComponent<GalleryCard>();
-        UiBuilder.Label(card.transform, "Drag me", 22);
+        UiBuilder.Label(card.transform, Localization.Get("label_gallery_drag"), 22);
 
         var burst = Centred(UiBuilder.Rect("Burst", panel, new Vector2(355, 490), new Vector2(140, 140)));
         var batch = burst.gameObject.AddComponent<QuadBatch>();
