@@ -69,6 +69,21 @@ public sealed class TestSceneScreenTests : IDisposable
         None("covered controls", CoveredControls());
     }
 
+    [Fact]
+    public void TheMatchHudInChineseShowsOnlyChineseTexts()
+    {
+        LanguageUpdate.commandLineLanguage = LanguageID.zh_CN;
+        using var run = new Hud.HudRun();
+        LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+        run.Until(() => run.Hud.state == Kestrune.Game.Hud.HUDState.PLAYING);
+        run.Frames(30);
+        Assert.Contains(VisibleTexts(), t => t.Any(c => c >= 0x4E00 && c <= 0x9FFF));
+        HashSet<string> english = EnglishOnlyTexts();
+        None("English texts under Chinese", VisibleTexts().Where(english.Contains));
+        None("placeholders or term keys", VisibleTexts().Where(t => t.Contains("{[") || t.StartsWith("term_", StringComparison.Ordinal)));
+        None("covered controls", CoveredControls());
+    }
+
     static void None(string what, IEnumerable<string> found)
     {
         string[] all = found.Distinct().ToArray();
