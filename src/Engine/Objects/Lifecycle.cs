@@ -28,12 +28,6 @@ internal static class Lifecycle
 
     internal static void Reset()
     {
-        // Forgotten objects read as gone, so a service that held one registers a fresh one.
-        foreach (Behaviour behaviour in All)
-        {
-            behaviour.destroyed = true;
-            if (behaviour.attachedObject is { } owner) owner.destroyed = true;
-        }
         All.Clear();
         Iteration.Clear();
         StartQueue.Clear();

@@ -43,6 +43,8 @@ public sealed class TestSceneScreenTests : IDisposable
     public void TheScreenShowsEachControlWholeAndOnlyTextsOfItsLanguage(string scene, LanguageID language)
     {
         GameLoop.Reset();
+        // A reset engine forgets the language layer's registration but not the old object: place a fresh one.
+        if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
         EngineLog.writeToStandardError = false;
         var errors = new List<string>();
         EngineLogHandler onError = (message, _, level) =>
@@ -73,8 +75,8 @@ public sealed class TestSceneScreenTests : IDisposable
     public void TheMatchHudInChineseShowsOnlyChineseTexts()
     {
         LanguageUpdate.commandLineLanguage = LanguageID.zh_CN;
+        if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
         using var run = new Hud.HudRun();
-        LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
         run.Until(() => run.Hud.state == Kestrune.Game.Hud.HUDState.PLAYING);
         run.Frames(30);
         Assert.Contains(VisibleTexts(), t => t.Any(c => c >= 0x4E00 && c <= 0x9FFF));
