@@ -135,7 +135,7 @@ public sealed partial class AIControlAlternative
     }
 
     // A carrier who outruns the primary to goal, or is followed too long, costs the primary his place.
-    void CheckChase(SoccerTeam team)
+    internal void CheckChase(SoccerTeam team)
     {
         SoccerPlayer? p = team.primary;
         SoccerPlayer? c = team.opponent?.primary;
@@ -182,7 +182,7 @@ public sealed partial class AIControlAlternative
 
     // Onto the line from the own goal to the carrier, when both are near the goal and the primary
     // is the nearer by more than the margin.
-    bool Block(SoccerTeam team)
+    internal bool Block(SoccerTeam team)
     {
         SoccerPlayer? p = team.primary;
         SoccerPlayer? c = team.opponent?.primary;
@@ -236,7 +236,7 @@ public sealed partial class AIControlAlternative
         path.GetInterceptFrameAndPoint(p.position, p.speed, Fix.zero, Defs.HEADER_MAX_HEIGHT, Defs.BALL_GRAB_DISTANCE_MAX, out _, out Vector3fix a, false);
         if (enemy.DistanceTo(enemyPoint) >= p.DistanceTo(r) && a.WithY(Defs.GROUND_HEIGHT).DistanceXZ(opponent.goalPosition) >= SlideGoalRange) return;
         int s = path.GetInterceptFrame(p.position, Defs.SLIDE_MOVEMENT_SPEED, Fix.zero, Defs.HEADER_MAX_HEIGHT, Defs.BALL_GRAB_DISTANCE_MAX, out bool slideReach);
-        if (!enemyReach || !slideReach || enemyFrame > SlideOpponentFrameLimit || s > SlideFrameLimit || s >= enemyFrame) return;
+        if (!SlideTimingAllows(enemyReach, slideReach, enemyFrame, s)) return;
         path.GetSlideInterceptFrameAndPoint(p.position, out _, out Vector3fix slidePoint, false);
         slidePoint = slidePoint.WithY(Defs.GROUND_HEIGHT);
         if (GameRandom.Range(0, 100) >= SlideChanceBase - (Fix.FromInt(SlideChanceSkill) * _invSkill).ToIntTruncated()) return;
@@ -246,6 +246,11 @@ public sealed partial class AIControlAlternative
         interceptVector = team.controlVector;
         targetDescription = "sliding for faster contact";
     }
+
+    /// <summary>A slide needs both to reach the ball, the opponent within 29 ticks, the slide within
+    /// 14 and strictly before him.</summary>
+    internal static bool SlideTimingAllows(bool enemyReach, bool slideReach, int enemyFrame, int slideFrame) =>
+        enemyReach && slideReach && enemyFrame <= SlideOpponentFrameLimit && slideFrame <= SlideFrameLimit && slideFrame < enemyFrame;
 
     /// <summary>Steers a sliding primary who has not met the ball: at a corner of the goal when
     /// near it, else along the playing direction when nobody is free to receive.</summary>

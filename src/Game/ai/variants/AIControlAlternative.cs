@@ -12,7 +12,7 @@ public sealed partial class AIControlAlternative : SecondGenerationAI
 {
     int _tailFrames, _runningAwayFrames;
 
-    public int tailFrames => _tailFrames;
+    public int tailFrames { get => _tailFrames; internal set => _tailFrames = value; }
     public int runningAwayFrames => _runningAwayFrames;
 
     public override bool allowOffballSecondary => false;

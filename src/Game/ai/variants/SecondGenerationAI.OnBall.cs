@@ -188,19 +188,20 @@ public abstract partial class SecondGenerationAI
         Fix a = FixMath.Acos(dot) * FixMath.Rad2Deg;
         if (a >= Defs.ALT_TARGET_ANGLE_BASE + _invSkill * Defs.ALT_TARGET_ANGLE_SKILL) return;
         Fix dist = (receiver.position - primary.position).magnitude;
-        switch (_state)
-        {
-            case AIState.CHIPPASS when dist > Defs.ALT_CHIPPASS_MIN_DISTANCE && dist < Defs.ALT_CHIPPASS_MAX_DISTANCE:
-                Release(receiver, d, "evaluating ChipPass in AI / ComputerOnBall", "chippass", KickType.CHIP, PassElevation(dist));
-                break;
-            case AIState.KICKPASS when dist > Defs.ALT_KICKPASS_MIN_DISTANCE && dist < Defs.ALT_KICKPASS_MAX_DISTANCE:
-                Release(receiver, d, "evaluating KickPass in AI / ComputerOnBall", "kickpass", KickType.KICK, PassElevation(dist));
-                break;
-            case AIState.PASS when dist > Defs.ALT_PASS_MIN_DISTANCE && dist < Defs.ALT_PASS_MAX_DISTANCE:
-                Release(receiver, d, "evaluating KickPass in AI / ComputerOnBall", "pass", KickType.PASS, 0);
-                break;
-        }
+        if (!InReleaseRange(_state, dist)) return;
+        if (_state == AIState.CHIPPASS) Release(receiver, d, "evaluating ChipPass in AI / ComputerOnBall", "chippass", KickType.CHIP, PassElevation(dist));
+        else if (_state == AIState.KICKPASS) Release(receiver, d, "evaluating KickPass in AI / ComputerOnBall", "kickpass", KickType.KICK, PassElevation(dist));
+        else Release(receiver, d, "evaluating KickPass in AI / ComputerOnBall", "pass", KickType.PASS, 0);
     }
+
+    /// <summary>Whether a pass of the kind chosen is released at this distance; both ends excluded.</summary>
+    internal static bool InReleaseRange(AIState kind, Fix dist) => kind switch
+    {
+        AIState.CHIPPASS => dist > Defs.ALT_CHIPPASS_MIN_DISTANCE && dist < Defs.ALT_CHIPPASS_MAX_DISTANCE,
+        AIState.KICKPASS => dist > Defs.ALT_KICKPASS_MIN_DISTANCE && dist < Defs.ALT_KICKPASS_MAX_DISTANCE,
+        AIState.PASS => dist > Defs.ALT_PASS_MIN_DISTANCE && dist < Defs.ALT_PASS_MAX_DISTANCE,
+        _ => false,
+    };
 
     void Release(SoccerPlayer receiver, Vector3fix d, string targetReason, string stickReason, KickType kick, int elevate)
     {
