@@ -111,7 +111,7 @@ public sealed partial class AIControlAlternative
     static float FloatDot(Vector3fix a, Vector3fix b) => EngineMath.Dot((Vector3)a, (Vector3)b);
 
     // Dropped once both the count of ticks away from the ball and the interception frame reach 61.
-    void CheckRunningAway(BallPath path)
+    internal void CheckRunningAway(BallPath path)
     {
         SoccerTeam team = _team!;
         SoccerPlayer? p = team.primary;

@@ -13,7 +13,7 @@ public sealed partial class AIControlAlternative : SecondGenerationAI
     int _tailFrames, _runningAwayFrames;
 
     public int tailFrames { get => _tailFrames; internal set => _tailFrames = value; }
-    public int runningAwayFrames => _runningAwayFrames;
+    public int runningAwayFrames { get => _runningAwayFrames; internal set => _runningAwayFrames = value; }
 
     public override bool allowOffballSecondary => false;
 

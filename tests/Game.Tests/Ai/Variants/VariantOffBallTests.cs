@@ -65,6 +65,33 @@ public class VariantOffBallTests
         Assert.Equal(0, ai.defendDelay);
     }
 
+    // A ball rolling away faster than the primary runs: he cannot reach it on the whole path.
+    [Theory]
+    [InlineData(59, true)]
+    [InlineData(60, false)]
+    public void A_primary_who_cannot_reach_the_ball_is_dropped_when_his_count_reaches_61(int countBefore, bool kept)
+    {
+        SoccerMatch match = AiFixture.Match();
+        match.state = SoccerMatch.PLAYING;
+        SoccerTeam team = match.home!;
+        var ai = VariantFixture.Install<AIControlAlternative>(team);
+        SoccerPlayer p = team.players[5];
+        AiFixture.Place(p, 0, 0);
+        team.SetPrimary(p, "test");
+        Vector3fix ball = AiFixture.At(0, 10), away = new(Fix.zero, Fix.zero, new Fix(0.8f));
+        match.SetBallPositionAndVelocity(ball, away, "test");
+        match.ballPath!.SetPositionAndVelocity(ball, away, false, "test");
+        int frame = match.ballPath.GetInterceptFrameAndPoint(p.position, p.speed, Defs.GROUND_HEIGHT, Defs.HEADER_MAX_HEIGHT,
+            Defs.BALL_GRAB_DISTANCE_MAX, out bool reach, out _, false);
+        Assert.False(reach);
+        Assert.True(frame >= 61, "the path is " + frame + " ticks long");
+
+        ai.runningAwayFrames = countBefore;
+        ai.CheckRunningAway(match.ballPath);
+        Assert.Equal(kept, team.primary == p);
+        Assert.Equal(kept ? countBefore + 1 : 0, ai.runningAwayFrames);
+    }
+
     [Fact]
     public void Following_the_carrier_for_twenty_one_ticks_drops_the_primary()
     {
@@ -111,6 +138,26 @@ public class VariantOffBallTests
     [InlineData(true, false, 29, 10, false)]
     public void A_slide_needs_to_come_within_fourteen_ticks_and_before_the_opponent(bool enemyReach, bool slideReach, int enemyFrame, int slideFrame, bool slides) =>
         Assert.Equal(slides, AIControlAlternative.SlideTimingAllows(enemyReach, slideReach, enemyFrame, slideFrame));
+
+    // Standing on the ball divides by almost nothing: the fitness saturates instead of wrapping negative.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_on_the_ball_has_the_greatest_fitness(bool carrierHolds)
+    {
+        var (match, team, carrier, ai) = Defending<AIControlAltTooToo>(10, 10);
+        SoccerPlayer p = team.players[5];
+        if (!carrierHolds)
+        {
+            match.SetPlayerWithBall(null, carrier, BallState.FREE, "test");
+            team.opponent!.DiscardPrimaryPlayer("test");
+        }
+        match.SetBallPositionAndVelocity(AiFixture.At(10, 10), Vector3fix.zero, "test");
+        AiFixture.Place(p, 10, 10);
+        ai.UpdatePrimarySelectionFitness();
+        Assert.Equal(Fix.MaxValue, p.selectionFitness);
+        Assert.Same(p, ai.GetPrimaryCandidate());
+    }
 
     [Fact]
     public void Equal_fitness_goes_to_the_earlier_player()
