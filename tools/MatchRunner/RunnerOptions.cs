@@ -50,13 +50,12 @@ public sealed class RunnerOptions
         o.trace = cli.Get(result, trace);
         o.competition = cli.Get(result, competition);
         o.playFull = cli.Get(result, play) == "full";
-        if (!TeamAIVariants.TryRead(cli.Get(result, homeAi), cli.Get(result, awayAi), out o.homeAi, out o.awayAi, out string? aiError))
-        {
-            exitCode = cli.Refuse(errors, aiError!);
-            return null;
-        }
-        if (o.seed <= int.MaxValue - (o.matches - 1)) return o;
-        exitCode = cli.Refuse(errors, "--seed plus --matches passes the largest seed");
+        string? problem = !TeamAIVariants.TryRead(cli.Get(result, homeAi), cli.Get(result, awayAi), out o.homeAi, out o.awayAi, out string? aiError) ? aiError
+            : o.competition != null && (o.homeAi, o.awayAi) != default ? "--home-ai and --away-ai are for matches, not --competition"
+            : o.seed > int.MaxValue - (o.matches - 1) ? "--seed plus --matches passes the largest seed"
+            : null;
+        if (problem == null) return o;
+        exitCode = cli.Refuse(errors, problem);
         return null;
     }
 }

@@ -19,6 +19,7 @@ public class ToolCommandLineTests
         { "MatchRunner --competition grand_federation --play fast", "Kestrune.MatchRunner: --play needs quick or full, got 'fast'" },
         { "MatchRunner --home-ai sideways", "Kestrune.MatchRunner: Unknown AI 'sideways'; known: default, alternative, branch" },
         { "MatchRunner --away-ai Branch", "Kestrune.MatchRunner: Unknown AI 'Branch'; known: default, alternative, branch" },
+        { "MatchRunner --competition grand_federation --home-ai branch", "Kestrune.MatchRunner: --home-ai and --away-ai are for matches, not --competition" },
         { "Fuzz --mutations -4", "Kestrune.Fuzz: --mutations needs a whole number of at least 1, got '-4'" },
         { "Fuzz extra", "Kestrune.Fuzz: unexpected argument 'extra'" },
     };
