@@ -144,11 +144,16 @@ public abstract partial class SecondGenerationAI
                 _elevateFrames--;
             }
         }
-        if (_state == AIState.HEADING && team.primary != null && team.primary.isSliding && _kickType is KickType.CHIP or KickType.KICK)
+        if (_state != AIState.HEADING) return;
+        bool started = team.primary != null && team.primary.isSliding;
+        if (started && _kickType is KickType.CHIP or KickType.KICK)
         {
             _elevateFrames = HEADER_ELEVATE_FRAMES;
             _state = AIState.ELEVATING;
         }
+        // A header starts in the tick of its press or never: without this the AI would wait,
+        // deciding nothing, until its team next had the ball.
+        else if (!started) _state = AIState.NORMAL;
     }
 
     /// <summary>True when the tick stops here: in a shoot-out, for the side not taking the kick.</summary>

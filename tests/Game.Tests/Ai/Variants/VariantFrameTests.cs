@@ -110,6 +110,23 @@ public class VariantFrameTests
         Assert.NotEqual(reason, team.kickButton.reason);
     }
 
+    // The header's press starts it in the same tick or not at all; the AI does not wait for it.
+    [Fact]
+    public void A_header_that_did_not_start_returns_to_deciding()
+    {
+        SoccerMatch match = AiFixture.Match();
+        match.state = SoccerMatch.PLAYING;
+        SoccerTeam team = match.home!;
+        var ai = VariantFixture.Install<AIControlAlternative>(team);
+        AiFixture.Place(team.players[6], 0, 20);
+        team.SetPrimary(team.players[6], "test");
+        ai.KickBall(KickType.KICK, 0);
+        ai.SetAIState(AIState.HEADING);
+        ai.UpdateDelays();
+        ai.UpdateElevationAndResetState();
+        Assert.Equal(AIState.NORMAL, ai.state);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
