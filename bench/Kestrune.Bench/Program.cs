@@ -26,9 +26,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && Commands.TryGetValue(args[0], out Func<string[], int>? run))
-            return run(args.Skip(1).ToArray());
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // The match benchmarks play the team AIs these name; every other benchmark ignores them.
+        if (BenchTeamAIs.Take(args, out string? aiError) is not { } rest)
+            return ProgramOptions.Refuse("Kestrune.Bench", Console.Error, aiError!);
+        if (rest.Length > 0 && Commands.TryGetValue(rest[0], out Func<string[], int>? run))
+            return run(rest.Skip(1).ToArray());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
         return 0;
     }
 

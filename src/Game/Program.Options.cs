@@ -46,6 +46,7 @@ public static partial class Program
         public readonly Option<int[]?> dumpKits;
         public readonly Option<bool> checkDraws;
         public readonly Option<string[]?> hide;
+        public readonly Option<string?> homeAi, awayAi;
 
         public Definitions()
         {
@@ -82,6 +83,9 @@ public static partial class Program
                 "write the home kits of these players as PNG files in the working folder, then stop", group: Developer);
             checkDraws = cli.Flag("--check-draws",
                 "check every draw before it is sent (vertices where they land, transforms, instance values) and log each offender with its object and frame; in a window each draw is finished before the next and one of 0.1 s or more is logged with its time, so a draw that holds a frame names itself (slow)", Developer);
+            homeAi = cli.Text("--home-ai", "NAME", AI.Variants.TeamAIVariants.known,
+                "with --match: the home side's team AI, " + AI.Variants.TeamAIVariants.known + " (default: default)", group: Developer);
+            awayAi = cli.Text("--away-ai", "NAME", AI.Variants.TeamAIVariants.known, "with --match: the away side's team AI", group: Developer);
             hide = cli.Value<string[]?>("--hide", "PARTS", Debug.DrawBisect.PartList, Debug.DrawBisect.TryParse,
                 "stop drawing these parts of the match, comma-separated (" + string.Join(", ", Debug.DrawBisect.Parts.Select(p => p.name)) + "), to find by halves the one that holds a frame", group: Developer);
         }
@@ -118,6 +122,8 @@ public static partial class Program
             CheckDraws = d.cli.Get(r, d.checkDraws),
             Hide = d.cli.Get(r, d.hide),
         };
+        if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
+        options = options with { HomeAI = homeAi, AwayAI = awayAi };
         if (d.cli.Get(r, d.script) is { } events)
         {
             try
@@ -140,6 +146,7 @@ public static partial class Program
         : o.ScreenshotAt != null && (o.Screenshot == null || o.HomeTeam == null) ? "--screenshot-at needs --match and a --screenshot file to name its pictures after"
         : o.Seed != null && o.HomeTeam == null ? "--seed is for --match runs"
         : o.Camera != null && o.HomeTeam == null ? "--camera is for --match runs"
+        : (o.HomeAI, o.AwayAI) != default && o.HomeTeam == null && !o.Autoplay ? "--home-ai and --away-ai are for --match runs"
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"
         : null;

@@ -54,6 +54,11 @@ public static partial class Program
         /// <summary>The parts of the match picture --hide stops drawing; none for a normal run.</summary>
         public string[]? Hide { get; init; }
 
+        /// <summary>The team AIs --home-ai and --away-ai ask for; the default AI plays otherwise.</summary>
+        public AI.Variants.TeamAIVariant HomeAI { get; init; }
+
+        public AI.Variants.TeamAIVariant AwayAI { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -65,7 +70,8 @@ public static partial class Program
             && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
-            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []) && (Hide ?? []).SequenceEqual(other.Hide ?? []);
+            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []) && (Hide ?? []).SequenceEqual(other.Hide ?? [])
+            && (HomeAI, AwayAI) == (other.HomeAI, other.AwayAI);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
     }
@@ -139,6 +145,8 @@ public static partial class Program
                 platform.Dispose();
                 return Refuse("--match: " + matchError);
             }
+            Match.Controller.MatchManager.currentMatch!.home!.aiVariant = options.HomeAI;
+            Match.Controller.MatchManager.currentMatch.away!.aiVariant = options.AwayAI;
             // Someone has to take a controller and say ready; with the computer on both sides nobody can.
             // A lesson has no pre-match screen: the tutorial takes the player straight onto the pitch.
             requests.Add(options.Autoplay ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay", MatchStart.NameSides)
@@ -191,6 +199,7 @@ public static partial class Program
     // A developer's headless online peer: it meets an opponent on a relay and stops at the kick-off.
     static int RunOnlinePeer(string[] args)
     {
+        if (AI.Variants.TeamAIVariants.OnlineRefusal(args) is { } refusal) return Refuse(refusal);
         Net.OnlinePeerOptions? online = Net.OnlinePeerOptions.Parse(args, ["--headless"], out string? error);
         if (online == null || Array.IndexOf(args, "--headless") < 0)
             return Refuse(error ?? "--online needs --headless");
