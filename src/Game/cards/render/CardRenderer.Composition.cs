@@ -247,7 +247,12 @@ public sealed partial class CardRenderer
 
     void ShowBadges(TeamInfo team, PlayerInfo player)
     {
-        m_nationalBadge?.SetAbbreviation(player.Nationality);
+        if (m_nationalBadge != null)
+        {
+            m_nationalBadge.SetAbbreviation(player.Nationality);
+            // The flag's picture is cut when its material is built: build it before the one draw it gets.
+            _ = m_nationalBadge.material;
+        }
         if (m_backgroundBadge != null) m_backgroundBadge.Team = team;
         if (m_smallBadge == null) return;
         m_smallBadge.gameObject.SetActive(true);

@@ -95,12 +95,12 @@ public static class CardRendererRig
             corners[b] = Picture("Corners" + (CardColor)b, front, 0, 0, 256, 512, CardArt.Corners((CardColor)b)).gameObject;
             corners[b].SetActive(false);
         }
-        Text("Text_Number", front, 16, 18, 110, 70, 64, TextAlignment.Center);
-        var full = Place("Text_Number_Full", front, 16, 18, 110, 70);
+        Text("Text_Number", front, 24, 18, 110, 70, 64, TextAlignment.Center);
+        var full = Place("Text_Number_Full", front, 24, 18, 110, 70);
         Picture("Shine", full, 0, 0, 110, 70, CardArt.Glow()).color = new Color(255, 215, 80, 200);
         Text("Text", full, 0, 0, 110, 70, 64, TextAlignment.Center).color = new Color(255, 225, 90);
         full.gameObject.SetActive(false);
-        Text("Text_Role", front, 16, 84, 110, 34, 30, TextAlignment.Center);
+        Text("Text_Role", front, 24, 84, 110, 34, 30, TextAlignment.Center);
         var badge = Place("Badge", front, 176, 18, 64, 64);
         TeamAndFlag(badge, 64);
         Text("MyTeamShort", badge, -16, 64, 96, 24, 20, TextAlignment.Center);
