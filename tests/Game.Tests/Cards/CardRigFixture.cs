@@ -56,6 +56,10 @@ internal sealed class CardRigFixture : IDisposable
         return copy ? row.DeepCopy() : row;
     }
 
+    /// <summary>The text of a shipped pose template.</summary>
+    public static string Shipped(string prefix, int number) =>
+        System.IO.File.ReadAllText(System.IO.Path.Combine(CardPoseTemplates.DefaultFolder, prefix + "_" + number.ToString("000", System.Globalization.CultureInfo.InvariantCulture) + ".json"));
+
     /// <summary>Runs one displayed frame: the render pass, then the ageing.</summary>
     public void Frame() => GameLoop.Step();
 
