@@ -108,6 +108,24 @@ public sealed class CardFaceTests : IDisposable
     }
 
     [Fact]
+    public void BuiltAsAStartUpTemplateTheRigRendersWithItsModelOutOfEveryOtherCamera()
+    {
+        EngineObject.DestroyImmediate(_rig.renderer.gameObject);
+        ResourceTemplates.Register(CardRenderer.TEMPLATE, CardRendererRig.Create);
+        var log = new Match.Controller.LogSince();
+        ResourceTemplates.Instantiate(CardRenderer.TEMPLATE);
+        CardRenderer r = CardRenderer.instance!;
+        r.rasterizer = _rig.rasterizer;
+        PlayerCardTexture slot = r.GetCache(CardRigFixture.Club, CardRigFixture.Player(3));
+        _rig.Frame();
+        Assert.True(slot.m_isValid);
+        Assert.NotNull(r.playerModel!.skeleton);
+        Assert.False(r.m_player!.activeSelf);
+        Assert.False(r.m_ball!.activeSelf);
+        Assert.DoesNotContain(log.Lines(), l => l.Contains("Error", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARigMissingAPartSaysWhichAndDrawsNothingFrameAfterFrame()
     {
         var log = new Match.Controller.LogSince();

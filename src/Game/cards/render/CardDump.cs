@@ -61,7 +61,8 @@ public static class CardDump
         return written > 0 ? 0 : 1;
     }
 
-    static Color[] RowsFromTop(IRenderer gfx, Texture texture)
+    /// <summary>A slot's picture as rows from the top, read back from the graphics card when it lives there.</summary>
+    internal static Color[] RowsFromTop(IRenderer gfx, Texture texture)
     {
         Texture2D pixels = texture as Texture2D ?? new Texture2D(texture.width, texture.height, "card read-back");
         if (texture is RenderTexture target) gfx.ReadPixels(target, pixels);

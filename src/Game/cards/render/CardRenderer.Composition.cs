@@ -79,8 +79,8 @@ public sealed partial class CardRenderer
             Log.Error("newrig == null");
             complete = false;
         }
-        _visual = m_player != null ? new SoccerPlayerVisual(null!, m_player) : null;
-        FindBones();
+        _visual = null;
+        ModelReady();
 
         m_ball = transform.Find("SoccerBall")?.gameObject;
         _ballTexture = m_ball?.GetComponentInChildren<BallTextureController>(true);
@@ -91,6 +91,20 @@ public sealed partial class CardRenderer
         FindFaceParts();
         return complete;
     }
+
+    // The model wakes after the renderer when the rig is built in one batch: its visual and bones
+    // are taken once it has, and from then on it is shown only by hand, for each card.
+    bool ModelReady()
+    {
+        if (_visual != null) return true;
+        if (m_player == null || playerModel?.skeleton == null) return false;
+        _visual = new SoccerPlayerVisual(null!, m_player);
+        FindBones();
+        m_player.SetActive(false);
+        return true;
+    }
+
+    protected override void Start() => ModelReady();
 
     T? Part<T>(string path) where T : class => transform.Find(path)?.gameObject.GetComponent<T>();
 
@@ -145,6 +159,7 @@ public sealed partial class CardRenderer
     /// <summary>Poses the model: each named bone the model has takes its local position and rotation; other names are skipped.</summary>
     public void ResetPos(PlayerCardData card)
     {
+        ModelReady();
         string[] names = card.m_transformNames ?? [];
         for (int i = 0; i < names.Length; i++)
         {
@@ -165,6 +180,7 @@ public sealed partial class CardRenderer
             Log.Error("CardRenderer: UpdateParams() Template data null");
             return;
         }
+        ModelReady();
         PlaceCamera(template);
         SetLights(template);
         if (!forEditor) _visual?.CreateTeamKitCards(team, player);

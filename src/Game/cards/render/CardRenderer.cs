@@ -60,6 +60,8 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
     public override void Startup()
     {
         _rigComplete = FindRigParts();
+        // Drawn by hand for each card only: no other camera may see it at the origin.
+        m_ball?.SetActive(false);
         m_cardTarget = AllocRenderTexture();
         foreach (Camera? c in new[] { BackCamera, PlayerCamera, FrontCamera })
         {

@@ -122,8 +122,9 @@ public static class CardRendererRig
         var go = new GameObject("newrig");
         go.transform.SetParent(parent, false);
         go.transform.localScale = new Vector3(ModelScale);
-        var model = go.AddComponent<PlayerModel>();
-        Skeleton skeleton = model.skeleton;
+        go.AddComponent<PlayerModel>();
+        // The model may wake later (a batch of start-up objects): its skeleton is the humanoid's own.
+        Skeleton skeleton = HumanoidRig.Create();
         var bones = new Transform[skeleton.count];
         for (int i = 0; i < skeleton.count; i++)
         {
@@ -133,7 +134,6 @@ public static class CardRendererRig
             bone.transform.localPosition = b.restPosition;
             bones[i] = bone.transform;
         }
-        go.SetActive(false);
     }
 
     static void BuildBall(Transform parent)
@@ -148,8 +148,6 @@ public static class CardRendererRig
         var textures = ball.AddComponent<BallTextureController>();
         textures.ballTextures.AddRange(pictures);
         textures.defaultBallTextures = pictures[0];
-        // Drawn by hand for each card only.
-        ball.SetActive(false);
     }
 
     static void TeamAndFlag(RectTransform badge, float size)
