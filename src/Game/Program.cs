@@ -124,17 +124,17 @@ public static partial class Program
             return 1;
         }
 
-        if (options.DumpCards != null)
-        {
-            using (platform)
-                return Cards.Render.CardDump.Run(platform, options.DumpCards, Directory.GetCurrentDirectory());
-        }
-
         if (options.ProbeUrl != null)
             ConnectionProbe.url = options.ProbeUrl;
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
         App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
+
+        if (options.DumpCards != null)
+        {
+            using (platform)
+                return Cards.Render.CardDump.Run(platform, options.DumpCards, Directory.GetCurrentDirectory());
+        }
 
         // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
         // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.

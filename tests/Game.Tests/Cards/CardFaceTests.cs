@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
@@ -123,6 +124,39 @@ public sealed class CardFaceTests : IDisposable
         Assert.False(r.m_player!.activeSelf);
         Assert.False(r.m_ball!.activeSelf);
         Assert.DoesNotContain(log.Lines(), l => l.Contains("Error", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, DrawKind.CopyTexture)]
+    [InlineData(false, DrawKind.ReadPixels)]
+    public void OnTheHeadlessRendererACardIsDrawnIntoTheTargetAndReachesItsSlot(bool canCopy, DrawKind reaches)
+    {
+        CardRenderer.s_canCopyTexture = canCopy;
+        try
+        {
+            using var rig = new CardRigFixture();
+            CardRenderer r = rig.renderer;
+            r.rasterizer = new RigCardRasterizer();
+            var recorder = ((HeadlessPlatform)GameLoop.platform!).Recorder;
+            PlayerCardTexture slot = rig.Show(CardRigFixture.Player(3, copy: true), "widget");
+            // The pass itself, as the renderer's frame update runs it: a frame's drawing would start the record afresh.
+            recorder.Recording = true;
+            r.ProcessUpdate();
+            Assert.True(slot.m_isValid);
+            var calls = recorder.Calls;
+            int copy = calls.ToList().FindIndex(c => c.Kind == reaches);
+            Assert.True(copy > 0, "the picture reaches its slot");
+            Assert.Same(r.m_cardTarget, calls[copy].Texture);
+            // Back canvas, model and ball, front canvas: all into the card target before the copy.
+            var before = calls.Take(copy).ToList();
+            Assert.Equal(2, before.Count(c => c.Kind == DrawKind.Begin2D && c.Texture == r.m_cardTarget));
+            Assert.Contains(before, c => c.Kind == DrawKind.Begin3D && c.Texture == r.m_cardTarget);
+            Assert.True(before.Count(c => c.Kind == DrawKind.Mesh) >= 3, "the body's two parts and the ball");
+        }
+        finally
+        {
+            CardRenderer.s_canCopyTexture = true;
+        }
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public static class CardRendererRig
         badge.gameObject.AddComponent<Badge>().TeamShortNameEnabled = true;
         var flag = Place("NationalBadger", front, 184, 112, 48, 34);
         flag.gameObject.AddComponent<NationalBadge>();
-        Text("Text_SurName", front, 12, 410, 232, 44, 36, TextAlignment.Center).autoSize = true;
+        Text("Text_SurName", front, 20, 410, 216, 44, 36, TextAlignment.Center).autoSize = true;
         Text("Text_BestSkill", front, 12, 452, 232, 26, 22, TextAlignment.Center).color = new Color(200, 220, 255);
         Text("Text_Debug", front, 12, 250, 232, 24, 16, TextAlignment.Center);
         var borrowed = Picture("Borrowed", front, 200, 150, 40, 40, CardArt.Logo());
