@@ -166,4 +166,34 @@ public sealed class CardCacheTests : IDisposable
         Assert.False(slot.m_isValid);
         Assert.Equal(0, Renderer.GetQueueLength());
     }
+
+    sealed class FailingOnce(CountingRasterizer then) : ICardRasterizer
+    {
+        bool _failed;
+
+        public void Render(CardRenderer rig, Kestrune.Engine.Texture destination)
+        {
+            if (!_failed)
+            {
+                _failed = true;
+                throw new InvalidOperationException("no more texture memory");
+            }
+            then.Render(rig, destination);
+        }
+    }
+
+    [Fact]
+    public void ACardThatFailsToRenderIsDroppedWithOneLineAndTheNextIsDrawn()
+    {
+        Renderer.rasterizer = new FailingOnce(_rig.rasterizer);
+        PlayerCardTexture failed = _rig.Show(CardRigFixture.Player(1), "a");
+        PlayerCardTexture next = _rig.Show(CardRigFixture.Player(2), "b");
+        var log = new LogSince();
+        _rig.Frame();
+        _rig.Frame();
+        Assert.Equal(1, log.Count("the card of player 1 could not be rendered: no more texture memory"));
+        Assert.False(failed.m_isValid);
+        Assert.True(next.m_isValid);
+        Assert.Equal(0, Renderer.GetQueueLength());
+    }
 }

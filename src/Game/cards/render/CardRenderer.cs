@@ -146,7 +146,16 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
             while (rendered < MaxRendersPerFrame && m_processQueue.Count > 0)
             {
                 m_currentProcess ??= m_processQueue[0];
-                if (Work(m_currentProcess)) rendered++;
+                try
+                {
+                    if (Work(m_currentProcess)) rendered++;
+                }
+                catch (System.Exception e)
+                {
+                    // One card that cannot be drawn must not hold up the others frame after frame.
+                    Log.Error("CardRenderer: the card of player " + m_currentProcess.m_playerInfo?.m_playerID + " could not be rendered: " + e.Message);
+                    m_player?.SetActive(false);
+                }
                 RemoveFromQueue();
             }
         }
