@@ -94,6 +94,13 @@ public static class CardArt
     /// <summary>The dark plate under the name and the skill.</summary>
     public static Texture2D NamePlate() => Paint(64, 32, "CardNamePlate", (u, v) => new Color(10, 14, 24, (byte)(150 + 70 * (1f - v))));
 
+    /// <summary>A soft dark patch with rounded corners, fading out to its edge, behind the rating.</summary>
+    public static Texture2D RatingPlate() => Paint(64, 64, "CardRatingPlate", (u, v) =>
+    {
+        float edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v)) * 2f;
+        return new Color(10, 14, 24, (byte)(150 * MathF.Min(1f, edge * 3f)));
+    });
+
     /// <summary>A band's corner decorations, in all four corners: more of them, and larger, the rarer the band.</summary>
     public static Texture2D Corners(CardColor band) => Paint(128, 256, "CardCorners" + band, (u, v) =>
     {

@@ -95,6 +95,8 @@ public static class CardRendererRig
             corners[b] = Picture("Corners" + (CardColor)b, front, 0, 0, 256, 512, CardArt.Corners((CardColor)b)).gameObject;
             corners[b].SetActive(false);
         }
+        // Dark plates keep the rating and the name legible on every band's colour.
+        Picture("RatingPlate", front, 32, 22, 94, 96, CardArt.RatingPlate());
         Text("Text_Number", front, 24, 18, 110, 70, 64, TextAlignment.Center);
         var full = Place("Text_Number_Full", front, 24, 18, 110, 70);
         Picture("Shine", full, 0, 0, 110, 70, CardArt.Glow()).color = new Color(255, 215, 80, 200);
