@@ -34,7 +34,7 @@ public static class Program
     {
         if (DataGenOptions.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } options)
             return exitCode;
-        (int seed, string output, string? formations) = options;
+        (int seed, string output, string? formations, string? posesFolder) = options;
 
         try
         {
@@ -58,7 +58,7 @@ public static class Program
             // The two files that live outside the tables folder leave it by renames on the same disk.
             MoveIntoPlace(Path.Combine(output, StagedFormations), formationPath);
             MoveIntoPlace(Path.Combine(output, StagedBots), botsPath);
-            using (var poses = new FolderSwap(DefaultPosesPath(output)))
+            using (var poses = new FolderSwap(posesFolder ?? DefaultPosesPath(output)))
                 poses.Commit(PoseWriter.Write(poses.Staging, seed));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "DataGen: seed {0}: {1} teams, {2} players, {3} competitions written to {4}",
                 seed, world.Teams.Count, world.Players.Count, world.Competitions.Count, output));
