@@ -64,15 +64,20 @@ public static class CardRenderRun
             Console.WriteLine(string.Format(Ci, "of which painting 32 kits at 512 pixels: {0:F1} ms", watch.Elapsed.TotalMilliseconds));
 
             double without = Steady();
-            var painted = new Texture2D(CardRenderer.TARGET_SIZE_X, CardRenderer.TARGET_SIZE_Y, "bench card");
-            painted.Fill(Color.White);
-            painted.Apply();
-            GameObject baseline = ShowGrid(Enumerable.Repeat<Texture>(painted, CardRenderer.CACHE_SIZE).ToArray());
+            // The fair comparison: as many different pictures, each its own texture and its own draw.
+            Texture[] painted = Enumerable.Range(0, CardRenderer.CACHE_SIZE).Select(i =>
+            {
+                var t = new Texture2D(CardRenderer.TARGET_SIZE_X, CardRenderer.TARGET_SIZE_Y, "bench card " + i);
+                t.Fill(new Color((byte)i, 128, 200));
+                t.Apply();
+                return (Texture)t;
+            }).ToArray();
+            GameObject baseline = ShowGrid(painted);
             double paintedCost = Steady() - without;
             EngineObject.DestroyImmediate(baseline);
             ShowGrid(CachedCards(renderer, teams, players, holder));
             double with = Steady();
-            Console.WriteLine(string.Format(Ci, "steady frame: {0:F3} ms with 90 cached cards shown, {1:F3} ms without ({2:F3} ms for the cards; 90 painted textures of the same size cost {3:F3} ms)",
+            Console.WriteLine(string.Format(Ci, "steady frame: {0:F3} ms with 90 cached cards shown, {1:F3} ms without ({2:F3} ms for the cards; 90 different painted textures of the same size cost {3:F3} ms)",
                 with, without, with - without, paintedCost));
         }
         return 0;
