@@ -1,10 +1,7 @@
 using System.Collections.Generic;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Cards.Render;
