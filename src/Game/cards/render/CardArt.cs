@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Kestrune.Engine;
 
 namespace Kestrune.Game.Cards.Render;
@@ -19,10 +20,15 @@ public static class CardArt
     // Ball panels by picture: dark, blue, red and green on white.
     static readonly Color[] PanelColours = [new(30, 30, 30), new(20, 60, 170), new(190, 30, 30), new(20, 120, 50)];
 
-    /// <summary>Paints a picture from a function of the point (u across, v up, both 0 to 1 at pixel centres).</summary>
+    // Each picture is painted once a run; every rig shows the same ones.
+    static readonly Dictionary<string, Texture2D> Painted = new(StringComparer.Ordinal);
+
+    /// <summary>Paints a picture from a function of the point (u across, v up, both 0 to 1 at pixel centres), once for its name.</summary>
     public static Texture2D Paint(int width, int height, string name, Func<float, float, Color> colourAt)
     {
+        if (Painted.TryGetValue(name, out Texture2D? painted)) return painted;
         var t = new Texture2D(width, height, name);
+        Painted[name] = t;
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
                 t.SetPixel(x, y, colourAt((x + 0.5f) / width, (y + 0.5f) / height));

@@ -45,10 +45,20 @@ public static class CardPoseTemplates
     /// <summary>The file a resource name is kept in: its last part, as a JSON file in <see cref="folder"/>.</summary>
     public static string PathOf(string resourceName) => Path.Combine(folder, resourceName[(resourceName.LastIndexOf('/') + 1)..] + ".json");
 
-    /// <summary>The template text, or none when its file is missing or is not a template (said in the log).</summary>
+    // The texts read so far by file: the renderer made again (a test, a new session) reads none twice.
+    static readonly System.Collections.Generic.Dictionary<string, string?> Loaded = new(StringComparer.Ordinal);
+
+    /// <summary>The template text, or none when its file is missing or is not a template (said in the log once).</summary>
     public static string? Load(string resourceName)
     {
         string path = PathOf(resourceName);
+        if (!Loaded.TryGetValue(path, out string? text))
+            Loaded[path] = text = Read(path);
+        return text;
+    }
+
+    static string? Read(string path)
+    {
         string text;
         try
         {
