@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
 using Xunit;
@@ -12,8 +13,11 @@ namespace Kestrune.Game.Tests.Cards;
 [Collection(GlobalStateCollection.Name)]
 public sealed class CardPictureTests : IDisposable
 {
+    readonly TeamData? _teams = TeamData.instance;
+
     public void Dispose()
     {
+        TeamData.SetInstance(_teams);
         CardRenderer.s_canCopyTexture = true;
         if (CardRenderer.exists) EngineObject.DestroyImmediate(CardRenderer.instance!.gameObject);
         GameLoop.Reset();
@@ -38,6 +42,8 @@ public sealed class CardPictureTests : IDisposable
         string? problem = RaylibPlatform.DisplayProblem();
         Skip.If(problem != null, problem);
         GameLoop.Reset();
+        // The cards' club is the test's own, not one of the shipped clubs other tests load.
+        TeamData.SetInstance(null);
         using var platform = new RaylibPlatform("card pictures");
         GameLoop.Start(platform);
         var log = new LogSince();

@@ -21,11 +21,14 @@ internal sealed class CardRigFixture : IDisposable
 {
     public readonly CountingRasterizer rasterizer = new();
     public readonly CardRenderer renderer;
+    // The cards' club is the fixture's own: the shipped clubs, loaded by other tests, stay out of the way.
+    readonly TeamData? _teams = TeamData.instance;
 
     public CardRigFixture(bool fullRig = true)
     {
         DestroyRig();
         GameLoop.Reset();
+        TeamData.SetInstance(null);
         GameLoop.Start(new HeadlessPlatform());
         if (fullRig) CardRendererRig.Create();
         else new GameObject(CardRenderer.CLASS_NAME).AddComponent<CardRenderer>();
@@ -75,6 +78,7 @@ internal sealed class CardRigFixture : IDisposable
     {
         DestroyRig();
         GameLoop.Reset();
+        TeamData.SetInstance(_teams);
     }
 
     // The renderer stays registered until its object is destroyed, whatever the engine forgets.
