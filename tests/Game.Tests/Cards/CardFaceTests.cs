@@ -159,6 +159,37 @@ public sealed class CardFaceTests : IDisposable
         }
     }
 
+    sealed class SettingsSeen : ICardRasterizer
+    {
+        public RenderSettings.Values seen;
+
+        public void Render(CardRenderer rig, Texture destination) => seen = RenderSettings.Capture();
+    }
+
+    [Fact]
+    public void ARenderPassDrawsInTheCardsSettingsAndGivesTheSceneItsOwnBack()
+    {
+        RenderSettings.Values scene = RenderSettings.Capture();
+        try
+        {
+            RenderSettings.fog = true;
+            RenderSettings.ambientSkyColor = new Color(1, 2, 3);
+            RenderSettings.pixelLightCount = 2;
+            RenderSettings.Values before = RenderSettings.Capture();
+            var seen = new SettingsSeen();
+            _rig.renderer.rasterizer = seen;
+            _rig.renderer.m_ambientSkyColor = new Color(200, 210, 220);
+            _rig.Show(CardRigFixture.Player(3), "widget");
+            _rig.renderer.ProcessUpdate();
+            Assert.Equal((false, new Color(200, 210, 220), _rig.renderer.m_cardTarget), (seen.seen.fog, seen.seen.sky, seen.seen.activeTarget));
+            Assert.Equal(before, RenderSettings.Capture());
+        }
+        finally
+        {
+            RenderSettings.Restore(scene);
+        }
+    }
+
     [Fact]
     public void ARigMissingAPartSaysWhichAndDrawsNothingFrameAfterFrame()
     {
