@@ -33,9 +33,16 @@ public sealed class RigCardRasterizer : ICardRasterizer
         if (rig.PlayerCamera is { } camera)
         {
             gfx.Begin3D(camera.view);
-            DrawModel(gfx, rig);
-            DrawBall(gfx, rig);
-            gfx.End3D();
+            try
+            {
+                DrawModel(gfx, rig);
+                DrawBall(gfx, rig);
+            }
+            finally
+            {
+                // A card that fails part-way leaves the renderer ready for the next.
+                gfx.End3D();
+            }
         }
         DrawCanvas(gfx, target, rig.FrontCanvas);
         switch (destination)
@@ -53,8 +60,14 @@ public sealed class RigCardRasterizer : ICardRasterizer
     {
         if (canvas == null) return;
         gfx.Begin2D(target);
-        CanvasDrawing.DrawByHand(canvas, gfx);
-        gfx.End2D();
+        try
+        {
+            CanvasDrawing.DrawByHand(canvas, gfx);
+        }
+        finally
+        {
+            gfx.End2D();
+        }
     }
 
     void DrawModel(IRenderer gfx, CardRenderer rig)
