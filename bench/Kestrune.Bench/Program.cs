@@ -21,6 +21,7 @@ public static class Program
         [MenuFrameRun.Command] = args => WithoutOptions(MenuFrameRun.Command, args, MenuFrameRun.Run),
         [LobbyFrameRun.Command] = args => WithoutOptions(LobbyFrameRun.Command, args, LobbyFrameRun.Run),
         [WorldRankingRun.Command] = args => WithoutOptions(WorldRankingRun.Command, args, WorldRankingRun.Run),
+        [CardRenderRun.Command] = CardRenderRun.Run,
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
     };
 

@@ -62,6 +62,9 @@ public static partial class Program
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
+        /// <summary>The players whose cards --dump-cards writes; none for a normal run.</summary>
+        public int[]? DumpCards { get; init; }
+
         // The requests count by content, so two readings of the same command line are equal.
         public bool Equals(LaunchOptions? other) =>
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
@@ -70,7 +73,9 @@ public static partial class Program
             && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
-            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []) && (Hide ?? []).SequenceEqual(other.Hide ?? [])
+            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
+            && (DumpCards ?? []).SequenceEqual(other.DumpCards ?? [])
+            && (Hide ?? []).SequenceEqual(other.Hide ?? [])
             && (HomeAI, AwayAI) == (other.HomeAI, other.AwayAI);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
@@ -132,6 +137,12 @@ public static partial class Program
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
         App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
+
+        if (options.DumpCards != null)
+        {
+            using (platform)
+                return Cards.Render.CardDump.Run(platform, options.DumpCards, Directory.GetCurrentDirectory());
+        }
 
         // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
         // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.

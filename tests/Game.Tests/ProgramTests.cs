@@ -21,6 +21,8 @@ public class ProgramTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--dump-cards", "100001")]
+    [InlineData("--dump-cards", "one,two")]
     [InlineData("--audio")]
     [InlineData("--match", "10341")]
     [InlineData("--match", "10341", "home")]
