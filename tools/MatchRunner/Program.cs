@@ -27,6 +27,7 @@ public static class Program
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         if (OnlinePeerOptions.Requested(args)) return RunOnline(args, output, errors);
+        if (CampaignOptions.Requested(args)) return CampaignRun.Run(args, output, errors);
         RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
         if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);

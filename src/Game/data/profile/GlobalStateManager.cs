@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Data.Profile;
@@ -248,6 +249,10 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         m_globals = decoded;
     }
 
+    /// <summary>The campaign in progress; none when there is none.</summary>
+    public CompetitionProcessor? GetBossModeProcessor() => Globals.m_bossModeProcessor;
+
+    // Offline results are not kept anywhere.
     public void AppendToResultsLog(string text) { }
 
     public static string DebugString(string err, string method) => "GlobalStateManager: " + method + ": " + err;

@@ -32,13 +32,15 @@ public class StoredFormGoldenTests
         return new Globals(GlobalsVersion.FirstUpdate) { friendlyTeamA = team, friendlyTeamB = team, generation = 639000000000000000 };
     }
 
-    // Bodies written before the record kept its generation read it as 0.
+    // Bodies written before the record kept its generation read it as 0; those from before the
+    // competition slots read with the slots empty.
     [Theory]
-    [InlineData("save-body.json", 639000000000000000)]
-    [InlineData("save-body-before-generation.json", 0)]
-    public void The_save_body_keeps_its_stored_form_and_reads_back(string golden, long generation)
+    [InlineData("save-body.json", 639000000000000000, true)]
+    [InlineData("save-body-before-processors.json", 639000000000000000, false)]
+    [InlineData("save-body-before-generation.json", 0, false)]
+    public void The_save_body_keeps_its_stored_form_and_reads_back(string golden, long generation, bool current)
     {
-        if (generation != 0) AssertGolden(golden, System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(Fixture())) + "\n");
+        if (current) AssertGolden(golden, System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(Fixture())) + "\n");
 
         byte[] stored = File.ReadAllBytes(GoldenPath(golden));
         Globals read = Assert.IsType<Globals>(ObjectSerializer.Deserialize<object>(stored));
@@ -46,6 +48,7 @@ public class StoredFormGoldenTests
         Assert.Equal((10341, "Harbour", "442", "ENG"),
             (read.friendlyTeamA!.m_teamID, read.friendlyTeamA.m_fakeShortName, read.friendlyTeamA.m_formation, read.friendlyTeamA.m_country));
         Assert.Same(read.friendlyTeamA, read.friendlyTeamB);
+        Assert.Equal(new object?[] { null, null, null }, new object?[] { read.m_offlineProcessor, read.m_friendlyProcessor, read.m_bossModeProcessor });
     }
 
     [Fact]
