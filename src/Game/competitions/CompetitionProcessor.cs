@@ -87,12 +87,13 @@ public partial class CompetitionProcessor : MenuFlowProcessor
             Utilities.Shuffle(candidates);
             if (level == m_playerTeamGrade)
             {
+                // The player's team may take any seeded place, so every one of them must exist.
+                if (count > candidates.Count)
+                    throw new ArgumentOutOfRangeException(nameof(playerTeam), "grade " + TeamData.LevelToGrade(level) + " of " + info.m_competition_refname + " seeds more teams than it lists");
                 int at = candidates.FindIndex(t => t.m_teamID == playerTeam.m_teamID);
                 if (at < 0 || at >= count)
                 {
                     int pick = GameRandom.Range(0, count);
-                    if (pick >= candidates.Count)
-                        throw new ArgumentOutOfRangeException(nameof(playerTeam), "grade " + TeamData.LevelToGrade(level) + " of " + info.m_competition_refname + " seeds more teams than it lists");
                     playerGroup = GetCompTeamGroup(candidates[pick]);
                     candidates[pick] = playerTeam;
                 }
