@@ -210,8 +210,9 @@ public partial class CompetitionProcessor : MenuFlowProcessor
         return MenuFlowState.FINAL_STANDINGS;
     }
 
-    static void SaveProfile()
+    void SaveProfile()
     {
+        m_competition?.RecordTeams();
         if (User.primaryExists && User.primary!.StorageID is { } id) Storage.SavePlayerKeys(id);
     }
 
@@ -259,6 +260,7 @@ public partial class CompetitionProcessor : MenuFlowProcessor
 
     public void SaveCompetition()
     {
+        m_competition?.RecordTeams();
         m_savedCompetition = Utilities.DeepClone(m_competition);
         m_savedLastHumanFixturePlayed = Utilities.DeepClone(m_lastHumanFixturePlayed);
         m_savedAfterResult = Utilities.DeepClone(m_afterResult);

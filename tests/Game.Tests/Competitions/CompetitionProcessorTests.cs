@@ -246,6 +246,35 @@ public sealed class CompetitionProcessorTests : IDisposable
         Assert.Equal(MenuFlowState.DROPPED_FROM_COMPETITION, campaign.State);
     }
 
+    [Theory]
+    [InlineData(0, "yes", "competition_quit_confirm", MenuFlowState.FINISHED)]
+    [InlineData(0, "no", "competition_quit_confirm", MenuFlowState.SHOW_INFO)]
+    [InlineData(1, "yes", "competition_leave_confirm", MenuFlowState.SHOW_INFO)]
+    [InlineData(1, "no yes", "competition_leave_confirm competition_quit_confirm", MenuFlowState.FINISHED)]
+    public void Leaving_before_any_round_only_asks_to_quit_and_later_offers_to_save_and_exit(int rounds, string answers, string questions, MenuFlowState end)
+    {
+        Campaign.InstallTeams();
+        GameRandom.InitState(1);
+        var campaign = new Campaign(Campaign.Knockout()).Start();
+        for (int i = 0; i < rounds; i++)
+        {
+            campaign.Round(2, 0);
+            campaign.PastRewardCheck();
+        }
+        var asked = new List<string>();
+        var replies = new Queue<string>(answers.Split(' '));
+        CompetitionProcessor.Ask = (question, yes, no, onYes, onNo, cancelMeansNo) =>
+        {
+            asked.Add(question);
+            (replies.Dequeue() == "yes" ? onYes : onNo)?.Invoke();
+        };
+        campaign.processor.Abandon();
+
+        Assert.Equal(questions.Split(' '), asked);
+        Assert.Equal(end, campaign.State);
+        Assert.Equal(end != MenuFlowState.FINISHED, campaign.processor.IsCompetitionActive());
+    }
+
     // Before the fix the group-stage exit went unnoticed and the flow reached the fixtures of a final without the player.
     [Fact]
     public void Failing_to_qualify_from_the_groups_knocks_the_player_out()

@@ -186,15 +186,20 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         return new SaveRead(record, false, error);
     }
 
-    /// <summary>Whether the file is there but holds no record; one that cannot be read fails the save, since it may be whole.</summary>
+    /// <summary>
+    /// Whether the file is there but its frame is broken; one that cannot be read fails the save, since it
+    /// may be whole. Only the frame is checked: every record was read back whole when it was written, and
+    /// decoding the older copies again on each save would double its cost.
+    /// </summary>
     static bool IsDamaged(string path)
     {
-        if (!ISaveDataManager.Get.FileExists(path))
+        ISaveDataManager files = ISaveDataManager.Get;
+        if (!files.FileExists(path))
             return false;
-        SaveRead read = Read(path);
-        if (read.unreadable)
+        byte[]? bytes = files.ReadBytesFromFile(path);
+        if (bytes == null)
             throw new IOException("couldn't read '" + path + "' to check it before the backups move");
-        return read.record == null;
+        return !SaveEnvelope.IsIntact(bytes);
     }
 
     static (Globals?, string?) NewestIntactBackup(string path)
