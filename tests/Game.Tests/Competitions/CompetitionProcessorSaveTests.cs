@@ -36,7 +36,8 @@ public sealed class CompetitionProcessorSaveTests : IDisposable
         return campaign;
     }
 
-    static string Table(Competition competition) => string.Join(" ", competition.Entries.Select(e => Id(e) + ":" + e.played + ":" + e.goalsFor));
+    static string Table(Competition competition) => 
+        string.Join(" ", competition.Entries.Select(e => Id(e) + ":" + e.played + ":" + e.goalsFor + ":" + e.team!.playerName + ":" + e.team.isHuman));
 
     void Restart()
     {
