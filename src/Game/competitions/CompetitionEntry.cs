@@ -10,7 +10,7 @@ namespace Kestrune.Game.Competitions;
 public class CompetitionEntry
 {
     // A save keeps who the team is, not the match-time state a team object carries (its buttons, aim,
-    // formation focus, statistics): that is most of its size and is set up afresh for every match.
+    // formation focus, statistics) nor a copy of its team row: those would be most of its size.
     [NonPersisted] SoccerTeam? _team;
     TeamRecord? _teamRecord;
 
@@ -48,18 +48,24 @@ public class CompetitionEntry
         index, played, won, drawn, lost, goalsFor, goalsAgainst, goalDifference, points,
         team?.teamInfo?.m_teamStrength ?? 0, team?.teamInfo?.teamName ?? "");
 
-    /// <summary>What a save keeps of an entry's team.</summary>
+    /// <summary>
+    /// What a save keeps of an entry's team. Its team row is kept by id and found in the team database
+    /// again on loading; a row the database no longer has leaves the team without one, which the
+    /// competition flow recognises as a save from an older database.
+    /// </summary>
     [StoredRecord]
     sealed class TeamRecord
     {
-        readonly TeamInfo? teamInfo;
+        readonly bool hasTeamInfo;
+        readonly int teamID;
         readonly string playerName, playerAvatar;
         readonly ControlType control;
         readonly int managerLevel, managerXP;
 
         public TeamRecord(SoccerTeam team)
         {
-            teamInfo = team.teamInfo;
+            hasTeamInfo = team.teamInfo != null;
+            teamID = team.teamInfo?.m_teamID ?? 0;
             playerName = team.playerName;
             playerAvatar = team.playerAvatar;
             control = team.control;
@@ -69,8 +75,8 @@ public class CompetitionEntry
 
         public SoccerTeam Rebuild() => new()
         {
-            teamInfo = teamInfo, playerName = playerName, playerAvatar = playerAvatar, control = control,
-            managerLevel = managerLevel, managerXP = managerXP,
+            teamInfo = hasTeamInfo && TeamData.instance is { } teams && teams.HasTeam(teamID) ? teams.GetTeamByID(teamID) : null,
+            playerName = playerName, playerAvatar = playerAvatar, control = control, managerLevel = managerLevel, managerXP = managerXP,
         };
     }
 }

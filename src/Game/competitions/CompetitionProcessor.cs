@@ -103,6 +103,8 @@ public partial class CompetitionProcessor : MenuFlowProcessor
         if (playerGroup == -1) playerGroup = GetCompTeamGroup(playerTeam);
         Utilities.Shuffle(field);
 
+        // A save point of an earlier competition of this processor must not be restored into this one.
+        ClearSavedCompetition();
         m_competition ??= new Competition();
         m_competition.Reset();
         m_competition.Setup(info);

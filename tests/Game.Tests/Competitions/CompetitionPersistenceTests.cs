@@ -6,6 +6,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Xunit;
 using static Kestrune.Game.Tests.Competitions.Teams;
+using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 
 namespace Kestrune.Game.Tests.Competitions;
 
@@ -27,7 +28,12 @@ public sealed class CompetitionPersistenceTests
         return string.Join(" ", results) + " won by " + Id(competition.Winners!.Single());
     }
 
-    static Competition Reloaded(Competition competition) => ObjectSerializer.Deserialize<Competition>(ObjectSerializer.Serialize(competition))!;
+    // A saved team's row is found again in the team database by its id.
+    static Competition Reloaded(Competition competition)
+    {
+        TableFixture.Install(competition.Stages!.SelectMany(s => s.Entries).Select(e => e.team!.teamInfo!).Distinct().ToArray());
+        return ObjectSerializer.Deserialize<Competition>(ObjectSerializer.Serialize(competition))!;
+    }
 
     [Fact]
     public void A_competition_saved_in_its_knockout_reloads_with_its_shared_objects_and_plays_on_alike()

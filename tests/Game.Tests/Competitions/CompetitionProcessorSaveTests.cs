@@ -6,6 +6,7 @@ using Kestrune.Game.App.Menu;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
 using Xunit;
@@ -77,6 +78,28 @@ public sealed class CompetitionProcessorSaveTests : IDisposable
         loaded.RestoreSavedCompetition();
         Assert.Equal(before, Table(loaded.GetCompetition()!));
         Assert.NotSame(saved, loaded.GetCompetition());
+    }
+
+    [Fact]
+    public void A_save_whose_team_left_the_database_ends_its_competition_once_when_it_goes_on()
+    {
+        Campaign campaign = SavedCampaign();
+        Fixture last = campaign.processor.GetLastHumanFixturePlayed()!;
+        int opponent = Id(last.Home.team!.isHuman ? last.Away : last.Home);
+        // The next version's team database has no row for the opponent of the last match.
+        Campaign.InstallTeams();
+        TeamData teams = TeamData.instance!;
+        teams.SetTeams(teams.m_teams.Where(t => t.m_teamID != opponent).ToArray());
+        Restart();
+        CompetitionProcessor loaded = Manager.GetBossModeProcessor()!;
+        var canvas = new Campaign(loaded.GetCompetitionInfo()!);
+        loaded.SetCompetitionListener(canvas);
+        Log.ClearFastLog();
+
+        loaded.SetState(MenuFlowState.CHECK_REWARDS);
+        loaded.SetState(MenuFlowState.SELECT_COMPETITION);
+        Assert.Equal(new[] { MenuFlowState.FINISHED, MenuFlowState.SELECT_COMPETITION }, canvas.states);
+        Assert.Single(ProfileTestEnvironment.LogLines(), l => l.Contains("BOSS MODE HOTFIX HIT YOU", StringComparison.Ordinal));
     }
 
     [Fact]

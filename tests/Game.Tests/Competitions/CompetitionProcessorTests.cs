@@ -236,6 +236,26 @@ public sealed class CompetitionProcessorTests : IDisposable
     }
 
     [Fact]
+    public void A_new_competition_on_the_same_processor_starts_without_the_earlier_save_point()
+    {
+        Campaign.InstallTeams();
+        GameRandom.InitState(4);
+        var campaign = new Campaign(Campaign.Knockout("a1W")).Start();
+        campaign.Round(3, 0);
+        Assert.True(campaign.processor.HaveSavedCompetition());
+
+        // The regional canvas goes on to its next competition with the same processor.
+        campaign.processor.AbandonCompetition();
+        campaign.processor.SetState(MenuFlowState.SELECT_COMPETITION);
+        campaign.processor.SetState(MenuFlowState.SELECT_TEAM);
+        campaign.Start();
+        Assert.False(campaign.processor.HaveSavedCompetition());
+        campaign.Round(0, 3);
+        campaign.PastRewardCheck();
+        Assert.Equal(MenuFlowState.DROPPED_FROM_COMPETITION, campaign.State);
+    }
+
+    [Fact]
     public void A_failed_campaign_without_a_save_point_drops_the_player()
     {
         Campaign.InstallTeams();
