@@ -28,7 +28,7 @@ public sealed class CampaignOptions
         var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner " + Usage);
         Option<string?> competition = cli.Text("--competition", "REFNAME", "a competition's reference name", "the competition to play");
         Option<int> team = cli.Whole("--team", "ID", "a team id", int.MinValue, int.MaxValue, "the player's team");
-        Option<bool> campaign = cli.Flag("--campaign", "play the competition as the player's campaign, screen by screen");
+        cli.Flag("--campaign", "play the competition as the player's campaign, screen by screen");
         Option<int> seed = cli.Whole("--seed", "N", "a whole number", int.MinValue, int.MaxValue, "the random seed (default 42)", o.seed);
         Option<string> play = cli.Value("--play", "quick|full", "quick or full", (string text, out string how) => (how = text) is "quick" or "full",
             "the player's match by the quick formula (default) or as a whole headless computer match", "quick");
@@ -41,7 +41,6 @@ public sealed class CampaignOptions
         o.playFull = cli.Get(result, play) == "full";
         o.dataDir = cli.Get(result, dataDir);
         o.stopAfter = cli.Get(result, stopAfter);
-        _ = cli.Get(result, campaign);
         if (o.refName.Length == 0)
         {
             exitCode = cli.Refuse(errors, "--campaign needs --competition");

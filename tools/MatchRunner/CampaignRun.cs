@@ -131,7 +131,8 @@ public sealed class CampaignRun : ICompetitionListener
     void Answer(string question, string yes, string no, Action? onYes, Action? onNo, bool cancelMeansNo)
     {
         _output.WriteLine("Asked " + question + ": " + yes);
-        if (question == "confirm_youre_out" || yes == "competition_leave_save") _savedAndExited = true;
+        // Yes to "you're out" saves and leaves the campaign for a later run.
+        if (question == "confirm_youre_out") _savedAndExited = true;
         onYes?.Invoke();
     }
 

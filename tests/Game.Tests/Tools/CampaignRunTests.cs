@@ -61,6 +61,17 @@ public sealed class CampaignRunTests
         Assert.Equal(all.Length, stopped.Length + resumed.Length - 1);
     }
 
+    [Theory]
+    [InlineData("--campaign --team 525", "Kestrune.MatchRunner: --campaign needs --competition")]
+    [InlineData("--campaign --competition southern_trophy", "Kestrune.MatchRunner: --campaign needs --team")]
+    [InlineData("--campaign --competition southern_trophy --team 525 --stop-after 0", "Kestrune.MatchRunner: --stop-after needs a whole number of at least 1, got '0'")]
+    public void A_bad_campaign_command_line_is_named_with_exit_2(string commandLine, string line)
+    {
+        var errors = new StringWriter();
+        Assert.Null(CampaignOptions.Parse(commandLine.Split(' '), TextWriter.Null, errors, out int exitCode));
+        Assert.Equal((2, line), (exitCode, errors.ToString().Split('\n')[0].TrimEnd()));
+    }
+
     [Fact]
     public void A_team_not_in_the_database_is_refused_with_exit_1()
     {
