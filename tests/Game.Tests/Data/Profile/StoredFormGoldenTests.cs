@@ -4,6 +4,10 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Tests.Competitions;
+using Kestrune.Engine;
+using System.Linq;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
@@ -58,5 +62,27 @@ public class StoredFormGoldenTests
 
         Assert.True(Utilities.TrySerializeObjectFromJSON(File.ReadAllText(GoldenPath("squad-value.json")), out object? squad));
         Assert.Equal(10341, Assert.IsType<OnlineTeam>(squad).UserTeam);
+    }
+
+    // A campaign after its first round, with the save point of the token it earned.
+    [Fact]
+    public void A_saved_campaign_keeps_its_stored_form_and_reads_back()
+    {
+        Campaign.InstallTeams();
+        Storage.displayName = "Ann";
+        GameRandom.InitState(5);
+        var processor = new CompetitionProcessor(false) { m_competitionInfo = Campaign.Knockout("a1W") };
+        processor.FillCompetitionStructure(TeamData.instance!.GetTeamByID(1)!);
+        processor.SimulateRemainingFixtures();
+        processor.ProcessAfterResults();
+        var record = new Globals(GlobalsVersion.SecondUpdate) { generation = 639000000000000000, m_bossModeProcessor = processor };
+        AssertGolden("save-body-campaign.json", System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(record)) + "\n");
+
+        var read = Assert.IsType<Globals>(ObjectSerializer.Deserialize<object>(File.ReadAllBytes(GoldenPath("save-body-campaign.json"))));
+        CompetitionProcessor loaded = read.m_bossModeProcessor!;
+        Assert.True(loaded.HaveSavedCompetition());
+        Assert.Equal((1, true), (loaded.GetAfterResult()!.matchesPlayed, loaded.GetAfterResult()!.tokenWon));
+        Assert.Equal(processor.GetCompetition()!.Entries.Select(e => (e.team!.teamInfo!.m_teamID, e.team.playerName, e.played)),
+            loaded.GetCompetition()!.Entries.Select(e => (e.team!.teamInfo!.m_teamID, e.team.playerName, e.played)));
     }
 }
