@@ -56,9 +56,12 @@ internal sealed class Campaign : ICompetitionListener
     public static CompetitionInfo GroupsAndFinal(string upgrades = "") =>
         Seeded(CompetitionStageTests.Row(8, 2, new[] { 1, 0 }, final: 1), upgrades, "");
 
-    static CompetitionInfo Seeded(CompetitionInfo row, string upgrades, string trophy)
+    /// <summary>A league of four, one team of each grade, over three match days.</summary>
+    public static CompetitionInfo League(string trophy) => Seeded(CompetitionStageTests.Row(4, 1, new[] { 0, 0 }), "", trophy, 1);
+
+    static CompetitionInfo Seeded(CompetitionInfo row, string upgrades, string trophy, int perGrade = 2)
     {
-        (row.m_seeding_a, row.m_seeding_b, row.m_seeding_c, row.m_seeding_d) = (2, 2, 2, 2);
+        (row.m_seeding_a, row.m_seeding_b, row.m_seeding_c, row.m_seeding_d) = (perGrade, perGrade, perGrade, perGrade);
         row.m_manager_upgrade_1 = upgrades;
         row.m_trophy_win_criteria = trophy;
         return row;

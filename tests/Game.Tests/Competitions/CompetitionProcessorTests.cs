@@ -295,6 +295,30 @@ public sealed class CompetitionProcessorTests : IDisposable
         Assert.Equal(end != MenuFlowState.FINISHED, campaign.processor.IsCompetitionActive());
     }
 
+    [Theory]
+    [InlineData(3, MenuFlowState.TROPHY_WON)]
+    [InlineData(-3, MenuFlowState.DROPPED_FROM_COMPETITION)]
+    public void A_league_ends_at_its_final_table_with_the_trophy_or_the_sack(int margin, MenuFlowState end)
+    {
+        Campaign.InstallTeams();
+        GameRandom.InitState(12);
+        var campaign = new Campaign(Campaign.League("3P1")).Start();
+        Assert.Equal(MenuFlowState.SHOW_INFO, campaign.State);
+        CompetitionPanelSteps.LeaguePanelProceed(campaign.processor);
+        Assert.Equal(MenuFlowState.SHOW_TACTICS, campaign.State);
+        AfterResult result = null!;
+        for (int day = 1; day <= 3; day++)
+        {
+            result = campaign.Round(Math.Max(margin, 0), Math.Max(-margin, 0));
+            campaign.PastRewardCheck();
+        }
+        Assert.Equal((true, false, 4), (result.competitionFinished, result.isEndOfGroupStage, result.finalEntries!.Count));
+        Assert.Equal((margin > 0, margin < 0), (result.trophyWon, result.kickedOut));
+        Assert.Equal(MenuFlowState.FINAL_STANDINGS, campaign.State);
+        CompetitionPanelSteps.LeaguePanelProceed(campaign.processor);
+        Assert.Equal(end, campaign.State);
+    }
+
     // Before the fix the group-stage exit went unnoticed and the flow reached the fixtures of a final without the player.
     [Fact]
     public void Failing_to_qualify_from_the_groups_knocks_the_player_out()
