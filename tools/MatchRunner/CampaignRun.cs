@@ -61,6 +61,7 @@ public sealed class CampaignRun : ICompetitionListener
             if (row == null)
             {
                 errors.WriteLine("Unknown competition '" + options.refName + "'");
+                errors.WriteLine("Known competitions: " + string.Join(", ", Array.ConvertAll(CompetitionData.instance.m_competitions, r => r.m_competition_refname)));
                 return 1;
             }
             TeamData teams = TeamData.instance!;
