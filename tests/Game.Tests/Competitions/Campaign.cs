@@ -28,6 +28,18 @@ internal sealed class Campaign : ICompetitionListener
 
     public MenuFlowState State => processor.GetState();
 
+    /// <summary>What puts the databases installed now back in place: later tests may need the shipped ones.</summary>
+    public static Action KeepTables()
+    {
+        (TeamData? teams, PlayerData? players, CompetitionData? competitions) = (TeamData.instance, PlayerData.instance, CompetitionData.instance);
+        return () =>
+        {
+            TeamData.SetInstance(teams);
+            PlayerData.SetInstance(players);
+            CompetitionData.SetInstance(competitions);
+        };
+    }
+
     public static TeamData InstallTeams(bool groupless = false, params TeamInfo[] extra)
     {
         TeamInfo[] teams = Enumerable.Range(1, 10)

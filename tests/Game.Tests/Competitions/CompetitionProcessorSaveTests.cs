@@ -18,8 +18,13 @@ namespace Kestrune.Game.Tests.Competitions;
 public sealed class CompetitionProcessorSaveTests : IDisposable
 {
     readonly ProfileTestEnvironment _env = new();
+    readonly Action _restoreTables = Campaign.KeepTables();
 
-    public void Dispose() => _env.Dispose();
+    public void Dispose()
+    {
+        _restoreTables();
+        _env.Dispose();
+    }
 
     GlobalStateManager Manager => GlobalStateManager.instance!;
 

@@ -20,6 +20,8 @@ public sealed class CompetitionProcessorTests : IDisposable
 {
     readonly ProfileTestEnvironment _env = new();
     readonly CompetitionProcessor.Question _ask = CompetitionProcessor.Ask;
+    readonly Action _restoreTables = Campaign.KeepTables();
+    readonly string _name = Storage.displayName;
 
     public CompetitionProcessorTests()
     {
@@ -30,6 +32,8 @@ public sealed class CompetitionProcessorTests : IDisposable
     public void Dispose()
     {
         CompetitionProcessor.Ask = _ask;
+        _restoreTables();
+        Storage.displayName = _name;
         _env.Dispose();
     }
 

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Game.App;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
@@ -18,6 +19,9 @@ public sealed class CampaignRunTests
     /// <summary>One or more runs on one device, each as after a restart of the runner; the output of each.</summary>
     static string[] Runs(params string[] commandLines)
     {
+        // The runner plays on the shipped tables, whatever an earlier test installed.
+        Action restoreTables = Kestrune.Game.Tests.Competitions.Campaign.KeepTables();
+        BootServices.LoadShippedData();
         string folder = DataFolder.Path;
         var env = new ProfileTestEnvironment();
         try
@@ -36,6 +40,7 @@ public sealed class CampaignRunTests
             env.Dispose();
             DataFolder.Set(folder);
             PlayerPrefs.Load(folder);
+            restoreTables();
         }
     }
 
@@ -76,6 +81,8 @@ public sealed class CampaignRunTests
     public void A_team_not_in_the_database_is_refused_with_exit_1()
     {
         var errors = new StringWriter();
+        Action restoreTables = Kestrune.Game.Tests.Competitions.Campaign.KeepTables();
+        BootServices.LoadShippedData();
         string folder = DataFolder.Path;
         try
         {
@@ -85,6 +92,7 @@ public sealed class CampaignRunTests
         {
             DataFolder.Set(folder);
             PlayerPrefs.Load(folder);
+            restoreTables();
         }
         Assert.Equal("Unknown team 4", errors.ToString().Trim());
     }

@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
@@ -68,21 +69,31 @@ public class StoredFormGoldenTests
     [Fact]
     public void A_saved_campaign_keeps_its_stored_form_and_reads_back()
     {
-        Campaign.InstallTeams();
-        Storage.displayName = "Ann";
-        GameRandom.InitState(5);
-        var processor = new CompetitionProcessor(false) { m_competitionInfo = Campaign.Knockout("a1W") };
-        processor.FillCompetitionStructure(TeamData.instance!.GetTeamByID(1)!);
-        processor.SimulateRemainingFixtures();
-        processor.ProcessAfterResults();
-        var record = new Globals(GlobalsVersion.SecondUpdate) { generation = 639000000000000000, m_bossModeProcessor = processor };
-        AssertGolden("save-body-campaign.json", System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(record)) + "\n");
+        Action restoreTables = Campaign.KeepTables();
+        string name = Storage.displayName;
+        try
+        {
+            Campaign.InstallTeams();
+            Storage.displayName = "Ann";
+            GameRandom.InitState(5);
+            var processor = new CompetitionProcessor(false) { m_competitionInfo = Campaign.Knockout("a1W") };
+            processor.FillCompetitionStructure(TeamData.instance!.GetTeamByID(1)!);
+            processor.SimulateRemainingFixtures();
+            processor.ProcessAfterResults();
+            var record = new Globals(GlobalsVersion.SecondUpdate) { generation = 639000000000000000, m_bossModeProcessor = processor };
+            AssertGolden("save-body-campaign.json", System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(record)) + "\n");
 
-        var read = Assert.IsType<Globals>(ObjectSerializer.Deserialize<object>(File.ReadAllBytes(GoldenPath("save-body-campaign.json"))));
-        CompetitionProcessor loaded = read.m_bossModeProcessor!;
-        Assert.True(loaded.HaveSavedCompetition());
-        Assert.Equal((1, true), (loaded.GetAfterResult()!.matchesPlayed, loaded.GetAfterResult()!.tokenWon));
-        Assert.Equal(processor.GetCompetition()!.Entries.Select(e => (e.team!.teamInfo!.m_teamID, e.team.playerName, e.played)),
-            loaded.GetCompetition()!.Entries.Select(e => (e.team!.teamInfo!.m_teamID, e.team.playerName, e.played)));
+            var read = Assert.IsType<Globals>(ObjectSerializer.Deserialize<object>(File.ReadAllBytes(GoldenPath("save-body-campaign.json"))));
+            CompetitionProcessor loaded = read.m_bossModeProcessor!;
+            Assert.True(loaded.HaveSavedCompetition());
+            Assert.Equal((1, true), (loaded.GetAfterResult()!.matchesPlayed, loaded.GetAfterResult()!.tokenWon));
+            Assert.Equal(processor.GetCompetition()!.Entries.Select(e => (e.team!.teamInfo!.m_teamID, e.team.playerName, e.played)),
+                loaded.GetCompetition()!.Entries.Select(e => (e.team!.teamInfo!.m_teamID, e.team.playerName, e.played)));
+        }
+        finally
+        {
+            restoreTables();
+            Storage.displayName = name;
+        }
     }
 }
