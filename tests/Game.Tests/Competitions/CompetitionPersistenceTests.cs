@@ -10,8 +10,12 @@ using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 
 namespace Kestrune.Game.Tests.Competitions;
 
-public sealed class CompetitionPersistenceTests
+public sealed class CompetitionPersistenceTests : System.IDisposable
 {
+    readonly System.Action _restoreTables = Campaign.KeepTables();
+
+    public void Dispose() => _restoreTables();
+
     static void SimulateRound(Competition competition)
     {
         while (competition.CpuFixtures.Count > 0) competition.CpuFixtures.Dequeue().Simulate();
