@@ -73,7 +73,7 @@ public sealed class CompetitionRun
             _output.WriteLine("Round " + (_competition.MatchesPlayed + 1).ToString(Ci) + ": " + Plain(_competition.CurrentRoundName));
             string? error = PlayRound();
             if (error != null) return error;
-            PrintTables();
+            PrintTables(_output, _competition, Name);
             int stage = _competition.StageIndex;
             bool groups = _competition.CurrentStage!.Format is GroupFormat;
             _competition.NextRound(true);
@@ -133,26 +133,27 @@ public sealed class CompetitionRun
         return run.finished && fixture.IsLegCompleted;
     }
 
-    void PrintTables()
+    /// <summary>The table of a league stage, or each group's, with the entries named by <paramref name="name"/>.</summary>
+    public static void PrintTables(TextWriter output, Competition competition, Func<CompetitionEntry, string> name)
     {
-        switch (_competition.CurrentStage!.Format)
+        switch (competition.CurrentStage!.Format)
         {
             case RoundRobinFormat league:
-                PrintTable("Table", league);
+                PrintTable(output, "Table", league, name);
                 break;
             case GroupFormat groups:
-                foreach (GroupFormat.Group group in groups.Groups) PrintTable(group.Name, (RoundRobinFormat)group.SubGroupFormat);
+                foreach (GroupFormat.Group group in groups.Groups) PrintTable(output, group.Name, (RoundRobinFormat)group.SubGroupFormat, name);
                 break;
         }
     }
 
-    void PrintTable(string title, RoundRobinFormat league)
+    static void PrintTable(TextWriter output, string title, RoundRobinFormat league, Func<CompetitionEntry, string> name)
     {
-        _output.WriteLine(string.Format(Ci, "  {0,-31} {1,2} {2,2} {3,2} {4,2} {5,3} {6,3} {7,4} {8,4}", title, "P", "W", "D", "L", "GF", "GA", "GD", "Pts"));
+        output.WriteLine(string.Format(Ci, "  {0,-31} {1,2} {2,2} {3,2} {4,2} {5,3} {6,3} {7,4} {8,4}", title, "P", "W", "D", "L", "GF", "GA", "GD", "Pts"));
         int place = 1;
         foreach (CompetitionEntry e in league.EntriesInPlaceOrder)
-            _output.WriteLine(string.Format(Ci, "  {0,2} {1,-28} {2,2} {3,2} {4,2} {5,2} {6,3} {7,3} {8,4:+0;-0;0} {9,4}",
-                place++, Name(e), e.played, e.won, e.drawn, e.lost, e.goalsFor, e.goalsAgainst, e.goalDifference, e.points));
+            output.WriteLine(string.Format(Ci, "  {0,2} {1,-28} {2,2} {3,2} {4,2} {5,2} {6,3} {7,3} {8,4:+0;-0;0} {9,4}",
+                place++, name(e), e.played, e.won, e.drawn, e.lost, e.goalsFor, e.goalsAgainst, e.goalDifference, e.points));
     }
 
     void PrintQualifiers()
@@ -173,5 +174,5 @@ public sealed class CompetitionRun
         return _labels.TryGetValue(entry, out string? label) ? label + " " + name : name;
     }
 
-    static string Plain(string styled) => StyleMarker.Replace(styled, "");
+    public static string Plain(string styled) => StyleMarker.Replace(styled, "");
 }

@@ -32,6 +32,7 @@ public static class Program
             string? refusal = TeamAIVariants.OnlineRefusal(args);
             return refusal != null ? Kestrune.Cli.ProgramOptions.Refuse("Kestrune.MatchRunner", errors, refusal) : RunOnline(args, output, errors);
         }
+        if (CampaignOptions.Requested(args)) return CampaignRun.Run(args, output, errors);
         RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
         if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);

@@ -28,6 +28,7 @@ public sealed class RunnerOptions
         var o = new RunnerOptions();
         var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME]\n" +
             "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
+            "       MatchRunner " + CampaignOptions.Usage + "\n" +
             "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage);
         Option<int> home = cli.Whole("--home", "ID", "a team id", int.MinValue, int.MaxValue, "the home team (default 10341)", o.home);
         Option<int> away = cli.Whole("--away", "ID", "a team id", int.MinValue, int.MaxValue, "the away team (default 10328)", o.away);

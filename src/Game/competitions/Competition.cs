@@ -56,6 +56,15 @@ public class Competition
         _ => CompetitionType.UNDEFINED,
     };
 
+    /// <summary>Takes every entry's present team into what a save keeps of it.</summary>
+    public void RecordTeams()
+    {
+        foreach (CompetitionEntry entry in Entries) entry.RecordTeam();
+        if (Stages == null) return;
+        foreach (CompetitionStage stage in Stages)
+            foreach (CompetitionEntry entry in stage.Entries) entry.RecordTeam();
+    }
+
     public void Reset()
     {
         Stages = null;

@@ -3,15 +3,21 @@ using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Competitions;
 
-/// <summary>A competition played against the backend's fixtures: its short code and the record the competition screens read.</summary>
+/// <summary>The backend's record of an offline competition entered while signed in; never saved.</summary>
 public sealed class CompetitionChallenge
 {
-    public readonly string? shortCode;
-    public readonly JsonNode? data;
+    public readonly string id;
+    public readonly string shortCode;
+    public readonly int myTeamID;
+    public readonly int opponentTeamID;
+    public readonly long timeStamp;
 
     public CompetitionChallenge(JsonNode? bundle)
     {
-        shortCode = bundle.Member("shortCode").AsText();
-        data = bundle?.DeepClone();
+        id = bundle.Member("id").AsText() ?? "";
+        shortCode = bundle.Member("shortCode").AsText() ?? "";
+        myTeamID = bundle.Member("myTeamID").AsInt();
+        opponentTeamID = bundle.Member("opponentTeamID").AsInt();
+        timeStamp = bundle.Member("timeStamp").AsLong();
     }
 }

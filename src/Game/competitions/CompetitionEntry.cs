@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Competitions;
@@ -8,7 +9,28 @@ namespace Kestrune.Game.Competitions;
 [StoredRecord]
 public class CompetitionEntry
 {
-    public SoccerTeam? team;
+    // A save keeps who the team is, not the match-time state a team object carries (its buttons, aim,
+    // formation focus, statistics) nor a copy of its team row: those would be most of its size.
+    [NonPersisted] SoccerTeam? _team;
+    TeamRecord? _teamRecord;
+
+    /// <summary>The entry's team; after a load, a fresh team object made from the saved record.</summary>
+    public SoccerTeam? team
+    {
+        get => _team ??= _teamRecord?.Rebuild();
+        set
+        {
+            _team = value;
+            _teamRecord = value == null ? null : new TeamRecord(value);
+        }
+    }
+
+    /// <summary>Takes the team's present identity into the saved record, for a team changed after it was entered.</summary>
+    public void RecordTeam()
+    {
+        if (_team != null) _teamRecord = new TeamRecord(_team);
+    }
+
     public int played, won, drawn, lost;
     public int goalsFor, goalsAgainst;
     public int points;
@@ -25,4 +47,36 @@ public class CompetitionEntry
         "Idx:{0} Pl:{1} W:{2} D:{3} L:{4} GF:{5} GA:{6} GD:{7} Pts:{8} Str:{9} Name:{10}",
         index, played, won, drawn, lost, goalsFor, goalsAgainst, goalDifference, points,
         team?.teamInfo?.m_teamStrength ?? 0, team?.teamInfo?.teamName ?? "");
+
+    /// <summary>
+    /// What a save keeps of an entry's team. Its team row is kept by id and found in the team database
+    /// again on loading; a row the database no longer has leaves the team without one, which the
+    /// competition flow recognises as a save from an older database.
+    /// </summary>
+    [StoredRecord]
+    sealed class TeamRecord
+    {
+        readonly bool hasTeamInfo;
+        readonly int teamID;
+        readonly string playerName, playerAvatar;
+        readonly ControlType control;
+        readonly int managerLevel, managerXP;
+
+        public TeamRecord(SoccerTeam team)
+        {
+            hasTeamInfo = team.teamInfo != null;
+            teamID = team.teamInfo?.m_teamID ?? 0;
+            playerName = team.playerName;
+            playerAvatar = team.playerAvatar;
+            control = team.control;
+            managerLevel = team.managerLevel;
+            managerXP = team.managerXP;
+        }
+
+        public SoccerTeam Rebuild() => new()
+        {
+            teamInfo = hasTeamInfo && TeamData.instance is { } teams && teams.HasTeam(teamID) ? teams.GetTeamByID(teamID) : null,
+            playerName = playerName, playerAvatar = playerAvatar, control = control, managerLevel = managerLevel, managerXP = managerXP,
+        };
+    }
 }

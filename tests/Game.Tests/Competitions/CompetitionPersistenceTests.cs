@@ -6,11 +6,16 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Xunit;
 using static Kestrune.Game.Tests.Competitions.Teams;
+using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 
 namespace Kestrune.Game.Tests.Competitions;
 
-public sealed class CompetitionPersistenceTests
+public sealed class CompetitionPersistenceTests : System.IDisposable
 {
+    readonly System.Action _restoreTables = Campaign.KeepTables();
+
+    public void Dispose() => _restoreTables();
+
     static void SimulateRound(Competition competition)
     {
         while (competition.CpuFixtures.Count > 0) competition.CpuFixtures.Dequeue().Simulate();
@@ -27,7 +32,12 @@ public sealed class CompetitionPersistenceTests
         return string.Join(" ", results) + " won by " + Id(competition.Winners!.Single());
     }
 
-    static Competition Reloaded(Competition competition) => ObjectSerializer.Deserialize<Competition>(ObjectSerializer.Serialize(competition))!;
+    // A saved team's row is found again in the team database by its id.
+    static Competition Reloaded(Competition competition)
+    {
+        TableFixture.Install(competition.Stages!.SelectMany(s => s.Entries).Select(e => e.team!.teamInfo!).Distinct().ToArray());
+        return ObjectSerializer.Deserialize<Competition>(ObjectSerializer.Serialize(competition))!;
+    }
 
     [Fact]
     public void A_competition_saved_in_its_knockout_reloads_with_its_shared_objects_and_plays_on_alike()

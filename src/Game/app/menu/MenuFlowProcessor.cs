@@ -17,10 +17,11 @@ public class MenuFlowProcessor
     protected MenuFlowState m_state = MenuFlowState.BINIT;
     protected string m_currentEntryName = "";
     protected string? m_forcedEntryName;
-    protected IMenuFlowListener? m_listener;
-    protected List<FlowStackEntry>? m_flow;
-    protected FlowStackEntry? m_currentEntry;
-    protected MenuFlowState m_previousState = MenuFlowState.BINIT;
+    // Only the state and the entry names are saved with a processor kept in the game state.
+    [Core.NonPersisted] protected IMenuFlowListener? m_listener;
+    [Core.NonPersisted] protected List<FlowStackEntry>? m_flow;
+    [Core.NonPersisted] protected FlowStackEntry? m_currentEntry;
+    [Core.NonPersisted] protected MenuFlowState m_previousState = MenuFlowState.BINIT;
 
     public FlowStackEntry? currentEntry => m_currentEntry;
 

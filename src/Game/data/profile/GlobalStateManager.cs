@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Data.Profile;
@@ -185,15 +186,20 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         return new SaveRead(record, false, error);
     }
 
-    /// <summary>Whether the file is there but holds no record; one that cannot be read fails the save, since it may be whole.</summary>
+    /// <summary>
+    /// Whether the file is there but its frame is broken; one that cannot be read fails the save, since it
+    /// may be whole. Only the frame is checked: every record was read back whole when it was written, and
+    /// decoding the older copies again on each save would double its cost.
+    /// </summary>
     static bool IsDamaged(string path)
     {
-        if (!ISaveDataManager.Get.FileExists(path))
+        ISaveDataManager files = ISaveDataManager.Get;
+        if (!files.FileExists(path))
             return false;
-        SaveRead read = Read(path);
-        if (read.unreadable)
+        byte[]? bytes = files.ReadBytesFromFile(path);
+        if (bytes == null)
             throw new IOException("couldn't read '" + path + "' to check it before the backups move");
-        return read.record == null;
+        return !SaveEnvelope.IsIntact(bytes);
     }
 
     static (Globals?, string?) NewestIntactBackup(string path)
@@ -248,6 +254,10 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         m_globals = decoded;
     }
 
+    /// <summary>The campaign in progress; none when there is none.</summary>
+    public CompetitionProcessor? GetBossModeProcessor() => Globals.m_bossModeProcessor;
+
+    // Offline results are not kept anywhere.
     public void AppendToResultsLog(string text) { }
 
     public static string DebugString(string err, string method) => "GlobalStateManager: " + method + ": " + err;

@@ -1,4 +1,5 @@
 using System;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 
@@ -12,6 +13,14 @@ public sealed class Globals
     TeamInfo? m_friendlyTeamA;
     TeamInfo? m_friendlyTeamB;
     long m_generation;
+
+    // The offline competitions in progress, each with its whole graph; none in records written before them.
+    /// <summary>Kept for the saved form; no flow uses it.</summary>
+    public CompetitionProcessor? m_offlineProcessor;
+    /// <summary>The cup or league played from the friendly-match flow.</summary>
+    public CompetitionProcessor? m_friendlyProcessor;
+    /// <summary>The world and boss-mode campaign.</summary>
+    public CompetitionProcessor? m_bossModeProcessor;
 
     public Globals() : this(GlobalsVersion.SecondUpdate) { }
 

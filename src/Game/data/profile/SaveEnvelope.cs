@@ -30,19 +30,26 @@ public static class SaveEnvelope
     /// <summary>The body of a framed file; a <see cref="FormatException"/> names what is wrong with it.</summary>
     public static byte[] Unwrap(ReadOnlySpan<byte> bytes)
     {
+        string? fault = Check(bytes);
+        if (fault != null) throw new FormatException(fault);
+        return bytes.Slice(HeaderSize).ToArray();
+    }
+
+    /// <summary>Whether the frame is whole and its body matches its checksum, without decoding the body.</summary>
+    public static bool IsIntact(ReadOnlySpan<byte> bytes) => Check(bytes) == null;
+
+    static string? Check(ReadOnlySpan<byte> bytes)
+    {
         if (bytes.Length < HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic)
-            throw new FormatException("not a save file");
+            return "not a save file";
         int version = BinaryPrimitives.ReadInt32LittleEndian(bytes.Slice(4));
         if (version != FormatVersion)
-            throw new FormatException("unknown save format version " + version.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return "unknown save format version " + version.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int length = BinaryPrimitives.ReadInt32LittleEndian(bytes.Slice(8));
         if (length < 0 || length != bytes.Length - HeaderSize)
-            throw new FormatException("save file length does not match its header");
-        ReadOnlySpan<byte> body = bytes.Slice(HeaderSize);
+            return "save file length does not match its header";
         Span<byte> hash = stackalloc byte[HashSize];
-        SHA256.HashData(body, hash);
-        if (!hash.SequenceEqual(bytes.Slice(12, HashSize)))
-            throw new FormatException("save file checksum does not match");
-        return body.ToArray();
+        SHA256.HashData(bytes.Slice(HeaderSize), hash);
+        return hash.SequenceEqual(bytes.Slice(12, HashSize)) ? null : "save file checksum does not match";
     }
 }

@@ -6,7 +6,8 @@ namespace Kestrune.Game.Tests.Data.Profile;
 
 public sealed class DefaultTrophyListTests
 {
-    static readonly AllTrophies Catalogue = AllTrophies.FromJson(Storage.DEFAULT_TROPHY_LIST);
+    // Read afresh: the names are translated when a term sheet is loaded, which other tests may have done.
+    static AllTrophies Catalogue => AllTrophies.FromJson(Storage.DEFAULT_TROPHY_LIST);
 
     static Trophy Get(string set, string code) => Catalogue.trophySets[set].trophies[code];
 
@@ -28,7 +29,7 @@ public sealed class DefaultTrophyListTests
     public void Entries_follow_their_naming_rules(string set, string code, string term, string graphics, string? flag)
     {
         Trophy trophy = Get(set, code);
-        Assert.Equal((term, graphics, flag), (trophy.name, trophy.graphics, trophy.flag));
+        Assert.Equal((NewOnlineTrophies.MaybeLocalize(term), graphics, flag), (trophy.name, trophy.graphics, trophy.flag));
     }
 
     [Fact]

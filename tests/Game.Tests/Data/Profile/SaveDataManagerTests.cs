@@ -17,6 +17,7 @@ public sealed class SaveDataManagerTests : IDisposable
     [InlineData("guest_globals.bin", "guest_globals.bin")]
     [InlineData("a:b/c_globals.bin", "a_b_c_globals.bin")]
     [InlineData("nul\0x", "nul_x")]
+    [InlineData("../../x:y_globals.bin", ".._.._x_y_globals.bin")]
     public void File_paths_are_one_element_in_the_data_folder(string name, string expected)
     {
         var files = new DefaultSaveDataManager(_env.DataFolder);

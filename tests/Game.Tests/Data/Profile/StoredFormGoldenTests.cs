@@ -1,9 +1,14 @@
+using System;
 using System.IO;
 using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Tests.Competitions;
+using Kestrune.Engine;
+using System.Linq;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
@@ -32,13 +37,15 @@ public class StoredFormGoldenTests
         return new Globals(GlobalsVersion.FirstUpdate) { friendlyTeamA = team, friendlyTeamB = team, generation = 639000000000000000 };
     }
 
-    // Bodies written before the record kept its generation read it as 0.
+    // Bodies written before the record kept its generation read it as 0; those from before the
+    // competition slots read with the slots empty.
     [Theory]
-    [InlineData("save-body.json", 639000000000000000)]
-    [InlineData("save-body-before-generation.json", 0)]
-    public void The_save_body_keeps_its_stored_form_and_reads_back(string golden, long generation)
+    [InlineData("save-body.json", 639000000000000000, true)]
+    [InlineData("save-body-before-processors.json", 639000000000000000, false)]
+    [InlineData("save-body-before-generation.json", 0, false)]
+    public void The_save_body_keeps_its_stored_form_and_reads_back(string golden, long generation, bool current)
     {
-        if (generation != 0) AssertGolden(golden, System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(Fixture())) + "\n");
+        if (current) AssertGolden(golden, System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(Fixture())) + "\n");
 
         byte[] stored = File.ReadAllBytes(GoldenPath(golden));
         Globals read = Assert.IsType<Globals>(ObjectSerializer.Deserialize<object>(stored));
@@ -46,6 +53,7 @@ public class StoredFormGoldenTests
         Assert.Equal((10341, "Harbour", "442", "ENG"),
             (read.friendlyTeamA!.m_teamID, read.friendlyTeamA.m_fakeShortName, read.friendlyTeamA.m_formation, read.friendlyTeamA.m_country));
         Assert.Same(read.friendlyTeamA, read.friendlyTeamB);
+        Assert.Equal(new object?[] { null, null, null }, new object?[] { read.m_offlineProcessor, read.m_friendlyProcessor, read.m_bossModeProcessor });
     }
 
     [Fact]
@@ -55,5 +63,37 @@ public class StoredFormGoldenTests
 
         Assert.True(Utilities.TrySerializeObjectFromJSON(File.ReadAllText(GoldenPath("squad-value.json")), out object? squad));
         Assert.Equal(10341, Assert.IsType<OnlineTeam>(squad).UserTeam);
+    }
+
+    // A campaign after its first round, with the save point of the token it earned.
+    [Fact]
+    public void A_saved_campaign_keeps_its_stored_form_and_reads_back()
+    {
+        Action restoreTables = Campaign.KeepTables();
+        string name = Storage.displayName;
+        try
+        {
+            Campaign.InstallTeams();
+            Storage.displayName = "Ann";
+            GameRandom.InitState(5);
+            var processor = new CompetitionProcessor(false) { m_competitionInfo = Campaign.Knockout("a1W") };
+            processor.FillCompetitionStructure(TeamData.instance!.GetTeamByID(1)!);
+            processor.SimulateRemainingFixtures();
+            processor.ProcessAfterResults();
+            var record = new Globals(GlobalsVersion.SecondUpdate) { generation = 639000000000000000, m_bossModeProcessor = processor };
+            AssertGolden("save-body-campaign.json", System.Text.Encoding.UTF8.GetString(ObjectSerializer.Serialize(record)) + "\n");
+
+            var read = Assert.IsType<Globals>(ObjectSerializer.Deserialize<object>(File.ReadAllBytes(GoldenPath("save-body-campaign.json"))));
+            CompetitionProcessor loaded = read.m_bossModeProcessor!;
+            Assert.True(loaded.HaveSavedCompetition());
+            Assert.Equal((1, true), (loaded.GetAfterResult()!.matchesPlayed, loaded.GetAfterResult()!.tokenWon));
+            Assert.Equal(processor.GetCompetition()!.Entries.Select(e => (e.team!.teamInfo!.m_teamID, e.team.playerName, e.played)),
+                loaded.GetCompetition()!.Entries.Select(e => (e.team!.teamInfo!.m_teamID, e.team.playerName, e.played)));
+        }
+        finally
+        {
+            restoreTables();
+            Storage.displayName = name;
+        }
     }
 }

@@ -31,7 +31,7 @@ public sealed class TacticsVariantTests : System.IDisposable
     {
         var teams = new TacticsFixture();
         var screen = TacticsScreenBuilder.Build<ZVTacticsPanel>(UiBuilder.Canvas("Ranked"), "label_tactics");
-        var processor = new Kestrune.Game.Competitions.CompetitionProcessor();
+        var processor = new Kestrune.Game.Competitions.CompetitionProcessor(false);
         screen.SetCompetitionProcessor(processor);
         screen.m_myTeam = teams.Home;
         screen.m_oppoTeam = teams.Away;
@@ -87,7 +87,7 @@ public sealed class TacticsVariantTests : System.IDisposable
         var competition = new Competition { MatchesPlayed = 1 };
         competition.HumanFixtures.Enqueue(fixture);
         var info = new CompetitionInfo { m_competition_refname = "lantern_cup", m_groups = 1, m_number_of_teams = 6, m_number_of_roundrobins = 1 };
-        return (teams, new CompetitionProcessor { m_competition = competition, m_competitionInfo = info }, fixture);
+        return (teams, new CompetitionProcessor(false) { m_competition = competition, m_competitionInfo = info }, fixture);
     }
 
     static T Screen<T>(CompetitionProcessor processor) where T : TacticsPanelBase, new()
