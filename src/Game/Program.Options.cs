@@ -46,6 +46,7 @@ public static partial class Program
         public readonly Option<int[]?> dumpKits;
         public readonly Option<bool> checkDraws;
         public readonly Option<string[]?> hide;
+        public readonly Option<string[]?> aiDebug;
 
         public Definitions()
         {
@@ -84,6 +85,9 @@ public static partial class Program
                 "check every draw before it is sent (vertices where they land, transforms, instance values) and log each offender with its object and frame; in a window each draw is finished before the next and one of 0.1 s or more is logged with its time, so a draw that holds a frame names itself (slow)", Developer);
             hide = cli.Value<string[]?>("--hide", "PARTS", Debug.DrawBisect.PartList, Debug.DrawBisect.TryParse,
                 "stop drawing these parts of the match, comma-separated (" + string.Join(", ", Debug.DrawBisect.Parts.Select(p => p.name)) + "), to find by halves the one that holds a frame", group: Developer);
+            aiDebug = cli.Values<string[]>("--ai-debug", "[LIST]", 0, 1, Debug.Overlay.AIDebugDrawings.GroupList,
+                v => Debug.Overlay.AIDebugDrawings.TryParse(v.Count > 0 ? v[0] : null, out string[] g) ? g : null,
+                "with --match: draw what the computer AI sees over the match (ball path, landing point, facings) and the groups in LIST, comma-separated (" + string.Join(", ", Debug.Overlay.AIDebugDrawings.Groups.Select(g => g.name)) + ", or all)", Developer);
         }
     }
 
@@ -117,6 +121,7 @@ public static partial class Program
             DumpKits = d.cli.Get(r, d.dumpKits),
             CheckDraws = d.cli.Get(r, d.checkDraws),
             Hide = d.cli.Get(r, d.hide),
+            AiDebug = d.cli.Get(r, d.aiDebug),
         };
         if (d.cli.Get(r, d.script) is { } events)
         {
@@ -140,6 +145,7 @@ public static partial class Program
         : o.ScreenshotAt != null && (o.Screenshot == null || o.HomeTeam == null) ? "--screenshot-at needs --match and a --screenshot file to name its pictures after"
         : o.Seed != null && o.HomeTeam == null ? "--seed is for --match runs"
         : o.Camera != null && o.HomeTeam == null ? "--camera is for --match runs"
+        : o.AiDebug != null && o.HomeTeam == null && !o.Autoplay ? "--ai-debug is for --match runs"
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"
         : null;

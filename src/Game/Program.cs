@@ -54,6 +54,9 @@ public static partial class Program
         /// <summary>The parts of the match picture --hide stops drawing; none for a normal run.</summary>
         public string[]? Hide { get; init; }
 
+        /// <summary>The drawing groups --ai-debug shows over the match; none for a normal run.</summary>
+        public string[]? AiDebug { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -65,7 +68,8 @@ public static partial class Program
             && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
-            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []) && (Hide ?? []).SequenceEqual(other.Hide ?? []);
+            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []) && (Hide ?? []).SequenceEqual(other.Hide ?? [])
+            && (AiDebug == null) == (other.AiDebug == null) && (AiDebug ?? []).SequenceEqual(other.AiDebug ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
     }
@@ -167,6 +171,7 @@ public static partial class Program
                     Presentation.Visuals.paintKits = !options.Headless;
                     if (options.ScreenshotAt != null) shots = Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
                     if (options.Hide != null) Debug.DrawBisect.Create(options.Hide);
+                    if (options.AiDebug != null) Debug.Overlay.AIDebugDrawings.Create(options.AiDebug);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
                 var result = GameLoop.Run(platform, options.Frames, options.ScreenshotAt == null ? options.Screenshot : null);

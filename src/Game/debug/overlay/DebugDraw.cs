@@ -182,6 +182,25 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="drawings"/> as a drawing pass of their own over the screen, outside the
+    /// match's render callback (for a scene without a match): their screen lines draw at once.
+    /// </summary>
+    public static void DrawPass(IRenderer renderer, Action drawings)
+    {
+        _renderer = renderer;
+        try
+        {
+            BeginDrawing();
+            drawings();
+        }
+        finally
+        {
+            EndDrawing();
+            _renderer = null;
+        }
+    }
+
     // Records past a full buffer are ignored until the next callback; the count is logged there once.
     static void ReportDropped()
     {

@@ -1,0 +1,11 @@
+using Kestrune.Engine;
+
+namespace Kestrune.Game.Debug.Overlay;
+
+/// <summary>Draws the overlay's screen-space test once per frame, over everything.</summary>
+public sealed class DebugDraw2DTest : Behaviour, IDrawable
+{
+    public int drawOrder => 1000;
+
+    public void Draw(IRenderer renderer) => DebugDraw.DrawPass(renderer, DebugDraw.DrawTest2D);
+}
