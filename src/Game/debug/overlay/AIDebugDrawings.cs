@@ -28,7 +28,8 @@ public sealed class AIDebugDrawings : Behaviour
         }),
         ("control", () =>
         {
-            ForEachTeam(DebugDraw.DrawControlLines);
+            foreach (SoccerTeam? team in MatchManager.currentMatch?.teams ?? [])
+                if (team != null) DebugDraw.DrawControlLines(team);
             DebugDraw.DrawControlAim();
             DebugDraw.DrawCameraPanning();
         }),
@@ -110,12 +111,6 @@ public sealed class AIDebugDrawings : Behaviour
         if (match != _shown) ShowOn(match);
         if (match == null || match.noVisuals) return;
         foreach (Action draw in _draws) draw();
-    }
-
-    static void ForEachTeam(Action<SoccerTeam> draw)
-    {
-        foreach (SoccerTeam? team in MatchManager.currentMatch?.teams ?? [])
-            if (team != null) draw(team);
     }
 
     /// <summary>
