@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.App;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Overlay;
 using Kestrune.Game.Tests.Core;
@@ -46,7 +47,7 @@ public sealed class DebugDrawFrameTests : OverlayFixture
         Assert.Contains(second, c => c.Kind == DrawKind.Line3D && c.Color == DebugDraw.ToColor(DebugDraw.blue));
     }
 
-    public static TheoryData<string> Discarding => new() { "debug information off", "no presentation" };
+    public static TheoryData<string> Discarding => new() { "debug information off", "no presentation", "flow changing state" };
 
     [Theory]
     [MemberData(nameof(Discarding))]
@@ -57,9 +58,18 @@ public sealed class DebugDrawFrameTests : OverlayFixture
         DebugDraw.Label3D(Vector3fix.zero, "kept?");
         DebugDraw._circleCount = 7;
         if (why == "no presentation") match.InGameShutdown("test");
+        else if (why == "flow changing state") FlowController.state = FlowState.SPLASH;
         else match.showDebugInfo = false;
 
-        List<DrawCall> calls = Frame();
+        List<DrawCall> calls;
+        try
+        {
+            calls = Frame();
+        }
+        finally
+        {
+            FlowController.state = FlowState.UNDEFINED;
+        }
 
         Assert.DoesNotContain(calls, c => c.Kind is DrawKind.Line3D or DrawKind.Line2D or DrawKind.Text);
         Assert.Equal((0, 0, 0, 0), (DebugDraw._lineCount2D, DebugDraw._lineCount3D, DebugDraw._labelCount2D, DebugDraw._labelCount3D));

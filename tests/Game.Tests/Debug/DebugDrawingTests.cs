@@ -100,6 +100,32 @@ public sealed class DebugDrawingTests : OverlayFixture
         Assert.All(lines, l => Assert.Equal(DebugDraw.red, l.color));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SecondariesAreBlueAttackingYellowDefendingAndHalfWhiteWithAFreeBall(bool homeHolds)
+    {
+        if (homeHolds) Hold(home.players[1]);
+        else FreeBall(0);
+        SoccerPlayer homeSecondary = home.players[2], awaySecondary = away.players[2];
+        foreach (SoccerTeam team in new[] { home, away })
+        {
+            team.SetPrimary(team.players[1], "test");
+            team.SetSecondary(team.players[2], "test");
+        }
+        AiFixture.Place(homeSecondary, 5, 5);
+        AiFixture.Place(awaySecondary, -5, 5);
+        homeSecondary.SetMoveTarget(AiFixture.At(5, 10), "test", false);
+        awaySecondary.SetMoveTarget(AiFixture.At(-5, 10), "test", false);
+
+        List<DebugDraw.DebugLine> lines = Record(DebugDraw.DrawTargetPositions);
+        Vector4 ColourFrom(float x) => Assert.Single(lines, l => Vector3.Distance(l.v1, Floats(x, 0.15f, 5)) < 0.01f).color;
+
+        Vector4 halfWhite = new(1, 1, 1, 0.5f);
+        Assert.Equal(homeHolds ? DebugDraw.blue : halfWhite, ColourFrom(5));
+        Assert.Equal(homeHolds ? DebugDraw.yellow : halfWhite, ColourFrom(-5));
+    }
+
     [Fact]
     public void ControlLinesNeedAPrimaryAndAStandingOneHasOnlyHisCommandLine()
     {
