@@ -42,12 +42,18 @@ public sealed partial class DebugDraw
             DrawNow(a, b, color, true);
             return;
         }
-        if (_lineCount3D >= MAX_LINES_3D)
+        Keep(_lines3D!, MAX_LINES_3D, ref _lineCount3D, ref _dropped3D, a, b, color);
+    }
+
+    // The next free record of a line buffer; a full buffer drops the line and counts it.
+    static void Keep(DebugLine[] lines, int capacity, ref int count, ref int dropped, Vector3 a, Vector3 b, Vector4 color)
+    {
+        if (count >= capacity)
         {
-            _dropped3D++;
+            dropped++;
             return;
         }
-        DebugLine line = _lines3D![_lineCount3D++];
+        DebugLine line = lines[count++];
         line.v1 = a;
         line.v2 = b;
         line.color = color;
@@ -126,15 +132,7 @@ public sealed partial class DebugDraw
             DrawNow(v1, v2, color, false);
             return;
         }
-        if (_lineCount2D >= MAX_LINES_2D)
-        {
-            _dropped2D++;
-            return;
-        }
-        DebugLine line = _lines2D![_lineCount2D++];
-        line.v1 = v1;
-        line.v2 = v2;
-        line.color = color;
+        Keep(_lines2D!, MAX_LINES_2D, ref _lineCount2D, ref _dropped2D, v1, v2, color);
     }
 
     /// <summary>A screen rectangle from its bottom-left corner.</summary>
