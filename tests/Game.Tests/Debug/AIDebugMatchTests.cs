@@ -30,7 +30,12 @@ public sealed class AIDebugMatchTests
         {
             if (line.StartsWith("Error")) errors.Add(line);
         }
+        void KeepEngine(string message, string stack, LogLevel level)
+        {
+            if (level == LogLevel.Error) errors.Add(message);
+        }
         Log.lineWritten += Keep;
+        EngineLog.messageReceived += KeepEngine;
         try
         {
             Assert.True(BootServices.TryStart(out _));
@@ -55,6 +60,7 @@ public sealed class AIDebugMatchTests
         finally
         {
             Log.lineWritten -= Keep;
+            EngineLog.messageReceived -= KeepEngine;
             MatchManager.currentMatch = null;
             GameLoop.Reset();
             EngineLog.writeToStandardError = true;
@@ -78,6 +84,12 @@ public sealed class AIDebugMatchTests
     {
         GameLoop.Reset();
         EngineLog.writeToStandardError = false;
+        var errors = new List<string>();
+        void Keep(string message, string stack, LogLevel level)
+        {
+            if (level == LogLevel.Error) errors.Add(message);
+        }
+        EngineLog.messageReceived += Keep;
         try
         {
             TestScenes.Register();
@@ -98,9 +110,11 @@ public sealed class AIDebugMatchTests
             // The oldest record was restarted by the last click; the next oldest is now the largest.
             Assert.Equal(radii.Min(), radii[0]);
             Assert.Equal(radii.Max(), radii[1]);
+            Assert.Empty(errors);
         }
         finally
         {
+            EngineLog.messageReceived -= Keep;
             GameLoop.Reset();
             EngineLog.writeToStandardError = true;
         }
