@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
 using System.Numerics;
@@ -20,7 +21,6 @@ namespace Kestrune.Bench;
 public static class AIDebugFrameRun
 {
     public const string Command = "ai-debug";
-    const int Blocks = 4;
     const float TickSeconds = 1f / 60f;
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
@@ -55,30 +55,32 @@ public static class AIDebugFrameRun
                     clock.Advance(TickSeconds);
                     GameLoop.Step();
                 }
-                void Switch(bool on)
-                {
-                    drawings.enabled = on;
-                    match.showDebugInfo = on;
-                }
+                void Switch(bool on) => match.showDebugInfo = on;
                 for (int i = 0; i < warmup; i++) Frame();
-                double without = 0, with = 0, bytesWithout = 0, bytesWith = 0;
-                for (int block = 0; block < Blocks; block++)
+                // Frames without the overlay, with its live drawings only, and with every group, in turn,
+                // so all three see the same phases of play.
+                var ms = new double[3];
+                var bytes = new long[3];
+                for (int i = 0; i < 3 * frames; i++)
                 {
-                    Switch(false);
-                    var off = FrameCostBench.Measure(frames, Frame);
-                    Switch(true);
-                    var on = FrameCostBench.Measure(frames, Frame);
-                    without += off.Mean / Blocks;
-                    with += on.Mean / Blocks;
-                    bytesWithout += off.BytesPerFrame / Blocks;
-                    bytesWith += on.BytesPerFrame / Blocks;
+                    int kind = i % 3;
+                    Switch(kind > 0);
+                    drawings.enabled = kind == 2;
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    long start = Stopwatch.GetTimestamp();
+                    Frame();
+                    ms[kind] += Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+                    bytes[kind] += (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
                 }
-                Console.WriteLine(string.Format(Ci, "match scene {0}x{1}, pacing off, {2} blocks of {3} frames each way", platform.Renderer.Width, platform.Renderer.Height, Blocks, frames));
+                double without = ms[0], with = ms[2];
+                Console.WriteLine(string.Format(Ci, "match scene {0}x{1}, pacing off, {2} frames each way, taken in turn", platform.Renderer.Width, platform.Renderer.Height, frames));
                 Console.WriteLine(string.Format(Ci, "without overlay: {0:F3} ms a frame; with --ai-debug all: {1:F3} ms; added {2:F3} ms (goal: under 2 ms)", without, with, with - without));
-                Console.WriteLine(string.Format(Ci, "bytes a frame: {0:F0} without, {1:F0} with (recording, drawing and the allocating groups)", bytesWithout, bytesWith));
+                Console.WriteLine(string.Format(Ci, "live drawings only: {0:F3} ms; added {1:F3} ms", ms[1], ms[1] - without));
+                Console.WriteLine(string.Format(Ci, "bytes a frame: {0} without, {1} live only, {2} with every group", bytes[0], bytes[1], bytes[2]));
 
                 Switch(true);
                 drawings.enabled = false;
+                GameLoop.Step();
                 Console.WriteLine(string.Format(Ci, "10,000 buffered Line3D calls: {0} bytes", Allocated(() =>
                 {
                     for (int i = 0; i < 10000; i++) DebugDraw.Line3D(Vector3.Zero, Vector3.One, DebugDraw.red);
@@ -86,8 +88,16 @@ public static class AIDebugFrameRun
                 foreach (var (name, draw) in AIDebugDrawings.Groups)
                 {
                     draw();
-                    Console.WriteLine(string.Format(Ci, "group {0,-10} one frame's recording: {1} bytes", name, Allocated(draw)));
+                    long allocated = Allocated(draw);
                     DebugDraw._lineCount3D = DebugDraw._lineCount2D = DebugDraw._labelCount3D = 0;
+                    long start = Stopwatch.GetTimestamp();
+                    for (int i = 0; i < 100; i++)
+                    {
+                        draw();
+                        DebugDraw._lineCount3D = DebugDraw._lineCount2D = DebugDraw._labelCount3D = 0;
+                    }
+                    double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / 100;
+                    Console.WriteLine(string.Format(Ci, "group {0,-10} one frame's recording: {1} bytes, {2:F1} us", name, allocated, us));
                 }
                 Console.WriteLine("(selection labels its players with text and triangles builds a triangulation each frame: those allocate by design)");
             }
