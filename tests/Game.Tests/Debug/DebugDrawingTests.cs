@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Kestrune.Game.AI;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Overlay;
 using Kestrune.Game.Match.Controller;
@@ -253,6 +254,38 @@ public sealed class DebugDrawingTests : OverlayFixture
         DebugDraw.DebugLine full = flat[49];
         Assert.Equal(50f, full.v2.X - full.v1.X, 1);
         Assert.Equal(0f, full.v2.Y - full.v1.Y, 1);
+    }
+
+    /// <summary>Another kind of team AI, as the dormant variants are.</summary>
+    sealed class OtherAI : IAIControl
+    {
+        public void Init(SoccerMatch m, SoccerTeam t, string reason) { }
+        public void Reset(string reason) { }
+        public void ComputerControl(bool updateValuesOnly) { }
+        public Fix aggression { get; set; }
+        public int setpieceDelayCounter { get; set; }
+        public int defendDelay { get; set; }
+        public Vector3fix interceptVector => Vector3fix.zero;
+        public string? targetDescription => null;
+        public bool runningAway => false;
+        public AIState state => default;
+        public KickType kickType => default;
+        public Fix playLeft => Fix.zero;
+        public Fix playRight => Fix.zero;
+        public int passCountdown => 0;
+        public string? name => "other";
+        public bool manualOverride { get; set; }
+        public bool allowOffballSecondary => false;
+    }
+
+    [Fact]
+    public void AnotherKindOfTeamAIGetsTheJoystickButNoMovementTargetRing()
+    {
+        away.ai = new OtherAI();
+        DebugDraw.DrawTaviqJoystick();
+        Assert.Equal(50, DebugDraw._lineCount2D);
+        // Only the home AI's movement target is ringed.
+        Assert.Equal(24, Recorded3D().Count(l => l.color == DebugDraw.magenta));
     }
 
     [Fact]
