@@ -332,6 +332,11 @@ public static class HudScreenBuilder
         Text("timebox", box.transform, new Vector2(130, 46), new Vector2(500, 28), 20);
         Badge("HomeBadgeUp", box.transform, new Vector2(20, 10), 90, true);
         Badge("AwayBadgeUp", box.transform, new Vector2(650, 10), 90, true);
+        // Who played each side of a friendly, under its badge.
+        var friendly = UiBuilder.Rect(SoccerHUD.FriendlyPanelName, box.transform, new Vector2(0, 100), new Vector2(760, 26));
+        Text(SoccerHUD.FirstPlayerLabelName, friendly, new Vector2(5, 0), new Vector2(120, 26), 18);
+        Text(SoccerHUD.SecondPlayerLabelName, friendly, new Vector2(635, 0), new Vector2(120, 26), 18);
+        friendly.gameObject.SetActive(false);
         var panel = UiBuilder.Rect("StatisticsPanel", box.transform, new Vector2(20, 128), new Vector2(720, 290));
         for (int i = 0; i < HUDMatchStatistics.Rows.Length; i++)
         {

@@ -90,6 +90,9 @@ public partial class SoccerHUD : Behaviour
             m_halfTimeBox = _root.SafeFind<HUDHalfTimeBox>("HalfTimeBox");
             m_homeFormation = _root.SafeFind<UiText>("HomeFormation");
             m_awayFormation = _root.SafeFind<UiText>("AwayFormation");
+            m_friendlyPanel = _root.SafeFind("MatchStatistics/Root/" + FriendlyPanelName);
+            _firstPlayerLabel = m_friendlyPanel?.SafeFind<UiText>(FirstPlayerLabelName);
+            _secondPlayerLabel = m_friendlyPanel?.SafeFind<UiText>(SecondPlayerLabelName);
         }
         FindFastLog();
         var debugState = ResourceTemplates.Exists(DebugStateTemplate) ? ResourceTemplates.Instantiate(DebugStateTemplate, _root?.transform) : null;
@@ -153,6 +156,7 @@ public partial class SoccerHUD : Behaviour
         _rematchOptionsType = MatchType.UNDEFINED;
         HUDItem.SetText(_friendlyStreak, "");
         HUDItem.SetText(_friendlyMatches, "");
+        m_friendlyPanel?.SetActive(false);
         foreach (ForceFocus? group in new[] { friendlyEndButtons, worldEndButtons, pvpEndButtons }) group?.gameObject.SetActive(false);
         ClearPVPRematchState(reason + " -> init HUD");
         ShowReferee(HUDRefereeType.NONE);
@@ -263,12 +267,19 @@ public partial class SoccerHUD : Behaviour
         if (_shouldShowMatchBox) m_halfTimeBox.UpdateTexts();
     }
 
+    public const string FriendlyPanelName = "FriendlyPanel", FirstPlayerLabelName = "P1Label", SecondPlayerLabelName = "P2Label";
+    GameObject? m_friendlyPanel;
+    UiText? _firstPlayerLabel, _secondPlayerLabel;
+
     void UpdateSummary()
     {
         var m = _match!;
         if (m.state.id != MatchStateID.SEQUENCE_SUMMARY || (m.isTutorial && !m.isTutorialMatch) || _state == HUDState.STATISTICS) return;
         m_matchStatistics?.InitStats();
         m_matchStatistics?.UpdateTexts();
+        m_friendlyPanel?.SetActive(m.matchType == MatchType.FRIENDLY);
+        _firstPlayerLabel?.SetLocalizedText(m.home is { isHuman: true } ? ScriptLocalization.label_p1 : ScriptLocalization.label_cpu);
+        _secondPlayerLabel?.SetLocalizedText(m.away is { isHuman: true } ? ScriptLocalization.label_p2 : ScriptLocalization.label_cpu);
         SetState(HUDState.STATISTICS, "summary -> statistics");
     }
 

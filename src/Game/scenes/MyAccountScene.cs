@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
@@ -27,13 +28,7 @@ public sealed class MyAccountScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        GameLoop.clearColor = new Color(0, 20, 40);
-        if (Engine.Text.LocalizationManager.sources[0].sheet.termCount == 0)
-            TermSheetFile.LoadShipped();
-        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
-        UiEventSystem.Ensure();
-        // The countdown reaches the texts through the language layer's tags.
-        if (!LanguageUpdate.exists) new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();
+        TestSceneSetup.TermsWithEvents();
         if (Storage.managerAvatar.Length == 0) Storage.managerAvatar = OnlineManager.DEFAULT_AVATAR;
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         ZVOptionsCanvas options = ZVOptionsCanvasLayout.Build(UiBuilder.Canvas("ZV_OPTIONS"));

@@ -178,6 +178,23 @@ public sealed class HudPanelTests
     }
 
     [Theory]
+    [InlineData(ControlType.LOCAL_AUTOPLAY, ControlType.LOCAL_COMPUTER, "P1", "CPU")]
+    [InlineData(ControlType.LOCAL_COMPUTER, ControlType.LOCAL_HUMAN, "CPU", "P2")]
+    public void AFriendlysSummaryNamesWhoPlayedEachSide(ControlType homeControl, ControlType awayControl, string home, string away)
+    {
+        using var run = new HudRun();
+        run.Until(() => run.Hud.state == HUDState.PLAYING);
+        GameObject panel = GameObject.Find(SoccerHUD.RootName)!.transform.Find("MatchStatistics/Root/" + SoccerHUD.FriendlyPanelName)!.gameObject;
+        Assert.False(panel.activeSelf, "hidden while the match is on");
+        (run.Match.home!.control, run.Match.away!.control) = (homeControl, awayControl);
+        run.Match.SetState(SoccerMatch.SEQUENCE_SUMMARY, "test");
+        run.Until(() => run.Hud.state == HUDState.STATISTICS, 60);
+        UiText Label(string name) => panel.transform.Find(name)!.GetComponent<UiText>()!;
+        Assert.True(panel.activeSelf);
+        Assert.Equal((home, away), (Label(SoccerHUD.FirstPlayerLabelName).text, Label(SoccerHUD.SecondPlayerLabelName).text));
+    }
+
+    [Theory]
     [InlineData(false, 0f, 0f, 0f)]
     [InlineData(false, 100f, 40f, 15f)]
     [InlineData(true, 100f, 40f, 15f)]

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
 
@@ -27,7 +28,7 @@ public sealed class LeaderboardScene : ISceneBuilder, IDataTableSelectionListene
             TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
         var canvas = UiBuilder.Canvas("LeaderboardCanvas");
         var panel = UiBuilder.Image("Panel", canvas, new Vector2(240, 40), new Vector2(800, 640), UiBuilder.Panel).transform;
-        UiBuilder.Label(UiBuilder.Rect("Title", panel, new Vector2(20, 10), new Vector2(600, 50)), "Leaderboard", 34, TextAlignment.Left);
+        UiBuilder.Label(UiBuilder.Rect("Title", panel, new Vector2(20, 10), new Vector2(600, 50)), Localization.Get("label_leaderboard"), 34, TextAlignment.Left);
         var view = UiBuilder.Rect("Table", panel, new Vector2(20, 100), new Vector2(760, 520));
         var table = ScrollingDataTable.AddTo(view);
         table.m_selectionType = DataTableSelectionType.ROW;
@@ -42,9 +43,9 @@ public sealed class LeaderboardScene : ISceneBuilder, IDataTableSelectionListene
     {
         var columns = new List<DataTableColumn>
         {
-            new("Rank", 1, DataTableView.GetColumnColor(0), TextAlignment.Center, true),
-            new("Team", 5, DataTableView.GetColumnColor(1), TextAlignment.Left, true),
-            new("Strength", 2, DataTableView.GetColumnColor(2), TextAlignment.Right, true),
+            new(Localization.Get("label_rank"), 1, DataTableView.GetColumnColor(0), TextAlignment.Center, true),
+            new(Localization.Get("label_team"), 5, DataTableView.GetColumnColor(1), TextAlignment.Left, true),
+            new(Localization.Get("label_strength"), 2, DataTableView.GetColumnColor(2), TextAlignment.Right, true),
         };
         var teams = TeamData.instance!.m_teams;
         table.Init(columns, Rows, true, false, false);

@@ -17,5 +17,7 @@ public static class TestSceneSetup
         LanguageID language = LanguageUpdate.commandLineLanguage;
         LanguageUpdate.SetLanguage(language == LanguageID.UNDEFINED ? LanguageID.en_GB : language, false, false);
         UiEventSystem.Ensure();
+        // Names and countdowns reach the texts through the language layer's tags.
+        if (!LanguageUpdate.exists) new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
@@ -16,7 +17,10 @@ public sealed class UiGalleryScene : ISceneBuilder
 {
     public const string Name = "UiGallery";
 
-    public const string RichLine = "<color=#50C3FF>Colour</color> <size=75%>three quarters</size> <sprite=31> <u>凯斯特伦杯 足球</u> <link=\"tos\">terms</link>";
+    /// <summary>Colour, size, a sprite, an underline over Chinese glyphs and a link in one line.</summary>
+    public static string RichLine() =>
+        "<color=#50C3FF>" + Localization.Get("label_gallery_colour") + "</color> <size=75%>" + Localization.Get("label_gallery_threequarters")
+        + "</size> <sprite=31> <u>凯斯特伦杯 足球</u> <link=\"tos\">" + Localization.Get("label_gallery_terms") + "</link>";
 
     public string SceneName => Name;
 
@@ -36,7 +40,8 @@ public sealed class UiGalleryScene : ISceneBuilder
         trail.graphic = UiBuilder.Checkbox(trail.transform, new Vector2(252, 7));
         var language = UiBuilder.Control<Dropdown>("Language", panel, new Vector2(20, 220), new Vector2(300, 50), "");
         language.captionText = UiBuilder.Label(language.transform, "", 18);
-        language.AddOptions(new[] { "English - English (GB)", "简体中文 - Chinese" });
+        language.AddOptions(LanguageUpdate.GetLanguageListLocalized());
+        language.SetValueWithoutNotify(Math.Max(0, LanguageUpdate.GetLanguageListLocalized().IndexOf(LanguageUpdate.GetCurrentLanguageLocalized())));
         var volume = UiBuilder.Control<Slider>("Volume", panel, new Vector2(360, 220), new Vector2(300, 50), "");
         volume.fillImage = UiBuilder.Image("Fill", volume.transform, new Vector2(0, 10), new Vector2(300, 30), new Color(255, 219, 0));
         volume.fillImage.raycastTarget = false;
@@ -45,7 +50,7 @@ public sealed class UiGalleryScene : ISceneBuilder
         name.textComponent = UiBuilder.Label(name.transform, "", 22, TextAlignment.Left);
         name.characterValidation = CharacterValidation.Name;
         name.characterLimit = 16;
-        name.SetTextWithoutNotify("Player");
+        name.SetTextWithoutNotify(Localization.Get("label_gallery_name"));
 
         AddScrollView(panel);
         var frame = UiBuilder.Image("Frame", panel, new Vector2(360, 80), new Vector2(300, 120), Color.White);
@@ -53,11 +58,11 @@ public sealed class UiGalleryScene : ISceneBuilder
         frame.type = ImageType.Sliced;
         frame.border = new Vector4(FrameBorder);
         frame.raycastTarget = false;
-        UiBuilder.Label(frame.transform, "9-slice", 24);
+        UiBuilder.Label(frame.transform, Localization.Get("label_gallery_nineslice"), 24);
         var bar = UiBuilder.Image("Energy", panel, new Vector2(20, 370), new Vector2(640, 20), new Color(255, 142, 0));
         bar.type = ImageType.Filled;
         bar.fillAmount = 0.7f;
-        var rich = UiBuilder.Label(UiBuilder.Rect("Rich", panel, new Vector2(20, 420), new Vector2(1160, 60)), RichLine, 32, TextAlignment.Left);
+        var rich = UiBuilder.Label(UiBuilder.Rect("Rich", panel, new Vector2(20, 420), new Vector2(1160, 60)), RichLine(), 32, TextAlignment.Left);
         rich.raycastTarget = true;
         UiGalleryPieces.Build(panel);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Scenes;
 
@@ -39,9 +40,9 @@ public sealed class TutorialProgressScene : ISceneBuilder
         panel.m_badge = Hud.HudScreenBuilder.Badge("Badge", root, new Vector2(580, 40), 120, false);
         var logo = UiBuilder.Label(UiBuilder.Rect("Logo", root, new Vector2(440, 20), new Vector2(400, 60)), "Kestrune Football", 40);
         panel.m_logo = logo.gameObject;
-        var proceed = Button(root, "ProceedButton", "Continue", new Vector2(700, 640), panel.Proceed);
+        var proceed = Button(root, "ProceedButton", Localization.Get("button_continue"), new Vector2(700, 640), panel.Proceed);
         panel.m_proceedButton = proceed;
-        panel.m_skipButton = Button(root, "SkipButton", "Skip", new Vector2(40, 640), panel.Skip).gameObject;
+        panel.m_skipButton = Button(root, "SkipButton", Localization.Get("button_skip"), new Vector2(40, 640), panel.Skip).gameObject;
         foreach (GameObject o in new[] { info.gameObject, panel.m_badge.gameObject, logo.gameObject }) o.SetActive(false);
         root.gameObject.SetActive(false);
         var flow = new GameObject("TutorialProgressFlow").AddComponent<TutorialProgressFlow>();
