@@ -43,6 +43,34 @@ public sealed class DebugDrawingTests : OverlayFixture
         match.ballPath!.SetCustomPath(3, steps, new Vector3fix[3]);
     }
 
+    [Fact]
+    public void ThePrimitivesMakeTheirLinesInTheirOrder()
+    {
+        var c = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(3));
+        List<DebugDraw.DebugLine> cross = Record(() => DebugDraw.Cross3D(c, Fix.one, DebugDraw.white));
+        Assert.Equal((Floats(1, Lift, 2), Floats(3, Lift, 4)), (cross[0].v1, cross[0].v2));
+        Assert.Equal((Floats(3, Lift, 2), Floats(1, Lift, 4)), (cross[1].v1, cross[1].v2));
+
+        Assert.Empty(Record(() => DebugDraw.Circle3D(c, Fix.one, DebugDraw.white, 0)));
+        List<DebugDraw.DebugLine> cylinder = Record(() => DebugDraw.Cylinder(c, Fix.one, Fix.FromInt(2), DebugDraw.white, 6));
+        // The bottom ring, the top ring, then the uprights; a ring starts along +z and turns towards +x.
+        Assert.Equal(18, cylinder.Count);
+        AssertNear(Floats(2, Lift, 4), cylinder[0].v1);
+        AssertNear(Floats(2 + MathF.Sin(MathF.PI / 3), Lift, 3 + MathF.Cos(MathF.PI / 3)), cylinder[0].v2, 0.01f);
+        AssertNear(Floats(2, 2 + Lift, 4), cylinder[6].v1);
+        AssertNear(Floats(2, 2 + Lift, 4), cylinder[12].v2);
+
+        ClearCounts();
+        DebugDraw.Rectangle(new Vector3(10, 20, 0), 30, 40, DebugDraw.white);
+        DebugDraw.Circle2D(new Vector3(100, 100, 0), 10, DebugDraw.white, 4);
+        var flat = DebugDraw._lines2D!.Take(DebugDraw._lineCount2D).ToList();
+        Assert.Equal(8, flat.Count);
+        Assert.Equal((new Vector3(40, 60, 0), new Vector3(10, 60, 0)), (flat[2].v1, flat[2].v2));
+        // A screen ring joins each new point to the one before, starting from the top.
+        AssertNear(new Vector3(110, 100, 0), flat[4].v1);
+        AssertNear(new Vector3(100, 110, 0), flat[4].v2);
+    }
+
     public static TheoryData<string, int> BallCases => new()
     {
         { "held", 0 },
