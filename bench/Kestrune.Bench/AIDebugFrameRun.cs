@@ -14,7 +14,7 @@ namespace Kestrune.Bench;
 
 /// <summary>
 /// What the developer's AI overlay (--ai-debug all) adds to a frame of the match scene in a real
-/// window, pacing off, in blocks with and without it in turn on the same match; then the bytes that
+/// window, pacing off, frame by frame with and without it in turn on the same match; then the bytes that
 /// recording allocates: 10,000 buffered lines, and one frame of each group of drawings. Start it
 /// with the "ai-debug" command, under xvfb-run where there is no display.
 /// </summary>
@@ -57,26 +57,24 @@ public static class AIDebugFrameRun
                 }
                 void Switch(bool on) => match.showDebugInfo = on;
                 for (int i = 0; i < warmup; i++) Frame();
-                // Frames without the overlay, with its live drawings only, and with every group, in turn,
-                // so all three see the same phases of play.
-                var ms = new double[3];
-                var bytes = new long[3];
-                for (int i = 0; i < 3 * frames; i++)
+                // Frames without the overlay and with it in turn, so both see the same phases of play. The
+                // groups run in both; without the overlay their primitives refuse at once.
+                var ms = new double[2];
+                var bytes = new long[2];
+                for (int i = 0; i < 2 * frames; i++)
                 {
-                    int kind = i % 3;
-                    Switch(kind > 0);
-                    drawings.enabled = kind == 2;
+                    int kind = i % 2;
+                    Switch(kind == 1);
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     long start = Stopwatch.GetTimestamp();
                     Frame();
                     ms[kind] += Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
                     bytes[kind] += (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
                 }
-                double without = ms[0], with = ms[2];
+                double without = ms[0], with = ms[1];
                 Console.WriteLine(string.Format(Ci, "match scene {0}x{1}, pacing off, {2} frames each way, taken in turn", platform.Renderer.Width, platform.Renderer.Height, frames));
                 Console.WriteLine(string.Format(Ci, "without overlay: {0:F3} ms a frame; with --ai-debug all: {1:F3} ms; added {2:F3} ms (goal: under 2 ms)", without, with, with - without));
-                Console.WriteLine(string.Format(Ci, "live drawings only: {0:F3} ms; added {1:F3} ms", ms[1], ms[1] - without));
-                Console.WriteLine(string.Format(Ci, "bytes a frame: {0} without, {1} live only, {2} with every group", bytes[0], bytes[1], bytes[2]));
+                Console.WriteLine(string.Format(Ci, "bytes a frame: {0} without, {1} with", bytes[0], bytes[1]));
 
                 Switch(true);
                 drawings.enabled = false;

@@ -109,7 +109,8 @@ public sealed class AIDebugDrawings : Behaviour
     {
         SoccerMatch? match = MatchManager.currentMatch;
         if (match != _shown) ShowOn(match);
-        if (match == null || match.noVisuals) return;
+        // Nothing is worked out for a match that would not draw it.
+        if (match == null || match.noVisuals || !match.showDebugInfo) return;
         foreach (Action draw in _draws) draw();
     }
 
