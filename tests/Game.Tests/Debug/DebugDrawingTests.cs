@@ -196,6 +196,7 @@ public sealed class DebugDrawingTests : OverlayFixture
         { "computer", 0.25f, 1 },
         { "computer", 0f, 0 },
         { "human", 0.25f, 0 },
+        { "replay", 0.25f, 0 },
     };
 
     [Theory]
@@ -204,7 +205,9 @@ public sealed class DebugDrawingTests : OverlayFixture
     {
         foreach (SoccerTeam? team in match.teams)
             foreach (SoccerPlayer p in team!.players) p.aiPassTargetValues = null;
-        home.control = side == "computer" ? ControlType.LOCAL_COMPUTER : ControlType.LOCAL_HUMAN;
+        home.control = side == "human" ? ControlType.LOCAL_HUMAN : ControlType.LOCAL_COMPUTER;
+        if (side == "replay") match.SetState(SoccerMatch.INSTANT_REPLAY, "test");
+        Assert.Equal(side == "replay", match.isInstantReplay);
         SoccerPlayer passer = home.players[4];
         passer.aiPassTargetValues = new Fix[11];
         passer.aiPassTargetValues[7] = new Fix(value);
