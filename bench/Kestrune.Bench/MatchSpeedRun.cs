@@ -10,7 +10,7 @@ namespace Kestrune.Bench;
 /// Whole computer-against-computer matches played back to back in one process, each timed with a
 /// stopwatch: the first shows the cost with the code still being compiled, the later ones the
 /// steady rate. Also a plain loop to run under a sampling profiler. Start it with the "matches"
-/// command, optionally followed by how many matches.
+/// command, optionally followed by how many matches; --home-ai and --away-ai choose the team AIs.
 /// </summary>
 public static class MatchSpeedRun
 {
@@ -25,6 +25,7 @@ public static class MatchSpeedRun
             "how many matches to play back to back (default 5)");
         if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
         int matches = parsed.GetValue(count) is [int given] ? given : 5;
+        Console.WriteLine("team AIs " + BenchTeamAIs.names);
         var clock = new Stopwatch();
         var rates = new double[matches];
         long allTicks = 0, allBytes = 0;
@@ -36,6 +37,7 @@ public static class MatchSpeedRun
                 Console.Error.WriteLine(error);
                 return 1;
             }
+            BenchTeamAIs.Apply(run!);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             while (!run!.finished && run.ticks < MatchTickLimit) run.Step();

@@ -6,6 +6,7 @@ namespace Kestrune.Bench;
 /// <summary>
 /// The cost of the simulation: one tick of a computer-against-computer fixture match in open play,
 /// with the bytes it allocates, and a whole match played headless from kick-off to the summary.
+/// --home-ai and --away-ai on the bench's command line choose the sides' team AIs.
 /// </summary>
 [MemoryDiagnoser]
 public class MatchTickBench
@@ -54,6 +55,7 @@ public class MatchTickBench
     {
         if (!HeadlessFixtureMatch.TryCreate(Home, Away, Seed, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
             throw new System.InvalidOperationException(error);
+        BenchTeamAIs.Apply(run!);
         return run!;
     }
 }

@@ -22,14 +22,18 @@ public static class Program
         [MenuFrameRun.Command] = args => WithoutOptions(MenuFrameRun.Command, args, MenuFrameRun.Run),
         [LobbyFrameRun.Command] = args => WithoutOptions(LobbyFrameRun.Command, args, LobbyFrameRun.Run),
         [WorldRankingRun.Command] = args => WithoutOptions(WorldRankingRun.Command, args, WorldRankingRun.Run),
+        [CardRenderRun.Command] = CardRenderRun.Run,
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
     };
 
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && Commands.TryGetValue(args[0], out Func<string[], int>? run))
-            return run(args.Skip(1).ToArray());
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // The match benchmarks play the team AIs these name; every other benchmark ignores them.
+        if (BenchTeamAIs.Take(args, out string? aiError) is not { } rest)
+            return ProgramOptions.Refuse("Kestrune.Bench", Console.Error, aiError!);
+        if (rest.Length > 0 && Commands.TryGetValue(rest[0], out Func<string[], int>? run))
+            return run(rest.Skip(1).ToArray());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(rest);
         return 0;
     }
 

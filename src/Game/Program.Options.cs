@@ -44,9 +44,11 @@ public static partial class Program
         public readonly Option<string?> script;
         public readonly Option<Uri?> probeUrl;
         public readonly Option<int[]?> dumpKits;
+        public readonly Option<int[]?> dumpCards;
         public readonly Option<bool> checkDraws;
         public readonly Option<string[]?> hide;
         public readonly Option<string[]?> aiDebug;
+        public readonly Option<string?> homeAi, awayAi;
 
         public Definitions()
         {
@@ -81,8 +83,13 @@ public static partial class Program
                 "the page the sign-in screen reads to find out whether the internet answers", group: Developer);
             dumpKits = cli.Value<int[]?>("--dump-kits", "IDS", "player ids separated by commas", ReadIds,
                 "write the home kits of these players as PNG files in the working folder, then stop", group: Developer);
+            dumpCards = cli.Value<int[]?>("--dump-cards", "IDS", "player ids separated by commas", ReadIds,
+                "render the cards of these players with their clubs and write them as card-ID.png (256 x 512) in the working folder, then stop (needs a window)", group: Developer);
             checkDraws = cli.Flag("--check-draws",
                 "check every draw before it is sent (vertices where they land, transforms, instance values) and log each offender with its object and frame; in a window each draw is finished before the next and one of 0.1 s or more is logged with its time, so a draw that holds a frame names itself (slow)", Developer);
+            homeAi = cli.Text("--home-ai", "NAME", AI.Variants.TeamAIVariants.known,
+                "with --match: the home side's team AI, " + AI.Variants.TeamAIVariants.known + " (default: default)", group: Developer);
+            awayAi = cli.Text("--away-ai", "NAME", AI.Variants.TeamAIVariants.known, "with --match: the away side's team AI", group: Developer);
             hide = cli.Value<string[]?>("--hide", "PARTS", Debug.DrawBisect.PartList, Debug.DrawBisect.TryParse,
                 "stop drawing these parts of the match, comma-separated (" + string.Join(", ", Debug.DrawBisect.Parts.Select(p => p.name)) + "), to find by halves the one that holds a frame", group: Developer);
             aiDebug = cli.Values<string[]>("--ai-debug", "[LIST]", 0, 1, Debug.Overlay.AIDebugDrawings.GroupList,
@@ -119,10 +126,13 @@ public static partial class Program
             ChannelUser = d.cli.Get(r, d.channelUser),
             Language = d.cli.Get(r, d.lang),
             DumpKits = d.cli.Get(r, d.dumpKits),
+            DumpCards = d.cli.Get(r, d.dumpCards),
             CheckDraws = d.cli.Get(r, d.checkDraws),
             Hide = d.cli.Get(r, d.hide),
             AiDebug = d.cli.Get(r, d.aiDebug),
         };
+        if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
+        options = options with { HomeAI = homeAi, AwayAI = awayAi };
         if (d.cli.Get(r, d.script) is { } events)
         {
             try
@@ -146,8 +156,10 @@ public static partial class Program
         : o.Seed != null && o.HomeTeam == null ? "--seed is for --match runs"
         : o.Camera != null && o.HomeTeam == null ? "--camera is for --match runs"
         : o.AiDebug != null && o.HomeTeam == null && !o.Autoplay ? "--ai-debug is for --match runs"
+        : (o.HomeAI, o.AwayAI) != default && o.HomeTeam == null && !o.Autoplay ? "--home-ai and --away-ai are for --match runs"
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"
+        : o.Headless && o.DumpCards != null ? "--dump-cards needs a window and cannot be combined with --headless"
         : null;
 
     static readonly MatchType[] TutorialLessons =

@@ -57,8 +57,16 @@ public static partial class Program
         /// <summary>The drawing groups --ai-debug shows over the match; none for a normal run.</summary>
         public string[]? AiDebug { get; init; }
 
+        /// <summary>The team AIs --home-ai and --away-ai ask for; the default AI plays otherwise.</summary>
+        public AI.Variants.TeamAIVariant HomeAI { get; init; }
+
+        public AI.Variants.TeamAIVariant AwayAI { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
+
+        /// <summary>The players whose cards --dump-cards writes; none for a normal run.</summary>
+        public int[]? DumpCards { get; init; }
 
         // The requests count by content, so two readings of the same command line are equal.
         public bool Equals(LaunchOptions? other) =>
@@ -68,7 +76,10 @@ public static partial class Program
             && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
-            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? []) && (Hide ?? []).SequenceEqual(other.Hide ?? [])
+            && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
+            && (DumpCards ?? []).SequenceEqual(other.DumpCards ?? [])
+            && (Hide ?? []).SequenceEqual(other.Hide ?? [])
+            && (HomeAI, AwayAI) == (other.HomeAI, other.AwayAI)
             && (AiDebug == null) == (other.AiDebug == null) && (AiDebug ?? []).SequenceEqual(other.AiDebug ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
@@ -131,6 +142,12 @@ public static partial class Program
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
         App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
 
+        if (options.DumpCards != null)
+        {
+            using (platform)
+                return Cards.Render.CardDump.Run(platform, options.DumpCards, Directory.GetCurrentDirectory());
+        }
+
         // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
         // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.
         var requests = new List<FlowRequest>(options.Gotos);
@@ -143,6 +160,8 @@ public static partial class Program
                 platform.Dispose();
                 return Refuse("--match: " + matchError);
             }
+            Match.Controller.MatchManager.currentMatch!.home!.aiVariant = options.HomeAI;
+            Match.Controller.MatchManager.currentMatch.away!.aiVariant = options.AwayAI;
             // Someone has to take a controller and say ready; with the computer on both sides nobody can.
             // A lesson has no pre-match screen: the tutorial takes the player straight onto the pitch.
             requests.Add(options.Autoplay ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay", MatchStart.NameSides)
@@ -196,6 +215,7 @@ public static partial class Program
     // A developer's headless online peer: it meets an opponent on a relay and stops at the kick-off.
     static int RunOnlinePeer(string[] args)
     {
+        if (AI.Variants.TeamAIVariants.OnlineRefusal(args) is { } refusal) return Refuse(refusal);
         Net.OnlinePeerOptions? online = Net.OnlinePeerOptions.Parse(args, ["--headless"], out string? error);
         if (online == null || Array.IndexOf(args, "--headless") < 0)
             return Refuse(error ?? "--online needs --headless");

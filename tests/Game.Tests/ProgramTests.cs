@@ -21,6 +21,8 @@ public class ProgramTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--dump-cards", "100001")]
+    [InlineData("--dump-cards", "one,two")]
     [InlineData("--audio")]
     [InlineData("--match", "10341")]
     [InlineData("--match", "10341", "home")]
@@ -51,10 +53,30 @@ public class ProgramTests
         Assert.Equal("Run Kestrune.Game --help for the options.", lines[^1].TrimEnd());
     }
 
+    [Fact]
+    public void AnOnlinePeerRefusesTheAIVariants()
+    {
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--headless", "--online", "adhoc", "--away-ai", "alternative"]));
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+        string[] lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("Kestrune.Game: AI variants are offline only", lines[^2].TrimEnd());
+    }
+
     [Theory]
     [InlineData("Kestrune.Game: --frames needs a whole number of frames, at least 1, got 'x'", "--frames", "x")]
     [InlineData("Kestrune.Game: unknown option '--nosuch'", "--nosuch")]
     [InlineData("Kestrune.Game: --match needs two team ids, got '1'", "--match", "1")]
+    [InlineData("Kestrune.Game: Unknown AI 'x'; known: default, alternative, branch", "--match", "1", "2", "--home-ai", "x")]
+    [InlineData("Kestrune.Game: --home-ai and --away-ai are for --match runs", "--away-ai", "branch")]
     public void TheLineNamesTheOptionAndWhatItGot(string line, params string[] args)
     {
         Assert.False(Program.TryParse(args, out _, out string? error));
@@ -83,6 +105,8 @@ public class ProgramTests
         Assert.Equal(new Program.LaunchOptions(true, null, null, null, 10341, 10328, true), options);
         Assert.True(Program.TryParse(new[] { "--match", "10341", "10328", "--seed", "-5" }, out options, out _));
         Assert.Equal(-5, options.Seed);
+        Assert.True(Program.TryParse(new[] { "--match", "10341", "10328", "--autoplay", "--home-ai", "branch", "--away-ai", "alternative" }, out options, out _));
+        Assert.Equal((AI.Variants.TeamAIVariant.Branch, AI.Variants.TeamAIVariant.Alternative), (options.HomeAI, options.AwayAI));
         Assert.False(Program.TryParse(new[] { "--seed", "5" }, out _, out string? error));
         Assert.Equal("--seed is for --match runs", error);
         Assert.False(Program.TryParse(new[] { "--match", "10341", "10328", "--seed", "x" }, out _, out _));

@@ -9,7 +9,7 @@ using Kestrune.Game.Match.Team;
 namespace Kestrune.DataGen;
 
 /// <summary>
-/// Writes the game's eight tables, the formations and the backend's bot gamers from a seed: dotnet run --project tools/DataGen -- --seed 1 --out assets/tables.
+/// Writes the game's eight tables, the formations, the backend's bot gamers and the card pose templates from a seed: dotnet run --project tools/DataGen -- --seed 1 --out assets/tables.
 /// The tables are written into a new folder beside the destination, loaded back through the game's own
 /// loader and checked; only then does that folder replace the destination, so a failure leaves it whole.
 /// </summary>
@@ -34,7 +34,7 @@ public static class Program
     {
         if (DataGenOptions.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } options)
             return exitCode;
-        (int seed, string output, string? formations) = options;
+        (int seed, string output, string? formations, string? posesFolder) = options;
 
         try
         {
@@ -58,6 +58,8 @@ public static class Program
             // The two files that live outside the tables folder leave it by renames on the same disk.
             MoveIntoPlace(Path.Combine(output, StagedFormations), formationPath);
             MoveIntoPlace(Path.Combine(output, StagedBots), botsPath);
+            using (var poses = new FolderSwap(posesFolder ?? DefaultPosesPath(output)))
+                poses.Commit(PoseWriter.Write(poses.Staging, seed));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "DataGen: seed {0}: {1} teams, {2} players, {3} competitions written to {4}",
                 seed, world.Teams.Count, world.Players.Count, world.Competitions.Count, output));
             return 0;
@@ -118,6 +120,10 @@ public static class Program
     /// <summary>The formation table sits beside the tables folder: assets/tables gives assets/formations.json.</summary>
     static string DefaultFormationsPath(string tablesFolder) =>
         Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", FormationDataFile.FILE_NAME);
+
+    /// <summary>The card pose templates sit beside the tables folder too: assets/tables gives assets/cards/poses.</summary>
+    static string DefaultPosesPath(string tablesFolder) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(tablesFolder)) ?? ".", "cards", "poses");
 
     /// <summary>The backend's seed sits beside the tables folder too: assets/tables gives assets/backend/Bots.json.</summary>
     static string DefaultBotsPath(string tablesFolder) =>

@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using Kestrune.Game.AI.Variants;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 
@@ -26,11 +27,17 @@ public static class Program
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (OnlinePeerOptions.Requested(args)) return RunOnline(args, output, errors);
+        if (OnlinePeerOptions.Requested(args))
+        {
+            string? refusal = TeamAIVariants.OnlineRefusal(args);
+            return refusal != null ? Kestrune.Cli.ProgramOptions.Refuse("Kestrune.MatchRunner", errors, refusal) : RunOnline(args, output, errors);
+        }
         RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
         if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);
         bool single = options.matches == 1;
+        bool variants = options.homeAi != TeamAIVariant.Default || options.awayAi != TeamAIVariant.Default;
+        if (!single && variants) output.WriteLine("AI       " + AINames(options));
         if (!single)
             output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5,-16}  {6}", "seed", "score", "goals", "cards", "ticks", "hash", "ending"));
         int stopped = 0;
@@ -48,7 +55,9 @@ public static class Program
                 errors.WriteLine(error);
                 return 2;
             }
-            var report = new MatchReport(run!, options.trace ? output : null);
+            run!.match.home!.aiVariant = options.homeAi;
+            run.match.away!.aiVariant = options.awayAi;
+            var report = new MatchReport(run, options.trace ? output : null);
             if (single) PrintHeader(output, run!, options, seed);
             clock.Restart();
             while (!run!.finished && run.ticks < MaxTicks && !report.stuck) run.Step();
@@ -99,5 +108,8 @@ public static class Program
         string pacing = options.displayHz == 0 ? "tick by tick" : options.displayHz.ToString(Ci) + " Hz display pacing";
         o.WriteLine("Match    " + MatchReport.TeamName(run.match.home) + " v " + MatchReport.TeamName(run.match.away)
             + ", seed " + seed.ToString(Ci) + ", " + pacing);
+        if (options.homeAi != TeamAIVariant.Default || options.awayAi != TeamAIVariant.Default) o.WriteLine("AI       " + AINames(options));
     }
+
+    static string AINames(RunnerOptions options) => TeamAIVariants.NameOf(options.homeAi) + " v " + TeamAIVariants.NameOf(options.awayAi);
 }

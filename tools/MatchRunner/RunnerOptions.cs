@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.IO;
 using Kestrune.Cli;
+using Kestrune.Game.AI.Variants;
 
 namespace Kestrune.MatchRunner;
 
@@ -18,12 +19,14 @@ public sealed class RunnerOptions
     public string? competition;
     /// <summary>How a competition's ties are played: by the quick formula, or as whole headless matches.</summary>
     public bool playFull;
+    /// <summary>The team AI of each side; a developer's choice, never stored.</summary>
+    public TeamAIVariant homeAi, awayAi;
 
     /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
     public static RunnerOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
         var o = new RunnerOptions();
-        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace]\n" +
+        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME]\n" +
             "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
             "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage);
         Option<int> home = cli.Whole("--home", "ID", "a team id", int.MinValue, int.MaxValue, "the home team (default 10341)", o.home);
@@ -35,6 +38,8 @@ public sealed class RunnerOptions
         Option<string?> competition = cli.Text("--competition", "REFNAME", "a competition's reference name", "play that competition of the table from its draw to its winner");
         Option<string> play = cli.Value("--play", "quick|full", "quick or full", (string text, out string how) => (how = text) is "quick" or "full",
             "with --competition: each tie by the quick formula (default) or as a whole headless match", "quick");
+        Option<string?> homeAi = cli.Text("--home-ai", "NAME", TeamAIVariants.known, "the home side's team AI: " + TeamAIVariants.known + " (default: default)");
+        Option<string?> awayAi = cli.Text("--away-ai", "NAME", TeamAIVariants.known, "the away side's team AI (default: default)");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
         o.home = cli.Get(result, home);
@@ -45,8 +50,12 @@ public sealed class RunnerOptions
         o.trace = cli.Get(result, trace);
         o.competition = cli.Get(result, competition);
         o.playFull = cli.Get(result, play) == "full";
-        if (o.seed <= int.MaxValue - (o.matches - 1)) return o;
-        exitCode = cli.Refuse(errors, "--seed plus --matches passes the largest seed");
+        string? problem = !TeamAIVariants.TryRead(cli.Get(result, homeAi), cli.Get(result, awayAi), out o.homeAi, out o.awayAi, out string? aiError) ? aiError
+            : o.competition != null && (o.homeAi, o.awayAi) != default ? "--home-ai and --away-ai are for matches, not --competition"
+            : o.seed > int.MaxValue - (o.matches - 1) ? "--seed plus --matches passes the largest seed"
+            : null;
+        if (problem == null) return o;
+        exitCode = cli.Refuse(errors, problem);
         return null;
     }
 }

@@ -47,6 +47,9 @@ public static class CanvasDrawing
         renderer.End3D();
     }
 
+    /// <summary>Draws one canvas's elements now into what the renderer draws into; an off-screen canvas kept disabled is drawn this way.</summary>
+    public static void DrawByHand(Canvas canvas, IRenderer renderer) => DrawCanvas(canvas, renderer);
+
     static void DrawCanvas(Canvas canvas, IRenderer renderer)
     {
         _turned = false;

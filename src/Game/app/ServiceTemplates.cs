@@ -44,7 +44,7 @@ public static class ServiceTemplates
         ("Singletons/NameTranslations", Tables("NameTranslations")),
         ("Singletons/MatchManager", Service<Match.Controller.MatchManager>),
         ("Singletons/PlayerTextureGenerator_NewRig", Marker("PlayerTextureGenerator_NewRig")),
-        ("Singletons/CardRendererNewRig", Marker("CardRendererNewRig")),
+        (Cards.Render.CardRenderer.TEMPLATE, Cards.Render.CardRendererRig.Create),
         (Net.BroadcastMatchmaker.TEMPLATE, Service<Net.BroadcastMatchmaker>),
         (Presentation.Stadium.ResourceNames.LOBBY_USER_ENTRY, Menus.Lobby.UserEntry.CreateRow),
     };

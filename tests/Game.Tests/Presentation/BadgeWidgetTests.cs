@@ -1,7 +1,7 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
 using Xunit;

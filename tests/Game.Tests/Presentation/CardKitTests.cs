@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Tests.Core;
 using Xunit;

@@ -17,6 +17,9 @@ public class ToolCommandLineTests
         { "MatchRunner --seed 2147483647 --matches 2", "Kestrune.MatchRunner: --seed plus --matches passes the largest seed" },
         { "MatchRunner --nosuch", "Kestrune.MatchRunner: unknown option '--nosuch'" },
         { "MatchRunner --competition grand_federation --play fast", "Kestrune.MatchRunner: --play needs quick or full, got 'fast'" },
+        { "MatchRunner --home-ai sideways", "Kestrune.MatchRunner: Unknown AI 'sideways'; known: default, alternative, branch" },
+        { "MatchRunner --away-ai Branch", "Kestrune.MatchRunner: Unknown AI 'Branch'; known: default, alternative, branch" },
+        { "MatchRunner --competition grand_federation --home-ai branch", "Kestrune.MatchRunner: --home-ai and --away-ai are for matches, not --competition" },
         { "Fuzz --mutations -4", "Kestrune.Fuzz: --mutations needs a whole number of at least 1, got '-4'" },
         { "Fuzz extra", "Kestrune.Fuzz: unexpected argument 'extra'" },
     };
@@ -44,10 +47,21 @@ public class ToolCommandLineTests
     {
         RunnerOptions runner = RunnerOptions.Parse(["--seed", "-5", "--matches", "3", "--trace"], TextWriter.Null, TextWriter.Null, out _)!;
         Assert.Equal((10341, -5, 3, 0, true), (runner.home, runner.seed, runner.matches, runner.displayHz, runner.trace));
+        runner = RunnerOptions.Parse(["--away-ai", "branch", "--home-ai", "alternative"], TextWriter.Null, TextWriter.Null, out _)!;
+        Assert.Equal((Kestrune.Game.AI.Variants.TeamAIVariant.Alternative, Kestrune.Game.AI.Variants.TeamAIVariant.Branch), (runner.homeAi, runner.awayAi));
         Assert.Equal(new DataGenOptions(1, "t", null), DataGenOptions.Parse(["--out", "t"], TextWriter.Null, TextWriter.Null, out _));
         var help = new StringWriter();
         Assert.Null(FuzzOptions.Parse(["--help"], help, TextWriter.Null, out int exitCode));
         Assert.Equal(0, exitCode);
         Assert.Contains("--mutations N", help.ToString(), StringComparison.Ordinal);
+    }
+
+    // Their float paths need not agree across machines: an online peer keeps the default AI.
+    [Fact]
+    public void The_AI_variants_are_refused_for_an_online_match()
+    {
+        var errors = new StringWriter();
+        Assert.Equal(2, Kestrune.MatchRunner.Program.Run(["--online", "adhoc", "--home-ai", "branch"], TextWriter.Null, errors));
+        Assert.Equal("Kestrune.MatchRunner: AI variants are offline only", errors.ToString().Split('\n')[0].TrimEnd());
     }
 }

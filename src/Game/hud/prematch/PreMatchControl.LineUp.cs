@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using Kestrune.Engine;
-using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Player;

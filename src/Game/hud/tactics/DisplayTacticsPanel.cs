@@ -9,6 +9,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;

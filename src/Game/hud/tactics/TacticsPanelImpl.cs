@@ -3,7 +3,7 @@ using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Textures;

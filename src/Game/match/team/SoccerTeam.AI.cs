@@ -1,4 +1,5 @@
 using Kestrune.Game.AI;
+using Kestrune.Game.AI.Variants;
 using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Match.Team;
@@ -10,9 +11,13 @@ public partial class SoccerTeam
     // Match-time state: a saved competition keeps its teams, not their last match's AI.
     [Core.NonPersisted] public IAIControl ai = new AIControlAltToo();
 
+    /// <summary>The AI this side gets at its next match reset; a developer setting, never saved.</summary>
+    [Core.NonPersisted] public TeamAIVariant aiVariant;
+
     void ResetAI(SoccerMatch newMatch, string reason)
     {
-        ai = new AIControlAltToo();
+        ai = TeamAIVariants.Create(aiVariant);
         ai.Init(newMatch, this, reason);
+        if (aiVariant != TeamAIVariant.Default) ai.Reset(reason);
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Presentation.Textures;

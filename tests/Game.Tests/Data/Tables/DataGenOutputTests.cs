@@ -111,6 +111,7 @@ public sealed class DataGenOutputTests : IDisposable
         Assert.True(File.Exists(Path.Combine(assets, "formations.json")));
         Assert.True(File.Exists(bots));
         Assert.Empty(Directory.GetFiles(tables, ".staged-*"));
-        Assert.Equal(new[] { Path.Combine(assets, "backend"), tables }, Directory.GetDirectories(assets).Order());
+        Assert.Equal(166, Directory.GetFiles(Path.Combine(assets, "cards", "poses"), "*.json").Length);
+        Assert.Equal(new[] { Path.Combine(assets, "backend"), Path.Combine(assets, "cards"), tables }, Directory.GetDirectories(assets).Order());
     }
 }

@@ -86,7 +86,7 @@ public class FormationDataTests
         string file = Path.Combine(tables, "formations.json");
         try
         {
-            Assert.Equal(0, Kestrune.DataGen.Program.Main(new[] { "--seed", "1", "--out", tables, "--formations", file }));
+            Assert.Equal(0, Kestrune.DataGen.Program.Main(new[] { "--seed", "1", "--out", tables, "--formations", file, "--poses", Path.Combine(tables, "poses") }));
             Assert.Equal(File.ReadAllBytes(FormationDataFile.DefaultPath), File.ReadAllBytes(file));
         }
         finally

@@ -1,0 +1,128 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.Linq;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Presentation.Textures;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// What the card renderer costs in a window: the frame in which a screen asks for 32 new cards of
+/// one club (the kits painted and the cards rendered), and a steady frame with 90 cached cards on
+/// the screen against the same frame without them. Start it with the "cards" command, under Xvfb
+/// where there is no display.
+/// </summary>
+public static class CardRenderRun
+{
+    public const string Command = "cards";
+    const int Rounds = 5;
+    const int SteadyFrames = 300;
+    static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    public static int Run(string[] args)
+    {
+        using var folder = BenchDataFolder.Use("cardbench");
+        if (!BootServices.TryStart(out string? failure))
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+        if (!BenchWindow.TryOpen(out RaylibPlatform? platform)) return 1;
+        using (platform)
+        {
+            GameLoop.Start(platform);
+            _ = FlagData.instance;
+            FlagPainter.Install();
+            CardRendererRig.Create();
+            CardRenderer renderer = CardRenderer.instance!;
+            TeamData teams = TeamData.instance!;
+            PlayerData players = PlayerData.instance!;
+            TeamInfo club = teams.m_teams.First(t => players.GetPlayersInTeam(t).Length >= 32);
+            PlayerInfo[] squad = players.GetPlayersInTeam(club);
+            var holder = new object();
+
+            // Each round clears the cache and asks for the 32 cards in one frame.
+            var newCards = new double[Rounds];
+            for (int round = 0; round < Rounds; round++)
+            {
+                renderer.NukeCache("bench -> nuke card cache");
+                for (int i = 0; i < 32; i++) renderer.GetCache(club, squad[i % squad.Length]).AddReference(holder);
+                newCards[round] = Timed(GameLoop.Step);
+                GameLoop.Step();
+            }
+            Console.WriteLine(string.Format(Ci, "32 new cards of {0}: {1:F1} ms a frame (best {2:F1} ms of {3})", club.teamName, newCards.Average(), newCards.Min(), Rounds));
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < 32; i++)
+                PlayerTextureGenerator.instance.PaintPlayerKit(club, squad[i % squad.Length], KitType.HOME_KIT, false, 512, 1).ToTexture("bench kit").Dispose();
+            Console.WriteLine(string.Format(Ci, "of which painting 32 kits at 512 pixels: {0:F1} ms", watch.Elapsed.TotalMilliseconds));
+
+            double without = Steady();
+            // The fair comparison: as many different pictures, each its own texture and its own draw.
+            Texture[] painted = Enumerable.Range(0, CardRenderer.CACHE_SIZE).Select(i =>
+            {
+                var t = new Texture2D(CardRenderer.TARGET_SIZE_X, CardRenderer.TARGET_SIZE_Y, "bench card " + i);
+                t.Fill(new Color((byte)i, 128, 200));
+                t.Apply();
+                return (Texture)t;
+            }).ToArray();
+            GameObject baseline = ShowGrid(painted);
+            double paintedCost = Steady() - without;
+            EngineObject.DestroyImmediate(baseline);
+            ShowGrid(CachedCards(renderer, teams, players, holder));
+            double with = Steady();
+            Console.WriteLine(string.Format(Ci, "steady frame: {0:F3} ms with 90 cached cards shown, {1:F3} ms without ({2:F3} ms for the cards; 90 different painted textures of the same size cost {3:F3} ms)",
+                with, without, with - without, paintedCost));
+        }
+        return 0;
+    }
+
+    // Fills all 90 slots with cards of the first clubs and renders them.
+    static Texture[] CachedCards(CardRenderer renderer, TeamData teams, PlayerData players, object holder)
+    {
+        renderer.NukeCache("bench -> nuke card cache");
+        var cards = teams.m_teams.SelectMany(t => players.GetPlayersInTeam(t).Select(p => (t, p))).Take(CardRenderer.CACHE_SIZE).ToList();
+        var textures = new Texture[cards.Count];
+        for (int i = 0; i < cards.Count; i++)
+        {
+            PlayerCardTexture slot = renderer.GetCache(cards[i].t, cards[i].p);
+            slot.AddReference(holder);
+            textures[i] = slot.m_texture;
+        }
+        for (int frame = 0; frame < 4; frame++) GameLoop.Step();
+        return textures;
+    }
+
+    // The pictures on a canvas, as a collection screen shows them.
+    static GameObject ShowGrid(Texture[] pictures)
+    {
+        var canvas = UiBuilder.Canvas("Cards");
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            var image = UiBuilder.Rect("Card " + i, canvas, new Vector2(10 + i % 15 * 84, 10 + i / 15 * 118), new Vector2(80, 112)).gameObject.AddComponent<RawImage>();
+            image.texture = pictures[i];
+        }
+        return canvas.gameObject;
+    }
+
+    static double Steady()
+    {
+        for (int i = 0; i < 60; i++) GameLoop.Step();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < SteadyFrames; i++) GameLoop.Step();
+        return watch.Elapsed.TotalMilliseconds / SteadyFrames;
+    }
+
+    static double Timed(Func<string?, bool> step)
+    {
+        var watch = Stopwatch.StartNew();
+        step(null);
+        return watch.Elapsed.TotalMilliseconds;
+    }
+}

@@ -1,0 +1,208 @@
+using Kestrune.Game.App.Settings;
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.AI.Variants;
+
+// One tick in its fixed order: skill, the held-ball counters, the delays, a kick held while the
+// ball rises, the clearing of the command and the dispatch to the decision of the moment.
+public abstract partial class SecondGenerationAI
+{
+    /// <summary>Further ticks a kick stays pressed when a header turns into a slide.</summary>
+    public const int HEADER_ELEVATE_FRAMES = 5;
+
+    /// <summary>Ticks a dropped primary stays out of selection.</summary>
+    public const int SHUN_FRAMES = 60;
+
+    public void ComputerControl(bool updateValuesOnly)
+    {
+        SoccerTeam? team = _team;
+        if (team == null || _match == null) return;
+        UpdateSkillValues();
+        if (updateValuesOnly || manualOverride)
+        {
+            UpdateTargetValues();
+            if (team.primary != null) UpdateFieldEdgeMargins(team.primary);
+            return;
+        }
+        BeforeHeldFrames();
+        UpdateHeldFrames();
+        UpdateTargetValues();
+        UpdateDelays();
+        UpdateElevationAndResetState();
+        if (ClearOldControlVector()) return;
+        if (IsDecisionState(_state))
+        {
+            ClearControlButtons(ClearButtonsReason);
+            team.sprintButton.SetPressed(false, "AI clearing sprint");
+            if (!_haveBall) UpdateDefense();
+            else if (_match.state.SETPIECE) UpdateSetpiece();
+            else ComputerOnBall();
+        }
+        AfterDecision();
+        UpdatePostActionButtonState();
+        _hadBall = _haveBall;
+    }
+
+    static bool IsDecisionState(AIState s) => s is AIState.NORMAL or AIState.PASS or AIState.KICKPASS or AIState.CHIPPASS;
+
+    protected abstract string ClearButtonsReason { get; }
+
+    protected abstract string ElevateReason { get; }
+
+    /// <summary>The class's own work before the held-ball counters.</summary>
+    protected virtual void BeforeHeldFrames() { }
+
+    /// <summary>The class's own work after the decision, whatever the state.</summary>
+    protected virtual void AfterDecision() { }
+
+    /// <summary>The defence entry, on every deciding tick without the ball.</summary>
+    protected abstract void UpdateDefense();
+
+    /// <summary>The developer switch that gives computer teams full skill; off where the game's
+    /// settings were never loaded (a headless run).</summary>
+    protected static bool robotOverlords => Options.exists && Options.GetBool(OptionID.RobotOverlords);
+
+    internal void UpdateSkillValues()
+    {
+        Fix skill = FixMath.Clamp01(_team!.computerSkill);
+        if (robotOverlords) skill = Fix.one;
+        _skill = skill;
+        _invSkill = Fix.one - skill;
+        _turnSpeed = Defs.ALT_TURNSPEED_MAX_BASE + skill * Defs.ALT_TURNSPEED_MAX_SKILL_MULTIPLIER;
+    }
+
+    internal void UpdateHeldFrames()
+    {
+        SoccerPlayer? primary = _team!.primary;
+        if (primary != null && primary == _match!.playerWithBall)
+        {
+            _heldFrames++;
+            if (_heldFramesRandomized == 0) _heldFramesRandomized = RandomizeHeldFrames();
+            return;
+        }
+        _heldFrames = 0;
+        _heldFramesRandomized = 0;
+    }
+
+    /// <summary>The hold limit of a possession: 20 × (1 − skill) plus a bell draw of 0 to 10 ticks.</summary>
+    internal int RandomizeHeldFrames()
+    {
+        Fix b = FixMath.GaussianRandom();
+        Fix baseFrames = _invSkill * Fix.FromInt(Defs.ALT_HELDFRAMES_SKILL);
+        Fix low = baseFrames + Fix.FromInt(Defs.ALT_HELDFRAMES_MIN);
+        Fix high = baseFrames + Fix.FromInt(Defs.ALT_HELDFRAMES_MAX);
+        return (low + (high - low) * b).ToIntTruncated();
+    }
+
+    internal void UpdateDelays()
+    {
+        SoccerTeam team = _team!;
+        _haveBall = team.primary != null && team.primary == _match!.playerWithBall;
+        float full = (float)Defs.ALT_DEFEND_DELAY * (float)_invSkill;
+        int d = (int)full;
+        if (_haveBall)
+        {
+            _miniDelay = d / 2;
+            _defendDelay = 0;
+        }
+        else if (_hadBall)
+        {
+            _defendDelay = d;
+            _miniDelay = d / 2;
+        }
+        else
+        {
+            _miniDelay = d / 2;
+        }
+        AfterDelays();
+    }
+
+    protected virtual void AfterDelays() { }
+
+    internal void UpdateElevationAndResetState()
+    {
+        if (_haveBall)
+        {
+            _state = AIState.NORMAL;
+            return;
+        }
+        SoccerTeam team = _team!;
+        if (_state == AIState.ELEVATING)
+        {
+            if (_elevateFrames < 1)
+            {
+                _state = AIState.NORMAL;
+            }
+            else
+            {
+                if (_kickType == KickType.CHIP) team.chipButton.SetPressed(true, ElevateReason);
+                else if (_kickType == KickType.KICK) team.kickButton.SetPressed(true, ElevateReason);
+                _elevateFrames--;
+            }
+        }
+        if (_state != AIState.HEADING) return;
+        bool started = team.primary != null && team.primary.isSliding;
+        if (started && _kickType is KickType.CHIP or KickType.KICK)
+        {
+            _elevateFrames = HEADER_ELEVATE_FRAMES;
+            _state = AIState.ELEVATING;
+        }
+        // A header starts in the tick of its press or never: without this the AI would wait,
+        // deciding nothing, until its team next had the ball.
+        else if (!started) _state = AIState.NORMAL;
+    }
+
+    /// <summary>True when the tick stops here: in a shoot-out, for the side not taking the kick.</summary>
+    internal bool ClearOldControlVector()
+    {
+        SoccerTeam team = _team!;
+        if (team.noPrimary && team.hasControlVector) team.ClearControlVector("no primary");
+        if (_match!.stage != MatchStage.STAGE_PENALTY_SHOOTOUT) return false;
+        SoccerPlayer? holder = _match.playerWithBall;
+        if (holder != null && holder.team == team) return false;
+        if (team.hasControlVector) team.ClearControlVector("observing penalty shootout");
+        return true;
+    }
+
+    /// <summary>Presses the button of the kick; a kick or chip with elevate frames stays pressed
+    /// for that many more ticks once the ball has gone.</summary>
+    public void KickBall(KickType kickType, int elevateFrames)
+    {
+        SoccerTeam team = _team!;
+        _elevateFrames = elevateFrames;
+        _kickType = kickType;
+        switch (kickType)
+        {
+            case KickType.KICK: team.kickButton.SetPressed(true, "AI kick"); break;
+            case KickType.PASS: team.passButton.SetPressed(true, "AI pass"); break;
+            case KickType.CHIP: team.chipButton.SetPressed(true, "AI chip"); break;
+        }
+        team.SetWaitingForRelease(false, "no waiting for release");
+        _state = elevateFrames >= 1 && kickType is KickType.KICK or KickType.CHIP ? AIState.ELEVATING : AIState.NORMAL;
+    }
+
+    public void ClearControlButtons(string reason)
+    {
+        SoccerTeam team = _team!;
+        team.passButton.SetPressed(false, reason);
+        team.chipButton.SetPressed(false, reason);
+        team.kickButton.SetPressed(false, reason);
+    }
+
+    internal void UpdatePostActionButtonState()
+    {
+        SoccerTeam team = _team!;
+        if (team.primary != null && !team.primary.isStunned) return;
+        if (_state != AIState.ELEVATING)
+        {
+            team.kickButton.SetPressed(false, "clearing kick");
+            team.SetWaitingForRelease(false, "no waiting for release");
+        }
+        team.chipButton.SetPressed(false, "clearing chip");
+        team.passButton.SetPressed(false, "clearing pass");
+    }
+}
