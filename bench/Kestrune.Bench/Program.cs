@@ -12,6 +12,7 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> Commands = new()
     {
         [FrameCostBench.Command] = FrameCostBench.Run,
+        [AIDebugFrameRun.Command] = AIDebugFrameRun.Run,
         [MatchLoadRun.Command] = MatchLoadRun.Run,
         [MenusFrameRun.Command] = MenusFrameRun.Run,
         [MatchSpeedRun.Command] = MatchSpeedRun.Run,

@@ -47,6 +47,7 @@ public static partial class Program
         public readonly Option<int[]?> dumpCards;
         public readonly Option<bool> checkDraws;
         public readonly Option<string[]?> hide;
+        public readonly Option<string[]?> aiDebug;
         public readonly Option<string?> homeAi, awayAi;
 
         public Definitions()
@@ -91,6 +92,9 @@ public static partial class Program
             awayAi = cli.Text("--away-ai", "NAME", AI.Variants.TeamAIVariants.known, "with --match: the away side's team AI", group: Developer);
             hide = cli.Value<string[]?>("--hide", "PARTS", Debug.DrawBisect.PartList, Debug.DrawBisect.TryParse,
                 "stop drawing these parts of the match, comma-separated (" + string.Join(", ", Debug.DrawBisect.Parts.Select(p => p.name)) + "), to find by halves the one that holds a frame", group: Developer);
+            aiDebug = cli.Values<string[]>("--ai-debug", "[LIST]", 0, 1, Debug.Overlay.AIDebugDrawings.GroupList,
+                v => Debug.Overlay.AIDebugDrawings.TryParse(v.Count > 0 ? v[0] : null, out string[] g) ? g : null,
+                "with --match: draw what the computer AI sees over the match (ball path, landing point, facings) and the groups in LIST, comma-separated (" + string.Join(", ", Debug.Overlay.AIDebugDrawings.Groups.Select(g => g.name)) + ", or all)", Developer);
         }
     }
 
@@ -125,6 +129,7 @@ public static partial class Program
             DumpCards = d.cli.Get(r, d.dumpCards),
             CheckDraws = d.cli.Get(r, d.checkDraws),
             Hide = d.cli.Get(r, d.hide),
+            AiDebug = d.cli.Get(r, d.aiDebug),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
         options = options with { HomeAI = homeAi, AwayAI = awayAi };
@@ -150,6 +155,7 @@ public static partial class Program
         : o.ScreenshotAt != null && (o.Screenshot == null || o.HomeTeam == null) ? "--screenshot-at needs --match and a --screenshot file to name its pictures after"
         : o.Seed != null && o.HomeTeam == null ? "--seed is for --match runs"
         : o.Camera != null && o.HomeTeam == null ? "--camera is for --match runs"
+        : o.AiDebug != null && o.HomeTeam == null && !o.Autoplay ? "--ai-debug is for --match runs"
         : (o.HomeAI, o.AwayAI) != default && o.HomeTeam == null && !o.Autoplay ? "--home-ai and --away-ai are for --match runs"
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"

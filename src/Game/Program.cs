@@ -54,6 +54,9 @@ public static partial class Program
         /// <summary>The parts of the match picture --hide stops drawing; none for a normal run.</summary>
         public string[]? Hide { get; init; }
 
+        /// <summary>The drawing groups --ai-debug shows over the match; none for a normal run.</summary>
+        public string[]? AiDebug { get; init; }
+
         /// <summary>The team AIs --home-ai and --away-ai ask for; the default AI plays otherwise.</summary>
         public AI.Variants.TeamAIVariant HomeAI { get; init; }
 
@@ -76,7 +79,8 @@ public static partial class Program
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
             && (DumpCards ?? []).SequenceEqual(other.DumpCards ?? [])
             && (Hide ?? []).SequenceEqual(other.Hide ?? [])
-            && (HomeAI, AwayAI) == (other.HomeAI, other.AwayAI);
+            && (HomeAI, AwayAI) == (other.HomeAI, other.AwayAI)
+            && (AiDebug == null) == (other.AiDebug == null) && (AiDebug ?? []).SequenceEqual(other.AiDebug ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
     }
@@ -186,6 +190,7 @@ public static partial class Program
                     Presentation.Visuals.paintKits = !options.Headless;
                     if (options.ScreenshotAt != null) shots = Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);
                     if (options.Hide != null) Debug.DrawBisect.Create(options.Hide);
+                    if (options.AiDebug != null) Debug.Overlay.AIDebugDrawings.Create(options.AiDebug);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
                 var result = GameLoop.Run(platform, options.Frames, options.ScreenshotAt == null ? options.Screenshot : null);

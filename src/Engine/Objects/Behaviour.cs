@@ -71,6 +71,8 @@ public abstract class Behaviour : Component
     {
         if (this is IDrawable)
             OverlayPass.Changed(this);
+        if (this is IPostRender)
+            PostRenderPass.Changed(this);
     }
 
     /// <summary>

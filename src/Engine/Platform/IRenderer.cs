@@ -9,7 +9,7 @@ namespace Kestrune.Engine;
 /// the bottom left and y up, and draw over what is there, into the screen or, between
 /// <see cref="Begin2D"/> and <see cref="End2D"/>, into a render texture.
 /// </summary>
-public interface IRenderer
+public partial interface IRenderer
 {
     /// <summary>The size of what is drawn into: the window, or the render texture of the current camera.</summary>
     int Width { get; }

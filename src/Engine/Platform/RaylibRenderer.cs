@@ -21,7 +21,7 @@ namespace Kestrune.Engine;
 /// Instanced draws send each copy's matrix and tint through one instance buffer and one draw;
 /// instance properties keep their own buffer, written only when they change.
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer
+internal sealed unsafe partial class RaylibRenderer : IRenderer
 {
     const int CullFront = 0;
     const int CullBack = 1;
@@ -577,6 +577,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer
             if (source.mipmaps)
                 Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, source.mipmaps && source.trilinear ? TextureFilter.Trilinear : source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (source.clamp)
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             if (source.mipmaps && source.anisoLevel > 1 && GlDriver.anisotropyWorks)
                 Rlgl.TextureParameters(texture.Id, (int)TextureFilters.Anisotropic, source.anisoLevel);
         }

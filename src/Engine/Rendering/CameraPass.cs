@@ -116,6 +116,7 @@ internal static class CameraPass
             {
                 renderer.End3D();
             }
+            PostRenderPass.AfterCamera(renderer, camera);
         }
         PassCameras.Clear();
         PassRenderers.Clear();
@@ -131,5 +132,6 @@ internal static class CameraPass
         Lighting.Reset();
         RenderResourceOwners.Reset();
         OverlayPass.Reset();
+        PostRenderPass.Reset();
     }
 }

@@ -33,6 +33,9 @@ public sealed class Texture2D : Texture
     /// <summary>With <see cref="mipmaps"/>: blend the two nearest levels; off takes the nearest level only (bilinear).</summary>
     public bool trilinear { get; init; } = true;
 
+    /// <summary>Samples beyond the edges repeat the edge pixels instead of wrapping round to the other side.</summary>
+    public bool clamp { get; init; }
+
     /// <summary>With <see cref="mipmaps"/>: samples taken along a steep view (anisotropic filtering); 0 or 1 is off. The device caps it.</summary>
     public int anisoLevel { get; init; }
 

@@ -182,6 +182,38 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         void main() { finalColor = fragColor; }
         """;
 
+    /// <summary>After its camera: lines through the camera's view, moved up by 1 and the second half transparent.</summary>
+    public sealed class LinesAfterCamera : Behaviour, IPostRender
+    {
+        public void OnPostRender(IRenderer renderer, Camera camera) => renderer.DrawLines3D(camera.view, Matrix4x4.CreateTranslation(0, 1, 0), new[]
+        {
+            new LineVertex(new Vector3(-4, 0, 0), Color.Red), new LineVertex(new Vector3(4, 0, 0), Color.Red),
+            new LineVertex(new Vector3(-4, -3, 5), new Color(0, 0, 255, 128)), new LineVertex(new Vector3(4, -3, 5), new Color(0, 0, 255, 128)),
+        });
+    }
+
+    [SkippableFact]
+    public void LinesAfterACameraDrawThroughItsViewUnderTheirModelBlendedAndHiddenBehindTheScene()
+    {
+        OpenWindow();
+        var target = new RenderTexture(100, 100);
+        var camera = Front(target);
+        camera.backgroundColor = new Color(0, 200, 0);
+        // A box in front of the right half of the lines hides them there.
+        RenderTestScene.Box("wall", new Vector3(3, 1, -2), Color.White).transform.localScale = new Vector3(2, 6, 1);
+        new GameObject("lines").AddComponent<LinesAfterCamera>();
+        var read = ReadAfterCameras(target);
+
+        GameLoop.Step();
+        // A pixel row is a tenth of a unit; a line lies on the row just below its height.
+        Assert.Equal(new Color(255, 0, 0), At(read, camera, new Vector3(-2, 0.95f, 0)));
+        Assert.Equal(new Color(0, 200, 0), At(read, camera, new Vector3(-2, -0.05f, 0)));
+        Assert.Equal(new Color(255, 255, 255), At(read, camera, new Vector3(3, 0.95f, 0)));
+        Color blended = At(read, camera, new Vector3(-2, -2.05f, 5));
+        Assert.InRange(blended.G, 98, 102);
+        Assert.InRange(blended.B, 126, 130);
+    }
+
     /// <summary>Draws its copies with instance arrays.</summary>
     public sealed class PropertyCopies : Renderer
     {

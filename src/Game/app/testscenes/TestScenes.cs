@@ -13,6 +13,7 @@ public static class TestScenes
         new SubstitutionPanelScene(), new TacticsDeckScene(), new ItemLayoutsScene(), new LeaderboardScene(),
         new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene(),
         new WifiLobbyScene(false), new WifiLobbyScene(true), new Menus.Tutorial.TutorialProgressScene(),
+        new Debug.Overlay.DebugDraw2DScene(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();

@@ -1,0 +1,122 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using System.Linq;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.Debug.Overlay;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Scenes;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// What the developer's AI overlay (--ai-debug all) adds to a frame of the match scene in a real
+/// window, pacing off, frame by frame with and without it in turn on the same match; then the bytes that
+/// recording allocates: 10,000 buffered lines, and one frame of each group of drawings. Start it
+/// with the "ai-debug" command, under xvfb-run where there is no display.
+/// </summary>
+public static class AIDebugFrameRun
+{
+    public const string Command = "ai-debug";
+    const float TickSeconds = 1f / 60f;
+    static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    public static int Run(string[] args)
+    {
+        if (!FrameCostBench.TryReadCounts(args, Command, out int frames, out int warmup))
+            return 2;
+        var folder = BenchDataFolder.Use("aidebugbench");
+        try
+        {
+            if (!BootServices.TryStart(out string? failure))
+                return Fail(failure!);
+            if (!BenchWindow.TryOpen(out RaylibPlatform? platform))
+                return 1;
+            using (platform)
+            {
+                if (!MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_COMPUTER, 42, out string? matchError))
+                    return Fail(matchError!);
+                SceneManager.Register(new StadiumScene());
+                SceneManager.Register(new MatchScene());
+                SceneManager.LoadScene(MatchScene.Name);
+                GameLoop.Start(platform);
+                GameLoop.Step();
+                GameLoop.Step();
+                SoccerMatch? match = MatchManager.currentMatch;
+                if (match == null) return Fail("The match scene did not start a match");
+                var clock = new ManualFrameClock { realtimeSinceStartup = (float)Time.realtimeSinceStartup };
+                match.frameClock = clock;
+                AIDebugDrawings drawings = AIDebugDrawings.Create(AIDebugDrawings.Groups.Select(g => g.name).ToArray());
+                void Frame()
+                {
+                    clock.Advance(TickSeconds);
+                    GameLoop.Step();
+                }
+                void Switch(bool on) => match.showDebugInfo = on;
+                for (int i = 0; i < warmup; i++) Frame();
+                // Frames without the overlay and with it in turn, so both see the same phases of play. The
+                // groups run in both; without the overlay their primitives refuse at once.
+                var ms = new double[2];
+                var bytes = new long[2];
+                for (int i = 0; i < 2 * frames; i++)
+                {
+                    int kind = i % 2;
+                    Switch(kind == 1);
+                    long before = GC.GetAllocatedBytesForCurrentThread();
+                    long start = Stopwatch.GetTimestamp();
+                    Frame();
+                    ms[kind] += Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+                    bytes[kind] += (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+                }
+                double without = ms[0], with = ms[1];
+                Console.WriteLine(string.Format(Ci, "match scene {0}x{1}, pacing off, {2} frames each way, taken in turn", platform.Renderer.Width, platform.Renderer.Height, frames));
+                Console.WriteLine(string.Format(Ci, "without overlay: {0:F3} ms a frame; with --ai-debug all: {1:F3} ms; added {2:F3} ms (goal: under 2 ms)", without, with, with - without));
+                Console.WriteLine(string.Format(Ci, "bytes a frame: {0} without, {1} with", bytes[0], bytes[1]));
+
+                Switch(true);
+                drawings.enabled = false;
+                GameLoop.Step();
+                Console.WriteLine(string.Format(Ci, "10,000 buffered Line3D calls: {0} bytes", Allocated(() =>
+                {
+                    for (int i = 0; i < 10000; i++) DebugDraw.Line3D(Vector3.Zero, Vector3.One, DebugDraw.red);
+                })));
+                foreach (var (name, draw) in AIDebugDrawings.Groups)
+                {
+                    draw();
+                    long allocated = Allocated(draw);
+                    DebugDraw._lineCount3D = DebugDraw._lineCount2D = DebugDraw._labelCount3D = 0;
+                    long start = Stopwatch.GetTimestamp();
+                    for (int i = 0; i < 100; i++)
+                    {
+                        draw();
+                        DebugDraw._lineCount3D = DebugDraw._lineCount2D = DebugDraw._labelCount3D = 0;
+                    }
+                    double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / 100;
+                    Console.WriteLine(string.Format(Ci, "group {0,-10} one frame's recording: {1} bytes, {2:F1} us", name, allocated, us));
+                }
+                Console.WriteLine("(selection labels its players with text and triangles builds a triangulation each frame: those allocate by design)");
+            }
+            return 0;
+        }
+        finally
+        {
+            folder.Dispose();
+        }
+    }
+
+    static long Allocated(Action action)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 1;
+    }
+}
