@@ -46,6 +46,7 @@ public static partial class Program
         public readonly Option<int[]?> dumpKits;
         public readonly Option<bool> checkDraws;
         public readonly Option<string[]?> hide;
+        public readonly Option<bool> developmentMode, editor;
 
         public Definitions()
         {
@@ -84,6 +85,8 @@ public static partial class Program
                 "check every draw before it is sent (vertices where they land, transforms, instance values) and log each offender with its object and frame; in a window each draw is finished before the next and one of 0.1 s or more is logged with its time, so a draw that holds a frame names itself (slow)", Developer);
             hide = cli.Value<string[]?>("--hide", "PARTS", Debug.DrawBisect.PartList, Debug.DrawBisect.TryParse,
                 "stop drawing these parts of the match, comma-separated (" + string.Join(", ", Debug.DrawBisect.Parts.Select(p => p.name)) + "), to find by halves the one that holds a frame", group: Developer);
+            developmentMode = cli.Flag("--development-mode", "switch on the developer keys and panels once start-up is through (in a match, Right Ctrl with K records, Q saves and plays back)", Developer);
+            editor = cli.Flag("--editor", "answer the editor's developer keys as inside the editor (with --development-mode)", Developer);
         }
     }
 
@@ -117,6 +120,8 @@ public static partial class Program
             DumpKits = d.cli.Get(r, d.dumpKits),
             CheckDraws = d.cli.Get(r, d.checkDraws),
             Hide = d.cli.Get(r, d.hide),
+            DevelopmentMode = d.cli.Get(r, d.developmentMode),
+            Editor = d.cli.Get(r, d.editor),
         };
         if (d.cli.Get(r, d.script) is { } events)
         {

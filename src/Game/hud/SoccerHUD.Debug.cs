@@ -6,6 +6,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Core;
+using Kestrune.Game.Debug.Tools;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,5 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
@@ -25,6 +26,7 @@ public sealed class MatchSceneDriver : Behaviour
     protected override void Update()
     {
         if (!_setUp) SetUpOnceTheStadiumIsThere();
+        if (_match != null) SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(_match, "match scene frame");
         _match?.UpdateMatch();
     }
 
