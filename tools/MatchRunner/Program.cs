@@ -29,6 +29,7 @@ public static class Program
         if (OnlinePeerOptions.Requested(args)) return RunOnline(args, output, errors);
         RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
+        if (options.recordRoundtrip) return RecordRoundtrip.Run(options, output, errors);
         if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);
         bool single = options.matches == 1;
         if (!single)

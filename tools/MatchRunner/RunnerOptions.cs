@@ -18,6 +18,9 @@ public sealed class RunnerOptions
     public string? competition;
     /// <summary>How a competition's ties are played: by the quick formula, or as whole headless matches.</summary>
     public bool playFull;
+    /// <summary>Record a match, save it into <see cref="dataDir"/> and play it back (RecordRoundtrip.cs).</summary>
+    public bool recordRoundtrip;
+    public string? dataDir;
 
     /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
     public static RunnerOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
@@ -25,6 +28,7 @@ public sealed class RunnerOptions
         var o = new RunnerOptions();
         var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace]\n" +
             "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
+            "       MatchRunner --record-roundtrip --data-dir DIR [--home ID] [--away ID] [--seed N]\n" +
             "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage);
         Option<int> home = cli.Whole("--home", "ID", "a team id", int.MinValue, int.MaxValue, "the home team (default 10341)", o.home);
         Option<int> away = cli.Whole("--away", "ID", "a team id", int.MinValue, int.MaxValue, "the away team (default 10328)", o.away);
@@ -35,6 +39,8 @@ public sealed class RunnerOptions
         Option<string?> competition = cli.Text("--competition", "REFNAME", "a competition's reference name", "play that competition of the table from its draw to its winner");
         Option<string> play = cli.Value("--play", "quick|full", "quick or full", (string text, out string how) => (how = text) is "quick" or "full",
             "with --competition: each tie by the quick formula (default) or as a whole headless match", "quick");
+        Option<bool> roundtrip = cli.Flag("--record-roundtrip", "record a match with the developer keys, save it into --data-dir, play it back and count the mismatches");
+        Option<string?> dataDir = cli.Text("--data-dir", "DIR", "a folder", "with --record-roundtrip: the folder record.bin is written into");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
         o.home = cli.Get(result, home);
@@ -45,6 +51,13 @@ public sealed class RunnerOptions
         o.trace = cli.Get(result, trace);
         o.competition = cli.Get(result, competition);
         o.playFull = cli.Get(result, play) == "full";
+        o.recordRoundtrip = cli.Get(result, roundtrip);
+        o.dataDir = cli.Get(result, dataDir);
+        if (o.recordRoundtrip != (o.dataDir != null))
+        {
+            exitCode = cli.Refuse(errors, o.recordRoundtrip ? "--record-roundtrip needs --data-dir DIR" : "--data-dir is for --record-roundtrip");
+            return null;
+        }
         if (o.seed <= int.MaxValue - (o.matches - 1)) return o;
         exitCode = cli.Refuse(errors, "--seed plus --matches passes the largest seed");
         return null;
