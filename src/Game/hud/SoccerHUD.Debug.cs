@@ -98,7 +98,11 @@ public partial class SoccerHUD
         {
             if (!_root.activeSelf) return;
             _root.SetActive(false);
-            if (m.isPaused) m.GameUnpause(false, "debug hide hud -> request UNPAUSE");
+            if (m.isPaused)
+            {
+                if (_showingDebugOptions) ShowDebugOptions(false, "debug hide hud -> hide debug options");
+                m.GameUnpause(false, "debug hide hud -> request UNPAUSE");
+            }
         }
         else if (!_root.activeSelf) _root.SetActive(true);
     }

@@ -17,8 +17,6 @@ public sealed class OptionsController : Behaviour
 
     public delegate void ButtonClicked();
 
-    /// <summary>How much the screen fades in per displayed frame (not per second).</summary>
-    public const float FadeStep = 0.05f;
 
     public string Template_OptionHeader = "Options/OptionHeader";
     public string Template_OptionSubheader = "Options/OptionSubheader";
@@ -33,9 +31,7 @@ public sealed class OptionsController : Behaviour
     public Button? okButton;
     Selectable? _bottomLeftSelectable, _bottomRightSelectable;
     bool _initialized;
-    bool _firstFrame;
-    CanvasGroup? _canvasGroup;
-    float _alpha;
+    readonly PanelEntrance _entrance = new();
     public OptionsChangedCallback? _optionsCallback;
     public Transform?[] autoLayoutPanels = [];
     public bool hideResetButton, hideCancelButton, hideHeaders, autoApply;
@@ -47,7 +43,7 @@ public sealed class OptionsController : Behaviour
 
     public bool initialized => _initialized;
 
-    public float alpha => _alpha;
+    public float alpha => _entrance.alpha;
 
     public Button? resetButton => _resetButton;
 
@@ -78,9 +74,7 @@ public sealed class OptionsController : Behaviour
         SetupLanguageSelection();
         Transform? left = autoLayoutPanels.Length > 0 ? autoLayoutPanels[0] : null;
         Transform? right = autoLayoutPanels.Length > 1 ? autoLayoutPanels[1] : left;
-        foreach (Transform? panel in autoLayoutPanels)
-            if (panel != null)
-                for (int i = panel.childCount - 1; i >= 0; i--) DestroyImmediate(panel.GetChild(i).gameObject);
+        OptionRows.Clear(autoLayoutPanels);
         if (left == null || right == null) return;
         left.gameObject.SetActive(false);
         right.gameObject.SetActive(false);
@@ -123,67 +117,21 @@ public sealed class OptionsController : Behaviour
 
     public GameObject? AddSubheader(Transform group, string term) => AddOptionUI(group, Template_OptionSubheader, term);
 
-    public Slider? AddSlider(Transform group, OptionID option)
-    {
-        var slider = AddOptionUI(group, Template_OptionSlider, Options.EnumToTerm(option))?.GetComponentInChildren<Slider>(true);
-        if (slider == null) return null;
-        slider.value = Options.GetFloat(option);
-        slider.onValueChanged.AddListener(_ => SliderValueChanged(slider, option));
-        return slider;
-    }
+    public Slider? AddSlider(Transform group, OptionID option) =>
+        OptionRows.BindSlider(AddOptionUI(group, Template_OptionSlider, Options.EnumToTerm(option)), option, slider => SliderValueChanged(slider, option));
 
-    public Slider? AddIntSlider(Transform group, OptionID option, int min, int max)
-    {
-        var row = AddOptionUI(group, Template_OptionIntSlider, Options.EnumToTerm(option));
-        var label = row?.SafeFind<UiText>("ValueLabel");
-        HudText(label, Options.GetInt(option));
-        var slider = row?.GetComponentInChildren<Slider>(true);
-        if (slider == null) return null;
-        slider.minValue = min;
-        slider.maxValue = max;
-        slider.value = Options.GetInt(option);
-        slider.onValueChanged.AddListener(_ =>
-        {
-            SliderIntValueChanged(slider, option);
-            HudText(label, (int)slider.value);
-        });
-        return slider;
-    }
+    public Slider? AddIntSlider(Transform group, OptionID option, int min, int max) =>
+        OptionRows.BindIntSlider(AddOptionUI(group, Template_OptionIntSlider, Options.EnumToTerm(option)), option, min, max,
+            slider => SliderIntValueChanged(slider, option));
 
-    static void HudText(UiText? label, int value)
-    {
-        if (label != null) label.text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public Toggle? AddToggle(Transform group, OptionID option) =>
+        OptionRows.BindToggle(AddOptionUI(group, Template_OptionToggle, Options.EnumToTerm(option)), option, toggle => ToggleValueChanged(toggle, option));
 
-    public Toggle? AddToggle(Transform group, OptionID option)
-    {
-        var toggle = AddOptionUI(group, Template_OptionToggle, Options.EnumToTerm(option))?.GetComponentInChildren<Toggle>(true);
-        if (toggle == null) return null;
-        toggle.isOn = Options.GetBool(option);
-        toggle.onValueChanged.AddListener(_ => ToggleValueChanged(toggle, option));
-        return toggle;
-    }
-
-    public Button? AddButton(Transform group, string term, ButtonClicked callback)
-    {
-        var button = AddOptionUI(group, Template_OptionButton, term)?.GetComponentInChildren<Button>(true);
-        button?.onClick.AddListener(() => callback());
-        return button;
-    }
+    public Button? AddButton(Transform group, string term, ButtonClicked callback) =>
+        OptionRows.BindButton(AddOptionUI(group, Template_OptionButton, term), () => callback());
 
     /// <summary>A row from its template, named after its term, in the column.</summary>
-    public GameObject? AddOptionUI(Transform group, string path, string term) => OptionRow(group, path, term);
-
-    /// <summary>A row from the template at <paramref name="path"/>, named after its term and showing it, in the column.</summary>
-    public static GameObject? OptionRow(Transform group, string path, string term)
-    {
-        var row = ResourceTemplates.Instantiate(path, group);
-        if (row == null) return null;
-        row.name = term;
-        var text = row.GetComponentInChildren<LocalizedText>(true);
-        if (term.Length > 0 && text != null) text.term = term;
-        return row;
-    }
+    public GameObject? AddOptionUI(Transform group, string path, string term) => OptionRows.Add(group, path, term);
 
     void SliderValueChanged(Slider slider, OptionID option)
     {
@@ -227,18 +175,5 @@ public sealed class OptionsController : Behaviour
     protected override void Update() => Fade();
 
     /// <summary>Per displayed frame the screen fades and shrinks from twice its size.</summary>
-    public void Fade()
-    {
-        _canvasGroup ??= GetComponent<CanvasGroup>();
-        if (_canvasGroup == null) return;
-        if (!_firstFrame)
-        {
-            _alpha = _canvasGroup.alpha = 0f;
-            _firstFrame = true;
-        }
-        _alpha = Math.Clamp(_alpha + (show ? FadeStep : -FadeStep), 0f, 1f);
-        float scale = 2f - _alpha;
-        transform.localScale = new System.Numerics.Vector3(scale, scale, scale);
-        _canvasGroup.alpha = _alpha;
-    }
+    public void Fade() => _entrance.Step(this, show);
 }
