@@ -39,6 +39,7 @@ public sealed class DevKeyOperationTests : IDisposable
         Engine.Input.Reset();
         Time.timeScale = 1f;
         MatchManager.currentMatch = null;
+        TestDataFolder.Use();
         try { Directory.Delete(_folder, true); }
         catch (IOException) { }
     }
