@@ -17,6 +17,7 @@ public sealed class MatchSceneDriver : Behaviour
 {
     SoccerMatch? _match;
     bool _setUp;
+    bool _developmentPause;
 
     public SoccerMatch? match => _match;
 
@@ -27,7 +28,16 @@ public sealed class MatchSceneDriver : Behaviour
     {
         if (!_setUp) SetUpOnceTheStadiumIsThere();
         if (_match != null) SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(_match, "match scene frame");
-        _match?.UpdateMatch();
+        if (!_developmentPause) _match?.UpdateMatch();
+    }
+
+    /// <summary>Right Alt with 0 holds the match and stops time, and lets both go again. It reads the
+    /// keys without the development-mode gate, so the frame update does not call it.</summary>
+    public void CheckDevelopmentPause()
+    {
+        if (!Input.GetKey(KeyCode.RightAlt) || !Input.GetKeyDown(DevKeyCode.HIDE_HUD)) return;
+        _developmentPause = !_developmentPause;
+        Time.timeScale = _developmentPause ? 0f : 1f;
     }
 
     protected override void LateUpdate() => _match?.LateFrameUpdate();

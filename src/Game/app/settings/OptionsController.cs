@@ -17,7 +17,6 @@ public sealed class OptionsController : Behaviour
 
     public delegate void ButtonClicked();
 
-
     public string Template_OptionHeader = "Options/OptionHeader";
     public string Template_OptionSubheader = "Options/OptionSubheader";
     public string Template_OptionSlider = "Options/OptionSlider";

@@ -55,8 +55,9 @@ public static partial class SoccerMatchDebugKeys
         recorder?.Stop();
         Time.timeScale = 0f;
         Log.System("Loading recorded match from '" + RECORD_FILE + "'");
-        recorder?.LoadRecording(RECORD_FILE);
-        Log.System("Loaded match recording!");
+        // A missing or refused file keeps the recording held; the log must not say otherwise.
+        if (recorder != null && recorder.LoadRecording(RECORD_FILE)) Log.System("Loaded match recording!");
+        else Log.System("DEV KEY: Nothing loaded from '" + RECORD_FILE + "'; playing back the recording held");
         return StartLoadedPlayback(match);
     }
 
