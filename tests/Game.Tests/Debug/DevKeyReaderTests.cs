@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
@@ -7,6 +8,7 @@ using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Hud;
 using Xunit;
@@ -80,6 +82,27 @@ public sealed class DevKeyReaderTests : IDisposable
         platform.ScriptedInput.Tap(key);
         GameLoop.Step();
         Assert.Equal(playerGoals < 0 ? [] : new[] { (playerGoals, opponentGoals) }, panel.cheats);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTouchButtonsKeyboardStandInPressesAButtonExactlyWhileItsKeyIsHeld(bool developmentMode)
+    {
+        Mode(developmentMode, false);
+        var touch = new TouchController("test");
+        var keys = new ScriptedInputSource();
+        keys.Press(DevKeyCode.EMULATED_KICK_KEYCODE);
+        Engine.Input.Poll(keys);
+        touch.UpdateKeyboardEmulation();
+        VirtualControlType[] buttons = [VirtualControlType.BUTTON_PASS, VirtualControlType.BUTTON_KICK, VirtualControlType.BUTTON_CHIP, VirtualControlType.BUTTON_SPRINT];
+        Assert.Equal([false, developmentMode, false, false], buttons.Select(b => touch.GetControl(b).activated));
+
+        keys.Release(DevKeyCode.EMULATED_KICK_KEYCODE);
+        keys.Press(DevKeyCode.EMULATED_SPRINT_KEYCODE);
+        Engine.Input.Poll(keys);
+        touch.UpdateKeyboardEmulation();
+        Assert.Equal([false, false, false, developmentMode], buttons.Select(b => touch.GetControl(b).activated));
     }
 
     [Fact]
