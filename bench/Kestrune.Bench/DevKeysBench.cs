@@ -9,7 +9,7 @@ namespace Kestrune.Bench;
 /// <summary>
 /// What the developer keys cost: the match's key poll in development mode with the guard key held
 /// and nothing pressed (every binding is looked at, and nothing may be allocated), and a whole
-/// headless match recorded from its kick-off against the same match unrecorded.
+/// headless match recorded from its kick-off against the same match from the same kick-off unrecorded.
 /// </summary>
 [MemoryDiagnoser]
 public class DevKeysBench
@@ -53,10 +53,12 @@ public class DevKeysBench
     [Benchmark]
     public int WholeMatchRecorded() => Play(Create(), true);
 
+    // Both start over from a fresh kick-off, as the record key does, so only the recording differs.
     static int Play(HeadlessFixtureMatch run, bool record)
     {
         run.Step();
-        if (record) SoccerMatchDebugKeys.DevKeyRecordMatch(run.match, "bench");
+        SoccerMatchDebugKeys.DevKeyRecordMatch(run.match, "bench");
+        if (!record) run.match.recorder!.Stop();
         while (!run.finished && run.ticks < MatchTickLimit) run.Step();
         return run.ticks;
     }
