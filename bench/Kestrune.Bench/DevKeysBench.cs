@@ -14,7 +14,6 @@ namespace Kestrune.Bench;
 [MemoryDiagnoser]
 public class DevKeysBench
 {
-    const int Home = 10341, Away = 10328, Seed = 42;
     const int MatchTickLimit = 60 * 60 * 20;
 
     HeadlessFixtureMatch _polled = null!;
@@ -27,7 +26,7 @@ public class DevKeysBench
         // The input mapping reads its settings from the preferences.
         _folder = BenchDataFolder.Use("devkeysbench");
         FlowController.SetDevelopmentMode(true);
-        _polled = Create();
+        _polled = MatchTickBench.Create();
         _polled.Step();
         _keys.Press(SoccerMatchDebugKeys.GUARD_KEY);
         Input.Poll(_keys);
@@ -45,13 +44,13 @@ public class DevKeysBench
     }
 
     [GlobalSetup(Targets = [nameof(WholeMatch), nameof(WholeMatchRecorded)])]
-    public void SetupMatches() => Play(Create(), false);
+    public void SetupMatches() => Play(MatchTickBench.Create(), false);
 
     [Benchmark(Baseline = true)]
-    public int WholeMatch() => Play(Create(), false);
+    public int WholeMatch() => Play(MatchTickBench.Create(), false);
 
     [Benchmark]
-    public int WholeMatchRecorded() => Play(Create(), true);
+    public int WholeMatchRecorded() => Play(MatchTickBench.Create(), true);
 
     // Both start over from a fresh kick-off, as the record key does, so only the recording differs.
     static int Play(HeadlessFixtureMatch run, bool record)
@@ -61,12 +60,5 @@ public class DevKeysBench
         if (!record) run.match.recorder!.Stop();
         while (!run.finished && run.ticks < MatchTickLimit) run.Step();
         return run.ticks;
-    }
-
-    static HeadlessFixtureMatch Create()
-    {
-        if (!HeadlessFixtureMatch.TryCreate(Home, Away, Seed, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
-            throw new System.InvalidOperationException(error);
-        return run!;
     }
 }

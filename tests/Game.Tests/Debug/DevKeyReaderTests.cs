@@ -109,6 +109,8 @@ public sealed class DevKeyReaderTests : IDisposable
     public void TheHudKeyAndTheLanguageKeysAnswerInDevelopmentModeOnly()
     {
         using var run = HudRun.Frozen();
+        // The language layer's object, which an earlier run of this process may have left without one.
+        if (EngineObject.FindObjectOfType<LanguageUpdate>() == null) new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();
         ScriptedInputSource keys = run.Run.Platform.ScriptedInput;
         string stored = Storage.language;
         LanguageID before = LanguageUpdate.GetCurrentLanguageID();

@@ -11,15 +11,8 @@ namespace Kestrune.Game.App.Settings;
 /// a fade-and-zoom entrance. The host learns through its callback when the settings were applied
 /// or abandoned. Reset is offered only while the settings differ from their defaults.
 /// </summary>
-public sealed class DebugOptionsController : Behaviour
+public sealed class DebugOptionsController : OptionsPanel
 {
-    public string Template_OptionHeader = "Options/OptionHeader";
-    public string Template_OptionSubheader = "Options/OptionSubheader";
-    public string Template_OptionSlider = "Options/OptionSlider";
-    public string Template_OptionToggle = "Options/OptionToggle";
-    public string Template_OptionButton = "Options/OptionButton";
-    public string Template_OptionIntSlider = "Options/OptionIntSlider";
-
     /// <summary>The switches the panel offers, top to bottom, in its first container.</summary>
     public static readonly OptionID[] Switches =
     [
@@ -31,32 +24,14 @@ public sealed class DebugOptionsController : Behaviour
     bool _initialized;
     bool _canReset;
     bool _optionsAreDefaults;
-    readonly PanelEntrance _entrance = new();
-
-    /// <summary>Told true when the panel should close: after Apply and after Cancel.</summary>
-    public OptionsController.OptionsChangedCallback? _optionsCallback;
-
-    /// <summary>The containers the rows go into: the switches into the first, the buttons into the second (or the first when there is one).</summary>
-    public Transform?[] autoLayoutPanels = [];
-    public bool hideResetButton, hideCancelButton;
-
-    /// <summary>Store the settings after every change.</summary>
-    public bool autoApply;
-
-    /// <summary>Fade in (true) or out.</summary>
-    public bool show = true;
 
     public bool initialized => _initialized;
-
-    public float alpha => _entrance.alpha;
 
     public Button? resetButton => _resetButton;
 
     public Button? cancelButton => _cancelButton;
 
     public Button? applyButton => _applyButton;
-
-    public void SetOptionsChangedCallback(OptionsController.OptionsChangedCallback callback) => _optionsCallback = callback;
 
     /// <summary>Builds the panel on first use and gives the controller Apply.</summary>
     public void Activate()
@@ -89,36 +64,15 @@ public sealed class DebugOptionsController : Behaviour
         _initialized = true;
     }
 
-    // ---- rows ----
-
-    public GameObject? AddOptionUI(Transform group, string templateName, string term) => OptionRows.Add(group, templateName, term);
-
-    public GameObject? AddHeader(Transform group, string term) => AddOptionUI(group, Template_OptionHeader, term);
-
-    public GameObject? AddSubheader(Transform group, string term) => AddOptionUI(group, Template_OptionSubheader, term);
-
-    public Slider? AddSlider(Transform group, OptionID option) =>
-        OptionRows.BindSlider(AddOptionUI(group, Template_OptionSlider, Options.EnumToTerm(option)), option, slider => SliderValueChanged(slider, option));
-
-    public Slider? AddIntSlider(Transform group, OptionID option, int min, int max) =>
-        OptionRows.BindIntSlider(AddOptionUI(group, Template_OptionIntSlider, Options.EnumToTerm(option)), option, min, max,
-            slider => SliderIntValueChanged(slider, option));
-
-    public Toggle? AddToggle(Transform group, OptionID option) =>
-        OptionRows.BindToggle(AddOptionUI(group, Template_OptionToggle, Options.EnumToTerm(option)), option, toggle => ToggleValueChanged(toggle, option));
-
-    public Button? AddButton(Transform group, string term, OptionsController.ButtonClicked callback) =>
-        OptionRows.BindButton(AddOptionUI(group, Template_OptionButton, term), () => callback());
-
     // ---- value handlers ----
 
-    public void SliderValueChanged(Slider slider, OptionID option)
+    public override void SliderValueChanged(Slider slider, OptionID option)
     {
         Options.SetFloat(option, slider.value, ChangeReason(slider.value.ToString(CultureInfo.InvariantCulture), option));
         AfterChange();
     }
 
-    public void SliderIntValueChanged(Slider slider, OptionID option)
+    public override void SliderIntValueChanged(Slider slider, OptionID option)
     {
         int value = (int)slider.value;
         Options.SetInt(option, value, ChangeReason(value.ToString(CultureInfo.InvariantCulture), option));
@@ -126,7 +80,7 @@ public sealed class DebugOptionsController : Behaviour
         AfterChange();
     }
 
-    public void ToggleValueChanged(Toggle toggle, OptionID option)
+    public override void ToggleValueChanged(Toggle toggle, OptionID option)
     {
         Options.SetBool(option, toggle.isOn, "toggle " + option);
         AfterChange();
@@ -169,7 +123,7 @@ public sealed class DebugOptionsController : Behaviour
 
     protected override void Update()
     {
-        _entrance.Step(this, show);
+        StepEntrance();
         UpdateResetButton();
     }
 

@@ -11,18 +11,8 @@ namespace Kestrune.Game.App.Settings;
 /// The options screen: two columns of rows built from templates, each bound to one settings slot,
 /// with reset, cancel and apply. The host learns through its callback when the screen closes.
 /// </summary>
-public sealed class OptionsController : Behaviour
+public sealed class OptionsController : OptionsPanel
 {
-    public delegate void OptionsChangedCallback(bool closing);
-
-    public delegate void ButtonClicked();
-
-    public string Template_OptionHeader = "Options/OptionHeader";
-    public string Template_OptionSubheader = "Options/OptionSubheader";
-    public string Template_OptionSlider = "Options/OptionSlider";
-    public string Template_OptionToggle = "Options/OptionToggle";
-    public string Template_OptionButton = "Options/OptionButton";
-    public string Template_OptionIntSlider = "Options/OptionIntSlider";
 
     public Dropdown? _languageDropdown;
     bool _languagesInitialized;
@@ -30,11 +20,7 @@ public sealed class OptionsController : Behaviour
     public Button? okButton;
     Selectable? _bottomLeftSelectable, _bottomRightSelectable;
     bool _initialized;
-    readonly PanelEntrance _entrance = new();
-    public OptionsChangedCallback? _optionsCallback;
-    public Transform?[] autoLayoutPanels = [];
-    public bool hideResetButton, hideCancelButton, hideHeaders, autoApply;
-    public bool show = true;
+    public bool hideHeaders;
 
     public Selectable? BottomLeftSelectable => _bottomLeftSelectable;
 
@@ -42,13 +28,9 @@ public sealed class OptionsController : Behaviour
 
     public bool initialized => _initialized;
 
-    public float alpha => _entrance.alpha;
-
     public Button? resetButton => _resetButton;
 
     public Button? cancelButton => _cancelButton;
-
-    public void SetOptionsChangedCallback(OptionsChangedCallback callback) => _optionsCallback = callback;
 
     public void Activate()
     {
@@ -112,39 +94,19 @@ public sealed class OptionsController : Behaviour
         if (!hideHeaders) AddSubheader(group, term);
     }
 
-    public GameObject? AddHeader(Transform group, string term) => AddOptionUI(group, Template_OptionHeader, term);
-
-    public GameObject? AddSubheader(Transform group, string term) => AddOptionUI(group, Template_OptionSubheader, term);
-
-    public Slider? AddSlider(Transform group, OptionID option) =>
-        OptionRows.BindSlider(AddOptionUI(group, Template_OptionSlider, Options.EnumToTerm(option)), option, slider => SliderValueChanged(slider, option));
-
-    public Slider? AddIntSlider(Transform group, OptionID option, int min, int max) =>
-        OptionRows.BindIntSlider(AddOptionUI(group, Template_OptionIntSlider, Options.EnumToTerm(option)), option, min, max,
-            slider => SliderIntValueChanged(slider, option));
-
-    public Toggle? AddToggle(Transform group, OptionID option) =>
-        OptionRows.BindToggle(AddOptionUI(group, Template_OptionToggle, Options.EnumToTerm(option)), option, toggle => ToggleValueChanged(toggle, option));
-
-    public Button? AddButton(Transform group, string term, ButtonClicked callback) =>
-        OptionRows.BindButton(AddOptionUI(group, Template_OptionButton, term), () => callback());
-
-    /// <summary>A row from its template, named after its term, in the column.</summary>
-    public GameObject? AddOptionUI(Transform group, string path, string term) => OptionRows.Add(group, path, term);
-
-    void SliderValueChanged(Slider slider, OptionID option)
+    public override void SliderValueChanged(Slider slider, OptionID option)
     {
         Options.SetFloat(option, slider.value, "options slider");
         if (autoApply) Options.Save("options auto apply");
     }
 
-    void SliderIntValueChanged(Slider slider, OptionID option)
+    public override void SliderIntValueChanged(Slider slider, OptionID option)
     {
         Options.SetInt(option, (int)slider.value, "options slider");
         if (autoApply) Options.Save("options auto apply");
     }
 
-    void ToggleValueChanged(Toggle toggle, OptionID option)
+    public override void ToggleValueChanged(Toggle toggle, OptionID option)
     {
         Options.SetBool(option, toggle.isOn, "options toggle");
         if (autoApply) Options.Save("options auto apply");
@@ -174,5 +136,5 @@ public sealed class OptionsController : Behaviour
     protected override void Update() => Fade();
 
     /// <summary>Per displayed frame the screen fades and shrinks from twice its size.</summary>
-    public void Fade() => _entrance.Step(this, show);
+    public void Fade() => StepEntrance();
 }
