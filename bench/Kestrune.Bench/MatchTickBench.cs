@@ -51,7 +51,7 @@ public class MatchTickBench
         return run.ticks;
     }
 
-    static HeadlessFixtureMatch Create()
+    internal static HeadlessFixtureMatch Create()
     {
         if (!HeadlessFixtureMatch.TryCreate(Home, Away, Seed, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
             throw new System.InvalidOperationException(error);

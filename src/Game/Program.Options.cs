@@ -49,6 +49,7 @@ public static partial class Program
         public readonly Option<string[]?> hide;
         public readonly Option<string[]?> aiDebug;
         public readonly Option<string?> homeAi, awayAi;
+        public readonly Option<bool> developmentMode, editor;
 
         public Definitions()
         {
@@ -95,6 +96,8 @@ public static partial class Program
             aiDebug = cli.Values<string[]>("--ai-debug", "[LIST]", 0, 1, Debug.Overlay.AIDebugDrawings.GroupList,
                 v => Debug.Overlay.AIDebugDrawings.TryParse(v.Count > 0 ? v[0] : null, out string[] g) ? g : null,
                 "with --match: draw what the computer AI sees over the match (ball path, landing point, facings) and the groups in LIST, comma-separated (" + string.Join(", ", Debug.Overlay.AIDebugDrawings.Groups.Select(g => g.name)) + ", or all)", Developer);
+            developmentMode = cli.Flag("--development-mode", "switch on the developer keys and panels once start-up is through (in a match, Right Ctrl with K records, Q saves and plays back)", Developer);
+            editor = cli.Flag("--editor", "answer the editor's developer keys as inside the editor (with --development-mode)", Developer);
         }
     }
 
@@ -130,6 +133,8 @@ public static partial class Program
             CheckDraws = d.cli.Get(r, d.checkDraws),
             Hide = d.cli.Get(r, d.hide),
             AiDebug = d.cli.Get(r, d.aiDebug),
+            DevelopmentMode = d.cli.Get(r, d.developmentMode),
+            Editor = d.cli.Get(r, d.editor),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
         options = options with { HomeAI = homeAi, AwayAI = awayAi };

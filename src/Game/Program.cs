@@ -61,6 +61,10 @@ public static partial class Program
         public AI.Variants.TeamAIVariant HomeAI { get; init; }
 
         public AI.Variants.TeamAIVariant AwayAI { get; init; }
+        /// <summary>--development-mode and --editor: the developer keys and panels, and the editor's keys.</summary>
+        public bool DevelopmentMode { get; init; }
+
+        public bool Editor { get; init; }
 
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
@@ -74,6 +78,7 @@ public static partial class Program
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
             && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
+            && DevelopmentMode == other.DevelopmentMode && Editor == other.Editor
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
@@ -141,6 +146,8 @@ public static partial class Program
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
         App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
+        FlowController.developmentModeRequested = options.DevelopmentMode;
+        FlowController.inEditor = options.Editor;
 
         if (options.DumpCards != null)
         {
@@ -181,6 +188,8 @@ public static partial class Program
                 if (options.TestScene != null)
                 {
                     TestScenes.Register();
+                    // No splash to pass through: the mode is on from the start.
+                    FlowController.ApplyRequestedDevelopmentMode();
                     SceneManager.LoadScene(options.TestScene);
                 }
                 else

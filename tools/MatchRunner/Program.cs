@@ -35,6 +35,7 @@ public static class Program
         if (CampaignOptions.Requested(args)) return CampaignRun.Run(args, output, errors);
         RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
+        if (options.recordRoundtrip) return RecordRoundtrip.Run(options, output, errors);
         if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);
         bool single = options.matches == 1;
         bool variants = options.homeAi != TeamAIVariant.Default || options.awayAi != TeamAIVariant.Default;

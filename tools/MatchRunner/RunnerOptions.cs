@@ -21,6 +21,9 @@ public sealed class RunnerOptions
     public bool playFull;
     /// <summary>The team AI of each side; a developer's choice, never stored.</summary>
     public TeamAIVariant homeAi, awayAi;
+    /// <summary>Record a match, save it into <see cref="dataDir"/> and play it back (RecordRoundtrip.cs).</summary>
+    public bool recordRoundtrip;
+    public string? dataDir;
 
     /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
     public static RunnerOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
@@ -29,6 +32,7 @@ public sealed class RunnerOptions
         var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME]\n" +
             "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
             "       MatchRunner " + CampaignOptions.Usage + "\n" +
+            "       MatchRunner --record-roundtrip --data-dir DIR [--home ID] [--away ID] [--seed N]\n" +
             "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage);
         Option<int> home = cli.Whole("--home", "ID", "a team id", int.MinValue, int.MaxValue, "the home team (default 10341)", o.home);
         Option<int> away = cli.Whole("--away", "ID", "a team id", int.MinValue, int.MaxValue, "the away team (default 10328)", o.away);
@@ -41,6 +45,8 @@ public sealed class RunnerOptions
             "with --competition: each tie by the quick formula (default) or as a whole headless match", "quick");
         Option<string?> homeAi = cli.Text("--home-ai", "NAME", TeamAIVariants.known, "the home side's team AI: " + TeamAIVariants.known + " (default: default)");
         Option<string?> awayAi = cli.Text("--away-ai", "NAME", TeamAIVariants.known, "the away side's team AI (default: default)");
+        Option<bool> roundtrip = cli.Flag("--record-roundtrip", "record a match with the developer keys, save it into --data-dir, play it back and count the mismatches");
+        Option<string?> dataDir = cli.Text("--data-dir", "DIR", "a folder", "with --record-roundtrip: the folder record.bin is written into");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
         o.home = cli.Get(result, home);
@@ -51,8 +57,11 @@ public sealed class RunnerOptions
         o.trace = cli.Get(result, trace);
         o.competition = cli.Get(result, competition);
         o.playFull = cli.Get(result, play) == "full";
+        o.recordRoundtrip = cli.Get(result, roundtrip);
+        o.dataDir = cli.Get(result, dataDir);
         string? problem = !TeamAIVariants.TryRead(cli.Get(result, homeAi), cli.Get(result, awayAi), out o.homeAi, out o.awayAi, out string? aiError) ? aiError
             : o.competition != null && (o.homeAi, o.awayAi) != default ? "--home-ai and --away-ai are for matches, not --competition"
+            : o.recordRoundtrip != (o.dataDir != null) ? (o.recordRoundtrip ? "--record-roundtrip needs --data-dir DIR" : "--data-dir is for --record-roundtrip")
             : o.seed > int.MaxValue - (o.matches - 1) ? "--seed plus --matches passes the largest seed"
             : null;
         if (problem == null) return o;

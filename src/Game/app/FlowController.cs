@@ -81,23 +81,6 @@ public partial class FlowController : Behaviour
 
     public static void SetCurrentCameraObject(GameObject? cameraObject) => _currentCameraObject = cameraObject;
 
-    /// <summary>Developer keys and panels; off at start, and nothing in normal play switches it on.</summary>
-    public static bool developmentMode => _developmentMode;
-
-    public static bool SetDevelopmentMode(bool yesNo)
-    {
-        _developmentMode = yesNo;
-        Log.System("Development Mode is " + Log.OnOff(yesNo));
-        return _developmentMode;
-    }
-
-    // Developer keys read the keyboard only in development mode.
-    public static bool GetDevKey(KeyCode key) => _developmentMode && Input.GetKey(key);
-
-    public static bool GetDevKeyDown(KeyCode key) => _developmentMode && Input.GetKeyDown(key);
-
-    public static bool GetDevKeyUp(KeyCode key) => _developmentMode && Input.GetKeyUp(key);
-
     public static void SetCurrentScene(Scene scene)
     {
         _currentScene = scene;
@@ -204,6 +187,7 @@ public partial class FlowController : Behaviour
         _listener = null;
         _currentCameraObject = null;
         _developmentMode = false;
+        developmentModeRequested = inEditor = false;
         extraUpdate = null;
         _singletons.Clear();
         ForgetControlMethod();

@@ -61,6 +61,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     protected override void Start()
     {
         FlowController.SetDevelopmentMode(false);
+        FlowController.ApplyRequestedDevelopmentMode();
         _canvasStack = new CanvasFaderStack();
         if (_chinaCanvas != null)
         {

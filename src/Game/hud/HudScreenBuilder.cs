@@ -442,11 +442,15 @@ public static class HudScreenBuilder
     static DebugOptionsController BuildDebugOptions(int sortingOrder)
     {
         var canvas = UiBuilder.Canvas("DebugOptionsCanvas", sortingOrder);
-        var panel = UiBuilder.Image("DebugOptionsPanel", canvas, new Vector2(400, 80), new Vector2(480, 560), UiBuilder.Panel);
-        var column = UiBuilder.Rect("Column", panel.transform, new Vector2(20, 20), new Vector2(440, 520));
+        // Below the paused scoreboard's strip, which stays in view.
+        var panel = UiBuilder.Image("DebugOptionsPanel", canvas, new Vector2(400, 196), new Vector2(480, 520), UiBuilder.Panel);
+        var column = UiBuilder.Rect("Column", panel.transform, new Vector2(20, 10), new Vector2(440, 500));
         column.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 4;
+        panel.gameObject.AddComponent<CanvasGroup>();
         var debug = panel.gameObject.AddComponent<DebugOptionsController>();
-        debug.column = column;
+        debug.autoLayoutPanels = [column];
+        // A developer switch is stored as it changes.
+        debug.autoApply = true;
         panel.gameObject.SetActive(false);
         return debug;
     }

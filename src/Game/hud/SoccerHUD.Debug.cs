@@ -6,6 +6,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Core;
+using Kestrune.Game.Debug.Tools;
 
 namespace Kestrune.Game.Hud;
 
@@ -97,7 +98,11 @@ public partial class SoccerHUD
         {
             if (!_root.activeSelf) return;
             _root.SetActive(false);
-            if (m.isPaused) m.GameUnpause(false, "debug hide hud -> request UNPAUSE");
+            if (m.isPaused)
+            {
+                if (_showingDebugOptions) ShowDebugOptions(false, "debug hide hud -> hide debug options");
+                m.GameUnpause(false, "debug hide hud -> request UNPAUSE");
+            }
         }
         else if (!_root.activeSelf) _root.SetActive(true);
     }

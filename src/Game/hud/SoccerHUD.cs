@@ -105,7 +105,7 @@ public partial class SoccerHUD : Behaviour
             _dsi2?.gameObject.SetActive(false);
         }
         if (m_optionsMenu != null) m_optionsMenu._optionsCallback = OnOptionsChanged;
-        if (m_debugOptionsMenu != null) m_debugOptionsMenu.optionsCallback = OnDebugOptionsChanged;
+        if (m_debugOptionsMenu != null) m_debugOptionsMenu._optionsCallback = OnDebugOptionsChanged;
         m_powerMeters = _root?.SafeFind<HUDPowerMeters>("PowerMeters");
         FindTutorialItems();
         _items = [m_bottomBar, m_fpsCounter, m_manOfTheMatch, m_matchStatistics, m_halfTimeBox, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters, m_managers, m_tutorialFingers];

@@ -1,5 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
@@ -16,6 +17,7 @@ public sealed class MatchSceneDriver : Behaviour
 {
     SoccerMatch? _match;
     bool _setUp;
+    bool _developmentPause;
 
     public SoccerMatch? match => _match;
 
@@ -25,7 +27,17 @@ public sealed class MatchSceneDriver : Behaviour
     protected override void Update()
     {
         if (!_setUp) SetUpOnceTheStadiumIsThere();
-        _match?.UpdateMatch();
+        if (_match != null) SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(_match, "match scene frame");
+        if (!_developmentPause) _match?.UpdateMatch();
+    }
+
+    /// <summary>Right Alt with 0 holds the match and stops time, and lets both go again. It reads the
+    /// keys without the development-mode gate, so the frame update does not call it.</summary>
+    public void CheckDevelopmentPause()
+    {
+        if (!Input.GetKey(KeyCode.RightAlt) || !Input.GetKeyDown(DevKeyCode.HIDE_HUD)) return;
+        _developmentPause = !_developmentPause;
+        Time.timeScale = _developmentPause ? 0f : 1f;
     }
 
     protected override void LateUpdate() => _match?.LateFrameUpdate();

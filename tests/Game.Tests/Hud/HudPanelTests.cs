@@ -121,8 +121,8 @@ public sealed class HudPanelTests
 
         hud.ShowDebugOptions(true, "test");
         Assert.False(pause.gameObject.activeSelf);
-        var toggle = hud.m_debugOptionsMenu!.column!.GetComponentsInChildren<Transform>(true)
-            .First(t => t.name == nameof(OptionID.DebugShowStateInfo)).gameObject.GetComponentInChildren<Toggle>(true)!;
+        var toggle = hud.m_debugOptionsMenu!.autoLayoutPanels[0]!.GetComponentsInChildren<Transform>(true)
+            .First(t => t.name == Options.EnumToTerm(OptionID.DebugShowStateInfo)).gameObject.GetComponentInChildren<Toggle>(true)!;
         toggle.isOn = !toggle.isOn;
         Assert.Equal(toggle.isOn, Options.GetBool(OptionID.DebugShowStateInfo));
         Assert.False(Options.HaveUnsavedChanges(), "a developer switch is stored as it changes");

@@ -2,7 +2,7 @@ using System;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Debug;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net;

@@ -6,6 +6,7 @@ using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Debug.Tools;
 
 namespace Kestrune.Game.App.Localisation;
 
@@ -101,7 +102,8 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     protected override void Update()
     {
         CheckSheetVersion();
-        if (FlowController.exists && FlowController.developmentMode)
+        // In the editor the queries still answer only in development mode.
+        if (FlowController.exists && (FlowController.developmentMode || FlowController.inEditor))
         {
             if (FlowController.GetDevKeyDown(DevKeyCode.KEYCODE_ENGLISH))
                 SetLanguage(LanguageID.en_GB, false, false);

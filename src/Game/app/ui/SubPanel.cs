@@ -7,6 +7,7 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 
@@ -195,6 +196,15 @@ public class SubPanel : DialogBase
 
     /// <summary>Competition screens force the current fixture's result.</summary>
     public virtual void Cheat(int playerGoals, int opponentGoals) { }
+
+    // After the dialog's own frame: the editor's result keys (in development mode only).
+    protected override void Update()
+    {
+        base.Update();
+        if (FlowController.GetEditorKeyDown(DevKeyCode.WORLDMODE_WIN)) Cheat(3, 0);
+        if (FlowController.GetEditorKeyDown(DevKeyCode.WORLDMODE_DRAW)) Cheat(0, 0);
+        if (FlowController.GetEditorKeyDown(DevKeyCode.WORLDMODE_LOSS)) Cheat(0, 3);
+    }
 
     public virtual bool NeedsOnline() => false;
 

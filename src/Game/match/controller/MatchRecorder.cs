@@ -54,17 +54,17 @@ public sealed class MatchRecorder
         public Rotation throwDirection, kickDirection, aimDirection;
         public byte buttons;
         public byte primary, secondary, autoReceiver, passTarget, potentialPassTarget, autoHeaderAssist;
-        public PlayerRecordFrame[] players = NewPlayers();
+        public ArraySegment<PlayerRecordFrame> players;
 
-        static PlayerRecordFrame[] NewPlayers()
-        {
-            var players = new PlayerRecordFrame[PLAYERS_PER_FRAME];
-            for (int i = 0; i < players.Length; i++) players[i] = new PlayerRecordFrame();
-            return players;
-        }
+        public TeamRecordFrame() : this(new PlayerRecordFrame[PLAYERS_PER_FRAME]) { }
+
+        public TeamRecordFrame(ArraySegment<PlayerRecordFrame> playerFrames) => players = playerFrames;
     }
 
-    public sealed class PlayerRecordFrame
+    /// <summary>A value, held inline in its team frame's slice of a block: a recording keeps a whole
+    /// match of these, and as objects or small arrays of their own, copied by every collection they
+    /// survived, they made recording cost half a match again.</summary>
+    public struct PlayerRecordFrame
     {
         public Vector3fix position;
         public Rotation rotation;
@@ -75,6 +75,10 @@ public sealed class MatchRecorder
     readonly SoccerMatch _match;
     State _state;
     MatchRecord? _currentRecord;
+    // The recording's player frames, eleven per team frame, from large blocks taken as needed.
+    const int PLAYER_BLOCK_FRAMES = PLAYERS_PER_FRAME * 4096;
+    PlayerRecordFrame[]? _playerBlock;
+    int _playerBlockUsed;
 
     public MatchRecorder(SoccerMatch recordMatch)
     {
@@ -115,9 +119,9 @@ public sealed class MatchRecorder
     public void Init()
     {
         _state = State.STOPPED;
-        var record = new MatchRecord { frames = new MatchRecordFrame[Defs.MATCH_TOTAL_MAX_FRAMES] };
-        for (int i = 0; i < record.frames.Length; i++) record.frames[i] = new MatchRecordFrame();
-        _currentRecord = record;
+        // Room for a whole match; each tick's frame is made when the tick is recorded.
+        _currentRecord = new MatchRecord { frames = new MatchRecordFrame[Defs.MATCH_TOTAL_MAX_FRAMES] };
+        _playerBlock = null;
     }
 
     public void StartRecording()
@@ -166,7 +170,7 @@ public sealed class MatchRecorder
         if (!isRecording || r == null || r.frameCount >= Defs.MATCH_TOTAL_MAX_FRAMES) return;
         int tick = _match.currentFrame;
         if (tick < 0 || tick >= Defs.MATCH_TOTAL_MAX_FRAMES) return;
-        _match.RecordFrame(r.frames[tick]);
+        _match.RecordFrame(r.frames[tick] ??= new MatchRecordFrame());
         r.frameCount = tick;
     }
 
@@ -174,10 +178,22 @@ public sealed class MatchRecorder
     {
         MatchRecordFrame? f = isRecording ? currentRecordFrame : null;
         if (f == null) return;
-        var record = new TeamRecordFrame();
+        var record = new TeamRecordFrame(TakePlayerFrames());
         if (team.isHome) f.home = record;
         else f.away = record;
         team.RecordFrame(record);
+    }
+
+    ArraySegment<PlayerRecordFrame> TakePlayerFrames()
+    {
+        if (_playerBlock == null || _playerBlockUsed + PLAYERS_PER_FRAME > _playerBlock.Length)
+        {
+            _playerBlock = new PlayerRecordFrame[PLAYER_BLOCK_FRAMES];
+            _playerBlockUsed = 0;
+        }
+        var frames = new ArraySegment<PlayerRecordFrame>(_playerBlock, _playerBlockUsed, PLAYERS_PER_FRAME);
+        _playerBlockUsed += PLAYERS_PER_FRAME;
+        return frames;
     }
 
     public void RecordMessage(MessageType mt, NetMessage m)
@@ -267,7 +283,7 @@ public sealed class MatchRecorder
                 w.Write(r.networked);
                 for (int k = 0; k < r.frameCount; k++)
                 {
-                    WriteFrame(w, r.frames[k]);
+                    WriteFrame(w, r.frames[k] ?? new MatchRecordFrame());
                     if (k == 0) Log.System("FRAME SIZE " + FRAME_SIZE.ToString(CultureInfo.InvariantCulture) + " bytes");
                 }
                 // On disk before the rename, so a crash leaves the old recording or the whole new one.
@@ -389,7 +405,7 @@ public sealed class MatchRecorder
         w.Write(t.autoHeaderAssist);
         for (int i = 0; i < PLAYERS_PER_FRAME; i++)
         {
-            PlayerRecordFrame p = i < t.players.Length ? t.players[i] : new PlayerRecordFrame();
+            PlayerRecordFrame p = i < t.players.Count ? t.players[i] : new PlayerRecordFrame();
             WriteVector(w, p.position);
             w.Write(p.rotation.angle.Raw);
             w.Write(p.state);
@@ -417,8 +433,10 @@ public sealed class MatchRecorder
             potentialPassTarget = r.ReadByte(),
             autoHeaderAssist = r.ReadByte(),
         };
-        foreach (PlayerRecordFrame p in t.players)
+        Span<PlayerRecordFrame> players = t.players.AsSpan();
+        for (int i = 0; i < players.Length; i++)
         {
+            ref PlayerRecordFrame p = ref players[i];
             p.position = ReadVector(r);
             p.rotation = ReadRotation(r);
             p.state = r.ReadByte();

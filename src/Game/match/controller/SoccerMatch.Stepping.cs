@@ -163,8 +163,8 @@ public partial class SoccerMatch
     /// <summary>A pacing correction was made on the last displayed frame, so this one makes none.</summary>
     internal bool disableStall => _disableStall;
 
-    /// <summary>Shows the network read-out on the display.</summary>
-    public static bool developmentMode;
+    /// <summary>Shows the network read-out on the display: in development mode only.</summary>
+    public static bool developmentMode => App.FlowController.developmentMode;
 
     /// <summary>Re-seeds the global generator for the tick, so both peers draw the same numbers.</summary>
     public void InitRandom() => Kestrune.Engine.GameRandom.InitState(_randomSeed + _currentFrame);

@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
 using EngineInput = Kestrune.Engine.Input;
@@ -106,6 +107,18 @@ public sealed partial class TouchController : IControlDevice
     public float ringRadius => Defs.TOUCH_RADIUS * _sensitivity * _joystickSize;
 
     static bool emulated => EngineInput.touchEmulation;
+
+    /// <summary>The developer's keyboard stand-in for the four buttons, in development mode: each is
+    /// pressed exactly while its key is held or the pending action is its own. The update does not
+    /// call it; a developer build that wants the keys calls it after the update.</summary>
+    public void UpdateKeyboardEmulation()
+    {
+        if (!FlowController.anyDevKey && _controlAction == ControlAction.NONE) return;
+        pass.activated = FlowController.GetDevKey(DevKeyCode.EMULATED_PASS_KEYCODE) || _controlAction == ControlAction.PASS;
+        kick.activated = FlowController.GetDevKey(DevKeyCode.EMULATED_KICK_KEYCODE) || _controlAction == ControlAction.KICK;
+        chip.activated = FlowController.GetDevKey(DevKeyCode.EMULATED_CHIP_KEYCODE) || _controlAction == ControlAction.CHIP;
+        sprint.activated = FlowController.GetDevKey(DevKeyCode.EMULATED_SPRINT_KEYCODE) || _controlAction == ControlAction.SPRINT;
+    }
 
     static float screenWidth => EngineInput.screenWidth;
 

@@ -7,7 +7,7 @@ public partial class SoccerPlayer
 {
     /// <summary>Copies position, stored rotation, the three states, the main animation and the
     /// movement target. Without a presentation there is no animation playing: NONE is stored.</summary>
-    public void RecordFrame(MatchRecorder.PlayerRecordFrame record)
+    public void RecordFrame(ref MatchRecorder.PlayerRecordFrame record)
     {
         record.position = _position;
         record.rotation = _rotation;
@@ -20,7 +20,7 @@ public partial class SoccerPlayer
 
     /// <summary>Puts him where and how the record had him, bypassing the setters on purpose:
     /// the states, action, animation and movement target stay as the simulation left them.</summary>
-    public void PlaybackFrame(MatchRecorder.PlayerRecordFrame record)
+    public void PlaybackFrame(in MatchRecorder.PlayerRecordFrame record)
     {
         _position = record.position;
         _rotation = record.rotation;
@@ -28,5 +28,5 @@ public partial class SoccerPlayer
 
     /// <summary>Playback re-simulates the players from the recorded commands; the player reports no
     /// difference of his own.</summary>
-    public bool ValidateFrame(MatchRecorder.PlayerRecordFrame record) => false;
+    public bool ValidateFrame(in MatchRecorder.PlayerRecordFrame record) => false;
 }

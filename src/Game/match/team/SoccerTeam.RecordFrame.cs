@@ -1,3 +1,4 @@
+using System;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 
@@ -29,14 +30,10 @@ public partial class SoccerTeam
         record.autoHeaderAssist = SoccerMatch.PlayerToIndex(autoHeaderAssist);
         record.aimDirection = _aimDirection;
         record.kickDirection = kickDirection;
-        // A fresh team frame already holds eleven empty player frames; fill those.
-        MatchRecorder.PlayerRecordFrame[] frames = record.players;
-        if (frames == null || frames.Length != RECORDED_PLAYERS) record.players = frames = new MatchRecorder.PlayerRecordFrame[RECORDED_PLAYERS];
-        for (int i = 0; i < frames.Length; i++)
-        {
-            frames[i] ??= new MatchRecorder.PlayerRecordFrame();
-            if (i < players.Length) players[i].RecordFrame(frames[i]);
-        }
+        // A fresh team frame already holds eleven player frames, inline; fill those.
+        if (record.players.Count != RECORDED_PLAYERS) record.players = new MatchRecorder.PlayerRecordFrame[RECORDED_PLAYERS];
+        Span<MatchRecorder.PlayerRecordFrame> frames = record.players.AsSpan();
+        for (int i = 0; i < frames.Length && i < players.Length; i++) players[i].RecordFrame(ref frames[i]);
     }
 
     /// <summary>Takes the recorded command; the selection and the players follow from the simulation.</summary>
@@ -65,19 +62,16 @@ public partial class SoccerTeam
         SetAutoReceiver(m.IndexToPlayer(record.autoReceiver), reason);
         SetPassTarget(m.IndexToPlayer(record.passTarget), reason);
         SetPotentialPassTarget(m.IndexToPlayer(record.potentialPassTarget), reason);
-        for (int i = 0; i < record.players.Length && i < players.Length; i++)
-        {
-            MatchRecorder.PlayerRecordFrame? p = record.players[i];
-            if (p != null) players[i].PlaybackFrame(p);
-        }
+        ReadOnlySpan<MatchRecorder.PlayerRecordFrame> frames = record.players.AsSpan();
+        for (int i = 0; i < frames.Length && i < players.Length; i++) players[i].PlaybackFrame(in frames[i]);
     }
 
     /// <summary>True when this tick's command, selection or any player differs from the record, or
     /// the record lacks a player frame.</summary>
     public bool ValidateFrame(MatchRecorder.TeamRecordFrame record)
     {
-        MatchRecorder.PlayerRecordFrame?[]? frames = record.players;
-        if (frames == null || frames.Length < RECORDED_PLAYERS) return true;
+        ReadOnlySpan<MatchRecorder.PlayerRecordFrame> frames = record.players.AsSpan();
+        if (frames.Length < RECORDED_PLAYERS) return true;
         bool differs = record.buttons != buttonBits
             || record.controlVector != controlVectorPacked
             || record.controlVectorRaw != controlVectorRawPacked
@@ -85,9 +79,8 @@ public partial class SoccerTeam
             || record.secondary != SoccerMatch.PlayerToIndex(secondary);
         for (int i = 0; i < RECORDED_PLAYERS; i++)
         {
-            MatchRecorder.PlayerRecordFrame? p = frames[i];
-            if (p == null || i >= players.Length) differs = true;
-            else differs |= players[i].ValidateFrame(p);
+            if (i >= players.Length) differs = true;
+            else differs |= players[i].ValidateFrame(in frames[i]);
         }
         return differs;
     }

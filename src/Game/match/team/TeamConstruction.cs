@@ -232,6 +232,9 @@ public static partial class TeamConstruction
                 ApplyDefaultFormation(team, reason + " -> no user formation, set default for " + team.teamInfo!.m_realAbbreviation);
             else ApplyFormationByIndex(team, team._userDefaultFormation, reason + " -> set user's default");
         }
+        // A line-up made anew for a team that already has its formation (a forced reset mid-run)
+        // takes its places and skills from that formation, as the first line-up did.
+        else if (!hasPlayers) ApplyFormationByIndex(team, team._formationIndex, reason + " -> new line-up in the team's formation");
         team.finalized = true;
         return true;
     }

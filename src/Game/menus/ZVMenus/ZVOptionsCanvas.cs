@@ -1,10 +1,12 @@
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Menus.ZVMenus;
@@ -12,7 +14,8 @@ namespace Kestrune.Game.Menus.ZVMenus;
 /// <summary>
 /// The options tab of the main menu: one content panel at a time. The account tab hosts the
 /// account panel; its club and manager pickers replace everything else on the canvas and queue
-/// the choice through the account panel, then return to the account tab.
+/// the choice through the account panel, then return to the account tab. In development mode a
+/// debug tab stands beside the account tab.
 /// </summary>
 public sealed class ZVOptionsCanvas : MainMenuPanel
 {
@@ -21,12 +24,15 @@ public sealed class ZVOptionsCanvas : MainMenuPanel
     public OptionsSelectTeamPanel? m_selectTeamPanel;
     public OptionsSelectManagerPanel? m_selectManagerPanel;
     public Toggle? m_myAccountToggle;
+    public DebugOptionsPanel? m_debugOptionsPanel;
+    public Toggle? m_debugOptionsToggle;
 
     IEnumerable<SubPanel?> ContentPanels()
     {
         yield return m_myAccountPanel;
         yield return m_selectTeamPanel;
         yield return m_selectManagerPanel;
+        yield return m_debugOptionsPanel;
     }
 
     public override void OnBecameActive(string subState)
@@ -34,6 +40,8 @@ public sealed class ZVOptionsCanvas : MainMenuPanel
         base.OnBecameActive(subState);
         m_hideItems?.SetActive(true);
         m_myAccountToggle?.SetIsOnWithoutNotify(true);
+        // The debug tab is the developer's: it is there only in development mode.
+        m_debugOptionsToggle?.gameObject.SetActive(FlowController.developmentMode);
         MyAccountClicked(true);
         Utilities.SafeSelect(m_myAccountToggle);
     }
@@ -45,6 +53,13 @@ public sealed class ZVOptionsCanvas : MainMenuPanel
         if (!isOn) return;
         AudioHandler.UIClick3();
         Show(m_myAccountPanel, true);
+    }
+
+    public void DebugOptionsClicked(bool isOn)
+    {
+        if (!isOn || !FlowController.developmentMode) return;
+        AudioHandler.UIClick3();
+        Show(m_debugOptionsPanel, true);
     }
 
     public void GoToSelectTeam() => Show(m_selectTeamPanel, false);

@@ -4,6 +4,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Menus.Lobby;
 
 namespace Kestrune.Game.Menus.ZVMenus;
@@ -22,12 +23,21 @@ public static class ZVOptionsCanvasLayout
         account.onValueChanged.AddListener(options.MyAccountClicked);
         options.m_hideItems = tabs.gameObject;
         options.m_myAccountToggle = account;
+        // The developer's tab goes left of the account tab, in the same group.
+        var group = tabs.gameObject.AddComponent<ToggleGroup>();
+        account.group = group;
+        var debug = UiBuilder.Control<Toggle>("DebugOptionsToggle", tabs, new Vector2(-180, 0), new Vector2(170, 56), "Debug");
+        debug.group = group;
+        debug.onValueChanged.AddListener(options.DebugOptionsClicked);
+        debug.gameObject.SetActive(false);
+        options.m_debugOptionsToggle = debug;
         options.m_myAccountPanel = MyAccountPanelLayout.Build(canvas);
         var accountRect = (RectTransform)options.m_myAccountPanel.transform;
         accountRect.anchoredPosition = new Vector2(140, -ContentTop);
         accountRect.sizeDelta = new Vector2(1000, 720 - ContentTop - 10);
         options.m_myAccountPanel.goToSelectTeam = options.GoToSelectTeam;
         options.m_myAccountPanel.goToSelectManager = options.GoToSelectManager;
+        options.m_debugOptionsPanel = DebugOptionsPanelLayout.Build(canvas, new Vector2(140, ContentTop), new Vector2(1000, 720 - ContentTop - 10));
         var (team, clubs) = Picker<OptionsSelectTeamPanel>(canvas, "OptionsSelectTeamPanel", "term_change_team_button", p => p.PreviousState);
         ChoiceGrid.Add(clubs, SelectTeamPanel.Teams(LeagueType.CLUB), club => club.teamName, team.TeamChosen);
         options.m_selectTeamPanel = team;

@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Debug;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Chat;
 using Kestrune.Game.Match.Controller;

@@ -4,7 +4,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Debug;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -167,7 +167,7 @@ public sealed class RecorderTests : IDisposable
         Assert.Equal(Fix.FromInt(30), frame.aimDirection.angle);
         Assert.Equal(0, frame.throwDirection.angle.Raw);
         Assert.Equal(SoccerMatch.PlayerToIndex(home.primary), frame.primary);
-        Assert.Equal(11, frame.players.Length);
+        Assert.Equal(11, frame.players.Count);
         Assert.Equal((byte)PlayerState.SLIDING, frame.players[4].state);
         for (int i = 0; i < 11; i++) Assert.Equal(home.players[i].position, frame.players[i].position);
         Assert.False(home.ValidateFrame(frame));
@@ -185,8 +185,6 @@ public sealed class RecorderTests : IDisposable
         home.sprintButton.SetPressed(false, "test");
         Assert.True(home.ValidateFrame(frame));
         home.sprintButton.SetPressed(true, "test");
-        frame.players[10] = null!;
-        Assert.True(home.ValidateFrame(frame));
         frame.players = new MatchRecorder.PlayerRecordFrame[10];
         Assert.True(home.ValidateFrame(frame));
     }

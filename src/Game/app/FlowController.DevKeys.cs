@@ -1,0 +1,58 @@
+using Kestrune.Engine;
+using Kestrune.Game.Core;
+
+namespace Kestrune.Game.App;
+
+// Development mode and the developer key queries: every developer shortcut asks here, so with the
+// mode off (the default) no key of the developer table does anything.
+public partial class FlowController
+{
+    /// <summary>Developer keys and panels; off at start, and nothing in normal play switches it on.</summary>
+    public static bool developmentMode => _developmentMode;
+
+    /// <summary>The developer asked for development mode on the command line; start-up switches it
+    /// off first (the splash screen), then on again once it no longer changes it.</summary>
+    public static bool developmentModeRequested { get; set; }
+
+    /// <summary>The editor queries answer as in the engine's editor (a developer option; this game has no editor).</summary>
+    public static bool inEditor { get; set; }
+
+    public static bool SetDevelopmentMode(bool yesNo)
+    {
+        _developmentMode = yesNo;
+        Log.System("Development Mode is " + Log.OnOff(yesNo));
+        return _developmentMode;
+    }
+
+    /// <summary>Turns development mode on when it was asked for; start-up calls this after its own switch-off.</summary>
+    public static void ApplyRequestedDevelopmentMode()
+    {
+        if (developmentModeRequested && !_developmentMode) SetDevelopmentMode(true);
+    }
+
+    public static bool GetDevKey(KeyCode key) => _developmentMode && Input.GetKey(key);
+
+    public static bool GetDevKeyDown(KeyCode key) => _developmentMode && Input.GetKeyDown(key);
+
+    public static bool GetDevKeyUp(KeyCode key) => _developmentMode && Input.GetKeyUp(key);
+
+    public static bool GetEditorKey(KeyCode key) => inEditor && GetDevKey(key);
+
+    public static bool GetEditorKeyDown(KeyCode key) => inEditor && GetDevKeyDown(key);
+
+    public static bool GetEditorKeyUp(KeyCode key) => inEditor && GetDevKeyUp(key);
+
+    /// <summary>Any key held, in development mode only.</summary>
+    public static bool anyDevKey => _developmentMode && AnyKey(false);
+
+    /// <summary>Any key pressed this frame, in development mode only.</summary>
+    public static bool anyDevKeyDown => _developmentMode && AnyKey(true);
+
+    // A walk over the key table: nothing is allocated, and it runs only in development mode.
+    static bool AnyKey(bool down)
+    {
+        for (int k = 1; k < InputSnapshot.KeyCount; k++)
+            if (down ? Input.GetKeyDown((KeyCode)k) : Input.GetKey((KeyCode)k)) return true;
+        return false;
+    }
+}

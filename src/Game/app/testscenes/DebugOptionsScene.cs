@@ -1,0 +1,22 @@
+using Kestrune.Engine;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Menus.ZVMenus;
+
+namespace Kestrune.Game.App.TestScenes;
+
+/// <summary>The options screen as development mode shows it, with its debug tab beside the account
+/// tab (--development-mode); a script clicks the tab and the wipes.</summary>
+public sealed class DebugOptionsScene : ISceneBuilder
+{
+    public const string Name = "DebugOptions";
+
+    public string SceneName => Name;
+
+    public void Build(Scene scene)
+    {
+        TestSceneSetup.TermsWithEvents();
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        ZVOptionsCanvas options = ZVOptionsCanvasLayout.Build(Ui.UiBuilder.Canvas("ZV_OPTIONS"));
+        options.OnBecameActive("");
+    }
+}
