@@ -21,12 +21,14 @@ public sealed class RunnerOptions
     public bool playFull;
     /// <summary>The team AI of each side; a developer's choice, never stored.</summary>
     public TeamAIVariant homeAi, awayAi;
+    /// <summary>The alternative rules of each side; none by default.</summary>
+    public TeamRules homeRules, awayRules;
 
     /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
     public static RunnerOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
         var o = new RunnerOptions();
-        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME]\n" +
+        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME] [--home-rules LIST] [--away-rules LIST]\n" +
             "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
             "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage);
         Option<int> home = cli.Whole("--home", "ID", "a team id", int.MinValue, int.MaxValue, "the home team (default 10341)", o.home);
@@ -40,6 +42,9 @@ public sealed class RunnerOptions
             "with --competition: each tie by the quick formula (default) or as a whole headless match", "quick");
         Option<string?> homeAi = cli.Text("--home-ai", "NAME", TeamAIVariants.known, "the home side's team AI: " + TeamAIVariants.known + " (default: default)");
         Option<string?> awayAi = cli.Text("--away-ai", "NAME", TeamAIVariants.known, "the away side's team AI (default: default)");
+        Option<string?> homeRules = cli.Text("--home-rules", "LIST", TeamRuleSets.known,
+            "the home side's alternative rules, a comma list of " + TeamRuleSets.known + " (default: none)");
+        Option<string?> awayRules = cli.Text("--away-rules", "LIST", TeamRuleSets.known, "the away side's alternative rules (default: none)");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
         o.home = cli.Get(result, home);
@@ -51,7 +56,9 @@ public sealed class RunnerOptions
         o.competition = cli.Get(result, competition);
         o.playFull = cli.Get(result, play) == "full";
         string? problem = !TeamAIVariants.TryRead(cli.Get(result, homeAi), cli.Get(result, awayAi), out o.homeAi, out o.awayAi, out string? aiError) ? aiError
+            : !TeamRuleSets.TryRead(cli.Get(result, homeRules), cli.Get(result, awayRules), out o.homeRules, out o.awayRules, out string? rulesError) ? rulesError
             : o.competition != null && (o.homeAi, o.awayAi) != default ? "--home-ai and --away-ai are for matches, not --competition"
+            : o.competition != null && (o.homeRules, o.awayRules) != default ? "--home-rules and --away-rules are for matches, not --competition"
             : o.seed > int.MaxValue - (o.matches - 1) ? "--seed plus --matches passes the largest seed"
             : null;
         if (problem == null) return o;
