@@ -61,10 +61,7 @@ public static partial class GoalkeepMorvik
 
     static bool LeapMeetsBall(SoccerPlayer player, SoccerMatch match)
     {
-        if (!(match.isPlaying || match.isGoalCelebration) || !match.isAuthority) return false;
-        if (!player.isSliding || player.slideConnected || player.slideCountdown <= player.slideStunFrames) return false;
-        if (!player.isGoalie || !player.canGrab) return false;
-        if (!(match.hasFreeBall || player.isOpponentHolding)) return false;
+        if (!GoalkeepTaviq.LeapMayCount(player, match)) return false;
         if (!match.isBallOnPitch || Defs.GOALIE_DISABLE) return false;
         Pitch? pitch = match.pitch;
         return pitch != null

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -43,7 +42,7 @@ public static partial class GoalkeepMorvik
     {
         if (!player.isGoalie)
         {
-            ReportNotKeeper(player);
+            GoalkeepTaviq.ReportNotKeeper(player);
             return;
         }
         SoccerTeam? team = player.team;
@@ -52,7 +51,7 @@ public static partial class GoalkeepMorvik
         BallPath? path = team.goalieBallPath;
         if (path == null) return;
         path.SetPositionAndVelocity(match.ballPosition, match.ballVelocity, true, "goalie perception");
-        if (!MayDecide(player, match)) return;
+        if (!GoalkeepTaviq.MayDecide(player, match)) return;
 
         team.debugGoalieIntercept = NoIntercept;
         Vector3fix goal = team.goalPosition;
@@ -91,17 +90,6 @@ public static partial class GoalkeepMorvik
         Face(player, match, team, goal, ball);
         CrabWalk(player, match, team, walk);
     }
-
-    // Never taken in a match, so the per-tick step compiles without the text.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    static void ReportNotKeeper(SoccerPlayer player) =>
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "Trying to run for non-goalkeeper {0}", player));
-
-    static bool MayDecide(SoccerPlayer player, SoccerMatch match) =>
-        player.inPlay && !player.isStunned && player.notSliding
-        && (match.isPlaying || (match.isSetpiece && player.notSetpieceTaker))
-        && !match.isGoalCelebration
-        && match.isAuthority;
 
     static Vector3fix Ground(Vector3fix v) => new(v.rawX, 0, v.rawZ);
 
