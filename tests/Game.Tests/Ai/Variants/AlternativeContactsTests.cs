@@ -193,4 +193,30 @@ public sealed class AlternativeContactsTests
         Assert.True(s.FreeKickTo(s.opponent));
         Assert.Equal(s.opponent.position.WithY(Fix.zero), s.match.setpiece.ballPosition);
     }
+
+    [Fact]
+    public void A_slide_countdown_without_a_slide_or_header_state_is_logged_and_play_goes_on()
+    {
+        var s = new Scene(PlayerState.NEUTRAL);
+        s.OpponentAhead(170f, false);
+        var errors = new System.Collections.Generic.List<string>();
+        void Hear(string message, string stackTrace, LogLevel level)
+        {
+            if (level == LogLevel.Error) errors.Add(message);
+        }
+        EngineLog.messageReceived += Hear;
+        bool printing = EngineLog.writeToStandardError;
+        EngineLog.writeToStandardError = false;
+        try
+        {
+            DeflectionsMorvik.UpdateDeflectionsMorvik(s.slider, s.match, "test");
+        }
+        finally
+        {
+            EngineLog.messageReceived -= Hear;
+            EngineLog.writeToStandardError = printing;
+        }
+        Assert.Equal(["State == NEUTRAL but isSlidng == true"], errors);
+        Assert.True(s.FreeKickTo(s.opponent)); // the slide into the man is still judged
+    }
 }
