@@ -134,7 +134,8 @@ public static partial class GoalkeepMorvik
         return depth;
     }
 
-    static bool InsideMargin(Fix x) => -Defs.GOALIE_MARGIN < x && x < Defs.GOALIE_MARGIN;
+    /// <summary>Strictly inside the band across the goal in which arc crossings count.</summary>
+    internal static bool InsideMargin(Fix x) => -Defs.GOALIE_MARGIN < x && x < Defs.GOALIE_MARGIN;
 
     /// <summary>A moving free ball: a jump, dive or block when the ball's path meets a trigger, or a
     /// walk to the arc crossing. False when a jump or dive has ended the step.</summary>

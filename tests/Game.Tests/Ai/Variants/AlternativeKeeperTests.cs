@@ -54,6 +54,14 @@ public sealed class AlternativeKeeperTests
         if (!ownDistance) Assert.True(arc >= Defs.GOALIE_ARC_RADIUS);
     }
 
+    [Theory]
+    [InlineData(425984, false)] // exactly 6.5: neither a shot to save nor a crossing to walk to
+    [InlineData(-425984, false)]
+    [InlineData(425983, true)]
+    [InlineData(0, true)]
+    public void Arc_crossings_count_strictly_inside_6_5_m_of_the_middle(int xRaw, bool counts) =>
+        Assert.Equal(counts, GoalkeepMorvik.InsideMargin(new Fix(xRaw)));
+
     [Fact]
     public void The_arc_grows_with_the_ball_and_with_the_deepest_attacker_within_10_to_16_5_m()
     {
