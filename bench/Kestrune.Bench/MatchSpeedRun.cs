@@ -10,7 +10,8 @@ namespace Kestrune.Bench;
 /// Whole computer-against-computer matches played back to back in one process, each timed with a
 /// stopwatch: the first shows the cost with the code still being compiled, the later ones the
 /// steady rate. Also a plain loop to run under a sampling profiler. Start it with the "matches"
-/// command, optionally followed by how many matches; --home-ai and --away-ai choose the team AIs.
+/// command, optionally followed by how many matches; --home-ai and --away-ai choose the team AIs,
+/// --home-rules and --away-rules the sides' alternative rules.
 /// </summary>
 public static class MatchSpeedRun
 {

@@ -50,6 +50,7 @@ public static partial class Program
         public readonly Option<string[]?> aiDebug;
         public readonly Option<string?> homeAi, awayAi;
         public readonly Option<bool> developmentMode, editor;
+        public readonly Option<string?> homeRules, awayRules;
 
         public Definitions()
         {
@@ -91,6 +92,9 @@ public static partial class Program
             homeAi = cli.Text("--home-ai", "NAME", AI.Variants.TeamAIVariants.known,
                 "with --match: the home side's team AI, " + AI.Variants.TeamAIVariants.known + " (default: default)", group: Developer);
             awayAi = cli.Text("--away-ai", "NAME", AI.Variants.TeamAIVariants.known, "with --match: the away side's team AI", group: Developer);
+            homeRules = cli.Text("--home-rules", "LIST", AI.Variants.TeamRuleSets.known,
+                "with --match: the home side's alternative rules, a comma list of " + AI.Variants.TeamRuleSets.known + " (default: none)", group: Developer);
+            awayRules = cli.Text("--away-rules", "LIST", AI.Variants.TeamRuleSets.known, "with --match: the away side's alternative rules", group: Developer);
             hide = cli.Value<string[]?>("--hide", "PARTS", Debug.DrawBisect.PartList, Debug.DrawBisect.TryParse,
                 "stop drawing these parts of the match, comma-separated (" + string.Join(", ", Debug.DrawBisect.Parts.Select(p => p.name)) + "), to find by halves the one that holds a frame", group: Developer);
             aiDebug = cli.Values<string[]>("--ai-debug", "[LIST]", 0, 1, Debug.Overlay.AIDebugDrawings.GroupList,
@@ -137,7 +141,8 @@ public static partial class Program
             Editor = d.cli.Get(r, d.editor),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
-        options = options with { HomeAI = homeAi, AwayAI = awayAi };
+        if (!AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;
+        options = options with { HomeAI = homeAi, AwayAI = awayAi, HomeRules = homeRules, AwayRules = awayRules };
         if (d.cli.Get(r, d.script) is { } events)
         {
             try
@@ -162,6 +167,7 @@ public static partial class Program
         : o.Camera != null && o.HomeTeam == null ? "--camera is for --match runs"
         : o.AiDebug != null && o.HomeTeam == null && !o.Autoplay ? "--ai-debug is for --match runs"
         : (o.HomeAI, o.AwayAI) != default && o.HomeTeam == null && !o.Autoplay ? "--home-ai and --away-ai are for --match runs"
+        : (o.HomeRules, o.AwayRules) != default && o.HomeTeam == null && !o.Autoplay ? "--home-rules and --away-rules are for --match runs"
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"
         : o.Headless && o.DumpCards != null ? "--dump-cards needs a window and cannot be combined with --headless"

@@ -66,6 +66,11 @@ public static partial class Program
 
         public bool Editor { get; init; }
 
+        /// <summary>The alternative rules --home-rules and --away-rules ask for; none otherwise.</summary>
+        public AI.Variants.TeamRules HomeRules { get; init; }
+
+        public AI.Variants.TeamRules AwayRules { get; init; }
+
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
 
@@ -84,7 +89,7 @@ public static partial class Program
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
             && (DumpCards ?? []).SequenceEqual(other.DumpCards ?? [])
             && (Hide ?? []).SequenceEqual(other.Hide ?? [])
-            && (HomeAI, AwayAI) == (other.HomeAI, other.AwayAI)
+            && (HomeAI, AwayAI) == (other.HomeAI, other.AwayAI) && (HomeRules, AwayRules) == (other.HomeRules, other.AwayRules)
             && (AiDebug == null) == (other.AiDebug == null) && (AiDebug ?? []).SequenceEqual(other.AiDebug ?? []);
 
         public override int GetHashCode() => HashCode.Combine(Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Gotos.Count);
@@ -169,6 +174,8 @@ public static partial class Program
             }
             Match.Controller.MatchManager.currentMatch!.home!.aiVariant = options.HomeAI;
             Match.Controller.MatchManager.currentMatch.away!.aiVariant = options.AwayAI;
+            Match.Controller.MatchManager.currentMatch.home.rules = options.HomeRules;
+            Match.Controller.MatchManager.currentMatch.away.rules = options.AwayRules;
             // Someone has to take a controller and say ready; with the computer on both sides nobody can.
             // A lesson has no pre-match screen: the tutorial takes the player straight onto the pitch.
             requests.Add(options.Autoplay ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay", MatchStart.NameSides)
@@ -224,7 +231,7 @@ public static partial class Program
     // A developer's headless online peer: it meets an opponent on a relay and stops at the kick-off.
     static int RunOnlinePeer(string[] args)
     {
-        if (AI.Variants.TeamAIVariants.OnlineRefusal(args) is { } refusal) return Refuse(refusal);
+        if ((AI.Variants.TeamAIVariants.OnlineRefusal(args) ?? AI.Variants.TeamRuleSets.OnlineRefusal(args)) is { } refusal) return Refuse(refusal);
         Net.OnlinePeerOptions? online = Net.OnlinePeerOptions.Parse(args, ["--headless"], out string? error);
         if (online == null || Array.IndexOf(args, "--headless") < 0)
             return Refuse(error ?? "--online needs --headless");

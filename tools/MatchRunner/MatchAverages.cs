@@ -6,18 +6,18 @@ using Kestrune.Game.Match.Team;
 namespace Kestrune.MatchRunner;
 
 /// <summary>
-/// Sums what happened over many matches and prints it per match: goals, shots, passes, tackles,
+/// Sums what happened over many matches and prints it per match: goals, shots, saves, passes, tackles,
 /// fouls, cards, restarts, the share of goalless draws and the goals of each side.
 /// </summary>
 public sealed class MatchAverages
 {
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
-    enum Row { Goals, Shots, OnTarget, Passes, Completed, Tackles, Fouls, Yellow, Red, Corners, ThrowIns, GoalKicks, GoallessDraws, HomeGoals, AwayGoals, Count }
+    enum Row { Goals, Shots, OnTarget, Saves, Passes, Completed, Tackles, Fouls, Yellow, Red, Corners, ThrowIns, GoalKicks, GoallessDraws, HomeGoals, AwayGoals, Count }
 
     static readonly string[] Names =
     {
-        "goals", "shots", "on target", "passes", "completed", "tackles", "fouls", "yellow cards", "red cards",
+        "goals", "shots", "on target", "saves", "passes", "completed", "tackles", "fouls", "yellow cards", "red cards",
         "corners", "throw-ins", "goal kicks", "0-0", "home goals", "away goals",
     };
 
@@ -42,6 +42,8 @@ public sealed class MatchAverages
             Sum(Row.Completed, team.stat.Get(Stat.PASS_COMPLETION));
             Sum(Row.Tackles, team.stat.Get(Stat.TACKLES) + team.stat.Get(Stat.SLIDETACKLES));
         }
+        // A shot on target that did not go in was kept out: caught, parried or blocked.
+        Sum(Row.Saves, System.Math.Max(0, away.stat.Get(Stat.ON_TARGET) - awayGoals) + System.Math.Max(0, home.stat.Get(Stat.ON_TARGET) - homeGoals));
         // A foul gives a free kick or a penalty; a shoot-out's penalties are no fouls.
         Sum(Row.Fouls, report.Entries(MatchStateID.SETPIECE_FREEKICK) + report.penaltiesInPlay);
         Sum(Row.Yellow, report.yellowCards);

@@ -29,7 +29,7 @@ public static class Program
     {
         if (OnlinePeerOptions.Requested(args))
         {
-            string? refusal = TeamAIVariants.OnlineRefusal(args);
+            string? refusal = TeamAIVariants.OnlineRefusal(args) ?? TeamRuleSets.OnlineRefusal(args);
             return refusal != null ? Kestrune.Cli.ProgramOptions.Refuse("Kestrune.MatchRunner", errors, refusal) : RunOnline(args, output, errors);
         }
         if (CampaignOptions.Requested(args)) return CampaignRun.Run(args, output, errors);
@@ -40,6 +40,7 @@ public static class Program
         bool single = options.matches == 1;
         bool variants = options.homeAi != TeamAIVariant.Default || options.awayAi != TeamAIVariant.Default;
         if (!single && variants) output.WriteLine("AI       " + AINames(options));
+        if (!single && HasRules(options)) output.WriteLine("Rules    " + RuleNames(options));
         if (!single)
             output.WriteLine(string.Format(Ci, "{0,11}  {1,-7} {2,6} {3,5} {4,7}  {5,-16}  {6}", "seed", "score", "goals", "cards", "ticks", "hash", "ending"));
         int stopped = 0;
@@ -59,6 +60,8 @@ public static class Program
             }
             run!.match.home!.aiVariant = options.homeAi;
             run.match.away!.aiVariant = options.awayAi;
+            run.match.home.rules = options.homeRules;
+            run.match.away.rules = options.awayRules;
             var report = new MatchReport(run, options.trace ? output : null);
             if (single) PrintHeader(output, run!, options, seed);
             clock.Restart();
@@ -111,7 +114,12 @@ public static class Program
         o.WriteLine("Match    " + MatchReport.TeamName(run.match.home) + " v " + MatchReport.TeamName(run.match.away)
             + ", seed " + seed.ToString(Ci) + ", " + pacing);
         if (options.homeAi != TeamAIVariant.Default || options.awayAi != TeamAIVariant.Default) o.WriteLine("AI       " + AINames(options));
+        if (HasRules(options)) o.WriteLine("Rules    " + RuleNames(options));
     }
+
+    static bool HasRules(RunnerOptions options) => (options.homeRules, options.awayRules) != default;
+
+    static string RuleNames(RunnerOptions options) => TeamRuleSets.NamesOf(options.homeRules) + " v " + TeamRuleSets.NamesOf(options.awayRules);
 
     static string AINames(RunnerOptions options) => TeamAIVariants.NameOf(options.homeAi) + " v " + TeamAIVariants.NameOf(options.awayAi);
 }

@@ -24,12 +24,14 @@ public sealed class RunnerOptions
     /// <summary>Record a match, save it into <see cref="dataDir"/> and play it back (RecordRoundtrip.cs).</summary>
     public bool recordRoundtrip;
     public string? dataDir;
+    /// <summary>The alternative rules of each side; none by default.</summary>
+    public TeamRules homeRules, awayRules;
 
     /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
     public static RunnerOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
         var o = new RunnerOptions();
-        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME]\n" +
+        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME] [--home-rules LIST] [--away-rules LIST]\n" +
             "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
             "       MatchRunner " + CampaignOptions.Usage + "\n" +
             "       MatchRunner --record-roundtrip --data-dir DIR [--home ID] [--away ID] [--seed N]\n" +
@@ -47,6 +49,9 @@ public sealed class RunnerOptions
         Option<string?> awayAi = cli.Text("--away-ai", "NAME", TeamAIVariants.known, "the away side's team AI (default: default)");
         Option<bool> roundtrip = cli.Flag("--record-roundtrip", "record a match with the developer keys, save it into --data-dir, play it back and count the mismatches");
         Option<string?> dataDir = cli.Text("--data-dir", "DIR", "a folder", "with --record-roundtrip: the folder record.bin is written into");
+        Option<string?> homeRules = cli.Text("--home-rules", "LIST", TeamRuleSets.known,
+            "the home side's alternative rules, a comma list of " + TeamRuleSets.known + " (default: none)");
+        Option<string?> awayRules = cli.Text("--away-rules", "LIST", TeamRuleSets.known, "the away side's alternative rules (default: none)");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
         o.home = cli.Get(result, home);
@@ -60,8 +65,10 @@ public sealed class RunnerOptions
         o.recordRoundtrip = cli.Get(result, roundtrip);
         o.dataDir = cli.Get(result, dataDir);
         string? problem = !TeamAIVariants.TryRead(cli.Get(result, homeAi), cli.Get(result, awayAi), out o.homeAi, out o.awayAi, out string? aiError) ? aiError
+            : !TeamRuleSets.TryRead(cli.Get(result, homeRules), cli.Get(result, awayRules), out o.homeRules, out o.awayRules, out string? rulesError) ? rulesError
             : o.competition != null && (o.homeAi, o.awayAi) != default ? "--home-ai and --away-ai are for matches, not --competition"
             : o.recordRoundtrip != (o.dataDir != null) ? (o.recordRoundtrip ? "--record-roundtrip needs --data-dir DIR" : "--data-dir is for --record-roundtrip")
+            : o.competition != null && (o.homeRules, o.awayRules) != default ? "--home-rules and --away-rules are for matches, not --competition"
             : o.seed > int.MaxValue - (o.matches - 1) ? "--seed plus --matches passes the largest seed"
             : null;
         if (problem == null) return o;

@@ -79,16 +79,23 @@ public static partial class GoalkeepTaviq
 
     static bool LeapMeetsBall(SoccerPlayer player, SoccerMatch match)
     {
-        if (!(match.isPlaying || match.isGoalCelebration) || !match.isAuthority) return false;
-        if (!player.isSliding || player.slideConnected || player.slideCountdown <= player.slideStunFrames) return false;
-        if (!player.isGoalie || !player.canGrab) return false;
-        if (!(match.hasFreeBall || player.isOpponentHolding)) return false;
+        if (!LeapMayCount(player, match)) return false;
         Pitch? pitch = match.pitch;
         if (pitch == null) return false;
         if (!pitch.CalculateBallToGoalkeeperCollision(player, match.ballPosition, match.ballVelocity, player.slideHigh,
                 out Vector3fix contact, out _)) return false;
         if (!Defs.pitchBounds.ContainsXZ(contact)) return false;
         return match.isBallOnPitch && !Defs.GOALIE_DISABLE;
+    }
+
+    /// <summary>A leap not yet resolved, past its first ticks, of a keeper who may take the ball, on
+    /// the authority in play; whether it meets the ball is the caller's test.</summary>
+    internal static bool LeapMayCount(SoccerPlayer player, SoccerMatch match)
+    {
+        if (!(match.isPlaying || match.isGoalCelebration) || !match.isAuthority) return false;
+        if (!player.isSliding || player.slideConnected || player.slideCountdown <= player.slideStunFrames) return false;
+        if (!player.isGoalie || !player.canGrab) return false;
+        return match.hasFreeBall || player.isOpponentHolding;
     }
 
     /// <summary>The ball's velocity after the keeper touches it: parried back and wide, or let

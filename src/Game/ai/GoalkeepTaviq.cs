@@ -85,10 +85,10 @@ public static partial class GoalkeepTaviq
 
     // Never taken in a match, so the per-tick step compiles without the text.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static void ReportNotKeeper(SoccerPlayer player) =>
+    internal static void ReportNotKeeper(SoccerPlayer player) =>
         Log.Error(string.Format(CultureInfo.InvariantCulture, "Trying to run for non-goalkeeper {0}", player));
 
-    static bool MayDecide(SoccerPlayer player, SoccerMatch match) =>
+    internal static bool MayDecide(SoccerPlayer player, SoccerMatch match) =>
         player.inPlay && !player.isStunned && player.notSliding
         && (match.isPlaying || (match.isSetpiece && player.notSetpieceTaker))
         && !match.isGoalCelebration

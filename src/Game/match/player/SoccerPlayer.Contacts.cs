@@ -39,7 +39,9 @@ public partial class SoccerPlayer
     /// under way has a contact to judge.</summary>
     public void UpdateDeflections()
     {
-        if (_match != null && isSliding) DeflectionsTaviq.UpdateDeflectionsTaviq(this, _match);
+        if (_match == null || !isSliding) return;
+        if (_team != null && _team.usesAlternativeContacts) AI.Variants.DeflectionsMorvik.UpdateDeflectionsMorvik(this, _match, "deflections");
+        else DeflectionsTaviq.UpdateDeflectionsTaviq(this, _match);
     }
 
     bool TryTakeBall(SoccerMatch m, string reason)

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Kestrune.Game.AI;
+using Kestrune.Game.AI.Variants;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -40,10 +41,15 @@ public partial class SoccerPlayer
         {
             steered = false;
             UpdateGoalkeeperLogic();
-            GoalkeepTaviq.UpdateGoalkeeperLeap(this, m);
+            if (t != null && t.usesAlternativeKeeper) GoalkeepMorvik.UpdateGoalkeeperLeapMorvik(this, m);
+            else GoalkeepTaviq.UpdateGoalkeeperLeap(this, m);
         }
         if (!steered) ExecutePlayerMovement();
-        if (_moveState == MoveState.GOALKEEP) GoalkeepTaviq.MovementGoalkeepTaviq(this, m);
+        if (_moveState == MoveState.GOALKEEP)
+        {
+            if (t != null && t.usesAlternativeKeeper) GoalkeepMorvik.MovementGoalkeepMorvik(this, m);
+            else GoalkeepTaviq.MovementGoalkeepTaviq(this, m);
+        }
         UpdateCurrentSpeed();
 
         _prevDirection = _frameDirection;

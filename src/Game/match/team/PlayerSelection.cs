@@ -76,7 +76,9 @@ public static class PlayerSelection
         if (recorder != null && recorder.isPlayingBack)
             return frame == null ? null : match.IndexToPlayer(team.isHome ? frame.homeSelection : frame.awaySelection);
 
-        SoccerPlayer? candidate = GetPrimaryCandidateTaviq(team);
+        SoccerPlayer? candidate = team.usesAlternativeSelection
+            ? AI.Variants.PlayerSelectionMorvik.GetPrimaryCandidate(team, match, false)
+            : GetPrimaryCandidateTaviq(team);
         if (recorder != null && recorder.isRecording && frame != null)
         {
             byte index = SoccerMatch.PlayerToIndex(candidate);
@@ -232,7 +234,9 @@ public static class PlayerSelection
         SoccerPlayer? primary = team.primary;
         if (primary == null || (m == Defs.SELECTION_DEADZONE && team.hasSecondary)) return;
 
-        SoccerPlayer? c = GetSecondaryCandidate(primary.position, team, true, false, SecondaryAngle, primary);
+        SoccerPlayer? c = team.usesAlternativeSelection
+            ? AI.Variants.SecondarySelection.GetSecondaryCandidate(match, primary.position, team, true, false, team.controlVector, SecondaryAngle, primary)
+            : GetSecondaryCandidate(primary.position, team, true, false, SecondaryAngle, primary);
         if (c != null && c != team.secondary) team.SetSecondary(c, team.hasSecondary ? "secondary selection, replaced" : "secondary selection, had none");
     }
 
