@@ -102,7 +102,7 @@ public sealed partial class AIControl : IAIControl
     public Fix closestEnemyDistance => _closestEnemyDistance;
     public bool insideTopBottomMargin => _insideTopBottomMargin;
     public bool insideLeftRightMargin => _insideLeftRightMargin;
-    public SoccerPlayer? possibleTarget => _possibleTarget;
+    public SoccerPlayer? possibleTarget { get => _possibleTarget; internal set => _possibleTarget = value; }
     public Fix newDirection => _newDirection;
     public Fix previousDirection { get => _previousDirection; internal set => _previousDirection = value; }
     public int decisionFrames => _decisionFrames;

@@ -1,0 +1,238 @@
+using Kestrune.Engine;
+using Kestrune.Game.AI;
+using Kestrune.Game.AI.Variants;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Ai.Variants;
+
+// On the ball, off it and at set pieces.
+[Collection(GlobalStateCollection.Name)]
+[Trait("Category", "AiVariants")]
+public class FirstGenerationPlayTests
+{
+    // Held ticks against the wait of 30 (within 15 m) or 45, less 10 × skill; with every
+    // harassment value 0 nothing is shot from beyond 15 m.
+    [Theory]
+    [InlineData(10f, 0f, 29, false, false)]
+    [InlineData(10f, 0f, 30, false, true)]
+    [InlineData(10f, 1f, 19, false, false)]
+    [InlineData(10f, 1f, 20, false, true)]
+    [InlineData(10f, 0f, 0, true, true)]
+    [InlineData(14.9f, 0.5f, 25, false, true)]
+    [InlineData(20f, 0f, 200, false, false)]
+    public void A_shot_waits_for_the_held_ticks_unless_the_developer_switch_is_on(float metres, float skill, int held, bool robot, bool shoots)
+    {
+        using RobotOverlords? on = robot ? new RobotOverlords() : null;
+        var (_, team, carrier, ai) = FirstGenerationFixture.Carrier(0, 0, new Fix(skill));
+        VariantFixture.AtGoalDistance(carrier, metres);
+        ai.UpdateTargetValues();
+        Assert.Equal(Fix.zero, carrier.aiValueHarrassed);
+        ai.heldFrames = held;
+        ai.ComputerOnBall("test");
+        Assert.Equal(shoots, team.kickButton.isPressed);
+        Assert.Equal(shoots, ai.kicked);
+        if (!shoots) return;
+        // The kick cleared the aim it had just set: the shot leaves along the playing direction.
+        Assert.False(team.hasControlVector);
+        Assert.Equal(new Rotation(team.playingDirection), team.kickDirection);
+        Assert.Equal("shoot goal", team.kickButton.reason.Split(" -> ")[0]);
+    }
+
+    [Fact]
+    public void On_the_target_point_a_new_heading_is_drawn_every_tick()
+    {
+        var (_, team, carrier, ai) = FirstGenerationFixture.Carrier(0, 0);
+        ai.UpdateFieldEdgeMargins(carrier);
+        for (int tick = 0; tick < 4; tick++)
+        {
+            ai.targetPosition = carrier.position + new Vector3fix(new Fix(0.7f), Fix.zero, Fix.zero);
+            ai.heldDirection = 7;
+            GameRandom.InitState(100 + tick);
+            FixMath.randomCount = 0;
+            ai.UpdateNewTargetDirection();
+            Assert.Equal((0, 1), (ai.heldDirection, FixMath.randomCount));
+            Assert.InRange((float)(ai.newDirection - ai.previousDirection), -25f, 25f);
+        }
+        // 0.75 m away is not close enough.
+        ai.targetPosition = carrier.position + new Vector3fix(new Fix(0.75f), Fix.zero, Fix.zero);
+        ai.heldDirection = 7;
+        ai.UpdateNewTargetDirection();
+        Assert.Equal(8, ai.heldDirection);
+    }
+
+    // Strict bounds: 5 < F < 25 for a pass, 20 < F < 40 for a kick pass, 15 < F < 28 for a chip;
+    // one elevate tick per full 5 m beyond 15.
+    [Theory]
+    [InlineData(AIState.PASS, 24.9f, KickType.PASS, 0)]
+    [InlineData(AIState.PASS, 25f, KickType.NONE, 0)]
+    [InlineData(AIState.PASS, 5f, KickType.NONE, 0)]
+    [InlineData(AIState.KICKPASS, 39f, KickType.KICK, 4)]
+    [InlineData(AIState.KICKPASS, 40f, KickType.NONE, 0)]
+    [InlineData(AIState.CHIPPASS, 20f, KickType.CHIP, 1)]
+    [InlineData(AIState.CHIPPASS, 28f, KickType.NONE, 0)]
+    public void A_candidate_is_played_only_inside_the_range_of_the_pass_chosen(AIState kind, float metres, KickType kick, int elevate)
+    {
+        var (_, team, carrier, ai) = FirstGenerationFixture.Carrier(0, 0);
+        SoccerPlayer mate = team.players[4];
+        AiFixture.Place(mate, 0, -metres);
+        team.SetControlVector(carrier.DirectionTo(mate.position), "test");
+        ai.possibleTarget = mate;
+        ai.SetAIState(kind);
+        ai.UpdatePassing();
+        Assert.Equal(kick != KickType.NONE, VariantFixture.AnyKickButton(team));
+        if (kick == KickType.NONE)
+        {
+            // Still turning towards him, no pass.
+            Assert.Equal(kind, ai.state);
+            return;
+        }
+        Assert.Equal((kick, elevate, mate), (ai.kickType, ai.elevateFrames, team.potentialPassTarget));
+    }
+
+    [Fact]
+    public void A_primary_who_cannot_reach_the_ball_is_dropped_after_sixty_one_ticks()
+    {
+        SoccerMatch match = AiFixture.Match();
+        match.state = SoccerMatch.PLAYING;
+        SoccerTeam team = match.away!;
+        AIControl ai = FirstGenerationFixture.Install(team);
+        SoccerPlayer p = team.players[6];
+        AiFixture.Place(p, 20, 0);
+        team.SetPrimary(p, "test");
+        Assert.Equal(Fix.zero, p.currentSpeed); // standing: the ball is out of his reach
+        ai.runningAwayFrames = 59;
+        ai.UpdateDroppingChases("test");
+        Assert.Equal((60, p), (ai.runningAwayFrames, team.primary));
+        ai.UpdateDroppingChases("test");
+        Assert.Null(team.primary);
+        Assert.Equal((0, 60), (ai.runningAwayFrames, p.ignoreCountdown));
+    }
+
+    [Fact]
+    public void Without_a_free_outfield_player_the_team_stays_without_a_primary()
+    {
+        SoccerMatch match = AiFixture.Match();
+        match.state = SoccerMatch.PLAYING;
+        SoccerTeam team = match.away!;
+        AIControl ai = FirstGenerationFixture.Install(team);
+        foreach (SoccerPlayer p in team.players) p.outOfPlay = !p.isGoalie;
+        ai.UpdateComputerSelection();
+        Assert.Null(team.primary);
+
+        // One free player anywhere is chosen.
+        SoccerPlayer free = team.players[3];
+        free.outOfPlay = false;
+        AiFixture.Place(free, 10, 10);
+        ai.UpdateComputerSelection();
+        Assert.Same(free, team.primary);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(3f, 4f, 4f)]
+    [InlineData(-2f, -1f, 0f)]
+    [InlineData(1f, 14f, 10f)]
+    public void The_closest_point_of_a_segment_stays_on_it(float px, float pz, float ez)
+    {
+        Vector3fix q = AIControl.ClosestPointOnLine(AiFixture.At(0, 0), AiFixture.At(0, 10), AiFixture.At(px, pz));
+        Assert.Equal(Fix.zero, q.x);
+        Assert.InRange((float)q.z, ez - 0.001f, ez + 0.001f);
+    }
+
+    static (SoccerMatch match, SoccerTeam team, SoccerPlayer taker, AIControl ai) Setpiece(MatchState kind, bool goalie = false)
+    {
+        SoccerMatch match = AiFixture.Match();
+        match.state = kind;
+        SoccerTeam team = match.away!;
+        AIControl ai = FirstGenerationFixture.Install(team);
+        SoccerPlayer taker = goalie ? team.goalie! : team.players[9];
+        AiFixture.Place(taker, 0, 0);
+        match.setpiece.SetTaker(taker, "test");
+        match.SetPlayerWithBall(taker, taker, BallState.CONTROLLED, "test");
+        team.SetPrimary(taker, "test");
+        match.setpiece.takerPosition = taker.position;
+        match.setpiece.direction = new Rotation(team.playingDirection);
+        ai.setpieceDelayCounter = 0;
+        return (match, team, taker, ai);
+    }
+
+    [Fact]
+    public void Ninety_ticks_face_the_penalty_spot_and_the_ninety_first_passes()
+    {
+        var (_, team, taker, ai) = Setpiece(SoccerMatch.SETPIECE_CENTER);
+        AiFixture.Place(team.players[4], 5, -5);
+        Vector3fix spot = team.opponent!.penaltySpotPosition;
+        for (int tick = 1; tick <= 90; tick++)
+        {
+            ai.ComputerControl(false);
+            Assert.False(VariantFixture.AnyKickButton(team));
+            Assert.Equal(tick, ai.setpieceDelayCounter);
+            Assert.True(Vector3fix.Dot(team.controlVector, taker.DirectionTo(spot)) > new Fix(0.99f));
+        }
+        ai.ComputerControl(false);
+        Assert.True(team.passButton.isPressed);
+        Assert.Equal(AIState.NORMAL, ai.state);
+    }
+
+    [Theory]
+    [InlineData(FreeKickType.STANDARD)]
+    [InlineData(FreeKickType.PENALTY)]
+    public void Any_set_piece_a_goalkeeper_takes_is_a_long_kick(FreeKickType type)
+    {
+        var (match, team, _, ai) = Setpiece(SoccerMatch.SETPIECE_GOALKICK, goalie: true);
+        match.setpiece.freeKickType = type;
+        ai.setpieceDelayCounter = 90;
+        ai.ComputerControl(false);
+        Assert.True(team.kickButton.isPressed);
+        Assert.Equal((AIState.ELEVATING, 25, KickType.KICK), (ai.state, ai.elevateFrames, ai.kickType));
+    }
+
+    [Fact]
+    public void A_penalty_draws_its_side_and_angle_and_leaves_along_the_playing_direction()
+    {
+        var (match, team, _, ai) = Setpiece(SoccerMatch.SETPIECE_PENALTY);
+        match.setpiece.freeKickType = FreeKickType.PENALTY;
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            GameRandom.InitState(seed);
+            ai.setpieceDelayCounter = 90;
+            FixMath.randomCount = 0;
+            ai.ComputerSetpiece("test");
+            Assert.Equal(8, FixMath.randomCount); // the turn's bell draw, angle, side, elevation's bell draw
+            Assert.True(team.kickButton.isPressed);
+            Assert.InRange(ai.elevateFrames, 2, 9);
+            Assert.False(team.hasControlVector);
+            Assert.Equal(new Rotation(team.playingDirection), team.aimDirection);
+        }
+    }
+
+    [Fact]
+    public void With_nobody_free_the_taker_passes_along_the_set_piece()
+    {
+        var (match, team, taker, ai) = Setpiece(SoccerMatch.SETPIECE_FREEKICK);
+        foreach (SoccerPlayer p in team.players) p.outOfPlay = p != taker && !p.isGoalie;
+        ai.setpieceDelayCounter = 90;
+        MatchReason.enabled = true;
+        try { ai.ComputerControl(false); }
+        finally { MatchReason.enabled = false; }
+        Assert.True(team.passButton.isPressed);
+        Assert.EndsWith("passing forward", ai.targetReason);
+        Assert.Equal(match.setpiece.direction.vector, ai.targetVector);
+    }
+
+    [Fact]
+    public void A_thrower_kicks_nothing()
+    {
+        var (_, team, taker, ai) = Setpiece(SoccerMatch.SETPIECE_THROW);
+        AiFixture.Place(team.players[4], 5, -5);
+        taker.SetState(PlayerState.THROWING, "test");
+        ai.setpieceDelayCounter = 90;
+        for (int tick = 0; tick < 5; tick++) ai.ComputerControl(false);
+        Assert.False(VariantFixture.AnyKickButton(team));
+    }
+}
