@@ -65,6 +65,36 @@ public class FirstGenerationPlayTests
         Assert.Equal(8, ai.heldDirection);
     }
 
+    // The carrier faces along his playing direction with an opponent 3 m away: straight ahead
+    // he starts no dodge, to one side the dodge turns away from him, and a dodge under way keeps
+    // its side wherever he stands.
+    [Theory]
+    [InlineData(0f, AIDodge.NONE, AIDodge.NONE, 0f)]
+    [InlineData(-1f, AIDodge.NONE, AIDodge.DODGE_CW, 10f)]
+    [InlineData(1f, AIDodge.NONE, AIDodge.DODGE_CCW, -10f)]
+    [InlineData(0f, AIDodge.DODGE_CW, AIDodge.DODGE_CW, 10f)]
+    [InlineData(-1f, AIDodge.DODGE_CCW, AIDodge.DODGE_CCW, -10f)]
+    public void An_opponent_ahead_is_dodged_to_the_side_first_chosen(float opponentX, AIDodge before, AIDodge after, float turn)
+    {
+        var (match, team, carrier, ai) = FirstGenerationFixture.Carrier(0, 0, Fix.zero);
+        team.playingDownfield = false;
+        AiFixture.Face(carrier, 0, 1);
+        SoccerPlayer opponent = team.opponent!.players[5];
+        AiFixture.Place(opponent, opponentX, 3);
+        opponent.currentSpeed = opponent.speed; // running: the interception counts his pace
+        Vector3fix ball = AiFixture.At(0, 0.5f);
+        match.SetBallPositionAndVelocity(ball, Vector3fix.zero, "test");
+        match.ballPath!.SetPositionAndVelocity(ball, Vector3fix.zero, true, "test");
+        ai.UpdateFieldEdgeMargins(carrier);
+        Assert.False(ai.insideLeftRightMargin);
+        ai.dodge = before;
+        ai.smoothCrowding = Fix.zero;
+        ai.UpdateEnemyDodging();
+        Assert.True(ai.dodging);
+        Assert.Equal(after, ai.dodge);
+        Assert.Equal(new Fix(turn), ai.newDirection - ai.previousDirection);
+    }
+
     // Strict bounds: 5 < F < 25 for a pass, 20 < F < 40 for a kick pass, 15 < F < 28 for a chip;
     // one elevate tick per full 5 m beyond 15.
     [Theory]
