@@ -221,7 +221,9 @@ public sealed partial class AIControl
         if (!path.isGoingOut || (can && f < path.goingOutFrame))
         {
             interceptVector = team.controlVector;
-            SetControlTarget(own.DirectionTo(q), false, "AI moving to intercept");
+            // Recorded only, as a run under way keeps its stick; but every kick clears the stick,
+            // and a primary at rest would never fetch a loose ball: his run starts here.
+            SetControlTarget(own.DirectionTo(q), !team.hasControlVector, "AI moving to intercept");
         }
         if (team.notReadyToSlide) team.sprintButton.SetPressed(false, "AI clearing sprint");
         if (!team.isReadyToSlide || own.isSliding || !match.isPlaying || match.playerWithBall != null) return;

@@ -143,6 +143,40 @@ public class FirstGenerationPlayTests
         Assert.Equal((0, 60), (ai.runningAwayFrames, p.ignoreCountdown));
     }
 
+    // The interception run is recorded, not steered, while the primary runs; a primary whose
+    // stick is at rest (every kick clears it) starts his run to a loose ball.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_primary_at_rest_starts_his_run_to_a_loose_ball(bool running)
+    {
+        SoccerMatch match = AiFixture.Match();
+        match.state = SoccerMatch.PLAYING;
+        SoccerTeam team = match.away!;
+        AIControl ai = FirstGenerationFixture.Install(team);
+        SoccerPlayer p = team.players[6];
+        AiFixture.Place(p, 10, 0);
+        team.SetPrimary(p, "test");
+        Vector3fix ball = AiFixture.At(0, 0);
+        match.SetBallPositionAndVelocity(ball, Vector3fix.zero, "test");
+        match.ballPath!.SetPositionAndVelocity(ball, Vector3fix.zero, true, "test");
+        if (running) team.SetControlVector(Vector3fix.forward, "test");
+        ai.UpdateIntercept();
+        Assert.Equal(Vector3fix.left, ai.targetVector);
+        Assert.Equal(running ? Vector3fix.forward : Vector3fix.left, team.controlVector);
+    }
+
+    [Fact]
+    public void A_carrier_whose_stick_is_at_rest_turns_from_the_way_he_faces()
+    {
+        var (_, team, carrier, ai) = FirstGenerationFixture.Carrier(0, 0);
+        AiFixture.Face(carrier, 1, 0);
+        Assert.False(team.hasControlVector);
+        ai.UpdateRunningDirection("test");
+        Assert.True(team.hasControlVector);
+        Assert.True(Vector3fix.Dot(team.controlVector, Vector3fix.right) > new Fix(0.95f));
+    }
+
     [Fact]
     public void Without_a_free_outfield_player_the_team_stays_without_a_primary()
     {
