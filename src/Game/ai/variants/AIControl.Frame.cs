@@ -12,9 +12,6 @@ namespace Kestrune.Game.AI.Variants;
 // moment.
 public sealed partial class AIControl
 {
-    /// <summary>Further ticks a kick stays pressed when a header turns into a slide.</summary>
-    public const int HEADER_ELEVATE_FRAMES = 5;
-
     const string ControlReason = "computer control";
 
     public void ComputerControl(bool updateValuesOnly)
@@ -70,51 +67,11 @@ public sealed partial class AIControl
         else if (_hadBall) SetDelay(Fix.one, MatchReason.Then(reason, "lost ball; apply delay"));
     }
 
-    internal void UpdateElevationAndResetState()
-    {
-        if (_haveBall)
-        {
-            _state = AIState.NORMAL;
-            return;
-        }
-        SoccerTeam team = _team!;
-        if (_state == AIState.ELEVATING)
-        {
-            if (_elevateFrames < 1)
-            {
-                _state = AIState.NORMAL;
-            }
-            else
-            {
-                if (_kickType == KickType.CHIP) team.chipButton.SetPressed(true, "AI elevating");
-                else if (_kickType == KickType.KICK) team.kickButton.SetPressed(true, "AI elevating");
-                _elevateFrames--;
-            }
-        }
-        if (_state != AIState.HEADING) return;
-        bool started = team.primary != null && team.primary.isSliding;
-        if (started && _kickType is KickType.CHIP or KickType.KICK)
-        {
-            _elevateFrames = HEADER_ELEVATE_FRAMES;
-            _state = AIState.ELEVATING;
-        }
-        // A header starts in the tick of its press or never: without this the AI would hold the
-        // button, deciding nothing, until its team next had the ball.
-        else if (!started) _state = AIState.NORMAL;
-    }
+    internal void UpdateElevationAndResetState() =>
+        TeamAICommand.UpdateElevation(_team!, _haveBall, ref _state, ref _elevateFrames, _kickType, "AI elevating");
 
     /// <summary>True when the tick stops here: in a shoot-out, for the side not holding the ball.</summary>
-    internal bool ClearOldControlVector()
-    {
-        SoccerTeam team = _team!;
-        SoccerMatch match = _match!;
-        if (team.noPrimary && team.hasControlVector) team.ClearControlVector("AI has no primary; no control");
-        if (match.stage != MatchStage.STAGE_PENALTY_SHOOTOUT) return false;
-        SoccerPlayer? holder = match.playerWithBall;
-        if (holder != null && holder.team == team) return false;
-        if (team.hasControlVector) team.ClearControlVector("observing penalty shootout");
-        return true;
-    }
+    internal bool ClearOldControlVector() => TeamAICommand.ClearOldControlVector(_match!, _team!, "AI has no primary; no control");
 
     internal void UpdateDefense(string reason)
     {
@@ -140,18 +97,7 @@ public sealed partial class AIControl
         ComputerOffBall(MatchReason.Then(reason, "[OFFBALL]"));
     }
 
-    internal void UpdatePostActionButtonState()
-    {
-        SoccerTeam team = _team!;
-        if (team.primary != null && !team.primary.isStunned) return;
-        if (_state != AIState.ELEVATING)
-        {
-            team.kickButton.SetPressed(false, "clearing kick");
-            team.SetWaitingForRelease(false, "no waiting for release");
-        }
-        team.chipButton.SetPressed(false, "clearing chip");
-        team.passButton.SetPressed(false, "clearing pass");
-    }
+    internal void UpdatePostActionButtonState() => TeamAICommand.UpdatePostActionButtonState(_team!, _state);
 
     /// <summary>The developer switch that drops the wait before a shot; off where the game's
     /// settings were never loaded (a headless run).</summary>

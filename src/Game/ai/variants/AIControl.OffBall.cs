@@ -255,7 +255,7 @@ public sealed partial class AIControl
         if (own == null || !own.isSliding || own.slideConnected || opponent == null) return;
         if (own.opponentGoalDistance < SlideGoalRange)
         {
-            Vector3fix aim = ShotAim(opponent);
+            Vector3fix aim = TeamAICommand.ShotAim(opponent);
             Fix b = FixMath.GaussianRandom();
             aim = aim.WithX(aim.x + (Two * b - Fix.one) * _invSkill);
             SetControlTarget(own.DirectionTo(aim), true, "heading towards goal");

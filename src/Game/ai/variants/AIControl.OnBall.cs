@@ -19,7 +19,6 @@ public sealed partial class AIControl
     static readonly Fix DodgeMaxTurn = Fix.FromInt(45);
     static readonly Fix DefaultWindow = Fix.FromInt(75);
     static readonly Fix NewHeadingRange = new(49152); // 0.75
-    static readonly Fix ShotAimX = new(235929); // 3.6
     static readonly Fix ShotElevationBase = Fix.FromInt(15);
     static readonly Fix ShotElevationDivider = Fix.FromInt(3);
     static readonly Fix PassElevationDivider = Fix.FromInt(5);
@@ -225,7 +224,7 @@ public sealed partial class AIControl
         if (_kicked || _kickStall || opponent == null) return;
         bool harassed = own.aiValueHarrassed > Defs.AI_SHOOT_HARRASS_THRESHOLD;
         if (!(d < Defs.AI_SHOOT_NEAR_RANGE || (harassed && d < Defs.AI_SHOOT_FAR_RANGE))) return;
-        Vector3fix aim = ShotAim(opponent);
+        Vector3fix aim = TeamAICommand.ShotAim(opponent);
         Fix v = Defs.AI_SHOOT_SKILL_VARIANCE * _invSkill;
         Fix b = FixMath.GaussianRandom();
         aim = aim.WithX(aim.x + (v * b - v * Fix.half));
@@ -238,14 +237,6 @@ public sealed partial class AIControl
         int e = (b2 * Fix.FromInt(extra)).ToIntTruncated() + ((d - ShotElevationBase) / ShotElevationDivider).ToIntTruncated();
         KickBall(KickType.KICK, FixMath.Clamp(e, 0, Defs.AFTERTOUCH_CAP), "shoot goal");
         _kicked = true;
-    }
-
-    /// <summary>3.6 m beside the centre of the attacked goal, on the side away from its keeper.</summary>
-    static Vector3fix ShotAim(SoccerTeam opponent)
-    {
-        Vector3fix g = opponent.goalPosition;
-        SoccerPlayer? keeper = opponent.goalie;
-        return g.WithX(keeper != null && keeper.position.x.Raw > 0 ? -ShotAimX : ShotAimX);
     }
 
     /// <summary>The team-mate with the best pass value from the carrier among those better placed

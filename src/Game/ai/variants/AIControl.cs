@@ -195,13 +195,7 @@ public sealed partial class AIControl : IAIControl
 
     public void ClearControls(string reason) => ClearControlButtons(reason);
 
-    public void ClearControlButtons(string reason)
-    {
-        SoccerTeam team = _team!;
-        team.passButton.SetPressed(false, reason);
-        team.chipButton.SetPressed(false, reason);
-        team.kickButton.SetPressed(false, reason);
-    }
+    public void ClearControlButtons(string reason) => TeamAICommand.ClearControlButtons(_team!, reason);
 
     /// <summary>The defend delay: (1 − skill) × 30 × the multiplier ticks, and a cleared stick when
     /// one starts.</summary>
