@@ -51,7 +51,8 @@ public partial class Pitch
                 values[k] = Fix.zero;
                 if (k >= players.Length) continue;
                 SoccerPlayer mate = players[k];
-                if (mate == p || mate.outOfPlay) continue;
+                // Nothing to carry over: the product is 0 whatever the line.
+                if (mate == p || mate.outOfPlay || mate.aiValueDirectShoot.Raw == 0) continue;
                 values[k] = mate.aiValueDirectShoot * NormalizedUnblockedLineToPoint(team, p.position, mate.position, PassMinDistance, PassMaxDistance);
             }
         }
@@ -70,7 +71,8 @@ public partial class Pitch
     {
         Fix value = FixMath.Clamp01(Fix.one - (pos.DistanceXZ(target) - minDistance) / (maxDistance - minDistance));
         SoccerTeam? opponent = team.opponent;
-        if (opponent == null) return value;
+        // A blocker only scales the value: a line too long to count stays at 0.
+        if (opponent == null || value.Raw == 0) return value;
         foreach (SoccerPlayer e in opponent.players)
         {
             if (e.outOfPlay) continue;
