@@ -143,6 +143,95 @@ public class FirstGenerationPlayTests
         Assert.Equal((0, 60), (ai.runningAwayFrames, p.ignoreCountdown));
     }
 
+    // The own primary 20 m from his goal, the carrier that much nearer it, running goalwards or
+    // across; a carrier more than 5 m nearer and running to goal costs the primary his place.
+    [Theory]
+    [InlineData(4.9f, true, false)]
+    [InlineData(5.1f, true, true)]
+    [InlineData(5.1f, false, false)]
+    public void A_carrier_well_ahead_towards_goal_drops_the_primary(float lead, bool goalwards, bool dropped)
+    {
+        var (_, team, carrier, p, ai) = Defending();
+        FromOwnGoal(p, team, 20f);
+        FromOwnGoal(carrier, team, 20f - lead);
+        Fix pace = new(0.3f);
+        carrier.OverrideVelocity(goalwards ? carrier.opponentGoalDirection * pace : Vector3fix.right * pace);
+        ai.UpdateDroppingChases("test");
+        Assert.Equal(dropped, team.primary == null);
+        Assert.Equal(dropped ? 30 : 0, ai.defendDelay);
+    }
+
+    [Fact]
+    public void Running_beside_the_carrier_drops_the_primary_on_the_twenty_first_tick()
+    {
+        var (_, team, carrier, p, ai) = Defending();
+        FromOwnGoal(p, team, 30f);
+        FromOwnGoal(carrier, team, 35f);
+        carrier.OverrideVelocity(new Vector3fix(new Fix(0.1f), Fix.zero, Fix.zero));
+        p.OverrideVelocity(new Vector3fix(new Fix(0.1f), Fix.zero, Fix.zero));
+        for (int tick = 1; tick <= 20; tick++) ai.UpdateDroppingChases("test");
+        Assert.Same(p, team.primary);
+        ai.UpdateDroppingChases("test");
+        Assert.Null(team.primary);
+        Assert.Equal((21, 30, 60), (ai.tailFrames, ai.defendDelay, p.ignoreCountdown));
+    }
+
+    static (SoccerMatch match, SoccerTeam team, SoccerPlayer carrier, SoccerPlayer primary, AIControl ai) Defending()
+    {
+        SoccerMatch match = AiFixture.Match();
+        match.state = SoccerMatch.PLAYING;
+        SoccerTeam team = match.home!;
+        AIControl ai = FirstGenerationFixture.Install(team, Fix.zero);
+        SoccerPlayer carrier = team.opponent!.players[9];
+        team.opponent.SetPrimary(carrier, "test");
+        match.SetPlayerWithBall(carrier, carrier, BallState.CONTROLLED, "test");
+        SoccerPlayer p = team.players[5];
+        team.SetPrimary(p, "test");
+        return (match, team, carrier, p, ai);
+    }
+
+    // A point d metres from the own goal towards the pitch, on the centre line.
+    static void FromOwnGoal(SoccerPlayer p, SoccerTeam team, float d) =>
+        p.SetPosition(new Vector3fix(Fix.zero, Fix.zero, team.goalPosition.z + team.playingDirection.z * new Fix(d)), "test place");
+
+    // A ball dropping through head height onto the primary: a header starts exactly when the
+    // tick's one draw out of a hundred is 0; a ball high above him costs no draw at all.
+    [Theory]
+    [InlineData(2.5f, true)]
+    [InlineData(12f, false)]
+    public void A_header_is_started_on_one_draw_in_a_hundred(float height, bool reachable)
+    {
+        SoccerMatch match = AiFixture.Match();
+        match.state = SoccerMatch.PLAYING;
+        SoccerTeam team = match.away!;
+        AIControl ai = FirstGenerationFixture.Install(team);
+        SoccerPlayer p = team.players[6];
+        AiFixture.Place(p, 0.3f, -2.5f);
+        team.SetPrimary(p, "test");
+        var ball = new Vector3fix(Fix.zero, new Fix(height), Fix.zero);
+        var velocity = new Vector3fix(Fix.zero, new Fix(-0.05f), new Fix(-0.1f));
+        match.SetBallPositionAndVelocity(ball, velocity, "test");
+        match.ballPath!.SetPositionAndVelocity(ball, velocity, true, "test");
+        int headers = 0;
+        for (int seed = 0; seed < 1500; seed++)
+        {
+            GameRandom.InitState(seed);
+            bool zero = GameRandom.Range(0, 100) == 0;
+            GameRandom.InitState(seed);
+            FixMath.randomCount = 0;
+            ai.SetAIState(AIState.NORMAL);
+            team.kickButton.SetPressed(false, "test");
+            ai.UpdateHeadersAndSlides();
+            Assert.Equal(reachable ? 1 : 0, FixMath.randomCount);
+            bool started = reachable && zero;
+            Assert.Equal(started, ai.heading);
+            Assert.Equal(started, team.kickButton.isPressed);
+            if (started) Assert.Equal((AIState.HEADING, KickType.KICK), (ai.state, ai.kickType));
+            if (started) headers++;
+        }
+        if (reachable) Assert.InRange(headers, 5, 30);
+    }
+
     // The interception run is recorded, not steered, while the primary runs; a primary whose
     // stick is at rest (every kick clears it) starts his run to a loose ball.
     [Theory]
