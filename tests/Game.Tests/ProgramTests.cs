@@ -75,7 +75,7 @@ public class ProgramTests
     [InlineData("Kestrune.Game: --frames needs a whole number of frames, at least 1, got 'x'", "--frames", "x")]
     [InlineData("Kestrune.Game: unknown option '--nosuch'", "--nosuch")]
     [InlineData("Kestrune.Game: --match needs two team ids, got '1'", "--match", "1")]
-    [InlineData("Kestrune.Game: Unknown AI 'x'; known: default, alternative, branch", "--match", "1", "2", "--home-ai", "x")]
+    [InlineData("Kestrune.Game: Unknown AI 'x'; known: default, alternative, branch, first", "--match", "1", "2", "--home-ai", "x")]
     [InlineData("Kestrune.Game: --home-ai and --away-ai are for --match runs", "--away-ai", "branch")]
     public void TheLineNamesTheOptionAndWhatItGot(string line, params string[] args)
     {

@@ -12,7 +12,7 @@ namespace Kestrune.Game.AI.Variants;
 public abstract partial class SecondGenerationAI
 {
     /// <summary>Further ticks a kick stays pressed when a header turns into a slide.</summary>
-    public const int HEADER_ELEVATE_FRAMES = 5;
+    public const int HEADER_ELEVATE_FRAMES = TeamAICommand.HEADER_ELEVATE_FRAMES;
 
     /// <summary>Ticks a dropped primary stays out of selection.</summary>
     public const int SHUN_FRAMES = 60;
@@ -123,50 +123,11 @@ public abstract partial class SecondGenerationAI
 
     protected virtual void AfterDelays() { }
 
-    internal void UpdateElevationAndResetState()
-    {
-        if (_haveBall)
-        {
-            _state = AIState.NORMAL;
-            return;
-        }
-        SoccerTeam team = _team!;
-        if (_state == AIState.ELEVATING)
-        {
-            if (_elevateFrames < 1)
-            {
-                _state = AIState.NORMAL;
-            }
-            else
-            {
-                if (_kickType == KickType.CHIP) team.chipButton.SetPressed(true, ElevateReason);
-                else if (_kickType == KickType.KICK) team.kickButton.SetPressed(true, ElevateReason);
-                _elevateFrames--;
-            }
-        }
-        if (_state != AIState.HEADING) return;
-        bool started = team.primary != null && team.primary.isSliding;
-        if (started && _kickType is KickType.CHIP or KickType.KICK)
-        {
-            _elevateFrames = HEADER_ELEVATE_FRAMES;
-            _state = AIState.ELEVATING;
-        }
-        // A header starts in the tick of its press or never: without this the AI would wait,
-        // deciding nothing, until its team next had the ball.
-        else if (!started) _state = AIState.NORMAL;
-    }
+    internal void UpdateElevationAndResetState() =>
+        TeamAICommand.UpdateElevation(_team!, _haveBall, ref _state, ref _elevateFrames, _kickType, ElevateReason);
 
     /// <summary>True when the tick stops here: in a shoot-out, for the side not taking the kick.</summary>
-    internal bool ClearOldControlVector()
-    {
-        SoccerTeam team = _team!;
-        if (team.noPrimary && team.hasControlVector) team.ClearControlVector("no primary");
-        if (_match!.stage != MatchStage.STAGE_PENALTY_SHOOTOUT) return false;
-        SoccerPlayer? holder = _match.playerWithBall;
-        if (holder != null && holder.team == team) return false;
-        if (team.hasControlVector) team.ClearControlVector("observing penalty shootout");
-        return true;
-    }
+    internal bool ClearOldControlVector() => TeamAICommand.ClearOldControlVector(_match!, _team!, "no primary");
 
     /// <summary>Presses the button of the kick; a kick or chip with elevate frames stays pressed
     /// for that many more ticks once the ball has gone.</summary>
@@ -185,24 +146,7 @@ public abstract partial class SecondGenerationAI
         _state = elevateFrames >= 1 && kickType is KickType.KICK or KickType.CHIP ? AIState.ELEVATING : AIState.NORMAL;
     }
 
-    public void ClearControlButtons(string reason)
-    {
-        SoccerTeam team = _team!;
-        team.passButton.SetPressed(false, reason);
-        team.chipButton.SetPressed(false, reason);
-        team.kickButton.SetPressed(false, reason);
-    }
+    public void ClearControlButtons(string reason) => TeamAICommand.ClearControlButtons(_team!, reason);
 
-    internal void UpdatePostActionButtonState()
-    {
-        SoccerTeam team = _team!;
-        if (team.primary != null && !team.primary.isStunned) return;
-        if (_state != AIState.ELEVATING)
-        {
-            team.kickButton.SetPressed(false, "clearing kick");
-            team.SetWaitingForRelease(false, "no waiting for release");
-        }
-        team.chipButton.SetPressed(false, "clearing chip");
-        team.passButton.SetPressed(false, "clearing pass");
-    }
+    internal void UpdatePostActionButtonState() => TeamAICommand.UpdatePostActionButtonState(_team!, _state);
 }

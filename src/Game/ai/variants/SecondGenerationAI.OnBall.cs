@@ -13,7 +13,6 @@ public abstract partial class SecondGenerationAI
 {
     static readonly Fix StickFloor = new(3276); // 0.05
     static readonly Fix DefaultWindow = Fix.FromInt(75);
-    static readonly Fix ShotAimX = new(235929); // 3.6
     static readonly Fix ShotElevationBase = Fix.FromInt(10);
     static readonly Fix ShotElevationDivider = Fix.FromInt(3);
     static readonly Fix PassHarassmentBase = new(19660); // 0.3
@@ -126,12 +125,7 @@ public abstract partial class SecondGenerationAI
     }
 
     /// <summary>3.6 m beside the centre of the attacked goal, on the side away from its keeper.</summary>
-    protected static Vector3fix ShotAim(SoccerTeam opponent)
-    {
-        Vector3fix g = opponent.goalPosition;
-        SoccerPlayer? keeper = opponent.goalie;
-        return g.WithX(keeper != null && keeper.position.x.Raw > 0 ? -ShotAimX : ShotAimX);
-    }
+    protected static Vector3fix ShotAim(SoccerTeam opponent) => TeamAICommand.ShotAim(opponent);
 
     void ChoosePass(SoccerPlayer primary)
     {

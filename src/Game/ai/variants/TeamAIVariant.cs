@@ -7,4 +7,6 @@ public enum TeamAIVariant
     Default = 0,
     Alternative = 1,
     Branch = 2,
+    /// <summary>The first generation, all in fixed point.</summary>
+    First = 3,
 }

@@ -10,9 +10,10 @@ public static class TeamAIVariants
         ("default", TeamAIVariant.Default),
         ("alternative", TeamAIVariant.Alternative),
         ("branch", TeamAIVariant.Branch),
+        ("first", TeamAIVariant.First),
     };
 
-    /// <summary>"default, alternative, branch": the names in the order they are offered.</summary>
+    /// <summary>"default, alternative, branch, first": the names in the order they are offered.</summary>
     public static string known => string.Join(", ", Array.ConvertAll(Names, n => n.name));
 
     /// <summary>The refusal of a name that is not one of <see cref="known"/>.</summary>
@@ -60,11 +61,16 @@ public static class TeamAIVariants
         return variant.ToString();
     }
 
+    /// <summary>Whether the host calls Reset after Init: the default and the first generation reset
+    /// themselves inside Init, and a Reset after it would drop the match again.</summary>
+    public static bool NeedsResetAfterInit(TeamAIVariant variant) => variant is TeamAIVariant.Alternative or TeamAIVariant.Branch;
+
     /// <summary>A new, not yet initialised AI of the variant.</summary>
     public static IAIControl Create(TeamAIVariant variant) => variant switch
     {
         TeamAIVariant.Alternative => new AIControlAlternative(),
         TeamAIVariant.Branch => new AIControlAltTooToo(),
+        TeamAIVariant.First => new AIControl(),
         _ => new AIControlAltToo(),
     };
 }

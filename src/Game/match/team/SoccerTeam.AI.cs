@@ -18,6 +18,6 @@ public partial class SoccerTeam
     {
         ai = TeamAIVariants.Create(aiVariant);
         ai.Init(newMatch, this, reason);
-        if (aiVariant != TeamAIVariant.Default) ai.Reset(reason);
+        if (TeamAIVariants.NeedsResetAfterInit(aiVariant)) ai.Reset(reason);
     }
 }

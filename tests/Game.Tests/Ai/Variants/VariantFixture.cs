@@ -1,3 +1,6 @@
+using Kestrune.Engine;
+using Kestrune.Game.App.Settings;
+using System;
 using Kestrune.Game.AI.Variants;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -53,4 +56,21 @@ internal static class VariantFixture
     /// <summary>The heading of a ground vector relative to another, in degrees.</summary>
     public static float DegreesBetween(Vector3fix from, Vector3fix to) =>
         (float)Vector3fix.SignedAngleTo(from, to, Vector3fix.up);
+}
+
+// The developer switch on for the life of the object, through the settings as the game has them.
+internal sealed class RobotOverlords : IDisposable
+{
+    public RobotOverlords()
+    {
+        Kestrune.Game.App.ServiceTemplates.Register();
+        if (!Options.exists) ResourceTemplates.Instantiate("Singletons/Options");
+        Options.SetBool(OptionID.RobotOverlords, true, "test");
+    }
+
+    public void Dispose()
+    {
+        Options.ResetOptionsToDefault("test");
+        if (Options.instance != null) EngineObject.DestroyImmediate(Options.instance.gameObject);
+    }
 }

@@ -16,23 +16,6 @@ namespace Kestrune.Game.Tests.Ai.Variants;
 [Trait("Category", "AiVariants")]
 public class VariantFrameTests
 {
-    // The developer switch on for the life of the object, through the settings as the game has them.
-    sealed class RobotOverlords : IDisposable
-    {
-        public RobotOverlords()
-        {
-            Kestrune.Game.App.ServiceTemplates.Register();
-            if (!Options.exists) ResourceTemplates.Instantiate("Singletons/Options");
-            Options.SetBool(OptionID.RobotOverlords, true, "test");
-        }
-
-        public void Dispose()
-        {
-            Options.ResetOptionsToDefault("test");
-            if (Options.instance != null) EngineObject.DestroyImmediate(Options.instance.gameObject);
-        }
-    }
-
     [Theory]
     [InlineData(false, 1.5f, false, 1f)]
     [InlineData(true, -0.5f, false, 0f)]

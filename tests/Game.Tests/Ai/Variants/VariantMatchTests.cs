@@ -51,6 +51,9 @@ public sealed class VariantMatchTests : IDisposable
         { TeamAIVariant.Default, TeamAIVariant.Branch },
         { TeamAIVariant.Branch, TeamAIVariant.Branch },
         { TeamAIVariant.Alternative, TeamAIVariant.Branch },
+        { TeamAIVariant.First, TeamAIVariant.Default },
+        { TeamAIVariant.First, TeamAIVariant.First },
+        { TeamAIVariant.Alternative, TeamAIVariant.First },
     };
 
     [Theory]
