@@ -78,6 +78,15 @@ public abstract class HeatMap : Behaviour
         }
     }
 
+    /// <summary>The ground point (x, z) a pixel stands for, stepped as the painting steps.</summary>
+    public Vector2 GroundPoint(int column, int row)
+    {
+        float x = FirstX, z = FirstZ;
+        for (int c = 0; c < column; c++) x -= StepX;
+        for (int r = 0; r < row; r++) z -= StepZ;
+        return new Vector2(x, z);
+    }
+
     /// <summary>The grey level of a pixel, row 0 first.</summary>
     public byte GreyAt(int column, int row) => m_pixels![row * Width + column].R;
 
