@@ -378,6 +378,26 @@ public sealed class DebugOverlayTests : OverlayFixture
         Assert.Equal(2, triangulator.border.Count);
     }
 
+    static HashSet<string> Shapes(IEnumerable<Triangle> triangles) =>
+        triangles.Select(t => string.Join(" ", t.Vertices.Select(v => v.X + "," + v.Y + (v.enemy ? "!" : "")))).ToHashSet();
+
+    [Fact]
+    public void ATriangulationRebuiltInPlaceMatchesAFreshOneFrameAfterFrame()
+    {
+        SoccerPlayer[] enemies = match.away!.players.Take(11).ToArray();
+        for (int i = 0; i < enemies.Length; i++) AiFixture.Place(enemies[i], i * 5 - 25, (i % 3) * 11 - 11);
+        var fresh = new DelaunayTriangulator();
+        HashSet<string> expected = Shapes(fresh.BowyerWatson(fresh.GeneratePoints2(30.3f, 48.4f, enemies)));
+
+        var reused = new DelaunayTriangulator();
+        reused.Triangulate(30.3f, 48.4f, enemies.Take(4).ToList());
+        HashSet<Triangle> again = reused.Triangulate(30.3f, 48.4f, enemies);
+        Assert.Equal(expected, Shapes(again));
+        // Every corner lists exactly the triangles of this build that it belongs to.
+        foreach (Triangle t in again)
+            Assert.All(t.Vertices, v => Assert.All(v.AdjacentTriangles, a => Assert.Contains(a, again)));
+    }
+
     [Fact]
     public void EdgesAreUndirectedAndTiesAndHarassmentFollowTheirRules()
     {

@@ -171,15 +171,19 @@ public sealed class AIDebugDrawings : Behaviour
         SoccerMatch? match = MatchManager.currentMatch;
         SoccerTeam? enemies = match?.teamWithBall?.opponent ?? match?.away;
         if (match == null || enemies == null) return;
-        SoccerPlayer[] inPlay = enemies.players.Where(p => p.inPlay).ToArray();
-        var triangulator = new DelaunayTriangulator();
-        var points = triangulator.GeneratePoints2(30.3f, 48.4f, inPlay);
+        _inPlay.Clear();
+        foreach (SoccerPlayer p in enemies.players)
+            if (p.inPlay) _inPlay.Add(p);
         var ball = new Vector2((float)match.ballPosition.x, (float)match.ballPosition.z);
-        foreach (Triangle t in triangulator.BowyerWatson(points))
+        foreach (Triangle t in _triangulator.Triangulate(30.3f, 48.4f, _inPlay))
         {
             if (!t.IsPointInsideTriangle(ball)) continue;
             DebugDraw.DrawAdjacentTriangles(t, DebugDraw.cyan);
             return;
         }
     }
+
+    // Made once: the triangulation is rebuilt in place every frame.
+    static readonly DelaunayTriangulator _triangulator = new();
+    static readonly System.Collections.Generic.List<SoccerPlayer> _inPlay = new(11);
 }

@@ -56,6 +56,11 @@ public abstract class HeatMap : Behaviour
     /// <summary>The grey level of the ground point (x, 0, z); values beyond 0..255 are held at the ends.</summary>
     protected abstract int Grey(float x, float z);
 
+    /// <summary>Before the pixels of the row at <paramref name="z"/>: what the whole row shares.</summary>
+    protected virtual void BeginRow(float z)
+    {
+    }
+
     /// <summary>Prepares the pixel array first if the component has not been enabled yet.</summary>
     protected void Paint()
     {
@@ -68,6 +73,7 @@ public abstract class HeatMap : Behaviour
         {
             float x = FirstX;
             int rowStart = row * width;
+            BeginRow(z);
             for (int column = 0; column < width; column++)
             {
                 byte g = (byte)Math.Clamp(Grey(x, z), 0, 255);
@@ -154,7 +160,10 @@ public sealed class PassTargetHeatMap : HeatMap, IPassTargetHeatMap
 {
     public const int WIDTH = 64, HEIGHT = 64;
 
+    const float Near = 20;
+
     Vector3 _target;
+    float _rowHeat, _rowDistanceSquared;
 
     protected override int Width => WIDTH;
 
@@ -170,13 +179,28 @@ public sealed class PassTargetHeatMap : HeatMap, IPassTargetHeatMap
     /// <summary>1 − |Δz| / 120, plus 1 − d / 20 within 20 m of the target: 2 on it, 1 far away in its row.</summary>
     public float Heat(float x, float z)
     {
-        float heat = 1 - MathF.Abs(z - _target.Z) / 120f;
-        float d = new Vector3(x - _target.X, -_target.Y, z - _target.Z).Length();
-        if (d < 20) heat += 1 - d / 20f;
-        return heat;
+        BeginRow(z);
+        return RowHeat(x);
     }
 
-    protected override int Grey(float x, float z) => (int)(Heat(x, z) * 128);
+    protected override void BeginRow(float z)
+    {
+        _rowHeat = 1 - MathF.Abs(z - _target.Z) / 120f;
+        float dz = z - _target.Z;
+        _rowDistanceSquared = _target.Y * _target.Y + dz * dz;
+    }
+
+    // Most of the pitch lies beyond 20 m: the square root is taken only within it.
+    float RowHeat(float x)
+    {
+        float dx = x - _target.X;
+        float squared = dx * dx + _rowDistanceSquared;
+        if (!(squared < Near * Near)) return _rowHeat;
+        float d = MathF.Sqrt(squared);
+        return d < Near ? _rowHeat + (1 - d / Near) : _rowHeat;
+    }
+
+    protected override int Grey(float x, float z) => (int)(RowHeat(x) * 128);
 }
 
 /// <summary>How attractive each point is for choosing a player, from the stick, the ball and the goal.</summary>
