@@ -16,6 +16,7 @@ namespace Kestrune.Game.Tests.Debug;
 
 /// <summary>The developer's --ai-debug and the overlay's test scene, played as the game plays them.</summary>
 [Collection(GlobalStateCollection.Name)]
+[Trait("Category", "DebugOverlay")]
 public sealed class AIDebugMatchTests
 {
     // Three minutes of a seeded computer match, hashed at every checkpoint.

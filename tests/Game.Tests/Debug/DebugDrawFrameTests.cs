@@ -11,6 +11,7 @@ using Xunit;
 namespace Kestrune.Game.Tests.Debug;
 
 [Collection(GlobalStateCollection.Name)]
+[Trait("Category", "DebugOverlay")]
 public sealed class DebugDrawFrameTests : OverlayFixture
 {
     static readonly Vector4 Marked3D = new(0.2f, 0.4f, 0.6f, 1), Marked2D = new(0.8f, 0.6f, 0.4f, 1);
