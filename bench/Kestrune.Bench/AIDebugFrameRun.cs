@@ -49,32 +49,39 @@ public static class AIDebugFrameRun
                 if (match == null) return Fail("The match scene did not start a match");
                 var clock = new ManualFrameClock { realtimeSinceStartup = (float)Time.realtimeSinceStartup };
                 match.frameClock = clock;
-                AIDebugDrawings drawings = AIDebugDrawings.Create(AIDebugDrawings.Groups.Select(g => g.name).ToArray());
                 void Frame()
                 {
                     clock.Advance(TickSeconds);
                     GameLoop.Step();
                 }
                 void Switch(bool on) => match.showDebugInfo = on;
-                for (int i = 0; i < warmup; i++) Frame();
                 // Frames without the overlay and with it in turn, so both see the same phases of play. The
                 // groups run in both; without the overlay their primitives refuse at once.
-                var ms = new double[2];
-                var bytes = new long[2];
-                for (int i = 0; i < 2 * frames; i++)
+                void Measure(string what, string goal)
                 {
-                    int kind = i % 2;
-                    Switch(kind == 1);
-                    long before = GC.GetAllocatedBytesForCurrentThread();
-                    long start = Stopwatch.GetTimestamp();
-                    Frame();
-                    ms[kind] += Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-                    bytes[kind] += (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+                    for (int i = 0; i < warmup; i++) Frame();
+                    var ms = new double[2];
+                    var bytes = new long[2];
+                    for (int i = 0; i < 2 * frames; i++)
+                    {
+                        int kind = i % 2;
+                        Switch(kind == 1);
+                        long before = GC.GetAllocatedBytesForCurrentThread();
+                        long start = Stopwatch.GetTimestamp();
+                        Frame();
+                        ms[kind] += Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
+                        bytes[kind] += (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+                    }
+                    double without = ms[0], with = ms[1];
+                    Console.WriteLine(string.Format(Ci, "without overlay: {0:F3} ms a frame; with --ai-debug {1}: {2:F3} ms; added {3:F3} ms (goal: under {4})", without, what, with, with - without, goal));
+                    Console.WriteLine(string.Format(Ci, "bytes a frame: {0} without, {1} with", bytes[0], bytes[1]));
                 }
-                double without = ms[0], with = ms[1];
                 Console.WriteLine(string.Format(Ci, "match scene {0}x{1}, pacing off, {2} frames each way, taken in turn", platform.Renderer.Width, platform.Renderer.Height, frames));
-                Console.WriteLine(string.Format(Ci, "without overlay: {0:F3} ms a frame; with --ai-debug all: {1:F3} ms; added {2:F3} ms (goal: under 2 ms)", without, with, with - without));
-                Console.WriteLine(string.Format(Ci, "bytes a frame: {0} without, {1} with", bytes[0], bytes[1]));
+                AIDebugDrawings lanes = AIDebugDrawings.Create(["passes", "shots", "steering"]);
+                Measure("passes,shots,steering", "1 ms");
+                lanes.enabled = false;
+                AIDebugDrawings drawings = AIDebugDrawings.Create(AIDebugDrawings.Groups.Select(g => g.name).ToArray());
+                Measure("all", "2 ms");
 
                 Switch(true);
                 drawings.enabled = false;
@@ -97,7 +104,13 @@ public static class AIDebugFrameRun
                     double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / 100;
                     Console.WriteLine(string.Format(Ci, "group {0,-10} one frame's recording: {1} bytes, {2:F1} us", name, allocated, us));
                 }
-                Console.WriteLine("(selection labels its players with text and triangles builds a triangulation each frame: those allocate by design)");
+                var heat = new GameObject("bench heat map").AddComponent<PassTargetHeatMap>();
+                Kestrune.Game.Match.Player.SoccerPlayer carrier = match.home!.players[9];
+                heat.UpdateHeat(carrier);
+                long heatStart = Stopwatch.GetTimestamp();
+                for (int i = 0; i < 1000; i++) heat.UpdateHeat(carrier);
+                Console.WriteLine(string.Format(Ci, "PassTargetHeatMap.UpdateHeat: {0:F1} us (goal: under 50 us), {1} bytes", Stopwatch.GetElapsedTime(heatStart).TotalMicroseconds / 1000, Allocated(() => heat.UpdateHeat(carrier))));
+                Console.WriteLine("(selection labels its players with text: that allocates by design)");
             }
             return 0;
         }

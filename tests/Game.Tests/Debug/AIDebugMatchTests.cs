@@ -16,6 +16,7 @@ namespace Kestrune.Game.Tests.Debug;
 
 /// <summary>The developer's --ai-debug and the overlay's test scene, played as the game plays them.</summary>
 [Collection(GlobalStateCollection.Name)]
+[Trait("Category", "DebugOverlay")]
 public sealed class AIDebugMatchTests
 {
     // Three minutes of a seeded computer match, hashed at every checkpoint.
@@ -124,10 +125,13 @@ public sealed class AIDebugMatchTests
     [Fact]
     public void TheOptionTakesKnownGroupsOrAllAndNamesTheValidOnesForAnUnknownOne()
     {
-        Assert.True(Program.TryParse(["--match", "10341", "10328", "--ai-debug", "keepers,offside"], out _, out string? error) == false);
-        Assert.StartsWith("--ai-debug needs groups separated by commas, of targets, control, headers, defence, keepers, setpieces, formation, selection, triangles, or all", error);
+        Assert.True(Program.TryParse(["--match", "10341", "10328", "--ai-debug", "keepers,offside"], out var options, out string? error) == false);
+        Assert.StartsWith("--ai-debug needs groups separated by commas, of targets, control, headers, defence, keepers, setpieces, formation, selection, triangles, passes, shots, steering, heatmap (heatmap=pass|avoid|select), or all", error);
+        Assert.False(Program.TryParse(["--match", "10341", "10328", "--ai-debug", "heatmap=hot"], out _, out _));
+        Assert.True(Program.TryParse(["--match", "10341", "10328", "--ai-debug", "passes,heatmap=avoid"], out options, out _));
+        Assert.Equal(["passes", "heatmap=avoid"], options.AiDebug!);
 
-        Assert.True(Program.TryParse(["--match", "10341", "10328", "--ai-debug", "all"], out var options, out _));
+        Assert.True(Program.TryParse(["--match", "10341", "10328", "--ai-debug", "all"], out options, out _));
         Assert.Equal(AIDebugDrawings.Groups.Length, options.AiDebug!.Length);
         Assert.True(Program.TryParse(["--autoplay", "--ai-debug"], out options, out _));
         Assert.Empty(options.AiDebug!);

@@ -11,6 +11,7 @@ using Xunit;
 namespace Kestrune.Game.Tests.Debug;
 
 [Collection(GlobalStateCollection.Name)]
+[Trait("Category", "DebugOverlay")]
 public sealed class DebugDrawFrameTests : OverlayFixture
 {
     static readonly Vector4 Marked3D = new(0.2f, 0.4f, 0.6f, 1), Marked2D = new(0.8f, 0.6f, 0.4f, 1);
@@ -31,9 +32,9 @@ public sealed class DebugDrawFrameTests : OverlayFixture
         List<DrawCall> marked = Marked(first);
 
         Assert.Equal(new[] { DrawKind.Line3D, DrawKind.Line3D, DrawKind.Line2D }, marked.Select(c => c.Kind));
-        // Fixed-point points are lifted when recorded, float ones only when drawn at once: these were recorded.
+        // Fixed-point and float points are lifted alike.
         Assert.Equal(new Vector3(1, 0.1f, 0), marked[0].A);
-        Assert.Equal(new Vector3(3, 0, 0), marked[1].A);
+        Assert.Equal(new Vector3(3, 0.1f, 0), marked[1].A);
         Assert.Equal(10f, marked[2].A.X, 3);
         Assert.Equal(40f, marked[2].B.Y, 3);
         Assert.Contains(first, c => c.Kind == DrawKind.Text && c.Text == "label one");

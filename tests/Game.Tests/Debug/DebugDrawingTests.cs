@@ -16,6 +16,7 @@ namespace Kestrune.Game.Tests.Debug;
 
 /// <summary>The drawing routines on a small match: what each records for the situations that decide it.</summary>
 [Collection(GlobalStateCollection.Name)]
+[Trait("Category", "DebugOverlay")]
 public sealed class DebugDrawingTests : OverlayFixture
 {
     const float Lift = 0.1f;

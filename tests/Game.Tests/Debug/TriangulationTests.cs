@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Kestrune.Game.Tests.Debug;
 
+[Trait("Category", "DebugOverlay")]
 public sealed class TriangulationTests
 {
     static List<Edge> Boundary(params Triangle[] bad) => new DelaunayTriangulator().FindHoleBoundaries(new HashSet<Triangle>(bad));

@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -71,21 +72,38 @@ public sealed class AIDebugDrawings : Behaviour
             DebugDraw.DrawSelectedPlayerArea();
         }),
         ("triangles", DrawBallTriangles),
+        ("passes", DebugDraw.DrawTaviqPassTargets),
+        ("shots", DebugDraw.DrawTaviqShootTargets),
+        ("steering", DebugDraw.DrawTaviqAltSteering),
+        (HeatMapGroup, DrawHeatMap),
     };
+
+    /// <summary>The heat map group; "heatmap=avoid" or "heatmap=select" picks the map, the pass map by default.</summary>
+    public const string HeatMapGroup = "heatmap";
+
+    public static readonly string[] HeatMapKinds = { "pass", "avoid", "select" };
+
+    // The map the heat map group shows; the pass map is painted by the computer AI inside its tick.
+    static HeatMap? _heatMap;
 
     Action[] _draws = Array.Empty<Action>();
     SoccerMatch? _shown;
 
     /// <summary>What a list of groups is made of, for the command line's help and errors.</summary>
-    public static string GroupList => "groups separated by commas, of " + string.Join(", ", Groups.Select(g => g.name)) + ", or " + All;
+    public static string GroupList => "groups separated by commas, of " + string.Join(", ", Groups.Select(g => g.name)) + " (" + HeatMapGroup + "=" + string.Join("|", HeatMapKinds) + "), or " + All;
 
-    /// <summary>Reads "targets,keepers" or "all"; none given draws only the live drawings. False for an unknown name.</summary>
+    /// <summary>
+    /// Reads "targets,keepers", "heatmap=avoid" or "all"; none given draws only the live drawings.
+    /// False for an unknown name or heat map.
+    /// </summary>
     public static bool TryParse(string? text, out string[] groups)
     {
         groups = (text ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (groups.Contains(All)) groups = Groups.Select(g => g.name).ToArray();
-        return groups.All(n => Groups.Any(g => g.name == n));
+        return groups.All(n => Groups.Any(g => g.name == GroupOf(n)) && (n == GroupOf(n) || (GroupOf(n) == HeatMapGroup && HeatMapKinds.Contains(n[(HeatMapGroup.Length + 1)..]))));
     }
+
+    static string GroupOf(string entry) => entry.Split('=', 2)[0];
 
     /// <summary>The overlay and its caller, kept across scene loads, for the current match and any after it.</summary>
     public static AIDebugDrawings Create(string[] groups)
@@ -94,7 +112,15 @@ public sealed class AIDebugDrawings : Behaviour
         DontDestroyOnLoad(holder);
         DebugDraw.Create();
         var drawings = holder.AddComponent<AIDebugDrawings>();
-        drawings._draws = Groups.Where(g => groups.Contains(g.name)).Select(g => g.draw).ToArray();
+        drawings._draws = Groups.Where(g => groups.Any(n => GroupOf(n) == g.name)).Select(g => g.draw).ToArray();
+        // The pass map has to exist before the match's AIs look for it, which they do once at set-up.
+        string? heat = groups.FirstOrDefault(n => GroupOf(n) == HeatMapGroup);
+        if (heat != null)
+        {
+            _heatMap = heat.EndsWith("=avoid", StringComparison.Ordinal) ? HeatMap.CreateOverPitch<AvoidanceHeatMap>()
+                : heat.EndsWith("=select", StringComparison.Ordinal) ? HeatMap.CreateOverPitch<SelectionHeatMap>()
+                : HeatMap.CreateOverPitch<PassTargetHeatMap>();
+        }
         drawings.ShowOn(MatchManager.currentMatch);
         return drawings;
     }
@@ -115,6 +141,28 @@ public sealed class AIDebugDrawings : Behaviour
     }
 
     /// <summary>
+    /// Paints the opponent-nearness map from the home primary and the away side, or the selection map
+    /// from the home stick, the ball and the goal the home side attacks; the pass map paints itself.
+    /// </summary>
+    static void DrawHeatMap()
+    {
+        SoccerMatch? match = MatchManager.currentMatch;
+        if (match?.home is not { } home || !_heatMap.IsAlive()) return;
+        switch (_heatMap)
+        {
+            case AvoidanceHeatMap avoid when match.away is { } away:
+                avoid.UpdateHeat(home.primary?.position ?? default, away.players);
+                avoid.ApplyHeat();
+                break;
+            case SelectionHeatMap select:
+                Vector3fix goal = home.opponent?.goalPosition ?? new Vector3fix(Fix.zero, Fix.zero, -home.goalPosition.z);
+                select.UpdateHeat(DebugDraw.ToFloats(home.controlVector), DebugDraw.ToFloats(match.ballPosition), DebugDraw.ToFloats(goal));
+                select.ApplyHeat();
+                break;
+        }
+    }
+
+    /// <summary>
     /// A triangulation of the pitch round the side without the ball's opponents (the away side when
     /// the ball is free), and the triangles next to the one the ball lies in.
     /// </summary>
@@ -123,15 +171,19 @@ public sealed class AIDebugDrawings : Behaviour
         SoccerMatch? match = MatchManager.currentMatch;
         SoccerTeam? enemies = match?.teamWithBall?.opponent ?? match?.away;
         if (match == null || enemies == null) return;
-        SoccerPlayer[] inPlay = enemies.players.Where(p => p.inPlay).ToArray();
-        var triangulator = new DelaunayTriangulator();
-        var points = triangulator.GeneratePoints2(30.3f, 48.4f, inPlay);
+        _inPlay.Clear();
+        foreach (SoccerPlayer p in enemies.players)
+            if (p.inPlay) _inPlay.Add(p);
         var ball = new Vector2((float)match.ballPosition.x, (float)match.ballPosition.z);
-        foreach (Triangle t in triangulator.BowyerWatson(points))
+        foreach (Triangle t in _triangulator.Triangulate(30.3f, 48.4f, _inPlay))
         {
             if (!t.IsPointInsideTriangle(ball)) continue;
             DebugDraw.DrawAdjacentTriangles(t, DebugDraw.cyan);
             return;
         }
     }
+
+    // Made once: the triangulation is rebuilt in place every frame.
+    static readonly DelaunayTriangulator _triangulator = new();
+    static readonly System.Collections.Generic.List<SoccerPlayer> _inPlay = new(11);
 }

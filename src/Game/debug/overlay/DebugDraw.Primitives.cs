@@ -11,6 +11,7 @@ namespace Kestrune.Game.Debug.Overlay;
 public sealed partial class DebugDraw
 {
     const float Lift = 0.1f;
+    const float Deg2RadF = 0.017453292f;
 
     static bool Off3D => Refused || _init != ProcessStatus.COMPLETE;
 
@@ -23,15 +24,12 @@ public sealed partial class DebugDraw
         Add3D(a, b, color);
     }
 
-    /// <summary>Float points are recorded as given and lifted only when drawn at once.</summary>
+    /// <summary>Lifted like the fixed-point form, so both put one point at one height.</summary>
     public static void Line3D(Vector3 v1, Vector3 v2, Vector4 color)
     {
         if (Off3D) return;
-        if (!_bufferLines)
-        {
-            v1.Y += Lift;
-            v2.Y += Lift;
-        }
+        v1.Y += Lift;
+        v2.Y += Lift;
         Add3D(v1, v2, color);
     }
 
@@ -94,7 +92,7 @@ public sealed partial class DebugDraw
     public static void Circle3D(Vector3 center, float radius, Vector4 color, int segments = 24)
     {
         if (segments < 1) return;
-        float step = 2 * MathF.PI / segments;
+        float step = 360f / segments * Deg2RadF;
         var previous = new Vector3(center.X, center.Y, center.Z + radius);
         for (int i = 1; i <= segments; i++)
         {
@@ -108,7 +106,7 @@ public sealed partial class DebugDraw
     /// <summary>The bottom ring, the top ring, then the uprights.</summary>
     public static void Cylinder(Vector3fix bottom, Fix radius, Fix height, Vector4 color, int segments = 24)
     {
-        if (segments < 1) return;
+        if (Off3D || segments < 1) return;
         var up = new Vector3fix(Fix.zero, height, Fix.zero);
         Circle3D(bottom, radius, color, segments);
         Circle3D(bottom + up, radius, color, segments);

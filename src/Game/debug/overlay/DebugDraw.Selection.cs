@@ -94,33 +94,4 @@ public sealed partial class DebugDraw
                 if (team.players[k] != primary) DrawAIPassTarget(primary, team.players[k], k);
         }
     }
-
-    /// <summary>One pass lane as the AI valued it: red out of range, white by value, green at full value.</summary>
-    public static void DrawAIPassTarget(SoccerPlayer primary, SoccerPlayer target, int targetPlayerIndex)
-    {
-        if (Current == null) return;
-        AIPassTarget[]? lanes = primary.aiPassTargetStruct;
-        if (lanes == null || (uint)targetPlayerIndex >= (uint)lanes.Length || lanes[targetPlayerIndex] is not { } t) return;
-        Vector3fix from = Ground(primary.position), to = Ground(target.position);
-        Vector4 color;
-        if (t.value != Fix.one && t.outsideOfRange)
-        {
-            color = red;
-        }
-        else if (t.value != Fix.one)
-        {
-            Line3D(from, to, WithAlpha(white, (float)t.value));
-            color = white;
-        }
-        else
-        {
-            Line3D(from, to, green);
-            color = green;
-        }
-        Vector3fix n = (to - from).normalized.Cross(Vector3fix.up);
-        Circle3D(from, t.sizeStart, color);
-        Circle3D(to, t.sizeEnd, color);
-        Line3D(from + n * t.sizeStart, to + n * t.sizeEnd, color);
-        Line3D(from - n * t.sizeStart, to - n * t.sizeEnd, color);
-    }
 }

@@ -215,6 +215,7 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
     /// <summary>Starts the drawing pass: primitives draw at once until <see cref="EndDrawing"/>.</summary>
     public static void BeginDrawing()
     {
+        CreateLineMaterial();
         _pendingCount = 0;
         _bufferLines = false;
     }
@@ -287,18 +288,44 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
         if (!_text.IsAlive() || Refused) return;
         if (_bufferLines)
         {
-            if (_labelCount3D >= MAX_LABELS_3D)
-            {
-                _droppedLabels++;
-                return;
-            }
-            DebugLabel label = _labels3D![_labelCount3D++];
-            label.pos = position;
-            label.text = text;
+            KeepLabel(_labels3D!, MAX_LABELS_3D, ref _labelCount3D, position, text);
             return;
         }
+        DrawLabelAtScreenPoint(position, text);
+    }
+
+    /// <summary>
+    /// A label at the screen point of a world position. Outside the drawing pass it waits in the 2D
+    /// label buffer; inside it the position is projected and the text drawn at that pixel over the
+    /// picture (the projected point is a pixel, not a place in the world, so it is not handed on as one).
+    /// </summary>
+    public static void Label2D(Vector3fix position, string text)
+    {
+        if (_camera == null || !_text.IsAlive() || Refused) return;
+        if (_bufferLines)
+        {
+            KeepLabel(_labels2D!, MAX_LABELS_2D, ref _labelCount2D, position, text);
+            return;
+        }
+        DrawLabelAtScreenPoint(position, text);
+    }
+
+    static void KeepLabel(DebugLabel[] labels, int capacity, ref int count, Vector3fix position, string text)
+    {
+        if (count >= capacity)
+        {
+            _droppedLabels++;
+            return;
+        }
+        DebugLabel label = labels[count++];
+        label.pos = position;
+        label.text = text;
+    }
+
+    static void DrawLabelAtScreenPoint(Vector3fix position, string text)
+    {
         FlushPending();
-        _text.text = text;
+        _text!.text = text;
         IRenderer? r = _renderer;
         Camera? camera = _camera;
         // Without a main camera there is nothing to face, so the label is not drawn.
@@ -307,14 +334,6 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
         Vector3 screen = camera.WorldToScreenPoint(world);
         if (!(screen.Z > 0) || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y)) return;
         r.DrawText(_text.text, new Vector2(screen.X, screen.Y), _text.size, _text.color, _text.font);
-    }
-
-    /// <summary>A label at the screen point of a world position.</summary>
-    public static void Label2D(Vector3fix position, string text)
-    {
-        if (_camera == null) return;
-        // Labels are drawn where their world position lands on the screen, so the world position goes on as it is.
-        Label3D(position, text);
     }
 
     internal static Vector3 ToFloats(Vector3fix v) => new((float)v.x, (float)v.y, (float)v.z);

@@ -22,4 +22,13 @@ public sealed class Point
     }
 
     public Vector2 GetAsVector2() => new(X, Y);
+
+    /// <summary>Moves the point and forgets its triangles, for a triangulation that reuses its points.</summary>
+    internal void Reset(float x, float y, bool enemyPoint)
+    {
+        X = x;
+        Y = y;
+        enemy = enemyPoint;
+        AdjacentTriangles.Clear();
+    }
 }

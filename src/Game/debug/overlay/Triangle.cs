@@ -18,8 +18,16 @@ public sealed class Triangle
     public bool playerInside;
     public float harrasment;
 
-    public Triangle(Point point1, Point point2, Point point3)
+    // The centre point this triangle hands out, made once and moved with each new circle.
+    Point? _centre;
+
+    public Triangle(Point point1, Point point2, Point point3) => Set(point1, point2, point3);
+
+    /// <summary>Makes this the triangle of the three points, as the constructor does, and registers it with them.</summary>
+    internal void Set(Point point1, Point point2, Point point3)
     {
+        playerInside = false;
+        harrasment = 0;
         Vertices[0] = point1;
         if (IsCounterClockwise(point1, point2, point3))
         {
@@ -55,7 +63,10 @@ public sealed class Triangle
         }
         float cx = (dA * (p2.Y - p1.Y) + dB * (p0.Y - p2.Y) + dC * (p1.Y - p0.Y)) / div;
         float cy = -(dA * (p2.X - p1.X) + dB * (p0.X - p2.X) + dC * (p1.X - p0.X)) / div;
-        Circumcenter = new Point(cx, cy);
+        _centre ??= new Point(0, 0);
+        _centre.X = cx;
+        _centre.Y = cy;
+        Circumcenter = _centre;
         RadiusSquared = (cx - p0.X) * (cx - p0.X) + (cy - p0.Y) * (cy - p0.Y);
     }
 
