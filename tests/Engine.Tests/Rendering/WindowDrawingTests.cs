@@ -337,6 +337,32 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
     }
 
     [SkippableFact]
+    public void ATexturePaintedOnceGoesToGraphicsMemoryAtOnceAndStillDrawsWithoutItsPixels()
+    {
+        OpenWindow();
+        var target = new RenderTexture(16, 16);
+        var read = new Texture2D(16, 16);
+        var painted = new Texture2D(2, 1) { bilinear = false };
+        painted.SetPixel(0, 0, Color.Red);
+        painted.SetPixel(1, 0, Color.Blue);
+        painted.Apply(makeNoLongerReadable: true);
+        Assert.False(painted.isReadable);
+        Assert.Throws<InvalidOperationException>(() => painted.GetPixel(0, 0));
+        new GameObject("2d").AddComponent<Probe>().draw = r =>
+        {
+            r.Begin2D(target);
+            r.DrawTexture(painted, new Rect(0, 0, 2, 1), Vector2.Zero, new Vector2(16, 16), Color.White);
+            r.End2D();
+            r.ReadPixels(target, read);
+        };
+
+        GameLoop.Step();
+
+        Assert.Equal(Color.Red, read.GetPixel(4, 8));
+        Assert.Equal(Color.Blue, read.GetPixel(12, 8));
+    }
+
+    [SkippableFact]
     public void BothRenderersRefuseAndSkipTheSameDraws()
     {
         var window = OpenWindow();

@@ -31,11 +31,12 @@ public sealed class KitCanvas
     /// <summary>Back to transparent black.</summary>
     public void Clear() => Array.Clear(_pixels);
 
-    /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them.</summary>
+    /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them. It is painted
+    /// once, so its pixels are let go once they are in graphics memory.</summary>
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(size, size, ToColors(flip: true), name);
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 
