@@ -5,7 +5,7 @@ namespace Kestrune.Engine;
 /// <summary>
 /// A texture painted in code: RGBA32 pixels held in memory, copied to graphics memory when drawn
 /// after <see cref="Apply"/>. Updating keeps the same graphics texture. One applied as no longer
-/// readable drops its pixels once a renderer has them, so a picture painted once (a kit, the crowd)
+/// readable drops its pixels once a renderer has them, so a picture made once (a kit, a crowd morph map)
 /// is held only on the graphics side.
 /// </summary>
 public sealed class Texture2D : Texture
