@@ -149,7 +149,7 @@ public static class FrameCostBench
     static void Print(RaylibPlatform platform, int frames, Sample empty, Sample played, Sample tick, MatchStateID tickState, int ticks, SoccerMatch match)
     {
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(ci, "Frame cost, pacing off, {0}x{1}, {2} measured frames each", platform.Renderer.Width, platform.Renderer.Height, frames));
+        Console.WriteLine(string.Format(ci, "Frame cost, pacing off, {0}x{1}, {2} measured frames each; {3}", platform.Renderer.Width, platform.Renderer.Height, frames, MachineLoad.Describe()));
         Console.WriteLine(string.Format(ci, "{0,-22}{1,10}{2,10}{3,10}{4,10}{5,10}{6,14}{7,6}", "", "mean ms", "median", "p95", "max", "fps", "bytes/frame", "gen0"));
         Row("empty stadium", empty);
         Row("match scene", played);

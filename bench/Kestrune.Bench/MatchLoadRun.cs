@@ -81,8 +81,8 @@ public static class MatchLoadRun
                     i + 1, loads[i], frames, resident[i], heap[i], playing[i]));
             }
             double median = loads.OrderBy(x => x).ElementAt(loads.Length / 2);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median start {0:0} ms (goal: at most {1:0} ms); first match {2:0} ms",
-                median, GoalMs, loads[0]));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median start {0:0} ms (goal: at most {1:0} ms); first match {2:0} ms; {3}",
+                median, GoalMs, loads[0], MachineLoad.Describe()));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "most resident while playing {0:0} MB (goal: at most {1:0} MB)",
                 playing.Max(), GoalResidentMb));
             if (matches > 2)
