@@ -242,9 +242,9 @@ public partial class Visuals
         }
         if (!painted) return;
         PlayerTextureGenerator.existing?.ReleaseCanvas();
-        // Painting left tens of megabytes of large arrays behind (the canvas, each kit's pixels once
-        // in graphics memory), and the match allocates too little for the collector to come by
-        // itself: it is asked to now, while the match loads, in the background.
+        // Painting left large arrays behind (the canvas and its 8-bit copy, 20 MB at 1024 pixels),
+        // and the match allocates too little for the collector to come by itself: it is asked to
+        // now, while the match loads, in the background.
         System.GC.Collect(2, System.GCCollectionMode.Forced, blocking: false);
     }
 
