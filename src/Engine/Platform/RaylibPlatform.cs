@@ -40,6 +40,8 @@ public sealed class RaylibPlatform : IPlatform
         if (!Raylib.IsWindowReady())
             throw new PlatformUnavailableException("Could not open a window on display '" + Environment.GetEnvironmentVariable("DISPLAY") + "'. Run with --headless to play without one.");
         _open = true;
+        // Asked here, where the context is current: another thread would be told of no driver.
+        _ = GlDriver.softwareRasterizer;
         Texture2D.uploadNow = _renderer.Upload;
         // The game handles Escape itself; only the window's close button asks to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
