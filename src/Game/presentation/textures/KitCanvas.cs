@@ -31,18 +31,22 @@ public sealed class KitCanvas
     /// <summary>Back to transparent black.</summary>
     public void Clear() => Array.Clear(_pixels);
 
+    /// <summary>Samples along a steep view at the finer quality levels; the device caps it.</summary>
+    public const int KitAnisoLevel = 8;
+
     // The 8-bit copy's pixels, free for the next kit once graphics memory took the last one: a
     // match's kits then leave no large arrays behind.
     Color[]? _converted;
 
-    /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them. It is painted
+    /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them, with smaller
+    /// copies for far-away players, blended between (<paramref name="fine"/>) or not. It is painted
     /// once, so its pixels are let go once they are in graphics memory.</summary>
-    public Texture2D ToTexture(string name)
+    public Texture2D ToTexture(string name, bool fine = true)
     {
         Color[] colours = _converted ?? new Color[_pixels.Length];
         _converted = null;
         Convert(colours, flip: true);
-        var texture = new Texture2D(size, size, colours, name);
+        var texture = new Texture2D(size, size, colours, name) { mipmaps = true, trilinear = fine, anisoLevel = fine ? KitAnisoLevel : 0 };
         texture.Apply(makeNoLongerReadable: true);
         if (!texture.isReadable) _converted = colours;
         return texture;
