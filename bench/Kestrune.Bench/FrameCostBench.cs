@@ -70,6 +70,7 @@ public static class FrameCostBench
 
                 Print(platform, frames, empty, played, tick, tickState, ticks, match);
                 PrintCrowdCost(frames, clock, match);
+                PrintPartCosts(frames, clock);
                 PrintMainCameraCost();
                 return played.Mean <= FrameBudgetMs ? 0 : 1;
             }
@@ -149,7 +150,7 @@ public static class FrameCostBench
     static void Print(RaylibPlatform platform, int frames, Sample empty, Sample played, Sample tick, MatchStateID tickState, int ticks, SoccerMatch match)
     {
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(ci, "Frame cost, pacing off, {0}x{1}, {2} measured frames each", platform.Renderer.Width, platform.Renderer.Height, frames));
+        Console.WriteLine(string.Format(ci, "Frame cost, pacing off, {0}x{1}, {2} measured frames each; {3}", platform.Renderer.Width, platform.Renderer.Height, frames, MachineLoad.Describe()));
         Console.WriteLine(string.Format(ci, "{0,-22}{1,10}{2,10}{3,10}{4,10}{5,10}{6,14}{7,6}", "", "mean ms", "median", "p95", "max", "fps", "bytes/frame", "gen0"));
         Row("empty stadium", empty);
         Row("match scene", played);
@@ -212,6 +213,42 @@ public static class FrameCostBench
         crowd.enabled = true;
         Row("match, crowd on", Summarise(on, bytesOn, 0));
         Row("match, crowd off", Summarise(off, bytesOff, 0));
+    }
+
+    /// <summary>
+    /// What each part of the match picture costs: a fifth of the measured frames with it and as many
+    /// without, in turns of 20 frames so a busy machine weighs on both alike, and the difference of
+    /// the medians and p95s.
+    /// </summary>
+    static void PrintPartCosts(int frames, ManualFrameClock clock)
+    {
+        frames = Math.Max(frames / 5, 40);
+        var parts = Game.Debug.DrawBisect.Parts.Where(p => p.name != "crowd")
+            .Append(("interface", (Func<Behaviour, bool>)(b => b is Kestrune.Engine.Ui.Canvas)));
+        const int turn = 20;
+        foreach (var (name, draws) in parts)
+        {
+            var drawing = EngineObject.FindObjectsOfType<Behaviour>().Where(b => b.enabled && draws(b)).ToList();
+            if (drawing.Count == 0)
+            {
+                Console.WriteLine("match, without " + name + ": nothing of it in the scene");
+                continue;
+            }
+            var with = new double[frames / turn * turn];
+            var without = new double[with.Length];
+            for (int i = 0; i < with.Length; i += turn)
+            {
+                foreach (Behaviour b in drawing) b.enabled = true;
+                TimeFrames(with.AsSpan(i, turn), clock);
+                foreach (Behaviour b in drawing) b.enabled = false;
+                TimeFrames(without.AsSpan(i, turn), clock);
+            }
+            foreach (Behaviour b in drawing) b.enabled = true;
+            Sample a = Summarise(with, 0, 0), b2 = Summarise(without, 0, 0);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "match, without {0} ({1} parts): median {2:0.00} ms less ({3:0.00} -> {4:0.00}), p95 {5:0.00} ms less ({6:0.00} -> {7:0.00})",
+                name, drawing.Count, a.Median - b2.Median, a.Median, b2.Median, a.P95 - b2.P95, a.P95, b2.P95));
+        }
     }
 
     /// <summary>The detail step the frame time left the crowd at, and its draws and spectators per level in the last frame.</summary>

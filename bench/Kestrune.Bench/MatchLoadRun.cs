@@ -21,7 +21,7 @@ public static class MatchLoadRun
 {
     public const string Command = "load";
     const int HomeTeam = 10341, AwayTeam = 10328, PlayedFrames = 120;
-    const double GoalMs = 1500;
+    const double GoalMs = 1500, GoalResidentMb = 500;
 
     public static int Run(string[] args)
     {
@@ -48,6 +48,7 @@ public static class MatchLoadRun
             var loads = new double[matches];
             var resident = new double[matches];
             var heap = new double[matches];
+            var playing = new double[matches];
             for (int i = 0; i < matches; i++)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -64,7 +65,11 @@ public static class MatchLoadRun
                     frames++;
                 } while (MatchManager.currentMatch is not { currentTargetFrame: > 0 } && frames < 600);
                 loads[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                for (int f = 0; f < PlayedFrames; f++) GameLoop.Step();
+                for (int f = 0; f < PlayedFrames; f++)
+                {
+                    GameLoop.Step();
+                    playing[i] = Math.Max(playing[i], Environment.WorkingSet / 1048576.0);
+                }
                 MatchManager.currentMatch?.InGameShutdown("load bench match over");
                 MatchManager.currentMatch = null;
                 SceneManager.LoadScene("Empty");
@@ -72,16 +77,18 @@ public static class MatchLoadRun
                 heap[i] = GC.GetTotalMemory(true) / 1048576.0;
                 resident[i] = Process.GetCurrentProcess().WorkingSet64 / 1048576.0;
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                    "match {0,2}: first moving frame {1,7:0} ms after the match was made ({2} frames); after it: {3:0} MB resident, {4:0.0} MB managed heap",
-                    i + 1, loads[i], frames, resident[i], heap[i]));
+                    "match {0,2}: first moving frame {1,7:0} ms after the match was made ({2} frames); {5:0} MB resident while playing; after it: {3:0} MB resident, {4:0.0} MB managed heap",
+                    i + 1, loads[i], frames, resident[i], heap[i], playing[i]));
             }
             double median = loads.OrderBy(x => x).ElementAt(loads.Length / 2);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median start {0:0} ms (goal: at most {1:0} ms); first match {2:0} ms",
-                median, GoalMs, loads[0]));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median start {0:0} ms (goal: at most {1:0} ms); first match {2:0} ms; {3}",
+                median, GoalMs, loads[0], MachineLoad.Describe()));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "most resident while playing {0:0} MB (goal: at most {1:0} MB)",
+                playing.Max(), GoalResidentMb));
             if (matches > 2)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "growth per match after the second: {0:0.00} MB resident, {1:0.000} MB managed heap",
                     (resident[^1] - resident[1]) / (matches - 2), (heap[^1] - heap[1]) / (matches - 2)));
-            return median <= GoalMs ? 0 : 1;
+            return median <= GoalMs && playing.Max() <= GoalResidentMb ? 0 : 1;
         }
     }
 }

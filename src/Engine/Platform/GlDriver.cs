@@ -8,7 +8,6 @@ internal static unsafe class GlDriver
 {
     const int GlRenderer = 0x1F01;
     static readonly string[] SoftwareRasterizers = { "llvmpipe", "softpipe", "swrast" };
-    static bool? _anisotropyWorks;
 
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     public static extern void Finish();
@@ -25,14 +24,32 @@ internal static unsafe class GlDriver
     {
         get
         {
-            if (_anisotropyWorks is { } known)
-                return known;
-            string renderer = Marshal.PtrToStringUTF8((IntPtr)GetString(GlRenderer)) ?? "";
-            bool software = Array.Exists(SoftwareRasterizers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
-            if (software)
-                EngineLog.Log("Anisotropic filtering is left off on the software rasterizer '" + renderer + "', which stalls on it");
-            _anisotropyWorks = !software;
+            bool software = softwareRasterizer;
+            if (software && !_anisotropySaid)
+            {
+                _anisotropySaid = true;
+                EngineLog.Log("Anisotropic filtering is left off on the software rasterizer '" + _renderer + "', which stalls on it");
+            }
             return !software;
         }
     }
+
+    static bool _anisotropySaid;
+    static string? _renderer;
+
+    /// <summary>Whether the current context draws on the processor (Mesa's llvmpipe and kin); asked once a context exists.</summary>
+    public static bool softwareRasterizer
+    {
+        get
+        {
+            if (_software is { } known)
+                return known;
+            _renderer = Marshal.PtrToStringUTF8((IntPtr)GetString(GlRenderer)) ?? "";
+            string renderer = _renderer;
+            _software = Array.Exists(SoftwareRasterizers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
+            return _software.Value;
+        }
+    }
+
+    static bool? _software;
 }

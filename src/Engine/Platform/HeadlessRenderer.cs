@@ -149,7 +149,7 @@ public sealed class HeadlessRenderer : IRenderer
             texture.SetGpu(this, new Buffers(_live));
             if (texture is Texture2D t)
             {
-                t.dirty = false;
+                t.Uploaded();
                 TextureUploads++;
             }
         }

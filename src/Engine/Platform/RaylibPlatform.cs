@@ -32,6 +32,7 @@ public sealed class RaylibPlatform : IPlatform
         if (problem != null)
             throw new PlatformUnavailableException(problem);
 
+        NativeHeap.KeepLargeBlocksMapped();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _paced = paced;
         Raylib.SetConfigFlags(paced ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
@@ -39,6 +40,9 @@ public sealed class RaylibPlatform : IPlatform
         if (!Raylib.IsWindowReady())
             throw new PlatformUnavailableException("Could not open a window on display '" + Environment.GetEnvironmentVariable("DISPLAY") + "'. Run with --headless to play without one.");
         _open = true;
+        // Asked here, where the context is current: another thread would be told of no driver.
+        _ = GlDriver.softwareRasterizer;
+        Texture2D.uploadNow = _renderer.Upload;
         // The game handles Escape itself; only the window's close button asks to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Clipboard.Use(static () => Raylib.GetClipboardText_(), static text => Raylib.SetClipboardText(text));
@@ -46,6 +50,12 @@ public sealed class RaylibPlatform : IPlatform
         SetTargetFrameRate(Time.NormalizeRefreshRate(RefreshRate));
         Audio = RaylibAudioDevice.OpenOrNull();
     }
+
+    /// <summary>
+    /// Whether the open window draws on the processor (a software rasterizer such as Mesa's llvmpipe):
+    /// there every texture also lives in the process's own memory. False while no window is open.
+    /// </summary>
+    public static bool IsSoftwareRasterizer => _open && GlDriver.softwareRasterizer;
 
     /// <summary>Why no window can be opened here, or null when a display looks available.</summary>
     public static string? DisplayProblem()
@@ -147,6 +157,7 @@ public sealed class RaylibPlatform : IPlatform
             return;
         _disposed = true;
         Audio.Dispose();
+        Texture2D.uploadNow = null;
         _renderer.Close();
         Clipboard.Use(null, null);
         Raylib.CloseWindow();

@@ -51,6 +51,16 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     /// <summary>The window has closed: graphics copies went with its context and are not freed again.</summary>
     internal void Close() => _open = false;
 
+    // OpenGL answers only the thread that made the window (the one that makes the renderer).
+    readonly int _thread = Environment.CurrentManagedThreadId;
+
+    /// <summary>Sends a texture to graphics memory now rather than at its first draw; from another
+    /// thread than the window's it waits for that draw.</summary>
+    internal void Upload(Texture2D texture)
+    {
+        if (_open && Environment.CurrentManagedThreadId == _thread) TextureFor(texture);
+    }
+
     public int Width => _current?.Target?.width ?? _target2D?.width ?? Raylib.GetScreenWidth();
 
     public int Height => _current?.Target?.height ?? _target2D?.height ?? Raylib.GetScreenHeight();
@@ -268,14 +278,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         {
             gl = new TextureGl(this, t);
             t.SetGpu(this, gl);
+            t.Uploaded();
         }
         else if (t.dirty)
         {
             Raylib.UpdateTexture(gl.texture, (ReadOnlySpan<Color>)t.pixels);
             if (t.mipmaps)
                 Raylib.GenTextureMipmaps(ref gl.texture);
+            t.Uploaded();
         }
-        t.dirty = false;
         return gl.texture;
     }
 

@@ -4,11 +4,14 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// A texture painted in code: RGBA32 pixels held in memory, copied to graphics memory when drawn
-/// after <see cref="Apply"/>. Updating keeps the same graphics texture.
+/// after <see cref="Apply"/>. Updating keeps the same graphics texture. One applied as no longer
+/// readable drops its pixels once a renderer has them, so a picture made once (a kit, a crowd morph map)
+/// is held only on the graphics side.
 /// </summary>
 public sealed class Texture2D : Texture
 {
-    readonly Color[] _pixels;
+    Color[]? _pixels;
+    bool _dropAfterUpload;
     internal bool dirty = true;
 
     public Texture2D(int width, int height, string name = "Texture") : base(width, height)
@@ -40,27 +43,53 @@ public sealed class Texture2D : Texture
     public int anisoLevel { get; init; }
 
     /// <summary>The pixels, row by row from the bottom; write them, then call <see cref="Apply"/>.</summary>
-    public Span<Color> pixels => _pixels;
+    public Span<Color> pixels => readable;
 
-    public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
+    /// <summary>False once the pixels of a texture applied as no longer readable went to graphics memory.</summary>
+    public bool isReadable => _pixels != null;
 
-    public void SetPixel(int x, int y, Color color) => _pixels[Index(x, y)] = color;
+    public Color GetPixel(int x, int y) => readable[Index(x, y)];
+
+    public void SetPixel(int x, int y, Color color) => readable[Index(x, y)] = color;
 
     public void SetPixels(ReadOnlySpan<Color> colors)
     {
-        if (colors.Length != _pixels.Length)
-            throw new ArgumentException("'" + name + "' has " + _pixels.Length + " pixels but was given " + colors.Length, nameof(colors));
-        colors.CopyTo(_pixels);
+        Color[] into = readable;
+        if (colors.Length != into.Length)
+            throw new ArgumentException("'" + name + "' has " + into.Length + " pixels but was given " + colors.Length, nameof(colors));
+        colors.CopyTo(into);
     }
 
-    public void Fill(Color color) => Array.Fill(_pixels, color);
+    public void Fill(Color color) => Array.Fill(readable, color);
 
-    /// <summary>Marks the pixels changed so the next draw sends them to graphics memory.</summary>
-    public void Apply()
+    /// <summary>
+    /// Marks the pixels changed so the next draw sends them to graphics memory. With
+    /// <paramref name="makeNoLongerReadable"/> they are sent at once where a window is open, and let
+    /// go once sent: the texture can still be drawn, but no longer read, written or applied again.
+    /// So a match's kits never all wait in memory for their first draw.
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable = false)
     {
         ThrowIfDisposed();
+        _ = readable;
         dirty = true;
+        if (!makeNoLongerReadable) return;
+        _dropAfterUpload = true;
+        uploadNow?.Invoke(this);
     }
+
+    /// <summary>The open window's renderer, which takes a texture into graphics memory at once; none without a window.</summary>
+    internal static Action<Texture2D>? uploadNow;
+
+    /// <summary>A renderer has copied the pixels to graphics memory.</summary>
+    internal void Uploaded()
+    {
+        dirty = false;
+        if (_dropAfterUpload) _pixels = null;
+    }
+
+    Color[] readable => _pixels ?? throw new InvalidOperationException(
+        "'" + name + "' was applied as no longer readable: its pixels are in graphics memory only");
 
     int Index(int x, int y)
     {

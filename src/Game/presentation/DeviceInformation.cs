@@ -41,8 +41,24 @@ public static class DeviceInformation
     /// <summary>Whether this is a phone or tablet platform; the desktop build is not.</summary>
     internal static Func<bool> isMobilePlatform = () => false;
 
-    /// <summary>The name of the current quality level.</summary>
-    public static string qualityLevel { get; set; } = QualityFantastic;
+    /// <summary>Whether the window draws on the processor; a run without one does not.</summary>
+    internal static Func<bool> softwareRasterizer = static () => RaylibPlatform.IsSoftwareRasterizer;
+
+    static string? _qualityLevel;
+
+    /// <summary>The name of the current quality level: the one set, else the device's own.</summary>
+    public static string qualityLevel
+    {
+        get => _qualityLevel ?? DefaultQuality();
+        set => _qualityLevel = value;
+    }
+
+    /// <summary>
+    /// The level a device starts at: the finest, but one below on a software rasterizer, which keeps
+    /// every texture in the process's memory and paints every pixel on the processor. Kits of the
+    /// finest level would take 16 MB each there, for figures a hundred pixels high.
+    /// </summary>
+    public static string DefaultQuality() => softwareRasterizer() ? QualityBeautiful : QualityFantastic;
 
     static string device => _device ??= readModel() ?? "";
 

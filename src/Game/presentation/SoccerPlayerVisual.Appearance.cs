@@ -54,7 +54,7 @@ public partial class SoccerPlayerVisual
         if (_texture != null) return false;
         // No size (−1, or the 0 some callers pass) means the quality level's.
         int size = forceRes <= 0 ? ResolutionFor(DeviceInformation.qualityLevel) : forceRes;
-        _texture = generator.PaintPlayerKit(team, player, kit, isGoalie, size, PlayerTextureGenerator.ShirtNumber(team, player)).ToTexture("kit " + player.m_playerID);
+        _texture = generator.PaintPlayerKit(team, player, kit, isGoalie, size, PlayerTextureGenerator.ShirtNumber(team, player)).ToTexture("kit " + player.m_playerID, DeviceInformation.UseHQLod());
         InitSkin(player, false);
         InitHair(player, forCards);
         InitEthnicity(player, false);

@@ -7,6 +7,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Game.Presentation.Stadium;
+using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Presentation;
 
@@ -228,6 +229,7 @@ public partial class Visuals
     public void UpdatePlayerTextures(bool forceUpdateHome, bool forceUpdateAway, string reason)
     {
         if (_match == null || !SoccerPlayer.anyVisual || !paintKits) return;
+        bool painted = false;
         foreach (SoccerTeam? team in _match.teams)
         {
             if (team == null) continue;
@@ -235,9 +237,15 @@ public partial class Visuals
             foreach (SoccerPlayer? player in team.players)
             {
                 if (player?.visual == null || team.teamInfo == null || player.playerInfo == null) continue;
-                player.visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason);
+                painted |= player.visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason);
             }
         }
+        if (!painted) return;
+        PlayerTextureGenerator.existing?.ReleaseCanvas();
+        // Painting left large arrays behind (the canvas and its 8-bit copy, 20 MB at 1024 pixels),
+        // and the match allocates too little for the collector to come by itself: it is asked to
+        // now, while the match loads, in the background.
+        System.GC.Collect(2, System.GCCollectionMode.Forced, blocking: false);
     }
 
     public void ResetMATCH(string reason) => ResetReplayStart();

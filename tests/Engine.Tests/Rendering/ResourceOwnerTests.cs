@@ -86,4 +86,30 @@ public class ResourceOwnerTests : EngineTest
         Assert.True(kept.disposed);
         Assert.Equal(before, RenderResourceOwners.ownedCount);
     }
+
+    [Fact]
+    public void ATextureAppliedAsNoLongerReadableLetsItsPixelsGoAtItsUploadAndAPlainOneKeepsThem()
+    {
+        RenderTestScene.Camera("cam", new Vector3(0, 0, -10), Vector3.Zero);
+        var once = DrawnBox("once").material!.mainTexture as Texture2D;
+        var kept = DrawnBox("kept").material!.mainTexture as Texture2D;
+        once!.Fill(Color.Blue);
+        once.Apply(makeNoLongerReadable: true);
+        kept!.Apply();
+        // Without a window nothing takes it early: the pixels wait for the first draw.
+        Assert.True(once.isReadable);
+
+        Frames(1);
+
+        Assert.False(once.isReadable);
+        Assert.True(kept.isReadable);
+        Assert.Equal(Color.Clear, kept.GetPixel(1, 1));
+        Assert.Throws<InvalidOperationException>(() => once.GetPixel(0, 0));
+        Assert.Throws<InvalidOperationException>(() => once.SetPixels(new Color[4]));
+        Assert.Throws<InvalidOperationException>(() => once.Apply());
+        Assert.Equal(2, once.width);
+        // It still draws from what graphics memory holds.
+        Frames(1);
+        Assert.False(once.disposed);
+    }
 }

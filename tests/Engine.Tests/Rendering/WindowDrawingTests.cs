@@ -369,6 +369,37 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
     }
 
     [SkippableFact]
+    public void ATexturePaintedOnceGoesToGraphicsMemoryAtOnceSoItsPixelArrayCanServeTheNext()
+    {
+        OpenWindow();
+        var target = new RenderTexture(16, 16);
+        var read = new Texture2D(16, 16);
+        // One array for two pictures, as a match's kits share one: the first must be in graphics
+        // memory before the array is painted again.
+        var pixels = new[] { Color.Red, Color.Blue };
+        var first = new Texture2D(2, 1, pixels) { bilinear = false };
+        first.Apply(makeNoLongerReadable: true);
+        Assert.False(first.isReadable);
+        Assert.Throws<InvalidOperationException>(() => first.GetPixel(0, 0));
+        Array.Fill(pixels, Color.Green);
+        var second = new Texture2D(2, 1, pixels) { bilinear = false };
+        second.Apply(makeNoLongerReadable: true);
+        new GameObject("2d").AddComponent<Probe>().draw = r =>
+        {
+            r.Begin2D(target);
+            r.DrawTexture(first, new Rect(0, 0, 2, 1), Vector2.Zero, new Vector2(16, 8), Color.White);
+            r.DrawTexture(second, new Rect(0, 0, 2, 1), new Vector2(0, 8), new Vector2(16, 8), Color.White);
+            r.End2D();
+            r.ReadPixels(target, read);
+        };
+
+        GameLoop.Step();
+
+        Assert.Equal((Color.Red, Color.Blue), (read.GetPixel(4, 4), read.GetPixel(12, 4)));
+        Assert.Equal(Color.Green, read.GetPixel(4, 12));
+    }
+
+    [SkippableFact]
     public void BothRenderersRefuseAndSkipTheSameDraws()
     {
         var window = OpenWindow();

@@ -12,6 +12,7 @@ public sealed class DeviceInformationTests : IDisposable
     readonly Func<int> _tier = DeviceInformation.graphicsTier;
     readonly Func<bool> _mobile = DeviceInformation.isMobilePlatform;
     readonly string _quality = DeviceInformation.qualityLevel;
+    readonly Func<bool> _software = DeviceInformation.softwareRasterizer;
 
     public void Dispose()
     {
@@ -19,6 +20,7 @@ public sealed class DeviceInformationTests : IDisposable
         DeviceInformation.graphicsTier = _tier;
         DeviceInformation.isMobilePlatform = _mobile;
         DeviceInformation.qualityLevel = _quality;
+        DeviceInformation.softwareRasterizer = _software;
         DeviceInformation.Forget();
     }
 
@@ -59,6 +61,18 @@ public sealed class DeviceInformationTests : IDisposable
         DeviceInformation.isMobilePlatform = () => mobile;
         DeviceInformation.qualityLevel = quality;
         Assert.Equal(simplified, DeviceInformation.SimplifiedCrowd());
+    }
+
+    [Theory]
+    [InlineData(false, DeviceInformation.QualityFantastic, 2048)]
+    [InlineData(true, DeviceInformation.QualityBeautiful, 1024)]
+    public void ASoftwareRasterizerStartsALevelBelowTheFinestWithKitsHalfAsWide(bool software, string quality, int kit)
+    {
+        DeviceInformation.softwareRasterizer = () => software;
+        Assert.Equal((quality, kit), (DeviceInformation.DefaultQuality(), SoccerPlayerVisual.ResolutionFor(DeviceInformation.DefaultQuality())));
+        // A level set by the options stays, whatever the device.
+        DeviceInformation.qualityLevel = DeviceInformation.QualityPassable;
+        Assert.Equal(DeviceInformation.QualityPassable, DeviceInformation.qualityLevel);
     }
 
     [Fact]

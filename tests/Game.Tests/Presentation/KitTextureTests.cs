@@ -107,6 +107,19 @@ public class KitTextureTests
         new(new PlayerInfoInitData { PlayerID = id, HairStyle = hair, FacialHair = beard, SkinColor = skin, HairColor = "brown", BootsColor = "red" });
 
     [Fact]
+    public void KitsThatNoWindowTookYetKeepPixelsOfTheirOwn()
+    {
+        TeamInfo team = Team("normal", "red", "red");
+        var red = Generator.PaintPlayerKit(team, Player(1), KitType.HOME_KIT, false, 32, 1).ToTexture("red");
+        var white = Generator.PaintPlayerKit(team, Player(2), KitType.AWAY_KIT, false, 32, 2).ToTexture("white");
+        // The second painting must not have gone into the first kit's pixels.
+        Assert.True(red.isReadable && white.isReadable);
+        Assert.NotEqual(red.pixels.ToArray(), white.pixels.ToArray());
+        red.Dispose();
+        white.Dispose();
+    }
+
+    [Fact]
     public void PicturesArePickedByIdentifier()
     {
         KitPictures p = Generator.pictures;

@@ -51,6 +51,26 @@ public sealed class PlayerAppearanceTests : System.IDisposable
     }
 
     [Theory]
+    [InlineData(DeviceInformation.QualityFantastic, true, 8)]
+    [InlineData(DeviceInformation.QualityBeautiful, true, 8)]
+    [InlineData(DeviceInformation.QualityPassable, false, 0)]
+    public void AKitHasSmallerCopiesForFarPlayersBlendedAtTheFinerLevels(string quality, bool trilinear, int aniso)
+    {
+        string was = DeviceInformation.qualityLevel;
+        try
+        {
+            DeviceInformation.qualityLevel = quality;
+            SoccerPlayerVisual v = Visual(out _);
+            v.UpdateTextures(Team(), Player(), KitType.HOME_KIT, false, false, false, 32, "test");
+            Assert.Equal((true, trilinear, aniso), (v.kitTexture!.mipmaps, v.kitTexture.trilinear, v.kitTexture.anisoLevel));
+        }
+        finally
+        {
+            DeviceInformation.qualityLevel = was;
+        }
+    }
+
+    [Theory]
     [InlineData("sub-saharan", 5)]
     [InlineData("arabic", 0)]
     [InlineData("caucasian", -1)]

@@ -25,9 +25,11 @@ public sealed class WindowedPacingTests
     sealed record Played(List<ulong> hashes, List<(int tick, MatchStateID state)> states, string result, int replays, int banners);
 
     // A person's skips, at the same ticks in both runs: the intro's before its banner is due, and
-    // a replay's before its score banner; each kick-off then waits for the banner it starts.
-    static void Skip(SoccerMatch m)
+    // a replay's before its score banner; each kick-off then waits for the banner it starts. An
+    // autoplay window has nobody to skip: every banner plays out from its own trigger.
+    static void Skip(SoccerMatch m, bool skips)
     {
+        if (!skips) return;
         if (m.currentTargetFrame == 200) m.SkipWaitCountdown(true, "test skips the intro");
         if (m.isInstantReplay && m.visuals!.playbackPosition == 400) m.FinishInstantReplay("test skips the replay");
     }
@@ -44,7 +46,7 @@ public sealed class WindowedPacingTests
         return () => (20 + random.Next(51)) / 1000.0;
     }
 
-    static Played Windowed()
+    static Played Windowed(bool skips)
     {
         using var run = new FlowTestRun(platform: new HeadlessPlatform { FrameTimes = JitteredClock() });
         run.UntilIdleInSplash();
@@ -61,7 +63,7 @@ public sealed class WindowedPacingTests
             if (step != 1) return;
             int done = m.currentTargetFrame;
             NoteState(states, m);
-            Skip(m);
+            Skip(m, skips);
             if (done > 0 && done % HeadlessFixtureMatch.CheckpointTicks == 0 && done / HeadlessFixtureMatch.CheckpointTicks > hashes.Count)
                 hashes.Add(MatchStateHash.Of(m));
         });
@@ -81,7 +83,7 @@ public sealed class WindowedPacingTests
 
     static string Score(SoccerMatch m) => m.home!.goals + "-" + m.away!.goals;
 
-    static Played Headless()
+    static Played Headless(bool skips)
     {
         GameLoop.Reset();
         Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, Seed, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
@@ -89,7 +91,7 @@ public sealed class WindowedPacingTests
         run!.tickEnded = r =>
         {
             NoteState(states, r.match);
-            Skip(r.match);
+            Skip(r.match, skips);
         };
         run.Play(Ticks);
         var played = new Played(new List<ulong>(run.checkpoints), states,
@@ -100,11 +102,13 @@ public sealed class WindowedPacingTests
         return played;
     }
 
-    [Fact]
-    public void AWindowWithUnevenFramesPlaysTheHeadlessMatch()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AWindowWithUnevenFramesPlaysTheHeadlessMatch(bool skips)
     {
-        Played windowed = Windowed();
-        Played headless = Headless();
+        Played windowed = Windowed(skips);
+        Played headless = Headless(skips);
         Assert.True(windowed.replays > 0 && windowed.banners > 2, "the match holds banners and a replay");
         Assert.Equal(headless.states, windowed.states);
         Assert.Equal(headless.result, windowed.result);

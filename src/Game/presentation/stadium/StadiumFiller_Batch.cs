@@ -174,7 +174,10 @@ public sealed class StadiumFiller_Batch : Renderer
         for (int level = 0; level < m_lodMeshes.Length; level++)
         {
             using Mesh source = CrowdFigure.Build(level);
-            m_morphMapTextures[level] = CrowdMorphMap.CreateMorphMapTexture(source).OwnedBy(this);
+            Texture2D map = CrowdMorphMap.CreateMorphMapTexture(source).OwnedBy(this);
+            // Nothing reads a map back once the crowd's shader has it.
+            map.Apply(makeNoLongerReadable: true);
+            m_morphMapTextures[level] = map;
             m_lodMeshes[level] = CrowdMorphMap.CopyMesh(source).OwnedBy(this);
         }
     }

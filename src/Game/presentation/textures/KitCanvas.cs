@@ -31,11 +31,24 @@ public sealed class KitCanvas
     /// <summary>Back to transparent black.</summary>
     public void Clear() => Array.Clear(_pixels);
 
-    /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them.</summary>
-    public Texture2D ToTexture(string name)
+    /// <summary>Samples along a steep view at the finer quality levels; the device caps it.</summary>
+    public const int KitAnisoLevel = 8;
+
+    // The 8-bit copy's pixels, free for the next kit once graphics memory took the last one: a
+    // match's kits then leave no large arrays behind.
+    Color[]? _converted;
+
+    /// <summary>An 8-bit copy, rows from the bottom as the engine's textures hold them, with smaller
+    /// copies for far-away players, blended between (<paramref name="fine"/>) or not. It is painted
+    /// once, so its pixels are let go once they are in graphics memory.</summary>
+    public Texture2D ToTexture(string name, bool fine = true)
     {
-        var texture = new Texture2D(size, size, ToColors(flip: true), name);
-        texture.Apply();
+        Color[] colours = _converted ?? new Color[_pixels.Length];
+        _converted = null;
+        Convert(colours, flip: true);
+        var texture = new Texture2D(size, size, colours, name) { mipmaps = true, trilinear = fine, anisoLevel = fine ? KitAnisoLevel : 0 };
+        texture.Apply(makeNoLongerReadable: true);
+        if (!texture.isReadable) _converted = colours;
         return texture;
     }
 
@@ -43,6 +56,12 @@ public sealed class KitCanvas
     public Color[] ToColors(bool flip = false)
     {
         var colours = new Color[_pixels.Length];
+        Convert(colours, flip);
+        return colours;
+    }
+
+    void Convert(Color[] colours, bool flip)
+    {
         Vector4[] pixels = _pixels;
         int n = size;
         Parallel.For(0, n, y =>
@@ -50,7 +69,6 @@ public sealed class KitCanvas
             int into = (flip ? n - 1 - y : y) * n, from = y * n;
             for (int x = 0; x < n; x++) colours[into + x] = ToColor(pixels[from + x]);
         });
-        return colours;
     }
 
     /// <summary>A floating-point colour as 8 bits per channel, rounded, fully opaque.</summary>

@@ -4,28 +4,32 @@ using System.Numerics;
 namespace Kestrune.Game.Presentation.Textures;
 
 /// <summary>
-/// A picture a kit layer is made from: floating-point RGBA, rows from the top. For colour masks
+/// A picture a kit layer is made from: RGBA from 0 to 1, rows from the top. For colour masks
 /// the red, green and blue channels are the weights of a layer's first, second and third colour.
+/// Held at 8 bits a channel, as the kits it makes are: the pictures live as long as the game, and
+/// in floats they would take four times the memory.
 /// </summary>
 public sealed class KitPicture
 {
-    readonly Vector4[] _pixels;
+    const float ToUnit = 1f / 255f;
+    readonly uint[] _pixels;
 
     public KitPicture(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a size");
         this.width = width;
         this.height = height;
-        _pixels = new Vector4[width * height];
+        _pixels = new uint[width * height];
     }
 
     public int width { get; }
     public int height { get; }
 
+    /// <summary>A pixel; values are kept to the nearest 255th of 0 to 1.</summary>
     public Vector4 this[int x, int y]
     {
-        get => _pixels[y * width + x];
-        set => _pixels[y * width + x] = value;
+        get => Unpack(_pixels[y * width + x]);
+        set => _pixels[y * width + x] = Pack(value);
     }
 
     /// <summary>The pixel nearest to a point given in 0..1 across and down.</summary>
@@ -33,8 +37,14 @@ public sealed class KitPicture
     {
         int x = Math.Clamp((int)(u * width), 0, width - 1);
         int y = Math.Clamp((int)(v * height), 0, height - 1);
-        return _pixels[y * width + x];
+        return Unpack(_pixels[y * width + x]);
     }
+
+    static uint Pack(Vector4 c) => Byte(c.X) | Byte(c.Y) << 8 | Byte(c.Z) << 16 | Byte(c.W) << 24;
+
+    static uint Byte(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    static Vector4 Unpack(uint p) => new Vector4(p & 0xFF, (p >> 8) & 0xFF, (p >> 16) & 0xFF, p >> 24) * ToUnit;
 
     /// <summary>A picture whose every pixel is the value of <paramref name="paint"/> at its centre (0..1 across and down).</summary>
     public static KitPicture Paint(int size, Func<float, float, Vector4> paint)
@@ -50,7 +60,7 @@ public sealed class KitPicture
     public KitPicture Over(KitPicture top)
     {
         var result = new KitPicture(width, height);
-        for (int i = 0; i < _pixels.Length; i++) result._pixels[i] = top._pixels[i].W > 0 ? top._pixels[i] : _pixels[i];
+        for (int i = 0; i < _pixels.Length; i++) result._pixels[i] = top._pixels[i] >> 24 != 0 ? top._pixels[i] : _pixels[i];
         return result;
     }
 }

@@ -25,6 +25,10 @@ public sealed partial class PlayerTextureGenerator
         return canvas;
     }
 
+    /// <summary>Lets the canvas go once a pass of paintings is done: at the finest size it is 64 MB
+    /// that nothing needs until the next kit.</summary>
+    public void ReleaseCanvas() => _scratch = null;
+
     /// <summary>Whose lettering a kit carries.</summary>
     public static KitType LetteringKit(KitType kit, bool isGoalie) =>
         isGoalie ? KitType.GOALIE_KIT
