@@ -69,6 +69,8 @@ public sealed class TestSceneScreenTests : IDisposable
             None("English texts under Chinese", VisibleTexts().Where(english.Contains));
         }
         None("covered controls", CoveredControls());
+        None("toggles that cannot show their state", EngineObject.FindObjectsOfType<Toggle>()
+            .Where(t => t.isActiveAndEnabled && t.graphic == null).Select(t => t.name));
     }
 
     [Fact]

@@ -14,19 +14,29 @@ public static class ZVOptionsCanvasLayout
 {
     const float ContentTop = 170;
 
+    // The open tab is underlined.
+    static Image TabMarker(Transform tab, float width)
+    {
+        var marker = UiBuilder.Image("Selected", tab, new Vector2(0, 50), new Vector2(width, 6), new Color(255, 219, 0));
+        marker.raycastTarget = false;
+        return marker;
+    }
+
     public static ZVOptionsCanvas Build(Transform canvas)
     {
         var options = canvas.gameObject.AddComponent<ZVOptionsCanvas>();
         // The tab bar sits right of the tab's title; the content panel goes below both.
         var tabs = UiBuilder.Rect("HideItems", canvas, new Vector2(980, 110), new Vector2(260, 56));
         var account = UiBuilder.Control<Toggle>("MyAccountToggle", tabs, Vector2.Zero, new Vector2(260, 56), Localization.Get("menu_my_account"));
+        account.graphic = TabMarker(account.transform, 260);
         account.onValueChanged.AddListener(options.MyAccountClicked);
         options.m_hideItems = tabs.gameObject;
         options.m_myAccountToggle = account;
         // The developer's tab goes left of the account tab, in the same group.
         var group = tabs.gameObject.AddComponent<ToggleGroup>();
         account.group = group;
-        var debug = UiBuilder.Control<Toggle>("DebugOptionsToggle", tabs, new Vector2(-180, 0), new Vector2(170, 56), "Debug");
+        var debug = UiBuilder.Control<Toggle>("DebugOptionsToggle", tabs, new Vector2(-180, 0), new Vector2(170, 56), Localization.Get("options_tab_debug"));
+        debug.graphic = TabMarker(debug.transform, 170);
         debug.group = group;
         debug.onValueChanged.AddListener(options.DebugOptionsClicked);
         debug.gameObject.SetActive(false);
