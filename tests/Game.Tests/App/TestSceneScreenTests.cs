@@ -52,6 +52,11 @@ public sealed class TestSceneScreenTests : IDisposable
             if (level >= LogLevel.Error) errors.Add(message);
         };
         EngineLog.messageReceived += onError;
+        Action<string> onGameError = line =>
+        {
+            if (line.StartsWith("Error", StringComparison.Ordinal)) errors.Add(line);
+        };
+        Kestrune.Game.Core.Log.lineWritten += onGameError;
         LanguageUpdate.commandLineLanguage = language;
         GameScenes.Register();
         TestScenes.Register();
@@ -60,6 +65,7 @@ public sealed class TestSceneScreenTests : IDisposable
         for (int frame = 0; frame < 20; frame++)
             GameLoop.Step();
         EngineLog.messageReceived -= onError;
+        Kestrune.Game.Core.Log.lineWritten -= onGameError;
 
         Assert.Empty(errors);
         None("placeholders or term keys", VisibleTexts().Where(t => t.Contains("{[") || t.StartsWith("term_", StringComparison.Ordinal)));
