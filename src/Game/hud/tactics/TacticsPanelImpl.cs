@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using System;
 using System.Globalization;
 using Kestrune.Engine;
@@ -348,7 +349,7 @@ public sealed class TacticsPanelImpl : Behaviour, IPlayerCardListener
         Changed();
     }
 
-    public void CardExited(PlayerCardBase what, PlayerCardBase where)
+    public void CardExited(PlayerCardBase what, PlayerCardBase? where)
     {
         cardExitedDelegate?.Invoke(what, where);
         Changed();
