@@ -10,7 +10,50 @@ namespace Kestrune.Game.Cards;
 /// <summary>The card widgets' own pictures, painted once in code: the spark of the rarity glows and the empty slot.</summary>
 public static class CardWidgetArt
 {
-    static Texture2D? s_spark, s_emptySlot;
+    static Texture2D? s_spark, s_emptySlot, s_back, s_face;
+
+    /// <summary>A face without a photo: a grey head and shoulders on a darker ground.</summary>
+    public static Texture2D FacePlaceholder => s_face ??= PaintFace(64);
+
+    static Texture2D PaintFace(int size)
+    {
+        var pixels = new Color[size * size];
+        var ground = new Color(60, 64, 76);
+        var figure = new Color(150, 156, 170);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x - size / 2f, head = y - size * 0.62f, body = y - size * 0.05f;
+                bool isHead = dx * dx + head * head < size * size * 0.04f;
+                bool isBody = dx * dx / (size * size * 0.16f) + body * body / (size * size * 0.14f) < 1f;
+                pixels[y * size + x] = isHead || isBody ? figure : ground;
+            }
+        var t = new Texture2D(size, size, pixels, "Face placeholder");
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>The back of a card: deep blue with a lighter frame and a diamond in the middle.</summary>
+    public static Texture2D CardBack => s_back ??= PaintBack(64, 128);
+
+    static Texture2D PaintBack(int w, int h)
+    {
+        var pixels = new Color[w * h];
+        var fill = new Color(20, 40, 96);
+        var light = new Color(110, 160, 235);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool edge = x < 3 || y < 3 || x >= w - 3 || y >= h - 3;
+                float dx = System.MathF.Abs(x - w / 2f) / (w * 0.3f), dy = System.MathF.Abs(y - h / 2f) / (h * 0.2f);
+                bool diamond = dx + dy < 1f && dx + dy > 0.75f;
+                bool stripe = (x + y) % 8 == 0;
+                pixels[y * w + x] = edge || diamond ? light : stripe ? new Color(30, 56, 120) : fill;
+            }
+        var t = new Texture2D(w, h, pixels, "Card back");
+        t.Apply();
+        return t;
+    }
 
     /// <summary>A soft round spark, white, fading to its rim.</summary>
     public static Texture2D Spark => s_spark ??= PaintSpark(32);

@@ -40,7 +40,6 @@ public class PlayerCard2D : PlayerCardBase
     public UiText? m_subsArrow, m_left, m_center, m_right;
 
     UiText? _number, _name, _rating;
-    bool _symbolsFound, _arrowFound;
 
     public string NameText => _name?.text ?? "";
     public string LeftSymbols => m_left?.text ?? "";
@@ -202,13 +201,9 @@ public class PlayerCard2D : PlayerCardBase
 
     public override void SetSymbols(string? left, string? center, string? right, bool exhausted, bool redCard)
     {
-        if (!_symbolsFound)
-        {
-            _symbolsFound = true;
-            m_left = Find("SymLeft");
-            m_center = Find("SymCenter");
-            m_right = Find("SymRight");
-        }
+        m_left ??= Find("SymLeft");
+        m_center ??= Find("SymCenter");
+        m_right ??= Find("SymRight");
         Show(m_left, left);
         Show(m_center, center);
         Show(m_right, right);
@@ -229,11 +224,7 @@ public class PlayerCard2D : PlayerCardBase
     public override void SetSubstitutionArrow(SubstitutionArrow arrow, bool appliedAlready)
     {
         Arrow = arrow;
-        if (!_arrowFound)
-        {
-            _arrowFound = true;
-            m_subsArrow = Find("SubsArrow");
-        }
+        m_subsArrow ??= Find("SubsArrow");
         if (m_subsArrow == null)
             return;
         m_subsArrow.gameObject.SetActive(arrow != SubstitutionArrow.NONE);
@@ -247,7 +238,7 @@ public class PlayerCard2D : PlayerCardBase
         _ => "",
     };
 
-    Material? OwnMaterial()
+    protected Material? OwnMaterial()
     {
         if (m_material == null && m_image != null)
             m_material = m_image.ownMaterial;
@@ -323,6 +314,12 @@ public class PlayerCard2D : PlayerCardBase
     protected override void Update()
     {
         base.Update();
+        FrameStep();
+    }
+
+    /// <summary>The card's step of each displayed frame while it is enabled.</summary>
+    protected virtual void FrameStep()
+    {
         if (m_image == null)
             FindStuff();
         if (m_playerInfo != null && m_teamInfo != null && !m_dragging)

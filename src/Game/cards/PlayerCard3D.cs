@@ -120,7 +120,7 @@ public sealed class PlayerCard3D : PlayerCard2D
         float target = (m_fade ? 0.6f : 1f) * (m_redCard ? 0.25f : 1f);
         m_targetFade = UiSmoothing.SmoothDamp(m_targetFade, target, ref m_fadeVelocity, FADE_SPEED, dt);
         byte f = (byte)Math.Clamp(m_targetFade * 255f + 0.5f, 0f, 255f);
-        if (m_image?.ownMaterial is { } material)
+        if (OwnMaterial() is { } material)
         {
             material.color = new Color(f, f, f, 255);
             float pulse = Pulse(t);
