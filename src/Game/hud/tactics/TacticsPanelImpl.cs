@@ -16,7 +16,7 @@ namespace Kestrune.Game.Hud.Tactics;
 /// swap rules that write an exchange into the team, and the team's overall strength. The screen
 /// subscribes to its eight card notifications.
 /// </summary>
-public sealed class TacticsPanelImpl : Behaviour, IPlayerCardListener
+public sealed class TacticsPanelImpl : Behaviour, IPlayerCardListener, IBackgroundClickListener
 {
     public TacticsFieldBase? m_tacticsField;
     public TacticsPanelDeck? m_subsPanel;
