@@ -61,11 +61,23 @@ public sealed class MaterialImage : RawImage
             Ring(renderer, rect, FocusRing with { A = (byte)(Math.Clamp(state.X * a, 0f, 1f) * 255f) });
     }
 
+    static Texture2D? s_white;
+
+    // Drawn as textures, like the picture, so the ring keeps its place above it in the renderer's order.
     static void Ring(IRenderer renderer, Rect r, Color c)
     {
-        renderer.DrawRectangle(r.position, new Vector2(r.width, RingWidth), c);
-        renderer.DrawRectangle(new Vector2(r.x, r.yMax - RingWidth), new Vector2(r.width, RingWidth), c);
-        renderer.DrawRectangle(new Vector2(r.x, r.y + RingWidth), new Vector2(RingWidth, r.height - 2 * RingWidth), c);
-        renderer.DrawRectangle(new Vector2(r.xMax - RingWidth, r.y + RingWidth), new Vector2(RingWidth, r.height - 2 * RingWidth), c);
+        var white = s_white ??= White();
+        var one = new Rect(0, 0, 1, 1);
+        renderer.DrawTexture(white, one, r.position, new Vector2(r.width, RingWidth), c);
+        renderer.DrawTexture(white, one, new Vector2(r.x, r.yMax - RingWidth), new Vector2(r.width, RingWidth), c);
+        renderer.DrawTexture(white, one, new Vector2(r.x, r.y + RingWidth), new Vector2(RingWidth, r.height - 2 * RingWidth), c);
+        renderer.DrawTexture(white, one, new Vector2(r.xMax - RingWidth, r.y + RingWidth), new Vector2(RingWidth, r.height - 2 * RingWidth), c);
+    }
+
+    static Texture2D White()
+    {
+        var t = new Texture2D(1, 1, new[] { Color.White }, "Ring");
+        t.Apply();
+        return t;
     }
 }

@@ -73,13 +73,19 @@ public class PlayerCard2D : PlayerCardBase
         focus.gameObject.SetActive(false);
         var front = RectTransform.Create("Front", rt);
         front.Stretch();
-        front.gameObject.AddComponent<MaterialImage>().texture = card.m_emptySlot;
+        var picture = front.gameObject.AddComponent<MaterialImage>();
+        picture.texture = card.m_emptySlot;
+        picture.color = Color.Black;
         card._number = Text(rt, "Number", new Vector2(8, 30), new Vector2(70, 50), 40, TextAlignment.Left);
         card._rating = Text(rt, "Rating", new Vector2(8, 80), new Vector2(114, 30), 22, TextAlignment.Left);
         card._name = Text(rt, "Name", new Vector2(6, 140), new Vector2(118, 32), 18, TextAlignment.Center);
-        Text(rt, "SymLeft", new Vector2(6, 6), new Vector2(56, 26), 18, TextAlignment.Left);
-        Text(rt, "SymCenter", new Vector2(37, 6), new Vector2(56, 26), 18, TextAlignment.Center);
-        Text(rt, "SymRight", new Vector2(68, 6), new Vector2(56, 26), 18, TextAlignment.Right);
+        // The symbols ride on a dark strip across the player's knees, clear of the rating and the badge.
+        var strip = UiBuilder.Image("SymStrip", rt, new Vector2(4, 112), new Vector2(Size.X - 8, 26), new Color(0, 0, 0, 150));
+        strip.raycastTarget = false;
+        strip.gameObject.SetActive(false);
+        Text(rt, "SymLeft", new Vector2(8, 112), new Vector2(54, 26), 18, TextAlignment.Left);
+        Text(rt, "SymCenter", new Vector2(38, 112), new Vector2(54, 26), 18, TextAlignment.Center);
+        Text(rt, "SymRight", new Vector2(68, 112), new Vector2(54, 26), 18, TextAlignment.Right);
         Text(rt, "SubsArrow", new Vector2(80, 34), new Vector2(44, 44), 34, TextAlignment.Right);
         var isNew = Text(rt, "New", new Vector2(70, 150), new Vector2(56, 26), 18, TextAlignment.Right);
         isNew.text = "<color=#FFE040>NEW";
@@ -180,7 +186,7 @@ public class PlayerCard2D : PlayerCardBase
         SetWritten(!drawn);
     }
 
-    void SetWritten(bool yesNo)
+    protected void SetWritten(bool yesNo)
     {
         if (_number == null || _number.gameObject.activeSelf == yesNo)
             return;
@@ -207,6 +213,16 @@ public class PlayerCard2D : PlayerCardBase
         Show(m_left, left);
         Show(m_center, center);
         Show(m_right, right);
+        ShowStrip();
+    }
+
+    /// <summary>The symbols' strip shows while any symbol does.</summary>
+    protected void ShowStrip()
+    {
+        var strip = transform.Find("SymStrip")?.gameObject;
+        bool any = (m_left?.gameObject.activeSelf ?? false) || (m_center?.gameObject.activeSelf ?? false) || (m_right?.gameObject.activeSelf ?? false);
+        if (strip != null && strip.activeSelf != any)
+            strip.SetActive(any);
     }
 
     UiText? Find(string name) => transform.Find(name)?.gameObject.GetComponent<UiText>();
@@ -324,6 +340,9 @@ public class PlayerCard2D : PlayerCardBase
             FindStuff();
         if (m_playerInfo != null && m_teamInfo != null && !m_dragging)
         {
+            // Shown before the card cache existed: ask again now.
+            if (m_isVisible && m_textureCache == null)
+                m_isVisible = false;
             ShowTexture(m_textureCache, always: false);
             if (m_isVisible && !m_disableVisCheck && !InView())
             {
@@ -362,14 +381,17 @@ public class PlayerCard2D : PlayerCardBase
         return r.xMax >= 0 && r.x <= Screen.width && r.yMax >= 0 && r.y <= Screen.height;
     }
 
-    public virtual void UpdateAnimation()
+    public virtual void UpdateAnimation() => Animate(m_image);
+
+    /// <summary>The pulse, focus glow and new mark, with <paramref name="image"/> taking the highlight and opacity.</summary>
+    protected void Animate(MaterialImage? image)
     {
         float t = Time.time;
         float p = Math.Clamp(Pulse(t), 0f, 1f);
         if (m_selectionGlow != null && m_selectionGlow.activeSelf != m_focused)
             m_selectionGlow.SetActive(m_focused);
-        if (m_image != null)
-            m_image.color = new Color(0, m_selected ? (byte)(p * 255f) : (byte)0, 0, (byte)Math.Clamp(m_imageAlpha * 255f + 0.5f, 0f, 255f));
+        if (image != null)
+            image.color = new Color(0, m_selected ? (byte)(p * 255f) : (byte)0, 0, (byte)Math.Clamp(m_imageAlpha * 255f + 0.5f, 0f, 255f));
         if (m_newSymbol != null)
         {
             bool on = m_showNew && ((int)(t * 3f)) % 2 == 0;

@@ -18,6 +18,7 @@ public sealed class PlayerCard2D_DblSided : PlayerCard2D
         back.Stretch();
         var image = back.gameObject.AddComponent<MaterialImage>();
         image.texture = CardWidgetArt.CardBack;
+        image.color = Color.Black;
         image.enabled = false;
         card.FindStuff();
         return card;
@@ -37,6 +38,8 @@ public sealed class PlayerCard2D_DblSided : PlayerCard2D
     {
         if (m_image == null || m_playerInfo == null || m_teamInfo == null)
             return;
+        if (m_isVisible && m_textureCache == null)
+            m_isVisible = false;
         if (m_isVisible)
         {
             if (m_disableVisCheck || InView())
@@ -64,16 +67,25 @@ public sealed class PlayerCard2D_DblSided : PlayerCard2D
             UpdateAnimation();
     }
 
+    public override void UpdateAnimation()
+    {
+        base.UpdateAnimation();
+        if (m_backImage != null && m_image != null)
+            m_backImage.color = m_image.color;
+    }
+
     // Turned away from the viewer, its outline runs the other way round.
     public void BackfaceCulling()
     {
         if (m_rectTransform == null || m_image == null)
             return;
-        if (m_textureCache != null && SlotShowsCard(m_textureCache))
-            m_image.texture = m_textureCache.m_texture;
         m_rectTransform.GetWorldCorners(m_corners);
         var z = Vector3.Cross(m_corners[1] - m_corners[0], m_corners[2] - m_corners[0]).Z;
         bool front = z < 0;
+        bool drawn = m_textureCache != null && SlotShowsCard(m_textureCache);
+        if (drawn)
+            m_image.texture = m_textureCache!.m_texture;
+        SetWritten(!drawn && front);
         m_image.enabled = front;
         if (m_backImage != null)
             m_backImage.enabled = !front;

@@ -37,7 +37,7 @@ public sealed class PlayerCard3D : PlayerCard2D
 
     Transform? _body;
     Vector3 _unitScale = Vector3.One;
-    bool _placed;
+    bool _placed, _symbolsSet;
     CanvasGroup? _dragGroup;
 
     /// <summary>What moves and scales: the card's own world surface, else the card itself.</summary>
@@ -59,15 +59,19 @@ public sealed class PlayerCard3D : PlayerCard2D
         base.Awake();
         // Its view is a pitch camera's picture, not the screen; it keeps its slot while it stands there.
         m_disableVisCheck = true;
-        SetSymbols("", "", "", false, false);
-        SetSubstitutionArrow(SubstitutionArrow.NONE, false);
+        // A card built in a scene wakes when the scene starts, after its builder may have set its symbols.
+        if (!_symbolsSet)
+        {
+            SetSymbols("", "", "", false, false);
+            SetSubstitutionArrow(SubstitutionArrow.NONE, false);
+        }
     }
 
     protected override void Start()
     {
         base.Start();
         if (!_placed)
-            m_currentPos = m_targetPos = Body.localPosition;
+            m_currentPos = m_targetPos = Where();
         m_lightningSymbol = transform.Find("SymLightning")?.gameObject ?? m_lightningSymbol;
     }
 
@@ -88,7 +92,7 @@ public sealed class PlayerCard3D : PlayerCard2D
     public void SetPosition(Vector3 position)
     {
         _placed = true;
-        Body.localPosition = position;
+        Put(position);
         m_currentPos = m_targetPos = position;
         m_velocity = Vector3.Zero;
         m_animating = false;
@@ -96,6 +100,7 @@ public sealed class PlayerCard3D : PlayerCard2D
 
     public override void SetSymbols(string? left, string? center, string? right, bool exhausted, bool redCard)
     {
+        _symbolsSet = true;
         m_lightningSymbol ??= transform.Find("SymLightning")?.gameObject;
         m_rightText = right ?? "";
         m_isExhausted = exhausted;
@@ -151,11 +156,24 @@ public sealed class PlayerCard3D : PlayerCard2D
             }
         }
         if (!m_dragging)
-            Body.localPosition = new Vector3(m_currentPos.X, m_currentPos.Y + m_targetScale * LiftUnit, m_currentPos.Z - 0.1f * m_targetScale * LiftUnit);
+            Put(new Vector3(m_currentPos.X, m_currentPos.Y + m_targetScale * LiftUnit, m_currentPos.Z - 0.1f * m_targetScale * LiftUnit));
+    }
+
+    // On a flat canvas the card itself moves, by its anchored place; on its own surface the surface does.
+    bool OnFlatCanvas => Body == transform && transform is RectTransform;
+
+    Vector3 Where() => OnFlatCanvas ? new Vector3(((RectTransform)transform).anchoredPosition, 0) : Body.localPosition;
+
+    void Put(Vector3 at)
+    {
+        if (OnFlatCanvas)
+            ((RectTransform)transform).anchoredPosition = new Vector2(at.X, at.Y);
+        else
+            Body.localPosition = at;
     }
 
     // A growing card lifts and comes forward by its extra scale in the units of its view.
-    float LiftUnit => Body == transform ? 100f : 1f;
+    float LiftUnit => OnFlatCanvas ? 100f : 1f;
 
     void Blink(float dt)
     {

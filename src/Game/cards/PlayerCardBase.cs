@@ -84,14 +84,6 @@ public abstract class PlayerCardBase : Selectable, ISubmitHandler, ICancelHandle
     /// <summary>The card shows a card of a team: only such a card can be dragged.</summary>
     public bool HasCard => m_playerInfo != null && m_teamInfo != null;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        m_playerInfo = null;
-        m_teamInfo = null;
-        m_focused = m_selected = false;
-    }
-
     public void ShowSelectionSymbol(bool yesNo) => m_selectionSymbol?.SetActive(yesNo);
 
     public void SetListener(IPlayerCardListener? listener) => m_listener = listener;
