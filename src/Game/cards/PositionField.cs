@@ -30,6 +30,8 @@ public sealed class PositionField : Behaviour
     ];
 
     public Image?[] m_areas = new Image?[17];
+    /// <summary>The formation table asked for fits; the loaded one unless set.</summary>
+    public FormationData? m_formationData;
     public bool m_areasFetched;
 
     /// <summary>A pitch of <paramref name="size"/> with its lines and the 17 areas "area01" to "area17".</summary>
@@ -74,9 +76,9 @@ public sealed class PositionField : Behaviour
     };
 
     /// <summary>How well a card fits a role: the formation table's word, or the goalkeeper rule alone without one.</summary>
-    public static int Compatibility(PlayerInfo card, string role)
+    public static int Compatibility(PlayerInfo card, string role, FormationData? table = null)
     {
-        if (FormationData.instance is { } data)
+        if ((table ?? FormationData.instance) is { } data)
             return data.GetRoleCompatibility(card, role);
         bool keeper = card.m_prefPos == "GK", keeperRole = role == "GK";
         return keeper && keeperRole ? 2 : keeper != keeperRole ? -1 : 0;
@@ -92,7 +94,7 @@ public sealed class PositionField : Behaviour
         var colour = DetermineColorFromPosition(card.m_basicPos);
         for (int i = 0; i < m_areaNames.Length; i++)
         {
-            int fit = Compatibility(card, m_areaNames[i]);
+            int fit = Compatibility(card, m_areaNames[i], m_formationData);
             if (fit <= 0 || m_areas[i] is not { } area)
                 continue;
             area.gameObject.SetActive(true);

@@ -75,6 +75,7 @@ public sealed class CardStatisticsTests : IDisposable
         var data = new GameObject("FormationData").AddComponent<FormationData>();
         data.m_roleCompatibilityData = ["ST:ST=2", "ST:SS=1"];
         var field = PositionField.Create(_root, "Field", Vector2.Zero, new Vector2(120, 160));
+        field.m_formationData = data;
         field.SetPlayer(Card("FW", "ST"));
         Assert.Equal(PositionField.Red, field.AreaColour("ST"));
         Assert.Equal(PositionField.Red with { A = 128 }, field.AreaColour("SS"));
