@@ -178,6 +178,39 @@ public sealed class CardDragProtocolTests : IDisposable
         Assert.Null(DragnDropHandler.s_dragCard);
     }
 
+    [Fact]
+    public void A_source_destroyed_under_a_real_pointer_drag_gets_no_more_events_and_the_drag_ends_cleanly()
+    {
+        GameLoop.Reset();
+        var platform = new HeadlessPlatform();
+        GameLoop.Start(platform);
+        Kestrune.Game.App.Ui.UiEventSystem.Ensure();
+        DragnDropHandler.ResetShared();
+        var root = UiBuilder.Canvas("Cards").transform;
+        var a = Card("A", UiBuilder.Rect("Left", root, new Vector2(100, 100), PlayerCard2D.Size));
+        Card("B", UiBuilder.Rect("Right", root, new Vector2(400, 100), PlayerCard2D.Size));
+        var input = platform.ScriptedInput;
+        input.MoveMouse(165, 190);
+        input.PressMouse(MouseButton.Left);
+        GameLoop.Step();
+        for (int x = 175; x <= 245; x += 10)
+        {
+            input.MoveMouse(x, 190);
+            GameLoop.Step();
+        }
+        Assert.Same(a, DragnDropHandler.s_dragCard);
+        EngineObject.Destroy(a.gameObject);
+        for (int x = 255; x <= 465; x += 30)
+        {
+            input.MoveMouse(x, 190);
+            GameLoop.Step();
+        }
+        input.ReleaseMouse(MouseButton.Left);
+        GameLoop.Step();
+        Assert.Null(DragnDropHandler.s_dragCard);
+        Assert.Equal(new[] { "select A", "source A" }, _owner.calls);
+    }
+
     static void DestroyAndStep(GameObject go)
     {
         EngineObject.Destroy(go);
