@@ -15,8 +15,8 @@ public sealed class MaterialImage : RawImage
     public const string SelectionStateProperty = "_SelectionState";
 
     static readonly Color FocusRing = new(255, 255, 255);
-    static readonly Color SelectionRing = new(255, 230, 60);
-    const float RingWidth = 5f;
+    static readonly Color SelectionRing = new(255, 205, 0);
+    const float RingWidth = 6f;
 
     Material? _own;
 

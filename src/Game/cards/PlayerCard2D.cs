@@ -86,7 +86,7 @@ public class PlayerCard2D : PlayerCardBase
         Text(rt, "SymLeft", new Vector2(8, 112), new Vector2(54, 26), 18, TextAlignment.Left);
         Text(rt, "SymCenter", new Vector2(38, 112), new Vector2(54, 26), 18, TextAlignment.Center);
         Text(rt, "SymRight", new Vector2(68, 112), new Vector2(54, 26), 18, TextAlignment.Right);
-        Text(rt, "SubsArrow", new Vector2(80, 34), new Vector2(44, 44), 34, TextAlignment.Right);
+        Text(rt, "SubsArrow", new Vector2(88, 72), new Vector2(36, 36), 30, TextAlignment.Right);
         var isNew = Text(rt, "New", new Vector2(70, 150), new Vector2(56, 26), 18, TextAlignment.Right);
         isNew.text = "<color=#FFE040>NEW";
         isNew.gameObject.SetActive(false);

@@ -75,6 +75,7 @@ public sealed class CardsScene : ISceneBuilder
             card.SetSymbols("", "", (68 + 10 * i).ToString(CultureInfo.InvariantCulture), i == 1, false);
             card.m_selectable = false;
             card.SetPosition(new Vector3(-150 + 300 * i, 0, 0));
+            card.SetSubstitutionArrow(i == 0 ? SubstitutionArrow.TO_FIELD : SubstitutionArrow.TO_SUBS, false);
             probe.m_gliders[i] = card;
         }
 
