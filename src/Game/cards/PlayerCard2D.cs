@@ -318,13 +318,17 @@ public class PlayerCard2D : PlayerCardBase
     // A graphic moved to the card's parent draws outside the card's mask, in the same place.
     void DetachRenderer(Transform? t)
     {
-        if (t is not RectTransform rt || rt.parent != transform || transform.parent == null)
+        if (t is not RectTransform rt || rt.parent != transform || transform.parent is not RectTransform parent)
             return;
         var place = rt.worldRect;
-        rt.SetParent(transform.parent, true);
+        var parentPlace = parent.worldRect;
+        var scale = parent.worldScale;
+        rt.SetParent(parent, false);
         rt.anchorMin = rt.anchorMax = Vector2.Zero;
-        rt.sizeDelta = place.size;
-        _ = place;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        var unit = new Vector2(scale.X == 0 ? 1 : scale.X, scale.Y == 0 ? 1 : scale.Y);
+        rt.sizeDelta = place.size / unit;
+        rt.anchoredPosition = (place.center - parentPlace.position) / unit;
     }
 
     protected override void Update()
@@ -406,5 +410,14 @@ public class PlayerCard2D : PlayerCardBase
         m_isVisible = false;
         ReleaseSlot();
         DisableEmitters();
+    }
+
+    // Glows moved out of the card go with it.
+    protected override void OnDestroy()
+    {
+        foreach (var r in Renderers())
+            if (r.IsAlive() && r.transform.parent != transform)
+                Destroy(r.gameObject);
+        base.OnDestroy();
     }
 }

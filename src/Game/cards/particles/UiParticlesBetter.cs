@@ -43,6 +43,8 @@ public sealed class UiParticlesBetter : Behaviour
     public int m_emitOffset;
 
     QuadBatch? _batch;
+    // Whether any slot may be alive; an idle glow of a card out of its band then costs nothing a frame.
+    bool _maybeAlive;
     static readonly Vector3[] Corners = new Vector3[4];
 
     /// <summary>The quad batch the particles fill, added to the object when missing.</summary>
@@ -97,6 +99,8 @@ public sealed class UiParticlesBetter : Behaviour
         Vector2 p0 = ToLocal(Corners[0]), p1 = ToLocal(Corners[1]), p2 = ToLocal(Corners[2]), p3 = ToLocal(Corners[3]);
         Vector2 centre = (p0 + p1 + p2 + p3) / 4f;
         amount = Math.Min(amount, m_particles.Length);
+        if (amount > 0)
+            _maybeAlive = true;
         for (int n = 0; n < amount; n++)
         {
             var p = m_particles[m_emitOffset];
@@ -178,9 +182,10 @@ public sealed class UiParticlesBetter : Behaviour
     {
         var quads = batch;
         quads.Clear();
-        if (m_particles == null || m_particles.Length == 0)
+        if (m_particles == null || m_particles.Length == 0 || !_maybeAlive)
             return;
         UpdateParticles(dt);
+        bool any = false;
         bool rotated = m_rotateSpeed.LengthSquared() >= 1e-10f || m_rotateRandom != 0f;
         bool tiled = m_uvCorners.Length > 0;
         var pivot = transform is RectTransform rt ? rt.pivot : Vector2.Zero;
@@ -190,6 +195,7 @@ public sealed class UiParticlesBetter : Behaviour
         {
             if (p.m_lifeTime >= 1f)
                 continue;
+            any = true;
             float s = m_precalcSizesA[Math.Clamp((int)(p.m_lifeTime * PRECALC_ALLOC_M1), 0, PRECALC_ALLOC - 1)];
             var m = p.m_position - pivot;
             Vector2 c0, c1, c2, c3;
@@ -217,6 +223,7 @@ public sealed class UiParticlesBetter : Behaviour
             quads.AddQuad(new UiVertex(c0, o, p.m_color), new UiVertex(c1, o + new Vector2(0, size.Y), p.m_color),
                 new UiVertex(c2, o + size, p.m_color), new UiVertex(c3, o + new Vector2(size.X, 0), p.m_color));
         }
+        _maybeAlive = any;
     }
 
     /// <summary>Which sheet tile a particle shows now; 0 when the sheet is one tile.</summary>
@@ -234,6 +241,7 @@ public sealed class UiParticlesBetter : Behaviour
         if (m_particles != null)
             foreach (var p in m_particles)
                 p.Kill();
+        _maybeAlive = false;
         _batch?.Clear();
     }
 }

@@ -111,6 +111,20 @@ public sealed class FlatCardTests : IDisposable
     }
 
     [Fact]
+    public void Detached_glows_move_to_the_cards_parent_and_keep_their_place()
+    {
+        var card = Card(new Vector2(200, 150));
+        card.m_detachRendererAtStart = true;
+        _rig.Frame();
+        var glow = (RectTransform)card.m_orangeRenderer!.transform;
+        var before = glow.worldRect;
+        card.EnableEmitters();
+        Assert.Same(card.transform.parent, glow.parent);
+        Assert.Equal(before.position, glow.worldRect.position);
+        Assert.Equal(before.size, glow.worldRect.size);
+    }
+
+    [Fact]
     public void Symbols_with_an_empty_centre_hide_it_and_show_the_left_one()
     {
         var card = Card(new Vector2(100, 100));
