@@ -172,8 +172,8 @@ public sealed class PlayerCard3D : PlayerCard2D
             Body.localPosition = at;
     }
 
-    // A growing card lifts and comes forward by its extra scale in the units of its view.
-    float LiftUnit => OnFlatCanvas ? 100f : 1f;
+    // A growing card lifts and comes forward by its extra scale times half its resting height in its view.
+    float LiftUnit => OnFlatCanvas ? 100f : Size.Y * _unitScale.Y * 0.5f;
 
     void Blink(float dt)
     {

@@ -151,7 +151,7 @@ public abstract class PlayerCardBase : Selectable, ISubmitHandler, ICancelHandle
     /// <summary>The slot of the card shown, referenced by this widget; none without a renderer or a card.</summary>
     protected PlayerCardTexture? TakeSlot(TeamInfo? team, PlayerInfo? player)
     {
-        if (team == null || player == null || CardRenderer.instance is not { } renderer || renderer.m_cardCache.Length == 0)
+        if (team == null || player == null || !CardRenderer.exists || CardRenderer.instance is not { } renderer || renderer.m_cardCache.Length == 0)
             return null;
         var slot = renderer.GetCache(team, player);
         slot.AddReference(this);
