@@ -1,10 +1,17 @@
 using System;
+using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Data.Profile;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Widgets;
@@ -87,6 +94,35 @@ public sealed class SquadWidgetsTests : IDisposable
         Assert.Equal("UNKNOWN", MyTeamPopup.GetText((MyTeamPopup.PopupOption)9));
         popup.Execute(3);
         Assert.Equal(2, popup.m_options.Count);
+    }
+
+    [Fact]
+    public void The_squad_size_bubble_shows_on_the_squad_screen_of_an_outgrown_squad_and_hides_on_the_fusion_screen()
+    {
+        using var profile = new ProfileTestEnvironment();
+        Storage.PlayersOnlineTeam = new OnlineTeam
+        {
+            Players = Enumerable.Range(1, 32).Select(i => new OnlinePlayer(i, PlayerAssignment.SQUAD, null)).ToArray(),
+        };
+        Storage.managerLevel = 4;
+        var flow = new MenuFlowProcessor();
+        flow.SetCurrentStack(new List<FlowStackEntry>
+        {
+            new() { name = "SQUAD", state = MenuFlowState.SHOW_MY_TEAM },
+            new() { name = "FUSION", state = MenuFlowState.SHOW_UPGRADE_PLAYER },
+        });
+        var canvas = UiBuilder.Canvas("Drag");
+        var handler = canvas.gameObject.AddComponent<DragnDropHandler>();
+        handler.m_squadSizeBubble = SpeechBubble.Create(canvas, "Bubble", Vector2.Zero, new Vector2(300, 80));
+        handler.m_myTeamProcessor = flow;
+        _rig.Frame();
+        Assert.False(handler.m_squadSizeBubble.gameObject.activeSelf);
+        flow.SetEntry("SQUAD", true);
+        _rig.Frame();
+        Assert.True(handler.m_squadSizeBubble.gameObject.activeSelf);
+        flow.SetEntry("FUSION", true);
+        _rig.Frame();
+        Assert.False(handler.m_squadSizeBubble.gameObject.activeSelf);
     }
 
     [Fact]
