@@ -43,6 +43,51 @@ public sealed class DragnDropHandler : Behaviour
         s_dragCardPosition = s_dragStartPos = Vector2.Zero;
     }
 
+    /// <summary>
+    /// A drag layer over everything else: a canvas of its own (inside <paramref name="parent"/> when
+    /// given, so it hides with it) with the copy and, with <paramref name="sparks"/>, press sparks from
+    /// a pool of 200. Without sparks its canvas is off while no card is dragged.
+    /// </summary>
+    public static DragnDropHandler CreateLayer(RectTransform? parent, int sortingOrder, bool sparks)
+    {
+        RectTransform layer;
+        if (parent == null)
+            layer = UiBuilder.Canvas("DragLayer", sortingOrder);
+        else
+        {
+            layer = RectTransform.Create("DragLayer", parent);
+            layer.Stretch();
+            layer.gameObject.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        }
+        var handler = layer.gameObject.AddComponent<DragnDropHandler>();
+        handler.m_dragCard = PlayerCardDragnDrop.Create("DragCopy", layer);
+        handler.m_canDisableCanvas = !sparks;
+        if (!sparks)
+            return handler;
+        var area = RectTransform.Create("Sparks", layer);
+        area.Stretch();
+        var batch = area.gameObject.AddComponent<QuadBatch>();
+        batch.texture = CardWidgetArt.Spark;
+        batch.blend = BlendMode.Additive;
+        var graphic = area.gameObject.AddComponent<UiParticlesBetter>();
+        graphic.m_particleCount = 200;
+        graphic.m_maxSize = 7;
+        graphic.m_animSpeed = new Vector2(1.5f, 2.5f);
+        graphic.m_startColorA = new Color(255, 240, 160, 255);
+        graphic.m_startColorB = new Color(160, 220, 255, 255);
+        graphic.m_endColorA = graphic.m_endColorB = Color.Clear;
+        var spot = RectTransform.Create("Spot", layer);
+        spot.anchorMin = spot.anchorMax = Vector2.Zero;
+        spot.sizeDelta = new Vector2(16, 16);
+        var emitter = spot.gameObject.AddComponent<UiEmitter>();
+        emitter.m_emitTarget = graphic;
+        emitter.m_burstAmount = 3;
+        emitter.m_emitDirection = EmitDirection.AWAY_FROM_CENTRE;
+        emitter.m_emitSpeedX = new Vector2(40, 120);
+        handler.m_emitter = emitter;
+        return handler;
+    }
+
     /// <summary>The pointer threshold of a drag: the handler's threshold scaled from 160 dpi, never below it.</summary>
     public static int DragThreshold(int threshold, int dpi) => Math.Max(threshold, dpi * threshold / 160);
 

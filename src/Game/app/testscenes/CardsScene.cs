@@ -104,7 +104,7 @@ public sealed class CardsScene : ISceneBuilder
         Count(root, "SquadOver", new Vector2(700, 545), 32);
         Count(root, "SquadFull", new Vector2(820, 545), 31);
 
-        DragLayer();
+        DragnDropHandler.CreateLayer(null, 20, sparks: true);
     }
 
     static void Count(RectTransform root, string name, Vector2 at, int cards)
@@ -141,35 +141,6 @@ public sealed class CardsScene : ISceneBuilder
         card.m_listener = probe;
         card.AssignPlayerTexture(info, team);
         return card;
-    }
-
-    // The layer the dragged card's copy and the press sparks live on, over everything.
-    static void DragLayer()
-    {
-        var layer = UiBuilder.Canvas("DragLayer", 20);
-        var handler = layer.gameObject.AddComponent<DragnDropHandler>();
-        handler.m_dragCard = PlayerCardDragnDrop.Create("DragCopy", layer);
-        var sparks = RectTransform.Create("Sparks", layer);
-        sparks.Stretch();
-        var batch = sparks.gameObject.AddComponent<QuadBatch>();
-        batch.texture = CardWidgetArt.Spark;
-        batch.blend = BlendMode.Additive;
-        var graphic = sparks.gameObject.AddComponent<UiParticlesBetter>();
-        graphic.m_particleCount = 200;
-        graphic.m_maxSize = 7;
-        graphic.m_animSpeed = new Vector2(1.5f, 2.5f);
-        graphic.m_startColorA = new Color(255, 240, 160, 255);
-        graphic.m_startColorB = new Color(160, 220, 255, 255);
-        graphic.m_endColorA = graphic.m_endColorB = Color.Clear;
-        var spot = RectTransform.Create("Spot", layer);
-        spot.anchorMin = spot.anchorMax = Vector2.Zero;
-        spot.sizeDelta = new Vector2(16, 16);
-        var emitter = spot.gameObject.AddComponent<UiEmitter>();
-        emitter.m_emitTarget = graphic;
-        emitter.m_burstAmount = 3;
-        emitter.m_emitDirection = EmitDirection.AWAY_FROM_CENTRE;
-        emitter.m_emitSpeedX = new Vector2(40, 120);
-        handler.m_emitter = emitter;
     }
 }
 
