@@ -7,7 +7,8 @@ namespace Kestrune.Bench;
 
 /// <summary>
 /// What a frame of the meta screens' UI costs with the pacing off at 1280x720: the UI gallery, the
-/// leaderboard table and a grid of 60 cards with auto-size labels. Mean and p95 frame times and
+/// leaderboard table, a grid of 60 cards with auto-size labels, and 60 card widgets with their
+/// glows under four emitters of 200 particles. Mean and p95 frame times and
 /// bytes per frame, once each screen has settled: first headless (the UI's own work: layout, text,
 /// events and the draw calls it makes), then in a real window (with the graphics driver's share).
 /// The goal is the UI's. Start it with the "menus" command, under xvfb-run where there is no display.
@@ -31,6 +32,7 @@ public static class MenusFrameRun
             {
                 TestScenes.Register();
                 SceneManager.Register(new CardGridBenchScene());
+                SceneManager.Register(new CardWidgetsBenchScene());
                 var ci = CultureInfo.InvariantCulture;
                 Console.WriteLine(string.Format(ci, "Menu frames, pacing off, {0}x{1}, {2} measured frames each after {3} to settle",
                     platform.Renderer.Width, platform.Renderer.Height, frames, warmup));
@@ -54,7 +56,7 @@ public static class MenusFrameRun
         var ci = CultureInfo.InvariantCulture;
         GameLoop.Start(platform);
         bool held = true;
-        foreach (string scene in new[] { UiGalleryScene.Name, LeaderboardScene.Name, CardGridBenchScene.Name })
+        foreach (string scene in new[] { UiGalleryScene.Name, LeaderboardScene.Name, CardGridBenchScene.Name, CardWidgetsBenchScene.Name })
         {
             SceneManager.LoadScene(scene);
             for (int i = 0; i < warmup; i++) GameLoop.Step();

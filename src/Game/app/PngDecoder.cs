@@ -31,7 +31,7 @@ public static class PngDecoder
         return ToTexture(image, name);
     }
 
-    static Texture2D ToTexture(ImageResult image, string name)
+    internal static Texture2D ToTexture(ImageResult image, string name)
     {
         int width = image.Width, height = image.Height;
         byte[] rgba = image.Data;

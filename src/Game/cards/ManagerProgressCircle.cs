@@ -11,11 +11,15 @@ public sealed class ManagerProgressCircle : Behaviour
 {
     public UiText? m_levelText;
     public Image? m_fill;
+    public UiRing? m_ring;
 
     public void SetLevel(int level, int xp)
     {
         m_levelText.SetTextIfAny(level.ToString(CultureInfo.InvariantCulture));
+        float share = OnlineGameConstants.TheConstants.CalcManagerXPFrac(level, xp);
         if (m_fill != null)
-            m_fill.fillAmount = OnlineGameConstants.TheConstants.CalcManagerXPFrac(level, xp);
+            m_fill.fillAmount = share;
+        if (m_ring != null)
+            m_ring.share = share;
     }
 }

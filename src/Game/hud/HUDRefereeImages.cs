@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Data.Tables;

@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using System;
 using System.Numerics;
 using Kestrune.Engine;

@@ -137,6 +137,11 @@ public sealed class UiInputModule : Behaviour
     {
         p.delta = position - p.position;
         p.position = position;
+        // An object destroyed under a press or drag takes no more of its events.
+        if (!p.pointerDrag.IsAlive())
+            p.pointerDrag = null;
+        if (!p.pointerPress.IsAlive())
+            p.pointerPress = null;
         p.Reset();
         EventSystem.RaycastAll(position, _hits);
         var over = _hits.Count > 0 ? _hits[0].gameObject : null;
@@ -209,7 +214,10 @@ public sealed class UiInputModule : Behaviour
             ExecuteEvents.Execute<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(p));
         }
         if (p.dragging)
+        {
+            ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, h => h.OnDrop(p));
             ExecuteEvents.Execute<IEndDragHandler>(p.pointerDrag, h => h.OnEndDrag(p));
+        }
         p.pointerPress = null;
         p.pointerDrag = null;
         p.dragging = false;

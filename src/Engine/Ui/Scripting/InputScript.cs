@@ -14,13 +14,13 @@ namespace Kestrune.Engine.Ui;
 /// (press and release the left button over a point or the centre of an object's rectangle),
 /// touch:X,Y (a finger down for one frame), wheel:DY (the mouse wheel turned by DY notches for
 /// one frame, up positive), drag:X1,Y1-X2,Y2@F+N (the left button pressed at X1,Y1 in frame F, the
-/// pointer carried in N even steps to X2,Y2, and let go one frame later), text:CHARACTERS, and the application's own events:
+/// pointer carried in N even steps to X2,Y2, and let go one frame later), touchdrag: (the same with finger 0), text:CHARACTERS, and the application's own events:
 /// focus:off and focus:on (the window loses or regains focus) and pause (the application is paused
 /// for one frame, then resumes). Points are window pixels, origin top left.
 /// </summary>
 public static partial class InputScript
 {
-    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text", "focus", "pause", "wheel", "drag" };
+    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text", "focus", "pause", "wheel", "drag", "touchdrag" };
 
     [GeneratedRegex(@"\G\s*(.+?)@(\d+)(?:\+(\d+))?\s*(,|$)")]
     private static partial Regex EventPattern();
@@ -65,7 +65,7 @@ public static partial class InputScript
 
     static ScriptEvent WithFrames(ScriptEvent ev, string framesText)
     {
-        if (ev.action != "drag")
+        if (ev.action is not ("drag" or "touchdrag"))
             throw new FormatException("Only a drag lasts frames (drag:X1,Y1-X2,Y2@F+N): '" + ev + "+" + framesText + "'");
         if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
             throw new FormatException("A drag lasts a whole number of at least 1 frame: '" + ev + "+" + framesText + "'");
@@ -110,7 +110,7 @@ public static partial class InputScript
             case "wheel":
                 Wheel(ev.argument);
                 break;
-            case "drag":
+            case "drag" or "touchdrag":
                 Drag(ev.argument);
                 break;
             case "focus" when ev.argument is not ("on" or "off"):

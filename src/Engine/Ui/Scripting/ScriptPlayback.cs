@@ -113,6 +113,13 @@ public sealed class ScriptPlayback : IInputSource
                 _drags.Add(ev);
                 break;
             }
+            case "touchdrag":
+            {
+                var (from, _) = InputScript.Drag(ev.argument);
+                _input.PutFinger(0, from.x, from.y);
+                _drags.Add(ev);
+                break;
+            }
             case "click":
             {
                 if (!TryClickPoint(ev.argument, out float x, out float y))
@@ -135,15 +142,23 @@ public sealed class ScriptPlayback : IInputSource
         {
             var ev = _drags[i];
             int step = frame - ev.frame, steps = Math.Max(ev.frames, 1);
+            bool finger = ev.action == "touchdrag";
             if (step > steps)
             {
-                _input.ReleaseMouse(MouseButton.Left);
+                if (finger)
+                    _input.LiftFinger(0);
+                else
+                    _input.ReleaseMouse(MouseButton.Left);
                 _drags.RemoveAt(i);
                 continue;
             }
             var (from, to) = InputScript.Drag(ev.argument);
             float t = (float)step / steps;
-            _input.MoveMouse(from.x + (to.x - from.x) * t, from.y + (to.y - from.y) * t);
+            float x = from.x + (to.x - from.x) * t, y = from.y + (to.y - from.y) * t;
+            if (finger)
+                _input.PutFinger(0, x, y);
+            else
+                _input.MoveMouse(x, y);
         }
     }
 

@@ -6,7 +6,7 @@ namespace Kestrune.Engine.Ui;
 /// <summary>
 /// The icons rich text shows with its sprite tag, painted in code into one atlas on first use
 /// (64 cells of 32 pixels with a clear gap between them, so smooth sampling keeps to its cell): stars (31 blue,
-/// 56 yellow), an up arrow (44), a shield for levels (26), a lightning bolt (43), a white disc (0), the pad buttons
+/// 56 yellow), an up arrow (44), a left (16, off) and a right (17, on) arrow, a shield for levels (26), a lightning bolt (43), a white disc (0), the pad buttons
 /// (<see cref="PadGlyphs"/>), and a disc coloured by its index for any other.
 /// </summary>
 public static class UiSprites
@@ -62,6 +62,8 @@ public static class UiSprites
         {
             31 or 56 => Star,
             44 => Arrow,
+            16 => static p => Arrow(new Vector2(p.Y, -p.X)),
+            17 => static p => Arrow(new Vector2(-p.Y, p.X)),
             26 => Shield,
             43 => Bolt,
             _ => p => p.LengthSquared() <= 0.8f,
@@ -71,6 +73,8 @@ public static class UiSprites
             31 => new Color(80, 195, 255),
             56 => new Color(255, 219, 0),
             44 => new Color(30, 255, 0),
+            16 => new Color(255, 80, 48),
+            17 => new Color(30, 255, 0),
             26 => new Color(160, 220, 255),
             43 => new Color(255, 220, 40),
             Disc => Color.White,

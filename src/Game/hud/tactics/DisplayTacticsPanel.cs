@@ -188,7 +188,7 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
         ((RectTransform)card.transform).anchoredPosition = new Vector2(info.position.X, info.position.Y);
         card.m_selectable = true;
         card.m_draggable = false;
-        card.m_mouseFuxor = true;
+        card.m_pointerPressMode = true;
         card.m_player = player;
         card.m_formationRole = info.role;
         card.AssignPlayerTextureImmediate(player?.playerInfo, team.teamInfo);
@@ -354,6 +354,6 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
     public void OnCancel(PlayerCardBase card) { }
     public void CardEntered(PlayerCardBase what, PlayerCardBase where) { }
     public void CardDropped(PlayerCardBase what, PlayerCardBase where) { }
-    public void CardExited(PlayerCardBase what, PlayerCardBase where) { }
+    public void CardExited(PlayerCardBase what, PlayerCardBase? where) { }
     public void OnSetAsDragSource(PlayerCardBase card) { }
 }

@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using System;
 using System.Numerics;
 using Kestrune.Engine;
@@ -16,7 +17,7 @@ public sealed class TacticsField3D : TacticsFieldBase
 {
     public const float FIELD_LEFT = -1.3f, FIELD_RIGHT = 1.3f, FIELD_FRONT = -1.3f, FIELD_BACK = 1.3f, CARD_Y = 0.45f;
     public const int PitchLayer = 30;
-    const float CardWorldScale = 0.0028f, GlideRate = 10f;
+    const float CardWorldScale = 0.0028f;
     // A dragged card rides a little above the others, so it is drawn in front of the ones it passes.
     const float DragLift = 0.15f;
     static readonly Vector3 WorldHome = new(0, -1000, 0);
@@ -148,7 +149,7 @@ public sealed class TacticsField3D : TacticsFieldBase
             ReportMissing(role, true);
             m_cards[i] = StandingCard(i, GetFormationPos(role));
             m_cards[i].m_listener = m_tacticsPanel;
-            m_cards[i].m_mouseFuxor = true;
+            m_cards[i].m_pointerPressMode = true;
             m_cards[i].SetSymbols("", "", "", false, false);
             m_cards[i].SetSubstitutionArrow(SubstitutionArrow.NONE, false);
         }
@@ -180,8 +181,7 @@ public sealed class TacticsField3D : TacticsFieldBase
         if (i < 0 || i >= _targets.Length || !PointOnPitch(window, CARD_Y + DragLift, out var local))
             return;
         _targets[i] = local;
-        if (card.transform.parent is { } surface)
-            surface.localPosition = local;
+        card.SetPosition(local);
     }
 
     /// <summary>A released card glides back to its role's place.</summary>
@@ -230,10 +230,10 @@ public sealed class TacticsField3D : TacticsFieldBase
     {
         if (m_cards == null)
             return;
-        float t = Math.Clamp(Time.unscaledDeltaTime * GlideRate, 0f, 1f);
+        // Each card glides itself to where its role stands, unless it is being carried.
         for (int i = 0; i < m_cards.Length && i < _targets.Length; i++)
-            if (m_cards[i].transform.parent is { } surface)
-                surface.localPosition = Vector3.Lerp(surface.localPosition, _targets[i], t);
+            if (m_cards[i] is PlayerCard3D card && !card.m_dragging && card.m_targetPos != _targets[i])
+                card.SetTargetPosition(_targets[i]);
         SortByDepth();
     }
 

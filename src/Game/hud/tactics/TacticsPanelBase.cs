@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using System.Collections;
 using System.Globalization;
 using Kestrune.Engine;

@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using System;
 using System.Linq;
 using System.Numerics;
@@ -13,7 +14,7 @@ namespace Kestrune.Game.Hud.Tactics;
 /// onto the substitutes or the rest of the squad; the window rolls through the list, wrapping
 /// around, when scrolled with the controller or dragged up and down. The last card is the front one.
 /// </summary>
-public sealed class TacticsPanelDeck : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class TacticsPanelDeck : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IDragListener
 {
     public const float SUBS_DELTA = 45.0f;
     public const float CARD_HEIGHT = 180.0f;
@@ -68,7 +69,7 @@ public sealed class TacticsPanelDeck : Behaviour, IBeginDragHandler, IDragHandle
             card.m_selectable = card.m_draggable = !m_readOnly;
             card.m_disableVisCheck = true;
             card.m_dragListener = this;
-            card.m_mouseFuxor = true;
+            card.m_pointerPressMode = true;
             m_deck[i] = card;
         }
     }

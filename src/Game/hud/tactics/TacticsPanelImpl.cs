@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using System;
 using System.Globalization;
 using Kestrune.Engine;
@@ -15,7 +16,7 @@ namespace Kestrune.Game.Hud.Tactics;
 /// swap rules that write an exchange into the team, and the team's overall strength. The screen
 /// subscribes to its eight card notifications.
 /// </summary>
-public sealed class TacticsPanelImpl : Behaviour, IPlayerCardListener
+public sealed class TacticsPanelImpl : Behaviour, IPlayerCardListener, IBackgroundClickListener
 {
     public TacticsFieldBase? m_tacticsField;
     public TacticsPanelDeck? m_subsPanel;
@@ -348,7 +349,7 @@ public sealed class TacticsPanelImpl : Behaviour, IPlayerCardListener
         Changed();
     }
 
-    public void CardExited(PlayerCardBase what, PlayerCardBase where)
+    public void CardExited(PlayerCardBase what, PlayerCardBase? where)
     {
         cardExitedDelegate?.Invoke(what, where);
         Changed();

@@ -29,6 +29,8 @@ public static class TacticsScreenBuilder
         UiBuilder.TermLabel(UiBuilder.Rect("Title", rt, new Vector2(30, 14), new Vector2(600, 50)), titleTerm, 34, TextAlignment.Left);
 
         var cards = UiBuilder.Rect("Cards", rt, new Vector2(0, 70), new Vector2(1280, 560));
+        // A dragged card's copy follows the pointer over the whole screen.
+        DragnDropHandler.CreateLayer(rt, canvas.GetComponent<Canvas>() is { } own ? own.sortingOrder + 5 : 5, sparks: false);
         var impl = cards.gameObject.AddComponent<TacticsPanelImpl>();
         var animator = cards.gameObject.AddComponent<TacticsPanelAnimator>();
         animator.m_content = cards;

@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using System;
 using System.Linq;
 using System.Numerics;

@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App.Ui;

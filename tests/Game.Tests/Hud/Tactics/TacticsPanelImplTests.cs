@@ -1,3 +1,4 @@
+using Kestrune.Game.Cards;
 using System.Linq;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Team;

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Cards;
 
 /// <summary>The arrow a card shows for a player who changed sides in this match.</summary>
 public enum SubstitutionArrow

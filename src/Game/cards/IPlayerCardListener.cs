@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Cards;
 
 /// <summary>Receives what the player does with a card: focus, submit, cancel and drag-and-drop.</summary>
 public interface IPlayerCardListener
@@ -9,6 +9,6 @@ public interface IPlayerCardListener
     void OnCancel(PlayerCardBase card);
     void CardEntered(PlayerCardBase what, PlayerCardBase where);
     void CardDropped(PlayerCardBase what, PlayerCardBase where);
-    void CardExited(PlayerCardBase what, PlayerCardBase where);
+    void CardExited(PlayerCardBase what, PlayerCardBase? where);
     void OnSetAsDragSource(PlayerCardBase card);
 }

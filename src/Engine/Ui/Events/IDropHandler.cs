@@ -1,0 +1,7 @@
+namespace Kestrune.Engine.Ui;
+
+/// <summary>A drag was let go over the object.</summary>
+public interface IDropHandler : IEventSystemHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

@@ -1,0 +1,78 @@
+using System.Collections.Generic;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+
+namespace Kestrune.Game.Cards;
+
+/// <summary>Receives the option chosen in the squad screen's card popup.</summary>
+public interface MyTeamPopupListener
+{
+    void ExecuteOption(MyTeamPopup.PopupOption option);
+}
+
+/// <summary>The squad screen's popup of what can be done with a card: up to five buttons, one per option offered.</summary>
+public sealed class MyTeamPopup : Behaviour
+{
+    public enum PopupOption
+    {
+        UPGRADE = 0,
+        SELL = 1,
+        SWAP = 2,
+        INFO = 3,
+    }
+
+    public readonly List<PopupOption> m_options = new();
+    public Button[] m_buttons = [];
+    public MyTeamPopupListener? m_listener;
+
+    public void SetListener(MyTeamPopupListener? listener) => m_listener = listener;
+
+    public void Show(IReadOnlyList<PopupOption> options)
+    {
+        m_options.Clear();
+        m_options.AddRange(options);
+        gameObject.SetActive(true);
+        for (int i = 0; i < m_buttons.Length; i++)
+        {
+            var button = m_buttons[i];
+            bool shown = i < m_options.Count;
+            button.gameObject.SetActive(shown);
+            if (shown && button.transform.Find("Text")?.gameObject.GetComponent<UiText>() is { } text)
+                text.text = GetText(m_options[i]);
+        }
+    }
+
+    public void Hide()
+    {
+        m_options.Clear();
+        gameObject.SetActive(false);
+    }
+
+    public void Button1Pressed() => Execute(0);
+    public void Button2Pressed() => Execute(1);
+    public void Button3Pressed() => Execute(2);
+    public void Button4Pressed() => Execute(3);
+    public void Button5Pressed() => Execute(4);
+
+    public void Execute(int index)
+    {
+        if (index < 0 || index >= m_options.Count)
+            return;
+        var option = m_options[index];
+        EngineLog.Log("MyTeamPopup::Execute " + option);
+        if (m_listener == null)
+            return;
+        m_listener.ExecuteOption(option);
+        Hide();
+    }
+
+    public static string GetText(PopupOption option) => option switch
+    {
+        PopupOption.UPGRADE => Localization.Get("popup_upgrade"),
+        PopupOption.SELL => Localization.Get("popup_sell"),
+        PopupOption.SWAP => Localization.Get("popup_swap"),
+        PopupOption.INFO => Localization.Get("popup_info"),
+        _ => "UNKNOWN",
+    };
+}

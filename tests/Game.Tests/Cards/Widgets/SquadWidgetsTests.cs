@@ -1,0 +1,133 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Data.Profile;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Cards.Widgets;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class SquadWidgetsTests : IDisposable
+{
+    readonly CardRigFixture _rig = new();
+
+    public void Dispose()
+    {
+        DragnDropHandler.ResetShared();
+        _rig.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, 30)]
+    [InlineData(3, 30)]
+    [InlineData(4, 31)]
+    [InlineData(9, 32)]
+    [InlineData(98, 49)]
+    [InlineData(99, 50)]
+    [InlineData(500, 50)]
+    [InlineData(-10, 30)]
+    public void Squad_slots_grow_by_one_every_five_manager_levels_from_thirty_to_fifty(int level, int slots) =>
+        Assert.Equal(slots, ManagerProgress.GetSlotCountForManagerLevel(level));
+
+    [Fact]
+    public void The_squad_count_reads_in_the_warning_colour_only_above_the_slots()
+    {
+        Assert.Equal(("32/31", UIConstants.SS_TEXT_WARNING), ManagerProgress.SquadSizeText(32, 4));
+        Assert.Equal(("31/31", UIConstants.SS_BRIGHT), ManagerProgress.SquadSizeText(31, 4));
+    }
+
+    [Theory]
+    [InlineData(120, 10)]
+    [InlineData(160, 10)]
+    [InlineData(320, 20)]
+    [InlineData(0, 10)]
+    public void The_drag_threshold_scales_from_160_dpi_and_never_falls_below_its_setting(int dpi, int pixels) =>
+        Assert.Equal(pixels, DragnDropHandler.DragThreshold(10, dpi));
+
+    [Fact]
+    public void The_drag_copy_shows_while_a_card_is_dragged_with_its_picture_at_once_and_goes_with_the_source()
+    {
+        var canvas = UiBuilder.Canvas("Drag");
+        var handler = canvas.gameObject.AddComponent<DragnDropHandler>();
+        handler.m_dragCard = PlayerCardDragnDrop.Create("Copy", canvas.transform);
+        var card = PlayerCard2D.Create("Card", UiBuilder.Canvas("Cards").transform);
+        card.AssignPlayerTextureImmediate(CardRigFixture.Player(40), CardRigFixture.Club);
+        _rig.Frame();
+        Assert.False(handler.m_dragCard.gameObject.activeSelf);
+
+        card.OnBeginDrag(new PointerEventData(null!) { position = new Vector2(100, 100) });
+        card.OnDrag(new PointerEventData(null!) { position = new Vector2(130, 100) });
+        _rig.Frame();
+        Assert.True(handler.m_dragCard.gameObject.activeSelf);
+        Assert.True(handler.m_dragCard.Shows(card));
+        Assert.Equal(new Vector2(130, 100) * handler.m_scale, ((RectTransform)handler.m_dragCard.transform).anchoredPosition);
+
+        card.gameObject.SetActive(false);
+        _rig.Frame();
+        Assert.False(handler.m_dragCard.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_popup_shows_a_button_per_option_and_ignores_a_press_past_them()
+    {
+        var root = UiBuilder.Canvas("Popup").transform;
+        var popup = new GameObject("Popup").AddComponent<MyTeamPopup>();
+        popup.m_buttons = new Button[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var rt = UiBuilder.Rect("B" + i, root, Vector2.Zero, new Vector2(100, 40));
+            popup.m_buttons[i] = rt.gameObject.AddComponent<Button>();
+            UiBuilder.Label(rt, "", 20);
+        }
+        popup.Show([MyTeamPopup.PopupOption.SELL, MyTeamPopup.PopupOption.INFO]);
+        Assert.Equal(new[] { true, true, false, false, false }, Array.ConvertAll(popup.m_buttons, b => b.gameObject.activeSelf));
+        Assert.Equal("UNKNOWN", MyTeamPopup.GetText((MyTeamPopup.PopupOption)9));
+        popup.Execute(3);
+        Assert.Equal(2, popup.m_options.Count);
+    }
+
+    [Fact]
+    public void The_squad_size_bubble_shows_on_the_squad_screen_of_an_outgrown_squad_and_hides_on_the_fusion_screen()
+    {
+        using var profile = new ProfileTestEnvironment();
+        Storage.PlayersOnlineTeam = new OnlineTeam
+        {
+            Players = Enumerable.Range(1, 32).Select(i => new OnlinePlayer(i, PlayerAssignment.SQUAD, null)).ToArray(),
+        };
+        Storage.managerLevel = 4;
+        var flow = new MenuFlowProcessor();
+        flow.SetCurrentStack(new List<FlowStackEntry>
+        {
+            new() { name = "SQUAD", state = MenuFlowState.SHOW_MY_TEAM },
+            new() { name = "FUSION", state = MenuFlowState.SHOW_UPGRADE_PLAYER },
+        });
+        var canvas = UiBuilder.Canvas("Drag");
+        var handler = canvas.gameObject.AddComponent<DragnDropHandler>();
+        handler.m_squadSizeBubble = SpeechBubble.Create(canvas, "Bubble", Vector2.Zero, new Vector2(300, 80));
+        handler.m_myTeamProcessor = flow;
+        _rig.Frame();
+        Assert.False(handler.m_squadSizeBubble.gameObject.activeSelf);
+        flow.SetEntry("SQUAD", true);
+        _rig.Frame();
+        Assert.True(handler.m_squadSizeBubble.gameObject.activeSelf);
+        flow.SetEntry("FUSION", true);
+        _rig.Frame();
+        Assert.False(handler.m_squadSizeBubble.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Tokens_read_as_the_token_symbol_and_the_number_over_the_available()
+    {
+        Assert.Equal("<sprite=11><space=0.5em>5<size=50%><alpha=#a0>/12", ManagerUpgradeBox.GetTokensString(5, 12));
+    }
+}
