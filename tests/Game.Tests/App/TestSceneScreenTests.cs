@@ -33,7 +33,10 @@ public sealed class TestSceneScreenTests : IDisposable
             foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects())
                 EngineObject.DestroyImmediate(root);
         GameLoop.Reset();
+        // Leave the process as a fresh boot finds it: the shipped terms in English, no language layer.
+        if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
         LanguageUpdate.commandLineLanguage = LanguageID.UNDEFINED;
+        TermSheetFile.LoadShipped();
         LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
         EngineLog.writeToStandardError = true;
     }
