@@ -52,7 +52,9 @@ public static class PlayerClips
         Add(Cycle("pre_throw_hold", 60, new PoseSketch().Both(LeftUpperArm, RightUpperArm, -170, 0, 12).Both(LeftLowerArm, RightLowerArm, -30)));
         Add(Once("throw_in", 40, new PoseSketch().Both(LeftUpperArm, RightUpperArm, -175, 0, 10).Both(LeftLowerArm, RightLowerArm, -90).Joint(Chest, -15),
             new PoseSketch().Both(LeftUpperArm, RightUpperArm, -80, 0, 10).Joint(Chest, 15)));
-        Add(Cycle("cheering", 30, new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 150), new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 165)));
+        // Fists pumping over the head, the elbows bending and straightening.
+        Add(Cycle("cheering", 30, new PoseSketch().Both(LeftUpperArm, RightUpperArm, -10, 0, 140).Both(LeftLowerArm, RightLowerArm, -65).Joint(Chest, -6),
+            new PoseSketch().Both(LeftUpperArm, RightUpperArm, -10, 0, 165).Both(LeftLowerArm, RightLowerArm, -20).Joint(Chest, -10)));
         Add(Cycle("waving", 40, PoseSketch.Stand().Joint(RightUpperArm, 0, 0, 150).Joint(RightLowerArm, 0, 0, 25),
             PoseSketch.Stand().Joint(RightUpperArm, 0, 0, 160).Joint(RightLowerArm, 0, 0, -25)));
 
