@@ -156,8 +156,22 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         var rl = shader.Bind(material, this);
         _uploadSeconds = Finish();
         shader.SingleCopy();
+        DepthMask(material, false);
         Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transform));
+        DepthMask(material, true);
         Sent(mesh);
+    }
+
+    // Turns depth writes off before, and back on after, a material that must not write depth.
+    static void DepthMask(Material material, bool after)
+    {
+        if (material.depthWrite)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (after)
+            Rlgl.EnableDepthMask();
+        else
+            Rlgl.DisableDepthMask();
     }
 
     // Counts the draw and leaves it for the watchdog to name; with the developer's checks on, the
@@ -210,22 +224,26 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         _uploadSeconds = Finish();
         if (shader.instanced)
         {
+            DepthMask(material, false);
             if (instances != null)
                 shader.DrawInstanced(gl.mesh, PropertiesFor(instances), instances, transforms.Length);
             else
                 shader.DrawInstanced(gl.mesh, _instances, _instances.Write(transforms, colors), transforms.Length);
+            DepthMask(material, true);
             Sent(mesh, transforms.Length);
             return;
         }
         // A shader without the instance attributes draws its copies one by one.
         shader.SingleCopy();
         var baseColor = material.color;
+        DepthMask(material, false);
         for (int i = 0; i < transforms.Length; i++)
         {
             rl.Maps[0].Color = ToRaylib(colors.IsEmpty ? baseColor : baseColor * colors[i]);
             Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transforms[i]));
             Sent(mesh);
         }
+        DepthMask(material, true);
     }
 
     MeshGl? Prepare(Mesh mesh, Material material, out ShaderGl? shader)

@@ -26,11 +26,19 @@ public sealed class Material
         ArgumentNullException.ThrowIfNull(source);
         _shader = source._shader;
         name = source.name;
+        depthWrite = source.depthWrite;
         foreach (var pair in source.values)
             values[pair.Key] = pair.Value;
     }
 
     public string name { get; set; }
+
+    /// <summary>
+    /// False for see-through decals lying on another surface (shadows): they are still hidden behind
+    /// nearer things but leave the depth buffer alone, so where two of them overlap at the same height
+    /// both blend, instead of each pixel going to whichever one wins the rounding.
+    /// </summary>
+    public bool depthWrite { get; set; } = true;
 
     public Shader shader
     {

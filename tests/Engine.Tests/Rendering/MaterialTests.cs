@@ -35,9 +35,10 @@ public class MaterialTests
     [Fact]
     public void ACopyIsIndependentOfItsSource()
     {
-        var source = new Material(Shader.Unlit) { color = Color.Red };
+        var source = new Material(Shader.Unlit) { color = Color.Red, depthWrite = false };
         source.SetFloat("_Weight", 1);
         var copy = new Material(source) { color = Color.Blue };
+        Assert.False(copy.depthWrite);
         copy.SetFloat("_Weight", 2);
         Assert.Equal((Color.Red, 1f), (source.color, source.GetFloat("_Weight")));
         Assert.Equal((Color.Blue, 2f), (copy.color, copy.GetFloat("_Weight")));

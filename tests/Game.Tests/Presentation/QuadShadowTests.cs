@@ -83,4 +83,13 @@ public class QuadShadowTests
         s.UpdateShadows(0f, Vector3.Zero, Vector3.Zero, Vector3.Zero, 1f);
         Assert.Equal(0.15f, s.alpha, 5);
     }
+
+    // Its quads overlap in one plane; writing depth there drew them as stripes.
+    [Fact]
+    public void ADrawnShadowLeavesTheDepthBufferAlone()
+    {
+        using var s = new QuadShadow(ShadowLights.Stadium, true);
+        var renderer = s.gameObject!.GetComponent<Kestrune.Engine.MeshRenderer>();
+        Assert.False(renderer!.material!.depthWrite);
+    }
 }

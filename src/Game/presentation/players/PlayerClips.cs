@@ -52,7 +52,9 @@ public static class PlayerClips
         Add(Cycle("pre_throw_hold", 60, new PoseSketch().Both(LeftUpperArm, RightUpperArm, -170, 0, 12).Both(LeftLowerArm, RightLowerArm, -30)));
         Add(Once("throw_in", 40, new PoseSketch().Both(LeftUpperArm, RightUpperArm, -175, 0, 10).Both(LeftLowerArm, RightLowerArm, -90).Joint(Chest, -15),
             new PoseSketch().Both(LeftUpperArm, RightUpperArm, -80, 0, 10).Joint(Chest, 15)));
-        Add(Cycle("cheering", 30, new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 150), new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 165)));
+        // Fists pumping over the head, the elbows bending and straightening.
+        Add(Cycle("cheering", 30, new PoseSketch().Both(LeftUpperArm, RightUpperArm, -10, 0, 140).Both(LeftLowerArm, RightLowerArm, -65).Joint(Chest, -6),
+            new PoseSketch().Both(LeftUpperArm, RightUpperArm, -10, 0, 165).Both(LeftLowerArm, RightLowerArm, -20).Joint(Chest, -10)));
         Add(Cycle("waving", 40, PoseSketch.Stand().Joint(RightUpperArm, 0, 0, 150).Joint(RightLowerArm, 0, 0, 25),
             PoseSketch.Stand().Joint(RightUpperArm, 0, 0, 160).Joint(RightLowerArm, 0, 0, -25)));
 
@@ -82,16 +84,31 @@ public static class PlayerClips
         Add(Once("goalie_block_front_right", 50, Crouch(10), Crouch(30).Joint(RightUpperArm, -40, 0, 50).Joint(RightUpperLeg, -10, 0, 30), Crouch(10)));
         Add(Once("goalie_catch_center_low", 50, Crouch(10), Crouch(35).Both(LeftUpperArm, RightUpperArm, -80, 0, 5).Both(LeftLowerArm, RightLowerArm, -60), Crouch(10)));
 
-        Add(Cycle("celebrate_win_1", 60, new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 160), new PoseSketch().Both(LeftUpperArm, RightUpperArm, 0, 0, 140).Root(0, 0.12f, 0)));
+        // Both fists up: a dip at the knees, then the jump with the arms punching high and the head back.
+        Add(Cycle("celebrate_win_1", 60,
+            Crouch(22).Both(LeftUpperArm, RightUpperArm, -15, 0, 135).Both(LeftLowerArm, RightLowerArm, -70).Joint(Chest, 4),
+            Crouch(8).Both(LeftUpperArm, RightUpperArm, -10, 0, 160).Both(LeftLowerArm, RightLowerArm, -25).Joint(Chest, -12).Joint(Neck, -15).Root(0, 0.12f, 0)));
         // The aeroplane: knees bent, elbows bent, arms spread and banking from one side to the other.
         Add(Cycle("celebrate_win_2", 60,
             Crouch(20).Both(LeftUpperArm, RightUpperArm, -20, 0, 75).Both(LeftLowerArm, RightLowerArm, -50).Joint(Chest, -12, 0, 14),
             Crouch(30).Both(LeftUpperArm, RightUpperArm, -25, 0, 70).Both(LeftLowerArm, RightLowerArm, -60).Joint(Chest, -15, 0, -14).Joint(Hips, 0, 20)));
-        Add(Cycle("celebrate_win_3", 50, new PoseSketch().Joint(RightUpperArm, -160).Joint(LeftUpperArm, 0, 0, 20), new PoseSketch().Joint(RightUpperArm, -140).Joint(LeftUpperArm, 0, 0, 20).Root(0, 0.1f, 0)));
-        Add(Cycle("lament_loss_1", 90, PoseSketch.Stand().Joint(Neck, 30).Joint(Chest, 10), PoseSketch.Stand().Joint(Neck, 35).Joint(Chest, 12)));
-        Add(Cycle("lament_loss_2", 90, new PoseSketch().Both(LeftUpperArm, RightUpperArm, -150, 0, 40).Both(LeftLowerArm, RightLowerArm, -110).Joint(Neck, 10),
-            new PoseSketch().Both(LeftUpperArm, RightUpperArm, -155, 0, 40).Both(LeftLowerArm, RightLowerArm, -115).Joint(Neck, 20)));
-        Add(Cycle("lament_loss_3", 90, Crouch(45).Joint(Chest, 30).Both(LeftUpperArm, RightUpperArm, -30, 0, 10), Crouch(45).Joint(Chest, 33).Both(LeftUpperArm, RightUpperArm, -32, 0, 10)));
+        // Pointing at the sky on the run: striding, leaning back, the other fist clenched at the hip.
+        Add(Cycle("celebrate_win_3", 50,
+            Crouch(12).Joint(RightUpperArm, -155, 0, 10).Joint(RightLowerArm, -15).Joint(LeftUpperArm, 20, 0, 25).Joint(LeftLowerArm, -85)
+                .Joint(LeftUpperLeg, -35).Joint(LeftLowerLeg, 40).Joint(RightUpperLeg, 15).Joint(RightLowerLeg, 30).Joint(Chest, -12, 15),
+            Crouch(6).Joint(RightUpperArm, -165, 0, 10).Joint(RightLowerArm, -10).Joint(LeftUpperArm, 10, 0, 25).Joint(LeftLowerArm, -95)
+                .Joint(RightUpperLeg, -35).Joint(RightLowerLeg, 40).Joint(LeftUpperLeg, 15).Joint(LeftLowerLeg, 30).Joint(Chest, -15, 10).Root(0, 0.06f, 0)));
+        // Hands on hips, head hanging, the weight sinking into the knees.
+        Add(Cycle("lament_loss_1", 90,
+            Crouch(6).Both(LeftUpperArm, RightUpperArm, 15, 0, 35).Both(LeftLowerArm, RightLowerArm, -95).Joint(Neck, 30).Joint(Chest, 10),
+            Crouch(9).Both(LeftUpperArm, RightUpperArm, 15, 0, 38).Both(LeftLowerArm, RightLowerArm, -100).Joint(Neck, 38).Joint(Chest, 14)));
+        // Hands on the head, the knees giving a little.
+        Add(Cycle("lament_loss_2", 90, Crouch(6).Both(LeftUpperArm, RightUpperArm, -150, 0, 40).Both(LeftLowerArm, RightLowerArm, -110).Joint(Neck, 12),
+            Crouch(9).Both(LeftUpperArm, RightUpperArm, -155, 0, 40).Both(LeftLowerArm, RightLowerArm, -115).Joint(Neck, 20)));
+        // Bent double, hands on the knees.
+        Add(Cycle("lament_loss_3", 90,
+            Crouch(35).Joint(Chest, 45).Joint(Neck, -10).Both(LeftUpperArm, RightUpperArm, -60, 0, 8).Both(LeftLowerArm, RightLowerArm, -15),
+            Crouch(38).Joint(Chest, 50).Joint(Neck, -5).Both(LeftUpperArm, RightUpperArm, -62, 0, 8).Both(LeftLowerArm, RightLowerArm, -18)));
         // The manager on the touchline: fists pumping, hands on his head, arms folded.
         Add(Cycle("hangaround_manager_cheer", 40, PoseSketch.Stand().Both(LeftUpperArm, RightUpperArm, -20, 0, 150).Both(LeftLowerArm, RightLowerArm, -40),
             PoseSketch.Stand().Both(LeftUpperArm, RightUpperArm, -10, 0, 120).Both(LeftLowerArm, RightLowerArm, -90).Root(0, 0.06f, 0)));

@@ -68,7 +68,9 @@ public sealed class QuadShadow : IDisposable
         if (!drawn) return;
         _object = new GameObject(MeshName);
         var renderer = _object.AddComponent<MeshRenderer>();
-        _material = new Material(Shader.Unlit, MeshName) { color = new Color(0, 0, 0, 255), mainTexture = SoftTexture };
+        // The quads overlap one another (and other players' shadows) in one plane: written depth would
+        // let each pixel go to whichever quad wins the rounding, and the overlaps would show as stripes.
+        _material = new Material(Shader.Unlit, MeshName) { color = new Color(0, 0, 0, 255), mainTexture = SoftTexture, depthWrite = false };
         _material.SetFloat("ShadowAlpha", 1f);
         renderer.mesh = mesh;
         renderer.material = _material;
