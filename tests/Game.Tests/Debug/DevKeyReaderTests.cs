@@ -109,8 +109,10 @@ public sealed class DevKeyReaderTests : IDisposable
     public void TheHudKeyAndTheLanguageKeysAnswerInDevelopmentModeOnly()
     {
         using var run = HudRun.Frozen();
-        // The language layer's object, which an earlier run of this process may have left without one.
-        if (EngineObject.FindObjectOfType<LanguageUpdate>() == null) new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();
+        // A fresh language layer: one an earlier run of this process left behind may be gone or asleep.
+        if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
+        new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();
+        run.Frames(1);
         ScriptedInputSource keys = run.Run.Platform.ScriptedInput;
         string stored = Storage.language;
         LanguageID before = LanguageUpdate.GetCurrentLanguageID();
