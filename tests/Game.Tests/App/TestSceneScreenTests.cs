@@ -105,7 +105,9 @@ public sealed class TestSceneScreenTests : IDisposable
 
     static IEnumerable<string> VisibleTexts() =>
         EngineObject.FindObjectsOfType<UiText>()
-            .Where(t => t.isActiveAndEnabled && t.color.A > 0 && CanvasGroup.AlphaAt(t.transform) > 0 && !string.IsNullOrWhiteSpace(t.text))
+            .Where(t => t.isActiveAndEnabled && t.color.A > 0 && CanvasGroup.AlphaAt(t.transform) > 0 && !string.IsNullOrWhiteSpace(t.text)
+                // The card renderer's own canvases are drawn into card pictures, never onto the screen.
+                && t.GetComponentInParent<Kestrune.Game.Cards.Render.CardRenderer>() == null)
             .Select(t => t.text.Trim());
 
     // English texts of the sheet that read differently in Chinese and hold words: shown under Chinese, they were never translated.
