@@ -75,7 +75,7 @@ public sealed class InMatchExchangeTests : IDisposable
     }
 
     [Fact]
-    public void A_control_behind_a_late_frame_message_is_skipped_and_the_next_newer_one_applies()
+    public void A_control_behind_a_late_or_repeated_frame_message_is_skipped_and_the_next_newer_one_applies()
     {
         SoccerMatch match = Peer(authority: true);
         match.currentFrame = 200;
@@ -96,6 +96,9 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(4f, (float)player.position.x, 2);
         Assert.Equal(210, OnlinePlay.remoteNextFrame);
         Receive(211, 12f);
+        Assert.Equal(12f, (float)player.position.x, 2);
+        // A frame with events comes twice, sequenced and reliable: the copy read second is no news.
+        Receive(211, 14f);
         Assert.Equal(12f, (float)player.position.x, 2);
         // Far behind is no late message but a new timeline, as after a restart.
         Receive(20, 16f);
