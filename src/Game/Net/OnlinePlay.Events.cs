@@ -34,8 +34,18 @@ public static partial class OnlinePlay
         if (_match is not { } match) return;
         var message = (MessageImpact)m;
         _keepOwnBall = false;
+        bool freeBefore = match.hasFreeBall;
+        Vector3fix position = match.ballPosition, velocity = match.ballVelocity, error = match.ballErrorPosition;
         ImpactBallHandling.OnMessageImpact(match, messageFrame, message, true, RemoteReason(message, "remote MessageImpact"));
         if (!match.hasFreeBall) return;
+        // A kick whose reliable payload came behind newer latest state: the free ball that state
+        // carried is where the kick and whatever followed it have taken the ball already.
+        if (_lateStreamTicks > 0 && freeBefore && !isAuthority)
+        {
+            match.SetBallPositionAndVelocity(position, velocity, "remote MessageImpact behind newer state -> keep ball");
+            match.prevBallErrorPosition = match.ballErrorPosition = error;
+            return;
+        }
         // The kick happened on the peer's tick, before that tick's ball update; a kick whose reliable
         // payload came late, behind newer latest state, happened that much earlier still.
         Vector3fix before = match.ballPosition;

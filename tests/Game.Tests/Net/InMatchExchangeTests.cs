@@ -489,4 +489,97 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(state, match.state.ToString());
         Assert.False(match.isPaused);
     }
+
+    // On an uneven link a follower takes each of the authority's payloads once it is as far ahead as
+    // nearly all recent ones came: an early one waits for its tick, the reliable copy of a frame that
+    // came behind the next one's sequenced copy is still read first, a late one is read at once, and
+    // an authority waits for nothing.
+    [Fact]
+    public void A_follower_takes_early_payloads_on_their_tick_in_frame_order_and_an_authority_at_once()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.SetPlayerWithBall(match.away!.players[5], null, BallState.CONTROLLED, "test");
+        var read = new List<(int frame, MessageType type, int tick)>();
+        OnlinePlay.RegisterPlaybackHandlers();
+        int lastFrame = 0;
+        OnlinePlay.RegisterHandler(MessageType.MessageFrame, (tick, m) => read.Add((lastFrame = ((MessageFrame)m).frame, m.messageType, tick)), MessageProcessing.IMMEDIATE);
+        OnlinePlay.RegisterHandler(MessageType.MessageImpact, (tick, m) => read.Add((lastFrame, m.messageType, tick)), MessageProcessing.IMMEDIATE);
+        var writer = new ByteWriter(256);
+        void Arrive(int frame, bool impact = false)
+        {
+            writer.Reset();
+            NetPayload.Write(writer, new MessageFrame { frame = (ushort)frame });
+            if (impact) NetPayload.Write(writer, new MessageImpact());
+            OnlinePlay.OnReceiveData(writer.buffer, writer.length);
+        }
+        void Tick()
+        {
+            match.currentFrame++;
+            OnlinePlay.ReleaseHeld();
+        }
+
+        match.currentFrame = 100;
+        // Most payloads arrive 4 ticks ahead, one in ten 5 or more.
+        for (int i = 0; i < 20; i++)
+        {
+            Arrive(match.currentFrame + 5 + (i % 10 == 5 ? 3 : 0));
+            Tick();
+        }
+        Assert.Equal(4, OnlinePlay.playoutLead);
+        read.Clear();
+
+        int now = match.currentFrame;
+        Arrive(now + 8);
+        Arrive(now + 7, impact: true);
+        Assert.Empty(read);
+        Tick();
+        Tick();
+        Assert.Equal(new[] { (now + 7, MessageType.MessageFrame, now + 2), (now + 7, MessageType.MessageImpact, now + 2) }, read);
+        Tick();
+        Assert.Equal((now + 8, MessageType.MessageFrame, now + 3), read[^1]);
+
+        // Late: taken at once, and a free ball keeps the lead however early the next ones come.
+        read.Clear();
+        Arrive(match.currentFrame + 2);
+        Assert.Single(read);
+        match.ReleaseBall("test");
+        for (int i = 0; i < 20; i++) Arrive(match.currentFrame + 10);
+        Assert.Equal(4, OnlinePlay.playoutLead);
+
+        OnlinePlay.GainAuthority(true, "test");
+        OnlinePlay.ReleaseHeld();
+        Assert.Equal(0, OnlinePlay.heldPayloads);
+        read.Clear();
+        Arrive(match.currentFrame + 9);
+        Assert.Single(read);
+    }
+
+    // A kick whose reliable payload was lost comes a resend later, behind the latest state that
+    // already carried the kicked ball on: the kick still counts, but the ball stays where that state
+    // put it. A kick on time sets the ball off.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kick_that_comes_behind_newer_state_keeps_the_ball_that_state_carried(bool late)
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 300;
+        var flying = new Vector3fix(Fix.FromInt(4), Fix.one, Fix.FromInt(-20));
+        var speed = new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(1));
+        match.SetBallPositionAndVelocity(flying, speed, "test");
+        SoccerPlayer striker = match.away!.players[9];
+        var kick = new MessageImpact
+        {
+            player = SoccerMatch.PlayerToIndex(striker), impactType = (byte)ImpactType.KICK,
+            position = striker.position, aimDirection = new Vector3fix(Fix.one, Fix.zero, Fix.zero),
+            impactVelocity = new Vector3fix(Fix.half, Fix.zero, Fix.zero),
+        };
+
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 306 });
+        if (late) OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 290 });
+        OnlinePlay.OnMessageImpact(match.currentFrame, kick);
+
+        Assert.Equal(KickType.KICK, match.away.kickType);
+        Assert.Equal(late, match.ballPosition == flying && match.ballVelocity == speed);
+    }
 }
