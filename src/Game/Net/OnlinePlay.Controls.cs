@@ -113,7 +113,7 @@ public static partial class OnlinePlay
         if (metres > playerCorrectionMax) playerCorrectionMax = metres;
     }
 
-    /// <summary>The peer's team command and players; on the follower also the ball, keepers and clock.
+    /// <summary>The peer's team command and players and a clock ahead of this side's; on the follower also the ball and keepers.
     /// A control message behind a late frame message is older than one already applied: skipped.</summary>
     public static void OnMessageControl(int messageFrame, NetMessage m)
     {
@@ -185,12 +185,12 @@ public static partial class OnlinePlay
         if (remoteTeam.hasBall) DiscardReceivers(remoteTeam, localTeamOfMatch, reason);
         else if (localTeamOfMatch is { hasBall: true }) DiscardReceivers(localTeamOfMatch, remoteTeam, reason);
 
-        if (follower)
-        {
-            SoccerTimer timer = match.timer;
-            int ticks = Unwrap16(message.ticks, timer.GetTicks());
-            if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
-        }
+        // The match clock is the authority's and never moves back. A follower's only runs by these
+        // messages, so it is behind the authority's; a peer's clock ahead of this side's comes from the
+        // authority before a hand-over, and events still on their way from then take their minute from it.
+        SoccerTimer timer = match.timer;
+        int ticks = Unwrap16(message.ticks, timer.GetTicks());
+        if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
     }
 
     /// <summary>The tick of this side whose ball the peer's latest messages carry. A tick's frame
@@ -217,6 +217,10 @@ public static partial class OnlinePlay
             _ballLeadHeld = false;
             _ballLead = 0;
             foreach (int recent in _recentLeads) _ballLead = Math.Max(_ballLead, recent);
+            // A follower takes payloads at its playout lead, so one taken further ahead was taken
+            // before the lead last came down: flying every ball on by that much would only show
+            // each kick later.
+            if (playoutLead != NO_FRAME) _ballLead = Math.Min(_ballLead, Math.Max(playoutLead, 0));
         }
         if (lead > _ballLead) _ballLead = lead;
         int own = frame - _ballLead;

@@ -17,7 +17,9 @@ public static partial class OnlinePlay
 {
     sealed class HeldPayload
     {
-        public int due;
+        // The payload's last frame (a frameless one takes that of the newest one waiting before it):
+        // it is due once that frame is no more than the lead ahead, by the lead of the moment.
+        public int frame;
         public long order;
         public readonly List<(MessageType type, NetMessage message)> messages = new(16);
     }
@@ -40,8 +42,8 @@ public static partial class OnlinePlay
     static int _readingFrame;
     static readonly Action<MessageType, NetMessage> _collect = Collect;
 
-    /// <summary>How many ticks ahead of this side a follower takes the authority's payloads; it moves
-    /// only while no ball is free, so a free ball never jumps for it. No lead chosen yet: int.MinValue.</summary>
+    /// <summary>How many ticks ahead of this side a follower takes the authority's payloads, moved a
+    /// tick at a time; no lead chosen yet: int.MinValue.</summary>
     public static int playoutLead { get; private set; } = NO_FRAME;
 
     /// <summary>Payloads waiting for their tick.</summary>
@@ -69,13 +71,12 @@ public static partial class OnlinePlay
         int current = match.currentFrame;
         if (lastFrame != NO_FRAME) NoteArrivalLead(match, lastFrame - 1 - current);
         // A payload without a frame message keeps its place behind the ones waiting.
-        int due = lastFrame == NO_FRAME ? LatestHeldDue(current) : lastFrame - 1 - playoutLead;
-        if (_held.Count == 0 && due <= current)
+        payload.frame = lastFrame != NO_FRAME ? lastFrame : NewestHeldFrame();
+        if (_held.Count == 0 && (lastFrame == NO_FRAME || Due(payload) <= current))
         {
             Dispatch(payload);
             return;
         }
-        payload.due = due;
         payload.order = _heldOrder++;
         _held.Add(payload);
         ReleaseHeld(all: false);
@@ -94,12 +95,14 @@ public static partial class OnlinePlay
         return match is { isInitialized: true, isCompleted: false, isNetworkMatch: true } && !isAuthority && !_authorityGain;
     }
 
-    static int LatestHeldDue(int current)
+    static int NewestHeldFrame()
     {
-        int due = current;
-        foreach (HeldPayload held in _held) due = Math.Max(due, held.due);
-        return due;
+        int frame = NO_FRAME;
+        foreach (HeldPayload held in _held) frame = Math.Max(frame, held.frame);
+        return frame;
     }
+
+    static int Due(HeldPayload payload) => payload.frame - 1 - playoutLead;
 
     static void NoteArrivalLead(SoccerMatch match, int lead)
     {
@@ -109,10 +112,18 @@ public static partial class OnlinePlay
         Array.Copy(_arrivalLeads, _sortedLeads, _arrivalCount);
         Array.Sort(_sortedLeads, 0, _arrivalCount);
         int least = _sortedLeads[_arrivalCount - 1] - MAX_HOLD_TICKS;
-        if (playoutLead == NO_FRAME || !match.hasFreeBall)
-            playoutLead = Math.Max(_sortedLeads[_arrivalCount / ARRIVAL_PERCENTILE_DIVISOR], least);
-        // While a ball is free the lead stays, unless the link has outgrown the longest wait.
-        else if (playoutLead < least) playoutLead = least;
+        int target = Math.Max(_sortedLeads[_arrivalCount / ARRIVAL_PERCENTILE_DIVISOR], least);
+        if (playoutLead == NO_FRAME)
+        {
+            playoutLead = target;
+            return;
+        }
+        // The lead moves a tick a payload: each tick moves the players by a tick's run. A larger lead
+        // also moves a free ball on by a tick's flight, so while one flies the lead grows only when
+        // the link has outgrown the longest wait, as after a hand-over while the new authority takes
+        // its lead.
+        if (target < playoutLead) playoutLead--;
+        else if (target > playoutLead && (!match.hasFreeBall || least > playoutLead)) playoutLead++;
     }
 
     // A new follower's lead starts afresh: the leads of its last spell were of another authority.
@@ -122,7 +133,7 @@ public static partial class OnlinePlay
         playoutLead = NO_FRAME;
     }
 
-    /// <summary>Hands on the payloads whose tick has come, soonest first and in arrival order among
+    /// <summary>Hands on the payloads whose tick has come, in frame order and in arrival order among
     /// equals; all of them once this side no longer follows. The match calls it before its ticks.</summary>
     public static void ReleaseHeld() => ReleaseHeld(all: !Holding(out _));
 
@@ -132,9 +143,9 @@ public static partial class OnlinePlay
         {
             int next = 0;
             for (int i = 1; i < _held.Count; i++)
-                if (_held[i].due < _held[next].due || _held[i].due == _held[next].due && _held[i].order < _held[next].order) next = i;
+                if (_held[i].frame < _held[next].frame || _held[i].frame == _held[next].frame && _held[i].order < _held[next].order) next = i;
             HeldPayload payload = _held[next];
-            if (!all && payload.due > (_match?.currentFrame ?? 0)) return;
+            if (!all && Due(payload) > (_match?.currentFrame ?? 0)) return;
             _held.RemoveAt(next);
             Dispatch(payload);
         }

@@ -167,7 +167,7 @@ public sealed class InMatchExchangeTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_control_message_moves_the_remote_team_and_on_the_follower_also_keepers_ball_and_clock(bool authority)
+    public void A_control_message_moves_the_remote_team_and_a_clock_behind_and_on_the_follower_also_keepers_and_ball(bool authority)
     {
         SoccerMatch match = Peer(authority);
         SoccerPlayer homeKeeper = match.home!.players[0], awayKeeper = match.away!.players[0];
@@ -188,13 +188,14 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(authority ? awayKeeperAt : keeperMoved, awayKeeper.position);
         Assert.Equal(authority ? homeKeeperAt : PackingUtility.UnpackFieldPosition(message.p[11]), homeKeeper.position);
         Assert.Equal(authority ? ball : message.ballPosition, match.ballPosition);
-        Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
+        // A clock ahead is the authority's from before a hand-over: either side takes it.
+        Assert.Equal(ticks + 100, match.timer.GetTicks());
 
-        // The follower's clock never moves back, and runs only by the authority's messages.
+        // The clock never moves back, and a follower's runs only by the authority's messages.
         OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 3));
-        Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
+        Assert.Equal(ticks + 100, match.timer.GetTicks());
         match.UpdateTimer();
-        Assert.Equal(authority ? ticks + 1 : ticks + 100, match.timer.GetTicks());
+        Assert.Equal(authority ? ticks + 101 : ticks + 100, match.timer.GetTicks());
     }
 
     // After a hand-over the peer's messages still in flight were sent while it was the follower: its
