@@ -10,9 +10,11 @@ namespace Kestrune.Game.Net;
 // on ahead of what the last payload said by as much as the link's spread, and every kick, header or
 // bounce the authority made would show up that many ticks late, the ball jumping by the change of
 // its speed times those ticks. So a payload that comes in early waits until it is as far ahead as
-// nearly all of the recent ones arrived (the lead most of them came within); then every kick is
-// taken on the tick it belongs to and a free ball needs no flying on. Late ones are taken at once,
-// as before. The authority takes every payload on arrival: it leads, and waits for no one.
+// nearly all of the recent ones arrived; then every kick is taken on the tick it belongs to and a
+// free ball needs no flying on. Waiting payloads are read in frame order, so the reliable copy of a
+// frame with events is read before the next frame's latest state that overtook it. Late ones are
+// taken at once, as before. The authority takes every payload on arrival: it leads, and waits for
+// no one.
 public static partial class OnlinePlay
 {
     sealed class HeldPayload
@@ -31,6 +33,9 @@ public static partial class OnlinePlay
     // However uneven the link, a payload waits at most this many ticks: 100 ms.
     const int MAX_HOLD_TICKS = 6;
     const int NO_FRAME = int.MinValue;
+    /// <summary>About a second of payloads: past it the earliest is read, due or not, so a side whose
+    /// ticks stand still holds no more.</summary>
+    public const int MAX_HELD_PAYLOADS = 64;
 
     static readonly List<HeldPayload> _held = new();
     static readonly Stack<HeldPayload> _spareHeld = new();
@@ -145,7 +150,7 @@ public static partial class OnlinePlay
             for (int i = 1; i < _held.Count; i++)
                 if (_held[i].frame < _held[next].frame || _held[i].frame == _held[next].frame && _held[i].order < _held[next].order) next = i;
             HeldPayload payload = _held[next];
-            if (!all && Due(payload) > (_match?.currentFrame ?? 0)) return;
+            if (!all && Due(payload) > (_match?.currentFrame ?? 0) && _held.Count <= MAX_HELD_PAYLOADS) return;
             _held.RemoveAt(next);
             Dispatch(payload);
         }

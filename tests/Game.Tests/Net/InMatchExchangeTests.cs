@@ -493,7 +493,7 @@ public sealed class InMatchExchangeTests : IDisposable
 
     // On an uneven link a follower takes each of the authority's payloads once it is as far ahead as
     // nearly all recent ones came: an early one waits for its tick, the reliable copy of a frame that
-    // came behind the next one's sequenced copy is still read first, a late one is read at once, and
+    // came behind the next one's latest state is still read first, a late one is read at once, and
     // an authority waits for nothing.
     [Fact]
     public void A_follower_takes_early_payloads_on_their_tick_in_frame_order_and_an_authority_at_once()
@@ -546,6 +546,9 @@ public sealed class InMatchExchangeTests : IDisposable
         match.ReleaseBall("test");
         for (int i = 0; i < 20; i++) Arrive(match.currentFrame + 10);
         Assert.Equal(4, OnlinePlay.playoutLead);
+        // Ticks that stand still hold no more than about a second of payloads.
+        for (int i = 0; i < 2 * OnlinePlay.MAX_HELD_PAYLOADS; i++) Arrive(match.currentFrame + 10);
+        Assert.Equal(OnlinePlay.MAX_HELD_PAYLOADS, OnlinePlay.heldPayloads);
 
         OnlinePlay.GainAuthority(true, "test");
         OnlinePlay.ReleaseHeld();
