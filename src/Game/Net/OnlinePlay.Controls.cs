@@ -28,6 +28,8 @@ public static partial class OnlinePlay
     /// <summary>The mean of those jumps over every control message taken as follower; 0 before any.</summary>
     public static float ballCorrectionMean => _ballCorrections == 0 ? 0 : (float)(_ballCorrectionSum / _ballCorrections);
 
+    // The authority's latest loose ball while this side still holds it, with the tick it belongs to.
+    static (Vector3fix position, Vector3fix velocity, int frame)? _looseBall;
     static double _ballCorrectionSum;
     static int _ballCorrections;
     static int _ballLead;
@@ -178,6 +180,9 @@ public static partial class OnlinePlay
             if (match.isRunOut && message.playerWithBall == 0 && !match.hasFreeBall) match.ReleaseBall(reason);
             bool heldBefore = !match.hasFreeBall;
             int ballFrame = BallFrame(match, message.playerWithBall == 0);
+            // Loose on the authority but still held here: the kick's event is on its way, or was lost
+            // and comes a resend later. Its latest ball is kept for when it comes.
+            _looseBall = heldBefore && message.playerWithBall == 0 ? (message.ballPosition, message.ballVelocity, ballFrame) : null;
             match.OnMessageControl(message, ballFrame, reason);
             // A held ball travels as its holder's position: only a ball free on both sides is corrected.
             if (match.hasFreeBall && message.playerWithBall == 0)
@@ -233,6 +238,7 @@ public static partial class OnlinePlay
     // A new follower's lead starts afresh: the leads seen before were of another hand-over.
     static void ResetBallLead()
     {
+        _looseBall = null;
         _ballLead = 0;
         _ballLeadHeld = true;
         Array.Clear(_recentLeads);

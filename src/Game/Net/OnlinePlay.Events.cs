@@ -47,9 +47,16 @@ public static partial class OnlinePlay
             return;
         }
         // The kick happened on the peer's tick, before that tick's ball update; a kick whose reliable
-        // payload came late, behind newer latest state, happened that much earlier still.
+        // payload came late, behind newer latest state, happened that much earlier still. When that
+        // state found the ball loose while this side held it, its ball is the newer one to fly on.
         Vector3fix before = match.ballPosition;
         int kicked = Math.Max(BallFrame(match, true) - _lateStreamTicks, match.currentFrame - MAX_BALL_RESTEPS);
+        if (_lateStreamTicks > 0 && !freeBefore && !isAuthority && _looseBall is var (loosePosition, looseVelocity, looseFrame))
+        {
+            match.SetBallPositionAndVelocity(loosePosition, looseVelocity, "remote MessageImpact behind newer state -> latest loose ball");
+            kicked = Math.Max(looseFrame, match.currentFrame - MAX_BALL_RESTEPS);
+        }
+        _looseBall = null;
         for (int frame = kicked; frame < match.currentFrame; frame++) match.FlyBallStep(frame);
         match.prevBallErrorPosition = match.ballErrorPosition;
         match.ballErrorPosition += before - match.ballPosition;

@@ -587,6 +587,34 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(late, match.ballPosition == flying && match.ballVelocity == speed);
     }
 
+    // A lost kick leaves this side holding a ball the authority's latest state already shows loose;
+    // when the kick comes a resend later, the ball takes that latest state, not the kick's old one.
+    [Fact]
+    public void A_late_kick_of_a_ball_still_held_here_takes_the_latest_loose_ball_the_authority_sent()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 300;
+        SoccerPlayer striker = match.away!.players[9];
+        match.SetPlayerWithBall(striker, null, BallState.CONTROLLED, "test");
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 301 });
+        MessageControl loose = PeerControl(match, 0);
+        loose.ballPosition = new Vector3fix(Fix.FromInt(12), Fix.one, Fix.FromInt(30));
+        loose.ballVelocity = new Vector3fix(Fix.zero, Fix.zero, Fix.half);
+        OnlinePlay.OnMessageControl(match.currentFrame, loose);
+        Assert.Same(striker, match.playerWithBall);
+
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 290 });
+        OnlinePlay.OnMessageImpact(match.currentFrame, new MessageImpact
+        {
+            player = SoccerMatch.PlayerToIndex(striker), impactType = (byte)ImpactType.KICK, position = striker.position,
+            aimDirection = new Vector3fix(Fix.one, Fix.zero, Fix.zero), impactVelocity = new Vector3fix(Fix.half, Fix.zero, Fix.zero),
+        });
+
+        Assert.True(match.hasFreeBall);
+        Assert.Equal(loose.ballPosition, match.ballPosition);
+        Assert.Equal(loose.ballVelocity, match.ballVelocity);
+    }
+
     // Behind this side, as for a while after a hand-over, the new authority's players are run on to
     // this side's tick as its ball is; ahead, and on the authority, they are taken as they come.
     [Theory]
