@@ -38,6 +38,10 @@ public static partial class OnlinePlay
         Vector3fix position = match.ballPosition, velocity = match.ballVelocity, error = match.ballErrorPosition;
         ImpactBallHandling.OnMessageImpact(match, messageFrame, message, true, RemoteReason(message, "remote MessageImpact"));
         if (!match.hasFreeBall) return;
+        // A strike leaves from in front of the striker where he is here; a follower's ball is the
+        // authority's, struck where its striker stood, which the message carries.
+        if (!isAuthority && message.impactType is (byte)ImpactType.KICK or (byte)ImpactType.PASS or (byte)ImpactType.CHIP)
+            match.SetBallPositionAndVelocity(message.position, match.ballVelocity, "remote MessageImpact -> authority's strike point");
         // A kick whose reliable payload came behind newer latest state: the free ball that state
         // carried is where the kick and whatever followed it have taken the ball already.
         if (_lateStreamTicks > 0 && freeBefore && !isAuthority)

@@ -560,7 +560,8 @@ public sealed class InMatchExchangeTests : IDisposable
 
     // A kick whose reliable payload was lost comes a resend later, behind the latest state that
     // already carried the kicked ball on: the kick still counts, but the ball stays where that state
-    // put it. A kick on time sets the ball off.
+    // put it. A kick on time sets the ball off from the authority's strike point, wherever the
+    // striker stands here.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -575,7 +576,7 @@ public sealed class InMatchExchangeTests : IDisposable
         var kick = new MessageImpact
         {
             player = SoccerMatch.PlayerToIndex(striker), impactType = (byte)ImpactType.KICK,
-            position = striker.position, aimDirection = new Vector3fix(Fix.one, Fix.zero, Fix.zero),
+            position = striker.position + new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.one), aimDirection = new Vector3fix(Fix.one, Fix.zero, Fix.zero),
             impactVelocity = new Vector3fix(Fix.half, Fix.zero, Fix.zero),
         };
 
@@ -584,7 +585,8 @@ public sealed class InMatchExchangeTests : IDisposable
         OnlinePlay.OnMessageImpact(match.currentFrame, kick);
 
         Assert.Equal(KickType.KICK, match.away.kickType);
-        Assert.Equal(late, match.ballPosition == flying && match.ballVelocity == speed);
+        Assert.Equal(late ? flying : kick.position, match.ballPosition);
+        Assert.Equal(late ? speed : kick.impactVelocity, match.ballVelocity);
     }
 
     // A lost kick leaves this side holding a ball the authority's latest state already shows loose;
