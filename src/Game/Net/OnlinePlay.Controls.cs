@@ -141,11 +141,8 @@ public static partial class OnlinePlay
         remoteRemoteDelta = messageFrame - remoteRemoteFrame;
         UpdateLatency(Fix.zero);
 
-        // The players a message carries are those of the peer's tick before. A follower whose new
-        // authority is still behind it, as for a while after a hand-over, runs them on to its own tick,
-        // as it flies the ball on: else they would stand where they were those ticks ago, the keepers
-        // taken from the authority too. The authority takes the follower's as they come.
-        int latencyFrames = isAuthority || remoteNextFrame <= 0 ? 0 : Math.Clamp(current - (remoteNextFrame - 1), 0, MAX_BALL_RESTEPS);
+        int latencyFrames = current - messageFrame;
+        if (latencyFrames < 0) latencyFrames = 0;
         const string reason = "remote MessageControl";
 
         remoteTeam.SetControlVectorPacked(message.controlVector, reason);

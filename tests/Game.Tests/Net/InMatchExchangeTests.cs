@@ -616,27 +616,4 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(loose.ballPosition, match.ballPosition);
         Assert.Equal(loose.ballVelocity, match.ballVelocity);
     }
-
-    // Behind this side, as for a while after a hand-over, the new authority's players are run on to
-    // this side's tick as its ball is; ahead, and on the authority, they are taken as they come.
-    [Theory]
-    [InlineData(false, -5, 6)]
-    [InlineData(false, 4, 0)]
-    [InlineData(true, -5, 0)]
-    public void A_follower_runs_the_players_of_an_authority_behind_it_on_to_its_own_tick(bool authority, int peerAhead, int ticksRun)
-    {
-        SoccerMatch match = Peer(authority);
-        match.currentFrame = 400;
-        OnlinePlay.remoteNextFrame = 400 + peerAhead;
-        MessageControl message = PeerControl(match, 0);
-        var run = new Vector3fix(Fix.FromInt(1) / Fix.FromInt(8), Fix.zero, Fix.zero);
-        message.v[4] = PackingUtility.PackGroundVelocity(run);
-
-        OnlinePlay.OnMessageControl(match.currentFrame, message);
-
-        SoccerPlayer player = match.away!.players[4];
-        Vector3fix expected = PackingUtility.UnpackFieldPosition(message.p[4]) + player.velocity * Fix.FromInt(ticksRun);
-        Assert.Equal(expected, player.position);
-        Assert.True(ticksRun == 0 || player.velocity != Vector3fix.zero);
-    }
 }
