@@ -17,6 +17,9 @@ public static class TransportSettings
     public const DeliveryMethod EVENT_DELIVERY = DeliveryMethod.ReliableOrdered;
 
     /// <summary>The latest state (frame and control messages): a lost payload is neither resent nor
-    /// waited for, and one older than a payload already delivered is dropped.</summary>
-    public const DeliveryMethod LATEST_STATE_DELIVERY = DeliveryMethod.Sequenced;
+    /// waited for. Payloads come as they come, out of order too: the receiver reads their frames,
+    /// puts them back in order and skips one older than a payload it has read. A sequenced channel
+    /// would drop every payload overtaken on an uneven link, about one in five at 80 ± 25 ms, though
+    /// most still come in time to be played.</summary>
+    public const DeliveryMethod LATEST_STATE_DELIVERY = DeliveryMethod.Unreliable;
 }

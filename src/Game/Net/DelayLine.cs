@@ -7,8 +7,8 @@ namespace Kestrune.Game.Net;
 /// <summary>
 /// Holds received payloads back as a slow, uneven, lossy link would, the developer's stand-in for a
 /// bad network (the transport library simulates one only in its debug builds). Each payload waits
-/// the delay plus or minus up to the jitter. A lost latest-state payload is gone, and one overtaken
-/// by a newer one is dropped as the sequenced channel drops it; a lost reliable payload comes a
+/// the delay plus or minus up to the jitter. A lost latest-state payload is gone, and the others come
+/// in the order their delays give them, as on the unreliable channel; a lost reliable payload comes a
 /// resend later, and holds back every reliable payload behind it, as the reliable channel does.
 /// </summary>
 public sealed class DelayLine
@@ -22,7 +22,7 @@ public sealed class DelayLine
     readonly Random _random;
     readonly int _delayMs, _jitterMs;
     readonly double _loss;
-    long _nextOrder, _lastReliableDue, _newestLatestReleased = -1;
+    long _nextOrder, _lastReliableDue;
 
     public DelayLine(int delayMs, int jitterMs = 0, double lossPercent = 0, Func<long>? clock = null, Random? random = null)
     {
@@ -65,12 +65,7 @@ public sealed class DelayLine
     public void Release(Action<byte[], int> deliver)
     {
         long now = _clock();
-        while (TakeDue(now) is var (order, reliable, payload))
-        {
-            if (!reliable && order < _newestLatestReleased) continue;
-            if (!reliable) _newestLatestReleased = order;
-            deliver(payload, payload.Length - 1);
-        }
+        while (TakeDue(now) is var (_, _, payload)) deliver(payload, payload.Length - 1);
     }
 
     (long order, bool reliable, byte[] payload)? TakeDue(long now)

@@ -74,6 +74,7 @@ public static partial class OnlinePlay
             _followerSince = _match?.currentFrame ?? 0;
             _keepOwnBall = _match is { hasFreeBall: true };
             ResetBallLead();
+            ForgetArrivalLeads();
             _authorityLoss = false;
         }
         else if (_authorityGain)

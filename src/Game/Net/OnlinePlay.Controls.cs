@@ -28,6 +28,8 @@ public static partial class OnlinePlay
     /// <summary>The mean of those jumps over every control message taken as follower; 0 before any.</summary>
     public static float ballCorrectionMean => _ballCorrections == 0 ? 0 : (float)(_ballCorrectionSum / _ballCorrections);
 
+    // The authority's latest loose ball while this side still holds it, with the tick it belongs to.
+    static (Vector3fix position, Vector3fix velocity, int frame)? _looseBall;
     static double _ballCorrectionSum;
     static int _ballCorrections;
     static int _ballLead;
@@ -113,7 +115,7 @@ public static partial class OnlinePlay
         if (metres > playerCorrectionMax) playerCorrectionMax = metres;
     }
 
-    /// <summary>The peer's team command and players; on the follower also the ball, keepers and clock.
+    /// <summary>The peer's team command and players and a clock ahead of this side's; on the follower also the ball and keepers.
     /// A control message behind a late frame message is older than one already applied: skipped.</summary>
     public static void OnMessageControl(int messageFrame, NetMessage m)
     {
@@ -175,6 +177,9 @@ public static partial class OnlinePlay
             if (match.isRunOut && message.playerWithBall == 0 && !match.hasFreeBall) match.ReleaseBall(reason);
             bool heldBefore = !match.hasFreeBall;
             int ballFrame = BallFrame(match, message.playerWithBall == 0);
+            // Loose on the authority but still held here: the kick's event is on its way, or was lost
+            // and comes a resend later. Its latest ball is kept for when it comes.
+            _looseBall = heldBefore && message.playerWithBall == 0 ? (message.ballPosition, message.ballVelocity, ballFrame) : null;
             match.OnMessageControl(message, ballFrame, reason);
             // A held ball travels as its holder's position: only a ball free on both sides is corrected.
             if (match.hasFreeBall && message.playerWithBall == 0)
@@ -185,12 +190,12 @@ public static partial class OnlinePlay
         if (remoteTeam.hasBall) DiscardReceivers(remoteTeam, localTeamOfMatch, reason);
         else if (localTeamOfMatch is { hasBall: true }) DiscardReceivers(localTeamOfMatch, remoteTeam, reason);
 
-        if (follower)
-        {
-            SoccerTimer timer = match.timer;
-            int ticks = Unwrap16(message.ticks, timer.GetTicks());
-            if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
-        }
+        // The match clock is the authority's and never moves back. A follower's only runs by these
+        // messages, so it is behind the authority's; a peer's clock ahead of this side's comes from the
+        // authority before a hand-over, and events still on their way from then take their minute from it.
+        SoccerTimer timer = match.timer;
+        int ticks = Unwrap16(message.ticks, timer.GetTicks());
+        if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
     }
 
     /// <summary>The tick of this side whose ball the peer's latest messages carry. A tick's frame
@@ -217,6 +222,10 @@ public static partial class OnlinePlay
             _ballLeadHeld = false;
             _ballLead = 0;
             foreach (int recent in _recentLeads) _ballLead = Math.Max(_ballLead, recent);
+            // A follower takes payloads at its playout lead, so one taken further ahead was taken
+            // before the lead last came down: flying every ball on by that much would only show
+            // each kick later.
+            if (playoutLead != NO_FRAME) _ballLead = Math.Min(_ballLead, Math.Max(playoutLead, 0));
         }
         if (lead > _ballLead) _ballLead = lead;
         int own = frame - _ballLead;
@@ -226,6 +235,7 @@ public static partial class OnlinePlay
     // A new follower's lead starts afresh: the leads seen before were of another hand-over.
     static void ResetBallLead()
     {
+        _looseBall = null;
         _ballLead = 0;
         _ballLeadHeld = true;
         Array.Clear(_recentLeads);

@@ -34,12 +34,33 @@ public static partial class OnlinePlay
         if (_match is not { } match) return;
         var message = (MessageImpact)m;
         _keepOwnBall = false;
+        bool freeBefore = match.hasFreeBall;
+        Vector3fix position = match.ballPosition, velocity = match.ballVelocity, error = match.ballErrorPosition;
         ImpactBallHandling.OnMessageImpact(match, messageFrame, message, true, RemoteReason(message, "remote MessageImpact"));
         if (!match.hasFreeBall) return;
+        // A strike leaves from in front of the striker where he is here; a follower's ball is the
+        // authority's, struck where its striker stood, which the message carries.
+        if (!isAuthority && message.impactType is (byte)ImpactType.KICK or (byte)ImpactType.PASS or (byte)ImpactType.CHIP)
+            match.SetBallPositionAndVelocity(message.position, match.ballVelocity, "remote MessageImpact -> authority's strike point");
+        // A kick whose reliable payload came behind newer latest state: the free ball that state
+        // carried is where the kick and whatever followed it have taken the ball already.
+        if (_lateStreamTicks > 0 && freeBefore && !isAuthority)
+        {
+            match.SetBallPositionAndVelocity(position, velocity, "remote MessageImpact behind newer state -> keep ball");
+            match.prevBallErrorPosition = match.ballErrorPosition = error;
+            return;
+        }
         // The kick happened on the peer's tick, before that tick's ball update; a kick whose reliable
-        // payload came late, behind newer latest state, happened that much earlier still.
+        // payload came late, behind newer latest state, happened that much earlier still. When that
+        // state found the ball loose while this side held it, its ball is the newer one to fly on.
         Vector3fix before = match.ballPosition;
         int kicked = Math.Max(BallFrame(match, true) - _lateStreamTicks, match.currentFrame - MAX_BALL_RESTEPS);
+        if (_lateStreamTicks > 0 && !freeBefore && !isAuthority && _looseBall is var (loosePosition, looseVelocity, looseFrame))
+        {
+            match.SetBallPositionAndVelocity(loosePosition, looseVelocity, "remote MessageImpact behind newer state -> latest loose ball");
+            kicked = Math.Max(looseFrame, match.currentFrame - MAX_BALL_RESTEPS);
+        }
+        _looseBall = null;
         for (int frame = kicked; frame < match.currentFrame; frame++) match.FlyBallStep(frame);
         match.prevBallErrorPosition = match.ballErrorPosition;
         match.ballErrorPosition += before - match.ballPosition;

@@ -35,8 +35,8 @@ public static partial class OnlinePlay
 
     public static int totalMinLatency, totalMaxLatency;
 
-    // A frame message older than the last one taken, by at most this many ticks, came late: it and
-    // the control messages behind it are skipped. A larger step back is a new timeline (a restart).
+    // A frame message no newer than the last one taken, by at most this many ticks, came late or
+    // twice: it and the control messages behind it are skipped. A larger step back is a new timeline (a restart).
     const int STALE_FRAME_WINDOW = 60;
     static bool _staleLatestState;
     // How many ticks the frame message just read lies behind the newest one: the events that follow
@@ -97,7 +97,10 @@ public static partial class OnlinePlay
         if (_match is not { isInitialized: true, isCompleted: false } match) return;
         var message = (MessageFrame)m;
         int frame = Unwrap16(message.frame, match.currentFrame);
-        _staleLatestState = frame < remoteNextFrame && remoteNextFrame - frame <= STALE_FRAME_WINDOW;
+        // A frame that has events travels twice, on the sequenced channel and in the reliable stream:
+        // the copy read second is no newer state. Its control message carries the ball from before
+        // the tick's kick, which the reliable copy's impact has already applied.
+        _staleLatestState = remoteNextFrame > 0 && frame <= remoteNextFrame && remoteNextFrame - frame <= STALE_FRAME_WINDOW;
         _lateStreamTicks = _staleLatestState ? remoteNextFrame - frame : 0;
         if (_staleLatestState) return;
         remoteNextFrame = frame;

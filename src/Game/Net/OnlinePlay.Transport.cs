@@ -112,14 +112,6 @@ public static partial class OnlinePlay
         ResetMessageQueues(reason + " -> remove handlers");
     }
 
-    /// <summary>A payload from the peer: each message reaches its handler in payload order.</summary>
-    public static void OnReceiveData(byte[] receiveBuffer, int receivedSize)
-    {
-        _receivedDataBytes += receivedSize;
-        if (receiveBuffer == null) return;
-        NetMessages.Read(receiveBuffer, receivedSize, ProcessMessage);
-    }
-
     /// <summary>The class a type byte names, or none.</summary>
     public static Type? MessageEnumToType(MessageType messageTypeEnum) => NetMessages.Create(messageTypeEnum)?.GetType();
 

@@ -105,10 +105,15 @@ public static partial class OnlinePlay
         bool sessionReady = _connectedOverride ?? _net is { initStatus: ProcessStatus.COMPLETE };
         if (!sessionReady || !isConnected) return false;
         UpdateRematchSteps(match);
+        ReleaseHeld();
         return true;
     }
 
-    public static void ResetMessageQueues(string reason) => _sendBuffer.Clear();
+    public static void ResetMessageQueues(string reason)
+    {
+        _sendBuffer.Clear();
+        ResetPlayout();
+    }
 
     /// <summary>Clears the realtime figures of a session for a new match.</summary>
     public static void Reset(string reason)
@@ -185,6 +190,7 @@ public static partial class OnlinePlay
         latencyOverride = null;
         SetAuthority(true);
         _sendBuffer.Clear();
+        ResetPlayout();
         packetsSent = 0;
         available = false;
         _availableChallengerCount = _availableChallengeCount = 0;

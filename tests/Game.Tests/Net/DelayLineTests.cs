@@ -35,7 +35,7 @@ public sealed class DelayLineTests
     }
 
     [Fact]
-    public void A_lost_latest_state_is_skipped_while_a_lost_reliable_payload_comes_later_and_holds_back_those_behind_it()
+    public void A_lost_latest_state_is_gone_and_the_rest_come_as_their_delays_fall_while_a_lost_reliable_payload_comes_later_and_holds_back_those_behind_it()
     {
         long now = 0;
         // Half lost, a fixed draw: every run sees the same losses.
@@ -54,7 +54,9 @@ public sealed class DelayLineTests
 
         Assert.Equal(Enumerable.Range(100, 40).Select(i => (byte)i), reliable);
         Assert.InRange(latest.Count, 5, 30);
-        Assert.Equal(latest.OrderBy(b => b), latest);
+        Assert.Equal(latest.Distinct(), latest);
+        // 16.7 ms apart with 50 ms of spread: some overtake the one before.
+        Assert.NotEqual(latest.OrderBy(b => b), latest);
         Assert.Equal(0, line.count);
     }
 }

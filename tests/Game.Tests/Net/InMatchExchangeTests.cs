@@ -75,7 +75,7 @@ public sealed class InMatchExchangeTests : IDisposable
     }
 
     [Fact]
-    public void A_control_behind_a_late_frame_message_is_skipped_and_the_next_newer_one_applies()
+    public void A_control_behind_a_late_or_repeated_frame_message_is_skipped_and_the_next_newer_one_applies()
     {
         SoccerMatch match = Peer(authority: true);
         match.currentFrame = 200;
@@ -96,6 +96,9 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(4f, (float)player.position.x, 2);
         Assert.Equal(210, OnlinePlay.remoteNextFrame);
         Receive(211, 12f);
+        Assert.Equal(12f, (float)player.position.x, 2);
+        // A frame with events comes twice, sequenced and reliable: the copy read second is no news.
+        Receive(211, 14f);
         Assert.Equal(12f, (float)player.position.x, 2);
         // Far behind is no late message but a new timeline, as after a restart.
         Receive(20, 16f);
@@ -164,7 +167,7 @@ public sealed class InMatchExchangeTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_control_message_moves_the_remote_team_and_on_the_follower_also_keepers_ball_and_clock(bool authority)
+    public void A_control_message_moves_the_remote_team_and_a_clock_behind_and_on_the_follower_also_keepers_and_ball(bool authority)
     {
         SoccerMatch match = Peer(authority);
         SoccerPlayer homeKeeper = match.home!.players[0], awayKeeper = match.away!.players[0];
@@ -185,13 +188,14 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(authority ? awayKeeperAt : keeperMoved, awayKeeper.position);
         Assert.Equal(authority ? homeKeeperAt : PackingUtility.UnpackFieldPosition(message.p[11]), homeKeeper.position);
         Assert.Equal(authority ? ball : message.ballPosition, match.ballPosition);
-        Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
+        // A clock ahead is the authority's from before a hand-over: either side takes it.
+        Assert.Equal(ticks + 100, match.timer.GetTicks());
 
-        // The follower's clock never moves back, and runs only by the authority's messages.
+        // The clock never moves back, and a follower's runs only by the authority's messages.
         OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 3));
-        Assert.Equal(authority ? ticks : ticks + 100, match.timer.GetTicks());
+        Assert.Equal(ticks + 100, match.timer.GetTicks());
         match.UpdateTimer();
-        Assert.Equal(authority ? ticks + 1 : ticks + 100, match.timer.GetTicks());
+        Assert.Equal(authority ? ticks + 101 : ticks + 100, match.timer.GetTicks());
     }
 
     // After a hand-over the peer's messages still in flight were sent while it was the follower: its
@@ -485,5 +489,131 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Contains(_lines, l => l.Contains(warning));
         Assert.Equal(state, match.state.ToString());
         Assert.False(match.isPaused);
+    }
+
+    // On an uneven link a follower takes each of the authority's payloads once it is as far ahead as
+    // nearly all recent ones came: an early one waits for its tick, the reliable copy of a frame that
+    // came behind the next one's latest state is still read first, a late one is read at once, and
+    // an authority waits for nothing.
+    [Fact]
+    public void A_follower_takes_early_payloads_on_their_tick_in_frame_order_and_an_authority_at_once()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.SetPlayerWithBall(match.away!.players[5], null, BallState.CONTROLLED, "test");
+        var read = new List<(int frame, MessageType type, int tick)>();
+        OnlinePlay.RegisterPlaybackHandlers();
+        int lastFrame = 0;
+        OnlinePlay.RegisterHandler(MessageType.MessageFrame, (tick, m) => read.Add((lastFrame = ((MessageFrame)m).frame, m.messageType, tick)), MessageProcessing.IMMEDIATE);
+        OnlinePlay.RegisterHandler(MessageType.MessageImpact, (tick, m) => read.Add((lastFrame, m.messageType, tick)), MessageProcessing.IMMEDIATE);
+        var writer = new ByteWriter(256);
+        void Arrive(int frame, bool impact = false)
+        {
+            writer.Reset();
+            NetPayload.Write(writer, new MessageFrame { frame = (ushort)frame });
+            if (impact) NetPayload.Write(writer, new MessageImpact());
+            OnlinePlay.OnReceiveData(writer.buffer, writer.length);
+        }
+        void Tick()
+        {
+            match.currentFrame++;
+            OnlinePlay.ReleaseHeld();
+        }
+
+        match.currentFrame = 100;
+        // Most payloads arrive 4 ticks ahead, one in ten 5 or more.
+        for (int i = 0; i < 20; i++)
+        {
+            Arrive(match.currentFrame + 5 + (i % 10 == 5 ? 3 : 0));
+            Tick();
+        }
+        Assert.Equal(4, OnlinePlay.playoutLead);
+        read.Clear();
+
+        int now = match.currentFrame;
+        Arrive(now + 8);
+        Arrive(now + 7, impact: true);
+        Assert.Empty(read);
+        Tick();
+        Tick();
+        Assert.Equal(new[] { (now + 7, MessageType.MessageFrame, now + 2), (now + 7, MessageType.MessageImpact, now + 2) }, read);
+        Tick();
+        Assert.Equal((now + 8, MessageType.MessageFrame, now + 3), read[^1]);
+
+        // Late: taken at once, and a free ball keeps the lead however early the next ones come.
+        read.Clear();
+        Arrive(match.currentFrame + 2);
+        Assert.Single(read);
+        match.ReleaseBall("test");
+        for (int i = 0; i < 20; i++) Arrive(match.currentFrame + 10);
+        Assert.Equal(4, OnlinePlay.playoutLead);
+        // Ticks that stand still hold no more than about a second of payloads.
+        for (int i = 0; i < 2 * OnlinePlay.MAX_HELD_PAYLOADS; i++) Arrive(match.currentFrame + 10);
+        Assert.Equal(OnlinePlay.MAX_HELD_PAYLOADS, OnlinePlay.heldPayloads);
+
+        OnlinePlay.GainAuthority(true, "test");
+        OnlinePlay.ReleaseHeld();
+        Assert.Equal(0, OnlinePlay.heldPayloads);
+        read.Clear();
+        Arrive(match.currentFrame + 9);
+        Assert.Single(read);
+    }
+
+    // A kick whose reliable payload was lost comes a resend later, behind the latest state that
+    // already carried the kicked ball on: the kick still counts, but the ball stays where that state
+    // put it. A kick on time sets the ball off from the authority's strike point, wherever the
+    // striker stands here.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_kick_that_comes_behind_newer_state_keeps_the_ball_that_state_carried(bool late)
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 300;
+        var flying = new Vector3fix(Fix.FromInt(4), Fix.one, Fix.FromInt(-20));
+        var speed = new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(1));
+        match.SetBallPositionAndVelocity(flying, speed, "test");
+        SoccerPlayer striker = match.away!.players[9];
+        var kick = new MessageImpact
+        {
+            player = SoccerMatch.PlayerToIndex(striker), impactType = (byte)ImpactType.KICK,
+            position = striker.position + new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.one), aimDirection = new Vector3fix(Fix.one, Fix.zero, Fix.zero),
+            impactVelocity = new Vector3fix(Fix.half, Fix.zero, Fix.zero),
+        };
+
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 306 });
+        if (late) OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 290 });
+        OnlinePlay.OnMessageImpact(match.currentFrame, kick);
+
+        Assert.Equal(KickType.KICK, match.away.kickType);
+        Assert.Equal(late ? flying : kick.position, match.ballPosition);
+        Assert.Equal(late ? speed : kick.impactVelocity, match.ballVelocity);
+    }
+
+    // A lost kick leaves this side holding a ball the authority's latest state already shows loose;
+    // when the kick comes a resend later, the ball takes that latest state, not the kick's old one.
+    [Fact]
+    public void A_late_kick_of_a_ball_still_held_here_takes_the_latest_loose_ball_the_authority_sent()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 300;
+        SoccerPlayer striker = match.away!.players[9];
+        match.SetPlayerWithBall(striker, null, BallState.CONTROLLED, "test");
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 301 });
+        MessageControl loose = PeerControl(match, 0);
+        loose.ballPosition = new Vector3fix(Fix.FromInt(12), Fix.one, Fix.FromInt(30));
+        loose.ballVelocity = new Vector3fix(Fix.zero, Fix.zero, Fix.half);
+        OnlinePlay.OnMessageControl(match.currentFrame, loose);
+        Assert.Same(striker, match.playerWithBall);
+
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 290 });
+        OnlinePlay.OnMessageImpact(match.currentFrame, new MessageImpact
+        {
+            player = SoccerMatch.PlayerToIndex(striker), impactType = (byte)ImpactType.KICK, position = striker.position,
+            aimDirection = new Vector3fix(Fix.one, Fix.zero, Fix.zero), impactVelocity = new Vector3fix(Fix.half, Fix.zero, Fix.zero),
+        });
+
+        Assert.True(match.hasFreeBall);
+        Assert.Equal(loose.ballPosition, match.ballPosition);
+        Assert.Equal(loose.ballVelocity, match.ballVelocity);
     }
 }

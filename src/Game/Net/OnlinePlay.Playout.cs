@@ -1,0 +1,177 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
+using Kestrune.Game.Match.Controller;
+
+namespace Kestrune.Game.Net;
+
+// The follower plays the authority's payloads at an even lead. Taken on arrival, each would be
+// as far ahead of this side's tick as its own trip was short: on an uneven link the ball would run
+// on ahead of what the last payload said by as much as the link's spread, and every kick, header or
+// bounce the authority made would show up that many ticks late, the ball jumping by the change of
+// its speed times those ticks. So a payload that comes in early waits until it is as far ahead as
+// nearly all of the recent ones arrived; then every kick is taken on the tick it belongs to and a
+// free ball needs no flying on. Waiting payloads are read in frame order, so the reliable copy of a
+// frame with events is read before the next frame's latest state that overtook it. Late ones are
+// taken at once, as before. The authority takes every payload on arrival: it leads, and waits for
+// no one.
+public static partial class OnlinePlay
+{
+    sealed class HeldPayload
+    {
+        // The payload's last frame (a frameless one takes that of the newest one waiting before it):
+        // it is due once that frame is no more than the lead ahead, by the lead of the moment.
+        public int frame;
+        public long order;
+        public readonly List<(MessageType type, NetMessage message)> messages = new(16);
+    }
+
+    // A quarter second of payloads: the lead is the one all but the earliest eighth of them reached.
+    // A short window follows the lead as the authority builds it up after a hand-over.
+    const int ARRIVAL_LEADS = 16;
+    const int ARRIVAL_PERCENTILE_DIVISOR = 8;
+    // However uneven the link, a payload waits at most this many ticks: 100 ms.
+    const int MAX_HOLD_TICKS = 6;
+    const int NO_FRAME = int.MinValue;
+    /// <summary>About a second of payloads: past it the earliest is read, due or not, so a side whose
+    /// ticks stand still holds no more.</summary>
+    public const int MAX_HELD_PAYLOADS = 64;
+
+    static readonly List<HeldPayload> _held = new();
+    static readonly Stack<HeldPayload> _spareHeld = new();
+    static readonly int[] _arrivalLeads = new int[ARRIVAL_LEADS];
+    static readonly int[] _sortedLeads = new int[ARRIVAL_LEADS];
+    static int _arrivalNext, _arrivalCount;
+    static long _heldOrder;
+    static HeldPayload? _reading;
+    static int _readingFrame;
+    static readonly Action<MessageType, NetMessage> _collect = Collect;
+
+    /// <summary>How many ticks ahead of this side a follower takes the authority's payloads, moved a
+    /// tick at a time; no lead chosen yet: int.MinValue.</summary>
+    public static int playoutLead { get; private set; } = NO_FRAME;
+
+    /// <summary>Payloads waiting for their tick.</summary>
+    public static int heldPayloads => _held.Count;
+
+    /// <summary>A payload from the peer: each message reaches its handler in payload order, at once or,
+    /// on a follower, once its tick has come.</summary>
+    public static void OnReceiveData(byte[] receiveBuffer, int receivedSize)
+    {
+        _receivedDataBytes += receivedSize;
+        if (receiveBuffer == null) return;
+        HeldPayload payload = _spareHeld.Count > 0 ? _spareHeld.Pop() : new HeldPayload();
+        _reading = payload;
+        _readingFrame = NO_FRAME;
+        NetMessages.Read(receiveBuffer, receivedSize, _collect);
+        _reading = null;
+        int lastFrame = _readingFrame;
+
+        if (!Holding(out SoccerMatch? match))
+        {
+            ReleaseHeld(all: true);
+            Dispatch(payload);
+            return;
+        }
+        int current = match.currentFrame;
+        if (lastFrame != NO_FRAME) NoteArrivalLead(match, lastFrame - 1 - current);
+        // A payload without a frame message keeps its place behind the ones waiting.
+        payload.frame = lastFrame != NO_FRAME ? lastFrame : NewestHeldFrame();
+        if (_held.Count == 0 && (lastFrame == NO_FRAME || Due(payload) <= current))
+        {
+            Dispatch(payload);
+            return;
+        }
+        payload.order = _heldOrder++;
+        _held.Add(payload);
+        ReleaseHeld(all: false);
+    }
+
+    static void Collect(MessageType type, NetMessage message)
+    {
+        _reading!.messages.Add((type, message));
+        if (message is MessageFrame frame && _match is { } match) _readingFrame = Unwrap16(frame.frame, match.currentFrame);
+    }
+
+    // Only a follower in a match under way waits; a lead is chosen from the first payload on.
+    static bool Holding([NotNullWhen(true)] out SoccerMatch? match)
+    {
+        match = _match;
+        return match is { isInitialized: true, isCompleted: false, isNetworkMatch: true } && !isAuthority && !_authorityGain;
+    }
+
+    static int NewestHeldFrame()
+    {
+        int frame = NO_FRAME;
+        foreach (HeldPayload held in _held) frame = Math.Max(frame, held.frame);
+        return frame;
+    }
+
+    static int Due(HeldPayload payload) => payload.frame - 1 - playoutLead;
+
+    static void NoteArrivalLead(SoccerMatch match, int lead)
+    {
+        _arrivalLeads[_arrivalNext] = lead;
+        _arrivalNext = (_arrivalNext + 1) % ARRIVAL_LEADS;
+        if (_arrivalCount < ARRIVAL_LEADS) _arrivalCount++;
+        Array.Copy(_arrivalLeads, _sortedLeads, _arrivalCount);
+        Array.Sort(_sortedLeads, 0, _arrivalCount);
+        int least = _sortedLeads[_arrivalCount - 1] - MAX_HOLD_TICKS;
+        int target = Math.Max(_sortedLeads[_arrivalCount / ARRIVAL_PERCENTILE_DIVISOR], least);
+        if (playoutLead == NO_FRAME)
+        {
+            playoutLead = target;
+            return;
+        }
+        // The lead moves a tick a payload: each tick moves the players by a tick's run. A larger lead
+        // also moves a free ball on by a tick's flight, so while one flies the lead grows only when
+        // the link has outgrown the longest wait, as after a hand-over while the new authority takes
+        // its lead.
+        if (target < playoutLead) playoutLead--;
+        else if (target > playoutLead && (!match.hasFreeBall || least > playoutLead)) playoutLead++;
+    }
+
+    // A new follower's lead starts afresh: the leads of its last spell were of another authority.
+    static void ForgetArrivalLeads()
+    {
+        _arrivalNext = _arrivalCount = 0;
+        playoutLead = NO_FRAME;
+    }
+
+    /// <summary>Hands on the payloads whose tick has come, in frame order and in arrival order among
+    /// equals; all of them once this side no longer follows. The match calls it before its ticks.</summary>
+    public static void ReleaseHeld() => ReleaseHeld(all: !Holding(out _));
+
+    static void ReleaseHeld(bool all)
+    {
+        while (_held.Count > 0)
+        {
+            int next = 0;
+            for (int i = 1; i < _held.Count; i++)
+                if (_held[i].frame < _held[next].frame || _held[i].frame == _held[next].frame && _held[i].order < _held[next].order) next = i;
+            HeldPayload payload = _held[next];
+            if (!all && Due(payload) > (_match?.currentFrame ?? 0) && _held.Count <= MAX_HELD_PAYLOADS) return;
+            _held.RemoveAt(next);
+            Dispatch(payload);
+        }
+    }
+
+    static void Dispatch(HeldPayload payload)
+    {
+        foreach ((MessageType type, NetMessage message) in payload.messages) ProcessMessage(type, message);
+        payload.messages.Clear();
+        _spareHeld.Push(payload);
+    }
+
+    // A new session or match starts without a lead or anything waiting from the last one.
+    static void ResetPlayout()
+    {
+        foreach (HeldPayload held in _held)
+        {
+            held.messages.Clear();
+            _spareHeld.Push(held);
+        }
+        _held.Clear();
+        ForgetArrivalLeads();
+    }
+}
