@@ -195,6 +195,7 @@ public static partial class Program
                 if (options.TestScene != null)
                 {
                     TestScenes.Register();
+                    (Debug.Tools.TestAI.homeVariant, Debug.Tools.TestAI.awayVariant) = (options.HomeAI, options.AwayAI);
                     // No splash to pass through: the mode is on from the start.
                     FlowController.ApplyRequestedDevelopmentMode();
                     SceneManager.LoadScene(options.TestScene);

@@ -14,6 +14,7 @@ public static class TestScenes
         new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene(),
         new WifiLobbyScene(false), new WifiLobbyScene(true), new Menus.Tutorial.TutorialProgressScene(), new DebugOptionsScene(),
         new Debug.Overlay.DebugDraw2DScene(),
+        new Debug.Tools.AITestScene(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
