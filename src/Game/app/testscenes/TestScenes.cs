@@ -15,6 +15,7 @@ public static class TestScenes
         new WifiLobbyScene(false), new WifiLobbyScene(true), new Menus.Tutorial.TutorialProgressScene(), new DebugOptionsScene(),
         new Debug.Overlay.DebugDraw2DScene(),
         new Debug.Tools.AITestScene(),
+        new Debug.Tools.ComponentScene<Debug.Tools.GoalieSimulator>("GoalieSimulator"),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
