@@ -16,6 +16,7 @@ public static class TestScenes
         new Debug.Overlay.DebugDraw2DScene(),
         new Debug.Tools.AITestScene(),
         new Debug.Tools.ComponentScene<Debug.Tools.GoalieSimulator>("GoalieSimulator"),
+        new Debug.Tools.ComponentScene<Debug.Tools.PrefsSelfTest>("PrefsSelfTest"),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
