@@ -9,3 +9,11 @@ public sealed class ComponentScene<T>(string name) : ISceneBuilder where T : Com
 
     public void Build(Scene scene) => new GameObject(name).AddComponent<T>();
 }
+
+/// <summary>The math playground that writes its fixed-against-float comparison lines on its first frame.</summary>
+public sealed class MathChecksScene : ISceneBuilder
+{
+    public string SceneName => "MathChecks";
+
+    public void Build(Scene scene) => new GameObject("MathTester").AddComponent<MathTester>().checkOnFirstFrame = true;
+}
