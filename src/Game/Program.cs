@@ -192,6 +192,7 @@ public static partial class Program
             try
             {
                 GameScenes.Register();
+                if (FlowController.developmentModeRequested) Debug.Tools.Screenshotter.Create();
                 if (options.TestScene != null)
                 {
                     TestScenes.Register();

@@ -18,6 +18,7 @@ public static class TestScenes
         new Debug.Tools.ComponentScene<Debug.Tools.GoalieSimulator>("GoalieSimulator"),
         new Debug.Tools.ComponentScene<Debug.Tools.PrefsSelfTest>("PrefsSelfTest"),
         new Debug.Tools.ComponentScene<Debug.Tools.MathTester>("MathTester"), new Debug.Tools.MathChecksScene(),
+        new Debug.Tools.LayoutChecksScene(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
