@@ -8,15 +8,10 @@ using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Debug.Tools;
 
-/// <summary>
-/// A throw-away preference store over a temporary file, for checks that wipe and refill a store:
-/// the player's own preferences are never in reach. The file goes with the object.
-/// </summary>
-public sealed class ScratchPreferenceStore : IPreferenceStore, IDisposable
+/// <summary>Preferences held in memory only, by key; each key holds one type at a time.</summary>
+public class MemoryPreferences : IPreferenceStore
 {
-    readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-
-    public string path { get; } = Path.Combine(Path.GetTempPath(), "kestrune-prefs-" + Guid.NewGuid().ToString("N") + ".json");
+    protected readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
@@ -28,7 +23,19 @@ public sealed class ScratchPreferenceStore : IPreferenceStore, IDisposable
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
 
-    public bool Save()
+    /// <summary>Nothing to flush: true.</summary>
+    public virtual bool Save() => true;
+}
+
+/// <summary>
+/// A throw-away preference store over a temporary file, for checks that wipe and refill a store:
+/// the player's own preferences are never in reach. The file goes with the object.
+/// </summary>
+public sealed class ScratchPreferenceStore : MemoryPreferences, IDisposable
+{
+    public string path { get; } = Path.Combine(Path.GetTempPath(), "kestrune-prefs-" + Guid.NewGuid().ToString("N") + ".json");
+
+    public override bool Save()
     {
         try
         {
