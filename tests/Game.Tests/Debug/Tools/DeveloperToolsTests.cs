@@ -19,10 +19,7 @@ public sealed class DeveloperToolsTests : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects())
-                EngineObject.DestroyImmediate(root);
-        GameLoop.Reset();
+        DeveloperSceneRun.Close();
         Directory.Delete(_folder, true);
     }
 
@@ -39,11 +36,7 @@ public sealed class DeveloperToolsTests : IDisposable
     [Fact]
     public void TheSelectionLineShowsADashUntilAControlIsSelectedAndIsLeftAloneWithoutEvents()
     {
-        GameLoop.Reset();
-        GameScenes.Register();
-        TestScenes.Register();
-        SceneManager.LoadScene(LayoutChecksScene.Name);
-        GameLoop.Start(new HeadlessPlatform());
+        DeveloperSceneRun.Open(LayoutChecksScene.Name, new HeadlessPlatform());
         GameLoop.Step();
         SelectionDebug debug = EngineObject.FindObjectOfType<SelectionDebug>()!;
         Assert.Equal("-", debug.m_text!.text);

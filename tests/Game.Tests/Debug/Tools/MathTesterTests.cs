@@ -20,26 +20,15 @@ public sealed class MathTesterTests : IDisposable
 
     public MathTesterTests()
     {
-        GameLoop.Reset();
-        GameScenes.Register();
-        TestScenes.Register();
-        SceneManager.LoadScene("MathTester");
         Mouse(Screen0.X / 2 + 300, Screen0.Y / 2);
-        GameLoop.Start(_platform);
+        DeveloperSceneRun.Open("MathTester", _platform);
         GameLoop.Step();
         _tester = EngineObject.FindObjectsOfType<MathTester>().Single();
     }
 
     static readonly System.Numerics.Vector2 Screen0 = new(1280, 720);
 
-    public void Dispose()
-    {
-        for (int i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects())
-                EngineObject.DestroyImmediate(root);
-        GameLoop.Reset();
-        Engine.Input.Reset();
-    }
+    public void Dispose() => DeveloperSceneRun.Close();
 
     void Mouse(float x, float y) => _platform.ScriptedInput.MoveMouse(x, y);
 

@@ -24,12 +24,8 @@ public sealed class TestAITests : IDisposable
 
     public TestAITests()
     {
-        GameLoop.Reset();
         FlowController.SetDevelopmentMode(true);
-        GameScenes.Register();
-        TestScenes.Register();
-        SceneManager.LoadScene(AITestScene.Name);
-        GameLoop.Start(_platform);
+        DeveloperSceneRun.Open(AITestScene.Name, _platform);
         for (int frame = 0; frame < 5; frame++) GameLoop.Step();
         _test = EngineObject.FindObjectsOfType<TestAI>().Single();
         Assert.NotNull(_test.match);
@@ -37,12 +33,8 @@ public sealed class TestAITests : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < SceneManager.sceneCount; i++)
-            foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects())
-                EngineObject.DestroyImmediate(root);
-        GameLoop.Reset();
+        DeveloperSceneRun.Close();
         FlowController.SetDevelopmentMode(false);
-        Engine.Input.Reset();
         MatchManager.currentMatch = null;
     }
 
