@@ -90,8 +90,8 @@ public static partial class Program
             checkDraws = cli.Flag("--check-draws",
                 "check every draw before it is sent (vertices where they land, transforms, instance values) and log each offender with its object and frame; in a window each draw is finished before the next and one of 0.1 s or more is logged with its time, so a draw that holds a frame names itself (slow)", Developer);
             homeAi = cli.Text("--home-ai", "NAME", AI.Variants.TeamAIVariants.known,
-                "with --match: the home side's team AI, " + AI.Variants.TeamAIVariants.known + " (default: default)", group: Developer);
-            awayAi = cli.Text("--away-ai", "NAME", AI.Variants.TeamAIVariants.known, "with --match: the away side's team AI", group: Developer);
+                "with --match or --test-scene AITest: the home side's team AI, " + AI.Variants.TeamAIVariants.known + " (default: default)", group: Developer);
+            awayAi = cli.Text("--away-ai", "NAME", AI.Variants.TeamAIVariants.known, "with --match or --test-scene AITest: the away side's team AI", group: Developer);
             homeRules = cli.Text("--home-rules", "LIST", AI.Variants.TeamRuleSets.known,
                 "with --match: the home side's alternative rules, a comma list of " + AI.Variants.TeamRuleSets.known + " (default: none)", group: Developer);
             awayRules = cli.Text("--away-rules", "LIST", AI.Variants.TeamRuleSets.known, "with --match: the away side's alternative rules", group: Developer);
@@ -166,7 +166,7 @@ public static partial class Program
         : o.Seed != null && o.HomeTeam == null ? "--seed is for --match runs"
         : o.Camera != null && o.HomeTeam == null ? "--camera is for --match runs"
         : o.AiDebug != null && o.HomeTeam == null && !o.Autoplay ? "--ai-debug is for --match runs"
-        : (o.HomeAI, o.AwayAI) != default && o.HomeTeam == null && !o.Autoplay ? "--home-ai and --away-ai are for --match runs"
+        : (o.HomeAI, o.AwayAI) != default && o.HomeTeam == null && !o.Autoplay && o.TestScene != Debug.Tools.AITestScene.Name ? "--home-ai and --away-ai are for --match runs"
         : (o.HomeRules, o.AwayRules) != default && o.HomeTeam == null && !o.Autoplay ? "--home-rules and --away-rules are for --match runs"
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"

@@ -192,9 +192,11 @@ public static partial class Program
             try
             {
                 GameScenes.Register();
+                if (FlowController.developmentModeRequested) Debug.Tools.Screenshotter.Create();
                 if (options.TestScene != null)
                 {
                     TestScenes.Register();
+                    (Debug.Tools.TestAI.homeVariant, Debug.Tools.TestAI.awayVariant) = (options.HomeAI, options.AwayAI);
                     // No splash to pass through: the mode is on from the start.
                     FlowController.ApplyRequestedDevelopmentMode();
                     SceneManager.LoadScene(options.TestScene);

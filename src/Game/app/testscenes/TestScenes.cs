@@ -14,6 +14,11 @@ public static class TestScenes
         new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene(),
         new WifiLobbyScene(false), new WifiLobbyScene(true), new Menus.Tutorial.TutorialProgressScene(), new DebugOptionsScene(),
         new Debug.Overlay.DebugDraw2DScene(),
+        new Debug.Tools.AITestScene(),
+        new Debug.Tools.ComponentScene<Debug.Tools.GoalieSimulator>("GoalieSimulator"),
+        new Debug.Tools.ComponentScene<Debug.Tools.PrefsSelfTest>("PrefsSelfTest"),
+        new Debug.Tools.ComponentScene<Debug.Tools.MathTester>("MathTester"), new Debug.Tools.MathChecksScene(),
+        new Debug.Tools.LayoutChecksScene(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
