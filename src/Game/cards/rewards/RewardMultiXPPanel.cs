@@ -19,8 +19,8 @@ public sealed class RewardMultiXPPanel : RewardSubPanel
     public override void SetReward(ReceivedReward rwd)
     {
         base.SetReward(rwd);
-        m_finished = false;
-        m_timer = 0;
+        // The confirm control stays as it was: the meters' own timing decides when it works.
+        Restart(hideOK: false);
         DestroyMeters();
         if (rwd.IsXP())
             AddMeter(rwd);
@@ -83,13 +83,5 @@ public sealed class RewardMultiXPPanel : RewardSubPanel
 
     /// <summary>The sub-panel, hidden, with its confirm control hidden until the meters are done.</summary>
     public static RewardMultiXPPanel Create(string name, Transform parent, Vector2 size)
-    {
-        var rt = UiBuilder.Rect(name, parent, Vector2.Zero, size);
-        var panel = rt.gameObject.AddComponent<RewardMultiXPPanel>();
-        panel.m_okButton = UiBuilder.Control<Button>("OK", rt, new Vector2(size.X / 2 - 120, size.Y - 70), new Vector2(240, 52), Localization.Get("button_ok"));
-        panel.m_okButton.onClick.AddListener(panel.OKClicked);
-        panel.m_okButton.gameObject.SetActive(false);
-        rt.gameObject.SetActive(false);
-        return panel;
-    }
+        => CreatePanel<RewardMultiXPPanel>(name, parent, size, p => p.OKClicked, out _);
 }

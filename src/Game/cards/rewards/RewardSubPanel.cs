@@ -1,6 +1,9 @@
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Tables;
 
@@ -46,4 +49,34 @@ public class RewardSubPanel : Behaviour
     }
 
     public void SetCloseCallback(Action? closeCallback) => m_closeCallback = closeCallback;
+
+    /// <summary>A new reward: not finished, timer at zero, the confirm control hidden until the delay has passed.</summary>
+    protected void Restart(bool hideOK = true)
+    {
+        m_finished = false;
+        m_timer = 0;
+        if (hideOK)
+            m_okButton?.gameObject.SetActive(false);
+    }
+
+    /// <summary>The per-frame timer step: finished once the delay has passed.</summary>
+    protected void StepTimer(float delay)
+    {
+        m_timer += Time.deltaTime;
+        if (m_timer > delay)
+            m_finished = true;
+        UpdateOKButton();
+    }
+
+    /// <summary>A hidden sub-panel with a hidden confirm control at its foot that runs <paramref name="confirm"/>.</summary>
+    protected static T CreatePanel<T>(string name, Transform parent, Vector2 size, Func<T, Action> confirm, out RectTransform rt) where T : RewardSubPanel, new()
+    {
+        rt = UiBuilder.Rect(name, parent, Vector2.Zero, size);
+        var panel = rt.gameObject.AddComponent<T>();
+        panel.m_okButton = UiBuilder.Control<Button>("OK", rt, new Vector2(size.X / 2 - 120, size.Y - 70), new Vector2(240, 52), Localization.Get("button_ok"));
+        panel.m_okButton.onClick.AddListener(confirm(panel));
+        panel.m_okButton.gameObject.SetActive(false);
+        rt.gameObject.SetActive(false);
+        return panel;
+    }
 }

@@ -182,3 +182,68 @@ public sealed class RewardSequenceTests : IDisposable
         Assert.False(_popup.gameObject.activeSelf);
     }
 }
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class RewardResultPanelTests : IDisposable
+{
+    readonly CardRigFixture _rig = new();
+
+    public RewardResultPanelTests() => TermSheetFile.LoadShipped();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(60, 0)]
+    [InlineData(61, 1)]
+    [InlineData(3780, 5)]
+    [InlineData(3781, 6)]
+    [InlineData(int.MaxValue, 6)]
+    public void Coin_amounts_pick_the_first_heap_whose_limit_they_do_not_exceed(int amount, int heap) =>
+        Assert.Equal(heap, RewardCurrencyPanel.GetSprite(amount, new[] { 60, 275, 748, 1408, 2178, 3780 }));
+
+    [Fact]
+    public void The_currency_panel_shows_the_heap_and_amount_of_its_currency_and_offers_ok_after_half_a_second()
+    {
+        var panel = RewardCurrencyPanel.Create("Currency", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));
+        panel.gameObject.SetActive(true);
+        panel.SetReward(new ReceivedReward(RewardType.CURRENCY) { shortCode = VirtualGood.TOKENS, intValue1 = 1101 });
+        Assert.Equal(3, panel.m_heap);
+        Assert.EndsWith(RewardCurrencyPanel.TokenTextColor + "1101", panel.m_subtitle!.text);
+        while (panel.m_timer <= 0.5f)
+        {
+            Assert.False(panel.m_okButton!.gameObject.activeSelf);
+            _rig.Frame();
+        }
+        Assert.True(panel.m_okButton!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(12, 12, 100, 100, "", "")]
+    [InlineData(12, 9, 100, 130, "+3", "Score +30")]
+    [InlineData(9, 12, 100, 90, "-3", "Score -10")]
+    public void A_ranking_change_shows_places_and_score_gained_or_lost_and_nothing_for_no_change(int from, int to, int scoreFrom, int scoreTo, string change, string score)
+    {
+        var panel = RewardRankingChange.Create("Ranking", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));
+        panel.gameObject.SetActive(true);
+        panel.SetReward(new ReceivedReward(RewardType.RANKING_CHANGE) { intValue1 = from, intValue2 = to, intValue3 = scoreFrom, intValue4 = scoreTo });
+        Assert.Equal(to.ToString(), panel.m_newRankingText!.text);
+        Assert.Equal(change, panel.m_changeText!.text);
+        Assert.Equal(score, panel.m_scoreChangeText!.text);
+        Assert.True(panel.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(5, 0)]
+    public void A_ranking_change_without_a_position_closes_at_once(int from, int to)
+    {
+        var panel = RewardRankingChange.Create("Ranking", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));
+        int closed = 0;
+        panel.SetCloseCallback(() => closed++);
+        panel.gameObject.SetActive(true);
+        panel.SetReward(new ReceivedReward(RewardType.RANKING_CHANGE) { intValue1 = from, intValue2 = to });
+        Assert.Equal(1, closed);
+        Assert.False(panel.gameObject.activeSelf);
+    }
+}
