@@ -246,4 +246,58 @@ public sealed class RewardResultPanelTests : IDisposable
         Assert.Equal(1, closed);
         Assert.False(panel.gameObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData(3, 4, 10, "Victory: 3 stars", "Stars towards the star card: 7 / 10")]
+    [InlineData(1, 8, 10, "Defeat: 1 star", "Stars towards the star card: 9 / 10")]
+    [InlineData(2, 8, 10, "Draw: 2 stars", "Star card unlocked!")]
+    public void Match_stars_name_the_result_and_count_towards_the_star_card_until_it_is_unlocked(int stars, int held, int needed, string result, string total)
+    {
+        // The game's language object fills the text parameters.
+        new GameObject("Language").AddComponent<Kestrune.Game.App.Localisation.LanguageUpdate>();
+        var panel = RewardMatchStars.Create("Stars", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));
+        panel.gameObject.SetActive(true);
+        panel.SetReward(new ReceivedReward(RewardType.WIN_STARS) { intValue1 = stars, intValue2 = held, intValue3 = needed });
+        Assert.Equal(result, panel.m_wdlText!.text);
+        Assert.Equal(total, panel.m_totalText!.text);
+        Assert.True(panel.gameObject.activeSelf);
+    }
+
+    public static TheoryData<ReceivedReward> EarlyCloses => new()
+    {
+        new ReceivedReward(RewardType.WIN_STARS) { intValue1 = 0, intValue2 = 4, intValue3 = 10 },
+        new ReceivedReward(RewardType.LEAGUE_CHANGE) { stringValue1 = "gold", stringValue2 = "" },
+        new ReceivedReward(RewardType.LEAGUE_CHANGE) { stringValue2 = "gold" },
+        new ReceivedReward(RewardType.RANKING_CHANGE) { intValue1 = 0, intValue2 = 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EarlyCloses))]
+    public void A_reward_lacking_its_data_closes_its_sub_panel_at_once_and_the_popup_goes_on(ReceivedReward rwd)
+    {
+        var canvas = UiBuilder.Canvas("Popups");
+        var rt = UiBuilder.Rect("RewardPanel", canvas, Vector2.Zero, new Vector2(800, 600));
+        var popup = rt.gameObject.AddComponent<RewardPanel>();
+        popup.m_starsPanel = RewardMatchStars.Create("Stars", rt, new Vector2(800, 500));
+        popup.m_leagueChangePanel = RewardLeagueChange.Create("League", rt, new Vector2(800, 500));
+        popup.m_rankingChangePanel = RewardRankingChange.Create("Ranking", rt, new Vector2(800, 500));
+        popup.m_currencyPanel = RewardCurrencyPanel.Create("Currency", rt, new Vector2(800, 500));
+        int closed = 0;
+        popup.Show("", new[] { rwd, new ReceivedReward(RewardType.CURRENCY) { shortCode = VirtualGood.COINS, intValue1 = 61 } }, _ => closed++);
+        Assert.Same(popup.m_currencyPanel, popup.Current);
+        Assert.Equal(1, ((RewardCurrencyPanel)popup.m_currencyPanel).m_heap);
+        Assert.False(popup.m_starsPanel.gameObject.activeSelf || popup.m_leagueChangePanel.gameObject.activeSelf || popup.m_rankingChangePanel.gameObject.activeSelf);
+        popup.Current!.Close();
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void A_league_change_shows_both_leagues()
+    {
+        var panel = RewardLeagueChange.Create("League", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));
+        panel.gameObject.SetActive(true);
+        panel.SetReward(new ReceivedReward(RewardType.LEAGUE_CHANGE) { stringValue1 = "silver", stringValue2 = "gold" });
+        Assert.Equal(("silver", "gold"), (panel.m_oldBadge!.league, panel.m_newBadge!.league));
+        Assert.True(panel.gameObject.activeSelf);
+    }
 }
