@@ -300,4 +300,30 @@ public sealed class RewardResultPanelTests : IDisposable
         Assert.Equal(("silver", "gold"), (panel.m_oldBadge!.league, panel.m_newBadge!.league));
         Assert.True(panel.gameObject.activeSelf);
     }
+
+    [Theory]
+    [InlineData(1f, "Ranked up! You are now Member.")]
+    [InlineData(1000f, null)]
+    public void A_manager_reward_crossing_a_rank_level_names_the_new_role_unless_the_level_was_jumped_over_in_one_frame(float speed, string? role)
+    {
+        new GameObject("Language").AddComponent<Kestrune.Game.App.Localisation.LanguageUpdate>();
+        OnlineGameConstants constants = OnlineGameConstants.TheConstants;
+        constants.InitWithDummyValues();
+        var panel = RewardManagerPanel.Create("Manager", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));
+        panel.m_speed = speed;
+        panel.gameObject.SetActive(true);
+        panel.SetReward(new ReceivedReward(RewardType.MANAGER_UPGRADE)
+        {
+            intValue1 = 11, intValue2 = constants.GetManagerXPForLevel(9), intValue3 = constants.GetManagerXPForLevel(11) + 1,
+        });
+        Assert.Equal("9", panel.m_level!.text);
+        Assert.False(panel.m_newClubRoleText!.gameObject.activeSelf);
+        for (int i = 0; i < 70; i++)
+            _rig.Frame();
+        Assert.Equal("11", panel.m_level.text);
+        Assert.True(panel.m_levelChangedObject!.activeSelf);
+        Assert.Equal(role != null, panel.m_newClubRoleText.gameObject.activeSelf);
+        if (role != null)
+            Assert.Equal(role, panel.m_newClubRoleText.text);
+    }
 }
