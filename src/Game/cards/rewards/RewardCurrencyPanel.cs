@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Economy;
+
+namespace Kestrune.Game.Cards.Rewards;
+
+/// <summary>Coins or tokens: a heap that grows with the amount, and the amount in the currency's colour.</summary>
+public sealed class RewardCurrencyPanel : RewardSubPanel
+{
+    public const float Delay = 0.5f;
+    public const string CoinTextColor = "<color=#FFDB00FF>";
+    public const string TokenTextColor = "<color=#3EA7FFFF>";
+    static readonly Color CoinColour = new(255, 219, 0), TokenColour = new(62, 167, 255);
+
+    public int[] m_coinLimits = { 60, 275, 748, 1408, 2178, 3780 };
+    public int[] m_tokenLimits = { 100, 500, 1100 };
+    public Image? m_image;
+    public UiText? m_subtitle;
+    /// <summary>The heap shown: its index among the currency's heaps.</summary>
+    public int m_heap;
+
+    /// <summary>The first limit the amount does not exceed; past the last limit, the last heap.</summary>
+    public static int GetSprite(int amount, int[] limits)
+    {
+        for (int i = 0; i < limits.Length; i++)
+            if (limits[i] >= amount)
+                return i;
+        return limits.Length;
+    }
+
+    public override void SetReward(ReceivedReward rwd)
+    {
+        base.SetReward(rwd);
+        Restart();
+        bool coins = rwd.shortCode == VirtualGood.COINS;
+        int[] limits = coins ? m_coinLimits : m_tokenLimits;
+        m_heap = GetSprite(rwd.intValue1, limits);
+        if (m_image != null)
+        {
+            // Heaps are drawn in code: each is a step bigger than the one before, in the currency's colour.
+            float side = 80f + 160f * m_heap / limits.Length;
+            ((RectTransform)m_image.transform).sizeDelta = new Vector2(side, side);
+            m_image.color = coins ? CoinColour : TokenColour;
+        }
+        m_subtitle.SetTextIfAny(Currency.GetSymbol(rwd.shortCode) + " " + (coins ? CoinTextColor : TokenTextColor)
+            + rwd.intValue1.ToString(CultureInfo.InvariantCulture));
+    }
+
+    protected override void Update()
+    {
+        StepTimer(Delay);
+    }
+
+    public static RewardCurrencyPanel Create(string name, Transform parent, Vector2 size)
+    {
+        var panel = CreatePanel<RewardCurrencyPanel>(name, parent, size, p => p.Close, out RectTransform rt);
+        panel.m_image = UiBuilder.Image("Heap", rt, new Vector2(size.X / 2 - 120, 40), new Vector2(240, 240), CoinColour);
+        panel.m_subtitle = UiBuilder.Label(UiBuilder.Rect("Subtitle", rt, new Vector2(0, 300), new Vector2(size.X, 50)), "", 36, name: "Subtitle");
+        return panel;
+    }
+}

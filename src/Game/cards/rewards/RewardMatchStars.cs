@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Presentation.Audio;
+
+namespace Kestrune.Game.Cards.Rewards;
+
+/// <summary>The stars of a match (3 win, 2 draw, 1 loss) and how far they bring the player towards the star card.</summary>
+public sealed class RewardMatchStars : RewardSubPanel
+{
+    public const float Delay = 0.5f;
+    public const string StarCountParameter = "STARCOUNT";
+
+    public UiText? m_totalText, m_wdlText;
+
+    public override void SetReward(ReceivedReward rwd)
+    {
+        base.SetReward(rwd);
+        Restart();
+        if (rwd.intValue1 == 0)
+        {
+            Close();
+            return;
+        }
+        AudioHandler.OrchHit();
+        string? result = rwd.intValue1 switch
+        {
+            3 => "term_stars_win",
+            2 => "term_stars_draw",
+            1 => "term_stars_lose",
+            _ => null,
+        };
+        if (result != null)
+            m_wdlText.SetTextIfAny(Localization.Get(result));
+        int total = rwd.intValue1 + rwd.intValue2;
+        if (total < rwd.intValue3)
+        {
+            LanguageUpdate.ReplaceTag(StarCountParameter,
+                total.ToString(CultureInfo.InvariantCulture) + " / " + rwd.intValue3.ToString(CultureInfo.InvariantCulture), false);
+            m_totalText.SetTextIfAny(Localization.Get("term_stars_total"));
+        }
+        else
+            m_totalText.SetTextIfAny(Localization.Get("term_stars_card_unlocked"));
+    }
+
+    protected override void Update() => StepTimer(Delay);
+
+    public static RewardMatchStars Create(string name, Transform parent, Vector2 size)
+    {
+        var panel = CreatePanel<RewardMatchStars>(name, parent, size, p => p.Close, out RectTransform rt);
+        panel.m_wdlText = UiBuilder.Label(UiBuilder.Rect("Result", rt, new Vector2(0, 120), new Vector2(size.X, 60)), "", 44, name: "Result");
+        panel.m_totalText = UiBuilder.Label(UiBuilder.Rect("Total", rt, new Vector2(0, 200), new Vector2(size.X, 50)), "", 32, name: "Total");
+        return panel;
+    }
+}

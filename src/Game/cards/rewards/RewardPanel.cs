@@ -1,0 +1,243 @@
+using System;
+using System.Collections.Generic;
+using Kestrune.Engine;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Presentation.Audio;
+
+namespace Kestrune.Game.Cards.Rewards;
+
+/// <summary>
+/// The one popup through which granted rewards reach the player: the list is flattened, each reward is
+/// applied to the local caches when it is reached and shown in the sub-panel of its kind until confirmed.
+/// What the backend granted is already stored; applying here only brings the caches up to date.
+/// </summary>
+public sealed class RewardPanel : PopupBase
+{
+    public const string TugOfWarCode = "ClubVsClub/TugOfWar";
+    public const string GroupTableCode = "ClubVsClub/GroupTable";
+    public const string LeaderboardCode = "ClubVsClub/Leaderboard";
+    public const string MyClubLeaderboardCode = "ClubVsClub/MyClubLeaderboard";
+
+    public RewardSubPanel? m_cardPanel, m_currencyPanel, m_managerPanel, m_xpPanel, m_winStreakPanel,
+        m_rankingChangePanel, m_leagueChangePanel, m_roulettePanel, m_starsPanel, m_tugOfWarPanel,
+        m_cvcSeasonPanel, m_cvcRankingPanel, m_cvcMyClubPanel, m_trophyPanel;
+    public ManagerOverlays? m_managerOverlays;
+    public bool m_useRoulette;
+    public TeamInfo? m_team;
+
+    List<ReceivedReward> m_rewards = new();
+    int m_cursor = -1;
+    bool m_open;
+    // An opening while the popup is open waits here and starts once the earlier list has ended and its
+    // callback has run, so the earlier screen is never left hidden.
+    readonly Queue<(string text, List<ReceivedReward> rewards, TeamInfo? team, bool roulette, Action<object?>? callback)> m_queued = new();
+
+    /// <summary>Whether a list is being shown.</summary>
+    public bool IsOpen => m_open;
+
+    /// <summary>The sub-panel showing now, if any.</summary>
+    public RewardSubPanel? Current { get; private set; }
+
+    IEnumerable<RewardSubPanel?> SubPanels()
+    {
+        yield return m_cardPanel; yield return m_currencyPanel; yield return m_managerPanel; yield return m_xpPanel;
+        yield return m_winStreakPanel; yield return m_rankingChangePanel; yield return m_leagueChangePanel;
+        yield return m_roulettePanel; yield return m_starsPanel; yield return m_tugOfWarPanel;
+        yield return m_cvcSeasonPanel; yield return m_cvcRankingPanel; yield return m_cvcMyClubPanel; yield return m_trophyPanel;
+    }
+
+    public void Show(string text, IEnumerable<ReceivedReward> rewards, Action<object?>? closeCallback) =>
+        Open(text, new List<ReceivedReward>(rewards), null, false, closeCallback);
+
+    public void ShowWithRoulette(string text, IEnumerable<ReceivedReward> rewards, TeamInfo? myTeam, Action<object?>? closeCallback) =>
+        Open(text, new List<ReceivedReward>(rewards), myTeam, true, closeCallback);
+
+    void Open(string text, List<ReceivedReward> rewards, TeamInfo? team, bool roulette, Action<object?>? closeCallback)
+    {
+        if (m_open)
+        {
+            m_queued.Enqueue((text, rewards, team, roulette, closeCallback));
+            return;
+        }
+        m_open = true;
+        m_useRoulette = roulette;
+        if (roulette)
+            m_team = team;
+        if (m_managerOverlays != null)
+        {
+            m_managerOverlays.SetManagerImage(Storage.managerAvatar, Storage.managerLevel);
+            HideOverlays();
+        }
+        m_overrideText = "";
+        BaseInit(text ?? "", closeCallback);
+        if (!roulette)
+            Subtitle.SetTextIfAny("");
+        foreach (RewardSubPanel? panel in SubPanels())
+        {
+            if (panel == null) continue;
+            panel.SetCloseCallback(Next);
+            panel.gameObject.SetActive(false);
+        }
+        m_rewards = ReceivedReward.Flatten(rewards);
+        m_cursor = -1;
+        ShowNextOrClose();
+    }
+
+    void HideOverlays()
+    {
+        if (m_managerOverlays == null) return;
+        m_managerOverlays.ShowManager(false);
+        m_managerOverlays.ShowChairman(false);
+        m_managerOverlays.ShowManagerSpeechBubble(false);
+        m_managerOverlays.ShowChairmanSpeechBubble(false);
+        m_managerOverlays.ShowDarkness(false);
+    }
+
+    ReceivedReward? GetNextReward()
+    {
+        if (++m_cursor >= m_rewards.Count)
+            return null;
+        ReceivedReward rwd = m_rewards[m_cursor];
+        if (rwd.subject != null && m_overrideText.Length == 0)
+        {
+            if (m_managerOverlays != null)
+            {
+                bool manager = rwd.ShouldShowManager();
+                m_managerOverlays.ShowChairman(rwd.ShouldShowChairman());
+                m_managerOverlays.ShowManager(manager);
+                if (manager)
+                    m_managerOverlays.SetManagerImage(Storage.managerAvatar, Storage.managerLevel);
+            }
+            Title.SetTextIfAny(Localization.Get(rwd.subject));
+            Subtitle.SetTextIfAny(rwd.subtitle == null ? "" : Localization.Get(rwd.subtitle));
+        }
+        rwd.Consume(true);
+        return rwd;
+    }
+
+    /// <summary>Every sub-panel's close: the next reward, or the popup closes.</summary>
+    public void Next()
+    {
+        HideOverlays();
+        ShowNextOrClose();
+    }
+
+    void ShowNextOrClose()
+    {
+        // Kinds without a sub-panel are applied and passed over here in a loop, not by recursion.
+        while (true)
+        {
+            Current = null;
+            ReceivedReward? rwd = GetNextReward();
+            if (rwd == null)
+            {
+                Finish();
+                return;
+            }
+            if (ShowReward(rwd))
+                return;
+        }
+    }
+
+    void Finish()
+    {
+        m_open = false;
+        Close();
+        if (m_queued.Count > 0 && !m_open)
+        {
+            var (text, rewards, team, roulette, callback) = m_queued.Dequeue();
+            Open(text, rewards, team, roulette, callback);
+        }
+    }
+
+    /// <summary>Shows the reward in its sub-panel; false when its kind has none and the sequence moves on.</summary>
+    bool ShowReward(ReceivedReward rwd)
+    {
+        RewardSubPanel? panel;
+        switch (rwd.type)
+        {
+            case RewardType.CARD_PACK:
+                panel = m_cardPanel;
+                break;
+            case RewardType.PLAYER_CARD when m_useRoulette:
+                AudioHandler.OrchHit();
+                panel = m_roulettePanel;
+                break;
+            case RewardType.PLAYER_CARD:
+                panel = m_cardPanel;
+                break;
+            case RewardType.CURRENCY:
+                AudioHandler.KaChing();
+                panel = m_currencyPanel;
+                break;
+            case RewardType.MANAGER_UPGRADE:
+                panel = m_managerPanel;
+                break;
+            case RewardType.XP_UPGRADE:
+            case RewardType.XP_UPGRADE_MULTIPLE:
+                AudioHandler.LevelUp();
+                panel = m_xpPanel;
+                break;
+            case RewardType.WIN_STREAK:
+                panel = m_winStreakPanel;
+                break;
+            case RewardType.RANKING_CHANGE:
+                string league = Storage.league;
+                Title.SetTextIfAny(string.IsNullOrEmpty(league) ? "" : Localization.Get(league));
+                panel = m_rankingChangePanel;
+                break;
+            case RewardType.LEAGUE_CHANGE:
+                Title.SetTextIfAny("");
+                panel = m_leagueChangePanel;
+                break;
+            case RewardType.WIN_STARS:
+                panel = m_starsPanel;
+                break;
+            case RewardType.TROPHY:
+                panel = m_trophyPanel;
+                break;
+            case RewardType.DATA_BLOB:
+                panel = rwd.shortCode switch
+                {
+                    TugOfWarCode => m_tugOfWarPanel,
+                    GroupTableCode => m_cvcSeasonPanel,
+                    LeaderboardCode => m_cvcRankingPanel,
+                    MyClubLeaderboardCode => m_cvcMyClubPanel,
+                    _ => null,
+                };
+                if (panel == null)
+                {
+                    Log.Warning("RewardPanel: skipping data blob with unknown short code '" + rwd.shortCode + "'");
+                    return false;
+                }
+                break;
+            default:
+                return false;
+        }
+        if (panel == null)
+        {
+            Log.Warning("RewardPanel: no sub-panel for reward type " + rwd.type + ", skipping it");
+            return false;
+        }
+        Current = panel;
+        panel.gameObject.SetActive(true);
+        panel.Activate();
+        panel.SetReward(rwd);
+        if (rwd.type == RewardType.PLAYER_CARD && m_useRoulette)
+            panel.SetTeam(m_team);
+        return true;
+    }
+
+    public override void Cleanup()
+    {
+        foreach (RewardSubPanel? panel in SubPanels())
+            panel?.gameObject.SetActive(false);
+        HideOverlays();
+        base.Cleanup();
+    }
+}
