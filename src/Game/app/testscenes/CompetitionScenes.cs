@@ -1,0 +1,45 @@
+using System.Collections.Generic;
+using Kestrune.Game.App.Ui;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Offline;
+
+namespace Kestrune.Game.App.TestScenes;
+
+/// <summary>The offline competition screens, each on a processor run from a fixed seed.</summary>
+public static class CompetitionScenes
+{
+    /// <summary>Four groups of four, the top two of each going through.</summary>
+    public const string GroupStage = "southern_trophy";
+    /// <summary>A knockout cup whose semi-finals have two legs.</summary>
+    public const string TwoLegCup = "champions_chalice";
+
+    public static IEnumerable<ISceneBuilder> All() =>
+    [
+        new CompetitionPanelScene("LeagueTable", canvas => Show(LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
+        new CompetitionPanelScene("CupTies", canvas => Show(CompetitionScreenLayout.Build<CupPanel>(canvas, "CupPanel", 120, "button_play", "button_exit"), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
+        new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
+    ];
+
+    public static LeaguePanelNew LeagueTable(Transform canvas)
+    {
+        var panel = CompetitionScreenLayout.Build<LeaguePanelNew>(canvas, "LeaguePanelNew", 130);
+        panel.m_downArrow = CompetitionScreenLayout.DownArrow;
+        panel.m_HorizontalBarPrefab = CompetitionScreenLayout.TargetLine;
+        return panel;
+    }
+
+    static CompetitionProcessor RoundResults()
+    {
+        CompetitionProcessor processor = CompetitionSceneRun.Start(GroupStage);
+        CompetitionSceneRun.PlayToResults(processor);
+        return processor;
+    }
+
+    static void Show(SubPanel panel, CompetitionProcessor processor)
+    {
+        panel.SetCompetitionProcessor(processor);
+        panel.Init();
+    }
+}
