@@ -88,6 +88,8 @@ public static class SelectTeamPanelLayout
         scroll.viewport = view;
         scroll.horizontal = true;
         scroll.vertical = false;
+        // The end pages are centred too; snapping, not the view's edge, keeps the content on a page.
+        scroll.movementType = ScrollMovement.Unrestricted;
         return (view.gameObject.AddComponent<ScrollRectExt>(), content);
     }
 
