@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
+using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -18,13 +19,24 @@ public static class CompetitionScenes
     public static IEnumerable<ISceneBuilder> All() =>
     [
         new CompetitionPanelScene("LeagueTable", canvas => Show(LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
-        new CompetitionPanelScene("CupTies", canvas => Show(CompetitionScreenLayout.Build<CupPanel>(canvas, "CupPanel", 120, "button_play", "button_exit"), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
+        new CompetitionPanelScene("CupTies", canvas => Show(CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
         new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
     ];
+
+    public static CupPanel CupTies(Transform canvas)
+    {
+        var panel = CompetitionScreenLayout.Build<CupPanel>(canvas, "CupPanel", 130, "button_play", "button_exit");
+        panel.m_teamsPanel = SelectTeamPanelLayout.Teams(panel.transform, TeamsPanelPosition);
+        return panel;
+    }
+
+    // The next match's two teams stand at the top right, beside the titles.
+    static readonly System.Numerics.Vector2 TeamsPanelPosition = new(660, 8);
 
     public static LeaguePanelNew LeagueTable(Transform canvas)
     {
         var panel = CompetitionScreenLayout.Build<LeaguePanelNew>(canvas, "LeaguePanelNew", 130);
+        panel.m_teamsPanel = SelectTeamPanelLayout.Teams(panel.transform, TeamsPanelPosition);
         panel.m_downArrow = CompetitionScreenLayout.DownArrow;
         panel.m_HorizontalBarPrefab = CompetitionScreenLayout.TargetLine;
         return panel;

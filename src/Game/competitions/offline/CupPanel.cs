@@ -6,6 +6,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Game.Competitions.Offline;
 
@@ -15,6 +16,7 @@ namespace Kestrune.Game.Competitions.Offline;
 /// </summary>
 public class CupPanel : CompetitionScreenPanel
 {
+    public ShowTeamsPanel? m_teamsPanel;
     public bool m_aggregate;
     public int m_currentRow;
     public bool m_calcingRows;
@@ -35,6 +37,7 @@ public class CupPanel : CompetitionScreenPanel
         ShowCompetitionTitle();
         Competition? competition = GetCurrentCompetition();
         SetSubTitle(competition?.CurrentStage != null ? competition.CurrentRoundName : "");
+        if (competition != null) m_teamsPanel?.SetCompetition(competition, GetSelectedTeam());
         InitTable();
         UpdateTable();
         m_table?.EnsureHighlightedRowVisible();

@@ -9,6 +9,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Core;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Team;
@@ -46,6 +47,7 @@ public class LeaguePanelNew : CompetitionScreenPanel, IDataTableSelectionListene
         ("term_points_short", 35, TextAlignment.Center, false), (null, PRIZE_WIDTH, TextAlignment.Center, false),
     };
 
+    public ShowTeamsPanel? m_teamsPanel;
     public Texture? m_rowImage;
     public Texture? m_upArrow, m_downArrow;
     /// <summary>Makes one target line under the given parent.</summary>
@@ -95,12 +97,18 @@ public class LeaguePanelNew : CompetitionScreenPanel, IDataTableSelectionListene
             m_backButtonObject?.SetActive(!finished);
             if (!finished) m_backButtonText.SetTextIfAny(Localization.Get("button_back"));
             m_proceedButtonText.SetTextIfAny(Localization.Get(finished ? "button_finish" : "button_ok"));
+            m_teamsPanel?.gameObject.SetActive(false);
             return;
         }
         SetSubTitle(competition?.CurrentStage != null ? competition.CurrentRoundName : "");
         m_backButtonObject?.SetActive(true);
         m_backButtonText.SetTextIfAny(Localization.Get("button_exit"));
         m_proceedButtonText.SetTextIfAny(Localization.Get("button_play"));
+        if (m_teamsPanel != null && competition != null)
+        {
+            m_teamsPanel.gameObject.SetActive(true);
+            m_teamsPanel.SetCompetition(competition, GetSelectedTeam());
+        }
     }
 
     public void InitTable()
