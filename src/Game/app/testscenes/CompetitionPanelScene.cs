@@ -3,6 +3,8 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -23,6 +25,7 @@ public sealed class CompetitionPanelScene : ISceneBuilder
     {
         TestSceneSetup.TermsWithEvents();
         FlagPainter.Install();
+        if (Storage.managerAvatar.Length == 0) Storage.managerAvatar = OnlineManager.DEFAULT_AVATAR;
         RectTransform canvas = UiBuilder.Canvas(SceneName + "Canvas");
         // The screens are filled once the scene's objects have woken, as a canvas shows them.
         canvas.gameObject.AddComponent<StartUp>().run = () => _build(canvas);

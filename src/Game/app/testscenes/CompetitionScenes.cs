@@ -5,6 +5,11 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Particles;
+using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Presentation.Textures;
+using System.Numerics;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -15,11 +20,14 @@ public static class CompetitionScenes
     public const string GroupStage = "southern_trophy";
     /// <summary>A knockout cup whose semi-finals have two legs.</summary>
     public const string TwoLegCup = "champions_chalice";
+    /// <summary>Eight teams, one leg a round: three wins take the trophy.</summary>
+    public const string KnockoutCup = "harbour_plate";
 
     public static IEnumerable<ISceneBuilder> All() =>
     [
         new CompetitionPanelScene("LeagueTable", canvas => Show(LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
         new CompetitionPanelScene("CupTies", canvas => Show(CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
+        new CompetitionPanelScene("TrophyWon", canvas => Show(TrophyWon(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 3))),
         new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
     ];
 
@@ -39,6 +47,30 @@ public static class CompetitionScenes
         panel.m_teamsPanel = SelectTeamPanelLayout.Teams(panel.transform, TeamsPanelPosition);
         panel.m_downArrow = CompetitionScreenLayout.DownArrow;
         panel.m_HorizontalBarPrefab = CompetitionScreenLayout.TargetLine;
+        return panel;
+    }
+
+    /// <summary>The trophy in the middle, the club's badge and the manager at its sides, the two lines of praise under it.</summary>
+    public static TrophyWonPanel TrophyWon(Transform canvas)
+    {
+        TrophyWonPanel? panel = null;
+        Trophy? trophy = null;
+        Badge? badge = null;
+        ManagerImage? manager = null;
+        UiEmitter? emitter = null;
+        UiText? youWon = null, congratulations = null;
+        panel = CompetitionScreenLayout.Build<TrophyWonPanel>(canvas, "TrophyWonPanel", -1, "button_ok", null, root =>
+        {
+            (emitter, _) = CardWidgetArt.Glow(UiBuilder.Rect("Sparks", root, new Vector2(420, 110), new Vector2(360, 330)), CardColor.ORANGE, new Vector2(360, 330));
+            emitter.gameObject.SetActive(true);
+            trophy = Trophy.Create("Trophy", root, new Vector2(600, 280), new Vector2(260, 320));
+            badge = SelectTeamPanelLayout.BadgeWidget("Badge", root, new Vector2(140, 200), 160, false);
+            manager = UiBuilder.Image("Manager", root, new Vector2(900, 180), new Vector2(180, 200), Color.White).gameObject.AddComponent<ManagerImage>();
+            youWon = UiBuilder.Label(UiBuilder.Rect("YouWon", root, new Vector2(100, 460), new Vector2(1000, 50)), "", 36);
+            congratulations = UiBuilder.Label(UiBuilder.Rect("Congratulations", root, new Vector2(100, 512), new Vector2(1000, 40)), "", 28);
+        });
+        (panel.m_trophy, panel.m_badge, panel.m_manager, panel.m_emitter, panel.m_youWonText, panel.m_congratulationsText) =
+            (trophy, badge, manager, emitter, youWon, congratulations);
         return panel;
     }
 
