@@ -10,6 +10,8 @@ using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Presentation.Textures;
 using System.Numerics;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -28,6 +30,7 @@ public static class CompetitionScenes
         new CompetitionPanelScene("LeagueTable", canvas => Show(LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
         new CompetitionPanelScene("CupTies", canvas => Show(CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
         new CompetitionPanelScene("TrophyWon", canvas => Show(TrophyWon(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 3))),
+        new CompetitionBackendScene("BossPicker", BossPicker),
         new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
     ];
 
@@ -73,6 +76,24 @@ public static class CompetitionScenes
             (trophy, badge, manager, emitter, youWon, congratulations);
         return panel;
     }
+
+    /// <summary>The boss-mode picker of the second category, over the splash, on a processor choosing its competition.</summary>
+    static void BossPicker(CompetitionBackendProbe probe)
+    {
+        TestSceneSetup.TermsWithEvents();
+        FlagPainter.Install();
+        PopupCanvas.s_instance ??= PopupCanvasBuilder.Build();
+        Storage.selectedCompetitionCategory = 2;
+        var processor = new CompetitionProcessor(false);
+        processor.SetState(MenuFlowState.SELECT_COMPETITION);
+        var picker = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(UiBuilder.Canvas("BossPickerCanvas", OverMenu), "SelectBossCompetitionPanel");
+        picker.SetCompetitionProcessor(processor);
+        picker.Init();
+        probe.Print("picker open with " + (picker.m_items?.Length ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " competitions");
+    }
+
+    // Over the menu's own canvases, under its popups.
+    const int OverMenu = 500;
 
     static CompetitionProcessor RoundResults()
     {

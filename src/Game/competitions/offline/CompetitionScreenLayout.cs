@@ -18,7 +18,7 @@ public static class CompetitionScreenLayout
     /// <summary>The screen's panel under <paramref name="parent"/>; <paramref name="tableTop"/> below the panel's top, a table fills down to the buttons.</summary>
     /// <remarks>Button labels show the given terms; without a back term the back button is left out, without a proceed term its label is the panel's to set.</remarks>
     public static T Build<T>(Transform parent, string name, float tableTop = -1, string? proceedTerm = null, string? backTerm = null, Action<RectTransform>? content = null)
-        where T : CompetitionScreenPanel, new()
+        where T : SubPanel, IProceedBack, new()
     {
         RectTransform root = UiBuilder.Image(name, parent, new Vector2(40, 30), PanelSize, UiBuilder.Panel).rectTransform!;
         RectTransform titles = UiBuilder.Rect("Titles", root, new Vector2(24, 8), new Vector2(PanelSize.X - 48, 80));
@@ -37,6 +37,8 @@ public static class CompetitionScreenLayout
         T panel = root.gameObject.AddComponent<T>();
         proceed.onClick.AddListener(panel.Proceed);
         back?.onClick.AddListener(panel.Back);
+        panel.m_proceedButton ??= proceed;
+        panel.m_backButton ??= back;
         return panel;
     }
 

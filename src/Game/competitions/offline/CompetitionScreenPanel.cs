@@ -13,7 +13,7 @@ namespace Kestrune.Game.Competitions.Offline;
 /// What the screens of an offline competition share: the table child "Table", the proceed and back
 /// buttons with their labels, the help overlay they register, and shoulder-button paging of the table.
 /// </summary>
-public abstract class CompetitionScreenPanel : SubPanel
+public abstract class CompetitionScreenPanel : SubPanel, IProceedBack
 {
     public DataTable? m_table;
     public UiText? m_proceedButtonText, m_backButtonText;
