@@ -12,6 +12,8 @@ using Kestrune.Game.Presentation.Textures;
 using System.Numerics;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
+using Trophy = Kestrune.Game.Competitions.Offline.Trophy;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -31,6 +33,7 @@ public static class CompetitionScenes
         new CompetitionPanelScene("CupTies", canvas => Show(CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
         new CompetitionPanelScene("TrophyWon", canvas => Show(TrophyWon(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 3))),
         new CompetitionBackendScene("BossPicker", BossPicker),
+        new CompetitionBackendScene("RewardCheck", RewardCheck),
         new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
     ];
 
@@ -90,6 +93,44 @@ public static class CompetitionScenes
         picker.SetCompetitionProcessor(processor);
         picker.Init();
         probe.Print("picker open with " + (picker.m_items?.Length ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " competitions");
+    }
+
+    /// <summary>
+    /// The reward check after the group stage of a seeded run that earned a token: the competition is
+    /// started on the backend once for a ticket (a later run finds it running), then the check reports
+    /// "upg-" and the rounds played, once; the same round reported again earns nothing.
+    /// </summary>
+    static void RewardCheck(CompetitionBackendProbe probe)
+    {
+        TestSceneSetup.TermsWithEvents();
+        FlagPainter.Install();
+        PopupCanvas.s_instance ??= PopupCanvasBuilder.Build();
+        CompetitionProcessor processor = CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 3);
+        AfterResult summary = processor.GetAfterResult()!;
+        probe.Print("summary after " + summary.matchesPlayed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " rounds, token " + summary.tokenWon);
+        int team = processor.GetSelectedTeam()!.m_teamID;
+        void Check()
+        {
+            processor.SetState(MenuFlowState.CHECK_REWARDS);
+            var panel = CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(UiBuilder.Canvas("RewardCheckCanvas", OverMenu), "CheckBossModeRewardsPanel");
+            panel.SetCompetitionProcessor(processor);
+            panel.Init();
+        }
+        Server.GetCompetitionChallenges((_, running) =>
+        {
+            if (running != null && running.ContainsKey(GroupStage))
+            {
+                probe.Print("competition on the backend: running already");
+                Check();
+                return;
+            }
+            Server.BuyVirtualGood(CompetitionToggle.Ticket, 1, (_, _, _) => Server.ConsumeVirtualGood(CompetitionToggle.Ticket, 1, (_, _) =>
+                Server.CreateCompetitionChallenge(GroupStage, team, (created, _) =>
+                {
+                    probe.Print("competition on the backend: " + (created.IsSuccess() ? "started" : created.message));
+                    Check();
+                })));
+        });
     }
 
     // Over the menu's own canvases, under its popups.
