@@ -11,6 +11,7 @@ using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Presentation.Textures;
 using System.Numerics;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Trophy = Kestrune.Game.Competitions.Offline.Trophy;
@@ -32,6 +33,7 @@ public static class CompetitionScenes
         new CompetitionPanelScene("LeagueTable", canvas => Show(LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
         new CompetitionPanelScene("CupTies", canvas => Show(CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
         new CompetitionPanelScene("TrophyWon", canvas => Show(TrophyWon(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 3))),
+        new CompetitionPanelScene("TrophyCabinet", TrophyCabinet),
         new CompetitionBackendScene("BossPicker", BossPicker),
         new CompetitionBackendScene("RewardCheck", RewardCheck),
         new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
@@ -135,6 +137,14 @@ public static class CompetitionScenes
 
     // Over the menu's own canvases, under its popups.
     const int OverMenu = 500;
+
+    /// <summary>The cabinet offline: the stored catalogue, with the trophies this profile holds in colour.</summary>
+    static void TrophyCabinet(RectTransform canvas)
+    {
+        UiBuilder.Label(UiBuilder.Rect("Title", canvas, new Vector2(40, 110), new Vector2(1200, 60)), Localization.Get("menu_trophies"), 40, TextAlignment.Left);
+        ZVTrophyCanvas cabinet = ZVTrophyCanvasLayout.Build(canvas);
+        cabinet.OnBecameActive("");
+    }
 
     static CompetitionProcessor RoundResults()
     {

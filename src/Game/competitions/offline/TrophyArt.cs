@@ -72,7 +72,8 @@ public static class TrophyArt
 
     static Texture2D Paint(Shape shape, Color metal, int tiers, string name)
     {
-        var t = new Texture2D(Width, Height, name);
+        // Clamped, so the top edge never picks up the plinth of the bottom one.
+        var t = new Texture2D(Width, Height, name) { clamp = true };
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
