@@ -41,17 +41,17 @@ public static class CompetitionScenes
 
     public static CupPanel CupTies(Transform canvas)
     {
-        var panel = CompetitionScreenLayout.Build<CupPanel>(canvas, "CupPanel", 130, "button_play", "button_exit");
+        var panel = CompetitionScreenLayout.Build<CupPanel>(canvas, "CupPanel", 160, "button_play", "button_exit");
         panel.m_teamsPanel = SelectTeamPanelLayout.Teams(panel.transform, TeamsPanelPosition);
         return panel;
     }
 
     // The next match's two teams stand at the top right, beside the titles.
-    static readonly System.Numerics.Vector2 TeamsPanelPosition = new(660, 8);
+    static readonly System.Numerics.Vector2 TeamsPanelPosition = new(660, 4);
 
     public static LeaguePanelNew LeagueTable(Transform canvas)
     {
-        var panel = CompetitionScreenLayout.Build<LeaguePanelNew>(canvas, "LeaguePanelNew", 130);
+        var panel = CompetitionScreenLayout.Build<LeaguePanelNew>(canvas, "LeaguePanelNew", 160);
         panel.m_teamsPanel = SelectTeamPanelLayout.Teams(panel.transform, TeamsPanelPosition);
         panel.m_downArrow = CompetitionScreenLayout.DownArrow;
         panel.m_HorizontalBarPrefab = CompetitionScreenLayout.TargetLine;

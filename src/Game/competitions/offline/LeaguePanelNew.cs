@@ -125,7 +125,9 @@ public class LeaguePanelNew : CompetitionScreenPanel, IDataTableSelectionListene
         m_calcingRows = false;
 
         if (m_table == null) return;
-        m_table.Init(columns, m_currentRow, false, m_rowImage != null, false);
+        // A table of the same shape is refilled rather than remade: making its cells is most of the cost.
+        if (m_table.RowCount == m_currentRow && m_table.Columns.Count == columns.Count && m_currentRow > 0) ClearCells(columns);
+        else m_table.Init(columns, m_currentRow, false, m_rowImage != null, false);
         m_table.m_listener = this;
         for (int r = 0; r < m_currentRow; r++)
         {
@@ -140,6 +142,27 @@ public class LeaguePanelNew : CompetitionScreenPanel, IDataTableSelectionListene
             header.TextColor = UIConstants.SS_BRIGHT;
             header.interactable = false;
             if (header.TextUI != null) header.TextUI.alignment = c == TEAM ? TextAlignment.BottomLeft : TextAlignment.Bottom;
+        }
+    }
+
+    // Back to a new cell's state: no text, no team, no mark, each column's own alignment and size.
+    void ClearCells(List<DataTableColumn> columns)
+    {
+        DataTable table = m_table!;
+        for (int c = 0; c <= NUM_COLUMNS; c++)
+        {
+            table.Columns[c].Width = columns[c].Width;
+            for (int r = 0; r < table.RowCount; r++)
+            {
+                DataTableCell cell = table[c, r]!;
+                cell.CustomObject = null;
+                cell.Highlighted = false;
+                cell.interactable = cell.CanBeSelected;
+                if (cell.HasImage) cell.SetImageColor(Color.Clear);
+                if (!cell.HasText) continue;
+                cell.SetRawText("");
+                cell.ApplyFont();
+            }
         }
     }
 
@@ -263,8 +286,10 @@ public class LeaguePanelNew : CompetitionScreenPanel, IDataTableSelectionListene
         table[POS, row]!.SetRawText(m_currentPos.ToString(CultureInfo.InvariantCulture));
         if (team != null)
         {
-            // Our cell badge template is a row high already, so it shows at its own size.
-            table[BADGE, row]!.SetBadge(team, 0);
+            // Our cell badge template is a row high already, so it shows at its own size; a refilled cell keeps its badge.
+            DataTableCell badge = table[BADGE, row]!;
+            if (badge.TeamBadge is { } shown) shown.Team = team;
+            else badge.SetBadge(team, 0);
             table[TEAM, row]!.SetRawText(team.teamName);
             if (m_displayNationality) table[NATIONALITY, row]!.SetRawText(team.m_country);
         }

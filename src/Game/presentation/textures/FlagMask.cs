@@ -9,10 +9,7 @@ public sealed class FlagMask : MaskedFlagImage
     {
         m_flagTexture = flag;
         enabled = flag != null;
-        if (flag == null) return;
-        SetMaterialDirty();
-        // The drawn picture is made with the material; made now, the flag shows from the first frame.
-        _ = material;
+        if (flag != null) SetMaterialDirty();
     }
 
     protected override Material? GetModifiedMaterial(Material? baseMaterial) => BuildMaterial(baseMaterial);

@@ -48,7 +48,8 @@ public sealed class LeagueTableTests : IDisposable
     static string Cell(LeaguePanelNew panel, int column, int row) => panel.m_table![column, row]!.RawText;
 
     static bool Marked(LeaguePanelNew panel, int row) =>
-        panel.m_table![LeaguePanelNew.POS, row]!.TextColor == LeaguePanelNew.MissedColor && panel.m_table[LeaguePanelNew.PRIZE, row]!.Image != null;
+        panel.m_table![LeaguePanelNew.POS, row]!.TextColor == LeaguePanelNew.MissedColor && panel.m_table[LeaguePanelNew.PRIZE, row]!.Image != null
+        && panel.m_table[LeaguePanelNew.PRIZE, row]!.ImageColor == LeaguePanelNew.MissedColor;
 
     [Fact]
     public void A_league_before_its_first_match_has_no_group_rows_dashes_for_figures_and_marks_all_below_first_place()
@@ -81,6 +82,23 @@ public sealed class LeagueTableTests : IDisposable
         Assert.Equal(new[] { 0, 5 }, headers);
         Assert.StartsWith(Kestrune.Game.App.Localisation.Localization.Get("round_group"), Cell(panel, LeaguePanelNew.TEAM, 0));
         Assert.Equal(new[] { 2, 3, 4, 7, 8, 9 }, Enumerable.Range(0, 10).Where(r => Marked(panel, r)));
+    }
+
+    [Fact]
+    public void Opening_the_table_again_after_a_match_day_refills_it_with_no_marks_or_texts_left_from_before()
+    {
+        var campaign = new Campaign(Campaign.League("")).Start();
+        LeaguePanelNew panel = Show(campaign.processor);
+        DataTableCell firstCell = panel.m_table![0, 0]!;
+        campaign.Round(0, 3);
+        campaign.processor.SetState(Kestrune.Game.App.Menu.MenuFlowState.SHOW_INFO);
+        panel.Init();
+
+        Assert.Same(firstCell, panel.m_table[0, 0]);
+        Assert.All(Enumerable.Range(0, 4), r => Assert.NotEqual("-", Cell(panel, LeaguePanelNew.PTS, r)));
+        Assert.Equal(new[] { false, true, true, true }, Enumerable.Range(0, 4).Select(r => Marked(panel, r)));
+        DataTableCell prize = panel.m_table[LeaguePanelNew.PRIZE, 0]!;
+        Assert.True(!prize.HasImage || prize.ImageColor == Color.Clear);
     }
 
     [Fact]
