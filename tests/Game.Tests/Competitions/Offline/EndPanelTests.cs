@@ -100,6 +100,21 @@ public sealed class EndPanelTests : IDisposable
         Assert.Equal(new[] { MenuFlowState.FINISHED }, campaign.states);
     }
 
+    [Theory]
+    [InlineData(true, new MenuFlowState[0])]
+    [InlineData(false, new[] { MenuFlowState.FINISHED })]
+    public void The_dropped_out_screen_waits_for_proceed_unless_there_is_no_team_when_it_ends_at_once(bool withTeam, MenuFlowState[] atOpening)
+    {
+        var campaign = new Campaign(Campaign.Knockout()).Start();
+        if (!withTeam) campaign.processor.m_selectedTeam = null;
+        campaign.states.Clear();
+        DroppedFromCompetitionPanel panel = Show<DroppedFromCompetitionPanel>(campaign);
+        Assert.Equal(atOpening, campaign.states);
+        if (!withTeam) return;
+        panel.Proceed();
+        Assert.Equal(new[] { MenuFlowState.FINISHED }, campaign.states);
+    }
+
     [Fact]
     public void Signed_out_the_trophy_is_still_recorded_but_the_finish_is_not_reported()
     {
