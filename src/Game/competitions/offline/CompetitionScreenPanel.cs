@@ -59,6 +59,25 @@ public abstract class CompetitionScreenPanel : SubPanel, IProceedBack
         SetTitle(Localization.Get("competition_" + refName));
     }
 
+    /// <summary>The competition's name over the current round's name.</summary>
+    protected void ShowRoundTitles()
+    {
+        ShowCompetitionTitle();
+        Competition? competition = GetCurrentCompetition();
+        SetSubTitle(competition?.CurrentStage != null ? competition.CurrentRoundName : "");
+    }
+
+    /// <summary>The fixtures of the current round; none without a running stage.</summary>
+    protected List<Fixture> RoundFixtures() =>
+        GetCurrentCompetition() is { CurrentStage: not null } competition ? competition.CurrentRoundFixtures : new List<Fixture>();
+
+    /// <summary>Whether the current round is the second leg of two-legged ties, going by its first fixture.</summary>
+    protected bool RoundOnAggregate()
+    {
+        List<Fixture> fixtures = RoundFixtures();
+        return fixtures.Count > 0 && fixtures[0].CurrentResult.OnAggregate;
+    }
+
     /// <summary>"Group A" for group 1, in the player's language.</summary>
     public static string GroupName(int group) => Localization.Get("round_group") + " " + (char)(64 + group);
 

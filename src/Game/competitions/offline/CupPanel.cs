@@ -34,10 +34,8 @@ public class CupPanel : CompetitionScreenPanel
     public override void Init()
     {
         base.Init();
-        ShowCompetitionTitle();
-        Competition? competition = GetCurrentCompetition();
-        SetSubTitle(competition?.CurrentStage != null ? competition.CurrentRoundName : "");
-        if (competition != null) m_teamsPanel?.SetCompetition(competition, GetSelectedTeam());
+        ShowRoundTitles();
+        if (GetCurrentCompetition() is { } competition) m_teamsPanel?.SetCompetition(competition, GetSelectedTeam());
         InitTable();
         UpdateTable();
         m_table?.EnsureHighlightedRowVisible();
@@ -46,13 +44,9 @@ public class CupPanel : CompetitionScreenPanel
         RegisterOverlay("WorldModeGroupTable", m_proceedButton);
     }
 
-    List<Fixture> RoundFixtures() =>
-        GetCurrentCompetition() is { CurrentStage: not null } competition ? competition.CurrentRoundFixtures : new List<Fixture>();
-
     public void InitTable()
     {
-        List<Fixture> fixtures = RoundFixtures();
-        m_aggregate = fixtures.Count > 0 && fixtures[0].CurrentResult.OnAggregate;
+        m_aggregate = RoundOnAggregate();
         m_calcingRows = true;
         UpdateTable();
         m_calcingRows = false;

@@ -23,9 +23,7 @@ public class MatchResultsPanel : CompetitionScreenPanel
     public override void Init()
     {
         base.Init();
-        ShowCompetitionTitle();
-        Competition? competition = GetCurrentCompetition();
-        SetSubTitle(competition?.CurrentStage != null ? competition.CurrentRoundName : "");
+        ShowRoundTitles();
         InitTable();
         UpdateTable();
         m_table?.EnsureHighlightedRowVisible();
@@ -33,13 +31,9 @@ public class MatchResultsPanel : CompetitionScreenPanel
         RegisterOverlay("WorldModeFixtures", m_proceedButton);
     }
 
-    List<Fixture> RoundFixtures() =>
-        GetCurrentCompetition() is { CurrentStage: not null } competition ? competition.CurrentRoundFixtures : new List<Fixture>();
-
     public void InitTable()
     {
-        List<Fixture> fixtures = RoundFixtures();
-        m_aggregate = fixtures.Count > 0 && fixtures[0].CurrentResult.OnAggregate;
+        m_aggregate = RoundOnAggregate();
         m_calcingRows = true;
         m_selectedGroup = -1;
         UpdateTable();

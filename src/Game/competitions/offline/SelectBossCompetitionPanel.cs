@@ -25,14 +25,8 @@ public sealed class SelectBossCompetitionPanel : SelectCompetitionPanel
 
     public override void Init()
     {
-        m_data = SubInit();
-        if (m_data == null)
-        {
-            Back();
-            return;
-        }
-        m_currentCompetition = null;
         base.Init();
+        if (m_data == null) return;
         // Each trophy held opens one more competition of the list, in its displayed order.
         int trophies = OnlineTrophies.TrophyCount();
         for (int i = 0; i < (m_items?.Length ?? 0); i++)

@@ -13,27 +13,8 @@ using Xunit;
 namespace Kestrune.Game.Tests.Competitions.Offline;
 
 [Collection(GlobalStateCollection.Name)]
-public sealed class CupAndResultsTests : IDisposable
+public sealed class CupAndResultsTests : ScreenTest
 {
-    readonly ProfileTestEnvironment _profile = new();
-    readonly Action _restoreTables = Campaign.KeepTables();
-
-    public CupAndResultsTests()
-    {
-        GameLoop.Reset();
-        GameLoop.Start(new HeadlessPlatform());
-        TermSheetFile.LoadShipped();
-        GameRandom.InitState(7);
-        Campaign.InstallTeams(groupless: true);
-    }
-
-    public void Dispose()
-    {
-        _restoreTables();
-        GameLoop.Reset();
-        _profile.Dispose();
-    }
-
     static Fixture.Result Leg(int home, int away, bool homeWon = false, bool awayWon = false) => new() { Home = home, Away = away, HomeWon = homeWon, AwayWon = awayWon };
 
     public static TheoryData<Fixture.Result, string> Scores() => new()

@@ -16,19 +16,12 @@ using Xunit;
 namespace Kestrune.Game.Tests.Competitions.Offline;
 
 [Collection(GlobalStateCollection.Name)]
-public sealed class EndPanelTests : IDisposable
+public sealed class EndPanelTests : ScreenTest
 {
-    readonly ProfileTestEnvironment _profile = new();
-    readonly Action _restoreTables = Campaign.KeepTables();
     readonly List<string> _calls = new();
 
     public EndPanelTests()
     {
-        GameLoop.Reset();
-        GameLoop.Start(new HeadlessPlatform());
-        TermSheetFile.LoadShipped();
-        GameRandom.InitState(7);
-        Campaign.InstallTeams(groupless: true);
         CompetitionBackend.IsAuthenticated = () => true;
         CompetitionBackend.UpdateChallenge = (code, update, done) =>
         {
@@ -45,14 +38,6 @@ public sealed class EndPanelTests : IDisposable
             _calls.Add("finish " + code + " " + result);
             done(AsyncResult.GENERIC_SUCCESS, new List<ReceivedReward>());
         };
-    }
-
-    public void Dispose()
-    {
-        CompetitionBackend.Reset();
-        _restoreTables();
-        GameLoop.Reset();
-        _profile.Dispose();
     }
 
     static T Show<T>(Campaign campaign) where T : CompetitionScreenPanel, new()

@@ -14,26 +14,9 @@ using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 namespace Kestrune.Game.Tests.Competitions.Offline;
 
 [Collection(GlobalStateCollection.Name)]
-public sealed class LeagueTableTests : IDisposable
+public sealed class LeagueTableTests : ScreenTest
 {
-    readonly ProfileTestEnvironment _profile = new();
-    readonly Action _restoreTables = Campaign.KeepTables();
-
-    public LeagueTableTests()
-    {
-        GameLoop.Reset();
-        GameLoop.Start(new HeadlessPlatform());
-        TermSheetFile.LoadShipped();
-        GameRandom.InitState(7);
-        Campaign.InstallTeams(true, TableFixture.Team(99, "c01", "league", "Outsider", strength: 890));
-    }
-
-    public void Dispose()
-    {
-        _restoreTables();
-        GameLoop.Reset();
-        _profile.Dispose();
-    }
+    public LeagueTableTests() : base(TableFixture.Team(99, "c01", "league", "Outsider", strength: 890)) { }
 
     static LeaguePanelNew Show(CompetitionProcessor processor)
     {
