@@ -179,6 +179,23 @@ public sealed class ZVTrophyCanvas : MainMenuPanel
 
     public void OnTacticsPanelClosed(object? _) => EnableInteraction();
 
+    // Menus driven by a pad scroll the cabinet with the left stick.
+    protected override void Update()
+    {
+        base.Update();
+        if (FlowController.GetCurrentControlMethod() != ControlMethod.CONTROLLER || FlowController.GetUIController() is not { } pad) return;
+        ScrollBy(pad.leftStick.Z, Time.deltaTime);
+    }
+
+    /// <summary>Scrolls by a stick value (up positive) over <paramref name="dt"/> seconds, kept within the content.</summary>
+    public void ScrollBy(float v, float dt)
+    {
+        if (MathF.Abs(v) <= 0.05f || m_myPanel == null || m_viewPort == null) return;
+        float room = MathF.Max(0f, m_myPanel.rect.height - m_viewPort.rect.height);
+        float y = Math.Clamp(m_myPanel.anchoredPosition.Y - 1000f * v * dt, 0f, room);
+        m_myPanel.anchoredPosition = new System.Numerics.Vector2(m_myPanel.anchoredPosition.X, y);
+    }
+
     public override void GoBack() => Back();
 
     public void Back()
