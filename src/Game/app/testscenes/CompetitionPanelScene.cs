@@ -25,11 +25,8 @@ public sealed class CompetitionPanelScene : ISceneBuilder
     {
         TestSceneSetup.TermsWithEvents();
         FlagPainter.Install();
-        // The processor saves the profile with every state it enters: the scene needs one, as the game has.
-        // The shipped tables, whatever ran before: the seeded runs and a new guest's squad draw from them.
+        // The shipped tables, whatever ran before: the seeded runs draw from them.
         Data.Tables.TableLoader.LoadAndInstall(Data.Tables.TableLoader.DefaultFolder);
-        if (!User.primaryExists) User.InitPrimaryUser();
-        if (!GlobalStateManager.exists) new GameObject(GlobalStateManager.CLASS_NAME).AddComponent<GlobalStateManager>();
         if (Storage.managerAvatar.Length == 0) Storage.managerAvatar = OnlineManager.DEFAULT_AVATAR;
         RectTransform canvas = UiBuilder.Canvas(SceneName + "Canvas");
         // The screens are filled once the scene's objects have woken, as a canvas shows them.
