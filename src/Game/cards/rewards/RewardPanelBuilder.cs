@@ -34,6 +34,7 @@ public static class RewardPanelBuilder
         popup.m_cvcSeasonPanel = RewardCVCPanel.Create<RewardCVCSeason>("CVCSeasonPanel", body, BodySize);
         popup.m_cvcRankingPanel = RewardCVCPanel.Create<RewardCVCRanking>("CVCRankingPanel", body, BodySize);
         popup.m_cvcMyClubPanel = RewardCVCPanel.Create<RewardCVCMyClub>("CVCMyClubPanel", body, BodySize);
+        popup.m_trophyPanel = RewardTrophy.Create("TrophyPanel", body, BodySize);
         rt.gameObject.SetActive(false);
         return popup;
     }
