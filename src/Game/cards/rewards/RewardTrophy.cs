@@ -112,18 +112,8 @@ public sealed class RewardTrophy : RewardSubPanel
     // Golden sparks thrown out from behind the trophy while it is on show.
     static UiEmitter Sparks(RectTransform panel, Vector2 centre)
     {
-        var area = RectTransform.Create("Sparks", panel);
-        area.Stretch();
-        var batch = area.gameObject.AddComponent<QuadBatch>();
-        batch.texture = CardWidgetArt.Spark;
-        batch.blend = BlendMode.Additive;
-        var graphic = area.gameObject.AddComponent<UiParticlesBetter>();
-        graphic.m_particleCount = 120;
-        graphic.m_maxSize = 9;
-        graphic.m_animSpeed = new Vector2(0.6f, 1.1f);
-        graphic.m_startColorA = new Color(255, 220, 90, 255);
-        graphic.m_startColorB = new Color(255, 250, 210, 255);
-        graphic.m_endColorA = graphic.m_endColorB = Color.Clear;
+        var graphic = CardWidgetArt.SparkField(panel, "Sparks", 120, 9, new Vector2(0.6f, 1.1f),
+            new Color(255, 220, 90, 255), new Color(255, 250, 210, 255), Color.Clear);
         var spot = UiBuilder.Rect("SparkSpot", panel, centre - new Vector2(60, 60), new Vector2(120, 120));
         var emitter = spot.gameObject.AddComponent<UiEmitter>();
         emitter.m_emitTarget = graphic;
