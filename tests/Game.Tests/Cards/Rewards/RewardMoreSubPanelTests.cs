@@ -196,4 +196,33 @@ public sealed class RewardMoreSubPanelTests : IDisposable
         Frames(10);
         Assert.True(panel.m_okButton.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_built_popup_has_every_sub_panel_and_shows_the_chairman_for_a_match_subject_until_the_sequence_moves_on()
+    {
+        RewardPanel popup = RewardPanelBuilder.Build(UiBuilder.Canvas("Popups"));
+        Assert.DoesNotContain(null, new RewardSubPanel?[]
+        {
+            popup.m_cardPanel, popup.m_currencyPanel, popup.m_managerPanel, popup.m_xpPanel, popup.m_winStreakPanel, popup.m_rankingChangePanel,
+            popup.m_leagueChangePanel, popup.m_roulettePanel, popup.m_starsPanel, popup.m_tugOfWarPanel, popup.m_cvcSeasonPanel,
+            popup.m_cvcRankingPanel, popup.m_cvcMyClubPanel, popup.m_trophyPanel,
+        });
+        var crate = new ReceivedReward(RewardType.CRATE)
+        {
+            subject = "server_win_match_prizes",
+            contents = new List<ReceivedReward> { ReceivedReward.ReceivedRewardCoins(10), new(RewardType.WIN_STARS) { intValue1 = 3, intValue3 = 10 } },
+        };
+        int closed = 0;
+        popup.Show("", new[] { crate }, _ => closed++);
+        Assert.Same(popup.m_currencyPanel, popup.Current);
+        Assert.True(popup.m_managerOverlays!.IsShowingChairman());
+        Assert.False(popup.m_managerOverlays.m_manager!.gameObject.activeSelf);
+
+        popup.Current!.Close();
+        Assert.Same(popup.m_starsPanel, popup.Current);
+        Assert.False(popup.m_managerOverlays.IsShowingChairman());
+        popup.Current!.Close();
+        Assert.Equal(1, closed);
+        Assert.False(popup.gameObject.activeSelf);
+    }
 }
