@@ -209,6 +209,16 @@ public sealed class PlayerInfo
         return category;
     }
 
+    /// <summary>The XP this card gains by fusing <paramref name="other"/>: the server table's value for the other's colour and their relation.</summary>
+    public int CalcCardEatValue(PlayerInfo other)
+    {
+        int category = CalcCardEatCategory(other);
+        return category == 0 ? 0 : Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardEatValue(other.CardColor, category - 1);
+    }
+
+    /// <summary>The tokens selling the card pays: the server formula of its shown rating.</summary>
+    public int CalcCardSellTokens() => Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardRatingToTokens(Rating);
+
     public string GetShirtName(bool forNationalTeam)
     {
         if (!IsLicensed(forNationalTeam)) return m_shirtName;
