@@ -50,6 +50,7 @@ public static partial class Program
         public readonly Option<string[]?> aiDebug;
         public readonly Option<string?> homeAi, awayAi;
         public readonly Option<bool> developmentMode, editor;
+        public readonly Option<bool> devSkipTutorials;
         public readonly Option<string?> homeRules, awayRules;
 
         public Definitions()
@@ -102,6 +103,7 @@ public static partial class Program
                 "with --match: draw what the computer AI sees over the match (ball path, landing point, facings) and the groups in LIST, comma-separated (" + string.Join(", ", Debug.Overlay.AIDebugDrawings.Groups.Select(g => g.name)) + ", or all)", Developer);
             developmentMode = cli.Flag("--development-mode", "switch on the developer keys and panels once start-up is through (in a match, Right Ctrl with K records, Q saves and plays back)", Developer);
             editor = cli.Flag("--editor", "answer the editor's developer keys as inside the editor (with --development-mode)", Developer);
+            devSkipTutorials = cli.Flag("--dev-skip-tutorials", "count the signed-in player as through both tutorials, in the profile and on the backend", Developer);
         }
     }
 
@@ -139,6 +141,7 @@ public static partial class Program
             AiDebug = d.cli.Get(r, d.aiDebug),
             DevelopmentMode = d.cli.Get(r, d.developmentMode),
             Editor = d.cli.Get(r, d.editor),
+            DevSkipTutorials = d.cli.Get(r, d.devSkipTutorials),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
         if (!AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;
