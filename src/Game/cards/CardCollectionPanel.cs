@@ -106,6 +106,7 @@ public sealed class CardCollectionPanel : Behaviour, IDragListener
         {
             PlayerInfo player = players[i];
             PlayerCardBase card = m_playerCard(m_content);
+            card.gameObject.name = "Card " + player.m_playerID.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var rt = (RectTransform)card.transform;
             PlaceTopLeft(rt, new Vector2(x, m_currentY - CardDrop));
             float widgetScale = WidgetScale(rt, scaler);

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
@@ -141,7 +140,6 @@ public sealed partial class ZVMyTeamPanel
             ShowConnectionError(AfterSell);
             return;
         }
-        Log.System("ZVMyTeamPanel: " + (Squad?.PlayerCount ?? 0).ToString(CultureInfo.InvariantCulture) + " cards after the sale");
         RewardPanel? popup = m_rewardPanel.IsAlive() ? m_rewardPanel : EngineObject.FindObjectOfType<RewardPanel>();
         if (popup == null)
         {
@@ -160,6 +158,7 @@ public sealed partial class ZVMyTeamPanel
         if (!this.IsAlive())
             return;
         AddCards();
+        Log.System("ZVMyTeamPanel: after the sale " + Describe());
         ShowCanvas();
         m_lastSelectedCard = m_cards?.GetGoodFocusCard();
         if (m_lastSelectedCard?.m_playerInfo is { } focus)

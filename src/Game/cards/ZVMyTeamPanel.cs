@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
@@ -86,6 +87,7 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
     void ProceedWithInit()
     {
         AddCards();
+        Log.System("ZVMyTeamPanel: " + Describe());
         m_lastSelectedCard = m_cards?.GetGoodFocusCard();
         if (m_lastSelectedCard?.m_playerInfo is { } focus)
             m_cards!.FocusOnCard(focus, false);
@@ -103,6 +105,12 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
             HandleOnlineTutorialNew();
         m_mode = MyTeamMode.SINGLE_CARD_INFO;
     }
+
+    /// <summary>The squad as the screen shows it, for the log.</summary>
+    public string Describe() =>
+        (Squad?.PlayerCount ?? 0).ToString(CultureInfo.InvariantCulture) + " cards: " + m_field.Count.ToString(CultureInfo.InvariantCulture) + " field players, "
+        + m_subs.Count.ToString(CultureInfo.InvariantCulture) + " substitutes, " + m_squadPlayers.Count.ToString(CultureInfo.InvariantCulture) + " reserves; sell several "
+        + (m_sellButton != null && m_sellButton.gameObject.activeSelf && m_sellButton.interactable ? "on" : "off");
 
     public override void AddCards()
     {

@@ -82,7 +82,7 @@ public sealed class MenuScene : ISceneBuilder
             // The friendly hub opens at its first step.
             var friendly = UiBuilder.Control<Button>("Friendly", canvas, new Vector2(40, 540), new Vector2(360, 70), Localization.Get("term_match_friendlymatch"));
             friendly.onClick.AddListener(() => MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_ONLINE_PVP, "", false));
-            var squad = UiBuilder.TermControl<Button>("MyTeam", canvas, new Vector2(440, 540), new Vector2(360, 70), "label_my_team");
+            var squad = UiBuilder.TermControl<Button>("MyTeam", canvas, new Vector2(880, 540), new Vector2(360, 70), "label_my_team");
             squad.onClick.AddListener(() => MenuEntryPoint.s_mainMenu?.GoToMyTeam(StateDescriptor.MAIN_MENU));
         }
         canvas.gameObject.SetActive(false);

@@ -216,8 +216,8 @@ public sealed class PlayerInfo
         return category == 0 ? 0 : Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardEatValue(other.CardColor, category - 1);
     }
 
-    /// <summary>The tokens selling the card pays: the server formula of its shown rating.</summary>
-    public int CalcCardSellTokens() => Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardRatingToTokens(Rating);
+    /// <summary>The tokens selling the card pays: the server formula of its shown rating, never below 0 (the backend pays no less).</summary>
+    public int CalcCardSellTokens() => Math.Max(0, Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardRatingToTokens(Rating));
 
     public string GetShirtName(bool forNationalTeam)
     {
