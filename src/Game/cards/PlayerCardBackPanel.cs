@@ -247,8 +247,9 @@ public sealed class PlayerCardBackPanel : PopupBase
         panel.m_prevCardButton.onClick.AddListener(panel.PrevCardClicked);
         panel.m_nextCardButton = UiBuilder.Control<Button>("NextCard", root.transform, new Vector2(286, 190), new Vector2(48, 64), ">");
         panel.m_nextCardButton.onClick.AddListener(panel.NextCardClicked);
-        panel.m_progressBar = XPBar.Create("XPBar", root.transform, new Vector2(70, 384), new Vector2(160, 24));
-        panel.m_salePrice = UiBuilder.Label(UiBuilder.Rect("SalePrice", root.transform, new Vector2(70, 420), new Vector2(210, 34)), "", 24, TextAlignment.Left, "SalePriceText");
+        // The bar writes its numbers large: it is as wide as the card and its arrows.
+        panel.m_progressBar = XPBar.Create("XPBar", root.transform, new Vector2(30, 380), new Vector2(260, 40));
+        panel.m_salePrice = UiBuilder.Label(UiBuilder.Rect("SalePrice", root.transform, new Vector2(30, 430), new Vector2(300, 40)), "", 28, TextAlignment.Left, "SalePriceText");
 
         var face = UiBuilder.Rect("Face", root.transform, new Vector2(370, 70), new Vector2(96, 96));
         panel.m_faceImage = face.gameObject.AddComponent<RawImage>();
