@@ -59,7 +59,8 @@ public static class CardValues
     static float Coefficient(JsonNode? coefficients, int index) =>
         coefficients is JsonArray list && index < list.Count && list[index] is JsonValue v && v.TryGetValue(out double d) ? (float)d : 0f;
 
-    static float Term(string key, float a, float b, float x)
+    /// <summary>One term of a server formula at x: "a", "ax", "axpb", "epax", "aepbx" or "alnbx"; any other is 0. The game's client reckons with it too.</summary>
+    public static float Term(string key, float a, float b, float x)
     {
         switch (key)
         {

@@ -164,15 +164,8 @@ public sealed class PlayerInfo
 
     internal static string MapRegionalCode(string code) => RegionalRule.IsRegionalCode(code) ? RegionalRule.MainlandCode : code;
 
-    public string CardColor => m_rating switch
-    {
-        >= 80 => "Black",
-        >= 70 => "Orange",
-        >= 60 => "Purple",
-        >= 50 => "Blue",
-        >= 40 => "Green",
-        _ => "White",
-    };
+    /// <summary>The card's colour band by base rating, as the backend reckons it.</summary>
+    public string CardColor => Kestrune.Backend.Seed.CardValues.CardColor(m_rating);
 
     public int Upgrades
     {
