@@ -93,6 +93,7 @@ public sealed class MenuScene : ISceneBuilder
     {
         var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
         tab.m_myTeam = Cards.ZVMyTeamPanel.Build(canvas);
+        tab.m_introduceCard = Cards.IntroduceCardPanel.Build(canvas);
         return tab;
     }
 

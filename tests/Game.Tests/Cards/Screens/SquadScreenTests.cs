@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
@@ -232,5 +233,43 @@ public sealed class SquadScreenTests : IDisposable
         Assert.Equal(("", false, false), (back.m_salePrice!.text, back.m_prevCardButton!.interactable, back.m_nextCardButton!.interactable));
         Assert.Equal("Upgrade", Utilities.CurrentSelection?.name);
         back.Close();
+    }
+
+    [Fact]
+    public void Offline_without_a_squad_the_screen_shows_no_card_and_no_focus_and_keeps_working()
+    {
+        using var rig = new CardRigFixture(fullRig: false);
+        using var profile = new Kestrune.Game.Tests.Data.Profile.ProfileTestEnvironment();
+        Storage.PlayersOnlineTeam = null;
+        UiEventSystem.Ensure();
+        var screen = ZVMyTeamPanel.Build(UiBuilder.Canvas("Tab"));
+        screen.gameObject.SetActive(true);
+        screen.Init();
+        screen.SortTeam();
+        screen.SellClicked();
+        rig.Frame();
+
+        Assert.Empty(screen.m_cards!.Cards);
+        Assert.Null(screen.m_lastSelectedCard);
+        Assert.False(screen.m_sellButton!.gameObject.activeSelf);
+        Assert.Null(screen.GetTargetSelectable());
+    }
+
+    [Fact]
+    public void The_tutorial_introduces_its_card_and_goes_on_to_the_squad()
+    {
+        using var rig = new CardRigFixture(fullRig: false);
+        BootServices.EnsureShippedData();
+        var flow = new MenuFlowProcessor();
+        flow.SetCurrentStack(MainMenuHandlerZV.BuildRankedFlow());
+        flow.SetEntry("ONLINE_TUTORIAL_INTRODUCE_CARD", true);
+        var screen = IntroduceCardPanel.Build(UiBuilder.Canvas("Tab"));
+        screen.SetMenuFlowProcessor(flow);
+        screen.gameObject.SetActive(true);
+        screen.Init();
+        Assert.Equal(Reserve, screen.m_card!.m_playerInfo!.m_playerID);
+
+        screen.Proceed();
+        Assert.Equal(MenuFlowState.ONLINE_TUTORIAL_SHOW_MY_TEAM, flow.GetState());
     }
 }
