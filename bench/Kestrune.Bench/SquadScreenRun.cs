@@ -89,11 +89,17 @@ public static class SquadScreenRun
                 long start = Stopwatch.GetTimestamp();
                 menu.GoToMyTeam(StateDescriptor.MAIN_MENU);
                 var screen = EngineObject.FindObjectOfType<ZVMyTeamPanel>();
-                int frames = 0;
-                for (; frames < 600 && !(screen != null && AllInViewDrawn(screen)); frames++) GameLoop.Step();
+                double opened = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var frameTimes = new List<double>();
+                for (; frameTimes.Count < 600 && !(screen != null && AllInViewDrawn(screen));)
+                {
+                    long frame = Stopwatch.GetTimestamp();
+                    GameLoop.Step();
+                    frameTimes.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
+                }
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                Console.WriteLine(string.Format(Ci, "squad screen, {0} cards, {1}: opened and drawn in {2:F1} ms ({3} frames; goal under 150 ms warm)",
-                    screen?.m_cards?.Cards.Count ?? 0, pass == 1 ? "cold" : "warm", ms, frames));
+                Console.WriteLine(string.Format(Ci, "squad screen, {0} cards, {1}: opened and drawn in {2:F1} ms (the opening call {3:F1} ms, then frames of {4} ms; goal under 150 ms warm)",
+                    screen?.m_cards?.Cards.Count ?? 0, pass == 1 ? "cold" : "warm", ms, opened, string.Join(", ", frameTimes.ConvertAll(t => t.ToString("F1", Ci)))));
                 if (pass == 2 && screen?.m_cards is { } grid)
                     ScrollCost(grid);
                 menu.Activate(MainMenuState.ZV_MAIN_MENU, "", true);
