@@ -29,9 +29,11 @@ public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
             UpdateState(entry);
     }
 
+    // Only the tab on show follows the flow: a hidden tab opens no screen.
     public override void OnBecameDeactive()
     {
         base.OnBecameDeactive();
+        Processor.SetMenuFlowListener(null);
         foreach (SubPanel? screen in new SubPanel?[] { m_myTeam, m_introduceCard })
             if (screen.IsAlive())
                 screen.gameObject.SetActive(false);
