@@ -42,18 +42,12 @@ public sealed partial class ZVMyTeamPanel
             Link(m_sortButton, target, m_sellButton, null, keepRight: true);
             Link(m_proceedButton, target, m_sortButton, null, keepRight: true);
         }
-        if (s_previousState == StateDescriptor.MAIN_MENU)
-        {
-            Show(m_backButton, true);
-            Show(m_proceedButton, !offline);
-            Utilities.SafeSelect(m_backButton);
-        }
-        else
-        {
-            Show(m_backButton, false);
-            Show(m_proceedButton, true);
-            Utilities.SafeSelect(m_proceedButton);
-        }
+        bool fromMainMenu = s_previousState == StateDescriptor.MAIN_MENU;
+        Show(m_backButton, fromMainMenu);
+        Show(m_proceedButton, !fromMainMenu || !offline);
+        // A pad's move onto a card maps again from inside the selection change, which keeps its card.
+        if (EventSystem.current is not { alreadySelecting: true })
+            Utilities.SafeSelect(fromMainMenu ? m_backButton : m_proceedButton);
         InfoController.instance?.SetCurrentOverlay(InfoController.MY_TEAM, OnShowInfo, OnHideInfo, m_cards?.GetFirstCard(), null);
     }
 
