@@ -272,4 +272,32 @@ public sealed class SquadScreenTests : IDisposable
         screen.Proceed();
         Assert.Equal(MenuFlowState.ONLINE_TUTORIAL_SHOW_MY_TEAM, flow.GetState());
     }
+
+    // A line-up tuned by hand to 910; the automatic arrangement would make it 904.
+    const string Tuned = "103229:F:L2,102843:S:SUB1,102401:F:L1,102971:Q:,102725:F:C2,101787:F:R2,101764:F:C1,101132:F:R1,102224:S:SUB2,101658:S:SUB4,"
+        + "102458:S:SUB6,100789:F:GK,103019:S:SUB7,101659:F:C6,101858:S:SUB3,101491:F:C5,100408:F:C4,101397:F:C3,102213:S:SUB5";
+
+    [Fact]
+    public void A_sort_that_would_weaken_the_line_up_keeps_it_and_still_marks_the_squad_for_upload()
+    {
+        using var rig = new CardRigFixture(fullRig: false);
+        using var profile = new Kestrune.Game.Tests.Data.Profile.ProfileTestEnvironment();
+        BootServices.EnsureShippedData();
+        OnlinePlayer[] cards = Tuned.Split(',').Select(entry => entry.Split(':')).Select(f => new OnlinePlayer(int.Parse(f[0], System.Globalization.CultureInfo.InvariantCulture),
+            f[1] == "F" ? PlayerAssignment.FIELDPLAYER : f[1] == "S" ? PlayerAssignment.SUBSTITUTE : PlayerAssignment.SQUAD, f[2])).ToArray();
+        Storage.PlayersOnlineTeam = new OnlineTeam { Players = cards, IsDirty = false };
+        // The bench keeps its cards; its slot names may be dealt out again.
+        static string LineUp(OnlinePlayer[] squad) => string.Join(",", squad.OrderBy(c => c.playerID).Select(c => c.playerID + ":" + c.allocation + (c.IsFieldPlayer ? ":" + c.role : "")));
+        string before = LineUp(cards);
+        UiEventSystem.Ensure();
+        var screen = ZVMyTeamPanel.Build(UiBuilder.Canvas("Tab"));
+        screen.gameObject.SetActive(true);
+        screen.Init();
+
+        screen.SortTeam();
+
+        Assert.Equal(before, LineUp(Squad.Players!));
+        Assert.Equal(910, Squad.OverallStrength);
+        Assert.True(Squad.IsDirty);
+    }
 }
