@@ -20,6 +20,7 @@ public static class TestScenes
         new Debug.Tools.ComponentScene<Debug.Tools.MathTester>("MathTester"), new Debug.Tools.MathChecksScene(),
         new Debug.Tools.LayoutChecksScene(),
         new Debug.Tools.PoseCaptureScene(),
+        new Debug.Tools.ComponentScene<Debug.Tools.TestShadows>(Debug.Tools.TestShadows.Name),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
