@@ -49,4 +49,3 @@ public sealed class TestShadowsTests : IDisposable
         Assert.Empty(_errors);
     }
 }
-
