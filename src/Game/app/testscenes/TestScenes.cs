@@ -21,6 +21,7 @@ public static class TestScenes
         new Debug.Tools.LayoutChecksScene(),
         new Debug.Tools.PoseCaptureScene(),
         new Debug.Tools.ComponentScene<Debug.Tools.TestShadows>(Debug.Tools.TestShadows.Name),
+        new Debug.Tools.ComponentScene<Debug.Tools.MarketingTextures>(Debug.Tools.MarketingTextures.Name),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
