@@ -16,20 +16,17 @@ public sealed class PoseCaptureTests : IDisposable
 {
     readonly string _live = DataFolder.Path;
     readonly string _folder = Path.Combine(Path.GetTempPath(), "kestrune-poses-" + Guid.NewGuid().ToString("N"));
-    readonly List<string> _errors = new();
-    readonly EngineLogHandler _onLine;
+    readonly EngineLogWatch _log = new();
 
     public PoseCaptureTests()
     {
-        _onLine = (message, _, level) => { if (level >= LogLevel.Error) _errors.Add(message); };
-        EngineLog.messageReceived += _onLine;
         DataFolder.Set(_folder);
     }
 
     public void Dispose()
     {
         DeveloperSceneRun.Close();
-        EngineLog.messageReceived -= _onLine;
+        _log.Dispose();
         DataFolder.Set(_live);
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
@@ -88,7 +85,7 @@ public sealed class PoseCaptureTests : IDisposable
         Assert.Equal(5, manager.textures.Count);
         Assert.True(manager.confirmBtn!.activeSelf);
         Assert.Equal("ShotPower_5", manager.screenShotTitle!.text);
-        Assert.Empty(_errors);
+        Assert.Empty(_log.errors);
     }
 
     [Fact]
@@ -100,7 +97,7 @@ public sealed class PoseCaptureTests : IDisposable
         Assert.Empty(manager.written);
         Assert.False(Directory.Exists(Path.Combine(_folder, "Control")));
         Assert.True(manager.confirmBtn!.activeSelf && manager.templateDropDown!.gameObject.activeSelf);
-        Assert.Empty(_errors);
+        Assert.Empty(_log.errors);
     }
 
     static (int, int) PngSize(string path)

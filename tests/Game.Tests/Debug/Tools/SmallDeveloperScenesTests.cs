@@ -15,19 +15,12 @@ namespace Kestrune.Game.Tests.Debug.Tools;
 public sealed class SmallDeveloperScenesTests : IDisposable
 {
     readonly HeadlessPlatform _platform = new();
-    readonly List<(LogLevel level, string message)> _log = new();
-    readonly EngineLogHandler _onLine;
-
-    public SmallDeveloperScenesTests()
-    {
-        _onLine = (message, _, level) => _log.Add((level, message));
-        EngineLog.messageReceived += _onLine;
-    }
+    readonly EngineLogWatch _log = new();
 
     public void Dispose()
     {
         DeveloperSceneRun.Close();
-        EngineLog.messageReceived -= _onLine;
+        _log.Dispose();
         FlowController.SetDevelopmentMode(false);
     }
 
@@ -46,8 +39,6 @@ public sealed class SmallDeveloperScenesTests : IDisposable
         GameLoop.Step();
     }
 
-    IEnumerable<string> Errors => _log.Where(l => l.level >= LogLevel.Error).Select(l => l.message);
-
     [Fact]
     public void TheExamplesOpenOnTheOldPageAndEachPageSwitchesToTheOther()
     {
@@ -56,7 +47,7 @@ public sealed class SmallDeveloperScenesTests : IDisposable
         Assert.Equal((true, false), (admin._oldPage!.activeSelf, admin._newPage!.activeSelf));
 
         Click(640, 360);
-        Assert.Contains(_log, l => l.message == "You clicked the center button!");
+        Assert.Contains("You clicked the center button!", _log.messages);
         // "Switch to new system" is the square below and to the right of the centre.
         Click(740, 580);
         Assert.Equal((false, true), (admin._oldPage.activeSelf, admin._newPage.activeSelf));
@@ -67,7 +58,7 @@ public sealed class SmallDeveloperScenesTests : IDisposable
         Assert.Equal("Slider value 42", page._sliderText!.text);
         page.SwitchButtonClicked();
         Assert.Equal((true, false), (admin._oldPage.activeSelf, admin._newPage.activeSelf));
-        Assert.Empty(Errors);
+        Assert.Empty(_log.errors);
     }
 
     [Fact]
@@ -76,12 +67,12 @@ public sealed class SmallDeveloperScenesTests : IDisposable
         Open(MathTester3dScene.Name, 240);
         MathTester3d tester = EngineObject.FindObjectOfType<MathTester3d>()!;
         Assert.True(tester.contacts > 0);
-        Assert.Equal(tester.contacts, _log.Count(l => l.message.StartsWith("Collision @ (", StringComparison.Ordinal)));
+        Assert.Equal(tester.contacts, _log.messages.Count(m => m.StartsWith("Collision @ (", StringComparison.Ordinal)));
         Assert.Equal(tester.contacts, SceneManager.GetActiveScene().GetRootGameObjects().Count(o => o.name == "Contact"));
         // It landed on the wide cylinder's top and went back up from it.
-        Assert.Contains("Collision @ (-1.000, 1.000, 0.300)", _log.Select(l => l.message));
+        Assert.Contains("Collision @ (-1.000, 1.000, 0.300)", _log.messages);
         Assert.True(tester.cylinder2Position.y > Kestrune.Game.Core.Fixed.Fix.one);
-        Assert.Empty(Errors);
+        Assert.Empty(_log.errors);
     }
 
     [Fact]
@@ -96,7 +87,7 @@ public sealed class SmallDeveloperScenesTests : IDisposable
             Assert.True(Math.Abs(at.X) <= MarketingTextures.Spread && Math.Abs(at.Z) <= MarketingTextures.Spread && at.Y == 0, at.ToString());
             Assert.NotNull(p.GetComponent<PlayerModel>()!.materials[1]?.mainTexture);
         });
-        Assert.Empty(Errors);
+        Assert.Empty(_log.errors);
     }
 
     [Theory]

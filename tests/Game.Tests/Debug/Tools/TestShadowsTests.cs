@@ -14,19 +14,12 @@ namespace Kestrune.Game.Tests.Debug.Tools;
 [Collection(GlobalStateCollection.Name)]
 public sealed class TestShadowsTests : IDisposable
 {
-    readonly List<string> _errors = new();
-    readonly EngineLogHandler _onLine;
-
-    public TestShadowsTests()
-    {
-        _onLine = (message, _, level) => { if (level >= LogLevel.Error) _errors.Add(message); };
-        EngineLog.messageReceived += _onLine;
-    }
+    readonly EngineLogWatch _log = new();
 
     public void Dispose()
     {
         DeveloperSceneRun.Close();
-        EngineLog.messageReceived -= _onLine;
+        _log.Dispose();
         MatchManager.currentMatch = null;
     }
 
@@ -46,6 +39,6 @@ public sealed class TestShadowsTests : IDisposable
         Assert.Equal(new Kestrune.Game.Core.Fixed.Rotation(Kestrune.Game.Core.Fixed.Fix.FromInt(-180)), scene.player.rotation);
         Assert.Equal(TestShadows.OutOfView, match.visuals!.ball!.transform.position);
         Assert.Equal((TestShadows.CameraPosition, Quaternion.Identity), (Camera.main!.transform.position, Camera.main.transform.rotation));
-        Assert.Empty(_errors);
+        Assert.Empty(_log.errors);
     }
 }
