@@ -6,6 +6,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Tables;
@@ -80,9 +81,13 @@ public sealed class ScreenShotPosesManager : Behaviour
             : new List<string>();
         optionDatas.Clear();
         foreach (TemplateType type in Enum.GetValues<TemplateType>())
-            optionDatas.Add(type.ToString());
+            optionDatas.Add(OptionText(type));
         templateDropDown?.AddOptions(optionDatas);
     }
+
+    // The option in the shown language; the run goes by the option's place, which is the category's value.
+    static string OptionText(TemplateType type) =>
+        CardRenderer.SkillTerm(GetTemplateName(type)) is { } term ? Localization.Get(term) : type.ToString();
 
     /// <summary>The paths that belong to a category: those that name it anywhere, in any case.</summary>
     public static List<string> TemplatesOf(IEnumerable<string> names, TemplateType type) =>
