@@ -5,6 +5,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.IO.Compression;
 using System.Linq;
+using System.Numerics;
 using Kestrune.Engine;
 using Xunit;
 
@@ -51,6 +52,38 @@ public sealed class ScreenCaptureTests : EngineTest
         Assert.Null(pictures[0]);
         Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Message.Contains("end of a frame"));
         Assert.All(pictures.Skip(1), p => Assert.Equal((1280, 720, new Color(10, 20, 30)), (p!.width, p.height, p.GetPixel(5, 5))));
+    }
+
+    public sealed class TopLeftMark : Behaviour, IDrawable
+    {
+        // The 2D space has its origin at the bottom-left: this square sits in the screen's top-left corner.
+        public void Draw(IRenderer renderer) => renderer.DrawRectangle(new Vector2(0, renderer.Height - 40), new Vector2(40, 40), Color.Red);
+    }
+
+    [SkippableFact]
+    public void AWindowsCaptureHoldsItsTopRowLastAsATextureDoes()
+    {
+        RaylibPlatform window = TestWindow.OpenOrSkip();
+        var pictures = new List<Texture2D?>();
+        using (window)
+        {
+            GameLoop.Reset();
+            GameLoop.Start(window);
+            GameLoop.clearColor = Color.Black;
+            var host = new GameObject("mark");
+            host.AddComponent<TopLeftMark>();
+            GameLoop.Step();
+            IEnumerator Capture()
+            {
+                yield return new WaitForEndOfFrame();
+                pictures.Add(ScreenCapture.CaptureScreenshotAsTexture());
+            }
+            host.AddComponent<Painter>().StartRoutine(Capture());
+            GameLoop.Step();
+            GameLoop.Step();
+        }
+        Texture2D picture = Assert.Single(pictures)!;
+        Assert.Equal((Color.Red, Color.Black), (picture.GetPixel(10, picture.height - 10), picture.GetPixel(10, 10)));
     }
 
     static Texture2D Picture(int w, int h, Func<int, int, Color> paint)
