@@ -23,6 +23,7 @@ public sealed class MarketingTextures : Behaviour
     /// <summary>The template each player of the crowd is made from.</summary>
     public string _player = ResourceNames.SOCCER_PLAYER_NEWRIG;
     readonly System.Collections.Generic.List<GameObject> _crowd = new();
+    readonly System.Collections.Generic.List<SoccerPlayerVisual> _dressed = new();
 
     public System.Collections.Generic.IReadOnlyList<GameObject> crowd => _crowd;
 
@@ -63,8 +64,16 @@ public sealed class MarketingTextures : Behaviour
             if (RandomPlayerWithClub(players) is not var (info, team)) continue;
             var visual = new SoccerPlayerVisual(null!, copy);
             visual.UpdateTextures(team, info, KitType.HOME_KIT, false, true, false, KitResolution, "");
+            _dressed.Add(visual);
             Celebrate(copy.GetComponent<PlayerModel>());
         }
+    }
+
+    // Five hundred kits are a lot of pictures to leave behind when the scene goes.
+    protected override void OnDestroy()
+    {
+        foreach (SoccerPlayerVisual visual in _dressed) visual.ReleaseKitTexture();
+        _dressed.Clear();
     }
 
     // Legends and superstars play for no club of the table, so there is no kit to dress them in: another is drawn.

@@ -116,8 +116,7 @@ public sealed class ScreenShotPosesManager : Behaviour
         running = true;
         written.Clear();
         // Each run's atlas holds that run's captures only, and the last run's pictures are let go.
-        foreach (Texture2D t in textures) t.Dispose();
-        textures.Clear();
+        ReleaseTextures();
         screenShotName = selectedTemplateType.ToString();
         char best = GetTemplateName(selectedTemplateType);
         List<PlayerInfo> candidates = playersData.Where(p => p.GetBestSkill() == best).ToList();
@@ -158,6 +157,14 @@ public sealed class ScreenShotPosesManager : Behaviour
         File.WriteAllBytes(path, PngEncoder.Encode(picture));
         written.Add(path);
         textures.Add(picture);
+    }
+
+    protected override void OnDestroy() => ReleaseTextures();
+
+    void ReleaseTextures()
+    {
+        foreach (Texture2D t in textures) t.Dispose();
+        textures.Clear();
     }
 
     void PackAtlas()
