@@ -23,7 +23,8 @@ public static class TestScenes
         new Debug.Tools.PoseCaptureScene(),
         new Debug.Tools.ComponentScene<Debug.Tools.TestShadows>(Debug.Tools.TestShadows.Name),
         new Debug.Tools.ComponentScene<Debug.Tools.MarketingTextures>(Debug.Tools.MarketingTextures.Name),
-        new Debug.Tools.MathTester3dScene(), new Debug.Tools.UIExamplesScene(),
+        new Debug.Tools.MathTester3dScene(),
+        new Debug.Tools.UIExamplesScene(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
