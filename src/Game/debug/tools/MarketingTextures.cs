@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
@@ -22,10 +23,11 @@ public sealed class MarketingTextures : Behaviour
 
     /// <summary>The template each player of the crowd is made from.</summary>
     public string _player = ResourceNames.SOCCER_PLAYER_NEWRIG;
-    readonly System.Collections.Generic.List<GameObject> _crowd = new();
-    readonly System.Collections.Generic.List<SoccerPlayerVisual> _dressed = new();
+    readonly List<GameObject> _crowd = new();
+    readonly List<SoccerPlayerVisual> _dressed = new();
+    bool _made;
 
-    public System.Collections.Generic.IReadOnlyList<GameObject> crowd => _crowd;
+    public IReadOnlyList<GameObject> crowd => _crowd;
 
     protected override void Awake()
     {
@@ -33,8 +35,6 @@ public sealed class MarketingTextures : Behaviour
         DeveloperMatch.LoadStadium("marketing textures: loading stadium");
         App.BootServices.EnsureShippedData();
     }
-
-    bool _made;
 
     // The stadium gives the crowd its pitch, lights and camera; it comes a frame after the scene.
     protected override void Update()
