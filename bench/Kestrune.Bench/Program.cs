@@ -13,6 +13,7 @@ public static class Program
     {
         [FrameCostBench.Command] = FrameCostBench.Run,
         [AIDebugFrameRun.Command] = AIDebugFrameRun.Run,
+        [AITestFrameRun.Command] = AITestFrameRun.Run,
         [MatchLoadRun.Command] = MatchLoadRun.Run,
         [MenusFrameRun.Command] = MenusFrameRun.Run,
         [MatchSpeedRun.Command] = MatchSpeedRun.Run,

@@ -20,6 +20,11 @@ public static class TestScenes
         new Debug.Tools.ComponentScene<Debug.Tools.PrefsSelfTest>("PrefsSelfTest"),
         new Debug.Tools.ComponentScene<Debug.Tools.MathTester>("MathTester"), new Debug.Tools.MathChecksScene(),
         new Debug.Tools.LayoutChecksScene(),
+        new Debug.Tools.PoseCaptureScene(),
+        new Debug.Tools.ComponentScene<Debug.Tools.TestShadows>(Debug.Tools.TestShadows.Name),
+        new Debug.Tools.ComponentScene<Debug.Tools.MarketingTextures>(Debug.Tools.MarketingTextures.Name),
+        new Debug.Tools.MathTester3dScene(),
+        new Debug.Tools.UIExamplesScene(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
