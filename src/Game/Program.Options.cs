@@ -51,6 +51,7 @@ public static partial class Program
         public readonly Option<string?> homeAi, awayAi;
         public readonly Option<bool> developmentMode, editor;
         public readonly Option<string?> homeRules, awayRules;
+        public readonly Option<bool> logUrls;
 
         public Definitions()
         {
@@ -102,6 +103,7 @@ public static partial class Program
                 "with --match: draw what the computer AI sees over the match (ball path, landing point, facings) and the groups in LIST, comma-separated (" + string.Join(", ", Debug.Overlay.AIDebugDrawings.Groups.Select(g => g.name)) + ", or all)", Developer);
             developmentMode = cli.Flag("--development-mode", "switch on the developer keys and panels once start-up is through (in a match, Right Ctrl with K records, Q saves and plays back)", Developer);
             editor = cli.Flag("--editor", "answer the editor's developer keys as inside the editor (with --development-mode)", Developer);
+            logUrls = cli.Flag("--log-urls", "log the links the game would open (the support mail) instead of opening them", Developer);
         }
     }
 
@@ -139,6 +141,7 @@ public static partial class Program
             AiDebug = d.cli.Get(r, d.aiDebug),
             DevelopmentMode = d.cli.Get(r, d.developmentMode),
             Editor = d.cli.Get(r, d.editor),
+            LogUrls = d.cli.Get(r, d.logUrls),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
         if (!AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;

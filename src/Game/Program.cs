@@ -66,6 +66,9 @@ public static partial class Program
 
         public bool Editor { get; init; }
 
+        /// <summary>--log-urls: links are logged, not opened.</summary>
+        public bool LogUrls { get; init; }
+
         /// <summary>The alternative rules --home-rules and --away-rules ask for; none otherwise.</summary>
         public AI.Variants.TeamRules HomeRules { get; init; }
 
@@ -84,6 +87,7 @@ public static partial class Program
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
             && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
             && DevelopmentMode == other.DevelopmentMode && Editor == other.Editor
+            && LogUrls == other.LogUrls
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
@@ -153,6 +157,7 @@ public static partial class Program
         App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
         FlowController.developmentModeRequested = options.DevelopmentMode;
         FlowController.inEditor = options.Editor;
+        UrlOpener.logOnly = options.LogUrls;
 
         if (options.DumpCards != null)
         {
