@@ -34,6 +34,7 @@ public sealed class ZVOptionsCanvasTests : IDisposable
     public void Dispose()
     {
         EngineObject.DestroyImmediate(_canvas.gameObject);
+        Storage.PlayersOnlineTeam = null;
         if (FlowController.developmentMode) FlowController.SetDevelopmentMode(false);
         _env.Dispose();
     }

@@ -20,6 +20,7 @@ public sealed class PopupCanvas : Behaviour
     public iCloudVersionPanel? CloudVersionPanel;
     public PlayerCardBackPanel? CardInfoPanel;
     public DisplayTacticsPanel? DisplayTacticsPanel;
+    public Menus.ClientUpdatePanel? ClientUpdatePanel;
 
     protected override void OnDestroy()
     {
@@ -47,7 +48,7 @@ public sealed class PopupCanvas : Behaviour
     /// <summary>Hides every popup of the canvas, and the canvas with them.</summary>
     public void HideAll()
     {
-        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel };
+        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel, ClientUpdatePanel };
         foreach (var popup in popups)
             popup?.gameObject.SetActiveIfAny(false);
         gameObject.SetActiveIfAny(false);

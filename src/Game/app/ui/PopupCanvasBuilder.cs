@@ -32,6 +32,7 @@ public static class PopupCanvasBuilder
         popups.CloudVersionPanel = CloudVersion(canvas);
         popups.CardInfoPanel = PlayerCardBackPanel.Build(canvas);
         popups.DisplayTacticsPanel = TacticsScreenBuilder.BuildLineUpPopup(canvas);
+        popups.ClientUpdatePanel = ClientUpdate(canvas);
         canvas.gameObject.SetActive(false);
         return popups;
     }
@@ -76,6 +77,18 @@ public static class PopupCanvasBuilder
         var ok = Button(panel, "OK", (PanelSize.X - ButtonSize.X) / 2, "button_ok", info.Close);
         info.m_topLevelOKButton = ok.gameObject;
         return info;
+    }
+
+    static Menus.ClientUpdatePanel ClientUpdate(Transform canvas)
+    {
+        var panel = Panel(canvas, "ClientUpdatePanel");
+        var update = panel.gameObject.AddComponent<Menus.ClientUpdatePanel>();
+        update.Title = Text(panel, "Title", 40, 240, 26);
+        var back = Button(panel, "Back", 60, "button_back", update.BackClicked);
+        update.m_update = Button(panel, "Update", PanelSize.X - 60 - ButtonSize.X, "button_update", update.UpdateClicked);
+        back.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnRight = update.m_update };
+        update.m_update.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnLeft = back };
+        return update;
     }
 
     static InputPanel Input(Transform canvas)
