@@ -68,6 +68,11 @@ public static partial class Program
 
         /// <summary>--log-urls: links are logged, not opened.</summary>
         public bool LogUrls { get; init; }
+        /// <summary>--dev-skip-tutorials: the signed-in player counts as through both tutorials.</summary>
+        public bool DevSkipTutorials { get; init; }
+
+        /// <summary>--dev-clock: how far the game's and the embedded backend's clocks run from the real time.</summary>
+        public TimeSpan? DevClock { get; init; }
 
         /// <summary>The alternative rules --home-rules and --away-rules ask for; none otherwise.</summary>
         public AI.Variants.TeamRules HomeRules { get; init; }
@@ -88,6 +93,7 @@ public static partial class Program
             && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
             && DevelopmentMode == other.DevelopmentMode && Editor == other.Editor
             && LogUrls == other.LogUrls
+            && DevSkipTutorials == other.DevSkipTutorials && DevClock == other.DevClock
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
@@ -158,6 +164,8 @@ public static partial class Program
         FlowController.developmentModeRequested = options.DevelopmentMode;
         FlowController.inEditor = options.Editor;
         UrlOpener.logOnly = options.LogUrls;
+        Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
+        Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
 
         if (options.DumpCards != null)
         {

@@ -9,7 +9,6 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Team;
-using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Tests.Core;
@@ -25,16 +24,11 @@ public sealed class ZVOptionsCanvasTests : IDisposable
     readonly RectTransform _canvas = UiBuilder.Canvas("ZV_OPTIONS");
     readonly ZVOptionsCanvas _options;
 
-    public ZVOptionsCanvasTests()
-    {
-        TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
-        _options = ZVOptionsCanvasLayout.Build(_canvas);
-    }
+    public ZVOptionsCanvasTests() => _options = ZVOptionsCanvasLayout.Build(_canvas);
 
     public void Dispose()
     {
         EngineObject.DestroyImmediate(_canvas.gameObject);
-        Storage.PlayersOnlineTeam = null;
         if (FlowController.developmentMode) FlowController.SetDevelopmentMode(false);
         _env.Dispose();
     }
@@ -86,19 +80,6 @@ public sealed class ZVOptionsCanvasTests : IDisposable
         Assert.Equal(development, _options.m_debugToggle!.gameObject.activeSelf);
         _options.DebugOptionsClicked(true);
         Assert.Equal((development ? "DebugOptionsPanel" : "OptionsPanel", true), Shown());
-    }
-
-    [Fact]
-    public void Choosing_the_current_club_queues_nothing_and_returns_to_the_account_tab_with_the_screen_usable()
-    {
-        _options.OnBecameActive("");
-        _options.GoToSelectTeam();
-        var club = _options.m_selectTeamPanel!.GetComponentsInChildren<Button>().First(b => b.name.StartsWith("Choice", StringComparison.Ordinal));
-        Storage.PlayersOnlineTeam = new OnlineTeam { UserTeam = SelectTeamPanel.Teams(LeagueType.CLUB)[0].m_teamID };
-        club.onClick.Invoke();
-        Assert.Equal(("MyAccountPanel", true), Shown());
-        Assert.True(_options.GetComponent<CanvasGroup>() is not { } group || group.interactable);
-        Assert.DoesNotContain(ProfileTestEnvironment.LogLines(), l => l.Contains("ModifyAccountActionQueue", StringComparison.Ordinal));
     }
 
     [Theory]

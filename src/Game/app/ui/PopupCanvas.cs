@@ -1,5 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Core;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net.Services;
@@ -21,6 +22,7 @@ public sealed class PopupCanvas : Behaviour
     public PlayerCardBackPanel? CardInfoPanel;
     public DisplayTacticsPanel? DisplayTacticsPanel;
     public Menus.ClientUpdatePanel? ClientUpdatePanel;
+    public RewardPanel? RewardPanel;
 
     protected override void OnDestroy()
     {
@@ -48,7 +50,8 @@ public sealed class PopupCanvas : Behaviour
     /// <summary>Hides every popup of the canvas, and the canvas with them.</summary>
     public void HideAll()
     {
-        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel, ClientUpdatePanel };
+        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel,
+            RewardPanel, ClientUpdatePanel };
         foreach (var popup in popups)
             popup?.gameObject.SetActiveIfAny(false);
         gameObject.SetActiveIfAny(false);

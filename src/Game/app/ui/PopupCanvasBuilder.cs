@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net.Services;
 
@@ -33,6 +34,7 @@ public static class PopupCanvasBuilder
         popups.CardInfoPanel = PlayerCardBackPanel.Build(canvas);
         popups.DisplayTacticsPanel = TacticsScreenBuilder.BuildLineUpPopup(canvas);
         popups.ClientUpdatePanel = ClientUpdate(canvas);
+        popups.RewardPanel = RewardPanelBuilder.Build(canvas);
         canvas.gameObject.SetActive(false);
         return popups;
     }

@@ -7,7 +7,7 @@ using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
-using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 
@@ -85,18 +85,14 @@ public static class ZVOptionsCanvasLayout
         return panel;
     }
 
-    // The club picker: its title, a grid of the clubs, and a back button.
+    // The paged club picker under the tab's title, with the text that shows while its pages are built.
     static OptionsSelectTeamPanel TeamPicker(Transform canvas)
     {
-        var rt = UiBuilder.Rect("OptionsSelectTeamPanel", canvas, new Vector2(0, ContentTop - 60), new Vector2(1280, 600));
-        var panel = rt.gameObject.AddComponent<OptionsSelectTeamPanel>();
-        UiBuilder.Label(UiBuilder.Rect("Title", rt, new Vector2(40, 0), new Vector2(1200, 50)), Localization.Get("term_change_team_button"), 32, TextAlignment.Left);
-        var choices = UiBuilder.Rect("Choices", rt, new Vector2(0, 60), new Vector2(1280, 380));
-        ChoiceGrid.Add(choices, SelectTeamPanel.Teams(LeagueType.CLUB), club => club.teamName, panel.TeamChosen);
-        var button = UiBuilder.TermControl<CancelableButton>("Back", rt, new Vector2(40, 460), new Vector2(360, 70), "button_back");
-        button.onClick.AddListener(panel.PreviousState);
-        panel.m_backButton = button;
-        rt.gameObject.SetActive(false);
+        var panel = SelectTeamPanelLayout.Build<OptionsSelectTeamPanel>(canvas, "OptionsSelectTeamPanel", SelectTeamPanelType.ONLY_ONE_NO_RATING, new Vector2(0, ContentTop - 60));
+        var init = UiBuilder.Rect("InitText", panel.transform, new Vector2(340, 200), new Vector2(600, 60));
+        UiBuilder.TermLabel(init, "label_loading", 28);
+        init.gameObject.SetActive(false);
+        panel.m_initText = init.gameObject;
         return panel;
     }
 }
