@@ -18,7 +18,7 @@ public static class SelectManagerPanelLayout
         root.gameObject.AddComponent<ToggleGroup>();
         UiBuilder.Label(UiBuilder.Rect("Title", root, new Vector2(40, 0), new Vector2(size.X - 80, 50)), Localization.Get("label_choose_manager"), 32, TextAlignment.Left);
         var portrait = UiBuilder.Image("Manager", root, new Vector2(40, 70), new Vector2(240, 240), Color.White);
-        UiBuilder.Label(UiBuilder.Rect("Leveltmp", portrait.transform, new Vector2(0, 244), new Vector2(240, 30)), "", 22);
+        Text(portrait.transform, "Leveltmp", new Vector2(0, 248), new Vector2(240, 30), 22, TextAlignment.Center);
         var grid = UiBuilder.Rect("Grid", root, new Vector2(320, 60), new Vector2(size.X - 360, 3 * Tile.Y + 24));
         var layout = grid.gameObject.AddComponent<ItemSelectorLayout>();
         layout.m_layoutType = ItemSelectorLayoutType.FIXED;
@@ -40,14 +40,23 @@ public static class SelectManagerPanelLayout
         return panel;
     }
 
+    // The item finds its texts by name, so each label is the named object itself.
+    static void Text(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment)
+    {
+        var text = UiBuilder.Rect(name, parent, position, size).gameObject.AddComponent<UiText>();
+        text.fontSize = fontSize;
+        text.alignment = alignment;
+        text.raycastTarget = false;
+    }
+
     // One avatar: its picture, name and description; a bar under it shows the chosen one.
     static SelectManagerToggle Item(Transform parent)
     {
         var image = UiBuilder.Image("Manager", parent, Vector2.Zero, Tile, UiBuilder.ControlColor);
         ((RectTransform)image.transform).pivot = new Vector2(0.5f, 0.5f);
         UiBuilder.Image("Image", image.transform, new Vector2(4, 6), new Vector2(64, 64), Color.White).raycastTarget = false;
-        UiBuilder.Label(UiBuilder.Rect("Label", image.transform, new Vector2(72, 4), new Vector2(Tile.X - 76, 40)), "", 18, TextAlignment.Left);
-        UiBuilder.Label(UiBuilder.Rect("Description", image.transform, new Vector2(4, 74), new Vector2(Tile.X - 8, 48)), "", 13, TextAlignment.TopLeft);
+        Text(image.transform, "Label", new Vector2(72, 4), new Vector2(Tile.X - 76, 64), 18, TextAlignment.Left);
+        Text(image.transform, "Description", new Vector2(4, 74), new Vector2(Tile.X - 8, 48), 13, TextAlignment.TopLeft);
         var mark = UiBuilder.Image("Chosen", image.transform, new Vector2(4, Tile.Y - 6), new Vector2(Tile.X - 8, 4), Chosen);
         mark.raycastTarget = false;
         // Found by name when the toggle wakes, so the children come first.

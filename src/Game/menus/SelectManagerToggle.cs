@@ -31,13 +31,20 @@ public sealed class SelectManagerToggle : ItemSelectorToggle
     protected override void Awake()
     {
         base.Awake();
-        m_label = transform.Find("Label")?.gameObject.GetComponent<UiText>();
-        m_description = transform.Find("Description")?.gameObject.GetComponent<UiText>();
-        m_image = transform.Find("Image")?.gameObject.GetComponent<Image>();
+        FindParts();
+    }
+
+    // A grid made while its scene is still being built fills its items before they wake.
+    void FindParts()
+    {
+        m_label ??= transform.Find("Label")?.gameObject.GetComponent<UiText>();
+        m_description ??= transform.Find("Description")?.gameObject.GetComponent<UiText>();
+        m_image ??= transform.Find("Image")?.gameObject.GetComponent<Image>();
     }
 
     public void SetData(string id)
     {
+        FindParts();
         m_id = id;
         string term = id.ToLowerInvariant();
         m_localizedName = Localization.Get("manager_" + term);
