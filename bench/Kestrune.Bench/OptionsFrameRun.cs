@@ -43,7 +43,7 @@ public static class OptionsFrameRun
             for (int i = 0; i < 120; i++) GameLoop.Step();
             LobbyFrameRun.Report("options tab, credits rolling with the version label", Frames);
             Console.WriteLine("credits scrolled to " + options.m_creditsPanel!.scrollPos.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)
-                + "; version label: " + options.m_creditsPanel.GetComponentInChildren<VersionInfo>()!.versionText.Replace("\n", " | ", StringComparison.Ordinal));
+                + "; version label: " + options.GetComponentInChildren<VersionInfo>()!.versionText.Replace("\n", " | ", StringComparison.Ordinal));
             return 0;
         }
         finally

@@ -5,7 +5,7 @@ using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.Menus;
 
-/// <summary>The layouts of the options tab's credits (with the version label) and support screens.</summary>
+/// <summary>The layouts of the options tab's credits (with the version label under them) and support screens.</summary>
 public static class OptionsScreensLayout
 {
     static readonly Color Window = new(0, 0, 0, 120);
@@ -23,10 +23,19 @@ public static class OptionsScreensLayout
         panel.m_text = UiBuilder.Label(content, "", 24, TextAlignment.Top);
         panel.m_content = content;
         panel.m_viewPort = view.rectTransform;
-        var version = UiBuilder.Label(UiBuilder.Rect("VersionInfo", root.transform, new Vector2(20, size.Y - 80), new Vector2(size.X - 40, 64)), "", 20, TextAlignment.Left);
-        version.gameObject.AddComponent<VersionInfo>()._buildVersionField = version;
+        Version(root.transform, new Vector2(20, size.Y - 80), new Vector2(size.X - 40, 64));
         root.gameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The two-line version label; the label is its own object, where the component looks for it.</summary>
+    public static VersionInfo Version(Transform parent, Vector2 position, Vector2 size)
+    {
+        var label = UiBuilder.Rect("VersionInfo", parent, position, size).gameObject.AddComponent<UiText>();
+        label.fontSize = 20;
+        label.alignment = TextAlignment.Left;
+        label.raycastTarget = false;
+        return label.gameObject.AddComponent<VersionInfo>();
     }
 
     /// <summary>The support screen; the three buttons sit in a row, the tab bar above, the back button below.</summary>
