@@ -62,8 +62,8 @@ public sealed class SupportPanel : SubPanel
     static void Link(Selectable? what, Selectable? up = null, Selectable? down = null, Selectable? left = null, Selectable? right = null)
     {
         if (what == null) return;
+        // Only the named directions change: the mode and the other links stay as laid out.
         var n = what.navigation;
-        n.mode = NavigationMode.Explicit;
         if (up != null) n.selectOnUp = up;
         if (down != null) n.selectOnDown = down;
         if (left != null) n.selectOnLeft = left;

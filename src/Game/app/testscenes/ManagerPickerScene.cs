@@ -1,5 +1,4 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Menus.ZVMenus;
 
 namespace Kestrune.Game.App.TestScenes;
@@ -13,10 +12,7 @@ public sealed class ManagerPickerScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        TestSceneSetup.TermsWithEvents();
-        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
-        ZVOptionsCanvas options = ZVOptionsCanvasLayout.Build(Ui.UiBuilder.Canvas("ZV_OPTIONS"));
-        options.OnBecameActive("");
+        ZVOptionsCanvas options = DebugOptionsScene.OptionsTab();
         options.gameObject.AddComponent<OpenOnFirstFrame>().open = options.GoToSelectManager;
     }
 
