@@ -14,6 +14,7 @@ public sealed class PopupCanvas : Behaviour
 
     public AreYouSurePanel? AreYouSurePanel;
     public InfoPanel? InfoPanel;
+    public ClientUpdatePanel? ClientUpdatePanel;
     public InputPanel? InputPanel;
     public GoOnlinePanel? GoOnlinePanel;
     public iCloudProgressPanel? CloudProgressPanel;
@@ -21,7 +22,6 @@ public sealed class PopupCanvas : Behaviour
     public iCloudVersionPanel? CloudVersionPanel;
     public PlayerCardBackPanel? CardInfoPanel;
     public DisplayTacticsPanel? DisplayTacticsPanel;
-    public Menus.ClientUpdatePanel? ClientUpdatePanel;
     public RewardPanel? RewardPanel;
 
     protected override void OnDestroy()
@@ -50,8 +50,8 @@ public sealed class PopupCanvas : Behaviour
     /// <summary>Hides every popup of the canvas, and the canvas with them.</summary>
     public void HideAll()
     {
-        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel,
-            RewardPanel, ClientUpdatePanel };
+        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, ClientUpdatePanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel,
+            RewardPanel };
         foreach (var popup in popups)
             popup?.gameObject.SetActiveIfAny(false);
         gameObject.SetActiveIfAny(false);

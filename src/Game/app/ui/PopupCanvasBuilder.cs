@@ -27,13 +27,13 @@ public static class PopupCanvasBuilder
         popups.AreYouSurePanel = AreYouSure(canvas);
         popups.InfoPanel = Info(canvas, "InfoPanel");
         popups.ControllersPanel = Info(canvas, "ControllersPanel");
+        popups.ClientUpdatePanel = ClientUpdate(canvas);
         popups.InputPanel = Input(canvas);
         popups.GoOnlinePanel = GoOnline(canvas);
         popups.CloudProgressPanel = CloudProgress(canvas);
         popups.CloudVersionPanel = CloudVersion(canvas);
         popups.CardInfoPanel = PlayerCardBackPanel.Build(canvas);
         popups.DisplayTacticsPanel = TacticsScreenBuilder.BuildLineUpPopup(canvas);
-        popups.ClientUpdatePanel = ClientUpdate(canvas);
         popups.RewardPanel = RewardPanelBuilder.Build(canvas);
         canvas.gameObject.SetActive(false);
         return popups;
@@ -81,10 +81,10 @@ public static class PopupCanvasBuilder
         return info;
     }
 
-    static Menus.ClientUpdatePanel ClientUpdate(Transform canvas)
+    static ClientUpdatePanel ClientUpdate(Transform canvas)
     {
         var panel = Panel(canvas, "ClientUpdatePanel");
-        var update = panel.gameObject.AddComponent<Menus.ClientUpdatePanel>();
+        var update = panel.gameObject.AddComponent<ClientUpdatePanel>();
         update.Title = Text(panel, "Title", 40, 240, 26);
         var back = Button(panel, "Back", 60, "button_back", update.BackClicked);
         update.m_update = Button(panel, "Update", PanelSize.X - 60 - ButtonSize.X, "button_update", update.UpdateClicked);

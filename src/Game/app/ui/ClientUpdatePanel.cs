@@ -1,13 +1,15 @@
 using System;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 
-namespace Kestrune.Game.Menus;
+namespace Kestrune.Game.App.Ui;
 
-/// <summary>The popup that asks the player to update an old client: update opens the store's page and leaves the popup up, back closes it.</summary>
+/// <summary>
+/// The popup that tells a player whose game is older than the server allows to update it: update
+/// opens the store's page and leaves the popup up, back closes it.
+/// </summary>
 public sealed class ClientUpdatePanel : PopupBase
 {
     public Selectable? m_update;
