@@ -31,7 +31,7 @@ public sealed class VideoFileLocator : Behaviour
             return;
         }
         if (videoFileNames_ZV.Length == 0) return;
-        SetVideoFile(videoFileNames_ZV[GameRandom.Range(0, videoFileNames_ZV.Length)]);
+        SetVideoFile(videoFileNames_ZV[UiRandom.Range(0, videoFileNames_ZV.Length)]);
         videoPlayer.Play();
     }
 
