@@ -209,6 +209,8 @@ public sealed class MenuScene : ISceneBuilder
         overlays.m_manager.SetImageByIndex(0);
         overlays.m_chairman = UiBuilder.Image("Chairman", canvas, new Vector2(940, 380), new Vector2(300, 300), Color.White);
         overlays.m_chairman.texture = ManagerPortraits.Chairman;
+        var chairman = overlays.m_chairman.gameObject.AddComponent<Chairman>();
+        (chairman.m_normalImage, chairman.m_campaignImage) = (ManagerPortraits.Chairman, ManagerPortraits.ChairmanDecember);
         overlays.m_managerSpeechBubble = Bubble(canvas, "ManagerSpeechBubble", 300);
         overlays.m_chairmanSpeechBubble = Bubble(canvas, "ChairmanSpeechBubble", 560);
         var catcher = UiBuilder.Control<Button>("ClickCatcher", canvas, Vector2.Zero, new Vector2(1280, 720), "");

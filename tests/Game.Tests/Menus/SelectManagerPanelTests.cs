@@ -111,6 +111,7 @@ public sealed class SelectManagerPanelTests : IDisposable
         visu.SetManagerByIndex(99);
         Assert.Same(ManagerPortraits.Normal[4], visu.GetComponent<Image>()!.texture);
 
+
         var portrait = UiBuilder.Rect("ManagerPanel", _canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 300)).gameObject.AddComponent<ManagerPanel>();
         portrait.m_speechBubble = SpeechBubble.Create(portrait.transform, "Bubble", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 100));
         var flow = new MenuFlowProcessor();
