@@ -52,6 +52,10 @@ public static class OptionsScreensLayout
         var consent = UiBuilder.TermControl<Button>("ConsentButton", root.transform, new Vector2(660, 300), ButtonSize, "button_revoke_consent");
         consent.onClick.AddListener(panel.OnClick_RevokeConsent);
         panel._gdprConsentText = UiBuilder.Label(UiBuilder.Rect("GdprConsentText", root.transform, new Vector2(40, 380), new Vector2(size.X - 80, 40)), "", 18, TextAlignment.Left);
+        var language = UiBuilder.Control<Dropdown>("LanguageDropdown", root.transform, new Vector2(660, size.Y - 96), ButtonSize, "");
+        language.captionText = UiBuilder.Label(language.transform, "", 22);
+        language.onValueChanged.AddListener(panel.LanguageDropdownChanged);
+        panel._languageDropDown = language;
         panel._mailButton = mail.gameObject;
         panel._generateButton = code;
         panel._consentButton = consent;

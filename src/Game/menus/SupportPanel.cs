@@ -30,6 +30,7 @@ public sealed class SupportPanel : SubPanel
     public Selectable? _generateButton;
     public UiText? _gdprConsentText;
     string _referral = "";
+    bool _languagesInitialized;
 
     /// <summary>Signed in to the backend; tests stand in a fake.</summary>
     internal static Func<bool> signedIn = () => Server.IsAuthenticated;
@@ -49,7 +50,16 @@ public sealed class SupportPanel : SubPanel
         // The code is the player's of this opening: another account may have signed in since.
         _referral = "";
         _analyticsButton?.gameObject.SetActive(false);
+        LanguageUpdate.InitLanguageDropDown(_languageDropDown as Dropdown, ref _languagesInitialized);
         MapNavigation();
+    }
+
+    /// <summary>Bound to the language selector: the screen's own text follows the new language at once.</summary>
+    public void LanguageDropdownChanged(int value)
+    {
+        if (_languageDropDown is not Dropdown dropdown || !LanguageUpdate.HandleLanguageDropdownChanged(dropdown, _languagesInitialized, value)) return;
+        _supportText.SetLocalizedText(Localization.Get("label_support_text_zv"), true);
+        if (_referral.Length > 0) _codeField.SetTextIfAny(Localization.Get("label_referral_code"));
     }
 
     void MapNavigation()

@@ -127,6 +127,43 @@ public sealed class SupportPanelTests : IDisposable
     }
 }
 
+[Collection(GlobalStateCollection.Name)]
+public sealed class SupportLanguageTests : IDisposable
+{
+    readonly ProfileTestEnvironment _env = new();
+    readonly RectTransform _canvas = UiBuilder.Canvas("ZV_OPTIONS");
+    readonly GameObject _language = new(LanguageUpdate.CLASS_NAME);
+
+    public SupportLanguageTests()
+    {
+        TermSheetFile.LoadShipped();
+        _language.AddComponent<LanguageUpdate>();
+        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
+    }
+
+    public void Dispose()
+    {
+        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
+        EngineObject.DestroyImmediate(_canvas.gameObject);
+        EngineObject.DestroyImmediate(_language);
+        _env.Dispose();
+    }
+
+    [Fact]
+    public void The_language_chosen_on_the_support_screen_rewrites_its_text_at_once()
+    {
+        SupportPanel panel = OptionsScreensLayout.Support(_canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1000, 500), null, null);
+        panel.gameObject.SetActive(true);
+        panel.Init();
+        string english = panel._supportText!.text;
+        var dropdown = (Dropdown)panel._languageDropDown!;
+        int chinese = dropdown.options.ToList().FindIndex(o => o.Contains("中文", StringComparison.Ordinal));
+        dropdown.value = chinese;
+        Assert.NotEqual(english, panel._supportText.text);
+        Assert.Equal(Localization.Get("label_support_text_zv"), panel._supportText.text);
+    }
+}
+
 public sealed class UrlOpenerTests
 {
     [Theory]
