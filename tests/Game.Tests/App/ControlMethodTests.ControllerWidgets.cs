@@ -70,6 +70,23 @@ public sealed partial class ControlMethodTests
     }
 
     [Fact]
+    public void The_options_tab_s_shoulder_buttons_step_through_its_panels()
+    {
+        var options = Game.Menus.ZVMenus.ZVOptionsCanvasLayout.Build(UiBuilder.Canvas("ZV_OPTIONS"));
+        options.OnBecameActive("");
+        TapPad(0, GamepadButton.DPadDown);
+        Frames(1);
+        Input.TapButton(0, GamepadButton.RightShoulder);
+        Frames(2);
+        Assert.True(options.m_creditsPanel!.gameObject.activeSelf);
+        Assert.False(options.m_optionsPanel!.gameObject.activeSelf);
+        Input.TapButton(0, GamepadButton.LeftShoulder);
+        Frames(2);
+        Assert.True(options.m_optionsPanel.gameObject.activeSelf);
+        Assert.True(options.m_optionsToggle!.isOn);
+    }
+
+    [Fact]
     public void The_mouse_warning_blinks_only_under_a_pad_and_the_second_player_s_title_follows_his_own_mode()
     {
         var warning = UiBuilder.Rect("MouseWarning", UiBuilder.Canvas("Hints"), Vector2.Zero, new Vector2(40, 40));

@@ -21,10 +21,13 @@ public sealed class ControllerTabs : Behaviour
     UiText? m_leftText;
     UiText? m_rightText;
 
-    protected override void Awake()
+    protected override void Awake() => FindTexts();
+
+    // Tabs built in code get their prompt objects after they wake.
+    void FindTexts()
     {
-        m_leftText = m_leftButton?.GetComponentInChildren<UiText>(true);
-        m_rightText = m_rightButton?.GetComponentInChildren<UiText>(true);
+        m_leftText ??= m_leftButton?.GetComponentInChildren<UiText>(true);
+        m_rightText ??= m_rightButton?.GetComponentInChildren<UiText>(true);
     }
 
     protected override void OnEnable() => LimitNavigation();
@@ -44,6 +47,7 @@ public sealed class ControllerTabs : Behaviour
         }
         m_leftButton?.SetActive(true);
         m_rightButton?.SetActive(true);
+        FindTexts();
         m_leftText.SetTextIfAny(UIConstants.GetLeftShoulderButtonTag(0));
         m_rightText.SetTextIfAny(UIConstants.GetRightShoulderButtonTag(0));
     }

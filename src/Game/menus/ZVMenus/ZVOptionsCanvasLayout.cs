@@ -7,6 +7,7 @@ using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
+using Kestrune.Game.Menus.Hub;
 using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Game.Menus.ZVMenus;
@@ -50,6 +51,7 @@ public static class ZVOptionsCanvasLayout
         options.m_myAccountToggle = Tab(3, "MyAccountToggle", "menu_my_account", options.MyAccountClicked);
         options.m_supportToggle = Tab(4, "SupportToggle", "menu_support", options.SupportClicked);
         options.m_debugToggle.gameObject.SetActive(false);
+        ShoulderTabs(items, options);
         var back = UiBuilder.TermControl<CancelableButton>("BackButton", items, new Vector2(10, 650), new Vector2(120, 56), "button_back", 20);
         back.onClick.AddListener(options.Back);
 
@@ -71,6 +73,23 @@ public static class ZVOptionsCanvasLayout
         options.m_selectManagerPanel = SelectManagerPanelLayout.Build<OptionsSelectManagerPanel>(canvas, "OptionsSelectManagerPanel",
             new Vector2(0, ContentTop - 60), new Vector2(1280, 720 - ContentTop + 50));
         return options;
+    }
+
+    // A pad's shoulders step through the four tabs; the developer's tab is reached by pointer or stick.
+    static void ShoulderTabs(Transform items, ZVOptionsCanvas options)
+    {
+        var tabs = items.gameObject.AddComponent<ControllerTabs>();
+        tabs.m_tabs.AddRange(new[] { options.m_optionsToggle!, options.m_creditsToggle!, options.m_myAccountToggle!, options.m_supportToggle! });
+        tabs.m_leftButton = Prompt(items, "LeftShoulderPrompt", 1240 - 4 * TabWidth - 3 * TabGap - 42);
+        tabs.m_rightButton = Prompt(items, "RightShoulderPrompt", 1242);
+    }
+
+    static GameObject Prompt(Transform items, string name, float x)
+    {
+        var prompt = UiBuilder.Rect(name, items, new Vector2(x, 108), new Vector2(38, 56));
+        UiBuilder.Label(prompt, "", 22);
+        prompt.gameObject.SetActive(false);
+        return prompt.gameObject;
     }
 
     static OptionsPanel Settings(Transform canvas, Selectable back)
