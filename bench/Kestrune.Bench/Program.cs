@@ -21,10 +21,10 @@ public static class Program
         [RelayLoadRun.Command] = RelayLoadRun.Run,
         [MenuFrameRun.Command] = args => WithoutOptions(MenuFrameRun.Command, args, MenuFrameRun.Run),
         [LobbyFrameRun.Command] = args => WithoutOptions(LobbyFrameRun.Command, args, LobbyFrameRun.Run),
+        [OptionsFrameRun.Command] = args => WithoutOptions(OptionsFrameRun.Command, args, OptionsFrameRun.Run),
         [WorldRankingRun.Command] = args => WithoutOptions(WorldRankingRun.Command, args, WorldRankingRun.Run),
         [CardRenderRun.Command] = CardRenderRun.Run,
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
-        [OptionsFrameRun.Command] = args => WithoutOptions(OptionsFrameRun.Command, args, OptionsFrameRun.Run),
     };
 
     public static int Main(string[] args)
