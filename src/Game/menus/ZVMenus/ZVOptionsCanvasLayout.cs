@@ -80,7 +80,8 @@ public static class ZVOptionsCanvasLayout
     {
         var tabs = items.gameObject.AddComponent<ControllerTabs>();
         tabs.m_tabs.AddRange(new[] { options.m_optionsToggle!, options.m_creditsToggle!, options.m_myAccountToggle!, options.m_supportToggle! });
-        tabs.m_leftButton = Prompt(items, "LeftShoulderPrompt", 1240 - 4 * TabWidth - 3 * TabGap - 42);
+        // Left of the whole bar, so the developer's tab never lies under it.
+        tabs.m_leftButton = Prompt(items, "LeftShoulderPrompt", 1240 - 5 * TabWidth - 4 * TabGap - 42);
         tabs.m_rightButton = Prompt(items, "RightShoulderPrompt", 1242);
     }
 
