@@ -27,6 +27,7 @@ public static class PopupCanvasBuilder
         popups.AreYouSurePanel = AreYouSure(canvas);
         popups.InfoPanel = Info(canvas, "InfoPanel");
         popups.ControllersPanel = Info(canvas, "ControllersPanel");
+        popups.ClientUpdatePanel = ClientUpdate(canvas);
         popups.InputPanel = Input(canvas);
         popups.GoOnlinePanel = GoOnline(canvas);
         popups.CloudProgressPanel = CloudProgress(canvas);
@@ -78,6 +79,18 @@ public static class PopupCanvasBuilder
         var ok = Button(panel, "OK", (PanelSize.X - ButtonSize.X) / 2, "button_ok", info.Close);
         info.m_topLevelOKButton = ok.gameObject;
         return info;
+    }
+
+    static ClientUpdatePanel ClientUpdate(Transform canvas)
+    {
+        var panel = Panel(canvas, "ClientUpdatePanel");
+        var update = panel.gameObject.AddComponent<ClientUpdatePanel>();
+        update.Title = Text(panel, "Title", 40, 240, 26);
+        var back = Button(panel, "Back", 60, "button_back", update.BackClicked);
+        update.m_update = Button(panel, "Update", PanelSize.X - 60 - ButtonSize.X, "button_update", update.UpdateClicked);
+        back.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnRight = update.m_update };
+        update.m_update.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnLeft = back };
+        return update;
     }
 
     static InputPanel Input(Transform canvas)
