@@ -1,5 +1,4 @@
 using System;
-using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.Menus.Pickers;
@@ -19,41 +18,14 @@ public static class TeamPickerFrameRun
     public const string Command = "picker";
     const double GoalMs = 2;
 
-    public static int Run(string[] args)
-    {
-        if (!FrameCostBench.TryReadCounts(args, Command, out int frames, out int warmup))
-            return 2;
-        var folder = BenchDataFolder.Use("pickerbench");
-        try
-        {
-            if (!BenchWindow.TryOpen(out RaylibPlatform? platform))
-                return 1;
-            using (platform)
-            {
-                TestScenes.Register();
-                var ci = CultureInfo.InvariantCulture;
-                Console.WriteLine(string.Format(ci, "Team picker frames, pacing off, {0}x{1}, {2} measured frames each after {3} to settle",
-                    platform.Renderer.Width, platform.Renderer.Height, frames, warmup));
-                Console.WriteLine(string.Format(ci, "{0,-30}{1,10}{2,10}{3,10}{4,14}{5,6}", "", "mean ms", "p95", "max", "bytes/frame", "gen0"));
-                using var headless = new HeadlessPlatform();
-                bool held = Measure(headless, "headless", frames, warmup, true);
-                Measure(platform, "window", frames, warmup, false);
-                Console.WriteLine(string.Format(ci, "goal: the picker under {0} ms a frame and 0 bytes per frame once settled: {1}", GoalMs, held ? "held" : "missed"));
-                return held ? 0 : 1;
-            }
-        }
-        finally
-        {
-            folder.Dispose();
-        }
-    }
+    public static int Run(string[] args) => UiFrameRun.Run(args, Command, "pickerbench", "Team picker frames", GoalMs, Measure);
 
     static bool Measure(IPlatform platform, string where, int frames, int warmup, bool timed)
     {
         GameLoop.Start(platform);
         SceneManager.LoadScene(TeamPickerScene.Name);
         for (int i = 0; i < warmup; i++) GameLoop.Step();
-        bool held = Report("opened, " + where, frames, timed);
+        bool held = UiFrameRun.Row("opened, " + where, frames, timed, GoalMs);
         var picker = EngineObject.FindObjectOfType<SelectTeamPanel>();
         if (picker == null)
         {
@@ -64,15 +36,6 @@ public static class TeamPickerFrameRun
         picker.m_TransFlatWidth = -100;
         picker.ApplyVisibilityWindow(0);
         for (int i = 0; i < warmup; i++) GameLoop.Step();
-        held &= Report("every page shown, " + where, frames, timed);
-        return held;
-    }
-
-    static bool Report(string what, int frames, bool timed)
-    {
-        var sample = FrameCostBench.Measure(frames, static () => GameLoop.Step());
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-30}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,14:0.0}{5,6}", what,
-            sample.Mean, sample.P95, sample.Max, sample.BytesPerFrame, sample.Gen0Collections));
-        return !timed || (sample.Mean <= GoalMs && sample.BytesPerFrame == 0);
+        return UiFrameRun.Row("every page shown, " + where, frames, timed, GoalMs) && held;
     }
 }
