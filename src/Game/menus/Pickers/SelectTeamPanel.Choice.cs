@@ -14,12 +14,14 @@ namespace Kestrune.Game.Menus.Pickers;
 // teams with proceed and back.
 public partial class SelectTeamPanel
 {
+    int _backPressedFrame = -1;
+
     protected override void OnDisable()
     {
         base.OnDisable();
         MenuEntryPoint.s_instance?.ShowPanel(SharedCanvasPanel.NONE);
         if (ProceedCancelHandlerInstalled && ProceedButton != null)
-            ProceedButton.Cancel -= Back;
+            ProceedButton.Cancel -= BackPressed;
         ProceedCancelHandlerInstalled = false;
     }
 
@@ -172,7 +174,7 @@ public partial class SelectTeamPanel
     public virtual void ItemCancelled(ItemSelectorToggle item)
     {
         if (m_readyToProceed || IsTeamB)
-            Back();
+            BackPressed();
         else if (m_backButton != null)
             HighlightBackButton();
     }
@@ -235,6 +237,18 @@ public partial class SelectTeamPanel
     {
         m_helper?.ShowHomeRatingPanel(true);
         m_helper?.ShowAwayRatingPanel(true);
+    }
+
+    /// <summary>
+    /// The back button, the cancel input on a team and on the proceed button: one press is one step
+    /// back, though the dialog presses its back button for the same cancel that reaches the selected control.
+    /// </summary>
+    public void BackPressed()
+    {
+        if (_backPressedFrame == Time.frameCount)
+            return;
+        _backPressedFrame = Time.frameCount;
+        Back();
     }
 
     public virtual void Back()

@@ -100,7 +100,7 @@ public partial class SelectTeamPanel : ItemSelectorPanel
         UpdateProceedButtonText();
         if (!ProceedCancelHandlerInstalled && ProceedButton != null)
         {
-            ProceedButton.Cancel += Back;
+            ProceedButton.Cancel += BackPressed;
             ProceedCancelHandlerInstalled = true;
         }
         CreatePages();

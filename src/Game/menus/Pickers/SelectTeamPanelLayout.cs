@@ -49,7 +49,7 @@ public static class SelectTeamPanelLayout
         panel.ParentCanvas = canvas as RectTransform;
         panel.m_helper = helper;
         var back = UiBuilder.Control<CancelableButton>("Back", root, new Vector2(40, 476), new Vector2(300, 56), Localization.Get("button_back"));
-        back.onClick.AddListener(() => panel.Back());
+        back.onClick.AddListener(() => panel.BackPressed());
         panel.m_backButton = back;
         var proceed = UiBuilder.Control<CancelableButton>("Proceed", root, new Vector2(940, 476), new Vector2(300, 56), Localization.Get("button_select"));
         proceed.onClick.AddListener(() => panel.Proceed());

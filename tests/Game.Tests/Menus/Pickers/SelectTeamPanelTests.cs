@@ -196,6 +196,23 @@ public sealed class SelectTeamPanelTests : IDisposable
     }
 
     [Fact]
+    public void One_cancel_press_that_reaches_the_team_and_the_back_button_goes_back_one_step()
+    {
+        Open(SelectTeamPanelType.TWO_PLAYERS);
+        Choose(0);
+        Choose(13);
+        _picker.ItemCancelled(Toggle(13));
+        _picker.BackPressed(); // the dialog's own answer to the same press
+        Assert.False(_picker.ReadyToProceed);
+        Assert.True(_picker.IsTeamB);
+        GameLoop.Step();
+        _picker.ItemCancelled(Toggle(13));
+        _picker.BackPressed();
+        Assert.False(_picker.IsTeamB);
+        Assert.Empty(_picker.calls);
+    }
+
+    [Fact]
     public void A_locked_team_shows_but_cannot_be_confirmed()
     {
         Open(SelectTeamPanelType.ONLY_ONE);
