@@ -15,6 +15,7 @@ namespace Kestrune.Game.Menus.Pickers;
 public partial class SelectTeamPanel
 {
     int _backPressedFrame = -1;
+    bool _handedOn;
 
     protected override void OnDisable()
     {
@@ -195,7 +196,8 @@ public partial class SelectTeamPanel
 
     public virtual void Proceed()
     {
-        if (SelectedTeam == null)
+        // The choice is handed on once: a tap that focuses the chosen team proceeds, and its click would again.
+        if (SelectedTeam == null || _handedOn)
             return;
         // A locked team can be looked at, never confirmed.
         if (LastSelectedToggle is { m_locked: true })
@@ -205,14 +207,14 @@ public partial class SelectTeamPanel
             if (!m_readyToProceed)
                 ReadyToProceed = true;
             else
-                NextState(SelectedTeam, null);
+                HandOn(SelectedTeam, null);
             return;
         }
         if (m_readyToProceed)
         {
             var (first, second) = (SelectedTeamA, SelectedTeamB);
             DestroyOldItems();
-            NextState(first, second);
+            HandOn(first, second);
         }
         else if (!IsTeamB)
         {
@@ -231,6 +233,12 @@ public partial class SelectTeamPanel
             TeamsPanelNamesAndStrengths(true, true, true, true);
             ReadyToProceed = true;
         }
+    }
+
+    void HandOn(TeamInfo? first, TeamInfo? second)
+    {
+        _handedOn = true;
+        NextState(first, second);
     }
 
     void BothRatingPanels()
@@ -295,6 +303,7 @@ public partial class SelectTeamPanel
     void SetReadyToProceed(bool value)
     {
         m_readyToProceed = value;
+        _handedOn = false;
         UpdatePanelTitle();
         UpdateProceedButtonText();
         if (!value)

@@ -95,6 +95,7 @@ public partial class SelectTeamPanel : ItemSelectorPanel
         MenuEntryPoint.s_instance?.ShowPanel(SharedCanvasPanel.SELECT_TEAM);
         CanvasWidth = ParentCanvas?.rect.width ?? 0;
         m_readyToProceed = false;
+        _handedOn = false;
         IsTeamB = false;
         SelectedTeamA = SelectedTeamB = SelectedTeam = null;
         UpdateProceedButtonText();

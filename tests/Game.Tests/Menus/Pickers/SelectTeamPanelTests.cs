@@ -177,6 +177,8 @@ public sealed class SelectTeamPanelTests : IDisposable
         _picker.Proceed();
         Assert.True(_picker.ReadyToProceed);
         _picker.ItemFocused(Toggle(4));
+        // The click that follows the tap's focus hands nothing on a second time.
+        Toggle(4).OnPointerClick(new PointerEventData(EventSystem.current!));
         Assert.Equal(new[] { "next " + Teams("c01")[4].m_teamID + " 0" }, _picker.calls);
     }
 
