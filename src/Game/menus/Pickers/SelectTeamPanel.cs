@@ -140,7 +140,9 @@ public partial class SelectTeamPanel : ItemSelectorPanel
     // The player's own squad is the home side; only the opponent is chosen.
     void StartWithMyTeam()
     {
-        var team = Storage.PlayersOnlineTeam?.BuildTeam(null)?.teamInfo;
+        // A squad without a club (never chosen) would read as the database's first team.
+        var squad = Storage.PlayersOnlineTeam;
+        var team = squad is { UserTeam: not 0 } ? squad.BuildTeam(null)?.teamInfo : null;
         if (team == null)
             Log.Warning("SelectTeamPanel: the player's squad gives no team; only the opponent shows");
         m_helper?.SetHomeTeam(team);
