@@ -41,14 +41,14 @@ public static class ZVEventsLayout
         }
         var background = root.gameObject.AddComponent<Image>();
         background.texture = EventArt.DayTile();
-        var title = UiBuilder.Label(UiBuilder.Rect("Title", root, new Vector2(10, 12), new Vector2(size.X - 20, 64)), "", 24);
+        var title = UiBuilder.Label(UiBuilder.Rect("Title", root, new Vector2(10, 8), new Vector2(size.X - 20, 54)), "", 24);
         title.autoSize = true;
         title.fontSizeMin = 14;
         title.fontSizeMax = 24;
-        float itemsY = 84;
+        float itemsY = 66;
         var flares = Row(root, "Flares", itemsY, SlotSize);
         var items = Row(root, "Items", itemsY, SlotSize);
-        var counts = Row(root, "Counts", itemsY + SlotSize + 4, 30);
+        var counts = Row(root, "Counts", itemsY + SlotSize + 2, 26);
         var tile = root.gameObject.AddComponent<T>();
         tile.m_background = background;
         tile.m_text = title;
@@ -68,16 +68,18 @@ public static class ZVEventsLayout
             var item = UiBuilder.Image("Item" + i, items, Vector2.Zero, new Vector2(SlotSize, SlotSize), Color.White);
             item.raycastTarget = false;
             tile.m_images[i] = item;
-            var count = UiBuilder.Label(UiBuilder.Rect("Count" + i, counts, Vector2.Zero, new Vector2(SlotSize, 30)), "", 20);
-            count.autoSize = true;
-            count.fontSizeMax = 20;
+            // The count is the row's child itself, so a hidden count leaves the row and the rest stay centred.
+            var count = UiBuilder.Rect("Count" + i, counts, Vector2.Zero, new Vector2(SlotSize, 26)).gameObject.AddComponent<UiText>();
+            count.fontSize = 20;
+            count.alignment = TextAlignment.Center;
+            count.raycastTarget = false;
             tile.m_itemCounts[i] = count;
         }
-        var signIn = UiBuilder.Label(UiBuilder.Rect("SignInText", root, new Vector2(10, itemsY + SlotSize + 36), new Vector2(size.X - 20, 40)), "", 18);
+        var signIn = UiBuilder.Label(UiBuilder.Rect("SignInText", root, new Vector2(10, itemsY + SlotSize + 30), new Vector2(size.X - 20, 40)), "", 18);
         signIn.autoSize = true;
         signIn.fontSizeMax = 18;
         tile.m_signInText = signIn;
-        var button = UiBuilder.Control<CancelableButton>("Button", root, new Vector2(20, size.Y - 62), new Vector2(size.X - 40, 48), "");
+        var button = UiBuilder.Control<EventTileButton>("Button", root, new Vector2(16, size.Y - 56), new Vector2(size.X - 32, 44), "");
         button.colors = new ColorBlock(Color.White, new Color(230, 240, 255), new Color(200, 210, 230), new Color(255, 255, 255), new Color(150, 150, 150));
         tile.m_button = button;
         button.onClick.AddListener(tile.ButtonPressed);
