@@ -85,8 +85,8 @@ public sealed class ZVDailyRewardsCanvas : MainMenuPanel, IZVEventListener
         }
         m_openRewards = Math.Clamp(collected, 0, Days);
         MetaAnalytics.EnterDailyRewards("SUCCESS", m_openRewards);
-        LanguageUpdate.ReplaceTag("DAY", (Days - m_openRewards).ToString(CultureInfo.InvariantCulture), false);
-        m_finalWeeklyEvent?.SetSignInText(Localization.Get("term_sign_in_daily"));
+        string daysLeft = (Days - m_openRewards).ToString(CultureInfo.InvariantCulture);
+        m_finalWeeklyEvent?.SetSignInText(Localization.Get("term_sign_in_daily").Replace("{[DAY]}", daysLeft, StringComparison.Ordinal));
         m_speechBubble?.SetText(Localization.Get(m_dayStrings[m_openRewards]));
     }
 
