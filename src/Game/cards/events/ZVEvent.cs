@@ -75,9 +75,6 @@ public class ZVEvent : Behaviour
 
     public bool isActive => m_isActive;
 
-    // A tile starts empty; one from a template wakes with its parts already set.
-    protected override void Awake() => Clear();
-
     /// <summary>Where <paramref name="timeNow"/> lies against the reward's window; a reward without a schedule is in the future.</summary>
     public static TimeStampState TimeValid(ReceivedReward? rwd, long timeNow)
     {

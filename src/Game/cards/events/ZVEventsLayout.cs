@@ -85,6 +85,8 @@ public static class ZVEventsLayout
         button.onClick.AddListener(tile.ButtonPressed);
         tile.m_buttonText = UiBuilder.Label(button.transform, "", 22);
         tile.m_buttonText.color = UIConstants.SS_WHITE;
+        // A new tile starts empty, its title cleared and its items hidden.
+        tile.Clear();
         return tile;
     }
 
@@ -181,7 +183,8 @@ public static class ZVEventsLayout
         var panel = rt.gameObject.AddComponent<ZVMessagesPanel>();
         panel.m_myPanel = rt;
         var tile = Tile<ZVMailEvent>(rt, "MailEvent", Vector2.Zero, TileSize);
-        tile.Clear();
+        // A message tile is lit in the bright colour until read: its label reads dark on it.
+        tile.m_buttonText!.color = new Color(0, 40, 80);
         panel.m_event = tile;
         var body = UiBuilder.Image("MessageArea", rt, new Vector2(280, 0), new Vector2(ContentSize.X - 280, 290), UiBuilder.Panel);
         body.raycastTarget = false;
@@ -240,7 +243,6 @@ public static class ZVEventsLayout
     static ZVEvent Day(Transform canvas, int index, Vector2 position, Vector2 size)
     {
         var tile = Tile<ZVEvent>(canvas, "Day" + (index + 1), position, size);
-        tile.Clear();
         tile.gameObject.SetActive(false);
         return tile;
     }
