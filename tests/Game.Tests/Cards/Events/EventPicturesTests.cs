@@ -100,6 +100,13 @@ public sealed class EventPicturesTests : IDisposable
         Assert.Equal("only http and https addresses are fetched", (await EventPictures.Fetch(url)).Failure);
 
     [Fact]
+    public void The_backend_server_s_own_pictures_decode()
+    {
+        EventPictures.Picture picture = EventPictures.Decode(Kestrune.Backend.Http.EventImages.Png("daily_tokens")!);
+        Assert.Equal((64, 64), (picture.Image!.Width, picture.Image.Height));
+    }
+
+    [Fact]
     public void A_header_that_claims_a_huge_picture_is_refused_before_decoding()
     {
         byte[] claim = (byte[])Png.Clone();
