@@ -70,4 +70,21 @@ public sealed class SignedInEventTests
         Assert.Equal((7, open - 1, "Opened"), (streak.m_currentEvents.Count, User.streakEvents, first.m_buttonText!.text));
         Assert.Equal(coins + 300, Coins(signedIn));
     }
+
+    [Fact]
+    public void Collecting_a_day_in_the_calendar_pays_it_lowers_the_count_and_shows_it_collected()
+    {
+        using var signedIn = new SignedInRun();
+        ZVDailyRewardsCanvas calendar = ZVEventsLayout.BuildDailyRewardsCanvas(UiBuilder.Canvas("Calendar"));
+        var (read, week) = signedIn.Await<(AsyncResult, List<ReceivedReward>?)>(done => User.GetStreakRewards((r, l) => done((r, l))));
+        calendar.RewardsArrived(read, week);
+        Assert.Equal((0, 1), (calendar.m_openRewards, User.streakEvents));
+        int coins = Coins(signedIn);
+
+        ZVEvent first = calendar.m_events[0]!;
+        Assert.False(calendar.m_events[1]!.isActive);
+        first.m_button!.onClick.Invoke();
+        signedIn.Run.Until(() => first.IsConsumed(), 3000);
+        Assert.Equal((0, coins + 100, "Opened"), (User.streakEvents, Coins(signedIn), first.m_buttonText!.text));
+    }
 }
