@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Kestrune.Game.App.Ui;
+using Kestrune.Engine;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 
@@ -20,7 +21,7 @@ public static class EventRewards
             if (Server.IsAuthenticated) Server.GetServerWalletContents((_, _, _) => { });
             then();
         };
-        if (PopupCanvas.s_instance?.RewardPanel is { } popup)
+        if (PopupCanvas.s_instance?.RewardPanel is { } popup && popup.IsAlive())
         {
             popup.Show("", rewards, _ => done());
             return;

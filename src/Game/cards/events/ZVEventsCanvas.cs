@@ -21,10 +21,15 @@ public sealed class ZVEventsCanvas : MainMenuPanel
     public override void OnBecameActive(string subState)
     {
         base.OnBecameActive(subState);
-        // Off and on again, so the messages tab is always built afresh.
+        // Off and on again, so the messages tab is always built afresh; its group, which keeps one tab
+        // on, lets it go off for that moment.
         if (m_messagesToggle != null)
         {
+            ToggleGroup? group = m_messagesToggle.group;
+            bool keep = group?.allowSwitchOff ?? false;
+            if (group != null) group.allowSwitchOff = true;
             m_messagesToggle.isOn = false;
+            if (group != null) group.allowSwitchOff = keep;
             m_messagesToggle.isOn = true;
         }
         m_oldStreakEvents = m_oldDailyEvents = m_oldMailEvents = -1;

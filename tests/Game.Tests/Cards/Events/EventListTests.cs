@@ -125,6 +125,19 @@ public sealed class EventListTests : IDisposable
     }
 
     [Fact]
+    public void Every_opening_of_the_tab_builds_the_messages_afresh()
+    {
+        ZVEventsCanvas events = ZVEventsLayout.BuildEventsCanvas(_canvas);
+        events.OnBecameActive("");
+        Assert.True(events.m_messagesPanel!.gameObject.activeSelf);
+        events.m_messagesPanel.MailArrived(AsyncResult.GENERIC_SUCCESS, new List<ReceivedReward> { new(RewardType.MAIL) });
+        Assert.NotNull(events.m_messagesPanel.allMessages);
+        events.OnBecameActive("");
+        Assert.Null(events.m_messagesPanel.allMessages);
+        Assert.True(events.m_messagesToggle!.isOn);
+    }
+
+    [Fact]
     public void Mail_opens_on_the_first_unread_message_and_the_arrows_go_round()
     {
         ZVMessagesPanel panel = MessagesWith(true, true, false);

@@ -16,13 +16,21 @@ namespace Kestrune.Game.Tests.Cards.Events;
 [Collection(GlobalStateCollection.Name)]
 public sealed class SignedInEventTests
 {
+    // No popup canvas here: an event's rewards are applied at once, as a screen without the popup does.
+    static SignedInRun SignIn()
+    {
+        var signedIn = new SignedInRun();
+        PopupCanvas.s_instance = null;
+        return signedIn;
+    }
+
     static int Coins(SignedInRun signedIn) =>
         signedIn.Await<(AsyncResult, int, int)>(done => Server.GetServerWalletContents((r, c, t) => done((r, c, t)))).Item2;
 
     [Fact]
     public void Consuming_a_message_pays_its_attachments_once_and_moves_on_to_the_next()
     {
-        using var signedIn = new SignedInRun();
+        using var signedIn = SignIn();
         ZVMessagesPanel panel = ZVEventsLayout.BuildEventsCanvas(UiBuilder.Canvas("Events")).m_messagesPanel!;
         panel.gameObject.SetActive(true);
         panel.Init();
@@ -46,7 +54,7 @@ public sealed class SignedInEventTests
     [Fact]
     public void A_collected_daily_event_leaves_the_list_and_a_collected_day_stays_shown_consumed()
     {
-        using var signedIn = new SignedInRun();
+        using var signedIn = SignIn();
         var events = ZVEventsLayout.BuildEventsCanvas(UiBuilder.Canvas("Events"));
         ZVDailyEventsPanel daily = events.m_dailyEventsPanel!;
         daily.gameObject.SetActive(true);
@@ -74,7 +82,7 @@ public sealed class SignedInEventTests
     [Fact]
     public void Collecting_a_day_in_the_calendar_pays_it_lowers_the_count_and_shows_it_collected()
     {
-        using var signedIn = new SignedInRun();
+        using var signedIn = SignIn();
         ZVDailyRewardsCanvas calendar = ZVEventsLayout.BuildDailyRewardsCanvas(UiBuilder.Canvas("Calendar"));
         var (read, week) = signedIn.Await<(AsyncResult, List<ReceivedReward>?)>(done => User.GetStreakRewards((r, l) => done((r, l))));
         calendar.RewardsArrived(read, week);
