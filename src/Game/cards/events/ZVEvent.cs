@@ -152,7 +152,7 @@ public class ZVEvent : Behaviour
                 colour = UIConstants.SS_BRIGHT;
                 return timeDelta < DayMillis
                     ? Utilities.MillisecFormat(timeDelta)
-                    : string.Format(CultureInfo.InvariantCulture, Localization.Get("term_days"), timeDelta / DayMillis);
+                    : Localization.Get("term_days").Replace("{0}", (timeDelta / DayMillis).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             default:
                 return Localization.Get("term_locked");
         }
