@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Cards.Rewards;
@@ -16,10 +17,13 @@ namespace Kestrune.Game.Tests.Cards.Events;
 [Collection(GlobalStateCollection.Name)]
 public sealed class SignedInEventTests
 {
-    // No popup canvas here: an event's rewards are applied at once, as a screen without the popup does.
+    // Signed in, the flow goes on to the menu, whose scene would take the test's screens with it: they
+    // are built once it is there. Without the popup canvas an event's rewards are applied at once.
     static SignedInRun SignIn()
     {
         var signedIn = new SignedInRun();
+        signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState, 3000);
+        signedIn.Run.Frames(10);
         PopupCanvas.s_instance = null;
         return signedIn;
     }
