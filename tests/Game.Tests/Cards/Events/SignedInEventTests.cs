@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Cards.Rewards;
@@ -37,9 +38,19 @@ public sealed class SignedInEventTests
         using var signedIn = SignIn();
         ZVMessagesPanel panel = ZVEventsLayout.BuildEventsCanvas(UiBuilder.Canvas("Events")).m_messagesPanel!;
         panel.gameObject.SetActive(true);
-        panel.Init();
-        signedIn.Run.Until(() => panel.allMessages != null, 3000);
-        signedIn.Run.Frames(2);
+        // Shown in Chinese without saving the choice, the messages still come in Chinese.
+        LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+        try
+        {
+            panel.Init();
+            signedIn.Run.Until(() => panel.allMessages != null, 3000);
+            signedIn.Run.Frames(2);
+        }
+        finally
+        {
+            LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+        }
+        Assert.StartsWith("欢迎", panel.m_messageArea!.text);
         Assert.Equal(("1 / 3", 3), (panel.m_messagesCount!.text, User.mailEvents));
         int coins = Coins(signedIn);
         string id = panel.allMessages![0]._id!;
