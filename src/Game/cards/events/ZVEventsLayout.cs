@@ -64,8 +64,11 @@ public static class ZVEventsLayout
             var glow = UiBuilder.Image("Flare", box.transform, new Vector2(-16, -16), new Vector2(SlotSize + 32, SlotSize + 32), Color.White);
             glow.texture = EventArt.Flare();
             glow.raycastTarget = false;
-            // The first item's flare turns, faster while the tile can be opened.
-            if (i == 0) tile.m_fx = glow.transform;
+            // The first item's flare turns about the item's centre, faster while the tile can be opened.
+            var glowRect = (RectTransform)glow.transform;
+            glowRect.pivot = new Vector2(0.5f, 0.5f);
+            glowRect.anchoredPosition = new Vector2(SlotSize / 2, -SlotSize / 2);
+            if (i == 0) tile.m_fx = glowRect;
             tile.m_flares[i] = box.gameObject;
             var item = UiBuilder.Image("Item" + i, items, Vector2.Zero, new Vector2(SlotSize, SlotSize), Color.White);
             item.raycastTarget = false;
