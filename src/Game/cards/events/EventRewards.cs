@@ -9,24 +9,19 @@ namespace Kestrune.Game.Cards.Events;
 
 /// <summary>
 /// Opens the reward popup of the popup canvas for what an event gave; without one (a bare test scene)
-/// the rewards are applied and it goes on at once. Afterwards the wallet is read again: the backend's
-/// wallet notice may have landed before the popup added the same amounts to the cached wallet.
+/// the rewards are applied, the wallet read again as the popup would, and it goes on at once.
 /// </summary>
 public static class EventRewards
 {
     public static void Show(IEnumerable<ReceivedReward> rewards, Action then)
     {
-        Action done = () =>
-        {
-            if (Server.IsAuthenticated) Server.GetServerWalletContents((_, _, _) => { });
-            then();
-        };
         if (PopupCanvas.s_instance?.RewardPanel is { } popup && popup.IsAlive())
         {
-            popup.Show("", rewards, _ => done());
+            popup.Show("", rewards, _ => then());
             return;
         }
         ReceivedReward.Consume(rewards);
-        done();
+        Server.RefreshWallet();
+        then();
     }
 }
