@@ -74,11 +74,22 @@ public sealed class MenuScene : ISceneBuilder
             nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
             nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
             nameof(MainMenuState.ZV_TROPHIES) => Competitions.Offline.ZVTrophyCanvasLayout.Build(canvas),
+            nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
+            nameof(MainMenuState.ZV_EVENTS) => Cards.Events.ZVEventsLayout.BuildEventsCanvas(canvas),
+            nameof(MainMenuState.ZV_DAILY_REWARDS) => Cards.Events.ZVEventsLayout.BuildDailyRewardsCanvas(canvas),
             _ => Placeholder(canvas),
         };
         panel.m_id = id;
         canvas.gameObject.SetActive(false);
         return panel;
+    }
+
+    static ZVRankingCanvas RankingTab(Transform canvas)
+    {
+        var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
+        tab.m_myTeam = Cards.ZVMyTeamPanel.Build(canvas);
+        tab.m_introduceCard = Cards.IntroduceCardPanel.Build(canvas);
+        return tab;
     }
 
     // A tab whose screen is not built yet: its title and a way back to the hub.
@@ -210,6 +221,8 @@ public sealed class MenuScene : ISceneBuilder
         overlays.m_manager.SetImageByIndex(0);
         overlays.m_chairman = UiBuilder.Image("Chairman", canvas, new Vector2(940, 380), new Vector2(300, 300), Color.White);
         overlays.m_chairman.texture = ManagerPortraits.Chairman;
+        var chairman = overlays.m_chairman.gameObject.AddComponent<Chairman>();
+        (chairman.m_normalImage, chairman.m_campaignImage) = (ManagerPortraits.Chairman, ManagerPortraits.ChairmanDecember);
         overlays.m_managerSpeechBubble = Bubble(canvas, "ManagerSpeechBubble", 300);
         overlays.m_chairmanSpeechBubble = Bubble(canvas, "ChairmanSpeechBubble", 560);
         var catcher = UiBuilder.Control<Button>("ClickCatcher", canvas, Vector2.Zero, new Vector2(1280, 720), "");

@@ -100,7 +100,8 @@ public sealed class UiText : Graphic, ILayoutElement
         bool scaled = scale > 0 && float.IsFinite(scale) && MathF.Abs(scale - 1f) > 1e-4f;
         if (!scaled)
             scale = 1f;
-        var laid = scaled ? new Rect(rect.x, rect.y, rect.width / scale, rect.height / scale) : rect;
+        // Snapped to a 64th of a pixel, so the rounding of a changing scale does not lay the text out anew.
+        var laid = scaled ? new Rect(rect.x, rect.y, Snap(rect.width / scale), Snap(rect.height / scale)) : rect;
         // By index: a foreach over the read-only list would box its enumerator for every text drawn.
         var items = Layout(laid).items;
         for (int i = 0; i < items.Count; i++)
@@ -127,6 +128,8 @@ public sealed class UiText : Graphic, ILayoutElement
             }
         }
     }
+
+    static float Snap(float v) => MathF.Round(v * 64f) / 64f;
 
     TextLayout Layout(Rect rect)
     {

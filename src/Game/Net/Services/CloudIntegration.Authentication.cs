@@ -132,6 +132,7 @@ public sealed partial class CloudIntegration
         {
             status = ServiceStatus.AUTHENTICATED;
             BackUpEmbeddedStore();
+            Debug.Tools.SquadFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
             Debug.Tools.TutorialSkip.Apply(() => callback(AsyncResult.GENERIC_SUCCESS));
         }, e =>
         {

@@ -16,8 +16,8 @@ namespace Kestrune.Game.App.TestScenes;
 
 /// <summary>
 /// The reward popup on a fixed list of every kind it shows, opened on the first frame: a crate with a
-/// subject holding coins and a card, card XP for three cards, a manager upgrade, match stars, a
-/// ranking and a league change, a win streak, a tug of war and a blob of no known kind. Each step is
+/// subject holding coins and a card, card XP for three cards, match stars, a manager upgrade, a
+/// ranking and a league change, a win streak, a trophy, a tug of war and a blob of no known kind. Each step is
 /// printed as it is taken, with the wallet after it was applied.
 /// </summary>
 public sealed class RewardsScene : ISceneBuilder
@@ -82,11 +82,12 @@ public sealed class RewardsScene : ISceneBuilder
         {
             crate,
             xp,
-            new(RewardType.MANAGER_UPGRADE) { intValue1 = 10, intValue2 = before, intValue3 = after },
             new(RewardType.WIN_STARS) { intValue1 = 3, intValue2 = 4, intValue3 = 10 },
+            new(RewardType.MANAGER_UPGRADE) { intValue1 = 10, intValue2 = before, intValue3 = after },
             new(RewardType.RANKING_CHANGE) { intValue1 = 12, intValue2 = 9, intValue3 = 1500, intValue4 = 1580 },
             new(RewardType.LEAGUE_CHANGE) { stringValue1 = "competition_league_02", stringValue2 = "competition_league_01" },
             new(RewardType.WIN_STREAK) { intValue1 = 3, subject = RewardWinStreakPanel.SuccessSubject },
+            new(RewardType.TROPHY) { stringValue1 = "trophy_club_season_ranking_01", stringValue2 = "term_trophy_you_won" },
             new(RewardType.DATA_BLOB) { shortCode = RewardPanel.TugOfWarCode, blob = tug },
             new(RewardType.DATA_BLOB) { shortCode = "ClubVsClub/Unknown" },
         };

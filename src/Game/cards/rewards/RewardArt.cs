@@ -25,6 +25,46 @@ public static class RewardArt
 
     public static Texture2D EmptyMark => s_empty ??= Paint(64, "Streak to play", RingCover, new Color(140, 146, 160));
 
+    /// <summary>The coin heaps, smallest first: heap i is a pyramid of i + 1 rows of gold coins.</summary>
+    public static Texture2D[] CoinHeaps(int count) => Heaps(count, "Coin heap", new Color(255, 206, 40), new Color(170, 120, 10), round: true);
+
+    /// <summary>The token heaps, smallest first: pyramids of blue gems.</summary>
+    public static Texture2D[] TokenHeaps(int count) => Heaps(count, "Token heap", new Color(80, 180, 255), new Color(20, 90, 170), round: false);
+
+    static Texture2D[] Heaps(int count, string name, Color face, Color rim, bool round)
+    {
+        var heaps = new Texture2D[count];
+        for (int i = 0; i < count; i++)
+            heaps[i] = PaintHeap(128, name + " " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), i + 1, face, rim, round);
+        return heaps;
+    }
+
+    // Rows of pieces from the bottom up, each row one shorter and half a piece in; the smallest heaps
+    // share one piece size and the bigger ones fill the picture with more, smaller pieces.
+    static Texture2D PaintHeap(int size, string name, int rows, Color face, Color rim, bool round)
+    {
+        float r = size / (2f * Math.Max(rows, 4) + 1);
+        var pixels = new Color[size * size];
+        for (int row = 0; row < rows; row++)
+            for (int k = 0; k < rows - row; k++)
+            {
+                var centre = new Vector2(size / 2f + (k - (rows - row - 1) / 2f) * 2 * r, r * 1.1f + row * r * 1.5f);
+                for (int y = (int)(centre.Y - r) - 1; y <= centre.Y + r + 1; y++)
+                    for (int x = (int)(centre.X - r) - 1; x <= centre.X + r + 1; x++)
+                    {
+                        if (x < 0 || y < 0 || x >= size || y >= size)
+                            continue;
+                        var d = new Vector2(x + 0.5f - centre.X, (y + 0.5f - centre.Y) * (round ? 1.35f : 1f));
+                        float reach = round ? d.Length() / r : (MathF.Abs(d.X) + MathF.Abs(d.Y)) / r;
+                        if (reach <= 1f)
+                            pixels[y * size + x] = reach > 0.78f ? rim : face;
+                    }
+            }
+        var t = new Texture2D(size, size, pixels, name);
+        t.Apply();
+        return t;
+    }
+
     // Four samples per pixel smooth the edges.
     static Texture2D Paint(int size, string name, Func<Vector2, bool> inside) => Paint(size, name, inside, Color.White);
 

@@ -26,15 +26,19 @@ public static class RewardClips
     /// <summary>"reward_stars_0N": the clip of a match worth N stars.</summary>
     public static string StarsName(int stars) => "reward_stars_0" + stars.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>An animator on the sub-panel whose default state is the show animation: it grows a little into place and fades in.</summary>
+    /// <summary>
+    /// An animator on the sub-panel whose default state is the show animation: it rises a little into
+    /// place and fades in. It moves rather than grows, so the texts keep their layout and their size.
+    /// </summary>
     public static UiAnimator AddAnimator(RectTransform panel)
     {
         var animator = panel.gameObject.AddComponent<UiAnimator>();
         var group = panel.gameObject.GetComponent<CanvasGroup>() ?? panel.gameObject.AddComponent<CanvasGroup>();
+        Vector2 rest = panel.anchoredPosition;
         animator.AddState(new UiClip(Show, 0.35f, t =>
         {
-            float s = 0.85f + 0.15f * Easing.Evaluate(Ease.BackOut, t);
-            panel.localScale = new Vector3(s, s, 1);
+            panel.localScale = Vector3.One;
+            panel.anchoredPosition = rest + new Vector2(0, -28f * (1 - Easing.Evaluate(Ease.CubicOut, t)));
             group.alpha = Math.Min(1f, t * 2);
         }));
         animator.defaultState = Show;
@@ -66,17 +70,18 @@ public static class RewardClips
         });
     }
 
-    /// <summary>A ranking change: the new position pops in; the change slides in from the side it went and takes its colour.</summary>
-    public static UiClip Ranking(string name, RectTransform ranking, UiText change, int direction)
+    /// <summary>A ranking change: the new position drops into place; the change slides in from the side it went and takes its colour.</summary>
+    public static UiClip Ranking(string name, UiText ranking, UiText change, int direction)
     {
+        var rankingRt = ranking.rectTransform!;
         var changeRt = change.rectTransform!;
-        Vector2 rest = changeRt.anchoredPosition;
+        Vector2 rankingRest = rankingRt.anchoredPosition, changeRest = changeRt.anchoredPosition;
         Color colour = direction > 0 ? Climb : direction < 0 ? Fall : Color.White;
         return new UiClip(name, 0.6f, t =>
         {
-            float s = 1.6f - 0.6f * Easing.Evaluate(Ease.BackOut, t);
-            ranking.localScale = new Vector3(s, s, 1);
-            changeRt.anchoredPosition = rest + new Vector2(0, -30f * direction * (1 - Easing.Evaluate(Ease.QuadOut, t)));
+            rankingRt.anchoredPosition = rankingRest + new Vector2(0, 40f * (1 - Easing.Evaluate(Ease.BounceOut, t)));
+            ranking.color = Color.White with { A = (byte)(255 * Math.Min(1f, t * 3)) };
+            changeRt.anchoredPosition = changeRest + new Vector2(0, -30f * direction * (1 - Easing.Evaluate(Ease.QuadOut, t)));
             change.color = colour with { A = (byte)(255 * Math.Min(1f, t * 2)) };
         });
     }
@@ -101,14 +106,16 @@ public static class RewardClips
             trophy.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (1 - t) * -0.35f);
         });
 
-    /// <summary>The whole sub-panel fades out over the second its close waits.</summary>
-    public static UiClip TrophyOutClip(RectTransform panel, CanvasGroup group) =>
-        new(TrophyOut, 1f, t =>
+    /// <summary>The whole sub-panel sinks and fades out over the second its close waits.</summary>
+    public static UiClip TrophyOutClip(RectTransform panel, CanvasGroup group)
+    {
+        Vector2 rest = panel.anchoredPosition;
+        return new(TrophyOut, 1f, t =>
         {
             group.alpha = 1 - t;
-            float s = 1 + 0.15f * t;
-            panel.localScale = new Vector3(s, s, 1);
+            panel.anchoredPosition = rest + new Vector2(0, -40f * Easing.Evaluate(Ease.QuadIn, t));
         });
+    }
 
     /// <summary>A level reached: the effect bursts in large and settles, then (on its own layer) glows on and off.</summary>
     public static UiAnimator AddLevelChanged(Image effect)

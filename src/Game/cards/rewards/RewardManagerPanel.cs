@@ -104,6 +104,8 @@ public sealed class RewardManagerPanel : RewardSubPanel
     public static RewardManagerPanel Create(string name, Transform parent, Vector2 size)
     {
         var panel = CreatePanel<RewardManagerPanel>(name, parent, size, p => p.Close, out RectTransform rt);
+        // The bar waits for the show animation before it runs.
+        panel.m_startDelay = 0.3f;
         panel.m_level = UiBuilder.Label(UiBuilder.Rect("Level", rt, new Vector2(0, 60), new Vector2(size.X, 100)), "", 80, name: "Level");
         UiBuilder.Image("FillBgr", rt, new Vector2(size.X / 2 - 200, 180), new Vector2(400, 24), new Color(40, 40, 40));
         panel.m_fill = UiBuilder.Image("Fill", rt, new Vector2(size.X / 2 - 200, 180), new Vector2(400, 24), new Color(119, 211, 0));

@@ -59,11 +59,9 @@ public sealed class RewardRankingChange : RewardSubPanel
         panel.m_newRankingText = UiBuilder.Label(UiBuilder.Rect("Ranking", rt, new Vector2(0, 80), new Vector2(size.X, 120)), "", 96, name: "Ranking");
         panel.m_changeText = UiBuilder.Label(UiBuilder.Rect("Change", rt, new Vector2(0, 210), new Vector2(size.X, 50)), "", 40, name: "Change");
         panel.m_scoreChangeText = UiBuilder.Label(UiBuilder.Rect("Score", rt, new Vector2(0, 270), new Vector2(size.X, 40)), "", 30, name: "Score");
-        var ranking = (RectTransform)panel.m_newRankingText.transform.parent!;
-        RewardClips.CentrePivot(ranking);
         (string clip, int direction)[] clips = { (RewardClips.RankingUp, 1), (RewardClips.RankingNone, 0), (RewardClips.RankingDown, -1) };
         foreach (var (clip, direction) in clips)
-            panel.m_animation!.AddState(RewardClips.Ranking(clip, ranking, panel.m_changeText, direction));
+            panel.m_animation!.AddState(RewardClips.Ranking(clip, panel.m_newRankingText, panel.m_changeText, direction));
         return panel;
     }
 }

@@ -76,7 +76,7 @@ public class RewardSubPanel : Behaviour
         UpdateOKButton();
     }
 
-    /// <summary>A hidden sub-panel with a hidden confirm control at its foot that runs <paramref name="confirm"/>.</summary>
+    /// <summary>A hidden sub-panel with a hidden confirm control at its foot that runs <paramref name="confirm"/>, and its show animation.</summary>
     protected static T CreatePanel<T>(string name, Transform parent, Vector2 size, Func<T, Action> confirm, out RectTransform rt) where T : RewardSubPanel, new()
     {
         rt = UiBuilder.Rect(name, parent, Vector2.Zero, size);

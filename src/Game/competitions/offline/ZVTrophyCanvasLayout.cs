@@ -55,11 +55,8 @@ public static class ZVTrophyCanvasLayout
 
     static Divider Header(Transform parent)
     {
-        RectTransform rt = RectTransform.Create("Header", parent);
-        rt.gameObject.AddComponent<LayoutElement>().preferredHeight = 44;
-        var divider = rt.gameObject.AddComponent<Divider>();
-        divider.m_title = UiBuilder.Label(rt, "", 26, TextAlignment.Left, "Title");
-        divider.m_line = UiBuilder.Image("Line", rt, new Vector2(0, 40), new Vector2(1200, 2), Color.White);
+        Divider divider = Divider.Create(parent, 1200);
+        divider.gameObject.AddComponent<LayoutElement>().preferredHeight = Divider.Height;
         return divider;
     }
 

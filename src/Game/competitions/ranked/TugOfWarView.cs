@@ -117,12 +117,13 @@ public sealed class TugOfWarView : GenericView
 
     protected override void Update()
     {
-        // The intro grows both parts to the state before, in step with its clip; the reward then pushes on.
-        if (m_animation != null && m_animation.isPlaying && m_animation.HasState(AnimName) && m_animation.GetCurrentStateName() == AnimName)
+        // The intro grows both parts to the state before, in step with its clip; the reward copy then pushes on.
+        if (m_animation != null && m_animation.HasState(AnimName) && m_animation.GetCurrentStateName() == AnimName)
         {
             float t = Smooth(Math.Clamp(m_animation.GetTime(AnimName) / IntroTime, 0f, 1f));
             SetTugSizes(m_aStart * t, m_bStart * t);
-            return;
+            if (m_animation.isPlaying)
+                return;
         }
         if (!m_isReward)
             return;
