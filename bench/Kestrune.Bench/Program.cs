@@ -23,6 +23,7 @@ public static class Program
         [LobbyFrameRun.Command] = args => WithoutOptions(LobbyFrameRun.Command, args, LobbyFrameRun.Run),
         [WorldRankingRun.Command] = args => WithoutOptions(WorldRankingRun.Command, args, WorldRankingRun.Run),
         [CardRenderRun.Command] = CardRenderRun.Run,
+        [SquadScreenRun.Command] = args => WithoutOptions(SquadScreenRun.Command, args, SquadScreenRun.Run),
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
     };

@@ -58,7 +58,8 @@ public abstract class ServiceMoneyTests : IDisposable
     [SkippableTheory]
     [InlineData("", "Voucher_use", "{\"code\":\"WELCOME\"}", "COINS", 2000)]
     [InlineData("", "Tutorial_getReward", "{}", "COINS", 1500)]
-    [InlineData(OneReserveCard, "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100001]}", "TOKENS", 55)]
+    // Player 100001 is rated 93: the sale pays -40 + 0.02 x 93², truncated, 132 tokens over the 50 a new account has.
+    [InlineData(OneReserveCard, "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100001]}", "TOKENS", 182)]
     public async Task Sixteen_racing_calls_pay_once(string squad, string script, string body, string currency, long after)
     {
         await SignIn();
@@ -110,7 +111,7 @@ public abstract class ServiceMoneyTests : IDisposable
         Assert.Equal(200, (await Script("OnlineTeam_set", OneReserveCard)).Status);
         Assert.Equal(200, (await Script("OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100001]}")).Status);
         Assert.Equal((400, "card 100002 is not in the squad"), await Message(Script("OnlineTeam_set", OneReserveCard.Replace("100001", "100002"))));
-        Assert.Equal(55, await Balance("TOKENS"));
+        Assert.Equal(182, await Balance("TOKENS"));
 
         const string create = "{\"shortCode\":\"CUP\",\"teamID\":10333}";
         Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", create)));

@@ -77,10 +77,32 @@ public class ProgramTests
     [InlineData("Kestrune.Game: --match needs two team ids, got '1'", "--match", "1")]
     [InlineData("Kestrune.Game: Unknown AI 'x'; known: default, alternative, branch, first", "--match", "1", "2", "--home-ai", "x")]
     [InlineData("Kestrune.Game: --home-ai and --away-ai are for --match runs", "--away-ai", "branch")]
+    [InlineData("Kestrune.Game: --dev-squad: 'no-such-squad.json' is no squad file", "--dev-squad", "no-such-squad.json")]
     public void TheLineNamesTheOptionAndWhatItGot(string line, params string[] args)
     {
         Assert.False(Program.TryParse(args, out _, out string? error));
         Assert.Equal(line, "Kestrune.Game: " + error);
+    }
+
+    [Fact]
+    public void A_squad_fixture_is_read_for_the_embedded_backend_only_and_must_list_cards()
+    {
+        string file = System.IO.Path.GetTempFileName();
+        try
+        {
+            System.IO.File.WriteAllText(file, "{\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}");
+            Assert.True(Program.TryParse(["--dev-squad", file], out var options, out _));
+            Assert.Contains("100001", options!.DevSquad);
+            Assert.False(Program.TryParse(["--dev-squad", file, "--backend", "http://127.0.0.1:9"], out _, out string? refused));
+            Assert.Equal("--dev-squad writes into the embedded backend and cannot be combined with --backend", refused);
+            System.IO.File.WriteAllText(file, "{\"players\":[{\"playerId\":\"x\"}]}");
+            Assert.False(Program.TryParse(["--dev-squad", file], out _, out refused));
+            Assert.EndsWith("a card has no whole-number \"playerId\"", refused);
+        }
+        finally
+        {
+            System.IO.File.Delete(file);
+        }
     }
 
     [Fact]

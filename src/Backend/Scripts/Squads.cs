@@ -8,11 +8,13 @@ namespace Kestrune.Backend.Scripts;
 /// <summary>
 /// The gamer's squad as the backend keeps it: {"players": cards, "userTeam", "formation"}, each card
 /// {"playerId", "alloc", "role", "upgrades", "xp", "dateJoined"}. Cards are owned: a save may only
-/// rearrange them, and only the first save (the starting squad) brings cards of its own.
+/// rearrange them into a line-up of 11 field players and 7 substitutes, and only the first save (the
+/// starting squad) brings cards of its own.
 /// </summary>
 public static class Squads
 {
     public const int MaxCards = 200;
+    public const int FieldPlayers = 11, Substitutes = 7;
     const string StarterGranted = "$starterSquad";
     static readonly string[] Allocations = { "field", "subs", "squad" };
 
@@ -51,8 +53,8 @@ public static class Squads
             string role = ScriptParameters.Text(card, "role", 8);
             if (!ids.Add(id) || id <= 0) throw new BackendScriptException(400, "card " + id + " is not a card id, or sent twice");
             if (Array.IndexOf(Allocations, alloc) < 0) throw new BackendScriptException(400, "\"alloc\" is field, subs or squad");
-            if (alloc == "field" && (++field > 11 || !fieldRoles.Add(role))) throw new BackendScriptException(400, "at most 11 field players with distinct roles");
-            if (alloc == "subs" && ++subs > 7) throw new BackendScriptException(400, "at most 7 substitutes");
+            if (alloc == "field" && (++field > FieldPlayers || !fieldRoles.Add(role))) throw new BackendScriptException(400, "at most 11 field players with distinct roles");
+            if (alloc == "subs" && ++subs > Substitutes) throw new BackendScriptException(400, "at most 7 substitutes");
             JsonObject? kept = Find(owned, id);
             if (kept == null && !first) throw new BackendScriptException(400, "card " + id + " is not in the squad");
             cards.Add(new JsonObject
@@ -64,6 +66,9 @@ public static class Squads
         }
         if (first ? cards.Count is 0 or > 18 : cards.Count != Cards(owned).Count)
             throw new BackendScriptException(400, first ? "a starting squad has 1 to 18 cards" : "a save lists every card of the squad");
+        // A rearrangement must still make a match team: the game builds none from a short line-up.
+        if (!first && (field != FieldPlayers || subs != Substitutes))
+            throw new BackendScriptException(400, "a line-up has " + FieldPlayers + " field players and " + Substitutes + " substitutes");
         var squad = new JsonObject { ["players"] = cards, ["userTeam"] = userTeam, ["formation"] = formation };
         Write(context, squad);
         if (first) GamerState.Write(context, StarterGranted, JsonValue.Create(context.Now));

@@ -49,6 +49,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
 
     public BackendSettings Settings => _settings;
 
+    /// <summary>The store the service keeps its data in; the game's developer options write fixtures into an embedded one.</summary>
+    public IBackendStore Store => _store;
+
     public string Describe() => "embedded " + _store.Describe();
 
     [GeneratedRegex("^[A-Za-z0-9_.-]{1,64}$")]

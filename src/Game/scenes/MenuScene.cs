@@ -69,6 +69,7 @@ public sealed class MenuScene : ISceneBuilder
         {
             nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
             nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
+            nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
             _ => canvas.gameObject.AddComponent<MainMenuPanel>(),
         };
         panel.m_id = id;
@@ -81,9 +82,19 @@ public sealed class MenuScene : ISceneBuilder
             // The friendly hub opens at its first step.
             var friendly = UiBuilder.Control<Button>("Friendly", canvas, new Vector2(40, 540), new Vector2(360, 70), Localization.Get("term_match_friendlymatch"));
             friendly.onClick.AddListener(() => MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_ONLINE_PVP, "", false));
+            var squad = UiBuilder.TermControl<Button>("MyTeam", canvas, new Vector2(880, 540), new Vector2(360, 70), "label_my_team");
+            squad.onClick.AddListener(() => MenuEntryPoint.s_mainMenu?.GoToMyTeam(StateDescriptor.MAIN_MENU));
         }
         canvas.gameObject.SetActive(false);
         return panel;
+    }
+
+    static ZVRankingCanvas RankingTab(Transform canvas)
+    {
+        var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
+        tab.m_myTeam = Cards.ZVMyTeamPanel.Build(canvas);
+        tab.m_introduceCard = Cards.IntroduceCardPanel.Build(canvas);
+        return tab;
     }
 
     static string TitleTerm(string id) => id switch
