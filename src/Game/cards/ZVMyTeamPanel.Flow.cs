@@ -51,35 +51,12 @@ public sealed partial class ZVMyTeamPanel
         InfoController.instance?.SetCurrentOverlay(InfoController.MY_TEAM, OnShowInfo, OnHideInfo, m_cards?.GetFirstCard(), null);
     }
 
-    static void Show(Selectable? control, bool on)
-    {
-        if (control.IsAlive())
-            control.gameObject.SetActive(on);
-    }
+    static void Show(Selectable? control, bool on) => CardScreenControls.Show(control, on);
 
-    static void SetUp(Selectable? button, Selectable? up)
-    {
-        if (!button.IsAlive())
-            return;
-        Navigation n = button.navigation;
-        n.selectOnUp = up;
-        button.navigation = n;
-    }
+    static void SetUp(Selectable? button, Selectable? up) => CardScreenControls.SetUp(button, up);
 
-    // Sets up, and left and right unless kept; the mode and down stay.
-    static void Link(Selectable? button, Selectable? up, Selectable? left, Selectable? right, bool keepLeft = false, bool keepRight = false)
-    {
-        if (!button.IsAlive())
-            return;
-        Navigation n = button.navigation;
-        n.mode = NavigationMode.Explicit;
-        n.selectOnUp = up;
-        if (!keepLeft)
-            n.selectOnLeft = left;
-        if (!keepRight)
-            n.selectOnRight = right;
-        button.navigation = n;
-    }
+    static void Link(Selectable? button, Selectable? up, Selectable? left, Selectable? right, bool keepLeft = false, bool keepRight = false) =>
+        CardScreenControls.Link(button, up, left, right, keepLeft, keepRight);
 
     /// <summary>Uploads a dirty squad, then goes on; a failed upload shows the connection error and goes back.</summary>
     void SaveThen(bool upload, Action then)

@@ -9,8 +9,6 @@ namespace Kestrune.Game.Cards;
 public sealed partial class ZVMyTeamPanel
 {
     public static readonly Vector2 GridAt = new(20, 170), GridSize = new(1240, 452);
-    const float RowY = 634;
-    static readonly Vector2 ButtonSize = new(200, 60);
 
     /// <summary>The screen under a tab canvas, hidden; its buttons carry the public actions.</summary>
     public static ZVMyTeamPanel Build(Transform canvas)
@@ -38,6 +36,5 @@ public sealed partial class ZVMyTeamPanel
         return panel;
     }
 
-    static CancelableButton Button(Transform root, string name, float x, string term) =>
-        UiBuilder.TermControl<CancelableButton>(name, root, new Vector2(x, RowY), ButtonSize, term, 24);
+    static CancelableButton Button(Transform root, string name, float x, string term) => CardScreenControls.Button(root, name, x, term);
 }
