@@ -69,6 +69,9 @@ public sealed class ZVCardSwapPanel : SubPanel, IPlayerCardListener
     public void RefreshCards()
     {
         m_swapSource = null;
+        // Card B shows a partner only once one is listed.
+        m_bigCardB?.AssignPlayerTexture(null, null);
+        m_posTextB.SetTextIfAny("");
         if (m_cards == null)
             return;
         m_cards.Init(CollectionMode.MY_TEAM);
