@@ -19,6 +19,7 @@ public sealed partial class ZVMyTeamPanel
         if (m_mode != MyTeamMode.SINGLE_CARD_INFO)
             return;
         m_selectedCard = card;
+        RefreshSwapButton();
         if (!card.IsAlive() || card.m_playerInfo is not { } info)
         {
             m_popup?.Hide();
@@ -36,6 +37,7 @@ public sealed partial class ZVMyTeamPanel
     public void OnPlayerSelectedInPopup(PlayerInfo player)
     {
         m_selectedCard = m_cards?.FindCardForPlayer(player);
+        RefreshSwapButton();
         if (m_selectedCard == null)
             return;
         m_cards!.FocusOnCard(player, false);

@@ -133,6 +133,14 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
     {
         base.MapNavigation();
         CardScreenControls.Link(m_sellButton, GetTargetSelectable(), m_backButton, null, keepRight: true);
+        // The back button's way right to the sell button, for the pad.
+        if (m_backButton.IsAlive())
+        {
+            Navigation n = m_backButton.navigation;
+            n.mode = NavigationMode.Explicit;
+            n.selectOnRight = m_sellButton.IsAlive() && m_sellButton.gameObject.activeSelf ? m_sellButton : null;
+            m_backButton.navigation = n;
+        }
     }
 
     public void Sell()
