@@ -227,20 +227,22 @@ public sealed partial class ZVCardFusionPanel : ZVCardHandlingPanel, IClickListe
     {
         base.MapNavigation();
         Selectable? up = GetTargetSelectable();
-        foreach (Selectable? action in new Selectable?[] { m_upgradeButton, m_tokensButton })
-        {
-            if (!IsActive(action))
-                continue;
-            foreach (Selectable? leave in new[] { m_backButton, m_skipButton })
-            {
-                if (!CardScreenControls.Usable(leave))
-                    continue;
-                CardScreenControls.Set(action, leave, null, up, null);
-                if (action == m_upgradeButton)
-                    CardScreenControls.Set(leave, null, action, up, null);
-                else
-                    CardScreenControls.Link(leave, leave!.navigation.selectOnUp, leave.navigation.selectOnLeft, action, keepLeft: true);
-            }
-        }
+        // Without lists: the preview maps after every toggle.
+        MapAction(m_upgradeButton, m_backButton, up, true);
+        MapAction(m_upgradeButton, m_skipButton, up, true);
+        MapAction(m_tokensButton, m_backButton, up, false);
+        MapAction(m_tokensButton, m_skipButton, up, false);
+    }
+
+    // The action button and the way out beside it; for the tokens button only the way out's "right" changes.
+    static void MapAction(Selectable? action, Selectable? leave, Selectable? up, bool both)
+    {
+        if (!IsActive(action) || !CardScreenControls.Usable(leave))
+            return;
+        CardScreenControls.Set(action, leave, null, up, null);
+        if (both)
+            CardScreenControls.Set(leave, null, action, up, null);
+        else
+            CardScreenControls.Link(leave, leave!.navigation.selectOnUp, leave.navigation.selectOnLeft, action, keepLeft: true);
     }
 }
