@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 
@@ -14,6 +15,21 @@ internal static class CardScreenControls
 
     public static CancelableButton Button(Transform root, string name, float x, string term) =>
         UiBuilder.TermControl<CancelableButton>(name, root, new Vector2(x, RowY), ButtonSize, term, 24);
+
+    /// <summary>
+    /// After a toggle by mouse or finger the card lets go of the focus, so it does not stay lit; a
+    /// toggle by a key or a pad keeps it, so the arrows go on from that card.
+    /// </summary>
+    public static void DropPointerFocus(PlayerCardBase card)
+    {
+        if (FlowController.GetCurrentControlMethod() == ControlMethod.CONTROLLER || !ByPointer())
+            return;
+        card.SetFocusState(false, false);
+        Utilities.SafeDeselect();
+    }
+
+    static bool ByPointer() =>
+        Input.GetMouseButtonUp(MouseButton.Left) || Input.GetMouseButton(MouseButton.Left) || Input.touchCount > 0;
 
     public static void Show(Selectable? control, bool on)
     {

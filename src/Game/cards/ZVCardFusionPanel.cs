@@ -203,11 +203,7 @@ public sealed partial class ZVCardFusionPanel : ZVCardHandlingPanel, IClickListe
     {
         if (m_pending)
             return;
-        if (FlowController.GetCurrentControlMethod() != ControlMethod.CONTROLLER)
-        {
-            card.SetFocusState(false, false);
-            Utilities.SafeDeselect();
-        }
+        CardScreenControls.DropPointerFocus(card);
         // The last card may bring more than the card can still take: the excess is lost, its price paid.
         if (!card.Selected && m_cardToUpgradeClone is { XPIsMaxed: true })
             return;

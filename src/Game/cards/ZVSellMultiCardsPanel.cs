@@ -114,11 +114,7 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
     {
         if (m_pending)
             return;
-        if (FlowController.GetCurrentControlMethod() != ControlMethod.CONTROLLER)
-        {
-            card.SetFocusState(false, false);
-            Utilities.SafeDeselect();
-        }
+        CardScreenControls.DropPointerFocus(card);
         card.SetSelectionState(!card.Selected, false);
         UpdateSubmittedCards();
     }
