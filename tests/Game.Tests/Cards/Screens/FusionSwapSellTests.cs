@@ -206,6 +206,26 @@ public sealed class FusionSwapSellTests : IDisposable
         Assert.Equal((PlayerAssignment.SUBSTITUTE, benchRole), (starter.allocation, starter.role));
     }
 
+    [Fact]
+    public void A_swap_the_backend_refuses_shows_the_connection_error_leaves_the_squad_to_be_fetched_and_goes_back_to_it()
+    {
+        var run = Start("SHOW_CARD_SWAP");
+        // A reserve the backend never gave: the upload of the exchange is refused.
+        Squad.Players = [.. Squad.Players!, new OnlinePlayer(100099, PlayerAssignment.SQUAD, "")];
+        ZVCardSwapPanel.s_cardToSwap = 100026;
+        var screen = run.Open(ZVCardSwapPanel.Build);
+
+        screen.OnSubmit(Widget(screen.m_cards!, 100099));
+        screen.Swap();
+        run.Run.Until(() => !screen.Pending, 3000);
+        InfoPanel error = PopupCanvas.s_instance!.InfoPanel!;
+        Assert.True(error.gameObject.activeSelf);
+        Assert.True(Squad.IsDirty);
+        Assert.Equal(MenuFlowState.SHOW_CARD_SWAP, run.Flow.GetState());
+        error.Close();
+        Assert.Equal(MenuFlowState.SHOW_MY_TEAM, run.Flow.GetState());
+    }
+
     // --- Multi-sell ---
 
     [Fact]
