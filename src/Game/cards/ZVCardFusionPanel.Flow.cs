@@ -61,18 +61,7 @@ public sealed partial class ZVCardFusionPanel
             + " intValue2 " + before.XP.ToString(CultureInfo.InvariantCulture) + " intValue3 " + reward.intValue3.ToString(CultureInfo.InvariantCulture)
             + "; " + (Squad?.PlayerCount ?? 0).ToString(CultureInfo.InvariantCulture) + " cards, "
             + (User.primaryExists ? User.primary!.cachedTokens : 0).ToString(CultureInfo.InvariantCulture) + " tokens");
-        HideCanvas();
-        var rewards = new List<ReceivedReward> { reward };
-        RewardPanel? popup = m_rewardPanel.IsAlive() ? m_rewardPanel : PopupCanvas.s_instance?.RewardPanel;
-        if (popup.IsAlive())
-        {
-            popup.Show(Localization.Get("term_card_upgraded"), rewards, ProceedAfterRewardCheck);
-            return;
-        }
-        // Without the popup the rewards are taken at once, as the popup would on reaching them.
-        foreach (ReceivedReward each in ReceivedReward.Flatten(rewards))
-            each.Consume(true);
-        ProceedAfterRewardCheck(null);
+        ShowRewards(m_rewardPanel, Localization.Get("term_card_upgraded"), new List<ReceivedReward> { reward }, ProceedAfterRewardCheck);
     }
 
     public void ProceedAfterRewardCheck(object? result)

@@ -53,18 +53,6 @@ public sealed partial class ZVCardFusionPanel : ZVCardHandlingPanel, IClickListe
 
     public override bool NeedsOnline() => true;
 
-    public override void ShowCanvas()
-    {
-        base.ShowCanvas();
-        m_cards?.ShowCanvas();
-    }
-
-    public override void HideCanvas()
-    {
-        base.HideCanvas();
-        m_cards?.HideCanvas();
-    }
-
     public override void Init()
     {
         base.Init();

@@ -142,17 +142,7 @@ public sealed partial class ZVMyTeamPanel
             ShowConnectionError(AfterSell);
             return;
         }
-        RewardPanel? popup = m_rewardPanel.IsAlive() ? m_rewardPanel : EngineObject.FindObjectOfType<RewardPanel>();
-        if (popup == null)
-        {
-            // Without the reward popup in the scene the rewards are taken at once, as the popup would on reaching them.
-            foreach (ReceivedReward reward in ReceivedReward.Flatten(rewards))
-                reward.Consume(true);
-            AfterSell();
-            return;
-        }
-        HideCanvas();
-        popup.Show(Localization.Get("term_cards_sold"), rewards, _ => AfterSell());
+        ShowRewards(m_rewardPanel.IsAlive() ? m_rewardPanel : EngineObject.FindObjectOfType<RewardPanel>(), Localization.Get("term_cards_sold"), rewards, _ => AfterSell());
     }
 
     void AfterSell()

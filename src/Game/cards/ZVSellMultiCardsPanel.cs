@@ -41,18 +41,6 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
 
     public override bool NeedsOnline() => true;
 
-    public override void ShowCanvas()
-    {
-        base.ShowCanvas();
-        m_cards?.ShowCanvas();
-    }
-
-    public override void HideCanvas()
-    {
-        base.HideCanvas();
-        m_cards?.HideCanvas();
-    }
-
     public override void Init()
     {
         base.Init();
@@ -182,17 +170,7 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
             });
             return;
         }
-        HideCanvas();
-        RewardPanel? popup = m_rewardPanel.IsAlive() ? m_rewardPanel : PopupCanvas.s_instance?.RewardPanel;
-        if (popup.IsAlive())
-        {
-            popup.Show(Localization.Get("term_cards_sold"), receivedRewards, GoBack);
-            return;
-        }
-        // Without the popup the rewards are taken at once, as the popup would on reaching them.
-        foreach (ReceivedReward each in ReceivedReward.Flatten(receivedRewards))
-            each.Consume(true);
-        GoBack(null);
+        ShowRewards(m_rewardPanel, Localization.Get("term_cards_sold"), receivedRewards, GoBack);
     }
 
     public void GoBack(object? result)
