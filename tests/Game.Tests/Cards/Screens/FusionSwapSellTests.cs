@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
@@ -126,9 +127,17 @@ public sealed class FusionSwapSellTests : IDisposable
     public void In_the_online_tutorial_only_skip_shows_the_tokens_button_never_and_skip_goes_on()
     {
         var run = Start("ONLINE_TUTORIAL_UPGRADE_PLAYER");
+        ManagerOverlays overlays = Kestrune.Game.Scenes.MenuScene.Overlays();
         ZVCardFusionPanel.s_cardToUpgrade = Target;
         var screen = run.Open(ZVCardFusionPanel.Build);
         Assert.Equal((false, true), (Shown(screen.m_backButton), Shown(screen.m_skipButton)));
+        // The chairman speaks first; his tap lets the player choose, with the one-line hint.
+        Assert.True(overlays.IsShowingChairman());
+        Assert.False(screen.gameObject.GetComponent<CanvasGroup>()!.interactable);
+        overlays.OnCloseClicked();
+        Assert.False(overlays.IsShowingChairman());
+        Assert.True(screen.gameObject.GetComponent<CanvasGroup>()!.interactable);
+        Assert.Equal(Localization.Get("tutorial_mini_upgrade"), overlays.m_miniInfo!.text);
 
         SetTokens(0);
         screen.OnSubmit(Widget(screen.m_cards!, NatPos));
