@@ -27,6 +27,7 @@ public static class Program
         [WorldRankingRun.Command] = args => WithoutOptions(WorldRankingRun.Command, args, WorldRankingRun.Run),
         [CardRenderRun.Command] = CardRenderRun.Run,
         [SquadScreenRun.Command] = args => WithoutOptions(SquadScreenRun.Command, args, SquadScreenRun.Run),
+        [FusionRun.Command] = args => WithoutOptions(FusionRun.Command, args, FusionRun.Run),
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
         [EventsRun.Command] = args => WithoutOptions(EventsRun.Command, args, EventsRun.Run),

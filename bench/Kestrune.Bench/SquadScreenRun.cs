@@ -158,7 +158,7 @@ public static class SquadScreenRun
             sorted[Sales / 2], sorted[(int)(Sales * 0.95)], sorted[^1], Sales));
     }
 
-    static JsonNode? Send(BackendService service, string method, string path, string body, string? token)
+    internal static JsonNode? Send(BackendService service, string method, string path, string body, string? token)
     {
         var request = new BackendRequest(method, path, body) { ApiKey = "Zx8cVb2nMa5sDq7wEr1t", ApiSecret = "Pk4jHg6fLd9sAu3yTi0o", SessionToken = token };
         BackendResponse response = service.SendAsync(request, CancellationToken.None).GetAwaiter().GetResult();

@@ -63,6 +63,12 @@ public sealed class BackendSettings
     /// <summary>The longest an event poll waits for a pushed event.</summary>
     public int MaxEventWaitSeconds { get; init; } = 20;
 
+    /// <summary>
+    /// Test-only fault: a gamer script fails right after its first write, to show that its writes
+    /// roll back together. Only the tests can set it (no environment variable reaches it).
+    /// </summary>
+    internal bool FailAfterFirstWrite { get; init; }
+
     public const string DefaultChannelNetwork = "zvchannel";
     public const string DefaultChannelSecret = "kestrune-dev-channel-secret";
 

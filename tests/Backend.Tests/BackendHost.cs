@@ -21,10 +21,11 @@ public sealed class BackendHost : IAsyncDisposable
     readonly TempFolder _folder = new();
     readonly WebApplication _app;
 
-    public BackendHost(int passwordIterations = 600_000, Action<string>? log = null)
+    public BackendHost(int passwordIterations = 600_000, Action<string>? log = null, bool failAfterFirstWrite = false)
     {
         Store = new SqliteBackendStore(_folder.File("backend.db"));
-        Service = new BackendService(Store, SeedData.Load(SeedData.DefaultFolder), new BackendSettings { Clock = Clock, PasswordIterations = passwordIterations }, log);
+        var settings = new BackendSettings { Clock = Clock, PasswordIterations = passwordIterations, FailAfterFirstWrite = failAfterFirstWrite };
+        Service = new BackendService(Store, SeedData.Load(SeedData.DefaultFolder), settings, log);
         _app = BackendHttpHost.Build(Service, 0, builder => builder.WebHost.UseTestServer());
         _app.StartAsync().GetAwaiter().GetResult();
         Http = _app.GetTestClient();
@@ -60,6 +61,9 @@ public sealed class BackendHost : IAsyncDisposable
         Assert.Equal(200, status);
         return body!["token"]!.GetValue<string>();
     }
+
+    /// <summary>The gamer a session token signs in as.</summary>
+    public string GamerOf(string token) => Store.FindSession(Kestrune.Backend.Security.SessionToken.HashOf(token), 0) ?? throw new InvalidOperationException("no such session");
 
     public async ValueTask DisposeAsync()
     {

@@ -10,12 +10,17 @@ public static class GamerState
 
     public static T Read<T>(ScriptContext context, string key, T fallback) where T : JsonNode => context.ReadKey(key) as T ?? fallback;
 
-    public static void Write(ScriptContext context, string key, JsonNode value) => context.Store.WriteKey(context.Gamer, key, value.ToJsonString());
+    public static void Write(ScriptContext context, string key, JsonNode value)
+    {
+        context.Store.WriteKey(context.Gamer, key, value.ToJsonString());
+        context.Wrote();
+    }
 
     /// <summary>Moves the amounts in one store transaction; lacking balance refuses the call and changes nothing.</summary>
     public static void Transact(ScriptContext context, IReadOnlyDictionary<string, long> changes)
     {
         if (!context.Store.TryTransact(context.Gamer, changes)) throw new BackendScriptException(400, InsufficientBalance);
+        context.Wrote();
         context.Push(context.Gamer, new JsonObject { ["type"] = "WALLET_UPDATE" });
     }
 

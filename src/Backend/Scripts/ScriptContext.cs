@@ -9,9 +9,11 @@ namespace Kestrune.Backend.Scripts;
 public sealed class ScriptContext
 {
     readonly Action<string, JsonNode> _push;
+    readonly Action? _wrote;
 
-    public ScriptContext(IBackendStore store, SeedData seed, string? gamerId, long now, Action<string, JsonNode> push)
+    public ScriptContext(IBackendStore store, SeedData seed, string? gamerId, long now, Action<string, JsonNode> push, Action? wrote = null)
     {
+        _wrote = wrote;
         Store = store;
         Seed = seed;
         GamerId = gamerId;
@@ -36,6 +38,9 @@ public sealed class ScriptContext
 
     /// <summary>Queues a pushed event {"event": event} for the gamer's event loop.</summary>
     public void Push(string gamerId, JsonNode eventObject) => _push(gamerId, new JsonObject { ["event"] = eventObject });
+
+    /// <summary>Called after each write of the gamer's records or money.</summary>
+    public void Wrote() => _wrote?.Invoke();
 
     /// <summary>The gamer's stored value under the key, parsed, or none.</summary>
     public JsonNode? ReadKey(string key)

@@ -38,6 +38,34 @@ public static class CardValues
     /// <summary>The tokens selling a card of that shown rating pays; never below 0, a sale never costs.</summary>
     public static long SellTokens(JsonObject constants, int shownRating) => Math.Max(0, Formula(constants["Formulas"]?["CardRatingToTokens"], shownRating));
 
+    /// <summary>The codes that read as the mainland's nationality in this edition.</summary>
+    public const string MainlandCode = "CHN";
+
+    static readonly string[] RegionalCodes = { "TPE", "MAC", "TIB", "HKG" };
+
+    public static bool IsRegionalCode(string code) => Array.IndexOf(RegionalCodes, code) >= 0;
+
+    /// <summary>The nationality two cards are compared by: a regional code counts as the mainland's.</summary>
+    public static string MappedNationality(string code) => IsRegionalCode(code) ? MainlandCode : code;
+
+    /// <summary>How a card relates to the one it is fused into: bit 0 same position, bit 1 same nationality, bit 2 same club.</summary>
+    public static int EatCategory(bool samePosition, bool sameNationality, bool sameClub) =>
+        (samePosition ? 1 : 0) | (sameNationality ? 2 : 0) | (sameClub ? 4 : 0);
+
+    /// <summary>The experience a card of that colour can hold at most; 0 without a row.</summary>
+    public static long XPMax(JsonObject constants, string color) => TableValue(constants["PlayerExperienceTable"]?[color], 0);
+
+    /// <summary>The experience a card of that colour gives when fused with that relation (1 to 7); 0 for none.</summary>
+    public static long EatValue(JsonObject constants, string color, int category) =>
+        category <= 0 ? 0 : TableValue(constants["CardEatValueTable"]?[color], category - 1);
+
+    /// <summary>The tokens fusing a card of that colour costs, whatever its relation: the formula at the colour's first value.</summary>
+    public static long EatTokens(JsonObject constants, string color) =>
+        Formula(constants["Formulas"]?["XPToTokens"], TableValue(constants["CardEatValueTable"]?[color], 0));
+
+    static long TableValue(JsonNode? row, int index) =>
+        row is JsonArray values && index >= 0 && index < values.Count && values[index] is JsonValue v && v.TryGetValue(out double d) ? (long)d : 0;
+
     static float FirstValue(JsonNode? row) => row is JsonArray { Count: > 0 } values && values[0] is JsonValue v && v.TryGetValue(out double d) ? (float)d : 0f;
 
     /// <summary>A formula of the game constants at x, truncated towards zero; NaN gives 0.</summary>

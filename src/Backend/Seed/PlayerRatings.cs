@@ -6,25 +6,36 @@ using System.IO;
 namespace Kestrune.Backend.Seed;
 
 /// <summary>
-/// The backend's own copy of the player table's base ratings, by player id, read from the shipped
-/// players.csv: what a card is worth is never taken from a client.
+/// The backend's own copy of the player table's base ratings and of what relates two cards (club,
+/// nationality, detailed position), by player id, read from the shipped players.csv: what a card is
+/// worth is never taken from a client.
 /// </summary>
 public sealed class PlayerRatings
 {
-    readonly Dictionary<int, int> _ratings;
+    /// <summary>One player row as the card rules need it.</summary>
+    public readonly record struct Row(int Rating, string Team, string Nationality, string PosDesc);
 
-    PlayerRatings(Dictionary<int, int> ratings) => _ratings = ratings;
+    readonly Dictionary<int, Row> _rows;
 
-    public static readonly PlayerRatings None = new(new Dictionary<int, int>());
+    PlayerRatings(Dictionary<int, Row> rows) => _rows = rows;
+
+    public static readonly PlayerRatings None = new(new Dictionary<int, Row>());
 
     /// <summary>The table beside the seed folder (assets/tables/players.csv); none when it is not shipped.</summary>
     public static string DefaultFile(string seedFolder) => Path.Combine(seedFolder, "..", "tables", "players.csv");
 
-    public int Count => _ratings.Count;
+    public int Count => _rows.Count;
 
-    public bool TryGet(int playerId, out int rating) => _ratings.TryGetValue(playerId, out rating);
+    public bool TryGet(int playerId, out int rating)
+    {
+        bool found = _rows.TryGetValue(playerId, out Row row);
+        rating = row.Rating;
+        return found;
+    }
 
-    /// <summary>The ratings of a players table with "PlayerID" and "Rating" columns; a bad row stops the load with its line named.</summary>
+    public bool TryGetRow(int playerId, out Row row) => _rows.TryGetValue(playerId, out row);
+
+    /// <summary>The rows of a players table with "PlayerID" and "Rating" columns (club, nationality and position when present); a bad row stops the load with its line named.</summary>
     public static PlayerRatings Load(string path)
     {
         if (!File.Exists(path))
@@ -32,9 +43,10 @@ public sealed class PlayerRatings
         using var reader = new StreamReader(path);
         string[] header = Split(reader.ReadLine() ?? "");
         int idColumn = Array.IndexOf(header, "PlayerID"), ratingColumn = Array.IndexOf(header, "Rating");
+        int teamColumn = Array.IndexOf(header, "Team"), nationColumn = Array.IndexOf(header, "Nationality"), posColumn = Array.IndexOf(header, "PosDesc");
         if (idColumn < 0 || ratingColumn < 0)
             throw new SeedException(Path.GetFileName(path), "(header)", "names no PlayerID or Rating column");
-        var ratings = new Dictionary<int, int>();
+        var rows = new Dictionary<int, Row>();
         int line = 1;
         for (string? text = reader.ReadLine(); text != null; text = reader.ReadLine())
         {
@@ -46,10 +58,12 @@ public sealed class PlayerRatings
                 || !int.TryParse(cells[idColumn], NumberStyles.None, CultureInfo.InvariantCulture, out int id)
                 || !int.TryParse(cells[ratingColumn], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rating))
                 throw new SeedException(Path.GetFileName(path), "line " + line.ToString(CultureInfo.InvariantCulture), "no whole-number PlayerID and Rating");
-            ratings[id] = rating;
+            rows[id] = new Row(rating, Cell(cells, teamColumn), Cell(cells, nationColumn), Cell(cells, posColumn));
         }
-        return new PlayerRatings(ratings);
+        return new PlayerRatings(rows);
     }
+
+    static string Cell(string[] cells, int column) => column >= 0 && column < cells.Length ? cells[column] : "";
 
     // Cells separated by commas; a quoted cell may hold commas and doubled quotes.
     static string[] Split(string line)

@@ -5,7 +5,7 @@ namespace Kestrune.Backend.Seed;
 /// <summary>Checks the scripts' numbers: every amount a whole number, never negative where it is a price or a reward.</summary>
 internal static class SeedRules
 {
-    static readonly string[] Amounts = { "eatTokensPerCard", "eatXPPerCard", "maxDisplayNameLength" };
+    static readonly string[] Amounts = { "eatXPPerCard", "maxDisplayNameLength" };
     static readonly string[] Tables = { "tutorialReward", "matchCoins", "matchPoints" };
 
     public static JsonObject Check(SeedFile file)

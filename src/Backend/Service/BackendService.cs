@@ -202,6 +202,8 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
             ? value.GetValue<string>()
             : throw new BackendScriptException(400, "\"" + member + "\" must be a text of 1 to 1024 characters");
 
+    static void FailAfterWrite() => throw new InvalidOperationException("test fault: the script fails after its first write");
+
     BackendResponse RunScript(string name, string? gamer, JsonObject parameters)
     {
         if (!ScriptNamePattern().IsMatch(name) || !_scripts.TryGetValue(name, out IBackendScript? script))
@@ -214,7 +216,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         {
             _store.PushEvent(to, message.ToJsonString());
             pushedTo.Add(to);
-        }) { ImagesAddress = ImagesAddress };
+        }, _settings.FailAfterFirstWrite ? FailAfterWrite : null) { ImagesAddress = ImagesAddress };
         JsonNode? result = gamer == null || script.ReadsOnly
             ? script.Run(context, parameters)
             : _store.InGamerTransaction(gamer, () => script.Run(context, parameters));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
@@ -33,5 +34,27 @@ public sealed class CardProgressBar : Behaviour
         }
         m_text.SetTextIfAny(currentRating.ToString(CultureInfo.InvariantCulture));
         m_textMax.SetTextIfAny(PlayerInfo.ExcelRound(baseRating + 9).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A bar of <paramref name="size"/>: the rating now at its left, the reachable and the reached fill, the rating at full experience at its right.</summary>
+    public static CardProgressBar Create(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var rt = UiBuilder.Rect(name, parent, at, size);
+        var bar = rt.gameObject.AddComponent<CardProgressBar>();
+        float number = size.Y * 1.6f, width = size.X - 2 * number;
+        bar.m_text = UiBuilder.Label(UiBuilder.Rect("Rating", rt, Vector2.Zero, new Vector2(number, size.Y)), "", size.Y * 0.9f);
+        bar.m_bgr = Fill(rt, "Bgr", new Vector2(number, 0), new Vector2(width, size.Y));
+        bar.m_bgrFill = Fill(rt, "BgrFill", new Vector2(number, 0), new Vector2(width, size.Y));
+        bar.m_fill = Fill(rt, "Fill", new Vector2(number, 0), new Vector2(width, size.Y));
+        bar.m_textMax = UiBuilder.Label(UiBuilder.Rect("RatingMax", rt, new Vector2(number + width, 0), new Vector2(number, size.Y)), "", size.Y * 0.9f);
+        return bar;
+    }
+
+    static Image Fill(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var image = UiBuilder.Image(name, parent, at, size, Color.White);
+        image.type = ImageType.Filled;
+        image.raycastTarget = false;
+        return image;
     }
 }

@@ -1,8 +1,12 @@
+using System;
+using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Cards.Rewards;
+using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Cards;
@@ -25,6 +29,38 @@ public class ZVCardHandlingPanel : SubPanel, IPlayerCardListener
     {
         base.Init();
         m_lastSelectedCard = null;
+    }
+
+    /// <summary>The grid's canvas follows the screen's.</summary>
+    public override void ShowCanvas()
+    {
+        base.ShowCanvas();
+        m_cards?.ShowCanvas();
+    }
+
+    public override void HideCanvas()
+    {
+        base.HideCanvas();
+        m_cards?.HideCanvas();
+    }
+
+    /// <summary>
+    /// Hides the screen and shows the rewards in the reward popup (<paramref name="popup"/>, else the popup
+    /// canvas's), which calls <paramref name="close"/> when done; without a popup the rewards are taken at
+    /// once, as the popup would on reaching them, and <paramref name="close"/> runs.
+    /// </summary>
+    protected void ShowRewards(RewardPanel? popup, string title, List<ReceivedReward> rewards, Action<object?> close)
+    {
+        popup = popup.IsAlive() ? popup : PopupCanvas.s_instance?.RewardPanel;
+        if (popup.IsAlive())
+        {
+            HideCanvas();
+            popup.Show(title, rewards, close);
+            return;
+        }
+        foreach (ReceivedReward each in ReceivedReward.Flatten(rewards))
+            each.Consume(true);
+        close(null);
     }
 
     /// <summary>Only the back button's "up" changes; its mode and other neighbours stay.</summary>

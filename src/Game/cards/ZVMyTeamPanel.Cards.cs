@@ -19,6 +19,7 @@ public sealed partial class ZVMyTeamPanel
         if (m_mode != MyTeamMode.SINGLE_CARD_INFO)
             return;
         m_selectedCard = card;
+        RefreshSwapButton();
         if (!card.IsAlive() || card.m_playerInfo is not { } info)
         {
             m_popup?.Hide();
@@ -36,6 +37,7 @@ public sealed partial class ZVMyTeamPanel
     public void OnPlayerSelectedInPopup(PlayerInfo player)
     {
         m_selectedCard = m_cards?.FindCardForPlayer(player);
+        RefreshSwapButton();
         if (m_selectedCard == null)
             return;
         m_cards!.FocusOnCard(player, false);
@@ -140,17 +142,7 @@ public sealed partial class ZVMyTeamPanel
             ShowConnectionError(AfterSell);
             return;
         }
-        RewardPanel? popup = m_rewardPanel.IsAlive() ? m_rewardPanel : EngineObject.FindObjectOfType<RewardPanel>();
-        if (popup == null)
-        {
-            // Without the reward popup in the scene the rewards are taken at once, as the popup would on reaching them.
-            foreach (ReceivedReward reward in ReceivedReward.Flatten(rewards))
-                reward.Consume(true);
-            AfterSell();
-            return;
-        }
-        HideCanvas();
-        popup.Show(Localization.Get("term_cards_sold"), rewards, _ => AfterSell());
+        ShowRewards(m_rewardPanel.IsAlive() ? m_rewardPanel : EngineObject.FindObjectOfType<RewardPanel>(), Localization.Get("term_cards_sold"), rewards, _ => AfterSell());
     }
 
     void AfterSell()

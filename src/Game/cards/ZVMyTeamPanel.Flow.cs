@@ -23,6 +23,8 @@ public sealed partial class ZVMyTeamPanel
         if (m_sellButton != null)
             m_sellButton.interactable = CanSell() && !m_salePending;
         Show(m_buyButton, !tutorial && !offline);
+        Show(m_swapButton, !tutorial && !offline && valid);
+        RefreshSwapButton();
         Selectable? target = GetTargetSelectable();
         if (tutorial)
         {
@@ -39,8 +41,9 @@ public sealed partial class ZVMyTeamPanel
             Link(m_backButton, target, null, m_buyButton, keepLeft: true);
             Link(m_buyButton, target, m_backButton, m_sellButton);
             Link(m_sellButton, target, m_buyButton, m_sortButton);
-            Link(m_sortButton, target, m_sellButton, null, keepRight: true);
-            Link(m_proceedButton, target, m_sortButton, null, keepRight: true);
+            Link(m_sortButton, target, m_sellButton, m_swapButton);
+            Link(m_swapButton, target, m_sortButton, m_proceedButton);
+            Link(m_proceedButton, target, m_swapButton, null, keepRight: true);
         }
         bool fromMainMenu = s_previousState == StateDescriptor.MAIN_MENU;
         Show(m_backButton, fromMainMenu);
@@ -51,35 +54,12 @@ public sealed partial class ZVMyTeamPanel
         InfoController.instance?.SetCurrentOverlay(InfoController.MY_TEAM, OnShowInfo, OnHideInfo, m_cards?.GetFirstCard(), null);
     }
 
-    static void Show(Selectable? control, bool on)
-    {
-        if (control.IsAlive())
-            control.gameObject.SetActive(on);
-    }
+    static void Show(Selectable? control, bool on) => CardScreenControls.Show(control, on);
 
-    static void SetUp(Selectable? button, Selectable? up)
-    {
-        if (!button.IsAlive())
-            return;
-        Navigation n = button.navigation;
-        n.selectOnUp = up;
-        button.navigation = n;
-    }
+    static void SetUp(Selectable? button, Selectable? up) => CardScreenControls.SetUp(button, up);
 
-    // Sets up, and left and right unless kept; the mode and down stay.
-    static void Link(Selectable? button, Selectable? up, Selectable? left, Selectable? right, bool keepLeft = false, bool keepRight = false)
-    {
-        if (!button.IsAlive())
-            return;
-        Navigation n = button.navigation;
-        n.mode = NavigationMode.Explicit;
-        n.selectOnUp = up;
-        if (!keepLeft)
-            n.selectOnLeft = left;
-        if (!keepRight)
-            n.selectOnRight = right;
-        button.navigation = n;
-    }
+    static void Link(Selectable? button, Selectable? up, Selectable? left, Selectable? right, bool keepLeft = false, bool keepRight = false) =>
+        CardScreenControls.Link(button, up, left, right, keepLeft, keepRight);
 
     /// <summary>Uploads a dirty squad, then goes on; a failed upload shows the connection error and goes back.</summary>
     void SaveThen(bool upload, Action then)
@@ -143,6 +123,13 @@ public sealed partial class ZVMyTeamPanel
             EnableInteraction();
             m_menuFlowProcessor?.SetEntry(IsInOnlineTutorial() ? "ONLINE_TUTORIAL_UPGRADE_PLAYER" : "SHOW_UPGRADE_PLAYER", false);
         });
+    }
+
+    /// <summary>The swap is pressable once a card has been pressed.</summary>
+    void RefreshSwapButton()
+    {
+        if (m_swapButton != null)
+            m_swapButton.interactable = m_selectedCard.IsAlive() && m_selectedCard.m_playerInfo != null && !m_salePending;
     }
 
     public void SwapClicked()

@@ -9,8 +9,6 @@ namespace Kestrune.Game.Cards;
 public sealed partial class ZVMyTeamPanel
 {
     public static readonly Vector2 GridAt = new(20, 170), GridSize = new(1240, 452);
-    const float RowY = 634;
-    static readonly Vector2 ButtonSize = new(200, 60);
 
     /// <summary>The screen under a tab canvas, hidden; its buttons carry the public actions.</summary>
     public static ZVMyTeamPanel Build(Transform canvas)
@@ -24,12 +22,16 @@ public sealed partial class ZVMyTeamPanel
         var buy = Button(root, "Buy", 260, "button_buy_cards");
         var sell = Button(root, "SellSeveral", 480, "button_sell_several");
         var sort = Button(root, "Sort", 700, "button_sort");
+        // The swap acts on the card last pressed; it fits the gap before the way on.
+        var swap = UiBuilder.TermControl<CancelableButton>("Swap", root, new Vector2(905, CardScreenControls.RowY), new Vector2(130, CardScreenControls.ButtonSize.Y), "popup_swap", 24);
         var proceed = Button(root, "Proceed", 1040, "button_continue");
         // Components are added with the references set before they wake, as a layout would have them.
         root.gameObject.SetActive(false);
         var panel = root.gameObject.AddComponent<ZVMyTeamPanel>();
         panel.m_cards = grid;
         (panel.m_backButton, panel.m_buyButton, panel.m_sellButton, panel.m_sortButton, panel.m_proceedButton) = (back, buy, sell, sort, proceed);
+        panel.m_swapButton = swap;
+        swap.onClick.AddListener(panel.SwapClicked);
         back.onClick.AddListener(panel.Back);
         buy.onClick.AddListener(panel.BuyClicked);
         sell.onClick.AddListener(panel.MultiSellClicked);
@@ -38,6 +40,5 @@ public sealed partial class ZVMyTeamPanel
         return panel;
     }
 
-    static CancelableButton Button(Transform root, string name, float x, string term) =>
-        UiBuilder.TermControl<CancelableButton>(name, root, new Vector2(x, RowY), ButtonSize, term, 24);
+    static CancelableButton Button(Transform root, string name, float x, string term) => CardScreenControls.Button(root, name, x, term);
 }

@@ -47,7 +47,7 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
     public MyTeamPopup? m_popup;
     public MyTeamMode m_mode;
     public ManagerOverlays? m_managers;
-    public CancelableButton? m_sortButton, m_sellButton, m_buyButton;
+    public CancelableButton? m_sortButton, m_sellButton, m_buyButton, m_swapButton;
     public GameObject? m_tutorialCardObject;
     public PlayerInfo? m_tutorialCardToUpgrade;
     public bool m_tutorialKeepFocus;

@@ -89,6 +89,9 @@ public sealed class MenuScene : ISceneBuilder
         var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
         tab.m_myTeam = Cards.ZVMyTeamPanel.Build(canvas);
         tab.m_introduceCard = Cards.IntroduceCardPanel.Build(canvas);
+        tab.m_fusion = Cards.ZVCardFusionPanel.Build(canvas);
+        tab.m_swap = Cards.ZVCardSwapPanel.Build(canvas);
+        tab.m_multiSell = Cards.ZVSellMultiCardsPanel.Build(canvas);
         return tab;
     }
 

@@ -193,20 +193,21 @@ public sealed class PlayerInfo
     public static float ClampXPValue(float value) => Math.Clamp(Math.Min(value, 1f), 0f, 1f);
 
     /// <summary>Bit 0 same position, bit 1 same (mapped) nationality, bit 2 same club.</summary>
-    public int CalcCardEatCategory(PlayerInfo other)
-    {
-        int category = 0;
-        if (m_posDesc == other.m_posDesc) category |= 1;
-        if (Nationality == other.Nationality) category |= 2;
-        if (m_team == other.m_team) category |= 4;
-        return category;
-    }
+    public int CalcCardEatCategory(PlayerInfo other) =>
+        Kestrune.Backend.Seed.CardValues.EatCategory(m_posDesc == other.m_posDesc, Nationality == other.Nationality, m_team == other.m_team);
 
     /// <summary>The XP this card gains by fusing <paramref name="other"/>: the server table's value for the other's colour and their relation.</summary>
     public int CalcCardEatValue(PlayerInfo other)
     {
         int category = CalcCardEatCategory(other);
         return category == 0 ? 0 : Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardEatValue(other.CardColor, category - 1);
+    }
+
+    /// <summary>The tokens fusing <paramref name="other"/> into this card costs: the server formula at the first value of the other's colour, whatever their relation.</summary>
+    public int CalcCardEatTokenCost(PlayerInfo other)
+    {
+        var constants = Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants;
+        return constants.GetXPToTokens(constants.GetCardEatValue(other.CardColor, 0));
     }
 
     /// <summary>The tokens selling the card pays: the server formula of its shown rating, never below 0 (the backend pays no less).</summary>

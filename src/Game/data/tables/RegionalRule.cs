@@ -1,11 +1,9 @@
 namespace Kestrune.Game.Data.Tables;
 
-/// <summary>This edition's regional content rule: four codes read as the mainland code and are kept off team pages.</summary>
+/// <summary>This edition's regional content rule: four codes read as the mainland code and are kept off team pages. The backend's card rules hold the list.</summary>
 public static class RegionalRule
 {
-    public const string MainlandCode = "CHN";
+    public const string MainlandCode = Kestrune.Backend.Seed.CardValues.MainlandCode;
 
-    static readonly string[] RegionalCodes = { "TPE", "MAC", "TIB", "HKG" };
-
-    public static bool IsRegionalCode(string code) => System.Array.IndexOf(RegionalCodes, code) >= 0;
+    public static bool IsRegionalCode(string code) => Kestrune.Backend.Seed.CardValues.IsRegionalCode(code);
 }

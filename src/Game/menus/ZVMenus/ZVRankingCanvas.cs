@@ -15,6 +15,9 @@ public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
 {
     public ZVMyTeamPanel? m_myTeam;
     public IntroduceCardPanel? m_introduceCard;
+    public ZVCardFusionPanel? m_fusion;
+    public ZVCardSwapPanel? m_swap;
+    public ZVSellMultiCardsPanel? m_multiSell;
 
     static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
 
@@ -34,16 +37,29 @@ public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     {
         base.OnBecameDeactive();
         Processor.SetMenuFlowListener(null);
-        foreach (SubPanel? screen in new SubPanel?[] { m_myTeam, m_introduceCard })
+        foreach (SubPanel? screen in Screens)
             if (screen.IsAlive())
                 screen.gameObject.SetActive(false);
     }
 
+    SubPanel?[] Screens => [m_myTeam, m_introduceCard, m_fusion, m_swap, m_multiSell];
+
     public void UpdateState(FlowStackEntry entry)
     {
-        bool squad = entry.state is MenuFlowState.SHOW_MY_TEAM or MenuFlowState.ONLINE_TUTORIAL_SHOW_MY_TEAM;
-        Show(m_myTeam, squad);
-        Show(m_introduceCard, entry.state == MenuFlowState.ONLINE_TUTORIAL_INTRODUCE_CARD);
+        SubPanel? shown = entry.state switch
+        {
+            MenuFlowState.SHOW_MY_TEAM or MenuFlowState.ONLINE_TUTORIAL_SHOW_MY_TEAM => m_myTeam,
+            MenuFlowState.ONLINE_TUTORIAL_INTRODUCE_CARD => m_introduceCard,
+            MenuFlowState.SHOW_UPGRADE_PLAYER or MenuFlowState.ONLINE_TUTORIAL_UPGRADE_PLAYER => m_fusion,
+            MenuFlowState.SHOW_CARD_SWAP => m_swap,
+            MenuFlowState.SHOW_SELL_MULTI_CARDS => m_multiSell,
+            _ => null,
+        };
+        // The one shown goes last, so the screens hidden first leave its state alone.
+        foreach (SubPanel? screen in Screens)
+            if (screen != shown)
+                Show(screen, false);
+        Show(shown, true);
     }
 
     void Show(SubPanel? screen, bool on)

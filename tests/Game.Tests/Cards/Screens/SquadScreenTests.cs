@@ -8,6 +8,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -170,6 +171,10 @@ public sealed class SquadScreenTests : IDisposable
         Assert.False(Screen.m_sellButton!.interactable);
         Screen.Sell();
         Run.Run.Until(() => !Screen.SalePending, 3000);
+        // The reward popup shows the tokens; its close brings the squad back.
+        RewardPanel popup = PopupCanvas.s_instance.RewardPanel!;
+        Assert.True(popup.IsOpen);
+        popup.Next();
         Run.Run.Frames(30);
 
         Assert.Equal(1, Run.Run.Count("Sell cards OK"));

@@ -3,6 +3,7 @@ using System.Linq;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
@@ -41,11 +42,15 @@ public sealed class NamedCallTests
         Assert.Equal((RewardType.CURRENCY, "TOKENS", price), (rewards![0].type, rewards[0].shortCode, rewards[0].intValue1));
         Assert.Equal(17, squad.PlayerCount);
 
-        int keeper = squad.Players![0].playerID;
-        Assert.True(signedIn.Await<AsyncResult>(done => squad.EatCards(keeper, new[] { food.playerID }, done)).IsSuccess());
-        Assert.Equal((16, 2000), (squad.PlayerCount, squad.Players![0].xp));
+        // The backend grows and charges a fusion by the same tables the client previews it with.
+        PlayerInfo eaten = squad.CreatePlayerInfo(food.playerID)!;
+        PlayerInfo into = squad.GetPlayerInfos().First(p => p.m_playerID != food.playerID && p.CalcCardEatValue(eaten) > 0);
+        int gain = into.CalcCardEatValue(eaten), cost = into.CalcCardEatTokenCost(eaten);
+        Assert.True(cost > 0 && gain > 0);
+        Assert.True(signedIn.Await<AsyncResult>(done => squad.EatCards(into.m_playerID, new[] { food.playerID }, done)).IsSuccess());
+        Assert.Equal((16, into.XP + gain), (squad.PlayerCount, squad.CreatePlayerInfo(into.m_playerID)!.XP));
         var (_, _, tokens) = signedIn.Await<(AsyncResult, int, int)>(done => Server.GetServerWalletContents((r, c, t) => done((r, c, t))));
-        Assert.Equal(50 + price - 10, tokens);
+        Assert.Equal(50 + price - cost, tokens);
     }
 
     [Fact]

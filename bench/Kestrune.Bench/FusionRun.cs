@@ -1,0 +1,151 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text.Json.Nodes;
+using Kestrune.Backend;
+using Kestrune.Backend.Contract;
+using Kestrune.Backend.Scripts;
+using Kestrune.Backend.Seed;
+using Kestrune.Backend.Service;
+using Kestrune.Backend.Storage;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// The fusion screen's goals: the preview after each toggle on a 50-card squad (time and bytes
+/// allocated per toggle, headless), then the server's "OnlineTeam_eatCards" over 200 calls of one
+/// related card each on SQLite. Start it with the "fusion" command.
+/// </summary>
+public static class FusionRun
+{
+    public const string Command = "fusion";
+    const int Cards = 50, Toggles = 4000, Calls = 200, Target = 116678;
+    static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    public static int Run()
+    {
+        string folder = Directory.CreateTempSubdirectory("kestrune-fusion-bench-").FullName;
+        SeedData seed = SeedData.Load(SeedData.DefaultFolder);
+        List<int> related = Related(seed, Calls);
+        PreviewTimes(seed, related);
+        ServerTimes(seed, related, Path.Combine(folder, "fusion.db"));
+        return 0;
+    }
+
+    // Players the backend relates to the target (same position, nationality or club), in id order, after the line-up's 18.
+    static List<int> Related(SeedData seed, int count)
+    {
+        seed.Players.TryGetRow(Target, out PlayerRatings.Row into);
+        var ids = new List<int>();
+        for (int id = 100019; id < 700000 && ids.Count < count; id++)
+            if (id != Target && seed.Players.TryGetRow(id, out PlayerRatings.Row row) && (row.PosDesc == into.PosDesc || row.Nationality == into.Nationality || row.Team == into.Team))
+                ids.Add(id);
+        return ids;
+    }
+
+    static JsonObject Card(int id, string alloc, string role) =>
+        new() { ["playerId"] = id, ["alloc"] = alloc, ["role"] = role, ["upgrades"] = 0, ["xp"] = 0, ["dateJoined"] = 1767225600000L };
+
+    static void PreviewTimes(SeedData seed, List<int> related)
+    {
+        GameLoop.Start(new HeadlessPlatform());
+        BenchDataFolder.Use("fusionbench");
+        BootServices.EnsureShippedData();
+        OnlineGameConstants.TheConstants.UpdateFromServer(new OnlineGameConstants(JsonNode.Parse(seed.GameConstants.ToJsonString())));
+        string[] field = ["GK", "R1", "C1", "C2", "L1", "R2", "C3", "C4", "L2", "C5", "C6"];
+        var players = new List<OnlinePlayer>();
+        for (int i = 0; i < 18; i++)
+            players.Add(new OnlinePlayer(100001 + i, i < 11 ? PlayerAssignment.FIELDPLAYER : PlayerAssignment.SUBSTITUTE, i < 11 ? field[i] : "SUB" + (i - 10)));
+        players.Add(new OnlinePlayer(Target, PlayerAssignment.SQUAD, ""));
+        foreach (int id in related.Take(Cards - players.Count))
+            players.Add(new OnlinePlayer(id, PlayerAssignment.SQUAD, ""));
+        Storage.PlayersOnlineTeam = new OnlineTeam { Players = players.ToArray(), IsDirty = false };
+        ZVCardFusionPanel.s_cardToUpgrade = Target;
+        UiEventSystem.Ensure();
+        var screen = ZVCardFusionPanel.Build(UiBuilder.Canvas("Tab"));
+        screen.gameObject.SetActive(true);
+        screen.Init();
+        IReadOnlyList<PlayerCardBase> grid = screen.m_cards!.Cards;
+        // Select and deselect in turn, so the preview never reaches the maximum and every toggle counts:
+        // the whole press (the card's own looks included), then the preview alone after a toggle.
+        var press = new double[Toggles];
+        var preview = new double[Toggles];
+        long pressBytes = 0, previewBytes = 0;
+        for (int i = 0; i < Toggles; i++)
+        {
+            PlayerCardBase card = grid[i / 2 % grid.Count];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            screen.OnSubmit(card);
+            press[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            pressBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        for (int i = 0; i < Toggles; i++)
+        {
+            PlayerCardBase card = grid[i / 2 % grid.Count];
+            card.SetSelectionState(!card.Selected, false);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            screen.UpdateSubmittedCards();
+            preview[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            previewBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        long priceBytes = GC.GetAllocatedBytesForCurrentThread();
+        string text = ZVCardFusionPanel.PriceText(165, true);
+        priceBytes = GC.GetAllocatedBytesForCurrentThread() - priceBytes;
+        Report("fusion press (toggle and preview)", press, pressBytes, players.Count, grid.Count);
+        Report("fusion preview alone", preview, previewBytes, players.Count, grid.Count);
+        Console.WriteLine(string.Format(Ci, "  (one price text, \"{0}\": {1} bytes; half the toggles show a price)", text, priceBytes));
+    }
+
+    static void Report(string what, double[] times, long bytes, int squad, int listed)
+    {
+        double[] sorted = times.OrderBy(t => t).ToArray();
+        Console.WriteLine(string.Format(Ci, "{0}, {1} cards in the squad, {2} in the grid: median {3:F4} ms, p95 {4:F4} ms, slowest {5:F4} ms over {6} toggles (goal under 1 ms); {7:F0} bytes allocated a toggle",
+            what, squad, listed, sorted[times.Length / 2], sorted[(int)(times.Length * 0.95)], sorted[^1], times.Length, bytes / (double)times.Length));
+    }
+
+    static void ServerTimes(SeedData seed, List<int> related, string database)
+    {
+        using var service = new BackendService(new SqliteBackendStore(database), seed, new BackendSettings());
+        JsonNode login = SquadScreenRun.Send(service, "POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)!;
+        string token = login["token"]!.GetValue<string>(), gamer = login["gamerId"]!.GetValue<string>();
+        string[] field = ["GK", "R1", "C1", "C2", "L1", "R2", "C3", "C4", "L2", "C5", "C6"];
+        var cards = new JsonArray();
+        for (int i = 0; i < 18; i++)
+            cards.Add(Card(100001 + i, i < 11 ? "field" : "subs", i < 11 ? field[i] : "SUB" + (i - 10)));
+        cards.Add(Card(Target, "squad", ""));
+        List<int> food = related;
+        foreach (int id in food)
+            cards.Add(Card(id, "squad", ""));
+        var squad = new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = cards };
+        service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, squad.ToJsonString());
+        service.Store.TryTransact(gamer, new Dictionary<string, long> { ["TOKENS"] = 1_000_000 });
+        var times = new double[food.Count];
+        for (int i = 0; i < food.Count; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            JsonNode answer = SquadScreenRun.Send(service, "POST", BackendPaths.GamerBatch + "OnlineTeam_eatCards",
+                "{\"toUpgrade\":" + Target.ToString(Ci) + ",\"cards\":[" + food[i].ToString(Ci) + "]}", token)!;
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            // The card is emptied again between calls, so it never reaches its maximum.
+            var left = answer["newPlayers"]!.AsArray();
+            left.First(c => c!["playerId"]!.GetValue<int>() == Target)!["xp"] = 0;
+            service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = left.DeepClone() }.ToJsonString());
+        }
+        double[] sorted = times.OrderBy(t => t).ToArray();
+        Console.WriteLine(string.Format(Ci, "OnlineTeam_eatCards, SQLite: median {0:F2} ms, p95 {1:F2} ms, slowest {2:F2} ms over {3} calls (goal p95 under 10 ms)",
+            sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], sorted[^1], sorted.Length));
+    }
+}
