@@ -110,8 +110,11 @@ public static partial class OnlinePlay
         player.SetRotation(rotation, "network message -> set rotation", false);
         Vector3fix jump = old - player.position;
         if (player.visual is { } visual) visual.errorPosition = jump;
-        if (_match is not { isPlaying: true }) return;
+        if (_match is not { isPlaying: true } match) return;
         float metres = (float)jump.magnitude;
+        if (metres > NOTABLE_PLAYER_CORRECTION_METRES)
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1} at tick {2}, {3}, peer tick {4}; events {5}",
+                metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame)));
         if (metres > playerCorrectionMax) playerCorrectionMax = metres;
     }
 
@@ -243,14 +246,42 @@ public static partial class OnlinePlay
 
     // A jump this large shows on screen; the line says where to look.
     const float NOTABLE_CORRECTION_METRES = 0.5f;
+    const float NOTABLE_PLAYER_CORRECTION_METRES = 1.0f;
+
+    // The last events taken from the peer, with the tick each was taken on and how many ticks behind
+    // the newest latest state its payload was read: what a notable correction may have followed.
+    static readonly (MessageType type, int tick, int late)[] _recentEvents = new (MessageType, int, int)[8];
+    static int _recentEventNext;
+
+    static void NoteEvent(MessageType type)
+    {
+        if (type is MessageType.MessageFrame or MessageType.MessageControl || _match is not { isPlaying: true } match) return;
+        _recentEvents[_recentEventNext] = (type, match.currentFrame, _lateStreamTicks);
+        _recentEventNext = (_recentEventNext + 1) % _recentEvents.Length;
+    }
+
+    // Only built for a log line.
+    static string RecentEvents(int current)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 1; i <= _recentEvents.Length; i++)
+        {
+            var (type, tick, late) = _recentEvents[(_recentEventNext - i + _recentEvents.Length) % _recentEvents.Length];
+            if (type == MessageType.UNDEFINED || current - tick > 60) break;
+            text.Append(type.ToString().Replace("Message", "")).Append(" -").Append(current - tick);
+            if (late > 0) text.Append(" late ").Append(late);
+            text.Append(", ");
+        }
+        return text.Length == 0 ? "none" : text.ToString(0, text.Length - 2);
+    }
 
     static void CountBallCorrection(SoccerMatch match, float metres, bool heldBefore, int ballFrame)
     {
         if (metres > NOTABLE_CORRECTION_METRES)
             Log.Network(string.Format(CultureInfo.InvariantCulture,
-                "Ball correction {0:F3} m at tick {1}, state {2}, {3} before, ball of tick {4}, lead {5} (largest {6}), peer tick {7}",
+                "Ball correction {0:F3} m at tick {1}, state {2}, {3} before, ball of tick {4}, lead {5} (largest {6}), peer tick {7}; events {8}",
                 metres, match.currentFrame, match.state.id, heldBefore ? "held" : "free", ballFrame, remoteNextFrame - 1 - match.currentFrame,
-                _ballLead, remoteNextFrame));
+                _ballLead, remoteNextFrame, RecentEvents(match.currentFrame)));
         if (metres > ballCorrectionMax) ballCorrectionMax = metres;
         _ballCorrectionSum += metres;
         _ballCorrections++;

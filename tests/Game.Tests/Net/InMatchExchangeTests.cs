@@ -78,7 +78,7 @@ public sealed class InMatchExchangeTests : IDisposable
     public void A_control_behind_a_late_or_repeated_frame_message_is_skipped_and_the_next_newer_one_applies()
     {
         SoccerMatch match = Peer(authority: true);
-        match.currentFrame = 200;
+        match.currentFrame = 1000;
         SoccerPlayer player = OnlinePlay.remote!.players[3];
         void Receive(int frame, float x)
         {
@@ -90,15 +90,18 @@ public sealed class InMatchExchangeTests : IDisposable
             OnlinePlay.OnMessageControl(match.currentFrame, control);
         }
 
-        Receive(210, 4f);
+        Receive(1010, 4f);
         Assert.Equal(4f, (float)player.position.x, 2);
-        Receive(205, 8f);
+        Receive(1005, 8f);
         Assert.Equal(4f, (float)player.position.x, 2);
-        Assert.Equal(210, OnlinePlay.remoteNextFrame);
-        Receive(211, 12f);
+        Assert.Equal(1010, OnlinePlay.remoteNextFrame);
+        Receive(1011, 12f);
         Assert.Equal(12f, (float)player.position.x, 2);
         // A frame with events comes twice, sequenced and reliable: the copy read second is no news.
-        Receive(211, 14f);
+        Receive(1011, 14f);
+        Assert.Equal(12f, (float)player.position.x, 2);
+        // A reliable payload resent for seconds on a lossy link is still late.
+        Receive(811, 15f);
         Assert.Equal(12f, (float)player.position.x, 2);
         // Far behind is no late message but a new timeline, as after a restart.
         Receive(20, 16f);
