@@ -98,7 +98,12 @@ public static partial class OnlinePlay
     }
 
     /// <summary>Applies one slot; the jump is left to the presentation as a visual offset to blend away.</summary>
-    public static void UnpackPlayer(SoccerPlayer player, uint packedPosition, uint packedVelocity, byte packedRotation, int latencyFrames)
+    public static void UnpackPlayer(SoccerPlayer player, uint packedPosition, uint packedVelocity, byte packedRotation, int latencyFrames) =>
+        UnpackPlayer(player, packedPosition, packedVelocity, packedRotation, latencyFrames, Fix.zero);
+
+    /// <summary>With a <paramref name="maxStep"/> above zero the player moves at most that far towards
+    /// the peer's place; true when he got there.</summary>
+    static bool UnpackPlayer(SoccerPlayer player, uint packedPosition, uint packedVelocity, byte packedRotation, int latencyFrames, Fix maxStep)
     {
         Vector3fix velocity = PackingUtility.UnpackGroundVelocity(packedVelocity);
         Vector3fix position = PackingUtility.UnpackFieldPosition(packedPosition);
@@ -106,16 +111,19 @@ public static partial class OnlinePlay
         Vector3fix old = player.position;
         player.OverrideVelocity(velocity);
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
+        bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
+        if (!reached) moved = old + (moved - old).normalized * maxStep;
         player.SetPosition(moved, "network message -> set position");
         player.SetRotation(rotation, "network message -> set rotation", false);
         Vector3fix jump = old - player.position;
         if (player.visual is { } visual) visual.errorPosition = jump;
-        if (_match is not { isPlaying: true } match) return;
+        if (_match is not { isPlaying: true } match) return reached;
         float metres = (float)jump.magnitude;
         if (metres > NOTABLE_PLAYER_CORRECTION_METRES)
-            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1} at tick {2}, {3}, peer tick {4}; events {5}",
-                metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame)));
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3}, peer tick {4}; events {5}",
+                metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : ""));
         if (metres > playerCorrectionMax) playerCorrectionMax = metres;
+        return reached;
     }
 
     /// <summary>The peer's team command and players and a clock ahead of this side's; on the follower also the ball and keepers.
@@ -165,10 +173,8 @@ public static partial class OnlinePlay
         bool follower = !isAuthority && remoteRemoteFrame >= _followerSince;
         if (follower)
         {
-            if (players.Length > 0)
-                UnpackPlayer(players[0], message.p[GOALKEEPER_SLOT], message.v[GOALKEEPER_SLOT], message.d[GOALKEEPER_SLOT], latencyFrames);
-            if (remoteTeam.opponent is { players.Length: > 0 } localTeam)
-                UnpackPlayer(localTeam.players[0], message.p[OPPONENT_GOALKEEPER_SLOT], message.v[OPPONENT_GOALKEEPER_SLOT], message.d[OPPONENT_GOALKEEPER_SLOT], latencyFrames);
+            if (players.Length > 0) UnpackKeeper(0, players[0], message, GOALKEEPER_SLOT, latencyFrames);
+            if (remoteTeam.opponent is { players.Length: > 0 } localTeam) UnpackKeeper(1, localTeam.players[0], message, OPPONENT_GOALKEEPER_SLOT, latencyFrames);
         }
         remoteFPS = message.fps;
         if (follower && _keepOwnBall && (message.playerWithBall != 0 || !match.hasFreeBall)) _keepOwnBall = false;
@@ -199,6 +205,20 @@ public static partial class OnlinePlay
         SoccerTimer timer = match.timer;
         int ticks = Unwrap16(message.ticks, timer.GetTicks());
         if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
+    }
+
+    // Until a hand-over this side ran both keepers itself; the new authority's keepers are the ones
+    // it took as follower, each of its messages a lead ahead in time, and it sends them a lead ahead
+    // again. Placed at once they would jump by two leads of their run; they catch up instead, in
+    // steps no larger than a hard run's few ticks.
+    static readonly Fix KeeperCatchUpStep = Fix.FromInt(1) / Fix.FromInt(4);
+    static readonly bool[] _keeperCatchingUp = new bool[2];
+
+    static void UnpackKeeper(int keeper, SoccerPlayer player, MessageControl message, int slot, int latencyFrames)
+    {
+        Fix step = _keeperCatchingUp[keeper] && _match is { isPlaying: true } ? KeeperCatchUpStep : Fix.zero;
+        bool reached = UnpackPlayer(player, message.p[slot], message.v[slot], message.d[slot], latencyFrames, step);
+        _keeperCatchingUp[keeper] = step > Fix.zero && !reached;
     }
 
     /// <summary>The tick of this side whose ball the peer's latest messages carry. A tick's frame

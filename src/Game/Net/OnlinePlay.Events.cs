@@ -75,8 +75,24 @@ public static partial class OnlinePlay
             DropUnknown("slide type", message.slideType, "remote MessageSlide");
             return;
         }
-        SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, RemoteReason(message, "remote MessageSlide"));
+        string reason = RemoteReason(message, "remote MessageSlide");
+        // A slide read behind newer latest state began that many ticks ago, and that state has put
+        // its player well along it already: the start it carries would pull him back by the slide's
+        // length, and the next control message push him on again.
+        if (_lateStreamTicks > 0 && IndexToPlayer(message.player) is { } player && PlacedByPeer(player))
+        {
+            Vector3fix position = player.position;
+            Rotation rotation = player.rotation;
+            SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
+            player.SetPosition(position, reason + " behind newer state -> keep position");
+            player.SetRotation(rotation, reason + " behind newer state -> keep rotation", false);
+            return;
+        }
+        SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
     }
+
+    // The peer's control messages place its field players, and a follower's keepers too.
+    static bool PlacedByPeer(SoccerPlayer player) => player.isGoalie ? !isAuthority : player.team is { isRemote: true };
 
     public static void OnMessageGoal(int messageFrame, NetMessage m) =>
         _match?.OnMessageGoal((MessageGoal)m, RemoteReason(m, "remote MessageGoal"));

@@ -619,4 +619,59 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(loose.ballPosition, match.ballPosition);
         Assert.Equal(loose.ballVelocity, match.ballVelocity);
     }
+
+    // A slide whose reliable payload came a resend late began that long ago, and the newer state
+    // already has its player well along it: he stays where that state put him. One on time starts
+    // where the slide began.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_slide_that_comes_behind_newer_state_leaves_its_player_where_that_state_put_him(bool late)
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 300;
+        SoccerPlayer slider = match.away!.players[6];
+        var along = new Vector3fix(Fix.FromInt(10), Fix.zero, Fix.FromInt(4));
+        var start = new Vector3fix(Fix.FromInt(4), Fix.zero, Fix.FromInt(4));
+        slider.SetPosition(along, "test");
+
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 306 });
+        if (late) OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 290 });
+        OnlinePlay.OnMessageSlide(match.currentFrame, new MessageSlide
+        {
+            player = SoccerMatch.PlayerToIndex(slider), slideType = (byte)KickType.PASS, slideSpeed = Defs.SLIDE_MOVEMENT_SPEED,
+            animation = (byte)AnimationID.SLIDE_TACKLE, position = PackingUtility.PackXZ(start, Fix.FromInt(256)),
+        });
+
+        Assert.Equal(PlayerState.SLIDING, slider.state);
+        Assert.Equal(late ? along : start, slider.position);
+    }
+
+    // Until the hand-over this side ran the keepers itself, and the new authority's are a lead or two
+    // ahead in time: a new follower's keepers close the gap a step a message, then follow exactly.
+    [Fact]
+    public void A_new_followers_keepers_catch_up_with_the_authoritys_in_steps_then_follow_it_exactly()
+    {
+        SoccerMatch match = Peer(authority: true);
+        match.currentFrame = 200;
+        OnlinePlay.LoseAuthority(true, "test");
+        SoccerPlayer keeper = match.away!.players[0];
+        var from = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(-40));
+        Vector3fix to = from + new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.zero);
+        keeper.SetPosition(from, "test");
+        MessageControl message = PeerControl(match, 0);
+        message.remoteFrame = 200;
+        message.p[0] = PackingUtility.PackFieldPosition(to);
+        Fix stepped(Vector3fix a, Vector3fix b) => (a - b).magnitude;
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+        Assert.InRange((float)stepped(keeper.position, from), 0.2f, 0.3f);
+        for (int i = 0; i < 10; i++) OnlinePlay.OnMessageControl(match.currentFrame, message);
+        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[0]), keeper.position);
+
+        Vector3fix dive = to + new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(2));
+        message.p[0] = PackingUtility.PackFieldPosition(dive);
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[0]), keeper.position);
+    }
 }
