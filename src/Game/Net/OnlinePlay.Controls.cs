@@ -120,8 +120,9 @@ public static partial class OnlinePlay
         if (_match is not { isPlaying: true } match) return reached;
         float metres = (float)jump.magnitude;
         if (metres > NOTABLE_PLAYER_CORRECTION_METRES)
-            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3}, peer tick {4}; events {5}",
-                metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : ""));
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3}, peer tick {4}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
+                metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : "",
+                player.state, player.slideCountdown, (float)player.velocity.magnitude));
         if (metres > playerCorrectionMax) playerCorrectionMax = metres;
         return reached;
     }

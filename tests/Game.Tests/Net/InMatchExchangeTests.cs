@@ -674,4 +674,36 @@ public sealed class InMatchExchangeTests : IDisposable
         OnlinePlay.OnMessageControl(match.currentFrame, message);
         Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[0]), keeper.position);
     }
+
+    // A frame's events ride in its latest-state payload as far as it has room, and all of them in its
+    // reliable copy: whichever copy comes second hands on only what the first lacked. Messages of
+    // their own payload follow no frame and are never repeats.
+    [Fact]
+    public void Of_a_frames_two_copies_the_second_hands_on_only_the_events_the_first_lacked()
+    {
+        SoccerMatch match = Peer(authority: true);
+        match.currentFrame = 300;
+        OnlinePlay.RegisterPlaybackHandlers();
+        var read = new List<string>();
+        OnlinePlay.quickChatCallback = m => read.Add(m.name);
+        var writer = new ByteWriter(256);
+        void Arrive(int? frame, params string[] events)
+        {
+            writer.Reset();
+            if (frame is { } f) NetPayload.Write(writer, new MessageFrame { frame = (ushort)f });
+            foreach (string name in events) NetPayload.Write(writer, new MessageQuickChat { name = name });
+            OnlinePlay.OnReceiveData(writer.buffer, writer.length);
+        }
+
+        Arrive(310, "a");
+        Arrive(310, "a", "b");
+        Arrive(311, "c", "d");
+        Arrive(311, "c");
+        Arrive(312);
+        Arrive(311, "c", "d");
+        Arrive(null, "e");
+        Arrive(null, "e");
+
+        Assert.Equal(new[] { "a", "b", "c", "d", "e", "e" }, read);
+    }
 }
