@@ -149,6 +149,9 @@ public sealed class RelayServer : INetEventListener, IDisposable
         if (peer.Tag is RelayClient client)
         {
             ReadOnlySpan<byte> payload = reader.GetRemainingBytesSpan();
+            // The partner is read once: one leaving on another thread meanwhile may still be sent this
+            // payload, which its closed link drops, or the one left behind gets it after the notice
+            // that its partner left, when it has already ended its match.
             if (client.partner is { } partner) Forward(partner, payload, channelNumber, deliveryMethod);
             else OnUnpaired(client, payload, channelNumber, deliveryMethod);
         }

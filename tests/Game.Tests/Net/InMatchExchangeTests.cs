@@ -706,4 +706,22 @@ public sealed class InMatchExchangeTests : IDisposable
 
         Assert.Equal(new[] { "a", "b", "c", "d", "e", "e" }, read);
     }
+
+    // During a celebration the net holds the ball on every tick: a ball from the authority's past,
+    // flown on to this tick, stays in the net as it did there.
+    [Fact]
+    public void A_ball_flown_on_during_a_goal_celebration_stays_in_the_net()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.SetState(SoccerMatch.GOAL_CELEBRATION, "test");
+        match.currentFrame = 300;
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 297 });
+        MessageControl message = PeerControl(match, 0);
+        message.ballPosition = new Vector3fix(Fix.zero, Fix.half, Fix.FromInt(49));
+        message.ballVelocity = new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(4) / Fix.FromInt(5));
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+
+        Assert.InRange((float)match.ballPosition.z, 49f, 50.24f);
+    }
 }
