@@ -158,8 +158,9 @@ public static partial class OnlinePlay
 
     // A frame's events come in its latest-state payload, as many as had room there, and all of them
     // in its reliable copy, in the same order: per frame, how many of them have been read, so that
-    // the copy read second hands on only those the first lacked.
-    const int EVENT_FRAMES = 256;
+    // the copy read second hands on only those the first lacked. The reliable copy may come as late
+    // as the transport keeps resending, up to the link's timeout: the record reaches further back.
+    const int EVENT_FRAMES = 1024;
     static readonly (int frame, int events)[] _eventsRead = new (int, int)[EVENT_FRAMES];
 
     static void Dispatch(HeldPayload payload)
