@@ -102,7 +102,8 @@ public static partial class OnlinePlay
         UnpackPlayer(player, packedPosition, packedVelocity, packedRotation, latencyFrames, Fix.zero);
 
     /// <summary>With a <paramref name="maxStep"/> above zero the player moves at most that far towards
-    /// the peer's place; true when he got there.</summary>
+    /// the peer's place; true when he got there. A slide this side runs on ahead of the message is
+    /// carried on by as much.</summary>
     static bool UnpackPlayer(SoccerPlayer player, uint packedPosition, uint packedVelocity, byte packedRotation, int latencyFrames, Fix maxStep)
     {
         Vector3fix velocity = PackingUtility.UnpackGroundVelocity(packedVelocity);
@@ -111,6 +112,7 @@ public static partial class OnlinePlay
         Vector3fix old = player.position;
         player.OverrideVelocity(velocity);
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
+        if (SlideTicksAhead(player) is > 0 and var ahead) moved += player.slideDir.vector * (player.slideSpeed * Fix.FromInt(ahead));
         bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
         if (!reached) moved = old + (moved - old).normalized * maxStep;
         player.SetPosition(moved, "network message -> set position");
@@ -207,6 +209,31 @@ public static partial class OnlinePlay
         int ticks = Unwrap16(message.ticks, timer.GetTicks());
         if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
     }
+
+    // Where a slide that the peer's messages place began, on the peer's ticks and on this side's.
+    // This side runs the slide on from the tick it took it, one step a tick, while each control
+    // message shows it as far as the peer had it then, a step short of the peer's own slide (a tick's
+    // control leaves before its players move). Messages that come unevenly would pull the slider
+    // back by the steps run meanwhile and the next ones push him on again.
+    const int MAX_SLIDE_TICKS_AHEAD = 8;
+    static readonly (bool taken, int peerStart, int localStart)[] _peerSlides = new (bool, int, int)[256];
+
+    /// <summary>Marks the slide just applied to a player the peer's messages place.</summary>
+    static void NotePeerSlide(SoccerPlayer player, int current) =>
+        _peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, remoteNextFrame - _lateStreamTicks, current - _lateStreamTicks);
+
+    static int SlideTicksAhead(SoccerPlayer player)
+    {
+        if (player.slideCountdown <= 0 || player.slideStopped || _match is not { } match) return 0;
+        var (taken, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
+        if (!taken) return 0;
+        int shown = Math.Max(remoteNextFrame - peerStart - 1, 0);
+        // Past its moving part the peer's slider has stopped: there is nothing to carry him on by.
+        if (shown >= player.slideDuration - player.slideStunFrames) return 0;
+        return Math.Clamp(match.currentFrame - localStart - shown, 0, MAX_SLIDE_TICKS_AHEAD);
+    }
+
+    static void ForgetPeerSlides() => Array.Clear(_peerSlides);
 
     // Until a hand-over this side ran both keepers itself; the new authority's keepers are the ones
     // it took as follower, each of its messages a lead ahead in time, and it sends them a lead ahead

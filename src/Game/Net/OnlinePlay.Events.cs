@@ -79,16 +79,22 @@ public static partial class OnlinePlay
         // A slide read behind newer latest state began that many ticks ago, and that state has put
         // its player well along it already: the start it carries would pull him back by the slide's
         // length, and the next control message push him on again.
-        if (_lateStreamTicks > 0 && IndexToPlayer(message.player) is { } player && PlacedByPeer(player))
+        SoccerPlayer? slider = IndexToPlayer(message.player);
+        if (slider == null || !PlacedByPeer(slider))
         {
-            Vector3fix position = player.position;
-            Rotation rotation = player.rotation;
             SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
-            player.SetPosition(position, reason + " behind newer state -> keep position");
-            player.SetRotation(rotation, reason + " behind newer state -> keep rotation", false);
             return;
         }
-        SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
+        if (_lateStreamTicks > 0)
+        {
+            Vector3fix position = slider.position;
+            Rotation rotation = slider.rotation;
+            SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
+            slider.SetPosition(position, reason + " behind newer state -> keep position");
+            slider.SetRotation(rotation, reason + " behind newer state -> keep rotation", false);
+        }
+        else SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
+        NotePeerSlide(slider, match.currentFrame);
     }
 
     // The peer's control messages place its field players, and a follower's keepers too.

@@ -724,4 +724,31 @@ public sealed class InMatchExchangeTests : IDisposable
 
         Assert.InRange((float)match.ballPosition.z, 49f, 50.24f);
     }
+
+    // This side runs a slide the peer's messages place on from the tick it took it; a control message
+    // that comes a few ticks later still shows the slider a step into it on the peer, and carries him
+    // on by the steps run here meanwhile instead of pulling him back.
+    [Fact]
+    public void A_control_behind_a_slide_this_side_has_run_on_carries_the_slider_on_by_those_steps()
+    {
+        SoccerMatch match = Peer(authority: true);
+        match.currentFrame = 300;
+        SoccerPlayer slider = match.away!.players[6];
+        var start = new Vector3fix(Fix.FromInt(4), Fix.zero, Fix.FromInt(4));
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 290 });
+        OnlinePlay.OnMessageSlide(match.currentFrame, new MessageSlide
+        {
+            player = SoccerMatch.PlayerToIndex(slider), slideType = (byte)KickType.PASS, slideSpeed = Defs.SLIDE_MOVEMENT_SPEED,
+            animation = (byte)AnimationID.SLIDE_TACKLE, position = PackingUtility.PackXZ(start, Fix.FromInt(256)),
+        });
+        match.currentFrame += 3;
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 291 });
+        MessageControl message = PeerControl(match, 0);
+        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
+        message.p[6] = PackingUtility.PackFieldPosition(start);
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+
+        Assert.Equal(3 * (float)slider.slideSpeed, (float)(slider.position - start).magnitude, 2);
+    }
 }
