@@ -115,7 +115,7 @@ public static class LobbyFrameRun
     }
 
     // The fewest bytes and the least time of three windows: the runtime may allocate or stall once while it recompiles.
-    static void Report(string what, int count)
+    internal static void Report(string what, int count)
     {
         long bytes = long.MaxValue;
         double micros = double.MaxValue;

@@ -13,17 +13,23 @@ public static class Program
     {
         [FrameCostBench.Command] = FrameCostBench.Run,
         [AIDebugFrameRun.Command] = AIDebugFrameRun.Run,
+        [AITestFrameRun.Command] = AITestFrameRun.Run,
         [MatchLoadRun.Command] = MatchLoadRun.Run,
         [MenusFrameRun.Command] = MenusFrameRun.Run,
+        [TeamPickerFrameRun.Command] = TeamPickerFrameRun.Run,
         [MatchSpeedRun.Command] = MatchSpeedRun.Run,
         [ColdStartRun.Command] = ColdStartRun.Run,
         [BackendRun.Command] = BackendRun.Run,
         [RelayLoadRun.Command] = RelayLoadRun.Run,
         [MenuFrameRun.Command] = args => WithoutOptions(MenuFrameRun.Command, args, MenuFrameRun.Run),
         [LobbyFrameRun.Command] = args => WithoutOptions(LobbyFrameRun.Command, args, LobbyFrameRun.Run),
+        [OptionsFrameRun.Command] = args => WithoutOptions(OptionsFrameRun.Command, args, OptionsFrameRun.Run),
         [WorldRankingRun.Command] = args => WithoutOptions(WorldRankingRun.Command, args, WorldRankingRun.Run),
         [CardRenderRun.Command] = CardRenderRun.Run,
+        [SquadScreenRun.Command] = args => WithoutOptions(SquadScreenRun.Command, args, SquadScreenRun.Run),
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
+        [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
+        [EventsRun.Command] = args => WithoutOptions(EventsRun.Command, args, EventsRun.Run),
     };
 
     public static int Main(string[] args)

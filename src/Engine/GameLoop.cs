@@ -50,6 +50,7 @@ public static class GameLoop
         p.BeginDrawing();
         p.Renderer.Clear(clearColor);
         EngineSystems.Run(FramePhase.Cameras, FramePhase.Canvases, p);
+        RoutineRunner.StepEndOfFrame();
         // A quit accepted while polling still lets this frame run, so it can be the captured one.
         bool capture = screenshotPath != null && (!onlyIfQuitting || Application.isQuitting);
         bool saved = capture && p.SaveScreenshot(screenshotPath!);

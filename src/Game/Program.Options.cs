@@ -50,7 +50,11 @@ public static partial class Program
         public readonly Option<string[]?> aiDebug;
         public readonly Option<string?> homeAi, awayAi;
         public readonly Option<bool> developmentMode, editor;
+        public readonly Option<bool> devSkipTutorials;
+        public readonly Option<string?> devSquad;
+        public readonly Option<TimeSpan?> devClock;
         public readonly Option<string?> homeRules, awayRules;
+        public readonly Option<bool> logUrls;
 
         public Definitions()
         {
@@ -102,6 +106,11 @@ public static partial class Program
                 "with --match: draw what the computer AI sees over the match (ball path, landing point, facings) and the groups in LIST, comma-separated (" + string.Join(", ", Debug.Overlay.AIDebugDrawings.Groups.Select(g => g.name)) + ", or all)", Developer);
             developmentMode = cli.Flag("--development-mode", "switch on the developer keys and panels once start-up is through (in a match, Right Ctrl with K records, Q saves and plays back)", Developer);
             editor = cli.Flag("--editor", "answer the editor's developer keys as inside the editor (with --development-mode)", Developer);
+            logUrls = cli.Flag("--log-urls", "log the links the game would open (the support mail) instead of opening them", Developer);
+            devClock = cli.Value<TimeSpan?>("--dev-clock", "SHIFT", "a sign, a whole number and d, h, m or s (+3d)", ReadClockShift,
+                "run the game's clock and the embedded backend's scripts SHIFT from the real time (+3d: three days on; accounts keep their real creation time)", group: Developer);
+            devSkipTutorials = cli.Flag("--dev-skip-tutorials", "count the signed-in player as through both tutorials, in the profile and on the backend", Developer);
+            devSquad = cli.Text("--dev-squad", "FILE", "a file name", "once signed in, replace the player's squad on the embedded backend with the squad in FILE (tests/fixtures/squad-19.json)", group: Developer);
         }
     }
 
@@ -139,10 +148,19 @@ public static partial class Program
             AiDebug = d.cli.Get(r, d.aiDebug),
             DevelopmentMode = d.cli.Get(r, d.developmentMode),
             Editor = d.cli.Get(r, d.editor),
+            LogUrls = d.cli.Get(r, d.logUrls),
+            DevSkipTutorials = d.cli.Get(r, d.devSkipTutorials),
+            DevClock = d.cli.Get(r, d.devClock),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
         if (!AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;
         options = options with { HomeAI = homeAi, AwayAI = awayAi, HomeRules = homeRules, AwayRules = awayRules };
+        if (d.cli.Get(r, d.devSquad) is { } squadFile)
+        {
+            if (!Debug.Tools.SquadFixture.TryRead(squadFile, out string? squad, out error))
+                return false;
+            options = options with { DevSquad = squad };
+        }
         if (d.cli.Get(r, d.script) is { } events)
         {
             try
@@ -170,7 +188,9 @@ public static partial class Program
         : (o.HomeRules, o.AwayRules) != default && o.HomeTeam == null && !o.Autoplay ? "--home-rules and --away-rules are for --match runs"
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"
+        : o.DevSquad != null && o.Backend != null ? "--dev-squad writes into the embedded backend and cannot be combined with --backend"
         : o.Headless && o.DumpCards != null ? "--dump-cards needs a window and cannot be combined with --headless"
+        : o.DevClock != null && o.Backend != null ? "--dev-clock shifts the embedded backend only: a backend server keeps its own clock (drop --backend)"
         : null;
 
     static readonly MatchType[] TutorialLessons =
@@ -209,6 +229,8 @@ public static partial class Program
     }
 
     static bool ReadUrl(string text, out Uri? url) => (url = ConnectionProbe.ParseUrl(text)) != null;
+
+    static bool ReadClockShift(string text, out TimeSpan? shift) => (shift = Core.DevClock.Parse(text)) != null;
 
     static bool ReadMoments(string text, out MatchScreenshots.Moment[]? moments) => (moments = MatchScreenshots.Parse(text)) != null;
 

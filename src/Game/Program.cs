@@ -66,6 +66,17 @@ public static partial class Program
 
         public bool Editor { get; init; }
 
+        /// <summary>--log-urls: links are logged, not opened.</summary>
+        public bool LogUrls { get; init; }
+        /// <summary>--dev-skip-tutorials: the signed-in player counts as through both tutorials.</summary>
+        public bool DevSkipTutorials { get; init; }
+
+        /// <summary>--dev-squad: the squad (the backend's form) that replaces the signed-in player's.</summary>
+        public string? DevSquad { get; init; }
+
+        /// <summary>--dev-clock: how far the game's and the embedded backend's clocks run from the real time.</summary>
+        public TimeSpan? DevClock { get; init; }
+
         /// <summary>The alternative rules --home-rules and --away-rules ask for; none otherwise.</summary>
         public AI.Variants.TeamRules HomeRules { get; init; }
 
@@ -84,6 +95,9 @@ public static partial class Program
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
             && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
             && DevelopmentMode == other.DevelopmentMode && Editor == other.Editor
+            && LogUrls == other.LogUrls
+            && DevSkipTutorials == other.DevSkipTutorials && DevClock == other.DevClock
+            && DevSquad == other.DevSquad
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
@@ -153,6 +167,10 @@ public static partial class Program
         App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
         FlowController.developmentModeRequested = options.DevelopmentMode;
         FlowController.inEditor = options.Editor;
+        UrlOpener.logOnly = options.LogUrls;
+        Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
+        Debug.Tools.SquadFixture.squad = options.DevSquad;
+        Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
 
         if (options.DumpCards != null)
         {

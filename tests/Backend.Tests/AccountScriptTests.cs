@@ -47,12 +47,14 @@ public sealed class AccountScriptTests : IAsyncLifetime
         Assert.Equal(200, status);
         Assert.Equal(0, saved!["players"]![0]!["xp"]!.GetValue<int>());
 
-        Assert.Equal(200, (await Script("OnlineTeam_set", first.Replace("\"field\"", "\"squad\""))).Status);
+        // Two cards make no match team: once saved, they cannot be rearranged into another short line-up.
+        (status, JsonNode? shortLineUp) = await Script("OnlineTeam_set", first.Replace("\"field\"", "\"squad\""));
+        Assert.Equal((400, "a line-up has 11 field players and 7 substitutes"), (status, shortLineUp!["message"]!.GetValue<string>()));
         (status, JsonNode? refused) = await Script("OnlineTeam_set", first.Replace("100002", "199999"));
         Assert.Equal((400, "card 199999 is not in the squad"), (status, refused!["message"]!.GetValue<string>()));
         Assert.Equal(403, (await _host.Send(HttpMethod.Put, BackendPaths.GamerKey + "OnlineTeam", "{\"players\":[]}", _token)).Status);
         Assert.Equal(403, (await _host.Send(HttpMethod.Put, BackendPaths.GamerKey + "manager", "{\"lvl\":99}", _token)).Status);
-        Assert.Equal("squad", (await _host.Send(HttpMethod.Get, BackendPaths.GamerKey + "OnlineTeam", token: _token)).Body!["players"]![0]!["alloc"]!.GetValue<string>());
+        Assert.Equal("field", (await _host.Send(HttpMethod.Get, BackendPaths.GamerKey + "OnlineTeam", token: _token)).Body!["players"]![0]!["alloc"]!.GetValue<string>());
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public class ProgramTests
     [InlineData("--goto", "@30")]
     [InlineData("--goto", "16@30")]
     [InlineData("--goto", "MENU@30")]
+    [InlineData("--dev-clock", "3d")]
+    [InlineData("--dev-clock", "+3w")]
+    [InlineData("--dev-clock", "+3d", "--backend", "http://127.0.0.1:5000")]
     public void BadOptionsAreNamedInOneLineAndExitWith2(params string[] args)
     {
         var error = new StringWriter();
@@ -77,10 +80,32 @@ public class ProgramTests
     [InlineData("Kestrune.Game: --match needs two team ids, got '1'", "--match", "1")]
     [InlineData("Kestrune.Game: Unknown AI 'x'; known: default, alternative, branch, first", "--match", "1", "2", "--home-ai", "x")]
     [InlineData("Kestrune.Game: --home-ai and --away-ai are for --match runs", "--away-ai", "branch")]
+    [InlineData("Kestrune.Game: --dev-squad: 'no-such-squad.json' is no squad file", "--dev-squad", "no-such-squad.json")]
     public void TheLineNamesTheOptionAndWhatItGot(string line, params string[] args)
     {
         Assert.False(Program.TryParse(args, out _, out string? error));
         Assert.Equal(line, "Kestrune.Game: " + error);
+    }
+
+    [Fact]
+    public void A_squad_fixture_is_read_for_the_embedded_backend_only_and_must_list_cards()
+    {
+        string file = System.IO.Path.GetTempFileName();
+        try
+        {
+            System.IO.File.WriteAllText(file, "{\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}");
+            Assert.True(Program.TryParse(["--dev-squad", file], out var options, out _));
+            Assert.Contains("100001", options!.DevSquad);
+            Assert.False(Program.TryParse(["--dev-squad", file, "--backend", "http://127.0.0.1:9"], out _, out string? refused));
+            Assert.Equal("--dev-squad writes into the embedded backend and cannot be combined with --backend", refused);
+            System.IO.File.WriteAllText(file, "{\"players\":[{\"playerId\":\"x\"}]}");
+            Assert.False(Program.TryParse(["--dev-squad", file], out _, out refused));
+            Assert.EndsWith("a card has no whole-number \"playerId\"", refused);
+        }
+        finally
+        {
+            System.IO.File.Delete(file);
+        }
     }
 
     [Fact]
@@ -124,6 +149,9 @@ public class ProgramTests
         Assert.StartsWith("--screenshot-at needs --match and a --screenshot file", error);
         Assert.True(Program.TryParse(new[] { "--goto", "NEW_MENU@30", "--goto", "PREMATCH@5" }, out options, out _));
         Assert.Equal(new[] { (FlowState.NEW_MENU, 30), (FlowState.PREMATCH, 5) }, options.Gotos.Select(g => (g.state, g.frame)));
+        Assert.True(Program.TryParse(new[] { "--dev-clock", "+3d", "--dev-skip-tutorials" }, out options, out _));
+        Assert.Equal((TimeSpan.FromDays(3), true), (options.DevClock!.Value, options.DevSkipTutorials));
+        Assert.Equal(TimeSpan.FromMinutes(-90), Kestrune.Game.Core.DevClock.Parse("-90m"));
         Assert.True(Program.TryParse(new[] { "--check-draws", "--hide", "crowd, nets" }, out options, out _));
         Assert.True(options.CheckDraws);
         Assert.Equal(new[] { "crowd", "nets" }, options.Hide);

@@ -16,6 +16,8 @@ internal sealed partial class World
     public const int EuropeanStars = 99021;
     public const int AmericanStars = 99022;
     public const int FallbackPlayer = 600328;
+    /// <summary>The online tutorial's card (the game's TUTORIAL_BRENLO).</summary>
+    public const int TutorialCard = 116678;
     public const int FreeAgentTeam = 3;
     public const int SuperstarTeam = 1;
     public const int LegendTeam = 2;
@@ -79,6 +81,14 @@ internal sealed partial class World
         MakePages();
         MakeEmblemOffsets();
         MakeCompetitions();
+        MakeTutorialCard();
+    }
+
+    /// <summary>The player the online tutorial introduces, at the id the game names him by; made last so no other row changes.</summary>
+    void MakeTutorialCard()
+    {
+        TeamInfo club = Teams.First(t => t.IsClub && t.m_league == LeagueKey(0));
+        Players.Add(NewPlayer(TutorialCard, club.m_teamID, "", "ST", club.m_country, 68, 0));
     }
 
     // ---- nations ----

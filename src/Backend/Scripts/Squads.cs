@@ -8,12 +8,16 @@ namespace Kestrune.Backend.Scripts;
 /// <summary>
 /// The gamer's squad as the backend keeps it: {"players": cards, "userTeam", "formation"}, each card
 /// {"playerId", "alloc", "role", "upgrades", "xp", "dateJoined"}. Cards are owned: a save may only
-/// rearrange them, and only the first save (the starting squad) brings cards of its own.
+/// rearrange them into a line-up of 11 field players and 7 substitutes, and only the first save (the
+/// starting squad) brings cards of its own.
 /// </summary>
 public static class Squads
 {
     public const int MaxCards = 200;
+    public const int FieldPlayers = 11, Substitutes = 7;
     const string StarterGranted = "$starterSquad";
+    // Marks a squad that holds only cards granted before the first save, which still brings the starting squad.
+    const string BeforeStarter = "beforeStarter";
     static readonly string[] Allocations = { "field", "subs", "squad" };
 
     public static JsonObject Read(ScriptContext context) => GamerState.Read(context, OnlineTeamKeys.Squad, new JsonObject { ["players"] = new JsonArray() });
@@ -33,12 +37,28 @@ public static class Squads
 
     public static JsonObject? Find(JsonObject squad, int id) => Cards(squad).FirstOrDefault(card => Id(card) == id) as JsonObject;
 
+    /// <summary>A granted card joins the reserves; a card already owned takes the experience of one fused card instead.</summary>
+    public static void AddCard(ScriptContext context, int id)
+    {
+        if (id <= 0) throw new BackendScriptException(500, "a granted card has no player id");
+        JsonObject squad = Read(context);
+        if (Find(squad, id) is { } owned)
+            owned["xp"] = GamerState.Long(owned["xp"]) + GamerState.Long(context.Seed.Rules["eatXPPerCard"]);
+        else
+        {
+            if (Cards(squad).Count >= MaxCards) throw new BackendScriptException(409, "the squad holds " + MaxCards + " cards already");
+            if (context.ReadKey(OnlineTeamKeys.Squad) == null) squad[BeforeStarter] = true;
+            Cards(squad).Add(new JsonObject { ["playerId"] = id, ["alloc"] = "squad", ["role"] = "", ["upgrades"] = 0, ["xp"] = 0, ["dateJoined"] = context.Now });
+        }
+        Write(context, squad);
+    }
+
     /// <summary>The sent line-up checked against the owned cards; upgrades, experience and join time stay the backend's.</summary>
     public static JsonObject Save(ScriptContext context, long userTeam, JsonArray sent, string formation)
     {
         JsonObject owned = Read(context);
         // The starting squad comes once: a squad emptied by sales is no first save.
-        bool first = context.ReadKey(StarterGranted) == null && context.ReadKey(OnlineTeamKeys.Squad) == null;
+        bool first = context.ReadKey(StarterGranted) == null && (context.ReadKey(OnlineTeamKeys.Squad) == null || owned[BeforeStarter] is not null);
         var cards = new JsonArray();
         var ids = new HashSet<int>();
         var fieldRoles = new HashSet<string>(StringComparer.Ordinal);
@@ -51,8 +71,8 @@ public static class Squads
             string role = ScriptParameters.Text(card, "role", 8);
             if (!ids.Add(id) || id <= 0) throw new BackendScriptException(400, "card " + id + " is not a card id, or sent twice");
             if (Array.IndexOf(Allocations, alloc) < 0) throw new BackendScriptException(400, "\"alloc\" is field, subs or squad");
-            if (alloc == "field" && (++field > 11 || !fieldRoles.Add(role))) throw new BackendScriptException(400, "at most 11 field players with distinct roles");
-            if (alloc == "subs" && ++subs > 7) throw new BackendScriptException(400, "at most 7 substitutes");
+            if (alloc == "field" && (++field > FieldPlayers || !fieldRoles.Add(role))) throw new BackendScriptException(400, "at most 11 field players with distinct roles");
+            if (alloc == "subs" && ++subs > Substitutes) throw new BackendScriptException(400, "at most 7 substitutes");
             JsonObject? kept = Find(owned, id);
             if (kept == null && !first) throw new BackendScriptException(400, "card " + id + " is not in the squad");
             cards.Add(new JsonObject
@@ -64,6 +84,13 @@ public static class Squads
         }
         if (first ? cards.Count is 0 or > 18 : cards.Count != Cards(owned).Count)
             throw new BackendScriptException(400, first ? "a starting squad has 1 to 18 cards" : "a save lists every card of the squad");
+        // A rearrangement must still make a match team: the game builds none from a short line-up.
+        if (!first && (field != FieldPlayers || subs != Substitutes))
+            throw new BackendScriptException(400, "a line-up has " + FieldPlayers + " field players and " + Substitutes + " substitutes");
+        // Cards granted before the starting squad stay in the reserves.
+        if (first)
+            foreach (JsonNode? granted in Cards(owned))
+                if (!ids.Contains(Id(granted))) cards.Add(granted!.DeepClone());
         var squad = new JsonObject { ["players"] = cards, ["userTeam"] = userTeam, ["formation"] = formation };
         Write(context, squad);
         if (first) GamerState.Write(context, StarterGranted, JsonValue.Create(context.Now));

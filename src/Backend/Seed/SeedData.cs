@@ -23,6 +23,9 @@ public sealed class SeedData
     /// <summary>Gamers the backend plays as when no person is waiting; from tools/DataGen, optional.</summary>
     public JsonArray Bots { get; private init; } = new();
 
+    /// <summary>The base rating of every player a card can be, from the shipped player table.</summary>
+    public PlayerRatings Players { get; private init; } = PlayerRatings.None;
+
     /// <summary>The numbers of the scripts: rewards, prices, points, timers and limits.</summary>
     public JsonObject Rules { get; private init; } = new();
 
@@ -46,6 +49,7 @@ public sealed class SeedData
             DefaultLeague = accounts.Text(accounts.Root["defaultLeague"], "defaultLeague"),
             DefaultDisplayName = accounts.Text(accounts.Root["defaultDisplayName"], "defaultDisplayName"),
             Rules = File.Exists(Path.Combine(folder, "Rules.json")) ? SeedRules.Check(SeedFile.Read(folder, "Rules.json")) : new JsonObject(),
+            Players = PlayerRatings.Load(PlayerRatings.DefaultFile(folder)),
             Bots = File.Exists(Path.Combine(folder, "Bots.json")) ? CheckBots(SeedFile.Read(folder, "Bots.json"), leagues) : new JsonArray(),
         };
         if (!leagues.Contains(data.DefaultLeague))

@@ -49,6 +49,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
 
     public BackendSettings Settings => _settings;
 
+    /// <summary>The store the service keeps its data in; the game's developer options write fixtures into an embedded one.</summary>
+    public IBackendStore Store => _store;
+
     public string Describe() => "embedded " + _store.Describe();
 
     [GeneratedRegex("^[A-Za-z0-9_.-]{1,64}$")]
@@ -131,6 +134,12 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(secret), Encoding.UTF8.GetBytes(expected));
     }
 
+    /// <summary>
+    /// Where the event pictures are served, "http://HOST:PORT/images/", set by the backend server once it
+    /// listens; none for the embedded backend, whose events carry no picture addresses.
+    /// </summary>
+    public string? ImagesAddress { get; set; }
+
     long Now() => _settings.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     static JsonObject ParseObject(string? body)
@@ -201,11 +210,11 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
             return BackendResponse.Error(401, "script " + name + " runs only as a signed-in gamer");
         // Events join the script's transaction; their polls are woken once it has committed.
         var pushedTo = new List<string>();
-        var context = new ScriptContext(_store, _seed, gamer, Now(), (to, message) =>
+        var context = new ScriptContext(_store, _seed, gamer, Now() + (long)_settings.ScriptClockShift.TotalMilliseconds, (to, message) =>
         {
             _store.PushEvent(to, message.ToJsonString());
             pushedTo.Add(to);
-        });
+        }) { ImagesAddress = ImagesAddress };
         JsonNode? result = gamer == null || script.ReadsOnly
             ? script.Run(context, parameters)
             : _store.InGamerTransaction(gamer, () => script.Run(context, parameters));

@@ -12,6 +12,20 @@ internal static unsafe class GlDriver
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     public static extern void Finish();
 
+    [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    static extern void GetIntegerv(int name, int* value);
+
+    /// <summary>The largest texture side the driver takes (at least the 1,024 every driver must).</summary>
+    public static int MaxTextureSize
+    {
+        get
+        {
+            int value = 0;
+            GetIntegerv(0x0D33, &value);
+            return Math.Max(1024, value);
+        }
+    }
+
     [DllImport("libGL.so.1", EntryPoint = "glGetString")]
     static extern byte* GetString(int name);
 

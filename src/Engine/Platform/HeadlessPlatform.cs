@@ -92,6 +92,16 @@ public sealed class HeadlessPlatform : IPlatform
         return false;
     }
 
+    /// <summary>Nothing is rasterised without a window, so the picture of a frame is the screen's clear colour.</summary>
+    public Texture2D? CaptureScreen()
+    {
+        var picture = new Texture2D(_renderer.Width, _renderer.Height, "Screen");
+        picture.Fill(GameLoop.clearColor);
+        return picture;
+    }
+
+    public int MaxTextureSize => Texture.MaxSide;
+
     public void Present()
     {
         if (_realTime == null)

@@ -45,6 +45,12 @@ public interface IPlatform : IDisposable
     /// <summary>Saves what has been drawn this frame as a PNG; call it before <see cref="Present"/>.</summary>
     bool SaveScreenshot(string path);
 
+    /// <summary>What has been drawn this frame, as a new texture; none where it cannot be read. Call it before <see cref="Present"/>.</summary>
+    Texture2D? CaptureScreen();
+
+    /// <summary>The largest side of a texture the device takes.</summary>
+    int MaxTextureSize { get; }
+
     /// <summary>Shows the frame and, where the platform paces, waits for the next one.</summary>
     void Present();
 }

@@ -149,6 +149,29 @@ public sealed class RaylibPlatform : IPlatform
         }
     }
 
+    public unsafe Texture2D? CaptureScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int w = image.Width, h = image.Height;
+            if (w <= 0 || h <= 0 || w > Texture.MaxSide || h > Texture.MaxSide || image.Data == null) return null;
+            var pixels = new Color[w * h];
+            // The screen reads from the top row down; a texture holds its rows from the bottom.
+            var source = new ReadOnlySpan<Color>(image.Data, w * h);
+            for (int y = 0; y < h; y++)
+                source.Slice((h - 1 - y) * w, w).CopyTo(pixels.AsSpan(y * w, w));
+            return new Texture2D(w, h, pixels, "Screen");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public int MaxTextureSize => Math.Min(Texture.MaxSide, GlDriver.MaxTextureSize);
+
     public void Present() => Raylib.EndDrawing();
 
     public void Dispose()

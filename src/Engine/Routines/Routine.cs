@@ -15,6 +15,7 @@ public sealed class Routine
     internal RoutineWait? wait;
     internal Routine? waitingFor;
     internal int lastStepFrame;
+    internal int lastEndOfFrame = -1;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {

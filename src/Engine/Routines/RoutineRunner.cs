@@ -10,8 +10,12 @@ internal static class RoutineRunner
     // In start order for stepping; each owner also lists its own, so stopping them is not a scan of all.
     static readonly List<Routine> Running = new();
 
+    /// <summary>True while the routines waiting for the end of the frame run.</summary>
+    internal static bool atEndOfFrame { get; private set; }
+
     internal static void Reset()
     {
+        atEndOfFrame = false;
         foreach (var routine in Running)
             routine.owner.routines.Clear();
         Running.Clear();
@@ -72,6 +76,36 @@ internal static class RoutineRunner
                 continue;
             routine.lastStepFrame = frame;
             Advance(routine);
+        }
+        RemoveFinished();
+    }
+
+    /// <summary>Resumes the routines that wait for the end of this frame, once each: one that waits
+    /// again goes on at the end of the next.</summary>
+    internal static void StepEndOfFrame()
+    {
+        int frame = Time.frameCount;
+        int count = Running.Count;
+        atEndOfFrame = true;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var routine = Running[i];
+                if (!routine.isRunning || routine.wait is not WaitForEndOfFrame || routine.lastEndOfFrame == frame) continue;
+                if (!routine.owner.IsAlive() || !routine.owner.gameObject.activeInHierarchy)
+                {
+                    Stop(routine);
+                    continue;
+                }
+                routine.lastEndOfFrame = frame;
+                routine.lastStepFrame = frame;
+                Advance(routine);
+            }
+        }
+        finally
+        {
+            atEndOfFrame = false;
         }
         RemoveFinished();
     }

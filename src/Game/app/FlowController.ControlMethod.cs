@@ -229,6 +229,9 @@ public partial class FlowController
         return -1;
     }
 
+    /// <summary>Sets the control method without a device behind it (tests).</summary>
+    internal static void ForceControlMethod(ControlMethod method) => _currentControlMethod = method;
+
     internal static void ForgetControlMethod()
     {
         _currentControlMethod = ControlMethod.UNKNOWN;

@@ -51,6 +51,10 @@ public sealed class ScriptedPlatform : IPlatform
 
     public bool SaveScreenshot(string path) => _inner.SaveScreenshot(path);
 
+    public Texture2D? CaptureScreen() => _inner.CaptureScreen();
+
+    public int MaxTextureSize => _inner.MaxTextureSize;
+
     public void Present() => _inner.Present();
 
     public void Dispose() => _inner.Dispose();

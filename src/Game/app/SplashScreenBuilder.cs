@@ -156,7 +156,8 @@ public static class SplashScreenBuilder
         view._acceptToggle = accept;
         var agree = UiBuilder.Control<Button>("AgreeButton", root.transform, new Vector2(600, 372), new Vector2(280, 60), "");
         UiBuilder.Label(agree.transform, "", 24).gameObject.AddComponent<LocalizedText>().term = "button_agree";
-        agree.onClick.AddListener(view.OnClick_Agree);
+        agree.onClick.AddListener(view.OnClick_AgreementButton);
+        accept.onValueChanged.AddListener(view.OnChange_AgreementToggle);
         view._agreeButton = agree;
         // Down from the toggle reaches the agree button beside it, then the combined toggle below.
         accept.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnDown = agree, selectOnRight = agree, selectOnUp = below };

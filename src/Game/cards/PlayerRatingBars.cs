@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Tables;
@@ -14,6 +15,19 @@ public sealed class PlayerRatingBars : Behaviour
 
     // The share of goalkeeping each bar of a goalkeeper shows, in bar order.
     static readonly float[] KeeperShares = [0.2f, 0.1f, 0.3f, 0.4f, 0.35f, 0.25f, 0.8f];
+
+    /// <summary>The seven bars one under the other, <paramref name="size"/> each, on <paramref name="root"/>.</summary>
+    public static PlayerRatingBars Create(Transform root, Vector2 at, Vector2 size, float spacing)
+    {
+        var bars = root.gameObject.AddComponent<PlayerRatingBars>();
+        string[] names = ["Control", "Finish", "Heading", "Passing", "ShotPower", "Speed", "Tackling"];
+        var made = new MyTeamRatingBar[names.Length];
+        for (int i = 0; i < names.Length; i++)
+            made[i] = MyTeamRatingBar.Create(root, "Skill " + names[i], at + new Vector2(0, i * spacing), size);
+        (bars.m_control, bars.m_finish, bars.m_heading, bars.m_passing, bars.m_shotPower, bars.m_speed, bars.m_tackling) =
+            (made[0], made[1], made[2], made[3], made[4], made[5], made[6]);
+        return bars;
+    }
 
     MyTeamRatingBar?[] Bars() => [m_control, m_finish, m_heading, m_passing, m_shotPower, m_speed, m_tackling];
 

@@ -1,12 +1,13 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Menus;
 
 /// <summary>
 /// A scrolling legal text with an agreement toggle and an agree button; with acceptance needed the
-/// button stays disabled until the toggle is on. A pad's right stick and Page Up/Down scroll the text
+/// button is enabled only while the toggle is ticked. A pad's right stick and Page Up/Down scroll the text
 /// while the view takes input, and a thumb beside it shows where the window is. The derived views say
 /// what agreeing does.
 /// </summary>
@@ -25,14 +26,16 @@ public abstract class LegalView : Behaviour
     protected ILegalViewListener? _listener;
     bool _needsAccept;
 
-    public void Init(string text, bool needsAccept, ILegalViewListener parent)
+    public void Init(string text, bool needsAccept, ILegalViewListener? parent)
     {
         _listener = parent;
         _needsAccept = needsAccept;
         _text.SetLocalizedText(text);
-        _acceptToggle?.gameObject.SetActive(needsAccept);
-        _acceptToggle?.SetIsOnWithoutNotify(false);
         ResetPosition();
+        _acceptToggle?.SetIsOnWithoutNotify(false);
+        _acceptToggle?.gameObject.SetActive(needsAccept);
+        if (_agreeButton != null) _agreeButton.interactable = !needsAccept;
+        Utilities.SafeSelect(needsAccept ? _acceptToggle : _agreeButton);
     }
 
     public void ResetPosition()
@@ -42,7 +45,6 @@ public abstract class LegalView : Behaviour
 
     protected override void Update()
     {
-        if (_agreeButton != null) _agreeButton.interactable = !_needsAccept || _acceptToggle is { isOn: true };
         if (_scroller?.content == null || _scroller.transform is not RectTransform window) return;
         float range = _scroller.content.worldRect.height - window.worldRect.height;
         if (CanvasGroup.InteractableAt(transform) && range > 0)
@@ -80,10 +82,19 @@ public abstract class LegalView : Behaviour
         _scrollThumb.anchoredPosition = new System.Numerics.Vector2(0, -(trackHeight - length) * (1 - _scroller!.verticalNormalizedPosition));
     }
 
-    /// <summary>Bound to the agree button.</summary>
-    public void OnClick_Agree()
+    /// <summary>Bound to the agree toggle: agreeing is possible exactly while it is ticked.</summary>
+    public void OnChange_AgreementToggle(bool value)
+    {
+        Log.System("SplashControl: OnChange_AgreementToggle() " + (value ? "True" : "False"));
+        if (_agreeButton != null) _agreeButton.interactable = value;
+    }
+
+    /// <summary>Bound to the agree button; a press while acceptance is still missing agrees to nothing.</summary>
+    public void OnClick_AgreementButton()
     {
         if (_needsAccept && _acceptToggle is not { isOn: true }) return;
+        AudioHandler.UIClick();
+        Log.System("SplashControl: OnClick_AgreementButton()");
         Agree();
     }
 

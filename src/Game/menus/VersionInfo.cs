@@ -1,7 +1,62 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.Net.Services;
+
 namespace Kestrune.Game.Menus;
 
-/// <summary>The build's version label.</summary>
-public static class VersionInfo
+/// <summary>
+/// The version label: the backend environment on the first line, the application version with
+/// this build's number and revision on the second. The text is built once and rebuilt only when
+/// development mode changes, so a shown label costs nothing per frame.
+/// </summary>
+public sealed class VersionInfo : Behaviour
 {
-    public const string buildVersion = "1.0.0";
+    public static readonly string appVersion = "1.0.0";
+    public static readonly string buildVersion = "2026120101";
+    public static readonly string svnRevision = "1";
+
+    public UiText? _buildVersionField;
+    string _displayedText = "";
+    string _versionText = "";
+    bool _devMode;
+
+    /// <summary>The version the application declares (its assembly version, three parts).</summary>
+    public static string ApplicationVersion { get; } = ReadApplicationVersion();
+
+    static string ReadApplicationVersion() =>
+        typeof(VersionInfo).Assembly.GetName().Version is { } v ? v.ToString(3) : appVersion;
+
+    public string versionText => _versionText;
+
+    protected override void Start() => UpdateVersionText();
+
+    protected override void Update()
+    {
+        if (_devMode != FlowController.developmentMode) UpdateVersionText();
+    }
+
+    public void UpdateVersionText()
+    {
+        _buildVersionField ??= gameObject.GetComponent<UiText>();
+        if (_buildVersionField == null) return;
+        if (_versionText.Length == 0 || _devMode != FlowController.developmentMode)
+        {
+            _versionText = BuildText();
+            _devMode = FlowController.developmentMode;
+        }
+        if (_displayedText == _versionText) return;
+        _buildVersionField.text = _versionText;
+        _displayedText = _versionText;
+    }
+
+    static string BuildText()
+    {
+        string server = CloudIntegration.exists ? "Server: " + CloudIntegration.instance!.currentInstance : "";
+        string version = FlowController.inEditor ? "EDITOR " + ApplicationVersion
+            : ApplicationVersion + (buildVersion.Length == 0 ? "" : " (" + buildVersion + ")");
+        string text = server + "\nVersion: " + version + " ";
+        if (svnRevision.Length > 0) text += " (@" + svnRevision + ")";
+        return text;
+    }
 }

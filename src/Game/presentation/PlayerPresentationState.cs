@@ -346,7 +346,7 @@ public sealed class PlayerPresentationState
     }
 
     /// <summary>Running needs a fast enough player moving within 20 degrees of where the body faces.</summary>
-    void UpdateFootDirection(Rotation body, Vector3fix movement, Fix speed)
+    public void UpdateFootDirection(Rotation body, Vector3fix movement, Fix speed)
     {
         if (inReplay) return;
         _currentDirection = body;

@@ -153,6 +153,10 @@ public partial class SoccerPlayerVisual
             face.SetBlendShapeWeight(k, blendShapes[k + 1] == info.m_faceShape ? 100f : 0f);
     }
 
+    /// <summary>Writing a kit out as a picture is switched off in this game; asking for it only says so.</summary>
+    public void SaveKitTexture(string fileName) =>
+        Log.Error("Saving the kit texture to " + fileName + " is switched off");
+
     /// <summary>Frees the kit texture at once.</summary>
     public void ReleaseKitTexture()
     {

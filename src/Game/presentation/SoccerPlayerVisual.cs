@@ -232,6 +232,9 @@ public partial class SoccerPlayerVisual
         look.position = (Vector3)_currentAttention;
     }
 
+    /// <summary>Sets the feet's running direction against the body's, as the player's movement would.</summary>
+    public void UpdateFootDirection(Rotation body, Vector3fix movement, Fix speed) => state?.UpdateFootDirection(body, movement, speed);
+
     /// <summary>Reshapes and places the shadow from the body heading and the head and feet.</summary>
     public void UpdateShadow()
     {

@@ -95,4 +95,32 @@ public sealed class ScrollViewTests : UiFixture
         scroll.ScrollTo(rows[row]);
         Assert.Equal(row is 1 or 2 ? 50f : offset, content.anchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void A_disabled_view_ignores_the_pointer_and_drags_handed_on_to_it_and_stops_gliding()
+    {
+        var (scroll, content, _, _) = MakeView();
+        Frames(1);
+        var drag = new PointerEventData(Events) { delta = new Vector2(0, 40) };
+        scroll.velocity = new Vector2(0, 500);
+        scroll.enabled = false;
+        Assert.Equal(Vector2.Zero, scroll.velocity);
+
+        scroll.OnBeginDrag(drag);
+        scroll.OnDrag(drag);
+        Scripted.MoveMouse(640, 360);
+        Scripted.PressMouse(MouseButton.Left);
+        Frames(1);
+        Scripted.MoveMouse(640, 300);
+        Frames(2);
+        Scripted.ReleaseMouse(MouseButton.Left);
+        Frames(2);
+        Assert.Equal(0f, content.anchoredPosition.Y);
+
+        scroll.enabled = true;
+        scroll.OnBeginDrag(drag);
+        scroll.OnDrag(drag);
+        scroll.OnEndDrag(drag);
+        Assert.Equal(40f, content.anchoredPosition.Y, 2);
+    }
 }

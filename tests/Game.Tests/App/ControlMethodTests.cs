@@ -13,7 +13,7 @@ namespace Kestrune.Game.Tests.App;
 
 /// <summary>The control-method test scene, driven frame by frame with scripted devices.</summary>
 [Collection(GlobalStateCollection.Name)]
-public sealed class ControlMethodTests : IDisposable
+public sealed partial class ControlMethodTests : IDisposable
 {
     readonly HeadlessPlatform _platform = new();
 

@@ -6,6 +6,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Data.Profile;
 
@@ -93,8 +94,12 @@ public sealed class FlowTestRun : IDisposable
         for (int i = 0; i < SceneManager.sceneCount; i++)
             foreach (GameObject root in SceneManager.GetSceneAt(i).GetRootGameObjects())
                 EngineObject.DestroyImmediate(root);
+        // The input services outlive the scenes and hold this run's input players; the next run makes its own.
+        if (ControlDevices.exists) EngineObject.DestroyImmediate(ControlDevices.instance!.gameObject);
+        if (JoystickHandler.exists) EngineObject.DestroyImmediate(JoystickHandler.instance!.gameObject);
         MatchManager.currentMatch = null;
         GameLoop.Reset();
+        JoystickHandler.Reset();
         FlowController.Forget();
         EngineLog.writeToStandardError = true;
     }

@@ -2,8 +2,14 @@ using System;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
@@ -23,42 +29,80 @@ public sealed class ZVOptionsCanvasTests : IDisposable
     public void Dispose()
     {
         EngineObject.DestroyImmediate(_canvas.gameObject);
+        if (FlowController.developmentMode) FlowController.SetDevelopmentMode(false);
         _env.Dispose();
     }
 
-    (bool account, bool clubs, bool managers, bool tabs) Shown() =>
-        (_options.m_myAccountPanel!.gameObject.activeSelf, _options.m_selectTeamPanel!.gameObject.activeSelf,
-            _options.m_selectManagerPanel!.gameObject.activeSelf, _options.m_hideItems!.activeSelf);
-
-    [Fact]
-    public void The_tab_opens_on_the_account_panel_whatever_was_open_before()
+    // The one content panel shown, and whether the tab bar shows.
+    (string panel, bool tabs) Shown()
     {
-        _options.GoToSelectManager();
-        Assert.Equal((false, false, true, false), Shown());
-        _options.OnBecameActive("");
-        Assert.Equal((true, false, false, true), Shown());
-        Assert.True(_options.m_myAccountToggle!.isOn);
+        SubPanel?[] panels = { _options.m_optionsPanel, _options.m_creditsPanel, _options.m_supportPanel, _options.m_myAccountPanel,
+            _options.m_debugOptionsPanel, _options.m_selectTeamPanel, _options.m_selectManagerPanel };
+        return (string.Join("+", panels.Where(p => p!.gameObject.activeSelf).Select(p => p!.GetType().Name)), _options.m_hideItems!.activeSelf);
     }
 
     [Fact]
-    public void The_club_picker_stands_in_for_everything_and_its_back_step_returns_to_the_account()
+    public void Every_reopening_of_the_tab_shows_the_settings_whichever_panel_was_open()
+    {
+        foreach (Action open in new Action[] { () => _options.CreditsClicked(true), () => _options.SupportClicked(true), _options.GoToSelectManager, _options.GoToSelectTeam })
+        {
+            open();
+            _options.OnBecameActive("");
+            Assert.Equal(("OptionsPanel", true), Shown());
+            Assert.True(_options.m_optionsToggle!.isOn);
+        }
+        Assert.True(_options.m_optionsPanel!.m_controller!.initialized);
+    }
+
+    [Fact]
+    public void The_tabs_switch_panels_only_when_turned_on_and_the_pickers_return_to_the_account_with_its_tab_lit()
     {
         _options.OnBecameActive("");
+        _options.CreditsClicked(false);
+        Assert.Equal(("OptionsPanel", true), Shown());
+        _options.CreditsClicked(true);
+        Assert.Equal(("CreditsPanel", true), Shown());
         _options.m_myAccountPanel!.goToSelectTeam!();
-        Assert.Equal((false, true, false, false), Shown());
+        Assert.Equal(("OptionsSelectTeamPanel", false), Shown());
         _options.m_selectTeamPanel!.PreviousState();
-        Assert.Equal((true, false, false, true), Shown());
+        Assert.Equal(("MyAccountPanel", true), Shown());
+        Assert.True(_options.m_myAccountToggle!.isOn);
+        Assert.False(_options.m_creditsToggle!.isOn);
     }
 
-    [Fact]
-    public void Choosing_the_current_manager_sends_nothing_and_returns_to_the_account_tab_with_the_screen_usable()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_developer_tab_is_there_and_works_only_in_development_mode(bool development)
     {
-        Storage.managerAvatar = "GENIUS";
+        FlowController.SetDevelopmentMode(development);
         _options.OnBecameActive("");
-        _options.GoToSelectManager();
-        var genius = _options.m_selectManagerPanel!.GetComponentsInChildren<Button>().First(b => b.GetComponentInChildren<UiText>()?.text == "GENIUS");
-        genius.onClick.Invoke();
-        Assert.Equal((true, false, false, true), Shown());
-        Assert.True(_options.GetComponent<CanvasGroup>() is not { } group || group.interactable);
+        Assert.Equal(development, _options.m_debugToggle!.gameObject.activeSelf);
+        _options.DebugOptionsClicked(true);
+        Assert.Equal((development ? "DebugOptionsPanel" : "OptionsPanel", true), Shown());
     }
+
+    [Theory]
+    [InlineData(true, ControlMode.ASSISTED, SelectControlsPanel.SIMPLE_NEXT)]
+    [InlineData(false, ControlMode.MANUAL, SelectControlsPanel.ADVANCED_NEXT)]
+    public void The_tutorial_control_choice_is_stored_at_once_and_decides_the_next_explanation(bool simple, ControlMode mode, string next)
+    {
+        var root = UiBuilder.Rect("SelectControlsPanel", _canvas, Vector2Zero, new System.Numerics.Vector2(400, 200));
+        var panel = root.gameObject.AddComponent<SelectControlsPanel>();
+        var flow = new MenuFlowProcessor();
+        flow.SetCurrentStack(MainMenuHandlerZV.BuildRankedFlow());
+        panel.SetMenuFlowProcessor(flow);
+        Options.SetBool(OptionID.DisableSwitch, true, "test");
+        panel.OnSimpleClicked(false);
+        panel.OnAdvancedClicked(false);
+        Assert.True(Options.GetBool(OptionID.DisableSwitch));
+        if (simple) panel.OnSimpleClicked(true);
+        else panel.OnAdvancedClicked(true);
+        Options.Restore("test: the stored settings");
+        Assert.Equal(((int)mode, false), (Options.GetInt(OptionID.ControlMode), Options.GetBool(OptionID.DisableSwitch)));
+        panel.Proceed();
+        Assert.Equal(next, flow.GetCurrentEntryName());
+    }
+
+    static System.Numerics.Vector2 Vector2Zero => System.Numerics.Vector2.Zero;
 }

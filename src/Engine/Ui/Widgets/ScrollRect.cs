@@ -9,7 +9,8 @@ namespace Kestrune.Engine.Ui;
 /// with <see cref="inertia"/> (its speed falling by <see cref="decelerationRate"/> each second). At
 /// the ends it stops, or with <see cref="ScrollMovement.Elastic"/> stretches and springs back within
 /// about <see cref="elasticity"/> seconds. The normalised position is 0 at the bottom or left end
-/// and 1 at the top or right end.
+/// and 1 at the top or right end. A view that is not enabled ignores drags and the wheel, also those
+/// that a child hands on to it by calling its handlers.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -77,6 +78,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
+        if (!enabled)
+            return;
         _dragging = true;
         _dragOffset = Offset();
         velocity = Vector2.Zero;
@@ -85,6 +88,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnDrag(PointerEventData eventData)
     {
+        if (!enabled || !_dragging)
+            return;
         var delta = Mask(eventData.delta / Scale());
         var before = Offset();
         _dragOffset += delta;
@@ -98,6 +103,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnScroll(PointerEventData eventData)
     {
+        if (!enabled)
+            return;
         // A wheel turned up shows what lies above.
         var d = eventData.scrollDelta;
         Move(Mask(new Vector2(d.X, -d.Y) * scrollSensitivity));
@@ -129,6 +136,13 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
         velocity = Vector2.Zero;
         SetOffset(offset, true);
+    }
+
+    // A view switched off in mid-drag lets go of it and stops gliding.
+    protected internal override void OnDisable()
+    {
+        _dragging = false;
+        velocity = Vector2.Zero;
     }
 
     protected internal override void LateUpdate()

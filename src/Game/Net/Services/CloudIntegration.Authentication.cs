@@ -132,7 +132,8 @@ public sealed partial class CloudIntegration
         {
             status = ServiceStatus.AUTHENTICATED;
             BackUpEmbeddedStore();
-            callback(AsyncResult.GENERIC_SUCCESS);
+            Debug.Tools.SquadFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
+            Debug.Tools.TutorialSkip.Apply(() => callback(AsyncResult.GENERIC_SUCCESS));
         }, e =>
         {
             status = ServiceStatus.INITIALIZED;

@@ -206,28 +206,7 @@ public sealed class OnlineGameConstants
             return sum;
         }
 
-        static float Term(string key, float a, float b, float x)
-        {
-            switch (key)
-            {
-                case "a": return a;
-                case "ax": return a * x;
-                case "axpb":
-                    float power = MathF.Pow(x, b);
-                    return a * power;
-                case "epax":
-                    float exponent = a * x;
-                    return MathF.Exp(exponent);
-                case "aepbx":
-                    float bx = b * x;
-                    float exp = MathF.Exp(bx);
-                    return a * exp;
-                case "alnbx":
-                    float product = b * x;
-                    float ln = MathF.Log(product);
-                    return a * ln;
-                default: return 0f;
-            }
-        }
+        // The backend prices with the same terms, so a price shown is the price paid.
+        static float Term(string key, float a, float b, float x) => Kestrune.Backend.Seed.CardValues.Term(key, a, b, x);
     }
 }

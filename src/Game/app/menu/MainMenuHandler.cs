@@ -57,7 +57,7 @@ public class MainMenuHandler : Behaviour
 
     public virtual void GoToMyTeam(StateDescriptor previousState)
     {
-        ZVMyTeamPanel.previousState = previousState;
+        ZVMyTeamPanel.s_previousState = previousState;
         Activate(MainMenuState.ZV_RANKING, "SHOW_MY_TEAM", true);
     }
 

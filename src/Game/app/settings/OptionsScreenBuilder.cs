@@ -14,24 +14,33 @@ public static class OptionsScreenBuilder
 
     public static OptionsController Build(int sortingOrder)
     {
-        RegisterTemplates();
         var canvas = UiBuilder.Canvas("OptionsCanvas", sortingOrder);
-        var panel = UiBuilder.Image("OptionsPanel", canvas, new Vector2(140, 40), new Vector2(1000, 640), Panel);
-        panel.gameObject.AddComponent<CanvasGroup>();
-        var options = panel.gameObject.AddComponent<OptionsController>();
-        options.autoLayoutPanels = [Column("Left", panel.transform, 40), Column("Right", panel.transform, 520)];
-        // Under the shorter left column: the right one ends with reset and cancel.
-        var ok = UiBuilder.Control<Button>("OkButton", panel.transform, new Vector2(160, 576), new Vector2(200, 52), "");
-        Term(ok.transform, "button_ok", 24);
-        ok.onClick.AddListener(options.OnClick_ApplySettings);
-        options.okButton = ok;
-        panel.gameObject.SetActive(false);
+        var options = BuildPanel(canvas, new Vector2(140, 40), new Vector2(1000, 640), 24);
+        // Over a match the screen fades and zooms in.
+        options.gameObject.AddComponent<CanvasGroup>();
+        options.gameObject.SetActive(false);
         return options;
     }
 
-    static Transform Column(string name, Transform panel, float x)
+    /// <summary>The screen's panel inside another screen (the options tab): no canvas of its own, no entrance.</summary>
+    public static OptionsController BuildPanel(Transform parent, Vector2 position, Vector2 size, float top)
     {
-        var column = UiBuilder.Rect(name, panel, new Vector2(x, 24), new Vector2(RowWidth, 540));
+        RegisterTemplates();
+        var panel = UiBuilder.Image("OptionsPanel", parent, position, size, Panel);
+        var options = panel.gameObject.AddComponent<OptionsController>();
+        float height = size.Y - top - 76;
+        options.autoLayoutPanels = [Column("Left", panel.transform, 40, top, height), Column("Right", panel.transform, 520, top, height)];
+        // Under the shorter left column: the right one ends with reset and cancel.
+        var ok = UiBuilder.Control<Button>("OkButton", panel.transform, new Vector2(160, size.Y - 64), new Vector2(200, 52), "");
+        Term(ok.transform, "button_ok", 24);
+        ok.onClick.AddListener(options.OnClick_ApplySettings);
+        options.okButton = ok;
+        return options;
+    }
+
+    static Transform Column(string name, Transform panel, float x, float y, float height)
+    {
+        var column = UiBuilder.Rect(name, panel, new Vector2(x, y), new Vector2(RowWidth, height));
         column.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 4;
         return column;
     }

@@ -82,13 +82,7 @@ public sealed class CardsScene : ISceneBuilder
         var slotA = Slot(root, "Slot A", new Vector2(540, 260), Card(10, 72), team, probe);
         Slot(root, "Slot B", new Vector2(700, 260), Card(11, 58), team, probe);
 
-        var bars = root.gameObject.AddComponent<PlayerRatingBars>();
-        var names = new[] { "Control", "Finish", "Heading", "Passing", "ShotPower", "Speed", "Tackling" };
-        var made = new MyTeamRatingBar[7];
-        for (int i = 0; i < 7; i++)
-            made[i] = MyTeamRatingBar.Create(root, "Skill " + names[i], new Vector2(860, 250 + i * 27), new Vector2(270, 25));
-        (bars.m_control, bars.m_finish, bars.m_heading, bars.m_passing, bars.m_shotPower, bars.m_speed, bars.m_tackling) =
-            (made[0], made[1], made[2], made[3], made[4], made[5], made[6]);
+        var bars = PlayerRatingBars.Create(root, new Vector2(860, 250), new Vector2(270, 25), 27);
         bars.Init();
         bars.UpdateInfo(slotA.m_playerInfo!);
         var field = PositionField.Create(root, "Positions", new Vector2(1150, 250), new Vector2(100, 140));

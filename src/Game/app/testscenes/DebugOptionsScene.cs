@@ -12,11 +12,15 @@ public sealed class DebugOptionsScene : ISceneBuilder
 
     public string SceneName => Name;
 
-    public void Build(Scene scene)
+    public void Build(Scene scene) => OptionsTab();
+
+    /// <summary>The options tab opened over the popup canvas, as the test scenes of its panels start.</summary>
+    internal static ZVOptionsCanvas OptionsTab()
     {
         TestSceneSetup.TermsWithEvents();
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         ZVOptionsCanvas options = ZVOptionsCanvasLayout.Build(Ui.UiBuilder.Canvas("ZV_OPTIONS"));
         options.OnBecameActive("");
+        return options;
     }
 }

@@ -11,6 +11,10 @@ public static class TestScenes
     [
         new UiGalleryScene(), new ControlMethodScene(), new PopupsScene(), new AccountScenarioScene(),
         new SubstitutionPanelScene(), new TacticsDeckScene(), new CardsScene(), new ItemLayoutsScene(), new LeaderboardScene(),
+        new TeamPickerScene(),
+        new ManagerPickerScene(),
+        new RewardsScene(),
+        new Cards.Events.EventsScene(Cards.Events.EventsScene.Page.Messages), new Cards.Events.EventsScene(Cards.Events.EventsScene.Page.Daily), new Cards.Events.EventsScene(Cards.Events.EventsScene.Page.Calendar),
         new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene(),
         new WifiLobbyScene(false), new WifiLobbyScene(true), new Menus.Tutorial.TutorialProgressScene(), new DebugOptionsScene(),
         new Debug.Overlay.DebugDraw2DScene(),
@@ -19,6 +23,11 @@ public static class TestScenes
         new Debug.Tools.ComponentScene<Debug.Tools.PrefsSelfTest>("PrefsSelfTest"),
         new Debug.Tools.ComponentScene<Debug.Tools.MathTester>("MathTester"), new Debug.Tools.MathChecksScene(),
         new Debug.Tools.LayoutChecksScene(),
+        new Debug.Tools.PoseCaptureScene(),
+        new Debug.Tools.ComponentScene<Debug.Tools.TestShadows>(Debug.Tools.TestShadows.Name),
+        new Debug.Tools.ComponentScene<Debug.Tools.MarketingTextures>(Debug.Tools.MarketingTextures.Name),
+        new Debug.Tools.MathTester3dScene(),
+        new Debug.Tools.UIExamplesScene(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();

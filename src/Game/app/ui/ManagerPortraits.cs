@@ -42,6 +42,7 @@ public static class ManagerPortraits
     static Texture2D[]? _normal;
     static Texture2D[]? _december;
     static Texture2D? _chairman;
+    static Texture2D? _chairmanDecember;
 
     public static int Count => Looks.Length;
 
@@ -50,6 +51,8 @@ public static class ManagerPortraits
     public static Texture2D[] December => _december ??= Paint(true);
 
     public static Texture2D Chairman => _chairman ??= PaintOne(ChairmanLook, false, true, "Chairman");
+
+    public static Texture2D ChairmanDecember => _chairmanDecember ??= PaintOne(ChairmanLook, true, true, "December chairman");
 
     static Texture2D[] Paint(bool december)
     {

@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net.Services;
 
@@ -24,14 +25,16 @@ public static class PopupCanvasBuilder
         // A dim layer over the menu while a popup is open.
         UiBuilder.Image("Dim", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(0, 0, 0, 150));
         popups.AreYouSurePanel = AreYouSure(canvas);
-        popups.InfoPanel = Info(canvas, "InfoPanel");
-        popups.ControllersPanel = Info(canvas, "ControllersPanel");
+        popups.InfoPanel = Info<InfoPanel>(canvas, "InfoPanel");
+        popups.ControllersPanel = Info<InfoPanel>(canvas, "ControllersPanel");
+        popups.ClientUpdatePanel = ClientUpdate(canvas);
         popups.InputPanel = Input(canvas);
         popups.GoOnlinePanel = GoOnline(canvas);
         popups.CloudProgressPanel = CloudProgress(canvas);
         popups.CloudVersionPanel = CloudVersion(canvas);
         popups.CardInfoPanel = PlayerCardBackPanel.Build(canvas);
         popups.DisplayTacticsPanel = TacticsScreenBuilder.BuildLineUpPopup(canvas);
+        popups.RewardPanel = RewardPanelBuilder.Build(canvas);
         canvas.gameObject.SetActive(false);
         return popups;
     }
@@ -68,14 +71,27 @@ public static class PopupCanvasBuilder
         return ask;
     }
 
-    static InfoPanel Info(Transform canvas, string name)
+    // One text and an OK button.
+    static T Info<T>(Transform canvas, string name) where T : PopupBase, new()
     {
         var panel = Panel(canvas, name);
-        var info = panel.gameObject.AddComponent<InfoPanel>();
+        var info = panel.gameObject.AddComponent<T>();
         info.Title = Text(panel, "Title", 40, 240, 26);
         var ok = Button(panel, "OK", (PanelSize.X - ButtonSize.X) / 2, "button_ok", info.Close);
         info.m_topLevelOKButton = ok.gameObject;
         return info;
+    }
+
+    static ClientUpdatePanel ClientUpdate(Transform canvas)
+    {
+        var panel = Panel(canvas, "ClientUpdatePanel");
+        var update = panel.gameObject.AddComponent<ClientUpdatePanel>();
+        update.Title = Text(panel, "Title", 40, 240, 26);
+        var back = Button(panel, "Back", 60, "button_back", update.BackClicked);
+        update.m_update = Button(panel, "Update", PanelSize.X - 60 - ButtonSize.X, "button_update", update.UpdateClicked);
+        back.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnRight = update.m_update };
+        update.m_update.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnLeft = back };
+        return update;
     }
 
     static InputPanel Input(Transform canvas)

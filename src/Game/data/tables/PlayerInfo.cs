@@ -164,15 +164,8 @@ public sealed class PlayerInfo
 
     internal static string MapRegionalCode(string code) => RegionalRule.IsRegionalCode(code) ? RegionalRule.MainlandCode : code;
 
-    public string CardColor => m_rating switch
-    {
-        >= 80 => "Black",
-        >= 70 => "Orange",
-        >= 60 => "Purple",
-        >= 50 => "Blue",
-        >= 40 => "Green",
-        _ => "White",
-    };
+    /// <summary>The card's colour band by base rating, as the backend reckons it.</summary>
+    public string CardColor => Kestrune.Backend.Seed.CardValues.CardColor(m_rating);
 
     public int Upgrades
     {
@@ -208,6 +201,16 @@ public sealed class PlayerInfo
         if (m_team == other.m_team) category |= 4;
         return category;
     }
+
+    /// <summary>The XP this card gains by fusing <paramref name="other"/>: the server table's value for the other's colour and their relation.</summary>
+    public int CalcCardEatValue(PlayerInfo other)
+    {
+        int category = CalcCardEatCategory(other);
+        return category == 0 ? 0 : Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardEatValue(other.CardColor, category - 1);
+    }
+
+    /// <summary>The tokens selling the card pays: the server formula of its shown rating, never below 0 (the backend pays no less).</summary>
+    public int CalcCardSellTokens() => Math.Max(0, Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardRatingToTokens(Rating));
 
     public string GetShirtName(bool forNationalTeam)
     {

@@ -32,7 +32,7 @@ public sealed class DebugOptionsPanel : SubPanel
     {
         EnableInteraction();
         MenuEntryPoint.s_mainMenu?.ResetTutorial();
-        ZVMyTeamPanel.previousState = StateDescriptor.UNDEFINED;
+        ZVMyTeamPanel.s_previousState = StateDescriptor.UNDEFINED;
         ShopPanel.s_previousState = StateDescriptor.UNDEFINED;
         Storage.rankingState = GlobalStateManager.GetMyTeamProcessor().GetCurrentEntryName();
     }

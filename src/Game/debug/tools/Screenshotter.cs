@@ -39,7 +39,7 @@ public sealed class Screenshotter : Behaviour
     {
         EngineLog.Log("Taking screenshot...");
         string path = FreeName(DataFolder.Path, Prefix + now.ToString("MM-dd HH-mm-ss", CultureInfo.InvariantCulture));
-        GameLoop.requestedScreenshot = path;
+        ScreenCapture.CaptureScreenshot(path);
         EngineLog.Log("Done!");
         return path;
     }

@@ -29,7 +29,7 @@ namespace Kestrune.Game.Debug.Tools;
 public sealed class TestAI : Behaviour
 {
     public const string CanvasPath = "/TestCanvas";
-    public const string HomeTeamName = SoccerMatchDebugKeys.PVP_HOME_TEAM, AwayTeamName = SoccerMatchDebugKeys.PVP_AWAY_TEAM;
+    public const string HomeTeamName = DeveloperMatch.HomeTeamName, AwayTeamName = DeveloperMatch.AwayTeamName;
 
     public static readonly string[] TextNames =
     [
@@ -63,12 +63,7 @@ public sealed class TestAI : Behaviour
     /// <summary>The canvas text of one of <see cref="TextNames"/>, or null when the canvas lacks it.</summary>
     public UiText? Text(string name) => _texts[System.Array.IndexOf(TextNames, name)];
 
-    // The presentation looks for the stadium's camera and goals, so the match waits for them.
-    protected override void Awake()
-    {
-        if (SceneManager.GetSceneByName(StadiumScene.Name) == null)
-            FlowController.LoadScene(StadiumScene.Name, LoadSceneMode.Additive, "AI test: loading stadium");
-    }
+    protected override void Awake() => DeveloperMatch.LoadStadium("AI test: loading stadium");
 
     void SetUp()
     {
@@ -77,20 +72,8 @@ public sealed class TestAI : Behaviour
         for (int i = 0; i < TextNames.Length; i++)
             _texts[i] = _canvas?.transform.Find(TextNames[i])?.GetComponent<UiText>();
 
-        BootServices.EnsureShippedData();
-        // A developer match of its own, made current as the editor's debug match would be.
-        _match = new SoccerMatch { matchType = MatchType.FRIENDLY };
-        MatchManager.currentMatch = _match;
-        _match.frameClock = new EngineFrameClock();
-        Visuals.UpdateRefreshRate();
-        _match.InitHUD(new SoccerHUD());
-        _match.InitGameplaySystems("init test AI");
-        if (TeamData.instance is { } teams && _match.home != null && _match.away != null)
-        {
-            _match.home.teamInfo = teams.GetTeamByName(HomeTeamName) ?? _match.home.teamInfo;
-            _match.away.teamInfo = teams.GetTeamByName(AwayTeamName) ?? _match.away.teamInfo;
-            _match.away.SetComputer();
-        }
+        _match = DeveloperMatch.Create("init test AI", withHud: true);
+        _match.away?.SetComputer();
         if (_match.home != null) _match.home.aiVariant = homeVariant;
         if (_match.away != null) _match.away.aiVariant = awayVariant;
         InitScenario(4, "init scenario 4");
@@ -149,7 +132,7 @@ public sealed class TestAI : Behaviour
     {
         if (!_setUp)
         {
-            if (SceneManager.GetSceneByName(StadiumScene.Name) == null) return;
+            if (!DeveloperMatch.stadiumLoaded) return;
             SetUp();
         }
         SoccerMatch? m = _match;

@@ -15,6 +15,7 @@ public enum EmojiIndex
     PS4_Cross_Button = 33,
     PS4_Square_Button = 34,
     PS4_Triangle_Button = 35,
+    PS4_LeftStick = 36,
     MFi_A_Button = 60,
     MFi_B_Button = 61,
     MFi_X_Button = 62,

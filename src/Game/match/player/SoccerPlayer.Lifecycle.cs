@@ -295,6 +295,8 @@ public partial class SoccerPlayer
     {
         _team = null;
         _match = null;
+        // A replaced squad takes its models and shadows with it; left behind they pile up where they stood.
+        _visual?.Nuke();
         SetVisual(null);
         _presentation = null;
         playerInfo = null;

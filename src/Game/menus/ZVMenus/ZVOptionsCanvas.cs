@@ -12,54 +12,74 @@ using Kestrune.Game.Presentation.Audio;
 namespace Kestrune.Game.Menus.ZVMenus;
 
 /// <summary>
-/// The options tab of the main menu: one content panel at a time. The account tab hosts the
-/// account panel; its club and manager pickers replace everything else on the canvas and queue
-/// the choice through the account panel, then return to the account tab. In development mode a
-/// debug tab stands beside the account tab.
+/// The options tab of the main menu: one content panel at a time (settings, credits, account,
+/// support, and in development mode the developer options). The club and manager pickers replace
+/// everything else on the canvas and queue the choice through the account panel, then return to
+/// the account tab. The tab always opens on the settings.
 /// </summary>
 public sealed class ZVOptionsCanvas : MainMenuPanel
 {
     public GameObject? m_hideItems;
+    public OptionsPanel? m_optionsPanel;
+    public CreditsPanel? m_creditsPanel;
+    public SupportPanel? m_supportPanel;
     public MyAccountPanel? m_myAccountPanel;
+    public DebugOptionsPanel? m_debugOptionsPanel;
     public OptionsSelectTeamPanel? m_selectTeamPanel;
     public OptionsSelectManagerPanel? m_selectManagerPanel;
+    public Toggle? m_optionsToggle;
+    public Toggle? m_creditsToggle;
+    public Toggle? m_supportToggle;
+    public Toggle? m_debugToggle;
+    /// <summary>The account tab's toggle; the pickers return to its panel.</summary>
     public Toggle? m_myAccountToggle;
-    public DebugOptionsPanel? m_debugOptionsPanel;
-    public Toggle? m_debugOptionsToggle;
 
     IEnumerable<SubPanel?> ContentPanels()
     {
+        yield return m_optionsPanel;
+        yield return m_creditsPanel;
+        yield return m_supportPanel;
         yield return m_myAccountPanel;
+        yield return m_debugOptionsPanel;
         yield return m_selectTeamPanel;
         yield return m_selectManagerPanel;
-        yield return m_debugOptionsPanel;
     }
 
     public override void OnBecameActive(string subState)
     {
         base.OnBecameActive(subState);
+        // The developer's tab is there only in development mode.
+        m_debugToggle?.gameObject.SetActive(FlowController.developmentMode);
         m_hideItems?.SetActive(true);
-        m_myAccountToggle?.SetIsOnWithoutNotify(true);
-        // The debug tab is the developer's: it is there only in development mode.
-        m_debugOptionsToggle?.gameObject.SetActive(FlowController.developmentMode);
-        MyAccountClicked(true);
-        Utilities.SafeSelect(m_myAccountToggle);
+        m_optionsToggle?.SetIsOnWithoutNotify(true);
+        OptionsClicked(true);
+        Utilities.SafeSelect(m_optionsToggle);
     }
 
     public void Back() => MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_MAIN_MENU, "", false);
 
-    public void MyAccountClicked(bool isOn)
-    {
-        if (!isOn) return;
-        AudioHandler.UIClick3();
-        Show(m_myAccountPanel, true);
-    }
+    public void OptionsClicked(bool isOn) => TabClicked(isOn, m_optionsPanel, m_optionsToggle);
+
+    public void CreditsClicked(bool isOn) => TabClicked(isOn, m_creditsPanel, m_creditsToggle);
+
+    public void SupportClicked(bool isOn) => TabClicked(isOn, m_supportPanel, m_supportToggle);
+
+    public void MyAccountClicked(bool isOn) => TabClicked(isOn, m_myAccountPanel, m_myAccountToggle);
 
     public void DebugOptionsClicked(bool isOn)
     {
         if (!isOn || !FlowController.developmentMode) return;
-        AudioHandler.UIClick3();
+        m_debugToggle?.SetIsOnWithoutNotify(true);
         Show(m_debugOptionsPanel, true);
+    }
+
+    // The pickers call the handlers directly, so the tab bar is brought in line with the panel shown.
+    void TabClicked(bool isOn, SubPanel? panel, Toggle? tab)
+    {
+        if (!isOn) return;
+        AudioHandler.UIClick3();
+        tab?.SetIsOnWithoutNotify(true);
+        Show(panel, true);
     }
 
     public void GoToSelectTeam() => Show(m_selectTeamPanel, false);

@@ -1,23 +1,28 @@
+using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
-using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Menus.Hub;
+using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 
-/// <summary>The options tab's layout: the tab bar, the account panel, and the club and manager pickers that stand in for both.</summary>
+/// <summary>The options tab's layout: the tab bar with its back button, the five content panels below it, and the club and manager pickers that stand in for all of it.</summary>
 public static class ZVOptionsCanvasLayout
 {
-    const float ContentTop = 170;
+    const float ContentTop = 170, ContentLeft = 140, TabWidth = 176, TabGap = 8;
+    static readonly Vector2 ContentSize = new(1000, 720 - ContentTop - 6);
+    static readonly Vector2 ContentAt = new(ContentLeft, ContentTop);
 
     // The open tab is underlined.
-    static Image TabMarker(Transform tab, float width)
+    static Image TabMarker(Transform tab)
     {
-        var marker = UiBuilder.Image("Selected", tab, new Vector2(0, 50), new Vector2(width, 6), new Color(255, 219, 0));
+        var marker = UiBuilder.Image("Selected", tab, new Vector2(0, 50), new Vector2(TabWidth, 6), new Color(255, 219, 0));
         marker.raycastTarget = false;
         return marker;
     }
@@ -25,50 +30,89 @@ public static class ZVOptionsCanvasLayout
     public static ZVOptionsCanvas Build(Transform canvas)
     {
         var options = canvas.gameObject.AddComponent<ZVOptionsCanvas>();
-        // The tab bar sits right of the tab's title; the content panel goes below both.
-        var tabs = UiBuilder.Rect("HideItems", canvas, new Vector2(980, 110), new Vector2(260, 56));
-        var account = UiBuilder.Control<Toggle>("MyAccountToggle", tabs, Vector2.Zero, new Vector2(260, 56), Localization.Get("menu_my_account"));
-        account.graphic = TabMarker(account.transform, 260);
-        account.onValueChanged.AddListener(options.MyAccountClicked);
-        options.m_hideItems = tabs.gameObject;
-        options.m_myAccountToggle = account;
-        // The developer's tab goes left of the account tab, in the same group.
+        // The tab bar, the back button and the tab's title hide behind a picker.
+        var items = UiBuilder.Rect("HideItems", canvas, Vector2.Zero, new Vector2(1280, 720));
+        canvas.Find("Titles")?.SetParent(items);
+        options.m_hideItems = items.gameObject;
+        var tabs = UiBuilder.Rect("Tabs", items, new Vector2(1240 - 5 * TabWidth - 4 * TabGap, 108), new Vector2(5 * TabWidth + 4 * TabGap, 56));
         var group = tabs.gameObject.AddComponent<ToggleGroup>();
-        account.group = group;
-        var debug = UiBuilder.Control<Toggle>("DebugOptionsToggle", tabs, new Vector2(-180, 0), new Vector2(170, 56), Localization.Get("options_tab_debug"));
-        debug.graphic = TabMarker(debug.transform, 170);
-        debug.group = group;
-        debug.onValueChanged.AddListener(options.DebugOptionsClicked);
-        debug.gameObject.SetActive(false);
-        options.m_debugOptionsToggle = debug;
+        Toggle Tab(int slot, string name, string term, Action<bool> clicked)
+        {
+            var tab = UiBuilder.TermControl<Toggle>(name, tabs, new Vector2(slot * (TabWidth + TabGap), 0), new Vector2(TabWidth, 56), term, 20);
+            tab.graphic = TabMarker(tab.transform);
+            tab.group = group;
+            tab.onValueChanged.AddListener(v => clicked(v));
+            return tab;
+        }
+        // The developer's tab comes first, so the others keep their places when it is hidden.
+        options.m_debugToggle = Tab(0, "DebugOptionsToggle", "options_tab_debug", options.DebugOptionsClicked);
+        options.m_optionsToggle = Tab(1, "OptionsToggle", "menu_settings", options.OptionsClicked);
+        options.m_creditsToggle = Tab(2, "CreditsToggle", "menu_credits", options.CreditsClicked);
+        options.m_myAccountToggle = Tab(3, "MyAccountToggle", "menu_my_account", options.MyAccountClicked);
+        options.m_supportToggle = Tab(4, "SupportToggle", "menu_support", options.SupportClicked);
+        options.m_debugToggle.gameObject.SetActive(false);
+        ShoulderTabs(items, options);
+        var back = UiBuilder.TermControl<CancelableButton>("BackButton", items, new Vector2(10, 650), new Vector2(120, 56), "button_back", 20);
+        back.onClick.AddListener(options.Back);
+
+        options.m_optionsPanel = Settings(canvas, back);
+        options.m_creditsPanel = OptionsScreensLayout.Credits(canvas, ContentAt, ContentSize);
+        options.m_creditsPanel.m_backButton = back;
+        options.m_supportPanel = OptionsScreensLayout.Support(canvas, ContentAt, ContentSize, options.m_supportToggle, back);
         options.m_myAccountPanel = MyAccountPanelLayout.Build(canvas);
         var accountRect = (RectTransform)options.m_myAccountPanel.transform;
-        accountRect.anchoredPosition = new Vector2(140, -ContentTop);
-        accountRect.sizeDelta = new Vector2(1000, 720 - ContentTop - 10);
+        accountRect.anchoredPosition = new Vector2(ContentLeft, -ContentTop);
+        accountRect.sizeDelta = ContentSize;
+        options.m_myAccountPanel.m_backButton = back;
         options.m_myAccountPanel.goToSelectTeam = options.GoToSelectTeam;
         options.m_myAccountPanel.goToSelectManager = options.GoToSelectManager;
-        options.m_debugOptionsPanel = DebugOptionsPanelLayout.Build(canvas, new Vector2(140, ContentTop), new Vector2(1000, 720 - ContentTop - 10));
-        var (team, clubs) = Picker<OptionsSelectTeamPanel>(canvas, "OptionsSelectTeamPanel", "term_change_team_button", p => p.PreviousState);
-        ChoiceGrid.Add(clubs, SelectTeamPanel.Teams(LeagueType.CLUB), club => club.teamName, team.TeamChosen);
-        options.m_selectTeamPanel = team;
-        var (manager, avatars) = Picker<OptionsSelectManagerPanel>(canvas, "OptionsSelectManagerPanel", "label_choose_manager", p => p.Back);
-        ChoiceGrid.Add(avatars, ManagerImage.s_managerNames, avatar => avatar, manager.ManagerChosen);
-        options.m_selectManagerPanel = manager;
+        options.m_myAccountPanel.gameObject.SetActive(false);
+        options.m_debugOptionsPanel = DebugOptionsPanelLayout.Build(canvas, ContentAt, ContentSize);
+        options.m_debugOptionsPanel.m_backButton = back;
+        options.m_selectTeamPanel = TeamPicker(canvas);
+        options.m_selectManagerPanel = SelectManagerPanelLayout.Build<OptionsSelectManagerPanel>(canvas, "OptionsSelectManagerPanel",
+            new Vector2(0, ContentTop - 60), new Vector2(1280, 720 - ContentTop + 50));
         return options;
     }
 
-    // A picker panel: its title, a grid area for the choices, and a back button.
-    static (T panel, Transform choices) Picker<T>(Transform canvas, string name, string titleTerm, System.Func<T, System.Action> back) where T : SubPanel, new()
+    // A pad's shoulders step through the four tabs; the developer's tab is reached by pointer or stick.
+    static void ShoulderTabs(Transform items, ZVOptionsCanvas options)
     {
-        var rt = UiBuilder.Rect(name, canvas, new Vector2(0, ContentTop - 60), new Vector2(1280, 600));
-        var panel = rt.gameObject.AddComponent<T>();
-        UiBuilder.Label(UiBuilder.Rect("Title", rt, new Vector2(40, 0), new Vector2(1200, 50)), Localization.Get(titleTerm), 32, TextAlignment.Left);
-        var choices = UiBuilder.Rect("Choices", rt, new Vector2(0, 60), new Vector2(1280, 380));
-        var button = UiBuilder.Control<CancelableButton>("Back", rt, new Vector2(40, 460), new Vector2(360, 70), Localization.Get("button_back"));
-        System.Action onBack = back(panel);
-        button.onClick.AddListener(() => onBack());
-        panel.m_backButton = button;
-        rt.gameObject.SetActive(false);
-        return (panel, choices);
+        var tabs = items.gameObject.AddComponent<ControllerTabs>();
+        tabs.m_tabs.AddRange(new[] { options.m_optionsToggle!, options.m_creditsToggle!, options.m_myAccountToggle!, options.m_supportToggle! });
+        // Left of the whole bar, so the developer's tab never lies under it.
+        tabs.m_leftButton = Prompt(items, "LeftShoulderPrompt", 1240 - 5 * TabWidth - 4 * TabGap - 42);
+        tabs.m_rightButton = Prompt(items, "RightShoulderPrompt", 1242);
+    }
+
+    static GameObject Prompt(Transform items, string name, float x)
+    {
+        var prompt = UiBuilder.Rect(name, items, new Vector2(x, 108), new Vector2(38, 56));
+        UiBuilder.Label(prompt, "", 22);
+        prompt.gameObject.SetActive(false);
+        return prompt.gameObject;
+    }
+
+    static OptionsPanel Settings(Transform canvas, Selectable back)
+    {
+        var root = UiBuilder.Rect("OptionsPanel", canvas, ContentAt, ContentSize);
+        var panel = root.gameObject.AddComponent<OptionsPanel>();
+        // Without headers the two columns fit under the tab bar.
+        panel.m_controller = OptionsScreenBuilder.BuildPanel(root, Vector2.Zero, ContentSize, 4);
+        panel.m_controller.hideHeaders = true;
+        panel.m_backButton = back;
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+
+    // The paged club picker under the tab's title, with the text that shows while its pages are built.
+    static OptionsSelectTeamPanel TeamPicker(Transform canvas)
+    {
+        var panel = SelectTeamPanelLayout.Build<OptionsSelectTeamPanel>(canvas, "OptionsSelectTeamPanel", SelectTeamPanelType.ONLY_ONE_NO_RATING, new Vector2(0, ContentTop - 60));
+        var init = UiBuilder.Rect("InitText", panel.transform, new Vector2(340, 200), new Vector2(600, 60));
+        UiBuilder.TermLabel(init, "label_loading", 28);
+        init.gameObject.SetActive(false);
+        panel.m_initText = init.gameObject;
+        return panel;
     }
 }

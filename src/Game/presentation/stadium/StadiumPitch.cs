@@ -61,8 +61,9 @@ public sealed class StadiumPitch : Renderer
 
     protected override void Render(IRenderer renderer, Camera camera)
     {
-        renderer.DrawMesh(_surround!, _grass!, Matrix4x4.CreateTranslation(0, -0.02f, 0));
+        // The stripes first: the surround lies just below them, so the depth test spares it every pixel they cover.
         renderer.DrawMeshInstanced(_stripe!, _grass!, _stripeTransforms, _stripeColors);
+        renderer.DrawMesh(_surround!, _grass!, Matrix4x4.CreateTranslation(0, -0.02f, 0));
 
         DrawBox(renderer, 0, _width, _length);
         renderer.DrawLine3D(Point(-_width / 2, 0), Point(_width / 2, 0), Color.White);

@@ -87,6 +87,22 @@ public sealed class TestAITests : IDisposable
     }
 
     [Fact]
+    public void AFreshLineUpLeavesNoModelOrShadowOfTheOldOneBehind()
+    {
+        static (int models, int shadows) Count() => (
+            EngineObject.FindObjectsOfType<Kestrune.Game.Presentation.Players.PlayerModel>().Count,
+            EngineObject.FindObjectsOfType<MeshRenderer>().Count(r => r.gameObject.name == Kestrune.Game.Presentation.Players.QuadShadow.MeshName));
+        Assert.Equal(22, match.teams.Sum(t => t!.players.Count(p => p.visual != null)));
+        (int models, int shadows) before = Count();
+        Press(KeyCode.Alpha5);
+        Press(KeyCode.Alpha4);
+        Press(KeyCode.R);
+        Assert.Equal(before, Count());
+        // Scenario 4: one shadow under each of the twelve players in play, none left over.
+        Assert.Equal(12, before.shadows);
+    }
+
+    [Fact]
     public void HTwiceGivesTheHomeOverrideBackAndGLeavesTheAwayOne()
     {
         bool home = match.home!.ai.manualOverride, away = match.away!.ai.manualOverride;

@@ -86,11 +86,7 @@ public sealed class PreMatchRun : IDisposable
     {
         OnlinePlay.Shutdown("test over");
         OnlinePlay.sendImmediate = null;
-        // The input services outlive the run's scenes and hold its input players; the next run makes its own.
-        if (ControlDevices.exists) EngineObject.DestroyImmediate(ControlDevices.instance!.gameObject);
-        if (JoystickHandler.exists) EngineObject.DestroyImmediate(JoystickHandler.instance!.gameObject);
         Run.Dispose();
-        JoystickHandler.Reset();
         Array.Clear(PreMatchControllerHandler.s_unassignedPlayer);
         RefereeData.SetInstance(null);
         Options.Forget();

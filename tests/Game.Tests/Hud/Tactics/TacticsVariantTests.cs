@@ -164,7 +164,8 @@ public sealed class TacticsVariantTests : System.IDisposable
         back.CloseCallback = a => answer = a;
         Assert.True(back.gameObject.activeInHierarchy);
         Assert.Equal((player.m_shirtName, Localization.Get("term_player_info")), (back.m_playerName!.text, back.Title!.text));
-        Assert.StartsWith(Localization.Get("skill_pass") + " " + player.SkillPassing, back.m_ratingBars!.text);
+        Assert.Equal(player.SkillPassing, back.m_ratingBars!.m_passing!.m_target1);
+        Assert.False(back.m_sellButton!.interactable || back.m_upgradeButton!.interactable);
         back.Close();
         Assert.False(back.gameObject.activeInHierarchy);
         Assert.Null(answer);

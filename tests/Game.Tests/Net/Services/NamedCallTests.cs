@@ -31,16 +31,21 @@ public sealed class NamedCallTests
         Assert.True(signedIn.Await<AsyncResult>(squad.SetOnlineTeam).IsSuccess());
         Assert.True(squad.IsValidOnlineTeam);
 
-        var (sold, rewards) = signedIn.Await<(AsyncResult, List<ReceivedReward>?)>(done => squad.SellPlayers(new[] { sell.playerID, 999 }, (r, list) => done((r, list))));
+        // A card not owned refuses the whole sale; the backend prices the card by its own table, as the client does.
+        var (mixed, _) = signedIn.Await<(AsyncResult, List<ReceivedReward>?)>(done => squad.SellPlayers(new[] { sell.playerID, 999 }, (r, list) => done((r, list))));
+        Assert.False(mixed.IsSuccess());
+        Assert.Equal(18, squad.PlayerCount);
+        int price = squad.CreatePlayerInfo(sell.playerID)!.CalcCardSellTokens();
+        var (sold, rewards) = signedIn.Await<(AsyncResult, List<ReceivedReward>?)>(done => squad.SellPlayers(new[] { sell.playerID }, (r, list) => done((r, list))));
         Assert.True(sold.IsSuccess(), sold.message);
-        Assert.Equal((RewardType.CURRENCY, "TOKENS", 5), (rewards![0].type, rewards[0].shortCode, rewards[0].intValue1));
+        Assert.Equal((RewardType.CURRENCY, "TOKENS", price), (rewards![0].type, rewards[0].shortCode, rewards[0].intValue1));
         Assert.Equal(17, squad.PlayerCount);
 
         int keeper = squad.Players![0].playerID;
         Assert.True(signedIn.Await<AsyncResult>(done => squad.EatCards(keeper, new[] { food.playerID }, done)).IsSuccess());
         Assert.Equal((16, 2000), (squad.PlayerCount, squad.Players![0].xp));
         var (_, _, tokens) = signedIn.Await<(AsyncResult, int, int)>(done => Server.GetServerWalletContents((r, c, t) => done((r, c, t))));
-        Assert.Equal(50 + 5 - 10, tokens);
+        Assert.Equal(50 + price - 10, tokens);
     }
 
     [Fact]

@@ -1,0 +1,174 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using System.Text.Json.Nodes;
+using System.Threading;
+using Kestrune.Backend.Contract;
+using Kestrune.Backend.Scripts;
+using Kestrune.Backend.Seed;
+using Kestrune.Backend.Service;
+using Kestrune.Backend.Storage;
+using Kestrune.Backend;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Core;
+using Kestrune.Game.Debug.Tools;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Scenes;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// The squad screen's goals: in a window (under Xvfb), from opening a 50-card squad to the first
+/// frame with every card in view drawn, the second time with the card renderer warm, and the frame
+/// time while the grid scrolls; then the server's "OnlineTeam_sellPlayers" over 200 calls of one
+/// card each. Start it with the "squad" command.
+/// </summary>
+public static class SquadScreenRun
+{
+    public const string Command = "squad";
+    const int Cards = 50, Sales = 200, ScrollFrames = 300;
+    static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
+
+    public static int Run()
+    {
+        string folder = Directory.CreateTempSubdirectory("kestrune-squad-bench-").FullName;
+        int window = ScreenTimes();
+        SaleTimes(Path.Combine(folder, "sales.db"));
+        return window;
+    }
+
+    /// <summary>A squad in the backend's form: eleven field players, seven substitutes and reserves up to <paramref name="count"/> cards.</summary>
+    static JsonObject SquadOf(int count, int firstId)
+    {
+        string[] field = ["GK", "R1", "C1", "C2", "L1", "R2", "C3", "C4", "L2", "C5", "C6"];
+        var players = new JsonArray();
+        for (int i = 0; i < count; i++)
+        {
+            string alloc = i < 11 ? "field" : i < 18 ? "subs" : "squad";
+            string role = i < 11 ? field[i] : i < 18 ? "SUB" + (i - 10) : "";
+            players.Add(new JsonObject { ["playerId"] = firstId + i, ["alloc"] = alloc, ["role"] = role, ["upgrades"] = 0, ["xp"] = 0, ["dateJoined"] = 1767225600000L });
+        }
+        return new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = players };
+    }
+
+    static int ScreenTimes()
+    {
+        if (!BenchWindow.TryOpen(out RaylibPlatform? platform)) return 1;
+        using (platform)
+        {
+            BenchDataFolder.Use("squadbench");
+            if (!BootServices.TryStart(out string? failure))
+            {
+                Console.Error.WriteLine(failure);
+                return 1;
+            }
+            SquadFixture.squad = SquadOf(Cards, 100001).ToJsonString();
+            ChannelSdk.commandLineUser = "bench-" + Guid.NewGuid().ToString("N");
+            GameScenes.Register();
+            SceneManager.LoadScene(LoaderScene.Name);
+            GameLoop.Start(platform);
+            Until(() => FlowController.state == FlowState.SPLASH && FlowController.loadingDone && !FlowController.isChangingState);
+            var results = new List<AsyncResult>();
+            FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, results.Add, "bench");
+            Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState && MenuEntryPoint.s_mainMenu != null);
+            for (int i = 0; i < 120; i++) GameLoop.Step();
+            var menu = MenuEntryPoint.s_mainMenu!;
+            long hub = Stopwatch.GetTimestamp();
+            for (int i = 0; i < 120; i++) GameLoop.Step();
+            Console.WriteLine(string.Format(Ci, "hub, for comparison: mean {0:F2} ms a frame over 120 frames", Stopwatch.GetElapsedTime(hub).TotalMilliseconds / 120));
+            for (int pass = 1; pass <= 2; pass++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                menu.GoToMyTeam(StateDescriptor.MAIN_MENU);
+                var screen = EngineObject.FindObjectOfType<ZVMyTeamPanel>();
+                double opened = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var frameTimes = new List<double>();
+                for (; frameTimes.Count < 600 && !(screen != null && AllInViewDrawn(screen));)
+                {
+                    long frame = Stopwatch.GetTimestamp();
+                    GameLoop.Step();
+                    frameTimes.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
+                }
+                double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                Console.WriteLine(string.Format(Ci, "squad screen, {0} cards, {1}: opened and drawn in {2:F1} ms (the opening call {3:F1} ms, then frames of {4} ms; goal under 150 ms warm)",
+                    screen?.m_cards?.Cards.Count ?? 0, pass == 1 ? "cold" : "warm", ms, opened, string.Join(", ", frameTimes.ConvertAll(t => t.ToString("F1", Ci)))));
+                if (pass == 2 && screen?.m_cards is { } grid)
+                    ScrollCost(grid);
+                menu.Activate(MainMenuState.ZV_MAIN_MENU, "", true);
+                for (int i = 0; i < 60; i++) GameLoop.Step();
+            }
+            SquadFixture.squad = null;
+            return 0;
+        }
+    }
+
+    // Every card whose widget lies in the view shows its rendered picture.
+    static bool AllInViewDrawn(ZVMyTeamPanel screen)
+    {
+        if (screen.m_cards is not { } grid || grid.Cards.Count == 0 || grid.m_scrollRect?.viewport is not { } view) return false;
+        var shown = view.worldRect;
+        foreach (PlayerCardBase card in grid.Cards)
+            if (Overlap(((RectTransform)card.transform).worldRect, shown) && card.m_textureCache is not { m_isValid: true })
+                return false;
+        return true;
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
+
+    static void ScrollCost(CardCollectionPanel grid)
+    {
+        var times = new double[ScrollFrames];
+        PlayerCardBase first = grid.Cards[0], last = grid.Cards[^1];
+        for (int i = 0; i < ScrollFrames; i++)
+        {
+            // A smooth scroll to the other end whenever the last one has arrived keeps the grid moving.
+            if (!grid.m_scrolling) grid.FocusOnCard((i / 60 % 2 == 0 ? last : first).m_playerInfo!, false);
+            long start = Stopwatch.GetTimestamp();
+            GameLoop.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        double[] sorted = times.OrderBy(t => t).ToArray();
+        Console.WriteLine(string.Format(Ci, "squad screen scrolling: mean {0:F2} ms, median {1:F2} ms, p95 {2:F2} ms a frame over {3} frames (goal under 4 ms)",
+            times.Average(), sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], ScrollFrames));
+    }
+
+    static void SaleTimes(string database)
+    {
+        using var service = new BackendService(new SqliteBackendStore(database), SeedData.Load(SeedData.DefaultFolder), new BackendSettings());
+        JsonNode login = Send(service, "POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)!;
+        string token = login["token"]!.GetValue<string>(), gamer = login["gamerId"]!.GetValue<string>();
+        service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, SquadOf(18 + Sales, 100001).ToJsonString());
+        var times = new double[Sales];
+        for (int i = 0; i < Sales; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Send(service, "POST", BackendPaths.GamerBatch + "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[" + (100001 + 18 + i).ToString(Ci) + "]}", token);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        double[] sorted = times.OrderBy(t => t).ToArray();
+        Console.WriteLine(string.Format(Ci, "OnlineTeam_sellPlayers, SQLite: median {0:F2} ms, p95 {1:F2} ms, slowest {2:F2} ms over {3} calls (goal p95 under 10 ms)",
+            sorted[Sales / 2], sorted[(int)(Sales * 0.95)], sorted[^1], Sales));
+    }
+
+    static JsonNode? Send(BackendService service, string method, string path, string body, string? token)
+    {
+        var request = new BackendRequest(method, path, body) { ApiKey = "Zx8cVb2nMa5sDq7wEr1t", ApiSecret = "Pk4jHg6fLd9sAu3yTi0o", SessionToken = token };
+        BackendResponse response = service.SendAsync(request, CancellationToken.None).GetAwaiter().GetResult();
+        if (response.Status != 200) throw new InvalidOperationException(path + " answered " + response.Status + ": " + response.Body);
+        return JsonNode.Parse(response.Body);
+    }
+
+    static void Until(Func<bool> done)
+    {
+        for (int i = 0; i < 6000 && !done(); i++) GameLoop.Step();
+        if (!done()) throw new TimeoutException("the flow did not get there");
+    }
+}

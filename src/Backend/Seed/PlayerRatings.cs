@@ -1,0 +1,81 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+
+namespace Kestrune.Backend.Seed;
+
+/// <summary>
+/// The backend's own copy of the player table's base ratings, by player id, read from the shipped
+/// players.csv: what a card is worth is never taken from a client.
+/// </summary>
+public sealed class PlayerRatings
+{
+    readonly Dictionary<int, int> _ratings;
+
+    PlayerRatings(Dictionary<int, int> ratings) => _ratings = ratings;
+
+    public static readonly PlayerRatings None = new(new Dictionary<int, int>());
+
+    /// <summary>The table beside the seed folder (assets/tables/players.csv); none when it is not shipped.</summary>
+    public static string DefaultFile(string seedFolder) => Path.Combine(seedFolder, "..", "tables", "players.csv");
+
+    public int Count => _ratings.Count;
+
+    public bool TryGet(int playerId, out int rating) => _ratings.TryGetValue(playerId, out rating);
+
+    /// <summary>The ratings of a players table with "PlayerID" and "Rating" columns; a bad row stops the load with its line named.</summary>
+    public static PlayerRatings Load(string path)
+    {
+        if (!File.Exists(path))
+            return None;
+        using var reader = new StreamReader(path);
+        string[] header = Split(reader.ReadLine() ?? "");
+        int idColumn = Array.IndexOf(header, "PlayerID"), ratingColumn = Array.IndexOf(header, "Rating");
+        if (idColumn < 0 || ratingColumn < 0)
+            throw new SeedException(Path.GetFileName(path), "(header)", "names no PlayerID or Rating column");
+        var ratings = new Dictionary<int, int>();
+        int line = 1;
+        for (string? text = reader.ReadLine(); text != null; text = reader.ReadLine())
+        {
+            line++;
+            if (text.Length == 0)
+                continue;
+            string[] cells = Split(text);
+            if (cells.Length <= Math.Max(idColumn, ratingColumn)
+                || !int.TryParse(cells[idColumn], NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+                || !int.TryParse(cells[ratingColumn], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rating))
+                throw new SeedException(Path.GetFileName(path), "line " + line.ToString(CultureInfo.InvariantCulture), "no whole-number PlayerID and Rating");
+            ratings[id] = rating;
+        }
+        return new PlayerRatings(ratings);
+    }
+
+    // Cells separated by commas; a quoted cell may hold commas and doubled quotes.
+    static string[] Split(string line)
+    {
+        var cells = new List<string>();
+        var cell = new System.Text.StringBuilder();
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (quoted && c == '"' && i + 1 < line.Length && line[i + 1] == '"')
+            {
+                cell.Append('"');
+                i++;
+            }
+            else if (c == '"')
+                quoted = !quoted;
+            else if (c == ',' && !quoted)
+            {
+                cells.Add(cell.ToString());
+                cell.Clear();
+            }
+            else
+                cell.Append(c);
+        }
+        cells.Add(cell.ToString());
+        return cells.ToArray();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Ui;
+
+namespace Kestrune.Game.Cards;
+
+// The screen's layout: the card grid under the tab's title, the button row along the bottom.
+public sealed partial class ZVMyTeamPanel
+{
+    public static readonly Vector2 GridAt = new(20, 170), GridSize = new(1240, 452);
+    const float RowY = 634;
+    static readonly Vector2 ButtonSize = new(200, 60);
+
+    /// <summary>The screen under a tab canvas, hidden; its buttons carry the public actions.</summary>
+    public static ZVMyTeamPanel Build(Transform canvas)
+    {
+        var root = UiBuilder.Rect("MyTeamPanel", canvas, Vector2.Zero, new Vector2(1280, 720));
+        root.gameObject.AddComponent<CanvasGroup>();
+        // The screen catches presses that miss every card: they close the small option popup.
+        CardBackgroundClickDetector.Create(root, root.gameObject);
+        var grid = CardCollectionPanel.Create("Cards", root, GridAt, GridSize);
+        var back = Button(root, "Back", 40, "button_back");
+        var buy = Button(root, "Buy", 260, "button_buy_cards");
+        var sell = Button(root, "SellSeveral", 480, "button_sell_several");
+        var sort = Button(root, "Sort", 700, "button_sort");
+        var proceed = Button(root, "Proceed", 1040, "button_continue");
+        // Components are added with the references set before they wake, as a layout would have them.
+        root.gameObject.SetActive(false);
+        var panel = root.gameObject.AddComponent<ZVMyTeamPanel>();
+        panel.m_cards = grid;
+        (panel.m_backButton, panel.m_buyButton, panel.m_sellButton, panel.m_sortButton, panel.m_proceedButton) = (back, buy, sell, sort, proceed);
+        back.onClick.AddListener(panel.Back);
+        buy.onClick.AddListener(panel.BuyClicked);
+        sell.onClick.AddListener(panel.MultiSellClicked);
+        sort.onClick.AddListener(panel.SortPressed);
+        proceed.onClick.AddListener(panel.Proceed);
+        return panel;
+    }
+
+    static CancelableButton Button(Transform root, string name, float x, string term) =>
+        UiBuilder.TermControl<CancelableButton>(name, root, new Vector2(x, RowY), ButtonSize, term, 24);
+}
