@@ -751,21 +751,4 @@ public sealed class InMatchExchangeTests : IDisposable
 
         Assert.Equal(3 * (float)slider.slideSpeed, (float)(slider.position - start).magnitude, 2);
     }
-
-    // The authority meets the goal's outside netting from the tick after the ball left the pitch:
-    // the follower's ball does the same, not a tick sooner.
-    [Theory]
-    [InlineData(48.3f, false)]
-    [InlineData(49.3f, true)]
-    public void A_followers_ball_meets_the_side_netting_only_once_it_was_out_of_the_pitch_a_tick(float fromZ, bool bounces)
-    {
-        SoccerMatch match = Peer(authority: false);
-        match.ReleaseBall("test");
-        var velocity = new Vector3fix(-0.5f, 0f, 0.5f);
-        match.SetBallPositionAndVelocity(new Vector3fix(4.3f, 0.5f, fromZ) + velocity, velocity, "test");
-
-        match.CheckFollowerOutsideGoal();
-
-        Assert.Equal(bounces, match.ballVelocity.x > Fix.zero);
-    }
 }

@@ -234,10 +234,7 @@ public partial class SoccerMatch
     public void CheckFollowerOutsideGoal()
     {
         if (!isFollower || _playerWithBall != null) return;
-        // The authority meets the goal's outside from the tick after the ball left the pitch, its
-        // first in the cool-down: a ball that left it only in this tick meets nothing yet here either.
-        bool outOfPlay = isCooldown ? _nextState != GOAL_CELEBRATION
-            : _state == PLAYING && !Contains(Defs.pitchBounds, ballGroundPosition) && !Contains(Defs.pitchBounds, ballGroundPosition - _ballVelocity.WithY(Fix.zero));
+        bool outOfPlay = isCooldown ? _nextState != GOAL_CELEBRATION : _state == PLAYING && !Contains(Defs.pitchBounds, ballGroundPosition);
         if (outOfPlay) CheckOutsideGoalImpact();
     }
 
