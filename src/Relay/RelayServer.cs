@@ -11,9 +11,11 @@ namespace Kestrune.Relay;
 /// <summary>
 /// The relay: accepts links that present the connection key, answers their text lines through the
 /// lobby and, once two are paired, forwards every payload unchanged to the partner on the channel it
-/// came in on. The transport calls in from its own threads: forwarding takes no lock of the relay's,
-/// the lobby, pairing and the per-address counts one lock between them, and log lines are written
-/// by a thread of their own.
+/// came in on. Several sockets share the port where the system spreads the links between them, each
+/// with a receive thread of its own, so forwarding runs on more than one core. The transport calls in
+/// from those threads: forwarding takes no lock of the relay's (it reads the partner once, and the
+/// transport's send queues take their own locks), the lobby, pairing and the per-address counts one
+/// lock between them, and log lines are written by a thread of their own.
 /// </summary>
 public sealed class RelayServer : INetEventListener, IDisposable
 {
@@ -21,6 +23,10 @@ public sealed class RelayServer : INetEventListener, IDisposable
     /// <summary>Payloads are reassembled up to about 64 KB (fragments of full-size packets); the
     /// game never sends one that large.</summary>
     public const int MAX_FRAGMENTS = 48;
+    /// <summary>The socket's receive buffer asked for; the system may grant less. A thousand pairs
+    /// send 120,000 packets a second: the transport's own 1 MB holds about 20 ms of them, and a
+    /// receive thread held up longer than that on a busy machine loses the rest.</summary>
+    public const int RECEIVE_BUFFER_BYTES = 8 * 1024 * 1024;
 
     readonly object _gate = new();
     readonly string _key;
@@ -28,19 +34,30 @@ public sealed class RelayServer : INetEventListener, IDisposable
     readonly RelayLog _log;
     readonly RefusalTally _refusals = new();
     readonly RelayLobby _lobby;
-    readonly NetManager _manager;
+    // One transport per socket; the first one's port is the relay's.
+    readonly NetManager[] _managers;
+    int _started;
     readonly Dictionary<IPAddress, int> _linksByAddress = new();
     Timer? _countTimer;
     Timer? _summaryTimer;
     int _disposed;
 
-    public RelayServer(string key, Action<string> log, RelayLimits? limits = null)
+    /// <summary>Sockets on one port: one a core or two, up to four. Only Linux spreads the links of
+    /// one port between sockets.</summary>
+    public static int defaultSockets => OperatingSystem.IsLinux() ? Math.Clamp(Environment.ProcessorCount / 2, 1, 4) : 1;
+
+    public RelayServer(string key, Action<string> log, RelayLimits? limits = null, int sockets = 0)
     {
         _key = key;
         _limits = limits ?? new RelayLimits();
         _log = new RelayLog(log);
         _lobby = new RelayLobby(_log.Write, _limits.unknownIdsPerLink);
-        _manager = new NetManager(this)
+        _managers = new NetManager[sockets > 0 && OperatingSystem.IsLinux() ? sockets : defaultSockets];
+        for (int i = 0; i < _managers.Length; i++) _managers[i] = NewManager(_managers.Length > 1);
+    }
+
+    NetManager NewManager(bool sharePort) =>
+        new(this)
         {
             UpdateTime = TransportSettings.UPDATE_TIME_MS,
             PingInterval = TransportSettings.PING_INTERVAL_MS,
@@ -49,18 +66,28 @@ public sealed class RelayServer : INetEventListener, IDisposable
             // Events arrive at once on the transport's threads: a forwarded payload waits for no poll.
             UnsyncedEvents = true,
             MaxFragmentsCount = MAX_FRAGMENTS,
+            ReuseAddress = sharePort,
         };
-    }
 
     /// <summary>The port bound, once started (the system's choice when started on port 0).</summary>
-    public int port => _manager.LocalPort;
+    public int port => _managers[0].LocalPort;
 
-    public bool isRunning => _manager.IsRunning;
+    public bool isRunning => _managers[0].IsRunning;
+
+    /// <summary>The sockets receiving, once started.</summary>
+    public int sockets => _started;
 
     /// <summary>Binds the address and port; false when they cannot be had.</summary>
     public bool Start(IPAddress address, int listenPort)
     {
-        if (!_manager.Start(address, IPAddress.IPv6None, listenPort)) return false;
+        // Sockets that share a port share its links: a port another relay holds is refused, not split.
+        if (_managers.Length > 1 && listenPort != 0 && !SocketBuffers.PortFree(address, listenPort)) return false;
+        if (!_managers[0].Start(address, IPAddress.IPv6None, listenPort)) return false;
+        _started = 1;
+        while (_started < _managers.Length && _managers[_started].Start(address, IPAddress.IPv6None, port)) _started++;
+        int buffer = 0;
+        for (int i = 0; i < _started; i++) buffer = SocketBuffers.Enlarge(_managers[i], RECEIVE_BUFFER_BYTES);
+        _log.Write("Relay: " + _started + (_started == 1 ? " socket" : " sockets") + ", receive buffer " + buffer / 1024 + " KB each");
         _countTimer = new Timer(_ => EverySecond(), null, AVAILABLE_COUNT_INTERVAL_MS, AVAILABLE_COUNT_INTERVAL_MS);
         _summaryTimer = new Timer(_ => WriteRefusals(), null, _limits.refusalSummaryInterval, _limits.refusalSummaryInterval);
         return true;
@@ -73,7 +100,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
         _countTimer = null;
         _summaryTimer?.Dispose();
         _summaryTimer = null;
-        _manager.Stop();
+        foreach (NetManager manager in _managers) manager.Stop();
         WriteRefusals();
         _log.Dispose();
     }
@@ -86,7 +113,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
             foreach (RelayClient client in _lobby.availableList) _lobby.SendCount(client);
             expired = _lobby.TakeExpired(Environment.TickCount64, (long)_limits.privateMatchLifetime.TotalMilliseconds);
         }
-        foreach (RelayClient client in expired) _manager.DisconnectPeer(client.peer);
+        foreach (RelayClient client in expired) Close(client);
     }
 
     void WriteRefusals()
@@ -122,6 +149,9 @@ public sealed class RelayServer : INetEventListener, IDisposable
         if (peer.Tag is RelayClient client)
         {
             ReadOnlySpan<byte> payload = reader.GetRemainingBytesSpan();
+            // The partner is read once: one leaving on another thread meanwhile may still be sent this
+            // payload, which its closed link drops, or the one left behind gets it after the notice
+            // that its partner left, when it has already ended its match.
             if (client.partner is { } partner) Forward(partner, payload, channelNumber, deliveryMethod);
             else OnUnpaired(client, payload, channelNumber, deliveryMethod);
         }
@@ -136,13 +166,13 @@ public sealed class RelayServer : INetEventListener, IDisposable
             if (receiver.MarkClosing())
             {
                 _log.Write("Relay: closed " + receiver.peer + ": " + _limits.reliableQueuePackets + " reliable packets waiting for acknowledgement");
-                _manager.DisconnectPeer(receiver.peer);
+                Close(receiver);
             }
             return;
         }
         receiver.peer.Send(payload, channelNumber, deliveryMethod);
         // Out now rather than at the transport's next update.
-        _manager.TriggerUpdate();
+        receiver.peer.NetManager.TriggerUpdate();
     }
 
     // Before pairing a client talks to the relay itself, one text line a payload.
@@ -164,9 +194,12 @@ public sealed class RelayServer : INetEventListener, IDisposable
         if (refusal is { } reason && client.MarkClosing())
         {
             _refusals.Add(reason);
-            _manager.DisconnectPeer(client.peer);
+            Close(client);
         }
     }
+
+    // The transport whose socket the link came in on closes it.
+    static void Close(RelayClient client) => client.peer.NetManager.DisconnectPeer(client.peer);
 
     public void OnPeerDisconnected(NetPeer peer, DisconnectInfo disconnectInfo)
     {

@@ -12,12 +12,12 @@ internal sealed class RelayFixture : IDisposable
     public readonly RelayServer relay;
     public readonly ConcurrentQueue<string> log = new();
 
-    public RelayFixture(RelayLimits? limits = null)
+    public RelayFixture(RelayLimits? limits = null, int sockets = 0)
     {
         limits ??= new RelayLimits();
         // Summed refusals reach the log while the test still waits for them.
         limits.refusalSummaryInterval = TimeSpan.FromMilliseconds(100);
-        relay = new RelayServer(ConnectionKey.value, log.Enqueue, limits);
+        relay = new RelayServer(ConnectionKey.value, log.Enqueue, limits, sockets);
         Assert.True(relay.Start(IPAddress.Loopback, 0), "the relay could not bind a free loopback port");
     }
 

@@ -15,13 +15,15 @@ public sealed class RelayPairingTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
-    (TestClient home, TestClient away) Pair(string challenge)
+    (TestClient home, TestClient away) Pair(string challenge) => Pair(_fixture, challenge);
+
+    static (TestClient home, TestClient away) Pair(RelayFixture fixture, string challenge)
     {
-        TestClient home = _fixture.Client();
+        TestClient home = fixture.Client();
         home.SendLine("VERSION V9");
         home.SendLine(challenge);
         Assert.Equal(new[] { "home" }, home.Await(1));
-        TestClient away = _fixture.Client();
+        TestClient away = fixture.Client();
         away.SendLine("VERSION V9");
         away.SendLine(challenge);
         Assert.Equal(new[] { "away", "META 13" }, away.Await(2));
@@ -55,6 +57,40 @@ public sealed class RelayPairingTests : IDisposable
             Assert.Equal("VERSION V9", TestClient.Describe(NetPayload.ReadFirst(reliable[1], reliable[1].Length)!));
             // Nothing comes back to the sender.
             Assert.False(home.WaitFor(() => home.received.Count > 2, TimeSpan.FromMilliseconds(200)));
+        }
+    }
+
+    // The system spreads the links over the sockets sharing the relay's port: partners on
+    // different sockets still reach each other, on both channels.
+    [Fact]
+    public void Pairs_spread_over_the_relays_sockets_forward_to_each_other_both_ways()
+    {
+        using var fixture = new RelayFixture(sockets: 4);
+        if (OperatingSystem.IsLinux()) Assert.Equal(4, fixture.relay.sockets);
+        var pairs = Enumerable.Range(0, 6).Select(i => Pair(fixture, "spread-" + i)).ToList();
+        try
+        {
+            foreach (var (home, away) in pairs)
+            {
+                home.received.Clear();
+                away.received.Clear();
+                home.Send(TestClient.Framed(new MessageFrame { frame = 1 }), DeliveryMethod.Unreliable);
+                away.Send(new byte[] { 0x03, 0x2A, 0x00 });
+            }
+            foreach (var (home, away) in pairs)
+            {
+                Assert.True(away.WaitFor(() => away.received.Count >= 1) && home.WaitFor(() => home.received.Count >= 1));
+                Assert.Equal(TestClient.Framed(new MessageFrame { frame = 1 }), away.received[0]);
+                Assert.Equal(new byte[] { 0x03, 0x2A, 0x00 }, home.received[0]);
+            }
+        }
+        finally
+        {
+            foreach (var (home, away) in pairs)
+            {
+                home.Dispose();
+                away.Dispose();
+            }
         }
     }
 

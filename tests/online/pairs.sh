@@ -3,7 +3,7 @@
 # (a private match created by one and joined by the other), and compares each pair's reports:
 # the result line and the ordered goal, booking and stage events must be the same on both sides.
 # By hand, not in CI: every match takes minutes of real time.
-#   bash tests/online/pairs.sh [N] [--net-latency MS]
+#   bash tests/online/pairs.sh [N] [--net-latency MS] [--net-jitter MS] [--net-loss PERCENT]
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 count=${1:-10}
@@ -44,19 +44,23 @@ for i in $(seq 1 "$count"); do
     mismatches=$((mismatches + 1))
     echo "match $i differs or did not finish (logs in $work)"
   fi
-  grep -h "^Ball correction\|^Longest stall" "$work/a$i.log" "$work/b$i.log" | sed "s/^/  match $i: /"
+  grep -h "^Ball correction\|^Player correction\|^Longest stall" "$work/a$i.log" "$work/b$i.log" | sed "s/^/  match $i: /"
 done
-# Over every peer: the largest and the median of each one's largest ball correction, how many stayed
-# under 1 m, the longest stall, the busier direction's bytes per second and the slowest and fastest
+# Over every peer: the largest and the median of each one's largest ball and player correction, how
+# many stayed under 1 m, the longest stall, the busier direction's bytes per second and the slowest and fastest
 # tick rate.
 cat "$work"/[ab]*.log | awk '
   /^Ball correction as follower/ { c[++n] = $6 + 0; if ($6 + 0 < 1.0) under++ }
+  /^Player correction/ { q[++np] = $4 + 0; if ($4 + 0 < 1.0) playersUnder++ }
   /^Longest stall/ { if ($3 + 0 > stall) stall = $3 + 0; gsub(/[()]/, ""); for (i = 1; i <= NF; i++) if ($i == "and") { if ($(i-1) + 0 > bps) bps = $(i-1) + 0; if ($(i+1) + 0 > bps) bps = $(i+1) + 0 } }
   /^Frames:/ { r = $(NF-2) + 0; if (lo == "" || r < lo) lo = r; if (r > hi) hi = r }
   END {
     for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (c[j] < c[i]) { t = c[i]; c[i] = c[j]; c[j] = t }
+    for (i = 1; i <= np; i++) for (j = i + 1; j <= np; j++) if (q[j] < q[i]) { t = q[i]; q[i] = q[j]; q[j] = t }
     median = n == 0 ? 0 : (n % 2 ? c[(n + 1) / 2] : (c[n / 2] + c[n / 2 + 1]) / 2)
+    pmedian = np == 0 ? 0 : (np % 2 ? q[(np + 1) / 2] : (q[np / 2] + q[np / 2 + 1]) / 2)
     printf "Ball correction: largest %.3f m, median %.3f m; %d of %d peers under 1.0 m; longest stall %d frames; at most %.0f bytes per second a direction; %.1f to %.1f ticks a second\n", c[n], median, under, n, stall, bps, lo, hi
+    printf "Player correction: largest %.3f m, median %.3f m; %d of %d peers under 1.0 m\n", q[np], pmedian, playersUnder, np
   }'
 echo "$count matches, $mismatches mismatches"
 [ "$mismatches" -eq 0 ]

@@ -128,6 +128,7 @@ public sealed partial class NetPlay
         _currentLatency = -1;
         // The latest state of a link that is gone is no one's latest state.
         _latestQueueBytes = 0;
+        _latestTakesEvents = false;
         _relayConnected = _relayConnecting = _relayOpponentConnected = false;
         _connectionStatus = ConnectionStatus.DISCONNECTED;
         if (_currentAction == ConnectionAction.CHALLENGE) _currentAction = ConnectionAction.DISCONNECTED;

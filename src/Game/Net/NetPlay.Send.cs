@@ -5,11 +5,12 @@ using LiteNetLib;
 namespace Kestrune.Game.Net;
 
 // The send queues: one displayed frame's messages leave together. The latest state (frame and control
-// messages) goes as payloads of the sequenced channel, which never waits for a lost one. A frame that
-// also has events sends its whole stream, latest state and events in the order queued, as one
-// reliable payload as well: the events are then read right behind the state they were made in (the
-// clock a goal or a period takes its minute from), and the copy of the latest state in it is
-// skipped where the sequenced one has come first.
+// messages) goes as payloads of the unreliable channel, which never waits for a lost one, and the
+// events of each frame ride along behind it as far as the packet has room. A frame that has events
+// sends its whole stream, latest state and events in the order queued, as one reliable payload as
+// well: the events are then read right behind the state they were made in (the clock a goal or a
+// period takes its minute from), whichever copy comes first, and the receiver skips what the other
+// copy already brought. A lost packet then costs an event its tick only when both copies are lost.
 public sealed partial class NetPlay
 {
     /// <summary>The channel of the latest state: a lost payload is neither resent nor waited for, and
@@ -19,6 +20,10 @@ public sealed partial class NetPlay
     byte[]? _latestQueueBuffer;
     int _latestQueueBytes;
     bool _eventsQueued;
+    // The latest-state packet being filled holds a frame message, and the events behind it have all
+    // fitted so far: the next event may join them. A frame's events ride along as a run from its
+    // first one, so the receiver can count which of them it has.
+    bool _latestTakesEvents;
 
     /// <summary>
     /// Queued: appends to the send queue (a message that does not fit sends the queue first, and is
@@ -40,8 +45,22 @@ public sealed partial class NetPlay
             return sendSize;
         }
         int taken = AppendReliable(bytes, sendSize);
-        if (taken > 0) _eventsQueued = true;
+        if (taken == 0) return 0;
+        _eventsQueued = true;
+        AppendLatestEvent(bytes, sendSize);
         return taken;
+    }
+
+    void AppendLatestEvent(byte[] bytes, int sendSize)
+    {
+        if (!_latestTakesEvents || _latestQueueBuffer == null) return;
+        if (_latestQueueBytes + sendSize > latestPacketSize)
+        {
+            _latestTakesEvents = false;
+            return;
+        }
+        Buffer.BlockCopy(bytes, 0, _latestQueueBuffer, _latestQueueBytes, sendSize);
+        _latestQueueBytes += sendSize;
     }
 
     int AppendReliable(byte[] bytes, int sendSize)
@@ -62,18 +81,19 @@ public sealed partial class NetPlay
         return sendSize;
     }
 
-    /// <summary>Queues a latest-state message, in the sequenced queue and in the reliable stream. Each
-    /// sequenced payload must fit one packet, so a message that would overfill it sends the queue
-    /// first; one too large for a packet on its own goes reliable only. Returns the bytes taken.</summary>
+    /// <summary>Queues a latest-state message, in the latest-state queue and in the reliable stream.
+    /// Each latest-state payload must fit one packet, so a message that would overfill it sends the
+    /// queue first; one too large for a packet on its own goes reliable only. Returns the bytes taken.</summary>
     public int QueueLatest(byte[] bytes, int sendSize)
     {
         if (sendSize <= 0 || sendSize > bytes.Length) return 0;
-        int packet = _connected?.GetMaxSinglePacketSize(LATEST_STATE_DELIVERY) ?? 0;
+        int packet = latestPacketSize;
         if (_latestQueueBuffer == null || sendSize > packet) return Send(bytes, sendSize, queued: true);
         if (AppendReliable(bytes, sendSize) == 0) return 0;
         if (_latestQueueBytes + sendSize > packet) SendLatest();
         Buffer.BlockCopy(bytes, 0, _latestQueueBuffer, _latestQueueBytes, sendSize);
         _latestQueueBytes += sendSize;
+        if (bytes[0] == (byte)MessageType.MessageFrame) _latestTakesEvents = true;
         return sendSize;
     }
 
@@ -96,6 +116,7 @@ public sealed partial class NetPlay
 
     void SendLatest()
     {
+        _latestTakesEvents = false;
         if (_latestQueueBytes == 0 || _connected == null) return;
         _connected.Send(_latestQueueBuffer!, 0, _latestQueueBytes, LATEST_STATE_DELIVERY);
         _latestQueueBytes = 0;
@@ -106,6 +127,9 @@ public sealed partial class NetPlay
     {
         if (_connected != null) _netManager?.TriggerUpdate();
     }
+
+    /// <summary>The most a latest-state payload holds; 0 without a peer.</summary>
+    public int latestPacketSize => _connected?.GetMaxSinglePacketSize(LATEST_STATE_DELIVERY) ?? 0;
 
     /// <summary>Bytes waiting in the reliable stream (which holds the latest state too).</summary>
     public int queuedBytes => _customQueueBytes;

@@ -73,6 +73,7 @@ public static partial class OnlinePlay
             _isAuthority = false;
             _followerSince = _match?.currentFrame ?? 0;
             _keepOwnBall = _match is { hasFreeBall: true };
+            _keeperCatchingUp[0] = _keeperCatchingUp[1] = true;
             ResetBallLead();
             ForgetArrivalLeads();
             _authorityLoss = false;
@@ -118,6 +119,7 @@ public static partial class OnlinePlay
         _authorityGain = _authorityLoss = false;
         _followerSince = 0;
         _keepOwnBall = false;
+        _keeperCatchingUp[0] = _keeperCatchingUp[1] = false;
     }
 
     // A follower hears of a coming gain before the authority's tick reaches it: the messages that

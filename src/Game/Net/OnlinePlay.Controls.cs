@@ -98,7 +98,13 @@ public static partial class OnlinePlay
     }
 
     /// <summary>Applies one slot; the jump is left to the presentation as a visual offset to blend away.</summary>
-    public static void UnpackPlayer(SoccerPlayer player, uint packedPosition, uint packedVelocity, byte packedRotation, int latencyFrames)
+    public static void UnpackPlayer(SoccerPlayer player, uint packedPosition, uint packedVelocity, byte packedRotation, int latencyFrames) =>
+        UnpackPlayer(player, packedPosition, packedVelocity, packedRotation, latencyFrames, Fix.zero);
+
+    /// <summary>With a <paramref name="maxStep"/> above zero the player moves at most that far towards
+    /// the peer's place; true when he got there. A slide this side runs on ahead of the message is
+    /// carried on by as much.</summary>
+    static bool UnpackPlayer(SoccerPlayer player, uint packedPosition, uint packedVelocity, byte packedRotation, int latencyFrames, Fix maxStep)
     {
         Vector3fix velocity = PackingUtility.UnpackGroundVelocity(packedVelocity);
         Vector3fix position = PackingUtility.UnpackFieldPosition(packedPosition);
@@ -106,13 +112,21 @@ public static partial class OnlinePlay
         Vector3fix old = player.position;
         player.OverrideVelocity(velocity);
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
+        if (SlideTicksAhead(player) is > 0 and var ahead) moved += player.slideDir.vector * (player.slideSpeed * Fix.FromInt(ahead));
+        bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
+        if (!reached) moved = old + (moved - old).normalized * maxStep;
         player.SetPosition(moved, "network message -> set position");
         player.SetRotation(rotation, "network message -> set rotation", false);
         Vector3fix jump = old - player.position;
         if (player.visual is { } visual) visual.errorPosition = jump;
-        if (_match is not { isPlaying: true }) return;
+        if (_match is not { isPlaying: true } match) return reached;
         float metres = (float)jump.magnitude;
+        if (metres > NOTABLE_PLAYER_CORRECTION_METRES)
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3}, peer tick {4}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
+                metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : "",
+                player.state, player.slideCountdown, (float)player.velocity.magnitude));
         if (metres > playerCorrectionMax) playerCorrectionMax = metres;
+        return reached;
     }
 
     /// <summary>The peer's team command and players and a clock ahead of this side's; on the follower also the ball and keepers.
@@ -162,10 +176,8 @@ public static partial class OnlinePlay
         bool follower = !isAuthority && remoteRemoteFrame >= _followerSince;
         if (follower)
         {
-            if (players.Length > 0)
-                UnpackPlayer(players[0], message.p[GOALKEEPER_SLOT], message.v[GOALKEEPER_SLOT], message.d[GOALKEEPER_SLOT], latencyFrames);
-            if (remoteTeam.opponent is { players.Length: > 0 } localTeam)
-                UnpackPlayer(localTeam.players[0], message.p[OPPONENT_GOALKEEPER_SLOT], message.v[OPPONENT_GOALKEEPER_SLOT], message.d[OPPONENT_GOALKEEPER_SLOT], latencyFrames);
+            if (players.Length > 0) UnpackKeeper(0, players[0], message, GOALKEEPER_SLOT, latencyFrames);
+            if (remoteTeam.opponent is { players.Length: > 0 } localTeam) UnpackKeeper(1, localTeam.players[0], message, OPPONENT_GOALKEEPER_SLOT, latencyFrames);
         }
         remoteFPS = message.fps;
         if (follower && _keepOwnBall && (message.playerWithBall != 0 || !match.hasFreeBall)) _keepOwnBall = false;
@@ -196,6 +208,45 @@ public static partial class OnlinePlay
         SoccerTimer timer = match.timer;
         int ticks = Unwrap16(message.ticks, timer.GetTicks());
         if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
+    }
+
+    // Where a slide that the peer's messages place began, on the peer's ticks and on this side's.
+    // This side runs the slide on from the tick it took it, one step a tick, while each control
+    // message shows it as far as the peer had it then, a step short of the peer's own slide (a tick's
+    // control leaves before its players move). Messages that come unevenly would pull the slider
+    // back by the steps run meanwhile and the next ones push him on again.
+    const int MAX_SLIDE_TICKS_AHEAD = 8;
+    static readonly (bool taken, int peerStart, int localStart)[] _peerSlides = new (bool, int, int)[256];
+
+    /// <summary>Marks the slide just applied to a player the peer's messages place.</summary>
+    static void NotePeerSlide(SoccerPlayer player, int current) =>
+        _peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, remoteNextFrame - _lateStreamTicks, current - _lateStreamTicks);
+
+    static int SlideTicksAhead(SoccerPlayer player)
+    {
+        if (player.slideCountdown <= 0 || player.slideStopped || _match is not { } match) return 0;
+        var (taken, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
+        if (!taken) return 0;
+        int shown = Math.Max(remoteNextFrame - peerStart - 1, 0);
+        // Past its moving part the peer's slider has stopped: there is nothing to carry him on by.
+        if (shown >= player.slideDuration - player.slideStunFrames) return 0;
+        return Math.Clamp(match.currentFrame - localStart - shown, 0, MAX_SLIDE_TICKS_AHEAD);
+    }
+
+    static void ForgetPeerSlides() => Array.Clear(_peerSlides);
+
+    // Until a hand-over this side ran both keepers itself; the new authority's keepers are the ones
+    // it took as follower, each of its messages a lead ahead in time, and it sends them a lead ahead
+    // again. Placed at once they would jump by two leads of their run; they catch up instead, in
+    // steps no larger than a hard run's few ticks.
+    static readonly Fix KeeperCatchUpStep = Fix.FromInt(1) / Fix.FromInt(4);
+    static readonly bool[] _keeperCatchingUp = new bool[2];
+
+    static void UnpackKeeper(int keeper, SoccerPlayer player, MessageControl message, int slot, int latencyFrames)
+    {
+        Fix step = _keeperCatchingUp[keeper] && _match is { isPlaying: true } ? KeeperCatchUpStep : Fix.zero;
+        bool reached = UnpackPlayer(player, message.p[slot], message.v[slot], message.d[slot], latencyFrames, step);
+        _keeperCatchingUp[keeper] = step > Fix.zero && !reached;
     }
 
     /// <summary>The tick of this side whose ball the peer's latest messages carry. A tick's frame
@@ -243,14 +294,42 @@ public static partial class OnlinePlay
 
     // A jump this large shows on screen; the line says where to look.
     const float NOTABLE_CORRECTION_METRES = 0.5f;
+    const float NOTABLE_PLAYER_CORRECTION_METRES = 1.0f;
+
+    // The last events taken from the peer, with the tick each was taken on and how many ticks behind
+    // the newest latest state its payload was read: what a notable correction may have followed.
+    static readonly (MessageType type, int tick, int late)[] _recentEvents = new (MessageType, int, int)[8];
+    static int _recentEventNext;
+
+    static void NoteEvent(MessageType type)
+    {
+        if (type is MessageType.MessageFrame or MessageType.MessageControl || _match is not { isPlaying: true } match) return;
+        _recentEvents[_recentEventNext] = (type, match.currentFrame, _lateStreamTicks);
+        _recentEventNext = (_recentEventNext + 1) % _recentEvents.Length;
+    }
+
+    // Only built for a log line.
+    static string RecentEvents(int current)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 1; i <= _recentEvents.Length; i++)
+        {
+            var (type, tick, late) = _recentEvents[(_recentEventNext - i + _recentEvents.Length) % _recentEvents.Length];
+            if (type == MessageType.UNDEFINED || current - tick > 60) break;
+            text.Append(type.ToString().Replace("Message", "")).Append(" -").Append(current - tick);
+            if (late > 0) text.Append(" late ").Append(late);
+            text.Append(", ");
+        }
+        return text.Length == 0 ? "none" : text.ToString(0, text.Length - 2);
+    }
 
     static void CountBallCorrection(SoccerMatch match, float metres, bool heldBefore, int ballFrame)
     {
         if (metres > NOTABLE_CORRECTION_METRES)
             Log.Network(string.Format(CultureInfo.InvariantCulture,
-                "Ball correction {0:F3} m at tick {1}, state {2}, {3} before, ball of tick {4}, lead {5} (largest {6}), peer tick {7}",
+                "Ball correction {0:F3} m at tick {1}, state {2}, {3} before, ball of tick {4}, lead {5} (largest {6}), peer tick {7}; events {8}",
                 metres, match.currentFrame, match.state.id, heldBefore ? "held" : "free", ballFrame, remoteNextFrame - 1 - match.currentFrame,
-                _ballLead, remoteNextFrame));
+                _ballLead, remoteNextFrame, RecentEvents(match.currentFrame)));
         if (metres > ballCorrectionMax) ballCorrectionMax = metres;
         _ballCorrectionSum += metres;
         _ballCorrections++;

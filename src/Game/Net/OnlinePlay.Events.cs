@@ -75,8 +75,30 @@ public static partial class OnlinePlay
             DropUnknown("slide type", message.slideType, "remote MessageSlide");
             return;
         }
-        SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, RemoteReason(message, "remote MessageSlide"));
+        string reason = RemoteReason(message, "remote MessageSlide");
+        // A slide read behind newer latest state began that many ticks ago, and that state has put
+        // its player well along it already: the start it carries would pull him back by the slide's
+        // length, and the next control message push him on again.
+        SoccerPlayer? slider = IndexToPlayer(message.player);
+        if (slider == null || !PlacedByPeer(slider))
+        {
+            SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
+            return;
+        }
+        if (_lateStreamTicks > 0)
+        {
+            Vector3fix position = slider.position;
+            Rotation rotation = slider.rotation;
+            SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
+            slider.SetPosition(position, reason + " behind newer state -> keep position");
+            slider.SetRotation(rotation, reason + " behind newer state -> keep rotation", false);
+        }
+        else SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
+        NotePeerSlide(slider, match.currentFrame);
     }
+
+    // The peer's control messages place its field players, and a follower's keepers too.
+    static bool PlacedByPeer(SoccerPlayer player) => player.isGoalie ? !isAuthority : player.team is { isRemote: true };
 
     public static void OnMessageGoal(int messageFrame, NetMessage m) =>
         _match?.OnMessageGoal((MessageGoal)m, RemoteReason(m, "remote MessageGoal"));

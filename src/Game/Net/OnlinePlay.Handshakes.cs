@@ -18,6 +18,13 @@ public static partial class OnlinePlay
     static string _remoteProtocolVersion = "";
     static bool _remoteRequestingRematch, _remoteReadyForRequest, _sentReadyForRematch;
 
+    /// <summary>Displayed frames between repeats of a signal sent until the peer answers. It travels
+    /// reliably, so one copy would do; the repeats only cover a peer that reset its flags meanwhile,
+    /// and sent every frame they would pile up at the relay behind a peer that stalls.</summary>
+    public const int SIGNAL_REPEAT_FRAMES = 30;
+    // Frames until the start or ready-for-rematch signal goes out again; 0 sends it on the next one.
+    static int _startSignalWait, _readySignalWait;
+
     public static bool localStartingMatch, remoteStartingMatch;
     public static bool localSeenStartingMatch, remoteSeenStartingMatch;
     public static bool localRequestingRematch;
@@ -196,12 +203,24 @@ public static partial class OnlinePlay
     /// <summary>One displayed frame of the start handshake, until both sides have seen the other start.</summary>
     public static void UpdateStartHandshake()
     {
-        if (!localStartingMatch && !localSeenStartingMatch)
-            SendMessageMeta(MessageMetaType.META_START_MATCH, "updatematch -> signal start match; spam until seen");
+        if (!localStartingMatch && !localSeenStartingMatch && RepeatDue(ref _startSignalWait))
+            SendMessageMeta(MessageMetaType.META_START_MATCH, "updatematch -> signal start match; repeat until seen");
         if (!localStartingMatch && localSeenStartingMatch)
             StartMatch("updatematch -> remote has seen START_MATCH -> start match");
         if (remoteStartingMatch && !localSeenStartingMatch)
             SeenStartingMatch("updatematch -> remote starting match -> signal seen start");
+    }
+
+    // True on the first frame and then once every SIGNAL_REPEAT_FRAMES.
+    static bool RepeatDue(ref int wait)
+    {
+        if (wait > 0)
+        {
+            wait--;
+            return false;
+        }
+        wait = SIGNAL_REPEAT_FRAMES - 1;
+        return true;
     }
 
     public static void StartMatch(string reason)
@@ -232,6 +251,7 @@ public static partial class OnlinePlay
         Log.Network("Clear start/seen/rematch flags  (" + reason + ")");
         localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
         _sentReadyForRematch = false;
+        _startSignalWait = _readySignalWait = 0;
         Log.Network("Rematch flags: local " + localRequestingRematch + ", remote " + _remoteRequestingRematch);
     }
 
@@ -239,6 +259,7 @@ public static partial class OnlinePlay
     {
         localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
         _sentReadyForRematch = _remoteRequestingRematch = _remoteReadyForRequest = localRequestingRematch = false;
+        _startSignalWait = _readySignalWait = 0;
         localSelectionReady = remoteSelectionReady = localSelectionProceed = remoteSelectionProceed = false;
         localPrematchReady = remotePrematchReady = localPrematchProceed = remotePrematchProceed = false;
         remoteHomeSelected = remoteAwaySelected = null;
@@ -290,8 +311,11 @@ public static partial class OnlinePlay
             StartMatch("updatenetwork; match not completed -> flag starting");
         if (match.isCompleted && bothSeen)
         {
-            SendMessageMeta(MessageMetaType.META_READY_REMATCH, _sentReadyForRematch ? "previous match is complete; ready for a new challenge" : "");
-            _sentReadyForRematch = true;
+            if (RepeatDue(ref _readySignalWait))
+            {
+                SendMessageMeta(MessageMetaType.META_READY_REMATCH, _sentReadyForRematch ? "previous match is complete; ready for a new challenge" : "");
+                _sentReadyForRematch = true;
+            }
             UpdateRematchState();
         }
     }
@@ -305,6 +329,7 @@ public static partial class OnlinePlay
         }
         if (!isConnected || !bothRequestingRematch || !bothSeen) return;
         localSeenStartingMatch = remoteSeenStartingMatch = false;
+        _startSignalWait = _readySignalWait = 0;
         localStartingMatch = true;
         StartMatch("update rematch; both requested -> start rematch");
         _match?.StartRematch("update rematch; both requested -> start rematch");

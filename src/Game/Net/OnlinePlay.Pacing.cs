@@ -36,8 +36,10 @@ public static partial class OnlinePlay
     public static int totalMinLatency, totalMaxLatency;
 
     // A frame message no newer than the last one taken, by at most this many ticks, came late or
-    // twice: it and the control messages behind it are skipped. A larger step back is a new timeline (a restart).
-    const int STALE_FRAME_WINDOW = 60;
+    // twice: it and the control messages behind it are skipped. A reliable payload resent a few
+    // times comes that late: the transport keeps resending until the link times out. A larger step
+    // back is a new timeline (a restart).
+    const int STALE_FRAME_WINDOW = 2 * TransportSettings.DISCONNECT_TIMEOUT_MS * 60 / 1000;
     static bool _staleLatestState;
     // How many ticks the frame message just read lies behind the newest one: the events that follow
     // it in the reliable stream were made that much earlier than the latest state says.

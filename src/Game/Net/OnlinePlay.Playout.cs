@@ -156,11 +156,40 @@ public static partial class OnlinePlay
         }
     }
 
+    // A frame's events come in its latest-state payload, as many as had room there, and all of them
+    // in its reliable copy, in the same order: per frame, how many of them have been read, so that
+    // the copy read second hands on only those the first lacked. The reliable copy may come as late
+    // as the transport keeps resending, up to the link's timeout: the record reaches further back.
+    const int EVENT_FRAMES = 1024;
+    static readonly (int frame, int events)[] _eventsRead = new (int, int)[EVENT_FRAMES];
+
     static void Dispatch(HeldPayload payload)
     {
-        foreach ((MessageType type, NetMessage message) in payload.messages) ProcessMessage(type, message);
+        int frame = NO_FRAME, index = 0;
+        foreach ((MessageType type, NetMessage message) in payload.messages)
+        {
+            if (message is MessageFrame frameMessage)
+            {
+                frame = _match is { } match ? Unwrap16(frameMessage.frame, match.currentFrame) : frameMessage.frame;
+                index = 0;
+            }
+            // Messages of their own payload (meta, chat, flow) follow no frame and are never repeated.
+            else if (frame != NO_FRAME && type != MessageType.MessageControl && !FirstRead(frame, index++))
+                continue;
+            ProcessMessage(type, message);
+        }
         payload.messages.Clear();
         _spareHeld.Push(payload);
+    }
+
+    // Whether event number <paramref name="index"/> of the frame is new here, and if so marks it read.
+    static bool FirstRead(int frame, int index)
+    {
+        ref (int frame, int events) slot = ref _eventsRead[frame & (EVENT_FRAMES - 1)];
+        if (slot.frame != frame) slot = (frame, 0);
+        if (index < slot.events) return false;
+        slot.events = index + 1;
+        return true;
     }
 
     // A new session or match starts without a lead or anything waiting from the last one.
@@ -173,5 +202,6 @@ public static partial class OnlinePlay
         }
         _held.Clear();
         ForgetArrivalLeads();
+        Array.Clear(_eventsRead);
     }
 }

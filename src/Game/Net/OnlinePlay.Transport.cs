@@ -129,6 +129,7 @@ public static partial class OnlinePlay
     {
         if (_handlers?[(int)mt] is { } handler)
         {
+            NoteEvent(mt);
             ProbeFutureAuthority(message);
             handler(_match?.currentFrame ?? 0, message);
             return;

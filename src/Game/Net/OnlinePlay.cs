@@ -123,6 +123,7 @@ public static partial class OnlinePlay
         _futureGainAuthority = _followerSince = 0;
         _keepOwnBall = false;
         ResetBallLead();
+        ForgetPeerSlides();
         _sentDataBytes = _receivedDataBytes = 0;
         _remoteProtocolVersion = _terminationMessage = "";
         _remoteRequestingRematch = localRequestingRematch = _remoteReadyForRequest = false;

@@ -101,6 +101,25 @@ public sealed class HandshakeTests : OnlineSessionTest
         Assert.False(OnlinePlay.localSeenStartingMatch || OnlinePlay.remoteSeenStartingMatch);
     }
 
+    // A stalled peer must not find a reliable signal piled up for every frame it missed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Signals_repeated_until_the_peer_answers_go_out_once_every_repeat_interval(bool afterFullTime)
+    {
+        SoccerMatch match = Connected(true);
+        MessageMetaType expected = afterFullTime ? MessageMetaType.META_READY_REMATCH : MessageMetaType.META_START_MATCH;
+        if (afterFullTime)
+        {
+            match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, "test");
+            OnlinePlay.SetAllStartFlags();
+        }
+        for (int frame = 0; frame < 2 * OnlinePlay.SIGNAL_REPEAT_FRAMES + 1; frame++)
+            if (afterFullTime) OnlinePlay.UpdateNetwork(match);
+            else OnlinePlay.UpdateStartHandshake();
+        Assert.Equal(new[] { expected, expected, expected }, SentMeta);
+    }
+
     [Fact]
     public void A_peer_cancelling_its_request_withdraws_the_offer()
     {

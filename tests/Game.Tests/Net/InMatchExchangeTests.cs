@@ -78,7 +78,7 @@ public sealed class InMatchExchangeTests : IDisposable
     public void A_control_behind_a_late_or_repeated_frame_message_is_skipped_and_the_next_newer_one_applies()
     {
         SoccerMatch match = Peer(authority: true);
-        match.currentFrame = 200;
+        match.currentFrame = 1000;
         SoccerPlayer player = OnlinePlay.remote!.players[3];
         void Receive(int frame, float x)
         {
@@ -90,15 +90,18 @@ public sealed class InMatchExchangeTests : IDisposable
             OnlinePlay.OnMessageControl(match.currentFrame, control);
         }
 
-        Receive(210, 4f);
+        Receive(1010, 4f);
         Assert.Equal(4f, (float)player.position.x, 2);
-        Receive(205, 8f);
+        Receive(1005, 8f);
         Assert.Equal(4f, (float)player.position.x, 2);
-        Assert.Equal(210, OnlinePlay.remoteNextFrame);
-        Receive(211, 12f);
+        Assert.Equal(1010, OnlinePlay.remoteNextFrame);
+        Receive(1011, 12f);
         Assert.Equal(12f, (float)player.position.x, 2);
         // A frame with events comes twice, sequenced and reliable: the copy read second is no news.
-        Receive(211, 14f);
+        Receive(1011, 14f);
+        Assert.Equal(12f, (float)player.position.x, 2);
+        // A reliable payload resent for seconds on a lossy link is still late.
+        Receive(811, 15f);
         Assert.Equal(12f, (float)player.position.x, 2);
         // Far behind is no late message but a new timeline, as after a restart.
         Receive(20, 16f);
@@ -615,5 +618,137 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.True(match.hasFreeBall);
         Assert.Equal(loose.ballPosition, match.ballPosition);
         Assert.Equal(loose.ballVelocity, match.ballVelocity);
+    }
+
+    // A slide whose reliable payload came a resend late began that long ago, and the newer state
+    // already has its player well along it: he stays where that state put him. One on time starts
+    // where the slide began.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_slide_that_comes_behind_newer_state_leaves_its_player_where_that_state_put_him(bool late)
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 300;
+        SoccerPlayer slider = match.away!.players[6];
+        var along = new Vector3fix(Fix.FromInt(10), Fix.zero, Fix.FromInt(4));
+        var start = new Vector3fix(Fix.FromInt(4), Fix.zero, Fix.FromInt(4));
+        slider.SetPosition(along, "test");
+
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 306 });
+        if (late) OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 290 });
+        OnlinePlay.OnMessageSlide(match.currentFrame, new MessageSlide
+        {
+            player = SoccerMatch.PlayerToIndex(slider), slideType = (byte)KickType.PASS, slideSpeed = Defs.SLIDE_MOVEMENT_SPEED,
+            animation = (byte)AnimationID.SLIDE_TACKLE, position = PackingUtility.PackXZ(start, Fix.FromInt(256)),
+        });
+
+        Assert.Equal(PlayerState.SLIDING, slider.state);
+        Assert.Equal(late ? along : start, slider.position);
+    }
+
+    // Until the hand-over this side ran the keepers itself, and the new authority's are a lead or two
+    // ahead in time: a new follower's keepers close the gap a step a message, then follow exactly.
+    [Fact]
+    public void A_new_followers_keepers_catch_up_with_the_authoritys_in_steps_then_follow_it_exactly()
+    {
+        SoccerMatch match = Peer(authority: true);
+        match.currentFrame = 200;
+        OnlinePlay.LoseAuthority(true, "test");
+        SoccerPlayer keeper = match.away!.players[0];
+        var from = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(-40));
+        Vector3fix to = from + new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.zero);
+        keeper.SetPosition(from, "test");
+        MessageControl message = PeerControl(match, 0);
+        message.remoteFrame = 200;
+        message.p[0] = PackingUtility.PackFieldPosition(to);
+        Fix stepped(Vector3fix a, Vector3fix b) => (a - b).magnitude;
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+        Assert.InRange((float)stepped(keeper.position, from), 0.2f, 0.3f);
+        for (int i = 0; i < 10; i++) OnlinePlay.OnMessageControl(match.currentFrame, message);
+        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[0]), keeper.position);
+
+        Vector3fix dive = to + new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(2));
+        message.p[0] = PackingUtility.PackFieldPosition(dive);
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[0]), keeper.position);
+    }
+
+    // A frame's events ride in its latest-state payload as far as it has room, and all of them in its
+    // reliable copy: whichever copy comes second hands on only what the first lacked. Messages of
+    // their own payload follow no frame and are never repeats.
+    [Fact]
+    public void Of_a_frames_two_copies_the_second_hands_on_only_the_events_the_first_lacked()
+    {
+        SoccerMatch match = Peer(authority: true);
+        match.currentFrame = 300;
+        OnlinePlay.RegisterPlaybackHandlers();
+        var read = new List<string>();
+        OnlinePlay.quickChatCallback = m => read.Add(m.name);
+        var writer = new ByteWriter(256);
+        void Arrive(int? frame, params string[] events)
+        {
+            writer.Reset();
+            if (frame is { } f) NetPayload.Write(writer, new MessageFrame { frame = (ushort)f });
+            foreach (string name in events) NetPayload.Write(writer, new MessageQuickChat { name = name });
+            OnlinePlay.OnReceiveData(writer.buffer, writer.length);
+        }
+
+        Arrive(310, "a");
+        Arrive(310, "a", "b");
+        Arrive(311, "c", "d");
+        Arrive(311, "c");
+        Arrive(312);
+        Arrive(311, "c", "d");
+        Arrive(null, "e");
+        Arrive(null, "e");
+
+        Assert.Equal(new[] { "a", "b", "c", "d", "e", "e" }, read);
+    }
+
+    // During a celebration the net holds the ball on every tick: a ball from the authority's past,
+    // flown on to this tick, stays in the net as it did there.
+    [Fact]
+    public void A_ball_flown_on_during_a_goal_celebration_stays_in_the_net()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.SetState(SoccerMatch.GOAL_CELEBRATION, "test");
+        match.currentFrame = 300;
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 297 });
+        MessageControl message = PeerControl(match, 0);
+        message.ballPosition = new Vector3fix(Fix.zero, Fix.half, Fix.FromInt(49));
+        message.ballVelocity = new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(4) / Fix.FromInt(5));
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+
+        Assert.InRange((float)match.ballPosition.z, 49f, 50.24f);
+    }
+
+    // This side runs a slide the peer's messages place on from the tick it took it; a control message
+    // that comes a few ticks later still shows the slider a step into it on the peer, and carries him
+    // on by the steps run here meanwhile instead of pulling him back.
+    [Fact]
+    public void A_control_behind_a_slide_this_side_has_run_on_carries_the_slider_on_by_those_steps()
+    {
+        SoccerMatch match = Peer(authority: true);
+        match.currentFrame = 300;
+        SoccerPlayer slider = match.away!.players[6];
+        var start = new Vector3fix(Fix.FromInt(4), Fix.zero, Fix.FromInt(4));
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 290 });
+        OnlinePlay.OnMessageSlide(match.currentFrame, new MessageSlide
+        {
+            player = SoccerMatch.PlayerToIndex(slider), slideType = (byte)KickType.PASS, slideSpeed = Defs.SLIDE_MOVEMENT_SPEED,
+            animation = (byte)AnimationID.SLIDE_TACKLE, position = PackingUtility.PackXZ(start, Fix.FromInt(256)),
+        });
+        match.currentFrame += 3;
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 291 });
+        MessageControl message = PeerControl(match, 0);
+        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
+        message.p[6] = PackingUtility.PackFieldPosition(start);
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+
+        Assert.Equal(3 * (float)slider.slideSpeed, (float)(slider.position - start).magnitude, 2);
     }
 }

@@ -86,9 +86,19 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         _home.Send(flow, flow.Length, queued: true);
         _home.QueueLatest(frame, frame.Length);
         _home.SendQueuedMessages(flush: true);
-        // The latest state alone, and the whole stream in its order since it holds an event.
-        Assert.True(Step(() => atAway.Exists(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 3, 1, 0 }))
-            && atAway.Exists(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 7, 2, 3, 1, 0 }))));
+        // The whole stream in its order twice, since it holds an event: the latest state with the
+        // events it has room for, and the reliable copy.
+        Assert.True(Step(() => atAway.FindAll(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 7, 2, 3, 1, 0 })).Count == 2));
+        // An event that would overfill the latest-state packet, and every later one of its frame, goes reliable only.
+        atAway.Clear();
+        var big = new byte[_home.latestPacketSize - frame.Length + 1];
+        big[0] = (byte)MessageType.MessageFlow;
+        _home.QueueLatest(frame, frame.Length);
+        _home.Send(big, big.Length, queued: true);
+        _home.Send(flow, flow.Length, queued: true);
+        _home.SendQueuedMessages(flush: true);
+        Assert.True(Step(() => atAway.Count == 2));
+        Assert.Contains(atAway, p => p.AsSpan().SequenceEqual(frame));
         // A frame of latest state only sends no reliable copy.
         atAway.Clear();
         _home.QueueLatest(frame, frame.Length);

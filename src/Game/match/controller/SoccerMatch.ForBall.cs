@@ -69,6 +69,8 @@ public partial class SoccerMatch
     public void FlyBallStep(int frame)
     {
         UpdateBallStep(frame);
+        // The net holds the ball on every tick of a celebration, re-stepped ones too.
+        if (isGoalCelebration) KeepBallInNet();
         CheckFollowerOutsideGoal();
     }
 
@@ -127,10 +129,8 @@ public partial class SoccerMatch
         UpdateBallStep(_currentFrame);
         if (!isGoalCelebration) return;
 
-        BoundsFixed box = _ballPosition.rawZ < 0 ? HomeNetBox : AwayNetBox;
-        bool inside = box.Contains(_ballPosition);
-        Vector3fix clamped = _ballPosition.Bounded(box);
-        SetBallPositionAndVelocity(clamped, _ballVelocity, "keeping ball in goal");
+        bool inside = KeepBallInNet();
+        Vector3fix clamped = _ballPosition;
 
         int recordedImpact = _visuals?.replayImpactFrame ?? -1;
         if (recordedImpact != -1)
@@ -142,6 +142,15 @@ public partial class SoccerMatch
         int depth = clamped.rawZ < 0 ? -clamped.rawZ : clamped.rawZ;
         if (inside || depth <= NET_SHAKE_DEPTH_RAW) return;
         StrikeNet(clamped);
+    }
+
+    // Puts the ball back inside the net it is in; true when it was inside already.
+    bool KeepBallInNet()
+    {
+        BoundsFixed box = _ballPosition.rawZ < 0 ? HomeNetBox : AwayNetBox;
+        bool inside = box.Contains(_ballPosition);
+        SetBallPositionAndVelocity(_ballPosition.Bounded(box), _ballVelocity, "keeping ball in goal");
+        return inside;
     }
 
     // The ball's first strike into the net: recorded for the replay, shown on the cloth, heard.
