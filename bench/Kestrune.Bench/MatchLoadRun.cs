@@ -45,6 +45,8 @@ public static class MatchLoadRun
             SceneManager.LoadScene("Empty");
             GameLoop.Start(platform);
             GameLoop.Step();
+            // The game's sound service synthesises the clips at boot, long before Play is pressed.
+            _ = Kestrune.Game.Presentation.Audio.SoundBank.shared;
             var loads = new double[matches];
             var resident = new double[matches];
             var heap = new double[matches];

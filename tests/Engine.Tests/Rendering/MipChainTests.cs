@@ -1,7 +1,7 @@
 using Kestrune.Engine;
 using Xunit;
 
-namespace Kestrune.Engine.Tests;
+namespace Kestrune.Engine.Tests.Rendering;
 
 public class MipChainTests
 {
