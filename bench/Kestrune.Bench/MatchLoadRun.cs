@@ -45,8 +45,10 @@ public static class MatchLoadRun
             SceneManager.LoadScene("Empty");
             GameLoop.Start(platform);
             GameLoop.Step();
-            // The game's sound service synthesises the clips at boot, long before Play is pressed.
+            // The game's sound service synthesises the clips at boot, long before Play is pressed,
+            // and a window starts painting the kit pictures then.
             _ = Kestrune.Game.Presentation.Audio.SoundBank.shared;
+            Kestrune.Game.Presentation.Textures.PlayerTextureGenerator.PaintPicturesInBackground();
             var loads = new double[matches];
             var resident = new double[matches];
             var heap = new double[matches];
