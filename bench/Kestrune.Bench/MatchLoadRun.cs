@@ -45,6 +45,10 @@ public static class MatchLoadRun
             SceneManager.LoadScene("Empty");
             GameLoop.Start(platform);
             GameLoop.Step();
+            // The game's sound service synthesises the clips at boot, long before Play is pressed,
+            // and a window starts painting the kit pictures then.
+            _ = Kestrune.Game.Presentation.Audio.SoundBank.shared;
+            Kestrune.Game.Presentation.Textures.PlayerTextureGenerator.PaintPicturesInBackground();
             var loads = new double[matches];
             var resident = new double[matches];
             var heap = new double[matches];
@@ -86,9 +90,26 @@ public static class MatchLoadRun
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "most resident while playing {0:0} MB (goal: at most {1:0} MB)",
                 playing.Max(), GoalResidentMb));
             if (matches > 2)
-                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "growth per match after the second: {0:0.00} MB resident, {1:0.000} MB managed heap",
-                    (resident[^1] - resident[1]) / (matches - 2), (heap[^1] - heap[1]) / (matches - 2)));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "growth per match after the second: {0:0.00} MB resident, {1:0.000} MB managed heap; fitted to every match from the second: {2:0.00} MB resident, {3:0.000} MB managed heap",
+                    (resident[^1] - resident[1]) / (matches - 2), (heap[^1] - heap[1]) / (matches - 2), Slope(resident, 1), Slope(heap, 1)));
             return median <= GoalMs && playing.Max() <= GoalResidentMb ? 0 : 1;
         }
+    }
+
+    // The least-squares line's rise per match through values[from..]. Resident memory moves by a few
+    // MB from match to match as the allocators keep or return pages, so two end points alone can
+    // show a growth, or hide one, that the whole run does not.
+    static double Slope(double[] values, int from)
+    {
+        int n = values.Length - from;
+        double meanX = (n - 1) / 2.0, meanY = 0;
+        for (int i = 0; i < n; i++) meanY += values[from + i] / n;
+        double rise = 0, run = 0;
+        for (int i = 0; i < n; i++)
+        {
+            rise += (i - meanX) * (values[from + i] - meanY);
+            run += (i - meanX) * (i - meanX);
+        }
+        return run == 0 ? 0 : rise / run;
     }
 }

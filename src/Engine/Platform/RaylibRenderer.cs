@@ -598,12 +598,17 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         public TextureGl(RaylibRenderer owner, Texture2D source) : base(owner._live)
         {
             _owner = owner;
-            fixed (Color* pixels = source.pixels)
+            // The smaller copies are made here on all cores where the size allows, and go up with
+            // the picture; the software renderer would make them on this thread, 10-15 ms a kit.
+            bool chained = source.mipmaps && MipChain.Fits(source.width, source.height);
+            int levels = 1;
+            Span<Color> data = chained ? MipChain.Build(source.pixels, source.width, out int length, out levels).AsSpan(0, length) : source.pixels;
+            fixed (Color* pixels = data)
             {
-                var image = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var image = new Image { Data = pixels, Width = source.width, Height = source.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
                 texture = Raylib.LoadTextureFromImage(image);
             }
-            if (source.mipmaps)
+            if (source.mipmaps && !chained)
                 Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, source.mipmaps && source.trilinear ? TextureFilter.Trilinear : source.bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
             if (source.clamp)

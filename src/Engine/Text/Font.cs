@@ -134,7 +134,7 @@ public sealed class Font
         int pixels = Math.Max(1, (int)MathF.Round(size));
         scale = size / pixels;
         if (!_atlases.TryGetValue(pixels, out var atlas))
-            _atlases[pixels] = atlas = new FontAtlas(name, _faces, pixels);
+            _atlases[pixels] = atlas = new FontAtlas(_faces, pixels);
         return atlas;
     }
 

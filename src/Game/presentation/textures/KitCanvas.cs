@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Kestrune.Engine;
 
@@ -18,6 +19,9 @@ public sealed class KitCanvas
     }
 
     public int size { get; }
+
+    /// <summary>The pixels, rows from the top, for painting loops that write them directly.</summary>
+    internal Vector4[] pixels => _pixels;
 
     public int width => size;
     public int height => size;
@@ -60,11 +64,13 @@ public sealed class KitCanvas
         return colours;
     }
 
+    // Compiled fully optimised from the start, as the painting is: the first match converts its kits cold.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Convert(Color[] colours, bool flip)
     {
         Vector4[] pixels = _pixels;
         int n = size;
-        Parallel.For(0, n, y =>
+        Parallel.For(0, n, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             int into = (flip ? n - 1 - y : y) * n, from = y * n;
             for (int x = 0; x < n; x++) colours[into + x] = ToColor(pixels[from + x]);
@@ -72,8 +78,10 @@ public sealed class KitCanvas
     }
 
     /// <summary>A floating-point colour as 8 bits per channel, rounded, fully opaque.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color ToColor(Vector4 c) =>
         new(ToByte(c.X), ToByte(c.Y), ToByte(c.Z), 255);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kestrune.Game.Presentation.Textures;
 
@@ -35,16 +36,22 @@ public sealed class KitPicture
     /// <summary>The pixel nearest to a point given in 0..1 across and down.</summary>
     public Vector4 Sample(float u, float v)
     {
-        int x = Math.Clamp((int)(u * width), 0, width - 1);
-        int y = Math.Clamp((int)(v * height), 0, height - 1);
-        return Unpack(_pixels[y * width + x]);
+        return Unpack(_pixels[Nearest(v, height) * width + Nearest(u, width)]);
     }
+
+    /// <summary>The index of the pixel nearest to a point at <paramref name="t"/> (0..1) along <paramref name="count"/> pixels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int Nearest(float t, int count) => Math.Clamp((int)(t * count), 0, count - 1);
+
+    /// <summary>The packed pixels, rows from the top, for painting loops that read them directly.</summary>
+    internal uint[] pixels => _pixels;
 
     static uint Pack(Vector4 c) => Byte(c.X) | Byte(c.Y) << 8 | Byte(c.Z) << 16 | Byte(c.W) << 24;
 
     static uint Byte(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    static Vector4 Unpack(uint p) => new Vector4(p & 0xFF, (p >> 8) & 0xFF, (p >> 16) & 0xFF, p >> 24) * ToUnit;
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector4 Unpack(uint p) => new Vector4(p & 0xFF, (p >> 8) & 0xFF, (p >> 16) & 0xFF, p >> 24) * ToUnit;
 
     /// <summary>A picture whose every pixel is the value of <paramref name="paint"/> at its centre (0..1 across and down).</summary>
     public static KitPicture Paint(int size, Func<float, float, Vector4> paint)

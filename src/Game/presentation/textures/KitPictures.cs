@@ -44,10 +44,12 @@ public sealed class KitPictures
     public KitPicture m_sleeve { get; }
     public KitPicture m_gloves { get; }
 
+    // The pictures are painted by the first match, before the JIT has optimised the painting
+    // lambdas; each is independent of the others, so they are painted on all cores.
     static KitPicture[] Many(int count, Func<int, KitPicture> make)
     {
         var all = new KitPicture[count];
-        for (int i = 0; i < count; i++) all[i] = make(i);
+        System.Threading.Tasks.Parallel.For(0, count, i => all[i] = make(i));
         return all;
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
 
@@ -65,6 +66,7 @@ public sealed partial class PlayerTextureGenerator
     }
 
     /// <summary>A picture stretched over a role's place, blended by its alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void DrawPicture(KitCanvas target, string role, Texture2D? picture)
     {
         if (picture == null) return;
@@ -83,6 +85,8 @@ public sealed partial class PlayerTextureGenerator
             }
     }
 
+    // Pixel loops run cold in the first match, so they are compiled fully optimised at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Fill(KitCanvas target, float x, float y, float size, Vector4 colour)
     {
         int xa = Math.Max(0, (int)MathF.Floor(x)), ya = Math.Max(0, (int)MathF.Floor(y));

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
@@ -124,20 +125,36 @@ public sealed partial class PlayerTextureGenerator
                 continue;
             }
             var (x0, y0, w, h) = GetCoordinates(dt.m_detailPosition, target.width, target.height);
-            // Rows are independent, so a large kit is painted on all cores; nothing here touches the engine.
-            Parallel.For(0, h, y =>
-            {
-                float v = (y + 0.5f) / h;
-                for (int x = 0; x < w; x++)
-                {
-                    Vector4 p = dt.m_texture.Sample((x + 0.5f) / w, v);
-                    if (p.W <= 0f) continue;
-                    target[x0 + x, y0 + y] = Combine(dt, p, target[x0 + x, y0 + y]);
-                }
-            });
+            PaintLayer(target, dt, dt.m_texture, x0, y0, w, h);
         }
     }
 
+    // A match's first kits are painted before the JIT has had time to optimise anything, and at its
+    // first tier this loop is several times slower: it is compiled fully optimised from the start.
+    // The picture's column for each canvas column is the same in every row, so it is found once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void PaintLayer(KitCanvas target, TextureDetail dt, KitPicture picture, int x0, int y0, int w, int h)
+    {
+        Vector4[] canvas = target.pixels;
+        uint[] source = picture.pixels;
+        int stride = target.size, pw = picture.width, ph = picture.height;
+        var columns = new int[w];
+        for (int x = 0; x < w; x++) columns[x] = KitPicture.Nearest((x + 0.5f) / w, pw);
+        // Rows are independent, so a large kit is painted on all cores; nothing here touches the engine.
+        Parallel.For(0, h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
+        {
+            int from = KitPicture.Nearest((y + 0.5f) / h, ph) * pw;
+            int into = (y0 + y) * stride + x0;
+            for (int x = 0; x < w; x++)
+            {
+                Vector4 p = KitPicture.Unpack(source[from + columns[x]]);
+                if (p.W <= 0f) continue;
+                canvas[into + x] = Combine(dt, p, canvas[into + x]);
+            }
+        });
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
     static Vector4 Combine(TextureDetail dt, Vector4 p, Vector4 below)
     {
         switch (dt.m_type)

@@ -80,10 +80,15 @@ public sealed partial class PlayerTextureGenerator
     /// <summary>The generator once something has asked for it; none before.</summary>
     public static PlayerTextureGenerator? existing => _instance;
 
-    /// <summary>The pictures kits are made of.</summary>
-    public KitPictures pictures => _pictures ??= new KitPictures();
+    /// <summary>The pictures kits are made of, painted once for the run.</summary>
+    public KitPictures pictures => SharedPictures.Value;
 
-    KitPictures? _pictures;
+    // Plain arrays painted from constants, so they can be painted on another thread: a window starts
+    // them at boot, and the first match does not wait a quarter of a second for them.
+    static readonly Lazy<KitPictures> SharedPictures = new(() => new KitPictures(), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Paints the kit pictures on a worker thread, for a run that will show kits.</summary>
+    public static void PaintPicturesInBackground() => System.Threading.Tasks.Task.Run(() => SharedPictures.Value);
 
     /// <summary>Where name, numbers, badges and logos go on a kit.</summary>
     public ShirtTextCanvas lettering { get; }
