@@ -24,6 +24,7 @@ public static class Program
         [WorldRankingRun.Command] = args => WithoutOptions(WorldRankingRun.Command, args, WorldRankingRun.Run),
         [CardRenderRun.Command] = CardRenderRun.Run,
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
+        [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
     };
 
     public static int Main(string[] args)

@@ -121,6 +121,30 @@ public abstract class ServiceMoneyTests : IDisposable
         Assert.Equal(0, await Balance("TICKET_COMPETITION"));
     }
 
+    [SkippableFact]
+    public async Task A_consumed_ticket_starts_a_competition_and_each_reached_target_and_the_finish_pay_once()
+    {
+        await SignIn();
+        const string cup = "{\"shortCode\":\"CUP\",\"teamID\":10333}";
+        Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"TICKET_COMPETITION\",\"quantity\":1,\"toSpend\":\"COINS\"}")).Status);
+        Assert.Equal(200, (await Script("VirtualGoods_consume", "{\"toConsume\":\"TICKET_COMPETITION\"}")).Status);
+        Assert.Equal(0, await Balance("TICKET_COMPETITION"));
+        Assert.Equal(200, (await Script("CompetitionChallenge_create", cup)).Status);
+        Assert.Equal(404, (await Script("CompetitionChallenge_update", "{\"shortCode\":\"LEAGUE\",\"update\":\"upg-3\"}")).Status);
+
+        // A resent step, however many at once, pays once; a step that is no target pays nothing.
+        int[] updates = await Race("CompetitionChallenge_update", "{\"shortCode\":\"CUP\",\"update\":\"upg-3\"}");
+        Assert.All(updates, status => Assert.Equal(200, status));
+        Assert.Equal("[]", (await Script("CompetitionChallenge_update", "{\"shortCode\":\"CUP\",\"update\":\"upg-x\"}")).Body!.ToJsonString());
+        Assert.Equal(700 + 100, await Balance("COINS"));
+
+        int[] finishes = await Race("CompetitionChallenge_finish", "{\"shortCode\":\"CUP\",\"result\":1}");
+        Assert.All(finishes, status => Assert.Equal(200, status));
+        Assert.Equal(700 + 100 + 100, await Balance("COINS"));
+        Assert.Equal(404, (await Script("CompetitionChallenge_update", "{\"shortCode\":\"CUP\",\"update\":\"upg-4\"}")).Status);
+        Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", cup)));
+    }
+
     static string Finish(string match, int goalsFor, int goalsAgainst) =>
         "{\"matchId\":\"" + match + "\",\"goalsFor\":" + goalsFor + ",\"goalsAgainst\":" + goalsAgainst + ",\"teamID\":10333,\"teamStrength\":400}";
 

@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
@@ -6,7 +5,7 @@ namespace Kestrune.Backend.Scripts;
 /// <summary>"CompetitionChallenge_create": starts a competition with a team, for one competition ticket; one of each short code at a time.</summary>
 public sealed class CompetitionChallengeCreate : IBackendScript
 {
-    public const string Ticket = "TICKET_COMPETITION";
+    public const string Ticket = CompetitionChallenges.Ticket;
 
     public string Name => "CompetitionChallenge_create";
 
@@ -18,7 +17,7 @@ public sealed class CompetitionChallengeCreate : IBackendScript
         long team = ScriptParameters.Integer(parameters, "teamID");
         JsonObject all = CompetitionChallenges.Read(context);
         if (all.ContainsKey(shortCode)) throw new BackendScriptException(409, "competition " + shortCode + " is running already");
-        GamerState.Transact(context, new Dictionary<string, long> { [Ticket] = -1 });
+        CompetitionChallenges.PayEntry(context);
         var challenge = new JsonObject { ["shortCode"] = shortCode, ["teamID"] = team, ["startDate"] = context.Now, ["updates"] = new JsonArray() };
         all[shortCode] = challenge;
         GamerState.Write(context, CompetitionChallenges.Key, all);

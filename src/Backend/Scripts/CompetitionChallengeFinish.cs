@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>"CompetitionChallenge_finish": ends a running competition and pays the outcome's coins.</summary>
+/// <summary>"CompetitionChallenge_finish": ends the caller's running competition and pays the outcome's coins; a resent finish pays nothing.</summary>
 public sealed class CompetitionChallengeFinish : IBackendScript
 {
     public string Name => "CompetitionChallenge_finish";
@@ -13,6 +13,7 @@ public sealed class CompetitionChallengeFinish : IBackendScript
     {
         string shortCode = ScriptParameters.Text(parameters, "shortCode", 32);
         long result = ScriptParameters.Integer(parameters, "result");
+        if (CompetitionChallenges.FinishedAlready(context, shortCode)) return new JsonArray();
         CompetitionChallenges.End(context, shortCode);
         return GamerState.Grant(context, CompetitionChallenges.Coins(context, result));
     }

@@ -1,8 +1,14 @@
+using System;
+using System.Linq;
 using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>"CompetitionChallenge_update": records a step of a running competition; it pays nothing.</summary>
+/// <summary>
+/// "CompetitionChallenge_update": records a step of the caller's running competition. A reached
+/// manager target ("upg-" and the rounds played) pays the seeded coins of a win, once per step and
+/// at most for as many targets as a competition has; a resent step records and pays nothing.
+/// </summary>
 public sealed class CompetitionChallengeUpdate : IBackendScript
 {
     public string Name => "CompetitionChallenge_update";
@@ -11,13 +17,22 @@ public sealed class CompetitionChallengeUpdate : IBackendScript
 
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
+        string update = ScriptParameters.Text(parameters, "update", 1024);
         JsonObject all = CompetitionChallenges.Read(context);
         JsonObject challenge = CompetitionChallenges.Running(all, ScriptParameters.Text(parameters, "shortCode", 32));
         JsonArray updates = challenge["updates"] as JsonArray ?? new JsonArray();
+        string[] seen = updates.Select(u => u?.GetValue<string>() ?? "").ToArray();
+        if (seen.Contains(update)) return new JsonArray();
         if (updates.Count >= 256) throw new BackendScriptException(400, "too many updates");
-        updates.Add(ScriptParameters.Text(parameters, "update", 1024));
+        bool upgrade = IsUpgrade(update);
+        bool pays = upgrade && seen.Count(IsUpgrade) < CompetitionChallenges.MaxPaidUpgrades;
+        updates.Add(update);
         challenge["updates"] = updates.DeepClone();
         GamerState.Write(context, CompetitionChallenges.Key, all);
-        return new JsonArray();
+        return pays ? GamerState.Grant(context, CompetitionChallenges.Coins(context, 1)) : new JsonArray();
     }
+
+    static bool IsUpgrade(string update) =>
+        update.StartsWith(CompetitionChallenges.UpgradePrefix, StringComparison.Ordinal)
+        && int.TryParse(update.AsSpan(CompetitionChallenges.UpgradePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _);
 }

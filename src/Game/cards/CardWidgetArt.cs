@@ -106,25 +106,37 @@ public static class CardWidgetArt
     };
 
     /// <summary>
+    /// A particle graphic of soft sparks over the whole of <paramref name="parent"/>, added up as light:
+    /// <paramref name="count"/> at most, up to <paramref name="maxSize"/> pixels, fading from the two
+    /// start colours to <paramref name="end"/> at a lifetime speed between <paramref name="animSpeed"/>'s two values.
+    /// </summary>
+    public static UiParticlesBetter SparkField(Transform parent, string name, int count, int maxSize, Vector2 animSpeed, Color startA, Color startB, Color end)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.Stretch();
+        var batch = rt.gameObject.AddComponent<QuadBatch>();
+        batch.texture = Spark;
+        batch.blend = BlendMode.Additive;
+        var graphic = rt.gameObject.AddComponent<UiParticlesBetter>();
+        graphic.m_particleCount = count;
+        graphic.m_maxSize = maxSize;
+        graphic.m_animSpeed = animSpeed;
+        graphic.m_startColorA = startA;
+        graphic.m_startColorB = startB;
+        graphic.m_endColorA = graphic.m_endColorB = end;
+        return graphic;
+    }
+
+    /// <summary>
     /// A rarity glow on <paramref name="parent"/>: a particle graphic named "Renderer_{band}" over
     /// the whole card and, around the card's edge, its emitter, which starts switched off.
     /// </summary>
     public static (UiEmitter emitter, UiParticlesBetter graphic) Glow(RectTransform parent, CardColor band, Vector2 size)
     {
         string name = band.ToString()[..1] + band.ToString()[1..].ToLowerInvariant();
-        var rt = RectTransform.Create("Renderer_" + name, parent);
-        rt.Stretch();
-        var batch = rt.gameObject.AddComponent<QuadBatch>();
-        batch.texture = Spark;
-        batch.blend = BlendMode.Additive;
-        var graphic = rt.gameObject.AddComponent<UiParticlesBetter>();
         var colour = BandGlow(band);
-        graphic.m_particleCount = band == CardColor.BLACK ? 60 : 40;
-        graphic.m_maxSize = 9;
-        graphic.m_animSpeed = new Vector2(0.7f, 1.3f);
-        graphic.m_startColorA = colour with { A = 230 };
-        graphic.m_startColorB = colour with { A = 160 };
-        graphic.m_endColorA = graphic.m_endColorB = colour with { A = 0 };
+        var graphic = SparkField(parent, "Renderer_" + name, band == CardColor.BLACK ? 60 : 40, 9, new Vector2(0.7f, 1.3f),
+            colour with { A = 230 }, colour with { A = 160 }, colour with { A = 0 });
         graphic.m_deltaSpeedY = new Vector2(4, 14);
         graphic.m_sizeCurveA = t => 0.4f + 0.6f * MathF.Sin(MathF.PI * t);
         var area = RectTransform.Create("Emitter_" + name, parent);

@@ -64,18 +64,8 @@ public sealed class DragnDropHandler : Behaviour
         handler.m_canDisableCanvas = !sparks;
         if (!sparks)
             return handler;
-        var area = RectTransform.Create("Sparks", layer);
-        area.Stretch();
-        var batch = area.gameObject.AddComponent<QuadBatch>();
-        batch.texture = CardWidgetArt.Spark;
-        batch.blend = BlendMode.Additive;
-        var graphic = area.gameObject.AddComponent<UiParticlesBetter>();
-        graphic.m_particleCount = 200;
-        graphic.m_maxSize = 7;
-        graphic.m_animSpeed = new Vector2(1.5f, 2.5f);
-        graphic.m_startColorA = new Color(255, 240, 160, 255);
-        graphic.m_startColorB = new Color(160, 220, 255, 255);
-        graphic.m_endColorA = graphic.m_endColorB = Color.Clear;
+        var graphic = CardWidgetArt.SparkField(layer, "Sparks", 200, 7, new Vector2(1.5f, 2.5f),
+            new Color(255, 240, 160, 255), new Color(160, 220, 255, 255), Color.Clear);
         var spot = RectTransform.Create("Spot", layer);
         spot.anchorMin = spot.anchorMax = Vector2.Zero;
         spot.sizeDelta = new Vector2(16, 16);

@@ -86,4 +86,32 @@ public sealed class RectTransformTests : EngineTest
         Assert.Equal(new Rect(0, 0, 10, 10), textures[1].Source);
         Assert.Equal(new Vector3(25, 100, 0), textures[1].B);
     }
+
+    [Fact]
+    public void A_text_scaled_with_its_transform_draws_at_the_scaled_size_as_the_scale_changes_and_others_at_their_own()
+    {
+        Platform.Recorder.Recording = true;
+        var canvas = MakeCanvas();
+        var holder = RectTransform.Create("Holder", canvas);
+        holder.sizeDelta = new Vector2(200, 40);
+        var fixedText = RectTransform.Create("Fixed", holder).gameObject.AddComponent<UiText>();
+        var scaledText = RectTransform.Create("Scaled", holder).gameObject.AddComponent<UiText>();
+        foreach (var t in new[] { fixedText, scaledText })
+        {
+            ((RectTransform)t.transform).Stretch();
+            t.text = "<size=40>12";
+        }
+        scaledText.scaleWithTransform = true;
+        holder.localScale = new Vector3(0.5f, 0.5f, 1);
+        Frames(1);
+        float[] sizes = Platform.Recorder.Calls.Where(c => c.Kind == DrawKind.Text).Select(c => c.B.X).ToArray();
+        Assert.Equal(new[] { 40f, 20f }, sizes);
+
+        for (int i = 1; i <= 7; i++)
+        {
+            holder.localScale = new Vector3(0.5f + 0.0713f * i, 0.5f + 0.0713f * i, 1);
+            Frames(1);
+        }
+        Assert.Equal(40f * (0.5f + 0.0713f * 7), Platform.Recorder.Calls.Last(c => c.Kind == DrawKind.Text).B.X, 3);
+    }
 }

@@ -45,4 +45,34 @@ public sealed class UiAnimatorTests : EngineTest
         Assert.Equal(3, pulses);
         Assert.True(animator.IsPlaying("Pulse"));
     }
+
+    [Fact]
+    public void Rewinding_a_held_state_plays_it_again_from_its_start_and_its_time_reads_and_moves_in_seconds()
+    {
+        var animator = new GameObject("Burst").AddComponent<UiAnimator>();
+        float last = -1;
+        int starts = 0;
+        animator.AddState(new UiClip("Burst", 2f, t => last = t).AddEvent(0f, () => starts++));
+        animator.AddState(new UiClip("Other", 1f, static _ => { }));
+        Assert.False(animator.isPlaying);
+        animator.Play("Burst");
+        animator.Step(1.5f);
+        Assert.Equal(1.5f, animator.GetTime("Burst"), 4);
+        Assert.Equal(0f, animator.GetTime("Other"));
+        animator.Step(5f);
+        Assert.False(animator.isPlaying);
+
+        animator.Rewind("Burst");
+        Assert.Equal(0f, last);
+        Assert.True(animator.isPlaying);
+        animator.Step(0.5f);
+        Assert.Equal(2, starts);
+        Assert.Equal(0.25f, last, 4);
+
+        animator.SetTime("Burst", 9f);
+        Assert.Equal((2f, 1f), (animator.GetTime("Burst"), last));
+        Assert.False(animator.IsPlaying("Burst"));
+        animator.Rewind("Other"); // not showing: nothing moves
+        Assert.Equal(2f, animator.GetTime("Burst"));
+    }
 }

@@ -75,7 +75,50 @@ public sealed class UiAnimator : Behaviour
     public float GetNormalizedTime(int layer = 0) => layer >= 0 && layer < _layers.Count ? _layers[layer].normalized : 0f;
 
     public bool IsPlaying(string stateName, int layer = 0) =>
-        GetCurrentStateName(layer) == stateName && (_layers[layer].clip!.loop || _layers[layer].normalized < 1f);
+        GetCurrentStateName(layer) == stateName && Running(_layers[layer]);
+
+    /// <summary>Whether any layer's state is still running (a clip that holds its end pose is not).</summary>
+    public bool isPlaying
+    {
+        get
+        {
+            foreach (var l in _layers)
+                if (Running(l))
+                    return true;
+            return false;
+        }
+    }
+
+    static bool Running(Layer l) => l.clip != null && (l.clip.loop || l.normalized < 1f);
+
+    /// <summary>
+    /// Sends every layer showing <paramref name="stateName"/> back to the state's start, posed there,
+    /// so it runs again (events at the start included); a state held at its end plays once more.
+    /// </summary>
+    public void Rewind(string stateName) => SetTime(stateName, 0f);
+
+    /// <summary>Seconds into the state on the first layer showing it; 0 when none does.</summary>
+    public float GetTime(string stateName)
+    {
+        foreach (var l in _layers)
+            if (l.clip?.name == stateName)
+                return l.normalized * l.clip.length;
+        return 0f;
+    }
+
+    /// <summary>Moves every layer showing the state to <paramref name="seconds"/> into it (kept within a clip that does not loop) and poses it there.</summary>
+    public void SetTime(string stateName, float seconds)
+    {
+        foreach (var l in _layers)
+        {
+            if (l.clip?.name != stateName)
+                continue;
+            float n = float.IsFinite(seconds) ? Math.Max(seconds, 0f) / l.clip.length : 0f;
+            l.normalized = l.clip.loop ? n : Math.Min(n, 1f);
+            l.fresh = l.normalized == 0f;
+            l.clip.Apply(l.clip.loop ? l.normalized % 1f : l.normalized);
+        }
+    }
 
     protected internal override void Update() => Step(useScaledTime ? Time.deltaTime : Time.unscaledDeltaTime);
 

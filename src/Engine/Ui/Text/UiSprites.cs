@@ -6,7 +6,7 @@ namespace Kestrune.Engine.Ui;
 /// <summary>
 /// The icons rich text shows with its sprite tag, painted in code into one atlas on first use
 /// (64 cells of 32 pixels with a clear gap between them, so smooth sampling keeps to its cell): stars (31 blue,
-/// 56 yellow), an up arrow (44), a left (16, off) and a right (17, on) arrow, a shield for levels (26), a lightning bolt (43), a white disc (0), the pad buttons
+/// 56 yellow), an up arrow (44), a left (16, off) and a right (17, on) arrow, a shield for levels (26), a lightning bolt (43), a gold coin (24), a blue gem (11), a white disc (0), the pad buttons
 /// (<see cref="PadGlyphs"/>), and a disc coloured by its index for any other.
 /// </summary>
 public static class UiSprites
@@ -66,6 +66,7 @@ public static class UiSprites
             17 => static p => Arrow(new Vector2(-p.Y, p.X)),
             26 => Shield,
             43 => Bolt,
+            11 => static p => MathF.Abs(p.X) + MathF.Abs(p.Y) <= 0.9f,
             _ => p => p.LengthSquared() <= 0.8f,
         };
         var color = index switch
@@ -77,6 +78,8 @@ public static class UiSprites
             17 => new Color(30, 255, 0),
             26 => new Color(160, 220, 255),
             43 => new Color(255, 220, 40),
+            24 => new Color(255, 206, 40),
+            11 => new Color(80, 180, 255),
             Disc => Color.White,
             _ => Hue(index),
         };

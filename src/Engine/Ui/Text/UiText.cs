@@ -51,6 +51,12 @@ public sealed class UiText : Graphic, ILayoutElement
 
     public bool isRightToLeftText { get; set; }
 
+    /// <summary>
+    /// Draws the text scaled with the element's transform (sizes set by tags included) instead of at
+    /// its font size whatever the scale: for a text that must stay inside a widget shown smaller or larger.
+    /// </summary>
+    public bool scaleWithTransform { get; set; }
+
     /// <summary>The size the text draws at now: <see cref="fontSize"/>, or the fitted one.</summary>
     public float drawnFontSize { get; private set; }
 
@@ -88,8 +94,16 @@ public sealed class UiText : Graphic, ILayoutElement
 
     protected internal override void Draw(IRenderer renderer, Rect rect, float alpha)
     {
+        // With scaleWithTransform the lines are laid out at the element's own size and drawn scaled about
+        // its corner, so a scale that changes every frame never lays the text out again.
+        float scale = scaleWithTransform && rectTransform is RectTransform rt ? MathF.Abs(rt.worldScale.Y) : 1f;
+        bool scaled = scale > 0 && float.IsFinite(scale) && MathF.Abs(scale - 1f) > 1e-4f;
+        if (!scaled)
+            scale = 1f;
+        // Snapped to a 64th of a pixel, so the rounding of a changing scale does not lay the text out anew.
+        var laid = scaled ? new Rect(rect.x, rect.y, Snap(rect.width / scale), Snap(rect.height / scale)) : rect;
         // By index: a foreach over the read-only list would box its enumerator for every text drawn.
-        var items = Layout(rect).items;
+        var items = Layout(laid).items;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -99,18 +113,23 @@ public sealed class UiText : Graphic, ILayoutElement
             if (Faded(baseColor, alpha) is not Color tint)
                 continue;
             var box = item.box;
+            float size = item.size * scale;
+            if (scaled)
+                box = new Rect(rect.x + (box.x - rect.x) * scale, rect.y + (box.y - rect.y) * scale, box.width * scale, box.height * scale);
             if (UiSprites.Has(item.sprite))
                 renderer.DrawTexture(UiSprites.atlas, UiSprites.SourceOf(item.sprite), box.position, box.size, Color.White with { A = tint.A });
             else if (item.text.Length > 0)
-                renderer.DrawText(item.text, box.position, Math.Clamp(item.size, 1f, Font.MaxSize), tint, font);
+                renderer.DrawText(item.text, box.position, Math.Clamp(size, 1f, Font.MaxSize), tint, font);
             if (item.underline)
             {
                 var lineColor = Faded(item.underlineColor ?? baseColor, alpha) ?? tint;
-                float y = box.y + MathF.Max(1, item.size * 0.05f);
+                float y = box.y + MathF.Max(1, size * 0.05f);
                 renderer.DrawLine2D(new Vector2(box.x, y), new Vector2(box.xMax, y), lineColor);
             }
         }
     }
+
+    static float Snap(float v) => MathF.Round(v * 64f) / 64f;
 
     TextLayout Layout(Rect rect)
     {

@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net.Services;
 
@@ -32,6 +33,7 @@ public static class PopupCanvasBuilder
         popups.CloudVersionPanel = CloudVersion(canvas);
         popups.CardInfoPanel = PlayerCardBackPanel.Build(canvas);
         popups.DisplayTacticsPanel = TacticsScreenBuilder.BuildLineUpPopup(canvas);
+        popups.RewardPanel = RewardPanelBuilder.Build(canvas);
         canvas.gameObject.SetActive(false);
         return popups;
     }

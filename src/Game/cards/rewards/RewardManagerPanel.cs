@@ -24,7 +24,11 @@ public sealed class RewardManagerPanel : RewardSubPanel
     public float m_speed = 1;
     public ReceivedReward? m_rwd;
     public GameObject? m_levelChangedObject;
+    /// <summary>The level-changed effect's animations: its burst, and on layer 1 its glow when it has one.</summary>
+    public UiAnimator? m_levelChangedAnimation;
     public int m_triggerLevel;
+    // The level on show, so that its text is rebuilt only when it changes.
+    int m_shownLevel = -1;
 
     /// <summary>The rank term of a level that makes the manager a new club rank, or null.</summary>
     public static string? RankTermAt(int level) => level switch
@@ -46,6 +50,7 @@ public sealed class RewardManagerPanel : RewardSubPanel
         Restart();
         m_rwd = rwd;
         m_triggerLevel = OnlineGameConstants.TheConstants.GetManagerLevelForXP(rwd.intValue2);
+        m_shownLevel = -1;
         m_levelChangedObject?.SetActive(false);
         m_newClubRoleText?.gameObject.SetActive(false);
         AudioHandler.LevelUp();
@@ -62,7 +67,11 @@ public sealed class RewardManagerPanel : RewardSubPanel
         float xp = m_rwd.intValue2 + (m_rwd.intValue3 - m_rwd.intValue2) * u;
         OnlineGameConstants constants = OnlineGameConstants.TheConstants;
         int level = constants.GetManagerLevelForXP((int)xp);
-        m_level.SetTextIfAny(level.ToString(CultureInfo.InvariantCulture));
+        if (level != m_shownLevel)
+        {
+            m_shownLevel = level;
+            m_level.SetTextIfAny(level.ToString(CultureInfo.InvariantCulture));
+        }
         if (m_fill != null)
             m_fill.fillAmount = constants.CalcManagerXPFrac(level, xp);
         if (level <= m_triggerLevel)
@@ -76,6 +85,12 @@ public sealed class RewardManagerPanel : RewardSubPanel
         }
         m_triggerLevel = level;
         m_levelChangedObject?.SetActive(true);
+        if (m_levelChangedAnimation != null)
+        {
+            m_levelChangedAnimation.Play(RewardClips.LevelChanged);
+            if (m_levelChangedAnimation.HasState(RewardClips.LevelChangedPulse))
+                m_levelChangedAnimation.Play(RewardClips.LevelChangedPulse, 1);
+        }
         Log.System("Level changed hooray");
         AudioHandler.LevelUp2();
     }
@@ -89,13 +104,20 @@ public sealed class RewardManagerPanel : RewardSubPanel
     public static RewardManagerPanel Create(string name, Transform parent, Vector2 size)
     {
         var panel = CreatePanel<RewardManagerPanel>(name, parent, size, p => p.Close, out RectTransform rt);
+        // The bar waits for the show animation before it runs.
+        panel.m_startDelay = 0.3f;
         panel.m_level = UiBuilder.Label(UiBuilder.Rect("Level", rt, new Vector2(0, 60), new Vector2(size.X, 100)), "", 80, name: "Level");
         UiBuilder.Image("FillBgr", rt, new Vector2(size.X / 2 - 200, 180), new Vector2(400, 24), new Color(40, 40, 40));
         panel.m_fill = UiBuilder.Image("Fill", rt, new Vector2(size.X / 2 - 200, 180), new Vector2(400, 24), new Color(119, 211, 0));
         panel.m_fill.type = ImageType.Filled;
         panel.m_xpText = UiBuilder.Label(UiBuilder.Rect("XP", rt, new Vector2(0, 214), new Vector2(size.X, 40)), "", 30, name: "XP");
         panel.m_newClubRoleText = UiBuilder.Label(UiBuilder.Rect("Role", rt, new Vector2(0, 262), new Vector2(size.X, 40)), "", 28, name: "Role");
-        panel.m_levelChangedObject = UiBuilder.Image("LevelChanged", rt, new Vector2(size.X / 2 - 90, 50), new Vector2(180, 120), new Color(255, 219, 0, 90)).gameObject;
+        var effect = UiBuilder.Image("LevelChanged", rt, new Vector2(size.X / 2 - 90, 50), new Vector2(180, 120), new Color(255, 219, 0, 90));
+        effect.raycastTarget = false;
+        RewardClips.CentrePivot(effect.rectTransform!);
+        effect.rectTransform!.SetAsFirstSibling();
+        panel.m_levelChangedObject = effect.gameObject;
+        panel.m_levelChangedAnimation = RewardClips.AddLevelChanged(effect);
         return panel;
     }
 }

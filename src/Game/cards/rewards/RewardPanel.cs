@@ -43,6 +43,12 @@ public sealed class RewardPanel : PopupBase
     /// <summary>The sub-panel showing now, if any.</summary>
     public RewardSubPanel? Current { get; private set; }
 
+    /// <summary>
+    /// Each reward as it is taken, applied and about to be shown, with its sub-panel (none for a kind
+    /// passed over): what scripted runs print and tests follow.
+    /// </summary>
+    public event Action<ReceivedReward, RewardSubPanel?>? RewardTaken;
+
     IEnumerable<RewardSubPanel?> SubPanels()
     {
         yield return m_cardPanel; yield return m_currencyPanel; yield return m_managerPanel; yield return m_xpPanel;
@@ -158,6 +164,22 @@ public sealed class RewardPanel : PopupBase
     /// <summary>Shows the reward in its sub-panel; false when its kind has none and the sequence moves on.</summary>
     bool ShowReward(ReceivedReward rwd)
     {
+        RewardSubPanel? panel = PanelFor(rwd);
+        RewardTaken?.Invoke(rwd, panel);
+        if (panel == null)
+            return false;
+        Current = panel;
+        panel.gameObject.SetActive(true);
+        panel.Activate();
+        panel.SetReward(rwd);
+        if (rwd.type == RewardType.PLAYER_CARD && m_useRoulette)
+            panel.SetTeam(m_team);
+        return true;
+    }
+
+    // The sub-panel of the reward's kind, with the kind's sound and title change; none for a kind passed over.
+    RewardSubPanel? PanelFor(ReceivedReward rwd)
+    {
         RewardSubPanel? panel;
         switch (rwd.type)
         {
@@ -213,24 +235,15 @@ public sealed class RewardPanel : PopupBase
                 if (panel == null)
                 {
                     Log.Warning("RewardPanel: skipping data blob with unknown short code '" + rwd.shortCode + "'");
-                    return false;
+                    return null;
                 }
                 break;
             default:
-                return false;
+                return null;
         }
         if (panel == null)
-        {
             Log.Warning("RewardPanel: no sub-panel for reward type " + rwd.type + ", skipping it");
-            return false;
-        }
-        Current = panel;
-        panel.gameObject.SetActive(true);
-        panel.Activate();
-        panel.SetReward(rwd);
-        if (rwd.type == RewardType.PLAYER_CARD && m_useRoulette)
-            panel.SetTeam(m_team);
-        return true;
+        return panel;
     }
 
     public override void Cleanup()

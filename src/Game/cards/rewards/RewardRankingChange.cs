@@ -16,9 +16,9 @@ public sealed class RewardRankingChange : RewardSubPanel
 
     public UiText? m_newRankingText, m_changeText, m_scoreChangeText;
 
+    // Named clips only: the clip of the change is the sub-panel's entrance.
     public override void SetReward(ReceivedReward rwd)
     {
-        base.SetReward(rwd);
         Restart();
         int oldPos = rwd.intValue1, newPos = rwd.intValue2;
         if (oldPos == 0 || newPos == 0)
@@ -27,9 +27,13 @@ public sealed class RewardRankingChange : RewardSubPanel
             return;
         }
         int d = oldPos - newPos;
-        if (d > 0) AudioHandler.LevelUp();
-        else if (d == 0) AudioHandler.OrchHit();
-        else AudioHandler.LevelDown();
+        if (m_animation != null)
+        {
+            if (d > 0) AudioHandler.LevelUp();
+            else if (d == 0) AudioHandler.OrchHit();
+            else AudioHandler.LevelDown();
+            PlayClip(d > 0 ? RewardClips.RankingUp : d == 0 ? RewardClips.RankingNone : RewardClips.RankingDown);
+        }
         m_newRankingText.SetTextIfAny(newPos.ToString(CultureInfo.InvariantCulture));
         m_changeText.SetTextIfAny(ChangeText(d));
         int s = rwd.intValue4 - rwd.intValue3;
@@ -55,6 +59,9 @@ public sealed class RewardRankingChange : RewardSubPanel
         panel.m_newRankingText = UiBuilder.Label(UiBuilder.Rect("Ranking", rt, new Vector2(0, 80), new Vector2(size.X, 120)), "", 96, name: "Ranking");
         panel.m_changeText = UiBuilder.Label(UiBuilder.Rect("Change", rt, new Vector2(0, 210), new Vector2(size.X, 50)), "", 40, name: "Change");
         panel.m_scoreChangeText = UiBuilder.Label(UiBuilder.Rect("Score", rt, new Vector2(0, 270), new Vector2(size.X, 40)), "", 30, name: "Score");
+        (string clip, int direction)[] clips = { (RewardClips.RankingUp, 1), (RewardClips.RankingNone, 0), (RewardClips.RankingDown, -1) };
+        foreach (var (clip, direction) in clips)
+            panel.m_animation!.AddState(RewardClips.Ranking(clip, panel.m_newRankingText, panel.m_changeText, direction));
         return panel;
     }
 }

@@ -20,6 +20,8 @@ public class RewardSubPanel : Behaviour
     public float m_timer;
     public Button? m_okButton;
     public TeamInfo? m_team;
+    /// <summary>The sub-panel's animations, when it has any: the show animation as its default state, and its named clips.</summary>
+    public UiAnimator? m_animation;
 
     public virtual void Activate()
     {
@@ -29,8 +31,14 @@ public class RewardSubPanel : Behaviour
 
     public virtual void SetTeam(TeamInfo? nfo) => m_team = nfo;
 
-    public virtual void SetReward(ReceivedReward rwd)
+    /// <summary>Plays the show animation; each kind adds its own display.</summary>
+    public virtual void SetReward(ReceivedReward rwd) => m_animation?.PlayDefault();
+
+    /// <summary>Starts one of the sub-panel's named clips beside the show animation, when it has animations.</summary>
+    protected void PlayClip(string name)
     {
+        if (m_animation != null && m_animation.HasState(name))
+            m_animation.Play(name, RewardClips.NamedLayer);
     }
 
     /// <summary>Shows the confirm control once the sub-panel is finished; never hides it.</summary>
@@ -68,12 +76,14 @@ public class RewardSubPanel : Behaviour
         UpdateOKButton();
     }
 
-    /// <summary>A hidden sub-panel with a hidden confirm control at its foot that runs <paramref name="confirm"/>.</summary>
+    /// <summary>A hidden sub-panel with a hidden confirm control at its foot that runs <paramref name="confirm"/>, and its show animation.</summary>
     protected static T CreatePanel<T>(string name, Transform parent, Vector2 size, Func<T, Action> confirm, out RectTransform rt) where T : RewardSubPanel, new()
     {
         rt = UiBuilder.Rect(name, parent, Vector2.Zero, size);
+        RewardClips.CentrePivot(rt);
         var panel = rt.gameObject.AddComponent<T>();
-        panel.m_okButton = UiBuilder.Control<Button>("OK", rt, new Vector2(size.X / 2 - 120, size.Y - 70), new Vector2(240, 52), Localization.Get("button_ok"));
+        panel.m_animation = RewardClips.AddAnimator(rt);
+        panel.m_okButton = UiBuilder.Control<Button>("OK", rt, new Vector2(size.X / 2 - 120, size.Y - 62), new Vector2(240, 52), Localization.Get("button_ok"));
         panel.m_okButton.onClick.AddListener(confirm(panel));
         panel.m_okButton.gameObject.SetActive(false);
         rt.gameObject.SetActive(false);

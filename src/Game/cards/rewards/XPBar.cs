@@ -131,8 +131,25 @@ public sealed class XPBar : Behaviour
         bar.m_fill.fillAmount = 0;
         bar.m_arrow = UiBuilder.Image("Arrow", rt, new Vector2(size.X + size.Y, 0), new Vector2(size.Y, size.Y), Grey);
         bar.m_arrow.enabled = false;
-        bar.m_text = UiBuilder.Label(rt, "", size.Y * 0.8f);
-        bar.m_targetText = UiBuilder.Label(bar.m_bgrBox.transform, "", size.Y * 0.8f);
+        bar.m_text = ScaledLabel(rt, size);
+        bar.m_targetText = ScaledLabel(bar.m_bgrBox.transform, new Vector2(size.Y, size.Y));
         return bar;
+    }
+
+    // The bar's texts carry a large size tag: they are laid out at a multiple of the bar and shrunk
+    // back with it, so the numbers stay inside the bar.
+    const float TextShrink = 0.3f;
+
+    static UiText ScaledLabel(Transform parent, Vector2 size)
+    {
+        var rt = RectTransform.Create("Text", parent);
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = size / TextShrink;
+        rt.localScale = new Vector3(TextShrink, TextShrink, 1);
+        var label = UiBuilder.Label(rt, "", size.Y * 0.8f / TextShrink);
+        label.wordWrap = false;
+        label.scaleWithTransform = true;
+        return label;
     }
 }

@@ -52,14 +52,20 @@ public sealed class XPReward : Behaviour
             m_xpText.color = Color.White with { A = (byte)MathF.Round(255 * (1 - a * a)) };
     }
 
+    /// <summary>The meter's own size: the card a little smaller than in the squad, its bar and the gain under it.</summary>
+    public static readonly Vector2 Size = new(150, 200);
+    const float CardScale = 0.8f;
+
     public static XPReward Create(string name, Transform parent)
     {
-        var rt = UiBuilder.Rect(name, parent, Vector2.Zero, new Vector2(PlayerCard2D.Size.X, PlayerCard2D.Size.Y + 60));
+        var rt = UiBuilder.Rect(name, parent, Vector2.Zero, Size);
         var meter = rt.gameObject.AddComponent<XPReward>();
-        meter.m_card = PlayerCard2D.Create("Card", rt);
+        var holder = UiBuilder.Rect("CardHolder", rt, Vector2.Zero, new Vector2(Size.X, PlayerCard2D.Size.Y * CardScale + 4));
+        meter.m_card = PlayerCard2D.Create("Card", holder);
+        meter.m_card.transform.localScale = new Vector3(CardScale, CardScale, 1);
         meter.m_card.m_selectable = false;
-        meter.m_xpBar = XPBar.Create("XPBar", rt, new Vector2(0, PlayerCard2D.Size.Y + 4), new Vector2(PlayerCard2D.Size.X - 40, 20));
-        meter.m_xpText = UiBuilder.Label(UiBuilder.Rect("Gain", rt, new Vector2(0, PlayerCard2D.Size.Y + 28), new Vector2(PlayerCard2D.Size.X, 28)), "", 20);
+        meter.m_xpBar = XPBar.Create("XPBar", rt, new Vector2(7, 150), new Vector2(Size.X - 46, 16));
+        meter.m_xpText = UiBuilder.Label(UiBuilder.Rect("Gain", rt, new Vector2(0, 170), new Vector2(Size.X, 28)), "", 22);
         return meter;
     }
 }

@@ -219,10 +219,10 @@ public sealed class RewardResultPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(12, 12, 100, 100, "", "")]
-    [InlineData(12, 9, 100, 130, "+3", "Score +30")]
-    [InlineData(9, 12, 100, 90, "-3", "Score -10")]
-    public void A_ranking_change_shows_places_and_score_gained_or_lost_and_nothing_for_no_change(int from, int to, int scoreFrom, int scoreTo, string change, string score)
+    [InlineData(12, 12, 100, 100, "", "", "ranking_change_none")]
+    [InlineData(12, 9, 100, 130, "+3", "Score +30", "ranking_change_up")]
+    [InlineData(9, 12, 100, 90, "-3", "Score -10", "ranking_change_down")]
+    public void A_ranking_change_shows_places_and_score_gained_or_lost_and_nothing_for_no_change(int from, int to, int scoreFrom, int scoreTo, string change, string score, string clip)
     {
         var panel = RewardRankingChange.Create("Ranking", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));
         panel.gameObject.SetActive(true);
@@ -230,6 +230,7 @@ public sealed class RewardResultPanelTests : IDisposable
         Assert.Equal(to.ToString(), panel.m_newRankingText!.text);
         Assert.Equal(change, panel.m_changeText!.text);
         Assert.Equal(score, panel.m_scoreChangeText!.text);
+        Assert.Equal(clip, panel.m_animation!.GetCurrentStateName(RewardClips.NamedLayer));
         Assert.True(panel.gameObject.activeSelf);
     }
 
@@ -260,6 +261,7 @@ public sealed class RewardResultPanelTests : IDisposable
         panel.SetReward(new ReceivedReward(RewardType.WIN_STARS) { intValue1 = stars, intValue2 = held, intValue3 = needed });
         Assert.Equal(result, panel.m_wdlText!.text);
         Assert.Equal(total, panel.m_totalText!.text);
+        Assert.Equal("reward_stars_0" + stars, panel.m_animation!.GetCurrentStateName(RewardClips.NamedLayer));
         Assert.True(panel.gameObject.activeSelf);
     }
 
@@ -269,6 +271,8 @@ public sealed class RewardResultPanelTests : IDisposable
         new ReceivedReward(RewardType.LEAGUE_CHANGE) { stringValue1 = "gold", stringValue2 = "" },
         new ReceivedReward(RewardType.LEAGUE_CHANGE) { stringValue2 = "gold" },
         new ReceivedReward(RewardType.RANKING_CHANGE) { intValue1 = 0, intValue2 = 5 },
+        new ReceivedReward(RewardType.DATA_BLOB) { shortCode = RewardPanel.TugOfWarCode },
+        new ReceivedReward(RewardType.CARD_PACK) { contents = new List<ReceivedReward>() },
     };
 
     [Theory]
@@ -282,11 +286,14 @@ public sealed class RewardResultPanelTests : IDisposable
         popup.m_leagueChangePanel = RewardLeagueChange.Create("League", rt, new Vector2(800, 500));
         popup.m_rankingChangePanel = RewardRankingChange.Create("Ranking", rt, new Vector2(800, 500));
         popup.m_currencyPanel = RewardCurrencyPanel.Create("Currency", rt, new Vector2(800, 500));
+        popup.m_tugOfWarPanel = RewardTugOfWar.Create("Tug", rt, new Vector2(800, 500));
+        popup.m_cardPanel = RewardFlatCardPanel.Create("Cards", rt, new Vector2(800, 500));
         int closed = 0;
         popup.Show("", new[] { rwd, new ReceivedReward(RewardType.CURRENCY) { shortCode = VirtualGood.COINS, intValue1 = 61 } }, _ => closed++);
         Assert.Same(popup.m_currencyPanel, popup.Current);
         Assert.Equal(1, ((RewardCurrencyPanel)popup.m_currencyPanel).m_heap);
-        Assert.False(popup.m_starsPanel.gameObject.activeSelf || popup.m_leagueChangePanel.gameObject.activeSelf || popup.m_rankingChangePanel.gameObject.activeSelf);
+        Assert.False(popup.m_starsPanel.gameObject.activeSelf || popup.m_leagueChangePanel.gameObject.activeSelf || popup.m_rankingChangePanel.gameObject.activeSelf
+            || popup.m_tugOfWarPanel.gameObject.activeSelf || popup.m_cardPanel.gameObject.activeSelf);
         popup.Current!.Close();
         Assert.Equal(1, closed);
     }
@@ -318,7 +325,8 @@ public sealed class RewardResultPanelTests : IDisposable
         });
         Assert.Equal("9", panel.m_level!.text);
         Assert.False(panel.m_newClubRoleText!.gameObject.activeSelf);
-        for (int i = 0; i < 70; i++)
+        // The bar waits for the show animation, then runs for a second.
+        for (int i = 0; i < 90; i++)
             _rig.Frame();
         Assert.Equal("11", panel.m_level.text);
         Assert.True(panel.m_levelChangedObject!.activeSelf);

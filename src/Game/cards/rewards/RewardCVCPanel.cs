@@ -1,0 +1,32 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Economy;
+
+namespace Kestrune.Game.Cards.Rewards;
+
+/// <summary>
+/// A club-versus-club table after a match (the season group, the world ranking or the player's club):
+/// the sub-panel starts its table view afresh and hands it the reward's blob; the three tables differ
+/// only in the view they are given.
+/// </summary>
+public abstract class RewardCVCPanel : RewardSubPanel
+{
+    public const float Delay = 0.5f;
+
+    /// <summary>The table the blob fills; none shows the confirm control alone.</summary>
+    public GenericView? m_view;
+
+    public override void SetReward(ReceivedReward rwd)
+    {
+        Restart();
+        m_view?.Init();
+        m_view?.SetData(rwd.blob);
+    }
+
+    protected override void Update() => StepTimer(Delay);
+
+    /// <summary>The sub-panel of type T, hidden, confirming with a close.</summary>
+    public static T Create<T>(string name, Transform parent, Vector2 size) where T : RewardCVCPanel, new() =>
+        CreatePanel<T>(name, parent, size, p => p.Close, out _);
+}
