@@ -15,6 +15,7 @@ public static class Program
         [AIDebugFrameRun.Command] = AIDebugFrameRun.Run,
         [MatchLoadRun.Command] = MatchLoadRun.Run,
         [MenusFrameRun.Command] = MenusFrameRun.Run,
+        [TeamPickerFrameRun.Command] = TeamPickerFrameRun.Run,
         [MatchSpeedRun.Command] = MatchSpeedRun.Run,
         [ColdStartRun.Command] = ColdStartRun.Run,
         [BackendRun.Command] = BackendRun.Run,

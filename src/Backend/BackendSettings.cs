@@ -36,6 +36,12 @@ public sealed class BackendSettings
     /// <summary>The service's clock: session expiry, match times, limits and posting times read it.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// A developer's shift of the time the scripts see (never sessions or log-ins): accounts keep their
+    /// real creation time, so a fresh account sees that many days of its events come at once.
+    /// </summary>
+    public TimeSpan ScriptClockShift { get; init; }
+
     public int PasswordIterations { get; init; } = 600_000;
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
@@ -65,7 +71,7 @@ public sealed class BackendSettings
     /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS, and the per-address
     /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy).
     /// </summary>
-    public static BackendSettings FromEnvironment()
+    public static BackendSettings FromEnvironment(TimeSpan scriptClockShift = default)
     {
         var defaults = new BackendSettings();
         string? keys = Environment.GetEnvironmentVariable("KESTRUNE_BACKEND_API_KEYS");
@@ -78,6 +84,7 @@ public sealed class BackendSettings
             PasswordIterations = int.TryParse(iterations, out int n) && n >= 600_000 ? n : defaults.PasswordIterations,
             LoginsPerAddressPerMinute = Whole("KESTRUNE_LOGINS_PER_ADDRESS", defaults.LoginsPerAddressPerMinute),
             AccountsPerAddressPerMinute = Whole("KESTRUNE_ACCOUNTS_PER_ADDRESS", defaults.AccountsPerAddressPerMinute),
+            ScriptClockShift = scriptClockShift,
         };
     }
 

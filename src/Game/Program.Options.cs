@@ -50,6 +50,8 @@ public static partial class Program
         public readonly Option<string[]?> aiDebug;
         public readonly Option<string?> homeAi, awayAi;
         public readonly Option<bool> developmentMode, editor;
+        public readonly Option<bool> devSkipTutorials;
+        public readonly Option<TimeSpan?> devClock;
         public readonly Option<string?> homeRules, awayRules;
 
         public Definitions()
@@ -102,6 +104,9 @@ public static partial class Program
                 "with --match: draw what the computer AI sees over the match (ball path, landing point, facings) and the groups in LIST, comma-separated (" + string.Join(", ", Debug.Overlay.AIDebugDrawings.Groups.Select(g => g.name)) + ", or all)", Developer);
             developmentMode = cli.Flag("--development-mode", "switch on the developer keys and panels once start-up is through (in a match, Right Ctrl with K records, Q saves and plays back)", Developer);
             editor = cli.Flag("--editor", "answer the editor's developer keys as inside the editor (with --development-mode)", Developer);
+            devClock = cli.Value<TimeSpan?>("--dev-clock", "SHIFT", "a sign, a whole number and d, h, m or s (+3d)", ReadClockShift,
+                "run the game's clock and the embedded backend's scripts SHIFT from the real time (+3d: three days on; accounts keep their real creation time)", group: Developer);
+            devSkipTutorials = cli.Flag("--dev-skip-tutorials", "count the signed-in player as through both tutorials, in the profile and on the backend", Developer);
         }
     }
 
@@ -139,6 +144,8 @@ public static partial class Program
             AiDebug = d.cli.Get(r, d.aiDebug),
             DevelopmentMode = d.cli.Get(r, d.developmentMode),
             Editor = d.cli.Get(r, d.editor),
+            DevSkipTutorials = d.cli.Get(r, d.devSkipTutorials),
+            DevClock = d.cli.Get(r, d.devClock),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
         if (!AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;
@@ -171,6 +178,7 @@ public static partial class Program
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"
         : o.Headless && o.DumpCards != null ? "--dump-cards needs a window and cannot be combined with --headless"
+        : o.DevClock != null && o.Backend != null ? "--dev-clock shifts the embedded backend only: a backend server keeps its own clock (drop --backend)"
         : null;
 
     static readonly MatchType[] TutorialLessons =
@@ -209,6 +217,8 @@ public static partial class Program
     }
 
     static bool ReadUrl(string text, out Uri? url) => (url = ConnectionProbe.ParseUrl(text)) != null;
+
+    static bool ReadClockShift(string text, out TimeSpan? shift) => (shift = Core.DevClock.Parse(text)) != null;
 
     static bool ReadMoments(string text, out MatchScreenshots.Moment[]? moments) => (moments = MatchScreenshots.Parse(text)) != null;
 

@@ -66,6 +66,12 @@ public static partial class Program
 
         public bool Editor { get; init; }
 
+        /// <summary>--dev-skip-tutorials: the signed-in player counts as through both tutorials.</summary>
+        public bool DevSkipTutorials { get; init; }
+
+        /// <summary>--dev-clock: how far the game's and the embedded backend's clocks run from the real time.</summary>
+        public TimeSpan? DevClock { get; init; }
+
         /// <summary>The alternative rules --home-rules and --away-rules ask for; none otherwise.</summary>
         public AI.Variants.TeamRules HomeRules { get; init; }
 
@@ -84,6 +90,7 @@ public static partial class Program
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
             && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
             && DevelopmentMode == other.DevelopmentMode && Editor == other.Editor
+            && DevSkipTutorials == other.DevSkipTutorials && DevClock == other.DevClock
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
@@ -153,6 +160,8 @@ public static partial class Program
         App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
         FlowController.developmentModeRequested = options.DevelopmentMode;
         FlowController.inEditor = options.Editor;
+        Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
+        Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
 
         if (options.DumpCards != null)
         {

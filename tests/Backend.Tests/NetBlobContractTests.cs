@@ -57,7 +57,7 @@ public sealed partial class NetBlobContractTests : IAsyncLifetime
         Assert.Equal(200, status);
         Assert.Equal(addresses, blobs!.AsObject().Select(member => member.Key));
         Assert.True(blobs["Season/CurrentServerTime"]!.GetValue<long>() > 0);
-        Assert.Equal("{\"daily\":0,\"streak\":0,\"mail\":1}", blobs["Rewards/Count"]!.ToJsonString());
+        Assert.Equal("{\"daily\":2,\"streak\":1,\"mail\":3}", blobs["Rewards/Count"]!.ToJsonString());
         Assert.Equal(12, blobs["DailyMatches/LeagueMatch"]!["limit"]!.GetValue<int>());
     }
 }

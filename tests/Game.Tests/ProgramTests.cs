@@ -33,6 +33,9 @@ public class ProgramTests
     [InlineData("--goto", "@30")]
     [InlineData("--goto", "16@30")]
     [InlineData("--goto", "MENU@30")]
+    [InlineData("--dev-clock", "3d")]
+    [InlineData("--dev-clock", "+3w")]
+    [InlineData("--dev-clock", "+3d", "--backend", "http://127.0.0.1:5000")]
     public void BadOptionsAreNamedInOneLineAndExitWith2(params string[] args)
     {
         var error = new StringWriter();
@@ -124,6 +127,9 @@ public class ProgramTests
         Assert.StartsWith("--screenshot-at needs --match and a --screenshot file", error);
         Assert.True(Program.TryParse(new[] { "--goto", "NEW_MENU@30", "--goto", "PREMATCH@5" }, out options, out _));
         Assert.Equal(new[] { (FlowState.NEW_MENU, 30), (FlowState.PREMATCH, 5) }, options.Gotos.Select(g => (g.state, g.frame)));
+        Assert.True(Program.TryParse(new[] { "--dev-clock", "+3d", "--dev-skip-tutorials" }, out options, out _));
+        Assert.Equal((TimeSpan.FromDays(3), true), (options.DevClock!.Value, options.DevSkipTutorials));
+        Assert.Equal(TimeSpan.FromMinutes(-90), Kestrune.Game.Core.DevClock.Parse("-90m"));
         Assert.True(Program.TryParse(new[] { "--check-draws", "--hide", "crowd, nets" }, out options, out _));
         Assert.True(options.CheckDraws);
         Assert.Equal(new[] { "crowd", "nets" }, options.Hide);

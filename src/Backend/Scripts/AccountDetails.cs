@@ -6,7 +6,7 @@ namespace Kestrune.Backend.Scripts;
 
 /// <summary>
 /// The account as the client reads it: balances (currencies and goods by short code), display name,
-/// top relays, league, the match record and the manager. Shared by the script and the net blob.
+/// top relays, league, the match record, the manager and the counts of new events. Shared by the script and the net blob.
 /// </summary>
 public static class AccountDetails
 {
@@ -38,6 +38,7 @@ public static class AccountDetails
             ["D"] = record?["D"]?.DeepClone() ?? 0,
             ["L"] = record?["L"]?.DeepClone() ?? 0,
             ["manager"] = Stored(ManagerKey) ?? new JsonObject { ["avatar"] = "UNDEFINED", ["lvl"] = 1, ["xp"] = 0 },
+            ["newEvents"] = PlayerEvents.Counts(context),
         };
     }
 }

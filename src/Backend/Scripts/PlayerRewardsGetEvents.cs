@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>"PlayerRewards_getEvents": the seeded events of a type.</summary>
+/// <summary>"PlayerRewards_getEvents": the calling gamer's events of a type, texts in "language" (English where it has none).</summary>
 public sealed class PlayerRewardsGetEvents : IBackendScript
 {
     public string Name => "PlayerRewards_getEvents";
@@ -11,6 +11,13 @@ public sealed class PlayerRewardsGetEvents : IBackendScript
 
     public bool ReadsOnly => true;
 
-    public JsonNode? Run(ScriptContext context, JsonObject parameters) =>
-        context.Seed.Rules["events"]?[ScriptParameters.Text(parameters, "eventType", 32)]?.DeepClone() ?? new JsonArray();
+    public JsonNode? Run(ScriptContext context, JsonObject parameters)
+    {
+        string type = PlayerEvents.TypeOf(parameters);
+        string language = parameters["language"] is JsonValue ? ScriptParameters.Text(parameters, "language", 16) : "en";
+        var events = new JsonArray();
+        foreach (JsonObject item in PlayerEvents.Of(context, type, language, PlayerEvents.Consumed(context)))
+            events.Add(item);
+        return events;
+    }
 }

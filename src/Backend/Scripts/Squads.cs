@@ -14,6 +14,8 @@ public static class Squads
 {
     public const int MaxCards = 200;
     const string StarterGranted = "$starterSquad";
+    // Marks a squad that holds only cards granted before the first save, which still brings the starting squad.
+    const string BeforeStarter = "beforeStarter";
     static readonly string[] Allocations = { "field", "subs", "squad" };
 
     public static JsonObject Read(ScriptContext context) => GamerState.Read(context, OnlineTeamKeys.Squad, new JsonObject { ["players"] = new JsonArray() });
@@ -33,12 +35,28 @@ public static class Squads
 
     public static JsonObject? Find(JsonObject squad, int id) => Cards(squad).FirstOrDefault(card => Id(card) == id) as JsonObject;
 
+    /// <summary>A granted card joins the reserves; a card already owned takes the experience of one fused card instead.</summary>
+    public static void AddCard(ScriptContext context, int id)
+    {
+        if (id <= 0) throw new BackendScriptException(500, "a granted card has no player id");
+        JsonObject squad = Read(context);
+        if (Find(squad, id) is { } owned)
+            owned["xp"] = GamerState.Long(owned["xp"]) + GamerState.Long(context.Seed.Rules["eatXPPerCard"]);
+        else
+        {
+            if (Cards(squad).Count >= MaxCards) throw new BackendScriptException(409, "the squad holds " + MaxCards + " cards already");
+            if (context.ReadKey(OnlineTeamKeys.Squad) == null) squad[BeforeStarter] = true;
+            Cards(squad).Add(new JsonObject { ["playerId"] = id, ["alloc"] = "squad", ["role"] = "", ["upgrades"] = 0, ["xp"] = 0, ["dateJoined"] = context.Now });
+        }
+        Write(context, squad);
+    }
+
     /// <summary>The sent line-up checked against the owned cards; upgrades, experience and join time stay the backend's.</summary>
     public static JsonObject Save(ScriptContext context, long userTeam, JsonArray sent, string formation)
     {
         JsonObject owned = Read(context);
         // The starting squad comes once: a squad emptied by sales is no first save.
-        bool first = context.ReadKey(StarterGranted) == null && context.ReadKey(OnlineTeamKeys.Squad) == null;
+        bool first = context.ReadKey(StarterGranted) == null && (context.ReadKey(OnlineTeamKeys.Squad) == null || owned[BeforeStarter] is not null);
         var cards = new JsonArray();
         var ids = new HashSet<int>();
         var fieldRoles = new HashSet<string>(StringComparer.Ordinal);
@@ -64,6 +82,10 @@ public static class Squads
         }
         if (first ? cards.Count is 0 or > 18 : cards.Count != Cards(owned).Count)
             throw new BackendScriptException(400, first ? "a starting squad has 1 to 18 cards" : "a save lists every card of the squad");
+        // Cards granted before the starting squad stay in the reserves.
+        if (first)
+            foreach (JsonNode? granted in Cards(owned))
+                if (!ids.Contains(Id(granted))) cards.Add(granted!.DeepClone());
         var squad = new JsonObject { ["players"] = cards, ["userTeam"] = userTeam, ["formation"] = formation };
         Write(context, squad);
         if (first) GamerState.Write(context, StarterGranted, JsonValue.Create(context.Now));

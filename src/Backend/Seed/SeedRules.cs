@@ -17,8 +17,16 @@ internal static class SeedRules
             foreach ((string key, JsonNode? value) in file.Object(root[name], name))
                 file.Integer(value, name + "." + key);
         foreach ((string code, JsonNode? voucher) in file.Object(root["vouchers"], "vouchers"))
-            foreach ((string currency, JsonNode? amount) in file.Object(voucher, "vouchers." + code))
-                if (file.Integer(amount, "vouchers." + code + "." + currency) < 0) throw file.Fail("vouchers." + code + "." + currency, "must not be negative");
+        {
+            string at = "vouchers." + code;
+            // Codes are compared in capitals, as they are redeemed.
+            if (code != code.Trim().ToUpperInvariant() || code.Length is 0 or > 32) throw file.Fail(at, "must be 1 to 32 capitals, without spaces around");
+            JsonObject entry = file.Object(voucher, at);
+            foreach ((string currency, JsonNode? amount) in file.Object(entry["grant"], at + ".grant"))
+                if (file.Integer(amount, at + ".grant." + currency) < 0) throw file.Fail(at + ".grant." + currency, "must not be negative");
+            foreach (string name in new[] { "maxUses", "expiryDate" })
+                if (entry[name] != null && file.Integer(entry[name], at + "." + name) < 0) throw file.Fail(at + "." + name, "must not be negative");
+        }
         JsonObject payouts = file.Object(root["matchPayouts"], "matchPayouts");
         foreach (string name in new[] { "minMatchMillis", "perDay" })
             if (file.Integer(payouts[name], "matchPayouts." + name) < 0) throw file.Fail("matchPayouts." + name, "must not be negative");
@@ -32,7 +40,15 @@ internal static class SeedRules
             file.Integer(entry["limit"], "timedLimits." + name + ".limit");
             if (file.Integer(entry["period"], "timedLimits." + name + ".period") <= 0) throw file.Fail("timedLimits." + name + ".period", "must be above 0");
         }
-        file.Object(root["events"], "events");
+        JsonObject events = file.Object(root["events"], "events");
+        foreach ((string type, JsonNode? list) in events)
+        {
+            if (System.Array.IndexOf(Scripts.PlayerEvents.Types, type) < 0) throw file.Fail("events." + type, "must be mail, streak or daily");
+            var ids = new System.Collections.Generic.HashSet<string>();
+            foreach (JsonNode? item in file.Array(list, "events." + type))
+                if (!(file.Object(item, "events." + type)["_id"] is JsonValue id && id.TryGetValue(out string? text) && text.Length is > 0 and <= 32 && !text.Contains('.') && ids.Add(text)))
+                    throw file.Fail("events." + type, "every event needs an \"_id\" of its own, 1 to 32 characters without a full stop");
+        }
         file.Array(root["campaigns"], "campaigns");
         return root;
     }

@@ -201,7 +201,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
             return BackendResponse.Error(401, "script " + name + " runs only as a signed-in gamer");
         // Events join the script's transaction; their polls are woken once it has committed.
         var pushedTo = new List<string>();
-        var context = new ScriptContext(_store, _seed, gamer, Now(), (to, message) =>
+        var context = new ScriptContext(_store, _seed, gamer, Now() + (long)_settings.ScriptClockShift.TotalMilliseconds, (to, message) =>
         {
             _store.PushEvent(to, message.ToJsonString());
             pushedTo.Add(to);

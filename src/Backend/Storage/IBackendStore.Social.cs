@@ -11,6 +11,12 @@ public partial interface IBackendStore
     /// </summary>
     bool TryTransact(string gamerId, IReadOnlyDictionary<string, long> changes);
 
+    /// <summary>
+    /// Counts one more use of a thing all gamers share (a gift code's redemptions); false, changing
+    /// nothing, once it has been used <paramref name="limit"/> times. Racing claims never pass the limit.
+    /// </summary>
+    bool TryClaim(string item, long limit);
+
     /// <summary>Keeps the gamer's best score on the board; a lower or equal one changes nothing.</summary>
     void PostScore(ScoreRecord score);
 

@@ -20,6 +20,7 @@ public abstract partial class SqlBackendStore
         "match_making TEXT NOT NULL, description TEXT NOT NULL, properties TEXT NOT NULL, global_state TEXT NOT NULL, players TEXT NOT NULL, created_at BIGINT NOT NULL)",
         "CREATE INDEX IF NOT EXISTS matches_by_challenger ON matches (challenger, created_at)",
         "CREATE INDEX IF NOT EXISTS matches_by_opponent ON matches (opponent, created_at)",
+        "CREATE TABLE IF NOT EXISTS claims (item TEXT PRIMARY KEY, uses BIGINT NOT NULL)",
     };
 
     const string MatchColumns = "id, creator, short_code, challenger, opponent, match_making, description, properties, global_state, players, created_at";
@@ -43,6 +44,16 @@ public abstract partial class SqlBackendStore
             }
             return true;
         });
+    }
+
+    // The limit is part of the upsert: a racing claim waits for this row and then sees its count.
+    public bool TryClaim(string item, long limit)
+    {
+        if (limit < 1) return false;
+        using Lease lease = Use();
+        return Execute(lease,
+            "INSERT INTO claims (item, uses) VALUES (@item, 1) ON CONFLICT (item) DO UPDATE SET uses = claims.uses + 1 WHERE claims.uses < @limit",
+            ("@item", item), ("@limit", limit)) == 1;
     }
 
     public void PostScore(ScoreRecord score)

@@ -7,16 +7,16 @@ namespace Kestrune.Game.Competitions;
 public sealed class LeagueLeaderboardEntry : LeaderboardEntry
 {
     public string? league;
-    public int teamId;
+    public int teamID;
     public int teamStrength;
 
-    LeagueLeaderboardEntry(int ranking, string? name, string? userID, int score, string? date) : base(ranking, name, userID, score, date) { }
+    public LeagueLeaderboardEntry(int ranking, string? name, string? userId, int score, string? date, JsonNode? bundle) : base(ranking, name, userId, score, date)
+    {
+        league = bundle.Member("league").AsText();
+        teamID = bundle.Member("teamId").AsInt();
+        teamStrength = bundle.Member("teamStrength").AsInt();
+    }
 
-    public static LeagueLeaderboardEntry Create(int ranking, string? name, string? userId, int score, string? date, JsonNode? info) =>
-        new(ranking, name, userId, score, date)
-        {
-            league = info.Member("league").AsText(),
-            teamId = info.Member("teamId").AsInt(),
-            teamStrength = info.Member("teamStrength").AsInt(),
-        };
+    public static LeagueLeaderboardEntry Create(int ranking, string? name, string? userId, int score, string? date, JsonNode? bundle) =>
+        new(ranking, name, userId, score, date, bundle);
 }

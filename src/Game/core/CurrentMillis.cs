@@ -7,5 +7,5 @@ public static class CurrentMillis
 {
     public static readonly DateTime Jan1St1970 = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
-    public static long Millis => (long)(DateTime.UtcNow - Jan1St1970).TotalMilliseconds;
+    public static long Millis => (long)(DevClock.UtcNow - Jan1St1970).TotalMilliseconds;
 }

@@ -11,5 +11,5 @@ public static class FastDateTime
     public static TimeSpan LocalUtcOffset { get; set; } = TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow);
 
     /// <summary>The local time; it keeps the UTC marking of the clock it was taken from.</summary>
-    public static DateTime Now => DateTime.UtcNow + LocalUtcOffset;
+    public static DateTime Now => DevClock.UtcNow + LocalUtcOffset;
 }

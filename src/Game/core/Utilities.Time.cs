@@ -13,7 +13,7 @@ public static partial class Utilities
     static readonly string[] MonthNames = { "JAN", "FEB", "MAR", "APR", "MAY", "JUN", "JUL", "AUG", "SEP", "OCT", "NOV", "DEC" };
 
     /// <summary>Milliseconds since 1970-01-01 00:00 UTC.</summary>
-    public static long EpochNow => (long)(DateTime.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
+    public static long EpochNow => (long)(DevClock.UtcNow - DateTime.UnixEpoch).TotalMilliseconds;
 
     /// <summary>"hh:mm:ss" with the whole hours (more digits past 99).</summary>
     public static string MillisecFormat(long millis)

@@ -8,6 +8,7 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Game.Scenes;
 
@@ -18,8 +19,6 @@ namespace Kestrune.Game.Scenes;
 /// </summary>
 public static class LobbyBuilder
 {
-    const int TeamButtons = 12;
-
     public static LobbyCanvas Build(Transform canvas)
     {
         var lobby = canvas.gameObject.AddComponent<LobbyCanvas>();
@@ -92,29 +91,14 @@ public static class LobbyBuilder
 
     static FriendlyFixturePicker Fixture(Transform canvas, string name, LobbyCanvasState shownIn, LeagueType leagueType, LobbyCanvas.GameType gameType, bool myTeam = false)
     {
-        var panel = Panel<FriendlyFixturePicker>(canvas, name);
+        var type = myTeam ? SelectTeamPanelType.MY_TEAM_OPPONENT
+            : gameType == LobbyCanvas.GameType.LOCAL_MULTIPLAYER ? SelectTeamPanelType.TWO_PLAYERS : SelectTeamPanelType.SINGLE_PLAYER;
+        var panel = SelectTeamPanelLayout.Build<FriendlyFixturePicker>(canvas, name, type);
         panel.m_shownIn = shownIn;
         panel.m_leagueType = leagueType;
         panel.m_gameType = gameType;
         panel.m_myTeam = myTeam;
-        TeamGrid(panel);
         return panel;
-    }
-
-    // Four rows of three teams under the titles, filled in when the picker opens.
-    static void TeamGrid(SelectTeamPanel panel)
-    {
-        (panel.m_title, panel.m_subTitle) = Titles(panel.transform);
-        panel.m_teamButtons = new CancelableButton?[TeamButtons];
-        for (int i = 0; i < TeamButtons; i++)
-        {
-            int index = i;
-            var b = UiBuilder.Control<CancelableButton>("Team" + i, panel.transform, new Vector2(40 + i % 3 * 410, 80 + i / 3 * 85), new Vector2(380, 70), "");
-            UiBuilder.Label(b.transform, "", 22);
-            b.onClick.AddListener(() => panel.TeamClicked(index));
-            panel.m_teamButtons[i] = b;
-        }
-        panel.m_backButton = Back(panel.transform, panel.Back);
     }
 
     static RandomMatchPanel RandomPanel(Transform canvas)
@@ -155,11 +139,10 @@ public static class LobbyBuilder
         return panel;
     }
 
-    // The picker, with the two sides' team names above the list: home on the left, away on the right.
+    // The picker, with the two sides' team names beside the titles: home on the left, away on the right.
     static T OnlineTeams<T>(Transform canvas, string name) where T : SelectOnlineTeamsPanel, new()
     {
-        var panel = Panel<T>(canvas, name);
-        TeamGrid(panel);
+        var panel = SelectTeamPanelLayout.Build<T>(canvas, name, SelectTeamPanelType.ONLINE);
         panel.m_homeTeamText = UiBuilder.Label(UiBuilder.Rect("HomeTeam", panel.transform, new Vector2(860, 0), new Vector2(190, 70)), "", 22, TextAlignment.Left);
         panel.m_awayTeamText = UiBuilder.Label(UiBuilder.Rect("AwayTeam", panel.transform, new Vector2(1050, 0), new Vector2(190, 70)), "", 22, TextAlignment.Right);
         return panel;

@@ -9,6 +9,7 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus;
+using Kestrune.Game.Menus.Hub;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
@@ -47,18 +48,20 @@ public sealed class MenuScene : ISceneBuilder
 
         var panels = new MainMenuPanel?[Tabs.Length];
         for (int i = 0; i < Tabs.Length; i++)
-            panels[i] = TabCanvas(Tabs[i].ToString(), Tabs[i] is MainMenuState.ZV_MAIN_MENU);
+            panels[i] = TabCanvas(Tabs[i].ToString());
         var hub = panels[0]!;
         // On a canvas of its own that is live from the start: its first frame comes before any tab shows it.
         AvailabilityPopup(UiBuilder.Canvas("OnlineAvailabilityCanvas", TabOrder + 1));
         var menu = TopBar(panels);
         menu.m_infoController = InfoButton(menu.transform);
         menu.m_infoButton = menu.m_infoController._infoButton;
-        Overlays();
+        var overlays = Overlays();
+        if (hub is ZVTopLevelCanvas topLevel)
+            topLevel.m_managers = overlays;
         MenuEntry(menu, hub, PopupCanvasBuilder.Build());
     }
 
-    static MainMenuPanel TabCanvas(string id, bool hub)
+    static MainMenuPanel TabCanvas(string id)
     {
         var canvas = UiBuilder.Canvas(id, TabOrder);
         canvas.gameObject.AddComponent<CanvasGroup>();
@@ -67,22 +70,24 @@ public sealed class MenuScene : ISceneBuilder
         title.gameObject.AddComponent<Titles>();
         MainMenuPanel panel = id switch
         {
+            nameof(MainMenuState.ZV_MAIN_MENU) => ZVTopLevelCanvasLayout.Build(canvas),
             nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
             nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
-            _ => canvas.gameObject.AddComponent<MainMenuPanel>(),
+            _ => Placeholder(canvas),
         };
         panel.m_id = id;
-        if (hub)
-        {
-            panel.m_canJoinPVP = true;
-            var ranking = HubButton<MainMenuRankingButton>(canvas, "Ranking", 40, "menu_ranking");
-            HubButton<MainMenuShopButton>(canvas, "Shop", 660, "menu_shop");
-            panel.m_activateMe = ranking.gameObject;
-            // The friendly hub opens at its first step.
-            var friendly = UiBuilder.Control<Button>("Friendly", canvas, new Vector2(40, 540), new Vector2(360, 70), Localization.Get("term_match_friendlymatch"));
-            friendly.onClick.AddListener(() => MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_ONLINE_PVP, "", false));
-        }
         canvas.gameObject.SetActive(false);
+        return panel;
+    }
+
+    // A tab whose screen is not built yet: its title and a way back to the hub.
+    static MainMenuPanel Placeholder(Transform canvas)
+    {
+        var panel = canvas.gameObject.AddComponent<MainMenuPanel>();
+        var back = UiBuilder.Control<CancelableButton>("Back", canvas, new Vector2(40, 620), new Vector2(300, 56), Localization.Get("button_back"));
+        back.onClick.AddListener(() => MenuEntryPoint.s_mainMenu?.GoToMainMenu());
+        panel.m_backButton = back;
+        panel.m_activateMe = back.gameObject;
         return panel;
     }
 
@@ -91,22 +96,6 @@ public sealed class MenuScene : ISceneBuilder
         nameof(MainMenuState.SHOP) => "menu_shop",
         _ => "menu_" + id.Replace("ZV_", "", StringComparison.Ordinal).ToLowerInvariant(),
     };
-
-    static T HubButton<T>(Transform canvas, string name, float x, string term) where T : MainMenuButton, new()
-    {
-        var button = UiBuilder.Control<T>(name, canvas, new Vector2(x, 220), new Vector2(580, 300), "");
-        var fade = UiBuilder.Rect("Fade", button.transform, Vector2.Zero, new Vector2(580, 300));
-        fade.gameObject.AddComponent<CanvasGroup>();
-        UiBuilder.Label(UiBuilder.Rect("OnlineLeagueName", fade, new Vector2(0, 200), new Vector2(580, 40)), "", 22);
-        UiBuilder.Label(UiBuilder.Rect("OnlineLeaguePos", fade, new Vector2(0, 240), new Vector2(580, 40)), "", 22);
-        UiBuilder.Label(button.transform, Localization.Get(term), 44);
-        var glow = UiBuilder.Image("GlowBorder", button.transform, new Vector2(-6, -6), new Vector2(592, 312), new Color(80, 195, 255, 90));
-        glow.raycastTarget = false;
-        ((RectTransform)glow.transform).SetAsFirstSibling();
-        var symbol = UiBuilder.Image("OnlineSymbol", button.transform, new Vector2(530, 10), new Vector2(40, 40), new Color(255, 128, 64));
-        symbol.raycastTarget = false;
-        return button;
-    }
 
     static GameObject AvailabilityPopup(Transform canvas)
     {

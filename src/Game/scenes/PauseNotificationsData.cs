@@ -20,7 +20,8 @@ public static class PauseNotificationsData
             new(RewardType.CURRENCY) { validDate = now + 3 * HourMillis },
         };
         WinStreakHelper.s_winStreakPos = 2;
-        WinStreakHelper.s_winStreakTimerEnd = now + 2 * HourMillis;
+        WinStreakHelper.s_winStreakTimer = 2 * HourMillis;
+        WinStreakHelper.s_winStreakFetched = WinStreakHelper.engineMillis();
         RankingInitPanel.s_seasonTimerMillis = 25 * HourMillis;
     }
 }

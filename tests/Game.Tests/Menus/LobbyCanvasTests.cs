@@ -1,6 +1,7 @@
 using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 

@@ -9,6 +9,7 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Scenes;
@@ -39,6 +40,16 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         PopupCanvas.s_instance = null;
         FlowController.Forget();
         GameLoop.Reset();
+    }
+
+    static TeamInfo[] Offered(SelectTeamPanel panel) =>
+        panel.m_items!.Select(item => item.GetComponent<TeamSelectionToggleNew>()!.TeamInfo!).ToArray();
+
+    // A team is chosen by switching its toggle on and proceeding, as a press of the pad's submit does.
+    static void Choose(SelectTeamPanel panel, int index)
+    {
+        panel.ActivateItemWithIndex(index);
+        panel.Proceed();
     }
 
     FriendlyFixturePicker Picker(LobbyCanvasState state) => (FriendlyFixturePicker)(state switch
@@ -92,16 +103,19 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         Assert.Equal(picker, _lobby.state);
         var panel = Picker(picker);
         bool national = route.Contains("national");
-        Assert.NotEmpty(panel.offered);
-        Assert.All(panel.offered, t => Assert.Equal(national, t.IsNational));
-        var chosen = panel.offered.Take(2).ToArray();
+        var offered = Offered(panel);
+        Assert.NotEmpty(offered);
+        Assert.All(offered, t => Assert.Equal(national, t.IsNational));
+        var chosen = offered.Take(2).ToArray();
         bool myTeam = picker == LobbyCanvasState.SELECT_TEAMS_MY_TEAM;
-        panel.TeamClicked(0);
+        Choose(panel, 0);
         if (!myTeam)
         {
             Assert.Equal(picker, _lobby.state); // the home team first, then the away team
-            panel.TeamClicked(1);
+            Choose(panel, 1);
         }
+        Assert.Equal(picker, _lobby.state); // then the confirmation
+        panel.Proceed();
 
         Assert.Equal(LobbyCanvasState.TACTICS, _lobby.state);
         var match = MatchManager.currentMatch!;
@@ -127,8 +141,9 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         _lobby.m_selectPVPModePanelZV!.SinglePlayerClicked();
         _lobby.m_selectFriendlyModePanel!.MyTeamButtonClicked();
         _lobby.m_selectFriendly_OppositionTypePanel!.NationalButtonClicked();
-        Assert.Equal(LeagueType.NATIONAL, _lobby.m_selectTeams_myTeam!.GetLeagueType());
-        _lobby.m_selectTeams_myTeam.Back();
+        var myTeamPicker = (FriendlyFixturePicker)_lobby.m_selectTeams_myTeam!;
+        Assert.Equal(LeagueType.NATIONAL, myTeamPicker.m_leagueType);
+        myTeamPicker.Back();
         Assert.Equal(LobbyCanvasState.SELECT_OPPOSITION_TYPE, _lobby.state);
         _lobby.m_selectFriendly_OppositionTypePanel.BackButtonClicked();
         Assert.Equal(LobbyCanvasState.SELECT_FRIENDLY_MODE, _lobby.state);
@@ -158,11 +173,12 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
     public void Both_players_confirmed_send_one_proceed_signal_and_go_to_the_pre_match_screen()
     {
         var picker = PairedPicker(home: false);
-        var team = picker.offered[0];
-        picker.TeamClicked(0);
+        var team = Offered(picker)[0];
+        Choose(picker, 0);
         Assert.Same(team, MatchManager.currentMatch!.away!.teamInfo);
-        Assert.Equal(team.m_teamID, _sent.OfType<MessageTeamSelect>().Single().teamID);
-        Assert.Single(_sent.OfType<MessageSetOpponent>());
+        // Each team looked at goes to the peer; the last is the one confirmed.
+        Assert.Equal(team.m_teamID, _sent.OfType<MessageTeamSelect>().Last().teamID);
+        Assert.NotEmpty(_sent.OfType<MessageSetOpponent>());
         Assert.Equal(new[] { MessageMetaType.META_SELECTION_READY }, SentMeta);
         GameLoop.Step();
         Assert.NotEqual(FlowState.PREMATCH, FlowController.nextState);
@@ -178,9 +194,9 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
     public void Backing_out_of_a_confirmed_team_withdraws_it_and_a_second_back_leaves_the_match()
     {
         var picker = PairedPicker(home: true);
-        picker.TeamClicked(1);
+        Choose(picker, 1);
         picker.Back();
-        Assert.False(picker.readyToProceed);
+        Assert.False(picker.ReadyToProceed);
         Assert.Equal(new[] { MessageMetaType.META_SELECTION_READY, MessageMetaType.META_SELECTION_CANCEL }, SentMeta);
         OnlinePlay.OnMessageMeta(0, new MessageMeta { meta = MessageMetaType.META_SELECTION_READY });
         GameLoop.Step();
@@ -194,7 +210,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
     {
         var popups = PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         var picker = PairedPicker(home: true);
-        picker.TeamClicked(0);
+        Choose(picker, 0);
         OnlinePlay.isConnected = false;
         GameLoop.Step();
         GameLoop.Step();

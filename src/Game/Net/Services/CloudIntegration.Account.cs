@@ -103,7 +103,8 @@ public sealed partial class CloudIntegration
         GamerBatch("PlayerRewards_getEvents", "eventType", eventType, "language", Storage.language).AsCallback(callback, ReceivedReward.UnbundleList);
 
     public void UpdateEvent(string eventType, string eventId, IEnumerable<Dictionary<string, object>> updateSpec, Action<AsyncResult, ReceivedReward?> callback) =>
-        GamerBatch("PlayerRewards_updateEvent", "eventType", eventType, "eventId", eventId, "updateSpec", updateSpec).AsCallback(callback, ReceivedReward.Unbundle);
+        GamerBatch("PlayerRewards_updateEvent",
+            Parameters(("eventType", eventType), ("eventId", eventId), ("updateSpec", updateSpec), ("language", Storage.language))).AsCallback(callback, ReceivedReward.Unbundle);
 
     public void AddVGoodBoughtHandler(Action<string, List<ReceivedReward>> handler) => VGoodBought += handler;
 

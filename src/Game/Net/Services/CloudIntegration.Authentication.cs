@@ -132,7 +132,7 @@ public sealed partial class CloudIntegration
         {
             status = ServiceStatus.AUTHENTICATED;
             BackUpEmbeddedStore();
-            callback(AsyncResult.GENERIC_SUCCESS);
+            Debug.Tools.TutorialSkip.Apply(() => callback(AsyncResult.GENERIC_SUCCESS));
         }, e =>
         {
             status = ServiceStatus.INITIALIZED;

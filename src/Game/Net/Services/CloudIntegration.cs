@@ -165,7 +165,7 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
             if (_embedded == null || _embeddedPath != path)
             {
                 // No log callback: the service answers on pool threads, and the game's log is the main thread's.
-                _embedded = new BackendService(EmbeddedStore.Open(path, tell), SeedData.Load(SeedData.DefaultFolder), BackendSettings.FromEnvironment());
+                _embedded = new BackendService(EmbeddedStore.Open(path, tell), SeedData.Load(SeedData.DefaultFolder), BackendSettings.FromEnvironment(DevClock.offset));
                 _embeddedPath = path;
             }
             return _embedded;

@@ -129,6 +129,8 @@ public sealed partial class Server
             Storage.displayName = displayName;
             user.name = displayName;
         }
+        if (bundle.Member("newEvents") is JsonObject newEvents)
+            User.CountNewEvents(newEvents);
         user.online = true;
         user.lastSeenTime = (float)Time.realtimeSinceStartup;
         user.topRelays = bundle.Member("topRelays").AsText() ?? "";

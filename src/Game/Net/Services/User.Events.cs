@@ -23,9 +23,7 @@ public sealed partial class User
     public static List<ReceivedReward>? s_streakEvents;
 
     static readonly Dictionary<string, object> _consumeOp = new() { ["op"] = "consume" };
-    static readonly Dictionary<string, object> _removeOp = new() { ["op"] = "remove" };
     static readonly List<Dictionary<string, object>> _consumeSpec = new() { _consumeOp };
-    static readonly List<Dictionary<string, object>> _consumeAndRemoveSpec = new() { _consumeOp, _removeOp };
 
     public static void GetEvents(string eventType, Action<AsyncResult, List<ReceivedReward>?>? callback) =>
         Server.GetPlayerEvents(eventType, callback.BeforeIfSucceeded(list =>
@@ -48,8 +46,9 @@ public sealed partial class User
     public static void ConsumeEvent(string eventType, string eventId, Action<AsyncResult, ReceivedReward?>? callback) =>
         UpdateEvent(eventType, eventId, _consumeSpec, callback);
 
+    // The backend itself removes an event of a kind that goes once consumed ("daily"): consuming is the one update.
     public static void ConsumeAndRemoveEvent(string eventType, string eventId, Action<AsyncResult, ReceivedReward?>? callback) =>
-        UpdateEvent(eventType, eventId, _consumeAndRemoveSpec, callback);
+        UpdateEvent(eventType, eventId, _consumeSpec, callback);
 
     public static void RedeemCode(string code, Action<AsyncResult, List<ReceivedReward>?> callback) => Server.RedeemCode(code, callback);
 

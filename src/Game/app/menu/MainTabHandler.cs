@@ -7,7 +7,7 @@ using Kestrune.Game.Menus;
 namespace Kestrune.Game.App.Menu;
 
 /// <summary>A main-menu handler that switches its canvases by a bar of tab toggles; toggle i belongs to canvas i.</summary>
-public class MainTabHandler : MainMenuHandler
+public class MainTabHandler : MainMenuHandler, TopPanelToggleListener
 {
     ToggleGroup? m_toggleGroup;
     public TopPanelToggle?[] m_toggleList = Array.Empty<TopPanelToggle?>();
@@ -64,9 +64,9 @@ public class MainTabHandler : MainMenuHandler
     {
         UpdateCanvasStates();
         int i = Array.IndexOf(m_toggleList, tgl);
-        if (i < 0 || i >= m_panelList.Length || tgl.isOn == wasOn)
+        if (i < 0 || i >= m_panelList.Length || onOff == wasOn)
             return;
-        if (tgl.isOn)
+        if (onOff)
         {
             Storage.lastActiveTab = tgl.m_ID;
             m_panelList[i]?.OnBecameActive("");

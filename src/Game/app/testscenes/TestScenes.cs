@@ -11,6 +11,7 @@ public static class TestScenes
     [
         new UiGalleryScene(), new ControlMethodScene(), new PopupsScene(), new AccountScenarioScene(),
         new SubstitutionPanelScene(), new TacticsDeckScene(), new CardsScene(), new ItemLayoutsScene(), new LeaderboardScene(),
+        new TeamPickerScene(),
         new RewardsScene(),
         new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene(),
         new WifiLobbyScene(false), new WifiLobbyScene(true), new Menus.Tutorial.TutorialProgressScene(), new DebugOptionsScene(),

@@ -14,6 +14,7 @@ public sealed class PopupCanvas : Behaviour
 
     public AreYouSurePanel? AreYouSurePanel;
     public InfoPanel? InfoPanel;
+    public ClientUpdatePanel? ClientUpdatePanel;
     public InputPanel? InputPanel;
     public GoOnlinePanel? GoOnlinePanel;
     public iCloudProgressPanel? CloudProgressPanel;
@@ -49,7 +50,7 @@ public sealed class PopupCanvas : Behaviour
     /// <summary>Hides every popup of the canvas, and the canvas with them.</summary>
     public void HideAll()
     {
-        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel,
+        Behaviour?[] popups = { AreYouSurePanel, InfoPanel, ClientUpdatePanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel,
             RewardPanel };
         foreach (var popup in popups)
             popup?.gameObject.SetActiveIfAny(false);

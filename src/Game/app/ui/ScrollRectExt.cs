@@ -41,6 +41,14 @@ public sealed class ScrollRectExt : Behaviour, IBeginDragHandler, IDragHandler, 
         var c = m_content.worldRect.position;
         var target = m_horizontal ? new Vector2(m_content.anchoredPosition.X + ToLocal(c.X - pos.X), 0)
             : new Vector2(0, m_content.anchoredPosition.Y + ToLocal(c.Y - pos.Y));
+        SetTargetAnchoredPosition(target, scroll);
+    }
+
+    /// <summary>Moves the content to an anchored position, gliding there or at once.</summary>
+    public void SetTargetAnchoredPosition(Vector2 target, bool scroll)
+    {
+        if (m_content == null)
+            return;
         m_scrolling = scroll;
         if (scroll)
             m_scrollTo = target;

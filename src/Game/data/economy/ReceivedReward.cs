@@ -237,7 +237,7 @@ public sealed class ReceivedReward
 
     public static ReceivedReward ReceivedRewardGlobalEvent()
     {
-        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        long now = Utilities.EpochNow;
         return new ReceivedReward(RewardType.GLOBAL_MATCH_EVENT)
         {
             contents = new List<ReceivedReward>(),

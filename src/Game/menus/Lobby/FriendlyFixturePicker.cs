@@ -7,6 +7,7 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus.Lobby;
@@ -24,14 +25,10 @@ public sealed class FriendlyFixturePicker : SelectTeamPanel
     public LobbyCanvas.GameType m_gameType;
     /// <summary>The lobby state that shows this picker.</summary>
     public LobbyCanvasState m_shownIn;
-    TeamInfo? _home;
+
+    public LobbyCanvas? m_lobbyCanvas;
 
     bool twoPlayer => m_gameType == LobbyCanvas.GameType.LOCAL_MULTIPLAYER;
-
-    /// <summary>The home team picked so far in a two-team mode.</summary>
-    public TeamInfo? home => _home;
-
-    public override LeagueType GetLeagueType() => m_leagueType;
 
     public override void SetUp(LeagueType leagueType, LobbyCanvas.GameType gameType)
     {
@@ -43,41 +40,29 @@ public sealed class FriendlyFixturePicker : SelectTeamPanel
 
     public override void Init()
     {
-        _home = null;
+        m_lobbyCanvas = transform.parent?.gameObject.GetComponentInParent<LobbyCanvas>();
+        if (m_lobbyCanvas == null)
+            Log.Error("LobbyPanel is apparently not parented to LobbyCanvas, at least it was not found or something");
+        CurrentLeagueType = m_leagueType;
+        PanelType = m_myTeam ? SelectTeamPanelType.MY_TEAM_OPPONENT : twoPlayer ? SelectTeamPanelType.TWO_PLAYERS : SelectTeamPanelType.SINGLE_PLAYER;
         if (twoPlayer && !m_myTeam)
             MetaAnalytics.EnterLocalPVPLobby();
         base.Init();
     }
 
-    public override void SetTitles()
+    public override void NextState(TeamInfo? firstTeam, TeamInfo? secondTeam)
     {
-        m_title.SetLocalizedText(Localization.Get(twoPlayer ? "title_twoplayerfriendly" : "title_singleplayer"));
-        string sub = m_myTeam ? (twoPlayer ? "subtitle_select_Player2_team" : "subtitle_select_CPU_team")
-            : _home == null ? "subtitle_select_Player1_team"
-            : twoPlayer ? "subtitle_select_Player2_team" : "subtitle_select_CPU_team";
-        m_subTitle.SetLocalizedText(Localization.Get(sub));
-    }
-
-    public override void TeamChosen(TeamInfo team)
-    {
-        base.TeamChosen(team);
         if (FlowController.isChangingState)
         {
             Log.System("FriendlyFixturePicker: a scene change is under way; the choice waits");
             return;
         }
+        if (secondTeam == null)
+            return;
         if (m_myTeam)
-        {
-            ChooseAgainstMyTeam(team);
-            return;
-        }
-        if (_home == null)
-        {
-            _home = team;
-            SetTitles();
-            return;
-        }
-        Build(_home, team, null);
+            ChooseAgainstMyTeam(secondTeam);
+        else if (firstTeam != null)
+            Build(firstTeam, secondTeam, null);
     }
 
     // The squad is refreshed first when signed in; a failed refresh plays with the squad as stored.
@@ -121,12 +106,11 @@ public sealed class FriendlyFixturePicker : SelectTeamPanel
         var fixture = new Fixture(new CompetitionEntry { team = home }, new CompetitionEntry { team = away }, null, false);
         fixture.Start();
         MatchManager.CreateFixtureMatch(fixture, MatchType.FRIENDLY, Localization.Get("term_match_friendlymatch"), "", "", "");
-        _home = null;
         var backState = !m_myTeam ? m_shownIn : twoPlayer ? LobbyCanvasState.SELECT_OPPOSITION_TYPE : LobbyCanvasState.SELECT_TEAMS_MY_TEAM;
         m_lobbyCanvas?.ShowTactics(backState, twoPlayer);
     }
 
-    public override void Back()
+    public override void PreviousState()
     {
         if (m_myTeam)
             m_lobbyCanvas?.SelectTeams_MyTeam(m_gameType);

@@ -12,6 +12,8 @@ using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 
+using Kestrune.Game.Menus.Pickers;
+
 namespace Kestrune.Game.Menus.Lobby;
 
 /// <summary>

@@ -6,6 +6,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net;
 
 namespace Kestrune.Game.Menus.Lobby;
@@ -19,21 +20,22 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
 {
     public bool m_localPlayingHome;
     public SoccerMatch? m_match;
+    public LobbyCanvas? m_lobbyCanvas;
     /// <summary>The team names of the home and away sides.</summary>
     public UiText? m_homeTeamText, m_awayTeamText;
-    bool _readyToProceed;
     bool _remoteReady;
     TeamInfo? _remoteHomeTeam, _remoteAwayTeam;
     bool _quitUpdating;
 
-    /// <summary>The local player has confirmed a team.</summary>
-    public bool readyToProceed => _readyToProceed;
-
     public override bool NeedsOnline() => true;
+
+    public virtual LeagueType GetLeagueType() => LeagueType.CLUB;
+
+    public override string PanelTitle => m_readyToProceed ? "label_confirmteamselections" : m_localPlayingHome ? "label_playerone" : "label_playertwo";
 
     public override void Init()
     {
-        _quitUpdating = _readyToProceed = _remoteReady = false;
+        _quitUpdating = _remoteReady = false;
         _remoteHomeTeam = _remoteAwayTeam = null;
         m_match = MatchManager.currentMatch;
         m_lobbyCanvas = transform.parent?.gameObject.GetComponentInParent<LobbyCanvas>();
@@ -54,60 +56,49 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
         m_homeTeamText.SetLocalizedText("");
         m_awayTeamText.SetLocalizedText("");
         InfoController.instance?.SetCurrentOverlay("SelectTeamScreens", OnShowInfo, OnHideInfo, m_proceedButton, null);
+        CurrentLeagueType = GetLeagueType();
+        PanelType = SelectTeamPanelType.ONLINE;
         base.Init();
     }
 
-    public override void SetTitles()
+    /// <summary>Each team the player looks at goes to the peer at once, until one is confirmed.</summary>
+    public override void UpdateSelectedTeam(TeamInfo? team, bool locked)
     {
-        m_title.SetLocalizedText(Localization.Get(_readyToProceed ? "label_confirmteamselections" : m_localPlayingHome ? "label_playerone" : "label_playertwo"));
-        m_subTitle.SetLocalizedText(_readyToProceed ? "" : Localization.Get("label_chooseteam"));
-    }
-
-    /// <summary>A press picks the team and confirms it at once.</summary>
-    public override void TeamChosen(TeamInfo team)
-    {
-        if (_readyToProceed)
+        base.UpdateSelectedTeam(team, locked);
+        if (team == null || m_readyToProceed || m_match == null)
             return;
-        UpdateSelectedTeam(team);
-        Proceed();
-    }
-
-    public void UpdateSelectedTeam(TeamInfo team)
-    {
         Log.Network(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Update selected team: {0}", team.m_teamID));
-        base.TeamChosen(team);
         OnlinePlay.SendMessageTeamSelect(team.m_teamID, "selected team " + team.m_teamID + " -> send");
         OnlinePlay.SendMessageSetOpponent(Storage.managerAvatar, "set opponent -> send");
-        var local = m_localPlayingHome ? m_match?.home : m_match?.away;
+        var local = m_localPlayingHome ? m_match.home : m_match.away;
         if (local != null)
             local.teamInfo = team;
     }
 
-    public void Proceed()
+    /// <summary>Confirms the team looked at; the peer is told the player is ready.</summary>
+    public override void Proceed()
     {
-        if (m_selected == null || _readyToProceed)
+        if (SelectedTeam == null || m_readyToProceed)
             return;
         if (GlobalStateManager.instance is { } state)
-            state.Globals.friendlyTeamA = m_selected;
-        (m_localPlayingHome ? m_homeTeamText : m_awayTeamText).SetLocalizedText(m_selected.teamName);
+            state.Globals.friendlyTeamA = SelectedTeam;
+        (m_localPlayingHome ? m_homeTeamText : m_awayTeamText).SetLocalizedText(SelectedTeam.teamName);
         if (!NetworkCheck())
             return;
         OnlinePlay.SetLocalSelectionReady(true, "select completed");
-        _readyToProceed = true;
-        SetTitles();
+        ReadyToProceed = true;
     }
 
     public override void Back()
     {
-        if (!_readyToProceed)
+        if (!m_readyToProceed)
         {
             GoBack();
             return;
         }
         (m_localPlayingHome ? m_homeTeamText : m_awayTeamText).SetLocalizedText("");
-        _readyToProceed = false;
         OnlinePlay.SetLocalSelectionReady(false, "backed out of selection");
-        SetTitles();
+        ReadyToProceed = false;
     }
 
     /// <summary>Leaves the picker for the random match entry, ending an open connection.</summary>
@@ -134,7 +125,7 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
         }
         if (m_match == null)
             return;
-        if (OnlinePlay.remoteSelectionReady && OnlinePlay.localSelectionReady && _readyToProceed && FlowController.nextState != FlowState.PREMATCH)
+        if (OnlinePlay.remoteSelectionReady && OnlinePlay.localSelectionReady && m_readyToProceed && FlowController.nextState != FlowState.PREMATCH)
         {
             OnlinePlay.SendLocalSelectionProceeding("send proceed signal");
             FlowController.SetState(FlowState.PREMATCH, false, "clients ready -> go to prematch");

@@ -1,18 +1,25 @@
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 
-/// <summary>The options screen's club picker: the chosen club becomes the player's queued new team.</summary>
+/// <summary>The options screen's club picker: the confirmed club becomes the player's queued new team.</summary>
 public sealed class OptionsSelectTeamPanel : SelectTeamPanel
 {
     ZVOptionsCanvas? Canvas => transform.parent?.gameObject.GetComponentInParent<ZVOptionsCanvas>();
 
-    public override void TeamChosen(TeamInfo team)
+    public override void Init()
     {
-        base.TeamChosen(team);
-        Canvas?.TeamInfoSet(team);
+        CurrentLeagueType = LeagueType.CLUB;
+        PanelType = SelectTeamPanelType.ONLY_ONE;
+        base.Init();
     }
 
-    public void PreviousState() => Canvas?.MyAccountClicked(true);
+    public override void NextState(TeamInfo? firstTeam, TeamInfo? secondTeam)
+    {
+        if (firstTeam != null)
+            Canvas?.TeamInfoSet(firstTeam);
+    }
+
+    public override void PreviousState() => Canvas?.MyAccountClicked(true);
 }

@@ -5,7 +5,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
-using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 
@@ -48,9 +48,7 @@ public static class ZVOptionsCanvasLayout
         options.m_myAccountPanel.goToSelectTeam = options.GoToSelectTeam;
         options.m_myAccountPanel.goToSelectManager = options.GoToSelectManager;
         options.m_debugOptionsPanel = DebugOptionsPanelLayout.Build(canvas, new Vector2(140, ContentTop), new Vector2(1000, 720 - ContentTop - 10));
-        var (team, clubs) = Picker<OptionsSelectTeamPanel>(canvas, "OptionsSelectTeamPanel", "term_change_team_button", p => p.PreviousState);
-        ChoiceGrid.Add(clubs, SelectTeamPanel.Teams(LeagueType.CLUB), club => club.teamName, team.TeamChosen);
-        options.m_selectTeamPanel = team;
+        options.m_selectTeamPanel = SelectTeamPanelLayout.Build<OptionsSelectTeamPanel>(canvas, "OptionsSelectTeamPanel", SelectTeamPanelType.ONLY_ONE, new Vector2(0, ContentTop - 60));
         var (manager, avatars) = Picker<OptionsSelectManagerPanel>(canvas, "OptionsSelectManagerPanel", "label_choose_manager", p => p.Back);
         ChoiceGrid.Add(avatars, ManagerImage.s_managerNames, avatar => avatar, manager.ManagerChosen);
         options.m_selectManagerPanel = manager;

@@ -32,7 +32,7 @@ public sealed class LeaderboardTests
         (List<LeagueLeaderboardEntry> entries, _) = backend.Settle(LeagueSlurper<LeagueLeaderboardEntry>.Slurp(10, new[] { "nowhere", "league_1" }, backend.Gamer, LeagueLeaderboardEntry.Create));
 
         Assert.Equal(new[] { 1, 2, 3, 4, 5 }, entries.Select(e => e.ranking));
-        Assert.Equal(10333, entries[0].teamId);
+        Assert.Equal(10333, entries[0].teamID);
         Assert.Equal("league:nowhere", backend.BoardRequests[0]!["board"]!.GetValue<string>());
     }
 

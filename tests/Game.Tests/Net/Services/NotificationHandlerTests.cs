@@ -25,7 +25,7 @@ public sealed class NotificationHandlerTests : IDisposable
     {
         User.s_streakEvents = null;
         WinStreakHelper.s_winStreakPos = -1;
-        WinStreakHelper.s_winStreakTimerEnd = 0;
+        WinStreakHelper.s_winStreakTimer = 0;
         RankingInitPanel.s_seasonTimerMillis = null;
         Options.SetBool(OptionID.DisableNotifications, false, "test");
         _run.Dispose();
@@ -74,7 +74,7 @@ public sealed class NotificationHandlerTests : IDisposable
     [Fact]
     public void No_streak_position_means_no_streak_line_and_the_option_silences_every_line()
     {
-        WinStreakHelper.s_winStreakTimerEnd = long.MaxValue / 2;
+        WinStreakHelper.s_winStreakTimer = long.MaxValue / 4;
         Assert.DoesNotContain(Pause(), l => l.Contains("Win Streak", StringComparison.Ordinal));
         WinStreakHelper.s_winStreakPos = 1;
         Assert.Contains(Pause(), l => l.Contains("Win Streak: 1  time", StringComparison.Ordinal));

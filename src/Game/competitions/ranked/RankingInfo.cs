@@ -1,0 +1,42 @@
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+
+namespace Kestrune.Game.Competitions.Ranked;
+
+/// <summary>The league name, the win-draw-loss count and the season's count-down, which every copy shares for the whole run.</summary>
+public sealed class RankingInfo : Behaviour
+{
+    const float CountdownSeconds = 70_000;
+
+    public UiText? m_leagueText, m_wdlCount, m_seasonEndText;
+    public static float m_fakeTimer;
+    long _shownSecond = long.MinValue;
+
+    protected override void Start()
+    {
+        if (m_fakeTimer == 0)
+            m_fakeTimer = (float)Time.realtimeSinceStartup + CountdownSeconds;
+    }
+
+    // The text is rebuilt only when the shown second changes.
+    protected override void Update()
+    {
+        long millis = (long)((m_fakeTimer - (float)Time.realtimeSinceStartup) * 1000);
+        if (millis / 1000 == _shownSecond)
+            return;
+        _shownSecond = millis / 1000;
+        m_seasonEndText.SetTextIfAny(Utilities.MillisecFormat(millis));
+    }
+
+    public void SetLeague(string? text) => m_leagueText.SetTextIfAny(string.IsNullOrEmpty(text) ? ScriptLocalization.term_not_available : text);
+
+    public void SetWDL(int wins, int draws, int losses)
+    {
+        if (m_wdlCount == null)
+            return;
+        m_wdlCount.text = "<color=#FFFFFF>W<color=#008BFF>" + wins + " <color=#FFFFFF>D<color=#008BFF>" + draws + " <color=#FFFFFF>L<color=#008BFF>" + losses;
+    }
+}

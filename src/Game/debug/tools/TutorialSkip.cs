@@ -1,0 +1,36 @@
+using System;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Debug.Tools;
+
+/// <summary>
+/// --dev-skip-tutorials: each signed-in player counts as through both tutorials, the ranked flow's
+/// and the online one, in the profile and on the backend, so a run can go straight to the menus.
+/// </summary>
+public static class TutorialSkip
+{
+    public static bool requested;
+
+    /// <summary>Marks the tutorials done for the player just signed in, then continues; a backend that refuses only logs a line.</summary>
+    public static void Apply(Action then)
+    {
+        if (!requested)
+        {
+            then();
+            return;
+        }
+        string state = Storage.rankingState;
+        if (state.Length == 0 || state.StartsWith("TUTORIAL", StringComparison.Ordinal) || state.StartsWith("ONLINE_TUTORIAL", StringComparison.Ordinal))
+            Storage.SetRankingState(MainMenuHandlerZV.NORMAL_RESTART, true);
+        Storage.SetOnlineTutorial(true, true);
+        StoragePrefs.Save();
+        Server.SetGamerProperty(CloudIntegration.KEY_ONLINE_TUTORIAL, true, result =>
+        {
+            if (!result.IsSuccess()) Log.Backend("TutorialSkip: the backend kept the online tutorial open (" + result + ")");
+            then();
+        });
+    }
+}
