@@ -80,8 +80,7 @@ public static class TrophyArt
                 Color c = v < 0.1f && MathF.Abs(u - 0.5f) < 0.26f ? Plinth
                     : Inside(shape, u, v, tiers) ? Shade(metal, u, v)
                     : new Color(0, 0, 0, 0);
-                // Texture rows run top-down; the shapes are drawn with v up.
-                t.SetPixel(x, Height - 1 - y, c);
+                t.SetPixel(x, y, c);
             }
         t.Apply();
         return t;
