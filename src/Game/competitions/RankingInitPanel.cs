@@ -97,7 +97,8 @@ public class RankingInitPanel : SubPanel
     /// <summary>The address of every blob with what it does to the statics.</summary>
     public static Dictionary<string, Action<JsonNode?>> Handlers() => new(StringComparer.Ordinal)
     {
-        [Addresses[0]] = bundle => s_season = new Season(bundle),
+        // Between seasons the blob is empty: no season, not one numbered 0.
+        [Addresses[0]] = bundle => s_season = bundle.As(static b => new Season(b)),
         [Addresses[1]] = WinStreakHelper.FetchedLeagueMatch,
         [Addresses[2]] = WinStreakHelper.FetchedWinStreak,
         [Addresses[3]] = bundle => s_clubVsClubInfo = new ClubVsClubDayInfo(bundle),
@@ -109,15 +110,26 @@ public class RankingInitPanel : SubPanel
 
     public void FetchAllRankedData() => FetchAllRankedData(WinStreakTimestampCached);
 
-    /// <summary>One request for the whole batch; <paramref name="done"/> follows whatever its result.</summary>
-    public static void FetchAllRankedData(Action<AsyncResult> done)
+    /// <summary>One request for the whole batch; <paramref name="done"/> follows whatever its result. Each handled address is told to <paramref name="handled"/>.</summary>
+    public static void FetchAllRankedData(Action<AsyncResult> done, Action<string>? handled = null)
     {
         WinStreakHelper.NotFetchedYet();
         s_season = null;
         s_leagueInfo = null;
         s_leagueRewards = null;
         s_clubVsClubRewards = null;
-        Server.GetAndProcessNetBlobs(Handlers()).AsCallback(done);
+        Dictionary<string, Action<JsonNode?>> handlers = Handlers();
+        if (handled != null)
+            foreach (string address in Addresses)
+            {
+                Action<JsonNode?> handler = handlers[address];
+                handlers[address] = bundle =>
+                {
+                    handler(bundle);
+                    handled(address);
+                };
+            }
+        Server.GetAndProcessNetBlobs(handlers).AsCallback(done);
     }
 
     public void WinStreakTimestampCached(AsyncResult result)
