@@ -22,6 +22,7 @@ public static class TestScenes
         new Debug.Tools.ComponentScene<Debug.Tools.MathTester>("MathTester"), new Debug.Tools.MathChecksScene(),
         new Debug.Tools.LayoutChecksScene(),
         .. CompetitionScenes.All(),
+        .. RankedScenes.All(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();

@@ -35,6 +35,8 @@ public sealed class UiRingArc : Behaviour
         _batch.Clear();
         Vector2 size = (transform as RectTransform)?.rect.size ?? new Vector2(64, 64);
         float radius = MathF.Min(size.X, size.Y) / 2f - m_thickness / 2f;
+        // Quads are placed from the rectangle's pivot.
+        Vector2 centre = size / 2f - size * ((transform as RectTransform)?.pivot ?? new Vector2(0.5f, 0.5f));
         float sweep = end - start;
         int count = (int)MathF.Ceiling(MathF.Abs(sweep) / 360f * SegmentsPerTurn);
         float arc = 2f * MathF.PI * radius / SegmentsPerTurn;
@@ -42,8 +44,8 @@ public sealed class UiRingArc : Behaviour
         {
             float deg = start + sweep * (i + 0.5f) / count;
             float angle = deg * MathF.PI / 180f;
-            var at = new Vector2(MathF.Cos(angle), -MathF.Sin(angle)) * radius;
-            _batch.AddQuad(at, new Vector2(m_thickness, arc * 1.05f), -deg, m_color);
+            var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            _batch.AddQuad(at, new Vector2(m_thickness, arc * 1.05f), deg, m_color);
         }
     }
 }
@@ -171,12 +173,9 @@ public sealed class LeagueStarLevel : Behaviour
     public static LeagueStarLevel Create(string name, Transform parent, Vector2 position, float size)
     {
         RectTransform root = UiBuilder.Rect(name, parent, position, new Vector2(size, size));
-        UiBuilder.Image("bgr", root, new Vector2(size * 0.2f, size * 0.2f), new Vector2(size * 0.6f, size * 0.6f), DefaultLeagueImages[0]).raycastTarget = false;
-        var ring = UiBuilder.Rect("ring", root, Vector2.Zero, new Vector2(size, size));
-        ring.pivot = new Vector2(0.5f, 0.5f);
-        ring.anchoredPosition = new Vector2(size / 2, size / 2);
-        ring.gameObject.AddComponent<UiRingArc>().m_thickness = size * 0.07f;
-        UiBuilder.Label(UiBuilder.Rect("startext", root, new Vector2(0, size * 0.36f), new Vector2(size, size * 0.28f)), "", size * 0.2f, name: "Label").color = Color.Black;
+        UiBuilder.Image("bgr", root, new Vector2(size * 0.16f, size * 0.16f), new Vector2(size * 0.68f, size * 0.68f), DefaultLeagueImages[0]).raycastTarget = false;
+        UiBuilder.Rect("ring", root, Vector2.Zero, new Vector2(size, size)).gameObject.AddComponent<UiRingArc>().m_thickness = size * 0.07f;
+        UiBuilder.Label(UiBuilder.Rect("startext", root, new Vector2(size * 0.16f, size * 0.38f), new Vector2(size * 0.68f, size * 0.24f)), "", size * 0.17f, name: "Label").color = Color.Black;
         RectTransform.Create("starparticles", root).gameObject.SetActive(false);
         root.gameObject.AddComponent<AudioSource>();
         return root.gameObject.AddComponent<LeagueStarLevel>();

@@ -83,7 +83,7 @@ public abstract class RankingMatchBuilder
         var team = new SoccerTeam
         {
             playerName = isUser ? Storage.displayName : Localization.Get(isHome ? "label_p1" : "label_p2"),
-            teamInfo = TeamData.instance?.GetTeamByID(teamId),
+            teamInfo = Team(teamId),
         };
         if (isUser)
         {
@@ -94,6 +94,9 @@ public abstract class RankingMatchBuilder
             team.SetComputer();
         return team;
     }
+
+    /// <summary>The team row of an identifier; none for 0, the club of a squad that has not chosen one.</summary>
+    public static TeamInfo? Team(int teamId) => teamId == 0 ? null : TeamData.instance?.GetTeamByID(teamId);
 
     public string DebugString(string? text, string method) =>
         "RankingMatchBuilder: " + Description + " Match: " + method + (text == null ? "" : ": " + text);

@@ -91,7 +91,7 @@ public abstract class ShowOpponentPanel : SubPanel
         squad?.UpdateTimeStamp();
         m_userSide = new Side
         {
-            teamInfo = TeamData.instance?.GetTeamByID(squad?.UserTeam ?? 0),
+            teamInfo = RankingMatchBuilder.Team(squad?.UserTeam ?? 0),
             teamName = User.primary?.name ?? Storage.displayName,
             managerName = Storage.managerAvatar,
             managerLevel = Storage.managerLevel,
@@ -137,7 +137,7 @@ public abstract class ShowOpponentPanel : SubPanel
         if (Left != null) return;
         var side = new Side
         {
-            teamInfo = TeamData.instance?.GetTeamByID(profile.team.UserTeam),
+            teamInfo = RankingMatchBuilder.Team(profile.team.UserTeam),
             teamName = profile.displayName ?? "",
             managerName = profile.manager.avatar ?? OnlineManager.DEFAULT_AVATAR,
             managerLevel = profile.manager.lvl,
@@ -240,22 +240,35 @@ public abstract class ShowOpponentPanel : SubPanel
         if (side.managerLevel >= 0) portrait.SetLevel(side.managerLevel);
     }
 
+    static ManagerImage Portrait(string name, RectTransform parent, Vector2 position)
+    {
+        RectTransform rt = UiBuilder.Rect(name, parent, position, new Vector2(240, 300));
+        rt.gameObject.AddComponent<Image>().raycastTarget = false;
+        ManagerImage portrait = rt.gameObject.AddComponent<ManagerImage>();
+        // The portrait writes its level into a child of this name, under the picture.
+        RectTransform level = UiBuilder.Label(rt, "", 22, name: "Leveltmp").rectTransform!;
+        level.anchorMin = level.anchorMax = level.pivot = new Vector2(0, 1);
+        level.sizeDelta = new Vector2(240, 34);
+        level.anchoredPosition = new Vector2(0, -304);
+        return portrait;
+    }
+
     /// <summary>The face-to-face layout: a half for each side with badge, name and portrait, the competition name over both.</summary>
     protected static T Build<T>(string name, Transform parent) where T : ShowOpponentPanel, new()
     {
         var rt = UiBuilder.Rect(name, parent, Vector2.Zero, new Vector2(1280, 720));
         rt.gameObject.AddComponent<CanvasGroup>();
         var panel = rt.gameObject.AddComponent<T>();
-        panel.m_homeBgr = UiBuilder.Image("HomeBgr", rt, new Vector2(40, 120), new Vector2(580, 520), new Color(24, 60, 120));
-        panel.m_awayBgr = UiBuilder.Image("AwayBgr", rt, new Vector2(660, 120), new Vector2(580, 520), new Color(120, 30, 36));
-        panel.m_leagueText = UiBuilder.Label(UiBuilder.Rect("League", rt, new Vector2(140, 30), new Vector2(1000, 70)), "", 30, name: "League");
-        panel.m_homeTeam = Menus.Pickers.SelectTeamPanelLayout.BadgeWidget("HomeBadge", rt, new Vector2(110, 200), 180, true);
-        panel.m_awayTeam = Menus.Pickers.SelectTeamPanelLayout.BadgeWidget("AwayBadge", rt, new Vector2(990, 200), 180, true);
-        panel.m_homeName = UiBuilder.Label(UiBuilder.Rect("HomeName", rt, new Vector2(60, 560), new Vector2(540, 50)), "", 30, name: "HomeName");
-        panel.m_awayName = UiBuilder.Label(UiBuilder.Rect("AwayName", rt, new Vector2(680, 560), new Vector2(540, 50)), "", 30, name: "AwayName");
-        panel.m_managerImageLeft = UiBuilder.Rect("ManagerLeft", rt, new Vector2(330, 220), new Vector2(240, 300)).gameObject.AddComponent<ManagerImage>();
-        panel.m_managerImageRight = UiBuilder.Rect("ManagerRight", rt, new Vector2(710, 220), new Vector2(240, 300)).gameObject.AddComponent<ManagerImage>();
-        UiBuilder.Label(UiBuilder.Rect("Versus", rt, new Vector2(590, 340), new Vector2(100, 60)), "VS", 40, name: "Versus");
+        panel.m_homeBgr = UiBuilder.Image("HomeBgr", rt, new Vector2(40, 120), new Vector2(540, 520), new Color(24, 60, 120));
+        panel.m_awayBgr = UiBuilder.Image("AwayBgr", rt, new Vector2(700, 120), new Vector2(540, 520), new Color(120, 30, 36));
+        panel.m_leagueText = UiBuilder.Label(UiBuilder.Rect("League", rt, new Vector2(140, 10), new Vector2(1000, 100)), "", 28, name: "League");
+        panel.m_homeTeam = Menus.Pickers.SelectTeamPanelLayout.BadgeWidget("HomeBadge", rt, new Vector2(90, 200), 180, true);
+        panel.m_awayTeam = Menus.Pickers.SelectTeamPanelLayout.BadgeWidget("AwayBadge", rt, new Vector2(1010, 200), 180, true);
+        panel.m_homeName = UiBuilder.Label(UiBuilder.Rect("HomeName", rt, new Vector2(60, 570), new Vector2(500, 50)), "", 30, name: "HomeName");
+        panel.m_awayName = UiBuilder.Label(UiBuilder.Rect("AwayName", rt, new Vector2(720, 570), new Vector2(500, 50)), "", 30, name: "AwayName");
+        panel.m_managerImageLeft = Portrait("ManagerLeft", rt, new Vector2(310, 220));
+        panel.m_managerImageRight = Portrait("ManagerRight", rt, new Vector2(730, 220));
+        UiBuilder.Label(UiBuilder.Rect("Versus", rt, new Vector2(590, 360), new Vector2(100, 60)), "VS", 40, name: "Versus");
         return panel;
     }
 }
@@ -288,7 +301,7 @@ public sealed class FindOpponentPanel : ShowOpponentPanel
     public static FindOpponentPanel Create(Transform parent)
     {
         var panel = Build<FindOpponentPanel>("FindOpponentPanel", parent);
-        panel.m_leagueTrophy = Offline.Trophy.Create("Trophy", panel.transform, new Vector2(590, 120), new Vector2(100, 120));
+        panel.m_leagueTrophy = Offline.Trophy.Create("Trophy", panel.transform, new Vector2(590, 170), new Vector2(100, 120));
         return panel;
     }
 }

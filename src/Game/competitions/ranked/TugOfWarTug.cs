@@ -20,8 +20,8 @@ public sealed class TugOfWarTug : Behaviour
     /// <summary>Share of the bar one point of the player's push moves it.</summary>
     public const float PushPerPoint = 0.003f;
 
-    // Offsets from the bar, up being negative: the arrows above it, the kudos texts under it.
-    public float DRAW_ARROW_Y = -14, KUDOS_PLAYER_TEXT_Y = 4, KUDOS_TEXT_Y = 24;
+    // Heights from the bar's top edge, up positive: the arrows just above it, the kudos texts under it.
+    public float DRAW_ARROW_Y = 16, KUDOS_PLAYER_TEXT_Y = -40, KUDOS_TEXT_Y = -60;
 
     public RectTransform? m_tugA, m_tugB;
     public Image? m_flareA, m_flareB;

@@ -54,6 +54,9 @@ public sealed class TugOfWarView : GenericView
     /// <summary>How long the intro grows the bar.</summary>
     public const float IntroTime = 0.6f;
 
+    /// <summary>Where the bar sits in the view, and how tall it is; the view is <see cref="Height"/> tall.</summary>
+    public const float BarTop = 132, BarHeight = 36, Height = 240;
+
     public UiAnimator? m_animation;
     public TugOfWarTug? m_tug;
     public UiText? m_clubTextA, m_clubTextB, m_text1, m_text2, m_kudosPlayer, m_kudosWon;
@@ -217,31 +220,40 @@ public sealed class TugOfWarView : GenericView
         float w = size.X;
         view.m_text1 = UiBuilder.Label(UiBuilder.Rect("Heading", rt, Vector2.Zero, new Vector2(w, 36)), "", 28, name: "Heading");
         view.m_text2 = UiBuilder.Label(UiBuilder.Rect("Counter", rt, new Vector2(0, 36), new Vector2(w, 24)), "", 18, name: "Counter");
-        view.m_clubTextA = UiBuilder.Label(UiBuilder.Rect("ClubA", rt, new Vector2(0, 62), new Vector2(w * 0.3f, 30)), "", 22, TextAlignment.Left, "ClubA");
-        view.m_clubTextB = UiBuilder.Label(UiBuilder.Rect("ClubB", rt, new Vector2(w * 0.7f, 62), new Vector2(w * 0.3f, 30)), "", 22, TextAlignment.Right, "ClubB");
-        RectTransform bar = UiBuilder.Image("Bar", rt, new Vector2(0, 112), new Vector2(w, 36), new Color(30, 34, 44)).rectTransform!;
+        view.m_clubTextA = UiBuilder.Label(UiBuilder.Rect("ClubA", rt, new Vector2(0, 62), new Vector2(w * 0.45f, 30)), "", 22, TextAlignment.Left, "ClubA");
+        view.m_clubTextB = UiBuilder.Label(UiBuilder.Rect("ClubB", rt, new Vector2(w * 0.55f, 62), new Vector2(w * 0.45f, 30)), "", 22, TextAlignment.Right, "ClubB");
+        RectTransform bar = UiBuilder.Image("Bar", rt, new Vector2(0, BarTop), new Vector2(w, BarHeight), new Color(10, 12, 16)).rectTransform!;
         var tug = bar.gameObject.AddComponent<TugOfWarTug>();
         view.m_tug = tug;
-        tug.m_tugA = UiBuilder.Image("TugA", bar, Vector2.Zero, new Vector2(0, 36), new Color(60, 140, 255)).rectTransform!;
-        tug.m_tugB = UiBuilder.Image("TugB", bar, Vector2.Zero, new Vector2(0, 36), new Color(235, 70, 60)).rectTransform!;
-        tug.m_tugB.anchorMin = tug.m_tugB.anchorMax = tug.m_tugB.pivot = new Vector2(1, 0);
+        tug.m_tugA = UiBuilder.Image("TugA", bar, Vector2.Zero, new Vector2(0, BarHeight), new Color(60, 140, 255)).rectTransform!;
+        tug.m_tugB = UiBuilder.Image("TugB", bar, Vector2.Zero, new Vector2(0, BarHeight), new Color(235, 70, 60)).rectTransform!;
+        tug.m_tugB.anchorMin = tug.m_tugB.anchorMax = tug.m_tugB.pivot = new Vector2(1, 1);
         tug.m_tugB.anchoredPosition = Vector2.Zero;
-        tug.m_flareA = Unclickable(UiBuilder.Image("FlareA", bar, new Vector2(0, -4), new Vector2(6, 44), Color.White));
-        tug.m_flareB = Unclickable(UiBuilder.Image("FlareB", bar, new Vector2(w, -4), new Vector2(6, 44), Color.White));
-        tug.m_kudosDelta = Unclickable(UiBuilder.Image("KudosDelta", bar, Vector2.Zero, new Vector2(0, 36), Color.White with { A = 0 }));
+        tug.m_flareA = Unclickable(UiBuilder.Image("FlareA", bar, new Vector2(0, -4), new Vector2(6, BarHeight + 8), Color.White));
+        tug.m_flareB = Unclickable(UiBuilder.Image("FlareB", bar, new Vector2(w, -4), new Vector2(6, BarHeight + 8), Color.White));
+        tug.m_kudosDelta = Unclickable(UiBuilder.Image("KudosDelta", bar, Vector2.Zero, new Vector2(0, BarHeight), Color.White with { A = 0 }));
         tug.m_drawArrowLeft = Unclickable(UiBuilder.Image("DrawArrowLeft", bar, Vector2.Zero, new Vector2(8, 14), Color.White));
         tug.m_drawArrowRight = Unclickable(UiBuilder.Image("DrawArrowRight", bar, Vector2.Zero, new Vector2(8, 14), Color.White));
-        tug.m_situationText = UiBuilder.Label(UiBuilder.Rect("Situation", rt, new Vector2(w * 0.3f, 62), new Vector2(w * 0.4f, 30)), "", 18, name: "Situation");
-        tug.m_kudosPlayerText = UiBuilder.Label(UiBuilder.Rect("KudosPlayer", bar, Vector2.Zero, new Vector2(240, 20)), "", 16, name: "KudosPlayer");
-        tug.m_kudosText = UiBuilder.Label(UiBuilder.Rect("KudosText", bar, Vector2.Zero, new Vector2(240, 20)), "", 16, name: "KudosText");
-        tug.KUDOS_PLAYER_TEXT_Y = 40;
-        tug.KUDOS_TEXT_Y = 60;
+        tug.m_situationText = UiBuilder.Label(UiBuilder.Rect("Situation", rt, new Vector2(0, 90), new Vector2(w, 24)), "", 18, name: "Situation");
+        tug.m_kudosPlayerText = MovingLabel("KudosPlayer", bar);
+        tug.m_kudosText = MovingLabel("KudosText", bar);
         view.m_kudosPlayer = tug.m_kudosPlayerText;
         view.m_kudosWon = tug.m_kudosText;
-        tug.m_finalResultText = UiBuilder.Label(UiBuilder.Rect("FinalResult", rt, new Vector2(0, 196), new Vector2(w, 30)), "", 22, name: "FinalResult");
+        tug.m_finalResultText = UiBuilder.Label(UiBuilder.Rect("FinalResult", rt, new Vector2(0, BarTop + BarHeight + 44), new Vector2(w, 30)), "", 22, name: "FinalResult");
         view.m_animation = rt.gameObject.AddComponent<UiAnimator>();
         view.m_animation.AddState(new UiClip(view.AnimName, IntroTime, static _ => { }));
         return view;
+    }
+
+    // A label the bar moves itself: placed by its top-left corner, not stretched over a holder.
+    static UiText MovingLabel(string name, RectTransform bar)
+    {
+        UiText label = UiBuilder.Label(bar, "", 16, name: name);
+        RectTransform rt = label.rectTransform!;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+        rt.sizeDelta = new Vector2(260, 20);
+        rt.anchoredPosition = Vector2.Zero;
+        return label;
     }
 
     static Image Unclickable(Image image)
