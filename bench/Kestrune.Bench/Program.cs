@@ -26,6 +26,7 @@ public static class Program
         [CardRenderRun.Command] = CardRenderRun.Run,
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
+        [RankedRun.Command] = args => WithoutOptions(RankedRun.Command, args, RankedRun.Run),
     };
 
     public static int Main(string[] args)
