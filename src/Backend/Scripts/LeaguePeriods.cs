@@ -91,19 +91,22 @@ public static class LeaguePeriods
     /// <summary>The "DailyMatches/GamerLeagueInfo" blob: the league of the period running now with its time left, and the league changes not yet shown, which it hands over once.</summary>
     public static JsonObject Blob(ScriptContext context)
     {
-        JsonObject league = Current(context);
+        JsonObject info = Info(context);
         JsonArray rewards = GamerState.Read(context, RewardsKey, new JsonArray());
         if (rewards.Count > 0) context.Store.DeleteKey(context.Gamer, RewardsKey);
+        return new JsonObject { ["leagueInfo"] = info, ["rewards"] = rewards };
+    }
+
+    /// <summary>The gamer's league record as the game reads it: the season, the time left in the period, the league and the score.</summary>
+    public static JsonObject Info(ScriptContext context)
+    {
+        JsonObject league = Current(context);
         return new JsonObject
         {
-            ["leagueInfo"] = new JsonObject
-            {
-                ["season"] = CurrentSeasonBlob.Current(context)?["id"]?.DeepClone() ?? "",
-                ["timeLeft"] = TimeLeft(context),
-                ["league"] = league["league"]?.DeepClone(),
-                ["score"] = league["score"]?.DeepClone() ?? 0,
-            },
-            ["rewards"] = rewards,
+            ["season"] = CurrentSeasonBlob.Current(context)?["id"]?.DeepClone() ?? "",
+            ["timeLeft"] = TimeLeft(context),
+            ["league"] = league["league"]?.DeepClone(),
+            ["score"] = league["score"]?.DeepClone() ?? 0,
         };
     }
 }

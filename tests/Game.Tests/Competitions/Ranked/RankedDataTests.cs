@@ -179,6 +179,37 @@ public sealed class RankedDataTests : IDisposable
     }
 
     [Fact]
+    public void The_entry_shows_league_and_club_rewards_in_one_popup_league_first_and_goes_on_when_it_closes()
+    {
+        Kestrune.Engine.GameLoop.Reset();
+        Kestrune.Engine.GameLoop.Start(new Kestrune.Engine.HeadlessPlatform());
+        var popups = Kestrune.Game.App.Ui.PopupCanvas.s_instance = Kestrune.Game.App.Ui.PopupCanvasBuilder.Build();
+        try
+        {
+            RankingInitPanel.FetchedGamerLeagueInfo(Json("{'leagueInfo': {'timeLeft': 100, 'league': 'league_9'}, 'rewards': [{'type': 'LEAGUE_CHANGE', 'stringValue1': 'league_10', 'stringValue2': 'league_9'}]}"));
+            RankingInitPanel.Handlers()["ClubVsClub/Rewards"](Json("[{'type': 'CURRENCY', 'shortCode': 'COINS', 'intValue1': 50}]"));
+            var taken = new List<RewardType>();
+            popups.RewardPanel!.RewardTaken += (reward, _) => taken.Add(reward.type);
+            var panel = new Kestrune.Engine.GameObject("RankingInit").AddComponent<RankingInitPanel>();
+            panel.TeamFetched();
+            Assert.True(popups.RewardPanel.IsOpen);
+            Assert.Null(panel.LastEntry);
+            for (int i = 0; i < 600 && popups.RewardPanel.IsOpen; i++)
+            {
+                Kestrune.Engine.GameLoop.Step();
+                popups.RewardPanel.Current?.Close();
+            }
+            Assert.Equal(new[] { RewardType.LEAGUE_CHANGE, RewardType.CURRENCY }, taken);
+            Assert.Equal("SELECT_MATCH_TYPE", panel.LastEntry);
+        }
+        finally
+        {
+            Kestrune.Game.App.Ui.PopupCanvas.s_instance = null;
+            Kestrune.Engine.GameLoop.Reset();
+        }
+    }
+
+    [Fact]
     public void A_malformed_blob_is_skipped_with_its_address_and_the_others_are_still_handled()
     {
         using var fixture = new ServiceFixture().Authenticated();
