@@ -6,11 +6,8 @@ using System.IO;
 using System.Linq;
 using System.Numerics;
 using System.Text.Json.Nodes;
-using System.Threading;
-using Kestrune.Backend;
 using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
-using Kestrune.Backend.Storage;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
@@ -40,21 +37,14 @@ public static class RankedRun
         string folder = Directory.CreateTempSubdirectory("kestrune-ranked-").FullName;
         try
         {
-            SeedData seed = SeedData.Load(SeedData.DefaultFolder);
-            var service = new BackendService(new SqliteBackendStore(Path.Combine(folder, "backend.db")), seed, new BackendSettings());
-            var settings = new BackendClientSettings();
-            settings.Environments.Add(BackendEnvironments.Get(ServerInstance.CHINA_PRODUCTION)!);
-            settings.Selected = 0;
-            var mainThread = new MainThreadQueue();
-            var client = new BackendClient(service, settings, mainThread);
-            BackendGamer gamer = Settle(client.LoginAnonymous(), mainThread);
+            (BackendService service, MainThreadQueue mainThread, BackendGamer gamer) = WorldRankingRun.SignIn(folder, SeedData.Load(SeedData.DefaultFolder));
             var addresses = new JsonArray(RankingInitPanel.Addresses.Select(a => (JsonNode)a).ToArray());
             Dictionary<string, Action<JsonNode?>> handlers = RankingInitPanel.Handlers();
             var times = new List<double>();
             for (int run = 0; run <= Runs; run++)
             {
                 var clock = Stopwatch.StartNew();
-                JsonNode? answer = Settle(gamer.RunScript("GetNetBlobs", new JsonObject { ["addresses"] = addresses.DeepClone() }), mainThread);
+                JsonNode? answer = WorldRankingRun.Settle(gamer.RunScript("GetNetBlobs", new JsonObject { ["addresses"] = addresses.DeepClone() }), mainThread);
                 int handled = 0;
                 foreach ((string address, JsonNode? blob) in answer!.AsObject())
                     if (handlers.TryGetValue(address, out Action<JsonNode?>? handler))
@@ -123,19 +113,5 @@ public static class RankedRun
             if (bytes > bare) allocating++;
         GameLoop.Reset();
         return (total, allocating);
-    }
-
-    static T Settle<T>(Promise<T> promise, MainThreadQueue mainThread)
-    {
-        T value = default!;
-        Exception? error = null;
-        bool done = false;
-        promise.Done(v => { value = v; done = true; }, e => { error = e; done = true; });
-        while (!done)
-        {
-            mainThread.RunPending();
-            Thread.Yield();
-        }
-        return error == null ? value : throw error;
     }
 }
