@@ -44,7 +44,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
         Assert.Equal(400, (await Script("WinStreak_process", "{\"action\": \"PLAY\"}")).Status);
         (status, JsonNode? refused) = await Script("WinStreak_process", "{\"action\": \"PLAY_NOW\"}");
         Assert.Equal((400, GamerState.InsufficientBalance), (status, refused!["message"]!.GetValue<string>()));
-        Assert.Equal(-1, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
+        Assert.Equal(0, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
 
         Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"TICKET_WIN_STREAK\",\"quantity\":1,\"toSpend\":\"TOKENS\"}")).Status);
         Assert.Equal(200, (await Script("WinStreak_process", "{\"action\": \"PLAY_NOW\"}")).Status);
@@ -88,7 +88,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
         Assert.Equal(1, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
         await Finish(lost, 0, 1);
         JsonNode timer = await Blob("DailyMatches/WinStreak");
-        Assert.Equal(-1, timer["pos"]!.GetValue<int>());
+        Assert.Equal(0, timer["pos"]!.GetValue<int>());
         Assert.True(timer["timeLeft"]!.GetValue<long>() > 0);
     }
 

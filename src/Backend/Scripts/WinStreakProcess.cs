@@ -46,11 +46,11 @@ public sealed class WinStreakProcess : IBackendScript
     /// <summary>The streak's position, -1 when none runs.</summary>
     public static int Position(ScriptContext context) => GamerState.Int(State(context)["pos"]);
 
-    /// <summary>The time to the next streak and the position, as "GET_TIMER" answers them.</summary>
+    /// <summary>The time to the next streak and the position, as "GET_TIMER" answers them: 0 when no streak runs, as the game counts it.</summary>
     public static JsonObject Timer(ScriptContext context)
     {
         JsonObject state = State(context);
-        return new JsonObject { ["timeLeft"] = Math.Max(0, GamerState.Long(state["next"]) - context.Now), ["pos"] = GamerState.Int(state["pos"]) };
+        return new JsonObject { ["timeLeft"] = Math.Max(0, GamerState.Long(state["next"]) - context.Now), ["pos"] = Math.Max(0, GamerState.Int(state["pos"])) };
     }
 
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
