@@ -178,15 +178,14 @@ public static class RankedProbe
         void Fetch(string what)
         {
             var handled = new List<string>();
-            var clockStart = Stopwatch.StartNew();
             AsyncResult? done = null;
             RankingInitPanel.FetchAllRankedData(r => done = r, handled.Add);
             Until(() => done != null, "the " + what);
-            double ms = clockStart.Elapsed.TotalMilliseconds;
             if (done!.IsFailure()) throw new ProbeFailed(what + ": " + done.message);
             RankingInitPanel.SetCounterParameters();
             List<Game.Data.Economy.ReceivedReward> rewards = RankingInitPanel.SeasonFetched();
-            Print(string.Format(Ci, "Fetched  {0} of {1} addresses in one request ({2:F1} ms): {3}", handled.Count, RankingInitPanel.Addresses.Length, ms, string.Join(", ", handled)));
+            // How long a batch takes is the bench's to say ("ranked"): here the frames stepped while waiting count too.
+            Print(string.Format(Ci, "Fetched  {0} of {1} addresses in one request: {2}", handled.Count, RankingInitPanel.Addresses.Length, string.Join(", ", handled)));
             Print("Statics  season " + (RankingInitPanel.s_season?.id ?? "none") + ", league " + (RankingInitPanel.s_leagueInfo?.league ?? "none")
                   + string.Format(Ci, " ({0} ms left in its period), streak position {1}, club fixture ", RankingInitPanel.s_leagueTimeLeft, WinStreakHelper.s_winStreakPos)
                   + (RankingInitPanel.s_clubVsClubInfo?.fixture is { } f ? "against " + f.OpponentSide?.soccerTeamId.ToString(Ci) : "none")
