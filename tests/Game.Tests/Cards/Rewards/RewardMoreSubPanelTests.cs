@@ -33,6 +33,8 @@ public sealed class RewardMoreSubPanelTests : IDisposable
     public RewardMoreSubPanelTests()
     {
         TermSheetFile.LoadShipped();
+        // The tug of war reads the ranked season: none known here, whatever an earlier scene left.
+        Kestrune.Game.Competitions.RankingInitPanel.Forget();
         new GameObject("Language").AddComponent<LanguageUpdate>();
         LanguageUpdate.ReplaceTag("WINSTREAKMATCH", "3", false);
     }
