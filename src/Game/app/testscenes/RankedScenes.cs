@@ -34,6 +34,7 @@ public static class RankedScenes
         StoragePrefs.Store = new MemoryPreferences();
         Storage.league = "league_7";
         Storage.displayName = "Alex";
+        // A ranked player has a club; a profile that has not chosen one yet plays for the default team here.
         if (Storage.PlayersOnlineTeam is { UserTeam: 0 } squad) squad.UserTeam = Data.Tables.TeamData.DefaultHomeTeamID;
         WinStreakHelper.FetchedLeagueMatch(JsonNode.Parse("{\"timeLeft\": 5400000, \"count\": 3, \"limit\": 12}"));
         RankingInitPanel.SetCounterParameters();

@@ -52,9 +52,9 @@ public abstract class RankingMatchBuilder
     public SoccerTeam BuildUserTeam()
     {
         SoccerTeam team = BuildSoccerTeam(true, UserIsHome, Storage.PlayersOnlineTeam?.UserTeam ?? 0);
-        if (Storage.PlayersOnlineTeam?.BuildTeam(team) == null)
+        // A squad without a club, or one that does not pass, still plays: with the club's own players, not with none.
+        if (team.teamInfo == null || Storage.PlayersOnlineTeam?.BuildTeam(team) == null)
         {
-            // A squad that does not pass still plays: with the club's own players, not with none.
             Log.Warning(DebugString("the squad is not playable; the club's own players stand in", "BuildUserTeam"));
             TeamConstruction.InitPlayers(team, true, "unplayable squad");
         }

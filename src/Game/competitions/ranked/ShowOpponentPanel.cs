@@ -92,7 +92,7 @@ public abstract class ShowOpponentPanel : SubPanel
         m_userSide = new Side
         {
             teamInfo = RankingMatchBuilder.Team(squad?.UserTeam ?? 0),
-            teamName = User.primary?.name ?? Storage.displayName,
+            teamName = User.primaryExists ? User.primary!.name : Storage.displayName,
             managerName = Storage.managerAvatar,
             managerLevel = Storage.managerLevel,
             teamStrength = squad?.OverallStrength ?? 0,
