@@ -152,6 +152,31 @@ public sealed class RankedScriptTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_won_club_match_against_today_s_rival_gives_the_club_points_and_a_tug_of_war_reward()
+    {
+        Assert.Empty((await Blob("ClubVsClub/TugOfWar")).AsObject());
+        await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}");
+        JsonNode season = Seed.Seasons[0]!;
+        _host.Clock.Advance(TimeSpan.FromMilliseconds(season["startDate"]!.GetValue<long>() + 86_400_000L + 1000 - _host.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        JsonNode fixture = (await Blob("DailyMatches/ClubMatch"))["fixture"]!;
+        bool home = fixture["userIsHome"]!.GetValue<bool>();
+        string state = "{\"matchType\":\"clubVsClub\",\"userIsHome\":" + (home ? "true" : "false") + ",\"seasonId\":\"" + fixture["seasonId"] + "\",\"matchDay\":";
+        string today = await Challenge(state + "1}"), yesterday = await Challenge(state + "0}");
+        _host.Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(200, (await Finish(yesterday, 3, 0)).Status);
+        Assert.Empty((await Blob("ClubVsClub/Rewards")).AsArray());
+        Assert.Equal(200, (await Finish(today, home ? 2 : 0, home ? 0 : 2)).Status);
+        JsonArray rewards = (await Blob("ClubVsClub/Rewards")).AsArray();
+        JsonNode clash = Assert.Single(rewards)!["blob"]!;
+        string mine = home ? "home" : "away", theirs = home ? "away" : "home";
+        Assert.Equal((3, 0, 3, 3), (clash[mine + "Points"]!.GetValue<int>(), clash[theirs + "Points"]!.GetValue<int>(), clash[mine + "Delta"]!.GetValue<int>(), clash["userKudosDelta"]!.GetValue<int>()));
+        // Looked at once: no gains since, the points stay.
+        JsonNode again = await Blob("ClubVsClub/TugOfWar");
+        Assert.Equal((3, 0, 0), (again[mine + "Points"]!.GetValue<int>(), again[mine + "Delta"]!.GetValue<int>(), again["userKudosDelta"]!.GetValue<int>()));
+        Assert.Empty((await Blob("ClubVsClub/Rewards")).AsArray());
+    }
+
+    [Fact]
     public async Task A_bot_opponent_brings_a_squad_of_its_club_s_players()
     {
         JsonNode bot = (await Script("GamerInfo_get", "{\"gamerId\": \"bot-0001\"}")).Body!;

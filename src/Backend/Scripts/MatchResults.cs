@@ -49,7 +49,9 @@ public static class MatchResults
         // The boards are the gamer's own club's, not whichever the client names.
         long ownClub = GamerState.Long(Squads.Read(context)["userTeam"]);
         if (ownClub > 0) teamId = ownClub;
-        if (state["matchType"] is JsonValue type && type.TryGetValue(out string? kind) && kind == "streak") WinStreakProcess.Advance(context, outcome);
+        string? kind = state["matchType"] is JsonValue type && type.TryGetValue(out string? text) ? text : null;
+        if (kind == "streak") WinStreakProcess.Advance(context, outcome);
+        if (kind == "clubVsClub") ClubClashes.Record(context, state, outcome);
         var boards = new Leaderboards(context.Store, context.Seed);
         var info = new JsonObject { ["league"] = name, ["teamId"] = teamId, ["teamStrength"] = teamStrength };
         foreach (string board in new[] { Leaderboards.LeaguePrefix + name, Leaderboards.ClubPrefix + teamId, Leaderboards.Everyone })

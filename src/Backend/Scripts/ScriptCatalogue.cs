@@ -21,7 +21,7 @@ public static class ScriptCatalogue
         new ComputedBlob("ClubVsClub/GroupTable", true, _ => new JsonObject()),
         new ComputedBlob("ClubVsClub/MyClubLeaderboard", true, _ => new JsonObject()),
         new ComputedBlob("ClubVsClub/Leaderboard", true, _ => new JsonObject()),
-        new ComputedBlob("ClubVsClub/TugOfWar", true, _ => new JsonObject()),
+        new ComputedBlob("ClubVsClub/TugOfWar", true, ClubClashes.State),
     };
 
     public static Dictionary<string, IBackendScript> Scripts()
