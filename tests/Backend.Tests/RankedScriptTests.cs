@@ -121,6 +121,15 @@ public sealed class RankedScriptTests : IAsyncLifetime
         Assert.Equal(7 * 86_400_000L, (await Blob("DailyMatches/GamerLeagueInfo"))["leagueInfo"]!["timeLeft"]!.GetValue<long>());
     }
 
+    // The gamer's club is 10333 and the clock stands on the second day (day 1) of the first season.
+    async Task<JsonNode> ClubOnSeasonDay1()
+    {
+        await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}");
+        JsonNode season = Seed.Seasons[0]!;
+        _host.Clock.Advance(TimeSpan.FromMilliseconds(season["startDate"]!.GetValue<long>() + 86_400_000L + 1000 - _host.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        return season;
+    }
+
     [Fact]
     public async Task Clubs_meet_in_pairs_each_day_and_the_gamer_s_club_gets_its_day_s_fixture_within_a_season()
     {
@@ -138,9 +147,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
         Assert.Equal(7 * 6 / 2, met.Count);
 
         Assert.False((await Blob("DailyMatches/ClubMatch")).AsObject().ContainsKey("fixture"));
-        await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}");
-        JsonNode season = Seed.Seasons[0]!;
-        _host.Clock.Advance(TimeSpan.FromMilliseconds(season["startDate"]!.GetValue<long>() + 86_400_000L + 1000 - _host.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        JsonNode season = await ClubOnSeasonDay1();
         Assert.Equal(1, (await Blob("Season/CurrentSeason"))["currentDay"]!.GetValue<int>());
         JsonNode clubDay = await Blob("DailyMatches/ClubMatch");
         JsonNode fixture = clubDay["fixture"]!;
@@ -155,9 +162,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
     public async Task A_won_club_match_against_today_s_rival_gives_the_club_points_and_a_tug_of_war_reward()
     {
         Assert.Empty((await Blob("ClubVsClub/TugOfWar")).AsObject());
-        await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}");
-        JsonNode season = Seed.Seasons[0]!;
-        _host.Clock.Advance(TimeSpan.FromMilliseconds(season["startDate"]!.GetValue<long>() + 86_400_000L + 1000 - _host.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        await ClubOnSeasonDay1();
         JsonNode fixture = (await Blob("DailyMatches/ClubMatch"))["fixture"]!;
         bool home = fixture["userIsHome"]!.GetValue<bool>();
         string state = "{\"matchType\":\"clubVsClub\",\"userIsHome\":" + (home ? "true" : "false") + ",\"seasonId\":\"" + fixture["seasonId"] + "\",\"matchDay\":";
