@@ -31,6 +31,7 @@ public static class Program
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
         [EventsRun.Command] = args => WithoutOptions(EventsRun.Command, args, EventsRun.Run),
+        [RankedRun.Command] = args => WithoutOptions(RankedRun.Command, args, RankedRun.Run),
     };
 
     public static int Main(string[] args)

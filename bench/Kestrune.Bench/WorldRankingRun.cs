@@ -31,13 +31,7 @@ public static class WorldRankingRun
         try
         {
             SeedData seed = SeedData.Load(SeedData.DefaultFolder);
-            var service = new BackendService(new SqliteBackendStore(Path.Combine(folder, "backend.db")), seed, new BackendSettings());
-            var settings = new BackendClientSettings();
-            settings.Environments.Add(BackendEnvironments.Get(ServerInstance.CHINA_PRODUCTION)!);
-            settings.Selected = 0;
-            var mainThread = new MainThreadQueue();
-            var client = new BackendClient(service, settings, mainThread);
-            BackendGamer gamer = Settle(client.LoginAnonymous(), mainThread);
+            (_, MainThreadQueue mainThread, BackendGamer gamer) = SignIn(folder, seed);
             List<string> leagues = new OnlineGameConstants(seed.GameConstants).GetLeagueNamesTopFirst();
             var times = new List<double>();
             int entries = 0;
@@ -60,8 +54,20 @@ public static class WorldRankingRun
         }
     }
 
+    /// <summary>A new anonymous gamer of the backend embedded on a fresh SQLite file in the folder.</summary>
+    internal static (BackendService Service, MainThreadQueue MainThread, BackendGamer Gamer) SignIn(string folder, SeedData seed)
+    {
+        var service = new BackendService(new SqliteBackendStore(Path.Combine(folder, "backend.db")), seed, new BackendSettings());
+        var settings = new BackendClientSettings();
+        settings.Environments.Add(BackendEnvironments.Get(ServerInstance.CHINA_PRODUCTION)!);
+        settings.Selected = 0;
+        var mainThread = new MainThreadQueue();
+        var client = new BackendClient(service, settings, mainThread);
+        return (service, mainThread, Settle(client.LoginAnonymous(), mainThread));
+    }
+
     // The main thread's part: run the answers as they arrive, as the game's frame would.
-    static T Settle<T>(Promise<T> promise, MainThreadQueue mainThread)
+    internal static T Settle<T>(Promise<T> promise, MainThreadQueue mainThread)
     {
         T value = default!;
         Exception? error = null;

@@ -77,7 +77,7 @@ public sealed class BackendSettings
     /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS, and the per-address
     /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy).
     /// </summary>
-    public static BackendSettings FromEnvironment(TimeSpan scriptClockShift = default)
+    public static BackendSettings FromEnvironment(TimeSpan scriptClockShift = default, TimeProvider? clock = null)
     {
         var defaults = new BackendSettings();
         string? keys = Environment.GetEnvironmentVariable("KESTRUNE_BACKEND_API_KEYS");
@@ -91,6 +91,7 @@ public sealed class BackendSettings
             LoginsPerAddressPerMinute = Whole("KESTRUNE_LOGINS_PER_ADDRESS", defaults.LoginsPerAddressPerMinute),
             AccountsPerAddressPerMinute = Whole("KESTRUNE_ACCOUNTS_PER_ADDRESS", defaults.AccountsPerAddressPerMinute),
             ScriptClockShift = scriptClockShift,
+            Clock = clock ?? defaults.Clock,
         };
     }
 

@@ -33,6 +33,7 @@ public static class Program
             return refusal != null ? Kestrune.Cli.ProgramOptions.Refuse("Kestrune.MatchRunner", errors, refusal) : RunOnline(args, output, errors);
         }
         if (CampaignOptions.Requested(args)) return CampaignRun.Run(args, output, errors);
+        if (RankedProbe.Requested(args)) return RankedProbe.Run(args, output, errors);
         RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
         if (options.recordRoundtrip) return RecordRoundtrip.Run(options, output, errors);

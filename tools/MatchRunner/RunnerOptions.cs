@@ -34,6 +34,7 @@ public sealed class RunnerOptions
         var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME] [--home-rules LIST] [--away-rules LIST]\n" +
             "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
             "       MatchRunner " + CampaignOptions.Usage + "\n" +
+            "       MatchRunner " + RankedProbe.Usage + "\n" +
             "       MatchRunner --record-roundtrip --data-dir DIR [--home ID] [--away ID] [--seed N]\n" +
             "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage);
         Option<int> home = cli.Whole("--home", "ID", "a team id", int.MinValue, int.MaxValue, "the home team (default 10341)", o.home);

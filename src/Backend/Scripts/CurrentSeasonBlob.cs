@@ -11,16 +11,20 @@ public sealed class CurrentSeasonBlob : INetBlob
 
     public bool NeedsGamer => false;
 
-    public JsonNode? Read(ScriptContext context)
+    public JsonNode? Read(ScriptContext context) => Current(context) ?? new JsonObject();
+
+    /// <summary>The season running now with its current day; none between seasons.</summary>
+    public static JsonObject? Current(ScriptContext context)
     {
         foreach (JsonNode? node in context.Seed.Seasons)
         {
             long start = node!["startDate"]!.GetValue<long>();
             if (context.Now < start || context.Now >= node["endDate"]!.GetValue<long>()) continue;
-            JsonNode season = node.DeepClone();
-            season["currentDay"] = (context.Now - start) / Day + 1;
+            var season = (JsonObject)node.DeepClone();
+            // Counted from 0: the game shows the first day as day 1.
+            season["currentDay"] = (context.Now - start) / Day;
             return season;
         }
-        return new JsonObject();
+        return null;
     }
 }

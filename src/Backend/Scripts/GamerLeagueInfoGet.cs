@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>"GamerLeagueInfo_get": the gamer's league and score, with the pending rewards.</summary>
+/// <summary>"GamerLeagueInfo_get": the gamer's league of the period running now with its time left and score, with the pending rewards.</summary>
 public sealed class GamerLeagueInfoGet : IBackendScript
 {
     public string Name => "GamerLeagueInfo_get";
@@ -11,7 +11,7 @@ public sealed class GamerLeagueInfoGet : IBackendScript
 
     public JsonNode? Run(ScriptContext context, JsonObject parameters) => new JsonObject
     {
-        ["leagueInfo"] = AccountDetails.Read(context)["leagueScoreInfo"]!.DeepClone(),
+        ["leagueInfo"] = LeaguePeriods.Info(context),
         ["rewards"] = new PlayerRewardsGetClearAndConsume().Run(context, parameters),
     };
 }

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>"GetNetBlobs": the records at "addresses" (one text or an array of them), one member per address.</summary>
+/// <summary>"GetNetBlobs": the records at "addresses" (one text or an array of them), one member per address, in one request.</summary>
 public sealed class GetNetBlobs : IBackendScript
 {
     readonly Dictionary<string, INetBlob> _blobs = new();
@@ -18,7 +18,9 @@ public sealed class GetNetBlobs : IBackendScript
 
     public bool NeedsGamer => false;
 
-    public bool ReadsOnly => true;
+    // Some blobs hand things over once (league changes, club rewards) or roll the league period over:
+    // a gamer's batch is one transaction like any other script's.
+    public bool ReadsOnly => false;
 
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {

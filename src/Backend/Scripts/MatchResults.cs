@@ -19,9 +19,15 @@ public static class MatchResults
     public static string Outcome(long outcome) => outcome > 0 ? "win" : outcome == 0 ? "draw" : "loss";
 
     /// <summary>Ends the match with the outcome; a forfeit may end it at once, a result only once a match could have been played.</summary>
-    public static void Finish(ScriptContext context, string matchId, long outcome, long teamId, long teamStrength, bool forfeit)
+    public static void Finish(ScriptContext context, string matchId, long outcome, long teamId, long teamStrength, bool forfeit) =>
+        Finish(context, matchId, _ => outcome, teamId, teamStrength, forfeit);
+
+    /// <summary>As above, the outcome read from the match's state as it was stored when the match was created.</summary>
+    public static void Finish(ScriptContext context, string matchId, Func<JsonObject, long> outcomeOf, long teamId, long teamStrength, bool forfeit)
     {
         MatchRecord match = context.Store.FindMatch(matchId) ?? throw new BackendScriptException(404, "no such match: " + matchId);
+        JsonObject state = JsonNode.Parse(match.GlobalState) as JsonObject ?? new JsonObject();
+        long outcome = outcomeOf(state);
         if (match.Creator != context.Gamer) throw new BackendScriptException(403, "only the creator finishes a match");
         JsonObject payouts = context.Seed.Rules["matchPayouts"] as JsonObject ?? new JsonObject();
         bool played = context.Now - match.CreatedAt >= GamerState.Long(payouts["minMatchMillis"]);
@@ -32,13 +38,20 @@ public static class MatchResults
         record[side] = GamerState.Long(record[side]) + 1;
         GamerState.Write(context, AccountDetails.RecordKey, record);
 
-        JsonObject league = (JsonObject)AccountDetails.Read(context)["leagueScoreInfo"]!.DeepClone();
+        // A result of a new period counts in it, after the league has moved on.
+        JsonObject league = LeaguePeriods.Current(context);
         string name = league["league"]?.GetValue<string>() ?? context.Seed.DefaultLeague;
         long points = GamerState.Long(context.Seed.Rules["matchPoints"]?[Outcome(outcome)]);
         long score = Math.Max(0, GamerState.Long(league["score"]) + points);
         league["score"] = score;
         GamerState.Write(context, AccountDetails.LeagueKey, league);
 
+        // The boards are the gamer's own club's, not whichever the client names.
+        long ownClub = GamerState.Long(Squads.Read(context)["userTeam"]);
+        if (ownClub > 0) teamId = ownClub;
+        string? kind = state["matchType"] is JsonValue type && type.TryGetValue(out string? text) ? text : null;
+        if (kind == "streak") WinStreakProcess.Advance(context, outcome);
+        if (kind == "clubVsClub") ClubClashes.Record(context, state, outcome);
         var boards = new Leaderboards(context.Store, context.Seed);
         var info = new JsonObject { ["league"] = name, ["teamId"] = teamId, ["teamStrength"] = teamStrength };
         foreach (string board in new[] { Leaderboards.LeaguePrefix + name, Leaderboards.ClubPrefix + teamId, Leaderboards.Everyone })

@@ -14,21 +14,14 @@ public static class ScriptCatalogue
         new ComputedBlob("DailyMatches/WinStreak", true, WinStreakProcess.Timer),
         new ComputedBlob("DailyMatches/LeagueMatch", true, context => TimedLimitAction.Describe(context, TimedLimitAction.DailyRanked)),
         new ComputedBlob("DailyMatches/GoldStars", true, context => new DailyWinInfoGet().Run(context, new JsonObject())),
-        new ComputedBlob("DailyMatches/GamerLeagueInfo", true, context => new JsonObject
-        {
-            ["leagueInfo"] = AccountDetails.Read(context)["leagueScoreInfo"]!.DeepClone(), ["rewards"] = new JsonArray(),
-        }),
-        // No clubs are drawn against each other yet: a day without a fixture, with the day's club-match allowance.
-        new ComputedBlob("DailyMatches/ClubMatch", true, context => new JsonObject
-        {
-            ["serverDate"] = context.Now, ["timedLimitInfo"] = TimedLimitAction.Describe(context, TimedLimitAction.ClubVsClub),
-        }),
+        new ComputedBlob("DailyMatches/GamerLeagueInfo", true, LeaguePeriods.Blob),
+        new ComputedBlob("DailyMatches/ClubMatch", true, ClubDays.Blob),
         new ComputedBlob("ClubVsClub/ClubMemberRank", true, _ => new JsonObject { ["clubMemberRank"] = 0 }),
-        new ComputedBlob("ClubVsClub/Rewards", true, _ => new JsonArray()),
+        new ComputedBlob("ClubVsClub/Rewards", true, ClubRewards.Take),
         new ComputedBlob("ClubVsClub/GroupTable", true, _ => new JsonObject()),
         new ComputedBlob("ClubVsClub/MyClubLeaderboard", true, _ => new JsonObject()),
         new ComputedBlob("ClubVsClub/Leaderboard", true, _ => new JsonObject()),
-        new ComputedBlob("ClubVsClub/TugOfWar", true, _ => new JsonObject()),
+        new ComputedBlob("ClubVsClub/TugOfWar", true, ClubClashes.State),
     };
 
     public static Dictionary<string, IBackendScript> Scripts()

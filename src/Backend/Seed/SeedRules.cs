@@ -5,7 +5,7 @@ namespace Kestrune.Backend.Seed;
 /// <summary>Checks the scripts' numbers: every amount a whole number, never negative where it is a price or a reward.</summary>
 internal static class SeedRules
 {
-    static readonly string[] Amounts = { "eatXPPerCard", "maxDisplayNameLength" };
+    static readonly string[] Amounts = { "eatXPPerCard", "maxDisplayNameLength", "minDisplayNameLength" };
     static readonly string[] Tables = { "tutorialReward", "matchCoins", "matchPoints" };
 
     public static JsonObject Check(SeedFile file)
@@ -55,6 +55,9 @@ internal static class SeedRules
             }
         }
         file.Array(root["campaigns"], "campaigns");
+        JsonObject period = file.Object(root["leaguePeriod"], "leaguePeriod");
+        if (file.Integer(period["period"], "leaguePeriod.period") <= 0) throw file.Fail("leaguePeriod.period", "must be above 0");
+        file.Integer(period["origin"], "leaguePeriod.origin");
         return root;
     }
 }

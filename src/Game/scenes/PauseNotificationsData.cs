@@ -22,6 +22,6 @@ public static class PauseNotificationsData
         WinStreakHelper.s_winStreakPos = 2;
         WinStreakHelper.s_winStreakTimer = 2 * HourMillis;
         WinStreakHelper.s_winStreakFetched = WinStreakHelper.engineMillis();
-        RankingInitPanel.s_seasonTimerMillis = 25 * HourMillis;
+        RankingInitPanel.SetLeagueTimer(25 * HourMillis);
     }
 }

@@ -18,6 +18,8 @@ public sealed class RichTextTests : EngineTest
     [InlineData("<color=#FF000080>a", "a|20|Color { R = 255, G = 0, B = 0, A = 128 }")]
     [InlineData("<color=red>a<color>b</color>c</color>d", "a|20|Color { R = 255, G = 0, B = 0, A = 255 };b|20|-;c|20|Color { R = 255, G = 0, B = 0, A = 255 };d|20|-")]
     [InlineData("<size=75%>a</size><size=10>b", "a|15|-;b|10|-")]
+    [InlineData("a<size=-10>b<size=+4>c", "a|20|-;b|10|-;c|14|-")]
+    [InlineData("<size=-25>a", "<size=-25>a|20|-")]
     [InlineData("x<sprite=31>y", "x|20|-;S31|20|-;y|20|-")]
     [InlineData("<u>a</u><u color=#FFFFFF>b", "a|20|-|u;b|20|-|u255")]
     [InlineData("a<br>b\nc", "a|20|-;BR|20|-;b|20|-;BR|20|-;c|20|-")]

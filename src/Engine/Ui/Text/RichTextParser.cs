@@ -119,7 +119,7 @@ public static class RichTextParser
                 Flush(run, state, spans);
                 state.alpha = (byte)a;
                 return true;
-            case "size" when TryLength(value, state.baseSize, state.top.size, out float size) && size > 0:
+            case "size" when TryLength(value, state.baseSize, state.top.size, out float size) && Relative(value, state.top.size, ref size) && size > 0:
                 return Push(state, run, spans, name, s => s with { size = size });
             case "u":
                 Color? underline = null;
@@ -210,6 +210,13 @@ public static class RichTextParser
         if (!float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) || !float.IsFinite(n))
             return false;
         length = n * scale;
+        return true;
+    }
+
+    // A signed size ("+4", "-10") changes the size in force by that much; an unsigned one sets it.
+    static bool Relative(string? value, float current, ref float size)
+    {
+        if (value is ['+' or '-', ..]) size += current;
         return true;
     }
 

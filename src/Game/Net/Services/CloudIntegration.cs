@@ -34,6 +34,9 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
     public static string channelNetwork = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_NETWORK") ?? BackendSettings.DefaultChannelNetwork;
 
     static BackendService? _embedded;
+
+    /// <summary>The embedded backend's clock; none is the real one. Tools that play a whole match in a moment set their own.</summary>
+    public static TimeProvider? embeddedClock;
     static string? _embeddedPath;
 
     QuietBackendSettingsObject? _startup;
@@ -165,7 +168,7 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
             if (_embedded == null || _embeddedPath != path)
             {
                 // No log callback: the service answers on pool threads, and the game's log is the main thread's.
-                _embedded = new BackendService(EmbeddedStore.Open(path, tell), SeedData.Load(SeedData.DefaultFolder), BackendSettings.FromEnvironment(DevClock.offset));
+                _embedded = new BackendService(EmbeddedStore.Open(path, tell), SeedData.Load(SeedData.DefaultFolder), BackendSettings.FromEnvironment(DevClock.offset, embeddedClock));
                 _embeddedPath = path;
             }
             return _embedded;

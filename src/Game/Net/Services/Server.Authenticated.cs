@@ -109,9 +109,22 @@ public sealed partial class Server
         {
             if (answer is JsonObject blobs)
                 foreach (KeyValuePair<string, JsonNode?> blob in blobs)
-                    if (handlers.TryGetValue(blob.Key, out Action<JsonNode?>? handler)) handler(blob.Value);
+                    if (handlers.TryGetValue(blob.Key, out Action<JsonNode?>? handler)) ProcessNetBlob(blob.Key, blob.Value, handler);
             return NoValue.Instance;
         });
+
+    // A blob that its handler cannot read is skipped with its address named; the other blobs still count.
+    static void ProcessNetBlob(string address, JsonNode? blob, Action<JsonNode?> handler)
+    {
+        try
+        {
+            handler(blob);
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or InvalidCastException or ArgumentException or KeyNotFoundException)
+        {
+            Log.Warning("Server: net blob " + address + " is malformed and was skipped: " + e.Message);
+        }
+    }
 
     /// <summary>Copies the account details into the profile and the primary user; a missing key leaves its field's default.</summary>
     public static void ProcessAccountDetails(JsonNode? bundle)

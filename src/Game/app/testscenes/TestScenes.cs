@@ -29,6 +29,7 @@ public static class TestScenes
         new Debug.Tools.MathTester3dScene(),
         new Debug.Tools.UIExamplesScene(),
         .. CompetitionScenes.All(),
+        .. RankedScenes.All(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();

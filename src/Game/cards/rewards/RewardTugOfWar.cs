@@ -33,7 +33,7 @@ public sealed class RewardTugOfWar : RewardSubPanel
     public static RewardTugOfWar Create(string name, Transform parent, Vector2 size)
     {
         var panel = CreatePanel<RewardTugOfWar>(name, parent, size, p => p.OKClicked, out RectTransform rt);
-        panel.m_view = TugOfWarView.Create("TugOfWar", rt, new Vector2(80, 90), new Vector2(size.X - 160, 200), isReward: true);
+        panel.m_view = TugOfWarView.Create("TugOfWar", rt, new Vector2(80, 90), new Vector2(size.X - 160, TugOfWarView.Height), isReward: true);
         return panel;
     }
 }

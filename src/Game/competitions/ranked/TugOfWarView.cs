@@ -4,11 +4,15 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Clubs;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions.Ranked;
 
@@ -19,26 +23,48 @@ namespace Kestrune.Game.Competitions.Ranked;
 /// </summary>
 public sealed class TugOfWarView : GenericView
 {
+    /// <summary>The state of the player's clash: both clubs' points, their gains since the state seen before, and the player's kudos.</summary>
+    public sealed class TugOfWarInfo
+    {
+        public readonly long serverDate;
+        public readonly ClubVsClubFixture? fixture;
+        public readonly int homePoints, awayPoints, homeDelta, awayDelta, userKudosDelta;
+        /// <summary>Width of the draw band as a share of the bar.</summary>
+        public readonly float winFraction;
+        public readonly string? league;
+        public readonly bool rivals;
+
+        public TugOfWarInfo(JsonNode? bundle)
+        {
+            serverDate = bundle.Member("serverDate").AsLong();
+            fixture = bundle.Member("fixture").As(static b => new ClubVsClubFixture(b));
+            homePoints = bundle.Member("homePoints").AsInt();
+            awayPoints = bundle.Member("awayPoints").AsInt();
+            winFraction = bundle.Member("winFraction").AsFloat();
+            league = bundle.Member("league").AsText();
+            rivals = bundle.Member("rivals").AsBool();
+            homeDelta = bundle.Member("homeDelta").AsInt();
+            awayDelta = bundle.Member("awayDelta").AsInt();
+            userKudosDelta = bundle.Member("userKudosDelta").AsInt();
+        }
+    }
+
     public const string InitClipName = "tugofwarview_init";
     public const string KudosWonParameter = "KUDOS_WON";
-    /// <summary>How long the push from the state before to the new one takes after the intro.</summary>
-    public const float PushTime = 0.75f;
     /// <summary>How long the intro grows the bar.</summary>
     public const float IntroTime = 0.6f;
 
+    /// <summary>Where the bar sits in the view, and how tall it is; the view is <see cref="Height"/> tall.</summary>
+    public const float BarTop = 132, BarHeight = 36, Height = 240;
+
     public UiAnimator? m_animation;
-    /// <summary>The whole bar; the two parts sit inside it, A anchored at its left edge, B at its right.</summary>
-    public RectTransform? m_bar;
-    public Image? m_tugA, m_tugB;
-    public UiText? m_clubTextA, m_clubTextB, m_text1, m_kudosWon;
+    public TugOfWarTug? m_tug;
+    public UiText? m_clubTextA, m_clubTextB, m_text1, m_text2, m_kudosPlayer, m_kudosWon;
     public bool m_isReward;
 
     /// <summary>The shares of the bar (0 to 1) of the state before and the state now.</summary>
     public float m_aStart, m_bStart, m_aEnd, m_bEnd;
-    /// <summary>Seconds of the push since the intro ended.</summary>
-    public float m_timer;
-
-    static readonly Color HomeFallback = new(60, 140, 255), AwayFallback = new(235, 70, 60);
+    bool _introDone = true;
 
     public string AnimName => m_isReward ? "tugofwarview_in_reward" : "tugofwarview_in_tabs";
 
@@ -46,40 +72,41 @@ public sealed class TugOfWarView : GenericView
     {
         m_animation ??= gameObject.GetComponent<UiAnimator>();
         m_aStart = m_bStart = m_aEnd = m_bEnd = 0;
-        m_timer = 0;
-        SetTugSizes(0, 0);
+        m_tug?.SetTime(0);
         if (m_animation != null && m_animation.HasState(InitClipName))
             m_animation.Play(InitClipName);
         m_text1.SetTextIfAny(Localization.Get("term_match_clubmatch"));
-        m_clubTextA.SetTextIfAny("");
-        m_clubTextB.SetTextIfAny("");
+        m_text2.SetTextIfAny(Localization.Get("term_club_matchday_counter"));
+        m_clubTextA.SetTextIfAny(Localization.Get("term_my_clan_heading_short"));
+        m_clubTextB.SetTextIfAny(Localization.Get("term_my_clan_heading_short"));
         m_kudosWon.SetTextIfAny("");
+        m_kudosPlayer.SetTextIfAny("");
     }
 
     /// <summary>
-    /// Fills the view from a clash-state bundle: the two clubs from the fixture, seen from the player's
-    /// side, and the shares before and now. Without a bundle the bar stays split evenly.
+    /// Fills the view from a clash-state bundle, seen from the player's club. No bundle means the state
+    /// could not be fetched: the view says so and keeps its texts, and shows made-up data only to a developer.
     /// </summary>
     public override void SetData(object? data)
     {
-        var bundle = data as JsonNode;
-        if (bundle == null)
+        if (data is not JsonNode bundle)
         {
-            m_aStart = m_bStart = m_aEnd = m_bEnd = 0.5f;
-            PlayIntro();
+            if (FlowController.developmentMode)
+                FillWithRandomData();
+            else
+                ShowNotAvailable();
             return;
         }
-        JsonNode? fixture = bundle.Member("fixture");
-        bool home = fixture.Member("userIsHome").AsBool();
-        JsonNode? sideA = fixture.Member(home ? "home" : "away"), sideB = fixture.Member(home ? "away" : "home");
-        int p = bundle.Member(home ? "homePoints" : "awayPoints").AsInt(), dp = bundle.Member(home ? "homeDelta" : "awayDelta").AsInt();
-        int o = bundle.Member(home ? "awayPoints" : "homePoints").AsInt(), d0 = bundle.Member(home ? "awayDelta" : "homeDelta").AsInt();
+        var info = new TugOfWarInfo(bundle);
+        ClubVsClubFixture? fixture = info.fixture;
+        bool home = fixture?.userIsHome ?? true;
+        ClubVsClubFixture.Side? sideA = fixture?.UserSide, sideB = fixture?.OpponentSide;
+        int p = home ? info.homePoints : info.awayPoints, dp = home ? info.homeDelta : info.awayDelta;
+        int o = home ? info.awayPoints : info.homePoints, d0 = home ? info.awayDelta : info.homeDelta;
 
         TeamInfo? teamA = Team(sideA), teamB = Team(sideB);
-        m_clubTextA.SetTextIfAny(teamA?.teamName ?? sideA.Member("name").AsText() ?? "");
-        m_clubTextB.SetTextIfAny(teamB?.teamName ?? sideB.Member("name").AsText() ?? "");
-        if (m_tugA != null) m_tugA.color = teamA == null ? HomeFallback : KitCanvas.ToColor(PlayerTextureGenerator.GetMenuBoxColor1(teamA));
-        if (m_tugB != null) m_tugB.color = teamB == null ? AwayFallback : KitCanvas.ToColor(PlayerTextureGenerator.GetMenuBoxColor1(teamB));
+        m_clubTextA.SetTextIfAny(teamA?.teamName ?? sideA?.name ?? "");
+        m_clubTextB.SetTextIfAny(teamB?.teamName ?? sideB?.name ?? "");
 
         (m_aStart, m_bStart) = Shares(p - dp, o - d0);
         (m_aEnd, m_bEnd) = Shares(p, o);
@@ -87,14 +114,57 @@ public sealed class TugOfWarView : GenericView
         if (!m_isReward)
             (m_aStart, m_bStart) = (m_aEnd, m_bEnd);
         if (fixture != null)
+            LanguageUpdate.ReplaceTag(KudosWonParameter, info.userKudosDelta.ToString(CultureInfo.InvariantCulture), false);
+
+        Season? season = RankingInitPanel.s_season;
+        bool today = season == null || (fixture?.seasonId == season.id && fixture?.matchDay == season.currentDay);
+        m_text1.SetTextIfAny(Localization.Get("term_match_clubmatch"));
+        if (today)
         {
-            LanguageUpdate.ReplaceTag(KudosWonParameter, bundle.Member("userKudosDelta").AsInt().ToString(CultureInfo.InvariantCulture), false);
             m_kudosWon.SetTextIfAny(Localization.Get("term_kudos_won"));
+            m_kudosPlayer.SetTextIfAny(Storage.displayName ?? "");
+            bool complete = RankingInitPanel.s_clubVsClubInfo?.timedLimitInfo is { } limit && limit.count >= limit.limit;
+            m_text2.SetTextIfAny(m_isReward ? "" : Localization.Get(complete ? "term_club_clash_complete" : "term_club_match_counter"));
         }
+        else
+        {
+            m_text2.SetTextIfAny("");
+            m_kudosWon.SetTextIfAny("");
+            m_kudosPlayer.SetTextIfAny("");
+        }
+        m_tug?.Initialise(teamA, teamB, m_aStart, m_bStart, m_aEnd, m_bEnd, Math.Max(dp, info.userKudosDelta), info.winFraction, !today, true);
         PlayIntro();
     }
 
-    static TeamInfo? Team(JsonNode? side) => TeamData.instance?.GetTeamByID(side.Member("soccerTeamId").AsInt());
+    void ShowNotAvailable()
+    {
+        Log.Warning("TugOfWarView: no clash state to show");
+        m_aStart = m_bStart = m_aEnd = m_bEnd = 0;
+        m_tug?.SetTime(0);
+        m_tug?.m_situationText.SetTextIfAny(ScriptLocalization.term_not_available);
+        m_tug?.m_finalResultText.SetTextIfAny("");
+    }
+
+    /// <summary>A made-up clash for a developer looking at the view without a backend.</summary>
+    public void FillWithRandomData()
+    {
+        TeamData? teams = TeamData.instance;
+        TeamInfo? teamA = teams?.GetTeamByID(Storage.PlayersOnlineTeam?.UserTeam ?? 0), teamB = teams?.GetRandomTeam(true);
+        m_clubTextA.SetTextIfAny(teamA?.teamName ?? "");
+        m_clubTextB.SetTextIfAny(teamB?.teamName ?? "");
+        m_isReward = true;
+        int k = UiRandom.Range(0, 30);
+        LanguageUpdate.ReplaceTag(KudosWonParameter, k.ToString(CultureInfo.InvariantCulture), false);
+        m_kudosWon.SetTextIfAny(Localization.Get("term_kudos_won"));
+        m_kudosPlayer.SetTextIfAny(Storage.displayName ?? "");
+        m_aStart = UiRandom.Range(0f, 1f);
+        m_aEnd = Math.Min(1, m_aStart + 0.001f * k);
+        (m_bStart, m_bEnd) = (1 - m_aStart, 1 - m_aEnd);
+        m_tug?.Initialise(teamA, teamB, m_aStart, m_bStart, m_aEnd, m_bEnd, k, 0.1f, false, true);
+        PlayIntro();
+    }
+
+    static TeamInfo? Team(ClubVsClubFixture.Side? side) => side == null ? null : TeamData.instance?.GetTeamByID(side.soccerTeamId);
 
     // Points to shares; no points at all is an even split.
     static (float a, float b) Shares(int a, int b)
@@ -108,60 +178,87 @@ public sealed class TugOfWarView : GenericView
 
     void PlayIntro()
     {
-        m_timer = 0;
+        _introDone = false;
         if (m_animation != null && m_animation.HasState(AnimName))
             m_animation.Play(AnimName);
         else
-            SetTugSizes(m_aStart, m_bStart);
+            m_tug?.SetTime(1);
     }
 
     protected override void Update()
     {
         // The intro grows both parts to the state before, in step with its clip; the reward copy then pushes on.
-        if (m_animation != null && m_animation.HasState(AnimName) && m_animation.GetCurrentStateName() == AnimName)
+        if (m_animation != null && m_animation.isPlaying && m_animation.HasState(AnimName) && m_animation.GetCurrentStateName() == AnimName)
         {
-            float t = Smooth(Math.Clamp(m_animation.GetTime(AnimName) / IntroTime, 0f, 1f));
-            SetTugSizes(m_aStart * t, m_bStart * t);
-            if (m_animation.isPlaying)
-                return;
-        }
-        if (!m_isReward)
+            m_tug?.SetTime(m_animation.GetTime(AnimName) / IntroTime);
             return;
-        m_timer += Time.deltaTime;
-        float u = Smooth(Math.Clamp(m_timer / PushTime, 0f, 1f));
-        SetTugSizes(m_aStart + (m_aEnd - m_aStart) * u, m_bStart + (m_bEnd - m_bStart) * u);
+        }
+        // The clip's last frame may fall short of its end: the intro ends on its final picture.
+        if (!_introDone)
+        {
+            _introDone = true;
+            m_tug?.SetTime(1);
+        }
+        if (m_isReward && m_tug != null && (m_aEnd > 0 || m_bEnd > 0))
+            m_tug.PostAnimUpdate();
     }
 
-    static float Smooth(float t) => t * t * (3 - 2 * t);
-
-    /// <summary>The two parts' widths as shares of the bar.</summary>
-    void SetTugSizes(float a, float b)
+    /// <summary>Hurries the intro and moves the push on to its end.</summary>
+    public void Skip()
     {
-        float w = m_bar?.sizeDelta.X ?? 0;
-        if (m_tugA?.rectTransform is RectTransform ra) ra.sizeDelta = ra.sizeDelta with { X = w * a };
-        if (m_tugB?.rectTransform is RectTransform rb) rb.sizeDelta = rb.sizeDelta with { X = w * b };
+        if (m_animation != null && m_animation.GetCurrentStateName() == AnimName)
+            m_animation.speed *= 10;
+        m_tug?.Skip();
     }
 
-    /// <summary>The reward popup's copy: the bar with the two club names over it and the kudos line under it.</summary>
+    /// <summary>The view: heading and counter, the two club names, the bar with its draw arrows, outcome and kudos texts.</summary>
     public static TugOfWarView Create(string name, Transform parent, Vector2 position, Vector2 size, bool isReward)
     {
         var rt = UiBuilder.Rect(name, parent, position, size);
         var view = rt.gameObject.AddComponent<TugOfWarView>();
         view.m_isReward = isReward;
-        view.m_text1 = UiBuilder.Label(UiBuilder.Rect("Heading", rt, Vector2.Zero, new Vector2(size.X, 44)), "", 32, name: "Heading");
-        view.m_clubTextA = UiBuilder.Label(UiBuilder.Rect("ClubA", rt, new Vector2(0, 54), new Vector2(size.X / 2, 36)), "", 26, TextAlignment.Left, "ClubA");
-        view.m_clubTextB = UiBuilder.Label(UiBuilder.Rect("ClubB", rt, new Vector2(size.X / 2, 54), new Vector2(size.X / 2, 36)), "", 26, TextAlignment.Right, "ClubB");
-        view.m_bar = UiBuilder.Image("Bar", rt, new Vector2(0, 100), new Vector2(size.X, 44), new Color(30, 34, 44)).rectTransform!;
-        view.m_tugA = UiBuilder.Image("TugA", view.m_bar, Vector2.Zero, new Vector2(0, 44), HomeFallback);
-        view.m_tugB = UiBuilder.Image("TugB", view.m_bar, Vector2.Zero, new Vector2(0, 44), AwayFallback);
-        var b = view.m_tugB.rectTransform!;
-        b.anchorMin = b.anchorMax = b.pivot = new Vector2(1, 1);
-        b.anchoredPosition = Vector2.Zero;
-        // The middle of the bar: where a drawn clash stands.
-        UiBuilder.Image("Middle", view.m_bar, new Vector2(size.X / 2 - 2, -6), new Vector2(4, 56), Color.White).raycastTarget = false;
-        view.m_kudosWon = UiBuilder.Label(UiBuilder.Rect("Kudos", rt, new Vector2(0, 156), new Vector2(size.X, 40)), "", 28, name: "Kudos");
+        float w = size.X;
+        view.m_text1 = UiBuilder.Label(UiBuilder.Rect("Heading", rt, Vector2.Zero, new Vector2(w, 36)), "", 28, name: "Heading");
+        view.m_text2 = UiBuilder.Label(UiBuilder.Rect("Counter", rt, new Vector2(0, 36), new Vector2(w, 24)), "", 18, name: "Counter");
+        view.m_clubTextA = UiBuilder.Label(UiBuilder.Rect("ClubA", rt, new Vector2(0, 62), new Vector2(w * 0.45f, 30)), "", 22, TextAlignment.Left, "ClubA");
+        view.m_clubTextB = UiBuilder.Label(UiBuilder.Rect("ClubB", rt, new Vector2(w * 0.55f, 62), new Vector2(w * 0.45f, 30)), "", 22, TextAlignment.Right, "ClubB");
+        RectTransform bar = UiBuilder.Image("Bar", rt, new Vector2(0, BarTop), new Vector2(w, BarHeight), new Color(10, 12, 16)).rectTransform!;
+        var tug = bar.gameObject.AddComponent<TugOfWarTug>();
+        view.m_tug = tug;
+        tug.m_tugA = UiBuilder.Image("TugA", bar, Vector2.Zero, new Vector2(0, BarHeight), new Color(60, 140, 255)).rectTransform!;
+        tug.m_tugB = UiBuilder.Image("TugB", bar, Vector2.Zero, new Vector2(0, BarHeight), new Color(235, 70, 60)).rectTransform!;
+        tug.m_tugB.anchorMin = tug.m_tugB.anchorMax = tug.m_tugB.pivot = new Vector2(1, 1);
+        tug.m_tugB.anchoredPosition = Vector2.Zero;
+        tug.m_flareA = Unclickable(UiBuilder.Image("FlareA", bar, new Vector2(0, -4), new Vector2(6, BarHeight + 8), Color.White));
+        tug.m_flareB = Unclickable(UiBuilder.Image("FlareB", bar, new Vector2(w, -4), new Vector2(6, BarHeight + 8), Color.White));
+        tug.m_kudosDelta = Unclickable(UiBuilder.Image("KudosDelta", bar, Vector2.Zero, new Vector2(0, BarHeight), Color.White with { A = 0 }));
+        tug.m_drawArrowLeft = Unclickable(UiBuilder.Image("DrawArrowLeft", bar, Vector2.Zero, new Vector2(8, 14), Color.White));
+        tug.m_drawArrowRight = Unclickable(UiBuilder.Image("DrawArrowRight", bar, Vector2.Zero, new Vector2(8, 14), Color.White));
+        tug.m_situationText = UiBuilder.Label(UiBuilder.Rect("Situation", rt, new Vector2(0, 90), new Vector2(w, 24)), "", 18, name: "Situation");
+        tug.m_kudosPlayerText = MovingLabel("KudosPlayer", bar);
+        tug.m_kudosText = MovingLabel("KudosText", bar);
+        view.m_kudosPlayer = tug.m_kudosPlayerText;
+        view.m_kudosWon = tug.m_kudosText;
+        tug.m_finalResultText = UiBuilder.Label(UiBuilder.Rect("FinalResult", rt, new Vector2(0, BarTop + BarHeight + 44), new Vector2(w, 30)), "", 22, name: "FinalResult");
         view.m_animation = rt.gameObject.AddComponent<UiAnimator>();
         view.m_animation.AddState(new UiClip(view.AnimName, IntroTime, static _ => { }));
         return view;
+    }
+
+    // A label the bar moves itself: placed by its top-left corner, not stretched over a holder.
+    static UiText MovingLabel(string name, RectTransform bar)
+    {
+        UiText label = UiBuilder.Label(bar, "", 16, name: name);
+        RectTransform rt = label.rectTransform!;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+        rt.sizeDelta = new Vector2(260, 20);
+        rt.anchoredPosition = Vector2.Zero;
+        return label;
+    }
+
+    static Image Unclickable(Image image)
+    {
+        image.raycastTarget = false;
+        return image;
     }
 }

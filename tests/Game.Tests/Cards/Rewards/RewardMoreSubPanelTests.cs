@@ -33,6 +33,8 @@ public sealed class RewardMoreSubPanelTests : IDisposable
     public RewardMoreSubPanelTests()
     {
         TermSheetFile.LoadShipped();
+        // The tug of war reads the ranked season: none known here, whatever an earlier scene left.
+        Kestrune.Game.Competitions.RankingInitPanel.Forget();
         new GameObject("Language").AddComponent<LanguageUpdate>();
         LanguageUpdate.ReplaceTag("WINSTREAKMATCH", "3", false);
     }
@@ -139,8 +141,8 @@ public sealed class RewardMoreSubPanelTests : IDisposable
         Assert.Equal(userIsHome ? "Home" : "Away", view.m_clubTextA!.text);
         Assert.Equal("+4 kudos for you", view.m_kudosWon!.text);
         Frames(90);
-        Assert.Equal(600 * end, view.m_tugA!.rectTransform!.sizeDelta.X, 1);
-        Assert.Equal(600 * (1 - end), view.m_tugB!.rectTransform!.sizeDelta.X, 1);
+        Assert.Equal(600 * end, view.m_tug!.m_tugA!.sizeDelta.X, 1);
+        Assert.Equal(600 * (1 - end), view.m_tug!.m_tugB!.sizeDelta.X, 1);
     }
 
     sealed class ShareComparer : IEqualityComparer<(float, float)>

@@ -17,6 +17,10 @@ public sealed class ProfileTestEnvironment : IDisposable
     public IPreferenceStore Prefs { get; }
     GameObject? _service;
 
+    // What the device had before: put back at the end, so a later test does not save into this one's removed folder.
+    readonly IPreferenceStore _previousStore = StoragePrefs.Store;
+    readonly ISaveDataManager? _previousFiles = ISaveDataManager._instance;
+
     public ProfileTestEnvironment()
     {
         string root = Path.Combine(Path.GetTempPath(), "kestrune-profile-" + Guid.NewGuid().ToString("N"));
@@ -55,6 +59,8 @@ public sealed class ProfileTestEnvironment : IDisposable
     {
         Storage.IsRebooting = () => false;
         EngineObject.DestroyImmediate(_service);
+        StoragePrefs.Store = _previousStore;
+        ISaveDataManager._instance = _previousFiles;
         try
         {
             Directory.Delete(Path.GetDirectoryName(DataFolder)!, recursive: true);

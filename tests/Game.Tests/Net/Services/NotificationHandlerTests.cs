@@ -26,7 +26,7 @@ public sealed class NotificationHandlerTests : IDisposable
         User.s_streakEvents = null;
         WinStreakHelper.s_winStreakPos = -1;
         WinStreakHelper.s_winStreakTimer = 0;
-        RankingInitPanel.s_seasonTimerMillis = null;
+        RankingInitPanel.Forget();
         Options.SetBool(OptionID.DisableNotifications, false, "test");
         _run.Dispose();
     }
@@ -65,7 +65,7 @@ public sealed class NotificationHandlerTests : IDisposable
     [InlineData(-Hour, null)]
     public void The_season_line_comes_a_day_before_the_end(long untilEnd, string? line)
     {
-        RankingInitPanel.s_seasonTimerMillis = untilEnd;
+        RankingInitPanel.SetLeagueTimer(untilEnd);
         List<string> lines = Pause();
         Assert.Equal(line, lines.Select(l => l[(l.IndexOf("Adding", StringComparison.Ordinal))..]).SingleOrDefault(l => l.Contains("season end", StringComparison.Ordinal)));
         Assert.Contains(lines, l => l.EndsWith("Adding comeback notification: 259200 seconds (72 hours)", StringComparison.Ordinal));
@@ -80,7 +80,7 @@ public sealed class NotificationHandlerTests : IDisposable
         Assert.Contains(Pause(), l => l.Contains("Win Streak: 1  time", StringComparison.Ordinal));
 
         User.s_streakEvents = new List<ReceivedReward> { Reward(3000) };
-        RankingInitPanel.s_seasonTimerMillis = 25 * Hour;
+        RankingInitPanel.SetLeagueTimer(25 * Hour);
         Options.SetBool(OptionID.DisableNotifications, true, "test");
         Assert.Empty(Pause());
     }

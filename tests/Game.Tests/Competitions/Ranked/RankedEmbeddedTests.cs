@@ -1,0 +1,67 @@
+using System.Collections.Generic;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Net.Services;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Competitions.Ranked;
+
+/// <summary>The ranked batch and the opponent search against the embedded backend, signed in as a new account.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class RankedEmbeddedTests
+{
+    [Fact]
+    public void The_batch_fills_the_statics_in_one_request_and_finding_an_opponent_counts_the_day_s_match()
+    {
+        using var signedIn = new SignedInRun();
+        // Signed in, the game goes on to its menu; the panel is made in that scene.
+        signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 600);
+        WinStreakHelper.Forget();
+        RankingInitPanel.Forget();
+        try
+        {
+            var handled = new List<string>();
+            AsyncResult result = signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done, handled.Add));
+            Assert.True(result.IsSuccess(), result.message);
+            Assert.Equal(RankingInitPanel.Addresses, handled);
+            RankingInitPanel.SetCounterParameters();
+            RankingInitPanel.SeasonFetched();
+            Assert.Equal(("1", "12"), (LanguageUpdate.ParameterValue("LEAGUEMATCH"), LanguageUpdate.ParameterValue("MAX_LEAGUE_MATCHES")));
+            Assert.Equal("league_10", RankingInitPanel.s_leagueInfo!.league);
+            Assert.InRange(RankingInitPanel.s_leagueTimeLeft, 1, 7 * RankingInitPanel.MillisPerDay);
+            Assert.False(RankingInitPanel.ServerDayChanged());
+
+            RankingInitPanel.MatchType = MatchType.RANKED_ASYNC;
+            RankingMatchBuilder builder = RankingInitPanel.MatchBuilder!;
+            builder.BuildFixtureMatch(builder.BuildUserTeam(), builder.BuildOpponentTeam());
+            FindOpponentPanel panel = FindOpponentPanel.Create(UiBuilder.Canvas("Opponent"));
+            var flow = new MenuFlowProcessor();
+            flow.SetCurrentStack(MainMenuHandlerZV.BuildRankedFlow());
+            flow.SetEntry("FIND_OPPONENT", true);
+            panel.SetMenuFlowProcessor(flow);
+            panel.Init();
+            signedIn.Run.Until(() => panel.Left != null, 600);
+            Challenge challenge = MatchManager.currentMatch!.challenge!;
+            Assert.Equal(("next", "ASYNC_PVP", "ranked"), (panel.Left, challenge.shortCode, challenge.extraData!["matchType"]));
+            Assert.StartsWith("bot-", challenge.opponent!.ServerID);
+            Assert.Equal(11, MatchManager.currentMatch.away!.players.Length);
+
+            signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done));
+            Assert.Equal(1, WinStreakHelper.s_rankedMatchesPlayed);
+        }
+        finally
+        {
+            MatchManager.currentMatch = null;
+            WinStreakHelper.Forget();
+            RankingInitPanel.Forget();
+        }
+    }
+}
