@@ -87,7 +87,7 @@ public class RankingInitPanel : SubPanel
     public override void Init()
     {
         InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
-        ZVMyTeamPanel.previousState = StateDescriptor.RANKING;
+        ZVMyTeamPanel.s_previousState = StateDescriptor.RANKING;
         base.Init();
         m_managers?.HideAll();
         DisableInteraction(0.5f);
