@@ -74,6 +74,8 @@ public sealed class MenuScene : ISceneBuilder
             nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
             nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
             nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
+            nameof(MainMenuState.ZV_EVENTS) => Cards.Events.ZVEventsLayout.BuildEventsCanvas(canvas),
+            nameof(MainMenuState.ZV_DAILY_REWARDS) => Cards.Events.ZVEventsLayout.BuildDailyRewardsCanvas(canvas),
             _ => Placeholder(canvas),
         };
         panel.m_id = id;
