@@ -42,6 +42,9 @@ public sealed class BackendSettings
     /// </summary>
     public TimeSpan ScriptClockShift { get; init; }
 
+    /// <summary>Seeds the card-pack draws (KESTRUNE_PACK_SEED) so a test can name the cards; none draws at random.</summary>
+    public long? PackSeed { get; init; }
+
     public int PasswordIterations { get; init; } = 600_000;
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
@@ -85,6 +88,7 @@ public sealed class BackendSettings
             LoginsPerAddressPerMinute = Whole("KESTRUNE_LOGINS_PER_ADDRESS", defaults.LoginsPerAddressPerMinute),
             AccountsPerAddressPerMinute = Whole("KESTRUNE_ACCOUNTS_PER_ADDRESS", defaults.AccountsPerAddressPerMinute),
             ScriptClockShift = scriptClockShift,
+            PackSeed = long.TryParse(Environment.GetEnvironmentVariable("KESTRUNE_PACK_SEED"), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long packSeed) ? packSeed : null,
         };
     }
 

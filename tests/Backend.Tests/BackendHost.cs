@@ -21,10 +21,10 @@ public sealed class BackendHost : IAsyncDisposable
     readonly TempFolder _folder = new();
     readonly WebApplication _app;
 
-    public BackendHost(int passwordIterations = 600_000, Action<string>? log = null)
+    public BackendHost(int passwordIterations = 600_000, Action<string>? log = null, long? packSeed = null)
     {
         Store = new SqliteBackendStore(_folder.File("backend.db"));
-        Service = new BackendService(Store, SeedData.Load(SeedData.DefaultFolder), new BackendSettings { Clock = Clock, PasswordIterations = passwordIterations }, log);
+        Service = new BackendService(Store, SeedData.Load(SeedData.DefaultFolder), new BackendSettings { Clock = Clock, PasswordIterations = passwordIterations, PackSeed = packSeed }, log);
         _app = BackendHttpHost.Build(Service, 0, builder => builder.WebHost.UseTestServer());
         _app.StartAsync().GetAwaiter().GetResult();
         Http = _app.GetTestClient();

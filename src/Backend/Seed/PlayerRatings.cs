@@ -12,10 +12,24 @@ namespace Kestrune.Backend.Seed;
 public sealed class PlayerRatings
 {
     readonly Dictionary<int, int> _ratings;
+    readonly Dictionary<int, int> _teams;
+    readonly Dictionary<int, string> _leagues;
 
-    PlayerRatings(Dictionary<int, int> ratings) => _ratings = ratings;
+    PlayerRatings(Dictionary<int, int> ratings, Dictionary<int, int> teams, Dictionary<int, string> leagues)
+    {
+        _ratings = ratings;
+        _teams = teams;
+        _leagues = leagues;
+    }
 
-    public static readonly PlayerRatings None = new(new Dictionary<int, int>());
+    public static readonly PlayerRatings None = new(new Dictionary<int, int>(), new Dictionary<int, int>(), new Dictionary<int, string>());
+
+    /// <summary>Every player id of the table.</summary>
+    public IEnumerable<int> Ids => _ratings.Keys;
+
+    /// <summary>The league of the player's club by teams.csv; none when either is unknown.</summary>
+    public string? LeagueOf(int playerId) =>
+        _teams.TryGetValue(playerId, out int team) && _leagues.TryGetValue(team, out string? league) ? league : null;
 
     /// <summary>The table beside the seed folder (assets/tables/players.csv); none when it is not shipped.</summary>
     public static string DefaultFile(string seedFolder) => Path.Combine(seedFolder, "..", "tables", "players.csv");
@@ -31,10 +45,11 @@ public sealed class PlayerRatings
             return None;
         using var reader = new StreamReader(path);
         string[] header = Split(reader.ReadLine() ?? "");
-        int idColumn = Array.IndexOf(header, "PlayerID"), ratingColumn = Array.IndexOf(header, "Rating");
+        int idColumn = Array.IndexOf(header, "PlayerID"), ratingColumn = Array.IndexOf(header, "Rating"), teamColumn = Array.IndexOf(header, "Team");
         if (idColumn < 0 || ratingColumn < 0)
             throw new SeedException(Path.GetFileName(path), "(header)", "names no PlayerID or Rating column");
         var ratings = new Dictionary<int, int>();
+        var teams = new Dictionary<int, int>();
         int line = 1;
         for (string? text = reader.ReadLine(); text != null; text = reader.ReadLine())
         {
@@ -47,8 +62,30 @@ public sealed class PlayerRatings
                 || !int.TryParse(cells[ratingColumn], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rating))
                 throw new SeedException(Path.GetFileName(path), "line " + line.ToString(CultureInfo.InvariantCulture), "no whole-number PlayerID and Rating");
             ratings[id] = rating;
+            if (teamColumn >= 0 && teamColumn < cells.Length && int.TryParse(cells[teamColumn], NumberStyles.None, CultureInfo.InvariantCulture, out int team))
+                teams[id] = team;
         }
-        return new PlayerRatings(ratings);
+        return new PlayerRatings(ratings, teams, LoadLeagues(Path.Combine(Path.GetDirectoryName(path) ?? ".", "teams.csv")));
+    }
+
+    // Club id -> league from the teams table beside the players table; packs draw by league.
+    static Dictionary<int, string> LoadLeagues(string path)
+    {
+        var leagues = new Dictionary<int, string>();
+        if (!File.Exists(path))
+            return leagues;
+        using var reader = new StreamReader(path);
+        string[] header = Split(reader.ReadLine() ?? "");
+        int idColumn = Array.IndexOf(header, "m_teamID"), leagueColumn = Array.IndexOf(header, "m_league");
+        if (idColumn < 0 || leagueColumn < 0)
+            return leagues;
+        for (string? text = reader.ReadLine(); text != null; text = reader.ReadLine())
+        {
+            string[] cells = Split(text);
+            if (cells.Length > Math.Max(idColumn, leagueColumn) && int.TryParse(cells[idColumn], NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+                leagues[id] = cells[leagueColumn];
+        }
+        return leagues;
     }
 
     // Cells separated by commas; a quoted cell may hold commas and doubled quotes.
