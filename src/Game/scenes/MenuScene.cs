@@ -58,6 +58,7 @@ public sealed class MenuScene : ISceneBuilder
         var overlays = Overlays();
         if (hub is ZVTopLevelCanvas topLevel)
             topLevel.m_managers = overlays;
+        if (Array.Find(panels, p => p is Cards.Shop.ShopCanvas) is Cards.Shop.ShopCanvas { m_shopPanel: { } shop }) shop.m_managers = overlays;
         MenuEntry(menu, hub, PopupCanvasBuilder.Build());
     }
 
@@ -76,6 +77,7 @@ public sealed class MenuScene : ISceneBuilder
             nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
             nameof(MainMenuState.ZV_EVENTS) => Cards.Events.ZVEventsLayout.BuildEventsCanvas(canvas),
             nameof(MainMenuState.ZV_DAILY_REWARDS) => Cards.Events.ZVEventsLayout.BuildDailyRewardsCanvas(canvas),
+            nameof(MainMenuState.SHOP) => Cards.Shop.ShopLayout.Build(canvas),
             _ => Placeholder(canvas),
         };
         panel.m_id = id;
