@@ -89,6 +89,7 @@ public static class ShopLayout
         var fx = UiBuilder.Image("FX", rt, new Vector2(-3, -3), Tile + new Vector2(6, 6), new Color(0, 0, 0, 0));
         fx.border = new System.Numerics.Vector4(3, 3, 3, 3);
         fx.borderColor = Glow;
+        fx.type = ImageType.Sliced;
         fx.raycastTarget = false;
         var label = Text(rt, "Label", new Vector2(110, 8), new Vector2(Tile.X - 116, 34), 22, TextAlignment.Left);
         label.wordWrap = false;

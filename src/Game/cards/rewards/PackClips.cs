@@ -1,0 +1,113 @@
+using System;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards.Shop;
+
+namespace Kestrune.Game.Cards.Rewards;
+
+/// <summary>
+/// The pack opening's pictures and clips as code tweens: the closed pack waiting, a new card rising out
+/// of it, a duplicate flying into the owned card, and the five cards of a pack spreading into a row.
+/// The clips move only what exists already: nothing is allocated while they play.
+/// </summary>
+static class PackClips
+{
+    const float Spread = 160;
+    static readonly Vector2 PackSize = new(150, 200);
+
+    public static void Build(RewardMultiCardPanel panel, RectTransform pack, Vector2 size)
+    {
+        var centre = new Vector2((size.X - PlayerCard2D.Size.X) / 2, 120);
+        var box = UiBuilder.Image("Box", pack, new Vector2((size.X - PackSize.X) / 2, 110), PackSize, Color.White);
+        box.texture = ShopArt.Packs[2];
+        box.raycastTarget = false;
+        var boxRt = box.rectTransform!;
+        RewardClips.CentrePivot(boxRt);
+        var cards = new PlayerCard2D[RewardMultiCardPanel.PackCards];
+        var holders = new RectTransform[cards.Length];
+        for (int i = 0; i < cards.Length; i++)
+        {
+            holders[i] = UiBuilder.Rect("Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pack, centre, PlayerCard2D.Size);
+            RewardClips.CentrePivot(holders[i]);
+            cards[i] = PlayerCard2D.Create("Card", holders[i]);
+            cards[i].m_selectable = false;
+            holders[i].gameObject.SetActive(false);
+        }
+        panel.m_animCards = cards;
+        panel.m_progressBar = Bar(pack, centre + new Vector2(Spread, PlayerCard2D.Size.Y + 8));
+        var bar = panel.m_progressBar.gameObject;
+        bar.SetActive(false);
+        var animator = panel.m_anim!;
+        Vector2 boxAt = boxRt.anchoredPosition;
+
+        void Only(int shownCards, bool showBox, bool showBar)
+        {
+            for (int i = 0; i < holders.Length; i++)
+                if (holders[i].gameObject.activeSelf != i < shownCards)
+                    holders[i].gameObject.SetActive(i < shownCards);
+            if (box.gameObject.activeSelf != showBox)
+                box.gameObject.SetActive(showBox);
+            if (bar.activeSelf != showBar)
+                bar.SetActive(showBar);
+        }
+
+        void Place(RectTransform rt, Vector2 at, float scale)
+        {
+            rt.anchoredPosition = at;
+            rt.localScale = new Vector3(scale, scale, 1);
+        }
+
+        animator.AddState(new UiClip(panel.m_idle, 1.2f, t =>
+        {
+            Only(0, true, false);
+            boxRt.anchoredPosition = boxAt;
+            float s = 1 + 0.04f * MathF.Sin(t * 2 * MathF.PI);
+            boxRt.localScale = new Vector3(s, s, 1);
+        }, loop: true));
+        animator.AddState(new UiClip(panel.m_singleDraw, 1.0f, t =>
+        {
+            Only(1, t < 0.5f, false);
+            boxRt.anchoredPosition = boxAt + new Vector2(0, 300 * t * t);
+            float rise = Ease(Math.Min(t / 0.7f, 1));
+            Place(holders[0], centre + new Vector2(0, 60 * (1 - rise)), 0.3f + 0.9f * rise);
+        }));
+        animator.AddState(new UiClip(panel.m_merge, 1.4f, t =>
+        {
+            Only(2, t < 0.3f, t > 0.5f);
+            boxRt.anchoredPosition = boxAt + new Vector2(0, 300 * t * t);
+            Place(holders[1], centre + new Vector2(Spread, 0), 1 + 0.08f * MathF.Max(0, MathF.Sin((t - 0.75f) * 4 * MathF.PI)) * (t > 0.75f ? 1 : 0));
+            float rise = Ease(Math.Min(t / 0.4f, 1)), join = Ease(Math.Clamp((t - 0.45f) / 0.3f, 0, 1));
+            Place(holders[0], centre + new Vector2(-Spread + 2 * Spread * join, 60 * (1 - rise)), (0.3f + 0.7f * rise) * (1 - 0.4f * join));
+            if (t > 0.75f && holders[0].gameObject.activeSelf)
+                holders[0].gameObject.SetActive(false);
+        }));
+        animator.AddState(new UiClip(panel.m_youGotClips[0], 1.0f, t =>
+        {
+            Only(RewardMultiCardPanel.PackCards, false, false);
+            float a = Ease(t);
+            for (int i = 0; i < holders.Length; i++)
+                Place(holders[i], centre + new Vector2((i - 2) * Spread * a, 0), 0.6f + 0.2f * a);
+        }));
+    }
+
+    static float Ease(float x) => 1 - (1 - x) * (1 - x);
+
+    static CardProgressBar Bar(Transform parent, Vector2 at)
+    {
+        var rt = UiBuilder.Rect("XP", parent, at, new Vector2(PlayerCard2D.Size.X, 26));
+        var bar = rt.gameObject.AddComponent<CardProgressBar>();
+        bar.m_bgr = UiBuilder.Image("Back", rt, new Vector2(0, 8), new Vector2(PlayerCard2D.Size.X, 8), Color.White);
+        bar.m_bgrFill = UiBuilder.Image("Reach", rt, new Vector2(0, 8), new Vector2(PlayerCard2D.Size.X, 8), Color.White);
+        bar.m_fill = UiBuilder.Image("Fill", rt, new Vector2(0, 8), new Vector2(PlayerCard2D.Size.X, 8), Color.White);
+        foreach (var image in new[] { bar.m_bgr, bar.m_bgrFill, bar.m_fill })
+        {
+            image.type = ImageType.Filled;
+            image.raycastTarget = false;
+        }
+        bar.m_text = UiBuilder.Label(UiBuilder.Rect("Now", rt, new Vector2(-6, 0), new Vector2(34, 24)), "", 16, TextAlignment.Left);
+        bar.m_textMax = UiBuilder.Label(UiBuilder.Rect("Max", rt, new Vector2(PlayerCard2D.Size.X - 28, 0), new Vector2(34, 24)), "", 16, TextAlignment.Right);
+        return bar;
+    }
+}
