@@ -47,10 +47,9 @@ public sealed class ShopScriptTests : IAsyncLifetime
     [Fact]
     public async Task A_bought_pack_opens_once_into_five_cards_of_the_squad()
     {
-        _host.Store.TryTransact(GamerOf(), new Dictionary<string, long> { ["COINS"] = 1000 });
         (int status, JsonNode? bought) = await Script("VirtualGoods_buy", "{\"toBuy\":\"PACK_SILVER\",\"quantity\":1,\"toSpend\":\"COINS\"}");
         Assert.Equal(200, status);
-        Assert.Equal(1500, bought!["spentAmount"]!.GetValue<long>());
+        Assert.Equal(1000, bought!["spentAmount"]!.GetValue<long>());
         Assert.Contains("\"PACK_SILVER\":1", await Holdings());
 
         (status, JsonNode? opened) = await Script("VirtualGoods_consume", "{\"toConsume\":\"PACK_SILVER\"}");

@@ -19,7 +19,8 @@ static class PackClips
 
     public static void Build(RewardMultiCardPanel panel, RectTransform pack, Vector2 size)
     {
-        var centre = new Vector2((size.X - PlayerCard2D.Size.X) / 2, 120);
+        // Card holders turn and grow about their middles, so they are placed by their centres (y grows upwards).
+        var centre = new Vector2(size.X / 2, -230);
         var box = UiBuilder.Image("Box", pack, new Vector2((size.X - PackSize.X) / 2, 110), PackSize, Color.White);
         box.texture = ShopArt.Packs[2];
         box.raycastTarget = false;
@@ -29,14 +30,14 @@ static class PackClips
         var holders = new RectTransform[cards.Length];
         for (int i = 0; i < cards.Length; i++)
         {
-            holders[i] = UiBuilder.Rect("Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pack, centre, PlayerCard2D.Size);
+            holders[i] = UiBuilder.Rect("Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pack, Vector2.Zero, PlayerCard2D.Size);
             RewardClips.CentrePivot(holders[i]);
             cards[i] = PlayerCard2D.Create("Card", holders[i]);
             cards[i].m_selectable = false;
             holders[i].gameObject.SetActive(false);
         }
         panel.m_animCards = cards;
-        panel.m_progressBar = Bar(pack, centre + new Vector2(Spread, PlayerCard2D.Size.Y + 8));
+        panel.m_progressBar = Bar(pack, new Vector2(size.X / 2 + Spread - PlayerCard2D.Size.X / 2, 230 + PlayerCard2D.Size.Y / 2 + 8));
         var bar = panel.m_progressBar.gameObject;
         bar.SetActive(false);
         var animator = panel.m_anim!;
@@ -69,17 +70,18 @@ static class PackClips
         animator.AddState(new UiClip(panel.m_singleDraw, 1.0f, t =>
         {
             Only(1, t < 0.5f, false);
-            boxRt.anchoredPosition = boxAt + new Vector2(0, 300 * t * t);
+            boxRt.anchoredPosition = boxAt - new Vector2(0, 300 * t * t);
             float rise = Ease(Math.Min(t / 0.7f, 1));
-            Place(holders[0], centre + new Vector2(0, 60 * (1 - rise)), 0.3f + 0.9f * rise);
+            // A new card moves left of the middle, where the mini info beside it leaves room.
+            Place(holders[0], centre + new Vector2(-Spread * rise, -60 * (1 - rise)), 0.3f + 0.9f * rise);
         }));
         animator.AddState(new UiClip(panel.m_merge, 1.4f, t =>
         {
             Only(2, t < 0.3f, t > 0.5f);
-            boxRt.anchoredPosition = boxAt + new Vector2(0, 300 * t * t);
+            boxRt.anchoredPosition = boxAt - new Vector2(0, 300 * t * t);
             Place(holders[1], centre + new Vector2(Spread, 0), 1 + 0.08f * MathF.Max(0, MathF.Sin((t - 0.75f) * 4 * MathF.PI)) * (t > 0.75f ? 1 : 0));
             float rise = Ease(Math.Min(t / 0.4f, 1)), join = Ease(Math.Clamp((t - 0.45f) / 0.3f, 0, 1));
-            Place(holders[0], centre + new Vector2(-Spread + 2 * Spread * join, 60 * (1 - rise)), (0.3f + 0.7f * rise) * (1 - 0.4f * join));
+            Place(holders[0], centre + new Vector2(-Spread + 2 * Spread * join, -60 * (1 - rise)), (0.3f + 0.7f * rise) * (1 - 0.4f * join));
             if (t > 0.75f && holders[0].gameObject.activeSelf)
                 holders[0].gameObject.SetActive(false);
         }));

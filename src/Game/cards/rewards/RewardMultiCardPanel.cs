@@ -300,15 +300,23 @@ public sealed class RewardMultiCardPanel : RewardSubPanel
     {
         var panel = CreatePanel<RewardMultiCardPanel>(name, parent, size, p => p.OKClicked, out RectTransform rt);
         // Taps anywhere on the panel advance the reveal, as the OK button does.
-        var tap = UiBuilder.Rect("Tap", rt, Vector2.Zero, size).gameObject.AddComponent<Button>();
+        var tapArea = UiBuilder.Image("Tap", rt, Vector2.Zero, size, new Color(0, 0, 0, 0));
+        var tap = tapArea.gameObject.AddComponent<Button>();
+        tap.targetGraphic = tapArea;
+        tap.colors = new ColorBlock(tapArea.color, tapArea.color, tapArea.color, tapArea.color, tapArea.color);
         tap.onClick.AddListener(panel.OKClicked);
         tap.navigation = new Navigation { mode = NavigationMode.None };
-        panel.m_card = holder => PlayerCard2D.Create("Card", holder);
+        // The pictures let taps through to the tap area beneath them.
+        var spread = UiBuilder.Rect("Spread", rt, size / 2, Vector2.Zero);
+        spread.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        panel.m_card = _ => PlayerCard2D.Create("Card", spread);
         var pack = UiBuilder.Rect("Pack", rt, Vector2.Zero, size);
+        pack.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         panel.m_anim = pack.gameObject.AddComponent<UiAnimator>();
         PackClips.Build(panel, pack, size);
         panel.m_cnt = NewEventsCounter.Create(rt, new Vector2(size.X / 2 + 70, 40), 40);
         panel.m_miniPanel = PlayerCardBackPanelMini.Create("MiniInfo", rt, new Vector2(size.X - PlayerCardBackPanelMini.Size.X - 20, 120));
+        panel.m_miniPanel.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
         panel.m_miniPanel.gameObject.SetActive(false);
         panel.m_caption = UiBuilder.Label(UiBuilder.Rect("Caption", rt, new Vector2(0, 0), new Vector2(size.X, 40)), "", 28);
         return panel;

@@ -70,7 +70,7 @@ public sealed class RewardRoulette : RewardSubPanel
             {
                 float angle = turn + i * MathF.Tau / Widgets;
                 float depth = (MathF.Cos(angle) + 1) / 2;
-                holders[i].anchoredPosition = new Vector2(MathF.Sin(angle) * Radius - PlayerCard2D.Size.X / 2, -MathF.Cos(angle) * Radius * 0.35f - PlayerCard2D.Size.Y / 2);
+                holders[i].anchoredPosition = new Vector2(MathF.Sin(angle) * Radius, -MathF.Cos(angle) * Radius * 0.35f);
                 float s = 0.45f + 0.55f * depth;
                 holders[i].localScale = new Vector3(s, s, 1);
             }

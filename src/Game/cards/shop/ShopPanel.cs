@@ -171,6 +171,7 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
             if (template == null)
                 continue;
             ShopItemToggle toggle = template(m_layout != null ? m_layout.transform : transform);
+            toggle.gameObject.name = good.shortCode ?? "";
             toggle.SetLayout(m_layout);
             if (m_isInTutorial)
                 toggle.interactable = good.PropertyIsValue("visible", TutorialVisible);
