@@ -59,6 +59,7 @@ public sealed class MenuScene : ISceneBuilder
         if (hub is ZVTopLevelCanvas topLevel)
             topLevel.m_managers = overlays;
         if (Array.Find(panels, p => p is Cards.Shop.ShopCanvas) is Cards.Shop.ShopCanvas { m_shopPanel: { } shop }) shop.m_managers = overlays;
+        if (Array.Find(panels, p => p is ZVRankingCanvas) is ZVRankingCanvas { m_getCardPack: { } pack }) pack.m_managers = overlays;
         MenuEntry(menu, hub, PopupCanvasBuilder.Build());
     }
 
@@ -90,6 +91,8 @@ public sealed class MenuScene : ISceneBuilder
         var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
         tab.m_myTeam = Cards.ZVMyTeamPanel.Build(canvas);
         tab.m_introduceCard = Cards.IntroduceCardPanel.Build(canvas);
+        tab.m_getCardPack = Cards.Rewards.GetCardPackPanel.Build(canvas);
+        tab.m_unlockTeam = Cards.Rewards.UnlockTeamPanel.Build(canvas);
         return tab;
     }
 

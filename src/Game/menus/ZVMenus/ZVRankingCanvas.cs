@@ -15,6 +15,8 @@ public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
 {
     public ZVMyTeamPanel? m_myTeam;
     public IntroduceCardPanel? m_introduceCard;
+    public Cards.Rewards.GetCardPackPanel? m_getCardPack;
+    public Cards.Rewards.UnlockTeamPanel? m_unlockTeam;
 
     static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
 
@@ -34,7 +36,7 @@ public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     {
         base.OnBecameDeactive();
         Processor.SetMenuFlowListener(null);
-        foreach (SubPanel? screen in new SubPanel?[] { m_myTeam, m_introduceCard })
+        foreach (SubPanel? screen in new SubPanel?[] { m_myTeam, m_introduceCard, m_getCardPack, m_unlockTeam })
             if (screen.IsAlive())
                 screen.gameObject.SetActive(false);
     }
@@ -44,6 +46,8 @@ public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
         bool squad = entry.state is MenuFlowState.SHOW_MY_TEAM or MenuFlowState.ONLINE_TUTORIAL_SHOW_MY_TEAM;
         Show(m_myTeam, squad);
         Show(m_introduceCard, entry.state == MenuFlowState.ONLINE_TUTORIAL_INTRODUCE_CARD);
+        Show(m_getCardPack, entry.state == MenuFlowState.ONLINE_TUTORIAL_GET_CARDPACK);
+        Show(m_unlockTeam, entry.state == MenuFlowState.TUTORIAL_UNLOCK_TEAM);
     }
 
     void Show(SubPanel? screen, bool on)

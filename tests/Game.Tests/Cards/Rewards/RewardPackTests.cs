@@ -5,6 +5,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Rewards;
@@ -177,5 +178,77 @@ public sealed class RewardPackTests : IDisposable
         Assert.Equal(4, roulette.m_cards.Count(c => c.transform.parent!.gameObject.activeSelf));
         Assert.Same(CardRigFixture.Club, roulette.m_cards[0].m_teamInfo);
         Assert.False(roulette.m_okButton!.gameObject.activeSelf);
+    }
+}
+
+/// <summary>The tutorial's card-pack and unlock-team steps.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class TutorialRewardPanelTests : IDisposable
+{
+    readonly CardRigFixture _rig = new();
+    readonly ProfileTestEnvironment _profile = new();
+
+    public TutorialRewardPanelTests() => TermSheetFile.LoadShipped();
+
+    public void Dispose()
+    {
+        Storage.PlayersOnlineTeam = null;
+        _profile.Dispose();
+        _rig.Dispose();
+    }
+
+    static MenuFlowProcessor Flow()
+    {
+        var flow = new MenuFlowProcessor();
+        flow.SetCurrentStack(new List<FlowStackEntry>
+        {
+            new() { name = "ONLINE_TUTORIAL_GET_CARDPACK", state = MenuFlowState.ONLINE_TUTORIAL_GET_CARDPACK, next = "NEXT" },
+            new() { name = "NEXT", state = MenuFlowState.ONLINE_TUTORIAL_INTRODUCE_CARD },
+            new() { name = "ONLINE_TUTORIAL_SHOW_TACTICS", state = MenuFlowState.ONLINE_TUTORIAL_SHOW_TACTICS },
+        });
+        flow.SetEntry("ONLINE_TUTORIAL_GET_CARDPACK", true);
+        return flow;
+    }
+
+    [Fact]
+    public void An_empty_tutorial_reward_moves_on_at_once_and_a_failed_one_skips_the_card_steps()
+    {
+        var panel = GetCardPackPanel.Build(UiBuilder.Canvas("Ranking"));
+        MenuFlowProcessor flow = Flow();
+        panel.SetMenuFlowProcessor(flow);
+        panel.Answered(AsyncResult.GENERIC_SUCCESS, new List<ReceivedReward>());
+        panel.Proceed();
+        Assert.Equal("NEXT", flow.currentEntry!.name);
+
+        flow = Flow();
+        panel.SetMenuFlowProcessor(flow);
+        panel.Answered(new AsyncResult(AsyncResultCode.ERROR, "down"), null);
+        Assert.Equal("ONLINE_TUTORIAL_SHOW_TACTICS", flow.currentEntry!.name);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Only_a_changed_squad_of_a_signed_in_player_is_downloaded(bool signedIn, bool dirty, bool download)
+    {
+        Assert.Equal(download, UnlockTeamPanel.NeedsDownload(signedIn, new OnlineTeam { IsDirty = dirty }));
+        Assert.False(UnlockTeamPanel.NeedsDownload(signedIn, null));
+    }
+
+    [Fact]
+    public void The_unlock_panel_hides_card_widgets_the_squad_cannot_fill()
+    {
+        var data = new PlayerData();
+        data.SetPlayers(Enumerable.Range(1, 3).Select(i => CardRigFixture.Player(i)).ToArray());
+        PlayerData.SetInstance(data);
+        Storage.PlayersOnlineTeam = new OnlineTeam
+        {
+            Players = Enumerable.Range(1, 3).Select(i => new OnlinePlayer(i, PlayerAssignment.FIELDPLAYER, "P" + i)).ToArray(),
+        };
+        var panel = UnlockTeamPanel.Build(UiBuilder.Canvas("Ranking"));
+        panel.InitDone();
+        Assert.Equal(3, panel.m_cards.Count(c => c!.transform.parent!.gameObject.activeSelf));
+        Assert.Equal(new[] { 1, 2, 3 }, panel.m_cards.Take(3).Select(c => c!.m_playerInfo!.m_playerID));
     }
 }
