@@ -37,7 +37,7 @@ static class PackClips
             holders[i].gameObject.SetActive(false);
         }
         panel.m_animCards = cards;
-        panel.m_progressBar = Bar(pack, new Vector2(size.X / 2 + Spread - PlayerCard2D.Size.X / 2, 230 + PlayerCard2D.Size.Y / 2 + 8));
+        panel.m_progressBar = CardProgressBar.Create(pack, new Vector2(size.X / 2 + Spread - PlayerCard2D.Size.X / 2, 230 + PlayerCard2D.Size.Y / 2 + 8));
         var bar = panel.m_progressBar.gameObject;
         bar.SetActive(false);
         var animator = panel.m_anim!;
@@ -95,21 +95,4 @@ static class PackClips
     }
 
     static float Ease(float x) => 1 - (1 - x) * (1 - x);
-
-    static CardProgressBar Bar(Transform parent, Vector2 at)
-    {
-        var rt = UiBuilder.Rect("XP", parent, at, new Vector2(PlayerCard2D.Size.X, 26));
-        var bar = rt.gameObject.AddComponent<CardProgressBar>();
-        bar.m_bgr = UiBuilder.Image("Back", rt, new Vector2(0, 8), new Vector2(PlayerCard2D.Size.X, 8), Color.White);
-        bar.m_bgrFill = UiBuilder.Image("Reach", rt, new Vector2(0, 8), new Vector2(PlayerCard2D.Size.X, 8), Color.White);
-        bar.m_fill = UiBuilder.Image("Fill", rt, new Vector2(0, 8), new Vector2(PlayerCard2D.Size.X, 8), Color.White);
-        foreach (var image in new[] { bar.m_bgr, bar.m_bgrFill, bar.m_fill })
-        {
-            image.type = ImageType.Filled;
-            image.raycastTarget = false;
-        }
-        bar.m_text = UiBuilder.Label(UiBuilder.Rect("Now", rt, new Vector2(-6, 0), new Vector2(34, 24)), "", 16, TextAlignment.Left);
-        bar.m_textMax = UiBuilder.Label(UiBuilder.Rect("Max", rt, new Vector2(PlayerCard2D.Size.X - 28, 0), new Vector2(34, 24)), "", 16, TextAlignment.Right);
-        return bar;
-    }
 }
