@@ -29,6 +29,7 @@ public static class Program
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
         [EventsRun.Command] = args => WithoutOptions(EventsRun.Command, args, EventsRun.Run),
+        [ShopPurchaseRun.Command] = args => WithoutOptions(ShopPurchaseRun.Command, args, ShopPurchaseRun.Run),
     };
 
     public static int Main(string[] args)
