@@ -72,7 +72,8 @@ public sealed class BackendSettings
     /// <summary>
     /// The defaults with what the environment overrides: KESTRUNE_BACKEND_API_KEYS ("key:secret,..."),
     /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS, and the per-address
-    /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy).
+    /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy), and
+    /// KESTRUNE_PACK_SEED, which makes the card-pack draws repeatable for tests.
     /// </summary>
     public static BackendSettings FromEnvironment(TimeSpan scriptClockShift = default)
     {
