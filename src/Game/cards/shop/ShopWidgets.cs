@@ -99,6 +99,28 @@ public sealed class BuyHover : Behaviour
     }
 }
 
+/// <summary>A pack's artwork: logo, lid and top in the league edition's look.</summary>
+public sealed class CardPack : Behaviour
+{
+    public Image? m_logo, m_lid, m_topImage;
+    public Texture? m_leagueLogo, m_leagueLid, m_leagueTop;
+    /// <summary>The plain edition's set; kept beside the league edition's, which is the one shown.</summary>
+    public Texture? m_normalLogo, m_normalLid, m_normalTop;
+    bool _started;
+
+    protected override void OnEnable()
+    {
+        if (_started)
+            return;
+        _started = true;
+        if (m_logo == null || m_lid == null || m_topImage == null)
+            Kestrune.Game.Core.Log.Warning("CardPack: " + gameObject.name + " lacks one of its logo, lid and top images");
+        if (m_logo != null) m_logo.texture = m_leagueLogo;
+        if (m_lid != null) m_lid.texture = m_leagueLid;
+        if (m_topImage != null) m_topImage.texture = m_leagueTop;
+    }
+}
+
 /// <summary>A row of club badges behind a flare; empty hides them all.</summary>
 public sealed class ShopBadgeHolder : Behaviour
 {
