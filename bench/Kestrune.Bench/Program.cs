@@ -32,6 +32,8 @@ public static class Program
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
         [EventsRun.Command] = args => WithoutOptions(EventsRun.Command, args, EventsRun.Run),
         [RankedRun.Command] = args => WithoutOptions(RankedRun.Command, args, RankedRun.Run),
+        [ShopPurchaseRun.Command] = args => WithoutOptions(ShopPurchaseRun.Command, args, ShopPurchaseRun.Run),
+        [ShopOpenRun.Command] = args => WithoutOptions(ShopOpenRun.Command, args, ShopOpenRun.Run),
     };
 
     public static int Main(string[] args)

@@ -42,6 +42,9 @@ public sealed class BackendSettings
     /// </summary>
     public TimeSpan ScriptClockShift { get; init; }
 
+    /// <summary>Seeds the card-pack draws (KESTRUNE_PACK_SEED) so a test can name the cards; none draws at random.</summary>
+    public long? PackSeed { get; init; }
+
     public int PasswordIterations { get; init; } = 600_000;
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
@@ -75,7 +78,8 @@ public sealed class BackendSettings
     /// <summary>
     /// The defaults with what the environment overrides: KESTRUNE_BACKEND_API_KEYS ("key:secret,..."),
     /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS, and the per-address
-    /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy).
+    /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy), and
+    /// KESTRUNE_PACK_SEED, which makes the card-pack draws repeatable for tests.
     /// </summary>
     public static BackendSettings FromEnvironment(TimeSpan scriptClockShift = default, TimeProvider? clock = null)
     {
@@ -92,6 +96,7 @@ public sealed class BackendSettings
             AccountsPerAddressPerMinute = Whole("KESTRUNE_ACCOUNTS_PER_ADDRESS", defaults.AccountsPerAddressPerMinute),
             ScriptClockShift = scriptClockShift,
             Clock = clock ?? defaults.Clock,
+            PackSeed = long.TryParse(Environment.GetEnvironmentVariable("KESTRUNE_PACK_SEED"), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long packSeed) ? packSeed : null,
         };
     }
 

@@ -30,7 +30,7 @@ public static class ScriptCatalogue
         foreach (IBackendScript script in new IBackendScript[]
                  {
                      new SeedScript("GameConstants_get", seed => seed.GameConstants),
-                     new SeedScript("VirtualGoods_getAll", seed => seed.VirtualGoods),
+                     new VirtualGoodsGetAll(),
                      new AccountDetailsGet(), new GetNetBlobs(NetBlobs()),
                      new AccountSetDisplayName(), new GamerInfoGet(), new DailyWinInfoGet(), new TutorialGetReward(), new CampaignsGet(),
                      new VoucherUse(), new CompetitionChallengeCreate(), new CompetitionChallengeGetAll(), new CompetitionChallengeUpdate(),

@@ -28,6 +28,9 @@ public sealed class ScriptContext
     /// <summary>The address event pictures are served at, ending in "/"; none where no server serves them.</summary>
     public string? ImagesAddress { get; init; }
 
+    /// <summary>Makes card-pack draws repeatable; none draws from the system's random source.</summary>
+    public long? PackSeed { get; init; }
+
     public string? GamerId { get; }
 
     /// <summary>Milliseconds since 1970 on the backend's clock.</summary>

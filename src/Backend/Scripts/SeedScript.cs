@@ -4,7 +4,7 @@ using Kestrune.Backend.Seed;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>A script that answers with a part of the seed as shipped: "GameConstants_get", "VirtualGoods_getAll".</summary>
+/// <summary>A script that answers with a part of the seed as shipped: "GameConstants_get".</summary>
 public sealed class SeedScript : IBackendScript
 {
     readonly Func<SeedData, JsonNode> _part;

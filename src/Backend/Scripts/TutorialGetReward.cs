@@ -2,10 +2,11 @@ using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>"Tutorial_getReward": the seeded tutorial reward, paid once per gamer; later calls answer no rewards.</summary>
+/// <summary>"Tutorial_getReward": the seeded tutorial coins and the tutorial card pack, opened, paid once per gamer; later calls answer no rewards.</summary>
 public sealed class TutorialGetReward : IBackendScript
 {
     const string Key = "$tutorialRewarded";
+    public const string Pack = "CARD_PACK_1_TUTORIAL";
 
     public string Name => "Tutorial_getReward";
 
@@ -15,6 +16,8 @@ public sealed class TutorialGetReward : IBackendScript
     {
         if (context.ReadKey(Key) != null) return new JsonArray();
         GamerState.Write(context, Key, JsonValue.Create(context.Now));
-        return GamerState.Grant(context, context.Seed.Rules["tutorialReward"] as JsonObject);
+        JsonArray rewards = GamerState.Grant(context, context.Seed.Rules["tutorialReward"] as JsonObject);
+        if (context.Seed.VirtualGoods[Pack] is JsonObject pack) rewards.Add(VirtualGoodsConsume.Pay(context, Pack, pack));
+        return rewards;
     }
 }

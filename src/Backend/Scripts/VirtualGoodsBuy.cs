@@ -3,11 +3,9 @@ using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>"VirtualGoods_buy": pays the catalogue price in the named currency and adds the goods, in one store transaction.</summary>
+/// <summary>"VirtualGoods_buy": pays the catalogue price in the named currency and adds one of the good, in one store transaction.</summary>
 public sealed class VirtualGoodsBuy : IBackendScript
 {
-    public const int MaxQuantity = 99;
-
     public string Name => "VirtualGoods_buy";
 
     public bool NeedsGamer => true;
@@ -17,10 +15,11 @@ public sealed class VirtualGoodsBuy : IBackendScript
         string code = ScriptParameters.Text(parameters, "toBuy", 64);
         long quantity = ScriptParameters.Integer(parameters, "quantity");
         string currency = ScriptParameters.Text(parameters, "toSpend", 16);
-        if (quantity is < 1 or > MaxQuantity) throw new BackendScriptException(400, "\"quantity\" is 1 to " + MaxQuantity);
+        // One at a time: the shop buys one and opens it at once.
+        if (quantity != 1) throw new BackendScriptException(400, "\"quantity\" must be 1");
         if (context.Seed.VirtualGoods[code] is not JsonObject good) throw new BackendScriptException(404, "no such good: " + code);
         if (good["costs"]?[currency] is not JsonValue price) throw new BackendScriptException(400, code + " is not sold for " + currency);
-        long spent = price.GetValue<long>() * quantity;
+        long spent = GamerState.Long(price) * quantity;
         GamerState.Transact(context, new Dictionary<string, long> { [currency] = -spent, [code] = quantity });
         return new JsonObject { ["spent"] = currency, ["spentAmount"] = spent, ["bought"] = code, ["boughtAmount"] = quantity };
     }

@@ -17,9 +17,23 @@ public sealed class PlayerRatings
 
     readonly Dictionary<int, Row> _rows;
 
-    PlayerRatings(Dictionary<int, Row> rows) => _rows = rows;
+    readonly Dictionary<int, string> _leagues;
 
-    public static readonly PlayerRatings None = new(new Dictionary<int, Row>());
+    PlayerRatings(Dictionary<int, Row> rows, Dictionary<int, string> leagues)
+    {
+        _rows = rows;
+        _leagues = leagues;
+    }
+
+    public static readonly PlayerRatings None = new(new Dictionary<int, Row>(), new Dictionary<int, string>());
+
+    /// <summary>Every player id of the table.</summary>
+    public IEnumerable<int> Ids => _rows.Keys;
+
+    /// <summary>The league of the player's club by teams.csv; none when either is unknown.</summary>
+    public string? LeagueOf(int playerId) =>
+        _rows.TryGetValue(playerId, out Row row) && int.TryParse(row.Team, NumberStyles.None, CultureInfo.InvariantCulture, out int team)
+        && _leagues.TryGetValue(team, out string? league) ? league : null;
 
     /// <summary>The table beside the seed folder (assets/tables/players.csv); none when it is not shipped.</summary>
     public static string DefaultFile(string seedFolder) => Path.Combine(seedFolder, "..", "tables", "players.csv");
@@ -60,7 +74,27 @@ public sealed class PlayerRatings
                 throw new SeedException(Path.GetFileName(path), "line " + line.ToString(CultureInfo.InvariantCulture), "no whole-number PlayerID and Rating");
             rows[id] = new Row(rating, Cell(cells, teamColumn), Cell(cells, nationColumn), Cell(cells, posColumn));
         }
-        return new PlayerRatings(rows);
+        return new PlayerRatings(rows, LoadLeagues(Path.Combine(Path.GetDirectoryName(path) ?? ".", "teams.csv")));
+    }
+
+    // Club id -> league from the teams table beside the players table; packs draw by league.
+    static Dictionary<int, string> LoadLeagues(string path)
+    {
+        var leagues = new Dictionary<int, string>();
+        if (!File.Exists(path))
+            return leagues;
+        using var reader = new StreamReader(path);
+        string[] header = Split(reader.ReadLine() ?? "");
+        int idColumn = Array.IndexOf(header, "m_teamID"), leagueColumn = Array.IndexOf(header, "m_league");
+        if (idColumn < 0 || leagueColumn < 0)
+            return leagues;
+        for (string? text = reader.ReadLine(); text != null; text = reader.ReadLine())
+        {
+            string[] cells = Split(text);
+            if (cells.Length > Math.Max(idColumn, leagueColumn) && int.TryParse(cells[idColumn], NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+                leagues[id] = cells[leagueColumn];
+        }
+        return leagues;
     }
 
     static string Cell(string[] cells, int column) => column >= 0 && column < cells.Length ? cells[column] : "";

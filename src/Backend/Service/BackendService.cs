@@ -216,7 +216,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         {
             _store.PushEvent(to, message.ToJsonString());
             pushedTo.Add(to);
-        }, _settings.FailAfterFirstWrite ? FailAfterWrite : null) { ImagesAddress = ImagesAddress };
+        }, _settings.FailAfterFirstWrite ? FailAfterWrite : null) { ImagesAddress = ImagesAddress, PackSeed = _settings.PackSeed };
         JsonNode? result = gamer == null || script.ReadsOnly
             ? script.Run(context, parameters)
             : _store.InGamerTransaction(gamer, () => script.Run(context, parameters));

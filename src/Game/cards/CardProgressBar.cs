@@ -17,6 +17,25 @@ public sealed class CardProgressBar : Behaviour
     public UiText? m_text;
     public UiText? m_textMax;
 
+    /// <summary>A bar a card wide at <paramref name="at"/> under <paramref name="parent"/>: its three fills and the two ratings at its ends.</summary>
+    public static CardProgressBar Create(Transform parent, System.Numerics.Vector2 at)
+    {
+        var rt = UiBuilder.Rect("XP", parent, at, new System.Numerics.Vector2(PlayerCard2D.Size.X, 26));
+        var bar = rt.gameObject.AddComponent<CardProgressBar>();
+        var fillSize = new System.Numerics.Vector2(PlayerCard2D.Size.X, 8);
+        bar.m_bgr = UiBuilder.Image("Back", rt, new System.Numerics.Vector2(0, 8), fillSize, Color.White);
+        bar.m_bgrFill = UiBuilder.Image("Reach", rt, new System.Numerics.Vector2(0, 8), fillSize, Color.White);
+        bar.m_fill = UiBuilder.Image("Fill", rt, new System.Numerics.Vector2(0, 8), fillSize, Color.White);
+        foreach (var image in new[] { bar.m_bgr, bar.m_bgrFill, bar.m_fill })
+        {
+            image.type = ImageType.Filled;
+            image.raycastTarget = false;
+        }
+        bar.m_text = UiBuilder.Label(UiBuilder.Rect("Now", rt, new System.Numerics.Vector2(-6, 0), new System.Numerics.Vector2(34, 24)), "", 16, TextAlignment.Left);
+        bar.m_textMax = UiBuilder.Label(UiBuilder.Rect("Max", rt, new System.Numerics.Vector2(PlayerCard2D.Size.X - 28, 0), new System.Numerics.Vector2(34, 24)), "", 16, TextAlignment.Right);
+        return bar;
+    }
+
     public void SetValues(float currentXP, float maxXP, int currentRating, int baseRating)
     {
         var c = CardRenderer.GetZVColorNotPureWhite(currentRating);

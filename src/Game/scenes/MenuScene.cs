@@ -58,6 +58,8 @@ public sealed class MenuScene : ISceneBuilder
         var overlays = Overlays();
         if (hub is ZVTopLevelCanvas topLevel)
             topLevel.m_managers = overlays;
+        if (Array.Find(panels, p => p is Cards.Shop.ShopCanvas) is Cards.Shop.ShopCanvas { m_shopPanel: { } shop }) shop.m_managers = overlays;
+        if (Array.Find(panels, p => p is ZVRankingCanvas) is ZVRankingCanvas { m_getCardPack: { } pack }) pack.m_managers = overlays;
         MenuEntry(menu, hub, PopupCanvasBuilder.Build());
     }
 
@@ -77,6 +79,7 @@ public sealed class MenuScene : ISceneBuilder
             nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
             nameof(MainMenuState.ZV_EVENTS) => Cards.Events.ZVEventsLayout.BuildEventsCanvas(canvas),
             nameof(MainMenuState.ZV_DAILY_REWARDS) => Cards.Events.ZVEventsLayout.BuildDailyRewardsCanvas(canvas),
+            nameof(MainMenuState.SHOP) => Cards.Shop.ShopLayout.Build(canvas),
             _ => Placeholder(canvas),
         };
         panel.m_id = id;
@@ -92,6 +95,8 @@ public sealed class MenuScene : ISceneBuilder
         tab.m_fusion = Cards.ZVCardFusionPanel.Build(canvas);
         tab.m_swap = Cards.ZVCardSwapPanel.Build(canvas);
         tab.m_multiSell = Cards.ZVSellMultiCardsPanel.Build(canvas);
+        tab.m_getCardPack = Cards.Rewards.GetCardPackPanel.Build(canvas);
+        tab.m_unlockTeam = Cards.Rewards.UnlockTeamPanel.Build(canvas);
         return tab;
     }
 

@@ -52,8 +52,12 @@ public sealed partial class CloudIntegration
             callback(ErrorResult("quantity != 1 not implemented", AsyncResultCode.ERROR, "ConsumeVirtualGood"), null);
             return;
         }
-        GamerBatch("VirtualGoods_consume", "toConsume", shortCode).Done(
-            answer => callback(AsyncResult.GENERIC_SUCCESS, ReceivedReward.UnbundleList(answer)),
+        GamerBatch("VirtualGoods_consume", "toConsume", shortCode).Done(answer =>
+            {
+                // The backend took one; the held count follows so a later look finds nothing left to open.
+                if (User.primary?.virtualGoods.GetValueOrDefault(shortCode) is { quantity: > 0 } held) held.quantity--;
+                callback(AsyncResult.GENERIC_SUCCESS, ReceivedReward.UnbundleList(answer));
+            },
             e => callback(GoodsFailure(e, "ConsumeVirtualGood"), null));
     }
 

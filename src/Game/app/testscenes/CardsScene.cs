@@ -110,19 +110,7 @@ public sealed class CardsScene : ISceneBuilder
 
     static void Bar(RectTransform holder, Vector2 at, PlayerInfo info)
     {
-        var rt = UiBuilder.Rect("XP", holder, at, new Vector2(PlayerCard2D.Size.X, 26));
-        var bar = rt.gameObject.AddComponent<CardProgressBar>();
-        bar.m_bgr = UiBuilder.Image("Back", rt, new Vector2(0, 8), new Vector2(PlayerCard2D.Size.X, 8), Color.White);
-        bar.m_bgrFill = UiBuilder.Image("Reach", rt, new Vector2(0, 8), new Vector2(PlayerCard2D.Size.X, 8), Color.White);
-        bar.m_fill = UiBuilder.Image("Fill", rt, new Vector2(0, 8), new Vector2(PlayerCard2D.Size.X, 8), Color.White);
-        foreach (var image in new[] { bar.m_bgr, bar.m_bgrFill, bar.m_fill })
-        {
-            image.type = ImageType.Filled;
-            image.raycastTarget = false;
-        }
-        bar.m_text = UiBuilder.Label(UiBuilder.Rect("Now", rt, new Vector2(-6, 0), new Vector2(34, 24)), "", 16, TextAlignment.Left);
-        bar.m_textMax = UiBuilder.Label(UiBuilder.Rect("Max", rt, new Vector2(PlayerCard2D.Size.X - 28, 0), new Vector2(34, 24)), "", 16, TextAlignment.Right);
-        bar.m_bgr.rectTransform!.SetAsFirstSibling();
+        var bar = CardProgressBar.Create(holder, at);
         bar.SetValues(0.3f + 0.1f * (info.Rating % 5), 1f, info.Rating, info.Rating - 4);
     }
 

@@ -27,6 +27,12 @@ public class AutoLayoutPanel : ItemSelectorPanel
     {
         if (m_layout is not { } l)
             return;
+        // Subscribing twice (creation, then a layout set in code) would relay every event twice.
+        l.itemSelectedDeletage -= ItemSelected;
+        l.itemFocusedDeletage -= ItemFocused;
+        l.itemSubmittedDeletage -= ItemSubmitted;
+        l.itemCancelledDeletage -= ItemCancelled;
+        l.itemDefocusedDelegate -= ItemDefocused;
         if (on)
         {
             l.itemSelectedDeletage += ItemSelected;
@@ -34,13 +40,7 @@ public class AutoLayoutPanel : ItemSelectorPanel
             l.itemSubmittedDeletage += ItemSubmitted;
             l.itemCancelledDeletage += ItemCancelled;
             l.itemDefocusedDelegate += ItemDefocused;
-            return;
         }
-        l.itemSelectedDeletage -= ItemSelected;
-        l.itemFocusedDeletage -= ItemFocused;
-        l.itemSubmittedDeletage -= ItemSubmitted;
-        l.itemCancelledDeletage -= ItemCancelled;
-        l.itemDefocusedDelegate -= ItemDefocused;
     }
 
     protected override void OnDestroy()

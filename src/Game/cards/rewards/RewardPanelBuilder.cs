@@ -21,8 +21,8 @@ public static class RewardPanelBuilder
         popup.Title = UiBuilder.Label(UiBuilder.Rect("Title", rt, new Vector2(20, 14), new Vector2(Size.X - 40, 52)), "", 36, name: "Title");
         popup.Subtitle = UiBuilder.Label(UiBuilder.Rect("Subtitle", rt, new Vector2(20, 66), new Vector2(Size.X - 40, 38)), "", 24, name: "Subtitle");
         var body = UiBuilder.Rect("Body", rt, new Vector2(0, Size.Y - BodySize.Y), BodySize);
-        popup.m_cardPanel = RewardFlatCardPanel.Create("CardPanel", body, BodySize);
-        popup.m_roulettePanel = RewardFlatCardPanel.Create("RoulettePanel", body, BodySize);
+        popup.m_cardPanel = RewardMultiCardPanel.Create("CardPanel", body, BodySize);
+        popup.m_roulettePanel = RewardRoulette.Create("RoulettePanel", body, BodySize);
         popup.m_currencyPanel = RewardCurrencyPanel.Create("CurrencyPanel", body, BodySize);
         popup.m_managerPanel = RewardManagerPanel.Create("ManagerPanel", body, BodySize);
         popup.m_xpPanel = RewardMultiXPPanel.Create("XPPanel", body, BodySize);

@@ -18,6 +18,8 @@ public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     public ZVCardFusionPanel? m_fusion;
     public ZVCardSwapPanel? m_swap;
     public ZVSellMultiCardsPanel? m_multiSell;
+    public Cards.Rewards.GetCardPackPanel? m_getCardPack;
+    public Cards.Rewards.UnlockTeamPanel? m_unlockTeam;
 
     static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
 
@@ -42,7 +44,7 @@ public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
                 screen.gameObject.SetActive(false);
     }
 
-    SubPanel?[] Screens => [m_myTeam, m_introduceCard, m_fusion, m_swap, m_multiSell];
+    SubPanel?[] Screens => [m_myTeam, m_introduceCard, m_fusion, m_swap, m_multiSell, m_getCardPack, m_unlockTeam];
 
     public void UpdateState(FlowStackEntry entry)
     {
@@ -53,6 +55,8 @@ public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
             MenuFlowState.SHOW_UPGRADE_PLAYER or MenuFlowState.ONLINE_TUTORIAL_UPGRADE_PLAYER => m_fusion,
             MenuFlowState.SHOW_CARD_SWAP => m_swap,
             MenuFlowState.SHOW_SELL_MULTI_CARDS => m_multiSell,
+            MenuFlowState.ONLINE_TUTORIAL_GET_CARDPACK => m_getCardPack,
+            MenuFlowState.TUTORIAL_UNLOCK_TEAM => m_unlockTeam,
             _ => null,
         };
         // The one shown goes last, so the screens hidden first leave its state alone.

@@ -151,32 +151,6 @@ public sealed class RewardMoreSubPanelTests : IDisposable
         public int GetHashCode((float, float) v) => 0;
     }
 
-    [Fact]
-    public void A_pack_shows_its_cards_flat_and_a_roulette_prize_takes_its_clubs_look()
-    {
-        var data = new PlayerData();
-        data.SetPlayers(new[] { CardRigFixture.Player(1), CardRigFixture.Player(2), CardRigFixture.Player(3) });
-        PlayerData.SetInstance(data);
-        var panel = Shown(RewardFlatCardPanel.Create("Cards", UiBuilder.Canvas("Rewards"), Size));
-        var pack = new ReceivedReward(RewardType.CARD_PACK)
-        {
-            contents = new List<ReceivedReward> { new(RewardType.PLAYER_CARD) { intValue1 = 2 }, new(RewardType.CURRENCY), new(RewardType.PLAYER_CARD) { intValue1 = 3 } },
-        };
-        panel.SetReward(pack);
-        Assert.Equal(new[] { 2, 3 }, panel.m_shown.Select(p => p.m_playerID));
-        Assert.Equal(2, panel.m_cards.Count(c => c.gameObject.activeSelf));
-
-        panel.SetReward(new ReceivedReward(RewardType.PLAYER_CARD) { intValue1 = 1 });
-        panel.SetTeam(CardRigFixture.Club);
-        Assert.Equal(1, panel.m_cards.Count(c => c.gameObject.activeSelf));
-        Assert.Same(CardRigFixture.Club, panel.m_cards[0].m_teamInfo);
-
-        int closed = 0;
-        panel.SetCloseCallback(() => closed++);
-        panel.SetReward(new ReceivedReward(RewardType.WIN_STARS));
-        Assert.Equal(1, closed);
-    }
-
     sealed class RecordingView : GenericView
     {
         public readonly List<string> calls = new();

@@ -287,7 +287,7 @@ public sealed class RewardResultPanelTests : IDisposable
         popup.m_rankingChangePanel = RewardRankingChange.Create("Ranking", rt, new Vector2(800, 500));
         popup.m_currencyPanel = RewardCurrencyPanel.Create("Currency", rt, new Vector2(800, 500));
         popup.m_tugOfWarPanel = RewardTugOfWar.Create("Tug", rt, new Vector2(800, 500));
-        popup.m_cardPanel = RewardFlatCardPanel.Create("Cards", rt, new Vector2(800, 500));
+        popup.m_cardPanel = RewardMultiCardPanel.Create("Cards", rt, new Vector2(800, 500));
         int closed = 0;
         popup.Show("", new[] { rwd, new ReceivedReward(RewardType.CURRENCY) { shortCode = VirtualGood.COINS, intValue1 = 61 } }, _ => closed++);
         Assert.Same(popup.m_currencyPanel, popup.Current);

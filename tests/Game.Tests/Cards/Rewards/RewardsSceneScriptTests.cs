@@ -51,7 +51,7 @@ public sealed class RewardsSceneScriptTests : IDisposable
         var headless = new HeadlessPlatform();
         string file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "scripts", "rewards-walk.txt");
         GameLoop.Start(new ScriptedPlatform(headless, new ScriptPlayback(headless.ScriptedInput, InputScript.Load(Path.GetFullPath(file)))));
-        for (int frame = 0; frame < 700; frame++)
+        for (int frame = 0; frame < 800; frame++)
             GameLoop.Step();
 
         string[] lines = printed.ToString().Split('\n').Where(l => l.Contains(": step ") || l.Contains("popup closed")).ToArray();

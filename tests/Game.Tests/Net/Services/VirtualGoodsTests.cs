@@ -58,7 +58,7 @@ public sealed class VirtualGoodsTests
         using var signedIn = new SignedInRun();
         Assert.Equal(1000, Storage.coins);
 
-        var (refused, spent, currency) = signedIn.Await<(AsyncResult, int, CurrencyType)>(done => Server.BuyVirtualGood("PACK_SILVER", 1, (r, s, c) => done((r, s, c))));
+        var (refused, spent, currency) = signedIn.Await<(AsyncResult, int, CurrencyType)>(done => Server.BuyVirtualGood("PACK_LEAGUE01_5", 1, (r, s, c) => done((r, s, c))));
         Assert.Equal((AsyncResultCode.INSUFFICIENT_FUNDS, "CloudIntegration: BuyVirtualGood: Error: insufficient funds", 0, CurrencyType.UNDEFINED),
             (refused.code, refused.message, spent, currency));
         Assert.Equal(1000, Storage.coins);

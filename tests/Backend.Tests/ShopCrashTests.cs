@@ -1,0 +1,177 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.IO;
+using System.Linq;
+using System.Net.Http;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json.Nodes;
+using System.Threading.Tasks;
+using Kestrune.Backend.Contract;
+using Kestrune.Backend.Security;
+using Kestrune.Backend.Storage;
+using Xunit;
+
+namespace Kestrune.Backend.Tests;
+
+/// <summary>
+/// The standalone backend killed with SIGKILL at random points of 200 purchases: after each restart
+/// no coin is spent without its good, and every good bought is held or opened into what it holds.
+/// </summary>
+public sealed class ShopCrashTests : IDisposable
+{
+    const int Purchases = 200;
+    const long BronzePrice = 500, TokenPackPrice = 1000, TokenPackAmount = 50, BronzeCards = 3;
+    readonly TempFolder _folder = new();
+    readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
+    Process? _server;
+    string _address = "";
+
+    string Db => _folder.File("backend.db");
+
+    public void Dispose()
+    {
+        Stop();
+        _http.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        _folder.Dispose();
+    }
+
+    void Start()
+    {
+        string program = Path.Combine(AppContext.BaseDirectory, "Kestrune.Backend.dll");
+        var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 --db \"" + Db + "\"") { RedirectStandardOutput = true, UseShellExecute = false };
+        _server = Process.Start(start) ?? throw new InvalidOperationException("the backend did not start");
+        Task<string?> first = _server.StandardOutput.ReadLineAsync();
+        Assert.True(first.Wait(TimeSpan.FromSeconds(30)), "the backend did not report its address");
+        int at = first.Result?.IndexOf("http://", StringComparison.Ordinal) ?? -1;
+        Assert.True(at >= 0, "the backend said: " + first.Result);
+        _address = first.Result![at..].Split(',', ' ')[0].TrimEnd('/');
+    }
+
+    void Stop()
+    {
+        if (_server is not { } server)
+            return;
+        if (!server.HasExited)
+            server.Kill();
+        server.WaitForExit(10_000);
+        server.Dispose();
+        _server = null;
+    }
+
+    async Task<(int Status, JsonNode? Body)> Send(string path, string body, string? token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, _address + path);
+        request.Headers.Add(BackendPaths.ApiKeyHeader, BackendHost.Key);
+        request.Headers.Add(BackendPaths.ApiSecretHeader, BackendHost.Secret);
+        if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        request.Content = new StringContent(body, Encoding.UTF8, "application/json");
+        using HttpResponseMessage response = await _http.SendAsync(request);
+        return ((int)response.StatusCode, JsonNode.Parse(await response.Content.ReadAsStringAsync()));
+    }
+
+    // A call that may meet a killed server: false when it did not get through.
+    async Task<bool> TryScript(string name, string body, string token)
+    {
+        try
+        {
+            return (await Send(BackendPaths.GamerBatch + name, body, token)).Status == 200;
+        }
+        catch (HttpRequestException) { return false; }
+        catch (TaskCanceledException) { return false; }
+    }
+
+    [Fact]
+    public async Task Killed_at_random_points_the_backend_never_charges_for_a_good_it_did_not_keep()
+    {
+        Start();
+        (int status, JsonNode? login) = await Send(BackendPaths.Login, "{\"network\":\"anonymous\"}", null);
+        Assert.Equal(200, status);
+        string token = login!["token"]!.GetValue<string>();
+        Stop();
+        string gamer;
+        const long Funds = 1_000_000;
+        {
+            var store = new SqliteBackendStore(Db);
+            gamer = store.FindSession(SessionToken.HashOf(token), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())!;
+            Assert.True(store.TryTransact(gamer, new Dictionary<string, long> { ["COINS"] = Funds }));
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        (long coins, long tokens) start = Wallet(gamer);
+        Start();
+
+        var random = new Random(12345);
+        int kills = 0;
+        for (int i = 0; i < Purchases; i++)
+        {
+            // One pack in four: the squad holds at most 200 cards.
+            string code = i % 4 == 0 ? "PACK_BRONZE" : "TOKEN_PACK_05";
+            Task? kill = null;
+            if (random.Next(8) == 0)
+            {
+                int delay = random.Next(0, 12);
+                Process victim = _server!;
+                kill = Task.Run(async () => { await Task.Delay(delay); if (!victim.HasExited) victim.Kill(); });
+                kills++;
+            }
+            bool bought = await TryScript("VirtualGoods_buy", "{\"toBuy\":\"" + code + "\",\"quantity\":1,\"toSpend\":\"COINS\"}", token);
+            if (bought)
+                await TryScript("VirtualGoods_consume", "{\"toConsume\":\"" + code + "\"}", token);
+            if (kill != null)
+            {
+                await kill;
+                Stop();
+                Start();
+            }
+        }
+        Assert.True(kills > 10, "too few kills: " + kills);
+
+        // The next shop visit opens whatever is still held.
+        Stop();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Check(gamer, start);
+        Start();
+        foreach (string code in new[] { "PACK_BRONZE", "TOKEN_PACK_05" })
+            for (long held = Held(gamer, code); held > 0; held--)
+                Assert.True(await TryScript("VirtualGoods_consume", "{\"toConsume\":\"" + code + "\"}", token));
+        Stop();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Check(gamer, start);
+        Assert.Equal(0, Held(gamer, "PACK_BRONZE") + Held(gamer, "TOKEN_PACK_05"));
+    }
+
+    (long Coins, long Tokens) Wallet(string gamer)
+    {
+        var store = new SqliteBackendStore(Db);
+        SortedDictionary<string, long> balances = store.GetBalances(gamer);
+        return (balances.GetValueOrDefault("COINS"), balances.GetValueOrDefault("TOKENS"));
+    }
+
+    long Held(string gamer, string code)
+    {
+        var store = new SqliteBackendStore(Db);
+        return store.GetBalances(gamer).GetValueOrDefault(code);
+    }
+
+    // Coins spent = the prices of the goods bought, each held or opened: an opened token pack paid its
+    // tokens, an opened bronze pack its three cards (a card owned already took an upgrade instead).
+    void Check(string gamer, (long Coins, long Tokens) start)
+    {
+        (long coins, long tokens) = Wallet(gamer);
+        long cardUnits;
+        {
+            var store = new SqliteBackendStore(Db);
+            string? squad = store.ReadKey(gamer, "OnlineTeam");
+            cardUnits = squad == null ? 0 : JsonNode.Parse(squad)!["players"]!.AsArray().Sum(c => 1 + c!["upgrades"]!.GetValue<long>());
+        }
+        long gainedTokens = tokens - start.Tokens;
+        Assert.Equal(0, gainedTokens % TokenPackAmount);
+        Assert.Equal(0, cardUnits % BronzeCards);
+        long bronzeBought = Held(gamer, "PACK_BRONZE") + cardUnits / BronzeCards;
+        long tokenPacksBought = Held(gamer, "TOKEN_PACK_05") + gainedTokens / TokenPackAmount;
+        Assert.Equal(start.Coins - coins, BronzePrice * bronzeBought + TokenPackPrice * tokenPacksBought);
+        Assert.InRange(bronzeBought + tokenPacksBought, 1, Purchases);
+    }
+}

@@ -1,0 +1,227 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Text.Json.Nodes;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Shop;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Data.Profile;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Cards.Shop;
+
+/// <summary>The shop's listing rules, its tabs and purchase guards, the item toggles and the currency displays.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class ShopTests : IDisposable
+{
+    readonly CardRigFixture _rig = new();
+    readonly ProfileTestEnvironment _profile = new();
+    readonly ShopTarget _target = ShopPanel.s_desiredTargetItem;
+
+    public ShopTests() => TermSheetFile.LoadShipped();
+
+    public void Dispose()
+    {
+        ShopPanel.s_desiredTargetItem = _target;
+        _profile.Dispose();
+        _rig.Dispose();
+    }
+
+    static VirtualGood Good(string code, string type, params (string Key, string Value)[] properties)
+    {
+        var good = new VirtualGood { shortCode = code, price = 500, currency = VirtualGood.COINS };
+        good.properties["type"] = type;
+        foreach (var (key, value) in properties)
+            good.properties[key] = value;
+        return good;
+    }
+
+    [Theory]
+    [InlineData("monday", true, true, false)]
+    [InlineData("tuesday", false, true, false)]
+    [InlineData("friday", true, true, false)]
+    [InlineData("sunday", false, true, true)]
+    public void Goods_naming_weekdays_are_listed_on_those_days_only(string today, bool mondayAndFriday, bool everyDay, bool sundayOnly)
+    {
+        Assert.Equal(mondayAndFriday, ShopPanel.IsVisibleOn(Good("A", VirtualGood.CARD_PACK, ("monday", "x"), ("Friday", "")), today));
+        Assert.Equal(everyDay, ShopPanel.IsVisibleOn(Good("B", VirtualGood.CARD_PACK), today));
+        Assert.Equal(sundayOnly, ShopPanel.IsVisibleOn(Good("C", VirtualGood.CARD_PACK, ("sunday", "1")), today));
+    }
+
+    [Fact]
+    public void The_weekday_is_read_in_lower_case_english_whatever_the_language()
+    {
+        Assert.Equal(new[] { "monday", "sunday" }, new[] { new DateTime(2026, 12, 28), new DateTime(2027, 1, 3) }.Select(ShopPanel.WeekDay));
+    }
+
+    [Theory]
+    [InlineData(VirtualGood.CARD_PACK, "", false, VirtualGood.CARD_PACK)]
+    [InlineData(VirtualGood.CARD_PACK, "TUTORIAL", false, null)]
+    [InlineData(VirtualGood.CARD_PACK, "TUTORIAL", true, VirtualGood.CARD_PACK)]
+    [InlineData(VirtualGood.CARD_PACK, "", true, VirtualGood.CARD_PACK)]
+    [InlineData(VirtualGood.COINS, "", false, VirtualGood.COINS)]
+    [InlineData(VirtualGood.COINS, "", true, null)]
+    [InlineData(VirtualGood.REWARD, "", false, VirtualGood.REWARD)]
+    [InlineData(VirtualGood.REWARD, "", true, null)]
+    [InlineData("TICKET_COMPETITION", "", false, null)]
+    public void A_good_is_listed_by_its_type_and_the_tutorial(string type, string visible, bool tutorial, string? listedAs)
+    {
+        Assert.Equal(listedAs, ShopPanel.ListedAs(Good("G", type, ("visible", visible)), tutorial));
+    }
+
+    ShopPanel Shop()
+    {
+        ShopCanvas canvas = ShopLayout.Build(UiBuilder.Canvas("SHOP"));
+        return canvas.m_shopPanel!;
+    }
+
+    [Fact]
+    public void In_the_tutorial_every_pack_is_listed_and_only_the_tutorial_pack_can_be_bought()
+    {
+        ShopPanel shop = Shop();
+        shop.m_isInTutorial = true;
+        var items = new List<ItemSelectorToggle>();
+        shop.AddGoods(items, new[]
+        {
+            Good(ShopPanel.TutorialPack, VirtualGood.CARD_PACK, ("visible", "TUTORIAL")), Good("PACK_SILVER", VirtualGood.CARD_PACK),
+            Good("COINS_PACK_1", VirtualGood.COINS), Good("GIFT", VirtualGood.REWARD),
+        });
+        Assert.Equal(new[] { (ShopPanel.TutorialPack, true), ("PACK_SILVER", false) }, items.Select(i => (i.m_id, i.interactable)));
+    }
+
+    [Fact]
+    public void Opening_on_the_coin_tab_builds_it_once_and_a_failed_offers_fetch_disables_the_offers_tab()
+    {
+        ShopPanel shop = Shop();
+        ShopPanel.s_desiredTargetItem = ShopTarget.COINS;
+        shop.GoodsFetched(new AsyncResult(AsyncResultCode.ERROR, "down"), null);
+        Assert.Equal((1, true, false), (shop.BuildCount, shop.m_coinShortcut!.isOn, shop.m_offerShortcut!.interactable));
+        Assert.Null(shop.m_offers);
+        Assert.Equal(ShopTarget.COINS, ShopPanel.s_desiredTargetItem);
+
+        shop.GoodsFetched(AsyncResult.GENERIC_SUCCESS, new Dictionary<string, VirtualGood> { ["GIFT"] = Good("GIFT", VirtualGood.REWARD) });
+        Assert.True(shop.m_offerShortcut.interactable);
+        Assert.Equal(2, shop.BuildCount);
+    }
+
+    [Fact]
+    public void Buy_while_signed_out_does_nothing()
+    {
+        ShopPanel shop = Shop();
+        var group = shop.transform.parent!.gameObject.GetComponent<CanvasGroup>() ?? shop.transform.parent.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 1;
+        shop.m_selectedShopItem = shop.transform.gameObject.AddComponent<ItemSelectorToggle>();
+        shop.Buy();
+        Assert.Equal((1f, true), (group.alpha, shop.transform.parent.gameObject.GetComponent<Canvas>()?.enabled ?? true));
+        Assert.Equal("", shop.m_analyticsH4x0r);
+    }
+
+    [Fact]
+    public void A_card_pack_toggle_falls_back_to_the_world_art_and_fills_one_line_from_a_description_without_a_colon()
+    {
+        ShopPanel shop = Shop();
+        var items = new List<ItemSelectorToggle>();
+        shop.AddGoods(items, new[] { Good("", VirtualGood.CARD_PACK) });
+        var pack = (CardPackToggle)items[0];
+        Assert.Equal(ShopItemToggle.UndefinedID, pack.Label);
+        Assert.Same(ShopArt.Packs[Array.IndexOf(ShopArt.PackIDs, "WORLD_1")], pack.m_image!.texture);
+        Assert.Same(ShopArt.Tops[Array.IndexOf(ShopArt.TopIDs, "WORLD")], pack.m_topImage!.texture);
+        Assert.Same(ShopArt.Logos[Array.IndexOf(ShopArt.LogoIDs, "WORLD")], pack.m_logoImage!.texture);
+        Assert.False(pack.m_boxImage!.gameObject.activeSelf);
+        // "<_desc>" holds no colon and no colour word: line one is left as built, line two hidden.
+        Assert.True(pack.m_itemA!.gameObject.activeSelf);
+        Assert.False(pack.m_itemB!.gameObject.activeSelf || pack.m_countB!.gameObject.activeSelf);
+
+        pack.FindIcon(" 3 gre en ", pack.m_itemB, pack.m_countB);
+        Assert.Same(ShopArt.ColorIcons[2], pack.m_itemB.texture);
+        Assert.Equal("3", pack.m_countB.text);
+    }
+
+    [Theory]
+    [InlineData(VirtualGood.COINS, "<sprite=24> <color=#FFDB00FF>500")]
+    [InlineData(VirtualGood.TOKENS, "<sprite=11> <color=#3EA7FFFF>500")]
+    [InlineData("GEMS", "[CURRENCY] 500")]
+    [InlineData("", "500")]
+    public void A_price_reads_with_its_currency_s_symbol_and_colour(string currency, string text)
+    {
+        var good = Good("X", VirtualGood.CARD_PACK);
+        good.currency = currency;
+        Assert.Equal(text, ShopItemToggle.PriceText(good));
+    }
+
+    [Fact]
+    public void The_timer_button_offers_its_pack_once_no_time_is_left_and_shows_no_days()
+    {
+        var button = UiBuilder.Control<TimerPackButton>("Timer", UiBuilder.Canvas("Shop"), default, new System.Numerics.Vector2(200, 60), "");
+        button.SetTimeLeft(0);
+        Assert.Equal((TimerPackButtonState.WAIT_FOR_CLAIM, true), (button.m_state, button.interactable));
+        button.SetTimeLeft(90_062);
+        Assert.Equal((TimerPackButtonState.TIMER, false), (button.m_state, button.interactable));
+        Assert.Equal("01h:01m:02s", TimerPackButton.TimerText(90_062));
+        button.UpdateTimer(90_062);
+        Assert.Equal(TimerPackButtonState.WAIT_FOR_CLAIM, button.m_state);
+    }
+
+    [Fact]
+    public void The_currency_displays_cap_count_clamp_and_read_zero_when_signed_out()
+    {
+        User.primary!.cachedCoins = 1234;
+        Assert.Equal(0, TokenCounterBig.Balance(false));
+        Assert.Equal(UIConstants.TokenTextColor + "999999", TokenCounter.Text(true, 1_234_567));
+
+        var root = UiBuilder.Rect("Money", UiBuilder.Canvas("Shop"), default, new System.Numerics.Vector2(200, 50));
+        UiBuilder.Label(root, "", 20, name: "Text");
+        UiBuilder.Label(root, "", 20, name: "Delta");
+        var bar = root.gameObject.AddComponent<MoneyBar>();
+        bar.SetCurrent(10_000);
+        Assert.Equal("10000", bar.m_text!.text);
+        bar.SetCurrent(10_001);
+        Assert.Equal("10.0K", bar.m_text.text);
+        bar.m_deltaText!.text = "+5";
+        bar.SetTarget(10_001);
+        bar.Step(1.9f);
+        Assert.Equal("+5", bar.m_deltaText.text);
+        bar.Step(0.2f);
+        Assert.Equal("", bar.m_deltaText.text);
+        bar.SetTarget(10_101);
+        bar.Step(1f);
+        Assert.Equal("+100", bar.m_deltaText.text);
+        bar.Step(3.1f);
+        Assert.Equal((10_101, false), (bar.m_currentAmount, bar.m_updating));
+
+        var pile = UiBuilder.Rect("Pile", UiBuilder.Canvas("Shop"), default, new System.Numerics.Vector2(50, 50));
+        UiBuilder.Rect("Money", pile, default, new System.Numerics.Vector2(50, 50)).gameObject.AddComponent<RawImage>();
+        var panel = pile.gameObject.AddComponent<MoneyButtonPanel>();
+        panel.m_coinPiles = ShopArt.CoinPacks;
+        panel.SetStakeSize(-4);
+        Assert.Same(ShopArt.CoinPacks[0], panel.m_coinPile!.texture);
+        panel.SetStakeSize(99);
+        Assert.Same(ShopArt.CoinPacks[^1], panel.m_coinPile.texture);
+    }
+
+    [Fact]
+    public void Every_shipped_card_pack_s_description_agrees_with_its_contents()
+    {
+        var goods = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "backend", "VirtualGoods.json")))!.AsObject();
+        var packs = goods.Where(g => g.Value!["properties"]!["type"]!.GetValue<string>() == VirtualGood.CARD_PACK).ToList();
+        Assert.NotEmpty(packs);
+        foreach (var (code, good) in packs)
+        {
+            var contents = good!["properties"]!["contents"]!.AsObject().ToDictionary(c => c.Key, c => c.Value!.GetValue<int>());
+            var described = Localization.Get(code.ToLowerInvariant() + "_desc").Split(':')
+                .Select(part => part.Replace(" ", "", StringComparison.Ordinal))
+                .ToDictionary(part => ShopArt.ColorWords.First(part.Contains), part => int.Parse(new string(part.Where(char.IsDigit).ToArray())));
+            Assert.True(contents.OrderBy(c => c.Key).SequenceEqual(described.OrderBy(c => c.Key)), code + ": " + string.Join(",", described));
+            Assert.Equal(contents.Values.Sum().ToString(), good["properties"]!["count"]!.GetValue<string>());
+        }
+    }
+}
