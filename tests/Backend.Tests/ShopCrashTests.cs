@@ -81,6 +81,8 @@ public sealed class ShopCrashTests : IDisposable
         }
         catch (HttpRequestException) { return false; }
         catch (TaskCanceledException) { return false; }
+        // A server killed while the connection opens can surface as a bare socket error.
+        catch (System.Net.Sockets.SocketException) { return false; }
     }
 
     [Fact]

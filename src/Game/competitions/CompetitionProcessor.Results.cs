@@ -24,7 +24,9 @@ public partial class CompetitionProcessor
         bool wasGroup = competition.CurrentStage?.Format is GroupFormat;
         bool wasLeague = competition.CurrentStage?.Format is RoundRobinFormat;
 
+        int stageBefore = competition.StageIndex;
         bool continues = competition.NextRound(true);
+        bool newStage = continues && competition.StageIndex != stageBefore;
         bool endOfGroup = wasGroup && (!continues || competition.CurrentStage?.Format is not GroupFormat);
         bool endOfLeague = wasLeague && (!continues || competition.CurrentStage?.Format is not RoundRobinFormat);
         int position = human?.order ?? 0;
@@ -33,8 +35,10 @@ public partial class CompetitionProcessor
         if (continues)
         {
             humanWon = false;
-            // Knocked out of a cup round, or left behind by a closed league or group stage: no fixture of the player comes next.
-            humanLost = (isCup || endOfGroup || endOfLeague) && competition.HumanFixtures.Count == 0;
+            // Knocked out of a cup round (no fixture of the player comes next), or left behind by a closed
+            // league or group stage: a new stage draws its fixtures later, so there its entries tell.
+            humanLost = (isCup || endOfGroup || endOfLeague)
+                && (newStage ? !competition.Entries.Any(e => e.team?.isHuman ?? false) : competition.HumanFixtures.Count == 0);
             nextTwoLegs = AnyNextFixtureHasTwoLegs();
         }
         else

@@ -345,6 +345,25 @@ public sealed class CompetitionProcessorTests : IDisposable
         Assert.Equal(MenuFlowState.DROPPED_FROM_COMPETITION, campaign.State);
     }
 
+    // The final's fixtures are drawn after the group stage closes, so its winner once counted as knocked out.
+    [Fact]
+    public void Winning_the_group_takes_the_player_on_to_the_final()
+    {
+        Campaign.InstallTeams(groupless: true);
+        GameRandom.InitState(2);
+        var campaign = new Campaign(Campaign.GroupsAndFinal()).Start();
+        AfterResult result = null!;
+        for (int day = 1; day <= 3; day++)
+        {
+            result = campaign.Round(3, 0);
+            if (day < 3) campaign.PastRewardCheck();
+        }
+        Assert.Equal((true, false, false), (result.isEndOfGroupStage, result.humanLost, result.competitionFinished));
+        CompetitionPanelSteps.LeaguePanelProceed(campaign.processor);
+        campaign.PastRewardCheck();
+        Assert.NotEqual(MenuFlowState.DROPPED_FROM_COMPETITION, campaign.State);
+    }
+
     [Fact]
     public void A_team_that_lost_its_record_ends_the_competition_once_and_the_regional_restart_stays_put()
     {
