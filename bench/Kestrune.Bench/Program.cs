@@ -16,6 +16,7 @@ public static class Program
         [AITestFrameRun.Command] = AITestFrameRun.Run,
         [MatchLoadRun.Command] = MatchLoadRun.Run,
         [MenusFrameRun.Command] = MenusFrameRun.Run,
+        [TeamPickerFrameRun.Command] = TeamPickerFrameRun.Run,
         [MatchSpeedRun.Command] = MatchSpeedRun.Run,
         [ColdStartRun.Command] = ColdStartRun.Run,
         [BackendRun.Command] = BackendRun.Run,

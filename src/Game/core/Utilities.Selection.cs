@@ -65,8 +65,11 @@ public static partial class Utilities
         int step = 0;
         if (!InputMapping.HasAction(ActionID.UI_SHOULDER_LEFT))
             return 0;
-        foreach (var player in InputMapping.players)
+        // By index: the screens ask every frame, and an enumerator of the list would be allocated each time.
+        var players = InputMapping.players;
+        for (int i = 0; i < players.Count; i++)
         {
+            var player = players[i];
             if (player.GetButtonDown(ActionID.UI_SHOULDER_LEFT)) step -= singleStep;
             if (player.GetButtonDown(ActionID.UI_SHOULDER_RIGHT)) step += singleStep;
             if (allowContinuous)

@@ -76,7 +76,8 @@ public sealed class TopPanelToggle : Toggle
         if (m_hilite)
             m_targetFontSize += UIConstants.TOP_PANEL_FONT_BLINK * MathF.Sin(UIConstants.BLINK_TIME * Time.time);
         m_currentFontSize = UiSmoothing.SmoothDamp(m_currentFontSize, m_targetFontSize, ref m_damp, UIConstants.SMOOTHDAMP_TIME, deltaTime);
-        if (m_text != null)
+        // Set only on a change: a new size lays the caption out again.
+        if (m_text != null && m_text.fontSize != m_currentFontSize)
             m_text.fontSize = m_currentFontSize;
     }
 

@@ -25,8 +25,8 @@ public static class PopupCanvasBuilder
         // A dim layer over the menu while a popup is open.
         UiBuilder.Image("Dim", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(0, 0, 0, 150));
         popups.AreYouSurePanel = AreYouSure(canvas);
-        popups.InfoPanel = Info(canvas, "InfoPanel");
-        popups.ControllersPanel = Info(canvas, "ControllersPanel");
+        popups.InfoPanel = Info<InfoPanel>(canvas, "InfoPanel");
+        popups.ControllersPanel = Info<InfoPanel>(canvas, "ControllersPanel");
         popups.ClientUpdatePanel = ClientUpdate(canvas);
         popups.InputPanel = Input(canvas);
         popups.GoOnlinePanel = GoOnline(canvas);
@@ -71,10 +71,11 @@ public static class PopupCanvasBuilder
         return ask;
     }
 
-    static InfoPanel Info(Transform canvas, string name)
+    // One text and an OK button.
+    static T Info<T>(Transform canvas, string name) where T : PopupBase, new()
     {
         var panel = Panel(canvas, name);
-        var info = panel.gameObject.AddComponent<InfoPanel>();
+        var info = panel.gameObject.AddComponent<T>();
         info.Title = Text(panel, "Title", 40, 240, 26);
         var ok = Button(panel, "OK", (PanelSize.X - ButtonSize.X) / 2, "button_ok", info.Close);
         info.m_topLevelOKButton = ok.gameObject;

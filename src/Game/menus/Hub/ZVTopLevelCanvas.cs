@@ -39,6 +39,10 @@ public sealed class ZVTopLevelCanvas : MainMenuPanel
     // The counts the badges show now; a badge's text is rebuilt only when its count changes.
     int _shownEvents = int.MinValue, _shownRewards = int.MinValue;
 
+    // The sign-in and the squad's storing, through the menu entry; tests answer them themselves.
+    internal Action<Action<AsyncResult>> signIn = static done => MenuEntryPoint.s_instance?.TriggerOnlinePanel(done);
+    internal Action<Action<AsyncResult>> validate = static done => MenuEntryPoint.s_instance?.ValidateAndDump(done);
+
     static MainMenuHandler? Menu => MenuEntryPoint.s_mainMenu;
 
     // Every press is ignored while the help overlay is locked on.
@@ -95,11 +99,10 @@ public sealed class ZVTopLevelCanvas : MainMenuPanel
                 ShowClientUpdatePanel();
             return;
         }
-        var entry = MenuEntryPoint.s_instance;
-        entry?.TriggerOnlinePanel(signedIn =>
+        signIn(signedIn =>
         {
             if (signedIn.IsSuccess())
-                entry.ValidateAndDump(stored =>
+                validate(stored =>
                 {
                     if (stored.IsSuccess())
                         go();

@@ -20,44 +20,61 @@ public static class ZVTopLevelCanvasLayout
     const float Top = 180, LargeHeight = 220, SmallTop = 412, SmallHeight = 140, SmallWidth = 186, SmallStep = 202;
     static readonly Color GlowColor = new(80, 195, 255, 90);
     static readonly Color SymbolColor = new(255, 128, 64);
+    static readonly Color IconColor = new(235, 245, 255, 230);
 
     public static ZVTopLevelCanvas Build(Transform canvas)
     {
         var hub = canvas.gameObject.AddComponent<ZVTopLevelCanvas>();
         hub.m_canJoinPVP = true;
-        var ranking = Large<MainMenuRankingButton>(canvas, "Ranking", 40, 580, "menu_ranking", hub.DailyMatchesClicked);
+        var ranking = Large<MainMenuRankingButton>(canvas, "Ranking", 40, 580, "menu_ranking", HubIcons.Icon.Ranked, hub.DailyMatchesClicked);
         hub.m_onlineRankingButton = ranking;
         hub.m_activateMe = ranking.gameObject;
-        hub.m_worldButton = Large<MainMenuButton>(canvas, "World", 640, 290, "menu_competitions", hub.WorldClicked);
-        hub.m_friendlyButton = Large<MainMenuButton>(canvas, "Friendly", 950, 290, "term_match_friendlymatch", hub.FriendlyClicked);
+        hub.m_worldButton = Large<MainMenuButton>(canvas, "World", 640, 290, "menu_competitions", HubIcons.Icon.Competitions, hub.WorldClicked);
+        hub.m_friendlyButton = Large<MainMenuButton>(canvas, "Friendly", 950, 290, "term_match_friendlymatch", HubIcons.Icon.Friendly, hub.FriendlyClicked);
 
-        var myTeam = Small<MyTeamButton>(canvas, "MyTeam", 0, "label_my_team", hub.MyTeamClicked);
+        var myTeam = Small<MyTeamButton>(canvas, "MyTeam", 0, "label_my_team", HubIcons.Icon.MyTeam, hub.MyTeamClicked);
         myTeam.m_badge = SelectTeamPanelLayout.BadgeWidget("Badge", myTeam.transform, new Vector2((SmallWidth - 80) / 2, 14), 80, false);
-        var shop = Small<MainMenuShopButton>(canvas, "Shop", 1, "menu_shop", hub.GameCenterAndShopClicked);
+        var shop = Small<MainMenuShopButton>(canvas, "Shop", 1, "menu_shop", HubIcons.Icon.Shop, hub.GameCenterAndShopClicked);
         hub.m_gameCenterButton = shop.gameObject;
         hub.m_gameCenterText = shop.transform.Find("Text")?.gameObject.GetComponent<UiText>();
-        var messages = Small<MainMenuButton>(canvas, "Messages", 2, "menu_events", hub.MessagesClicked);
+        var messages = Small<MainMenuButton>(canvas, "Messages", 2, "menu_events", HubIcons.Icon.Events, hub.MessagesClicked);
         hub.m_newEventsCounter = NewEventsCounter.Create(messages.transform, new Vector2(SmallWidth - 40, 6));
-        var rewards = Small<MainMenuButton>(canvas, "Rewards", 3, "menu_daily_rewards", hub.RewardsClicked);
+        var rewards = Small<MainMenuButton>(canvas, "Rewards", 3, "menu_daily_rewards", HubIcons.Icon.Rewards, hub.RewardsClicked);
         hub.m_newRewardsCounter = NewEventsCounter.Create(rewards.transform, new Vector2(SmallWidth - 40, 6));
-        Small<MainMenuButton>(canvas, "Trophies", 4, "menu_trophies", hub.TrophiesClicked);
-        Small<MainMenuButton>(canvas, "Options", 5, "menu_options", hub.OptionsClicked);
+        Small<MainMenuButton>(canvas, "Trophies", 4, "menu_trophies", HubIcons.Icon.Trophies, hub.TrophiesClicked);
+        Small<MainMenuButton>(canvas, "Options", 5, "menu_options", HubIcons.Icon.Options, hub.OptionsClicked);
         foreach (var online in new MainMenuButton[] { shop, messages, rewards })
             online.m_needsOnline = true;
         return hub;
     }
 
-    static T Large<T>(Transform canvas, string name, float x, float width, string term, Action onClick) where T : MainMenuButton, new() =>
-        Button<T>(canvas, name, new Vector2(x, Top), new Vector2(width, LargeHeight), term, 40, onClick);
+    // The caption sits under the pictogram.
+    static T Large<T>(Transform canvas, string name, float x, float width, string term, HubIcons.Icon icon, Action onClick) where T : MainMenuButton, new()
+    {
+        var button = Button<T>(canvas, name, new Vector2(x, Top), new Vector2(width, LargeHeight), term, 40, onClick);
+        Pictogram(button.transform, icon, new Vector2((width - 96) / 2, 20), 96);
+        var caption = (RectTransform)button.transform.Find("Text")!;
+        caption.offsetMax = new Vector2(caption.offsetMax.X, -112);
+        caption.offsetMin = new Vector2(caption.offsetMin.X, 58);
+        return button;
+    }
 
     // The caption sits low on the small buttons, under a badge or a counter.
-    static T Small<T>(Transform canvas, string name, int slot, string term, Action onClick) where T : MainMenuButton, new()
+    static T Small<T>(Transform canvas, string name, int slot, string term, HubIcons.Icon icon, Action onClick) where T : MainMenuButton, new()
     {
         var button = Button<T>(canvas, name, new Vector2(40 + slot * SmallStep, SmallTop), new Vector2(SmallWidth, SmallHeight), term, 22, onClick);
+        Pictogram(button.transform, icon, new Vector2((SmallWidth - 72) / 2, 18), 72);
         var caption = (RectTransform)button.transform.Find("Text")!;
         caption.offsetMin = new Vector2(caption.offsetMin.X, 4);
         caption.offsetMax = new Vector2(caption.offsetMax.X, -(SmallHeight - 44));
         return button;
+    }
+
+    static void Pictogram(Transform button, HubIcons.Icon icon, Vector2 position, float size)
+    {
+        var image = UiBuilder.Image("Icon", button, position, new Vector2(size, size), IconColor);
+        image.texture = HubIcons.Get(icon);
+        image.raycastTarget = false;
     }
 
     // A hub button: a glow border behind it, an online symbol in its corner, and the faded
@@ -67,8 +84,8 @@ public static class ZVTopLevelCanvasLayout
         var button = UiBuilder.Control<T>(name, canvas, position, size, "");
         var fade = UiBuilder.Rect("Fade", button.transform, Vector2.Zero, size);
         fade.gameObject.AddComponent<CanvasGroup>();
-        UiBuilder.Label(UiBuilder.Rect("OnlineLeagueName", fade, new Vector2(0, size.Y - 90), new Vector2(size.X, 40)), "", 22);
-        UiBuilder.Label(UiBuilder.Rect("OnlineLeaguePos", fade, new Vector2(0, size.Y - 50), new Vector2(size.X, 40)), "", 22);
+        UiBuilder.Label(UiBuilder.Rect("OnlineLeagueName", fade, new Vector2(0, size.Y - 56), new Vector2(size.X, 28)), "", 20);
+        UiBuilder.Label(UiBuilder.Rect("OnlineLeaguePos", fade, new Vector2(0, size.Y - 30), new Vector2(size.X, 28)), "", 20);
         UiBuilder.Label(button.transform, Localization.Get(term), fontSize);
         var glow = UiBuilder.Image("GlowBorder", button.transform, new Vector2(-6, -6), size + new Vector2(12, 12), GlowColor);
         glow.raycastTarget = false;

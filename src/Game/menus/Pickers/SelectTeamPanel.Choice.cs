@@ -14,12 +14,15 @@ namespace Kestrune.Game.Menus.Pickers;
 // teams with proceed and back.
 public partial class SelectTeamPanel
 {
+    int _backPressedFrame = -1;
+    bool _handedOn;
+
     protected override void OnDisable()
     {
         base.OnDisable();
         MenuEntryPoint.s_instance?.ShowPanel(SharedCanvasPanel.NONE);
         if (ProceedCancelHandlerInstalled && ProceedButton != null)
-            ProceedButton.Cancel -= Back;
+            ProceedButton.Cancel -= BackPressed;
         ProceedCancelHandlerInstalled = false;
     }
 
@@ -172,7 +175,7 @@ public partial class SelectTeamPanel
     public virtual void ItemCancelled(ItemSelectorToggle item)
     {
         if (m_readyToProceed || IsTeamB)
-            Back();
+            BackPressed();
         else if (m_backButton != null)
             HighlightBackButton();
     }
@@ -193,7 +196,8 @@ public partial class SelectTeamPanel
 
     public virtual void Proceed()
     {
-        if (SelectedTeam == null)
+        // The choice is handed on once: a tap that focuses the chosen team proceeds, and its click would again.
+        if (SelectedTeam == null || _handedOn)
             return;
         // A locked team can be looked at, never confirmed.
         if (LastSelectedToggle is { m_locked: true })
@@ -203,14 +207,14 @@ public partial class SelectTeamPanel
             if (!m_readyToProceed)
                 ReadyToProceed = true;
             else
-                NextState(SelectedTeam, null);
+                HandOn(SelectedTeam, null);
             return;
         }
         if (m_readyToProceed)
         {
             var (first, second) = (SelectedTeamA, SelectedTeamB);
             DestroyOldItems();
-            NextState(first, second);
+            HandOn(first, second);
         }
         else if (!IsTeamB)
         {
@@ -231,10 +235,28 @@ public partial class SelectTeamPanel
         }
     }
 
+    void HandOn(TeamInfo? first, TeamInfo? second)
+    {
+        _handedOn = true;
+        NextState(first, second);
+    }
+
     void BothRatingPanels()
     {
         m_helper?.ShowHomeRatingPanel(true);
         m_helper?.ShowAwayRatingPanel(true);
+    }
+
+    /// <summary>
+    /// The back button, the cancel input on a team and on the proceed button: one press is one step
+    /// back, though the dialog presses its back button for the same cancel that reaches the selected control.
+    /// </summary>
+    public void BackPressed()
+    {
+        if (_backPressedFrame == Time.frameCount)
+            return;
+        _backPressedFrame = Time.frameCount;
+        Back();
     }
 
     public virtual void Back()
@@ -281,6 +303,7 @@ public partial class SelectTeamPanel
     void SetReadyToProceed(bool value)
     {
         m_readyToProceed = value;
+        _handedOn = false;
         UpdatePanelTitle();
         UpdateProceedButtonText();
         if (!value)

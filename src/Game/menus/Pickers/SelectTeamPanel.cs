@@ -95,12 +95,13 @@ public partial class SelectTeamPanel : ItemSelectorPanel
         MenuEntryPoint.s_instance?.ShowPanel(SharedCanvasPanel.SELECT_TEAM);
         CanvasWidth = ParentCanvas?.rect.width ?? 0;
         m_readyToProceed = false;
+        _handedOn = false;
         IsTeamB = false;
         SelectedTeamA = SelectedTeamB = SelectedTeam = null;
         UpdateProceedButtonText();
         if (!ProceedCancelHandlerInstalled && ProceedButton != null)
         {
-            ProceedButton.Cancel += Back;
+            ProceedButton.Cancel += BackPressed;
             ProceedCancelHandlerInstalled = true;
         }
         CreatePages();
@@ -139,7 +140,9 @@ public partial class SelectTeamPanel : ItemSelectorPanel
     // The player's own squad is the home side; only the opponent is chosen.
     void StartWithMyTeam()
     {
-        var team = Storage.PlayersOnlineTeam?.BuildTeam(null)?.teamInfo;
+        // A squad without a club (never chosen) would read as the database's first team.
+        var squad = Storage.PlayersOnlineTeam;
+        var team = squad is { UserTeam: not 0 } ? squad.BuildTeam(null)?.teamInfo : null;
         if (team == null)
             Log.Warning("SelectTeamPanel: the player's squad gives no team; only the opponent shows");
         m_helper?.SetHomeTeam(team);

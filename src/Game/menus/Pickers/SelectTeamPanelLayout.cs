@@ -45,16 +45,27 @@ public static class SelectTeamPanelLayout
         helper.m_lock = Lock(helper.transform);
 
         var panel = root.gameObject.AddComponent<T>();
+        // The shoulder buttons' prompts beside the pages, shown once a pad has driven the menus.
+        panel.m_leftTabPrompt = Prompt(root, "LeftTabPrompt", 4);
+        panel.m_rightTabPrompt = Prompt(root, "RightTabPrompt", Width - 52);
         panel.PanelType = type;
         panel.ParentCanvas = canvas as RectTransform;
         panel.m_helper = helper;
         var back = UiBuilder.Control<CancelableButton>("Back", root, new Vector2(40, 476), new Vector2(300, 56), Localization.Get("button_back"));
-        back.onClick.AddListener(() => panel.Back());
+        back.onClick.AddListener(() => panel.BackPressed());
         panel.m_backButton = back;
         var proceed = UiBuilder.Control<CancelableButton>("Proceed", root, new Vector2(940, 476), new Vector2(300, 56), Localization.Get("button_select"));
         proceed.onClick.AddListener(() => panel.Proceed());
         panel.m_proceedButton = proceed;
         return panel;
+    }
+
+    static GameObject Prompt(Transform root, string name, float x)
+    {
+        var prompt = UiBuilder.Rect(name, root, new Vector2(x, PagesTop + PagesHeight / 2 - 24), new Vector2(48, 48));
+        Text(prompt, "Text", Vector2.Zero, new Vector2(48, 48), 30, TextAlignment.Center);
+        prompt.gameObject.SetActive(false);
+        return prompt.gameObject;
     }
 
     static void Titles(Transform root)

@@ -94,6 +94,25 @@ public sealed class RankedRecordsTests : IDisposable
     public void Challenges_are_worth_their_stars(RewardType type, int stars) => Assert.Equal(stars, new DailyChallenge(type).GetWinStars());
 
     [Fact]
+    public void Ranking_info_names_a_missing_league_as_not_available_and_writes_the_record_in_colours()
+    {
+        if (LocalizationManager.sources[0].sheet.termCount == 0)
+            Kestrune.Game.App.TermSheetFile.LoadShipped();
+        Kestrune.Game.App.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.App.Localisation.LanguageID.en_GB, false, false);
+        var info = new Kestrune.Engine.GameObject("RankingInfo").AddComponent<RankingInfo>();
+        info.m_leagueText = new Kestrune.Engine.GameObject("League").AddComponent<Kestrune.Engine.Ui.UiText>();
+        info.m_wdlCount = new Kestrune.Engine.GameObject("WDL").AddComponent<Kestrune.Engine.Ui.UiText>();
+        info.SetLeague("");
+        Assert.Equal(Kestrune.Game.App.Localisation.ScriptLocalization.term_not_available, info.m_leagueText.text);
+        Assert.NotEqual("", info.m_leagueText.text);
+        info.SetLeague("Gold");
+        Assert.Equal("Gold", info.m_leagueText.text);
+        info.SetWDL(3, 1, 2);
+        Assert.Equal("<color=#FFFFFF>W<color=#008BFF>3 <color=#FFFFFF>D<color=#008BFF>1 <color=#FFFFFF>L<color=#008BFF>2", info.m_wdlCount.text);
+        Kestrune.Engine.EngineObject.DestroyImmediate(info.gameObject);
+    }
+
+    [Fact]
     public void Bundles_read_into_their_records()
     {
         var table = new SeasonTable(JsonNode.Parse("""

@@ -177,6 +177,8 @@ public sealed class SelectTeamPanelTests : IDisposable
         _picker.Proceed();
         Assert.True(_picker.ReadyToProceed);
         _picker.ItemFocused(Toggle(4));
+        // The click that follows the tap's focus hands nothing on a second time.
+        Toggle(4).OnPointerClick(new PointerEventData(EventSystem.current!));
         Assert.Equal(new[] { "next " + Teams("c01")[4].m_teamID + " 0" }, _picker.calls);
     }
 
@@ -193,6 +195,23 @@ public sealed class SelectTeamPanelTests : IDisposable
         _picker.Back();
         Assert.Equal(leaves ? new[] { "previous" } : Array.Empty<string>(), _picker.calls);
         Assert.Equal(leaves, _picker.m_pages == null);
+    }
+
+    [Fact]
+    public void One_cancel_press_that_reaches_the_team_and_the_back_button_goes_back_one_step()
+    {
+        Open(SelectTeamPanelType.TWO_PLAYERS);
+        Choose(0);
+        Choose(13);
+        _picker.ItemCancelled(Toggle(13));
+        _picker.BackPressed(); // the dialog's own answer to the same press
+        Assert.False(_picker.ReadyToProceed);
+        Assert.True(_picker.IsTeamB);
+        GameLoop.Step();
+        _picker.ItemCancelled(Toggle(13));
+        _picker.BackPressed();
+        Assert.False(_picker.IsTeamB);
+        Assert.Empty(_picker.calls);
     }
 
     [Fact]

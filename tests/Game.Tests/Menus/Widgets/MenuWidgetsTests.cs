@@ -103,6 +103,29 @@ public sealed class MenuWidgetsTests : IDisposable
         Assert.Equal(new Rect(0, 0.25f, 1, 0.5f), picture.uvRect);
     }
 
+    sealed class Reports : TopPanelToggleListener
+    {
+        public readonly List<(bool isOn, bool wasOn)> heard = new();
+
+        public void ValueChanged(TopPanelToggle toggle, bool isOn, bool wasOn) => heard.Add((isOn, wasOn));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Forcing_a_tab_on_reports_exactly_one_change_whether_or_not_it_was_on(bool wasOn)
+    {
+        var toggle = UiBuilder.Control<TopPanelToggle>("Tab", UiBuilder.Canvas("Bar"), Vector2.Zero, new Vector2(200, 60), "");
+        _made.Add(toggle.transform.parent!.gameObject);
+        toggle.isOn = wasOn;
+        var reports = new Reports();
+        toggle.m_listener = reports;
+        toggle.Force(true);
+        Assert.Single(reports.heard, r => r.isOn != r.wasOn);
+        Assert.All(reports.heard, r => Assert.True(r.isOn));
+        Assert.True(toggle.isOn);
+    }
+
     [Fact]
     public void A_glow_handler_without_a_parent_control_logs_and_switches_itself_off()
     {
