@@ -27,11 +27,11 @@ public static class LobbyBuilder
         lobby.m_selectFriendly_LocalMP_ModePanel = KindPanel<SelectFriendlyLocalMPModePanel>(canvas, true);
         lobby.m_selectFriendly_OnlineMP_ModePanel = KindPanel<SelectFriendlyOnlineMPModePanel>(canvas, false);
         lobby.m_selectFriendly_OppositionTypePanel = KindPanel<SelectFriendlyOppositionTypePanel>(canvas, false);
-        lobby.m_selectTeams_myTeam = Fixture(canvas, "MyTeamVSCPUPanel", LobbyCanvasState.SELECT_TEAMS_MY_TEAM, LeagueType.CLUB, LobbyCanvas.GameType.SINGLE_PLAYER, true);
-        lobby.m_selectTeams_SP_club = Fixture(canvas, "SinglePlayerClubPanel", LobbyCanvasState.SELECT_TEAMS_SP_CLUB, LeagueType.CLUB, LobbyCanvas.GameType.SINGLE_PLAYER);
-        lobby.m_selectTeams_SP_nat = Fixture(canvas, "SinglePlayerNationalPanel", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL, LeagueType.NATIONAL, LobbyCanvas.GameType.SINGLE_PLAYER);
-        lobby.m_selectTeams_MP_club = Fixture(canvas, "TwoPlayersClubPanel", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_CLUB, LeagueType.CLUB, LobbyCanvas.GameType.LOCAL_MULTIPLAYER);
-        lobby.m_selectTeams_MP_nat = Fixture(canvas, "TwoPlayersNationalPanel", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_NATIONAL, LeagueType.NATIONAL, LobbyCanvas.GameType.LOCAL_MULTIPLAYER);
+        lobby.m_selectTeams_myTeam = SelectTeamPanelLayout.Build<MyTeamVSCPUPanel>(canvas, "MyTeamVSCPUPanel", SelectTeamPanelType.MY_TEAM_OPPONENT);
+        lobby.m_selectTeams_SP_club = SelectTeamPanelLayout.Build<SinglePlayerClubPanel>(canvas, "SinglePlayerClubPanel", SelectTeamPanelType.TWO_PLAYERS);
+        lobby.m_selectTeams_SP_nat = SelectTeamPanelLayout.Build<SinglePlayerNationalPanel>(canvas, "SinglePlayerNationalPanel", SelectTeamPanelType.TWO_PLAYERS);
+        lobby.m_selectTeams_MP_club = SelectTeamPanelLayout.Build<TwoPlayersClubPanel>(canvas, "TwoPlayersClubPanel", SelectTeamPanelType.TWO_PLAYERS);
+        lobby.m_selectTeams_MP_nat = SelectTeamPanelLayout.Build<TwoPlayersNationalPanel>(canvas, "TwoPlayersNationalPanel", SelectTeamPanelType.TWO_PLAYERS);
         lobby.m_randomMatchPanel = RandomPanel(canvas);
         lobby.m_onlineTeamPanel = OnlineTeams<SelectOnlineTeamsPanel>(canvas, "SelectOnlineTeamsPanel");
         lobby.m_selectTeams_OnlineMP_nat = OnlineTeams<SelectOnlineNationalTeamsPanel>(canvas, "SelectOnlineNationalTeamsPanel");
@@ -86,18 +86,6 @@ public static class LobbyBuilder
             panel.m_myTeam = Button(t, "MyTeam", new Vector2(460, 100), "label_my_team", panel.MyTeamButtonClicked);
         panel.m_club = Button(t, "Club", new Vector2(880, 100), "label_clubs", panel.ClubButtonClicked);
         panel.m_backButton = Back(t, panel.BackButtonClicked);
-        return panel;
-    }
-
-    static FriendlyFixturePicker Fixture(Transform canvas, string name, LobbyCanvasState shownIn, LeagueType leagueType, LobbyCanvas.GameType gameType, bool myTeam = false)
-    {
-        var type = myTeam ? SelectTeamPanelType.MY_TEAM_OPPONENT
-            : gameType == LobbyCanvas.GameType.LOCAL_MULTIPLAYER ? SelectTeamPanelType.TWO_PLAYERS : SelectTeamPanelType.SINGLE_PLAYER;
-        var panel = SelectTeamPanelLayout.Build<FriendlyFixturePicker>(canvas, name, type);
-        panel.m_shownIn = shownIn;
-        panel.m_leagueType = leagueType;
-        panel.m_gameType = gameType;
-        panel.m_myTeam = myTeam;
         return panel;
     }
 

@@ -74,6 +74,7 @@ public sealed class MenuScene : ISceneBuilder
             nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
             nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
             nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
+            nameof(MainMenuState.ZV_TROPHIES) => Competitions.Offline.ZVTrophyCanvasLayout.Build(canvas),
             _ => Placeholder(canvas),
         };
         panel.m_id = id;

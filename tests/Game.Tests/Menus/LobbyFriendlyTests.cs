@@ -52,7 +52,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         panel.Proceed();
     }
 
-    FriendlyFixturePicker Picker(LobbyCanvasState state) => (FriendlyFixturePicker)(state switch
+    SelectTeamPanel Picker(LobbyCanvasState state) => (state switch
     {
         LobbyCanvasState.SELECT_TEAMS_SP_CLUB => _lobby.m_selectTeams_SP_club,
         LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL => _lobby.m_selectTeams_SP_nat,
@@ -78,6 +78,9 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
             case "two players, national teams":
                 _lobby.SelectTeams_LocalMP_National();
                 break;
+            case "two players, clubs":
+                _lobby.SelectTeams_LocalMP_Club();
+                break;
             case "my team against a club":
                 _lobby.m_selectPVPModePanelZV!.SinglePlayerClicked();
                 _lobby.m_selectFriendlyModePanel!.MyTeamButtonClicked();
@@ -94,6 +97,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
     [InlineData("one player, clubs", LobbyCanvasState.SELECT_TEAMS_SP_CLUB, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_SP_CLUB)]
     [InlineData("one player, national teams", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL)]
     [InlineData("two players, national teams", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_NATIONAL, true, "label_p1", "label_p2", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_NATIONAL)]
+    [InlineData("two players, clubs", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_CLUB, true, "label_p1", "label_p2", LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_CLUB)]
     [InlineData("my team against a club", LobbyCanvasState.SELECT_TEAMS_MY_TEAM, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_MY_TEAM)]
     [InlineData("my team against a second player's national team", LobbyCanvasState.SELECT_TEAMS_MY_TEAM, true, "", "", LobbyCanvasState.SELECT_OPPOSITION_TYPE)]
     public void Each_offline_route_makes_its_friendly_and_the_tactics_step_returns_where_it_should(
@@ -141,7 +145,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         _lobby.m_selectPVPModePanelZV!.SinglePlayerClicked();
         _lobby.m_selectFriendlyModePanel!.MyTeamButtonClicked();
         _lobby.m_selectFriendly_OppositionTypePanel!.NationalButtonClicked();
-        var myTeamPicker = (FriendlyFixturePicker)_lobby.m_selectTeams_myTeam!;
+        var myTeamPicker = (MyTeamVSCPUPanel)_lobby.m_selectTeams_myTeam!;
         Assert.Equal(LeagueType.NATIONAL, myTeamPicker.m_leagueType);
         myTeamPicker.Back();
         Assert.Equal(LobbyCanvasState.SELECT_OPPOSITION_TYPE, _lobby.state);

@@ -34,7 +34,7 @@ public sealed class AccountScenarioProbe : Behaviour
     {
         if (!_started)
         {
-            if (FlowController.state != FlowState.SPLASH || !FlowController.loadingDone || FlowController.isChangingState) return;
+            if (!ScenarioSignIn.Ready) return;
             _started = true;
         }
         if (_waiting || _steps.Count == 0) return;
@@ -50,20 +50,11 @@ public sealed class AccountScenarioProbe : Behaviour
         _steps.Clear();
     }
 
-    void SignIn()
+    void SignIn() => ScenarioSignIn.Start("account scenario", line =>
     {
-        var heard = new List<AsyncResult>();
-        FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, result =>
-        {
-            heard.Add(result);
-            if (result.IsFailure()) Fail("sign-in", result);
-            else if (heard.Count == 2)
-            {
-                Print("signed in as " + User.primary!.accountName + " (gamer " + User.primary.ServerID + ")");
-                Next();
-            }
-        }, "account scenario");
-    }
+        Print(line);
+        Next();
+    }, result => Fail("sign-in", result));
 
     // The backend's squad wins over the one drawn at sign-in; a new account has none there yet.
     void Squad()

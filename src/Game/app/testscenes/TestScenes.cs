@@ -27,6 +27,7 @@ public static class TestScenes
         new Debug.Tools.ComponentScene<Debug.Tools.MarketingTextures>(Debug.Tools.MarketingTextures.Name),
         new Debug.Tools.MathTester3dScene(),
         new Debug.Tools.UIExamplesScene(),
+        .. CompetitionScenes.All(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();

@@ -140,7 +140,7 @@ public sealed class StarLevel : Behaviour
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
-                float u = (x + 0.5f) / size - 0.5f, v = 0.5f - (y + 0.5f) / size;
+                float u = (x + 0.5f) / size - 0.5f, v = (y + 0.5f) / size - 0.5f;
                 t.SetPixel(x, y, TrophyArt.StarShape(u, v + 0.03f, 0.5f) ? Color.White : Color.Clear);
             }
         t.Apply();

@@ -136,20 +136,31 @@ public sealed class Trophy : Behaviour
     /// </summary>
     public static Trophy Create(string name, Transform parent, Vector2 position, Vector2 size, bool withName = false)
     {
+        const float NameHeight = 40;
         RectTransform root = UiBuilder.Rect(name, parent, position - size / 2f, size);
         RectTransform picture = RectTransform.Create("Image", root);
         picture.Stretch();
+        // With a name the picture keeps to the part above it, whatever size a grid gives the widget.
+        if (withName) picture.offsetMin = new Vector2(0, NameHeight);
         picture.pivot = new Vector2(0.5f, 0f);
         var image = picture.gameObject.AddComponent<TrophyImage>();
-        RectTransform flagRect = UiBuilder.Rect("Flag", picture, new Vector2(size.X * 0.36f, size.Y * 0.3f), new Vector2(size.X * 0.28f, size.Y * 0.14f));
+        RectTransform flagRect = RectTransform.Create("Flag", picture);
+        flagRect.anchorMin = new Vector2(0.36f, 0.56f);
+        flagRect.anchorMax = new Vector2(0.64f, 0.7f);
+        flagRect.offsetMin = flagRect.offsetMax = Vector2.Zero;
         var flag = flagRect.gameObject.AddComponent<FlagMask>();
         flag.raycastTarget = false;
         flag.SetFlag(null);
         UiText? label = null;
         if (withName)
         {
-            RectTransform nameRect = UiBuilder.Rect("Name", root, new Vector2(-size.X * 0.25f, size.Y), new Vector2(size.X * 1.5f, 44));
-            label = UiBuilder.Label(nameRect, "", 18, name: "Name");
+            RectTransform nameRect = RectTransform.Create("NameBox", root);
+            nameRect.anchorMin = Vector2.Zero;
+            nameRect.anchorMax = new Vector2(1, 0);
+            nameRect.pivot = new Vector2(0.5f, 0f);
+            nameRect.offsetMin = new Vector2(-10, 0);
+            nameRect.offsetMax = new Vector2(10, NameHeight);
+            label = UiBuilder.Label(nameRect, "", 16, name: "Name");
         }
         var trophy = root.gameObject.AddComponent<Trophy>();
         trophy.m_image = image;

@@ -72,7 +72,8 @@ public static class TrophyArt
 
     static Texture2D Paint(Shape shape, Color metal, int tiers, string name)
     {
-        var t = new Texture2D(Width, Height, name);
+        // Clamped, so the top edge never picks up the plinth of the bottom one.
+        var t = new Texture2D(Width, Height, name) { clamp = true };
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
@@ -80,8 +81,7 @@ public static class TrophyArt
                 Color c = v < 0.1f && MathF.Abs(u - 0.5f) < 0.26f ? Plinth
                     : Inside(shape, u, v, tiers) ? Shade(metal, u, v)
                     : new Color(0, 0, 0, 0);
-                // Texture rows run top-down; the shapes are drawn with v up.
-                t.SetPixel(x, Height - 1 - y, c);
+                t.SetPixel(x, y, c);
             }
         t.Apply();
         return t;

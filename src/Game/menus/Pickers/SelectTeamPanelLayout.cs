@@ -214,9 +214,10 @@ public static class SelectTeamPanelLayout
         return bar.gameObject.AddComponent<RatingBar>();
     }
 
-    static ShowTeamsPanel Teams(Transform helper)
+    /// <summary>The two badges and names of a match, 520 by 110, at <paramref name="position"/> in <paramref name="helper"/>.</summary>
+    public static ShowTeamsPanel Teams(Transform helper, Vector2? position = null)
     {
-        var rt = UiBuilder.Rect("ShowTeamsPanel", helper, new Vector2(380, 368), new Vector2(520, 110));
+        var rt = UiBuilder.Rect("ShowTeamsPanel", helper, position ?? new Vector2(380, 368), new Vector2(520, 110));
         var teams = rt.gameObject.AddComponent<ShowTeamsPanel>();
         teams.m_homeTeam = BadgeWidget("HomeBadge", rt, new Vector2(110, 0), 80, true);
         teams.m_awayTeam = BadgeWidget("AwayBadge", rt, new Vector2(330, 0), 80, true);

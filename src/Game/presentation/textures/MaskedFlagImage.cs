@@ -66,6 +66,13 @@ public abstract class MaskedFlagImage : RawImage
         return _masked;
     }
 
+    // The drawn picture is made with the material, so the material comes first: a new flag shows at once.
+    protected override void Draw(IRenderer renderer, Rect rect, float alpha)
+    {
+        _ = material;
+        base.Draw(renderer, rect, alpha);
+    }
+
     protected override void OnDestroy()
     {
         m_material = null;

@@ -69,6 +69,7 @@ public sealed class TrophyTests : IDisposable
         Texture? cup = trophy.m_image!.texture;
         Assert.Equal(0.7f, trophy.m_image.transform.localScale.X, 4);
         Assert.True(trophy.m_flag!.enabled);
+        Assert.NotNull(trophy.m_flag.m_flagTexture);
 
         trophy.SetTrophyAndFlag("no_such_trophy", "");
         Assert.Same(cup, trophy.m_image.texture);

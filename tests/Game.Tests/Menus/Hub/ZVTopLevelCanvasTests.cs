@@ -109,11 +109,11 @@ public sealed class ZVTopLevelCanvasTests : IDisposable
             steps.Add("store squad");
             done(stored ? AsyncResult.GENERIC_SUCCESS : AsyncResult.GENERIC_ERROR);
         };
-        Kestrune.Game.Cards.ZVMyTeamPanel.previousState = StateDescriptor.UNDEFINED;
+        Kestrune.Game.Cards.ZVMyTeamPanel.s_previousState = StateDescriptor.UNDEFINED;
         _hub.DailyMatchesClicked();
         Assert.Equal(signsIn ? new[] { "sign in", "store squad" } : new[] { "sign in" }, steps);
         Assert.Equal(tab.Length > 0 ? new[] { tab } : Array.Empty<string>(), _menu.Activations);
-        Assert.Equal(tab.Length > 0 ? StateDescriptor.RANKING : StateDescriptor.UNDEFINED, Kestrune.Game.Cards.ZVMyTeamPanel.previousState);
+        Assert.Equal(tab.Length > 0 ? StateDescriptor.RANKING : StateDescriptor.UNDEFINED, Kestrune.Game.Cards.ZVMyTeamPanel.s_previousState);
         Assert.False(_popups.ClientUpdatePanel!.gameObject.activeInHierarchy);
     }
 

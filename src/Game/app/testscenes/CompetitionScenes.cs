@@ -1,0 +1,161 @@
+using System.Collections.Generic;
+using Kestrune.Game.App.Ui;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Offline;
+using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Particles;
+using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Presentation.Textures;
+using System.Numerics;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
+using Trophy = Kestrune.Game.Competitions.Offline.Trophy;
+
+namespace Kestrune.Game.App.TestScenes;
+
+/// <summary>The offline competition screens, each on a processor run from a fixed seed.</summary>
+public static class CompetitionScenes
+{
+    /// <summary>Four groups of four, the top two of each going through.</summary>
+    public const string GroupStage = "southern_trophy";
+    /// <summary>A knockout cup whose semi-finals have two legs.</summary>
+    public const string TwoLegCup = "champions_chalice";
+    /// <summary>Eight teams, one leg a round: three wins take the trophy.</summary>
+    public const string KnockoutCup = "harbour_plate";
+
+    public static IEnumerable<ISceneBuilder> All() =>
+    [
+        new CompetitionPanelScene("LeagueTable", canvas => Show(LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
+        new CompetitionPanelScene("CupTies", canvas => Show(CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
+        new CompetitionPanelScene("TrophyWon", canvas => Show(TrophyWon(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 3))),
+        new CompetitionPanelScene("TrophyCabinet", TrophyCabinet),
+        new CompetitionBackendScene("BossPicker", BossPicker),
+        new CompetitionBackendScene("RewardCheck", RewardCheck),
+        new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
+    ];
+
+    public static CupPanel CupTies(Transform canvas)
+    {
+        var panel = CompetitionScreenLayout.Build<CupPanel>(canvas, "CupPanel", 160, "button_play", "button_exit");
+        panel.m_teamsPanel = SelectTeamPanelLayout.Teams(panel.transform, TeamsPanelPosition);
+        return panel;
+    }
+
+    // The next match's two teams stand at the top right, beside the titles.
+    static readonly System.Numerics.Vector2 TeamsPanelPosition = new(660, 4);
+
+    public static LeaguePanelNew LeagueTable(Transform canvas)
+    {
+        var panel = CompetitionScreenLayout.Build<LeaguePanelNew>(canvas, "LeaguePanelNew", 160);
+        panel.m_teamsPanel = SelectTeamPanelLayout.Teams(panel.transform, TeamsPanelPosition);
+        panel.m_downArrow = CompetitionScreenLayout.DownArrow;
+        panel.m_HorizontalBarPrefab = CompetitionScreenLayout.TargetLine;
+        return panel;
+    }
+
+    /// <summary>The trophy in the middle, the club's badge and the manager at its sides, the two lines of praise under it.</summary>
+    public static TrophyWonPanel TrophyWon(Transform canvas)
+    {
+        TrophyWonPanel? panel = null;
+        Trophy? trophy = null;
+        Badge? badge = null;
+        ManagerImage? manager = null;
+        UiEmitter? emitter = null;
+        UiText? youWon = null, congratulations = null;
+        panel = CompetitionScreenLayout.Build<TrophyWonPanel>(canvas, "TrophyWonPanel", -1, "button_ok", null, root =>
+        {
+            (emitter, _) = CardWidgetArt.Glow(UiBuilder.Rect("Sparks", root, new Vector2(420, 110), new Vector2(360, 330)), CardColor.ORANGE, new Vector2(360, 330));
+            emitter.gameObject.SetActive(true);
+            trophy = Trophy.Create("Trophy", root, new Vector2(600, 280), new Vector2(260, 320));
+            badge = SelectTeamPanelLayout.BadgeWidget("Badge", root, new Vector2(140, 200), 160, false);
+            manager = UiBuilder.Image("Manager", root, new Vector2(900, 180), new Vector2(180, 200), Color.White).gameObject.AddComponent<ManagerImage>();
+            youWon = UiBuilder.Label(UiBuilder.Rect("YouWon", root, new Vector2(100, 460), new Vector2(1000, 50)), "", 36);
+            congratulations = UiBuilder.Label(UiBuilder.Rect("Congratulations", root, new Vector2(100, 512), new Vector2(1000, 40)), "", 28);
+        });
+        (panel.m_trophy, panel.m_badge, panel.m_manager, panel.m_emitter, panel.m_youWonText, panel.m_congratulationsText) =
+            (trophy, badge, manager, emitter, youWon, congratulations);
+        return panel;
+    }
+
+    /// <summary>The boss-mode picker of the second category, over the splash, on a processor choosing its competition.</summary>
+    static void BossPicker(CompetitionBackendProbe probe)
+    {
+        TestSceneSetup.TermsWithEvents();
+        FlagPainter.Install();
+        PopupCanvas.s_instance ??= PopupCanvasBuilder.Build();
+        Storage.selectedCompetitionCategory = 2;
+        var processor = new CompetitionProcessor(false);
+        processor.SetState(MenuFlowState.SELECT_COMPETITION);
+        var picker = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(UiBuilder.Canvas("BossPickerCanvas", OverMenu), "SelectBossCompetitionPanel");
+        picker.SetCompetitionProcessor(processor);
+        picker.Init();
+        probe.Print("picker open with " + (picker.m_items?.Length ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " competitions");
+    }
+
+    /// <summary>
+    /// The reward check after the group stage of a seeded run that earned a token: the competition is
+    /// started on the backend once for a ticket (a later run finds it running), then the check reports
+    /// "upg-" and the rounds played, once; the same round reported again earns nothing.
+    /// </summary>
+    static void RewardCheck(CompetitionBackendProbe probe)
+    {
+        TestSceneSetup.TermsWithEvents();
+        FlagPainter.Install();
+        PopupCanvas.s_instance ??= PopupCanvasBuilder.Build();
+        CompetitionProcessor processor = CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 3);
+        AfterResult summary = processor.GetAfterResult()!;
+        probe.Print("summary after " + summary.matchesPlayed.ToString(System.Globalization.CultureInfo.InvariantCulture) + " rounds, token " + summary.tokenWon);
+        int team = processor.GetSelectedTeam()!.m_teamID;
+        void Check()
+        {
+            processor.SetState(MenuFlowState.CHECK_REWARDS);
+            var panel = CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(UiBuilder.Canvas("RewardCheckCanvas", OverMenu), "CheckBossModeRewardsPanel");
+            panel.SetCompetitionProcessor(processor);
+            panel.Init();
+        }
+        Server.GetCompetitionChallenges((_, running) =>
+        {
+            if (running != null && running.ContainsKey(GroupStage))
+            {
+                probe.Print("competition on the backend: running already");
+                Check();
+                return;
+            }
+            Server.BuyVirtualGood(CompetitionToggle.Ticket, 1, (_, _, _) => Server.ConsumeVirtualGood(CompetitionToggle.Ticket, 1, (_, _) =>
+                Server.CreateCompetitionChallenge(GroupStage, team, (created, _) =>
+                {
+                    probe.Print("competition on the backend: " + (created.IsSuccess() ? "started" : created.message));
+                    Check();
+                })));
+        });
+    }
+
+    // Over the menu's own canvases, under its popups.
+    const int OverMenu = 500;
+
+    /// <summary>The cabinet offline: the stored catalogue, with the trophies this profile holds in colour.</summary>
+    static void TrophyCabinet(RectTransform canvas)
+    {
+        UiBuilder.Label(UiBuilder.Rect("Title", canvas, new Vector2(40, 110), new Vector2(1200, 60)), Localization.Get("menu_trophies"), 40, TextAlignment.Left);
+        ZVTrophyCanvas cabinet = ZVTrophyCanvasLayout.Build(canvas);
+        cabinet.OnBecameActive("");
+    }
+
+    static CompetitionProcessor RoundResults()
+    {
+        CompetitionProcessor processor = CompetitionSceneRun.Start(GroupStage);
+        CompetitionSceneRun.PlayToResults(processor);
+        return processor;
+    }
+
+    static void Show(SubPanel panel, CompetitionProcessor processor)
+    {
+        panel.SetCompetitionProcessor(processor);
+        panel.Init();
+    }
+}

@@ -1,0 +1,35 @@
+using System;
+using System.Collections.Generic;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Competitions.Offline;
+
+/// <summary>
+/// The backend calls the competition screens make, in one place, so a test can answer them
+/// instead of the backend. Each is the service call of the same name unless replaced.
+/// </summary>
+public static class CompetitionBackend
+{
+    public static Func<bool> IsAuthenticated = null!;
+    public static Action<string, string, Action<AsyncResult, List<ReceivedReward>?>> UpdateChallenge = null!;
+    public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> FinishChallenge = null!;
+    public static Action<string, Action<AsyncResult, List<ReceivedReward>?>> AddTrophy = null!;
+    public static Action<string, int, Action<AsyncResult, int, CurrencyType>> BuyGood = null!;
+    public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> ConsumeGood = null!;
+    public static Func<string, VirtualGood?> CachedGood = null!;
+
+    static CompetitionBackend() => Reset();
+
+    /// <summary>Puts the service calls back.</summary>
+    public static void Reset()
+    {
+        IsAuthenticated = () => Server.IsAuthenticated;
+        UpdateChallenge = Server.UpdateCompetitionChallenge;
+        FinishChallenge = Server.FinishCompetitionChallenge;
+        AddTrophy = OnlineTrophies.AddTrophy;
+        BuyGood = Server.BuyVirtualGood;
+        ConsumeGood = Server.ConsumeVirtualGood;
+        CachedGood = Server.GetCachedVirtualGood;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Menus;
+using Kestrune.Game.Menus.Hub;
+
+namespace Kestrune.Game.Competitions.Offline;
+
+/// <summary>
+/// The competition pickers as the canvases place them: titles, a grid of competition items, the
+/// bottom information line and the back and proceed buttons. Items carry their parts as named children.
+/// </summary>
+public static class CompetitionPickerLayout
+{
+    public static readonly Vector2 ItemSize = new(270, 250);
+
+    public static T Build<T>(Transform parent, string name, bool lockRings = true) where T : SelectCompetitionPanel, new()
+    {
+        T? built = null;
+        BottomBarInfo? info = null;
+        built = CompetitionScreenLayout.Build<T>(parent, name, -1, "button_play", "button_back", root =>
+        {
+            root.gameObject.AddComponent<ToggleGroup>();
+            RectTransform grid = UiBuilder.Rect("Grid", root, new Vector2(24, 100), new Vector2(1152, 450));
+            grid.gameObject.AddComponent<ItemSelectorLayout>().m_layoutType = ItemSelectorLayoutType.AUTO_GRID;
+            UiText line = UiBuilder.Label(UiBuilder.Rect("BottomBarInfo", root, new Vector2(24, 560), new Vector2(1152, 36)), "", 22, TextAlignment.Center, "Info");
+            info = line.gameObject.AddComponent<BottomBarInfo>();
+        });
+        built.m_info = info;
+        built.m_toggleGroup = built.GetComponent<ToggleGroup>();
+        built.SetLayout(built.transform.Find("Grid")?.GetComponent<ItemSelectorLayout>());
+        built.m_competitionToggle = p => Item<CompetitionToggle>(p, lockRings);
+        return built;
+    }
+
+    /// <summary>A competition item: name, flag and trophy on top, three prize cards, the ticket price and a lock ring.</summary>
+    public static T Item<T>(Transform parent, bool lockRing = true) where T : CompetitionToggle, new()
+    {
+        RectTransform root = UiBuilder.Image("Competition", parent, Vector2.Zero, ItemSize, UiBuilder.ControlColor).rectTransform!;
+        root.pivot = new Vector2(0.5f, 0.5f);
+        UiBuilder.Label(UiBuilder.Rect("LabelBox", root, new Vector2(0, 4), new Vector2(ItemSize.X, 40)), "", 20, TextAlignment.Center, "Label")
+            .transform.SetParent(root, true);
+        UiBuilder.Rect("Flag", root, new Vector2(10, 50), new Vector2(48, 30)).gameObject.AddComponent<RawImage>().raycastTarget = false;
+        Trophy.Create("Trophy", root, new Vector2(ItemSize.X / 2, 92), new Vector2(64, 80));
+        RectTransform prize = UiBuilder.Rect("Prize", root, new Vector2(30, 136), new Vector2(210, 80));
+        for (int i = 0; i < 3; i++)
+        {
+            PlayerCard2D card = PlayerCard2D.Create("Card0" + (i + 1), prize);
+            if (card.transform is RectTransform rt)
+            {
+                rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
+                rt.pivot = new Vector2(0, 1);
+                rt.anchoredPosition = new Vector2(i * 70, 0);
+                // The card keeps its own layout, shown smaller.
+                float k = 80f / rt.sizeDelta.Y;
+                rt.localScale = new Vector3(k, k, 1f);
+            }
+        }
+        UiText price = UiBuilder.Label(UiBuilder.Rect("PriceBoxRect", root, new Vector2(0, 220), new Vector2(ItemSize.X, 28)), "", 20, TextAlignment.Center, "PriceBox");
+        price.transform.SetParent(root, true);
+        if (lockRing)
+        {
+            Image ring = UiBuilder.Image("UpgradeLock", root, new Vector2(ItemSize.X - 56, 48), new Vector2(48, 48), new Color(255, 219, 0, 200));
+            UpgradeLock upgradeLock = ring.gameObject.AddComponent<UpgradeLock>();
+            upgradeLock.m_text = UiBuilder.Label(ring.transform, "", 18);
+            upgradeLock.m_type = UpgradeLock.UpgradeLockType.TEAM_LEVEL;
+        }
+        var chosen = UiBuilder.Image("Chosen", root, new Vector2(20, ItemSize.Y - 8), new Vector2(ItemSize.X - 40, 6), new Color(255, 219, 0));
+        chosen.raycastTarget = false;
+        T toggle = root.gameObject.AddComponent<T>();
+        toggle.targetGraphic = root.GetComponent<Image>();
+        toggle.colors = UiBuilder.ControlColors;
+        toggle.graphic = chosen;
+        return toggle;
+    }
+}

@@ -1,0 +1,190 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Engine;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Menus.Hub;
+
+namespace Kestrune.Game.Competitions.Offline;
+
+/// <summary>
+/// The list of competitions a picker offers, one item each, unlocked ones first and then by name;
+/// the item under the cursor is named in the bottom line and stored in the processor on proceed.
+/// </summary>
+public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
+{
+    /// <summary>Makes one list item under the given parent (a <see cref="CompetitionToggle"/> or its regional variant).</summary>
+    public Func<Transform, CompetitionToggle>? m_competitionToggle;
+    public BottomBarInfo? m_info;
+    public CompetitionInfo? m_currentCompetition;
+    public CompetitionInfo[]? m_data;
+
+    /// <summary>The competitions to list, setting the titles; none sends the picker back.</summary>
+    public abstract CompetitionInfo[]? SubInit();
+
+    public abstract void ActivateSomeItem(CompetitionInfo[] data);
+
+    public abstract void NextState();
+
+    public abstract void PreviousState();
+
+    public override void Init()
+    {
+        m_data = SubInit();
+        if (m_data == null)
+        {
+            Back();
+            return;
+        }
+        m_currentCompetition = null;
+        base.Init();
+        ActivateSomeItem(m_data);
+    }
+
+    public override ItemSelectorToggle[] InstantiateItems()
+    {
+        if (m_data == null)
+        {
+            Log.Error("SelectCompetitionPanel::Init failed, data == null");
+            return Array.Empty<ItemSelectorToggle>();
+        }
+        var items = new List<CompetitionToggle>();
+        for (int i = 0; i < m_data.Length; i++)
+        {
+            CompetitionInfo competition = m_data[i];
+            if (m_competitionToggle?.Invoke(transform) is not { } toggle) continue;
+            toggle.gameObject.name = competition.m_competition_refname;
+            toggle.Index = i;
+            toggle.m_id = competition.m_competition_refname;
+            toggle.CompetitionInfo = competition;
+            items.Add(toggle);
+        }
+        return items.OrderBy(t => t.m_locked).ThenBy(t => t.CompetitionInfo!.m_competition_name, StringComparer.Ordinal).ToArray<ItemSelectorToggle>();
+    }
+
+    public override void ItemFocused(ItemSelectorToggle? item)
+    {
+        base.ItemFocused(item);
+        Point(item);
+    }
+
+    public override void ItemSelected(ItemSelectorToggle? item)
+    {
+        base.ItemSelected(item);
+        Point(item);
+        if (item != null) LastSelectedToggle = item;
+    }
+
+    public override void ItemSubmitted(ItemSelectorToggle? item)
+    {
+        ItemSelected(item);
+        if (item != null && !item.IsLocked()) Proceed();
+    }
+
+    void Point(ItemSelectorToggle? item)
+    {
+        if (item is not CompetitionToggle { CompetitionInfo: { } competition }) return;
+        m_currentCompetition = competition;
+        m_info?.SetInfo(GetLocalizedName(competition));
+    }
+
+    public override void GoBack() => Back();
+
+    public override void Proceed()
+    {
+        if (m_currentCompetition == null)
+        {
+            Log.Error("Failz");
+            return;
+        }
+        if (GetCompetitionProcessor() is { } processor) processor.m_competitionInfo = m_currentCompetition;
+        NextState();
+    }
+
+    public override void Back()
+    {
+        if (GetCompetitionProcessor() is { } processor) processor.m_competitionInfo = null;
+        DestroyOldItems();
+        PreviousState();
+    }
+
+    /// <summary>The competition's description, or its reference name in angle brackets when it has none.</summary>
+    public static string GetLocalizedName(CompetitionInfo comp)
+    {
+        string text = Localization.Get("description_" + comp.m_competition_refname);
+        return text.Length > 0 ? text : "<<" + comp.m_competition_refname + ">>";
+    }
+
+    protected override void OnDestroy()
+    {
+        Log.System("SelectCompetitionPanel::OnDestroy()");
+        DestroyOldItems();
+        base.OnDestroy();
+    }
+
+    // ---- paying for a competition: the question, the purchase, the use of the ticket ----
+
+    /// <summary>Asks whether to enter the current competition for the ticket <paramref name="ticket"/>.</summary>
+    protected void AskToEnter(string ticket)
+    {
+        VirtualGood? good = CompetitionBackend.CachedGood(ticket);
+        LanguageUpdate.ReplaceTag("TICKET_PRICE", good?.GetFormattedPrice() ?? "", false);
+        LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + (m_currentCompetition?.m_competition_refname ?? "")), false);
+        CompetitionProcessor.Ask("term_enter_competition", "button_yes", "button_no", () => EnterCompetition(ticket), DontEnter, true);
+    }
+
+    public virtual void DontEnter() => EnableInteraction();
+
+    /// <summary>Buys the ticket and uses it up; the screen is not interactive meanwhile, and every outcome makes it so again.</summary>
+    protected void EnterCompetition(string ticket)
+    {
+        DisableInteraction(0.5f);
+        if (!CompetitionBackend.IsAuthenticated())
+        {
+            EnableInteraction();
+            ShowInfo(Localization.Get("error_server_connection") + " : user not authenticated!", PreviousStateCallback);
+            return;
+        }
+        CompetitionBackend.BuyGood(ticket, 1, (result, _, _) => TicketCallback(ticket, result));
+    }
+
+    void TicketCallback(string ticket, Net.Services.AsyncResult result)
+    {
+        if (result.IsFailure())
+        {
+            EnableInteraction();
+            string price = CompetitionBackend.CachedGood(ticket)?.GetFormattedPrice() ?? "";
+            ShowInfo(Localization.Get("term_selectcompetition_not_enough_money").Replace("TICKET_PRICE", price, StringComparison.Ordinal), TakeMeToShop);
+            return;
+        }
+        Log.System(GetType().Name + ": ticket " + ticket + " bought");
+        CompetitionBackend.ConsumeGood(ticket, 1, (consumed, _) =>
+        {
+            EnableInteraction();
+            Log.System(GetType().Name + ": ticket " + ticket + (consumed.IsSuccess() ? " consumed" : " not consumed: " + consumed.message));
+            TicketConsumed(consumed.IsSuccess());
+        });
+    }
+
+    /// <summary>What the picker does once the ticket was (or failed to be) used up.</summary>
+    protected abstract void TicketConsumed(bool success);
+
+    public virtual void PreviousStateCallback(object? _) => MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_MAIN_MENU, "", false);
+
+    public void TakeMeToShop(object? _) => MenuEntryPoint.s_mainMenu?.GoToShop(StateDescriptor.BOSS_MODE, Cards.ShopTarget.TOKENS);
+
+    static void ShowInfo(string text, Action<object?> closed)
+    {
+        if (PopupCanvas.s_instance?.InfoPanel is { } popup) popup.Show(text, closed);
+        else
+        {
+            Log.Warning("SelectCompetitionPanel: no popup for: " + text);
+            closed(null);
+        }
+    }
+}

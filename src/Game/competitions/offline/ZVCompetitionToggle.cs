@@ -1,0 +1,56 @@
+using System;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Tables;
+
+namespace Kestrune.Game.Competitions.Offline;
+
+/// <summary>A regional competition in the list: its picture (or flag) and its own ticket's price.</summary>
+public sealed class ZVCompetitionToggle : CompetitionToggle
+{
+    /// <summary>The ticket good of a competition; none for most.</summary>
+    public static Func<string, string> TicketName = VirtualGood.GetTicketName;
+
+    public override void FindSubItems()
+    {
+        m_label = transform.Find("Label")?.GetComponent<UiText>();
+        m_flag = transform.Find("Flag")?.GetComponent<RawImage>();
+        m_priceBox = transform.Find("PriceBox")?.GetComponent<UiText>();
+        m_subLabel = transform.Find("SubLabel")?.GetComponent<UiText>();
+    }
+
+    public override void UpdateUI()
+    {
+        if (CompetitionInfo is not { } c) return;
+        m_label.SetLocalizedText(Localization.Get("competition_" + c.m_competition_refname));
+        if (m_label != null) m_label.color = UIConstants.GetTextColor(isOn);
+        if (m_flag != null) m_flag.texture = GetCompetitionImage() ?? FlagData.instance.GetFlag(c.m_competition_flag, false) as Texture;
+        if (m_trophy != null)
+        {
+            m_trophy.SetTrophyAndFlag(c);
+            m_trophy.Ghosted = false;
+        }
+        if (m_priceBox == null) return;
+        string ticket = TicketName(c.m_competition_refname);
+        if (ticket.Length == 0) return;
+        m_priceBox.SetLocalizedText(CompetitionBackend.CachedGood(ticket) is { } good
+            ? "<size=40>" + Currency.GetSymbol(good.currency) + "<size=20>" + good.price.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : "Error");
+    }
+
+    public Texture? GetCompetitionImage()
+    {
+        string name = CompetitionInfo?.m_competition_name ?? "";
+        Log.System("GetCompetitionImage " + name);
+        // A competition's picture is a registered template carrying it; none is registered for most.
+        string path = "Competitions/" + name;
+        if (!ResourceTemplates.Exists(path) || ResourceTemplates.Instantiate(path) is not { } holder) return null;
+        Texture? picture = holder.GetComponent<RawImage>()?.texture;
+        Destroy(holder);
+        return picture;
+    }
+}

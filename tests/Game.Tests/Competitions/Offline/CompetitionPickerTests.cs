@@ -1,0 +1,212 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Offline;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Data.Profile;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Competitions.Offline;
+
+/// <summary>Remembers where the menu was sent.</summary>
+internal sealed class RecordingMainMenu : MainMenuHandler
+{
+    public readonly List<string> visits = new();
+
+    public override void Activate(MainMenuState state, string desiredSubState, bool force) => visits.Add(state.ToString());
+
+    public override void GoToShop(StateDescriptor previousState, ShopTarget desiredTargetItem) => visits.Add("shop " + desiredTargetItem + " from " + previousState);
+}
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class CompetitionPickerTests : IDisposable
+{
+    readonly ProfileTestEnvironment _profile = new();
+    readonly Action _restoreTables = Campaign.KeepTables();
+    readonly CompetitionProcessor.Question _ask = CompetitionProcessor.Ask;
+    readonly List<string> _calls = new();
+    readonly List<string> _questions = new();
+    readonly RecordingMainMenu _menu;
+    readonly string _mode = Storage.selectedFriendlyMode;
+    readonly int _category = Storage.selectedCompetitionCategory;
+
+    public CompetitionPickerTests()
+    {
+        GameLoop.Reset();
+        GameLoop.Start(new HeadlessPlatform());
+        TermSheetFile.LoadShipped();
+        TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
+        _menu = new GameObject("Menu").AddComponent<RecordingMainMenu>();
+        MenuEntryPoint.s_mainMenu = _menu;
+        // Every question is answered yes; the backend sells and consumes unless a test says otherwise.
+        CompetitionProcessor.Ask = (question, yes, no, onYes, onNo, cancelMeansNo) =>
+        {
+            _questions.Add(question);
+            onYes?.Invoke();
+        };
+        CompetitionBackend.IsAuthenticated = () => true;
+        CompetitionBackend.CachedGood = code => code == CompetitionToggle.Ticket ? new VirtualGood { shortCode = code, price = 300, currency = VirtualGood.COINS } : null;
+        CompetitionBackend.BuyGood = (code, n, done) =>
+        {
+            _calls.Add("buy " + code);
+            done(AsyncResult.GENERIC_SUCCESS, 300, CurrencyType.COINS);
+        };
+        CompetitionBackend.ConsumeGood = (code, n, done) =>
+        {
+            _calls.Add("consume " + code);
+            done(AsyncResult.GENERIC_SUCCESS, null);
+        };
+    }
+
+    public void Dispose()
+    {
+        CompetitionBackend.Reset();
+        ZVCompetitionToggle.TicketName = VirtualGood.GetTicketName;
+        CompetitionProcessor.Ask = _ask;
+        MenuEntryPoint.s_mainMenu = null;
+        Storage.selectedFriendlyMode = _mode;
+        Storage.selectedCompetitionCategory = _category;
+        _restoreTables();
+        GameLoop.Reset();
+        _profile.Dispose();
+    }
+
+    static T Open<T>(CompetitionProcessor processor, bool lockRings = true) where T : SelectCompetitionPanel, new()
+    {
+        T panel = CompetitionPickerLayout.Build<T>(UiBuilder.Canvas("Pickers"), typeof(T).Name, lockRings);
+        panel.SetCompetitionProcessor(processor);
+        panel.Init();
+        return panel;
+    }
+
+    static CompetitionToggle[] Items(SelectCompetitionPanel panel) => panel.m_items!.Select(i => i.GetComponent<CompetitionToggle>()!).ToArray();
+
+    [Fact]
+    public void The_league_friendly_lists_league_and_top_league_rows_by_name_and_goes_to_team_choice_for_free()
+    {
+        Storage.selectedFriendlyMode = "FRIENDLY_7";
+        var processor = new CompetitionProcessor(true);
+        var panel = Open<SelectFriendlyCompetitionPanel>(processor);
+
+        CompetitionInfo[] listed = panel.m_data!;
+        CompetitionInfo[] expected = CompetitionData.instance!.GetCompetitionsByType("LEAGUE").Concat(CompetitionData.instance.GetCompetitionsByType("TOP LEAGUE"))
+            .OrderBy(c => c.m_competition_name, StringComparer.Ordinal).ToArray();
+        Assert.Equal(expected, listed);
+        Assert.Contains(listed, c => c.m_competition_type == "TOP LEAGUE");
+        Assert.Equal(listed.Select(c => c.m_competition_name), Items(panel).Select(t => t.CompetitionInfo!.m_competition_name));
+
+        panel.ItemSubmitted(Items(panel)[0]);
+        Assert.Equal(MenuFlowState.SELECT_TEAM, processor.GetState());
+        Assert.Same(listed[0], processor.m_competitionInfo);
+        Assert.Empty(_calls);
+    }
+
+    [Fact]
+    public void A_locked_boss_item_turns_proceed_off_and_names_the_team_level_it_needs_and_submitting_it_does_nothing()
+    {
+        Storage.selectedCompetitionCategory = 2;
+        var processor = new CompetitionProcessor(false);
+        // Without a lock ring an item keeps the lock it was made with.
+        var panel = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(UiBuilder.Canvas("Pickers"), "Boss", lockRings: false);
+        Func<Transform, CompetitionToggle> unlocked = panel.m_competitionToggle!;
+        panel.m_competitionToggle = parent =>
+        {
+            CompetitionToggle item = unlocked(parent);
+            item.m_locked = true;
+            return item;
+        };
+        panel.SetCompetitionProcessor(processor);
+        panel.Init();
+
+        CompetitionToggle locked = Items(panel)[0];
+        panel.ItemSubmitted(locked);
+        Assert.False(panel.m_proceedButton!.interactable);
+        string needs = Localization.Get("term_bossmode_level", applyParameters: false).Replace("{[REQLVL]}", locked.m_worstTeamLevel.ToString(), StringComparison.Ordinal);
+        Assert.Equal(needs, panel.m_info!.m_text!.text);
+        Assert.Empty(_questions);
+        Assert.Empty(_calls);
+    }
+
+    [Fact]
+    public void Entering_a_boss_competition_buys_and_uses_a_ticket_and_starts_a_new_processor_at_team_choice()
+    {
+        Storage.selectedCompetitionCategory = 2;
+        var panel = Open<SelectBossCompetitionPanel>(new CompetitionProcessor(false));
+        CompetitionToggle chosen = Items(panel)[1];
+        panel.ItemSubmitted(chosen);
+
+        Assert.Equal(new[] { "buy TICKET_COMPETITION", "consume TICKET_COMPETITION" }, _calls);
+        CompetitionProcessor started = GlobalStateManager.instance!.GetBossModeProcessor()!;
+        Assert.Same(chosen.CompetitionInfo, started.m_competitionInfo);
+        Assert.Equal(MenuFlowState.SELECT_TEAM, started.GetState());
+        Assert.Equal(chosen.CompetitionInfo!.m_competition_refname, Storage.lastBossModeComp);
+    }
+
+    [Fact]
+    public void A_saved_boss_competition_with_progress_resumes_by_name_without_a_new_ticket_whichever_was_picked()
+    {
+        Storage.selectedCompetitionCategory = 2;
+        GameRandom.InitState(3);
+        CompetitionProcessor saved = Kestrune.Game.App.TestScenes.CompetitionSceneRun.Play(Kestrune.Game.App.TestScenes.CompetitionSceneRun.Start("southern_trophy"), 1);
+        GlobalStateManager.instance!.Globals.m_bossModeProcessor = saved;
+        MenuFlowState where = saved.GetState();
+        Assert.True(saved.HasProgress());
+
+        var panel = Open<SelectBossCompetitionPanel>(new CompetitionProcessor(false));
+        CompetitionToggle other = Items(panel).First(t => t.CompetitionInfo!.m_competition_refname != "southern_trophy");
+        panel.ItemSubmitted(other);
+
+        Assert.Empty(_calls);
+        Assert.Equal(new[] { "term_resume_competition" }, _questions);
+        Assert.Same(saved, GlobalStateManager.instance.GetBossModeProcessor());
+        Assert.Equal(where, saved.GetState());
+        Assert.Equal("southern_trophy", Storage.lastBossModeComp);
+    }
+
+    [Fact]
+    public void A_refused_purchase_opens_the_shops_token_page_and_uses_no_ticket()
+    {
+        Storage.selectedCompetitionCategory = 2;
+        CompetitionBackend.BuyGood = (code, n, done) =>
+        {
+            _calls.Add("buy " + code);
+            done(new AsyncResult(AsyncResultCode.INSUFFICIENT_FUNDS, "too poor"), 0, CurrencyType.COINS);
+        };
+        var panel = Open<SelectBossCompetitionPanel>(new CompetitionProcessor(false));
+        panel.ItemSubmitted(Items(panel)[0]);
+
+        Assert.Equal(new[] { "buy TICKET_COMPETITION" }, _calls);
+        Assert.Equal(new[] { "shop TOKENS from BOSS_MODE" }, _menu.visits);
+        Assert.Null(GlobalStateManager.instance!.GetBossModeProcessor());
+    }
+
+    [Fact]
+    public void A_regional_item_whose_ticket_is_not_in_the_cache_shows_error_and_one_without_a_ticket_shows_nothing()
+    {
+        var item = CompetitionPickerLayout.Item<ZVCompetitionToggle>(UiBuilder.Canvas("Items"));
+        CompetitionInfo cup = CompetitionData.instance!.GetCompetitionsByType("CUP")[0];
+        item.CompetitionInfo = cup;
+        Assert.Equal("", item.m_priceBox!.text);
+        ZVCompetitionToggle.TicketName = _ => "TICKET_" + cup.m_competition_refname;
+        item.CompetitionInfo = cup;
+        Assert.Equal("Error", item.m_priceBox.text);
+    }
+
+    [Fact]
+    public void A_competition_without_teams_has_the_starting_levels()
+    {
+        Assert.Equal((10000, 0, 0), CompetitionToggle.TeamLevels(Array.Empty<TeamInfo>()));
+        Assert.Equal((300, 900, 500), CompetitionToggle.TeamLevels(new[] { 300, 900, 301 }.Select(s => new TeamInfo { m_teamStrength = s }).ToArray()));
+    }
+}

@@ -1,0 +1,65 @@
+using System;
+using System.Linq;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Offline;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Data.Profile;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Competitions.Offline;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class CupAndResultsTests : ScreenTest
+{
+    static Fixture.Result Leg(int home, int away, bool homeWon = false, bool awayWon = false) => new() { Home = home, Away = away, HomeWon = homeWon, AwayWon = awayWon };
+
+    public static TheoryData<Fixture.Result, string> Scores() => new()
+    {
+        { Leg(3, 1, homeWon: true), "3-1" },
+        { Leg(2, 2, homeWon: true) with { WentToPenalties = true }, "<alpha=#ff>p <alpha=#ff>2-2<alpha=#00> p<alpha=#ff>" },
+        {
+            Leg(1, 0, awayWon: true) with { OnAggregate = true, HomeAggregate = 1, AwayAggregate = 1, ByAwayGoalRule = true },
+            "<line-height=13>1-0\n<size=50%><alpha=#00>a <alpha=#ff>(agg 1-1)<alpha=#ff> a<alpha=#ff>"
+        },
+        { Leg(2, 1, homeWon: true) with { OnAggregate = true, HomeAggregate = 3, AwayAggregate = 2 }, "<line-height=13>2-1\n<size=50%>(agg 3-2)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scores))]
+    public void A_score_shows_its_deciding_rule_beside_the_winner_only(Fixture.Result result, string shown) =>
+        Assert.Equal(shown, MatchResultsPanel.ScoreText(result));
+
+    [Fact]
+    public void A_second_leg_shows_the_first_legs_score_as_the_current_home_side_sees_it()
+    {
+        var fixture = new Fixture(new CompetitionEntry(), new CompetitionEntry(), null, true);
+        fixture.result.HomeFirstLeg = 2;
+        fixture.result.AwayFirstLeg = 0;
+        fixture.StartSecondLeg();
+        Assert.Equal("<line-height=13>" + Localization.Get("label_versus") + "\n<size=50%>(0-2)", CupPanel.FirstLegText(fixture));
+    }
+
+    [Fact]
+    public void A_group_match_day_has_a_header_per_group_and_the_players_group_header_in_the_highlight_colour()
+    {
+        CompetitionProcessor processor = new Campaign(Campaign.GroupsAndFinal()).Start().processor;
+        processor.Cheat(1, 0);
+        MatchResultsPanel panel = CompetitionScreenLayout.Build<MatchResultsPanel>(UiBuilder.Canvas("Results"), "MatchResultsPanel", 100, "button_ok");
+        panel.SetCompetitionProcessor(processor);
+        panel.Init();
+
+        DataTable table = panel.m_table!;
+        Assert.Equal(6, table.RowCount);
+        int[] headers = Enumerable.Range(0, 6).Where(r => table[0, r]!.RawText.Length == 0).ToArray();
+        Assert.Equal(new[] { 0, 3 }, headers);
+        Assert.Equal(new[] { "A", "B" }, headers.Select(r => table[2, r]!.RawText[^1..]));
+        int mine = Enumerable.Range(0, 6).Single(r => table[0, r]!.Highlighted);
+        int ownHeader = mine < 3 ? 0 : 3;
+        Assert.Equal(UIConstants.GetUITextColor(true), table[2, ownHeader]!.TextColor);
+        Assert.Equal(UIConstants.GetUITextColor(false), table[2, 3 - ownHeader]!.TextColor);
+    }
+}

@@ -1,0 +1,113 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Offline;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Data.Profile;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Competitions.Offline;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class EndPanelTests : ScreenTest
+{
+    readonly List<string> _calls = new();
+
+    public EndPanelTests()
+    {
+        CompetitionBackend.IsAuthenticated = () => true;
+        CompetitionBackend.UpdateChallenge = (code, update, done) =>
+        {
+            _calls.Add("update " + code + " " + update);
+            done(AsyncResult.GENERIC_SUCCESS, new List<ReceivedReward>());
+        };
+        CompetitionBackend.AddTrophy = (code, done) =>
+        {
+            _calls.Add("trophy " + code);
+            done(AsyncResult.GENERIC_SUCCESS, null);
+        };
+        CompetitionBackend.FinishChallenge = (code, result, done) =>
+        {
+            _calls.Add("finish " + code + " " + result);
+            done(AsyncResult.GENERIC_SUCCESS, new List<ReceivedReward>());
+        };
+    }
+
+    static T Show<T>(Campaign campaign) where T : CompetitionScreenPanel, new()
+    {
+        T panel = CompetitionScreenLayout.Build<T>(UiBuilder.Canvas("End"), typeof(T).Name, -1, "button_ok");
+        panel.SetCompetitionProcessor(campaign.processor);
+        panel.Init();
+        return panel;
+    }
+
+    [Theory]
+    [InlineData(false, new string[0])]
+    [InlineData(true, new[] { "update test_cup upg-1" })]
+    public void The_reward_check_reports_a_won_token_as_upg_and_the_rounds_played_and_a_round_without_one_calls_nothing(bool token, string[] calls)
+    {
+        var campaign = new Campaign(Campaign.Knockout()).Start();
+        campaign.Round(1, 0);
+        AfterResult summary = campaign.processor.GetAfterResult()!;
+        summary.tokenWon = token;
+        campaign.states.Clear();
+
+        Show<CheckBossModeRewardsPanel>(campaign);
+
+        Assert.Equal(calls, _calls);
+        Assert.Equal(new[] { MenuFlowState.SHOW_INFO }, campaign.states);
+    }
+
+    [Fact]
+    public void The_trophy_screen_records_the_trophy_reports_the_finish_and_a_second_proceed_does_not_close_it_twice()
+    {
+        var campaign = new Campaign(Campaign.Knockout()).Start();
+        TrophyWonPanel panel = Show<TrophyWonPanel>(campaign);
+        GameLoop.Step();
+        GameLoop.Step();
+        Assert.Equal(new[] { "trophy test_cup", "finish test_cup 1" }, _calls);
+        campaign.states.Clear();
+
+        panel.Proceed();
+        panel.Proceed();
+        Assert.Equal("trophywon_out", panel.m_clip);
+        // Nothing was collected, so the competition ends a second after proceeding, once.
+        for (int i = 0; i < 54; i++) GameLoop.Step();
+        Assert.Empty(campaign.states);
+        for (int i = 0; i < 12; i++) GameLoop.Step();
+        Assert.Equal(new[] { MenuFlowState.FINISHED }, campaign.states);
+    }
+
+    [Theory]
+    [InlineData(true, new MenuFlowState[0])]
+    [InlineData(false, new[] { MenuFlowState.FINISHED })]
+    public void The_dropped_out_screen_waits_for_proceed_unless_there_is_no_team_when_it_ends_at_once(bool withTeam, MenuFlowState[] atOpening)
+    {
+        var campaign = new Campaign(Campaign.Knockout()).Start();
+        if (!withTeam) campaign.processor.m_selectedTeam = null;
+        campaign.states.Clear();
+        DroppedFromCompetitionPanel panel = Show<DroppedFromCompetitionPanel>(campaign);
+        Assert.Equal(atOpening, campaign.states);
+        if (!withTeam) return;
+        panel.Proceed();
+        Assert.Equal(new[] { MenuFlowState.FINISHED }, campaign.states);
+    }
+
+    [Fact]
+    public void Signed_out_the_trophy_is_still_recorded_but_the_finish_is_not_reported()
+    {
+        CompetitionBackend.IsAuthenticated = () => false;
+        var campaign = new Campaign(Campaign.Knockout()).Start();
+        Show<TrophyWonPanel>(campaign);
+        GameLoop.Step();
+        GameLoop.Step();
+        Assert.Equal(new[] { "trophy test_cup" }, _calls);
+    }
+}
