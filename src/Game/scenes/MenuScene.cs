@@ -75,6 +75,7 @@ public sealed class MenuScene : ISceneBuilder
             nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
             nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
             nameof(MainMenuState.ZV_TROPHIES) => Competitions.Offline.ZVTrophyCanvasLayout.Build(canvas),
+            nameof(MainMenuState.ZV_COMPETITIONS) => Competitions.Offline.CompetitionCanvasLayout.Build<Competitions.Offline.ZVBossModeCanvas>(canvas),
             _ => Placeholder(canvas),
         };
         panel.m_id = id;
