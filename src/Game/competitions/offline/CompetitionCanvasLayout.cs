@@ -43,11 +43,22 @@ public static class CompetitionCanvasLayout
             host.m_droppedFromCompetitionPanel = Closed(CompetitionScreenLayout.Build<DroppedFromCompetitionPanel>(canvas, "DroppedFromCompetitionPanel", -1, "button_ok"));
         if (host is ZVBossModeCanvas)
             host.m_checkBossModeRewardsPanel = Closed(CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(canvas, "CheckBossModeRewardsPanel", -1, "button_ok"));
+        // Each screen names itself: the tab's own title would stand behind them.
+        canvas.Find("Titles")?.gameObject.SetActive(false);
         return host;
     }
 
+    // Under the menu's top bar the screens show a little smaller.
+    const float UnderTopBarScale = 0.94f;
+    static readonly Vector2 UnderTopBar = new(76, 95);
+
     static TPanel Closed<TPanel>(TPanel panel) where TPanel : Behaviour
     {
+        if (panel.transform is RectTransform rt && rt.sizeDelta == CompetitionScreenLayout.PanelSize)
+        {
+            rt.localScale = new Vector3(UnderTopBarScale, UnderTopBarScale, 1);
+            rt.anchoredPosition = new Vector2(UnderTopBar.X, -UnderTopBar.Y);
+        }
         panel.gameObject.SetActive(false);
         return panel;
     }
@@ -117,8 +128,8 @@ public static class CompetitionCanvasLayout
             Image bubble = UiBuilder.Image("SpeechBubble", root, new Vector2(190, 96), new Vector2(640, 250), new Color(250, 250, 240));
             speech = UiBuilder.Label(UiBuilder.Rect("SpeechText", bubble.transform, new Vector2(18, 12), new Vector2(604, 226)), "", 22, TextAlignment.TopLeft);
             speech.color = new Color(20, 30, 40);
-            trophy = Trophy.Create("Trophy", root, new Vector2(1010, 200), new Vector2(150, 190));
-            badge = SelectTeamPanelLayout.BadgeWidget("Badge", root, new Vector2(860, 120), 110, false, true);
+            trophy = Trophy.Create("Trophy", root, new Vector2(1060, 200), new Vector2(150, 190));
+            badge = SelectTeamPanelLayout.BadgeWidget("Badge", root, new Vector2(870, 130), 90, false, true);
             meter = Meter(root, out barText);
             saved = UiBuilder.TermLabel(UiBuilder.Rect("ProgressSaved", root, new Vector2(190, 352), new Vector2(640, 30)), "term_progress_saved", 20);
         });

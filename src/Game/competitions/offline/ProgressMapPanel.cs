@@ -67,7 +67,11 @@ public sealed class ProgressMapPanel : SubPanel, IProceedBack
         m_backButton?.gameObject.SetActive(!proc.IsCompetitionFinished());
         SetTitle(Localization.Get("competition_" + row.m_competition_refname));
         SetSubTitle("");
-        if (m_badge != null) m_badge.Team = proc.GetSelectedTeam();
+        if (m_badge != null)
+        {
+            m_badge.Team = proc.GetSelectedTeam();
+            m_badge.TeamNameEnabled = true;
+        }
         m_trophy?.SetTrophyAndFlag(row.m_competition_trophy, row.m_trophy_flag);
         AfterResult result = proc.GetAfterResult() ?? new AfterResult();
         m_upgradeometer?.Init(row, result, proc.GetSavedCompetitionMatchesPlayed());
