@@ -71,9 +71,9 @@ public static class CompetitionCanvasLayout
         SelectGameModePanel panel = CompetitionScreenLayout.Build<SelectGameModePanel>(canvas, "SelectGameModePanel", -1, "button_select", "button_back", root =>
         {
             root.gameObject.AddComponent<ToggleGroup>();
-            RectTransform grid = UiBuilder.Rect("Grid", root, new Vector2(24, 96), new Vector2(1152, 290));
+            RectTransform grid = UiBuilder.Rect("Grid", root, new Vector2(24, 96), new Vector2(1152, 336));
             grid.gameObject.AddComponent<ItemSelectorLayout>().m_layoutType = ItemSelectorLayoutType.AUTO_GRID;
-            RectTransform row = UiBuilder.Rect("TrophyPanel", root, new Vector2(24, 392), new Vector2(1152, 160));
+            RectTransform row = UiBuilder.Rect("TrophyPanel", root, new Vector2(24, 436), new Vector2(1152, 116));
             trophies = row.gameObject.AddComponent<TrophyPanel>();
             trophies.m_rectTransform = row;
             UiText line = UiBuilder.Label(UiBuilder.Rect("BottomBarInfo", root, new Vector2(24, 556), new Vector2(1152, 30)), "", 20, TextAlignment.Center, "Info");
@@ -87,14 +87,17 @@ public static class CompetitionCanvasLayout
         return panel;
     }
 
-    static readonly Vector2 CategorySize = new(180, 130);
+    static readonly Vector2 CategorySize = new(230, 100);
 
     static BossModeToggle CategoryItem(Transform parent)
     {
         RectTransform root = UiBuilder.Image("Category", parent, Vector2.Zero, CategorySize, UiBuilder.ControlColor).rectTransform!;
         root.pivot = new Vector2(0.5f, 0.5f);
-        UiBuilder.Label(UiBuilder.Rect("LabelRect", root, new Vector2(6, 8), new Vector2(CategorySize.X - 12, 50)), "", 20, TextAlignment.Center, "Label").transform.SetParent(root, true);
-        UiBuilder.Label(UiBuilder.Rect("SloganRect", root, new Vector2(6, 62), new Vector2(CategorySize.X - 12, 60)), "", 14, TextAlignment.Center, "Slogan").transform.SetParent(root, true);
+        // The toggle finds its name and slogan among its own children: the name over the top half, the slogan under it.
+        RectTransform label = UiBuilder.Label(root, "", 20, TextAlignment.Center, "Label").rectTransform!;
+        (label.offsetMin, label.offsetMax) = (new Vector2(6, CategorySize.Y / 2), new Vector2(-6, -6));
+        RectTransform slogan = UiBuilder.Label(root, "", 15, TextAlignment.Center, "Slogan").rectTransform!;
+        (slogan.offsetMin, slogan.offsetMax) = (new Vector2(6, 10), new Vector2(-6, -CategorySize.Y / 2));
         var chosen = UiBuilder.Image("Chosen", root, new Vector2(14, CategorySize.Y - 8), new Vector2(CategorySize.X - 28, 5), new Color(255, 219, 0));
         chosen.raycastTarget = false;
         BossModeToggle toggle = root.gameObject.AddComponent<BossModeToggle>();
