@@ -85,7 +85,20 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
         else CompetitionPanelSteps.AfterMatch(processor, CompetitionProcessor.IsMatchFinished(match), match.isForfeited);
     }
 
-    public virtual void UpdateState(MenuFlowState state)
+    public void UpdateState(MenuFlowState state)
+    {
+        if (!SimMatches.requested)
+        {
+            ShowState(state);
+            return;
+        }
+        // A simulated campaign reports what each screen costs, the state changes it sets off included.
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        ShowState(state);
+        Log.System(GetType().Name + ": " + state + " took " + System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+    }
+
+    void ShowState(MenuFlowState state)
     {
         CompetitionProcessor? processor = m_competitionProcessor;
         Log.System(GetType().Name + ": state " + state + " (" + (processor?.m_competitionInfo?.m_competition_refname ?? "no competition") + ")");

@@ -106,6 +106,8 @@ public sealed class SelectGameModePanel : AutoLayoutPanel, IProceedBack
 
     public override void Proceed()
     {
+        // A submit on an item and the click it also makes both proceed; the category is handed on once.
+        if (GetCompetitionProcessor() is { } processor && processor.GetState() != MenuFlowState.SELECT_GAME_MODE) return;
         Storage.selectedCompetitionCategory = CurrentCategory;
         Log.System("SelectGameModePanel: category " + CurrentCategory.ToString(CultureInfo.InvariantCulture) + " chosen");
         GetCompetitionProcessor()?.SetState(MenuFlowState.SELECT_COMPETITION);
