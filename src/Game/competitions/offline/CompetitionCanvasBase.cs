@@ -116,8 +116,7 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
             return;
         }
         SubPanel? shown = PanelOf(state);
-        foreach (SubPanel? panel in SubPanels())
-            if (panel.IsAlive()) panel.gameObject.SetActive(panel == shown);
+        ShowOnly(SubPanels(), shown);
         if (state == MenuFlowState.PLAY_GAME)
         {
             GoToGame(GoToGameTexts.reason);
@@ -129,6 +128,13 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
             return;
         }
         if (shown.IsAlive()) shown.Init();
+    }
+
+    /// <summary>Makes <paramref name="shown"/> the one active panel of <paramref name="panels"/> (none for null).</summary>
+    public static void ShowOnly(IEnumerable<SubPanel?> panels, SubPanel? shown)
+    {
+        foreach (SubPanel? panel in panels)
+            if (panel.IsAlive()) panel.gameObject.SetActive(panel == shown);
     }
 
     /// <summary>The sub-panel that shows <paramref name="state"/> on this canvas; null for none.</summary>

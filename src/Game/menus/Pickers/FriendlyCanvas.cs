@@ -109,8 +109,7 @@ public sealed class FriendlyCanvas : MainMenuPanel, ICompetitionListener
             MenuFlowState.TROPHY_WON => m_trophyWonPanel,
             _ => null,
         };
-        foreach (SubPanel? panel in SubPanels())
-            if (panel.IsAlive()) panel.gameObject.SetActive(panel == shown);
+        CompetitionCanvasBase.ShowOnly(SubPanels(), shown);
         if (state == MenuFlowState.PLAY_GAME)
         {
             GoToGame(competition, "friendly canvas update -> play game");
