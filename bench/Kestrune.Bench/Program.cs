@@ -29,6 +29,7 @@ public static class Program
         [SquadScreenRun.Command] = args => WithoutOptions(SquadScreenRun.Command, args, SquadScreenRun.Run),
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
+        [EventsRun.Command] = args => WithoutOptions(EventsRun.Command, args, EventsRun.Run),
     };
 
     public static int Main(string[] args)

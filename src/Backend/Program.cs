@@ -57,6 +57,7 @@ public static class Program
         ThreadPool.SetMinThreads(Math.Max(workers, MinWorkerThreads), completions);
         WebApplication app = BackendHttpHost.Build(service, options.Bind, options.Port);
         app.Start();
+        service.ImagesAddress = (Environment.GetEnvironmentVariable("KESTRUNE_IMAGES_URL") ?? System.Linq.Enumerable.First(app.Urls).TrimEnd('/') + Contract.BackendPaths.Images);
         Console.WriteLine("Kestrune backend listening on " + string.Join(", ", app.Urls) + ", store " + store.Describe());
         app.WaitForShutdown();
         return 0;

@@ -149,7 +149,7 @@ public sealed class HttpContractTests : IAsyncLifetime
         (int gameStatus, _) = await _host.Send(HttpMethod.Post, "/v1/game/batch/GetNetBlobs", "{\"addresses\": \"Account/Details\"}");
 
         Assert.Equal(new[] { "Trophies/AllTrophies", "Account/Details", "Season/CurrentServerTime" }, blobs.AsObject().Select(m => m.Key));
-        Assert.Equal("League trophies", blobs["Trophies/AllTrophies"]!["league"]!["name"]!.GetValue<string>());
+        Assert.Equal("trophies_header_league", blobs["Trophies/AllTrophies"]!["league"]!["name"]!.GetValue<string>());
         Assert.Equal(401, gameStatus);
     }
 

@@ -63,7 +63,7 @@ internal sealed partial class World
             m_trophy_letter = _random.Chance(30) ? plan.Name.Substring(0, 1) : "",
             m_competition_refname = plan.RefName,
             m_competition_flag = FlagOf(plan.Banks[0]),
-            m_competition_trophy = "trophy_" + plan.Type.ToLowerInvariant().Replace(' ', '_'),
+            m_competition_trophy = TrophyOf(plan.Type),
             m_competition_desc = _random.Chance(50) ? "y" : "",
             m_trophy_flag = FlagOf(plan.Banks[0]),
             m_AI_manager_level = _random.Between(1, 5),
@@ -111,6 +111,16 @@ internal sealed partial class World
     static bool IsInSquad(PlayerInfoInitData player, TeamInfo team) => team.IsNational
         ? player.NatShirt != 0 && Mapped(player.Nationality) == team.m_realAbbreviation
         : player.Team == team.m_teamID;
+
+    // Each kind of competition shows one of the trophy pictures the game draws.
+    static string TrophyOf(string type) => type switch
+    {
+        "CUP" => "domestic_cup1",
+        "TOURNAMENT" => "continental_cup1",
+        "TOP LEAGUE" => "league_a_cup",
+        "LEAGUE" => "league_b_cup",
+        _ => "league_e_cup",
+    };
 
     string FlagOf(string page) => Teams.First(t => t.m_page == page && !RegionalRule.IsRegionalCode(t.m_country)).m_country;
 

@@ -4,6 +4,8 @@ namespace Kestrune.Backend.Contract;
 public static partial class BackendPaths
 {
     public const string Login = "/v1/login";
+    /// <summary>The event pictures the backend server paints, "/images/NAME.png"; no key needed.</summary>
+    public const string Images = "/images/";
     public const string Convert = "/v1/gamer/convert";
     public const string Logout = "/v1/gamer/logout";
     public const string GameBatch = "/v1/game/batch/";

@@ -63,6 +63,14 @@ public static class BackendHttpHost
         app.MapGet(BackendPaths.Referral, forward);
         app.MapGet(BackendPaths.Events, forward);
         SocialRoutes.Map(app, forward);
+        // Event pictures are public: a name the painter knows, else nothing; no name reaches a path.
+        app.MapGet(BackendPaths.Images + "{name}.png", context =>
+        {
+            byte[]? png = EventImages.Png((string)context.Request.RouteValues["name"]!);
+            if (png == null) return Write(context, BackendResponse.Error(404, "no such picture"));
+            context.Response.ContentType = "image/png";
+            return context.Response.Body.WriteAsync(png).AsTask();
+        });
         app.MapFallback(context => Write(context, BackendResponse.Error(404, "no such call: " + context.Request.Method + " " + context.Request.Path)));
     }
 

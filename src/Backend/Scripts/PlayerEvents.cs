@@ -44,6 +44,7 @@ public static class PlayerEvents
             item["expiryDate"] = Dated(template["expiresAfterDays"], created);
             item.Remove("validAfterDays");
             item.Remove("expiresAfterDays");
+            Pictures(item, context.ImagesAddress);
             // Ids carry the gamer, so one gamer's event names nothing of another's.
             item["_id"] = Id(template) + "." + context.Gamer;
             item["consumed"] = done;
@@ -71,6 +72,16 @@ public static class PlayerEvents
         foreach (string type in new[] { Daily, Streak, Mail })
             counts[type] = Of(context, type, DefaultLanguage, consumed).FindAll(item => IsOpen(item, context.Now)).Count;
         return counts;
+    }
+
+    // A seeded picture name ("smallImage") becomes the address the server serves it at; without a server, none.
+    static void Pictures(JsonObject item, string? address)
+    {
+        if (item["smallImage"] is JsonValue name && name.TryGetValue(out string? picture) && address != null)
+            item["smallImageURL"] = address + picture + ".png";
+        item.Remove("smallImage");
+        foreach (JsonNode? inner in item["contents"] as JsonArray ?? new JsonArray())
+            if (inner is JsonObject content) Pictures(content, address);
     }
 
     static long Dated(JsonNode? days, long created) => days == null ? 0 : created + GamerState.Long(days) * Day;

@@ -23,6 +23,9 @@ public sealed class ScriptContext
 
     public SeedData Seed { get; }
 
+    /// <summary>The address event pictures are served at, ending in "/"; none where no server serves them.</summary>
+    public string? ImagesAddress { get; init; }
+
     public string? GamerId { get; }
 
     /// <summary>Milliseconds since 1970 on the backend's clock.</summary>

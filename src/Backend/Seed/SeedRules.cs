@@ -45,9 +45,14 @@ internal static class SeedRules
         {
             if (System.Array.IndexOf(Scripts.PlayerEvents.Types, type) < 0) throw file.Fail("events." + type, "must be mail, streak or daily");
             var ids = new System.Collections.Generic.HashSet<string>();
-            foreach (JsonNode? item in file.Array(list, "events." + type))
-                if (!(file.Object(item, "events." + type)["_id"] is JsonValue id && id.TryGetValue(out string? text) && text.Length is > 0 and <= 32 && !text.Contains('.') && ids.Add(text)))
+            foreach (JsonNode? node in file.Array(list, "events." + type))
+            {
+                JsonObject item = file.Object(node, "events." + type);
+                if (!(item["_id"] is JsonValue id && id.TryGetValue(out string? text) && text.Length is > 0 and <= 32 && !text.Contains('.') && ids.Add(text)))
                     throw file.Fail("events." + type, "every event needs an \"_id\" of its own, 1 to 32 characters without a full stop");
+                if (item["smallImage"] is { } picture && !(picture is JsonValue named && named.TryGetValue(out string? name) && System.Linq.Enumerable.Contains(Http.EventImages.Names, name)))
+                    throw file.Fail("events." + type + "." + text, "\"smallImage\" names no picture the server paints");
+            }
         }
         file.Array(root["campaigns"], "campaigns");
         return root;

@@ -134,6 +134,12 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(secret), Encoding.UTF8.GetBytes(expected));
     }
 
+    /// <summary>
+    /// Where the event pictures are served, "http://HOST:PORT/images/", set by the backend server once it
+    /// listens; none for the embedded backend, whose events carry no picture addresses.
+    /// </summary>
+    public string? ImagesAddress { get; set; }
+
     long Now() => _settings.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     static JsonObject ParseObject(string? body)
@@ -208,7 +214,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         {
             _store.PushEvent(to, message.ToJsonString());
             pushedTo.Add(to);
-        });
+        }) { ImagesAddress = ImagesAddress };
         JsonNode? result = gamer == null || script.ReadsOnly
             ? script.Run(context, parameters)
             : _store.InGamerTransaction(gamer, () => script.Run(context, parameters));

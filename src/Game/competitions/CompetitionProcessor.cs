@@ -37,6 +37,8 @@ public partial class CompetitionProcessor : MenuFlowProcessor
     public TeamInfo? m_selectedTeam;
     /// <summary>The canvas following the processor; it attaches itself again after a load.</summary>
     [NonPersisted] public ICompetitionListener? m_cListener;
+    /// <summary>True for a competition run only to show its screens (the test scenes): nothing is written.</summary>
+    [NonPersisted] public bool m_showOnly;
 
     public CompetitionProcessor(bool isFriendlyMode)
     {
@@ -215,6 +217,7 @@ public partial class CompetitionProcessor : MenuFlowProcessor
     void SaveProfile()
     {
         m_competition?.RecordTeams();
+        if (m_showOnly) return;
         if (User.primaryExists && User.primary!.StorageID is { } id) Storage.SavePlayerKeys(id);
     }
 

@@ -73,8 +73,10 @@ public sealed class MenuScene : ISceneBuilder
             nameof(MainMenuState.ZV_MAIN_MENU) => ZVTopLevelCanvasLayout.Build(canvas),
             nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
             nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
-            nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
             nameof(MainMenuState.ZV_TROPHIES) => Competitions.Offline.ZVTrophyCanvasLayout.Build(canvas),
+            nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
+            nameof(MainMenuState.ZV_EVENTS) => Cards.Events.ZVEventsLayout.BuildEventsCanvas(canvas),
+            nameof(MainMenuState.ZV_DAILY_REWARDS) => Cards.Events.ZVEventsLayout.BuildDailyRewardsCanvas(canvas),
             nameof(MainMenuState.ZV_COMPETITIONS) => Competitions.Offline.CompetitionCanvasLayout.Build<Competitions.Offline.ZVBossModeCanvas>(canvas),
             _ => Placeholder(canvas),
         };

@@ -33,6 +33,8 @@ public sealed class LanLobbyOverLoopbackTests : IDisposable
 
     public LanLobbyOverLoopbackTests()
     {
+        // A matchmaker an earlier test left behind would keep listening on its own port.
+        if (BroadcastMatchmaker.exists) EngineObject.DestroyImmediate(BroadcastMatchmaker.instance!.gameObject);
         GameLoop.Reset();
         FlowController.Forget();
         Server.Forget();

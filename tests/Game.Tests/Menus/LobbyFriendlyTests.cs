@@ -61,6 +61,12 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         _ => _lobby.m_selectTeams_myTeam,
     })!;
 
+    // A friendly picker opens a tenth of a second after it is shown, once the screen before has settled.
+    static void Settle()
+    {
+        for (int i = 0; i < 8; i++) GameLoop.Step();
+    }
+
     // Each route as the player takes it; the two-player mode step needs two pads, so those routes start at the lobby.
     void Take(string route)
     {
@@ -91,6 +97,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
                 _lobby.m_selectFriendly_OppositionTypePanel!.NationalButtonClicked();
                 break;
         }
+        Settle();
     }
 
     [Theory]
@@ -136,6 +143,21 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
 
         _lobby.m_tacticsPanel.Back();
         Assert.Equal(backTo, _lobby.state);
+    }
+
+    [Fact]
+    public void A_friendly_picker_fills_a_tenth_of_a_second_after_it_opens_and_takes_a_choice_a_second_later()
+    {
+        _lobby.OnBecameActive("");
+        _lobby.SelectTeams_LocalMP_Club();
+        var panel = _lobby.m_selectTeams_MP_club!;
+        Assert.Empty(panel.m_items ?? System.Array.Empty<GameObject>());
+        Assert.False(panel.m_proceedButton!.interactable);
+        Settle();
+        Assert.NotEmpty(panel.m_items!);
+        Assert.False(panel.m_proceedButton.interactable);
+        for (int i = 0; i < 62; i++) GameLoop.Step();
+        Assert.True(panel.m_proceedButton.interactable);
     }
 
     [Fact]

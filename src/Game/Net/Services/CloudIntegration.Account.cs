@@ -99,12 +99,16 @@ public sealed partial class CloudIntegration
     public void RedeemCode(string code, Action<AsyncResult, List<ReceivedReward>?> callback) =>
         GamerBatch("Voucher_use", "code", code).AsCallback(callback, ReceivedReward.UnbundleList);
 
+    // The language the game shows, which a --lang run does not save; the profile's otherwise.
+    static string EventLanguage =>
+        App.Localisation.LanguageUpdate.GetCurrentLanguageID() is var shown && shown != App.Localisation.LanguageID.UNDEFINED ? shown.ToString() : Storage.language;
+
     public void GetPlayerEvents(string eventType, Action<AsyncResult, List<ReceivedReward>?> callback) =>
-        GamerBatch("PlayerRewards_getEvents", "eventType", eventType, "language", Storage.language).AsCallback(callback, ReceivedReward.UnbundleList);
+        GamerBatch("PlayerRewards_getEvents", "eventType", eventType, "language", EventLanguage).AsCallback(callback, ReceivedReward.UnbundleList);
 
     public void UpdateEvent(string eventType, string eventId, IEnumerable<Dictionary<string, object>> updateSpec, Action<AsyncResult, ReceivedReward?> callback) =>
         GamerBatch("PlayerRewards_updateEvent",
-            Parameters(("eventType", eventType), ("eventId", eventId), ("updateSpec", updateSpec), ("language", Storage.language))).AsCallback(callback, ReceivedReward.Unbundle);
+            Parameters(("eventType", eventType), ("eventId", eventId), ("updateSpec", updateSpec), ("language", EventLanguage))).AsCallback(callback, ReceivedReward.Unbundle);
 
     public void AddVGoodBoughtHandler(Action<string, List<ReceivedReward>> handler) => VGoodBought += handler;
 

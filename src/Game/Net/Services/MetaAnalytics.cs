@@ -44,7 +44,7 @@ public sealed class MetaAnalytics : SceneSingleton<MetaAnalytics>
     public static void EnterLocalPVPLobby() => Send(EventID.enter_localpvplobby, null);
     public static void EnterSettings(string source) => Send(EventID.enter_settings, P("source", source));
     public static void EnterEvents(string source) => Send(EventID.enter_events, P("source", source));
-    public static void EnterDailyRewards(string source, bool openRewards) => Send(EventID.enter_dailyrewards, P("source", source, "openrewards", openRewards));
+    public static void EnterDailyRewards(string source, int openRewards) => Send(EventID.enter_dailyrewards, P("source", source, "openrewards", openRewards));
     public static void EnterBossMode(string source) => Send(EventID.enter_bossmode, P("source", source));
     public static void PurchaseInit(string itemShortCode) => Send(EventID.purchase_init, P("item", itemShortCode));
     public static void UpgradeSelected() => Send(EventID.upgrade_selected, null);
@@ -71,7 +71,7 @@ public sealed class MetaAnalytics : SceneSingleton<MetaAnalytics>
     // The match is not read.
     public static void IngameTactics(SoccerMatch? match) => Send(EventID.ingame_tactics, null);
     public static void ChangeLanguage(string fromLanguage, string toLanguage) => Send(EventID.change_language, P("from", fromLanguage, "to", toLanguage));
-    public static void LeaveDailyRewards(bool openRewards) => Send(EventID.leave_dailyrewards, P("openrewards", openRewards));
+    public static void LeaveDailyRewards(int openRewards) => Send(EventID.leave_dailyrewards, P("openrewards", openRewards));
     public static void CollectDailyRewards(string rewardID, int day) => Send(EventID.collect_dailyrewards, P("reward_id", rewardID, "day", day));
     public static void MultiSellSelected() => Send(EventID.multisell_selected, null);
     public static void MultiSellComplete(int cardCount, int tokenPrice) => Send(EventID.multisell_complete, P("cards", cardCount, "price", tokenPrice));

@@ -49,7 +49,7 @@ public sealed class NotificationHandler : SceneSingleton<NotificationHandler>
         long best = long.MaxValue;
         foreach (ReceivedReward reward in events)
         {
-            if (ZVEvent.TimeValid(reward, now) == ZVEvent.TimeStampState.EXPIRED || reward.consumed) continue;
+            if (Cards.Events.ZVEvent.TimeValid(reward, now) == Cards.Events.ZVEvent.TimeStampState.EXPIRED || reward.consumed) continue;
             long d = reward.validDate - now;
             if (d >= 1 && d < best) best = d;
         }

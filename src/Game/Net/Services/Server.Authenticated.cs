@@ -33,6 +33,15 @@ public sealed partial class Server
         else CentralService!.GetServerWalletContents(callback);
     }
 
+    /// <summary>
+    /// Reads the wallet again when signed in. A popup adds what it shows to the cached wallet, but the
+    /// backend's wallet notice for the same grant may have landed first; the backend's figure wins.
+    /// </summary>
+    public static void RefreshWallet()
+    {
+        if (IsAuthenticated) GetServerWalletContents((_, _, _) => { });
+    }
+
     public static void SetGamerProperty(string key, object? value, Action<AsyncResult>? callback)
     {
         if (CheckAuthenticated(callback, "SetGamerProperty")) CentralService!.SetGamerProperty(key, value, callback);

@@ -1,6 +1,5 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -27,10 +26,6 @@ public sealed class CompetitionBackendProbe : Behaviour
         {
             Print(line);
             _signedIn = true;
-        }, result =>
-        {
-            Print("FAILED sign-in: " + result);
-            Log.Error(m_scene + ": sign-in failed: " + result);
-        });
+        }, result => Print("FAILED sign-in: " + result));
     }
 }

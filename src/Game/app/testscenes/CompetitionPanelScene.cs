@@ -25,6 +25,8 @@ public sealed class CompetitionPanelScene : ISceneBuilder
     {
         TestSceneSetup.TermsWithEvents();
         FlagPainter.Install();
+        // The shipped tables, whatever ran before: the seeded runs draw from them.
+        Data.Tables.TableLoader.LoadAndInstall(Data.Tables.TableLoader.DefaultFolder);
         if (Storage.managerAvatar.Length == 0) Storage.managerAvatar = OnlineManager.DEFAULT_AVATAR;
         RectTransform canvas = UiBuilder.Canvas(SceneName + "Canvas");
         // The screens are filled once the scene's objects have woken, as a canvas shows them.

@@ -24,7 +24,8 @@ public static class CompetitionSceneRun
         CompetitionInfo row = Array.Find(CompetitionData.instance!.m_competitions, c => c.m_competition_refname == refName)
             ?? throw new InvalidOperationException("no competition " + refName + " in the tables");
         GameRandom.InitState(Seed);
-        var processor = new CompetitionProcessor(friendly) { m_competitionInfo = row };
+        // Shown, not played: the run leaves the player's profile alone.
+        var processor = new CompetitionProcessor(friendly) { m_competitionInfo = row, m_showOnly = true };
         TeamInfo team = TeamData.instance!.GetTeamsForCompetition(refName, 1)[0];
         processor.FillCompetitionStructure(team);
         processor.SetState(MenuFlowState.PROGRESS_MAP);

@@ -142,6 +142,8 @@ public static class CompetitionScenes
     static void TrophyCabinet(RectTransform canvas)
     {
         UiBuilder.Label(UiBuilder.Rect("Title", canvas, new Vector2(40, 110), new Vector2(1200, 60)), Localization.Get("menu_trophies"), 40, TextAlignment.Left);
+        // The built-in catalogue, read in the language shown (its names are translated as it is read).
+        Storage.allTrophies = AllTrophies.FromJson(Storage.DEFAULT_TROPHY_LIST);
         ZVTrophyCanvas cabinet = ZVTrophyCanvasLayout.Build(canvas);
         cabinet.OnBecameActive("");
     }

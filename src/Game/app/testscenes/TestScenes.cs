@@ -14,6 +14,7 @@ public static class TestScenes
         new TeamPickerScene(),
         new ManagerPickerScene(),
         new RewardsScene(),
+        new Cards.Events.EventsScene(Cards.Events.EventsScene.Page.Messages), new Cards.Events.EventsScene(Cards.Events.EventsScene.Page.Daily), new Cards.Events.EventsScene(Cards.Events.EventsScene.Page.Calendar),
         new EmailLoginScene(), new PauseNotificationsScene(), new MyAccountScene(),
         new WifiLobbyScene(false), new WifiLobbyScene(true), new Menus.Tutorial.TutorialProgressScene(), new DebugOptionsScene(),
         new Debug.Overlay.DebugDraw2DScene(),

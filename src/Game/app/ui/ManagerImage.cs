@@ -1,7 +1,9 @@
+using System;
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.App.Ui;
@@ -46,8 +48,12 @@ public class ManagerImage : Behaviour
             return;
         m_currentLevel = level;
         transform.Find("Leveltmp")?.gameObject.GetComponent<UiText>()
-            .SetTextIfAny("Level " + level.ToString(CultureInfo.InvariantCulture));
+            .SetTextIfAny(LevelText(level));
     }
+
+    /// <summary>"Level N" in the shown language.</summary>
+    public static string LevelText(int level) =>
+        Localization.Get("term_level").Replace("{[LEVEL]}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public virtual void SetImageByIndex(int dex)
     {

@@ -7,6 +7,7 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Cards.Rewards;
@@ -154,6 +155,7 @@ public sealed class RewardPanel : PopupBase
     {
         m_open = false;
         Close();
+        Server.RefreshWallet();
         if (m_queued.Count > 0 && !m_open)
         {
             var (text, rewards, team, roulette, callback) = m_queued.Dequeue();

@@ -23,7 +23,7 @@ public static class CompetitionPickerLayout
         built = CompetitionScreenLayout.Build<T>(parent, name, -1, "button_play", "button_back", root =>
         {
             root.gameObject.AddComponent<ToggleGroup>();
-            RectTransform grid = UiBuilder.Rect("Grid", root, new Vector2(24, 100), new Vector2(1152, 450));
+            RectTransform grid = UiBuilder.Rect("Grid", root, new Vector2(24, 140), new Vector2(1152, 410));
             grid.gameObject.AddComponent<ItemSelectorLayout>().m_layoutType = ItemSelectorLayoutType.AUTO_GRID;
             UiText line = UiBuilder.Label(UiBuilder.Rect("BottomBarInfo", root, new Vector2(24, 560), new Vector2(1152, 36)), "", 22, TextAlignment.Center, "Info");
             info = line.gameObject.AddComponent<BottomBarInfo>();
@@ -35,13 +35,21 @@ public static class CompetitionPickerLayout
         return built;
     }
 
+    // The item finds its texts by name among its own children.
+    static void Text(RectTransform root, string name, Vector2 position, Vector2 size, float fontSize)
+    {
+        UiText text = UiBuilder.Rect(name, root, position, size).gameObject.AddComponent<UiText>();
+        text.fontSize = fontSize;
+        text.alignment = TextAlignment.Center;
+        text.raycastTarget = false;
+    }
+
     /// <summary>A competition item: name, flag and trophy on top, three prize cards, the ticket price and a lock ring.</summary>
     public static T Item<T>(Transform parent, bool lockRing = true) where T : CompetitionToggle, new()
     {
         RectTransform root = UiBuilder.Image("Competition", parent, Vector2.Zero, ItemSize, UiBuilder.ControlColor).rectTransform!;
         root.pivot = new Vector2(0.5f, 0.5f);
-        UiBuilder.Label(UiBuilder.Rect("LabelBox", root, new Vector2(0, 4), new Vector2(ItemSize.X, 40)), "", 20, TextAlignment.Center, "Label")
-            .transform.SetParent(root, true);
+        Text(root, "Label", new Vector2(6, 4), new Vector2(ItemSize.X - 12, 40), 20);
         UiBuilder.Rect("Flag", root, new Vector2(10, 50), new Vector2(48, 30)).gameObject.AddComponent<RawImage>().raycastTarget = false;
         Trophy.Create("Trophy", root, new Vector2(ItemSize.X / 2, 92), new Vector2(64, 80));
         RectTransform prize = UiBuilder.Rect("Prize", root, new Vector2(30, 136), new Vector2(210, 80));
@@ -58,8 +66,7 @@ public static class CompetitionPickerLayout
                 rt.localScale = new Vector3(k, k, 1f);
             }
         }
-        UiText price = UiBuilder.Label(UiBuilder.Rect("PriceBoxRect", root, new Vector2(0, 220), new Vector2(ItemSize.X, 28)), "", 20, TextAlignment.Center, "PriceBox");
-        price.transform.SetParent(root, true);
+        Text(root, "PriceBox", new Vector2(6, 218), new Vector2(ItemSize.X - 12, 26), 20);
         if (lockRing)
         {
             Image ring = UiBuilder.Image("UpgradeLock", root, new Vector2(ItemSize.X - 56, 48), new Vector2(48, 48), new Color(255, 219, 0, 200));

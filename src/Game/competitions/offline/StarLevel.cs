@@ -54,7 +54,7 @@ public sealed class StarLevel : Behaviour
     {
         m_startLevel = m_targetLevel = value;
         SetState(StarState.DEFAULT);
-        m_levelText.SetTextIfAny("Level " + value.ToString(CultureInfo.InvariantCulture));
+        m_levelText.SetTextIfAny(ManagerImage.LevelText(value));
     }
 
     public void SetCurrent(int lvl)

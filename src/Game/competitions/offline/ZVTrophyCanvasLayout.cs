@@ -55,7 +55,7 @@ public static class ZVTrophyCanvasLayout
 
     static Divider Header(Transform parent)
     {
-        var divider = Divider.Create(parent, 1200);
+        Divider divider = Divider.Create(parent, 1200);
         divider.gameObject.AddComponent<LayoutElement>().preferredHeight = Divider.Height;
         return divider;
     }

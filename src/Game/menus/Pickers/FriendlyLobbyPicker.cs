@@ -1,4 +1,5 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
@@ -23,6 +24,8 @@ namespace Kestrune.Game.Menus.Pickers;
 /// </summary>
 public abstract class FriendlyLobbyPicker : SelectTeamPanel
 {
+    public const float SettleSeconds = 0.1f, ProceedDelaySeconds = 1f;
+
     public GameObject? m_initText;
     public LobbyCanvas? m_lobbyCanvas;
 
@@ -51,6 +54,10 @@ public abstract class FriendlyLobbyPicker : SelectTeamPanel
     public static IReadOnlyList<string> UserTeamPages(IReadOnlyList<string> pages) =>
         pages.Where(p => TeamData.instance?.GetTeamPageInfo(p)?.CanBeUserTeam == true).ToArray();
 
+    /// <summary>True for the club modes, which open on their default page.</summary>
+    protected virtual bool OpensOnDefaultPage => false;
+
+    // The picker opens in two steps, so the objects of the screen it replaces have settled first.
     public override void Init()
     {
         m_lobbyCanvas = transform.parent?.gameObject.GetComponentInParent<LobbyCanvas>();
@@ -58,12 +65,24 @@ public abstract class FriendlyLobbyPicker : SelectTeamPanel
             Log.Error("LobbyPanel is apparently not parented to LobbyCanvas, at least it was not found or something");
         m_initText?.SetActive(true);
         InfoController.instance?.SetCurrentOverlay("SelectTeamScreens", OnShowInfo, OnHideInfo, m_proceedButton, null);
+        StartRoutine(Open());
+    }
+
+    IEnumerator Open()
+    {
+        DisableInteraction(1f);
+        if (m_proceedButton != null) m_proceedButton.interactable = false;
+        yield return new WaitForSeconds(SettleSeconds);
         if (TwoPlayer && ModePanelType == SelectTeamPanelType.TWO_PLAYERS)
             MetaAnalytics.EnterLocalPVPLobby();
         CurrentLeagueType = ModeLeagueType;
         PanelType = ModePanelType;
         base.Init();
         m_initText?.SetActive(false);
+        EnableInteraction();
+        if (m_proceedButton != null) m_proceedButton.interactable = false;
+        EnableProceedButton(ProceedDelaySeconds, false);
+        if (OpensOnDefaultPage) SelectDefaultTeamPage();
     }
 
     /// <summary>True, with a log line, while a scene change is under way: the choice waits.</summary>

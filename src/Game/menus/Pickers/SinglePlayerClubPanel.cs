@@ -14,6 +14,8 @@ public sealed class SinglePlayerClubPanel : FriendlyLobbyPicker
 
     protected override bool UserTeamPagesOnly => true;
 
+    protected override bool OpensOnDefaultPage => true;
+
     public override string PanelTitle => SinglePlayerTitles.Title;
 
     public override string PanelSubTitle => SinglePlayerTitles.SubTitle(m_readyToProceed, IsTeamB);

@@ -13,6 +13,8 @@ public sealed class TwoPlayersClubPanel : FriendlyLobbyPicker
 
     protected override bool UserTeamPagesOnly => true;
 
+    protected override bool OpensOnDefaultPage => true;
+
     protected override bool TwoPlayer => true;
 
     public override void NextState(TeamInfo? firstTeam, TeamInfo? secondTeam)

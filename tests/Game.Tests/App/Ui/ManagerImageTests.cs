@@ -1,6 +1,7 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -50,6 +51,7 @@ public sealed class ManagerImageTests : IDisposable
         widget.SetImageByName("NOBODY");
         Assert.Null(image.texture);
 
+        TermSheetFile.LoadShipped();
         widget.SetLevel(7);
         Assert.Equal("Level 7", level.text);
         level.text = "";

@@ -40,6 +40,7 @@ public sealed class CompetitionPickerTests : IDisposable
     readonly RecordingMainMenu _menu;
     readonly string _mode = Storage.selectedFriendlyMode;
     readonly int _category = Storage.selectedCompetitionCategory;
+    readonly PopupCanvas? _popups = PopupCanvas.s_instance;
 
     public CompetitionPickerTests()
     {
@@ -47,6 +48,8 @@ public sealed class CompetitionPickerTests : IDisposable
         GameLoop.Start(new HeadlessPlatform());
         TermSheetFile.LoadShipped();
         TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
+        // Without popups a message closes at once, as a player's click would close it.
+        PopupCanvas.s_instance = null;
         _menu = new GameObject("Menu").AddComponent<RecordingMainMenu>();
         MenuEntryPoint.s_mainMenu = _menu;
         // No popups: a message closes at once, as these tests expect; a popup canvas an earlier test left must not answer.
@@ -77,6 +80,7 @@ public sealed class CompetitionPickerTests : IDisposable
         ZVCompetitionToggle.TicketName = VirtualGood.GetTicketName;
         CompetitionProcessor.Ask = _ask;
         MenuEntryPoint.s_mainMenu = null;
+        PopupCanvas.s_instance = _popups;
         Storage.selectedFriendlyMode = _mode;
         Storage.selectedCompetitionCategory = _category;
         _restoreTables();

@@ -44,6 +44,6 @@ public sealed class DefaultTrophyListTests
         Assert.False(Get("myteam_global", "GLOBAL_RANKING_01").counted);
         Assert.True(Get("competition", "OCEN").earned);
         Assert.Equal(8, Catalogue.trophySets["myclub_role"].trophies.Count);
-        Assert.Equal("menu_world", Catalogue.trophySets["competition"].name);
+        Assert.Equal(NewOnlineTrophies.MaybeLocalize("menu_world"), Catalogue.trophySets["competition"].name);
     }
 }

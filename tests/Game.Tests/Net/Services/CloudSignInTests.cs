@@ -82,7 +82,7 @@ public sealed class CloudSignInTests : IDisposable
         _run.Until(() => heard.Count == 3 && trophies != null);
 
         Assert.Equal(new[] { "default SUCCESS 4", "read SUCCESS True", "set SUCCESS" }, heard.OrderBy(h => h, StringComparer.Ordinal));
-        Assert.Equal("League trophies", trophies!["Trophies/AllTrophies"]!["league"]!["name"]!.GetValue<string>());
+        Assert.Equal("trophies_header_league", trophies!["Trophies/AllTrophies"]!["league"]!["name"]!.GetValue<string>());
 
         AsyncResult? signedOut = null;
         Cloud.Unauthenticate(r => signedOut = r);

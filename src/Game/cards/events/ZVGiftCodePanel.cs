@@ -1,0 +1,38 @@
+using System.Collections.Generic;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Cards.Events;
+
+/// <summary>Redeems a gift code for its rewards. The length check only spares the backend calls that cannot be codes; the backend decides.</summary>
+public sealed class ZVGiftCodePanel : SubPanel
+{
+    public const int MinLength = 14, MaxLength = 30;
+
+    public InputField? InputField;
+
+    public override bool NeedsOnline() => true;
+
+    /// <summary>Whether a text is worth sending: 14 to 30 characters, or any that begins with "!".</summary>
+    public static bool IsCandidate(string text) => text.Length > 0 && (text[0] == '!' || text.Length is >= MinLength and <= MaxLength);
+
+    public void RedeemCode()
+    {
+        string code = InputField?.text ?? "";
+        if (!IsCandidate(code)) return;
+        DisableInteraction(0.5f);
+        User.RedeemCode(code, CodeAnswered);
+    }
+
+    public void CodeAnswered(AsyncResult result, List<ReceivedReward>? rewards)
+    {
+        EnableInteraction();
+        if (!result.IsSuccess()) return;
+        if (InputField != null) InputField.text = "";
+        HideCanvas();
+        EventRewards.Show(rewards ?? new List<ReceivedReward>(), ShowCanvas);
+    }
+}
