@@ -107,6 +107,7 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
             Finished();
             return;
         }
+        if (SkipState(state)) return;
         // After the player's exit from a group stage the rest of it is still played out, without him.
         if (state == MenuFlowState.SHOW_TACTICS && processor != null && processor.IsCompetitionActive() && !processor.HumanFixturesLeft())
         {
@@ -160,6 +161,9 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
 
     /// <summary>What <c>FINISHED</c> does on this canvas.</summary>
     protected abstract void Finished();
+
+    /// <summary>Whether the canvas passes over <paramref name="state"/>, moving the processor on itself.</summary>
+    protected virtual bool SkipState(MenuFlowState state) => false;
 
     /// <summary>The reward check of a canvas that has no screen for it.</summary>
     protected virtual void CheckRewardsWithoutPanel() { }

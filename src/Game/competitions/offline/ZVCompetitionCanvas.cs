@@ -38,6 +38,14 @@ public sealed class ZVCompetitionCanvas : CompetitionCanvasBase
 
     protected override void Finished() => m_competitionProcessor?.SetState(MenuFlowState.SELECT_COMPETITION);
 
+    // A regional competition has no progress map: a deciding round goes straight on to its next screen.
+    protected override bool SkipState(MenuFlowState state)
+    {
+        if (state != MenuFlowState.PROGRESS_MAP || m_competitionProcessor is not { } processor) return false;
+        CompetitionPanelSteps.AfterRewardCheck(processor);
+        return true;
+    }
+
     protected override void CheckRewardsWithoutPanel() => CheckForRewards();
 
     /// <summary>The backend's pending rewards, shown in the reward popup; the competition ends either way.</summary>

@@ -99,6 +99,20 @@ public sealed class CompetitionCanvasTests : ScreenTest
     }
 
     [Fact]
+    public void The_regional_canvas_passes_over_the_progress_map_to_the_next_rounds_screen()
+    {
+        ZVCompetitionCanvas canvas = Canvas<ZVCompetitionCanvas>();
+        var campaign = new Campaign(Campaign.Knockout());
+        canvas.SetCurrentCompetitionProcessor(campaign.processor);
+        campaign.processor.FillCompetitionStructure(campaign.Team(1));
+
+        campaign.processor.SetState(MenuFlowState.PROGRESS_MAP);
+
+        Assert.Equal(MenuFlowState.SHOW_INFO, campaign.State);
+        Assert.True(canvas.m_cupPanel!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_finished_boss_campaign_empties_the_slot_and_waits_at_the_category_choice_on_a_fresh_processor()
     {
         ZVBossModeCanvas canvas = Canvas<ZVBossModeCanvas>();
