@@ -30,6 +30,7 @@ public static class Program
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
         [EventsRun.Command] = args => WithoutOptions(EventsRun.Command, args, EventsRun.Run),
+        [BossCampaignRun.Command] = args => WithoutOptions(BossCampaignRun.Command, args, BossCampaignRun.Run),
     };
 
     public static int Main(string[] args)
