@@ -34,6 +34,7 @@ public static class Program
         [RankedRun.Command] = args => WithoutOptions(RankedRun.Command, args, RankedRun.Run),
         [ShopPurchaseRun.Command] = args => WithoutOptions(ShopPurchaseRun.Command, args, ShopPurchaseRun.Run),
         [ShopOpenRun.Command] = args => WithoutOptions(ShopOpenRun.Command, args, ShopOpenRun.Run),
+        [BossCampaignRun.Command] = args => WithoutOptions(BossCampaignRun.Command, args, BossCampaignRun.Run),
     };
 
     public static int Main(string[] args)

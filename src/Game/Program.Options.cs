@@ -51,6 +51,7 @@ public static partial class Program
         public readonly Option<string?> homeAi, awayAi;
         public readonly Option<bool> developmentMode, editor;
         public readonly Option<bool> devSkipTutorials;
+        public readonly Option<bool> simMatches;
         public readonly Option<string?> devSquad;
         public readonly Option<TimeSpan?> devClock;
         public readonly Option<string?> homeRules, awayRules;
@@ -110,6 +111,7 @@ public static partial class Program
             devClock = cli.Value<TimeSpan?>("--dev-clock", "SHIFT", "a sign, a whole number and d, h, m or s (+3d)", ReadClockShift,
                 "run the game's clock and the embedded backend's scripts SHIFT from the real time (+3d: three days on; accounts keep their real creation time)", group: Developer);
             devSkipTutorials = cli.Flag("--dev-skip-tutorials", "count the signed-in player as through both tutorials, in the profile and on the backend", Developer);
+            simMatches = cli.Flag("--sim-matches", "quick-simulate the player's competition matches instead of playing them, and go on as after the match", Developer);
             devSquad = cli.Text("--dev-squad", "FILE", "a file name", "once signed in, replace the player's squad on the embedded backend with the squad in FILE (tests/fixtures/squad-19.json)", group: Developer);
         }
     }
@@ -150,6 +152,7 @@ public static partial class Program
             Editor = d.cli.Get(r, d.editor),
             LogUrls = d.cli.Get(r, d.logUrls),
             DevSkipTutorials = d.cli.Get(r, d.devSkipTutorials),
+            SimMatches = d.cli.Get(r, d.simMatches),
             DevClock = d.cli.Get(r, d.devClock),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;

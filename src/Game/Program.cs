@@ -71,6 +71,9 @@ public static partial class Program
         /// <summary>--dev-skip-tutorials: the signed-in player counts as through both tutorials.</summary>
         public bool DevSkipTutorials { get; init; }
 
+        /// <summary>--sim-matches: competition matches are quick-simulated instead of played.</summary>
+        public bool SimMatches { get; init; }
+
         /// <summary>--dev-squad: the squad (the backend's form) that replaces the signed-in player's.</summary>
         public string? DevSquad { get; init; }
 
@@ -97,6 +100,7 @@ public static partial class Program
             && DevelopmentMode == other.DevelopmentMode && Editor == other.Editor
             && LogUrls == other.LogUrls
             && DevSkipTutorials == other.DevSkipTutorials && DevClock == other.DevClock
+            && SimMatches == other.SimMatches
             && DevSquad == other.DevSquad
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
@@ -170,6 +174,7 @@ public static partial class Program
         FlowController.inEditor = options.Editor;
         UrlOpener.logOnly = options.LogUrls;
         Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
+        Debug.Tools.SimMatches.requested = options.SimMatches;
         Debug.Tools.SquadFixture.squad = options.DevSquad;
         Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
 

@@ -40,7 +40,7 @@ public static class LobbyBuilder
         tactics.gameObject.SetActive(false);
         lobby.m_tacticsPanel = tactics;
         lobby.m_wifiLobbyPanel = WifiLobbyPanelLayout.Build(canvas);
-        Button(lobby.m_selectPVPModePanelZV.transform, "LocalNetwork", new Vector2(460, 140), "discovery_title", lobby.GoToWifiLobby);
+        lobby.m_selectPVPModePanelZV.m_wifi = Tracked(Button(lobby.m_selectPVPModePanelZV.transform, "LocalNetwork", new Vector2(460, 140), "discovery_title", lobby.GoToWifiLobby));
         return lobby;
     }
 
@@ -61,6 +61,15 @@ public static class LobbyBuilder
 
     static CancelableButton Back(Transform parent, Action onClick) => Button(parent, "Back", new Vector2(40, 440), "button_back", onClick);
 
+    static CancelableButton Play(Transform parent, Action onClick) => Button(parent, "Play", new Vector2(880, 440), "button_play", onClick);
+
+    // A choice the play button confirms: its selection pulse follows the selection.
+    static CancelableButton Tracked(CancelableButton button)
+    {
+        button.gameObject.AddComponent<UIBlinker>().m_trackSelection = true;
+        return button;
+    }
+
     static (UiText title, UiText subTitle) Titles(Transform parent) =>
         (UiBuilder.Label(UiBuilder.Rect("PanelTitle", parent, new Vector2(40, 0), new Vector2(800, 40)), "", 30, TextAlignment.Left),
          UiBuilder.Label(UiBuilder.Rect("PanelSubTitle", parent, new Vector2(40, 40), new Vector2(800, 30)), "", 22, TextAlignment.Left));
@@ -68,10 +77,11 @@ public static class LobbyBuilder
     static SelectPVPModePanel ModePanel(Transform canvas)
     {
         var panel = Panel<SelectPVPModePanel>(canvas, "SelectPVPModePanel");
-        Button(panel.transform, "SinglePlayer", new Vector2(40, 40), "title_singleplayer", panel.SinglePlayerClicked);
-        Button(panel.transform, "TwoPlayers", new Vector2(460, 40), "title_twoplayerfriendly", panel.TwoPlayersClicked);
-        panel.m_proceedButton = Button(panel.transform, "Online", new Vector2(880, 40), "menu_online_pvp", panel.OnlineClicked);
+        panel.m_singlePlayer = Tracked(Button(panel.transform, "SinglePlayer", new Vector2(40, 40), "title_singleplayer", panel.SinglePlayerClicked));
+        panel.m_twoPlayers = Tracked(Button(panel.transform, "TwoPlayers", new Vector2(460, 40), "title_twoplayerfriendly", panel.TwoPlayersClicked));
+        panel.m_proceedButton = panel.m_online = Tracked(Button(panel.transform, "Online", new Vector2(880, 40), "menu_online_pvp", panel.OnlineClicked));
         panel.m_backButton = Back(panel.transform, panel.BackClicked);
+        Play(panel.transform, panel.PlayButtonClicked);
         return panel;
     }
 
@@ -81,11 +91,12 @@ public static class LobbyBuilder
         var panel = Panel<T>(canvas, typeof(T).Name);
         var t = panel.transform;
         (panel.m_title, panel.m_subTitle) = Titles(t);
-        panel.m_national = Button(t, "National", new Vector2(40, 100), "label_national_teams", panel.NationalButtonClicked);
+        panel.m_national = Tracked(Button(t, "National", new Vector2(40, 100), "label_national_teams", panel.NationalButtonClicked));
         if (offersMyTeam)
-            panel.m_myTeam = Button(t, "MyTeam", new Vector2(460, 100), "label_my_team", panel.MyTeamButtonClicked);
-        panel.m_club = Button(t, "Club", new Vector2(880, 100), "label_clubs", panel.ClubButtonClicked);
+            panel.m_myTeam = Tracked(Button(t, "MyTeam", new Vector2(460, 100), "label_my_team", panel.MyTeamButtonClicked));
+        panel.m_club = Tracked(Button(t, "Club", new Vector2(880, 100), "label_clubs", panel.ClubButtonClicked));
         panel.m_backButton = Back(t, panel.BackButtonClicked);
+        Play(t, panel.PlayButtonClicked);
         return panel;
     }
 

@@ -80,6 +80,7 @@ public sealed class MenuScene : ISceneBuilder
             nameof(MainMenuState.ZV_EVENTS) => Cards.Events.ZVEventsLayout.BuildEventsCanvas(canvas),
             nameof(MainMenuState.ZV_DAILY_REWARDS) => Cards.Events.ZVEventsLayout.BuildDailyRewardsCanvas(canvas),
             nameof(MainMenuState.SHOP) => Cards.Shop.ShopLayout.Build(canvas),
+            nameof(MainMenuState.ZV_COMPETITIONS) => Competitions.Offline.CompetitionCanvasLayout.Build<Competitions.Offline.ZVBossModeCanvas>(canvas),
             _ => Placeholder(canvas),
         };
         panel.m_id = id;

@@ -244,4 +244,32 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         Assert.Equal(new[] { MessageMetaType.META_SELECTION_READY }, SentMeta);
         Assert.NotEqual(FlowState.PREMATCH, FlowController.nextState);
     }
+
+    [Fact]
+    public void With_the_local_player_away_the_peers_choices_show_on_the_home_side_and_the_local_ones_on_the_away_side()
+    {
+        var picker = PairedPicker(home: false);
+        ShowTeamsPanel display = picker.m_helper!.m_showTeamsPanel!;
+        TeamInfo[] offered = Offered(picker);
+        picker.ActivateItemWithIndex(1);
+        Assert.Same(offered[1], display.m_awayTeam!.Team);
+        Assert.Same(offered[1], MatchManager.currentMatch!.away!.teamInfo);
+
+        foreach (TeamInfo remote in new[] { offered[2], offered[3] })
+        {
+            // As the transport's poll leaves a received choice.
+            OnlinePlay.remoteHomeSelected = remote;
+            GameLoop.Step();
+            Assert.Same(remote, display.m_homeTeam!.Team);
+            Assert.Same(offered[1], display.m_awayTeam!.Team);
+        }
+        // The peer's name shows once it confirms, and hides again when it withdraws.
+        Assert.False(display.m_homeTeamName!.gameObject.activeSelf);
+        OnlinePlay.OnMessageMeta(0, new MessageMeta { meta = MessageMetaType.META_SELECTION_READY });
+        GameLoop.Step();
+        Assert.True(display.m_homeTeamName!.gameObject.activeSelf);
+        OnlinePlay.OnMessageMeta(0, new MessageMeta { meta = MessageMetaType.META_SELECTION_CANCEL });
+        GameLoop.Step();
+        Assert.False(display.m_homeTeamName!.gameObject.activeSelf);
+    }
 }

@@ -87,6 +87,9 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     public override void Startup()
     {
         ResetParameterReplacements();
+        // The tables' Chinese names and their category terms follow the language from here on.
+        Data.Tables.TableLanguage.IsChinese = () => CurrentLanguageIsZH;
+        Data.Tables.TableLanguage.Translate = term => Localization.Get(term);
         if (!LocalizationManager.ParamManagers.Contains(this))
             LocalizationManager.ParamManagers.Add(this);
         var id = commandLineLanguage;

@@ -18,6 +18,7 @@ public static class CompetitionBackend
     public static Action<string, int, Action<AsyncResult, int, CurrencyType>> BuyGood = null!;
     public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> ConsumeGood = null!;
     public static Func<string, VirtualGood?> CachedGood = null!;
+    public static Action<string, int, Action<AsyncResult, CompetitionChallenge?>> CreateChallenge = null!;
 
     static CompetitionBackend() => Reset();
 
@@ -31,5 +32,6 @@ public static class CompetitionBackend
         BuyGood = Server.BuyVirtualGood;
         ConsumeGood = Server.ConsumeVirtualGood;
         CachedGood = Server.GetCachedVirtualGood;
+        CreateChallenge = Server.CreateCompetitionChallenge;
     }
 }

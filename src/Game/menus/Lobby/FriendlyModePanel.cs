@@ -51,4 +51,16 @@ public abstract class FriendlyModePanel : SubPanel
     public virtual void ClubButtonClicked() { }
 
     public virtual void BackButtonClicked() => m_lobbyCanvas?.GoToModeSelection();
+
+    /// <summary>Play confirms the choice the selection pulse is on; on none of this step's buttons it does nothing.</summary>
+    public void PlayButtonClicked()
+    {
+        if (IsCurrent(m_national)) NationalButtonClicked();
+        if (IsCurrent(m_myTeam)) MyTeamButtonClicked();
+        if (IsCurrent(m_club)) ClubButtonClicked();
+    }
+
+    /// <summary>Whether <paramref name="button"/> is the one the selection pulse is on now.</summary>
+    public static bool IsCurrent(Selectable? button) =>
+        button != null && UIBlinker.s_currentButton is { } current && current.gameObject == button.gameObject;
 }

@@ -55,16 +55,58 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
         Log.System("ZVSelectOnlineTeamPanel: Init() Local player is the " + (m_localPlayingHome ? "HOME" : "AWAY") + " team");
         m_homeTeamText.SetLocalizedText("");
         m_awayTeamText.SetLocalizedText("");
-        InfoController.instance?.SetCurrentOverlay("SelectTeamScreens", OnShowInfo, OnHideInfo, m_proceedButton, null);
         CurrentLeagueType = GetLeagueType();
         PanelType = SelectTeamPanelType.ONLINE;
+        // The peer's side stays empty until its first choice arrives.
+        if (m_localPlayingHome) m_helper?.SetAwayTeam(null);
+        else m_helper?.SetHomeTeam(null);
+        InfoController.instance?.SetCurrentOverlay("SelectTeamScreens", OnShowInfo, OnHideInfo, m_proceedButton, null);
         base.Init();
+        // Names and strengths stay hidden on both sides until each side confirms.
+        m_helper?.ShowHomeRatingPanel(true);
+        m_helper?.ShowAwayRatingPanel(true);
+        ShowSide(true, false);
+        ShowSide(false, false);
     }
+
+    // The team display's name and strength of one side.
+    void ShowSide(bool home, bool revealed)
+    {
+        if (home)
+        {
+            m_helper?.ShowHomeTeamName(revealed);
+            m_helper?.ShowHomeTeamStrength(revealed);
+        }
+        else
+        {
+            m_helper?.ShowAwayTeamName(revealed);
+            m_helper?.ShowAwayTeamStrength(revealed);
+        }
+    }
+
+    void ShowRatingPanel(bool home, bool shown)
+    {
+        if (home) m_helper?.ShowHomeRatingPanel(shown);
+        else m_helper?.ShowAwayRatingPanel(shown);
+    }
+
+    /// <summary>Shows <paramref name="team"/> on the home or the away side: ratings and team display.</summary>
+    public void UpdateTeamPanels(TeamInfo? team, bool home)
+    {
+        if (home) m_helper?.SetHomeTeam(team);
+        else m_helper?.SetAwayTeam(team);
+    }
+
+    /// <summary>The peer's latest choice, on the peer's side.</summary>
+    public void RemoteTeamChanged(TeamInfo? team) => UpdateTeamPanels(team, !m_localPlayingHome);
 
     /// <summary>Each team the player looks at goes to the peer at once, until one is confirmed.</summary>
     public override void UpdateSelectedTeam(TeamInfo? team, bool locked)
     {
-        base.UpdateSelectedTeam(team, locked);
+        if (m_proceedButton != null)
+            m_proceedButton.interactable = !locked;
+        // The local choice shows on the local side, which is the away side for the relay's second player.
+        UpdateTeamPanels(team, m_localPlayingHome);
         if (team == null || m_readyToProceed || m_match == null)
             return;
         Log.Network(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Update selected team: {0}", team.m_teamID));
@@ -82,20 +124,28 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
             return;
         if (GlobalStateManager.instance is { } state)
             state.Globals.friendlyTeamA = SelectedTeam;
+        SetPreviousTeamID(CurrentLeagueType, SelectedTeam.m_teamID);
         (m_localPlayingHome ? m_homeTeamText : m_awayTeamText).SetLocalizedText(SelectedTeam.teamName);
+        ShowRatingPanel(m_localPlayingHome, false);
+        ShowSide(m_localPlayingHome, true);
         if (!NetworkCheck())
             return;
         OnlinePlay.SetLocalSelectionReady(true, "select completed");
         ReadyToProceed = true;
+        ProceedButton?.gameObject.SetActive(false);
     }
 
     public override void Back()
     {
+        ProceedButton?.gameObject.SetActive(true);
         if (!m_readyToProceed)
         {
             GoBack();
             return;
         }
+        ShowRatingPanel(m_localPlayingHome, true);
+        if (m_localPlayingHome) m_helper?.ShowHomeTeamName(false);
+        else m_helper?.ShowAwayTeamName(false);
         (m_localPlayingHome ? m_homeTeamText : m_awayTeamText).SetLocalizedText("");
         OnlinePlay.SetLocalSelectionReady(false, "backed out of selection");
         ReadyToProceed = false;
@@ -130,10 +180,20 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
             OnlinePlay.SendLocalSelectionProceeding("send proceed signal");
             FlowController.SetState(FlowState.PREMATCH, false, "clients ready -> go to prematch");
         }
-        if (OnlinePlay.remoteHomeSelected != _remoteHomeTeam || OnlinePlay.remoteAwaySelected != _remoteAwayTeam || OnlinePlay.remoteSelectionReady != _remoteReady)
+        if (OnlinePlay.remoteHomeSelected is { } home && home != _remoteHomeTeam)
         {
-            _remoteHomeTeam = OnlinePlay.remoteHomeSelected;
-            _remoteAwayTeam = OnlinePlay.remoteAwaySelected;
+            _remoteHomeTeam = home;
+            RemoteTeamChanged(home);
+            RemoteReadyChanged(_remoteReady);
+        }
+        if (OnlinePlay.remoteAwaySelected is { } away && away != _remoteAwayTeam)
+        {
+            _remoteAwayTeam = away;
+            RemoteTeamChanged(away);
+            RemoteReadyChanged(_remoteReady);
+        }
+        if (OnlinePlay.remoteSelectionReady != _remoteReady)
+        {
             _remoteReady = OnlinePlay.remoteSelectionReady;
             RemoteReadyChanged(_remoteReady);
         }
@@ -142,6 +202,9 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
     /// <summary>The peer's team shows by name once the peer has confirmed it; until then its side reads "?".</summary>
     public void RemoteReadyChanged(bool ready)
     {
+        bool peerHome = !m_localPlayingHome;
+        ShowRatingPanel(peerHome, !ready);
+        ShowSide(peerHome, ready);
         var team = m_localPlayingHome ? _remoteAwayTeam : _remoteHomeTeam;
         (m_localPlayingHome ? m_awayTeamText : m_homeTeamText).SetLocalizedText(ready && team != null ? team.teamName : team != null ? "?" : "");
     }

@@ -1,4 +1,6 @@
+using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Menus.Lobby;
 
@@ -6,12 +8,14 @@ namespace Kestrune.Game.Menus.Lobby;
 public sealed class SelectPVPModePanel : SubPanel
 {
     public LobbyCanvas? m_lobbyCanvas;
+    public CancelableButton? m_singlePlayer, m_twoPlayers, m_online, m_wifi;
 
     public override void Init()
     {
+        Log.System("SelectPVPModePanel: Init()");
         base.Init();
         m_lobbyCanvas = transform.parent?.gameObject.GetComponentInParent<LobbyCanvas>();
-        InfoController.instance?.SetCurrentOverlay("SelectPVPMode", OnShowInfo, OnHideInfo, m_proceedButton, null);
+        InfoController.instance?.SetCurrentOverlay("SelectPVPMode", OnShowInfo, OnHideInfo, m_singlePlayer ?? m_proceedButton, null);
     }
 
     public void SinglePlayerClicked() => m_lobbyCanvas?.GoToSelectFriendlyMode();
@@ -21,4 +25,18 @@ public sealed class SelectPVPModePanel : SubPanel
     public void OnlineClicked() => m_lobbyCanvas?.SelectTeams_Online_Random();
 
     public void BackClicked() => m_lobbyCanvas?.Back();
+
+    /// <summary>Play confirms the mode the selection pulse is on; the local network has no play of its own.</summary>
+    public void PlayButtonClicked()
+    {
+        if (FriendlyModePanel.IsCurrent(m_singlePlayer)) SinglePlayerClicked();
+        if (FriendlyModePanel.IsCurrent(m_twoPlayers)) TwoPlayersClicked();
+        if (FriendlyModePanel.IsCurrent(m_online)) OnlineClicked();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_singlePlayer.IsAlive()) Utilities.SafeSelect(m_singlePlayer.gameObject);
+    }
 }

@@ -52,6 +52,8 @@ public sealed class CompetitionPickerTests : IDisposable
         PopupCanvas.s_instance = null;
         _menu = new GameObject("Menu").AddComponent<RecordingMainMenu>();
         MenuEntryPoint.s_mainMenu = _menu;
+        // No popups: a message closes at once, as these tests expect; a popup canvas an earlier test left must not answer.
+        PopupCanvas.s_instance = null;
         // Every question is answered yes; the backend sells and consumes unless a test says otherwise.
         CompetitionProcessor.Ask = (question, yes, no, onYes, onNo, cancelMeansNo) =>
         {

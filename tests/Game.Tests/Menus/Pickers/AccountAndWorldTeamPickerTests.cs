@@ -1,0 +1,114 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Competitions.Offline;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Menus.Pickers;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class AccountAndWorldTeamPickerTests : ScreenTest
+{
+    readonly List<string> _calls = new();
+
+    public override void Dispose()
+    {
+        ZVSelectTeamPanel.SaveAvatar = (done, avatar) => Server.SetManagerAvatar(done, avatar);
+        ZVSelectTeamPanel.SaveSquad = (squad, done) => squad.SetOnlineTeam(done);
+        ZVSelectTeamPanel.IsSignedIn = () => Server.IsAuthenticated;
+        Storage.PlayersOnlineTeam = null;
+        base.Dispose();
+    }
+
+    static List<TeamSelectionToggleNew> Toggles(params int[] strengths)
+    {
+        var parent = UiBuilder.Canvas("Toggles");
+        return strengths.Select((s, i) =>
+        {
+            var toggle = UiBuilder.Rect("T" + i, parent, Vector2Zero, Vector2Zero).gameObject.AddComponent<TeamSelectionToggleNew>();
+            toggle.TeamInfo = new TeamInfo { m_teamID = 100 + i, m_teamStrength = s };
+            toggle.Locked = true;
+            return toggle;
+        }).ToList();
+    }
+
+    static readonly System.Numerics.Vector2 Vector2Zero = System.Numerics.Vector2.Zero;
+
+    [Theory]
+    // Strengths descending, so the weakest stand at the end of the toggle order.
+    [InlineData(25, 3)]
+    [InlineData(20, 2)]
+    [InlineData(11, 2)]
+    [InlineData(10, 1)]
+    [InlineData(1, 1)]
+    public void The_world_picker_opens_the_weakest_tenth_rounded_up_and_starts_on_the_first_open_team(int teams, int open)
+    {
+        List<TeamSelectionToggleNew> toggles = Toggles(Enumerable.Range(0, teams).Select(i => 1000 - 10 * i).ToArray());
+
+        int start = SelectWorldTeamPanel.LockTeams(toggles);
+
+        Assert.Equal(Enumerable.Range(teams - open, open), toggles.Select((t, i) => (t, i)).Where(x => !x.t.Locked).Select(x => x.i));
+        Assert.Equal(teams - open, start);
+    }
+
+    [Fact]
+    public void Of_two_equally_weak_teams_the_earlier_one_is_opened()
+    {
+        List<TeamSelectionToggleNew> toggles = Toggles(500, 300, 300, 400);
+        Assert.Equal(1, SelectWorldTeamPanel.LockTeams(toggles));
+        Assert.Equal(new[] { true, false, true, true }, toggles.Select(t => t.Locked));
+    }
+
+    ZVSelectTeamPanel AccountPicker(bool signedIn, bool squadSaves)
+    {
+        ZVSelectTeamPanel.IsSignedIn = () => signedIn;
+        ZVSelectTeamPanel.SaveAvatar = (done, avatar) =>
+        {
+            _calls.Add("avatar " + avatar);
+            done(new AsyncResult(AsyncResultCode.ERROR, "refused"));
+        };
+        ZVSelectTeamPanel.SaveSquad = (squad, done) =>
+        {
+            _calls.Add("squad " + squad.UserTeam);
+            done(squadSaves ? new AsyncResult(AsyncResultCode.SUCCESS) : new AsyncResult(AsyncResultCode.ERROR, "refused"));
+        };
+        Storage.PlayersOnlineTeam = new OnlineTeam { UserTeam = 1 };
+        Storage.managerAvatar = "manager_3";
+        RectTransform canvas = UiBuilder.Canvas("Account");
+        canvas.gameObject.AddComponent<CanvasGroup>();
+        return SelectTeamPanelLayout.Build<ZVSelectTeamPanel>(canvas, "ZVSelectTeamPanel", SelectTeamPanelType.ONLY_ONE_NO_RATING);
+    }
+
+    public static TheoryData<bool, bool, string[]> Saves() => new()
+    {
+        // Offline: stored in the profile, no call.
+        { false, true, new string[0] },
+        // A refused avatar still saves the squad.
+        { true, true, new[] { "avatar manager_3", "squad 7" } },
+        { true, false, new[] { "avatar manager_3", "squad 7" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Saves))]
+    public void The_account_picker_stores_the_club_saves_it_when_signed_in_and_stays_usable_when_the_squad_save_fails(bool signedIn, bool squadSaves, string[] calls)
+    {
+        ZVSelectTeamPanel picker = AccountPicker(signedIn, squadSaves);
+        int errors = Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("squad could not be saved", StringComparison.Ordinal));
+
+        picker.NextState(TeamData.instance!.GetTeamByID(7), null);
+
+        Assert.Equal(7, Storage.PlayersOnlineTeam!.UserTeam);
+        Assert.Equal(calls, _calls);
+        CanvasGroup group = picker.GetComponentInParent<CanvasGroup>()!;
+        Assert.True(group.interactable);
+        Assert.Equal(signedIn && !squadSaves ? 1 : 0, Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("squad could not be saved", StringComparison.Ordinal)) - errors);
+    }
+}

@@ -1,0 +1,86 @@
+using Kestrune.Engine;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Tests.Competitions.Offline;
+using Kestrune.Game.Tests.Core;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Menus.Pickers;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class FriendlyCanvasTests : ScreenTest
+{
+    readonly FriendlyCanvas _canvas;
+    readonly CompetitionProcessor _processor = new(true);
+
+    public FriendlyCanvasTests()
+    {
+        var root = new GameObject("Friendly");
+        _canvas = root.AddComponent<FriendlyCanvas>();
+        var mode = new GameObject("Modes");
+        mode.transform.SetParent(root.transform);
+        _canvas.m_selectFriendlyModePanel = mode.AddComponent<SubPanel>();
+        GlobalStateManager.instance!.Globals.m_friendlyProcessor = _processor;
+        MatchManager.currentMatch = null;
+    }
+
+    public override void Dispose()
+    {
+        MatchManager.currentMatch = null;
+        Storage.selectedFriendlyMode = "";
+        base.Dispose();
+    }
+
+    public static TheoryData<MenuFlowState, MatchType?> Entries() => new()
+    {
+        { MenuFlowState.BINIT, null },
+        // Back with no match: start again.
+        { MenuFlowState.PLAY_GAME, null },
+        // A single friendly has no competition to record it in: it is let go.
+        { MenuFlowState.PLAY_GAME, MatchType.FRIENDLY },
+        // A competition match with no competition here is tolerated and left to its own canvas.
+        { MenuFlowState.PLAY_GAME, MatchType.COMPETITION },
+        { MenuFlowState.FINISHED, null },
+        { MenuFlowState.DROPPED_FROM_COMPETITION, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void The_canvas_comes_back_to_the_mode_picker_from_a_first_visit_a_lost_match_a_played_friendly_and_every_end(MenuFlowState saved, MatchType? matchType)
+    {
+        _processor.SetState(saved);
+        if (matchType is { } type) MatchManager.currentMatch = new SoccerMatch { matchType = type };
+
+        _canvas.OnBecameActive("");
+
+        Assert.Equal(MenuFlowState.SELECT_GAME_MODE, _processor.GetState());
+        Assert.True(_canvas.m_selectFriendlyModePanel!.gameObject.activeSelf);
+        Assert.Equal(matchType == MatchType.COMPETITION, MatchManager.currentMatch != null);
+    }
+
+    [Theory]
+    [InlineData("FRIENDLY_1", "label_cpu", false)]
+    [InlineData("FRIENDLY_4", "label_p2", true)]
+    public void A_single_friendlys_away_side_is_the_computer_for_one_player_and_the_second_player_for_two(string mode, string awayName, bool awayHuman)
+    {
+        Storage.selectedFriendlyMode = mode;
+        Globals globals = GlobalStateManager.instance!.Globals;
+        (globals.friendlyTeamA, globals.friendlyTeamB) = (TeamData.instance!.GetTeamByID(1), TeamData.instance.GetTeamByID(2));
+
+        FriendlyCanvas.SetupFriendly();
+
+        SoccerMatch match = MatchManager.currentMatch!;
+        Assert.Equal(MatchType.FRIENDLY, match.matchType);
+        Assert.Equal(Localization.Get("label_p1"), match.home!.playerName);
+        Assert.Equal(Localization.Get(awayName), match.away!.playerName);
+        Assert.True(match.home.isHuman);
+        Assert.Equal(awayHuman, match.away.isHuman);
+        Assert.Equal(2, match.away.teamInfo!.m_teamID);
+    }
+}
