@@ -1,6 +1,8 @@
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus;
@@ -20,6 +22,7 @@ public sealed class VersionInfo : Behaviour
     string _displayedText = "";
     string _versionText = "";
     bool _devMode;
+    string _language = "";
 
     /// <summary>The version the application declares (its assembly version, three parts).</summary>
     public static string ApplicationVersion { get; } = ReadApplicationVersion();
@@ -33,17 +36,18 @@ public sealed class VersionInfo : Behaviour
 
     protected override void Update()
     {
-        if (_devMode != FlowController.developmentMode) UpdateVersionText();
+        if (_devMode != FlowController.developmentMode || _language != LocalizationManager.CurrentLanguage) UpdateVersionText();
     }
 
     public void UpdateVersionText()
     {
         _buildVersionField ??= gameObject.GetComponent<UiText>();
         if (_buildVersionField == null) return;
-        if (_versionText.Length == 0 || _devMode != FlowController.developmentMode)
+        if (_versionText.Length == 0 || _devMode != FlowController.developmentMode || _language != LocalizationManager.CurrentLanguage)
         {
             _versionText = BuildText();
             _devMode = FlowController.developmentMode;
+            _language = LocalizationManager.CurrentLanguage;
         }
         if (_displayedText == _versionText) return;
         _buildVersionField.text = _versionText;
@@ -52,10 +56,10 @@ public sealed class VersionInfo : Behaviour
 
     static string BuildText()
     {
-        string server = CloudIntegration.exists ? "Server: " + CloudIntegration.instance!.currentInstance : "";
+        string server = CloudIntegration.exists ? Localization.Get("term_label_server") + " " + CloudIntegration.instance!.currentInstance : "";
         string version = FlowController.inEditor ? "EDITOR " + ApplicationVersion
             : ApplicationVersion + (buildVersion.Length == 0 ? "" : " (" + buildVersion + ")");
-        string text = server + "\nVersion: " + version + " ";
+        string text = server + "\n" + Localization.Get("term_label_version") + " " + version + " ";
         if (svnRevision.Length > 0) text += " (@" + svnRevision + ")";
         return text;
     }
