@@ -1,0 +1,55 @@
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Rewards;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Menus.Tutorial;
+
+namespace Kestrune.Game.Menus.ZVMenus;
+
+/// <summary>The ranked tab's screens as an editor would have placed them, each closed until the canvas shows it.</summary>
+public static class ZVRankingCanvasLayout
+{
+    const float ContentTop = 110;
+    static readonly Vector2 ManagerScreenAt = new(0, ContentTop + 60);
+
+    public static ZVRankingCanvas Build(Transform canvas)
+    {
+        var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
+        tab.m_rankingInitPanel = Closed(UiBuilder.Rect("RankingInitPanel", canvas, Vector2.Zero, new Vector2(1280, 720)).gameObject.AddComponent<RankingInitPanel>());
+        tab.m_selectZVTeamPanel = Closed(SelectTeamPanelLayout.Build<ZVSelectTeamPanel>(canvas, "ZVSelectTeamPanel", SelectTeamPanelType.ONLY_ONE_NO_RATING, new Vector2(0, ContentTop)));
+        tab.m_findOpponentPanel = Closed(FindOpponentPanel.Create(canvas));
+        tab.m_managerPanel = ManagerScreensLayout.Manager(canvas, ManagerScreenAt);
+        tab.m_tutorialProgressPanel = TutorialProgressScene.Build(canvas, null);
+        tab.m_selectManagerPanel = Closed(SelectManagerPanelLayout.Build<SelectManagerPanel>(canvas, "SelectManagerPanel", new Vector2(0, ContentTop + 50), new Vector2(1280, 720 - ContentTop - 50)));
+        tab.m_myTeamPanel = ZVMyTeamPanel.Build(canvas);
+        tab.m_cardFusionPanel = ZVCardFusionPanel.Build(canvas);
+        tab.m_cardSwapPanel = ZVCardSwapPanel.Build(canvas);
+        tab.m_unlockTeamPanel = UnlockTeamPanel.Build(canvas);
+        tab.m_sellMultiCardsPanel = ZVSellMultiCardsPanel.Build(canvas);
+        tab.m_introduceCardPanel = IntroduceCardPanel.Build(canvas);
+        tab.m_getCardPackPanel = GetCardPackPanel.Build(canvas);
+        tab.m_selectControlsPanel = ManagerScreensLayout.SelectControls(canvas, ManagerScreenAt, null);
+        return tab;
+    }
+
+    /// <summary>The scene's chairman and manager overlays, for every screen of the tab that talks through them.</summary>
+    public static void SetOverlays(ZVRankingCanvas tab, ManagerOverlays overlays)
+    {
+        if (tab.m_rankingInitPanel != null) tab.m_rankingInitPanel.m_managers = overlays;
+        if (tab.m_tutorialProgressPanel != null) tab.m_tutorialProgressPanel.m_managers = overlays;
+        if (tab.m_myTeamPanel != null) tab.m_myTeamPanel.m_managers = overlays;
+        if (tab.m_cardFusionPanel != null) tab.m_cardFusionPanel.m_managers = overlays;
+        if (tab.m_getCardPackPanel != null) tab.m_getCardPackPanel.m_managers = overlays;
+        if (tab.m_selectControlsPanel != null) tab.m_selectControlsPanel.m_managers = overlays;
+    }
+
+    static T Closed<T>(T panel) where T : Behaviour
+    {
+        panel.gameObject.SetActive(false);
+        return panel;
+    }
+}
