@@ -8,6 +8,7 @@ using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Competitions.Ranked.Canvas;
+using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
@@ -37,7 +38,7 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     public ZVSelectTeamPanel? m_selectZVTeamPanel;
     public TacticsPanelBase? m_tacticsPanel;
     public SubPanel? m_selectMatchTypePanel;
-    public SubPanel? m_rankingLeaderboardPanel;
+    public RankingPanel? m_rankingLeaderboardPanel;
     public SubPanel? m_clubVsClubPanel;
     public FindOpponentPanel? m_findOpponentPanel;
     public ManagerPanel? m_managerPanel;
@@ -49,9 +50,9 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     public UnlockTeamPanel? m_unlockTeamPanel;
     public ZVSellMultiCardsPanel? m_sellMultiCardsPanel;
     public SubPanel? m_cardStreakPanel;
-    public SubPanel? m_challengesPanel;
+    public RankingPanelChallenges? m_challengesPanel;
     public IntroduceCardPanel? m_introduceCardPanel;
-    public SubPanel? m_starsPanel;
+    public RankingPanelStars? m_starsPanel;
     public GetCardPackPanel? m_getCardPackPanel;
     public SelectControlsPanel? m_selectControlsPanel;
     public SubPanel? m_showClubVsClubOpponentPanel;

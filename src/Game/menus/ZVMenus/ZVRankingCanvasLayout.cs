@@ -5,6 +5,7 @@ using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Menus.Tutorial;
 
@@ -21,6 +22,7 @@ public static class ZVRankingCanvasLayout
         var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
         tab.m_rankingInitPanel = Closed(UiBuilder.Rect("RankingInitPanel", canvas, Vector2.Zero, new Vector2(1280, 720)).gameObject.AddComponent<RankingInitPanel>());
         tab.m_selectZVTeamPanel = Closed(SelectTeamPanelLayout.Build<ZVSelectTeamPanel>(canvas, "ZVSelectTeamPanel", SelectTeamPanelType.ONLY_ONE_NO_RATING, new Vector2(0, ContentTop)));
+        tab.m_rankingLeaderboardPanel = RankingPanel.Build(canvas);
         tab.m_findOpponentPanel = Closed(FindOpponentPanel.Create(canvas));
         tab.m_managerPanel = ManagerScreensLayout.Manager(canvas, ManagerScreenAt);
         tab.m_tutorialProgressPanel = TutorialProgressScene.Build(canvas, null);
@@ -30,7 +32,9 @@ public static class ZVRankingCanvasLayout
         tab.m_cardSwapPanel = ZVCardSwapPanel.Build(canvas);
         tab.m_unlockTeamPanel = UnlockTeamPanel.Build(canvas);
         tab.m_sellMultiCardsPanel = ZVSellMultiCardsPanel.Build(canvas);
+        tab.m_challengesPanel = RankingPanelChallenges.Build(canvas);
         tab.m_introduceCardPanel = IntroduceCardPanel.Build(canvas);
+        tab.m_starsPanel = RankingPanelStars.Build(canvas);
         tab.m_getCardPackPanel = GetCardPackPanel.Build(canvas);
         tab.m_selectControlsPanel = ManagerScreensLayout.SelectControls(canvas, ManagerScreenAt, null);
         return tab;
@@ -40,6 +44,7 @@ public static class ZVRankingCanvasLayout
     public static void SetOverlays(ZVRankingCanvas tab, ManagerOverlays overlays)
     {
         if (tab.m_rankingInitPanel != null) tab.m_rankingInitPanel.m_managers = overlays;
+        if (tab.m_rankingLeaderboardPanel != null) tab.m_rankingLeaderboardPanel.m_managers = overlays;
         if (tab.m_tutorialProgressPanel != null) tab.m_tutorialProgressPanel.m_managers = overlays;
         if (tab.m_myTeamPanel != null) tab.m_myTeamPanel.m_managers = overlays;
         if (tab.m_cardFusionPanel != null) tab.m_cardFusionPanel.m_managers = overlays;
