@@ -175,6 +175,7 @@ public static partial class Program
         UrlOpener.logOnly = options.LogUrls;
         Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
         Debug.Tools.SimMatches.requested = options.SimMatches;
+        if (options.SimMatches) Net.Services.CloudIntegration.embeddedClock = Debug.Tools.SimMatches.BackendClock;
         Debug.Tools.SquadFixture.squad = options.DevSquad;
         Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
 

@@ -196,10 +196,8 @@ public sealed partial class ZVRankingCanvas
     void SimulateRankedMatch()
     {
         m_simulatePending = false;
-        if (MatchManager.currentMatch is not { home: { } home, away: { } away } match) return;
-        Fixture.ApplyQuickSimGoalFormula(home, away);
-        match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, "simulated");
-        Log.System("SimMatches: " + match.matchType + " " + (home.teamInfo?.m_fakeShortName ?? "?") + " " + home.goals + "-" + away.goals + " " + (away.teamInfo?.m_fakeShortName ?? "?"));
+        if (MatchManager.currentMatch is not { } match) return;
+        SimMatches.RankedMatchPlayed(match);
         NormalPath();
     }
 

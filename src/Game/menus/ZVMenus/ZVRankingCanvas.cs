@@ -6,6 +6,7 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Competitions.Ranked.Canvas;
 using Kestrune.Game.Competitions.Ranked.Pages;
@@ -39,7 +40,7 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     public TacticsPanelBase? m_tacticsPanel;
     public SubPanel? m_selectMatchTypePanel;
     public RankingPanel? m_rankingLeaderboardPanel;
-    public SubPanel? m_clubVsClubPanel;
+    public ClubVsClubPanel? m_clubVsClubPanel;
     public FindOpponentPanel? m_findOpponentPanel;
     public ManagerPanel? m_managerPanel;
     public TutorialProgressPanel? m_tutorialProgressPanel;
@@ -55,7 +56,7 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     public RankingPanelStars? m_starsPanel;
     public GetCardPackPanel? m_getCardPackPanel;
     public SelectControlsPanel? m_selectControlsPanel;
-    public SubPanel? m_showClubVsClubOpponentPanel;
+    public ShowClubVsClubOpponentPanel? m_showClubVsClubOpponentPanel;
 
     /// <summary>The mode's flow processor, taken afresh on every activation; it keeps its entry across visits and scenes.</summary>
     public static MenuFlowProcessor? m_myTeamProcessor;

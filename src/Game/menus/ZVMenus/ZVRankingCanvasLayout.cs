@@ -4,6 +4,7 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Menus.Pickers;
@@ -23,6 +24,7 @@ public static class ZVRankingCanvasLayout
         tab.m_rankingInitPanel = Closed(UiBuilder.Rect("RankingInitPanel", canvas, Vector2.Zero, new Vector2(1280, 720)).gameObject.AddComponent<RankingInitPanel>());
         tab.m_selectZVTeamPanel = Closed(SelectTeamPanelLayout.Build<ZVSelectTeamPanel>(canvas, "ZVSelectTeamPanel", SelectTeamPanelType.ONLY_ONE_NO_RATING, new Vector2(0, ContentTop)));
         tab.m_rankingLeaderboardPanel = RankingPanel.Build(canvas);
+        tab.m_clubVsClubPanel = ClubVsClubPanel.Build(canvas);
         tab.m_findOpponentPanel = Closed(FindOpponentPanel.Create(canvas));
         tab.m_managerPanel = ManagerScreensLayout.Manager(canvas, ManagerScreenAt);
         tab.m_tutorialProgressPanel = TutorialProgressScene.Build(canvas, null);
@@ -36,6 +38,7 @@ public static class ZVRankingCanvasLayout
         tab.m_introduceCardPanel = IntroduceCardPanel.Build(canvas);
         tab.m_starsPanel = RankingPanelStars.Build(canvas);
         tab.m_getCardPackPanel = GetCardPackPanel.Build(canvas);
+        tab.m_showClubVsClubOpponentPanel = ShowClubVsClubOpponentPanel.Build(canvas);
         tab.m_selectControlsPanel = ManagerScreensLayout.SelectControls(canvas, ManagerScreenAt, null);
         return tab;
     }
