@@ -31,6 +31,7 @@ public static class TestScenes
         .. CompetitionScenes.All(),
         .. RankedScenes.All(),
         .. ClubScenes.All(),
+        .. RankedScreenScenes.All(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
