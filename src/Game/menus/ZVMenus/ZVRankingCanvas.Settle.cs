@@ -164,7 +164,7 @@ public sealed partial class ZVRankingCanvas
                 ProceedAfterRewardCheck(null);
                 return;
             }
-            Log.System("ZVRankingCanvas: " + rewards.Count + " rewards waiting");
+            Log.System("ZVRankingCanvas: rewards waiting: " + string.Join(", ", rewards.ConvertAll(r => r.type + (r.shortCode == null ? "" : " " + r.shortCode))));
             ShowRewards(rewards);
         });
     }

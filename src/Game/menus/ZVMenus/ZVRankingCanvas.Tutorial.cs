@@ -241,6 +241,7 @@ public sealed partial class ZVRankingCanvas
         Options.SetInt(OptionID.ControlMode, 2, "default autoplay off");
         Storage.rankingState = MainMenuHandlerZV.NORMAL_RESTART;
         SetOnlineTutorialCompleted();
+        m_selectMatchTypePanel?.ShowChairmanFarewell();
         Processor.NextStateInStack(false);
     }
 

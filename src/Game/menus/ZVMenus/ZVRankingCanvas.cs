@@ -9,7 +9,9 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Competitions.Ranked.Canvas;
+using Kestrune.Game.Competitions.Ranked.MatchSelect;
 using Kestrune.Game.Competitions.Ranked.Pages;
+using Kestrune.Game.Competitions.Ranked.Streak;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
@@ -38,7 +40,7 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     public RankingInitPanel? m_rankingInitPanel;
     public ZVSelectTeamPanel? m_selectZVTeamPanel;
     public TacticsPanelBase? m_tacticsPanel;
-    public SubPanel? m_selectMatchTypePanel;
+    public SelectMatchTypePanel? m_selectMatchTypePanel;
     public RankingPanel? m_rankingLeaderboardPanel;
     public ClubVsClubPanel? m_clubVsClubPanel;
     public FindOpponentPanel? m_findOpponentPanel;
@@ -50,7 +52,7 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     public ZVCardSwapPanel? m_cardSwapPanel;
     public UnlockTeamPanel? m_unlockTeamPanel;
     public ZVSellMultiCardsPanel? m_sellMultiCardsPanel;
-    public SubPanel? m_cardStreakPanel;
+    public CardStreakPanel? m_cardStreakPanel;
     public RankingPanelChallenges? m_challengesPanel;
     public IntroduceCardPanel? m_introduceCardPanel;
     public RankingPanelStars? m_starsPanel;
@@ -138,6 +140,8 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     void ShowEntry(FlowStackEntry entry)
     {
         Log.System("ZVRankingCanvas: entry " + entry.name + " (" + entry.state + ")");
+        if (m_shownState == S.SHOW_RANKING && entry.state != S.SHOW_RANKING) LogLeagueCount();
+        m_shownState = entry.state;
         if (entry.IsInTutorial()) UpdateTutorialWallet(entry.fixedMoney, entry.fixedManager);
         SubPanel? shown = PanelOf(entry.state);
         // The one shown goes last, so the screens hidden first leave its state alone.
@@ -198,13 +202,14 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
             case S.ONLINE_TUTORIAL_GO_TO_SHOP: GoToShop(); break;
             case S.ONLINE_TUTORIAL_PLAY_GAME: GoToOnlineTutorialGame(); break;
             case S.ONLINE_TUTORIAL_UNLOCK_FULL: OnlineTutorialUnlockFull(); break;
-            case S.SELECT_MATCH_TYPE: LogLeagueCount(); break;
         }
     }
 
-    // What the league counter stands at each time the match type is chosen: a played match counts it up.
+    // What the league counter stands at each time the ranked data has come in: a played match counts it up.
     static void LogLeagueCount() =>
         Log.System("ZVRankingCanvas: league matches played " + WinStreakHelper.s_rankedMatchesPlayed + " of " + WinStreakHelper.s_rankedMatchesAvailable);
+
+    S m_shownState = S.BINIT;
 
     protected override void Update()
     {

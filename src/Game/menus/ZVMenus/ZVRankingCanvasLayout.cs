@@ -6,7 +6,10 @@ using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Competitions.Ranked.MatchSelect;
 using Kestrune.Game.Competitions.Ranked.Pages;
+using Kestrune.Game.Competitions.Ranked.Streak;
+using Kestrune.Game.Competitions.Ranked.Tactics;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Menus.Tutorial;
 
@@ -23,6 +26,8 @@ public static class ZVRankingCanvasLayout
         var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
         tab.m_rankingInitPanel = Closed(UiBuilder.Rect("RankingInitPanel", canvas, Vector2.Zero, new Vector2(1280, 720)).gameObject.AddComponent<RankingInitPanel>());
         tab.m_selectZVTeamPanel = Closed(SelectTeamPanelLayout.Build<ZVSelectTeamPanel>(canvas, "ZVSelectTeamPanel", SelectTeamPanelType.ONLY_ONE_NO_RATING, new Vector2(0, ContentTop)));
+        tab.m_tacticsPanel = ZVTacticsPanel_Ranking.Build(canvas);
+        tab.m_selectMatchTypePanel = SelectMatchTypePanel.Build(canvas);
         tab.m_rankingLeaderboardPanel = RankingPanel.Build(canvas);
         tab.m_clubVsClubPanel = ClubVsClubPanel.Build(canvas);
         tab.m_findOpponentPanel = Closed(FindOpponentPanel.Create(canvas));
@@ -34,6 +39,7 @@ public static class ZVRankingCanvasLayout
         tab.m_cardSwapPanel = ZVCardSwapPanel.Build(canvas);
         tab.m_unlockTeamPanel = UnlockTeamPanel.Build(canvas);
         tab.m_sellMultiCardsPanel = ZVSellMultiCardsPanel.Build(canvas);
+        tab.m_cardStreakPanel = CardStreakPanel.Build(canvas);
         tab.m_challengesPanel = RankingPanelChallenges.Build(canvas);
         tab.m_introduceCardPanel = IntroduceCardPanel.Build(canvas);
         tab.m_starsPanel = RankingPanelStars.Build(canvas);
@@ -48,6 +54,8 @@ public static class ZVRankingCanvasLayout
     {
         if (tab.m_rankingInitPanel != null) tab.m_rankingInitPanel.m_managers = overlays;
         if (tab.m_rankingLeaderboardPanel != null) tab.m_rankingLeaderboardPanel.m_managers = overlays;
+        if (tab.m_tacticsPanel is ZVTacticsPanel_Ranking tactics) tactics.m_managers = overlays;
+        if (tab.m_selectMatchTypePanel != null) tab.m_selectMatchTypePanel.m_managers = overlays;
         if (tab.m_tutorialProgressPanel != null) tab.m_tutorialProgressPanel.m_managers = overlays;
         if (tab.m_myTeamPanel != null) tab.m_myTeamPanel.m_managers = overlays;
         if (tab.m_cardFusionPanel != null) tab.m_cardFusionPanel.m_managers = overlays;
