@@ -30,6 +30,7 @@ public static class TestScenes
         new Debug.Tools.UIExamplesScene(),
         .. CompetitionScenes.All(),
         .. RankedScenes.All(),
+        .. RankingPagesScenes.All(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
