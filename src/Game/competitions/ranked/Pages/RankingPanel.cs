@@ -111,6 +111,10 @@ public sealed class RankingPanel : SubPanel
         RectTransform root = RankingPagesLayout.Page("RankingPanel", canvas);
         RankingPanelTable table = RankingPanelTable.Build(root);
         var info = UiBuilder.Control<Toggle>("InfoToggle", root, new Vector2(1190, 180), new Vector2(50, 40), "?");
+        // Lit along its bottom edge while the help it opens is on show.
+        Image lit = UiBuilder.Image("On", info.transform, new Vector2(0, 36), new Vector2(50, 4), UIConstants.SS_BRIGHT);
+        lit.raycastTarget = false;
+        info.graphic = lit;
         (Button back, Button proceed) = RankingPagesLayout.BackAndProceed(root);
         var panel = root.gameObject.AddComponent<RankingPanel>();
         (panel.m_rankingTable, panel.m_toggles) = (table, new[] { info });
