@@ -79,11 +79,11 @@ public static class RankingPagesScenes
         return new LeagueLeaderboardEntry(rank, name, "gamer-" + rank.ToString(CultureInfo.InvariantCulture), score, "", bundle);
     }
 
-    /// <summary>The shipped league list, as a sign-in would bring it.</summary>
+    /// <summary>The shipped league list, as a sign-in would bring it; the other server numbers stay as they are.</summary>
     public static void ShippedLeagues()
     {
         string path = Path.Combine(Backend.Seed.SeedData.DefaultFolder, "GameConstants.json");
-        OnlineGameConstants.TheConstants.UpdateFromServer(new OnlineGameConstants(JsonNode.Parse(File.ReadAllText(path))));
+        OnlineGameConstants.TheConstants.LeagueInfoList = new OnlineGameConstants(JsonNode.Parse(File.ReadAllText(path))).LeagueInfoList;
     }
 
     static MenuFlowProcessor Flow(string entry)
