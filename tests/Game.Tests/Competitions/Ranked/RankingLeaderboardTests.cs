@@ -25,37 +25,20 @@ namespace Kestrune.Game.Tests.Competitions.Ranked;
 [Collection(GlobalStateCollection.Name)]
 public sealed class RankingLeaderboardTests : IDisposable
 {
-    readonly ProfileTestEnvironment _profile = new();
-    readonly IRankingBoardBackend _previousBackend = RankingPanelTable.s_backend;
-    readonly List<OnlineGameConstants.LeagueInfo>? _previousLeagues = OnlineGameConstants.TheConstants.LeagueInfoList;
     readonly FakeBoard _board = new();
+    readonly RankingPagesEnvironment _environment;
     readonly List<string> _errors = new();
 
     public RankingLeaderboardTests()
     {
-        BootServices.EnsureShippedData();
-        GameLoop.Reset();
-        GameLoop.Start(new HeadlessPlatform());
-        TermSheetFile.LoadShipped();
-        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
-        UiEventSystem.Ensure();
-        RankingPagesScenes.ShippedLeagues();
-        Storage.league = "league_7";
-        RankingPanelTable.s_backend = _board;
-        RankingPanelTable.s_currentMyPos = RankingPanelTable.s_previousMyPos = -1;
-        EngineLog.writeToStandardError = false;
+        _environment = new RankingPagesEnvironment(_board);
         EngineLog.messageReceived += OnLog;
     }
 
     public void Dispose()
     {
         EngineLog.messageReceived -= OnLog;
-        EngineLog.writeToStandardError = true;
-        RankingPanelTable.s_backend = _previousBackend;
-        RankingPanelTable.s_currentMyPos = RankingPanelTable.s_previousMyPos = -1;
-        OnlineGameConstants.TheConstants.LeagueInfoList = _previousLeagues;
-        GameLoop.Reset();
-        _profile.Dispose();
+        _environment.Dispose();
     }
 
     void OnLog(string message, string _, LogLevel level)

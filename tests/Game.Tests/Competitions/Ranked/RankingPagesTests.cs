@@ -29,38 +29,9 @@ namespace Kestrune.Game.Tests.Competitions.Ranked;
 [Collection(GlobalStateCollection.Name)]
 public sealed class RankingPagesTests : IDisposable
 {
-    readonly ProfileTestEnvironment _profile = new();
-    readonly IRankingBoardBackend _previousBackend = RankingPanelTable.s_backend;
-    readonly List<OnlineGameConstants.LeagueInfo>? _previousLeagues = OnlineGameConstants.TheConstants.LeagueInfoList;
+    readonly RankingPagesEnvironment _environment = new(new RankingPagesScenes.CannedBoard(12, 5));
 
-    public RankingPagesTests()
-    {
-        BootServices.EnsureShippedData();
-        GameLoop.Reset();
-        GameLoop.Start(new HeadlessPlatform());
-        TermSheetFile.LoadShipped();
-        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
-        UiEventSystem.Ensure();
-        WinStreakHelper.Forget();
-        RankingInitPanel.Forget();
-        RankingPagesScenes.ShippedLeagues();
-        Storage.league = "league_7";
-        RankingPanelTable.s_backend = new RankingPagesScenes.CannedBoard(12, 5);
-        RankingPanelTable.s_currentMyPos = RankingPanelTable.s_previousMyPos = -1;
-        EngineLog.writeToStandardError = false;
-    }
-
-    public void Dispose()
-    {
-        EngineLog.writeToStandardError = true;
-        RankingPanelTable.s_backend = _previousBackend;
-        RankingPanelTable.s_currentMyPos = RankingPanelTable.s_previousMyPos = -1;
-        OnlineGameConstants.TheConstants.LeagueInfoList = _previousLeagues;
-        WinStreakHelper.Forget();
-        RankingInitPanel.Forget();
-        GameLoop.Reset();
-        _profile.Dispose();
-    }
+    public void Dispose() => _environment.Dispose();
 
     static MenuFlowProcessor Flow(string entry)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
@@ -11,7 +12,7 @@ namespace Kestrune.Game.Competitions.Ranked.Pages;
 /// step only while today's league matches allow one more, and focuses the way on (or back) once
 /// the table has its rows.
 /// </summary>
-public sealed class RankingPanel : SubPanel
+public sealed class RankingPanel : SubPanel, IProceedBack
 {
     public ManagerOverlays? m_managers;
     public RankingPanelTable? m_rankingTable;
@@ -115,12 +116,8 @@ public sealed class RankingPanel : SubPanel
         Image lit = UiBuilder.Image("On", info.transform, new Vector2(0, 36), new Vector2(50, 4), UIConstants.SS_BRIGHT);
         lit.raycastTarget = false;
         info.graphic = lit;
-        (Button back, Button proceed) = RankingPagesLayout.BackAndProceed(root);
-        var panel = root.gameObject.AddComponent<RankingPanel>();
+        var panel = RankingPagesLayout.Panel<RankingPanel>(root);
         (panel.m_rankingTable, panel.m_toggles) = (table, new[] { info });
-        (panel.m_backButton, panel.m_proceedButton) = (back, proceed);
-        back.onClick.AddListener(panel.Back);
-        proceed.onClick.AddListener(panel.Proceed);
         return panel;
     }
 }
