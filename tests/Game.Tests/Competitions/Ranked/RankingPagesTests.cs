@@ -155,6 +155,7 @@ public sealed class RankingPagesTests : IDisposable
     [InlineData(RewardType.SCORE_IN_X_SECONDS, 4)]
     [InlineData(RewardType.PLAY_X_MATCHES, 2)]
     [InlineData((RewardType)202, 1)]
+    [InlineData((RewardType)205, 1)]
     [InlineData(RewardType.KEEP_CLEAN_SHEET, 1)]
     public void A_challenge_shows_its_stars_centred_all_lit_once_completed(RewardType type, int stars)
     {
