@@ -16,6 +16,7 @@ public sealed class RankingPanel : SubPanel, IProceedBack
 {
     public ManagerOverlays? m_managers;
     public RankingPanelTable? m_rankingTable;
+    /// <summary>Info buttons that open the league help; the page is built without any while the menu has no such help.</summary>
     public Toggle[] m_toggles = System.Array.Empty<Toggle>();
     public bool m_firstLoad;
 
@@ -111,13 +112,8 @@ public sealed class RankingPanel : SubPanel, IProceedBack
     {
         RectTransform root = RankingPagesLayout.Page("RankingPanel", canvas);
         RankingPanelTable table = RankingPanelTable.Build(root);
-        var info = UiBuilder.Control<Toggle>("InfoToggle", root, new Vector2(1190, 180), new Vector2(50, 40), "?");
-        // Lit along its bottom edge while the help it opens is on show.
-        Image lit = UiBuilder.Image("On", info.transform, new Vector2(0, 36), new Vector2(50, 4), UIConstants.SS_BRIGHT);
-        lit.raycastTarget = false;
-        info.graphic = lit;
         var panel = RankingPagesLayout.Panel<RankingPanel>(root);
-        (panel.m_rankingTable, panel.m_toggles) = (table, new[] { info });
+        panel.m_rankingTable = table;
         return panel;
     }
 }
