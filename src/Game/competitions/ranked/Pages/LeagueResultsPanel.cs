@@ -19,7 +19,7 @@ public sealed class LeagueResultsPanel : SubPanel
     public override void Init()
     {
         base.Init();
-        List<Fixture> fixtures = GetCurrentCompetition()?.CurrentRoundFixtures ?? new List<Fixture>();
+        List<Fixture> fixtures = GetCurrentCompetition() is { CurrentStage: not null } competition ? competition.CurrentRoundFixtures : new List<Fixture>();
         if (m_table != null)
         {
             LayoutTable(m_table, fixtures.Count);

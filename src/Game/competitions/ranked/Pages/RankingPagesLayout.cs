@@ -25,8 +25,26 @@ public static class RankingPagesLayout
     public static RectTransform Frame(Transform page, string name = "Frame") =>
         UiBuilder.Image(name, page, FrameAt, FrameSize, UiBuilder.Panel).rectTransform!;
 
-    public static (Button back, Button proceed) BackAndProceed(Transform page, string proceedTerm = "button_continue") =>
-        (Button(page, "BackButton", 40, "button_back"), Button(page, "ProceedButton", 1040, proceedTerm));
+    /// <summary>The page's panel, added once its parts are in place, with the back and proceed buttons along the bottom calling it.</summary>
+    public static T Panel<T>(RectTransform page) where T : SubPanel, IProceedBack, new()
+    {
+        Button back = Button(page, "BackButton", 40, "button_back"), proceed = Button(page, "ProceedButton", 1040, "button_continue");
+        T panel = page.gameObject.AddComponent<T>();
+        (panel.m_backButton, panel.m_proceedButton) = (back, proceed);
+        back.onClick.AddListener(panel.Back);
+        proceed.onClick.AddListener(panel.Proceed);
+        return panel;
+    }
+
+    /// <summary>A card picture that takes no presses, <paramref name="scale"/> times the card's size.</summary>
+    public static PlayerCard2D Card(Transform parent, Vector2 at, float scale)
+    {
+        RectTransform holder = UiBuilder.Rect("Card", parent, at, PlayerCard2D.Size * scale);
+        PlayerCard2D card = PlayerCard2D.Create("PlayerCard", holder);
+        card.transform.localScale = new Vector3(scale, scale, 1);
+        card.m_selectable = false;
+        return card;
+    }
 
     static Button Button(Transform page, string name, float x, string term) =>
         UiBuilder.TermControl<Button>(name, page, new Vector2(x, CardScreenControls.RowY), CardScreenControls.ButtonSize, term, 24);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
@@ -11,10 +12,11 @@ namespace Kestrune.Game.Competitions.Ranked.Pages;
 /// step only while today's league matches allow one more, and focuses the way on (or back) once
 /// the table has its rows.
 /// </summary>
-public sealed class RankingPanel : SubPanel
+public sealed class RankingPanel : SubPanel, IProceedBack
 {
     public ManagerOverlays? m_managers;
     public RankingPanelTable? m_rankingTable;
+    /// <summary>Info buttons that open the league help; the page is built without any while the menu has no such help.</summary>
     public Toggle[] m_toggles = System.Array.Empty<Toggle>();
     public bool m_firstLoad;
 
@@ -110,13 +112,8 @@ public sealed class RankingPanel : SubPanel
     {
         RectTransform root = RankingPagesLayout.Page("RankingPanel", canvas);
         RankingPanelTable table = RankingPanelTable.Build(root);
-        var info = UiBuilder.Control<Toggle>("InfoToggle", root, new Vector2(1190, 180), new Vector2(50, 40), "?");
-        (Button back, Button proceed) = RankingPagesLayout.BackAndProceed(root);
-        var panel = root.gameObject.AddComponent<RankingPanel>();
-        (panel.m_rankingTable, panel.m_toggles) = (table, new[] { info });
-        (panel.m_backButton, panel.m_proceedButton) = (back, proceed);
-        back.onClick.AddListener(panel.Back);
-        proceed.onClick.AddListener(panel.Proceed);
+        var panel = RankingPagesLayout.Panel<RankingPanel>(root);
+        panel.m_rankingTable = table;
         return panel;
     }
 }

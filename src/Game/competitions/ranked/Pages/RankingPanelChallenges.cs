@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -15,7 +16,7 @@ namespace Kestrune.Game.Competitions.Ranked.Pages;
 /// samples of four kinds, each drawn completed or open at random, as the backend keeps no daily
 /// challenges yet.
 /// </summary>
-public sealed class RankingPanelChallenges : SubPanel
+public sealed class RankingPanelChallenges : SubPanel, IProceedBack
 {
     static readonly RewardType[] Kinds = { RewardType.PLAY_X_MATCHES, RewardType.SCORE_IN_X_SECONDS, RewardType.SCORE_X_GOALS, RewardType.KEEP_CLEAN_SHEET };
 
@@ -45,20 +46,12 @@ public sealed class RankingPanelChallenges : SubPanel
     {
         RectTransform root = RankingPagesLayout.Page("RankingPanelChallenges", canvas);
         RectTransform frame = RankingPagesLayout.Frame(root);
-        const float scale = 1.4f;
-        RectTransform holder = UiBuilder.Rect("Card", frame, new Vector2(30, 40), PlayerCard2D.Size * scale);
-        PlayerCard2D card = PlayerCard2D.Create("PlayerCard", holder);
-        card.transform.localScale = new Vector3(scale, scale, 1);
-        card.m_selectable = false;
+        PlayerCard2D card = RankingPagesLayout.Card(frame, new Vector2(30, 40), 1.4f);
         var challenges = new DailyChallengeButton[Kinds.Length];
         for (int i = 0; i < challenges.Length; i++)
             challenges[i] = DailyChallengeButton.Create("Challenge" + i, frame, new Vector2(240 + i * 238, 60), new Vector2(226, 300));
-        (Button back, Button proceed) = RankingPagesLayout.BackAndProceed(root);
-        var panel = root.gameObject.AddComponent<RankingPanelChallenges>();
+        var panel = RankingPagesLayout.Panel<RankingPanelChallenges>(root);
         (panel.m_card, panel.m_challenges) = (card, challenges);
-        (panel.m_backButton, panel.m_proceedButton) = (back, proceed);
-        back.onClick.AddListener(panel.Back);
-        proceed.onClick.AddListener(panel.Proceed);
         return panel;
     }
 }

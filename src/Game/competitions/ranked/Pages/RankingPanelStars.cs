@@ -4,6 +4,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Tables;
@@ -16,7 +17,7 @@ namespace Kestrune.Game.Competitions.Ranked.Pages;
 /// it in rows below, the ones collected lit, popping in from left to right. Without a card prize
 /// there is nothing to show and the page moves straight on to the tactics.
 /// </summary>
-public sealed class RankingPanelStars : SubPanel
+public sealed class RankingPanelStars : SubPanel, IProceedBack
 {
     public const float X_BASE = 400.0f;
     public const float Y_BASE = 200.0f;
@@ -106,20 +107,12 @@ public sealed class RankingPanelStars : SubPanel
         // Star places count from this point, y up.
         RectTransform centre = UiBuilder.Rect("Stars", root, new Vector2(640, 290), Vector2.Zero);
         const float scale = 1.2f;
-        Vector2 cardSize = PlayerCard2D.Size * scale;
-        RectTransform holder = UiBuilder.Rect("Card", root, new Vector2(640 - cardSize.X / 2, 180), cardSize);
-        PlayerCard2D card = PlayerCard2D.Create("PlayerCard", holder);
-        card.transform.localScale = new Vector3(scale, scale, 1);
-        card.m_selectable = false;
+        PlayerCard2D card = RankingPagesLayout.Card(root, new Vector2(640 - PlayerCard2D.Size.X * scale / 2, 180), scale);
         var stars = new DailyChallengeStar[StarWidgets];
         for (int i = 0; i < stars.Length; i++)
             stars[i] = DailyChallengeStar.Create("Star" + i, centre);
-        (Button back, Button proceed) = RankingPagesLayout.BackAndProceed(root);
-        var panel = root.gameObject.AddComponent<RankingPanelStars>();
+        var panel = RankingPagesLayout.Panel<RankingPanelStars>(root);
         (panel.m_card, panel.m_stars) = (card, stars);
-        (panel.m_backButton, panel.m_proceedButton) = (back, proceed);
-        back.onClick.AddListener(panel.Back);
-        proceed.onClick.AddListener(panel.Proceed);
         return panel;
     }
 }

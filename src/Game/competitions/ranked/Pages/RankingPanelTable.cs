@@ -27,7 +27,7 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
     const int AroundMeEntries = 20;
     const int NoPromotion = 100000000;
     // The badge template is drawn at row height, so the cell shows it unscaled.
-    const float TeamBadgeScale = 1f;
+    const float TeamBadgeScale = 1f, BadgeInset = 46;
     const float TrophyScale = 0.5f, ArrowScale = 0.4f;
     static readonly System.Numerics.Vector2 CellPictureSize = new(56, 56);
     static readonly Color HeaderBackground = new(128, 128, 128, 128);
@@ -84,16 +84,16 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
         {
             new("", 50, cell, TextAlignment.Center, true),
             new("", 2, separator, TextAlignment.Center, true),
-            new("term_table_pos", 70, cell, TextAlignment.Center, true),
+            new(Localization.Get("term_table_pos"), 70, cell, TextAlignment.Center, true),
             new("", 2, separator, TextAlignment.Center, true),
             new("", 120, cell, TextAlignment.Left, true),
-            new("term_table_teamname", 300, cell, TextAlignment.Left, true),
+            new(Localization.Get("term_table_teamname"), 300, cell, TextAlignment.Left, true),
             new("", 60, cell, TextAlignment.Center, true),
             new("", 2, separator, TextAlignment.Center, true),
             new("", 10, cell, TextAlignment.Center, true),
-            new("term_table_playername", 230, cell, TextAlignment.Left, true),
+            new(Localization.Get("term_table_playername"), 230, cell, TextAlignment.Left, true),
             new("", 2, separator, TextAlignment.Center, true),
-            new("term_table_points", 100, cell, TextAlignment.Center, true),
+            new(Localization.Get("term_table_points"), 100, cell, TextAlignment.Center, true),
             new("", 2, separator, TextAlignment.Center, true),
             new("", 50, cell, TextAlignment.Center, true),
         };
@@ -271,6 +271,9 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
                 DataTableCell badge = table[m_colBadge, i]!;
                 badge.BadgeScale = TeamBadgeScale;
                 badge.SetBadge(club, entry.teamStrength);
+                // In the middle of its column, not in the room a left-aligned text would leave.
+                if (badge.TeamBadge?.transform is RectTransform badgeRect)
+                    badgeRect.anchoredPosition = new System.Numerics.Vector2(BadgeInset, 0);
                 table[m_colTeam, i]!.SetRawText(club.teamName);
             }
             table[m_colScore, i]!.SetRawText(m_rankingType == RankingType.CLUB ? "" : entry.score.ToString(CultureInfo.InvariantCulture));
