@@ -120,6 +120,8 @@ public sealed class RankedScreenRun : IDisposable
         screen.gameObject.SetActive(true);
         screen.SetMenuFlowProcessor(Flow);
         screen.Init();
+        // Signed out, the online check of the ranked screens asks for the hub; what follows is tested past it.
+        Menu.Activated.Clear();
         return screen;
     }
 
