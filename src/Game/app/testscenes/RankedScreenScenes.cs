@@ -18,7 +18,7 @@ namespace Kestrune.Game.App.TestScenes;
 
 /// <summary>
 /// The ranked choice screens without a backend: the win-streak ladder at its third step with packs
-/// and cards of every quality, and the match-type choice with today's league, an open streak and no club match.
+/// and cards of every quality, and the match-type choice with today's league, a streak at its third match and a club match against today's rival.
 /// </summary>
 public static class RankedScreenScenes
 {
@@ -46,6 +46,8 @@ public static class RankedScreenScenes
     static void StreakLadder(RectTransform canvas)
     {
         MenuFlowProcessor flow = Prepare("SHOW_CARD_STREAK");
+        // The menu's card renderer draws the single card prize.
+        if (!Cards.Render.CardRenderer.exists) Cards.Render.CardRendererRig.Create();
         WinStreakHelper.CacheRewards(Prizes(), 3);
         CardStreakPanel panel = CardStreakPanel.Build(canvas);
         panel.gameObject.SetActive(true);
@@ -56,6 +58,13 @@ public static class RankedScreenScenes
     static void MatchType(RectTransform canvas)
     {
         MenuFlowProcessor flow = Prepare("SELECT_MATCH_TYPE");
+        // A club manager with a rival club today and two of three club matches left.
+        Storage.managerLevel = 10;
+        RankingInitPanel.s_clubVsClubInfo = new Competitions.Clubs.ClubVsClubDayInfo(JsonNode.Parse(
+            "{\"fixture\": {\"seasonId\": \"season_2\", \"matchDay\": 3, \"userIsHome\": true, \"opponent\": {\"teamId\": 10328},"
+            + " \"home\": {\"soccerTeamId\": 10341}, \"away\": {\"soccerTeamId\": 10328}}, \"timedLimitInfo\": {\"key\": \"clubVsClub\", \"count\": 1, \"limit\": 3}}"));
+        RankingInitPanel.s_season = new Season(JsonNode.Parse("{\"id\": \"season_2\", \"index\": 2, \"currentDay\": 3, \"totalDays\": 28}"));
+        RankingInitPanel.SeasonFetched();
         SelectMatchTypePanel panel = SelectMatchTypePanel.Build(canvas);
         panel.gameObject.SetActive(true);
         panel.SetMenuFlowProcessor(flow);

@@ -13,7 +13,7 @@ public sealed class ChallengeButton : MatchTypeButton
     protected override void Awake()
     {
         base.Awake();
-        m_league = Find<UiText>("Fade/League");
+        m_league = Find<UiText>("Fade/League") ?? m_league;
     }
 
     /// <summary>The league's name; "not available" without one.</summary>

@@ -25,7 +25,7 @@ public sealed partial class SelectMatchTypePanel
         root.gameObject.AddComponent<CanvasGroup>();
         CardStreakPanel.TitleLines(root);
         var league = MatchButton<ChallengeButton>(root, "ChallengeButton", 60, "term_match_leaguematch");
-        NamedText("League", (RectTransform)league.transform.Find("Fade")!, new Vector2(0, 70), new Vector2(ButtonSize.X, 40), 26);
+        league.m_league = NamedText("League", (RectTransform)league.transform.Find("Fade")!, new Vector2(0, 70), new Vector2(ButtonSize.X, 40), 26);
         var streak = MatchButton<EnterStreakButton>(root, "EnterStreakButton", 460, "term_match_winstreak");
         var club = MatchButton<ClubVsClubButton>(root, "ClubVsClubButton", 860, "term_match_clubmatch_match");
         Badge badge = SelectTeamPanelLayout.BadgeWidget("Badge", club.transform.Find("Fade")!, new Vector2((ButtonSize.X - 130) / 2, 120), 130, false);

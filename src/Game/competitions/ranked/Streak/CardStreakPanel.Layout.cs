@@ -33,7 +33,7 @@ public sealed partial class CardStreakPanel
         var oldClaim = StreakPrize.Create("OldClaimPrize", prizes, ClaimAt, LargePrizeSize, sequence: false);
         var claimPrize = StreakPrize.Create("ClaimPrize", prizes, ClaimAt, LargePrizeSize, sequence: false);
         var playPrize = StreakPrize.Create("PlayPrize", prizes, PlayAt, LargePrizeSize, sequence: false);
-        var claim = UiBuilder.TermControl<CancelableButton>("Claim", root, new Vector2(ClaimAt.X - 90, 450), new Vector2(180, 50), "button_claim");
+        var claim = UiBuilder.TermControl<CancelableButton>("Claim", root, new Vector2(ClaimAt.X - 90, 480), new Vector2(180, 50), "button_claim");
 
         var manager = UiBuilder.Image("Manager", root, new Vector2(40, 440), new Vector2(180, 180), Color.White);
         manager.raycastTarget = false;
