@@ -54,8 +54,8 @@ public sealed class CVCClubView : DataTableView
         for (int r = 0; r < entries.Count; r++)
             if (entries[r].ranking == myPos)
                 OwnRow = r;
-        int club = User.primaryExists && User.primary!.userTeam != 0 ? User.primary.userTeam : 1;
-        TeamInfo? team = TeamData.instance?.GetTeamByID(club);
+        // The signed-in user's club; the stored squad's when the user has none the team table knows.
+        TeamInfo? team = (User.primaryExists ? CVCTable.Team(User.primary!.userTeam) : null) ?? CVCTable.Team(CVCTable.UserTeam);
         for (int r = 0; r < entries.Count; r++)
         {
             ClubVsClubLeaderboardEntry entry = entries[r];

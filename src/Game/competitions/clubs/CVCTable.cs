@@ -5,6 +5,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Clubs;
 
@@ -92,6 +93,9 @@ public static class CVCTable
 
     /// <summary>The player's club: the stored squad's team.</summary>
     public static int UserTeam => Storage.PlayersOnlineTeam?.UserTeam ?? 0;
+
+    /// <summary>The team of the number; none for a number the team table does not know (a backend's row may name one).</summary>
+    public static TeamInfo? Team(int id) => TeamData.instance is { } teams && teams.HasTeam(id) ? teams.GetTeamByID(id) : null;
 
     /// <summary>Ends a fill: cells placed, loading text gone.</summary>
     public static void Done(DataTableView view)
