@@ -73,6 +73,8 @@ public sealed class CVCClubView : DataTableView
             CVCTable.Picture(table[PRIZE, r], GetTrophy(entry.ranking - 1));
         }
         CVCTable.Done(this);
+        for (int r = 0; r < entries.Count; r++)
+            CVCTable.CentreBadge(table[BADGE, r]);
         table.EnsureRowVisible(OwnRow);
     }
 

@@ -82,6 +82,14 @@ public static class CVCTable
         cell.SetImageColor(Color.White);
     }
 
+    /// <summary>Moves a laid-out cell's badge from the cell's left edge to its middle.</summary>
+    public static void CentreBadge(DataTableCell? cell)
+    {
+        if (cell?.TeamBadge?.transform is not RectTransform badge || cell.transform is not RectTransform rt)
+            return;
+        badge.anchoredPosition = new Vector2((rt.sizeDelta.X - badge.sizeDelta.X * badge.localScale.X) / 2, badge.anchoredPosition.Y);
+    }
+
     /// <summary>The text in a fixed size (no auto-sizing).</summary>
     public static void FixedSize(DataTableCell? cell, float size)
     {

@@ -20,7 +20,7 @@ public sealed partial class ClubVsClubPanel
     static readonly Vector2 TabSize = new(210, 46);
     const float HeaderHeight = 32;
     /// <summary>Where the views stand in the panel, and how big they are.</summary>
-    public static readonly Vector2 ViewAt = new(30, 230), ViewSize = new(1220, 390);
+    public static readonly Vector2 ViewAt = new(30, 190), ViewSize = new(1220, 430);
 
     /// <summary>The panel with its tabs and views, hidden until the ranked flow shows it.</summary>
     public static ClubVsClubPanel Build(Transform canvas)
@@ -32,7 +32,7 @@ public sealed partial class ClubVsClubPanel
         CancelableButton back = CardScreenControls.Button(root, "Back", 40, "button_back");
         CancelableButton proceed = CardScreenControls.Button(root, "Proceed", 1040, "button_continue");
         var views = new GenericView?[Tabs.Length];
-        views[TUG] = TugOfWarView.Create("TugOfWarView", root, ViewAt + new Vector2(160, 40), new Vector2(ViewSize.X - 320, TugOfWarView.Height), false);
+        views[TUG] = TugOfWarView.Create("TugOfWarView", root, ViewAt + new Vector2(160, 60), new Vector2(ViewSize.X - 320, TugOfWarView.Height), false);
         views[SEASON] = TableView<CVCSeasonView>("SeasonView", root);
         views[WORLD] = TableView<CVCWorldView>("WorldView", root);
         views[CLUB] = TableView<CVCClubView>("ClubView", root);
