@@ -208,6 +208,27 @@ public sealed class ClubSeasonScriptTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task After_a_match_day_he_played_in_the_gamer_gets_the_day_s_tables_once()
+    {
+        await Club(10333);
+        await DayWithClash(2, 3_600_000);
+        string idle = await _host.Anonymous();
+        await Club(10333, idle);
+        string match = await ClubMatch();
+        _host.Clock.Advance(TimeSpan.FromMinutes(2));
+        await Draw(match);
+        Assert.Equal(new[] { "ClubVsClub/TugOfWar" }, Codes(await Blob("ClubVsClub/Rewards")));
+        _host.Clock.Advance(TimeSpan.FromMilliseconds(Day));
+        JsonArray rewards = (await Blob("ClubVsClub/Rewards")).AsArray();
+        Assert.Equal(new[] { "ClubVsClub/GroupTable", "ClubVsClub/Leaderboard", "ClubVsClub/MyClubLeaderboard" }, Codes(rewards));
+        Assert.Contains(rewards[0]!["blob"]!["groupTable"]!.AsArray(), r => r!["teamId"]!.GetValue<int>() == 10333);
+        Assert.Empty((await Blob("ClubVsClub/Rewards")).AsArray());
+        Assert.Empty((await Blob("ClubVsClub/Rewards", idle)).AsArray());
+    }
+
+    static string[] Codes(JsonNode rewards) => rewards.AsArray().Select(r => r!["shortCode"]!.GetValue<string>()).ToArray();
+
+    [Fact]
     public async Task A_bot_club_s_board_holds_its_bots_with_their_played_out_kudos()
     {
         int club = Rules.Clubs.First(c => Rules.BotsOf(c).Count >= 3);
