@@ -40,6 +40,7 @@ public static class ClubScenes
     {
         StoragePrefs.Store = new MemoryPreferences();
         Storage.displayName = "Alex";
+        Storage.PlayersOnlineTeam ??= new OnlineTeam();
         if (Storage.PlayersOnlineTeam is { UserTeam: 0 } squad) squad.UserTeam = TeamData.DefaultHomeTeamID;
         int rival = Clubs(1)[0];
         RankingInitPanel.s_season = new Season(JsonNode.Parse("{\"id\": \"season_1\", \"index\": 1, \"currentDay\": 3, \"totalDays\": 28}"));

@@ -19,7 +19,8 @@ public sealed class CVCClubView : DataTableView
     static readonly CVCTable.Column[] Columns =
     {
         new("term_table_pos", 50, TextAlignment.Center, 0), CVCTable.Separator,
-        new("term_table_teamname", 100, TextAlignment.Left, 1), CVCTable.Separator,
+        // Centred: a left-aligned badge would stand in the rank column.
+        new("term_table_teamname", 100, TextAlignment.Center, 1), CVCTable.Separator,
         new(null, 1, TextAlignment.Center, 1, false), new(null, 50, TextAlignment.Left, 1, false),
         new("term_table_playername", 350, TextAlignment.Left, 1), new("term_table_role", 150, TextAlignment.Center, 1), CVCTable.Separator,
         new("term_table_kudos", 65, TextAlignment.Center, 0), CVCTable.Separator, new("term_prize", 65, TextAlignment.Center, 0),
@@ -34,8 +35,6 @@ public sealed class CVCClubView : DataTableView
     public override void CreateTableStructure()
     {
         CVCTable.Build(this, Columns, false);
-        if (m_table?.HeaderCells?[BADGE]?.TextUI is { } header)
-            header.alignment = TextAlignment.Center;
     }
 
     /// <summary>Fills the table from a club board blob; the player is the member whose backend identifier is the signed-in user's.</summary>
@@ -55,8 +54,8 @@ public sealed class CVCClubView : DataTableView
         for (int r = 0; r < entries.Count; r++)
             if (entries[r].ranking == myPos)
                 OwnRow = r;
-        int club = User.primaryExists && User.primary!.userTeam != 0 ? User.primary.userTeam : 1;
-        TeamInfo? team = TeamData.instance?.GetTeamByID(club);
+        // The signed-in user's club; the stored squad's when the user has none the team table knows.
+        TeamInfo? team = (User.primaryExists ? CVCTable.Team(User.primary!.userTeam) : null) ?? CVCTable.Team(CVCTable.UserTeam);
         for (int r = 0; r < entries.Count; r++)
         {
             ClubVsClubLeaderboardEntry entry = entries[r];
@@ -74,6 +73,8 @@ public sealed class CVCClubView : DataTableView
             CVCTable.Picture(table[PRIZE, r], GetTrophy(entry.ranking - 1));
         }
         CVCTable.Done(this);
+        for (int r = 0; r < entries.Count; r++)
+            CVCTable.CentreBadge(table[BADGE, r]);
         table.EnsureRowVisible(OwnRow);
     }
 

@@ -73,7 +73,7 @@ public sealed class CVCSeasonView : DataTableView
         {
             SeasonTable.Entry entry = rows[r];
             int position = r + 1;
-            TeamInfo? team = TeamData.instance?.GetTeamByID(entry.teamId);
+            TeamInfo? team = CVCTable.Team(entry.teamId);
             CVCTable.Colour(table, r, entry.teamId == own, PRIZE, Faded);
             table[POS, r]!.SetRawText(Text(position));
             table[POS, r]!.TextColor = UIConstants.GetFormTextColour(position);

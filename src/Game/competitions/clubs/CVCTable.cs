@@ -5,6 +5,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Clubs;
 
@@ -81,6 +82,14 @@ public static class CVCTable
         cell.SetImageColor(Color.White);
     }
 
+    /// <summary>Moves a laid-out cell's badge from the cell's left edge to its middle.</summary>
+    public static void CentreBadge(DataTableCell? cell)
+    {
+        if (cell?.TeamBadge?.transform is not RectTransform badge || cell.transform is not RectTransform rt)
+            return;
+        badge.anchoredPosition = new Vector2((rt.sizeDelta.X - badge.sizeDelta.X * badge.localScale.X) / 2, badge.anchoredPosition.Y);
+    }
+
     /// <summary>The text in a fixed size (no auto-sizing).</summary>
     public static void FixedSize(DataTableCell? cell, float size)
     {
@@ -92,6 +101,9 @@ public static class CVCTable
 
     /// <summary>The player's club: the stored squad's team.</summary>
     public static int UserTeam => Storage.PlayersOnlineTeam?.UserTeam ?? 0;
+
+    /// <summary>The team of the number; none for a number the team table does not know (a backend's row may name one).</summary>
+    public static TeamInfo? Team(int id) => TeamData.instance is { } teams && teams.HasTeam(id) ? teams.GetTeamByID(id) : null;
 
     /// <summary>Ends a fill: cells placed, loading text gone.</summary>
     public static void Done(DataTableView view)

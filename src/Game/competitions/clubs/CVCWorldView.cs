@@ -80,7 +80,7 @@ public sealed partial class CVCWorldView : DataTableView
     {
         CVCTable.Colour(table, r, mine, PRIZE, Faded);
         table[RANK, r]!.SetRawText(Text(index + 1));
-        if (TeamData.instance?.GetTeamByID(entry.soccerTeamId) is { } team)
+        if (CVCTable.Team(entry.soccerTeamId) is { } team)
         {
             table[BADGE, r]!.SetBadge(team, 0);
             table[CLAN, r]!.SetRawText(team.teamName);

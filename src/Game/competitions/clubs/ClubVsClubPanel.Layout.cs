@@ -18,8 +18,9 @@ public sealed partial class ClubVsClubPanel
         ClubAddress = "ClubVsClub/MyClubLeaderboard";
     static readonly string[] TabTerms = { "term_cvc_tab_clash", "term_cvc_tab_season", "term_cvc_tab_world", "term_my_clan_heading_short" };
     static readonly Vector2 TabSize = new(210, 46);
+    const float HeaderHeight = 32;
     /// <summary>Where the views stand in the panel, and how big they are.</summary>
-    public static readonly Vector2 ViewAt = new(30, 230), ViewSize = new(1220, 390);
+    public static readonly Vector2 ViewAt = new(30, 190), ViewSize = new(1220, 430);
 
     /// <summary>The panel with its tabs and views, hidden until the ranked flow shows it.</summary>
     public static ClubVsClubPanel Build(Transform canvas)
@@ -31,7 +32,7 @@ public sealed partial class ClubVsClubPanel
         CancelableButton back = CardScreenControls.Button(root, "Back", 40, "button_back");
         CancelableButton proceed = CardScreenControls.Button(root, "Proceed", 1040, "button_continue");
         var views = new GenericView?[Tabs.Length];
-        views[TUG] = TugOfWarView.Create("TugOfWarView", root, ViewAt + new Vector2(160, 40), new Vector2(ViewSize.X - 320, TugOfWarView.Height), false);
+        views[TUG] = TugOfWarView.Create("TugOfWarView", root, ViewAt + new Vector2(160, 60), new Vector2(ViewSize.X - 320, TugOfWarView.Height), false);
         views[SEASON] = TableView<CVCSeasonView>("SeasonView", root);
         views[WORLD] = TableView<CVCWorldView>("WorldView", root);
         views[CLUB] = TableView<CVCClubView>("ClubView", root);
@@ -70,13 +71,15 @@ public sealed partial class ClubVsClubPanel
         return toggle;
     }
 
+    static T TableView<T>(string name, Transform parent) where T : DataTableView, new() => TableView<T>(name, parent, ViewAt, ViewSize);
+
     /// <summary>A table view with its scrolling table, the header row standing above it.</summary>
-    public static T TableView<T>(string name, Transform parent) where T : DataTableView, new()
+    public static T TableView<T>(string name, Transform parent, Vector2 position, Vector2 size) where T : DataTableView, new()
     {
-        RectTransform rt = UiBuilder.Rect(name, parent, ViewAt, ViewSize);
-        RectTransform area = UiBuilder.Rect("Table", rt, new Vector2(0, 32), new Vector2(ViewSize.X, ViewSize.Y - 32));
+        RectTransform rt = UiBuilder.Rect(name, parent, position, size);
+        RectTransform area = UiBuilder.Rect("Table", rt, new Vector2(0, HeaderHeight), new Vector2(size.X, size.Y - HeaderHeight));
         DataTable table = ScrollingDataTable.AddTo(area);
-        UiText loading = UiBuilder.Label(UiBuilder.Rect("Loading", rt, new Vector2(0, 150), new Vector2(ViewSize.X, 50)), "", 28, name: "Loading");
+        UiText loading = UiBuilder.Label(UiBuilder.Rect("Loading", rt, new Vector2(0, size.Y / 2 - 40), new Vector2(size.X, 50)), "", 28, name: "Loading");
         var view = rt.gameObject.AddComponent<T>();
         view.m_table = table;
         view.m_loadingText = loading;

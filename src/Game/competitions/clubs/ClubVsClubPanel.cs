@@ -61,7 +61,7 @@ public sealed partial class ClubVsClubPanel : SubPanel
         // Set before the first tab opens: an answer that comes at once still finds it.
         m_firstLoad = true;
         OpenFirstTab();
-        m_teamName.SetTextIfAny(TeamData.instance?.GetTeamByID(CVCTable.UserTeam)?.teamName ?? "");
+        m_teamName.SetTextIfAny(CVCTable.Team(CVCTable.UserTeam)?.teamName ?? "");
         if (m_proceedButton.IsAlive())
             m_proceedButton!.interactable = CanPlayMatches();
     }
