@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
@@ -30,7 +31,7 @@ public static class ZVRankingCanvasLayout
         tab.m_selectMatchTypePanel = SelectMatchTypePanel.Build(canvas);
         tab.m_rankingLeaderboardPanel = RankingPanel.Build(canvas);
         tab.m_clubVsClubPanel = ClubVsClubPanel.Build(canvas);
-        tab.m_findOpponentPanel = Closed(FindOpponentPanel.Create(canvas));
+        tab.m_findOpponentPanel = UnderTopBar(Closed(FindOpponentPanel.Create(canvas)));
         tab.m_managerPanel = ManagerScreensLayout.Manager(canvas, ManagerScreenAt);
         tab.m_tutorialProgressPanel = TutorialProgressScene.Build(canvas, null);
         tab.m_selectManagerPanel = Closed(SelectManagerPanelLayout.Build<SelectManagerPanel>(canvas, "SelectManagerPanel", new Vector2(0, ContentTop + 50), new Vector2(1280, 720 - ContentTop - 50)));
@@ -44,9 +45,22 @@ public static class ZVRankingCanvasLayout
         tab.m_introduceCardPanel = IntroduceCardPanel.Build(canvas);
         tab.m_starsPanel = RankingPanelStars.Build(canvas);
         tab.m_getCardPackPanel = GetCardPackPanel.Build(canvas);
-        tab.m_showClubVsClubOpponentPanel = ShowClubVsClubOpponentPanel.Build(canvas);
+        tab.m_showClubVsClubOpponentPanel = UnderTopBar(ShowClubVsClubOpponentPanel.Build(canvas));
         tab.m_selectControlsPanel = ManagerScreensLayout.SelectControls(canvas, ManagerScreenAt, null);
+        tab.m_tabTitle = canvas.Find("Titles")?.gameObject;
+        tab.m_screensWithOwnTitle = [tab.m_tacticsPanel, tab.m_cardStreakPanel, tab.m_findOpponentPanel, tab.m_showClubVsClubOpponentPanel, tab.m_tutorialProgressPanel];
         return tab;
+    }
+
+    // The face-to-face screens fill a whole screen: under the menu's top bar they show smaller, the competition's name clear of the bar.
+    const float FaceToFaceScale = 0.85f;
+
+    static T UnderTopBar<T>(T panel) where T : Behaviour
+    {
+        var rt = (RectTransform)panel.transform;
+        rt.localScale = new Vector3(FaceToFaceScale, FaceToFaceScale, 1);
+        rt.anchoredPosition = new Vector2(1280 * (1 - FaceToFaceScale) / 2, -100);
+        return panel;
     }
 
     /// <summary>The scene's chairman and manager overlays, for every screen of the tab that talks through them.</summary>
