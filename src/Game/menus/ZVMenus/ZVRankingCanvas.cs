@@ -60,9 +60,9 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     public SelectControlsPanel? m_selectControlsPanel;
     public ShowClubVsClubOpponentPanel? m_showClubVsClubOpponentPanel;
 
-    /// <summary>The tab's own title, and the screens that name themselves in its place.</summary>
+    /// <summary>The tab's own title, and the screens that name themselves or cover where it stands.</summary>
     public GameObject? m_tabTitle;
-    public SubPanel?[] m_screensWithOwnTitle = System.Array.Empty<SubPanel?>();
+    public SubPanel?[] m_screensOverTitle = System.Array.Empty<SubPanel?>();
 
     /// <summary>The mode's flow processor, taken afresh on every activation; it keeps its entry across visits and scenes.</summary>
     public static MenuFlowProcessor? m_myTeamProcessor;
@@ -153,7 +153,7 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
             if (panel != shown && panel != m_selectControlsPanel && panel.IsAlive())
                 panel.gameObject.SetActive(false);
         MenuEntryPoint.s_mainMenu?.DetermineTopBarState();
-        m_tabTitle?.SetActive(System.Array.IndexOf(m_screensWithOwnTitle, shown) < 0);
+        m_tabTitle?.SetActive(System.Array.IndexOf(m_screensOverTitle, shown) < 0);
         if (shown.IsAlive())
         {
             shown.gameObject.SetActive(true);
