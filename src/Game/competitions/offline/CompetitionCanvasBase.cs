@@ -85,18 +85,7 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
         else CompetitionPanelSteps.AfterMatch(processor, CompetitionProcessor.IsMatchFinished(match), match.isForfeited);
     }
 
-    public void UpdateState(MenuFlowState state)
-    {
-        if (!SimMatches.requested)
-        {
-            ShowState(state);
-            return;
-        }
-        // A simulated campaign reports what each screen costs, the state changes it sets off included.
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        ShowState(state);
-        Log.System(GetType().Name + ": " + state + " took " + System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
-    }
+    public void UpdateState(MenuFlowState state) => SimMatches.Timed(GetType().Name + ": " + state, () => ShowState(state));
 
     void ShowState(MenuFlowState state)
     {

@@ -42,6 +42,19 @@ public static class SimMatches
         Log.System("SimMatches: " + match.matchType + " " + Name(home) + " " + home.goals + "-" + away.goals + " " + Name(away));
     }
 
+    /// <summary>Runs a screen change; in a simulated run it also logs what the change cost, the changes it sets off included.</summary>
+    public static void Timed(string what, Action change)
+    {
+        if (!requested)
+        {
+            change();
+            return;
+        }
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        change();
+        Log.System(what + " took " + System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+    }
+
     static string Name(Match.Team.SoccerTeam team) => team.teamInfo?.m_fakeShortName ?? "?";
 
     public static void PlayersFixture(CompetitionProcessor processor)

@@ -127,19 +127,7 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
         m_simulatePending = false;
     }
 
-    public void UpdateState(FlowStackEntry entry)
-    {
-        if (!SimMatches.requested)
-        {
-            ShowEntry(entry);
-            return;
-        }
-        // A simulated run reports what each screen costs, the entries it sets off included.
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        ShowEntry(entry);
-        Log.System("ZVRankingCanvas: " + entry.name + " took "
-            + System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
-    }
+    public void UpdateState(FlowStackEntry entry) => SimMatches.Timed("ZVRankingCanvas: " + entry.name, () => ShowEntry(entry));
 
     void ShowEntry(FlowStackEntry entry)
     {
