@@ -54,19 +54,9 @@ public sealed class RankingLeaderboardTests : IDisposable
         public readonly List<string> calls = new();
         public Action<AsyncResult, OnlineGamerInfo?>? profile;
 
-        /// <summary>Set: the next board request waits here until the test answers it.</summary>
-        public bool hold;
-        public Action? held;
-
         public void GetLeaderboard(RankingType type, int maxEntries, Action<AsyncResult, List<LeagueLeaderboardEntry>?, int> callback)
         {
             calls.Add(type + " " + maxEntries);
-            if (hold)
-            {
-                hold = false;
-                held = () => GetLeaderboard(type, maxEntries, callback);
-                return;
-            }
             List<LeagueLeaderboardEntry?>? list = type == RankingType.LEAGUE_WORLD ? world : top;
             callback(list == null ? AsyncResult.GENERIC_ERROR : AsyncResult.GENERIC_SUCCESS, list?.Select(e => e!).ToList(), type == RankingType.LEAGUE_WORLD ? worldPos : -1);
         }
@@ -296,16 +286,5 @@ public sealed class RankingLeaderboardTests : IDisposable
         Assert.False(Interactable(table));
         _board.profile!(AsyncResult.GENERIC_ERROR, null);
         Assert.True(Interactable(table));
-    }
-
-    [Fact]
-    public void An_answer_after_the_page_is_gone_fills_nothing()
-    {
-        _board.League(5, 12);
-        _board.hold = true;
-        RankingPanel panel = Panel();
-        EngineObject.DestroyImmediate(panel.gameObject);
-        _board.held!();
-        Assert.Empty(_errors);
     }
 }

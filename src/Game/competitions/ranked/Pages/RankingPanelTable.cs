@@ -4,7 +4,6 @@ using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
@@ -211,8 +210,6 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
     /// <summary>Fills the table; interaction comes back even when filling fails, so the page never stays locked.</summary>
     void FillOK(List<LeagueLeaderboardEntry> entries, int myPos)
     {
-        if (Gone())
-            return;
         try
         {
             EngineLog.Log("=> Filltable");
@@ -233,21 +230,10 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
 
     void Error()
     {
-        if (Gone())
-            return;
         EnableInteraction();
         ShowLoadingText("label_cant_load_leaderboard");
         AudioHandler.UIDunn();
         InitDone();
-    }
-
-    // An answer that comes after the page was destroyed has nothing to fill, but the menu it locked is freed.
-    bool Gone()
-    {
-        if (this.IsAlive())
-            return false;
-        MenuEntryPoint.s_instance?.EnableInteraction();
-        return true;
     }
 
     void InitDone()
@@ -425,8 +411,6 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
 
     void ShowProfile(AsyncResult result, OnlineGamerInfo? profile, LeagueLeaderboardEntry entry)
     {
-        if (Gone())
-            return;
         DisplayTacticsPanel? popup = PopupCanvas.s_instance?.DisplayTacticsPanel;
         bool shown = result.IsSuccess() && profile != null && popup != null
                      && popup.ShowTactics(profile, "Display Tactics", entry.league ?? "", _ => EnableInteraction());
