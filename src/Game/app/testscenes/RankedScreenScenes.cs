@@ -26,6 +26,7 @@ public static class RankedScreenScenes
     [
         new CompetitionPanelScene("RankedStreakLadder", StreakLadder),
         new CompetitionPanelScene("RankedMatchType", MatchType),
+        new CompetitionPanelScene("RankedTactics", Tactics),
     ];
 
     // The scenes change the profile's league, level and counters: their profile stays in memory.
@@ -66,6 +67,25 @@ public static class RankedScreenScenes
         RankingInitPanel.s_season = new Season(JsonNode.Parse("{\"id\": \"season_2\", \"index\": 2, \"currentDay\": 3, \"totalDays\": 28}"));
         RankingInitPanel.SeasonFetched();
         SelectMatchTypePanel panel = SelectMatchTypePanel.Build(canvas);
+        panel.gameObject.SetActive(true);
+        panel.SetMenuFlowProcessor(flow);
+        panel.Init();
+    }
+
+    static void Tactics(RectTransform canvas)
+    {
+        MenuFlowProcessor flow = Prepare("SHOW_TACTICS");
+        // The formations too, which an earlier scene of the same run may have taken down.
+        BootServices.EnsureShippedData();
+        // A squad drawn at random for the default club, as if just fetched.
+        var squad = new Net.Services.OnlineTeam();
+        squad.FillWithRandomPlayers();
+        squad.UserTeam = TeamData.DefaultHomeTeamID;
+        (squad.IsDirty, squad.IsValidOnlineTeam) = (false, true);
+        Storage.PlayersOnlineTeam = squad;
+        Cards.ZVMyTeamPanel.s_previousState = App.Ui.StateDescriptor.RANKING;
+        Competitions.RankingInitPanel.MatchType = Match.Controller.MatchType.RANKED_ASYNC;
+        var panel = Competitions.Ranked.Tactics.ZVTacticsPanel_Ranking.Build(canvas);
         panel.gameObject.SetActive(true);
         panel.SetMenuFlowProcessor(flow);
         panel.Init();

@@ -256,6 +256,9 @@ public sealed partial class ZVTacticsPanel_Ranking : ZVTacticsPanel, IClickListe
             Utilities.SafeSelect(fromRanking ? m_proceedButton : m_sortButton);
     }
 
+    // A control's cancel puts the focus on the way back.
+    public override void HighlightBackButton() => Utilities.SafeSelect(m_backButton);
+
     public void OnClicked()
     {
         var managers = Managers;
