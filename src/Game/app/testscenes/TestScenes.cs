@@ -30,6 +30,7 @@ public static class TestScenes
         new Debug.Tools.UIExamplesScene(),
         .. CompetitionScenes.All(),
         .. RankedScenes.All(),
+        .. ClubScenes.All(),
         .. RankedScreenScenes.All(),
     ];
 
