@@ -32,6 +32,7 @@ public static class TestScenes
         .. RankedScenes.All(),
         .. ClubScenes.All(),
         .. RankedScreenScenes.All(),
+        .. RankingPagesScenes.All(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();
