@@ -83,6 +83,8 @@ public sealed partial class CardStreakPanel : SubPanel
             return;
         }
         AssignStreakCards(streak);
+        Log.System("CardStreakPanel: match " + Step.ToString(CultureInfo.InvariantCulture) + " of " + WinStreakHelper.WIN_STREAK_STEPS.ToString(CultureInfo.InvariantCulture)
+            + (Step > 1 ? ", prize " + (Step - 1).ToString(CultureInfo.InvariantCulture) + " to claim" : ""));
         if (Storage.PlayersOnlineTeam is { IsDirty: true } squad)
         {
             squad.UpdateTimeStamp();
