@@ -33,6 +33,13 @@ public static class RankedScreenScenes
     static MenuFlowProcessor Prepare(string entry)
     {
         RankedScenes.Prepare();
+        // A squad drawn at random for the default club, as if just fetched: nothing to fetch without a backend.
+        var squad = new Net.Services.OnlineTeam();
+        squad.FillWithRandomPlayers();
+        squad.UserTeam = TeamData.DefaultHomeTeamID;
+        (squad.IsDirty, squad.IsValidOnlineTeam) = (false, true);
+        squad.UpdateTimeStamp();
+        Storage.PlayersOnlineTeam = squad;
         Storage.managerLevel = 6;
         WinStreakHelper.FetchedWinStreak(JsonNode.Parse("{\"timeLeft\": 0, \"pos\": 3}"));
         var flow = new MenuFlowProcessor();
@@ -72,12 +79,6 @@ public static class RankedScreenScenes
         MenuFlowProcessor flow = Prepare("SHOW_TACTICS");
         // The formations too, which an earlier scene of the same run may have taken down.
         BootServices.EnsureShippedData();
-        // A squad drawn at random for the default club, as if just fetched.
-        var squad = new Net.Services.OnlineTeam();
-        squad.FillWithRandomPlayers();
-        squad.UserTeam = TeamData.DefaultHomeTeamID;
-        (squad.IsDirty, squad.IsValidOnlineTeam) = (false, true);
-        Storage.PlayersOnlineTeam = squad;
         Cards.ZVMyTeamPanel.s_previousState = App.Ui.StateDescriptor.RANKING;
         Competitions.RankingInitPanel.MatchType = Match.Controller.MatchType.RANKED_ASYNC;
         var panel = Competitions.Ranked.Tactics.ZVTacticsPanel_Ranking.Build(canvas);
