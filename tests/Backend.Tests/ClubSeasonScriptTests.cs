@@ -210,6 +210,20 @@ public abstract class ClubSeasonScriptTests : IDisposable
         Assert.Empty((await Blob("ClubVsClub/Rewards", idle)).AsArray());
     }
 
+    [SkippableFact]
+    public async Task No_more_club_matches_count_on_a_day_than_the_day_s_allowance()
+    {
+        await Club(10333);
+        await DayWithClash(2, 3_600_000);
+        var matches = new System.Collections.Generic.List<string>();
+        for (int i = 0; i < Rules.MatchesPerDay + 1; i++) matches.Add(await ClubMatch());
+        _clock.Advance(TimeSpan.FromMinutes(2));
+        foreach (string match in matches) await Draw(match);
+        JsonArray members = (await Blob("ClubVsClub/MyClubLeaderboard"))["leaderboard"]!.AsArray();
+        Assert.Equal(Rules.MatchesPerDay, members.Single()!["score"]!["score"]!.GetValue<long>());
+        Assert.Equal(Rules.MatchesPerDay, (await Blob("ClubVsClub/Rewards")).AsArray().Count);
+    }
+
     static string[] Codes(JsonNode rewards) => rewards.AsArray().Select(r => r!["shortCode"]!.GetValue<string>()).ToArray();
 
     [SkippableFact]
