@@ -28,10 +28,12 @@ public static class RankedScenes
         new CompetitionPanelScene("RankedStatus", Status),
     ];
 
+    const int OpponentSeed = 7;
+
     // The scenes change the league and the counters: their profile stays in memory.
     internal static void Prepare()
     {
-        // The matches are built on the shipped formations too, whatever ran before.
+        // The formations too, which an earlier scene of the same run may have taken down.
         BootServices.EnsureShippedData();
         StoragePrefs.Store = new MemoryPreferences();
         Storage.league = "league_7";
@@ -48,6 +50,9 @@ public static class RankedScenes
     static void Opponent(RectTransform canvas)
     {
         Prepare();
+        // The placeholder opponent is any team drawn at random, and some nations have no players in the
+        // tables: a fixed draw keeps the scene the same whatever ran before it.
+        GameRandom.InitState(OpponentSeed);
         RankingInitPanel.MatchType = MatchType.RANKED_ASYNC;
         RankingMatchBuilder builder = RankingInitPanel.MatchBuilder!;
         builder.BuildFixtureMatch(builder.BuildUserTeam(), builder.BuildOpponentTeam());

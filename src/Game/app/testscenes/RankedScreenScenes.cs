@@ -63,11 +63,7 @@ public static class RankedScreenScenes
     static void MatchType(RectTransform canvas)
     {
         MenuFlowProcessor flow = Prepare("SELECT_MATCH_TYPE");
-        // A club manager with a rival club today and two of three club matches left.
-        Storage.managerLevel = 10;
-        RankingInitPanel.s_clubVsClubInfo = new Competitions.Clubs.ClubVsClubDayInfo(JsonNode.Parse(
-            "{\"fixture\": {\"seasonId\": \"season_2\", \"matchDay\": 3, \"userIsHome\": true, \"opponent\": {\"teamId\": 10328},"
-            + " \"home\": {\"soccerTeamId\": 10341}, \"away\": {\"soccerTeamId\": 10328}}, \"timedLimitInfo\": {\"key\": \"clubVsClub\", \"count\": 1, \"limit\": 3}}"));
+        ClubDay();
         SelectMatchTypePanel panel = SelectMatchTypePanel.Build(canvas);
         panel.gameObject.SetActive(true);
         panel.SetMenuFlowProcessor(flow);
@@ -77,14 +73,23 @@ public static class RankedScreenScenes
     static void Tactics(RectTransform canvas)
     {
         MenuFlowProcessor flow = Prepare("SHOW_TACTICS");
-        // The formations too, which an earlier scene of the same run may have taken down.
-        BootServices.EnsureShippedData();
         Cards.ZVMyTeamPanel.s_previousState = App.Ui.StateDescriptor.RANKING;
-        Competitions.RankingInitPanel.MatchType = Match.Controller.MatchType.RANKED_ASYNC;
+        // Today's club match: its rival is a fixed club, where a league match draws one at random.
+        ClubDay();
+        RankingInitPanel.MatchType = Match.Controller.MatchType.CLUB_VS_CLUB;
         var panel = Competitions.Ranked.Tactics.ZVTacticsPanel_Ranking.Build(canvas);
         panel.gameObject.SetActive(true);
         panel.SetMenuFlowProcessor(flow);
         panel.Init();
+    }
+
+    /// <summary>A club manager with a rival club today and two of three club matches left.</summary>
+    static void ClubDay()
+    {
+        Storage.managerLevel = 10;
+        RankingInitPanel.s_clubVsClubInfo = new Competitions.Clubs.ClubVsClubDayInfo(JsonNode.Parse(
+            "{\"fixture\": {\"seasonId\": \"season_2\", \"matchDay\": 3, \"userIsHome\": true, \"opponent\": {\"teamId\": 10328},"
+            + " \"home\": {\"soccerTeamId\": 10341}, \"away\": {\"soccerTeamId\": 10328}}, \"timedLimitInfo\": {\"key\": \"clubVsClub\", \"count\": 1, \"limit\": 3}}"));
     }
 
     /// <summary>Four packs led by a card of rising quality, then a single legend card as the last prize.</summary>
