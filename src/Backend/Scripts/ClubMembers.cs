@@ -22,6 +22,8 @@ public static class ClubMembers
     public sealed record Member(string Id, string Name, long Kudos, long PostedAt, JsonObject Info, bool IsBot)
     {
         public int Rank { get; set; }
+        /// <summary>A bot's row as the board holds it (kudos and rank), none when it holds none yet.</summary>
+        public (long Kudos, int Rank)? Stored { get; set; }
     }
 
     public static string Board(int club) => Leaderboards.ClubPrefix + club;
@@ -43,6 +45,8 @@ public static class ClubMembers
             foreach (BoardRow row in context.Store.ScorePage(Board(club), 0, MaxMembers))
                 if (!bots.Contains(row.Score.GamerId))
                     members.Add(new Member(row.Score.GamerId, row.DisplayName ?? "", row.Score.Score, row.Score.PostedAt, Parse(row.Score.Info), false));
+                else if (members.Find(m => m.Id == row.Score.GamerId) is { } bot)
+                    bot.Stored = (row.Score.Score, GamerState.Int(Parse(row.Score.Info)["clubMemberRank"]));
         List<Member> ordered = members.OrderByDescending(m => m.Kudos).ThenBy(m => m.Id, System.StringComparer.Ordinal).ToList();
         for (int i = 0; i < ordered.Count; i++)
             ordered[i].Rank = rules.MemberRank(i, ordered[i].Kudos);
@@ -62,15 +66,15 @@ public static class ClubMembers
     }
 
     /// <summary>
-    /// Writes the club's bots with their kudos as of now, and every member whose stored rank is not his
-    /// rank now, so the board as the game reads it is the club as it stands.
+    /// Writes the club's bots whose kudos or rank have moved, and every gamer whose stored rank is not
+    /// his rank now, so the board as the game reads it is the club as it stands.
     /// </summary>
     public static List<Member> Refresh(ScriptContext context, int club)
     {
         List<Member> members = Of(context, club);
         var writes = new List<ScoreRecord>();
         foreach (Member m in members)
-            if (m.IsBot || GamerState.Int(m.Info["clubMemberRank"]) != m.Rank || m.Info["clubMemberRank"] == null)
+            if (m.IsBot ? m.Stored != (m.Kudos, m.Rank) : GamerState.Int(m.Info["clubMemberRank"]) != m.Rank || m.Info["clubMemberRank"] == null)
             {
                 m.Info["clubMemberRank"] = m.Rank;
                 writes.Add(new ScoreRecord(Board(club), m.Id, m.Kudos, m.PostedAt, m.Info.ToJsonString()));

@@ -46,6 +46,8 @@ public sealed class ClubEmbeddedTests
             squad.UserTeam = Club;
             AsyncResult set = signedIn.Await<AsyncResult>(squad.SetOnlineTeam);
             Assert.True(set.IsSuccess(), set.message);
+            // The club board the club tab reads is the signed-in user's club's: copied from the squad, as the team picker does.
+            User.primary!.FillFromStorage();
             Assert.True(signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done)).IsSuccess());
             Assert.NotNull(RankingInitPanel.s_clubVsClubInfo?.fixture);
 
