@@ -122,9 +122,9 @@ public static partial class OnlinePlay
         if (_match is not { isPlaying: true } match) return reached;
         float metres = (float)jump.magnitude;
         if (metres > NOTABLE_PLAYER_CORRECTION_METRES)
-            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3}, peer tick {4}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3}, peer tick {4}, placed from tick {10}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
                 metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : "",
-                player.state, player.slideCountdown, (float)player.velocity.magnitude));
+                player.state, player.slideCountdown, (float)player.velocity.magnitude, _placedFrame));
         if (metres > playerCorrectionMax) playerCorrectionMax = metres;
         return reached;
     }
@@ -167,15 +167,15 @@ public static partial class OnlinePlay
         remoteTeam.SetPassTarget(IndexToPlayer(message.passTarget), reason);
         remoteTeam.SetPotentialPassTarget(IndexToPlayer(message.potentialPassTarget), reason);
 
+        PlaceFieldPlayers(remoteTeam, remoteNextFrame, message);
         SoccerPlayer[] players = remoteTeam.players;
-        for (int slot = 1; slot < OPPONENT_GOALKEEPER_SLOT && slot < players.Length; slot++)
-            UnpackPlayer(players[slot], message.p[slot], message.v[slot], message.d[slot], latencyFrames);
 
         // The peer's messages from before it heard of the hand-over were sent as a follower: they carry
         // its own lagging ball, which after a set piece may lie where the ball went out.
         bool follower = !isAuthority && remoteRemoteFrame >= _followerSince;
         if (follower)
         {
+            _placedFrame = remoteNextFrame;
             if (players.Length > 0) UnpackKeeper(0, players[0], message, GOALKEEPER_SLOT, latencyFrames);
             if (remoteTeam.opponent is { players.Length: > 0 } localTeam) UnpackKeeper(1, localTeam.players[0], message, OPPONENT_GOALKEEPER_SLOT, latencyFrames);
         }
@@ -227,7 +227,7 @@ public static partial class OnlinePlay
         if (player.slideCountdown <= 0 || player.slideStopped || _match is not { } match) return 0;
         var (taken, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
         if (!taken) return 0;
-        int shown = Math.Max(remoteNextFrame - peerStart - 1, 0);
+        int shown = Math.Max(_placedFrame - peerStart - 1, 0);
         // Past its moving part the peer's slider has stopped: there is nothing to carry him on by.
         if (shown >= player.slideDuration - player.slideStunFrames) return 0;
         return Math.Clamp(match.currentFrame - localStart - shown, 0, MAX_SLIDE_TICKS_AHEAD);

@@ -82,6 +82,8 @@ public sealed class InMatchExchangeTests : IDisposable
         SoccerPlayer player = OnlinePlay.remote!.players[3];
         void Receive(int frame, float x)
         {
+            // Newer frames come as far ahead as the first, so that the authority places them at once.
+            match.currentFrame = Math.Max(match.currentFrame, frame - 10);
             OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
             var control = new MessageControl();
             SoccerPlayer[] players = OnlinePlay.remote!.players;
@@ -559,6 +561,60 @@ public sealed class InMatchExchangeTests : IDisposable
         read.Clear();
         Arrive(match.currentFrame + 9);
         Assert.Single(read);
+    }
+
+    // The authority takes the follower's messages on arrival but places its field players at an even
+    // lead: a runner whose messages come unevenly is shown as far in the past on every tick, not
+    // pushed ahead by each early one and pulled back by the next. A late one is placed at once, and
+    // what waits is placed as this side stops leading.
+    [Fact]
+    public void An_authority_places_the_followers_players_at_an_even_lead_however_unevenly_they_come()
+    {
+        SoccerMatch match = Peer(authority: true);
+        SoccerPlayer runner = match.away!.players[4];
+        float RunnerAt(int frame) => 0.1f * (frame - 200);
+        void Arrive(int frame)
+        {
+            OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
+            MessageControl message = PeerControl(match, 0);
+            message.p[4] = PackingUtility.PackFieldPosition(new Vector3fix(RunnerAt(frame), 0f, 5f));
+            OnlinePlay.OnMessageControl(match.currentFrame, message);
+        }
+        void Tick()
+        {
+            match.currentFrame++;
+            OnlinePlay.ReleaseHeld();
+        }
+
+        // Messages come 6 ticks after their tick, but in one spell of eight in forty only 2 ticks
+        // after, outrunning (and so dropping) the four before them, as on a sequenced channel. The
+        // runner shows the newest of them at least 6 ticks old; on arrival he would run ahead by 4
+        // ticks' run in each spell, and back again after it.
+        match.currentFrame = 300;
+        var arrived = new List<int> { 293 };
+        for (int i = 0; i < 120; i++)
+        {
+            Tick();
+            for (int frame = arrived[^1] + 1; frame <= match.currentFrame - 2; frame++)
+            {
+                if (frame + (frame % 40 < 8 ? 2 : 6) > match.currentFrame) continue;
+                Arrive(frame);
+                arrived.Add(frame);
+            }
+            if (i >= 40) Assert.Equal(RunnerAt(arrived.Last(f => f <= match.currentFrame - 6)), (float)runner.position.x, 2);
+        }
+        Assert.Equal(-7, OnlinePlay.placementLead);
+
+        // A message later than the lead is placed on arrival.
+        for (int i = 0; i < 3; i++) Tick();
+        Arrive(match.currentFrame - 9);
+        Assert.Equal(RunnerAt(match.currentFrame - 9), (float)runner.position.x, 2);
+        Arrive(match.currentFrame - 1);
+        Assert.Equal(1, OnlinePlay.heldPlacements);
+        OnlinePlay.LoseAuthority(true, "test");
+        OnlinePlay.ReleaseHeld();
+        Assert.Equal(0, OnlinePlay.heldPlacements);
+        Assert.Equal(RunnerAt(match.currentFrame - 1), (float)runner.position.x, 2);
     }
 
     // A kick whose reliable payload was lost comes a resend later, behind the latest state that
