@@ -781,6 +781,61 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.InRange((float)match.ballPosition.z, 49f, 50.24f);
     }
 
+    // The authority meets the outside of a goal's net from the tick after the ball left the pitch, its
+    // first in the cool-down. The follower often hears of the cool-down while its ball, a lead behind,
+    // is still on the pitch, and must not meet the net's sides or roof there (their test stands along
+    // the pitch's whole length), nor in the tick the ball leaves it; a ball that has been out a tick
+    // meets them as on the authority.
+    [Theory]
+    [InlineData(3f, 3.2f, 47.6f, 0f, -0.2f, 0.6f)] // dropping below the bar's height in front of the goal
+    [InlineData(4.3f, 0.5f, 47.0f, -0.4f, 0f, 0.1f)] // crossing the line of the net's side in front of the goal
+    [InlineData(2f, 3.5f, 48.6f, 0f, -0.05f, 0.05f)] // out over the bar, then onto the roof
+    [InlineData(6f, 1f, 48.6f, -0.3f, 0f, 0.05f)] // out wide of the post, then against the side netting
+    public void A_followers_ball_meets_a_goals_outside_as_the_authoritys_does(float x, float y, float z, float vx, float vy, float vz)
+    {
+        Vector3fix[] Track(bool authority, bool coolingDown)
+        {
+            SoccerMatch match = Peer(authority);
+            if (coolingDown) match.SetState(SoccerMatch.COOLDOWN, "test");
+            match.DiscardCurrentHolder(match.home!.players[5], "test");
+            match.SetBallPositionAndVelocity(new Vector3fix(x, y, z), new Vector3fix(vx, vy, vz), "test");
+            var track = new Vector3fix[10];
+            for (int i = 0; i < track.Length; i++)
+            {
+                match.UpdateBallPosition();
+                match.CheckBallBoundaries();
+                match.currentFrame++;
+                track[i] = match.ballPosition;
+            }
+            OnlinePlay.Shutdown("next peer");
+            return track;
+        }
+
+        Vector3fix[] onAuthority = Track(authority: true, coolingDown: false);
+        Assert.Equal(onAuthority, Track(authority: false, coolingDown: false));
+        Assert.Equal(onAuthority, Track(authority: false, coolingDown: true));
+    }
+
+    // A roll along a net's roof ends with its out-of-play: left over, it would lift the next ball that
+    // meets that net's side onto the roof.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_roll_along_the_roof_ends_with_its_out_of_play(bool authority)
+    {
+        SoccerMatch match = Peer(authority);
+        match.DiscardCurrentHolder(match.home!.players[5], "test");
+        match.SetState(SoccerMatch.COOLDOWN, "test");
+        match.SetBallPositionAndVelocity(new Vector3fix(2f, 3.0f, 49.5f), new Vector3fix(0f, -0.3f, 0.1f), "test");
+        match.CheckBallBoundaries();
+        Assert.True(match.ballRollingOffTopOfNet);
+
+        match.SetState(SoccerMatch.PLAYING, "test");
+        match.SetBallPositionAndVelocity(new Vector3fix(10f, 0f, 10f), Vector3fix.zero, "test");
+        match.CheckBallBoundaries();
+        Assert.False(match.ballRollingOffTopOfNet);
+    }
+
     // This side runs a slide the peer's messages place on from the tick it took it; a control message
     // that comes a few ticks later still shows the slider a step into it on the peer, and carries him
     // on by the steps run here meanwhile instead of pulling him back.
