@@ -836,11 +836,11 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.False(match.ballRollingOffTopOfNet);
     }
 
-    // This side runs a slide the peer's messages place on from the tick it took it; a control message
-    // that comes a few ticks later still shows the slider a step into it on the peer, and carries him
-    // on by the steps run here meanwhile instead of pulling him back.
+    // A slide the peer's event brought on time runs here from the peer's start, as it ran there: the
+    // peer's control messages, which show the slider a varying number of steps behind, leave him
+    // alone until both sliders have stopped; then they place him again.
     [Fact]
-    public void A_control_behind_a_slide_this_side_has_run_on_carries_the_slider_on_by_those_steps()
+    public void A_slide_taken_on_time_runs_here_and_controls_place_the_slider_again_once_both_have_stopped()
     {
         SoccerMatch match = Peer(authority: true);
         match.currentFrame = 300;
@@ -852,14 +852,33 @@ public sealed class InMatchExchangeTests : IDisposable
             player = SoccerMatch.PlayerToIndex(slider), slideType = (byte)KickType.PASS, slideSpeed = Defs.SLIDE_MOVEMENT_SPEED,
             animation = (byte)AnimationID.SLIDE_TACKLE, position = PackingUtility.PackXZ(start, Fix.FromInt(256)),
         });
-        match.currentFrame += 3;
-        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 291 });
-        MessageControl message = PeerControl(match, 0);
-        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
-        message.p[6] = PackingUtility.PackFieldPosition(start);
+        Vector3fix step = slider.slideDir.vector * slider.slideSpeed;
+        slider.SetPosition(start + step * Fix.FromInt(3), "test");
+        // Each control comes 12 ticks after its tick, which the authority places it at; the slide
+        // here runs on meanwhile.
+        void Control(int frame, Vector3fix at)
+        {
+            match.currentFrame = frame + 12;
+            slider.slideAnimFrame = match.currentFrame - 300;
+            OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
+            MessageControl message = PeerControl(match, 0);
+            for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
+            message.p[6] = PackingUtility.PackFieldPosition(at);
+            OnlinePlay.OnMessageControl(match.currentFrame, message);
+        }
 
-        OnlinePlay.OnMessageControl(match.currentFrame, message);
+        Control(291, start);
+        Assert.Equal(start + step * Fix.FromInt(3), slider.position);
+        Assert.Equal(0, OnlinePlay.heldPlacements);
 
-        Assert.Equal(3 * (float)slider.slideSpeed, (float)(slider.position - start).magnitude, 2);
+        // Stopped here, but still moving on the peer.
+        slider.slideStopped = true;
+        Control(292, start + step);
+        Assert.Equal(start + step * Fix.FromInt(3), slider.position);
+        Assert.Equal(0, OnlinePlay.heldPlacements);
+
+        Vector3fix end = start + step * Fix.FromInt(20);
+        Control(291 + slider.slideDuration - slider.slideStunFrames, end);
+        Assert.Equal(PackingUtility.UnpackFieldPosition(PackingUtility.PackFieldPosition(end)), slider.position);
     }
 }
