@@ -836,6 +836,34 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.False(match.ballRollingOffTopOfNet);
     }
 
+    // The follower's ball may meet a net's roof where the authority's, a little apart, passed under
+    // it: the follower's roll must not lift the authority's ball onto the roof on every tick after,
+    // and follows the authority's, whose ball lies on the roof.
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(3.05f, true)]
+    public void A_follower_rolls_along_a_roof_only_where_the_authoritys_ball_does(float y, bool rolling)
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.DiscardCurrentHolder(match.home!.players[5], "test");
+        match.SetState(SoccerMatch.COOLDOWN, "test");
+        match.SetBallPositionAndVelocity(new Vector3fix(2f, 3.0f, 48.8f), new Vector3fix(0f, -0.3f, 0.05f), "test");
+        match.CheckBallBoundaries();
+        Assert.True(match.ballRollingOffTopOfNet);
+        match.currentFrame = 300;
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 302 });
+        MessageControl message = PeerControl(match, 0);
+        message.ballPosition = new Vector3fix(2f, y, 48.5f);
+        message.ballVelocity = new Vector3fix(0f, 0f, 0.05f);
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+        match.UpdateBallPosition();
+        match.CheckBallBoundaries();
+
+        Assert.Equal(rolling, match.ballRollingOffTopOfNet);
+        Assert.InRange((float)match.ballPosition.y, y - 0.1f, y + 0.1f);
+    }
+
     // A slide the peer's event brought on time runs here from the peer's start, as it ran there: the
     // peer's control messages, which show the slider a varying number of steps behind, leave him
     // alone until both sliders have stopped; then they place him again.

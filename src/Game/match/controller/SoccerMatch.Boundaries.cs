@@ -248,6 +248,27 @@ public partial class SoccerMatch
         else if (!isCooldown) _ballRollingOffTopOfNet = false;
     }
 
+    // A ball rolling along a roof lies on it, to this much.
+    static readonly Fix RoofRestTolerance = new(3277); // 0.05
+
+    /// <summary>Whether the authority's ball, just taken by the follower, is rolling along a net's
+    /// roof: the follower's own roll was of its own ball, which may have met the roof where the
+    /// authority's, a little apart, passed under it; kept, it would lift the authority's ball onto
+    /// the roof on every tick.</summary>
+    void FollowAuthorityRoll()
+    {
+        Vector3fix p = _ballPosition;
+        bool within = System.Math.Abs(p.rawX) < NetHalfWidthRaw && p.rawZ > -NetOuterZRaw && p.rawZ < NetOuterZRaw;
+        if (!within || p.rawY > GoalMouthHeightRaw || p.rawY < 0)
+        {
+            _ballRollingOffTopOfNet = false;
+            return;
+        }
+        Fix start = new(p.rawZ >= 0 ? RoofStartUpfieldRaw : RoofStartDownfieldRaw);
+        Fix height = new Fix(NetRoofRaw) - (FixMath.Abs(p.z) - start) / RoofSlopeDivisor;
+        _ballRollingOffTopOfNet = p.y >= height - RoofRestTolerance;
+    }
+
     /// <summary>Rolls the ball along a net roof; false once it has left the net's volume.</summary>
     public bool TopOfNetRoll()
     {
