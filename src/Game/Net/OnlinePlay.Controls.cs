@@ -111,9 +111,8 @@ public static partial class OnlinePlay
         Rotation rotation = PackingUtility.UnpackRotation(packedRotation);
         Vector3fix old = player.position;
         player.OverrideVelocity(velocity);
-        if (RunsPeerSlide(player)) return maxStep <= Fix.zero;
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
-        if (SlideTicksAhead(player) is > 0 and var ahead) moved += player.slideDir.vector * (player.slideSpeed * Fix.FromInt(ahead));
+        if (SlideTicksAhead(player) is > 0 and var ahead) moved += player.slideDir.vector * SlideCarryOn(player, velocity.magnitude, ahead);
         bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
         if (!reached) moved = old + (moved - old).normalized * maxStep;
         player.SetPosition(moved, "network message -> set position");
@@ -215,40 +214,43 @@ public static partial class OnlinePlay
     // This side runs the slide on from the tick it took it, one step a tick, while each control
     // message shows it as far as the peer had it then, a step short of the peer's own slide (a tick's
     // control leaves before its players move). Messages that come unevenly would pull the slider
-    // back by the steps run meanwhile and the next ones push him on again.
+    // back by the steps run meanwhile and the next ones push him on again: the slider is carried on
+    // by the steps this side has run beyond what the message shows, as far as the peer's slider
+    // would go in them.
     const int MAX_SLIDE_TICKS_AHEAD = 8;
-    static readonly (bool taken, bool onTime, int peerStart, int localStart)[] _peerSlides = new (bool, bool, int, int)[256];
+    static readonly (bool taken, int peerStart, int localStart)[] _peerSlides = new (bool, int, int)[256];
 
     /// <summary>Marks the slide just applied to a player the peer's messages place.</summary>
     static void NotePeerSlide(SoccerPlayer player, int current) =>
-        _peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, _lateStreamTicks == 0, remoteNextFrame - _lateStreamTicks, current - _lateStreamTicks);
+        _peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, remoteNextFrame - _lateStreamTicks, current - _lateStreamTicks);
 
+    /// <summary>How many steps of the slide this side has run beyond what the message shows, as far
+    /// as the peer's slider still moves in them: none once it has stopped.</summary>
     static int SlideTicksAhead(SoccerPlayer player)
     {
-        if (player.slideCountdown <= 0 || player.slideStopped || _match is not { } match) return 0;
-        var (taken, _, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
+        if (player.slideCountdown <= 0 || _match is not { } match) return 0;
+        var (taken, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
         if (!taken) return 0;
         int shown = Math.Max(_placedFrame - peerStart - 1, 0);
-        // Past its moving part the peer's slider has stopped: there is nothing to carry him on by.
-        if (shown >= player.slideDuration - player.slideStunFrames) return 0;
-        return Math.Clamp(match.currentFrame - localStart - shown, 0, MAX_SLIDE_TICKS_AHEAD);
+        int moving = player.slideDuration - player.slideStunFrames - shown;
+        return Math.Clamp(match.currentFrame - localStart - shown, 0, Math.Min(moving, MAX_SLIDE_TICKS_AHEAD));
     }
 
-    // A slide taken from the peer's event on time starts here where it started there, in the same
-    // direction at the same speed, and so takes the peer's path, a few ticks apart: the peer's
-    // messages leave the slider alone until both he and the peer's slider have stopped moving. Carried
-    // on instead, by a guess of the steps between the two, he jumped by a step or more whenever that
-    // guess changed, and by the rest of it where his slide stopped. A slide whose event came behind
-    // newer state started from where that state had put him, not from the peer's start: it is
-    // carried on.
-    static bool RunsPeerSlide(SoccerPlayer player)
+    // The peer's slider's next steps from the one the message shows, at the speed it shows, slowing
+    // tick by tick as a slide does. Carried on at this side's own speed, which is already further
+    // slowed, and for as many steps as this side is ahead even past the peer's stop, he fell behind
+    // and then jumped back by the rest of it where the peer's slide stopped.
+    static Fix SlideCarryOn(SoccerPlayer player, Fix shownSpeed, int steps)
     {
-        if (player.slideCountdown <= 0 || _match is not { } match) return false;
-        var (taken, onTime, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
-        // Only the slide that was noted: one started here since is not the peer's.
-        if (!taken || !onTime || Math.Abs(match.currentFrame - localStart - player.slideAnimFrame) > 1) return false;
-        bool peerSliderMoves = _placedFrame - peerStart - 1 < player.slideDuration - player.slideStunFrames;
-        return !player.slideStopped || peerSliderMoves;
+        Fix slowing = player.state == PlayerState.SLIDING ? Defs.SLIDE_MOVEMENT_FRICTION : Fix.one;
+        if (player.slideConnected) slowing *= Defs.SLIDE_CONNECT_SLOWDOWN;
+        Fix speed = shownSpeed, distance = Fix.zero;
+        for (int i = 0; i < steps; i++)
+        {
+            speed *= slowing;
+            distance += speed;
+        }
+        return distance;
     }
 
     static void ForgetPeerSlides() => Array.Clear(_peerSlides);

@@ -864,11 +864,12 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.InRange((float)match.ballPosition.y, y - 0.1f, y + 0.1f);
     }
 
-    // A slide the peer's event brought on time runs here from the peer's start, as it ran there: the
-    // peer's control messages, which show the slider a varying number of steps behind, leave him
-    // alone until both sliders have stopped; then they place him again.
+    // This side runs a slide the peer's messages place on from the tick it took it; a control message
+    // that comes later shows the slider fewer steps into it than this side has run, and carries him on
+    // by those steps as the peer's slider goes them: at the speed the message shows, slowing as a slide
+    // does, and no further than where the peer's slide stops.
     [Fact]
-    public void A_slide_taken_on_time_runs_here_and_controls_place_the_slider_again_once_both_have_stopped()
+    public void A_control_behind_a_slide_this_side_has_run_on_carries_the_slider_as_far_as_the_peers_goes()
     {
         SoccerMatch match = Peer(authority: true);
         match.currentFrame = 300;
@@ -880,33 +881,28 @@ public sealed class InMatchExchangeTests : IDisposable
             player = SoccerMatch.PlayerToIndex(slider), slideType = (byte)KickType.PASS, slideSpeed = Defs.SLIDE_MOVEMENT_SPEED,
             animation = (byte)AnimationID.SLIDE_TACKLE, position = PackingUtility.PackXZ(start, Fix.FromInt(256)),
         });
-        Vector3fix step = slider.slideDir.vector * slider.slideSpeed;
-        slider.SetPosition(start + step * Fix.FromInt(3), "test");
-        // Each control comes 12 ticks after its tick, which the authority places it at; the slide
-        // here runs on meanwhile.
-        void Control(int frame, Vector3fix at)
+        Vector3fix direction = slider.slideDir.vector;
+        int moving = slider.slideDuration - slider.slideStunFrames;
+        // Each control comes a given number of ticks after its tick, where the authority places it.
+        float Carried(int frame, int after, Vector3fix at, float speed)
         {
-            match.currentFrame = frame + 12;
-            slider.slideAnimFrame = match.currentFrame - 300;
+            match.currentFrame = frame + after;
             OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
             MessageControl message = PeerControl(match, 0);
             for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
             message.p[6] = PackingUtility.PackFieldPosition(at);
+            message.v[6] = PackingUtility.PackGroundVelocity(direction * new Fix((int)(speed * 65536)));
             OnlinePlay.OnMessageControl(match.currentFrame, message);
+            return (float)(slider.position - PackingUtility.UnpackFieldPosition(message.p[6])).magnitude;
         }
 
-        Control(291, start);
-        Assert.Equal(start + step * Fix.FromInt(3), slider.position);
-        Assert.Equal(0, OnlinePlay.heldPlacements);
-
-        // Stopped here, but still moving on the peer.
-        slider.slideStopped = true;
-        Control(292, start + step);
-        Assert.Equal(start + step * Fix.FromInt(3), slider.position);
-        Assert.Equal(0, OnlinePlay.heldPlacements);
-
-        Vector3fix end = start + step * Fix.FromInt(20);
-        Control(291 + slider.slideDuration - slider.slideStunFrames, end);
-        Assert.Equal(PackingUtility.UnpackFieldPosition(PackingUtility.PackFieldPosition(end)), slider.position);
+        // Three steps run here beyond the one shown, each slower than the last.
+        const float speed = 0.3f;
+        Assert.Equal(speed * (0.98f + 0.98f * 0.98f + 0.98f * 0.98f * 0.98f), Carried(291, 12, start, speed), 2);
+        // This side is 12 steps on, but the peer's slider has one step left to go.
+        Vector3fix late = start + direction * Fix.FromInt(5);
+        Assert.Equal(0.1f * 0.98f, Carried(290 + moving, 12, late, 0.1f), 2);
+        // The peer's slider has stopped: placed where the message shows him.
+        Assert.Equal(0f, Carried(291 + moving, 12, late, 0f), 3);
     }
 }
