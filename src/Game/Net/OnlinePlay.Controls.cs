@@ -233,6 +233,7 @@ public static partial class OnlinePlay
         if (!taken) return 0;
         int shown = Math.Max(_placedFrame - peerStart - 1, 0);
         int moving = player.slideDuration - player.slideStunFrames - shown;
+        if (moving <= 0) return 0;
         return Math.Clamp(match.currentFrame - localStart - shown, 0, Math.Min(moving, MAX_SLIDE_TICKS_AHEAD));
     }
 

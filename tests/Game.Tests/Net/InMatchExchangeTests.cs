@@ -902,7 +902,8 @@ public sealed class InMatchExchangeTests : IDisposable
         // This side is 12 steps on, but the peer's slider has one step left to go.
         Vector3fix late = start + direction * Fix.FromInt(5);
         Assert.Equal(0.1f * 0.98f, Carried(290 + moving, 12, late, 0.1f), 2);
-        // The peer's slider has stopped: placed where the message shows him.
+        // The peer's slider has stopped, and later lies still: placed where the message shows him.
         Assert.Equal(0f, Carried(291 + moving, 12, late, 0f), 3);
+        Assert.Equal(0f, Carried(295 + moving, 12, late, 0f), 3);
     }
 }
