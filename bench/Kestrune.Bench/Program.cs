@@ -32,6 +32,7 @@ public static class Program
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),
         [EventsRun.Command] = args => WithoutOptions(EventsRun.Command, args, EventsRun.Run),
         [RankedRun.Command] = args => WithoutOptions(RankedRun.Command, args, RankedRun.Run),
+        [LeaderboardSlideRun.Command] = args => WithoutOptions(LeaderboardSlideRun.Command, args, LeaderboardSlideRun.Run),
         [ShopPurchaseRun.Command] = args => WithoutOptions(ShopPurchaseRun.Command, args, ShopPurchaseRun.Run),
         [ShopOpenRun.Command] = args => WithoutOptions(ShopOpenRun.Command, args, ShopOpenRun.Run),
         [BossCampaignRun.Command] = args => WithoutOptions(BossCampaignRun.Command, args, BossCampaignRun.Run),

@@ -53,6 +53,7 @@ public static partial class Program
         public readonly Option<bool> devSkipTutorials;
         public readonly Option<bool> simMatches;
         public readonly Option<string?> devSquad;
+        public readonly Option<int?> devManagerXP;
         public readonly Option<TimeSpan?> devClock;
         public readonly Option<string?> homeRules, awayRules;
         public readonly Option<bool> logUrls;
@@ -112,6 +113,8 @@ public static partial class Program
                 "run the game's clock and the embedded backend's scripts SHIFT from the real time (+3d: three days on; accounts keep their real creation time)", group: Developer);
             devSkipTutorials = cli.Flag("--dev-skip-tutorials", "count the signed-in player as through both tutorials, in the profile and on the backend", Developer);
             simMatches = cli.Flag("--sim-matches", "quick-simulate the player's competition matches instead of playing them, and go on as after the match", Developer);
+            devManagerXP = cli.Value<int?>("--dev-manager-xp", "XP", "a whole number from 0 to 100000", ReadManagerXP,
+                "once signed in, give the manager on the embedded backend XP experience and its level (1180: level 10, which opens club matches)", group: Developer);
             devSquad = cli.Text("--dev-squad", "FILE", "a file name", "once signed in, replace the player's squad on the embedded backend with the squad in FILE (tests/fixtures/squad-19.json)", group: Developer);
         }
     }
@@ -154,6 +157,7 @@ public static partial class Program
             DevSkipTutorials = d.cli.Get(r, d.devSkipTutorials),
             SimMatches = d.cli.Get(r, d.simMatches),
             DevClock = d.cli.Get(r, d.devClock),
+            DevManagerXP = d.cli.Get(r, d.devManagerXP),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
         if (!AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;
@@ -192,6 +196,7 @@ public static partial class Program
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"
         : o.DevSquad != null && o.Backend != null ? "--dev-squad writes into the embedded backend and cannot be combined with --backend"
+        : o.DevManagerXP != null && o.Backend != null ? "--dev-manager-xp writes into the embedded backend and cannot be combined with --backend"
         : o.Headless && o.DumpCards != null ? "--dump-cards needs a window and cannot be combined with --headless"
         : o.DevClock != null && o.Backend != null ? "--dev-clock shifts the embedded backend only: a backend server keeps its own clock (drop --backend)"
         : null;
@@ -232,6 +237,12 @@ public static partial class Program
     }
 
     static bool ReadUrl(string text, out Uri? url) => (url = ConnectionProbe.ParseUrl(text)) != null;
+
+    static bool ReadManagerXP(string text, out int? xp)
+    {
+        xp = TryId(text, out int value) && value <= Debug.Tools.ManagerFixture.MaxXP ? value : null;
+        return xp != null;
+    }
 
     static bool ReadClockShift(string text, out TimeSpan? shift) => (shift = Core.DevClock.Parse(text)) != null;
 

@@ -77,6 +77,9 @@ public static partial class Program
         /// <summary>--dev-squad: the squad (the backend's form) that replaces the signed-in player's.</summary>
         public string? DevSquad { get; init; }
 
+        /// <summary>--dev-manager-xp: the experience the signed-in player's manager is given.</summary>
+        public int? DevManagerXP { get; init; }
+
         /// <summary>--dev-clock: how far the game's and the embedded backend's clocks run from the real time.</summary>
         public TimeSpan? DevClock { get; init; }
 
@@ -102,6 +105,7 @@ public static partial class Program
             && DevSkipTutorials == other.DevSkipTutorials && DevClock == other.DevClock
             && SimMatches == other.SimMatches
             && DevSquad == other.DevSquad
+            && DevManagerXP == other.DevManagerXP
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
@@ -175,7 +179,9 @@ public static partial class Program
         UrlOpener.logOnly = options.LogUrls;
         Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
         Debug.Tools.SimMatches.requested = options.SimMatches;
+        if (options.SimMatches) Net.Services.CloudIntegration.embeddedClock = Debug.Tools.SimMatches.BackendClock;
         Debug.Tools.SquadFixture.squad = options.DevSquad;
+        Debug.Tools.ManagerFixture.xp = options.DevManagerXP;
         Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
 
         if (options.DumpCards != null)

@@ -58,7 +58,7 @@ public sealed class AccountScriptTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Matchmaking_gets_a_bot_finishing_posts_the_score_on_three_boards_and_the_index_answers_only_its_two_queries()
+    public async Task Matchmaking_gets_a_bot_finishing_posts_the_score_on_the_league_s_board_and_everyone_s_and_the_index_answers_only_its_two_queries()
     {
         const string match = "{\"description\":\"pvp match\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"challenger\":\"someone-else\",\"matchMaking\":\"start\"}}";
         (int status, JsonNode? created) = await _host.Send(HttpMethod.Post, BackendPaths.Matches, match, _token);
@@ -76,7 +76,8 @@ public sealed class AccountScriptTests : IAsyncLifetime
         _host.Clock.Advance(System.TimeSpan.FromMinutes(2));
         Assert.Equal(200, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":1,\"teamID\":10333,\"teamStrength\":400}")).Status);
         JsonNode? mine = (await _host.Send(HttpMethod.Get, BackendPaths.BoardMine, token: _token)).Body;
-        Assert.Equal(new[] { "club:10333", "everyone", "league:league_10" }, mine!.AsObject().Select(b => b.Key).OrderBy(k => k, System.StringComparer.Ordinal));
+        // A match that is no club match earns no kudos: nothing on the club's board.
+        Assert.Equal(new[] { "everyone", "league:league_10" }, mine!.AsObject().Select(b => b.Key).OrderBy(k => k, System.StringComparer.Ordinal));
         Assert.Equal(30, mine["everyone"]!["value"]!.GetValue<long>());
         Assert.Equal(404, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":1,\"teamID\":1,\"teamStrength\":1}")).Status);
 

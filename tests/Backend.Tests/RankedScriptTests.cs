@@ -39,7 +39,8 @@ public sealed class RankedScriptTests : IAsyncLifetime
     public async Task Playing_the_streak_before_its_timer_takes_an_owned_ticket_and_a_refused_play_takes_nothing()
     {
         (int status, JsonNode? played) = await Script("WinStreak_process", "{\"action\": \"PLAY\"}");
-        Assert.Equal((200, 0, 5), (status, played!["pos"]!.GetValue<int>(), played["rewards"]!.AsArray().Count));
+        // The answer names the match to play: the first.
+        Assert.Equal((200, 1, 5), (status, played!["pos"]!.GetValue<int>(), played["rewards"]!.AsArray().Count));
         Assert.Equal(200, (await Script("WinStreak_process", "{\"action\": \"CLAIM\"}")).Status);
         Assert.Equal(400, (await Script("WinStreak_process", "{\"action\": \"PLAY\"}")).Status);
         (status, JsonNode? refused) = await Script("WinStreak_process", "{\"action\": \"PLAY_NOW\"}");
@@ -50,7 +51,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
         Assert.Equal(200, (await Script("WinStreak_process", "{\"action\": \"PLAY_NOW\"}")).Status);
         JsonNode? wallet = (await _host.Send(HttpMethod.Get, BackendPaths.Balance, token: _token)).Body;
         Assert.Equal(0, wallet!["TICKET_WIN_STREAK"]?.GetValue<long>() ?? 0);
-        Assert.Equal(0, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
+        Assert.Equal(1, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
     }
 
     async Task<string> Challenge(string state)
@@ -85,7 +86,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
         string won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}"), lost = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
         _host.Clock.Advance(TimeSpan.FromMinutes(2));
         await Finish(won, 3, 1);
-        Assert.Equal(1, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
+        Assert.Equal(2, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
         await Finish(lost, 0, 1);
         JsonNode timer = await Blob("DailyMatches/WinStreak");
         Assert.Equal(0, timer["pos"]!.GetValue<int>());

@@ -36,6 +36,9 @@ public class ProgramTests
     [InlineData("--dev-clock", "3d")]
     [InlineData("--dev-clock", "+3w")]
     [InlineData("--dev-clock", "+3d", "--backend", "http://127.0.0.1:5000")]
+    [InlineData("--dev-manager-xp", "-5")]
+    [InlineData("--dev-manager-xp", "100001")]
+    [InlineData("--dev-manager-xp", "1180", "--backend", "http://127.0.0.1:5000")]
     public void BadOptionsAreNamedInOneLineAndExitWith2(params string[] args)
     {
         var error = new StringWriter();
@@ -151,6 +154,8 @@ public class ProgramTests
         Assert.Equal(new[] { (FlowState.NEW_MENU, 30), (FlowState.PREMATCH, 5) }, options.Gotos.Select(g => (g.state, g.frame)));
         Assert.True(Program.TryParse(new[] { "--dev-clock", "+3d", "--dev-skip-tutorials" }, out options, out _));
         Assert.Equal((TimeSpan.FromDays(3), true), (options.DevClock!.Value, options.DevSkipTutorials));
+        Assert.True(Program.TryParse(new[] { "--dev-manager-xp", "1180", "--sim-matches" }, out options, out _));
+        Assert.Equal((1180, true), (options.DevManagerXP!.Value, options.SimMatches));
         Assert.Equal(TimeSpan.FromMinutes(-90), Kestrune.Game.Core.DevClock.Parse("-90m"));
         Assert.True(Program.TryParse(new[] { "--check-draws", "--hide", "crowd, nets" }, out options, out _));
         Assert.True(options.CheckDraws);

@@ -6,18 +6,22 @@ using System.Text.Json.Nodes;
 namespace Kestrune.Backend.Scripts;
 
 /// <summary>
-/// The club clashes of a season: every club of the world (the seeded bots' clubs and the gamer's)
-/// meets one other club each match day, paired round by round by the circle method, so a pairing is
-/// the same for both clubs and no two clubs meet twice before all have met. The home side alternates
-/// by day. A club left without a partner on a day (an odd count) has no clash that day.
+/// The club clashes of a season: every club of a group (<see cref="ClubSeason"/>) meets one other club
+/// of it each match day, paired round by round by the circle method, so a pairing is the same for both
+/// clubs and no two clubs meet twice before all have met. The home side alternates by day. A club
+/// left without a partner on a day (an odd count) has no clash that day.
 /// </summary>
 public static class ClubDays
 {
-    /// <summary>The "DailyMatches/ClubMatch" blob: today's pairing of the gamer's club, if any, with the day's club-match allowance.</summary>
+    /// <summary>
+    /// The "DailyMatches/ClubMatch" blob: today's pairing of the gamer's club, if any, with the day's
+    /// club-match allowance. The ranked screens read it first: the club's board is brought up to date here.
+    /// </summary>
     public static JsonObject Blob(ScriptContext context)
     {
         var day = new JsonObject { ["serverDate"] = context.Now, ["timedLimitInfo"] = TimedLimitAction.Describe(context, TimedLimitAction.ClubVsClub) };
         if (Fixture(context) is { } fixture) day["fixture"] = fixture;
+        if (GamerState.Int(Squads.Read(context)["userTeam"]) is > 0 and var club) ClubMembers.Refresh(context, club);
         return day;
     }
 
@@ -25,27 +29,31 @@ public static class ClubDays
     public static JsonObject? Fixture(ScriptContext context)
     {
         int club = GamerState.Int(Squads.Read(context)["userTeam"]);
-        if (club <= 0 || CurrentSeasonBlob.Current(context) is not { } season) return null;
-        int day = GamerState.Int(season["currentDay"]);
-        List<int> clubs = Clubs(context, club);
-        int? rival = Partner(clubs, club, day);
-        if (rival == null) return null;
+        return club > 0 && ClubSeason.Current(context) is { } season ? Fixture(season, club) : null;
+    }
+
+    /// <summary>The club's pairing on the season's current day in its group; none for a day off.</summary>
+    public static JsonObject? Fixture(ClubSeason season, int club)
+    {
+        int day = season.CurrentDay;
+        List<int> group = season.GroupOf(club);
+        if (Partner(group, club, day) is not { } rival) return null;
         // The lower club of the pair is at home on even days.
         bool userIsHome = (club < rival) == (day % 2 == 0);
-        int home = userIsHome ? club : rival.Value, away = userIsHome ? rival.Value : club;
-        long start = GamerState.Long(season["startDate"]) + day * 86_400_000L;
+        int home = userIsHome ? club : rival, away = userIsHome ? rival : club;
+        long start = season.DayStart(day);
         return new JsonObject
         {
-            ["seasonId"] = season["id"]?.DeepClone(),
-            ["seasonIndex"] = season["index"]?.DeepClone(),
+            ["seasonId"] = season.SeasonId,
+            ["seasonIndex"] = season.Season["index"]?.DeepClone(),
             ["matchDay"] = day,
-            ["totalMatchDays"] = season["totalDays"]?.DeepClone(),
+            ["totalMatchDays"] = season.TotalDays,
             ["startDate"] = start,
             ["endDate"] = start + 86_400_000L,
-            ["groupId"] = 0,
-            ["dayTeamPairIndex"] = clubs.IndexOf(Math.Min(club, rival.Value)),
-            ["user"] = new JsonObject { ["teamId"] = club, ["groupIndex"] = clubs.IndexOf(club) },
-            ["opponent"] = new JsonObject { ["teamId"] = rival, ["groupIndex"] = clubs.IndexOf(rival.Value) },
+            ["groupId"] = season.GroupIndex(club),
+            ["dayTeamPairIndex"] = group.IndexOf(Math.Min(club, rival)),
+            ["user"] = new JsonObject { ["teamId"] = club, ["groupIndex"] = group.IndexOf(club) },
+            ["opponent"] = new JsonObject { ["teamId"] = rival, ["groupIndex"] = group.IndexOf(rival) },
             ["home"] = Side(home),
             ["away"] = Side(away),
             ["userIsHome"] = userIsHome,
@@ -53,14 +61,6 @@ public static class ClubDays
     }
 
     static JsonObject Side(int club) => new() { ["soccerTeamId"] = club, ["name"] = "", ["country"] = "", ["count"] = 0, ["rivals"] = new JsonArray() };
-
-    static List<int> Clubs(ScriptContext context, int own)
-    {
-        var clubs = new SortedSet<int> { own };
-        foreach (JsonNode? bot in context.Seed.Bots)
-            if (GamerState.Int(bot?["userTeam"]) is > 0 and var id) clubs.Add(id);
-        return clubs.ToList();
-    }
 
     /// <summary>The club's partner on a day by the circle method: the first club stays, the others turn one place a day; none for the bye.</summary>
     public static int? Partner(IReadOnlyList<int> clubs, int club, int day)

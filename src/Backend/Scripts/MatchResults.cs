@@ -6,8 +6,8 @@ namespace Kestrune.Backend.Scripts;
 
 /// <summary>
 /// What finishing a match does: the record gains the outcome, the league score moves by the seeded
-/// points, the new score goes on the boards of the league, the club and everyone, and the outcome's
-/// coins wait as a pending reward. The match is gone afterwards. Only a match the backend created pays,
+/// points, the new score goes on the boards of the league and everyone (a club match's kudos on the
+/// club's), and the outcome's coins wait as a pending reward. The match is gone afterwards. Only a match the backend created pays,
 /// once, and only when it lasted a match's length and the day's paid matches are not spent: the
 /// outcome itself is the client's word.
 /// </summary>
@@ -51,10 +51,11 @@ public static class MatchResults
         if (ownClub > 0) teamId = ownClub;
         string? kind = state["matchType"] is JsonValue type && type.TryGetValue(out string? text) ? text : null;
         if (kind == "streak") WinStreakProcess.Advance(context, outcome);
-        if (kind == "clubVsClub") ClubClashes.Record(context, state, outcome);
-        var boards = new Leaderboards(context.Store, context.Seed);
         var info = new JsonObject { ["league"] = name, ["teamId"] = teamId, ["teamStrength"] = teamStrength };
-        foreach (string board in new[] { Leaderboards.LeaguePrefix + name, Leaderboards.ClubPrefix + teamId, Leaderboards.Everyone })
+        // The club's board ranks its members by kudos, which only club matches earn.
+        if (kind == "clubVsClub") ClubClashes.Record(context, state, outcome, new JsonObject { ["league"] = name, ["teamStrength"] = teamStrength });
+        var boards = new Leaderboards(context.Store, context.Seed);
+        foreach (string board in new[] { Leaderboards.LeaguePrefix + name, Leaderboards.Everyone })
             boards.Post(board, context.Gamer, score, info, context.Now);
         if (played && TimedLimits.TryUse(context, PaidMatches, GamerState.Long(payouts["perDay"]), GamerState.Long(payouts["period"])))
             PendingRewards.Add(context, GamerState.Grant(context, CompetitionChallenges.Coins(context, outcome)));

@@ -16,11 +16,11 @@ public static class ScriptCatalogue
         new ComputedBlob("DailyMatches/GoldStars", true, context => new DailyWinInfoGet().Run(context, new JsonObject())),
         new ComputedBlob("DailyMatches/GamerLeagueInfo", true, LeaguePeriods.Blob),
         new ComputedBlob("DailyMatches/ClubMatch", true, ClubDays.Blob),
-        new ComputedBlob("ClubVsClub/ClubMemberRank", true, _ => new JsonObject { ["clubMemberRank"] = 0 }),
+        new ComputedBlob("ClubVsClub/ClubMemberRank", true, ClubMembers.MemberRank),
         new ComputedBlob("ClubVsClub/Rewards", true, ClubRewards.Take),
-        new ComputedBlob("ClubVsClub/GroupTable", true, _ => new JsonObject()),
-        new ComputedBlob("ClubVsClub/MyClubLeaderboard", true, _ => new JsonObject()),
-        new ComputedBlob("ClubVsClub/Leaderboard", true, _ => new JsonObject()),
+        new ComputedBlob("ClubVsClub/GroupTable", true, ClubTables.GroupTable),
+        new ComputedBlob("ClubVsClub/MyClubLeaderboard", true, ClubMembers.Leaderboard),
+        new ComputedBlob("ClubVsClub/Leaderboard", true, ClubTables.World),
         new ComputedBlob("ClubVsClub/TugOfWar", true, ClubClashes.State),
     };
 

@@ -7,7 +7,9 @@ namespace Kestrune.Backend.Scripts;
 /// <summary>
 /// "WinStreak_process": "GET_TIMER" tells the time to the next streak and the position; "PLAY" starts a
 /// streak once the timer has run out, "PLAY_NOW" at once for an owned ticket; "CLAIM" pays the position's seeded reward
-/// and ends the streak. Won streak matches raise the position, any other result ends it (Challenge_finish).
+/// and ends the streak. Won streak matches raise the position, any other result ends it (Challenge_finish); the
+/// fifth win pays the last prize and ends it. The stored position counts the wins; the game is told the number
+/// of the match to play, 1 to 5, and 0 when no streak runs.
 /// </summary>
 public sealed class WinStreakProcess : IBackendScript
 {
@@ -18,24 +20,44 @@ public sealed class WinStreakProcess : IBackendScript
     /// <summary>The prize of each step of a streak, first step first.</summary>
     static JsonArray Prizes(JsonObject rules)
     {
-        JsonArray coins = rules["rewardCoins"] as JsonArray ?? new JsonArray();
         var prizes = new JsonArray();
-        for (int step = 1; step <= Steps && coins.Count > 0; step++)
-            prizes.Add(GamerState.CurrencyReward("COINS", GamerState.Long(coins[Math.Min(step, coins.Count - 1)])));
+        for (int step = 1; step <= Steps && rules["rewardCoins"] is JsonArray { Count: > 0 }; step++)
+            prizes.Add(GamerState.CurrencyReward("COINS", Prize(rules, step)));
         return prizes;
     }
 
-    /// <summary>A streak match's result: a win moves the streak one step on, anything else ends it until the next period.</summary>
+    /// <summary>A streak match's result: a win moves the streak one step on (the fifth pays the last prize and ends it), anything else ends it until the next period.</summary>
     public static void Advance(ScriptContext context, long outcome)
     {
         JsonObject state = State(context);
         int pos = GamerState.Int(state["pos"]);
         if (pos < 0) return;
-        long period = GamerState.Long((context.Seed.Rules["winStreak"] as JsonObject)?["period"]);
-        GamerState.Write(context, Key, outcome > 0
-            ? new JsonObject { ["pos"] = Math.Min(Steps, pos + 1), ["next"] = state["next"]?.DeepClone() ?? 0 }
-            : new JsonObject { ["pos"] = -1, ["next"] = context.Now + period });
+        JsonObject rules = context.Seed.Rules["winStreak"] as JsonObject ?? new JsonObject();
+        int wins = pos + 1;
+        if (outcome > 0 && wins < Steps)
+        {
+            GamerState.Write(context, Key, new JsonObject { ["pos"] = wins, ["next"] = state["next"]?.DeepClone() ?? 0 });
+            return;
+        }
+        // The fifth win completes the streak: its prize is paid as a claim would pay it.
+        if (outcome > 0)
+            PendingRewards.Add(context, GamerState.Grant(context, new JsonObject { ["COINS"] = Prize(rules, Steps) }));
+        End(context, rules);
     }
+
+    // Ended by a loss, a claim or the last win: the next streak waits a period.
+    static void End(ScriptContext context, JsonObject rules) =>
+        GamerState.Write(context, Key, new JsonObject { ["pos"] = -1, ["next"] = context.Now + GamerState.Long(rules["period"]) });
+
+    /// <summary>The coins of the prize after so many wins.</summary>
+    static long Prize(JsonObject rules, int wins)
+    {
+        JsonArray coins = rules["rewardCoins"] as JsonArray ?? new JsonArray();
+        return coins.Count == 0 ? 0 : GamerState.Long(coins[Math.Min(wins, coins.Count - 1)]);
+    }
+
+    /// <summary>The number of the match to play as the game counts it: 0 when no streak runs.</summary>
+    static int MatchNumber(int wins) => wins < 0 ? 0 : wins + 1;
 
     public string Name => "WinStreak_process";
 
@@ -46,11 +68,11 @@ public sealed class WinStreakProcess : IBackendScript
     /// <summary>The streak's position, -1 when none runs.</summary>
     public static int Position(ScriptContext context) => GamerState.Int(State(context)["pos"]);
 
-    /// <summary>The time to the next streak and the position, as "GET_TIMER" answers them: 0 when no streak runs, as the game counts it.</summary>
+    /// <summary>The time to the next streak and the number of the match to play, as "GET_TIMER" answers them.</summary>
     public static JsonObject Timer(ScriptContext context)
     {
         JsonObject state = State(context);
-        return new JsonObject { ["timeLeft"] = Math.Max(0, GamerState.Long(state["next"]) - context.Now), ["pos"] = Math.Max(0, GamerState.Int(state["pos"])) };
+        return new JsonObject { ["timeLeft"] = Math.Max(0, GamerState.Long(state["next"]) - context.Now), ["pos"] = MatchNumber(GamerState.Int(state["pos"])) };
     }
 
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
@@ -67,16 +89,16 @@ public sealed class WinStreakProcess : IBackendScript
                 throw new BackendScriptException(400, "the next streak starts in " + (next - context.Now) + " ms");
             case "PLAY" or "PLAY_NOW":
                 // Playing before the timer has run out costs an owned ticket, taken here with the play itself:
-                // a refused play keeps the ticket, and no ticket means no play.
+                // a refused play keeps the ticket, and no ticket means no play. The ticket buys the wait off,
+                // so the streak it opens goes on after each win like any other.
                 if (next > context.Now) GamerState.Transact(context, new Dictionary<string, long> { [Ticket] = -1 });
                 if (pos < 0) pos = 0;
-                GamerState.Write(context, Key, new JsonObject { ["pos"] = pos, ["next"] = next });
-                return new JsonObject { ["pos"] = pos, ["rewards"] = Prizes(rules) };
+                GamerState.Write(context, Key, new JsonObject { ["pos"] = pos, ["next"] = Math.Min(next, context.Now) });
+                return new JsonObject { ["pos"] = MatchNumber(pos), ["rewards"] = Prizes(rules) };
             case "CLAIM":
                 if (pos < 0) throw new BackendScriptException(400, "no streak runs");
-                JsonArray coins = rules["rewardCoins"] as JsonArray ?? new JsonArray();
-                long amount = coins.Count == 0 ? 0 : coins[Math.Min(pos, coins.Count - 1)]!.GetValue<long>();
-                GamerState.Write(context, Key, new JsonObject { ["pos"] = -1, ["next"] = context.Now + GamerState.Long(rules["period"]) });
+                long amount = Prize(rules, pos);
+                End(context, rules);
                 JsonArray rewards = GamerState.Grant(context, new JsonObject { ["COINS"] = amount });
                 return rewards.Count > 0 ? rewards[0]!.DeepClone() : new JsonObject { ["type"] = "WIN_STREAK", ["intValue1"] = pos };
             default:

@@ -55,9 +55,28 @@ internal static class SeedRules
             }
         }
         file.Array(root["campaigns"], "campaigns");
+        if (root["clubSeason"] != null) CheckClubSeason(file, file.Object(root["clubSeason"], "clubSeason"));
         JsonObject period = file.Object(root["leaguePeriod"], "leaguePeriod");
         if (file.Integer(period["period"], "leaguePeriod.period") <= 0) throw file.Fail("leaguePeriod.period", "must be above 0");
         file.Integer(period["origin"], "leaguePeriod.origin");
         return root;
+    }
+
+    // Groups of two clubs at least; a club rank's kudos above the one below it; club numbers above 0.
+    static void CheckClubSeason(SeedFile file, JsonObject season)
+    {
+        if (file.Integer(season["groupSize"], "clubSeason.groupSize") < 2) throw file.Fail("clubSeason.groupSize", "must be 2 or more");
+        foreach ((string key, JsonNode? value) in file.Object(season["clashPoints"], "clubSeason.clashPoints"))
+            if (file.Integer(value, "clubSeason.clashPoints." + key) < 0) throw file.Fail("clubSeason.clashPoints." + key, "must not be negative");
+        long below = 0;
+        foreach (JsonNode? node in file.Array(season["memberRanks"], "clubSeason.memberRanks"))
+        {
+            long kudos = file.Integer(node, "clubSeason.memberRanks");
+            if (kudos <= below) throw file.Fail("clubSeason.memberRanks", "must rise from 1");
+            below = kudos;
+        }
+        foreach (JsonNode? club in file.Array(season["clubs"], "clubSeason.clubs"))
+            if (file.Integer(club, "clubSeason.clubs") <= 0) throw file.Fail("clubSeason.clubs", "club numbers are above 0");
+        file.Array(season["botAvatars"], "clubSeason.botAvatars");
     }
 }

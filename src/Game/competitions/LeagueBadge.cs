@@ -1,43 +1,76 @@
 using System;
+using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions;
 
 /// <summary>
-/// The badge of a ranked league: its picture is the one at the league's place in the server's league
-/// list, top league first; an unknown league shows the first picture, and places past the last
-/// picture share the last one. The pictures are drawn as colours on the badge's image.
+/// The badge of a ranked league: the picture at the league's place in the server's league list
+/// (lowest league first); an unknown league shows the first picture and places past the last
+/// picture share the last one. Unless set to manual update it follows the player's stored league.
 /// </summary>
 public sealed class LeagueBadge : Behaviour
 {
-    // Top league first: diamond, gold, silver, bronze, iron, wood.
-    static readonly Color[] DefaultSprites =
-    {
-        new(120, 220, 255), new(230, 190, 40), new(190, 195, 205), new(190, 120, 60), new(110, 110, 120), new(130, 90, 50),
-    };
-
+    public string m_currentLeague = "";
     public Image? m_image;
+    /// <summary>Optional: the league's name beside the picture.</summary>
     public UiText? m_label;
-    public Color[] m_sprites = DefaultSprites;
+    public Texture?[] m_sprites = LeagueBadgeArt.Badges;
 
-    /// <summary>Set by the data table, which decides itself when the badge changes.</summary>
+    /// <summary>Set where the owner decides itself when the badge changes, as the data table does.</summary>
     public bool m_manualUpdate;
 
     /// <summary>The picture shown, as an index into <see cref="m_sprites"/>.</summary>
     public int spriteIndex { get; private set; }
 
+    /// <summary>The league last set.</summary>
     public string league { get; private set; } = "";
 
     public void SetLeague(string leagueId)
     {
         league = leagueId ?? "";
-        int place = OnlineGameConstants.TheConstants.GetLeagueNamesTopFirst().IndexOf(league);
-        spriteIndex = Math.Clamp(place, 0, Math.Max(0, m_sprites.Length - 1));
+        int index = Math.Max(0, IndexOf(league));
+        Show(Math.Min(index, m_sprites.Length - 1));
+        string name = league.Length == 0 ? "" : Localization.Get(league);
+        m_label.SetTextIfAny(string.IsNullOrEmpty(name) ? league : name);
+    }
+
+    static int IndexOf(string leagueId)
+    {
+        List<OnlineGameConstants.LeagueInfo>? leagues = OnlineGameConstants.TheConstants.LeagueInfoList;
+        if (leagues != null)
+            for (int i = 0; i < leagues.Count; i++)
+                if (leagues[i].league == leagueId)
+                    return i;
+        return -1;
+    }
+
+    void Show(int index)
+    {
+        spriteIndex = Math.Max(0, index);
         if (m_image != null && m_sprites.Length > 0)
-            m_image.color = m_sprites[spriteIndex];
-        m_label.SetTextIfAny(league);
+            m_image.texture = m_sprites[spriteIndex];
+    }
+
+    protected override void Update()
+    {
+        if (m_manualUpdate)
+            return;
+        if (OnlineGameConstants.TheConstants.LeagueInfoList is not { Count: > 0 })
+        {
+            Show(0);
+            return;
+        }
+        string stored = Storage.league ?? "";
+        if (stored == m_currentLeague)
+            return;
+        m_currentLeague = stored;
+        SetLeague(stored);
     }
 }

@@ -59,7 +59,7 @@ public sealed class MenuScene : ISceneBuilder
         if (hub is ZVTopLevelCanvas topLevel)
             topLevel.m_managers = overlays;
         if (Array.Find(panels, p => p is Cards.Shop.ShopCanvas) is Cards.Shop.ShopCanvas { m_shopPanel: { } shop }) shop.m_managers = overlays;
-        if (Array.Find(panels, p => p is ZVRankingCanvas) is ZVRankingCanvas { m_getCardPack: { } pack }) pack.m_managers = overlays;
+        if (Array.Find(panels, p => p is ZVRankingCanvas) is ZVRankingCanvas ranking) ZVRankingCanvasLayout.SetOverlays(ranking, overlays);
         MenuEntry(menu, hub, PopupCanvasBuilder.Build());
     }
 
@@ -76,7 +76,7 @@ public sealed class MenuScene : ISceneBuilder
             nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
             nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
             nameof(MainMenuState.ZV_TROPHIES) => Competitions.Offline.ZVTrophyCanvasLayout.Build(canvas),
-            nameof(MainMenuState.ZV_RANKING) => RankingTab(canvas),
+            nameof(MainMenuState.ZV_RANKING) => ZVRankingCanvasLayout.Build(canvas),
             nameof(MainMenuState.ZV_EVENTS) => Cards.Events.ZVEventsLayout.BuildEventsCanvas(canvas),
             nameof(MainMenuState.ZV_DAILY_REWARDS) => Cards.Events.ZVEventsLayout.BuildDailyRewardsCanvas(canvas),
             nameof(MainMenuState.SHOP) => Cards.Shop.ShopLayout.Build(canvas),
@@ -86,19 +86,6 @@ public sealed class MenuScene : ISceneBuilder
         panel.m_id = id;
         canvas.gameObject.SetActive(false);
         return panel;
-    }
-
-    static ZVRankingCanvas RankingTab(Transform canvas)
-    {
-        var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
-        tab.m_myTeam = Cards.ZVMyTeamPanel.Build(canvas);
-        tab.m_introduceCard = Cards.IntroduceCardPanel.Build(canvas);
-        tab.m_fusion = Cards.ZVCardFusionPanel.Build(canvas);
-        tab.m_swap = Cards.ZVCardSwapPanel.Build(canvas);
-        tab.m_multiSell = Cards.ZVSellMultiCardsPanel.Build(canvas);
-        tab.m_getCardPack = Cards.Rewards.GetCardPackPanel.Build(canvas);
-        tab.m_unlockTeam = Cards.Rewards.UnlockTeamPanel.Build(canvas);
-        return tab;
     }
 
     // A tab whose screen is not built yet: its title and a way back to the hub.

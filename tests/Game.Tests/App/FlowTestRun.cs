@@ -16,6 +16,10 @@ namespace Kestrune.Game.Tests.App;
 public sealed class FlowTestRun : IDisposable
 {
     readonly IPreferenceStore _previousStore = StoragePrefs.Store;
+    readonly Action<string> _previousPrematch = Kestrune.Game.Menus.ZVMenus.ZVRankingCanvas.s_goToPrematch;
+
+    /// <summary>The ranked tab's requests for the pre-match screen (a new player's first lesson starts at once): held, so a run stays in the menu.</summary>
+    public List<string> HeldPrematch { get; } = new();
 
     public HeadlessPlatform Platform { get; }
 
@@ -35,6 +39,7 @@ public sealed class FlowTestRun : IDisposable
         EngineLog.writeToStandardError = false;
         Log.lineWritten += Record;
         EngineLog.messageReceived += RecordEngine;
+        Kestrune.Game.Menus.ZVMenus.ZVRankingCanvas.s_goToPrematch = HeldPrematch.Add;
         BootServices.EnsureShippedData();
         GameScenes.Register();
         SceneManager.LoadScene(LoaderScene.Name);
@@ -89,6 +94,7 @@ public sealed class FlowTestRun : IDisposable
     public void Dispose()
     {
         Log.lineWritten -= Record;
+        Kestrune.Game.Menus.ZVMenus.ZVRankingCanvas.s_goToPrematch = _previousPrematch;
         StoragePrefs.Store = _previousStore;
         // The scenes' objects are destroyed, so components that keep class-wide lists leave them empty.
         for (int i = 0; i < SceneManager.sceneCount; i++)

@@ -133,6 +133,7 @@ public sealed partial class CloudIntegration
             status = ServiceStatus.AUTHENTICATED;
             BackUpEmbeddedStore();
             Debug.Tools.SquadFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
+            Debug.Tools.ManagerFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
             Debug.Tools.TutorialSkip.Apply(() => callback(AsyncResult.GENERIC_SUCCESS));
         }, e =>
         {

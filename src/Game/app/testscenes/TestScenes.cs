@@ -30,6 +30,9 @@ public static class TestScenes
         new Debug.Tools.UIExamplesScene(),
         .. CompetitionScenes.All(),
         .. RankedScenes.All(),
+        .. ClubScenes.All(),
+        .. RankedScreenScenes.All(),
+        .. RankingPagesScenes.All(),
     ];
 
     public static readonly string[] Names = Builders().Select(b => b.SceneName).ToArray();

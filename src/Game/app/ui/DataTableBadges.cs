@@ -42,8 +42,6 @@ public static class DataTableBadges
         image.raycastTarget = false;
         var badge = root.gameObject.AddComponent<LeagueBadge>();
         badge.m_image = image;
-        badge.m_label = UiBuilder.Label(root, "", 40);
-        badge.m_label.color = Color.Black;
         return root.gameObject;
     }
 

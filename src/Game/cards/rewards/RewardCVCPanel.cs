@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Economy;
 
@@ -26,7 +27,14 @@ public abstract class RewardCVCPanel : RewardSubPanel
 
     protected override void Update() => StepTimer(Delay);
 
-    /// <summary>The sub-panel of type T, hidden, confirming with a close.</summary>
-    public static T Create<T>(string name, Transform parent, Vector2 size) where T : RewardCVCPanel, new() =>
-        CreatePanel<T>(name, parent, size, p => p.Close, out _);
+    /// <summary>The table view of this sub-panel, filling the room above the confirm control.</summary>
+    protected abstract GenericView MakeView(Transform parent, Vector2 position, Vector2 size);
+
+    /// <summary>The sub-panel of type T with its view, hidden, confirming with a close.</summary>
+    public static T Create<T>(string name, Transform parent, Vector2 size) where T : RewardCVCPanel, new()
+    {
+        T panel = CreatePanel<T>(name, parent, size, p => p.Close, out RectTransform rt);
+        panel.m_view = panel.MakeView(rt, new Vector2(20, 20), new Vector2(size.X - 40, size.Y - 100));
+        return panel;
+    }
 }

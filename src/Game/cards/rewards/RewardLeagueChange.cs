@@ -53,6 +53,8 @@ public sealed class RewardLeagueChange : RewardSubPanel
     {
         var rt = UiBuilder.Rect(name, parent, position, new Vector2(120, 120));
         var badge = rt.gameObject.AddComponent<LeagueBadge>();
+        // The popup shows the leagues of the change, not the stored one.
+        badge.m_manualUpdate = true;
         badge.m_image = UiBuilder.Image("Image", rt, Vector2.Zero, new Vector2(120, 120), Color.White);
         return badge;
     }

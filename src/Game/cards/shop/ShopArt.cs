@@ -51,9 +51,9 @@ public static class ShopArt
     static Texture2D Card(string name, Color tint) => Paint(40, 56, name, (u, v) =>
         u is < 0.1f or > 0.9f || v is < 0.07f or > 0.93f ? new Color(20, 20, 20, 255) : Shade(tint, 1f - 0.3f * v));
 
-    static Color Shade(Color c, float f) => new((byte)Math.Clamp(c.R * f, 0, 255), (byte)Math.Clamp(c.G * f, 0, 255), (byte)Math.Clamp(c.B * f, 0, 255), c.A);
+    internal static Color Shade(Color c, float f) => new((byte)Math.Clamp(c.R * f, 0, 255), (byte)Math.Clamp(c.G * f, 0, 255), (byte)Math.Clamp(c.B * f, 0, 255), c.A);
 
-    static Texture2D Paint(int w, int h, string name, Func<float, float, Color> at)
+    internal static Texture2D Paint(int w, int h, string name, Func<float, float, Color> at)
     {
         var pixels = new Color[w * h];
         for (int y = 0; y < h; y++)

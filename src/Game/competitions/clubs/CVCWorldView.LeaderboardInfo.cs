@@ -7,8 +7,8 @@ using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions.Clubs;
 
-/// <summary>The world ranking of clubs.</summary>
-public static partial class CVCWorldView
+// The world board as the backend sends it.
+public sealed partial class CVCWorldView
 {
     public sealed class LeaderboardInfo
     {

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Text.Json.Nodes;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 
@@ -91,6 +93,20 @@ public sealed class ClubVsClubDayInfo
 
     /// <summary>The club button's "no match": nothing fetched, no clash today or no allowance.</summary>
     public static bool NoMatch(ClubVsClubDayInfo? info) => info?.fixture == null || info.timedLimitInfo == null;
+
+    /// <summary>
+    /// The club button's counter: the number of the next match of the day's allowance ("2/3"), the
+    /// "view tables" text once it is used up, and nothing without a clash today.
+    /// </summary>
+    public static string CounterText(ClubVsClubDayInfo? info)
+    {
+        if (NoMatch(info))
+            return "";
+        OnlineTimedLimit limit = info!.timedLimitInfo!;
+        return limit.count < limit.limit
+            ? (limit.count + 1).ToString(CultureInfo.InvariantCulture) + "/" + limit.limit.ToString(CultureInfo.InvariantCulture)
+            : Localization.Get("term_view_tables");
+    }
 }
 
 /// <summary>A club clash's state as an older answer shape carries it; kept for its readers.</summary>

@@ -26,6 +26,13 @@ public static class TutorialSkip
         if (state.Length == 0 || state.StartsWith("TUTORIAL", StringComparison.Ordinal) || state.StartsWith("ONLINE_TUTORIAL", StringComparison.Ordinal))
             Storage.SetRankingState(MainMenuHandlerZV.NORMAL_RESTART, true);
         Storage.SetOnlineTutorial(true, true);
+        // The skipped tutorial's choices, for a player who has made none: the default manager and the club picker's preselected club.
+        if (Storage.managerAvatar.Length == 0) Storage.managerAvatar = OnlineManager.DEFAULT_AVATAR;
+        if (Storage.PlayersOnlineTeam is { UserTeam: 0 } squad)
+        {
+            squad.UserTeam = Menus.Pickers.SquadClubPicker.PreselectedTeamID;
+            Storage.PlayersOnlineTeam = squad;
+        }
         StoragePrefs.Save();
         Server.SetGamerProperty(CloudIntegration.KEY_ONLINE_TUTORIAL, true, result =>
         {

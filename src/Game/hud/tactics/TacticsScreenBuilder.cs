@@ -122,11 +122,12 @@ public static class TacticsScreenBuilder
         popup._managerLevel.m_levelText = UiBuilder.Label(circle.transform, "", 24);
         popup.m_managerLevelText = UiBuilder.Label(UiBuilder.Rect("Level", side, new Vector2(200, 74), new Vector2(150, 40)), "", 22, TextAlignment.Left);
         popup.m_managerXpFrac = Bar(side, "Xp", new Vector2(200, 118), new Vector2(140, 8));
-        var league = UiBuilder.Image("League", side, new Vector2(0, 170), new Vector2(350, 36), Color.White);
+        // The shown gamer's league, beside its name; not the player's own.
+        var league = UiBuilder.Rect("League", side, new Vector2(0, 170), new Vector2(350, 36));
         popup._leagueBadge = league.gameObject.AddComponent<LeagueBadge>();
-        popup._leagueBadge.m_image = league;
-        popup._leagueBadge.m_label = UiBuilder.Label(league.transform, "", 20);
-        popup._leagueBadge.m_label.color = Color.Black;
+        popup._leagueBadge.m_manualUpdate = true;
+        popup._leagueBadge.m_image = UiBuilder.Image("Badge", league, Vector2.Zero, new Vector2(36, 36), Color.White);
+        popup._leagueBadge.m_label = UiBuilder.Label(UiBuilder.Rect("Name", league, new Vector2(44, 0), new Vector2(306, 36)), "", 20, TextAlignment.Left);
         popup.m_currentFormationText = SideText(side, "Formation", 220, 24);
         popup.m_squadSizeText = SideText(side, "SquadSize", 260, 24);
         popup._squadValueText = SideText(side, "SquadValue", 300, 24);

@@ -30,7 +30,15 @@ public sealed class TutorialProgressScene : ISceneBuilder
         TestSceneSetup.TermsWithEvents();
         ManagerOverlays overlays = MenuScene.Overlays();
         var canvas = UiBuilder.Canvas("TutorialProgressCanvas", MenuScene.OverlayOrder - 1);
-        var root = UiBuilder.Rect("TutorialProgressPanel", canvas, Vector2.Zero, new Vector2(1280, 720));
+        var flow = new GameObject("TutorialProgressFlow").AddComponent<TutorialProgressFlow>();
+        flow.m_panel = Build(canvas, overlays);
+        return flow;
+    }
+
+    /// <summary>The screen over the whole of <paramref name="parent"/>, closed: the row of lessons, the info box, the badge, the logo, continue and skip.</summary>
+    public static TutorialProgressPanel Build(Transform parent, ManagerOverlays? overlays)
+    {
+        var root = UiBuilder.Rect("TutorialProgressPanel", parent, Vector2.Zero, new Vector2(1280, 720));
         var panel = root.gameObject.AddComponent<TutorialProgressPanel>();
         panel.m_managers = overlays;
         panel.m_progress = Row(root);
@@ -45,9 +53,7 @@ public sealed class TutorialProgressScene : ISceneBuilder
         panel.m_skipButton = Button(root, "SkipButton", Localization.Get("button_skip"), new Vector2(40, 640), panel.Skip).gameObject;
         foreach (GameObject o in new[] { info.gameObject, panel.m_badge.gameObject, logo.gameObject }) o.SetActive(false);
         root.gameObject.SetActive(false);
-        var flow = new GameObject("TutorialProgressFlow").AddComponent<TutorialProgressFlow>();
-        flow.m_panel = panel;
-        return flow;
+        return panel;
     }
 
     static Button Button(Transform root, string name, string label, Vector2 at, Action onClick)

@@ -1,79 +1,243 @@
+using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Rewards;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Clubs;
+using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Competitions.Ranked.Canvas;
+using Kestrune.Game.Competitions.Ranked.MatchSelect;
+using Kestrune.Game.Competitions.Ranked.Pages;
+using Kestrune.Game.Competitions.Ranked.Streak;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Debug.Tools;
+using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Menus.Tutorial;
+using S = Kestrune.Game.App.Menu.MenuFlowState;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 
 /// <summary>
-/// The ranked tab: it follows the ranked flow and shows the screen of its entry. The squad screen and
-/// the online tutorial's card introduction are the ones it holds so far; on any other entry it shows none.
+/// The "my team" tab: the card squad, the ranked league, the win streak, club against club and the
+/// first-run tutorials that lead into them. It listens to the mode's flow processor and shows the
+/// screen of each entry or runs its action. On activation it works out where the player stands, and
+/// in the normal flow first settles the match he comes back from and fetches his waiting rewards.
 /// </summary>
-public sealed class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
+public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
 {
-    public ZVMyTeamPanel? m_myTeam;
-    public IntroduceCardPanel? m_introduceCard;
-    public ZVCardFusionPanel? m_fusion;
-    public ZVCardSwapPanel? m_swap;
-    public ZVSellMultiCardsPanel? m_multiSell;
-    public Cards.Rewards.GetCardPackPanel? m_getCardPack;
-    public Cards.Rewards.UnlockTeamPanel? m_unlockTeam;
+    public const int EUROPEAN_STARS = 99021, AMERICAN_STARS = 99022;
+    public const int FIRST_TUTORIAL_REWARD_TOKENS = 500, SECOND_TUTORIAL_REWARD_COINS = 600;
+    public readonly int[] FIRST_REAL_MATCH_OPPONENTS = { 11868, 11862, 11845, 11866, 11863, 11878 };
 
-    static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
+    /// <summary>Where the calls go; tests give their own.</summary>
+    public static IRankingCanvasBackend s_backend = ServerRankingCanvasBackend.Instance;
+
+    public RankingInitPanel? m_rankingInitPanel;
+    public ZVSelectTeamPanel? m_selectZVTeamPanel;
+    public TacticsPanelBase? m_tacticsPanel;
+    public SelectMatchTypePanel? m_selectMatchTypePanel;
+    public RankingPanel? m_rankingLeaderboardPanel;
+    public ClubVsClubPanel? m_clubVsClubPanel;
+    public FindOpponentPanel? m_findOpponentPanel;
+    public ManagerPanel? m_managerPanel;
+    public TutorialProgressPanel? m_tutorialProgressPanel;
+    public SelectManagerPanel? m_selectManagerPanel;
+    public ZVMyTeamPanel? m_myTeamPanel;
+    public ZVCardFusionPanel? m_cardFusionPanel;
+    public ZVCardSwapPanel? m_cardSwapPanel;
+    public UnlockTeamPanel? m_unlockTeamPanel;
+    public ZVSellMultiCardsPanel? m_sellMultiCardsPanel;
+    public CardStreakPanel? m_cardStreakPanel;
+    public RankingPanelChallenges? m_challengesPanel;
+    public IntroduceCardPanel? m_introduceCardPanel;
+    public RankingPanelStars? m_starsPanel;
+    public GetCardPackPanel? m_getCardPackPanel;
+    public SelectControlsPanel? m_selectControlsPanel;
+    public ShowClubVsClubOpponentPanel? m_showClubVsClubOpponentPanel;
+
+    /// <summary>The tab's own title, and the screens that name themselves or cover where it stands.</summary>
+    public GameObject? m_tabTitle;
+    public SubPanel?[] m_screensOverTitle = System.Array.Empty<SubPanel?>();
+
+    /// <summary>The mode's flow processor, taken afresh on every activation; it keeps its entry across visits and scenes.</summary>
+    public static MenuFlowProcessor? m_myTeamProcessor;
+
+    static MenuFlowProcessor Processor => m_myTeamProcessor ??= GlobalStateManager.GetMyTeamProcessor();
+
+    /// <summary>The 22 sub-panels in their declared order.</summary>
+    IEnumerable<SubPanel?> SubPanels()
+    {
+        yield return m_rankingInitPanel;
+        yield return m_selectZVTeamPanel;
+        yield return m_tacticsPanel;
+        yield return m_selectMatchTypePanel;
+        yield return m_rankingLeaderboardPanel;
+        yield return m_clubVsClubPanel;
+        yield return m_findOpponentPanel;
+        yield return m_managerPanel;
+        yield return m_tutorialProgressPanel;
+        yield return m_selectManagerPanel;
+        yield return m_myTeamPanel;
+        yield return m_cardFusionPanel;
+        yield return m_cardSwapPanel;
+        yield return m_unlockTeamPanel;
+        yield return m_sellMultiCardsPanel;
+        yield return m_cardStreakPanel;
+        yield return m_challengesPanel;
+        yield return m_introduceCardPanel;
+        yield return m_starsPanel;
+        yield return m_getCardPackPanel;
+        yield return m_selectControlsPanel;
+        yield return m_showClubVsClubOpponentPanel;
+    }
 
     public override void OnBecameActive(string subState)
     {
-        base.OnBecameActive(subState);
-        var processor = Processor;
+        m_myTeamProcessor = GlobalStateManager.GetMyTeamProcessor();
+        MenuFlowProcessor processor = m_myTeamProcessor;
         processor.SetMenuFlowListener(this);
+        base.OnBecameActive(subState);
+        foreach (SubPanel? panel in SubPanels())
+        {
+            if (!panel.IsAlive()) continue;
+            panel.SetMenuFlowProcessor(processor);
+            if (panel != m_selectControlsPanel) panel.gameObject.SetActive(false);
+        }
+        Log.System("ZVRankingCanvas: OnBecameActive(" + subState + ") at " + processor.GetCurrentEntryName() + " (" + processor.GetState() + ")");
         if (!string.IsNullOrEmpty(subState))
-            processor.SetEntry(subState, true);
-        if (processor.currentEntry is { } entry)
-            UpdateState(entry);
+            processor.SetEntry(subState, false);
+        else if (processor.IsInTutorial())
+            OfflineTutorialPath(processor);
+        else if (!Storage.onlineTutorial || processor.IsInOnlineTutorial())
+            OnlineTutorialPath(processor);
+        else
+            NormalPath();
     }
 
     // Only the tab on show follows the flow: a hidden tab opens no screen.
     public override void OnBecameDeactive()
     {
         base.OnBecameDeactive();
-        Processor.SetMenuFlowListener(null);
-        foreach (SubPanel? screen in Screens)
-            if (screen.IsAlive())
-                screen.gameObject.SetActive(false);
+        if (m_myTeamProcessor != null) m_myTeamProcessor.SetMenuFlowListener(null);
+        m_simulatePending = false;
     }
-
-    SubPanel?[] Screens => [m_myTeam, m_introduceCard, m_fusion, m_swap, m_multiSell, m_getCardPack, m_unlockTeam];
 
     public void UpdateState(FlowStackEntry entry)
     {
-        SubPanel? shown = entry.state switch
+        if (!SimMatches.requested)
         {
-            MenuFlowState.SHOW_MY_TEAM or MenuFlowState.ONLINE_TUTORIAL_SHOW_MY_TEAM => m_myTeam,
-            MenuFlowState.ONLINE_TUTORIAL_INTRODUCE_CARD => m_introduceCard,
-            MenuFlowState.SHOW_UPGRADE_PLAYER or MenuFlowState.ONLINE_TUTORIAL_UPGRADE_PLAYER => m_fusion,
-            MenuFlowState.SHOW_CARD_SWAP => m_swap,
-            MenuFlowState.SHOW_SELL_MULTI_CARDS => m_multiSell,
-            MenuFlowState.ONLINE_TUTORIAL_GET_CARDPACK => m_getCardPack,
-            MenuFlowState.TUTORIAL_UNLOCK_TEAM => m_unlockTeam,
-            _ => null,
-        };
-        // The one shown goes last, so the screens hidden first leave its state alone.
-        foreach (SubPanel? screen in Screens)
-            if (screen != shown)
-                Show(screen, false);
-        Show(shown, true);
+            ShowEntry(entry);
+            return;
+        }
+        // A simulated run reports what each screen costs, the entries it sets off included.
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        ShowEntry(entry);
+        Log.System("ZVRankingCanvas: " + entry.name + " took "
+            + System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
     }
 
-    void Show(SubPanel? screen, bool on)
+    void ShowEntry(FlowStackEntry entry)
     {
-        if (!screen.IsAlive())
-            return;
-        screen.gameObject.SetActive(on);
-        if (!on)
-            return;
-        screen.SetMenuFlowProcessor(Processor);
-        screen.Init();
+        Log.System("ZVRankingCanvas: entry " + entry.name + " (" + entry.state + ")");
+        if (m_shownState == S.SHOW_RANKING && entry.state != S.SHOW_RANKING) LogLeagueCount();
+        m_shownState = entry.state;
+        if (entry.IsInTutorial()) UpdateTutorialWallet(entry.fixedMoney, entry.fixedManager);
+        SubPanel? shown = PanelOf(entry.state);
+        // The one shown goes last, so the screens hidden first leave its state alone.
+        foreach (SubPanel? panel in SubPanels())
+            if (panel != shown && panel != m_selectControlsPanel && panel.IsAlive())
+                panel.gameObject.SetActive(false);
+        MenuEntryPoint.s_mainMenu?.DetermineTopBarState();
+        m_tabTitle?.SetActive(System.Array.IndexOf(m_screensOverTitle, shown) < 0);
+        if (shown.IsAlive())
+        {
+            shown.gameObject.SetActive(true);
+            shown.SetMenuFlowProcessor(Processor);
+            shown.Init();
+        }
+        RunAction(entry);
+    }
+
+    /// <summary>The sub-panel that shows a flow state; none for a state that only runs an action.</summary>
+    public SubPanel? PanelOf(S state) => state switch
+    {
+        S.SELECT_TEAM or S.TUTORIAL_SELECT_TEAM => m_selectZVTeamPanel,
+        S.SHOW_TACTICS or S.ONLINE_TUTORIAL_SHOW_TACTICS => m_tacticsPanel,
+        S.SHOW_RANKING or S.ONLINE_TUTORIAL_SHOW_RANKING => m_rankingInitPanel,
+        S.FIND_OPPONENT or S.TUTORIAL_FIND_OPPONENT => m_findOpponentPanel,
+        S.SHOW_MANAGER or S.TUTORIAL_SHOW_MANAGER => m_managerPanel,
+        S.SHOW_MY_TEAM or S.ONLINE_TUTORIAL_SHOW_MY_TEAM => m_myTeamPanel,
+        S.SHOW_UPGRADE_PLAYER or S.ONLINE_TUTORIAL_UPGRADE_PLAYER => m_cardFusionPanel,
+        S.SHOW_PROGRESS or S.TUTORIAL_SHOW_PROGRESS => m_tutorialProgressPanel,
+        S.SHOW_CARD_SWAP => m_cardSwapPanel,
+        S.SHOW_SELL_MULTI_CARDS => m_sellMultiCardsPanel,
+        S.SHOW_CARD_STREAK => m_cardStreakPanel,
+        S.SHOW_CHALLENGES => m_challengesPanel,
+        S.SHOW_STARS => m_starsPanel,
+        S.SHOW_RANKING_LEADERBOARD or S.ONLINE_TUTORIAL_SHOW_RANKING_LEADERBOARD => m_rankingLeaderboardPanel,
+        S.SHOW_CLUB_VS_CLUB_LEADERBOARD => m_clubVsClubPanel,
+        S.SHOW_CLUB_VS_CLUB_OPPONENT => m_showClubVsClubOpponentPanel,
+        S.SELECT_MATCH_TYPE => m_selectMatchTypePanel,
+        S.TUTORIAL_SELECT_MANAGER => m_selectManagerPanel,
+        S.TUTORIAL_UNLOCK_TEAM => m_unlockTeamPanel,
+        S.ONLINE_TUTORIAL_INTRODUCE_CARD => m_introduceCardPanel,
+        S.ONLINE_TUTORIAL_GET_CARDPACK => m_getCardPackPanel,
+        _ => null,
+    };
+
+    void RunAction(FlowStackEntry entry)
+    {
+        switch (entry.state)
+        {
+            case S.PLAY_GAME: GoToGame("update menu state -> play game"); break;
+            case S.SHOW_MANAGER or S.TUTORIAL_SHOW_MANAGER: ShowManager(entry.parameters); break;
+            case S.CHECK_REWARDS or S.ONLINE_TUTORIAL_CHECK_REWARDS: CheckForRewards(); break;
+            case S.SHOW_PROGRESS or S.TUTORIAL_SHOW_PROGRESS: ShowProgress(entry); break;
+            case S.TUTORIAL_START: StartTutorial(); break;
+            case S.TUTORIAL_ASK_FOR_NICK: ShowNamePopup(); break;
+            case S.TUTORIAL_PLAY_GAME: GoToTutorialGame(); break;
+            case S.TUTORIAL_UNLOCK_FULL: UnlockFull(); break;
+            case S.TUTORIAL_CHECK_REWARDS: TutorialCheckRewards(); break;
+            case S.TUTORIAL_PRE_SELECT_TEAM: PreSelectTeam(); break;
+            case S.ONLINE_TUTORIAL_GO_TO_SHOP: GoToShop(); break;
+            case S.ONLINE_TUTORIAL_PLAY_GAME: GoToOnlineTutorialGame(); break;
+            case S.ONLINE_TUTORIAL_UNLOCK_FULL: OnlineTutorialUnlockFull(); break;
+        }
+    }
+
+    // What the league counter stands at each time the ranked data has come in: a played match counts it up.
+    static void LogLeagueCount() =>
+        Log.System("ZVRankingCanvas: league matches played " + WinStreakHelper.s_rankedMatchesPlayed + " of " + WinStreakHelper.s_rankedMatchesAvailable);
+
+    S m_shownState = S.BINIT;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_simulatePending) SimulateRankedMatch();
+        UpdateKeyboardShortCuts();
+    }
+
+    static readonly (KeyCode key, string entry)[] s_shortCuts =
+    {
+        (KeyCode.Alpha1, "TUTORIAL_START"), (KeyCode.Alpha2, "TUTORIAL_AFTERMATCH_01_OK"), (KeyCode.Alpha3, "TUTORIAL_AFTERMATCH_02_OK"),
+        (KeyCode.Alpha4, "TUTORIAL_AFTERMATCH_03_OK"), (KeyCode.Alpha5, "TUTORIAL_AFTERMATCH_04_OK"), (KeyCode.Alpha6, "TUTORIAL_SELECT_TEAM"),
+        (KeyCode.Alpha7, "TUTORIAL_UNLOCK_TEAM"), (KeyCode.Alpha8, "TUTORIAL_SHOW_TACTICS"), (KeyCode.Alpha9, "TUTORIAL_AFTERMATCH_07_OK"),
+        (KeyCode.Alpha0, "ONLINE_TUTORIAL_INTRODUCE_CARD"),
+    };
+
+    void UpdateKeyboardShortCuts()
+    {
+        foreach ((KeyCode key, string entry) in s_shortCuts)
+            if (FlowController.GetDevKeyDown(key))
+            {
+                Processor.SetEntry(key == KeyCode.Alpha1 ? MainMenuHandlerZV.TUTORIAL_RESTART : entry, false);
+                return;
+            }
     }
 }

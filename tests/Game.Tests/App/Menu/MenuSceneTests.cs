@@ -27,7 +27,9 @@ public sealed class MenuSceneTests
             FlowController.SetState(FlowState.NEW_MENU, false, "test");
             run.Until(() => MenuEntryPoint.s_mainMenu?.currentState == MainMenuState.ZV_RANKING);
             Assert.True(run.FrameOf("MainMenuHandler: ResetTutorial() Resetting MyTeamProcessor to tutorial") > 0);
-            Assert.Equal("TUTORIAL_START", Storage.rankingState);
+            // The tab starts the tutorial, which opens with its first lesson.
+            Assert.Equal("TUTORIAL_PLAY_GAME_01", Storage.rankingState);
+            Assert.Equal(new[] { "tutorial challenge TUTORIAL_01 -> go to prematch" }, run.HeldPrematch);
 
             var menu = (MainMenuHandlerZV)MenuEntryPoint.s_mainMenu!;
             run.Frames(1);

@@ -77,10 +77,11 @@ public sealed class RankedRecordsTests : IDisposable
     {
         LocalizationManager.sources[0].sheet.Import("Key,English (GB) [en-GB],Chinese (ZV) [zh-ZV]\ndaily_win_by_x_goals,Win by PARAM1 goals,净胜PARAM1球\n");
         Kestrune.Game.App.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.App.Localisation.LanguageID.en_GB, false, false);
-        var untranslated = new DailyChallenge(RewardType.SCORE_X_GOALS);
-        Assert.Equal("score_x_goals", untranslated.GetChallengeID());
-        Assert.Equal("<daily_score_x_goals>", untranslated.GetLocalizedTitle());
-        Assert.Equal("<daily_score_x_goals_desc>", untranslated.GetLocalizedDescription());
+        // A kind the sheet has no texts for.
+        var untranslated = new DailyChallenge(RewardType.SCORE_FROM_DISTANCE);
+        Assert.Equal("score_from_distance", untranslated.GetChallengeID());
+        Assert.Equal("<daily_score_from_distance>", untranslated.GetLocalizedTitle());
+        Assert.Equal("<daily_score_from_distance_desc>", untranslated.GetLocalizedDescription());
         Assert.Equal("Win by 666 goals", new DailyChallenge(RewardType.WIN_BY_X_GOALS).GetLocalizedTitle());
     }
 

@@ -70,7 +70,8 @@ public sealed class NamedCallTests
         var (limit, used) = signedIn.Await<(AsyncResult, OnlineTimedLimit?)>(done => Server.TimedLimitAction("clubVsClub", "incr", (r, l) => done((r, l))));
         Assert.Equal((true, "clubVsClub", 1, 3), (limit.IsSuccess(), used!.name, used.count, used.limit));
         var (played, pos, _) = signedIn.Await<(AsyncResult, int, List<ReceivedReward>?)>(done => Server.PlayWinStreak((r, p, l) => done((r, p, l)), true));
-        Assert.Equal((true, 0), (played.IsSuccess(), pos));
+        // A started streak names its first match.
+        Assert.Equal((true, 1), (played.IsSuccess(), pos));
         Assert.True(signedIn.Await<AsyncResult>(Server.ForfeitAllCompetitionChallenges).IsSuccess());
         var (league, info, _) = signedIn.Await<(AsyncResult, LeagueInfo?, List<ReceivedReward>?)>(done => Server.GetGamerLeagueInfo((r, i, l) => done((r, i, l))));
         Assert.Equal((true, "league_10"), (league.IsSuccess(), info!.league));

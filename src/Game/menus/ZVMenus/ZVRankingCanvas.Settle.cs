@@ -1,0 +1,205 @@
+using System;
+using System.Collections.Generic;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Debug.Tools;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Menus.ZVMenus;
+
+// The normal ranked flow around the match: the match the player comes back from is reported or
+// forfeited on the backend, then the waiting rewards are fetched and the flow starts again.
+public sealed partial class ZVRankingCanvas
+{
+    /// <summary>Where the canvas sends the player to play; tests keep the scene where it is.</summary>
+    internal static Action<string> s_goToPrematch = reason => FlowController.SetState(FlowState.PREMATCH, false, reason);
+
+    bool m_simulatePending;
+
+    void NormalPath()
+    {
+        if (Storage.PlayersOnlineTeam is { IsValidOnlineTeam: true })
+            SettleReturningMatch();
+        else
+            TryToDumpTeamToServer(SettleReturningMatch);
+    }
+
+    void SettleReturningMatch()
+    {
+        SoccerMatch? match = MatchManager.currentMatch;
+        if (match == null)
+        {
+            ForfeitThenCheckRewards("no match");
+            return;
+        }
+        if (match.challenge is not { } challenge || !challenge.IsRunning())
+        {
+            Log.System("ZVRankingCanvas: the " + match.matchType + " match has no running challenge; discarded, back to the main menu");
+            MatchManager.DiscardMatch();
+            BackToMainMenu();
+            return;
+        }
+        switch (match.matchType)
+        {
+            case MatchType.RANKED_ASYNC: ProcessRankedResults(match, challenge); break;
+            case MatchType.CLUB_VS_CLUB: ProcessClubVsClubResults(match, challenge); break;
+            default: ForfeitThenCheckRewards("a " + match.matchType + " match"); break;
+        }
+    }
+
+    /// <summary>A match counts as played to its end when it finished and was not given up.</summary>
+    public static bool IsFinished(SoccerMatch match) => !match.isForfeited && (match.isCompleted || match.state.FINISHED);
+
+    void ProcessRankedResults(SoccerMatch match, Challenge challenge)
+    {
+        if (!IsFinished(match))
+        {
+            WinStreakAnalytics(match, false);
+            MatchManager.DiscardMatch();
+            ForfeitThenCheckRewards("the ranked match was left before its end");
+            return;
+        }
+        if (!challenge.IsRanked())
+        {
+            Log.System("ZVRankingCanvas: challenge " + challenge.shortCode + " is not ranked; not reported");
+            MatchManager.DiscardMatch();
+            SetEntry("CHECK_REWARDS");
+            return;
+        }
+        WinStreakAnalytics(match, true);
+        ReportResult(match, challenge, result =>
+        {
+            if (result.IsFailure())
+                Log.Backend("ZVRankingCanvas::ProcessRankedResults() Failed to register match results: " + result.message);
+            s_backend.GetAccountDetails(_ =>
+            {
+                MatchManager.DiscardMatch();
+                SetEntry("CHECK_REWARDS");
+            });
+        });
+    }
+
+    void ProcessClubVsClubResults(SoccerMatch match, Challenge challenge)
+    {
+        if (!IsFinished(match))
+        {
+            MatchManager.DiscardMatch();
+            ForfeitThenCheckRewards("the club match was left before its end");
+            return;
+        }
+        ReportResult(match, challenge, _ =>
+        {
+            MatchManager.DiscardMatch();
+            SetEntry("CHECK_REWARDS");
+        });
+    }
+
+    // The goals are the home side's against the away side's; the backend knows from the challenge which side the player was.
+    static void ReportResult(SoccerMatch match, Challenge challenge, Action<AsyncResult> done)
+    {
+        int home = match.home?.goals ?? 0, away = match.away?.goals ?? 0;
+        OnlineTeam? squad = Storage.PlayersOnlineTeam;
+        Log.System("ZVRankingCanvas: Challenge_finish " + challenge.shortCode + " " + home + "-" + away);
+        s_backend.FinishSoloChallenge(challenge, home, away, squad?.UserTeam ?? 0, squad?.OverallStrength ?? 0, result =>
+        {
+            Log.System("ZVRankingCanvas: Challenge_finish answered " + (result.IsSuccess() ? "OK" : result.message));
+            done(result);
+        });
+    }
+
+    static void WinStreakAnalytics(SoccerMatch match, bool finished)
+    {
+        int position = WinStreakHelper.s_winStreakPos;
+        if (position <= 0) return;
+        if (!finished) MetaAnalytics.WinStreakCancel(position);
+        else if ((match.home?.goals ?? 0) > (match.away?.goals ?? 0)) MetaAnalytics.WinStreakWin(position);
+        else MetaAnalytics.WinStreakLost(position);
+    }
+
+    void ForfeitThenCheckRewards(string why)
+    {
+        Log.System("ZVRankingCanvas: forfeiting all open solo challenges (" + why + ")");
+        s_backend.ForfeitAllSoloChallenges(ChallengesForfeited);
+    }
+
+    public void ChallengesForfeited(AsyncResult result) => SetEntry("CHECK_REWARDS");
+
+    /// <summary>Uploads the squad (the avatar first), refreshes the account and goes on; not signed in or a failed upload goes back to the main menu.</summary>
+    void TryToDumpTeamToServer(Action next)
+    {
+        if (!s_backend.IsAuthenticated || Storage.PlayersOnlineTeam is not { } squad)
+        {
+            Log.System("ZVRankingCanvas: the squad cannot be uploaded (not signed in); back to the main menu");
+            BackToMainMenu();
+            return;
+        }
+        s_backend.SetManagerAvatar(Storage.managerAvatar, _ => s_backend.UploadSquad(squad, uploaded =>
+        {
+            if (uploaded.IsFailure())
+            {
+                Log.Backend("ZVRankingCanvas: the squad upload failed (" + uploaded.message + "); back to the main menu");
+                BackToMainMenu();
+                return;
+            }
+            s_backend.GetAccountDetails(_ => next());
+        }));
+    }
+
+    static void BackToMainMenu() => MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_MAIN_MENU, "", true);
+
+    void CheckForRewards()
+    {
+        DisableInteraction(0.25f);
+        s_backend.GetPlayerRewards((result, rewards) =>
+        {
+            EnableInteraction();
+            if (result.IsFailure() || rewards is not { Count: > 0 })
+            {
+                ProceedAfterRewardCheck(null);
+                return;
+            }
+            Log.System("ZVRankingCanvas: rewards waiting: " + string.Join(", ", rewards.ConvertAll(r => r.type + (r.shortCode == null ? "" : " " + r.shortCode))));
+            ShowRewards(rewards);
+        });
+    }
+
+    void ShowRewards(List<ReceivedReward> rewards)
+    {
+        if (PopupCanvas.s_instance?.RewardPanel is { } popup)
+            popup.Show("", rewards, ProceedAfterRewardCheck);
+        else
+            ProceedAfterRewardCheck(null);
+    }
+
+    public void ProceedAfterRewardCheck(object? _) => Processor.NextStateInStack(false);
+
+    public void GoToGame(string reason)
+    {
+        if (FlowController.isChangingState) return;
+        if (SimMatches.requested && MatchManager.currentMatch != null)
+        {
+            // Played on the next frame: the entry that asked for it finishes first.
+            m_simulatePending = true;
+            return;
+        }
+        DisableInteraction(0.25f);
+        s_goToPrematch(reason + " -> proceed to prematch");
+    }
+
+    /// <summary>--sim-matches: the match is given a quick result and settled as if the player came back from it.</summary>
+    void SimulateRankedMatch()
+    {
+        m_simulatePending = false;
+        if (MatchManager.currentMatch is not { } match) return;
+        SimMatches.RankedMatchPlayed(match);
+        NormalPath();
+    }
+
+    void SetEntry(string name) => Processor.SetEntry(name, false);
+}

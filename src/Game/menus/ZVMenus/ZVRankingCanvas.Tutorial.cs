@@ -1,0 +1,255 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Kestrune.Engine;
+using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Settings;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Shop;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Core;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.Menus.ZVMenus;
+
+// The two tutorials: the offline one (seven lessons against fixed teams, a name, a manager, a club)
+// and the online one (the card squad, the shop, a first real match), with their fixed wallets.
+public sealed partial class ZVRankingCanvas
+{
+    public const string TUTORIAL_REWARD_SUBJECT = "server_tutorial_reward";
+    public const string NO_ONLINE_TEAM = "Cannot get online team from server!";
+
+    /// <summary>The match type of each tutorial lesson, lesson 1 first.</summary>
+    public static readonly MatchType[] s_tutorialMatchTypes =
+    {
+        MatchType.TUTORIAL_01, MatchType.TUTORIAL_02, MatchType.TUTORIAL_03, MatchType.TUTORIAL_04,
+        MatchType.TUTORIAL_05, MatchType.TUTORIAL_06, MatchType.TUTORIAL_07, MatchType.TUTORIAL_08,
+    };
+
+    /// <summary>The lesson a tutorial entry names in its last two characters ("TUTORIAL_PLAY_GAME_03" is 3); 0 for none.</summary>
+    public static int GetTutorialStep(string entryName) =>
+        entryName.Length >= 2 && int.TryParse(entryName.AsSpan(entryName.Length - 2), NumberStyles.None, CultureInfo.InvariantCulture, out int step) ? step : 0;
+
+    /// <summary>The entry after a tutorial lesson's match: won or lost, the lesson counts as passed.</summary>
+    public static string AfterMatchEntry(string entryName)
+    {
+        const string play = "TUTORIAL_PLAY_GAME_";
+        if (entryName.StartsWith(play, StringComparison.Ordinal) && GetTutorialStep(entryName) is >= 1 and <= 7)
+            return "TUTORIAL_AFTERMATCH_" + entryName[play.Length..] + "_OK";
+        Log.System("ZVRankingCanvas was previously not in one of PLAY_GAME states, setting new entry to " + entryName);
+        return entryName;
+    }
+
+    void OfflineTutorialPath(MenuFlowProcessor processor)
+    {
+        string name = processor.GetCurrentEntryName();
+        if (name.Length == 0 || processor.GetState() == MenuFlowState.BINIT)
+        {
+            SetEntry("TUTORIAL_START");
+            return;
+        }
+        if (MatchManager.currentMatch != null)
+        {
+            MatchManager.DiscardMatch();
+            MatchManager.DiscardPreviousMatch();
+        }
+        SetEntry(AfterMatchEntry(name));
+    }
+
+    void OnlineTutorialPath(MenuFlowProcessor processor)
+    {
+        if (Storage.PlayersOnlineTeam is { IsValidOnlineTeam: true })
+            ContinueOnlineTutorial(processor);
+        else
+            TryToDumpTeamToServer(() => ContinueOnlineTutorial(processor));
+    }
+
+    void ContinueOnlineTutorial(MenuFlowProcessor processor)
+    {
+        if (Storage.rankingState == MainMenuHandlerZV.NORMAL_RESTART)
+        {
+            SetEntry(MainMenuHandlerZV.ONLINE_TUTORIAL_RESTART);
+            return;
+        }
+        string name = processor.GetCurrentEntryName();
+        if (name.Length > 0 && processor.GetState() != MenuFlowState.BINIT && processor.IsInOnlineTutorial())
+        {
+            if (MatchManager.currentMatch != null) MatchManager.DiscardMatch();
+            SetEntry(name switch
+            {
+                "ONLINE_TUTORIAL_PLAY_GAME_08" => "ONLINE_TUTORIAL_AFTERMATCH_08_OK",
+                "ONLINE_TUTORIAL_UPGRADE_PLAYER" => MainMenuHandlerZV.SKIP_UPGRADE,
+                _ => name,
+            });
+            return;
+        }
+        SetEntry(MainMenuHandlerZV.ONLINE_TUTORIAL_RESTART);
+    }
+
+    /// <summary>The wallet and manager experience a tutorial entry fixes, whatever the player had.</summary>
+    public static void UpdateTutorialWallet(int fixedMoney, int fixedManager)
+    {
+        Storage.managerXP = fixedManager;
+        Storage.managerLevel = OnlineGameConstants.TheConstants.GetManagerLevelForXP(fixedManager);
+        (int coins, int tokens)? wallet = fixedMoney switch
+        {
+            1 => (0, 0),
+            2 => (0, FIRST_TUTORIAL_REWARD_TOKENS),
+            3 => (SECOND_TUTORIAL_REWARD_COINS, FIRST_TUTORIAL_REWARD_TOKENS),
+            _ => null,
+        };
+        if (wallet is var (coins, tokens))
+        {
+            Storage.coins = coins;
+            Storage.tokens = tokens;
+        }
+        if (User.primaryExists) User.primary!.FillFromStorage();
+    }
+
+    /// <summary>The local rewards of the offline tutorial's reward entries; nothing is asked of the backend.</summary>
+    public static List<ReceivedReward> TutorialRewards(string entryName) => entryName switch
+    {
+        "TUTORIAL_AFTERMATCH_02_REWARD" => new() { Currency(VirtualGood.TOKENS, FIRST_TUTORIAL_REWARD_TOKENS) },
+        "TUTORIAL_AFTERMATCH_03_REWARD" => new() { new ReceivedReward(RewardType.MANAGER_UPGRADE) { intValue2 = 0, intValue3 = 10, subject = TUTORIAL_REWARD_SUBJECT } },
+        "TUTORIAL_AFTERMATCH_04_REWARD" => new() { Currency(VirtualGood.COINS, SECOND_TUTORIAL_REWARD_COINS) },
+        _ => new(),
+    };
+
+    static ReceivedReward Currency(string shortCode, int amount) => new(RewardType.CURRENCY) { shortCode = shortCode, intValue1 = amount };
+
+    void TutorialCheckRewards()
+    {
+        List<ReceivedReward> rewards = TutorialRewards(Processor.GetCurrentEntryName());
+        if (rewards.Count == 0)
+            ProceedAfterRewardCheck(null);
+        else
+            ShowRewards(rewards);
+    }
+
+    void GoToTutorialGame()
+    {
+        int step = GetTutorialStep(Processor.GetCurrentEntryName());
+        if (step == 1) Options.SetBool(OptionID.DisableSwitch, false, "tutorial game -> disable player switch");
+        SoccerTeam home = UserTeam(AMERICAN_STARS);
+        TeamConstruction.InitPlayers(home, true, "tutorial home");
+        FinalizeTutorialMatch(step, new Fixture(new CompetitionEntry { team = home }, new CompetitionEntry { team = TutorialOpponent(EUROPEAN_STARS) }, null, false));
+    }
+
+    void GoToOnlineTutorialGame()
+    {
+        DisableInteraction(0.25f);
+        OnlineTeam squad = Storage.PlayersOnlineTeam ??= new OnlineTeam();
+        s_backend.FetchSquad(squad, result =>
+        {
+            EnableInteraction();
+            if (result.IsFailure())
+            {
+                Log.Backend("ZVRankingCanvas: " + NO_ONLINE_TEAM + " (" + result.message + ")");
+                if (PopupCanvas.s_instance?.InfoPanel is { } info)
+                    info.Show(NO_ONLINE_TEAM, _ => Processor.ResetEntryInStack(false));
+                return;
+            }
+            squad.UpdateTimeStamp();
+            SoccerTeam home = UserTeam(squad.UserTeam);
+            if (squad.BuildTeam(home) == null) TeamConstruction.InitPlayers(home, true, "unplayable tutorial squad");
+            int away = FIRST_REAL_MATCH_OPPONENTS[UiRandom.Range(0, FIRST_REAL_MATCH_OPPONENTS.Length)];
+            FinalizeTutorialMatch(GetTutorialStep(Processor.GetCurrentEntryName()),
+                new Fixture(new CompetitionEntry { team = home }, new CompetitionEntry { team = TutorialOpponent(away) }, null, false));
+        });
+    }
+
+    static SoccerTeam UserTeam(int teamId)
+    {
+        var team = new SoccerTeam { teamInfo = TeamData.instance?.GetTeamByID(teamId), playerName = Storage.displayName, playerAvatar = Storage.managerAvatar };
+        team.SetHuman();
+        return team;
+    }
+
+    static SoccerTeam TutorialOpponent(int teamId)
+    {
+        string avatar = ManagerImage.GetRandomAvatar();
+        var team = new SoccerTeam
+        {
+            teamInfo = TeamData.instance?.GetTeamByID(teamId),
+            playerAvatar = avatar,
+            playerName = Localization.Get("manager_" + avatar.ToLowerInvariant()),
+        };
+        team.SetComputer();
+        TeamConstruction.InitPlayers(team, true, "tutorial opponent");
+        return team;
+    }
+
+    /// <summary>Starts the lesson's fixture as its tutorial match and asks for the pre-match screen; tutorial matches have no backend challenge.</summary>
+    void FinalizeTutorialMatch(int step, Fixture fixture)
+    {
+        if (step < 1 || step > s_tutorialMatchTypes.Length)
+        {
+            Log.Error("ZVRankingCanvas: no tutorial lesson " + step + " in " + Processor.GetCurrentEntryName());
+            return;
+        }
+        fixture.Start();
+        LanguageUpdate.ReplaceTag("NUMBER", step.ToString(CultureInfo.InvariantCulture), false);
+        MatchManager.CreateFixtureMatch(fixture, s_tutorialMatchTypes[step - 1], Localization.Get("term_match_tutorial"), "", "", "");
+        s_goToPrematch("tutorial challenge TUTORIAL_" + step.ToString("00", CultureInfo.InvariantCulture) + " -> go to prematch");
+    }
+
+    public void ShowManager(object? parameters)
+    {
+        m_managerPanel?.SetPanelParameters(parameters);
+    }
+
+    public void ShowProgress(FlowStackEntry entry)
+    {
+        if (m_tutorialProgressPanel == null) return;
+        m_tutorialProgressPanel.m_skipButton?.SetActive(entry.skip.Length > 0 || entry.skipPremium.Length > 0);
+        m_tutorialProgressPanel.SetPanelParameters(entry.parameters);
+    }
+
+    void ShowNamePopup()
+    {
+        string name = User.primaryExists ? User.primary!.name : Storage.displayName;
+        if (PopupCanvas.s_instance?.InputPanel is { } input)
+            input.Show(Localization.Get("prompt_enter_name"), name, NameGiven, true, true);
+        else
+            NameGiven(name);
+    }
+
+    public void NameGiven(string name) => Processor.NextStateInStack(false);
+
+    void StartTutorial() => Processor.NextStateInStack(false);
+
+    void PreSelectTeam() => SetEntry(Storage.PlayersOnlineTeam is { IsValidOnlineTeam: true } ? "TUTORIAL_INFORM_UNLOCK" : "TUTORIAL_SELECT_TEAM");
+
+    void UnlockFull()
+    {
+        Storage.rankingState = MainMenuHandlerZV.NORMAL_RESTART;
+        Processor.SetEntry(MainMenuHandlerZV.NORMAL_RESTART, true);
+        MenuEntryPoint.s_mainMenu?.DecideBetweenDailyRewardsAndMainMenu(true);
+        MenuEntryPoint.s_mainMenu?.DetermineTopBarState();
+    }
+
+    void OnlineTutorialUnlockFull()
+    {
+        Options.SetInt(OptionID.ControlMode, 2, "default autoplay off");
+        Storage.rankingState = MainMenuHandlerZV.NORMAL_RESTART;
+        SetOnlineTutorialCompleted();
+        m_selectMatchTypePanel?.ShowChairmanFarewell();
+        Processor.NextStateInStack(false);
+    }
+
+    public static void SetOnlineTutorialCompleted()
+    {
+        Storage.onlineTutorial = true;
+        if (s_backend.IsAuthenticated) s_backend.SetGamerProperty(CloudIntegration.KEY_ONLINE_TUTORIAL, true, _ => { });
+    }
+
+    void GoToShop() => MenuEntryPoint.s_mainMenu?.GoToShop(StateDescriptor.RANKING, ShopTarget.DRAWCARDS);
+}
