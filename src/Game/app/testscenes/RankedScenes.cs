@@ -31,11 +31,13 @@ public static class RankedScenes
     // The scenes change the league and the counters: their profile stays in memory.
     static void Prepare()
     {
+        // The matches are built on the shipped formations too, whatever ran before.
+        BootServices.EnsureShippedData();
         StoragePrefs.Store = new MemoryPreferences();
         Storage.league = "league_7";
         Storage.displayName = "Alex";
-        // A ranked player has a club; a profile that has not chosen one yet plays for the default team here.
-        if (Storage.PlayersOnlineTeam is { UserTeam: 0 } squad) squad.UserTeam = Data.Tables.TeamData.DefaultHomeTeamID;
+        // A ranked player has a club; a profile without one of the shipped clubs plays for the default team here.
+        if (Storage.PlayersOnlineTeam is { } squad && Data.Tables.TeamData.instance?.HasTeam(squad.UserTeam) != true) squad.UserTeam = Data.Tables.TeamData.DefaultHomeTeamID;
         WinStreakHelper.FetchedLeagueMatch(JsonNode.Parse("{\"timeLeft\": 5400000, \"count\": 3, \"limit\": 12}"));
         RankingInitPanel.SetCounterParameters();
         RankingInitPanel.s_season = new Season(JsonNode.Parse("{\"id\": \"season_2\", \"index\": 2, \"currentDay\": 3, \"totalDays\": 28}"));
