@@ -29,7 +29,7 @@ public static class RankedScenes
     ];
 
     // The scenes change the league and the counters: their profile stays in memory.
-    static void Prepare()
+    internal static void Prepare()
     {
         // The matches are built on the shipped formations too, whatever ran before.
         BootServices.EnsureShippedData();

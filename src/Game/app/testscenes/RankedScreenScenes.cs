@@ -26,16 +26,21 @@ public static class RankedScreenScenes
     [
         new CompetitionPanelScene("RankedStreakLadder", StreakLadder),
         new CompetitionPanelScene("RankedMatchType", MatchType),
+        new CompetitionPanelScene("RankedTactics", Tactics),
     ];
 
-    // The scenes change the profile's league, level and counters: their profile stays in memory.
+    // The ranked profile of the other ranked scenes (in memory), a manager of level 6, a streak at its third match.
     static MenuFlowProcessor Prepare(string entry)
     {
-        StoragePrefs.Store = new MemoryPreferences();
-        Storage.league = "league_7";
-        Storage.displayName = "Alex";
+        RankedScenes.Prepare();
+        // A squad drawn at random for the default club, as if just fetched: nothing to fetch without a backend.
+        var squad = new Net.Services.OnlineTeam();
+        squad.FillWithRandomPlayers();
+        squad.UserTeam = TeamData.DefaultHomeTeamID;
+        (squad.IsDirty, squad.IsValidOnlineTeam) = (false, true);
+        squad.UpdateTimeStamp();
+        Storage.PlayersOnlineTeam = squad;
         Storage.managerLevel = 6;
-        WinStreakHelper.FetchedLeagueMatch(JsonNode.Parse("{\"timeLeft\": 5400000, \"count\": 3, \"limit\": 12}"));
         WinStreakHelper.FetchedWinStreak(JsonNode.Parse("{\"timeLeft\": 0, \"pos\": 3}"));
         var flow = new MenuFlowProcessor();
         flow.SetCurrentStack(MainMenuHandlerZV.BuildRankedFlow());
@@ -63,9 +68,20 @@ public static class RankedScreenScenes
         RankingInitPanel.s_clubVsClubInfo = new Competitions.Clubs.ClubVsClubDayInfo(JsonNode.Parse(
             "{\"fixture\": {\"seasonId\": \"season_2\", \"matchDay\": 3, \"userIsHome\": true, \"opponent\": {\"teamId\": 10328},"
             + " \"home\": {\"soccerTeamId\": 10341}, \"away\": {\"soccerTeamId\": 10328}}, \"timedLimitInfo\": {\"key\": \"clubVsClub\", \"count\": 1, \"limit\": 3}}"));
-        RankingInitPanel.s_season = new Season(JsonNode.Parse("{\"id\": \"season_2\", \"index\": 2, \"currentDay\": 3, \"totalDays\": 28}"));
-        RankingInitPanel.SeasonFetched();
         SelectMatchTypePanel panel = SelectMatchTypePanel.Build(canvas);
+        panel.gameObject.SetActive(true);
+        panel.SetMenuFlowProcessor(flow);
+        panel.Init();
+    }
+
+    static void Tactics(RectTransform canvas)
+    {
+        MenuFlowProcessor flow = Prepare("SHOW_TACTICS");
+        // The formations too, which an earlier scene of the same run may have taken down.
+        BootServices.EnsureShippedData();
+        Cards.ZVMyTeamPanel.s_previousState = App.Ui.StateDescriptor.RANKING;
+        Competitions.RankingInitPanel.MatchType = Match.Controller.MatchType.RANKED_ASYNC;
+        var panel = Competitions.Ranked.Tactics.ZVTacticsPanel_Ranking.Build(canvas);
         panel.gameObject.SetActive(true);
         panel.SetMenuFlowProcessor(flow);
         panel.Init();

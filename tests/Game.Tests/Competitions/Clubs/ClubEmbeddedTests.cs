@@ -27,8 +27,16 @@ public sealed class ClubEmbeddedTests
     [Fact]
     public void Each_tab_of_the_club_panel_fills_from_the_backend_s_blobs_and_boards()
     {
+        // The shipped tables, whatever an earlier test installed: the new account's starting squad is drawn from them.
+        Kestrune.Game.Data.Tables.TableLoader.LoadAndInstall(Kestrune.Game.Data.Tables.TableLoader.DefaultFolder);
+        // A folder of its own: the embedded backend takes the clock shift when it opens its store, which an earlier test may have opened already.
         TimeSpan clock = DevClock.offset;
+        string folder = DataFolder.Path, own = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "kestrune-club-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Set(own);
         DevClock.offset = SeasonDay - DateTimeOffset.UtcNow;
+        // The backend itself, whatever a test scene left in place.
+        IClubVsClubBackend backend = ClubVsClubPanel.s_backend;
+        ClubVsClubPanel.s_backend = ServerClubVsClubBackend.Instance;
         try
         {
             using var signedIn = new SignedInRun();
@@ -73,6 +81,8 @@ public sealed class ClubEmbeddedTests
         }
         finally
         {
+            ClubVsClubPanel.s_backend = backend;
+            DataFolder.Set(folder);
             DevClock.offset = clock;
             RankingInitPanel.Forget();
         }

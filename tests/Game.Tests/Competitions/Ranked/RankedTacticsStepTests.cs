@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
@@ -8,6 +9,7 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Tactics;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -98,6 +100,26 @@ public sealed class RankedTacticsStepTests : IDisposable
         _run.fetch!(fetched ? AsyncResult.GENERIC_SUCCESS : RankedScreenRun.Failure());
         Assert.Equal(entry, _run.Entry);
         Assert.Equal(fetched, panel.m_myTeam != null);
+    }
+
+    [Fact]
+    public void A_squad_over_its_places_cannot_go_on_and_points_to_the_squad_screen()
+    {
+        OnlineTeam squad = Storage.PlayersOnlineTeam!;
+        int places = ManagerProgress.GetSlotCountForManagerLevel(Storage.managerLevel);
+        int[] owned = squad.Players!.Select(p => p.playerID).ToArray();
+        squad.Players = [.. squad.Players!, .. Kestrune.Game.Data.Tables.PlayerData.instance!.m_players.Select(p => p.m_playerID).Where(id => !owned.Contains(id))
+            .Take(places + 1 - owned.Length).Select(id => new OnlinePlayer(id, PlayerAssignment.SQUAD, null))];
+        var panel = Open(StateDescriptor.RANKING);
+        // The chairman explains first; once he is clicked away only the squad screen is offered.
+        Assert.False(panel.m_proceedButton!.interactable);
+        panel.OnClicked();
+        _run.Seconds(0.6f);
+        Assert.False(panel.m_proceedButton.interactable);
+        Assert.True(panel.m_myTeamButton!.interactable);
+        Assert.Same(panel.m_myTeamButton.gameObject, Engine.Ui.EventSystem.current!.currentSelectedGameObject);
+        panel.MyTeamClicked();
+        Assert.Equal("SHOW_MY_TEAM", _run.Entry);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
@@ -57,16 +56,8 @@ public sealed class ClubVsClubButton : MatchTypeButton
             m_lockedExplanation.SetTextIfAny(Localization.Get("term_clubmatch_lowmgrlevel"));
             return;
         }
-        if (DayInfo is { fixture: not null, timedLimitInfo: { } limit })
-        {
-            SetCounter(limit.count < limit.limit
-                ? (limit.count + 1).ToString(CultureInfo.InvariantCulture) + "/" + limit.limit.ToString(CultureInfo.InvariantCulture)
-                : Localization.Get("term_view_tables"));
-            m_lockedExplanation.SetTextIfAny("");
-            return;
-        }
-        SetCounter("");
-        m_lockedExplanation.SetTextIfAny(Localization.Get("term_clubmatch_waiting"));
+        SetCounter(ClubVsClubDayInfo.CounterText(DayInfo));
+        m_lockedExplanation.SetTextIfAny(NoMatch() ? Localization.Get("term_clubmatch_waiting") : "");
     }
 
     public override bool isLocked() => base.isLocked() || NoMatch();

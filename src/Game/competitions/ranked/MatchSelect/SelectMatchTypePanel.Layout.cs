@@ -40,9 +40,6 @@ public sealed partial class SelectMatchTypePanel
         (panel.m_backButton, panel.m_proceedButton) = (back, play);
         back.onClick.AddListener(panel.Back);
         play.onClick.AddListener(panel.PlayButtonClicked);
-        // A click chooses the button; play then plays it.
-        foreach (MatchTypeButton button in new MatchTypeButton[] { league, streak, club })
-            button.onClick.AddListener(() => MatchTypeButton.s_currentButton = button);
         return panel;
     }
 

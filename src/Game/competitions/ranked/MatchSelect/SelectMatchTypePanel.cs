@@ -232,6 +232,9 @@ public sealed partial class SelectMatchTypePanel : SubPanel, IClickListener
 
     public void ShowChairmanFarewell() => m_chairmanFarewell = true;
 
+    // A button's cancel puts the focus on the way back.
+    public override void HighlightBackButton() => Utilities.SafeSelect(m_backButton);
+
     public void OnClicked()
     {
         Managers?.HideAll();

@@ -5,6 +5,7 @@ using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -82,6 +83,8 @@ public sealed partial class CardStreakPanel : SubPanel
             return;
         }
         AssignStreakCards(streak);
+        Log.System("CardStreakPanel: match " + Step.ToString(CultureInfo.InvariantCulture) + " of " + WinStreakHelper.WIN_STREAK_STEPS.ToString(CultureInfo.InvariantCulture)
+            + (Step > 1 ? ", prize " + (Step - 1).ToString(CultureInfo.InvariantCulture) + " to claim" : ""));
         if (Storage.PlayersOnlineTeam is { IsDirty: true } squad)
         {
             squad.UpdateTimeStamp();
@@ -158,15 +161,8 @@ public sealed partial class CardStreakPanel : SubPanel
         : StreakPrizeState.INACTIVE;
 
     // Only the given sides change; the others keep the layout's.
-    static void Link(Selectable? control, Selectable? left, Selectable? right)
-    {
-        if (control == null)
-            return;
-        var n = control.navigation;
-        if (left != null) n.selectOnLeft = left;
-        if (right != null) n.selectOnRight = right;
-        control.navigation = n;
-    }
+    static void Link(Selectable? control, Selectable? left, Selectable? right) =>
+        CardScreenControls.Link(control, control?.navigation.selectOnUp, left, right, keepLeft: left == null, keepRight: right == null);
 
     public void LanguageChanged()
     {

@@ -28,6 +28,8 @@ public sealed partial class StreakPrize
         corner.raycastTarget = false;
         var cornerText = UiBuilder.Label(corner.transform, "", 18, name: "CornerText");
         cornerText.color = Color.Black;
+        // The position badge is a pack's: it shows once a pack fills the prize.
+        corner.gameObject.SetActive(false);
         var rating = UiBuilder.Label(UiBuilder.Rect("Rating", rt, new Vector2(0, size.Y * 0.3f), new Vector2(size.X, size.Y * 0.35f)), "", size.Y * 0.22f, name: "Rating");
         var info = UiBuilder.Label(UiBuilder.Rect("Quality", rt, new Vector2(-20, size.Y + 4), new Vector2(size.X + 40, 30)), "", 18, name: "Quality");
         var prize = rt.gameObject.AddComponent<StreakPrize>();

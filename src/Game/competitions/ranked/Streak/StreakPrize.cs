@@ -47,6 +47,9 @@ public sealed partial class StreakPrize : Behaviour
     public Vector3 m_startPos;
     public Vector3 m_jumpFromOffset;
 
+    // The decorations that take the pack's alpha, gathered once: the colour is set every frame.
+    Graphic?[]? m_tinted;
+
     /// <summary>The engine's seconds since start, for the wobble; tests hold it still.</summary>
     internal static Func<float> clock = static () => Time.unscaledTime;
 
@@ -101,7 +104,8 @@ public sealed partial class StreakPrize : Behaviour
     public void SetColor(Color colour)
     {
         if (m_image != null) m_image.color = colour;
-        foreach (Graphic? part in new Graphic?[] { m_cornerImage, m_cornerText, m_fx1, m_fx2, m_infoText, m_qualityText })
+        m_tinted ??= [m_cornerImage, m_cornerText, m_fx1, m_fx2, m_infoText, m_qualityText];
+        foreach (Graphic? part in m_tinted)
             if (part != null) part.color = part.color with { A = colour.A };
         m_card?.SetAlpha(colour.A / 255f);
     }

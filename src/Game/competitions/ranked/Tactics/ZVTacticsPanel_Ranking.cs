@@ -256,6 +256,9 @@ public sealed partial class ZVTacticsPanel_Ranking : ZVTacticsPanel, IClickListe
             Utilities.SafeSelect(fromRanking ? m_proceedButton : m_sortButton);
     }
 
+    // A control's cancel puts the focus on the way back.
+    public override void HighlightBackButton() => Utilities.SafeSelect(m_backButton);
+
     public void OnClicked()
     {
         var managers = Managers;
@@ -323,22 +326,11 @@ public sealed partial class ZVTacticsPanel_Ranking : ZVTacticsPanel, IClickListe
         Selectable? up = m_tacticsImpl?.GetBottomCard();
         if (IsInOnlineTutorial())
         {
-            Link(m_proceedButton, m_sortButton, null, up);
-            Link(m_sortButton, null, m_proceedButton, up);
+            CardScreenControls.Link(m_proceedButton, up, m_sortButton, null, keepRight: true);
+            CardScreenControls.Link(m_sortButton, up, null, m_proceedButton, keepLeft: true);
             return;
         }
         Chain(up, m_backButton, m_myTeamButton, m_tacticsLeft, m_tacticsRight, m_sortButton, m_proceedButton);
-    }
-
-    static void Link(Selectable? control, Selectable? left, Selectable? right, Selectable? up)
-    {
-        if (control == null)
-            return;
-        var n = control.navigation;
-        if (left != null) n.selectOnLeft = left;
-        if (right != null) n.selectOnRight = right;
-        n.selectOnUp = up;
-        control.navigation = n;
     }
 
     protected override void OnDisable()
