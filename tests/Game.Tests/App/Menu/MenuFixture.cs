@@ -51,6 +51,7 @@ public sealed class MenuFixture : IDisposable
         MatchManager.currentMatch = null;
         MainMenuHandlerZV.s_stuffFetched = MainMenuHandlerZV.s_dailyRewardsShown = false;
         MainMenuHandlerZV.s_captainState = CaptainState.NONE;
+        MainMenuHandlerZV.s_lastShown = (MainMenuState.UNDEFINED, "");
         User.streakEvents = 0;
         EngineLog.writeToStandardError = false;
         GameLoop.Start(_platform);
