@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
@@ -74,6 +75,16 @@ public sealed class MenuFixture : IDisposable
         Handler = new GameObject("ZVMenu").AddComponent<MainMenuHandlerZV>();
         Handler.m_panelList = panels.ToArray();
         MenuEntryPoint.s_mainMenu = Handler;
+    }
+
+    /// <summary>A second canvas of <paramref name="tab"/>, shown for the sub-state <paramref name="variant"/>.</summary>
+    public RecordingPanel AddVariant(MainMenuState tab, string variant)
+    {
+        var panel = new GameObject(variant).AddComponent<RecordingPanel>();
+        (panel.m_id, panel.m_variant, panel.log) = (tab.ToString(), variant, Activations);
+        panel.gameObject.SetActive(false);
+        Handler.m_panelList = Handler.m_panelList.Append(panel).ToArray();
+        return panel;
     }
 
     public static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();
