@@ -30,9 +30,9 @@ public static class ZVTopLevelCanvasLayout
         hub.m_onlineRankingButton = ranking;
         hub.m_activateMe = ranking.gameObject;
         hub.m_worldButton = Large<MainMenuButton>(canvas, "World", 640, 290, "menu_competitions", HubIcons.Icon.Competitions, hub.WorldClicked, ShortHeight);
-        Slim(canvas, "WorldTour", 640, 290, "menu_world_tour", hub.WorldTourClicked);
+        var worldTour = Slim(canvas, "WorldTour", 640, 290, "menu_world_tour", hub.WorldTourClicked);
         hub.m_friendlyButton = Large<MainMenuButton>(canvas, "Friendly", 950, 290, "term_match_friendlymatch", HubIcons.Icon.Friendly, hub.FriendlyClicked, ShortHeight);
-        Slim(canvas, "FriendlyCompetitions", 950, 290, "menu_friendly_competitions", hub.FriendlyCompetitionsClicked);
+        var friendlyCompetitions = Slim(canvas, "FriendlyCompetitions", 950, 290, "menu_friendly_competitions", hub.FriendlyCompetitionsClicked);
 
         var myTeam = Small<MyTeamButton>(canvas, "MyTeam", 0, "label_my_team", HubIcons.Icon.MyTeam, hub.MyTeamClicked);
         myTeam.m_badge = SelectTeamPanelLayout.BadgeWidget("Badge", myTeam.transform, new Vector2((SmallWidth - 80) / 2, 14), 80, false);
@@ -44,9 +44,12 @@ public static class ZVTopLevelCanvasLayout
         var rewards = Small<MainMenuButton>(canvas, "Rewards", 3, "menu_daily_rewards", HubIcons.Icon.Rewards, hub.RewardsClicked);
         hub.m_newRewardsCounter = NewEventsCounter.Create(rewards.transform, new Vector2(SmallWidth - 40, 6));
         Small<MainMenuButton>(canvas, "Trophies", 4, "menu_trophies", HubIcons.Icon.Trophies, hub.TrophiesClicked);
-        Small<MainMenuButton>(canvas, "Options", 5, "menu_options", HubIcons.Icon.Options, hub.OptionsClicked);
+        var options = Small<MainMenuButton>(canvas, "Options", 5, "menu_options", HubIcons.Icon.Options, hub.OptionsClicked);
         foreach (var online in new MainMenuButton[] { shop, messages, rewards })
             online.m_needsOnline = true;
+        // Nearest-centre navigation would take the slim buttons sideways into the second row: they keep to their own.
+        Explicit(worldTour, up: hub.m_worldButton, down: rewards, left: ranking, right: friendlyCompetitions);
+        Explicit(friendlyCompetitions, up: hub.m_friendlyButton, down: options, left: worldTour, right: null);
         return hub;
     }
 
@@ -64,6 +67,9 @@ public static class ZVTopLevelCanvasLayout
         caption.offsetMin = new Vector2(caption.offsetMin.X, height < LargeHeight ? 8 : 58);
         return button;
     }
+
+    static void Explicit(Selectable button, Selectable? up, Selectable? down, Selectable? left, Selectable? right) =>
+        button.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnUp = up, selectOnDown = down, selectOnLeft = left, selectOnRight = right };
 
     // A second way into a mode, under its large button: a caption only.
     static MainMenuButton Slim(Transform canvas, string name, float x, float width, string term, Action onClick)

@@ -21,8 +21,7 @@ public static class FriendlyCanvasLayout
     {
         FriendlyCanvas host = canvas.gameObject.AddComponent<FriendlyCanvas>();
         host.m_selectFriendlyModePanel = CompetitionCanvasLayout.Closed(Modes(canvas));
-        host.m_selectFriendlyCompetitionPanel = CompetitionCanvasLayout.Closed(
-            CompetitionPickerLayout.Build<SelectFriendlyCompetitionPanel>(canvas, "SelectFriendlyCompetitionPanel", false));
+        host.m_selectFriendlyCompetitionPanel = CompetitionCanvasLayout.Closed(Competitions(canvas));
         host.m_selectFriendlyCompetitionTeamPanel = SelectTeamPanelLayout.Build<SelectFriendlyCompetitionTeamPanel>(canvas, "SelectFriendlyCompetitionTeamPanel", SelectTeamPanelType.ONLY_ONE);
         host.m_selectFriendlyCompetitionTeamPanel.gameObject.SetActive(false);
         host.m_leaguePanel = CompetitionCanvasLayout.Closed(CompetitionScenes.LeagueTable(canvas));
@@ -32,6 +31,24 @@ public static class FriendlyCanvasLayout
         host.m_tacticsPanel = CompetitionCanvasLayout.Closed(TacticsScreenBuilder.Build<TacticsPanelFriendly>(canvas, "label_tactics"));
         host.m_trophyWonPanel = CompetitionCanvasLayout.Closed(CompetitionScenes.TrophyWon(canvas));
         return host;
+    }
+
+    /// <summary>
+    /// The competitions of the chosen kind: up to a dozen leagues, six to a row, so the items shrink to their cells;
+    /// a friendly costs no ticket, so the items show no price.
+    /// </summary>
+    static SelectFriendlyCompetitionPanel Competitions(Transform canvas)
+    {
+        var picker = CompetitionPickerLayout.Build<SelectFriendlyCompetitionPanel>(canvas, "SelectFriendlyCompetitionPanel", false);
+        if (picker.m_layout is { } grid)
+            (grid.m_layoutType, grid.m_gridX, grid.m_gridY, grid.m_fitItemsToCells) = (ItemSelectorLayoutType.FIXED, 6, 2, true);
+        picker.m_competitionToggle = parent =>
+        {
+            CompetitionToggle item = CompetitionPickerLayout.Item<CompetitionToggle>(parent, false);
+            item.transform.Find("PriceBox")?.gameObject.SetActive(false);
+            return item;
+        };
+        return picker;
     }
 
     /// <summary>Three large buttons across the middle: cup, league, tournament.</summary>
