@@ -25,6 +25,11 @@ to_random_panel() {
   train click:$LOBBY/SelectPVPModePanel/Online 320 1520
 }
 
+# N: the window point of the Nth club badge in the first row of the online club picker. A click looks
+# at that club, a second one confirms it; the badges are named by the clubs' abbreviations, which a
+# script does not know.
+badge() { echo "$((327 + 125 * ($1 - 1))),328"; }
+
 # NAME SCRIPT FRAMES [RUN]: a windowed game on a display of its own; RUN names its log and pictures.
 start() {
   local run=${4:-$1}

@@ -24,10 +24,6 @@ expect() {
 
 sign_in_once alice bob
 
-# N: the window point of the Nth club badge of the picker's first row (a click looks at that club;
-# the teams' objects are named by their abbreviations, which the script does not know).
-badge() { echo "$((327 + 125 * ($1 - 1))),328"; }
-
 # Alice's picker opens when bob has joined, well before her frame 2400; she looks at the second and
 # third clubs, confirms, backs out and confirms again. Bob (on his own clock, started some 500 of
 # her frames later) looks at the fourth club and confirms after her.
