@@ -10,7 +10,7 @@ namespace Kestrune.Backend.Scripts;
 /// </summary>
 public static class ClubClashes
 {
-    const string SeenKey = "$clashSeen", KudosKey = "$clashKudos";
+    const string SeenKey = "$clashSeen", KudosKey = "$clashKudos", CountedKey = "$clashCounted";
     /// <summary>The draw band around the middle of the bar, as a share of it.</summary>
     public const double WinFraction = 0.1;
 
@@ -25,6 +25,8 @@ public static class ClubClashes
         int club = GamerState.Int(Squads.Read(context)["userTeam"]);
         if (club <= 0 || ClubSeason.Current(context) is not { } season || ClubDays.Fixture(season, club) is not { } fixture) return;
         if (state["seasonId"]?.ToString() != season.SeasonId || GamerState.Int(state["matchDay"]) != season.CurrentDay) return;
+        // The result is the client's word: no more matches count on a day than the day's allowance.
+        if (!CountOne(context, Day(fixture), season.Rules.MatchesPerDay)) return;
         long points = ClubSeason.MatchPoints(outcome);
         ClubSeason.AddPlayingClub(context, club);
         string board = ClubSeason.ClashBoard(season.SeasonId, season.CurrentDay, club);
@@ -35,6 +37,15 @@ public static class ClubClashes
         ClubMembers.AddKudos(context, club, points, info);
         GamerState.Write(context, KudosKey, JsonValue.Create(points));
         ClubRewards.Add(context, new JsonObject { ["type"] = "DATA_BLOB", ["shortCode"] = "ClubVsClub/TugOfWar", ["blob"] = State(context) });
+    }
+
+    static bool CountOne(ScriptContext context, string day, int allowed)
+    {
+        JsonObject counted = GamerState.Read(context, CountedKey, new JsonObject());
+        long count = counted["day"]?.ToString() == day ? GamerState.Long(counted["count"]) : 0;
+        if (count >= allowed) return false;
+        GamerState.Write(context, CountedKey, new JsonObject { ["day"] = day, ["count"] = count + 1 });
+        return true;
     }
 
     /// <summary>The "ClubVsClub/TugOfWar" blob: today's clash as it stands, its gains since the gamer last looked; empty without a clash today.</summary>

@@ -40,6 +40,7 @@ public sealed class ClubSeason
     readonly Dictionary<int, int> _groupOf = new();
     readonly HashSet<int> _playingClubs;
     readonly Dictionary<(int day, int club), long> _points = new();
+    readonly Dictionary<(string group, int days), List<Standing>> _tables = new();
 
     ClubSeason(ScriptContext context, JsonObject season, int currentDay)
     {
@@ -144,12 +145,14 @@ public sealed class ClubSeason
     public static long MatchPoints(long outcome) => outcome > 0 ? 3 : outcome == 0 ? 1 : 0;
 
     /// <summary>A bot's club matches of a match day: when each is over and the points it won, as the season's draw has them.</summary>
-    public IEnumerable<(long at, long points)> BotMatches(string botId, int day)
+    public IEnumerable<(long at, long points)> BotMatches(string botId, int day) => BotMatches(botId, SeasonId, day, DayStart(day), Rules.MatchesPerDay);
+
+    static IEnumerable<(long at, long points)> BotMatches(string botId, string seasonId, int day, long dayStart, int matches)
     {
-        for (int i = 0; i < Rules.MatchesPerDay; i++)
+        for (int i = 0; i < matches; i++)
         {
-            ulong h = Hash(botId + "|" + SeasonId + "|" + day + "|" + i);
-            long at = DayStart(day) + (long)(h % (ulong)Day);
+            ulong h = Hash(botId + "|" + seasonId + "|" + day + "|" + i);
+            long at = dayStart + (long)(h % (ulong)Day);
             // Four in ten won, three drawn, three lost.
             long result = (long)((h >> 32) % 10);
             yield return (at, MatchPoints(result < 4 ? 1 : result < 7 ? 0 : -1));
@@ -159,14 +162,27 @@ public sealed class ClubSeason
     /// <summary>A bot's kudos: every club-match point it has won in the seasons so far.</summary>
     public static long BotKudos(ScriptContext context, string botId)
     {
+        ClubRules rules = ClubRules.Of(context.Seed);
         long kudos = 0;
         foreach (JsonNode? node in context.Seed.Seasons)
         {
-            if (node is not JsonObject season || GamerState.Long(season["startDate"]) > context.Now) continue;
-            var played = new ClubSeason(context, (JsonObject)season.DeepClone(), GamerState.Int(season["totalDays"]));
-            for (int day = 0; day < played.TotalDays && played.DayStart(day) <= context.Now; day++)
-                foreach ((long at, long points) in played.BotMatches(botId, day))
-                    if (at <= context.Now) kudos += points;
+            long start = GamerState.Long(node?["startDate"]);
+            if (node is not JsonObject season || start > context.Now) continue;
+            string id = season["id"]?.ToString() ?? "";
+            int days = GamerState.Int(season["totalDays"]);
+            // A season played out never changes: its kudos are counted once.
+            bool over = GamerState.Long(season["endDate"]) <= context.Now;
+            if (over && rules.EndedSeasonKudos.TryGetValue((botId, id), out long known))
+            {
+                kudos += known;
+                continue;
+            }
+            long won = 0;
+            for (int day = 0; day < days && start + day * Day <= context.Now; day++)
+                foreach ((long at, long points) in BotMatches(botId, id, day, start + day * Day, rules.MatchesPerDay))
+                    if (at <= context.Now) won += points;
+            if (over) rules.EndedSeasonKudos[(botId, id)] = won;
+            kudos += won;
         }
         return kudos;
     }
@@ -181,6 +197,9 @@ public sealed class ClubSeason
     /// <summary>The group's table after the match days before <paramref name="days"/>, best first: points, then clash points, then club number.</summary>
     public List<Standing> Table(List<int> group, int days)
     {
+        // The world board asks for every group's table of the last five days: each is worked out once.
+        var key = (string.Join(",", group), days);
+        if (_tables.TryGetValue(key, out List<Standing>? known)) return known;
         var table = group.Select(c => new Standing { Club = c }).ToDictionary(s => s.Club);
         for (int day = 0; day < days; day++)
             foreach (Standing s in table.Values)
@@ -193,7 +212,7 @@ public sealed class ClubSeason
                 else if (own == other) { s.Drawn++; s.Points += Rules.ClashDraw; }
                 else { s.Lost++; s.Points += Rules.ClashLoss; }
             }
-        return Order(table.Values);
+        return _tables[key] = Order(table.Values);
     }
 
     static List<Standing> Order(IEnumerable<Standing> standings) =>
@@ -259,6 +278,8 @@ public sealed class ClubRules
     /// <summary>Every club of a season, in club-number order.</summary>
     public IReadOnlyList<int> Clubs { get; private init; } = Array.Empty<int>();
     public int MatchesPerDay { get; private init; } = 3;
+    /// <summary>Each bot's kudos of each season already over, as counted.</summary>
+    public readonly System.Collections.Concurrent.ConcurrentDictionary<(string bot, string season), long> EndedSeasonKudos = new();
     Dictionary<int, List<JsonNode>> _bots = new();
 
     public IReadOnlyList<JsonNode> BotsOf(int club) => _bots.TryGetValue(club, out List<JsonNode>? bots) ? bots : Array.Empty<JsonNode>();

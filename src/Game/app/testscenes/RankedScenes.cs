@@ -38,8 +38,8 @@ public static class RankedScenes
         StoragePrefs.Store = new MemoryPreferences();
         Storage.league = "league_7";
         Storage.displayName = "Alex";
-        // A ranked player has a club; a profile that has not chosen one yet plays for the default team here.
-        if (Storage.PlayersOnlineTeam is { UserTeam: 0 } squad) squad.UserTeam = Data.Tables.TeamData.DefaultHomeTeamID;
+        // A ranked player has a club; a profile without one of the shipped clubs plays for the default team here.
+        if (Storage.PlayersOnlineTeam is { } squad && Data.Tables.TeamData.instance?.HasTeam(squad.UserTeam) != true) squad.UserTeam = Data.Tables.TeamData.DefaultHomeTeamID;
         WinStreakHelper.FetchedLeagueMatch(JsonNode.Parse("{\"timeLeft\": 5400000, \"count\": 3, \"limit\": 12}"));
         RankingInitPanel.SetCounterParameters();
         RankingInitPanel.s_season = new Season(JsonNode.Parse("{\"id\": \"season_2\", \"index\": 2, \"currentDay\": 3, \"totalDays\": 28}"));
@@ -50,8 +50,7 @@ public static class RankedScenes
     static void Opponent(RectTransform canvas)
     {
         Prepare();
-        // The placeholder opponent is any team drawn at random, and some nations have no players in the
-        // tables: a fixed draw keeps the scene the same whatever ran before it.
+        // The placeholder opponent is drawn at random: a fixed draw keeps the scene the same whatever ran before it.
         GameRandom.InitState(OpponentSeed);
         RankingInitPanel.MatchType = MatchType.RANKED_ASYNC;
         RankingMatchBuilder builder = RankingInitPanel.MatchBuilder!;

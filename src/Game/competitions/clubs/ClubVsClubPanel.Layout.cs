@@ -10,7 +10,7 @@ using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Competitions.Clubs;
 
-// The club panel as the ranking canvas places it: the club's name and the four tabs under the top bar,
+// The club panel as the ranking canvas places it: the club's name and the four tabs under the tab's title,
 // the views in the area below, back and proceed along the bottom.
 public sealed partial class ClubVsClubPanel
 {
@@ -19,20 +19,22 @@ public sealed partial class ClubVsClubPanel
     static readonly string[] TabTerms = { "term_cvc_tab_clash", "term_cvc_tab_season", "term_cvc_tab_world", "term_my_clan_heading_short" };
     static readonly Vector2 TabSize = new(210, 46);
     const float HeaderHeight = 32;
+    /// <summary>The tabs stand under the ranked tab's title.</summary>
+    const float TabsAt = 170;
     /// <summary>Where the views stand in the panel, and how big they are.</summary>
-    public static readonly Vector2 ViewAt = new(30, 190), ViewSize = new(1220, 430);
+    public static readonly Vector2 ViewAt = new(30, TabsAt + 56), ViewSize = new(1220, 620 - TabsAt - 56);
 
     /// <summary>The panel with its tabs and views, hidden until the ranked flow shows it.</summary>
     public static ClubVsClubPanel Build(Transform canvas)
     {
         RectTransform root = UiBuilder.Rect("ClubVsClubPanel", canvas, Vector2.Zero, new Vector2(1280, 720));
         root.gameObject.AddComponent<CanvasGroup>();
-        UiBuilder.Image("Background", root, new Vector2(20, 120), new Vector2(1240, 504), UiBuilder.Panel).raycastTarget = false;
-        UiText teamName = UiBuilder.Label(UiBuilder.Rect("TeamName", root, new Vector2(940, 128), new Vector2(300, 46)), "", 26, TextAlignment.Right, "TeamName");
+        UiBuilder.Image("Background", root, new Vector2(20, TabsAt - 8), new Vector2(1240, 624 - TabsAt + 8), UiBuilder.Panel).raycastTarget = false;
+        UiText teamName = UiBuilder.Label(UiBuilder.Rect("TeamName", root, new Vector2(940, TabsAt), new Vector2(300, 46)), "", 26, TextAlignment.Right, "TeamName");
         CancelableButton back = CardScreenControls.Button(root, "Back", 40, "button_back");
         CancelableButton proceed = CardScreenControls.Button(root, "Proceed", 1040, "button_continue");
         var views = new GenericView?[Tabs.Length];
-        views[TUG] = TugOfWarView.Create("TugOfWarView", root, ViewAt + new Vector2(160, 60), new Vector2(ViewSize.X - 320, TugOfWarView.Height), false);
+        views[TUG] = TugOfWarView.Create("TugOfWarView", root, ViewAt + new Vector2(160, 40), new Vector2(ViewSize.X - 320, TugOfWarView.Height), false);
         views[SEASON] = TableView<CVCSeasonView>("SeasonView", root);
         views[WORLD] = TableView<CVCWorldView>("WorldView", root);
         views[CLUB] = TableView<CVCClubView>("ClubView", root);
@@ -62,7 +64,7 @@ public sealed partial class ClubVsClubPanel
 
     static Toggle Tab(RectTransform root, int index, ToggleGroup group)
     {
-        Toggle toggle = UiBuilder.TermControl<Toggle>("Tab" + Tabs[index].view, root, new Vector2(40 + index * (TabSize.X + 10), 128), TabSize, TabTerms[index], 22);
+        Toggle toggle = UiBuilder.TermControl<Toggle>("Tab" + Tabs[index].view, root, new Vector2(40 + index * (TabSize.X + 10), TabsAt), TabSize, TabTerms[index], 22);
         // The tab on show is underlined.
         Image mark = UiBuilder.Image("On", toggle.transform, new Vector2(10, TabSize.Y - 6), new Vector2(TabSize.X - 20, 4), new Color(255, 219, 0));
         mark.raycastTarget = false;

@@ -112,7 +112,8 @@ public abstract class RankingMatchBuilder
     protected static string Title(string heading, string counter, string? middle = null) =>
         Localization.Get(heading) + Localization.FixTag(" <br> <size=-10> ") + (middle == null ? "" : middle + Localization.FixTag(" <br> ")) + Localization.Get(counter);
 
-    protected static int RandomTeamId() => TeamData.instance?.GetRandomTeam(false)?.m_teamID ?? 0;
+    // Clubs only: the national sides have no player rows of their own, and a placeholder without players cannot be shown or played.
+    protected static int RandomTeamId() => TeamData.instance?.GetRandomTeam(true)?.m_teamID ?? 0;
 }
 
 /// <summary>A match of the league ranking, within the day's allowance; the side alternates with every match played today.</summary>

@@ -7,6 +7,7 @@ using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Competitions.Ranked.Canvas;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -352,6 +353,19 @@ public sealed class RankingCanvasTests : IDisposable
         Assert.Null(MatchManager.currentMatch);
         Assert.Empty(_prematch);
         Assert.Equal(1, _log.Count("Cannot get online team from server!"));
+    }
+
+    [Fact]
+    public void The_league_matchs_placeholder_opponent_is_always_a_club_with_players()
+    {
+        var builder = new LeagueRankingMatchBuilder();
+        for (int i = 0; i < 300; i++)
+        {
+            TeamInfo team = TeamData.instance!.GetTeamByID(builder.OpponentTeamId)!;
+            Assert.True(team.IsClub, team.m_fakeShortName);
+        }
+        Assert.Equal(11, builder.BuildOpponentTeam().players.Length);
+        NoErrorsLogged();
     }
 
     [Theory]
