@@ -18,6 +18,7 @@ public static class AudioRun
     public const string Command = "audio";
     const int Voices = 32;
     const double SlowFrame = 0.050;
+    const double StallFrame = 0.600;
     const int SlowFrames = 200;
 
     public static int Run()
@@ -62,18 +63,30 @@ public static class AudioRun
             Console.WriteLine("no sound card: the starvation run needs one (a PulseAudio null sink will do)");
             return 0;
         }
-        clock.Restart();
+        Starve(card, "frames of 50 ms", _ => SlowFrame);
+        // A match load's long steps and a cold first frame: 50 ms frames with a 600 ms one every second.
+        Starve(card, "frames of 50 ms, every 20th 600 ms", i => i % 20 == 19 ? StallFrame : SlowFrame);
+        GameLoop.Reset();
+        return 0;
+    }
+
+    // Frames of the given lengths on the sound card, each frame's work a sleep; the underruns counted.
+    static void Starve(RaylibAudioDevice card, string what, Func<int, double> frameSeconds)
+    {
+        int before = card.underruns;
+        var clock = Stopwatch.StartNew();
+        double end = 0;
         for (int i = 0; i < SlowFrames; i++)
         {
-            AudioSystem.Step(card, SlowFrame);
-            double wait = (i + 1) * SlowFrame - clock.Elapsed.TotalSeconds;
+            double frame = frameSeconds(i);
+            AudioSystem.Step(card, frame);
+            end += frame;
+            double wait = end - clock.Elapsed.TotalSeconds;
             if (wait > 0)
                 Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} frames of {1:0} ms on the sound card: the stream ran dry {2} times",
-            SlowFrames, SlowFrame * 1000, card.underruns));
-        GameLoop.Reset();
-        return 0;
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1} on the sound card: the stream ran dry {2} times",
+            SlowFrames, what, card.underruns - before));
     }
 
     static void Report(string what, double value, string unit) =>

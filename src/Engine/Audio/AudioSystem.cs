@@ -6,8 +6,10 @@ namespace Kestrune.Engine;
 /// <summary>
 /// The mixer behind every <see cref="AudioSource"/>: a fixed pool of voices, summed into stereo at
 /// <see cref="SampleRate"/>. Once per frame <see cref="Step"/> works out each voice's gains (source
-/// volume, mixer groups, distance and panning from the listener) and lets the device pull the mix.
-/// Nothing in it allocates once running.
+/// volume, mixer groups, distance and panning from the listener), its pitch and whether the pause
+/// silences it, and lets the device pull the mix. A device may mix on a thread of its own, so a slow
+/// frame does not starve the sound card: the voices are shared under one lock, and the mix reads only
+/// what the last step (or a start) wrote into them, never a source. Nothing in it allocates once running.
 /// </summary>
 public static class AudioSystem
 {
@@ -20,6 +22,7 @@ public static class AudioSystem
     static readonly AudioRenderCallback RenderCallback = Render;
     static readonly float Sqrt2 = MathF.Sqrt(2f);
     static long _sequence;
+    static readonly System.Threading.Lock Gate = new();
 
     /// <summary>Every clip start since the engine was reset, one-shots included.</summary>
     public static long voicesStarted { get; private set; }
@@ -32,9 +35,10 @@ public static class AudioSystem
         get
         {
             int n = 0;
-            foreach (var v in Voices)
-                if (v.active)
-                    n++;
+            lock (Gate)
+                foreach (var v in Voices)
+                    if (v.active)
+                        n++;
             return n;
         }
     }
@@ -49,13 +53,20 @@ public static class AudioSystem
 
     internal static bool IsPlaying(AudioSource source)
     {
-        foreach (var v in Voices)
-            if (v.active && v.main && v.source == source)
-                return true;
+        lock (Gate)
+            foreach (var v in Voices)
+                if (v.active && v.main && v.source == source)
+                    return true;
         return false;
     }
 
     internal static void Start(AudioSource source, AudioClip clip, float volumeScale, bool main)
+    {
+        lock (Gate)
+            StartVoice(source, clip, volumeScale, main);
+    }
+
+    static void StartVoice(AudioSource source, AudioClip clip, float volumeScale, bool main)
     {
         var v = FreeVoice();
         v.source = source;
@@ -86,36 +97,42 @@ public static class AudioSystem
 
     internal static void StopMain(AudioSource source)
     {
-        foreach (var v in Voices)
-            if (v.main && v.source == source)
-                v.Clear();
+        lock (Gate)
+            foreach (var v in Voices)
+                if (v.main && v.source == source)
+                    v.Clear();
     }
 
     internal static void StopAll(AudioSource source)
     {
-        foreach (var v in Voices)
-            if (v.source == source)
-                v.Clear();
+        lock (Gate)
+            foreach (var v in Voices)
+                if (v.source == source)
+                    v.Clear();
     }
 
     /// <summary>Once per frame: refresh every voice's gains, then let the device take the mix it needs.</summary>
     public static void Step(IAudioDevice device, double elapsedSeconds)
     {
-        foreach (var v in Voices)
-        {
-            if (!v.active)
-                continue;
-            if (!v.source.IsAlive())
-                v.Clear();
-            else
-                Aim(v);
-        }
+        lock (Gate)
+            foreach (var v in Voices)
+            {
+                if (!v.active)
+                    continue;
+                if (!v.source.IsAlive())
+                    v.Clear();
+                else
+                    Aim(v);
+            }
         device.Pump(RenderCallback, elapsedSeconds);
     }
 
+    // On the main thread, under the lock: everything the mix needs of the source and the listener.
     static void Aim(AudioVoice v)
     {
         var s = v.source!;
+        v.step = (double)Math.Max(0f, s.pitch) * v.clip!.frequency / SampleRate;
+        v.audible = !AudioListener.pause || s.ignoreListenerPause;
         float gain = s.mute ? 0f : s.volume * v.volumeScale * (s.outputAudioMixerGroup?.gain ?? 1f);
         float blend = s.spatialBlend;
         float l = 1f - blend, r = 1f - blend;
@@ -155,17 +172,20 @@ public static class AudioSystem
         return (gain * MathF.Cos(angle) * Sqrt2, gain * MathF.Sin(angle) * Sqrt2);
     }
 
-    /// <summary>Mixes the next stretch of every voice into <paramref name="interleavedStereo"/>, which it overwrites.</summary>
+    /// <summary>
+    /// Mixes the next stretch of every voice into <paramref name="interleavedStereo"/>, which it
+    /// overwrites. Safe on the device's own thread: it reads the voices only.
+    /// </summary>
     public static void Render(Span<float> interleavedStereo)
     {
         interleavedStereo.Clear();
         int frames = interleavedStereo.Length / 2;
         if (frames == 0)
             return;
-        bool paused = AudioListener.pause;
-        foreach (var v in Voices)
-            if (v.active && (!paused || v.source!.ignoreListenerPause))
-                Mix(v, interleavedStereo, frames);
+        lock (Gate)
+            foreach (var v in Voices)
+                if (v.active && v.audible)
+                    Mix(v, interleavedStereo, frames);
         for (int i = 0; i < interleavedStereo.Length; i++)
             interleavedStereo[i] = Math.Clamp(interleavedStereo[i], -1f, 1f);
     }
@@ -173,7 +193,7 @@ public static class AudioSystem
     static void Mix(AudioVoice v, Span<float> output, int frames)
     {
         var clip = v.clip!;
-        double step = (double)Math.Max(0f, v.source!.pitch) * clip.frequency / SampleRate;
+        double step = v.step;
         float dl = (v.targetLeft - v.left) / frames, dr = (v.targetRight - v.right) / frames;
         float l = v.left, r = v.right;
         double pos = v.position;
@@ -204,8 +224,9 @@ public static class AudioSystem
     /// <summary>Stops every voice and forgets the listener and the mixers: a fresh engine.</summary>
     public static void Reset()
     {
-        foreach (var v in Voices)
-            v.Clear();
+        lock (Gate)
+            foreach (var v in Voices)
+                v.Clear();
         voicesStarted = 0;
         lastStarted = null;
         AudioListener.Reset();

@@ -14,6 +14,10 @@ internal sealed class AudioVoice
     // them, so a moving source or a volume change never clicks.
     public float left, right, targetLeft, targetRight;
     public bool fresh;
+    // Written by the step from the source and the listener, so the mix never reads them: the clip's
+    // samples per output sample, and whether the listener's pause leaves the voice heard.
+    public double step;
+    public bool audible;
 
     public bool active => clip != null;
 

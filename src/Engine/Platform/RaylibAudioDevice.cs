@@ -4,18 +4,27 @@ using Raylib_cs;
 namespace Kestrune.Engine;
 
 /// <summary>
-/// The sound card through Raylib: one float stereo stream, refilled from the main thread each
-/// frame. Each of its two buffers holds about 186 ms, so a 50 ms frame that comes up to 130 ms late
-/// on a busy machine still finds one buffer playing while it refills the other.
+/// The sound card through Raylib: one float stereo stream of two buffers of about 186 ms each,
+/// refilled by a mixer thread of its own as soon as one has played. A slow frame on the main thread
+/// (a match load's long step, a cold first frame) no longer starves it; the voices keep the gains
+/// of the last frame until the next one.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     public const int BufferFrames = 8192;
 
     readonly AudioStream _stream;
+    // Often enough that a played buffer is refilled long before the other runs out.
+    const int PollMilliseconds = 5;
+
     readonly float[] _buffer = new float[BufferFrames * 2];
     bool _disposed;
     bool _primed;
+    System.Threading.Thread? _mixer;
+    volatile bool _stopping;
+    volatile Exception? _failure;
+    AudioRenderCallback? _render;
+    int _underruns;
 
     RaylibAudioDevice(AudioStream stream) => _stream = stream;
 
@@ -53,21 +62,53 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
     public string Name => "sound card";
 
-    /// <summary>Frames in which both buffers had run dry: the stream starved once before each.</summary>
-    public int underruns { get; private set; }
+    /// <summary>Refills that found both buffers played: the stream starved once before each.</summary>
+    public int underruns => System.Threading.Volatile.Read(ref _underruns);
 
+    /// <summary>The first call starts the mixer thread; the stream is only touched from it after that.</summary>
     public void Pump(AudioRenderCallback render, double elapsedSeconds)
+    {
+        if (_failure is { } failure)
+        {
+            _failure = null;
+            EngineLog.Exception(failure, "Mixing the sound");
+        }
+        if (_mixer != null || _disposed)
+            return;
+        _render = render;
+        _mixer = new System.Threading.Thread(MixUntilStopped) { IsBackground = true, Name = "Sound mixer" };
+        _mixer.Start();
+    }
+
+    void MixUntilStopped()
+    {
+        try
+        {
+            while (!_stopping)
+            {
+                Refill();
+                System.Threading.Thread.Sleep(PollMilliseconds);
+            }
+        }
+        catch (Exception ex)
+        {
+            // Reported on the main thread's next frame; the game goes on silent.
+            _failure = ex;
+        }
+    }
+
+    void Refill()
     {
         int filled = 0;
         while (Raylib.IsAudioStreamProcessed(_stream) && filled < 2)
         {
-            render(_buffer);
+            _render!(_buffer);
             fixed (float* data = _buffer)
                 Raylib.UpdateAudioStream(_stream, data, BufferFrames);
             filled++;
         }
         if (filled == 2 && _primed)
-            underruns++;
+            System.Threading.Interlocked.Increment(ref _underruns);
         _primed |= filled > 0;
     }
 
@@ -76,8 +117,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         if (_disposed)
             return;
         _disposed = true;
+        _stopping = true;
+        _mixer?.Join();
         if (underruns > 0)
-            EngineLog.Warning("The sound stream ran dry " + underruns + " times: frames came too slowly for its buffers");
+            EngineLog.Warning("The sound stream ran dry " + underruns + " times: the mixer thread was held up for longer than its buffers last");
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }

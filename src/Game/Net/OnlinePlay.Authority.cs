@@ -81,6 +81,7 @@ public static partial class OnlinePlay
         else if (_authorityGain)
         {
             Log.Network("Authority gained; now AUTHORITY  (" + reason + ")");
+            ForgetPlacements();
             _isAuthority = true;
             _authorityGain = false;
         }

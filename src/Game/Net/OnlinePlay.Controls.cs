@@ -112,7 +112,7 @@ public static partial class OnlinePlay
         Vector3fix old = player.position;
         player.OverrideVelocity(velocity);
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
-        if (SlideTicksAhead(player) is > 0 and var ahead) moved += player.slideDir.vector * (player.slideSpeed * Fix.FromInt(ahead));
+        if (SlideTicksAhead(player) is > 0 and var ahead) moved += player.slideDir.vector * SlideCarryOn(player, velocity.magnitude, ahead);
         bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
         if (!reached) moved = old + (moved - old).normalized * maxStep;
         player.SetPosition(moved, "network message -> set position");
@@ -122,9 +122,9 @@ public static partial class OnlinePlay
         if (_match is not { isPlaying: true } match) return reached;
         float metres = (float)jump.magnitude;
         if (metres > NOTABLE_PLAYER_CORRECTION_METRES)
-            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3}, peer tick {4}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3}, peer tick {4}, placed from tick {10}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
                 metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : "",
-                player.state, player.slideCountdown, (float)player.velocity.magnitude));
+                player.state, player.slideCountdown, (float)player.velocity.magnitude, _placedFrame));
         if (metres > playerCorrectionMax) playerCorrectionMax = metres;
         return reached;
     }
@@ -167,15 +167,15 @@ public static partial class OnlinePlay
         remoteTeam.SetPassTarget(IndexToPlayer(message.passTarget), reason);
         remoteTeam.SetPotentialPassTarget(IndexToPlayer(message.potentialPassTarget), reason);
 
+        PlaceFieldPlayers(remoteTeam, remoteNextFrame, message);
         SoccerPlayer[] players = remoteTeam.players;
-        for (int slot = 1; slot < OPPONENT_GOALKEEPER_SLOT && slot < players.Length; slot++)
-            UnpackPlayer(players[slot], message.p[slot], message.v[slot], message.d[slot], latencyFrames);
 
         // The peer's messages from before it heard of the hand-over were sent as a follower: they carry
         // its own lagging ball, which after a set piece may lie where the ball went out.
         bool follower = !isAuthority && remoteRemoteFrame >= _followerSince;
         if (follower)
         {
+            _placedFrame = remoteNextFrame;
             if (players.Length > 0) UnpackKeeper(0, players[0], message, GOALKEEPER_SLOT, latencyFrames);
             if (remoteTeam.opponent is { players.Length: > 0 } localTeam) UnpackKeeper(1, localTeam.players[0], message, OPPONENT_GOALKEEPER_SLOT, latencyFrames);
         }
@@ -214,7 +214,9 @@ public static partial class OnlinePlay
     // This side runs the slide on from the tick it took it, one step a tick, while each control
     // message shows it as far as the peer had it then, a step short of the peer's own slide (a tick's
     // control leaves before its players move). Messages that come unevenly would pull the slider
-    // back by the steps run meanwhile and the next ones push him on again.
+    // back by the steps run meanwhile and the next ones push him on again: the slider is carried on
+    // by the steps this side has run beyond what the message shows, as far as the peer's slider
+    // would go in them.
     const int MAX_SLIDE_TICKS_AHEAD = 8;
     static readonly (bool taken, int peerStart, int localStart)[] _peerSlides = new (bool, int, int)[256];
 
@@ -222,15 +224,34 @@ public static partial class OnlinePlay
     static void NotePeerSlide(SoccerPlayer player, int current) =>
         _peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, remoteNextFrame - _lateStreamTicks, current - _lateStreamTicks);
 
+    /// <summary>How many steps of the slide this side has run beyond what the message shows, as far
+    /// as the peer's slider still moves in them: none once it has stopped.</summary>
     static int SlideTicksAhead(SoccerPlayer player)
     {
-        if (player.slideCountdown <= 0 || player.slideStopped || _match is not { } match) return 0;
+        if (player.slideCountdown <= 0 || _match is not { } match) return 0;
         var (taken, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
         if (!taken) return 0;
-        int shown = Math.Max(remoteNextFrame - peerStart - 1, 0);
-        // Past its moving part the peer's slider has stopped: there is nothing to carry him on by.
-        if (shown >= player.slideDuration - player.slideStunFrames) return 0;
-        return Math.Clamp(match.currentFrame - localStart - shown, 0, MAX_SLIDE_TICKS_AHEAD);
+        int shown = Math.Max(_placedFrame - peerStart - 1, 0);
+        int moving = player.slideDuration - player.slideStunFrames - shown;
+        if (moving <= 0) return 0;
+        return Math.Clamp(match.currentFrame - localStart - shown, 0, Math.Min(moving, MAX_SLIDE_TICKS_AHEAD));
+    }
+
+    // The peer's slider's next steps from the one the message shows, at the speed it shows, slowing
+    // tick by tick as a slide does. Carried on at this side's own speed, which is already further
+    // slowed, and for as many steps as this side is ahead even past the peer's stop, he fell behind
+    // and then jumped back by the rest of it where the peer's slide stopped.
+    static Fix SlideCarryOn(SoccerPlayer player, Fix shownSpeed, int steps)
+    {
+        Fix slowing = player.state == PlayerState.SLIDING ? Defs.SLIDE_MOVEMENT_FRICTION : Fix.one;
+        if (player.slideConnected) slowing *= Defs.SLIDE_CONNECT_SLOWDOWN;
+        Fix speed = shownSpeed, distance = Fix.zero;
+        for (int i = 0; i < steps; i++)
+        {
+            speed *= slowing;
+            distance += speed;
+        }
+        return distance;
     }
 
     static void ForgetPeerSlides() => Array.Clear(_peerSlides);

@@ -39,9 +39,7 @@ public static partial class OnlinePlay
 
     static readonly List<HeldPayload> _held = new();
     static readonly Stack<HeldPayload> _spareHeld = new();
-    static readonly int[] _arrivalLeads = new int[ARRIVAL_LEADS];
-    static readonly int[] _sortedLeads = new int[ARRIVAL_LEADS];
-    static int _arrivalNext, _arrivalCount;
+    static readonly ArrivalLead _payloadLead = new();
     static long _heldOrder;
     static HeldPayload? _reading;
     static int _readingFrame;
@@ -49,7 +47,7 @@ public static partial class OnlinePlay
 
     /// <summary>How many ticks ahead of this side a follower takes the authority's payloads, moved a
     /// tick at a time; no lead chosen yet: int.MinValue.</summary>
-    public static int playoutLead { get; private set; } = NO_FRAME;
+    public static int playoutLead => _payloadLead.value;
 
     /// <summary>Payloads waiting for their tick.</summary>
     public static int heldPayloads => _held.Count;
@@ -74,7 +72,10 @@ public static partial class OnlinePlay
             return;
         }
         int current = match.currentFrame;
-        if (lastFrame != NO_FRAME) NoteArrivalLead(match, lastFrame - 1 - current);
+        // A larger lead also moves a free ball on by a tick's flight, so while one flies the lead
+        // grows only when the link has outgrown the longest wait, as after a hand-over while the new
+        // authority takes its lead.
+        if (lastFrame != NO_FRAME) _payloadLead.Note(lastFrame - 1 - current, growFreely: !match.hasFreeBall);
         // A payload without a frame message keeps its place behind the ones waiting.
         payload.frame = lastFrame != NO_FRAME ? lastFrame : NewestHeldFrame();
         if (_held.Count == 0 && (lastFrame == NO_FRAME || Due(payload) <= current))
@@ -107,40 +108,18 @@ public static partial class OnlinePlay
         return frame;
     }
 
-    static int Due(HeldPayload payload) => payload.frame - 1 - playoutLead;
-
-    static void NoteArrivalLead(SoccerMatch match, int lead)
-    {
-        _arrivalLeads[_arrivalNext] = lead;
-        _arrivalNext = (_arrivalNext + 1) % ARRIVAL_LEADS;
-        if (_arrivalCount < ARRIVAL_LEADS) _arrivalCount++;
-        Array.Copy(_arrivalLeads, _sortedLeads, _arrivalCount);
-        Array.Sort(_sortedLeads, 0, _arrivalCount);
-        int least = _sortedLeads[_arrivalCount - 1] - MAX_HOLD_TICKS;
-        int target = Math.Max(_sortedLeads[_arrivalCount / ARRIVAL_PERCENTILE_DIVISOR], least);
-        if (playoutLead == NO_FRAME)
-        {
-            playoutLead = target;
-            return;
-        }
-        // The lead moves a tick a payload: each tick moves the players by a tick's run. A larger lead
-        // also moves a free ball on by a tick's flight, so while one flies the lead grows only when
-        // the link has outgrown the longest wait, as after a hand-over while the new authority takes
-        // its lead.
-        if (target < playoutLead) playoutLead--;
-        else if (target > playoutLead && (!match.hasFreeBall || least > playoutLead)) playoutLead++;
-    }
+    static int Due(HeldPayload payload) => _payloadLead.Due(payload.frame);
 
     // A new follower's lead starts afresh: the leads of its last spell were of another authority.
-    static void ForgetArrivalLeads()
-    {
-        _arrivalNext = _arrivalCount = 0;
-        playoutLead = NO_FRAME;
-    }
+    static void ForgetArrivalLeads() => _payloadLead.Forget();
 
     /// <summary>Hands on the payloads whose tick has come, in frame order and in arrival order among
     /// equals; all of them once this side no longer follows. The match calls it before its ticks.</summary>
-    public static void ReleaseHeld() => ReleaseHeld(all: !Holding(out _));
+    public static void ReleaseHeld()
+    {
+        ReleaseHeld(all: !Holding(out _));
+        ReleasePlacements();
+    }
 
     static void ReleaseHeld(bool all)
     {
@@ -202,6 +181,47 @@ public static partial class OnlinePlay
         }
         _held.Clear();
         ForgetArrivalLeads();
+        ForgetPlacements();
         Array.Clear(_eventsRead);
+    }
+
+    /// <summary>The lead at which a stream of the peer's messages is taken, in ticks ahead of this
+    /// side (negative when they are taken after their tick): the one all but the earliest eighth of
+    /// the last quarter second of them reached, and at most <see cref="MAX_HOLD_TICKS"/> short of the
+    /// earliest, moved a tick a message, as each tick moves the players by a tick's run. A short
+    /// window follows the lead as the peer builds it up after a hand-over.</summary>
+    sealed class ArrivalLead
+    {
+        readonly int[] _leads = new int[ARRIVAL_LEADS];
+        readonly int[] _sorted = new int[ARRIVAL_LEADS];
+        int _next, _count;
+
+        /// <summary>int.MinValue until the first message.</summary>
+        public int value { get; private set; } = NO_FRAME;
+
+        /// <summary>The tick on which a message of the peer's <paramref name="frame"/> is due.</summary>
+        public int Due(int frame) => frame - 1 - value;
+
+        /// <summary>Counts a message that arrived <paramref name="lead"/> ticks ahead; unless
+        /// <paramref name="growFreely"/>, the lead grows only past the longest wait.</summary>
+        public void Note(int lead, bool growFreely)
+        {
+            _leads[_next] = lead;
+            _next = (_next + 1) % ARRIVAL_LEADS;
+            if (_count < ARRIVAL_LEADS) _count++;
+            Array.Copy(_leads, _sorted, _count);
+            Array.Sort(_sorted, 0, _count);
+            int least = _sorted[_count - 1] - MAX_HOLD_TICKS;
+            int target = Math.Max(_sorted[_count / ARRIVAL_PERCENTILE_DIVISOR], least);
+            if (value == NO_FRAME) value = target;
+            else if (target < value) value--;
+            else if (target > value && (growFreely || least > value)) value++;
+        }
+
+        public void Forget()
+        {
+            _next = _count = 0;
+            value = NO_FRAME;
+        }
     }
 }

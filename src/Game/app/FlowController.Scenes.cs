@@ -82,7 +82,8 @@ public partial class FlowController
         if (instance.IsAlive()) state = _nextState = instance.m_initState;
     }
 
-    // The screen is up while a change is pending or a scene is loading, and fades away otherwise.
+    // The screen is up while a change is pending, a scene is loading or a load reports progress (the
+    // match dresses its players over several frames), and fades away otherwise.
     void UpdateLoadingScreen()
     {
         if (!_loadingScreen.IsAlive())
@@ -91,9 +92,10 @@ public partial class FlowController
             _loadingFader = _loadingScreen?.GetComponent<CanvasGroup>();
         }
         if (!_loadingScreen.IsAlive() || !_loadingFader.IsAlive()) return;
-        bool fadeIn = state != _nextState || !_loadingDone;
+        bool fadeIn = state != _nextState || !_loadingDone || LoadingProgress.loading;
         float step = Time.deltaTime * Defs.FADE_SPEED_MULTIPLIER;
         _loadingFader.alpha = System.Math.Clamp(_loadingFader.alpha + (fadeIn ? step : -step), 0f, 1f);
+        if (_loadingFader.alpha == 0f) LoadingProgress.Clear();
         _loadingScreen.SetActive(_loadingFader.alpha > 0f);
         _fadingDone = _loadingFader.alpha == 1f;
     }

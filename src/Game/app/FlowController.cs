@@ -184,6 +184,7 @@ public partial class FlowController : Behaviour
         _currentSceneName = "";
         _loadingScreen = null;
         _loadingFader = null;
+        LoadingProgress.Clear();
         _listener = null;
         _currentCameraObject = null;
         _developmentMode = false;

@@ -3,6 +3,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
@@ -18,6 +19,13 @@ public partial class CompetitionProcessor
     /// <summary>How the processor asks: the menu's confirmation popup, unless a headless driver answers instead.</summary>
     public static Question Ask { get; set; } = AskWithPopup;
 
+    // The log says which question is open, so a run read afterwards shows why the flow took its turn.
+    static void AskLogged(string question, string yes, string no, Action? onYes, Action? onNo, bool cancelMeansNo)
+    {
+        Log.System("CompetitionProcessor: asking " + question + " (yes " + yes + ", no " + no + ")");
+        Ask(question, yes, no, onYes, onNo, cancelMeansNo);
+    }
+
     static void AskWithPopup(string question, string yes, string no, Action? onYes, Action? onNo, bool cancelMeansNo) =>
         PopupCanvas.s_instance?.AreYouSurePanel?.Ask(question, yes, no, onYes, onNo, cancelMeansNo, "", "", "");
 
@@ -26,12 +34,12 @@ public partial class CompetitionProcessor
     {
         LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + RefName), false);
         if (m_competition != null && m_competition.MatchesPlayed != 0)
-            Ask("competition_leave_confirm", "competition_leave_save", "competition_leave_quit", SaveAndExit, Quit, false);
+            AskLogged("competition_leave_confirm", "competition_leave_save", "competition_leave_quit", SaveAndExit, Quit, false);
         else
-            Ask("competition_quit_confirm", "competition_quit_yes", "competition_quit_no", AbandonCompetition, null, false);
+            AskLogged("competition_quit_confirm", "competition_quit_yes", "competition_quit_no", AbandonCompetition, null, false);
     }
 
-    public void Quit() => Ask("competition_quit_confirm", "competition_quit_yes", "competition_quit_no", AbandonCompetition, null, false);
+    public void Quit() => AskLogged("competition_quit_confirm", "competition_quit_yes", "competition_quit_no", AbandonCompetition, null, false);
 
     public void AbandonCompetition()
     {
@@ -53,10 +61,11 @@ public partial class CompetitionProcessor
 
     /// <summary>After a failed campaign was rewound to its save point: save and leave, or go on from there.</summary>
     public void ExitOrRetry() =>
-        Ask("confirm_youre_out", "confirm_save_and_exit", "confirm_continue", () => ExitRetryCallback(true), () => ExitRetryCallback(false), true);
+        AskLogged("confirm_youre_out", "confirm_save_and_exit", "confirm_continue", () => ExitRetryCallback(true), () => ExitRetryCallback(false), true);
 
     public void ExitRetryCallback(bool yes)
     {
+        Log.System("CompetitionProcessor: " + (yes ? "out, saving and leaving" : "out, going on from the save point"));
         if (yes) SaveAndExit();
         else SetState(MenuFlowState.PROGRESS_MAP);
     }

@@ -59,6 +59,24 @@ public partial class CompetitionProcessor : MenuFlowProcessor
 
     public Fixture? GetLastHumanFixturePlayed() => m_lastHumanFixturePlayed;
 
+    /// <summary>
+    /// The current round for the log, "A 0-0 B, C 1-0 D | table: A 3, C 3, ...": the fixtures with
+    /// their scores so far and, in a table stage, the points in table order. A resumed campaign can
+    /// so be compared with the one that was saved.
+    /// </summary>
+    public string DescribeRound()
+    {
+        CompetitionStage? stage = m_competition?.CurrentStage;
+        if (stage == null) return "no round";
+        string fixtures = string.Join(", ", stage.CurrentRoundFixtures.Select(f => EntryName(f.Home) + " " + f.CurrentResult + " " + EntryName(f.Away)));
+        if (stage.Format is SingleEliminationFormat) return fixtures;
+        IEnumerable<string> table = stage.Entries.OrderBy(e => e.group).ThenBy(e => e.order)
+            .Select(e => EntryName(e) + " " + e.points.ToString(CultureInfo.InvariantCulture));
+        return fixtures + " | table: " + string.Join(", ", table);
+    }
+
+    static string EntryName(CompetitionEntry? entry) => entry?.team?.teamInfo?.teamName ?? "?";
+
     public AfterResult? GetAfterResult() => m_afterResult;
 
     public int GetPlayerTeamGrade() => m_playerTeamGrade;

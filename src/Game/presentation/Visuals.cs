@@ -225,11 +225,25 @@ public partial class Visuals
         }
     }
 
-    /// <summary>Dresses every player model in its team's kit.</summary>
-    public void UpdatePlayerTextures(bool forceUpdateHome, bool forceUpdateAway, string reason)
+    /// <summary>Kits painted in one frame while the match loads, so the loading screen moves.</summary>
+    public const int KitsPerLoadingFrame = 4;
+
+    // Once every player has worn his kit, repaints (a restart, a swap) are done at once.
+    bool _dressed;
+    int _kitsWorn, _kitsWanted;
+
+    /// <summary>The share of player models that wear their kit; 1 where no kit is painted.</summary>
+    public float kitProgress => _kitsWanted == 0 ? 1f : (float)_kitsWorn / _kitsWanted;
+
+    /// <summary>
+    /// Dresses the player models in their team's kits: while an offline match loads, a few a call, and
+    /// all at once after that, online, or when a repaint is forced. True when every model wears its kit.
+    /// </summary>
+    public bool UpdatePlayerTextures(bool forceUpdateHome, bool forceUpdateAway, string reason)
     {
-        if (_match == null || !SoccerPlayer.anyVisual || !paintKits) return;
-        bool painted = false;
+        if (_match == null || !SoccerPlayer.anyVisual || !paintKits) return true;
+        int budget = _dressed || forceUpdateHome || forceUpdateAway || _match.isNetworkMatch ? int.MaxValue : KitsPerLoadingFrame;
+        int painted = 0, worn = 0, wanted = 0;
         foreach (SoccerTeam? team in _match.teams)
         {
             if (team == null) continue;
@@ -237,15 +251,21 @@ public partial class Visuals
             foreach (SoccerPlayer? player in team.players)
             {
                 if (player?.visual == null || team.teamInfo == null || player.playerInfo == null) continue;
-                painted |= player.visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason);
+                wanted++;
+                if (painted < budget && player.visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason))
+                    painted++;
+                if (player.visual.kitTexture != null) worn++;
             }
         }
-        if (!painted) return;
+        (_kitsWorn, _kitsWanted) = (worn, wanted);
+        _dressed |= worn == wanted;
+        if (painted == 0 || worn < wanted) return worn == wanted;
         PlayerTextureGenerator.existing?.ReleaseCanvas();
         // Painting left large arrays behind (the canvas and its 8-bit copy, 20 MB at 1024 pixels),
         // and the match allocates too little for the collector to come by itself: it is asked to
         // now, while the match loads, in the background.
         System.GC.Collect(2, System.GCCollectionMode.Forced, blocking: false);
+        return true;
     }
 
     public void ResetMATCH(string reason) => ResetReplayStart();

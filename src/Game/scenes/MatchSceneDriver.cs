@@ -11,7 +11,9 @@ namespace Kestrune.Game.Scenes;
 /// <summary>
 /// Plays the current match in the match scene: it adds the stadium, sets the match up and hands
 /// the local teams their control devices once the stadium has arrived, runs its frame (ticks,
-/// then the late presentation step) every displayed frame, and shuts it down with the scene.
+/// then the late presentation step) every displayed frame, and shuts it down with the scene. The
+/// load runs over several frames (the scene, the stadium, the teams, then a few kits a frame) and
+/// reports its progress to the loading screen until the first tick.
 /// </summary>
 public sealed class MatchSceneDriver : Behaviour
 {
@@ -21,14 +23,36 @@ public sealed class MatchSceneDriver : Behaviour
 
     public SoccerMatch? match => _match;
 
-    protected override void Awake() =>
+    // Shares of the load reached by its steps; painting the kits takes the rest.
+    const float SceneShare = 0.1f, StadiumShare = 0.25f, TeamsShare = 0.4f;
+
+    protected override void Awake()
+    {
+        LoadingProgress.Report(SceneShare);
         FlowController.LoadScene(StadiumScene.Name, LoadSceneMode.Additive, "loading stadium");
+    }
 
     protected override void Update()
     {
-        if (!_setUp) SetUpOnceTheStadiumIsThere();
+        if (!_setUp)
+        {
+            // The set-up has a frame of its own, so the screen moves before the teams are made.
+            SetUpOnceTheStadiumIsThere();
+            return;
+        }
         if (_match != null) SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(_match, "match scene frame");
         if (!_developmentPause) _match?.UpdateMatch();
+        if (LoadingProgress.loading) ReportLoad();
+    }
+
+    // An online match waits for its peer with the stadium in view, as it always has: its load is
+    // done once the stadium is there, and it paints its kits at once when the peer is ready.
+    void ReportLoad()
+    {
+        if (_match?.visuals is { } visuals && !_match.isNetworkMatch && (_match.waitingForKits || !_match.isInitialized))
+            LoadingProgress.Report(TeamsShare + (1f - TeamsShare) * visuals.kitProgress);
+        else
+            LoadingProgress.Done();
     }
 
     /// <summary>Right Alt with 0 holds the match and stops time, and lets both go again. It reads the
@@ -42,7 +66,11 @@ public sealed class MatchSceneDriver : Behaviour
 
     protected override void LateUpdate() => _match?.LateFrameUpdate();
 
-    protected override void OnDestroy() => _match?.InGameShutdown("match scene closed");
+    protected override void OnDestroy()
+    {
+        LoadingProgress.Done();
+        _match?.InGameShutdown("match scene closed");
+    }
 
     // The presentation looks for the stadium's camera and goals, so the match waits for them.
     void SetUpOnceTheStadiumIsThere()
@@ -53,6 +81,7 @@ public sealed class MatchSceneDriver : Behaviour
         if (_match == null)
         {
             Kestrune.Game.Core.Log.Error("The match scene started without a match");
+            LoadingProgress.Done();
             return;
         }
         _match.frameClock = new EngineFrameClock();
@@ -61,5 +90,6 @@ public sealed class MatchSceneDriver : Behaviour
         _match.InitHUD(GameObject.Find("GUIController")?.GetComponent<SoccerHUD>() ?? new SoccerHUD());
         _match.InitGameplaySystems("match scene start");
         ControlDevices.Ensure().HandOut(_match.home, _match.away, "match scene start");
+        LoadingProgress.Report(StadiumShare);
     }
 }

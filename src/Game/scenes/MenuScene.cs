@@ -35,6 +35,14 @@ public sealed class MenuScene : ISceneBuilder
         MainMenuState.ZV_EVENTS, MainMenuState.ZV_OPTIONS, MainMenuState.ZV_DAILY_REWARDS, MainMenuState.ZV_TROPHIES, MainMenuState.SHOP,
     };
 
+    // Second canvases of a tab, shown for their sub-state: the world tour beside boss mode, the
+    // friendly competitions beside the lobby.
+    static readonly (MainMenuState tab, string variant)[] Variants =
+    {
+        (MainMenuState.ZV_COMPETITIONS, Competitions.Offline.WorldCanvas.Variant),
+        (MainMenuState.ZV_ONLINE_PVP, Menus.Pickers.FriendlyCanvas.Variant),
+    };
+
     public string SceneName => App.Scenes.NEW_MENU;
 
     public void Build(Scene scene)
@@ -46,9 +54,11 @@ public sealed class MenuScene : ISceneBuilder
         cameraObject.AddComponent<BackgroundMenuCamera>();
         UiEventSystem.Ensure();
 
-        var panels = new MainMenuPanel?[Tabs.Length];
+        var panels = new MainMenuPanel?[Tabs.Length + Variants.Length];
         for (int i = 0; i < Tabs.Length; i++)
             panels[i] = TabCanvas(Tabs[i].ToString());
+        for (int i = 0; i < Variants.Length; i++)
+            panels[Tabs.Length + i] = VariantCanvas(Variants[i].tab, Variants[i].variant);
         var hub = panels[0]!;
         // On a canvas of its own that is live from the start: its first frame comes before any tab shows it.
         AvailabilityPopup(UiBuilder.Canvas("OnlineAvailabilityCanvas", TabOrder + 1));
@@ -84,6 +94,18 @@ public sealed class MenuScene : ISceneBuilder
             _ => Placeholder(canvas),
         };
         panel.m_id = id;
+        canvas.gameObject.SetActive(false);
+        return panel;
+    }
+
+    static MainMenuPanel VariantCanvas(MainMenuState tab, string variant)
+    {
+        var canvas = UiBuilder.Canvas(variant, TabOrder);
+        canvas.gameObject.AddComponent<CanvasGroup>();
+        MainMenuPanel panel = variant == Competitions.Offline.WorldCanvas.Variant
+            ? Competitions.Offline.CompetitionCanvasLayout.Build<Competitions.Offline.WorldCanvas>(canvas)
+            : Menus.Pickers.FriendlyCanvasLayout.Build(canvas);
+        (panel.m_id, panel.m_variant) = (tab.ToString(), variant);
         canvas.gameObject.SetActive(false);
         return panel;
     }

@@ -21,6 +21,7 @@ public sealed class SplashesScene : ISceneBuilder
         controller.AddComponent<FlowController>().m_initState = FlowState.SPLASH;
         var fader = LoaderScene.AddCanvas("LoadingScreen", Color.Black, controller.transform, LoadingScreenOrder);
         fader.alpha = 0f;
+        LoadingProgressBar.Build(fader.transform);
         fader.gameObject.SetActive(false);
         SplashScreenBuilder.Build();
     }

@@ -170,6 +170,54 @@ public sealed class AudioMixingTests : EngineTest
     }
 
     [Fact]
+    public void AMixOnAnotherThreadStaysSoundWhileTheMainThreadStartsStopsAndDestroysSources()
+    {
+        Listener();
+        var clips = new[] { Level(0.1f, 50), Level(0.1f, 5000) };
+        Exception? failure = null;
+        bool stop = false, unsound = false;
+        long blocks = 0;
+        var mixer = new System.Threading.Thread(() =>
+        {
+            var block = new float[512];
+            try
+            {
+                while (!System.Threading.Volatile.Read(ref stop))
+                {
+                    AudioSystem.Render(block);
+                    foreach (float sample in block)
+                        unsound |= !float.IsFinite(sample) || Math.Abs(sample) > 1f;
+                    blocks++;
+                }
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+            }
+        });
+        mixer.Start();
+        for (int i = 0; i < 3000 && failure == null; i++)
+        {
+            var source = Source(new Vector3(i % 7, 0, 2), blend: 0.5f);
+            source.pitch = 0.5f + i % 3;
+            source.clip = clips[i % 2];
+            source.loop = i % 3 == 0;
+            source.Play();
+            source.PlayOneShot(clips[(i + 1) % 2]);
+            AudioListener.pause = i % 5 == 0;
+            source.ignoreListenerPause = i % 2 == 0;
+            if (i % 4 == 0) source.Stop();
+            AudioSystem.Step(Platform.Audio, 1.0 / 600.0);
+            if (i % 3 != 0) EngineObject.DestroyImmediate(source.gameObject);
+        }
+        System.Threading.Volatile.Write(ref stop, true);
+        mixer.Join();
+        Assert.Null(failure);
+        Assert.False(unsound, "every mixed sample is finite and within -1..1");
+        Assert.True(blocks > 0);
+    }
+
+    [Fact]
     public void MixingAFrameAllocatesNothing()
     {
         Listener();

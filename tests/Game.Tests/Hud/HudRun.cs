@@ -23,7 +23,7 @@ public sealed class HudRun : IDisposable
         MatchStart.TryCreate(10341, 10328, autoplay ? ControlType.LOCAL_AUTOPLAY : ControlType.LOCAL_HUMAN, 7, out _);
         FlowController.SetState(FlowState.SOCCER, false, "test");
         Run.Until(() => FlowController.state == FlowState.SOCCER && !FlowController.isChangingState && Match.isInitialized
-            && Hud.match == Match, 600);
+            && !Match.waitingForKits && Hud.match == Match, 600);
     }
 
     /// <summary>Paused after the kick-off banner: no gameplay tick runs, so only the test moves the HUD.</summary>

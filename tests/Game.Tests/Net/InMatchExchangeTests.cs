@@ -82,6 +82,8 @@ public sealed class InMatchExchangeTests : IDisposable
         SoccerPlayer player = OnlinePlay.remote!.players[3];
         void Receive(int frame, float x)
         {
+            // Newer frames come as far ahead as the first, so that the authority places them at once.
+            match.currentFrame = Math.Max(match.currentFrame, frame - 10);
             OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
             var control = new MessageControl();
             SoccerPlayer[] players = OnlinePlay.remote!.players;
@@ -561,6 +563,60 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Single(read);
     }
 
+    // The authority takes the follower's messages on arrival but places its field players at an even
+    // lead: a runner whose messages come unevenly is shown as far in the past on every tick, not
+    // pushed ahead by each early one and pulled back by the next. A late one is placed at once, and
+    // what waits is placed as this side stops leading.
+    [Fact]
+    public void An_authority_places_the_followers_players_at_an_even_lead_however_unevenly_they_come()
+    {
+        SoccerMatch match = Peer(authority: true);
+        SoccerPlayer runner = match.away!.players[4];
+        float RunnerAt(int frame) => 0.1f * (frame - 200);
+        void Arrive(int frame)
+        {
+            OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
+            MessageControl message = PeerControl(match, 0);
+            message.p[4] = PackingUtility.PackFieldPosition(new Vector3fix(RunnerAt(frame), 0f, 5f));
+            OnlinePlay.OnMessageControl(match.currentFrame, message);
+        }
+        void Tick()
+        {
+            match.currentFrame++;
+            OnlinePlay.ReleaseHeld();
+        }
+
+        // Messages come 6 ticks after their tick, but in one spell of eight in forty only 2 ticks
+        // after, outrunning (and so dropping) the four before them, as on a sequenced channel. The
+        // runner shows the newest of them at least 6 ticks old; on arrival he would run ahead by 4
+        // ticks' run in each spell, and back again after it.
+        match.currentFrame = 300;
+        var arrived = new List<int> { 293 };
+        for (int i = 0; i < 120; i++)
+        {
+            Tick();
+            for (int frame = arrived[^1] + 1; frame <= match.currentFrame - 2; frame++)
+            {
+                if (frame + (frame % 40 < 8 ? 2 : 6) > match.currentFrame) continue;
+                Arrive(frame);
+                arrived.Add(frame);
+            }
+            if (i >= 40) Assert.Equal(RunnerAt(arrived.Last(f => f <= match.currentFrame - 6)), (float)runner.position.x, 2);
+        }
+        Assert.Equal(-7, OnlinePlay.placementLead);
+
+        // A message later than the lead is placed on arrival.
+        for (int i = 0; i < 3; i++) Tick();
+        Arrive(match.currentFrame - 9);
+        Assert.Equal(RunnerAt(match.currentFrame - 9), (float)runner.position.x, 2);
+        Arrive(match.currentFrame - 1);
+        Assert.Equal(1, OnlinePlay.heldPlacements);
+        OnlinePlay.LoseAuthority(true, "test");
+        OnlinePlay.ReleaseHeld();
+        Assert.Equal(0, OnlinePlay.heldPlacements);
+        Assert.Equal(RunnerAt(match.currentFrame - 1), (float)runner.position.x, 2);
+    }
+
     // A kick whose reliable payload was lost comes a resend later, behind the latest state that
     // already carried the kicked ball on: the kick still counts, but the ball stays where that state
     // put it. A kick on time sets the ball off from the authority's strike point, wherever the
@@ -725,11 +781,95 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.InRange((float)match.ballPosition.z, 49f, 50.24f);
     }
 
+    // The authority meets the outside of a goal's net from the tick after the ball left the pitch, its
+    // first in the cool-down. The follower often hears of the cool-down while its ball, a lead behind,
+    // is still on the pitch, and must not meet the net's sides or roof there (their test stands along
+    // the pitch's whole length), nor in the tick the ball leaves it; a ball that has been out a tick
+    // meets them as on the authority.
+    [Theory]
+    [InlineData(3f, 3.2f, 47.6f, 0f, -0.2f, 0.6f)] // dropping below the bar's height in front of the goal
+    [InlineData(4.3f, 0.5f, 47.0f, -0.4f, 0f, 0.1f)] // crossing the line of the net's side in front of the goal
+    [InlineData(2f, 3.5f, 48.6f, 0f, -0.05f, 0.05f)] // out over the bar, then onto the roof
+    [InlineData(6f, 1f, 48.6f, -0.3f, 0f, 0.05f)] // out wide of the post, then against the side netting
+    public void A_followers_ball_meets_a_goals_outside_as_the_authoritys_does(float x, float y, float z, float vx, float vy, float vz)
+    {
+        Vector3fix[] Track(bool authority, bool coolingDown)
+        {
+            SoccerMatch match = Peer(authority);
+            if (coolingDown) match.SetState(SoccerMatch.COOLDOWN, "test");
+            match.DiscardCurrentHolder(match.home!.players[5], "test");
+            match.SetBallPositionAndVelocity(new Vector3fix(x, y, z), new Vector3fix(vx, vy, vz), "test");
+            var track = new Vector3fix[10];
+            for (int i = 0; i < track.Length; i++)
+            {
+                match.UpdateBallPosition();
+                match.CheckBallBoundaries();
+                match.currentFrame++;
+                track[i] = match.ballPosition;
+            }
+            OnlinePlay.Shutdown("next peer");
+            return track;
+        }
+
+        Vector3fix[] onAuthority = Track(authority: true, coolingDown: false);
+        Assert.Equal(onAuthority, Track(authority: false, coolingDown: false));
+        Assert.Equal(onAuthority, Track(authority: false, coolingDown: true));
+    }
+
+    // A roll along a net's roof ends with its out-of-play: left over, it would lift the next ball that
+    // meets that net's side onto the roof.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_roll_along_the_roof_ends_with_its_out_of_play(bool authority)
+    {
+        SoccerMatch match = Peer(authority);
+        match.DiscardCurrentHolder(match.home!.players[5], "test");
+        match.SetState(SoccerMatch.COOLDOWN, "test");
+        match.SetBallPositionAndVelocity(new Vector3fix(2f, 3.0f, 49.5f), new Vector3fix(0f, -0.3f, 0.1f), "test");
+        match.CheckBallBoundaries();
+        Assert.True(match.ballRollingOffTopOfNet);
+
+        match.SetState(SoccerMatch.PLAYING, "test");
+        match.SetBallPositionAndVelocity(new Vector3fix(10f, 0f, 10f), Vector3fix.zero, "test");
+        match.CheckBallBoundaries();
+        Assert.False(match.ballRollingOffTopOfNet);
+    }
+
+    // The follower's ball may meet a net's roof where the authority's, a little apart, passed under
+    // it: the follower's roll must not lift the authority's ball onto the roof on every tick after,
+    // and follows the authority's, whose ball lies on the roof.
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(3.05f, true)]
+    public void A_follower_rolls_along_a_roof_only_where_the_authoritys_ball_does(float y, bool rolling)
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.DiscardCurrentHolder(match.home!.players[5], "test");
+        match.SetState(SoccerMatch.COOLDOWN, "test");
+        match.SetBallPositionAndVelocity(new Vector3fix(2f, 3.0f, 48.8f), new Vector3fix(0f, -0.3f, 0.05f), "test");
+        match.CheckBallBoundaries();
+        Assert.True(match.ballRollingOffTopOfNet);
+        match.currentFrame = 300;
+        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 302 });
+        MessageControl message = PeerControl(match, 0);
+        message.ballPosition = new Vector3fix(2f, y, 48.5f);
+        message.ballVelocity = new Vector3fix(0f, 0f, 0.05f);
+
+        OnlinePlay.OnMessageControl(match.currentFrame, message);
+        match.UpdateBallPosition();
+        match.CheckBallBoundaries();
+
+        Assert.Equal(rolling, match.ballRollingOffTopOfNet);
+        Assert.InRange((float)match.ballPosition.y, y - 0.1f, y + 0.1f);
+    }
+
     // This side runs a slide the peer's messages place on from the tick it took it; a control message
-    // that comes a few ticks later still shows the slider a step into it on the peer, and carries him
-    // on by the steps run here meanwhile instead of pulling him back.
+    // that comes later shows the slider fewer steps into it than this side has run, and carries him on
+    // by those steps as the peer's slider goes them: at the speed the message shows, slowing as a slide
+    // does, and no further than where the peer's slide stops.
     [Fact]
-    public void A_control_behind_a_slide_this_side_has_run_on_carries_the_slider_on_by_those_steps()
+    public void A_control_behind_a_slide_this_side_has_run_on_carries_the_slider_as_far_as_the_peers_goes()
     {
         SoccerMatch match = Peer(authority: true);
         match.currentFrame = 300;
@@ -741,14 +881,29 @@ public sealed class InMatchExchangeTests : IDisposable
             player = SoccerMatch.PlayerToIndex(slider), slideType = (byte)KickType.PASS, slideSpeed = Defs.SLIDE_MOVEMENT_SPEED,
             animation = (byte)AnimationID.SLIDE_TACKLE, position = PackingUtility.PackXZ(start, Fix.FromInt(256)),
         });
-        match.currentFrame += 3;
-        OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 291 });
-        MessageControl message = PeerControl(match, 0);
-        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
-        message.p[6] = PackingUtility.PackFieldPosition(start);
+        Vector3fix direction = slider.slideDir.vector;
+        int moving = slider.slideDuration - slider.slideStunFrames;
+        // Each control comes a given number of ticks after its tick, where the authority places it.
+        float Carried(int frame, int after, Vector3fix at, float speed)
+        {
+            match.currentFrame = frame + after;
+            OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
+            MessageControl message = PeerControl(match, 0);
+            for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
+            message.p[6] = PackingUtility.PackFieldPosition(at);
+            message.v[6] = PackingUtility.PackGroundVelocity(direction * new Fix((int)(speed * 65536)));
+            OnlinePlay.OnMessageControl(match.currentFrame, message);
+            return (float)(slider.position - PackingUtility.UnpackFieldPosition(message.p[6])).magnitude;
+        }
 
-        OnlinePlay.OnMessageControl(match.currentFrame, message);
-
-        Assert.Equal(3 * (float)slider.slideSpeed, (float)(slider.position - start).magnitude, 2);
+        // Three steps run here beyond the one shown, each slower than the last.
+        const float speed = 0.3f;
+        Assert.Equal(speed * (0.98f + 0.98f * 0.98f + 0.98f * 0.98f * 0.98f), Carried(291, 12, start, speed), 2);
+        // This side is 12 steps on, but the peer's slider has one step left to go.
+        Vector3fix late = start + direction * Fix.FromInt(5);
+        Assert.Equal(0.1f * 0.98f, Carried(290 + moving, 12, late, 0.1f), 2);
+        // The peer's slider has stopped, and later lies still: placed where the message shows him.
+        Assert.Equal(0f, Carried(291 + moving, 12, late, 0f), 3);
+        Assert.Equal(0f, Carried(295 + moving, 12, late, 0f), 3);
     }
 }

@@ -62,7 +62,8 @@ public sealed class WindowedPacingTests
         {
             if (step != 1) return;
             int done = m.currentTargetFrame;
-            NoteState(states, m);
+            // Before the first tick the state is still unset; the headless run notes from the end of it.
+            if (done > 0) NoteState(states, m);
             Skip(m, skips);
             if (done > 0 && done % HeadlessFixtureMatch.CheckpointTicks == 0 && done / HeadlessFixtureMatch.CheckpointTicks > hashes.Count)
                 hashes.Add(MatchStateHash.Of(m));

@@ -16,6 +16,11 @@ public class MainMenuPanel : SubPanel
 {
     /// <summary>The name of the <see cref="MainMenuState"/> this canvas shows.</summary>
     public string m_id = "";
+    /// <summary>
+    /// Empty for the canvas a tab shows by default; otherwise the sub-state that shows this canvas
+    /// on the tab instead (a second way into the same kind of screens).
+    /// </summary>
+    public string m_variant = "";
     public GameObject? m_activateMe;
     public bool m_canJoinPVP;
 

@@ -50,8 +50,7 @@ public static class RankedScenes
     static void Opponent(RectTransform canvas)
     {
         Prepare();
-        // The placeholder opponent is any team drawn at random, and some nations have no players in the
-        // tables: a fixed draw keeps the scene the same whatever ran before it.
+        // The placeholder opponent is drawn at random: a fixed draw keeps the scene the same whatever ran before it.
         GameRandom.InitState(OpponentSeed);
         RankingInitPanel.MatchType = MatchType.RANKED_ASYNC;
         RankingMatchBuilder builder = RankingInitPanel.MatchBuilder!;

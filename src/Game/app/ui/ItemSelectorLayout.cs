@@ -19,6 +19,8 @@ public sealed class ItemSelectorLayout : Behaviour
     public ItemSelectorLayoutType m_layoutType;
     public int m_gridX = 2, m_gridY = 2;
     public float m_itemScale = 1;
+    /// <summary>Shrinks the items, never grows them, so that each fits its cell when many share the grid.</summary>
+    public bool m_fitItemsToCells;
     public float TOP, LEFT, DELTA_X, DELTA_Y;
     public int GRID_X = 2, GRID_Y = 2;
 
@@ -106,12 +108,19 @@ public sealed class ItemSelectorLayout : Behaviour
             int row = k / GRID_X, column = k % GRID_X;
             var item = items[k];
             item.transform.SetParent(transform, false);
+            float fit = 1f;
             if (item.transform is RectTransform rt)
+            {
                 rt.anchoredPosition = new Vector2(LEFT + column * DELTA_X, TOP + row * DELTA_Y);
-            item.transform.localScale = new Vector3(m_itemScale, m_itemScale, m_itemScale);
+                if (m_fitItemsToCells && rt.sizeDelta.X > 0 && rt.sizeDelta.Y > 0)
+                    fit = MathF.Min(1f, MathF.Min(MathF.Abs(DELTA_X) / rt.sizeDelta.X, MathF.Abs(DELTA_Y) / rt.sizeDelta.Y));
+            }
+            float scale = m_itemScale * fit;
+            item.transform.localScale = new Vector3(scale, scale, scale);
             Join(item, group);
             if (item.GetComponent<ItemSelectorToggle>() is not { } tile)
                 continue;
+            tile.m_baseScale = fit;
             tile.m_top |= row == 0;
             tile.m_bottom |= row == GRID_Y - 1;
             tile.m_left |= column == 0;

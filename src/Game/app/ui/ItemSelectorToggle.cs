@@ -17,6 +17,8 @@ public class ItemSelectorToggle : Toggle
     public string m_id = "PUT_ID_HERE";
     public bool m_top, m_bottom, m_left, m_right;
     public float m_currentScale = 1, m_targetScale = 1;
+    /// <summary>What the pulse scales: below 1 when the layout shrank the tile to fit its cell.</summary>
+    public float m_baseScale = 1;
     public float m_damp;
     public bool m_focusIsOnThisButton;
     public bool m_locked;
@@ -84,7 +86,7 @@ public class ItemSelectorToggle : Toggle
     {
         float target = isOn ? 1.1f : m_focusIsOnThisButton ? 1.0f : 0.8f;
         float blink = m_focusIsOnThisButton ? 0.04f : 0f;
-        float s = UpdateScaleInternal(target, blink);
+        float s = UpdateScaleInternal(target, blink) * m_baseScale;
         transform.localScale = new System.Numerics.Vector3(s, s, s);
     }
 

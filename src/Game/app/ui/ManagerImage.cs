@@ -53,7 +53,7 @@ public class ManagerImage : Behaviour
 
     /// <summary>"Level N" in the shown language.</summary>
     public static string LevelText(int level) =>
-        Localization.Get("term_level").Replace("{[LEVEL]}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        Localization.Get("term_level", applyParameters: false).Replace("{[LEVEL]}", level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public virtual void SetImageByIndex(int dex)
     {

@@ -107,6 +107,8 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
         }
         SubPanel? shown = PanelOf(state);
         ShowOnly(SubPanels(), shown);
+        if (state is MenuFlowState.SHOW_INFO or MenuFlowState.FINAL_STANDINGS && processor != null)
+            Log.System(GetType().Name + ": round " + processor.DescribeRound());
         if (state == MenuFlowState.PLAY_GAME)
         {
             GoToGame(GoToGameTexts.reason);

@@ -24,7 +24,8 @@ public static class CompetitionCanvasLayout
     {
         T host = canvas.gameObject.AddComponent<T>();
         if (host is not ZVCompetitionCanvas) host.m_selectGameModePanel = Closed(GameModes(canvas));
-        if (host is ZVBossModeCanvas)
+        // The world tour picks its competition as boss mode does: the category's competitions, opened by trophies held.
+        if (host is not ZVCompetitionCanvas)
         {
             var boss = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel");
             boss.m_worldCanvas = host;
@@ -39,9 +40,9 @@ public static class CompetitionCanvasLayout
         host.m_tacticsPanel = Closed(TacticsScreenBuilder.Build<TacticsPanelWorld>(canvas, "label_tactics"));
         if (host is not ZVCompetitionCanvas) host.m_progressMapPanel = Closed(ProgressMap(canvas));
         host.m_trophyWonPanel = Closed(CompetitionScenes.TrophyWon(canvas));
-        if (host is not WorldCanvas)
-            host.m_droppedFromCompetitionPanel = Closed(CompetitionScreenLayout.Build<DroppedFromCompetitionPanel>(canvas, "DroppedFromCompetitionPanel", -1, "button_ok"));
-        if (host is ZVBossModeCanvas)
+        // The world tour plays whole campaigns too, which reach the dropped-out and reward-check states.
+        host.m_droppedFromCompetitionPanel = Closed(CompetitionScreenLayout.Build<DroppedFromCompetitionPanel>(canvas, "DroppedFromCompetitionPanel", -1, "button_ok"));
+        if (host is not ZVCompetitionCanvas)
             host.m_checkBossModeRewardsPanel = Closed(CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(canvas, "CheckBossModeRewardsPanel", -1, "button_ok"));
         // Each screen names itself: the tab's own title would stand behind them.
         canvas.Find("Titles")?.gameObject.SetActive(false);
@@ -52,7 +53,8 @@ public static class CompetitionCanvasLayout
     const float UnderTopBarScale = 0.94f;
     static readonly Vector2 UnderTopBar = new(76, 95);
 
-    static TPanel Closed<TPanel>(TPanel panel) where TPanel : Behaviour
+    /// <summary>The screen placed under the top bar and closed until its canvas shows it.</summary>
+    public static TPanel Closed<TPanel>(TPanel panel) where TPanel : Behaviour
     {
         if (panel.transform is RectTransform rt && rt.sizeDelta == CompetitionScreenLayout.PanelSize)
         {

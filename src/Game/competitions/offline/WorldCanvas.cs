@@ -4,11 +4,15 @@ using Kestrune.Game.Data.Tables;
 namespace Kestrune.Game.Competitions.Offline;
 
 /// <summary>
-/// The world tournament's tab: category, competition, team, then the campaign with its progress map.
-/// It has no dropped-out screen and no reward check of its own.
+/// The world tour, a second canvas of the competitions tab: category, competition, team, then the
+/// campaign with its progress map, reward check and dropped-out screen. It shares the boss-mode
+/// slot, so a campaign started on either canvas goes on on the other.
 /// </summary>
 public sealed class WorldCanvas : CompetitionCanvasBase
 {
+    /// <summary>The competitions tab's sub-state that shows this canvas.</summary>
+    public const string Variant = "WORLD_TOUR";
+
     protected override (string reason, string suffix) GoToGameTexts => ("update world canvas -> play game", " -> go to prematch");
 
     public override void OnBecameActive(string subState)

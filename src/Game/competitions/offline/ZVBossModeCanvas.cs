@@ -18,7 +18,7 @@ public sealed class ZVBossModeCanvas : CompetitionCanvasBase
         (CompetitionProcessor processor, bool created) = TakeSlotProcessor();
         MetaAnalytics.EnterBossMode(created ? "NEW" : "EXISTING");
         SetCurrentCompetitionProcessor(processor);
-        Log.System("ZVBossModeCanvas: processor in " + processor.GetState() + (created ? " (new)" : ""));
+        Log.System("ZVBossModeCanvas: processor in " + processor.GetState() + (created ? " (new)" : ", round " + processor.DescribeRound()));
         switch (processor.GetState())
         {
             case MenuFlowState.PLAY_GAME: ResumePlayGame(processor); break;

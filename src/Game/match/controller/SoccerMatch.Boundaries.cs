@@ -53,6 +53,9 @@ public partial class SoccerMatch
             if (_nextState != GOAL_CELEBRATION) CheckOutsideGoalImpact();
             return;
         }
+        // A roll along a roof ends with its out-of-play: left over, it would lift the next ball that
+        // meets that net's side onto the roof.
+        _ballRollingOffTopOfNet = false;
 
         bool keeperHolds = holder != null && holder.isGoalie
             && (_ballState == BallState.SETPIECE_FEET || _ballState == BallState.SETPIECE_HANDS);
@@ -229,13 +232,41 @@ public partial class SoccerMatch
     }
 
     /// <summary>The follower decides nothing here, but a free ball out of play meets the outside of a
-    /// goal as on the authority, which is in its cool-down once the ball has left the pitch: else the
-    /// follower's ball, flown on between the authority's messages, would pass through the net.</summary>
+    /// goal as on the authority: else the follower's ball, flown on between the authority's messages,
+    /// would pass through the net. The authority meets it from the tick after the ball left the
+    /// pitch, its first in the cool-down; the follower's cool-down often begins while its ball, a lead
+    /// behind, is still on the pitch, where the net's test (which stands along the pitch's whole
+    /// length) would meet nets that are not there. So the follower waits until its ball, too, has
+    /// been out a tick. A roll along a roof ends with its out-of-play on both sides.</summary>
     public void CheckFollowerOutsideGoal()
     {
         if (!isFollower || _playerWithBall != null) return;
-        bool outOfPlay = isCooldown ? _nextState != GOAL_CELEBRATION : _state == PLAYING && !Contains(Defs.pitchBounds, ballGroundPosition);
+        Vector3fix ground = ballGroundPosition;
+        bool outOfPlay = (isCooldown ? _nextState != GOAL_CELEBRATION : _state == PLAYING)
+            && !Contains(Defs.pitchBounds, ground) && !Contains(Defs.pitchBounds, ground - _ballVelocity.WithY(Fix.zero));
         if (outOfPlay) CheckOutsideGoalImpact();
+        else if (!isCooldown) _ballRollingOffTopOfNet = false;
+    }
+
+    // A ball rolling along a roof lies on it, to this much.
+    static readonly Fix RoofRestTolerance = new(3277); // 0.05
+
+    /// <summary>Whether the authority's ball, just taken by the follower, is rolling along a net's
+    /// roof: the follower's own roll was of its own ball, which may have met the roof where the
+    /// authority's, a little apart, passed under it; kept, it would lift the authority's ball onto
+    /// the roof on every tick.</summary>
+    void FollowAuthorityRoll()
+    {
+        Vector3fix p = _ballPosition;
+        bool within = System.Math.Abs(p.rawX) < NetHalfWidthRaw && p.rawZ > -NetOuterZRaw && p.rawZ < NetOuterZRaw;
+        if (!within || p.rawY > GoalMouthHeightRaw || p.rawY < 0)
+        {
+            _ballRollingOffTopOfNet = false;
+            return;
+        }
+        Fix start = new(p.rawZ >= 0 ? RoofStartUpfieldRaw : RoofStartDownfieldRaw);
+        Fix height = new Fix(NetRoofRaw) - (FixMath.Abs(p.z) - start) / RoofSlopeDivisor;
+        _ballRollingOffTopOfNet = p.y >= height - RoofRestTolerance;
     }
 
     /// <summary>Rolls the ball along a net roof; false once it has left the net's volume.</summary>

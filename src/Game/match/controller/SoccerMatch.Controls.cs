@@ -235,6 +235,7 @@ public partial class SoccerMatch
             _ballPosition = message.ballPosition;
             _ballVelocity = message.ballVelocity;
             _holdVector = message.holdVector;
+            FollowAuthorityRoll();
             if (message.playerWithBall == 0)
                 for (int frame = messageFrame; frame < current; frame++) FlyBallStep(frame);
             // A held ball travels as its holder's position: with no holder of its own yet, the follower

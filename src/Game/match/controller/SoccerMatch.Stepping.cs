@@ -17,6 +17,11 @@ public partial class SoccerMatch
     const long AUTHORITY_CORRECTION_RAW = 4 * ONE_RAW;
     const long FOLLOWER_CORRECTION_RAW = 8 * ONE_RAW;
 
+    bool _waitingForKits;
+
+    /// <summary>Whether the match is set up but waits for its players' kits before its first tick.</summary>
+    public bool waitingForKits => _waitingForKits;
+
     /// <summary>One displayed frame of the match: initialisation when due, the network poll, this
     /// frame's ticks and the sending of what they queued.</summary>
     public void UpdateMatch()
@@ -32,9 +37,10 @@ public partial class SoccerMatch
         if (isNetworkMatch && !NetworkFrameReady(!playingBack)) return;
         if (home == null || away == null || home.opponent == null || away.opponent == null) return;
 
-        // Without player models there are no kits to dress, and the step is not even called.
-        if (SoccerPlayer.anyVisual) _visuals.UpdatePlayerTextures(false, false, "updatematch -> update player kits");
-        if (_state.STOPPED || _paused) return;
+        // No tick runs and nothing is shown until every player wears his kit: a loading match paints
+        // a few a frame behind the loading screen. Without player models there are no kits to dress.
+        _waitingForKits = SoccerPlayer.anyVisual && !_visuals.UpdatePlayerTextures(false, false, "updatematch -> update player kits");
+        if (_waitingForKits || _state.STOPPED || _paused) return;
         UpdateControllerAssignment();
         UpdateFrameStep();
         while (_currentTargetFrame < _nextFrame)
@@ -184,7 +190,7 @@ public partial class SoccerMatch
     /// <summary>Presentation step after the frame's ticks.</summary>
     public void LateFrameUpdate()
     {
-        if (_initDone != ProcessStatus.COMPLETE) return;
+        if (_initDone != ProcessStatus.COMPLETE || _waitingForKits) return;
         if (hasHUD) _hud!.HudUpdate();
         if (_visuals == null) return;
         _visuals.VisualFrameUpdate();

@@ -63,6 +63,10 @@ public sealed class ZVTopLevelCanvas : MainMenuPanel
 
     public void WorldClicked() => Offline(() => Menu?.Activate(MainMenuState.ZV_COMPETITIONS, "", false));
 
+    public void WorldTourClicked() => Offline(() => Menu?.Activate(MainMenuState.ZV_COMPETITIONS, Competitions.Offline.WorldCanvas.Variant, false));
+
+    public void FriendlyCompetitionsClicked() => Offline(() => Menu?.Activate(MainMenuState.ZV_ONLINE_PVP, Pickers.FriendlyCanvas.Variant, false));
+
     public void OptionsClicked() => Offline(() => Menu?.Activate(MainMenuState.ZV_OPTIONS, "", false));
 
     public void TrophiesClicked() => Offline(() => Menu?.Activate(MainMenuState.ZV_TROPHIES, "", false));

@@ -29,8 +29,10 @@ public static class ZVTopLevelCanvasLayout
         var ranking = Large<MainMenuRankingButton>(canvas, "Ranking", 40, 580, "menu_ranking", HubIcons.Icon.Ranked, hub.DailyMatchesClicked);
         hub.m_onlineRankingButton = ranking;
         hub.m_activateMe = ranking.gameObject;
-        hub.m_worldButton = Large<MainMenuButton>(canvas, "World", 640, 290, "menu_competitions", HubIcons.Icon.Competitions, hub.WorldClicked);
-        hub.m_friendlyButton = Large<MainMenuButton>(canvas, "Friendly", 950, 290, "term_match_friendlymatch", HubIcons.Icon.Friendly, hub.FriendlyClicked);
+        hub.m_worldButton = Large<MainMenuButton>(canvas, "World", 640, 290, "menu_competitions", HubIcons.Icon.Competitions, hub.WorldClicked, ShortHeight);
+        var worldTour = Slim(canvas, "WorldTour", 640, 290, "menu_world_tour", hub.WorldTourClicked);
+        hub.m_friendlyButton = Large<MainMenuButton>(canvas, "Friendly", 950, 290, "term_match_friendlymatch", HubIcons.Icon.Friendly, hub.FriendlyClicked, ShortHeight);
+        var friendlyCompetitions = Slim(canvas, "FriendlyCompetitions", 950, 290, "menu_friendly_competitions", hub.FriendlyCompetitionsClicked);
 
         var myTeam = Small<MyTeamButton>(canvas, "MyTeam", 0, "label_my_team", HubIcons.Icon.MyTeam, hub.MyTeamClicked);
         myTeam.m_badge = SelectTeamPanelLayout.BadgeWidget("Badge", myTeam.transform, new Vector2((SmallWidth - 80) / 2, 14), 80, false);
@@ -42,20 +44,38 @@ public static class ZVTopLevelCanvasLayout
         var rewards = Small<MainMenuButton>(canvas, "Rewards", 3, "menu_daily_rewards", HubIcons.Icon.Rewards, hub.RewardsClicked);
         hub.m_newRewardsCounter = NewEventsCounter.Create(rewards.transform, new Vector2(SmallWidth - 40, 6));
         Small<MainMenuButton>(canvas, "Trophies", 4, "menu_trophies", HubIcons.Icon.Trophies, hub.TrophiesClicked);
-        Small<MainMenuButton>(canvas, "Options", 5, "menu_options", HubIcons.Icon.Options, hub.OptionsClicked);
+        var options = Small<MainMenuButton>(canvas, "Options", 5, "menu_options", HubIcons.Icon.Options, hub.OptionsClicked);
         foreach (var online in new MainMenuButton[] { shop, messages, rewards })
             online.m_needsOnline = true;
+        // Nearest-centre navigation would take the slim buttons sideways into the second row: they keep to their own.
+        Explicit(worldTour, up: hub.m_worldButton, down: rewards, left: ranking, right: friendlyCompetitions);
+        Explicit(friendlyCompetitions, up: hub.m_friendlyButton, down: options, left: worldTour, right: null);
         return hub;
     }
 
+    // The world and friendly buttons leave room under them for the slim button of their second canvas.
+    const float SlimHeight = 52, SlimGap = 12, ShortHeight = LargeHeight - SlimHeight - SlimGap;
+
     // The caption sits under the pictogram.
-    static T Large<T>(Transform canvas, string name, float x, float width, string term, HubIcons.Icon icon, Action onClick) where T : MainMenuButton, new()
+    static T Large<T>(Transform canvas, string name, float x, float width, string term, HubIcons.Icon icon, Action onClick, float height = LargeHeight) where T : MainMenuButton, new()
     {
-        var button = Button<T>(canvas, name, new Vector2(x, Top), new Vector2(width, LargeHeight), term, 40, onClick);
-        Pictogram(button.transform, icon, new Vector2((width - 96) / 2, 20), 96);
+        var button = Button<T>(canvas, name, new Vector2(x, Top), new Vector2(width, height), term, 40, onClick);
+        float size = height < LargeHeight ? 72 : 96;
+        Pictogram(button.transform, icon, new Vector2((width - size) / 2, height < LargeHeight ? 10 : 20), size);
         var caption = (RectTransform)button.transform.Find("Text")!;
-        caption.offsetMax = new Vector2(caption.offsetMax.X, -112);
-        caption.offsetMin = new Vector2(caption.offsetMin.X, 58);
+        caption.offsetMax = new Vector2(caption.offsetMax.X, -(size + 16));
+        caption.offsetMin = new Vector2(caption.offsetMin.X, height < LargeHeight ? 8 : 58);
+        return button;
+    }
+
+    static void Explicit(Selectable button, Selectable? up, Selectable? down, Selectable? left, Selectable? right) =>
+        button.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnUp = up, selectOnDown = down, selectOnLeft = left, selectOnRight = right };
+
+    // A second way into a mode, under its large button: a caption only.
+    static MainMenuButton Slim(Transform canvas, string name, float x, float width, string term, Action onClick)
+    {
+        var button = Button<MainMenuButton>(canvas, name, new Vector2(x, Top + ShortHeight + SlimGap), new Vector2(width, SlimHeight), term, 24, onClick);
+        button.transform.Find("Fade")?.gameObject.SetActive(false);
         return button;
     }
 

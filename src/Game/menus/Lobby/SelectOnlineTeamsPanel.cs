@@ -178,6 +178,7 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
         if (OnlinePlay.remoteSelectionReady && OnlinePlay.localSelectionReady && m_readyToProceed && FlowController.nextState != FlowState.PREMATCH)
         {
             OnlinePlay.SendLocalSelectionProceeding("send proceed signal");
+            Log.System("ZVSelectOnlineTeamPanel: both ready, home " + TeamLog(m_match.home?.teamInfo) + ", away " + TeamLog(m_match.away?.teamInfo) + " -> pre-match");
             FlowController.SetState(FlowState.PREMATCH, false, "clients ready -> go to prematch");
         }
         if (OnlinePlay.remoteHomeSelected is { } home && home != _remoteHomeTeam)
@@ -198,6 +199,8 @@ public class SelectOnlineTeamsPanel : SelectTeamPanel
             RemoteReadyChanged(_remoteReady);
         }
     }
+
+    static string TeamLog(TeamInfo? team) => team == null ? "none" : team.teamName + " (" + team.m_teamID.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
 
     /// <summary>The peer's team shows by name once the peer has confirmed it; until then its side reads "?".</summary>
     public void RemoteReadyChanged(bool ready)

@@ -9,6 +9,7 @@ using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
@@ -22,6 +23,9 @@ namespace Kestrune.Game.Menus.Pickers;
 /// </summary>
 public sealed class FriendlyCanvas : MainMenuPanel, ICompetitionListener
 {
+    /// <summary>The friendly tab's sub-state that shows this canvas instead of the lobby.</summary>
+    public const string Variant = "FRIENDLY_COMPETITIONS";
+
     public SubPanel? m_selectFriendlyModePanel;
     public SelectFriendlyCompetitionPanel? m_selectFriendlyCompetitionPanel;
     public SelectFriendlyTeamPanel? m_selectFriendlyTeamPanel;
@@ -90,6 +94,7 @@ public sealed class FriendlyCanvas : MainMenuPanel, ICompetitionListener
     public void UpdateState(MenuFlowState state)
     {
         CompetitionProcessor? processor = m_competitionProcessor;
+        Log.System("FriendlyCanvas: state " + state + " (" + (processor?.m_competitionInfo?.m_competition_refname ?? "no competition") + ")");
         if (state is MenuFlowState.DROPPED_FROM_COMPETITION or MenuFlowState.FINISHED)
         {
             processor?.SetState(MenuFlowState.SELECT_GAME_MODE);
@@ -120,6 +125,11 @@ public sealed class FriendlyCanvas : MainMenuPanel, ICompetitionListener
 
     public void GoToGame(bool isCompetition, string reason)
     {
+        if (isCompetition && SimMatches.requested && m_competitionProcessor is { } processor)
+        {
+            SimMatches.PlayersFixture(processor);
+            return;
+        }
         if (!isCompetition) SetupFriendly();
         FlowController.SetState(FlowState.PREMATCH, false, reason + " -> proceed to prematch");
     }

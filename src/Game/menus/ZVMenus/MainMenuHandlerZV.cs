@@ -206,11 +206,17 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
             DecideBetweenDailyRewardsAndMainMenu(force);
             return;
         }
+        else if (match.matchType == MatchType.COMPETITION)
+        {
+            (MainMenuState competitionTab, string variant) = CompetitionReturn();
+            Activate(competitionTab, variant, force);
+            DetermineTopBarState();
+            return;
+        }
         else
             tab = match.matchType switch
             {
                 MatchType.RANKED_ASYNC or MatchType.CLUB_VS_CLUB => MainMenuState.ZV_RANKING,
-                MatchType.COMPETITION => MainMenuState.ZV_COMPETITIONS,
                 _ => MainMenuState.ZV_MAIN_MENU,
             };
         Activate(tab, "", force);
@@ -284,22 +290,42 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
 
     void UpdateCanvasState(string subState)
     {
-        string current = StateToString(m_currentState), previous = StateToString(m_previousState);
-        MainMenuPanel? fresh = null, old = null;
+        string current = StateToString(m_currentState);
+        // A sub-state that names a variant canvas of the tab shows that one; any other the tab's own.
+        string variant = VariantOf(current, subState);
+        MainMenuPanel? fresh = null, old = m_shownPanel;
         foreach (var panel in m_panelList)
         {
             if (!panel.IsAlive())
                 continue;
-            bool isCurrent = panel.m_id == current;
+            bool isCurrent = panel.m_id == current && panel.m_variant == variant;
             panel.gameObject.SetActive(isCurrent);
             if (isCurrent)
                 fresh = panel;
-            else if (panel.m_id == previous)
-                old = panel;
         }
-        old?.OnBecameDeactive();
+        m_shownPanel = fresh;
+        s_lastShown = (m_currentState, variant);
+        if (old != fresh) old?.OnBecameDeactive();
         fresh?.OnBecameActive(subState);
     }
+
+    MainMenuPanel? m_shownPanel;
+
+    /// <summary>The tab and variant shown last, kept over the match so a competition match comes back to the canvas that started it.</summary>
+    public static (MainMenuState tab, string variant) s_lastShown = (MainMenuState.UNDEFINED, "");
+
+    string VariantOf(string tab, string subState)
+    {
+        if (subState.Length == 0) return "";
+        foreach (var panel in m_panelList)
+            if (panel.IsAlive() && panel.m_id == tab && panel.m_variant == subState)
+                return subState;
+        return "";
+    }
+
+    /// <summary>Where a competition match returns: the competitions tab, or the variant canvas that was shown when the match began.</summary>
+    static (MainMenuState tab, string subState) CompetitionReturn() =>
+        s_lastShown.variant.Length > 0 ? s_lastShown : (MainMenuState.ZV_COMPETITIONS, "");
 
     public override Selectable? GetActiveSelectable() => m_infoButton;
 

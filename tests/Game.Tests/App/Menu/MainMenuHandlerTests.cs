@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
@@ -48,6 +49,47 @@ public sealed class MainMenuHandlerTests
         MatchManager.currentMatch = new SoccerMatch { matchType = type };
         menu.Start();
         Assert.Equal(new[] { tab }, menu.Activations);
+    }
+
+    [Theory]
+    [InlineData("WORLD_TOUR", true)]
+    // A sub-state that names no second canvas goes to the tab's own, which gets it.
+    [InlineData("SELECT_TEAM", false)]
+    [InlineData("", false)]
+    public void A_sub_state_naming_a_second_canvas_of_a_tab_shows_that_canvas_instead_of_the_tabs_own(string subState, bool second)
+    {
+        using var menu = new MenuFixture();
+        MenuFixture.RecordingPanel variant = menu.AddVariant(MainMenuState.ZV_COMPETITIONS, "WORLD_TOUR");
+
+        menu.Handler.Activate(MainMenuState.ZV_COMPETITIONS, subState, false);
+
+        Assert.Equal(second, variant.gameObject.activeSelf);
+        Assert.Equal(!second, menu.Panels[MainMenuState.ZV_COMPETITIONS].gameObject.activeSelf);
+        Assert.Equal(new[] { "ZV_COMPETITIONS" + (subState.Length > 0 ? "@" + subState : "") }, menu.Activations);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_competition_match_comes_back_to_the_canvas_it_was_started_from(bool fromSecondCanvas)
+    {
+        using var menu = new MenuFixture();
+        MenuFixture.RecordingPanel variant = menu.AddVariant(MainMenuState.ZV_ONLINE_PVP, "FRIENDLY_COMPETITIONS");
+        Storage.rankingState = "SHOW_RANKING";
+        menu.Start();
+        if (fromSecondCanvas) menu.Handler.Activate(MainMenuState.ZV_ONLINE_PVP, "FRIENDLY_COMPETITIONS", false);
+        else menu.Handler.Activate(MainMenuState.ZV_COMPETITIONS, "", false);
+        variant.gameObject.SetActive(false);
+        menu.Activations.Clear();
+        MatchManager.currentMatch = new SoccerMatch { matchType = MatchType.COMPETITION };
+
+        // The menu scene comes back after the match with a handler of its own.
+        var handler = new GameObject("ZVMenuAfterMatch").AddComponent<MainMenuHandlerZV>();
+        handler.m_panelList = menu.Handler.m_panelList;
+        handler.DetermineMainMenuState(true);
+
+        Assert.Equal(fromSecondCanvas, variant.gameObject.activeSelf);
+        Assert.Equal(new[] { fromSecondCanvas ? "ZV_ONLINE_PVP@FRIENDLY_COMPETITIONS" : "ZV_COMPETITIONS" }, menu.Activations);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
@@ -51,6 +52,7 @@ public sealed class MenuFixture : IDisposable
         MatchManager.currentMatch = null;
         MainMenuHandlerZV.s_stuffFetched = MainMenuHandlerZV.s_dailyRewardsShown = false;
         MainMenuHandlerZV.s_captainState = CaptainState.NONE;
+        MainMenuHandlerZV.s_lastShown = (MainMenuState.UNDEFINED, "");
         User.streakEvents = 0;
         EngineLog.writeToStandardError = false;
         GameLoop.Start(_platform);
@@ -73,6 +75,16 @@ public sealed class MenuFixture : IDisposable
         Handler = new GameObject("ZVMenu").AddComponent<MainMenuHandlerZV>();
         Handler.m_panelList = panels.ToArray();
         MenuEntryPoint.s_mainMenu = Handler;
+    }
+
+    /// <summary>A second canvas of <paramref name="tab"/>, shown for the sub-state <paramref name="variant"/>.</summary>
+    public RecordingPanel AddVariant(MainMenuState tab, string variant)
+    {
+        var panel = new GameObject(variant).AddComponent<RecordingPanel>();
+        (panel.m_id, panel.m_variant, panel.log) = (tab.ToString(), variant, Activations);
+        panel.gameObject.SetActive(false);
+        Handler.m_panelList = Handler.m_panelList.Append(panel).ToArray();
+        return panel;
     }
 
     public static MenuFlowProcessor Processor => GlobalStateManager.GetMyTeamProcessor();

@@ -71,6 +71,25 @@ public sealed class ItemSelectorTests
         Assert.Equal((1, 3), (layout.GRID_X, layout.GRID_Y));
     }
 
+    [Theory]
+    // 80-wide tiles in 50-wide cells shrink; in 200-wide cells they keep their size.
+    [InlineData(600, 0.625f)]
+    [InlineData(2400, 1f)]
+    public void Tiles_fitted_to_their_cells_shrink_but_never_grow_and_keep_that_size_while_they_pulse(float width, float fit)
+    {
+        var layout = Layout(ItemSelectorLayoutType.FIXED, new Vector2(width, 400), 12, 2);
+        layout.m_fitItemsToCells = true;
+        var items = Tiles(12);
+
+        layout.DoLayout(items, null);
+
+        Assert.All(items, i => Assert.Equal(fit, i.transform.localScale.X, 3));
+        var tile = items[0].GetComponent<ItemSelectorToggle>()!;
+        tile.m_currentScale = 0.8f;
+        tile.UpdateScale();
+        Assert.Equal(0.8f * fit, tile.transform.localScale.X, 2);
+    }
+
     /// <summary>An auto-layout screen of <paramref name="count"/> tiles in one group, opened.</summary>
     sealed class TilesPanel : AutoLayoutPanel
     {

@@ -158,6 +158,22 @@ public sealed class CompetitionCanvasTests : ScreenTest
     }
 
     [Fact]
+    public void The_world_tours_campaign_goes_on_past_the_reward_check_to_the_first_rounds_ties()
+    {
+        WorldCanvas canvas = Canvas<WorldCanvas>();
+        var campaign = new Campaign(Campaign.Knockout());
+        canvas.SetCurrentCompetitionProcessor(campaign.processor);
+        campaign.processor.FillCompetitionStructure(campaign.Team(1));
+
+        campaign.processor.SetState(MenuFlowState.PROGRESS_MAP);
+        Assert.True(canvas.m_progressMapPanel!.gameObject.activeSelf);
+        campaign.processor.SetState(MenuFlowState.CHECK_REWARDS);
+
+        Assert.Equal(MenuFlowState.SHOW_INFO, campaign.State);
+        Assert.True(canvas.m_cupPanel!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Tactics_in_a_round_without_the_players_fixture_plays_the_round_out_and_shows_its_results()
     {
         ZVBossModeCanvas canvas = Canvas<ZVBossModeCanvas>();

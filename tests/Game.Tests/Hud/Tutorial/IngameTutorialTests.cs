@@ -30,6 +30,7 @@ public sealed class IngameTutorialTests
     {
         using var run = new TutorialRun(MatchType.TUTORIAL_01);
         var events = new List<string>();
+        List<TutorialID> lessonSteps;
         MetaAnalytics.testHook = events.Add;
         try
         {
@@ -49,6 +50,8 @@ public sealed class IngameTutorialTests
             run.Run.Until(() => run.Step == INGAME_FAILED_TRY_AGAIN_LATER, 400);
             Assert.Equal(2, run.Tutorial.GetFailureCount());
 
+            // The lesson's own steps, before the menu it returns to shows its tutorial progress.
+            lessonSteps = run.StepsEntered();
             run.ConfirmWhenReady();
             run.Run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 600);
         }
@@ -57,7 +60,7 @@ public sealed class IngameTutorialTests
             MetaAnalytics.testHook = null;
         }
         Assert.Equal([INGAME_KICK_A_INTRO, INGAME_KICK_A_INIT1, INGAME_KICK_A_INIT2, INGAME_KICK_A_PLAY, INGAME_KICK_A_FAIL,
-            INGAME_KICK_A_INIT2, INGAME_KICK_A_PLAY, INGAME_FAILED_TRY_AGAIN_LATER], run.StepsEntered());
+            INGAME_KICK_A_INIT2, INGAME_KICK_A_PLAY, INGAME_FAILED_TRY_AGAIN_LATER], lessonSteps);
         Assert.True(run.Run.FrameOf("Completion COMPLETED_FULLTIME on exit") > 0);
         // The restart is no fresh start; giving up ends the step with its two failures.
         Assert.DoesNotContain(events, e => e.Contains("tutorial_start"));

@@ -26,7 +26,7 @@ public sealed class TutorialRun : IDisposable
         MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_HUMAN, 7, out _, lesson);
         FlowController.SetState(FlowState.SOCCER, false, "test");
         Run.Until(() => FlowController.state == FlowState.SOCCER && !FlowController.isChangingState && Match.isInitialized
-            && Match.tutorial?.tutorialState.m_ID is not (null or TutorialID.UNDEFINED), 600);
+            && !Match.waitingForKits && Match.tutorial?.tutorialState.m_ID is not (null or TutorialID.UNDEFINED), 600);
     }
 
     public SoccerMatch Match => MatchManager.currentMatch!;

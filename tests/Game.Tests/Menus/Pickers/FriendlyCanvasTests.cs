@@ -83,4 +83,19 @@ public sealed class FriendlyCanvasTests : ScreenTest
         Assert.Equal(awayHuman, match.away.isHuman);
         Assert.Equal(2, match.away.teamInfo!.m_teamID);
     }
+    [Fact]
+    public void The_friendly_competitions_start_with_the_kind_of_competition_and_go_on_to_its_competitions()
+    {
+        FriendlyCanvas canvas = FriendlyCanvasLayout.Build(UiBuilder.Canvas("FriendlyCompetitions"));
+        canvas.OnBecameActive("");
+        var modes = Assert.IsType<FriendlyCompetitionModePanel>(canvas.m_selectFriendlyModePanel);
+        Assert.True(modes.gameObject.activeSelf);
+
+        modes.Choose(1);
+
+        Assert.Equal("FRIENDLY_7", Storage.selectedFriendlyMode);
+        Assert.Equal(MenuFlowState.SELECT_COMPETITION, _processor.GetState());
+        Assert.False(modes.gameObject.activeSelf);
+        Assert.True(canvas.m_selectFriendlyCompetitionPanel!.gameObject.activeSelf);
+    }
 }

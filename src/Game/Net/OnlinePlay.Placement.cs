@@ -1,0 +1,117 @@
+using System;
+using System.Diagnostics.CodeAnalysis;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Net;
+
+// The authority takes the follower's commands and events on arrival, but places the follower's
+// field players at an even lead, as the follower plays the authority's payloads. Placed on arrival,
+// each message would show its players as many ticks in the past as its trip was long: on an uneven
+// link every player of that team jumps back and forth in time by the link's spread, by his run over
+// those ticks, and a slider this side runs on from its event is shown a varying number of steps
+// short of where he is here. A message that comes early waits until it is as far behind as nearly
+// all of the recent ones came; a late one is placed at once, as before.
+public static partial class OnlinePlay
+{
+    sealed class HeldPlacement
+    {
+        public int frame;
+        public readonly uint[] p = new uint[MessageControl.PLAYER_SLOTS];
+        public readonly uint[] v = new uint[MessageControl.PLAYER_SLOTS];
+        public readonly byte[] d = new byte[MessageControl.PLAYER_SLOTS];
+    }
+
+    // A second of messages; past it the earliest is placed, due or not.
+    const int MAX_HELD_PLACEMENTS = 64;
+
+    static readonly ArrivalLead _placementLead = new();
+    static readonly HeldPlacement[] _placements = CreatePlacements();
+    // The waiting placements are a ring in frame order: _placementFirst is the earliest.
+    static int _placementFirst, _placementCount;
+    // The peer's tick whose players were placed last: a slide's steps shown count from it.
+    static int _placedFrame;
+
+    static HeldPlacement[] CreatePlacements()
+    {
+        var ring = new HeldPlacement[MAX_HELD_PLACEMENTS];
+        for (int i = 0; i < ring.Length; i++) ring[i] = new HeldPlacement();
+        return ring;
+    }
+
+    /// <summary>How many ticks after their tick the authority places the follower's field players
+    /// (a negative lead); no lead chosen yet: int.MinValue.</summary>
+    public static int placementLead => _placementLead.value;
+
+    /// <summary>Control messages whose field players wait for their tick.</summary>
+    public static int heldPlacements => _placementCount;
+
+    // Only an authority in a match under way holds the follower's players back.
+    static bool HoldingPlacements([NotNullWhen(true)] out SoccerMatch? match)
+    {
+        match = _match;
+        return match is { isInitialized: true, isCompleted: false, isNetworkMatch: true } && isAuthority && !_authorityLoss;
+    }
+
+    /// <summary>The peer's field players of its tick <paramref name="frame"/>: placed at once on a
+    /// follower, on their tick on an authority.</summary>
+    static void PlaceFieldPlayers(SoccerTeam remoteTeam, int frame, MessageControl message)
+    {
+        if (!HoldingPlacements(out SoccerMatch? match))
+        {
+            Place(remoteTeam, frame, message.p, message.v, message.d);
+            return;
+        }
+        _placementLead.Note(frame - 1 - match.currentFrame, growFreely: true);
+        // A frame that steps back is a new timeline (a restart): nothing from the old one waits.
+        while (_placementCount > 0 && Placement(_placementCount - 1).frame >= frame) _placementCount--;
+        if (_placementCount == MAX_HELD_PLACEMENTS) PlaceEarliest(remoteTeam);
+        HeldPlacement held = Placement(_placementCount++);
+        held.frame = frame;
+        Array.Copy(message.p, held.p, MessageControl.PLAYER_SLOTS);
+        Array.Copy(message.v, held.v, MessageControl.PLAYER_SLOTS);
+        Array.Copy(message.d, held.d, MessageControl.PLAYER_SLOTS);
+        ReleasePlacements();
+    }
+
+    /// <summary>Places the held players whose tick has come (only the newest of them matters), and
+    /// all of them once this side no longer leads. The match calls it before its ticks.</summary>
+    public static void ReleasePlacements()
+    {
+        if (_placementCount == 0 || remote is not { } remoteTeam) return;
+        bool all = !HoldingPlacements(out SoccerMatch? match);
+        int due = 0;
+        while (due < _placementCount && (all || _placementLead.Due(Placement(due).frame) <= match!.currentFrame)) due++;
+        if (due == 0) return;
+        HeldPlacement newest = Placement(due - 1);
+        Place(remoteTeam, newest.frame, newest.p, newest.v, newest.d);
+        _placementFirst = (_placementFirst + due) % MAX_HELD_PLACEMENTS;
+        _placementCount -= due;
+    }
+
+    static HeldPlacement Placement(int index) => _placements[(_placementFirst + index) % MAX_HELD_PLACEMENTS];
+
+    static void PlaceEarliest(SoccerTeam remoteTeam)
+    {
+        HeldPlacement earliest = Placement(0);
+        Place(remoteTeam, earliest.frame, earliest.p, earliest.v, earliest.d);
+        _placementFirst = (_placementFirst + 1) % MAX_HELD_PLACEMENTS;
+        _placementCount--;
+    }
+
+    static void Place(SoccerTeam remoteTeam, int frame, uint[] p, uint[] v, byte[] d)
+    {
+        _placedFrame = frame;
+        SoccerPlayer[] players = remoteTeam.players;
+        for (int slot = 1; slot < OPPONENT_GOALKEEPER_SLOT && slot < players.Length; slot++)
+            UnpackPlayer(players[slot], p[slot], v[slot], d[slot], 0);
+    }
+
+    // A new spell as authority learns its lead afresh; nothing waits from the last one.
+    static void ForgetPlacements()
+    {
+        _placementLead.Forget();
+        _placementFirst = _placementCount = 0;
+    }
+}
