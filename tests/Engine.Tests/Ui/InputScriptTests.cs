@@ -103,6 +103,5 @@ public sealed class InputScriptTests : EngineTest
             Assert.Equal(frame == 3, snapshot.GetMouseButton(MouseButton.Left));
         }
         Assert.DoesNotContain(Logged, line => line.Level == LogLevel.Error);
-        Assert.Contains(Logged, line => line.Message.Contains("Canvas/Gone", StringComparison.Ordinal));
     }
 }

@@ -12,8 +12,9 @@ namespace Kestrune.Engine.Ui;
 /// key:NAME (a tap; keydown:/keyup: hold and let go), padN:BUTTON (a tap of A, B, X, Y or a button
 /// name; the pad is connected first), padN:AXIS=VALUE, mouse:X,Y (move), click:X,Y or click:PATH
 /// (press and release the left button over a point or the centre of an object's rectangle),
-/// click?:PATH (the same click when the object is there, else nothing: for a screen that a run
-/// reaches or not, such as a popup that depends on the outcome of a simulated match),
+/// click?:PATH (the same click when the object is open, else nothing, not even a log line: repeated,
+/// it waits for a screen that comes when the backend answers, or not at all when a simulated match
+/// went the other way),
 /// touch:X,Y (a finger down for one frame), wheel:DY (the mouse wheel turned by DY notches for
 /// one frame, up positive), drag:X1,Y1-X2,Y2@F+N (the left button pressed at X1,Y1 in frame F, the
 /// pointer carried in N even steps to X2,Y2, and let go one frame later), touchdrag: (the same with finger 0), text:CHARACTERS, and the application's own events:

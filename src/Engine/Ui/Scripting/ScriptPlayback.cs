@@ -197,11 +197,9 @@ public sealed class ScriptPlayback : IInputSource
         var target = GameObject.Find(argument);
         if (target?.transform is not RectTransform rt)
         {
+            // Trains of optional clicks wait for screens that come when they come: their misses are not news.
             if (optional)
-            {
-                EngineLog.Log("The input script's optional click finds no '" + argument + "' open: nothing clicked");
                 return false;
-            }
             EngineLog.Error("The input script clicks '" + argument + "', which is no UI object of the open scenes");
             return false;
         }
