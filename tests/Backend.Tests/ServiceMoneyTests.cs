@@ -146,6 +146,31 @@ public abstract class ServiceMoneyTests : IDisposable
         Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", cup)));
     }
 
+    [SkippableFact]
+    public async Task A_refused_start_keeps_the_ticket_and_a_forfeited_competition_can_be_entered_again_with_it()
+    {
+        await SignIn();
+        const string cup = "{\"shortCode\":\"CUP\",\"teamID\":10333}";
+        const string buy = "{\"toBuy\":\"TICKET_COMPETITION\",\"quantity\":1,\"toSpend\":\"COINS\"}";
+        const string consume = "{\"toConsume\":\"TICKET_COMPETITION\"}";
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.Equal(200, (await Script("VirtualGoods_buy", buy)).Status);
+            Assert.Equal(200, (await Script("VirtualGoods_consume", consume)).Status);
+        }
+        Assert.Equal(200, (await Script("CompetitionChallenge_create", cup)).Status);
+
+        Assert.Equal((409, "competition CUP is running already"), await Message(Script("CompetitionChallenge_create", cup)));
+        Assert.Equal(200, (await Script("CompetitionChallenge_forfeit", "{\"shortCode\":\"CUP\"}")).Status);
+
+        // The second ticket was not spent on the refused start: it pays the next one, and then none is left.
+        long coins = await Balance("COINS");
+        Assert.Equal(200, (await Script("CompetitionChallenge_create", cup)).Status);
+        Assert.Equal(coins, await Balance("COINS"));
+        Assert.Equal(200, (await Script("CompetitionChallenge_forfeit", "{\"shortCode\":\"CUP\"}")).Status);
+        Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", cup)));
+    }
+
     static string Finish(string match, int goalsFor, int goalsAgainst) =>
         "{\"matchId\":\"" + match + "\",\"goalsFor\":" + goalsFor + ",\"goalsAgainst\":" + goalsAgainst + ",\"teamID\":10333,\"teamStrength\":400}";
 

@@ -46,7 +46,9 @@ public partial class CompetitionProcessor
         MetaAnalytics.BossModeQuit(RefName);
         MatchManager.DiscardMatch();
         m_competition?.Reset();
-        SetState(MenuFlowState.FINISHED);
+        // Given up for good: the backend's campaign is closed too, so the competition can be entered again.
+        if (m_isFriendlyMode) SetState(MenuFlowState.FINISHED);
+        else Offline.CompetitionBackend.CloseChallenge(RefName, () => SetState(MenuFlowState.FINISHED));
     }
 
     /// <summary>Back to the hub with the competition kept in its slot, in its state, to be resumed later.</summary>

@@ -59,6 +59,7 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("drag:10,10@3+5")]
     [InlineData("drag:10,10-20,20@3+0")]
     [InlineData("key:Down@3+2")]
+    [InlineData("click?:10,20@3")]
     public void A_bad_event_is_refused_before_the_run(string script)
     {
         Assert.Throws<FormatException>(() => InputScript.Parse(script));
@@ -84,5 +85,23 @@ public sealed class InputScriptTests : EngineTest
             Assert.Equal(frame == 3, snapshot.GetMouseButton(MouseButton.Left));
         }
         Assert.Equal(new Vector2(740, 720 - 410), snapshot.mousePosition);
+    }
+
+    [Fact]
+    public void An_optional_click_clicks_an_object_that_is_there_and_passes_over_one_that_is_not()
+    {
+        var root = RectTransform.Create("Canvas", null);
+        root.Stretch();
+        root.gameObject.AddComponent<Canvas>();
+        RectTransform.Create("OK", root).gameObject.AddComponent<Image>();
+        var playback = new ScriptPlayback(Platform.ScriptedInput, InputScript.Parse("click?:Canvas/Gone@2,click?:Canvas/OK@3"));
+        var snapshot = new InputSnapshot();
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            Frames(1);
+            playback.Read(snapshot);
+            Assert.Equal(frame == 3, snapshot.GetMouseButton(MouseButton.Left));
+        }
+        Assert.DoesNotContain(Logged, line => line.Level == LogLevel.Error);
     }
 }

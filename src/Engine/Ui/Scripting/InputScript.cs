@@ -12,6 +12,9 @@ namespace Kestrune.Engine.Ui;
 /// key:NAME (a tap; keydown:/keyup: hold and let go), padN:BUTTON (a tap of A, B, X, Y or a button
 /// name; the pad is connected first), padN:AXIS=VALUE, mouse:X,Y (move), click:X,Y or click:PATH
 /// (press and release the left button over a point or the centre of an object's rectangle),
+/// click?:PATH (the same click when the object is open, else nothing, not even a log line: repeated,
+/// it waits for a screen that comes when the backend answers, or not at all when a simulated match
+/// went the other way),
 /// touch:X,Y (a finger down for one frame), wheel:DY (the mouse wheel turned by DY notches for
 /// one frame, up positive), drag:X1,Y1-X2,Y2@F+N (the left button pressed at X1,Y1 in frame F, the
 /// pointer carried in N even steps to X2,Y2, and let go one frame later), touchdrag: (the same with finger 0), text:CHARACTERS, and the application's own events:
@@ -20,7 +23,7 @@ namespace Kestrune.Engine.Ui;
 /// </summary>
 public static partial class InputScript
 {
-    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "touch", "text", "focus", "pause", "wheel", "drag", "touchdrag" };
+    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "click?", "touch", "text", "focus", "pause", "wheel", "drag", "touchdrag" };
 
     [GeneratedRegex(@"\G\s*(.+?)@(\d+)(?:\+(\d+))?\s*(,|$)")]
     private static partial Regex EventPattern();
@@ -105,7 +108,9 @@ public static partial class InputScript
             case "click" when ev.argument.Contains(','):
                 Point(ev.argument);
                 break;
-            case "text" or "click":
+            case "click?" when ev.argument.Contains(',') || ev.argument.Length == 0:
+                throw new FormatException("An optional click names an object (click?:Canvas/OK): '" + ev + "'");
+            case "text" or "click" or "click?":
                 break;
             case "wheel":
                 Wheel(ev.argument);

@@ -120,9 +120,9 @@ public sealed class ScriptPlayback : IInputSource
                 _drags.Add(ev);
                 break;
             }
-            case "click":
+            case "click" or "click?":
             {
-                if (!TryClickPoint(ev.argument, out float x, out float y))
+                if (!TryClickPoint(ev.argument, ev.action == "click?", out float x, out float y))
                     break;
                 _input.MoveMouse(x, y);
                 _input.PressMouse(MouseButton.Left);
@@ -184,8 +184,9 @@ public sealed class ScriptPlayback : IInputSource
         _connected[slot] = true;
     }
 
-    // An object path clicks the centre of its rectangle; a missing object is an error in the log and no click.
-    static bool TryClickPoint(string argument, out float x, out float y)
+    // An object path clicks the centre of its rectangle; a missing object is no click, and an error in
+    // the log unless the click was optional.
+    static bool TryClickPoint(string argument, bool optional, out float x, out float y)
     {
         if (argument.Contains(','))
         {
@@ -196,6 +197,9 @@ public sealed class ScriptPlayback : IInputSource
         var target = GameObject.Find(argument);
         if (target?.transform is not RectTransform rt)
         {
+            // Trains of optional clicks wait for screens that come when they come: their misses are not news.
+            if (optional)
+                return false;
             EngineLog.Error("The input script clicks '" + argument + "', which is no UI object of the open scenes");
             return false;
         }

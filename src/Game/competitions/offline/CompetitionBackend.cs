@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 
@@ -19,6 +20,7 @@ public static class CompetitionBackend
     public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> ConsumeGood = null!;
     public static Func<string, VirtualGood?> CachedGood = null!;
     public static Action<string, int, Action<AsyncResult, CompetitionChallenge?>> CreateChallenge = null!;
+    public static Action<string, Action<AsyncResult>> ForfeitChallenge = null!;
 
     static CompetitionBackend() => Reset();
 
@@ -33,5 +35,24 @@ public static class CompetitionBackend
         ConsumeGood = Server.ConsumeVirtualGood;
         CachedGood = Server.GetCachedVirtualGood;
         CreateChallenge = Server.CreateCompetitionChallenge;
+        ForfeitChallenge = Server.ForfeitCompetitionChallenge;
+    }
+
+    /// <summary>
+    /// Closes a campaign the player is out of on the backend, so the competition can be entered again,
+    /// then goes on whatever the answer: a close that fails leaves the next entry to report it.
+    /// </summary>
+    public static void CloseChallenge(string shortCode, Action then)
+    {
+        if (shortCode.Length == 0 || !IsAuthenticated())
+        {
+            then();
+            return;
+        }
+        ForfeitChallenge(shortCode, result =>
+        {
+            Log.Backend("CompetitionBackend: competition " + shortCode + (result.IsSuccess() ? " closed" : " could not be closed: " + result.message));
+            then();
+        });
     }
 }

@@ -6,14 +6,16 @@ using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Competitions.Offline;
 
-/// <summary>The player is out of the competition; proceeding ends it.</summary>
+/// <summary>The player is out of the competition; proceeding ends it, on the backend too.</summary>
 public sealed class DroppedFromCompetitionPanel : CompetitionScreenPanel
 {
     public Badge? m_teamBadge;
     public ManagerImage? m_manager;
+    bool m_closing;
 
     public override void Init()
     {
+        m_closing = false;
         m_manager?.SetImageByName(Storage.managerAvatar);
         CompetitionProcessor? processor = GetCompetitionProcessor();
         if (GetCurrentCompetitionInfo() is { } info && processor != null)
@@ -27,5 +29,10 @@ public sealed class DroppedFromCompetitionPanel : CompetitionScreenPanel
         ActivateItem(0);
     }
 
-    public override void Proceed() => GetCompetitionProcessor()?.SetState(MenuFlowState.FINISHED);
+    public override void Proceed()
+    {
+        if (m_closing || GetCompetitionProcessor() is not { } processor) return;
+        m_closing = true;
+        CompetitionBackend.CloseChallenge(processor.m_competitionInfo?.m_competition_refname ?? "", () => processor.SetState(MenuFlowState.FINISHED));
+    }
 }

@@ -132,6 +132,8 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
     /// <summary>Asks whether to enter the current competition for the ticket <paramref name="ticket"/>.</summary>
     protected void AskToEnter(string ticket)
     {
+        // A key can still submit while the screen waits on the backend: one ticket is bought at a time.
+        if (m_entering) return;
         VirtualGood? good = CompetitionBackend.CachedGood(ticket);
         LanguageUpdate.ReplaceTag("TICKET_PRICE", good?.GetFormattedPrice() ?? "", false);
         LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + (m_currentCompetition?.m_competition_refname ?? "")), false);
@@ -143,6 +145,7 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
     /// <summary>Buys the ticket and uses it up; the screen is not interactive meanwhile, and every outcome makes it so again.</summary>
     protected void EnterCompetition(string ticket)
     {
+        if (m_entering) return;
         DisableInteraction(0.5f);
         if (!CompetitionBackend.IsAuthenticated())
         {
@@ -150,13 +153,18 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
             ShowInfo(Localization.Get("error_server_connection") + " : user not authenticated!", PreviousStateCallback);
             return;
         }
+        m_entering = true;
         CompetitionBackend.BuyGood(ticket, 1, (result, _, _) => TicketCallback(ticket, result));
     }
+
+    /// <summary>A ticket is being bought or used up for the competition.</summary>
+    bool m_entering;
 
     void TicketCallback(string ticket, Net.Services.AsyncResult result)
     {
         if (result.IsFailure())
         {
+            m_entering = false;
             EnableInteraction();
             string price = CompetitionBackend.CachedGood(ticket)?.GetFormattedPrice() ?? "";
             ShowInfo(Localization.Get("term_selectcompetition_not_enough_money").Replace("TICKET_PRICE", price, StringComparison.Ordinal), TakeMeToShop);
@@ -165,6 +173,7 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
         Log.System(GetType().Name + ": ticket " + ticket + " bought");
         CompetitionBackend.ConsumeGood(ticket, 1, (consumed, _) =>
         {
+            m_entering = false;
             EnableInteraction();
             Log.System(GetType().Name + ": ticket " + ticket + (consumed.IsSuccess() ? " consumed" : " not consumed: " + consumed.message));
             TicketConsumed(consumed.IsSuccess());

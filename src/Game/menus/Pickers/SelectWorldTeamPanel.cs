@@ -15,7 +15,8 @@ namespace Kestrune.Game.Menus.Pickers;
 /// <summary>
 /// The player's team for a world or boss-mode competition, from the competition's team banks. Only
 /// the weakest tenth of the offered teams can be played; a locked team shows its lock and cannot be
-/// confirmed. Signed in, the choice opens the competition on the backend before the campaign starts.
+/// confirmed. Signed in, the choice opens the competition on the backend before the campaign starts;
+/// a refused opening keeps the player on the picker.
 /// </summary>
 public sealed class SelectWorldTeamPanel : SelectTeamPanel
 {
@@ -105,10 +106,19 @@ public sealed class SelectWorldTeamPanel : SelectTeamPanel
             return;
         }
         string shortCode = GetCompetitionProcessor()?.m_competitionInfo?.m_competition_refname ?? "";
+        DisableInteraction(0.5f);
         CompetitionBackend.CreateChallenge(shortCode, home.m_teamID, (result, _) =>
         {
-            if (!result.IsSuccess()) Log.Error("SelectWorldTeamPanel::NextState() could not create competition challenge!!!");
-            ContinueAnyway(home);
+            EnableInteraction();
+            if (result.IsSuccess())
+            {
+                ContinueAnyway(home);
+                return;
+            }
+            // Not started on the backend, so not paid for there either: the ticket stays for the next try,
+            // and the player stays here, told why, to try again or go back.
+            Log.Error("SelectWorldTeamPanel::NextState() could not create competition challenge!!! " + result.message);
+            PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get("error_competition_not_started"), _ => { });
         });
     }
 

@@ -160,6 +160,28 @@ public sealed class CompetitionPickerTests : IDisposable
     }
 
     [Fact]
+    public void Submitting_again_while_the_ticket_is_bought_and_used_up_buys_no_second_one()
+    {
+        Storage.selectedCompetitionCategory = 2;
+        var answers = new List<Action>();
+        CompetitionBackend.ConsumeGood = (code, n, done) =>
+        {
+            _calls.Add("consume " + code);
+            answers.Add(() => done(AsyncResult.GENERIC_SUCCESS, null));
+        };
+        var panel = Open<SelectBossCompetitionPanel>(new CompetitionProcessor(false));
+        CompetitionToggle chosen = Items(panel)[1];
+
+        panel.ItemSubmitted(chosen);
+        panel.ItemSubmitted(chosen);
+        answers.Single()();
+
+        Assert.Equal(new[] { "buy TICKET_COMPETITION", "consume TICKET_COMPETITION" }, _calls);
+        Assert.Equal(new[] { "term_enter_competition" }, _questions);
+        Assert.Equal(MenuFlowState.SELECT_TEAM, GlobalStateManager.instance!.GetBossModeProcessor()!.GetState());
+    }
+
+    [Fact]
     public void A_saved_boss_competition_with_progress_resumes_by_name_without_a_new_ticket_whichever_was_picked()
     {
         Storage.selectedCompetitionCategory = 2;

@@ -38,7 +38,15 @@ public sealed class EndPanelTests : ScreenTest
             _calls.Add("finish " + code + " " + result);
             done(AsyncResult.GENERIC_SUCCESS, new List<ReceivedReward>());
         };
+        CompetitionBackend.ForfeitChallenge = (code, done) =>
+        {
+            _calls.Add("forfeit " + code);
+            _forfeits.Add(done);
+        };
     }
+
+    // Forfeits are answered by the test, so it can see what waits for the answer.
+    readonly List<Action<AsyncResult>> _forfeits = new();
 
     static T Show<T>(Campaign campaign) where T : CompetitionScreenPanel, new()
     {
@@ -97,6 +105,43 @@ public sealed class EndPanelTests : ScreenTest
         Assert.Equal(atOpening, campaign.states);
         if (!withTeam) return;
         panel.Proceed();
+        _forfeits.Single()(AsyncResult.GENERIC_SUCCESS);
+        Assert.Equal(new[] { MenuFlowState.FINISHED }, campaign.states);
+    }
+
+    [Theory]
+    // Out of the competition, the campaign is closed on the backend before it ends here, so the
+    // competition can be entered again; a refused close or no sign-in still ends it, once.
+    [InlineData(true, true, new[] { "forfeit test_cup" })]
+    [InlineData(true, false, new[] { "forfeit test_cup" })]
+    [InlineData(false, true, new string[0])]
+    public void Leaving_the_dropped_out_screen_closes_the_campaign_on_the_backend_then_ends_it_once(bool signedIn, bool closes, string[] calls)
+    {
+        CompetitionBackend.IsAuthenticated = () => signedIn;
+        var campaign = new Campaign(Campaign.Knockout()).Start();
+        campaign.states.Clear();
+        DroppedFromCompetitionPanel panel = Show<DroppedFromCompetitionPanel>(campaign);
+
+        panel.Proceed();
+        panel.Proceed();
+        Assert.Equal(calls, _calls);
+        Assert.Equal(signedIn ? new MenuFlowState[0] : new[] { MenuFlowState.FINISHED }, campaign.states);
+        foreach (Action<AsyncResult> answer in _forfeits.ToList()) answer(closes ? AsyncResult.GENERIC_SUCCESS : new AsyncResult(AsyncResultCode.ERROR, "no competition test_cup is running"));
+
+        Assert.Equal(new[] { MenuFlowState.FINISHED }, campaign.states);
+    }
+
+    [Fact]
+    public void Giving_a_campaign_up_closes_it_on_the_backend()
+    {
+        CompetitionBackend.IsAuthenticated = () => true;
+        var campaign = new Campaign(Campaign.Knockout()).Start();
+        campaign.states.Clear();
+
+        campaign.processor.AbandonCompetition();
+        Assert.Equal(new[] { "forfeit test_cup" }, _calls);
+        _forfeits.Single()(AsyncResult.GENERIC_SUCCESS);
+
         Assert.Equal(new[] { MenuFlowState.FINISHED }, campaign.states);
     }
 

@@ -3,7 +3,10 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Pickers;
@@ -25,6 +28,7 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
         ZVSelectTeamPanel.SaveSquad = (squad, done) => squad.SetOnlineTeam(done);
         ZVSelectTeamPanel.IsSignedIn = () => Server.IsAuthenticated;
         Storage.PlayersOnlineTeam = null;
+        PopupCanvas.s_instance = null;
         base.Dispose();
     }
 
@@ -110,5 +114,36 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
         CanvasGroup group = picker.GetComponentInParent<CanvasGroup>()!;
         Assert.True(group.interactable);
         Assert.Equal(signedIn && !squadSaves ? 1 : 0, Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("squad could not be saved", StringComparison.Ordinal)) - errors);
+    }
+
+    [Theory]
+    // A refused opening on the backend starts nothing: the player stays on the picker, told why, and
+    // can try again; a granted one starts the campaign.
+    [InlineData(true, new[] { MenuFlowState.PROGRESS_MAP })]
+    [InlineData(false, new MenuFlowState[0])]
+    public void The_world_picker_starts_the_campaign_only_once_the_backend_has_opened_it(bool opened, MenuFlowState[] states)
+    {
+        CompetitionBackend.IsAuthenticated = () => true;
+        CompetitionBackend.CreateChallenge = (code, team, done) =>
+        {
+            _calls.Add("create " + code + " " + team);
+            done(opened ? AsyncResult.GENERIC_SUCCESS : new AsyncResult(AsyncResultCode.ERROR, "competition test_cup is running already"), null);
+        };
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        var campaign = new Kestrune.Game.Tests.Competitions.Campaign(Kestrune.Game.Tests.Competitions.Campaign.Knockout());
+        RectTransform canvas = UiBuilder.Canvas("World");
+        canvas.gameObject.AddComponent<CanvasGroup>();
+        SelectWorldTeamPanel picker = CompetitionCanvasLayout.WorldTeams(canvas);
+        picker.SetCompetitionProcessor(campaign.processor);
+
+        picker.NextState(TeamData.instance!.GetTeamByID(9), null);
+
+        Assert.Equal(new[] { "create test_cup 9" }, _calls);
+        Assert.Equal(states, campaign.states);
+        Assert.Equal(opened ? 9 : null, campaign.processor.GetSelectedTeam()?.m_teamID);
+        Assert.True(picker.GetComponentInParent<CanvasGroup>()!.interactable);
+        InfoPanel popup = PopupCanvas.s_instance!.InfoPanel!;
+        Assert.Equal(!opened, popup.gameObject.activeSelf);
+        if (!opened) Assert.Equal(Localization.Get("error_competition_not_started"), popup.Title!.text);
     }
 }
