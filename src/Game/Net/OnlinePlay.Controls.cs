@@ -216,8 +216,9 @@ public static partial class OnlinePlay
     // control leaves before its players move). Messages that come unevenly would pull the slider
     // back by the steps run meanwhile and the next ones push him on again: the slider is carried on
     // by the steps this side has run beyond what the message shows, as far as the peer's slider
-    // would go in them.
-    const int MAX_SLIDE_TICKS_AHEAD = 8;
+    // would go in them. While the peer's ticks stand still for this side to take the lead, as after a
+    // hand-over, that is many steps: up to the ticks the stepper lets the peers drift apart, and some.
+    const int MAX_SLIDE_TICKS_AHEAD = 30;
     static readonly (bool taken, int peerStart, int localStart)[] _peerSlides = new (bool, int, int)[256];
 
     /// <summary>Marks the slide just applied to a player the peer's messages place.</summary>

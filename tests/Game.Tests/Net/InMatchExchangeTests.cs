@@ -893,12 +893,22 @@ public sealed class InMatchExchangeTests : IDisposable
             message.p[6] = PackingUtility.PackFieldPosition(at);
             message.v[6] = PackingUtility.PackGroundVelocity(direction * new Fix((int)(speed * 65536)));
             OnlinePlay.OnMessageControl(match.currentFrame, message);
+            // Once the lead has followed a late one, the next wait for it.
+            while (OnlinePlay.heldPlacements > 0)
+            {
+                match.currentFrame++;
+                OnlinePlay.ReleaseHeld();
+            }
             return (float)(slider.position - PackingUtility.UnpackFieldPosition(message.p[6])).magnitude;
         }
 
         // Three steps run here beyond the one shown, each slower than the last.
         const float speed = 0.3f;
         Assert.Equal(speed * (0.98f + 0.98f * 0.98f + 0.98f * 0.98f * 0.98f), Carried(291, 12, start, speed), 2);
+        // The peer's ticks stood still while this side ran on: 14 steps beyond the one shown.
+        float fourteen = 0f, step = 0.3f;
+        for (int i = 0; i < 14; i++) fourteen += step *= 0.98f;
+        Assert.Equal(fourteen, Carried(292, 23, start + direction * new Fix(19661), 0.3f), 2);
         // This side is 12 steps on, but the peer's slider has one step left to go.
         Vector3fix late = start + direction * Fix.FromInt(5);
         Assert.Equal(0.1f * 0.98f, Carried(290 + moving, 12, late, 0.1f), 2);
