@@ -112,7 +112,7 @@ public static partial class OnlinePlay
         Vector3fix old = player.position;
         player.OverrideVelocity(velocity);
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
-        if (SlideTicksAhead(player) is > 0 and var ahead) moved += player.slideDir.vector * SlideCarryOn(player, velocity.magnitude, ahead);
+        if (SlideTicksAhead(player, out int steps) is > 0 and var ahead) moved += player.slideDir.vector * SlideCarryOn(player, ahead, steps);
         bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
         if (!reached) moved = old + (moved - old).normalized * maxStep;
         player.SetPosition(moved, "network message -> set position");
@@ -225,32 +225,36 @@ public static partial class OnlinePlay
     static void NotePeerSlide(SoccerPlayer player, int current) =>
         _peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, remoteNextFrame - _lateStreamTicks, current - _lateStreamTicks);
 
-    /// <summary>How many steps of the slide this side has run beyond what the message shows, as far
-    /// as the peer's slider still moves in them: none once it has stopped.</summary>
-    static int SlideTicksAhead(SoccerPlayer player)
+    /// <summary>How many steps of the slide this side has run beyond what the message shows, and in
+    /// <paramref name="moving"/> how many of them the peer's slider still moves: none once it has
+    /// stopped.</summary>
+    static int SlideTicksAhead(SoccerPlayer player, out int moving)
     {
+        moving = 0;
         if (player.slideCountdown <= 0 || _match is not { } match) return 0;
         var (taken, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
         if (!taken) return 0;
         int shown = Math.Max(_placedFrame - peerStart - 1, 0);
-        int moving = player.slideDuration - player.slideStunFrames - shown;
-        if (moving <= 0) return 0;
-        return Math.Clamp(match.currentFrame - localStart - shown, 0, Math.Min(moving, MAX_SLIDE_TICKS_AHEAD));
+        int ahead = Math.Clamp(match.currentFrame - localStart - shown, 0, MAX_SLIDE_TICKS_AHEAD);
+        moving = Math.Clamp(player.slideDuration - player.slideStunFrames - shown, 0, ahead);
+        return ahead;
     }
 
-    // The peer's slider's next steps from the one the message shows, at the speed it shows, slowing
-    // tick by tick as a slide does. Carried on at this side's own speed, which is already further
-    // slowed, and for as many steps as this side is ahead even past the peer's stop, he fell behind
-    // and then jumped back by the rest of it where the peer's slide stopped.
-    static Fix SlideCarryOn(SoccerPlayer player, Fix shownSpeed, int steps)
+    // The peer's slider's next steps from where the message shows him. This side's slider, that many
+    // steps further into the same slide, has slowed by as many steps more: the peer's speed is his
+    // taken back by them, and slows again step by step. Carried on at this side's own speed instead,
+    // and for as many steps as this side is ahead even past the peer's stop, he fell behind and then
+    // jumped back by the rest of it where the peer's slide stopped.
+    static Fix SlideCarryOn(SoccerPlayer player, int ahead, int moving)
     {
         Fix slowing = player.state == PlayerState.SLIDING ? Defs.SLIDE_MOVEMENT_FRICTION : Fix.one;
         if (player.slideConnected) slowing *= Defs.SLIDE_CONNECT_SLOWDOWN;
-        Fix speed = shownSpeed, distance = Fix.zero;
-        for (int i = 0; i < steps; i++)
+        Fix speed = player.slideSpeed, distance = Fix.zero;
+        for (int i = 0; i < ahead; i++) speed /= slowing;
+        for (int i = 0; i < moving; i++)
         {
-            speed *= slowing;
             distance += speed;
+            speed *= slowing;
         }
         return distance;
     }

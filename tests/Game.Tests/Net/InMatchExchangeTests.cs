@@ -866,8 +866,8 @@ public sealed class InMatchExchangeTests : IDisposable
 
     // This side runs a slide the peer's messages place on from the tick it took it; a control message
     // that comes later shows the slider fewer steps into it than this side has run, and carries him on
-    // by those steps as the peer's slider goes them: at the speed the message shows, slowing as a slide
-    // does, and no further than where the peer's slide stops.
+    // by those steps as the peer's slider goes them: slowing step by step as a slide does, and no
+    // further than where the peer's slide stops.
     [Fact]
     public void A_control_behind_a_slide_this_side_has_run_on_carries_the_slider_as_far_as_the_peers_goes()
     {
@@ -883,37 +883,47 @@ public sealed class InMatchExchangeTests : IDisposable
         });
         Vector3fix direction = slider.slideDir.vector;
         int moving = slider.slideDuration - slider.slideStunFrames;
-        // Each control comes a given number of ticks after its tick, where the authority places it.
-        float Carried(int frame, int after, Vector3fix at, float speed)
+        float initial = (float)Defs.SLIDE_MOVEMENT_SPEED;
+        // The peer's slider's steps from the one numbered first on, at most the given number.
+        float Steps(int first, int count)
         {
-            match.currentFrame = frame + after;
+            float distance = 0f;
+            for (int i = first; i < first + count; i++) distance += initial * MathF.Pow(0.98f, i);
+            return distance;
+        }
+        // Each control comes a given number of ticks after its tick, where the authority places it;
+        // this side's slider has slowed step by step meanwhile.
+        void Tick(int tick)
+        {
+            match.currentFrame = tick;
+            slider.slideSpeed = new Fix((int)(initial * MathF.Pow(0.98f, tick - 300) * 65536));
+        }
+        float Carried(int frame, int after, Vector3fix at)
+        {
+            Tick(frame + after);
             OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
             MessageControl message = PeerControl(match, 0);
             for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
             message.p[6] = PackingUtility.PackFieldPosition(at);
-            message.v[6] = PackingUtility.PackGroundVelocity(direction * new Fix((int)(speed * 65536)));
             OnlinePlay.OnMessageControl(match.currentFrame, message);
             // Once the lead has followed a late one, the next wait for it.
             while (OnlinePlay.heldPlacements > 0)
             {
-                match.currentFrame++;
+                Tick(match.currentFrame + 1);
                 OnlinePlay.ReleaseHeld();
             }
             return (float)(slider.position - PackingUtility.UnpackFieldPosition(message.p[6])).magnitude;
         }
 
-        // Three steps run here beyond the one shown, each slower than the last.
-        const float speed = 0.3f;
-        Assert.Equal(speed * (0.98f + 0.98f * 0.98f + 0.98f * 0.98f * 0.98f), Carried(291, 12, start, speed), 2);
+        // Three steps run here beyond none shown.
+        Assert.Equal(Steps(0, 3), Carried(291, 12, start), 2);
         // The peer's ticks stood still while this side ran on: 14 steps beyond the one shown.
-        float fourteen = 0f, step = 0.3f;
-        for (int i = 0; i < 14; i++) fourteen += step *= 0.98f;
-        Assert.Equal(fourteen, Carried(292, 23, start + direction * new Fix(19661), 0.3f), 2);
+        Assert.Equal(Steps(1, 14), Carried(292, 23, start + direction * new Fix(19661)), 2);
         // This side is 12 steps on, but the peer's slider has one step left to go.
         Vector3fix late = start + direction * Fix.FromInt(5);
-        Assert.Equal(0.1f * 0.98f, Carried(290 + moving, 12, late, 0.1f), 2);
+        Assert.Equal(Steps(moving - 1, 1), Carried(290 + moving, 12, late), 2);
         // The peer's slider has stopped, and later lies still: placed where the message shows him.
-        Assert.Equal(0f, Carried(291 + moving, 12, late, 0f), 3);
-        Assert.Equal(0f, Carried(295 + moving, 12, late, 0f), 3);
+        Assert.Equal(0f, Carried(291 + moving, 12, late), 3);
+        Assert.Equal(0f, Carried(295 + moving, 12, late), 3);
     }
 }
