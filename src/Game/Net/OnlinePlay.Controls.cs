@@ -265,12 +265,12 @@ public static partial class OnlinePlay
     // it took as follower, each of its messages a lead ahead in time, and it sends them a lead ahead
     // again. Placed at once they would jump by two leads of their run; they catch up instead, in
     // steps no larger than a hard run's few ticks.
-    static readonly Fix KeeperCatchUpStep = Fix.FromInt(1) / Fix.FromInt(4);
+    static readonly Fix CatchUpStep = Fix.FromInt(1) / Fix.FromInt(4);
     static readonly bool[] _keeperCatchingUp = new bool[2];
 
     static void UnpackKeeper(int keeper, SoccerPlayer player, MessageControl message, int slot, int latencyFrames)
     {
-        Fix step = _keeperCatchingUp[keeper] && _match is { isPlaying: true } ? KeeperCatchUpStep : Fix.zero;
+        Fix step = _keeperCatchingUp[keeper] && _match is { isPlaying: true } ? CatchUpStep : Fix.zero;
         bool reached = UnpackPlayer(player, message.p[slot], message.v[slot], message.d[slot], latencyFrames, step);
         _keeperCatchingUp[keeper] = step > Fix.zero && !reached;
     }

@@ -731,6 +731,40 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[0]), keeper.position);
     }
 
+    // A new authority's first messages from the new follower, which holds its ticks back until this
+    // side leads, show its players some ticks short of where this side ran them on: they catch up in
+    // steps, then follow exactly.
+    [Fact]
+    public void A_new_authoritys_placed_players_catch_up_in_steps_then_follow_exactly()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 200;
+        OnlinePlay.GainAuthority(true, "test");
+        SoccerPlayer runner = match.away!.players[4];
+        var from = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(10));
+        Vector3fix to = from + new Vector3fix(Fix.FromInt(1), Fix.zero, Fix.zero);
+        runner.SetPosition(from, "test");
+        MessageControl message = PeerControl(match, 0);
+        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
+        message.p[4] = PackingUtility.PackFieldPosition(to);
+        void Receive()
+        {
+            OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)(match.currentFrame - 1) });
+            OnlinePlay.OnMessageControl(match.currentFrame, message);
+            match.currentFrame++;
+        }
+
+        Receive();
+        Assert.InRange((float)(runner.position - from).magnitude, 0.2f, 0.3f);
+        for (int i = 0; i < 5; i++) Receive();
+        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[4]), runner.position);
+
+        Vector3fix on = to + new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(2));
+        message.p[4] = PackingUtility.PackFieldPosition(on);
+        Receive();
+        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[4]), runner.position);
+    }
+
     // A frame's events ride in its latest-state payload as far as it has room, and all of them in its
     // reliable copy: whichever copy comes second hands on only what the first lacked. Messages of
     // their own payload follow no frame and are never repeats.
