@@ -112,7 +112,7 @@ public static partial class OnlinePlay
         Vector3fix old = player.position;
         player.OverrideVelocity(velocity);
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
-        if (SlideTicksAhead(player, out int steps) is > 0 and var ahead) moved += player.slideDir.vector * SlideCarryOn(player, ahead, steps);
+        if (SlideTicksAhead(player, out int steps) is > 0 and var ahead && steps > 0) moved += player.slideDir.vector * SlideCarryOn(player, ahead, steps);
         bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
         if (!reached) moved = old + (moved - old).normalized * maxStep;
         player.SetPosition(moved, "network message -> set position");
@@ -216,9 +216,9 @@ public static partial class OnlinePlay
     // control leaves before its players move). Messages that come unevenly would pull the slider
     // back by the steps run meanwhile and the next ones push him on again: the slider is carried on
     // by the steps this side has run beyond what the message shows, as far as the peer's slider
-    // would go in them. While the peer's ticks stand still for this side to take the lead, as after a
-    // hand-over, that is many steps: up to the ticks the stepper lets the peers drift apart, and some.
-    const int MAX_SLIDE_TICKS_AHEAD = 30;
+    // would go in them. That is at most as many steps as the slide's still end lasts: this side's
+    // slide then ends, and the messages place him as a runner again, only once the peer's has stopped
+    // moving (more, as while the peer's ticks stand still after a hand-over, placed him mid-slide).
     static readonly (bool taken, int peerStart, int localStart)[] _peerSlides = new (bool, int, int)[256];
 
     /// <summary>Marks the slide just applied to a player the peer's messages place.</summary>
@@ -226,8 +226,8 @@ public static partial class OnlinePlay
         _peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, remoteNextFrame - _lateStreamTicks, current - _lateStreamTicks);
 
     /// <summary>How many steps of the slide this side has run beyond what the message shows, and in
-    /// <paramref name="moving"/> how many of them the peer's slider still moves: none once it has
-    /// stopped.</summary>
+    /// <paramref name="moving"/> by how many of them he is carried on: those the peer's slider still
+    /// moves (none once it has stopped), and no more than the slide's still end lasts.</summary>
     static int SlideTicksAhead(SoccerPlayer player, out int moving)
     {
         moving = 0;
@@ -235,8 +235,8 @@ public static partial class OnlinePlay
         var (taken, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
         if (!taken) return 0;
         int shown = Math.Max(_placedFrame - peerStart - 1, 0);
-        int ahead = Math.Clamp(match.currentFrame - localStart - shown, 0, MAX_SLIDE_TICKS_AHEAD);
-        moving = Math.Clamp(player.slideDuration - player.slideStunFrames - shown, 0, ahead);
+        int ahead = Math.Max(match.currentFrame - localStart - shown, 0);
+        moving = Math.Clamp(player.slideDuration - player.slideStunFrames - shown, 0, Math.Min(ahead, Math.Max(player.slideStunFrames, 0)));
         return ahead;
     }
 
@@ -250,7 +250,8 @@ public static partial class OnlinePlay
         Fix slowing = player.state == PlayerState.SLIDING ? Defs.SLIDE_MOVEMENT_FRICTION : Fix.one;
         if (player.slideConnected) slowing *= Defs.SLIDE_CONNECT_SLOWDOWN;
         Fix speed = player.slideSpeed, distance = Fix.zero;
-        for (int i = 0; i < ahead; i++) speed /= slowing;
+        // A slide lasts at most a second: nothing further back is worth taking.
+        for (int i = 0; i < ahead && i < 60; i++) speed /= slowing;
         for (int i = 0; i < moving; i++)
         {
             distance += speed;

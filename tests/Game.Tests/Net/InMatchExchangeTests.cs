@@ -951,8 +951,10 @@ public sealed class InMatchExchangeTests : IDisposable
 
         // Three steps run here beyond none shown.
         Assert.Equal(Steps(0, 3), Carried(291, 12, start), 2);
-        // The peer's ticks stood still while this side ran on: 14 steps beyond the one shown.
-        Assert.Equal(Steps(1, 14), Carried(292, 23, start + direction * new Fix(19661)), 2);
+        // The peer's ticks stood still while this side ran on, 14 steps beyond the one shown: carried
+        // on by no more than the slide's still end lasts, so that his slide here ends only once the
+        // peer's has stopped moving.
+        Assert.Equal(Steps(1, slider.slideStunFrames), Carried(292, 23, start + direction * new Fix(19661)), 2);
         // This side is 12 steps on, but the peer's slider has one step left to go.
         Vector3fix late = start + direction * Fix.FromInt(5);
         Assert.Equal(Steps(moving - 1, 1), Carried(290 + moving, 12, late), 2);
