@@ -82,6 +82,7 @@ public static partial class OnlinePlay
         {
             Log.Network("Authority gained; now AUTHORITY  (" + reason + ")");
             ForgetPlacements();
+            CatchUpPlacements(true);
             _isAuthority = true;
             _authorityGain = false;
         }
@@ -121,6 +122,7 @@ public static partial class OnlinePlay
         _followerSince = 0;
         _keepOwnBall = false;
         _keeperCatchingUp[0] = _keeperCatchingUp[1] = false;
+        CatchUpPlacements(false);
     }
 
     // A follower hears of a coming gain before the authority's tick reaches it: the messages that

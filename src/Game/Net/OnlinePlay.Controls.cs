@@ -112,7 +112,7 @@ public static partial class OnlinePlay
         Vector3fix old = player.position;
         player.OverrideVelocity(velocity);
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
-        if (SlideTicksAhead(player) is > 0 and var ahead) moved += player.slideDir.vector * SlideCarryOn(player, velocity.magnitude, ahead);
+        if (SlideTicksAhead(player, out int steps) is > 0 and var ahead && steps > 0) moved += player.slideDir.vector * SlideCarryOn(player, ahead, steps);
         bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
         if (!reached) moved = old + (moved - old).normalized * maxStep;
         player.SetPosition(moved, "network message -> set position");
@@ -216,40 +216,46 @@ public static partial class OnlinePlay
     // control leaves before its players move). Messages that come unevenly would pull the slider
     // back by the steps run meanwhile and the next ones push him on again: the slider is carried on
     // by the steps this side has run beyond what the message shows, as far as the peer's slider
-    // would go in them.
-    const int MAX_SLIDE_TICKS_AHEAD = 8;
+    // would go in them. That is at most as many steps as the slide's still end lasts: this side's
+    // slide then ends, and the messages place him as a runner again, only once the peer's has stopped
+    // moving (more, as while the peer's ticks stand still after a hand-over, placed him mid-slide).
     static readonly (bool taken, int peerStart, int localStart)[] _peerSlides = new (bool, int, int)[256];
 
     /// <summary>Marks the slide just applied to a player the peer's messages place.</summary>
     static void NotePeerSlide(SoccerPlayer player, int current) =>
         _peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, remoteNextFrame - _lateStreamTicks, current - _lateStreamTicks);
 
-    /// <summary>How many steps of the slide this side has run beyond what the message shows, as far
-    /// as the peer's slider still moves in them: none once it has stopped.</summary>
-    static int SlideTicksAhead(SoccerPlayer player)
+    /// <summary>How many steps of the slide this side has run beyond what the message shows, and in
+    /// <paramref name="moving"/> by how many of them he is carried on: those the peer's slider still
+    /// moves (none once it has stopped), and no more than the slide's still end lasts.</summary>
+    static int SlideTicksAhead(SoccerPlayer player, out int moving)
     {
+        moving = 0;
         if (player.slideCountdown <= 0 || _match is not { } match) return 0;
         var (taken, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
         if (!taken) return 0;
         int shown = Math.Max(_placedFrame - peerStart - 1, 0);
-        int moving = player.slideDuration - player.slideStunFrames - shown;
-        if (moving <= 0) return 0;
-        return Math.Clamp(match.currentFrame - localStart - shown, 0, Math.Min(moving, MAX_SLIDE_TICKS_AHEAD));
+        int ahead = Math.Max(match.currentFrame - localStart - shown, 0);
+        moving = Math.Clamp(player.slideDuration - player.slideStunFrames - shown, 0, Math.Min(ahead, Math.Max(player.slideStunFrames, 0)));
+        return ahead;
     }
 
-    // The peer's slider's next steps from the one the message shows, at the speed it shows, slowing
-    // tick by tick as a slide does. Carried on at this side's own speed, which is already further
-    // slowed, and for as many steps as this side is ahead even past the peer's stop, he fell behind
-    // and then jumped back by the rest of it where the peer's slide stopped.
-    static Fix SlideCarryOn(SoccerPlayer player, Fix shownSpeed, int steps)
+    // The peer's slider's next steps from where the message shows him. This side's slider, that many
+    // steps further into the same slide, has slowed by as many steps more: the peer's speed is his
+    // taken back by them, and slows again step by step. Carried on at this side's own speed instead,
+    // and for as many steps as this side is ahead even past the peer's stop, he fell behind and then
+    // jumped back by the rest of it where the peer's slide stopped.
+    static Fix SlideCarryOn(SoccerPlayer player, int ahead, int moving)
     {
         Fix slowing = player.state == PlayerState.SLIDING ? Defs.SLIDE_MOVEMENT_FRICTION : Fix.one;
         if (player.slideConnected) slowing *= Defs.SLIDE_CONNECT_SLOWDOWN;
-        Fix speed = shownSpeed, distance = Fix.zero;
-        for (int i = 0; i < steps; i++)
+        Fix speed = player.slideSpeed, distance = Fix.zero;
+        // A slide lasts at most a second: nothing further back is worth taking.
+        for (int i = 0; i < ahead && i < 60; i++) speed /= slowing;
+        for (int i = 0; i < moving; i++)
         {
-            speed *= slowing;
             distance += speed;
+            speed *= slowing;
         }
         return distance;
     }
@@ -260,12 +266,12 @@ public static partial class OnlinePlay
     // it took as follower, each of its messages a lead ahead in time, and it sends them a lead ahead
     // again. Placed at once they would jump by two leads of their run; they catch up instead, in
     // steps no larger than a hard run's few ticks.
-    static readonly Fix KeeperCatchUpStep = Fix.FromInt(1) / Fix.FromInt(4);
+    static readonly Fix CatchUpStep = Fix.FromInt(1) / Fix.FromInt(4);
     static readonly bool[] _keeperCatchingUp = new bool[2];
 
     static void UnpackKeeper(int keeper, SoccerPlayer player, MessageControl message, int slot, int latencyFrames)
     {
-        Fix step = _keeperCatchingUp[keeper] && _match is { isPlaying: true } ? KeeperCatchUpStep : Fix.zero;
+        Fix step = _keeperCatchingUp[keeper] && _match is { isPlaying: true } ? CatchUpStep : Fix.zero;
         bool reached = UnpackPlayer(player, message.p[slot], message.v[slot], message.d[slot], latencyFrames, step);
         _keeperCatchingUp[keeper] = step > Fix.zero && !reached;
     }

@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics.CodeAnalysis;
+using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -100,12 +101,22 @@ public static partial class OnlinePlay
         _placementCount--;
     }
 
+    // A new authority showed the peer's players as the authority's, a lead ahead; the peer, now
+    // following, holds its ticks back until this side leads, so its first messages show them that
+    // many ticks short of where this side has run them on. Placed at once, the whole team would jump
+    // back by those ticks' run (about a metre); each catches up in steps instead, as the keepers do.
+    static readonly bool[] _placementCatchingUp = new bool[MessageControl.PLAYER_SLOTS];
+
     static void Place(SoccerTeam remoteTeam, int frame, uint[] p, uint[] v, byte[] d)
     {
         _placedFrame = frame;
         SoccerPlayer[] players = remoteTeam.players;
+        bool playing = _match is { isPlaying: true };
         for (int slot = 1; slot < OPPONENT_GOALKEEPER_SLOT && slot < players.Length; slot++)
-            UnpackPlayer(players[slot], p[slot], v[slot], d[slot], 0);
+        {
+            Fix step = _placementCatchingUp[slot] && playing ? CatchUpStep : Fix.zero;
+            _placementCatchingUp[slot] = !UnpackPlayer(players[slot], p[slot], v[slot], d[slot], 0, step) && step > Fix.zero;
+        }
     }
 
     // A new spell as authority learns its lead afresh; nothing waits from the last one.
@@ -114,4 +125,7 @@ public static partial class OnlinePlay
         _placementLead.Forget();
         _placementFirst = _placementCount = 0;
     }
+
+    /// <summary>A new authority's placed players catch up with the peer's in steps.</summary>
+    static void CatchUpPlacements(bool catchUp) => Array.Fill(_placementCatchingUp, catchUp);
 }

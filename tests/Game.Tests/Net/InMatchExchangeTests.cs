@@ -731,6 +731,40 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[0]), keeper.position);
     }
 
+    // A new authority's first messages from the new follower, which holds its ticks back until this
+    // side leads, show its players some ticks short of where this side ran them on: they catch up in
+    // steps, then follow exactly.
+    [Fact]
+    public void A_new_authoritys_placed_players_catch_up_in_steps_then_follow_exactly()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 200;
+        OnlinePlay.GainAuthority(true, "test");
+        SoccerPlayer runner = match.away!.players[4];
+        var from = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(10));
+        Vector3fix to = from + new Vector3fix(Fix.FromInt(1), Fix.zero, Fix.zero);
+        runner.SetPosition(from, "test");
+        MessageControl message = PeerControl(match, 0);
+        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
+        message.p[4] = PackingUtility.PackFieldPosition(to);
+        void Receive()
+        {
+            OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)(match.currentFrame - 1) });
+            OnlinePlay.OnMessageControl(match.currentFrame, message);
+            match.currentFrame++;
+        }
+
+        Receive();
+        Assert.InRange((float)(runner.position - from).magnitude, 0.2f, 0.3f);
+        for (int i = 0; i < 5; i++) Receive();
+        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[4]), runner.position);
+
+        Vector3fix on = to + new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(2));
+        message.p[4] = PackingUtility.PackFieldPosition(on);
+        Receive();
+        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[4]), runner.position);
+    }
+
     // A frame's events ride in its latest-state payload as far as it has room, and all of them in its
     // reliable copy: whichever copy comes second hands on only what the first lacked. Messages of
     // their own payload follow no frame and are never repeats.
@@ -866,8 +900,8 @@ public sealed class InMatchExchangeTests : IDisposable
 
     // This side runs a slide the peer's messages place on from the tick it took it; a control message
     // that comes later shows the slider fewer steps into it than this side has run, and carries him on
-    // by those steps as the peer's slider goes them: at the speed the message shows, slowing as a slide
-    // does, and no further than where the peer's slide stops.
+    // by those steps as the peer's slider goes them: slowing step by step as a slide does, and no
+    // further than where the peer's slide stops.
     [Fact]
     public void A_control_behind_a_slide_this_side_has_run_on_carries_the_slider_as_far_as_the_peers_goes()
     {
@@ -883,27 +917,49 @@ public sealed class InMatchExchangeTests : IDisposable
         });
         Vector3fix direction = slider.slideDir.vector;
         int moving = slider.slideDuration - slider.slideStunFrames;
-        // Each control comes a given number of ticks after its tick, where the authority places it.
-        float Carried(int frame, int after, Vector3fix at, float speed)
+        float initial = (float)Defs.SLIDE_MOVEMENT_SPEED;
+        // The peer's slider's steps from the one numbered first on, at most the given number.
+        float Steps(int first, int count)
         {
-            match.currentFrame = frame + after;
+            float distance = 0f;
+            for (int i = first; i < first + count; i++) distance += initial * MathF.Pow(0.98f, i);
+            return distance;
+        }
+        // Each control comes a given number of ticks after its tick, where the authority places it;
+        // this side's slider has slowed step by step meanwhile.
+        void Tick(int tick)
+        {
+            match.currentFrame = tick;
+            slider.slideSpeed = new Fix((int)(initial * MathF.Pow(0.98f, tick - 300) * 65536));
+        }
+        float Carried(int frame, int after, Vector3fix at)
+        {
+            Tick(frame + after);
             OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
             MessageControl message = PeerControl(match, 0);
             for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++) OnlinePlay.PackPlayer(match.away.players[Math.Min(slot, 10)], out message.p[slot], out message.v[slot], out message.d[slot]);
             message.p[6] = PackingUtility.PackFieldPosition(at);
-            message.v[6] = PackingUtility.PackGroundVelocity(direction * new Fix((int)(speed * 65536)));
             OnlinePlay.OnMessageControl(match.currentFrame, message);
+            // Once the lead has followed a late one, the next wait for it.
+            while (OnlinePlay.heldPlacements > 0)
+            {
+                Tick(match.currentFrame + 1);
+                OnlinePlay.ReleaseHeld();
+            }
             return (float)(slider.position - PackingUtility.UnpackFieldPosition(message.p[6])).magnitude;
         }
 
-        // Three steps run here beyond the one shown, each slower than the last.
-        const float speed = 0.3f;
-        Assert.Equal(speed * (0.98f + 0.98f * 0.98f + 0.98f * 0.98f * 0.98f), Carried(291, 12, start, speed), 2);
+        // Three steps run here beyond none shown.
+        Assert.Equal(Steps(0, 3), Carried(291, 12, start), 2);
+        // The peer's ticks stood still while this side ran on, 14 steps beyond the one shown: carried
+        // on by no more than the slide's still end lasts, so that his slide here ends only once the
+        // peer's has stopped moving.
+        Assert.Equal(Steps(1, slider.slideStunFrames), Carried(292, 23, start + direction * new Fix(19661)), 2);
         // This side is 12 steps on, but the peer's slider has one step left to go.
         Vector3fix late = start + direction * Fix.FromInt(5);
-        Assert.Equal(0.1f * 0.98f, Carried(290 + moving, 12, late, 0.1f), 2);
+        Assert.Equal(Steps(moving - 1, 1), Carried(290 + moving, 12, late), 2);
         // The peer's slider has stopped, and later lies still: placed where the message shows him.
-        Assert.Equal(0f, Carried(291 + moving, 12, late, 0f), 3);
-        Assert.Equal(0f, Carried(295 + moving, 12, late, 0f), 3);
+        Assert.Equal(0f, Carried(291 + moving, 12, late), 3);
+        Assert.Equal(0f, Carried(295 + moving, 12, late), 3);
     }
 }
