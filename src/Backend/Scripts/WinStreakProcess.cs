@@ -7,8 +7,8 @@ namespace Kestrune.Backend.Scripts;
 /// <summary>
 /// "WinStreak_process": "GET_TIMER" tells the time to the next streak and the position; "PLAY" starts a
 /// streak once the timer has run out, "PLAY_NOW" at once for an owned ticket; "CLAIM" pays the seeded prize (a card
-/// or a card pack) of the last won step and ends the streak. Won streak matches raise the position, any other result ends it (Challenge_finish); the
-/// fifth win pays the last prize and ends it. The stored position counts the wins; the game is told the number
+/// or a card pack) of the last won step and ends the streak. Won streak matches raise the position, any other result
+/// ends it (Challenge_finish); the fifth win pays the last prize and ends it. The stored position counts the wins; the game is told the number
 /// of the match to play, 1 to 5, and 0 when no streak runs.
 /// </summary>
 public sealed class WinStreakProcess : IBackendScript
