@@ -44,6 +44,8 @@ public sealed class SeedDataTests : IDisposable
         { "Seasons.json", root => root[2]!["endDate"] = 0, "Seasons.json: [2].endDate: must come after startDate" },
         { "Accounts.json", root => root["defaultLeague"] = "league_0", "Accounts.json: defaultLeague: names no league" },
         { "Trophies.json", root => root["cups"]!["trophies"]!["CUP_WINTER"]!.AsObject().Remove("name"), "Trophies.json: cups.trophies.CUP_WINTER.name: must be a non-empty text" },
+        { "Rules.json", root => root["winStreak"]!["rewards"]!.AsArray().RemoveAt(4), "Rules.json: winStreak.rewards: must hold one prize per step (5)" },
+        { "Rules.json", root => root["winStreak"]!["rewards"]![2] = JsonNode.Parse("{\"type\": \"CURRENCY\", \"shortCode\": \"COINS\", \"intValue1\": 50}"), "Rules.json: winStreak.rewards[2].type: must be PLAYER_CARD or CARD_PACK" },
     };
 
     [Theory]

@@ -54,6 +54,37 @@ public sealed class WinStreakScriptTests : IAsyncLifetime
         Assert.Equal(200, (await Script("WinStreak_process", "{\"action\": \"PLAY\"}")).Status);
     }
 
+    async Task<int[]> SquadCards()
+    {
+        JsonNode? squad = (await _host.Send(HttpMethod.Get, BackendPaths.GamerKey + "OnlineTeam", token: _token)).Body;
+        return squad?["players"] is JsonArray cards ? cards.Select(c => c!["playerId"]!.GetValue<int>()).ToArray() : Array.Empty<int>();
+    }
+
+    async Task<long> Coins() => (await _host.Send(HttpMethod.Get, BackendPaths.Balance, token: _token)).Body!["COINS"]!.GetValue<long>();
+
+    static int[] Cards(JsonNode prize) =>
+        prize["type"]!.GetValue<string>() == "PLAYER_CARD"
+            ? new[] { prize["intValue1"]!.GetValue<int>() }
+            : prize["contents"]!.AsArray().Select(c => c!["intValue1"]!.GetValue<int>()).ToArray();
+
+    [Fact]
+    public async Task The_ladder_s_prizes_are_cards_and_packs_and_a_claim_pays_the_last_won_step_s_into_the_squad()
+    {
+        (int status, JsonNode? opened) = await Script("WinStreak_process", "{\"action\": \"PLAY\"}");
+        Assert.Equal(200, status);
+        JsonArray prizes = opened!["rewards"]!.AsArray();
+        Assert.Equal(new[] { "PLAYER_CARD", "CARD_PACK", "PLAYER_CARD", "CARD_PACK", "CARD_PACK" }, prizes.Select(p => p!["type"]!.GetValue<string>()));
+        await Play(won: true);
+        await Play(won: true);
+        long coins = await Coins();
+
+        (int claimed, JsonNode? prize) = await Script("WinStreak_process", "{\"action\": \"CLAIM\"}");
+        Assert.Equal(200, claimed);
+        Assert.Equal(prizes[1]!.ToJsonString(), prize!.ToJsonString());
+        Assert.Subset(new System.Collections.Generic.HashSet<int>(await SquadCards()), new System.Collections.Generic.HashSet<int>(Cards(prize)));
+        Assert.Equal((0, coins), ((await Streak()).Pos, await Coins()));
+    }
+
     [Fact]
     public async Task The_fifth_win_pays_the_last_prize_and_ends_the_streak()
     {
@@ -68,7 +99,9 @@ public sealed class WinStreakScriptTests : IAsyncLifetime
         Assert.Equal(0, pos);
         Assert.True(wait > 0);
         JsonArray rewards = (await Script("PlayerRewards_getClearAndConsume", "{}")).Body!.AsArray();
-        Assert.Contains(rewards, r => r!["shortCode"]!.GetValue<string>() == "COINS" && r["intValue1"]!.GetValue<long>() == 800);
+        JsonNode last = Assert.Single(rewards, r => r!["type"]!.GetValue<string>() == "CARD_PACK")!;
+        Assert.Equal(5, Cards(last).Length);
+        Assert.Subset(new System.Collections.Generic.HashSet<int>(await SquadCards()), new System.Collections.Generic.HashSet<int>(Cards(last)));
         Assert.Equal(400, (await Script("WinStreak_process", "{\"action\": \"CLAIM\"}")).Status);
     }
 }

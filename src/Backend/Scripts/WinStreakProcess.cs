@@ -6,9 +6,9 @@ namespace Kestrune.Backend.Scripts;
 
 /// <summary>
 /// "WinStreak_process": "GET_TIMER" tells the time to the next streak and the position; "PLAY" starts a
-/// streak once the timer has run out, "PLAY_NOW" at once for an owned ticket; "CLAIM" pays the position's seeded reward
-/// and ends the streak. Won streak matches raise the position, any other result ends it (Challenge_finish); the
-/// fifth win pays the last prize and ends it. The stored position counts the wins; the game is told the number
+/// streak once the timer has run out, "PLAY_NOW" at once for an owned ticket; "CLAIM" pays the seeded prize (a card
+/// or a card pack) of the last won step and ends the streak. Won streak matches raise the position, any other result
+/// ends it (Challenge_finish); the fifth win pays the last prize and ends it. The stored position counts the wins; the game is told the number
 /// of the match to play, 1 to 5, and 0 when no streak runs.
 /// </summary>
 public sealed class WinStreakProcess : IBackendScript
@@ -21,8 +21,8 @@ public sealed class WinStreakProcess : IBackendScript
     static JsonArray Prizes(JsonObject rules)
     {
         var prizes = new JsonArray();
-        for (int step = 1; step <= Steps && rules["rewardCoins"] is JsonArray { Count: > 0 }; step++)
-            prizes.Add(GamerState.CurrencyReward("COINS", Prize(rules, step)));
+        for (int step = 1; step <= Steps && Prize(rules, step) is { } prize; step++)
+            prizes.Add(prize);
         return prizes;
     }
 
@@ -40,8 +40,8 @@ public sealed class WinStreakProcess : IBackendScript
             return;
         }
         // The fifth win completes the streak: its prize is paid as a claim would pay it.
-        if (outcome > 0)
-            PendingRewards.Add(context, GamerState.Grant(context, new JsonObject { ["COINS"] = Prize(rules, Steps) }));
+        if (outcome > 0 && Pay(context, rules, Steps) is { } last)
+            PendingRewards.Add(context, new JsonArray(last));
         End(context, rules);
     }
 
@@ -49,11 +49,18 @@ public sealed class WinStreakProcess : IBackendScript
     static void End(ScriptContext context, JsonObject rules) =>
         GamerState.Write(context, Key, new JsonObject { ["pos"] = -1, ["next"] = context.Now + GamerState.Long(rules["period"]) });
 
-    /// <summary>The coins of the prize after so many wins.</summary>
-    static long Prize(JsonObject rules, int wins)
+    /// <summary>A copy of the seeded prize of the step won by so many wins; none before the first win.</summary>
+    static JsonObject? Prize(JsonObject rules, int wins) =>
+        wins >= 1 && rules["rewards"] is JsonArray { Count: > 0 } prizes
+            ? prizes[Math.Min(wins, prizes.Count) - 1]?.DeepClone() as JsonObject
+            : null;
+
+    // The cards go into the squad; the record paid is the one the game shows.
+    static JsonObject? Pay(ScriptContext context, JsonObject rules, int wins)
     {
-        JsonArray coins = rules["rewardCoins"] as JsonArray ?? new JsonArray();
-        return coins.Count == 0 ? 0 : GamerState.Long(coins[Math.Min(wins, coins.Count - 1)]);
+        JsonObject? prize = Prize(rules, wins);
+        if (prize != null) RewardGrants.Grant(context, prize);
+        return prize;
     }
 
     /// <summary>The number of the match to play as the game counts it: 0 when no streak runs.</summary>
@@ -97,10 +104,8 @@ public sealed class WinStreakProcess : IBackendScript
                 return new JsonObject { ["pos"] = MatchNumber(pos), ["rewards"] = Prizes(rules) };
             case "CLAIM":
                 if (pos < 0) throw new BackendScriptException(400, "no streak runs");
-                long amount = Prize(rules, pos);
                 End(context, rules);
-                JsonArray rewards = GamerState.Grant(context, new JsonObject { ["COINS"] = amount });
-                return rewards.Count > 0 ? rewards[0]!.DeepClone() : new JsonObject { ["type"] = "WIN_STREAK", ["intValue1"] = pos };
+                return Pay(context, rules, pos) ?? new JsonObject { ["type"] = "WIN_STREAK", ["intValue1"] = pos };
             default:
                 throw new BackendScriptException(400, "\"action\" is GET_TIMER, PLAY, PLAY_NOW or CLAIM");
         }

@@ -33,7 +33,13 @@ internal static class SeedRules
         if (file.Integer(payouts["period"], "matchPayouts.period") <= 0) throw file.Fail("matchPayouts.period", "must be above 0");
         JsonObject streak = file.Object(root["winStreak"], "winStreak");
         if (file.Integer(streak["period"], "winStreak.period") <= 0) throw file.Fail("winStreak.period", "must be above 0");
-        file.Array(streak["rewardCoins"], "winStreak.rewardCoins");
+        JsonArray prizes = file.Array(streak["rewards"], "winStreak.rewards");
+        if (prizes.Count != Scripts.WinStreakProcess.Steps) throw file.Fail("winStreak.rewards", "must hold one prize per step (" + Scripts.WinStreakProcess.Steps + ")");
+        for (int i = 0; i < prizes.Count; i++)
+        {
+            JsonNode? type = file.Object(prizes[i], "winStreak.rewards[" + i + "]")["type"];
+            if (!(type is JsonValue value && value.TryGetValue(out string? kind) && kind is "PLAYER_CARD" or "CARD_PACK")) throw file.Fail("winStreak.rewards[" + i + "].type", "must be PLAYER_CARD or CARD_PACK");
+        }
         foreach ((string name, JsonNode? limit) in file.Object(root["timedLimits"], "timedLimits"))
         {
             JsonObject entry = file.Object(limit, "timedLimits." + name);

@@ -33,10 +33,7 @@ public sealed partial class Server
         else CentralService!.GetServerWalletContents(callback);
     }
 
-    /// <summary>
-    /// Reads the wallet again when signed in. A popup adds what it shows to the cached wallet, but the
-    /// backend's wallet notice for the same grant may have landed first; the backend's figure wins.
-    /// </summary>
+    /// <summary>Reads the wallet into the cache again when signed in; nothing is reported.</summary>
     public static void RefreshWallet()
     {
         if (IsAuthenticated) GetServerWalletContents((_, _, _) => { });

@@ -155,7 +155,6 @@ public sealed class RewardPanel : PopupBase
     {
         m_open = false;
         Close();
-        Server.RefreshWallet();
         if (m_queued.Count > 0 && !m_open)
         {
             var (text, rewards, team, roulette, callback) = m_queued.Dequeue();

@@ -12,7 +12,9 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Competitions.Ranked;
 
@@ -56,9 +58,13 @@ public sealed class TugOfWarView : GenericView
 
     /// <summary>Where the bar sits in the view, and how tall it is; the view is <see cref="Height"/> tall.</summary>
     public const float BarTop = 132, BarHeight = 36, Height = 240;
+    /// <summary>The club badges' size; each stands at its end of the view above its caption.</summary>
+    public const float BadgeSize = 56;
 
     public UiAnimator? m_animation;
     public TugOfWarTug? m_tug;
+    /// <summary>The player's club (left) and the rival (right).</summary>
+    public Badge? m_teamA, m_teamB;
     public UiText? m_clubTextA, m_clubTextB, m_text1, m_text2, m_kudosPlayer, m_kudosWon;
     public bool m_isReward;
 
@@ -105,6 +111,7 @@ public sealed class TugOfWarView : GenericView
         int o = home ? info.awayPoints : info.homePoints, d0 = home ? info.awayDelta : info.homeDelta;
 
         TeamInfo? teamA = Team(sideA), teamB = Team(sideB);
+        ShowBadges(teamA, teamB);
         m_clubTextA.SetTextIfAny(teamA?.teamName ?? sideA?.name ?? "");
         m_clubTextB.SetTextIfAny(teamB?.teamName ?? sideB?.name ?? "");
 
@@ -139,6 +146,7 @@ public sealed class TugOfWarView : GenericView
     void ShowNotAvailable()
     {
         Log.Warning("TugOfWarView: no clash state to show");
+        ShowBadges(null, null);
         m_aStart = m_bStart = m_aEnd = m_bEnd = 0;
         m_tug?.SetTime(0);
         m_tug?.m_situationText.SetTextIfAny(ScriptLocalization.term_not_available);
@@ -150,6 +158,7 @@ public sealed class TugOfWarView : GenericView
     {
         TeamData? teams = TeamData.instance;
         TeamInfo? teamA = teams?.GetTeamByID(Storage.PlayersOnlineTeam?.UserTeam ?? 0), teamB = teams?.GetRandomTeam(true);
+        ShowBadges(teamA, teamB);
         m_clubTextA.SetTextIfAny(teamA?.teamName ?? "");
         m_clubTextB.SetTextIfAny(teamB?.teamName ?? "");
         m_isReward = true;
@@ -162,6 +171,12 @@ public sealed class TugOfWarView : GenericView
         (m_bStart, m_bEnd) = (1 - m_aStart, 1 - m_aEnd);
         m_tug?.Initialise(teamA, teamB, m_aStart, m_bStart, m_aEnd, m_bEnd, k, 0.1f, false, true);
         PlayIntro();
+    }
+
+    void ShowBadges(TeamInfo? teamA, TeamInfo? teamB)
+    {
+        if (m_teamA != null) m_teamA.Team = teamA;
+        if (m_teamB != null) m_teamB.Team = teamB;
     }
 
     static TeamInfo? Team(ClubVsClubFixture.Side? side) => side == null ? null : TeamData.instance?.GetTeamByID(side.soccerTeamId);
@@ -211,7 +226,7 @@ public sealed class TugOfWarView : GenericView
         m_tug?.Skip();
     }
 
-    /// <summary>The view: heading and counter, the two club names, the bar with its draw arrows, outcome and kudos texts.</summary>
+    /// <summary>The view: heading and counter, the two club badges with their names under them, the bar with its draw arrows, outcome and kudos texts.</summary>
     public static TugOfWarView Create(string name, Transform parent, Vector2 position, Vector2 size, bool isReward)
     {
         var rt = UiBuilder.Rect(name, parent, position, size);
@@ -220,6 +235,8 @@ public sealed class TugOfWarView : GenericView
         float w = size.X;
         view.m_text1 = UiBuilder.Label(UiBuilder.Rect("Heading", rt, Vector2.Zero, new Vector2(w, 36)), "", 28, name: "Heading");
         view.m_text2 = UiBuilder.Label(UiBuilder.Rect("Counter", rt, new Vector2(0, 36), new Vector2(w, 24)), "", 18, name: "Counter");
+        view.m_teamA = SelectTeamPanelLayout.BadgeWidget("BadgeA", rt, new Vector2(0, 4), BadgeSize, withStrength: false);
+        view.m_teamB = SelectTeamPanelLayout.BadgeWidget("BadgeB", rt, new Vector2(w - BadgeSize, 4), BadgeSize, withStrength: false);
         view.m_clubTextA = UiBuilder.Label(UiBuilder.Rect("ClubA", rt, new Vector2(0, 62), new Vector2(w * 0.45f, 30)), "", 22, TextAlignment.Left, "ClubA");
         view.m_clubTextB = UiBuilder.Label(UiBuilder.Rect("ClubB", rt, new Vector2(w * 0.55f, 62), new Vector2(w * 0.45f, 30)), "", 22, TextAlignment.Right, "ClubB");
         RectTransform bar = UiBuilder.Image("Bar", rt, new Vector2(0, BarTop), new Vector2(w, BarHeight), new Color(10, 12, 16)).rectTransform!;

@@ -32,6 +32,8 @@ public sealed class ReceivedReward
     public long validDate, expiryDate, serverDate;
     public bool consumed;
     public JsonNode? blob;
+    /// <summary>Read from the backend's answer: the backend has already paid it into the wallet.</summary>
+    public readonly bool fromBackend;
 
     public ReceivedReward(RewardType theType)
     {
@@ -41,6 +43,7 @@ public sealed class ReceivedReward
     /// <summary>Reads a reward object; a "type" naming no kind raises a <see cref="FormatException"/>.</summary>
     public ReceivedReward(JsonNode? data)
     {
+        fromBackend = true;
         _id = data.Member("_id").AsText();
         type = ParseType(data.Member("type").AsText());
         shortCode = data.Member("shortCode").AsText();
@@ -159,7 +162,13 @@ public sealed class ReceivedReward
         {
             case RewardType.CURRENCY:
                 CurrencyType currencyType = GetCurrencyType();
-                if (currencyType == CurrencyType.COINS || currencyType == CurrencyType.TOKENS)
+                if (currencyType != CurrencyType.COINS && currencyType != CurrencyType.TOKENS)
+                    break;
+                // The backend's balance already holds what it paid, and the cache may have read it
+                // already (a wallet notice, the account details): read it again rather than add twice.
+                if (fromBackend && Server.IsAuthenticated)
+                    Server.RefreshWallet();
+                else
                     User.primary?.ModifyCachedCurrency(currencyType, intValue1);
                 break;
             case RewardType.VIRTUAL_GOOD:

@@ -185,8 +185,8 @@ public sealed class OpponentAndTugTests : IDisposable
 
     static TugOfWarView Tug(bool isReward, float width = 400) => TugOfWarView.Create("Tug", UiBuilder.Canvas("Tug"), Vector2.Zero, new Vector2(width, 230), isReward);
 
-    static JsonNode Clash(int home, int away, int homeDelta, int awayDelta, int kudos, int matchDay = 0, float winFraction = 0.1f) => JsonNode.Parse(
-        "{\"fixture\": {\"seasonId\": \"s1\", \"matchDay\": " + matchDay + ", \"userIsHome\": true, \"home\": {\"soccerTeamId\": 10341}, \"away\": {\"soccerTeamId\": 10328}}," +
+    static JsonNode Clash(int home, int away, int homeDelta, int awayDelta, int kudos, int matchDay = 0, float winFraction = 0.1f, bool userIsHome = true) => JsonNode.Parse(
+        "{\"fixture\": {\"seasonId\": \"s1\", \"matchDay\": " + matchDay + ", \"userIsHome\": " + (userIsHome ? "true" : "false") + ", \"home\": {\"soccerTeamId\": 10341}, \"away\": {\"soccerTeamId\": 10328}}," +
         " \"homePoints\": " + home + ", \"awayPoints\": " + away + ", \"homeDelta\": " + homeDelta + ", \"awayDelta\": " + awayDelta +
         ", \"userKudosDelta\": " + kudos + ", \"winFraction\": " + winFraction.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}")!;
 
@@ -213,6 +213,22 @@ public sealed class OpponentAndTugTests : IDisposable
         even.SetData(Clash(0, 0, 0, 0, 0));
         Assert.Equal((0.5f, 0.5f, 0.5f), (even.m_aStart, even.m_aEnd, even.m_bEnd));
         Assert.Equal("term_club_clash_match_drawn", even.m_tug!.Outcome);
+    }
+
+    [Theory]
+    [InlineData(true, 10341, 10328)]
+    [InlineData(false, 10328, 10341)]
+    public void The_player_s_club_badge_stands_left_and_the_rival_s_right_whichever_side_is_home(bool userIsHome, int left, int right)
+    {
+        foreach (bool isReward in new[] { false, true })
+        {
+            TugOfWarView view = Tug(isReward);
+            view.SetData(Clash(30, 10, 0, 0, 4, userIsHome: userIsHome));
+            Assert.Equal((left, right), (view.m_teamA!.Team!.m_teamID, view.m_teamB!.Team!.m_teamID));
+            Assert.Equal(view.m_teamA.Team.teamName, view.m_clubTextA!.text);
+            view.SetData(null);
+            Assert.Null(view.m_teamA.Team);
+        }
     }
 
     sealed class Near : IEqualityComparer<float>
