@@ -43,8 +43,9 @@ public sealed class PostgresServer : IDisposable
             if (_asPostgresUser) Run("/bin/chown", "postgres " + _data, false);
             int port = FreePort();
             Run(Path.Combine(_bin, "initdb"), "-D " + _data + " -U kestrune --auth=trust -E UTF8 --no-sync", _asPostgresUser);
+            // Each test's database has a connection pool of its own that stays open for the run: more than the default 100 connections.
             Run(Path.Combine(_bin, "pg_ctl"), "-D " + _data + " -w -t 50 -l " + Path.Combine(_data, "server.log")
-                + " -o \"-p " + port + " -k " + _data + " -c listen_addresses=127.0.0.1 -c fsync=off\" start", _asPostgresUser);
+                + " -o \"-p " + port + " -k " + _data + " -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=400\" start", _asPostgresUser);
             ConnectionString = "Host=127.0.0.1;Port=" + port + ";Username=kestrune;Database=postgres;Pooling=true;Maximum Pool Size=64";
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or TimeoutException)
