@@ -308,27 +308,18 @@ public sealed class ClubSeasonRuleTests
 
 public sealed class SqliteClubSeasonScriptTests : ClubSeasonScriptTests
 {
-    readonly TempFolder _folder = new();
+    readonly SqliteTestStore _store = new();
 
-    protected override IBackendStore NewStore() => new SqliteBackendStore(_folder.File("backend.db"));
+    protected override IBackendStore NewStore() => _store.New();
 
     public override void Dispose()
     {
         base.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        _folder.Dispose();
+        _store.Dispose();
     }
 }
 
-public sealed class PostgresClubSeasonScriptTests : ClubSeasonScriptTests, IClassFixture<PostgresServer>
+public sealed class PostgresClubSeasonScriptTests(PostgresServer server) : ClubSeasonScriptTests, IClassFixture<PostgresServer>
 {
-    readonly PostgresServer _server;
-
-    public PostgresClubSeasonScriptTests(PostgresServer server) => _server = server;
-
-    protected override IBackendStore NewStore()
-    {
-        Skip.If(_server.SkipReason != null, _server.SkipReason);
-        return new PostgresBackendStore(_server.NewDatabase());
-    }
+    protected override IBackendStore NewStore() => server.NewStore();
 }

@@ -183,27 +183,18 @@ public abstract class EventScriptTests : IDisposable
 
 public sealed class SqliteEventScriptTests : EventScriptTests
 {
-    readonly TempFolder _folder = new();
+    readonly SqliteTestStore _store = new();
 
-    protected override IBackendStore NewStore() => new SqliteBackendStore(_folder.File("backend.db"));
+    protected override IBackendStore NewStore() => _store.New();
 
     public override void Dispose()
     {
         base.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        _folder.Dispose();
+        _store.Dispose();
     }
 }
 
-public sealed class PostgresEventScriptTests : EventScriptTests, IClassFixture<PostgresServer>
+public sealed class PostgresEventScriptTests(PostgresServer server) : EventScriptTests, IClassFixture<PostgresServer>
 {
-    readonly PostgresServer _server;
-
-    public PostgresEventScriptTests(PostgresServer server) => _server = server;
-
-    protected override IBackendStore NewStore()
-    {
-        Skip.If(_server.SkipReason != null, _server.SkipReason);
-        return new PostgresBackendStore(_server.NewDatabase());
-    }
+    protected override IBackendStore NewStore() => server.NewStore();
 }

@@ -54,6 +54,13 @@ public sealed class PostgresServer : IDisposable
         }
     }
 
+    /// <summary>A store on a fresh database of the cluster; the test is skipped where the cluster could not start.</summary>
+    public Kestrune.Backend.Storage.PostgresBackendStore NewStore()
+    {
+        Xunit.Skip.If(SkipReason != null, SkipReason);
+        return new Kestrune.Backend.Storage.PostgresBackendStore(NewDatabase());
+    }
+
     /// <summary>A fresh database on the cluster, for one test.</summary>
     public string NewDatabase()
     {

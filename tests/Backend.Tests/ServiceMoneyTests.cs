@@ -189,27 +189,18 @@ public abstract class ServiceMoneyTests : IDisposable
 
 public sealed class SqliteServiceMoneyTests : ServiceMoneyTests
 {
-    readonly TempFolder _folder = new();
+    readonly SqliteTestStore _store = new();
 
-    protected override IBackendStore NewStore() => new SqliteBackendStore(_folder.File("backend.db"));
+    protected override IBackendStore NewStore() => _store.New();
 
     public override void Dispose()
     {
         base.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        _folder.Dispose();
+        _store.Dispose();
     }
 }
 
-public sealed class PostgresServiceMoneyTests : ServiceMoneyTests, IClassFixture<PostgresServer>
+public sealed class PostgresServiceMoneyTests(PostgresServer server) : ServiceMoneyTests, IClassFixture<PostgresServer>
 {
-    readonly PostgresServer _server;
-
-    public PostgresServiceMoneyTests(PostgresServer server) => _server = server;
-
-    protected override IBackendStore NewStore()
-    {
-        Skip.If(_server.SkipReason != null, _server.SkipReason);
-        return new PostgresBackendStore(_server.NewDatabase());
-    }
+    protected override IBackendStore NewStore() => server.NewStore();
 }

@@ -161,16 +161,11 @@ public sealed class SqliteStoreTests : StoreContractTests, System.IDisposable
     }
 }
 
-public sealed class PostgresStoreTests : StoreContractTests, IClassFixture<PostgresServer>
+public sealed class PostgresStoreTests(PostgresServer server) : StoreContractTests, IClassFixture<PostgresServer>
 {
-    readonly PostgresServer _server;
-
-    public PostgresStoreTests(PostgresServer server) => _server = server;
-
     protected override IBackendStore NewStore()
     {
-        Skip.If(_server.SkipReason != null, _server.SkipReason);
-        var store = new PostgresBackendStore(_server.NewDatabase());
+        var store = server.NewStore();
         store.Migrate();
         return store;
     }
