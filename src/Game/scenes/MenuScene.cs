@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
@@ -216,17 +217,33 @@ public sealed class MenuScene : ISceneBuilder
         info._animator = finger.gameObject.AddComponent<UiAnimator>();
         info._animator.AddState(FingerClip(InfoController.FINGER_PROMPT_STATE, 0.6f, finger, false));
         finger.color = Color.Clear; // shown once the prompt plays
-        var overlay = UiBuilder.Rect(InfoController.MAIN_MENU, controller, Vector2.Zero, new Vector2(1280, 630));
-        var page = UiBuilder.Rect("Page1", overlay, Vector2.Zero, new Vector2(1280, 630));
-        var pages = overlay.gameObject.AddComponent<InfoOverlay>();
-        pages._subPages = new[] { page.gameObject.AddComponent<InfoOverlayPage>() };
-        var bubble = UiBuilder.Control<Button>("Bubble", page, new Vector2(760, 20), new Vector2(480, 120), Localization.Get("menu_main_menu"));
-        var clicked = bubble.gameObject.AddComponent<SpeechBubbleClicked>();
-        bubble.onClick.AddListener(clicked.OnClickOnBubble);
-        bubble.gameObject.AddComponent<InfoOverlayBubble>();
-        info._overlays = new[] { pages };
-        overlay.gameObject.SetActive(false);
+        var overlays = new List<InfoOverlay>();
+        foreach (var (name, pageBubbles) in HelpOverlays.All)
+            overlays.Add(HelpOverlay(controller, name, pageBubbles));
+        info._overlays = overlays.ToArray();
         return info;
+    }
+
+    // The overlay sits 90 px down the canvas, under the top bar; the table's bubbles are in canvas units.
+    internal static InfoOverlay HelpOverlay(Transform controller, string name, HelpBubble[][] pageBubbles)
+    {
+        var overlay = UiBuilder.Rect(name, controller, Vector2.Zero, new Vector2(1280, 630));
+        var pages = overlay.gameObject.AddComponent<InfoOverlay>();
+        pages._subPages = new InfoOverlayPage[pageBubbles.Length];
+        for (int p = 0; p < pageBubbles.Length; p++)
+        {
+            var page = UiBuilder.Rect("Page" + (p + 1), overlay, Vector2.Zero, new Vector2(1280, 630));
+            pages._subPages[p] = page.gameObject.AddComponent<InfoOverlayPage>();
+            foreach (var b in pageBubbles[p])
+            {
+                var bubble = UiBuilder.Control<Button>("Bubble", page, b.position - new Vector2(0, 90), b.size, Localization.Get(b.term));
+                var clicked = bubble.gameObject.AddComponent<SpeechBubbleClicked>();
+                bubble.onClick.AddListener(clicked.OnClickOnBubble);
+                bubble.gameObject.AddComponent<InfoOverlayBubble>();
+            }
+        }
+        overlay.gameObject.SetActive(false);
+        return pages;
     }
 
     internal static ManagerOverlays Overlays()
