@@ -46,21 +46,27 @@ for i in $(seq 1 "$count"); do
   fi
   grep -h "^Ball correction\|^Player correction\|^Longest stall" "$work/a$i.log" "$work/b$i.log" | sed "s/^/  match $i: /"
 done
-# Over every peer: the largest and the median of each one's largest ball and player correction, how
-# many stayed under 1 m, the longest stall, the busier direction's bytes per second and the slowest and fastest
+# Over every peer: the largest and the median of each one's largest ball and player correction (the
+# players as follower and as authority apart), how many stayed under 1 m, the longest stall, the busier direction's bytes per second and the slowest and fastest
 # tick rate.
 cat "$work"/[ab]*.log | awk '
   /^Ball correction as follower/ { c[++n] = $6 + 0; if ($6 + 0 < 1.0) under++ }
-  /^Player correction/ { q[++np] = $4 + 0; if ($4 + 0 < 1.0) playersUnder++ }
+  /^Player correction/ { q[++np] = $4 + 0; if ($4 + 0 < 1.0) playersUnder++; u[np] = $8 + 0; if ($8 + 0 < 1.0) leadersUnder++; if ($19 + 0 > gap) gap = $19 + 0 }
   /^Longest stall/ { if ($3 + 0 > stall) stall = $3 + 0; gsub(/[()]/, ""); for (i = 1; i <= NF; i++) if ($i == "and") { if ($(i-1) + 0 > bps) bps = $(i-1) + 0; if ($(i+1) + 0 > bps) bps = $(i+1) + 0 } }
   /^Frames:/ { r = $(NF-2) + 0; if (lo == "" || r < lo) lo = r; if (r > hi) hi = r }
   END {
     for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (c[j] < c[i]) { t = c[i]; c[i] = c[j]; c[j] = t }
-    for (i = 1; i <= np; i++) for (j = i + 1; j <= np; j++) if (q[j] < q[i]) { t = q[i]; q[i] = q[j]; q[j] = t }
+    for (i = 1; i <= np; i++) for (j = i + 1; j <= np; j++) {
+      if (q[j] < q[i]) { t = q[i]; q[i] = q[j]; q[j] = t }
+      if (u[j] < u[i]) { t = u[i]; u[i] = u[j]; u[j] = t }
+    }
     median = n == 0 ? 0 : (n % 2 ? c[(n + 1) / 2] : (c[n / 2] + c[n / 2 + 1]) / 2)
     pmedian = np == 0 ? 0 : (np % 2 ? q[(np + 1) / 2] : (q[np / 2] + q[np / 2 + 1]) / 2)
+    rmedian = np == 0 ? 0 : (np % 2 ? u[(np + 1) / 2] : (u[np / 2] + u[np / 2 + 1]) / 2)
     printf "Ball correction: largest %.3f m, median %.3f m; %d of %d peers under 1.0 m; longest stall %d frames; at most %.0f bytes per second a direction; %.1f to %.1f ticks a second\n", c[n], median, under, n, stall, bps, lo, hi
-    printf "Player correction: largest %.3f m, median %.3f m; %d of %d peers under 1.0 m\n", q[np], pmedian, playersUnder, np
+    printf "Player correction as follower: largest %.3f m, median %.3f m; %d of %d peers under 1.0 m\n", q[np], pmedian, playersUnder, np
+    printf "Player correction as authority: largest %.3f m, median %.3f m; %d of %d peers under 1.0 m\n", u[np], rmedian, leadersUnder, np
+    printf "Players caught up in steps after hand-overs from up to %.3f m\n", gap
   }'
 echo "$count matches, $mismatches mismatches"
 [ "$mismatches" -eq 0 ]

@@ -136,7 +136,8 @@ public sealed class OnlineHeadlessPeer
         bool finished = run.finished;
         // The session's figures as the match ended: a peer that leaves first ends this side's session
         // during the linger, and that clears them.
-        var figures = (largest: OnlinePlay.ballCorrectionMax, mean: OnlinePlay.ballCorrectionMean, player: OnlinePlay.playerCorrectionMax,
+        var figures = (largest: OnlinePlay.ballCorrectionMax, mean: OnlinePlay.ballCorrectionMean, followerPlayer: OnlinePlay.followerPlayerCorrectionMax,
+            authorityPlayer: OnlinePlay.authorityPlayerCorrectionMax, catchUpGap: OnlinePlay.catchUpGapMax,
             sent: OnlinePlay.sentDataBytes, received: OnlinePlay.receivedDataBytes);
         TimeSpan lingerEnd = wall.Elapsed + FullTimeLinger;
         while (finished && OnlinePlay.isConnected && wall.Elapsed < lingerEnd)
@@ -151,7 +152,8 @@ public sealed class OnlineHeadlessPeer
         }
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Ball correction as follower: largest {0:F3} m, mean {1:F3} m",
             figures.largest, figures.mean));
-        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Player correction: largest {0:F3} m", figures.player));
+        _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Player correction: largest {0:F3} m as follower, {1:F3} m as authority; caught up in steps from up to {2:F3} m after hand-overs",
+            figures.followerPlayer, figures.authorityPlayer, figures.catchUpGap));
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Longest stall: {0} frames; round trip {5} ms; {1} bytes sent, {2} received ({3:F0} and {4:F0} bytes per second)",
             longestStall, figures.sent, figures.received, figures.sent / seconds, figures.received / seconds, roundTrip));
         _output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Frames: {0}, {1} of them allocating (log lines and events); match work {2:F1} us per tick; {3} ticks, {4:F1} a second",

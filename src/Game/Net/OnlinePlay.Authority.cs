@@ -15,6 +15,8 @@ public static partial class OnlinePlay
     // The tick at whose end this side last became the follower; the peer's control messages count as
     // the authority's once the peer has processed it.
     static int _followerSince;
+    // The tick of the last hand-over either way: the second after it is the settling one.
+    static int _handOverFrame = int.MinValue / 2;
     // A side that hands authority over while the ball is loose flies its own ball on until somebody
     // holds it or the authority strikes it. The new authority's loose ball is this side's own, one
     // lead later in time (it took it as follower): taking it would jump the ball by that lead.
@@ -71,9 +73,10 @@ public static partial class OnlinePlay
         {
             Log.Network("Authority lost; now FOLLOWER  (" + reason + ")");
             _isAuthority = false;
-            _followerSince = _match?.currentFrame ?? 0;
+            _followerSince = _handOverFrame = _match?.currentFrame ?? 0;
             _keepOwnBall = _match is { hasFreeBall: true };
             _keeperCatchingUp[0] = _keeperCatchingUp[1] = true;
+            CatchUpPlacements(true);
             ResetBallLead();
             ForgetArrivalLeads();
             _authorityLoss = false;
@@ -84,6 +87,7 @@ public static partial class OnlinePlay
             ForgetPlacements();
             CatchUpPlacements(true);
             _isAuthority = true;
+            _handOverFrame = _match?.currentFrame ?? 0;
             _authorityGain = false;
         }
     }
@@ -123,6 +127,7 @@ public static partial class OnlinePlay
         _keepOwnBall = false;
         _keeperCatchingUp[0] = _keeperCatchingUp[1] = false;
         CatchUpPlacements(false);
+        _handOverFrame = int.MinValue / 2;
     }
 
     // A follower hears of a coming gain before the authority's tick reaches it: the messages that

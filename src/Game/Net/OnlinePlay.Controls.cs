@@ -22,8 +22,15 @@ public static partial class OnlinePlay
     public static float ballCorrectionMax { get; private set; }
 
     /// <summary>The largest jump of a player in open play that this side took from the peer's control
-    /// messages, in metres; set pieces place players on purpose and are not counted.</summary>
-    public static float playerCorrectionMax { get; private set; }
+    /// messages while it followed, in metres; set pieces place players on purpose and are not counted.</summary>
+    public static float followerPlayerCorrectionMax { get; private set; }
+
+    /// <summary>The same while this side led: the follower's own players, as the authority places them.</summary>
+    public static float authorityPlayerCorrectionMax { get; private set; }
+
+    /// <summary>The farthest a player stood from the peer's place while he caught up with it in steps
+    /// after a hand-over, in metres.</summary>
+    public static float catchUpGapMax { get; private set; }
 
     /// <summary>The mean of those jumps over every control message taken as follower; 0 before any.</summary>
     public static float ballCorrectionMean => _ballCorrections == 0 ? 0 : (float)(_ballCorrectionSum / _ballCorrections);
@@ -114,7 +121,11 @@ public static partial class OnlinePlay
         Vector3fix moved = latencyFrames == 0 ? position : position + player.velocity * Fix.FromInt(latencyFrames);
         if (SlideTicksAhead(player, out int steps) is > 0 and var ahead && steps > 0) moved += player.slideDir.vector * SlideCarryOn(player, ahead, steps);
         bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
-        if (!reached) moved = old + (moved - old).normalized * maxStep;
+        if (!reached)
+        {
+            if (_match is { isPlaying: true }) catchUpGapMax = Math.Max(catchUpGapMax, (float)(moved - old).magnitude);
+            moved = old + (moved - old).normalized * maxStep;
+        }
         player.SetPosition(moved, "network message -> set position");
         player.SetRotation(rotation, "network message -> set rotation", false);
         Vector3fix jump = old - player.position;
@@ -122,19 +133,25 @@ public static partial class OnlinePlay
         if (_match is not { isPlaying: true } match) return reached;
         float metres = (float)jump.magnitude;
         if (metres > NOTABLE_PLAYER_CORRECTION_METRES)
-            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3}, peer tick {4}, placed from tick {10}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
-                metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : "",
-                player.state, player.slideCountdown, (float)player.velocity.magnitude, _placedFrame));
-        if (metres > playerCorrectionMax) playerCorrectionMax = metres;
+            Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3} for {11} ticks, peer tick {4}, placed from tick {10} at lead {12}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
+                metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : player.team?.primary == player ? " (controlled)" : "",
+                player.state, player.slideCountdown, (float)player.velocity.magnitude, _placedFrame, match.currentFrame - _handOverFrame, isAuthority ? placementLead : playoutLead));
+        if (isAuthority) authorityPlayerCorrectionMax = Math.Max(authorityPlayerCorrectionMax, metres);
+        else followerPlayerCorrectionMax = Math.Max(followerPlayerCorrectionMax, metres);
         return reached;
     }
 
     /// <summary>The peer's team command and players and a clock ahead of this side's; on the follower also the ball and keepers.
-    /// A control message behind a late frame message is older than one already applied: skipped.</summary>
+    /// A control message behind a late frame message is older than one already applied: its commands are
+    /// skipped, and only an authority may still place its players.</summary>
     public static void OnMessageControl(int messageFrame, NetMessage m)
     {
-        if (_staleLatestState) return;
         var message = (MessageControl)m;
+        if (_staleLatestState)
+        {
+            HoldOvertakenPlacement(remoteNextFrame - _lateStreamTicks, message);
+            return;
+        }
         SoccerMatch? match = _match;
         SoccerTeam? remoteTeam = remote;
         if (match == null || remoteTeam == null)
@@ -269,9 +286,20 @@ public static partial class OnlinePlay
     static readonly Fix CatchUpStep = Fix.FromInt(1) / Fix.FromInt(4);
     static readonly bool[] _keeperCatchingUp = new bool[2];
 
+    // For a second after a hand-over the two sides' ticks move apart as the new authority takes its
+    // lead: one side runs two ticks a frame while the other waits, the waiting side's messages stop
+    // and its next ones show its players from another distance in time, and a slide or run begun
+    // before the hand-over is shown partly from one timeline and partly from the other. Every player
+    // the messages place moves towards his place in steps meanwhile, and after it until he is there.
+    const int SETTLING_TICKS = 60;
+
+    static bool settling => _match is { } match && match.currentFrame - _handOverFrame < SETTLING_TICKS;
+
+    static Fix CatchUpStepFor(bool catchingUp) => _match is { isPlaying: true } && (catchingUp || settling) ? CatchUpStep : Fix.zero;
+
     static void UnpackKeeper(int keeper, SoccerPlayer player, MessageControl message, int slot, int latencyFrames)
     {
-        Fix step = _keeperCatchingUp[keeper] && _match is { isPlaying: true } ? CatchUpStep : Fix.zero;
+        Fix step = CatchUpStepFor(_keeperCatchingUp[keeper]);
         bool reached = UnpackPlayer(player, message.p[slot], message.v[slot], message.d[slot], latencyFrames, step);
         _keeperCatchingUp[keeper] = step > Fix.zero && !reached;
     }
@@ -364,7 +392,7 @@ public static partial class OnlinePlay
 
     static void ResetCorrections()
     {
-        ballCorrectionMax = playerCorrectionMax = 0;
+        ballCorrectionMax = followerPlayerCorrectionMax = authorityPlayerCorrectionMax = catchUpGapMax = 0;
         _ballCorrectionSum = 0;
         _ballCorrections = 0;
     }

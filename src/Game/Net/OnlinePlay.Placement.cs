@@ -68,12 +68,38 @@ public static partial class OnlinePlay
         // A frame that steps back is a new timeline (a restart): nothing from the old one waits.
         while (_placementCount > 0 && Placement(_placementCount - 1).frame >= frame) _placementCount--;
         if (_placementCount == MAX_HELD_PLACEMENTS) PlaceEarliest(remoteTeam);
-        HeldPlacement held = Placement(_placementCount++);
-        held.frame = frame;
-        Array.Copy(message.p, held.p, MessageControl.PLAYER_SLOTS);
-        Array.Copy(message.v, held.v, MessageControl.PLAYER_SLOTS);
-        Array.Copy(message.d, held.d, MessageControl.PLAYER_SLOTS);
+        Hold(Placement(_placementCount++), frame, message);
         ReleasePlacements();
+    }
+
+    /// <summary>A control message overtaken on the way by a newer one: too old for its commands, but
+    /// its players still fill their tick when that has not been placed yet. Latest state travels
+    /// unordered, and on an uneven link about one payload in five comes behind the next one: skipped,
+    /// each left a tick with no placement, and the follower's runners went on by this side's guess
+    /// until a later one pulled them to where they were.</summary>
+    static void HoldOvertakenPlacement(int frame, MessageControl message)
+    {
+        if (!HoldingPlacements(out _) || frame <= _placedFrame || _placementCount == MAX_HELD_PLACEMENTS) return;
+        int at = _placementCount;
+        while (at > 0 && Placement(at - 1).frame > frame) at--;
+        // The frame's other copy (events travel twice) is waiting already.
+        if (at > 0 && Placement(at - 1).frame == frame) return;
+        for (int i = _placementCount; i > at; i--) CopyPlacement(Placement(i - 1), Placement(i));
+        _placementCount++;
+        Hold(Placement(at), frame, message);
+        ReleasePlacements();
+    }
+
+    static void Hold(HeldPlacement held, int frame, MessageControl message) => Fill(held, frame, message.p, message.v, message.d);
+
+    static void CopyPlacement(HeldPlacement from, HeldPlacement to) => Fill(to, from.frame, from.p, from.v, from.d);
+
+    static void Fill(HeldPlacement held, int frame, uint[] p, uint[] v, byte[] d)
+    {
+        held.frame = frame;
+        Array.Copy(p, held.p, MessageControl.PLAYER_SLOTS);
+        Array.Copy(v, held.v, MessageControl.PLAYER_SLOTS);
+        Array.Copy(d, held.d, MessageControl.PLAYER_SLOTS);
     }
 
     /// <summary>Places the held players whose tick has come (only the newest of them matters), and
@@ -111,10 +137,9 @@ public static partial class OnlinePlay
     {
         _placedFrame = frame;
         SoccerPlayer[] players = remoteTeam.players;
-        bool playing = _match is { isPlaying: true };
         for (int slot = 1; slot < OPPONENT_GOALKEEPER_SLOT && slot < players.Length; slot++)
         {
-            Fix step = _placementCatchingUp[slot] && playing ? CatchUpStep : Fix.zero;
+            Fix step = CatchUpStepFor(_placementCatchingUp[slot]);
             _placementCatchingUp[slot] = !UnpackPlayer(players[slot], p[slot], v[slot], d[slot], 0, step) && step > Fix.zero;
         }
     }

@@ -6,6 +6,7 @@ using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
@@ -614,7 +615,55 @@ public sealed class InMatchExchangeTests : IDisposable
         OnlinePlay.LoseAuthority(true, "test");
         OnlinePlay.ReleaseHeld();
         Assert.Equal(0, OnlinePlay.heldPlacements);
-        Assert.Equal(RunnerAt(match.currentFrame - 1), (float)runner.position.x, 2);
+        // A new follower's runner heads for it in a step.
+        Assert.Equal(RunnerAt(match.currentFrame - 9) + 0.25f, (float)runner.position.x, 2);
+    }
+
+    // On an uneven link a payload often comes behind the next one. Too old for its commands, it still
+    // shows its players on its own tick when that has not come yet, instead of leaving that tick to
+    // this side's guess.
+    [Fact]
+    public void An_authority_places_an_overtaken_control_message_on_its_tick_but_keeps_the_newer_commands()
+    {
+        SoccerMatch match = Peer(authority: true);
+        SoccerPlayer runner = match.away!.players[4];
+        float RunnerAt(int frame) => 0.1f * (frame - 200);
+        void Arrive(int frame, int primary)
+        {
+            OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = (ushort)frame });
+            MessageControl message = PeerControl(match, 0);
+            message.primary = SoccerMatch.PlayerToIndex(match.away.players[primary]);
+            message.p[4] = PackingUtility.PackFieldPosition(new Vector3fix(RunnerAt(frame), 0f, 5f));
+            OnlinePlay.OnMessageControl(match.currentFrame, message);
+        }
+        void TickTo(int tick)
+        {
+            match.currentFrame = tick;
+            OnlinePlay.ReleaseHeld();
+        }
+
+        // Each message so far came 8 ticks after its tick and was placed on arrival.
+        for (int frame = 280; frame <= 292; frame++)
+        {
+            TickTo(frame + 8);
+            Arrive(frame, 5);
+        }
+        Assert.Equal(RunnerAt(292), (float)runner.position.x, 2);
+        // 293 is lost; 294 and 296 come early, 295 behind 296.
+        Arrive(294, 5);
+        Arrive(296, 7);
+        Arrive(295, 6);
+        Assert.Same(match.away.players[7], match.away.primary);
+        Assert.Equal(3, OnlinePlay.heldPlacements);
+        for (int frame = 294; frame <= 296; frame++)
+        {
+            TickTo(frame + 8);
+            Assert.Equal(RunnerAt(frame), (float)runner.position.x, 2);
+        }
+        // One older than a placed tick is no use any more.
+        Arrive(293, 6);
+        Assert.Equal(0, OnlinePlay.heldPlacements);
+        Assert.Equal(RunnerAt(296), (float)runner.position.x, 2);
     }
 
     // A kick whose reliable payload was lost comes a resend later, behind the latest state that
@@ -704,36 +753,53 @@ public sealed class InMatchExchangeTests : IDisposable
     }
 
     // Until the hand-over this side ran the keepers itself, and the new authority's are a lead or two
-    // ahead in time: a new follower's keepers close the gap a step a message, then follow exactly.
+    // ahead in time: a new follower's keepers close the gap a step a message. So does every player the
+    // messages place for the second after the hand-over, while the two sides' ticks move apart; after
+    // it, once there, they follow exactly.
     [Fact]
-    public void A_new_followers_keepers_catch_up_with_the_authoritys_in_steps_then_follow_it_exactly()
+    public void A_new_followers_keepers_and_players_catch_up_in_steps_then_follow_exactly()
     {
         SoccerMatch match = Peer(authority: true);
         match.currentFrame = 200;
         OnlinePlay.LoseAuthority(true, "test");
-        SoccerPlayer keeper = match.away!.players[0];
+        SoccerPlayer keeper = match.away!.players[0], runner = match.away.players[4];
         var from = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(-40));
         Vector3fix to = from + new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.zero);
         keeper.SetPosition(from, "test");
         MessageControl message = PeerControl(match, 0);
         message.remoteFrame = 200;
         message.p[0] = PackingUtility.PackFieldPosition(to);
+        Vector3fix runnerTo = PackingUtility.UnpackFieldPosition(message.p[4]), runnerFrom = runnerTo + new Vector3fix(Fix.FromInt(3), Fix.zero, Fix.zero);
+        runner.SetPosition(runnerFrom, "test");
         Fix stepped(Vector3fix a, Vector3fix b) => (a - b).magnitude;
+        void Receive(int times)
+        {
+            for (int i = 0; i < times; i++) OnlinePlay.OnMessageControl(match.currentFrame, message);
+        }
 
-        OnlinePlay.OnMessageControl(match.currentFrame, message);
+        Receive(1);
         Assert.InRange((float)stepped(keeper.position, from), 0.2f, 0.3f);
-        for (int i = 0; i < 10; i++) OnlinePlay.OnMessageControl(match.currentFrame, message);
-        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[0]), keeper.position);
+        Assert.InRange((float)stepped(runner.position, runnerFrom), 0.2f, 0.3f);
+        Receive(400);
+        Assert.Equal(to, keeper.position);
+        Assert.Equal(runnerTo, runner.position);
 
         Vector3fix dive = to + new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(2));
         message.p[0] = PackingUtility.PackFieldPosition(dive);
-        OnlinePlay.OnMessageControl(match.currentFrame, message);
-        Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[0]), keeper.position);
+        Receive(1);
+        Assert.InRange((float)stepped(keeper.position, to), 0.2f, 0.3f);
+        match.currentFrame += 60;
+        Receive(10);
+        Assert.Equal(dive, keeper.position);
+        Vector3fix save = dive + new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.zero);
+        message.p[0] = PackingUtility.PackFieldPosition(save);
+        Receive(1);
+        Assert.Equal(save, keeper.position);
     }
 
     // A new authority's first messages from the new follower, which holds its ticks back until this
     // side leads, show its players some ticks short of where this side ran them on: they catch up in
-    // steps, then follow exactly.
+    // steps, then, once the settling second is over, follow exactly.
     [Fact]
     public void A_new_authoritys_placed_players_catch_up_in_steps_then_follow_exactly()
     {
@@ -759,10 +825,32 @@ public sealed class InMatchExchangeTests : IDisposable
         for (int i = 0; i < 5; i++) Receive();
         Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[4]), runner.position);
 
+        // Past the settling second a runner who is there follows exactly.
+        while (match.currentFrame < 260) Receive();
         Vector3fix on = to + new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(2));
         message.p[4] = PackingUtility.PackFieldPosition(on);
         Receive();
         Assert.Equal(PackingUtility.UnpackFieldPosition(message.p[4]), runner.position);
+    }
+
+    // Between the peer's messages its runners go on as the peer last moved them, not towards where
+    // this side's AI, which reads this side's ball, would send them.
+    [Fact]
+    public void Between_messages_the_peers_runners_go_on_along_the_peers_velocity()
+    {
+        SoccerMatch match = Peer(authority: true);
+        SoccerTeam peer = match.away!;
+        SoccerPlayer runner = peer.players[4];
+        peer.SetPrimary(peer.players[5], "test");
+        var start = new Vector3fix(Fix.FromInt(3), Fix.zero, Fix.FromInt(5));
+        var velocity = new Vector3fix(Fix.FromInt(1) / Fix.FromInt(8), Fix.zero, Fix.zero);
+        runner.SetPosition(start, "test");
+        runner.OverrideVelocity(velocity);
+        runner.SetMoveTarget(start + new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(-10)), "test", false);
+
+        runner.UpdatePlayer();
+
+        Assert.True((runner.position - (start + velocity)).MagnitudeBelow(Fix.FromInt(1) / Fix.FromInt(1000)), runner.position.ToString());
     }
 
     // A frame's events ride in its latest-state payload as far as it has room, and all of them in its

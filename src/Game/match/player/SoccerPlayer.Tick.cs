@@ -66,6 +66,7 @@ public partial class SoccerPlayer
         if (m.isPenaltyShootout && isFieldPlayer) _currentSpeed = Fix.zero;
         if (_frameDistance > _currentSpeed) _frameDistance = _currentSpeed;
         if (movedBySlide) UpdateSlideMovement();
+        else if (carriedByPeer) StepAlongRemoteVelocity();
         SetPosition(_position + _frameDirection * _frameDistance, "");
         if (isGoalie && hasBall && _slideCountdown <= 0) UpdateGoalieBallHolding();
 
@@ -95,6 +96,11 @@ public partial class SoccerPlayer
         _frameDirection = length.Raw == 0 ? Vector3fix.zero : step / length;
         _frameDistance = length;
     }
+
+    // Between the peer's messages its team's runners go on as the peer last moved them: steered by
+    // this side's AI instead, which reads this side's ball and not the peer's, a runner heads for
+    // another spot and a message a few ticks late pulls him back by as much.
+    bool carriedByPeer => _match is { isNetworkMatch: true, isPlaying: true } && _team is { isRemote: true } && isFieldPlayer && notPrimary && !isSetpieceTaker;
 
     bool isFree => _stunCountdown <= 0 && _busyCountdown <= 0 && _slideCountdown <= 0;
 
