@@ -545,6 +545,14 @@ public sealed class InMatchExchangeTests : IDisposable
         Tick();
         Assert.Equal((now + 8, MessageType.MessageFrame, now + 3), read[^1]);
 
+        // A lost one is not waited for: the one after it comes on its own tick.
+        read.Clear();
+        now = match.currentFrame;
+        Arrive(now + 6);
+        Arrive(now + 8);
+        for (int i = 0; i < 3; i++) Tick();
+        Assert.Equal(new[] { (now + 6, MessageType.MessageFrame, now + 1), (now + 8, MessageType.MessageFrame, now + 3) }, read);
+
         // Late: taken at once, and a free ball keeps the lead however early the next ones come.
         read.Clear();
         Arrive(match.currentFrame + 2);
