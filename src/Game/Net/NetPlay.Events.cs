@@ -129,6 +129,7 @@ public sealed partial class NetPlay
         // The latest state of a link that is gone is no one's latest state.
         _latestQueueBytes = 0;
         _latestTakesEvents = false;
+        ForgetCarried(carried: true);
         _relayConnected = _relayConnecting = _relayOpponentConnected = false;
         _connectionStatus = ConnectionStatus.DISCONNECTED;
         if (_currentAction == ConnectionAction.CHALLENGE) _currentAction = ConnectionAction.DISCONNECTED;

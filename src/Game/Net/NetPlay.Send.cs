@@ -10,7 +10,9 @@ namespace Kestrune.Game.Net;
 // sends its whole stream, latest state and events in the order queued, as one reliable payload as
 // well: the events are then read right behind the state they were made in (the clock a goal or a
 // period takes its minute from), whichever copy comes first, and the receiver skips what the other
-// copy already brought. A lost packet then costs an event its tick only when both copies are lost.
+// copy already brought. A latest-state payload also carries the frames of the one before it that had
+// events, with those events, ahead of its own: a lost packet then costs an event its tick only when
+// the next one is lost too, and not the resend the reliable copy waits for.
 public sealed partial class NetPlay
 {
     /// <summary>The channel of the latest state: a lost payload is neither resent nor waited for, and
@@ -24,6 +26,13 @@ public sealed partial class NetPlay
     // fitted so far: the next event may join them. A frame's events ride along as a run from its
     // first one, so the receiver can count which of them it has.
     bool _latestTakesEvents;
+    // What the payload being filled carries on to the next one: each of its frame messages that events
+    // follow, and those events. The frame message last queued waits at its place in the payload until
+    // an event behind it is carried.
+    byte[]? _carryingBuffer, _carriedBuffer;
+    int _carryingBytes, _carriedBytes;
+    int _frameAt = -1, _frameBytes;
+    bool _carryingFull;
 
     /// <summary>
     /// Queued: appends to the send queue (a message that does not fit sends the queue first, and is
@@ -61,6 +70,24 @@ public sealed partial class NetPlay
         }
         Buffer.BlockCopy(bytes, 0, _latestQueueBuffer, _latestQueueBytes, sendSize);
         _latestQueueBytes += sendSize;
+        Carry(bytes, sendSize);
+    }
+
+    // Adds an event that joined the latest state to what the next payload carries, behind its frame
+    // message. A frame's events are carried as a run from its first one, as the receiver counts them.
+    void Carry(byte[] bytes, int sendSize)
+    {
+        _carryingBuffer ??= new byte[SEND_BUFFER_SIZE];
+        int frame = _frameAt >= 0 ? _frameBytes : 0;
+        if (_carryingFull || _carryingBytes + frame + sendSize > latestPacketSize / 2)
+        {
+            _carryingFull = true;
+            return;
+        }
+        if (_frameAt >= 0) Buffer.BlockCopy(_latestQueueBuffer!, _frameAt, _carryingBuffer, _carryingBytes, frame);
+        Buffer.BlockCopy(bytes, 0, _carryingBuffer, _carryingBytes + frame, sendSize);
+        _carryingBytes += frame + sendSize;
+        _frameAt = -1;
     }
 
     int AppendReliable(byte[] bytes, int sendSize)
@@ -91,9 +118,20 @@ public sealed partial class NetPlay
         if (_latestQueueBuffer == null || sendSize > packet) return Send(bytes, sendSize, queued: true);
         if (AppendReliable(bytes, sendSize) == 0) return 0;
         if (_latestQueueBytes + sendSize > packet) SendLatest();
+        if (_latestQueueBytes == 0 && _carriedBytes > 0 && _carriedBytes + sendSize <= packet)
+        {
+            Buffer.BlockCopy(_carriedBuffer!, 0, _latestQueueBuffer, 0, _carriedBytes);
+            _latestQueueBytes = _carriedBytes;
+            _carriedBytes = 0;
+        }
+        if (bytes[0] == (byte)MessageType.MessageFrame)
+        {
+            _latestTakesEvents = true;
+            _frameAt = _latestQueueBytes;
+            _frameBytes = sendSize;
+        }
         Buffer.BlockCopy(bytes, 0, _latestQueueBuffer, _latestQueueBytes, sendSize);
         _latestQueueBytes += sendSize;
-        if (bytes[0] == (byte)MessageType.MessageFrame) _latestTakesEvents = true;
         return sendSize;
     }
 
@@ -120,6 +158,19 @@ public sealed partial class NetPlay
         if (_latestQueueBytes == 0 || _connected == null) return;
         _connected.Send(_latestQueueBuffer!, 0, _latestQueueBytes, LATEST_STATE_DELIVERY);
         _latestQueueBytes = 0;
+        // What this payload carries goes with the next one, once.
+        (_carriedBuffer, _carryingBuffer) = (_carryingBuffer, _carriedBuffer);
+        _carriedBytes = _carryingBytes;
+        ForgetCarried(carried: false);
+    }
+
+    // Nothing is being carried on; with carried, nothing waits to be carried either.
+    void ForgetCarried(bool carried)
+    {
+        _carryingBytes = 0;
+        _carryingFull = false;
+        _frameAt = -1;
+        if (carried) _carriedBytes = 0;
     }
 
     /// <summary>The transport sends what it holds now rather than at its next update.</summary>

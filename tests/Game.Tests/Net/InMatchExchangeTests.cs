@@ -887,10 +887,20 @@ public sealed class InMatchExchangeTests : IDisposable
         Arrive(311, "c");
         Arrive(312);
         Arrive(311, "c", "d");
+        // A payload carries the frame before it that had events, with them: the events of one that
+        // was lost come with the next, and the lost one coming late after all brings nothing new.
+        writer.Reset();
+        foreach ((int frame, string name) in new[] { (313, "f"), (314, "g") })
+        {
+            NetPayload.Write(writer, new MessageFrame { frame = (ushort)frame });
+            NetPayload.Write(writer, new MessageQuickChat { name = name });
+        }
+        OnlinePlay.OnReceiveData(writer.buffer, writer.length);
+        Arrive(313, "f");
         Arrive(null, "e");
         Arrive(null, "e");
 
-        Assert.Equal(new[] { "a", "b", "c", "d", "e", "e" }, read);
+        Assert.Equal(new[] { "a", "b", "c", "d", "f", "g", "e", "e" }, read);
     }
 
     // During a celebration the net holds the ball on every tick: a ball from the authority's past,

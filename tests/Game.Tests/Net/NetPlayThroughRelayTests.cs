@@ -89,7 +89,8 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         // The whole stream in its order twice, since it holds an event: the latest state with the
         // events it has room for, and the reliable copy.
         Assert.True(Step(() => atAway.FindAll(p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 7, 2, 3, 1, 0 })).Count == 2));
-        // An event that would overfill the latest-state packet, and every later one of its frame, goes reliable only.
+        // An event that would overfill the latest-state packet, and every later one of its frame, goes
+        // reliable only. The next latest state carries the last one's frame and event ahead of its own.
         atAway.Clear();
         var big = new byte[_home.latestPacketSize - frame.Length + 1];
         big[0] = (byte)MessageType.MessageFlow;
@@ -98,13 +99,15 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         _home.Send(flow, flow.Length, queued: true);
         _home.SendQueuedMessages(flush: true);
         Assert.True(Step(() => atAway.Count == 2));
-        Assert.Contains(atAway, p => p.AsSpan().SequenceEqual(frame));
-        // A frame of latest state only sends no reliable copy.
+        Assert.Contains(atAway, p => p.AsSpan().SequenceEqual(new byte[] { 3, 1, 0, 7, 2, 3, 1, 0 }));
+        // A frame of latest state only sends no reliable copy, and carries nothing: the last one's
+        // events rode along once, and it had none of its own.
         atAway.Clear();
         _home.QueueLatest(frame, frame.Length);
         _home.SendQueuedMessages(flush: true);
         Assert.True(Step(() => atAway.Count == 1));
         Assert.False(Step(() => atAway.Count > 1, TimeSpan.FromMilliseconds(200)));
+        Assert.Equal(frame, atAway[0]);
 
         _home.Disconnect("home leaves");
         Assert.True(Step(() => !_home.relayConnected));
