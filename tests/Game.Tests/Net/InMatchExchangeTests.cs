@@ -455,6 +455,22 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.False(OnlinePlay.isAuthority);
     }
 
+    // A follower tells the authority when it enters substitutions and asks it to unpause when it
+    // leaves them; the authority tells no one.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_follower_tells_the_authority_of_its_substitutions(bool authority)
+    {
+        SoccerMatch match = Peer(authority);
+        // The outgoing message is one object, filled anew for each send.
+        var sent = new List<MessageFlowType>();
+        OnlinePlay.sendImmediate = m => sent.Add(((MessageFlow)m).flow);
+        match.EnterSubstitution(match.home!, false, "test");
+        match.ExitSubstitution("test");
+        Assert.Equal(authority ? Array.Empty<MessageFlowType>() : new[] { MessageFlowType.FLOW_REQUEST_SUBS, MessageFlowType.FLOW_REQUEST_UNPAUSE }, sent);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

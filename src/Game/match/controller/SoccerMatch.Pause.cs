@@ -104,7 +104,11 @@ public partial class SoccerMatch
         PushNextState(SUBSTITUTION, reason);
         SetAllowSubstitution(false, reason);
         _hud?.SubstitutionEntered();
+        // The authority plays on regardless: it is only told.
+        if (followerOnline) OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_SUBS, reason);
     }
+
+    bool followerOnline => isNetworkPVP && isFollower && OnlinePlay.isConnected;
 
     public void ExitSubstitution(string reason)
     {
@@ -113,6 +117,7 @@ public partial class SoccerMatch
         Log.System(localSide + " is authority; exiting substitution and sending request (" + reason + ")");
         PopState();
         _hud?.SubstitutionDone();
+        if (followerOnline) OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_UNPAUSE, reason);
     }
 
     // Replay, restart, rematch, exit
