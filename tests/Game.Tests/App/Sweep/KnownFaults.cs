@@ -12,15 +12,6 @@ public static class KnownFaults
 {
     static readonly (string Script, string Fault)[] Allowed =
     [
-        // Questions that pass term keys to the yes/no panel, which shows its texts as given.
-        ("*", "term key: button_yes (PopupCanvas/AreYouSurePanel"),
-        ("*", "term key: button_no (PopupCanvas/AreYouSurePanel"),
-        ("*", "term key: term_enter_competition (PopupCanvas/AreYouSurePanel"),
-        ("*", "term key: term_want_to_buy (PopupCanvas/AreYouSurePanel"),
-        ("*", "term key: shop_purchase_failed (PopupCanvas/InfoPanel"),
-        // The daily reward popup's title leaves its day unfilled.
-        ("*", "unfilled parameter: Day _DAY_ (PopupCanvas/RewardPanel"),
-        ("*", "unfilled parameter: 第_DAY_天 (PopupCanvas/RewardPanel"),
         // Screens with nothing to read: dropped from a cup, and the ranked tab while it loads.
         ("*", "nothing to read: ZV_COMPETITIONS/DroppedFromCompetitionPanel"),
         ("*", "nothing to read: ZV_RANKING/RankingInitPanel"),
