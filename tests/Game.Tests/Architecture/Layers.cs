@@ -16,8 +16,9 @@ public static class Layers
     static readonly Dictionary<string, (int Layer, string[]? Only)> Rows = new(StringComparer.Ordinal)
     {
         ["Kestrune.Cli"] = (0, []),
-        ["Kestrune.Protocol"] = (1, ["Kestrune.Cli"]),
-        ["Kestrune.Engine"] = (3, ["Kestrune.Cli"]),
+        ["Kestrune.Core"] = (0, []),
+        ["Kestrune.Protocol"] = (1, ["Kestrune.Core", "Kestrune.Cli"]),
+        ["Kestrune.Engine"] = (3, ["Kestrune.Core", "Kestrune.Cli"]),
         ["Kestrune.Backend"] = (3, ["Kestrune.Cli"]),
         ["Kestrune.Game"] = (4, null),
         ["Kestrune.Backend.Server"] = (5, ["Kestrune.Backend", "Kestrune.Cli"]),
