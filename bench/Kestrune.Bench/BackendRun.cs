@@ -61,7 +61,7 @@ public static class BackendRun
     /// <summary>The backend as its own server process, as it is deployed; its address is read from its first line.</summary>
     static Process StartServerProcess(string storeOption, out string address)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "Kestrune.Backend.dll");
+        string program = Path.Combine(AppContext.BaseDirectory, "Kestrune.Backend.Server.dll");
         var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 " + storeOption) { RedirectStandardOutput = true, UseShellExecute = false };
         // Every session of the load signs in from this one address.
         start.Environment["KESTRUNE_ACCOUNTS_PER_ADDRESS"] = "0";

@@ -40,7 +40,7 @@ public sealed class ShopCrashTests : IDisposable
 
     void Start()
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "Kestrune.Backend.dll");
+        string program = Path.Combine(AppContext.BaseDirectory, "Kestrune.Backend.Server.dll");
         var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 --db \"" + Db + "\"") { RedirectStandardOutput = true, UseShellExecute = false };
         _server = Process.Start(start) ?? throw new InvalidOperationException("the backend did not start");
         Task<string?> first = _server.StandardOutput.ReadLineAsync();
