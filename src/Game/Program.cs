@@ -251,6 +251,8 @@ public static partial class Program
                 else
                 {
                     DeveloperFlowRequests.Create(requests);
+                    if (options.Headless && options.Frames == null)
+                        HeadlessFullTime.Create(options.Script is { Count: > 0 } script ? script.Max(e => e.frame + e.frames) + 1 : 0);
                     Presentation.Visuals.developerCamera = options.Camera;
                     Presentation.Visuals.paintKits = !options.Headless;
                     if (options.ScreenshotAt != null) shots = Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);

@@ -31,14 +31,6 @@ public sealed class EmbeddedStoreTests : IDisposable
         SqliteConnection.ClearAllPools();
     }
 
-    static void Damage(string path)
-    {
-        // Every page after the first loses its page type: the file still opens, its tables and indexes do not hold.
-        byte[] bytes = File.ReadAllBytes(path);
-        for (int page = 4096; page < bytes.Length; page += 4096) bytes[page] = 0xFF;
-        File.WriteAllBytes(path, bytes);
-    }
-
     public enum Loss { Text, Pages, Empty, Deleted, Tables }
 
     void Inflict(Loss loss)
@@ -47,7 +39,7 @@ public sealed class EmbeddedStoreTests : IDisposable
         switch (loss)
         {
             case Loss.Text: File.WriteAllText(DbPath, "not a database at all, just text"); break;
-            case Loss.Pages: Damage(DbPath); break;
+            case Loss.Pages: SqliteTestStore.BreakPages(DbPath); break;
             // What a full disk or a crash leaves: SQLite would take a 0-byte file as a valid new database.
             case Loss.Empty: File.WriteAllBytes(DbPath, Array.Empty<byte>()); break;
             case Loss.Deleted: File.Delete(DbPath); break;

@@ -22,8 +22,20 @@ public static class Program
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
     // An online peer spends its time waiting on the network, not in the match code: it needs no restart.
-    public static int Main(string[] args) =>
-        !OnlinePeerOptions.Requested(args) && JitCounterRestart.TryRun(args, out int exitCode) ? exitCode : Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        if (!OnlinePeerOptions.Requested(args) && JitCounterRestart.TryRun(args, out int exitCode)) return exitCode;
+        try
+        {
+            return Run(args, Console.Out, Console.Error);
+        }
+        catch (InvalidDataException bad)
+        {
+            // A broken shipped table ("FILE:LINE: reason") stops the run in one line, as it stops the game.
+            Console.Error.WriteLine("Cannot load the shipped game data: " + bad.Message);
+            return 1;
+        }
+    }
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
