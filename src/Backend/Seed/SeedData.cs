@@ -54,6 +54,7 @@ public sealed class SeedData
         };
         if (!leagues.Contains(data.DefaultLeague))
             throw accounts.Fail("defaultLeague", "names no league of GameConstants.json's LeagueRankingTable");
+        SeedEconomy.Check(data);
         return data;
     }
 

@@ -217,9 +217,19 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
             _store.PushEvent(to, message.ToJsonString());
             pushedTo.Add(to);
         }, _settings.FailAfterFirstWrite ? FailAfterWrite : null) { ImagesAddress = ImagesAddress, PackSeed = _settings.PackSeed };
-        JsonNode? result = gamer == null || script.ReadsOnly
-            ? script.Run(context, parameters)
-            : _store.InGamerTransaction(gamer, () => script.Run(context, parameters));
+        JsonNode? result;
+        try
+        {
+            result = gamer == null || script.ReadsOnly
+                ? script.Run(context, parameters)
+                : _store.InGamerTransaction(gamer, () => script.Run(context, parameters));
+        }
+        catch (Exception failed) when (failed is not DbException && (failed is not BackendScriptException refused || refused.Status >= 500))
+        {
+            // The script's transaction is rolled back, so nothing it took is kept; the log says which script failed for whom.
+            _log("backend: " + failed.GetType().Name + " in script " + name + " for gamer " + (gamer ?? "(game)") + (failed is BackendScriptException ? ": " + failed.Message : ""));
+            throw failed as BackendScriptException ?? new BackendScriptException(500, "the backend failed on this call");
+        }
         foreach (string to in pushedTo) _signals.Notify(to);
         return BackendResponse.Ok(result);
     }
