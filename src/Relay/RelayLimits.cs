@@ -25,10 +25,11 @@ public sealed class RelayLimits
 
     /// <summary>Datagrams and bytes a second each link of an address may send, and an address with
     /// none yet as much as one; past it the address's datagrams are dropped before they are read. The
-    /// game sends about 60 datagrams and 10 KB a second a link.</summary>
-    public int packetsPerLink = 600;
+    /// game sends a payload a displayed frame and its acknowledgements, about 10 KB a second a link
+    /// at 60 frames; the budget leaves room for fast displays and a test stepping frames flat out.</summary>
+    public int packetsPerLink = 2500;
 
-    public int bytesPerLink = 128 * 1024;
+    public int bytesPerLink = 512 * 1024;
 
     /// <summary>Reliable packets waiting for a receiver that does not acknowledge them; past it the
     /// receiver's link is closed. With full-size packets that is under 1 MB.</summary>
