@@ -104,6 +104,42 @@ public abstract class EconomyScriptTests : IDisposable
         Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("PACK_WEEKDAY_MF"))).Status);
     }
 
+    const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":true}}";
+
+    static string Finish(string match) => "{\"matchId\":\"" + match + "\",\"goalsFor\":99,\"goalsAgainst\":0,\"teamID\":1,\"teamStrength\":400}";
+
+    static async Task<long> LeagueScore(ServiceGamer gamer) => (await gamer.Script("AccountDetails_get")).Body!["leagueScoreInfo"]!["score"]!.GetValue<long>();
+
+    [SkippableFact]
+    public async Task Twenty_self_made_matches_won_99_to_0_add_no_more_than_the_day_s_paid_matches()
+    {
+        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        _gamer = gamer;
+        long perDay = Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<long>(), win = Seed.Rules["matchPoints"]!["win"]!.GetValue<long>();
+        for (int i = 0; i < 20; i++)
+        {
+            string match = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
+            gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+            Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(match))).Status);
+        }
+        Assert.Equal(perDay * win, await LeagueScore(gamer));
+    }
+
+    [SkippableFact]
+    public async Task A_new_match_forfeits_the_one_left_open_and_a_match_banked_early_pays_nothing()
+    {
+        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        _gamer = gamer;
+        string[] made = new string[3];
+        for (int i = 0; i < made.Length; i++) made[i] = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
+        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal((404, "no such match: " + made[0]), await gamer.Refusal("Challenge_finish", Finish(made[0])));
+        Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(made[2]))).Status);
+        JsonNode record = (await gamer.Script("AccountDetails_get")).Body!;
+        Assert.Equal((1L, 2L), (record["W"]!.GetValue<long>(), record["L"]!.GetValue<long>()));
+        Assert.Equal(Seed.Rules["matchPoints"]!["win"]!.GetValue<long>(), await LeagueScore(gamer));
+    }
+
     static TimeSpan UntilNext(TestClock clock, DayOfWeek day)
     {
         DateTime now = clock.GetUtcNow().UtcDateTime;

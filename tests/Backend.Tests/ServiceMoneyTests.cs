@@ -56,7 +56,7 @@ public abstract class ServiceMoneyTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("", "Voucher_use", "{\"code\":\"WELCOME\"}", "COINS", 2000)]
+    [InlineData("", "Voucher_use", "{\"code\":\"KESTRUNE-WELCOME\"}", "COINS", 2000)]
     [InlineData("", "Tutorial_getReward", "{}", "COINS", 1500)]
     // Player 100001 is rated 93: the sale pays -40 + 0.02 x 93², truncated, 132 tokens over the 50 a new account has.
     [InlineData(OneReserveCard, "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100001]}", "TOKENS", 182)]
