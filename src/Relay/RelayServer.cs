@@ -15,7 +15,8 @@ namespace Kestrune.Relay;
 /// with a receive thread of its own, so forwarding runs on more than one core. The transport calls in
 /// from those threads: forwarding takes no lock of the relay's (it reads the partner once, and the
 /// transport's send queues take their own locks), the lobby, pairing and the per-address counts one
-/// lock between them, and log lines are written by a thread of their own.
+/// lock between them, and log lines are written by a thread of their own. Every datagram first
+/// passes the address gate, which drops an address's datagrams past its budget unread.
 /// </summary>
 public sealed class RelayServer : INetEventListener, IDisposable
 {
@@ -34,10 +35,11 @@ public sealed class RelayServer : INetEventListener, IDisposable
     readonly RelayLog _log;
     readonly RefusalTally _refusals = new();
     readonly RelayLobby _lobby;
+    readonly AddressBook _addresses = new();
+    readonly AddressGate _addressGate;
     // One transport per socket; the first one's port is the relay's.
     readonly NetManager[] _managers;
     int _started;
-    readonly Dictionary<IPAddress, int> _linksByAddress = new();
     Timer? _countTimer;
     Timer? _summaryTimer;
     int _disposed;
@@ -51,13 +53,14 @@ public sealed class RelayServer : INetEventListener, IDisposable
         _key = key;
         _limits = limits ?? new RelayLimits();
         _log = new RelayLog(log);
-        _lobby = new RelayLobby(_log.Write, _limits.unknownIdsPerLink);
+        _lobby = new RelayLobby(_log.Write, _limits);
+        _addressGate = new AddressGate(_addresses, _limits, _refusals);
         _managers = new NetManager[sockets > 0 && OperatingSystem.IsLinux() ? sockets : defaultSockets];
         for (int i = 0; i < _managers.Length; i++) _managers[i] = NewManager(_managers.Length > 1);
     }
 
     NetManager NewManager(bool sharePort) =>
-        new(this)
+        new(this, _addressGate)
         {
             UpdateTime = TransportSettings.UPDATE_TIME_MS,
             PingInterval = TransportSettings.PING_INTERVAL_MS,
@@ -112,6 +115,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
         {
             foreach (RelayClient client in _lobby.availableList) _lobby.SendCount(client);
             expired = _lobby.TakeExpired(Environment.TickCount64, (long)_limits.privateMatchLifetime.TotalMilliseconds);
+            _addresses.Sweep(Environment.TickCount64);
         }
         foreach (RelayClient client in expired) Close(client);
     }
@@ -125,9 +129,14 @@ public sealed class RelayServer : INetEventListener, IDisposable
     {
         lock (_gate)
         {
-            IPAddress address = request.RemoteEndPoint.Address;
-            _linksByAddress.TryGetValue(address, out int links);
-            if (links >= _limits.linksPerAddress)
+            AddressRecord address = _addresses.Record(request.RemoteEndPoint.Address);
+            if (address.Barred(Environment.TickCount64))
+            {
+                request.Reject();
+                _refusals.Add(Refusal.ADDRESS_BARRED);
+                return;
+            }
+            if (address.links >= _limits.linksPerAddress)
             {
                 request.Reject();
                 _refusals.Add(Refusal.ADDRESS_FULL);
@@ -139,8 +148,8 @@ public sealed class RelayServer : INetEventListener, IDisposable
                 _refusals.Add(Refusal.WRONG_KEY);
                 return;
             }
-            _linksByAddress[address] = links + 1;
-            peer.Tag = new RelayClient(peer);
+            address.links++;
+            peer.Tag = new RelayClient(peer, address);
         }
     }
 
@@ -208,9 +217,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
             if (peer.Tag is not RelayClient client) return;
             peer.Tag = null;
             _lobby.OnGone(client);
-            IPAddress address = peer.Address;
-            if (_linksByAddress.TryGetValue(address, out int links) && links > 1) _linksByAddress[address] = links - 1;
-            else _linksByAddress.Remove(address);
+            client.address.links--;
         }
     }
 
