@@ -174,18 +174,7 @@ public static partial class Program
 
         if (options.ProbeUrl != null)
             ConnectionProbe.url = options.ProbeUrl;
-        Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
-        Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
-        App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
-        FlowController.developmentModeRequested = options.DevelopmentMode;
-        FlowController.inEditor = options.Editor;
-        UrlOpener.logOnly = options.LogUrls;
-        Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
-        Debug.Tools.SimMatches.requested = options.SimMatches;
-        if (options.SimMatches) Net.Services.CloudIntegration.embeddedClock = Debug.Tools.SimMatches.BackendClock;
-        Debug.Tools.SquadFixture.squad = options.DevSquad;
-        Debug.Tools.ManagerFixture.xp = options.DevManagerXP;
-        Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
+        ApplyServiceOptions(options);
 
         if (options.DumpCards != null)
         {
@@ -278,6 +267,23 @@ public static partial class Program
             }
         }
         return 0;
+    }
+
+    /// <summary>Hands the options the game's services read to them; the options of a plain start set them back as a fresh process has them.</summary>
+    internal static void ApplyServiceOptions(LaunchOptions options)
+    {
+        Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
+        Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
+        App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
+        FlowController.developmentModeRequested = options.DevelopmentMode;
+        FlowController.inEditor = options.Editor;
+        UrlOpener.logOnly = options.LogUrls;
+        Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
+        Debug.Tools.SimMatches.requested = options.SimMatches;
+        Net.Services.CloudIntegration.embeddedClock = options.SimMatches ? Debug.Tools.SimMatches.BackendClock : null;
+        Debug.Tools.SquadFixture.squad = options.DevSquad;
+        Debug.Tools.ManagerFixture.xp = options.DevManagerXP;
+        Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
     }
 
     // A developer's headless online peer: it meets an opponent on a relay and stops at the kick-off.

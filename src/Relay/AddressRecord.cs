@@ -11,6 +11,7 @@ internal sealed class AddressRecord
 {
     readonly object _reset = new();
     long _second = -1;
+    long _floodSecond = -1;
     int _packets;
     long _bytes;
     volatile int _links;
@@ -46,6 +47,9 @@ internal sealed class AddressRecord
         long total = Interlocked.Add(ref _bytes, bytes);
         return packets <= packetsPerSecond && total <= bytesPerSecond;
     }
+
+    /// <summary>True the first time it is called in <paramref name="second"/>: one notice a second of an address over its budget.</summary>
+    public bool FirstOverBudget(long second) => Interlocked.Exchange(ref _floodSecond, second) != second;
 
     // Under the relay's lock from here on.
     long _guessWindowStart;

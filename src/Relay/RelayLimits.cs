@@ -31,6 +31,9 @@ public sealed class RelayLimits
 
     public int bytesPerLink = 512 * 1024;
 
+    /// <summary>How long the system drops an address that went past its budget holding no link (on Linux).</summary>
+    public TimeSpan junkDropTime = TimeSpan.FromSeconds(10);
+
     /// <summary>Reliable packets waiting for a receiver that does not acknowledge them; past it the
     /// receiver's link is closed. With full-size packets that is under 1 MB.</summary>
     public int reliableQueuePackets = 256;

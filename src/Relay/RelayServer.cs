@@ -37,6 +37,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
     readonly RelayLobby _lobby;
     readonly AddressBook _addresses = new();
     readonly AddressGate _addressGate;
+    readonly KernelDropList _dropped = new();
     // One transport per socket; the first one's port is the relay's.
     readonly NetManager[] _managers;
     int _started;
@@ -89,7 +90,11 @@ public sealed class RelayServer : INetEventListener, IDisposable
         _started = 1;
         while (_started < _managers.Length && _managers[_started].Start(address, IPAddress.IPv6None, port)) _started++;
         int buffer = 0;
-        for (int i = 0; i < _started; i++) buffer = SocketBuffers.Enlarge(_managers[i], RECEIVE_BUFFER_BYTES);
+        for (int i = 0; i < _started; i++)
+        {
+            buffer = SocketBuffers.Enlarge(_managers[i], RECEIVE_BUFFER_BYTES);
+            if (SocketBuffers.SocketOf(_managers[i]) is { } socket) _dropped.Watch(socket);
+        }
         _log.Write("Relay: " + _started + (_started == 1 ? " socket" : " sockets") + ", receive buffer " + buffer / 1024 + " KB each");
         _countTimer = new Timer(_ => EverySecond(), null, AVAILABLE_COUNT_INTERVAL_MS, AVAILABLE_COUNT_INTERVAL_MS);
         _summaryTimer = new Timer(_ => WriteRefusals(), null, _limits.refusalSummaryInterval, _limits.refusalSummaryInterval);
@@ -116,8 +121,23 @@ public sealed class RelayServer : INetEventListener, IDisposable
             foreach (RelayClient client in _lobby.availableList) _lobby.SendCount(client);
             expired = _lobby.TakeExpired(Environment.TickCount64, (long)_limits.privateMatchLifetime.TotalMilliseconds);
             _addresses.Sweep(Environment.TickCount64);
+            DropJunkSenders(Environment.TickCount64);
         }
         foreach (RelayClient client in expired) Close(client);
+    }
+
+    // An address that sends far past its budget and holds no link sends only junk: the system drops
+    // it for a while, so the receive thread it shares with other links no longer reads it at all.
+    void DropJunkSenders(long nowMs)
+    {
+        _dropped.Expire(nowMs);
+        while (_addressGate.TryTakeJunkSender(out IPAddress address))
+        {
+            if (_addresses.Record(address).links > 0) continue;
+            if (_dropped.Add(address, nowMs + (long)_limits.junkDropTime.TotalMilliseconds))
+                _log.Write("Relay: " + address + " sent junk past its budget with no link; the system drops it for "
+                           + _limits.junkDropTime.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s");
+        }
     }
 
     void WriteRefusals()

@@ -140,6 +140,33 @@ public abstract class EconomyScriptTests : IDisposable
         Assert.Equal(Seed.Rules["matchPoints"]!["win"]!.GetValue<long>(), await LeagueScore(gamer));
     }
 
+    [SkippableFact]
+    public async Task A_competition_is_one_the_table_names_paid_for_its_targets_a_match_apart_and_finished_once()
+    {
+        ServiceGamer gamer = await Rich();
+        const string Shield = "{\"shortCode\":\"federation_shield\",\"teamID\":10333}";
+        static string Step(int n) => "{\"shortCode\":\"federation_shield\",\"update\":\"upg-" + n + "\"}";
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("TICKET_COMPETITION"))).Status);
+        Assert.Equal((400, "no such competition: MADE_UP"), await gamer.Refusal("CompetitionChallenge_create", "{\"shortCode\":\"MADE_UP\",\"teamID\":10333}"));
+        Assert.Equal(1, await gamer.Balance("TICKET_COMPETITION"));
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_create", Shield)).Status);
+        double worth = await Worth(gamer);
+
+        Assert.Equal((409, "a manager target is reached no sooner than a match after the last"), await gamer.Refusal("CompetitionChallenge_update", Step(1)));
+        // The shield's row sets three manager targets.
+        for (int n = 1; n <= 3; n++)
+        {
+            gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+            Assert.Equal(200, (await gamer.Script("CompetitionChallenge_update", Step(n))).Status);
+        }
+        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal((409, "competition federation_shield has no more manager targets"), await gamer.Refusal("CompetitionChallenge_update", Step(4)));
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Status);
+        Assert.Equal("[]", (await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Body!.ToJsonString());
+        long win = Seed.Rules["matchCoins"]!["win"]!.GetValue<long>();
+        Assert.Equal(worth + 4 * win, await Worth(gamer));
+    }
+
     static TimeSpan UntilNext(TestClock clock, DayOfWeek day)
     {
         DateTime now = clock.GetUtcNow().UtcDateTime;

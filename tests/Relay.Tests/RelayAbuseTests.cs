@@ -117,6 +117,39 @@ public sealed class RelayAbuseTests
         Assert.True(SpinWait.SpinUntil(() => Dropped(fixture) >= 5000, TestClient.Patience), "dropped only " + Dropped(fixture));
     }
 
+    // An address with no link that still floods past its budget sends only junk: the system drops it
+    // for a while, so the relay does not even read it, and then lets it through again.
+    [Fact]
+    public void An_address_flooding_with_no_link_is_dropped_by_the_system_for_a_while()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var fixture = new RelayFixture(new RelayLimits { packetsPerLink = 100, junkDropTime = TimeSpan.FromSeconds(1) });
+        using var flood = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        flood.Bind(new IPEndPoint(RelayFixture.Elsewhere, 0));
+        var relay = new IPEndPoint(IPAddress.Loopback, fixture.relay.port);
+        var junk = new byte[80];
+        void Flood(int count)
+        {
+            for (int i = 0; i < count; i++) flood.SendTo(junk, relay);
+        }
+        long Settled()
+        {
+            Thread.Sleep(400);
+            return Dropped(fixture);
+        }
+
+        Flood(3000);
+        Assert.True(fixture.Logged("127.0.0.2 sent junk past its budget with no link; the system drops it for 1 s"));
+        long before = Settled();
+        Flood(3000);
+        Assert.True(Settled() - before < 100, "the relay still read the flood");
+
+        Thread.Sleep(1500);
+        before = Settled();
+        Flood(3000);
+        Assert.True(Settled() - before >= 2000, "the address was never let through again");
+    }
+
     static long Dropped(RelayFixture fixture) => fixture.log
         .Select(l => Regex.Match(l, @"(\d+) datagrams over the per-address budget"))
         .Where(m => m.Success).Sum(m => long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
