@@ -16,6 +16,7 @@ elsewhere), and the summary counts it apart.
 import argparse
 import os
 import re
+import shutil
 import signal
 import struct
 import subprocess
@@ -29,6 +30,9 @@ GAME = REPO / "src/Game/bin/Release/net10.0/Kestrune.Game.dll"
 TICK_STEP = 240
 LAST_TICK = 14160
 END_MOMENT = "SEQUENCE_SUMMARY+30"
+FULL_TIME = re.compile(r"Hash +[0-9a-f]{16} at tick \d+")
+# Each run needs the first two; a stalled one is looked at with the others. The Debian package of each.
+TOOLS = {"timeout": "coreutils", "xvfb-run": "xvfb", "xwd": "x11-apps", "gdb": "gdb"}
 
 
 def parse():
@@ -104,8 +108,9 @@ class Run:
             self.finish("full time" if (self.dir / ("t-%s.png" % END_MOMENT)).exists() else "exited %d" % self.process.returncode)
             return False
         pictures = self.pictures()
+        log = self.log.read_text(errors="replace")
         # The watchdog's own line about a stuck frame is no sign of progress.
-        seen = (len(pictures), sum(1 for line in self.log.read_text(errors="replace").splitlines() if not line.endswith(" so far")))
+        seen = (len(pictures), sum(1 for line in log.splitlines() if not line.endswith(" so far")))
         now = time.time()
         if seen != self.seen:
             self.seen = seen
@@ -119,6 +124,14 @@ class Run:
             if (self.dir / ("t-%s.png" % END_MOMENT)).exists():
                 self.stop()
                 self.finish("full time")
+                return False
+            return True
+        # Between full time and the summary the match waits on its closing sequence, quietly: that is no stall.
+        if FULL_TIME.search(log) and self.stuck_since is None:
+            if now - self.progress_at > args.give_up:
+                self.inspect("frozen")
+                self.stop()
+                self.finish("FROZEN after full time")
                 return False
             return True
         if self.stuck_since is None and now - self.progress_at > args.stall:
@@ -147,6 +160,13 @@ class Run:
         return None
 
     def inspect(self, name):
+        """Looks at a stalled run; a look that fails is told and the hunt goes on."""
+        try:
+            self.look(name)
+        except (OSError, subprocess.SubprocessError, ValueError) as e:
+            self.say("%s: could not look at the run (%s)" % (name, e))
+
+    def look(self, name):
         pid = self.game_pid()
         if pid is None:
             return
@@ -212,6 +232,9 @@ def main():
     args = parse()
     if not args.game.exists():
         sys.exit("Build the game first: dotnet build src/Game -c Release (no %s)" % args.game)
+    missing = [tool for tool in TOOLS if shutil.which(tool) is None]
+    if missing:
+        sys.exit("freeze-hunt needs %s: install %s" % (", ".join(missing), " ".join(sorted({TOOLS[t] for t in missing}))))
     args.out.mkdir(parents=True, exist_ok=True)
     # Ended from outside, the runs in progress are stopped too.
     signal.signal(signal.SIGTERM, lambda *_: sys.exit(130))

@@ -21,6 +21,8 @@ public static class Program
         [ColdStartRun.Command] = ColdStartRun.Run,
         [BackendRun.Command] = BackendRun.Run,
         [RelayLoadRun.Command] = RelayLoadRun.Run,
+        [DamageProxyRun.Command] = DamageProxyRun.Run,
+        [RelayFloodRun.Command] = RelayFloodRun.Run,
         [MenuFrameRun.Command] = args => WithoutOptions(MenuFrameRun.Command, args, MenuFrameRun.Run),
         [LobbyFrameRun.Command] = args => WithoutOptions(LobbyFrameRun.Command, args, LobbyFrameRun.Run),
         [OptionsFrameRun.Command] = args => WithoutOptions(OptionsFrameRun.Command, args, OptionsFrameRun.Run),

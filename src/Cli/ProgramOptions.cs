@@ -135,7 +135,9 @@ public sealed class ProgramOptions
     public ParseResult? TryParse(IReadOnlyList<string> args, out string? problem)
     {
         ParseResult result = _root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
-        problem = result.Errors.Count == 0 ? null : Describe(result.Errors[0], result.UnmatchedTokens);
+        // An option short of its value leaves the next option's value unmatched: the option is the fault to name.
+        ParseError? first = result.Errors.FirstOrDefault(e => e.SymbolResult is OptionResult) ?? result.Errors.FirstOrDefault();
+        problem = first == null ? null : Describe(first, result.UnmatchedTokens);
         return problem == null ? result : null;
     }
 
@@ -220,12 +222,20 @@ public sealed class ProgramOptions
         return values;
     }
 
-    static T ReadOne<T>(ArgumentResult result, string name, string needs, ReadValue<T> read)
+    T ReadOne<T>(ArgumentResult result, string name, string needs, ReadValue<T> read)
     {
+        // "--frames --data-dir X": the parser hands the next option's name over as the value, so the value is missing.
+        if (result.Tokens.Count == 1 && IsOptionName(result.Tokens[0].Value))
+        {
+            result.AddError(Needs(name, needs, []));
+            return default!;
+        }
         if (result.Tokens.Count == 1 && read(result.Tokens[0].Value, out T value)) return value;
         result.AddError(Needs(name, needs, result.Tokens));
         return default!;
     }
+
+    bool IsOptionName(string token) => token.StartsWith('-') && _root.Options.Any(o => o.Name == token);
 
     static string Needs(string name, string needs, IReadOnlyList<Token> given) =>
         name + " needs " + needs + (given.Count > 0 ? ", got '" + string.Join(" ", given.Select(t => t.Value)) + "'" : "");

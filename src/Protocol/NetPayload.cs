@@ -4,8 +4,8 @@ namespace Kestrune.Protocol;
 
 /// <summary>
 /// The framing of one transport payload: messages back to back, each its type byte and its body,
-/// with no counts or lengths between them. Reading takes the factory of the message set the reader
-/// knows: the relay's lines and notices (<see cref="ProtocolMessages"/>) or the whole match's.
+/// with no counts or lengths between them. Reading takes a factory of messages, by default
+/// <see cref="ProtocolMessages"/>, which knows them all.
 /// </summary>
 public static class NetPayload
 {
@@ -39,7 +39,7 @@ public static class NetPayload
     }
 
     /// <summary>The first message of a payload alone, as the relay phase reads it; none when its
-    /// type byte names no class of <paramref name="create"/> (by default the relay's own set) or
+    /// type byte names no class of <paramref name="create"/> (by default every message's) or
     /// the message is cut short.</summary>
     public static NetMessage? ReadFirst(byte[] buffer, int length, Func<MessageType, NetMessage?>? create = null)
     {

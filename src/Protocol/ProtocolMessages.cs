@@ -1,12 +1,18 @@
+using Kestrune.Game.Net;
+
 namespace Kestrune.Protocol;
 
-/// <summary>The messages this library defines: every one but those that carry the match
-/// simulation's fixed-point state, which the game adds to its own factory.</summary>
+/// <summary>Every message of the wire format, the relay's lines and notices and the whole match's.</summary>
 public static class ProtocolMessages
 {
     /// <summary>A fresh message of the class the type byte names; none for a type this library does not define.</summary>
     public static NetMessage? Create(MessageType type) => type switch
     {
+        MessageType.MessageControl => new MessageControl(),
+        MessageType.MessageImpact => new MessageImpact(),
+        MessageType.MessageState => new MessageState(),
+        MessageType.MessageSlide => new MessageSlide(),
+        MessageType.MessageThrow => new MessageThrow(),
         MessageType.MessageChat => new MessageChat(),
         MessageType.MessageFrame => new MessageFrame(),
         MessageType.MessageFlow => new MessageFlow(),

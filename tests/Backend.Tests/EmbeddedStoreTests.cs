@@ -12,7 +12,7 @@ public sealed class EmbeddedStoreTests : IDisposable
     static readonly Dictionary<string, long> Coins = new() { ["coins"] = 4321 };
 
     readonly TempFolder _folder = new();
-    readonly List<string> _told = new();
+    readonly List<StoreRepair> _told = new();
 
     string DbPath => _folder.File("backend.db");
 
@@ -31,30 +31,66 @@ public sealed class EmbeddedStoreTests : IDisposable
         SqliteConnection.ClearAllPools();
     }
 
-    static void Damage(string path)
+    public enum Loss { Text, Pages, Empty, Deleted, Tables }
+
+    void Inflict(Loss loss)
     {
-        // Every page after the first loses its page type: the file still opens, its tables and indexes do not hold.
-        byte[] bytes = File.ReadAllBytes(path);
-        for (int page = 4096; page < bytes.Length; page += 4096) bytes[page] = 0xFF;
-        File.WriteAllBytes(path, bytes);
+        File.Delete(DbPath + "-wal");
+        switch (loss)
+        {
+            case Loss.Text: File.WriteAllText(DbPath, "not a database at all, just text"); break;
+            case Loss.Pages: SqliteTestStore.BreakPages(DbPath); break;
+            // What a full disk or a crash leaves: SQLite would take a 0-byte file as a valid new database.
+            case Loss.Empty: File.WriteAllBytes(DbPath, Array.Empty<byte>()); break;
+            case Loss.Deleted: File.Delete(DbPath); break;
+            case Loss.Tables: File.Delete(DbPath); new SqliteBackendStore(DbPath).Migrate(); SqliteConnection.ClearAllPools(); break;
+        }
     }
 
     [Theory]
-    [InlineData("not a database at all, just text")]
-    [InlineData(null)]
-    public void A_damaged_store_is_set_aside_and_its_backup_restores_the_account(string? garbage)
+    [InlineData(Loss.Text, "was damaged")]
+    [InlineData(Loss.Pages, "was damaged")]
+    [InlineData(Loss.Empty, "was empty")]
+    [InlineData(Loss.Deleted, "was missing")]
+    [InlineData(Loss.Tables, "was empty")]
+    public void A_lost_store_is_restored_from_its_backup_which_keeps_the_gamer(Loss loss, string state)
     {
         SignedUpAndBackedUp();
-        File.Delete(DbPath + "-wal");
-        if (garbage != null) File.WriteAllText(DbPath, garbage);
-        else Damage(DbPath);
-        byte[] damaged = File.ReadAllBytes(DbPath);
+        Inflict(loss);
+        byte[]? lost = File.Exists(DbPath) ? File.ReadAllBytes(DbPath) : null;
 
         SqliteBackendStore store = Open();
 
         Assert.Equal("One", store.FindGamer("g1")?.DisplayName);
-        Assert.Equal(damaged, File.ReadAllBytes(DbPath + EmbeddedStore.BrokenSuffix));
-        Assert.Contains(_told, l => l.Contains("was restored from its backup"));
+        Assert.Equal(4321, store.ReadAccount("g1", Array.Empty<string>()).Balances["coins"]);
+        StoreRepair told = Assert.Single(_told);
+        Assert.Contains(state, told.Message);
+        Assert.Contains("was restored from its backup", told.Message);
+        Assert.Equal(File.GetLastWriteTimeUtc(DbPath + EmbeddedStore.BackupSuffix), told.BackupWrittenUtc);
+        if (lost != null) Assert.Equal(lost, File.ReadAllBytes(DbPath + EmbeddedStore.BrokenSuffix));
+        // The next backup, made after the sign-in, still holds him.
+        Assert.Null(EmbeddedStore.BackUp(DbPath));
+        SqliteConnection.ClearAllPools();
+        Assert.Equal("One", new SqliteBackendStore(DbPath + EmbeddedStore.BackupSuffix).FindGamer("g1")?.DisplayName);
+    }
+
+    [Fact]
+    public void A_backup_holding_a_gamer_the_store_lacks_is_kept_as_the_older_copy()
+    {
+        SignedUpAndBackedUp();
+        byte[] backup = File.ReadAllBytes(DbPath + EmbeddedStore.BackupSuffix);
+        File.Delete(DbPath + EmbeddedStore.BackupSuffix);
+        Inflict(Loss.Deleted);
+        Assert.True(Open().CreateGamer(new GamerRecord("g2", "Two", 6), "external:channel", "local-2", "", Coins));
+        File.WriteAllBytes(DbPath + EmbeddedStore.BackupSuffix, backup);
+
+        string? kept = EmbeddedStore.BackUp(DbPath);
+
+        Assert.Equal(DbPath + EmbeddedStore.BackupSuffix + ".1", kept);
+        Assert.Equal(backup, File.ReadAllBytes(kept!));
+        SqliteConnection.ClearAllPools();
+        Assert.Equal("Two", new SqliteBackendStore(DbPath + EmbeddedStore.BackupSuffix).FindGamer("g2")?.DisplayName);
+        Assert.Null(EmbeddedStore.BackUp(DbPath));
     }
 
     [Fact]

@@ -68,21 +68,25 @@ public sealed class ShopScriptTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Coin_token_and_gift_goods_pay_into_the_wallet_and_offers_are_the_gift_goods()
+    public async Task Coin_token_and_gift_goods_pay_into_the_wallet_at_a_loss_and_the_gift_once()
     {
         _host.Store.TryTransact(GamerOf(), new Dictionary<string, long> { ["TOKENS"] = 100 });
+        Assert.Equal(new[] { "GIFT_WELCOME" }, (await Script("VirtualGoods_getAll")).Body!.AsObject().Select(o => o.Key));
         foreach (string code in new[] { "COINS_PACK_1", "GIFT_WELCOME", "TOKEN_PACK_05" })
         {
             string currency = code == "COINS_PACK_1" ? "TOKENS" : "COINS";
             Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"" + code + "\",\"quantity\":1,\"toSpend\":\"" + currency + "\"}")).Status);
             Assert.Equal(200, (await Script("VirtualGoods_consume", "{\"toConsume\":\"" + code + "\"}")).Status);
         }
-        // 1000 coins, +1000 bag, -250 gift, +500 gift, -1000 token pack; 150 tokens, -10 bag, +25 gift, +50 pack.
+        // 1000 coins, +1000 bag, -1100 gift, +500 gift, -1000 token pack; 150 tokens, -90 bag, +25 gift, +50 pack.
+        // At 14 coins a token the wallet was worth 3100 coins and is worth 2290: every step cost more than it paid.
         JsonNode wallet = JsonNode.Parse(await Holdings())!;
-        Assert.Equal((1250L, 215L), (wallet["COINS"]!.GetValue<long>(), wallet["TOKENS"]!.GetValue<long>()));
+        Assert.Equal((400L, 135L), (wallet["COINS"]!.GetValue<long>(), wallet["TOKENS"]!.GetValue<long>()));
 
-        JsonObject offers = (await Script("VirtualGoods_getAll")).Body!.AsObject();
-        Assert.Equal(new[] { "GIFT_WELCOME" }, offers.Select(o => o.Key));
+        _host.Store.TryTransact(GamerOf(), new Dictionary<string, long> { ["COINS"] = 5000 });
+        (int status, JsonNode? again) = await Script("VirtualGoods_buy", "{\"toBuy\":\"GIFT_WELCOME\",\"quantity\":1,\"toSpend\":\"COINS\"}");
+        Assert.Equal((409, "GIFT_WELCOME was bought as often as it may be"), (status, again!["message"]!.GetValue<string>()));
+        Assert.Empty((await Script("VirtualGoods_getAll")).Body!.AsObject());
         Assert.True((await _host.Send(HttpMethod.Post, BackendPaths.GameBatch + "VirtualGoods_getAll", "{}")).Body!.AsObject().ContainsKey("PACK_SILVER"));
     }
 

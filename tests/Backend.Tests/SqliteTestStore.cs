@@ -10,6 +10,14 @@ public sealed class SqliteTestStore : IDisposable
 
     public IBackendStore New() => new SqliteBackendStore(_folder.File("backend.db"));
 
+    /// <summary>Every page after the first loses its page type: the file still opens, its tables and indexes do not hold.</summary>
+    public static void BreakPages(string path)
+    {
+        byte[] bytes = System.IO.File.ReadAllBytes(path);
+        for (int page = 4096; page < bytes.Length; page += 4096) bytes[page] = 0xFF;
+        System.IO.File.WriteAllBytes(path, bytes);
+    }
+
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

@@ -34,6 +34,7 @@ public sealed class PlayerPrefsTests : EngineTest
         Assert.Equal("Zoë \"Z\" 张", PlayerPrefs.GetString("name"));
         Assert.False(PlayerPrefs.HasKey("gone"));
         Assert.False(File.Exists(PrefsPath + AtomicFile.TempSuffix));
+        Assert.False(PlayerPrefs.ResetAtLoad);
     }
 
     [Fact]
@@ -78,12 +79,17 @@ public sealed class PlayerPrefsTests : EngineTest
         Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Message.Contains("could not be saved"));
     }
 
+    const string Oversized = "50 MB";
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("[1]")]
+    [InlineData(Oversized)]
     public void ACorruptFileIsSetAsideAndTheStoreStartsEmpty(string content)
     {
+        // Valid JSON, but no preferences come near that size: it is set aside unread.
+        if (content == Oversized) content = "{\"strings\": {\"a\": \"" + new string('x', 50 << 20) + "\"}}";
         File.WriteAllText(PrefsPath, content);
         File.WriteAllText(PrefsPath + PlayerPrefs.BrokenSuffix, "an older broken file");
 
@@ -95,6 +101,7 @@ public sealed class PlayerPrefsTests : EngineTest
         Assert.Equal(content, File.ReadAllText(PrefsPath + PlayerPrefs.BrokenSuffix + ".1"));
         Assert.Equal("an older broken file", File.ReadAllText(PrefsPath + PlayerPrefs.BrokenSuffix));
         Assert.Contains(Logged, l => l.Level == LogLevel.Error && l.Message.Contains("could not be read"));
+        Assert.True(PlayerPrefs.ResetAtLoad);
 
         PlayerPrefs.SetInt("a", 1);
         PlayerPrefs.Save();

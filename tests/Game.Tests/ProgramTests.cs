@@ -79,6 +79,8 @@ public class ProgramTests
 
     [Theory]
     [InlineData("Kestrune.Game: --frames needs a whole number of frames, at least 1, got 'x'", "--frames", "x")]
+    [InlineData("Kestrune.Game: --frames needs a whole number of frames, at least 1", "--headless", "--frames", "--data-dir", "X")]
+    [InlineData("Kestrune.Game: --data-dir needs a folder", "--data-dir", "--frames", "9")]
     [InlineData("Kestrune.Game: unknown option '--nosuch'", "--nosuch")]
     [InlineData("Kestrune.Game: --match needs two team ids, got '1'", "--match", "1")]
     [InlineData("Kestrune.Game: Unknown AI 'x'; known: default, alternative, branch, first", "--match", "1", "2", "--home-ai", "x")]

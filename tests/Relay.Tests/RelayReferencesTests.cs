@@ -14,8 +14,10 @@ public sealed class RelayReferencesTests
             || name.StartsWith("Kestrune.Engine", StringComparison.Ordinal) || name.StartsWith("Kestrune.Backend", StringComparison.Ordinal)
             || name.StartsWith("Raylib", StringComparison.Ordinal) || name.StartsWith("Npgsql", StringComparison.Ordinal)
             || name.Contains("Sqlite", StringComparison.OrdinalIgnoreCase));
-        // Nor does the wire library bring them in behind it.
+        // Nor does the wire library bring them in behind it: of the project it takes only the fixed-point core, which takes nothing.
         string[] protocol = typeof(Kestrune.Protocol.NetPayload).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToArray();
-        Assert.DoesNotContain(protocol, name => name.StartsWith("Kestrune.", StringComparison.Ordinal));
+        Assert.Equal(["Kestrune.Core"], protocol.Where(name => name.StartsWith("Kestrune.", StringComparison.Ordinal)));
+        string[] core = typeof(Kestrune.Game.Core.Fixed.Fix).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToArray();
+        Assert.DoesNotContain(core, name => name.StartsWith("Kestrune.", StringComparison.Ordinal));
     }
 }

@@ -41,7 +41,7 @@ public sealed class CampaignRun : ICompetitionListener
         _output = output;
     }
 
-    /// <summary>0 at the end of the campaign or after --stop-after; 1 for an unknown competition or team or a match that did not finish; 2 for bad options.</summary>
+    /// <summary>0 at the end of the campaign or after --stop-after; 1 for an unusable data folder, an unknown competition or team or a match that did not finish; 2 for bad options.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         CampaignOptions? options = CampaignOptions.Parse(args, output, errors, out int exitCode);
@@ -51,8 +51,7 @@ public sealed class CampaignRun : ICompetitionListener
         CompetitionProcessor.Question ask = CompetitionProcessor.Ask;
         try
         {
-            DataFolder.Set(folder);
-            Directory.CreateDirectory(DataFolder.Path);
+            if (!RunnerDataFolder.TryUse(folder, errors)) return 1;
             PlayerPrefs.Load(DataFolder.Path);
             BootServices.EnsureShippedData();
             TermSheetFile.LoadShipped();

@@ -53,10 +53,11 @@ public static class RankedProbe
         string? name = cli.Get(result, user), folder = cli.Get(result, dataDir);
         if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(folder))
             return cli.Refuse(errors, "--ranked-probe needs --user NAME and --data-dir DIR");
+        if (!RunnerDataFolder.TryUse(folder, errors)) return 1;
         var clock = new ShiftedClock();
         try
         {
-            return new Probe(output, clock, cli.Get(result, seed)).Play(name, folder) ? 0 : 1;
+            return new Probe(output, clock, cli.Get(result, seed)).Play(name) ? 0 : 1;
         }
         catch (ProbeFailed failure)
         {
@@ -83,10 +84,8 @@ public static class RankedProbe
     {
         void Print(string line) => output.WriteLine(line);
 
-        public bool Play(string user, string folder)
+        public bool Play(string user)
         {
-            DataFolder.Set(folder);
-            Directory.CreateDirectory(DataFolder.Path);
             CloudIntegration.embeddedClock = clock;
             ChannelSdk.commandLineUser = user;
             BootServices.EnsureShippedData();

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using Kestrune.Backend.Seed;
 
 namespace Kestrune.Backend.Scripts;
 
@@ -16,30 +17,30 @@ public static class CardPacks
 {
     public const int MaxUpgrades = 3;
     const string DrawsKey = "$packDraws";
-    const string AnyBand = "random";
 
     /// <summary>Draws and grants the pack's cards; answers the CARD_PACK reward with one PLAYER_CARD per card.</summary>
     public static JsonObject Open(ScriptContext context, string code, JsonObject good)
     {
-        JsonObject properties = good["properties"] as JsonObject ?? new JsonObject();
-        HashSet<string>? leagues = Leagues(properties["teamfilter"]?["league"]);
-        List<(int Id, string Band)> pool = context.Seed.Players.Ids
-            .Where(id => leagues == null || (context.Seed.Players.LeagueOf(id) is { } league && leagues.Contains(league)))
-            .Select(id => (id, Band(context, id)))
-            .ToList();
-        if (pool.Count == 0) throw new BackendScriptException(500, code + " has no players to draw");
+        List<(int Id, string Band)> pool = Pool(context, code, good);
         Random random = Generator(context);
         var drawn = new HashSet<int>();
         var cards = new JsonArray();
-        foreach ((string band, JsonNode? count) in properties["contents"] as JsonObject ?? new JsonObject())
-            for (long i = GamerState.Long(count); i > 0; i--)
+        foreach ((string band, long count) in PackPool.Contents(good))
+            for (long i = count; i > 0; i--)
             {
-                int id = Draw(pool, band.ToLowerInvariant(), drawn, random);
+                int id = Draw(pool, band, drawn, random);
                 drawn.Add(id);
                 AddCard(context, id);
                 cards.Add(new JsonObject { ["type"] = "PLAYER_CARD", ["intValue1"] = id });
             }
         return new JsonObject { ["type"] = "CARD_PACK", ["shortCode"] = code, ["intValue1"] = cards.Count, ["contents"] = cards };
+    }
+
+    /// <summary>The pack's pool; a pack that has no players to draw is a fault of the server, not of the caller.</summary>
+    public static List<(int Id, string Band)> Pool(ScriptContext context, string code, JsonObject good)
+    {
+        List<(int Id, string Band)> pool = PackPool.Of(context.Seed.Players, good);
+        return pool.Count > 0 ? pool : throw new BackendScriptException(500, code + " has no players to draw");
     }
 
     /// <summary>A pack's card: a new card joins the reserves, an owned one gains an upgrade (at most <see cref="MaxUpgrades"/>).</summary>
@@ -55,27 +56,17 @@ public static class CardPacks
             Squads.AddCard(context, id);
     }
 
-    static string Band(ScriptContext context, int id) =>
-        context.Seed.Players.TryGet(id, out int rating) ? Seed.CardValues.CardColor(rating).ToLowerInvariant() : "";
-
     // A band without players left falls back to the whole pool, and a pool drawn empty allows repeats: a pack always fills.
     static int Draw(List<(int Id, string Band)> pool, string band, HashSet<int> drawn, Random random)
     {
         foreach (bool fresh in new[] { true, false })
-            foreach (bool anyBand in new[] { band == AnyBand, true })
+            foreach (bool anyBand in new[] { band == PackPool.AnyBand, true })
             {
                 int[] choices = pool.Where(p => (anyBand || p.Band == band) && (!fresh || !drawn.Contains(p.Id))).Select(p => p.Id).ToArray();
                 if (choices.Length > 0) return choices[random.Next(choices.Length)];
             }
         return pool[random.Next(pool.Count)].Id;
     }
-
-    static HashSet<string>? Leagues(JsonNode? node) => node switch
-    {
-        JsonArray list => list.Select(n => n is JsonValue v && v.TryGetValue(out string? s) ? s : "").ToHashSet(StringComparer.Ordinal),
-        JsonValue value when value.TryGetValue(out string? one) => new HashSet<string>(StringComparer.Ordinal) { one },
-        _ => null,
-    };
 
     // Seeded draws count on per gamer inside the script's transaction, so a rolled-back opening draws the same cards again.
     static Random Generator(ScriptContext context)

@@ -62,6 +62,15 @@ internal static class SeedRules
         }
         file.Array(root["campaigns"], "campaigns");
         if (root["clubSeason"] != null) CheckClubSeason(file, file.Object(root["clubSeason"], "clubSeason"));
+        JsonObject scale = file.Object(root["valueScale"], "valueScale");
+        if (file.Number(scale["coinsPerToken"], "valueScale.coinsPerToken") <= 0) throw file.Fail("valueScale.coinsPerToken", "must be above 0");
+        if (file.Number(scale["spread"], "valueScale.spread") < 0) throw file.Fail("valueScale.spread", "must not be negative");
+        foreach ((string code, JsonNode? limit) in file.Object(root["goodLimits"], "goodLimits"))
+        {
+            JsonObject entry = file.Object(limit, "goodLimits." + code);
+            if (file.Integer(entry["limit"], "goodLimits." + code + ".limit") < 1) throw file.Fail("goodLimits." + code + ".limit", "must be 1 or more");
+            if (entry["period"] != null && file.Integer(entry["period"], "goodLimits." + code + ".period") <= 0) throw file.Fail("goodLimits." + code + ".period", "must be above 0");
+        }
         JsonObject period = file.Object(root["leaguePeriod"], "leaguePeriod");
         if (file.Integer(period["period"], "leaguePeriod.period") <= 0) throw file.Fail("leaguePeriod.period", "must be above 0");
         file.Integer(period["origin"], "leaguePeriod.origin");

@@ -28,6 +28,9 @@ public static class PlayerPrefs
     static Dictionary<string, object>? _values;
     static bool _unreadable;
 
+    /// <summary>Whether the last load had to reset preferences (all of them or some keys) because the file could not be read; the game tells the player.</summary>
+    public static bool ResetAtLoad { get; private set; }
+
     static Dictionary<string, object> Values => _values ??= Read(_folder ??= DataFolder.Path);
 
     /// <summary>Points the store at <paramref name="folder"/> and reads its file, dropping unsaved changes.</summary>
@@ -98,21 +101,27 @@ public static class PlayerPrefs
     static Dictionary<string, object> Read(string folder)
     {
         _unreadable = false;
+        ResetAtLoad = false;
         string path = System.IO.Path.Combine(folder, FileName);
         if (!File.Exists(path))
             return new Dictionary<string, object>(StringComparer.Ordinal);
-        byte[] bytes;
+        byte[]? bytes;
+        string? excess;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            excess = StoredFileLimit.Excess(path);
+            bytes = excess == null ? File.ReadAllBytes(path) : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _unreadable = true;
+            ResetAtLoad = true;
             EngineLog.Error("Preferences file '" + path + "' could not be read (" + ex.Message + "); it is left where it is and this run starts with empty preferences that are not saved");
             return new Dictionary<string, object>(StringComparer.Ordinal);
         }
-        var values = PrefsReader.Read(bytes, out List<string> lostKeys, out string? unparsable);
+        List<string> lostKeys = new();
+        string? unparsable = excess;
+        var values = bytes != null ? PrefsReader.Read(bytes, out lostKeys, out unparsable) : new Dictionary<string, object>(StringComparer.Ordinal);
         if (unparsable != null)
         {
             SetAside(path, unparsable);
@@ -125,6 +134,7 @@ public static class PlayerPrefs
                               "a repeated key or a broken escape) and " + (lostKeys.Count == 1 ? "was" : "were") + " reset to the default");
         }
         // The recovered preferences are written at once, so the next start reads a clean file.
+        ResetAtLoad = true;
         _values = values;
         _folder = folder;
         Save();

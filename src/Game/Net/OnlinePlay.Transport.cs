@@ -113,7 +113,7 @@ public static partial class OnlinePlay
     }
 
     /// <summary>The class a type byte names, or none.</summary>
-    public static Type? MessageEnumToType(MessageType messageTypeEnum) => NetMessages.Create(messageTypeEnum)?.GetType();
+    public static Type? MessageEnumToType(MessageType messageTypeEnum) => ProtocolMessages.Create(messageTypeEnum)?.GetType();
 
     /// <summary>The type byte of a message class by its name; 0 for a name that is no message class.</summary>
     public static MessageType MessageTypeStringToEnum(string messageTypeName)

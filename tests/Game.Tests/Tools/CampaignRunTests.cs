@@ -67,6 +67,26 @@ public sealed class CampaignRunTests
     }
 
     [Theory]
+    [InlineData(Campaign)]
+    [InlineData("--ranked-probe --user alice --seed 4")]
+    public void A_file_named_as_the_data_folder_is_refused_in_one_line_with_exit_1(string commandLine)
+    {
+        string folder = DataFolder.Path;
+        string file = Path.GetTempFileName();
+        try
+        {
+            var errors = new StringWriter();
+            int exitCode = Kestrune.MatchRunner.Program.Run((commandLine + " --data-dir " + file).Split(' '), TextWriter.Null, errors);
+            Assert.Equal((1, "Cannot use the data folder '" + file + "': The file '" + file + "' already exists."), (exitCode, errors.ToString().TrimEnd()));
+        }
+        finally
+        {
+            File.Delete(file);
+            DataFolder.Set(folder);
+        }
+    }
+
+    [Theory]
     [InlineData("--campaign --team 525", "Kestrune.MatchRunner: --campaign needs --competition")]
     [InlineData("--campaign --competition southern_trophy", "Kestrune.MatchRunner: --campaign needs --team")]
     [InlineData("--campaign --competition southern_trophy --team 525 --stop-after 0", "Kestrune.MatchRunner: --stop-after needs a whole number of at least 1, got '0'")]

@@ -119,7 +119,7 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
         string? address = backendAddress;
         string dataFolder = DataFolder.Path;
         // The store is opened on a pool thread; what it had to repair is told on the main thread.
-        var told = new ConcurrentQueue<string>();
+        var told = new ConcurrentQueue<StoreRepair>();
         StartupComponent.Launch(() => CreateEndpoint(address, dataFolder, told.Enqueue), client =>
         {
             TellStoreRepairs(told);
@@ -135,9 +135,9 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
         });
     }
 
-    static void TellStoreRepairs(ConcurrentQueue<string> told)
+    static void TellStoreRepairs(ConcurrentQueue<StoreRepair> told)
     {
-        while (told.TryDequeue(out string? line)) Log.Error("CloudIntegration: " + line);
+        while (told.TryDequeue(out StoreRepair? repair)) Log.Error("CloudIntegration: " + repair.Message);
     }
 
     /// <summary>Copies the embedded store to its backup after a sign-in (a small file: a moment); a failure is logged and the old backup kept.</summary>
@@ -147,7 +147,8 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
         if (backendAddress != null || path == null) return;
         try
         {
-            EmbeddedStore.BackUp(path);
+            if (EmbeddedStore.BackUp(path) is string kept)
+                Log.Warning("CloudIntegration: the backend store lacks gamers its backup holds (or the backup is damaged); that backup was kept as '" + kept + "'");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
@@ -158,7 +159,7 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
     // A request that fails for the first time is tried again a second later; a second failure is final.
     static TimeSpan? RetryOnce(int failures) => failures == 1 ? TimeSpan.FromMilliseconds(1000) : null;
 
-    IBackendEndpoint CreateEndpoint(string? address, string dataFolder, Action<string> tell)
+    IBackendEndpoint CreateEndpoint(string? address, string dataFolder, Action<StoreRepair> tell)
     {
         if (address != null) return new HttpBackendEndpoint(new Uri(address), Settings.HttpTimeout);
         Directory.CreateDirectory(dataFolder);

@@ -84,7 +84,8 @@ public static partial class LocalAccount
         try
         {
             string path = KeptPath();
-            string? id = File.Exists(path) ? File.ReadAllText(path).Trim() : null;
+            // A copy past the limit is damaged: it is not read, and the next sign-in writes it anew.
+            string? id = File.Exists(path) && StoredFileLimit.Excess(path) == null ? File.ReadAllText(path).Trim() : null;
             return IsValid(id) ? id : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
@@ -110,7 +111,7 @@ public static partial class LocalAccount
     /// <summary>The id in the newest preferences file set aside as damaged; read as text, since such a file may not be JSON any more.</summary>
     static string? FromSetAsidePreferences()
     {
-        foreach (FileInfo file in SetAsidePreferences().OrderByDescending(f => f.LastWriteTimeUtc))
+        foreach (FileInfo file in SetAsidePreferences().Where(f => f.Length <= StoredFileLimit.Bytes).OrderByDescending(f => f.LastWriteTimeUtc))
         {
             try
             {

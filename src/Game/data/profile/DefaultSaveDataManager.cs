@@ -59,6 +59,18 @@ public class DefaultSaveDataManager : ISaveDataManager
 
     public override bool FileExists(string path) => File.Exists(path);
 
+    public override string? Excess(string path)
+    {
+        try
+        {
+            return StoredFileLimit.Excess(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // the read that follows names what is wrong with the file
+        }
+    }
+
     public override void Replace(string source, string destination, string? backup)
     {
         File.Replace(source, destination, backup);

@@ -179,6 +179,9 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
 
     static SaveRead Read(string path)
     {
+        // A file past the limit is damaged: set aside like one, never read whole.
+        if (ISaveDataManager.Get.Excess(path) is string excess)
+            return new SaveRead(null, false, excess);
         byte[]? bytes = ISaveDataManager.Get.ReadBytesFromFile(path);
         if (bytes == null)
             return new SaveRead(null, true, "read error");
@@ -196,6 +199,8 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         ISaveDataManager files = ISaveDataManager.Get;
         if (!files.FileExists(path))
             return false;
+        if (files.Excess(path) != null)
+            return true;
         byte[]? bytes = files.ReadBytesFromFile(path);
         if (bytes == null)
             throw new IOException("couldn't read '" + path + "' to check it before the backups move");

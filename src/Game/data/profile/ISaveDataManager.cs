@@ -25,6 +25,8 @@ public abstract class ISaveDataManager
     public virtual byte[]? ReadBytesFromFile(string filePath) => null;
     public virtual string GetFilePath(string path) => "";
     public virtual bool FileExists(string path) => false;
+    /// <summary>Why the file is too large to be a save (<see cref="Kestrune.Engine.StoredFileLimit"/>), or null.</summary>
+    public virtual string? Excess(string path) => null;
     public virtual bool DeleteFile(string path) => false;
     public virtual void Replace(string source, string destination, string? backup) { }
     public virtual void Copy(string source, string destination, bool overwriteFile) { }

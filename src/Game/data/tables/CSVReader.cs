@@ -95,6 +95,8 @@ public static class CSVReader
     /// <summary>The fields of one line: empty before a separator, a quoted run, or a plain run.</summary>
     public static string[] SplitCsvLine(string line)
     {
+        // A line saved with Windows line endings reads as the same line without them.
+        if (line.EndsWith('\r')) line = line[..^1];
         // Every field is a piece of the line, so a line without the escape has none to replace.
         bool escapes = line.Contains("\\n", StringComparison.Ordinal);
         var fields = new List<string>(line.AsSpan().Count(',') + 2);

@@ -150,7 +150,12 @@ public static class SetpieceSetup
             }
         }
 
-        foreach (SoccerTeam? team in match.teams) team?.UpdateFormationState(reason);
+        // The side that put the ball out attacked until now: its places are the defending ones.
+        foreach (SoccerTeam? team in match.teams)
+        {
+            team?.UpdateDefensiveState(reason);
+            team?.UpdateFormationState(reason);
+        }
         match.UpdateFormationTargets();
 
         if (match.notPenaltyShootout) SendPlayersToPlaces(match, taker, instant, reason);

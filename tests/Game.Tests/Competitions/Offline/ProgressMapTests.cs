@@ -69,10 +69,23 @@ public sealed class ProgressMapTests : ScreenTest
     }
 
     [Fact]
-    public void A_league_row_without_a_target_for_the_grade_ends_with_the_fixed_text()
+    public void A_league_row_without_a_target_for_the_grade_ends_with_its_term_in_either_language()
     {
-        string speech = ProgressMapPanel.BuildSpeech(Campaign.League(""), null, new AfterResult(), null);
-        Assert.EndsWith(ProgressMapPanel.NoNextUpgradeText, speech);
+        try
+        {
+            foreach (LanguageID language in new[] { LanguageID.zh_CN, LanguageID.en_GB })
+            {
+                LanguageUpdate.SetLanguage(language, false, true);
+                string speech = ProgressMapPanel.BuildSpeech(Campaign.League(""), null, new AfterResult(), null);
+                string term = Localization.Get(ProgressMapPanel.NoNextUpgradeTerm);
+                Assert.NotEqual(ProgressMapPanel.NoNextUpgradeTerm, term);
+                Assert.EndsWith(term, speech);
+            }
+        }
+        finally
+        {
+            LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+        }
     }
 
     static ProgressMapPanel Panel(string speech, float speed = 10)

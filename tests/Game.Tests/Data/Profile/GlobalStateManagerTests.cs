@@ -159,6 +159,8 @@ public sealed class GlobalStateManagerTests : IDisposable
     {
         if (how == "missing") File.Delete(path);
         else if (how == "cut") File.WriteAllBytes(path, File.ReadAllBytes(path)[..^3]);
+        // Whole, but far larger than a save: not read, set aside as a damaged file is.
+        else if (how == "huge") File.WriteAllBytes(path, SaveEnvelope.Wrap(new byte[Kestrune.Engine.StoredFileLimit.Bytes]));
         else if (how == "flip")
         {
             byte[] bytes = File.ReadAllBytes(path);
@@ -172,6 +174,8 @@ public sealed class GlobalStateManagerTests : IDisposable
     [InlineData("missing", "intact", "intact", GlobalsVersion.FirstUpdate, ".bak")]
     [InlineData("cut", "flip", "intact", GlobalsVersion.FirstRelease, ".bak.bak")]
     [InlineData("flip", "cut", "flip", GlobalsVersion.SecondUpdate, null)]
+    [InlineData("huge", "intact", "intact", GlobalsVersion.FirstUpdate, ".bak")]
+    [InlineData("flip", "huge", "intact", GlobalsVersion.FirstRelease, ".bak.bak")]
     public void A_damaged_save_is_mended_from_the_newest_intact_backup_and_written_back(
         string main, string bak, string bakBak, GlobalsVersion expected, string? kept)
     {

@@ -10,7 +10,8 @@ public class CsvTests
     [InlineData("a,,b", new[] { "a", "", "b" })]
     [InlineData(",a", new[] { "", "a" })]
     [InlineData("a,", new[] { "a" })]
-    [InlineData("a,b\r", new[] { "a", "b", "" })]
+    [InlineData("a,b\r", new[] { "a", "b" })]
+    [InlineData("a,\r", new[] { "a" })]
     [InlineData("a, b", new[] { "a", " b" })]
     [InlineData("", new string[0])]
     [InlineData("\"x,y\",z", new[] { "x,y", "z" })]
@@ -122,5 +123,15 @@ public class CsvTests
         var bad = Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("TeamID\nseven\n", "compteams.csv"));
         Assert.Contains("compteams.csv:2: column TeamID", bad.Message);
         Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("NoSuchColumn\n1\n", "compteams.csv"));
+    }
+
+    [Fact]
+    public void WindowsLineEndingsOnSomeLinesReadAsTheOthers()
+    {
+        var rows = TableColumns.Read<CompTeamInfo>("CompetitionRefName,TeamID,TeamGrade,TeamGroup\r\ncup,7,B,\nleague,8,A,2\r\n\r\n", "compteams.csv");
+
+        Assert.Equal(new[] { ("cup", 7, 0), ("league", 8, 2) }, rows.ConvertAll(r => (r.CompetitionRefName, r.TeamID, r.TeamGroup)));
+        var bad = Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("TeamID,TeamGrade\r\n7,B,extra\r\n", "compteams.csv"));
+        Assert.Equal("compteams.csv:2: 3 fields, the header has 2", bad.Message);
     }
 }

@@ -15,9 +15,12 @@ public static class Program
 {
     const int MinWorkerThreads = 256;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Serves until shut down (0); 2 for a bad option, 1 for bad seed data, a store that cannot open or an address it cannot listen on.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        BackendOptions? options = BackendOptions.Parse(args, Console.Out, Console.Error, out int exitCode);
+        BackendOptions? options = BackendOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
 
         BackendSettings settings;
@@ -27,17 +30,17 @@ public static class Program
         }
         catch (ArgumentException bad)
         {
-            Console.Error.WriteLine(bad.Message);
+            errors.WriteLine(bad.Message);
             return 2;
         }
         if (settings.UsesBuiltInSecrets)
         {
             if (!IPAddress.IsLoopback(options.Bind) && !options.Dev)
             {
-                Console.Error.WriteLine("the built-in API keys or channel secret are set: listening on " + options.Bind + " needs KESTRUNE_BACKEND_API_KEYS and KESTRUNE_CHANNEL_SECRET, or --dev");
+                errors.WriteLine("the built-in API keys or channel secret are set: listening on " + options.Bind + " needs KESTRUNE_BACKEND_API_KEYS and KESTRUNE_CHANNEL_SECRET, or --dev");
                 return 2;
             }
-            Console.Error.WriteLine("warning: the backend runs on the built-in API keys or channel secret, which anyone can read; set KESTRUNE_BACKEND_API_KEYS and KESTRUNE_CHANNEL_SECRET");
+            errors.WriteLine("warning: the backend runs on the built-in API keys or channel secret, which anyone can read; set KESTRUNE_BACKEND_API_KEYS and KESTRUNE_CHANNEL_SECRET");
         }
         SeedData data;
         try
@@ -46,19 +49,27 @@ public static class Program
         }
         catch (SeedException bad)
         {
-            Console.Error.WriteLine("bad seed data: " + bad.Message);
+            errors.WriteLine("bad seed data: " + bad.Message);
             return 1;
         }
-        IBackendStore store = options.Postgres != null ? new PostgresBackendStore(options.Postgres) : new SqliteBackendStore(Path.GetFullPath(options.Db ?? "backend.db"));
-        using var service = new BackendService(store, data, settings, line => Console.WriteLine(line));
+        using BackendService? service = ServerStore.TryStart(options, data, settings, output.WriteLine, errors);
+        if (service == null) return 1;
         // The store's calls block their thread: start with enough threads for many callers at once
         // instead of growing the pool slowly while requests queue.
         ThreadPool.GetMinThreads(out int workers, out int completions);
         ThreadPool.SetMinThreads(Math.Max(workers, MinWorkerThreads), completions);
         WebApplication app = BackendHttpHost.Build(service, options.Bind, options.Port);
-        app.Start();
+        try
+        {
+            app.Start();
+        }
+        catch (IOException e)
+        {
+            errors.WriteLine("Cannot listen on " + options.Bind + ":" + options.Port + ": " + e.Message);
+            return 1;
+        }
         service.ImagesAddress = (Environment.GetEnvironmentVariable("KESTRUNE_IMAGES_URL") ?? System.Linq.Enumerable.First(app.Urls).TrimEnd('/') + Contract.BackendPaths.Images);
-        Console.WriteLine("Kestrune backend listening on " + string.Join(", ", app.Urls) + ", store " + store.Describe());
+        output.WriteLine("Kestrune backend listening on " + string.Join(", ", app.Urls) + ", store " + service.Store.Describe());
         app.WaitForShutdown();
         return 0;
     }

@@ -1,0 +1,200 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Text.Json.Nodes;
+using System.Threading.Tasks;
+using Kestrune.Backend.Seed;
+using Kestrune.Backend.Storage;
+using Xunit;
+
+namespace Kestrune.Backend.Tests;
+
+/// <summary>Loops of buying, opening, selling and exchanging through the scripts, on SQLite and on a real PostgreSQL: each ends with less value.</summary>
+public abstract class EconomyScriptTests : IDisposable
+{
+    static readonly SeedData Seed = SeedData.Load(SeedData.DefaultFolder);
+    static readonly ValueScale Scale = ValueScale.From(Seed.Rules)!;
+    ServiceGamer? _gamer;
+
+    protected abstract IBackendStore NewStore();
+
+    async Task<ServiceGamer> Rich()
+    {
+        _gamer = await ServiceGamer.SignIn(NewStore());
+        _gamer.Store.TryTransact(_gamer.Id, new Dictionary<string, long> { ["COINS"] = 100_000, ["TOKENS"] = 10_000 });
+        return _gamer;
+    }
+
+    async Task<double> Worth(ServiceGamer gamer) => Scale.Of("COINS", await gamer.Balance("COINS")) + Scale.Of("TOKENS", await gamer.Balance("TOKENS"));
+
+    static string Buy(string code) => "{\"toBuy\":\"" + code + "\",\"quantity\":1,\"toSpend\":\"" + Seed.VirtualGoods[code]!["costs"]!.AsObject().First().Key + "\"}";
+
+    async Task<JsonNode> BuyAndOpen(ServiceGamer gamer, string code)
+    {
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy(code))).Status);
+        (int status, JsonNode? opened) = await gamer.Script("VirtualGoods_consume", "{\"toConsume\":\"" + code + "\"}");
+        Assert.Equal(200, status);
+        return opened![0]!;
+    }
+
+    [SkippableTheory]
+    [InlineData("TOKEN_PACK_05", "COINS_PACK_1")]
+    [InlineData("TOKEN_PACK_20", "COINS_PACK_2")]
+    [InlineData("TOKEN_PACK_20", "COINS_PACK_1")]
+    public async Task Exchanging_coins_for_tokens_and_back_loses_each_round(string toTokens, string toCoins)
+    {
+        ServiceGamer gamer = await Rich();
+        double worth = await Worth(gamer);
+        for (int round = 0; round < 3; round++)
+        {
+            await BuyAndOpen(gamer, toTokens);
+            await BuyAndOpen(gamer, toCoins);
+            double after = await Worth(gamer);
+            Assert.True(after < worth, "round " + round + " went from " + worth + " to " + after);
+            worth = after;
+        }
+    }
+
+    [SkippableFact]
+    public async Task The_welcome_gift_pays_once_and_costs_more_than_it_holds()
+    {
+        ServiceGamer gamer = await Rich();
+        double worth = await Worth(gamer);
+        await BuyAndOpen(gamer, "GIFT_WELCOME");
+        Assert.True(await Worth(gamer) < worth);
+        long coins = await gamer.Balance("COINS");
+        Assert.Equal((409, "GIFT_WELCOME was bought as often as it may be"), await gamer.Refusal("VirtualGoods_buy", Buy("GIFT_WELCOME")));
+        Assert.Equal(coins, await gamer.Balance("COINS"));
+    }
+
+    [SkippableFact]
+    public async Task Every_pack_sold_opens_and_its_cards_sell_for_their_price_below_what_the_packs_cost()
+    {
+        ServiceGamer gamer = await Rich();
+        gamer.Clock.Advance(UntilNext(gamer.Clock, DayOfWeek.Sunday));
+        double paid = 0, sold = 0;
+        // Sunday first, then Monday: the day goods are sold on their day.
+        foreach (string code in Seed.VirtualGoods.Where(g => g.Value!["properties"]!["type"]!.GetValue<string>() == "CARD_PACK").Select(g => g.Key)
+            .OrderBy(c => c == "PACK_WEEKDAY_MF"))
+        {
+            if (code == "PACK_WEEKDAY_MF") gamer.Clock.Advance(TimeSpan.FromDays(1));
+            int[] ids = (await BuyAndOpen(gamer, code))["contents"]!.AsArray().Select(c => c!["intValue1"]!.GetValue<int>()).Distinct().ToArray();
+            long tokens = await gamer.Balance("TOKENS");
+            Assert.Equal(200, (await gamer.Script("OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[" + string.Join(",", ids) + "]}")).Status);
+            long received = await gamer.Balance("TOKENS") - tokens;
+            Assert.Equal(ids.Sum(id => GoodValues.CardSale(Seed, id)), received);
+            paid += GoodValues.Cost(Scale, Seed.VirtualGoods[code]!.AsObject())!.Value;
+            sold += Scale.Of("TOKENS", received);
+        }
+        Assert.True(sold < paid, "the packs cost " + paid + " and their cards sold for " + sold);
+    }
+
+    [SkippableFact]
+    public async Task Tutorial_and_day_goods_are_refused_off_their_time()
+    {
+        ServiceGamer gamer = await Rich();
+        gamer.Clock.Advance(UntilNext(gamer.Clock, DayOfWeek.Wednesday));
+        long coins = await gamer.Balance("COINS");
+        Assert.Equal((409, "PACK_SUNDAY is sold only on sunday"), await gamer.Refusal("VirtualGoods_buy", Buy("PACK_SUNDAY")));
+        Assert.Equal((409, "PACK_WEEKDAY_MF is sold only on monday, friday"), await gamer.Refusal("VirtualGoods_buy", Buy("PACK_WEEKDAY_MF")));
+        Assert.Equal(200, (await gamer.Send("PUT", Contract.BackendPaths.GamerKey + "OnlineTutorial", "true")).Status);
+        Assert.Equal((409, "CARD_PACK_1_TUTORIAL is sold only during the tutorial"), await gamer.Refusal("VirtualGoods_buy", Buy("CARD_PACK_1_TUTORIAL")));
+        Assert.Equal(coins, await gamer.Balance("COINS"));
+        gamer.Clock.Advance(TimeSpan.FromDays(2));
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("PACK_WEEKDAY_MF"))).Status);
+    }
+
+    const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":true}}";
+
+    static string Finish(string match) => "{\"matchId\":\"" + match + "\",\"goalsFor\":99,\"goalsAgainst\":0,\"teamID\":1,\"teamStrength\":400}";
+
+    static async Task<long> LeagueScore(ServiceGamer gamer) => (await gamer.Script("AccountDetails_get")).Body!["leagueScoreInfo"]!["score"]!.GetValue<long>();
+
+    [SkippableFact]
+    public async Task Twenty_self_made_matches_won_99_to_0_add_no_more_than_the_day_s_paid_matches()
+    {
+        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        _gamer = gamer;
+        long perDay = Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<long>(), win = Seed.Rules["matchPoints"]!["win"]!.GetValue<long>();
+        for (int i = 0; i < 20; i++)
+        {
+            string match = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
+            gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+            Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(match))).Status);
+        }
+        Assert.Equal(perDay * win, await LeagueScore(gamer));
+    }
+
+    [SkippableFact]
+    public async Task A_new_match_forfeits_the_one_left_open_and_a_match_banked_early_pays_nothing()
+    {
+        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        _gamer = gamer;
+        string[] made = new string[3];
+        for (int i = 0; i < made.Length; i++) made[i] = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
+        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal((404, "no such match: " + made[0]), await gamer.Refusal("Challenge_finish", Finish(made[0])));
+        Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(made[2]))).Status);
+        JsonNode record = (await gamer.Script("AccountDetails_get")).Body!;
+        Assert.Equal((1L, 2L), (record["W"]!.GetValue<long>(), record["L"]!.GetValue<long>()));
+        Assert.Equal(Seed.Rules["matchPoints"]!["win"]!.GetValue<long>(), await LeagueScore(gamer));
+    }
+
+    [SkippableFact]
+    public async Task A_competition_is_one_the_table_names_paid_for_its_targets_a_match_apart_and_finished_once()
+    {
+        ServiceGamer gamer = await Rich();
+        const string Shield = "{\"shortCode\":\"federation_shield\",\"teamID\":10333}";
+        static string Step(int n) => "{\"shortCode\":\"federation_shield\",\"update\":\"upg-" + n + "\"}";
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("TICKET_COMPETITION"))).Status);
+        Assert.Equal((400, "no such competition: MADE_UP"), await gamer.Refusal("CompetitionChallenge_create", "{\"shortCode\":\"MADE_UP\",\"teamID\":10333}"));
+        Assert.Equal(1, await gamer.Balance("TICKET_COMPETITION"));
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_create", Shield)).Status);
+        double worth = await Worth(gamer);
+
+        Assert.Equal((409, "a manager target is reached no sooner than a match after the last"), await gamer.Refusal("CompetitionChallenge_update", Step(1)));
+        // The shield's row sets three manager targets.
+        for (int n = 1; n <= 3; n++)
+        {
+            gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+            Assert.Equal(200, (await gamer.Script("CompetitionChallenge_update", Step(n))).Status);
+        }
+        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal((409, "competition federation_shield has no more manager targets"), await gamer.Refusal("CompetitionChallenge_update", Step(4)));
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Status);
+        Assert.Equal("[]", (await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Body!.ToJsonString());
+        long win = Seed.Rules["matchCoins"]!["win"]!.GetValue<long>();
+        Assert.Equal(worth + 4 * win, await Worth(gamer));
+    }
+
+    static TimeSpan UntilNext(TestClock clock, DayOfWeek day)
+    {
+        DateTime now = clock.GetUtcNow().UtcDateTime;
+        int days = ((int)day - (int)now.DayOfWeek + 7) % 7;
+        return now.Date.AddDays(days == 0 ? 7 : days).AddHours(12) - now;
+    }
+
+    public virtual void Dispose()
+    {
+        _gamer?.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
+
+public sealed class SqliteEconomyScriptTests : EconomyScriptTests
+{
+    readonly SqliteTestStore _store = new();
+
+    protected override IBackendStore NewStore() => _store.New();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _store.Dispose();
+    }
+}
+
+public sealed class PostgresEconomyScriptTests(PostgresServer server) : EconomyScriptTests, IClassFixture<PostgresServer>
+{
+    protected override IBackendStore NewStore() => server.NewStore();
+}
