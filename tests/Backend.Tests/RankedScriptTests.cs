@@ -32,7 +32,10 @@ public sealed class RankedScriptTests : IAsyncLifetime
     [InlineData("abc", 200)]
     [InlineData("abcdefghijklmnopqrstuvwx", 200)]
     [InlineData("abcdefghijklmnopqrstuvwxy", 400)]
-    public async Task A_display_name_has_3_to_24_characters(string name, int status) =>
+    [InlineData("\\u202eadmin\\u200b", 400)] // a right-to-left override and a zero-width space
+    [InlineData("ad\\u2066min", 400)] // a directional isolate
+    [InlineData("Zh\\u00e9 \\u7403\\u961f", 200)]
+    public async Task A_display_name_has_3_to_24_characters_none_of_them_hidden(string name, int status) =>
         Assert.Equal(status, (await Script("Account_setDisplayName", "{\"displayName\": \"" + name + "\"}")).Status);
 
     [Fact]
