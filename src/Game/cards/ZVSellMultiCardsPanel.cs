@@ -150,6 +150,8 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
             string text = Localization.Get(WorthlessQuestionTerm).Replace("{[COUNT]}", worthless.ToString(CultureInfo.InvariantCulture));
             Log.System("ZVSellMultiCardsPanel: " + text);
             question.Ask(text, Localization.Get("button_yes"), Localization.Get("button_no"), () => SellNow(ids), ActivateCardOrSomething, true, "", "", "");
+            // Enter at once keeps the cards: the safe answer takes the focus.
+            Utilities.SafeSelect(question.NoButton);
             return;
         }
         SellNow(ids);

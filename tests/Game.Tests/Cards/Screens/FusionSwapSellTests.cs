@@ -320,6 +320,7 @@ public sealed class FusionSwapSellTests : IDisposable
         Assert.True(question.gameObject.activeSelf);
         Assert.Equal(Localization.Get(ZVSellMultiCardsPanel.WorthlessQuestionTerm).Replace("{[COUNT]}", "1"), question.Title!.text);
         Assert.False(screen.Pending);
+        Assert.Same(question.NoButton!.gameObject, EventSystem.current!.currentSelectedGameObject);
         if (yes) question.Yes();
         else question.No();
         run.Run.Until(() => !screen.Pending, 3000);
