@@ -174,7 +174,7 @@ public partial class SoccerMatch
     internal bool disableStall => _disableStall;
 
     /// <summary>Shows the network read-out on the display: in development mode only.</summary>
-    public static bool developmentMode => App.FlowController.developmentMode;
+    public static bool developmentMode => context.developmentMode;
 
     /// <summary>Re-seeds the global generator for the tick, so both peers draw the same numbers.</summary>
     public void InitRandom() => Kestrune.Engine.GameRandom.InitState(_randomSeed + _currentFrame);

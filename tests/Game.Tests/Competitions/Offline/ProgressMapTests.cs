@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
@@ -71,6 +72,7 @@ public sealed class ProgressMapTests : ScreenTest
     [Fact]
     public void A_league_row_without_a_target_for_the_grade_ends_with_its_term_in_either_language()
     {
+        TermSheetFile.LoadShipped();
         try
         {
             foreach (LanguageID language in new[] { LanguageID.zh_CN, LanguageID.en_GB })
