@@ -27,13 +27,15 @@ public sealed class FlowTestRun : IDisposable
 
     /// <param name="newPlayer">False for a later start of the same player, which keeps the account link copy.</param>
     /// <param name="platform">The headless platform to run on; a plain one by default.</param>
-    public FlowTestRun(bool newPlayer = true, HeadlessPlatform? platform = null)
+    /// <param name="prefs">The preferences the run keeps; fresh ones in memory by default.</param>
+    public FlowTestRun(bool newPlayer = true, HeadlessPlatform? platform = null, IPreferenceStore? prefs = null)
     {
         GameLoop.Reset();
         FlowController.Forget();
         Log.ClearFastLog();
         MatchManager.currentMatch = null;
-        StoragePrefs.Store = new MemoryPreferenceStore();
+        StoragePrefs.Store = prefs ?? new MemoryPreferenceStore();
+        StorageNotices.Clear();
         // Fresh preferences are a new player: no trace of an account from an earlier run of this folder.
         if (newPlayer) ForgetEarlierAccounts();
         EngineLog.writeToStandardError = false;
