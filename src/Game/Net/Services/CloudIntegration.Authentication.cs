@@ -133,6 +133,7 @@ public sealed partial class CloudIntegration
             // Backed up before the game goes on as signed in, so what follows never races the copy.
             BackUpEmbeddedStore();
             status = ServiceStatus.AUTHENTICATED;
+            Competitions.Offline.PendingCompetitionCloses.RetryAll();
             Debug.Tools.SquadFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
             Debug.Tools.ManagerFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
             Debug.Tools.TutorialSkip.Apply(() => callback(AsyncResult.GENERIC_SUCCESS));
