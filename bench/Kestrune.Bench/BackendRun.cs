@@ -27,13 +27,14 @@ namespace Kestrune.Bench;
 /// <summary>
 /// The backend's two goals: a channel sign-in from the request to AUTHENTICATED, through the real
 /// flow stepped headless, with the backend embedded and on a loopback server; and the server's
-/// throughput of "AccountDetails_get" from 200 signed-in sessions at once, and boards of 100,000
-/// scores, on SQLite and, given a connection string, on PostgreSQL. Start it with the "backend" command.
+/// throughput of "AccountDetails_get" from 200 signed-in sessions at once, the latency of a script
+/// that writes ("ManagerAvatar_set", one transaction a call) from 50 sessions back to back, and boards of 100,000 scores, on SQLite
+/// and, given a connection string, on PostgreSQL. Start it with the "backend" command.
 /// </summary>
 public static class BackendRun
 {
     public const string Command = "backend";
-    const int SignIns = 10, Sessions = 200;
+    const int SignIns = 10, Sessions = 200, Writers = 50;
     static readonly TimeSpan LoadTime = TimeSpan.FromSeconds(10);
 
     public static int Run(string[] args)
@@ -51,8 +52,8 @@ public static class BackendRun
         using (WebApplication server = StartServer(new SqliteBackendStore(Path.Combine(folder, "signin.db")), out string address))
             Report("sign-in, loopback HTTP", SignInTimes(address));
 
-        Load("AccountDetails_get, SQLite", "--db " + Path.Combine(folder, "load.db"));
-        if (postgres != null) Load("AccountDetails_get, PostgreSQL", "--postgres \"" + postgres + "\"");
+        Load("SQLite", "--db " + Path.Combine(folder, "load.db"));
+        if (postgres != null) Load("PostgreSQL", "--postgres \"" + postgres + "\"");
         BackendBoardRun.Run("SQLite", new SqliteBackendStore(Path.Combine(folder, "board.db")));
         if (postgres != null) BackendBoardRun.Run("PostgreSQL", new PostgresBackendStore(postgres));
         return 0;
@@ -146,28 +147,33 @@ public static class BackendRun
     {
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Sessions }) { BaseAddress = address };
         string[] tokens = Enumerable.Range(0, Sessions).Select(_ => Login(http)).ToArray();
-        Phase(name + ", flat out", http, tokens, null);
-        Phase(name + ", at 2,000 calls/s", http, tokens, TimeSpan.FromSeconds(Sessions / GoalRate));
+        const string details = "AccountDetails_get", detailsBody = "{\"clientVersion\":15}";
+        string[] detailsBodies = tokens.Select(_ => detailsBody).ToArray();
+        Phase("AccountDetails_get, " + name + ", flat out", http, tokens, null, details, detailsBodies);
+        Phase("AccountDetails_get, " + name + ", at 2,000 calls/s", http, tokens, TimeSpan.FromSeconds(Sessions / GoalRate), details, detailsBodies);
+        string[] writers = tokens[..Writers];
+        Phase("ManagerAvatar_set, " + name + ", back to back", http, writers, null, "ManagerAvatar_set", writers.Select((_, i) => "{\"avatar\":\"a" + i % 8 + "\"}").ToArray());
     }
 
     const double GoalRate = 2000;
 
-    static void Phase(string name, HttpClient http, string[] tokens, TimeSpan? interval)
+    static void Phase(string name, HttpClient http, string[] tokens, TimeSpan? interval, string script, string[] bodies)
     {
-        var latencies = new List<double>[Sessions];
+        int sessions = tokens.Length;
+        var latencies = new List<double>[sessions];
         var clock = Stopwatch.StartNew();
-        Task[] workers = Enumerable.Range(0, Sessions).Select(i => Task.Run(async () =>
+        Task[] workers = Enumerable.Range(0, sessions).Select(i => Task.Run(async () =>
         {
             latencies[i] = new List<double>();
             // Sessions start spread over one interval, as players' calls would.
-            TimeSpan planned = interval == null ? TimeSpan.Zero : interval.Value * i / Sessions;
+            TimeSpan planned = interval == null ? TimeSpan.Zero : interval.Value * i / sessions;
             while (clock.Elapsed < LoadTime)
             {
                 if (interval != null && planned > clock.Elapsed) await Task.Delay(planned - clock.Elapsed);
                 TimeSpan start = interval == null ? clock.Elapsed : planned;
-                using HttpResponseMessage answer = await http.SendAsync(Request(HttpMethod.Post, BackendPaths.GamerBatch + "AccountDetails_get", "{\"clientVersion\":15}", tokens[i]));
-                await answer.Content.ReadAsStringAsync();
-                if (!answer.IsSuccessStatusCode) throw new InvalidOperationException("AccountDetails_get answered " + (int)answer.StatusCode);
+                using HttpResponseMessage answer = await http.SendAsync(Request(HttpMethod.Post, BackendPaths.GamerBatch + script, bodies[i], tokens[i]));
+                string text = await answer.Content.ReadAsStringAsync();
+                if (!answer.IsSuccessStatusCode) throw new InvalidOperationException(script + " answered " + (int)answer.StatusCode + ": " + text);
                 latencies[i].Add((clock.Elapsed - start).TotalMilliseconds);
                 if (interval != null) planned += interval.Value;
             }
@@ -175,8 +181,8 @@ public static class BackendRun
         Task.WaitAll(workers);
         clock.Stop();
         double[] all = latencies.SelectMany(l => l).OrderBy(v => v).ToArray();
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1} sessions, {2:F0} calls/s, median {3:F2} ms, p95 {4:F2} ms, p99 {5:F2} ms ({6} calls in {7:F1} s)",
-            name, Sessions, all.Length / clock.Elapsed.TotalSeconds, Percentile(all, 0.5), Percentile(all, 0.95), Percentile(all, 0.99), all.Length, clock.Elapsed.TotalSeconds));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1} sessions, {2:F0} calls/s, median {3:F2} ms, p95 {4:F2} ms, p99 {5:F2} ms, slowest {8:F2} ms ({6} calls in {7:F1} s)",
+            name, sessions, all.Length / clock.Elapsed.TotalSeconds, Percentile(all, 0.5), Percentile(all, 0.95), Percentile(all, 0.99), all.Length, clock.Elapsed.TotalSeconds, all[^1]));
     }
 
     static string Login(HttpClient http)

@@ -14,16 +14,19 @@ using Kestrune.Game.Presentation.Textures;
 namespace Kestrune.Bench;
 
 /// <summary>
-/// What the card renderer costs in a window: the frame in which a screen asks for 32 new cards of
-/// one club (the kits painted and the cards rendered), and a steady frame with 90 cached cards on
-/// the screen against the same frame without them. Start it with the "cards" command, under Xvfb
-/// where there is no display.
+/// What the card renderer costs in a window: 32 new cards of one club rendered in one frame with the
+/// frame's budget for cards lifted (the kits painted and the cards rendered), the frames of opening
+/// a squad of 82 new cards under the budget (the worst of them, and how many frames it took to fill
+/// in), and a steady frame with 90 cached cards on the screen against the same frame without them.
+/// Start it with the "cards" command, under Xvfb where there is no display.
 /// </summary>
 public static class CardRenderRun
 {
     public const string Command = "cards";
     const int Rounds = 5;
     const int SteadyFrames = 300;
+    const int SquadCards = 82;
+    const double FrameGoalMs = 50;
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
     public static int Run(string[] args)
@@ -48,7 +51,9 @@ public static class CardRenderRun
             PlayerInfo[] squad = players.GetPlayersInTeam(club);
             var holder = new object();
 
-            // Each round clears the cache and asks for the 32 cards in one frame.
+            // Each round clears the cache and asks for the 32 cards in one frame, all of them rendered in it.
+            double budget = renderer.frameBudgetMs;
+            renderer.frameBudgetMs = double.PositiveInfinity;
             var newCards = new double[Rounds];
             for (int round = 0; round < Rounds; round++)
             {
@@ -57,11 +62,15 @@ public static class CardRenderRun
                 newCards[round] = Timed(GameLoop.Step);
                 GameLoop.Step();
             }
-            Console.WriteLine(string.Format(Ci, "32 new cards of {0}: {1:F1} ms a frame (best {2:F1} ms of {3})", club.teamName, newCards.Average(), newCards.Min(), Rounds));
+            renderer.frameBudgetMs = budget;
+            Console.WriteLine(string.Format(Ci, "{0}; 32 new cards of {1} in one frame, budget lifted: {2:F1} ms (best {3:F1} ms of {4})",
+                MachineLoad.Describe(), club.teamName, newCards.Average(), newCards.Min(), Rounds));
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < 32; i++)
                 PlayerTextureGenerator.instance.PaintPlayerKit(club, squad[i % squad.Length], KitType.HOME_KIT, false, 512, 1).ToTexture("bench kit").Dispose();
             Console.WriteLine(string.Format(Ci, "of which painting 32 kits at 512 pixels: {0:F1} ms", watch.Elapsed.TotalMilliseconds));
+
+            bool held = OpenSquad(renderer, teams, players, holder);
 
             double without = Steady();
             // The fair comparison: as many different pictures, each its own texture and its own draw.
@@ -79,23 +88,56 @@ public static class CardRenderRun
             double with = Steady();
             Console.WriteLine(string.Format(Ci, "steady frame: {0:F3} ms with 90 cached cards shown, {1:F3} ms without ({2:F3} ms for the cards; 90 different painted textures of the same size cost {3:F3} ms)",
                 with, without, with - without, paintedCost));
+            Console.WriteLine(MachineLoad.Describe());
+            return held ? 0 : 1;
         }
-        return 0;
     }
+
+    // A squad screen opening on 82 new cards: every frame timed until the last card is in.
+    static bool OpenSquad(CardRenderer renderer, TeamData teams, PlayerData players, object holder)
+    {
+        var worst = new double[Rounds];
+        int frames = 0;
+        double total = 0;
+        for (int round = 0; round < Rounds; round++)
+        {
+            renderer.NukeCache("bench -> nuke card cache");
+            GameLoop.Step();
+            // Each slot held as soon as it is given, as a widget does, so the next card takes another.
+            var slots = NewCards(teams, players, SquadCards).Select(c =>
+            {
+                PlayerCardTexture slot = renderer.GetCache(c.team, c.player);
+                slot.AddReference(holder);
+                return slot;
+            }).ToList();
+            var watch = Stopwatch.StartNew();
+            for (frames = 0; slots.Any(s => !s.m_isValid) && frames < 10 * SquadCards; frames++)
+                worst[round] = Math.Max(worst[round], Timed(GameLoop.Step));
+            total = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(worst);
+        double median = worst[Rounds / 2];
+        Console.WriteLine(string.Format(Ci, "opening a squad of {0} new cards: worst frame {1:F1} ms (median of {2} rounds; best {3:F1}, worst {4:F1}); the last round filled in over {5} frames in {6:F0} ms; goal {7} ms: {8}",
+            SquadCards, median, Rounds, worst[0], worst[^1], frames, total, FrameGoalMs, median <= FrameGoalMs ? "held" : "missed"));
+        return median <= FrameGoalMs;
+    }
+
+    static System.Collections.Generic.IEnumerable<(TeamInfo team, PlayerInfo player)> NewCards(TeamData teams, PlayerData players, int count) =>
+        teams.m_teams.SelectMany(t => players.GetPlayersInTeam(t).Select(p => (t, p))).Take(count);
 
     // Fills all 90 slots with cards of the first clubs and renders them.
     static Texture[] CachedCards(CardRenderer renderer, TeamData teams, PlayerData players, object holder)
     {
         renderer.NukeCache("bench -> nuke card cache");
-        var cards = teams.m_teams.SelectMany(t => players.GetPlayersInTeam(t).Select(p => (t, p))).Take(CardRenderer.CACHE_SIZE).ToList();
+        var cards = NewCards(teams, players, CardRenderer.CACHE_SIZE).ToList();
         var textures = new Texture[cards.Count];
         for (int i = 0; i < cards.Count; i++)
         {
-            PlayerCardTexture slot = renderer.GetCache(cards[i].t, cards[i].p);
+            PlayerCardTexture slot = renderer.GetCache(cards[i].team, cards[i].player);
             slot.AddReference(holder);
             textures[i] = slot.m_texture;
         }
-        for (int frame = 0; frame < 4; frame++) GameLoop.Step();
+        for (int frame = 0; frame < 10 * CardRenderer.CACHE_SIZE && renderer.GetQueueLength() > 0; frame++) GameLoop.Step();
         return textures;
     }
 

@@ -8,31 +8,32 @@ namespace Kestrune.Bench;
 /// leaderboard table, a grid of 60 cards with auto-size labels, and 60 card widgets with their
 /// glows under four emitters of 200 particles. Mean and p95 frame times and
 /// bytes per frame, once each screen has settled: first headless (the UI's own work: layout, text,
-/// events and the draw calls it makes), then in a real window (with the graphics driver's share).
-/// The goal is the UI's. Start it with the "menus" command, under xvfb-run where there is no display.
+/// events and the draw calls it makes), then in a real window (with the graphics driver's share),
+/// each beside an empty frame of its platform. The headless goal is the UI's; the window's is the
+/// frame's multiple of the empty one and the main thread's time in the kernel. Start it with the "menus" command, under xvfb-run where there is no display.
 /// </summary>
 public static class MenusFrameRun
 {
     public const string Command = "menus";
     const double GoalMs = 4;
+    static readonly UiFramePass.WindowGoal WindowGoal = new(MostTimesEmpty: 4, MostKernelShare: 0.10);
 
     public static int Run(string[] args)
     {
         SceneManager.Register(new CardGridBenchScene());
         SceneManager.Register(new CardWidgetsBenchScene());
-        return UiFrameRun.Run(args, Command, "menusbench", "Menu frames", GoalMs, MeasureScenes);
+        return UiFrameRun.Run(args, Command, "menusbench", "Menu frames", GoalMs, WindowGoal, MeasureScenes);
     }
 
     // Each screen in turn on one platform; true when every one holds the goal.
-    static bool MeasureScenes(IPlatform platform, string where, int frames, int warmup, bool timed)
+    static bool MeasureScenes(IPlatform platform, UiFramePass rows)
     {
-        GameLoop.Start(platform);
         bool held = true;
         foreach (string scene in new[] { UiGalleryScene.Name, LeaderboardScene.Name, CardGridBenchScene.Name, CardWidgetsBenchScene.Name })
         {
             SceneManager.LoadScene(scene);
-            for (int i = 0; i < warmup; i++) GameLoop.Step();
-            held &= UiFrameRun.Row(scene + ", " + where, frames, timed, GoalMs);
+            for (int i = 0; i < rows.Warmup; i++) GameLoop.Step();
+            held &= rows.Row(scene);
         }
         return held;
     }

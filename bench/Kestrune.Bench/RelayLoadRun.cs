@@ -3,8 +3,10 @@ using Kestrune.Cli;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
+using System.IO;
 using System.Linq;
 using System.Threading;
+using System.Threading.Tasks;
 using LiteNetLib;
 
 namespace Kestrune.Bench;
@@ -15,8 +17,10 @@ namespace Kestrune.Bench;
 /// channel, and reports the pairs held, the payloads sent, received and lost, the relay's added
 /// latency (the one-way time through the relay less that of one pair linked straight to each other
 /// while the same load runs) and its resident memory. First one pair whose receiver never
-/// acknowledges shows what such a partner costs the relay before it is closed.
-/// relay-load [--pairs N] [--seconds S]
+/// acknowledges shows what such a partner costs the relay before it is closed. With --flood RATE a
+/// process of its own sends that many junk datagrams a second from one other address while the pairs
+/// send, a few new pairs try to pair meanwhile, and the relay's refusal lines are shown.
+/// relay-load [--pairs N] [--seconds S] [--flood RATE]
 /// </summary>
 public static class RelayLoadRun
 {
@@ -25,15 +29,20 @@ public static class RelayLoadRun
     static readonly TimeSpan PairingPatience = TimeSpan.FromSeconds(20);
     static readonly TimeSpan Drain = TimeSpan.FromSeconds(2);
     static readonly TimeSpan SilentPatience = TimeSpan.FromSeconds(10);
+    // New pairs try to pair this long into the flood, when it is in full swing.
+    static readonly TimeSpan NewPairsAfter = TimeSpan.FromSeconds(3);
+    const int NewPairs = 5;
     const double MB = 1024.0 * 1024.0;
 
     public static int Run(string[] args)
     {
-        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--pairs N] [--seconds S]");
+        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--pairs N] [--seconds S] [--flood RATE]");
         var pairCount = cli.Whole("--pairs", "N", "a whole number above 0", 1, int.MaxValue, "client pairs linked through the relay (default 200)", 200);
         var duration = cli.Whole("--seconds", "S", "a whole number above 0", 1, int.MaxValue, "how long they send (default 30)", 30);
+        var floodRate = cli.Whole("--flood", "RATE", "a whole number from 0", 0, int.MaxValue,
+            "junk datagrams a second from one other address while the pairs send (default 0: none)");
         if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
-        int pairs = cli.Get(parsed, pairCount), seconds = cli.Get(parsed, duration);
+        int pairs = cli.Get(parsed, pairCount), seconds = cli.Get(parsed, duration), flood = cli.Get(parsed, floodRate);
 
         // Every client of the run comes from this machine's one address.
         using RelayProcess? relay = RelayProcess.Start(linksPerAddress: 2 * pairs + 16);
@@ -59,8 +68,17 @@ public static class RelayLoadRun
             int pairedPairs = CountPairs(relayed, c => c.paired);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "paired {0} of {1} pairs in {2:F2} s", pairedPairs, pairs, clock.Elapsed.TotalSeconds));
 
+            using Process? flooding = flood > 0 ? StartFlood(relay.port, flood, seconds + 2) : null;
+            Task<string>? newPairs = flood > 0 ? Task.Run(() => PairDuringFlood(relay.port)) : null;
             drivers.Run(() => false, sending: true, TimeSpan.FromSeconds(seconds), () => _ = relay.resident);
             drivers.Run(() => false, sending: false, Drain);
+            if (flooding != null)
+            {
+                Console.WriteLine(flooding.StandardOutput.ReadToEnd().Trim());
+                flooding.WaitForExit();
+                Console.WriteLine(newPairs!.Result);
+                foreach (string line in relay.refusals) Console.WriteLine(line);
+            }
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "ticks sent {0}, skipped by a late driver {1}", drivers.sentTicks, drivers.skipped));
 
             long sent = relayed.Sum(c => c.sent), received = relayed.Sum(c => c.received);
@@ -143,6 +161,40 @@ public static class RelayLoadRun
                 for (int i = slice; i < _clients.Count; i += stride) _clients[i].Step(elapsed, due);
                 Thread.Sleep(1);
             }
+        }
+    }
+
+    // The flood comes from a process of its own, so that its sending costs neither the relay nor the pairs' drivers.
+    static Process StartFlood(int port, int rate, int seconds)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string arg in new[] { Path.Combine(AppContext.BaseDirectory, "Kestrune.Bench.dll"), RelayFloodRun.Command, "--port", port.ToString(CultureInfo.InvariantCulture),
+                     "--rate", rate.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
+    // A few new pairs, a little into the flood: they must still pair.
+    static string PairDuringFlood(int port)
+    {
+        Thread.Sleep(NewPairsAfter);
+        var clients = new List<LoadClient>();
+        for (int p = 0; p < NewPairs; p++)
+        {
+            clients.Add(new LoadClient("late-" + p));
+            clients.Add(new LoadClient("late-" + p));
+        }
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            foreach (LoadClient client in clients) client.Connect(port);
+            new ClientDrivers(clients).Run(() => clients.All(c => c.paired), sending: false, PairingPatience);
+            return string.Format(CultureInfo.InvariantCulture, "new pairs during the flood: {0} of {1} paired in {2:F2} s",
+                CountPairs(clients, c => c.paired), NewPairs, clock.Elapsed.TotalSeconds);
+        }
+        finally
+        {
+            foreach (LoadClient client in clients) client.Stop();
         }
     }
 

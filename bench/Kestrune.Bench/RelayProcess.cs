@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.IO;
 using System.Net;
@@ -10,20 +11,25 @@ namespace Kestrune.Bench;
 /// <summary>
 /// The relay as it ships, in a process of its own on a free loopback port, so that the figures a
 /// load run takes are the relay's and not those of the clients that load it. Its resident memory is
-/// read while it runs; disposing it stops it.
+/// read while it runs, and its refusal lines are kept; disposing it stops it.
 /// </summary>
 internal sealed class RelayProcess : IDisposable
 {
     static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(20);
 
     readonly Process _process;
+    readonly ConcurrentQueue<string> _refusals;
     long _peakResident;
 
-    RelayProcess(Process process, int port)
+    RelayProcess(Process process, int port, ConcurrentQueue<string> refusals)
     {
         _process = process;
         this.port = port;
+        _refusals = refusals;
     }
+
+    /// <summary>The relay's summed refusal lines so far.</summary>
+    public string[] refusals => _refusals.ToArray();
 
     public int port { get; }
 
@@ -57,9 +63,11 @@ internal sealed class RelayProcess : IDisposable
             start.ArgumentList.Add(arg);
         Process process = Process.Start(start)!;
         using var listening = new ManualResetEventSlim();
+        var refusals = new ConcurrentQueue<string>();
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data?.StartsWith("Relay listening", StringComparison.Ordinal) == true) listening.Set();
+            else if (e.Data?.StartsWith("Relay: refused", StringComparison.Ordinal) == true) refusals.Enqueue(e.Data);
         };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -67,7 +75,7 @@ internal sealed class RelayProcess : IDisposable
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (listening.Wait(StartPatience)) return new RelayProcess(process, port);
+        if (listening.Wait(StartPatience)) return new RelayProcess(process, port, refusals);
         Console.Error.WriteLine("relay-load: the relay did not start listening on port " + port);
         Stop(process);
         return null;

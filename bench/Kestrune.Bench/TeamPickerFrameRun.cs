@@ -18,14 +18,13 @@ public static class TeamPickerFrameRun
     public const string Command = "picker";
     const double GoalMs = 2;
 
-    public static int Run(string[] args) => UiFrameRun.Run(args, Command, "pickerbench", "Team picker frames", GoalMs, Measure);
+    public static int Run(string[] args) => UiFrameRun.Run(args, Command, "pickerbench", "Team picker frames", GoalMs, null, Measure);
 
-    static bool Measure(IPlatform platform, string where, int frames, int warmup, bool timed)
+    static bool Measure(IPlatform platform, UiFramePass rows)
     {
-        GameLoop.Start(platform);
         SceneManager.LoadScene(TeamPickerScene.Name);
-        for (int i = 0; i < warmup; i++) GameLoop.Step();
-        bool held = UiFrameRun.Row("opened, " + where, frames, timed, GoalMs);
+        for (int i = 0; i < rows.Warmup; i++) GameLoop.Step();
+        bool held = rows.Row("opened");
         var picker = EngineObject.FindObjectOfType<SelectTeamPanel>();
         if (picker == null)
         {
@@ -35,7 +34,7 @@ public static class TeamPickerFrameRun
         // Every page on and opaque: the worst the window can ask of a frame.
         picker.m_TransFlatWidth = -100;
         picker.ApplyVisibilityWindow(0);
-        for (int i = 0; i < warmup; i++) GameLoop.Step();
-        return UiFrameRun.Row("every page shown, " + where, frames, timed, GoalMs) && held;
+        for (int i = 0; i < rows.Warmup; i++) GameLoop.Step();
+        return rows.Row("every page shown") && held;
     }
 }

@@ -49,8 +49,15 @@ public sealed class BackendSettings
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
 
-    /// <summary>Log-in attempts a minute for one e-mail address, and from one network address (0: no limit per address).</summary>
+    /// <summary>Log-in attempts a minute for one e-mail address from one network address, and from
+    /// one network address for any (0: no limit per address).</summary>
     public int LoginsPerEmailPerMinute { get; init; } = 5;
+
+    /// <summary>Log-in attempts a minute for one e-mail address from all network addresses; past it
+    /// they take turns <see cref="LoginBackOffStep"/> apart, the step doubling each turn.</summary>
+    public int LoginsPerEmailFromAllAddressesPerMinute { get; init; } = 30;
+
+    public TimeSpan LoginBackOffStep { get; init; } = TimeSpan.FromSeconds(1);
 
     public int LoginsPerAddressPerMinute { get; init; } = 30;
 

@@ -57,6 +57,7 @@ public static partial class Program
         public readonly Option<TimeSpan?> devClock;
         public readonly Option<string?> homeRules, awayRules;
         public readonly Option<bool> logUrls;
+        public readonly Option<string?> stateReport;
 
         public Definitions()
         {
@@ -65,6 +66,8 @@ public static partial class Program
                 "play a match between the teams with these ids (the home team is yours; without it, a plain start shows the splash and sign-in screen, then the menu)");
             autoplay = cli.Flag("--autoplay", "the computer plays both sides (alone: of the default fixture 10341 v 10328)");
             seed = cli.Whole("--seed", "N", "a whole number", int.MinValue, int.MaxValue, "with --match: the match's random seed, so it plays out the same every run");
+            stateReport = cli.Text("--state-report", "FILE", "a file name",
+                "with --match: write every deciding field of the match by name into FILE every 600 ticks, to compare with the match runner's", group: Developer);
             camera = cli.Value<CameraModeID?>("--camera", "MODE", "side, retro or manager", ReadCamera, "with --match: the gameplay camera, side, retro or manager");
             matchType = cli.Value<MatchType?>("--match-type", "TYPE", "a tutorial lesson, TUTORIAL_01 to TUTORIAL_08", ReadLesson,
                 "with --match: play a tutorial lesson, TUTORIAL_01 to TUTORIAL_08, at once");
@@ -158,6 +161,7 @@ public static partial class Program
             SimMatches = d.cli.Get(r, d.simMatches),
             DevClock = d.cli.Get(r, d.devClock),
             DevManagerXP = d.cli.Get(r, d.devManagerXP),
+            StateReport = d.cli.Get(r, d.stateReport),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
         if (!AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;
@@ -189,6 +193,7 @@ public static partial class Program
         o.Audio && !o.Headless ? "--audio is for --headless runs: a window always plays sound"
         : o.ScreenshotAt != null && (o.Screenshot == null || o.HomeTeam == null) ? "--screenshot-at needs --match and a --screenshot file to name its pictures after"
         : o.Seed != null && o.HomeTeam == null ? "--seed is for --match runs"
+        : o.StateReport != null && o.HomeTeam == null && !o.Autoplay ? "--state-report is for --match runs"
         : o.Camera != null && o.HomeTeam == null ? "--camera is for --match runs"
         : o.AiDebug != null && o.HomeTeam == null && !o.Autoplay ? "--ai-debug is for --match runs"
         : (o.HomeAI, o.AwayAI) != default && o.HomeTeam == null && !o.Autoplay && o.TestScene != Debug.Tools.AITestScene.Name ? "--home-ai and --away-ai are for --match runs"

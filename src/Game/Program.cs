@@ -83,6 +83,9 @@ public static partial class Program
         /// <summary>--dev-clock: how far the game's and the embedded backend's clocks run from the real time.</summary>
         public TimeSpan? DevClock { get; init; }
 
+        /// <summary>--state-report: the file the match's deciding fields go to at each checkpoint.</summary>
+        public string? StateReport { get; init; }
+
         /// <summary>The alternative rules --home-rules and --away-rules ask for; none otherwise.</summary>
         public AI.Variants.TeamRules HomeRules { get; init; }
 
@@ -105,7 +108,7 @@ public static partial class Program
             && DevSkipTutorials == other.DevSkipTutorials && DevClock == other.DevClock
             && SimMatches == other.SimMatches
             && DevSquad == other.DevSquad
-            && DevManagerXP == other.DevManagerXP
+            && DevManagerXP == other.DevManagerXP && StateReport == other.StateReport
             && (Script ?? new()).SequenceEqual(other.Script ?? new())
             && (ScreenshotAt ?? []).SequenceEqual(other.ScreenshotAt ?? []) && Camera == other.Camera
             && (DumpKits ?? []).SequenceEqual(other.DumpKits ?? [])
@@ -171,18 +174,7 @@ public static partial class Program
 
         if (options.ProbeUrl != null)
             ConnectionProbe.url = options.ProbeUrl;
-        Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
-        Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
-        App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
-        FlowController.developmentModeRequested = options.DevelopmentMode;
-        FlowController.inEditor = options.Editor;
-        UrlOpener.logOnly = options.LogUrls;
-        Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
-        Debug.Tools.SimMatches.requested = options.SimMatches;
-        if (options.SimMatches) Net.Services.CloudIntegration.embeddedClock = Debug.Tools.SimMatches.BackendClock;
-        Debug.Tools.SquadFixture.squad = options.DevSquad;
-        Debug.Tools.ManagerFixture.xp = options.DevManagerXP;
-        Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
+        ApplyServiceOptions(options);
 
         if (options.DumpCards != null)
         {
@@ -193,6 +185,7 @@ public static partial class Program
         // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
         // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.
         var requests = new List<FlowRequest>(options.Gotos);
+        Match.Controller.MatchStateReport? stateReport = null;
         if (options.TestScene == null && (options.HomeTeam != null || options.Autoplay))
         {
             int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
@@ -206,6 +199,19 @@ public static partial class Program
             Match.Controller.MatchManager.currentMatch.away!.aiVariant = options.AwayAI;
             Match.Controller.MatchManager.currentMatch.home.rules = options.HomeRules;
             Match.Controller.MatchManager.currentMatch.away.rules = options.AwayRules;
+            if (options.StateReport != null)
+            {
+                try
+                {
+                    stateReport = Match.Controller.MatchStateReport.Create(options.StateReport);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    platform.Dispose();
+                    return Refuse("--state-report: " + e.Message);
+                }
+                Match.Controller.MatchManager.currentMatch.stateReport = stateReport;
+            }
             // Someone has to take a controller and say ready; with the computer on both sides nobody can.
             // A lesson has no pre-match screen: the tutorial takes the player straight onto the pitch.
             requests.Add(options.Autoplay ? new FlowRequest(FlowState.SOCCER, 1, "developer option --autoplay", MatchStart.NameSides)
@@ -257,9 +263,27 @@ public static partial class Program
             {
                 Core.Log.lineWritten -= EngineLog.Log;
                 EngineLog.prefixFrameNumber = false;
+                stateReport?.Dispose();
             }
         }
         return 0;
+    }
+
+    /// <summary>Hands the options the game's services read to them; the options of a plain start set them back as a fresh process has them.</summary>
+    internal static void ApplyServiceOptions(LaunchOptions options)
+    {
+        Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
+        Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
+        App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
+        FlowController.developmentModeRequested = options.DevelopmentMode;
+        FlowController.inEditor = options.Editor;
+        UrlOpener.logOnly = options.LogUrls;
+        Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
+        Debug.Tools.SimMatches.requested = options.SimMatches;
+        Net.Services.CloudIntegration.embeddedClock = options.SimMatches ? Debug.Tools.SimMatches.BackendClock : null;
+        Debug.Tools.SquadFixture.squad = options.DevSquad;
+        Debug.Tools.ManagerFixture.xp = options.DevManagerXP;
+        Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
     }
 
     // A developer's headless online peer: it meets an opponent on a relay and stops at the kick-off.

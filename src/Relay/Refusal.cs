@@ -7,4 +7,6 @@ public enum Refusal
     ADDRESS_FULL = 1,
     LINE_FLOOD = 2,
     UNKNOWN_IDS = 3,
+    ADDRESS_BARRED = 4,
+    OVER_BUDGET = 5,
 }

@@ -14,7 +14,9 @@ internal sealed class RefusalTally
         "wrong connection key",
         "over the per-address link cap",
         "too many lobby lines a second",
-        "too many unknown private ids",
+        "too many unknown private ids from one address",
+        "from an address barred for unknown private ids",
+        "datagrams over the per-address budget",
     ];
 
     readonly long[] _counts = new long[Descriptions.Length];

@@ -10,16 +10,21 @@ namespace Kestrune.Relay;
 /// the partner without one.</summary>
 internal sealed class RelayClient
 {
-    public RelayClient(NetPeer peer) => this.peer = peer;
+    public RelayClient(NetPeer peer, AddressRecord address)
+    {
+        this.peer = peer;
+        this.address = address;
+    }
 
     public readonly NetPeer peer;
+
+    /// <summary>What the relay keeps about the address the link comes from.</summary>
+    public readonly AddressRecord address;
 
     /// <summary>The challenge text this client waits under, or null.</summary>
     public string? waitingFor;
     /// <summary>When it began to wait, in <see cref="Environment.TickCount64"/> milliseconds.</summary>
     public long waitingSince;
-    /// <summary>Private ids it asked for that no match had.</summary>
-    public int unknownIds;
 
     volatile RelayClient? _partner;
     long _lineWindowStart;

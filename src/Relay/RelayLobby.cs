@@ -11,20 +11,21 @@ namespace Kestrune.Relay;
 /// one. "ADHOC" pairs any two random players, "PRIVATE" opens a numbered match that
 /// "PRIVATE_nnnnnn" joins, any other text (a password or a backend challenge id) pairs with the
 /// identical text. The first of a pair plays home, the second away. Private numbers come from the
-/// system's cryptographic generator, so an open match cannot be found by knowing earlier ones; a
-/// link that keeps guessing is closed, and a match nobody joins expires.
+/// system's cryptographic generator, so an open match cannot be found by knowing earlier ones; an
+/// address that keeps guessing, on one link or many, is barred for a while, and a match nobody joins
+/// expires.
 /// </summary>
 internal sealed class RelayLobby
 {
     readonly Dictionary<string, RelayClient> _waiting = new(StringComparer.Ordinal);
     readonly HashSet<RelayClient> _available = new();
     readonly Action<string> _log;
-    readonly int _unknownIdsPerLink;
+    readonly RelayLimits _limits;
 
-    public RelayLobby(Action<string> log, int unknownIdsPerLink)
+    public RelayLobby(Action<string> log, RelayLimits limits)
     {
         _log = log;
-        _unknownIdsPerLink = unknownIdsPerLink;
+        _limits = limits;
     }
 
     public int openChallenges => _waiting.Count;
@@ -47,14 +48,28 @@ internal sealed class RelayLobby
         }
         else if (line == RelayLines.PRIVATE)
             OpenPrivate(client);
-        else if (line.StartsWith(RelayLines.PRIVATE_PREFIX, StringComparison.Ordinal) && !_waiting.ContainsKey(line))
-        {
-            client.SendText(RelayLines.NOT_FOUND);
-            if (++client.unknownIds >= _unknownIdsPerLink) return Refusal.UNKNOWN_IDS;
-        }
+        else if (line.StartsWith(RelayLines.PRIVATE_PREFIX, StringComparison.Ordinal))
+            return JoinPrivate(client, line);
         else
             Join(client, line);
         return null;
+    }
+
+    // A barred address gets no answer at all, found or not: otherwise its guesses would go on.
+    Refusal? JoinPrivate(RelayClient client, string line)
+    {
+        long now = Environment.TickCount64;
+        if (client.address.Barred(now)) return Refusal.ADDRESS_BARRED;
+        if (_waiting.ContainsKey(line))
+        {
+            Join(client, line);
+            return null;
+        }
+        client.SendText(RelayLines.NOT_FOUND);
+        if (!client.address.NoteUnknownId(now, _limits)) return null;
+        _log("Relay: " + client.peer.Address + " barred for " + _limits.unknownIdBar.TotalMinutes.ToString("0.#", CultureInfo.InvariantCulture)
+             + " min after " + _limits.unknownIdsPerAddress.ToString(CultureInfo.InvariantCulture) + " unknown private ids");
+        return Refusal.UNKNOWN_IDS;
     }
 
     /// <summary>Takes out the private matches that have waited <paramref name="lifetimeMs"/> or longer; their creators are returned.</summary>

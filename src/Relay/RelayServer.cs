@@ -15,7 +15,8 @@ namespace Kestrune.Relay;
 /// with a receive thread of its own, so forwarding runs on more than one core. The transport calls in
 /// from those threads: forwarding takes no lock of the relay's (it reads the partner once, and the
 /// transport's send queues take their own locks), the lobby, pairing and the per-address counts one
-/// lock between them, and log lines are written by a thread of their own.
+/// lock between them, and log lines are written by a thread of their own. Every datagram first
+/// passes the address gate, which drops an address's datagrams past its budget unread.
 /// </summary>
 public sealed class RelayServer : INetEventListener, IDisposable
 {
@@ -34,10 +35,12 @@ public sealed class RelayServer : INetEventListener, IDisposable
     readonly RelayLog _log;
     readonly RefusalTally _refusals = new();
     readonly RelayLobby _lobby;
+    readonly AddressBook _addresses = new();
+    readonly AddressGate _addressGate;
+    readonly KernelDropList _dropped = new();
     // One transport per socket; the first one's port is the relay's.
     readonly NetManager[] _managers;
     int _started;
-    readonly Dictionary<IPAddress, int> _linksByAddress = new();
     Timer? _countTimer;
     Timer? _summaryTimer;
     int _disposed;
@@ -51,13 +54,14 @@ public sealed class RelayServer : INetEventListener, IDisposable
         _key = key;
         _limits = limits ?? new RelayLimits();
         _log = new RelayLog(log);
-        _lobby = new RelayLobby(_log.Write, _limits.unknownIdsPerLink);
+        _lobby = new RelayLobby(_log.Write, _limits);
+        _addressGate = new AddressGate(_addresses, _limits, _refusals);
         _managers = new NetManager[sockets > 0 && OperatingSystem.IsLinux() ? sockets : defaultSockets];
         for (int i = 0; i < _managers.Length; i++) _managers[i] = NewManager(_managers.Length > 1);
     }
 
     NetManager NewManager(bool sharePort) =>
-        new(this)
+        new(this, _addressGate)
         {
             UpdateTime = TransportSettings.UPDATE_TIME_MS,
             PingInterval = TransportSettings.PING_INTERVAL_MS,
@@ -86,7 +90,11 @@ public sealed class RelayServer : INetEventListener, IDisposable
         _started = 1;
         while (_started < _managers.Length && _managers[_started].Start(address, IPAddress.IPv6None, port)) _started++;
         int buffer = 0;
-        for (int i = 0; i < _started; i++) buffer = SocketBuffers.Enlarge(_managers[i], RECEIVE_BUFFER_BYTES);
+        for (int i = 0; i < _started; i++)
+        {
+            buffer = SocketBuffers.Enlarge(_managers[i], RECEIVE_BUFFER_BYTES);
+            if (SocketBuffers.SocketOf(_managers[i]) is { } socket) _dropped.Watch(socket);
+        }
         _log.Write("Relay: " + _started + (_started == 1 ? " socket" : " sockets") + ", receive buffer " + buffer / 1024 + " KB each");
         _countTimer = new Timer(_ => EverySecond(), null, AVAILABLE_COUNT_INTERVAL_MS, AVAILABLE_COUNT_INTERVAL_MS);
         _summaryTimer = new Timer(_ => WriteRefusals(), null, _limits.refusalSummaryInterval, _limits.refusalSummaryInterval);
@@ -112,8 +120,24 @@ public sealed class RelayServer : INetEventListener, IDisposable
         {
             foreach (RelayClient client in _lobby.availableList) _lobby.SendCount(client);
             expired = _lobby.TakeExpired(Environment.TickCount64, (long)_limits.privateMatchLifetime.TotalMilliseconds);
+            _addresses.Sweep(Environment.TickCount64);
+            DropJunkSenders(Environment.TickCount64);
         }
         foreach (RelayClient client in expired) Close(client);
+    }
+
+    // An address that sends far past its budget and holds no link sends only junk: the system drops
+    // it for a while, so the receive thread it shares with other links no longer reads it at all.
+    void DropJunkSenders(long nowMs)
+    {
+        _dropped.Expire(nowMs);
+        while (_addressGate.TryTakeJunkSender(out IPAddress address))
+        {
+            if (_addresses.Record(address).links > 0) continue;
+            if (_dropped.Add(address, nowMs + (long)_limits.junkDropTime.TotalMilliseconds))
+                _log.Write("Relay: " + address + " sent junk past its budget with no link; the system drops it for "
+                           + _limits.junkDropTime.TotalSeconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s");
+        }
     }
 
     void WriteRefusals()
@@ -125,9 +149,14 @@ public sealed class RelayServer : INetEventListener, IDisposable
     {
         lock (_gate)
         {
-            IPAddress address = request.RemoteEndPoint.Address;
-            _linksByAddress.TryGetValue(address, out int links);
-            if (links >= _limits.linksPerAddress)
+            AddressRecord address = _addresses.Record(request.RemoteEndPoint.Address);
+            if (address.Barred(Environment.TickCount64))
+            {
+                request.Reject();
+                _refusals.Add(Refusal.ADDRESS_BARRED);
+                return;
+            }
+            if (address.links >= _limits.linksPerAddress)
             {
                 request.Reject();
                 _refusals.Add(Refusal.ADDRESS_FULL);
@@ -139,8 +168,8 @@ public sealed class RelayServer : INetEventListener, IDisposable
                 _refusals.Add(Refusal.WRONG_KEY);
                 return;
             }
-            _linksByAddress[address] = links + 1;
-            peer.Tag = new RelayClient(peer);
+            address.links++;
+            peer.Tag = new RelayClient(peer, address);
         }
     }
 
@@ -208,9 +237,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
             if (peer.Tag is not RelayClient client) return;
             peer.Tag = null;
             _lobby.OnGone(client);
-            IPAddress address = peer.Address;
-            if (_linksByAddress.TryGetValue(address, out int links) && links > 1) _linksByAddress[address] = links - 1;
-            else _linksByAddress.Remove(address);
+            client.address.links--;
         }
     }
 

@@ -17,7 +17,7 @@ internal static class SocketBuffers
     /// the size granted, in bytes (the system caps it), or 0 when the socket cannot be reached.</summary>
     public static int Enlarge(LiteNetManager manager, int bytes)
     {
-        if (Socket?.GetValue(manager) is not Socket socket) return 0;
+        if (SocketOf(manager) is not { } socket) return 0;
         try
         {
             if (socket.ReceiveBufferSize < bytes) socket.ReceiveBufferSize = bytes;
@@ -28,6 +28,9 @@ internal static class SocketBuffers
             return socket.ReceiveBufferSize;
         }
     }
+
+    /// <summary>A started manager's socket, or null when it cannot be reached.</summary>
+    public static Socket? SocketOf(LiteNetManager manager) => Socket?.GetValue(manager) as Socket;
 
     /// <summary>True when a socket that shares nothing can bind the port: nobody holds it.</summary>
     public static bool PortFree(IPAddress address, int port)

@@ -21,10 +21,15 @@ public sealed class BackendHost : IAsyncDisposable
     readonly TempFolder _folder = new();
     readonly WebApplication _app;
 
-    public BackendHost(int passwordIterations = 600_000, Action<string>? log = null, bool failAfterFirstWrite = false, long? packSeed = null)
+    public BackendHost(int passwordIterations = 600_000, Action<string>? log = null, bool failAfterFirstWrite = false, long? packSeed = null,
+        int loginsPerEmail = 30, TimeSpan? loginBackOffStep = null)
     {
         Store = new SqliteBackendStore(_folder.File("backend.db"));
-        var settings = new BackendSettings { Clock = Clock, PasswordIterations = passwordIterations, FailAfterFirstWrite = failAfterFirstWrite, PackSeed = packSeed };
+        var settings = new BackendSettings
+        {
+            Clock = Clock, PasswordIterations = passwordIterations, FailAfterFirstWrite = failAfterFirstWrite, PackSeed = packSeed,
+            LoginsPerEmailFromAllAddressesPerMinute = loginsPerEmail, LoginBackOffStep = loginBackOffStep ?? TimeSpan.FromSeconds(1),
+        };
         Service = new BackendService(Store, SeedData.Load(SeedData.DefaultFolder), settings, log);
         _app = BackendHttpHost.Build(Service, 0, builder => builder.WebHost.UseTestServer());
         _app.StartAsync().GetAwaiter().GetResult();

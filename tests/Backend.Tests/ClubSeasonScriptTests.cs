@@ -157,12 +157,13 @@ public abstract class ClubSeasonScriptTests : IDisposable
         await DayWithClash(2, 3_600_000);
         string other = await SignIn();
         await Club(10333, other);
-        string first = await ClubMatch();
-        string second1 = await ClubMatch(other), second2 = await ClubMatch(other);
-        _clock.Advance(TimeSpan.FromMinutes(2));
-        await Draw(first);
-        await Draw(second1, other);
-        await Draw(second2, other);
+        // A gamer has one match open at a time: each is played out before the next.
+        foreach (string? who in new[] { null, other, other })
+        {
+            string match = await ClubMatch(who);
+            _clock.Advance(TimeSpan.FromMinutes(2));
+            await Draw(match, who);
+        }
 
         Assert.Equal(9, (await Blob("ClubVsClub/ClubMemberRank"))["clubMemberRank"]!.GetValue<int>());
         Assert.Equal(10, (await Blob("ClubVsClub/ClubMemberRank", other))["clubMemberRank"]!.GetValue<int>());
@@ -215,10 +216,12 @@ public abstract class ClubSeasonScriptTests : IDisposable
     {
         await Club(10333);
         await DayWithClash(2, 3_600_000);
-        var matches = new System.Collections.Generic.List<string>();
-        for (int i = 0; i < Rules.MatchesPerDay + 1; i++) matches.Add(await ClubMatch());
-        _clock.Advance(TimeSpan.FromMinutes(2));
-        foreach (string match in matches) await Draw(match);
+        for (int i = 0; i < Rules.MatchesPerDay + 1; i++)
+        {
+            string match = await ClubMatch();
+            _clock.Advance(TimeSpan.FromMinutes(2));
+            await Draw(match);
+        }
         JsonArray members = (await Blob("ClubVsClub/MyClubLeaderboard"))["leaderboard"]!.AsArray();
         Assert.Equal(Rules.MatchesPerDay, members.Single()!["score"]!["score"]!.GetValue<long>());
         Assert.Equal(Rules.MatchesPerDay, (await Blob("ClubVsClub/Rewards")).AsArray().Count);

@@ -104,6 +104,69 @@ public abstract class EconomyScriptTests : IDisposable
         Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("PACK_WEEKDAY_MF"))).Status);
     }
 
+    const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":true}}";
+
+    static string Finish(string match) => "{\"matchId\":\"" + match + "\",\"goalsFor\":99,\"goalsAgainst\":0,\"teamID\":1,\"teamStrength\":400}";
+
+    static async Task<long> LeagueScore(ServiceGamer gamer) => (await gamer.Script("AccountDetails_get")).Body!["leagueScoreInfo"]!["score"]!.GetValue<long>();
+
+    [SkippableFact]
+    public async Task Twenty_self_made_matches_won_99_to_0_add_no_more_than_the_day_s_paid_matches()
+    {
+        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        _gamer = gamer;
+        long perDay = Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<long>(), win = Seed.Rules["matchPoints"]!["win"]!.GetValue<long>();
+        for (int i = 0; i < 20; i++)
+        {
+            string match = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
+            gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+            Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(match))).Status);
+        }
+        Assert.Equal(perDay * win, await LeagueScore(gamer));
+    }
+
+    [SkippableFact]
+    public async Task A_new_match_forfeits_the_one_left_open_and_a_match_banked_early_pays_nothing()
+    {
+        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        _gamer = gamer;
+        string[] made = new string[3];
+        for (int i = 0; i < made.Length; i++) made[i] = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
+        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal((404, "no such match: " + made[0]), await gamer.Refusal("Challenge_finish", Finish(made[0])));
+        Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(made[2]))).Status);
+        JsonNode record = (await gamer.Script("AccountDetails_get")).Body!;
+        Assert.Equal((1L, 2L), (record["W"]!.GetValue<long>(), record["L"]!.GetValue<long>()));
+        Assert.Equal(Seed.Rules["matchPoints"]!["win"]!.GetValue<long>(), await LeagueScore(gamer));
+    }
+
+    [SkippableFact]
+    public async Task A_competition_is_one_the_table_names_paid_for_its_targets_a_match_apart_and_finished_once()
+    {
+        ServiceGamer gamer = await Rich();
+        const string Shield = "{\"shortCode\":\"federation_shield\",\"teamID\":10333}";
+        static string Step(int n) => "{\"shortCode\":\"federation_shield\",\"update\":\"upg-" + n + "\"}";
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("TICKET_COMPETITION"))).Status);
+        Assert.Equal((400, "no such competition: MADE_UP"), await gamer.Refusal("CompetitionChallenge_create", "{\"shortCode\":\"MADE_UP\",\"teamID\":10333}"));
+        Assert.Equal(1, await gamer.Balance("TICKET_COMPETITION"));
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_create", Shield)).Status);
+        double worth = await Worth(gamer);
+
+        Assert.Equal((409, "a manager target is reached no sooner than a match after the last"), await gamer.Refusal("CompetitionChallenge_update", Step(1)));
+        // The shield's row sets three manager targets.
+        for (int n = 1; n <= 3; n++)
+        {
+            gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+            Assert.Equal(200, (await gamer.Script("CompetitionChallenge_update", Step(n))).Status);
+        }
+        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal((409, "competition federation_shield has no more manager targets"), await gamer.Refusal("CompetitionChallenge_update", Step(4)));
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Status);
+        Assert.Equal("[]", (await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Body!.ToJsonString());
+        long win = Seed.Rules["matchCoins"]!["win"]!.GetValue<long>();
+        Assert.Equal(worth + 4 * win, await Worth(gamer));
+    }
+
     static TimeSpan UntilNext(TestClock clock, DayOfWeek day)
     {
         DateTime now = clock.GetUtcNow().UtcDateTime;

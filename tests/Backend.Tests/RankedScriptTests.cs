@@ -32,7 +32,10 @@ public sealed class RankedScriptTests : IAsyncLifetime
     [InlineData("abc", 200)]
     [InlineData("abcdefghijklmnopqrstuvwx", 200)]
     [InlineData("abcdefghijklmnopqrstuvwxy", 400)]
-    public async Task A_display_name_has_3_to_24_characters(string name, int status) =>
+    [InlineData("\\u202eadmin\\u200b", 400)] // a right-to-left override and a zero-width space
+    [InlineData("ad\\u2066min", 400)] // a directional isolate
+    [InlineData("Zh\\u00e9 \\u7403\\u961f", 200)]
+    public async Task A_display_name_has_3_to_24_characters_none_of_them_hidden(string name, int status) =>
         Assert.Equal(status, (await Script("Account_setDisplayName", "{\"displayName\": \"" + name + "\"}")).Status);
 
     [Fact]
@@ -83,10 +86,12 @@ public sealed class RankedScriptTests : IAsyncLifetime
     public async Task A_won_streak_match_moves_the_streak_on_and_a_lost_one_ends_it()
     {
         await Script("WinStreak_process", "{\"action\": \"PLAY\"}");
-        string won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}"), lost = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
+        string won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
         _host.Clock.Advance(TimeSpan.FromMinutes(2));
         await Finish(won, 3, 1);
         Assert.Equal(2, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
+        string lost = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
+        _host.Clock.Advance(TimeSpan.FromMinutes(2));
         await Finish(lost, 0, 1);
         JsonNode timer = await Blob("DailyMatches/WinStreak");
         Assert.Equal(0, timer["pos"]!.GetValue<int>());
@@ -167,10 +172,12 @@ public sealed class RankedScriptTests : IAsyncLifetime
         JsonNode fixture = (await Blob("DailyMatches/ClubMatch"))["fixture"]!;
         bool home = fixture["userIsHome"]!.GetValue<bool>();
         string state = "{\"matchType\":\"clubVsClub\",\"userIsHome\":" + (home ? "true" : "false") + ",\"seasonId\":\"" + fixture["seasonId"] + "\",\"matchDay\":";
-        string today = await Challenge(state + "1}"), yesterday = await Challenge(state + "0}");
+        string yesterday = await Challenge(state + "0}");
         _host.Clock.Advance(TimeSpan.FromMinutes(2));
         Assert.Equal(200, (await Finish(yesterday, 3, 0)).Status);
         Assert.Empty((await Blob("ClubVsClub/Rewards")).AsArray());
+        string today = await Challenge(state + "1}");
+        _host.Clock.Advance(TimeSpan.FromMinutes(2));
         Assert.Equal(200, (await Finish(today, home ? 2 : 0, home ? 0 : 2)).Status);
         JsonArray rewards = (await Blob("ClubVsClub/Rewards")).AsArray();
         JsonNode clash = Assert.Single(rewards)!["blob"]!;

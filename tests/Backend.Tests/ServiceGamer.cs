@@ -51,7 +51,8 @@ public sealed class ServiceGamer : IDisposable
         return (status, answer?["message"]?.GetValue<string>() ?? "");
     }
 
-    public async Task<long> Balance(string code) => (await Send("GET", BackendPaths.Balance)).Body![code]?.GetValue<long>() ?? 0;
+    /// <summary>What the gamer holds of a currency or a good.</summary>
+    public async Task<long> Balance(string code) => (await Script("AccountDetails_get")).Body!["balances"]![code]?.GetValue<long>() ?? 0;
 
     public void Dispose() => Service.Dispose();
 }

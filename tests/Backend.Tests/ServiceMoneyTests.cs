@@ -56,7 +56,7 @@ public abstract class ServiceMoneyTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("", "Voucher_use", "{\"code\":\"WELCOME\"}", "COINS", 2000)]
+    [InlineData("", "Voucher_use", "{\"code\":\"KESTRUNE-WELCOME\"}", "COINS", 2000)]
     [InlineData("", "Tutorial_getReward", "{}", "COINS", 1500)]
     // Player 100001 is rated 93: the sale pays -40 + 0.02 x 93², truncated, 132 tokens over the 50 a new account has.
     [InlineData(OneReserveCard, "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100001]}", "TOKENS", 182)]
@@ -113,7 +113,7 @@ public abstract class ServiceMoneyTests : IDisposable
         Assert.Equal((400, "card 100002 is not in the squad"), await Message(Script("OnlineTeam_set", OneReserveCard.Replace("100001", "100002"))));
         Assert.Equal(182, await Balance("TOKENS"));
 
-        const string create = "{\"shortCode\":\"CUP\",\"teamID\":10333}";
+        const string create = "{\"shortCode\":\"federation_shield\",\"teamID\":10333}";
         Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", create)));
         Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"TICKET_COMPETITION\",\"quantity\":1,\"toSpend\":\"COINS\"}")).Status);
         int[] created = await Race("CompetitionChallenge_create", create);
@@ -126,23 +126,24 @@ public abstract class ServiceMoneyTests : IDisposable
     public async Task A_consumed_ticket_starts_a_competition_and_each_reached_target_and_the_finish_pay_once()
     {
         await SignIn();
-        const string cup = "{\"shortCode\":\"CUP\",\"teamID\":10333}";
+        const string cup = "{\"shortCode\":\"federation_shield\",\"teamID\":10333}";
         Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"TICKET_COMPETITION\",\"quantity\":1,\"toSpend\":\"COINS\"}")).Status);
         Assert.Equal(200, (await Script("VirtualGoods_consume", "{\"toConsume\":\"TICKET_COMPETITION\"}")).Status);
         Assert.Equal(0, await Balance("TICKET_COMPETITION"));
         Assert.Equal(200, (await Script("CompetitionChallenge_create", cup)).Status);
-        Assert.Equal(404, (await Script("CompetitionChallenge_update", "{\"shortCode\":\"LEAGUE\",\"update\":\"upg-3\"}")).Status);
+        Assert.Equal(404, (await Script("CompetitionChallenge_update", "{\"shortCode\":\"league_01\",\"update\":\"upg-3\"}")).Status);
 
         // A resent step, however many at once, pays once; a step that is no target pays nothing.
-        int[] updates = await Race("CompetitionChallenge_update", "{\"shortCode\":\"CUP\",\"update\":\"upg-3\"}");
+        _clock.Advance(TimeSpan.FromMinutes(2));
+        int[] updates = await Race("CompetitionChallenge_update", "{\"shortCode\":\"federation_shield\",\"update\":\"upg-3\"}");
         Assert.All(updates, status => Assert.Equal(200, status));
-        Assert.Equal("[]", (await Script("CompetitionChallenge_update", "{\"shortCode\":\"CUP\",\"update\":\"upg-x\"}")).Body!.ToJsonString());
+        Assert.Equal("[]", (await Script("CompetitionChallenge_update", "{\"shortCode\":\"federation_shield\",\"update\":\"upg-x\"}")).Body!.ToJsonString());
         Assert.Equal(700 + 100, await Balance("COINS"));
 
-        int[] finishes = await Race("CompetitionChallenge_finish", "{\"shortCode\":\"CUP\",\"result\":1}");
+        int[] finishes = await Race("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}");
         Assert.All(finishes, status => Assert.Equal(200, status));
         Assert.Equal(700 + 100 + 100, await Balance("COINS"));
-        Assert.Equal(404, (await Script("CompetitionChallenge_update", "{\"shortCode\":\"CUP\",\"update\":\"upg-4\"}")).Status);
+        Assert.Equal(404, (await Script("CompetitionChallenge_update", "{\"shortCode\":\"federation_shield\",\"update\":\"upg-4\"}")).Status);
         Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", cup)));
     }
 
@@ -150,7 +151,7 @@ public abstract class ServiceMoneyTests : IDisposable
     public async Task A_refused_start_keeps_the_ticket_and_a_forfeited_competition_can_be_entered_again_with_it()
     {
         await SignIn();
-        const string cup = "{\"shortCode\":\"CUP\",\"teamID\":10333}";
+        const string cup = "{\"shortCode\":\"federation_shield\",\"teamID\":10333}";
         const string buy = "{\"toBuy\":\"TICKET_COMPETITION\",\"quantity\":1,\"toSpend\":\"COINS\"}";
         const string consume = "{\"toConsume\":\"TICKET_COMPETITION\"}";
         for (int i = 0; i < 2; i++)
@@ -160,17 +161,17 @@ public abstract class ServiceMoneyTests : IDisposable
         }
         Assert.Equal(200, (await Script("CompetitionChallenge_create", cup)).Status);
 
-        Assert.Equal((409, "competition CUP is running already"), await Message(Script("CompetitionChallenge_create", cup)));
+        Assert.Equal((409, "competition federation_shield is running already"), await Message(Script("CompetitionChallenge_create", cup)));
         // What a device without the campaign's save reads to offer continuing it: the team and the start.
-        JsonNode held = (await Script("CompetitionChallenge_getAll", "{}")).Body!["CUP"]!;
+        JsonNode held = (await Script("CompetitionChallenge_getAll", "{}")).Body!["federation_shield"]!;
         Assert.Equal((10333, _clock.GetUtcNow().ToUnixTimeMilliseconds()), (held["teamID"]!.GetValue<long>(), held["startDate"]!.GetValue<long>()));
-        Assert.Equal(200, (await Script("CompetitionChallenge_forfeit", "{\"shortCode\":\"CUP\"}")).Status);
+        Assert.Equal(200, (await Script("CompetitionChallenge_forfeit", "{\"shortCode\":\"federation_shield\"}")).Status);
 
         // The second ticket was not spent on the refused start: it pays the next one, and then none is left.
         long coins = await Balance("COINS");
         Assert.Equal(200, (await Script("CompetitionChallenge_create", cup)).Status);
         Assert.Equal(coins, await Balance("COINS"));
-        Assert.Equal(200, (await Script("CompetitionChallenge_forfeit", "{\"shortCode\":\"CUP\"}")).Status);
+        Assert.Equal(200, (await Script("CompetitionChallenge_forfeit", "{\"shortCode\":\"federation_shield\"}")).Status);
         Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", cup)));
     }
 

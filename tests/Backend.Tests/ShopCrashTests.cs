@@ -4,8 +4,6 @@ using System.Diagnostics;
 using System.IO;
 using System.Linq;
 using System.Net.Http;
-using System.Net.Http.Headers;
-using System.Text;
 using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
@@ -24,53 +22,26 @@ public sealed class ShopCrashTests : IDisposable
     const int Purchases = 200;
     const long BronzePrice = 500, TokenPackPrice = 1000, TokenPackAmount = 50, BronzeCards = 3;
     readonly TempFolder _folder = new();
-    readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
-    Process? _server;
-    string _address = "";
+    ServerProcess? _server;
 
     string Db => _folder.File("backend.db");
 
     public void Dispose()
     {
         Stop();
-        _http.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         _folder.Dispose();
     }
 
-    void Start()
-    {
-        string program = Path.Combine(AppContext.BaseDirectory, "Kestrune.Backend.Server.dll");
-        var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 --db \"" + Db + "\"") { RedirectStandardOutput = true, UseShellExecute = false };
-        _server = Process.Start(start) ?? throw new InvalidOperationException("the backend did not start");
-        Task<string?> first = _server.StandardOutput.ReadLineAsync();
-        Assert.True(first.Wait(TimeSpan.FromSeconds(30)), "the backend did not report its address");
-        int at = first.Result?.IndexOf("http://", StringComparison.Ordinal) ?? -1;
-        Assert.True(at >= 0, "the backend said: " + first.Result);
-        _address = first.Result![at..].Split(',', ' ')[0].TrimEnd('/');
-    }
+    void Start() => _server = new ServerProcess(AppContext.BaseDirectory, Db);
 
     void Stop()
     {
-        if (_server is not { } server)
-            return;
-        if (!server.HasExited)
-            server.Kill();
-        server.WaitForExit(10_000);
-        server.Dispose();
+        _server?.Dispose();
         _server = null;
     }
 
-    async Task<(int Status, JsonNode? Body)> Send(string path, string body, string? token)
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Post, _address + path);
-        request.Headers.Add(BackendPaths.ApiKeyHeader, BackendHost.Key);
-        request.Headers.Add(BackendPaths.ApiSecretHeader, BackendHost.Secret);
-        if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        request.Content = new StringContent(body, Encoding.UTF8, "application/json");
-        using HttpResponseMessage response = await _http.SendAsync(request);
-        return ((int)response.StatusCode, JsonNode.Parse(await response.Content.ReadAsStringAsync()));
-    }
+    Task<(int Status, JsonNode? Body)> Send(string path, string body, string? token) => _server!.Send(path, body, token);
 
     // A call that may meet a killed server: false when it did not get through.
     async Task<bool> TryScript(string name, string body, string token)
@@ -114,7 +85,7 @@ public sealed class ShopCrashTests : IDisposable
             if (random.Next(8) == 0)
             {
                 int delay = random.Next(0, 12);
-                Process victim = _server!;
+                Process victim = _server!.Process;
                 kill = Task.Run(async () => { await Task.Delay(delay); if (!victim.HasExited) victim.Kill(); });
                 kills++;
             }

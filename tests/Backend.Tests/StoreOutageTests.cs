@@ -25,7 +25,7 @@ public sealed class StoreOutageTests
         lines.Clear();
 
         server.Dispose();
-        BackendResponse answer = await service.SendAsync(Request(BackendPaths.GamerBatch + "Voucher_use", "{\"code\":\"WELCOME\"}", token), CancellationToken.None);
+        BackendResponse answer = await service.SendAsync(Request(BackendPaths.GamerBatch + "Voucher_use", "{\"code\":\"KESTRUNE-WELCOME\"}", token), CancellationToken.None);
 
         Assert.Equal(503, answer.Status);
         Assert.Equal("the backend's store is not available; try again later", JsonNode.Parse(answer.Body)!["message"]!.GetValue<string>());

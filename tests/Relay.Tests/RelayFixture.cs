@@ -21,9 +21,12 @@ internal sealed class RelayFixture : IDisposable
         Assert.True(relay.Start(IPAddress.Loopback, 0), "the relay could not bind a free loopback port");
     }
 
-    public TestClient Client(string key = "", bool manual = false)
+    /// <summary>A second loopback address, for a client that must not share the first one's.</summary>
+    public static readonly IPAddress Elsewhere = IPAddress.Parse("127.0.0.2");
+
+    public TestClient Client(string key = "", bool manual = false, IPAddress? from = null)
     {
-        var client = new TestClient(relay.port, key, manual);
+        var client = new TestClient(relay.port, key, manual, from);
         if (key.Length == 0) client.Connect();
         return client;
     }

@@ -25,7 +25,7 @@ internal sealed class TestClient : IDisposable
     /// <summary>A manual client that is frozen neither reads nor acknowledges anything any more.</summary>
     public bool frozen;
 
-    public TestClient(int relayPort, string key = "", bool manual = false)
+    public TestClient(int relayPort, string key = "", bool manual = false, IPAddress? from = null)
     {
         _manual = manual;
         _manager = new NetManager(_listener) { UpdateTime = 1, DisconnectTimeout = 5000, IPv6Enabled = false };
@@ -36,8 +36,8 @@ internal sealed class TestClient : IDisposable
             reader.Recycle();
         };
         _listener.PeerDisconnectedEvent += (_, info) => disconnected = info.Reason;
-        if (manual) _manager.StartInManualMode(IPAddress.Loopback, IPAddress.IPv6None, 0);
-        else _manager.Start(IPAddress.Loopback, IPAddress.IPv6None, 0);
+        if (manual) _manager.StartInManualMode(from ?? IPAddress.Loopback, IPAddress.IPv6None, 0);
+        else _manager.Start(from ?? IPAddress.Loopback, IPAddress.IPv6None, 0);
         _peer = _manager.Connect("127.0.0.1", relayPort, key.Length > 0 ? key : ConnectionKey.value);
     }
 

@@ -3,13 +3,20 @@
 # (a private match created by one and joined by the other), and compares each pair's reports:
 # the result line and the ordered goal, booking and stage events must be the same on both sides.
 # By hand, not in CI: every match takes minutes of real time.
-#   bash tests/online/pairs.sh [N] [--net-latency MS] [--net-jitter MS] [--net-loss PERCENT]
+# With --damage PERCENT the joining peers reach the relay through a proxy (bench damage-proxy) that
+# damages that share of what the relay sends them.
+#   bash tests/online/pairs.sh [N] [--net-latency MS] [--net-jitter MS] [--net-loss PERCENT] [--damage PERCENT]
 set -uo pipefail
 cd "$(dirname "$0")/../.."
 count=${1:-10}
 shift || true
-extra=("$@")
+extra=()
+damage=""
+while [ $# -gt 0 ]; do
+  if [ "$1" = "--damage" ]; then damage=$2; shift 2; else extra+=("$1"); shift; fi
+done
 dotnet build tools/MatchRunner -c Release -v q >/dev/null && dotnet build src/Relay -c Release -v q >/dev/null || exit 2
+if [ -n "$damage" ]; then dotnet build bench/Kestrune.Bench -c Release -v q >/dev/null || exit 2; fi
 work=$(mktemp -d -t kestrune-pairs.XXXXXX)
 # The peers run from a copy, so a rebuild while they play leaves them alone.
 cp -r tools/MatchRunner/bin/Release/net10.0 "$work/runner"
@@ -21,6 +28,19 @@ dotnet "$work/relay/Kestrune.Relay.dll" --port "$port" --bind 127.0.0.1 >"$work/
 relay=$!
 trap 'kill "$relay" 2>/dev/null; wait "$relay" 2>/dev/null' EXIT
 sleep 2
+joinPort=$port
+if [ -n "$damage" ]; then
+  cp -r bench/Kestrune.Bench/bin/Release/net10.0 "$work/bench"
+  dotnet "$work/bench/Kestrune.Bench.dll" damage-proxy --relay "$port" --damage "$damage" >"$work/proxy.log" 2>&1 &
+  proxy=$!
+  trap 'kill "$relay" "$proxy" 2>/dev/null; wait "$relay" "$proxy" 2>/dev/null' EXIT
+  for _ in $(seq 1 100); do
+    joinPort=$(sed -n 's/^Proxy listening on 127.0.0.1:\([0-9]*\)$/\1/p' "$work/proxy.log")
+    [ -n "$joinPort" ] && break
+    sleep 0.1
+  done
+  [ -n "$joinPort" ] || { echo "the damaging proxy did not start"; exit 2; }
+fi
 peers=()
 for i in $(seq 1 "$count"); do
   dotnet "$runner" --online private-create --play-full-match --relay "127.0.0.1:$port" --data-dir "$work/a$i" --home 10341 --frames 1800 "${extra[@]}" >"$work/a$i.log" 2>&1 &
@@ -32,7 +52,7 @@ for i in $(seq 1 "$count"); do
     sleep 0.1
   done
   if [ -z "$id" ]; then echo "match $i: no private match id"; continue; fi
-  dotnet "$runner" --online private-join "$id" --play-full-match --relay "127.0.0.1:$port" --data-dir "$work/b$i" --home 10328 --frames 1800 "${extra[@]}" >"$work/b$i.log" 2>&1 &
+  dotnet "$runner" --online private-join "$id" --play-full-match --relay "127.0.0.1:$joinPort" --data-dir "$work/b$i" --home 10328 --frames 1800 "${extra[@]}" >"$work/b$i.log" 2>&1 &
   peers+=($!)
 done
 for p in "${peers[@]}"; do wait "$p"; done

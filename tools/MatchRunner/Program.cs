@@ -48,6 +48,7 @@ public static class Program
         if (RankedProbe.Requested(args)) return RankedProbe.Run(args, output, errors);
         RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
+        if (options.compareReports != null) return CompareReports(options.compareReports, output, errors);
         if (options.recordRoundtrip) return RecordRoundtrip.Run(options, output, errors);
         if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);
         bool single = options.matches == 1;
@@ -62,6 +63,8 @@ public static class Program
         long allTicks = 0;
         double allSeconds = 0;
         var progress = new Kestrune.Engine.ProgressLine("matches", single ? 0 : options.matches);
+        using MatchStateReport? stateReport = OpenStateReport(options.stateReport, errors);
+        if (options.stateReport != null && stateReport == null) return 2;
         for (int k = 0; k < options.matches; k++)
         {
             int seed = options.seed + k;
@@ -75,6 +78,12 @@ public static class Program
             run.match.away!.aiVariant = options.awayAi;
             run.match.home.rules = options.homeRules;
             run.match.away.rules = options.awayRules;
+            if (stateReport != null)
+            {
+                // One match's report reads as the game's of the same seed does, for comparing the two.
+                if (!single) stateReport.BeginMatch("seed " + seed.ToString(Ci));
+                run.match.stateReport = stateReport;
+            }
             var report = new MatchReport(run, options.trace ? output : null);
             if (single) PrintHeader(output, run!, options, seed);
             clock.Restart();
@@ -105,6 +114,36 @@ public static class Program
             output.WriteLine(string.Format(Ci, "{0} matches, {1} stopped short, {2} ticks ({3:F0} ticks per second)", options.matches, stopped, allTicks,
                 allSeconds > 0 ? allTicks / allSeconds : 0));
         return stopped == 0 ? 0 : 1;
+    }
+
+    static MatchStateReport? OpenStateReport(string? path, TextWriter errors)
+    {
+        if (path == null) return null;
+        try
+        {
+            return MatchStateReport.Create(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine("Cannot write the state report " + path + ": " + e.Message);
+            return null;
+        }
+    }
+
+    static int CompareReports(string[] paths, TextWriter output, TextWriter errors)
+    {
+        StateReportDifference? difference;
+        try
+        {
+            difference = MatchStateReportComparison.FirstDifference(paths[0], paths[1]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine("Cannot read the state reports: " + e.Message);
+            return 2;
+        }
+        output.WriteLine(difference == null ? "The state reports agree" : "First difference at " + difference);
+        return difference == null ? 0 : 1;
     }
 
     // One side of an online match up to its kick-off, or with --play-full-match to full time and

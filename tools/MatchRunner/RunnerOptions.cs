@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.IO;
+using System.Linq;
 using Kestrune.Cli;
 using Kestrune.Game.AI.Variants;
 
@@ -26,12 +27,17 @@ public sealed class RunnerOptions
     public string? dataDir;
     /// <summary>The alternative rules of each side; none by default.</summary>
     public TeamRules homeRules, awayRules;
+    /// <summary>The file each match's deciding fields are written to at every checkpoint; none by default.</summary>
+    public string? stateReport;
+    /// <summary>Two state reports to compare instead of playing; none by default.</summary>
+    public string[]? compareReports;
 
     /// <summary>The options, or null with the exit code (0 after --help, 2 after naming a bad option).</summary>
     public static RunnerOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
         var o = new RunnerOptions();
-        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME] [--home-rules LIST] [--away-rules LIST]\n" +
+        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME] [--home-rules LIST] [--away-rules LIST] [--state-report FILE]\n" +
+            "       MatchRunner --compare-state-reports A B\n" +
             "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
             "       MatchRunner " + CampaignOptions.Usage + "\n" +
             "       MatchRunner " + RankedProbe.Usage + "\n" +
@@ -53,6 +59,9 @@ public sealed class RunnerOptions
         Option<string?> homeRules = cli.Text("--home-rules", "LIST", TeamRuleSets.known,
             "the home side's alternative rules, a comma list of " + TeamRuleSets.known + " (default: none)");
         Option<string?> awayRules = cli.Text("--away-rules", "LIST", TeamRuleSets.known, "the away side's alternative rules (default: none)");
+        Option<string?> stateReport = cli.Text("--state-report", "FILE", "a file name", "write every deciding field by name at each checkpoint into FILE");
+        Option<string[]?> compare = cli.Values("--compare-state-reports", "A B", 2, "two report files", values => values.ToArray(),
+            "name the first field and tick at which two state reports differ (exit 0 when they agree, 1 when they differ)");
         ParseResult? result = cli.Parse(args, output, errors, out exitCode);
         if (result == null) return null;
         o.home = cli.Get(result, home);
@@ -65,12 +74,15 @@ public sealed class RunnerOptions
         o.playFull = cli.Get(result, play) == "full";
         o.recordRoundtrip = cli.Get(result, roundtrip);
         o.dataDir = cli.Get(result, dataDir);
+        o.stateReport = cli.Get(result, stateReport);
+        o.compareReports = cli.Get(result, compare);
         string? problem = !TeamAIVariants.TryRead(cli.Get(result, homeAi), cli.Get(result, awayAi), out o.homeAi, out o.awayAi, out string? aiError) ? aiError
             : !TeamRuleSets.TryRead(cli.Get(result, homeRules), cli.Get(result, awayRules), out o.homeRules, out o.awayRules, out string? rulesError) ? rulesError
             : o.competition != null && (o.homeAi, o.awayAi) != default ? "--home-ai and --away-ai are for matches, not --competition"
             : o.recordRoundtrip != (o.dataDir != null) ? (o.recordRoundtrip ? "--record-roundtrip needs --data-dir DIR" : "--data-dir is for --record-roundtrip")
             : o.competition != null && (o.homeRules, o.awayRules) != default ? "--home-rules and --away-rules are for matches, not --competition"
             : o.seed > int.MaxValue - (o.matches - 1) ? "--seed plus --matches passes the largest seed"
+            : o.stateReport != null && (o.competition != null || o.recordRoundtrip) ? "--state-report is for matches, not --competition or --record-roundtrip"
             : null;
         if (problem == null) return o;
         exitCode = cli.Refuse(errors, problem);

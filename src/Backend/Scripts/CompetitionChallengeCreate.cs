@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Kestrune.Backend.Scripts;
 
-/// <summary>"CompetitionChallenge_create": starts a competition with a team, for one competition ticket; one of each short code at a time.</summary>
+/// <summary>"CompetitionChallenge_create": starts a competition the competition table names with a team, for one competition ticket; one of each short code at a time.</summary>
 public sealed class CompetitionChallengeCreate : IBackendScript
 {
     public const string Ticket = CompetitionChallenges.Ticket;
@@ -15,6 +15,7 @@ public sealed class CompetitionChallengeCreate : IBackendScript
     {
         string shortCode = ScriptParameters.Text(parameters, "shortCode", 32);
         long team = ScriptParameters.Integer(parameters, "teamID");
+        if (context.Seed.Competitions.Targets(shortCode) == null) throw new BackendScriptException(400, "no such competition: " + shortCode);
         JsonObject all = CompetitionChallenges.Read(context);
         if (all.ContainsKey(shortCode)) throw new BackendScriptException(409, "competition " + shortCode + " is running already");
         CompetitionChallenges.PayEntry(context);

@@ -6,8 +6,9 @@ namespace Kestrune.Backend.Scripts;
 
 /// <summary>
 /// "CompetitionChallenge_update": records a step of the caller's running competition. A reached
-/// manager target ("upg-" and the rounds played) pays the seeded coins of a win, once per step and
-/// at most for as many targets as a competition has; a resent step records and pays nothing.
+/// manager target ("upg-" and the rounds played) pays the seeded coins of a win, once per step, no
+/// sooner than a match after the competition's start or its last target, and for no more targets than
+/// the competition's row sets; a resent step records and pays nothing.
 /// </summary>
 public sealed class CompetitionChallengeUpdate : IBackendScript
 {
@@ -25,11 +26,20 @@ public sealed class CompetitionChallengeUpdate : IBackendScript
         if (seen.Contains(update)) return new JsonArray();
         if (updates.Count >= 256) throw new BackendScriptException(400, "too many updates");
         bool upgrade = IsUpgrade(update);
-        bool pays = upgrade && seen.Count(IsUpgrade) < CompetitionChallenges.MaxPaidUpgrades;
+        if (upgrade)
+        {
+            string shortCode = challenge["shortCode"]?.GetValue<string>() ?? "";
+            if (seen.Count(IsUpgrade) >= (context.Seed.Competitions.Targets(shortCode) ?? 0))
+                throw new BackendScriptException(409, "competition " + shortCode + " has no more manager targets");
+            long since = GamerState.Long(challenge["lastUpgrade"] ?? challenge["startDate"]);
+            if (context.Now - since < GamerState.Long(context.Seed.Rules["matchPayouts"]?["minMatchMillis"]))
+                throw new BackendScriptException(409, "a manager target is reached no sooner than a match after the last");
+            challenge["lastUpgrade"] = context.Now;
+        }
         updates.Add(update);
         challenge["updates"] = updates.DeepClone();
         GamerState.Write(context, CompetitionChallenges.Key, all);
-        return pays ? GamerState.Grant(context, CompetitionChallenges.Coins(context, 1)) : new JsonArray();
+        return upgrade ? GamerState.Grant(context, CompetitionChallenges.Coins(context, 1)) : new JsonArray();
     }
 
     static bool IsUpgrade(string update) =>

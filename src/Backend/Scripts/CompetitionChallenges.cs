@@ -13,8 +13,6 @@ public static class CompetitionChallenges
     public const string FinishedKey = "$competitionsFinished";
     public const string Ticket = "TICKET_COMPETITION";
     public const string UpgradePrefix = "upg-";
-    // A competition row has eight manager targets; no more can be reached in one competition.
-    public const int MaxPaidUpgrades = 8;
 
     public static JsonObject Read(ScriptContext context) => GamerState.Read(context, Key, new JsonObject());
 

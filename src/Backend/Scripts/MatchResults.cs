@@ -38,10 +38,14 @@ public static class MatchResults
         record[side] = GamerState.Long(record[side]) + 1;
         GamerState.Write(context, AccountDetails.RecordKey, record);
 
+        // Only a played match inside the day's paid matches moves the score up or pays; a loss always counts.
+        bool paid = played && TimedLimits.TryUse(context, PaidMatches, GamerState.Long(payouts["perDay"]), GamerState.Long(payouts["period"]));
+
         // A result of a new period counts in it, after the league has moved on.
         JsonObject league = LeaguePeriods.Current(context);
         string name = league["league"]?.GetValue<string>() ?? context.Seed.DefaultLeague;
         long points = GamerState.Long(context.Seed.Rules["matchPoints"]?[Outcome(outcome)]);
+        if (points > 0 && !paid) points = 0;
         long score = Math.Max(0, GamerState.Long(league["score"]) + points);
         league["score"] = score;
         GamerState.Write(context, AccountDetails.LeagueKey, league);
@@ -57,7 +61,15 @@ public static class MatchResults
         var boards = new Leaderboards(context.Store, context.Seed);
         foreach (string board in new[] { Leaderboards.LeaguePrefix + name, Leaderboards.Everyone })
             boards.Post(board, context.Gamer, score, info, context.Now);
-        if (played && TimedLimits.TryUse(context, PaidMatches, GamerState.Long(payouts["perDay"]), GamerState.Long(payouts["period"])))
+        if (paid)
             PendingRewards.Add(context, GamerState.Grant(context, CompetitionChallenges.Coins(context, outcome)));
+    }
+
+    /// <summary>Forfeits, as losses, the matches the gamer made and has not finished.</summary>
+    public static void ForfeitOpen(ScriptContext context)
+    {
+        long club = GamerState.Long(Squads.Read(context)["userTeam"]);
+        foreach (MatchRecord open in context.Store.SearchMatches(context.Gamer, false, 0, int.MaxValue))
+            if (open.Creator == context.Gamer) Finish(context, open.Id, -1, club, 0, true);
     }
 }

@@ -55,7 +55,7 @@ public sealed class PlayerRatings
         if (!File.Exists(path))
             return None;
         using var reader = new StreamReader(path);
-        string[] header = Split(reader.ReadLine() ?? "");
+        string[] header = CsvCells.Split(reader.ReadLine() ?? "");
         int idColumn = Array.IndexOf(header, "PlayerID"), ratingColumn = Array.IndexOf(header, "Rating");
         int teamColumn = Array.IndexOf(header, "Team"), nationColumn = Array.IndexOf(header, "Nationality"), posColumn = Array.IndexOf(header, "PosDesc");
         if (idColumn < 0 || ratingColumn < 0)
@@ -67,7 +67,7 @@ public sealed class PlayerRatings
             line++;
             if (text.Length == 0)
                 continue;
-            string[] cells = Split(text);
+            string[] cells = CsvCells.Split(text);
             if (cells.Length <= Math.Max(idColumn, ratingColumn)
                 || !int.TryParse(cells[idColumn], NumberStyles.None, CultureInfo.InvariantCulture, out int id)
                 || !int.TryParse(cells[ratingColumn], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rating))
@@ -84,13 +84,13 @@ public sealed class PlayerRatings
         if (!File.Exists(path))
             return leagues;
         using var reader = new StreamReader(path);
-        string[] header = Split(reader.ReadLine() ?? "");
+        string[] header = CsvCells.Split(reader.ReadLine() ?? "");
         int idColumn = Array.IndexOf(header, "m_teamID"), leagueColumn = Array.IndexOf(header, "m_league");
         if (idColumn < 0 || leagueColumn < 0)
             return leagues;
         for (string? text = reader.ReadLine(); text != null; text = reader.ReadLine())
         {
-            string[] cells = Split(text);
+            string[] cells = CsvCells.Split(text);
             if (cells.Length > Math.Max(idColumn, leagueColumn) && int.TryParse(cells[idColumn], NumberStyles.None, CultureInfo.InvariantCulture, out int id))
                 leagues[id] = cells[leagueColumn];
         }
@@ -98,32 +98,4 @@ public sealed class PlayerRatings
     }
 
     static string Cell(string[] cells, int column) => column >= 0 && column < cells.Length ? cells[column] : "";
-
-    // Cells separated by commas; a quoted cell may hold commas and doubled quotes.
-    static string[] Split(string line)
-    {
-        var cells = new List<string>();
-        var cell = new System.Text.StringBuilder();
-        bool quoted = false;
-        for (int i = 0; i < line.Length; i++)
-        {
-            char c = line[i];
-            if (quoted && c == '"' && i + 1 < line.Length && line[i + 1] == '"')
-            {
-                cell.Append('"');
-                i++;
-            }
-            else if (c == '"')
-                quoted = !quoted;
-            else if (c == ',' && !quoted)
-            {
-                cells.Add(cell.ToString());
-                cell.Clear();
-            }
-            else
-                cell.Append(c);
-        }
-        cells.Add(cell.ToString());
-        return cells.ToArray();
-    }
 }

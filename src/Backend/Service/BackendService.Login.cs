@@ -27,21 +27,23 @@ public sealed partial class BackendService
         if (network == BackendPaths.NetworkEmail)
         {
             string email = NormaliseEmail(id);
-            return _guard.TryLogin(email, address) ? await EmailLogin(email, secret, cancel).ConfigureAwait(false) : TooManyLogins;
+            return await _guard.AdmitLogin(email, address, cancel).ConfigureAwait(false) ? await EmailLogin(email, secret, address, cancel).ConfigureAwait(false) : TooManyLogins;
         }
         if (network == BackendPaths.ExternalPrefix + _settings.ChannelNetwork)
-            return _guard.TryLogin(null, address) ? ChannelLogin(network, id, secret) : TooManyLogins;
+            return await _guard.AdmitLogin(null, address, cancel).ConfigureAwait(false) ? ChannelLogin(network, id, secret) : TooManyLogins;
         return BackendResponse.Error(400, "unknown login network: " + network);
     }
 
-    async Task<BackendResponse> EmailLogin(string email, string password, CancellationToken cancel)
+    async Task<BackendResponse> EmailLogin(string email, string password, string? address, CancellationToken cancel)
     {
         CredentialRecord? credential = _store.FindCredential(BackendPaths.NetworkEmail, email);
         using RateLimitLease? turn = await _guard.HashingTurn(cancel).ConfigureAwait(false);
         if (turn == null) return TooBusy;
         // An unknown address costs the same hash as a known one, so the answer's time tells nothing.
         bool verified = PasswordHasher.Verify(password, credential?.SecretHash ?? _unknownEmailHash.Value) && credential != null;
-        return verified ? Session(credential!.GamerId) : BackendResponse.Error(401, "unknown e-mail address or wrong password", "BadCredentials");
+        if (!verified) return BackendResponse.Error(401, "unknown e-mail address or wrong password", "BadCredentials");
+        _guard.SignedIn(email, address);
+        return Session(credential!.GamerId);
     }
 
     BackendResponse ChannelLogin(string network, string accountName, string signature)

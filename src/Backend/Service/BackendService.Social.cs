@@ -40,7 +40,13 @@ public sealed partial class BackendService
             case ("GET", BackendPaths.BoardMine):
                 return BackendResponse.Ok(boards.Mine(gamer));
             case ("POST", BackendPaths.Matches):
-                return BackendResponse.Ok(new MatchMaker(_store, _seed).Create(gamer, ParseObject(request.Body), Now()));
+                JsonObject created = ParseObject(request.Body);
+                // One open match a gamer: a new one forfeits what he left open, so matches can't be banked for their results.
+                return BackendResponse.Ok(Run("match create", gamer, false, context =>
+                {
+                    MatchResults.ForfeitOpen(context);
+                    return new MatchMaker(_store, _seed).Create(gamer, created, Now());
+                }));
             case ("POST", BackendPaths.IndexSearch):
                 return Search(gamer, ParseObject(request.Body));
         }

@@ -210,6 +210,12 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
             return BackendResponse.Error(404, "unknown script: " + name);
         if (script.NeedsGamer && gamer == null)
             return BackendResponse.Error(401, "script " + name + " runs only as a signed-in gamer");
+        return BackendResponse.Ok(Run(name, gamer, script.ReadsOnly, context => script.Run(context, parameters)));
+    }
+
+    /// <summary>Runs work of the backend's own for a gamer in one store transaction, as a script runs.</summary>
+    JsonNode? Run(string name, string? gamer, bool readsOnly, Func<ScriptContext, JsonNode?> work)
+    {
         // Events join the script's transaction; their polls are woken once it has committed.
         var pushedTo = new List<string>();
         var context = new ScriptContext(_store, _seed, gamer, Now() + (long)_settings.ScriptClockShift.TotalMilliseconds, (to, message) =>
@@ -220,9 +226,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         JsonNode? result;
         try
         {
-            result = gamer == null || script.ReadsOnly
-                ? script.Run(context, parameters)
-                : _store.InGamerTransaction(gamer, () => script.Run(context, parameters));
+            result = gamer == null || readsOnly
+                ? work(context)
+                : _store.InGamerTransaction(gamer, () => work(context));
         }
         catch (Exception failed) when (failed is not DbException && (failed is not BackendScriptException refused || refused.Status >= 500))
         {
@@ -231,7 +237,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
             throw failed as BackendScriptException ?? new BackendScriptException(500, "the backend failed on this call");
         }
         foreach (string to in pushedTo) _signals.Notify(to);
-        return BackendResponse.Ok(result);
+        return result;
     }
 
     BackendResponse KeyCall(string method, string gamer, string key, string? body)

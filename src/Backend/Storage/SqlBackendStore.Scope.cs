@@ -19,9 +19,14 @@ public abstract partial class SqlBackendStore
     /// <summary>Begins the transaction of a script; the default takes the database's ordinary one.</summary>
     protected virtual DbTransaction BeginScript(DbConnection connection) => connection.BeginTransaction();
 
+    /// <summary>Where the database lets one writer in at a time, the queue its writers wait in
+    /// before they begin; none where writers lock only what they touch.</summary>
+    protected virtual WriterQueue? writers => null;
+
     public T InGamerTransaction<T>(string gamerId, Func<T> work)
     {
         if (_scope.Value != null) return work();
+        using WriterQueue.Turn? turn = writers?.Enter();
         DbConnection connection = Open();
         try
         {
@@ -48,7 +53,7 @@ public abstract partial class SqlBackendStore
     }
 
     /// <summary>The connection of the running script, or a fresh one the caller disposes.</summary>
-    protected Lease Use() => _scope.Value ?? new Lease(Open(), null, true);
+    protected Lease Use() => _scope.Value ?? new Lease(Open(), null, true, writers);
 
     /// <summary>
     /// Runs statements that must all happen or none: their own transaction, or a savepoint inside the
@@ -63,6 +68,7 @@ public abstract partial class SqlBackendStore
             Execute(lease, done ? "RELEASE SAVEPOINT all_or_nothing" : "ROLLBACK TO SAVEPOINT all_or_nothing");
             return done;
         }
+        using WriterQueue.Turn? turn = lease.Writers?.Enter();
         using DbTransaction transaction = lease.Connection.BeginTransaction();
         var inner = new Lease(lease.Connection, transaction, false);
         bool ok = work(inner);
@@ -76,16 +82,23 @@ public abstract partial class SqlBackendStore
     {
         readonly bool _owned;
 
-        public Lease(DbConnection connection, DbTransaction? transaction, bool owned)
+        public Lease(DbConnection connection, DbTransaction? transaction, bool owned, WriterQueue? writers = null)
         {
             Connection = connection;
             Transaction = transaction;
             _owned = owned;
+            Writers = writers;
         }
 
         public DbConnection Connection { get; }
 
         public DbTransaction? Transaction { get; }
+
+        /// <summary>The queue a write outside a transaction waits in; a write inside one holds its turn already.</summary>
+        public WriterQueue? Writers { get; }
+
+        /// <summary>The turn a write on this lease takes first: none inside a transaction.</summary>
+        public WriterQueue.Turn? WriteTurn() => Transaction == null ? Writers?.Enter() : null;
 
         public void Dispose()
         {

@@ -203,6 +203,7 @@ public abstract partial class SqlBackendStore : IBackendStore
     {
         var events = new List<PushedEvent>();
         using Lease lease = Use();
+        using (WriterQueue.Turn? turn = lease.WriteTurn())
         using (DbDataReader reader = Query(lease, "DELETE FROM events WHERE gamer_id = @id RETURNING id, body", ("@id", gamerId)))
             while (reader.Read())
                 events.Add(new PushedEvent(reader.GetInt64(0), reader.GetString(1)));
@@ -226,8 +227,11 @@ public abstract partial class SqlBackendStore : IBackendStore
         return command.ExecuteNonQuery();
     }
 
-    protected static int Execute(Lease lease, string sql, params (string Name, object Value)[] parameters) =>
-        Execute(lease.Connection, lease.Transaction, sql, parameters);
+    protected static int Execute(Lease lease, string sql, params (string Name, object Value)[] parameters)
+    {
+        using WriterQueue.Turn? turn = lease.WriteTurn();
+        return Execute(lease.Connection, lease.Transaction, sql, parameters);
+    }
 
     // The reader owns its command: disposing the reader is enough for the callers above.
     static DbDataReader Query(Lease lease, string sql, params (string Name, object Value)[] parameters) =>

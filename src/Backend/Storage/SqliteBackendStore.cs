@@ -8,10 +8,12 @@ public sealed class SqliteBackendStore : SqlBackendStore
 {
     readonly string _path;
     readonly string _connectionString;
+    readonly WriterQueue _writers;
 
     public SqliteBackendStore(string path)
     {
         _path = path;
+        _writers = WriterQueue.Of(path);
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -31,6 +33,9 @@ public sealed class SqliteBackendStore : SqlBackendStore
             Execute(connection, null, "PRAGMA journal_mode=WAL");
         base.Migrate();
     }
+
+    // One writer at a time in SQLite: waiting in line costs less than its busy retries.
+    protected override WriterQueue writers => _writers;
 
     // BEGIN IMMEDIATE takes the writer's lock before the script's first read, so no two scripts interleave.
     protected override DbTransaction BeginScript(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);

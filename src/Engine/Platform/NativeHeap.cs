@@ -4,20 +4,29 @@ using System.Runtime.InteropServices;
 namespace Kestrune.Engine;
 
 /// <summary>
-/// Keeps the C library's allocator giving large blocks back. A software rasterizer holds every
-/// texture in blocks of megabytes from malloc; glibc serves those from mapped memory at first, but
-/// after the first one is freed it raises its threshold to that size and serves the rest from its
-/// heap, which it seldom returns: each match's textures then grew the process by megabytes. A fixed
-/// threshold keeps every block of a megabyte or more mapped, and freed with its texture. Does
-/// nothing off Linux, or where the C library has no such setting.
+/// Tunes the C library's allocator for a software rasterizer, which holds every texture in blocks of
+/// megabytes from malloc and frees many small blocks on the main thread each frame. Two settings:
+/// <list type="bullet">
+/// <item>A fixed mapping threshold keeps every block of a megabyte or more mapped, and freed with its
+/// texture. Left alone, glibc raises the threshold to the size of the first such block freed and
+/// serves the rest from its heap, which it seldom returns: each match's textures then grew the
+/// process by megabytes.</item>
+/// <item>A fixed mapping threshold also freezes the trim threshold at its 128 KB default, so the
+/// driver's frees gave the heap's top back to the system 64 KB at a time and the next frame faulted
+/// it in again: most of a menu frame went to the kernel. A trim threshold of tens of megabytes keeps
+/// that working memory, while the large blocks still go back through their own mappings.</item>
+/// </list>
+/// Does nothing off Linux, or where the C library has no such settings.
 /// </summary>
 internal static class NativeHeap
 {
+    const int TrimThreshold = -1;
     const int MmapThreshold = -3;
     const int OneMegabyte = 1 << 20;
+    const int KeptFreeTop = 64 * OneMegabyte;
     static bool _done;
 
-    public static void KeepLargeBlocksMapped()
+    public static void TuneForRasterizer()
     {
         if (_done || !OperatingSystem.IsLinux())
             return;
@@ -25,6 +34,7 @@ internal static class NativeHeap
         try
         {
             mallopt(MmapThreshold, OneMegabyte);
+            mallopt(TrimThreshold, KeptFreeTop);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

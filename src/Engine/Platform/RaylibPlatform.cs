@@ -32,7 +32,7 @@ public sealed class RaylibPlatform : IPlatform
         if (problem != null)
             throw new PlatformUnavailableException(problem);
 
-        NativeHeap.KeepLargeBlocksMapped();
+        NativeHeap.TuneForRasterizer();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _paced = paced;
         Raylib.SetConfigFlags(paced ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);

@@ -504,13 +504,19 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         if (source == destination)
             return;
         var from = RenderTextureFor(source).target.Texture;
-        Raylib.BeginTextureMode(RenderTextureFor(destination).target);
+        RenderTextureGl into = RenderTextureFor(destination);
+        Raylib.BeginTextureMode(into.target);
         // A copy replaces the pixels, alpha included, rather than blending over them.
         Rlgl.DisableColorBlend();
         Raylib.DrawTextureRec(from, new Rectangle(0, 0, from.Width, -from.Height), Vector2.Zero, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.EndTextureMode();
+        if (destination.mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref into.target.Texture);
+            Raylib.SetTextureFilter(into.target.Texture, TextureFilter.Trilinear);
+        }
     }
 
     /// <summary>A mesh's buffers in graphics memory, with the native copy Raylib reads them from.</summary>

@@ -7,4 +7,11 @@ public sealed class RenderTexture : Texture
     {
         this.name = name ?? "";
     }
+
+    /// <summary>
+    /// Smaller copies for drawing it small, blended between (trilinear), made again each time a
+    /// picture is copied into it with <see cref="IRenderer.CopyTexture"/>: for a texture shown at
+    /// many sizes that is filled by copies, not one a camera draws into every frame.
+    /// </summary>
+    public bool mipmaps { get; init; }
 }

@@ -74,6 +74,7 @@ public static partial class OnlinePlay
             Log.Network("Authority lost; now FOLLOWER  (" + reason + ")");
             _isAuthority = false;
             _followerSince = _handOverFrame = _match?.currentFrame ?? 0;
+            _clockJumpAllowed = false;
             _keepOwnBall = _match is { hasFreeBall: true };
             _keeperCatchingUp[0] = _keeperCatchingUp[1] = true;
             CatchUpPlacements(true);
@@ -88,6 +89,7 @@ public static partial class OnlinePlay
             CatchUpPlacements(true);
             _isAuthority = true;
             _handOverFrame = _match?.currentFrame ?? 0;
+            _clockJumpAllowed = true;
             _authorityGain = false;
         }
     }
@@ -128,6 +130,7 @@ public static partial class OnlinePlay
         _keeperCatchingUp[0] = _keeperCatchingUp[1] = false;
         CatchUpPlacements(false);
         _handOverFrame = int.MinValue / 2;
+        _clockJumpAllowed = false;
     }
 
     // A follower hears of a coming gain before the authority's tick reaches it: the messages that

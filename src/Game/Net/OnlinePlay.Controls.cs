@@ -141,7 +141,7 @@ public static partial class OnlinePlay
         return reached;
     }
 
-    /// <summary>The peer's team command and players and a clock ahead of this side's; on the follower also the ball and keepers.
+    /// <summary>The peer's team command and players and a clock ahead of this side's, a few ticks at a time; on the follower also the ball and keepers.
     /// A control message behind a late frame message is older than one already applied: its commands are
     /// skipped, and only an authority may still place its players.</summary>
     public static void OnMessageControl(int messageFrame, NetMessage m)
@@ -219,12 +219,36 @@ public static partial class OnlinePlay
         if (remoteTeam.hasBall) DiscardReceivers(remoteTeam, localTeamOfMatch, reason);
         else if (localTeamOfMatch is { hasBall: true }) DiscardReceivers(localTeamOfMatch, remoteTeam, reason);
 
-        // The match clock is the authority's and never moves back. A follower's only runs by these
-        // messages, so it is behind the authority's; a peer's clock ahead of this side's comes from the
-        // authority before a hand-over, and events still on their way from then take their minute from it.
+        TakePeerClock(match, Unwrap16(message.ticks, match.timer.GetTicks()));
+    }
+
+    // The authority's clock runs a tick a tick, so from one control message to the next it moves by
+    // a tick, or a few when messages were lost in between; a clock further ahead is damaged or forged,
+    // and taken whole it could end a match at once. It moves this side's clock by a few ticks a
+    // message, so a lost stretch is caught up over the next messages. Only the first message after
+    // this side took the lead may move it further, as far as the old authority's ticks are ahead of
+    // this side's: its clock ran on until it heard of the hand-over, and events still on their way
+    // from then take their minute from it.
+    const int CLOCK_STEP_TICKS = 3;
+    // Far enough ahead to be worth a warning; a burst of lost messages is caught up without one.
+    const int CLOCK_WARNING_TICKS = 60;
+    static bool _clockJumpAllowed;
+
+    /// <summary>Moves the match clock on towards a peer's <paramref name="ticks"/>; it never moves back.</summary>
+    static void TakePeerClock(SoccerMatch match, int ticks)
+    {
         SoccerTimer timer = match.timer;
-        int ticks = Unwrap16(message.ticks, timer.GetTicks());
-        if (ticks > timer.GetTicks()) timer.SetTicks(ticks);
+        int own = timer.GetTicks(), ahead = ticks - own;
+        if (ahead <= 0) return;
+        int allowed = CLOCK_STEP_TICKS;
+        if (_clockJumpAllowed && isAuthority && settling)
+        {
+            allowed = Math.Max(allowed, remoteNextFrame - match.currentFrame);
+            _clockJumpAllowed = false;
+        }
+        if (ahead > allowed && ahead > CLOCK_WARNING_TICKS)
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Peer clock {0} ticks ahead at tick {1}; moved on by {2}", ahead, match.currentFrame, allowed));
+        timer.SetTicks(own + Math.Min(ahead, allowed));
     }
 
     // Where a slide that the peer's messages place began, on the peer's ticks and on this side's.

@@ -346,7 +346,9 @@ public static partial class OnlinePlay
         _net?.Flush();
     }
 
-    /// <summary>The peer's team; the version it sent must match before a selection counts.</summary>
+    /// <summary>The peer's team; the version it sent must match before a selection counts. Once the
+    /// match is being set up its teams are fixed, and only a team of the tables counts: another one
+    /// would give the two sides different clubs.</summary>
     public static void OnMessageTeamSelect(int messageFrame, NetMessage m)
     {
         var message = (MessageTeamSelect)m;
@@ -356,13 +358,18 @@ public static partial class OnlinePlay
             Log.Error("Received message, but match is null");
             return;
         }
-        CompareProtocolVersion(_remoteProtocolVersion, "remote MessageTeamSelect; version should be verified -> compare protocol version");
-        TeamInfo? team = TeamData.instance?.GetTeamByID(message.teamID);
-        if (team == null)
+        if (_match.initDone != ProcessStatus.UNDEFINED)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "teamID {0} not found!", message.teamID));
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Refusing the peer's team selection {0} after kick-off", message.teamID));
             return;
         }
+        CompareProtocolVersion(_remoteProtocolVersion, "remote MessageTeamSelect; version should be verified -> compare protocol version");
+        if (TeamData.instance?.HasTeam(message.teamID) != true)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Refusing the peer's team selection: teamID {0} not found!", message.teamID));
+            return;
+        }
+        TeamInfo team = TeamData.instance.GetTeamByID(message.teamID)!;
         if (_match.home is { isRemote: true } home)
         {
             home.teamInfo = remoteHomeSelected = team;

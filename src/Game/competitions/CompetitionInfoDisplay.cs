@@ -6,24 +6,30 @@ using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Competitions;
 
-/// <summary>The pre-match label of a match's competition and round, on one line; a match without a
-/// named competition reads as a friendly or online series.</summary>
+/// <summary>The pre-match labels of a match's competition and of its round; a match without a
+/// named competition reads as a friendly or online series with no round.</summary>
 public sealed class CompetitionInfoDisplay : Behaviour
 {
-    public UiText? _text;
+    public UiText? m_competitionText, m_roundText;
 
     public void SetMatch(SoccerMatch? match)
     {
         Fixture? fixture = match?.fixture;
-        string text;
         if (fixture == null || fixture.CompetitionName.Length == 0)
-            text = match != null && match.isNetworkMatch ? ScriptLocalization.term_match_onlineseries : ScriptLocalization.term_match_friendlyseries;
+        {
+            m_competitionText.SetLocalizedText(match != null && match.isNetworkMatch
+                ? ScriptLocalization.term_match_onlineseries : ScriptLocalization.term_match_friendlyseries);
+            if (m_roundText != null) m_roundText.text = "";
+        }
         else if (string.IsNullOrEmpty(fixture.NewCompetitionName))
-            text = Joined(fixture.CompetitionName.Replace('\n', ' '), fixture.RoundName.Replace('\n', ' '));
+        {
+            m_competitionText.SetLocalizedText(fixture.CompetitionName.Replace('\n', ' '));
+            m_roundText.SetLocalizedText(fixture.RoundName.Replace('\n', ' '));
+        }
         else
-            text = Joined(fixture.NewCompetitionName, fixture.NewRoundName);
-        _text.SetLocalizedText(text);
+        {
+            m_competitionText.SetLocalizedText(fixture.NewCompetitionName);
+            m_roundText.SetLocalizedText(fixture.NewRoundName);
+        }
     }
-
-    static string Joined(string competition, string round) => round.Length == 0 ? competition : competition + " - " + round;
 }

@@ -26,8 +26,9 @@ public partial class CompetitionProcessor
         Ask(question, yes, no, onYes, onNo, cancelMeansNo);
     }
 
+    // The questions are asked by their terms; the panel shows its texts as given.
     static void AskWithPopup(string question, string yes, string no, Action? onYes, Action? onNo, bool cancelMeansNo) =>
-        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(question, yes, no, onYes, onNo, cancelMeansNo, "", "", "");
+        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(Localization.Get(question), Localization.Get(yes), Localization.Get(no), onYes, onNo, cancelMeansNo, "", "", "");
 
     /// <summary>The back button of the cup, league and progress-map screens.</summary>
     public void Abandon()

@@ -66,8 +66,12 @@ public class RoundRobinFormat : CompetitionFormat
     public override List<Fixture> CurrentRoundFixtures => Fixtures;
 
     /// <summary>Points, then goal difference, then goals scored; equal rows keep their hand-in order.</summary>
-    public IEnumerable<CompetitionEntry> EntriesInPlaceOrder =>
-        Entries.OrderByDescending(e => e.points).ThenByDescending(e => e.goalDifference).ThenByDescending(e => e.goalsFor);
+    public IEnumerable<CompetitionEntry> EntriesInPlaceOrder => InPlaceOrder(Entries);
+
+    /// <summary>The order that decides places and qualification, as a table shows it: points, then
+    /// goal difference, then goals scored, all descending; equal rows stay in the order given.</summary>
+    public static IEnumerable<CompetitionEntry> InPlaceOrder(IEnumerable<CompetitionEntry> entries) =>
+        entries.OrderByDescending(e => e.points).ThenByDescending(e => e.goalDifference).ThenByDescending(e => e.goalsFor);
 
     public override string CurrentRoundName =>
         "{[SIZE_100%]}" + ScriptLocalization.round_matchday + " " + (MatchDay + 1).ToString(CultureInfo.InvariantCulture)

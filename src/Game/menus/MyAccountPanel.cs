@@ -226,7 +226,8 @@ public sealed class MyAccountPanel : SubPanel
             onCancel?.Invoke();
             return;
         }
-        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(question, "button_yes", "button_no", onYes, null, true, heading, subHeading, note);
+        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(Localization.Get(question), ScriptLocalization.button_yes, ScriptLocalization.button_no, onYes, null, true,
+            Localization.Get(heading), Localization.Get(subHeading), Localization.Get(note));
     }
 
     /// <summary>The club picker's way to queue a change; choosing the current club sends nothing.</summary>

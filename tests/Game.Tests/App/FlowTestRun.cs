@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
@@ -25,10 +26,16 @@ public sealed class FlowTestRun : IDisposable
 
     public List<(int Frame, string Line)> Lines { get; } = new();
 
+    /// <summary>The errors the game and the engine logged, in order.</summary>
+    public List<string> Errors { get; } = new();
+
     /// <param name="newPlayer">False for a later start of the same player, which keeps the account link copy.</param>
     /// <param name="platform">The headless platform to run on; a plain one by default.</param>
+    /// <param name="testScene">A test scene to open instead of the game's first scene.</param>
+    /// <param name="script">Input played instead of the platform's, as --script plays it.</param>
     /// <param name="prefs">The preferences the run keeps; fresh ones in memory by default.</param>
-    public FlowTestRun(bool newPlayer = true, HeadlessPlatform? platform = null, IPreferenceStore? prefs = null)
+    public FlowTestRun(bool newPlayer = true, HeadlessPlatform? platform = null, string? testScene = null, IEnumerable<ScriptEvent>? script = null,
+        IPreferenceStore? prefs = null)
     {
         GameLoop.Reset();
         FlowController.Forget();
@@ -44,9 +51,14 @@ public sealed class FlowTestRun : IDisposable
         Kestrune.Game.Menus.ZVMenus.ZVRankingCanvas.s_goToPrematch = HeldPrematch.Add;
         BootServices.EnsureShippedData();
         GameScenes.Register();
-        SceneManager.LoadScene(LoaderScene.Name);
+        if (testScene != null)
+        {
+            Kestrune.Game.App.TestScenes.TestScenes.Register();
+            FlowController.ApplyRequestedDevelopmentMode();
+        }
+        SceneManager.LoadScene(testScene ?? LoaderScene.Name);
         Platform = platform ?? new HeadlessPlatform();
-        GameLoop.Start(Platform);
+        GameLoop.Start(script == null ? Platform : new ScriptedPlatform(Platform, new ScriptPlayback(Platform.ScriptedInput, script)));
     }
 
     static void ForgetEarlierAccounts()
@@ -62,9 +74,17 @@ public sealed class FlowTestRun : IDisposable
             if (File.Exists(trace)) File.Delete(trace);
     }
 
-    void Record(string line) => Lines.Add((Time.frameCount, line));
+    void Record(string line)
+    {
+        Lines.Add((Time.frameCount, line));
+        if (line.StartsWith("Error", StringComparison.Ordinal)) Errors.Add(line);
+    }
 
-    void RecordEngine(string message, string stack, LogLevel level) => Record(message);
+    void RecordEngine(string message, string stack, LogLevel level)
+    {
+        Lines.Add((Time.frameCount, message));
+        if (level >= LogLevel.Error) Errors.Add(message);
+    }
 
     public void Frames(int count)
     {

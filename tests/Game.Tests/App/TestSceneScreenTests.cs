@@ -33,11 +33,7 @@ public sealed class TestSceneScreenTests : IDisposable
             foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects())
                 EngineObject.DestroyImmediate(root);
         GameLoop.Reset();
-        // Leave the process as a fresh boot finds it: the shipped terms in English, no language layer.
-        if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
-        LanguageUpdate.commandLineLanguage = LanguageID.UNDEFINED;
-        TermSheetFile.LoadShipped();
-        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+        Sweep.ShownLanguage.Leave();
         EngineLog.writeToStandardError = true;
     }
 
@@ -71,10 +67,10 @@ public sealed class TestSceneScreenTests : IDisposable
         Kestrune.Game.Core.Log.lineWritten -= onGameError;
 
         Assert.Empty(errors);
-        None("placeholders or term keys", VisibleTexts().Where(t => t.Contains("{[") || t.StartsWith("term_", StringComparison.Ordinal)));
+        None("faults on the screen", Sweep.KnownFaults.Unknown(scene, Sweep.ScreenFaults.Find(language).Select(f => (20, f))));
         if (language == LanguageID.zh_CN)
         {
-            HashSet<string> english = EnglishOnlyTexts();
+            HashSet<string> english = Sweep.ShownLanguage.EnglishOnlyTexts();
             None("English texts under Chinese", VisibleTexts().Where(english.Contains));
         }
         None("covered controls", CoveredControls());
@@ -91,7 +87,7 @@ public sealed class TestSceneScreenTests : IDisposable
         run.Until(() => run.Hud.state == Kestrune.Game.Hud.HUDState.PLAYING);
         run.Frames(30);
         Assert.Contains(VisibleTexts(), t => t.Any(c => c >= 0x4E00 && c <= 0x9FFF));
-        HashSet<string> english = EnglishOnlyTexts();
+        HashSet<string> english = Sweep.ShownLanguage.EnglishOnlyTexts();
         None("English texts under Chinese", VisibleTexts().Where(english.Contains));
         None("placeholders or term keys", VisibleTexts().Where(t => t.Contains("{[") || t.StartsWith("term_", StringComparison.Ordinal)));
         None("covered controls", CoveredControls());
@@ -109,19 +105,6 @@ public sealed class TestSceneScreenTests : IDisposable
                 // The card renderer's own canvases are drawn into card pictures, never onto the screen.
                 && t.GetComponentInParent<Kestrune.Game.Cards.Render.CardRenderer>() == null)
             .Select(t => t.text.Trim());
-
-    // English texts of the sheet that read differently in Chinese and hold words: shown under Chinese, they were never translated.
-    static HashSet<string> EnglishOnlyTexts()
-    {
-        TermSheet sheet = LocalizationManager.sources[0].sheet;
-        int en = sheet.IndexOf(LanguageUpdate.EnglishName, LanguageUpdate.EnglishCode);
-        int zh = sheet.IndexOf(LanguageUpdate.ChineseVersionName, LanguageUpdate.ChineseVersionCode);
-        var texts = new HashSet<string>();
-        foreach (string term in sheet.keys)
-            if (sheet.Get(term, en) is { } english && english.Count(char.IsLetter) >= 3 && english != sheet.Get(term, zh))
-                texts.Add(english.Trim());
-        return texts;
-    }
 
     // A control another one covers cannot be pointed at: at its centre the topmost target must be its own.
     // Cards of a deck lie over their neighbours by design, and a row scrolled out of its view is not shown.

@@ -18,6 +18,7 @@ public static class Layers
         ["Kestrune.Cli"] = (0, []),
         ["Kestrune.Core"] = (0, []),
         ["Kestrune.Protocol"] = (1, ["Kestrune.Core", "Kestrune.Cli"]),
+        ["Kestrune.Simulation"] = (2, ["Kestrune.Core"]),
         ["Kestrune.Engine"] = (3, ["Kestrune.Core", "Kestrune.Cli"]),
         ["Kestrune.Backend"] = (3, ["Kestrune.Cli"]),
         ["Kestrune.Game"] = (4, null),

@@ -74,6 +74,36 @@ public sealed class CardCacheTests : IDisposable
     }
 
     [Fact]
+    public void AFrameWithoutTimeForCardsTakesOneStepSetUpOrPictureAndTheCardsFillInInOrder()
+    {
+        Renderer.frameBudgetMs = 0;
+        var slots = new List<PlayerCardTexture>();
+        for (int id = 1; id <= 3; id++) slots.Add(_rig.Show(CardRigFixture.Player(id), "widget " + id));
+        for (int frame = 1; frame <= 6; frame++)
+        {
+            _rig.Frame();
+            int done = frame / 2;
+            Assert.Equal(done, _rig.rasterizer.renders.Count);
+            Assert.All(slots.GetRange(0, done), s => Assert.True(s.m_isValid));
+            Assert.All(slots.GetRange(done, 3 - done), s => Assert.False(s.m_isValid));
+        }
+        Assert.Equal(0, Renderer.GetQueueLength());
+    }
+
+    [Fact]
+    public void ACardSetUpInOneFrameAndClearedBeforeItsPictureRendersNothing()
+    {
+        Renderer.frameBudgetMs = 0;
+        PlayerCardTexture slot = _rig.Show(CardRigFixture.Player(1), "widget");
+        _rig.Frame();
+        Renderer.NukeCache("test -> nuke card cache");
+        _rig.Frame();
+        Assert.Empty(_rig.rasterizer.renders);
+        Assert.False(slot.m_isValid);
+        Assert.Equal(0, Renderer.GetQueueLength());
+    }
+
+    [Fact]
     public void TheSlotFreeTheLongestIsTakenAndAmongEqualsTheLowest()
     {
         List<PlayerCardTexture> slots = FillCache();

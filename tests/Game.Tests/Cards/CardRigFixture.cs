@@ -33,6 +33,8 @@ internal sealed class CardRigFixture : IDisposable
         if (fullRig) CardRendererRig.Create();
         else new GameObject(CardRenderer.CLASS_NAME).AddComponent<CardRenderer>();
         renderer = CardRenderer.instance!;
+        // The tests count cards a frame; the time they take here is no part of that.
+        renderer.frameBudgetMs = double.PositiveInfinity;
         renderer.rasterizer = rasterizer;
     }
 

@@ -141,8 +141,10 @@ public sealed class HandshakeTests : OnlineSessionTest
         Assert.Equal("", OnlinePlay.remoteProtocolVersion);
     }
 
+    // A selection naming a club the tables lack, or one after kick-off, would give the two sides
+    // different clubs: both are refused and the peer's club stays the one it picked.
     [Fact]
-    public void A_team_selection_needs_the_matching_version_and_an_unknown_team_gives_the_first_team()
+    public void A_team_selection_needs_the_matching_version_and_is_refused_for_an_unknown_team_or_after_kick_off()
     {
         BootServices.EnsureShippedData();
         SoccerMatch match = Connected(true);
@@ -152,7 +154,14 @@ public sealed class HandshakeTests : OnlineSessionTest
         Assert.Same(match.away.teamInfo, OnlinePlay.remoteAwaySelected);
 
         OnlinePlay.OnMessageTeamSelect(0, new MessageTeamSelect { teamID = 987654 });
-        Assert.Same(Kestrune.Game.Data.Tables.TeamData.instance!.m_teams[0], match.away.teamInfo);
+        Assert.Contains(_lines, l => l.Contains("Refusing the peer's team selection: teamID 987654 not found!"));
+        Assert.Equal(10328, match.away.teamInfo.m_teamID);
+
+        match.initDone = ProcessStatus.COMPLETE;
+        OnlinePlay.OnMessageTeamSelect(0, new MessageTeamSelect { teamID = 10341 });
+        Assert.Contains(_lines, l => l.Contains("Refusing the peer's team selection 10341 after kick-off"));
+        Assert.Equal(10328, match.away.teamInfo.m_teamID);
+        Assert.Equal(10328, OnlinePlay.remoteAwaySelected!.m_teamID);
         Assert.Empty(_sent);
     }
 

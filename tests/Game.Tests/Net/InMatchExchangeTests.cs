@@ -194,14 +194,40 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(authority ? awayKeeperAt : keeperMoved, awayKeeper.position);
         Assert.Equal(authority ? homeKeeperAt : PackingUtility.UnpackFieldPosition(message.p[11]), homeKeeper.position);
         Assert.Equal(authority ? ball : message.ballPosition, match.ballPosition);
-        // A clock ahead is the authority's from before a hand-over: either side takes it.
-        Assert.Equal(ticks + 100, match.timer.GetTicks());
+        // A clock far ahead is damaged or forged: it moves this side's by a few ticks only.
+        Assert.Equal(ticks + 3, match.timer.GetTicks());
+        Assert.Contains(_lines, l => l.Contains("Peer clock 100 ticks ahead at tick " + match.currentFrame + "; moved on by 3"));
 
         // The clock never moves back, and a follower's runs only by the authority's messages.
         OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 3));
-        Assert.Equal(ticks + 100, match.timer.GetTicks());
+        Assert.Equal(ticks + 3, match.timer.GetTicks());
         match.UpdateTimer();
-        Assert.Equal(authority ? ticks + 101 : ticks + 100, match.timer.GetTicks());
+        Assert.Equal(authority ? ticks + 4 : ticks + 3, match.timer.GetTicks());
+    }
+
+    // A stretch of lost messages is caught up a few ticks a message; a forged clock gains no more
+    // than that however often it comes. Only the first message after this side took the lead may
+    // move it as far as the old authority's ticks are ahead: its clock ran on until it heard.
+    [Fact]
+    public void A_peer_clock_ahead_moves_this_side_a_few_ticks_a_message_and_further_only_once_at_a_hand_over_by_the_lead()
+    {
+        SoccerMatch match = Peer(authority: false);
+        match.currentFrame = 500;
+        match.timer.SetTicks(400);
+        foreach (int peerTicks in new[] { 410, 411, 412, 413 }) OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, peerTicks));
+        Assert.Equal(412, match.timer.GetTicks());
+        OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 414));
+        Assert.Equal(414, match.timer.GetTicks());
+        for (int i = 0; i < 50; i++) OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 30_000));
+        Assert.Equal(414 + 50 * 3, match.timer.GetTicks());
+
+        match.timer.SetTicks(400);
+        OnlinePlay.remoteNextFrame = 520;
+        OnlinePlay.GainAuthority(true, "test");
+        OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 440));
+        Assert.Equal(420, match.timer.GetTicks());
+        OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 441));
+        Assert.Equal(423, match.timer.GetTicks());
     }
 
     // After a hand-over the peer's messages still in flight were sent while it was the follower: its

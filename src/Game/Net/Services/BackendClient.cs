@@ -68,11 +68,13 @@ public sealed class BackendClient
     {
         var promise = new Promise<JsonNode?>();
         BackendRequest request = Stamp(new BackendRequest(method, path, body) { SessionToken = sessionToken });
+        AwaitedAnswers.Begin();
         _ = Exchange(request, CancellationToken.None).ContinueWith(done =>
         {
             JsonNode? value = null;
             Exception? error = done.Exception?.GetBaseException();
             if (error == null) value = done.Result;
+            AwaitedAnswers.End();
             _mainThread.Post(() =>
             {
                 if (error != null) promise.Reject(error);

@@ -19,17 +19,24 @@ public sealed class QuietBackendSettingsObject : Behaviour
     public BackendClient? client { get; private set; }
 
     /// <summary>Builds the endpoint off the main thread (opening a store takes a moment) and hands the client over on it.</summary>
-    public void Launch(Func<IBackendEndpoint> createEndpoint, Action<BackendClient> handOver, Action<Exception> failed) =>
-        Task.Run(createEndpoint).ContinueWith(made => mainThread.Post(() =>
+    public void Launch(Func<IBackendEndpoint> createEndpoint, Action<BackendClient> handOver, Action<Exception> failed)
+    {
+        AwaitedAnswers.Begin();
+        Task.Run(createEndpoint).ContinueWith(made =>
         {
-            if (made.Exception != null)
+            AwaitedAnswers.End();
+            mainThread.Post(() =>
             {
-                failed(made.Exception.GetBaseException());
-                return;
-            }
-            client = new BackendClient(made.Result, settings, mainThread);
-            handOver(client);
-        }), TaskScheduler.Default);
+                if (made.Exception != null)
+                {
+                    failed(made.Exception.GetBaseException());
+                    return;
+                }
+                client = new BackendClient(made.Result, settings, mainThread);
+                handOver(client);
+            });
+        }, TaskScheduler.Default);
+    }
 
     protected override void OnEnable() => Application.focusChanged += OnApplicationFocus;
 

@@ -264,13 +264,15 @@ public sealed partial class AIControl
         _state = AIState.PASS;
     }
 
-    /// <summary>Turns the stick towards the control target point at the turn speed.</summary>
+    /// <summary>Turns the stick towards the control target point at the turn speed. The point
+    /// stays the target: stored back as a direction, the next tick would read it as a point by the
+    /// centre spot and steer the carrier there.</summary>
     internal void UpdateRunningDirection(string reason)
     {
         if (_kicked) return;
         SoccerTeam team = _team!;
-        _targetVector = team.primary!.DirectionTo(_targetVector);
-        Vector3fix v = SecondGenerationAI.SoftNormalize(FixMath.RotateTowards(StickOrFacing(team), _targetVector, _turnSpeed));
+        Vector3fix direction = team.primary!.DirectionTo(_targetVector);
+        Vector3fix v = SecondGenerationAI.SoftNormalize(FixMath.RotateTowards(StickOrFacing(team), direction, _turnSpeed));
         team.SetControlVector(v, MatchReason.Then("turns toward", targetDescription ?? ""));
     }
 

@@ -11,7 +11,7 @@ namespace Kestrune.Game.App.Ui;
 
 /// <summary>
 /// The name entry: a text field and an OK button. As a player-name entry it accepts names of at
-/// least three characters, stores them and, when signed in, renames the player on the backend; a
+/// least three characters (control and format characters stripped), stores them and, when signed in, renames the player on the backend; a
 /// refused name shows the error for two seconds and keeps the panel open with the typed text.
 /// </summary>
 public sealed class InputPanel : Behaviour
@@ -51,6 +51,8 @@ public sealed class InputPanel : Behaviour
             Close();
             return;
         }
+        // Direction overrides and zero-width characters would let a name pass for another's.
+        ResultString = Kestrune.Backend.Scripts.DisplayNames.Strip(ResultString);
         if (ResultString.Length < MinNameLength)
         {
             ShowError();

@@ -13,11 +13,12 @@ namespace Kestrune.Game.Cards.Events;
 /// </summary>
 public static class EventRewards
 {
-    public static void Show(IEnumerable<ReceivedReward> rewards, Action then)
+    /// <param name="title">The popup's title; none titles each reward by its subject.</param>
+    public static void Show(IEnumerable<ReceivedReward> rewards, Action then, string title = "")
     {
         if (PopupCanvas.s_instance?.RewardPanel is { } popup && popup.IsAlive())
         {
-            popup.Show("", rewards, _ => then());
+            popup.Show(title, rewards, _ => then());
             return;
         }
         ReceivedReward.Consume(rewards);

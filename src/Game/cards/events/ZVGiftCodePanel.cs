@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
@@ -7,7 +8,10 @@ using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Cards.Events;
 
-/// <summary>Redeems a gift code for its rewards. The length check only spares the backend calls that cannot be codes; the backend decides.</summary>
+/// <summary>
+/// Redeems a gift code for its rewards. The length check only spares the backend calls that cannot be
+/// codes; the backend decides. Either refusal is told in a popup.
+/// </summary>
 public sealed class ZVGiftCodePanel : SubPanel
 {
     public const int MinLength = 14, MaxLength = 30;
@@ -22,7 +26,11 @@ public sealed class ZVGiftCodePanel : SubPanel
     public void RedeemCode()
     {
         string code = InputField?.text ?? "";
-        if (!IsCandidate(code)) return;
+        if (!IsCandidate(code))
+        {
+            Refuse(GiftCodeRefusal.Length);
+            return;
+        }
         DisableInteraction(0.5f);
         User.RedeemCode(code, CodeAnswered);
     }
@@ -30,9 +38,16 @@ public sealed class ZVGiftCodePanel : SubPanel
     public void CodeAnswered(AsyncResult result, List<ReceivedReward>? rewards)
     {
         EnableInteraction();
-        if (!result.IsSuccess()) return;
+        if (!result.IsSuccess())
+        {
+            Log.Backend("ZVGiftCodePanel: the code was refused: " + result.message);
+            Refuse(GiftCodeRefusal.TermFor(result));
+            return;
+        }
         if (InputField != null) InputField.text = "";
         HideCanvas();
-        EventRewards.Show(rewards ?? new List<ReceivedReward>(), ShowCanvas);
+        EventRewards.Show(rewards ?? new List<ReceivedReward>(), ShowCanvas, Localization.Get("term_gift_code_tab"));
     }
+
+    static void Refuse(string term) => PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get(term), null);
 }

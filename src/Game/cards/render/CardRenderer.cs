@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
@@ -10,8 +12,9 @@ namespace Kestrune.Game.Cards.Render;
 /// Renders the player cards off screen: a rig of three cameras, three lights, the player model, a
 /// ball and two canvases draws one card at a time into a shared target, and from there into one of
 /// 90 cached slot textures that every card widget shares. A slot keyed to a card is queued and
-/// rendered within a frame or two (at most 32 cards a displayed frame); free slots are reused, the
-/// one free the longest first.
+/// rendered over the next frames (at most 32 cards a displayed frame, and no more than fit the
+/// frame's time for cards, so a screen that opens on many new cards fills them in without a stall);
+/// free slots are reused, the one free the longest first.
 /// </summary>
 public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
 {
@@ -30,6 +33,13 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
     public const int PASSING_COUNT = 31;
     public const int SPEED_COUNT = 42;
     const int MaxRendersPerFrame = 32;
+
+    /// <summary>
+    /// The time a displayed frame may spend rendering cards: a card is started only while the time
+    /// spent so far and the longest card of this frame fit in it. The first card of a frame is always
+    /// rendered, so the queue moves whatever a card costs. Tests that count cards set it to infinity.
+    /// </summary>
+    public double frameBudgetMs { get; set; } = 20;
 
     /// <summary>
     /// Whether slot pictures are copied on the graphics card (slots are render textures) or read back
@@ -85,8 +95,8 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
     static RenderTexture AllocRenderTexture() => new(RENDERTEXTURE_SIZE_X, RENDERTEXTURE_SIZE_Y, "CardTarget");
 
     static Texture AllocSlotTexture(int index) => s_canCopyTexture
-        ? new RenderTexture(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index)
-        : new Texture2D(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index) { mipmaps = false };
+        ? new RenderTexture(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index) { mipmaps = true }
+        : new Texture2D(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index) { mipmaps = true };
 
     /// <summary>
     /// The slot of this card: the one already keyed to it, else the free slot free the longest (the
@@ -125,7 +135,7 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
             if (slot.IsFree()) slot.m_ageCounter++;
     }
 
-    /// <summary>Renders up to 32 queued cards, oldest request first, between the scene's saved render settings and their return.</summary>
+    /// <summary>Renders up to 32 queued cards that fit the frame's budget, oldest request first, between the scene's saved render settings and their return.</summary>
     public void ProcessUpdate()
     {
         if (m_processQueue.Count == 0) return;
@@ -139,15 +149,23 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
         StoreRenderValues();
         try
         {
-            int rendered = 0;
+            int rendered = 0, steps = 0;
+            long start = Stopwatch.GetTimestamp();
+            double longest = 0;
             while (rendered < MaxRendersPerFrame && m_processQueue.Count > 0)
             {
+                double spent = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                if (steps > 0 && spent + longest > frameBudgetMs) break;
                 m_currentProcess ??= m_processQueue[0];
                 try
                 {
-                    if (Work(m_currentProcess)) rendered++;
+                    CardStep step = Work(m_currentProcess);
+                    steps++;
+                    longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds - spent);
+                    if (step == CardStep.SetUp) continue;
+                    if (step == CardStep.Rendered) rendered++;
                 }
-                catch (System.Exception e)
+                catch (Exception e)
                 {
                     // One card that cannot be drawn must not hold up the others frame after frame.
                     Log.Error("CardRenderer: the card of player " + m_currentProcess.m_playerInfo?.m_playerID + " could not be rendered: " + e.Message);
@@ -162,30 +180,37 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
         }
     }
 
-    // One request from set-up to picture; false when it was dropped without rendering.
-    bool Work(CardRenderProcess p)
+    // What one step of a request did: set the rig up for its card (the picture comes next, in this
+    // frame if the budget allows), drew the picture, or dropped the request.
+    enum CardStep { SetUp, Rendered, Dropped }
+
+    // One step of a request: its set-up (pose, kit, texts, badges) or its picture, each about as
+    // costly, so that a frame short of time takes only one of them.
+    CardStep Work(CardRenderProcess p)
     {
         if (p.Missing is { } missing)
         {
             Log.Error("CardRenderer: dropped a card render request without a " + missing);
-            return false;
+            return CardStep.Dropped;
         }
-        if (p.IsStale) return false;
+        if (p.IsStale) return CardStep.Dropped;
         PlayerCardTexture slot = p.m_targetTexture!;
+        m_player?.SetActive(false);
+        ResetPos(p.m_cardTemplate!);
+        m_player?.SetActive(true);
         if (p.m_state == CardRenderState.UPDATE)
         {
-            m_player?.SetActive(false);
-            ResetPos(p.m_cardTemplate!);
-            m_player?.SetActive(true);
             UpdateParams(p.m_cardTemplate, p.m_teamInfo!, p.m_playerInfo!, 0, false);
             p.m_state = CardRenderState.RENDER;
+            // The model never shows outside a card: no other camera may see it at the origin.
+            m_player?.SetActive(false);
+            return CardStep.SetUp;
         }
         RenderPlayer(p.m_cardTemplate!, p.m_teamInfo!, p.m_playerInfo!, slot.m_texture);
-        // The model never shows outside a card: no other camera may see it at the origin.
         m_player?.SetActive(false);
         p.m_state = CardRenderState.DONE;
         slot.m_isValid = true;
-        return true;
+        return CardStep.Rendered;
     }
 
     void RemoveFromQueue()

@@ -110,7 +110,7 @@ public sealed class ZVDailyRewardsCanvas : MainMenuPanel, IZVEventListener
                 evt.SetData(updated ?? reward);
                 if (Storage.PlayersOnlineTeam != null) Storage.PlayersOnlineTeam.IsDirty = true;
                 if (User.streakEvents < 1) Proceed();
-            });
+            }, evt.TryToLocalize(reward.subject ?? ""));
         });
     }
 

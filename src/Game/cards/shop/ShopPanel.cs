@@ -263,7 +263,7 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
         LanguageUpdate.ReplaceTag("PRICE", good.GetFormattedPrice(), false);
         bool tutorial = GetMenuFlowProcessor()?.IsInOnlineTutorial() ?? m_isInTutorial;
         // In the tutorial both answers buy: the player is walked through one purchase.
-        PopupCanvas.s_instance?.AreYouSurePanel?.Ask("term_want_to_buy", "button_yes", tutorial ? "button_sure" : "button_no",
+        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(Localization.Get("term_want_to_buy"), ScriptLocalization.button_yes, Localization.Get(tutorial ? "button_sure" : "button_no"),
             PurchaseItem, tutorial ? PurchaseItem : DontPurchase, true, "", "", "");
     }
 
@@ -293,7 +293,7 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
         if (result.IsFailure())
         {
             Resume();
-            PopupCanvas.s_instance?.InfoPanel?.Show("shop_purchase_failed", _ => { });
+            PopupCanvas.s_instance?.InfoPanel?.Show(ScriptLocalization.shop_purchase_failed, _ => { });
             Log.System("ShopPanel: PurchaseItem() Purchase of " + id + " failed: " + result.code);
             return;
         }
@@ -313,7 +313,7 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
         }
         // Paid for but not opened: the good stays held on the backend and the next opening of the shop opens it.
         Resume();
-        PopupCanvas.s_instance?.InfoPanel?.Show("shop_purchase_failed", _ => { });
+        PopupCanvas.s_instance?.InfoPanel?.Show(ScriptLocalization.shop_purchase_failed, _ => { });
         Log.Warning("ShopPanel: PurchaseItem() " + id + " was bought but not opened: " + result.message);
     }
 

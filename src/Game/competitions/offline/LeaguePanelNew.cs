@@ -248,14 +248,10 @@ public class LeaguePanelNew : CompetitionScreenPanel, IDataTableSelectionListene
     {
         m_currentPos = 1;
         m_displayNationality = ShouldDisplayNationality(entries);
-        foreach (CompetitionEntry entry in Order(entries))
+        // The competition's entries come in their hand-in order, so fully level rows show as they are decided.
+        foreach (CompetitionEntry entry in RoundRobinFormat.InPlaceOrder(entries))
             AddRow(entry);
     }
-
-    /// <summary>Points, then goal difference, then goals scored, all descending; equal rows by team name.</summary>
-    public static IEnumerable<CompetitionEntry> Order(IEnumerable<CompetitionEntry> entries) =>
-        entries.OrderByDescending(e => e.points).ThenByDescending(e => e.goalDifference).ThenByDescending(e => e.goalsFor)
-            .ThenBy(e => e.team?.teamInfo?.teamName ?? "", StringComparer.Ordinal);
 
     /// <summary>A team's row.</summary>
     public void AddRow(CompetitionEntry entry)

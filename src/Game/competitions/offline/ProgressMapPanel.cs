@@ -31,8 +31,9 @@ public sealed class ProgressMapPanel : SubPanel, IProceedBack
     public static readonly string[] VeryGoodStrings = { "bossmode_verygood_01", "bossmode_verygood_02", "bossmode_verygood_03" };
     public static readonly string[] OrElseStrings = { "bossmode_orelse_01", "bossmode_orelse_02", "bossmode_orelse_03" };
 
-    /// <summary>Ends the speech of a league row that has no further target for the player's grade.</summary>
-    public const string NoNextUpgradeText = "TODO (no next upgrade)";
+    /// <summary>Ends the speech of a league row that has no further target for the player's grade:
+    /// every target so far was met.</summary>
+    public const string NoNextUpgradeTerm = "bossmode_no_next_upgrade";
     // A line break holds the typing this many reveal steps.
     const int LineBreakDelay = 30;
     // The save point's emoji in the sprite sheet.
@@ -192,7 +193,7 @@ public sealed class ProgressMapPanel : SubPanel, IProceedBack
 
         if (next == null)
         {
-            sb.Append(NoNextUpgradeText);
+            sb.Append(Localization.Get(NoNextUpgradeTerm));
             return sb.ToString();
         }
         bool inZone = played == 0 || (entry != null && entry.order <= next.m_successValue);

@@ -142,9 +142,10 @@ public static class PreMatchScreenBuilder
     {
         var page = Page("LineUp", canvas);
         control._lineUp = page;
-        var competition = Text("CompetitionInfo", page.transform, new Vector2(340, 12), new Vector2(600, 40), 24);
+        var competition = Text("CompetitionInfo", page.transform, new Vector2(340, 6), new Vector2(600, 32), 24);
         control._competitionInfo = competition.gameObject.AddComponent<CompetitionInfoDisplay>();
-        control._competitionInfo._text = competition;
+        control._competitionInfo.m_competitionText = competition;
+        control._competitionInfo.m_roundText = Text("RoundInfo", page.transform, new Vector2(350, 38), new Vector2(580, 26), 20);
 
         control._badgeHome = BuildBadge("BadgeHome", page.transform, new Vector2(40, 20), 1);
         control._badgeAway = BuildBadge("BadgeAway", page.transform, new Vector2(1140, 20), -1);

@@ -53,7 +53,7 @@ public static class MatchStageManagement
     public static void ProgressStage(SoccerMatch match, string reason)
     {
         if (match.notAuthority) return;
-        if (App.FlowController.state == App.FlowState.AI_TEST) return;
+        if (SoccerMatch.context.inAITest) return;
         if (match.stageEndMinutes == 0 || match.stage == MatchStage.UNDEFINED) return;
 
         byte m = match.timer.GetMinutes();

@@ -1,4 +1,3 @@
-using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -26,7 +25,7 @@ public static class SetpieceSetup
         if (!newState.SETPIECE) return;
         match.setpieceDelay = 0;
 
-        if (taker == null && FlowController.state == FlowState.AI_TEST && match.home != null)
+        if (taker == null && SoccerMatch.context.inAITest && match.home != null)
             taker = FindPlayer.GetStartingPlayer(match.home, true) ?? (match.away == null ? null : FindPlayer.GetStartingPlayer(match.away, true));
         if (taker?.team == null) return;
 
@@ -150,7 +149,12 @@ public static class SetpieceSetup
             }
         }
 
-        foreach (SoccerTeam? team in match.teams) team?.UpdateFormationState(reason);
+        // The side that put the ball out attacked until now: its places are the defending ones.
+        foreach (SoccerTeam? team in match.teams)
+        {
+            team?.UpdateDefensiveState(reason);
+            team?.UpdateFormationState(reason);
+        }
         match.UpdateFormationTargets();
 
         if (match.notPenaltyShootout) SendPlayersToPlaces(match, taker, instant, reason);

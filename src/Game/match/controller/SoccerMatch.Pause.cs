@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Team;
@@ -90,7 +89,7 @@ public partial class SoccerMatch
     [MethodImpl(MethodImplOptions.NoInlining)]
     public void CheckSubstitutionRequest()
     {
-        if (FlowController.isChangingState || isCompletedOrForfeited || _state == SUBSTITUTION) return;
+        if (context.changingScreens || isCompletedOrForfeited || _state == SUBSTITUTION) return;
         SoccerTeam? team = GetFirstLocalHumanTeam();
         if (team == null || !team.pendingSubstitution || !team.isHuman) return;
         if (!_state.SETPIECE || isAutoSequence) return;
@@ -208,13 +207,13 @@ public partial class SoccerMatch
             Log.System("Completion " + _matchCompletion + " on exit  (" + reason + ")");
         else if (_matchCompletion == MatchCompletion.PLAYING)
             SetMatchCompletion(MatchCompletion.FORFEITED, reason);
-        if (FlowController.state == FlowState.SOCCER) ExitScene(reason);
+        if (context.onMatchScreen) ExitScene(reason);
     }
 
     public void ExitScene(string reason)
     {
-        if (FlowController.isChangingState) return;
+        if (context.changingScreens) return;
         audioListenerPaused = false;
-        FlowController.SetState(FlowState.NEW_MENU, false, reason + " -> exit scene");
+        context.LeaveMatchScreen(reason + " -> exit scene");
     }
 }

@@ -19,6 +19,9 @@ public partial class SoccerMatch
 
     bool _waitingForKits;
 
+    /// <summary>Where the deciding fields go by name at each checkpoint, when a run asks for them.</summary>
+    public MatchStateReport? stateReport;
+
     /// <summary>Whether the match is set up but waits for its players' kits before its first tick.</summary>
     public bool waitingForKits => _waitingForKits;
 
@@ -47,6 +50,7 @@ public partial class SoccerMatch
         {
             UpdateGameplayTick(_currentTargetFrame);
             _currentTargetFrame++;
+            if (stateReport != null && _currentTargetFrame % HeadlessFixtureMatch.CheckpointTicks == 0) stateReport.Write(this, _currentTargetFrame);
             if (isSummary && !_resultHashLogged) LogResultHash();
         }
         if (isNetworkMatch) OnlinePlay.SendQueued(true);
@@ -170,7 +174,7 @@ public partial class SoccerMatch
     internal bool disableStall => _disableStall;
 
     /// <summary>Shows the network read-out on the display: in development mode only.</summary>
-    public static bool developmentMode => App.FlowController.developmentMode;
+    public static bool developmentMode => context.developmentMode;
 
     /// <summary>Re-seeds the global generator for the tick, so both peers draw the same numbers.</summary>
     public void InitRandom() => Kestrune.Engine.GameRandom.InitState(_randomSeed + _currentFrame);

@@ -109,6 +109,9 @@ public partial class SoccerMatch
     public int setpieceDelay;
     public bool m_disablePause;
 
+    /// <summary>What every match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
+    public static IMatchContext context = App.AppMatchContext.instance;
+
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
 
@@ -136,7 +139,7 @@ public partial class SoccerMatch
         Log.System("Create SoccerMatch (constructor)");
         _teams[Defs.TEAM_INDEX_HOME] = new SoccerTeam();
         _teams[Defs.TEAM_INDEX_AWAY] = new SoccerTeam();
-        if (App.FlowController.state == App.FlowState.SOCCER) _refereeType = DrawReferee();
+        if (context.onMatchScreen) _refereeType = DrawReferee();
         SetTeamIndices();
         _matchType = MatchType.UNDEFINED;
         _matchCompletion = MatchCompletion.UNDEFINED;

@@ -1,6 +1,5 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -40,7 +39,7 @@ public static class FindPlayer
             SoccerPlayer? p = FirstWithRole(team, role, inPlayOnly);
             if (p != null) return p;
         }
-        if (FlowController.state == FlowState.AI_TEST)
+        if (SoccerMatch.context.inAITest)
             EngineLog.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SoccerTeam: GetStartingPlayer() {0} no starting player found", team));
         return null;
     }

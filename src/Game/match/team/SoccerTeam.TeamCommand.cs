@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -197,7 +196,7 @@ public partial class SoccerTeam
             if (control == ControlType.LOCAL_AUTOPLAY) CopyButtonValuesToOverrides(first == this);
             ai.ComputerControl(false);
         }
-        if (FlowController.state == FlowState.AI_TEST)
+        if (SoccerMatch.context.inAITest)
         {
             if (!isLocalHuman) return;
             ai.ComputerControl(true);

@@ -231,9 +231,8 @@ public sealed partial class ZVRankingCanvas
     void UnlockFull()
     {
         Storage.rankingState = MainMenuHandlerZV.NORMAL_RESTART;
-        Processor.SetEntry(MainMenuHandlerZV.NORMAL_RESTART, true);
-        MenuEntryPoint.s_mainMenu?.DecideBetweenDailyRewardsAndMainMenu(true);
-        MenuEntryPoint.s_mainMenu?.DetermineTopBarState();
+        DisableInteraction(0.25f);
+        ProceedAfterUnlock(null);
     }
 
     void OnlineTutorialUnlockFull()
@@ -242,7 +241,28 @@ public sealed partial class ZVRankingCanvas
         Storage.rankingState = MainMenuHandlerZV.NORMAL_RESTART;
         SetOnlineTutorialCompleted();
         m_selectMatchTypePanel?.ShowChairmanFarewell();
-        Processor.NextStateInStack(false);
+        DisableInteraction(0.25f);
+        ProceedAfterOnlineUnlock(null);
+    }
+
+    /// <summary>The end of the offline tutorial once the account is fresh: the full ranked mode,
+    /// the daily rewards or the main menu, and a top bar with the wallet and name as they now are.</summary>
+    public void ProceedAfterUnlock(object? result) => AfterAccountRefresh(() =>
+    {
+        Processor.SetEntry(MainMenuHandlerZV.NORMAL_RESTART, true);
+        MenuEntryPoint.s_mainMenu?.DecideBetweenDailyRewardsAndMainMenu(true);
+        MenuEntryPoint.s_mainMenu?.DetermineTopBarState();
+    });
+
+    /// <summary>The end of the online tutorial once the account is fresh: its next entry.</summary>
+    public void ProceedAfterOnlineUnlock(object? result) => AfterAccountRefresh(() => Processor.NextStateInStack(false));
+
+    // Signed in, the account details are fetched first; the flow goes on whatever they answer.
+    void AfterAccountRefresh(Action next)
+    {
+        EnableInteraction();
+        if (s_backend.IsAuthenticated) s_backend.GetAccountDetails(_ => next());
+        else next();
     }
 
     public static void SetOnlineTutorialCompleted()

@@ -266,6 +266,20 @@ public class FirstGenerationPlayTests
         Assert.True(Vector3fix.Dot(team.controlVector, Vector3fix.right) > new Fix(0.95f));
     }
 
+    // The run-to point stays a point from tick to tick: read back as a direction it would be a
+    // point by the centre spot, and the carrier would turn there instead.
+    [Fact]
+    public void The_carrier_keeps_running_to_his_point()
+    {
+        var (_, team, carrier, ai) = FirstGenerationFixture.Carrier(10, 20);
+        AiFixture.Face(carrier, 1, 0);
+        var point = new Vector3fix(new Fix(17.5f), Fix.zero, Fix.FromInt(20));
+        ai.SetControlTarget(point, false, "test");
+        for (int tick = 0; tick < 10; tick++) ai.UpdateRunningDirection("test");
+        Assert.Equal(point, ai.targetVector);
+        Assert.True(Vector3fix.Dot(team.controlVector.normalized, Vector3fix.right) > new Fix(0.95f), "stick " + team.controlVector);
+    }
+
     [Fact]
     public void Without_a_free_outfield_player_the_team_stays_without_a_primary()
     {

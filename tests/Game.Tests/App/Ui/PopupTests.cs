@@ -104,6 +104,22 @@ public sealed class PopupTests : IDisposable
     }
 
     [Fact]
+    public void A_player_name_loses_its_direction_overrides_and_zero_width_characters_before_its_length_counts()
+    {
+        var input = _popups.InputPanel!;
+        string? closed = null;
+        input.Show("Name", "\u202eadmin\u200b", s => closed = s, false, true);
+        input.OnSubmitName();
+        Assert.Equal(("admin", "admin"), (closed, Storage.displayName));
+
+        closed = null;
+        input.Show("Name", "a\u200d\u2066b", s => closed = s, false, true);
+        input.OnSubmitName();
+        Assert.Null(closed);
+        Assert.True(input.ErrorMsg!.activeSelf);
+    }
+
+    [Fact]
     public void Typed_characters_become_capitals_in_a_field_with_input_caps()
     {
         var field = _popups.InputPanel!.InputField!;

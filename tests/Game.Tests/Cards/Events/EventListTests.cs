@@ -54,6 +54,28 @@ public sealed class EventListTests : IDisposable
         Assert.Equal(sent, ZVGiftCodePanel.IsCandidate(code));
 
     [Fact]
+    public void Every_gift_code_the_backend_seeds_can_be_typed_into_the_panel()
+    {
+        var codes = Kestrune.Backend.Seed.SeedData.Load(Kestrune.Backend.Seed.SeedData.DefaultFolder).Rules["vouchers"]!.AsObject().Select(v => v.Key).ToArray();
+        Assert.NotEmpty(codes);
+        Assert.All(codes, code => Assert.True(ZVGiftCodePanel.IsCandidate(code), code));
+    }
+
+    // The messages as the backend client reports a refusal of each kind, and one without an answer.
+    [Theory]
+    [InlineData("BackendException(404 NotFound): no such voucher", "term_gift_code_unknown")]
+    [InlineData("BackendException(409 Conflict): that voucher has expired", "term_gift_code_expired")]
+    [InlineData("BackendException(409 Conflict): that voucher was used already", "term_gift_code_used")]
+    [InlineData("BackendException(409 Conflict): that voucher was used up", "term_gift_code_used")]
+    [InlineData("BackendException(0 ConnectionError): no answer from the backend", "term_gift_code_failed")]
+    public void A_refused_gift_code_is_told_by_the_reason_of_its_refusal(string message, string term)
+    {
+        Assert.Equal(term, GiftCodeRefusal.TermFor(new AsyncResult(AsyncResultCode.ERROR, message)));
+        Assert.NotEqual(term, Localization.Get(term));
+        Assert.NotEmpty(Localization.Get(term));
+    }
+
+    [Fact]
     public void A_refused_gift_code_stays_in_the_field_and_a_redeemed_one_is_cleared()
     {
         var panel = new GameObject("GiftCode").AddComponent<ZVGiftCodePanel>();

@@ -95,13 +95,14 @@ public sealed class LeagueTableTests : ScreenTest
     }
 
     [Fact]
-    public void Rows_go_by_points_difference_and_goals_then_by_name_and_are_numbered_one_after_another()
+    // Fully level rows show in the order that decides who qualifies: the order of entry, not by name.
+    public void Rows_go_by_points_difference_and_goals_then_by_entry_as_they_are_decided()
     {
         var entries = new[] { ("Cedar", 3, 1, 2), ("Birch", 3, 1, 2), ("Ash", 3, 1, 1), ("Alder", 4, -5, 0) }.Select(t => new CompetitionEntry
         {
             team = new Kestrune.Game.Match.Team.SoccerTeam { teamInfo = new TeamInfo { m_realTeamName = t.Item1 } },
             points = t.Item2, goalDifference = t.Item3, goalsFor = t.Item4,
         });
-        Assert.Equal(new[] { "Alder", "Birch", "Cedar", "Ash" }, LeaguePanelNew.Order(entries).Select(e => e.team!.teamInfo!.teamName));
+        Assert.Equal(new[] { "Alder", "Cedar", "Birch", "Ash" }, RoundRobinFormat.InPlaceOrder(entries).Select(e => e.team!.teamInfo!.teamName));
     }
 }

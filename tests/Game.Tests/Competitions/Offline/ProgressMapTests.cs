@@ -2,6 +2,7 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
@@ -69,10 +70,24 @@ public sealed class ProgressMapTests : ScreenTest
     }
 
     [Fact]
-    public void A_league_row_without_a_target_for_the_grade_ends_with_the_fixed_text()
+    public void A_league_row_without_a_target_for_the_grade_ends_with_its_term_in_either_language()
     {
-        string speech = ProgressMapPanel.BuildSpeech(Campaign.League(""), null, new AfterResult(), null);
-        Assert.EndsWith(ProgressMapPanel.NoNextUpgradeText, speech);
+        TermSheetFile.LoadShipped();
+        try
+        {
+            foreach (LanguageID language in new[] { LanguageID.zh_CN, LanguageID.en_GB })
+            {
+                LanguageUpdate.SetLanguage(language, false, true);
+                string speech = ProgressMapPanel.BuildSpeech(Campaign.League(""), null, new AfterResult(), null);
+                string term = Localization.Get(ProgressMapPanel.NoNextUpgradeTerm);
+                Assert.NotEqual(ProgressMapPanel.NoNextUpgradeTerm, term);
+                Assert.EndsWith(term, speech);
+            }
+        }
+        finally
+        {
+            LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+        }
     }
 
     static ProgressMapPanel Panel(string speech, float speed = 10)

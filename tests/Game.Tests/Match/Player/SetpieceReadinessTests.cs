@@ -92,6 +92,30 @@ public sealed class SetpieceReadinessTests
         MatchManager.currentMatch = null;
     }
 
+    // Home attacked until the ball went out; the throw is away's. Every home player is sent to a
+    // defending place, not to one of the attack he was playing a moment ago (the one pulled to
+    // the thrower would first run there, then 30 m back, and hold the throw past the bail-out).
+    [Fact]
+    public void TheSideThatPutTheBallOutIsSentToItsDefendingPlaces()
+    {
+        HeadlessMatchRun run = InPlayFixture.Start();
+        SoccerMatch m = run.match;
+        SoccerTeam home = m.home!;
+        home.SetDefensiveState(DefensiveState.ATTACKING, "test");
+        SoccerPlayer taker = m.away!.players[7];
+        var spot = new Vector3fix(Defs.pitchBounds.min.x, Fix.zero, Fix.FromInt(5));
+        m.SetState(SoccerMatch.SETPIECE_THROW, taker, spot, new Rotation(Fix.FromInt(90)), spot, true, false, "test");
+        while (!m.isThrow) run.Run(1);
+        Assert.True(home.isDefending);
+        foreach (SoccerPlayer p in home.players)
+        {
+            if (p.isGoalie || p.outOfPlay) continue;
+            Assert.True(p.movementTargetPosition.DistanceXZ(p.GetFormationDefendTarget()) < Fix.FromInt(6),
+                p + " sent to " + p.movementTargetPosition + ", defends at " + p.GetFormationDefendTarget());
+        }
+        MatchManager.currentMatch = null;
+    }
+
     [Fact]
     public void AComputerThrowInLeavesTheHandsAndPlayGoesOn()
     {

@@ -224,11 +224,30 @@ public sealed class RankingCanvasTests : IDisposable
         _canvas.OnBecameActive("");
 
         Assert.Equal("SHOW_RANKING", Entry);
-        Assert.Equal("rewards " + CloudIntegration.KEY_ONLINE_TUTORIAL + "=True", string.Join(" ", _backend.calls));
+        // The account is fetched again before the full mode, so the top bar shows the wallet the tutorial left.
+        Assert.Equal("rewards " + CloudIntegration.KEY_ONLINE_TUTORIAL + "=True account", string.Join(" ", _backend.calls));
         Assert.True(Storage.onlineTutorial);
         Assert.Equal("SHOW_RANKING", Storage.rankingState);
         Assert.Equal(2, Options.GetInt(OptionID.ControlMode));
         Assert.Null(MatchManager.currentMatch);
+    }
+
+    // The offline tutorial's end opens the full mode once the account details are fresh; signed
+    // out there is nothing to fetch and it goes on at once.
+    [Theory]
+    [InlineData(true, "account")]
+    [InlineData(false, "")]
+    public void The_offline_tutorials_end_refreshes_the_account_then_opens_the_full_mode(bool signedIn, string calls)
+    {
+        _backend.signedIn = signedIn;
+        Storage.rankingState = "TUTORIAL_INFORM_UNLOCK";
+
+        _canvas.OnBecameActive("TUTORIAL_UNLOCK_FULL");
+
+        Assert.Equal("SHOW_RANKING", Entry);
+        Assert.Equal("SHOW_RANKING", Storage.rankingState);
+        Assert.Equal(calls, string.Join(" ", _backend.calls));
+        NoErrorsLogged();
     }
 
     public static TheoryData<string, string, string> Returns => new()

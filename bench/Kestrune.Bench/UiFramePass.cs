@@ -1,0 +1,83 @@
+using System;
+using System.Globalization;
+using Kestrune.Engine;
+
+namespace Kestrune.Bench;
+
+/// <summary>
+/// The rows of one pass of a UI frame bench on one platform, each judged as it is measured:
+/// headless by the UI's own time and allocation, in the window by the frame's multiple of an empty
+/// frame measured first on the same platform and by the main thread's share of time in the kernel.
+/// </summary>
+public sealed class UiFramePass
+{
+    /// <summary>The window's limits: a frame's multiple of the empty frame, and the main thread's kernel share from 0 to 1.</summary>
+    public readonly record struct WindowGoal(double MostTimesEmpty, double MostKernelShare);
+
+    readonly int _frames;
+    readonly double _goalMs;
+    readonly WindowGoal? _windowGoal;
+    readonly double _emptyMean;
+
+    public string Where { get; }
+    public int Warmup { get; }
+
+    UiFramePass(string where, int frames, int warmup, double goalMs, WindowGoal? windowGoal, double emptyMean)
+    {
+        Where = where;
+        _frames = frames;
+        Warmup = warmup;
+        _goalMs = goalMs;
+        _windowGoal = windowGoal;
+        _emptyMean = emptyMean;
+    }
+
+    /// <summary>A headless pass: each row holds when the UI takes under <paramref name="goalMs"/> and allocates nothing.</summary>
+    public static UiFramePass Headless(IPlatform platform, int frames, int warmup, double goalMs) =>
+        new("headless", frames, warmup, goalMs, null, MeasureEmpty(platform, "headless", frames, warmup));
+
+    /// <summary>A pass in the window, after measuring and printing its empty frame; its rows are judged by <paramref name="goal"/> when there is one.</summary>
+    public static UiFramePass Window(IPlatform platform, int frames, int warmup, WindowGoal? goal) =>
+        new("window", frames, warmup, double.PositiveInfinity, goal, MeasureEmpty(platform, "window", frames, warmup));
+
+    public static void PrintHeader() =>
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-34}{1,10}{2,10}{3,10}{4,14}{5,6}{6,9}{7,9}{8,12}",
+            "", "mean ms", "p95", "max", "bytes/frame", "gen0", "x empty", "kernel", "faults/fr"));
+
+    /// <summary>Measures the frames of what is loaded now and prints its row; true when it holds the pass's goal.</summary>
+    public bool Row(string what)
+    {
+        var (sample, cpu) = MeasureLoaded(_frames);
+        double timesEmpty = sample.Mean / _emptyMean;
+        double kernelShare = cpu.KernelShare;
+        Print(what + ", " + Where, sample, timesEmpty, cpu);
+        if (_windowGoal is { } goal)
+            return timesEmpty <= goal.MostTimesEmpty && kernelShare <= goal.MostKernelShare;
+        return sample.Mean <= _goalMs && sample.BytesPerFrame == 0;
+    }
+
+    static double MeasureEmpty(IPlatform platform, string where, int frames, int warmup)
+    {
+        GameLoop.Start(platform);
+        SceneManager.LoadScene(EmptyBenchScene.Name);
+        for (int i = 0; i < warmup; i++) GameLoop.Step();
+        var (sample, cpu) = MeasureLoaded(frames);
+        Print("empty frame, " + where, sample, 1, cpu);
+        return sample.Mean;
+    }
+
+    // The main thread's kernel share over the measured frames, and its page faults a frame.
+    readonly record struct MainThread(double KernelShare, double FaultsPerFrame);
+
+    static (FrameCostBench.Sample Sample, MainThread Cpu) MeasureLoaded(int frames)
+    {
+        var before = ThreadCpu.Now();
+        var sample = FrameCostBench.Measure(frames, static () => GameLoop.Step());
+        var after = ThreadCpu.Now();
+        return (sample, new MainThread(after.KernelShareSince(before), (double)(after.MinorFaults - before.MinorFaults) / frames));
+    }
+
+    static void Print(string what, FrameCostBench.Sample sample, double timesEmpty, MainThread cpu) =>
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-34}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,14:0.0}{5,6}{6,8:0.0}x{7,8:0}%{8,12:0.0}", what,
+            sample.Mean, sample.P95, sample.Max, sample.BytesPerFrame, sample.Gen0Collections, timesEmpty, cpu.KernelShare * 100, cpu.FaultsPerFrame));
+}

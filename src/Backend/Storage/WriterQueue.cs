@@ -1,0 +1,63 @@
+using System;
+using System.Collections.Concurrent;
+using System.IO;
+using System.Threading;
+
+namespace Kestrune.Backend.Storage;
+
+/// <summary>
+/// Lines up the writers of one database file in this process, in the order they came, one at a
+/// time. A database with a single writer's lock answers a second writer "busy", and its client then
+/// sleeps a fixed step and tries again, however soon the lock comes free: with many writers the
+/// unlucky ones slept through many turns. Waiting here, each writer starts as soon as the one ahead
+/// of it is done, and no writer waits longer than the writers ahead of it take.
+/// </summary>
+public sealed class WriterQueue
+{
+    static readonly ConcurrentDictionary<string, WriterQueue> ByFile = new(StringComparer.Ordinal);
+
+    readonly object _gate = new();
+    long _nextTicket, _serving;
+
+    /// <summary>The queue of the file at <paramref name="path"/>: one for every store on that file.</summary>
+    public static WriterQueue Of(string path) => ByFile.GetOrAdd(Path.GetFullPath(path), _ => new WriterQueue());
+
+    /// <summary>Waits for this caller's turn; disposing the turn hands it to the next in line.</summary>
+    public Turn Enter()
+    {
+        lock (_gate)
+        {
+            long ticket = _nextTicket++;
+            while (_serving != ticket) Monitor.Wait(_gate);
+        }
+        return new Turn(this);
+    }
+
+    /// <summary>Writers waiting for their turn or holding it.</summary>
+    public int length
+    {
+        get
+        {
+            lock (_gate) return (int)(_nextTicket - _serving);
+        }
+    }
+
+    void Leave()
+    {
+        lock (_gate)
+        {
+            _serving++;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>One writer's turn; it ends once, when disposed.</summary>
+    public sealed class Turn : IDisposable
+    {
+        WriterQueue? _queue;
+
+        internal Turn(WriterQueue queue) => _queue = queue;
+
+        public void Dispose() => Interlocked.Exchange(ref _queue, null)?.Leave();
+    }
+}

@@ -1,0 +1,23 @@
+namespace Kestrune.Game.Match.Controller;
+
+/// <summary>
+/// What a match asks of the application around it: which screen it is played on and whether the
+/// developer's mode is on, and the one thing it asks the application to do, leave the match screen.
+/// The match reads nothing else of the application; tools and tests may give their own.
+/// </summary>
+public interface IMatchContext
+{
+    /// <summary>The match is played on the match screen (not in the AI test, a test scene or a tool).</summary>
+    bool onMatchScreen { get; }
+
+    /// <summary>The AI test scene drives the match.</summary>
+    bool inAITest { get; }
+
+    bool developmentMode { get; }
+
+    /// <summary>The application is moving between screens.</summary>
+    bool changingScreens { get; }
+
+    /// <summary>Leaves the match screen for the main menu.</summary>
+    void LeaveMatchScreen(string reason);
+}

@@ -1,0 +1,82 @@
+using System;
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.IO;
+using System.Net.Http;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json.Nodes;
+using System.Threading.Tasks;
+using Kestrune.Backend.Contract;
+using Xunit;
+
+namespace Kestrune.Backend.Tests;
+
+/// <summary>
+/// The standalone backend server as its own process on a loopback port, over a SQLite file: started
+/// from a folder holding its program, killed when done. What it prints after its address is kept.
+/// </summary>
+public sealed class ServerProcess : IDisposable
+{
+    static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
+    readonly Process _process;
+    readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
+    readonly Task _reader;
+
+    public ServerProcess(string folder, string db)
+    {
+        string program = Path.Combine(folder, "Kestrune.Backend.Server.dll");
+        var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 --db \"" + db + "\"") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = folder };
+        _process = Process.Start(start) ?? throw new InvalidOperationException("the backend did not start");
+        Task<string?> first = _process.StandardOutput.ReadLineAsync();
+        Assert.True(first.Wait(StartLimit), "the backend did not report its address");
+        int at = first.Result?.IndexOf("http://", StringComparison.Ordinal) ?? -1;
+        Assert.True(at >= 0, "the backend said: " + first.Result);
+        Address = first.Result![at..].Split(',', ' ')[0].TrimEnd('/');
+        _reader = Task.Run(async () =>
+        {
+            for (string? line = await _process.StandardOutput.ReadLineAsync(); line != null; line = await _process.StandardOutput.ReadLineAsync())
+                Printed.Enqueue(line);
+        });
+    }
+
+    /// <summary>The output folder the server's own project builds, for the configuration the tests were built in.</summary>
+    public static string OwnFolder
+    {
+        get
+        {
+            var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            for (DirectoryInfo? dir = output; dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "KestruneFootball.slnx")))
+                    return Path.Combine(dir.FullName, "src", "Backend.Server", "bin", output.Parent!.Name, output.Name);
+            throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public string Address { get; }
+
+    public Process Process => _process;
+
+    /// <summary>The lines the server printed after its address.</summary>
+    public ConcurrentQueue<string> Printed { get; } = new();
+
+    public async Task<(int Status, JsonNode? Body)> Send(string path, string body, string? token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, Address + path);
+        request.Headers.Add(BackendPaths.ApiKeyHeader, BackendHost.Key);
+        request.Headers.Add(BackendPaths.ApiSecretHeader, BackendHost.Secret);
+        if (token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        request.Content = new StringContent(body, Encoding.UTF8, "application/json");
+        using HttpResponseMessage response = await _http.SendAsync(request);
+        return ((int)response.StatusCode, JsonNode.Parse(await response.Content.ReadAsStringAsync()));
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill();
+        _process.WaitForExit(10_000);
+        _reader.Wait(TimeSpan.FromSeconds(5));
+        _process.Dispose();
+        _http.Dispose();
+    }
+}
