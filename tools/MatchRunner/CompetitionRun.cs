@@ -128,7 +128,7 @@ public sealed class CompetitionRun
     {
         HeadlessFixtureMatch run = HeadlessFixtureMatch.ForFixture(fixture, seed);
         while (!run.finished && run.ticks < Program.MaxTicks) run.Step();
-        MatchManager.DiscardMatch();
+        MatchManager.EndFixtureMatch();
         MatchManager.DiscardPreviousMatch();
         return run.finished && fixture.IsLegCompleted;
     }

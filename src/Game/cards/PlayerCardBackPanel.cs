@@ -235,7 +235,7 @@ public sealed class PlayerCardBackPanel : PopupBase
     public static PlayerCardBackPanel Build(Transform canvas)
     {
         var size = new Vector2(940, 600);
-        var root = UiBuilder.Image("CardInfoPanel", canvas, new Vector2((1280 - size.X) / 2, (720 - size.Y) / 2), size, UiBuilder.Panel);
+        var root = UiBuilder.Image("CardInfoPanel", canvas, new Vector2((1280 - size.X) / 2, (720 - size.Y) / 2), size, UiBuilder.PopupPanel);
         var panel = root.gameObject.AddComponent<PlayerCardBackPanel>();
         panel.Title = UiBuilder.Label(UiBuilder.Rect("Title", root.transform, new Vector2(20, 10), new Vector2(size.X - 40, 44)), "", 28, TextAlignment.Center, "TitleText");
         const float cardScale = 1.6f;

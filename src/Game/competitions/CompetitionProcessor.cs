@@ -262,7 +262,7 @@ public partial class CompetitionProcessor : MenuFlowProcessor
         if (!fixture.WasResultRegistered) fixture.RegisterResult();
         AppendToResultsLog(fixture);
         SimulateRemainingFixtures();
-        MatchManager.DiscardMatch();
+        MatchManager.EndFixtureMatch();
     }
 
     void AppendToResultsLog(Fixture fixture)

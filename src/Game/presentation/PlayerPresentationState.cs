@@ -91,6 +91,9 @@ public sealed class PlayerPresentationState
 
     public SoccerPlayer? player => _player;
 
+    /// <summary>The match is over: lets go of it; the next <see cref="Init"/> binds the next one.</summary>
+    public void LeaveMatch() => _match = null;
+
     /// <summary>Binds the player and runs the animation set-up: three counted draws.</summary>
     public void Init(SoccerMatch? match, SoccerTeam? team, SoccerPlayer newPlayer, string reason)
     {

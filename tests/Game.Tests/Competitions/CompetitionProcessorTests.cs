@@ -286,15 +286,20 @@ public sealed class CompetitionProcessorTests : IDisposable
             campaign.PastRewardCheck();
         }
         var asked = new List<string>();
+        var terms = new List<string>();
         var replies = new Queue<string>(answers.Split(' '));
         CompetitionProcessor.Ask = (question, yes, no, onYes, onNo, cancelMeansNo) =>
         {
             asked.Add(question);
+            terms.AddRange([question, yes, no]);
             (replies.Dequeue() == "yes" ? onYes : onNo)?.Invoke();
         };
         campaign.processor.Abandon();
 
         Assert.Equal(questions.Split(' '), asked);
+        // The questions are asked by their terms: a term missing from the sheet would show an empty question.
+        Kestrune.Game.App.TermSheetFile.LoadShipped();
+        Assert.All(terms, term => Assert.True(Kestrune.Engine.Text.LocalizationManager.TryGetTranslation(term, out string text) && text.Length > 0, term));
         Assert.Equal(end, campaign.State);
         Assert.Equal(end != MenuFlowState.FINISHED, campaign.processor.IsCompetitionActive());
     }

@@ -41,7 +41,7 @@ public static class PopupCanvasBuilder
 
     static Transform Panel(Transform canvas, string name)
     {
-        var panel = UiBuilder.Image(name, canvas, new Vector2((1280 - PanelSize.X) / 2, (720 - PanelSize.Y) / 2), PanelSize, UiBuilder.Panel).transform;
+        var panel = UiBuilder.Image(name, canvas, new Vector2((1280 - PanelSize.X) / 2, (720 - PanelSize.Y) / 2), PanelSize, UiBuilder.PopupPanel).transform;
         panel.gameObject.SetActive(false);
         return panel;
     }

@@ -9,6 +9,9 @@ namespace Kestrune.Game.App.Ui;
 public static class UiBuilder
 {
     public static readonly Color Panel = new(0, 60, 110, 230);
+
+    /// <summary>A popup's panel: opaque, so the page under it never shows through its texts.</summary>
+    public static readonly Color PopupPanel = Panel with { A = 255 };
     public static readonly Color ControlColor = new(0, 88, 170);
 
     /// <summary>A canvas for a 1280 x 720 layout, scaled to the screen.</summary>

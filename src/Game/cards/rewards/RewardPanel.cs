@@ -82,6 +82,8 @@ public sealed class RewardPanel : PopupBase
         }
         m_overrideText = "";
         BaseInit(text ?? "", closeCallback);
+        // Until a reward's subject names it, the popup is titled as one: a gift code's or a bought good's rewards have no subject.
+        if (string.IsNullOrEmpty(text)) Title.SetTextIfAny(Localization.Get("popup_reward_title"));
         if (!roulette)
             Subtitle.SetTextIfAny("");
         foreach (RewardSubPanel? panel in SubPanels())

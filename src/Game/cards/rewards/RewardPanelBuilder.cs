@@ -15,7 +15,7 @@ public static class RewardPanelBuilder
     /// <summary>The popup, hidden, with the manager and chairman figures beside its frame.</summary>
     public static RewardPanel Build(Transform canvas)
     {
-        var frame = UiBuilder.Image("RewardPanel", canvas, new Vector2((1280 - Size.X) / 2, (720 - Size.Y) / 2), Size, UiBuilder.Panel);
+        var frame = UiBuilder.Image("RewardPanel", canvas, new Vector2((1280 - Size.X) / 2, (720 - Size.Y) / 2), Size, UiBuilder.PopupPanel);
         var rt = frame.rectTransform!;
         var popup = rt.gameObject.AddComponent<RewardPanel>();
         popup.Title = UiBuilder.Label(UiBuilder.Rect("Title", rt, new Vector2(20, 14), new Vector2(Size.X - 40, 52)), "", 36, name: "Title");

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
@@ -18,6 +19,8 @@ public sealed class CheckBossModeRewardsPanel : CompetitionScreenPanel
     public override void Init()
     {
         base.Init();
+        ShowCompetitionTitle();
+        SetSubTitle(Localization.Get("term_checking_rewards"));
         AfterResult? summary = GetCompetitionProcessor()?.GetAfterResult();
         if (summary != null && summary.tokenWon) ReportAndCheck(summary);
         else Proceed();

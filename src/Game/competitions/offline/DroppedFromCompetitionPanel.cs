@@ -1,3 +1,4 @@
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
@@ -24,6 +25,8 @@ public sealed class DroppedFromCompetitionPanel : CompetitionScreenPanel
         {
             if (m_teamBadge != null) m_teamBadge.Team = team;
             base.Init();
+            ShowCompetitionTitle();
+            SetSubTitle(Localization.Get("term_dropped_from_competition"));
         }
         else processor?.SetState(MenuFlowState.FINISHED);
         ActivateItem(0);

@@ -156,6 +156,18 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
         currentMatch = null;
     }
 
+    /// <summary>
+    /// A fixture's match is over and its result registered: it is discarded, and its teams, which
+    /// the competition keeps for their next matches, let go of it and of its objects.
+    /// </summary>
+    public static void EndFixtureMatch()
+    {
+        SoccerMatch? ended = currentMatch;
+        DiscardMatch();
+        ended?.home?.LeaveMatch();
+        ended?.away?.LeaveMatch();
+    }
+
     public static void DiscardPreviousMatch() => previousMatch = null;
 
     public static SoccerMatch DebugCreateMatch()

@@ -302,6 +302,13 @@ public partial class SoccerPlayer
         playerInfo = null;
     }
 
+    /// <summary>The match is over: the player and his presentation let go of it.</summary>
+    public void LeaveMatch()
+    {
+        _match = null;
+        _presentation?.LeaveMatch();
+    }
+
     public void SetMatch(SoccerMatch? joinMatch) => _match = joinMatch;
 
     public void SetMatch(SoccerPlayer substitutedPlayer)

@@ -1,3 +1,4 @@
+using Kestrune.Game.AI;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -34,6 +35,20 @@ public partial class SoccerTeam
             Log.Team(string.Format(System.Globalization.CultureInfo.InvariantCulture, "User default formation: {0}  ({1})", _userDefaultFormation, reason));
         _goalieBallPath = new BallPath(newMatch, reason);
         ResetAI(newMatch, reason);
+    }
+
+    /// <summary>
+    /// The match is over: lets go of it and of what only it needed (the AI, the keeper's ball path,
+    /// each player's hold on the match), so a team kept from match to match, as a competition keeps
+    /// its entries, holds no finished match. The next <see cref="ResetMATCH"/> makes them again.
+    /// </summary>
+    public void LeaveMatch()
+    {
+        _match = null;
+        _goalieBallPath = null;
+        ai = new AIControlAltToo();
+        foreach (SoccerPlayer[] group in new[] { players, substitutes, squad })
+            foreach (SoccerPlayer p in group) p.LeaveMatch();
     }
 
     public void ResetREALTIME(string reason)

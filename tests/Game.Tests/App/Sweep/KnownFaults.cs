@@ -13,12 +13,7 @@ public static class KnownFaults
     static readonly (string Script, string Fault)[] Allowed =
     [
         // Screens with nothing to read: dropped from a cup, and the ranked tab while it loads.
-        ("*", "nothing to read: ZV_COMPETITIONS/DroppedFromCompetitionPanel"),
         ("*", "nothing to read: ZV_RANKING/RankingInitPanel"),
-        // See-through popups: the page's texts show through them.
-        ("*", "under PopupCanvas/AreYouSurePanel: "),
-        ("*", "under PopupCanvas/InfoPanel: "),
-        ("*", "under PopupCanvas/CardInfoPanel: "),
         // The cup's tactics step is drawn under the top bar.
         ("*", "under TopBar/Manager: "),
         // The streak ladder's glows and the card of the match to play lie over the prizes' texts.

@@ -35,6 +35,8 @@ public static partial class ScreenFaults
         HashSet<string> english = language == LanguageID.zh_CN ? ShownLanguage.EnglishOnlyTexts() : new();
         List<Drawn> drawn = DrawingOrder();
         var panels = drawn.Where(IsPanel).ToList();
+        // A popup's dimmer lies over the page: a panel over the dimmed page covers it as a popup should, unless the page shows through.
+        int popupLayer = drawn.LastOrDefault(d => d.graphic is not UiText && d.alpha >= PanelAlpha && Fills(d.box) && d.order > 0)?.order ?? -1;
         var faults = new List<string>();
         var seen = new List<Drawn>();
         foreach (Drawn text in drawn.Where(d => d.graphic is UiText))
@@ -43,6 +45,7 @@ public static partial class ScreenFaults
             string shown = ui.text.Trim();
             Drawn? over = panels.FirstOrDefault(p => p.order > text.order && !IsAbove(p.graphic, ui) && !BothCards(p.graphic, ui) && Overlap(p.box, text.box) > 0.2f);
             if (over != null && over.alpha >= OpaqueAlpha && Contains(over.box, text.box)) continue;
+            if (over != null && over.alpha >= OpaqueAlpha && text.order < popupLayer && over.order > popupLayer) over = null;
             seen.Add(text);
             string where = " (" + PathOf(ui.transform) + ")";
             if (english.Contains(shown)) faults.Add("English under Chinese: " + shown + where);
@@ -55,7 +58,7 @@ public static partial class ScreenFaults
         // A screen that holds another is read through that one.
         var dialogs = EngineObject.FindObjectsOfType<DialogBase>().Where(Shown).ToList();
         foreach (DialogBase dialog in dialogs.Where(d => !dialogs.Any(inner => inner != d && inner.transform.IsChildOf(d.transform))))
-            if (!seen.Any(t => t.graphic.transform.IsChildOf(dialog.transform) && t.graphic.GetComponentInParent<Selectable>() == null)
+            if (!drawn.Any(t => t.graphic is UiText && t.graphic.transform.IsChildOf(dialog.transform) && t.graphic.GetComponentInParent<Selectable>() == null)
                 && dialog.gameObject.GetComponentsInChildren<Selectable>().Count(s => s.isActiveAndEnabled) <= 1)
                 faults.Add("nothing to read: " + PathOf(dialog.transform));
         return faults;
@@ -66,6 +69,7 @@ public static partial class ScreenFaults
     {
         if (IsTermKey(shown)) yield return "term key";
         if (Unfilled().IsMatch(shown)) yield return "unfilled parameter";
+        else if (Identifier().IsMatch(shown)) yield return "code name";
         if (shown.Contains("TODO", StringComparison.Ordinal)) yield return "TODO";
         foreach (System.Text.RegularExpressions.Match m in Percentage().Matches(shown))
             if (double.TryParse(m.Groups[1].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double p) && p is < 0 or > 100)
@@ -82,6 +86,10 @@ public static partial class ScreenFaults
     // _DAY_, _LEAGUE_NAME_ and {[DAY]} are parameters the language layer fills in.
     [GeneratedRegex(@"(?<![A-Za-z0-9])_[A-Z][A-Z0-9]*(_[A-Z0-9]+)*_(?![A-Za-z0-9])|\{\[[^\]]*\]\}")]
     private static partial Regex Unfilled();
+
+    // CHINA_PRODUCTION, PACK_SILVER: an enumeration's or a record's name, never a word of either language.
+    [GeneratedRegex(@"(?<![A-Za-z0-9_])[A-Z][A-Z0-9]+(_[A-Z0-9]+)+(?![A-Za-z0-9_])")]
+    private static partial Regex Identifier();
 
     [GeneratedRegex(@"(-?\d+(?:[.,]\d+)?)\s*%")]
     private static partial Regex Percentage();

@@ -57,8 +57,9 @@ public sealed class ScreenSweepTests
             checkAt.Add(end);
             using (var run = new FlowTestRun(true, null, options.TestScene, options.Script))
             {
-                // A fresh process starts with the guest and no ranked flow; the last run's are still here.
+                // A fresh process starts with the guest, no ranked flow and the first draw; the last run's are still here.
                 Kestrune.Game.Net.Services.User.InitPrimaryUser();
+                GameRandom.InitState(0);
                 Kestrune.Game.Data.Profile.GlobalStateManager.ForgetMyTeamProcessor();
                 while (Time.frameCount < end)
                 {

@@ -175,7 +175,8 @@ public sealed class RewardSequenceTests : IDisposable
         Assert.Single(_steps);
         Confirm();
         Assert.Equal(new[] { "first" }, order);
-        Assert.Equal("currency:CURRENCY:|:11", _steps[1]);
+        // A reward without a subject is titled as one.
+        Assert.Equal("currency:CURRENCY:Reward|:11", _steps[1]);
         Assert.True(_popup.gameObject.activeSelf);
         Confirm();
         Assert.Equal(new[] { "first", "second" }, order);
