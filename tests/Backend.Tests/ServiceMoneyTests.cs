@@ -163,6 +163,9 @@ public abstract class ServiceMoneyTests : IDisposable
         Assert.Equal(200, (await Script("CompetitionChallenge_create", cup)).Status);
 
         Assert.Equal((409, "competition federation_shield is running already"), await Message(Script("CompetitionChallenge_create", cup)));
+        // What a device without the campaign's save reads to offer continuing it: the team and the start.
+        JsonNode held = (await Script("CompetitionChallenge_getAll", "{}")).Body!["federation_shield"]!;
+        Assert.Equal((10333, _clock.GetUtcNow().ToUnixTimeMilliseconds()), (held["teamID"]!.GetValue<long>(), held["startDate"]!.GetValue<long>()));
         Assert.Equal(200, (await Script("CompetitionChallenge_forfeit", "{\"shortCode\":\"federation_shield\"}")).Status);
 
         // The second ticket was not spent on the refused start: it pays the next one, and then none is left.
