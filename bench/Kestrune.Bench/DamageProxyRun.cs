@@ -79,31 +79,12 @@ public static class DamageProxyRun
         public string Summary() => string.Format(CultureInfo.InvariantCulture,
             "Proxy: {0} datagrams to the relay, {1} back, {2} of them damaged", Interlocked.Read(ref _forwarded), Interlocked.Read(ref _returned), Interlocked.Read(ref _damaged));
 
-        void FromClients()
+        void FromClients() => Receive(_front, (buffer, length, client) =>
         {
-            var buffer = new byte[65536];
-            EndPoint from = new IPEndPoint(IPAddress.Any, 0);
-            while (!_stopped)
-            {
-                int length;
-                try
-                {
-                    length = _front.ReceiveFrom(buffer, ref from);
-                }
-                catch (SocketException)
-                {
-                    continue;
-                }
-                catch (ObjectDisposedException)
-                {
-                    return;
-                }
-                var client = (IPEndPoint)from;
-                Socket upstream = _upstream.GetOrAdd(new IPEndPoint(client.Address, client.Port), Open);
-                upstream.SendTo(buffer.AsSpan(0, length), _relay);
-                Interlocked.Increment(ref _forwarded);
-            }
-        }
+            Socket upstream = _upstream.GetOrAdd(client, Open);
+            upstream.SendTo(buffer.AsSpan(0, length), _relay);
+            Interlocked.Increment(ref _forwarded);
+        });
 
         Socket Open(IPEndPoint client)
         {
@@ -113,7 +94,15 @@ public static class DamageProxyRun
             return socket;
         }
 
-        void FromRelay(Socket socket, IPEndPoint client)
+        void FromRelay(Socket socket, IPEndPoint client) => Receive(socket, (buffer, length, _) =>
+        {
+            if (length > HEADER_BYTES && Damage(buffer, length)) Interlocked.Increment(ref _damaged);
+            _front.SendTo(buffer.AsSpan(0, length), client);
+            Interlocked.Increment(ref _returned);
+        });
+
+        // Reads datagrams until the proxy stops or the socket is closed.
+        void Receive(Socket socket, Action<byte[], int, IPEndPoint> each)
         {
             var buffer = new byte[65536];
             EndPoint from = new IPEndPoint(IPAddress.Any, 0);
@@ -132,9 +121,8 @@ public static class DamageProxyRun
                 {
                     return;
                 }
-                if (length > HEADER_BYTES && Damage(buffer, length)) Interlocked.Increment(ref _damaged);
-                _front.SendTo(buffer.AsSpan(0, length), client);
-                Interlocked.Increment(ref _returned);
+                var sender = (IPEndPoint)from;
+                each(buffer, length, new IPEndPoint(sender.Address, sender.Port));
             }
         }
 

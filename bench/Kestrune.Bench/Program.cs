@@ -23,6 +23,7 @@ public static class Program
         [RelayLoadRun.Command] = RelayLoadRun.Run,
         [DamageProxyRun.Command] = DamageProxyRun.Run,
         [RelayFloodRun.Command] = RelayFloodRun.Run,
+        [RelaySweepRun.Command] = RelaySweepRun.Run,
         [MenuFrameRun.Command] = args => WithoutOptions(MenuFrameRun.Command, args, MenuFrameRun.Run),
         [LobbyFrameRun.Command] = args => WithoutOptions(LobbyFrameRun.Command, args, LobbyFrameRun.Run),
         [OptionsFrameRun.Command] = args => WithoutOptions(OptionsFrameRun.Command, args, OptionsFrameRun.Run),

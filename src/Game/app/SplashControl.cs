@@ -75,6 +75,10 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
             _canvasStack.AddCanvas(_loginCanvas, false);
         }
         _termsVersionAgreed = Storage.termsAgreedVersion;
+        // A returning player who agreed to these versions of both texts signs in at once; a new version asks again.
+        _didAgreeOnTOS = _termsVersionAgreed == TERMS_AND_AGREEMENTS_CURRENT_VERSION;
+        _didAgreeOnPrivacyPolicy = Storage.privacyAgreedVersion == PrivacyPolicyView.AGREED_VERSION;
+        TOSandPPToggle?.SetIsOnWithoutNotify(_didAgreeOnTOS && _didAgreeOnPrivacyPolicy);
         ShowSpinner(false);
         _tosScroller?.gameObject.SetActive(false);
         _privacyScroller?.gameObject.SetActive(true);
@@ -343,7 +347,8 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     {
         _termsVersionAgreed = TERMS_AND_AGREEMENTS_CURRENT_VERSION;
         _didAgreeOnTOS = true;
-        TOSandPPToggle?.SetIsOnWithoutNotify(true);
+        // The combined toggle stands for both texts: it shows ticked only once the privacy policy is agreed too.
+        TOSandPPToggle?.SetIsOnWithoutNotify(_didAgreeOnPrivacyPolicy);
         _tosScroller?.gameObject.SetActive(false);
     }
 
@@ -357,14 +362,13 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     {
         bool on = TOSandPPToggle is { isOn: true };
         _didAgreeOnTOS = _didAgreeOnPrivacyPolicy = on;
-        // Agreeing to both agrees to these terms as the terms view's own button does; without the
-        // version a first launch would close the views and offer no sign-in.
-        if (on && _termsVersionAgreed != TERMS_AND_AGREEMENTS_CURRENT_VERSION)
-        {
+        // Agreeing to both agrees to these versions as the views' own buttons do, and is remembered;
+        // untick withdraws it, so the next start asks again.
+        if (on)
             _termsVersionAgreed = TERMS_AND_AGREEMENTS_CURRENT_VERSION;
-            Storage.termsAgreedVersion = TOSView.AGREED_VERSION;
-            StoragePrefs.Save();
-        }
+        Storage.termsAgreedVersion = on ? TOSView.AGREED_VERSION : 0;
+        Storage.privacyAgreedVersion = on ? PrivacyPolicyView.AGREED_VERSION : 0;
+        StoragePrefs.Save();
         _privacyScroller?.ResetPosition();
     }
 

@@ -18,8 +18,9 @@ namespace Kestrune.Game.Cards;
 /// <summary>
 /// The screen that sells several cards at once: every card neither in the starting eleven nor on the
 /// bench, by position; the player toggles cards, sees the total, and sells them with one backend call
-/// whose rewards the reward popup shows. It then returns to the screen it was opened from. While the
-/// sale is on its way the sell button and the cards are off, so nothing is sold twice.
+/// whose rewards the reward popup shows. It then returns to the screen it was opened from. Cards worth
+/// no tokens are sold only after a question. While the sale is on its way the sell button and the
+/// cards are off, so nothing is sold twice.
 /// </summary>
 public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
 {
@@ -129,12 +130,38 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
 
     public void Sell()
     {
-        if (m_pending || m_cards == null || Storage.PlayersOnlineTeam is not { } squad)
+        if (m_pending || m_cards == null || Storage.PlayersOnlineTeam == null)
             return;
         var ids = new List<int>();
+        int worthless = 0;
         foreach (PlayerInfo card in m_cards.GetSelectedCards())
+        {
             ids.Add(card.m_playerID);
+            if (card.CalcCardSellTokens() == 0)
+                worthless++;
+        }
         if (ids.Count == 0)
+            return;
+        // Cards that bring nothing go only when the player says so.
+        if (worthless > 0)
+        {
+            if (PopupCanvas.s_instance?.AreYouSurePanel is not { } question)
+                return;
+            string text = Localization.Get(WorthlessQuestionTerm).Replace("{[COUNT]}", worthless.ToString(CultureInfo.InvariantCulture));
+            Log.System("ZVSellMultiCardsPanel: " + text);
+            question.Ask(text, Localization.Get("button_yes"), Localization.Get("button_no"), () => SellNow(ids), ActivateCardOrSomething, true, "", "", "");
+            // Enter at once keeps the cards: the safe answer takes the focus.
+            Utilities.SafeSelect(question.NoButton);
+            return;
+        }
+        SellNow(ids);
+    }
+
+    public const string WorthlessQuestionTerm = "term_sell_worthless_question";
+
+    void SellNow(List<int> ids)
+    {
+        if (m_pending || !this.IsAlive() || Storage.PlayersOnlineTeam is not { } squad)
             return;
         MetaAnalytics.MultiSellComplete(ids.Count, m_totalPriceForAnalytics);
         SetPending(true);

@@ -60,6 +60,7 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("drag:10,10-20,20@3+0")]
     [InlineData("key:Down@3+2")]
     [InlineData("click?:10,20@3")]
+    [InlineData("wait:10,20@3")]
     public void A_bad_event_is_refused_before_the_run(string script)
     {
         Assert.Throws<FormatException>(() => InputScript.Parse(script));
@@ -102,6 +103,28 @@ public sealed class InputScriptTests : EngineTest
             playback.Read(snapshot);
             Assert.Equal(frame == 3, snapshot.GetMouseButton(MouseButton.Left));
         }
+        Assert.DoesNotContain(Logged, line => line.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_wait_holds_the_later_events_until_its_object_opens()
+    {
+        var ok = RectTransform.Create("OK", RectTransform.Create("Canvas", null));
+        ok.gameObject.SetActive(false);
+        var playback = new ScriptPlayback(Platform.ScriptedInput, InputScript.Parse("key:Enter@2,wait:Canvas/OK@3,key:Enter@4"));
+        var snapshot = new InputSnapshot();
+        var pressed = new System.Collections.Generic.List<int>();
+        for (int frame = 1; frame <= 12; frame++)
+        {
+            Frames(1);
+            if (frame == 8)
+                ok.gameObject.SetActive(true);
+            playback.Read(snapshot);
+            if (snapshot.KeyPressCount(KeyCode.Enter) > 0)
+                pressed.Add(frame);
+        }
+        // Open from frame 8 on: the event one frame after the wait comes one frame after that.
+        Assert.Equal(new[] { 2, 9 }, pressed);
         Assert.DoesNotContain(Logged, line => line.Level == LogLevel.Error);
     }
 }

@@ -74,7 +74,7 @@ public sealed class SplashScreenTests : IDisposable
     }
 
     [Fact]
-    public void Signing_in_goes_on_to_the_menu_and_the_next_launch_shows_both_views_where_the_toggle_alone_offers_sign_in()
+    public void Signing_in_goes_on_to_the_menu_and_the_next_launch_offers_sign_in_at_once_until_a_text_changes_its_version()
     {
         var store = new Tests.Data.Profile.MemoryPreferenceStore();
         using (var run = new FlowTestRun())
@@ -82,9 +82,13 @@ public sealed class SplashScreenTests : IDisposable
             StoragePrefs.Store = store;
             SplashControl splash = OnLoginCanvas(run);
             Agree(splash._tosScroller!);
+            // The combined toggle stands for both texts, so the terms alone leave it unticked.
+            Assert.False(splash.TOSandPPToggle!.isOn);
             Agree(splash._privacyScroller!);
-            run.Frames(1);
-            splash._singleButtonPanel!._button!.onClick.Invoke();
+            run.Frames(2);
+            Assert.True(splash.TOSandPPToggle.isOn);
+            Assert.Same(splash._singleButtonPanel!._button!.gameObject, EventSystem.current!.currentSelectedGameObject);
+            splash._singleButtonPanel._button.onClick.Invoke();
             run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 400);
             Assert.True(run.FrameOf("Login result for channel: SUCCESS") > 0);
             Assert.True(run.FrameOf("(go to menu)") > run.FrameOf("Login result for channel"));
@@ -93,11 +97,23 @@ public sealed class SplashScreenTests : IDisposable
         {
             StoragePrefs.Store = store;
             SplashControl splash = OnLoginCanvas(again);
-            Assert.True(splash._tosScroller!.gameObject.activeSelf);
-            Assert.True(splash._privacyScroller!.gameObject.activeSelf);
-            splash.TOSandPPToggle!.isOn = true;
-            again.Frames(1);
+            again.Frames(2);
+            // One press signs the returning player in: the views stay shut and the focus is on the button.
+            Assert.False(splash._tosScroller!.gameObject.activeSelf);
+            Assert.False(splash._privacyScroller!.gameObject.activeSelf);
             Assert.True(SignInOffered(splash));
+            Assert.Same(splash._singleButtonPanel!._button!.gameObject, EventSystem.current!.currentSelectedGameObject);
+        }
+        using (var changed = new FlowTestRun())
+        {
+            StoragePrefs.Store = store;
+            // The privacy policy agreed to last time was an older one.
+            Storage.privacyAgreedVersion = PrivacyPolicyView.AGREED_VERSION - 1;
+            SplashControl splash = OnLoginCanvas(changed);
+            changed.Frames(1);
+            Assert.False(splash._tosScroller!.gameObject.activeSelf);
+            Assert.True(splash._privacyScroller!.gameObject.activeSelf);
+            Assert.False(SignInOffered(splash));
         }
     }
 

@@ -15,6 +15,8 @@ namespace Kestrune.Engine.Ui;
 /// click?:PATH (the same click when the object is open, else nothing, not even a log line: repeated,
 /// it waits for a screen that comes when the backend answers, or not at all when a simulated match
 /// went the other way),
+/// wait:PATH (the script's clock stands still until the object is open, so every later event comes
+/// as many frames later; after <see cref="ScriptPlayback.WaitLimit"/> frames an error is logged and the script goes on),
 /// touch:X,Y (a finger down for one frame), wheel:DY (the mouse wheel turned by DY notches for
 /// one frame, up positive), drag:X1,Y1-X2,Y2@F+N (the left button pressed at X1,Y1 in frame F, the
 /// pointer carried in N even steps to X2,Y2, and let go one frame later), touchdrag: (the same with finger 0), text:CHARACTERS, and the application's own events:
@@ -23,7 +25,7 @@ namespace Kestrune.Engine.Ui;
 /// </summary>
 public static partial class InputScript
 {
-    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "click?", "touch", "text", "focus", "pause", "wheel", "drag", "touchdrag" };
+    static readonly string[] Actions = { "key", "keydown", "keyup", "mouse", "click", "click?", "touch", "text", "focus", "pause", "wheel", "drag", "touchdrag", "wait" };
 
     [GeneratedRegex(@"\G\s*(.+?)@(\d+)(?:\+(\d+))?\s*(,|$)")]
     private static partial Regex EventPattern();
@@ -110,7 +112,9 @@ public static partial class InputScript
                 break;
             case "click?" when ev.argument.Contains(',') || ev.argument.Length == 0:
                 throw new FormatException("An optional click names an object (click?:Canvas/OK): '" + ev + "'");
-            case "text" or "click" or "click?":
+            case "wait" when ev.argument.Length == 0 || ev.argument.Contains(','):
+                throw new FormatException("A wait names an object (wait:Canvas/OK): '" + ev + "'");
+            case "text" or "click" or "click?" or "wait":
                 break;
             case "wheel":
                 Wheel(ev.argument);

@@ -8,7 +8,8 @@ namespace Kestrune.Engine.Ui;
 /// An input source that plays an input script into a <see cref="ScriptedInputSource"/>: before the
 /// frame numbered F reads its input, the events of frame F happen; taps, clicks, touches and wheel
 /// turns let go one frame later, and a drag carries the pointer on frame by frame. The pads a script uses are plugged in from the first frame, so their first
-/// press is a press and not a connection.
+/// press is a press and not a connection. A wait holds the script's clock: the frames it stood still
+/// are added to every later event.
 /// </summary>
 public sealed class ScriptPlayback : IInputSource
 {
@@ -19,7 +20,12 @@ public sealed class ScriptPlayback : IInputSource
     readonly bool[] _connected = new bool[InputSnapshot.GamepadSlots];
     readonly List<ScriptEvent> _drags = new();
     int _next;
+    int _delay;
+    int _waitStart = -1;
     bool _padsConnected;
+
+    /// <summary>How many frames a wait holds the script at most.</summary>
+    public const int WaitLimit = 3600;
 
     public ScriptPlayback(ScriptedInputSource input, IEnumerable<ScriptEvent> events)
     {
@@ -52,16 +58,38 @@ public sealed class ScriptPlayback : IInputSource
         foreach (var release in _releasing)
             release();
         CarryDrags(frame);
-        while (_next < _events.Count && _events[_next].frame <= frame)
+        while (_next < _events.Count && _events[_next].frame + _delay <= frame)
         {
-            var ev = _events[_next++];
-            Play(ev);
+            var ev = _events[_next];
+            if (ev.action == "wait" && !Waited(ev, frame))
+                break;
+            _next++;
+            if (ev.action != "wait")
+                Play(ev with { frame = ev.frame + _delay });
             played?.Invoke(ev);
         }
         _input.Read(into);
     }
 
     public void SetVibration(int slot, float leftMotor, float rightMotor) => _input.SetVibration(slot, leftMotor, rightMotor);
+
+    // True once the awaited object is open, or the wait has lasted its limit; until then the clock stands.
+    bool Waited(ScriptEvent ev, int frame)
+    {
+        if (GameObject.Find(ev.argument) is { activeInHierarchy: true })
+        {
+            _waitStart = -1;
+            return true;
+        }
+        if (_waitStart < 0)
+            _waitStart = frame;
+        _delay = frame - ev.frame + 1;
+        if (frame - _waitStart < WaitLimit)
+            return false;
+        EngineLog.Error("The input script waited " + WaitLimit + " frames for '" + ev.argument + "', which did not open");
+        _waitStart = -1;
+        return true;
+    }
 
     void Play(ScriptEvent ev)
     {

@@ -202,7 +202,7 @@ public class Selectable : Behaviour, ISelectHandler, IDeselectHandler, IMoveHand
     {
         var state = !IsInteractable() ? SelectionState.Disabled
             : IsPressed() ? SelectionState.Pressed
-            : _selected && isActiveAndEnabled ? SelectionState.Selected
+            : _selected && isActiveAndEnabled && EventSystem.current?.currentSelectedGameObject == gameObject ? SelectionState.Selected
             : IsHighlighted() ? SelectionState.Highlighted
             : SelectionState.Normal;
         if (state == currentSelectionState && !instant)

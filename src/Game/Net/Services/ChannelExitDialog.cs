@@ -14,6 +14,7 @@ public sealed class ChannelExitDialog : Behaviour
     static ChannelExitDialog? s_open;
 
     Action<AsyncResult>? _callback;
+    GameObject? _previousSelection;
 
     public static bool isOpen => s_open != null;
 
@@ -36,13 +37,19 @@ public sealed class ChannelExitDialog : Behaviour
         var canvas = UiBuilder.Canvas("ChannelExitDialog", SortingOrder);
         var dialog = canvas.gameObject.AddComponent<ChannelExitDialog>();
         dialog._callback = callback;
+        dialog._previousSelection = EventSystem.current?.currentSelectedGameObject;
         s_open = dialog;
+        // The question is modal: a dimmed screen takes the clicks meant for what lies behind it.
+        UiBuilder.Image("Shade", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(0, 0, 0, 110));
         var panel = UiBuilder.Image("Panel", canvas, new Vector2(390, 240), new Vector2(500, 240), UiBuilder.Panel).transform;
         UiBuilder.Label(UiBuilder.Rect("Question", panel, new Vector2(20, 20), new Vector2(460, 100)), Localization.Get("popup_quit_game"), 28);
         var yes = UiBuilder.Control<Button>("Yes", panel, new Vector2(30, 150), new Vector2(200, 60), Localization.Get("button_yes"));
         var no = UiBuilder.Control<Button>("No", panel, new Vector2(270, 150), new Vector2(200, 60), Localization.Get("button_no"));
         yes.onClick.AddListener(() => dialog.Answer(AsyncResult.GENERIC_SUCCESS));
         no.onClick.AddListener(() => dialog.Answer(Cancelled));
+        // Keys and pads keep to the two answers.
+        yes.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnRight = no };
+        no.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnLeft = yes };
         EventSystem.current?.SetSelectedGameObject(no.gameObject);
         return dialog;
     }
@@ -54,6 +61,9 @@ public sealed class ChannelExitDialog : Behaviour
         if (s_open == this)
             s_open = null;
         Destroy(gameObject);
+        // The player who stays finds the focus where he left it.
+        if (_previousSelection.IsAlive() && _previousSelection!.activeInHierarchy)
+            EventSystem.current?.SetSelectedGameObject(_previousSelection);
         callback?.Invoke(result);
     }
 

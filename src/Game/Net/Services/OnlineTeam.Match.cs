@@ -34,6 +34,22 @@ public sealed partial class OnlineTeam
         return null;
     }
 
+    /// <summary>
+    /// Whether the cards make a match team as <see cref="BuildTeam"/> builds one, asked without
+    /// building it: eleven field players and seven substitutes, each a player of the table.
+    /// </summary>
+    public bool MakesMatchTeam()
+    {
+        int field = 0, substitutes = 0;
+        foreach (OnlinePlayer card in m_players ?? System.Array.Empty<OnlinePlayer>())
+        {
+            if (card.CreatePlayerInfo() == null) continue;
+            if (card.allocation == PlayerAssignment.FIELDPLAYER) field++;
+            else if (card.allocation == PlayerAssignment.SUBSTITUTE) substitutes++;
+        }
+        return field == Defs.TEAM_PLAYER_COUNT && substitutes == Defs.TEAM_SUBSTITUTE_COUNT;
+    }
+
     /// <summary>Copies assignments, roles and the formation from a match team built from this squad.</summary>
     public void SetTeam(SoccerTeam team)
     {

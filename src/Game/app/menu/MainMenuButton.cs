@@ -7,7 +7,8 @@ namespace Kestrune.Game.App.Menu;
 
 /// <summary>
 /// A large button of the hub: an "online needed" symbol shown while the feature cannot be reached,
-/// and a glow border that shows the selection in place of colour transitions.
+/// and a glow border that shows the selection in place of colour transitions. The pointer moving onto
+/// a button selects it, so mouse, keys and pads share one focus and one button glows at a time.
 /// </summary>
 public class MainMenuButton : CancelableButton
 {
@@ -21,6 +22,13 @@ public class MainMenuButton : CancelableButton
     {
         base.Start();
         m_onlineSymbol = transform.Find("OnlineSymbol")?.gameObject;
+    }
+
+    public override void OnPointerEnter(PointerEventData eventData)
+    {
+        base.OnPointerEnter(eventData);
+        if (IsInteractable())
+            Select();
     }
 
     // The glow border shows the selection; the button's own look does not change.
@@ -43,6 +51,6 @@ public class MainMenuButton : CancelableButton
         m_border ??= transform.Find("GlowBorder")?.gameObject.GetComponent<Image>();
         if (m_border == null)
             return;
-        m_border.enabled = IsInteractable() && currentSelectionState is SelectionState.Highlighted or SelectionState.Selected;
+        m_border.enabled = IsInteractable() && currentSelectionState == SelectionState.Selected;
     }
 }

@@ -14,7 +14,8 @@ namespace Kestrune.Game.App.Menu;
 /// Root of the menu scene: waits once per run for the player's stored keys, then starts the
 /// main-menu handler. It holds what the screens reach through statics (the popup canvas, the
 /// shared canvases, the connection banner), switches the menu's interaction, runs the go-online
-/// prompts and the squad check before online screens, and turns Escape into the exit question.
+/// prompts and the squad check before online screens, and turns Escape and a pad's B into a step back
+/// (the exit question at the hub).
 /// </summary>
 public sealed class MenuEntryPoint : Behaviour
 {
@@ -79,11 +80,9 @@ public sealed class MenuEntryPoint : Behaviour
         m_debug.SetTextIfAny("");
         if (FlowController.isChangingState)
             return;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (MenuBack.Pressed())
         {
-            // Escape over the open question answers No rather than asking again.
-            if (!ChannelExitDialog.CancelOpen())
-                TryToQuit();
+            MenuBack.Step(s_mainMenu, TryToQuit);
             return;
         }
         UpdateConnectionText();
@@ -149,7 +148,7 @@ public sealed class MenuEntryPoint : Behaviour
 
     public void ShowSigningIn(bool yesNo) => m_signingIn.SetActiveIfAny(yesNo);
 
-    /// <summary>The channel's exit question; a player who stays gets a fresh main menu.</summary>
+    /// <summary>The channel's exit question; a player who stays is left where he was.</summary>
     public void TryToQuit()
     {
         ILoginService? channel = ChannelSdkIntegration.instance;
@@ -166,20 +165,13 @@ public sealed class MenuEntryPoint : Behaviour
                 channel.Quit();
             }
             else
-            {
+                // Asked only where the player stands, so No leaves everything as it is.
                 Log.Backend("MenuEntryPoint: TryToQuit() User cancelled exit.");
-                DontQuit();
-            }
         });
     }
 
     public void Quit() => Application.Quit();
 
-    public void DontQuit()
-    {
-        PopupCanvas.s_instance?.HideAll();
-        ActuallyInit(false);
-    }
 
     /// <summary>Asks a signed-out player to go online; the guest is told that only an account can.</summary>
     public void TriggerOnlinePanel(Action<AsyncResult>? callback)

@@ -49,7 +49,8 @@ public class DialogBase : Behaviour
         var controller = FlowController.GetUIController();
         if (controller == null)
             return;
-        if (controller.GetButtonDown(ActionID.UI_BUTTON_CANCEL))
+        // In the menu scene one back step a press is taken for all screens at once (MenuBack).
+        if (controller.GetButtonDown(ActionID.UI_BUTTON_CANCEL) && !Menu.MenuEntryPoint.s_instance.IsAlive())
             OnCancelPressed();
         if (m_proceedButton.IsAlive() && controller.GetButtonDown(ActionID.UI_BUTTON_X))
             PressProceedButton();
@@ -124,6 +125,9 @@ public class DialogBase : Behaviour
         else if (IsUsable(m_backButton))
             Utilities.SafeSelect(m_backButton);
     }
+
+    /// <summary>The back button is there, shown and can be pressed now.</summary>
+    public bool CanGoBack() => IsUsable(m_backButton) && m_backButton!.IsInteractable();
 
     static bool IsUsable(Selectable? button) => button.IsAlive() && button.isActiveAndEnabled && button.interactable;
 

@@ -16,6 +16,7 @@ public static partial class Storage
     public const string STORAGEKEY_REMEMBER_LOGIN = "RememberLogin";
     public const string STORAGEKEY_AUTO_LOGIN = "AutoLogin";
     public const string STORAGEKEY_TERMS_AGREED_VERSION = "TermsAgreedVersion";
+    public const string STORAGEKEY_PRIVACY_AGREED_VERSION = "PrivacyAgreedVersion";
     public const string STORAGEKEY_LANGUAGE = "Language";
     public const string STORAGEKEY_ENABLE_ONLINE_DIALOG = "EnableOnlineDialog";
     public const string STORAGEKEY_LOCAL_TIME_STAMP = "LocalTimeStamp";
@@ -60,6 +61,7 @@ public static partial class Storage
     static bool s_rememberLogin;
     static bool s_autoLogin;
     static int s_termsAgreedVersion;
+    static int s_privacyAgreedVersion;
     static string s_language = "";
     static bool s_enableOnlineDialog;
     static long s_localTimeStamp;
@@ -108,6 +110,8 @@ public static partial class Storage
     public static void SetAutoLogin(bool value) { s_autoLogin = value; SetBool(STORAGEKEY_AUTO_LOGIN, value, false, StorageLevel.SYSTEM); }
     public static int termsAgreedVersion { get => s_termsAgreedVersion; set => SetTermsAgreedVersion(value); }
     public static void SetTermsAgreedVersion(int value) { s_termsAgreedVersion = value; SetInt(STORAGEKEY_TERMS_AGREED_VERSION, value, false, StorageLevel.SYSTEM); }
+    public static int privacyAgreedVersion { get => s_privacyAgreedVersion; set => SetPrivacyAgreedVersion(value); }
+    public static void SetPrivacyAgreedVersion(int value) { s_privacyAgreedVersion = value; SetInt(STORAGEKEY_PRIVACY_AGREED_VERSION, value, false, StorageLevel.SYSTEM); }
     public static string language { get => s_language; set => SetLanguage(value); }
     public static void SetLanguage(string value) { s_language = value; SetString(STORAGEKEY_LANGUAGE, value, false, StorageLevel.SYSTEM); }
     public static bool enableOnlineDialog { get => s_enableOnlineDialog; set => SetEnableOnlineDialog(value); }

@@ -114,6 +114,7 @@ public static partial class Storage
         s_rememberLogin = GetBool(STORAGEKEY_REMEMBER_LOGIN, true, sys);
         s_autoLogin = GetBool(STORAGEKEY_AUTO_LOGIN, false, sys);
         s_termsAgreedVersion = GetInt(STORAGEKEY_TERMS_AGREED_VERSION, 0, sys);
+        s_privacyAgreedVersion = GetInt(STORAGEKEY_PRIVACY_AGREED_VERSION, 0, sys);
         s_language = GetString(STORAGEKEY_LANGUAGE, "undefined", sys);
         s_enableOnlineDialog = GetBool(STORAGEKEY_ENABLE_ONLINE_DIALOG, true, sys);
         return true;

@@ -8,7 +8,9 @@ namespace Kestrune.Game.Debug.Tools;
 
 /// <summary>
 /// --dev-skip-tutorials: each signed-in player counts as through both tutorials, the ranked flow's
-/// and the online one, in the profile and on the backend, so a run can go straight to the menus.
+/// and the online one, in the profile and on the backend, so a run can go straight to the menus. The
+/// starting squad the skipped tutorial would have stored is stored: the backend builds it from the
+/// preselected club, and the client shows what it built.
 /// </summary>
 public static class TutorialSkip
 {
@@ -37,7 +39,31 @@ public static class TutorialSkip
         Server.SetGamerProperty(CloudIntegration.KEY_ONLINE_TUTORIAL, true, result =>
         {
             if (!result.IsSuccess()) Log.Backend("TutorialSkip: the backend kept the online tutorial open (" + result + ")");
+            StoreStartingSquad(then);
+        });
+    }
+
+    // A backend without a squad gets the chosen club's, as the tutorial's club choice stores it; one
+    // that holds a squad keeps it.
+    static void StoreStartingSquad(Action then)
+    {
+        if (Storage.PlayersOnlineTeam is not { PlayerCount: > 0 } squad)
+        {
             then();
+            return;
+        }
+        squad.GetOnlineTeam(fetched =>
+        {
+            if (fetched.IsFailure() || squad.IsValidOnlineTeam)
+            {
+                then();
+                return;
+            }
+            squad.SetOnlineTeam(saved =>
+            {
+                Log.Backend("TutorialSkip: the starting squad of " + squad.PlayerCount + " cards " + (saved.IsSuccess() ? "is stored" : "could not be stored (" + saved + ")"));
+                then();
+            });
         });
     }
 }

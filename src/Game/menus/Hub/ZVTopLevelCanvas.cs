@@ -36,6 +36,8 @@ public sealed class ZVTopLevelCanvas : MainMenuPanel
     public bool m_shownInfoHint;
     public bool m_shownDailyMatchesHint;
     public float m_dailyMatchesHintTimer;
+    // The hub button last focused before the player left: coming back, the focus is on it again.
+    GameObject? m_lastFocused;
     // The counts the badges show now; a badge's text is rebuilt only when its count changes.
     int _shownEvents = int.MinValue, _shownRewards = int.MinValue;
 
@@ -135,10 +137,11 @@ public sealed class ZVTopLevelCanvas : MainMenuPanel
     public override void OnBecameActive(string subState)
     {
         base.OnBecameActive(subState);
-        Activate(m_onlineRankingButton?.gameObject);
+        var focus = m_lastFocused.IsAlive() ? m_lastFocused : m_onlineRankingButton?.gameObject;
+        Activate(focus);
         var help = InfoController.instance;
         help?.SetCurrentOverlay(InfoController.MAIN_MENU, OnShowInfo, OnHideInfo, m_worldButton, OnInfoFinished);
-        Utilities.SafeSelect(m_onlineRankingButton);
+        Utilities.SafeSelect(focus);
         m_dailyMatchesHintTimer = DailyMatchesHintSeconds;
         if (m_shownInfoHint)
             return;
@@ -149,6 +152,8 @@ public sealed class ZVTopLevelCanvas : MainMenuPanel
 
     public override void OnBecameDeactive()
     {
+        if (Utilities.CurrentSelection is { } selected && selected.transform.IsChildOf(transform))
+            m_lastFocused = selected;
         base.OnBecameDeactive();
         m_managers?.HideAll();
         InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);

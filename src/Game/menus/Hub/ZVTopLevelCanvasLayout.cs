@@ -43,13 +43,23 @@ public static class ZVTopLevelCanvasLayout
         hub.m_newEventsCounter = NewEventsCounter.Create(messages.transform, new Vector2(SmallWidth - 40, 6));
         var rewards = Small<MainMenuButton>(canvas, "Rewards", 3, "menu_daily_rewards", HubIcons.Icon.Rewards, hub.RewardsClicked);
         hub.m_newRewardsCounter = NewEventsCounter.Create(rewards.transform, new Vector2(SmallWidth - 40, 6));
-        Small<MainMenuButton>(canvas, "Trophies", 4, "menu_trophies", HubIcons.Icon.Trophies, hub.TrophiesClicked);
+        var trophies = Small<MainMenuButton>(canvas, "Trophies", 4, "menu_trophies", HubIcons.Icon.Trophies, hub.TrophiesClicked);
         var options = Small<MainMenuButton>(canvas, "Options", 5, "menu_options", HubIcons.Icon.Options, hub.OptionsClicked);
         foreach (var online in new MainMenuButton[] { shop, messages, rewards })
             online.m_needsOnline = true;
-        // Nearest-centre navigation would take the slim buttons sideways into the second row: they keep to their own.
-        Explicit(worldTour, up: hub.m_worldButton, down: rewards, left: ranking, right: friendlyCompetitions);
-        Explicit(friendlyCompetitions, up: hub.m_friendlyButton, down: options, left: worldTour, right: null);
+        // Keys and pads follow the layout: nearest-centre navigation would take the wide ranked button
+        // sideways into the second row and the slim buttons past their own column. The friendly
+        // button's up is left to the join-match popup above it.
+        Selectable world = hub.m_worldButton, friendly = hub.m_friendlyButton;
+        Explicit(ranking, up: null, down: myTeam, left: null, right: world);
+        Explicit(world, up: null, down: worldTour, left: ranking, right: friendly);
+        Explicit(friendly, up: null, down: friendlyCompetitions, left: world, right: null);
+        Explicit(worldTour, up: world, down: rewards, left: ranking, right: friendlyCompetitions);
+        Explicit(friendlyCompetitions, up: friendly, down: options, left: worldTour, right: null);
+        Selectable[] row = { myTeam, shop, messages, rewards, trophies, options };
+        Selectable[] above = { ranking, ranking, ranking, worldTour, worldTour, friendlyCompetitions };
+        for (int i = 0; i < row.Length; i++)
+            Explicit(row[i], up: above[i], down: null, left: i > 0 ? row[i - 1] : null, right: i + 1 < row.Length ? row[i + 1] : null);
         return hub;
     }
 

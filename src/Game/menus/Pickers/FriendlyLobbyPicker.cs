@@ -5,6 +5,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
@@ -126,6 +127,8 @@ public abstract class FriendlyLobbyPicker : SelectTeamPanel
 
     void FillFixture(TeamInfo away, string awayName, bool awayHuman, LobbyCanvasState backState)
     {
+        if (!SquadMatchCheck.Passes(StateDescriptor.MAIN_MENU))
+            return;
         OnlineTeam? squad = Storage.PlayersOnlineTeam;
         TeamInfo? home = TeamData.instance?.GetTeamByID(squad?.UserTeam ?? 0);
         if (home == null)

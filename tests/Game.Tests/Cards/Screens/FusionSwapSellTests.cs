@@ -4,6 +4,7 @@ using System.Linq;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
@@ -279,6 +280,9 @@ public sealed class FusionSwapSellTests : IDisposable
         PopupCanvas.s_instance!.RewardPanel!.RewardTaken += (reward, _) => taken.Add(reward);
 
         screen.Sell();
+        // These green cards bring no tokens at the backend's prices: the sale asks first.
+        AreYouSurePanel question = PopupCanvas.s_instance!.AreYouSurePanel!;
+        if (question.gameObject.activeSelf) question.Yes();
         Assert.True(screen.Pending);
         Assert.False(screen.m_sellButton!.interactable);
         Assert.All(grid.Cards, c => Assert.False(c.interactable));
@@ -295,5 +299,34 @@ public sealed class FusionSwapSellTests : IDisposable
         Assert.Equal((RewardType.CURRENCY, "TOKENS", price, tokens + price), (paid.type, paid.shortCode, paid.intValue1, CardScreenRun.Tokens));
         popup.Next();
         Assert.Equal((MainMenuState.ZV_MAIN_MENU, ""), run.Menu.Activated.Last());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sale_with_a_card_worth_nothing_asks_first_and_no_keeps_every_card(bool yes)
+    {
+        BootServices.EnsureShippedData();
+        int worthless = PlayerData.instance!.GetPlayers().MinBy(p => p.Rating)!.m_playerID;
+        var run = Start("SHOW_SELL_MULTI_CARDS", cards => cards.Add(CardScreenRun.Reserve(worthless)));
+        var screen = run.Open(ZVSellMultiCardsPanel.Build);
+        CardCollectionPanel grid = screen.m_cards!;
+        Assert.Equal(0, Widget(grid, worthless).m_playerInfo!.CalcCardSellTokens());
+        screen.OnSubmit(Widget(grid, worthless));
+        int cards = Squad.PlayerCount;
+
+        screen.Sell();
+        AreYouSurePanel question = PopupCanvas.s_instance!.AreYouSurePanel!;
+        Assert.True(question.gameObject.activeSelf);
+        Assert.Equal(Localization.Get(ZVSellMultiCardsPanel.WorthlessQuestionTerm).Replace("{[COUNT]}", "1"), question.Title!.text);
+        Assert.False(screen.Pending);
+        Assert.Same(question.NoButton!.gameObject, EventSystem.current!.currentSelectedGameObject);
+        if (yes) question.Yes();
+        else question.No();
+        run.Run.Until(() => !screen.Pending, 3000);
+        Assert.Equal(yes ? 1 : 0, run.Run.Count("Sell cards OK"));
+        Assert.Equal(yes ? cards - 1 : cards, Squad.PlayerCount);
+        // Asked No, the choice stays as it was for the player to change.
+        if (!yes) Assert.True(Widget(grid, worthless).Selected);
     }
 }

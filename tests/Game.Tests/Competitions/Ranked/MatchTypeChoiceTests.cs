@@ -32,6 +32,16 @@ public sealed class MatchTypeChoiceTests : IDisposable
         Storage.managerLevel = 6;
         League(3, 12);
         Streak(0, 0);
+        Storage.PlayersOnlineTeam = Squad(18);
+    }
+
+    /// <summary>The first <paramref name="cards"/> of a starting squad: 11 field players, then 7 substitutes.</summary>
+    static OnlineTeam Squad(int cards)
+    {
+        var squad = new OnlineTeam();
+        squad.FillWithRandomPlayers();
+        squad.Players = squad.Players![..cards];
+        return squad;
     }
 
     public void Dispose() => _run.Dispose();
@@ -195,5 +205,30 @@ public sealed class MatchTypeChoiceTests : IDisposable
         _run.Flow.SetEntry("SELECT_MATCH_TYPE", true);
         panel.Back();
         Assert.Equal((MainMenuState.ZV_MAIN_MENU, ""), _run.Menu.Activated[^1]);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(17)]
+    public void A_squad_that_makes_no_team_starts_no_match_and_its_message_leads_to_my_team(int cards)
+    {
+        Storage.PlayersOnlineTeam = Squad(cards);
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        var panel = Open();
+        foreach (var button in new[] { panel.m_challengeButton, panel.m_streakButton })
+        {
+            MatchTypeButton.s_currentButton = (MatchTypeButton)button!;
+            panel.PlayButtonClicked();
+            InfoPanel message = PopupCanvas.s_instance.InfoPanel!;
+            Assert.True(message.gameObject.activeSelf);
+            Assert.Equal(Localization.Get(SquadMatchCheck.MessageTerm), message.Title!.text);
+            // Nothing asked of the backend, no match type set, the flow where it was.
+            Assert.Empty(_run.Calls);
+            Assert.Equal((MatchType.UNDEFINED, "SELECT_MATCH_TYPE"), (RankingInitPanel.MatchType, _run.Entry));
+            message.Close();
+            Assert.Equal((MainMenuState.ZV_RANKING, "SHOW_MY_TEAM"), _run.Menu.Activated[^1]);
+            Assert.Equal(StateDescriptor.RANKING, ZVMyTeamPanel.s_previousState);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Linq;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Net.Services;
@@ -11,7 +12,7 @@ namespace Kestrune.Game.Tests.Debug.Tools;
 public sealed class TutorialSkipTests
 {
     [Fact]
-    public void Skipping_marks_both_tutorials_done_in_the_profile_and_on_the_backend_for_the_player_who_signs_in()
+    public void Skipping_marks_both_tutorials_done_and_stores_the_squad_the_client_shows_for_the_player_who_signs_in()
     {
         TutorialSkip.requested = true;
         try
@@ -21,6 +22,13 @@ public sealed class TutorialSkipTests
             var (read, done) = signedIn.Await<(AsyncResult, bool)>(heard => Server.GetGamerBoolOrDefault("OnlineTutorial", (r, v) => heard((r, v)), false));
             Assert.True(read.IsSuccess(), read.message);
             Assert.True(done);
+            // The backend holds the starting squad the skipped tutorial would have stored, the preselected club's
+            // players as the backend builds it, so a match can be played with it; the client shows the same.
+            var (fetched, squad) = signedIn.Await<(AsyncResult, OnlineTeam?)>(heard => Server.GetOnlineTeam((r, t) => heard((r, t))));
+            Assert.True(fetched.IsSuccess(), fetched.message);
+            Assert.Equal(20, squad!.PlayerCount);
+            Assert.True(squad.MakesMatchTeam());
+            Assert.Equal(Storage.PlayersOnlineTeam!.Players!.Select(c => c.playerID).Order(), squad.Players!.Select(c => c.playerID).Order());
         }
         finally
         {

@@ -201,7 +201,8 @@ public sealed partial class SelectMatchTypePanel : SubPanel, IClickListener
     public void PlayButtonClicked()
     {
         MatchTypeButton? current = MatchTypeButton.s_currentButton;
-        if (current == null)
+        // Before anything is bought or asked of the backend: a squad that makes no team plays no match.
+        if (current == null || !SquadMatchCheck.Passes(StateDescriptor.RANKING))
             return;
         if (current == m_challengeButton)
             RankingClicked();
