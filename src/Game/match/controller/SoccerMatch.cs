@@ -75,7 +75,7 @@ public partial class SoccerMatch
     PenaltyState _penaltyState;
     Visuals? _visuals;
     Pitch? _pitch;
-    SoccerHUD? _hud;
+    IMatchHud? _hud;
     bool _showDebugInfo;
     IngameTutorial? _tutorial;
     Vector3fix _ballErrorPosition, _prevBallErrorPosition;
@@ -238,7 +238,7 @@ public partial class SoccerMatch
         _visuals.InitScene(MatchReason.Then(reason, "init scene"));
     }
 
-    public void InitHUD(SoccerHUD soccerHud) => _hud = soccerHud;
+    public void InitHUD(IMatchHud soccerHud) => _hud = soccerHud;
 
     /// <summary>Re-applies the graphics options: the crowd rebuilds when the frame-rate option flipped.</summary>
     public void OnOptionsChanged() =>
