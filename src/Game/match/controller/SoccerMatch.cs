@@ -112,6 +112,9 @@ public partial class SoccerMatch
     /// <summary>What every match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
     public static IMatchContext context = App.AppMatchContext.instance;
 
+    /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
+    public static IMatchSounds sounds = Presentation.Audio.MatchAudio.instance;
+
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
 
