@@ -42,14 +42,14 @@ public sealed class AccountScriptTests : IAsyncLifetime
     [Fact]
     public async Task The_squad_is_the_backend_s_a_save_only_rearranges_owned_cards_and_the_key_is_read_only()
     {
-        const string first = "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"},{\"playerId\":100002,\"alloc\":\"subs\",\"role\":\"SUB1\"}]}";
+        const string first = "{\"userTeam\":10301,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"},{\"playerId\":100002,\"alloc\":\"subs\",\"role\":\"SUB1\"}]}";
         (int status, JsonNode? saved) = await Script("OnlineTeam_set", first);
         Assert.Equal(200, status);
         Assert.Equal(0, saved!["players"]![0]!["xp"]!.GetValue<int>());
 
-        // Two cards make no match team: once saved, they cannot be rearranged into another short line-up.
+        // The club's other players joined the reserves: a later save lists them all.
         (status, JsonNode? shortLineUp) = await Script("OnlineTeam_set", first.Replace("\"field\"", "\"squad\""));
-        Assert.Equal((400, "a line-up has 11 field players and 7 substitutes"), (status, shortLineUp!["message"]!.GetValue<string>()));
+        Assert.Equal((400, "a save lists every card of the squad"), (status, shortLineUp!["message"]!.GetValue<string>()));
         (status, JsonNode? refused) = await Script("OnlineTeam_set", first.Replace("100002", "199999"));
         Assert.Equal((400, "card 199999 is not in the squad"), (status, refused!["message"]!.GetValue<string>()));
         Assert.Equal(403, (await _host.Send(HttpMethod.Put, BackendPaths.GamerKey + "OnlineTeam", "{\"players\":[]}", _token)).Status);

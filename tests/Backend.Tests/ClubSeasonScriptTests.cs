@@ -51,7 +51,7 @@ public abstract class ClubSeasonScriptTests : IDisposable
     async Task<JsonNode> Blob(string address, string? token = null) => (await Script("GetNetBlobs", "{\"addresses\": [\"" + address + "\"]}", token)).Body![address]!;
 
     Task Club(int club, string? token = null) =>
-        Script("OnlineTeam_set", "{\"userTeam\":" + club + ",\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}", token);
+        Script("OnlineTeam_set", "{\"userTeam\":" + club + ",\"formation\":\"442\",\"players\":[]}", token);
 
     /// <summary>The first day from <paramref name="from"/> on which the gamer's club has a clash; the clock stands on it.</summary>
     async Task<int> DayWithClash(int from, long into = 1000)
@@ -253,9 +253,13 @@ public abstract class ClubSeasonScriptTests : IDisposable
     [SkippableFact]
     public async Task A_club_outside_the_season_s_list_plays_as_a_guest_of_a_group()
     {
-        int guest = 20001;
+        // No club a gamer may start with is outside the list; a squad may still play as another club later.
+        int guest = 99104;
         Assert.DoesNotContain(guest, Rules.Clubs);
-        await Club(guest);
+        await Club(10333);
+        JsonNode squad = (await Send("GET", BackendPaths.GamerKey + "OnlineTeam", null, await Token())).Body!;
+        squad["userTeam"] = guest;
+        Assert.Equal(200, (await Script("OnlineTeam_set", squad.ToJsonString())).Status);
         await DayWithClash(1);
         JsonNode fixture = (await Blob("DailyMatches/ClubMatch"))["fixture"]!;
         Assert.Equal(guest, fixture["user"]!["teamId"]!.GetValue<int>());

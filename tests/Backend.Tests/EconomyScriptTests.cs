@@ -167,6 +167,35 @@ public abstract class EconomyScriptTests : IDisposable
         Assert.Equal(worth + 4 * win, await Worth(gamer));
     }
 
+    [SkippableTheory]
+    // Player 100641 plays for club 10333, 100001 for club 10301; 99022 is a club of stars no gamer may choose.
+    [InlineData("{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"squad\",\"role\":\"\"}]}", "card 100001 is not a player of club 10333")]
+    [InlineData("{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":999999999,\"alloc\":\"squad\",\"role\":\"\"}]}", "card 999999999 is not a player of club 10333")]
+    [InlineData("{\"userTeam\":99022,\"formation\":\"442\",\"players\":[]}", "a starting squad is the players of a club the gamer may choose; 99022 is none")]
+    [InlineData("{\"userTeam\":0,\"formation\":\"442\",\"players\":[]}", "a starting squad is the players of a club the gamer may choose; 0 is none")]
+    public async Task A_first_squad_naming_another_club_s_card_or_no_club_to_choose_is_refused(string squad, string message)
+    {
+        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        _gamer = gamer;
+        Assert.Equal((400, message), await gamer.Refusal("OnlineTeam_set", squad));
+        Assert.Equal(404, (await gamer.Send("GET", Contract.BackendPaths.GamerKey + "OnlineTeam")).Status);
+    }
+
+    [SkippableFact]
+    public async Task The_first_squad_is_the_chosen_club_s_players_lined_up_as_its_table_says()
+    {
+        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        _gamer = gamer;
+        (int status, JsonNode? saved) = await gamer.Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}");
+        Assert.Equal(200, status);
+        JsonObject[] cards = saved!["players"]!.AsArray().Select(c => c!.AsObject()).ToArray();
+        Assert.Equal(Seed.Players.ClubPlayers(10333), cards.Select(c => c["playerId"]!.GetValue<int>()));
+        Assert.Equal((11, 7), (cards.Count(c => c["alloc"]!.GetValue<string>() == "field"), cards.Count(c => c["alloc"]!.GetValue<string>() == "subs")));
+        Assert.Equal(("GK", "SUB1"), (cards[0]["role"]!.GetValue<string>(), cards.First(c => c["alloc"]!.GetValue<string>() == "subs")["role"]!.GetValue<string>()));
+        // Later saves rearrange what he owns and bring nothing.
+        Assert.Equal((400, "card 100001 is not in the squad"), await gamer.Refusal("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"squad\",\"role\":\"\"}]}"));
+    }
+
     static TimeSpan UntilNext(TestClock clock, DayOfWeek day)
     {
         DateTime now = clock.GetUtcNow().UtcDateTime;

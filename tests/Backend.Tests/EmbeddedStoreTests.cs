@@ -72,6 +72,9 @@ public sealed class EmbeddedStoreTests : IDisposable
         Assert.Null(EmbeddedStore.BackUp(DbPath));
         SqliteConnection.ClearAllPools();
         Assert.Equal("One", new SqliteBackendStore(DbPath + EmbeddedStore.BackupSuffix).FindGamer("g1")?.DisplayName);
+        SqliteConnection.ClearAllPools();
+        // The checks leave no write-ahead log behind that a later copy could take for its own.
+        Assert.Empty(Directory.GetFiles(_folder.Path, "backend.db.bak*-*"));
     }
 
     [Fact]

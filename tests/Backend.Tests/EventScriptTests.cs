@@ -126,17 +126,16 @@ public abstract class EventScriptTests : IDisposable
         Assert.Equal(65, details["balances"]!["TOKENS"]!.GetValue<long>());
         Assert.Equal((120L, 4), (details["manager"]!["xp"]!.GetValue<long>(), details["manager"]!["lvl"]!.GetValue<int>()));
         Assert.Equal(0, details["newEvents"]!["mail"]!.GetValue<int>());
-        JsonArray squad = (await Script(token, "OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100002,\"alloc\":\"field\",\"role\":\"GK\"}]}")).Body!["players"]!.AsArray();
-        Assert.Equal(new[] { 100002, 100001 }, squad.Select(card => card!["playerId"]!.GetValue<int>()));
+        // The starting squad is club 10301's, arranged as sent; the keeper the mail brought stays in the reserves.
+        JsonArray squad = (await Script(token, "OnlineTeam_set", "{\"userTeam\":10301,\"formation\":\"442\",\"players\":[{\"playerId\":100002,\"alloc\":\"field\",\"role\":\"GK\"}]}")).Body!["players"]!.AsArray();
+        Assert.Equal((100002, "field", 100001, "squad"), (squad[0]!["playerId"]!.GetValue<int>(), squad[0]!["alloc"]!.GetValue<string>(), squad[^1]!["playerId"]!.GetValue<int>(), squad[^1]!["alloc"]!.GetValue<string>()));
 
         string owner = await SignIn();
-        Assert.Equal(200, (await Script(owner, "OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}")).Status);
+        Assert.Equal(200, (await Script(owner, "OnlineTeam_set", "{\"userTeam\":10301,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}")).Status);
         Assert.Equal(200, (await Script(owner, "PlayerRewards_updateEvent", Consume("mail", Id(await Events(owner, "mail"), 1)))).Status);
         JsonNode merged = (await _service!.SendAsync(Request("GET", BackendPaths.GamerKey + "OnlineTeam", null, owner), CancellationToken.None)).Body is { } text ? JsonNode.Parse(text)! : null!;
-        Assert.Equal("[{\"playerId\":100001,\"xp\":2000}]", new JsonArray(merged["players"]!.AsArray().Select(card => (JsonNode)new JsonObject
-        {
-            ["playerId"] = card!["playerId"]!.GetValue<int>(), ["xp"] = card["xp"]!.GetValue<long>(),
-        }).ToArray()).ToJsonString());
+        Assert.Equal(2000, merged["players"]!.AsArray().Single(card => card!["playerId"]!.GetValue<int>() == 100001)!["xp"]!.GetValue<long>());
+        Assert.Single(merged["players"]!.AsArray(), card => card!["playerId"]!.GetValue<int>() == 100001);
 
         JsonArray daily = await Events(token, "daily");
         (int status, JsonNode? manager) = await Script(token, "PlayerRewards_updateEvent", Consume("daily", Id(daily, 1)));

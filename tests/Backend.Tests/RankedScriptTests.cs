@@ -130,7 +130,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
     // The gamer's club is 10333 and the clock stands on the second day (day 1) of the first season.
     async Task<JsonNode> ClubOnSeasonDay1()
     {
-        await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"field\",\"role\":\"GK\"}]}");
+        await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}");
         JsonNode season = Seed.Seasons[0]!;
         _host.Clock.Advance(TimeSpan.FromMilliseconds(season["startDate"]!.GetValue<long>() + 86_400_000L + 1000 - _host.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
         return season;

@@ -14,7 +14,8 @@ namespace Kestrune.Backend.Tests;
 /// <summary>What the scripts pay, and that they pay it once however many calls race, on SQLite and on a real PostgreSQL.</summary>
 public abstract class ServiceMoneyTests : IDisposable
 {
-    const string OneReserveCard = "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"squad\",\"role\":\"R1\"}]}";
+    // Club 10301's players as the table lines them up: 11 field players, 7 substitutes and the reserves 100019, 100020 and 116678.
+    const string ClubSquad = "{\"userTeam\":10301,\"formation\":\"442\",\"players\":[]}";
     const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"}}";
 
     readonly TestClock _clock = new();
@@ -58,8 +59,8 @@ public abstract class ServiceMoneyTests : IDisposable
     [SkippableTheory]
     [InlineData("", "Voucher_use", "{\"code\":\"KESTRUNE-WELCOME\"}", "COINS", 2000)]
     [InlineData("", "Tutorial_getReward", "{}", "COINS", 1500)]
-    // Player 100001 is rated 93: the sale pays -40 + 0.02 x 93², truncated, 132 tokens over the 50 a new account has.
-    [InlineData(OneReserveCard, "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100001]}", "TOKENS", 182)]
+    // Player 100019 is rated 89: the sale pays -40 + 0.02 x 89², truncated, 118 tokens over the 50 a new account has.
+    [InlineData(ClubSquad, "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100019]}", "TOKENS", 168)]
     public async Task Sixteen_racing_calls_pay_once(string squad, string script, string body, string currency, long after)
     {
         await SignIn();
@@ -108,10 +109,10 @@ public abstract class ServiceMoneyTests : IDisposable
     public async Task The_starter_squad_comes_once_and_a_competition_takes_its_ticket()
     {
         await SignIn();
-        Assert.Equal(200, (await Script("OnlineTeam_set", OneReserveCard)).Status);
-        Assert.Equal(200, (await Script("OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100001]}")).Status);
-        Assert.Equal((400, "card 100002 is not in the squad"), await Message(Script("OnlineTeam_set", OneReserveCard.Replace("100001", "100002"))));
-        Assert.Equal(182, await Balance("TOKENS"));
+        Assert.Equal(200, (await Script("OnlineTeam_set", ClubSquad)).Status);
+        Assert.Equal(200, (await Script("OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100019]}")).Status);
+        Assert.Equal((400, "a save lists every card of the squad"), await Message(Script("OnlineTeam_set", ClubSquad)));
+        Assert.Equal(168, await Balance("TOKENS"));
 
         const string create = "{\"shortCode\":\"federation_shield\",\"teamID\":10333}";
         Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", create)));
@@ -162,6 +163,9 @@ public abstract class ServiceMoneyTests : IDisposable
         Assert.Equal(200, (await Script("CompetitionChallenge_create", cup)).Status);
 
         Assert.Equal((409, "competition federation_shield is running already"), await Message(Script("CompetitionChallenge_create", cup)));
+        // What a device without the campaign's save reads to offer continuing it: the team and the start.
+        JsonNode held = (await Script("CompetitionChallenge_getAll", "{}")).Body!["federation_shield"]!;
+        Assert.Equal((10333, _clock.GetUtcNow().ToUnixTimeMilliseconds()), (held["teamID"]!.GetValue<long>(), held["startDate"]!.GetValue<long>()));
         Assert.Equal(200, (await Script("CompetitionChallenge_forfeit", "{\"shortCode\":\"federation_shield\"}")).Status);
 
         // The second ticket was not spent on the refused start: it pays the next one, and then none is left.

@@ -21,7 +21,8 @@ public sealed class SquadScriptTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _token = await _host.Anonymous();
-        Assert.Equal(200, (await Script("OnlineTeam_set", Squad(extra: null))).Status);
+        // A squad the gamer owns already: the saves here are rearrangements of it.
+        _host.Store.WriteKey(_host.GamerOf(_token), "OnlineTeam", Squad(extra: null));
     }
 
     public Task DisposeAsync() => _host.DisposeAsync().AsTask();

@@ -13,7 +13,7 @@ namespace Kestrune.MatchRunner;
 /// saves it at full time with the save key (which writes record.bin into the data folder and
 /// starts the playback), plays the recording to its end and counts the ticks that differ from it.
 /// Then the file cut short by one byte must be refused with the current record kept. Exit code 0
-/// when everything matched, 1 otherwise.
+/// when everything matched, 1 otherwise (an unusable data folder included).
 /// </summary>
 public static class RecordRoundtrip
 {
@@ -21,16 +21,7 @@ public static class RecordRoundtrip
 
     public static int Run(RunnerOptions options, TextWriter output, TextWriter errors)
     {
-        try
-        {
-            DataFolder.Set(options.dataDir!);
-            _ = DataFolder.Path;
-        }
-        catch (Exception e) when (e is DataFolderException or ArgumentException or IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine(e.Message);
-            return 2;
-        }
+        if (!RunnerDataFolder.TryUse(options.dataDir!, errors)) return 1;
         if (!HeadlessFixtureMatch.TryCreate(options.home, options.away, options.seed, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
         {
             errors.WriteLine(error);

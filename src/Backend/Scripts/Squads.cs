@@ -8,8 +8,9 @@ namespace Kestrune.Backend.Scripts;
 /// <summary>
 /// The gamer's squad as the backend keeps it: {"players": cards, "userTeam", "formation"}, each card
 /// {"playerId", "alloc", "role", "upgrades", "xp", "dateJoined"}. Cards are owned: a save may only
-/// rearrange them into a line-up of 11 field players and 7 substitutes, and only the first save (the
-/// starting squad) brings cards of its own.
+/// rearrange them into a line-up of 11 field players and 7 substitutes. The first save (the starting
+/// squad) names the club the gamer chose, and the backend brings that club's players from its own
+/// table: the client may arrange them, but may name no other club's card.
 /// </summary>
 public static class Squads
 {
@@ -59,6 +60,8 @@ public static class Squads
         JsonObject owned = Read(context);
         // The starting squad comes once: a squad emptied by sales is no first save.
         bool first = context.ReadKey(StarterGranted) == null && (context.ReadKey(OnlineTeamKeys.Squad) == null || owned[BeforeStarter] is not null);
+        IReadOnlyList<int> club = first && context.Seed.UserClubs.MayChoose(userTeam) ? context.Seed.Players.ClubPlayers(userTeam) : Array.Empty<int>();
+        if (first && club.Count == 0) throw new BackendScriptException(400, "a starting squad is the players of a club the gamer may choose; " + userTeam + " is none");
         var cards = new JsonArray();
         var ids = new HashSet<int>();
         var fieldRoles = new HashSet<string>(StringComparer.Ordinal);
@@ -75,6 +78,7 @@ public static class Squads
             if (alloc == "subs" && ++subs > Substitutes) throw new BackendScriptException(400, "at most 7 substitutes");
             JsonObject? kept = Find(owned, id);
             if (kept == null && !first) throw new BackendScriptException(400, "card " + id + " is not in the squad");
+            if (kept == null && !club.Contains(id)) throw new BackendScriptException(400, "card " + id + " is not a player of club " + userTeam);
             cards.Add(new JsonObject
             {
                 ["playerId"] = id, ["alloc"] = alloc, ["role"] = role,
@@ -82,15 +86,29 @@ public static class Squads
                 ["dateJoined"] = kept?["dateJoined"]?.DeepClone() ?? context.Now,
             });
         }
-        if (first ? cards.Count is 0 or > 18 : cards.Count != Cards(owned).Count)
-            throw new BackendScriptException(400, first ? "a starting squad has 1 to 18 cards" : "a save lists every card of the squad");
+        if (!first && cards.Count != Cards(owned).Count) throw new BackendScriptException(400, "a save lists every card of the squad");
         // A rearrangement must still make a match team: the game builds none from a short line-up.
         if (!first && (field != FieldPlayers || subs != Substitutes))
             throw new BackendScriptException(400, "a line-up has " + FieldPlayers + " field players and " + Substitutes + " substitutes");
-        // Cards granted before the starting squad stay in the reserves.
         if (first)
+        {
+            // The club's players the client did not arrange: as the club's table lines them up when it arranged none, else in the reserves.
+            bool arranged = cards.Count > 0;
+            foreach (int id in club)
+            {
+                if (ids.Contains(id) || Find(owned, id) != null) continue;
+                string role = context.Seed.Players.TryGetRow(id, out Seed.PlayerRatings.Row row) ? row.Role : "";
+                string alloc = arranged ? "squad" : role.Length > 0 && field < FieldPlayers && fieldRoles.Add(role) ? "field" : subs < Substitutes ? "subs" : "squad";
+                if (alloc == "field") field++;
+                else if (alloc == "subs") role = "SUB" + ++subs;
+                else role = "";
+                ids.Add(id);
+                cards.Add(new JsonObject { ["playerId"] = id, ["alloc"] = alloc, ["role"] = role, ["upgrades"] = 0, ["xp"] = 0, ["dateJoined"] = context.Now });
+            }
+            // Cards granted before the starting squad stay in the reserves.
             foreach (JsonNode? granted in Cards(owned))
                 if (!ids.Contains(Id(granted))) cards.Add(granted!.DeepClone());
+        }
         var squad = new JsonObject { ["players"] = cards, ["userTeam"] = userTeam, ["formation"] = formation };
         Write(context, squad);
         if (first) GamerState.Write(context, StarterGranted, JsonValue.Create(context.Now));

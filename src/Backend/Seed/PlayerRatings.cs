@@ -12,23 +12,38 @@ namespace Kestrune.Backend.Seed;
 /// </summary>
 public sealed class PlayerRatings
 {
-    /// <summary>One player row as the card rules need it.</summary>
-    public readonly record struct Row(int Rating, string Team, string Nationality, string PosDesc);
+    /// <summary>One player row as the card rules need it, with the line-up role the club's table gives him (empty off the eleven).</summary>
+    public readonly record struct Row(int Rating, string Team, string Nationality, string PosDesc, string Role = "");
 
     readonly Dictionary<int, Row> _rows;
 
     readonly Dictionary<int, string> _leagues;
 
-    PlayerRatings(Dictionary<int, Row> rows, Dictionary<int, string> leagues)
+    // Each player's line in the table: a club's squad keeps the table's order.
+    readonly Dictionary<int, int> _order;
+
+    PlayerRatings(Dictionary<int, Row> rows, Dictionary<int, int> order, Dictionary<int, string> leagues)
     {
         _rows = rows;
+        _order = order;
         _leagues = leagues;
     }
 
-    public static readonly PlayerRatings None = new(new Dictionary<int, Row>(), new Dictionary<int, string>());
+    public static readonly PlayerRatings None = new(new Dictionary<int, Row>(), new Dictionary<int, int>(), new Dictionary<int, string>());
 
     /// <summary>Every player id of the table.</summary>
     public IEnumerable<int> Ids => _rows.Keys;
+
+    /// <summary>The players of a club, in the table's order; none for a club the table does not know.</summary>
+    public IReadOnlyList<int> ClubPlayers(long club)
+    {
+        var players = new List<int>();
+        string team = club.ToString(CultureInfo.InvariantCulture);
+        foreach ((int id, Row row) in _rows)
+            if (row.Team == team) players.Add(id);
+        players.Sort((a, b) => _order[a].CompareTo(_order[b]));
+        return players;
+    }
 
     /// <summary>The league of the player's club by teams.csv; none when either is unknown.</summary>
     public string? LeagueOf(int playerId) =>
@@ -57,10 +72,11 @@ public sealed class PlayerRatings
         using var reader = new StreamReader(path);
         string[] header = CsvCells.Split(reader.ReadLine() ?? "");
         int idColumn = Array.IndexOf(header, "PlayerID"), ratingColumn = Array.IndexOf(header, "Rating");
-        int teamColumn = Array.IndexOf(header, "Team"), nationColumn = Array.IndexOf(header, "Nationality"), posColumn = Array.IndexOf(header, "PosDesc");
+        int teamColumn = Array.IndexOf(header, "Team"), nationColumn = Array.IndexOf(header, "Nationality"), posColumn = Array.IndexOf(header, "PosDesc"), roleColumn = Array.IndexOf(header, "Role");
         if (idColumn < 0 || ratingColumn < 0)
             throw new SeedException(Path.GetFileName(path), "(header)", "names no PlayerID or Rating column");
         var rows = new Dictionary<int, Row>();
+        var order = new Dictionary<int, int>();
         int line = 1;
         for (string? text = reader.ReadLine(); text != null; text = reader.ReadLine())
         {
@@ -72,9 +88,10 @@ public sealed class PlayerRatings
                 || !int.TryParse(cells[idColumn], NumberStyles.None, CultureInfo.InvariantCulture, out int id)
                 || !int.TryParse(cells[ratingColumn], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rating))
                 throw new SeedException(Path.GetFileName(path), "line " + line.ToString(CultureInfo.InvariantCulture), "no whole-number PlayerID and Rating");
-            rows[id] = new Row(rating, Cell(cells, teamColumn), Cell(cells, nationColumn), Cell(cells, posColumn));
+            rows[id] = new Row(rating, Cell(cells, teamColumn), Cell(cells, nationColumn), Cell(cells, posColumn), Cell(cells, roleColumn));
+            order[id] = line;
         }
-        return new PlayerRatings(rows, LoadLeagues(Path.Combine(Path.GetDirectoryName(path) ?? ".", "teams.csv")));
+        return new PlayerRatings(rows, order, LoadLeagues(Path.Combine(Path.GetDirectoryName(path) ?? ".", "teams.csv")));
     }
 
     // Club id -> league from the teams table beside the players table; packs draw by league.

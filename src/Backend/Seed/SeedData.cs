@@ -26,6 +26,9 @@ public sealed class SeedData
     /// <summary>The base rating of every player a card can be, from the shipped player table.</summary>
     public PlayerRatings Players { get; private init; } = PlayerRatings.None;
 
+    /// <summary>The clubs a gamer may choose for his squad.</summary>
+    public UserClubs UserClubs { get; private init; } = UserClubs.Any;
+
     /// <summary>The offline competitions a competition challenge may be started for.</summary>
     public CompetitionTable Competitions { get; private init; } = CompetitionTable.None;
 
@@ -54,6 +57,7 @@ public sealed class SeedData
             Rules = File.Exists(Path.Combine(folder, "Rules.json")) ? SeedRules.Check(SeedFile.Read(folder, "Rules.json")) : new JsonObject(),
             Players = PlayerRatings.Load(PlayerRatings.DefaultFile(folder)),
             Competitions = CompetitionTable.Load(Path.Combine(Path.GetDirectoryName(PlayerRatings.DefaultFile(folder))!, "competitions.csv")),
+            UserClubs = UserClubs.Load(Path.GetDirectoryName(PlayerRatings.DefaultFile(folder))!),
             Bots = File.Exists(Path.Combine(folder, "Bots.json")) ? CheckBots(SeedFile.Read(folder, "Bots.json"), leagues) : new JsonArray(),
         };
         if (!leagues.Contains(data.DefaultLeague))

@@ -71,7 +71,10 @@ public static class EmbeddedStore
                 kept = FreeName(backup, 1);
                 File.Move(backup, kept);
             }
+            // Write-ahead logs beside the old backup belong to that file, not to the copy taking its name.
+            DeleteCompanions(backup);
             File.Move(temp, backup, true);
+            DeleteCompanions(temp);
             return kept;
         }
     }
@@ -82,7 +85,7 @@ public static class EmbeddedStore
         if (new FileInfo(backup).Length == 0) return true;
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadOnly));
+            using var connection = new SqliteConnection(ConnectionString(copy, SqliteOpenMode.ReadWrite));
             connection.Open();
             using SqliteCommand attach = connection.CreateCommand();
             attach.CommandText = "ATTACH DATABASE @old AS old";
@@ -107,7 +110,7 @@ public static class EmbeddedStore
         if (!File.Exists(path) || new FileInfo(path).Length == 0) return false;
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
+            using var connection = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadWrite));
             connection.Open();
             if (!HasGamerTable(connection, "main")) return false;
             using SqliteCommand any = connection.CreateCommand();
@@ -176,6 +179,12 @@ public static class EmbeddedStore
         {
             return e.Message;
         }
+    }
+
+    static void DeleteCompanions(string path)
+    {
+        foreach (string companion in Companions)
+            if (companion.Length > 0) File.Delete(path + companion);
     }
 
     /// <summary>Moves the file and its companions to a free ".broken" name; null when there was no file to move.</summary>

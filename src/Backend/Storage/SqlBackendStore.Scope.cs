@@ -26,10 +26,11 @@ public abstract partial class SqlBackendStore
     public T InGamerTransaction<T>(string gamerId, Func<T> work)
     {
         if (_scope.Value != null) return work();
-        using WriterQueue.Turn? turn = writers?.Enter();
         DbConnection connection = Open();
         try
         {
+            // Opened first: only the transaction itself waits in line.
+            using WriterQueue.Turn? turn = writers?.Enter();
             using DbTransaction transaction = BeginScript(connection);
             var lease = new Lease(connection, transaction, false);
             if (GamerLockStatement is { } lockGamer) Execute(lease, lockGamer, ("@id", gamerId));

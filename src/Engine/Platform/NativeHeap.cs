@@ -13,8 +13,9 @@ namespace Kestrune.Engine;
 /// process by megabytes.</item>
 /// <item>A fixed mapping threshold also freezes the trim threshold at its 128 KB default, so the
 /// driver's frees gave the heap's top back to the system 64 KB at a time and the next frame faulted
-/// it in again: most of a menu frame went to the kernel. A trim threshold of tens of megabytes keeps
-/// that working memory, while the large blocks still go back through their own mappings.</item>
+/// it in again: most of a menu frame went to the kernel. A trim threshold of 16 MB keeps that working
+/// memory (4 MB still churned; 64 MB kept more from match to match for no gain), while the large
+/// blocks still go back through their own mappings.</item>
 /// </list>
 /// Does nothing off Linux, or where the C library has no such settings.
 /// </summary>
@@ -23,7 +24,7 @@ internal static class NativeHeap
     const int TrimThreshold = -1;
     const int MmapThreshold = -3;
     const int OneMegabyte = 1 << 20;
-    const int KeptFreeTop = 64 * OneMegabyte;
+    const int KeptFreeTop = 16 * OneMegabyte;
     static bool _done;
 
     public static void TuneForRasterizer()

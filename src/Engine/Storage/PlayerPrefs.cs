@@ -33,6 +33,9 @@ public static class PlayerPrefs
 
     static Dictionary<string, object> Values => _values ??= Read(_folder ??= DataFolder.Path);
 
+    /// <summary>The preferences file the store reads and writes.</summary>
+    public static string FilePath => System.IO.Path.Combine(_folder ??= DataFolder.Path, FileName);
+
     /// <summary>Points the store at <paramref name="folder"/> and reads its file, dropping unsaved changes.</summary>
     public static void Load(string folder)
     {
@@ -103,6 +106,14 @@ public static class PlayerPrefs
         _unreadable = false;
         ResetAtLoad = false;
         string path = System.IO.Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            // Nothing can be saved there, and whatever the folder holds is not ours to move.
+            _unreadable = true;
+            ResetAtLoad = true;
+            EngineLog.Error("Preferences file '" + path + "' is a folder; this run starts with empty preferences that are not saved");
+            return new Dictionary<string, object>(StringComparer.Ordinal);
+        }
         if (!File.Exists(path))
             return new Dictionary<string, object>(StringComparer.Ordinal);
         byte[]? bytes;

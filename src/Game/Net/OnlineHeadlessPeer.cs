@@ -51,9 +51,16 @@ public sealed class OnlineHeadlessPeer
     {
         if (options.dataDir != null)
         {
-            DataFolder.Set(options.dataDir);
-            Directory.CreateDirectory(DataFolder.Path);
-            PlayerPrefs.Load(DataFolder.Path);
+            try
+            {
+                DataFolder.Set(options.dataDir);
+                PlayerPrefs.Load(DataFolder.Path);
+            }
+            catch (DataFolderException e)
+            {
+                errors.WriteLine(e.Message);
+                return 1;
+            }
         }
         BootServices.EnsureShippedData();
         if (!TeamData.instance!.HasTeam(options.home))

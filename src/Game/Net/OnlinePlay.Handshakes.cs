@@ -59,7 +59,7 @@ public static partial class OnlinePlay
     {
         if (rematchState != state) Log.Network("Rematch offer " + state + "  (" + reason + ")");
         rematchState = state;
-        _match?.hud?.SetPVPRematchState(state, reason);
+        (_match?.hud as Hud.SoccerHUD)?.SetPVPRematchState(state, reason);
     }
 
     // ---- meta messages ----

@@ -1,13 +1,22 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.App;
 
 // Scene switching: a request waits for the loading screen to fade in, the scene loads behind it,
 // and the screen fades out once the scene (for the match, the stadium) has reported itself loaded.
+// The fade into an offline match paints the match's kits meanwhile.
 public partial class FlowController
 {
+    /// <summary>What a frame of the fade into a match may spend painting kits ahead.</summary>
+    public const double KitPaintBudgetMs = 25;
+
+    /// <summary>How long the loading screen takes to fade in, or out.</summary>
+    public static float fadeSeconds => 1f / Defs.FADE_SPEED_MULTIPLIER;
+
     /// <summary>
     /// Requests a state. A request during a pending change is dropped with a warning; the current
     /// state is requested again only when forced, which reloads its scene.
@@ -23,6 +32,8 @@ public partial class FlowController
         else if (newState == state) return;
         _fadingDone = false;
         _nextState = newState;
+        if (newState == FlowState.SOCCER && MatchManager.currentMatch is { isNetworkMatch: false } match)
+            KitPrepaint.Queue(match);
     }
 
     /// <summary>Asks the engine for a scene; loading is not done until it reports the scene loaded.</summary>
@@ -93,6 +104,9 @@ public partial class FlowController
         }
         if (!_loadingScreen.IsAlive() || !_loadingFader.IsAlive()) return;
         bool fadeIn = state != _nextState || !_loadingDone || LoadingProgress.loading;
+        // The fade into a match keeps its time; its frames paint the kits the match will wear.
+        if (_nextState == FlowState.SOCCER && state != _nextState && !_fadingDone)
+            KitPrepaint.PaintFor(KitPaintBudgetMs);
         float step = Time.deltaTime * Defs.FADE_SPEED_MULTIPLIER;
         _loadingFader.alpha = System.Math.Clamp(_loadingFader.alpha + (fadeIn ? step : -step), 0f, 1f);
         if (_loadingFader.alpha == 0f) LoadingProgress.Clear();

@@ -28,7 +28,7 @@ public sealed class CardCollectionPanel : Behaviour, IDragListener
     const float SmoothTime = 0.1f, MaxSpeed = 10000f, Arrived = 2f;
 
     /// <summary>Makes one card widget under the content; the flat card unless a screen sets another.</summary>
-    public Func<Transform, PlayerCardBase> m_playerCard = parent => PlayerCard2D.Create("PlayerCard", parent);
+    public Func<Transform, PlayerCardBase> m_playerCard = parent => PlayerCard2D.CreateWithBottomBar("PlayerCard", parent);
     /// <summary>Makes one divider under the content, as wide as given.</summary>
     public Func<Transform, float, Divider> m_divider = Divider.Create;
 

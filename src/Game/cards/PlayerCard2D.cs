@@ -6,6 +6,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Stadium;
 
@@ -93,6 +94,36 @@ public class PlayerCard2D : PlayerCardBase
         card.m_newSymbol = isNew.gameObject;
         card.FindStuff();
         return card;
+    }
+
+    /// <summary>A new card with its experience bar under it, shown while the card shows upgrades.</summary>
+    public static PlayerCard2D CreateWithBottomBar(string name, Transform parent)
+    {
+        PlayerCard2D card = Create(name, parent);
+        // The bar's rating box rides at its right end: bar and box together are as wide as the card.
+        // Its experience figures need the room of the card back's bar; here the fill tells it.
+        XPBar bar = XPBar.Create(BottomBar, card.transform, new Vector2(0, Size.Y + 4), new Vector2(Size.X - BottomBarHeight, BottomBarHeight));
+        bar.m_text?.gameObject.SetActive(false);
+        bar.gameObject.SetActive(false);
+        return card;
+    }
+
+    const string BottomBar = "BottomBar";
+    const float BottomBarHeight = 24;
+
+    public override void ShowUpgrades(bool showUpgrades, bool canUpgrade)
+    {
+        base.ShowUpgrades(showUpgrades, canUpgrade);
+        RefreshUpgrades();
+    }
+
+    /// <summary>The bar under the card, where it has one: shown with the card's experience while
+    /// upgrades are shown, lit when the card can be upgraded and is not dimmed.</summary>
+    public override void RefreshUpgrades()
+    {
+        if (transform.Find(BottomBar)?.gameObject.GetComponent<XPBar>() is not { } bar) return;
+        bar.gameObject.SetActive(m_showUpgrades);
+        if (m_showUpgrades && m_playerInfo != null) bar.Set(m_playerInfo, m_canUpgrade && !m_fade, 0);
     }
 
     static UiText Text(Transform parent, string name, Vector2 at, Vector2 size, float fontSize, TextAlignment alignment)

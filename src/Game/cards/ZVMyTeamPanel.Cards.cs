@@ -27,6 +27,7 @@ public sealed partial class ZVMyTeamPanel
         }
         m_cards?.FocusOnCard(info, false);
         Utilities.SafeSelect(card);
+        ShowCardInfo(info);
         DisableInteraction(0.7f);
         m_tutorialKeepFocus = false;
         PopupCanvas.s_instance?.CardInfoPanel?.ShowOnline(info, info.TeamInfo, m_field, m_subs, m_squadPlayers, m_staringXIOrSubs,
@@ -42,6 +43,7 @@ public sealed partial class ZVMyTeamPanel
             return;
         m_cards!.FocusOnCard(player, false);
         Utilities.SafeSelect(m_selectedCard);
+        ShowCardInfo(player);
     }
 
     public void OnCloseCardInfo(object? result)

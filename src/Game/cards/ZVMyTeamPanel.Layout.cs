@@ -31,6 +31,8 @@ public sealed partial class ZVMyTeamPanel
         panel.m_cards = grid;
         (panel.m_backButton, panel.m_buyButton, panel.m_sellButton, panel.m_sortButton, panel.m_proceedButton) = (back, buy, sell, sort, proceed);
         panel.m_swapButton = swap;
+        // The strip about the card in view sits beside the tab's title, above the grid.
+        panel.m_info = MyTeamInfo.Create(root, new Vector2(820, 100));
         swap.onClick.AddListener(panel.SwapClicked);
         back.onClick.AddListener(panel.Back);
         buy.onClick.AddListener(panel.BuyClicked);

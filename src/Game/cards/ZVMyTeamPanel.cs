@@ -46,6 +46,7 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
     public List<PlayerInfo> m_field = new(), m_subs = new(), m_squadPlayers = new();
     public MyTeamPopup? m_popup;
     public MyTeamMode m_mode;
+    public MyTeamInfo? m_info;
     public ManagerOverlays? m_managers;
     public CancelableButton? m_sortButton, m_sellButton, m_buyButton, m_swapButton;
     public GameObject? m_tutorialCardObject;
@@ -89,6 +90,7 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
         AddCards();
         Log.System("ZVMyTeamPanel: " + Describe());
         m_lastSelectedCard = m_cards?.GetGoodFocusCard();
+        ShowCardInfo(m_lastSelectedCard?.m_playerInfo);
         if (m_lastSelectedCard?.m_playerInfo is { } focus)
             m_cards!.FocusOnCard(focus, false);
         ActivateCardOrSomething();
@@ -104,6 +106,20 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
         else
             HandleOnlineTutorialNew();
         m_mode = MyTeamMode.SINGLE_CARD_INFO;
+    }
+
+    /// <summary>The strip above the grid tells about the card in view.</summary>
+    void ShowCardInfo(PlayerInfo? card)
+    {
+        if (m_info == null || card == null) return;
+        m_info.SetSingleCardInfo(card, card.TeamInfo);
+        m_info.SetMode(m_mode);
+    }
+
+    public override void OnSelect(PlayerCardBase card)
+    {
+        base.OnSelect(card);
+        ShowCardInfo(card.m_playerInfo);
     }
 
     /// <summary>The squad as the screen shows it, for the log.</summary>

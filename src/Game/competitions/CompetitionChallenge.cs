@@ -16,8 +16,9 @@ public sealed class CompetitionChallenge
     {
         id = bundle.Member("id").AsText() ?? "";
         shortCode = bundle.Member("shortCode").AsText() ?? "";
-        myTeamID = bundle.Member("myTeamID").AsInt();
+        // The backend names the team and the start "teamID" and "startDate"; the older names are read too.
+        myTeamID = (bundle.Member("teamID") ?? bundle.Member("myTeamID")).AsInt();
         opponentTeamID = bundle.Member("opponentTeamID").AsInt();
-        timeStamp = bundle.Member("timeStamp").AsLong();
+        timeStamp = (bundle.Member("startDate") ?? bundle.Member("timeStamp")).AsLong();
     }
 }

@@ -56,7 +56,7 @@ public sealed class HUDTutorialFingers : HUDItem
     // without touch controls shows none of them.
     bool PointsAtSomethingDrawn(FingerAnim anim)
     {
-        VirtualButtonCanvas? buttons = m_match?.hud?.m_virtualButtonCanvas;
+        VirtualButtonCanvas? buttons = (m_match?.hud as SoccerHUD)?.m_virtualButtonCanvas;
         GameObject? target = anim switch
         {
             FingerAnim.JOYSTICK => buttons?.m_virtualJoystickBase,

@@ -59,7 +59,7 @@ public partial class IngameTutorial
     public SoccerTeam? home => _match?.home;
     public SoccerTeam? away => _match?.away;
     public SoccerTeam?[]? teams => _match?.teams;
-    public SoccerHUD? hud => _match?.hud;
+    public SoccerHUD? hud => _match?.hud as SoccerHUD;
     public Presentation.Visuals? visuals => _match?.visuals;
 
     public TutorialState tutorialState => m_tutorialState;

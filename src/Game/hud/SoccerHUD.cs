@@ -15,7 +15,7 @@ namespace Kestrune.Game.Hud;
 /// match's public operations. A HUD made with <c>new</c>, outside a scene, has no elements: its
 /// hand-overs complete at once, which is what matches without a window want.
 /// </summary>
-public partial class SoccerHUD : Behaviour
+public partial class SoccerHUD : Behaviour, IMatchHud
 {
     public delegate void OptionsChangedCallback();
 
@@ -203,6 +203,12 @@ public partial class SoccerHUD : Behaviour
     }
 
     /// <summary>Late in each displayed frame: events of the frame's ticks, banners, the statistics box and every element.</summary>
+    /// <summary>The display's frame, after the frame's ticks and before the match's look: nothing while the match loads.</summary>
+    public void FrameUpdate()
+    {
+        if (_match is { showsFrames: true }) HudUpdate();
+    }
+
     public void HudUpdate()
     {
         if (_match == null) return;

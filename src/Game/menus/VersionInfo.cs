@@ -54,9 +54,16 @@ public sealed class VersionInfo : Behaviour
         _displayedText = _versionText;
     }
 
+    // The environment by its term in the shown language; one without a term keeps its name.
+    static string InstanceName(ServerInstance instance)
+    {
+        string shown = Localization.Get("term_server_" + instance.ToString().ToLowerInvariant());
+        return shown.Length > 0 ? shown : instance.ToString();
+    }
+
     static string BuildText()
     {
-        string server = CloudIntegration.exists ? Localization.Get("term_label_server") + " " + CloudIntegration.instance!.currentInstance : "";
+        string server = CloudIntegration.exists ? Localization.Get("term_label_server") + " " + InstanceName(CloudIntegration.instance!.currentInstance) : "";
         string version = FlowController.inEditor ? "EDITOR " + ApplicationVersion
             : ApplicationVersion + (buildVersion.Length == 0 ? "" : " (" + buildVersion + ")");
         string text = server + "\n" + Localization.Get("term_label_version") + " " + version + " ";

@@ -49,12 +49,14 @@ public partial class SoccerPlayerVisual
     /// </summary>
     public bool UpdateTextures(TeamInfo team, PlayerInfo player, KitType kit, bool isGoalie, bool forceUpdate, bool forCards, int forceRes, string reason)
     {
-        PlayerTextureGenerator generator = PlayerTextureGenerator.instance;
         if (forceUpdate) ReleaseKitTexture();
         if (_texture != null) return false;
         // No size (−1, or the 0 some callers pass) means the quality level's.
         int size = forceRes <= 0 ? ResolutionFor(DeviceInformation.qualityLevel) : forceRes;
-        _texture = generator.PaintPlayerKit(team, player, kit, isGoalie, size, PlayerTextureGenerator.ShirtNumber(team, player)).ToTexture("kit " + player.m_playerID, DeviceInformation.UseHQLod());
+        int number = PlayerTextureGenerator.ShirtNumber(team, player);
+        bool fine = DeviceInformation.UseHQLod();
+        _texture = (forCards ? null : KitPrepaint.Take(team, player, kit, isGoalie, size, number, fine))
+            ?? KitPrepaint.Paint(team, player, kit, isGoalie, size, number, fine);
         InitSkin(player, false);
         InitHair(player, forCards);
         InitEthnicity(player, false);

@@ -252,13 +252,18 @@ public partial class Visuals
             {
                 if (player?.visual == null || team.teamInfo == null || player.playerInfo == null) continue;
                 wanted++;
-                if (painted < budget && player.visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason))
+                // A kit painted ahead during the fade is only taken: it costs the frame nothing.
+                int ahead = KitPrepaint.paintedCount;
+                if (painted < budget && player.visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason)
+                    && KitPrepaint.paintedCount == ahead)
                     painted++;
                 if (player.visual.kitTexture != null) worn++;
             }
         }
         (_kitsWorn, _kitsWanted) = (worn, wanted);
         _dressed |= worn == wanted;
+        // Kits painted ahead that no model took (a line-up changed since) go with the load.
+        if (_dressed) KitPrepaint.Clear();
         if (painted == 0 || worn < wanted) return worn == wanted;
         PlayerTextureGenerator.existing?.ReleaseCanvas();
         // Painting left large arrays behind (the canvas and its 8-bit copy, 20 MB at 1024 pixels),

@@ -18,6 +18,7 @@ namespace Kestrune.Game.Scenes;
 public sealed class MatchSceneDriver : Behaviour
 {
     SoccerMatch? _match;
+    SoccerHUD? _hud;
     bool _setUp;
     bool _developmentPause;
 
@@ -64,7 +65,11 @@ public sealed class MatchSceneDriver : Behaviour
         Time.timeScale = _developmentPause ? 0f : 1f;
     }
 
-    protected override void LateUpdate() => _match?.LateFrameUpdate();
+    protected override void LateUpdate()
+    {
+        _hud?.FrameUpdate();
+        _match?.LateFrameUpdate();
+    }
 
     protected override void OnDestroy()
     {
@@ -87,7 +92,8 @@ public sealed class MatchSceneDriver : Behaviour
         _match.frameClock = new EngineFrameClock();
         Visuals.UpdateRefreshRate();
         // The scene's HUD, or one without elements where the scene has none.
-        _match.InitHUD(GameObject.Find("GUIController")?.GetComponent<SoccerHUD>() ?? new SoccerHUD());
+        _hud = GameObject.Find("GUIController")?.GetComponent<SoccerHUD>() ?? new SoccerHUD();
+        _match.InitHUD(_hud);
         _match.InitGameplaySystems("match scene start");
         ControlDevices.Ensure().HandOut(_match.home, _match.away, "match scene start");
         LoadingProgress.Report(StadiumShare);

@@ -72,6 +72,7 @@ public sealed class MenuScene : ISceneBuilder
         if (Array.Find(panels, p => p is Cards.Shop.ShopCanvas) is Cards.Shop.ShopCanvas { m_shopPanel: { } shop }) shop.m_managers = overlays;
         if (Array.Find(panels, p => p is ZVRankingCanvas) is ZVRankingCanvas ranking) ZVRankingCanvasLayout.SetOverlays(ranking, overlays);
         MenuEntry(menu, hub, PopupCanvasBuilder.Build());
+        StorageNoticePopup.Create();
     }
 
     static MainMenuPanel TabCanvas(string id)

@@ -4,6 +4,8 @@ using System.IO;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
@@ -85,6 +87,36 @@ public sealed class DamagedDataSignInTests : IDisposable
         Assert.True(File.Exists(prefs + PlayerPrefs.BrokenSuffix));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_empty_or_deleted_store_signs_in_to_the_same_gamer_from_its_backup_and_the_menu_says_so(bool empty)
+    {
+        DataFolder.Set(_folder);
+        string first = SignedInGamer(newPlayer: true);
+        // The next start finds the backup and the preferences, and an empty store or none: a full disk or a crash leaves that.
+        string later = Path.Combine(_folder, "later");
+        Directory.CreateDirectory(later);
+        foreach (string name in new[] { PlayerPrefs.FileName, CloudIntegration.EMBEDDED_DATABASE + ".bak" })
+            File.Copy(Path.Combine(_folder, name), Path.Combine(later, name));
+        if (empty) File.WriteAllBytes(Path.Combine(later, CloudIntegration.EMBEDDED_DATABASE), []);
+        string backupDate = File.GetLastWriteTimeUtc(Path.Combine(later, CloudIntegration.EMBEDDED_DATABASE + ".bak")).ToLocalTime()
+            .ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        DataFolder.Set(later);
+
+        PlayerPrefs.Load(DataFolder.Path);
+        using var run = new FlowTestRun(newPlayer: false, prefs: new EnginePreferenceStore());
+        SplashControl splash = SplashScreenTests.SignInOfferedOnLoginCanvas(run);
+        splash._singleButtonPanel!._button!.onClick.Invoke();
+        run.Until(() => Server.IsAuthenticated);
+        Assert.Equal(first, User.primary!.ServerID);
+        run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 600);
+        run.Until(() => PopupCanvas.s_instance?.InfoPanel?.gameObject.activeSelf == true);
+
+        Assert.Equal(Localization.Get(StorageNotices.StoreRestored).Replace("DATE", backupDate, StringComparison.Ordinal), PopupCanvas.s_instance!.InfoPanel!.Title!.text);
+        Assert.Contains("restored from its backup", PopupCanvas.s_instance.InfoPanel.Title.text);
+    }
+
     [Fact]
     public void A_link_lost_with_every_copy_is_told_on_the_sign_in_screen_before_a_new_account_is_made()
     {
@@ -112,9 +144,8 @@ public sealed class DamagedDataSignInTests : IDisposable
 
     static string SignedInGamer(bool newPlayer)
     {
-        using var run = new FlowTestRun(newPlayer);
         PlayerPrefs.Load(DataFolder.Path);
-        StoragePrefs.Store = new EnginePreferenceStore();
+        using var run = new FlowTestRun(newPlayer, prefs: new EnginePreferenceStore());
         run.UntilIdleInSplash();
         FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, null, "damaged prefs test");
         run.Until(() => Server.IsAuthenticated);

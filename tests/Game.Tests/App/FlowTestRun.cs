@@ -33,13 +33,16 @@ public sealed class FlowTestRun : IDisposable
     /// <param name="platform">The headless platform to run on; a plain one by default.</param>
     /// <param name="testScene">A test scene to open instead of the game's first scene.</param>
     /// <param name="script">Input played instead of the platform's, as --script plays it.</param>
-    public FlowTestRun(bool newPlayer = true, HeadlessPlatform? platform = null, string? testScene = null, IEnumerable<ScriptEvent>? script = null)
+    /// <param name="prefs">The preferences the run keeps; fresh ones in memory by default.</param>
+    public FlowTestRun(bool newPlayer = true, HeadlessPlatform? platform = null, string? testScene = null, IEnumerable<ScriptEvent>? script = null,
+        IPreferenceStore? prefs = null)
     {
         GameLoop.Reset();
         FlowController.Forget();
         Log.ClearFastLog();
         MatchManager.currentMatch = null;
-        StoragePrefs.Store = new MemoryPreferenceStore();
+        StoragePrefs.Store = prefs ?? new MemoryPreferenceStore();
+        StorageNotices.Clear();
         // Fresh preferences are a new player: no trace of an account from an earlier run of this folder.
         if (newPlayer) ForgetEarlierAccounts();
         EngineLog.writeToStandardError = false;

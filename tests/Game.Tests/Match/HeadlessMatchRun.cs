@@ -45,6 +45,7 @@ public sealed class HeadlessMatchRun : ITickProbe
         while (frames < maxFrames && !(_match.isInitialized && _match.isSummary))
         {
             _match.UpdateMatch();
+            (_match.hud as Kestrune.Game.Hud.SoccerHUD)?.FrameUpdate();
             _match.LateFrameUpdate();
             // A state entered after a frame's last tick (full time during a replay) is seen here.
             Note();

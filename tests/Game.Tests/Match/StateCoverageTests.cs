@@ -41,7 +41,8 @@ public sealed class StateCoverageTests : IDisposable
         }
         var hashed = new HashedFields();
         MatchStateFields.Visit(run.match, ref hashed);
-        string[] missed = written.Where(key => !hashed.keys.Contains(key) && !PresentationOnly.Contains(key) && !NotYetSorted.Contains(key)).ToArray();
+        string[] missed = written.Where(key => !hashed.keys.Contains(key) && !PresentationOnly.Contains(key) && !DecidingNotHashed.Contains(key)
+            && !NotYetSorted.Contains(key)).ToArray();
         Assert.True(missed.Length == 0, "written during the match but neither hashed nor declared presentation-only:\n" + string.Join("\n", missed));
     }
 
@@ -55,43 +56,59 @@ public sealed class StateCoverageTests : IDisposable
         "SoccerMatch.computeFrame", "SoccerMatch.currentTargetFrame", "SoccerMatch.nextFrame",
     };
 
-    // The fields written during a tick that the hash left out when this test was written: scratch
-    // and per-tick caches, looks, and state that does decide the match but whose hashing would change
-    // every recorded hash. Each is to be sorted into the hash or the list above; none is added here.
+    // Written during a tick, left out of the hash, and deciding: each, changed by one step in the
+    // middle of a match, changed the hash a few hundred ticks later. They belong in the hash, which
+    // will change every recorded hash; until then a desync in one of them shows where it spreads.
+    static readonly HashSet<string> DecidingNotHashed = new(StringComparer.Ordinal)
+    {
+        "AIControlAltToo.aimLerp", "AIControlAltToo.bestRunTarget", "AIControlAltToo.currentDefensiveTarget",
+        "AIControlAltToo.defensiveAttackFrames", "AIControlAltToo.hadBall", "AIControlAltToo.lerpTarget",
+        "AIControlAltToo.opponentHadBall", "AIControlAltToo.perceptionCountdown", "AIControlAltToo.randomAim",
+        "AIControlAltToo.randomTimer", "AIControlAltToo.runTargetFrames",
+        "BallPath.currentPosition", "BallPath.currentVelocity", "BallPath.dirty", "BallPath.nextAnswer",
+        "FormationTargetMirror.count",
+        "SoccerPlayer._formationTargetPosition", "SoccerPlayer.actionState", "SoccerPlayer.afterSprint", "SoccerPlayer.budget",
+        "SoccerPlayer.facingVector", "SoccerPlayer.headingMemo", "SoccerPlayer.lerpedMaxGKDistance", "SoccerPlayer.pulled",
+        "SoccerPlayer.slideConnected", "SoccerPlayer.slideDir", "SoccerPlayer.slideSpeed", "SoccerPlayer.slideStopped",
+        "SoccerPlayer.slideStunFrames", "SoccerPlayer.smoothedGoalieTarget", "SoccerPlayer.turned",
+        "SoccerTeam.aftertouchSpent", "SoccerTeam.computerSkill", "SoccerTeam.currentAftertouchElevation",
+        "SoccerTeam.currentAftertouchSideways", "SoccerTeam.currentFocus", "SoccerTeam.currentlyBurning", "SoccerTeam.sprinting",
+        "SoccerTeam.wallPlayerCount"
+    };
+
+    // The other fields written during a tick that the hash left out when this test was written:
+    // scratch and per-tick caches, looks, references and arrays, and values whose change showed no
+    // effect where they were tried. Each is to be sorted into the hash or the presentation list; none is added here.
     static readonly HashSet<string> NotYetSorted = new(StringComparer.Ordinal)
     {
-        "PlayerPresentationState.headerSpeed", "PlayerPresentationState.isAnimating", "PlayerPresentationState.prevPosition", "PlayerPresentationState.prevRotation",
-        "PlayerPresentationState.resetCount", "PlayerPresentationState.rotation", "PlayerPresentationState.topTicks", "PlayerPresentationState.zAxis",
-        "AIControlAltToo.aimLerp", "AIControlAltToo.backwardsPassTimer", "AIControlAltToo.bestChipTargetIndex",
-        "AIControlAltToo.bestPassTargetIndex", "AIControlAltToo.bestRunTarget", "AIControlAltToo.chipBlockers",
-        "AIControlAltToo.currentDefensiveTarget", "AIControlAltToo.defensiveAttackBehindFrames",
-        "AIControlAltToo.defensiveAttackFrames", "AIControlAltToo.defensiveAttackTime", "AIControlAltToo.elevateFrames",
-        "AIControlAltToo.farX", "AIControlAltToo.farZ", "AIControlAltToo.hadBall", "AIControlAltToo.kickType",
+        "PlayerPresentationState.headerSpeed", "PlayerPresentationState.isAnimating", "PlayerPresentationState.prevPosition",
+        "PlayerPresentationState.prevRotation", "PlayerPresentationState.resetCount", "PlayerPresentationState.rotation",
+        "PlayerPresentationState.topTicks", "PlayerPresentationState.zAxis",
+        "AIControlAltToo.backwardsPassTimer", "AIControlAltToo.bestChipTargetIndex", "AIControlAltToo.bestPassTargetIndex",
+        "AIControlAltToo.chipBlockers", "AIControlAltToo.defensiveAttackBehindFrames", "AIControlAltToo.defensiveAttackTime",
+        "AIControlAltToo.elevateFrames", "AIControlAltToo.farX", "AIControlAltToo.farZ", "AIControlAltToo.kickType",
         "AIControlAltToo.laneMeasurable", "AIControlAltToo.laneOffsetX", "AIControlAltToo.laneOffsetZ",
         "AIControlAltToo.laneOffsets", "AIControlAltToo.laneOpponentCount", "AIControlAltToo.laneOpponents",
-        "AIControlAltToo.laneOpponentsTaken", "AIControlAltToo.laneStart", "AIControlAltToo.lerpTarget",
-        "AIControlAltToo.moveTarget", "AIControlAltToo.nearX", "AIControlAltToo.nearZ", "AIControlAltToo.oldPrimaryFitness",
-        "AIControlAltToo.opponentCount", "AIControlAltToo.opponentHadBall", "AIControlAltToo.opponentNestingBallFrames",
-        "AIControlAltToo.opponentPositions", "AIControlAltToo.opponents", "AIControlAltToo.perceptionCountdown",
+        "AIControlAltToo.laneOpponentsTaken", "AIControlAltToo.laneStart", "AIControlAltToo.moveTarget", "AIControlAltToo.nearX",
+        "AIControlAltToo.nearZ", "AIControlAltToo.oldPrimaryFitness", "AIControlAltToo.opponentCount",
+        "AIControlAltToo.opponentNestingBallFrames", "AIControlAltToo.opponentPositions", "AIControlAltToo.opponents",
         "AIControlAltToo.possibleChipTarget", "AIControlAltToo.possibleTarget", "AIControlAltToo.pressure",
-        "AIControlAltToo.randomAim", "AIControlAltToo.randomCountdown", "AIControlAltToo.randomTimer",
-        "AIControlAltToo.randomValues", "AIControlAltToo.ratingsDue", "AIControlAltToo.runTargetFrames",
+        "AIControlAltToo.randomCountdown", "AIControlAltToo.randomValues", "AIControlAltToo.ratingsDue",
         "AIControlAltToo.samplePointsFar", "AIControlAltToo.samplePointsNear", "AIControlAltToo.sampleValues",
         "AIControlAltToo.selectionDelay", "AIControlAltToo.shootCountdown", "AIControlAltToo.slideHeaderCountdown",
         "AIControlAltToo.slidePissedOffCounter", "AIControlAltToo.slidesMayCount",
         "AIPassTarget.outsideOfRange", "AIPassTarget.sizeEnd", "AIPassTarget.sizeStart", "AIPassTarget.value",
         "ActionButton.isHeld", "ActionButton.wasPressed",
         "BallPath.blockSlack", "BallPath.blocksShiftPending", "BallPath.blocksStale", "BallPath.blocksUsable", "BallPath.boxes",
-        "BallPath.candidateRuns", "BallPath.candidatesListed", "BallPath.currentPosition", "BallPath.currentVelocity",
-        "BallPath.dirty", "BallPath.entriesFromInputs", "BallPath.entriesVersion", "BallPath.firstContact",
-        "BallPath.firstContactFrame", "BallPath.futureFrameCount", "BallPath.futurePosition", "BallPath.futureSteps",
-        "BallPath.futureVelocity", "BallPath.goalFrame", "BallPath.goingOutFrame", "BallPath.heldFriction", "BallPath.inputs",
-        "BallPath.isGoingGoal", "BallPath.isGoingOut", "BallPath.nextAnswer", "BallPath.playerCount", "BallPath.playerIndexes",
-        "BallPath.playerPositions", "BallPath.runBounds",
-        "FormationTargetMirror.count", "FormationTargetMirror.first", "FormationTargetMirror.lineUps",
-        "FormationTargetMirror.moved", "FormationTargetMirror.players", "FormationTargetMirror.second",
-        "FormationTargetMirror.teamCount", "FormationTargetMirror.usable", "FormationTargetMirror.usablePair",
-        "FormationTargetMirror.version", "FormationTargetMirror.x", "FormationTargetMirror.z",
+        "BallPath.candidateRuns", "BallPath.candidatesListed", "BallPath.entriesFromInputs", "BallPath.entriesVersion",
+        "BallPath.firstContact", "BallPath.firstContactFrame", "BallPath.futureFrameCount", "BallPath.futurePosition",
+        "BallPath.futureSteps", "BallPath.futureVelocity", "BallPath.goalFrame", "BallPath.goingOutFrame",
+        "BallPath.heldFriction", "BallPath.inputs", "BallPath.isGoingGoal", "BallPath.isGoingOut", "BallPath.playerCount",
+        "BallPath.playerIndexes", "BallPath.playerPositions", "BallPath.runBounds",
+        "FormationTargetMirror.first", "FormationTargetMirror.lineUps", "FormationTargetMirror.moved",
+        "FormationTargetMirror.players", "FormationTargetMirror.second", "FormationTargetMirror.teamCount",
+        "FormationTargetMirror.usable", "FormationTargetMirror.usablePair", "FormationTargetMirror.version",
+        "FormationTargetMirror.x", "FormationTargetMirror.z",
         "InterceptorAnswer.can", "InterceptorAnswer.count", "InterceptorAnswer.frame", "InterceptorAnswer.frames",
         "InterceptorAnswer.ignoreBounce", "InterceptorAnswer.maxHeight", "InterceptorAnswer.minHeight",
         "InterceptorAnswer.player", "InterceptorAnswer.players", "InterceptorAnswer.point", "InterceptorAnswer.positions",
@@ -100,39 +117,33 @@ public sealed class StateCoverageTests : IDisposable
         "SetPiece.coneWidth", "SetPiece.freeKickType",
         "SoccerMatch.catchFrame", "SoccerMatch.customPosition", "SoccerMatch.customVelocity", "SoccerMatch.impactFrame",
         "SoccerMatch.nextState", "SoccerMatch.raceAnswers", "SoccerMatch.setpieceFrameCount", "SoccerMatch.slideFrame",
-        "SoccerPlayer._formationTargetPosition", "SoccerPlayer.actionState", "SoccerPlayer.afterSprint", "SoccerPlayer.afterSprintFrom", "SoccerPlayer.afterSprintKnown",
-        "SoccerPlayer.afterSprintSkill", "SoccerPlayer.aiGoalTarget", "SoccerPlayer.aiValueChipTotal",
-        "SoccerPlayer.aiValueCloserToGoal", "SoccerPlayer.aiValueDirectChip", "SoccerPlayer.aiValueHarrassed",
-        "SoccerPlayer.aiValueOffensiveTotal", "SoccerPlayer.aiValuePassBackwards", "SoccerPlayer.aiValuePassTarget",
-        "SoccerPlayer.angleToHeader", "SoccerPlayer.angleToSlide", "SoccerPlayer.attention", "SoccerPlayer.budget",
-        "SoccerPlayer.budgetKept", "SoccerPlayer.budgetRandom", "SoccerPlayer.budgetRating", "SoccerPlayer.canHead",
-        "SoccerPlayer.canSlide", "SoccerPlayer.clearance", "SoccerPlayer.distancePosition", "SoccerPlayer.earliestBallContact",
-        "SoccerPlayer.facingAngle", "SoccerPlayer.facingVector", "SoccerPlayer.frameDirection", "SoccerPlayer.frameDistance",
-        "SoccerPlayer.goalieDecision", "SoccerPlayer.headerInterceptFrame", "SoccerPlayer.headerInterceptHeight",
-        "SoccerPlayer.headerInterceptPosition", "SoccerPlayer.headerInterceptVector", "SoccerPlayer.headingMemo",
-        "SoccerPlayer.headingMemoVector", "SoccerPlayer.lerpedGKDistance", "SoccerPlayer.lerpedMaxGKDistance",
+        "SoccerPlayer.afterSprintFrom", "SoccerPlayer.afterSprintKnown", "SoccerPlayer.afterSprintSkill",
+        "SoccerPlayer.aiGoalTarget", "SoccerPlayer.aiValueChipTotal", "SoccerPlayer.aiValueCloserToGoal",
+        "SoccerPlayer.aiValueDirectChip", "SoccerPlayer.aiValueHarrassed", "SoccerPlayer.aiValueOffensiveTotal",
+        "SoccerPlayer.aiValuePassBackwards", "SoccerPlayer.aiValuePassTarget", "SoccerPlayer.angleToHeader",
+        "SoccerPlayer.angleToSlide", "SoccerPlayer.attention", "SoccerPlayer.budgetKept", "SoccerPlayer.budgetRandom",
+        "SoccerPlayer.budgetRating", "SoccerPlayer.canHead", "SoccerPlayer.canSlide", "SoccerPlayer.clearance",
+        "SoccerPlayer.distancePosition", "SoccerPlayer.earliestBallContact", "SoccerPlayer.facingAngle",
+        "SoccerPlayer.frameDirection", "SoccerPlayer.frameDistance", "SoccerPlayer.goalieDecision",
+        "SoccerPlayer.headerInterceptFrame", "SoccerPlayer.headerInterceptHeight", "SoccerPlayer.headerInterceptPosition",
+        "SoccerPlayer.headerInterceptVector", "SoccerPlayer.headingMemoVector", "SoccerPlayer.lerpedGKDistance",
         "SoccerPlayer.neededHeaderSpeed", "SoccerPlayer.playerToBallVector", "SoccerPlayer.prevDirection",
         "SoccerPlayer.prevDistance", "SoccerPlayer.prevRotation", "SoccerPlayer.prevVelocity", "SoccerPlayer.pullBall",
-        "SoccerPlayer.pullFrom", "SoccerPlayer.pullKnown", "SoccerPlayer.pullSkill", "SoccerPlayer.pulled",
-        "SoccerPlayer.rotationSpeedSmooth", "SoccerPlayer.runToGoalTarget", "SoccerPlayer.selectionCanHead",
-        "SoccerPlayer.selectionCanSlide", "SoccerPlayer.selectionDefensiveValue", "SoccerPlayer.selectionFitness",
-        "SoccerPlayer.selectionHeaderFrame", "SoccerPlayer.selectionHeaderPosition", "SoccerPlayer.selectionSlideFrame",
-        "SoccerPlayer.selectionSlidePosition", "SoccerPlayer.slideAnimFrame", "SoccerPlayer.slideConnected",
-        "SoccerPlayer.slideDir", "SoccerPlayer.slideDuration", "SoccerPlayer.slideHigh", "SoccerPlayer.slideLow",
-        "SoccerPlayer.slideRotation", "SoccerPlayer.slideSpeed", "SoccerPlayer.slideStart", "SoccerPlayer.slideStopped",
-        "SoccerPlayer.slideStunFrames", "SoccerPlayer.slideType", "SoccerPlayer.sliderInterceptFrame",
+        "SoccerPlayer.pullFrom", "SoccerPlayer.pullKnown", "SoccerPlayer.pullSkill", "SoccerPlayer.rotationSpeedSmooth",
+        "SoccerPlayer.runToGoalTarget", "SoccerPlayer.selectionCanHead", "SoccerPlayer.selectionCanSlide",
+        "SoccerPlayer.selectionDefensiveValue", "SoccerPlayer.selectionFitness", "SoccerPlayer.selectionHeaderFrame",
+        "SoccerPlayer.selectionHeaderPosition", "SoccerPlayer.selectionSlideFrame", "SoccerPlayer.selectionSlidePosition",
+        "SoccerPlayer.slideAnimFrame", "SoccerPlayer.slideDuration", "SoccerPlayer.slideHigh", "SoccerPlayer.slideLow",
+        "SoccerPlayer.slideRotation", "SoccerPlayer.slideStart", "SoccerPlayer.slideType", "SoccerPlayer.sliderInterceptFrame",
         "SoccerPlayer.sliderInterceptHeight", "SoccerPlayer.sliderInterceptPosition", "SoccerPlayer.sliderInterceptVector",
-        "SoccerPlayer.smoothedGoalieTarget", "SoccerPlayer.turnFrom", "SoccerPlayer.turnLimit", "SoccerPlayer.turnTo",
-        "SoccerPlayer.turned", "SoccerPlayer.willHead", "SoccerPlayer.willSlide",
-        "SoccerTeam.aftertouchCount", "SoccerTeam.aftertouchSpent", "SoccerTeam.aftertouchTotalBend", "SoccerTeam.ai",
-        "SoccerTeam.autoHeaderAssist", "SoccerTeam.computerSkill", "SoccerTeam.currentAftertouchElevation",
-        "SoccerTeam.currentAftertouchSideways", "SoccerTeam.currentFocus", "SoccerTeam.currentlyBurning", "SoccerTeam.finalized",
-        "SoccerTeam.goalie", "SoccerTeam.goalieBallPath", "SoccerTeam.goaliePerceivedVelocity", "SoccerTeam.heroPlayer",
-        "SoccerTeam.kitType", "SoccerTeam.match", "SoccerTeam.penalties", "SoccerTeam.playerInfos", "SoccerTeam.players",
-        "SoccerTeam.potentialPassTarget", "SoccerTeam.previousPrimary", "SoccerTeam.previousPrimaryFrame",
-        "SoccerTeam.secondaryPickFrames", "SoccerTeam.slideRepeatCountdown", "SoccerTeam.slideTarget", "SoccerTeam.sprinting",
-        "SoccerTeam.squad", "SoccerTeam.substitutes", "SoccerTeam.unscaledFormationFocus", "SoccerTeam.waitingForRelease",
-        "SoccerTeam.wallPlayerCount"
+        "SoccerPlayer.turnFrom", "SoccerPlayer.turnLimit", "SoccerPlayer.turnTo", "SoccerPlayer.willHead",
+        "SoccerPlayer.willSlide",
+        "SoccerTeam.aftertouchCount", "SoccerTeam.aftertouchTotalBend", "SoccerTeam.ai", "SoccerTeam.autoHeaderAssist",
+        "SoccerTeam.finalized", "SoccerTeam.goalie", "SoccerTeam.goalieBallPath", "SoccerTeam.goaliePerceivedVelocity",
+        "SoccerTeam.heroPlayer", "SoccerTeam.kitType", "SoccerTeam.match", "SoccerTeam.penalties", "SoccerTeam.playerInfos",
+        "SoccerTeam.players", "SoccerTeam.potentialPassTarget", "SoccerTeam.previousPrimary", "SoccerTeam.previousPrimaryFrame",
+        "SoccerTeam.secondaryPickFrames", "SoccerTeam.slideRepeatCountdown", "SoccerTeam.slideTarget", "SoccerTeam.squad",
+        "SoccerTeam.substitutes", "SoccerTeam.unscaledFormationFocus", "SoccerTeam.waitingForRelease"
     };
 
     /// <summary>The fields the hash reads, as "Type.field" of the objects that hold them.</summary>

@@ -69,6 +69,8 @@ public sealed class CampaignRunTests
     [Theory]
     [InlineData(Campaign)]
     [InlineData("--ranked-probe --user alice --seed 4")]
+    [InlineData("--record-roundtrip --seed 7")]
+    [InlineData("--online adhoc --relay 127.0.0.1:9 --frames 10")]
     public void A_file_named_as_the_data_folder_is_refused_in_one_line_with_exit_1(string commandLine)
     {
         string folder = DataFolder.Path;

@@ -130,8 +130,10 @@ public sealed partial class CloudIntegration
             return GetAccountDetails(true);
         }).Done(_ =>
         {
-            status = ServiceStatus.AUTHENTICATED;
+            // Backed up before the game goes on as signed in, so what follows never races the copy.
             BackUpEmbeddedStore();
+            status = ServiceStatus.AUTHENTICATED;
+            Competitions.Offline.PendingCompetitionCloses.RetryAll();
             Debug.Tools.SquadFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
             Debug.Tools.ManagerFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
             Debug.Tools.TutorialSkip.Apply(() => callback(AsyncResult.GENERIC_SUCCESS));

@@ -10,6 +10,7 @@ using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Net.Services;
@@ -137,7 +138,11 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
 
     static void TellStoreRepairs(ConcurrentQueue<StoreRepair> told)
     {
-        while (told.TryDequeue(out StoreRepair? repair)) Log.Error("CloudIntegration: " + repair.Message);
+        while (told.TryDequeue(out StoreRepair? repair))
+        {
+            Log.Error("CloudIntegration: " + repair.Message);
+            StorageNotices.StoreWasRestored(repair.BackupWrittenUtc);
+        }
     }
 
     /// <summary>Copies the embedded store to its backup after a sign-in (a small file: a moment); a failure is logged and the old backup kept.</summary>

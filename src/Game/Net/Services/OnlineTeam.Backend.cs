@@ -12,9 +12,21 @@ public sealed partial class OnlineTeam
     public void GetOnlineTeam(Action<AsyncResult> callback) =>
         Server.GetOnlineTeam(callback.DropPayload<OnlineTeam>().BeforeIfSucceeded(squad => UpdateFromServer(squad!)));
 
-    public void SetOnlineTeam(Action<AsyncResult> callback) =>
-        Server.SetOnlineTeam(m_userTeam, m_players ?? Array.Empty<OnlinePlayer>(), m_formation,
+    /// <summary>
+    /// Saves the line-up. A squad the backend does not hold yet is the chosen club's, which the backend
+    /// builds from its own tables, so none of its cards are sent; before a club is chosen there is
+    /// nothing to store yet.
+    /// </summary>
+    public void SetOnlineTeam(Action<AsyncResult> callback)
+    {
+        if (!m_isValidOnlineTeam && m_userTeam <= 0)
+        {
+            callback(AsyncResult.GENERIC_SUCCESS);
+            return;
+        }
+        Server.SetOnlineTeam(m_userTeam, m_isValidOnlineTeam ? m_players ?? Array.Empty<OnlinePlayer>() : Array.Empty<OnlinePlayer>(), m_formation,
             callback.DropPayload<OnlineTeam>().BeforeIfSucceeded(squad => UpdateFromServer(squad!)));
+    }
 
     public void SellPlayers(ICollection<int> soccerPlayerIds, Action<AsyncResult, List<ReceivedReward>?> callback) =>
         Server.SellPlayers(soccerPlayerIds, callback.BeforeIfSucceeded(_ => RemovePlayers(soccerPlayerIds)));

@@ -4,7 +4,6 @@ using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.AI.Variants;
 
@@ -49,7 +48,7 @@ public static partial class GoalkeepMorvik
                 if ((before.rawZ > 0 && v.rawZ < 0) || (before.rawZ < 0 && v.rawZ > 0)) match.kickIsPenalty = false;
                 ImpactBallHandling.ImpactBall(match, match.currentFrame, match.ballPosition, player, null, player.rotation, v, true,
                     ImpactType.GOALIE_DEFLECT, "deflected by goalie");
-                AudioHandler.CrowdWhoah();
+                SoccerMatch.sounds.CrowdWhoah();
                 break;
             case LeapResult.CATCH:
                 CatchBallHandling.CatchBall(match, match.currentFrame, player, null, match.lastPlayerTouchingBall, CatchType.CAUGHT_FREE_BALL,

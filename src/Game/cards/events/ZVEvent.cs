@@ -139,6 +139,12 @@ public class ZVEvent : Behaviour
         return text.Replace("_DAY_", (m_index + 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
+    /// <summary>The whole days until a moment <paramref name="timeDelta"/> away, a part day counting as one: 5 days and 20 hours away is in 6 days.</summary>
+    public static long DaysUntil(long timeDelta) => timeDelta <= 0 ? 0 : (timeDelta + DayMillis - 1) / DayMillis;
+
+    /// <summary>The days until this tile's reward opens: 0 once open, none without a reward.</summary>
+    public long? DaysUntilOpen() => m_reward == null ? null : m_reward.validDate > 0 ? DaysUntil(m_reward.validDate - s_clock()) : 0;
+
     public virtual string ChooseButtonText(ReceivedReward reward, TimeStampState state, long timeDelta, ref Color colour)
     {
         if (reward.consumed) return Localization.Get("term_opened");
@@ -152,7 +158,7 @@ public class ZVEvent : Behaviour
                 colour = UIConstants.SS_BRIGHT;
                 return timeDelta < DayMillis
                     ? Utilities.MillisecFormat(timeDelta)
-                    : Localization.Get("term_days").Replace("{0}", (timeDelta / DayMillis).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                    : Localization.Get("term_days").Replace("{0}", DaysUntil(timeDelta).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
             default:
                 return Localization.Get("term_locked");
         }

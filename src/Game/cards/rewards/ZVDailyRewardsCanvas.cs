@@ -88,7 +88,8 @@ public sealed class ZVDailyRewardsCanvas : MainMenuPanel, IZVEventListener
         }
         m_openRewards = Math.Clamp(collected, 0, Days);
         MetaAnalytics.EnterDailyRewards("SUCCESS", m_openRewards);
-        string daysLeft = (Days - m_openRewards).ToString(CultureInfo.InvariantCulture);
+        // The big reward's own tile says when it opens; the count beside it reads the same.
+        string daysLeft = (m_finalWeeklyEvent?.DaysUntilOpen() ?? Days - m_openRewards).ToString(CultureInfo.InvariantCulture);
         m_finalWeeklyEvent?.SetSignInText(Localization.Get("term_sign_in_daily", applyParameters: false).Replace("{[DAY]}", daysLeft, StringComparison.Ordinal));
         m_speechBubble?.SetText(Localization.Get(m_dayStrings[m_openRewards]));
     }

@@ -21,6 +21,7 @@ public static class CompetitionBackend
     public static Func<string, VirtualGood?> CachedGood = null!;
     public static Action<string, int, Action<AsyncResult, CompetitionChallenge?>> CreateChallenge = null!;
     public static Action<string, Action<AsyncResult>> ForfeitChallenge = null!;
+    public static Action<Action<AsyncResult, Dictionary<string, CompetitionChallenge>?>> GetChallenges = null!;
 
     static CompetitionBackend() => Reset();
 
@@ -36,22 +37,31 @@ public static class CompetitionBackend
         CachedGood = Server.GetCachedVirtualGood;
         CreateChallenge = Server.CreateCompetitionChallenge;
         ForfeitChallenge = Server.ForfeitCompetitionChallenge;
+        GetChallenges = Server.GetCompetitionChallenges;
     }
 
     /// <summary>
     /// Closes a campaign the player is out of on the backend, so the competition can be entered again,
-    /// then goes on whatever the answer: a close that fails leaves the next entry to report it.
+    /// then goes on whatever the answer: a close that cannot be made now is made at the next sign-in.
     /// </summary>
     public static void CloseChallenge(string shortCode, Action then)
     {
-        if (shortCode.Length == 0 || !IsAuthenticated())
+        if (shortCode.Length == 0)
         {
+            then();
+            return;
+        }
+        if (!IsAuthenticated())
+        {
+            PendingCompetitionCloses.Remember(shortCode);
             then();
             return;
         }
         ForfeitChallenge(shortCode, result =>
         {
             Log.Backend("CompetitionBackend: competition " + shortCode + (result.IsSuccess() ? " closed" : " could not be closed: " + result.message));
+            if (result.IsSuccess()) PendingCompetitionCloses.Forget(shortCode);
+            else PendingCompetitionCloses.Remember(shortCode);
             then();
         });
     }

@@ -14,5 +14,10 @@ public sealed class EnginePreferenceStore : IPreferenceStore
     public void SetString(string key, string value) => PlayerPrefs.SetString(key, value);
     public void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
     public void DeleteAll() => PlayerPrefs.DeleteAll();
-    public bool Save() => PlayerPrefs.Save();
+    public bool Save()
+    {
+        bool saved = PlayerPrefs.Save();
+        if (!saved) StorageNotices.SavingFailed(PlayerPrefs.FilePath);
+        return saved;
+    }
 }

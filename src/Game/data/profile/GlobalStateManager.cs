@@ -96,6 +96,7 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
             }
         }
         Log.System(DebugString(string.Format(CultureInfo.InvariantCulture, "userId: {0} took {1}s", userId, watch.Elapsed.TotalSeconds), where));
+        if (!saved) StorageNotices.SavingFailed(path);
         return saved;
     }
 
@@ -121,8 +122,10 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         }
         string path = GetSaveFilePath(userId);
         ISaveDataManager files = ISaveDataManager.Get;
-        bool present = files.FileExists(path);
-        SaveRead main = present ? Read(path) : SaveRead.Missing;
+        // A folder where the file belongs cannot be read nor written over: like an unreadable file, it stays.
+        bool folder = Directory.Exists(path);
+        bool present = folder || files.FileExists(path);
+        SaveRead main = folder ? new SaveRead(null, true, "a folder is in its place") : present ? Read(path) : SaveRead.Missing;
         if (main.record != null)
         {
             m_globals = CommittedRecord(path, main.record, committed);
@@ -152,6 +155,7 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         if (!main.unreadable && !SaveToFile(userId))
             outcome += "; the recovered record could not be written back yet";
         Log.Warning("Save file '" + path + "' " + damage + ": " + outcome);
+        StorageNotices.Raise(kept != null ? StorageNotices.SaveRestored : StorageNotices.SaveStartedAnew);
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public static class ProfileBootstrap
             ? GlobalStateManager.instance!
             : new GameObject(GlobalStateManager.CLASS_NAME).AddComponent<GlobalStateManager>();
         Storage.LoadSystemKeys();
+        if (PlayerPrefs.ResetAtLoad) StorageNotices.Raise(StorageNotices.SettingsReset);
         // An account id unsafe as a file name has no profile: nothing is read or written for it.
         if (User.primary!.StorageID is not { } id) return;
         Storage.LoadPlayerKeys(id);

@@ -186,6 +186,7 @@ public sealed class TestAI : Behaviour
     {
         SoccerMatch? m = _match;
         if (m == null) return;
+        (m.hud as Hud.SoccerHUD)?.FrameUpdate();
         m.LateFrameUpdate();
         if (m.visuals is { } visuals)
         {

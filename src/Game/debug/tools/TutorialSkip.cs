@@ -9,7 +9,8 @@ namespace Kestrune.Game.Debug.Tools;
 /// <summary>
 /// --dev-skip-tutorials: each signed-in player counts as through both tutorials, the ranked flow's
 /// and the online one, in the profile and on the backend, so a run can go straight to the menus. The
-/// starting squad the skipped tutorial would have stored is stored: the one the client shows.
+/// starting squad the skipped tutorial would have stored is stored: the backend builds it from the
+/// preselected club, and the client shows what it built.
 /// </summary>
 public static class TutorialSkip
 {
@@ -42,8 +43,8 @@ public static class TutorialSkip
         });
     }
 
-    // A backend without a squad gets the one the client shows, as the tutorial's club choice stores it;
-    // one that holds a squad keeps it.
+    // A backend without a squad gets the chosen club's, as the tutorial's club choice stores it; one
+    // that holds a squad keeps it.
     static void StoreStartingSquad(Action then)
     {
         if (Storage.PlayersOnlineTeam is not { PlayerCount: > 0 } squad)

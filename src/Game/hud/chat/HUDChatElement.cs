@@ -71,7 +71,7 @@ public class HUDChatElement : Behaviour
         if (data == null || !LocalizationManager.TryGetTranslation(data, out string text) || string.IsNullOrEmpty(text)) return "";
         SoccerMatch? match = MatchManager.currentMatch;
         (SoccerTeam? sender, SoccerTeam? other) = Sides(match, fromOpponent);
-        SoccerPlayer? scorer = match?.hud?.GetMostRecentScoringPlayer();
+        SoccerPlayer? scorer = (match?.hud as SoccerHUD)?.GetMostRecentScoringPlayer();
         string scorerName = scorer?.playerInfo?.GetShirtName(scorer.team?.teamInfo?.IsNational ?? false) ?? "";
         return ChatPlaceholders.Replace(text, sender, other, scorerName);
     }

@@ -6,7 +6,6 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Ball;
 
@@ -113,7 +112,7 @@ public static class CatchBallHandling
                 h.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "tackled; set stun"));
                 h.SetGrabCountdown(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "stop re-stealing; set grab frames"));
                 h.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
-                AudioHandler.KickPass(n.visual?.model);
+                SoccerMatch.sounds.KickPass(n);
                 nt.stat.Increase(Stat.TACKLES);
                 ht.Rumble(Defs.STEAL_RUMBLE_TIME);
                 if (h.isPrimary) ht.DiscardPrimaryPlayer(MatchReason.Then(reason, "ball stolen; discard primary"));
@@ -121,7 +120,7 @@ public static class CatchBallHandling
             case CatchType.STANDING_TACKLE_FAILED:
                 n.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "failed; stun player"));
                 nt.ai.aggression = nt.ai.aggression + (nt.computerSkill * TacklerAggressionPerSkill + TacklerAggressionBase);
-                AudioHandler.Tackle(n.visual?.model);
+                SoccerMatch.sounds.Tackle(n);
                 nt.Rumble(Defs.STEAL_RUMBLE_TIME);
                 n.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
                 return false;
@@ -162,7 +161,7 @@ public static class CatchBallHandling
         }
         if (type != CatchType.ASSIGNED_FOR_SETPIECE) n.SetGrabCountdown(Defs.GRAB_FRAMES, MatchReason.Then(reason, "set grab countdown"));
 
-        AudioHandler.CatchBall(match.visuals?.ball);
+        SoccerMatch.sounds.BallCaught(match);
 
         if (l?.team != null && l.team == team && team.passTarget == n) team.stat.Increase(Stat.PASS_COMPLETION);
 
@@ -192,7 +191,7 @@ public static class CatchBallHandling
         }
         else
         {
-            if (match.ballVelocity.magnitude.Raw >= CatchSoundSpeedRaw) AudioHandler.KickPass(n.visual?.model);
+            if (match.ballVelocity.magnitude.Raw >= CatchSoundSpeedRaw) SoccerMatch.sounds.KickPass(n);
             match.ballVelocity = Vector3fix.zero;
             Vector3fix ahead = n.position + team.playingDirection * KeeperBallDistance;
             match.SetBallPositionOnly(new Vector3fix(ahead.rawX, match.ballPosition.rawY, ahead.rawZ),

@@ -6,7 +6,6 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Ball;
 
@@ -92,7 +91,7 @@ public static class ImpactBallHandling
         if (type == ImpactType.GOALIE_DEFLECT && ((u.rawZ > 0 && v.rawZ < 0) || (u.rawZ < 0 && v.rawZ > 0)))
         {
             match.kickIsPenalty = false;
-            AudioHandler.CrowdWhoah();
+            SoccerMatch.sounds.CrowdWhoah();
         }
 
         if (isThrow && p != null)
@@ -258,7 +257,7 @@ public static class ImpactBallHandling
         Fix speed = new Vector3fix(q.velocity.rawX, 0, q.velocity.rawZ).magnitude;
         SlidesAndHeaders.TriggerSlide(q, match.currentFrame, KickType.NONE, PlayerState.TRIPPED, speed, Fix.zero, Fix.zero,
             0, 0, 0, direction, direction, MatchReason.Then(reason, slide));
-        AudioHandler.Tackle(q.visual?.model);
+        SoccerMatch.sounds.Tackle(q);
     }
 
     static void PlaySound(SoccerMatch match, SoccerPlayer? p, ImpactType type, string reason)
@@ -269,19 +268,19 @@ public static class ImpactBallHandling
             case ImpactType.PASS:
             case ImpactType.GOALIE_DEFLECT:
             case ImpactType.HEADER_CONNECT:
-                AudioHandler.KickPass(p?.visual?.model);
+                SoccerMatch.sounds.KickPass(p);
                 break;
             case ImpactType.KICK:
             case ImpactType.THROW_DIRECTED:
             case ImpactType.THROW_PASS:
-                AudioHandler.KickShoot(p?.visual?.model);
+                SoccerMatch.sounds.KickShoot(p);
                 break;
             case ImpactType.POST_COLLISION:
-                AudioHandler.Ding(match.visuals?.ball);
-                AudioHandler.CrowdWhoah();
+                SoccerMatch.sounds.Ding(match);
+                SoccerMatch.sounds.CrowdWhoah();
                 break;
             case ImpactType.BODY_DEFLECT:
-                AudioHandler.Ding(match.visuals?.ball);
+                SoccerMatch.sounds.Ding(match);
                 match.SetPlayerWithBall(null, p, BallState.FREE, MatchReason.Then(reason, "keep ball free"));
                 break;
         }

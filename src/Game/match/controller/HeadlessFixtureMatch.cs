@@ -22,6 +22,7 @@ public sealed class HeadlessFixtureMatch : ITickProbe
 
     readonly SoccerMatch _match;
     readonly ManualFrameClock _clock;
+    readonly SoccerHUD _hud = new();
     readonly float _frameSeconds;
     readonly List<ulong> _checkpoints = new(32);
     int _lastBoundary = -1;
@@ -37,7 +38,7 @@ public sealed class HeadlessFixtureMatch : ITickProbe
         match.frameClock = _clock;
         // The pacing reads the display rate when the presentation is made.
         Visuals.refreshRate = displayHz;
-        match.InitHUD(new SoccerHUD());
+        match.InitHUD(_hud);
         match.InitGameplaySystems("headless fixture");
         match.tickProbe = this;
     }
@@ -115,6 +116,7 @@ public sealed class HeadlessFixtureMatch : ITickProbe
         _clock.Advance(_frameSeconds);
         _match.UpdateMatch();
         TickBoundary();
+        _hud.FrameUpdate();
         _match.LateFrameUpdate();
     }
 

@@ -3,7 +3,6 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -40,8 +39,8 @@ public static class MatchStageManagement
         if (match.stage != MatchStage.UNDEFINED)
         {
             match.ClearReceiversAndAssists(reason);
-            AudioHandler.Whistle();
-            AudioHandler.CrowdWhoah();
+            SoccerMatch.sounds.Whistle();
+            SoccerMatch.sounds.CrowdWhoah();
         }
         match.stageStartMinutes = message.startMinutes;
         match.stageEndMinutes = message.endMinutes;

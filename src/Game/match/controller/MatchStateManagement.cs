@@ -4,7 +4,6 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -134,7 +133,7 @@ public static class MatchStateManagement
         }
         match.ReleaseBall(reason);
         match.ClearReceiversAndAssists(reason);
-        AudioHandler.CrowdWhoah();
+        SoccerMatch.sounds.CrowdWhoah();
         match.lastGoalTime = match.timer.GetSeconds();
     }
 

@@ -4,7 +4,6 @@ using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -42,7 +41,7 @@ public static class SetpieceSetup
         if (newState == SoccerMatch.SETPIECE_PENALTY) s.freeKickType = FreeKickType.PENALTY;
         s.direction = direction;
         s.ballPosition = position;
-        if (taker.isGoalie && !match.stageTimeEnded) AudioHandler.CrowdWhoah();
+        if (taker.isGoalie && !match.stageTimeEnded) SoccerMatch.sounds.CrowdWhoah();
         s.cameraFocus = focus;
 
         SoccerPlayer? chosen = taker;
@@ -121,7 +120,7 @@ public static class SetpieceSetup
         SoccerPlayer? taker = s.taker;
 
         match.FixTouchControls(reason);
-        if (state == SoccerMatch.SETPIECE_CORNER || state == SoccerMatch.SETPIECE_FREEKICK) AudioHandler.CrowdWhoah();
+        if (state == SoccerMatch.SETPIECE_CORNER || state == SoccerMatch.SETPIECE_FREEKICK) SoccerMatch.sounds.CrowdWhoah();
 
         match.UpdateFormationTargets();
 

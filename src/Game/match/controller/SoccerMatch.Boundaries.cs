@@ -4,7 +4,6 @@ using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -228,7 +227,7 @@ public partial class SoccerMatch
         Vector3fix push = _ballVelocity * Defs.BALL_IMPACT_POWER;
         if (_ballPosition.rawZ < 0) push = -push;
         if (FixMath.Abs(contact.z) > NetSideMinDepth) net.BallContact(contact, push);
-        AudioHandler.Net(_visuals?.ball, FixMath.Clamp01(Five * push.magnitude));
+        sounds.Net(this, FixMath.Clamp01(Five * push.magnitude));
     }
 
     /// <summary>The follower decides nothing here, but a free ball out of play meets the outside of a

@@ -2,7 +2,6 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -93,7 +92,7 @@ public partial class SoccerMatch
 
         if (p.rawY < Defs.GROUND_HEIGHT.Raw)
         {
-            AudioHandler.Bounce(_visuals?.ball, BounceVolume(v.y));
+            sounds.Bounce(this, BounceVolume(v.y));
             v.x *= Defs.BOUNCE_XZ_MULTIPLIER;
             v.z *= Defs.BOUNCE_XZ_MULTIPLIER;
             v.y = (-v.y) * Defs.BOUNCE_Y_MULTIPLIER;
@@ -164,7 +163,7 @@ public partial class SoccerMatch
 
         _visuals?.SetReplayImpact(netPoint, push);
         net?.BallContact(netPoint, push);
-        AudioHandler.Net(_visuals?.ball, FixMath.Clamp01(Five * push.magnitude));
+        sounds.Net(this, FixMath.Clamp01(Five * push.magnitude));
     }
 
     /// <summary>The contact point in the net's frame of a ball behind a goal line: (0, 0, depth),

@@ -4,7 +4,6 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -72,7 +71,7 @@ public partial class SoccerMatch
         conceding.ai.aggression = conceding.ai.aggression + conceding.computerSkill * AggressionPerSkill + AggressionBase;
         gaining.ai.aggression = gaining.ai.aggression * (gaining.computerSkill * AggressionPerSkill + AggressionBase);
 
-        AudioHandler.CrowdGoal();
+        SoccerMatch.sounds.CrowdGoal();
         if (isAuthority) SetState(GOAL_CELEBRATION, MatchReason.Then(reason, "goal celebration"));
         conceding.goalie?.visual?.SetCrabwalking(false, reason);
     }

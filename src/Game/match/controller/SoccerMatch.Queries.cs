@@ -226,7 +226,7 @@ public partial class SoccerMatch
 
     public Pitch? pitch => _pitch;
 
-    public SoccerHUD? hud => _hud;
+    public IMatchHud? hud => _hud;
 
     public IngameTutorial? tutorial => _tutorial;
 

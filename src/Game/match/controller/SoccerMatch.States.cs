@@ -6,7 +6,6 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -174,7 +173,7 @@ public partial class SoccerMatch
                 _kickoffTeam.SetPrimary(taker, reason);
         }
 
-        if (newState.SETPIECE && message.whistle) AudioHandler.Whistle();
+        if (newState.SETPIECE && message.whistle) SoccerMatch.sounds.Whistle();
 
         _waitCountdown = newState.waitFrames;
         _noSkipFrames = newState.noSkipFrames;

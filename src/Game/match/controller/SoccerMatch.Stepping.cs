@@ -191,12 +191,13 @@ public partial class SoccerMatch
         foreach (var team in _teams) team?.ClearDebugValues(reason);
     }
 
-    /// <summary>Presentation step after the frame's ticks.</summary>
+    /// <summary>The match is set up and dressed, so its frames are shown.</summary>
+    public bool showsFrames => _initDone == ProcessStatus.COMPLETE && !_waitingForKits;
+
+    /// <summary>Presentation step after the frame's ticks (and after the display's own frame).</summary>
     public void LateFrameUpdate()
     {
-        if (_initDone != ProcessStatus.COMPLETE || _waitingForKits) return;
-        if (hasHUD) _hud!.HudUpdate();
-        if (_visuals == null) return;
+        if (!showsFrames || _visuals == null) return;
         _visuals.VisualFrameUpdate();
         if (_state == INSTANT_REPLAY)
         {

@@ -75,7 +75,7 @@ public partial class SoccerMatch
     PenaltyState _penaltyState;
     Visuals? _visuals;
     Pitch? _pitch;
-    SoccerHUD? _hud;
+    IMatchHud? _hud;
     bool _showDebugInfo;
     IngameTutorial? _tutorial;
     Vector3fix _ballErrorPosition, _prevBallErrorPosition;
@@ -111,6 +111,9 @@ public partial class SoccerMatch
 
     /// <summary>What every match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
     public static IMatchContext context = App.AppMatchContext.instance;
+
+    /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
+    public static IMatchSounds sounds = Presentation.Audio.MatchAudio.instance;
 
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
@@ -238,7 +241,7 @@ public partial class SoccerMatch
         _visuals.InitScene(MatchReason.Then(reason, "init scene"));
     }
 
-    public void InitHUD(SoccerHUD soccerHud) => _hud = soccerHud;
+    public void InitHUD(IMatchHud soccerHud) => _hud = soccerHud;
 
     /// <summary>Re-applies the graphics options: the crowd rebuilds when the frame-rate option flipped.</summary>
     public void OnOptionsChanged() =>

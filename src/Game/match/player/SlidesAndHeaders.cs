@@ -5,7 +5,6 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Player;
 
@@ -246,7 +245,7 @@ public static class SlidesAndHeaders
         team.slideTarget = animation == AnimationID.SLIDE_TACKLE && team.isOpponentHolding ? match.playerWithBall : null;
         TriggerByAnimation(player, animation, (KickType)message.slideType, message.slideSpeed, movement, rotation, reason);
 
-        AudioHandler.Tackle(player.visual?.model);
+        SoccerMatch.sounds.Tackle(player);
         player.SetPosition(position, reason);
         player.SetRotation(rotation, reason, false);
         player.slideStart = player.position;

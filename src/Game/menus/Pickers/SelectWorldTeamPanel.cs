@@ -112,15 +112,19 @@ public sealed class SelectWorldTeamPanel : SelectTeamPanel
             EnableInteraction();
             if (result.IsSuccess())
             {
+                // Running now on the backend: a close remembered from before must not end it.
+                PendingCompetitionCloses.Forget(shortCode);
                 ContinueAnyway(home);
                 return;
             }
-            // Not started on the backend, so not paid for there either: the ticket stays for the next try,
-            // and the player stays here, told why, to try again or go back.
-            Log.Error("SelectWorldTeamPanel::NextState() could not create competition challenge!!! " + result.message);
-            PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get("error_competition_not_started"), _ => { });
+            Log.Warning("SelectWorldTeamPanel::NextState() could not create competition challenge: " + result.message);
+            HeldCampaign.Offer(shortCode, home, ContinueAnyway, NotStarted);
         });
     }
+
+    // Not started on the backend, so not paid for there either: the ticket stays for the next try,
+    // and the player stays here, told why, to try again or go back.
+    static void NotStarted() => PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get("error_competition_not_started"), _ => { });
 
     public void ContinueAnyway(TeamInfo home)
     {

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
@@ -63,6 +64,11 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
     /// <summary>The tab's own title, and the screens that name themselves or cover where it stands.</summary>
     public GameObject? m_tabTitle;
     public SubPanel?[] m_screensOverTitle = System.Array.Empty<SubPanel?>();
+
+    /// <summary>The screens of the tab that are not the ranked game (the squad and its card screens), with the terms of their own titles.</summary>
+    public (SubPanel? screen, string term)[] m_screenTitles = System.Array.Empty<(SubPanel?, string)>();
+
+    const string TabTitleTerm = "menu_ranking";
 
     /// <summary>The mode's flow processor, taken afresh on every activation; it keeps its entry across visits and scenes.</summary>
     public static MenuFlowProcessor? m_myTeamProcessor;
@@ -142,6 +148,8 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
                 panel.gameObject.SetActive(false);
         MenuEntryPoint.s_mainMenu?.DetermineTopBarState();
         m_tabTitle?.SetActive(System.Array.IndexOf(m_screensOverTitle, shown) < 0);
+        string titleTerm = System.Array.Find(m_screenTitles, t => t.screen != null && t.screen == shown).term ?? TabTitleTerm;
+        m_tabTitle?.GetComponent<Titles>()?.SetTitle(Localization.Get(titleTerm));
         if (shown.IsAlive())
         {
             shown.gameObject.SetActive(true);

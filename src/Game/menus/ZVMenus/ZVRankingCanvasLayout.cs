@@ -48,6 +48,8 @@ public static class ZVRankingCanvasLayout
         tab.m_showClubVsClubOpponentPanel = UnderTopBar(ShowClubVsClubOpponentPanel.Build(canvas));
         tab.m_selectControlsPanel = ManagerScreensLayout.SelectControls(canvas, ManagerScreenAt, null);
         tab.m_tabTitle = canvas.Find("Titles")?.gameObject;
+        tab.m_screenTitles = [(tab.m_myTeamPanel, "label_my_team"), (tab.m_sellMultiCardsPanel, "button_sell_several"), (tab.m_cardFusionPanel, "term_card_fusion"),
+            (tab.m_cardSwapPanel, "popup_swap")];
         tab.m_screensOverTitle = [tab.m_selectZVTeamPanel, tab.m_selectMatchTypePanel, tab.m_tacticsPanel, tab.m_clubVsClubPanel, tab.m_cardStreakPanel, tab.m_findOpponentPanel, tab.m_showClubVsClubOpponentPanel, tab.m_tutorialProgressPanel];
         return tab;
     }

@@ -75,6 +75,8 @@ public sealed class MenuEntryPointTests
         menu.SignIn();
         var entry = Entry(menu);
         menu.Central.properties["OnlineTutorial"] = JsonValue.Create(true);
+        // A club is chosen: the starting squad is there to be stored.
+        Storage.PlayersOnlineTeam = new OnlineTeam { UserTeam = 10333 };
         AsyncResult? heard = null;
         entry.ValidateAndDump(r => heard = r);
         menu.Frames(8);

@@ -69,6 +69,7 @@ public static partial class ScreenFaults
     {
         if (IsTermKey(shown)) yield return "term key";
         if (Unfilled().IsMatch(shown)) yield return "unfilled parameter";
+        else if (Identifier().IsMatch(shown)) yield return "code name";
         if (shown.Contains("TODO", StringComparison.Ordinal)) yield return "TODO";
         foreach (System.Text.RegularExpressions.Match m in Percentage().Matches(shown))
             if (double.TryParse(m.Groups[1].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out double p) && p is < 0 or > 100)
@@ -85,6 +86,10 @@ public static partial class ScreenFaults
     // _DAY_, _LEAGUE_NAME_ and {[DAY]} are parameters the language layer fills in.
     [GeneratedRegex(@"(?<![A-Za-z0-9])_[A-Z][A-Z0-9]*(_[A-Z0-9]+)*_(?![A-Za-z0-9])|\{\[[^\]]*\]\}")]
     private static partial Regex Unfilled();
+
+    // CHINA_PRODUCTION, PACK_SILVER: an enumeration's or a record's name, never a word of either language.
+    [GeneratedRegex(@"(?<![A-Za-z0-9_])[A-Z][A-Z0-9]+(_[A-Z0-9]+)+(?![A-Za-z0-9_])")]
+    private static partial Regex Identifier();
 
     [GeneratedRegex(@"(-?\d+(?:[.,]\d+)?)\s*%")]
     private static partial Regex Percentage();

@@ -120,11 +120,14 @@ public sealed class EventListTests : IDisposable
     {
         ZVDailyRewardsCanvas calendar = ZVEventsLayout.BuildDailyRewardsCanvas(_canvas);
         var week = Enumerable.Range(1, 7).Select(day => Reward("day" + day, day <= 3)).ToList();
+        // The big reward opens in three days and a half: its tile and the count beside it both say 4.
+        week[6].validDate = ZVEvent.s_clock() + 3 * ZVEvent.DayMillis + ZVEvent.DayMillis / 2;
         calendar.RewardsArrived(AsyncResult.GENERIC_SUCCESS, week);
         Assert.All(calendar.m_events, tile => Assert.True(tile!.gameObject.activeSelf));
         Assert.Equal(3, calendar.m_openRewards);
         Assert.Equal("Three days collected. Keep it up!", calendar.m_speechBubble!.m_text!.text);
         Assert.Equal("4 days to the big reward", calendar.m_finalWeeklyEvent!.m_signInText!.text);
+        Assert.Equal("Days: 4", calendar.m_finalWeeklyEvent.m_buttonText!.text);
         Assert.Equal("Day 3", calendar.m_events[2]!.m_text!.text);
 
         // An eighth reward has no tile, and it counts for nothing.

@@ -2,7 +2,10 @@ using System;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Tests.Core;
 using StbImageWriteSharp;
 using Xunit;
@@ -41,5 +44,24 @@ public sealed class CardBackPanelTests : IDisposable
         Assert.False(back.ShowsPhoto);
         Assert.Same(back.m_facePlaceHolder, back.m_faceImage!.texture);
         Assert.False(back.m_sellButton!.interactable || back.m_upgradeButton!.interactable || back.m_progressBar!.gameObject.activeSelf);
+    }
+
+    // The national badge beside the club's shows the flag of the card's nation from the first frame.
+    [Fact]
+    public void The_card_back_draws_the_flag_of_the_cards_nation()
+    {
+        FlagPainter.Install();
+        BootServices.EnsureShippedData();
+        var back = PlayerCardBackPanel.Build(UiBuilder.Canvas("Popups"));
+        PlayerInfo card = PlayerData.instance!.GetPlayerCopyByID(ZVMyTeamPanel.TUTORIAL_BRENLO)!;
+
+        back.ShowBossMode(card, card.TeamInfo, "term_player_info", null, null, false);
+        GameLoop.Step();
+
+        NationalBadge flag = back.m_nationalBadge!.GetComponentInChildren<NationalBadge>()!;
+        Assert.True(flag.gameObject.activeInHierarchy);
+        Assert.Equal(TeamData.instance!.GetNationalTeamByCountryCode(card.Nationality)!.m_realAbbreviation, flag.m_abbreviation);
+        Assert.NotNull(flag.m_flagTexture);
+        Assert.NotNull(flag.texture);
     }
 }

@@ -7,6 +7,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
@@ -129,5 +130,56 @@ public sealed class SquadWidgetsTests : IDisposable
     public void Tokens_read_as_the_token_symbol_and_the_number_over_the_available()
     {
         Assert.Equal("<sprite=11><space=0.5em>5<size=50%><alpha=#a0>/12", ManagerUpgradeBox.GetTokensString(5, 12));
+    }
+
+    // The strip about one card shows it, its experience and its positions, only while the squad
+    // screen looks at single cards.
+    [Fact]
+    public void The_squad_info_shows_one_card_and_only_in_the_single_card_mode()
+    {
+        MyTeamInfo info = MyTeamInfo.Create(UiBuilder.Canvas("Squad"), Vector2.Zero);
+        var card = CardRigFixture.Player(21, rating: 70, basicPos: "DF", copy: true);
+        card._XPFrac = 0.5f;
+        info.m_header1!.text = "old";
+        info.m_card1!.SetSelectionState(true, false);
+
+        info.SetSingleCardInfo(card, CardRigFixture.Club);
+        info.SetMode(ZVMyTeamPanel.MyTeamMode.SINGLE_CARD_INFO);
+
+        Assert.Same(card, info.m_card1.m_playerInfo);
+        Assert.Equal("", info.m_header1.text);
+        Assert.Equal(0.5f, info.m_progress!.m_fill!.fillAmount);
+        Assert.Equal(card.Rating.ToString(System.Globalization.CultureInfo.InvariantCulture), info.m_progress.m_text!.text);
+        Assert.True(info.m_singleCardPanel!.activeSelf);
+        Assert.False(info.m_card1.m_selected);
+
+        info.SetMode(ZVMyTeamPanel.MyTeamMode.SWAP_CARD);
+        Assert.False(info.m_singleCardPanel.activeSelf);
+    }
+
+    // A card with a bar under it shows its experience there while upgrades are shown, lit when it
+    // can be upgraded and is not dimmed; a card without the bar only keeps the values.
+    [Theory]
+    [InlineData(true, true, false, true)]
+    [InlineData(true, true, true, false)]
+    [InlineData(true, false, false, false)]
+    public void A_card_shows_its_experience_bar_while_upgrades_are_shown(bool show, bool canUpgrade, bool faded, bool lit)
+    {
+        Transform parent = UiBuilder.Canvas("Grid");
+        PlayerCard2D card = PlayerCard2D.CreateWithBottomBar("Card", parent);
+        card.AssignPlayerTexture(CardRigFixture.Player(22, copy: true), CardRigFixture.Club);
+        card.m_fade = faded;
+        XPBar bar = card.transform.Find("BottomBar")!.gameObject.GetComponent<XPBar>()!;
+        Assert.False(bar.gameObject.activeSelf);
+
+        card.ShowUpgrades(show, canUpgrade);
+        Assert.Equal(show, bar.gameObject.activeSelf);
+        Assert.Equal(lit, bar.m_canUpgrade);
+        card.ShowUpgrades(false, canUpgrade);
+        Assert.False(bar.gameObject.activeSelf);
+
+        PlayerCard2D plain = PlayerCard2D.Create("Plain", parent);
+        plain.ShowUpgrades(true, true);
+        Assert.True(plain.m_showUpgrades && plain.m_canUpgrade);
     }
 }

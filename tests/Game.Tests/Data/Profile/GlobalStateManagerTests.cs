@@ -205,6 +205,7 @@ public sealed class GlobalStateManagerTests : IDisposable
         }
 
         string line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal([kept != null ? StorageNotices.SaveRestored : StorageNotices.SaveStartedAnew], StorageNotices.pendingTerms);
         Assert.StartsWith("Warning: Save file '" + path + "' ", line);
         Assert.Contains(kept != null ? "the backup '" + path + kept + "' was used" : "no intact backup was found", line);
         Assert.Equal(main != "missing", File.Exists(path + ".broken"));
@@ -217,6 +218,28 @@ public sealed class GlobalStateManagerTests : IDisposable
         SaveVersion(GlobalsVersion.SecondUpdate);
         Assert.True(kept == null || Globals.TryFromBytes(File.ReadAllBytes(path + ".bak"), out _) != null
                                  || Globals.TryFromBytes(File.ReadAllBytes(path + ".bak.bak"), out _) != null);
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_save_gives_the_backup_and_every_save_raises_the_unwritable_popup_once()
+    {
+        string path = _env.SavePath("guest");
+        SaveVersion(GlobalsVersion.FirstRelease);
+        SaveVersion(GlobalsVersion.FirstUpdate);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+
+        Assert.Equal(GlobalsVersion.FirstRelease, LoadAfterRestart());
+        Assert.False(Manager.SaveToFile("guest"));
+        Assert.False(Manager.SaveToFile("guest"));
+
+        Assert.Equal([StorageNotices.SaveRestored, StorageNotices.SaveFailed], StorageNotices.pendingTerms);
+        Kestrune.Game.App.TermSheetFile.LoadShipped();
+        Assert.True(StorageNotices.TryTake(out _));
+        Assert.True(StorageNotices.TryTake(out string popup));
+        Assert.Contains(path, popup);
+        Assert.True(Directory.Exists(path));
+        Assert.Equal(GlobalsVersion.FirstRelease, Globals.FromBytes(File.ReadAllBytes(path + ".bak"))!.Version);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class ProfileTestEnvironment : IDisposable
         UseFiles(new DefaultSaveDataManager(DataFolder));
         Storage.IsRebooting = () => false;
         User.InitPrimaryUser();
+        StorageNotices.Clear();
     }
 
     /// <summary>Swaps the file layer and starts a fresh save-file service, as after a restart.</summary>

@@ -217,4 +217,24 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(8, Storage.coins);
         Assert.Equal("guest", GlobalStateManager.instance!.CurrentUID);
     }
+
+    [Fact]
+    public void Start_up_on_preferences_that_were_reset_raises_the_settings_notice_once()
+    {
+        string folder = DataFolder.Path;
+        try
+        {
+            System.IO.File.WriteAllText(System.IO.Path.Combine(_env.DataFolder, PlayerPrefs.FileName), "{ cut");
+            PlayerPrefs.Load(_env.DataFolder);
+            ProfileBootstrap.LoadOrCreateGuest();
+            Assert.Equal([StorageNotices.SettingsReset], StorageNotices.pendingTerms);
+            PlayerPrefs.Load(_env.DataFolder);
+            ProfileBootstrap.LoadOrCreateGuest();
+            Assert.Single(StorageNotices.pendingTerms);
+        }
+        finally
+        {
+            PlayerPrefs.Load(folder);
+        }
+    }
 }

@@ -22,10 +22,11 @@ public sealed class TutorialSkipTests
             var (read, done) = signedIn.Await<(AsyncResult, bool)>(heard => Server.GetGamerBoolOrDefault("OnlineTutorial", (r, v) => heard((r, v)), false));
             Assert.True(read.IsSuccess(), read.message);
             Assert.True(done);
-            // The backend holds the starting squad the skipped tutorial would have stored, so a match can be played with it.
+            // The backend holds the starting squad the skipped tutorial would have stored, the preselected club's
+            // players as the backend builds it, so a match can be played with it; the client shows the same.
             var (fetched, squad) = signedIn.Await<(AsyncResult, OnlineTeam?)>(heard => Server.GetOnlineTeam((r, t) => heard((r, t))));
             Assert.True(fetched.IsSuccess(), fetched.message);
-            Assert.Equal(18, squad!.PlayerCount);
+            Assert.Equal(20, squad!.PlayerCount);
             Assert.True(squad.MakesMatchTeam());
             Assert.Equal(Storage.PlayersOnlineTeam!.Players!.Select(c => c.playerID).Order(), squad.Players!.Select(c => c.playerID).Order());
         }

@@ -39,6 +39,7 @@ public sealed class ChatDeterminismTests : IDisposable
         {
             match.UpdateMatch();
             eachFrame?.Invoke();
+            (match.hud as Kestrune.Game.Hud.SoccerHUD)?.FrameUpdate();
             match.LateFrameUpdate();
         }
     }
@@ -62,7 +63,7 @@ public sealed class ChatDeterminismTests : IDisposable
         var state = GameRandom.State;
         int count = FixMath.randomCount;
         (uint, uint, uint, uint) ui = UiRandom.State;
-        for (int frame = 0; frame < 40; frame++) Chatter(run.match.hud!, run.match, frame);
+        for (int frame = 0; frame < 40; frame++) Chatter((Kestrune.Game.Hud.SoccerHUD)run.match.hud!, run.match, frame);
         Assert.Equal(state, GameRandom.State);
         Assert.Equal(count, FixMath.randomCount);
         Assert.NotEqual(ui, UiRandom.State);
@@ -83,7 +84,7 @@ public sealed class ChatDeterminismTests : IDisposable
         Assert.True(SoccerMatchDebugKeys.Load(match));
         MatchRecorder recorder = match.recorder!;
         int last = recorder.savedFrames - 1, frame = 0;
-        while (match.currentFrame < last && frame < 5000) Frames(match, 1, () => Chatter(match.hud!, match, frame++));
+        while (match.currentFrame < last && frame < 5000) Frames(match, 1, () => Chatter((Kestrune.Game.Hud.SoccerHUD)match.hud!, match, frame++));
         Assert.Equal(last, match.currentFrame);
         Assert.True(recorder.isPlayingBack);
         Assert.Equal(0, recorder.mismatches);

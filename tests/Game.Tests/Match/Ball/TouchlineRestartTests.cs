@@ -46,6 +46,7 @@ public sealed class TouchlineRestartTests
         for (int i = 0; i < 600 && m.isPlaying && Outside(m); i++)
         {
             m.UpdateMatch();
+            (m.hud as Kestrune.Game.Hud.SoccerHUD)?.FrameUpdate();
             m.LateFrameUpdate();
         }
 

@@ -43,7 +43,7 @@ public sealed class GoalsAndBookingsTests : IDisposable
         Assert.Same(away, match.kickoffTeam);
         Assert.Null(match.playerWithBall);
         Assert.Same(SoccerMatch.GOAL_CELEBRATION, match.state);
-        Assert.False(match.hud!.lastGoalWasOwnGoal);
+        Assert.False(((Kestrune.Game.Hud.SoccerHUD)match.hud!).lastGoalWasOwnGoal);
     }
 
     [Theory]
@@ -62,8 +62,8 @@ public sealed class GoalsAndBookingsTests : IDisposable
 
         Assert.Equal(shootout ? 0 : 1, home.goals);
         Assert.Null(home.heroPlayer);
-        Assert.Equal(ownGoal, match.hud!.lastGoalWasOwnGoal);
-        Assert.Equal(shownAsPenalty, match.hud.lastGoalWasPenalty);
+        Assert.Equal(ownGoal, ((Kestrune.Game.Hud.SoccerHUD)match.hud!).lastGoalWasOwnGoal);
+        Assert.Equal(shownAsPenalty, ((Kestrune.Game.Hud.SoccerHUD)match.hud!).lastGoalWasPenalty);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class GoalsAndBookingsTests : IDisposable
         Assert.Equal(1, p.yellowCards);
         Assert.Equal(1, p.redCards);
         Assert.True(p.outOfPlay);
-        Assert.Equal(1, match.hud!.redCardsShown);
+        Assert.Equal(1, ((Kestrune.Game.Hud.SoccerHUD)match.hud!).redCardsShown);
         Assert.Null(match.playerWithBall);
         Assert.Null(away.primary);
 
@@ -165,7 +165,7 @@ public sealed class GoalsAndBookingsTests : IDisposable
         SoccerPlayer q = home.players[4];
         MatchBookPlayer.BookPlayer(match, 0, q, BookType.NO_CARD, "test");
         MatchBookPlayer.BookPlayer(match, 0, q, BookType.IGNORE_FOUL, "test");
-        Assert.Equal(1, match.hud!.fouls);
+        Assert.Equal(1, ((Kestrune.Game.Hud.SoccerHUD)match.hud!).fouls);
         Assert.Equal(0, q.yellowCards + q.redCards);
         Assert.False(q.outOfPlay);
     }
@@ -181,6 +181,6 @@ public sealed class GoalsAndBookingsTests : IDisposable
         foreach (SoccerTeam team in match.teams!)
             foreach (SoccerPlayer p in team.players)
                 Assert.False(p.outOfPlay || p.yellowCards > 0);
-        Assert.Equal(0, match.hud!.fouls);
+        Assert.Equal(0, ((Kestrune.Game.Hud.SoccerHUD)match.hud!).fouls);
     }
 }

@@ -47,7 +47,7 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
 
         match.GamePause(false, "test");
         Assert.True(match.isPaused);
-        Assert.True(match.hud!.pauseMenuShown);
+        Assert.True(((Kestrune.Game.Hud.SoccerHUD)match.hud!).pauseMenuShown);
         Assert.True(match.visuals!.paused);
         for (int i = 0; i < 30; i++) MatchFixture.Frame(match, 1f / 60);
         Assert.Equal(tick, match.currentFrame);
@@ -58,7 +58,7 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
 
         match.GameUnpause(false, "test");
         Assert.False(match.isPaused);
-        Assert.False(match.hud.pauseMenuShown);
+        Assert.False(((Kestrune.Game.Hud.SoccerHUD)match.hud!).pauseMenuShown);
         Assert.True(match.home!.waitingForRelease && match.away!.waitingForRelease);
         // The paused time is not caught up.
         MatchFixture.Frame(match, 1f / 60);
@@ -149,10 +149,10 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
         match.CheckSubstitutionRequest();
         Assert.Same(SoccerMatch.SUBSTITUTION, match.state);
         Assert.False(match.PendingSubstition());
-        Assert.True(match.hud!.substitutionScreenShown);
+        Assert.True(((Kestrune.Game.Hud.SoccerHUD)match.hud!).substitutionScreenShown);
 
         match.ExitSubstitution("tactics closed");
-        Assert.False(match.hud.substitutionScreenShown);
+        Assert.False(((Kestrune.Game.Hud.SoccerHUD)match.hud!).substitutionScreenShown);
         for (int i = 0; i < 60; i++) match.UpdateGlobalCountdowns("test");
         Assert.Same(SoccerMatch.SETPIECE_THROW, match.state);
         Assert.Same(thrower, match.setpiece.taker);

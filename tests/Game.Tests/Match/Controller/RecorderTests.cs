@@ -76,6 +76,7 @@ public sealed class RecorderTests : IDisposable
             for (int i = 0; i < n; i++)
             {
                 match.UpdateMatch();
+                (match.hud as Kestrune.Game.Hud.SoccerHUD)?.FrameUpdate();
                 match.LateFrameUpdate();
             }
         }

@@ -44,7 +44,7 @@ public sealed class WholeMatchTests
         }, run.stages);
         Assert.Equal(90, run.match.timer.GetMinutes());
         Assert.Equal(MatchCompletion.COMPLETED_FULLTIME, run.match.matchCompletion);
-        Assert.Equal(1, run.match.hud!.friendlyMatchesFinished);
+        Assert.Equal(1, ((Kestrune.Game.Hud.SoccerHUD)run.match.hud!).friendlyMatchesFinished);
         MatchManager.currentMatch = null;
     }
 

@@ -49,6 +49,7 @@ public sealed class SetpieceReadinessTests
     static void Tick(SoccerMatch m)
     {
         m.UpdateMatch();
+        (m.hud as Kestrune.Game.Hud.SoccerHUD)?.FrameUpdate();
         m.LateFrameUpdate();
     }
 

@@ -25,22 +25,24 @@ public sealed class NamedCallTests
         var (_, manager) = signedIn.Await<(AsyncResult, OnlineManager?)>(done => Server.GetManager((r, m) => done((r, m))));
         Assert.Equal(1, manager!.lvl);
 
+        // The first save names the club; the backend brings its 21 players, three of them in the reserves, where cards can be sold and fused.
         OnlineTeam squad = Storage.PlayersOnlineTeam!;
-        // The last two substitutes go to the reserve, where cards can be sold and fused.
-        OnlinePlayer sell = squad.Players![16], food = squad.Players[17];
-        sell.allocation = food.allocation = PlayerAssignment.SQUAD;
+        squad.UserTeam = 10301;
         Assert.True(signedIn.Await<AsyncResult>(squad.SetOnlineTeam).IsSuccess());
         Assert.True(squad.IsValidOnlineTeam);
+        OnlinePlayer[] reserves = squad.Players!.Where(p => p.allocation == PlayerAssignment.SQUAD).ToArray();
+        Assert.Equal((21, 3), (squad.PlayerCount, reserves.Length));
+        OnlinePlayer sell = reserves[0], food = reserves[1];
 
         // A card not owned refuses the whole sale; the backend prices the card by its own table, as the client does.
         var (mixed, _) = signedIn.Await<(AsyncResult, List<ReceivedReward>?)>(done => squad.SellPlayers(new[] { sell.playerID, 999 }, (r, list) => done((r, list))));
         Assert.False(mixed.IsSuccess());
-        Assert.Equal(18, squad.PlayerCount);
+        Assert.Equal(21, squad.PlayerCount);
         int price = squad.CreatePlayerInfo(sell.playerID)!.CalcCardSellTokens();
         var (sold, rewards) = signedIn.Await<(AsyncResult, List<ReceivedReward>?)>(done => squad.SellPlayers(new[] { sell.playerID }, (r, list) => done((r, list))));
         Assert.True(sold.IsSuccess(), sold.message);
         Assert.Equal((RewardType.CURRENCY, "TOKENS", price), (rewards![0].type, rewards[0].shortCode, rewards[0].intValue1));
-        Assert.Equal(17, squad.PlayerCount);
+        Assert.Equal(20, squad.PlayerCount);
 
         // The backend grows and charges a fusion by the same tables the client previews it with.
         PlayerInfo eaten = squad.CreatePlayerInfo(food.playerID)!;
@@ -48,7 +50,7 @@ public sealed class NamedCallTests
         int gain = into.CalcCardEatValue(eaten), cost = into.CalcCardEatTokenCost(eaten);
         Assert.True(cost > 0 && gain > 0);
         Assert.True(signedIn.Await<AsyncResult>(done => squad.EatCards(into.m_playerID, new[] { food.playerID }, done)).IsSuccess());
-        Assert.Equal((16, into.XP + gain), (squad.PlayerCount, squad.CreatePlayerInfo(into.m_playerID)!.XP));
+        Assert.Equal((19, into.XP + gain), (squad.PlayerCount, squad.CreatePlayerInfo(into.m_playerID)!.XP));
         var (_, _, tokens) = signedIn.Await<(AsyncResult, int, int)>(done => Server.GetServerWalletContents((r, c, t) => done((r, c, t))));
         Assert.Equal(50 + price - cost, tokens);
     }

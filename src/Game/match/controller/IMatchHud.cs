@@ -1,0 +1,60 @@
+using System;
+using Kestrune.Game.Hud;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Match.Controller;
+
+/// <summary>
+/// What a match tells its head-up display, and the little it asks of it: goals, bookings, fouls and
+/// tiredness, stage and state changes, the shot meter, the pause and substitution screens, and the
+/// banner holds that the display counts in ticks. The display draws its own frames: whoever runs
+/// the frame calls it, never the match.
+/// </summary>
+public interface IMatchHud
+{
+    void Init(SoccerMatch match, bool restartEnabled, string reason);
+
+    /// <summary>Called when the player changes the match options from the pause screen.</summary>
+    Action? optionsCallback { set; }
+
+    void Reset();
+
+    /// <summary>Inside a tick: the display follows the match into its new state.</summary>
+    void SetState(HUDState newState, string reason);
+
+    /// <summary>Inside a tick: the match waits to enter its pending state; the display completes the transition, at once or after its banner.</summary>
+    void BeginStateTransition(HUDState newState);
+
+    void SetStage(MatchStage newStage, string reason);
+
+    /// <summary>Every tick: the banners due and the end of a banner's hold.</summary>
+    void TickUpdate();
+
+    void FriendlyMatchFinished();
+
+    void SetNetworkDebugText(string message);
+
+    void SetShootPower(float power);
+
+    void AddScoringPlayer(int minutes, SoccerPlayer? scoringPlayer, SoccerTeam gainingTeam, bool isOwnGoal, bool isPenalty);
+
+    void SetCardMessage(bool yellow, SoccerPlayer player, SoccerTeam team, int minutes);
+
+    void AddRedCard(SoccerTeam team);
+
+    void Foul(SoccerTeam team);
+
+    void SetPlayerExhausted(SoccerPlayer player);
+
+    /// <summary>The team's player types in the chat, so the match leaves its controls alone.</summary>
+    bool ChatHoldsControls(SoccerTeam team);
+
+    void ShowPauseMenu(bool enabled, string reason);
+
+    void RequestSubstitutionWithController();
+
+    void SubstitutionEntered();
+
+    void SubstitutionDone();
+}

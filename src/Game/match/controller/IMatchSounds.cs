@@ -1,0 +1,32 @@
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Player;
+
+namespace Kestrune.Game.Match.Controller;
+
+/// <summary>
+/// The sound cues of a match: what happened and who or what made it. How it sounds and where it is
+/// heard is the audio's affair; a cue never changes the match.
+/// </summary>
+public interface IMatchSounds
+{
+    void Whistle();
+
+    void CrowdWhoah();
+
+    void CrowdGoal();
+
+    void KickPass(SoccerPlayer? player);
+
+    void KickShoot(SoccerPlayer? player);
+
+    void Tackle(SoccerPlayer? player);
+
+    void BallCaught(SoccerMatch match);
+
+    /// <summary>The ball rang off the woodwork or a body.</summary>
+    void Ding(SoccerMatch match);
+
+    void Net(SoccerMatch match, Fix volume);
+
+    void Bounce(SoccerMatch match, float volume);
+}
