@@ -22,6 +22,7 @@ public static class SweptScripts
         ["hub-walk"] = Player,
         ["options-walk"] = Player + " --log-urls",
         ["squad-open"] = Player,
+        ["gift-codes"] = Player,
         ["buy-pack"] = Player,
         ["sell-one"] = Player + " --dev-squad tests/fixtures/squad-19.json",
         ["fuse-two"] = Player + " --dev-squad tests/fixtures/squad-22.json",
