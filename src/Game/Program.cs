@@ -240,7 +240,8 @@ public static partial class Program
                 else
                 {
                     DeveloperFlowRequests.Create(requests);
-                    if (options.Headless && options.Frames == null)
+                    // Pictures at moments (--screenshot-at) end the run after the last one themselves.
+                    if (options.Headless && options.Frames == null && options.ScreenshotAt == null)
                         HeadlessFullTime.Create(options.Script is { Count: > 0 } script ? script.Max(e => e.frame + e.frames) + 1 : 0);
                     Presentation.Visuals.developerCamera = options.Camera;
                     Presentation.Visuals.paintKits = !options.Headless;

@@ -68,6 +68,15 @@ public abstract class EconomyScriptTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task Sixteen_racing_purchases_of_a_once_only_good_buy_it_once()
+    {
+        ServiceGamer gamer = await Rich();
+        int[] statuses = (await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Task.Run(() => gamer.Script("VirtualGoods_buy", Buy("CARD_PACK_1_TUTORIAL")))))).Select(r => r.Status).ToArray();
+        Assert.Equal((1, 15), (statuses.Count(s => s == 200), statuses.Count(s => s == 409)));
+        Assert.Equal((1, 101_000 - 600), (await gamer.Balance("CARD_PACK_1_TUTORIAL"), await gamer.Balance("COINS")));
+    }
+
+    [SkippableFact]
     public async Task Every_pack_sold_opens_and_its_cards_sell_for_their_price_below_what_the_packs_cost()
     {
         ServiceGamer gamer = await Rich();

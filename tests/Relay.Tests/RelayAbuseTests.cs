@@ -91,6 +91,9 @@ public sealed class RelayAbuseTests
     public void An_address_past_its_budget_is_dropped_unread_and_other_addresses_go_on()
     {
         using var fixture = new RelayFixture(new RelayLimits { packetsPerLink = 100 });
+        // The flooding address holds a link: one with none is junk, which the system drops after the
+        // relay's next once-a-second look (the test below), and those drops are not summed here.
+        using TestClient linked = fixture.Client(from: RelayFixture.Elsewhere);
         using var flood = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         flood.Bind(new IPEndPoint(RelayFixture.Elsewhere, 0));
         var relay = new IPEndPoint(IPAddress.Loopback, fixture.relay.port);

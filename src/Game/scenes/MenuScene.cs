@@ -181,9 +181,9 @@ public sealed class MenuScene : ISceneBuilder
         var badge = UiBuilder.Rect("UserBadge", bar, new Vector2(640, 5), new Vector2(80, 80));
         UiBuilder.Rect("TeamBadge", badge, Vector2.Zero, new Vector2(80, 80)).gameObject.AddComponent<TeamBadge>();
         menu.m_userBadge = badge.gameObject.AddComponent<Badge>();
-        menu.m_coinCounter = Counter(bar, "Coins", 760, UIConstants.CoinTextColor + "<sprite=1></color>", static () => Wallet(CurrencyType.COINS));
-        menu.m_tokenCounter = Counter(bar, "Tokens", 900, UIConstants.TokenTextColor + "<sprite=2></color>", static () => Wallet(CurrencyType.TOKENS));
-        menu.m_cardCounter = Counter(bar, "Cards", 1040, "<sprite=3>", static () => Storage.PlayersOnlineTeam?.Players?.Length ?? 0);
+        menu.m_coinCounter = Counter(bar, "Coins", 760, Currency.GetSymbol(CurrencyType.COINS), static () => Wallet(CurrencyType.COINS));
+        menu.m_tokenCounter = Counter(bar, "Tokens", 900, Currency.GetSymbol(CurrencyType.TOKENS), static () => Wallet(CurrencyType.TOKENS));
+        menu.m_cardCounter = Counter(bar, "Cards", 1040, Currency.CardsSymbol, static () => Storage.PlayersOnlineTeam?.Players?.Length ?? 0);
         menu.m_loginText = UiBuilder.Label(UiBuilder.Rect("LoggingIn", bar, new Vector2(760, 25), new Vector2(400, 40)), Localization.Get("label_connecting"), 22).gameObject;
         return menu;
     }

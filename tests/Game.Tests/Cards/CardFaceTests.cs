@@ -117,6 +117,8 @@ public sealed class CardFaceTests : IDisposable
         ResourceTemplates.Instantiate(CardRenderer.TEMPLATE);
         CardRenderer r = CardRenderer.instance!;
         r.rasterizer = _rig.rasterizer;
+        // As the fixture's: the card's set-up and picture in the one frame, however long the set-up takes here.
+        r.frameBudgetMs = double.PositiveInfinity;
         PlayerCardTexture slot = r.GetCache(CardRigFixture.Club, CardRigFixture.Player(3));
         _rig.Frame();
         Assert.True(slot.m_isValid);

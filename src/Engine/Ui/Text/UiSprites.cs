@@ -6,7 +6,7 @@ namespace Kestrune.Engine.Ui;
 /// <summary>
 /// The icons rich text shows with its sprite tag, painted in code into one atlas on first use
 /// (64 cells of 32 pixels with a clear gap between them, so smooth sampling keeps to its cell): stars (31 blue,
-/// 56 yellow), an up arrow (44), a left (16, off) and a right (17, on) arrow, a shield for levels (26), a lightning bolt (43), a gold coin (24), a blue gem (11), a white disc (0), the pad buttons
+/// 56 yellow), an up arrow (44), a left (16, off) and a right (17, on) arrow, a shield for levels (26), a lightning bolt (43), a gold coin (24), a blue gem (11), a player card (45), a white disc (0), the pad buttons
 /// (<see cref="PadGlyphs"/>), and a disc coloured by its index for any other.
 /// </summary>
 public static class UiSprites
@@ -19,6 +19,9 @@ public static class UiSprites
 
     /// <summary>A plain white disc, for round images tinted by their colour.</summary>
     public const int Disc = 0;
+
+    /// <summary>The game's currency icons and its card icon: wherever coins, tokens or cards show, they are these.</summary>
+    public const int Coin = 24, Token = 11, Card = 45;
     public static Texture2D atlas => _atlas ??= PaintAtlas();
 
     /// <summary>Whether the atlas has a sprite of that index.</summary>
@@ -42,10 +45,13 @@ public static class UiSprites
         return t;
     }
 
+    /// <summary>The colour of a sprite at each point of its cell (from -1 to 1, y up): for a picture of the same icon at another size.</summary>
+    public static Func<Vector2, Color> PainterOf(int index) => PadGlyphs.Painter(index) ?? Plain(index);
+
     static void Paint(Texture2D t, int index)
     {
         var cell = SourceOf(index);
-        var pixel = PadGlyphs.Painter(index) ?? Plain(index);
+        var pixel = PainterOf(index);
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
@@ -66,7 +72,8 @@ public static class UiSprites
             17 => static p => Arrow(new Vector2(-p.Y, p.X)),
             26 => Shield,
             43 => Bolt,
-            11 => static p => MathF.Abs(p.X) + MathF.Abs(p.Y) <= 0.9f,
+            Token => static p => MathF.Abs(p.X) + MathF.Abs(p.Y) <= 0.9f,
+            Card => static p => MathF.Abs(p.X) <= 0.6f && MathF.Abs(p.Y) <= 0.9f && !(MathF.Abs(p.X) <= 0.42f && p.Y is > -0.2f and < 0.72f),
             _ => p => p.LengthSquared() <= 0.8f,
         };
         var color = index switch
@@ -78,8 +85,9 @@ public static class UiSprites
             17 => new Color(30, 255, 0),
             26 => new Color(160, 220, 255),
             43 => new Color(255, 220, 40),
-            24 => new Color(255, 206, 40),
-            11 => new Color(80, 180, 255),
+            Coin => new Color(255, 206, 40),
+            Token => new Color(80, 180, 255),
+            Card => new Color(235, 235, 245),
             Disc => Color.White,
             _ => Hue(index),
         };

@@ -22,11 +22,9 @@ public sealed partial class CloudIntegration
         {
             int spentAmount = answer.Member("spentAmount").AsInt();
             CurrencyType currency = Currency.GetCurrencyType(answer.Member("spent").AsText());
-            User? user = User.primary;
-            if (currency != CurrencyType.UNDEFINED) user?.ModifyCachedCurrency(currency, -spentAmount);
             try
             {
-                user?.AddVirtualGoodQuantity(answer.Member("bought").AsText() ?? "", answer.Member("boughtAmount").AsInt());
+                User.primary?.AddVirtualGoodQuantity(answer.Member("bought").AsText() ?? "", answer.Member("boughtAmount").AsInt());
             }
             catch (InvalidOperationException e)
             {
@@ -36,7 +34,13 @@ public sealed partial class CloudIntegration
                 GetServerVirtualGoods(false, (_, _) => { });
                 return;
             }
-            callback(AsyncResult.GENERIC_SUCCESS, spentAmount, currency);
+            // The purchase's wallet notice may have been read already, so the balance is read back rather
+            // than the price taken off again; only when it can't be read does the cache take the price off.
+            GetServerWalletContents((wallet, _, _) =>
+            {
+                if (wallet.IsFailure() && currency != CurrencyType.UNDEFINED) User.primary?.ModifyCachedCurrency(currency, -spentAmount);
+                callback(AsyncResult.GENERIC_SUCCESS, spentAmount, currency);
+            });
         }, e => callback(GoodsFailure(e, "BuyVirtualGood"), 0, CurrencyType.UNDEFINED));
     }
 

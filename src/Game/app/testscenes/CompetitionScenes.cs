@@ -27,15 +27,12 @@ public static class CompetitionScenes
     public const string TwoLegCup = "champions_chalice";
     /// <summary>Eight teams, one leg a round: three wins take the trophy.</summary>
     public const string KnockoutCup = "harbour_plate";
-    /// <summary>A league of 22 match days whose graded targets end before its last rounds.</summary>
-    public const string League = "league_01";
 
     public static IEnumerable<ISceneBuilder> All() =>
     [
         new CompetitionPanelScene("LeagueTable", canvas => Show(LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
         new CompetitionPanelScene("CupTies", canvas => Show(CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
         new CompetitionPanelScene("TrophyWon", canvas => Show(TrophyWon(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 3))),
-        new CompetitionPanelScene("ProgressMapLate", canvas => Show(CompetitionCanvasLayout.ProgressMap(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(League), 17))),
         new CompetitionPanelScene("TrophyCabinet", TrophyCabinet),
         new CompetitionBackendScene("BossPicker", BossPicker),
         new CompetitionBackendScene("RewardCheck", RewardCheck),

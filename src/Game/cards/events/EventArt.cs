@@ -1,5 +1,7 @@
 using System;
+using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards.Render;
 
 namespace Kestrune.Game.Cards.Events;
@@ -46,17 +48,16 @@ public static class EventArt
         return line || border ? new Color(170, 150, 110) : Paper;
     });
 
-    public static Texture2D Coins() => CardArt.Paint(Size, Size, "EventCoins", (u, v) =>
-    {
-        // Three coins stacked on the right, one lying in front.
-        for (int i = 2; i >= 0; i--)
-            if (InEllipse(u, v, 0.62f, 0.3f + i * 0.12f, 0.28f, 0.1f)) return i == 2 ? Gold : GoldDark;
-        float r = Dist(u, v, 0.38f, 0.5f);
-        if (r <= 0.3f) return r > 0.24f ? GoldDark : Shade(Gold, 0.9f + 0.2f * v);
-        return Color.Clear;
-    });
+    // The currencies are the interface's own icons, painted at the tile's size.
+    public static Texture2D Coins() => Icon("EventCoins", UiSprites.Coin);
 
-    public static Texture2D Tokens() => CardArt.Paint(Size, Size, "EventTokens", (u, v) => Gem(u, v, 0.5f, 0.5f, 0.4f));
+    public static Texture2D Tokens() => Icon("EventTokens", UiSprites.Token);
+
+    static Texture2D Icon(string name, int sprite)
+    {
+        Func<Vector2, Color> colourAt = UiSprites.PainterOf(sprite);
+        return CardArt.Paint(Size, Size, name, (u, v) => colourAt(new Vector2(u * 2 - 1, v * 2 - 1)));
+    }
 
     public static Texture2D Card() => CardArt.Paint(Size, Size, "EventCard", (u, v) => CardShape(u, v, 0.25f, 0.1f, 0.75f, 0.9f, new Color(60, 130, 220)));
 
@@ -115,11 +116,10 @@ public static class EventArt
 
     static Color Gem(float u, float v, float cx, float cy, float r)
     {
-        // A hexagon: the largest of the three axes' distances.
-        float dx = MathF.Abs(u - cx), dy = MathF.Abs(v - cy);
-        float hex = MathF.Max(dx * 0.866f + dy * 0.5f, dy);
-        if (hex > r) return Color.Clear;
-        return hex > r * 0.75f ? TokenDark : (u - cx) + (v - cy) > 0 ? new Color(150, 215, 255) : Token;
+        // A diamond, as the token icon is.
+        float diamond = MathF.Abs(u - cx) + MathF.Abs(v - cy);
+        if (diamond > r) return Color.Clear;
+        return diamond > r * 0.75f ? TokenDark : (u - cx) + (v - cy) > 0 ? new Color(150, 215, 255) : Token;
     }
 
     static Color CardShape(float u, float v, float x0, float y0, float x1, float y1, Color colour)

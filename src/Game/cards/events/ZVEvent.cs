@@ -257,6 +257,7 @@ public class ZVEvent : Behaviour
         {
             RewardType.MAIL => SpriteIndex.MAIL,
             RewardType.CARD_PACK => SpriteIndex.CARDPACK,
+            RewardType.PLAYER_CARD => SpriteIndex.CARD,
             RewardType.CURRENCY when reward.IsCoins() => SpriteIndex.COINS,
             RewardType.CURRENCY when reward.IsTokens() && index == 0 => reward.intValue1 >= 500 ? SpriteIndex.TOKENBOX_BIG : SpriteIndex.TOKENBOX_SMALL,
             RewardType.CURRENCY when reward.IsTokens() => SpriteIndex.TOKENS,

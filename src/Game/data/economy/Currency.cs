@@ -4,7 +4,12 @@ namespace Kestrune.Game.Data.Economy;
 public static class Currency
 {
     /// <summary>Rich-text sprite tags, indexed by <see cref="CurrencyType"/> (REAL has none).</summary>
-    public static readonly string[] CURRENCY_SYMBOLS = { "(0)", "<sprite=24>", "<sprite=11>" };
+    public static readonly string[] CURRENCY_SYMBOLS = { "(0)", Tag(Kestrune.Engine.Ui.UiSprites.Coin), Tag(Kestrune.Engine.Ui.UiSprites.Token) };
+
+    /// <summary>The rich-text tag of the card icon, beside a count of cards.</summary>
+    public static readonly string CardsSymbol = Tag(Kestrune.Engine.Ui.UiSprites.Card);
+
+    static string Tag(int sprite) => "<sprite=" + sprite.ToString(System.Globalization.CultureInfo.InvariantCulture) + ">";
 
     const string UnknownSymbol = "[CURRENCY]";
 

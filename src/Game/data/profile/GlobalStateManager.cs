@@ -173,6 +173,7 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
             return main;
         Log.Warning("Save file '" + path + "' is newer than the preferences, which were not written after it; " +
                     "the backup '" + backup + "' that they were written with was used");
+        StorageNotices.Raise(StorageNotices.SaveRestored);
         return paired;
     }
 

@@ -149,7 +149,7 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
         MenuEntryPoint.s_mainMenu?.DetermineTopBarState();
         m_tabTitle?.SetActive(System.Array.IndexOf(m_screensOverTitle, shown) < 0);
         string titleTerm = System.Array.Find(m_screenTitles, t => t.screen != null && t.screen == shown).term ?? TabTitleTerm;
-        m_tabTitle?.GetComponent<Titles>()?.SetTitle(Localization.Get(titleTerm));
+        m_tabTitle?.GetComponentInChildren<Kestrune.Engine.Ui.UiText>(true)?.SetLocalizedText(Localization.Get(titleTerm));
         if (shown.IsAlive())
         {
             shown.gameObject.SetActive(true);

@@ -135,7 +135,9 @@ public static partial class ScreenFaults
             if (g is Image { type: ImageType.Filled, fillAmount: <= 0 }) return null;
             box = g.screenRect;
         }
-        if (box.width <= 0 || box.height <= 0 || !RectMask.Allows(g.transform, box.center)) return null;
+        if (!RectMask.Allows(g.transform, box.center)) return null;
+        box = Clipped(g.transform, box);
+        if (box.width <= 0 || box.height <= 0) return null;
         return new Drawn(g, ToScreen(canvas, box), alpha, 0);
     }
 
@@ -145,6 +147,19 @@ public static partial class ScreenFaults
         if (items.Count == 0) return null;
         float x = items.Min(i => i.box.x), y = items.Min(i => i.box.y);
         return new Rect(x, y, items.Max(i => i.box.xMax) - x, items.Max(i => i.box.yMax) - y);
+    }
+
+    // What the masks above an element let be drawn of its box.
+    static Rect Clipped(Transform t, Rect box)
+    {
+        for (Transform? at = t; at != null; at = at.parent)
+            if (at.gameObject.GetComponent<RectMask>() is { isActiveAndEnabled: true } mask)
+            {
+                Rect m = mask.surfaceBounds;
+                float x = MathF.Max(box.x, m.x), y = MathF.Max(box.y, m.y);
+                box = new Rect(x, y, MathF.Min(box.xMax, m.xMax) - x, MathF.Min(box.yMax, m.yMax) - y);
+            }
+        return box;
     }
 
     static Rect ToScreen(Canvas canvas, Rect r)

@@ -22,7 +22,7 @@ public sealed class SignedInEventTests
     // are built once it is there. Without the popup canvas an event's rewards are applied at once.
     static SignedInRun SignIn()
     {
-        var signedIn = new SignedInRun();
+        var signedIn = new SignedInRun(toMenu: true);
         signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState, 3000);
         signedIn.Run.Frames(10);
         PopupCanvas.s_instance = null;

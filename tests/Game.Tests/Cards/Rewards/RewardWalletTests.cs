@@ -22,7 +22,7 @@ public sealed class RewardWalletTests
     [Fact]
     public void Coins_the_backend_paid_and_the_wallet_already_holds_are_not_added_again_by_the_popup()
     {
-        using var signedIn = new SignedInRun();
+        using var signedIn = new SignedInRun(toMenu: true);
         signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState, 3000);
         signedIn.Run.Frames(10);
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();

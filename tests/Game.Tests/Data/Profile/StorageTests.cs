@@ -176,6 +176,8 @@ public sealed class StorageTests : IDisposable
             Storage.LoadPlayerKeys("guest");
             (int, int) expected = stoppedBetween ? (100, 1) : (200, 2);
             Assert.Equal(expected, (Storage.coins, GlobalStateManager.instance!.Globals.friendlyTeamA!.m_teamID));
+            // One save back is what the player sees: he is told.
+            Assert.Equal(stoppedBetween ? [StorageNotices.SaveRestored] : [], StorageNotices.pendingTerms);
         }
         finally
         {

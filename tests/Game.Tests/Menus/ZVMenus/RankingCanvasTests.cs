@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
@@ -159,6 +161,22 @@ public sealed class RankingCanvasTests : IDisposable
         Assert.True(shown.gameObject.activeSelf);
         Assert.Equal(new[] { shown.name }, _canvas.GetComponentsInChildren<SubPanel>(false).Where(p => p != _canvas && p.transform.parent == _canvas.transform).Select(p => p.name));
         NoErrorsLogged();
+    }
+
+    [Theory]
+    [InlineData("SHOW_MY_TEAM", "My team")]
+    [InlineData("SHOW_SELL_MULTI_CARDS", "Sell several")]
+    [InlineData("SHOW_RANKING", "Ranked")]
+    public void The_tab_is_titled_by_the_screen_it_shows(string subState, string title)
+    {
+        var titles = UiBuilder.Rect("Titles", _canvas.transform, Vector2.Zero, new Vector2(1200, 60));
+        UiText shown = UiBuilder.Label(UiBuilder.Rect("Title", titles, Vector2.Zero, new Vector2(1200, 60)), "", 40);
+        _canvas.m_tabTitle = titles.gameObject;
+        At("SHOW_RANKING");
+
+        _canvas.OnBecameActive(subState);
+
+        Assert.Equal(title, shown.text);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.App;
@@ -8,14 +9,20 @@ using Xunit;
 
 namespace Kestrune.Game.Tests.Net.Services;
 
-/// <summary>The game run headless and signed in through the channel as a new account, on the embedded backend.</summary>
+/// <summary>
+/// The game run headless and signed in through the channel as a new account, on the embedded backend.
+/// Signed in, the splash goes on to the menu: its scene load takes a test's own objects with it and a
+/// new player's tutorial sets the wallet, whenever the load happens to come. So the run stays in the
+/// splash unless <c>toMenu</c> asks for the menu, whose arrival the test then waits for.
+/// </summary>
 public sealed class SignedInRun : IDisposable
 {
     public FlowTestRun Run { get; } = new();
 
-    public SignedInRun()
+    public SignedInRun(bool toMenu = false)
     {
         Run.UntilIdleInSplash();
+        if (!toMenu) EngineObject.FindObjectOfType<SplashControl>()!.enabled = false;
         ChannelSdk.commandLineUser = "k38-" + Guid.NewGuid().ToString("N")[..12];
         var results = new List<AsyncResult>();
         FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, results.Add, "test sign in");
