@@ -240,6 +240,10 @@ public sealed class OnlineAvailabilityPopup : Behaviour
         SetJoinable(joinable);
         switch (_state)
         {
+            // A search that could not start is not shown as one under way.
+            case OnlinePopupState.VISIBLE when !joinable && OnlinePlay.availabilityFailed:
+                Show(Localization.Get("term_pvp_unavailable"), LED_RED);
+                break;
             case OnlinePopupState.VISIBLE when !joinable:
                 Show(ScriptLocalization.term_pvp_waiting, LED_ORANGE);
                 break;

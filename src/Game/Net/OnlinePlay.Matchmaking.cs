@@ -22,6 +22,9 @@ public static partial class OnlinePlay
     /// <summary>The player is announced as available on a relay.</summary>
     public static bool available { get; private set; }
 
+    /// <summary>The last announcement failed (no relay answered, or none took the connection): no search is under way.</summary>
+    public static bool availabilityFailed { get; private set; }
+
     /// <summary>Available players (this one included) and open challenges together.</summary>
     public static int availableChallengerCount => _availableChallengerCount + _availableChallengeCount;
 
@@ -34,6 +37,7 @@ public static partial class OnlinePlay
     {
         if (newAvailability == available) return;
         Log.Network("Turn PVP availability " + Log.OnOff(newAvailability) + "  (" + reason + ")");
+        availabilityFailed = false;
         NetPlay session = net;
         if (!newAvailability)
         {
@@ -53,6 +57,7 @@ public static partial class OnlinePlay
             }
             Log.Network("Failed to set availability, '" + result.message + "'  (" + reason + ")");
             available = false;
+            availabilityFailed = newAvailability;
             _availableChallengerCount = _availableChallengeCount = 0;
             TakeCountCallback()?.Invoke(0, false);
         }, reason + " -> set availability " + Log.OnOff(newAvailability));

@@ -193,7 +193,7 @@ public static partial class OnlinePlay
         _sendBuffer.Clear();
         ResetPlayout();
         packetsSent = 0;
-        available = false;
+        available = availabilityFailed = false;
         _availableChallengerCount = _availableChallengeCount = 0;
         _availabilityCountChangedCallback = null;
         _connectMatchCallback = _startMatchCallback = null;

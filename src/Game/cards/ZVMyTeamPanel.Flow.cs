@@ -189,5 +189,8 @@ public sealed partial class ZVMyTeamPanel
         squad.SetTeam(team);
         squad.IsDirty = true;
         ProceedWithInit();
+        // The cards are laid out anew; the focus stays on the button the player pressed.
+        if (CardScreenControls.Usable(m_sortButton))
+            Utilities.SafeSelect(m_sortButton);
     }
 }

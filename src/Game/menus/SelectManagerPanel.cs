@@ -72,18 +72,19 @@ public class SelectManagerPanel : AutoLayoutPanel
         UpdateManager(item.m_id);
     }
 
+    /// <summary>Previews the manager in the panel only: the stored avatar, and the top bar with it, change on the choice.</summary>
     public void UpdateManager(string name)
     {
         if (m_lilManager == null) return;
         m_lilManager.SetImageByName(name);
         m_lilManager.SetLevel(1);
-        Storage.managerAvatar = name;
     }
 
     public override void Proceed()
     {
         if (m_selectedManager == null) return;
         UpdateManager(m_selectedManager.m_id);
+        Storage.managerAvatar = m_selectedManager.m_id;
         if (Server.IsAuthenticated) Server.SetManagerAvatar(_ => { }, Storage.managerAvatar);
         m_menuFlowProcessor?.NextStateInStack(false);
     }

@@ -138,6 +138,25 @@ public sealed class EventSystemTests : UiFixture
         Assert.Null(bottom.FindSelectableOnRight());
     }
 
+    [Theory]
+    [InlineData(false, false, "C")]
+    [InlineData(true, false, "C")]
+    [InlineData(true, true, "A")]
+    public void A_move_passes_over_explicit_neighbours_that_cannot_take_the_focus(bool bOff, bool cOff, string reached)
+    {
+        var row = new[] { "A", "B", "C" }.Select((name, i) => Place<Button>(name, 100 + i * 200, 100)).ToArray();
+        for (int i = 0; i < row.Length; i++)
+            row[i].navigation = new Navigation { mode = NavigationMode.Explicit, selectOnRight = i + 1 < row.Length ? row[i + 1] : null };
+        Frames(1);
+        row[1].interactable = !bOff;
+        row[2].gameObject.SetActive(!cOff);
+        Events.SetSelectedGameObject(row[0].gameObject);
+        Tap(Scripted, KeyCode.RightArrow);
+        if (!bOff) Tap(Scripted, KeyCode.RightArrow);
+        // B off is passed over to C; with C gone too nothing takes the focus and it stays on A.
+        Assert.Equal(reached, Events.currentSelectedGameObject!.name);
+    }
+
     [Fact]
     public void A_held_arrow_moves_once_then_repeats_after_the_delay()
     {

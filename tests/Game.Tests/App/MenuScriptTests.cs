@@ -4,15 +4,17 @@ using System.Diagnostics;
 using System.IO;
 using System.Linq;
 using System.Text.RegularExpressions;
+using System.Threading.Tasks;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App;
 
 /// <summary>
-/// The keys-only and pad-only scripts of tests/scripts, each played by the built game headless, as
-/// --script plays it, in both languages, on a fresh data folder and channel account. A script says
-/// what must happen with "# expect: PATTERN" lines: each regular expression must match a line of the
-/// log, in that order, and no error may be logged.
+/// The keys-only scripts of tests/scripts, each played by the built game headless, as --script plays
+/// it, and again with a pad alone (Enter as A, Escape as B, the arrows as the d-pad), each in both
+/// languages, on a fresh data folder and channel account. A script says what must happen with
+/// "# expect: PATTERN" lines: each regular expression must match a line of the log, in that order,
+/// and no error may be logged.
 /// </summary>
 public sealed partial class MenuScriptTests
 {
@@ -22,35 +24,66 @@ public sealed partial class MenuScriptTests
     static readonly (string script, int frames, string[] options)[] Scripts =
     {
         ("keys-hub.txt", 20000, []),
-        ("pad-hub.txt", 20000, []),
+        ("keys-competitions.txt", 20000, []),
+        ("keys-squad.txt", 20000, ["--dev-squad", Path.Combine(Root(), "tests", "fixtures", "squad-22.json")]),
+        ("keys-ranked.txt", 20000, []),
     };
 
-    public static IEnumerable<object[]> Runs() =>
-        from s in Scripts from lang in new[] { "en-GB", "zh_CN" } select new object[] { s.script, lang };
+    static readonly (string key, string button)[] PadForKeys =
+    {
+        ("key:Enter@", "pad0:A@"), ("key:Escape@", "pad0:B@"), ("key:LeftArrow@", "pad0:DPadLeft@"),
+        ("key:RightArrow@", "pad0:DPadRight@"), ("key:UpArrow@", "pad0:DPadUp@"), ("key:DownArrow@", "pad0:DPadDown@"),
+    };
 
+    public static IEnumerable<object[]> Runs() => Scripts.Select(s => new object[] { s.script });
+
+    /// <summary>The four runs of a script (keys and pad, each language) play side by side.</summary>
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_script_does_what_it_expects_without_an_error(string script, string lang)
+    public async Task The_script_does_what_it_expects_with_keys_or_a_pad_alone_in_each_language(string script)
     {
         var (_, frames, options) = Scripts.Single(s => s.script == script);
         string file = Path.Combine(Root(), "tests", "scripts", script);
-        string data = Path.Combine(Path.GetTempPath(), "kestrune-script-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(Path.GetTempPath(), "kestrune-script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
         try
         {
-            var log = Play(file, lang, frames, data, options);
-            var errors = log.Where(l => ErrorLine().IsMatch(l)).ToList();
-            Assert.True(errors.Count == 0, script + " logged errors:\n" + string.Join("\n", errors));
-            int at = 0;
-            foreach (var expected in Expectations(file))
-            {
-                int found = log.FindIndex(at, expected.IsMatch);
-                Assert.True(found >= 0, script + " (" + lang + ") never logged, after line " + at + ": " + expected + "\n" + string.Join("\n", log.Skip(Math.Max(0, at - 10)).Take(40)));
-                at = found + 1;
-            }
+            string pad = Path.Combine(folder, "pad-" + script);
+            File.WriteAllLines(pad, File.ReadLines(file).Select(PadLine));
+            var runs = (from device in new[] { file, pad } from lang in new[] { "en-GB", "zh_CN" }
+                        select (name: Path.GetFileName(device) + " (" + lang + ")",
+                            log: Task.Run(() => Play(device, lang, frames, Path.Combine(folder, Guid.NewGuid().ToString("N")), options)))).ToList();
+            foreach (var (name, log) in runs)
+                Check(name, await log, Expectations(file));
         }
         finally
         {
-            if (Directory.Exists(data)) Directory.Delete(data, true);
+            Directory.Delete(folder, true);
+        }
+    }
+
+    // Comments and expectations stay; every key the script presses has its pad button.
+    static string PadLine(string line)
+    {
+        string trimmed = line.Trim();
+        if (trimmed.Length == 0 || trimmed.StartsWith('#') || !trimmed.StartsWith("key", StringComparison.Ordinal))
+            return line;
+        foreach (var (key, button) in PadForKeys)
+            if (trimmed.StartsWith(key, StringComparison.Ordinal))
+                return button + trimmed[key.Length..];
+        throw new InvalidOperationException("A keys-only script presses a key the pad has no button for: " + line);
+    }
+
+    static void Check(string name, List<string> log, IEnumerable<Regex> expectations)
+    {
+        var errors = log.Where(l => ErrorLine().IsMatch(l)).ToList();
+        Assert.True(errors.Count == 0, name + " logged errors:\n" + string.Join("\n", errors));
+        int at = 0;
+        foreach (var expected in expectations)
+        {
+            int found = log.FindIndex(at, expected.IsMatch);
+            Assert.True(found >= 0, name + " never logged, after line " + at + ": " + expected + "\n" + string.Join("\n", log.Skip(Math.Max(0, at - 10)).Take(40)));
+            at = found + 1;
         }
     }
 
@@ -70,11 +103,15 @@ public sealed partial class MenuScriptTests
         if (!game.WaitForExit(RunLimit))
         {
             game.Kill(true);
-            Assert.Fail(Path.GetFileName(script) + " still ran after " + RunLimit);
+            throw new TimeoutException(Path.GetFileName(script) + " (" + lang + ") still ran after " + RunLimit);
         }
         game.WaitForExit();
-        Assert.True(game.ExitCode == 0, Path.GetFileName(script) + " exited with " + game.ExitCode + ":\n" + string.Join("\n", lines.TakeLast(20)));
-        return lines;
+        lock (lines)
+        {
+            if (game.ExitCode != 0)
+                throw new InvalidOperationException(Path.GetFileName(script) + " (" + lang + ") exited with " + game.ExitCode + ":\n" + string.Join("\n", lines.TakeLast(20)));
+            return new List<string>(lines);
+        }
     }
 
     static IEnumerable<Regex> Expectations(string script) =>

@@ -45,22 +45,24 @@ public sealed class SelectManagerPanelTests : IDisposable
     SelectManagerToggle[] Items => _panel.m_items!.Select(i => i.GetComponent<SelectManagerToggle>()!).ToArray();
 
     [Fact]
-    public void Each_opening_shows_and_stores_its_own_random_avatar()
+    public void Each_opening_shows_its_own_random_avatar_and_stores_none_before_the_choice()
     {
         UiRandom.InitState(77);
         int first = UiRandom.Range(0, 13), second = UiRandom.Range(0, 13);
         UiRandom.InitState(77);
+        string stored = Storage.managerAvatar;
         foreach (int drawn in new[] { first, second })
         {
             _panel.Init();
             string avatar = SelectManagerPanel.s_pickerOrder[drawn];
-            Assert.Equal((avatar, avatar, avatar), (Storage.managerAvatar, _panel.m_lilManager!.currentImage, _panel.m_selectedManager!.m_id));
+            // The top bar shows the stored avatar: it stays until the player confirms.
+            Assert.Equal((stored, avatar, avatar), (Storage.managerAvatar, _panel.m_lilManager!.currentImage, _panel.m_selectedManager!.m_id));
             Assert.Single(Items, i => i.isOn);
         }
     }
 
     [Fact]
-    public void The_grid_follows_the_picker_order_and_a_focus_names_describes_previews_and_stores_the_avatar()
+    public void The_grid_follows_the_picker_order_and_a_focus_names_describes_and_previews_the_avatar_without_storing_it()
     {
         ManagerImage.campaignLook = () => false;
         _panel.Init();
@@ -70,7 +72,8 @@ public sealed class SelectManagerPanelTests : IDisposable
         var cheese = Items.Single(i => i.m_id == "BIG_CHEESE");
         _panel.ItemFocused(cheese);
         Assert.Equal((Localization.Get("manager_big_cheese"), Localization.Get("manager_info_big_cheese")), (cheese.Label, cheese.Description));
-        Assert.Equal(("BIG_CHEESE", "BIG_CHEESE"), (Storage.managerAvatar, _panel.m_lilManager!.currentImage));
+        Assert.Equal("BIG_CHEESE", _panel.m_lilManager!.currentImage);
+        Assert.NotEqual("BIG_CHEESE", Storage.managerAvatar);
         Assert.Same(ManagerPortraits.Normal[ManagerImage.GetManagerImageIndex("BIG_CHEESE")], cheese.m_image!.texture);
     }
 
@@ -146,6 +149,8 @@ public sealed class OptionsSelectManagerPanelTests
 
             Open();
             foreach (int k in new[] { 0, 4, 8 }) picker.ItemFocused(items[k]);
+            // Browsing changes the preview only: the top bar's portrait waits for a confirmed choice.
+            Assert.Equal("GENIUS", Storage.managerAvatar);
             picker.Back();
             Assert.Equal("GENIUS", Storage.managerAvatar);
             Assert.True(options.m_myAccountPanel!.gameObject.activeSelf);

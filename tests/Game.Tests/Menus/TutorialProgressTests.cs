@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine.Text;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Menus.Tutorial;
 using Kestrune.Game.Tests.Core;
@@ -18,7 +19,12 @@ public sealed class TutorialProgressTests : IDisposable
     readonly List<string> _lines = new();
     readonly TutorialProgressFlow _flow = TutorialProgressScene.Place();
 
-    public TutorialProgressTests() => Log.lineWritten += _lines.Add;
+    public TutorialProgressTests()
+    {
+        // A player in the tutorial before the club choice: no squad, whatever an earlier run left.
+        Storage.PlayersOnlineTeam = null;
+        Log.lineWritten += _lines.Add;
+    }
 
     public void Dispose()
     {

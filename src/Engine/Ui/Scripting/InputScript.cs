@@ -15,7 +15,7 @@ namespace Kestrune.Engine.Ui;
 /// click?:PATH (the same click when the object is open, else nothing, not even a log line: repeated,
 /// it waits for a screen that comes when the backend answers, or not at all when a simulated match
 /// went the other way),
-/// wait:PATH (the script's clock stands still until the object is open, so every later event comes
+/// wait:PATH (the script's clock stands still until the object is open, a control until it can be used, so every later event comes
 /// as many frames later; after <see cref="ScriptPlayback.WaitLimit"/> frames an error is logged and the script goes on),
 /// touch:X,Y (a finger down for one frame), wheel:DY (the mouse wheel turned by DY notches for
 /// one frame, up positive), drag:X1,Y1-X2,Y2@F+N (the left button pressed at X1,Y1 in frame F, the

@@ -76,7 +76,8 @@ public sealed class ScriptPlayback : IInputSource
     // True once the awaited object is open, or the wait has lasted its limit; until then the clock stands.
     bool Waited(ScriptEvent ev, int frame)
     {
-        if (GameObject.Find(ev.argument) is { activeInHierarchy: true })
+        // A control counts as open once it can be used: a screen still waiting for its data takes no input.
+        if (GameObject.Find(ev.argument) is { activeInHierarchy: true } target && (target.GetComponent<Selectable>() is not { } control || control.IsInteractable()))
         {
             _waitStart = -1;
             return true;

@@ -129,22 +129,33 @@ public class Selectable : Behaviour, ISelectHandler, IDeselectHandler, IMoveHand
         Refresh(false);
     }
 
+    /// <summary>The most neighbours a move passes over that cannot take the focus now.</summary>
+    const int MaxSkippedNeighbours = 16;
+
     public virtual void OnMove(AxisEventData eventData)
     {
-        var next = eventData.moveDir switch
-        {
-            MoveDirection.Left => FindSelectableOnLeft(),
-            MoveDirection.Right => FindSelectableOnRight(),
-            MoveDirection.Up => FindSelectableOnUp(),
-            MoveDirection.Down => FindSelectableOnDown(),
-            _ => null,
-        };
-        if (next != null && next.IsInteractable())
+        var next = Neighbour(eventData.moveDir);
+        // A neighbour that cannot take the focus now (off, or hidden) is passed over to its own
+        // neighbour the same way, so a row of buttons with one switched off still reaches its end.
+        for (int skipped = 0; next != null && !CanTakeFocus(next) && skipped < MaxSkippedNeighbours; skipped++)
+            next = next.Neighbour(eventData.moveDir);
+        if (next != null && CanTakeFocus(next))
         {
             eventData.Use();
             next.Select();
         }
     }
+
+    static bool CanTakeFocus(Selectable s) => s.IsInteractable() && s.isActiveAndEnabled;
+
+    Selectable? Neighbour(MoveDirection direction) => direction switch
+    {
+        MoveDirection.Left => FindSelectableOnLeft(),
+        MoveDirection.Right => FindSelectableOnRight(),
+        MoveDirection.Up => FindSelectableOnUp(),
+        MoveDirection.Down => FindSelectableOnDown(),
+        _ => null,
+    };
 
     public virtual Selectable? FindSelectableOnLeft() => Find(navigation.selectOnLeft, NavigationMode.Horizontal, new Vector2(-1, 0));
 

@@ -29,6 +29,9 @@ public sealed class ZVDailyRewardsCanvas : MainMenuPanel, IZVEventListener
     public ZVEvent? m_finalWeeklyEvent;
     public SpeechBubble? m_speechBubble;
     public int m_openRewards;
+    // Opened by the menu after the sign-in, the calendar leaves by itself once nothing is left to
+    // collect; opened by the player, it stays on the day just collected until he goes back.
+    bool m_openedByItself;
 
     public ZVDailyRewardsCanvas()
     {
@@ -41,7 +44,7 @@ public sealed class ZVDailyRewardsCanvas : MainMenuPanel, IZVEventListener
     public override void OnBecameActive(string subState)
     {
         base.OnBecameActive(subState);
-        bool byItself = MainMenuHandlerZV.s_dailyRewardsShown;
+        bool byItself = m_openedByItself = MainMenuHandlerZV.s_dailyRewardsShown;
         m_backButton?.gameObject.SetActive(!byItself);
         m_proceedButton?.gameObject.SetActive(byItself);
         Utilities.SafeSelect(byItself ? m_proceedButton : m_backButton);
@@ -110,7 +113,9 @@ public sealed class ZVDailyRewardsCanvas : MainMenuPanel, IZVEventListener
                 ShowCanvas();
                 evt.SetData(updated ?? reward);
                 if (Storage.PlayersOnlineTeam != null) Storage.PlayersOnlineTeam.IsDirty = true;
-                if (User.streakEvents < 1) Proceed();
+                if (User.streakEvents >= 1) return;
+                if (m_openedByItself) Proceed();
+                else Utilities.SafeSelect(m_backButton);
             }, evt.TryToLocalize(reward.subject ?? ""));
         });
     }

@@ -3,9 +3,9 @@ using Kestrune.Game.Data.Profile;
 namespace Kestrune.Game.Menus.ZVMenus;
 
 /// <summary>
-/// The manager picker of the options tab. The grid previews through the profile as the ranked
-/// picker does, but here the account's avatar changes only through the queued account action:
-/// the avatar of the opening is put back on leaving, and a choice is compared with it.
+/// The manager picker of the options tab. The grid previews in the panel as the ranked picker does,
+/// but here the account's avatar changes only through the queued account action: a choice is
+/// compared with the avatar of the opening.
 /// </summary>
 public sealed class OptionsSelectManagerPanel : SelectManagerPanel
 {
@@ -26,13 +26,8 @@ public sealed class OptionsSelectManagerPanel : SelectManagerPanel
         if (m_selectedManager == null) return;
         string chosen = m_selectedManager.m_id;
         UpdateManager(chosen);
-        Storage.managerAvatar = m_openingAvatar;
         Canvas?.ManagerSet(chosen);
     }
 
-    public override void Back()
-    {
-        Storage.managerAvatar = m_openingAvatar;
-        Canvas?.MyAccountClicked(true);
-    }
+    public override void Back() => Canvas?.MyAccountClicked(true);
 }

@@ -13,7 +13,8 @@ namespace Kestrune.Game.Tests.Ai.Variants;
 // against itself and against the default it scores, takes its set pieces, and its matches wait
 // out the set-piece bail-out rarely if ever. The seeds are early ones with a goal, and for the
 // second generation ones that used to stall on a bail-out; the first generation scores seldom,
-// once in its first fourteen mirror matches, and not against the default.
+// once in its first fourteen mirror matches, and not against the default. A change to the match on
+// purpose may move those goals to other seeds.
 [Collection(GlobalStateCollection.Name)]
 [Trait("Category", "AiVariants")]
 public sealed class VariantFootballTests : IDisposable

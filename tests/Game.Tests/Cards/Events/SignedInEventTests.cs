@@ -95,7 +95,7 @@ public sealed class SignedInEventTests
     }
 
     [Fact]
-    public void Collecting_a_day_in_the_calendar_pays_it_lowers_the_count_and_shows_it_collected()
+    public void Collecting_a_day_in_the_calendar_pays_it_lowers_the_count_and_shows_it_collected_where_the_player_stays()
     {
         using var signedIn = SignIn();
         ZVDailyRewardsCanvas calendar = ZVEventsLayout.BuildDailyRewardsCanvas(UiBuilder.Canvas("Calendar"));
@@ -106,8 +106,13 @@ public sealed class SignedInEventTests
 
         ZVEvent first = calendar.m_events[0]!;
         Assert.False(calendar.m_events[1]!.isActive);
+        int toHub = signedIn.Run.Count("Activate() tab ZV_MAIN_MENU");
         first.m_button!.onClick.Invoke();
         signedIn.Run.Until(() => first.IsConsumed(), 3000);
         Assert.Equal((0, coins + 100, "Opened"), (User.streakEvents, Coins(signedIn), first.m_buttonText!.text));
+        // Opened by the player, the calendar stays on the day just collected, the way back focused.
+        signedIn.Run.Frames(2);
+        Assert.Equal(toHub, signedIn.Run.Count("Activate() tab ZV_MAIN_MENU"));
+        Assert.Same(calendar.m_backButton!.gameObject, Kestrune.Engine.Ui.EventSystem.current!.currentSelectedGameObject);
     }
 }
