@@ -42,17 +42,18 @@ public sealed class WriterQueueTests : IDisposable
             return 0;
         }));
 
-        void Arrive(Task writer)
+        // The length is read before the writer starts: a writer quick to join would otherwise be counted in it.
+        void Arrive(Func<Task> start)
         {
             int before = queue.length;
-            writers.Add(writer);
+            writers.Add(start());
             Assert.True(SpinWait.SpinUntil(() => queue.length == before + 1, Patience), "the writer never joined the queue");
         }
 
-        Arrive(Script("first", () => release.Wait(Patience)));
-        foreach (string name in new[] { "second", "third", "fourth" }) Arrive(Script(name));
-        Arrive(Task.Run(() => store.WriteKey("g-plain", "k", "{}")));
-        Arrive(Script("last"));
+        Arrive(() => Script("first", () => release.Wait(Patience)));
+        foreach (string name in new[] { "second", "third", "fourth" }) Arrive(() => Script(name));
+        Arrive(() => Task.Run(() => store.WriteKey("g-plain", "k", "{}")));
+        Arrive(() => Script("last"));
         Assert.Equal(new[] { "first" }, order);
 
         release.Set();

@@ -33,6 +33,7 @@ public static class CompetitionScenes
         new CompetitionPanelScene("LeagueTable", canvas => Show(LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
         new CompetitionPanelScene("CupTies", canvas => Show(CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
         new CompetitionPanelScene("TrophyWon", canvas => Show(TrophyWon(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 3))),
+        new CompetitionPanelScene("DroppedOut", canvas => Show(DroppedOut(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 1))),
         new CompetitionPanelScene("TrophyCabinet", TrophyCabinet),
         new CompetitionBackendScene("BossPicker", BossPicker),
         new CompetitionBackendScene("RewardCheck", RewardCheck),
@@ -59,6 +60,10 @@ public static class CompetitionScenes
     }
 
     /// <summary>The trophy in the middle, the club's badge and the manager at its sides, the two lines of praise under it.</summary>
+    /// <summary>The screen of a player out of the competition, with its OK that ends it.</summary>
+    public static DroppedFromCompetitionPanel DroppedOut(Transform canvas) =>
+        CompetitionScreenLayout.Build<DroppedFromCompetitionPanel>(canvas, "DroppedFromCompetitionPanel", -1, "button_ok");
+
     public static TrophyWonPanel TrophyWon(Transform canvas)
     {
         TrophyWonPanel? panel = null;

@@ -41,7 +41,7 @@ public static class CompetitionCanvasLayout
         if (host is not ZVCompetitionCanvas) host.m_progressMapPanel = Closed(ProgressMap(canvas));
         host.m_trophyWonPanel = Closed(CompetitionScenes.TrophyWon(canvas));
         // The world tour plays whole campaigns too, which reach the dropped-out and reward-check states.
-        host.m_droppedFromCompetitionPanel = Closed(CompetitionScreenLayout.Build<DroppedFromCompetitionPanel>(canvas, "DroppedFromCompetitionPanel", -1, "button_ok"));
+        host.m_droppedFromCompetitionPanel = Closed(CompetitionScenes.DroppedOut(canvas));
         if (host is not ZVCompetitionCanvas)
             host.m_checkBossModeRewardsPanel = Closed(CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(canvas, "CheckBossModeRewardsPanel", -1, "button_ok"));
         // Each screen names itself: the tab's own title would stand behind them.

@@ -110,6 +110,8 @@ public sealed class ZVOptionsCanvas : MainMenuPanel
         foreach (SubPanel? panel in ContentPanels())
             if (panel.IsAlive()) panel.gameObject.SetActive(ReferenceEquals(panel, shown));
         m_hideItems?.SetActive(hideItems);
-        if (shown.IsAlive()) shown.Init();
+        if (!shown.IsAlive()) return;
+        Log.System("ZVOptionsCanvas: showing " + shown.gameObject.name);
+        shown.Init();
     }
 }

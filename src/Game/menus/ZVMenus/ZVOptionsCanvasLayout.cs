@@ -36,12 +36,16 @@ public static class ZVOptionsCanvasLayout
         options.m_hideItems = items.gameObject;
         var tabs = UiBuilder.Rect("Tabs", items, new Vector2(1240 - 5 * TabWidth - 4 * TabGap, 108), new Vector2(5 * TabWidth + 4 * TabGap, 56));
         var group = tabs.gameObject.AddComponent<ToggleGroup>();
+        TabRowToggle? previous = null;
         Toggle Tab(int slot, string name, string term, Action<bool> clicked)
         {
-            var tab = UiBuilder.TermControl<Toggle>(name, tabs, new Vector2(slot * (TabWidth + TabGap), 0), new Vector2(TabWidth, 56), term, 20);
+            var tab = UiBuilder.TermControl<TabRowToggle>(name, tabs, new Vector2(slot * (TabWidth + TabGap), 0), new Vector2(TabWidth, 56), term, 20);
             tab.graphic = TabMarker(tab.transform);
             tab.group = group;
             tab.onValueChanged.AddListener(v => clicked(v));
+            if (previous != null)
+                (tab.m_previousTab, previous.m_nextTab) = (previous, tab);
+            previous = tab;
             return tab;
         }
         // The developer's tab comes first, so the others keep their places when it is hidden.
