@@ -7,6 +7,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Cli;
 using Kestrune.Engine;
+using Kestrune.Game;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
@@ -133,8 +134,9 @@ public static class RankedProbe
                 .OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => e.Key + " " + Convert.ToString(e.Value, Ci))));
 
             GameRandom.InitState(seed);
-            match.fixture!.Simulate();
-            Fixture.Result score = match.fixture.CurrentResult;
+            Fixture fixture = match.fixture!;
+            fixture.Simulate();
+            Fixture.Result score = fixture.CurrentResult;
             Print(string.Format(Ci, "Played   {0} {1}-{2} {3} (quick result)", Side(match.home), score.Home, score.Away, Side(match.away)));
             clock.shift += MatchLength;
             long? before = BoardScore();

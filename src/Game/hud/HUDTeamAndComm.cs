@@ -112,7 +112,7 @@ public sealed class HUDTeamAndComm : HUDItem
         if (m.home.goals == m_previousHomeGoals && m.away.goals == m_previousAwayGoals && replay == m_previousIsInstantReplay)
         {
             if (m.stage == MatchStage.STAGE_FULL_TIME) UpdateScorers();
-            if (m.fixture != null && m.fixture.IsSecondLeg && m.fixture.result.Completed != _aggregateCompleted) UpdateAggregate(m);
+            if (m.fixture is { IsSecondLeg: true } fixture && fixture.result.Completed != _aggregateCompleted) UpdateAggregate(m);
             UpdateWinStatus(m);
             return;
         }

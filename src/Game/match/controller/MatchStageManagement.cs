@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
@@ -113,13 +112,9 @@ public static class MatchStageManagement
 
     static void AskFixture(SoccerMatch match, string reason)
     {
-        Fixture fixture = match.fixture!;
-        Log.System("Registering result to determine next step; current fixture state is " + fixture.state + "  (" + reason + ")");
-        Fixture.State next = fixture.RegisterResult();
-        match.requireExtraTime = next == Fixture.State.ExtraTime;
-        match.requirePenaltyShootout = next == Fixture.State.PenaltyShootout;
-        Log.System("Fixture result after registering was " + next + " (Extra time required: " + match.requireExtraTime
-            + ", Penalty Shootout required: " + match.requirePenaltyShootout + ")  (" + reason + ")");
+        FixtureNext next = match.matchFixture!.RegisterEndOfTime(reason);
+        match.requireExtraTime = next == FixtureNext.ExtraTime;
+        match.requirePenaltyShootout = next == FixtureNext.PenaltyShootout;
         // Saving the profile here belongs to the profile store once it is wired in.
     }
 }

@@ -184,8 +184,7 @@ public static class PenaltyShootout
         match.SetPenaltyState(PenaltyState.COMPLETED, reason);
         if (match.notTutorial && match.isCompetition)
         {
-            match.fixture!.SetPenaltyShootoutScore(home.penaltyGoals, away.penaltyGoals);
-            match.fixture.RegisterResult();
+            match.matchFixture!.RegisterPenaltyShootout(home.penaltyGoals, away.penaltyGoals);
             if (Net.Services.User.primary?.StorageID is { } id) Data.Profile.Storage.SavePlayerKeys(id);
         }
         match.SetState(SoccerMatch.SEQUENCE_SUMMARY, reason);

@@ -1,6 +1,5 @@
 using System;
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud;
@@ -148,7 +147,7 @@ public partial class SoccerMatch
 
     public bool noFixture => _fixture == null;
 
-    public Fixture? fixture => _fixture;
+    public IMatchFixture? matchFixture => _fixture;
 
     public Challenge? challenge { get => _challenge; set => _challenge = value; }
 

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Kestrune.Engine;
-using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Data.Tables;
@@ -86,7 +85,7 @@ public partial class SoccerMatch
     List<MatchState>? _prevStates;
     int _randomSeed;
     bool _requireExtraTime, _requirePenaltyShootout;
-    readonly Fixture? _fixture;
+    readonly IMatchFixture? _fixture;
     Ambience? _ambience;
     MatchState _state = UNDEFINED;
     MatchState? _nextState;
@@ -150,7 +149,7 @@ public partial class SoccerMatch
         SetStateDirectly(UNDEFINED);
     }
 
-    public SoccerMatch(Fixture newFixture, MatchType fixtureMatchType)
+    public SoccerMatch(IMatchFixture newFixture, MatchType fixtureMatchType)
     {
         _timer = new SoccerTimer();
         _setpiece = new SetPiece();
@@ -163,8 +162,8 @@ public partial class SoccerMatch
             _ => DrawReferee(),
         };
         _fixture = newFixture;
-        _teams[Defs.TEAM_INDEX_HOME] = newFixture.Home.team;
-        _teams[Defs.TEAM_INDEX_AWAY] = newFixture.Away.team;
+        _teams[Defs.TEAM_INDEX_HOME] = newFixture.homeTeam;
+        _teams[Defs.TEAM_INDEX_AWAY] = newFixture.awayTeam;
         SetTeamIndices();
         _matchType = fixtureMatchType;
         _matchCompletion = MatchCompletion.UNPLAYED;

@@ -16,6 +16,8 @@ namespace Kestrune.Game.Tests.Cards.Rewards;
 [Collection(GlobalStateCollection.Name)]
 public sealed class RewardWalletTests
 {
+    const string WalletNoticeRead = "EventHandler: Updated wallet amounts";
+
     static int Coins(SignedInRun signedIn) =>
         signedIn.Await<(AsyncResult, int, int)>(done => Server.GetServerWalletContents((r, c, t) => done((r, c, t)))).Item2;
 
@@ -32,10 +34,11 @@ public sealed class RewardWalletTests
             Assert.True(listed.IsSuccess(), listed.message);
             ReceivedReward letter = mail!.First(m => m.Flatten().Any(r => r.IsCoins()));
             int paid = letter.Flatten().Where(r => r.IsCoins()).Sum(r => r.intValue1);
+            int notices = signedIn.Run.Count(WalletNoticeRead);
             var (consumed, answered) = signedIn.Await<(AsyncResult, ReceivedReward?)>(done => User.ConsumeMail(letter._id!, (r, m) => done((r, m))));
             Assert.True(consumed.IsSuccess(), consumed.message);
             // The wallet notice of the grant has been heard and read before the popup opens.
-            signedIn.Run.Frames(30);
+            signedIn.Run.Until(() => signedIn.Run.Count(WalletNoticeRead) > notices, 3000);
             int held = Coins(signedIn);
             Assert.Equal(held, Storage.coins);
 
@@ -47,6 +50,9 @@ public sealed class RewardWalletTests
             Assert.True(paid > 0);
             popup.Next();
             Assert.False(popup.IsOpen);
+            // The popup read the wallet back; that answer lands before a reward only the cache holds, which it would overwrite.
+            signedIn.Run.Until(() => AwaitedAnswers.underWay == 0, 300);
+            signedIn.Run.Frames(1);
 
             // A reward made here (a lesson's) is nowhere else: the cache takes it.
             popup.Show("", new[] { ReceivedReward.ReceivedRewardCoins(40) }, null);

@@ -1,0 +1,29 @@
+using Kestrune.Game.Core;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Competitions;
+
+/// <summary>The fixture as the match sees it.</summary>
+public partial class Fixture : IMatchFixture
+{
+    SoccerTeam? IMatchFixture.homeTeam => Home.team;
+
+    SoccerTeam? IMatchFixture.awayTeam => Away.team;
+
+    FixtureNext IMatchFixture.RegisterEndOfTime(string reason)
+    {
+        Log.System("Registering result to determine next step; current fixture state is " + _State + "  (" + reason + ")");
+        State next = RegisterResult();
+        bool extraTime = next == State.ExtraTime, penaltyShootout = next == State.PenaltyShootout;
+        Log.System("Fixture result after registering was " + next + " (Extra time required: " + extraTime
+            + ", Penalty Shootout required: " + penaltyShootout + ")  (" + reason + ")");
+        return extraTime ? FixtureNext.ExtraTime : penaltyShootout ? FixtureNext.PenaltyShootout : FixtureNext.FullTime;
+    }
+
+    void IMatchFixture.RegisterPenaltyShootout(int homeGoals, int awayGoals)
+    {
+        SetPenaltyShootoutScore(homeGoals, awayGoals);
+        RegisterResult();
+    }
+}
