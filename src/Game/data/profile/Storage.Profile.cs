@@ -14,20 +14,16 @@ public static partial class Storage
     // here and has no use for the trophies, whose building costs a cold start about 15 ms.
     public static string DEFAULT_TROPHY_LIST => DefaultTrophyList.Text;
 
-    static long s_cloudTimeStamp;
-    static int s_cloudVersionStamp;
-    static string s_globalsBase64 = "";
-
     /// <summary>The remembered login secret in the clear; it is kept encrypted in preference storage.</summary>
-    public static string loginPasswordHash { get => s_loginPasswordHash; set => SetLoginPasswordHash(value); }
+    public static string loginPasswordHash { get => session.loginPasswordHash; set => SetLoginPasswordHash(value); }
 
     public static void SetLoginPasswordHash(string value)
     {
-        s_loginPasswordHash = value ?? "";
+        session.loginPasswordHash = value ?? "";
         string stored;
         try
         {
-            stored = LoginSecretProtector.Protect(s_loginPasswordHash, STORAGEKEY_LOGIN_PASSWORD_HASH);
+            stored = LoginSecretProtector.Protect(session.loginPasswordHash, STORAGEKEY_LOGIN_PASSWORD_HASH);
         }
         catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException or System.Security.Cryptography.CryptographicException)
         {
@@ -39,37 +35,37 @@ public static partial class Storage
         SetString(STORAGEKEY_LOGIN_PASSWORD_HASH, stored, false, StorageLevel.SYSTEM);
     }
 
-    public static CameraModeID playCamera { get => s_playCamera; set => SetPlayCamera(value, false); }
+    public static CameraModeID playCamera { get => session.playCamera; set => SetPlayCamera(value, false); }
 
     /// <summary>Only the manager and retro views are kept; every other mode plays from the side.</summary>
     public static void SetPlayCamera(CameraModeID cameraMode, bool syncToCloud)
     {
-        s_playCamera = cameraMode is CameraModeID.MANAGER or CameraModeID.RETRO ? cameraMode : CameraModeID.SIDE;
-        SetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, (int)s_playCamera, syncToCloud, StorageLevel.PER_USER);
+        session.playCamera = cameraMode is CameraModeID.MANAGER or CameraModeID.RETRO ? cameraMode : CameraModeID.SIDE;
+        SetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, (int)session.playCamera, syncToCloud, StorageLevel.PER_USER);
     }
 
-    public static CameraModeID managerCamera { get => s_managerCamera; set => SetManagerCamera(value, false); }
+    public static CameraModeID managerCamera { get => session.managerCamera; set => SetManagerCamera(value, false); }
 
     /// <summary>Side, manager and retro are kept; every other mode becomes the manager view.</summary>
     public static void SetManagerCamera(CameraModeID cameraMode, bool syncToCloud)
     {
-        s_managerCamera = cameraMode is CameraModeID.SIDE or CameraModeID.MANAGER or CameraModeID.RETRO ? cameraMode : CameraModeID.MANAGER;
-        SetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, (int)s_managerCamera, syncToCloud, StorageLevel.PER_USER);
+        session.managerCamera = cameraMode is CameraModeID.SIDE or CameraModeID.MANAGER or CameraModeID.RETRO ? cameraMode : CameraModeID.MANAGER;
+        SetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, (int)session.managerCamera, syncToCloud, StorageLevel.PER_USER);
     }
 
-    public static Dictionary<string, int> trophies { get => s_trophies; set => SetTrophies(value, false); }
+    public static Dictionary<string, int> trophies { get => session.trophies; set => SetTrophies(value, false); }
 
     public static void SetTrophies(Dictionary<string, int> value, bool syncToCloud)
     {
-        s_trophies = value ?? new Dictionary<string, int>();
-        SetCountedSet(STORAGEKEY_TROPHIES, s_trophies, syncToCloud, StorageLevel.PER_USER);
+        session.trophies = value ?? new Dictionary<string, int>();
+        SetCountedSet(STORAGEKEY_TROPHIES, session.trophies, syncToCloud, StorageLevel.PER_USER);
     }
 
-    public static AllTrophies? allTrophies { get => s_allTrophies; set => SetAllTrophies(value, false); }
+    public static AllTrophies? allTrophies { get => session.allTrophies; set => SetAllTrophies(value, false); }
 
     public static void SetAllTrophies(AllTrophies? value, bool syncToCloud)
     {
-        s_allTrophies = value;
+        session.allTrophies = value;
         if (value != null)
             SetString(STORAGEKEY_ALLTROPHIES, value.ToJson(), syncToCloud, StorageLevel.PER_USER);
     }
@@ -79,44 +75,44 @@ public static partial class Storage
 
     public static void SetOnlineConsent(bool value, bool syncToCloud)
     {
-        s_onlineConsent = value;
+        session.onlineConsent = value;
         SetBool(STORAGEKEY_ONLINE_CONSENT, value, syncToCloud, StorageLevel.PER_USER);
     }
 
-    public static OnlineTeam? PlayersOnlineTeam { get => s_playersOnlineTeam; set => SetOnlineTeam(value, false); }
+    public static OnlineTeam? PlayersOnlineTeam { get => session.playersOnlineTeam; set => SetOnlineTeam(value, false); }
 
     public static void SetOnlineTeam(OnlineTeam? value, bool syncToCloud)
     {
-        s_playersOnlineTeam = value;
+        session.playersOnlineTeam = value;
         SaveOnlineTeam(STORAGEKEY_ONLINE_TEAM, value, syncToCloud);
     }
 
-    public static long cloudTimeStamp { get => s_cloudTimeStamp; set { } }
-    public static int cloudVersionStamp { get => s_cloudVersionStamp; set { } }
+    public static long cloudTimeStamp { get => session.cloudTimeStamp; set { } }
+    public static int cloudVersionStamp { get => session.cloudVersionStamp; set { } }
 
-    public static string globalsBase64 { get => s_globalsBase64; set => SetGlobals(value, false); }
+    public static string globalsBase64 { get => session.globalsBase64; set => SetGlobals(value, false); }
 
     public static void SetGlobals(string value, bool syncToCloud)
     {
-        s_globalsBase64 = value ?? "";
-        SetString(STORAGEKEY_GLOBALS, s_globalsBase64, syncToCloud, StorageLevel.PER_USER);
+        session.globalsBase64 = value ?? "";
+        SetString(STORAGEKEY_GLOBALS, session.globalsBase64, syncToCloud, StorageLevel.PER_USER);
     }
 
     public static bool LoadSystemKeys()
     {
         const StorageLevel sys = StorageLevel.SYSTEM;
-        s_vrDevice = GetString(STORAGEKEY_DEFAULT_VR_DEVICE, "", sys);
-        s_defaultServer = GetString(STORAGEKEY_DEFAULT_SERVER, "", sys);
-        s_lastActiveUserName = GetString(STORAGEKEY_LAST_ACTIVE_USER_NAME, "guest", sys);
-        s_lastActiveUserID = GetString(STORAGEKEY_LAST_ACTIVE_USER_ID, "guest", sys);
-        s_loginUser = GetString(STORAGEKEY_LOGIN_USER, "", sys);
-        s_loginPasswordHash = LoginSecretProtector.Unprotect(GetString(STORAGEKEY_LOGIN_PASSWORD_HASH, "", sys), STORAGEKEY_LOGIN_PASSWORD_HASH);
-        s_rememberLogin = GetBool(STORAGEKEY_REMEMBER_LOGIN, true, sys);
-        s_autoLogin = GetBool(STORAGEKEY_AUTO_LOGIN, false, sys);
-        s_termsAgreedVersion = GetInt(STORAGEKEY_TERMS_AGREED_VERSION, 0, sys);
-        s_privacyAgreedVersion = GetInt(STORAGEKEY_PRIVACY_AGREED_VERSION, 0, sys);
-        s_language = GetString(STORAGEKEY_LANGUAGE, "undefined", sys);
-        s_enableOnlineDialog = GetBool(STORAGEKEY_ENABLE_ONLINE_DIALOG, true, sys);
+        session.vrDevice = GetString(STORAGEKEY_DEFAULT_VR_DEVICE, "", sys);
+        session.defaultServer = GetString(STORAGEKEY_DEFAULT_SERVER, "", sys);
+        session.lastActiveUserName = GetString(STORAGEKEY_LAST_ACTIVE_USER_NAME, "guest", sys);
+        session.lastActiveUserID = GetString(STORAGEKEY_LAST_ACTIVE_USER_ID, "guest", sys);
+        session.loginUser = GetString(STORAGEKEY_LOGIN_USER, "", sys);
+        session.loginPasswordHash = LoginSecretProtector.Unprotect(GetString(STORAGEKEY_LOGIN_PASSWORD_HASH, "", sys), STORAGEKEY_LOGIN_PASSWORD_HASH);
+        session.rememberLogin = GetBool(STORAGEKEY_REMEMBER_LOGIN, true, sys);
+        session.autoLogin = GetBool(STORAGEKEY_AUTO_LOGIN, false, sys);
+        session.termsAgreedVersion = GetInt(STORAGEKEY_TERMS_AGREED_VERSION, 0, sys);
+        session.privacyAgreedVersion = GetInt(STORAGEKEY_PRIVACY_AGREED_VERSION, 0, sys);
+        session.language = GetString(STORAGEKEY_LANGUAGE, "undefined", sys);
+        session.enableOnlineDialog = GetBool(STORAGEKEY_ENABLE_ONLINE_DIALOG, true, sys);
         return true;
     }
 
@@ -124,41 +120,41 @@ public static partial class Storage
     public static long LoadPlayerKeys(string id)
     {
         const StorageLevel user = StorageLevel.PER_USER;
-        s_currentUserId = id ?? "";
-        s_localTimeStamp = GetLong(STORAGEKEY_LOCAL_TIME_STAMP, 0, user);
-        s_playCamera = (CameraModeID)GetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, (int)CameraModeID.SIDE, user);
-        s_managerCamera = (CameraModeID)GetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, (int)CameraModeID.MANAGER, user);
-        s_lastActiveTab = GetString(STORAGEKEY_LAST_ACTIVE_TAB, "", user);
-        s_rankingState = GetString(STORAGEKEY_RANKING_STATE, "", user);
-        s_managerAvatar = GetString(STORAGEKEY_MANAGER_AVATAR, "", user);
-        s_managerLevel = GetInt(STORAGEKEY_MANAGER_LEVEL, 1, user);
-        s_managerXP = GetInt(STORAGEKEY_MANAGER_XP, 0, user);
-        s_league = GetString(STORAGEKEY_LEAGUE, "league_10", user);
-        s_displayName = GetString(STORAGEKEY_DISPLAY_NAME, "guest", user);
-        s_selectedFriendlyTeam = GetString(STORAGEKEY_SELECTED_FRIENDLY_TEAM, "", user);
-        s_selectedFriendlyMode = GetString(STORAGEKEY_SELECTED_FRIENDLY_MODE, "", user);
-        s_selectedCompetitionCategory = GetInt(STORAGEKEY_SELECTED_COMPETITION_CATEGORY, 1, user);
-        s_lastBossModeComp = GetString(STORAGEKEY_LAST_BOSSMODE_COMP, "", user);
-        s_trophies = GetCountedSet(STORAGEKEY_TROPHIES, new Dictionary<string, int>(), user);
-        s_allTrophies = GetAllTrophies(STORAGEKEY_ALLTROPHIES, DEFAULT_TROPHY_LIST, user);
-        s_coins = GetInt(STORAGEKEY_COINS, 0, user);
-        s_tokens = GetInt(STORAGEKEY_TOKENS, 0, user);
-        s_wins = GetInt(STORAGEKEY_WINS, 0, user);
-        s_draws = GetInt(STORAGEKEY_DRAWS, 0, user);
-        s_losses = GetInt(STORAGEKEY_LOSSES, 0, user);
-        s_controlsViewed = GetInt(STORAGEKEY_CONTROLS_VIEWED, 0, user);
-        s_matchesPlayed = GetInt(STORAGEKEY_MATCHES_PLAYED, 0, user);
-        s_goldStars = GetInt(STORAGEKEY_GOLD_STARS, 0, user);
-        s_dailyTimeStamp = GetLong(STORAGEKEY_DAILY_TIME_STAMP, 0, user);
-        s_onlineConsent = GetBool(STORAGEKEY_ONLINE_CONSENT, false, user);
-        s_gdprConsent = GetInt(STORAGEKEY_GDPR_CONSENT, -1, user);
-        s_onlineTutorial = GetBool(STORAGEKEY_ONLINE_TUTORIAL, false, user);
+        session.currentUserId = id ?? "";
+        session.localTimeStamp = GetLong(STORAGEKEY_LOCAL_TIME_STAMP, 0, user);
+        session.playCamera = (CameraModeID)GetInt(STORAGEKEY_DEFAULT_PLAY_CAMERA, (int)CameraModeID.SIDE, user);
+        session.managerCamera = (CameraModeID)GetInt(STORAGEKEY_DEFAULT_MANAGER_CAMERA, (int)CameraModeID.MANAGER, user);
+        session.lastActiveTab = GetString(STORAGEKEY_LAST_ACTIVE_TAB, "", user);
+        session.rankingState = GetString(STORAGEKEY_RANKING_STATE, "", user);
+        session.managerAvatar = GetString(STORAGEKEY_MANAGER_AVATAR, "", user);
+        session.managerLevel = GetInt(STORAGEKEY_MANAGER_LEVEL, 1, user);
+        session.managerXP = GetInt(STORAGEKEY_MANAGER_XP, 0, user);
+        session.league = GetString(STORAGEKEY_LEAGUE, "league_10", user);
+        session.displayName = GetString(STORAGEKEY_DISPLAY_NAME, "guest", user);
+        session.selectedFriendlyTeam = GetString(STORAGEKEY_SELECTED_FRIENDLY_TEAM, "", user);
+        session.selectedFriendlyMode = GetString(STORAGEKEY_SELECTED_FRIENDLY_MODE, "", user);
+        session.selectedCompetitionCategory = GetInt(STORAGEKEY_SELECTED_COMPETITION_CATEGORY, 1, user);
+        session.lastBossModeComp = GetString(STORAGEKEY_LAST_BOSSMODE_COMP, "", user);
+        session.trophies = GetCountedSet(STORAGEKEY_TROPHIES, new Dictionary<string, int>(), user);
+        session.allTrophies = GetAllTrophies(STORAGEKEY_ALLTROPHIES, DEFAULT_TROPHY_LIST, user);
+        session.coins = GetInt(STORAGEKEY_COINS, 0, user);
+        session.tokens = GetInt(STORAGEKEY_TOKENS, 0, user);
+        session.wins = GetInt(STORAGEKEY_WINS, 0, user);
+        session.draws = GetInt(STORAGEKEY_DRAWS, 0, user);
+        session.losses = GetInt(STORAGEKEY_LOSSES, 0, user);
+        session.controlsViewed = GetInt(STORAGEKEY_CONTROLS_VIEWED, 0, user);
+        session.matchesPlayed = GetInt(STORAGEKEY_MATCHES_PLAYED, 0, user);
+        session.goldStars = GetInt(STORAGEKEY_GOLD_STARS, 0, user);
+        session.dailyTimeStamp = GetLong(STORAGEKEY_DAILY_TIME_STAMP, 0, user);
+        session.onlineConsent = GetBool(STORAGEKEY_ONLINE_CONSENT, false, user);
+        session.gdprConsent = GetInt(STORAGEKEY_GDPR_CONSENT, -1, user);
+        session.onlineTutorial = GetBool(STORAGEKEY_ONLINE_TUTORIAL, false, user);
 
-        GlobalStateManager.instance?.LoadFromFile(s_currentUserId, s_localTimeStamp);
+        GlobalStateManager.instance?.LoadFromFile(session.currentUserId, session.localTimeStamp);
 
-        s_playersOnlineTeam = LoadOnlineTeam(STORAGEKEY_ONLINE_TEAM, NewRandomSquad);
+        session.playersOnlineTeam = LoadOnlineTeam(STORAGEKEY_ONLINE_TEAM, NewRandomSquad);
         User.primary?.FillFromStorage();
-        return s_localTimeStamp;
+        return session.localTimeStamp;
     }
 
     static OnlineTeam NewRandomSquad()
@@ -171,57 +167,57 @@ public static partial class Storage
     /// <summary>Writes the whole cached profile and the save file of user <paramref name="id"/>, then flushes; false when any write failed.</summary>
     public static bool SavePlayerKeys(string id)
     {
-        s_currentUserId = id ?? "";
+        session.currentUserId = id ?? "";
         long now = DateTime.UtcNow.Ticks;
-        SetDefaultServer(s_defaultServer);
-        SetLoginUser(s_loginUser);
-        SetLoginPasswordHash(s_loginPasswordHash);
-        SetDisplayName(s_displayName, false);
-        SetRememberLogin(s_rememberLogin);
-        SetAutoLogin(s_autoLogin);
-        SetEnableOnlineDialog(s_enableOnlineDialog);
-        SetLastActivetab(s_lastActiveTab, false);
-        SetRankingState(s_rankingState, false);
-        SetManagerAvatar(s_managerAvatar, false);
-        SetManagerLevel(s_managerLevel, false);
-        SetManagerXP(s_managerXP, false);
-        SetLeague(s_league, false);
-        SetSelectedFriendlyTeam(s_selectedFriendlyTeam, false);
-        SetSelectedFriendlyMode(s_selectedFriendlyMode, false);
-        SetSelectedCompetitionCategory(s_selectedCompetitionCategory, false);
-        SetLastBossModeCompetition(s_lastBossModeComp, false);
-        SetOnlineTeam(s_playersOnlineTeam, false);
-        SetTrophies(s_trophies, false);
-        SetCoins(s_coins, false);
-        SetTokens(s_tokens, false);
-        SetWins(s_wins, false);
-        SetDraws(s_draws, false);
-        SetLosses(s_losses, false);
-        SetControlsViewed(s_controlsViewed, false);
-        SetMatchesPlayed(s_matchesPlayed, false);
-        SetGoldStars(s_goldStars, false);
-        SetDailyTimeStamp(s_dailyTimeStamp, false);
-        SetOnlineConsent(s_onlineConsent, false);
-        SetGDPRConsent(s_gdprConsent, false);
-        SetOnlineTutorial(s_onlineTutorial, false);
+        SetDefaultServer(session.defaultServer);
+        SetLoginUser(session.loginUser);
+        SetLoginPasswordHash(session.loginPasswordHash);
+        SetDisplayName(session.displayName, false);
+        SetRememberLogin(session.rememberLogin);
+        SetAutoLogin(session.autoLogin);
+        SetEnableOnlineDialog(session.enableOnlineDialog);
+        SetLastActivetab(session.lastActiveTab, false);
+        SetRankingState(session.rankingState, false);
+        SetManagerAvatar(session.managerAvatar, false);
+        SetManagerLevel(session.managerLevel, false);
+        SetManagerXP(session.managerXP, false);
+        SetLeague(session.league, false);
+        SetSelectedFriendlyTeam(session.selectedFriendlyTeam, false);
+        SetSelectedFriendlyMode(session.selectedFriendlyMode, false);
+        SetSelectedCompetitionCategory(session.selectedCompetitionCategory, false);
+        SetLastBossModeCompetition(session.lastBossModeComp, false);
+        SetOnlineTeam(session.playersOnlineTeam, false);
+        SetTrophies(session.trophies, false);
+        SetCoins(session.coins, false);
+        SetTokens(session.tokens, false);
+        SetWins(session.wins, false);
+        SetDraws(session.draws, false);
+        SetLosses(session.losses, false);
+        SetControlsViewed(session.controlsViewed, false);
+        SetMatchesPlayed(session.matchesPlayed, false);
+        SetGoldStars(session.goldStars, false);
+        SetDailyTimeStamp(session.dailyTimeStamp, false);
+        SetOnlineConsent(session.onlineConsent, false);
+        SetGDPRConsent(session.gdprConsent, false);
+        SetOnlineTutorial(session.onlineTutorial, false);
         SetLocalTimeStamp(now);
 
         // The save file is written first and carries the time stamp; the preferences written after it
         // commit the pair, so a stop between the two loads the backup they were written with.
         GlobalStateManager? state = GlobalStateManager.instance;
         if (state != null) state.Globals.generation = now;
-        bool saved = state?.SaveToFile(s_currentUserId) ?? true;
+        bool saved = state?.SaveToFile(session.currentUserId) ?? true;
         saved &= StoragePrefs.Save();
         if (!saved)
-            Log.Error("Storage: SavePlayerKeys: the profile of '" + s_currentUserId + "' could not be written in full; the previous copy on disk is kept");
+            Log.Error("Storage: SavePlayerKeys: the profile of '" + session.currentUserId + "' could not be written in full; the previous copy on disk is kept");
         return saved;
     }
 
     public static void AddTrophy(string trophy, bool syncToCloud)
     {
-        s_trophies.TryGetValue(trophy, out int count);
-        s_trophies[trophy] = count + 1;
-        SetTrophies(s_trophies, syncToCloud);
+        session.trophies.TryGetValue(trophy, out int count);
+        session.trophies[trophy] = count + 1;
+        SetTrophies(session.trophies, syncToCloud);
     }
 
     static readonly string[] DeveloperResetKeys =
@@ -238,11 +234,11 @@ public static partial class Storage
 
     public static void DeletePlayerKeys(string id)
     {
-        string previous = s_currentUserId;
-        s_currentUserId = id ?? "";
+        string previous = session.currentUserId;
+        session.currentUserId = id ?? "";
         foreach (string key in DeveloperResetKeys)
             DeleteKey(key, false, StorageLevel.PER_USER);
-        s_currentUserId = previous;
+        session.currentUserId = previous;
     }
 
     public static void NukeAllPlayerData()
@@ -251,7 +247,7 @@ public static partial class Storage
         StoragePrefs.Save();
     }
 
-    public static long GetLocalTimeStamp(string id) => s_localTimeStamp;
+    public static long GetLocalTimeStamp(string id) => session.localTimeStamp;
 
     public static bool ShowCampaignGfx() => DateTime.Now.Month == 12;
 
@@ -270,10 +266,10 @@ public static partial class Storage
 
     public static void DeleteCloudKeys(string id)
     {
-        string previous = s_currentUserId;
-        s_currentUserId = id ?? "";
+        string previous = session.currentUserId;
+        session.currentUserId = id ?? "";
         _ = User.primary?.StorageID;
-        s_currentUserId = previous;
+        session.currentUserId = previous;
     }
 
     /// <summary>The profile as a map for a cloud copy. The remembered login secret is never part of it.</summary>
@@ -284,31 +280,31 @@ public static partial class Storage
         {
             ["CloudTimeStamp"] = saveTime.ToString(inv),
             ["CloudSaveVersion"] = saveVersion.ToString(inv),
-            [STORAGEKEY_DEFAULT_PLAY_CAMERA] = (long)(int)s_playCamera,
-            [STORAGEKEY_DEFAULT_MANAGER_CAMERA] = (long)(int)s_managerCamera,
-            [STORAGEKEY_LAST_ACTIVE_TAB] = s_lastActiveTab,
-            [STORAGEKEY_RANKING_STATE] = s_rankingState,
-            [STORAGEKEY_MANAGER_AVATAR] = s_managerAvatar,
-            [STORAGEKEY_MANAGER_LEVEL] = (long)s_managerLevel,
-            [STORAGEKEY_MANAGER_XP] = (long)s_managerXP,
-            [STORAGEKEY_LEAGUE] = s_league,
-            [STORAGEKEY_DISPLAY_NAME] = s_displayName,
-            [STORAGEKEY_SELECTED_COMPETITION_CATEGORY] = s_selectedCompetitionCategory,
-            [STORAGEKEY_LAST_BOSSMODE_COMP] = s_lastBossModeComp,
-            [STORAGEKEY_TROPHIES] = CountedSetToString(s_trophies),
-            [STORAGEKEY_ONLINE_TEAM] = s_playersOnlineTeam == null ? "" : OnlineTeamToJson(s_playersOnlineTeam),
-            [STORAGEKEY_COINS] = (long)s_coins,
-            [STORAGEKEY_TOKENS] = (long)s_tokens,
-            [STORAGEKEY_WINS] = (long)s_wins,
-            [STORAGEKEY_DRAWS] = (long)s_draws,
-            [STORAGEKEY_LOSSES] = (long)s_losses,
-            [STORAGEKEY_CONTROLS_VIEWED] = (long)s_controlsViewed,
-            [STORAGEKEY_GOLD_STARS] = (long)s_goldStars,
-            [STORAGEKEY_MATCHES_PLAYED] = (long)s_matchesPlayed,
-            [STORAGEKEY_DAILY_TIME_STAMP] = s_dailyTimeStamp.ToString(inv),
-            [STORAGEKEY_ONLINE_CONSENT] = s_onlineConsent,
-            [STORAGEKEY_GDPR_CONSENT] = s_gdprConsent,
-            [STORAGEKEY_ONLINE_TUTORIAL] = s_onlineTutorial,
+            [STORAGEKEY_DEFAULT_PLAY_CAMERA] = (long)(int)session.playCamera,
+            [STORAGEKEY_DEFAULT_MANAGER_CAMERA] = (long)(int)session.managerCamera,
+            [STORAGEKEY_LAST_ACTIVE_TAB] = session.lastActiveTab,
+            [STORAGEKEY_RANKING_STATE] = session.rankingState,
+            [STORAGEKEY_MANAGER_AVATAR] = session.managerAvatar,
+            [STORAGEKEY_MANAGER_LEVEL] = (long)session.managerLevel,
+            [STORAGEKEY_MANAGER_XP] = (long)session.managerXP,
+            [STORAGEKEY_LEAGUE] = session.league,
+            [STORAGEKEY_DISPLAY_NAME] = session.displayName,
+            [STORAGEKEY_SELECTED_COMPETITION_CATEGORY] = session.selectedCompetitionCategory,
+            [STORAGEKEY_LAST_BOSSMODE_COMP] = session.lastBossModeComp,
+            [STORAGEKEY_TROPHIES] = CountedSetToString(session.trophies),
+            [STORAGEKEY_ONLINE_TEAM] = session.playersOnlineTeam == null ? "" : OnlineTeamToJson(session.playersOnlineTeam),
+            [STORAGEKEY_COINS] = (long)session.coins,
+            [STORAGEKEY_TOKENS] = (long)session.tokens,
+            [STORAGEKEY_WINS] = (long)session.wins,
+            [STORAGEKEY_DRAWS] = (long)session.draws,
+            [STORAGEKEY_LOSSES] = (long)session.losses,
+            [STORAGEKEY_CONTROLS_VIEWED] = (long)session.controlsViewed,
+            [STORAGEKEY_GOLD_STARS] = (long)session.goldStars,
+            [STORAGEKEY_MATCHES_PLAYED] = (long)session.matchesPlayed,
+            [STORAGEKEY_DAILY_TIME_STAMP] = session.dailyTimeStamp.ToString(inv),
+            [STORAGEKEY_ONLINE_CONSENT] = session.onlineConsent,
+            [STORAGEKEY_GDPR_CONSENT] = session.gdprConsent,
+            [STORAGEKEY_ONLINE_TUTORIAL] = session.onlineTutorial,
             [STORAGEKEY_GLOBALS] = GlobalStateManager.instance?.ConvertToBase64String() ?? "",
         };
     }
@@ -341,8 +337,8 @@ public static partial class Storage
         if (Has(STORAGEKEY_GOLD_STARS, out v)) SetGoldStars(Int(v), false);
         if (Has(STORAGEKEY_MATCHES_PLAYED, out v)) SetMatchesPlayed(Int(v), false);
         if (Has(STORAGEKEY_DAILY_TIME_STAMP, out v) && ToLong(v) is long daily and not 0) SetDailyTimeStamp(daily, false);
-        if (Has("CloudTimeStamp", out v) && ToLong(v) is long cloudTime and not 0) s_cloudTimeStamp = cloudTime;
-        if (Has("CloudSaveVersion", out v) && ToLong(v) is long cloudVersion and not 0) s_cloudVersionStamp = unchecked((int)cloudVersion);
+        if (Has("CloudTimeStamp", out v) && ToLong(v) is long cloudTime and not 0) session.cloudTimeStamp = cloudTime;
+        if (Has("CloudSaveVersion", out v) && ToLong(v) is long cloudVersion and not 0) session.cloudVersionStamp = unchecked((int)cloudVersion);
         if (Has(STORAGEKEY_ONLINE_CONSENT, out v)) SetOnlineConsent(ToBool(v), false);
         if (Has(STORAGEKEY_GDPR_CONSENT, out v)) SetGDPRConsent(Int(v), false);
         if (Has(STORAGEKEY_ONLINE_TUTORIAL, out v)) SetOnlineTutorial(ToBool(v), false);

@@ -15,17 +15,15 @@ namespace Kestrune.Game.Data.Profile;
 /// </summary>
 public static partial class Storage
 {
-    static string s_currentUserId = "";
-
     /// <summary>Set by every write; the cloud hooks that would clear it do nothing.</summary>
-    public static bool NeedsCloudSync { get; private set; }
+    public static bool NeedsCloudSync { get => session.NeedsCloudSync; private set => session.NeedsCloudSync = value; }
 
     /// <summary>Whether the application is rebooting; while it is, writes are dropped. The shell points it at its flag.</summary>
-    public static Func<bool> IsRebooting = () => false;
+    public static Func<bool> IsRebooting { get => session.IsRebooting; set => session.IsRebooting = value; }
 
     static IPreferenceStore Prefs => StoragePrefs.Store;
 
-    public static string GetID(StorageLevel level) => level == StorageLevel.PER_USER ? s_currentUserId : "";
+    public static string GetID(StorageLevel level) => level == StorageLevel.PER_USER ? session.currentUserId : "";
 
     static string FullKey(string key, StorageLevel level) => GetID(level) + key;
 

@@ -31,7 +31,7 @@ public sealed class ProfileTestEnvironment : IDisposable
         StoragePrefs.Store = Prefs;
         LoginSecretProtector.KeyDirectory = KeyFolder;
         UseFiles(new DefaultSaveDataManager(DataFolder));
-        Storage.IsRebooting = () => false;
+        Storage.NewSession();
         User.InitPrimaryUser();
         StorageNotices.Clear();
     }
