@@ -66,9 +66,12 @@ public static class CardRenderRun
             Console.WriteLine(string.Format(Ci, "{0}; 32 new cards of {1} in one frame, budget lifted: {2:F1} ms (best {3:F1} ms of {4})",
                 MachineLoad.Describe(), club.teamName, newCards.Average(), newCards.Min(), Rounds));
             var watch = Stopwatch.StartNew();
+            // The painting runs on every core: the process's processor time shows its work where a busy machine stretches the wall clock.
+            TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < 32; i++)
                 PlayerTextureGenerator.instance.PaintPlayerKit(club, squad[i % squad.Length], KitType.HOME_KIT, false, 512, 1).ToTexture("bench kit").Dispose();
-            Console.WriteLine(string.Format(Ci, "of which painting 32 kits at 512 pixels: {0:F1} ms", watch.Elapsed.TotalMilliseconds));
+            Console.WriteLine(string.Format(Ci, "of which painting 32 kits at 512 pixels: {0:F1} ms ({1:F0} ms of processor time)",
+                watch.Elapsed.TotalMilliseconds, (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds));
 
             bool held = OpenSquad(renderer, teams, players, holder);
 

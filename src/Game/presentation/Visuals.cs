@@ -261,10 +261,12 @@ public partial class Visuals
             }
         }
         (_kitsWorn, _kitsWanted) = (worn, wanted);
+        bool wasDressed = _dressed;
         _dressed |= worn == wanted;
         // Kits painted ahead that no model took (a line-up changed since) go with the load.
         if (_dressed) KitPrepaint.Clear();
-        if (painted == 0 || worn < wanted) return worn == wanted;
+        // The canvases go once the last kit is on, whether this frame painted it or took it ready.
+        if (worn < wanted || (painted == 0 && wasDressed)) return worn == wanted;
         PlayerTextureGenerator.existing?.ReleaseCanvas();
         // Painting left large arrays behind (the canvas and its 8-bit copy, 20 MB at 1024 pixels),
         // and the match allocates too little for the collector to come by itself: it is asked to

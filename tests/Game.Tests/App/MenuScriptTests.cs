@@ -28,6 +28,7 @@ public sealed partial class MenuScriptTests
         ("keys-squad.txt", 20000, ["--dev-squad", Path.Combine(Root(), "tests", "fixtures", "squad-22.json")]),
         ("keys-ranked.txt", 20000, []),
         ("keys-options.txt", 20000, []),
+        ("keys-events.txt", 20000, []),
     };
 
     static readonly (string key, string button)[] PadForKeys =

@@ -1,3 +1,4 @@
+using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Cards.Rewards;
@@ -47,9 +48,7 @@ public sealed class ZVEventsCanvas : MainMenuPanel
             m_dailyEventsPanel?.PanelClosing();
             return;
         }
-        m_dailyEventsPanel?.gameObject.SetActive(true);
-        m_messagesPanel?.gameObject.SetActive(false);
-        m_giftCodePanel?.gameObject.SetActive(false);
+        Show(m_dailyEventsPanel);
         m_dailyEventsPanel?.Init();
     }
 
@@ -60,19 +59,22 @@ public sealed class ZVEventsCanvas : MainMenuPanel
             m_messagesPanel?.PanelClosing();
             return;
         }
-        m_dailyEventsPanel?.gameObject.SetActive(false);
-        m_messagesPanel?.gameObject.SetActive(true);
-        m_giftCodePanel?.gameObject.SetActive(false);
+        Show(m_messagesPanel);
         m_messagesPanel?.Init();
     }
 
     /// <summary>The gift-code tab: the other two panels make way for it.</summary>
     public void GiftCodeClicked(bool isOn)
     {
-        if (!isOn) return;
-        m_dailyEventsPanel?.gameObject.SetActive(false);
-        m_messagesPanel?.gameObject.SetActive(false);
-        m_giftCodePanel?.gameObject.SetActive(true);
+        if (isOn) Show(m_giftCodePanel);
+    }
+
+    // Exactly one of the three panels shows, and the log names it.
+    void Show(Behaviour? shown)
+    {
+        foreach (Behaviour? panel in new Behaviour?[] { m_dailyEventsPanel, m_messagesPanel, m_giftCodePanel })
+            panel?.gameObject.SetActive(ReferenceEquals(panel, shown));
+        if (shown != null) Core.Log.System("ZVEventsCanvas: showing " + shown.gameObject.name);
     }
 
     protected override void Update()

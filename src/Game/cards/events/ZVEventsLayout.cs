@@ -115,9 +115,13 @@ public static class ZVEventsLayout
         var events = canvas.gameObject.AddComponent<ZVEventsCanvas>();
         var tabs = UiBuilder.Rect("Tabs", canvas, new Vector2(40, 180), new Vector2(780, 56));
         var group = tabs.gameObject.AddComponent<ToggleGroup>();
+        TabRowToggle? previous = null;
         Toggle Tab(string name, float x, string term, Action<bool> clicked)
         {
-            var toggle = UiBuilder.Control<Toggle>(name, tabs, new Vector2(x, 0), new Vector2(240, 56), Localization.Get(term));
+            var toggle = UiBuilder.Control<TabRowToggle>(name, tabs, new Vector2(x, 0), new Vector2(240, 56), Localization.Get(term));
+            if (previous != null)
+                (toggle.m_previousTab, previous.m_nextTab) = (previous, toggle);
+            previous = toggle;
             var marker = UiBuilder.Image("Selected", toggle.transform, new Vector2(0, 50), new Vector2(240, 6), new Color(255, 219, 0));
             marker.raycastTarget = false;
             toggle.graphic = marker;
