@@ -29,7 +29,7 @@ public static class Program
         [OptionsFrameRun.Command] = args => WithoutOptions(OptionsFrameRun.Command, args, OptionsFrameRun.Run),
         [WorldRankingRun.Command] = args => WithoutOptions(WorldRankingRun.Command, args, WorldRankingRun.Run),
         [CardRenderRun.Command] = CardRenderRun.Run,
-        [SquadScreenRun.Command] = args => WithoutOptions(SquadScreenRun.Command, args, SquadScreenRun.Run),
+        [SquadScreenRun.Command] = SquadScreenRun.Run,
         [FusionRun.Command] = args => WithoutOptions(FusionRun.Command, args, FusionRun.Run),
         [AudioRun.Command] = args => WithoutOptions(AudioRun.Command, args, AudioRun.Run),
         [RewardsFrameRun.Command] = args => WithoutOptions(RewardsFrameRun.Command, args, RewardsFrameRun.Run),

@@ -12,6 +12,7 @@ using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
 using Kestrune.Backend;
+using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
@@ -29,7 +30,8 @@ namespace Kestrune.Bench;
 /// The squad screen's goals: in a window (under Xvfb), from opening a 50-card squad to the first
 /// frame with every card in view drawn, the second time with the card renderer warm, and the frame
 /// time while the grid scrolls; then the server's "OnlineTeam_sellPlayers" over 200 calls of one
-/// card each. Start it with the "squad" command.
+/// card each. Start it with the "squad" command; with --shots DIR it saves the window's pictures of
+/// the cold opening as it fills in (its first frames and the one with every card in view drawn).
 /// </summary>
 public static class SquadScreenRun
 {
@@ -37,10 +39,18 @@ public static class SquadScreenRun
     const int Cards = 50, Sales = 200, ScrollFrames = 300;
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
-    public static int Run()
+    // The cold opening's frames saved with --shots, beside the one that completes it.
+    static readonly int[] ShotFrames = [1, 4, 10, 25];
+
+    public static int Run(string[] args)
     {
+        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--shots DIR]");
+        var shotsOption = cli.Text("--shots", "DIR", "a folder", "save pictures of the cold opening filling in there");
+        if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
+        string? shots = cli.Get(parsed, shotsOption);
+        if (shots != null) Directory.CreateDirectory(shots);
         string folder = Directory.CreateTempSubdirectory("kestrune-squad-bench-").FullName;
-        int window = ScreenTimes();
+        int window = ScreenTimes(shots);
         SaleTimes(Path.Combine(folder, "sales.db"));
         return window;
     }
@@ -59,7 +69,7 @@ public static class SquadScreenRun
         return new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = players };
     }
 
-    static int ScreenTimes()
+    static int ScreenTimes(string? shots)
     {
         if (!BenchWindow.TryOpen(out RaylibPlatform? platform)) return 1;
         using (platform)
@@ -94,9 +104,11 @@ public static class SquadScreenRun
                 for (; frameTimes.Count < 600 && !(screen != null && AllInViewDrawn(screen));)
                 {
                     long frame = Stopwatch.GetTimestamp();
-                    GameLoop.Step();
+                    GameLoop.Step(Shot(shots, pass, frameTimes.Count + 1));
                     frameTimes.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
                 }
+                if (pass == 1 && shots != null)
+                    GameLoop.Step(Path.Combine(shots, "squad-filled-frame-" + (frameTimes.Count + 1).ToString(Ci) + ".png"));
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 Console.WriteLine(string.Format(Ci, "squad screen, {0} cards, {1}: opened and drawn in {2:F1} ms (the opening call {3:F1} ms, then frames of {4} ms; goal under 150 ms warm)",
                     screen?.m_cards?.Cards.Count ?? 0, pass == 1 ? "cold" : "warm", ms, opened, string.Join(", ", frameTimes.ConvertAll(t => t.ToString("F1", Ci)))));
@@ -109,6 +121,10 @@ public static class SquadScreenRun
             return 0;
         }
     }
+
+    // Where the cold opening's frame is saved, if it is one of those asked for.
+    static string? Shot(string? shots, int pass, int frame) =>
+        shots != null && pass == 1 && Array.IndexOf(ShotFrames, frame) >= 0 ? Path.Combine(shots, "squad-frame-" + frame.ToString(Ci) + ".png") : null;
 
     // Every card whose widget lies in the view shows its rendered picture.
     static bool AllInViewDrawn(ZVMyTeamPanel screen)

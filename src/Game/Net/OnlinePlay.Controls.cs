@@ -19,31 +19,21 @@ public static partial class OnlinePlay
     const int MAX_BALL_RESTEPS = 30;
 
     /// <summary>The largest jump of a free ball that the follower took from the authority, in metres.</summary>
-    public static float ballCorrectionMax { get; private set; }
+    public static float ballCorrectionMax { get => live.ballCorrectionMax; private set => live.ballCorrectionMax = value; }
 
     /// <summary>The largest jump of a player in open play that this side took from the peer's control
     /// messages while it followed, in metres; set pieces place players on purpose and are not counted.</summary>
-    public static float followerPlayerCorrectionMax { get; private set; }
+    public static float followerPlayerCorrectionMax { get => live.followerPlayerCorrectionMax; private set => live.followerPlayerCorrectionMax = value; }
 
     /// <summary>The same while this side led: the follower's own players, as the authority places them.</summary>
-    public static float authorityPlayerCorrectionMax { get; private set; }
+    public static float authorityPlayerCorrectionMax { get => live.authorityPlayerCorrectionMax; private set => live.authorityPlayerCorrectionMax = value; }
 
     /// <summary>The farthest a player stood from the peer's place while he caught up with it in steps
     /// after a hand-over, in metres.</summary>
-    public static float catchUpGapMax { get; private set; }
+    public static float catchUpGapMax { get => live.catchUpGapMax; private set => live.catchUpGapMax = value; }
 
     /// <summary>The mean of those jumps over every control message taken as follower; 0 before any.</summary>
-    public static float ballCorrectionMean => _ballCorrections == 0 ? 0 : (float)(_ballCorrectionSum / _ballCorrections);
-
-    // The authority's latest loose ball while this side still holds it, with the tick it belongs to.
-    static (Vector3fix position, Vector3fix velocity, int frame)? _looseBall;
-    static double _ballCorrectionSum;
-    static int _ballCorrections;
-    static int _ballLead;
-    static bool _ballLeadHeld = true;
-    // About a second of control messages.
-    static readonly int[] _recentLeads = new int[64];
-    static int _recentLeadNext;
+    public static float ballCorrectionMean => live.ballCorrections == 0 ? 0 : (float)(live.ballCorrectionSum / live.ballCorrections);
 
     /// <summary>Sends the control message of every local team, in team order; the match calls it once per tick.</summary>
     public static void UpdateNetworkControls(string reason)
@@ -135,7 +125,7 @@ public static partial class OnlinePlay
         if (metres > NOTABLE_PLAYER_CORRECTION_METRES)
             Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3} for {11} ticks, peer tick {4}, placed from tick {10} at lead {12}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
                 metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : player.team?.primary == player ? " (controlled)" : "",
-                player.state, player.slideCountdown, (float)player.velocity.magnitude, _placedFrame, match.currentFrame - _handOverFrame, isAuthority ? placementLead : playoutLead));
+                player.state, player.slideCountdown, (float)player.velocity.magnitude, live.placedFrame, match.currentFrame - live.handOverFrame, isAuthority ? placementLead : playoutLead));
         if (isAuthority) authorityPlayerCorrectionMax = Math.Max(authorityPlayerCorrectionMax, metres);
         else followerPlayerCorrectionMax = Math.Max(followerPlayerCorrectionMax, metres);
         return reached;
@@ -147,9 +137,9 @@ public static partial class OnlinePlay
     public static void OnMessageControl(int messageFrame, NetMessage m)
     {
         var message = (MessageControl)m;
-        if (_staleLatestState)
+        if (live.staleLatestState)
         {
-            HoldOvertakenPlacement(remoteNextFrame - _lateStreamTicks, message);
+            HoldOvertakenPlacement(remoteNextFrame - live.lateStreamTicks, message);
             return;
         }
         SoccerMatch? match = _match;
@@ -189,16 +179,16 @@ public static partial class OnlinePlay
 
         // The peer's messages from before it heard of the hand-over were sent as a follower: they carry
         // its own lagging ball, which after a set piece may lie where the ball went out.
-        bool follower = !isAuthority && remoteRemoteFrame >= _followerSince;
+        bool follower = !isAuthority && remoteRemoteFrame >= live.followerSince;
         if (follower)
         {
-            _placedFrame = remoteNextFrame;
+            live.placedFrame = remoteNextFrame;
             if (players.Length > 0) UnpackKeeper(0, players[0], message, GOALKEEPER_SLOT, latencyFrames);
             if (remoteTeam.opponent is { players.Length: > 0 } localTeam) UnpackKeeper(1, localTeam.players[0], message, OPPONENT_GOALKEEPER_SLOT, latencyFrames);
         }
         remoteFPS = message.fps;
-        if (follower && _keepOwnBall && (message.playerWithBall != 0 || !match.hasFreeBall)) _keepOwnBall = false;
-        if (follower && !_keepOwnBall)
+        if (follower && live.keepOwnBall && (message.playerWithBall != 0 || !match.hasFreeBall)) live.keepOwnBall = false;
+        if (follower && !live.keepOwnBall)
         {
             Vector3fix ballBefore = match.ballPosition;
             // No event tells of the holders leaving the ball as the run-out sends them off: the
@@ -208,7 +198,7 @@ public static partial class OnlinePlay
             int ballFrame = BallFrame(match, message.playerWithBall == 0);
             // Loose on the authority but still held here: the kick's event is on its way, or was lost
             // and comes a resend later. Its latest ball is kept for when it comes.
-            _looseBall = heldBefore && message.playerWithBall == 0 ? (message.ballPosition, message.ballVelocity, ballFrame) : null;
+            live.looseBall = heldBefore && message.playerWithBall == 0 ? (message.ballPosition, message.ballVelocity, ballFrame) : null;
             match.OnMessageControl(message, ballFrame, reason);
             // A held ball travels as its holder's position: only a ball free on both sides is corrected.
             if (match.hasFreeBall && message.playerWithBall == 0)
@@ -232,7 +222,6 @@ public static partial class OnlinePlay
     const int CLOCK_STEP_TICKS = 3;
     // Far enough ahead to be worth a warning; a burst of lost messages is caught up without one.
     const int CLOCK_WARNING_TICKS = 60;
-    static bool _clockJumpAllowed;
 
     /// <summary>Moves the match clock on towards a peer's <paramref name="ticks"/>; it never moves back.</summary>
     static void TakePeerClock(SoccerMatch match, int ticks)
@@ -241,30 +230,19 @@ public static partial class OnlinePlay
         int own = timer.GetTicks(), ahead = ticks - own;
         if (ahead <= 0) return;
         int allowed = CLOCK_STEP_TICKS;
-        if (_clockJumpAllowed && isAuthority && settling)
+        if (live.clockJumpAllowed && isAuthority && settling)
         {
             allowed = Math.Max(allowed, remoteNextFrame - match.currentFrame);
-            _clockJumpAllowed = false;
+            live.clockJumpAllowed = false;
         }
         if (ahead > allowed && ahead > CLOCK_WARNING_TICKS)
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Peer clock {0} ticks ahead at tick {1}; moved on by {2}", ahead, match.currentFrame, allowed));
         timer.SetTicks(own + Math.Min(ahead, allowed));
     }
 
-    // Where a slide that the peer's messages place began, on the peer's ticks and on this side's.
-    // This side runs the slide on from the tick it took it, one step a tick, while each control
-    // message shows it as far as the peer had it then, a step short of the peer's own slide (a tick's
-    // control leaves before its players move). Messages that come unevenly would pull the slider
-    // back by the steps run meanwhile and the next ones push him on again: the slider is carried on
-    // by the steps this side has run beyond what the message shows, as far as the peer's slider
-    // would go in them. That is at most as many steps as the slide's still end lasts: this side's
-    // slide then ends, and the messages place him as a runner again, only once the peer's has stopped
-    // moving (more, as while the peer's ticks stand still after a hand-over, placed him mid-slide).
-    static readonly (bool taken, int peerStart, int localStart)[] _peerSlides = new (bool, int, int)[256];
-
     /// <summary>Marks the slide just applied to a player the peer's messages place.</summary>
     static void NotePeerSlide(SoccerPlayer player, int current) =>
-        _peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, remoteNextFrame - _lateStreamTicks, current - _lateStreamTicks);
+        live.peerSlides[SoccerMatch.PlayerToIndex(player)] = (true, remoteNextFrame - live.lateStreamTicks, current - live.lateStreamTicks);
 
     /// <summary>How many steps of the slide this side has run beyond what the message shows, and in
     /// <paramref name="moving"/> by how many of them he is carried on: those the peer's slider still
@@ -273,9 +251,9 @@ public static partial class OnlinePlay
     {
         moving = 0;
         if (player.slideCountdown <= 0 || _match is not { } match) return 0;
-        var (taken, peerStart, localStart) = _peerSlides[SoccerMatch.PlayerToIndex(player)];
+        var (taken, peerStart, localStart) = live.peerSlides[SoccerMatch.PlayerToIndex(player)];
         if (!taken) return 0;
-        int shown = Math.Max(_placedFrame - peerStart - 1, 0);
+        int shown = Math.Max(live.placedFrame - peerStart - 1, 0);
         int ahead = Math.Max(match.currentFrame - localStart - shown, 0);
         moving = Math.Clamp(player.slideDuration - player.slideStunFrames - shown, 0, Math.Min(ahead, Math.Max(player.slideStunFrames, 0)));
         return ahead;
@@ -301,14 +279,13 @@ public static partial class OnlinePlay
         return distance;
     }
 
-    static void ForgetPeerSlides() => Array.Clear(_peerSlides);
+    static void ForgetPeerSlides() => Array.Clear(live.peerSlides);
 
     // Until a hand-over this side ran both keepers itself; the new authority's keepers are the ones
     // it took as follower, each of its messages a lead ahead in time, and it sends them a lead ahead
     // again. Placed at once they would jump by two leads of their run; they catch up instead, in
     // steps no larger than a hard run's few ticks.
     static readonly Fix CatchUpStep = Fix.FromInt(1) / Fix.FromInt(4);
-    static readonly bool[] _keeperCatchingUp = new bool[2];
 
     // For a second after a hand-over the two sides' ticks move apart as the new authority takes its
     // lead: one side runs two ticks a frame while the other waits, the waiting side's messages stop
@@ -317,15 +294,15 @@ public static partial class OnlinePlay
     // the messages place moves towards his place in steps meanwhile, and after it until he is there.
     const int SETTLING_TICKS = 60;
 
-    static bool settling => _match is { } match && match.currentFrame - _handOverFrame < SETTLING_TICKS;
+    static bool settling => _match is { } match && match.currentFrame - live.handOverFrame < SETTLING_TICKS;
 
     static Fix CatchUpStepFor(bool catchingUp) => _match is { isPlaying: true } && (catchingUp || settling) ? CatchUpStep : Fix.zero;
 
     static void UnpackKeeper(int keeper, SoccerPlayer player, MessageControl message, int slot, int latencyFrames)
     {
-        Fix step = CatchUpStepFor(_keeperCatchingUp[keeper]);
+        Fix step = CatchUpStepFor(live.keeperCatchingUp[keeper]);
         bool reached = UnpackPlayer(player, message.p[slot], message.v[slot], message.d[slot], latencyFrames, step);
-        _keeperCatchingUp[keeper] = step > Fix.zero && !reached;
+        live.keeperCatchingUp[keeper] = step > Fix.zero && !reached;
     }
 
     /// <summary>The tick of this side whose ball the peer's latest messages carry. A tick's frame
@@ -340,60 +317,55 @@ public static partial class OnlinePlay
         if (remoteNextFrame <= 0) return current;
         int frame = remoteNextFrame - 1;
         int lead = Math.Clamp(frame - current, 0, MAX_BALL_RESTEPS);
-        _recentLeads[_recentLeadNext] = lead;
-        _recentLeadNext = (_recentLeadNext + 1) % _recentLeads.Length;
+        live.recentLeads[live.recentLeadNext] = lead;
+        live.recentLeadNext = (live.recentLeadNext + 1) % live.recentLeads.Length;
         if (!free)
         {
-            _ballLeadHeld = true;
+            live.ballLeadHeld = true;
             return current;
         }
-        if (_ballLeadHeld)
+        if (live.ballLeadHeld)
         {
-            _ballLeadHeld = false;
-            _ballLead = 0;
-            foreach (int recent in _recentLeads) _ballLead = Math.Max(_ballLead, recent);
+            live.ballLeadHeld = false;
+            live.ballLead = 0;
+            foreach (int recent in live.recentLeads) live.ballLead = Math.Max(live.ballLead, recent);
             // A follower takes payloads at its playout lead, so one taken further ahead was taken
             // before the lead last came down: flying every ball on by that much would only show
             // each kick later.
-            if (playoutLead != NO_FRAME) _ballLead = Math.Min(_ballLead, Math.Max(playoutLead, 0));
+            if (playoutLead != NO_FRAME) live.ballLead = Math.Min(live.ballLead, Math.Max(playoutLead, 0));
         }
-        if (lead > _ballLead) _ballLead = lead;
-        int own = frame - _ballLead;
+        if (lead > live.ballLead) live.ballLead = lead;
+        int own = frame - live.ballLead;
         return own < current - MAX_BALL_RESTEPS ? current - MAX_BALL_RESTEPS : own;
     }
 
     // A new follower's lead starts afresh: the leads seen before were of another hand-over.
     static void ResetBallLead()
     {
-        _looseBall = null;
-        _ballLead = 0;
-        _ballLeadHeld = true;
-        Array.Clear(_recentLeads);
+        live.looseBall = null;
+        live.ballLead = 0;
+        live.ballLeadHeld = true;
+        Array.Clear(live.recentLeads);
     }
 
     // A jump this large shows on screen; the line says where to look.
     const float NOTABLE_CORRECTION_METRES = 0.5f;
     const float NOTABLE_PLAYER_CORRECTION_METRES = 1.0f;
 
-    // The last events taken from the peer, with the tick each was taken on and how many ticks behind
-    // the newest latest state its payload was read: what a notable correction may have followed.
-    static readonly (MessageType type, int tick, int late)[] _recentEvents = new (MessageType, int, int)[8];
-    static int _recentEventNext;
-
     static void NoteEvent(MessageType type)
     {
         if (type is MessageType.MessageFrame or MessageType.MessageControl || _match is not { isPlaying: true } match) return;
-        _recentEvents[_recentEventNext] = (type, match.currentFrame, _lateStreamTicks);
-        _recentEventNext = (_recentEventNext + 1) % _recentEvents.Length;
+        live.recentEvents[live.recentEventNext] = (type, match.currentFrame, live.lateStreamTicks);
+        live.recentEventNext = (live.recentEventNext + 1) % live.recentEvents.Length;
     }
 
     // Only built for a log line.
     static string RecentEvents(int current)
     {
         var text = new System.Text.StringBuilder();
-        for (int i = 1; i <= _recentEvents.Length; i++)
+        for (int i = 1; i <= live.recentEvents.Length; i++)
         {
-            var (type, tick, late) = _recentEvents[(_recentEventNext - i + _recentEvents.Length) % _recentEvents.Length];
+            var (type, tick, late) = live.recentEvents[(live.recentEventNext - i + live.recentEvents.Length) % live.recentEvents.Length];
             if (type == MessageType.UNDEFINED || current - tick > 60) break;
             text.Append(type.ToString().Replace("Message", "")).Append(" -").Append(current - tick);
             if (late > 0) text.Append(" late ").Append(late);
@@ -408,17 +380,17 @@ public static partial class OnlinePlay
             Log.Network(string.Format(CultureInfo.InvariantCulture,
                 "Ball correction {0:F3} m at tick {1}, state {2}, {3} before, ball of tick {4}, lead {5} (largest {6}), peer tick {7}; events {8}",
                 metres, match.currentFrame, match.state.id, heldBefore ? "held" : "free", ballFrame, remoteNextFrame - 1 - match.currentFrame,
-                _ballLead, remoteNextFrame, RecentEvents(match.currentFrame)));
+                live.ballLead, remoteNextFrame, RecentEvents(match.currentFrame)));
         if (metres > ballCorrectionMax) ballCorrectionMax = metres;
-        _ballCorrectionSum += metres;
-        _ballCorrections++;
+        live.ballCorrectionSum += metres;
+        live.ballCorrections++;
     }
 
     static void ResetCorrections()
     {
         ballCorrectionMax = followerPlayerCorrectionMax = authorityPlayerCorrectionMax = catchUpGapMax = 0;
-        _ballCorrectionSum = 0;
-        _ballCorrections = 0;
+        live.ballCorrectionSum = 0;
+        live.ballCorrections = 0;
     }
 
     // The side on the ball needs no receiver or header assist; the other side no pass plans.

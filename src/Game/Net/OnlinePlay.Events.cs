@@ -33,7 +33,7 @@ public static partial class OnlinePlay
     {
         if (_match is not { } match) return;
         var message = (MessageImpact)m;
-        _keepOwnBall = false;
+        live.keepOwnBall = false;
         bool freeBefore = match.hasFreeBall;
         Vector3fix position = match.ballPosition, velocity = match.ballVelocity, error = match.ballErrorPosition;
         ImpactBallHandling.OnMessageImpact(match, messageFrame, message, true, RemoteReason(message, "remote MessageImpact"));
@@ -44,7 +44,7 @@ public static partial class OnlinePlay
             match.SetBallPositionAndVelocity(message.position, match.ballVelocity, "remote MessageImpact -> authority's strike point");
         // A kick whose reliable payload came behind newer latest state: the free ball that state
         // carried is where the kick and whatever followed it have taken the ball already.
-        if (_lateStreamTicks > 0 && freeBefore && !isAuthority)
+        if (live.lateStreamTicks > 0 && freeBefore && !isAuthority)
         {
             match.SetBallPositionAndVelocity(position, velocity, "remote MessageImpact behind newer state -> keep ball");
             match.prevBallErrorPosition = match.ballErrorPosition = error;
@@ -54,13 +54,13 @@ public static partial class OnlinePlay
         // payload came late, behind newer latest state, happened that much earlier still. When that
         // state found the ball loose while this side held it, its ball is the newer one to fly on.
         Vector3fix before = match.ballPosition;
-        int kicked = Math.Max(BallFrame(match, true) - _lateStreamTicks, match.currentFrame - MAX_BALL_RESTEPS);
-        if (_lateStreamTicks > 0 && !freeBefore && !isAuthority && _looseBall is var (loosePosition, looseVelocity, looseFrame))
+        int kicked = Math.Max(BallFrame(match, true) - live.lateStreamTicks, match.currentFrame - MAX_BALL_RESTEPS);
+        if (live.lateStreamTicks > 0 && !freeBefore && !isAuthority && live.looseBall is var (loosePosition, looseVelocity, looseFrame))
         {
             match.SetBallPositionAndVelocity(loosePosition, looseVelocity, "remote MessageImpact behind newer state -> latest loose ball");
             kicked = Math.Max(looseFrame, match.currentFrame - MAX_BALL_RESTEPS);
         }
-        _looseBall = null;
+        live.looseBall = null;
         for (int frame = kicked; frame < match.currentFrame; frame++) match.FlyBallStep(frame);
         match.prevBallErrorPosition = match.ballErrorPosition;
         match.ballErrorPosition += before - match.ballPosition;
@@ -85,7 +85,7 @@ public static partial class OnlinePlay
             SlidesAndHeaders.OnMessageSlide(match, messageFrame, message, reason);
             return;
         }
-        if (_lateStreamTicks > 0)
+        if (live.lateStreamTicks > 0)
         {
             Vector3fix position = slider.position;
             Rotation rotation = slider.rotation;
@@ -122,7 +122,7 @@ public static partial class OnlinePlay
         var message = (MessageCatch)m;
         string reason = RemoteReason(message, "remote MessageCatch");
         CatchBallHandling.OnMessageCatch(match, messageFrame, message, reason);
-        if (!isAuthority && !_authorityGain && IsLocalPlayer(message.newHolder) && CatchBallHandling.HandsOverBall((CatchType)message.catchType))
+        if (!isAuthority && !live.authorityGain && IsLocalPlayer(message.newHolder) && CatchBallHandling.HandsOverBall((CatchType)message.catchType))
             GainAuthority(false, string.Format(CultureInfo.InvariantCulture, "{0} -> gain authority from {1}", reason, (CatchType)message.catchType));
     }
 

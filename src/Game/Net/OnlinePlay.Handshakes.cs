@@ -15,45 +15,47 @@ namespace Kestrune.Game.Net;
 // selection and pre-match readiness, the start of a match, a rematch, leaving, and the social signals.
 public static partial class OnlinePlay
 {
-    static string _remoteProtocolVersion = "";
-    static bool _remoteRequestingRematch, _remoteReadyForRequest, _sentReadyForRematch;
-
     /// <summary>Displayed frames between repeats of a signal sent until the peer answers. It travels
     /// reliably, so one copy would do; the repeats only cover a peer that reset its flags meanwhile,
     /// and sent every frame they would pile up at the relay behind a peer that stalls.</summary>
     public const int SIGNAL_REPEAT_FRAMES = 30;
-    // Frames until the start or ready-for-rematch signal goes out again; 0 sends it on the next one.
-    static int _startSignalWait, _readySignalWait;
 
-    public static bool localStartingMatch, remoteStartingMatch;
-    public static bool localSeenStartingMatch, remoteSeenStartingMatch;
-    public static bool localRequestingRematch;
-    public static bool localSelectionReady, remoteSelectionReady;
-    public static bool localSelectionProceed, remoteSelectionProceed;
-    public static bool localPrematchReady, remotePrematchReady;
-    public static bool localPrematchProceed, remotePrematchProceed;
+    public static bool localStartingMatch { get => live.localStartingMatch; set => live.localStartingMatch = value; }
+    public static bool remoteStartingMatch { get => live.remoteStartingMatch; set => live.remoteStartingMatch = value; }
+    public static bool localSeenStartingMatch { get => live.localSeenStartingMatch; set => live.localSeenStartingMatch = value; }
+    public static bool remoteSeenStartingMatch { get => live.remoteSeenStartingMatch; set => live.remoteSeenStartingMatch = value; }
+    public static bool localRequestingRematch { get => live.localRequestingRematch; set => live.localRequestingRematch = value; }
+    public static bool localSelectionReady { get => live.localSelectionReady; set => live.localSelectionReady = value; }
+    public static bool remoteSelectionReady { get => live.remoteSelectionReady; set => live.remoteSelectionReady = value; }
+    public static bool localSelectionProceed { get => live.localSelectionProceed; set => live.localSelectionProceed = value; }
+    public static bool remoteSelectionProceed { get => live.remoteSelectionProceed; set => live.remoteSelectionProceed = value; }
+    public static bool localPrematchReady { get => live.localPrematchReady; set => live.localPrematchReady = value; }
+    public static bool remotePrematchReady { get => live.remotePrematchReady; set => live.remotePrematchReady = value; }
+    public static bool localPrematchProceed { get => live.localPrematchProceed; set => live.localPrematchProceed = value; }
+    public static bool remotePrematchProceed { get => live.remotePrematchProceed; set => live.remotePrematchProceed = value; }
 
     /// <summary>The teams the peer picked for its side; none until it picks.</summary>
-    public static TeamInfo? remoteHomeSelected, remoteAwaySelected;
+    public static TeamInfo? remoteHomeSelected { get => live.remoteHomeSelected; set => live.remoteHomeSelected = value; }
+    public static TeamInfo? remoteAwaySelected { get => live.remoteAwaySelected; set => live.remoteAwaySelected = value; }
 
     /// <summary>Listeners of the in-match interface, each given the received message.</summary>
-    public static Action<MessageQuickChat>? quickChatCallback;
-    public static Action<MessageSetReferee>? setRefereeCallback;
-    public static Action<MessageSetOpponent>? setOpponentCallback;
-    public static Action<MessageSetManagerEmojiCharge>? setManagerEmojiChargeCallback;
+    public static Action<MessageQuickChat>? quickChatCallback { get => live.quickChatCallback; set => live.quickChatCallback = value; }
+    public static Action<MessageSetReferee>? setRefereeCallback { get => live.setRefereeCallback; set => live.setRefereeCallback = value; }
+    public static Action<MessageSetOpponent>? setOpponentCallback { get => live.setOpponentCallback; set => live.setOpponentCallback = value; }
+    public static Action<MessageSetManagerEmojiCharge>? setManagerEmojiChargeCallback { get => live.setManagerEmojiChargeCallback; set => live.setManagerEmojiChargeCallback = value; }
 
     /// <summary>A fake peer that tests plug in: it takes the messages that leave at once instead of the transport.</summary>
-    internal static Action<NetMessage>? sendImmediate;
+    internal static Action<NetMessage>? sendImmediate { get => live.sendImmediate; set => live.sendImmediate = value; }
 
-    public static string remoteProtocolVersion => _remoteProtocolVersion;
-    public static bool remoteRequestingRematch => _remoteRequestingRematch;
-    public static bool remoteReadyForRequest => _remoteReadyForRequest;
-    public static bool sentReadyForRematch => _sentReadyForRematch;
-    public static bool bothRequestingRematch => localRequestingRematch && _remoteRequestingRematch;
+    public static string remoteProtocolVersion => live.remoteProtocolVersion;
+    public static bool remoteRequestingRematch => live.remoteRequestingRematch;
+    public static bool remoteReadyForRequest => live.remoteReadyForRequest;
+    public static bool sentReadyForRematch => live.sentReadyForRematch;
+    public static bool bothRequestingRematch => localRequestingRematch && live.remoteRequestingRematch;
     static bool bothSeen => localSeenStartingMatch && remoteSeenStartingMatch;
 
     /// <summary>The rematch offer the head-up display shows.</summary>
-    public static PVPRematchState rematchState { get; private set; }
+    public static PVPRematchState rematchState { get => live.rematchState; private set => live.rematchState = value; }
 
     static void SetRematchState(PVPRematchState state, string reason)
     {
@@ -129,7 +131,7 @@ public static partial class OnlinePlay
                 case MessageMetaType.META_OPPONENT_DISCONNECTED:
                     if (isConnected)
                     {
-                        _net!.relayOpponentConnected = false;
+                        live.net!.relayOpponentConnected = false;
                         Disconnect(reason + " -> opponent disconnected -> disconnect");
                     }
                     break;
@@ -140,16 +142,16 @@ public static partial class OnlinePlay
                     break;
                 case MessageMetaType.META_REQUEST_REMATCH:
                     Log.Network("Remote REQUEST_REMATCH; local is " + (localRequestingRematch ? "requesting" : "NOT requesting"));
-                    _remoteRequestingRematch = true;
+                    live.remoteRequestingRematch = true;
                     SetRematchState(localRequestingRematch ? PVPRematchState.STARTING_REMATCH : PVPRematchState.OPPONENT_HAS_REQUESTED, reason);
                     break;
                 case MessageMetaType.META_CANCEL_REMATCH:
-                    _remoteRequestingRematch = false;
+                    live.remoteRequestingRematch = false;
                     SetRematchState(localRequestingRematch ? PVPRematchState.REQUESTED_AND_WAITING : PVPRematchState.NONE, reason);
                     break;
                 case MessageMetaType.META_READY_REMATCH:
                     Log.Network("Remote READY_REMATCH; can now request rematch");
-                    _remoteReadyForRequest = true;
+                    live.remoteReadyForRequest = true;
                     break;
                 default:
                     Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled meta message {0}", message.meta));
@@ -183,7 +185,7 @@ public static partial class OnlinePlay
         if (fault != null)
         {
             Log.Error(fault);
-            _attachedMatch = MatchManager.DebugCreateNetworkMatch();
+            live.attachedMatch = MatchManager.DebugCreateNetworkMatch();
         }
         SoccerMatch match = _match!;
         if (match.matchCompletion is MatchCompletion.UNDEFINED or MatchCompletion.UNPLAYED)
@@ -195,15 +197,15 @@ public static partial class OnlinePlay
             match.home, match.away, Defs.PVP_PROTOCOL_VERSION));
         if (match.home is { isLocal: true }) GainAuthority(true, "opponent connected -> home leads");
         else LoseAuthority(true, "opponent connected -> away follows");
-        Action<AsyncResult, string>? start = _startMatchCallback;
-        _startMatchCallback = null;
+        Action<AsyncResult, string>? start = live.startMatchCallback;
+        live.startMatchCallback = null;
         start?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
     }
 
     /// <summary>One displayed frame of the start handshake, until both sides have seen the other start.</summary>
     public static void UpdateStartHandshake()
     {
-        if (!localStartingMatch && !localSeenStartingMatch && RepeatDue(ref _startSignalWait))
+        if (!localStartingMatch && !localSeenStartingMatch && RepeatDue(ref live.startSignalWait))
             SendMessageMeta(MessageMetaType.META_START_MATCH, "updatematch -> signal start match; repeat until seen");
         if (!localStartingMatch && localSeenStartingMatch)
             StartMatch("updatematch -> remote has seen START_MATCH -> start match");
@@ -250,16 +252,16 @@ public static partial class OnlinePlay
     {
         Log.Network("Clear start/seen/rematch flags  (" + reason + ")");
         localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
-        _sentReadyForRematch = false;
-        _startSignalWait = _readySignalWait = 0;
-        Log.Network("Rematch flags: local " + localRequestingRematch + ", remote " + _remoteRequestingRematch);
+        live.sentReadyForRematch = false;
+        live.startSignalWait = live.readySignalWait = 0;
+        Log.Network("Rematch flags: local " + localRequestingRematch + ", remote " + live.remoteRequestingRematch);
     }
 
     static void ClearHandshakeFlags()
     {
         localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
-        _sentReadyForRematch = _remoteRequestingRematch = _remoteReadyForRequest = localRequestingRematch = false;
-        _startSignalWait = _readySignalWait = 0;
+        live.sentReadyForRematch = live.remoteRequestingRematch = live.remoteReadyForRequest = localRequestingRematch = false;
+        live.startSignalWait = live.readySignalWait = 0;
         localSelectionReady = remoteSelectionReady = localSelectionProceed = remoteSelectionProceed = false;
         localPrematchReady = remotePrematchReady = localPrematchProceed = remotePrematchProceed = false;
         remoteHomeSelected = remoteAwaySelected = null;
@@ -271,17 +273,17 @@ public static partial class OnlinePlay
     public static void RequestRematch(string reason)
     {
         Log.Network(string.Format(CultureInfo.InvariantCulture, "REQUEST REMATCH: localRequesting: {0}  remoteRequesting: {1}  localStarting: {2}  remoteReady: {3}",
-            localRequestingRematch, _remoteRequestingRematch, localStartingMatch, _remoteReadyForRequest));
+            localRequestingRematch, live.remoteRequestingRematch, localStartingMatch, live.remoteReadyForRequest));
         if (notConnected) Log.Network("Can't request rematch when not connected to remote  (" + reason + ")");
         else if (localRequestingRematch) Log.Network("Already requested rematch  (" + reason + ")");
-        else if (!_remoteReadyForRequest) Log.Network("Remote is not yet ready for requests  (" + reason + ")");
+        else if (!live.remoteReadyForRequest) Log.Network("Remote is not yet ready for requests  (" + reason + ")");
         else
         {
             Log.Network("Rematch requested  (" + reason + ")");
             localRequestingRematch = true;
             localStartingMatch = false;
             SendMessageMeta(MessageMetaType.META_REQUEST_REMATCH, reason);
-            SetRematchState(_remoteRequestingRematch ? PVPRematchState.STARTING_REMATCH : PVPRematchState.REQUESTED_AND_WAITING, reason);
+            SetRematchState(live.remoteRequestingRematch ? PVPRematchState.STARTING_REMATCH : PVPRematchState.REQUESTED_AND_WAITING, reason);
         }
     }
 
@@ -294,13 +296,13 @@ public static partial class OnlinePlay
             Log.Network("Canceling rematch request (" + reason + ")");
             localRequestingRematch = false;
             SendMessageMeta(MessageMetaType.META_CANCEL_REMATCH, reason);
-            SetRematchState(_remoteRequestingRematch ? PVPRematchState.OPPONENT_HAS_REQUESTED : PVPRematchState.NONE, reason);
+            SetRematchState(live.remoteRequestingRematch ? PVPRematchState.OPPONENT_HAS_REQUESTED : PVPRematchState.NONE, reason);
         }
     }
 
     public static void ResetPVPRematchState(string reason)
     {
-        localRequestingRematch = _remoteRequestingRematch = false;
+        localRequestingRematch = live.remoteRequestingRematch = false;
         SetRematchState(PVPRematchState.NONE, reason);
     }
 
@@ -311,10 +313,10 @@ public static partial class OnlinePlay
             StartMatch("updatenetwork; match not completed -> flag starting");
         if (match.isCompleted && bothSeen)
         {
-            if (RepeatDue(ref _readySignalWait))
+            if (RepeatDue(ref live.readySignalWait))
             {
-                SendMessageMeta(MessageMetaType.META_READY_REMATCH, _sentReadyForRematch ? "previous match is complete; ready for a new challenge" : "");
-                _sentReadyForRematch = true;
+                SendMessageMeta(MessageMetaType.META_READY_REMATCH, live.sentReadyForRematch ? "previous match is complete; ready for a new challenge" : "");
+                live.sentReadyForRematch = true;
             }
             UpdateRematchState();
         }
@@ -329,7 +331,7 @@ public static partial class OnlinePlay
         }
         if (!isConnected || !bothRequestingRematch || !bothSeen) return;
         localSeenStartingMatch = remoteSeenStartingMatch = false;
-        _startSignalWait = _readySignalWait = 0;
+        live.startSignalWait = live.readySignalWait = 0;
         localStartingMatch = true;
         StartMatch("update rematch; both requested -> start rematch");
         _match?.StartRematch("update rematch; both requested -> start rematch");
@@ -340,10 +342,10 @@ public static partial class OnlinePlay
     public static void SendMessageTeamSelect(int teamID, string reason)
     {
         Log.Network(string.Format(CultureInfo.InvariantCulture, "Player selected team {0}  ({1})", teamID, reason));
-        if (_net == null && sendImmediate == null || notConnected) return;
+        if (live.net == null && sendImmediate == null || notConnected) return;
         MessageTeamSelect.outgoing.teamID = teamID;
         SendImmediate(MessageTeamSelect.outgoing);
-        _net?.Flush();
+        live.net?.Flush();
     }
 
     /// <summary>The peer's team; the version it sent must match before a selection counts. Once the
@@ -363,7 +365,7 @@ public static partial class OnlinePlay
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Refusing the peer's team selection {0} after kick-off", message.teamID));
             return;
         }
-        CompareProtocolVersion(_remoteProtocolVersion, "remote MessageTeamSelect; version should be verified -> compare protocol version");
+        CompareProtocolVersion(live.remoteProtocolVersion, "remote MessageTeamSelect; version should be verified -> compare protocol version");
         if (TeamData.instance?.HasTeam(message.teamID) != true)
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "Refusing the peer's team selection: teamID {0} not found!", message.teamID));
@@ -458,9 +460,9 @@ public static partial class OnlinePlay
 
     static void SendSignal(NetMessage message)
     {
-        if (notConnected || (_net == null && sendImmediate == null)) return;
+        if (notConnected || (live.net == null && sendImmediate == null)) return;
         SendImmediate(message);
-        _net?.Flush();
+        live.net?.Flush();
     }
 
     public static void OnMessageQuickChat(int messageFrame, NetMessage m) => quickChatCallback?.Invoke((MessageQuickChat)m);
@@ -503,13 +505,13 @@ public static partial class OnlinePlay
             Log.Error("Mismatched PVP protocols; local has " + local + ", remote has " + remoteVersion + "; disconnecting  (" + reason + ")");
             if (isConnected)
             {
-                _terminationMessage = "Incompatible client versions; using protocol " + local + "; opponent had " + remoteVersion;
+                live.terminationMessage = "Incompatible client versions; using protocol " + local + "; opponent had " + remoteVersion;
                 Disconnect("mismatched protocols -> disconnect");
             }
-            _remoteProtocolVersion = "";
+            live.remoteProtocolVersion = "";
             return;
         }
         Log.Network("Matching PVP protocols; both using " + remoteVersion + "  (" + reason + ")");
-        _remoteProtocolVersion = remoteVersion;
+        live.remoteProtocolVersion = remoteVersion;
     }
 }

@@ -14,23 +14,18 @@ public static partial class OnlinePlay
     public const string ADHOC = "ADHOC";
     public const string PRIVATE = "PRIVATE";
 
-    static bool _firstChat, _privateMatch;
-    static int _availableChallengerCount, _availableChallengeCount;
-    static Action<int, bool>? _availabilityCountChangedCallback;
-    static Action<AsyncResult, string>? _connectMatchCallback, _startMatchCallback;
-
     /// <summary>The player is announced as available on a relay.</summary>
-    public static bool available { get; private set; }
+    public static bool available { get => live.available; private set => live.available = value; }
 
     /// <summary>The last announcement failed (no relay answered, or none took the connection): no search is under way.</summary>
-    public static bool availabilityFailed { get; private set; }
+    public static bool availabilityFailed { get => live.availabilityFailed; private set => live.availabilityFailed = value; }
 
     /// <summary>Available players (this one included) and open challenges together.</summary>
-    public static int availableChallengerCount => _availableChallengerCount + _availableChallengeCount;
+    public static int availableChallengerCount => live.availableChallengerCount + live.availableChallengeCount;
 
-    public static bool availableChallenge => _availableChallengeCount > 0;
+    public static bool availableChallenge => live.availableChallengeCount > 0;
 
-    public static bool privateMatch => _privateMatch;
+    public static bool privateMatch => live.privateMatch;
 
     /// <summary>Announces or withdraws the player's availability on the best relay.</summary>
     public static void SetAvailable(bool newAvailability, Action<int, bool>? countChangedCallback, string reason)
@@ -41,7 +36,7 @@ public static partial class OnlinePlay
         NetPlay session = net;
         if (!newAvailability)
         {
-            _availableChallengerCount = _availableChallengeCount = 0;
+            live.availableChallengerCount = live.availableChallengeCount = 0;
             TakeCountCallback()?.Invoke(0, false);
             available = false;
         }
@@ -51,14 +46,14 @@ public static partial class OnlinePlay
         {
             if (result.IsSuccess())
             {
-                _availabilityCountChangedCallback = countChangedCallback;
+                live.availabilityCountChangedCallback = countChangedCallback;
                 available = newAvailability;
                 return;
             }
             Log.Network("Failed to set availability, '" + result.message + "'  (" + reason + ")");
             available = false;
             availabilityFailed = newAvailability;
-            _availableChallengerCount = _availableChallengeCount = 0;
+            live.availableChallengerCount = live.availableChallengeCount = 0;
             TakeCountCallback()?.Invoke(0, false);
         }, reason + " -> set availability " + Log.OnOff(newAvailability));
     }
@@ -102,26 +97,26 @@ public static partial class OnlinePlay
     }
 
     /// <summary>Who hears the relay's counts while available; tests listen without a relay.</summary>
-    internal static void ListenToCounts(Action<int, bool>? countChangedCallback) => _availabilityCountChangedCallback = countChangedCallback;
+    internal static void ListenToCounts(Action<int, bool>? countChangedCallback) => live.availabilityCountChangedCallback = countChangedCallback;
 
     static Action<int, bool>? TakeCountCallback()
     {
-        Action<int, bool>? callback = _availabilityCountChangedCallback;
-        _availabilityCountChangedCallback = null;
+        Action<int, bool>? callback = live.availabilityCountChangedCallback;
+        live.availabilityCountChangedCallback = null;
         return callback;
     }
 
     /// <summary>Withdraws from matchmaking; the count listener is not told.</summary>
     public static void CancelRandomMatch(string reason)
     {
-        if (_net != null)
+        if (live.net != null)
         {
-            if (_net.isConnectingOrConnected) _net.Disconnect(reason + " -> cancel random match");
+            if (live.net.isConnectingOrConnected) live.net.Disconnect(reason + " -> cancel random match");
             RemoveMessageHandlers(reason + " -> cancel random match");
-            _connectMatchCallback = _startMatchCallback = null;
+            live.connectMatchCallback = live.startMatchCallback = null;
         }
         available = false;
-        _availableChallengerCount = _availableChallengeCount = 0;
+        live.availableChallengerCount = live.availableChallengeCount = 0;
     }
 
     /// <summary>A match against whoever else asks the relay for one.</summary>
@@ -142,14 +137,14 @@ public static partial class OnlinePlay
         Action<AsyncResult, string>? startCallback, string reason)
     {
         Log.Network((observe ? "Connecting to OBSERVE  (" : "Connecting to match  (") + reason + ")");
-        _observer = observe;
+        live.observer = observe;
         if (match?.challenge is not { } challenge)
         {
             Log.Error("Called with a null match or challenge  (" + reason + ")");
             return;
         }
         match.SanityCheckMatch(reason + " -> connect match");
-        _attachedMatch = match;
+        live.attachedMatch = match;
         ResetLatencyBuffer();
         RegisterMessageHandlers(reason + " -> connect match");
         string id = challenge.ID;
@@ -173,7 +168,7 @@ public static partial class OnlinePlay
         Attach(match, connectCallback, startCallback);
         // A password match's identifier is the players' password: it stays out of the log.
         Log.Network(string.Format(CultureInfo.InvariantCulture, "Challenge type: {0}  ID: {1}  ({2})", challenge.shortCode, passwordMatch ? "" : id, reason));
-        Log.Network((_privateMatch ? "Starting PRIVATE match  (" : "Starting RANDOM match  (") + reason + ")");
+        Log.Network((live.privateMatch ? "Starting PRIVATE match  (" : "Starting RANDOM match  (") + reason + ")");
         if (isConnected) Log.Network("Already connected! Continuing regardless...  (" + reason + ")");
         if (id.Length == 0 || !(IsRelayMade(id) || (challenge.challenger != null && challenge.opponent != null)))
         {
@@ -196,14 +191,14 @@ public static partial class OnlinePlay
     /// <summary>The match whose relay replies come next, with fresh session figures; tests attach one without a relay.</summary>
     internal static void Attach(SoccerMatch match, Action<AsyncResult, string>? connectCallback, Action<AsyncResult, string>? startCallback)
     {
-        _attachedMatch = match;
+        live.attachedMatch = match;
         ResetLatencyBuffer();
-        _connectMatchCallback = connectCallback;
-        _startMatchCallback = startCallback;
+        live.connectMatchCallback = connectCallback;
+        live.startMatchCallback = startCallback;
         string id = match.challenge?.ID ?? "";
-        _privateMatch = id.Length > 0 && id.Contains(PRIVATE, StringComparison.Ordinal);
+        live.privateMatch = id.Length > 0 && id.Contains(PRIVATE, StringComparison.Ordinal);
         remoteNetLatency = remoteFrameDelta = remoteNextFrame = remoteFrameProcessed = 0;
-        _firstChat = false;
+        live.firstChat = false;
         remoteHomeSelected = remoteAwaySelected = null;
         localSelectionReady = remoteSelectionReady = localSelectionProceed = remoteSelectionProceed = false;
         localPrematchReady = remotePrematchReady = localPrematchProceed = remotePrematchProceed = false;
@@ -239,7 +234,7 @@ public static partial class OnlinePlay
         if (text.Contains("NOTFOUND", StringComparison.Ordinal))
         {
             Log.Network("Requested match ID not found on this relay  (" + context + ")");
-            if (_privateMatch) _connectMatchCallback?.Invoke(AsyncResult.GENERIC_ERROR, "NOTFOUND");
+            if (live.privateMatch) live.connectMatchCallback?.Invoke(AsyncResult.GENERIC_ERROR, "NOTFOUND");
             return;
         }
         OnFirstReply(text, context);
@@ -248,9 +243,9 @@ public static partial class OnlinePlay
     static void OnAvailableCount(int challengers, int challenges, string context)
     {
         Log.Network(string.Format(CultureInfo.InvariantCulture, "Available PVP challenger count {0} (including self), challenges {1}  ({2})", challengers, challenges, context));
-        _availableChallengerCount = challengers;
-        _availableChallengeCount = challenges;
-        _availabilityCountChangedCallback?.Invoke(challengers + challenges, challenges > 0);
+        live.availableChallengerCount = challengers;
+        live.availableChallengeCount = challenges;
+        live.availabilityCountChangedCallback?.Invoke(challengers + challenges, challenges > 0);
     }
 
     // "CREATED PRIVATE_nnnnnn": the id is the part between the first and the second underscore.
@@ -265,26 +260,26 @@ public static partial class OnlinePlay
         }
         if (parts[0] != "CREATED") return;
         string id = parts[1][(underscore + 1)..].Split('_')[0];
-        if (_privateMatch)
+        if (live.privateMatch)
         {
-            if (_connectMatchCallback != null) _connectMatchCallback(AsyncResult.GENERIC_SUCCESS, id);
+            if (live.connectMatchCallback != null) live.connectMatchCallback(AsyncResult.GENERIC_SUCCESS, id);
             else Log.Error("Match successfully created but no callback set  (" + context + ")");
             return;
         }
         Log.Error("For some reason OnlinePlay.privateMatch is false  (" + context + ")");
-        if (_connectMatchCallback != null) _connectMatchCallback(AsyncResult.GENERIC_ERROR, "OnlinePlay.privateMatch is false");
+        if (live.connectMatchCallback != null) live.connectMatchCallback(AsyncResult.GENERIC_ERROR, "OnlinePlay.privateMatch is false");
         else Log.Error("Match failed to create and no callback set  (" + context + ")");
     }
 
     // The relay's first reply after a challenge decides the sides; later ones are ignored.
     static void OnFirstReply(string text, string context)
     {
-        if (_firstChat) return;
-        _firstChat = true;
+        if (live.firstChat) return;
+        live.firstChat = true;
         Challenge? challenge = _match?.challenge;
         if (challenge != null)
             Log.Network(string.Format(CultureInfo.InvariantCulture, "First MessageChat received; _match.challenge.ID: {0}  _firstChat: {1}  ({2})",
-                challenge.ID == ADHOC || challenge.ID.StartsWith(PRIVATE, StringComparison.Ordinal) ? challenge.ID : "", _firstChat, context));
+                challenge.ID == ADHOC || challenge.ID.StartsWith(PRIVATE, StringComparison.Ordinal) ? challenge.ID : "", live.firstChat, context));
         if (_match?.home is not { } home || _match.away is not { } away || challenge == null) return;
         if (!IsRelayMade(challenge.ID) && challenge.opponent?.name != "Opponent") return;
         if (text == "home")
@@ -292,8 +287,8 @@ public static partial class OnlinePlay
             Log.Network("Local is HOME  (" + context + ")");
             SetSides(home, away);
             challenge.challenger = User.primary;
-            if (!_isAuthority) GainAuthority(true, context + " -> local is home");
-            if (!_privateMatch) _connectMatchCallback?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
+            if (!live.isAuthority) GainAuthority(true, context + " -> local is home");
+            if (!live.privateMatch) live.connectMatchCallback?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
         }
         else if (text == "away")
         {
@@ -301,8 +296,8 @@ public static partial class OnlinePlay
             SetSides(away, home);
             challenge.challenger = challenge.opponent;
             challenge.opponent = User.primary;
-            if (_isAuthority) LoseAuthority(true, context + " -> local is away");
-            _connectMatchCallback?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
+            if (live.isAuthority) LoseAuthority(true, context + " -> local is away");
+            live.connectMatchCallback?.Invoke(AsyncResult.GENERIC_SUCCESS, "");
         }
     }
 

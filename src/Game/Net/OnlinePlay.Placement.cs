@@ -27,12 +27,7 @@ public static partial class OnlinePlay
     // A second of messages; past it the earliest is placed, due or not.
     const int MAX_HELD_PLACEMENTS = 64;
 
-    static readonly ArrivalLead _placementLead = new();
     static readonly HeldPlacement[] _placements = CreatePlacements();
-    // The waiting placements are a ring in frame order: _placementFirst is the earliest.
-    static int _placementFirst, _placementCount;
-    // The peer's tick whose players were placed last: a slide's steps shown count from it.
-    static int _placedFrame;
 
     static HeldPlacement[] CreatePlacements()
     {
@@ -43,16 +38,16 @@ public static partial class OnlinePlay
 
     /// <summary>How many ticks after their tick the authority places the follower's field players
     /// (a negative lead); no lead chosen yet: int.MinValue.</summary>
-    public static int placementLead => _placementLead.value;
+    public static int placementLead => live.placementLead.value;
 
     /// <summary>Control messages whose field players wait for their tick.</summary>
-    public static int heldPlacements => _placementCount;
+    public static int heldPlacements => live.placementCount;
 
     // Only an authority in a match under way holds the follower's players back.
     static bool HoldingPlacements([NotNullWhen(true)] out SoccerMatch? match)
     {
         match = _match;
-        return match is { isInitialized: true, isCompleted: false, isNetworkMatch: true } && isAuthority && !_authorityLoss;
+        return match is { isInitialized: true, isCompleted: false, isNetworkMatch: true } && isAuthority && !live.authorityLoss;
     }
 
     /// <summary>The peer's field players of its tick <paramref name="frame"/>: placed at once on a
@@ -64,11 +59,11 @@ public static partial class OnlinePlay
             Place(remoteTeam, frame, message.p, message.v, message.d);
             return;
         }
-        _placementLead.Note(frame - 1 - match.currentFrame, growFreely: true);
+        live.placementLead.Note(frame - 1 - match.currentFrame, growFreely: true);
         // A frame that steps back is a new timeline (a restart): nothing from the old one waits.
-        while (_placementCount > 0 && Placement(_placementCount - 1).frame >= frame) _placementCount--;
-        if (_placementCount == MAX_HELD_PLACEMENTS) PlaceEarliest(remoteTeam);
-        Hold(Placement(_placementCount++), frame, message);
+        while (live.placementCount > 0 && Placement(live.placementCount - 1).frame >= frame) live.placementCount--;
+        if (live.placementCount == MAX_HELD_PLACEMENTS) PlaceEarliest(remoteTeam);
+        Hold(Placement(live.placementCount++), frame, message);
         ReleasePlacements();
     }
 
@@ -79,13 +74,13 @@ public static partial class OnlinePlay
     /// until a later one pulled them to where they were.</summary>
     static void HoldOvertakenPlacement(int frame, MessageControl message)
     {
-        if (!HoldingPlacements(out _) || frame <= _placedFrame || _placementCount == MAX_HELD_PLACEMENTS) return;
-        int at = _placementCount;
+        if (!HoldingPlacements(out _) || frame <= live.placedFrame || live.placementCount == MAX_HELD_PLACEMENTS) return;
+        int at = live.placementCount;
         while (at > 0 && Placement(at - 1).frame > frame) at--;
         // The frame's other copy (events travel twice) is waiting already.
         if (at > 0 && Placement(at - 1).frame == frame) return;
-        for (int i = _placementCount; i > at; i--) CopyPlacement(Placement(i - 1), Placement(i));
-        _placementCount++;
+        for (int i = live.placementCount; i > at; i--) CopyPlacement(Placement(i - 1), Placement(i));
+        live.placementCount++;
         Hold(Placement(at), frame, message);
         ReleasePlacements();
     }
@@ -106,51 +101,45 @@ public static partial class OnlinePlay
     /// all of them once this side no longer leads. The match calls it before its ticks.</summary>
     public static void ReleasePlacements()
     {
-        if (_placementCount == 0 || remote is not { } remoteTeam) return;
+        if (live.placementCount == 0 || remote is not { } remoteTeam) return;
         bool all = !HoldingPlacements(out SoccerMatch? match);
         int due = 0;
-        while (due < _placementCount && (all || _placementLead.Due(Placement(due).frame) <= match!.currentFrame)) due++;
+        while (due < live.placementCount && (all || live.placementLead.Due(Placement(due).frame) <= match!.currentFrame)) due++;
         if (due == 0) return;
         HeldPlacement newest = Placement(due - 1);
         Place(remoteTeam, newest.frame, newest.p, newest.v, newest.d);
-        _placementFirst = (_placementFirst + due) % MAX_HELD_PLACEMENTS;
-        _placementCount -= due;
+        live.placementFirst = (live.placementFirst + due) % MAX_HELD_PLACEMENTS;
+        live.placementCount -= due;
     }
 
-    static HeldPlacement Placement(int index) => _placements[(_placementFirst + index) % MAX_HELD_PLACEMENTS];
+    static HeldPlacement Placement(int index) => _placements[(live.placementFirst + index) % MAX_HELD_PLACEMENTS];
 
     static void PlaceEarliest(SoccerTeam remoteTeam)
     {
         HeldPlacement earliest = Placement(0);
         Place(remoteTeam, earliest.frame, earliest.p, earliest.v, earliest.d);
-        _placementFirst = (_placementFirst + 1) % MAX_HELD_PLACEMENTS;
-        _placementCount--;
+        live.placementFirst = (live.placementFirst + 1) % MAX_HELD_PLACEMENTS;
+        live.placementCount--;
     }
-
-    // A new authority showed the peer's players as the authority's, a lead ahead; the peer, now
-    // following, holds its ticks back until this side leads, so its first messages show them that
-    // many ticks short of where this side has run them on. Placed at once, the whole team would jump
-    // back by those ticks' run (about a metre); each catches up in steps instead, as the keepers do.
-    static readonly bool[] _placementCatchingUp = new bool[MessageControl.PLAYER_SLOTS];
 
     static void Place(SoccerTeam remoteTeam, int frame, uint[] p, uint[] v, byte[] d)
     {
-        _placedFrame = frame;
+        live.placedFrame = frame;
         SoccerPlayer[] players = remoteTeam.players;
         for (int slot = 1; slot < OPPONENT_GOALKEEPER_SLOT && slot < players.Length; slot++)
         {
-            Fix step = CatchUpStepFor(_placementCatchingUp[slot]);
-            _placementCatchingUp[slot] = !UnpackPlayer(players[slot], p[slot], v[slot], d[slot], 0, step) && step > Fix.zero;
+            Fix step = CatchUpStepFor(live.placementCatchingUp[slot]);
+            live.placementCatchingUp[slot] = !UnpackPlayer(players[slot], p[slot], v[slot], d[slot], 0, step) && step > Fix.zero;
         }
     }
 
     // A new spell as authority learns its lead afresh; nothing waits from the last one.
     static void ForgetPlacements()
     {
-        _placementLead.Forget();
-        _placementFirst = _placementCount = 0;
+        live.placementLead.Forget();
+        live.placementFirst = live.placementCount = 0;
     }
 
     /// <summary>A new authority's placed players catch up with the peer's in steps.</summary>
-    static void CatchUpPlacements(bool catchUp) => Array.Fill(_placementCatchingUp, catchUp);
+    static void CatchUpPlacements(bool catchUp) => Array.Fill(live.placementCatchingUp, catchUp);
 }

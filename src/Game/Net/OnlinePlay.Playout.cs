@@ -37,33 +37,27 @@ public static partial class OnlinePlay
     /// ticks stand still holds no more.</summary>
     public const int MAX_HELD_PAYLOADS = 64;
 
-    static readonly List<HeldPayload> _held = new();
-    static readonly Stack<HeldPayload> _spareHeld = new();
-    static readonly ArrivalLead _payloadLead = new();
-    static long _heldOrder;
-    static HeldPayload? _reading;
-    static int _readingFrame;
     static readonly Action<MessageType, NetMessage> _collect = Collect;
 
     /// <summary>How many ticks ahead of this side a follower takes the authority's payloads, moved a
     /// tick at a time; no lead chosen yet: int.MinValue.</summary>
-    public static int playoutLead => _payloadLead.value;
+    public static int playoutLead => live.payloadLead.value;
 
     /// <summary>Payloads waiting for their tick.</summary>
-    public static int heldPayloads => _held.Count;
+    public static int heldPayloads => live.held.Count;
 
     /// <summary>A payload from the peer: each message reaches its handler in payload order, at once or,
     /// on a follower, once its tick has come.</summary>
     public static void OnReceiveData(byte[] receiveBuffer, int receivedSize)
     {
-        _receivedDataBytes += receivedSize;
+        live.receivedDataBytes += receivedSize;
         if (receiveBuffer == null) return;
-        HeldPayload payload = _spareHeld.Count > 0 ? _spareHeld.Pop() : new HeldPayload();
-        _reading = payload;
-        _readingFrame = NO_FRAME;
+        HeldPayload payload = live.spareHeld.Count > 0 ? live.spareHeld.Pop() : new HeldPayload();
+        live.reading = payload;
+        live.readingFrame = NO_FRAME;
         NetMessages.Read(receiveBuffer, receivedSize, _collect);
-        _reading = null;
-        int lastFrame = _readingFrame;
+        live.reading = null;
+        int lastFrame = live.readingFrame;
 
         if (!Holding(out SoccerMatch? match))
         {
@@ -75,43 +69,43 @@ public static partial class OnlinePlay
         // A larger lead also moves a free ball on by a tick's flight, so while one flies the lead
         // grows only when the link has outgrown the longest wait, as after a hand-over while the new
         // authority takes its lead.
-        if (lastFrame != NO_FRAME) _payloadLead.Note(lastFrame - 1 - current, growFreely: !match.hasFreeBall);
+        if (lastFrame != NO_FRAME) live.payloadLead.Note(lastFrame - 1 - current, growFreely: !match.hasFreeBall);
         // A payload without a frame message keeps its place behind the ones waiting.
         payload.frame = lastFrame != NO_FRAME ? lastFrame : NewestHeldFrame();
-        if (_held.Count == 0 && (lastFrame == NO_FRAME || Due(payload) <= current))
+        if (live.held.Count == 0 && (lastFrame == NO_FRAME || Due(payload) <= current))
         {
             Dispatch(payload);
             return;
         }
-        payload.order = _heldOrder++;
-        _held.Add(payload);
+        payload.order = live.heldOrder++;
+        live.held.Add(payload);
         ReleaseHeld(all: false);
     }
 
     static void Collect(MessageType type, NetMessage message)
     {
-        _reading!.messages.Add((type, message));
-        if (message is MessageFrame frame && _match is { } match) _readingFrame = Unwrap16(frame.frame, match.currentFrame);
+        live.reading!.messages.Add((type, message));
+        if (message is MessageFrame frame && _match is { } match) live.readingFrame = Unwrap16(frame.frame, match.currentFrame);
     }
 
     // Only a follower in a match under way waits; a lead is chosen from the first payload on.
     static bool Holding([NotNullWhen(true)] out SoccerMatch? match)
     {
         match = _match;
-        return match is { isInitialized: true, isCompleted: false, isNetworkMatch: true } && !isAuthority && !_authorityGain;
+        return match is { isInitialized: true, isCompleted: false, isNetworkMatch: true } && !isAuthority && !live.authorityGain;
     }
 
     static int NewestHeldFrame()
     {
         int frame = NO_FRAME;
-        foreach (HeldPayload held in _held) frame = Math.Max(frame, held.frame);
+        foreach (HeldPayload held in live.held) frame = Math.Max(frame, held.frame);
         return frame;
     }
 
-    static int Due(HeldPayload payload) => _payloadLead.Due(payload.frame);
+    static int Due(HeldPayload payload) => live.payloadLead.Due(payload.frame);
 
     // A new follower's lead starts afresh: the leads of its last spell were of another authority.
-    static void ForgetArrivalLeads() => _payloadLead.Forget();
+    static void ForgetArrivalLeads() => live.payloadLead.Forget();
 
     /// <summary>Hands on the payloads whose tick has come, in frame order and in arrival order among
     /// equals; all of them once this side no longer follows. The match calls it before its ticks.</summary>
@@ -123,14 +117,14 @@ public static partial class OnlinePlay
 
     static void ReleaseHeld(bool all)
     {
-        while (_held.Count > 0)
+        while (live.held.Count > 0)
         {
             int next = 0;
-            for (int i = 1; i < _held.Count; i++)
-                if (_held[i].frame < _held[next].frame || _held[i].frame == _held[next].frame && _held[i].order < _held[next].order) next = i;
-            HeldPayload payload = _held[next];
-            if (!all && Due(payload) > (_match?.currentFrame ?? 0) && _held.Count <= MAX_HELD_PAYLOADS) return;
-            _held.RemoveAt(next);
+            for (int i = 1; i < live.held.Count; i++)
+                if (live.held[i].frame < live.held[next].frame || live.held[i].frame == live.held[next].frame && live.held[i].order < live.held[next].order) next = i;
+            HeldPayload payload = live.held[next];
+            if (!all && Due(payload) > (_match?.currentFrame ?? 0) && live.held.Count <= MAX_HELD_PAYLOADS) return;
+            live.held.RemoveAt(next);
             Dispatch(payload);
         }
     }
@@ -140,7 +134,6 @@ public static partial class OnlinePlay
     // the copy read second hands on only those the first lacked. The reliable copy may come as late
     // as the transport keeps resending, up to the link's timeout: the record reaches further back.
     const int EVENT_FRAMES = 1024;
-    static readonly (int frame, int events)[] _eventsRead = new (int, int)[EVENT_FRAMES];
 
     static void Dispatch(HeldPayload payload)
     {
@@ -158,13 +151,13 @@ public static partial class OnlinePlay
             ProcessMessage(type, message);
         }
         payload.messages.Clear();
-        _spareHeld.Push(payload);
+        live.spareHeld.Push(payload);
     }
 
     // Whether event number <paramref name="index"/> of the frame is new here, and if so marks it read.
     static bool FirstRead(int frame, int index)
     {
-        ref (int frame, int events) slot = ref _eventsRead[frame & (EVENT_FRAMES - 1)];
+        ref (int frame, int events) slot = ref live.eventsRead[frame & (EVENT_FRAMES - 1)];
         if (slot.frame != frame) slot = (frame, 0);
         if (index < slot.events) return false;
         slot.events = index + 1;
@@ -174,15 +167,15 @@ public static partial class OnlinePlay
     // A new session or match starts without a lead or anything waiting from the last one.
     static void ResetPlayout()
     {
-        foreach (HeldPayload held in _held)
+        foreach (HeldPayload held in live.held)
         {
             held.messages.Clear();
-            _spareHeld.Push(held);
+            live.spareHeld.Push(held);
         }
-        _held.Clear();
+        live.held.Clear();
         ForgetArrivalLeads();
         ForgetPlacements();
-        Array.Clear(_eventsRead);
+        Array.Clear(live.eventsRead);
     }
 
     /// <summary>The lead at which a stream of the peer's messages is taken, in ticks ahead of this

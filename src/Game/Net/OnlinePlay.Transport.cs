@@ -7,7 +7,6 @@ namespace Kestrune.Game.Net;
 // The transport session, the framing of what goes out on it, and the dispatch of what comes in.
 public static partial class OnlinePlay
 {
-    static NetPlay? _net;
     static MessageHandler?[]? _handlers;
 
     // The live dispatch table: session messages and the match's own exchange.
@@ -32,25 +31,23 @@ public static partial class OnlinePlay
         (MessageType.MessageBook, OnMessageBook, MessageProcessing.IMMEDIATE),
         (MessageType.MessageThrow, OnMessageThrow, MessageProcessing.IMMEDIATE),
     ];
-    // Kept between sends: a message's frame is copied out before the next one is written.
-    static readonly ByteWriter _frameWriter = new(512);
 
     /// <summary>The transport session, created on first need and dropped by <see cref="Shutdown"/>.</summary>
-    public static NetPlay net => _net ??= new NetPlay();
+    public static NetPlay net => live.net ??= new NetPlay();
 
     /// <summary>Frames one message (type byte, body) and hands it to the transport; the bytes it took.
     /// Queued frame and control messages, each the sender's latest state, take the channel that
     /// never waits for a lost one; every other message the reliable ordered one.</summary>
     public static int Send(NetMessage serializable, bool queued)
     {
-        if (_net == null) return 0;
-        if (!_net.isConnected && !_net.relayConnected)
+        if (live.net == null) return 0;
+        if (!live.net.isConnected && !live.net.relayConnected)
             Log.Warning("Game is trying to send network messages but isConnected and relayConnected are false!");
-        _frameWriter.Reset();
-        NetPayload.Write(_frameWriter, serializable);
+        live.frameWriter.Reset();
+        NetPayload.Write(live.frameWriter, serializable);
         return queued && serializable.messageType is MessageType.MessageFrame or MessageType.MessageControl
-            ? _net.QueueLatest(_frameWriter.buffer, _frameWriter.length)
-            : _net.Send(_frameWriter.buffer, _frameWriter.length, queued);
+            ? live.net.QueueLatest(live.frameWriter.buffer, live.frameWriter.length)
+            : live.net.Send(live.frameWriter.buffer, live.frameWriter.length, queued);
     }
 
     /// <summary>Pushes out what the transport holds, then sends the message as a payload of its own.</summary>
@@ -61,20 +58,20 @@ public static partial class OnlinePlay
             sendImmediate(serializable);
             return 0;
         }
-        if (_net == null) return 0;
-        _net.Flush();
+        if (live.net == null) return 0;
+        live.net.Flush();
         return Send(serializable, queued: false);
     }
 
     /// <summary>A text line to the peer or, before pairing, to the relay; the reason rides along only once paired.</summary>
     public static void SendMessageChat(string text, string reason)
     {
-        if (_net == null) return;
+        if (live.net == null) return;
         MessageChat chat = MessageChat.outgoing;
         chat.text = text;
         chat.reason = isConnected ? reason : "";
         SendImmediate(chat);
-        _net.Flush();
+        live.net.Flush();
     }
 
     /// <summary>Registers the dispatch table and takes the transport's notifications; an already paired session starts at once.</summary>

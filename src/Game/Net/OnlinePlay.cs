@@ -19,13 +19,6 @@ namespace Kestrune.Game.Net;
 /// </summary>
 public static partial class OnlinePlay
 {
-    static SoccerMatch? _attachedMatch;
-    static bool? _connectedOverride;
-    static readonly List<MessageType> _sendBuffer = new(64);
-    static int _sentDataBytes, _receivedDataBytes;
-    static bool _observer;
-    static string _terminationMessage = "";
-
     /// <summary>What a player and the log are told when the relay, not the opponent, went away.</summary>
     public const string RELAY_LOST_LINE = "Lost the connection to the relay";
     const string RELAY_LOST_TERM = "term_relay_connection_lost";
@@ -33,64 +26,62 @@ public static partial class OnlinePlay
     /// <summary>The match being played online: the one attached to the relay, else the current one.</summary>
     public static SoccerMatch? match => _match;
 
-    static SoccerMatch? _match => _attachedMatch ?? MatchManager.currentMatch;
+    static SoccerMatch? _match => live.attachedMatch ?? MatchManager.currentMatch;
 
     public static bool isNetworkMatch => _match is { isNetworkMatch: true };
 
     /// <summary>A network match whose transport is paired with the peer; a test's fake peer may set it.</summary>
     public static bool isConnected
     {
-        get => _connectedOverride ?? (isNetworkMatch && _net is { isConnected: true });
-        internal set => _connectedOverride = value;
+        get => live.connectedOverride ?? (isNetworkMatch && live.net is { isConnected: true });
+        internal set => live.connectedOverride = value;
     }
 
     public static bool notConnected => !isConnected;
 
-    public static bool isConnectingOrConnected => isNetworkMatch && _net is { isConnectingOrConnected: true };
+    public static bool isConnectingOrConnected => isNetworkMatch && live.net is { isConnectingOrConnected: true };
 
-    public static bool isRelayConnected => isNetworkMatch && _net is { relayConnected: true };
+    public static bool isRelayConnected => isNetworkMatch && live.net is { relayConnected: true };
 
-    public static bool sessionActive => _net is { isConnectingOrConnected: true } && _net.currentAction != ConnectionAction.DISCONNECTED;
+    public static bool sessionActive => live.net is { isConnectingOrConnected: true } && live.net.currentAction != ConnectionAction.DISCONNECTED;
 
     public static SoccerTeam? local => _match?.local;
 
     public static SoccerTeam? remote => _match?.remote;
 
-    public static bool observer => _observer;
+    public static bool observer => live.observer;
 
-    public static int sentDataBytes => _sentDataBytes;
+    public static int sentDataBytes => live.sentDataBytes;
 
-    public static int receivedDataBytes => _receivedDataBytes;
+    public static int receivedDataBytes => live.receivedDataBytes;
 
     /// <summary>Why this side ended the session; empty until it does.</summary>
-    public static string terminationMessage => _terminationMessage;
+    public static string terminationMessage => live.terminationMessage;
 
     /// <summary>When set, outgoing messages keep their reason text for the log.</summary>
-    public static bool verbose;
+    public static bool verbose { get => live.verbose; set => live.verbose = value; }
 
     /// <summary>Messages written into this frame's send buffer, by type, until it is sent.</summary>
-    public static IReadOnlyList<MessageType> sendBuffer => _sendBuffer;
+    public static IReadOnlyList<MessageType> sendBuffer => live.sendBuffer;
 
-    public static int packetsSent { get; private set; }
+    public static int packetsSent { get => live.packetsSent; private set => live.packetsSent = value; }
 
     /// <summary>A simulation message joins this frame's send buffer; without a peer it is dropped.</summary>
     public static void Queue(NetMessage serializable)
     {
         if (!isConnected) return;
-        _sendBuffer.Add(serializable.messageType);
-        _sentDataBytes += Send(serializable, queued: true);
+        live.sendBuffer.Add(serializable.messageType);
+        live.sentDataBytes += Send(serializable, queued: true);
     }
 
     /// <summary>This frame's buffer leaves as one payload; the match calls it at the end of its update.</summary>
     public static void SendQueued(bool flush)
     {
         if (!isConnected) return;
-        if (_sendBuffer.Count > 0) packetsSent++;
-        _sendBuffer.Clear();
-        _net?.SendQueuedMessages(flush);
+        if (live.sendBuffer.Count > 0) packetsSent++;
+        live.sendBuffer.Clear();
+        live.net?.SendQueuedMessages(flush);
     }
-
-
 
     /// <summary>Catches the processed remote tick up to the nearer of the local tick and the peer's next one.</summary>
     public static void ApplyNetworkUpdate(MessageProcessing buffering)
@@ -102,7 +93,7 @@ public static partial class OnlinePlay
     /// <summary>The match's per-frame check: whether it may step, after this frame's rematch steps.</summary>
     public static bool UpdateNetwork(SoccerMatch match)
     {
-        bool sessionReady = _connectedOverride ?? _net is { initStatus: ProcessStatus.COMPLETE };
+        bool sessionReady = live.connectedOverride ?? live.net is { initStatus: ProcessStatus.COMPLETE };
         if (!sessionReady || !isConnected) return false;
         UpdateRematchSteps(match);
         ReleaseHeld();
@@ -111,7 +102,7 @@ public static partial class OnlinePlay
 
     public static void ResetMessageQueues(string reason)
     {
-        _sendBuffer.Clear();
+        live.sendBuffer.Clear();
         ResetPlayout();
     }
 
@@ -120,13 +111,13 @@ public static partial class OnlinePlay
     {
         Log.Network("Resetting OnlinePlay realtime variables  (" + reason + ")");
         ResetPacing();
-        _futureGainAuthority = _followerSince = 0;
-        _keepOwnBall = false;
+        live.futureGainAuthority = live.followerSince = 0;
+        live.keepOwnBall = false;
         ResetBallLead();
         ForgetPeerSlides();
-        _sentDataBytes = _receivedDataBytes = 0;
-        _remoteProtocolVersion = _terminationMessage = "";
-        _remoteRequestingRematch = localRequestingRematch = _remoteReadyForRequest = false;
+        live.sentDataBytes = live.receivedDataBytes = 0;
+        live.remoteProtocolVersion = live.terminationMessage = "";
+        live.remoteRequestingRematch = localRequestingRematch = live.remoteReadyForRequest = false;
     }
 
     /// <summary>Tells a paired peer this side quits, then drops the link.</summary>
@@ -134,35 +125,35 @@ public static partial class OnlinePlay
     {
         if (!isConnected) return;
         SendMessageMeta(MessageMetaType.META_QUIT, "disconnected -> send quit request");
-        if (_connectedOverride != null) _connectedOverride = false;
-        else _net!.Disconnect(reason);
+        if (live.connectedOverride != null) live.connectedOverride = false;
+        else live.net!.Disconnect(reason);
     }
 
     /// <summary>Drops the link and the dispatch table; the matchmaking callbacks are forgotten in every case.</summary>
     public static void TerminateSession(string reason)
     {
-        if (_net != null)
+        if (live.net != null)
         {
-            if (_net.isConnectingOrConnected || _net.relayConnected) _net.Disconnect(reason);
+            if (live.net.isConnectingOrConnected || live.net.relayConnected) live.net.Disconnect(reason);
             RemoveMessageHandlers(reason);
         }
-        _connectMatchCallback = _startMatchCallback = null;
+        live.connectMatchCallback = live.startMatchCallback = null;
     }
 
     /// <summary>The last link ended because the relay went away or closed it, not because the
     /// opponent or this side left. It outlives the session's end, which leaving the match brings,
     /// and is cleared when the next session registers.</summary>
-    public static bool lostRelay { get; private set; }
+    public static bool lostRelay { get => live.lostRelay; private set => live.lostRelay = value; }
 
     /// <summary>The transport lost its link: counts cleared, session ended, a network match exited.</summary>
     public static void OnNetDisconnect()
     {
-        lostRelay = _net is { relayLost: true };
+        lostRelay = live.net is { relayLost: true };
         if (lostRelay) Log.Network(RELAY_LOST_LINE);
-        _availableChallengerCount = _availableChallengeCount = 0;
-        if (available && _availabilityCountChangedCallback is { } countCallback)
+        live.availableChallengerCount = live.availableChallengeCount = 0;
+        if (available && live.availabilityCountChangedCallback is { } countCallback)
         {
-            _availabilityCountChangedCallback = null;
+            live.availabilityCountChangedCallback = null;
             countCallback(0, false);
         }
         TerminateSession("disconnected -> terminate session");
@@ -174,29 +165,29 @@ public static partial class OnlinePlay
     /// <summary>Ends online play: no session, this side the authority, all figures and flags zero.</summary>
     public static void Shutdown(string reason)
     {
-        if (_net != null)
+        if (live.net != null)
         {
             TerminateSession(reason);
-            _net.Shutdown(reason);
-            _net = null;
+            live.net.Shutdown(reason);
+            live.net = null;
         }
-        _connectedOverride = null;
-        _attachedMatch = null;
+        live.connectedOverride = null;
+        live.attachedMatch = null;
         verbose = false;
         Reset(reason);
         ClearHandshakeFlags();
-        _rollingLatency = 0;
-        _latencyBuffer = null;
+        live.rollingLatency = 0;
+        live.latencyBuffer = null;
         ResetCorrections();
         latencyOverride = null;
         SetAuthority(true);
-        _sendBuffer.Clear();
+        live.sendBuffer.Clear();
         ResetPlayout();
         packetsSent = 0;
         available = availabilityFailed = false;
-        _availableChallengerCount = _availableChallengeCount = 0;
-        _availabilityCountChangedCallback = null;
-        _connectMatchCallback = _startMatchCallback = null;
+        live.availableChallengerCount = live.availableChallengeCount = 0;
+        live.availabilityCountChangedCallback = null;
+        live.connectMatchCallback = live.startMatchCallback = null;
     }
 
     public static SoccerPlayer? IndexToPlayer(byte index) => _match?.IndexToPlayer(index);

@@ -165,7 +165,7 @@ public static partial class GoalkeepTaviq
         if (match.nonMatchTutorial)
         {
             Fix r = FixMath.Random();
-            int failures = match.tutorial?.m_failureCount ?? 0;
+            int failures = match.matchTutorial?.GetFailureCount() ?? 0;
             Fix threshold = LessonThreshold + Fix.FromInt(failures) / LessonFailureDivisor;
             return r > threshold ? LeapResult.DEFLECT : LeapResult.MISS;
         }

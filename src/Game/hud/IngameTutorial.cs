@@ -18,7 +18,7 @@ namespace Kestrune.Game.Hud;
 /// player, what the step sets up, and where confirmation, success or failure lead. A tutorial match
 /// owns one and keeps it across its restarts, so the failure count survives them.
 /// </summary>
-public partial class IngameTutorial
+public partial class IngameTutorial : IMatchTutorial
 {
     /// <summary>Ticks a success or failure must be counted before it is acted on: the decision comes on the next.</summary>
     public const int TUTORIAL_END_DELAY_FRAMES = 120;

@@ -95,7 +95,7 @@ public static partial class GoalkeepMorvik
     {
         if (match.nonMatchTutorial)
         {
-            int failures = match.tutorial?.m_failureCount ?? 0;
+            int failures = match.matchTutorial?.GetFailureCount() ?? 0;
             float u = GameRandom.value;
             return u <= LessonMissShare + failures / LessonFailureDivisor ? LeapResult.MISS : LeapResult.DEFLECT;
         }

@@ -111,7 +111,7 @@ public partial class SoccerMatch
             "CONTROL UPDATE FOR TEAM {0} IS BROKEN; controlVector has Y component {1}  ({2})", team, team.controlVector.y, reason));
 
     // A drill lets through only the actions it teaches; the others are released for this tick.
-    static void ApplyTutorialGates(SoccerTeam team, IngameTutorial tutorial)
+    static void ApplyTutorialGates(SoccerTeam team, IMatchTutorial tutorial)
     {
         // A Siri remote has too few buttons: in the chip lesson its pass button chips.
         if (tutorial.AllowChipOnly() && team.controller is { } device && device.IsSiriRemote())

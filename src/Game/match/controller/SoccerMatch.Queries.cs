@@ -227,7 +227,7 @@ public partial class SoccerMatch
 
     public IMatchHud? hud => _hud;
 
-    public IngameTutorial? tutorial => _tutorial;
+    public IMatchTutorial? matchTutorial => _tutorial;
 
     public bool hasVisuals => _visuals != null;
 

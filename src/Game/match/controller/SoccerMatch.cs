@@ -76,7 +76,7 @@ public partial class SoccerMatch
     Pitch? _pitch;
     IMatchHud? _hud;
     bool _showDebugInfo;
-    IngameTutorial? _tutorial;
+    IMatchTutorial? _tutorial;
     Vector3fix _ballErrorPosition, _prevBallErrorPosition;
     MatchCompletion _matchCompletion;
     SoccerTeam? _startingTeam, _kickoffTeam, _lastScoringTeam;
@@ -113,6 +113,9 @@ public partial class SoccerMatch
 
     /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
     public static IMatchSounds sounds = Presentation.Audio.MatchAudio.instance;
+
+    /// <summary>Makes the lessons a tutorial match runs; given by the application.</summary>
+    public static System.Func<IMatchTutorial> newTutorial = () => new IngameTutorial();
 
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
@@ -338,7 +341,7 @@ public partial class SoccerMatch
 
         if (isTutorial)
         {
-            _tutorial ??= new IngameTutorial();
+            _tutorial ??= newTutorial();
             _ballVelocity = default;
             _tutorial.InitTutorial(this, MatchReason.Then(reason, "init tutorial"));
         }
