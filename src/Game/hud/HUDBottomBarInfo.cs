@@ -13,15 +13,6 @@ public sealed class HUDBottomBarInfo : HUDItem
     public UiText? m_teamNameLeft, m_teamNameRight, m_scoreText;
     public Badge? m_badgeLeft, m_badgeRight;
 
-    public override void FindStuff()
-    {
-        m_teamNameLeft = gameObject.SafeFind<UiText>("TeamNameLeft");
-        m_teamNameRight = gameObject.SafeFind<UiText>("TeamNameRight");
-        m_scoreText = gameObject.SafeFind<UiText>("ScoreText");
-        m_badgeLeft = gameObject.SafeFind<Badge>("BadgeLeft");
-        m_badgeRight = gameObject.SafeFind<Badge>("BadgeRight");
-    }
-
     public override void Init(SoccerMatch match, string reason)
     {
         base.Init(match, reason);

@@ -16,13 +16,6 @@ public sealed class HUDHalfTimeBox : HUDItem
     public string splitme = "";
     public string[] splitToRows = [];
 
-    public override void FindStuff()
-    {
-        m_timeBox = gameObject.SafeFind<UiText>("timebox");
-        m_nameBox = gameObject.SafeFind<UiText>("namebox");
-        m_halfTime = gameObject.SafeFind<UiText>("fulltime");
-    }
-
     public override void Init(SoccerMatch match, string reason)
     {
         base.Init(match, reason);

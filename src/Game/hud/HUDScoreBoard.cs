@@ -30,6 +30,7 @@ public sealed class HUDScoreBoard : HUDItem
     public int m_previousHomeGoals = -1, m_previousAwayGoals = -1;
     public UiText? m_homeGoalsText, m_awayGoalsText, m_aggregateScore, m_homeAbbr, m_awayAbbr;
     public Badge? m_playerBadge, m_opponentBadge;
+    public Image? m_homeBackground, m_awayBackground;
     public RectTransform? m_rectTransform;
     public bool m_controlsVisible = true;
     public bool m_refresh;
@@ -40,18 +41,7 @@ public sealed class HUDScoreBoard : HUDItem
     /// <summary>The HUD whose options panel, while open, freezes the board.</summary>
     public SoccerHUD? m_hud;
 
-    public override void FindStuff()
-    {
-        m_rectTransform = transform as RectTransform;
-        m_cardField = gameObject.SafeFind("Scores/yellow_card_field");
-        m_homeGoalsText = gameObject.SafeFind<UiText>("Scores/score_home_goals");
-        m_awayGoalsText = gameObject.SafeFind<UiText>("Scores/score_away_goals");
-        m_aggregateScore = gameObject.SafeFind<UiText>("Scores/aggregate_score");
-        m_homeAbbr = gameObject.SafeFind<UiText>("Scores/score_home_abbr");
-        m_awayAbbr = gameObject.SafeFind<UiText>("Scores/score_away_abbr");
-        m_playerBadge = gameObject.SafeFind<Badge>("Scores/PlayerBadge");
-        m_opponentBadge = gameObject.SafeFind<Badge>("Scores/OpponentBadge");
-    }
+    public override void FindStuff() => m_rectTransform = transform as RectTransform;
 
     public override void Init(SoccerMatch match, string reason)
     {
@@ -212,16 +202,10 @@ public sealed class HUDScoreBoard : HUDItem
 
     public void SetColors(SoccerMatch match)
     {
-        Tint("Scores/homebgr", GetHomeColor());
-        Tint("Scores/awaybgr", GetAwayColor());
+        if (m_homeBackground != null) m_homeBackground.color = GetHomeColor();
+        if (m_awayBackground != null) m_awayBackground.color = GetAwayColor();
         foreach (UiText? abbr in new[] { m_homeAbbr, m_awayAbbr })
             if (abbr != null) abbr.color = Color.White;
-    }
-
-    void Tint(string path, Color color)
-    {
-        var image = gameObject.SafeFind<Image>(path);
-        if (image != null) image.color = color;
     }
 
     /// <summary>Off screen without visuals or with the drone camera; otherwise slid down from above by the showing position.</summary>

@@ -134,22 +134,24 @@ public static class HudScreenBuilder
         tap.targetGraphic = tapLayer;
         tap.colors = new ColorBlock(Clear, Clear, Clear, Clear, Clear);
         tap.onClick.AddListener(hud.OnClick_Scoreboard);
-        UiBuilder.Image("homebgr", scores.transform, Vector2.Zero, new Vector2(150, 52), Color.White).raycastTarget = false;
-        UiBuilder.Image("awaybgr", scores.transform, new Vector2(370, 0), new Vector2(150, 52), Color.White).raycastTarget = false;
-        Outlined(Text("score_home_abbr", scores.transform, Vector2.Zero, new Vector2(150, 52), 30));
-        Outlined(Text("score_away_abbr", scores.transform, new Vector2(370, 0), new Vector2(150, 52), 30));
-        Badge("PlayerBadge", scores.transform, new Vector2(156, 4), 44, false);
-        Badge("OpponentBadge", scores.transform, new Vector2(320, 4), 44, false);
-        Text("score_home_goals", scores.transform, new Vector2(204, 0), new Vector2(50, 52), 34);
+        board.m_homeBackground = UiBuilder.Image("homebgr", scores.transform, Vector2.Zero, new Vector2(150, 52), Color.White);
+        board.m_awayBackground = UiBuilder.Image("awaybgr", scores.transform, new Vector2(370, 0), new Vector2(150, 52), Color.White);
+        board.m_homeBackground.raycastTarget = board.m_awayBackground.raycastTarget = false;
+        board.m_homeAbbr = Outlined(Text("score_home_abbr", scores.transform, Vector2.Zero, new Vector2(150, 52), 30));
+        board.m_awayAbbr = Outlined(Text("score_away_abbr", scores.transform, new Vector2(370, 0), new Vector2(150, 52), 30));
+        board.m_playerBadge = Badge("PlayerBadge", scores.transform, new Vector2(156, 4), 44, false);
+        board.m_opponentBadge = Badge("OpponentBadge", scores.transform, new Vector2(320, 4), 44, false);
+        board.m_homeGoalsText = Text("score_home_goals", scores.transform, new Vector2(204, 0), new Vector2(50, 52), 34);
         Text("dash", scores.transform, new Vector2(250, 0), new Vector2(20, 52), 30, "-");
-        Text("score_away_goals", scores.transform, new Vector2(266, 0), new Vector2(50, 52), 34);
-        Text("aggregate_score", scores.transform, new Vector2(370, 52), new Vector2(150, 26), 18);
+        board.m_awayGoalsText = Text("score_away_goals", scores.transform, new Vector2(266, 0), new Vector2(50, 52), 34);
+        board.m_aggregateScore = Text("aggregate_score", scores.transform, new Vector2(370, 52), new Vector2(150, 26), 18);
         board.m_homeRedCardObjects = RedCards("HomeRedCard", scores.transform, 6);
         board.m_awayRedCardObjects = RedCards("AwayRedCard", scores.transform, 500);
         PenaltyCounter("HomePenalties", scores.transform, 15, true);
         PenaltyCounter("AwayPenalties", scores.transform, 385, false);
         var card = UiBuilder.Image("yellow_card_field", scores.transform, new Vector2(0, 52), new Vector2(200, 26), Box);
         UiBuilder.Label(card.transform, "", 16);
+        board.m_cardField = card.gameObject;
 
         var clock = UiBuilder.Image("Clock", rt, new Vector2(255, 52), new Vector2(90, 30), Box);
         clock.raycastTarget = false;
@@ -194,7 +196,11 @@ public static class HudScreenBuilder
         }
     }
 
-    static void Outlined(UiText text) => text.color = Color.White;
+    static UiText Outlined(UiText text)
+    {
+        text.color = Color.White;
+        return text;
+    }
 
     static void BuildControlStrip(SoccerHUD hud, HUDScoreBoard board, Transform scoreboard)
     {
@@ -375,19 +381,19 @@ public static class HudScreenBuilder
     {
         var box = UiBuilder.Image("HalfTimeBox", root, new Vector2(440, 190), new Vector2(400, 110), Box);
         box.raycastTarget = false;
-        box.gameObject.AddComponent<HUDHalfTimeBox>();
-        Text("fulltime", box.transform, new Vector2(0, 6), new Vector2(400, 44), 34);
-        Text("namebox", box.transform, new Vector2(0, 50), new Vector2(400, 28), 20);
-        Text("timebox", box.transform, new Vector2(0, 78), new Vector2(400, 26), 18);
+        var halfTime = box.gameObject.AddComponent<HUDHalfTimeBox>();
+        halfTime.m_halfTime = Text("fulltime", box.transform, new Vector2(0, 6), new Vector2(400, 44), 34);
+        halfTime.m_nameBox = Text("namebox", box.transform, new Vector2(0, 50), new Vector2(400, 28), 20);
+        halfTime.m_timeBox = Text("timebox", box.transform, new Vector2(0, 78), new Vector2(400, 26), 18);
         box.gameObject.SetActive(false);
 
         var bottom = Anchored("BottomBarInfo", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(900, 80));
-        bottom.gameObject.AddComponent<HUDBottomBarInfo>();
-        Text("ScoreText", bottom, new Vector2(350, 20), new Vector2(200, 40), 30);
-        Text("TeamNameLeft", bottom, new Vector2(100, 20), new Vector2(240, 40), 22, "", TextAlignment.Right);
-        Text("TeamNameRight", bottom, new Vector2(560, 20), new Vector2(240, 40), 22, "", TextAlignment.Left);
-        Badge("BadgeLeft", bottom, new Vector2(20, 10), 60, false);
-        Badge("BadgeRight", bottom, new Vector2(820, 10), 60, false);
+        var bar = bottom.gameObject.AddComponent<HUDBottomBarInfo>();
+        bar.m_scoreText = Text("ScoreText", bottom, new Vector2(350, 20), new Vector2(200, 40), 30);
+        bar.m_teamNameLeft = Text("TeamNameLeft", bottom, new Vector2(100, 20), new Vector2(240, 40), 22, "", TextAlignment.Right);
+        bar.m_teamNameRight = Text("TeamNameRight", bottom, new Vector2(560, 20), new Vector2(240, 40), 22, "", TextAlignment.Left);
+        bar.m_badgeLeft = Badge("BadgeLeft", bottom, new Vector2(20, 10), 60, false);
+        bar.m_badgeRight = Badge("BadgeRight", bottom, new Vector2(820, 10), 60, false);
 
         RectTransform.Create("ManOfTheMatch", root).gameObject.AddComponent<HUDManOfTheMatch>();
         hud.m_homeFormation = Formation("HomeFormation", root, new Vector2(20, 200), TextAlignment.Left);

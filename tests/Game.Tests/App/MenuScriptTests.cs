@@ -29,6 +29,7 @@ public sealed partial class MenuScriptTests
         ("keys-ranked.txt", 20000, []),
         ("keys-options.txt", 20000, []),
         ("keys-events.txt", 20000, []),
+        ("keys-shop.txt", 20000, []),
     };
 
     static readonly (string key, string button)[] PadForKeys =

@@ -434,8 +434,7 @@ public class DefsTests
     static readonly string[] OtherMembers =
     {
         "MATCH_TIME_IN_MINUTES", "playerRoles", "pitchBounds", "pitchBoundsNearEdge", "TOUCH_RADIUS",
-        "TOUCH_DEFAULT_POSITION", "PVP_PROTOCOL_VERSION", "UPDATE_CHECK_URL", "UPDATE_CHECK_URL_FALLBACK",
-        "DEFAULT_CUSTOM_RELAY_IP",
+        "TOUCH_DEFAULT_POSITION", "PVP_PROTOCOL_VERSION",
     };
 
     // A constant is a field or a read-only property; the table checks its value either way.
@@ -562,9 +561,9 @@ public class DefsTests
     public void Online_texts()
     {
         Assert.Equal("V9", Defs.PVP_PROTOCOL_VERSION);
-        Assert.Equal(Defs.UpdateCheckUrlFor(Environment.GetEnvironmentVariable("KESTRUNE_UPDATE_HOST")), Defs.UPDATE_CHECK_URL);
-        Assert.Equal(Defs.UPDATE_CHECK_URL, Defs.UPDATE_CHECK_URL_FALLBACK);
-        Assert.Equal(Defs.RelayAddressFor(Environment.GetEnvironmentVariable("KESTRUNE_RELAY_ADDRESS")), Defs.DEFAULT_CUSTOM_RELAY_IP);
+        Assert.Equal(OnlineAddresses.UpdateCheckUrlFor(Environment.GetEnvironmentVariable("KESTRUNE_UPDATE_HOST")), OnlineAddresses.UPDATE_CHECK_URL);
+        Assert.Equal(OnlineAddresses.UPDATE_CHECK_URL, OnlineAddresses.UPDATE_CHECK_URL_FALLBACK);
+        Assert.Equal(OnlineAddresses.RelayAddressFor(Environment.GetEnvironmentVariable("KESTRUNE_RELAY_ADDRESS")), OnlineAddresses.DEFAULT_CUSTOM_RELAY_IP);
     }
 
     [Theory]
@@ -581,7 +580,7 @@ public class DefsTests
     [InlineData("exa mple.org", "https://localhost/updatecheck")]
     public void Update_check_host_setting(string? host, string expected)
     {
-        Assert.Equal(expected, Defs.UpdateCheckUrlFor(host));
+        Assert.Equal(expected, OnlineAddresses.UpdateCheckUrlFor(host));
     }
 
     [Theory]
@@ -596,6 +595,6 @@ public class DefsTests
     [InlineData("relay.example.org", "127.0.0.1")]
     public void Relay_address_setting(string? value, string expected)
     {
-        Assert.Equal(expected, Defs.RelayAddressFor(value));
+        Assert.Equal(expected, OnlineAddresses.RelayAddressFor(value));
     }
 }

@@ -41,7 +41,7 @@ public sealed class ChannelExitDialog : Behaviour
         s_open = dialog;
         // The question is modal: a dimmed screen takes the clicks meant for what lies behind it.
         UiBuilder.Image("Shade", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(0, 0, 0, 110));
-        var panel = UiBuilder.Image("Panel", canvas, new Vector2(390, 240), new Vector2(500, 240), UiBuilder.Panel).transform;
+        var panel = UiBuilder.Image("Panel", canvas, new Vector2(390, 240), new Vector2(500, 240), UiBuilder.PopupPanel).transform;
         UiBuilder.Label(UiBuilder.Rect("Question", panel, new Vector2(20, 20), new Vector2(460, 100)), Localization.Get("popup_quit_game"), 28);
         var yes = UiBuilder.Control<Button>("Yes", panel, new Vector2(30, 150), new Vector2(200, 60), Localization.Get("button_yes"));
         var no = UiBuilder.Control<Button>("No", panel, new Vector2(270, 150), new Vector2(200, 60), Localization.Get("button_no"));

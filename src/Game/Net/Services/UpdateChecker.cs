@@ -41,8 +41,8 @@ public sealed class UpdateChecker : SceneSingleton<UpdateChecker>
     public IEnumerator CheckUpdates()
     {
         string query = "";
-        Log.System("Update Query URL: '" + Defs.UPDATE_CHECK_URL + "'");
-        string[] addresses = { Defs.UPDATE_CHECK_URL, Defs.UPDATE_CHECK_URL_FALLBACK };
+        Log.System("Update Query URL: '" + OnlineAddresses.UPDATE_CHECK_URL + "'");
+        string[] addresses = { OnlineAddresses.UPDATE_CHECK_URL, OnlineAddresses.UPDATE_CHECK_URL_FALLBACK };
         for (int i = 0; i < addresses.Length; i++)
         {
             if (i > 0) Log.System("Checking update information from fallback URL: '" + addresses[i] + query + "'");

@@ -114,6 +114,9 @@ public partial class SoccerMatch
     /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
     public static IMatchSounds sounds = Presentation.Audio.MatchAudio.instance;
 
+    /// <summary>What local players' sticks are read against; the game's main camera.</summary>
+    public static IStickView stickView = Match.Input.CameraStickView.instance;
+
     /// <summary>Makes the lessons a tutorial match runs; given by the application.</summary>
     public static System.Func<IMatchTutorial> newTutorial = () => new IngameTutorial();
 

@@ -1,4 +1,3 @@
-using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
@@ -126,7 +125,6 @@ public static class PlayerSelection
         Fix weight = opponentHolds ? FixMath.Clamp01(Vector3fix.Dot(holder!.rotation.vector, team.playingDirection)) : Fix.zero;
         bool playingBack = match.isPlayingBack;
         Vector3fix rawStick = team.controlVectorRaw.normalized;
-        Camera? camera = playingBack ? null : Camera.main;
         BallPath? path = match.ballPath;
         Pitch? pitch = match.pitch;
 
@@ -159,7 +157,7 @@ public static class PlayerSelection
 
             p.selectionPossibleControlVector = playingBack
                 ? team.controlVector
-                : ExtraMath.VectorToCameraSpace(camera, rawStick, p.position);
+                : SoccerMatch.stickView.ToGround(rawStick, p.position);
             p.playerToBallVector = ball - p.position;
             p.selectionDirectionFitness = Fix.one
                 + Vector3fix.Dot(p.selectionPossibleControlVector.normalized, p.playerToBallVector.normalized);

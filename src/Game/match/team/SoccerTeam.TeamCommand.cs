@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -223,7 +222,7 @@ public partial class SoccerTeam
 
         if (m == null || !m.hasVisuals || m.isAutoSequence) return;
         Vector3fix worldPoint = _primary != null ? _primary.position : m.ballPosition;
-        SetControlVector(ExtraMath.VectorToCameraSpace(Camera.main, controlVectorRaw, worldPoint), reason);
+        SetControlVector(SoccerMatch.stickView.ToGround(controlVectorRaw, worldPoint), reason);
     }
 
     /// <summary>Records or plays back the command, ends a release wait, then sprint, held states and formation change.</summary>

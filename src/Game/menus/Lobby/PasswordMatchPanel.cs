@@ -52,7 +52,7 @@ public sealed class PasswordMatchPanel : SubPanel
         string pw = PlayerPrefs.GetString(PasswordKey, "");
         string relay = PlayerPrefs.GetString(RelayKey, "");
         m_passwordInput?.SetTextWithoutNotify(pw.Length > 0 ? pw : defaultPassword);
-        m_relayInput?.SetTextWithoutNotify(relay.Length > 0 ? relay : Defs.DEFAULT_CUSTOM_RELAY_IP);
+        m_relayInput?.SetTextWithoutNotify(relay.Length > 0 ? relay : OnlineAddresses.DEFAULT_CUSTOM_RELAY_IP);
     }
 
     public void SaveStorage()

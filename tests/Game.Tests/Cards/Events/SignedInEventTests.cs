@@ -22,15 +22,10 @@ public sealed class SignedInEventTests
     // are built once it is there. Without the popup canvas an event's rewards are applied at once.
     static SignedInRun SignIn()
     {
-        var signedIn = new SignedInRun(toMenu: true);
-        signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState, 3000);
-        signedIn.Run.Frames(10);
+        SignedInRun signedIn = SignedInRun.AtMenu();
         PopupCanvas.s_instance = null;
         return signedIn;
     }
-
-    static int Coins(SignedInRun signedIn) =>
-        signedIn.Await<(AsyncResult, int, int)>(done => Server.GetServerWalletContents((r, c, t) => done((r, c, t)))).Item2;
 
     [Fact]
     public void Consuming_a_message_pays_its_attachments_once_and_moves_on_to_the_next()
@@ -52,18 +47,18 @@ public sealed class SignedInEventTests
         }
         Assert.StartsWith("欢迎", panel.m_messageArea!.text);
         Assert.Equal(("1 / 3", 3), (panel.m_messagesCount!.text, User.mailEvents));
-        int coins = Coins(signedIn);
+        int coins = signedIn.ServerCoins();
         string id = panel.allMessages![0]._id!;
 
         panel.m_event!.m_button!.onClick.Invoke();
         signedIn.Run.Until(() => panel.currentMessageIndex == 1, 3000);
         Assert.True(panel.allMessages[0].consumed);
         Assert.Equal(2, User.mailEvents);
-        Assert.Equal(coins + 500, Coins(signedIn));
+        Assert.Equal(coins + 500, signedIn.ServerCoins());
 
         var (again, _) = signedIn.Await<(AsyncResult, ReceivedReward?)>(done => User.ConsumeMail(id, (r, m) => done((r, m))));
         Assert.False(again.IsSuccess());
-        Assert.Equal(coins + 500, Coins(signedIn));
+        Assert.Equal(coins + 500, signedIn.ServerCoins());
     }
 
     [Fact]
@@ -76,10 +71,10 @@ public sealed class SignedInEventTests
         daily.Init();
         signedIn.Run.Until(() => daily.m_currentEvents.Count == 3, 3000);
         ZVEvent coinsTile = daily.m_currentEvents[0].GetComponent<ZVEvent>()!;
-        int coins = Coins(signedIn);
+        int coins = signedIn.ServerCoins();
         coinsTile.m_button!.onClick.Invoke();
         signedIn.Run.Until(() => daily.m_currentEvents.Count == 2, 3000);
-        Assert.Equal(coins + 200, Coins(signedIn));
+        Assert.Equal(coins + 200, signedIn.ServerCoins());
 
         var streak = new GameObject("Streak").AddComponent<ZVStreakRewardsPanel>();
         streak.m_myPanel = UiBuilder.Rect("List", UiBuilder.Canvas("Streak"), default, new System.Numerics.Vector2(1200, 400));
@@ -91,7 +86,7 @@ public sealed class SignedInEventTests
         first.m_button!.onClick.Invoke();
         signedIn.Run.Until(() => first.IsConsumed(), 3000);
         Assert.Equal((7, open - 1, "Opened"), (streak.m_currentEvents.Count, User.streakEvents, first.m_buttonText!.text));
-        Assert.Equal(coins + 300, Coins(signedIn));
+        Assert.Equal(coins + 300, signedIn.ServerCoins());
     }
 
     [Fact]
@@ -102,14 +97,14 @@ public sealed class SignedInEventTests
         var (read, week) = signedIn.Await<(AsyncResult, List<ReceivedReward>?)>(done => User.GetStreakRewards((r, l) => done((r, l))));
         calendar.RewardsArrived(read, week);
         Assert.Equal((0, 1), (calendar.m_openRewards, User.streakEvents));
-        int coins = Coins(signedIn);
+        int coins = signedIn.ServerCoins();
 
         ZVEvent first = calendar.m_events[0]!;
         Assert.False(calendar.m_events[1]!.isActive);
         int toHub = signedIn.Run.Count("Activate() tab ZV_MAIN_MENU");
         first.m_button!.onClick.Invoke();
         signedIn.Run.Until(() => first.IsConsumed(), 3000);
-        Assert.Equal((0, coins + 100, "Opened"), (User.streakEvents, Coins(signedIn), first.m_buttonText!.text));
+        Assert.Equal((0, coins + 100, "Opened"), (User.streakEvents, signedIn.ServerCoins(), first.m_buttonText!.text));
         // Opened by the player, the calendar stays on the day just collected, the way back focused.
         signedIn.Run.Frames(2);
         Assert.Equal(toHub, signedIn.Run.Count("Activate() tab ZV_MAIN_MENU"));

@@ -18,15 +18,10 @@ public sealed class RewardWalletTests
 {
     const string WalletNoticeRead = "EventHandler: Updated wallet amounts";
 
-    static int Coins(SignedInRun signedIn) =>
-        signedIn.Await<(AsyncResult, int, int)>(done => Server.GetServerWalletContents((r, c, t) => done((r, c, t)))).Item2;
-
     [Fact]
     public void Coins_the_backend_paid_and_the_wallet_already_holds_are_not_added_again_by_the_popup()
     {
-        using var signedIn = new SignedInRun(toMenu: true);
-        signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState, 3000);
-        signedIn.Run.Frames(10);
+        using SignedInRun signedIn = SignedInRun.AtMenu();
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         try
         {
@@ -39,7 +34,7 @@ public sealed class RewardWalletTests
             Assert.True(consumed.IsSuccess(), consumed.message);
             // The wallet notice of the grant has been heard and read before the popup opens.
             signedIn.Run.Until(() => signedIn.Run.Count(WalletNoticeRead) > notices, 3000);
-            int held = Coins(signedIn);
+            int held = signedIn.ServerCoins();
             Assert.Equal(held, Storage.coins);
 
             RewardPanel popup = PopupCanvas.s_instance.RewardPanel!;

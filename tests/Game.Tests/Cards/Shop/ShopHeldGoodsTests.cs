@@ -1,16 +1,13 @@
 using System;
-using System.Collections.Generic;
-using System.Linq;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Cards.Shop;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Tests.App;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Net.Services;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Shop;
@@ -19,31 +16,22 @@ namespace Kestrune.Game.Tests.Cards.Shop;
 [Collection(GlobalStateCollection.Name)]
 public sealed class ShopHeldGoodsTests : IDisposable
 {
-    readonly FlowTestRun _run;
-
-    public ShopHeldGoodsTests()
-    {
-        _run = new FlowTestRun();
-        _run.UntilIdleInSplash();
-    }
+    readonly SignedInRun _signedIn = new();
 
     public void Dispose()
     {
         PopupCanvas.s_instance = null;
-        _run.Dispose();
+        _signedIn.Dispose();
     }
 
     [Fact]
     public void The_next_shop_opening_opens_a_held_pack_and_shows_its_cards()
     {
-        var results = new List<AsyncResult>();
-        FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, results.Add, "test sign in");
-        _run.Until(() => results.Count == 2 || results.Any(r => r.IsFailure()), 3000);
         Assert.True(Server.IsAuthenticated);
 
         AsyncResult? bought = null;
         Server.BuyVirtualGood("PACK_BRONZE", 1, (r, _, _) => bought = r);
-        _run.Until(() => bought != null, 600);
+        _signedIn.Run.Until(() => bought != null, 600);
         Assert.True(bought!.IsSuccess(), bought.message);
         Assert.Equal(1, User.primary!.virtualGoods["PACK_BRONZE"].quantity);
         Assert.Equal(500, User.primary.cachedCoins);
@@ -52,7 +40,7 @@ public sealed class ShopHeldGoodsTests : IDisposable
         ShopPanel shop = ShopLayout.Build(UiBuilder.Canvas("SHOP")).m_shopPanel!;
         shop.ConsumeHeldGoods();
         Assert.Equal(1, shop.PendingConsumes);
-        _run.Until(() => shop.PendingConsumes == 0, 600);
+        _signedIn.Run.Until(() => shop.PendingConsumes == 0, 600);
 
         Assert.Equal(0, User.primary.virtualGoods["PACK_BRONZE"].quantity);
         RewardPanel popup = PopupCanvas.s_instance!.RewardPanel!;

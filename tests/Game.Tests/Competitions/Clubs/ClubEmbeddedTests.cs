@@ -39,8 +39,7 @@ public sealed class ClubEmbeddedTests
         ClubVsClubPanel.s_backend = ServerClubVsClubBackend.Instance;
         try
         {
-            using var signedIn = new SignedInRun(toMenu: true);
-            signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 600);
+            using SignedInRun signedIn = SignedInRun.AtMenu();
             RankingInitPanel.Forget();
             OnlineTeam squad = Storage.PlayersOnlineTeam!;
             squad.UserTeam = Club;

@@ -56,7 +56,7 @@ public class TeamCommandTests
     public void TheCameraTurnsAScreenDirectionIntoAGroundDirection(float stickX, float stickZ, float groundX, float groundZ)
     {
         var side = Kestrune.Engine.CameraView.LookAt(new System.Numerics.Vector3(-60f, 25f, 0f), System.Numerics.Vector3.Zero, 40f, 1280, 720);
-        Vector3fix g = ExtraMath.VectorToCameraSpace(side, new Vector3fix(stickX, 0f, stickZ), new Vector3fix(5f, 0f, 0f));
+        Vector3fix g = Kestrune.Game.Match.Input.CameraStickView.VectorToCameraSpace(side, new Vector3fix(stickX, 0f, stickZ), new Vector3fix(5f, 0f, 0f));
         Assert.Equal(0, g.rawY);
         Assert.InRange(g.x.Raw, (int)(groundX * 65536) - 700, (int)(groundX * 65536) + 700);
         Assert.InRange(g.z.Raw, (int)(groundZ * 65536) - 700, (int)(groundZ * 65536) + 700);

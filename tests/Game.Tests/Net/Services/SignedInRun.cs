@@ -30,7 +30,19 @@ public sealed class SignedInRun : IDisposable
         Assert.All(results, r => Assert.True(r.IsSuccess(), r.message));
     }
 
+    /// <summary>Signed in and on to the menu, once its scene has loaded and settled.</summary>
+    public static SignedInRun AtMenu()
+    {
+        var signedIn = new SignedInRun(toMenu: true);
+        signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState, 3000);
+        signedIn.Run.Frames(10);
+        return signedIn;
+    }
+
     public CloudIntegration Cloud => CloudIntegration.instance!;
+
+    /// <summary>The coins the backend's wallet holds, asked afresh.</summary>
+    public int ServerCoins() => Await<(AsyncResult, int, int)>(done => Server.GetServerWalletContents((r, c, t) => done((r, c, t)))).Item2;
 
     /// <summary>Steps frames until the callback has been heard.</summary>
     public T Await<T>(Action<Action<T>> call)
