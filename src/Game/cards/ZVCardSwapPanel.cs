@@ -104,7 +104,7 @@ public sealed class ZVCardSwapPanel : SubPanel, IPlayerCardListener
             }
         }
         m_cards.FinalizePanel(m_backButton, m_swapButton);
-        m_swapSource = m_cards.GetFirstCard();
+        Choose(m_cards.GetFirstCard());
         if (m_cardToSwap != null)
         {
             Log.System("ZVSwapCardPanel : card to swap " + m_cardToSwap.ClubShirtName);
@@ -168,8 +168,17 @@ public sealed class ZVCardSwapPanel : SubPanel, IPlayerCardListener
     {
         if (m_pending)
             return;
-        m_swapSource = card;
+        Choose(card);
         UpdateSubmittedCards();
+    }
+
+    // The partner card B shows is marked in the grid, and only that one.
+    void Choose(PlayerCardBase? card)
+    {
+        if (m_swapSource.IsAlive() && m_swapSource != card)
+            m_swapSource!.SetSelectionState(false, false);
+        m_swapSource = card;
+        card?.SetSelectionState(true, false);
     }
 
     /// <summary>

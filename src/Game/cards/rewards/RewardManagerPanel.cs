@@ -33,7 +33,6 @@ public sealed class RewardManagerPanel : RewardSubPanel
     /// <summary>The rank term of a level that makes the manager a new club rank, or null.</summary>
     public static string? RankTermAt(int level) => level switch
     {
-        2 => "term_rank_0",
         10 => "term_rank_1",
         25 => "term_rank_2",
         40 => "term_rank_3",

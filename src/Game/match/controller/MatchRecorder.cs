@@ -253,107 +253,68 @@ public sealed class MatchRecorder
         return f == null ? null : team.isHome ? f.home : f.away;
     }
 
-    // Files
+    // Files: the recorder reads and writes the format; the game's MatchRecordFiles finds and replaces the file.
 
-    public static string RecordingPath(string fileName) =>
-        Path.Combine(Engine.DataFolder.Path.Replace('/', Path.DirectorySeparatorChar), fileName);
-
-    /// <summary>Writes the record; a failed write logs an error, returns false and leaves any earlier
-    /// file in place, because the new one is written beside it and moved over it only when complete.</summary>
-    public bool SaveRecording(string fileName)
+    /// <summary>Whether there is a record to save; a save without one only warns.</summary>
+    public bool CanSaveRecording()
     {
-        MatchRecord? r = _currentRecord;
-        if (r == null)
+        if (_currentRecord != null) return true;
+        Log.Warning("MATCH RECORD SAVE, but no recording stored");
+        return false;
+    }
+
+    /// <summary>Writes the record's header and frames; only after CanSaveRecording.</summary>
+    public void WriteRecording(BinaryWriter w)
+    {
+        MatchRecord r = _currentRecord!;
+        w.Write(r.homeID);
+        w.Write(r.awayID);
+        w.Write(r.frameCount);
+        w.Write((byte)r.homeControl);
+        w.Write((byte)r.awayControl);
+        w.Write(r.networked);
+        for (int k = 0; k < r.frameCount; k++)
         {
-            Log.Warning("MATCH RECORD SAVE, but no recording stored");
-            return false;
-        }
-        string path = RecordingPath(fileName);
-        string temp = path + ".new";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new BinaryWriter(stream))
-            {
-                w.Write(r.homeID);
-                w.Write(r.awayID);
-                w.Write(r.frameCount);
-                w.Write((byte)r.homeControl);
-                w.Write((byte)r.awayControl);
-                w.Write(r.networked);
-                for (int k = 0; k < r.frameCount; k++)
-                {
-                    WriteFrame(w, r.frames[k] ?? new MatchRecordFrame());
-                    if (k == 0) Log.System("FRAME SIZE " + FRAME_SIZE.ToString(CultureInfo.InvariantCulture) + " bytes");
-                }
-                // On disk before the rename, so a crash leaves the old recording or the whole new one.
-                w.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, true);
-            Kestrune.Engine.AtomicFile.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Could not save recording " + path + ": " + e.Message);
-            TryDelete(temp);
-            return false;
+            WriteFrame(w, r.frames[k] ?? new MatchRecordFrame());
+            if (k == 0) Log.System("FRAME SIZE " + FRAME_SIZE.ToString(CultureInfo.InvariantCulture) + " bytes");
         }
     }
 
-    /// <summary>Reads a record into a new one and swaps it in only when the whole file checked out;
-    /// a missing file changes nothing, a bad one logs an error and keeps the current record.</summary>
-    public bool LoadRecording(string fileName)
+    /// <summary>Reads a record of the given length into a new one and swaps it in only when the whole
+    /// of it checked out; a bad one logs an error naming the source and keeps the current record.</summary>
+    public bool ReadRecording(BinaryReader reader, long length, string source)
     {
-        string path = RecordingPath(fileName);
-        if (!File.Exists(path)) return false;
-        try
+        if (length < HEADER_SIZE) return Reject(source, "shorter than its header");
+        var record = new MatchRecord
         {
-            using var stream = File.OpenRead(path);
-            using var reader = new BinaryReader(stream);
-            long length = stream.Length;
-            if (length < HEADER_SIZE) return Reject(path, "shorter than its header");
-            var record = new MatchRecord
-            {
-                homeID = reader.ReadInt32(),
-                awayID = reader.ReadInt32(),
-                frameCount = reader.ReadInt32(),
-                homeControl = (ControlType)reader.ReadByte(),
-                awayControl = (ControlType)reader.ReadByte(),
-                networked = reader.ReadByte() != 0,
-            };
-            if (record.frameCount < 0 || record.frameCount > Defs.MATCH_TOTAL_MAX_FRAMES)
-                return Reject(path, "frame count " + record.frameCount.ToString(CultureInfo.InvariantCulture) + " out of range");
-            long expected = HEADER_SIZE + (long)FRAME_SIZE * record.frameCount;
-            if (length != expected)
-                return Reject(path, "length " + length.ToString(CultureInfo.InvariantCulture) + " instead of " + expected.ToString(CultureInfo.InvariantCulture));
-            Log.System("Loaded recording with homeID " + record.homeID.ToString(CultureInfo.InvariantCulture) + " vs. awayID "
-                + record.awayID.ToString(CultureInfo.InvariantCulture) + "; teams " + Abbreviation(record.homeID) + " v. " + Abbreviation(record.awayID));
-            record.frames = new MatchRecordFrame[record.frameCount];
-            for (int k = 0; k < record.frameCount; k++) record.frames[k] = ReadFrame(reader);
-            _currentRecord = record;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Reject(path, e.Message);
-        }
+            homeID = reader.ReadInt32(),
+            awayID = reader.ReadInt32(),
+            frameCount = reader.ReadInt32(),
+            homeControl = (ControlType)reader.ReadByte(),
+            awayControl = (ControlType)reader.ReadByte(),
+            networked = reader.ReadByte() != 0,
+        };
+        if (record.frameCount < 0 || record.frameCount > Defs.MATCH_TOTAL_MAX_FRAMES)
+            return Reject(source, "frame count " + record.frameCount.ToString(CultureInfo.InvariantCulture) + " out of range");
+        long expected = HEADER_SIZE + (long)FRAME_SIZE * record.frameCount;
+        if (length != expected)
+            return Reject(source, "length " + length.ToString(CultureInfo.InvariantCulture) + " instead of " + expected.ToString(CultureInfo.InvariantCulture));
+        Log.System("Loaded recording with homeID " + record.homeID.ToString(CultureInfo.InvariantCulture) + " vs. awayID "
+            + record.awayID.ToString(CultureInfo.InvariantCulture) + "; teams " + Abbreviation(record.homeID) + " v. " + Abbreviation(record.awayID));
+        record.frames = new MatchRecordFrame[record.frameCount];
+        for (int k = 0; k < record.frameCount; k++) record.frames[k] = ReadFrame(reader);
+        _currentRecord = record;
+        return true;
     }
 
-    static bool Reject(string path, string why)
+    /// <summary>Logs why a recording was refused; false, for the caller to return.</summary>
+    public static bool Reject(string path, string why)
     {
         Log.Error("Rejected recording " + path + ": " + why + "; keeping the current record");
         return false;
     }
 
     static string Abbreviation(int id) => TeamData.instance?.GetTeamByID(id)?.m_realAbbreviation ?? "?";
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
 
     static void WriteFrame(BinaryWriter w, MatchRecordFrame f)
     {

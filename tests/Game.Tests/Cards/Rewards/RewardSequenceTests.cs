@@ -310,9 +310,11 @@ public sealed class RewardResultPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, "Ranked up! You are now Member.")]
-    [InlineData(1000f, null)]
-    public void A_manager_reward_crossing_a_rank_level_names_the_new_role_unless_the_level_was_jumped_over_in_one_frame(float speed, string? role)
+    [InlineData(9, 11, 1f, "Ranked up! You are now Member.")]
+    [InlineData(9, 11, 1000f, null)]
+    // A new manager is a Rookie from the first level: reaching the second is no new role.
+    [InlineData(1, 3, 1f, null)]
+    public void A_manager_reward_crossing_a_rank_level_names_the_new_role_unless_the_level_was_jumped_over_in_one_frame(int from, int to, float speed, string? role)
     {
         new GameObject("Language").AddComponent<Kestrune.Game.App.Localisation.LanguageUpdate>();
         OnlineGameConstants constants = OnlineGameConstants.TheConstants;
@@ -322,14 +324,14 @@ public sealed class RewardResultPanelTests : IDisposable
         panel.gameObject.SetActive(true);
         panel.SetReward(new ReceivedReward(RewardType.MANAGER_UPGRADE)
         {
-            intValue1 = 11, intValue2 = constants.GetManagerXPForLevel(9), intValue3 = constants.GetManagerXPForLevel(11) + 1,
+            intValue1 = to, intValue2 = constants.GetManagerXPForLevel(from), intValue3 = constants.GetManagerXPForLevel(to) + 1,
         });
-        Assert.Equal("9", panel.m_level!.text);
+        Assert.Equal(from.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.m_level!.text);
         Assert.False(panel.m_newClubRoleText!.gameObject.activeSelf);
         // The bar waits for the show animation, then runs for a second.
         for (int i = 0; i < 90; i++)
             _rig.Frame();
-        Assert.Equal("11", panel.m_level.text);
+        Assert.Equal(to.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.m_level.text);
         Assert.True(panel.m_levelChangedObject!.activeSelf);
         Assert.Equal(role != null, panel.m_newClubRoleText.gameObject.activeSelf);
         if (role != null)

@@ -160,12 +160,13 @@ public sealed class FusionSwapSellTests : IDisposable
 
         Assert.Equal("| " + Localization.Get("term_substitutes") + "," + BenchKeeper + ",| " + Localization.Get("term_goalkeepers") + "," + ReserveKeeper, Layout(screen.m_cards!));
         Assert.Same(screen.m_cards!.GetFirstCard(), screen.m_swapSource);
+        Assert.True(screen.m_swapSource!.Selected);
         Assert.Equal(BenchKeeper, screen.m_bigCardB!.m_playerInfo!.m_playerID);
         Assert.Equal((Localization.Get("term_field_players"), Localization.Get("term_substitutes")), (screen.m_posTextA!.text, screen.m_posTextB!.text));
 
-        // Another partner replaces card B and is not marked.
+        // Another partner replaces card B and takes the mark from the first.
         screen.OnSubmit(Widget(screen.m_cards, ReserveKeeper));
-        Assert.Equal((ReserveKeeper, false), (screen.m_bigCardB.m_playerInfo!.m_playerID, Widget(screen.m_cards, ReserveKeeper).Selected));
+        Assert.Equal((ReserveKeeper, true, false), (screen.m_bigCardB.m_playerInfo!.m_playerID, Widget(screen.m_cards, ReserveKeeper).Selected, Widget(screen.m_cards, BenchKeeper).Selected));
     }
 
     [Fact]
