@@ -37,8 +37,8 @@ public static class CatchBallHandling
 
         if (catchType != CatchType.ASSIGNED_FOR_SETPIECE && match.isNetworkAuthority)
         {
-            outgoing.reason = reason.Length > 0 && OnlinePlay.verbose ? reason + " -> MessageCatch" : "";
-            OnlinePlay.Queue(outgoing);
+            outgoing.reason = reason.Length > 0 && SoccerMatch.online.verbose ? reason + " -> MessageCatch" : "";
+            SoccerMatch.online.Queue(outgoing);
         }
 
         OnMessageCatch(match, frame, outgoing, reason);
@@ -50,7 +50,7 @@ public static class CatchBallHandling
                 lose = current != null
                     ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} -> {1} caught ball with {2} from {3}", reason, player, catchType, current)
                     : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} -> {1} caught free ball with {2}", reason, player, catchType);
-            OnlinePlay.LoseAuthority(false, lose);
+            SoccerMatch.online.LoseAuthority(false, lose);
         }
     }
 

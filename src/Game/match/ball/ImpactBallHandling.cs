@@ -41,10 +41,10 @@ public static class ImpactBallHandling
 
         if (match.isNetworkAuthority && realKick)
         {
-            outgoing.reason = reason.Length > 0 && OnlinePlay.verbose
+            outgoing.reason = reason.Length > 0 && SoccerMatch.online.verbose
                 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} -> MessageImpact for {1}", reason, frame)
                 : "";
-            OnlinePlay.Queue(outgoing);
+            SoccerMatch.online.Queue(outgoing);
         }
     }
 

@@ -134,7 +134,7 @@ public sealed class MatchRecorder
         r.awayID = _match.away?.teamInfo?.m_teamID ?? 0;
         r.homeControl = _match.home?.control ?? ControlType.UNDEFINED;
         r.awayControl = _match.away?.control ?? ControlType.UNDEFINED;
-        r.networked = _match.isNetworkMatch && OnlinePlay.isConnected;
+        r.networked = _match.isNetworkMatch && SoccerMatch.online.isConnected;
         if (r.networked) Log.System("Match is network PVP; capturing network packets in recording");
     }
 
@@ -158,9 +158,9 @@ public sealed class MatchRecorder
         Log.System("MATCH RECORD PLAY, total frames: " + _currentRecord.frameCount.ToString(CultureInfo.InvariantCulture));
         _state = State.PLAYBACK;
         mismatches = 0;
-        if (OnlinePlay.isConnected) OnlinePlay.Disconnect("starting match record playback; disconnect");
+        if (SoccerMatch.online.isConnected) SoccerMatch.online.Disconnect("starting match record playback; disconnect");
         // A recorded online match replays the peer's messages through the same handlers.
-        if (_currentRecord.networked) OnlinePlay.RegisterPlaybackHandlers();
+        if (_currentRecord.networked) SoccerMatch.online.RegisterPlaybackHandlers();
     }
 
     /// <summary>Stores the match's side of the current tick; the count trails the last filled tick by one.</summary>
@@ -242,7 +242,7 @@ public sealed class MatchRecorder
         MatchRecordFrame? f = currentRecordFrame;
         if (f?.messages == null || f.messageTypes == null) return;
         for (int i = 0; i < f.messages.Count && i < f.messageTypes.Count; i++)
-            OnlinePlay.ProcessMessage(f.messageTypes[i], f.messages[i]);
+            SoccerMatch.online.ProcessMessage(f.messageTypes[i], f.messages[i]);
     }
 
     bool InRecordedRange() => _match.currentFrame >= 0 && _match.currentFrame < savedFrames;

@@ -18,9 +18,9 @@ public static class MatchStageManagement
         OnMessageStage(match, message, reason);
         if (match.isNetworkAuthority)
         {
-            message.reason = reason.Length > 0 && OnlinePlay.verbose ? reason + " -> MessageStage" : "";
+            message.reason = reason.Length > 0 && SoccerMatch.online.verbose ? reason + " -> MessageStage" : "";
             Log.Network("Authority; send MessageStage; " + newStage + "  (" + reason + ")");
-            OnlinePlay.Queue(message);
+            SoccerMatch.online.Queue(message);
         }
     }
 

@@ -178,7 +178,7 @@ public static class MatchStateManagement
     {
         if (match.isNetworkMatch && match.isNetworkPVP)
         {
-            OnlinePlay.ResetPVPRematchState(reason);
+            SoccerMatch.online.ResetPVPRematchState(reason);
             match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, reason);
         }
     }

@@ -247,7 +247,7 @@ public partial class SoccerMatch
         }
 
         if (_playerWithBall?.team != null && _playerWithBall.team.isLocal)
-            OnlinePlay.GainAuthority(true, MatchReason.Then(reason, "gain authority"));
+            online.GainAuthority(true, MatchReason.Then(reason, "gain authority"));
     }
 
     /// <summary>Forces the touch controls on at set pieces and after a pause; the scripted lessons keep theirs.</summary>

@@ -85,9 +85,9 @@ public partial class SoccerMatch
         }
 
         Log.System((homeSkips ? "HOME" : "AWAY") + " pressed button; skip wait  (" + reason + ")");
-        if (isNetworkMatch && OnlinePlay.isConnected)
+        if (isNetworkMatch && online.isConnected)
         {
-            OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_SKIP, reason);
+            online.SendMessageFlow(MessageFlowType.FLOW_REQUEST_SKIP, reason);
             if (notAuthority) return;
         }
         SkipWaitCountdown(false, reason);

@@ -28,9 +28,9 @@ public partial class SoccerMatch
     public void QueueFromAuthority(NetMessage message, string logHead, string name, string reason)
     {
         if (!isNetworkAuthority) return;
-        message.reason = OnlinePlay.verbose && reason.Length > 0 ? reason + " -> " + name : "";
+        message.reason = online.verbose && reason.Length > 0 ? reason + " -> " + name : "";
         Log.Network(logHead + name + "  (" + message.reason + ")");
-        OnlinePlay.Queue(message);
+        online.Queue(message);
     }
 
     /// <summary>Applies a goal, scored here or received; a message naming nobody changes nothing.</summary>

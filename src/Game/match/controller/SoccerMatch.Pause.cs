@@ -14,7 +14,7 @@ public partial class SoccerMatch
     public void GamePause(bool followingRequest, string reason)
     {
         if (m_disablePause || isCompletedOrForfeited || _state == DISCONNECTED || _state == SEQUENCE_SUMMARY) return;
-        if (isNetworkPVP && (!OnlinePlay.isConnected || isAutoSequence || OnlinePlay.remoteEstimatedFrame == 0 || _state == UNDEFINED)) return;
+        if (isNetworkPVP && (!online.isConnected || isAutoSequence || online.remoteEstimatedFrame == 0 || _state == UNDEFINED)) return;
         if (_state == SUBSTITUTION || _state == INSTANT_REPLAY || _state == GOAL_CELEBRATION)
         {
             Log.System("Can't pause during substitutions or replay  (" + reason + ")");
@@ -42,7 +42,7 @@ public partial class SoccerMatch
     public void GameUnpause(bool followingRequest, string reason)
     {
         if (!_paused) return;
-        if (isNetworkPVP && OnlinePlay.isConnected
+        if (isNetworkPVP && online.isConnected
             && !AuthorityActs(followingRequest, MessageFlowType.FLOW_REQUEST_UNPAUSE, "UNPAUSE", "unpause", reason)) return;
         Log.System("UNPAUSE game  (" + reason + ")");
         _visuals?.Unpause(reason);
@@ -63,13 +63,13 @@ public partial class SoccerMatch
         else if (!followingRequest && isFollower)
         {
             Log.Network(localSide + " is follower; requests " + lower + " only  (" + reason + ")");
-            OnlinePlay.SendMessageFlow(flow, reason);
+            online.SendMessageFlow(flow, reason);
             return false;
         }
         else if (!followingRequest)
         {
             Log.Network(localSide + " is authority; " + upper + "S and requests " + remoteSide + " " + upper + "  (" + reason + ")");
-            OnlinePlay.SendMessageFlow(flow, reason);
+            online.SendMessageFlow(flow, reason);
         }
         return true;
     }
@@ -104,10 +104,10 @@ public partial class SoccerMatch
         SetAllowSubstitution(false, reason);
         _hud?.SubstitutionEntered();
         // The authority plays on regardless: it is only told.
-        if (followerOnline) OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_SUBS, reason);
+        if (followerOnline) online.SendMessageFlow(MessageFlowType.FLOW_REQUEST_SUBS, reason);
     }
 
-    bool followerOnline => isNetworkPVP && isFollower && OnlinePlay.isConnected;
+    bool followerOnline => isNetworkPVP && isFollower && online.isConnected;
 
     public void ExitSubstitution(string reason)
     {
@@ -116,7 +116,7 @@ public partial class SoccerMatch
         Log.System(localSide + " is authority; exiting substitution and sending request (" + reason + ")");
         PopState();
         _hud?.SubstitutionDone();
-        if (followerOnline) OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_UNPAUSE, reason);
+        if (followerOnline) online.SendMessageFlow(MessageFlowType.FLOW_REQUEST_UNPAUSE, reason);
     }
 
     // Replay, restart, rematch, exit
@@ -153,8 +153,8 @@ public partial class SoccerMatch
     {
         if (isNetworkPVP && isCompleted)
         {
-            if (OnlinePlay.localRequestingRematch) OnlinePlay.CancelRematch(reason);
-            else OnlinePlay.RequestRematch(reason);
+            if (online.localRequestingRematch) online.CancelRematch(reason);
+            else online.RequestRematch(reason);
             return;
         }
         GameUnpause(false, "restarting match -> unpausing");
@@ -180,7 +180,7 @@ public partial class SoccerMatch
             if (resetHome) h.teamInfo = randomHome;
             if (resetAway) a.teamInfo = randomAway;
         }
-        if (OnlinePlay.isConnected) OnlinePlay.GainAuthority(true, reason);
+        if (online.isConnected) online.GainAuthority(true, reason);
         _initDone = ProcessStatus.UNDEFINED;
         InitMatch(resetHome, resetAway, reason);
     }
@@ -195,7 +195,7 @@ public partial class SoccerMatch
     {
         GameUnpause(false, reason);
         ExitSubstitution(reason);
-        if (isNetworkMatch && OnlinePlay.isConnected) OnlinePlay.Shutdown(reason);
+        if (isNetworkMatch && online.isConnected) online.Shutdown(reason);
         if (isTutorial)
         {
             SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, reason);

@@ -100,7 +100,7 @@ public partial class SoccerMatch
 
     public bool isLocalMatch => !isNetworkMatch;
 
-    public bool isAuthority => !isNetworkMatch || OnlinePlay.isAuthority;
+    public bool isAuthority => !isNetworkMatch || online.isAuthority;
 
     public bool notAuthority => !isAuthority;
 
@@ -108,7 +108,7 @@ public partial class SoccerMatch
 
     public bool isFollower => isNetworkMatch && !isAuthority;
 
-    public bool isRemoteAhead => OnlinePlay.remoteFrameProcessed >= _nextFrame;
+    public bool isRemoteAhead => online.remoteFrameProcessed >= _nextFrame;
 
     // Kind of match
 

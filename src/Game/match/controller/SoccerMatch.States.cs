@@ -133,14 +133,14 @@ public partial class SoccerMatch
 
         if (isNetworkAuthority)
         {
-            message.reason = reason.Length > 0 && OnlinePlay.verbose ? reason + " -> MessageState" : "";
-            OnlinePlay.Queue(message);
+            message.reason = reason.Length > 0 && online.verbose ? reason + " -> MessageState" : "";
+            online.Queue(message);
         }
 
         OnMessageState(message, reason);
 
-        if (yielding && !OnlinePlay.losingAuthority)
-            OnlinePlay.LoseAuthority(false, MatchReason.Format("{0} -> setting {1}", reason, newState));
+        if (yielding && !online.losingAuthority)
+            online.LoseAuthority(false, MatchReason.Format("{0} -> setting {1}", reason, newState));
     }
 
     /// <summary>Applies a state change, made here or received from the peer.</summary>

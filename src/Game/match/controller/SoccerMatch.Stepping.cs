@@ -29,7 +29,7 @@ public partial class SoccerMatch
     /// frame's ticks and the sending of what they queued.</summary>
     public void UpdateMatch()
     {
-        if (_initDone != ProcessStatus.COMPLETE && (!isNetworkMatch || (OnlinePlay.isConnected && OnlinePlay.remoteSeenStartingMatch)))
+        if (_initDone != ProcessStatus.COMPLETE && (!isNetworkMatch || (online.isConnected && online.remoteSeenStartingMatch)))
             InitMatch(false, false, "updatematch -> init");
 
         UpdateKeyboardCommands("updatematch -> shortcut keys");
@@ -53,7 +53,7 @@ public partial class SoccerMatch
             if (stateReport != null && _currentTargetFrame % HeadlessFixtureMatch.CheckpointTicks == 0) stateReport.Write(this, _currentTargetFrame);
             if (isSummary && !_resultHashLogged) LogResultHash();
         }
-        if (isNetworkMatch) OnlinePlay.SendQueued(true);
+        if (isNetworkMatch) online.SendQueued(true);
     }
 
     // Online: the poll (unless a record plays the messages back), the disconnect and the start
@@ -61,15 +61,15 @@ public partial class SoccerMatch
     [MethodImpl(MethodImplOptions.NoInlining)]
     bool NetworkFrameReady(bool poll)
     {
-        if (poll && !OnlinePlay.UpdateNetwork(this)) return false;
-        if (!OnlinePlay.isConnected)
+        if (poll && !online.UpdateNetwork(this)) return false;
+        if (!online.isConnected)
         {
             if (_state != DISCONNECTED) SetState(DISCONNECTED, "updatematch -> disconnected -> set state DISCONNECTED");
             return false;
         }
-        if ((_state == UNDEFINED || isIntro) && !(OnlinePlay.remoteSeenStartingMatch && OnlinePlay.localSeenStartingMatch))
-            OnlinePlay.UpdateStartHandshake();
-        return OnlinePlay.localSeenStartingMatch;
+        if ((_state == UNDEFINED || isIntro) && !(online.remoteSeenStartingMatch && online.localSeenStartingMatch))
+            online.UpdateStartHandshake();
+        return online.localSeenStartingMatch;
     }
 
     /// <summary>Display frames since the last one, rounded to the nearest and at most
@@ -103,7 +103,7 @@ public partial class SoccerMatch
             return;
         }
 
-        OnlinePlay.UpdateLatency(step * Fix.FromInt(n));
+        online.UpdateLatency(step * Fix.FromInt(n));
         n = PacedFrameCount(n);
         for (int i = 0; i < n; i++) StepForward(step);
         UpdateNetworkReadout();
@@ -113,9 +113,9 @@ public partial class SoccerMatch
     // the frames, the differences and the targets are taken in 64 bits; the thresholds are the usual ones.
     int PacedFrameCount(int n)
     {
-        bool authority = OnlinePlay.isAuthorityOrGaining;
-        long latency = TicksFromMs(OnlinePlay.totalNetLatency);
-        long remote = OnlinePlay.remoteEstimatedFrame;
+        bool authority = online.isAuthorityOrGaining;
+        long latency = TicksFromMs(online.totalNetLatency);
+        long remote = online.remoteEstimatedFrame;
 
         long ahead = _computeFrame - (remote >> Fix.FRACTIONAL_BITS);
         if (notAutoSequence && ahead > Defs.NETWORK_ULTIMATE_STALL && _currentFrame >= 1 && remote > 0)
@@ -134,7 +134,7 @@ public partial class SoccerMatch
         long target = remote - latency;
         if (authority)
         {
-            long jitter = TicksFromMs(OnlinePlay.totalMaxLatency - OnlinePlay.totalMinLatency);
+            long jitter = TicksFromMs(online.totalMaxLatency - online.totalMinLatency);
             target = remote + latency + (jitter > MIN_JITTER_RAW ? jitter : MIN_JITTER_RAW);
         }
         long own = (long)_computeFrame << Fix.FRACTIONAL_BITS;
@@ -161,10 +161,10 @@ public partial class SoccerMatch
         }
         if (_nextFrame < 1) return;
         var ci = System.Globalization.CultureInfo.InvariantCulture;
-        long latencyTicks = TicksFromMs(OnlinePlay.totalNetLatency);
+        long latencyTicks = TicksFromMs(online.totalNetLatency);
         _hud!.SetNetworkDebugText(string.Format(ci, "{0}  Delta: {1}\nLatency: {2}ms ({3} frames)\nFrame: {4}/{5}",
-            OnlinePlay.isAuthority ? "AUTH" : "FOLL", OnlinePlay.remoteFrameDelta, OnlinePlay.totalNetLatency,
-            (float)latencyTicks / ONE_RAW, _computeFrame, OnlinePlay.remoteNextFrame));
+            online.isAuthority ? "AUTH" : "FOLL", online.remoteFrameDelta, online.totalNetLatency,
+            (float)latencyTicks / ONE_RAW, _computeFrame, online.remoteNextFrame));
     }
 
     /// <summary>Moves every tick counter to <paramref name="tick"/>, as a session that long would have.</summary>
@@ -183,7 +183,7 @@ public partial class SoccerMatch
     {
         if (!isNetworkMatch) return;
         MessageFrame.outgoing.frame = unchecked((ushort)_currentFrame);
-        OnlinePlay.Queue(MessageFrame.outgoing);
+        online.Queue(MessageFrame.outgoing);
     }
 
     public void ClearDebugValues(string reason)

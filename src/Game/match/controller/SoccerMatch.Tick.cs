@@ -83,11 +83,11 @@ public partial class SoccerMatch
             foreach (SoccerPlayer player in team.players) player.UpdatePreviousFrameData("gameplay tick -> previous frame data");
         }
 
-        if (OnlinePlay.isConnected)
+        if (online.isConnected)
         {
             Probe(16);
-            OnlinePlay.UpdateNetworkControls("gameplay tick -> network controls");
-            OnlinePlay.ApplyNetworkUpdate(MessageProcessing.BUFFERED);
+            online.UpdateNetworkControls("gameplay tick -> network controls");
+            online.ApplyNetworkUpdate(MessageProcessing.BUFFERED);
         }
 
         Probe(17);
@@ -134,7 +134,7 @@ public partial class SoccerMatch
             _ambience?.AmbienceUpdate(this, _lastGoalTime);
         }
 
-        if (OnlinePlay.isConnected)
+        if (online.isConnected)
         {
             Probe(26);
             UpdateBallError();
@@ -159,7 +159,7 @@ public partial class SoccerMatch
         if (isNetworkMatch)
         {
             Probe(30);
-            OnlinePlay.UpdateAuthority("gameplay tick -> update authority");
+            online.UpdateAuthority("gameplay tick -> update authority");
         }
     }
 

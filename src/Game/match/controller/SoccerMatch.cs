@@ -114,6 +114,9 @@ public partial class SoccerMatch
     /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
     public static IMatchSounds sounds = Presentation.Audio.MatchAudio.instance;
 
+    /// <summary>The online session every match plays in; the game's online play.</summary>
+    public static IMatchOnline online = Net.OnlinePlayMatchLink.instance;
+
     /// <summary>What local players' sticks are read against; the game's main camera.</summary>
     public static IStickView stickView = Match.Input.CameraStickView.instance;
 
@@ -256,7 +259,7 @@ public partial class SoccerMatch
     {
         _visuals?.Destroy(MatchReason.Then(reason, "destroy visuals"));
         _visuals = null;
-        if (isNetworkMatch) OnlinePlay.Shutdown(reason);
+        if (isNetworkMatch) online.Shutdown(reason);
     }
 
     /// <summary>Resets the match for kick-off: at the first update, on a restart and on a replay.</summary>
@@ -335,7 +338,7 @@ public partial class SoccerMatch
         _timer.Reset();
 
         SetMatchCompletion(isNetworkMatch ? MatchCompletion.UNPLAYED : MatchCompletion.PLAYING, reason);
-        OnlinePlay.ResetMessageQueues(reason);
+        online.ResetMessageQueues(reason);
         if (isCompetition) _fixture!.ResetMatch();
 
         SetBallState(BallState.FREE, reason);

@@ -207,9 +207,9 @@ public static class SlidesAndHeaders
         bool owner = player.isFieldPlayer ? team != null && team.isLocal : match.isAuthority;
         if (match.isNetworkMatch && owner)
         {
-            message.reason = OnlinePlay.verbose && reason.Length > 0 ? reason + " -> MessageSlide" : "";
+            message.reason = SoccerMatch.online.verbose && reason.Length > 0 ? reason + " -> MessageSlide" : "";
             Log.Network("Send MessageSlide  (" + reason + ")");
-            OnlinePlay.Queue(message);
+            SoccerMatch.online.Queue(message);
         }
         OnMessageSlide(match, frame, message, reason);
     }

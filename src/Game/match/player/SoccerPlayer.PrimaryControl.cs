@@ -47,7 +47,7 @@ public partial class SoccerPlayer
         if (t.isComputerOrAutoplay && isAssistingHeader) return;
 
         // A remote team is steered here only until the peer's messages run ahead of this tick.
-        bool mayCommand = m.isLocalMatch || t.isLocal || OnlinePlay.remoteFrameProcessed < m.nextFrame;
+        bool mayCommand = m.isLocalMatch || t.isLocal || SoccerMatch.online.remoteFrameProcessed < m.nextFrame;
         if (!mayCommand || notPrimary || !(m.isPlaying || takerWithBall)) return;
         if (_state == PlayerState.THROWING || isAutoReceiver) return;
 

@@ -289,7 +289,7 @@ public partial class SoccerTeam
         var m = team._match;
         var o = team.opponent;
         if (team.control == ControlType.LOCAL_COMPUTER && m != null && o != null && o.isHuman
-            && !(m.isNetworkMatch && Net.OnlinePlay.isConnected)) return "CPU";
+            && !(m.isNetworkMatch && SoccerMatch.online.isConnected)) return "CPU";
         return team.side;
     }
 
