@@ -240,6 +240,7 @@ public static partial class Program
                 else
                 {
                     DeveloperFlowRequests.Create(requests);
+                    if (options.Headless && !options.Audio) HeadlessBackendPace.Create();
                     // Pictures at moments (--screenshot-at) end the run after the last one themselves.
                     if (options.Headless && options.Frames == null && options.ScreenshotAt == null)
                         HeadlessFullTime.Create(options.Script is { Count: > 0 } script ? script.Max(e => e.frame + e.frames) + 1 : 0);

@@ -11,55 +11,47 @@ public static class Time
 {
     static readonly Stopwatch Fallback = Stopwatch.StartNew();
     static readonly Stopwatch SinceFrameBegan = Stopwatch.StartNew();
-    static double _clockStart;
-    static double _frameStart;
-    static double _time;
-    static double _unscaledTime;
-    static float _timeScale = 1f;
-    static float _maximumDeltaTime = DefaultMaximumDeltaTime;
-    static int _targetFrameRate = -1;
-    static int _vSyncCount = 1;
 
     /// <summary>A third of a second: a stall longer than that (a load, a debugger) does not leap scaled time ahead.</summary>
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
     /// <summary>The number of the frame being run: 1 in the first frame, 0 before any.</summary>
-    public static int frameCount { get; private set; }
+    public static int frameCount { get => state.frameCount; private set => state.frameCount = value; }
 
     /// <summary>Scaled duration of the last frame in seconds, at most <see cref="maximumDeltaTime"/>.</summary>
-    public static float deltaTime { get; private set; }
+    public static float deltaTime { get => state.deltaTime; private set => state.deltaTime = value; }
 
     /// <summary>Real duration of the last frame in seconds.</summary>
-    public static float unscaledDeltaTime { get; private set; }
+    public static float unscaledDeltaTime { get => state.unscaledDeltaTime; private set => state.unscaledDeltaTime = value; }
 
     /// <summary>Scaled seconds since the first frame, at the start of this frame; it grows by <see cref="deltaTime"/>.</summary>
-    public static float time => (float)_time;
+    public static float time => (float)state.time;
 
-    public static double timeAsDouble => _time;
+    public static double timeAsDouble => state.time;
 
-    public static float unscaledTime => (float)_unscaledTime;
+    public static float unscaledTime => (float)state.unscaledTime;
 
-    public static double unscaledTimeAsDouble => _unscaledTime;
+    public static double unscaledTimeAsDouble => state.unscaledTime;
 
     /// <summary>
     /// Unscaled seconds now, inside the frame: the frame's start plus the real time since it began
     /// (at least a microsecond). Devices stamp their input with it, so input read in a frame is later
     /// than the frame's start even on a headless platform, whose clock only moves between frames.
     /// </summary>
-    public static double unscaledTimeNow => _unscaledTime + Math.Max(SinceFrameBegan.Elapsed.TotalSeconds, 1e-6);
+    public static double unscaledTimeNow => state.unscaledTime + Math.Max(SinceFrameBegan.Elapsed.TotalSeconds, 1e-6);
 
     /// <summary>Real seconds since the engine started, read live from the platform clock.</summary>
-    public static double realtimeSinceStartup => Clock() - _clockStart;
+    public static double realtimeSinceStartup => Clock() - state.clockStart;
 
     /// <summary>Multiplies the game time; 0 pauses it. Negative or non-finite values are refused.</summary>
     public static float timeScale
     {
-        get => _timeScale;
+        get => state.timeScale;
         set
         {
             if (!float.IsFinite(value) || value < 0)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of at least 0");
-            _timeScale = value;
+            state.timeScale = value;
         }
     }
 
@@ -69,22 +61,22 @@ public static class Time
     /// </summary>
     public static float maximumDeltaTime
     {
-        get => _maximumDeltaTime;
+        get => state.maximumDeltaTime;
         set
         {
             if (!float.IsFinite(value) || value <= 0)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum frame step must be a finite number above 0");
-            _maximumDeltaTime = value;
+            state.maximumDeltaTime = value;
         }
     }
 
     /// <summary>The frame rate the platform paces to; -1 or 0 for no limit.</summary>
     public static int targetFrameRate
     {
-        get => _targetFrameRate;
+        get => state.targetFrameRate;
         set
         {
-            _targetFrameRate = value;
+            state.targetFrameRate = value;
             GameLoop.platform?.SetTargetFrameRate(value);
         }
     }
@@ -92,11 +84,11 @@ public static class Time
     /// <summary>Vertical blanks to wait per frame: 0 is off, 1 waits every refresh.</summary>
     public static int vSyncCount
     {
-        get => _vSyncCount;
+        get => state.vSyncCount;
         set
         {
-            _vSyncCount = Math.Max(0, value);
-            GameLoop.platform?.SetVSync(_vSyncCount);
+            state.vSyncCount = Math.Max(0, value);
+            GameLoop.platform?.SetVSync(state.vSyncCount);
         }
     }
 
@@ -110,35 +102,46 @@ public static class Time
 
     internal static void Started()
     {
-        _clockStart = Clock();
-        _frameStart = _clockStart;
+        state.clockStart = Clock();
+        state.frameStart = state.clockStart;
     }
 
     internal static void BeginFrame()
     {
         double now = Clock();
-        double elapsed = Math.Max(0, now - _frameStart);
-        _frameStart = now;
+        double elapsed = Math.Max(0, now - state.frameStart);
+        state.frameStart = now;
         SinceFrameBegan.Restart();
         frameCount++;
         unscaledDeltaTime = (float)elapsed;
-        double scaled = Math.Min(elapsed * _timeScale, _maximumDeltaTime);
+        double scaled = Math.Min(elapsed * state.timeScale, state.maximumDeltaTime);
         deltaTime = (float)scaled;
-        _unscaledTime += elapsed;
-        _time += scaled;
+        state.unscaledTime += elapsed;
+        state.time += scaled;
     }
 
+    /// <summary>A new run's clock: every figure as before the first frame, the scale and limits at their defaults.</summary>
     internal static void Reset()
     {
-        frameCount = 0;
-        deltaTime = 0;
-        unscaledDeltaTime = 0;
-        _time = 0;
-        _unscaledTime = 0;
-        _timeScale = 1f;
-        _maximumDeltaTime = DefaultMaximumDeltaTime;
-        _targetFrameRate = -1;
-        _vSyncCount = 1;
+        state = new State();
         Started();
+    }
+
+    // Everything the clock keeps between frames, in one object a reset replaces.
+    static State state = new();
+
+    sealed class State
+    {
+        internal double clockStart;
+        internal double frameStart;
+        internal double time;
+        internal double unscaledTime;
+        internal float timeScale = 1f;
+        internal float maximumDeltaTime = DefaultMaximumDeltaTime;
+        internal int targetFrameRate = -1;
+        internal int vSyncCount = 1;
+        internal int frameCount;
+        internal float deltaTime;
+        internal float unscaledDeltaTime;
     }
 }

@@ -37,18 +37,17 @@ public class RankingInitPanel : SubPanel
 
     public ManagerOverlays? m_managers;
 
-    public static Season? s_season;
-    public static ClubVsClubDayInfo? s_clubVsClubInfo;
-    public static DailyWinInfo? s_winInfo;
+    public static Season? s_season { get => state.season; set => state.season = value; }
+    public static ClubVsClubDayInfo? s_clubVsClubInfo { get => state.clubVsClubInfo; set => state.clubVsClubInfo = value; }
+    public static DailyWinInfo? s_winInfo { get => state.winInfo; set => state.winInfo = value; }
     /// <summary>Whole days left in the league period at the last fetch; -1 when unknown.</summary>
-    public static long s_lastQueryDay = -1;
-    static MatchType s_matchType;
-    static RankingMatchBuilder? s_rankingMatchBuilder;
-    public static LeagueInfo? s_leagueInfo;
-    public static List<ReceivedReward>? s_leagueRewards, s_clubVsClubRewards;
+    public static long s_lastQueryDay { get => state.lastQueryDay; set => state.lastQueryDay = value; }
+    public static LeagueInfo? s_leagueInfo { get => state.leagueInfo; set => state.leagueInfo = value; }
+    public static List<ReceivedReward>? s_leagueRewards { get => state.leagueRewards; set => state.leagueRewards = value; }
+    public static List<ReceivedReward>? s_clubVsClubRewards { get => state.clubVsClubRewards; set => state.clubVsClubRewards = value; }
     /// <summary>Milliseconds left in the league period as fetched; -1 when the league record was missing.</summary>
-    public static long s_leagueTimeLeft;
-    public static long s_leagueTimeStampFetched;
+    public static long s_leagueTimeLeft { get => state.leagueTimeLeft; set => state.leagueTimeLeft = value; }
+    public static long s_leagueTimeStampFetched { get => state.leagueTimeStampFetched; set => state.leagueTimeStampFetched = value; }
 
     /// <summary>Where the last visit led, for whoever drives the flow without screens.</summary>
     public string? LastEntry { get; private set; }
@@ -56,31 +55,20 @@ public class RankingInitPanel : SubPanel
     /// <summary>Setting a type replaces the builder with that type's (none for a type without one).</summary>
     public static MatchType MatchType
     {
-        get => s_matchType;
+        get => state.matchType;
         set
         {
-            s_matchType = value;
-            s_rankingMatchBuilder = RankingMatchBuilder.Create(value);
+            state.matchType = value;
+            state.rankingMatchBuilder = RankingMatchBuilder.Create(value);
         }
     }
 
-    public static RankingMatchBuilder? MatchBuilder => s_rankingMatchBuilder;
+    public static RankingMatchBuilder? MatchBuilder => state.rankingMatchBuilder;
 
     static long Now() => WinStreakHelper.engineMillis();
 
     /// <summary>Back to the values of a fresh start.</summary>
-    internal static void Forget()
-    {
-        s_season = null;
-        s_clubVsClubInfo = null;
-        s_winInfo = null;
-        s_lastQueryDay = -1;
-        s_matchType = MatchType.UNDEFINED;
-        s_rankingMatchBuilder = null;
-        s_leagueInfo = null;
-        s_leagueRewards = s_clubVsClubRewards = null;
-        s_leagueTimeLeft = s_leagueTimeStampFetched = 0;
-    }
+    internal static void Forget() => state = new State();
 
     public override bool NeedsOnline() => true;
 
@@ -251,5 +239,23 @@ public class RankingInitPanel : SubPanel
         s_leagueTimeLeft = timeLeft;
         s_leagueTimeStampFetched = Now();
         s_lastQueryDay = timeLeft / MillisPerDay;
+    }
+
+    // What the last fetches told, in one object a reset replaces.
+    static State state = new();
+
+    sealed class State
+    {
+        internal Season? season;
+        internal ClubVsClubDayInfo? clubVsClubInfo;
+        internal DailyWinInfo? winInfo;
+        internal long lastQueryDay = -1;
+        internal MatchType matchType;
+        internal RankingMatchBuilder? rankingMatchBuilder;
+        internal LeagueInfo? leagueInfo;
+        internal List<ReceivedReward>? leagueRewards;
+        internal List<ReceivedReward>? clubVsClubRewards;
+        internal long leagueTimeLeft;
+        internal long leagueTimeStampFetched;
     }
 }

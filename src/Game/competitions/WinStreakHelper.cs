@@ -17,16 +17,16 @@ public static class WinStreakHelper
     public const int WIN_STREAK_STEPS = 5;
 
     /// <summary>Milliseconds until the streak can be entered again, as fetched; 0 means now.</summary>
-    public static long s_winStreakTimer;
+    public static long s_winStreakTimer { get => state.winStreakTimer; set => state.winStreakTimer = value; }
     /// <summary>Milliseconds until the daily allowance resets, as fetched; -1 when it is not offered.</summary>
-    public static long s_dailyChallengeTimer;
-    public static long s_winStreakFetched;
-    public static long s_dailyChallengeFetched;
+    public static long s_dailyChallengeTimer { get => state.dailyChallengeTimer; set => state.dailyChallengeTimer = value; }
+    public static long s_winStreakFetched { get => state.winStreakFetched; set => state.winStreakFetched = value; }
+    public static long s_dailyChallengeFetched { get => state.dailyChallengeFetched; set => state.dailyChallengeFetched = value; }
     /// <summary>-1 not fetched yet, 0 not in a streak, else the number of the streak's current match.</summary>
-    public static int s_winStreakPos = -1;
-    public static int s_rankedMatchesPlayed = -1;
-    public static int s_rankedMatchesAvailable = 12;
-    public static List<ReceivedReward>? s_currentStreak;
+    public static int s_winStreakPos { get => state.winStreakPos; set => state.winStreakPos = value; }
+    public static int s_rankedMatchesPlayed { get => state.rankedMatchesPlayed; set => state.rankedMatchesPlayed = value; }
+    public static int s_rankedMatchesAvailable { get => state.rankedMatchesAvailable; set => state.rankedMatchesAvailable = value; }
+    public static List<ReceivedReward>? s_currentStreak { get => state.currentStreak; set => state.currentStreak = value; }
 
     /// <summary>The engine's time since start-up in whole milliseconds; tests set their own clock.</summary>
     internal static Func<long> engineMillis = static () => (long)(Time.realtimeSinceStartup * 1000);
@@ -34,13 +34,7 @@ public static class WinStreakHelper
     public static void NotFetchedYet() => s_winStreakPos = -1;
 
     /// <summary>Back to the values of a fresh start, as when nothing was ever fetched.</summary>
-    internal static void Forget()
-    {
-        s_winStreakTimer = s_dailyChallengeTimer = s_winStreakFetched = s_dailyChallengeFetched = 0;
-        s_winStreakPos = s_rankedMatchesPlayed = -1;
-        s_rankedMatchesAvailable = 12;
-        s_currentStreak = null;
-    }
+    internal static void Forget() => state = new State();
 
     /// <summary>The "DailyMatches/WinStreak" blob.</summary>
     public static void FetchedWinStreak(JsonNode? bundle)
@@ -84,4 +78,19 @@ public static class WinStreakHelper
     public static List<ReceivedReward>? GetCurrentStreak() => s_currentStreak;
 
     public static bool IsInWinStreak() => s_winStreakPos > 0;
+
+    // The figures of the last fetches, in one object a reset replaces.
+    static State state = new();
+
+    sealed class State
+    {
+        internal long winStreakTimer;
+        internal long dailyChallengeTimer;
+        internal long winStreakFetched;
+        internal long dailyChallengeFetched;
+        internal int winStreakPos = -1;
+        internal int rankedMatchesPlayed = -1;
+        internal int rankedMatchesAvailable = 12;
+        internal List<ReceivedReward>? currentStreak;
+    }
 }

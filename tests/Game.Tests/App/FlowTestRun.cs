@@ -129,6 +129,9 @@ public sealed class FlowTestRun : IDisposable
         GameLoop.Reset();
         JoystickHandler.Reset();
         FlowController.Forget();
+        // Calls still under way go on in the embedded backend's store, in this run's data folder, which
+        // the test may delete next.
+        System.Threading.SpinWait.SpinUntil(() => Kestrune.Game.Net.Services.AwaitedAnswers.underWay == 0, RealTimeLimit);
         EngineLog.writeToStandardError = true;
     }
 }
