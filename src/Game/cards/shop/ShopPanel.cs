@@ -325,6 +325,18 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
             closed(null);
     }
 
+    // A pack's cards are the backend's now: the squad is read again, so the top bar's card count
+    // follows at once rather than when the squad screen next opens.
+    static void SquadChanged()
+    {
+        if (Storage.PlayersOnlineTeam is not { } squad) return;
+        squad.IsDirty = true;
+        squad.GetOnlineTeam(result =>
+        {
+            if (result.IsFailure()) Log.Backend("ShopPanel: the squad could not be read after an opening: " + result.message);
+        });
+    }
+
     public void DontPurchase()
     {
         MetaAnalytics.PurchaseResult(m_analyticsH4x0r, AsyncResultCode.USER_CANCELED);
@@ -334,8 +346,7 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
     public void RewardsCollected(object? _)
     {
         Resume();
-        if (Storage.PlayersOnlineTeam is { } squad)
-            squad.IsDirty = true;
+        SquadChanged();
         if (m_isInTutorial)
             AdvanceTutorial();
     }
@@ -362,11 +373,7 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
                     PendingConsumes--;
                     MetaAnalytics.ConsumeResult(id, result.code);
                     if (result.IsSuccess())
-                        ShowRewards(rewards, _ =>
-                        {
-                            if (Storage.PlayersOnlineTeam is { } squad)
-                                squad.IsDirty = true;
-                        });
+                        ShowRewards(rewards, _ => SquadChanged());
                     else
                         Log.Warning("ShopPanel: the held " + id + " could not be opened: " + result.message);
                 });
