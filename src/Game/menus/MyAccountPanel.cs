@@ -63,6 +63,9 @@ public sealed class MyAccountPanel : SubPanel
 
     public string approxTimeLeft => m_season == null ? "?" : Utilities.MillisecFormatDays(timeUntilEndOfSeason);
 
+    // Between seasons the backend sends an empty season: there is no end to count down to.
+    bool SeasonRunning => m_season != null && timeUntilEndOfSeason > 0;
+
     public static bool ActionButtonsInteractable => Server.IsAuthenticated;
 
     public override void Init()
@@ -176,10 +179,10 @@ public sealed class MyAccountPanel : SubPanel
     }
 
     // A pending action offers its cancel and warns; otherwise the button offers the action.
-    static void ShowAction(bool pending, bool interactable, UiText? buttonText, UiText? infoText, string term)
+    void ShowAction(bool pending, bool interactable, UiText? buttonText, UiText? infoText, string term)
     {
         UpdateAccountActionButtonText(buttonText, pending ? "button_cancel" : term + "_button");
-        UpdateAccountActionButtonText(infoText, term + (pending ? "_pending" : "_infotext"));
+        UpdateAccountActionButtonText(infoText, term + (!pending ? "_infotext" : SeasonRunning ? "_pending" : "_pending_no_season"));
         if (infoText != null) infoText.color = pending ? UIConstants.SS_TEXT_WARNING : GetInfoTextColor(interactable);
     }
 

@@ -54,6 +54,16 @@ public sealed class MyAccountPanelTests : IDisposable
         Assert.Equal("00:01:30", _panel.approxTimeLeft);
     }
 
+    [Theory]
+    [InlineData(90 * Minute, "term_reset_account_pending")]
+    [InlineData(0, "term_reset_account_pending_no_season")]
+    public void A_pending_reset_counts_down_to_the_season_s_end_and_between_seasons_names_the_next_one(long seasonEndsIn, string term)
+    {
+        Arrive(0, seasonEndsIn, true, new JsonObject { ["action"] = DeleteAccountAction.TYPE });
+        Assert.Equal(Localization.Translate(term), _panel.m_removeAccountInfoText!.text);
+        Assert.DoesNotContain("00:00:00", _panel.m_removeAccountInfoText.text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_later_of_two_club_changes_shows_and_a_refused_manager_keeps_the_club_button_locked()
     {
