@@ -189,11 +189,9 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
         Server.RegisterPlatformService(this, "init complete -> register");
     }
 
-    public string LogCurrentSettings()
-    {
-        Log.Backend("CloudIntegration: LogCurrentSettings: Should return debug string to show current server");
-        return DebugString("PLACEHOLDER", null, "LogCurrentSettings");
-    }
+    /// <summary>The server signed in to, for the log: its instance, environment and address, never its secret.</summary>
+    public string LogCurrentSettings() =>
+        DebugString(currentInstance + " " + (Settings.SelectedEnvironment?.ToString() ?? "no environment") + (backendAddress == null ? " (embedded backend)" : ""), null, "LogCurrentSettings");
 
     public static string LogDebugString(string? str, string? type, string className, string method) =>
         className + ": " + method + ": " + (type != null ? type + ": " : "") + (str ?? "");
