@@ -27,8 +27,6 @@ public sealed partial class AIControlAltToo
         SoccerTeam? team = _team;
         SoccerMatch? match = _match;
         if (team == null || match == null) return;
-        // The developer's AI-state key is asked and its answer left unused: nothing in the tick may act on a key.
-        _ = App.FlowController.GetDevKeyDown(Debug.Tools.DevKeyCode.DEBUG_AI_STATE);
 
         ClearSelectionValues();
         UpdateSkillValues();

@@ -1,4 +1,7 @@
+using Kestrune.Game.App.Settings;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Input;
+using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.App;
 
@@ -16,4 +19,18 @@ public sealed class AppMatchContext : IMatchContext
     public bool changingScreens => FlowController.isChangingState;
 
     public void LeaveMatchScreen(string reason) => FlowController.SetState(FlowState.NEW_MENU, false, reason);
+
+    public ControlMode controlMode { get => ControlOptions.ControlMode; set => ControlOptions.ControlMode = value; }
+
+    public ControlMode controlMode2 { get => ControlOptions.ControlMode2; set => ControlOptions.ControlMode2 = value; }
+
+    public bool altSelection => ControlOptions.AltSelection;
+
+    public bool disablePassTargeting => ControlOptions.DisablePassTargeting;
+
+    public bool disableSwitch => ControlOptions.DisableSwitch;
+
+    public bool robotOverlords => Options.exists && Options.GetBool(OptionID.RobotOverlords);
+
+    public IControlDevice? GetController(int player) => FlowController.GetController(player);
 }

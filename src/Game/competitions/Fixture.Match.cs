@@ -25,5 +25,6 @@ public partial class Fixture : IMatchFixture
     {
         SetPenaltyShootoutScore(homeGoals, awayGoals);
         RegisterResult();
+        if (Net.Services.User.primary?.StorageID is { } id) Data.Profile.Storage.SavePlayerKeys(id);
     }
 }

@@ -68,7 +68,7 @@ public partial class SoccerHUD
         _match != null && (_match.isNetworkPVP && OnlinePlay.isConnected ? OnlinePlay.remoteReadyForRequest : MatchIsFriendly());
 
     public bool MatchIsFriendly() =>
-        _match != null && _match.matchType == MatchType.FRIENDLY && _match.notTutorial && (_match.challenge == null || _match.challenge.IsFriendly());
+        _match != null && _match.matchType == MatchType.FRIENDLY && _match.notTutorial && (_match.matchChallenge?.IsFriendly() ?? true);
 
     public void FriendlyMatchFinished()
     {

@@ -109,7 +109,7 @@ public sealed class MatchmakingRepliesTests : OnlineSessionTest
     {
         SoccerMatch match = NetworkMatch("hunter2secret");
         match.challenge!.challenger = User.primary;
-        match.challenge.opponent = new User { name = "Opponent" };
+        match.challenge!.opponent = new User { name = "Opponent" };
         OnlinePlay.ConnectMatch(match, new RelayServerInfo("R1", "here", "127.0.0.1", 9), false, null, null, "test");
         Reply("home");
         Assert.Contains(_lines, l => l.Contains("Challenge type: lobby  ID:   (test)"));

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kestrune.Game.Core;
+using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Net.Services;
 
@@ -9,7 +10,7 @@ namespace Kestrune.Game.Net.Services;
 /// One proposed or running match between two users, as the challenge service that owns it sees it.
 /// The short code says what kind of match it is; <see cref="serviceName"/> routes every operation.
 /// </summary>
-public class Challenge
+public class Challenge : IMatchChallenge
 {
     public enum State : byte
     {

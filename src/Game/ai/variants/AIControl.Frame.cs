@@ -1,4 +1,3 @@
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -101,5 +100,5 @@ public sealed partial class AIControl
 
     /// <summary>The developer switch that drops the wait before a shot; off where the game's
     /// settings were never loaded (a headless run).</summary>
-    static bool robotOverlords => Options.exists && Options.GetBool(OptionID.RobotOverlords);
+    static bool robotOverlords => SoccerMatch.context.robotOverlords;
 }

@@ -1,4 +1,3 @@
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
@@ -64,7 +63,7 @@ public abstract partial class SecondGenerationAI
 
     /// <summary>The developer switch that gives computer teams full skill; off where the game's
     /// settings were never loaded (a headless run).</summary>
-    protected static bool robotOverlords => Options.exists && Options.GetBool(OptionID.RobotOverlords);
+    protected static bool robotOverlords => SoccerMatch.context.robotOverlords;
 
     internal void UpdateSkillValues()
     {

@@ -18,6 +18,6 @@ public interface IMatchFixture
     /// <summary>Registers both teams' goals and says whether the tie goes on to extra time or a shoot-out.</summary>
     FixtureNext RegisterEndOfTime(string reason);
 
-    /// <summary>Registers a completed shoot-out's score and the tie's result.</summary>
+    /// <summary>Registers a completed shoot-out's score and the tie's result, and keeps the player's keys.</summary>
     void RegisterPenaltyShootout(int homeGoals, int awayGoals);
 }

@@ -1,12 +1,14 @@
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game;
 
 /// <summary>
 /// The game's own objects behind a match's interfaces, for the displays, tools and tests that read
-/// them: the competitions' fixture it is played for and the in-match tutorial it runs.
+/// them: the competitions' fixture and the backend challenge it is played for, and the in-match
+/// tutorial it runs.
 /// </summary>
 public static class MatchGameExtensions
 {
@@ -15,5 +17,11 @@ public static class MatchGameExtensions
         public Fixture? fixture => match.matchFixture as Fixture;
 
         public IngameTutorial? tutorial => match.matchTutorial as IngameTutorial;
+
+        public Challenge? challenge
+        {
+            get => match.matchChallenge as Challenge;
+            set => match.matchChallenge = value;
+        }
     }
 }

@@ -54,7 +54,7 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
         }
         bool relayMade = IsRelayMade(challenge.ID);
         SoccerMatch? match = currentMatch;
-        if (match == null || match.challenge == null || match.challenge.ID != challenge.ID || relayMade)
+        if (match == null || match.challenge is not { } held || held.ID != challenge.ID || relayMade)
             match = new SoccerMatch();
         currentMatch = match;
         match.challenge = challenge;

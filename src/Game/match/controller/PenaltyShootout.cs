@@ -185,7 +185,6 @@ public static class PenaltyShootout
         if (match.notTutorial && match.isCompetition)
         {
             match.matchFixture!.RegisterPenaltyShootout(home.penaltyGoals, away.penaltyGoals);
-            if (Net.Services.User.primary?.StorageID is { } id) Data.Profile.Storage.SavePlayerKeys(id);
         }
         match.SetState(SoccerMatch.SEQUENCE_SUMMARY, reason);
     }

@@ -1,7 +1,6 @@
 using Kestrune.Game.Net.Services;
 using System;
 using System.Runtime.CompilerServices;
-using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud;
@@ -76,8 +75,8 @@ public partial class SoccerMatch
     /// <summary>Local human teams take the controllers of local players 0 and 1, every frame.</summary>
     public void UpdateControllerAssignment()
     {
-        if (home != null && home.isLocalHuman) home.controller = FlowController.GetController(0);
-        if (away != null && away.isLocalHuman) away.controller = FlowController.GetController(1);
+        if (home != null && home.isLocalHuman) home.controller = context.GetController(0);
+        if (away != null && away.isLocalHuman) away.controller = context.GetController(1);
     }
 
     /// <summary>The camera key of either local team cycles the camera outside replays and sequences.</summary>

@@ -4,7 +4,6 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
@@ -137,7 +136,7 @@ public partial class SoccerMatch
     public bool disableSwitchButton => _matchType is MatchType.TUTORIAL_01 or MatchType.TUTORIAL_02 or MatchType.TUTORIAL_03;
 
     /// <summary>The switch button picks the controlled player: the option allows it and no early lesson forbids it.</summary>
-    public bool isSwitchButtonEnabled => !ControlOptions.DisableSwitch && !disableSwitchButton;
+    public bool isSwitchButtonEnabled => !context.disableSwitch && !disableSwitchButton;
 
     public bool noSwitchButtonEnabled => !isSwitchButtonEnabled;
 
@@ -149,7 +148,7 @@ public partial class SoccerMatch
 
     public IMatchFixture? matchFixture => _fixture;
 
-    public Challenge? challenge { get => _challenge; set => _challenge = value; }
+    public IMatchChallenge? matchChallenge { get => _challenge; set => _challenge = value; }
 
     // Progress and frames
 

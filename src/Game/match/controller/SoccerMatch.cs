@@ -58,7 +58,7 @@ public partial class SoccerMatch
     int _refereeType;
     string _slideFrameReason = "", _catchFrameReason = "", _stateFrameReason = "", _impactFrameReason = "";
     readonly SetPiece _setpiece;
-    Challenge? _challenge;
+    IMatchChallenge? _challenge;
     MatchType _matchType;
     byte _stageStartMinutes, _stageEndMinutes;
     int _displayed;

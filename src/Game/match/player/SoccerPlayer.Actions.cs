@@ -2,7 +2,6 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Match.Player;
@@ -79,7 +78,7 @@ public partial class SoccerPlayer
 
         Vector3fix velocity = default;
         bool found = false;
-        if (!ControlOptions.DisablePassTargeting || t.isComputerOrAutoplay)
+        if (!SoccerMatch.context.disablePassTargeting || t.isComputerOrAutoplay)
         {
             SoccerPlayer? receiver = t.noPassTarget && t.isAssisted ? PickSimplePassTarget() : PickForwardPassTarget();
             if (receiver != null)

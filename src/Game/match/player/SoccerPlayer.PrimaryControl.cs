@@ -2,7 +2,6 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 
@@ -103,7 +102,7 @@ public partial class SoccerPlayer
 
         Fix cone = m.hasFreeBall ? Defs.AUTO_AIM_ANGLE_FREE : Defs.AUTO_AIM_ANGLE;
         if (i < Defs.AUTO_AIM_FRAMES_CLOSE)
-            cone = ControlOptions.AltSelection ? Defs.AUTO_AIM_ANGLE_CLOSE * Fix.half : Defs.AUTO_AIM_ANGLE_CLOSE_TAVIQ;
+            cone = SoccerMatch.context.altSelection ? Defs.AUTO_AIM_ANGLE_CLOSE * Fix.half : Defs.AUTO_AIM_ANGLE_CLOSE_TAVIQ;
         Fix cos = FixMath.Clamp(Vector3fix.Dot(_frameDirection.normalized, v.normalized), -Fix.one, Fix.one);
         Fix angle = FixMath.Acos(cos) * FixMath.Rad2Deg;
         Fix stickLength = stick.magnitude;

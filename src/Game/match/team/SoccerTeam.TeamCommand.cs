@@ -67,7 +67,7 @@ public partial class SoccerTeam
         get
         {
             if (_match == null || !_match.isInitialized) return ControlMode.ASSISTED;
-            return isFirstLocalHuman ? ControlOptions.ControlMode : ControlOptions.ControlMode2;
+            return isFirstLocalHuman ? SoccerMatch.context.controlMode : SoccerMatch.context.controlMode2;
         }
     }
 
@@ -75,8 +75,8 @@ public partial class SoccerTeam
     {
         if (_match == null) return;
         ControlMode next = _match.GetNextAllowedControlMode(currentControlMode);
-        if (isFirstLocalHuman) ControlOptions.ControlMode = next;
-        else ControlOptions.ControlMode2 = next;
+        if (isFirstLocalHuman) SoccerMatch.context.controlMode = next;
+        else SoccerMatch.context.controlMode2 = next;
         ApplyControlSettings();
     }
 
@@ -86,7 +86,7 @@ public partial class SoccerTeam
     public void ApplyControlSettings()
     {
         if (!isLocalHuman) return;
-        ControlMode wanted = usesSecondOption ? ControlOptions.ControlMode2 : ControlOptions.ControlMode;
+        ControlMode wanted = usesSecondOption ? SoccerMatch.context.controlMode2 : SoccerMatch.context.controlMode;
         SetAutoplay(wanted == ControlMode.AUTOPLAY && _match != null && _match.isControlModeAllowed(ControlMode.AUTOPLAY));
     }
 
@@ -96,7 +96,7 @@ public partial class SoccerTeam
         {
             if (_match != null && _match.isSetpiece) return false;
             if (control is ControlType.LOCAL_AUTOPLAY or ControlType.LOCAL_COMPUTER) return false;
-            return (usesSecondOption ? ControlOptions.ControlMode2 : ControlOptions.ControlMode) == ControlMode.ASSISTED;
+            return (usesSecondOption ? SoccerMatch.context.controlMode2 : SoccerMatch.context.controlMode) == ControlMode.ASSISTED;
         }
     }
 

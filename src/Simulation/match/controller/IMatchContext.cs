@@ -1,9 +1,12 @@
+using Kestrune.Game.Match.Team;
+
 namespace Kestrune.Game.Match.Controller;
 
 /// <summary>
 /// What a match asks of the application around it: which screen it is played on and whether the
-/// developer's mode is on, and the one thing it asks the application to do, leave the match screen.
-/// The match reads nothing else of the application; tools and tests may give their own.
+/// developer's mode is on, the local players' control options and devices, and the one thing it
+/// asks the application to do, leave the match screen. The match reads nothing else of the
+/// application; tools and tests may give their own.
 /// </summary>
 public interface IMatchContext
 {
@@ -20,4 +23,21 @@ public interface IMatchContext
 
     /// <summary>Leaves the match screen for the main menu.</summary>
     void LeaveMatchScreen(string reason);
+
+    /// <summary>The first and the second local player's control mode; a player who cycles his mode changes it.</summary>
+    ControlMode controlMode { get; set; }
+
+    ControlMode controlMode2 { get; set; }
+
+    bool altSelection { get; }
+
+    bool disablePassTargeting { get; }
+
+    bool disableSwitch { get; }
+
+    /// <summary>The developer's option under which the computer plays at full skill and never stalls a kick.</summary>
+    bool robotOverlords { get; }
+
+    /// <summary>The device a local player (0 or 1) plays with, if any.</summary>
+    IControlDevice? GetController(int player);
 }

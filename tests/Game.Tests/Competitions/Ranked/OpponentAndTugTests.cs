@@ -169,7 +169,7 @@ public sealed class OpponentAndTugTests : IDisposable
         _backend.limit!(AsyncResult.GENERIC_ERROR, null);
         Assert.NotNull(refused.m_opponentSide);
         Assert.Null(MatchManager.currentMatch!.challenge);
-        Assert.NotEmpty(MatchManager.currentMatch.away!.players);
+        Assert.NotEmpty(MatchManager.currentMatch!.away!.players);
 
         RankingInitPanel.MatchType = MatchType.WIN_STREAK;
         _backend.calls.Clear();

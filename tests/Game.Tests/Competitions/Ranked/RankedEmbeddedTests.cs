@@ -52,7 +52,7 @@ public sealed class RankedEmbeddedTests
             Challenge challenge = MatchManager.currentMatch!.challenge!;
             Assert.Equal(("next", "ASYNC_PVP", "ranked"), (panel.Left, challenge.shortCode, challenge.extraData!["matchType"]));
             Assert.StartsWith("bot-", challenge.opponent!.ServerID);
-            Assert.Equal(11, MatchManager.currentMatch.away!.players.Length);
+            Assert.Equal(11, MatchManager.currentMatch!.away!.players.Length);
 
             signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done));
             Assert.Equal(1, WinStreakHelper.s_rankedMatchesPlayed);
