@@ -12,15 +12,15 @@ public partial class FlowController
     /// <summary>Restarts at the splash scene: at once when no scene is loading, else as soon as the load completes.</summary>
     public static void RestartGame(string reason)
     {
-        _rebooting = true;
-        if (_loadingDone)
+        session.rebooting = true;
+        if (session.loadingDone)
         {
             Log.System("Restarting game right away  (" + reason + ")");
             Reboot(reason + " -> reboot");
             return;
         }
         Log.System("Pending scene load; restarting after load completes  (" + reason + ")");
-        _pendingReboot = true;
+        session.pendingReboot = true;
     }
 
     /// <summary>Goes back to the splash scene without waiting for the fade; the frame steps pause until it has loaded.</summary>
@@ -33,7 +33,7 @@ public partial class FlowController
 
     static bool ApplicationWantsToQuit()
     {
-        _quitting = true;
+        session.quitting = true;
         OnApplicationQuit();
         return true;
     }
@@ -55,12 +55,12 @@ public partial class FlowController
     /// <summary>A lost focus pauses a match that is being played; repeated reports of the same focus do nothing.</summary>
     internal static void OnApplicationFocus(bool focused)
     {
-        if (_quitting || focused == _focused) return;
+        if (session.quitting || focused == session.focused) return;
         Log.System(focused ? "resumed" : "suspended");
         SoccerMatch? match = MatchManager.currentMatch;
         if (!focused && CurrentSceneIsSoccer() && match != null && !match.isPaused
             && match.matchCompletion is MatchCompletion.UNPLAYED or MatchCompletion.PLAYING)
             match.GamePause(false, "iOS application suspended");
-        _focused = focused;
+        session.focused = focused;
     }
 }

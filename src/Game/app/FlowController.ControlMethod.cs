@@ -21,23 +21,17 @@ public partial class FlowController
         ("KICK", "Kick", true), ("CHIP", "Chip", true), ("PASS", "Pass", true), ("STRIKE", "Kick", true), ("SWITCH", "Pass", true),
     };
 
-    static ControlMethod _currentControlMethod;
-    static IControlDevice? _uiController;
-    static double _controllerLastActive;
-    static Vector2 _prevMousePosition;
-    static UiInputModule? _uiInputModule;
-
     /// <summary>Stands for a console build, which starts with a gamepad; false on this platform.</summary>
     internal static System.Func<bool> isConsolePlatform = () => false;
 
-    public static ControlMethod GetCurrentControlMethod() => _currentControlMethod;
+    public static ControlMethod GetCurrentControlMethod() => session.currentControlMethod;
 
     static ControlDevices Devices => ControlDevices.Ensure();
 
     /// <summary>The method at start: touch on phones and with the mouse as a finger, a pad on consoles, else the mouse.</summary>
     public static void InitControlMethod()
     {
-        _currentControlMethod = DeviceInformation.isMobilePlatform() ? ControlMethod.TOUCHSCREEN
+        session.currentControlMethod = DeviceInformation.isMobilePlatform() ? ControlMethod.TOUCHSCREEN
             : isConsolePlatform() ? ControlMethod.CONTROLLER
             : EngineInput.touchEmulation ? ControlMethod.TOUCHSCREEN
             : ControlMethod.MOUSE;
@@ -45,7 +39,7 @@ public partial class FlowController
 
     public static void SetControlMethodToTouch()
     {
-        _currentControlMethod = ControlMethod.TOUCHSCREEN;
+        session.currentControlMethod = ControlMethod.TOUCHSCREEN;
         Devices.systemDevice?.ClearLastTimeActive();
     }
 
@@ -53,13 +47,13 @@ public partial class FlowController
 
     /// <summary>The device of the menus: the last pad that won under the controller method (maybe none), else the touch device.</summary>
     public static IControlDevice? GetUIController() =>
-        _currentControlMethod == ControlMethod.CONTROLLER ? _uiController : GetTouchController();
+        session.currentControlMethod == ControlMethod.CONTROLLER ? session.uiController : GetTouchController();
 
     public static IControlDevice? GetController(PlayerID player)
     {
         if (player is not (PlayerID.Player0 or PlayerID.Player1))
             return null;
-        if (_currentControlMethod == ControlMethod.TOUCHSCREEN)
+        if (session.currentControlMethod == ControlMethod.TOUCHSCREEN)
             return GetTouchController();
         if (!JoystickHandler.HasPhysicalController(player))
             JoystickHandler.InitControllerAllocation(player, string.Format("{0} didn't have a controller; trying to allocate one", player));
@@ -83,8 +77,8 @@ public partial class FlowController
 
     public static void SetUIController(IControlDevice? device, string reason)
     {
-        _controllerLastActive = device?.GetLastTimeActive() ?? 0;
-        _uiController = device;
+        session.controllerLastActive = device?.GetLastTimeActive() ?? 0;
+        session.uiController = device;
     }
 
     public static void InitControllers(string reason) => Devices.InitControllers(reason);
@@ -92,7 +86,7 @@ public partial class FlowController
     /// <summary>Decides, once per frame after loading, which method the player uses now; a touch has the last word.</summary>
     public static void UpdateControlMethod()
     {
-        var method = _currentControlMethod;
+        var method = session.currentControlMethod;
         bool mobile = DeviceInformation.isMobilePlatform();
         bool touchPlatform = DeviceInformation.IsTouchPlatform();
         bool emulated = EngineInput.touchEmulation;
@@ -101,26 +95,26 @@ public partial class FlowController
             Devices.EnsureTouchController("create touchcontroller");
         var devices = Devices;
         var touch = devices.touchController;
-        if (_uiController != null)
-            _controllerLastActive = _uiController.GetLastTimeActive();
+        if (session.uiController != null)
+            session.controllerLastActive = session.uiController.GetLastTimeActive();
 
-        if ((touchPlatform || emulated) && _currentControlMethod == ControlMethod.UNKNOWN && touch != null)
+        if ((touchPlatform || emulated) && session.currentControlMethod == ControlMethod.UNKNOWN && touch != null)
         {
             method = ControlMethod.TOUCHSCREEN;
-            _controllerLastActive = touch.GetLastTimeActive();
-            _uiController = touch;
+            session.controllerLastActive = touch.GetLastTimeActive();
+            session.uiController = touch;
         }
         if (!touchPlatform && !emulated)
             method = CheckMouse(method, mobile);
         method = CheckPads(method, devices);
-        if (_currentControlMethod != ControlMethod.TOUCHSCREEN && touch != null && (EngineInput.touchCount > 0 || !touch.GetReleased()))
+        if (session.currentControlMethod != ControlMethod.TOUCHSCREEN && touch != null && (EngineInput.touchCount > 0 || !touch.GetReleased()))
         {
             method = ControlMethod.TOUCHSCREEN;
-            _controllerLastActive = touch.GetLastTimeActive();
-            _uiController = touch;
+            session.controllerLastActive = touch.GetLastTimeActive();
+            session.uiController = touch;
         }
         FeedInputModule(method);
-        if (method == _currentControlMethod)
+        if (method == session.currentControlMethod)
             return;
         switch (method)
         {
@@ -136,41 +130,41 @@ public partial class FlowController
                 Cursor.visible = false;
                 break;
         }
-        _currentControlMethod = method;
+        session.currentControlMethod = method;
     }
 
     static void FindInputModule(bool mobile)
     {
-        if (_uiInputModule == null && InputMapping.isReady && EventSystem.current is { } system)
-            _uiInputModule = system.GetComponent<UiInputModule>();
-        if (_uiInputModule != null)
-            _uiInputModule.allowMouseInput = !mobile;
+        if (session.uiInputModule == null && InputMapping.isReady && EventSystem.current is { } system)
+            session.uiInputModule = system.GetComponent<UiInputModule>();
+        if (session.uiInputModule != null)
+            session.uiInputModule.allowMouseInput = !mobile;
     }
 
     // A winning pad steers the UI through its device; otherwise the plain keys and pads do.
     static void FeedInputModule(ControlMethod method)
     {
-        if (_uiInputModule == null)
+        if (session.uiInputModule == null)
             return;
-        if (method != ControlMethod.CONTROLLER || _uiController is not JoystickControl pad)
-            _uiInputModule.navigation = DeviceNavigationInput.Instance;
-        else if ((_uiInputModule.navigation as ControlDeviceNavigation)?.device != pad)
-            _uiInputModule.navigation = new ControlDeviceNavigation(pad, DeviceNavigationInput.Instance);
+        if (method != ControlMethod.CONTROLLER || session.uiController is not JoystickControl pad)
+            session.uiInputModule.navigation = DeviceNavigationInput.Instance;
+        else if ((session.uiInputModule.navigation as ControlDeviceNavigation)?.device != pad)
+            session.uiInputModule.navigation = new ControlDeviceNavigation(pad, DeviceNavigationInput.Instance);
     }
 
     static ControlMethod CheckMouse(ControlMethod method, bool mobile)
     {
         var position = EngineInput.mousePosition;
-        bool wins = _currentControlMethod != ControlMethod.MOUSE && EngineInput.mousePresent
-            && (position != _prevMousePosition || EngineInput.GetMouseButton(MouseButton.Left)
+        bool wins = session.currentControlMethod != ControlMethod.MOUSE && EngineInput.mousePresent
+            && (position != session.prevMousePosition || EngineInput.GetMouseButton(MouseButton.Left)
                 || EngineInput.GetMouseButton(MouseButton.Right) || EngineInput.GetMouseButton(MouseButton.Middle));
         if (wins && mobile)
             Log.Warning("MOUSE ASSIGNED ON MOBILE");
-        if (!wins && _currentControlMethod != ControlMethod.MOUSE)
+        if (!wins && session.currentControlMethod != ControlMethod.MOUSE)
             return method;
-        _prevMousePosition = position;
-        _controllerLastActive = Time.unscaledTimeAsDouble;
-        _uiController = null;
+        session.prevMousePosition = position;
+        session.controllerLastActive = Time.unscaledTimeAsDouble;
+        session.uiController = null;
         return ControlMethod.MOUSE;
     }
 
@@ -182,7 +176,7 @@ public partial class FlowController
             return method;
         // Asked every frame: the three times go on the stack, not into a fresh array.
         Span<double> times = stackalloc double[] { system.GetLastTimeActive(), first.GetLastTimeActive(), second.GetLastTimeActive() };
-        int i = LatestPad(_controllerLastActive, times);
+        int i = LatestPad(session.controllerLastActive, times);
         if (i < 0)
             return method;
         var (pad, player) = i switch
@@ -230,14 +224,14 @@ public partial class FlowController
     }
 
     /// <summary>Sets the control method without a device behind it (tests).</summary>
-    internal static void ForceControlMethod(ControlMethod method) => _currentControlMethod = method;
+    internal static void ForceControlMethod(ControlMethod method) => session.currentControlMethod = method;
 
     internal static void ForgetControlMethod()
     {
-        _currentControlMethod = ControlMethod.UNKNOWN;
-        _uiController = null;
-        _controllerLastActive = 0;
-        _prevMousePosition = default;
-        _uiInputModule = null;
+        session.currentControlMethod = ControlMethod.UNKNOWN;
+        session.uiController = null;
+        session.controllerLastActive = 0;
+        session.prevMousePosition = default;
+        session.uiInputModule = null;
     }
 }

@@ -8,33 +8,33 @@ namespace Kestrune.Game.App;
 public partial class FlowController
 {
     /// <summary>Developer keys and panels; off at start, and nothing in normal play switches it on.</summary>
-    public static bool developmentMode => _developmentMode;
+    public static bool developmentMode => session.developmentMode;
 
     /// <summary>The developer asked for development mode on the command line; start-up switches it
     /// off first (the splash screen), then on again once it no longer changes it.</summary>
-    public static bool developmentModeRequested { get; set; }
+    public static bool developmentModeRequested { get => session.developmentModeRequested; set => session.developmentModeRequested = value; }
 
     /// <summary>The editor queries answer as in the engine's editor (a developer option; this game has no editor).</summary>
-    public static bool inEditor { get; set; }
+    public static bool inEditor { get => session.inEditor; set => session.inEditor = value; }
 
     public static bool SetDevelopmentMode(bool yesNo)
     {
-        _developmentMode = yesNo;
+        session.developmentMode = yesNo;
         Log.System("Development Mode is " + Log.OnOff(yesNo));
-        return _developmentMode;
+        return session.developmentMode;
     }
 
     /// <summary>Turns development mode on when it was asked for; start-up calls this after its own switch-off.</summary>
     public static void ApplyRequestedDevelopmentMode()
     {
-        if (developmentModeRequested && !_developmentMode) SetDevelopmentMode(true);
+        if (developmentModeRequested && !session.developmentMode) SetDevelopmentMode(true);
     }
 
-    public static bool GetDevKey(KeyCode key) => _developmentMode && Input.GetKey(key);
+    public static bool GetDevKey(KeyCode key) => session.developmentMode && Input.GetKey(key);
 
-    public static bool GetDevKeyDown(KeyCode key) => _developmentMode && Input.GetKeyDown(key);
+    public static bool GetDevKeyDown(KeyCode key) => session.developmentMode && Input.GetKeyDown(key);
 
-    public static bool GetDevKeyUp(KeyCode key) => _developmentMode && Input.GetKeyUp(key);
+    public static bool GetDevKeyUp(KeyCode key) => session.developmentMode && Input.GetKeyUp(key);
 
     public static bool GetEditorKey(KeyCode key) => inEditor && GetDevKey(key);
 
@@ -43,10 +43,10 @@ public partial class FlowController
     public static bool GetEditorKeyUp(KeyCode key) => inEditor && GetDevKeyUp(key);
 
     /// <summary>Any key held, in development mode only.</summary>
-    public static bool anyDevKey => _developmentMode && AnyKey(false);
+    public static bool anyDevKey => session.developmentMode && AnyKey(false);
 
     /// <summary>Any key pressed this frame, in development mode only.</summary>
-    public static bool anyDevKeyDown => _developmentMode && AnyKey(true);
+    public static bool anyDevKeyDown => session.developmentMode && AnyKey(true);
 
     // A walk over the key table: nothing is allocated, and it runs only in development mode.
     static bool AnyKey(bool down)

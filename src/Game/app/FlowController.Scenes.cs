@@ -25,13 +25,13 @@ public partial class FlowController
     {
         if (isChangingState && !forceReload)
         {
-            Log.Warning("Can't change state between scenes; already changing to " + _nextState + "  (" + reason + ")");
+            Log.Warning("Can't change state between scenes; already changing to " + session.nextState + "  (" + reason + ")");
             return;
         }
         if (forceReload) state = FlowState.UNDEFINED;
         else if (newState == state) return;
-        _fadingDone = false;
-        _nextState = newState;
+        session.fadingDone = false;
+        session.nextState = newState;
         if (newState == FlowState.SOCCER && MatchManager.currentMatch is { isNetworkMatch: false } match)
             KitPrepaint.Queue(match);
     }
@@ -39,18 +39,18 @@ public partial class FlowController
     /// <summary>Asks the engine for a scene; loading is not done until it reports the scene loaded.</summary>
     public static void LoadScene(string sceneName, LoadSceneMode mode, string reason)
     {
-        _loadingDone = false;
+        session.loadingDone = false;
         Log.System("Loading scene " + sceneName + " (" + mode + ")  (" + reason + ")");
         SceneManager.LoadScene(sceneName, mode);
     }
 
     static void UpdateSceneChange()
     {
-        if (!_loadingDone || state == _nextState || !(_fadingDone || _rebooting)) return;
-        string? scene = Scenes.ForState(_nextState);
+        if (!session.loadingDone || state == session.nextState || !(session.fadingDone || session.rebooting)) return;
+        string? scene = Scenes.ForState(session.nextState);
         if (scene == null)
         {
-            Log.Warning("No known scene for state " + _nextState);
+            Log.Warning("No known scene for state " + session.nextState);
             return;
         }
         LoadScene(scene, LoadSceneMode.Single, "updating state");
@@ -69,13 +69,13 @@ public partial class FlowController
                 break;
             case Scenes.FLOWCONTROLLER:
                 FlowStart();
-                _loadingDone = true;
+                session.loadingDone = true;
                 Time.timeScale = 1f;
                 break;
             default:
-                if (scene.name == Scenes.SPLASH_SCREENS) _rebooting = false;
+                if (scene.name == Scenes.SPLASH_SCREENS) session.rebooting = false;
                 SetCurrentScene(scene);
-                FinishLoading(_nextState);
+                FinishLoading(session.nextState);
                 break;
         }
         Log.System("Scene " + scene.name + " loaded, state " + state);
@@ -84,34 +84,34 @@ public partial class FlowController
     static void FinishLoading(FlowState newState)
     {
         state = newState;
-        _loadingDone = true;
+        session.loadingDone = true;
         Time.timeScale = 1f;
     }
 
     static void FlowStart()
     {
-        if (instance.IsAlive()) state = _nextState = instance.m_initState;
+        if (instance.IsAlive()) state = session.nextState = instance.m_initState;
     }
 
     // The screen is up while a change is pending, a scene is loading or a load reports progress (the
     // match dresses its players over several frames), and fades away otherwise.
     void UpdateLoadingScreen()
     {
-        if (!_loadingScreen.IsAlive())
+        if (!session.loadingScreen.IsAlive())
         {
-            _loadingScreen = FindChild(transform, LOADING_SCREEN_MASK.TrimStart('/'));
-            _loadingFader = _loadingScreen?.GetComponent<CanvasGroup>();
+            session.loadingScreen = FindChild(transform, LOADING_SCREEN_MASK.TrimStart('/'));
+            session.loadingFader = session.loadingScreen?.GetComponent<CanvasGroup>();
         }
-        if (!_loadingScreen.IsAlive() || !_loadingFader.IsAlive()) return;
-        bool fadeIn = state != _nextState || !_loadingDone || LoadingProgress.loading;
+        if (!session.loadingScreen.IsAlive() || !session.loadingFader.IsAlive()) return;
+        bool fadeIn = state != session.nextState || !session.loadingDone || LoadingProgress.loading;
         // The fade into a match keeps its time; its frames paint the kits the match will wear.
-        if (_nextState == FlowState.SOCCER && state != _nextState && !_fadingDone)
+        if (session.nextState == FlowState.SOCCER && state != session.nextState && !session.fadingDone)
             KitPrepaint.PaintFor(KitPaintBudgetMs);
         float step = Time.deltaTime * Defs.FADE_SPEED_MULTIPLIER;
-        _loadingFader.alpha = System.Math.Clamp(_loadingFader.alpha + (fadeIn ? step : -step), 0f, 1f);
-        if (_loadingFader.alpha == 0f) LoadingProgress.Clear();
-        _loadingScreen.SetActive(_loadingFader.alpha > 0f);
-        _fadingDone = _loadingFader.alpha == 1f;
+        session.loadingFader.alpha = System.Math.Clamp(session.loadingFader.alpha + (fadeIn ? step : -step), 0f, 1f);
+        if (session.loadingFader.alpha == 0f) LoadingProgress.Clear();
+        session.loadingScreen.SetActive(session.loadingFader.alpha > 0f);
+        session.fadingDone = session.loadingFader.alpha == 1f;
     }
 
     // Inactive children count: the screen is switched off whenever it is fully faded out.

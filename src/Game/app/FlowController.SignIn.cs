@@ -15,46 +15,40 @@ public partial class FlowController
     /// <summary>The start of the message of a log-in answered offline because the backend could not start.</summary>
     public const string BACKEND_DID_NOT_START = "the backend did not start";
 
-    static bool _pendingLogin;
-    static string? _pendingLoginService;
-    static Action<AsyncResult>? _loginCallback;
-    static ProcessStatus _serverInitState = ProcessStatus.UNDEFINED;
-    static Action<AsyncResult>? _serverInitCallback;
-
     /// <summary>Whether the device reaches the internet; a desktop counts as online unless told otherwise.</summary>
-    public static Func<bool> internetReachable { get; set; } = static () => true;
+    public static Func<bool> internetReachable { get => session.internetReachable; set => session.internetReachable = value; }
 
-    public static bool pendingLogin => _pendingLogin;
+    public static bool pendingLogin => session.pendingLogin;
 
-    public static string? pendingLoginService => _pendingLoginService;
+    public static string? pendingLoginService => session.pendingLoginService;
 
-    public static ProcessStatus serverInitState => _serverInitState;
+    public static ProcessStatus serverInitState => session.serverInitState;
 
     public static void TriggerLogin(string loginServiceName, Action<AsyncResult>? callback, string reason)
     {
-        Log.Backend(string.Format("Triggering login, server init state = {0}  ({1})", _serverInitState, reason));
-        if (_pendingLogin)
+        Log.Backend(string.Format("Triggering login, server init state = {0}  ({1})", session.serverInitState, reason));
+        if (session.pendingLogin)
         {
             Log.Warning("Already logging in  (" + reason + ")");
             callback?.Invoke(AsyncResult.GENERIC_ERROR);
             return;
         }
         Log.Backend("Triggering login for service " + loginServiceName + "  (" + reason + ")");
-        _loginCallback = callback;
-        _pendingLoginService = loginServiceName;
-        _pendingLogin = true;
-        if (_serverInitState == ProcessStatus.UNDEFINED)
+        session.loginCallback = callback;
+        session.pendingLoginService = loginServiceName;
+        session.pendingLogin = true;
+        if (session.serverInitState == ProcessStatus.UNDEFINED)
             InitServerSingletons(static result =>
             {
                 Log.System("Server init " + (result.IsSuccess() ? "SUCCESS" : "FAILURE"));
-                Log.System("_serverInitState = " + _serverInitState);
+                Log.System("_serverInitState = " + session.serverInitState);
             }, "trigger login -> init server singletons");
     }
 
     public static void InitServerSingletons(Action<AsyncResult>? callback, string reason)
     {
-        Log.Backend(string.Format("Initializing server connection; _serverInitState = {0}  ({1})", _serverInitState, reason));
-        switch (_serverInitState)
+        Log.Backend(string.Format("Initializing server connection; _serverInitState = {0}  ({1})", session.serverInitState, reason));
+        switch (session.serverInitState)
         {
             case ProcessStatus.COMPLETE:
                 callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
@@ -63,8 +57,8 @@ public partial class FlowController
                 callback?.Invoke(AsyncResult.GENERIC_ERROR);
                 return;
         }
-        _serverInitCallback = callback;
-        _serverInitState = ProcessStatus.STARTED;
+        session.serverInitCallback = callback;
+        session.serverInitState = ProcessStatus.STARTED;
         LoadSingleton(CloudIntegration.TEMPLATE, reason + " -> load cloud integration");
     }
 
@@ -73,7 +67,7 @@ public partial class FlowController
     {
         if (Server.exists && Server.IsAuthenticated)
         {
-            _pendingLogin = false;
+            session.pendingLogin = false;
             Log.System("DEV KEY: Withdrawing consent and forcing offline");
             Storage.SetOnlineConsent(false, false);
             Server.Unauthenticate(static result => Log.System(string.Format("Forcing offline, result: {0}", result.code)));
@@ -98,10 +92,10 @@ public partial class FlowController
 
     static void UpdateServerInit()
     {
-        if (_serverInitState != ProcessStatus.STARTED || !Server.exists || !Server.IsReadyForUse()) return;
-        _serverInitState = ProcessStatus.COMPLETE;
-        Action<AsyncResult>? callback = _serverInitCallback;
-        _serverInitCallback = null;
+        if (session.serverInitState != ProcessStatus.STARTED || !Server.exists || !Server.IsReadyForUse()) return;
+        session.serverInitState = ProcessStatus.COMPLETE;
+        Action<AsyncResult>? callback = session.serverInitCallback;
+        session.serverInitCallback = null;
         callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
     }
 
@@ -111,31 +105,31 @@ public partial class FlowController
     /// </summary>
     static void UpdateFailedServerStart()
     {
-        if (_serverInitState != ProcessStatus.STARTED || !CloudIntegration.exists
+        if (session.serverInitState != ProcessStatus.STARTED || !CloudIntegration.exists
             || CloudIntegration.instance!.status != ServiceStatus.INITIALIZATION_FAILED) return;
         var offline = new AsyncResult(AsyncResultCode.NOT_CONNECTED, BACKEND_DID_NOT_START + ": " + CloudIntegration.instance.startFailure);
-        Action<AsyncResult>? initCallback = _serverInitCallback;
-        Action<AsyncResult>? loginCallback = _pendingLogin ? _loginCallback : null;
+        Action<AsyncResult>? initCallback = session.serverInitCallback;
+        Action<AsyncResult>? loginCallback = session.pendingLogin ? session.loginCallback : null;
         DropBackendClient("the backend did not start");
-        _pendingLogin = false;
-        _pendingLoginService = null;
+        session.pendingLogin = false;
+        session.pendingLoginService = null;
         initCallback?.Invoke(offline);
         loginCallback?.Invoke(offline);
     }
 
     static void UpdatePendingLogin()
     {
-        if (!_pendingLogin || !Server.exists || !Server.PendingLoginCheck() || !internetReachable()) return;
-        _pendingLogin = false;
-        string name = _pendingLoginService ?? "";
+        if (!session.pendingLogin || !Server.exists || !Server.PendingLoginCheck() || !internetReachable()) return;
+        session.pendingLogin = false;
+        string name = session.pendingLoginService ?? "";
         Log.Backend("Logging into service " + name);
         MetaAnalytics.LoginAttempt();
         Server.Login(name, true, result =>
         {
             Log.Backend(string.Format("Login result for {0}: {1}  Message: '{2}'", name, result.code, result.message));
-            _pendingLoginService = null;
+            session.pendingLoginService = null;
             MetaAnalytics.LoginResult(result.code);
-            _loginCallback?.Invoke(result);
+            session.loginCallback?.Invoke(result);
         }, "login " + name);
     }
 
@@ -149,17 +143,17 @@ public partial class FlowController
         CloudIntegration cloud = CloudIntegration.instance!;
         if (ReferenceEquals(Server.CentralService, cloud)) Server.UnregisterPlatformService(cloud, reason + " -> unregister cloud integration");
         DestroyImmediate(cloud.gameObject);
-        _serverInitState = ProcessStatus.UNDEFINED;
-        _serverInitCallback = null;
+        session.serverInitState = ProcessStatus.UNDEFINED;
+        session.serverInitCallback = null;
     }
 
     static void ForgetSignIn()
     {
-        _pendingLogin = false;
-        _pendingLoginService = null;
-        _loginCallback = null;
-        _serverInitState = ProcessStatus.UNDEFINED;
-        _serverInitCallback = null;
+        session.pendingLogin = false;
+        session.pendingLoginService = null;
+        session.loginCallback = null;
+        session.serverInitState = ProcessStatus.UNDEFINED;
+        session.serverInitCallback = null;
         internetReachable = static () => true;
         // A fresh run creates its services again, and creating them is what registers them.
         if (CloudIntegration.exists) DestroyImmediate(CloudIntegration.instance!.gameObject);

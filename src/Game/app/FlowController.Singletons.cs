@@ -8,13 +8,11 @@ namespace Kestrune.Game.App;
 // The service objects created from resource templates, kept for the whole run.
 public partial class FlowController
 {
-    static readonly Dictionary<string, GameObject> _singletons = new();
-
     /// <summary>The service object of a template, created on first call; null (logged) when there is no template, so a later call tries again.</summary>
     public static GameObject? LoadSingleton(string resourcePath, string reason)
     {
         string key = resourcePath.Replace('/', Path.DirectorySeparatorChar);
-        if (_singletons.TryGetValue(key, out GameObject? loaded) && loaded.IsAlive()) return loaded;
+        if (session.singletons.TryGetValue(key, out GameObject? loaded) && loaded.IsAlive()) return loaded;
         GameObject? created = ResourceTemplates.Exists(resourcePath) ? ResourceTemplates.Instantiate(resourcePath) : null;
         if (created == null)
         {
@@ -23,7 +21,7 @@ public partial class FlowController
         }
         created.name = created.name.Replace(ResourceTemplates.CloneSuffix, "");
         DontDestroyOnLoad(created);
-        _singletons[key] = created;
+        session.singletons[key] = created;
         Log.System("Singleton " + created.name + " loaded from '" + resourcePath + "'  (" + reason + ")");
         return created;
     }
@@ -31,7 +29,7 @@ public partial class FlowController
     public static bool UnloadSingleton(string resourcePath, string reason)
     {
         string key = resourcePath.Replace('/', Path.DirectorySeparatorChar);
-        if (!_singletons.Remove(key, out GameObject? loaded)) return false;
+        if (!session.singletons.Remove(key, out GameObject? loaded)) return false;
         DestroyImmediate(loaded);
         Log.System("Singleton '" + resourcePath + "' unloaded  (" + reason + ")");
         return true;

@@ -22,69 +22,54 @@ public partial class FlowController : Behaviour
     /// <summary>A callback run first in every frame (the online transport's poll).</summary>
     public delegate void ExtraUpdateDelegate();
 
-    static FlowState _nextState = FlowState.UNDEFINED;
-    static bool _loadingDone;
-    static bool _fadingDone;
-    static bool _rebooting;
-    static bool _pendingReboot;
-    static bool _quitting;
-    static bool _focused;
-    static Scene? _currentScene;
-    static string _currentSceneName = "";
-    static GameObject? _loadingScreen;
-    static CanvasGroup? _loadingFader;
-    static GameObject? _listener;
-    static GameObject? _currentCameraObject;
-    static bool _developmentMode;
-
-    public static ExtraUpdateDelegate? extraUpdate;
+    public static ExtraUpdateDelegate? extraUpdate { get => session.extraUpdate; set => session.extraUpdate = value; }
 
     /// <summary>The state this controller starts in; set by the scene that holds it.</summary>
     public FlowState m_initState = FlowState.UNDEFINED;
 
-    public static FlowController? instance { get; internal set; }
+    public static FlowController? instance { get => session.instance; internal set => session.instance = value; }
 
     public static FlowController? s_instance => instance;
 
     public static bool exists => instance.IsAlive();
 
     /// <summary>The current application state.</summary>
-    public static FlowState state { get; internal set; } = FlowState.UNDEFINED;
+    public static FlowState state { get => session.state; internal set => session.state = value; }
 
-    public static FlowState nextState => _nextState;
+    public static FlowState nextState => session.nextState;
 
-    public static FlowState s_nextState => _nextState;
+    public static FlowState s_nextState => session.nextState;
 
     /// <summary>True from a request until the requested state's scene has loaded.</summary>
-    public static bool isChangingState => _nextState != state;
+    public static bool isChangingState => session.nextState != state;
 
-    public static bool loadingDone => _loadingDone;
+    public static bool loadingDone => session.loadingDone;
 
-    public static bool isRebooting => _rebooting;
+    public static bool isRebooting => session.rebooting;
 
-    public static bool isQuitting => _quitting;
+    public static bool isQuitting => session.quitting;
 
-    public static bool isFocused => _focused;
+    public static bool isFocused => session.focused;
 
     /// <summary>The loading screen's opacity, 0 to 1; 0 when the controller has none.</summary>
-    public static float loadingOpacity => _loadingFader.IsAlive() ? _loadingFader.alpha : 0f;
+    public static float loadingOpacity => session.loadingFader.IsAlive() ? session.loadingFader.alpha : 0f;
 
-    public static bool CurrentSceneIsFlowController() => _currentSceneName == Scenes.FLOWCONTROLLER;
+    public static bool CurrentSceneIsFlowController() => session.currentSceneName == Scenes.FLOWCONTROLLER;
 
     public static bool CurrentSceneIsSoccer() =>
-        _currentSceneName is Scenes.SOCCER or Scenes.STADIUM_01 or "TestAI";
+        session.currentSceneName is Scenes.SOCCER or Scenes.STADIUM_01 or "TestAI";
 
-    public static Scene? currentScene => _currentScene;
+    public static Scene? currentScene => session.currentScene;
 
     /// <summary>The persistent camera object a <see cref="FlowCamera"/> handed over; null once it has been destroyed.</summary>
-    public static GameObject? GetCurrentCameraObject() => _currentCameraObject.IsAlive() ? _currentCameraObject : null;
+    public static GameObject? GetCurrentCameraObject() => session.currentCameraObject.IsAlive() ? session.currentCameraObject : null;
 
-    public static void SetCurrentCameraObject(GameObject? cameraObject) => _currentCameraObject = cameraObject;
+    public static void SetCurrentCameraObject(GameObject? cameraObject) => session.currentCameraObject = cameraObject;
 
     public static void SetCurrentScene(Scene scene)
     {
-        _currentScene = scene;
-        _currentSceneName = scene.name;
+        session.currentScene = scene;
+        session.currentSceneName = scene.name;
     }
 
     protected override void Awake()
@@ -108,7 +93,7 @@ public partial class FlowController : Behaviour
 
         instance = this;
         state = m_initState;
-        _focused = true;
+        session.focused = true;
         DontDestroyOnLoad(gameObject);
         InitFlowController();
     }
@@ -141,35 +126,35 @@ public partial class FlowController : Behaviour
         // A copy that destroyed itself still gets this frame's update before it is gone.
         if (instance != this) return;
         extraUpdate?.Invoke();
-        if (_quitting) return;
-        if (_pendingReboot && _loadingDone)
+        if (session.quitting) return;
+        if (session.pendingReboot && session.loadingDone)
         {
             Log.System("Reboot was pending waiting for loading to complete; restarting now");
-            _pendingReboot = false;
+            session.pendingReboot = false;
             Reboot("restart was pending on load -> reboot");
             return;
         }
         UpdateSceneChange();
-        if (_rebooting) return;
+        if (session.rebooting) return;
         if (!ControlDevices.Ensure().isReady)
             InitControllers("first time init");
         UpdateServerInit();
         UpdateFailedServerStart();
         UpdatePendingLogin();
         UpdateLoadingScreen();
-        if (_loadingDone)
+        if (session.loadingDone)
             UpdateControlMethod();
     }
 
     /// <summary>The persistent object that carries the audio listener, created on first use.</summary>
     public static GameObject GetAudioListener()
     {
-        if (!_listener.IsAlive())
+        if (!session.listener.IsAlive())
         {
-            _listener = new GameObject("AudioListener");
-            DontDestroyOnLoad(_listener);
+            session.listener = new GameObject("AudioListener");
+            DontDestroyOnLoad(session.listener);
         }
-        return _listener;
+        return session.listener;
     }
 
     static void LoadRow(int index) => LoadSingleton(SingletonRows.All[index].path, SingletonRows.All[index].reason);
@@ -177,21 +162,8 @@ public partial class FlowController : Behaviour
     /// <summary>Forgets the class-wide state, as at the start of a run (tests start several runs in one process).</summary>
     internal static void Forget()
     {
-        instance = null;
-        state = _nextState = FlowState.UNDEFINED;
-        _loadingDone = _fadingDone = _rebooting = _pendingReboot = _quitting = _focused = false;
-        _currentScene = null;
-        _currentSceneName = "";
-        _loadingScreen = null;
-        _loadingFader = null;
+        session = new Session();
         LoadingProgress.Clear();
-        _listener = null;
-        _currentCameraObject = null;
-        _developmentMode = false;
-        developmentModeRequested = inEditor = false;
-        extraUpdate = null;
-        _singletons.Clear();
-        ForgetControlMethod();
         ForgetSignIn();
         Localisation.LanguageUpdate.Forget();
         Ui.UIConstants.Forget();

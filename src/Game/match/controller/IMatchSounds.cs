@@ -29,4 +29,7 @@ public interface IMatchSounds
     void Net(SoccerMatch match, Fix volume);
 
     void Bounce(SoccerMatch match, float volume);
+
+    /// <summary>All of the game's sound is held while the match is stopped.</summary>
+    bool paused { get; set; }
 }

@@ -1,4 +1,3 @@
-using Kestrune.Engine;
 using System.Collections.Generic;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -253,8 +252,8 @@ public partial class SoccerMatch
     /// <summary>The engine's audio listener is paused while the match is stopped.</summary>
     public bool audioListenerPaused
     {
-        get => AudioListener.pause;
-        private set => AudioListener.pause = value;
+        get => sounds.paused;
+        private set => sounds.paused = value;
     }
 
     void PushState(MatchState s) => (_prevStates ??= new List<MatchState>()).Add(s);

@@ -1,3 +1,4 @@
+using Kestrune.Engine;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -8,6 +9,12 @@ namespace Kestrune.Game.Presentation.Audio;
 public sealed class MatchAudio : IMatchSounds
 {
     public static readonly MatchAudio instance = new();
+
+    public bool paused
+    {
+        get => AudioListener.pause;
+        set => AudioListener.pause = value;
+    }
 
     public void Whistle() => AudioHandler.Whistle();
 

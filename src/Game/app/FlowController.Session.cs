@@ -1,0 +1,52 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
+
+namespace Kestrune.Game.App;
+
+public partial class FlowController
+{
+    // What the flow holds for the whole run, in one object: a new run (Forget) replaces it. The network
+    // report and the platform hooks outlive runs and stay apart.
+    static Session session = new();
+
+    sealed class Session
+    {
+        internal ControlMethod currentControlMethod;
+        internal IControlDevice? uiController;
+        internal double controllerLastActive;
+        internal Vector2 prevMousePosition;
+        internal UiInputModule? uiInputModule;
+        internal bool developmentModeRequested;
+        internal bool inEditor;
+        internal bool pendingLogin;
+        internal string? pendingLoginService;
+        internal Action<AsyncResult>? loginCallback;
+        internal ProcessStatus serverInitState = ProcessStatus.UNDEFINED;
+        internal Action<AsyncResult>? serverInitCallback;
+        internal Func<bool> internetReachable = static () => true;
+        internal readonly Dictionary<string, GameObject> singletons = new();
+        internal FlowState nextState = FlowState.UNDEFINED;
+        internal bool loadingDone;
+        internal bool fadingDone;
+        internal bool rebooting;
+        internal bool pendingReboot;
+        internal bool quitting;
+        internal bool focused;
+        internal Scene? currentScene;
+        internal string currentSceneName = "";
+        internal GameObject? loadingScreen;
+        internal CanvasGroup? loadingFader;
+        internal GameObject? listener;
+        internal GameObject? currentCameraObject;
+        internal bool developmentMode;
+        internal ExtraUpdateDelegate? extraUpdate;
+        internal FlowController? instance;
+        internal FlowState state = FlowState.UNDEFINED;
+
+    }
+}
