@@ -65,7 +65,7 @@ public sealed class XPBar : Behaviour
     {
         m_canUpgrade = canUpgrade;
         m_color = CardRenderer.GetZVColorNotPureWhite(plr.Rating);
-        m_color2 = new Color((byte)(m_color.R / 2), (byte)(m_color.G / 2), (byte)(m_color.B / 2), 255);
+        m_color2 = Dimmed(m_color with { A = 255 });
         m_timer = startTimer;
         m_targetText.SetTextIfAny(GetNextTargetLevel(plr).ToString(CultureInfo.InvariantCulture));
         m_shownXP = int.MinValue;
@@ -85,7 +85,8 @@ public sealed class XPBar : Behaviour
             m_fill.fillAmount = m_currentAmt;
         int shown = ShownXP;
         Color images = m_canUpgrade ? m_color : Disabled;
-        if (m_bgr != null) m_bgr.color = images;
+        // The back is the fill's colour at half strength, else a bar of any fill reads as full.
+        if (m_bgr != null) m_bgr.color = Dimmed(images);
         if (m_bgrBox != null) m_bgrBox.color = images;
         if (m_fill != null) m_fill.color = images;
         if (m_arrow != null)
@@ -112,6 +113,8 @@ public sealed class XPBar : Behaviour
             return "<size=40><color=#FFFFFF> " + xp + " / " + max;
         return shownXP < maxXP ? "<size=40><color=#888888>" + xp + " / " + max : Localization.Get("term_fully_upgraded");
     }
+
+    static Color Dimmed(Color c) => new((byte)(c.R / 2), (byte)(c.G / 2), (byte)(c.B / 2), c.A);
 
     internal static float SmoothStep(float t) => t * t * (3f - 2f * t);
 

@@ -107,21 +107,25 @@ public class MatchResultsPanel : CompetitionScreenPanel
     }
 
     /// <summary>
-    /// The leg's score; on a second leg with the aggregate below it. The deciding rule's letter ("a"
-    /// away goals, "p" penalties) is written on both sides but shown only beside the winner, so the
-    /// score stays centred.
+    /// The leg's score; on a second leg with the aggregate below it, and after a shoot-out with the
+    /// shoot-out's score below (beside the aggregate). The deciding rule's letter ("a" away goals,
+    /// "p" penalties) is written on both sides but shown only beside the winner, so the score stays centred.
     /// </summary>
     public static string ScoreText(Fixture.Result r)
     {
         string leg = Fixture.Result.FormatScore(r.Home, r.Away);
+        string? shootOut = r.WentToPenalties ? "(" + Fixture.Result.FormatScore(r.HomePenalties, r.AwayPenalties) + ")" : null;
         if (r.OnAggregate)
         {
-            string aggregate = "(agg " + Fixture.Result.FormatScore(r.HomeAggregate, r.AwayAggregate) + ")";
+            string aggregate = "(agg " + Fixture.Result.FormatScore(r.HomeAggregate, r.AwayAggregate) + ")" + (shootOut == null ? "" : " " + shootOut);
             string? reason = r.ByAwayGoalRule ? "a" : r.WentToPenalties ? "p" : null;
-            return string.Format(CultureInfo.InvariantCulture, "<line-height=13>{0}\n<size=50%>{1}", leg, Decide(aggregate, reason, r.HomeWon));
+            return TwoLines(leg, Decide(aggregate, reason, r.HomeWon));
         }
-        return Decide(leg, r.WentToPenalties ? "p" : null, r.HomeWon);
+        return shootOut == null ? leg : TwoLines(Decide(leg, "p", r.HomeWon), shootOut);
     }
+
+    static string TwoLines(string big, string small) =>
+        string.Format(CultureInfo.InvariantCulture, "<line-height=13>{0}\n<size=50%>{1}", big, small);
 
     static string Decide(string score, string? reason, bool homeWon)
     {

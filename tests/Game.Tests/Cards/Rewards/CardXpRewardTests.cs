@@ -60,6 +60,7 @@ public sealed class CardXpRewardTests : IDisposable
 
     [Theory]
     [InlineData(1200, true, "<size=40><color=#FFFFFF> 1200 / 96000")]
+    [InlineData(12000, true, "<size=40><color=#FFFFFF> 12000 / 96000")]
     [InlineData(96000, true, "<size=40><color=#FFFFFF> 96000 / 96000")]
     [InlineData(1200, false, "<size=40><color=#888888>1200 / 96000")]
     [InlineData(96000, false, "Fully upgraded")]
@@ -71,6 +72,9 @@ public sealed class CardXpRewardTests : IDisposable
         Assert.Equal(text, bar.m_text!.text);
         Assert.Equal(canUpgrade, bar.m_arrow!.enabled);
         Assert.Equal(PlayerInfo.ExcelRound(65 + 9).ToString(), bar.m_targetText!.text);
+        // The fill covers its share only, and the back beside it reads as empty.
+        Assert.Equal(xp / 96000f, bar.m_fill!.fillAmount, 4);
+        Assert.NotEqual(bar.m_fill.color, bar.m_bgr!.color);
     }
 
     [Fact]

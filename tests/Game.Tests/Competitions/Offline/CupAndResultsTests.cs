@@ -20,7 +20,14 @@ public sealed class CupAndResultsTests : ScreenTest
     public static TheoryData<Fixture.Result, string> Scores() => new()
     {
         { Leg(3, 1, homeWon: true), "3-1" },
-        { Leg(2, 2, homeWon: true) with { WentToPenalties = true }, "<alpha=#ff>p <alpha=#ff>2-2<alpha=#00> p<alpha=#ff>" },
+        {
+            Leg(2, 2, homeWon: true) with { WentToPenalties = true, HomePenalties = 5, AwayPenalties = 4 },
+            "<line-height=13><alpha=#ff>p <alpha=#ff>2-2<alpha=#00> p<alpha=#ff>\n<size=50%>(5-4)"
+        },
+        {
+            Leg(1, 0, awayWon: true) with { OnAggregate = true, HomeAggregate = 1, AwayAggregate = 1, WentToPenalties = true, HomePenalties = 2, AwayPenalties = 4 },
+            "<line-height=13>1-0\n<size=50%><alpha=#00>p <alpha=#ff>(agg 1-1) (2-4)<alpha=#ff> p<alpha=#ff>"
+        },
         {
             Leg(1, 0, awayWon: true) with { OnAggregate = true, HomeAggregate = 1, AwayAggregate = 1, ByAwayGoalRule = true },
             "<line-height=13>1-0\n<size=50%><alpha=#00>a <alpha=#ff>(agg 1-1)<alpha=#ff> a<alpha=#ff>"
