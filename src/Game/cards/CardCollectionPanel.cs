@@ -24,7 +24,7 @@ public sealed class CardCollectionPanel : Behaviour, IDragListener
     public const float DIVIDER_MAGIC_NUMBER = -20;
     /// <summary>The width and height of a card in the units the scale applies to.</summary>
     public const float CardUnitWidth = 512, CardUnitHeight = 752;
-    const float TopMargin = 100, DividerGap = 20, DividerSpace = 50, CardDrop = 30, BottomMargin = 300;
+    const float TopMargin = 100, DividerGap = 20, DividerSpace = 50, CardDrop = 30, BottomMargin = 20;
     const float SmoothTime = 0.1f, MaxSpeed = 10000f, Arrived = 2f;
 
     /// <summary>Makes one card widget under the content; the flat card unless a screen sets another.</summary>
@@ -157,7 +157,11 @@ public sealed class CardCollectionPanel : Behaviour, IDragListener
     {
         m_currentY -= BottomMargin;
         if (m_contentRect != null)
+        {
             m_contentRect.sizeDelta = new Vector2(m_contentRect.sizeDelta.X, MathF.Abs(m_currentY));
+            // A grid refilled with fewer cards must not stay scrolled past its new end.
+            m_contentRect.anchoredPosition = new Vector2(0, Math.Clamp(m_contentRect.anchoredPosition.Y, 0, ScrollRange()));
+        }
         MapNavigation(naviDown, naviRight);
     }
 
@@ -261,10 +265,11 @@ public sealed class CardCollectionPanel : Behaviour, IDragListener
     Vector2 TargetOf(PlayerCardBase card)
     {
         float y = -TopMargin - ((RectTransform)card.transform).anchoredPosition.Y;
-        float range = m_contentRect == null || m_scrollRect?.viewport is not { } view ? float.MaxValue
-            : Math.Max(0, m_contentRect.rect.height - view.rect.height);
-        return new Vector2(0, Math.Clamp(y, 0, range));
+        return new Vector2(0, Math.Clamp(y, 0, ScrollRange()));
     }
+
+    float ScrollRange() => m_contentRect == null || m_scrollRect?.viewport is not { } view ? float.MaxValue
+        : Math.Max(0, m_contentRect.rect.height - view.rect.height);
 
     public Vector2 GetPlayerPos(int plrID) =>
         FindById(plrID) is { } card ? ((RectTransform)card.transform).anchoredPosition : Vector2.Zero;

@@ -16,7 +16,7 @@ public sealed class HUDMatchStatistics : HUDItem
 {
     public const string ShowState = "Show";
 
-    /// <summary>The rows under "Root/StatisticsPanel/", top to bottom.</summary>
+    /// <summary>The rows of the statistics panel, top to bottom.</summary>
     public static readonly string[] Rows = ["possession", "attempts", "ontarget", "passes", "passcompletion", "tackleswon"];
 
     enum Row { Possession, Attempts, OnTarget, Passes, PassCompletion, TacklesWon }
@@ -25,9 +25,9 @@ public sealed class HUDMatchStatistics : HUDItem
     public GameObject? _root;
     public UiText? _nameBox, _timeBox;
     public Badge? _homeBadgeUp, _awayBadgeUp;
-    readonly UiText?[] _homeValues = new UiText?[6], _awayValues = new UiText?[6];
-    readonly Slider?[] _homeSliders = new Slider?[6], _awaySliders = new Slider?[6];
-    readonly Image?[] _homeFills = new Image?[6], _awayFills = new Image?[6];
+    // One a row, handed over by the builder.
+    internal readonly UiText?[] _homeValues = new UiText?[6], _awayValues = new UiText?[6];
+    internal readonly Slider?[] _homeSliders = new Slider?[6], _awaySliders = new Slider?[6];
 
     public string HomeValue(int row) => _homeValues[row]?.text ?? "";
 
@@ -36,25 +36,6 @@ public sealed class HUDMatchStatistics : HUDItem
     public float HomeBar(int row) => _homeSliders[row]?.value ?? 0f;
 
     public float AwayBar(int row) => _awaySliders[row]?.value ?? 0f;
-
-    public override void FindStuff()
-    {
-        _root = gameObject.SafeFind("Root");
-        for (int i = 0; i < Rows.Length; i++)
-        {
-            string row = "Root/StatisticsPanel/" + Rows[i] + "/";
-            _homeValues[i] = gameObject.SafeFind<UiText>(row + "HomeValue");
-            _awayValues[i] = gameObject.SafeFind<UiText>(row + "AwayValue");
-            _homeSliders[i] = gameObject.SafeFind<Slider>(row + "HomeSlider");
-            _awaySliders[i] = gameObject.SafeFind<Slider>(row + "AwaySlider");
-            _homeFills[i] = gameObject.SafeFind<Image>(row + "HomeSlider/Fill Area/Fill");
-            _awayFills[i] = gameObject.SafeFind<Image>(row + "AwaySlider/Fill Area/Fill");
-        }
-        _homeBadgeUp = gameObject.SafeFind<Badge>("Root/HomeBadgeUp");
-        _awayBadgeUp = gameObject.SafeFind<Badge>("Root/AwayBadgeUp");
-        _nameBox = gameObject.SafeFind<UiText>("Root/namebox");
-        _timeBox = gameObject.SafeFind<UiText>("Root/timebox");
-    }
 
     public override void Init(SoccerMatch match, string reason)
     {
@@ -71,8 +52,8 @@ public sealed class HUDMatchStatistics : HUDItem
     public void SetColors()
     {
         Color home = Dim(GetHomeColor()), away = Dim(GetAwayColor());
-        foreach (Image? fill in _homeFills) if (fill != null) fill.color = home;
-        foreach (Image? fill in _awayFills) if (fill != null) fill.color = away;
+        foreach (Slider? bar in _homeSliders) if (bar?.fillImage != null) bar.fillImage.color = home;
+        foreach (Slider? bar in _awaySliders) if (bar?.fillImage != null) bar.fillImage.color = away;
     }
 
     static Color Dim(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), c.A);

@@ -39,21 +39,6 @@ public sealed class HUDTeamAndComm : HUDItem
 
     public override void FindStuff()
     {
-        m_homeTeamTransform = gameObject.SafeFind<RectTransform>("teambgr_home");
-        m_awayTeamTransform = gameObject.SafeFind<RectTransform>("teambgr_away");
-        m_homeTeamBgr = gameObject.SafeFind<Image>("teambgr_home/bgr");
-        m_awayTeamBgr = gameObject.SafeFind<Image>("teambgr_away/bgr");
-        m_homeScore = gameObject.SafeFind<UiText>("teambgr_home/score_home");
-        m_awayScore = gameObject.SafeFind<UiText>("teambgr_away/score_away");
-        m_homeBadge = gameObject.SafeFind<Badge>("teambgr_home/HomeBadge");
-        m_awayBadge = gameObject.SafeFind<Badge>("teambgr_away/AwayBadge");
-        m_homeName = gameObject.SafeFind<UiText>("teambgr_home/name");
-        m_awayName = gameObject.SafeFind<UiText>("teambgr_away/name");
-        for (int i = 0; i < ScorerLines; i++)
-        {
-            m_homeScorers[i] = gameObject.SafeFind<UiText>("teambgr_home/scorer_home" + (i + 1));
-            m_awayScorers[i] = gameObject.SafeFind<UiText>("teambgr_away/scorer_away" + (i + 1));
-        }
         if (m_homeBadge != null) m_homeBadge.Team = null;
         if (m_awayBadge != null) m_awayBadge.Team = null;
     }

@@ -279,8 +279,14 @@ public static class HudScreenBuilder
         bar.Stretch();
         var item = bar.gameObject.AddComponent<HUDTeamAndComm>();
         item.m_hud = hud;
-        item.m_homeComm = TeamBox(bar, "home", new Vector2(0, 0), new Vector2(0, 0));
-        item.m_awayComm = TeamBox(bar, "away", new Vector2(1, 0), new Vector2(1, 0));
+        TeamBox home = BuildTeamBox(bar, "home", new Vector2(0, 0), new Vector2(0, 0));
+        TeamBox away = BuildTeamBox(bar, "away", new Vector2(1, 0), new Vector2(1, 0));
+        (item.m_homeTeamTransform, item.m_homeTeamBgr, item.m_homeScore, item.m_homeBadge, item.m_homeName, item.m_homeComm) =
+            (home.Box, home.Colour, home.Score, home.Badge, home.Name, home.Comm);
+        (item.m_awayTeamTransform, item.m_awayTeamBgr, item.m_awayScore, item.m_awayBadge, item.m_awayName, item.m_awayComm) =
+            (away.Box, away.Colour, away.Score, away.Badge, away.Name, away.Comm);
+        home.Scorers.CopyTo(item.m_homeScorers, 0);
+        away.Scorers.CopyTo(item.m_awayScorers, 0);
         var aggregate = Anchored("aggregate", bar, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(320, 36));
         item.m_aggregateScoreText = Text("Text", aggregate, Vector2.Zero, new Vector2(320, 36), 24);
         item.m_aggregateScoreText.gameObject.SetActive(false);
@@ -289,12 +295,16 @@ public static class HudScreenBuilder
         item.m_winStatusText.gameObject.SetActive(false);
     }
 
-    static HUDCommHandler TeamBox(Transform bar, string side, Vector2 anchor, Vector2 pivot)
+    // What one side's box holds for the bar.
+    readonly record struct TeamBox(RectTransform Box, Image Colour, UiText Score, Badge Badge, UiText Name, UiText[] Scorers, HUDCommHandler Comm);
+
+    static TeamBox BuildTeamBox(Transform bar, string side, Vector2 anchor, Vector2 pivot)
     {
         var box = Anchored("teambgr_" + side, bar, anchor, pivot, Vector2.Zero, new Vector2(420, 120));
         UiBuilder.Image("Backing", box, Vector2.Zero, new Vector2(420, 120), Box).raycastTarget = false;
         // The team's colour runs along the top of the box; the texts stay on the dark backing.
-        UiBuilder.Image("bgr", box, Vector2.Zero, new Vector2(420, 8), Color.White).raycastTarget = false;
+        var colour = UiBuilder.Image("bgr", box, Vector2.Zero, new Vector2(420, 8), Color.White);
+        colour.raycastTarget = false;
         string Badge = side == "home" ? "HomeBadge" : "AwayBadge";
         var badge = HudScreenBuilder.Badge(Badge, box, new Vector2(14, 14), 70, true);
         // The team's name stays under the badge inside the box, left of the scorers, shrunk to fit.
@@ -307,11 +317,12 @@ public static class HudScreenBuilder
             teamName.fontSizeMax = 16;
             teamName.fontSizeMin = 9;
         }
-        Text("name", box, new Vector2(110, 10), new Vector2(220, 24), 18, "", TextAlignment.Left);
-        Text("score_" + side, box, new Vector2(330, 14), new Vector2(80, 70), 54);
-        for (int i = 1; i <= HUDTeamAndComm.ScorerLines; i++)
-            Text("scorer_" + side + i, box, new Vector2(110, 14 + i * 22), new Vector2(220, 22), 16, "", TextAlignment.Left);
-        return CommHandler(box);
+        var name = Text("name", box, new Vector2(110, 10), new Vector2(220, 24), 18, "", TextAlignment.Left);
+        var score = Text("score_" + side, box, new Vector2(330, 14), new Vector2(80, 70), 54);
+        var scorers = new UiText[HUDTeamAndComm.ScorerLines];
+        for (int i = 1; i <= scorers.Length; i++)
+            scorers[i - 1] = Text("scorer_" + side + i, box, new Vector2(110, 14 + i * 22), new Vector2(220, 22), 16, "", TextAlignment.Left);
+        return new TeamBox(box, colour, score, badge, name, scorers, CommHandler(box));
     }
 
     // The manager's three-dot button and speech bubble above the box; both start hidden.
@@ -335,10 +346,11 @@ public static class HudScreenBuilder
         var stats = rt.gameObject.AddComponent<HUDMatchStatistics>();
         var box = UiBuilder.Image("Root", rt, Vector2.Zero, new Vector2(760, 420), Box);
         box.raycastTarget = false;
-        Text("namebox", box.transform, new Vector2(130, 10), new Vector2(500, 36), 28);
-        Text("timebox", box.transform, new Vector2(130, 46), new Vector2(500, 28), 20);
-        Badge("HomeBadgeUp", box.transform, new Vector2(20, 10), 90, true);
-        Badge("AwayBadgeUp", box.transform, new Vector2(650, 10), 90, true);
+        stats._root = box.gameObject;
+        stats._nameBox = Text("namebox", box.transform, new Vector2(130, 10), new Vector2(500, 36), 28);
+        stats._timeBox = Text("timebox", box.transform, new Vector2(130, 46), new Vector2(500, 28), 20);
+        stats._homeBadgeUp = Badge("HomeBadgeUp", box.transform, new Vector2(20, 10), 90, true);
+        stats._awayBadgeUp = Badge("AwayBadgeUp", box.transform, new Vector2(650, 10), 90, true);
         // Who played each side of a friendly, under its badge.
         var friendly = UiBuilder.Rect(SoccerHUD.FriendlyPanelName, box.transform, new Vector2(0, 100), new Vector2(760, 26));
         Text(SoccerHUD.FirstPlayerLabelName, friendly, new Vector2(5, 0), new Vector2(120, 26), 18);
@@ -349,10 +361,10 @@ public static class HudScreenBuilder
         {
             var row = UiBuilder.Rect(HUDMatchStatistics.Rows[i], panel, new Vector2(0, i * 47), new Vector2(720, 46));
             Translated(Text("Label", row, new Vector2(220, 0), new Vector2(280, 24), 18), "hud_stat_" + HUDMatchStatistics.Rows[i]);
-            Text("HomeValue", row, new Vector2(0, 8), new Vector2(80, 36), 26);
-            Text("AwayValue", row, new Vector2(640, 8), new Vector2(80, 36), 26);
-            Bar("HomeSlider", row, new Vector2(90, 24));
-            Bar("AwaySlider", row, new Vector2(370, 24));
+            stats._homeValues[i] = Text("HomeValue", row, new Vector2(0, 8), new Vector2(80, 36), 26);
+            stats._awayValues[i] = Text("AwayValue", row, new Vector2(640, 8), new Vector2(80, 36), 26);
+            stats._homeSliders[i] = Bar("HomeSlider", row, new Vector2(90, 24));
+            stats._awaySliders[i] = Bar("AwaySlider", row, new Vector2(370, 24));
         }
         stats._animator = Animator(rt.gameObject, new UiClip(HUDMatchStatistics.ShowState, 0.4f, t =>
         {
@@ -363,7 +375,7 @@ public static class HudScreenBuilder
         rt.gameObject.SetActive(false);
     }
 
-    static void Bar(string name, Transform row, Vector2 position)
+    static Slider Bar(string name, Transform row, Vector2 position)
     {
         var back = UiBuilder.Image(name, row, position, new Vector2(260, 16), new Color(255, 255, 255, 40));
         back.raycastTarget = false;
@@ -373,6 +385,7 @@ public static class HudScreenBuilder
         var slider = back.gameObject.AddComponent<Slider>();
         slider.fillImage = fill;
         slider.interactable = false;
+        return slider;
     }
 
     // ---- boxes around the match ----

@@ -34,13 +34,7 @@ public sealed partial class CloudIntegration
                 GetServerVirtualGoods(false, (_, _) => { });
                 return;
             }
-            // The purchase's wallet notice may have been read already, so the balance is read back rather
-            // than the price taken off again; only when it can't be read does the cache take the price off.
-            GetServerWalletContents((wallet, _, _) =>
-            {
-                if (wallet.IsFailure() && currency != CurrencyType.UNDEFINED) User.primary?.ModifyCachedCurrency(currency, -spentAmount);
-                callback(AsyncResult.GENERIC_SUCCESS, spentAmount, currency);
-            });
+            Server.FollowCharge(currency, spentAmount, () => callback(AsyncResult.GENERIC_SUCCESS, spentAmount, currency));
         }, e => callback(GoodsFailure(e, "BuyVirtualGood"), 0, CurrencyType.UNDEFINED));
     }
 

@@ -34,6 +34,7 @@ public sealed partial class OnlineTeam
     public void EatCards(int toUpgrade, ICollection<int> soccerPlayerIDs, Action<AsyncResult> callback) =>
         Server.EatCards(toUpgrade, soccerPlayerIDs, (result, answer) =>
         {
+            int spent = 0;
             if (result.IsSuccess() && answer != null)
             {
                 try
@@ -45,13 +46,13 @@ public sealed partial class OnlineTeam
                         m_isValidOnlineTeam = true;
                         UpdateOverall();
                     }
-                    User.primary?.ModifyCachedCurrency(CurrencyType.TOKENS, -answer.tokensSpent);
+                    spent = answer.tokensSpent;
                 }
                 catch (Exception e)
                 {
                     result = new AsyncResult(e, AsyncResultCode.ERROR);
                 }
             }
-            callback(result);
+            Server.FollowCharge(CurrencyType.TOKENS, spent, () => callback(result));
         });
 }

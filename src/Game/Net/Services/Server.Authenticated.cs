@@ -39,6 +39,25 @@ public sealed partial class Server
         if (IsAuthenticated) GetServerWalletContents((_, _, _) => { });
     }
 
+    /// <summary>
+    /// After the backend took <paramref name="spent"/> of a currency, then goes on. Its wallet notice may
+    /// have been read already, so the balance is read back rather than the amount taken off the cache
+    /// again; only when it can't be read does the cache take it off.
+    /// </summary>
+    public static void FollowCharge(CurrencyType currency, int spent, Action then)
+    {
+        if (spent == 0 || currency == CurrencyType.UNDEFINED)
+        {
+            then();
+            return;
+        }
+        GetServerWalletContents((wallet, _, _) =>
+        {
+            if (wallet.IsFailure()) User.primary?.ModifyCachedCurrency(currency, -spent);
+            then();
+        });
+    }
+
     public static void SetGamerProperty(string key, object? value, Action<AsyncResult>? callback)
     {
         if (CheckAuthenticated(callback, "SetGamerProperty")) CentralService!.SetGamerProperty(key, value, callback);

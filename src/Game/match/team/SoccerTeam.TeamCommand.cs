@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net;
 
 namespace Kestrune.Game.Match.Team;
@@ -114,7 +113,7 @@ public partial class SoccerTeam
             if (_match != null && _match.isPlayingBack) return chipButton.isDown;
             if (_controller != null && !_controller.IsTouchscreen())
                 return _controller.IsSiriRemote() ? passButton.isDown : _controller.GetButtonDown(ActionID.UI_BUTTON_CANCEL);
-            if (_controller is not TouchController touch || !touch.GetButtonDownInPlayArea(ActionID.UI_BUTTON_SUBMIT)) return false;
+            if (_controller == null || !_controller.GetButtonDownInPlayArea(ActionID.UI_BUTTON_SUBMIT)) return false;
             // The recording reproduces the tap as a chip press.
             if (_match != null && _match.isRecording) chipButton.SetPressed(true, "skip request");
             return true;
@@ -253,7 +252,7 @@ public partial class SoccerTeam
         }
         if (passButton.isPressed || kickButton.isPressed || chipButton.isPressed) return;
         // The plain query would take a tap and drop a held touch stick.
-        bool submitHeld = c is TouchController t ? t.PeekButton(ActionID.UI_BUTTON_SUBMIT) : c.GetButton(ActionID.UI_BUTTON_SUBMIT);
+        bool submitHeld = c.PeekButton(ActionID.UI_BUTTON_SUBMIT);
         if (!submitHeld) _waitingForRelease = false;
     }
 

@@ -33,4 +33,10 @@ public interface IControlDevice
     Vector3 swipeVector { get; }
     object? lastHitObject { get; }
     object? lastRaycastHit { get; }
+
+    /// <summary>Whether a button is held, without taking a tap; a device without taps answers as GetButton.</summary>
+    bool PeekButton(string name) => GetButton(name);
+
+    /// <summary>A press this frame on the pitch itself rather than on the on-screen controls; only a touch screen has one.</summary>
+    bool GetButtonDownInPlayArea(string name) => false;
 }

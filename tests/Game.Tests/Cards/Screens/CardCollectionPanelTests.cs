@@ -85,7 +85,7 @@ public sealed class CardCollectionPanelTests : IDisposable
         Assert.Null(C(2).navigation.selectOnUp);
         Assert.Same(right, C(4).navigation.selectOnRight);
         Assert.Null(C(5).navigation.selectOnLeft);
-        Assert.Equal(100 + 3 * 0.26f * 752 * 1.2f + 300, ((RectTransform)_grid.m_content!).sizeDelta.Y, 2);
+        Assert.Equal(100 + 3 * 0.26f * 752 * 1.2f + 20, ((RectTransform)_grid.m_content!).sizeDelta.Y, 2);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class CardCollectionPanelTests : IDisposable
     [Fact]
     public void Focusing_a_card_not_in_the_grid_does_nothing_and_a_card_in_it_is_jumped_to()
     {
-        Add(1, 12);
+        Add(1, 25);
         _grid.FinalizePanel(null, null);
         var content = (RectTransform)_grid.m_content!;
 
@@ -126,6 +126,27 @@ public sealed class CardCollectionPanelTests : IDisposable
 
         _grid.EnableCards([CardRigFixture.Player(2, copy: true)]);
         Assert.Equal([false, true, false], _grid.Cards.Select(c => c.m_selectable));
+    }
+
+    [Fact]
+    public void The_wheel_stops_with_the_last_row_in_view_and_a_refill_with_fewer_cards_is_not_left_scrolled_past_its_end()
+    {
+        Add(1, 12);
+        _grid.FinalizePanel(null, null);
+        var content = (RectTransform)_grid.m_content!;
+        for (int i = 0; i < 50; i++)
+            _grid.m_scrollRect!.OnScroll(new PointerEventData(null!) { scrollDelta = new Vector2(0, -3) });
+
+        // The view's bottom lies just below the last card, not a page of nothing further down.
+        var last = (RectTransform)_grid.Cards[11].transform;
+        float cardBottom = -At(last).Y + last.rect.height * last.localScale.Y;
+        float viewBottom = content.anchoredPosition.Y + 600;
+        Assert.InRange(viewBottom - cardBottom, 0, 60);
+
+        _grid.Init(CollectionMode.MY_TEAM);
+        Add(1, 3);
+        _grid.FinalizePanel(null, null);
+        Assert.Equal(0, content.anchoredPosition.Y);
     }
 
     [Fact]
