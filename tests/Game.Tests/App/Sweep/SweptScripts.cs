@@ -6,7 +6,7 @@ namespace Kestrune.Game.Tests.App.Sweep;
 
 /// <summary>
 /// The scripts of tests/scripts that walk the meta screens, each with the options its command line
-/// in the README runs it with; the sweep adds the data folder, the language and the script.
+/// in docs/options.md runs it with; the sweep adds the data folder, the language and the script.
 /// </summary>
 public static class SweptScripts
 {
