@@ -197,6 +197,8 @@ public sealed partial class ZVCardFusionPanel : ZVCardHandlingPanel, IClickListe
             return;
         card.SetSelectionState(!card.Selected, false);
         UpdateSubmittedCards();
+        Log.System("ZVCardFusionPanel: " + (m_cards?.GetSelectedCards().Count ?? 0).ToString(CultureInfo.InvariantCulture) + " chosen, price "
+            + m_totalPriceForAnalytics.ToString(CultureInfo.InvariantCulture));
     }
 
     public override void OnCancel(PlayerCardBase card)

@@ -170,6 +170,8 @@ public sealed class ZVCardSwapPanel : SubPanel, IPlayerCardListener
             return;
         Choose(card);
         UpdateSubmittedCards();
+        if (card.m_playerInfo is { } partner)
+            Log.System("ZVSwapCardPanel : partner " + partner.ClubShirtName);
     }
 
     // The partner card B shows is marked in the grid, and only that one.

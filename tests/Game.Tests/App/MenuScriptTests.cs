@@ -26,6 +26,8 @@ public sealed partial class MenuScriptTests
         ("keys-hub.txt", 20000, []),
         ("keys-competitions.txt", 20000, []),
         ("keys-squad.txt", 20000, ["--dev-squad", Path.Combine(Root(), "tests", "fixtures", "squad-22.json")]),
+        ("keys-fusion.txt", 20000, ["--dev-squad", Path.Combine(Root(), "tests", "fixtures", "squad-22.json")]),
+        ("keys-swap.txt", 20000, ["--dev-squad", Path.Combine(Root(), "tests", "fixtures", "squad-22.json")]),
         ("keys-ranked.txt", 20000, []),
         ("keys-options.txt", 20000, []),
         ("keys-events.txt", 20000, []),

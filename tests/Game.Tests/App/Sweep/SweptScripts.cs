@@ -27,6 +27,8 @@ public static class SweptScripts
         ["keys-hub"] = Player,
         ["keys-competitions"] = Player,
         ["keys-squad"] = Player + " --dev-squad tests/fixtures/squad-22.json",
+        ["keys-fusion"] = Player + " --dev-squad tests/fixtures/squad-22.json",
+        ["keys-swap"] = Player + " --dev-squad tests/fixtures/squad-22.json",
         ["keys-ranked"] = Player,
         ["buy-pack"] = Player,
         ["sell-one"] = Player + " --dev-squad tests/fixtures/squad-19.json",
