@@ -31,10 +31,14 @@ public sealed class CreditsPanel : SubPanel
     public override void Init()
     {
         base.Init();
-        m_scrollPos = 0;
+        // The first opening starts with the first line already at the window's foot, not under a
+        // window's worth of blank lines; later rounds enter from below as before.
+        m_text.SetLocalizedText(Breaks(LeadingBreaks).Replace("<br>", "\n", System.StringComparison.Ordinal), true);
+        float lead = m_text?.preferredHeight ?? 0;
         string text = Breaks(LeadingBreaks) + Localization.Get("credits_zv") + Breaks(TrailingBreaks);
         m_text.SetLocalizedText(text.Replace("<br>", "\n", System.StringComparison.Ordinal), true);
         FitContent();
+        m_scrollPos = System.Math.Max(0, lead - (m_viewPort?.sizeDelta.Y ?? 0));
         Place();
     }
 

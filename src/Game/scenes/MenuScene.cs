@@ -80,7 +80,8 @@ public sealed class MenuScene : ISceneBuilder
         var canvas = UiBuilder.Canvas(id, TabOrder);
         canvas.gameObject.AddComponent<CanvasGroup>();
         var title = UiBuilder.Rect("Titles", canvas, new Vector2(40, 110), new Vector2(1200, 60));
-        UiBuilder.Label(UiBuilder.Rect("Title", title, Vector2.Zero, new Vector2(1200, 60)), Localization.Get(TitleTerm(id)), 40, TextAlignment.Left);
+        // The label is the "Title" child itself: the titles widget reads it there, so a tab can retitle itself.
+        UiBuilder.Label(title, Localization.Get(TitleTerm(id)), 40, TextAlignment.Left, "Title");
         title.gameObject.AddComponent<Titles>();
         MainMenuPanel panel = id switch
         {

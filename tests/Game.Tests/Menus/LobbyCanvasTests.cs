@@ -1,4 +1,6 @@
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Menus.Pickers;
@@ -64,6 +66,34 @@ public sealed class LobbyCanvasTests
             Assert.False(picker.gameObject.activeSelf);
             lobby.GoToOnlineTeamClubSelection();
             Assert.Equal(2, picker.inits);
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(root);
+        }
+    }
+
+    [Theory]
+    [InlineData(LobbyCanvasState.SELECT_FRIENDLY_MODE, "title_singleplayer")]
+    [InlineData(LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_CLUB, "title_twoplayerfriendly")]
+    [InlineData(LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_CLUB, "menu_online_pvp")]
+    public void The_tab_s_title_follows_the_mode_chosen(LobbyCanvasState step, string term)
+    {
+        var root = new GameObject("Lobby");
+        try
+        {
+            var holder = new GameObject("Titles");
+            holder.transform.SetParent(root.transform);
+            var title = UiBuilder.Label(holder.transform, "", 20, TextAlignment.Left, "Title");
+            holder.AddComponent<Titles>();
+            var lobby = root.AddComponent<LobbyCanvas>();
+            lobby.GoToModeSelection();
+            Assert.Equal(Localization.Get("menu_online_pvp"), title.text);
+            lobby.SetState(step);
+            Assert.Equal(Localization.Get(term), title.text);
+            // Tactics is shared by every mode: it keeps the title of the way it was reached.
+            lobby.SetState(LobbyCanvasState.TACTICS);
+            Assert.Equal(Localization.Get(term), title.text);
         }
         finally
         {

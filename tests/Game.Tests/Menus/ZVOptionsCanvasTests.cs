@@ -70,6 +70,15 @@ public sealed class ZVOptionsCanvasTests : IDisposable
         Assert.False(_options.m_creditsToggle!.isOn);
     }
 
+    [Fact]
+    public void The_credits_open_with_their_text_in_the_window_rather_than_blank_lines()
+    {
+        _options.OnBecameActive("");
+        _options.CreditsClicked(true);
+        // At 0 the window shows only the leading blank lines; the roll starts where the first line is at its foot.
+        Assert.True(_options.m_creditsPanel!.scrollPos > 0);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

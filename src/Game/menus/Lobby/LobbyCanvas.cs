@@ -89,6 +89,7 @@ public sealed class LobbyCanvas : MainMenuPanel
         if (newState == m_state)
             return;
         m_state = newState;
+        if (TitleTerm(newState) is { } title) SetTitle(Localization.Get(title));
         foreach (var (panel, shownIn) in Panels())
             if (panel.IsAlive())
                 panel.gameObject.SetActive(newState == shownIn);
@@ -102,6 +103,18 @@ public sealed class LobbyCanvas : MainMenuPanel
             if (m_state == shownIn && panel.IsAlive())
                 panel.Init();
     }
+
+    /// <summary>The tab's title for a step that belongs to one mode; a step both modes share (opposition, tactics) keeps the title it came with.</summary>
+    public static string? TitleTerm(LobbyCanvasState state) => state switch
+    {
+        LobbyCanvasState.SELECT_MODE or LobbyCanvasState.SHOW_RANDOMMATCH or LobbyCanvasState.SELECT_FRIENDLY_ONLINE_MP_MODE
+            or LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_CLUB or LobbyCanvasState.SELECT_TEAMS_ONLINE_MP_NATIONAL => "menu_online_pvp",
+        LobbyCanvasState.SELECT_FRIENDLY_MODE or LobbyCanvasState.SELECT_TEAMS_SP_CLUB or LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL => "title_singleplayer",
+        LobbyCanvasState.SELECT_FRIENDLY_LOCAL_MP_MODE or LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_CLUB
+            or LobbyCanvasState.SELECT_TEAMS_LOCAL_MP_NATIONAL => "title_twoplayerfriendly",
+        LobbyCanvasState.SHOW_WIFI_LOBBY => "discovery_title",
+        _ => null,
+    };
 
     public void GoToModeSelection() => SetState(LobbyCanvasState.SELECT_MODE);
     public void GoToSelectFriendlyMode() => SetState(LobbyCanvasState.SELECT_FRIENDLY_MODE);
