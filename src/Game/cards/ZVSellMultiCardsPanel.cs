@@ -147,7 +147,7 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
         {
             if (PopupCanvas.s_instance?.AreYouSurePanel is not { } question)
                 return;
-            string text = Localization.Get(WorthlessQuestionTerm).Replace("{[COUNT]}", worthless.ToString(CultureInfo.InvariantCulture));
+            string text = Localization.Get(WorthlessQuestionTerm, applyParameters: false).Replace("{[COUNT]}", worthless.ToString(CultureInfo.InvariantCulture), System.StringComparison.Ordinal);
             Log.System("ZVSellMultiCardsPanel: " + text);
             question.Ask(text, Localization.Get("button_yes"), Localization.Get("button_no"), () => SellNow(ids), ActivateCardOrSomething, true, "", "", "");
             // Enter at once keeps the cards: the safe answer takes the focus.
