@@ -28,7 +28,8 @@ public static class HeldCampaign
                 refused();
                 return;
             }
-            TeamInfo? heldTeam = held.myTeamID != 0 ? TeamData.instance?.GetTeamByID(held.myTeamID) : null;
+            // Only a club the tables hold can be continued: the look-up's fallback would hand over another club.
+            TeamInfo? heldTeam = TeamData.instance is { } teams && teams.HasTeam(held.myTeamID) ? teams.GetTeamByID(held.myTeamID) : null;
             Log.System("HeldCampaign: " + shortCode + " still runs on the backend, started with team " + held.myTeamID.ToString(CultureInfo.InvariantCulture) + "; asking to continue or close it");
             string Fill(string term) => Localization.Get(term)
                 .Replace("COMPETITION_NAME", Localization.Get("competition_" + shortCode), StringComparison.Ordinal)

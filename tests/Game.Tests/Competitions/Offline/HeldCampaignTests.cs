@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
@@ -90,6 +91,25 @@ public sealed class HeldCampaignTests : ScreenTest
         Assert.Equal(team, campaign.processor.GetSelectedTeam()?.m_teamID);
         Assert.Equal(team != null ? [MenuFlowState.PROGRESS_MAP] : [], campaign.states);
         Assert.Equal(closeFails, PopupCanvas.s_instance!.InfoPanel!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_held_campaign_whose_club_the_tables_lack_is_offered_the_close_only()
+    {
+        _running["test_cup"] = 424242;
+        var asked = new List<string>();
+        CompetitionProcessor.Ask = (question, yes, no, onYes, onNo, cancelMeansNo) => asked.Add(question);
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        var campaign = new Campaign(Campaign.Knockout());
+        RectTransform canvas = UiBuilder.Canvas("World");
+        canvas.gameObject.AddComponent<CanvasGroup>();
+        SelectWorldTeamPanel picker = CompetitionCanvasLayout.WorldTeams(canvas);
+        picker.SetCompetitionProcessor(campaign.processor);
+
+        picker.NextState(TeamData.instance!.GetTeamByID(9), null);
+
+        // The table's first club would be a wrong answer to "continue": only the close is asked.
+        Assert.EndsWith(Localization.Get("competition_held_close_question").Split("DATE")[1], Assert.Single(asked));
     }
 
     [Fact]
