@@ -202,13 +202,13 @@ public partial class SoccerHUD : Behaviour, IMatchHud
         _state = newState;
     }
 
-    /// <summary>Late in each displayed frame: events of the frame's ticks, banners, the statistics box and every element.</summary>
     /// <summary>The display's frame, after the frame's ticks and before the match's look: nothing while the match loads.</summary>
     public void FrameUpdate()
     {
         if (_match is { showsFrames: true }) HudUpdate();
     }
 
+    /// <summary>Late in each displayed frame: events of the frame's ticks, banners, the statistics box and every element.</summary>
     public void HudUpdate()
     {
         if (_match == null) return;

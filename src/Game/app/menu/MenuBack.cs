@@ -15,19 +15,8 @@ namespace Kestrune.Game.App.Menu;
 /// </summary>
 public static class MenuBack
 {
-    static int s_takenFrame = -1;
-
     /// <summary>A fresh press of Escape or of any pad's B this frame.</summary>
     public static bool Pressed() => DeviceNavigationInput.Instance.GetCancelDown();
-
-    /// <summary>Marks this frame's back step as taken; false when one was taken already.</summary>
-    public static bool TryTake()
-    {
-        if (s_takenFrame == Time.frameCount)
-            return false;
-        s_takenFrame = Time.frameCount;
-        return true;
-    }
 
     /// <summary>Takes one back step in the menu of <paramref name="menu"/>; <paramref name="askToQuit"/> opens the exit question.</summary>
     public static MenuBackStep Step(MainMenuHandler? menu, Action askToQuit)
@@ -43,7 +32,7 @@ public static class MenuBack
     {
         if (ChannelExitDialog.CancelOpen())
             return MenuBackStep.ANSWERED_NO;
-        if (!TryTake() || PopupOpen())
+        if (PopupOpen())
             return MenuBackStep.NONE;
         if (DialogBase.popBubble())
             return MenuBackStep.CLOSED_BUBBLE;
@@ -88,7 +77,4 @@ public static class MenuBack
             depth++;
         return depth;
     }
-
-    /// <summary>For tests: no step taken yet.</summary>
-    internal static void Forget() => s_takenFrame = -1;
 }
