@@ -103,12 +103,16 @@ public static class HudScreenBuilder
         return text;
     }
 
-    internal static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName)
+    internal static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName) =>
+        Badge(name, parent, position, size, withName, out _);
+
+    // The badge, and the team's name under it when it has one.
+    static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName, out UiText? teamName)
     {
         var root = UiBuilder.Rect(name, parent, position, new Vector2(size, size));
         UiBuilder.Rect("TeamBadge", root, Vector2.Zero, new Vector2(size, size)).gameObject.AddComponent<TeamBadge>();
         UiBuilder.Rect("NationalBadge", root, new Vector2(0, size * 0.15f), new Vector2(size, size * 0.7f)).gameObject.AddComponent<NationalBadge>();
-        if (withName) Text("MyTeam", root, new Vector2(-60, size), new Vector2(size + 120, 26), 18);
+        teamName = withName ? Text("MyTeam", root, new Vector2(-60, size), new Vector2(size + 120, 26), 18) : null;
         return root.gameObject.AddComponent<Badge>();
     }
 
@@ -308,9 +312,9 @@ public static class HudScreenBuilder
         var colour = UiBuilder.Image("bgr", box, Vector2.Zero, new Vector2(420, 8), Color.White);
         colour.raycastTarget = false;
         string Badge = side == "home" ? "HomeBadge" : "AwayBadge";
-        var badge = HudScreenBuilder.Badge(Badge, box, new Vector2(14, 14), 70, true);
+        var badge = HudScreenBuilder.Badge(Badge, box, new Vector2(14, 14), 70, true, out UiText? teamName);
         // The team's name stays under the badge inside the box, left of the scorers, shrunk to fit.
-        if (badge.transform.Find("MyTeam")?.GetComponent<UiText>() is { } teamName)
+        if (teamName != null)
         {
             var rt = (RectTransform)teamName.transform;
             rt.anchoredPosition = new Vector2(-8, -72);
