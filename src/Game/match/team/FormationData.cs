@@ -47,7 +47,7 @@ public sealed class FormationData : SceneSingleton<FormationData>
     }
 
     static void LogNotFound(string formationName) =>
-        EngineLog.Log("Warning: formation " + formationName + " not found in loaded data.");
+        Log.ToEngineLog("Warning: formation " + formationName + " not found in loaded data.", Log.Priority.INFO);
 
     /// <summary>"442" reads "4-4-2"; names shorter than two characters come back unchanged.</summary>
     public static string BeautifyFormationName(string formationName)
@@ -109,7 +109,7 @@ public sealed class FormationData : SceneSingleton<FormationData>
             int eq = line.IndexOf('=');
             if (eq < 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
                 || !map.TryAdd(line.Substring(0, eq), value))
-                EngineLog.Error("FormationData: skipped role compatibility line '" + line + "'");
+                Log.ToEngineLog("FormationData: skipped role compatibility line '" + line + "'", Log.Priority.ERROR);
         }
         return map;
     }
