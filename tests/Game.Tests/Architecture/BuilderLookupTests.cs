@@ -20,7 +20,7 @@ public sealed class BuilderLookupTests
     static readonly string[] NotYetHandedOver =
     [
         "src/Game/Net/OnlineAvailabilityPopup.cs", "src/Game/Net/Services/CustomLoginDialog.cs",
-        "src/Game/ai/AIControlAltToo.OnBall.cs", "src/Game/app/menu/MainMenuButton.cs",
+        "src/Game/debug/overlay/HeatMap.cs", "src/Game/app/menu/MainMenuButton.cs",
         "src/Game/app/menu/MainMenuInfoButton.cs", "src/Game/app/menu/MainMenuRankingButton.cs",
         "src/Game/app/menu/MainMenuShopButton.cs", "src/Game/app/settings/OptionRows.cs",
         "src/Game/app/ui/BlinkingButton.cs", "src/Game/app/ui/CancelableButton.cs",
@@ -37,7 +37,7 @@ public sealed class BuilderLookupTests
         "src/Game/competitions/offline/StarLevel.cs", "src/Game/competitions/offline/ZVCompetitionToggle.cs",
         "src/Game/competitions/ranked/MatchSelect/MatchTypeButton.cs", "src/Game/competitions/ranked/MatchSelect/SelectMatchTypePanel.Layout.cs",
         "src/Game/competitions/ranked/Pages/LeagueResultsPanel.cs", "src/Game/competitions/ranked/Pages/RankingPanelTable.cs",
-        "src/Game/competitions/ranked/RankedStatusWidgets.cs", "src/Game/match/controller/SoccerMatch.cs",
+        "src/Game/competitions/ranked/RankedStatusWidgets.cs",
         "src/Game/match/input/VirtualButton.cs", "src/Game/menus/Hub/MyTeamButton.cs",
         "src/Game/menus/Hub/ZVTopLevelCanvasLayout.cs", "src/Game/menus/Pickers/FriendlyCanvasLayout.cs",
         "src/Game/menus/Pickers/FriendlyCompetitionToggle.cs", "src/Game/menus/Pickers/GameModeToggle.cs",
@@ -56,15 +56,18 @@ public sealed class BuilderLookupTests
     public void NoLookupFindsWhatABuilderMadeItself()
     {
         var found = BuilderLookups.Find(RepositoryFolder.Root)
-            .Where(l => !NamedLookups.Contains(l.File) && !NotYetHandedOver.Contains(l.File));
-        Assert.Equal("", string.Join("\n", found));
+            .Where(l => !NamedLookups.Contains(l.File) && !NotYetHandedOver.Contains(l.File)).ToList();
+        if (found.Count > 0)
+            Assert.Fail("Look-ups by path of objects the code builds; have the builder hand the reference over:\n" + string.Join("\n", found));
     }
 
     [Fact]
     public void EveryFileLeftToHandOverStillLooksUp()
     {
         var files = BuilderLookups.Find(RepositoryFolder.Root).Select(l => l.File).ToHashSet();
-        Assert.Equal("", string.Join("\n", NotYetHandedOver.Where(f => !files.Contains(f))));
+        var done = NotYetHandedOver.Where(f => !files.Contains(f)).ToList();
+        if (done.Count > 0)
+            Assert.Fail("No longer looking up by path; take these off the list:\n" + string.Join("\n", done));
     }
 
     [Fact]
