@@ -63,7 +63,10 @@ public sealed partial class AIControlAltToo
     // cost more than the whole on-ball step.
     IPassTargetHeatMap? _heatMap;
 
-    void FindHeatMap() => _heatMap = GameObject.Find(HeatMapObjectName)?.GetComponent<IPassTargetHeatMap>();
+    /// <summary>Finds the scene's developer pass heat map, or none; the game's debug overlay looks it up.</summary>
+    public static System.Func<IPassTargetHeatMap?> findHeatMap = Debug.Overlay.PassTargetHeatMap.FindInScene;
+
+    void FindHeatMap() => _heatMap = findHeatMap();
 
     public Vector3fix moveTarget => _moveTarget;
     public System.ReadOnlySpan<Fix> sampleValues => new(_sampleValues, 0, SAMPLE_POINT_COUNT);
@@ -332,8 +335,6 @@ public sealed partial class AIControlAltToo
         _heatMap.UpdateHeat(p);
         _heatMap.ApplyHeat();
     }
-
-    public const string HeatMapObjectName = "HeatMap";
 
     // A log text built only while the breadcrumbs are printed.
     static string Reason(string reason, string suffix) => MatchReason.enabled ? reason + suffix : reason;

@@ -32,5 +32,7 @@ public sealed class AppMatchContext : IMatchContext
 
     public bool robotOverlords => Options.exists && Options.GetBool(OptionID.RobotOverlords);
 
+    public bool lowPowerDevice => Presentation.DeviceInformation.IsLowPowerDevice();
+
     public IControlDevice? GetController(int player) => FlowController.GetController(player);
 }

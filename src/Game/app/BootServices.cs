@@ -47,10 +47,9 @@ public static class BootServices
         // in the tables is still the one reported.
         var formationsRead = FormationDataFile.ReadInBackground(FormationDataFile.DefaultPath);
         TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
-        FormationData formations = FormationData.exists
-            ? FormationData.instance!
-            : new GameObject(FormationData.CLASS_NAME).AddComponent<FormationData>();
+        FormationData formations = FormationData.instance ?? new FormationData();
         FormationDataFile.Install(formations, formationsRead);
+        FormationData.SetInstance(formations);
         // Installed now, not on first use: a match draws its referee only once the table exists, so
         // a lazy table would give the first match of a process another referee than the next ones.
         if (!RefereeData.exists) RefereeData.SetInstance(RefereeData.CreateShipped());

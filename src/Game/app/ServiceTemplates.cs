@@ -6,7 +6,6 @@ using Kestrune.Game.App.Settings;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 
@@ -70,13 +69,11 @@ public static class ServiceTemplates
         return new GameObject("Legal");
     }
 
-    // The formations come with the tables; the formation service object itself is the tables' own.
+    // The formations come with the tables.
     static Func<GameObject> Tables(string name) => () =>
     {
         Boot();
-        return name == FormationData.CLASS_NAME && FormationData.exists
-            ? FormationData.instance!.gameObject
-            : new GameObject(name);
+        return new GameObject(name);
     };
 
     static void Boot() => BootServices.EnsureShippedData();

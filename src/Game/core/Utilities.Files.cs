@@ -28,7 +28,7 @@ public static partial class Utilities
         }
         catch (Exception e)
         {
-            Core.Log.ToEngineLog(Invariant("couldn't write to file '{0}': {1}", filePath, e.Message), true);
+            Core.Log.ToEngineLog(Invariant("couldn't write to file '{0}': {1}", filePath, e.Message), Core.Log.Priority.WARN);
             return false;
         }
     }
@@ -41,7 +41,7 @@ public static partial class Utilities
         }
         catch (Exception e)
         {
-            Core.Log.ToEngineLog(Invariant("couldn't read from file '{0}': {1}", filePath, e.Message), true);
+            Core.Log.ToEngineLog(Invariant("couldn't read from file '{0}': {1}", filePath, e.Message), Core.Log.Priority.WARN);
             return null;
         }
     }

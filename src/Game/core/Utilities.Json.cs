@@ -90,7 +90,7 @@ public static partial class Utilities
         JsonDataExtensions.AsObject(Serializer.Serialize(obj, typeof(object))) as Dictionary<string, object?>;
 
     /// <summary>Writes the object's indented JSON to the engine log.</summary>
-    public static void Log(object? obj) => Core.Log.ToEngineLog(SerializeObjectToJSON(obj, true), false);
+    public static void Log(object? obj) => Core.Log.ToEngineLog(SerializeObjectToJSON(obj, true), Core.Log.Priority.INFO);
 
     /// <summary>A JSON value of plain data: numbers, text, booleans, string-keyed maps and sequences.</summary>
     public static JsonNode? ObjToJsonData(object? obj, Func<object?, object?>? convertObject)

@@ -52,11 +52,8 @@ public partial class SoccerPlayerVisual
         if (forceUpdate) ReleaseKitTexture();
         if (_texture != null) return false;
         // No size (−1, or the 0 some callers pass) means the quality level's.
-        int size = forceRes <= 0 ? ResolutionFor(DeviceInformation.qualityLevel) : forceRes;
-        int number = PlayerTextureGenerator.ShirtNumber(team, player);
-        bool fine = DeviceInformation.UseHQLod();
-        _texture = (forCards ? null : KitPrepaint.Take(team, player, kit, isGoalie, size, number, fine))
-            ?? KitPrepaint.Paint(team, player, kit, isGoalie, size, number, fine);
+        var order = KitOrder.For(team, player, kit, isGoalie, forceRes);
+        _texture = (forCards ? null : KitPrepaint.Take(order)) ?? KitPrepaint.Paint(team, player, order);
         InitSkin(player, false);
         InitHair(player, forCards);
         InitEthnicity(player, false);

@@ -275,6 +275,10 @@ public partial class Visuals
         return true;
     }
 
+    /// <summary>Re-applies the graphics options: the crowd rebuilds when the frame-rate option flipped.</summary>
+    public void OnOptionsChanged() =>
+        GameObject.Find(StadiumFiller_Batch.ObjectName)?.GetComponent<StadiumFiller_Batch>()?.OnOptionsChanged();
+
     public void ResetMATCH(string reason) => ResetReplayStart();
 
     /// <summary>At every centre kick-off: no ball history, no spin, no net contact, a clean trail.</summary>

@@ -211,7 +211,7 @@ public class OnBallTests
     [Fact]
     public void The_heat_map_is_fed_when_the_scene_has_one_and_a_miss_stays_a_miss_for_the_match()
     {
-        var go = new GameObject(AIControlAltToo.HeatMapObjectName);
+        var go = new GameObject(Kestrune.Game.Debug.Overlay.HeatMap.ObjectName);
         HeatMapProbe map = go.AddComponent<HeatMapProbe>();
         var (_, _, p, ai) = Carrier(0, 0);
         ai.DrawHeatMap();
@@ -221,7 +221,7 @@ public class OnBallTests
         EngineObject.DestroyImmediate(go);
 
         var (_, _, _, fresh) = Carrier(0, 0);
-        var late = new GameObject(AIControlAltToo.HeatMapObjectName);
+        var late = new GameObject(Kestrune.Game.Debug.Overlay.HeatMap.ObjectName);
         HeatMapProbe lateMap = late.AddComponent<HeatMapProbe>();
         fresh.DrawHeatMap(); // made before the map existed: nothing is fed until the next match
         Assert.Equal(0, lateMap.applied);

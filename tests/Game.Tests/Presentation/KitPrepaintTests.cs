@@ -41,7 +41,7 @@ public sealed class KitPrepaintTests : IDisposable
     static int Size => SoccerPlayerVisual.ResolutionFor(DeviceInformation.qualityLevel);
 
     static Texture2D? Take(SoccerTeam team, SoccerPlayer player, KitType kit, int size) =>
-        KitPrepaint.Take(team.teamInfo!, player.playerInfo!, kit, player.isGoalie, size, PlayerTextureGenerator.ShirtNumber(team.teamInfo!, player.playerInfo!), DeviceInformation.UseHQLod());
+        KitPrepaint.Take(KitOrder.For(team.teamInfo!, player.playerInfo!, kit, player.isGoalie, size));
 
     [Fact]
     public void AKitPaintedAheadIsThePictureOfOnePaintedOnTheSpotAndIsTakenOnce()
@@ -57,8 +57,7 @@ public sealed class KitPrepaintTests : IDisposable
         SoccerPlayer player = away.players[4];
         Texture2D taken = Take(away, player, away.kitType, Size)!;
         Assert.NotNull(taken);
-        using Texture2D fresh = KitPrepaint.Paint(away.teamInfo!, player.playerInfo!, away.kitType, player.isGoalie, Size,
-            PlayerTextureGenerator.ShirtNumber(away.teamInfo!, player.playerInfo!), DeviceInformation.UseHQLod());
+        using Texture2D fresh = KitPrepaint.Paint(away.teamInfo!, player.playerInfo!, KitOrder.For(away.teamInfo!, player.playerInfo!, away.kitType, player.isGoalie));
         Assert.True(taken.pixels.SequenceEqual(fresh.pixels), "the kit painted ahead differs from one painted on the spot");
         Assert.Null(Take(away, player, away.kitType, Size));
         taken.Dispose();

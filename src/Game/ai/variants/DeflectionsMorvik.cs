@@ -61,7 +61,7 @@ public static class DeflectionsMorvik
 
     // Rare, so the per-tick check compiles without the text.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static void ReportSlidingState(PlayerState state) => EngineLog.Error("State == " + state + " but isSlidng == true");
+    static void ReportSlidingState(PlayerState state) => Log.ToEngineLog("State == " + state + " but isSlidng == true", Log.Priority.ERROR);
 
     /// <summary>The ball's new velocity from the slide or header: turned from the slide onto the
     /// stick (and randomly off it when a holder loses it), slower the more it turns.</summary>

@@ -43,7 +43,11 @@ public sealed class SubstitutionPanelScene : ISceneBuilder
         if (!TeamData.exists)
             TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
         if (!FormationData.exists)
-            FormationDataFile.LoadInto(new GameObject("FormationData").AddComponent<FormationData>(), FormationDataFile.DefaultPath);
+        {
+            var formations = new FormationData();
+            FormationDataFile.LoadInto(formations, FormationDataFile.DefaultPath);
+            FormationData.SetInstance(formations);
+        }
         var home = new SoccerTeam { teamInfo = TeamData.instance!.GetTeamByID(HomeTeam), index = 0 };
         var away = new SoccerTeam { teamInfo = TeamData.instance!.GetTeamByID(AwayTeam), index = 1 };
         TeamConstruction.InitPlayers(home, true, "substitution scene home");

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
@@ -149,19 +148,15 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
         StoreRenderValues();
         try
         {
-            int rendered = 0, steps = 0;
-            long start = Stopwatch.GetTimestamp();
-            double longest = 0;
-            while (rendered < MaxRendersPerFrame && m_processQueue.Count > 0)
+            int rendered = 0;
+            var budget = StepBudget.Start(frameBudgetMs);
+            while (rendered < MaxRendersPerFrame && m_processQueue.Count > 0 && budget.NextStepFits())
             {
-                double spent = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                if (steps > 0 && spent + longest > frameBudgetMs) break;
                 m_currentProcess ??= m_processQueue[0];
                 try
                 {
                     CardStep step = Work(m_currentProcess);
-                    steps++;
-                    longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds - spent);
+                    budget.EndStep();
                     if (step == CardStep.SetUp) continue;
                     if (step == CardStep.Rendered) rendered++;
                 }
@@ -195,17 +190,19 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
         }
         if (p.IsStale) return CardStep.Dropped;
         PlayerCardTexture slot = p.m_targetTexture!;
-        m_player?.SetActive(false);
-        ResetPos(p.m_cardTemplate!);
-        m_player?.SetActive(true);
         if (p.m_state == CardRenderState.UPDATE)
         {
+            // The pose is set once a card: the model stays hidden until its picture, so nothing
+            // moves it meanwhile, and the rig serves this request alone until it is done.
+            ResetPos(p.m_cardTemplate!);
+            m_player?.SetActive(true);
             UpdateParams(p.m_cardTemplate, p.m_teamInfo!, p.m_playerInfo!, 0, false);
             p.m_state = CardRenderState.RENDER;
             // The model never shows outside a card: no other camera may see it at the origin.
             m_player?.SetActive(false);
             return CardStep.SetUp;
         }
+        m_player?.SetActive(true);
         RenderPlayer(p.m_cardTemplate!, p.m_teamInfo!, p.m_playerInfo!, slot.m_texture);
         m_player?.SetActive(false);
         p.m_state = CardRenderState.DONE;

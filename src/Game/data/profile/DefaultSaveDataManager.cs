@@ -35,7 +35,7 @@ public class DefaultSaveDataManager : ISaveDataManager
         }
         catch (Exception e)
         {
-            Log.ToEngineLog(string.Format(CultureInfo.InvariantCulture, "couldn't write to file '{0}': {1}", file, e.Message), true);
+            Log.ToEngineLog(string.Format(CultureInfo.InvariantCulture, "couldn't write to file '{0}': {1}", file, e.Message), Log.Priority.WARN);
             return false;
         }
     }

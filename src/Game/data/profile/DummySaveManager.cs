@@ -7,6 +7,6 @@ public sealed class DummySaveManager : ISaveDataManager
 {
     public DummySaveManager()
     {
-        Log.ToEngineLog("Creating DummySaveManager Class as no valid platform found! Game will not save!", false);
+        Log.ToEngineLog("Creating DummySaveManager Class as no valid platform found! Game will not save!", Log.Priority.INFO);
     }
 }

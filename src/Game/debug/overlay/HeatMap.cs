@@ -16,7 +16,7 @@ namespace Kestrune.Game.Debug.Overlay;
 public abstract class HeatMap : Behaviour
 {
     /// <summary>The scene object the computer AI looks for; a pass map on it is fed by the AI.</summary>
-    public const string ObjectName = AIControlAltToo.HeatMapObjectName;
+    public const string ObjectName = "HeatMap";
 
     public const float PitchWidth = 75.6f, PitchLength = 96.8f;
     const float FirstX = 37.8f, FirstZ = 48.4f;
@@ -168,6 +168,9 @@ public sealed class PassTargetHeatMap : HeatMap, IPassTargetHeatMap
     protected override int Width => WIDTH;
 
     protected override int Height => HEIGHT;
+
+    /// <summary>The pass map on the scene's heat map object, if the scene has one.</summary>
+    public static IPassTargetHeatMap? FindInScene() => GameObject.Find(ObjectName)?.GetComponent<IPassTargetHeatMap>();
 
     public void UpdateHeat(SoccerPlayer plr)
     {

@@ -3,7 +3,6 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
-using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Match.Ball;
 
@@ -99,7 +98,7 @@ public partial class BallPath
         _entriesVersion++;
         _entriesFromInputs = false;
         _dirty = true;
-        _step = DeviceInformation.IsLowPowerDevice() ? LOW_POWER_PATH_STEP : 1;
+        _step = SoccerMatch.context.lowPowerDevice ? LOW_POWER_PATH_STEP : 1;
     }
 
     public void SetPositionAndVelocity(Vector3fix position, Vector3fix velocity, bool shouldApplyHeldFriction, string reason)

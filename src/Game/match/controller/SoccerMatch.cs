@@ -11,7 +11,6 @@ using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Audio;
-using Kestrune.Game.Presentation.Stadium;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -251,9 +250,8 @@ public partial class SoccerMatch
 
     public void InitHUD(IMatchHud soccerHud) => _hud = soccerHud;
 
-    /// <summary>Re-applies the graphics options: the crowd rebuilds when the frame-rate option flipped.</summary>
-    public void OnOptionsChanged() =>
-        GameObject.Find(StadiumFiller_Batch.ObjectName)?.GetComponent<StadiumFiller_Batch>()?.OnOptionsChanged();
+    /// <summary>Re-applies the graphics options to the presentation.</summary>
+    public void OnOptionsChanged() => _visuals?.OnOptionsChanged();
 
     public void InGameShutdown(string reason)
     {

@@ -1,5 +1,5 @@
 using System;
-using Kestrune.Engine;
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -40,7 +40,7 @@ public static class FindPlayer
             if (p != null) return p;
         }
         if (SoccerMatch.context.inAITest)
-            EngineLog.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SoccerTeam: GetStartingPlayer() {0} no starting player found", team));
+            Log.ToEngineLog(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SoccerTeam: GetStartingPlayer() {0} no starting player found", team), Log.Priority.INFO);
         return null;
     }
 

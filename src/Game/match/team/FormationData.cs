@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
-using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 
@@ -13,7 +12,7 @@ namespace Kestrune.Game.Match.Team;
 /// as an index into it), and the role-compatibility lines "P/S:R=value" that say how well a player of
 /// positions P/S fits a role key R. Loaded once at start-up and not changed at run time.
 /// </summary>
-public sealed class FormationData : SceneSingleton<FormationData>
+public sealed class FormationData
 {
     public const string FORMATION_DATA_FILE_NAME = "formations.csv";
     public const string ROLE_COMPATIBILITY_DATA_FILE_NAME = "role_compatibility.csv";
@@ -25,6 +24,13 @@ public sealed class FormationData : SceneSingleton<FormationData>
     public string[] m_roleCompatibilityData = Array.Empty<string>();
 
     Dictionary<string, int>? _compatByPosDescRole;
+
+    /// <summary>The loaded table; set at start-up, as the other tables are.</summary>
+    public static FormationData? instance { get; private set; }
+
+    public static bool exists => instance != null;
+
+    public static void SetInstance(FormationData? data) => instance = data;
 
     /// <summary>Key to value, built from the lines on first use.</summary>
     public IReadOnlyDictionary<string, int> CompatByPosDescRole => _compatByPosDescRole ??= BuildCompatibility(m_roleCompatibilityData);
@@ -47,7 +53,7 @@ public sealed class FormationData : SceneSingleton<FormationData>
     }
 
     static void LogNotFound(string formationName) =>
-        EngineLog.Log("Warning: formation " + formationName + " not found in loaded data.");
+        Log.ToEngineLog("Warning: formation " + formationName + " not found in loaded data.", Log.Priority.INFO);
 
     /// <summary>"442" reads "4-4-2"; names shorter than two characters come back unchanged.</summary>
     public static string BeautifyFormationName(string formationName)
@@ -109,7 +115,7 @@ public sealed class FormationData : SceneSingleton<FormationData>
             int eq = line.IndexOf('=');
             if (eq < 0 || !int.TryParse(line.AsSpan(eq + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
                 || !map.TryAdd(line.Substring(0, eq), value))
-                EngineLog.Error("FormationData: skipped role compatibility line '" + line + "'");
+                Log.ToEngineLog("FormationData: skipped role compatibility line '" + line + "'", Log.Priority.ERROR);
         }
         return map;
     }

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Engine;
+using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Match.Team;
 
@@ -18,7 +18,7 @@ public sealed class FormationInfo
     public FormationRole? GetRoleByName(string roleName)
     {
         if (FormationRole.TryGetIndex(roleName, out FormationRole.Index index)) return GetRole(index);
-        EngineLog.Error("Role " + roleName + " not found in formation " + formation);
+        Log.ToEngineLog("Role " + roleName + " not found in formation " + formation, Log.Priority.ERROR);
         return null;
     }
 

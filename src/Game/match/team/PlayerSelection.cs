@@ -2,7 +2,6 @@ using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Player;
 
 namespace Kestrune.Game.Match.Team;

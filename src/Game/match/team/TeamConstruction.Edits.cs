@@ -47,7 +47,7 @@ public static partial class TeamConstruction
     {
         if (team.m_snapshotPlayers == null || team.m_snapshotPlayers.Length == 0)
         {
-            EngineLog.Error("RestoreSnapshot() called without a recorded snapshop in SoccerTeam");
+            Log.ToEngineLog("RestoreSnapshot() called without a recorded snapshop in SoccerTeam", Log.Priority.ERROR);
             return;
         }
         team.m_snapshotPlayers.Restore(team.players, true);

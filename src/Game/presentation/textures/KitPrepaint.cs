@@ -1,6 +1,4 @@
-using System;
 using System.Collections.Generic;
-using System.Diagnostics;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
@@ -17,10 +15,8 @@ namespace Kestrune.Game.Presentation.Textures;
 /// </summary>
 public static class KitPrepaint
 {
-    readonly record struct Kit(int team, int player, KitType kit, bool goalie, int size, int number, bool fine);
-
-    static readonly Queue<(TeamInfo team, PlayerInfo player, Kit kit)> _queue = new();
-    static readonly Dictionary<Kit, Texture2D> _painted = new();
+    static readonly Queue<(TeamInfo team, PlayerInfo player, KitOrder kit)> _queue = new();
+    static readonly Dictionary<KitOrder, Texture2D> _painted = new();
 
     /// <summary>Kits painted ahead and not yet taken.</summary>
     public static int paintedCount => _painted.Count;
@@ -32,15 +28,12 @@ public static class KitPrepaint
     public static void Queue(SoccerMatch match)
     {
         Clear();
-        int size = SoccerPlayerVisual.ResolutionFor(DeviceInformation.qualityLevel);
-        bool fine = DeviceInformation.UseHQLod();
         foreach (SoccerTeam? team in match.teams)
         {
             if (team?.teamInfo is not { } club) continue;
             foreach (var p in team.players)
                 if (p?.playerInfo is { } player)
-                    _queue.Enqueue((club, player, new Kit(club.m_teamID, player.m_playerID, team.kitType, p.isGoalie, size,
-                        PlayerTextureGenerator.ShirtNumber(club, player), fine)));
+                    _queue.Enqueue((club, player, KitOrder.For(club, player, team.kitType, p.isGoalie)));
         }
     }
 
@@ -50,33 +43,22 @@ public static class KitPrepaint
     /// </summary>
     public static void PaintFor(double budgetMs)
     {
-        long start = Stopwatch.GetTimestamp();
-        double longest = 0;
-        for (int done = 0; _queue.Count > 0; done++)
+        var budget = StepBudget.Start(budgetMs);
+        while (_queue.Count > 0 && budget.NextStepFits())
         {
-            double spent = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (done > 0 && spent + longest > budgetMs) return;
             var (team, player, kit) = _queue.Dequeue();
             if (!_painted.ContainsKey(kit))
                 _painted[kit] = Paint(team, player, kit);
-            longest = Math.Max(longest, Stopwatch.GetElapsedTime(start).TotalMilliseconds - spent);
+            budget.EndStep();
         }
     }
 
     /// <summary>The painting every model's kit gets, painted ahead or not.</summary>
-    public static Texture2D Paint(TeamInfo team, PlayerInfo player, KitType kit, bool isGoalie, int size, int number, bool fine) =>
-        Paint(team, player, new Kit(team.m_teamID, player.m_playerID, kit, isGoalie, size, number, fine));
-
-    static Texture2D Paint(TeamInfo team, PlayerInfo player, Kit kit) =>
+    public static Texture2D Paint(TeamInfo team, PlayerInfo player, KitOrder kit) =>
         PlayerTextureGenerator.instance.PaintPlayerKit(team, player, kit.kit, kit.goalie, kit.size, kit.number).ToTexture("kit " + player.m_playerID, kit.fine);
 
-    /// <summary>The kit painted ahead for exactly this painting, now the caller's; none when there is none.</summary>
-    public static Texture2D? Take(TeamInfo team, PlayerInfo player, KitType kit, bool isGoalie, int size, int number, bool fine)
-    {
-        var key = new Kit(team.m_teamID, player.m_playerID, kit, isGoalie, size, number, fine);
-        if (!_painted.Remove(key, out Texture2D? texture)) return null;
-        return texture;
-    }
+    /// <summary>The kit painted ahead for exactly this order, now the caller's; none when there is none.</summary>
+    public static Texture2D? Take(KitOrder kit) => _painted.Remove(kit, out Texture2D? texture) ? texture : null;
 
     /// <summary>Forgets the queue and lets go of every kit painted ahead and not taken.</summary>
     public static void Clear()

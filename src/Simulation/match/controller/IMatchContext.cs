@@ -38,6 +38,9 @@ public interface IMatchContext
     /// <summary>The developer's option under which the computer plays at full skill and never stalls a kick.</summary>
     bool robotOverlords { get; }
 
+    /// <summary>The game runs on a device the display rates as low-powered; the ball path then looks ahead in coarser steps.</summary>
+    bool lowPowerDevice { get; }
+
     /// <summary>The device a local player (0 or 1) plays with, if any.</summary>
     IControlDevice? GetController(int player);
 }

@@ -72,7 +72,7 @@ public sealed class CardStatisticsTests : IDisposable
     [Fact]
     public void The_position_field_lights_full_fits_opaque_and_part_fits_half_in_the_position_colour()
     {
-        var data = new GameObject("FormationData").AddComponent<FormationData>();
+        var data = new FormationData();
         data.m_roleCompatibilityData = ["ST:ST=2", "ST:SS=1"];
         var field = PositionField.Create(_root, "Field", Vector2.Zero, new Vector2(120, 160));
         field.m_formationData = data;

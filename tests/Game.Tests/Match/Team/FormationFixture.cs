@@ -10,8 +10,9 @@ internal static class FormationFixture
     public static FormationData Install()
     {
         TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
-        FormationData data = FormationData.exists ? FormationData.instance! : new GameObject("FormationData").AddComponent<FormationData>();
+        FormationData data = FormationData.instance ?? new FormationData();
         FormationDataFile.LoadInto(data, FormationDataFile.DefaultPath);
+        FormationData.SetInstance(data);
         return data;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO;
+using Kestrune.Game.AI;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud;
@@ -8,7 +9,7 @@ using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
 
-namespace Kestrune.Game.AI;
+namespace Kestrune.Game.Tests.Ai;
 
 /// <summary>
 /// A headless check of the computer's off-ball play: a friendly in play with both teams in
@@ -28,7 +29,7 @@ public sealed class LooseBallScenario : ITickProbe
 
     public LooseBallScenario()
     {
-        App.BootServices.EnsureShippedData();
+        Kestrune.Game.App.BootServices.EnsureShippedData();
         _match = new SoccerMatch { matchType = Kestrune.Game.Match.Controller.MatchType.FRIENDLY };
         _match.frameClock = new ManualFrameClock { realtimeSinceStartup = 1f };
         MatchManager.currentMatch = _match;

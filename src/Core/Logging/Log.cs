@@ -3,12 +3,6 @@ using System.Globalization;
 using System.IO;
 using System.Runtime.CompilerServices;
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Kestrune.Engine;
-using Kestrune.Game.App;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Net;
 
 namespace Kestrune.Game.Core;
 
@@ -16,6 +10,7 @@ namespace Kestrune.Game.Core;
 /// The game's categorised log. A written line is the category name, the context prefix (match state
 /// and tick, or the application state) and the message in the category's colour markup, with
 /// "[[tag]]" markers replaced. Lines go to a bounded in-memory list and the log file; most categories are switched off.
+/// The program that runs the log gives it its <see cref="host"/>: the context of each line and the program's own log.
 /// </summary>
 public static class Log
 {
@@ -39,8 +34,6 @@ public static class Log
     /// <summary>Lines kept in memory; the oldest are dropped beyond this.</summary>
     public const int FastLogCapacity = 10000;
 
-    const int NoFrame = -666;
-
     static readonly Dictionary<string, string> _logColor = new()
     {
         ["System"] = "#00FFFF", ["Backend"] = "#FFFF00", ["Network"] = "#FF80FF", ["Warning"] = "#FFFF00",
@@ -58,13 +51,13 @@ public static class Log
     };
 
     static OrderedDictionary<string, string?> _tags = new();
-    static int _currentMatchFrame;
-    static string? _currentMatchStateClean;
-    static bool _currentMatchNetworked;
-    static string? _currentComposite;
     static readonly List<LogEntry> _messages = new();
     static string? _selfPath;
     static readonly LineRing _fastLog = new(FastLogCapacity);
+
+    /// <summary>What the log asks of the program it runs in; until the program gives its own, lines have
+    /// no context and the log's own messages go to standard error.</summary>
+    public static ILogHost host { get; set; } = StandardErrorLogHost.instance;
 
     public static IReadOnlyDictionary<string, string> logColor => _logColor;
 
@@ -147,60 +140,7 @@ public static class Log
     public static void ClearTags() => _tags = new OrderedDictionary<string, string?>();
 
     /// <summary>The context prefix: " [STATE tick]" in a match (with AUTH or FOLL online), " [FLOWSTATE]" in the menus.</summary>
-    public static string matchFrameText
-    {
-        get
-        {
-            SoccerMatch? match = MatchManager.currentMatch;
-            if (match != null && FlowController.exists &&
-                (FlowController.state == FlowState.SOCCER || FlowController.state == FlowState.AI_TEST))
-                return MatchPrefix(match);
-            if (FlowController.exists)
-            {
-                _currentMatchFrame = NoFrame;
-                _currentMatchStateClean = "";
-                _currentComposite = " [" + FlowController.state.ToString() + "]";
-            }
-            else if (MatchManager.currentMatch == null)
-            {
-                // No flow and no match (a run has ended): no state to name.
-                _currentComposite = null;
-            }
-            return _currentComposite ?? "";
-        }
-    }
-
-    static string MatchPrefix(SoccerMatch match)
-    {
-        bool finished = match.isCompletedOrForfeited;
-        bool statePresent = match.isPaused || (match.state != null && !finished);
-        int frame = finished || match.currentFrame < 0 || match.state == null || match.isUndefinedState
-            ? NoFrame
-            : match.currentFrame;
-        bool networked = match.isNetworkMatch;
-        if (!statePresent && frame == _currentMatchFrame && networked == _currentMatchNetworked)
-            return _currentComposite ?? "";
-
-        _currentMatchFrame = frame;
-        _currentMatchNetworked = networked;
-        if (statePresent) _currentMatchStateClean = match.stateString;
-
-        string frameText = frame == NoFrame ? "" : frame.ToString(CultureInfo.InvariantCulture);
-        string core = string.IsNullOrEmpty(_currentMatchStateClean)
-            ? frameText
-            : frame == NoFrame ? _currentMatchStateClean : _currentMatchStateClean + " " + frameText;
-
-        if (networked && OnlinePlay.isConnected)
-        {
-            string mark = OnlinePlay.isAuthority ? "AUTH" : "FOLL";
-            _currentComposite = core.Length == 0 ? " [" + mark + "]" : " [" + core + " " + mark + "]";
-        }
-        else
-        {
-            _currentComposite = " [" + core + "]";
-        }
-        return _currentComposite;
-    }
+    public static string matchFrameText => host.context;
 
     /// <summary>Colours each line of the message: the markup is closed and reopened at every line feed.</summary>
     public static string ColorText(string? message, string? color)
@@ -232,7 +172,7 @@ public static class Log
     {
         if (_fastLog.Count == 0)
         {
-            SendOwnToEngineLog("Fast log is empty", false);
+            SendOwnToEngineLog("Fast log is empty", Priority.INFO);
             return null;
         }
         return _fastLog.Last(lineCount);
@@ -259,22 +199,8 @@ public static class Log
 
     public static void Replay(string[]? nameArray, int maxEntries) { }
 
-    public static void Save(string filePath, bool includeCallStacks)
-    {
-        if (_messages.Count == 0) SendOwnToEngineLog("Log: Save() The log is empty", false);
-        var text = new StringBuilder();
-        foreach (LogEntry entry in _messages)
-        {
-            text.Append(Reformat(entry, false)).Append('\n');
-            if (includeCallStacks && !string.IsNullOrEmpty(entry.callStack))
-                text.Append('\n').Append(BeautifyStack(entry.callStack, false)).Append("\n\n");
-        }
-        if (Utilities.WriteStringToFile(filePath, text.ToString()))
-            SendOwnToEngineLog(string.Format(CultureInfo.InvariantCulture, "Log: Save() Wrote {0} lines {1}to '{2}'",
-                _messages.Count, includeCallStacks ? "plus call stacks " : "", filePath), false);
-        else
-            SendOwnToEngineLog("Log: Save() Failed to write to '" + filePath + "'", true);
-    }
+    /// <summary>The stored entries, oldest first.</summary>
+    internal static IReadOnlyList<LogEntry> messages => _messages;
 
     static readonly (string, string)[] TypeKeywords =
     {
@@ -316,24 +242,10 @@ public static class Log
 
     static string ProjectRoot([CallerFilePath] string thisFile = "")
     {
-        string marker = Path.Combine("src", "Game", "core", "Log.cs");
+        string marker = Path.Combine("src", "Core", "Logging", "Log.cs");
         return thisFile.EndsWith(marker, global::System.StringComparison.Ordinal)
             ? thisFile.Substring(0, thisFile.Length - marker.Length)
             : "";
-    }
-
-    public static string PrettyJSON(string jsonString)
-    {
-        try
-        {
-            JsonNode? node = Utilities.ParseJson(jsonString);
-            return node?.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) ?? "null";
-        }
-        catch (JsonException)
-        {
-            // Not JSON: show it as it came rather than fail the line that wanted to print it.
-            return jsonString;
-        }
     }
 
     /// <summary>Writes the first <paramref name="length"/> bytes as upper-case hexadecimal pairs on the Network line.</summary>
@@ -360,8 +272,8 @@ public static class Log
     /// <summary>Receives every written line without its colour markup; the game's executable prints them.</summary>
     public static event global::System.Action<string>? lineWritten;
 
-    // Set while the lines go out to the listeners, so an engine log that hears them back does not file them twice.
-    static bool _forwarding;
+    /// <summary>Set while the lines go out to the listeners, so an engine log that hears them back does not file them twice.</summary>
+    internal static bool forwarding { get; private set; }
 
     /// <summary>A written line goes to the in-memory list, the log file and the listeners; warnings and errors reach standard error too.</summary>
     static void Write(string logName, string? message)
@@ -375,18 +287,18 @@ public static class Log
         if (listeners == null)
         {
             // With no listener printing the lines, the player still sees what went wrong.
-            if ((logName == "Warning" || logName == "Error") && EngineLog.writeToStandardError)
+            if ((logName == "Warning" || logName == "Error") && host.writeToStandardError)
                 global::System.Console.Error.WriteLine(logName + ": " + text);
             return;
         }
-        _forwarding = true;
+        forwarding = true;
         try
         {
             listeners(plain);
         }
         finally
         {
-            _forwarding = false;
+            forwarding = false;
         }
     }
 
@@ -406,32 +318,12 @@ public static class Log
     }
 
     /// <summary>A message of the log itself for the engine log, counted so the engine-log handler skips it.</summary>
-    static void SendOwnToEngineLog(string message, bool warning)
+    internal static void SendOwnToEngineLog(string message, Priority priority)
     {
         skipNext++;
-        ToEngineLog(message, warning);
+        ToEngineLog(message, priority);
     }
 
-    /// <summary>Hands a message to the engine's log.</summary>
-    internal static void ToEngineLog(string message, bool warning)
-    {
-        if (warning) EngineLog.Warning(message);
-        else EngineLog.Log(message);
-    }
-
-    /// <summary>Listens to the engine's log; hooking twice still leaves a single receiver.</summary>
-    public static void HookEngineLog()
-    {
-        UnhookEngineLog();
-        EngineLog.messageReceived += HandleEngineLog;
-    }
-
-    public static void UnhookEngineLog() => EngineLog.messageReceived -= HandleEngineLog;
-
-    /// <summary>Engine messages are already on standard error; the log file keeps a copy, except of the lines the log itself forwards.</summary>
-    public static void HandleEngineLog(string newMessage, string newCallStack, LogLevel logType)
-    {
-        if (!_forwarding)
-            LogFile.Write("Engine" + logType.ToString() + " " + newMessage);
-    }
+    /// <summary>Hands a message to the engine's log: a plain line, a warning or an error (which carries the call stack).</summary>
+    public static void ToEngineLog(string message, Priority priority) => host.ToEngineLog(message, priority);
 }
