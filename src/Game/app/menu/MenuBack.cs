@@ -32,7 +32,8 @@ public static class MenuBack
     {
         if (ChannelExitDialog.CancelOpen())
             return MenuBackStep.ANSWERED_NO;
-        if (PopupOpen())
+        // The focused control hears the press before this step is taken: a popup it closed has spent it.
+        if (PopupOpen() || PopupCanvas.ClosedThisFrame)
             return MenuBackStep.NONE;
         if (DialogBase.popBubble())
             return MenuBackStep.CLOSED_BUBBLE;

@@ -162,10 +162,7 @@ public sealed class PlayerInfo
     /// <summary>The nationality, with the codes that read as "CHN" in this edition mapped to it.</summary>
     public string Nationality => MapRegionalCode(m_nationality);
 
-    internal static string MapRegionalCode(string code) => RegionalRule.IsRegionalCode(code) ? RegionalRule.MainlandCode : code;
-
-    /// <summary>The card's colour band by base rating, as the backend reckons it.</summary>
-    public string CardColor => Kestrune.Backend.Seed.CardValues.CardColor(m_rating);
+    internal static string MapRegionalCode(string code) => RegionalRule.MappedNationality(code);
 
     public int Upgrades
     {
@@ -173,45 +170,11 @@ public sealed class PlayerInfo
         set { if (ReadOnlyCheck()) m_upgrades = value; }
     }
 
-    /// <summary>Setting it, on a card, also sets the experience fraction from the server's cap for the card's colour.</summary>
-    public int XP
-    {
-        get => m_xp;
-        set
-        {
-            if (!ReadOnlyCheck()) return;
-            m_xp = value;
-            // Before the constants arrive there is no cap: 0 / 0 reads as no experience.
-            float frac = Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.CalcPlayerXPFrac(CardColor, value);
-            _XPFrac = float.IsNaN(frac) ? 0f : ClampXPValue(frac);
-        }
-    }
     public float XPFrac => _XPFrac;
     public float XPLimit => 1f;
     public bool XPIsMaxed => _XPFrac >= 1f;
 
     public static float ClampXPValue(float value) => Math.Clamp(Math.Min(value, 1f), 0f, 1f);
-
-    /// <summary>Bit 0 same position, bit 1 same (mapped) nationality, bit 2 same club.</summary>
-    public int CalcCardEatCategory(PlayerInfo other) =>
-        Kestrune.Backend.Seed.CardValues.EatCategory(m_posDesc == other.m_posDesc, Nationality == other.Nationality, m_team == other.m_team);
-
-    /// <summary>The XP this card gains by fusing <paramref name="other"/>: the server table's value for the other's colour and their relation.</summary>
-    public int CalcCardEatValue(PlayerInfo other)
-    {
-        int category = CalcCardEatCategory(other);
-        return category == 0 ? 0 : Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardEatValue(other.CardColor, category - 1);
-    }
-
-    /// <summary>The tokens fusing <paramref name="other"/> into this card costs: the server formula at the first value of the other's colour, whatever their relation.</summary>
-    public int CalcCardEatTokenCost(PlayerInfo other)
-    {
-        var constants = Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants;
-        return constants.GetXPToTokens(constants.GetCardEatValue(other.CardColor, 0));
-    }
-
-    /// <summary>The tokens selling the card pays: the server formula of its shown rating, never below 0 (the backend pays no less).</summary>
-    public int CalcCardSellTokens() => Math.Max(0, Kestrune.Game.Net.Services.OnlineGameConstants.TheConstants.GetCardRatingToTokens(Rating));
 
     public string GetShirtName(bool forNationalTeam)
     {

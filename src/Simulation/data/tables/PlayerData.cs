@@ -114,7 +114,7 @@ public sealed class PlayerData
             int rating = player.Rating;
             if (rating >= minStars && rating <= maxStars) matches.Add(player);
         }
-        Utilities.Shuffle(matches);
+        GameRandom.Shuffle(matches);
         if (howMany < matches.Count) matches.RemoveRange(Math.Max(howMany, 0), matches.Count - Math.Max(howMany, 0));
         return matches.ToArray();
     }

@@ -90,10 +90,6 @@ public sealed class TeamInfo : ITableRow<TeamInfo>
 
     public TeamPageInfo? Page => TeamData.instance?.GetTeamPageInfo(m_page);
 
-    /// <summary>The grade level 1 to 4 the team plays a competition at (see TeamData.GradeForCompetition).</summary>
-    public int GetGradeForCompetition(CompetitionInfo competition) =>
-        TeamData.instance?.GradeForCompetition(this, competition.m_competition_refname) ?? 1;
-
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "{0} ({1}/{2})", m_fakeShortName, m_realAbbreviation, m_teamID);
 
