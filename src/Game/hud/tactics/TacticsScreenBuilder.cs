@@ -21,6 +21,19 @@ public static class TacticsScreenBuilder
     static readonly Color Backdrop = new(0, 20, 40, 235);
     const float PitchTurnPerScreenWidth = 60f;
 
+    // The screen fills 1280 x 720; under a menu's top bar it shows at this scale.
+    const float UnderTopBarScale = 0.86f;
+    static readonly Vector2 UnderTopBarAt = new(90, 96);
+
+    /// <summary>The screen moved under a menu's top bar, smaller, its title clear of the bar.</summary>
+    public static T UnderTopBar<T>(T panel) where T : TacticsPanelBase
+    {
+        var rt = (RectTransform)panel.transform;
+        rt.localScale = new Vector3(UnderTopBarScale, UnderTopBarScale, 1);
+        rt.anchoredPosition = new Vector2(UnderTopBarAt.X, -UnderTopBarAt.Y);
+        return panel;
+    }
+
     /// <summary>The screen of type T under <paramref name="canvas"/>, titled by the term <paramref name="titleTerm"/>, with its card area wired.</summary>
     public static T Build<T>(RectTransform canvas, string titleTerm, bool pitch3D = false) where T : TacticsPanelBase, new()
     {

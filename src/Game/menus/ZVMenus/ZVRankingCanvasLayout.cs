@@ -25,7 +25,7 @@ public static class ZVRankingCanvasLayout
     public static ZVRankingCanvas Build(Transform canvas)
     {
         var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
-        tab.m_rankingInitPanel = Closed(UiBuilder.Rect("RankingInitPanel", canvas, Vector2.Zero, new Vector2(1280, 720)).gameObject.AddComponent<RankingInitPanel>());
+        tab.m_rankingInitPanel = Closed(InitPanel(canvas));
         tab.m_selectZVTeamPanel = Closed(SelectTeamPanelLayout.Build<ZVSelectTeamPanel>(canvas, "ZVSelectTeamPanel", SelectTeamPanelType.ONLY_ONE_NO_RATING, new Vector2(0, ContentTop)));
         tab.m_tacticsPanel = ZVTacticsPanel_Ranking.Build(canvas);
         tab.m_selectMatchTypePanel = SelectMatchTypePanel.Build(canvas);
@@ -52,6 +52,14 @@ public static class ZVRankingCanvasLayout
             (tab.m_cardSwapPanel, "popup_swap")];
         tab.m_screensOverTitle = [tab.m_selectZVTeamPanel, tab.m_selectMatchTypePanel, tab.m_tacticsPanel, tab.m_clubVsClubPanel, tab.m_cardStreakPanel, tab.m_findOpponentPanel, tab.m_showClubVsClubOpponentPanel, tab.m_tutorialProgressPanel];
         return tab;
+    }
+
+    // The entry screen shows while the ranked data is fetched: it says so.
+    static RankingInitPanel InitPanel(Transform canvas)
+    {
+        var root = UiBuilder.Rect("RankingInitPanel", canvas, Vector2.Zero, new Vector2(1280, 720));
+        UiBuilder.TermLabel(UiBuilder.Rect("LoadingText", root, new Vector2(340, 330), new Vector2(600, 60)), "label_loading", 28);
+        return root.gameObject.AddComponent<RankingInitPanel>();
     }
 
     // The face-to-face screens fill a whole screen: under the menu's top bar they show smaller, the competition's name clear of the bar.
