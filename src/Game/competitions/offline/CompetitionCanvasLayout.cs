@@ -37,7 +37,7 @@ public static class CompetitionCanvasLayout
         host.m_leagueResultsPanel = Closed(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "LeagueResultsPanel", 100, "button_ok"));
         host.m_cupPanel = Closed(CompetitionScenes.CupTies(canvas));
         host.m_cupResultsPanel = Closed(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "CupResultsPanel", 100, "button_ok"));
-        host.m_tacticsPanel = Closed(TacticsScreenBuilder.Build<TacticsPanelWorld>(canvas, "label_tactics"));
+        host.m_tacticsPanel = Closed(TacticsScreenBuilder.UnderTopBar(TacticsScreenBuilder.Build<TacticsPanelWorld>(canvas, "label_tactics")));
         if (host is not ZVCompetitionCanvas) host.m_progressMapPanel = Closed(ProgressMap(canvas));
         host.m_trophyWonPanel = Closed(CompetitionScenes.TrophyWon(canvas));
         // The world tour plays whole campaigns too, which reach the dropped-out and reward-check states.

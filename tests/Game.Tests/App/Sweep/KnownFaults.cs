@@ -12,12 +12,6 @@ public static class KnownFaults
 {
     static readonly (string Script, string Fault)[] Allowed =
     [
-        // Screens with nothing to read: dropped from a cup, and the ranked tab while it loads.
-        ("*", "nothing to read: ZV_RANKING/RankingInitPanel"),
-        // The cup's tactics step is drawn under the top bar.
-        ("*", "under TopBar/Manager: "),
-        // The streak ladder's glows and the card of the match to play lie over the prizes' texts.
-        ("streak-loop", "under ZV_RANKING/CardStreakPanel/Prizes/"),
         // The boss picker's test scene opens the picker over the ranked tab's title.
         ("boss-picker", "under BossPickerCanvas/SelectBossCompetitionPanel: "),
         // The hub's online strip slides away over the squad's bottom buttons as the squad opens.

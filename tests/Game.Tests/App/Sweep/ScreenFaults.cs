@@ -94,7 +94,7 @@ public static partial class ScreenFaults
     [GeneratedRegex(@"(-?\d+(?:[.,]\d+)?)\s*%")]
     private static partial Regex Percentage();
 
-    static bool Shown(Behaviour b) => b.isActiveAndEnabled && CanvasGroup.AlphaAt(b.transform) > 0 && b.GetComponentInParent<Canvas>() is { renderMode: not CanvasRenderMode.WorldSpace };
+    static bool Shown(Behaviour b) => b.isActiveAndEnabled && CanvasGroup.AlphaAt(b.transform) > 0 && b.GetComponentInParent<Canvas>() is { enabled: true, renderMode: not CanvasRenderMode.WorldSpace };
 
     // Every screen canvas bottom to top (ties as found), each in tree order: what comes later covers what came before.
     static List<Drawn> DrawingOrder()

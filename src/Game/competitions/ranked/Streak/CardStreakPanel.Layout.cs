@@ -11,7 +11,8 @@ namespace Kestrune.Game.Competitions.Ranked.Streak;
 public sealed partial class CardStreakPanel
 {
     public static readonly Vector2 LadderPrizeSize = new(120, 160), LargePrizeSize = new(160, 214);
-    const float LadderY = 300, LadderX0 = 110, LadderStep = 175;
+    // Low enough that a step's glow (one and a half times the prize) stays clear of the subtitle.
+    const float LadderY = 315, LadderX0 = 110, LadderStep = 175;
     static readonly Vector2 ClaimAt = new(960, 320), PlayAt = new(1150, 320);
 
     /// <summary>The centre of the ladder's prize of step s (from 1), in layout units from the top left.</summary>
