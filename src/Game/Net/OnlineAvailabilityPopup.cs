@@ -216,6 +216,8 @@ public sealed class OnlineAvailabilityPopup : Behaviour
         {
             _visible = wanted;
             _animation?.Play(wanted ? ANIM_IN : ANIM_OUT);
+            // Sliding away it passes over the next screen's buttons: from the start of the slide it takes no clicks.
+            (gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>()).blocksRaycasts = wanted;
         }
         if (_visible)
             UpdateShown();
