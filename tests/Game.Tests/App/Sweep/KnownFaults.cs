@@ -14,8 +14,6 @@ public static class KnownFaults
     [
         // The boss picker's test scene opens the picker over the ranked tab's title.
         ("boss-picker", "under BossPickerCanvas/SelectBossCompetitionPanel: "),
-        // The hub's online strip slides away over the squad's bottom buttons as the squad opens.
-        ("keys-hub", "under OnlineAvailabilityCanvas/OnlineAvailabilityPopup: "),
         // Figures laid out wider than the bars and card strips that hold them.
         ("keys-competitions", "spills out of its box: 6"),
         ("keys-squad", "spills out of its box: 100 (ZV_RANKING/MyTeamPanel/Cards/"),
