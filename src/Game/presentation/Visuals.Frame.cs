@@ -102,6 +102,22 @@ public partial class Visuals
         _ballRotation = Quaternion.Normalize(turn * _ballRotation);
     }
 
+    /// <summary>The presentation's frame after the frame's ticks (and after the display's own frame):
+    /// models, camera, the replay's playback and the ball's effects.</summary>
+    public void LateFrameUpdate()
+    {
+        SoccerMatch? m = _match;
+        if (m == null || !m.showsFrames) return;
+        VisualFrameUpdate();
+        if (m.isInstantReplay)
+        {
+            float position = ReplayPlayback(m.teams, "late frame -> replay playback");
+            // A displayed frame holds one tick or several: its request waits for the next tick.
+            if (position <= 0.9f) m.RequestReplayFinish();
+        }
+        if (_ball != null) UpdateBallEffects();
+    }
+
     /// <summary>Late in each displayed frame: cameras, markers, the frame-rate counter, then players and ball.</summary>
     public void VisualFrameUpdate()
     {

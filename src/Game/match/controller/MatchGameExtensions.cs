@@ -16,6 +16,12 @@ public static class MatchGameExtensions
     {
         public Fixture? fixture => match.matchFixture as Fixture;
 
+        /// <summary>The match's picture, when the game shows it.</summary>
+        public Presentation.Visuals? visuals => match.matchPresentation as Presentation.Visuals;
+
+        /// <summary>The presentation's frame, after the frame's ticks and the display's own frame.</summary>
+        public void LateFrameUpdate() => (match.matchPresentation as Presentation.Visuals)?.LateFrameUpdate();
+
         public IngameTutorial? tutorial => match.matchTutorial as IngameTutorial;
 
         public Challenge? challenge

@@ -71,7 +71,7 @@ public partial class SoccerMatch
     int _danceIntensity;
     bool _kickIsPenalty;
     PenaltyState _penaltyState;
-    Visuals? _visuals;
+    IMatchPresentation? _presentation;
     Pitch? _pitch;
     IMatchHud? _hud;
     bool _showDebugInfo;
@@ -85,7 +85,6 @@ public partial class SoccerMatch
     int _randomSeed;
     bool _requireExtraTime, _requirePenaltyShootout;
     readonly IMatchFixture? _fixture;
-    Ambience? _ambience;
     MatchState _state = UNDEFINED;
     MatchState? _nextState;
     Vector3fix _ballPosition;
@@ -118,6 +117,9 @@ public partial class SoccerMatch
 
     /// <summary>What local players' sticks are read against; the game's main camera.</summary>
     public static IStickView stickView = Match.Input.CameraStickView.instance;
+
+    /// <summary>Makes what shows a match in the game (picture, crowd); given by the application.</summary>
+    public static System.Func<SoccerMatch, string, IMatchPresentation> newPresentation = Presentation.Visuals.Create;
 
     /// <summary>Makes the lessons a tutorial match runs; given by the application.</summary>
     public static System.Func<IMatchTutorial> newTutorial = () => new IngameTutorial();
@@ -229,7 +231,6 @@ public partial class SoccerMatch
     public void InitGameplaySystems(string reason)
     {
         SanityCheckMatch(MatchReason.Then(reason, "sanity check"));
-        _ambience = new Ambience();
         _pitch = new Pitch(this);
         _ballPath = new BallPath(this, MatchReason.Then(reason, "create ball path"));
         _recorder ??= new MatchRecorder(this);
@@ -242,21 +243,17 @@ public partial class SoccerMatch
         OnOptionsChanged();
     }
 
-    public void InitVisuals(string reason)
-    {
-        _visuals = new Visuals(this, MatchReason.Then(reason, "creating Visuals object"));
-        _visuals.InitScene(MatchReason.Then(reason, "init scene"));
-    }
+    public void InitVisuals(string reason) => _presentation = newPresentation(this, reason);
 
     public void InitHUD(IMatchHud soccerHud) => _hud = soccerHud;
 
     /// <summary>Re-applies the graphics options to the presentation.</summary>
-    public void OnOptionsChanged() => _visuals?.OnOptionsChanged();
+    public void OnOptionsChanged() => _presentation?.OnOptionsChanged();
 
     public void InGameShutdown(string reason)
     {
-        _visuals?.Destroy(MatchReason.Then(reason, "destroy visuals"));
-        _visuals = null;
+        _presentation?.Destroy(MatchReason.Then(reason, "destroy visuals"));
+        _presentation = null;
         if (isNetworkMatch) online.Shutdown(reason);
     }
 
@@ -325,11 +322,11 @@ public partial class SoccerMatch
         for (int i = 0; i < _teams.Length; i++)
             _teams[i]?.ResetMATCH(this, i == Defs.TEAM_INDEX_HOME ? forceResetHome : forceResetAway, MatchReason.Then(reason, "reset teams"));
 
-        if (_visuals != null)
+        if (_presentation != null)
         {
-            _visuals.ResetMATCH(reason);
-            _visuals.CreateTeams(reason);
-            _visuals.UpdatePlayerTextures(forceResetHome, forceResetAway, reason);
+            _presentation.ResetMATCH(reason);
+            _presentation.CreateTeams(reason);
+            _presentation.UpdatePlayerTextures(forceResetHome, forceResetAway, reason);
         }
 
         for (int i = 0; i < _teams.Length; i++) _teams[i]?.ResetREALTIME(reason);
