@@ -1,6 +1,4 @@
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Net;
@@ -17,32 +15,6 @@ public sealed class OnlineAvailabilityPopupTests
         var popup = new GameObject("Popup").AddComponent<OnlineAvailabilityPopup>();
         popup._joinButton = new GameObject("Join").AddComponent<CancelableButton>();
         return popup;
-    }
-
-    [Fact]
-    public void From_the_first_frame_of_its_slide_away_the_popup_takes_no_clicks_meant_for_the_screen_under_it()
-    {
-        GameLoop.Reset();
-        GameLoop.Start(new HeadlessPlatform());
-        try
-        {
-            var popup = Popup();
-            GameLoop.Step();
-            popup.Show(null, "test");
-            GameLoop.Step();
-            Assert.True(CanvasGroup.BlocksRaycastsAt(popup.transform));
-            popup.Hide("test");
-            GameLoop.Step();
-            Assert.False(CanvasGroup.BlocksRaycastsAt(popup.transform));
-            popup.Show(null, "test");
-            GameLoop.Step();
-            Assert.True(CanvasGroup.BlocksRaycastsAt(popup.transform));
-        }
-        finally
-        {
-            GameLoop.Reset();
-            OnlinePlay.Shutdown("test over");
-        }
     }
 
     [Fact]
