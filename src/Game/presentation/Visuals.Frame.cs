@@ -86,7 +86,7 @@ public partial class Visuals
     {
         foreach (SoccerTeam? team in m.teams)
             foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
-                if (p?.visual != null) p.visual.errorPosition = SoccerPlayerVisual.DecayErrorPosition(p.visual.errorPosition);
+                if (p?.visual is { } visual) visual.errorPosition = SoccerPlayerVisual.DecayErrorPosition(visual.errorPosition);
     }
 
     void StepBallSpin(SoccerMatch m)

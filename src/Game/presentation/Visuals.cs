@@ -265,14 +265,14 @@ public partial class Visuals : IMatchPresentation
             bool force = team.isHome ? forceUpdateHome : forceUpdateAway;
             foreach (SoccerPlayer? player in team.players)
             {
-                if (player?.visual == null || team.teamInfo == null || player.playerInfo == null) continue;
+                if (player?.visual is not { } visual || team.teamInfo == null || player.playerInfo == null) continue;
                 wanted++;
                 // A kit painted ahead during the fade is only taken: it costs the frame nothing.
                 int ahead = KitPrepaint.paintedCount;
-                if (painted < budget && player.visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason)
+                if (painted < budget && visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason)
                     && KitPrepaint.paintedCount == ahead)
                     painted++;
-                if (player.visual.kitTexture != null) worn++;
+                if (visual.kitTexture != null) worn++;
             }
         }
         (_kitsWorn, _kitsWanted) = (worn, wanted);
@@ -327,9 +327,9 @@ public partial class Visuals : IMatchPresentation
             if (team == null) continue;
             foreach (SoccerPlayer p in team.players)
             {
-                if (p.visual == null) continue;
-                p.visual.shadow.alpha = alpha;
-                if (desiredAlpha is float desired) p.visual.shadow.desiredAlpha = desired;
+                if (p.visual is not { } visual) continue;
+                visual.shadow.alpha = alpha;
+                if (desiredAlpha is float desired) visual.shadow.desiredAlpha = desired;
             }
         }
     }
@@ -342,8 +342,8 @@ public partial class Visuals : IMatchPresentation
             if (team == null) continue;
             foreach (SoccerPlayer? player in team.players)
             {
-                if (player?.visual == null) continue;
-                player.visual.Nuke();
+                if (player?.visual is not { } visual) continue;
+                visual.Nuke();
                 player.AttachVisual(null);
             }
         }

@@ -1,6 +1,7 @@
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game;
@@ -29,5 +30,11 @@ public static class MatchGameExtensions
             get => match.matchChallenge as Challenge;
             set => match.matchChallenge = value;
         }
+    }
+
+    extension(SoccerPlayer player)
+    {
+        /// <summary>The player's drawn model, absent in a headless match; it decides nothing.</summary>
+        public Presentation.SoccerPlayerVisual? visual => player.playerVisual as Presentation.SoccerPlayerVisual;
     }
 }

@@ -77,7 +77,7 @@ public static class MatchStateManagement
             if (p.outOfPlay) return;
             p.SetState(PlayerState.NEUTRAL, reason);
             p.SetPosition(p.GetStartPosition(), reason);
-            if (p.isGoalie) p.visual?.SetCrabwalking(false, reason);
+            if (p.isGoalie) p.playerVisual?.SetCrabwalking(false, reason);
             p.ClearStun(reason);
             p.ClearSticky();
         });
@@ -155,7 +155,7 @@ public static class MatchStateManagement
             if (p.outOfPlay) return;
             p.presentation?.Reset("exit instant replay; reset animation state");
             p.presentation?.SetIdling(true, reason);
-            if (p.isGoalie) p.visual?.SetCrabwalking(false, reason);
+            if (p.isGoalie) p.playerVisual?.SetCrabwalking(false, reason);
             p.IdleHands(reason);
         });
     }

@@ -95,7 +95,7 @@ public static class PenaltyShootout
         keeper?.SetRotation(new Rotation(FixMath.f180), reason, true);
         kicker.TriggerAnimation(AnimationID.IDLE, reason);
         kicker.IdleHands(reason);
-        keeper?.visual?.SetCrabwalking(true, reason);
+        keeper?.playerVisual?.SetCrabwalking(true, reason);
         keeper?.IdleHands(reason);
 
         foreach (SoccerTeam? team in match.teams)

@@ -161,7 +161,7 @@ public partial class SoccerMatch
         else if (player.isGoalie)
         {
             player.MoveToTarget(team.goalPosition + team.playingDirection, reason, true);
-            player.visual?.SetCrabwalking(true, reason);
+            player.playerVisual?.SetCrabwalking(true, reason);
             player.SetRotation(new Rotation(team.playingDirection), reason, true);
         }
         else

@@ -50,7 +50,7 @@ public partial class SoccerMatch
         {
             UpdateGameplayTick(_currentTargetFrame);
             _currentTargetFrame++;
-            if (stateReport != null && _currentTargetFrame % HeadlessFixtureMatch.CheckpointTicks == 0) stateReport.Write(this, _currentTargetFrame);
+            if (stateReport != null && _currentTargetFrame % MatchStateReport.CheckpointTicks == 0) stateReport.Write(this, _currentTargetFrame);
             if (isSummary && !_resultHashLogged) LogResultHash();
         }
         if (isNetworkMatch) online.SendQueued(true);

@@ -10,7 +10,6 @@ using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -106,23 +105,25 @@ public partial class SoccerMatch
     public int setpieceDelay;
     public bool m_disablePause;
 
+    // The seams below are given by the program before its first match (the game's at its start).
+
     /// <summary>What every match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
-    public static IMatchContext context = App.AppMatchContext.instance;
+    public static IMatchContext context = null!;
 
     /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
-    public static IMatchSounds sounds = Presentation.Audio.MatchAudio.instance;
+    public static IMatchSounds sounds = null!;
 
     /// <summary>The online session every match plays in; the game's online play.</summary>
-    public static IMatchOnline online = Net.OnlinePlayMatchLink.instance;
+    public static IMatchOnline online = null!;
 
     /// <summary>What local players' sticks are read against; the game's main camera.</summary>
-    public static IStickView stickView = Match.Input.CameraStickView.instance;
+    public static IStickView stickView = null!;
 
     /// <summary>Makes what shows a match in the game (picture, crowd); given by the application.</summary>
-    public static System.Func<SoccerMatch, string, IMatchPresentation> newPresentation = Presentation.Visuals.Create;
+    public static System.Func<SoccerMatch, string, IMatchPresentation> newPresentation = null!;
 
     /// <summary>Makes the lessons a tutorial match runs; given by the application.</summary>
-    public static System.Func<IMatchTutorial> newTutorial = () => new IngameTutorial();
+    public static System.Func<IMatchTutorial> newTutorial = null!;
 
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
@@ -285,7 +286,7 @@ public partial class SoccerMatch
         _stateTransitionReason = "";
         SetState(UNDEFINED, MatchReason.Then(reason, "set UNDEFINED state"));
 
-        MatchManager.CreateMatchTeams(null, null, false, MatchReason.Then(reason, "create teams"));
+        context.CreateMatchTeams(MatchReason.Then(reason, "create teams"));
         if (home != null && home.isControlUndefined) Log.Error(home + " controlType undefined");
         if (away != null && away.isControlUndefined) Log.Error("Away team controlType UNDEFINED");
 
