@@ -34,8 +34,11 @@ public static class TacticsScreenBuilder
         return panel;
     }
 
-    /// <summary>The screen of type T under <paramref name="canvas"/>, titled by the term <paramref name="titleTerm"/>, with its card area wired.</summary>
-    public static T Build<T>(RectTransform canvas, string titleTerm, bool pitch3D = false) where T : TacticsPanelBase, new()
+    /// <summary>
+    /// The screen of type T under <paramref name="canvas"/>, titled by the term <paramref name="titleTerm"/>, with its card area wired;
+    /// without <paramref name="dragLayer"/> the canvas's own drag layer shows the dragged card.
+    /// </summary>
+    public static T Build<T>(RectTransform canvas, string titleTerm, bool pitch3D = false, bool dragLayer = true) where T : TacticsPanelBase, new()
     {
         var root = UiBuilder.Image("TacticsPanel", canvas, Vector2.Zero, new Vector2(1280, 720), Backdrop);
         var rt = (RectTransform)root.transform;
@@ -43,7 +46,8 @@ public static class TacticsScreenBuilder
 
         var cards = UiBuilder.Rect("Cards", rt, new Vector2(0, 70), new Vector2(1280, 560));
         // A dragged card's copy follows the pointer over the whole screen.
-        DragnDropHandler.CreateLayer(rt, canvas.GetComponent<Canvas>() is { } own ? own.sortingOrder + 5 : 5, sparks: false);
+        if (dragLayer)
+            DragnDropHandler.CreateLayer(rt, canvas.GetComponent<Canvas>() is { } own ? own.sortingOrder + 5 : 5, sparks: false);
         var impl = cards.gameObject.AddComponent<TacticsPanelImpl>();
         var animator = cards.gameObject.AddComponent<TacticsPanelAnimator>();
         animator.m_content = cards;

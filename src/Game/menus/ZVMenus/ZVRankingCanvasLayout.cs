@@ -21,6 +21,7 @@ public static class ZVRankingCanvasLayout
 {
     const float ContentTop = 110;
     static readonly Vector2 ManagerScreenAt = new(0, ContentTop + 60);
+    static readonly Vector2 SquadBubbleAt = new(560, 98), SquadBubbleSize = new(250, 70);
 
     public static ZVRankingCanvas Build(Transform canvas)
     {
@@ -50,6 +51,10 @@ public static class ZVRankingCanvasLayout
         tab.m_tabTitle = canvas.Find("Titles")?.gameObject;
         tab.m_screenTitles = [(tab.m_myTeamPanel, "label_my_team"), (tab.m_sellMultiCardsPanel, "button_sell_several"), (tab.m_cardFusionPanel, "term_card_fusion"),
             (tab.m_cardSwapPanel, "popup_swap")];
+        // One drag layer over every screen of the tab: the dragged card's copy, sparks where it is
+        // pressed, and beside the squad screen's title the warning of a squad past its slots.
+        var drag = DragnDropHandler.CreateLayer((RectTransform)canvas, (canvas.gameObject.GetComponent<Canvas>()?.sortingOrder ?? 0) + 5, sparks: true);
+        drag.AddSquadSizeBubble(SquadBubbleAt, SquadBubbleSize);
         tab.m_screensOverTitle = [tab.m_selectZVTeamPanel, tab.m_selectMatchTypePanel, tab.m_tacticsPanel, tab.m_clubVsClubPanel, tab.m_cardStreakPanel, tab.m_findOpponentPanel, tab.m_showClubVsClubOpponentPanel, tab.m_tutorialProgressPanel];
         return tab;
     }

@@ -4,12 +4,14 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Player;
+using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
@@ -25,6 +27,7 @@ public sealed class SquadWidgetsTests : IDisposable
     public void Dispose()
     {
         DragnDropHandler.ResetShared();
+        ZVRankingCanvas.m_myTeamProcessor = null;
         _rig.Dispose();
     }
 
@@ -78,23 +81,31 @@ public sealed class SquadWidgetsTests : IDisposable
         Assert.False(handler.m_dragCard.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void The_popup_shows_a_button_per_option_and_ignores_a_press_past_them()
+    sealed class OptionsChosen : MyTeamPopupListener
     {
-        var root = UiBuilder.Canvas("Popup").transform;
-        var popup = new GameObject("Popup").AddComponent<MyTeamPopup>();
-        popup.m_buttons = new Button[5];
-        for (int i = 0; i < 5; i++)
-        {
-            var rt = UiBuilder.Rect("B" + i, root, Vector2.Zero, new Vector2(100, 40));
-            popup.m_buttons[i] = rt.gameObject.AddComponent<Button>();
-            UiBuilder.Label(rt, "", 20);
-        }
+        public readonly List<MyTeamPopup.PopupOption> chosen = new();
+        public void ExecuteOption(MyTeamPopup.PopupOption option) => chosen.Add(option);
+    }
+
+    [Fact]
+    public void The_popup_shows_a_button_per_option_passes_a_press_on_and_ignores_a_press_past_them()
+    {
+        var popup = MyTeamPopup.Create(UiBuilder.Canvas("Popup").transform, Vector2.Zero);
+        var listener = new OptionsChosen();
+        popup.SetListener(listener);
+        Assert.False(popup.gameObject.activeSelf);
         popup.Show([MyTeamPopup.PopupOption.SELL, MyTeamPopup.PopupOption.INFO]);
+        Assert.True(popup.gameObject.activeSelf);
         Assert.Equal(new[] { true, true, false, false, false }, Array.ConvertAll(popup.m_buttons, b => b.gameObject.activeSelf));
+        Assert.Equal(Localization.Get("popup_info"), popup.m_buttons[1].transform.Find("Text")!.gameObject.GetComponent<UiText>()!.text);
         Assert.Equal("UNKNOWN", MyTeamPopup.GetText((MyTeamPopup.PopupOption)9));
+
         popup.Execute(3);
-        Assert.Equal(2, popup.m_options.Count);
+        Assert.Equal((2, 0), (popup.m_options.Count, listener.chosen.Count));
+        popup.m_buttons[1].onClick.Invoke();
+        Assert.Equal(new[] { MyTeamPopup.PopupOption.INFO }, listener.chosen);
+        Assert.Empty(popup.m_options);
+        Assert.False(popup.gameObject.activeSelf);
     }
 
     [Fact]
@@ -115,7 +126,7 @@ public sealed class SquadWidgetsTests : IDisposable
         var canvas = UiBuilder.Canvas("Drag");
         var handler = canvas.gameObject.AddComponent<DragnDropHandler>();
         handler.m_squadSizeBubble = SpeechBubble.Create(canvas, "Bubble", Vector2.Zero, new Vector2(300, 80));
-        handler.m_myTeamProcessor = flow;
+        ZVRankingCanvas.m_myTeamProcessor = flow;
         _rig.Frame();
         Assert.False(handler.m_squadSizeBubble.gameObject.activeSelf);
         flow.SetEntry("SQUAD", true);

@@ -14,7 +14,8 @@ public sealed partial class ZVTacticsPanel_Ranking
     /// <summary>The step under a tab canvas, hidden; its buttons carry the public actions.</summary>
     public static ZVTacticsPanel_Ranking Build(Transform canvas)
     {
-        var panel = TacticsScreenBuilder.UnderTopBar(TacticsScreenBuilder.Build<ZVTacticsPanel_Ranking>((RectTransform)canvas, "label_tactics"));
+        // The ranked tab's own drag layer shows the dragged card over this step too.
+        var panel = TacticsScreenBuilder.UnderTopBar(TacticsScreenBuilder.Build<ZVTacticsPanel_Ranking>((RectTransform)canvas, "label_tactics", dragLayer: false));
         var rt = (RectTransform)panel.transform;
         rt.gameObject.AddComponent<CanvasGroup>();
         var myTeam = UiBuilder.TermControl<CancelableButton>("MyTeam", rt, new Vector2(270, 650), new Vector2(220, 50), "label_my_team");
