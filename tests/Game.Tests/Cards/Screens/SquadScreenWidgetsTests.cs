@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
@@ -33,6 +34,8 @@ public sealed class SquadScreenWidgetsTests : IDisposable
 
     public SquadScreenWidgetsTests()
     {
+        // An earlier test may leave a player table of its own in place; the squad's cards are in the shipped one.
+        BootServices.LoadShippedData();
         SquadFixture.squad = File.ReadAllText(Path.Combine(RepoRoot(), "tests", "fixtures", "squad-32.json"));
         _run = new SignedInRun();
         SquadFixture.squad = null;
