@@ -64,7 +64,7 @@ public sealed partial class AIControlAltToo
     IPassTargetHeatMap? _heatMap;
 
     /// <summary>Finds the scene's developer pass heat map, or none; the game's debug overlay looks it up.</summary>
-    public static System.Func<IPassTargetHeatMap?> findHeatMap = Debug.Overlay.PassTargetHeatMap.FindInScene;
+    public static System.Func<IPassTargetHeatMap?> findHeatMap = static () => null;
 
     void FindHeatMap() => _heatMap = findHeatMap();
 

@@ -174,7 +174,7 @@ public static partial class GoalkeepTaviq
         }
 
         if (!ballIntersectingTheArc) player.SetRotation(new Rotation(goalToBallDir), "goalkeep -> turn to ball", false);
-        player.visual?.SetCrabwalking(true, reason);
+        player.playerVisual?.SetCrabwalking(true, reason);
     }
 
     // Halfway between the point on his facing line nearest the ball's path and the path itself;

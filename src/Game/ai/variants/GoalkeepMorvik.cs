@@ -258,12 +258,12 @@ public static partial class GoalkeepMorvik
 
     static void CrabWalk(SoccerPlayer player, SoccerMatch match, SoccerTeam team, bool walk)
     {
-        if (walk && player.noBall) player.visual?.SetCrabwalking(false, "");
+        if (walk && player.noBall) player.playerVisual?.SetCrabwalking(false, "");
         else if (match.playerWithBall == player)
         {
-            player.visual?.SetCrabwalking(false, "");
+            player.playerVisual?.SetCrabwalking(false, "");
             if (team.controlVector.magnitudeXZ.Raw > 0) player.SetRotation(new Rotation(team.controlVector), "goalie has ball", false);
         }
-        else player.visual?.SetCrabwalking(true, "");
+        else player.playerVisual?.SetCrabwalking(true, "");
     }
 }

@@ -98,6 +98,9 @@ public static class UiBuilder
         control.colors = ControlColors;
         if (label.Length > 0)
             Label(image.transform, label, 22);
+        // A pad alone cannot type: its A on a text field brings keys on the screen.
+        if (control is InputField field)
+            PadKeys.Offer(field);
         return control;
     }
 }

@@ -114,7 +114,7 @@ public sealed class XPBar : Behaviour
         return shownXP < maxXP ? "<size=40><color=#888888>" + xp + " / " + max : Localization.Get("term_fully_upgraded");
     }
 
-    static Color Dimmed(Color c) => new((byte)(c.R / 2), (byte)(c.G / 2), (byte)(c.B / 2), c.A);
+    static Color Dimmed(Color c) => CardProgressBar.Shade(c, 2);
 
     internal static float SmoothStep(float t) => t * t * (3f - 2f * t);
 

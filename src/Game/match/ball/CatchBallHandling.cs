@@ -184,7 +184,7 @@ public static class CatchBallHandling
             if (n.inPlay && match.isPlaying)
             {
                 string r = MatchReason.Then(reason, "goalie passed to, runs with ball");
-                n.visual?.SetCrabwalking(false, r);
+                n.playerVisual?.SetCrabwalking(false, r);
                 n.SetState(PlayerState.PRIMARY, r);
                 n.SetMoveState(MoveState.PRIMARY, r);
             }

@@ -107,7 +107,7 @@ public static class ImpactBallHandling
 
         Vector3fix ground = new(v.rawX, 0, v.rawZ);
         Fix groundSpeed = ground.magnitude;
-        match.visuals?.SetCameraPrediction(groundSpeed.Raw == 0 ? Vector3fix.zero : ground / groundSpeed,
+        match.matchPresentation?.SetCameraPrediction(groundSpeed.Raw == 0 ? Vector3fix.zero : ground / groundSpeed,
             MatchReason.Then(reason, "set prediction by impact"));
 
         PlaySound(match, p, type, reason);

@@ -47,21 +47,13 @@ public static class MatchStateManagement
     {
         MatchStageManagement.SetStage(match, MatchStage.STAGE_FIRST_HALF, 0, 45, MatchReason.Then(reason, "intro stage"));
         match.InitPlayersIntoTunnel(MatchReason.Then(reason, "into tunnel"));
-        match.waitCountdown = match.visuals?.PlayIntroCamera(MatchReason.Then(reason, "intro camera")) ?? 0;
+        match.waitCountdown = match.matchPresentation?.PlayIntroCamera(MatchReason.Then(reason, "intro camera")) ?? 0;
         match.noSkipFrames = Defs.START_NOSKIP_FRAMES;
-        ForEachPlayer(match, reason, static (p, reason) =>
-        {
-            p.MoveToTarget(p.GetStartPosition(), reason, false);
-            if (p.visual != null) p.visual.shadow.alpha = 0f;
-        });
+        ForEachPlayer(match, reason, static (p, reason) => p.MoveToTarget(p.GetStartPosition(), reason, false));
+        match.matchPresentation?.HidePlayerShadows();
     }
 
-    static void StateExitSequenceIntro(SoccerMatch match, string reason) => ForEachPlayer(match, reason, static (p, _) =>
-    {
-        if (p.visual == null) return;
-        p.visual.shadow.alpha = 1f;
-        p.visual.shadow.desiredAlpha = 1f;
-    });
+    static void StateExitSequenceIntro(SoccerMatch match, string reason) => match.matchPresentation?.ShowPlayerShadows();
 
     static void StateInitTutorialIntro(SoccerMatch match, string reason)
     {
@@ -73,15 +65,10 @@ public static class MatchStateManagement
 
     static void StateInitSetpieceCenter(SoccerMatch match, string reason)
     {
-        Visuals? v = match.visuals;
+        IMatchPresentation? v = match.matchPresentation;
         if (v != null && !v.cameraIsDrone)
         {
-            v.SkipCameraSequence(reason);
-            if (v.cameraMode != CameraModeID.TUTORIAL_INTRO)
-            {
-                if (v.GetGameplayDefaultCameraMode() == CameraModeID.UNDEFINED) v.SetGameplayDefaultCameraMode(CameraModeID.SIDE);
-                if (v.cameraMode != v.GetGameplayDefaultCameraMode()) v.SetCameraMode(v.GetGameplayDefaultCameraMode(), reason);
-            }
+            v.ShowKickoffCamera(reason);
             if (match.noSkipFrames < Defs.CENTER_NOSKIP_FRAMES) match.noSkipFrames = Defs.CENTER_NOSKIP_FRAMES;
         }
         v?.ResetField(match.teams, reason);
@@ -90,7 +77,7 @@ public static class MatchStateManagement
             if (p.outOfPlay) return;
             p.SetState(PlayerState.NEUTRAL, reason);
             p.SetPosition(p.GetStartPosition(), reason);
-            if (p.isGoalie) p.visual?.SetCrabwalking(false, reason);
+            if (p.isGoalie) p.playerVisual?.SetCrabwalking(false, reason);
             p.ClearStun(reason);
             p.ClearSticky();
         });
@@ -119,7 +106,7 @@ public static class MatchStateManagement
     static void StateInitRunIn(SoccerMatch match, string reason)
     {
         match.SwapSides(MatchReason.Then(reason, "swap sides"));
-        match.visuals?.SetCameraMode(CameraModeID.RUN_IN, reason);
+        match.matchPresentation?.ShowRunInCamera(reason);
         foreach (SoccerTeam? team in match.teams)
         {
             if (team == null) continue;
@@ -139,8 +126,7 @@ public static class MatchStateManagement
 
     static void StateExitRunIn(SoccerMatch match, string reason)
     {
-        Visuals? v = match.visuals;
-        v?.SetCameraMode(v.GetGameplayDefaultCameraMode(), reason);
+        match.matchPresentation?.ShowGameplayCamera(reason);
     }
 
     static void StateInitPlaying(SoccerMatch match, string reason)
@@ -159,17 +145,17 @@ public static class MatchStateManagement
         if (match.away != null) match.away.heroPlayer = null;
     }
 
-    static void StateInitInstantReplay(SoccerMatch match, string reason) => match.visuals?.StartInstantReplay(reason);
+    static void StateInitInstantReplay(SoccerMatch match, string reason) => match.matchPresentation?.StartInstantReplay(reason);
 
     static void StateExitInstantReplay(SoccerMatch match, string reason)
     {
-        match.visuals?.StopInstantReplay(reason);
+        match.matchPresentation?.StopInstantReplay(reason);
         ForEachPlayer(match, reason, static (p, reason) =>
         {
             if (p.outOfPlay) return;
             p.presentation?.Reset("exit instant replay; reset animation state");
             p.presentation?.SetIdling(true, reason);
-            if (p.isGoalie) p.visual?.SetCrabwalking(false, reason);
+            if (p.isGoalie) p.playerVisual?.SetCrabwalking(false, reason);
             p.IdleHands(reason);
         });
     }

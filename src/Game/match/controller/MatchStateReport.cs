@@ -14,6 +14,9 @@ namespace Kestrune.Game.Match.Controller;
 /// </summary>
 public sealed class MatchStateReport : IMatchStateVisitor, IDisposable
 {
+    /// <summary>Ticks between checkpoints: the report and the hash are taken after every this many.</summary>
+    public const int CheckpointTicks = 600;
+
     public const string MatchPrefix = "match ";
     public const string TickPrefix = "tick ";
 

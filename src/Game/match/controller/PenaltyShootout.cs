@@ -46,7 +46,7 @@ public static class PenaltyShootout
         match.ReleaseBall(reason);
         match.ClearReceiversAndAssists(reason);
         MatchStageManagement.SetStage(match, MatchStage.STAGE_PENALTY_SHOOTOUT, SHOOTOUT_MINUTE, SHOOTOUT_MINUTE, reason);
-        match.visuals?.ShowShootoutCamera(Goal(match), reason);
+        match.matchPresentation?.ShowShootoutCamera(Goal(match), reason);
         match.SetPenaltyState(PenaltyState.INITIALIZED, reason);
         InitNextPenaltyShot(match, reason);
     }
@@ -95,7 +95,7 @@ public static class PenaltyShootout
         keeper?.SetRotation(new Rotation(FixMath.f180), reason, true);
         kicker.TriggerAnimation(AnimationID.IDLE, reason);
         kicker.IdleHands(reason);
-        keeper?.visual?.SetCrabwalking(true, reason);
+        keeper?.playerVisual?.SetCrabwalking(true, reason);
         keeper?.IdleHands(reason);
 
         foreach (SoccerTeam? team in match.teams)

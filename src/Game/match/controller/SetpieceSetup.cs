@@ -132,7 +132,7 @@ public static class SetpieceSetup
         bool kickFromSpot = state == SoccerMatch.SETPIECE_CENTER || state == SoccerMatch.SETPIECE_PENALTY;
         if (kickFromSpot && taker != null) GiveBall(match, taker, BallState.SETPIECE_FEET, reason);
 
-        match.visuals?.SetCameraTarget(s.ballPosition, reason);
+        match.matchPresentation?.SetCameraTarget(s.ballPosition, reason);
 
         s.coneWidth = ConeWidth(state);
 

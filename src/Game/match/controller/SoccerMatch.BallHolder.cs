@@ -1,5 +1,6 @@
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
@@ -77,7 +78,7 @@ public partial class SoccerMatch
         _ballVelocity = newVelocity;
         _ballErrorPosition = _prevBallErrorPosition = default;
         _ballPath?.SetPositionAndVelocity(newPosition, newVelocity, true, reason);
-        _visuals?.ResetBallTrail();
+        _presentation?.ResetBallTrail();
     }
 
     public void SetBallPositionOnly(Vector3fix newPosition, string reason) =>
@@ -184,10 +185,10 @@ public partial class SoccerMatch
         return null;
     }
 
-    public ClothControl? GetGoalNet(SoccerTeam team)
+    public IGoalNet? GetGoalNet(SoccerTeam team)
     {
-        if (_visuals == null) return null;
-        return team.playingDownfield ? _visuals.goalAwayNet : _visuals.goalHomeNet;
+        if (_presentation == null) return null;
+        return team.playingDownfield ? _presentation.goalAwayNet : _presentation.goalHomeNet;
     }
 
     public bool allowSubstitution => _allowSubstitution;
@@ -209,5 +210,5 @@ public partial class SoccerMatch
         else team.SetHuman();
     }
 
-    public void CycleCameraMode(string reason) => _visuals?.CycleCameraMode();
+    public void CycleCameraMode(string reason) => _presentation?.CycleCameraMode();
 }

@@ -56,7 +56,7 @@ public partial class SoccerMatch
 
         _pitch?.StoreBallPosition(_ballPosition);
         CheckBallBoundaries();
-        _visuals?.UpdateBall(_ballPosition + _dribbleVector, _ballVelocity);
+        _presentation?.UpdateBall(_ballPosition + _dribbleVector, _ballVelocity);
     }
 
     void UpdateAftertouch(SoccerTeam k)

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
@@ -221,7 +222,7 @@ public partial class SoccerMatch
             _netBounceOnce = true;
         }
 
-        ClothControl? net = p.rawZ > 0 ? _visuals?.goalAwayNet : _visuals?.goalHomeNet;
+        IGoalNet? net = p.rawZ > 0 ? _presentation?.goalAwayNet : _presentation?.goalHomeNet;
         if (net == null) return;
         Vector3fix contact = CalculateImpactPosition(_ballPosition) / NetDepthDivisor;
         Vector3fix push = _ballVelocity * Defs.BALL_IMPACT_POWER;

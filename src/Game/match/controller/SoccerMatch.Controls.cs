@@ -84,8 +84,8 @@ public partial class SoccerMatch
     {
         bool pressed = (home?.controller != null && home.controller.GetButtonDown("ChangeCamera"))
             || (away?.controller != null && away.controller.GetButtonDown("ChangeCamera"));
-        if (pressed && _visuals != null && !_visuals.cameraIsDrone && _state != INSTANT_REPLAY && notAutoSequence)
-            _visuals.CycleCameraMode();
+        if (pressed && _presentation != null && !_presentation.cameraIsDrone && _state != INSTANT_REPLAY && notAutoSequence)
+            _presentation.CycleCameraMode();
     }
 
     // Compiled on its own once: inlined, the tick would compile it a second time.
@@ -128,7 +128,7 @@ public partial class SoccerMatch
     {
         SoccerTeam? opponent = GetOpposingTeam(team);
         if (!team.isLocalHuman || opponent == null || !opponent.isComputer) return;
-        if (_visuals != null && _visuals.cameraIsDrone) return;
+        if (_presentation != null && _presentation.cameraIsDrone) return;
         if (isTutorial && _matchType != MatchType.TUTORIAL_08) return;
         if (!team.hasController || _state == SUBSTITUTION || !team.substitutionPressed) return;
         team.substitutionPressed = false;

@@ -121,7 +121,7 @@ public partial class SoccerMatch
         if (!_skipActivated) return;
         _skipActivated = false;
         WarpPlayersToTargets(MatchReason.Then(_skipReason, "warp players to targets"));
-        _visuals?.SkipCameraSequence(_skipReason);
+        _presentation?.SkipCameraSequence(_skipReason);
     }
 
     // Players sent off wait beyond the shower, out of the way of those walking to it.
@@ -161,7 +161,7 @@ public partial class SoccerMatch
         else if (player.isGoalie)
         {
             player.MoveToTarget(team.goalPosition + team.playingDirection, reason, true);
-            player.visual?.SetCrabwalking(true, reason);
+            player.playerVisual?.SetCrabwalking(true, reason);
             player.SetRotation(new Rotation(team.playingDirection), reason, true);
         }
         else

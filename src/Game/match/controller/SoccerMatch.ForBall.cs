@@ -131,7 +131,7 @@ public partial class SoccerMatch
         bool inside = KeepBallInNet();
         Vector3fix clamped = _ballPosition;
 
-        int recordedImpact = _visuals?.replayImpactFrame ?? -1;
+        int recordedImpact = _presentation?.replayImpactFrame ?? -1;
         if (recordedImpact != -1)
         {
             _ballVelocity *= NetDamping;
@@ -155,13 +155,13 @@ public partial class SoccerMatch
     // The ball's first strike into the net: recorded for the replay, shown on the cloth, heard.
     void StrikeNet(Vector3fix clamped)
     {
-        ClothControl? net = isPenaltyShootout || clamped.rawZ > 0 ? _visuals?.goalAwayNet : _visuals?.goalHomeNet;
+        IGoalNet? net = isPenaltyShootout || clamped.rawZ > 0 ? _presentation?.goalAwayNet : _presentation?.goalHomeNet;
         Vector3fix contact = CalculateImpactPosition(_ballPosition);
         Vector3fix push = _ballVelocity * Defs.BALL_IMPACT_POWER;
         if (_ballPosition.rawZ < 0) push = -push;
         Vector3fix netPoint = contact / NetDepthDivisor;
 
-        _visuals?.SetReplayImpact(netPoint, push);
+        _presentation?.SetReplayImpact(netPoint, push);
         net?.BallContact(netPoint, push);
         sounds.Net(this, FixMath.Clamp01(Five * push.magnitude));
     }

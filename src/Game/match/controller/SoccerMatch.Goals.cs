@@ -73,7 +73,7 @@ public partial class SoccerMatch
 
         SoccerMatch.sounds.CrowdGoal();
         if (isAuthority) SetState(GOAL_CELEBRATION, MatchReason.Then(reason, "goal celebration"));
-        conceding.goalie?.visual?.SetCrabwalking(false, reason);
+        conceding.goalie?.playerVisual?.SetCrabwalking(false, reason);
     }
 
     // One tick of possession for the team of the last player who touched the ball.

@@ -33,7 +33,7 @@ public partial class SoccerMatch
     {
         if (isNetworkMatch && !AuthorityActs(followingRequest, MessageFlowType.FLOW_REQUEST_PAUSE, "PAUSE", "pause", reason)) return;
         Log.System("PAUSE game  (" + reason + ")");
-        _visuals?.Pause(reason);
+        _presentation?.Pause(reason);
         audioListenerPaused = true;
         _paused = true;
         _hud?.ShowPauseMenu(true, reason);
@@ -45,7 +45,7 @@ public partial class SoccerMatch
         if (isNetworkPVP && online.isConnected
             && !AuthorityActs(followingRequest, MessageFlowType.FLOW_REQUEST_UNPAUSE, "UNPAUSE", "unpause", reason)) return;
         Log.System("UNPAUSE game  (" + reason + ")");
-        _visuals?.Unpause(reason);
+        _presentation?.Unpause(reason);
         audioListenerPaused = false;
         _paused = false;
         _hud?.ShowPauseMenu(false, reason);

@@ -220,7 +220,7 @@ public partial class SoccerMatch
 
     public BallPath? ballPath => _ballPath;
 
-    public Visuals? visuals => _visuals;
+    public IMatchPresentation? matchPresentation => _presentation;
 
     public Pitch? pitch => _pitch;
 
@@ -228,9 +228,9 @@ public partial class SoccerMatch
 
     public IMatchTutorial? matchTutorial => _tutorial;
 
-    public bool hasVisuals => _visuals != null;
+    public bool hasVisuals => _presentation != null;
 
-    public bool noVisuals => _visuals == null;
+    public bool noVisuals => _presentation == null;
 
     public bool hasHUD => _hud != null;
 

@@ -201,13 +201,13 @@ public partial class SoccerMatch
         _state.exit?.Invoke(MatchReason.Format("{0} -> call {1}.exit", reason, _state));
         if (_state.STOPPED && !newState.STOPPED)
         {
-            _visuals?.Unpause(reason);
+            _presentation?.Unpause(reason);
             audioListenerPaused = false;
         }
         if (!_state.STOPPED && newState.STOPPED && _state != UNDEFINED)
         {
             PushState(_state);
-            _visuals?.Pause(reason);
+            _presentation?.Pause(reason);
             audioListenerPaused = true;
         }
 

@@ -33,7 +33,7 @@ public partial class SoccerMatch
             InitMatch(false, false, "updatematch -> init");
 
         UpdateKeyboardCommands("updatematch -> shortcut keys");
-        if (_visuals == null) return;
+        if (_presentation == null) return;
 
         bool playingBack = isPlayingBack;
         if (playingBack) _recorder!.PlaybackNetworkMessages();
@@ -42,7 +42,7 @@ public partial class SoccerMatch
 
         // No tick runs and nothing is shown until every player wears his kit: a loading match paints
         // a few a frame behind the loading screen. Without player models there are no kits to dress.
-        _waitingForKits = SoccerPlayer.anyVisual && !_visuals.UpdatePlayerTextures(false, false, "updatematch -> update player kits");
+        _waitingForKits = SoccerPlayer.anyVisual && !_presentation.UpdatePlayerTextures(false, false, "updatematch -> update player kits");
         if (_waitingForKits || _state.STOPPED || _paused) return;
         UpdateControllerAssignment();
         UpdateFrameStep();
@@ -50,7 +50,7 @@ public partial class SoccerMatch
         {
             UpdateGameplayTick(_currentTargetFrame);
             _currentTargetFrame++;
-            if (stateReport != null && _currentTargetFrame % HeadlessFixtureMatch.CheckpointTicks == 0) stateReport.Write(this, _currentTargetFrame);
+            if (stateReport != null && _currentTargetFrame % MatchStateReport.CheckpointTicks == 0) stateReport.Write(this, _currentTargetFrame);
             if (isSummary && !_resultHashLogged) LogResultHash();
         }
         if (isNetworkMatch) online.SendQueued(true);
@@ -76,7 +76,7 @@ public partial class SoccerMatch
     /// <see cref="Defs.MAX_FRAMESKIP_RATE"/>; a long hitch drops the rest.</summary>
     public int GetFrameCountProgress()
     {
-        Fix d = Fix.one / Fix.FromInt(Presentation.Visuals.refreshRate);
+        Fix d = Fix.one / Fix.FromInt(_presentation!.refreshRate);
         Fix e = new Fix(frameClock.unscaledDeltaTime);
         int n = ((e / d).Raw + Fix.FRACTION_RANGE_HALF) >> Fix.FRACTIONAL_BITS;
         return n < Defs.MAX_FRAMESKIP_RATE ? n : Defs.MAX_FRAMESKIP_RATE;
@@ -96,7 +96,7 @@ public partial class SoccerMatch
     public void UpdateFrameStep()
     {
         int n = GetFrameCountProgress();
-        Fix step = _visuals!.forwardStep;
+        Fix step = _presentation!.forwardStep;
         if (!isNetworkMatch)
         {
             for (int i = 0; i < n; i++) StepForward(step);
@@ -194,20 +194,6 @@ public partial class SoccerMatch
     /// <summary>The match is set up and dressed, so its frames are shown.</summary>
     public bool showsFrames => _initDone == ProcessStatus.COMPLETE && !_waitingForKits;
 
-    /// <summary>Presentation step after the frame's ticks (and after the display's own frame).</summary>
-    public void LateFrameUpdate()
-    {
-        if (!showsFrames || _visuals == null) return;
-        _visuals.VisualFrameUpdate();
-        if (_state == INSTANT_REPLAY)
-        {
-            float position = _visuals.ReplayPlayback(_teams, "late frame -> replay playback");
-            // A displayed frame holds one tick or several: its request waits for the next tick.
-            if (position <= 0.9f) _replayFinishRequested = true;
-        }
-        if (_visuals.ball != null) _visuals.UpdateBallEffects();
-    }
-
     bool _resultHashLogged;
 
     // Full time, at the tick boundary where the headless runner takes its result: the same seed
@@ -223,11 +209,15 @@ public partial class SoccerMatch
     // tests the flag first).
     bool _replayFinishRequested;
 
+    /// <summary>A displayed frame has shown the replay to its end: the next tick finishes it.</summary>
+    public void RequestReplayFinish()
+    {
+        if (_state == INSTANT_REPLAY) _replayFinishRequested = true;
+    }
+
     void TakeReplayFinishRequest()
     {
         _replayFinishRequested = false;
         if (_state == INSTANT_REPLAY) FinishInstantReplay("late frame -> replay playback finished");
     }
-
-    public void CameraEarlyUpdate() { }
 }

@@ -5,7 +5,6 @@ using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -61,7 +60,7 @@ public partial class SoccerMatch
         Probe(11);
         UpdateGlobalCountdowns("gameplay tick -> countdowns");
 
-        if (_visuals != null)
+        if (_presentation != null)
         {
             Probe(12);
             UpdatePeriodEndCameras();
@@ -111,7 +110,7 @@ public partial class SoccerMatch
         if (notFrozen && notInstantReplay) UpdateTeamsAndPlayers();
 
         Probe(21);
-        UpdateSelectors();
+        _presentation?.UpdateSelectors("gameplay tick -> selector");
 
         Probe(22);
         BallUpdate();
@@ -131,7 +130,7 @@ public partial class SoccerMatch
         if (notInstantReplay)
         {
             Probe(25);
-            _ambience?.AmbienceUpdate(this, _lastGoalTime);
+            _presentation?.UpdateAmbience(_lastGoalTime);
         }
 
         if (online.isConnected)
@@ -140,20 +139,20 @@ public partial class SoccerMatch
             UpdateBallError();
         }
 
-        if (_visuals != null)
+        if (_presentation != null)
         {
             Probe(27);
-            _visuals.FixedStepUpdate("gameplay tick -> visual tick");
+            _presentation.FixedStepUpdate("gameplay tick -> visual tick");
         }
 
         if (hasHUD) _hud!.TickUpdate();
 
         if (_state == INSTANT_REPLAY) FinishShownInstantReplay();
 
-        if (notInstantReplay && notStopped && notPaused && _visuals != null)
+        if (notInstantReplay && notStopped && notPaused && _presentation != null)
         {
             Probe(29);
-            _visuals.ReplayRecord(_teams, "gameplay tick -> replay record");
+            _presentation.ReplayRecord(_teams, "gameplay tick -> replay record");
         }
 
         if (isNetworkMatch)
@@ -214,13 +213,10 @@ public partial class SoccerMatch
 
     void UpdatePeriodEndCameras()
     {
-        Visuals v = _visuals!;
-        if (_state == SEQUENCE_RUN_OUT && _waitCountdown < Defs.RUN_OUT_WAIT_FRAMES - Defs.HALFTIME_CAMERA_DELAY
-            && v.cameraMode != CameraModeID.HALFTIME)
-            v.SetCameraMode(CameraModeID.HALFTIME, "gameplay tick -> halftime camera");
-        else if (_state == SEQUENCE_SUMMARY && _waitCountdown < Defs.SUMMARY_WAIT_FRAMES - Defs.SUMMARY_CAMERA_DELAY
-            && v.cameraMode != CameraModeID.FULLTIME)
-            v.SetCameraMode(CameraModeID.FULLTIME, "gameplay tick -> fulltime camera");
+        if (_state == SEQUENCE_RUN_OUT && _waitCountdown < Defs.RUN_OUT_WAIT_FRAMES - Defs.HALFTIME_CAMERA_DELAY)
+            _presentation!.ShowPeriodEndCamera(false, "gameplay tick -> halftime camera");
+        else if (_state == SEQUENCE_SUMMARY && _waitCountdown < Defs.SUMMARY_WAIT_FRAMES - Defs.SUMMARY_CAMERA_DELAY)
+            _presentation!.ShowPeriodEndCamera(true, "gameplay tick -> fulltime camera");
     }
 
     // The runner's probe hears only step 1, so the other steps test one field and call nothing.
@@ -238,15 +234,9 @@ public partial class SoccerMatch
 
     // The tick's rare steps live out of line: the tick compiles faster and reaches its final code sooner.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    void UpdateSelectors()
-    {
-        foreach (SoccerTeam? team in _teams) team?.UpdateSelector("gameplay tick -> selector");
-    }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
     void FinishShownInstantReplay()
     {
-        if (_visuals == null || _visuals.IsReplayActive() || (_state.WAIT_TIME && _waitCountdown > 0) || _stateTransitionState != null) return;
+        if (_presentation == null || _presentation.IsReplayActive() || (_state.WAIT_TIME && _waitCountdown > 0) || _stateTransitionState != null) return;
         Probe(28);
         FinishInstantReplay("gameplay tick -> instant replay concluded");
     }

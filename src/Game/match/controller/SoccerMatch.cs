@@ -10,7 +10,6 @@ using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Match.Controller;
 
@@ -71,7 +70,7 @@ public partial class SoccerMatch
     int _danceIntensity;
     bool _kickIsPenalty;
     PenaltyState _penaltyState;
-    Visuals? _visuals;
+    IMatchPresentation? _presentation;
     Pitch? _pitch;
     IMatchHud? _hud;
     bool _showDebugInfo;
@@ -85,7 +84,6 @@ public partial class SoccerMatch
     int _randomSeed;
     bool _requireExtraTime, _requirePenaltyShootout;
     readonly IMatchFixture? _fixture;
-    Ambience? _ambience;
     MatchState _state = UNDEFINED;
     MatchState? _nextState;
     Vector3fix _ballPosition;
@@ -107,20 +105,25 @@ public partial class SoccerMatch
     public int setpieceDelay;
     public bool m_disablePause;
 
+    // The seams below are given by the program before its first match (the game's at its start).
+
     /// <summary>What every match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
-    public static IMatchContext context = App.AppMatchContext.instance;
+    public static IMatchContext context = null!;
 
     /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
-    public static IMatchSounds sounds = Presentation.Audio.MatchAudio.instance;
+    public static IMatchSounds sounds = null!;
 
     /// <summary>The online session every match plays in; the game's online play.</summary>
-    public static IMatchOnline online = Net.OnlinePlayMatchLink.instance;
+    public static IMatchOnline online = null!;
 
     /// <summary>What local players' sticks are read against; the game's main camera.</summary>
-    public static IStickView stickView = Match.Input.CameraStickView.instance;
+    public static IStickView stickView = null!;
+
+    /// <summary>Makes what shows a match in the game (picture, crowd); given by the application.</summary>
+    public static System.Func<SoccerMatch, string, IMatchPresentation> newPresentation = null!;
 
     /// <summary>Makes the lessons a tutorial match runs; given by the application.</summary>
-    public static System.Func<IMatchTutorial> newTutorial = () => new IngameTutorial();
+    public static System.Func<IMatchTutorial> newTutorial = null!;
 
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
@@ -229,7 +232,6 @@ public partial class SoccerMatch
     public void InitGameplaySystems(string reason)
     {
         SanityCheckMatch(MatchReason.Then(reason, "sanity check"));
-        _ambience = new Ambience();
         _pitch = new Pitch(this);
         _ballPath = new BallPath(this, MatchReason.Then(reason, "create ball path"));
         _recorder ??= new MatchRecorder(this);
@@ -242,21 +244,17 @@ public partial class SoccerMatch
         OnOptionsChanged();
     }
 
-    public void InitVisuals(string reason)
-    {
-        _visuals = new Visuals(this, MatchReason.Then(reason, "creating Visuals object"));
-        _visuals.InitScene(MatchReason.Then(reason, "init scene"));
-    }
+    public void InitVisuals(string reason) => _presentation = newPresentation(this, reason);
 
     public void InitHUD(IMatchHud soccerHud) => _hud = soccerHud;
 
     /// <summary>Re-applies the graphics options to the presentation.</summary>
-    public void OnOptionsChanged() => _visuals?.OnOptionsChanged();
+    public void OnOptionsChanged() => _presentation?.OnOptionsChanged();
 
     public void InGameShutdown(string reason)
     {
-        _visuals?.Destroy(MatchReason.Then(reason, "destroy visuals"));
-        _visuals = null;
+        _presentation?.Destroy(MatchReason.Then(reason, "destroy visuals"));
+        _presentation = null;
         if (isNetworkMatch) online.Shutdown(reason);
     }
 
@@ -288,7 +286,7 @@ public partial class SoccerMatch
         _stateTransitionReason = "";
         SetState(UNDEFINED, MatchReason.Then(reason, "set UNDEFINED state"));
 
-        MatchManager.CreateMatchTeams(null, null, false, MatchReason.Then(reason, "create teams"));
+        context.CreateMatchTeams(MatchReason.Then(reason, "create teams"));
         if (home != null && home.isControlUndefined) Log.Error(home + " controlType undefined");
         if (away != null && away.isControlUndefined) Log.Error("Away team controlType UNDEFINED");
 
@@ -325,11 +323,11 @@ public partial class SoccerMatch
         for (int i = 0; i < _teams.Length; i++)
             _teams[i]?.ResetMATCH(this, i == Defs.TEAM_INDEX_HOME ? forceResetHome : forceResetAway, MatchReason.Then(reason, "reset teams"));
 
-        if (_visuals != null)
+        if (_presentation != null)
         {
-            _visuals.ResetMATCH(reason);
-            _visuals.CreateTeams(reason);
-            _visuals.UpdatePlayerTextures(forceResetHome, forceResetAway, reason);
+            _presentation.ResetMATCH(reason);
+            _presentation.CreateTeams(reason);
+            _presentation.UpdatePlayerTextures(forceResetHome, forceResetAway, reason);
         }
 
         for (int i = 0; i < _teams.Length; i++) _teams[i]?.ResetREALTIME(reason);

@@ -46,14 +46,14 @@ public partial class SoccerPlayer
     public static bool anyVisual => Volatile.Read(ref _withVisual) != 0;
 
     /// <summary>Hands the rendered model the state it draws from.</summary>
-    public void AttachVisual(SoccerPlayerVisual? newVisual)
+    public void AttachVisual(IPlayerVisual? newVisual)
     {
         SetVisual(newVisual);
         if (newVisual != null) newVisual.state = _presentation;
     }
 
     // The one place a model is bound or dropped, so the count stays exact.
-    void SetVisual(SoccerPlayerVisual? newVisual)
+    void SetVisual(IPlayerVisual? newVisual)
     {
         if (_visual == null && newVisual != null) Interlocked.Increment(ref _withVisual);
         else if (_visual != null && newVisual == null) Interlocked.Decrement(ref _withVisual);

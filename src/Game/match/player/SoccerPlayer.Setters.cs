@@ -49,7 +49,7 @@ public partial class SoccerPlayer
         _presentation.StopCurrentAnimation(instant, "");
         _presentation.SetIdling(true, "");
         _state = PlayerState.NEUTRAL;
-        _match?.visuals?.StopAnimationCamera();
+        _match?.matchPresentation?.StopAnimationCamera();
     }
 
     public void SetMoveState(MoveState newMoveState, string reason)
@@ -75,7 +75,7 @@ public partial class SoccerPlayer
         _actionState = ActionState.ANIMATION;
         _presentation.IdleHands(reason);
         TriggerAnimation(animation, reason);
-        _match?.visuals?.PlayAnimationCamera(this, animation, reason);
+        _match?.matchPresentation?.PlayAnimationCamera(this, animation, reason);
     }
 
     public void StopOneShotAnimation(bool instant)

@@ -40,7 +40,7 @@ public partial class SoccerPlayer
     SoccerTeam? _team;
     SoccerMatch? _match;
     PlayerPresentationState? _presentation;
-    SoccerPlayerVisual? _visual;
+    IPlayerVisual? _visual;
 
     // Kinematics and targets
     Vector3fix _position;
@@ -158,8 +158,9 @@ public partial class SoccerPlayer
     public SoccerTeam? team => _team;
     public SoccerMatch? match => _match;
 
-    /// <summary>The rendered model, absent in a headless match; it decides nothing.</summary>
-    public SoccerPlayerVisual? visual => _visual;
+    /// <summary>The rendered model, absent in a headless match; it decides nothing. The game reads
+    /// its own model type as <c>visual</c>.</summary>
+    public IPlayerVisual? playerVisual => _visual;
 
     /// <summary>The presentation state the simulation reads and draws for; present in every match once
     /// the player is initialised.</summary>

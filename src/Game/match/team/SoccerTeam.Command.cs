@@ -36,23 +36,4 @@ public partial class SoccerTeam
 
     /// <summary>Every match counter back to zero, so a new match or a replayed recording starts clean.</summary>
     public void ResetStats(string reason) => stat.Reset();
-
-    /// <summary>The team's selection marker, handed over by the presentation root; none without visuals.</summary>
-    public PlayerSelector? selector { get; set; }
-
-    /// <summary>Hides the marker, then lays it out under the primary of a locally controlled team while play allows.</summary>
-    public void UpdateSelector(string reason)
-    {
-        PlayerSelector? s = selector;
-        SoccerMatch? m = _match;
-        if (s == null || m == null) return;
-        s.ShowSelector(false, false, reason);
-        bool setPieceWithoutTaker = m.isSetpiece && m.playerWithBall != m.setpiece.taker;
-        if (setPieceWithoutTaker || m.isInstantReplay || (m.visuals?.cameraIsDrone ?? false) || m.isWaitingForNoSkip) return;
-        if (!m.isPlaying && !m.isSetpiece) return;
-        if (!isLocalHuman && !Defs.SHOW_COMPUTER_SELECTORS) return;
-        SoccerPlayer? p = primary;
-        s.SetPlayer(m, this, p, p != null && p.hasBall);
-        if (p != null) s.ShowSelector(true, true, reason);
-    }
 }

@@ -284,7 +284,7 @@ public partial class SoccerTeam
     {
         SoccerMatch? m = _match;
         if (m == null || m.isCompletedOrForfeited || m.isSubstitution || m.isPaused) return;
-        if (m.visuals != null && m.visuals.cameraIsDrone) return;
+        if (m.matchPresentation != null && m.matchPresentation.cameraIsDrone) return;
         if (prevFormationButton.isDown) StepFormation(-1);
         if (nextFormationButton.isDown) StepFormation(1);
     }

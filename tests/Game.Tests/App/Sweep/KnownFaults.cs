@@ -14,13 +14,9 @@ public static class KnownFaults
     [
         // The boss picker's test scene opens the picker over the ranked tab's title.
         ("boss-picker", "under BossPickerCanvas/SelectBossCompetitionPanel: "),
-        // The hub's online strip slides away over the squad's bottom buttons as the squad opens.
-        ("keys-hub", "under OnlineAvailabilityCanvas/OnlineAvailabilityPopup: "),
         // Figures laid out wider than the bars and card strips that hold them.
         ("keys-competitions", "spills out of its box: 6"),
         ("keys-squad", "spills out of its box: 100 (ZV_RANKING/MyTeamPanel/Cards/"),
-        // The backend's default display name is English whatever the language.
-        ("*", "English under Chinese: Manager ("),
     ];
 
     /// <summary>The faults found that no entry allows, each once, with the first frame it showed at.</summary>

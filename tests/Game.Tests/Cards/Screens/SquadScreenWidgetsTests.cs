@@ -42,6 +42,8 @@ public sealed class SquadScreenWidgetsTests : IDisposable
         SquadFixture.squad = File.ReadAllText(Path.Combine(RepoRoot(), "tests", "fixtures", "squad-32.json"));
         _run = new SignedInRun();
         SquadFixture.squad = null;
+        // An earlier test's squad may still be held: the screen must fetch this account's.
+        Storage.PlayersOnlineTeam = null;
         // The run may keep the language service of an earlier test, registered before the loop's reset
         // forgot the text parameters: a fresh one fills the warning's figures as the game's does.
         new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();

@@ -1,6 +1,5 @@
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Player;
-using Kestrune.Engine;
 
 namespace Kestrune.Game.Presentation.Players;
 
@@ -10,6 +9,9 @@ namespace Kestrune.Game.Presentation.Players;
 /// </summary>
 public sealed class OneShotClock
 {
+    /// <summary>The clips' names, speeds and lengths; the game's player clips, given at start.</summary>
+    public static IOneShotClipTable clips = null!;
+
     public AnimationID id { get; private set; } = AnimationID.NONE;
 
     public string clipName { get; private set; } = "";
@@ -35,18 +37,17 @@ public sealed class OneShotClock
     /// <summary>Starts the clip registered for an identifier; one without a clip plays nothing.</summary>
     public void Start(AnimationID clipId)
     {
-        var entry = OneShotClips.Find(clipId);
         serial++;
-        if (entry == null)
+        if (!clips.TryFind(clipId, out string name, out Fix clipSpeed, out int ticks))
         {
             playing = false;
             return;
         }
         id = clipId;
-        clipName = entry.Value.clip.name;
+        clipName = name;
         handsBackEarly = clipName.Length > 0 && !clipName.Contains("kick", System.StringComparison.Ordinal);
-        speed = entry.Value.speed;
-        durationTicks = PlayerClips.Ticks(entry.Value.clip);
+        speed = clipSpeed;
+        durationTicks = ticks;
         time = Fix.zero;
         playing = true;
     }
@@ -66,4 +67,11 @@ public sealed class OneShotClock
     public void ReturnToController() => playing = false;
 
     public void Stop() => playing = false;
+}
+
+/// <summary>The one-shot clips as the match counts them: a clip's name, its speed and its length in whole ticks.</summary>
+public interface IOneShotClipTable
+{
+    /// <summary>False for an identifier without a clip.</summary>
+    bool TryFind(AnimationID id, out string clipName, out Fix speed, out int durationTicks);
 }

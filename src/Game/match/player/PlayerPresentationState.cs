@@ -17,8 +17,8 @@ namespace Kestrune.Game.Presentation;
 /// </summary>
 public sealed class PlayerPresentationState
 {
-    public const int CELEBRATION_CLIP_COUNT = PlayerClips.CelebrationCount;
-    public const int LAMENT_CLIP_COUNT = PlayerClips.LamentCount;
+    public const int CELEBRATION_CLIP_COUNT = 3;
+    public const int LAMENT_CLIP_COUNT = 3;
     public const int TOTAL_IDLE_VARIATIONS = 4;
 
     /// <summary>Upper bound of the locomotion phase offset, 0.55 (raw 36044).</summary>
@@ -289,7 +289,7 @@ public sealed class PlayerPresentationState
 
     /// <summary>A model draws this player. Only a model reads the display rotation, the legs and
     /// the clocks, so without one they are not kept; the rest is the simulation's and always is.</summary>
-    public bool drawn => SoccerPlayer.anyVisual && _player?.visual?.model != null;
+    public bool drawn => SoccerPlayer.anyVisual && (_player?.playerVisual?.hasModel ?? false);
 
     /// <summary>Movement state, display rotation, one-shot progress, foot direction and clocks, in that order.</summary>
     public void UpdateAnimation()
