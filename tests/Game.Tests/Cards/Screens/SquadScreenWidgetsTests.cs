@@ -14,7 +14,6 @@ using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Tests.Match.Team;
 using Kestrune.Game.Tests.Net.Services;
 using Xunit;
 
@@ -43,10 +42,8 @@ public sealed class SquadScreenWidgetsTests : IDisposable
         SquadFixture.squad = File.ReadAllText(Path.Combine(RepoRoot(), "tests", "fixtures", "squad-32.json"));
         _run = new SignedInRun();
         SquadFixture.squad = null;
-        // An earlier test's squad or tables may still be held: the screen must fetch this account's
-        // squad and rate it against the shipped tables.
+        // An earlier test's squad may still be held: the screen must fetch this account's.
         Storage.PlayersOnlineTeam = null;
-        FormationFixture.Install();
         // The run may keep the language service of an earlier test, registered before the loop's reset
         // forgot the text parameters: a fresh one fills the warning's figures as the game's does.
         new GameObject(LanguageUpdate.CLASS_NAME).AddComponent<LanguageUpdate>();
