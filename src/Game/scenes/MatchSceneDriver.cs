@@ -41,7 +41,9 @@ public sealed class MatchSceneDriver : Behaviour
             SetUpOnceTheStadiumIsThere();
             return;
         }
+#if DEV_TOOLS
         if (_match != null) SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(_match, "match scene frame");
+#endif
         if (!_developmentPause) _match?.UpdateMatch();
         if (LoadingProgress.loading) ReportLoad();
     }

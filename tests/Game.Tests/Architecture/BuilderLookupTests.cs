@@ -47,7 +47,7 @@ public sealed class BuilderLookupTests
         "src/Game/menus/UIBlinker.cs", "src/Game/menus/UIBlinkerToggle.cs",
         "src/Game/menus/ZVMenus/OptionsCanvas.cs", "src/Game/menus/ZVMenus/ZVOptionsCanvasLayout.cs",
         "src/Game/menus/ZVMenus/ZVRankingCanvasLayout.cs", "src/Game/presentation/Visuals.cs",
-        "src/Game/presentation/textures/BadgeCapture.cs", "src/Game/scenes/EmailLoginProbe.cs",
+        "src/Game/presentation/textures/BadgeCapture.cs", "src/Game/app/testscenes/EmailLoginProbe.cs",
         "src/Game/scenes/LobbyBuilder.cs", "src/Game/scenes/MatchSceneDriver.cs",
         "src/Game/scenes/MenuScene.cs",
     ];

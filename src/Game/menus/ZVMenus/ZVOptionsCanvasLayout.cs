@@ -6,7 +6,9 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
+#if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
+#endif
 using Kestrune.Game.Menus.Hub;
 using Kestrune.Game.Menus.Pickers;
 
@@ -71,8 +73,11 @@ public static class ZVOptionsCanvasLayout
         options.m_myAccountPanel.goToSelectTeam = options.GoToSelectTeam;
         options.m_myAccountPanel.goToSelectManager = options.GoToSelectManager;
         options.m_myAccountPanel.gameObject.SetActive(false);
-        options.m_debugOptionsPanel = DebugOptionsPanelLayout.Build(canvas, ContentAt, ContentSize);
-        options.m_debugOptionsPanel.m_backButton = back;
+#if DEV_TOOLS
+        DebugOptionsPanel debugOptions = DebugOptionsPanelLayout.Build(canvas, ContentAt, ContentSize);
+        debugOptions.m_backButton = back;
+        options.m_debugOptionsPanel = debugOptions;
+#endif
         options.m_selectTeamPanel = TeamPicker(canvas);
         options.m_selectManagerPanel = SelectManagerPanelLayout.Build<OptionsSelectManagerPanel>(canvas, "OptionsSelectManagerPanel",
             new Vector2(0, ContentTop - 60), new Vector2(1280, 720 - ContentTop + 50));

@@ -15,7 +15,9 @@ using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Competitions.Ranked.Streak;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+#if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
+#endif
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Menus.Tutorial;
@@ -133,7 +135,11 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
         m_simulatePending = false;
     }
 
+#if DEV_TOOLS
     public void UpdateState(FlowStackEntry entry) => SimMatches.Timed("ZVRankingCanvas: " + entry.name, () => ShowEntry(entry));
+#else
+    public void UpdateState(FlowStackEntry entry) => ShowEntry(entry);
+#endif
 
     void ShowEntry(FlowStackEntry entry)
     {

@@ -34,7 +34,7 @@ public static class ZVRankingCanvasLayout
         tab.m_clubVsClubPanel = ClubVsClubPanel.Build(canvas);
         tab.m_findOpponentPanel = UnderTopBar(Closed(FindOpponentPanel.Create(canvas)));
         tab.m_managerPanel = ManagerScreensLayout.Manager(canvas, ManagerScreenAt);
-        tab.m_tutorialProgressPanel = TutorialProgressScene.Build(canvas, null);
+        tab.m_tutorialProgressPanel = TutorialProgressLayout.Build(canvas, null);
         tab.m_selectManagerPanel = Closed(SelectManagerPanelLayout.Build<SelectManagerPanel>(canvas, "SelectManagerPanel", new Vector2(0, ContentTop + 50), new Vector2(1280, 720 - ContentTop - 50)));
         tab.m_myTeamPanel = ZVMyTeamPanel.Build(canvas);
         tab.m_cardFusionPanel = ZVCardFusionPanel.Build(canvas);

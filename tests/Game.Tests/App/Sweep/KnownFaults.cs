@@ -14,9 +14,6 @@ public static class KnownFaults
     [
         // The boss picker's test scene opens the picker over the ranked tab's title.
         ("boss-picker", "under BossPickerCanvas/SelectBossCompetitionPanel: "),
-        // Figures laid out wider than the bars and card strips that hold them.
-        ("keys-competitions", "spills out of its box: 6"),
-        ("keys-squad", "spills out of its box: 100 (ZV_RANKING/MyTeamPanel/Cards/"),
     ];
 
     /// <summary>The faults found that no entry allows, each once, with the first frame it showed at.</summary>

@@ -2,38 +2,17 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game.Menus.Tutorial;
 
-/// <summary>
-/// The tutorial progress screen over the chairman and manager overlays, driven by the ranked flow
-/// table from the first lesson's premium result; proceed walks the texts and the flow's entries.
-/// </summary>
-public sealed class TutorialProgressScene : ISceneBuilder
+/// <summary>The tutorial progress screen: the row of lessons, the info box, the badge, the logo, continue and skip.</summary>
+public static class TutorialProgressLayout
 {
-    public const string Name = "TutorialProgress";
     public const int Lessons = 6;
 
     static readonly Color Backing = new(0, 30, 60, 215), Pending = new(0, 110, 190), Done = new(40, 170, 255);
-
-    public string SceneName => Name;
-
-    public void Build(Scene scene) => Place();
-
-    /// <summary>Places the overlays, the screen and the flow that drives it; the flow starts on its first frame.</summary>
-    public static TutorialProgressFlow Place()
-    {
-        TestSceneSetup.TermsWithEvents();
-        ManagerOverlays overlays = MenuScene.Overlays();
-        var canvas = UiBuilder.Canvas("TutorialProgressCanvas", MenuScene.OverlayOrder - 1);
-        var flow = new GameObject("TutorialProgressFlow").AddComponent<TutorialProgressFlow>();
-        flow.m_panel = Build(canvas, overlays);
-        return flow;
-    }
 
     /// <summary>The screen over the whole of <paramref name="parent"/>, closed: the row of lessons, the info box, the badge, the logo, continue and skip.</summary>
     public static TutorialProgressPanel Build(Transform parent, ManagerOverlays? overlays)
