@@ -62,7 +62,8 @@ public sealed class ManagerProgress : Behaviour
     protected override void Update()
     {
         int level = Storage.managerLevel, xp = Storage.managerXP;
-        if (level != m_oldManagerLevel)
+        bool levelChanged = level != m_oldManagerLevel;
+        if (levelChanged)
         {
             m_oldManagerLevel = level;
             m_managerLevelText.SetTextIfAny(level.ToString(CultureInfo.InvariantCulture));
@@ -73,7 +74,8 @@ public sealed class ManagerProgress : Behaviour
             if (m_managerXpFrac != null)
                 m_managerXpFrac.fillAmount = OnlineGameConstants.TheConstants.CalcManagerXPFrac(level, xp);
         }
-        if (Storage.PlayersOnlineTeam is { } squad && squad.PlayerCount != m_oldPlayerCount && m_squadSizeText != null)
+        // A new level can bring a slot more, so the slots are written again with it, not only with the count.
+        if (Storage.PlayersOnlineTeam is { } squad && (squad.PlayerCount != m_oldPlayerCount || levelChanged) && m_squadSizeText != null)
         {
             m_oldPlayerCount = squad.PlayerCount;
             var (text, colour) = SquadSizeText(squad.PlayerCount, level);

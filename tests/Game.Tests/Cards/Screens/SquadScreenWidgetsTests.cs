@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
@@ -30,9 +31,14 @@ public sealed class SquadScreenWidgetsTests : IDisposable
     readonly ZVRankingCanvas _tab;
     readonly ZVMyTeamPanel _screen;
     readonly MenuFlowProcessor _flow = new();
+    readonly Action _restoreTables;
 
     public SquadScreenWidgetsTests()
     {
+        // An earlier test may leave a player table of its own in place; the squad's cards are in the
+        // shipped one. What was there is put back after, for the tests that come next.
+        _restoreTables = Kestrune.Game.Tests.Competitions.Campaign.KeepTables();
+        BootServices.LoadShippedData();
         SquadFixture.squad = File.ReadAllText(Path.Combine(RepoRoot(), "tests", "fixtures", "squad-32.json"));
         _run = new SignedInRun();
         SquadFixture.squad = null;
@@ -61,6 +67,7 @@ public sealed class SquadScreenWidgetsTests : IDisposable
         ZVMyTeamPanel.s_previousState = StateDescriptor.UNDEFINED;
         DragnDropHandler.ResetShared();
         _run.Dispose();
+        _restoreTables();
     }
 
     static string RepoRoot()

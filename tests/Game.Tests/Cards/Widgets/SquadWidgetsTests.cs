@@ -50,6 +50,27 @@ public sealed class SquadWidgetsTests : IDisposable
         Assert.Equal(("31/31", UIConstants.SS_BRIGHT), ManagerProgress.SquadSizeText(31, 4));
     }
 
+    // The display writes only on change; a level that brings a slot more is such a change even
+    // when the squad keeps its size.
+    [Fact]
+    public void The_manager_display_shows_the_level_and_writes_the_slots_again_when_a_new_level_brings_one_more()
+    {
+        using var profile = new ProfileTestEnvironment();
+        Storage.PlayersOnlineTeam = new OnlineTeam
+        {
+            Players = Enumerable.Range(1, 31).Select(i => new OnlinePlayer(i, PlayerAssignment.SQUAD, null)).ToArray(),
+        };
+        Storage.managerLevel = 3;
+        var progress = ManagerProgress.Create(UiBuilder.Canvas("Progress").transform, Vector2.Zero);
+        UiText Text(string path) => progress.transform.Find(path)!.gameObject.GetComponent<UiText>()!;
+        _rig.Frame();
+        Assert.Equal(("3", "31/30", UIConstants.SS_TEXT_WARNING), (Text("Level/Text").text, Text("SquadSize/Text").text, Text("SquadSize/Text").color));
+
+        Storage.managerLevel = 4;
+        _rig.Frame();
+        Assert.Equal(("4", "31/31", UIConstants.SS_BRIGHT), (Text("Level/Text").text, Text("SquadSize/Text").text, Text("SquadSize/Text").color));
+    }
+
     [Theory]
     [InlineData(120, 10)]
     [InlineData(160, 10)]
