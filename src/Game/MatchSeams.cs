@@ -11,12 +11,15 @@ static class MatchSeams
 {
     internal static void Install()
     {
-        SoccerMatch.context = App.AppMatchContext.instance;
-        SoccerMatch.sounds = Presentation.Audio.MatchAudio.instance;
-        SoccerMatch.online = Net.OnlinePlayMatchLink.instance;
-        SoccerMatch.stickView = Match.Input.CameraStickView.instance;
-        SoccerMatch.newPresentation = Presentation.Visuals.Create;
-        SoccerMatch.newTutorial = static () => new IngameTutorial();
+        SoccerMatch.InstallSeams(new SoccerMatch.Seams
+        {
+            context = App.AppMatchContext.instance,
+            sounds = Presentation.Audio.MatchAudio.instance,
+            online = Net.OnlinePlayMatchLink.instance,
+            stickView = Match.Input.CameraStickView.instance,
+            newPresentation = Presentation.Visuals.Create,
+            newTutorial = static () => new IngameTutorial(),
+        });
         AIControlAltToo.findHeatMap = Debug.Overlay.PassTargetHeatMap.FindInScene;
         OneShotClock.clips = OneShotClips.table;
     }

@@ -23,14 +23,12 @@ public static class CompetitionCanvasLayout
     {
         T host = canvas.gameObject.AddComponent<T>();
         if (host is not ZVCompetitionCanvas) host.m_selectGameModePanel = Closed(GameModes(canvas));
-        // The world tour picks its competition as boss mode does: the category's competitions, opened by trophies held.
-        if (host is not ZVCompetitionCanvas)
-        {
-            var boss = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel");
-            boss.m_worldCanvas = host;
-            host.m_selectCompetitionPanel = Closed(boss);
-        }
-        else host.m_selectCompetitionPanel = Closed(CompetitionPickerLayout.Build<SelectZVCompetitionPanel>(canvas, "SelectZVCompetitionPanel"));
+        // Boss mode picks among the category's competitions; the world tour and the regional canvas among every cup and tournament.
+        SelectCompetitionPanel picker = host is ZVBossModeCanvas
+            ? CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel")
+            : CompetitionPickerLayout.Build<SelectZVCompetitionPanel>(canvas, "SelectZVCompetitionPanel");
+        picker.m_host = host;
+        host.m_selectCompetitionPanel = Closed(picker);
         host.m_selectTeamPanel = WorldTeams(canvas);
         host.m_leaguePanel = Closed(CompetitionPanels.LeagueTable(canvas));
         host.m_leagueResultsPanel = Closed(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "LeagueResultsPanel", 100, "button_ok"));

@@ -105,25 +105,44 @@ public partial class SoccerMatch
     public int setpieceDelay;
     public bool m_disablePause;
 
-    // The seams below are given by the program before its first match (the game's at its start).
+    /// <summary>What the program gives every match, as one set: it installs its own before its first
+    /// match (the game's at its start), replacing the set whole.</summary>
+    public sealed class Seams
+    {
+        /// <summary>What every match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
+        public IMatchContext context = null!;
 
-    /// <summary>What every match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
-    public static IMatchContext context = null!;
+        /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
+        public IMatchSounds sounds = null!;
 
-    /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
-    public static IMatchSounds sounds = null!;
+        /// <summary>The online session every match plays in; the game's online play.</summary>
+        public IMatchOnline online = null!;
 
-    /// <summary>The online session every match plays in; the game's online play.</summary>
-    public static IMatchOnline online = null!;
+        /// <summary>What local players' sticks are read against; the game's main camera.</summary>
+        public IStickView stickView = null!;
 
-    /// <summary>What local players' sticks are read against; the game's main camera.</summary>
-    public static IStickView stickView = null!;
+        /// <summary>Makes what shows a match in the game (picture, crowd); given by the application.</summary>
+        public System.Func<SoccerMatch, string, IMatchPresentation> newPresentation = null!;
 
-    /// <summary>Makes what shows a match in the game (picture, crowd); given by the application.</summary>
-    public static System.Func<SoccerMatch, string, IMatchPresentation> newPresentation = null!;
+        /// <summary>Makes the lessons a tutorial match runs; given by the application.</summary>
+        public System.Func<IMatchTutorial> newTutorial = null!;
+    }
 
-    /// <summary>Makes the lessons a tutorial match runs; given by the application.</summary>
-    public static System.Func<IMatchTutorial> newTutorial = null!;
+    static Seams _seams = new();
+
+    public static void InstallSeams(Seams seams) => _seams = seams;
+
+    public static IMatchContext context { get => _seams.context; set => _seams.context = value; }
+
+    public static IMatchSounds sounds { get => _seams.sounds; set => _seams.sounds = value; }
+
+    public static IMatchOnline online { get => _seams.online; set => _seams.online = value; }
+
+    public static IStickView stickView { get => _seams.stickView; set => _seams.stickView = value; }
+
+    public static System.Func<SoccerMatch, string, IMatchPresentation> newPresentation { get => _seams.newPresentation; set => _seams.newPresentation = value; }
+
+    public static System.Func<IMatchTutorial> newTutorial { get => _seams.newTutorial; set => _seams.newTutorial = value; }
 
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
