@@ -12,7 +12,7 @@ namespace Kestrune.Game.Match.Controller;
 /// and allocates nothing. The frame accumulator is left out on purpose: it depends on the display
 /// rate, not on the game. A new deciding field goes here, named after the field it reads.
 /// </summary>
-public static class MatchStateFields
+public static partial class MatchStateFields
 {
     public static void Visit<T>(SoccerMatch match, ref T v) where T : IMatchStateVisitor
     {

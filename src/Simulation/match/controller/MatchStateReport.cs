@@ -8,9 +8,10 @@ namespace Kestrune.Game.Match.Controller;
 
 /// <summary>
 /// The state report: at each checkpoint every deciding field of the match by name, one
-/// "name value" line each under a "tick N" line, in the order the hash reads them, so that two
-/// reports of one seed can be compared (<see cref="MatchStateReportComparison"/>) where their
-/// hashes differ. Each checkpoint is flushed as written, so a run that dies keeps what it reached.
+/// "name value" line each under a "tick N" line: first the hashed fields in the order the hash reads
+/// them, then, under "unhashed.", the deciding fields the hash leaves out
+/// (<see cref="MatchStateFields.DecidingNotHashed"/>), so that two reports of one seed can be
+/// compared (<see cref="MatchStateReportComparison"/>) and name the field where they part. Each checkpoint is flushed as written, so a run that dies keeps what it reached.
 /// </summary>
 public sealed class MatchStateReport : IMatchStateVisitor, IDisposable
 {
@@ -44,6 +45,7 @@ public sealed class MatchStateReport : IMatchStateVisitor, IDisposable
         _writer.WriteLine(TickPrefix + tick.ToString(Ci));
         MatchStateReport self = this;
         MatchStateFields.Visit(match, ref self);
+        MatchStateFields.VisitDeciding(match, ref self);
         _writer.Flush();
     }
 
