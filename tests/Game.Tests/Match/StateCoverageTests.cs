@@ -101,6 +101,7 @@ public sealed partial class StateCoverageTests : IDisposable
     // it goes to MatchStateFields.DecidingNotHashed (written by the state report) or into the hash.
     static readonly HashSet<string> RecomputedEachTick = new(StringComparer.Ordinal)
     {
+        "AIControlAltToo.opponents", "InterceptorAnswer.players",
         "AIControlAltToo.bestChipTargetIndex", "AIControlAltToo.bestPassTargetIndex", "AIControlAltToo.chipBlockers",
         "AIControlAltToo.defensiveAttackBehindFrames", "AIControlAltToo.farX", "AIControlAltToo.farZ",
         "AIControlAltToo.kickType", "AIControlAltToo.laneMeasurable", "AIControlAltToo.laneOffsetX",
@@ -148,26 +149,38 @@ public sealed partial class StateCoverageTests : IDisposable
         "SoccerTeam.unscaledFormationFocus", "SoccerTeam.waitingForRelease"
     };
 
-    // References to the match's own objects and rosters (teams, players, their AI, ball paths,
-    // lists of players), written when the match and its teams are set up, when a player leaves the
-    // pitch, or filled each tick as a scratch list. The hash and the report reach the values they
-    // hold through them, and name players by index.
+    // References to the match's own objects and rosters (the match, the teams' AI and ball path for
+    // the goalie, the players, squads and their tables, the formation mirrors' line-ups), written only
+    // on the first tick, when the match sets itself up, and never again. The hash and the report reach
+    // the values they hold through them, and name players by index.
     static readonly HashSet<string> References = new(StringComparer.Ordinal)
     {
-        "AIControlAltToo.opponents", "FormationTargetMirror.first", "FormationTargetMirror.lineUps",
-        "FormationTargetMirror.players", "FormationTargetMirror.second", "InterceptorAnswer.players", "SoccerTeam.ai",
-        "SoccerTeam.goalieBallPath", "SoccerTeam.match", "SoccerTeam.playerInfos", "SoccerTeam.players", "SoccerTeam.squad",
-        "SoccerTeam.substitutes", "SoccerMatch.nextState"
+        "FormationTargetMirror.first", "FormationTargetMirror.lineUps", "FormationTargetMirror.players",
+        "FormationTargetMirror.second", "SoccerTeam.ai", "SoccerTeam.goalieBallPath", "SoccerTeam.match",
+        "SoccerTeam.playerInfos", "SoccerTeam.players", "SoccerTeam.squad", "SoccerTeam.substitutes",
     };
 
+    /// <summary>The fields of every simulation object the match reaches, named "Type.field" in <paramref name="keys"/>.</summary>
     static (object Owner, FieldInfo Field)[] FieldsNamed(SoccerMatch match, ISet<string> keys) =>
         MatchSnapshot.Of(match).fields.Where(of => keys.Contains(of.Owner.GetType().Name + "." + MatchSnapshot.FieldName(of.Field))).ToArray();
 
+    /// <summary>
+    /// Puts another value into each of <paramref name="fields"/>: plain values shifted or flipped,
+    /// fixed-point values and vectors by a few raw steps, arrays element by element, a player by the
+    /// next one, a list of players reversed in place. Other references are left as they are.
+    /// </summary>
     static void Scramble(SoccerMatch match, (object Owner, FieldInfo Field)[] fields, ISet<string>? kinds)
     {
         foreach ((object owner, FieldInfo field) in fields)
         {
             object? value = field.GetValue(owner);
+            if (value is Kestrune.Game.Match.Player.SoccerPlayer?[] players)
+            {
+                // Lists of players are filled in place: shuffle the list itself.
+                Array.Reverse(players);
+                kinds?.Add(field.FieldType.Name);
+                continue;
+            }
             object? scrambled = value switch
             {
                 Kestrune.Game.Match.Player.SoccerPlayer p => OtherPlayer(match, p),

@@ -30,6 +30,7 @@ public static partial class MatchStateFields
         "BallPath.blocksStale", "BallPath.currentPosition", "BallPath.currentVelocity", "BallPath.dirty",
         "BallPath.futureFrameCount", "BallPath.futureSteps", "BallPath.nextAnswer",
         "FormationTargetMirror.count",
+        "SoccerMatch.nextState",
         "SoccerPlayer._formationTargetPosition", "SoccerPlayer.actionState", "SoccerPlayer.afterSprint", "SoccerPlayer.budget",
         "SoccerPlayer.facingVector", "SoccerPlayer.frameDirection", "SoccerPlayer.goalieDecision", "SoccerPlayer.headingMemo",
         "SoccerPlayer.lerpedGKDistance", "SoccerPlayer.lerpedMaxGKDistance", "SoccerPlayer.pulled",
@@ -113,6 +114,7 @@ public static partial class MatchStateFields
             case Rotation r: v.Value(name, r.angle.Raw); break;
             case Vector3fix vec: v.Vector(name, vec); break;
             case SoccerPlayer p: v.Value(name, SoccerMatch.PlayerToIndex(p)); break;
+            case MatchState state: v.Value(name, (int)state.id); break;
             case Array array when array.Length <= ItemsWritten:
                 for (int k = 0; k < array.Length; k++) v.Item(name, k, Raw(array.GetValue(k)));
                 break;
