@@ -326,8 +326,13 @@ public static class HudScreenBuilder
         var name = Text("name", box, new Vector2(110, 10), new Vector2(220, 24), 18, "", TextAlignment.Left);
         var score = Text("score_" + side, box, new Vector2(330, 14), new Vector2(80, 70), 54);
         var scorers = new UiText[HUDTeamAndComm.ScorerLines];
-        for (int i = 1; i <= scorers.Length; i++)
-            scorers[i - 1] = Text("scorer_" + side + i, box, new Vector2(110, 14 + i * 22), new Vector2(220, 22), 16, "", TextAlignment.Left);
+        // Four lines under the name inside the box; a long one ("Name 12', 40', 88' (pen)") is drawn
+        // smaller on its line instead of wrapping below the box.
+        for (int i = 0; i < scorers.Length; i++)
+        {
+            UiText line = scorers[i] = Text("scorer_" + side + (i + 1), box, new Vector2(110, 36 + i * 20), new Vector2(220, 20), 16, "", TextAlignment.Left);
+            (line.wordWrap, line.autoSize, line.fontSizeMax, line.fontSizeMin) = (false, true, 16, 9);
+        }
         return new TeamBox(box, colour, score, badge, name, scorers, CommHandler(box));
     }
 

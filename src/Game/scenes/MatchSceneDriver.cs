@@ -19,6 +19,9 @@ public sealed class MatchSceneDriver : Behaviour
 {
     SoccerMatch? _match;
     SoccerHUD? _hud;
+
+    /// <summary>The HUD the match scene built, handed over by the scene; without one the match gets a HUD without elements.</summary>
+    internal SoccerHUD? sceneHud;
     bool _setUp;
     bool _developmentPause;
 
@@ -94,7 +97,7 @@ public sealed class MatchSceneDriver : Behaviour
         _match.frameClock = new EngineFrameClock();
         Visuals.UpdateRefreshRate();
         // The scene's HUD, or one without elements where the scene has none.
-        _hud = GameObject.Find("GUIController")?.GetComponent<SoccerHUD>() ?? new SoccerHUD();
+        _hud = sceneHud ?? new SoccerHUD();
         _match.InitHUD(_hud);
         _match.InitGameplaySystems("match scene start");
         ControlDevices.Ensure().HandOut(_match.home, _match.away, "match scene start");

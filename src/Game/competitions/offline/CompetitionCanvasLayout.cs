@@ -19,7 +19,7 @@ namespace Kestrune.Game.Competitions.Offline;
 /// </summary>
 public static class CompetitionCanvasLayout
 {
-    public static T Build<T>(RectTransform canvas) where T : CompetitionCanvasBase, new()
+    public static T Build<T>(RectTransform canvas, Titles? tabTitles = null) where T : CompetitionCanvasBase, new()
     {
         T host = canvas.gameObject.AddComponent<T>();
         if (host is not ZVCompetitionCanvas) host.m_selectGameModePanel = Closed(GameModes(canvas));
@@ -42,7 +42,7 @@ public static class CompetitionCanvasLayout
         if (host is not ZVCompetitionCanvas)
             host.m_checkBossModeRewardsPanel = Closed(CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(canvas, "CheckBossModeRewardsPanel", -1, "button_ok"));
         // Each screen names itself: the tab's own title would stand behind them.
-        canvas.Find("Titles")?.gameObject.SetActive(false);
+        tabTitles?.gameObject.SetActive(false);
         return host;
     }
 

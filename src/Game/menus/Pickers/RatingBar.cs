@@ -54,12 +54,12 @@ public sealed class RatingBar : Behaviour
 
     public float RectWidth => ((RectTransform)transform).rect.width;
 
+    /// <summary>The builder's hand-over: the label beside the bar, the bar and the value on it.</summary>
+    public void Hold(UiText label, Image bar, UiText value) => (LabelText, BarRect, BarImage, BarText) = (label, bar.rectTransform, bar, value);
+
+    // The bar starts empty when it wakes, which its screen's first showing does.
     protected override void Awake()
     {
-        LabelText = transform.Find("Label")?.gameObject.GetComponent<UiText>();
-        BarRect = transform.Find("Bar") as RectTransform;
-        BarImage = BarRect?.gameObject.GetComponent<Image>();
-        BarText = transform.Find("Bar/Value")?.gameObject.GetComponent<UiText>();
         FullBarWidth = RectWidth;
         DrawWidth(FullBarWidth * FloorShare);
         Label = "";

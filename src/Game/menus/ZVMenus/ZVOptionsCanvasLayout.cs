@@ -29,12 +29,13 @@ public static class ZVOptionsCanvasLayout
         return marker;
     }
 
-    public static ZVOptionsCanvas Build(Transform canvas)
+    /// <summary>The options tab on <paramref name="canvas"/>; the tab's title, when it has one, hides with the tab bar.</summary>
+    public static ZVOptionsCanvas Build(Transform canvas, Titles? tabTitles = null)
     {
         var options = canvas.gameObject.AddComponent<ZVOptionsCanvas>();
         // The tab bar, the back button and the tab's title hide behind a picker.
         var items = UiBuilder.Rect("HideItems", canvas, Vector2.Zero, new Vector2(1280, 720));
-        canvas.Find("Titles")?.SetParent(items);
+        tabTitles?.transform.SetParent(items);
         options.m_hideItems = items.gameObject;
         var tabs = UiBuilder.Rect("Tabs", items, new Vector2(1240 - 5 * TabWidth - 4 * TabGap, 108), new Vector2(5 * TabWidth + 4 * TabGap, 56));
         var group = tabs.gameObject.AddComponent<ToggleGroup>();

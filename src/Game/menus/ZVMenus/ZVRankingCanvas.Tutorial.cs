@@ -204,11 +204,13 @@ public sealed partial class ZVRankingCanvas
 
     public void ShowManager(object? parameters)
     {
+        Open(m_managerPanel);
         m_managerPanel?.SetPanelParameters(parameters);
     }
 
     public void ShowProgress(FlowStackEntry entry)
     {
+        Open(m_tutorialProgressPanel);
         if (m_tutorialProgressPanel == null) return;
         m_tutorialProgressPanel.m_skipButton?.SetActive(entry.skip.Length > 0 || entry.skipPremium.Length > 0);
         m_tutorialProgressPanel.SetPanelParameters(entry.parameters);

@@ -23,7 +23,7 @@ public static class ZVRankingCanvasLayout
     static readonly Vector2 ManagerScreenAt = new(0, ContentTop + 60);
     static readonly Vector2 SquadBubbleAt = new(560, 98), SquadBubbleSize = new(250, 70);
 
-    public static ZVRankingCanvas Build(Transform canvas)
+    public static ZVRankingCanvas Build(Transform canvas, Titles? tabTitles = null)
     {
         var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
         tab.m_rankingInitPanel = Closed(InitPanel(canvas));
@@ -48,7 +48,7 @@ public static class ZVRankingCanvasLayout
         tab.m_getCardPackPanel = GetCardPackPanel.Build(canvas);
         tab.m_showClubVsClubOpponentPanel = UnderTopBar(ShowClubVsClubOpponentPanel.Build(canvas));
         tab.m_selectControlsPanel = ManagerScreensLayout.SelectControls(canvas, ManagerScreenAt, null);
-        tab.m_tabTitle = canvas.Find("Titles")?.gameObject;
+        tab.m_tabTitle = tabTitles?.gameObject;
         tab.m_screenTitles = [(tab.m_myTeamPanel, "label_my_team"), (tab.m_sellMultiCardsPanel, "button_sell_several"), (tab.m_cardFusionPanel, "term_card_fusion"),
             (tab.m_cardSwapPanel, "popup_swap")];
         // One drag layer over every screen of the tab: the dragged card's copy, sparks where it is

@@ -14,6 +14,9 @@ public static class KnownFaults
     [
         // The boss picker's test scene opens the picker over the ranked tab's title.
         ("boss-picker", "under BossPickerCanvas/SelectBossCompetitionPanel: "),
+        // The card of the match to play jumps from its ladder step to its place, passing over the steps
+        // after it; a frame read mid-jump (when depends on the machine's speed) finds it over their texts.
+        ("streak-loop", "under ZV_RANKING/CardStreakPanel/Prizes/PlayPrize/"),
     ];
 
     /// <summary>The faults found that no entry allows, each once, with the first frame it showed at.</summary>

@@ -147,10 +147,10 @@ public sealed class RankingCanvasTests : IDisposable
     void NoErrorsLogged() => Assert.DoesNotContain(_log.Lines(), l => l.StartsWith("Error", StringComparison.Ordinal));
 
     [Theory]
-    [InlineData("TUTORIAL_PLAY_GAME_04", "TUTORIAL_SELECT_MANAGER")]
-    [InlineData("SHOW_RANKING", "SHOW_MY_TEAM")]
-    [InlineData("ONLINE_TUTORIAL_SHOW_MY_TEAM", "SHOW_SELL_MULTI_CARDS")]
-    public void A_sub_state_goes_straight_to_its_entry_and_settles_nothing(string current, string subState)
+    [InlineData("TUTORIAL_PLAY_GAME_04", "TUTORIAL_SELECT_MANAGER", "SelectManagerPanel")]
+    [InlineData("SHOW_RANKING", "SHOW_MY_TEAM", "ZVMyTeamPanel")]
+    [InlineData("ONLINE_TUTORIAL_SHOW_MY_TEAM", "SHOW_SELL_MULTI_CARDS", "ZVSellMultiCardsPanel")]
+    public void A_sub_state_goes_straight_to_its_entry_and_settles_nothing(string current, string subState, string screen)
     {
         At(current);
         Match(MatchType.RANKED_ASYNC, (1, 0));
@@ -160,7 +160,8 @@ public sealed class RankingCanvasTests : IDisposable
         Assert.Equal(subState, Entry);
         Assert.Empty(_backend.calls);
         Assert.NotNull(MatchManager.currentMatch);
-        SubPanel shown = _canvas.PanelOf(_processor.GetState())!;
+        SubPanel shown = _canvas.ShownPanel!;
+        Assert.Equal(screen, shown.GetType().Name);
         Assert.True(shown.gameObject.activeSelf);
         Assert.Equal(new[] { shown.name }, _canvas.GetComponentsInChildren<SubPanel>(false).Where(p => p != _canvas && p.transform.parent == _canvas.transform).Select(p => p.name));
         NoErrorsLogged();

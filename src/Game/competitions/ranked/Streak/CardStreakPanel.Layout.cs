@@ -23,7 +23,7 @@ public sealed partial class CardStreakPanel
     {
         var root = UiBuilder.Rect("CardStreakPanel", canvas, Vector2.Zero, new Vector2(1280, 720));
         root.gameObject.AddComponent<CanvasGroup>();
-        TitleLines(root);
+        Titles titles = TitleLines(root);
         var prizes = UiBuilder.Rect("Prizes", root, Vector2.Zero, new Vector2(1280, 720));
         var arrows = new WinStreakArrow?[WinStreakHelper.WIN_STREAK_STEPS - 1];
         for (int i = 0; i < arrows.Length; i++)
@@ -50,6 +50,7 @@ public sealed partial class CardStreakPanel
         // Components are added with the references set before they wake, as a layout would have them.
         root.gameObject.SetActive(false);
         var panel = root.gameObject.AddComponent<CardStreakPanel>();
+        panel.m_titles = titles;
         panel.m_cardStreak = ladder;
         panel.m_arrows = arrows;
         (panel.m_oldClaimPrize, panel.m_claimPrize, panel.m_playPrize) = (oldClaim, claimPrize, playPrize);
@@ -64,12 +65,13 @@ public sealed partial class CardStreakPanel
     }
 
     /// <summary>The "Titles" block the screen's title and subtitle are written into.</summary>
-    internal static void TitleLines(RectTransform root)
+    internal static Titles TitleLines(RectTransform root)
     {
         var titles = UiBuilder.Rect("Titles", root, new Vector2(40, 100), new Vector2(1200, 90));
-        UiBuilder.Label(titles, "", 36, TextAlignment.Left, "Title").rectTransform!.offsetMin = new Vector2(8, 40);
-        UiBuilder.Label(titles, "", 22, TextAlignment.Left, "Subtitle").rectTransform!.offsetMax = new Vector2(-8, -52);
-        titles.gameObject.AddComponent<Titles>();
+        UiText title = UiBuilder.Label(titles, "", 36, TextAlignment.Left, "Title"), subtitle = UiBuilder.Label(titles, "", 22, TextAlignment.Left, "Subtitle");
+        title.rectTransform!.offsetMin = new Vector2(8, 40);
+        subtitle.rectTransform!.offsetMax = new Vector2(-8, -52);
+        return Titles.Add(titles, title, subtitle);
     }
 
     static WinStreakArrow Arrow(RectTransform parent, Vector2 centre)
