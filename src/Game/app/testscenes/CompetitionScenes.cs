@@ -49,7 +49,10 @@ public static class CompetitionScenes
         Storage.selectedCompetitionCategory = 2;
         var processor = new CompetitionProcessor(false);
         processor.SetState(MenuFlowState.SELECT_COMPETITION);
-        var picker = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(UiBuilder.Canvas("BossPickerCanvas", OverMenu), "SelectBossCompetitionPanel");
+        // A screen of its own: the menu the sign-in opens stays hidden behind it, as the tab it comes from would be.
+        var canvas = UiBuilder.Canvas("BossPickerCanvas", OverMenu);
+        UiBuilder.Image("Backdrop", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(10, 25, 20, 255));
+        var picker = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel");
         picker.SetCompetitionProcessor(processor);
         picker.Init();
         probe.Print("picker open with " + (picker.m_items?.Length ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " competitions");

@@ -12,8 +12,6 @@ public static class KnownFaults
 {
     static readonly (string Script, string Fault)[] Allowed =
     [
-        // The boss picker's test scene opens the picker over the ranked tab's title.
-        ("boss-picker", "under BossPickerCanvas/SelectBossCompetitionPanel: "),
         // The card of the match to play jumps from its ladder step to its place, passing over the steps
         // after it; a frame read mid-jump (when depends on the machine's speed) finds it over their texts.
         ("streak-loop", "under ZV_RANKING/CardStreakPanel/Prizes/PlayPrize/"),
