@@ -59,22 +59,21 @@ public static class AIDebugFrameRun
                 // groups run in both; without the overlay their primitives refuse at once.
                 void Measure(string what, string goal)
                 {
-                    for (int i = 0; i < warmup; i++) Frame();
-                    var ms = new double[2];
-                    var bytes = new long[2];
-                    for (int i = 0; i < 2 * frames; i++)
+                    Timings[] kinds = [new(frames), new(frames)];
+                    // Frame i of the measured ones is with the overlay when i is odd; the warm-up is without.
+                    int measured = 0;
+                    Timings.Frames(2 * frames, () =>
                     {
-                        int kind = i % 2;
-                        Switch(kind == 1);
-                        long before = GC.GetAllocatedBytesForCurrentThread();
-                        long start = Stopwatch.GetTimestamp();
+                        Switch(measured % 2 == 1);
                         Frame();
-                        ms[kind] += Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-                        bytes[kind] += (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
-                    }
-                    double without = ms[0], with = ms[1];
+                    }, warmup, seen: (_, start, end, bytes) =>
+                    {
+                        kinds[measured++ % 2].Add(start, end, bytes);
+                        return false;
+                    });
+                    double without = kinds[0].Mean, with = kinds[1].Mean;
                     Console.WriteLine(string.Format(Ci, "without overlay: {0:F3} ms a frame; with --ai-debug {1}: {2:F3} ms; added {3:F3} ms (goal: under {4})", without, what, with, with - without, goal));
-                    Console.WriteLine(string.Format(Ci, "bytes a frame: {0} without, {1} with", bytes[0], bytes[1]));
+                    Console.WriteLine(string.Format(Ci, "bytes a frame: {0:F0} without, {1:F0} with", kinds[0].BytesPerCall, kinds[1].BytesPerCall));
                 }
                 Console.WriteLine(string.Format(Ci, "match scene {0}x{1}, pacing off, {2} frames each way, taken in turn", platform.Renderer.Width, platform.Renderer.Height, frames));
                 AIDebugDrawings lanes = AIDebugDrawings.Create(["passes", "shots", "steering"]);

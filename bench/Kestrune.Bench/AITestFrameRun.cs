@@ -62,17 +62,14 @@ public static class AITestFrameRun
                 var stampSystems = phases.Select((p, i) => (p, system: new Stamp(stamps, i))).ToArray();
                 foreach (var (phase, system) in stampSystems) EngineSystems.Add(phase, system);
 
-                var ms = new double[frames];
                 double draws = 0;
                 var phaseMs = new double[phases.Length + 1];
-                for (int i = 0; i < warmup + frames; i++)
+                Timings ms = Timings.Frames(frames, () =>
                 {
                     clock.Advance(TickSeconds);
-                    long start = Stopwatch.GetTimestamp();
                     GameLoop.Step();
-                    long end = Stopwatch.GetTimestamp();
-                    if (i < warmup) continue;
-                    ms[i - warmup] = Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
+                }, warmup, seen: (_, start, end, _) =>
+                {
                     draws += platform.Renderer.DrawCalls / (double)frames;
                     long previous = start;
                     for (int p = 0; p < phases.Length; p++)
@@ -81,14 +78,14 @@ public static class AITestFrameRun
                         previous = stamps[p];
                     }
                     phaseMs[^1] += Stopwatch.GetElapsedTime(previous, end).TotalMilliseconds / frames;
-                }
+                    return true;
+                });
                 foreach (var (_, system) in stampSystems) EngineSystems.Remove(system);
 
-                Array.Sort(ms);
                 Console.WriteLine(string.Format(Ci, "AI test scene, scenario {0}, state {1}, {2}x{3}, pacing off, {4} frames after {5}",
                     test.currentScenario, match.state, platform.Renderer.Width, platform.Renderer.Height, frames, warmup));
                 Console.WriteLine(string.Format(Ci, "frame: mean {0:F2} ms, median {1:F2} ms, 95th percentile {2:F2} ms, worst {3:F2} ms (goal: under 16.7 ms)",
-                    ms.Average(), ms[frames / 2], ms[Math.Min(frames - 1, frames * 95 / 100)], ms[^1]));
+                    ms.Mean, ms.Median, ms.P95, ms.Worst));
                 Console.WriteLine(string.Format(Ci, "draw calls a frame: {0:F0}", draws));
                 for (int p = 0; p < phases.Length; p++)
                     Console.WriteLine(string.Format(Ci, "  {0,-10} {1:F2} ms", phases[p], phaseMs[p]));

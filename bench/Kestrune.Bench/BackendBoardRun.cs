@@ -43,17 +43,16 @@ public static class BackendBoardRun
                      ("the gamer's ranks", BackendPaths.BoardMine, ""),
                  })
         {
-            var times = new double[Runs];
+            var times = new Timings(Runs);
             for (int run = 0; run < Runs; run++)
             {
                 var clock = Stopwatch.StartNew();
                 BackendResponse answer = Send(service, path, body, token, path == BackendPaths.BoardMine ? "GET" : "POST");
-                times[run] = clock.Elapsed.TotalMilliseconds;
+                times.Add(clock.Elapsed.TotalMilliseconds);
                 if (!answer.IsSuccess) throw new InvalidOperationException(call + " answered " + answer.Status);
             }
-            Array.Sort(times);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}, board of {1} scores, {2}: median {3:F2} ms, slowest {4:F2} ms of {5} (goal 10 ms)",
-                name, Scores + 1, call, times[Runs / 2], times[^1], Runs));
+                name, Scores + 1, call, times.Median, times.Worst, Runs));
         }
     }
 

@@ -84,10 +84,10 @@ public static class BackendRun
     }
 
     /// <summary>Milliseconds from the sign-in request to the authenticated result, each run a fresh flow and a new channel account.</summary>
-    static double[] SignInTimes(string? address)
+    static Timings SignInTimes(string? address)
     {
         CloudIntegration.backendAddress = address;
-        var times = new List<double>();
+        var times = new Timings();
         for (int run = 0; run <= SignIns; run++)
         {
             GameLoop.Reset();
@@ -111,7 +111,7 @@ public static class BackendRun
         }
         GameLoop.Reset();
         FlowController.Forget();
-        return times.ToArray();
+        return times;
     }
 
     static void Step(Func<bool> done)
@@ -180,9 +180,11 @@ public static class BackendRun
         })).ToArray();
         Task.WaitAll(workers);
         clock.Stop();
-        double[] all = latencies.SelectMany(l => l).OrderBy(v => v).ToArray();
+        var all = new Timings();
+        foreach (List<double> session in latencies)
+            foreach (double ms in session) all.Add(ms);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1} sessions, {2:F0} calls/s, median {3:F2} ms, p95 {4:F2} ms, p99 {5:F2} ms, slowest {8:F2} ms ({6} calls in {7:F1} s)",
-            name, sessions, all.Length / clock.Elapsed.TotalSeconds, Percentile(all, 0.5), Percentile(all, 0.95), Percentile(all, 0.99), all.Length, clock.Elapsed.TotalSeconds, all[^1]));
+            name, sessions, all.Count / clock.Elapsed.TotalSeconds, all.Median, all.P95, all.Percentile(99), all.Count, clock.Elapsed.TotalSeconds, all.Worst));
     }
 
     static string Login(HttpClient http)
@@ -200,12 +202,7 @@ public static class BackendRun
         return request;
     }
 
-    static void Report(string name, double[] times)
-    {
-        double[] sorted = times.OrderBy(t => t).ToArray();
+    static void Report(string name, Timings times) =>
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: median {1:F1} ms, slowest {2:F1} ms over {3} warm runs (goal under 300 ms)",
-            name, Percentile(sorted, 0.5), sorted[^1], sorted.Length));
-    }
-
-    static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+            name, times.Median, times.Worst, times.Count));
 }

@@ -54,17 +54,17 @@ public static class CardRenderRun
             // Each round clears the cache and asks for the 32 cards in one frame, all of them rendered in it.
             double budget = renderer.frameBudgetMs;
             renderer.frameBudgetMs = double.PositiveInfinity;
-            var newCards = new double[Rounds];
+            var newCards = new Timings(Rounds);
             for (int round = 0; round < Rounds; round++)
             {
                 renderer.NukeCache("bench -> nuke card cache");
                 for (int i = 0; i < 32; i++) renderer.GetCache(club, squad[i % squad.Length]).AddReference(holder);
-                newCards[round] = Timed(GameLoop.Step);
+                newCards.Add(Timings.Measure(1, static () => GameLoop.Step()));
                 GameLoop.Step();
             }
             renderer.frameBudgetMs = budget;
             Console.WriteLine(string.Format(Ci, "{0}; 32 new cards of {1} in one frame, budget lifted: {2:F1} ms (best {3:F1} ms of {4})",
-                MachineLoad.Describe(), club.teamName, newCards.Average(), newCards.Min(), Rounds));
+                MachineLoad.Describe(), club.teamName, newCards.Mean, newCards.Best, Rounds));
             var watch = Stopwatch.StartNew();
             // The painting runs on every core: the process's processor time shows its work where a busy machine stretches the wall clock.
             TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
@@ -99,7 +99,7 @@ public static class CardRenderRun
     // A squad screen opening on 82 new cards: every frame timed until the last card is in.
     static bool OpenSquad(CardRenderer renderer, TeamData teams, PlayerData players, object holder)
     {
-        var worst = new double[Rounds];
+        var worst = new Timings(Rounds);
         int frames = 0;
         double total = 0;
         for (int round = 0; round < Rounds; round++)
@@ -114,14 +114,14 @@ public static class CardRenderRun
                 return slot;
             }).ToList();
             var watch = Stopwatch.StartNew();
-            for (frames = 0; slots.Any(s => !s.m_isValid) && frames < 10 * SquadCards; frames++)
-                worst[round] = Math.Max(worst[round], Timed(GameLoop.Step));
+            Timings filling = Timings.Frames(10 * SquadCards, static () => GameLoop.Step(), done: () => slots.All(s => s.m_isValid));
+            worst.Add(filling.Worst);
+            frames = filling.Count;
             total = watch.Elapsed.TotalMilliseconds;
         }
-        Array.Sort(worst);
-        double median = worst[Rounds / 2];
+        double median = worst.Median;
         Console.WriteLine(string.Format(Ci, "opening a squad of {0} new cards: worst frame {1:F1} ms (median of {2} rounds; best {3:F1}, worst {4:F1}); the last round filled in over {5} frames in {6:F0} ms; goal {7} ms: {8}",
-            SquadCards, median, Rounds, worst[0], worst[^1], frames, total, FrameGoalMs, median <= FrameGoalMs ? "held" : "missed"));
+            SquadCards, median, Rounds, worst.Best, worst.Worst, frames, total, FrameGoalMs, median <= FrameGoalMs ? "held" : "missed"));
         return median <= FrameGoalMs;
     }
 
@@ -156,18 +156,5 @@ public static class CardRenderRun
         return canvas.gameObject;
     }
 
-    static double Steady()
-    {
-        for (int i = 0; i < 60; i++) GameLoop.Step();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < SteadyFrames; i++) GameLoop.Step();
-        return watch.Elapsed.TotalMilliseconds / SteadyFrames;
-    }
-
-    static double Timed(Func<string?, bool> step)
-    {
-        var watch = Stopwatch.StartNew();
-        step(null);
-        return watch.Elapsed.TotalMilliseconds;
-    }
+    static double Steady() => Timings.Measure(SteadyFrames, static () => GameLoop.Step(), warmup: 60).Mean;
 }

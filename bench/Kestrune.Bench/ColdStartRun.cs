@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using System.Text.RegularExpressions;
 using System.Threading.Tasks;
 using Kestrune.Cli;
@@ -101,14 +102,8 @@ public static class ColdStartRun
         return true;
     }
 
-    static double Median(double[,] values, int row)
-    {
-        var sorted = new double[values.GetLength(1)];
-        for (int i = 0; i < sorted.Length; i++) sorted[i] = values[row, i];
-        Array.Sort(sorted);
-        int n = sorted.Length;
-        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
-    }
+    static double Median(double[,] values, int row) =>
+        Timings.Of(Enumerable.Range(0, values.GetLength(1)).Select(i => values[row, i])).Median;
 
     // The folder holding the solution, from the working folder up; the working folder if none.
     internal static string FindRepositoryRoot()

@@ -90,7 +90,7 @@ public static class EventsRun
     static double ConsumeP95(string path)
     {
         using var service = new BackendService(new SqliteBackendStore(path), SeedData.Load(SeedData.DefaultFolder), new BackendSettings { AccountsPerAddressPerMinute = 0 });
-        var times = new List<double>();
+        var times = new Timings(Consumes);
         for (int i = 0; i < Consumes; i++)
         {
             string token = Call(service, "POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)!["token"]!.GetValue<string>();
@@ -101,8 +101,7 @@ public static class EventsRun
             times.Add(clock.Elapsed.TotalMilliseconds);
         }
         File.Delete(path);
-        double[] sorted = times.Order().ToArray();
-        return sorted[(int)Math.Ceiling(0.95 * sorted.Length) - 1];
+        return times.P95;
     }
 
     static JsonNode? Call(BackendService service, string method, string path, string body, string? token)

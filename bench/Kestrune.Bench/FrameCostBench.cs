@@ -53,7 +53,7 @@ public static class FrameCostBench
                 for (int i = 0; i < warmup; i++) Frame(null);
                 if (shots != null && !Picture(shots, "stadium"))
                     return 1;
-                Sample empty = Measure(frames, () => Frame(null));
+                var empty = MeasureFrames(frames, () => Frame(null));
                 var emptyFill = CountFill(() => Frame(null));
 
                 if (!MatchStart.TryCreate(HomeTeam, AwayTeam, ControlType.LOCAL_COMPUTER, null, out string? matchError))
@@ -72,7 +72,7 @@ public static class FrameCostBench
                 if (shots != null)
                     return Picture(shots, "match") ? 0 : 1;
                 int startTick = match.currentFrame;
-                Sample played = Measure(frames, () => Frame(clock));
+                var played = MeasureFrames(frames, () => Frame(clock));
                 int ticks = match.currentFrame - startTick;
 
                 var matchFill = CountFill(() => Frame(clock));
@@ -82,7 +82,7 @@ public static class FrameCostBench
                 PrintCrowdCost(frames, clock, match);
                 PrintPartCosts(frames, clock);
                 PrintMainCameraCost();
-                return played.Mean <= FrameBudgetMs ? 0 : 1;
+                return played.Times.Mean <= FrameBudgetMs ? 0 : 1;
             }
         }
         finally
@@ -91,33 +91,18 @@ public static class FrameCostBench
         }
     }
 
-    /// <summary>Frame times in milliseconds and what the measured frames allocated.</summary>
-    internal readonly record struct Sample(double Mean, double Median, double P95, double Max, double BytesPerFrame, int Gen0Collections)
+    /// <summary>
+    /// Times the frames and keeps the watchdog's account of the longest: its stage and last draw; and
+    /// the processor time of all the process's threads a frame (the rasterizer's included), in
+    /// milliseconds, steadier than the clock on a busy machine.
+    /// </summary>
+    static (Timings Times, FrameRecord Worst, double CpuMs) MeasureFrames(int frames, Action frame)
     {
-        /// <summary>The processor time of all the process's threads a frame (the rasterizer's included), in milliseconds; steadier than the clock on a busy machine.</summary>
-        public double CpuMs { get; init; }
-
-        /// <summary>The watchdog's account of the longest frame: its stage and last draw.</summary>
-        public FrameRecord Worst { get; init; }
-    }
-
-    /// <summary>Times each of <paramref name="frames"/> calls of <paramref name="frame"/> and counts what they allocate.</summary>
-    internal static Sample Measure(int frames, Action frame)
-    {
-        var times = new double[frames];
-        int gen0 = GC.CollectionCount(0);
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
         FrameWatchdog.ResetWorst();
         double cpu = ProcessCpu.Milliseconds();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+        Timings times = Timings.Measure(frames, frame);
         cpu = ProcessCpu.Milliseconds() - cpu;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return Summarise(times, allocated, GC.CollectionCount(0) - gen0) with { Worst = FrameWatchdog.worst, CpuMs = cpu / frames };
+        return (times, FrameWatchdog.worst, cpu / frames);
     }
 
     static void Frame(ManualFrameClock? clock)
@@ -130,53 +115,32 @@ public static class FrameCostBench
     /// A match without a window or models: the ticks and the presentation state only. Both sides
     /// are the computer's, so after the warm-up the ticks measured are ones of play.
     /// </summary>
-    static (Sample Sample, MatchStateID State) MeasureHeadlessTicks(int warmup, int frames)
+    static (Timings Times, MatchStateID State) MeasureHeadlessTicks(int warmup, int frames)
     {
         if (!HeadlessFixtureMatch.TryCreate(10341, 10328, 42, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))
             throw new InvalidOperationException(error);
-        for (int i = 0; i < warmup; i++) run!.Step();
-        Sample sample = Measure(frames, run!.Step);
+        Timings sample = Timings.Measure(frames, run!.Step, warmup);
         MatchStateID state = run.match.state.id;
         run.match.InGameShutdown("frame bench headless part done");
         return (sample, state);
     }
 
-    static Sample Summarise(double[] times, long allocated, int gen0)
-    {
-        double sum = 0, max = 0;
-        foreach (double t in times)
-        {
-            sum += t;
-            max = Math.Max(max, t);
-        }
-        var sorted = (double[])times.Clone();
-        Array.Sort(sorted);
-        return new Sample(sum / times.Length, Percentile(sorted, 50), Percentile(sorted, 95), max,
-            (double)allocated / times.Length, gen0);
-    }
-
-    // Nearest rank on sorted values.
-    static double Percentile(double[] sorted, int percent)
-    {
-        int rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
-    }
-
-    static void Print(RaylibPlatform platform, int frames, Sample empty, Sample played, Sample tick, MatchStateID tickState, int ticks, SoccerMatch match)
+    static void Print(RaylibPlatform platform, int frames, (Timings Times, FrameRecord Worst, double CpuMs) empty, (Timings Times, FrameRecord Worst, double CpuMs) played,
+        Timings tick, MatchStateID tickState, int ticks, SoccerMatch match)
     {
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(ci, "Frame cost, pacing off, {0}x{1}, {2} measured frames each; {3}", platform.Renderer.Width, platform.Renderer.Height, frames, MachineLoad.Describe()));
         Console.WriteLine(string.Format(ci, "{0,-22}{1,10}{2,10}{3,10}{4,10}{5,10}{6,14}{7,6}{8,10}", "", "mean ms", "median", "p95", "max", "fps", "bytes/frame", "gen0", "cpu ms"));
-        Row("empty stadium", empty);
-        Row("match scene", played);
+        Row("empty stadium", empty.Times, empty.CpuMs);
+        Row("match scene", played.Times, played.CpuMs);
         Row("match tick, headless", tick);
         Console.WriteLine("empty stadium, worst: " + empty.Worst);
         Console.WriteLine("match scene, worst: " + played.Worst);
         Console.WriteLine("headless match: state " + tickState + " at the end");
         Console.WriteLine(string.Format(ci, "match/empty: mean {0:0.00}x, median {1:0.00}x, p95 {2:0.00}x (goal: at most 2x)",
-            played.Mean / empty.Mean, played.Median / empty.Median, played.P95 / empty.P95));
+            played.Times.Mean / empty.Times.Mean, played.Times.Median / empty.Times.Median, played.Times.P95 / empty.Times.P95));
         Console.WriteLine(string.Format(ci, "match scene: {0} ticks in {1} frames, state {2} at the end; 60 fps budget {3:0.00} ms: {4}",
-            ticks, frames, match.state.id, FrameBudgetMs, played.Mean <= FrameBudgetMs ? "held" : "missed"));
+            ticks, frames, match.state.id, FrameBudgetMs, played.Times.Mean <= FrameBudgetMs ? "held" : "missed"));
         Console.WriteLine(string.Format(ci, "match scene: {0} mesh draw calls in its last frame, {1} resources in graphics memory",
             platform.Renderer.DrawCalls, platform.Renderer.LiveResources));
     }
@@ -255,23 +219,18 @@ public static class FrameCostBench
             crowd.batches.Sum(b => b.count), crowd.batches.Count, castMs, hits, buildMs));
         // On and off in turns of 20 frames, so a busy machine weighs on both alike.
         const int turn = 20;
-        var on = new double[frames / turn * turn];
-        var off = new double[on.Length];
-        long bytesOn = 0, bytesOff = 0;
-        for (int i = 0; i < on.Length; i += turn)
+        var on = new Timings(frames);
+        var off = new Timings(frames);
+        for (int i = 0; i < frames / turn; i++)
         {
             crowd.enabled = true;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            TimeFrames(on.AsSpan(i, turn), clock);
-            bytesOn += GC.GetAllocatedBytesForCurrentThread() - before;
+            TimeFrames(on, turn, clock);
             crowd.enabled = false;
-            before = GC.GetAllocatedBytesForCurrentThread();
-            TimeFrames(off.AsSpan(i, turn), clock);
-            bytesOff += GC.GetAllocatedBytesForCurrentThread() - before;
+            TimeFrames(off, turn, clock);
         }
         crowd.enabled = true;
-        Row("match, crowd on", Summarise(on, bytesOn, 0));
-        Row("match, crowd off", Summarise(off, bytesOff, 0));
+        Row("match, crowd on", on);
+        Row("match, crowd off", off);
     }
 
     /// <summary>
@@ -293,17 +252,16 @@ public static class FrameCostBench
                 Console.WriteLine("match, without " + name + ": nothing of it in the scene");
                 continue;
             }
-            var with = new double[frames / turn * turn];
-            var without = new double[with.Length];
-            for (int i = 0; i < with.Length; i += turn)
+            var a = new Timings(frames);
+            var b2 = new Timings(frames);
+            for (int i = 0; i < frames / turn; i++)
             {
                 foreach (Behaviour b in drawing) b.enabled = true;
-                TimeFrames(with.AsSpan(i, turn), clock);
+                TimeFrames(a, turn, clock);
                 foreach (Behaviour b in drawing) b.enabled = false;
-                TimeFrames(without.AsSpan(i, turn), clock);
+                TimeFrames(b2, turn, clock);
             }
             foreach (Behaviour b in drawing) b.enabled = true;
-            Sample a = Summarise(with, 0, 0), b2 = Summarise(without, 0, 0);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "match, without {0} ({1} parts): median {2:0.00} ms less ({3:0.00} -> {4:0.00}), p95 {5:0.00} ms less ({6:0.00} -> {7:0.00})",
                 name, drawing.Count, a.Median - b2.Median, a.Median, b2.Median, a.P95 - b2.P95, a.P95, b2.P95));
@@ -325,15 +283,7 @@ public static class FrameCostBench
         Console.WriteLine(line.ToString());
     }
 
-    static void TimeFrames(Span<double> times, ManualFrameClock clock)
-    {
-        for (int i = 0; i < times.Length; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Frame(clock);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-    }
+    static void TimeFrames(Timings into, int frames, ManualFrameClock clock) => into.Add(Timings.Measure(frames, () => Frame(clock)));
 
     /// <summary>What finding the main camera costs among the match scene's behaviours; the game asks every tick.</summary>
     static void PrintMainCameraCost()
@@ -346,9 +296,10 @@ public static class FrameCostBench
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Camera.main: {0:0.0} ns a call in the match scene", ns));
     }
 
-    static void Row(string name, Sample s) =>
+    /// <summary>A row of frame times; <paramref name="cpuMs"/> is the processor time of all the process's threads a frame, shown when measured.</summary>
+    static void Row(string name, Timings s, double cpuMs = 0) =>
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-22}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,10:0.000}{5,10:0}{6,14:0}{7,6}{8,10}",
-            name, s.Mean, s.Median, s.P95, s.Max, 1000.0 / s.Mean, s.BytesPerFrame, s.Gen0Collections, s.CpuMs > 0 ? s.CpuMs.ToString("0.00", CultureInfo.InvariantCulture) : ""));
+            name, s.Mean, s.Median, s.P95, s.Worst, 1000.0 / s.Mean, s.BytesPerCall, s.Gen0Collections, cpuMs > 0 ? cpuMs.ToString("0.00", CultureInfo.InvariantCulture) : ""));
 
     /// <summary>Reads --frames N and --warmup N (600 and 300 when left out); false, with the problem and the usage printed, on anything else.</summary>
     /// <summary>Reads "--frames N --warmup N" of a frame bench, or names the bad option; false then.</summary>

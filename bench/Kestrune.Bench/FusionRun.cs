@@ -79,17 +79,16 @@ public static class FusionRun
         IReadOnlyList<PlayerCardBase> grid = screen.m_cards!.Cards;
         // Select and deselect in turn, so the preview never reaches the maximum and every toggle counts:
         // the whole press (the card's own looks included), then the preview alone after a toggle.
-        var press = new double[Toggles];
-        var preview = new double[Toggles];
-        long pressBytes = 0, previewBytes = 0;
+        var press = new Timings(Toggles);
+        var preview = new Timings(Toggles);
         for (int i = 0; i < Toggles; i++)
         {
             PlayerCardBase card = grid[i / 2 % grid.Count];
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             screen.OnSubmit(card);
-            press[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            pressBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            press.Add(start, Stopwatch.GetTimestamp());
+            press.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         for (int i = 0; i < Toggles; i++)
         {
@@ -98,23 +97,20 @@ public static class FusionRun
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             screen.UpdateSubmittedCards();
-            preview[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            previewBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            preview.Add(start, Stopwatch.GetTimestamp());
+            preview.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         long priceBytes = GC.GetAllocatedBytesForCurrentThread();
         string text = ZVCardFusionPanel.PriceText(165, true);
         priceBytes = GC.GetAllocatedBytesForCurrentThread() - priceBytes;
-        Report("fusion press (toggle and preview)", press, pressBytes, players.Count, grid.Count);
-        Report("fusion preview alone", preview, previewBytes, players.Count, grid.Count);
+        Report("fusion press (toggle and preview)", press, players.Count, grid.Count);
+        Report("fusion preview alone", preview, players.Count, grid.Count);
         Console.WriteLine(string.Format(Ci, "  (one price text, \"{0}\": {1} bytes; half the toggles show a price)", text, priceBytes));
     }
 
-    static void Report(string what, double[] times, long bytes, int squad, int listed)
-    {
-        double[] sorted = times.OrderBy(t => t).ToArray();
+    static void Report(string what, Timings times, int squad, int listed) =>
         Console.WriteLine(string.Format(Ci, "{0}, {1} cards in the squad, {2} in the grid: median {3:F4} ms, p95 {4:F4} ms, slowest {5:F4} ms over {6} toggles (goal under 1 ms); {7:F0} bytes allocated a toggle",
-            what, squad, listed, sorted[times.Length / 2], sorted[(int)(times.Length * 0.95)], sorted[^1], times.Length, bytes / (double)times.Length));
-    }
+            what, squad, listed, times.Median, times.P95, times.Worst, times.Count, times.BytesPerCall));
 
     static void ServerTimes(SeedData seed, List<int> related, string database)
     {
@@ -132,20 +128,19 @@ public static class FusionRun
         var squad = new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = cards };
         service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, squad.ToJsonString());
         service.Store.TryTransact(gamer, new Dictionary<string, long> { ["TOKENS"] = 1_000_000 });
-        var times = new double[food.Count];
+        var times = new Timings(food.Count);
         for (int i = 0; i < food.Count; i++)
         {
             long start = Stopwatch.GetTimestamp();
             JsonNode answer = SquadScreenRun.Send(service, "POST", BackendPaths.GamerBatch + "OnlineTeam_eatCards",
                 "{\"toUpgrade\":" + Target.ToString(Ci) + ",\"cards\":[" + food[i].ToString(Ci) + "]}", token)!;
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(start, Stopwatch.GetTimestamp());
             // The card is emptied again between calls, so it never reaches its maximum.
             var left = answer["newPlayers"]!.AsArray();
             left.First(c => c!["playerId"]!.GetValue<int>() == Target)!["xp"] = 0;
             service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = left.DeepClone() }.ToJsonString());
         }
-        double[] sorted = times.OrderBy(t => t).ToArray();
         Console.WriteLine(string.Format(Ci, "OnlineTeam_eatCards, SQLite: median {0:F2} ms, p95 {1:F2} ms, slowest {2:F2} ms over {3} calls (goal p95 under 10 ms)",
-            sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], sorted[^1], sorted.Length));
+            times.Median, times.P95, times.Worst, times.Count));
     }
 }

@@ -71,9 +71,9 @@ public static class LeaderboardSlideRun
             (FramePhase.UIEvents, new Stamp(stamps, heap, 0)), (FramePhase.Destroy, new Stamp(stamps, heap, 1)), (FramePhase.Canvases, new Stamp(stamps, heap, 2)),
         };
         foreach (var (phase, stamp) in systems) EngineSystems.Add(phase, stamp);
-        var update = new List<double>();
-        var draw = new List<double>();
-        var frame = new List<double>();
+        var update = new Timings();
+        var draw = new Timings();
+        var frame = new Timings();
         var bytes = new List<long>();
         var updateBytes = new List<long>();
         var firstBytes = new List<long>();
@@ -83,26 +83,23 @@ public static class LeaderboardSlideRun
             RankingPanelTable.s_currentMyPos = RankingPanelTable.s_previousMyPos = 1;
             table.ShowRanking(RankingType.LEAGUE);
             moving = Enumerable.Range(0, table.Table.RowCount).Count(r => table.Table[2, r]?.CustomAnimObject != null);
-            for (int i = 0; i < MaxFramesPerSlide && table.IsAnimating(); i++)
+            bool warm = slide < WarmSlides;
+            Timings slid = Timings.Frames(MaxFramesPerSlide, static () => GameLoop.Step(), done: () => !table.IsAnimating(), seen: (i, start, end, allocated) =>
             {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                GameLoop.Step();
-                long end = Stopwatch.GetTimestamp();
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (slide < WarmSlides) continue;
+                if (warm) return false;
                 // The first frame lays out the texts of the cells the fill made: that is the fill's cost, not the slide's.
                 if (i == 0)
                 {
                     firstBytes.Add(allocated);
-                    continue;
+                    return false;
                 }
-                update.Add(Stopwatch.GetElapsedTime(stamps[0], stamps[1]).TotalMilliseconds);
-                draw.Add(Stopwatch.GetElapsedTime(stamps[1], stamps[2]).TotalMilliseconds);
-                frame.Add(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
+                update.Add(stamps[0], stamps[1]);
+                draw.Add(stamps[1], stamps[2]);
                 bytes.Add(allocated);
                 updateBytes.Add(heap[1] - heap[0]);
-            }
+                return true;
+            });
+            frame.Add(slid);
         }
         foreach (var (_, stamp) in systems) EngineSystems.Remove(stamp);
         int width = platform.Renderer.Width, height = platform.Renderer.Height;
@@ -122,10 +119,6 @@ public static class LeaderboardSlideRun
     static string Bytes(List<long> bytes) =>
         string.Format(Ci, "{0:F1} B a frame on average (most {1} B, {2} of {3} frames none)", bytes.Average(), bytes.Max(), bytes.Count(b => b == 0), bytes.Count);
 
-    static string Summary(List<double> ms)
-    {
-        double[] sorted = ms.OrderBy(m => m).ToArray();
-        return string.Format(Ci, "median {0,6:F3} ms, 95th percentile {1,6:F3} ms, worst {2,6:F3} ms",
-            sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, sorted.Length * 95 / 100)], sorted[^1]);
-    }
+    static string Summary(Timings ms) =>
+        string.Format(Ci, "median {0,6:F3} ms, 95th percentile {1,6:F3} ms, worst {2,6:F3} ms", ms.Median, ms.P95, ms.Worst);
 }

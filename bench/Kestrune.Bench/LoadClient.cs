@@ -42,7 +42,7 @@ internal sealed class LoadClient : INetEventListener
     public long outOfOrder { get; private set; }
     public volatile bool frozen;
 
-    public LoadClient(string challenge, bool acceptDirect = false, DeliveryMethod delivery = TransportSettings.LATEST_STATE_DELIVERY)
+    public LoadClient(string challenge, bool acceptDirect = false, DeliveryMethod delivery = NetPlay.LATEST_STATE_DELIVERY)
     {
         _challenge = challenge;
         _delivery = delivery;

@@ -80,19 +80,14 @@ public static class LobbyFrameRun
                     Console.Error.WriteLine("The random match panel did not open (lobby state " + lobby?.state + ", signed in " + Game.Net.Services.Server.IsAuthenticated + ")");
                     return 1;
                 }
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                int measuring = 0;
-                for (; RelayServerManager.IsRefreshing() && clock.Elapsed.TotalSeconds < PanelSeconds; measuring++)
-                    GameLoop.Step();
-                double measuringMicros = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000 / Math.Max(1, measuring);
-                long measuringBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                Timings measuring = Timings.Frames(int.MaxValue, static () => GameLoop.Step(),
+                    done: () => !RelayServerManager.IsRefreshing() || clock.Elapsed.TotalSeconds >= PanelSeconds);
                 double measuredAt = clock.Elapsed.TotalSeconds;
                 while (clock.Elapsed.TotalSeconds < PanelSeconds)
                     GameLoop.Step();
                 Log.lineWritten -= Listen;
                 Console.WriteLine(string.Format(Ci, "random match panel, measuring: {0:F0} us and {1:F1} bytes per frame over {2} frames, done after {3:F2} s",
-                    measuringMicros, (double)measuringBytes / Math.Max(1, measuring), measuring, measuredAt));
+                    measuring.Mean * 1000, measuring.BytesPerCall, measuring.Count, measuredAt));
                 Console.WriteLine(string.Format(Ci, "measurement starts in {0:F0} s with the panel open: {1}{2}; panel state {3}",
                     PanelSeconds, refreshes.Count, Gaps(refreshes), panel.state));
                 Report("random match panel, measured", Frames);
@@ -117,16 +112,13 @@ public static class LobbyFrameRun
     // The fewest bytes and the least time of three windows: the runtime may allocate or stall once while it recompiles.
     internal static void Report(string what, int count)
     {
-        long bytes = long.MaxValue;
-        double micros = double.MaxValue;
+        double bytes = double.MaxValue, micros = double.MaxValue;
         for (int w = 0; w < 3; w++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < count; i++) GameLoop.Step();
-            micros = Math.Min(micros, Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000 / count);
-            bytes = Math.Min(bytes, GC.GetAllocatedBytesForCurrentThread() - before);
+            Timings window = Timings.Measure(count, static () => GameLoop.Step());
+            micros = Math.Min(micros, window.Mean * 1000);
+            bytes = Math.Min(bytes, window.BytesPerCall);
         }
-        Console.WriteLine(string.Format(Ci, "{0}: {1:F0} us and {2:F1} bytes per frame over {3} frames", what, micros, (double)bytes / count, count));
+        Console.WriteLine(string.Format(Ci, "{0}: {1:F0} us and {2:F1} bytes per frame over {3} frames", what, micros, bytes, count));
     }
 }

@@ -89,7 +89,7 @@ public static class MatchLoadRun
                     "match {0,2}: first moving frame {1,7:0} ms after the press ({6:0} ms fading in over {7} frames with {8} kits painted ahead, then {2} frames); {5:0} MB resident while playing; after it: {3:0} MB resident, {4:0.0} MB managed heap",
                     i + 1, loads[i], frames, resident[i], heap[i], playing[i], fade, fadeFrames, ahead));
             }
-            double median = loads.OrderBy(x => x).ElementAt(loads.Length / 2);
+            double median = Timings.Of(loads).Median;
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median start {0:0} ms (goal: at most {1:0} ms); first match {2:0} ms; {3}",
                 median, GoalMs, loads[0], MachineLoad.Describe()));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "most resident while playing {0:0} MB (goal: at most {1:0} MB)",

@@ -78,11 +78,5 @@ public static class MatchSpeedRun
     }
 
     // The median of values[from..to], none (0) when that is empty.
-    static double Median(double[] values, int from, int to)
-    {
-        if (to <= from) return 0;
-        var part = values[from..to];
-        Array.Sort(part);
-        return part.Length % 2 == 1 ? part[part.Length / 2] : (part[part.Length / 2 - 1] + part[part.Length / 2]) / 2;
-    }
+    static double Median(double[] values, int from, int to) => to <= from ? 0 : Timings.Of(values[from..to]).Median;
 }

@@ -79,11 +79,7 @@ public static class MenuFrameRun
     {
         long fewest = long.MaxValue;
         for (int w = 0; w < 3; w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < count; i++) run();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+            fewest = Math.Min(fewest, Timings.Measure(count, run).AllocatedBytes);
         return fewest;
     }
 }

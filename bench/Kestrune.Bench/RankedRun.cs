@@ -40,7 +40,7 @@ public static class RankedRun
             (BackendService service, MainThreadQueue mainThread, BackendGamer gamer) = WorldRankingRun.SignIn(folder, SeedData.Load(SeedData.DefaultFolder));
             var addresses = new JsonArray(RankingInitPanel.Addresses.Select(a => (JsonNode)a).ToArray());
             Dictionary<string, Action<JsonNode?>> handlers = RankingInitPanel.Handlers();
-            var times = new List<double>();
+            var times = new Timings(Runs);
             for (int run = 0; run <= Runs; run++)
             {
                 var clock = Stopwatch.StartNew();
@@ -56,9 +56,8 @@ public static class RankedRun
                 if (run > 0) times.Add(clock.Elapsed.TotalMilliseconds);
                 else Console.WriteLine(string.Format(Ci, "ranked batch: first (cold) {0:F1} ms", clock.Elapsed.TotalMilliseconds));
             }
-            times.Sort();
             Console.WriteLine(string.Format(Ci, "ranked batch: {0} addresses in one request, median {1:F2} ms, slowest {2:F2} ms of {3} runs (goal: under 50 ms)",
-                RankingInitPanel.Addresses.Length, times[Runs / 2], times[^1], Runs));
+                RankingInitPanel.Addresses.Length, times.Median, times.Worst, Runs));
             service.Dispose();
         }
         finally

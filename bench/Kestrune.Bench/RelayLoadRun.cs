@@ -85,16 +85,16 @@ public static class RelayLoadRun
             int held = CountPairs(relayed, c => c.paired && !c.lostPartner);
             long outOfOrder = relayed.Sum(c => c.outOfOrder);
             int[] throughRelay = Latencies(relayed), straight = Latencies(direct);
-            double relayMedian = Percentile(throughRelay, 0.5), directMedian = Percentile(straight, 0.5);
+            double relayMedian = Percentile(throughRelay, 50), directMedian = Percentile(straight, 50);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "pairs held {0} of {1}; payloads sent {2}, received {3}, lost {4}, out of order {5}",
                 held, pairs, sent, received, sent - received, outOfOrder));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "one-way through the relay: median {0:F3} ms, p99 {1:F3} ms; one pair linked directly: median {2:F3} ms, p99 {3:F3} ms",
-                relayMedian / 1000, Percentile(throughRelay, 0.99) / 1000, directMedian / 1000, Percentile(straight, 0.99) / 1000));
+                relayMedian / 1000, Percentile(throughRelay, 99) / 1000, directMedian / 1000, Percentile(straight, 99) / 1000));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "relay's added latency: median {0:F3} ms, p99 {1:F3} ms",
-                (relayMedian - directMedian) / 1000, (Percentile(throughRelay, 0.99) - Percentile(straight, 0.99)) / 1000));
+                (relayMedian - directMedian) / 1000, (Percentile(throughRelay, 99) - Percentile(straight, 99)) / 1000));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "relay resident memory: peak {0:F1} MB", relay.peakResident / MB));
             return 0;
         }
@@ -249,6 +249,6 @@ public static class RelayLoadRun
         return sorted;
     }
 
-    static double Percentile(int[] sorted, double fraction) =>
-        sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)(fraction * sorted.Length))];
+    static double Percentile(int[] sorted, int percent) =>
+        sorted.Length == 0 ? double.NaN : sorted[Timings.NearestRank(sorted.Length, percent)];
 }

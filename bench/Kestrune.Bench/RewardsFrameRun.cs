@@ -40,14 +40,7 @@ public static class RewardsFrameRun
         public double first, worst;
         public long firstBytes, bytes, mostBytes;
         public int frames;
-        public readonly List<double> times = new();
-
-        public double Median()
-        {
-            if (times.Count == 0) return 0;
-            times.Sort();
-            return times[times.Count / 2];
-        }
+        public readonly Timings times = new();
     }
 
     static bool Measure(string label, IPlatform platform)
@@ -92,7 +85,7 @@ public static class RewardsFrameRun
         {
             Panel p = panels[name];
             Console.WriteLine(string.Format(Ci, "  {0,-20} first frame {1,6:F2} ms {2,8} B; then {3,4} frames: median {7,5:F2} ms, worst {4,5:F2} ms, {5:F1} B a frame (most {6} B)",
-                name, p.first, p.firstBytes, p.frames, p.worst, p.frames == 0 ? 0 : (double)p.bytes / p.frames, p.mostBytes, p.Median()));
+                name, p.first, p.firstBytes, p.frames, p.worst, p.frames == 0 ? 0 : (double)p.bytes / p.frames, p.mostBytes, p.times.Median));
         }
         return true;
     }
@@ -110,14 +103,11 @@ public static class RewardsFrameRun
     // reports each frame with the sub-panel showing in it. Returns the worst frame in milliseconds.
     static double Walk(RewardPanel popup, Action<string, bool, double, long>? frame)
     {
-        double worst = 0;
-        RewardSubPanel? last = null;
-        for (int i = 0; i < MaxFrames && popup.IsOpen; i++)
+        RewardSubPanel? last = null, current = null;
+        Timings walk = Timings.Frames(MaxFrames, () =>
         {
             // The confirm is part of the frame, as a click is: the next sub-panel is set up in it.
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            RewardSubPanel? current = popup.Current;
+            current = popup.Current;
             if (current != null && current.m_timer > ShowSeconds)
             {
                 if (current is RewardMultiXPPanel xp) xp.OKClicked();
@@ -126,13 +116,13 @@ public static class RewardsFrameRun
             }
             current = popup.Current;
             GameLoop.Step();
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            worst = Math.Max(worst, ms);
+        }, done: () => !popup.IsOpen, seen: (_, start, end, bytes) =>
+        {
             if (current != null)
-                frame?.Invoke(current.name, current != last, ms, bytes);
+                frame?.Invoke(current.name, current != last, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, bytes);
             last = current;
-        }
-        return worst;
+            return true;
+        });
+        return walk.Worst;
     }
 }

@@ -36,7 +36,7 @@ public static class ShopOpenRun
             if (platform == null)
                 return 1;
             for (int i = 0; i < 300; i++) GameLoop.Step();
-            var times = new List<double>();
+            var times = new Timings(Openings);
             for (int run = 0; run <= Openings; run++)
             {
                 ShopPanel? shop = EngineObject.FindObjectOfType<ShopPanel>();
@@ -52,9 +52,8 @@ public static class ShopOpenRun
                 MenuEntryPoint.s_mainMenu?.GoToMainMenu();
                 for (int i = 0; i < 30; i++) GameLoop.Step();
             }
-            double[] sorted = times.OrderBy(t => t).ToArray();
             Console.WriteLine("machine: " + MachineLoad.Describe());
-            Console.WriteLine(string.Format(Ci, "shop opening to the drawn tab: median {0:F1} ms, worst {1:F1} ms over {2} openings", sorted[sorted.Length / 2], sorted[^1], sorted.Length));
+            Console.WriteLine(string.Format(Ci, "shop opening to the drawn tab: median {0:F1} ms, worst {1:F1} ms over {2} openings", times.Median, times.Worst, times.Count));
             return 0;
         }
         finally

@@ -40,8 +40,8 @@ public static class ShopPurchaseRun
         string token = Send(http, BackendPaths.Login, "{\"network\":\"anonymous\"}", null)!["token"]!.GetValue<string>();
         string gamer = store.FindSession(SessionToken.HashOf(token), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())!;
         store.TryTransact(gamer, new Dictionary<string, long> { ["COINS"] = 1_000_000 });
-        var all = new List<double>();
-        var packs = new List<double>();
+        var all = new Timings(Purchases);
+        var packs = new Timings(Purchases);
         for (int i = 0; i < Purchases; i++)
         {
             string code = i % 4 == 0 ? "PACK_BRONZE" : "TOKEN_PACK_05";
@@ -61,12 +61,8 @@ public static class ShopPurchaseRun
         return 0;
     }
 
-    static void Report(string label, List<double> times)
-    {
-        double[] sorted = times.OrderBy(t => t).ToArray();
-        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
-        Console.WriteLine(string.Format(Ci, "{0}: median {1:F2} ms, p95 {2:F2} ms, worst {3:F2} ms", label, P(0.5), P(0.95), sorted[^1]));
-    }
+    static void Report(string label, Timings times) =>
+        Console.WriteLine(string.Format(Ci, "{0}: median {1:F2} ms, p95 {2:F2} ms, worst {3:F2} ms", label, times.Median, times.P95, times.Worst));
 
     static JsonNode? Send(HttpClient http, string path, string body, string? token)
     {

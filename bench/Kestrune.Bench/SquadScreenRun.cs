@@ -91,27 +91,20 @@ public static class SquadScreenRun
             Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState && MenuEntryPoint.s_mainMenu != null);
             for (int i = 0; i < 120; i++) GameLoop.Step();
             var menu = MenuEntryPoint.s_mainMenu!;
-            long hub = Stopwatch.GetTimestamp();
-            for (int i = 0; i < 120; i++) GameLoop.Step();
-            Console.WriteLine(string.Format(Ci, "hub, for comparison: mean {0:F2} ms a frame over 120 frames", Stopwatch.GetElapsedTime(hub).TotalMilliseconds / 120));
+            Console.WriteLine(string.Format(Ci, "hub, for comparison: mean {0:F2} ms a frame over 120 frames", Timings.Measure(120, static () => GameLoop.Step()).Mean));
             for (int pass = 1; pass <= 2; pass++)
             {
                 long start = Stopwatch.GetTimestamp();
                 menu.GoToMyTeam(StateDescriptor.MAIN_MENU);
                 var screen = EngineObject.FindObjectOfType<ZVMyTeamPanel>();
                 double opened = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                var frameTimes = new List<double>();
-                for (; frameTimes.Count < 600 && !(screen != null && AllInViewDrawn(screen));)
-                {
-                    long frame = Stopwatch.GetTimestamp();
-                    GameLoop.Step(Shot(shots, pass, frameTimes.Count + 1));
-                    frameTimes.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
-                }
+                int drawn = 0;
+                Timings frameTimes = Timings.Frames(600, () => GameLoop.Step(Shot(shots, pass, ++drawn)), done: () => screen != null && AllInViewDrawn(screen));
                 if (pass == 1 && shots != null)
                     GameLoop.Step(Path.Combine(shots, "squad-filled-frame-" + (frameTimes.Count + 1).ToString(Ci) + ".png"));
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 Console.WriteLine(string.Format(Ci, "squad screen, {0} cards, {1}: opened and drawn in {2:F1} ms (the opening call {3:F1} ms, then frames of {4} ms; goal under 150 ms warm)",
-                    screen?.m_cards?.Cards.Count ?? 0, pass == 1 ? "cold" : "warm", ms, opened, string.Join(", ", frameTimes.ConvertAll(t => t.ToString("F1", Ci)))));
+                    screen?.m_cards?.Cards.Count ?? 0, pass == 1 ? "cold" : "warm", ms, opened, string.Join(", ", frameTimes.InOrder.Select(t => t.ToString("F1", Ci)))));
                 if (pass == 2 && screen?.m_cards is { } grid)
                     ScrollCost(grid);
                 menu.Activate(MainMenuState.ZV_MAIN_MENU, "", true);
@@ -141,19 +134,18 @@ public static class SquadScreenRun
 
     static void ScrollCost(CardCollectionPanel grid)
     {
-        var times = new double[ScrollFrames];
         PlayerCardBase first = grid.Cards[0], last = grid.Cards[^1];
-        for (int i = 0; i < ScrollFrames; i++)
+        int i = 0;
+        // A new scroll starts in the frame it is asked for, as a press would.
+        Timings times = Timings.Frames(ScrollFrames, () =>
         {
             // A smooth scroll to the other end whenever the last one has arrived keeps the grid moving.
             if (!grid.m_scrolling) grid.FocusOnCard((i / 60 % 2 == 0 ? last : first).m_playerInfo!, false);
-            long start = Stopwatch.GetTimestamp();
+            i++;
             GameLoop.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        double[] sorted = times.OrderBy(t => t).ToArray();
+        });
         Console.WriteLine(string.Format(Ci, "squad screen scrolling: mean {0:F2} ms, median {1:F2} ms, p95 {2:F2} ms a frame over {3} frames (goal under 4 ms)",
-            times.Average(), sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.95)], ScrollFrames));
+            times.Mean, times.Median, times.P95, ScrollFrames));
     }
 
     static void SaleTimes(string database)
@@ -162,16 +154,11 @@ public static class SquadScreenRun
         JsonNode login = Send(service, "POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)!;
         string token = login["token"]!.GetValue<string>(), gamer = login["gamerId"]!.GetValue<string>();
         service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, SquadOf(18 + Sales, 100001).ToJsonString());
-        var times = new double[Sales];
-        for (int i = 0; i < Sales; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Send(service, "POST", BackendPaths.GamerBatch + "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[" + (100001 + 18 + i).ToString(Ci) + "]}", token);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        double[] sorted = times.OrderBy(t => t).ToArray();
+        int sold = 0;
+        Timings times = Timings.Measure(Sales, () =>
+            Send(service, "POST", BackendPaths.GamerBatch + "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[" + (100001 + 18 + sold++).ToString(Ci) + "]}", token));
         Console.WriteLine(string.Format(Ci, "OnlineTeam_sellPlayers, SQLite: median {0:F2} ms, p95 {1:F2} ms, slowest {2:F2} ms over {3} calls (goal p95 under 10 ms)",
-            sorted[Sales / 2], sorted[(int)(Sales * 0.95)], sorted[^1], Sales));
+            times.Median, times.P95, times.Worst, Sales));
     }
 
     internal static JsonNode? Send(BackendService service, string method, string path, string body, string? token)

@@ -53,7 +53,7 @@ public sealed class UiFramePass
         Print(what + ", " + Where, sample, timesEmpty, cpu);
         if (_windowGoal is { } goal)
             return timesEmpty <= goal.MostTimesEmpty && kernelShare <= goal.MostKernelShare;
-        return sample.Mean <= _goalMs && sample.BytesPerFrame == 0;
+        return sample.Mean <= _goalMs && sample.BytesPerCall == 0;
     }
 
     static double MeasureEmpty(IPlatform platform, string where, int frames, int warmup)
@@ -69,15 +69,15 @@ public sealed class UiFramePass
     // The main thread's kernel share over the measured frames, and its page faults a frame.
     readonly record struct MainThread(double KernelShare, double FaultsPerFrame);
 
-    static (FrameCostBench.Sample Sample, MainThread Cpu) MeasureLoaded(int frames)
+    static (Timings Sample, MainThread Cpu) MeasureLoaded(int frames)
     {
         var before = ThreadCpu.Now();
-        var sample = FrameCostBench.Measure(frames, static () => GameLoop.Step());
+        var sample = Timings.Measure(frames, static () => GameLoop.Step());
         var after = ThreadCpu.Now();
         return (sample, new MainThread(after.KernelShareSince(before), (double)(after.MinorFaults - before.MinorFaults) / frames));
     }
 
-    static void Print(string what, FrameCostBench.Sample sample, double timesEmpty, MainThread cpu) =>
+    static void Print(string what, Timings sample, double timesEmpty, MainThread cpu) =>
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-34}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,14:0.0}{5,6}{6,8:0.0}x{7,8:0}%{8,12:0.0}", what,
-            sample.Mean, sample.P95, sample.Max, sample.BytesPerFrame, sample.Gen0Collections, timesEmpty, cpu.KernelShare * 100, cpu.FaultsPerFrame));
+            sample.Mean, sample.P95, sample.Worst, sample.BytesPerCall, sample.Gen0Collections, timesEmpty, cpu.KernelShare * 100, cpu.FaultsPerFrame));
 }

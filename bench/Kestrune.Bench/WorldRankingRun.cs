@@ -33,7 +33,7 @@ public static class WorldRankingRun
             SeedData seed = SeedData.Load(SeedData.DefaultFolder);
             (_, MainThreadQueue mainThread, BackendGamer gamer) = SignIn(folder, seed);
             List<string> leagues = new OnlineGameConstants(seed.GameConstants).GetLeagueNamesTopFirst();
-            var times = new List<double>();
+            var times = new Timings(Runs);
             int entries = 0;
             for (int run = 0; run < Runs; run++)
             {
@@ -42,9 +42,8 @@ public static class WorldRankingRun
                 times.Add(clock.Elapsed.TotalMilliseconds);
                 entries = ranking.Count;
             }
-            times.Sort();
             Console.WriteLine(string.Format(Ci, "world ranking over {0} leagues, {1} seeded gamers + 1: {2} entries, median {3:F1} ms, slowest {4:F1} ms of {5} runs (fastest {6:F1} ms)",
-                leagues.Count, seed.Bots.Count, entries, times[Runs / 2], times[^1], Runs, times.First()));
+                leagues.Count, seed.Bots.Count, entries, times.Median, times.Worst, Runs, times.Best));
             return 0;
         }
         finally

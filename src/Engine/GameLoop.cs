@@ -93,7 +93,7 @@ public static class GameLoop
         platform = null;
         clearColor = Color.Black;
         requestedScreenshot = null;
-        FrameWatchdog.ResetWorst();
+        FrameWatchdog.Reset();
         EngineSystems.Reset();
         Lifecycle.Reset();
         Ui.EventSystem.ResetAll();
@@ -102,6 +102,7 @@ public static class GameLoop
         Ui.Cursor.visible = true;
         Text.LocalizationManager.Reset();
         CameraPass.Reset();
+        RenderSettings.Reset();
         RoutineRunner.Reset();
         SceneManager.Reset();
         ResourceTemplates.Reset();

@@ -11,5 +11,6 @@ static class GameModule
     internal static void Install()
     {
         Log.host = GameLogHost.instance;
+        MatchSeams.Install();
     }
 }

@@ -8,7 +8,9 @@ using Kestrune.Cli;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
+#if DEV_TOOLS
 using Kestrune.Game.App.TestScenes;
+#endif
 using Kestrune.Game.Core;
 using Kestrune.Game.Presentation;
 using MatchType = Kestrune.Game.Match.Controller.MatchType;
@@ -40,7 +42,9 @@ public static partial class Program
         public readonly Option<string?> screenshot;
         public readonly Option<MatchScreenshots.Moment[]?> screenshotAt;
         public readonly Option<List<FlowRequest>> gotos;
+#if DEV_TOOLS
         public readonly Option<string?> testScene;
+#endif
         public readonly Option<string?> script;
         public readonly Option<Uri?> probeUrl;
         public readonly Option<int[]?> dumpKits;
@@ -50,10 +54,12 @@ public static partial class Program
         public readonly Option<string[]?> aiDebug;
         public readonly Option<string?> homeAi, awayAi;
         public readonly Option<bool> developmentMode, editor;
+#if DEV_TOOLS
         public readonly Option<bool> devSkipTutorials;
         public readonly Option<bool> simMatches;
         public readonly Option<string?> devSquad;
         public readonly Option<int?> devManagerXP;
+#endif
         public readonly Option<TimeSpan?> devClock;
         public readonly Option<string?> homeRules, awayRules;
         public readonly Option<bool> logUrls;
@@ -86,8 +92,10 @@ public static partial class Program
                 "with --match and --screenshot: pictures at ticks (600) or ticks after the match first enters a state (GOAL_CELEBRATION+10), comma-separated, each named after the --screenshot file (r-600.png); the run ends after the last, or at full time with exit 1, naming the moments that never came", group: Developer);
             gotos = cli.Repeated<FlowRequest>("--goto", "STATE@FRAME", "STATE@FRAME, a flow state and a frame of at least 1 (NEW_MENU@30)", TryParseGoto,
                 "request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame FRAME; repeatable; without --match, no match is started", Developer);
+#if DEV_TOOLS
             testScene = cli.Value<string?>("--test-scene", "NAME", "one of " + string.Join(", ", TestScenes.Names), ReadTestScene,
                 "open only the test scene NAME: " + string.Join(", ", TestScenes.Names), group: Developer);
+#endif
             script = cli.Text("--script", "EVENTS", "events or a file of them",
                 "play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y, click:PATH, touch:X,Y, text:CHARS, focus:off, focus:on and pause (points in window pixels, origin top left)", group: Developer);
             probeUrl = cli.Value<Uri?>("--probe-url", "URL", "an absolute http or https address", ReadUrl,
@@ -114,11 +122,13 @@ public static partial class Program
             logUrls = cli.Flag("--log-urls", "log the links the game would open (the support mail) instead of opening them", Developer);
             devClock = cli.Value<TimeSpan?>("--dev-clock", "SHIFT", "a sign, a whole number and d, h, m or s (+3d)", ReadClockShift,
                 "run the game's clock and the embedded backend's scripts SHIFT from the real time (+3d: three days on; accounts keep their real creation time)", group: Developer);
+#if DEV_TOOLS
             devSkipTutorials = cli.Flag("--dev-skip-tutorials", "count the signed-in player as through both tutorials, in the profile and on the backend", Developer);
             simMatches = cli.Flag("--sim-matches", "quick-simulate the player's competition matches instead of playing them, and go on as after the match", Developer);
             devManagerXP = cli.Value<int?>("--dev-manager-xp", "XP", "a whole number from 0 to 100000", ReadManagerXP,
                 "once signed in, give the manager on the embedded backend XP experience and its level (1180: level 10, which opens club matches)", group: Developer);
             devSquad = cli.Text("--dev-squad", "FILE", "a file name", "once signed in, replace the player's squad on the embedded backend with the squad in FILE (tests/fixtures/squad-19.json)", group: Developer);
+#endif
         }
     }
 
@@ -144,7 +154,9 @@ public static partial class Program
             Lesson = d.cli.Get(r, d.matchType),
             Camera = d.cli.Get(r, d.camera),
             Gotos = d.cli.Get(r, d.gotos)!,
+#if DEV_TOOLS
             TestScene = d.cli.Get(r, d.testScene),
+#endif
             ProbeUrl = d.cli.Get(r, d.probeUrl),
             Backend = d.cli.Get(r, d.backend),
             ChannelUser = d.cli.Get(r, d.channelUser),
@@ -157,21 +169,27 @@ public static partial class Program
             DevelopmentMode = d.cli.Get(r, d.developmentMode),
             Editor = d.cli.Get(r, d.editor),
             LogUrls = d.cli.Get(r, d.logUrls),
+#if DEV_TOOLS
             DevSkipTutorials = d.cli.Get(r, d.devSkipTutorials),
             SimMatches = d.cli.Get(r, d.simMatches),
+#endif
             DevClock = d.cli.Get(r, d.devClock),
+#if DEV_TOOLS
             DevManagerXP = d.cli.Get(r, d.devManagerXP),
+#endif
             StateReport = d.cli.Get(r, d.stateReport),
         };
         if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
         if (!AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;
         options = options with { HomeAI = homeAi, AwayAI = awayAi, HomeRules = homeRules, AwayRules = awayRules };
+#if DEV_TOOLS
         if (d.cli.Get(r, d.devSquad) is { } squadFile)
         {
             if (!Debug.Tools.SquadFixture.TryRead(squadFile, out string? squad, out error))
                 return false;
             options = options with { DevSquad = squad };
         }
+#endif
         if (d.cli.Get(r, d.script) is { } events)
         {
             try
@@ -196,7 +214,7 @@ public static partial class Program
         : o.StateReport != null && o.HomeTeam == null && !o.Autoplay ? "--state-report is for --match runs"
         : o.Camera != null && o.HomeTeam == null ? "--camera is for --match runs"
         : o.AiDebug != null && o.HomeTeam == null && !o.Autoplay ? "--ai-debug is for --match runs"
-        : (o.HomeAI, o.AwayAI) != default && o.HomeTeam == null && !o.Autoplay && o.TestScene != Debug.Tools.AITestScene.Name ? "--home-ai and --away-ai are for --match runs"
+        : (o.HomeAI, o.AwayAI) != default && o.HomeTeam == null && !o.Autoplay && o.TestScene != AITestSceneName ? "--home-ai and --away-ai are for --match runs"
         : (o.HomeRules, o.AwayRules) != default && o.HomeTeam == null && !o.Autoplay ? "--home-rules and --away-rules are for --match runs"
         : o.Lesson != null && (o.HomeTeam == null || o.Autoplay) ? "--match-type is for --match runs that you play"
         : o.Headless && o.Screenshot != null ? "--screenshot needs a window and cannot be combined with --headless"
@@ -243,17 +261,24 @@ public static partial class Program
 
     static bool ReadUrl(string text, out Uri? url) => (url = ConnectionProbe.ParseUrl(text)) != null;
 
+#if DEV_TOOLS
+    const string AITestSceneName = Debug.Tools.AITestScene.Name;
+
     static bool ReadManagerXP(string text, out int? xp)
     {
         xp = TryId(text, out int value) && value <= Debug.Tools.ManagerFixture.MaxXP ? value : null;
         return xp != null;
     }
 
+    static bool ReadTestScene(string text, out string? name) => Array.IndexOf(TestScenes.Names, name = text) >= 0;
+#else
+    // No test scene to name: the AI sides of a build without developer tools are for matches only.
+    const string? AITestSceneName = null;
+#endif
+
     static bool ReadClockShift(string text, out TimeSpan? shift) => (shift = Core.DevClock.Parse(text)) != null;
 
     static bool ReadMoments(string text, out MatchScreenshots.Moment[]? moments) => (moments = MatchScreenshots.Parse(text)) != null;
-
-    static bool ReadTestScene(string text, out string? name) => Array.IndexOf(TestScenes.Names, name = text) >= 0;
 
     static bool ReadCamera(string text, out CameraModeID? mode) => (mode = text switch
     {

@@ -5,7 +5,9 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+#if DEV_TOOLS
 using Kestrune.Game.App.TestScenes;
+#endif
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
@@ -228,6 +230,7 @@ public static partial class Program
             try
             {
                 GameScenes.Register();
+#if DEV_TOOLS
                 if (FlowController.developmentModeRequested) Debug.Tools.Screenshotter.Create();
                 if (options.TestScene != null)
                 {
@@ -238,6 +241,7 @@ public static partial class Program
                     SceneManager.LoadScene(options.TestScene);
                 }
                 else
+#endif
                 {
                     DeveloperFlowRequests.Create(requests);
                     if (options.Headless && !options.Audio) HeadlessBackendPace.Create();
@@ -280,11 +284,13 @@ public static partial class Program
         FlowController.developmentModeRequested = options.DevelopmentMode;
         FlowController.inEditor = options.Editor;
         UrlOpener.logOnly = options.LogUrls;
+#if DEV_TOOLS
         Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
         Debug.Tools.SimMatches.requested = options.SimMatches;
         Net.Services.CloudIntegration.embeddedClock = options.SimMatches ? Debug.Tools.SimMatches.BackendClock : null;
         Debug.Tools.SquadFixture.squad = options.DevSquad;
         Debug.Tools.ManagerFixture.xp = options.DevManagerXP;
+#endif
         Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
     }
 

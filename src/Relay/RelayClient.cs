@@ -63,6 +63,6 @@ internal sealed class RelayClient
     {
         var writer = new ByteWriter(32);
         NetPayload.Write(writer, message);
-        peer.Send(writer.written, TransportSettings.EVENT_DELIVERY);
+        peer.Send(writer.written, RelayServer.EVENT_DELIVERY);
     }
 }

@@ -20,6 +20,9 @@ namespace Kestrune.Relay;
 /// </summary>
 public sealed class RelayServer : INetEventListener, IDisposable
 {
+    /// <summary>The channel of events and text lines, as the clients send them: nothing lost, nothing out of order.</summary>
+    public const DeliveryMethod EVENT_DELIVERY = DeliveryMethod.ReliableOrdered;
+
     public const int AVAILABLE_COUNT_INTERVAL_MS = 1000;
     /// <summary>Payloads are reassembled up to about 64 KB (fragments of full-size packets); the
     /// game never sends one that large.</summary>
@@ -190,7 +193,7 @@ public sealed class RelayServer : INetEventListener, IDisposable
     void Forward(RelayClient receiver, ReadOnlySpan<byte> payload, byte channelNumber, DeliveryMethod deliveryMethod)
     {
         // A receiver that acknowledges nothing would make the relay hold every reliable payload for it.
-        if (deliveryMethod == TransportSettings.EVENT_DELIVERY && receiver.reliableBacklog >= _limits.reliableQueuePackets)
+        if (deliveryMethod == EVENT_DELIVERY && receiver.reliableBacklog >= _limits.reliableQueuePackets)
         {
             if (receiver.MarkClosing())
             {

@@ -15,6 +15,8 @@ internal static class TestDataFolder
     [ModuleInitializer]
     internal static void Use()
     {
+        // The game gives the match its seams when its module starts; a test may make a match first.
+        RuntimeHelpers.RunModuleConstructor(typeof(Program).Module.ModuleHandle);
         string folder = Path.Combine(Path.GetTempPath(), "kestrune-game-tests-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         DataFolder.Identify(Program.DataFolderName, Program.DataFolderVariable);
         DataFolder.Set(folder);

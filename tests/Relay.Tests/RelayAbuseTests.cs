@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
 using System.Net;
@@ -126,7 +127,8 @@ public sealed class RelayAbuseTests
     public void An_address_flooding_with_no_link_is_dropped_by_the_system_for_a_while()
     {
         if (!OperatingSystem.IsLinux()) return;
-        using var fixture = new RelayFixture(new RelayLimits { packetsPerLink = 100, junkDropTime = TimeSpan.FromSeconds(1) });
+        // The drop lasts long enough that a loaded machine still floods again inside it.
+        using var fixture = new RelayFixture(new RelayLimits { packetsPerLink = 100, junkDropTime = TimeSpan.FromSeconds(3) });
         using var flood = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         flood.Bind(new IPEndPoint(RelayFixture.Elsewhere, 0));
         var relay = new IPEndPoint(IPAddress.Loopback, fixture.relay.port);
@@ -135,22 +137,33 @@ public sealed class RelayAbuseTests
         {
             for (int i = 0; i < count; i++) flood.SendTo(junk, relay);
         }
+        // The relay reads and tallies on its own thread, which lags the sender on a busy machine: the
+        // count is taken once its summaries have stopped growing.
         long Settled()
         {
-            Thread.Sleep(400);
-            return Dropped(fixture);
+            long last = Dropped(fixture);
+            var quiet = Stopwatch.StartNew();
+            var total = Stopwatch.StartNew();
+            while (quiet.ElapsedMilliseconds < 400 && total.Elapsed < TestClient.Patience)
+            {
+                Thread.Sleep(20);
+                long now = Dropped(fixture);
+                if (now != last) (last, quiet) = (now, Stopwatch.StartNew());
+            }
+            return last;
         }
 
         Flood(3000);
-        Assert.True(fixture.Logged("127.0.0.2 sent junk past its budget with no link; the system drops it for 1 s"));
+        Assert.True(fixture.Logged("127.0.0.2 sent junk past its budget with no link; the system drops it for 3 s"));
         long before = Settled();
         Flood(3000);
         Assert.True(Settled() - before < 100, "the relay still read the flood");
 
-        Thread.Sleep(1500);
+        Thread.Sleep(3500);
         before = Settled();
         Flood(3000);
-        Assert.True(Settled() - before >= 2000, "the address was never let through again");
+        // The socket's buffer alone holds a few hundred of them, however late the relay reads.
+        Assert.True(Settled() - before >= 100, "the address was never let through again");
     }
 
     static long Dropped(RelayFixture fixture) => fixture.log

@@ -1,5 +1,6 @@
 using System;
 using System.Text.Json.Nodes;
+using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Backend.Seed;
 
@@ -39,14 +40,12 @@ public static class CardValues
     public static long SellTokens(JsonObject constants, int shownRating) => Math.Max(0, Formula(constants["Formulas"]?["CardRatingToTokens"], shownRating));
 
     /// <summary>The codes that read as the mainland's nationality in this edition.</summary>
-    public const string MainlandCode = "CHN";
+    public const string MainlandCode = RegionalRule.MainlandCode;
 
-    static readonly string[] RegionalCodes = { "TPE", "MAC", "TIB", "HKG" };
-
-    public static bool IsRegionalCode(string code) => Array.IndexOf(RegionalCodes, code) >= 0;
+    public static bool IsRegionalCode(string code) => RegionalRule.IsRegionalCode(code);
 
     /// <summary>The nationality two cards are compared by: a regional code counts as the mainland's.</summary>
-    public static string MappedNationality(string code) => IsRegionalCode(code) ? MainlandCode : code;
+    public static string MappedNationality(string code) => RegionalRule.MappedNationality(code);
 
     /// <summary>How a card relates to the one it is fused into: bit 0 same position, bit 1 same nationality, bit 2 same club.</summary>
     public static int EatCategory(bool samePosition, bool sameNationality, bool sameClub) =>

@@ -20,6 +20,19 @@ public static class GameRandom
 
     public static (uint, uint, uint, uint) State => Global.State;
 
+    /// <summary>Shuffles in place with count − 1 draws from the global generator; returns the same list.</summary>
+    public static System.Collections.Generic.IList<T> Shuffle<T>(System.Collections.Generic.IList<T> list)
+    {
+        int i = list.Count;
+        while (i > 1)
+        {
+            int j = Range(0, i);
+            i--;
+            if (j != i) (list[j], list[i]) = (list[i], list[j]);
+        }
+        return list;
+    }
+
     /// <summary>An independent generator for choices that only change how something looks or sounds.</summary>
     public static XorShift128 CreatePresentation(int seed) => new(seed);
 }

@@ -18,51 +18,63 @@ public static class FrameWatchdog
     const string Events = "events";
     static readonly string[] PhaseNames = { "input", "ui events", "update", "routines", "animation", "late update", "destroy", "audio", "cameras", "canvases" };
     static readonly double TicksPerSecond = Stopwatch.Frequency;
-    static readonly object Gate = new();
-    static readonly long[] StageTicks = new long[PhaseNames.Length + 2];
+    static readonly Lazy<Thread> Watcher = new(StartWatching);
 
-    static Thread? _thread;
-    static volatile string _stage = Events;
-    static int _stageIndex;
-    static long _frameStart;
-    static long _stageStart;
-    static volatile int _frame = -1;
-    static int _reported = -1;
+    // What the loop and the watcher share about the frames of a run, in one object: Reset replaces it.
+    // The watcher reads the frame's start without a lock; a stale value only delays a report.
+    static volatile Frames frames = new();
+
+    sealed class Frames
+    {
+        internal readonly long[] stageTicks = new long[PhaseNames.Length + 2];
+        internal volatile string stage = Events;
+        internal int stageIndex;
+        internal long frameStart;
+        internal long stageStart;
+        internal volatile int frame = -1;
+        internal int reported = -1;
+        internal double limitSeconds = 10;
+        internal FrameRecord worst;
+        internal volatile RenderResource? lastDraw;
+        internal volatile Component? lastDrawOwner;
+    }
 
     /// <summary>Seconds after which a frame that has not ended is reported.</summary>
-    public static double limitSeconds { get; set; } = 10;
+    public static double limitSeconds { get => frames.limitSeconds; set => frames.limitSeconds = value; }
 
     /// <summary>The longest frame since the start or the last <see cref="ResetWorst"/>.</summary>
-    public static FrameRecord worst { get; private set; }
+    public static FrameRecord worst { get => frames.worst; private set => frames.worst = value; }
 
     /// <summary>The mesh and owner of the last draw sent; a window's renderer sets them.</summary>
-    internal static volatile RenderResource? lastDraw;
+    internal static RenderResource? lastDraw { get => frames.lastDraw; set => frames.lastDraw = value; }
 
-    internal static volatile Component? lastDrawOwner;
+    internal static Component? lastDrawOwner { get => frames.lastDrawOwner; set => frames.lastDrawOwner = value; }
 
     /// <summary>Starts the watching thread, once per process.</summary>
-    internal static void Start()
+    internal static void Start() => _ = Watcher.Value;
+
+    static Thread StartWatching()
     {
-        lock (Gate)
-        {
-            if (_thread != null)
-                return;
-            _thread = new Thread(Watch) { IsBackground = true, Name = "Frame watchdog", Priority = ThreadPriority.AboveNormal };
-            _thread.Start();
-        }
+        var thread = new Thread(Watch) { IsBackground = true, Name = "Frame watchdog", Priority = ThreadPriority.AboveNormal };
+        thread.Start();
+        return thread;
     }
+
+    /// <summary>The frames of a fresh run: none under way, none kept as the longest, the default limit.</summary>
+    internal static void Reset() => frames = new Frames();
 
     internal static void BeginFrame(int frame)
     {
+        Frames f = frames;
         long now = Stopwatch.GetTimestamp();
-        Array.Clear(StageTicks);
-        _frameStart = now;
-        _stageStart = now;
-        _stageIndex = StageTicks.Length - 1;
-        _stage = Events;
-        lastDraw = null;
-        lastDrawOwner = null;
-        _frame = frame;
+        Array.Clear(f.stageTicks);
+        f.frameStart = now;
+        f.stageStart = now;
+        f.stageIndex = f.stageTicks.Length - 1;
+        f.stage = Events;
+        f.lastDraw = null;
+        f.lastDrawOwner = null;
+        f.frame = frame;
     }
 
     internal static void Enter(FramePhase phase) => Enter((int)phase, PhaseNames[(int)phase]);
@@ -71,31 +83,33 @@ public static class FrameWatchdog
 
     static void Enter(int index, string name)
     {
+        Frames f = frames;
         long now = Stopwatch.GetTimestamp();
-        StageTicks[_stageIndex] += now - _stageStart;
-        _stageStart = now;
-        _stageIndex = index;
-        _stage = name;
+        f.stageTicks[f.stageIndex] += now - f.stageStart;
+        f.stageStart = now;
+        f.stageIndex = index;
+        f.stage = name;
     }
 
     /// <summary>The frame is over: a long one is logged, the longest kept.</summary>
     internal static void EndFrame()
     {
+        Frames f = frames;
         long now = Stopwatch.GetTimestamp();
-        StageTicks[_stageIndex] += now - _stageStart;
-        double seconds = (now - _frameStart) / TicksPerSecond;
-        int frame = _frame;
-        _frame = -1;
-        if (seconds <= worst.seconds && seconds <= limitSeconds)
+        f.stageTicks[f.stageIndex] += now - f.stageStart;
+        double seconds = (now - f.frameStart) / TicksPerSecond;
+        int frame = f.frame;
+        f.frame = -1;
+        if (seconds <= f.worst.seconds && seconds <= f.limitSeconds)
             return;
         int slowest = 0;
-        for (int i = 1; i < StageTicks.Length; i++)
-            if (StageTicks[i] > StageTicks[slowest])
+        for (int i = 1; i < f.stageTicks.Length; i++)
+            if (f.stageTicks[i] > f.stageTicks[slowest])
                 slowest = i;
-        var record = new FrameRecord(frame, seconds, StageName(slowest), lastDraw, lastDrawOwner);
-        if (seconds > worst.seconds)
-            worst = record;
-        if (seconds > limitSeconds)
+        var record = new FrameRecord(frame, seconds, StageName(slowest), f.lastDraw, f.lastDrawOwner);
+        if (seconds > f.worst.seconds)
+            f.worst = record;
+        if (seconds > f.limitSeconds)
             EngineLog.Warning(record.ToString());
     }
 
@@ -108,22 +122,23 @@ public static class FrameWatchdog
         while (true)
         {
             Thread.Sleep(250);
-            int frame = _frame;
-            if (frame < 0 || frame == _reported)
+            Frames f = frames;
+            int frame = f.frame;
+            if (frame < 0 || frame == f.reported)
                 continue;
-            double seconds = (Stopwatch.GetTimestamp() - _frameStart) / TicksPerSecond;
-            if (seconds <= limitSeconds || frame != _frame)
+            double seconds = (Stopwatch.GetTimestamp() - f.frameStart) / TicksPerSecond;
+            if (seconds <= f.limitSeconds || frame != f.frame)
                 continue;
-            _reported = frame;
+            f.reported = frame;
             string line;
             try
             {
-                line = new FrameRecord(frame, seconds, _stage, lastDraw, lastDrawOwner).ToString() + " so far";
+                line = new FrameRecord(frame, seconds, f.stage, f.lastDraw, f.lastDrawOwner).ToString() + " so far";
             }
             catch (Exception ex)
             {
                 // The main thread owns the objects; a name read while it moves on may fail.
-                line = "frame " + frame.ToString(CultureInfo.InvariantCulture) + " has run for over " + limitSeconds.ToString(CultureInfo.InvariantCulture) + " s (" + ex.GetType().Name + ")";
+                line = "frame " + frame.ToString(CultureInfo.InvariantCulture) + " has run for over " + f.limitSeconds.ToString(CultureInfo.InvariantCulture) + " s (" + ex.GetType().Name + ")";
             }
             // The log's writers take a lock; the frame's own thread is the one that is stuck.
             EngineLog.Warning(line);

@@ -14,24 +14,64 @@ public static class InputMapping
     public const string Player1Name = "Player1";
     public const string SystemPlayerName = "System";
 
-    static readonly List<string> _actions = new();
-    static readonly Dictionary<string, int> _actionIndex = new(StringComparer.Ordinal);
-    static readonly Joystick?[] _slots = new Joystick?[InputSnapshot.GamepadSlots];
-    static readonly List<Joystick> _joysticks = new();
-    static readonly List<(ControllerStatusEventArgs args, bool connected)> _pending = new();
-    static InputPlayer[] _players = Array.Empty<InputPlayer>();
-    static InputPlayer[] _allPlayers = Array.Empty<InputPlayer>();
+    // The mapping of a run, in one object: Reset replaces it.
+    static Mapping map = new();
 
-    static InputMapping() => Reset();
+    sealed class Mapping
+    {
+        internal readonly List<string> actions = new();
+        internal readonly Dictionary<string, int> actionIndex = new(StringComparer.Ordinal);
+        internal readonly Joystick?[] slots = new Joystick?[InputSnapshot.GamepadSlots];
+        internal readonly List<Joystick> joysticks = new();
+        internal readonly List<(ControllerStatusEventArgs args, bool connected)> pending = new();
+        internal readonly InputPlayer[] players;
+        internal readonly InputPlayer[] allPlayers;
+        internal readonly InputPlayer systemPlayer;
+        internal readonly Keyboard keyboard = new();
+        internal readonly Mouse mouse = new();
+        internal Action<ControllerStatusEventArgs>? controllerConnected;
+        internal Action<ControllerStatusEventArgs>? controllerDisconnected;
+        internal bool isReady;
+
+        // The three players, keyboard and mouse with the system player.
+        internal Mapping()
+        {
+            var player0 = new InputPlayer(0, Player0Name, false);
+            var player1 = new InputPlayer(1, Player1Name, false);
+            systemPlayer = new InputPlayer(2, SystemPlayerName, true);
+            players = new[] { player0, player1 };
+            allPlayers = new[] { player0, player1, systemPlayer };
+            systemPlayer.Add(keyboard);
+            keyboard.owner = systemPlayer;
+            systemPlayer.Add(mouse);
+            mouse.owner = systemPlayer;
+        }
+    }
+
+    static List<string> _actions => map.actions;
+    static Dictionary<string, int> _actionIndex => map.actionIndex;
+    static Joystick?[] _slots => map.slots;
+    static List<Joystick> _joysticks => map.joysticks;
+    static List<(ControllerStatusEventArgs args, bool connected)> _pending => map.pending;
+    static InputPlayer[] _players => map.players;
+    static InputPlayer[] _allPlayers => map.allPlayers;
 
     /// <summary>Raised once per frame for each joystick that connected, after it went to the system player.</summary>
-    public static event Action<ControllerStatusEventArgs>? controllerConnected;
+    public static event Action<ControllerStatusEventArgs>? controllerConnected
+    {
+        add => map.controllerConnected += value;
+        remove => map.controllerConnected -= value;
+    }
 
     /// <summary>Raised for each joystick that dropped out; it then belongs to nobody until it is back.</summary>
-    public static event Action<ControllerStatusEventArgs>? controllerDisconnected;
+    public static event Action<ControllerStatusEventArgs>? controllerDisconnected
+    {
+        add => map.controllerDisconnected += value;
+        remove => map.controllerDisconnected -= value;
+    }
 
     /// <summary>True once the devices have been read for the first time.</summary>
-    public static bool isReady { get; private set; }
+    public static bool isReady { get => map.isReady; private set => map.isReady = value; }
 
     public static IReadOnlyList<string> actions => _actions;
 
@@ -41,11 +81,11 @@ public static class InputMapping
     /// <summary>The local players and then the system player.</summary>
     public static IReadOnlyList<InputPlayer> allPlayers => _allPlayers;
 
-    public static InputPlayer systemPlayer { get; private set; } = null!;
+    public static InputPlayer systemPlayer => map.systemPlayer;
 
-    public static Keyboard keyboard { get; private set; } = null!;
+    public static Keyboard keyboard => map.keyboard;
 
-    public static Mouse mouse { get; private set; } = null!;
+    public static Mouse mouse => map.mouse;
 
     /// <summary>The connected joysticks in slot order.</summary>
     public static IReadOnlyList<Joystick> joysticks => _joysticks;
@@ -151,7 +191,7 @@ public static class InputMapping
 
         // Handlers run once the frame's state is complete, so they see the pad they are told about.
         foreach (var (args, connected) in _pending)
-            Raise(connected ? controllerConnected : controllerDisconnected, args);
+            Raise(connected ? map.controllerConnected : map.controllerDisconnected, args);
         _pending.Clear();
     }
 
@@ -206,26 +246,5 @@ public static class InputMapping
     }
 
     /// <summary>A fresh mapping: no actions, the three players, keyboard and mouse with the system player.</summary>
-    internal static void Reset()
-    {
-        _actions.Clear();
-        _actionIndex.Clear();
-        Array.Clear(_slots);
-        _joysticks.Clear();
-        _pending.Clear();
-        controllerConnected = null;
-        controllerDisconnected = null;
-        isReady = false;
-        var player0 = new InputPlayer(0, Player0Name, false);
-        var player1 = new InputPlayer(1, Player1Name, false);
-        systemPlayer = new InputPlayer(2, SystemPlayerName, true);
-        _players = new[] { player0, player1 };
-        _allPlayers = new[] { player0, player1, systemPlayer };
-        keyboard = new Keyboard();
-        mouse = new Mouse();
-        systemPlayer.Add(keyboard);
-        keyboard.owner = systemPlayer;
-        systemPlayer.Add(mouse);
-        mouse.owner = systemPlayer;
-    }
+    internal static void Reset() => map = new Mapping();
 }

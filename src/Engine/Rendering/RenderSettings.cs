@@ -9,27 +9,27 @@ public static class RenderSettings
     /// <summary>All the settings at one moment, to give back after a pass.</summary>
     public readonly record struct Values(RenderTexture? activeTarget, bool fog, Color sky, Color equator, Color ground, int pixelLightCount);
 
-    public static RenderTexture? activeTarget { get; set; }
+    static readonly Values Defaults = new(null, false, Color.White, new Color(128, 128, 128), Color.Black, 4);
 
-    public static bool fog { get; set; }
+    // The settings in force, as one value: Restore and Reset replace it.
+    static Values current = Defaults;
 
-    public static Color ambientSkyColor { get; set; } = Color.White;
+    public static RenderTexture? activeTarget { get => current.activeTarget; set => current = current with { activeTarget = value }; }
 
-    public static Color ambientEquatorColor { get; set; } = new(128, 128, 128);
+    public static bool fog { get => current.fog; set => current = current with { fog = value }; }
 
-    public static Color ambientGroundColor { get; set; } = Color.Black;
+    public static Color ambientSkyColor { get => current.sky; set => current = current with { sky = value }; }
 
-    public static int pixelLightCount { get; set; } = 4;
+    public static Color ambientEquatorColor { get => current.equator; set => current = current with { equator = value }; }
 
-    public static Values Capture() => new(activeTarget, fog, ambientSkyColor, ambientEquatorColor, ambientGroundColor, pixelLightCount);
+    public static Color ambientGroundColor { get => current.ground; set => current = current with { ground = value }; }
 
-    public static void Restore(in Values v)
-    {
-        pixelLightCount = v.pixelLightCount;
-        fog = v.fog;
-        ambientSkyColor = v.sky;
-        ambientEquatorColor = v.equator;
-        ambientGroundColor = v.ground;
-        activeTarget = v.activeTarget;
-    }
+    public static int pixelLightCount { get => current.pixelLightCount; set => current = current with { pixelLightCount = value }; }
+
+    public static Values Capture() => current;
+
+    public static void Restore(in Values v) => current = v;
+
+    /// <summary>The settings of a fresh run.</summary>
+    internal static void Reset() => current = Defaults;
 }

@@ -15,9 +15,12 @@ namespace Kestrune.Game.Net;
 // the next one is lost too, and not the resend the reliable copy waits for.
 public sealed partial class NetPlay
 {
-    /// <summary>The channel of the latest state: a lost payload is neither resent nor waited for, and
-    /// one older than a payload already delivered is dropped.</summary>
-    public const DeliveryMethod LATEST_STATE_DELIVERY = TransportSettings.LATEST_STATE_DELIVERY;
+    /// <summary>The channel of the latest state (frame and control messages): a lost payload is neither resent nor
+    /// waited for. Payloads come as they come, out of order too: the receiver reads their frames,
+    /// puts them back in order and skips one older than a payload it has read. A sequenced channel
+    /// would drop every payload overtaken on an uneven link, about one in five at 80 ± 25 ms, though
+    /// most still come in time to be played.</summary>
+    public const DeliveryMethod LATEST_STATE_DELIVERY = DeliveryMethod.Unreliable;
 
     byte[]? _latestQueueBuffer;
     int _latestQueueBytes;

@@ -215,7 +215,8 @@ public sealed class OnlineAvailabilityPopup : Behaviour
         if (wanted != _visible)
         {
             _visible = wanted;
-            _animation?.Play(wanted ? ANIM_IN : ANIM_OUT);
+            // It slides in, but leaves at once: sliding out it would lie over the next screen's buttons.
+            _animation?.Play(wanted ? ANIM_IN : ANIM_OUT, 0, wanted ? 0f : 1f);
         }
         if (_visible)
             UpdateShown();

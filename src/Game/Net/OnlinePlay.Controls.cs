@@ -386,13 +386,6 @@ public static partial class OnlinePlay
         live.ballCorrections++;
     }
 
-    static void ResetCorrections()
-    {
-        ballCorrectionMax = followerPlayerCorrectionMax = authorityPlayerCorrectionMax = catchUpGapMax = 0;
-        live.ballCorrectionSum = 0;
-        live.ballCorrections = 0;
-    }
-
     // The side on the ball needs no receiver or header assist; the other side no pass plans.
     static void DiscardReceivers(SoccerTeam holding, SoccerTeam? other, string reason)
     {

@@ -39,13 +39,13 @@ public static partial class OnlinePlay
     public static TeamInfo? remoteAwaySelected { get => live.remoteAwaySelected; set => live.remoteAwaySelected = value; }
 
     /// <summary>Listeners of the in-match interface, each given the received message.</summary>
-    public static Action<MessageQuickChat>? quickChatCallback { get => live.quickChatCallback; set => live.quickChatCallback = value; }
-    public static Action<MessageSetReferee>? setRefereeCallback { get => live.setRefereeCallback; set => live.setRefereeCallback = value; }
-    public static Action<MessageSetOpponent>? setOpponentCallback { get => live.setOpponentCallback; set => live.setOpponentCallback = value; }
-    public static Action<MessageSetManagerEmojiCharge>? setManagerEmojiChargeCallback { get => live.setManagerEmojiChargeCallback; set => live.setManagerEmojiChargeCallback = value; }
+    public static Action<MessageQuickChat>? quickChatCallback { get => live.listeners.quickChatCallback; set => live.listeners.quickChatCallback = value; }
+    public static Action<MessageSetReferee>? setRefereeCallback { get => live.listeners.setRefereeCallback; set => live.listeners.setRefereeCallback = value; }
+    public static Action<MessageSetOpponent>? setOpponentCallback { get => live.listeners.setOpponentCallback; set => live.listeners.setOpponentCallback = value; }
+    public static Action<MessageSetManagerEmojiCharge>? setManagerEmojiChargeCallback { get => live.listeners.setManagerEmojiChargeCallback; set => live.listeners.setManagerEmojiChargeCallback = value; }
 
     /// <summary>A fake peer that tests plug in: it takes the messages that leave at once instead of the transport.</summary>
-    internal static Action<NetMessage>? sendImmediate { get => live.sendImmediate; set => live.sendImmediate = value; }
+    internal static Action<NetMessage>? sendImmediate { get => live.listeners.sendImmediate; set => live.listeners.sendImmediate = value; }
 
     public static string remoteProtocolVersion => live.remoteProtocolVersion;
     public static bool remoteRequestingRematch => live.remoteRequestingRematch;
@@ -255,17 +255,6 @@ public static partial class OnlinePlay
         live.sentReadyForRematch = false;
         live.startSignalWait = live.readySignalWait = 0;
         Log.Network("Rematch flags: local " + localRequestingRematch + ", remote " + live.remoteRequestingRematch);
-    }
-
-    static void ClearHandshakeFlags()
-    {
-        localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
-        live.sentReadyForRematch = live.remoteRequestingRematch = live.remoteReadyForRequest = localRequestingRematch = false;
-        live.startSignalWait = live.readySignalWait = 0;
-        localSelectionReady = remoteSelectionReady = localSelectionProceed = remoteSelectionProceed = false;
-        localPrematchReady = remotePrematchReady = localPrematchProceed = remotePrematchProceed = false;
-        remoteHomeSelected = remoteAwaySelected = null;
-        rematchState = PVPRematchState.NONE;
     }
 
     // ---- rematch ----

@@ -27,8 +27,6 @@ public static partial class OnlinePlay
     // A second of messages; past it the earliest is placed, due or not.
     const int MAX_HELD_PLACEMENTS = 64;
 
-    static readonly HeldPlacement[] _placements = CreatePlacements();
-
     static HeldPlacement[] CreatePlacements()
     {
         var ring = new HeldPlacement[MAX_HELD_PLACEMENTS];
@@ -112,7 +110,7 @@ public static partial class OnlinePlay
         live.placementCount -= due;
     }
 
-    static HeldPlacement Placement(int index) => _placements[(live.placementFirst + index) % MAX_HELD_PLACEMENTS];
+    static HeldPlacement Placement(int index) => live.placements[(live.placementFirst + index) % MAX_HELD_PLACEMENTS];
 
     static void PlaceEarliest(SoccerTeam remoteTeam)
     {

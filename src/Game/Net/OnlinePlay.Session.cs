@@ -10,12 +10,24 @@ namespace Kestrune.Game.Net;
 
 public static partial class OnlinePlay
 {
-    // Everything online play holds between frames, in one object. Shutdown puts every part of it back
-    // explicitly: some of it (the lost-relay flag, the screens' callbacks) outlives a session's end.
-    static readonly Session live = new();
+    // Everything one online session holds between frames, in one object: Shutdown replaces it whole.
+    // Only its listeners are handed on to the next one.
+    static Session live = new(new Listeners());
 
-    sealed class Session
+    // Who takes what online play receives or sends, whichever session is live: a screen subscribes
+    // while it is shown (a shutdown under it must not deafen it), and a test's fake peer stays plugged in.
+    sealed class Listeners
     {
+        internal Action<MessageQuickChat>? quickChatCallback;
+        internal Action<MessageSetReferee>? setRefereeCallback;
+        internal Action<MessageSetOpponent>? setOpponentCallback;
+        internal Action<MessageSetManagerEmojiCharge>? setManagerEmojiChargeCallback;
+        internal Action<NetMessage>? sendImmediate;
+    }
+
+    sealed class Session(Listeners listeners)
+    {
+        internal readonly Listeners listeners = listeners;
         internal SoccerMatch? attachedMatch;
         internal bool? connectedOverride;
         internal readonly List<MessageType> sendBuffer = new(64);
@@ -90,11 +102,6 @@ public static partial class OnlinePlay
         internal bool remotePrematchProceed;
         internal TeamInfo? remoteHomeSelected;
         internal TeamInfo? remoteAwaySelected;
-        internal Action<MessageQuickChat>? quickChatCallback;
-        internal Action<MessageSetReferee>? setRefereeCallback;
-        internal Action<MessageSetOpponent>? setOpponentCallback;
-        internal Action<MessageSetManagerEmojiCharge>? setManagerEmojiChargeCallback;
-        internal Action<NetMessage>? sendImmediate;
         internal PVPRematchState rematchState;
         internal bool firstChat;
         internal bool privateMatch;
@@ -130,6 +137,7 @@ public static partial class OnlinePlay
         internal Fix rollingDelta;
         internal int? latencyOverride;
         internal readonly ArrivalLead placementLead = new();
+        internal readonly HeldPlacement[] placements = CreatePlacements();
         // The waiting placements are a ring in frame order: placementFirst is the earliest.
         internal int placementFirst;
         internal int placementCount;
@@ -148,6 +156,8 @@ public static partial class OnlinePlay
         internal int readingFrame;
         internal readonly (int frame, int events)[] eventsRead = new (int, int)[EVENT_FRAMES];
         internal NetPlay? net;
+        // The handler of each message type, once the session registers them.
+        internal MessageHandler?[]? handlers;
         // Kept between sends: a message's frame is copied out before the next one is written.
         internal readonly ByteWriter frameWriter = new(512);
     }

@@ -7,8 +7,6 @@ namespace Kestrune.Game.Net;
 // The transport session, the framing of what goes out on it, and the dispatch of what comes in.
 public static partial class OnlinePlay
 {
-    static MessageHandler?[]? _handlers;
-
     // The live dispatch table: session messages and the match's own exchange.
     static readonly (MessageType type, MessageHandler handler, MessageProcessing buffering)[] Handlers =
     [
@@ -99,13 +97,12 @@ public static partial class OnlinePlay
 
     public static void RegisterHandler(MessageType messageType, MessageHandler handler, MessageProcessing buffering)
     {
-        _handlers ??= new MessageHandler?[(int)MessageType.MESSAGETYPES_MAX];
-        _handlers[(int)messageType] = handler;
+        (live.handlers ??= new MessageHandler?[(int)MessageType.MESSAGETYPES_MAX])[(int)messageType] = handler;
     }
 
     public static void RemoveMessageHandlers(string reason)
     {
-        _handlers = null;
+        live.handlers = null;
         ResetMessageQueues(reason + " -> remove handlers");
     }
 
@@ -124,7 +121,7 @@ public static partial class OnlinePlay
     /// <summary>Hands one message to the handler of its type, in the local match's current tick.</summary>
     public static void ProcessMessage(MessageType mt, NetMessage message)
     {
-        if (_handlers?[(int)mt] is { } handler)
+        if (live.handlers?[(int)mt] is { } handler)
         {
             NoteEvent(mt);
             ProbeFutureAuthority(message);

@@ -141,8 +141,8 @@ public static partial class OnlinePlay
     }
 
     /// <summary>The last link ended because the relay went away or closed it, not because the
-    /// opponent or this side left. It outlives the session's end, which leaving the match brings,
-    /// and is cleared when the next session registers.</summary>
+    /// opponent or this side left. It outlives the link's end, which leaving the match brings, until
+    /// the next session registers or online play shuts down.</summary>
     public static bool lostRelay { get => live.lostRelay; private set => live.lostRelay = value; }
 
     /// <summary>The transport lost its link: counts cleared, session ended, a network match exited.</summary>
@@ -162,32 +162,17 @@ public static partial class OnlinePlay
         if (lostRelay) PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get(RELAY_LOST_TERM), _ => { });
     }
 
-    /// <summary>Ends online play: no session, this side the authority, all figures and flags zero.</summary>
+    /// <summary>Ends online play: a new session, with no link, this side the authority, all figures
+    /// and flags zero; only the listeners carry over.</summary>
     public static void Shutdown(string reason)
     {
-        if (live.net != null)
+        if (live.net is { } transport)
         {
             TerminateSession(reason);
-            live.net.Shutdown(reason);
-            live.net = null;
+            transport.Shutdown(reason);
         }
-        live.connectedOverride = null;
-        live.attachedMatch = null;
-        verbose = false;
-        Reset(reason);
-        ClearHandshakeFlags();
-        live.rollingLatency = 0;
-        live.latencyBuffer = null;
-        ResetCorrections();
-        latencyOverride = null;
-        SetAuthority(true);
-        live.sendBuffer.Clear();
-        ResetPlayout();
-        packetsSent = 0;
-        available = availabilityFailed = false;
-        live.availableChallengerCount = live.availableChallengeCount = 0;
-        live.availabilityCountChangedCallback = null;
-        live.connectMatchCallback = live.startMatchCallback = null;
+        Log.Network("Resetting OnlinePlay realtime variables  (" + reason + ")");
+        live = new Session(live.listeners);
     }
 
     public static SoccerPlayer? IndexToPlayer(byte index) => _match?.IndexToPlayer(index);

@@ -23,50 +23,56 @@ public static class RelayServerManager
     // A combined ping for a relay that is not on both players' rankings.
     const int NOT_SHARED_PING = 999999;
 
-    static NetPlay? _net;
-    static List<RelayServerInfo> _relays = RelayList.FromSetting();
-    static string _relayProcessText = "";
-    static Action<AsyncResult>? _pingExternalCallback;
-    static Action<AsyncResult, int>? _pingCallback;
-    static int _totalPinged;
-    static ProcessStatus _refreshStatus;
-    static ProcessStatus _pingStatus;
-    static RelayServerInfo? _pingingRelay;
-    static string _topRelayString = "";
-    static bool _connectionSuccess;
-    static bool _pingSuccess;
-    static bool _relayProcessTextDirty;
-    static bool _relayListInitialized;
+    // The known relays and everything a refresh has measured of them, in one object: a new list replaces it whole.
+    static Relays state = new(RelayList.FromSetting());
+
+    sealed class Relays(List<RelayServerInfo> relays)
+    {
+        internal readonly List<RelayServerInfo> relays = relays;
+        // The pinger's own short-lived transport session.
+        internal NetPlay? net;
+        internal string relayProcessText = "";
+        internal Action<AsyncResult>? pingExternalCallback;
+        internal Action<AsyncResult, int>? pingCallback;
+        internal int totalPinged;
+        internal ProcessStatus refreshStatus;
+        internal ProcessStatus pingStatus;
+        internal RelayServerInfo? pingingRelay;
+        internal string topRelayString = "";
+        internal bool connectionSuccess;
+        internal bool pingSuccess;
+        internal bool relayProcessTextDirty;
+        internal bool relayListInitialized;
+    }
+
     static readonly FlowController.ExtraUpdateDelegate _step = () => UpdatePingProcess("frame step -> update pinging");
 
-    public static int totalRelays => _relays.Count;
+    public static int totalRelays => state.relays.Count;
 
-    public static bool isPinging => _pingCallback != null;
+    public static bool isPinging => state.pingCallback != null;
 
-    public static bool isConnected => _net is { isConnected: true };
+    public static bool isConnected => state.net is { isConnected: true };
 
-    public static bool relayProcessTextDirty => _relayProcessTextDirty;
+    public static bool relayProcessTextDirty => state.relayProcessTextDirty;
 
-    public static bool IsInitialized() => _refreshStatus != ProcessStatus.UNDEFINED;
+    public static bool IsInitialized() => state.refreshStatus != ProcessStatus.UNDEFINED;
 
-    public static bool IsRefreshing() => _refreshStatus == ProcessStatus.STARTED;
+    public static bool IsRefreshing() => state.refreshStatus == ProcessStatus.STARTED;
 
-    public static bool IsFinished() => _refreshStatus == ProcessStatus.COMPLETE;
+    public static bool IsFinished() => state.refreshStatus == ProcessStatus.COMPLETE;
 
-    public static bool IsPingerAvailable() => _pingStatus is ProcessStatus.UNDEFINED or ProcessStatus.COMPLETE or ProcessStatus.FAILED;
+    public static bool IsPingerAvailable() => state.pingStatus is ProcessStatus.UNDEFINED or ProcessStatus.COMPLETE or ProcessStatus.FAILED;
 
-    public static void SetRefreshStatus(ProcessStatus status) => _refreshStatus = status;
+    public static void SetRefreshStatus(ProcessStatus status) => state.refreshStatus = status;
 
-    public static void SetPingStatus(ProcessStatus status) => _pingStatus = status;
+    public static void SetPingStatus(ProcessStatus status) => state.pingStatus = status;
 
     /// <summary>Replaces the known relays (a developer's single relay, a test's list) and forgets every measurement.</summary>
     public static void SetRelays(IEnumerable<RelayServerInfo> relays, string reason)
     {
         StopRefresh(reason + " -> replace relay list");
         DropSession(reason + " -> replace relay list");
-        _relays = relays.ToList();
-        _topRelayString = "";
-        _relayListInitialized = false;
+        state = new Relays(relays.ToList());
     }
 
     /// <summary>Takes the server's relay list when it has one, then the stored latencies.</summary>
@@ -75,33 +81,33 @@ public static class RelayServerManager
         // The server's constants carry no relay list yet: the built-in list stands.
         Log.Network("Online game constants includes no relays?");
         RelayLoadStorage();
-        if (_relays.Count == 0) Log.Network("No known relays, potentially offline");
-        foreach (RelayServerInfo r in _relays)
+        if (state.relays.Count == 0) Log.Network("No known relays, potentially offline");
+        foreach (RelayServerInfo r in state.relays)
             Log.Network(string.Format(CultureInfo.InvariantCulture, "Relay {0} {1} {2} {3} ms", r.ID, r.address, r.location, r.latency));
-        _relayListInitialized = true;
+        state.relayListInitialized = true;
     }
 
     /// <summary>A stored ranking counts as a finished refresh: its latencies stand until the next one.</summary>
     public static void RelayLoadStorage()
     {
-        _topRelayString = PlayerPrefs.GetString(TOP_RELAYS_KEY, "");
-        if (_topRelayString.Length == 0) return;
-        foreach (string entry in _topRelayString.Split('+'))
+        state.topRelayString = PlayerPrefs.GetString(TOP_RELAYS_KEY, "");
+        if (state.topRelayString.Length == 0) return;
+        foreach (string entry in state.topRelayString.Split('+'))
         {
             string[] parts = entry.Split(':');
             if (parts[0].Length == 0 || parts.Length < 2 || GetRelayByID(parts[0]) is not { } relay) continue;
             int latency = ParseOrZero(parts[1]);
             if (latency != RelayServerInfo.LATENCY_UNREACHABLE && latency != RelayServerInfo.LATENCY_UNMEASURED) relay.latency = latency;
         }
-        _pingStatus = ProcessStatus.COMPLETE;
-        _refreshStatus = ProcessStatus.COMPLETE;
-        _relayProcessTextDirty = true;
+        state.pingStatus = ProcessStatus.COMPLETE;
+        state.refreshStatus = ProcessStatus.COMPLETE;
+        state.relayProcessTextDirty = true;
     }
 
     public static void RelaySaveStorage(string reason)
     {
-        if (_topRelayString.Length == 0) return;
-        PlayerPrefs.SetString(TOP_RELAYS_KEY, _topRelayString);
+        if (state.topRelayString.Length == 0) return;
+        PlayerPrefs.SetString(TOP_RELAYS_KEY, state.topRelayString);
         PlayerPrefs.Save();
     }
 
@@ -109,13 +115,13 @@ public static class RelayServerManager
     public static void RefreshRelayPingTimes(Action<AsyncResult>? callback, string reason)
     {
         Log.Network("Refreshing relay ping times  (" + reason + ")");
-        _pingExternalCallback = callback;
-        _relayProcessText = "";
-        _relayProcessTextDirty = true;
-        _totalPinged = 0;
-        foreach (RelayServerInfo r in _relays) r.latency = RelayServerInfo.LATENCY_UNMEASURED;
-        _refreshStatus = ProcessStatus.STARTED;
-        if (_net == null) NewSession();
+        state.pingExternalCallback = callback;
+        state.relayProcessText = "";
+        state.relayProcessTextDirty = true;
+        state.totalPinged = 0;
+        foreach (RelayServerInfo r in state.relays) r.latency = RelayServerInfo.LATENCY_UNMEASURED;
+        state.refreshStatus = ProcessStatus.STARTED;
+        if (state.net == null) NewSession();
         HookFrameStep();
     }
 
@@ -123,92 +129,92 @@ public static class RelayServerManager
     public static void UpdatePingProcess(string reason)
     {
         TakePingResult(reason);
-        if (_refreshStatus != ProcessStatus.STARTED || !IsPingerAvailable()) return;
-        if (_pingCallback == null && _totalPinged < _relays.Count) PingNextRelay();
-        if (_totalPinged >= _relays.Count && IsPingerAvailable()) CompleteRefresh();
+        if (state.refreshStatus != ProcessStatus.STARTED || !IsPingerAvailable()) return;
+        if (state.pingCallback == null && state.totalPinged < state.relays.Count) PingNextRelay();
+        if (state.totalPinged >= state.relays.Count && IsPingerAvailable()) CompleteRefresh();
     }
 
     static void TakePingResult(string reason)
     {
-        if (_pingCallback == null || _pingingRelay == null || _net == null || !_net.relayConnected) return;
-        int latency = _net.GetLatency();
+        if (state.pingCallback == null || state.pingingRelay == null || state.net == null || !state.net.relayConnected) return;
+        int latency = state.net.GetLatency();
         if (latency < 0) return;
-        _pingingRelay.latency = latency;
-        Action<AsyncResult, int> callback = _pingCallback;
-        _pingCallback = null;
+        state.pingingRelay.latency = latency;
+        Action<AsyncResult, int> callback = state.pingCallback;
+        state.pingCallback = null;
         callback(AsyncResult.GENERIC_SUCCESS, latency);
-        _pingSuccess = true;
-        if (_connectionSuccess)
+        state.pingSuccess = true;
+        if (state.connectionSuccess)
         {
-            _net.EndSession(reason + " -> ping completed -> end session");
+            state.net.EndSession(reason + " -> ping completed -> end session");
             DropSession(reason + " -> ping completed");
         }
     }
 
     static void PingNextRelay()
     {
-        RelayServerInfo? relay = _relays.FirstOrDefault(r => r.latency == RelayServerInfo.LATENCY_UNMEASURED);
+        RelayServerInfo? relay = state.relays.FirstOrDefault(r => r.latency == RelayServerInfo.LATENCY_UNMEASURED);
         if (relay == null)
         {
             Log.Error("Could not find relay to ping but haven't pinged all relays yet");
             return;
         }
-        _pingingRelay = relay;
-        _pingSuccess = _connectionSuccess = false;
-        if (_relayProcessText.Length == 0)
+        state.pingingRelay = relay;
+        state.pingSuccess = state.connectionSuccess = false;
+        if (state.relayProcessText.Length == 0)
         {
-            _relayProcessText = relay.location + " ...";
-            _relayProcessTextDirty = true;
+            state.relayProcessText = relay.location + " ...";
+            state.relayProcessTextDirty = true;
         }
-        _pingStatus = ProcessStatus.STARTED;
+        state.pingStatus = ProcessStatus.STARTED;
         PingRelay(relay, (result, latency) =>
         {
             relay.latency = result.IsSuccess() ? latency : RelayServerInfo.LATENCY_UNREACHABLE;
-            _pingingRelay = null;
-            _relayProcessTextDirty = true;
-            _totalPinged++;
+            state.pingingRelay = null;
+            state.relayProcessTextDirty = true;
+            state.totalPinged++;
         }, "update ping process -> ping relay");
     }
 
     static void CompleteRefresh()
     {
-        _topRelayString = GetTopRelays();
-        Log.Network(string.Format(CultureInfo.InvariantCulture, "Completed pinging {0} / {1} relays; top Relays: {2}", _totalPinged, _relays.Count, _topRelayString));
-        if (User.primaryExists) User.primary!.topRelays = _topRelayString;
+        state.topRelayString = GetTopRelays();
+        Log.Network(string.Format(CultureInfo.InvariantCulture, "Completed pinging {0} / {1} relays; top Relays: {2}", state.totalPinged, state.relays.Count, state.topRelayString));
+        if (User.primaryExists) User.primary!.topRelays = state.topRelayString;
         RelaySaveStorage("update ping process -> store ping results");
-        Action<AsyncResult>? callback = _pingExternalCallback;
-        _pingExternalCallback = null;
+        Action<AsyncResult>? callback = state.pingExternalCallback;
+        state.pingExternalCallback = null;
         callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
-        _refreshStatus = ProcessStatus.COMPLETE;
-        if (_net != null) Log.Network("Shutting down and discarding NetPlay instance");
+        state.refreshStatus = ProcessStatus.COMPLETE;
+        if (state.net != null) Log.Network("Shutting down and discarding NetPlay instance");
         DropSession("pinging complete -> discard netplay");
     }
 
     /// <summary>Starts one measurement; it ends with the relay's first latency report or the transport giving up.</summary>
     public static void PingRelay(RelayServerInfo relay, Action<AsyncResult, int> callback, string reason)
     {
-        if (_pingCallback != null)
+        if (state.pingCallback != null)
         {
             Log.Error("Already pinging a relay  (" + reason + ")");
             callback(new AsyncResult(AsyncResultCode.ERROR, "Already pinging  (" + reason + ")"), -1);
             return;
         }
-        if (_net == null) NewSession();
-        if (_net!.isConnected)
+        if (state.net == null) NewSession();
+        if (state.net!.isConnected)
         {
             Log.Error("Netplay is already connected");
             callback(new AsyncResult(AsyncResultCode.ERROR, "NetPlay is already (or still) connected"), -1);
             return;
         }
-        _connectionSuccess = _pingSuccess = false;
-        if (_net.ConnectPing(relay, _ => { }, "ping relay") != null)
+        state.connectionSuccess = state.pingSuccess = false;
+        if (state.net.ConnectPing(relay, _ => { }, "ping relay") != null)
         {
-            _pingCallback = callback;
+            state.pingCallback = callback;
             HookNetListeners(reason + " -> connected to relay -> hook listeners");
         }
         else
         {
-            _pingStatus = ProcessStatus.FAILED;
+            state.pingStatus = ProcessStatus.FAILED;
             callback(new AsyncResult(AsyncResultCode.ERROR, "Failed to connect"), -1);
         }
     }
@@ -216,78 +222,78 @@ public static class RelayServerManager
     /// <summary>Abandons a refresh; latencies measured so far and the session stay.</summary>
     public static void StopRefresh(string reason)
     {
-        _pingExternalCallback = null;
-        _pingingRelay = null;
-        _totalPinged = 0;
-        _refreshStatus = _pingStatus = ProcessStatus.UNDEFINED;
+        state.pingExternalCallback = null;
+        state.pingingRelay = null;
+        state.totalPinged = 0;
+        state.refreshStatus = state.pingStatus = ProcessStatus.UNDEFINED;
         RemoveNetListeners(reason + " -> remove listeners");
     }
 
     public static void HookNetListeners(string reason)
     {
-        if (_net == null)
+        if (state.net == null)
         {
             Log.Network("No NetPlay object assigned  (" + reason + ")");
             return;
         }
-        _net.OnConnect = OnNetConnect;
-        _net.OnRelayConnect = OnNetConnect;
-        _net.OnDisconnect = OnNetDisconnect;
-        _net.OnError = OnError;
+        state.net.OnConnect = OnNetConnect;
+        state.net.OnRelayConnect = OnNetConnect;
+        state.net.OnDisconnect = OnNetDisconnect;
+        state.net.OnError = OnError;
     }
 
     public static void RemoveNetListeners(string reason)
     {
-        if (_net == null)
+        if (state.net == null)
         {
             Log.Network("No NetPlay object assigned  (" + reason + ")");
             return;
         }
-        _net.OnConnect = _net.OnRelayConnect = _net.OnDisconnect = null;
-        _net.OnError = null;
-        _pingCallback = null;
+        state.net.OnConnect = state.net.OnRelayConnect = state.net.OnDisconnect = null;
+        state.net.OnError = null;
+        state.pingCallback = null;
     }
 
-    public static void OnNetConnect() => _connectionSuccess = true;
+    public static void OnNetConnect() => state.connectionSuccess = true;
 
     public static void OnNetDisconnect()
     {
-        if (_connectionSuccess && _pingSuccess) _pingStatus = ProcessStatus.COMPLETE;
+        if (state.connectionSuccess && state.pingSuccess) state.pingStatus = ProcessStatus.COMPLETE;
         else
         {
-            _pingStatus = ProcessStatus.FAILED;
-            if (_pingCallback != null)
+            state.pingStatus = ProcessStatus.FAILED;
+            if (state.pingCallback != null)
             {
                 Log.Network("Calling ping failure callback");
-                _pingCallback(new AsyncResult(AsyncResultCode.ERROR, "Failed to connect"), -1);
+                state.pingCallback(new AsyncResult(AsyncResultCode.ERROR, "Failed to connect"), -1);
             }
         }
-        if (_pingCallback != null)
+        if (state.pingCallback != null)
         {
             Log.Network("Clearing ping callback");
-            _pingCallback = null;
+            state.pingCallback = null;
         }
         RemoveNetListeners("disconnected -> removing listeners");
     }
 
     public static void OnError(string endpoint, string error)
     {
-        if (_pingCallback == null) return;
-        Action<AsyncResult, int> callback = _pingCallback;
-        _pingCallback = null;
+        if (state.pingCallback == null) return;
+        Action<AsyncResult, int> callback = state.pingCallback;
+        state.pingCallback = null;
         callback(new AsyncResult(AsyncResultCode.TIMED_OUT, error), RelayServerInfo.LATENCY_UNREACHABLE);
-        _pingSuccess = _connectionSuccess = false;
-        _pingStatus = ProcessStatus.FAILED;
-        _net?.EndSession("Error: " + error);
+        state.pingSuccess = state.connectionSuccess = false;
+        state.pingStatus = ProcessStatus.FAILED;
+        state.net?.EndSession("Error: " + error);
     }
 
     public static List<RelayServerInfo> GetAvailableRelays()
     {
-        if (!_relayListInitialized) InitRelayList("get available relays -> init relay list");
-        return _relays;
+        if (!state.relayListInitialized) InitRelayList("get available relays -> init relay list");
+        return state.relays;
     }
 
-    public static RelayServerInfo? GetRelayByID(string relayID) => _relays.FirstOrDefault(r => r.ID == relayID);
+    public static RelayServerInfo? GetRelayByID(string relayID) => state.relays.FirstOrDefault(r => r.ID == relayID);
 
     public static RelayServerInfo? GetBestRelay() => ByLatency().FirstOrDefault(IsMeasured);
 
@@ -303,13 +309,13 @@ public static class RelayServerManager
     {
         var text = new StringBuilder();
         foreach (RelayServerInfo r in ByLatency())
-            if (IsMeasured(r) && r != _pingingRelay)
+            if (IsMeasured(r) && r != state.pingingRelay)
                 text.Append("<color ").Append(LatencyColour(r.latency)).Append('>').Append(r.location).Append(" ... ")
                     .Append(r.latency.ToString(CultureInfo.InvariantCulture)).Append("ms</color><br>");
-        if (_pingingRelay != null) text.Append(_pingingRelay.location).Append(" ...");
-        _relayProcessText = text.ToString();
-        _relayProcessTextDirty = false;
-        return _relayProcessText;
+        if (state.pingingRelay != null) text.Append(state.pingingRelay.location).Append(" ...");
+        state.relayProcessText = text.ToString();
+        state.relayProcessTextDirty = false;
+        return state.relayProcessText;
     }
 
     static string LatencyColour(int latency) => latency switch
@@ -324,11 +330,11 @@ public static class RelayServerManager
     public static RelayServerInfo? GetOptimalPvPRelay(string topRelays1, string topRelays2)
     {
         Log.Network("Combining '" + topRelays1 + "' and '" + topRelays2 + "'");
-        foreach (RelayServerInfo r in _relays) r.combinedPing = r.foundOnLists = 0;
+        foreach (RelayServerInfo r in state.relays) r.combinedPing = r.foundOnLists = 0;
         AddTimesToRelays(topRelays1);
         AddTimesToRelays(topRelays2);
         ValidateCombinedPings();
-        List<RelayServerInfo> sorted = _relays.OrderBy(r => r.combinedPing).ToList();
+        List<RelayServerInfo> sorted = state.relays.OrderBy(r => r.combinedPing).ToList();
         foreach (RelayServerInfo r in sorted)
             Log.Network(string.Format(CultureInfo.InvariantCulture, "Relay: {0}: {1}  Combined ping: {2}ms (own: {3}ms)", r.ID, r.location, r.combinedPing, r.latency));
         if (sorted.Count == 0) Log.Warning("RelayServerManager found no relays!");
@@ -351,30 +357,30 @@ public static class RelayServerManager
 
     public static void ValidateCombinedPings()
     {
-        foreach (RelayServerInfo r in _relays)
+        foreach (RelayServerInfo r in state.relays)
             if (r.foundOnLists != 2) r.combinedPing = NOT_SHARED_PING;
     }
 
-    public static int GetAvailableRelayCount() => _relayListInitialized ? _relays.Count(IsMeasured) : 0;
+    public static int GetAvailableRelayCount() => state.relayListInitialized ? state.relays.Count(IsMeasured) : 0;
 
-    public static int GetPingedRelayCount() => _relays.Count(r => r.latency != RelayServerInfo.LATENCY_UNMEASURED);
+    public static int GetPingedRelayCount() => state.relays.Count(r => r.latency != RelayServerInfo.LATENCY_UNMEASURED);
 
     static bool IsMeasured(RelayServerInfo r) => r.latency != RelayServerInfo.LATENCY_UNMEASURED && r.latency != RelayServerInfo.LATENCY_UNREACHABLE;
 
     // OrderBy is stable: relays of equal latency keep their list order.
-    static IEnumerable<RelayServerInfo> ByLatency() => _relays.OrderBy(r => r.latency);
+    static IEnumerable<RelayServerInfo> ByLatency() => state.relays.OrderBy(r => r.latency);
 
     internal static int ParseOrZero(string text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) ? value : 0;
 
     // A fresh session pings every NetPlay.PING_INTERVAL_MS, so a reachable relay reports within about a second.
-    static void NewSession() => _net = new NetPlay();
+    static void NewSession() => state.net = new NetPlay();
 
     static void DropSession(string reason)
     {
-        if (_net == null) return;
-        _net.Shutdown(reason);
-        _net = null;
+        if (state.net == null) return;
+        state.net.Shutdown(reason);
+        state.net = null;
     }
 
     // The pinger's session polls the transport each frame; this step follows it, as often as a refresh runs.

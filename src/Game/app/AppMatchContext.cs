@@ -35,4 +35,6 @@ public sealed class AppMatchContext : IMatchContext
     public bool lowPowerDevice => Presentation.DeviceInformation.IsLowPowerDevice();
 
     public IControlDevice? GetController(int player) => FlowController.GetController(player);
+
+    public void CreateMatchTeams(string reason) => MatchManager.CreateMatchTeams(null, null, false, reason);
 }

@@ -22,7 +22,7 @@ public partial class FlowController
     };
 
     /// <summary>Stands for a console build, which starts with a gamepad; false on this platform.</summary>
-    internal static System.Func<bool> isConsolePlatform = () => false;
+    internal static System.Func<bool> isConsolePlatform { get => session.process.isConsolePlatform; set => session.process.isConsolePlatform = value; }
 
     public static ControlMethod GetCurrentControlMethod() => session.currentControlMethod;
 

@@ -7,24 +7,23 @@ namespace Kestrune.Game.App;
 public partial class FlowController
 {
     const long NetworkReportMilliseconds = 1000;
-    static long s_networkAskedAt;
-    static bool s_networkAsked, s_networkReport;
 
     /// <summary>The device's report; tests replace it.</summary>
-    internal static Func<bool> networkReachability = RecentNetworkReport;
+    internal static Func<bool> networkReachability { get => session.process.networkReachability; set => session.process.networkReachability = value; }
 
     public static bool isNetworkAvailable => networkReachability();
 
     // The device's answer reads several system files; menus ask every frame, so it is kept for a second.
     static bool RecentNetworkReport()
     {
+        ProcessState process = session.process;
         long now = Environment.TickCount64;
-        if (!s_networkAsked || now - s_networkAskedAt >= NetworkReportMilliseconds)
+        if (!process.networkAsked || now - process.networkAskedAt >= NetworkReportMilliseconds)
         {
-            s_networkReport = NetworkInterface.GetIsNetworkAvailable();
-            s_networkAskedAt = now;
-            s_networkAsked = true;
+            process.networkReport = NetworkInterface.GetIsNetworkAvailable();
+            process.networkAskedAt = now;
+            process.networkAsked = true;
         }
-        return s_networkReport;
+        return process.networkReport;
     }
 }

@@ -10,12 +10,24 @@ namespace Kestrune.Game.App;
 
 public partial class FlowController
 {
-    // What the flow holds for the whole run, in one object: a new run (Forget) replaces it. The network
-    // report and the platform hooks outlive runs and stay apart.
-    static Session session = new();
+    // What the flow holds for the whole run, in one object: a new run (Forget) replaces it and hands on
+    // only the process's part.
+    static Session session = new(new ProcessState());
 
-    sealed class Session
+    // What belongs to the process, not to a run: the device's network report, kept for a second
+    // whichever run asks, and the platform hooks that a test or a build replaces.
+    sealed class ProcessState
     {
+        internal long networkAskedAt;
+        internal bool networkAsked;
+        internal bool networkReport;
+        internal Func<bool> networkReachability = RecentNetworkReport;
+        internal Func<bool> isConsolePlatform = static () => false;
+    }
+
+    sealed class Session(ProcessState process)
+    {
+        internal readonly ProcessState process = process;
         internal ControlMethod currentControlMethod;
         internal IControlDevice? uiController;
         internal double controllerLastActive;

@@ -162,7 +162,7 @@ public partial class FlowController : Behaviour
     /// <summary>Forgets the class-wide state, as at the start of a run (tests start several runs in one process).</summary>
     internal static void Forget()
     {
-        session = new Session();
+        session = new Session(session.process);
         LoadingProgress.Clear();
         ForgetSignIn();
         Localisation.LanguageUpdate.Forget();

@@ -4,6 +4,7 @@ using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
@@ -110,6 +111,7 @@ public static class SplashScreenBuilder
         var login = signIn.gameObject.AddComponent<SplashLoginButton>();
         login._label = UiBuilder.Label(signIn.transform, "", 28);
         login._icon = UiBuilder.Image("Icon", signIn.transform, new Vector2(12, 14), new Vector2(36, 36), Chalk);
+        login._icon.texture = AccountIcon();
         login._userBgr = UiBuilder.Image("UserBgr", signIn.transform, new Vector2(0, 64), new Vector2(400, 30), UiBuilder.Panel).gameObject;
         login._userName = UiBuilder.Label(login._userBgr.transform, "", 18);
         signIn.onClick.AddListener(singlePanel.OnClick_LoginButton);
@@ -123,6 +125,14 @@ public static class SplashScreenBuilder
         control._statusPopup = StatusPopup(canvas);
         control._debugPanel = DebugPanel(canvas);
     }
+
+    // The account the button signs in with: a head and shoulders, white for the image's tint (a bare image drew a square).
+    static Texture2D AccountIcon() => CardArt.Paint(36, 36, "SignInAccount", (u, v) =>
+    {
+        float hx = u - 0.5f, hy = v - 0.7f, sx = (u - 0.5f) / 0.4f, sy = (v - 0.05f) / 0.42f;
+        bool head = hx * hx + hy * hy < 0.2f * 0.2f, shoulders = v > 0.05f && sx * sx + sy * sy < 1f;
+        return head || shoulders ? Color.White : Color.Clear;
+    });
 
     static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order, Toggle below) where T : LegalView, new()
     {

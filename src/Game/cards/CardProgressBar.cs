@@ -38,12 +38,14 @@ public sealed class CardProgressBar : Behaviour
 
     public void SetValues(float currentXP, float maxXP, int currentRating, int baseRating)
     {
-        var c = CardRenderer.GetZVColorNotPureWhite(currentRating);
+        // The card's colour at three strengths: reached, reachable, beyond reach. Laid over each other
+        // at two opacities the reachable part came out nearly as strong as the reached one.
+        var c = CardRenderer.GetZVColorNotPureWhite(currentRating) with { A = 255 };
         if (m_bgr != null)
-            m_bgr.color = c with { A = 70 };
+            m_bgr.color = Shade(c, 4);
         if (m_bgrFill != null)
         {
-            m_bgrFill.color = c with { A = 140 };
+            m_bgrFill.color = Shade(c, 2);
             m_bgrFill.fillAmount = maxXP;
         }
         if (m_fill != null)
@@ -68,6 +70,9 @@ public sealed class CardProgressBar : Behaviour
         bar.m_textMax = UiBuilder.Label(UiBuilder.Rect("RatingMax", rt, new Vector2(number + width, 0), new Vector2(number, size.Y)), "", size.Y * 0.9f);
         return bar;
     }
+
+    /// <summary>The colour at 1/<paramref name="divisor"/> of its strength, its opacity kept.</summary>
+    internal static Color Shade(Color c, int divisor) => new((byte)(c.R / divisor), (byte)(c.G / divisor), (byte)(c.B / divisor), c.A);
 
     static Image Fill(Transform parent, string name, Vector2 at, Vector2 size)
     {

@@ -7,6 +7,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Particles;
+using Kestrune.Game.Menus.ZVMenus;
 
 namespace Kestrune.Game.Cards;
 
@@ -31,8 +32,6 @@ public sealed class DragnDropHandler : Behaviour
     public bool m_canDisableCanvas;
     public UiEmitter? m_emitter;
     public SpeechBubble? m_squadSizeBubble;
-    /// <summary>The ranked mode's squad flow, when it runs; the bubble is tested only on its squad states.</summary>
-    public MenuFlowProcessor? m_myTeamProcessor;
 
     /// <summary>Forgets any drag and swap, as a new scene starts.</summary>
     public static void ResetShared()
@@ -76,6 +75,16 @@ public sealed class DragnDropHandler : Behaviour
         emitter.m_emitSpeedX = new Vector2(40, 120);
         handler.m_emitter = emitter;
         return handler;
+    }
+
+    /// <summary>The warning of a squad past its slots on the layer, at <paramref name="at"/>; the pointer passes through it.</summary>
+    public SpeechBubble AddSquadSizeBubble(Vector2 at, Vector2 size)
+    {
+        var bubble = SpeechBubble.Create(transform, "SquadSizeBubble", at, size, raycastTarget: false);
+        bubble.m_text!.fontSize = 15;
+        bubble.gameObject.SetActive(false);
+        m_squadSizeBubble = bubble;
+        return bubble;
     }
 
     /// <summary>The pointer threshold of a drag: the handler's threshold scaled from 160 dpi, never below it.</summary>
@@ -143,10 +152,10 @@ public sealed class DragnDropHandler : Behaviour
     static bool IsSquadState(MenuFlowState state) => state is MenuFlowState.SHOW_MY_TEAM or MenuFlowState.SHOW_CARD_STREAK
         or MenuFlowState.SHOW_STARS or MenuFlowState.SHOW_RANKING_LEADERBOARD or MenuFlowState.SELECT_MATCH_TYPE;
 
-    /// <summary>Whether the squad has outgrown its slots on a squad screen of the ranked flow.</summary>
-    public bool SquadSizeShown()
+    /// <summary>Whether the squad has outgrown its slots on a squad screen of the ranked flow, once that flow runs.</summary>
+    public static bool SquadSizeShown()
     {
-        var flow = m_myTeamProcessor;
+        var flow = ZVRankingCanvas.m_myTeamProcessor;
         return flow != null && !flow.IsInTutorial() && !flow.IsInOnlineTutorial() && IsSquadState(flow.GetState()) && flow.SquadSizeExceeded();
     }
 
@@ -158,8 +167,9 @@ public sealed class DragnDropHandler : Behaviour
         bool shown = m_squadSizeBubble.gameObject.activeSelf;
         if (exceeded && !shown)
         {
-            LanguageUpdate.ReplaceTag("SQUADSIZE", m_myTeamProcessor!.GetSquadSize().ToString(CultureInfo.InvariantCulture), false);
-            LanguageUpdate.ReplaceTag("SQUADMAXIMUM", m_myTeamProcessor.GetSlotCount().ToString(CultureInfo.InvariantCulture), false);
+            var flow = ZVRankingCanvas.m_myTeamProcessor!;
+            LanguageUpdate.ReplaceTag("SQUADSIZE", flow.GetSquadSize().ToString(CultureInfo.InvariantCulture), false);
+            LanguageUpdate.ReplaceTag("SQUADMAXIMUM", flow.GetSlotCount().ToString(CultureInfo.InvariantCulture), false);
             m_squadSizeBubble.gameObject.SetActive(true);
             m_squadSizeBubble.SetText(Localization.Get("term_squad_size_exceeded"));
         }

@@ -1,7 +1,11 @@
+using System;
 using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.Cards;
 
@@ -25,6 +29,29 @@ public sealed class MyTeamPopup : Behaviour
     public readonly List<PopupOption> m_options = new();
     public Button[] m_buttons = [];
     public MyTeamPopupListener? m_listener;
+
+    const int ButtonCount = 5;
+    static readonly Vector2 ButtonSize = new(200, 44);
+
+    /// <summary>The popup at <paramref name="at"/>: a column of five buttons on a panel, hidden until shown with its options.</summary>
+    public static MyTeamPopup Create(Transform parent, Vector2 at)
+    {
+        const float gap = 6;
+        var panel = UiBuilder.Image("MyTeamPopup", parent, at, new Vector2(ButtonSize.X + 2 * gap, ButtonCount * (ButtonSize.Y + gap) + gap), UiBuilder.PopupPanel);
+        var popup = panel.gameObject.AddComponent<MyTeamPopup>();
+        popup.m_buttons = new Button[ButtonCount];
+        Action[] presses = { popup.Button1Pressed, popup.Button2Pressed, popup.Button3Pressed, popup.Button4Pressed, popup.Button5Pressed };
+        for (int i = 0; i < ButtonCount; i++)
+        {
+            var button = UiBuilder.Control<Button>("Button" + (i + 1).ToString(CultureInfo.InvariantCulture), panel.transform, new Vector2(gap, gap + i * (ButtonSize.Y + gap)), ButtonSize, "");
+            // Show writes each option's name into the button's "Text".
+            UiBuilder.Label(button.transform, "", 22);
+            button.onClick.AddListener(presses[i]);
+            popup.m_buttons[i] = button;
+        }
+        panel.gameObject.SetActive(false);
+        return popup;
+    }
 
     public void SetListener(MyTeamPopupListener? listener) => m_listener = listener;
 

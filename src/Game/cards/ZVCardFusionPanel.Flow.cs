@@ -149,7 +149,6 @@ public sealed partial class ZVCardFusionPanel
         (panel.m_cards, panel.m_bigCard, panel.m_xpBar, panel.m_upgradePrice) = (grid, big, xpBar, price);
         (panel.m_backButton, panel.m_skipButton, panel.m_tokensButton, panel.m_upgradeButton) = (back, skip, tokens, upgrade);
         back.onClick.AddListener(panel.Back);
-        back.Cancel += panel.Back;
         skip.onClick.AddListener(panel.Skip);
         tokens.onClick.AddListener(panel.GetTokens);
         upgrade.onClick.AddListener(panel.Upgrade);

@@ -253,7 +253,6 @@ public sealed class ZVCardSwapPanel : SubPanel, IPlayerCardListener
         (screen.m_bigCardB, screen.m_progressBarB, screen.m_positionFieldB, screen.m_posTextB) = panel.Side("B", 1000);
         (screen.m_cards, screen.m_backButton, screen.m_swapButton, screen.m_ratingBars) = (grid, back, swap, ratingBars);
         back.onClick.AddListener(screen.Back);
-        back.Cancel += screen.Back;
         swap.onClick.AddListener(screen.Swap);
         return screen;
     }

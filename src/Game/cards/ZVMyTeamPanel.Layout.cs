@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Game.Cards;
 
@@ -31,8 +32,15 @@ public sealed partial class ZVMyTeamPanel
         panel.m_cards = grid;
         (panel.m_backButton, panel.m_buyButton, panel.m_sellButton, panel.m_sortButton, panel.m_proceedButton) = (back, buy, sell, sort, proceed);
         panel.m_swapButton = swap;
-        // The strip about the card in view sits beside the tab's title, above the grid.
+        // The strip about the card in view sits beside the tab's title, above the grid; between them
+        // the squad's club badge with its strength, the manager's level and the squad against its slots.
         panel.m_info = MyTeamInfo.Create(root, new Vector2(820, 100));
+        var badge = SelectTeamPanelLayout.BadgeWidget("SquadBadge", root, new Vector2(226, 100), 66, withStrength: true);
+        badge.gameObject.AddComponent<TeamUpdater>().m_badge = badge;
+        panel.m_squadBadge = badge;
+        ManagerProgress.Create(root, new Vector2(304, 100));
+        // The small option popup stays hidden on this screen: a press beside the cards hides it.
+        panel.m_popup = MyTeamPopup.Create(root, new Vector2(1020, 240));
         swap.onClick.AddListener(panel.SwapClicked);
         back.onClick.AddListener(panel.Back);
         buy.onClick.AddListener(panel.BuyClicked);

@@ -17,6 +17,7 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Cards;
 
@@ -47,6 +48,8 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
     public MyTeamPopup? m_popup;
     public MyTeamMode m_mode;
     public MyTeamInfo? m_info;
+    /// <summary>The squad's club badge; its strength follows the squad by itself.</summary>
+    public Badge? m_squadBadge;
     public ManagerOverlays? m_managers;
     public CancelableButton? m_sortButton, m_sellButton, m_buyButton, m_swapButton;
     public GameObject? m_tutorialCardObject;
@@ -88,6 +91,7 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
     void ProceedWithInit()
     {
         AddCards();
+        ShowSquadBadge();
         Log.System("ZVMyTeamPanel: " + Describe());
         m_lastSelectedCard = m_cards?.GetGoodFocusCard();
         ShowCardInfo(m_lastSelectedCard?.m_playerInfo);
@@ -106,6 +110,14 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
         else
             HandleOnlineTutorialNew();
         m_mode = MyTeamMode.SINGLE_CARD_INFO;
+    }
+
+    // A squad that names no club yet (never fetched) shows no badge.
+    void ShowSquadBadge()
+    {
+        if (m_squadBadge == null) return;
+        int club = Squad?.UserTeam ?? 0;
+        m_squadBadge.Team = TeamData.instance is { } teams && teams.HasTeam(club) ? teams.GetTeamByID(club) : null;
     }
 
     /// <summary>The strip above the grid tells about the card in view.</summary>

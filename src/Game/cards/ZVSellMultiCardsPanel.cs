@@ -239,7 +239,6 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
         var panel = root.gameObject.AddComponent<ZVSellMultiCardsPanel>();
         (panel.m_cards, panel.m_backButton, panel.m_sellButton, panel.m_sellPrice) = (grid, back, sell, price);
         back.onClick.AddListener(panel.Back);
-        back.Cancel += panel.Back;
         sell.onClick.AddListener(panel.Sell);
         return panel;
     }

@@ -219,15 +219,5 @@ public static partial class Utilities
     }
 
     /// <summary>Shuffles in place with count − 1 draws from the engine's global generator; returns the same list.</summary>
-    public static IList<T> Shuffle<T>(IList<T> list)
-    {
-        int i = list.Count;
-        while (i > 1)
-        {
-            int j = GameRandom.Range(0, i);
-            i--;
-            if (j != i) (list[j], list[i]) = (list[i], list[j]);
-        }
-        return list;
-    }
+    public static IList<T> Shuffle<T>(IList<T> list) => GameRandom.Shuffle(list);
 }

@@ -17,13 +17,13 @@ public sealed class HUDFPSCounter : HUDItem
 
     public override void UpdateHUD()
     {
-        if (m_match?.visuals == null || m_fpsText == null) return;
+        if (m_match?.visuals is not { } visuals || m_fpsText == null) return;
         if (!Options.GetBool(OptionID.PerformanceInfo))
         {
             SetText(m_fpsText, "");
             return;
         }
-        string text = RateText(m_match.visuals.FPS);
+        string text = RateText(visuals.FPS);
         if (m_match.isNetworkMatch)
             text += "\nvs " + Rate(OnlinePlay.remoteFPS) + "\nNet " + OnlinePlay.totalNetLatency + " ms\n("
                 + OnlinePlay.totalMinLatency + " - " + OnlinePlay.totalMaxLatency + " ms)";

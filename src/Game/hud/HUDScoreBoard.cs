@@ -212,7 +212,7 @@ public sealed class HUDScoreBoard : HUDItem
     public void UpdatePosition()
     {
         if (m_rectTransform == null) return;
-        if (m_match?.visuals == null || m_match.visuals.cameraIsDrone)
+        if (m_match?.visuals is not { cameraIsDrone: false })
         {
             m_rectTransform.anchoredPosition = new Vector2(2000, 0);
             return;

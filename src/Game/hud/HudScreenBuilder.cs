@@ -32,12 +32,13 @@ public static class HudScreenBuilder
     {
         var root = UiBuilder.Canvas(SoccerHUD.RootName, SortingOrder);
         var guiController = new GameObject("GUIController");
-        // Added first so the elements below can point back at it; it finds them once the scene is built.
+        // Added first so the elements below can point back at it; each is handed to it as it is made.
         var hud = guiController.AddComponent<SoccerHUD>();
+        hud._root = root.gameObject;
 
         var board = BuildScoreBoard(hud, root);
         BuildTeamBar(hud, root);
-        BuildStatistics(root);
+        BuildStatistics(hud, root);
         BuildMatchBoxes(hud, root);
         BuildBanner(hud, root);
         BuildEndButtons(hud, root);
@@ -49,8 +50,7 @@ public static class HudScreenBuilder
         hud.m_debugOptionsMenu = BuildDebugOptions(OptionsOrder);
         hud.m_exitPopup = BuildExitPopup();
         hud.m_cameraButton = board.m_cameraButton;
-        // Once for the run: every match scene after the first builds the HUD again.
-        if (!ResourceTemplates.Exists(SoccerHUD.DebugStateTemplate)) RegisterDebugStateTemplate();
+        BuildDebugState(hud, root);
 
         hud.m_substitutionMenu = TacticsScreenBuilder.BuildSubstitution(UiBuilder.Canvas("TacticsCanvas", SubstitutionOrder)).gameObject;
         hud.m_substitutionMenu.SetActive(false);
@@ -103,12 +103,16 @@ public static class HudScreenBuilder
         return text;
     }
 
-    internal static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName)
+    internal static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName) =>
+        Badge(name, parent, position, size, withName, out _);
+
+    // The badge, and the team's name under it when it has one.
+    static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName, out UiText? teamName)
     {
         var root = UiBuilder.Rect(name, parent, position, new Vector2(size, size));
         UiBuilder.Rect("TeamBadge", root, Vector2.Zero, new Vector2(size, size)).gameObject.AddComponent<TeamBadge>();
         UiBuilder.Rect("NationalBadge", root, new Vector2(0, size * 0.15f), new Vector2(size, size * 0.7f)).gameObject.AddComponent<NationalBadge>();
-        if (withName) Text("MyTeam", root, new Vector2(-60, size), new Vector2(size + 120, 26), 18);
+        teamName = withName ? Text("MyTeam", root, new Vector2(-60, size), new Vector2(size + 120, 26), 18) : null;
         return root.gameObject.AddComponent<Badge>();
     }
 
@@ -126,6 +130,7 @@ public static class HudScreenBuilder
         var rt = Anchored("ScoreBoard", root, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -35), new Vector2(600, 160));
         var board = rt.gameObject.AddComponent<HUDScoreBoard>();
         board.m_hud = hud;
+        hud.m_scoreBoard = board;
 
         var scores = UiBuilder.Image("Scores", rt, new Vector2(40, 0), new Vector2(520, 52), Box);
         // A tap on the scores pauses; the button tints a clear layer of its own, not the board.
@@ -155,7 +160,7 @@ public static class HudScreenBuilder
 
         var clock = UiBuilder.Image("Clock", rt, new Vector2(255, 52), new Vector2(90, 30), Box);
         clock.raycastTarget = false;
-        clock.gameObject.AddComponent<HUDClock>();
+        hud.m_clock = clock.gameObject.AddComponent<HUDClock>();
         Text("score_clock", clock.transform, Vector2.Zero, new Vector2(90, 30), 22, "00'");
 
         BuildControlStrip(hud, board, rt);
@@ -279,6 +284,7 @@ public static class HudScreenBuilder
         bar.Stretch();
         var item = bar.gameObject.AddComponent<HUDTeamAndComm>();
         item.m_hud = hud;
+        hud.m_teamAndComm = item;
         TeamBox home = BuildTeamBox(bar, "home", new Vector2(0, 0), new Vector2(0, 0));
         TeamBox away = BuildTeamBox(bar, "away", new Vector2(1, 0), new Vector2(1, 0));
         (item.m_homeTeamTransform, item.m_homeTeamBgr, item.m_homeScore, item.m_homeBadge, item.m_homeName, item.m_homeComm) =
@@ -306,9 +312,9 @@ public static class HudScreenBuilder
         var colour = UiBuilder.Image("bgr", box, Vector2.Zero, new Vector2(420, 8), Color.White);
         colour.raycastTarget = false;
         string Badge = side == "home" ? "HomeBadge" : "AwayBadge";
-        var badge = HudScreenBuilder.Badge(Badge, box, new Vector2(14, 14), 70, true);
+        var badge = HudScreenBuilder.Badge(Badge, box, new Vector2(14, 14), 70, true, out UiText? teamName);
         // The team's name stays under the badge inside the box, left of the scorers, shrunk to fit.
-        if (badge.transform.Find("MyTeam")?.GetComponent<UiText>() is { } teamName)
+        if (teamName != null)
         {
             var rt = (RectTransform)teamName.transform;
             rt.anchoredPosition = new Vector2(-8, -72);
@@ -320,8 +326,13 @@ public static class HudScreenBuilder
         var name = Text("name", box, new Vector2(110, 10), new Vector2(220, 24), 18, "", TextAlignment.Left);
         var score = Text("score_" + side, box, new Vector2(330, 14), new Vector2(80, 70), 54);
         var scorers = new UiText[HUDTeamAndComm.ScorerLines];
-        for (int i = 1; i <= scorers.Length; i++)
-            scorers[i - 1] = Text("scorer_" + side + i, box, new Vector2(110, 14 + i * 22), new Vector2(220, 22), 16, "", TextAlignment.Left);
+        // Four lines under the name inside the box; a long one ("Name 12', 40', 88' (pen)") is drawn
+        // smaller on its line instead of wrapping below the box.
+        for (int i = 0; i < scorers.Length; i++)
+        {
+            UiText line = scorers[i] = Text("scorer_" + side + (i + 1), box, new Vector2(110, 36 + i * 20), new Vector2(220, 20), 16, "", TextAlignment.Left);
+            (line.wordWrap, line.autoSize, line.fontSizeMax, line.fontSizeMin) = (false, true, 16, 9);
+        }
         return new TeamBox(box, colour, score, badge, name, scorers, CommHandler(box));
     }
 
@@ -340,10 +351,11 @@ public static class HudScreenBuilder
     // ---- statistics box ----
 
 
-    static void BuildStatistics(Transform root)
+    static void BuildStatistics(SoccerHUD hud, Transform root)
     {
         var rt = Anchored("MatchStatistics", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(760, 420));
         var stats = rt.gameObject.AddComponent<HUDMatchStatistics>();
+        hud.m_matchStatistics = stats;
         var box = UiBuilder.Image("Root", rt, Vector2.Zero, new Vector2(760, 420), Box);
         box.raycastTarget = false;
         stats._root = box.gameObject;
@@ -353,8 +365,9 @@ public static class HudScreenBuilder
         stats._awayBadgeUp = Badge("AwayBadgeUp", box.transform, new Vector2(650, 10), 90, true);
         // Who played each side of a friendly, under its badge.
         var friendly = UiBuilder.Rect(SoccerHUD.FriendlyPanelName, box.transform, new Vector2(0, 100), new Vector2(760, 26));
-        Text(SoccerHUD.FirstPlayerLabelName, friendly, new Vector2(5, 0), new Vector2(120, 26), 18);
-        Text(SoccerHUD.SecondPlayerLabelName, friendly, new Vector2(635, 0), new Vector2(120, 26), 18);
+        hud._firstPlayerLabel = Text(SoccerHUD.FirstPlayerLabelName, friendly, new Vector2(5, 0), new Vector2(120, 26), 18);
+        hud._secondPlayerLabel = Text(SoccerHUD.SecondPlayerLabelName, friendly, new Vector2(635, 0), new Vector2(120, 26), 18);
+        hud.m_friendlyPanel = friendly.gameObject;
         friendly.gameObject.SetActive(false);
         var panel = UiBuilder.Rect("StatisticsPanel", box.transform, new Vector2(20, 128), new Vector2(720, 290));
         for (int i = 0; i < HUDMatchStatistics.Rows.Length; i++)
@@ -395,6 +408,7 @@ public static class HudScreenBuilder
         var box = UiBuilder.Image("HalfTimeBox", root, new Vector2(440, 190), new Vector2(400, 110), Box);
         box.raycastTarget = false;
         var halfTime = box.gameObject.AddComponent<HUDHalfTimeBox>();
+        hud.m_halfTimeBox = halfTime;
         halfTime.m_halfTime = Text("fulltime", box.transform, new Vector2(0, 6), new Vector2(400, 44), 34);
         halfTime.m_nameBox = Text("namebox", box.transform, new Vector2(0, 50), new Vector2(400, 28), 20);
         halfTime.m_timeBox = Text("timebox", box.transform, new Vector2(0, 78), new Vector2(400, 26), 18);
@@ -402,13 +416,14 @@ public static class HudScreenBuilder
 
         var bottom = Anchored("BottomBarInfo", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(900, 80));
         var bar = bottom.gameObject.AddComponent<HUDBottomBarInfo>();
+        hud.m_bottomBar = bar;
         bar.m_scoreText = Text("ScoreText", bottom, new Vector2(350, 20), new Vector2(200, 40), 30);
         bar.m_teamNameLeft = Text("TeamNameLeft", bottom, new Vector2(100, 20), new Vector2(240, 40), 22, "", TextAlignment.Right);
         bar.m_teamNameRight = Text("TeamNameRight", bottom, new Vector2(560, 20), new Vector2(240, 40), 22, "", TextAlignment.Left);
         bar.m_badgeLeft = Badge("BadgeLeft", bottom, new Vector2(20, 10), 60, false);
         bar.m_badgeRight = Badge("BadgeRight", bottom, new Vector2(820, 10), 60, false);
 
-        RectTransform.Create("ManOfTheMatch", root).gameObject.AddComponent<HUDManOfTheMatch>();
+        hud.m_manOfTheMatch = RectTransform.Create("ManOfTheMatch", root).gameObject.AddComponent<HUDManOfTheMatch>();
         hud.m_homeFormation = Formation("HomeFormation", root, new Vector2(20, 200), TextAlignment.Left);
         hud.m_awayFormation = Formation("AwayFormation", root, new Vector2(1060, 200), TextAlignment.Right);
         var symbol = Translated(Text("ControllerRecommended", root, new Vector2(880, 120), new Vector2(380, 36), 20, "", TextAlignment.Right),
@@ -485,14 +500,15 @@ public static class HudScreenBuilder
         return ask;
     }
 
-    /// <summary>The developer's state readout, made for the HUD to place under its root.</summary>
-    static void RegisterDebugStateTemplate() => ResourceTemplates.Register(SoccerHUD.DebugStateTemplate, () =>
+    /// <summary>The developer's state readout; its two lines start hidden.</summary>
+    static void BuildDebugState(SoccerHUD hud, Transform root)
     {
-        var state = UiBuilder.Rect("DebugState", null!, new Vector2(10, 200), new Vector2(500, 60));
-        Text("DebugStateInfo1", state, Vector2.Zero, new Vector2(500, 30), 16, "", TextAlignment.Left);
-        Text("DebugStateInfo2", state, new Vector2(0, 30), new Vector2(500, 30), 16, "", TextAlignment.Left);
-        return state.gameObject;
-    });
+        var state = UiBuilder.Rect("DebugState", root, new Vector2(10, 200), new Vector2(500, 60));
+        hud._dsi1 = Text("DebugStateInfo1", state, Vector2.Zero, new Vector2(500, 30), 16, "", TextAlignment.Left);
+        hud._dsi2 = Text("DebugStateInfo2", state, new Vector2(0, 30), new Vector2(500, 30), 16, "", TextAlignment.Left);
+        hud._dsi1.gameObject.SetActive(false);
+        hud._dsi2.gameObject.SetActive(false);
+    }
 
     // ---- sweep banner ----
 
@@ -562,10 +578,10 @@ public static class HudScreenBuilder
             ("Leave", "button_leave", hud.OnClick_MatchExit));
         hud.worldEndButtons = Group("WorldEndButtons", root, ("Continue", "button_continue", hud.OnClick_MatchExit));
         hud.pvpEndButtons = Group("PVPEndButtons", root, ("Rematch", "button_rematch", hud.OnClick_PauseRestart), ("Leave", "button_leave", hud.OnClick_MatchExit));
-        Text("RematchInfoText", hud.pvpEndButtons.transform, new Vector2(0, -40), new Vector2(760, 34), 22);
+        hud._rematchInfoText = Text("RematchInfoText", hud.pvpEndButtons.transform, new Vector2(0, -40), new Vector2(760, 34), 22);
         var series = UiBuilder.Rect("SeriesScoreBackground", root, new Vector2(520, 500), new Vector2(240, 60));
-        Text("FriendlyMatches", series, Vector2.Zero, new Vector2(240, 26), 20);
-        Text("FriendlyStreak", series, new Vector2(0, 26), new Vector2(240, 34), 28);
+        hud._friendlyMatches = Text("FriendlyMatches", series, Vector2.Zero, new Vector2(240, 26), 20);
+        hud._friendlyStreak = Text("FriendlyStreak", series, new Vector2(0, 26), new Vector2(240, 34), 28);
     }
 
     static ForceFocus Group(string name, Transform root, params (string name, string term, Action onClick)[] buttons)
@@ -583,16 +599,18 @@ public static class HudScreenBuilder
 
     static void BuildReadouts(SoccerHUD hud, Transform root)
     {
-        Text("FPS", root, new Vector2(10, 4), new Vector2(200, 90), 18, "", TextAlignment.TopLeft).gameObject.AddComponent<HUDFPSCounter>();
-        Text("NetworkDebugField", root, new Vector2(10, 100), new Vector2(400, 90), 16, "", TextAlignment.Left);
+        hud.m_fpsCounter = Text("FPS", root, new Vector2(10, 4), new Vector2(200, 90), 18, "", TextAlignment.TopLeft).gameObject.AddComponent<HUDFPSCounter>();
+        hud.m_networkDebugField = Text("NetworkDebugField", root, new Vector2(10, 100), new Vector2(400, 90), 16, "", TextAlignment.Left);
         var advice = Text("ContinueAdviceText", root, new Vector2(340, 680), new Vector2(600, 34), 22);
         advice.gameObject.AddComponent<ContinueAdvice>().buttonAdviceText = advice;
         advice.gameObject.SetActive(false);
+        hud.m_continueAdvice = advice.gameObject;
         hud.m_setPieceHint = Translated(Text("SetPieceHint", root, new Vector2(340, 640), new Vector2(600, 34), 22), "hud_setpiece_waits").gameObject;
         hud.m_setPieceHint.SetActive(false);
-        Text("VersionInfo", root, new Vector2(1080, 690), new Vector2(190, 24), 14, "Kestrune Football", TextAlignment.Right);
+        hud.m_versionInfo = Text("VersionInfo", root, new Vector2(1080, 690), new Vector2(190, 24), 14, "Kestrune Football", TextAlignment.Right).gameObject;
         var referee = UiBuilder.Rect("RefereeImages", root, new Vector2(1060, 200), new Vector2(200, 250));
         var images = referee.gameObject.AddComponent<HUDRefereeImages>();
+        hud.m_refereeImages = images;
         var portrait = UiBuilder.Rect("Referee", referee, Vector2.Zero, new Vector2(200, 250));
         images.m_refereeDisplay = PreMatchScreenBuilder.Portrait(portrait, new Vector2(200, 250), true);
         portrait.gameObject.SetActive(false);
@@ -602,12 +620,15 @@ public static class HudScreenBuilder
             RefereeClip(referee, HUDRefereeImages.YellowInOut, true), RefereeClip(referee, HUDRefereeImages.ScorerCard, true));
         var meters = UiBuilder.Rect("PowerMeters", root, new Vector2(540, 600), new Vector2(200, 40));
         var power = meters.gameObject.AddComponent<HUDPowerMeters>();
+        hud.m_powerMeters = power;
         power.m_shootBgr = UiBuilder.Image("ShootBgr", meters, new Vector2(0, 0), new Vector2(200, 18), Strip);
         power.m_shootFill = Fill("ShootFill", meters, new Vector2(0, 0), new Color(255, 190, 0));
         power.m_sprintBgr = UiBuilder.Image("SprintBgr", meters, new Vector2(0, 22), new Vector2(200, 18), Strip);
         power.m_sprintFill = Fill("SprintFill", meters, new Vector2(0, 22), new Color(80, 195, 255));
         var log = UiBuilder.Canvas("FastLogCanvas", SortingOrder + 1);
-        Text("FastLog", log, new Vector2(10, 400), new Vector2(1260, 300), 14, "", TextAlignment.BottomLeft);
+        hud._fastLogText = Text("FastLog", log, new Vector2(10, 400), new Vector2(1260, 300), 14, "", TextAlignment.BottomLeft);
+        hud._fastLogCanvas = log.gameObject;
+        log.gameObject.SetActive(false);
     }
 
     // A player's card that only shows: it takes no clicks. Its centre is placed from the parent's top

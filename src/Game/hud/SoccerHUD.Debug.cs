@@ -16,12 +16,12 @@ public partial class SoccerHUD
     /// <summary>How many lines the log view shows, and how far back from the end it starts.</summary>
     public const int FastLogLines = 6, FastLogBack = 7;
 
-    UiText? m_networkDebugField;
+    internal UiText? m_networkDebugField;
     string _currentNetworkDebugText = "";
-    GameObject? _fastLogCanvas;
-    UiText? _fastLogText;
+    internal GameObject? _fastLogCanvas;
+    internal UiText? _fastLogText;
     bool _showingFastLog;
-    UiText? _dsi1, _dsi2;
+    internal UiText? _dsi1, _dsi2;
     bool _showingStateInfo;
     readonly StringBuilder _fastLogBuilder = new();
 
@@ -34,14 +34,6 @@ public partial class SoccerHUD
         if (m_networkDebugField == null) return;
         m_networkDebugField.alignment = TextAlignment.Left;
         m_networkDebugField.text = message;
-    }
-
-    void FindFastLog()
-    {
-        _fastLogCanvas = GameObject.Find("FastLogCanvas");
-        if (_fastLogCanvas == null) return;
-        _fastLogText = _fastLogCanvas.SafeFind<UiText>("FastLog");
-        _fastLogCanvas.SetActive(false);
     }
 
     public void ShowFastLog(bool shouldShow, string reason)

@@ -12,7 +12,7 @@ public partial class SoccerHUD
 {
     public ForceFocus? friendlyEndButtons, worldEndButtons, pvpEndButtons;
     PVPRematchState _pvpRematchState;
-    UiText? _rematchInfoText, _friendlyMatches, _friendlyStreak;
+    internal UiText? _rematchInfoText, _friendlyMatches, _friendlyStreak;
     MatchType _rematchOptionsType = MatchType.UNDEFINED;
     int _totalHomeWins, _totalAwayWins, _totalMatches;
 

@@ -125,7 +125,7 @@ public partial class SoccerHUD
         if (!enabled && exitQuestionShown) m_exitPopup!.Cancel();
         m_pauseMenu?.gameObject.SetActive(enabled && !_showingDebugOptions);
         if (enabled) m_pauseMenu?.UpdateButtons(this);
-        if (_match?.visuals != null) _match.visuals.SetCameraBlur(enabled, reason);
+        if (_match?.visuals is { } visuals) visuals.SetCameraBlur(enabled, reason);
         else if (enabled) Log.Error("Trying to turn on camera blur before match was set up  (" + reason + ")");
         if (enabled) m_scoreBoard?.ShowControls();
         else m_scoreBoard?.HideControls();

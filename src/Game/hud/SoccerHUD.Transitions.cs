@@ -162,7 +162,7 @@ public partial class SoccerHUD
             _sweepTriggered1 = true;
             _events.Add(HudEvent.Of(HudEvent.Kind.GoalBanner));
         }
-        if (!_sweepTriggered2 && id == MatchStateID.INSTANT_REPLAY && m.visuals != null && m.visuals.playbackPosition <= ScoreBannerPlayback)
+        if (!_sweepTriggered2 && id == MatchStateID.INSTANT_REPLAY && m.visuals is { } visuals && visuals.playbackPosition <= ScoreBannerPlayback)
         {
             _sweepTriggered2 = true;
             _bannerStartTick = m.currentFrame;

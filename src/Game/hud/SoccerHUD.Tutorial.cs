@@ -14,12 +14,6 @@ public partial class SoccerHUD
     /// <summary>The lessons' step objects; entries 1, 3, 6 and 7 carry the scripted steps.</summary>
     public GameObject?[] tutorialObjects = [];
 
-    void FindTutorialItems()
-    {
-        m_managers = _root?.SafeFind<HUDManagers>("TutorialInfo");
-        m_tutorialFingers = _root?.SafeFind<HUDTutorialFingers>("TutorialFingers");
-    }
-
     public void SetTutorialInfo(string txt, bool forceHide) => m_managers?.SetInfo(txt, forceHide);
 
     public void SetMiniInfo(string txt, bool forceHide) => m_managers?.SetMiniInfo(txt, forceHide);

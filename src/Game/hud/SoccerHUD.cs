@@ -19,7 +19,7 @@ public partial class SoccerHUD : Behaviour, IMatchHud
 {
     public delegate void OptionsChangedCallback();
 
-    public const string RootName = "UserInterface", DebugStateTemplate = "DebugState";
+    public const string RootName = "UserInterface";
 
     SoccerMatch? _match;
     HUDState _state;
@@ -31,7 +31,7 @@ public partial class SoccerHUD : Behaviour, IMatchHud
     bool _introSweepTriggered, _sweepTriggered1, _sweepTriggered2;
     OptionsChangedCallback? _optionsCallback;
 
-    GameObject? _root;
+    internal GameObject? _root;
     public HUDScoreBoard? m_scoreBoard;
     public HUDClock? m_clock;
     public HUDTeamAndComm? m_teamAndComm;
@@ -68,46 +68,11 @@ public partial class SoccerHUD : Behaviour, IMatchHud
 
     public void SetOptionsChangedCallback(OptionsChangedCallback callback) => _optionsCallback = callback;
 
+    // The builder hands the HUD every element it makes; a HUD made with new has none.
     protected override void Awake()
     {
-        _root = GameObject.Find(RootName);
-        if (_root != null)
-        {
-            m_scoreBoard = _root.SafeFind<HUDScoreBoard>("ScoreBoard");
-            m_clock = _root.SafeFind<HUDClock>("ScoreBoard/Clock");
-            m_matchStatistics = _root.SafeFind<HUDMatchStatistics>("MatchStatistics");
-            m_continueAdvice = _root.SafeFind("ContinueAdviceText");
-            m_fpsCounter = _root.SafeFind<HUDFPSCounter>("FPS");
-            m_networkDebugField = _root.SafeFind<UiText>("NetworkDebugField");
-            m_teamAndComm = _root.SafeFind<HUDTeamAndComm>("TeamAndComm");
-            m_refereeImages = _root.SafeFind<HUDRefereeImages>("RefereeImages");
-            m_versionInfo = _root.SafeFind("VersionInfo");
-            _friendlyStreak = _root.SafeFind<UiText>("SeriesScoreBackground/FriendlyStreak");
-            _friendlyMatches = _root.SafeFind<UiText>("SeriesScoreBackground/FriendlyMatches");
-            _rematchInfoText = _root.SafeFind<UiText>("PVPEndButtons/RematchInfoText");
-            m_bottomBar = _root.SafeFind<HUDBottomBarInfo>("BottomBarInfo");
-            m_manOfTheMatch = _root.SafeFind<HUDManOfTheMatch>("ManOfTheMatch");
-            m_halfTimeBox = _root.SafeFind<HUDHalfTimeBox>("HalfTimeBox");
-            m_homeFormation = _root.SafeFind<UiText>("HomeFormation");
-            m_awayFormation = _root.SafeFind<UiText>("AwayFormation");
-            m_friendlyPanel = _root.SafeFind("MatchStatistics/Root/" + FriendlyPanelName);
-            _firstPlayerLabel = m_friendlyPanel?.SafeFind<UiText>(FirstPlayerLabelName);
-            _secondPlayerLabel = m_friendlyPanel?.SafeFind<UiText>(SecondPlayerLabelName);
-        }
-        FindFastLog();
-        var debugState = ResourceTemplates.Exists(DebugStateTemplate) ? ResourceTemplates.Instantiate(DebugStateTemplate, _root?.transform) : null;
-        if (debugState != null)
-        {
-            debugState.name = DebugStateTemplate;
-            _dsi1 = debugState.SafeFind<UiText>("DebugStateInfo1");
-            _dsi2 = debugState.SafeFind<UiText>("DebugStateInfo2");
-            _dsi1?.gameObject.SetActive(false);
-            _dsi2?.gameObject.SetActive(false);
-        }
         if (m_optionsMenu != null) m_optionsMenu._optionsCallback = OnOptionsChanged;
         if (m_debugOptionsMenu != null) m_debugOptionsMenu._optionsCallback = OnDebugOptionsChanged;
-        m_powerMeters = _root?.SafeFind<HUDPowerMeters>("PowerMeters");
-        FindTutorialItems();
         _items = [m_bottomBar, m_fpsCounter, m_manOfTheMatch, m_matchStatistics, m_halfTimeBox, m_refereeImages, m_clock, m_scoreBoard, m_teamAndComm, m_powerMeters, m_managers, m_tutorialFingers];
         foreach (HUDItem? item in _items) item?.FindStuff();
         m_sweepHandler?.HideAll();
@@ -274,8 +239,8 @@ public partial class SoccerHUD : Behaviour, IMatchHud
     }
 
     public const string FriendlyPanelName = "FriendlyPanel", FirstPlayerLabelName = "P1Label", SecondPlayerLabelName = "P2Label";
-    GameObject? m_friendlyPanel;
-    UiText? _firstPlayerLabel, _secondPlayerLabel;
+    internal GameObject? m_friendlyPanel;
+    internal UiText? _firstPlayerLabel, _secondPlayerLabel;
 
     void UpdateSummary()
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Stadium;
 
@@ -13,7 +14,7 @@ namespace Kestrune.Game.Presentation;
 /// the ball's contacts, the reset to its settled shape, and its strings drawn along the cloth's grid.
 /// The object's transform takes the net's frame to the pitch.
 /// </summary>
-public class ClothControl : Renderer
+public class ClothControl : Renderer, IGoalNet
 {
     /// <summary>One net unit in pitch units.</summary>
     public const float NET_SCALE = 2.2f;

@@ -28,23 +28,44 @@ public static class DeviceInformation
     static readonly string[] Notch = { "iPhone10,3", "iPhone10,6", "iPhone11", "iPhone12", "iPhone13", "iPhone14" };
     static readonly string[] ProMotionExact = { "iPad7,1", "iPad7,2", "iPad7,3", "iPad7,4" };
 
-    static string? _device;
-    static bool _proMotionRefresh;
-    static bool _proMotionSupport;
+    // What the device is and what was worked out from it, in one object: Forget replaces it and hands on
+    // only the platform's sources (which a test or a build replaces) and the quality level set.
+    static Answers answers = new(new Sources());
+
+    sealed class Sources
+    {
+        internal Func<string?> readModel = () => "";
+        internal Func<int> graphicsTier = () => Tier3;
+        internal Func<bool> isMobilePlatform = () => false;
+        internal Func<bool> softwareRasterizer = static () => RaylibPlatform.IsSoftwareRasterizer;
+        internal string? qualityLevel;
+    }
+
+    sealed class Answers(Sources sources)
+    {
+        internal readonly Sources sources = sources;
+        internal string? device;
+        internal bool proMotionRefresh;
+        internal bool proMotionSupport;
+    }
+
+    static string? _device { get => answers.device; set => answers.device = value; }
+    static bool _proMotionRefresh { get => answers.proMotionRefresh; set => answers.proMotionRefresh = value; }
+    static bool _proMotionSupport { get => answers.proMotionSupport; set => answers.proMotionSupport = value; }
 
     /// <summary>Where the device model comes from; desktops report none.</summary>
-    internal static Func<string?> readModel = () => "";
+    internal static Func<string?> readModel { get => answers.sources.readModel; set => answers.sources.readModel = value; }
 
     /// <summary>The graphics tier; a desktop with the game's OpenGL level is tier 3.</summary>
-    internal static Func<int> graphicsTier = () => Tier3;
+    internal static Func<int> graphicsTier { get => answers.sources.graphicsTier; set => answers.sources.graphicsTier = value; }
 
     /// <summary>Whether this is a phone or tablet platform; the desktop build is not.</summary>
-    internal static Func<bool> isMobilePlatform = () => false;
+    internal static Func<bool> isMobilePlatform { get => answers.sources.isMobilePlatform; set => answers.sources.isMobilePlatform = value; }
 
     /// <summary>Whether the window draws on the processor; a run without one does not.</summary>
-    internal static Func<bool> softwareRasterizer = static () => RaylibPlatform.IsSoftwareRasterizer;
+    internal static Func<bool> softwareRasterizer { get => answers.sources.softwareRasterizer; set => answers.sources.softwareRasterizer = value; }
 
-    static string? _qualityLevel;
+    static string? _qualityLevel { get => answers.sources.qualityLevel; set => answers.sources.qualityLevel = value; }
 
     /// <summary>The name of the current quality level: the one set, else the device's own.</summary>
     public static string qualityLevel
@@ -63,12 +84,7 @@ public static class DeviceInformation
     static string device => _device ??= readModel() ?? "";
 
     /// <summary>Forgets the cached answers, so a new model source is read (tests).</summary>
-    internal static void Forget()
-    {
-        _device = null;
-        _proMotionRefresh = false;
-        _proMotionSupport = false;
-    }
+    internal static void Forget() => answers = new Answers(answers.sources);
 
     static bool StartsWithAny(string model, string[] list)
     {

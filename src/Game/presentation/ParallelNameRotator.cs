@@ -124,11 +124,11 @@ public sealed class ParallelNameRotator : Behaviour, IDrawable
 
     public void Draw(IRenderer renderer)
     {
-        if (!_fieldActive || _alpha <= 0f || _player?.visual?.model == null) return;
+        if (!_fieldActive || _alpha <= 0f || _player?.visual?.model is not { } model) return;
         Camera? camera = Camera.main;
         // A camera drawing into a picture (blurred behind a menu) has no screen places to name.
         if (camera == null || camera.targetTexture != null) return;
-        Vector3 head = _player.visual.model.transform.position + new Vector3(0, HeadHeight, 0);
+        Vector3 head = model.transform.position + new Vector3(0, HeadHeight, 0);
         Vector3 screen = camera.WorldToScreenPoint(head);
         if (screen.Z <= 0f) return;
         NameLabelIcons.DrawCentred(renderer, _leadIcon, _name, _nameWidth, _trailIcon, new Vector2(screen.X, screen.Y), FontSize, (byte)(_alpha * 255f + 0.5f));

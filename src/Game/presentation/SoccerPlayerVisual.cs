@@ -18,7 +18,7 @@ namespace Kestrune.Game.Presentation;
 /// tick half, which the simulation reads) says: locomotion, idles, upper-body and one-shot clips.
 /// Nothing here feeds the match.
 /// </summary>
-public partial class SoccerPlayerVisual
+public partial class SoccerPlayerVisual : IPlayerVisual
 {
     /// <summary>The animator's parameter names.</summary>
     public static class Parameter
@@ -59,6 +59,8 @@ public partial class SoccerPlayerVisual
 
     /// <summary>The object drawn for this player; none in runs without a picture.</summary>
     public GameObject? model { get; }
+
+    public bool hasModel => model != null;
 
     public PlayerModel? playerModel => _model;
 

@@ -120,6 +120,24 @@ public partial class Visuals
             (_cameraControl.currentCamera as AnimationCamera)?.StopAnimation();
     }
 
+    public void ShowKickoffCamera(string reason)
+    {
+        SkipCameraSequence(reason);
+        if (cameraMode == CameraModeID.TUTORIAL_INTRO) return;
+        if (GetGameplayDefaultCameraMode() == CameraModeID.UNDEFINED) SetGameplayDefaultCameraMode(CameraModeID.SIDE);
+        if (cameraMode != GetGameplayDefaultCameraMode()) SetCameraMode(GetGameplayDefaultCameraMode(), reason);
+    }
+
+    public void ShowRunInCamera(string reason) => SetCameraMode(CameraModeID.RUN_IN, reason);
+
+    public void ShowGameplayCamera(string reason) => SetCameraMode(GetGameplayDefaultCameraMode(), reason);
+
+    public void ShowPeriodEndCamera(bool fullTime, string reason)
+    {
+        CameraModeID mode = fullTime ? CameraModeID.FULLTIME : CameraModeID.HALFTIME;
+        if (cameraMode != mode) SetCameraMode(mode, reason);
+    }
+
     public void ResetCamera(string reason) => _cameraControl?.Reset(reason);
 
     public void CameraFrameUpdate() => _cameraControl?.FrameUpdate();

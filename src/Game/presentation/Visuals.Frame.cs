@@ -86,7 +86,7 @@ public partial class Visuals
     {
         foreach (SoccerTeam? team in m.teams)
             foreach (SoccerPlayer? p in team?.players ?? Array.Empty<SoccerPlayer>())
-                if (p?.visual != null) p.visual.errorPosition = SoccerPlayerVisual.DecayErrorPosition(p.visual.errorPosition);
+                if (p?.visual is { } visual) visual.errorPosition = SoccerPlayerVisual.DecayErrorPosition(visual.errorPosition);
     }
 
     void StepBallSpin(SoccerMatch m)
@@ -100,6 +100,22 @@ public partial class Visuals
         if (!float.IsFinite(a.X)) return;
         var turn = Quaternion.CreateFromAxisAngle(a, (float)degrees * (MathF.PI / 180f));
         _ballRotation = Quaternion.Normalize(turn * _ballRotation);
+    }
+
+    /// <summary>The presentation's frame after the frame's ticks (and after the display's own frame):
+    /// models, camera, the replay's playback and the ball's effects.</summary>
+    public void LateFrameUpdate()
+    {
+        SoccerMatch? m = _match;
+        if (m == null || !m.showsFrames) return;
+        VisualFrameUpdate();
+        if (m.isInstantReplay)
+        {
+            float position = ReplayPlayback(m.teams, "late frame -> replay playback");
+            // A displayed frame holds one tick or several: its request waits for the next tick.
+            if (position <= 0.9f) m.RequestReplayFinish();
+        }
+        if (_ball != null) UpdateBallEffects();
     }
 
     /// <summary>Late in each displayed frame: cameras, markers, the frame-rate counter, then players and ball.</summary>

@@ -1,5 +1,8 @@
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Core;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Stadium;
 
@@ -10,6 +13,8 @@ public partial class Visuals
 {
     GameObject? _homeSelectorObject, _awaySelectorObject;
     PlayerSelector? _homeSelector, _awaySelector;
+    // The teams the markers were handed to when the teams were made.
+    SoccerTeam? _homeSelectorTeam, _awaySelectorTeam;
 
     public PlayerSelector? homeSelector => _homeSelector;
 
@@ -34,8 +39,34 @@ public partial class Visuals
 
     void HandSelectorsToTeams()
     {
-        if (_match?.home != null) _match.home.selector = _homeSelector;
-        if (_match?.away != null) _match.away.selector = _awaySelector;
+        _homeSelectorTeam = _match?.home;
+        _awaySelectorTeam = _match?.away;
+    }
+
+    /// <summary>The marker handed to a team; none without a picture.</summary>
+    public PlayerSelector? SelectorOf(SoccerTeam team) =>
+        team == _homeSelectorTeam ? _homeSelector : team == _awaySelectorTeam ? _awaySelector : null;
+
+    public void UpdateSelectors(string reason)
+    {
+        foreach (SoccerTeam? team in _match?.teams ?? System.Array.Empty<SoccerTeam?>())
+            if (team != null) UpdateSelector(team, reason);
+    }
+
+    // Hides the marker, then lays it out under the primary of a locally controlled team while play allows.
+    void UpdateSelector(SoccerTeam team, string reason)
+    {
+        PlayerSelector? s = SelectorOf(team);
+        SoccerMatch? m = _match;
+        if (s == null || m == null) return;
+        s.ShowSelector(false, false, reason);
+        bool setPieceWithoutTaker = m.isSetpiece && m.playerWithBall != m.setpiece.taker;
+        if (setPieceWithoutTaker || m.isInstantReplay || cameraIsDrone || m.isWaitingForNoSkip) return;
+        if (!m.isPlaying && !m.isSetpiece) return;
+        if (!team.isLocalHuman && !Defs.SHOW_COMPUTER_SELECTORS) return;
+        SoccerPlayer? p = team.primary;
+        s.SetPlayer(m, team, p, p != null && p.hasBall);
+        if (p != null) s.ShowSelector(true, true, reason);
     }
 
     // The PlayerIndicators option switches both markers.
@@ -60,8 +91,7 @@ public partial class Visuals
 
     void DestroySelectors()
     {
-        foreach (SoccerTeam? team in _match?.teams ?? System.Array.Empty<SoccerTeam?>())
-            if (team != null) team.selector = null;
+        _homeSelectorTeam = _awaySelectorTeam = null;
         EngineObject.Destroy(_homeSelectorObject);
         EngineObject.Destroy(_awaySelectorObject);
         _homeSelectorObject = _awaySelectorObject = null;

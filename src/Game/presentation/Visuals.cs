@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Ball;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -17,7 +18,7 @@ namespace Kestrune.Game.Presentation;
 /// displayed frame it places players and ball between the previous and the current tick. Nothing
 /// here feeds back into the simulation.
 /// </summary>
-public partial class Visuals
+public partial class Visuals : IMatchPresentation
 {
     public const string GOAL_HOME_MODEL_NAME = "GoalDown";
     public const string GOAL_AWAY_MODEL_NAME = "GoalUp";
@@ -59,6 +60,14 @@ public partial class Visuals
         SetSlowdown(Fix.one);
     }
 
+    /// <summary>The presentation of a match with its scene objects made: what the game gives each match.</summary>
+    public static Visuals Create(SoccerMatch match, string reason)
+    {
+        var visuals = new Visuals(match, MatchReason.Then(reason, "creating Visuals object"));
+        visuals.InitScene(MatchReason.Then(reason, "init scene"));
+        return visuals;
+    }
+
     public SoccerMatch match => _match!;
 
     /// <summary>The gameplay camera a developer option asks for; every new match opens on it.</summary>
@@ -85,6 +94,8 @@ public partial class Visuals
         get => Time.NormalizeRefreshRate(_reportedRefreshRate);
         set => _reportedRefreshRate = value;
     }
+
+    int IMatchPresentation.refreshRate => refreshRate;
 
     /// <summary>Takes the display's rate and paces the engine to it: one queued frame, vertical sync on every blank.</summary>
     public static void UpdateRefreshRate()
@@ -130,6 +141,10 @@ public partial class Visuals
 
     public ClothControl? goalAwayNet =>
         _goalAwayNet ??= FindNet(GOAL_AWAY_MODEL_NAME, ref _goalAwayModel, ref _goalAwaySought, ref _goalAwayMissingSaid);
+
+    IGoalNet? IMatchPresentation.goalHomeNet => goalHomeNet;
+
+    IGoalNet? IMatchPresentation.goalAwayNet => goalAwayNet;
 
     ClothControl? FindNet(string name, ref GameObject? model, ref bool sought, ref bool missingSaid)
     {
@@ -250,14 +265,14 @@ public partial class Visuals
             bool force = team.isHome ? forceUpdateHome : forceUpdateAway;
             foreach (SoccerPlayer? player in team.players)
             {
-                if (player?.visual == null || team.teamInfo == null || player.playerInfo == null) continue;
+                if (player?.visual is not { } visual || team.teamInfo == null || player.playerInfo == null) continue;
                 wanted++;
                 // A kit painted ahead during the fade is only taken: it costs the frame nothing.
                 int ahead = KitPrepaint.paintedCount;
-                if (painted < budget && player.visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason)
+                if (painted < budget && visual.UpdateTextures(team.teamInfo, player.playerInfo, team.kitType, player.isGoalie, force, false, -1, reason)
                     && KitPrepaint.paintedCount == ahead)
                     painted++;
-                if (player.visual.kitTexture != null) worn++;
+                if (visual.kitTexture != null) worn++;
             }
         }
         (_kitsWorn, _kitsWanted) = (worn, wanted);
@@ -279,6 +294,14 @@ public partial class Visuals
     public void OnOptionsChanged() =>
         GameObject.Find(StadiumFiller_Batch.ObjectName)?.GetComponent<StadiumFiller_Batch>()?.OnOptionsChanged();
 
+    /// <summary>The crowd's excitement, eased each tick outside replays.</summary>
+    readonly Audio.Ambience _ambience = new();
+
+    public void UpdateAmbience(Fix lastGoalTime)
+    {
+        if (_match != null) _ambience.AmbienceUpdate(_match, lastGoalTime);
+    }
+
     public void ResetMATCH(string reason) => ResetReplayStart();
 
     /// <summary>At every centre kick-off: no ball history, no spin, no net contact, a clean trail.</summary>
@@ -293,6 +316,24 @@ public partial class Visuals
         _resettingTrail = true;
     }
 
+    public void HidePlayerShadows() => SetPlayerShadows(0f, null);
+
+    public void ShowPlayerShadows() => SetPlayerShadows(1f, 1f);
+
+    void SetPlayerShadows(float alpha, float? desiredAlpha)
+    {
+        foreach (SoccerTeam? team in _match?.teams ?? System.Array.Empty<SoccerTeam?>())
+        {
+            if (team == null) continue;
+            foreach (SoccerPlayer p in team.players)
+            {
+                if (p.visual is not { } visual) continue;
+                visual.shadow.alpha = alpha;
+                if (desiredAlpha is float desired) visual.shadow.desiredAlpha = desired;
+            }
+        }
+    }
+
     public void DestroyTeams()
     {
         if (_match == null) return;
@@ -301,8 +342,8 @@ public partial class Visuals
             if (team == null) continue;
             foreach (SoccerPlayer? player in team.players)
             {
-                if (player?.visual == null) continue;
-                player.visual.Nuke();
+                if (player?.visual is not { } visual) continue;
+                visual.Nuke();
                 player.AttachVisual(null);
             }
         }

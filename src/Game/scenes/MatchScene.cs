@@ -13,8 +13,8 @@ public sealed class MatchScene : ISceneBuilder
     {
         StadiumTemplates.Register();
         Presentation.Audio.CrowdAmbience.Create(Presentation.Audio.SoundBank.shared);
-        new GameObject("Match").AddComponent<MatchSceneDriver>();
+        var driver = new GameObject("Match").AddComponent<MatchSceneDriver>();
         Match.Input.TouchControlsCanvas.Build();
-        Hud.HudScreenBuilder.Build();
+        driver.sceneHud = Hud.HudScreenBuilder.Build();
     }
 }

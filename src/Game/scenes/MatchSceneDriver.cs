@@ -19,6 +19,9 @@ public sealed class MatchSceneDriver : Behaviour
 {
     SoccerMatch? _match;
     SoccerHUD? _hud;
+
+    /// <summary>The HUD the match scene built, handed over by the scene; without one the match gets a HUD without elements.</summary>
+    internal SoccerHUD? sceneHud;
     bool _setUp;
     bool _developmentPause;
 
@@ -41,7 +44,9 @@ public sealed class MatchSceneDriver : Behaviour
             SetUpOnceTheStadiumIsThere();
             return;
         }
+#if DEV_TOOLS
         if (_match != null) SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(_match, "match scene frame");
+#endif
         if (!_developmentPause) _match?.UpdateMatch();
         if (LoadingProgress.loading) ReportLoad();
     }
@@ -92,7 +97,7 @@ public sealed class MatchSceneDriver : Behaviour
         _match.frameClock = new EngineFrameClock();
         Visuals.UpdateRefreshRate();
         // The scene's HUD, or one without elements where the scene has none.
-        _hud = GameObject.Find("GUIController")?.GetComponent<SoccerHUD>() ?? new SoccerHUD();
+        _hud = sceneHud ?? new SoccerHUD();
         _match.InitHUD(_hud);
         _match.InitGameplaySystems("match scene start");
         ControlDevices.Ensure().HandOut(_match.home, _match.away, "match scene start");

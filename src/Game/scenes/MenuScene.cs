@@ -80,22 +80,22 @@ public sealed class MenuScene : ISceneBuilder
         var canvas = UiBuilder.Canvas(id, TabOrder);
         canvas.gameObject.AddComponent<CanvasGroup>();
         var title = UiBuilder.Rect("Titles", canvas, new Vector2(40, 110), new Vector2(1200, 60));
-        // The label is the "Title" child itself: the titles widget reads it there, so a tab can retitle itself.
-        UiBuilder.Label(title, Localization.Get(TitleTerm(id)), 40, TextAlignment.Left, "Title");
-        title.gameObject.AddComponent<Titles>();
+        // The tab's title, which the tab can change.
+        Titles titles = Titles.Add(title, UiBuilder.Label(title, Localization.Get(TitleTerm(id)), 40, TextAlignment.Left, "Title"), null);
         MainMenuPanel panel = id switch
         {
             nameof(MainMenuState.ZV_MAIN_MENU) => ZVTopLevelCanvasLayout.Build(canvas),
             nameof(MainMenuState.ZV_ONLINE_PVP) => LobbyBuilder.Build(canvas),
-            nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas),
+            nameof(MainMenuState.ZV_OPTIONS) => ZVOptionsCanvasLayout.Build(canvas, titles),
             nameof(MainMenuState.ZV_TROPHIES) => Competitions.Offline.ZVTrophyCanvasLayout.Build(canvas),
-            nameof(MainMenuState.ZV_RANKING) => ZVRankingCanvasLayout.Build(canvas),
+            nameof(MainMenuState.ZV_RANKING) => ZVRankingCanvasLayout.Build(canvas, titles),
             nameof(MainMenuState.ZV_EVENTS) => Cards.Events.ZVEventsLayout.BuildEventsCanvas(canvas),
             nameof(MainMenuState.ZV_DAILY_REWARDS) => Cards.Events.ZVEventsLayout.BuildDailyRewardsCanvas(canvas),
             nameof(MainMenuState.SHOP) => Cards.Shop.ShopLayout.Build(canvas),
-            nameof(MainMenuState.ZV_COMPETITIONS) => Competitions.Offline.CompetitionCanvasLayout.Build<Competitions.Offline.ZVBossModeCanvas>(canvas),
+            nameof(MainMenuState.ZV_COMPETITIONS) => Competitions.Offline.CompetitionCanvasLayout.Build<Competitions.Offline.ZVBossModeCanvas>(canvas, titles),
             _ => Placeholder(canvas),
         };
+        panel.m_titles = titles;
         panel.m_id = id;
         canvas.gameObject.SetActive(false);
         return panel;

@@ -118,6 +118,34 @@ public sealed class WidgetTests : UiFixture
     }
 
     [Fact]
+    public void A_pads_submit_on_an_input_field_asks_for_keys_and_what_they_type_is_checked_as_typing_is()
+    {
+        var field = Place<InputField>("Field", 300, 300);
+        field.characterLimit = 3;
+        field.characterValidation = CharacterValidation.Alphanumeric;
+        int asked = 0, changes = 0;
+        field.onSubmitWithoutKeys.AddListener(() => asked++);
+        field.onValueChanged.AddListener(_ => changes++);
+        Frames(1);
+        field.Select();
+        Tap(Scripted, KeyCode.Enter);
+        Assert.Equal(0, asked);
+        Scripted.ConnectGamepad(0, "pad");
+        Scripted.PressButton(0, GamepadButton.FaceDown);
+        Frames(1);
+        Assert.Equal(1, asked);
+
+        field.Type("a-b");
+        field.Type("cd");
+        Assert.Equal(("abc", 2), (field.text, changes));
+        field.Erase();
+        Assert.Equal(("ab", 2), (field.text, field.caretPosition));
+        field.caretPosition = 0;
+        field.Erase();
+        Assert.Equal(("ab", 3), (field.text, changes));
+    }
+
+    [Fact]
     public void An_input_field_edits_at_its_caret_replaces_a_selection_and_cuts_and_pastes_through_the_clipboard()
     {
         var field = Place<InputField>("Field", 300, 300);

@@ -14,7 +14,8 @@ namespace Kestrune.Game.Tests.App;
 /// it, and again with a pad alone (Enter as A, Escape as B, the arrows as the d-pad), each in both
 /// languages, on a fresh data folder and channel account. A script says what must happen with
 /// "# expect: PATTERN" lines: each regular expression must match a line of the log, in that order,
-/// and no error may be logged.
+/// and no error may be logged. A pad types nothing: its run leaves out "text:" lines and plays the
+/// "# pad: EVENT" lines, which the keys' run (and the game) read as comments.
 /// </summary>
 public sealed partial class MenuScriptTests
 {
@@ -32,6 +33,7 @@ public sealed partial class MenuScriptTests
         ("keys-options.txt", 20000, []),
         ("keys-events.txt", 20000, []),
         ("keys-shop.txt", 20000, []),
+        ("keys-giftcode.txt", 20000, []),
     };
 
     static readonly (string key, string button)[] PadForKeys =
@@ -54,7 +56,7 @@ public sealed partial class MenuScriptTests
         try
         {
             string pad = Path.Combine(folder, "pad-" + script);
-            File.WriteAllLines(pad, File.ReadLines(file).Select(PadLine));
+            File.WriteAllLines(pad, File.ReadLines(file).Select(PadLine).OfType<string>());
             var runs = (from device in new[] { file, pad } from lang in new[] { "en-GB", "zh_CN" }
                         select (name: Path.GetFileName(device) + " (" + lang + ")",
                             log: Task.Run(() => Play(device, lang, frames, Path.Combine(folder, Guid.NewGuid().ToString("N")), options)))).ToList();
@@ -67,10 +69,15 @@ public sealed partial class MenuScriptTests
         }
     }
 
-    // Comments and expectations stay; every key the script presses has its pad button.
-    static string PadLine(string line)
+    // Comments and expectations stay; every key the script presses has its pad button. A pad types
+    // nothing, so typed text is left out, and a "# pad:" line is an event of the pad's run alone.
+    static string? PadLine(string line)
     {
         string trimmed = line.Trim();
+        if (trimmed.StartsWith(PadOnly, StringComparison.Ordinal))
+            return trimmed[PadOnly.Length..].Trim();
+        if (trimmed.StartsWith("text:", StringComparison.Ordinal))
+            return null;
         if (trimmed.Length == 0 || trimmed.StartsWith('#') || !trimmed.StartsWith("key", StringComparison.Ordinal))
             return line;
         foreach (var (key, button) in PadForKeys)
@@ -124,6 +131,8 @@ public sealed partial class MenuScriptTests
             .Select(l => new Regex(l[Expect.Length..].Trim(), RegexOptions.CultureInvariant));
 
     const string Expect = "# expect:";
+
+    const string PadOnly = "# pad:";
 
     [GeneratedRegex(@"^(\[frame \d+\] )?(Error|Exception|Unhandled)")]
     private static partial Regex ErrorLine();

@@ -15,6 +15,9 @@ public sealed class LayerTests
     [InlineData("Kestrune.Game", "Kestrune.Backend.Server", "", "may reference only lower layers")]
     [InlineData("Kestrune.Protocol", "Kestrune.Protocol", "", "may reference only lower layers")]
     [InlineData("Kestrune.Backend", "", "Raylib-cs", "only Kestrune.Engine may take it")]
+    [InlineData("Kestrune.Protocol", "", "LiteNetLib", "only Kestrune.Relay, Kestrune.Game may take it")]
+    [InlineData("Kestrune.Simulation", "Kestrune.Engine", "", "may reference only lower layers")]
+    [InlineData("Kestrune.Simulation", "Kestrune.Cli", "", "may reference only Kestrune.Core, Kestrune.Protocol")]
     [InlineData("Kestrune.Tool", "", "", "on no layer")]
     public void AForbiddenReferenceIsNamed(string from, string project, string package, string why)
     {

@@ -18,9 +18,9 @@ public static class Layers
         ["Kestrune.Cli"] = (0, []),
         ["Kestrune.Core"] = (0, []),
         ["Kestrune.Protocol"] = (1, ["Kestrune.Core", "Kestrune.Cli"]),
-        ["Kestrune.Simulation"] = (2, ["Kestrune.Core"]),
+        ["Kestrune.Simulation"] = (2, ["Kestrune.Core", "Kestrune.Protocol"]),
         ["Kestrune.Engine"] = (3, ["Kestrune.Core", "Kestrune.Cli"]),
-        ["Kestrune.Backend"] = (3, ["Kestrune.Cli"]),
+        ["Kestrune.Backend"] = (3, ["Kestrune.Core", "Kestrune.Cli"]),
         ["Kestrune.Game"] = (4, null),
         ["Kestrune.Backend.Server"] = (5, ["Kestrune.Backend", "Kestrune.Cli"]),
         ["Kestrune.Relay"] = (5, ["Kestrune.Protocol", "Kestrune.Cli"]),
@@ -35,7 +35,7 @@ public static class Layers
     static readonly Dictionary<string, string[]> Packages = new(StringComparer.Ordinal)
     {
         ["Raylib-cs"] = ["Kestrune.Engine"],
-        ["LiteNetLib"] = ["Kestrune.Protocol", "Kestrune.Relay", "Kestrune.Game"],
+        ["LiteNetLib"] = ["Kestrune.Relay", "Kestrune.Game"],
         ["Microsoft.AspNetCore.App"] = ["Kestrune.Backend.Server"],
     };
 

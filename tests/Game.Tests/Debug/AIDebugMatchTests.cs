@@ -42,7 +42,7 @@ public sealed class AIDebugMatchTests
             Assert.True(BootServices.TryStart(out _));
             Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 42, 60, out HeadlessFixtureMatch? run, out string? error), error);
             var platform = new HeadlessPlatform();
-            DebugDraw._instance = null;
+            DebugDraw.Forget();
             if (debug) AIDebugDrawings.Create(AIDebugDrawings.Groups.Select(g => g.name).ToArray());
             SceneManager.Register(new MatchScene());
             SceneManager.Register(new StadiumScene());

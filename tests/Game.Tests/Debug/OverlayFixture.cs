@@ -24,7 +24,7 @@ public abstract class OverlayFixture : IDisposable
         GameLoop.Reset();
         EngineLog.writeToStandardError = false;
         GameLoop.Start(platform);
-        DebugDraw._instance = null;
+        DebugDraw.Forget();
         new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>().transform.position = new System.Numerics.Vector3(0, 30, -60);
         new GameObject("DebugDraw").AddComponent<DebugDraw>();
         match = AiFixture.Match();

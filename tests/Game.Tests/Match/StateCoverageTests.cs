@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Reflection;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -11,11 +12,13 @@ using Xunit;
 namespace Kestrune.Game.Tests.Match;
 
 /// <summary>
-/// Every field the match writes while it plays is read by the hash (and so named by the state
-/// report) or declared here: a new field the match writes and nobody placed fails this test by name.
+/// Every field the match writes while it plays is read by the hash, or written by the state report
+/// as a deciding field the hash leaves out (MatchStateFields.DecidingNotHashed), or declared here as
+/// presentation-only, recomputed each tick or a reference: a new field the match writes and nobody
+/// placed fails this test by name.
 /// </summary>
 [Collection(GlobalStateCollection.Name)]
-public sealed class StateCoverageTests : IDisposable
+public sealed partial class StateCoverageTests : IDisposable
 {
     public StateCoverageTests()
     {
@@ -26,7 +29,7 @@ public sealed class StateCoverageTests : IDisposable
     public void Dispose() => MatchManager.currentMatch = null;
 
     [Fact]
-    public void EveryFieldAMatchWritesIsHashedOrDeclaredNotDeciding()
+    public void EveryFieldAMatchWritesIsHashedReportedOrDeclared()
     {
         Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 3, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
         var written = new SortedSet<string>(StringComparer.Ordinal);
@@ -39,84 +42,99 @@ public sealed class StateCoverageTests : IDisposable
             after.AddChangedSince(before, written);
             before = after;
         }
-        var hashed = new HashedFields();
+        var hashed = new FieldKeys();
         MatchStateFields.Visit(run.match, ref hashed);
-        string[] missed = written.Where(key => !hashed.keys.Contains(key) && !PresentationOnly.Contains(key) && !DecidingNotHashed.Contains(key)
-            && !NotYetSorted.Contains(key)).ToArray();
-        Assert.True(missed.Length == 0, "written during the match but neither hashed nor declared presentation-only:\n" + string.Join("\n", missed));
+        var reported = new FieldKeys();
+        MatchStateFields.VisitDeciding(run.match, ref reported);
+        // The report writes every deciding field the hash leaves out, and none the hash reads.
+        Assert.Equal(MatchStateFields.DecidingNotHashed.Order(StringComparer.Ordinal), reported.keys.Order(StringComparer.Ordinal));
+        Assert.Empty(reported.keys.Intersect(hashed.keys));
+        string[] missed = written.Where(key => !hashed.keys.Contains(key) && !reported.keys.Contains(key) && !PresentationOnly.Contains(key)
+            && !RecomputedEachTick.Contains(key) && !Memos.ContainsKey(key) && !References.Contains(key)).ToArray();
+        Assert.True(missed.Length == 0, "written during the match but neither hashed, nor in the state report's unhashed deciding fields "
+            + "(MatchStateFields.DecidingNotHashed), nor declared presentation-only, recomputed each tick, a memo or a reference:\n" + string.Join("\n", missed));
     }
 
-    // Fields the match writes that do not decide it: what is only shown or logged, and the display
-    // pacing (the frame accumulator and its targets), which depends on the display rate, not on the game.
+    [Fact]
+    public void FieldsRecomputedEachTickAndForgottenMemosLeaveTheMatchAsItWas()
+    {
+        ulong[] Checkpoints(bool scramble)
+        {
+            Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 3, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+            var hashes = new List<ulong>();
+            (object, FieldInfo)[] fields = [], memos = [], memoFlags = [];
+            var kinds = new HashSet<string>();
+            for (int t = 1; t <= 7200; t++)
+            {
+                run!.PlayTicks(t);
+                if (t % MatchStateReport.CheckpointTicks == 0) hashes.Add(MatchStateHash.Of(run.match));
+                // Looked up again now and then: some of the objects that hold them are made during play.
+                if (t % MatchStateReport.CheckpointTicks == 1)
+                {
+                    fields = FieldsNamed(run.match, RecomputedEachTick);
+                    memos = FieldsNamed(run.match, Memos.Keys.ToHashSet());
+                    memoFlags = FieldsNamed(run.match, Memos.Values.ToHashSet());
+                }
+                if (scramble && t >= 300)
+                {
+                    Scramble(run.match, fields, kinds);
+                    Scramble(run.match, memos, kinds);
+                    foreach ((object owner, FieldInfo flag) in memoFlags) flag.SetValue(owner, false);
+                }
+            }
+            MatchManager.DiscardMatch();
+            if (scramble) Assert.True(fields.Length > 200, "scrambled only " + fields.Length + " fields");
+            return hashes.ToArray();
+        }
+        Assert.Equal(Checkpoints(false), Checkpoints(true));
+    }
+
+    // Fields the match writes that do not decide it: what is only shown or logged, the display
+    // pacing (the frame accumulator and its targets), which depends on the display rate, not on the
+    // game, the tick half of a player's look that the hash does not read, and the ball's record of
+    // its own positions, kept for inspection.
     static readonly HashSet<string> PresentationOnly = new(StringComparer.Ordinal)
     {
         "AIControlAltToo.debugValue1", "ActionButton.reason", "SetPiece.cameraFocus", "SoccerMatch.catchFrameReason",
         "SoccerMatch.impactFrameReason", "SoccerMatch.skipReason", "SoccerMatch.slideFrameReason", "SoccerMatch.stateString",
         "SoccerPlayer.debugTargetReason", "SoccerTeam.debugGoalieArcSize", "SoccerTeam.formationDisplayTimer",
         "SoccerMatch.computeFrame", "SoccerMatch.currentTargetFrame", "SoccerMatch.nextFrame",
-    };
-
-    // Written during a tick, left out of the hash, and deciding: each, changed by one step in the
-    // middle of a match, changed the hash a few hundred ticks later. They belong in the hash, which
-    // will change every recorded hash; until then a desync in one of them shows where it spreads.
-    static readonly HashSet<string> DecidingNotHashed = new(StringComparer.Ordinal)
-    {
-        "AIControlAltToo.aimLerp", "AIControlAltToo.bestRunTarget", "AIControlAltToo.currentDefensiveTarget",
-        "AIControlAltToo.defensiveAttackFrames", "AIControlAltToo.hadBall", "AIControlAltToo.lerpTarget",
-        "AIControlAltToo.opponentHadBall", "AIControlAltToo.perceptionCountdown", "AIControlAltToo.randomAim",
-        "AIControlAltToo.randomTimer", "AIControlAltToo.runTargetFrames",
-        "BallPath.currentPosition", "BallPath.currentVelocity", "BallPath.dirty", "BallPath.nextAnswer",
-        "FormationTargetMirror.count",
-        "SoccerPlayer._formationTargetPosition", "SoccerPlayer.actionState", "SoccerPlayer.afterSprint", "SoccerPlayer.budget",
-        "SoccerPlayer.facingVector", "SoccerPlayer.headingMemo", "SoccerPlayer.lerpedMaxGKDistance", "SoccerPlayer.pulled",
-        "SoccerPlayer.slideConnected", "SoccerPlayer.slideDir", "SoccerPlayer.slideSpeed", "SoccerPlayer.slideStopped",
-        "SoccerPlayer.slideStunFrames", "SoccerPlayer.smoothedGoalieTarget", "SoccerPlayer.turned",
-        "SoccerTeam.aftertouchSpent", "SoccerTeam.computerSkill", "SoccerTeam.currentAftertouchElevation",
-        "SoccerTeam.currentAftertouchSideways", "SoccerTeam.currentFocus", "SoccerTeam.currentlyBurning", "SoccerTeam.sprinting",
-        "SoccerTeam.wallPlayerCount"
-    };
-
-    // The other fields written during a tick that the hash left out when this test was written:
-    // scratch and per-tick caches, looks, references and arrays, and values whose change showed no
-    // effect where they were tried. Each is to be sorted into the hash or the presentation list; none is added here.
-    static readonly HashSet<string> NotYetSorted = new(StringComparer.Ordinal)
-    {
         "PlayerPresentationState.headerSpeed", "PlayerPresentationState.isAnimating", "PlayerPresentationState.prevPosition",
         "PlayerPresentationState.prevRotation", "PlayerPresentationState.resetCount", "PlayerPresentationState.rotation",
-        "PlayerPresentationState.topTicks", "PlayerPresentationState.zAxis",
-        "AIControlAltToo.backwardsPassTimer", "AIControlAltToo.bestChipTargetIndex", "AIControlAltToo.bestPassTargetIndex",
-        "AIControlAltToo.chipBlockers", "AIControlAltToo.defensiveAttackBehindFrames", "AIControlAltToo.defensiveAttackTime",
-        "AIControlAltToo.elevateFrames", "AIControlAltToo.farX", "AIControlAltToo.farZ", "AIControlAltToo.kickType",
-        "AIControlAltToo.laneMeasurable", "AIControlAltToo.laneOffsetX", "AIControlAltToo.laneOffsetZ",
-        "AIControlAltToo.laneOffsets", "AIControlAltToo.laneOpponentCount", "AIControlAltToo.laneOpponents",
-        "AIControlAltToo.laneOpponentsTaken", "AIControlAltToo.laneStart", "AIControlAltToo.moveTarget", "AIControlAltToo.nearX",
-        "AIControlAltToo.nearZ", "AIControlAltToo.oldPrimaryFitness", "AIControlAltToo.opponentCount",
-        "AIControlAltToo.opponentNestingBallFrames", "AIControlAltToo.opponentPositions", "AIControlAltToo.opponents",
-        "AIControlAltToo.possibleChipTarget", "AIControlAltToo.possibleTarget", "AIControlAltToo.pressure",
-        "AIControlAltToo.randomCountdown", "AIControlAltToo.randomValues", "AIControlAltToo.ratingsDue",
-        "AIControlAltToo.samplePointsFar", "AIControlAltToo.samplePointsNear", "AIControlAltToo.sampleValues",
-        "AIControlAltToo.selectionDelay", "AIControlAltToo.shootCountdown", "AIControlAltToo.slideHeaderCountdown",
-        "AIControlAltToo.slidePissedOffCounter", "AIControlAltToo.slidesMayCount",
+        "PlayerPresentationState.topTicks", "PlayerPresentationState.zAxis", "Pitch.futureBallRealCount",
+        "Pitch.futureBallRealSteps",
+    };
+
+    // Recomputed from other state each tick before anything reads them: scratch, per-tick caches
+    // and the version counters of caches. Not state: the scrambling test puts other values into all of
+    // them after every tick and the match plays the same. A field that fails it decides the match:
+    // it goes to MatchStateFields.DecidingNotHashed (written by the state report) or into the hash.
+    static readonly HashSet<string> RecomputedEachTick = new(StringComparer.Ordinal)
+    {
+        "AIControlAltToo.opponents", "InterceptorAnswer.players",
+        "AIControlAltToo.bestChipTargetIndex", "AIControlAltToo.bestPassTargetIndex", "AIControlAltToo.chipBlockers",
+        "AIControlAltToo.defensiveAttackBehindFrames", "AIControlAltToo.farX", "AIControlAltToo.farZ",
+        "AIControlAltToo.kickType", "AIControlAltToo.laneMeasurable", "AIControlAltToo.laneOffsetX",
+        "AIControlAltToo.laneOffsetZ", "AIControlAltToo.laneOffsets", "AIControlAltToo.laneOpponentCount",
+        "AIControlAltToo.laneOpponents", "AIControlAltToo.laneOpponentsTaken", "AIControlAltToo.laneStart",
+        "AIControlAltToo.moveTarget", "AIControlAltToo.nearX", "AIControlAltToo.nearZ", "AIControlAltToo.oldPrimaryFitness",
+        "AIControlAltToo.opponentCount", "AIControlAltToo.opponentPositions", "AIControlAltToo.pressure",
+        "AIControlAltToo.ratingsDue", "AIControlAltToo.samplePointsFar", "AIControlAltToo.samplePointsNear",
+        "AIControlAltToo.sampleValues", "AIControlAltToo.slidePissedOffCounter", "AIControlAltToo.slidesMayCount",
         "AIPassTarget.outsideOfRange", "AIPassTarget.sizeEnd", "AIPassTarget.sizeStart", "AIPassTarget.value",
-        "ActionButton.isHeld", "ActionButton.wasPressed",
-        "BallPath.blockSlack", "BallPath.blocksShiftPending", "BallPath.blocksStale", "BallPath.blocksUsable", "BallPath.boxes",
+        "BallPath.blockSlack", "BallPath.blocksShiftPending", "BallPath.blocksUsable", "BallPath.boxes",
         "BallPath.candidateRuns", "BallPath.candidatesListed", "BallPath.entriesFromInputs", "BallPath.entriesVersion",
-        "BallPath.firstContact", "BallPath.firstContactFrame", "BallPath.futureFrameCount", "BallPath.futurePosition",
-        "BallPath.futureSteps", "BallPath.futureVelocity", "BallPath.goalFrame", "BallPath.goingOutFrame",
-        "BallPath.heldFriction", "BallPath.inputs", "BallPath.isGoingGoal", "BallPath.isGoingOut", "BallPath.playerCount",
-        "BallPath.playerIndexes", "BallPath.playerPositions", "BallPath.runBounds",
-        "FormationTargetMirror.first", "FormationTargetMirror.lineUps", "FormationTargetMirror.moved",
-        "FormationTargetMirror.players", "FormationTargetMirror.second", "FormationTargetMirror.teamCount",
-        "FormationTargetMirror.usable", "FormationTargetMirror.usablePair", "FormationTargetMirror.version",
-        "FormationTargetMirror.x", "FormationTargetMirror.z",
-        "InterceptorAnswer.can", "InterceptorAnswer.count", "InterceptorAnswer.frame", "InterceptorAnswer.frames",
-        "InterceptorAnswer.ignoreBounce", "InterceptorAnswer.maxHeight", "InterceptorAnswer.minHeight",
-        "InterceptorAnswer.player", "InterceptorAnswer.players", "InterceptorAnswer.point", "InterceptorAnswer.positions",
-        "InterceptorAnswer.speeds", "InterceptorAnswer.team", "InterceptorAnswer.version",
-        "Pitch.futureBallRealCount", "Pitch.futureBallRealSteps",
-        "SetPiece.coneWidth", "SetPiece.freeKickType",
-        "SoccerMatch.catchFrame", "SoccerMatch.customPosition", "SoccerMatch.customVelocity", "SoccerMatch.impactFrame",
-        "SoccerMatch.nextState", "SoccerMatch.raceAnswers", "SoccerMatch.setpieceFrameCount", "SoccerMatch.slideFrame",
+        "BallPath.firstContact", "BallPath.firstContactFrame", "BallPath.futurePosition", "BallPath.futureVelocity",
+        "BallPath.goalFrame", "BallPath.goingOutFrame", "BallPath.heldFriction", "BallPath.inputs", "BallPath.isGoingGoal",
+        "BallPath.isGoingOut", "BallPath.playerCount", "BallPath.playerIndexes", "BallPath.playerPositions",
+        "BallPath.runBounds", "FormationTargetMirror.moved", "FormationTargetMirror.teamCount", "FormationTargetMirror.usable",
+        "FormationTargetMirror.usablePair", "FormationTargetMirror.version", "FormationTargetMirror.x",
+        "FormationTargetMirror.z", "InterceptorAnswer.can", "InterceptorAnswer.count", "InterceptorAnswer.frame",
+        "InterceptorAnswer.frames", "InterceptorAnswer.ignoreBounce", "InterceptorAnswer.maxHeight",
+        "InterceptorAnswer.minHeight", "InterceptorAnswer.player", "InterceptorAnswer.point", "InterceptorAnswer.positions",
+        "InterceptorAnswer.speeds", "InterceptorAnswer.team", "InterceptorAnswer.version", "SetPiece.coneWidth",
+        "SetPiece.freeKickType", "SoccerMatch.catchFrame", "SoccerMatch.customPosition", "SoccerMatch.customVelocity",
+        "SoccerMatch.impactFrame", "SoccerMatch.raceAnswers", "SoccerMatch.setpieceFrameCount", "SoccerMatch.slideFrame",
         "SoccerPlayer.afterSprintFrom", "SoccerPlayer.afterSprintKnown", "SoccerPlayer.afterSprintSkill",
         "SoccerPlayer.aiGoalTarget", "SoccerPlayer.aiValueChipTotal", "SoccerPlayer.aiValueCloserToGoal",
         "SoccerPlayer.aiValueDirectChip", "SoccerPlayer.aiValueHarrassed", "SoccerPlayer.aiValueOffensiveTotal",
@@ -124,9 +142,8 @@ public sealed class StateCoverageTests : IDisposable
         "SoccerPlayer.angleToSlide", "SoccerPlayer.attention", "SoccerPlayer.budgetKept", "SoccerPlayer.budgetRandom",
         "SoccerPlayer.budgetRating", "SoccerPlayer.canHead", "SoccerPlayer.canSlide", "SoccerPlayer.clearance",
         "SoccerPlayer.distancePosition", "SoccerPlayer.earliestBallContact", "SoccerPlayer.facingAngle",
-        "SoccerPlayer.frameDirection", "SoccerPlayer.frameDistance", "SoccerPlayer.goalieDecision",
-        "SoccerPlayer.headerInterceptFrame", "SoccerPlayer.headerInterceptHeight", "SoccerPlayer.headerInterceptPosition",
-        "SoccerPlayer.headerInterceptVector", "SoccerPlayer.headingMemoVector", "SoccerPlayer.lerpedGKDistance",
+        "SoccerPlayer.frameDistance", "SoccerPlayer.headerInterceptFrame", "SoccerPlayer.headerInterceptHeight",
+        "SoccerPlayer.headerInterceptPosition", "SoccerPlayer.headerInterceptVector", "SoccerPlayer.headingMemoVector",
         "SoccerPlayer.neededHeaderSpeed", "SoccerPlayer.playerToBallVector", "SoccerPlayer.prevDirection",
         "SoccerPlayer.prevDistance", "SoccerPlayer.prevRotation", "SoccerPlayer.prevVelocity", "SoccerPlayer.pullBall",
         "SoccerPlayer.pullFrom", "SoccerPlayer.pullKnown", "SoccerPlayer.pullSkill", "SoccerPlayer.rotationSpeedSmooth",
@@ -134,25 +151,113 @@ public sealed class StateCoverageTests : IDisposable
         "SoccerPlayer.selectionDefensiveValue", "SoccerPlayer.selectionFitness", "SoccerPlayer.selectionHeaderFrame",
         "SoccerPlayer.selectionHeaderPosition", "SoccerPlayer.selectionSlideFrame", "SoccerPlayer.selectionSlidePosition",
         "SoccerPlayer.slideAnimFrame", "SoccerPlayer.slideDuration", "SoccerPlayer.slideHigh", "SoccerPlayer.slideLow",
-        "SoccerPlayer.slideRotation", "SoccerPlayer.slideStart", "SoccerPlayer.slideType", "SoccerPlayer.sliderInterceptFrame",
+        "SoccerPlayer.slideRotation", "SoccerPlayer.slideStart", "SoccerPlayer.sliderInterceptFrame",
         "SoccerPlayer.sliderInterceptHeight", "SoccerPlayer.sliderInterceptPosition", "SoccerPlayer.sliderInterceptVector",
         "SoccerPlayer.turnFrom", "SoccerPlayer.turnLimit", "SoccerPlayer.turnTo", "SoccerPlayer.willHead",
-        "SoccerPlayer.willSlide",
-        "SoccerTeam.aftertouchCount", "SoccerTeam.aftertouchTotalBend", "SoccerTeam.ai", "SoccerTeam.autoHeaderAssist",
-        "SoccerTeam.finalized", "SoccerTeam.goalie", "SoccerTeam.goalieBallPath", "SoccerTeam.goaliePerceivedVelocity",
-        "SoccerTeam.heroPlayer", "SoccerTeam.kitType", "SoccerTeam.match", "SoccerTeam.penalties", "SoccerTeam.playerInfos",
-        "SoccerTeam.players", "SoccerTeam.potentialPassTarget", "SoccerTeam.previousPrimary", "SoccerTeam.previousPrimaryFrame",
-        "SoccerTeam.secondaryPickFrames", "SoccerTeam.slideRepeatCountdown", "SoccerTeam.slideTarget", "SoccerTeam.squad",
-        "SoccerTeam.substitutes", "SoccerTeam.unscaledFormationFocus", "SoccerTeam.waitingForRelease"
+        "SoccerPlayer.willSlide", "SoccerTeam.finalized", "SoccerTeam.goaliePerceivedVelocity", "SoccerTeam.kitType",
+        "SoccerTeam.penalties", "SoccerTeam.previousPrimary", "SoccerTeam.previousPrimaryFrame", "SoccerTeam.slideTarget",
+        "SoccerTeam.unscaledFormationFocus", "SoccerTeam.waitingForRelease"
     };
 
-    /// <summary>The fields the hash reads, as "Type.field" of the objects that hold them.</summary>
-    struct HashedFields : IMatchStateVisitor
+    // Memos: the last answer to a question that depends on the inputs kept beside it alone, worked
+    // out again when the inputs differ or its flag (the value here) is clear. Not state, and not in
+    // the report: the game's display asks some of them (the sprint bar, the facing) where the runner
+    // does not, so a window's memos are filled where a runner's are empty. The test above scrambles
+    // them and clears their flags after every tick, and the match plays the same.
+    static readonly Dictionary<string, string> Memos = new(StringComparer.Ordinal)
+    {
+        ["SoccerPlayer.afterSprint"] = "SoccerPlayer.afterSprintKnown", ["SoccerPlayer.budget"] = "SoccerPlayer.budgetKept",
+        ["SoccerPlayer.facingVector"] = "SoccerPlayer.facingKnown", ["SoccerPlayer.headingMemo"] = "SoccerPlayer.headingMemoKnown",
+        ["SoccerPlayer.pulled"] = "SoccerPlayer.pullKnown", ["SoccerPlayer.turned"] = "SoccerPlayer.turnKnown",
+    };
+
+    // References to the match's own objects and rosters (the match, the teams' AI and ball path for
+    // the goalie, the players, squads and their tables, the formation mirrors' line-ups), written only
+    // on the first tick, when the match sets itself up, and never again. The hash and the report reach
+    // the values they hold through them, and name players by index.
+    static readonly HashSet<string> References = new(StringComparer.Ordinal)
+    {
+        "FormationTargetMirror.first", "FormationTargetMirror.lineUps", "FormationTargetMirror.players",
+        "FormationTargetMirror.second", "SoccerTeam.ai", "SoccerTeam.goalieBallPath", "SoccerTeam.match",
+        "SoccerTeam.playerInfos", "SoccerTeam.players", "SoccerTeam.squad", "SoccerTeam.substitutes",
+    };
+
+    /// <summary>The fields of every simulation object the match reaches, named "Type.field" in <paramref name="keys"/>.</summary>
+    static (object Owner, FieldInfo Field)[] FieldsNamed(SoccerMatch match, ISet<string> keys) =>
+        MatchSnapshot.Of(match).fields.Where(of => keys.Contains(of.Owner.GetType().Name + "." + MatchSnapshot.FieldName(of.Field))).ToArray();
+
+    /// <summary>
+    /// Puts another value into each of <paramref name="fields"/>: plain values shifted or flipped,
+    /// fixed-point values and vectors by a few raw steps, arrays element by element, a player by the
+    /// next one, a list of players reversed in place. Other references are left as they are.
+    /// </summary>
+    static void Scramble(SoccerMatch match, (object Owner, FieldInfo Field)[] fields, ISet<string>? kinds)
+    {
+        foreach ((object owner, FieldInfo field) in fields)
+        {
+            object? value = field.GetValue(owner);
+            if (value is Kestrune.Game.Match.Player.SoccerPlayer?[] players)
+            {
+                // Lists of players are filled in place: shuffle the list itself.
+                Array.Reverse(players);
+                kinds?.Add(field.FieldType.Name);
+                continue;
+            }
+            object? scrambled = value switch
+            {
+                Kestrune.Game.Match.Player.SoccerPlayer p => OtherPlayer(match, p),
+                SoccerTeam t => match.teams[0] == t ? match.teams[1] : match.teams[0],
+                _ => Scrambled(value, field.FieldType, 0),
+            };
+            kinds?.Add(scrambled is null && value is not null ? "ref:" + field.FieldType.Name : field.FieldType.Name);
+            if (scrambled != null) field.SetValue(owner, scrambled);
+        }
+    }
+
+    static Kestrune.Game.Match.Player.SoccerPlayer OtherPlayer(SoccerMatch match, Kestrune.Game.Match.Player.SoccerPlayer p)
+    {
+        var all = match.teams.SelectMany(t => t!.players).ToArray();
+        return all[(Array.IndexOf(all, p) + 1) % all.Length];
+    }
+
+    static object? Scrambled(object? value, Type type, int depth)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case bool b: return !b;
+            case int i: return i + 13;
+            case uint u: return u + 13;
+            case short h: return (short)(h + 3);
+            case ushort h: return (ushort)(h + 3);
+            case byte y: return (byte)(y + 1);
+            case sbyte y: return (sbyte)(y + 1);
+            case long l: return l + 13;
+            case Enum e: return Enum.ToObject(type, Convert.ToInt64(e) + 1);
+            case Array array when type.GetElementType() is { IsValueType: true } element:
+            {
+                var copy = (Array)array.Clone();
+                for (int i = 0; i < copy.Length; i++) copy.SetValue(Scrambled(copy.GetValue(i), element, depth + 1) ?? copy.GetValue(i), i);
+                return copy;
+            }
+            case ValueType when depth < 3:
+            {
+                object box = value;
+                foreach (FieldInfo f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                    if (Scrambled(f.GetValue(box), f.FieldType, depth + 1) is { } inner) f.SetValue(box, inner);
+                return box;
+            }
+            default: return null;
+        }
+    }
+
+    /// <summary>The fields a visit reads, as "Type.field" of the objects that hold them.</summary>
+    struct FieldKeys : IMatchStateVisitor
     {
         public readonly HashSet<string> keys = new(StringComparer.Ordinal);
         readonly Stack<string> _owners = new();
 
-        public HashedFields() { }
+        public FieldKeys() { }
 
         public void Enter(string part, int index, object? owner) => _owners.Push(owner?.GetType().Name ?? part);
 
@@ -160,7 +265,8 @@ public sealed class StateCoverageTests : IDisposable
 
         public void Value(string name, int value)
         {
-            keys.Add(_owners.Peek() + "." + name);
+            // Long arrays go into the report as one digest.
+            keys.Add(_owners.Peek() + "." + (name.EndsWith(".digest", StringComparison.Ordinal) ? name[..^7] : name));
             // The five buttons go in as one value of bits.
             if (name == "buttons") keys.Add(nameof(Kestrune.Game.Match.Team.ActionButton) + ".isPressed");
         }
@@ -177,6 +283,9 @@ public sealed class StateCoverageTests : IDisposable
     sealed class MatchSnapshot
     {
         readonly Dictionary<(object Owner, FieldInfo Field), object?> _values = new();
+
+        /// <summary>Every field of every simulation object the walk reached.</summary>
+        public IEnumerable<(object Owner, FieldInfo Field)> fields => _values.Keys;
 
         public static MatchSnapshot Of(SoccerMatch match)
         {
@@ -251,15 +360,7 @@ public sealed class StateCoverageTests : IDisposable
             _ => Equals(a, b),
         };
 
-        // "_ballPosition", "m_disablePause" and "<ballPosition>k__BackingField" as the hash names them.
-        static string FieldName(FieldInfo field)
-        {
-            string name = field.Name;
-            if (name.StartsWith('<')) name = name[1..name.IndexOf('>')];
-            else if (name.StartsWith("m_", StringComparison.Ordinal)) name = name[2..];
-            else if (name.StartsWith('_')) name = name[1..];
-            return name.Length == 0 ? name : char.ToLowerInvariant(name[0]) + name[1..];
-        }
+        public static string FieldName(FieldInfo field) => MatchStateFields.FieldKey(field.Name);
 
         sealed record Identity(object Of)
         {

@@ -51,6 +51,9 @@ public sealed class StateReportTests : IDisposable
             ("match.timer.ticks", () => m.timer.AdvanceTick()),
             ("match.waitCountdown", () => m.waitCountdown++),
             ("random.x", () => GameRandom.Range(0, 10)),
+            // Deciding fields the hash leaves out are written after the hashed ones.
+            ("unhashed.team[0].wallPlayerCount", () => m.home!.wallPlayerCount++),
+            ("unhashed.team[1].player[3].slideStunFrames", () => p.slideStunFrames++),
         };
         foreach ((string field, Action change) in changes)
         {

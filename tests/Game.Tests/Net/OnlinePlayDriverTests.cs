@@ -101,4 +101,23 @@ public sealed class OnlinePlayDriverTests : OnlineSessionTest
         OnlinePlay.ProcessMessage(MessageType.MessageChat, new MessageChat { text = "hello" });
         Assert.Contains(_lines, l => l.Contains("Received MessageChat: text 'hello'"));
     }
+
+    [Fact]
+    public void Shutdown_starts_a_new_session_and_keeps_only_the_listeners()
+    {
+        Action<MessageQuickChat> chat = _ => { };
+        OnlinePlay.quickChatCallback = chat;
+        OnlinePlay.Attach(NetworkMatch(OnlinePlay.PRIVATE + "_4711"), null, null);
+        OnlinePlay.localStartingMatch = true;
+        OnlinePlay.latencyOverride = 80;
+        Assert.True(OnlinePlay.privateMatch);
+
+        OnlinePlay.Shutdown("test");
+
+        Assert.False(OnlinePlay.privateMatch);
+        Assert.False(OnlinePlay.localStartingMatch);
+        Assert.Null(OnlinePlay.latencyOverride);
+        Assert.Same(chat, OnlinePlay.quickChatCallback);
+        OnlinePlay.quickChatCallback = null;
+    }
 }

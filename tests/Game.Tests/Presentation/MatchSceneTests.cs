@@ -75,7 +75,7 @@ public sealed class MatchSceneTests : IDisposable
         Vector3 left = main.WorldToScreenPoint(new Vector3(0, 0, -40));
         Vector3 right = main.WorldToScreenPoint(new Vector3(0, 0, 40));
         Assert.True(left.X < right.X, "the goal at -z is on the left");
-        var models = MatchManager.currentMatch.teams.SelectMany(t => t!.players).Select(p => p.visual?.playerModel).ToList();
+        var models = MatchManager.currentMatch!.teams.SelectMany(t => t!.players).Select(p => p.visual?.playerModel).ToList();
         Assert.Equal(22, models.Count(m => m != null));
         Assert.All(models, m => Assert.NotNull(m!.materials[1]?.mainTexture));
         Assert.NotNull(visuals.ball);

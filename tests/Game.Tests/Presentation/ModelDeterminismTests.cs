@@ -47,7 +47,7 @@ public sealed class ModelDeterminismTests : System.IDisposable
         int models = 0;
         foreach (var team in m.teams)
             foreach (SoccerPlayer p in team!.players)
-                if (p.visual?.playerModel != null && p.visual.model!.transform.position != System.Numerics.Vector3.Zero) models++;
+                if (p.visual is { playerModel: not null } visual && visual.model!.transform.position != System.Numerics.Vector3.Zero) models++;
         return new Run(run.checkpoints.ToArray(), throwIns, holds, models, replayTicks, replayed);
     }
 

@@ -31,9 +31,10 @@ public sealed class PlayerSelectorTests : IDisposable
     public void TheHomeMarkerLiesUnderTheControlledPlayerAndTheAwayMarkerStaysHidden()
     {
         SoccerMatch m = DrawnMatch.Run();
-        PlayerSelector home = m.home!.selector!, away = m.away!.selector!;
+        Visuals visuals = m.visuals!;
+        PlayerSelector home = visuals.SelectorOf(m.home!)!, away = visuals.SelectorOf(m.away!)!;
         Assert.True(home.isShowing && home.isShowingArrow);
-        Assert.Same(m.home.primary, home.player);
+        Assert.Same(m.home!.primary, home.player);
         Vector3 at = home.transform.position, feet = (Vector3)home.player!.position;
         Assert.Equal(0.05f, at.Y, 3);
         Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(feet.X, feet.Z)) < 1f);
@@ -51,7 +52,7 @@ public sealed class PlayerSelectorTests : IDisposable
         SoccerTeam team = m.home!;
         SoccerPlayer p = team.primary!;
         p.sprintEnergy = Fix.FromInt(energy);
-        PlayerSelector s = team.selector!;
+        PlayerSelector s = m.visuals!.SelectorOf(team)!;
         s.SetPlayer(m, team, p, false);
         ReadOnlySpan<Vector3> v = s._sprintEnergy!.markerMesh!.vertices;
         float facing = (float)p.rotation.angle;
@@ -82,7 +83,7 @@ public sealed class PlayerSelectorTests : IDisposable
         SoccerTeam team = m.home!;
         SoccerPlayer primary = team.primary!;
         SoccerPlayer far = Array.Find(team.players, q => q != primary && Vector3.Distance((Vector3)q.position, (Vector3)primary.position) > 10f)!;
-        PlayerSelector s = team.selector!;
+        PlayerSelector s = m.visuals!.SelectorOf(team)!;
         team.SetPotentialPassTarget(far, "test");
 
         Options.SetBool(OptionID.PassingGuide, false, "test");

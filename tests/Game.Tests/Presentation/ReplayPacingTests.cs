@@ -61,7 +61,8 @@ public sealed class ReplayPacingTests : IDisposable
             if (!replayed) replayStart = m.currentFrame;
             replayed = true;
             replayTicks = m.currentFrame - replayStart;
-            ClothControl? home = m.visuals!.goalHomeNet, away = m.visuals.goalAwayNet;
+            Visuals visuals = m.visuals!;
+            ClothControl? home = visuals.goalHomeNet, away = visuals.goalAwayNet;
             Assert.NotNull(home);
             Assert.NotNull(away);
             // A net put to sleep at the replay's start moves again only for the replayed contact.

@@ -9,9 +9,11 @@ namespace Kestrune.Engine.Ui;
 /// a character, or refuse it by answering the zero character) and replace the selection; Left,
 /// Right, Home and End move the caret (with Shift they select), Backspace and Delete remove, Ctrl+A
 /// selects all, Ctrl+C, Ctrl+X and Ctrl+V copy, cut and paste through the clipboard, and Enter or
-/// deselecting ends the edit. The <see cref="placeholder"/> shows while the text is empty.
+/// deselecting ends the edit. The <see cref="placeholder"/> shows while the text is empty. A submit
+/// that is not the keyboard's Enter (a pad's A) raises <see cref="onSubmitWithoutKeys"/>: without keys
+/// there is no typing, so the game offers keys of its own, which type through <see cref="Type"/>.
 /// </summary>
-public class InputField : Selectable, IUpdateSelectedHandler
+public class InputField : Selectable, IUpdateSelectedHandler, ISubmitHandler
 {
     const float BlinkSeconds = 0.53f;
     string _text = "";
@@ -36,6 +38,8 @@ public class InputField : Selectable, IUpdateSelectedHandler
     public UiEvent<string> onValueChanged { get; } = new();
 
     public UiEvent<string> onEndEdit { get; } = new();
+
+    public UiEvent onSubmitWithoutKeys { get; } = new();
 
     public Color caretColor { get; set; } = Color.White;
 
@@ -83,6 +87,33 @@ public class InputField : Selectable, IUpdateSelectedHandler
     {
         base.OnDeselect(eventData);
         EndEdit();
+    }
+
+    public void OnSubmit(BaseEventData eventData)
+    {
+        // Enter is the keyboard's own end of the edit, already taken this frame.
+        if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter) || !IsInteractable())
+            return;
+        onSubmitWithoutKeys.Invoke();
+    }
+
+    /// <summary>Types <paramref name="characters"/> at the caret as keys would, each checked, and tells of the change.</summary>
+    public void Type(string characters)
+    {
+        string before = _text;
+        Insert(characters);
+        if (_text != before)
+            onValueChanged.Invoke(_text);
+    }
+
+    /// <summary>Removes the selection, or the character before the caret, as Backspace does.</summary>
+    public void Erase()
+    {
+        string before = _text;
+        if (!DeleteSelection() && _caret > 0)
+            Remove(_caret - 1);
+        if (_text != before)
+            onValueChanged.Invoke(_text);
     }
 
     // Left and right move the caret while editing instead of leaving the field.

@@ -15,29 +15,29 @@ public sealed partial class ChannelSdkIntegration
         public void onInitSuccess()
         {
             ChannelSdk.instance.SetListener(this);
-            _status = ServiceStatus.INITIALIZED;
+            state.status = ServiceStatus.INITIALIZED;
         }
 
         public void onInitFailed(string message)
         {
             Log.Backend("ChannelSdkIntegration: onInitFailed: " + message);
-            _status = ServiceStatus.INITIALIZATION_FAILED;
+            state.status = ServiceStatus.INITIALIZATION_FAILED;
         }
 
         public void onLoginSuccess(ChannelUserData user)
         {
-            _status = ServiceStatus.LOGGED_IN;
-            string previous = _currentUser?.accountName ?? "";
+            state.status = ServiceStatus.LOGGED_IN;
+            string previous = state.currentUser?.accountName ?? "";
             UpdateChannelUser(user);
-            if (previous.Length > 0 && previous != _currentUser!.accountName)
+            if (previous.Length > 0 && previous != state.currentUser!.accountName)
             {
                 FlowController.RestartGame("channel login succeeded while another channel account was logged in");
                 return;
             }
-            User.primary!.FillFromChannelSdkUser(_currentUser!);
+            User.primary!.FillFromChannelSdkUser(state.currentUser!);
             ReportRole();
-            var callback = _loginCallback;
-            _loginCallback = null;
+            var callback = state.loginCallback;
+            state.loginCallback = null;
             callback?.Invoke(new AsyncResult(AsyncResultCode.SUCCESS, "channel account " + user + " logged in"));
         }
 
@@ -45,32 +45,32 @@ public sealed partial class ChannelSdkIntegration
         {
             if (user == null)
             {
-                _currentUser = null;
-                _status = ServiceStatus.INITIALIZED;
+                state.currentUser = null;
+                state.status = ServiceStatus.INITIALIZED;
                 FlowController.RestartGame("account switched - to nothing?");
                 return;
             }
             UpdateChannelUser(user);
-            User.primary!.FillFromChannelSdkUser(_currentUser!);
+            User.primary!.FillFromChannelSdkUser(state.currentUser!);
             ReportRole();
-            _status = ServiceStatus.LOGGED_IN;
+            state.status = ServiceStatus.LOGGED_IN;
             FlowController.RestartGame("account switched successfully");
         }
 
         public void onLoginFailed(string message)
         {
-            _status = ServiceStatus.LOGIN_FAILED;
-            var callback = _loginCallback;
+            state.status = ServiceStatus.LOGIN_FAILED;
+            var callback = state.loginCallback;
             if (callback == null) return;
-            _loginCallback = null;
-            _currentUser = null;
+            state.loginCallback = null;
+            state.currentUser = null;
             callback(new AsyncResult(AsyncResultCode.ERROR, "channel login failed: " + message));
         }
 
         public void onLogoutSuccess()
         {
-            _currentUser = null;
-            _status = ServiceStatus.INITIALIZED;
+            state.currentUser = null;
+            state.status = ServiceStatus.INITIALIZED;
             FlowController.RestartGame("user logged out");
         }
 
@@ -84,8 +84,8 @@ public sealed partial class ChannelSdkIntegration
 
         static void AnswerExit(AsyncResult result)
         {
-            var callback = _exitCallback;
-            _exitCallback = null;
+            var callback = state.exitCallback;
+            state.exitCallback = null;
             callback?.Invoke(result);
         }
     }

@@ -18,55 +18,61 @@ public sealed partial class ChannelSdkIntegration : SceneSingleton<ChannelSdkInt
     public const string SERVICE_NAME = Server.SERVICE_CHANNEL_SDK;
     const string SimulatedAccountName = "simulated-channel-user";
 
-    static ServiceStatus _status = ServiceStatus.UNDEFINED;
-    static Action<AsyncResult>? _loginCallback;
-    static Action<AsyncResult>? _exitCallback;
-    static ListenerImplementation? _listener;
-    static bool _registeredToPlatform;
-    static User? _currentUser;
+    // What the channel's login holds, in one object: a fresh run (Forget) replaces it.
+    static Channel state = new();
+
+    sealed class Channel
+    {
+        internal ServiceStatus status = ServiceStatus.UNDEFINED;
+        internal Action<AsyncResult>? loginCallback;
+        internal Action<AsyncResult>? exitCallback;
+        internal ListenerImplementation? listener;
+        internal bool registeredToPlatform;
+        internal User? currentUser;
+    }
 
     /// <summary>The channel's sign-in state, class-wide as the channel keeps it.</summary>
-    public static ServiceStatus status => _status;
+    public static ServiceStatus status => state.status;
 
     /// <summary>The signed-in channel account's identifier, or empty.</summary>
-    public static string accountID => _currentUser?.accountName ?? "";
+    public static string accountID => state.currentUser?.accountName ?? "";
 
     public string serviceName => SERVICE_NAME;
 
-    ServiceStatus IPlatformService.status => _status;
+    ServiceStatus IPlatformService.status => state.status;
 
     public override void Startup() => Log.Backend("ChannelSdkIntegration: Startup: ");
 
     protected override void Update()
     {
         ChannelSdk.instance.RunDue();
-        if (_status is ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING) Initialize();
+        if (state.status is ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING) Initialize();
         CheckPlatformRegistration("update -> check registration");
     }
 
     public void Initialize()
     {
-        if (_status == ServiceStatus.INITIALIZED)
+        if (state.status == ServiceStatus.INITIALIZED)
         {
             Log.Backend("ChannelSdkIntegration: Initialize: already initialized");
             return;
         }
-        _status = ServiceStatus.INITIALIZING;
-        _listener = gameObject.AddComponent<ListenerImplementation>();
+        state.status = ServiceStatus.INITIALIZING;
+        state.listener = gameObject.AddComponent<ListenerImplementation>();
         // The channel needs no initialisation call of its own: the service is ready in this frame.
-        _listener.onInitSuccess();
+        state.listener.onInitSuccess();
     }
 
     public void CheckPlatformRegistration(string reason)
     {
-        if (_registeredToPlatform || !Server.exists || Server.Status == ServiceStatus.UNDEFINED) return;
+        if (state.registeredToPlatform || !Server.exists || Server.Status == ServiceStatus.UNDEFINED) return;
         Server.RegisterPlatformService(this, reason + " -> registering to server");
-        _registeredToPlatform = true;
+        state.registeredToPlatform = true;
     }
 
     public bool IsReadyForLogin() =>
-        _status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED or ServiceStatus.DISCONNECTED)
-        && _registeredToPlatform;
+        state.status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED or ServiceStatus.DISCONNECTED)
+        && state.registeredToPlatform;
 
     /// <summary>
     /// Starts the channel's login. Already logged in (after an account switch restarted the game, say),
@@ -74,28 +80,28 @@ public sealed partial class ChannelSdkIntegration : SceneSingleton<ChannelSdkInt
     /// </summary>
     public void Login(Action<AsyncResult> callback)
     {
-        if (_status == ServiceStatus.LOGGED_IN)
+        if (state.status == ServiceStatus.LOGGED_IN)
         {
-            Log.Backend("ChannelSdkIntegration: Login: already logged in, status " + _status);
+            Log.Backend("ChannelSdkIntegration: Login: already logged in, status " + state.status);
             callback(new AsyncResult(AsyncResultCode.SUCCESS, "channel account " + accountID + " already logged in"));
             return;
         }
-        _loginCallback = callback;
+        state.loginCallback = callback;
         ChannelSdk.instance.Login();
     }
 
     public void Logout(Action<AsyncResult> callback)
     {
-        if (_status != ServiceStatus.LOGGED_IN)
+        if (state.status != ServiceStatus.LOGGED_IN)
         {
-            Log.Backend("ChannelSdkIntegration: Logout: not logged in, status " + _status);
+            Log.Backend("ChannelSdkIntegration: Logout: not logged in, status " + state.status);
             return;
         }
-        _status = ServiceStatus.INITIALIZED;
+        state.status = ServiceStatus.INITIALIZED;
         ChannelSdk.instance.Logout();
     }
 
-    public User? GetCurrentUser() => _currentUser;
+    public User? GetCurrentUser() => state.currentUser;
 
     public bool HasExitDialog() => ChannelSdk.instance.HasExitDialog();
 
@@ -106,7 +112,7 @@ public sealed partial class ChannelSdkIntegration : SceneSingleton<ChannelSdkInt
             callback(AsyncResult.GENERIC_SUCCESS);
             return;
         }
-        _exitCallback = callback;
+        state.exitCallback = callback;
         ChannelSdk.instance.ShowExitDialog();
     }
 
@@ -120,10 +126,10 @@ public sealed partial class ChannelSdkIntegration : SceneSingleton<ChannelSdkInt
         user.serviceName = SERVICE_NAME;
         user.lastSeenTime = (float)Time.realtimeSinceStartup;
         user.online = true;
-        _status = ServiceStatus.LOGGED_IN;
+        state.status = ServiceStatus.LOGGED_IN;
     }
 
-    static void UpdateChannelUser(ChannelUserData data) => _currentUser = new User
+    static void UpdateChannelUser(ChannelUserData data) => state.currentUser = new User
     {
         name = data.DisplayName,
         serviceName = SERVICE_NAME,
@@ -142,12 +148,7 @@ public sealed partial class ChannelSdkIntegration : SceneSingleton<ChannelSdkInt
     /// <summary>For tests: the channel of a fresh run.</summary>
     internal static void Forget()
     {
-        _status = ServiceStatus.UNDEFINED;
-        _loginCallback = null;
-        _exitCallback = null;
-        _listener = null;
-        _registeredToPlatform = false;
-        _currentUser = null;
+        state = new Channel();
         ChannelSdk.instance.Forget();
     }
 }

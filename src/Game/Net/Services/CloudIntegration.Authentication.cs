@@ -134,9 +134,13 @@ public sealed partial class CloudIntegration
             BackUpEmbeddedStore();
             status = ServiceStatus.AUTHENTICATED;
             Competitions.Offline.PendingCompetitionCloses.RetryAll();
+#if DEV_TOOLS
             Debug.Tools.SquadFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
             Debug.Tools.ManagerFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
             Debug.Tools.TutorialSkip.Apply(() => callback(AsyncResult.GENERIC_SUCCESS));
+#else
+            callback(AsyncResult.GENERIC_SUCCESS);
+#endif
         }, e =>
         {
             status = ServiceStatus.INITIALIZED;

@@ -68,7 +68,7 @@ public sealed partial class CloudIntegration
         {
             DateTime posted = DateTimeOffset.FromUnixTimeMilliseconds(score.Member("postedAt").AsLong()).UtcDateTime;
             JsonNode? info = Utilities.ParseJson(score.Member("info").AsText() ?? "null");
-            return create(rankOffset + score.Member("rank").AsInt(), name, userId, score.Member("value").AsInt(), posted.ToString(CultureInfo.CurrentCulture), info);
+            return create(rankOffset + score.Member("rank").AsInt(), ShownName.Of(name), userId, score.Member("value").AsInt(), posted.ToString(CultureInfo.CurrentCulture), info);
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException or FormatException or InvalidOperationException)
         {

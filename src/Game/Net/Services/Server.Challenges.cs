@@ -11,20 +11,15 @@ public sealed partial class Server
 {
     public delegate void UserListChanged();
 
-    static List<Challenge>? _challenges;
-    static bool _userListDirty;
-    static Action<User>? _onDiscoverCallback;
-    static bool _discoveryEnabled;
-    static readonly Dictionary<string, List<User>?> _usersByService = new(StringComparer.Ordinal);
 
     /// <summary>The combined user list of the social-graph services; none until first built.</summary>
-    public static List<User>? Users { get; private set; }
+    public static List<User>? Users { get => registry.users; private set => registry.users = value; }
 
-    public static readonly List<UserListChanged> onUserListChanged = new();
+    public static List<UserListChanged> onUserListChanged => registry.onUserListChanged;
 
-    public static bool discoveryEnabled => _discoveryEnabled;
+    public static bool discoveryEnabled => registry.discoveryEnabled;
 
-    public static List<Challenge>? GetCachedChallenges() => _challenges;
+    public static List<Challenge>? GetCachedChallenges() => registry.challenges;
 
     /// <summary>
     /// Asks every challenge service; a failing one is reported at once with what was gathered so far,
@@ -33,12 +28,12 @@ public sealed partial class Server
     public static void QueryChallenges(Action<AsyncResult, List<Challenge>?>? callback)
     {
         var gathered = new List<Challenge>();
-        _challenges = gathered;
+        registry.challenges = gathered;
         int asked = CountServices<IChallengeService>();
         int answered = 0;
-        for (int i = 0; i < _serviceByName.Count; i++)
+        for (int i = 0; i < registry.serviceByName.Count; i++)
         {
-            if (_serviceByName.GetAt(i).Value is not IChallengeService service) continue;
+            if (registry.serviceByName.GetAt(i).Value is not IChallengeService service) continue;
             service.QueryChallenges((result, list) =>
             {
                 if (result.IsFailure()) callback?.Invoke(AsyncResult.GENERIC_ERROR, gathered);
@@ -51,16 +46,16 @@ public sealed partial class Server
     static int CountServices<T>() where T : class
     {
         int count = 0;
-        for (int i = 0; i < _serviceByName.Count; i++)
-            if (_serviceByName.GetAt(i).Value is T) count++;
+        for (int i = 0; i < registry.serviceByName.Count; i++)
+            if (registry.serviceByName.GetAt(i).Value is T) count++;
         return count;
     }
 
     /// <summary>Runs <paramref name="call"/> on every challenge service named <paramref name="serviceName"/> (every one when null).</summary>
     static void ForChallengeServices(string? serviceName, Action<IChallengeService> call)
     {
-        for (int i = 0; i < _serviceByName.Count; i++)
-            if (_serviceByName.GetAt(i).Value is IChallengeService service && (serviceName == null || service.serviceName == serviceName))
+        for (int i = 0; i < registry.serviceByName.Count; i++)
+            if (registry.serviceByName.GetAt(i).Value is IChallengeService service && (serviceName == null || service.serviceName == serviceName))
                 call(service);
     }
 
@@ -119,10 +114,10 @@ public sealed partial class Server
     public static void UpdateCombinedUsers()
     {
         var users = new List<User>();
-        for (int i = 0; i < _serviceByName.Count; i++)
+        for (int i = 0; i < registry.serviceByName.Count; i++)
         {
-            IPlatformService service = _serviceByName.GetAt(i).Value;
-            if (service is ISocialGraphService && _usersByService.TryGetValue(service.serviceName, out List<User>? list) && list is { Count: > 0 })
+            IPlatformService service = registry.serviceByName.GetAt(i).Value;
+            if (service is ISocialGraphService && registry.usersByService.TryGetValue(service.serviceName, out List<User>? list) && list is { Count: > 0 })
                 users.AddRange(list);
         }
         Users = users;
@@ -131,14 +126,14 @@ public sealed partial class Server
     public static void QueryUsers(Action<AsyncResult, List<User>?>? callback)
     {
         Log.Backend("Querying for users");
-        bool dirty = _userListDirty;
-        _userListDirty = false;
+        bool dirty = registry.userListDirty;
+        registry.userListDirty = false;
         if (dirty && CentralService is ISocialGraphService social)
         {
             string name = CentralService.serviceName;
             social.QueryUsers((result, list) =>
             {
-                _usersByService[name] = list;
+                registry.usersByService[name] = list;
                 UpdateCombinedUsers();
                 callback?.Invoke(result, Users);
                 NotifyUserListChanged();
@@ -157,11 +152,11 @@ public sealed partial class Server
     public static void StartChallengeDiscovery(Action<User>? discoverCallback, Action<AsyncResult>? callback)
     {
         Log.Network("Starting challenge discovery across services");
-        _discoveryEnabled = true;
-        _onDiscoverCallback = discoverCallback;
-        for (int i = 0; i < _serviceByName.Count; i++)
+        registry.discoveryEnabled = true;
+        registry.onDiscoverCallback = discoverCallback;
+        for (int i = 0; i < registry.serviceByName.Count; i++)
         {
-            if (_serviceByName.GetAt(i).Value is not IDiscoveryService service) continue;
+            if (registry.serviceByName.GetAt(i).Value is not IDiscoveryService service) continue;
             Log.Network("Starting challenge discovery on " + service.serviceName);
             service.StartChallengeDiscovery(OnDiscover, result => callback?.Invoke(result));
         }
@@ -186,7 +181,7 @@ public sealed partial class Server
             Log.Backend("Can't inform services as user had no service name set.");
             return;
         }
-        if (_serviceByName.TryGetValue(name, out IPlatformService? service) && service is IDiscoveryService discovery)
+        if (registry.serviceByName.TryGetValue(name, out IPlatformService? service) && service is IDiscoveryService discovery)
         {
             discovery.QueryUsers((result, list) =>
             {
@@ -195,7 +190,7 @@ public sealed partial class Server
                     Log.Backend("GetServerUsers failed on " + name);
                     return;
                 }
-                _usersByService[name] = list;
+                registry.usersByService[name] = list;
                 NotifyUserListChanged();
             });
         }
@@ -203,16 +198,16 @@ public sealed partial class Server
         {
             Log.Error("Service name of user " + changedUser.name + " is '" + name + "' and unrecognized");
         }
-        _onDiscoverCallback?.Invoke(changedUser);
+        registry.onDiscoverCallback?.Invoke(changedUser);
     }
 
     public static void StopChallengeDiscovery(Action<AsyncResult>? callback, string reason)
     {
         Log.Network("Stopping challenge discovery across services  (" + reason + ")");
-        _discoveryEnabled = false;
-        for (int i = 0; i < _serviceByName.Count; i++)
+        registry.discoveryEnabled = false;
+        for (int i = 0; i < registry.serviceByName.Count; i++)
         {
-            if (_serviceByName.GetAt(i).Value is not IDiscoveryService service) continue;
+            if (registry.serviceByName.GetAt(i).Value is not IDiscoveryService service) continue;
             Log.Network("Calling StopChallengeDiscovery on '" + service.serviceName + "'  (" + reason + ")");
             service.StopChallengeDiscovery(result => callback?.Invoke(result));
         }

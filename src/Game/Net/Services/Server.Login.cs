@@ -60,7 +60,7 @@ public sealed partial class Server
     {
         if (!IsInitialized) return "Can't log in yet, not fully initialized";
         if (IsAuthenticated) return "Already authenticated, shouldn't be logging in again";
-        return _status switch
+        return registry.status switch
         {
             ServiceStatus.LOGGING_IN => "Already logging in",
             ServiceStatus.LOGGED_IN => "Already logged in",
@@ -99,7 +99,7 @@ public sealed partial class Server
             Log.Backend("AuthenticateLogin result: " + answer.code);
             if (answer.IsSuccess())
             {
-                _userListDirty = true;
+                registry.userListDirty = true;
                 SetStatus(ServiceStatus.AUTHENTICATED, "authenticated with " + central.serviceName);
                 callback?.Invoke(new AsyncResult(AsyncResultCode.SUCCESS, answer.message));
                 return;
@@ -111,7 +111,7 @@ public sealed partial class Server
 
     public static void AuthenticateGameCenter(Action<AsyncResult>? callback, string reason)
     {
-        Log.Backend("Authenticate with GameCenter   ServiceStatus: " + _status + "  CentralService Status: " + CentralService?.status + "  (" + reason + ")");
+        Log.Backend("Authenticate with GameCenter   ServiceStatus: " + registry.status + "  CentralService Status: " + CentralService?.status + "  (" + reason + ")");
         if (IsReadyToAuthenticate() && CentralServiceIsReadyToAuthenticate())
         {
             AuthenticateLogin(SERVICE_GAMECENTER, callback);
@@ -125,7 +125,7 @@ public sealed partial class Server
     /// <summary>Authenticates every login service that is logged in; GENERIC_ERROR when none is.</summary>
     public static void AuthenticateAnyLogin(Action<AsyncResult>? callback, string reason)
     {
-        Log.Backend("ServiceStatus: " + _status + "  CentralService Status " + CentralService?.status);
+        Log.Backend("ServiceStatus: " + registry.status + "  CentralService Status " + CentralService?.status);
         if (!IsReadyToAuthenticate() || !CentralServiceIsReadyToAuthenticate())
         {
             Log.Backend("Server or central server not ready for login");
@@ -133,9 +133,9 @@ public sealed partial class Server
             return;
         }
         bool found = false;
-        for (int i = 0; i < _serviceByName.Count; i++)
+        for (int i = 0; i < registry.serviceByName.Count; i++)
         {
-            if (_serviceByName.GetAt(i).Value is not ILoginService { status: ServiceStatus.LOGGED_IN } service) continue;
+            if (registry.serviceByName.GetAt(i).Value is not ILoginService { status: ServiceStatus.LOGGED_IN } service) continue;
             found = true;
             string name = service.serviceName;
             Log.Backend("ILoginService " + name + " is LOGGED_IN, triggering authentication with " + CentralService!.serviceName);
@@ -152,19 +152,19 @@ public sealed partial class Server
 
     public static void Logout(Action<AsyncResult>? callback)
     {
-        if (_status != ServiceStatus.LOGGED_IN)
+        if (registry.status != ServiceStatus.LOGGED_IN)
         {
             Log.Backend("Great success; not logged in");
             callback?.Invoke(AsyncResult.GENERIC_SUCCESS);
             return;
         }
-        for (int i = 0; i < _serviceByName.Count; i++)
+        for (int i = 0; i < registry.serviceByName.Count; i++)
         {
-            if (_serviceByName.GetAt(i).Value is not ILoginService { status: ServiceStatus.LOGGED_IN or ServiceStatus.LOGGING_IN } service) continue;
+            if (registry.serviceByName.GetAt(i).Value is not ILoginService { status: ServiceStatus.LOGGED_IN or ServiceStatus.LOGGING_IN } service) continue;
             service.Logout(result =>
             {
                 callback?.Invoke(result);
-                _status = ServiceStatus.INITIALIZED;
+                registry.status = ServiceStatus.INITIALIZED;
             });
             return;
         }
@@ -182,7 +182,7 @@ public sealed partial class Server
         Log.Backend("Unauthenticating central server connection");
         CentralService!.Unauthenticate(answer =>
         {
-            _status = ServiceStatus.AUTHENTICATION_FAILED;
+            registry.status = ServiceStatus.AUTHENTICATION_FAILED;
             callback?.Invoke(answer);
         });
     }

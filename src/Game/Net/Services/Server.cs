@@ -24,23 +24,37 @@ public sealed partial class Server : SceneSingleton<Server>
 
     public const ClientVersion clientVersion = ClientVersion.Data_2021_0527;
 
-    static ServiceStatus _status = ServiceStatus.UNDEFINED;
-    static readonly OrderedDictionary<string, IPlatformService> _serviceByName = new(StringComparer.Ordinal);
+    // Everything the front door holds, in one object: a fresh run (Forget) replaces it.
+    static Registry registry = new();
+
+    sealed class Registry
+    {
+        internal ServiceStatus status = ServiceStatus.UNDEFINED;
+        internal readonly OrderedDictionary<string, IPlatformService> serviceByName = new(StringComparer.Ordinal);
+        internal ICentralService? centralService;
+        internal List<User>? users;
+        internal readonly Dictionary<string, List<User>?> usersByService = new(StringComparer.Ordinal);
+        internal readonly List<UserListChanged> onUserListChanged = new();
+        internal List<Challenge>? challenges;
+        internal bool userListDirty;
+        internal Action<User>? onDiscoverCallback;
+        internal bool discoveryEnabled;
+    }
 
     public static string ServiceName => "server";
 
-    public static ServiceStatus Status => _status;
+    public static ServiceStatus Status => registry.status;
 
-    public static ICentralService? CentralService { get; private set; }
+    public static ICentralService? CentralService { get => registry.centralService; private set => registry.centralService = value; }
 
-    public static bool IsInitialized => _status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED);
+    public static bool IsInitialized => registry.status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED);
 
     public static bool IsAuthenticated => CentralService != null && CentralService.status == ServiceStatus.AUTHENTICATED;
 
     public static bool IsAuthenticatedOrAuthenticating =>
         CentralService != null && CentralService.status is ServiceStatus.AUTHENTICATED or ServiceStatus.AUTHENTICATING;
 
-    public static bool IsLoggedIn => _status == ServiceStatus.LOGGED_IN;
+    public static bool IsLoggedIn => registry.status == ServiceStatus.LOGGED_IN;
 
     public override void Startup() => SetStatus(ServiceStatus.INITIALIZING, "startup -> init");
 
@@ -50,7 +64,7 @@ public sealed partial class Server : SceneSingleton<Server>
     internal static void FrameUpdate()
     {
         ICentralService? central = CentralService;
-        if (_status == ServiceStatus.INITIALIZING && central != null && central.IsReadyForUse())
+        if (registry.status == ServiceStatus.INITIALIZING && central != null && central.IsReadyForUse())
         {
             ILoginService? login = FirstReadyLoginService();
             if (login != null)
@@ -63,9 +77,9 @@ public sealed partial class Server : SceneSingleton<Server>
         if (central == null) return;
         ServiceStatus centralStatus = central.status;
         if (centralStatus is ServiceStatus.AUTHENTICATED or ServiceStatus.AUTHENTICATING or ServiceStatus.AUTHENTICATION_FAILED
-            && _status != centralStatus)
+            && registry.status != centralStatus)
             SetStatus(centralStatus, "reflect " + central.serviceName + " status");
-        if (_status == ServiceStatus.AUTHENTICATED && centralStatus != ServiceStatus.AUTHENTICATED)
+        if (registry.status == ServiceStatus.AUTHENTICATED && centralStatus != ServiceStatus.AUTHENTICATED)
         {
             Log.Backend("Central service has dropped from AUTHENTICATED to " + centralStatus);
             SetStatus(centralStatus, "reflect " + central.serviceName);
@@ -75,17 +89,17 @@ public sealed partial class Server : SceneSingleton<Server>
     // The backend client registers as "cloud" but never counts as the login half of being ready.
     static ILoginService? FirstReadyLoginService()
     {
-        for (int i = 0; i < _serviceByName.Count; i++)
-            if (_serviceByName.GetAt(i).Value is ILoginService login && login.IsReadyForLogin() && login.serviceName != SERVICE_CLOUD)
+        for (int i = 0; i < registry.serviceByName.Count; i++)
+            if (registry.serviceByName.GetAt(i).Value is ILoginService login && login.IsReadyForLogin() && login.serviceName != SERVICE_CLOUD)
                 return login;
         return null;
     }
 
     public static void SetStatus(ServiceStatus newStatus, string reason)
     {
-        if (_status == newStatus) return;
+        if (registry.status == newStatus) return;
         Log.Backend("Server status changed to " + newStatus + "  (" + reason + ")");
-        _status = newStatus;
+        registry.status = newStatus;
     }
 
     public static void RegisterPlatformService(IPlatformService service, string reason)
@@ -93,14 +107,14 @@ public sealed partial class Server : SceneSingleton<Server>
         string capabilities = (service is ICentralService ? "AUTH " : "") + (service is ILoginService ? "LOGIN " : "")
                               + (service is IDiscoveryService ? "DISCOVERY " : "");
         Log.Backend("Registered " + service.serviceName + ", services: " + capabilities + "  (" + reason + ")");
-        if (_serviceByName.ContainsKey(service.serviceName))
+        if (registry.serviceByName.ContainsKey(service.serviceName))
         {
             Log.Error("Double-registering " + service.serviceName + "; ignoring for now");
             return;
         }
-        _serviceByName.Add(service.serviceName, service);
+        registry.serviceByName.Add(service.serviceName, service);
         if (service is ICentralService central) CentralService = central;
-        if (_discoveryEnabled && service is IDiscoveryService discovery)
+        if (registry.discoveryEnabled && service is IDiscoveryService discovery)
         {
             Log.Backend("Discovery already enabled, starting discovery on " + service.serviceName);
             StartDiscoveryOn(discovery);
@@ -113,10 +127,10 @@ public sealed partial class Server : SceneSingleton<Server>
         if (ReferenceEquals(service, CentralService))
         {
             Log.Backend(name + " unregistered  (" + reason + ")");
-            _serviceByName.Remove(name);
+            registry.serviceByName.Remove(name);
             CentralService = null;
         }
-        else if (!_serviceByName.ContainsKey(name))
+        else if (!registry.serviceByName.ContainsKey(name))
         {
             Log.Backend(name + " not found in registered services  (" + reason + ")");
             return;
@@ -124,7 +138,7 @@ public sealed partial class Server : SceneSingleton<Server>
         else
         {
             Log.Backend("removing service " + name);
-            _serviceByName.Remove(name);
+            registry.serviceByName.Remove(name);
         }
         SetStatus(ServiceStatus.INITIALIZING, name + " removed -> set status back to INITIALIZING  (" + reason + ")");
     }
@@ -132,9 +146,9 @@ public sealed partial class Server : SceneSingleton<Server>
     /// <summary>The service of that name (with an empty name, the first of all) when it offers <typeparamref name="T"/>.</summary>
     public static T? GetTypedServiceByName<T>(string serviceName) where T : class, IPlatformService
     {
-        for (int i = 0; i < _serviceByName.Count; i++)
+        for (int i = 0; i < registry.serviceByName.Count; i++)
         {
-            IPlatformService service = _serviceByName.GetAt(i).Value;
+            IPlatformService service = registry.serviceByName.GetAt(i).Value;
             if (string.IsNullOrEmpty(serviceName) || service.serviceName == serviceName)
                 return service as T;
         }
@@ -143,15 +157,15 @@ public sealed partial class Server : SceneSingleton<Server>
     }
 
     public static bool PendingLoginCheck() =>
-        IsInitialized && !IsAuthenticated && _status is not (ServiceStatus.AUTHENTICATING or ServiceStatus.LOGGING_IN or ServiceStatus.LOGGED_IN);
+        IsInitialized && !IsAuthenticated && registry.status is not (ServiceStatus.AUTHENTICATING or ServiceStatus.LOGGING_IN or ServiceStatus.LOGGED_IN);
 
     public static bool IsLoginActive() =>
-        !IsAuthenticated && _status is not (ServiceStatus.AUTHENTICATING or ServiceStatus.INITIALIZATION_FAILED
+        !IsAuthenticated && registry.status is not (ServiceStatus.AUTHENTICATING or ServiceStatus.INITIALIZATION_FAILED
             or ServiceStatus.AUTHENTICATION_FAILED or ServiceStatus.LOGGING_IN or ServiceStatus.LOGGED_IN);
 
     public static bool IsReadyForUse() => CentralService != null && IsInitialized && CentralService.IsReadyForUse();
 
-    public static bool IsReadyToAuthenticate() => IsReadyStatus(_status);
+    public static bool IsReadyToAuthenticate() => IsReadyStatus(registry.status);
 
     public static bool CentralServiceIsReadyToAuthenticate() => CentralService != null && IsReadyStatus(CentralService.status);
 
@@ -167,17 +181,5 @@ public sealed partial class Server : SceneSingleton<Server>
     }
 
     /// <summary>For tests: the registry of a fresh run.</summary>
-    internal static void Forget()
-    {
-        _serviceByName.Clear();
-        _usersByService.Clear();
-        onUserListChanged.Clear();
-        CentralService = null;
-        Users = null;
-        _challenges = null;
-        _userListDirty = false;
-        _discoveryEnabled = false;
-        _onDiscoverCallback = null;
-        _status = ServiceStatus.UNDEFINED;
-    }
+    internal static void Forget() => registry = new Registry();
 }

@@ -15,12 +15,12 @@ public sealed partial class User
     public const string EVENTS_STREAK = "streak";
     public const string EVENTS_MAIL = "mail";
 
-    public static int totalEvents;
-    public static int mailEvents;
-    public static int dailyEvents;
-    public static int streakEvents;
-    public static int bonusEvents;
-    public static List<ReceivedReward>? s_streakEvents;
+    public static int totalEvents { get => local.totalEvents; set => local.totalEvents = value; }
+    public static int mailEvents { get => local.mailEvents; set => local.mailEvents = value; }
+    public static int dailyEvents { get => local.dailyEvents; set => local.dailyEvents = value; }
+    public static int streakEvents { get => local.streakEvents; set => local.streakEvents = value; }
+    public static int bonusEvents { get => local.bonusEvents; set => local.bonusEvents = value; }
+    public static List<ReceivedReward>? s_streakEvents { get => local.streakRewards; set => local.streakRewards = value; }
 
     static readonly Dictionary<string, object> _consumeOp = new() { ["op"] = "consume" };
     static readonly List<Dictionary<string, object>> _consumeSpec = new() { _consumeOp };

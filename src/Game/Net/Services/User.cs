@@ -18,7 +18,15 @@ public sealed partial class User
     public const string GUEST_USER_STORAGE_ID = "guest";
     public const string NON_PRIMARY_USER_NAME = "unknown";
 
-    static User? _primary;
+    // The local player and his backend event counts, in one object: InitPrimaryUser replaces it.
+    static Local local = new();
+
+    sealed class Local
+    {
+        internal User? primary;
+        internal int totalEvents, mailEvents, dailyEvents, streakEvents, bonusEvents;
+        internal List<ReceivedReward>? streakRewards;
+    }
 
     string _steamID = "";
     string _serverID = "";
@@ -44,21 +52,21 @@ public sealed partial class User
     public string sdkLoginSignature = "";
     public string serviceName = "local";
 
-    /// <summary>Creates the local player as the guest; start-up calls it before any per-user key is read.</summary>
+    /// <summary>Creates the local player as the guest, with no events counted yet; start-up calls it before any per-user key is read.</summary>
     public static void InitPrimaryUser()
     {
-        _primary = new User { name = GUEST_USER_NAME };
+        local = new Local { primary = new User { name = GUEST_USER_NAME } };
     }
 
-    public static bool primaryExists => _primary != null;
+    public static bool primaryExists => local.primary != null;
 
     public static User? primary
     {
         get
         {
-            if (_primary == null)
+            if (local.primary == null)
                 Log.Error("User: primary() => Warning!! Trying to access primary user before it's initialized!");
-            return _primary;
+            return local.primary;
         }
     }
 
@@ -87,7 +95,7 @@ public sealed partial class User
         }
     }
 
-    bool IsPrimary => ReferenceEquals(this, _primary);
+    bool IsPrimary => ReferenceEquals(this, local.primary);
 
     bool IsGuestOrUnsafe => StorageID is null or GUEST_USER_STORAGE_ID;
 

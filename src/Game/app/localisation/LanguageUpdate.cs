@@ -42,25 +42,47 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     };
 
     static readonly Dictionary<string, LanguageID> _systemLanguageToID = BuildSystemLanguages();
-    static Dictionary<LanguageID, string>? _languageIDToName;
-    static Dictionary<string, LanguageID>? _localizedNameToID;
-    static Dictionary<string, Parameter> _replacementParameters = new();
-    static LanguageID _currentLanguageID;
-    static bool _versionChecked;
+    static readonly Dictionary<LanguageID, string> _languageIDToName = NamesByID();
+    static readonly Dictionary<string, LanguageID> _localizedNameToID = IDsByLocalizedName();
+
+    // The language state of a run, in one object: Forget replaces it and hands on only the settings,
+    // which the command line, the legal texts and the splash screen give once for the process.
+    static Run run = new(new Settings());
+
+    sealed class Settings
+    {
+        internal string privacyPolicyUrl = "https://www.quarn-games.example/privacy";
+        internal Func<string?> legalPrivacyUrl = () => null;
+        internal string supportEmail = "support@kestrune.example";
+        internal Func<string?> announcedSheetVersion = () => null;
+        internal LanguageID commandLineLanguage;
+    }
+
+    sealed class Run(Settings settings)
+    {
+        internal readonly Settings settings = settings;
+        internal Dictionary<string, Parameter> replacementParameters = new();
+        internal LanguageID currentLanguageID;
+        internal bool versionChecked;
+    }
+
+    static Dictionary<string, Parameter> _replacementParameters { get => run.replacementParameters; set => run.replacementParameters = value; }
+    static LanguageID _currentLanguageID { get => run.currentLanguageID; set => run.currentLanguageID = value; }
+    static bool _versionChecked { get => run.versionChecked; set => run.versionChecked = value; }
 
     /// <summary>The regional publisher's privacy page, used while no legal texts are loaded.</summary>
-    public static string privacyPolicyUrl { get; set; } = "https://www.quarn-games.example/privacy";
+    public static string privacyPolicyUrl { get => run.settings.privacyPolicyUrl; set => run.settings.privacyPolicyUrl = value; }
 
     /// <summary>The privacy page of the loaded legal texts, or null without them.</summary>
-    public static Func<string?> legalPrivacyUrl { get; set; } = () => null;
+    public static Func<string?> legalPrivacyUrl { get => run.settings.legalPrivacyUrl; set => run.settings.legalPrivacyUrl = value; }
 
-    public static string supportEmail { get; set; } = "support@kestrune.example";
+    public static string supportEmail { get => run.settings.supportEmail; set => run.settings.supportEmail = value; }
 
     /// <summary>The update check's announced term-sheet version once its answer is complete, else null.</summary>
-    public static Func<string?> announcedSheetVersion { get; set; } = () => null;
+    public static Func<string?> announcedSheetVersion { get => run.settings.announcedSheetVersion; set => run.settings.announcedSheetVersion = value; }
 
     /// <summary>The language --lang asks for: it wins over the stored and the device's language, and is not stored.</summary>
-    public static LanguageID commandLineLanguage { get; set; }
+    public static LanguageID commandLineLanguage { get => run.settings.commandLineLanguage; set => run.settings.commandLineLanguage = value; }
 
     public static bool CurrentLanguageIsZH => _currentLanguageID is LanguageID.zh_CN or LanguageID.zh_TW;
 
@@ -170,15 +192,14 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
 
     public static LanguageID GetLanguageIDByLocalizedName(string localizedName) => Lookup(LocalizedNames(), localizedName);
 
-    public static string GetLanguageNameByID(LanguageID id)
+    public static string GetLanguageNameByID(LanguageID id) => _languageIDToName.TryGetValue(id, out string? found) ? found : "undefined";
+
+    static Dictionary<LanguageID, string> NamesByID()
     {
-        if (_languageIDToName == null)
-        {
-            _languageIDToName = new Dictionary<LanguageID, string>();
-            foreach (var (name, value) in _languageNameToID)
-                _languageIDToName[value] = name;
-        }
-        return _languageIDToName.TryGetValue(id, out string? found) ? found : "undefined";
+        var names = new Dictionary<LanguageID, string>();
+        foreach (var (name, value) in _languageNameToID)
+            names[value] = name;
+        return names;
     }
 
     public static string GetLanguageCode(string name) => GetLanguageIDByName(name).ToString();
@@ -202,16 +223,15 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
         return locales;
     }
 
-    static Dictionary<string, LanguageID> LocalizedNames()
+    static Dictionary<string, LanguageID> LocalizedNames() => _localizedNameToID;
+
+    static Dictionary<string, LanguageID> IDsByLocalizedName()
     {
-        if (_localizedNameToID == null)
-        {
-            _localizedNameToID = new Dictionary<string, LanguageID>();
-            int i = 0;
-            foreach (var id in _languageNameToID.Values)
-                _localizedNameToID[_languagesLocalized[i++]] = id;
-        }
-        return _localizedNameToID;
+        var ids = new Dictionary<string, LanguageID>();
+        int i = 0;
+        foreach (var id in _languageNameToID.Values)
+            ids[_languagesLocalized[i++]] = id;
+        return ids;
     }
 
     static LanguageID Lookup(Dictionary<string, LanguageID> table, string? key) =>
@@ -241,10 +261,5 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     public static string Reverse(string s) => Extensions.Reverse(s);
 
     /// <summary>For tests: the class-wide state of a fresh run.</summary>
-    internal static void Forget()
-    {
-        _replacementParameters = new Dictionary<string, Parameter>();
-        _currentLanguageID = LanguageID.UNDEFINED;
-        _versionChecked = false;
-    }
+    internal static void Forget() => run = new Run(run.settings);
 }

@@ -9,9 +9,9 @@ namespace Kestrune.Game.App.Menu;
 
 /// <summary>
 /// Escape and a pad's B in the menu go back one step, whichever device steers: an open exit
-/// question is answered No, a help bubble closes, an open popup answers through its own buttons, the
-/// innermost open screen with a back button has it pressed, a tab without one returns to the hub, and
-/// only the hub, or a screen that cannot be left (the first-run tutorial), asks whether to quit.
+/// question is answered No, a help bubble closes, an open popup or the pad's keys on the screen
+/// answer through their own buttons, the innermost open screen with a back button has it pressed, a
+/// tab without one returns to the hub, and only the hub, or a screen that cannot be left (the first-run tutorial), asks whether to quit.
 /// </summary>
 public static class MenuBack
 {
@@ -32,7 +32,8 @@ public static class MenuBack
     {
         if (ChannelExitDialog.CancelOpen())
             return MenuBackStep.ANSWERED_NO;
-        if (PopupOpen())
+        // The focused control hears the press before this step is taken: a popup it closed has spent it.
+        if (PopupOpen() || PopupCanvas.ClosedThisFrame || PadKeys.IsOpen || PadKeys.ClosedThisFrame)
             return MenuBackStep.NONE;
         if (DialogBase.popBubble())
             return MenuBackStep.CLOSED_BUBBLE;

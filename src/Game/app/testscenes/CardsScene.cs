@@ -98,6 +98,9 @@ public sealed class CardsScene : ISceneBuilder
         Count(root, "SquadOver", new Vector2(700, 545), 32);
         Count(root, "SquadFull", new Vector2(820, 545), 31);
 
+        MyTeamPopup.Create(root, new Vector2(1010, 440)).Show([MyTeamPopup.PopupOption.UPGRADE, MyTeamPopup.PopupOption.SELL,
+            MyTeamPopup.PopupOption.SWAP, MyTeamPopup.PopupOption.INFO]);
+
         DragnDropHandler.CreateLayer(null, 20, sparks: true);
     }
 

@@ -30,62 +30,15 @@ public static class CompetitionScenes
 
     public static IEnumerable<ISceneBuilder> All() =>
     [
-        new CompetitionPanelScene("LeagueTable", canvas => Show(LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
-        new CompetitionPanelScene("CupTies", canvas => Show(CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
-        new CompetitionPanelScene("TrophyWon", canvas => Show(TrophyWon(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 3))),
-        new CompetitionPanelScene("DroppedOut", canvas => Show(DroppedOut(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 1))),
+        new CompetitionPanelScene("LeagueTable", canvas => Show(CompetitionPanels.LeagueTable(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(GroupStage), 1))),
+        new CompetitionPanelScene("CupTies", canvas => Show(CompetitionPanels.CupTies(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(TwoLegCup), 3))),
+        new CompetitionPanelScene("TrophyWon", canvas => Show(CompetitionPanels.TrophyWon(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 3))),
+        new CompetitionPanelScene("DroppedOut", canvas => Show(CompetitionPanels.DroppedOut(canvas), CompetitionSceneRun.Play(CompetitionSceneRun.Start(KnockoutCup), 1))),
         new CompetitionPanelScene("TrophyCabinet", TrophyCabinet),
         new CompetitionBackendScene("BossPicker", BossPicker),
         new CompetitionBackendScene("RewardCheck", RewardCheck),
         new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
     ];
-
-    public static CupPanel CupTies(Transform canvas)
-    {
-        var panel = CompetitionScreenLayout.Build<CupPanel>(canvas, "CupPanel", 160, "button_play", "button_exit");
-        panel.m_teamsPanel = SelectTeamPanelLayout.Teams(panel.transform, TeamsPanelPosition);
-        return panel;
-    }
-
-    // The next match's two teams stand at the top right, beside the titles.
-    static readonly System.Numerics.Vector2 TeamsPanelPosition = new(660, 4);
-
-    public static LeaguePanelNew LeagueTable(Transform canvas)
-    {
-        var panel = CompetitionScreenLayout.Build<LeaguePanelNew>(canvas, "LeaguePanelNew", 160);
-        panel.m_teamsPanel = SelectTeamPanelLayout.Teams(panel.transform, TeamsPanelPosition);
-        panel.m_downArrow = CompetitionScreenLayout.DownArrow;
-        panel.m_HorizontalBarPrefab = CompetitionScreenLayout.TargetLine;
-        return panel;
-    }
-
-    /// <summary>The trophy in the middle, the club's badge and the manager at its sides, the two lines of praise under it.</summary>
-    /// <summary>The screen of a player out of the competition, with its OK that ends it.</summary>
-    public static DroppedFromCompetitionPanel DroppedOut(Transform canvas) =>
-        CompetitionScreenLayout.Build<DroppedFromCompetitionPanel>(canvas, "DroppedFromCompetitionPanel", -1, "button_ok");
-
-    public static TrophyWonPanel TrophyWon(Transform canvas)
-    {
-        TrophyWonPanel? panel = null;
-        Trophy? trophy = null;
-        Badge? badge = null;
-        ManagerImage? manager = null;
-        UiEmitter? emitter = null;
-        UiText? youWon = null, congratulations = null;
-        panel = CompetitionScreenLayout.Build<TrophyWonPanel>(canvas, "TrophyWonPanel", -1, "button_ok", null, root =>
-        {
-            (emitter, _) = CardWidgetArt.Glow(UiBuilder.Rect("Sparks", root, new Vector2(420, 110), new Vector2(360, 330)), CardColor.ORANGE, new Vector2(360, 330));
-            emitter.gameObject.SetActive(true);
-            trophy = Trophy.Create("Trophy", root, new Vector2(600, 280), new Vector2(260, 320));
-            badge = SelectTeamPanelLayout.BadgeWidget("Badge", root, new Vector2(140, 200), 160, false);
-            manager = UiBuilder.Image("Manager", root, new Vector2(900, 180), new Vector2(180, 200), Color.White).gameObject.AddComponent<ManagerImage>();
-            youWon = UiBuilder.Label(UiBuilder.Rect("YouWon", root, new Vector2(100, 460), new Vector2(1000, 50)), "", 36);
-            congratulations = UiBuilder.Label(UiBuilder.Rect("Congratulations", root, new Vector2(100, 512), new Vector2(1000, 40)), "", 28);
-        });
-        (panel.m_trophy, panel.m_badge, panel.m_manager, panel.m_emitter, panel.m_youWonText, panel.m_congratulationsText) =
-            (trophy, badge, manager, emitter, youWon, congratulations);
-        return panel;
-    }
 
     /// <summary>The boss-mode picker of the second category, over the splash, on a processor choosing its competition.</summary>
     static void BossPicker(CompetitionBackendProbe probe)
@@ -96,7 +49,10 @@ public static class CompetitionScenes
         Storage.selectedCompetitionCategory = 2;
         var processor = new CompetitionProcessor(false);
         processor.SetState(MenuFlowState.SELECT_COMPETITION);
-        var picker = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(UiBuilder.Canvas("BossPickerCanvas", OverMenu), "SelectBossCompetitionPanel");
+        // A screen of its own: the menu the sign-in opens stays hidden behind it, as the tab it comes from would be.
+        var canvas = UiBuilder.Canvas("BossPickerCanvas", OverMenu);
+        UiBuilder.Image("Backdrop", canvas, Vector2.Zero, new Vector2(1280, 720), new Color(10, 25, 20, 255));
+        var picker = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel");
         picker.SetCompetitionProcessor(processor);
         picker.Init();
         probe.Print("picker open with " + (picker.m_items?.Length ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " competitions");

@@ -11,12 +11,13 @@ namespace Kestrune.Game.App.Ui;
 /// while selected, colours its label by state, and can blink its label to catch attention (the
 /// label swaps colours every 1/6 second, and a sound plays every sixth cycle, first on the seventh).
 /// </summary>
-public class CancelableButton : Button, ICancelHandler
+public class CancelableButton : Button, ICancelHandler, ILabelledControl
 {
     const int CyclesBetweenSounds = 5;
 
     internal static Action attentionSound = AudioHandler.UIFx01;
 
+    UiText? _label;
     bool _catchAttention;
     float _attentionTimer;
     int _attentionSpan;
@@ -34,7 +35,12 @@ public class CancelableButton : Button, ICancelHandler
 
     public virtual void OnCancel(BaseEventData eventData) => Cancel?.Invoke();
 
-    public void SetText(string text) => transform.Find("Text")?.gameObject.GetComponent<UiText>().SetLocalizedText(text);
+    /// <summary>The label its builder made for it; none on a button made without one.</summary>
+    public UiText? label => _label;
+
+    public void SetText(string text) => _label?.SetLocalizedText(text);
+
+    void ILabelledControl.HoldLabel(UiText label) => _label = label;
 
     public void CatchAttention(bool onOff) => _catchAttention = onOff;
 

@@ -11,9 +11,11 @@ namespace Kestrune.Game.App.Ui;
 /// <summary>
 /// The menus' one info button and its help overlays: each screen names its overlay when it becomes
 /// active; the button (Y on a pad) shows it page by page over a click blocker, a tap on a bubble
-/// turns the page, and passing the last page closes it through the screen's cancel callback.
+/// turns the page, and passing the last page closes it through the screen's cancel callback. The
+/// screen stays in view under the help, so a click beside the bubbles closes the help and goes on
+/// to the control under it, as the player meant it.
 /// </summary>
-public sealed partial class InfoController : Behaviour
+public sealed partial class InfoController : Behaviour, IPointerClickHandler
 {
     public const string FINGER_PROMPT_STATE = "InfoFinger";
 
@@ -151,6 +153,28 @@ public sealed partial class InfoController : Behaviour
     }
 
     public void InfoButtonCanceled() => _cancelCallback?.Invoke();
+
+    /// <summary>A click on the blocker, beside every bubble, closes the help as its last page would and clicks what lies under it.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsShowingBubble())
+            return;
+        Log.System("InfoController: a click beside the help closes it");
+        if (_cancelCallback != null)
+            _cancelCallback();
+        else
+            Hide();
+        if (IsShowingBubble())
+            return;
+        var hits = new System.Collections.Generic.List<Graphic>();
+        EventSystem.RaycastAll(eventData.position, hits);
+        var under = hits.Count > 0 ? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hits[0].gameObject) : null;
+        if (under == null || under == gameObject)
+            return;
+        if (ExecuteEvents.GetEventHandler<ISelectHandler>(under) is { } selectable)
+            Utilities.SafeSelect(selectable);
+        ExecuteEvents.Execute<IPointerClickHandler>(under, h => h.OnPointerClick(eventData));
+    }
 
     /// <summary>Shows the current overlay's next page; with none left the overlay closes next frame.</summary>
     public void Show()

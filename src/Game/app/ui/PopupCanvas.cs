@@ -12,6 +12,8 @@ public sealed class PopupCanvas : Behaviour
 {
     public static PopupCanvas? s_instance;
 
+    static int s_closedFrame = -1;
+
     public AreYouSurePanel? AreYouSurePanel;
     public InfoPanel? InfoPanel;
     public ClientUpdatePanel? ClientUpdatePanel;
@@ -41,11 +43,15 @@ public sealed class PopupCanvas : Behaviour
     /// <summary>Hides a popup with its canvas and selects <paramref name="restore"/> again, when there is one.</summary>
     public static void Close(Behaviour popup, GameObject? restore)
     {
+        s_closedFrame = Time.frameCount;
         popup.gameObject.SetActive(false);
         popup.transform.parent?.gameObject.SetActive(false);
         if (restore != null)
             Utilities.SafeSelect(restore);
     }
+
+    /// <summary>Whether a popup closed this frame: a cancel press its own button answered is spent.</summary>
+    public static bool ClosedThisFrame => s_closedFrame == Time.frameCount;
 
     /// <summary>Hides every popup of the canvas, and the canvas with them.</summary>
     public void HideAll()

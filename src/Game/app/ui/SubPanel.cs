@@ -47,7 +47,6 @@ public class SubPanel : DialogBase
     protected override void Awake()
     {
         base.Awake();
-        m_titles = transform.Find("Titles")?.gameObject.GetComponent<Titles>();
         ComponentInit();
         Application.quitting += OnApplicationQuit;
     }

@@ -94,16 +94,26 @@ public static class UIConstants
     public const string NICE_GREEN = "<color=#77d300>";
     public const string NICE_RED = "<color=#d37700>";
 
-    public static string s_lastControllerProceedButtonTag = "";
-    public static string s_lastControllerBackButtonTag = "";
-    public static string s_lastControllerSelectButtonTag = "";
-    public static string s_lastControllerInfoButtonTag = "";
-    public static string s_lastControllerLeftShoulderButtonTag = "";
-    public static string s_lastControllerRightShoulderButtonTag = "";
-    public static bool sControllerUsed;
+    // The controller prompts of a run, in one object: Forget replaces it.
+    static Prompts prompts = new();
+
+    sealed class Prompts
+    {
+        internal string proceed = "", back = "", select = "", info = "", leftShoulder = "", rightShoulder = "";
+        internal bool controllerUsed;
+        internal Func<PlayerID, string, int?> padButtonIndex = PadButtonIndex;
+    }
+
+    public static string s_lastControllerProceedButtonTag { get => prompts.proceed; set => prompts.proceed = value; }
+    public static string s_lastControllerBackButtonTag { get => prompts.back; set => prompts.back = value; }
+    public static string s_lastControllerSelectButtonTag { get => prompts.select; set => prompts.select = value; }
+    public static string s_lastControllerInfoButtonTag { get => prompts.info; set => prompts.info = value; }
+    public static string s_lastControllerLeftShoulderButtonTag { get => prompts.leftShoulder; set => prompts.leftShoulder = value; }
+    public static string s_lastControllerRightShoulderButtonTag { get => prompts.rightShoulder; set => prompts.rightShoulder = value; }
+    public static bool sControllerUsed { get => prompts.controllerUsed; set => prompts.controllerUsed = value; }
 
     /// <summary>Reads the pad that last drove a player: (player, action) to the sprite index of the bound button, 0 for none.</summary>
-    internal static Func<PlayerID, string, int?> padButtonIndex = PadButtonIndex;
+    internal static Func<PlayerID, string, int?> padButtonIndex { get => prompts.padButtonIndex; set => prompts.padButtonIndex = value; }
 
     /// <summary>A floating-point colour (0..1 a channel) in bytes; channels beyond 1 are kept at full.</summary>
     public static Color FromFloats(float r, float g, float b, float a) => new(Byte(r), Byte(g), Byte(b), Byte(a));
@@ -143,17 +153,17 @@ public static class UIConstants
 
     public static string TeamLevel() => "<size=150%><voffset=-.4em>" + SpriteTag(26) + "<voffset=-0.2em><size=100%> ";
 
-    public static string GetProceedButtonTag() => Prompt(ref s_lastControllerProceedButtonTag, PlayerID.Player0, ActionID.UI_BUTTON_X, false);
+    public static string GetProceedButtonTag() => Prompt(ref prompts.proceed, PlayerID.Player0, ActionID.UI_BUTTON_X, false);
 
-    public static string GetBackButtonTag() => Prompt(ref s_lastControllerBackButtonTag, PlayerID.Player0, ActionID.UI_BUTTON_CANCEL, false);
+    public static string GetBackButtonTag() => Prompt(ref prompts.back, PlayerID.Player0, ActionID.UI_BUTTON_CANCEL, false);
 
-    public static string GetSelectButtonTag() => Prompt(ref s_lastControllerSelectButtonTag, PlayerID.Player0, ActionID.UI_BUTTON_SUBMIT, false);
+    public static string GetSelectButtonTag() => Prompt(ref prompts.select, PlayerID.Player0, ActionID.UI_BUTTON_SUBMIT, false);
 
-    public static string GetInfoButtonTag() => Prompt(ref s_lastControllerInfoButtonTag, PlayerID.Player0, ActionID.UI_BUTTON_Y, false);
+    public static string GetInfoButtonTag() => Prompt(ref prompts.info, PlayerID.Player0, ActionID.UI_BUTTON_Y, false);
 
-    public static string GetLeftShoulderButtonTag(int playerId) => Prompt(ref s_lastControllerLeftShoulderButtonTag, (PlayerID)playerId, ActionID.UI_SHOULDER_LEFT, true);
+    public static string GetLeftShoulderButtonTag(int playerId) => Prompt(ref prompts.leftShoulder, (PlayerID)playerId, ActionID.UI_SHOULDER_LEFT, true);
 
-    public static string GetRightShoulderButtonTag(int playerId) => Prompt(ref s_lastControllerRightShoulderButtonTag, (PlayerID)playerId, ActionID.UI_SHOULDER_RIGHT, true);
+    public static string GetRightShoulderButtonTag(int playerId) => Prompt(ref prompts.rightShoulder, (PlayerID)playerId, ActionID.UI_SHOULDER_RIGHT, true);
 
     /// <summary>Once a pad has driven the menus, prompts stay on for the rest of the run.</summary>
     public static bool ShouldDrawControllerPrompts()
@@ -189,11 +199,5 @@ public static class UIConstants
     }
 
     /// <summary>For tests: the prompts of a fresh run.</summary>
-    internal static void Forget()
-    {
-        s_lastControllerProceedButtonTag = s_lastControllerBackButtonTag = s_lastControllerSelectButtonTag = "";
-        s_lastControllerInfoButtonTag = s_lastControllerLeftShoulderButtonTag = s_lastControllerRightShoulderButtonTag = "";
-        sControllerUsed = false;
-        padButtonIndex = PadButtonIndex;
-    }
+    internal static void Forget() => prompts = new Prompts();
 }

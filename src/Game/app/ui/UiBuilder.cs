@@ -69,7 +69,8 @@ public static class UiBuilder
     public static T TermControl<T>(string name, Transform parent, Vector2 position, Vector2 size, string term, float labelSize = 22) where T : Selectable, new()
     {
         var control = Control<T>(name, parent, position, size, "");
-        TermLabel(control.transform, term, labelSize);
+        UiText label = TermLabel(control.transform, term, labelSize);
+        (control as ILabelledControl)?.HoldLabel(label);
         return control;
     }
 
@@ -97,7 +98,19 @@ public static class UiBuilder
         control.targetGraphic = image;
         control.colors = ControlColors;
         if (label.Length > 0)
-            Label(image.transform, label, 22);
+        {
+            UiText text = Label(image.transform, label, 22);
+            (control as ILabelledControl)?.HoldLabel(text);
+        }
+        // A pad alone cannot type: its A on a text field brings keys on the screen.
+        if (control is InputField field)
+            PadKeys.Offer(field);
         return control;
     }
+}
+
+/// <summary>A control that writes its own label: the builder hands it the label it makes for it.</summary>
+public interface ILabelledControl
+{
+    void HoldLabel(UiText label);
 }

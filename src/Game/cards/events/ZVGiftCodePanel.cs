@@ -44,6 +44,7 @@ public sealed class ZVGiftCodePanel : SubPanel
             Refuse(GiftCodeRefusal.TermFor(result));
             return;
         }
+        Log.Backend("ZVGiftCodePanel: the code was redeemed for " + (rewards?.Count ?? 0) + " rewards");
         if (InputField != null) InputField.text = "";
         HideCanvas();
         EventRewards.Show(rewards ?? new List<ReceivedReward>(), ShowCanvas, Localization.Get("term_gift_code_tab"));

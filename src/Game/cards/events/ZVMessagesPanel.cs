@@ -119,6 +119,9 @@ public sealed class ZVMessagesPanel : ZVEventsPanel
         ShowMessageWithIndex(_currentMessageIndex);
         _previousMessageIndex = _currentMessageIndex;
         ShowCanvas();
+        // The popup gave the focus back to the tile's button, which a read message switches off: it goes on to the arrow.
+        if (m_event?.m_button is { } open && !open.IsInteractable() && Utilities.CurrentSelection == open.gameObject)
+            Utilities.SafeSelect(m_rightMessageButton);
     }
 
     protected override void OnEnable()

@@ -7,23 +7,29 @@ namespace Kestrune.Game.Cards.Rewards;
 /// <summary>The reward popup's own pictures, painted once in code, white so that an image's colour tints them.</summary>
 public static class RewardArt
 {
-    static Texture2D? s_star, s_cross, s_ring, s_success, s_fail, s_empty;
+    // Each mark is painted once, on first use.
+    static readonly Lazy<Texture2D> s_star = new(() => Paint(64, "Reward star", StarCover));
+    static readonly Lazy<Texture2D> s_cross = new(() => Paint(64, "Reward cross", CrossCover));
+    static readonly Lazy<Texture2D> s_ring = new(() => Paint(64, "Reward ring", RingCover));
+    static readonly Lazy<Texture2D> s_success = new(() => Paint(64, "Streak won", StarCover, new Color(255, 206, 40)));
+    static readonly Lazy<Texture2D> s_fail = new(() => Paint(64, "Streak lost", CrossCover, new Color(235, 70, 60)));
+    static readonly Lazy<Texture2D> s_empty = new(() => Paint(64, "Streak to play", RingCover, new Color(140, 146, 160)));
 
     /// <summary>A five-pointed star: match stars and the win-streak steps won.</summary>
-    public static Texture2D Star => s_star ??= Paint(64, "Reward star", StarCover);
+    public static Texture2D Star => s_star.Value;
 
     /// <summary>A diagonal cross: the win-streak step lost.</summary>
-    public static Texture2D Cross => s_cross ??= Paint(64, "Reward cross", CrossCover);
+    public static Texture2D Cross => s_cross.Value;
 
     /// <summary>An empty ring: a win-streak step still to play.</summary>
-    public static Texture2D Ring => s_ring ??= Paint(64, "Reward ring", RingCover);
+    public static Texture2D Ring => s_ring.Value;
 
     /// <summary>The win-streak marks in their own colours: a gold star won, a red cross lost, a grey ring to play.</summary>
-    public static Texture2D SuccessMark => s_success ??= Paint(64, "Streak won", StarCover, new Color(255, 206, 40));
+    public static Texture2D SuccessMark => s_success.Value;
 
-    public static Texture2D FailMark => s_fail ??= Paint(64, "Streak lost", CrossCover, new Color(235, 70, 60));
+    public static Texture2D FailMark => s_fail.Value;
 
-    public static Texture2D EmptyMark => s_empty ??= Paint(64, "Streak to play", RingCover, new Color(140, 146, 160));
+    public static Texture2D EmptyMark => s_empty.Value;
 
     /// <summary>The coin heaps, smallest first: heap i is a pyramid of i + 1 rows of gold coins.</summary>
     public static Texture2D[] CoinHeaps(int count) => Heaps(count, "Coin heap", new Color(255, 206, 40), new Color(170, 120, 10), round: true);

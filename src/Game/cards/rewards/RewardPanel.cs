@@ -155,6 +155,7 @@ public sealed class RewardPanel : PopupBase
 
     void Finish()
     {
+        Log.System("RewardPanel: all rewards shown, closing");
         m_open = false;
         Close();
         if (m_queued.Count > 0 && !m_open)
@@ -172,6 +173,7 @@ public sealed class RewardPanel : PopupBase
         if (panel == null)
             return false;
         Current = panel;
+        Log.System("RewardPanel: reward " + (m_cursor + 1) + " of " + m_rewards.Count + ", " + rwd.type + " on " + panel.gameObject.name);
         panel.gameObject.SetActive(true);
         panel.Activate();
         panel.SetReward(rwd);

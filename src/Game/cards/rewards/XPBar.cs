@@ -114,7 +114,7 @@ public sealed class XPBar : Behaviour
         return shownXP < maxXP ? "<size=40><color=#888888>" + xp + " / " + max : Localization.Get("term_fully_upgraded");
     }
 
-    static Color Dimmed(Color c) => new((byte)(c.R / 2), (byte)(c.G / 2), (byte)(c.B / 2), c.A);
+    static Color Dimmed(Color c) => CardProgressBar.Shade(c, 2);
 
     internal static float SmoothStep(float t) => t * t * (3f - 2f * t);
 
@@ -136,6 +136,9 @@ public sealed class XPBar : Behaviour
         bar.m_arrow.enabled = false;
         bar.m_text = ScaledLabel(rt, size);
         bar.m_targetText = ScaledLabel(bar.m_bgrBox.transform, new Vector2(size.Y, size.Y));
+        // The square box holds two digits at full size; a rating of 100 is drawn smaller to stay in it.
+        bar.m_targetText.autoSize = true;
+        (bar.m_targetText.fontSizeMax, bar.m_targetText.fontSizeMin) = (bar.m_targetText.fontSize, bar.m_targetText.fontSize / 2);
         return bar;
     }
 

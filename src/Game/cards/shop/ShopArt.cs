@@ -21,14 +21,24 @@ public static class ShopArt
     public static readonly string[] TopIDs = { "WORLD", "GOLD", "LEAGUE" };
     public static readonly string[] LogoIDs = { "WORLD", "GOLD", "LEAGUE01", "LEAGUE02" };
 
-    static Texture2D[]? s_packs, s_tops, s_logos, s_colors, s_coins, s_tokens;
+    /// <summary>Coin and token goods by short code, smallest first, each on the heap of its place; entry 0 is the default.</summary>
+    public static readonly string[] CoinPackIDs = { "COINS_05", "COINS_PACK_1", "COINS_PACK_2" };
+    public static readonly string[] TokenPackIDs = { "TOKEN_PACK_05", "TOKEN_PACK_20" };
 
-    public static Texture2D[] Packs => s_packs ??= Array.ConvertAll(PackIDs, id => Box(id, Tint(id)));
-    public static Texture2D[] Tops => s_tops ??= Array.ConvertAll(TopIDs, id => Band(id, Tint(id)));
-    public static Texture2D[] Logos => s_logos ??= Array.ConvertAll(LogoIDs, id => Disc("Pack logo " + id, Tint(id)));
-    public static Texture2D[] ColorIcons => s_colors ??= Array.ConvertAll(ColorTints, c => Card("Card colour", c));
-    public static Texture2D[] CoinPacks => s_coins ??= RewardArt.CoinHeaps(3);
-    public static Texture2D[] TokenPacks => s_tokens ??= RewardArt.TokenHeaps(3);
+    // Each set is painted once, on first use.
+    static readonly Lazy<Texture2D[]> s_packs = new(() => Array.ConvertAll(PackIDs, id => Box(id, Tint(id))));
+    static readonly Lazy<Texture2D[]> s_tops = new(() => Array.ConvertAll(TopIDs, id => Band(id, Tint(id))));
+    static readonly Lazy<Texture2D[]> s_logos = new(() => Array.ConvertAll(LogoIDs, id => Disc("Pack logo " + id, Tint(id))));
+    static readonly Lazy<Texture2D[]> s_colors = new(() => Array.ConvertAll(ColorTints, c => Card("Card colour", c)));
+    static readonly Lazy<Texture2D[]> s_coins = new(() => RewardArt.CoinHeaps(CoinPackIDs.Length));
+    static readonly Lazy<Texture2D[]> s_tokens = new(() => RewardArt.TokenHeaps(TokenPackIDs.Length));
+
+    public static Texture2D[] Packs => s_packs.Value;
+    public static Texture2D[] Tops => s_tops.Value;
+    public static Texture2D[] Logos => s_logos.Value;
+    public static Texture2D[] ColorIcons => s_colors.Value;
+    public static Texture2D[] CoinPacks => s_coins.Value;
+    public static Texture2D[] TokenPacks => s_tokens.Value;
 
     static Color Tint(string id) =>
         id.StartsWith("GOLD", StringComparison.Ordinal) ? new Color(230, 180, 40)

@@ -37,8 +37,8 @@ public static class ShopLayout
         Balance(root, "Coins", new Vector2(880, 180), false);
         Balance(root, "Tokens", new Vector2(1060, 180), true);
         panel.m_cardPack = CardPackItem;
-        panel.m_currencyPack = t => PlainItem<CurrencyPackToggle>(t, ShopArt.CoinPacks);
-        panel.m_tokenPack = t => PlainItem<TokenPackToggle>(t, ShopArt.TokenPacks);
+        panel.m_currencyPack = t => PlainItem<CurrencyPackToggle>(t, ShopArt.CoinPacks, ShopArt.CoinPackIDs);
+        panel.m_tokenPack = t => PlainItem<TokenPackToggle>(t, ShopArt.TokenPacks, ShopArt.TokenPackIDs);
         panel.m_giftPack = GiftItem;
         var back = UiBuilder.TermControl<CancelableButton>("Back", root, new Vector2(40, 656), new Vector2(300, 56), "button_back");
         back.onClick.AddListener(panel.Back);
@@ -152,12 +152,12 @@ public static class ShopLayout
         root.gameObject.SetActive(false);
     }
 
-    static ShopItemToggle PlainItem<T>(Transform parent, Texture[] images) where T : ShopItemToggle, new()
+    static ShopItemToggle PlainItem<T>(Transform parent, Texture[] images, string[] ids) where T : ShopItemToggle, new()
     {
         var (rt, frame) = Frame(parent);
         UiBuilder.Image("Image", rt, new Vector2(8, 30), new Vector2(96, 96), Color.White).raycastTarget = false;
         Text(rt, "Count", new Vector2(110, 48), new Vector2(Tile.X - 116, 60), 20, TextAlignment.TopLeft);
-        return Finish<T>(rt, frame, images, Array.Empty<string>());
+        return Finish<T>(rt, frame, images, ids);
     }
 
     static ShopItemToggle GiftItem(Transform parent)

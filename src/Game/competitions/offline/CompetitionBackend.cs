@@ -12,33 +12,36 @@ namespace Kestrune.Game.Competitions.Offline;
 /// </summary>
 public static class CompetitionBackend
 {
-    public static Func<bool> IsAuthenticated = null!;
-    public static Action<string, string, Action<AsyncResult, List<ReceivedReward>?>> UpdateChallenge = null!;
-    public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> FinishChallenge = null!;
-    public static Action<string, Action<AsyncResult, List<ReceivedReward>?>> AddTrophy = null!;
-    public static Action<string, int, Action<AsyncResult, int, CurrencyType>> BuyGood = null!;
-    public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> ConsumeGood = null!;
-    public static Func<string, VirtualGood?> CachedGood = null!;
-    public static Action<string, int, Action<AsyncResult, CompetitionChallenge?>> CreateChallenge = null!;
-    public static Action<string, Action<AsyncResult>> ForfeitChallenge = null!;
-    public static Action<Action<AsyncResult, Dictionary<string, CompetitionChallenge>?>> GetChallenges = null!;
+    // The calls in use, in one object: Reset puts the service calls back by replacing it.
+    static Calls calls = new();
 
-    static CompetitionBackend() => Reset();
+    sealed class Calls
+    {
+        internal Func<bool> IsAuthenticated = () => Server.IsAuthenticated;
+        internal Action<string, string, Action<AsyncResult, List<ReceivedReward>?>> UpdateChallenge = Server.UpdateCompetitionChallenge;
+        internal Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> FinishChallenge = Server.FinishCompetitionChallenge;
+        internal Action<string, Action<AsyncResult, List<ReceivedReward>?>> AddTrophy = OnlineTrophies.AddTrophy;
+        internal Action<string, int, Action<AsyncResult, int, CurrencyType>> BuyGood = Server.BuyVirtualGood;
+        internal Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> ConsumeGood = Server.ConsumeVirtualGood;
+        internal Func<string, VirtualGood?> CachedGood = Server.GetCachedVirtualGood;
+        internal Action<string, int, Action<AsyncResult, CompetitionChallenge?>> CreateChallenge = Server.CreateCompetitionChallenge;
+        internal Action<string, Action<AsyncResult>> ForfeitChallenge = Server.ForfeitCompetitionChallenge;
+        internal Action<Action<AsyncResult, Dictionary<string, CompetitionChallenge>?>> GetChallenges = Server.GetCompetitionChallenges;
+    }
+
+    public static Func<bool> IsAuthenticated { get => calls.IsAuthenticated; set => calls.IsAuthenticated = value; }
+    public static Action<string, string, Action<AsyncResult, List<ReceivedReward>?>> UpdateChallenge { get => calls.UpdateChallenge; set => calls.UpdateChallenge = value; }
+    public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> FinishChallenge { get => calls.FinishChallenge; set => calls.FinishChallenge = value; }
+    public static Action<string, Action<AsyncResult, List<ReceivedReward>?>> AddTrophy { get => calls.AddTrophy; set => calls.AddTrophy = value; }
+    public static Action<string, int, Action<AsyncResult, int, CurrencyType>> BuyGood { get => calls.BuyGood; set => calls.BuyGood = value; }
+    public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> ConsumeGood { get => calls.ConsumeGood; set => calls.ConsumeGood = value; }
+    public static Func<string, VirtualGood?> CachedGood { get => calls.CachedGood; set => calls.CachedGood = value; }
+    public static Action<string, int, Action<AsyncResult, CompetitionChallenge?>> CreateChallenge { get => calls.CreateChallenge; set => calls.CreateChallenge = value; }
+    public static Action<string, Action<AsyncResult>> ForfeitChallenge { get => calls.ForfeitChallenge; set => calls.ForfeitChallenge = value; }
+    public static Action<Action<AsyncResult, Dictionary<string, CompetitionChallenge>?>> GetChallenges { get => calls.GetChallenges; set => calls.GetChallenges = value; }
 
     /// <summary>Puts the service calls back.</summary>
-    public static void Reset()
-    {
-        IsAuthenticated = () => Server.IsAuthenticated;
-        UpdateChallenge = Server.UpdateCompetitionChallenge;
-        FinishChallenge = Server.FinishCompetitionChallenge;
-        AddTrophy = OnlineTrophies.AddTrophy;
-        BuyGood = Server.BuyVirtualGood;
-        ConsumeGood = Server.ConsumeVirtualGood;
-        CachedGood = Server.GetCachedVirtualGood;
-        CreateChallenge = Server.CreateCompetitionChallenge;
-        ForfeitChallenge = Server.ForfeitCompetitionChallenge;
-        GetChallenges = Server.GetCompetitionChallenges;
-    }
+    public static void Reset() => calls = new Calls();
 
     /// <summary>
     /// Closes a campaign the player is out of on the backend, so the competition can be entered again,

@@ -5,7 +5,9 @@ using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+#if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
+#endif
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Pickers;
@@ -85,7 +87,11 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
         else CompetitionPanelSteps.AfterMatch(processor, CompetitionProcessor.IsMatchFinished(match), match.isForfeited);
     }
 
+#if DEV_TOOLS
     public void UpdateState(MenuFlowState state) => SimMatches.Timed(GetType().Name + ": " + state, () => ShowState(state));
+#else
+    public void UpdateState(MenuFlowState state) => ShowState(state);
+#endif
 
     void ShowState(MenuFlowState state)
     {
@@ -171,11 +177,13 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
 
     public void GoToGame(string reason)
     {
+#if DEV_TOOLS
         if (SimMatches.requested && m_competitionProcessor is { } processor)
         {
             SimMatches.PlayersFixture(processor);
             return;
         }
+#endif
         if (FlowController.isChangingState) return;
         FlowController.SetState(FlowState.PREMATCH, false, reason + GoToGameTexts.suffix);
     }

@@ -4,7 +4,6 @@ using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Hub;
@@ -20,32 +19,30 @@ namespace Kestrune.Game.Competitions.Offline;
 /// </summary>
 public static class CompetitionCanvasLayout
 {
-    public static T Build<T>(RectTransform canvas) where T : CompetitionCanvasBase, new()
+    public static T Build<T>(RectTransform canvas, Titles? tabTitles = null) where T : CompetitionCanvasBase, new()
     {
         T host = canvas.gameObject.AddComponent<T>();
         if (host is not ZVCompetitionCanvas) host.m_selectGameModePanel = Closed(GameModes(canvas));
-        // The world tour picks its competition as boss mode does: the category's competitions, opened by trophies held.
-        if (host is not ZVCompetitionCanvas)
-        {
-            var boss = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel");
-            boss.m_worldCanvas = host;
-            host.m_selectCompetitionPanel = Closed(boss);
-        }
-        else host.m_selectCompetitionPanel = Closed(CompetitionPickerLayout.Build<SelectZVCompetitionPanel>(canvas, "SelectZVCompetitionPanel"));
+        // Boss mode picks among the category's competitions; the world tour and the regional canvas among every cup and tournament.
+        SelectCompetitionPanel picker = host is ZVBossModeCanvas
+            ? CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel")
+            : CompetitionPickerLayout.Build<SelectZVCompetitionPanel>(canvas, "SelectZVCompetitionPanel");
+        picker.m_host = host;
+        host.m_selectCompetitionPanel = Closed(picker);
         host.m_selectTeamPanel = WorldTeams(canvas);
-        host.m_leaguePanel = Closed(CompetitionScenes.LeagueTable(canvas));
+        host.m_leaguePanel = Closed(CompetitionPanels.LeagueTable(canvas));
         host.m_leagueResultsPanel = Closed(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "LeagueResultsPanel", 100, "button_ok"));
-        host.m_cupPanel = Closed(CompetitionScenes.CupTies(canvas));
+        host.m_cupPanel = Closed(CompetitionPanels.CupTies(canvas));
         host.m_cupResultsPanel = Closed(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "CupResultsPanel", 100, "button_ok"));
-        host.m_tacticsPanel = Closed(TacticsScreenBuilder.Build<TacticsPanelWorld>(canvas, "label_tactics"));
+        host.m_tacticsPanel = Closed(TacticsScreenBuilder.UnderTopBar(TacticsScreenBuilder.Build<TacticsPanelWorld>(canvas, "label_tactics")));
         if (host is not ZVCompetitionCanvas) host.m_progressMapPanel = Closed(ProgressMap(canvas));
-        host.m_trophyWonPanel = Closed(CompetitionScenes.TrophyWon(canvas));
+        host.m_trophyWonPanel = Closed(CompetitionPanels.TrophyWon(canvas));
         // The world tour plays whole campaigns too, which reach the dropped-out and reward-check states.
-        host.m_droppedFromCompetitionPanel = Closed(CompetitionScenes.DroppedOut(canvas));
+        host.m_droppedFromCompetitionPanel = Closed(CompetitionPanels.DroppedOut(canvas));
         if (host is not ZVCompetitionCanvas)
             host.m_checkBossModeRewardsPanel = Closed(CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(canvas, "CheckBossModeRewardsPanel", -1, "button_ok"));
         // Each screen names itself: the tab's own title would stand behind them.
-        canvas.Find("Titles")?.gameObject.SetActive(false);
+        tabTitles?.gameObject.SetActive(false);
         return host;
     }
 

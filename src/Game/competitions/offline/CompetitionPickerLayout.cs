@@ -31,6 +31,10 @@ public static class CompetitionPickerLayout
         built.m_info = info;
         built.m_toggleGroup = built.GetComponent<ToggleGroup>();
         built.SetLayout(built.transform.Find("Grid")?.GetComponent<ItemSelectorLayout>());
+        // The world's list of every cup and tournament runs past the eight a grid of full-size items holds:
+        // rows of five, as many as it needs, each item shrunk into its cell.
+        if (built is SelectZVCompetitionPanel && built.m_layout is { } grid)
+            (grid.m_layoutType, grid.m_gridX, grid.m_fitItemsToCells) = (ItemSelectorLayoutType.FIXED, SelectZVCompetitionPanel.Columns, true);
         built.m_competitionToggle = p => Item<CompetitionToggle>(p, lockRings);
         return built;
     }

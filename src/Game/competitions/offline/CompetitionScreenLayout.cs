@@ -22,13 +22,12 @@ public static class CompetitionScreenLayout
     {
         RectTransform root = UiBuilder.Image(name, parent, new Vector2(40, 30), PanelSize, UiBuilder.Panel).rectTransform!;
         RectTransform titles = UiBuilder.Rect("Titles", root, new Vector2(24, 8), new Vector2(PanelSize.X - 48, 80));
-        Text(titles, "Title", 0, 34, 34);
-        Text(titles, "Subtitle", 46, 0, 24);
-        titles.gameObject.AddComponent<Titles>();
+        Titles heading = Titles.Add(titles, Text(titles, "Title", 0, 34, 34), Text(titles, "Subtitle", 46, 0, 24));
+        DataTable? table = null;
         if (tableTop >= 0)
         {
             RectTransform view = UiBuilder.Rect("Table", root, new Vector2(24, tableTop), new Vector2(PanelSize.X - 48, PanelSize.Y - tableTop - 84));
-            DataTable table = ScrollingDataTable.AddTo(view);
+            table = ScrollingDataTable.AddTo(view);
             table.m_selectionType = DataTableSelectionType.ROW;
         }
         content?.Invoke(root);
@@ -37,18 +36,21 @@ public static class CompetitionScreenLayout
         T panel = root.gameObject.AddComponent<T>();
         proceed.onClick.AddListener(panel.Proceed);
         back?.onClick.AddListener(panel.Back);
+        panel.m_titles = heading;
         panel.m_proceedButton ??= proceed;
         panel.m_backButton ??= back;
+        (panel as CompetitionScreenPanel)?.Hold(table);
         return panel;
     }
 
-    // Titles finds its labels by name among its own children: the title over the top part, the subtitle under it.
-    static void Text(RectTransform titles, string name, float top, float bottom, float fontSize)
+    // The title over the top part of the titles, the subtitle under it.
+    static UiText Text(RectTransform titles, string name, float top, float bottom, float fontSize)
     {
         UiText text = UiBuilder.Label(titles, "", fontSize, TextAlignment.Left, name);
         RectTransform rt = text.rectTransform!;
         rt.offsetMin = new Vector2(0, bottom);
         rt.offsetMax = new Vector2(0, -top);
+        return text;
     }
 
     static Button Button(RectTransform root, string name, Vector2 position, string? term)

@@ -18,11 +18,17 @@ public abstract class CompetitionScreenPanel : SubPanel, IProceedBack
     public DataTable? m_table;
     public UiText? m_proceedButtonText, m_backButtonText;
 
-    public override void ComponentInit()
+    public override void ComponentInit() => TakeButtonTexts();
+
+    /// <summary>The builder's hand-over, once the buttons are set: the table, none on a screen without one.</summary>
+    public void Hold(DataTable? table)
     {
-        m_table = transform.Find("Table")?.GetComponent<DataTable>();
-        m_proceedButton ??= transform.Find("ProceedButton")?.GetComponent<Selectable>();
-        m_backButton ??= transform.Find("BackButton")?.GetComponent<Selectable>();
+        m_table = table;
+        TakeButtonTexts();
+    }
+
+    void TakeButtonTexts()
+    {
         m_proceedButtonText = m_proceedText = m_proceedButton?.gameObject.GetComponentInChildren<UiText>(true);
         m_backButtonText = m_backText = m_backButton?.gameObject.GetComponentInChildren<UiText>(true);
     }

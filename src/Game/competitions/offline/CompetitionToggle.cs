@@ -77,9 +77,7 @@ public class CompetitionToggle : ItemSelectorToggle
         m_trophy?.SetTrophyAndFlag(c);
         ShowPrizeCards(c);
         if (m_priceBox != null)
-            m_priceBox.text = CompetitionBackend.CachedGood(Ticket) is { } ticket
-                ? "<size=40>" + Currency.GetSymbol(ticket.currency) + "<size=30><voffset=0.18em>" + ticket.price.ToString(CultureInfo.InvariantCulture)
-                : "";
+            m_priceBox.text = CompetitionBackend.CachedGood(Ticket) is { } ticket ? PriceText(ticket) : "";
         UpdateLockAndTrophy();
     }
 
@@ -102,6 +100,10 @@ public class CompetitionToggle : ItemSelectorToggle
     }
 
     /// <summary>The team levels of the competition and, with a lock ring, the lock; the trophy ghosted unless held.</summary>
+    /// <summary>A ticket's price as an item's price box shows it: icon and figure no taller than the box, so neither reaches the prize cards above.</summary>
+    public static string PriceText(VirtualGood ticket) =>
+        "<size=26>" + Currency.GetSymbol(ticket.currency) + "<size=22>" + ticket.price.ToString(CultureInfo.InvariantCulture);
+
     public void UpdateLockAndTrophy()
     {
         if (_CompetitionInfo is not { } c) return;

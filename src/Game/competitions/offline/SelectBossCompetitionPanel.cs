@@ -19,8 +19,6 @@ public sealed class SelectBossCompetitionPanel : SelectCompetitionPanel
 {
     public const string Ticket = CompetitionToggle.Ticket;
 
-    public ICompetitionProcessorHost? m_worldCanvas;
-
     public CompetitionToggle? LastCompetitionToggle => LastSelectedToggle as CompetitionToggle;
 
     public override void Init()
@@ -79,19 +77,8 @@ public sealed class SelectBossCompetitionPanel : SelectCompetitionPanel
     {
         if (m_currentCompetition == null) Log.System("SelectBossCompetitionPanel -> Current competition is null");
         // A saved competition that has got somewhere was paid for: it resumes, named, with no new ticket.
-        if (SavedWithProgress() is { } saved)
-        {
-            string name = saved.m_competitionInfo?.m_competition_refname ?? "";
-            LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + name), false);
-            Log.System("SelectBossCompetitionPanel: resuming the saved " + name + " without a new ticket");
-            CompetitionProcessor.Ask("term_resume_competition", "button_yes", "button_no", Enterz, DontEnter, true);
-            return;
-        }
-        AskToEnter(Ticket);
+        if (!OfferToResume()) AskToEnter(Ticket);
     }
-
-    static CompetitionProcessor? SavedWithProgress() =>
-        GlobalStateManager.instance?.GetBossModeProcessor() is { } saved && saved.HasProgress() ? saved : null;
 
     public override void DontEnter()
     {
@@ -105,27 +92,10 @@ public sealed class SelectBossCompetitionPanel : SelectCompetitionPanel
         else PreviousState();
     }
 
-    /// <summary>Starts the chosen competition in a new processor, or goes on with the saved one that has progress.</summary>
-    public void Enterz()
+    public override void Enterz()
     {
-        if (SavedWithProgress() is { } saved)
-        {
-            Storage.lastBossModeComp = saved.m_competitionInfo?.m_competition_refname ?? "";
-            m_worldCanvas?.SetCurrentCompetitionProcessor(saved);
-            saved.SetState(saved.GetState());
-            Log.System("SelectBossCompetitionPanel: processor resumed in " + saved.GetState());
-            return;
-        }
-        string id = m_currentCompetition?.m_competition_refname ?? "";
-        Storage.lastBossModeComp = id;
-        MetaAnalytics.BossModeStart(id);
-        var processor = new CompetitionProcessor(false) { m_competitionInfo = m_currentCompetition };
-        if (GlobalStateManager.instance is { } state) state.Globals.m_bossModeProcessor = processor;
-        Storage.lastBossModeComp = id;
-        m_worldCanvas?.SetCurrentCompetitionProcessor(processor);
-        SetCompetitionProcessor(processor);
-        processor.SetState(MenuFlowState.SELECT_TEAM);
-        Log.System("SelectBossCompetitionPanel: processor for " + id + " in " + processor.GetState());
+        if (SavedWithProgress() == null) MetaAnalytics.BossModeStart(m_currentCompetition?.m_competition_refname ?? "");
+        base.Enterz();
     }
 
     public override void PreviousState()

@@ -7,6 +7,7 @@ using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Hub;
 
@@ -141,6 +142,45 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
     }
 
     public virtual void DontEnter() => EnableInteraction();
+
+    /// <summary>The canvas the picker starts its competitions on.</summary>
+    public ICompetitionProcessorHost? m_host;
+
+    /// <summary>The campaign saved in the shared slot once it has got somewhere: it was paid for.</summary>
+    protected static CompetitionProcessor? SavedWithProgress() =>
+        GlobalStateManager.instance?.GetBossModeProcessor() is { } saved && saved.HasProgress() ? saved : null;
+
+    /// <summary>With a saved campaign that has progress, asks to go on with it (no new ticket) and answers true.</summary>
+    protected bool OfferToResume()
+    {
+        if (SavedWithProgress() is not { } saved) return false;
+        string name = saved.m_competitionInfo?.m_competition_refname ?? "";
+        LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + name), false);
+        Log.System(GetType().Name + ": resuming the saved " + name + " without a new ticket");
+        CompetitionProcessor.Ask("term_resume_competition", "button_yes", "button_no", Enterz, DontEnter, true);
+        return true;
+    }
+
+    /// <summary>Starts the chosen competition in a new processor of the shared slot at team choice, or goes on with the saved one that has progress.</summary>
+    public virtual void Enterz()
+    {
+        if (SavedWithProgress() is { } saved)
+        {
+            Storage.lastBossModeComp = saved.m_competitionInfo?.m_competition_refname ?? "";
+            m_host?.SetCurrentCompetitionProcessor(saved);
+            saved.SetState(saved.GetState());
+            Log.System(GetType().Name + ": processor resumed in " + saved.GetState());
+            return;
+        }
+        string id = m_currentCompetition?.m_competition_refname ?? "";
+        var processor = new CompetitionProcessor(false) { m_competitionInfo = m_currentCompetition };
+        if (GlobalStateManager.instance is { } state) state.Globals.m_bossModeProcessor = processor;
+        Storage.lastBossModeComp = id;
+        m_host?.SetCurrentCompetitionProcessor(processor);
+        SetCompetitionProcessor(processor);
+        processor.SetState(MenuFlowState.SELECT_TEAM);
+        Log.System(GetType().Name + ": processor for " + id + " in " + processor.GetState());
+    }
 
     /// <summary>Buys the ticket and uses it up; the screen is not interactive meanwhile, and every outcome makes it so again.</summary>
     protected void EnterCompetition(string ticket)

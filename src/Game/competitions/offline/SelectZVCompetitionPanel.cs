@@ -2,14 +2,22 @@ using System;
 using System.Linq;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 
-/// <summary>The world and regional picker: every cup and tournament by name, each entered for its own ticket.</summary>
+/// <summary>
+/// The world and regional picker: every cup and tournament by name, each entered for its own ticket,
+/// or for the competition ticket its price box shows when it has none; once the ticket is used up the
+/// competition starts at team choice, and a saved campaign with progress is offered again instead.
+/// </summary>
 public sealed class SelectZVCompetitionPanel : SelectCompetitionPanel
 {
+    /// <summary>The items a row of the list holds; the rows are as many as the list needs.</summary>
+    public const int Columns = 5;
+
     public override CompetitionInfo[]? SubInit()
     {
         SetTitle(Localization.Get("term_selectcompetition"));
@@ -19,6 +27,8 @@ public sealed class SelectZVCompetitionPanel : SelectCompetitionPanel
         CompetitionInfo[] list = data.GetCompetitionsByType("CUP").Concat(data.GetCompetitionsByType("TOURNAMENT"))
             .OrderBy(c => c.m_competition_name, StringComparer.Ordinal).ToArray();
         Log.System("Fetching " + list.Length.ToString(System.Globalization.CultureInfo.InvariantCulture) + " competitions");
+        if (m_layout is { m_layoutType: ItemSelectorLayoutType.FIXED } grid)
+            grid.m_gridY = Math.Max(1, (list.Length + grid.m_gridX - 1) / grid.m_gridX);
         return list;
     }
 
@@ -31,14 +41,15 @@ public sealed class SelectZVCompetitionPanel : SelectCompetitionPanel
     public override void NextState()
     {
         Log.System("Current comp " + m_currentCompetition);
+        if (OfferToResume()) return;
         string ticket = ZVCompetitionToggle.TicketName(m_currentCompetition?.m_competition_refname ?? "");
-        if (ticket.Length == 0) return;
-        AskToEnter(ticket);
+        AskToEnter(ticket.Length > 0 ? ticket : CompetitionToggle.Ticket);
     }
 
     protected override void TicketConsumed(bool success)
     {
-        if (!success) PreviousState();
+        if (success) Enterz();
+        else PreviousState();
     }
 
     public override void PreviousState() => PreviousStateCallback(null);

@@ -31,15 +31,7 @@ public sealed class StarLevel : Behaviour
     public int m_targetLevel;
     public AudioSource? m_audio;
 
-    protected override void Awake()
-    {
-        m_starParticles = transform.Find("starparticles")?.GetComponentInChildren<UiEmitter>(true);
-        m_star = transform.Find("star")?.gameObject;
-        m_starEdge = transform.Find("staredge")?.gameObject;
-        m_starText = transform.Find("startext")?.GetComponent<UiText>();
-        m_levelText = transform.Find("level")?.GetComponent<UiText>();
-        m_audio = GetComponent<AudioSource>();
-    }
+    protected override void Awake() => m_audio = GetComponent<AudioSource>();
 
     protected override void Start() => SetState(StarState.DEFAULT);
 
@@ -121,11 +113,11 @@ public sealed class StarLevel : Behaviour
         edge.texture = StarPicture;
         var star = UiBuilder.Image("star", root, Vector2.Zero, size, new Color(255, 205, 40));
         star.texture = StarPicture;
-        UiBuilder.Label(UiBuilder.Rect("startext", root, new Vector2(0, size.Y * 0.3f), new Vector2(size.X, size.Y * 0.45f)), "", size.Y * 0.3f, name: "Label")
-            .color = new Color(60, 30, 0);
+        UiText count = UiBuilder.Label(UiBuilder.Rect("startext", root, new Vector2(0, size.Y * 0.3f), new Vector2(size.X, size.Y * 0.45f)), "", size.Y * 0.3f, name: "Label");
+        count.color = new Color(60, 30, 0);
         root.gameObject.AddComponent<AudioSource>();
         var widget = root.gameObject.AddComponent<StarLevel>();
-        widget.m_starText = root.Find("startext")?.GetComponentInChildren<UiText>();
+        (widget.m_starParticles, widget.m_star, widget.m_starEdge, widget.m_starText) = (emitter, star.gameObject, edge.gameObject, count);
         return widget;
     }
 

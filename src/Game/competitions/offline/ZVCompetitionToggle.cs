@@ -37,9 +37,7 @@ public sealed class ZVCompetitionToggle : CompetitionToggle
         if (m_priceBox == null) return;
         string ticket = TicketName(c.m_competition_refname);
         if (ticket.Length == 0) return;
-        m_priceBox.SetLocalizedText(CompetitionBackend.CachedGood(ticket) is { } good
-            ? "<size=40>" + Currency.GetSymbol(good.currency) + "<size=20>" + good.price.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : "Error");
+        m_priceBox.SetLocalizedText(CompetitionBackend.CachedGood(ticket) is { } good ? PriceText(good) : "Error");
     }
 
     public Texture? GetCompetitionImage()

@@ -79,14 +79,7 @@ public sealed class LeagueStarLevel : Behaviour
     public Image? m_bgr;
     int _shownLevel = int.MinValue;
 
-    protected override void Awake()
-    {
-        m_starParticles = transform.Find("starparticles")?.gameObject;
-        m_starText = transform.Find("startext")?.GetComponentInChildren<UiText>();
-        m_ring = transform.Find("ring")?.GetComponent<UiRingArc>();
-        m_bgr = transform.Find("bgr")?.GetComponent<Image>();
-        m_audio = GetComponent<AudioSource>();
-    }
+    protected override void Awake() => m_audio = GetComponent<AudioSource>();
 
     protected override void Start() => SetState(StarState.DEFAULT);
 
@@ -173,12 +166,18 @@ public sealed class LeagueStarLevel : Behaviour
     public static LeagueStarLevel Create(string name, Transform parent, Vector2 position, float size)
     {
         RectTransform root = UiBuilder.Rect(name, parent, position, new Vector2(size, size));
-        UiBuilder.Image("bgr", root, new Vector2(size * 0.16f, size * 0.16f), new Vector2(size * 0.68f, size * 0.68f), DefaultLeagueImages[0]).raycastTarget = false;
-        UiBuilder.Rect("ring", root, Vector2.Zero, new Vector2(size, size)).gameObject.AddComponent<UiRingArc>().m_thickness = size * 0.07f;
-        UiBuilder.Label(UiBuilder.Rect("startext", root, new Vector2(size * 0.16f, size * 0.38f), new Vector2(size * 0.68f, size * 0.24f)), "", size * 0.17f, name: "Label").color = Color.Black;
-        RectTransform.Create("starparticles", root).gameObject.SetActive(false);
+        Image bgr = UiBuilder.Image("bgr", root, new Vector2(size * 0.16f, size * 0.16f), new Vector2(size * 0.68f, size * 0.68f), DefaultLeagueImages[0]);
+        bgr.raycastTarget = false;
+        var ring = UiBuilder.Rect("ring", root, Vector2.Zero, new Vector2(size, size)).gameObject.AddComponent<UiRingArc>();
+        ring.m_thickness = size * 0.07f;
+        UiText count = UiBuilder.Label(UiBuilder.Rect("startext", root, new Vector2(size * 0.16f, size * 0.38f), new Vector2(size * 0.68f, size * 0.24f)), "", size * 0.17f, name: "Label");
+        count.color = Color.Black;
+        GameObject particles = RectTransform.Create("starparticles", root).gameObject;
+        particles.SetActive(false);
         root.gameObject.AddComponent<AudioSource>();
-        return root.gameObject.AddComponent<LeagueStarLevel>();
+        var widget = root.gameObject.AddComponent<LeagueStarLevel>();
+        (widget.m_starParticles, widget.m_starText, widget.m_ring, widget.m_bgr) = (particles, count, ring, bgr);
+        return widget;
     }
 }
 

@@ -129,7 +129,7 @@ public sealed class TugOfWarView : GenericView
         if (today)
         {
             m_kudosWon.SetTextIfAny(Localization.Get("term_kudos_won"));
-            m_kudosPlayer.SetTextIfAny(Storage.displayName ?? "");
+            m_kudosPlayer.SetTextIfAny(ShownName.Of(Storage.displayName) ?? "");
             bool complete = RankingInitPanel.s_clubVsClubInfo?.timedLimitInfo is { } limit && limit.count >= limit.limit;
             m_text2.SetTextIfAny(m_isReward ? "" : Localization.Get(complete ? "term_club_clash_complete" : "term_club_match_counter"));
         }
@@ -165,7 +165,7 @@ public sealed class TugOfWarView : GenericView
         int k = UiRandom.Range(0, 30);
         LanguageUpdate.ReplaceTag(KudosWonParameter, k.ToString(CultureInfo.InvariantCulture), false);
         m_kudosWon.SetTextIfAny(Localization.Get("term_kudos_won"));
-        m_kudosPlayer.SetTextIfAny(Storage.displayName ?? "");
+        m_kudosPlayer.SetTextIfAny(ShownName.Of(Storage.displayName) ?? "");
         m_aStart = UiRandom.Range(0f, 1f);
         m_aEnd = Math.Min(1, m_aStart + 0.001f * k);
         (m_bStart, m_bEnd) = (1 - m_aStart, 1 - m_aEnd);

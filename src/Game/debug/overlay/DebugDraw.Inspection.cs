@@ -26,21 +26,21 @@ public sealed partial class DebugDraw
         var m = new Vector3fix(RawOf(pointer.X), RawOf(pointer.Y), 0);
         Line2D(Vector3fix.zero, m, magenta);
         Circle2D(ToFloats(m), 10f, magenta);
-        _circles ??= new DebugCircle2D[TestCircles];
+        state.circles ??= new DebugCircle2D[TestCircles];
         if (Input.GetMouseButtonDown(MouseButton.Left))
         {
-            ref DebugCircle2D circle = ref _circles[_circleCount % TestCircles];
+            ref DebugCircle2D circle = ref state.circles[state.circleCount % TestCircles];
             FixMath.randomCount++;
             float dx = GameRandom.Range(-TestSpread, TestSpread);
             FixMath.randomCount++;
             float dy = GameRandom.Range(-TestSpread, TestSpread);
             circle.center = new Vector3fix(m.rawX + RawOf(dx), m.rawY + RawOf(dy), 0);
             circle.radius = Fix.one;
-            _circleCount++;
+            state.circleCount++;
         }
-        for (int i = 0; i < _circles.Length; i++)
+        for (int i = 0; i < state.circles.Length; i++)
         {
-            ref DebugCircle2D circle = ref _circles[i];
+            ref DebugCircle2D circle = ref state.circles[i];
             if (circle.radius.Raw == 0) continue;
             Circle2D(ToFloats(circle.center), (float)circle.radius, magenta);
             circle.radius += Fix.one;

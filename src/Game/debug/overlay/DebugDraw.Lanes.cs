@@ -16,21 +16,18 @@ public sealed partial class DebugDraw
     const float SteeringRingPerValue = 0.2f;
     const int SteeringRingSegments = 8;
 
-    /// <summary>The line state of the overlay, made once: alpha blended, both sides, no depth writes.</summary>
-    public static Material? _lineMaterial;
-
     /// <summary>
     /// Makes the overlay's line state once. The engine's line batches draw with exactly this state;
     /// the material records it for code that asks.
     /// </summary>
     public static void CreateLineMaterial()
     {
-        if (_lineMaterial != null) return;
-        _lineMaterial = new Material(Shader.Unlit, "DebugDrawLines");
-        _lineMaterial.SetFloat("_SrcBlend", 5); // source alpha
-        _lineMaterial.SetFloat("_DstBlend", 10); // one minus source alpha
-        _lineMaterial.SetFloat("_Cull", 0);
-        _lineMaterial.SetFloat("_ZWrite", 0);
+        if (state.lineMaterial != null) return;
+        state.lineMaterial = new Material(Shader.Unlit, "DebugDrawLines");
+        state.lineMaterial.SetFloat("_SrcBlend", 5); // source alpha
+        state.lineMaterial.SetFloat("_DstBlend", 10); // one minus source alpha
+        state.lineMaterial.SetFloat("_Cull", 0);
+        state.lineMaterial.SetFloat("_ZWrite", 0);
     }
 
     /// <summary>Kept for callers of the 3D mode switch; lines always draw the same way.</summary>

@@ -51,7 +51,7 @@ public sealed partial class DebugDraw
                 Line3D(g, g + Twice(p.directionForward), red);
                 Line3D(g, g + Twice(p.robustDirection), blue);
                 // A player without a presentation object has no shown facing.
-                if (p.visual != null) Line3D(g, g + Twice(p.visual.rotation.vector), yellow);
+                if (p.visual is { } visual) Line3D(g, g + Twice(visual.rotation.vector), yellow);
             }
         }
     }

@@ -13,7 +13,7 @@ public sealed partial class DebugDraw
     const float Lift = 0.1f;
     const float Deg2RadF = 0.017453292f;
 
-    static bool Off3D => Refused || _init != ProcessStatus.COMPLETE;
+    static bool Off3D => Refused || state.init != ProcessStatus.COMPLETE;
 
     public static void Line3D(Vector3fix v1, Vector3fix v2, Vector4 color)
     {
@@ -35,12 +35,12 @@ public sealed partial class DebugDraw
 
     static void Add3D(Vector3 a, Vector3 b, Vector4 color)
     {
-        if (!_bufferLines)
+        if (!state.bufferLines)
         {
             DrawNow(a, b, color, true);
             return;
         }
-        Keep(_lines3D!, MAX_LINES_3D, ref _lineCount3D, ref _dropped3D, a, b, color);
+        Keep(state.lines3D!, MAX_LINES_3D, ref state.lineCount3D, ref state.dropped3D, a, b, color);
     }
 
     // The next free record of a line buffer; a full buffer drops the line and counts it.
@@ -124,13 +124,13 @@ public sealed partial class DebugDraw
     public static void Line2D(Vector3 v1, Vector3 v2, Vector4 color)
     {
         if (Refused) return;
-        if (!_bufferLines)
+        if (!state.bufferLines)
         {
-            if (!SameColor(color, _currentColor)) _currentColor = color;
+            if (!SameColor(color, state.currentColor)) state.currentColor = color;
             DrawNow(v1, v2, color, false);
             return;
         }
-        Keep(_lines2D!, MAX_LINES_2D, ref _lineCount2D, ref _dropped2D, v1, v2, color);
+        Keep(state.lines2D!, MAX_LINES_2D, ref state.lineCount2D, ref state.dropped2D, v1, v2, color);
     }
 
     /// <summary>A screen rectangle from its bottom-left corner.</summary>

@@ -68,7 +68,7 @@ public sealed partial class DebugDraw
     {
         SoccerMatch? match = Current;
         if (match == null) return;
-        float w = _renderer?.Width ?? Kestrune.Engine.Screen.width;
+        float w = state.renderer?.Width ?? Kestrune.Engine.Screen.width;
         for (int i = 0; i < 2 && i < match.teams.Length; i++)
         {
             SoccerTeam? team = match.teams[i];

@@ -59,49 +59,79 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
     public static readonly Vector4 magenta = new(1, 0, 1, 1);
     public static readonly Vector4 yellow = new(1, 0.9215686f, 0.0156863f, 1);
 
-    public static DebugLine[]? _lines2D, _lines3D;
-    public static DebugLabel[]? _labels2D, _labels3D;
-    public static DebugCircle2D[]? _circles;
-    public static int _lineCount2D, _lineCount3D, _labelCount2D, _labelCount3D, _circleCount;
-    public static bool _drawing3D;
-    public static Vector4 _currentColor;
-    public static bool _bufferLines;
-    public static ProcessStatus _init;
-    public static Transform? _transform;
-    public static DebugLabelText? _text;
-    public static Camera? _camera;
-    public static DebugDraw? _instance;
+    // What the overlay records between frames and draws with, in one object: Forget replaces it.
+    static Overlay state = new();
+
+    sealed class Overlay
+    {
+        internal DebugLine[]? lines2D, lines3D;
+        internal DebugLabel[]? labels2D, labels3D;
+        internal DebugCircle2D[]? circles;
+        internal int lineCount2D, lineCount3D, labelCount2D, labelCount3D, circleCount;
+        internal bool drawing3D;
+        internal Vector4 currentColor;
+        internal bool bufferLines;
+        internal ProcessStatus init;
+        internal Transform? transform;
+        internal DebugLabelText? text;
+        internal Camera? camera;
+        internal DebugDraw? instance;
+        // The line state of the overlay, made once: alpha blended, both sides, no depth writes.
+        internal Material? lineMaterial;
+        // Records refused since the last render callback because their buffer was full.
+        internal int dropped3D, dropped2D, droppedLabels;
+        // Inside the drawing pass: the renderer and the camera just drawn, and the immediate lines not
+        // yet sent (3D or 2D, one kind at a time), sent together before anything else is drawn.
+        internal IRenderer? renderer;
+        internal Camera? renderCamera;
+        internal readonly LineVertex[] pending = new LineVertex[2048];
+        internal int pendingCount;
+        internal bool pending3D;
+        internal LineVertex[]? batch;
+    }
+
+    /// <summary>Forgets every record, buffer and the live component, as at the start of a run.</summary>
+    internal static void Forget() => state = new Overlay();
+
+    public static DebugLine[]? _lines2D { get => state.lines2D; set => state.lines2D = value; }
+    public static DebugLine[]? _lines3D { get => state.lines3D; set => state.lines3D = value; }
+    public static DebugLabel[]? _labels2D { get => state.labels2D; set => state.labels2D = value; }
+    public static DebugLabel[]? _labels3D { get => state.labels3D; set => state.labels3D = value; }
+    public static DebugCircle2D[]? _circles { get => state.circles; set => state.circles = value; }
+    public static int _lineCount2D { get => state.lineCount2D; set => state.lineCount2D = value; }
+    public static int _lineCount3D { get => state.lineCount3D; set => state.lineCount3D = value; }
+    public static int _labelCount2D { get => state.labelCount2D; set => state.labelCount2D = value; }
+    public static int _labelCount3D { get => state.labelCount3D; set => state.labelCount3D = value; }
+    public static int _circleCount { get => state.circleCount; set => state.circleCount = value; }
+    public static bool _drawing3D { get => state.drawing3D; set => state.drawing3D = value; }
+    public static Vector4 _currentColor { get => state.currentColor; set => state.currentColor = value; }
+    public static bool _bufferLines { get => state.bufferLines; set => state.bufferLines = value; }
+    public static ProcessStatus _init { get => state.init; set => state.init = value; }
+    public static Transform? _transform { get => state.transform; set => state.transform = value; }
+    public static DebugLabelText? _text { get => state.text; set => state.text = value; }
+    public static Camera? _camera { get => state.camera; set => state.camera = value; }
+    public static DebugDraw? _instance { get => state.instance; set => state.instance = value; }
+    public static Material? _lineMaterial { get => state.lineMaterial; set => state.lineMaterial = value; }
 
     /// <summary>The label text the component takes when none is set in the scene.</summary>
     public DebugLabelText? debugTextTemplate;
 
-    // Records refused since the last render callback because their buffer was full.
-    static int _dropped3D, _dropped2D, _droppedLabels;
-
-    // Inside the drawing pass: the renderer and the camera just drawn, and the immediate lines not
-    // yet sent (3D or 2D, one kind at a time), sent together before anything else is drawn.
-    static IRenderer? _renderer;
-    static Camera? _renderCamera;
-    static readonly LineVertex[] _pending = new LineVertex[2048];
-    static int _pendingCount;
-    static bool _pending3D;
-    static LineVertex[]? _batch;
 
     /// <summary>The current match, or none.</summary>
     public static SoccerMatch? _match => MatchManager.currentMatch;
 
     protected override void Awake()
     {
-        if (!_instance.IsAlive())
-            _instance = this;
+        if (!state.instance.IsAlive())
+            state.instance = this;
         else
             Destroy(this);
-        _lines2D ??= NewLines(MAX_LINES_2D);
-        _lines3D ??= NewLines(MAX_LINES_3D);
-        _labels2D ??= NewLabels(MAX_LABELS_2D);
-        _labels3D ??= NewLabels(MAX_LABELS_3D);
-        _bufferLines = true;
-        _init = ProcessStatus.COMPLETE;
+        state.lines2D ??= NewLines(MAX_LINES_2D);
+        state.lines3D ??= NewLines(MAX_LINES_3D);
+        state.labels2D ??= NewLabels(MAX_LABELS_2D);
+        state.labels3D ??= NewLabels(MAX_LABELS_3D);
+        state.bufferLines = true;
+        state.init = ProcessStatus.COMPLETE;
         if (!ResourceTemplates.Exists(DebugTextTemplate))
             ResourceTemplates.Register(DebugTextTemplate, () =>
             {
@@ -113,7 +143,7 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (state.instance == this) state.instance = null;
     }
 
     static DebugLine[] NewLines(int count)
@@ -133,7 +163,7 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
     /// <summary>Makes a live overlay component (kept across scene loads), unless one is live already.</summary>
     public static DebugDraw Create()
     {
-        if (_instance.IsAlive()) return _instance;
+        if (state.instance.IsAlive()) return state.instance;
         var holder = new GameObject("DebugDraw");
         DontDestroyOnLoad(holder);
         return holder.AddComponent<DebugDraw>();
@@ -148,24 +178,24 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
         SoccerMatch? match = MatchManager.currentMatch;
         if (FlowController.isChangingState || match == null || match.noVisuals || !match.showDebugInfo)
         {
-            _lineCount2D = 0;
-            _lineCount3D = 0;
-            _labelCount2D = 0;
-            _labelCount3D = 0;
+            state.lineCount2D = 0;
+            state.lineCount3D = 0;
+            state.labelCount2D = 0;
+            state.labelCount3D = 0;
             return;
         }
-        _renderer = renderer;
-        _renderCamera = camera;
+        state.renderer = renderer;
+        state.renderCamera = camera;
         try
         {
-            _camera = match.visuals!.mainCamera;
-            _transform = transform;
-            _currentColor = magenta;
-            if (!_text.IsAlive())
+            state.camera = match.visuals!.mainCamera;
+            state.transform = transform;
+            state.currentColor = magenta;
+            if (!state.text.IsAlive())
             {
                 if (!debugTextTemplate.IsAlive())
                     debugTextTemplate = ResourceTemplates.Instantiate(DebugTextTemplate)?.GetComponent<DebugLabelText>();
-                _text = debugTextTemplate.IsAlive() ? debugTextTemplate : GetComponent<DebugLabelText>();
+                state.text = debugTextTemplate.IsAlive() ? debugTextTemplate : GetComponent<DebugLabelText>();
             }
             BeginDrawing();
             DrawBallPath();
@@ -177,8 +207,8 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
         finally
         {
             EndDrawing();
-            _renderer = null;
-            _renderCamera = null;
+            state.renderer = null;
+            state.renderCamera = null;
         }
     }
 
@@ -188,7 +218,7 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
     /// </summary>
     public static void DrawPass(IRenderer renderer, Action drawings)
     {
-        _renderer = renderer;
+        state.renderer = renderer;
         try
         {
             BeginDrawing();
@@ -197,35 +227,35 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
         finally
         {
             EndDrawing();
-            _renderer = null;
+            state.renderer = null;
         }
     }
 
     // Records past a full buffer are ignored until the next callback; the count is logged there once.
     static void ReportDropped()
     {
-        if (_dropped3D == 0 && _dropped2D == 0 && _droppedLabels == 0) return;
-        Log.Warning("DebugDraw: the buffers were full; dropped " + _dropped3D.ToString(CultureInfo.InvariantCulture) + " 3D lines, "
-            + _dropped2D.ToString(CultureInfo.InvariantCulture) + " 2D lines and " + _droppedLabels.ToString(CultureInfo.InvariantCulture) + " labels");
-        _dropped3D = 0;
-        _dropped2D = 0;
-        _droppedLabels = 0;
+        if (state.dropped3D == 0 && state.dropped2D == 0 && state.droppedLabels == 0) return;
+        Log.Warning("DebugDraw: the buffers were full; dropped " + state.dropped3D.ToString(CultureInfo.InvariantCulture) + " 3D lines, "
+            + state.dropped2D.ToString(CultureInfo.InvariantCulture) + " 2D lines and " + state.droppedLabels.ToString(CultureInfo.InvariantCulture) + " labels");
+        state.dropped3D = 0;
+        state.dropped2D = 0;
+        state.droppedLabels = 0;
     }
 
     /// <summary>Starts the drawing pass: primitives draw at once until <see cref="EndDrawing"/>.</summary>
     public static void BeginDrawing()
     {
         CreateLineMaterial();
-        _pendingCount = 0;
-        _bufferLines = false;
+        state.pendingCount = 0;
+        state.bufferLines = false;
     }
 
     /// <summary>Ends the drawing pass: primitives record again, and the label text is emptied.</summary>
     public static void EndDrawing()
     {
         FlushPending();
-        _bufferLines = true;
-        if (_text.IsAlive()) _text.text = "";
+        state.bufferLines = true;
+        if (state.text.IsAlive()) state.text.text = "";
     }
 
     static bool Refused => MatchManager.currentMatch is { showDebugInfo: false };
@@ -235,34 +265,34 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
     {
         if (Refused) return;
         FlushPending();
-        _batch ??= new LineVertex[2 * Math.Max(MAX_LINES_3D, MAX_LINES_2D)];
-        if (_lineCount3D > 0)
+        state.batch ??= new LineVertex[2 * Math.Max(MAX_LINES_3D, MAX_LINES_2D)];
+        if (state.lineCount3D > 0)
         {
             int n = 0;
-            for (int i = 0; i < _lineCount3D; i++)
+            for (int i = 0; i < state.lineCount3D; i++)
             {
-                DebugLine line = _lines3D![i];
+                DebugLine line = state.lines3D![i];
                 Color c = ToColor(line.color);
-                _batch[n++] = new LineVertex(line.v1, c);
-                _batch[n++] = new LineVertex(line.v2, c);
+                state.batch[n++] = new LineVertex(line.v1, c);
+                state.batch[n++] = new LineVertex(line.v2, c);
             }
-            _lineCount3D = 0;
-            Send3D(_batch.AsSpan(0, n));
+            state.lineCount3D = 0;
+            Send3D(state.batch.AsSpan(0, n));
         }
-        if (_lineCount2D >= 1)
+        if (state.lineCount2D >= 1)
         {
-            IRenderer? r = _renderer;
+            IRenderer? r = state.renderer;
             float width = r?.Width ?? Screen.width, height = r?.Height ?? Screen.height;
             int n = 0;
-            for (int i = 0; i < _lineCount2D; i++)
+            for (int i = 0; i < state.lineCount2D; i++)
             {
-                DebugLine line = _lines2D![i];
+                DebugLine line = state.lines2D![i];
                 Color c = ToColor(line.color);
-                _batch[n++] = new LineVertex(new Vector3(line.v1.X / width, line.v1.Y / height, 0), c);
-                _batch[n++] = new LineVertex(new Vector3(line.v2.X / width, line.v2.Y / height, 0), c);
+                state.batch[n++] = new LineVertex(new Vector3(line.v1.X / width, line.v1.Y / height, 0), c);
+                state.batch[n++] = new LineVertex(new Vector3(line.v2.X / width, line.v2.Y / height, 0), c);
             }
-            r?.DrawLinesUnitSquare(_batch.AsSpan(0, n));
-            _lineCount2D = 0;
+            r?.DrawLinesUnitSquare(state.batch.AsSpan(0, n));
+            state.lineCount2D = 0;
         }
     }
 
@@ -270,25 +300,25 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
     public static void DrawBufferedLabels()
     {
         if (Refused) return;
-        if (_labelCount2D > 0)
+        if (state.labelCount2D > 0)
         {
-            for (int i = 0; i < _labelCount2D; i++) Label2D(_labels2D![i].pos, _labels2D[i].text);
-            _labelCount2D = 0;
+            for (int i = 0; i < state.labelCount2D; i++) Label2D(state.labels2D![i].pos, state.labels2D[i].text);
+            state.labelCount2D = 0;
         }
-        if (_labelCount3D >= 1)
+        if (state.labelCount3D >= 1)
         {
-            for (int i = 0; i < _labelCount3D; i++) Label3D(_labels3D![i].pos, _labels3D[i].text);
-            _labelCount3D = 0;
+            for (int i = 0; i < state.labelCount3D; i++) Label3D(state.labels3D![i].pos, state.labels3D[i].text);
+            state.labelCount3D = 0;
         }
     }
 
     /// <summary>Records or draws a label at a world position; nothing without a label text component.</summary>
     public static void Label3D(Vector3fix position, string text)
     {
-        if (!_text.IsAlive() || Refused) return;
-        if (_bufferLines)
+        if (!state.text.IsAlive() || Refused) return;
+        if (state.bufferLines)
         {
-            KeepLabel(_labels3D!, MAX_LABELS_3D, ref _labelCount3D, position, text);
+            KeepLabel(state.labels3D!, MAX_LABELS_3D, ref state.labelCount3D, position, text);
             return;
         }
         DrawLabelAtScreenPoint(position, text);
@@ -301,10 +331,10 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
     /// </summary>
     public static void Label2D(Vector3fix position, string text)
     {
-        if (_camera == null || !_text.IsAlive() || Refused) return;
-        if (_bufferLines)
+        if (state.camera == null || !state.text.IsAlive() || Refused) return;
+        if (state.bufferLines)
         {
-            KeepLabel(_labels2D!, MAX_LABELS_2D, ref _labelCount2D, position, text);
+            KeepLabel(state.labels2D!, MAX_LABELS_2D, ref state.labelCount2D, position, text);
             return;
         }
         DrawLabelAtScreenPoint(position, text);
@@ -314,7 +344,7 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
     {
         if (count >= capacity)
         {
-            _droppedLabels++;
+            state.droppedLabels++;
             return;
         }
         DebugLabel label = labels[count++];
@@ -325,15 +355,15 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
     static void DrawLabelAtScreenPoint(Vector3fix position, string text)
     {
         FlushPending();
-        _text!.text = text;
-        IRenderer? r = _renderer;
-        Camera? camera = _camera;
+        state.text!.text = text;
+        IRenderer? r = state.renderer;
+        Camera? camera = state.camera;
         // Without a main camera there is nothing to face, so the label is not drawn.
         if (r == null || camera == null) return;
-        var world = Vector3.Transform(ToFloats(position), _transform?.localToWorldMatrix ?? Matrix4x4.Identity);
+        var world = Vector3.Transform(ToFloats(position), state.transform?.localToWorldMatrix ?? Matrix4x4.Identity);
         Vector3 screen = camera.WorldToScreenPoint(world);
         if (!(screen.Z > 0) || !float.IsFinite(screen.X) || !float.IsFinite(screen.Y)) return;
-        r.DrawText(_text.text, new Vector2(screen.X, screen.Y), _text.size, _text.color, _text.font);
+        r.DrawText(state.text.text, new Vector2(screen.X, screen.Y), state.text.size, state.text.color, state.text.font);
     }
 
     internal static Vector3 ToFloats(Vector3fix v) => new((float)v.x, (float)v.y, (float)v.z);
@@ -347,32 +377,32 @@ public sealed partial class DebugDraw : Behaviour, IPostRender
 
     static void Send3D(ReadOnlySpan<LineVertex> vertices)
     {
-        if (_renderer == null || _renderCamera == null) return;
-        _renderer.DrawLines3D(_renderCamera.view, _transform?.localToWorldMatrix ?? Matrix4x4.Identity, vertices);
+        if (state.renderer == null || state.renderCamera == null) return;
+        state.renderer.DrawLines3D(state.renderCamera.view, state.transform?.localToWorldMatrix ?? Matrix4x4.Identity, vertices);
     }
 
     // Lines drawn at once inside the pass wait here so that one call sends a run of them.
     static void DrawNow(Vector3 a, Vector3 b, Vector4 color, bool is3D)
     {
-        if (_pendingCount > 0 && (_pending3D != is3D || _pendingCount + 2 > _pending.Length)) FlushPending();
-        _pending3D = is3D;
+        if (state.pendingCount > 0 && (state.pending3D != is3D || state.pendingCount + 2 > state.pending.Length)) FlushPending();
+        state.pending3D = is3D;
         Color c = ToColor(color);
         if (!is3D)
         {
-            float width = _renderer?.Width ?? Screen.width, height = _renderer?.Height ?? Screen.height;
+            float width = state.renderer?.Width ?? Screen.width, height = state.renderer?.Height ?? Screen.height;
             a = new Vector3(a.X / width, a.Y / height, 0);
             b = new Vector3(b.X / width, b.Y / height, 0);
         }
-        _pending[_pendingCount++] = new LineVertex(a, c);
-        _pending[_pendingCount++] = new LineVertex(b, c);
+        state.pending[state.pendingCount++] = new LineVertex(a, c);
+        state.pending[state.pendingCount++] = new LineVertex(b, c);
     }
 
     static void FlushPending()
     {
-        if (_pendingCount == 0) return;
-        var vertices = _pending.AsSpan(0, _pendingCount);
-        _pendingCount = 0;
-        if (_pending3D) Send3D(vertices);
-        else _renderer?.DrawLinesUnitSquare(vertices);
+        if (state.pendingCount == 0) return;
+        var vertices = state.pending.AsSpan(0, state.pendingCount);
+        state.pendingCount = 0;
+        if (state.pending3D) Send3D(vertices);
+        else state.renderer?.DrawLinesUnitSquare(vertices);
     }
 }

@@ -207,12 +207,12 @@ public static partial class SoccerMatchDebugKeys
     /// <summary>Slower by a quarter each time, from normal speed 0.75, 0.5, 0.25, then normal again.</summary>
     public static void DevKeySlowdown(SoccerMatch match, string reason)
     {
-        if (match.visuals == null) return;
-        Fix multiplier = match.visuals.GetSlowdown() - Quarter;
+        if (match.visuals is not { } visuals) return;
+        Fix multiplier = visuals.GetSlowdown() - Quarter;
         if (multiplier <= SlowdownFloor) multiplier = Fix.one;
         if (multiplier > Fix.one) multiplier = Quarter;
         Time.timeScale = (float)multiplier;
-        match.visuals.SetSlowdown(multiplier);
+        visuals.SetSlowdown(multiplier);
         Log.System("DEV KEY: Changed time slowdown to " + ((float)multiplier).ToString(Ci));
     }
 

@@ -7,6 +7,7 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Hud.Prematch;
 
@@ -87,7 +88,7 @@ public partial class PreMatchControl
 
     public void UpdateLabel(UiText? label, PlayerLabel type, string opponentName) => label.SetLocalizedText(type switch
     {
-        PlayerLabel.MY_NAME => Storage.displayName,
+        PlayerLabel.MY_NAME => ShownName.Of(Storage.displayName),
         PlayerLabel.OPPONENT_NAME => opponentName,
         PlayerLabel.P1 => ScriptLocalization.label_p1,
         PlayerLabel.P2 => ScriptLocalization.label_p2,

@@ -12,6 +12,7 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Textures;
 
@@ -166,7 +167,7 @@ public partial class PreMatchControl : DialogBase
         m_singlePlayerObject?.SetActive(!twoPlayers);
         ShowPage(_controls, true);
         ShowPage(_lineUp, false);
-        _playerName.SetLocalizedText(Storage.displayName);
+        _playerName.SetLocalizedText(ShownName.Of(Storage.displayName));
         bool homeHuman = _match!.home is { isLocalHuman: true };
         SetBadges(_badgesP1, homeHuman ? _match.home : _match.away);
         SetBadges(_badgesP2, homeHuman ? _match.away : _match.home);

@@ -21,8 +21,24 @@ public static class TacticsScreenBuilder
     static readonly Color Backdrop = new(0, 20, 40, 235);
     const float PitchTurnPerScreenWidth = 60f;
 
-    /// <summary>The screen of type T under <paramref name="canvas"/>, titled by the term <paramref name="titleTerm"/>, with its card area wired.</summary>
-    public static T Build<T>(RectTransform canvas, string titleTerm, bool pitch3D = false) where T : TacticsPanelBase, new()
+    // The screen fills 1280 x 720; under a menu's top bar it shows at this scale.
+    const float UnderTopBarScale = 0.86f;
+    static readonly Vector2 UnderTopBarAt = new(90, 96);
+
+    /// <summary>The screen moved under a menu's top bar, smaller, its title clear of the bar.</summary>
+    public static T UnderTopBar<T>(T panel) where T : TacticsPanelBase
+    {
+        var rt = (RectTransform)panel.transform;
+        rt.localScale = new Vector3(UnderTopBarScale, UnderTopBarScale, 1);
+        rt.anchoredPosition = new Vector2(UnderTopBarAt.X, -UnderTopBarAt.Y);
+        return panel;
+    }
+
+    /// <summary>
+    /// The screen of type T under <paramref name="canvas"/>, titled by the term <paramref name="titleTerm"/>, with its card area wired;
+    /// without <paramref name="dragLayer"/> the canvas's own drag layer shows the dragged card.
+    /// </summary>
+    public static T Build<T>(RectTransform canvas, string titleTerm, bool pitch3D = false, bool dragLayer = true) where T : TacticsPanelBase, new()
     {
         var root = UiBuilder.Image("TacticsPanel", canvas, Vector2.Zero, new Vector2(1280, 720), Backdrop);
         var rt = (RectTransform)root.transform;
@@ -30,7 +46,8 @@ public static class TacticsScreenBuilder
 
         var cards = UiBuilder.Rect("Cards", rt, new Vector2(0, 70), new Vector2(1280, 560));
         // A dragged card's copy follows the pointer over the whole screen.
-        DragnDropHandler.CreateLayer(rt, canvas.GetComponent<Canvas>() is { } own ? own.sortingOrder + 5 : 5, sparks: false);
+        if (dragLayer)
+            DragnDropHandler.CreateLayer(rt, canvas.GetComponent<Canvas>() is { } own ? own.sortingOrder + 5 : 5, sparks: false);
         var impl = cards.gameObject.AddComponent<TacticsPanelImpl>();
         var animator = cards.gameObject.AddComponent<TacticsPanelAnimator>();
         animator.m_content = cards;

@@ -29,8 +29,8 @@ public static class TutorialHudBuilder
 
     public static void Build(SoccerHUD hud, Transform root)
     {
-        BuildManagers(root);
-        BuildFingers(root);
+        hud.m_managers = BuildManagers(root);
+        hud.m_tutorialFingers = BuildFingers(root);
 
         var objects = new GameObject?[ObjectCount];
         objects[MoveObject] = MoveAreas();
@@ -45,7 +45,7 @@ public static class TutorialHudBuilder
 
     // ---- chairman, manager and lines ----
 
-    static void BuildManagers(Transform root)
+    static HUDManagers BuildManagers(Transform root)
     {
         var item = RectTransform.Create("TutorialInfo", root);
         item.Stretch();
@@ -77,6 +77,7 @@ public static class TutorialHudBuilder
             new UiClip(HUDManagers.InfoIn, 0.3f, t => field.anchoredPosition = At(340, HUDItem.SmoothStep(Offstage, InfoY, t))),
             new UiClip(HUDManagers.InfoOut, 0.3f, t => field.anchoredPosition = At(340, HUDItem.SmoothStep(InfoY, Offstage, t))));
         item.gameObject.SetActive(false);
+        return managers;
     }
 
     // The chairman rises into his place from below the screen.
@@ -109,7 +110,7 @@ public static class TutorialHudBuilder
         (HUDTutorialFingers.Substitution, new(1200, 170), false),
     ];
 
-    static void BuildFingers(Transform root)
+    static HUDTutorialFingers BuildFingers(Transform root)
     {
         var item = UiBuilder.Rect("TutorialFingers", root, Vector2.Zero, new Vector2(70, 70));
         var fingers = item.gameObject.AddComponent<HUDTutorialFingers>();
@@ -129,6 +130,7 @@ public static class TutorialHudBuilder
         }
         Animator(item.gameObject, clips);
         item.gameObject.SetActive(false);
+        return fingers;
     }
 
     // ---- step objects on the pitch ----

@@ -17,7 +17,7 @@ namespace Kestrune.Game.Match.Controller;
 /// </summary>
 public sealed class HeadlessFixtureMatch : ITickProbe
 {
-    public const int CheckpointTicks = 600;
+    public const int CheckpointTicks = MatchStateReport.CheckpointTicks;
     public const int TickByTickHz = 60;
 
     readonly SoccerMatch _match;

@@ -1,6 +1,7 @@
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game;
@@ -16,6 +17,12 @@ public static class MatchGameExtensions
     {
         public Fixture? fixture => match.matchFixture as Fixture;
 
+        /// <summary>The match's picture, when the game shows it.</summary>
+        public Presentation.Visuals? visuals => match.matchPresentation as Presentation.Visuals;
+
+        /// <summary>The presentation's frame, after the frame's ticks and the display's own frame.</summary>
+        public void LateFrameUpdate() => (match.matchPresentation as Presentation.Visuals)?.LateFrameUpdate();
+
         public IngameTutorial? tutorial => match.matchTutorial as IngameTutorial;
 
         public Challenge? challenge
@@ -23,5 +30,11 @@ public static class MatchGameExtensions
             get => match.matchChallenge as Challenge;
             set => match.matchChallenge = value;
         }
+    }
+
+    extension(SoccerPlayer player)
+    {
+        /// <summary>The player's drawn model, absent in a headless match; it decides nothing.</summary>
+        public Presentation.SoccerPlayerVisual? visual => player.playerVisual as Presentation.SoccerPlayerVisual;
     }
 }

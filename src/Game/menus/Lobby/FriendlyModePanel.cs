@@ -4,6 +4,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus.Lobby;
 
@@ -40,7 +41,7 @@ public abstract class FriendlyModePanel : SubPanel
 
     protected virtual void SetTitles()
     {
-        m_title.SetLocalizedText(Storage.displayName);
+        m_title.SetLocalizedText(ShownName.Of(Storage.displayName));
         m_subTitle.SetLocalizedText(Localization.Get("label_chooseteam"));
     }
 

@@ -9,7 +9,9 @@ using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+#if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
+#endif
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
@@ -125,11 +127,13 @@ public sealed class FriendlyCanvas : MainMenuPanel, ICompetitionListener
 
     public void GoToGame(bool isCompetition, string reason)
     {
+#if DEV_TOOLS
         if (isCompetition && SimMatches.requested && m_competitionProcessor is { } processor)
         {
             SimMatches.PlayersFixture(processor);
             return;
         }
+#endif
         if (!isCompetition) SetupFriendly();
         FlowController.SetState(FlowState.PREMATCH, false, reason + " -> proceed to prematch");
     }

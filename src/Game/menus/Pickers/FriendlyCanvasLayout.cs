@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Hud.Tactics;
@@ -24,12 +23,12 @@ public static class FriendlyCanvasLayout
         host.m_selectFriendlyCompetitionPanel = CompetitionCanvasLayout.Closed(Competitions(canvas));
         host.m_selectFriendlyCompetitionTeamPanel = SelectTeamPanelLayout.Build<SelectFriendlyCompetitionTeamPanel>(canvas, "SelectFriendlyCompetitionTeamPanel", SelectTeamPanelType.ONLY_ONE);
         host.m_selectFriendlyCompetitionTeamPanel.gameObject.SetActive(false);
-        host.m_leaguePanel = CompetitionCanvasLayout.Closed(CompetitionScenes.LeagueTable(canvas));
+        host.m_leaguePanel = CompetitionCanvasLayout.Closed(CompetitionPanels.LeagueTable(canvas));
         host.m_leagueResultsPanel = CompetitionCanvasLayout.Closed(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "LeagueResultsPanel", 100, "button_ok"));
-        host.m_cupPanel = CompetitionCanvasLayout.Closed(CompetitionScenes.CupTies(canvas));
+        host.m_cupPanel = CompetitionCanvasLayout.Closed(CompetitionPanels.CupTies(canvas));
         host.m_cupResultsPanel = CompetitionCanvasLayout.Closed(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "CupResultsPanel", 100, "button_ok"));
         host.m_tacticsPanel = CompetitionCanvasLayout.Closed(TacticsScreenBuilder.Build<TacticsPanelFriendly>(canvas, "label_tactics"));
-        host.m_trophyWonPanel = CompetitionCanvasLayout.Closed(CompetitionScenes.TrophyWon(canvas));
+        host.m_trophyWonPanel = CompetitionCanvasLayout.Closed(CompetitionPanels.TrophyWon(canvas));
         return host;
     }
 

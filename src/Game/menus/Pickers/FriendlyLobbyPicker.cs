@@ -136,6 +136,6 @@ public abstract class FriendlyLobbyPicker : SelectTeamPanel
             Log.Error(GetType().Name + ": no team for the player's squad");
             return;
         }
-        BuildFixture(home, Storage.displayName, away, awayName, awayHuman, backState, squad);
+        BuildFixture(home, ShownName.Of(Storage.displayName), away, awayName, awayHuman, backState, squad);
     }
 }

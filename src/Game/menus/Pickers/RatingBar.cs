@@ -14,7 +14,8 @@ namespace Kestrune.Game.Menus.Pickers;
 /// </summary>
 public sealed class RatingBar : Behaviour
 {
-    const float SmoothTime = 0.1f, Settled = 0.1f;
+    // Even a rating of 0 shows a fifth of the bar: room for its figure, which sits in the fill.
+    const float SmoothTime = 0.1f, Settled = 0.1f, FloorShare = 0.2f;
 
     public UiText? LabelText;
     public RectTransform? BarRect;
@@ -35,6 +36,9 @@ public sealed class RatingBar : Behaviour
         {
             if (BarImage != null)
                 BarImage.color = value;
+            // The figure on the fill: black on a light bar, white on a dark one (the attack bar's red).
+            if (BarText != null)
+                BarText.color = 0.299f * value.R + 0.587f * value.G + 0.114f * value.B < 140 ? Color.White : Color.Black;
         }
     }
 
@@ -50,14 +54,14 @@ public sealed class RatingBar : Behaviour
 
     public float RectWidth => ((RectTransform)transform).rect.width;
 
+    /// <summary>The builder's hand-over: the label beside the bar, the bar and the value on it.</summary>
+    public void Hold(UiText label, Image bar, UiText value) => (LabelText, BarRect, BarImage, BarText) = (label, bar.rectTransform, bar, value);
+
+    // The bar starts empty when it wakes, which its screen's first showing does.
     protected override void Awake()
     {
-        LabelText = transform.Find("Label")?.gameObject.GetComponent<UiText>();
-        BarRect = transform.Find("Bar") as RectTransform;
-        BarImage = BarRect?.gameObject.GetComponent<Image>();
-        BarText = transform.Find("Bar/Value")?.gameObject.GetComponent<UiText>();
         FullBarWidth = RectWidth;
-        DrawWidth(0);
+        DrawWidth(FullBarWidth * FloorShare);
         Label = "";
         SetPercent(0);
     }
@@ -72,7 +76,7 @@ public sealed class RatingBar : Behaviour
             _shownPercent = shown;
             BarText.text = shown.ToString(CultureInfo.InvariantCulture);
         }
-        TargetWidth = FullBarWidth * (0.8f * p + 20) / 100;
+        TargetWidth = FullBarWidth * (FloorShare + (1 - FloorShare) * p / 100);
         CheckAnimation();
     }
 

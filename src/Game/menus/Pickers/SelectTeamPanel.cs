@@ -86,7 +86,7 @@ public partial class SelectTeamPanel : ItemSelectorPanel
         m_content = m_helper?.m_content;
         m_scrollRect ??= m_scrollRectExt;
         ProceedButton = m_proceedButton as CancelableButton;
-        ProceedButtonText = ProceedButton?.transform.Find("Text")?.gameObject.GetComponent<UiText>();
+        ProceedButtonText = ProceedButton?.label;
     }
 
     public override void Init()

@@ -29,7 +29,7 @@ public static class SelectTeamPanelLayout
         // Set up while closed: the screen wakes, and takes its references, when it is first shown.
         root.gameObject.SetActive(false);
         root.gameObject.AddComponent<ToggleGroup>();
-        Titles(root);
+        App.Ui.Titles titles = Titles(root);
         var (scroll, content) = Pages(root);
         var helper = UiBuilder.Rect("Helper", root, Vector2.Zero, new Vector2(Width, Height)).gameObject.AddComponent<SelectTeamHelper>();
         helper.m_scrollRectExt = scroll;
@@ -45,6 +45,7 @@ public static class SelectTeamPanelLayout
         helper.m_lock = Lock(helper.transform);
 
         var panel = root.gameObject.AddComponent<T>();
+        panel.m_titles = titles;
         // The shoulder buttons' prompts beside the pages, shown once a pad has driven the menus.
         panel.m_leftTabPrompt = Prompt(root, "LeftTabPrompt", 4);
         panel.m_rightTabPrompt = Prompt(root, "RightTabPrompt", Width - 52);
@@ -68,13 +69,11 @@ public static class SelectTeamPanelLayout
         return prompt.gameObject;
     }
 
-    static void Titles(Transform root)
+    static App.Ui.Titles Titles(Transform root)
     {
         var titles = UiBuilder.Rect("Titles", root, new Vector2(40, 0), new Vector2(800, 70));
-        // The titles widget reads the labels of its two children.
-        Text(titles, "Title", Vector2.Zero, new Vector2(800, 40), 30, TextAlignment.Left);
-        Text(titles, "Subtitle", new Vector2(0, 40), new Vector2(800, 30), 22, TextAlignment.Left);
-        titles.gameObject.AddComponent<Titles>();
+        return App.Ui.Titles.Add(titles, Text(titles, "Title", Vector2.Zero, new Vector2(800, 40), 30, TextAlignment.Left),
+            Text(titles, "Subtitle", new Vector2(0, 40), new Vector2(800, 30), 22, TextAlignment.Left));
     }
 
     static UiText Text(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment)
@@ -208,10 +207,13 @@ public static class SelectTeamPanelLayout
         fill.anchorMax = Vector2.One;
         fill.pivot = new Vector2(0, 0.5f);
         fill.sizeDelta = Vector2.Zero;
-        fill.gameObject.AddComponent<Image>().raycastTarget = false;
+        var fillImage = fill.gameObject.AddComponent<Image>();
+        fillImage.raycastTarget = false;
         var value = UiBuilder.Label(fill, "", 15, TextAlignment.Right, "Value");
         value.color = Color.Black;
-        return bar.gameObject.AddComponent<RatingBar>();
+        var rating = bar.gameObject.AddComponent<RatingBar>();
+        rating.Hold(labelText, fillImage, value);
+        return rating;
     }
 
     /// <summary>The two badges and names of a match, 520 by 110, at <paramref name="position"/> in <paramref name="helper"/>.</summary>

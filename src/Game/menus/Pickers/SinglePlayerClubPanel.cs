@@ -2,6 +2,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus.Pickers;
 
@@ -23,7 +24,7 @@ public sealed class SinglePlayerClubPanel : FriendlyLobbyPicker
     public override void NextState(TeamInfo? firstTeam, TeamInfo? secondTeam)
     {
         if (ChangingScene() || firstTeam == null || secondTeam == null) return;
-        BuildFixture(firstTeam, Storage.displayName, secondTeam, Localization.Get("label_cpu"), false, LobbyCanvasState.SELECT_TEAMS_SP_CLUB);
+        BuildFixture(firstTeam, ShownName.Of(Storage.displayName), secondTeam, Localization.Get("label_cpu"), false, LobbyCanvasState.SELECT_TEAMS_SP_CLUB);
     }
 
     public override void PreviousState() => m_lobbyCanvas?.GoToSelectFriendlyMode();

@@ -2,6 +2,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus.Pickers;
 
@@ -19,7 +20,7 @@ public sealed class SinglePlayerNationalPanel : FriendlyLobbyPicker
     public override void NextState(TeamInfo? firstTeam, TeamInfo? secondTeam)
     {
         if (ChangingScene() || firstTeam == null || secondTeam == null) return;
-        BuildFixture(firstTeam, Storage.displayName, secondTeam, Localization.Get("label_cpu"), false, LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL);
+        BuildFixture(firstTeam, ShownName.Of(Storage.displayName), secondTeam, Localization.Get("label_cpu"), false, LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL);
     }
 
     public override void PreviousState() => m_lobbyCanvas?.GoToSelectFriendlyMode();

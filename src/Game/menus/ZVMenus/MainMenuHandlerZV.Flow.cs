@@ -10,11 +10,11 @@ namespace Kestrune.Game.Menus.ZVMenus;
 // (36 to 44) and the ranked loop (45 to 61). Names are unique; order matters only for look-up.
 public sealed partial class MainMenuHandlerZV
 {
-    public static string TUTORIAL_RESTART = "TUTORIAL_START";
-    public static string ONLINE_TUTORIAL_RESTART = "ONLINE_TUTORIAL_GO_TO_SHOP";
-    public static string ONLINE_TUTORIAL_RESTART_P = "ONLINE_TUTORIAL_GET_CARDPACK";
-    public static string NORMAL_RESTART = "SHOW_RANKING";
-    public static string SKIP_UPGRADE = "ONLINE_TUTORIAL_SHOW_TACTICS";
+    public static readonly string TUTORIAL_RESTART = "TUTORIAL_START";
+    public static readonly string ONLINE_TUTORIAL_RESTART = "ONLINE_TUTORIAL_GO_TO_SHOP";
+    public static readonly string ONLINE_TUTORIAL_RESTART_P = "ONLINE_TUTORIAL_GET_CARDPACK";
+    public static readonly string NORMAL_RESTART = "SHOW_RANKING";
+    public static readonly string SKIP_UPGRADE = "ONLINE_TUTORIAL_SHOW_TACTICS";
 
     const bool N = false, Y = true;
 

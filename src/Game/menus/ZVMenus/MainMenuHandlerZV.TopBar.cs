@@ -76,7 +76,7 @@ public sealed partial class MainMenuHandlerZV
 
     public override void UpdateUserName()
     {
-        string name = User.primaryExists ? User.primary!.name : "";
+        string name = User.primaryExists ? ShownName.Of(User.primary!.name) : "";
         if (name == m_oldName)
             return;
         m_oldName = name;

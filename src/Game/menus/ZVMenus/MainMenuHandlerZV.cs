@@ -27,9 +27,23 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
 {
     const string OnlineTutorialProperty = "OnlineTutorial";
 
-    public static bool s_stuffFetched;
-    public static bool s_dailyRewardsShown;
-    public static CaptainState s_captainState = CaptainState.NONE;
+    // What the menu keeps between its visits in a run, in one object: Forget replaces it.
+    static Kept kept = new();
+
+    sealed class Kept
+    {
+        internal bool stuffFetched;
+        internal bool dailyRewardsShown;
+        internal CaptainState captainState = CaptainState.NONE;
+        internal (MainMenuState tab, string variant) lastShown = (MainMenuState.UNDEFINED, "");
+    }
+
+    public static bool s_stuffFetched { get => kept.stuffFetched; set => kept.stuffFetched = value; }
+    public static bool s_dailyRewardsShown { get => kept.dailyRewardsShown; set => kept.dailyRewardsShown = value; }
+    public static CaptainState s_captainState { get => kept.captainState; set => kept.captainState = value; }
+
+    /// <summary>For tests: the menu's kept state of a fresh run.</summary>
+    internal static void Forget() => kept = new Kept();
 
     public Badge? m_userBadge;
     public GameObject? m_coinCounter;
@@ -312,7 +326,7 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
     MainMenuPanel? m_shownPanel;
 
     /// <summary>The tab and variant shown last, kept over the match so a competition match comes back to the canvas that started it.</summary>
-    public static (MainMenuState tab, string variant) s_lastShown = (MainMenuState.UNDEFINED, "");
+    public static (MainMenuState tab, string variant) s_lastShown { get => kept.lastShown; set => kept.lastShown = value; }
 
     string VariantOf(string tab, string subState)
     {

@@ -6,7 +6,6 @@ using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Menus.ZVMenus;
@@ -24,7 +23,8 @@ public sealed class ZVOptionsCanvas : MainMenuPanel
     public CreditsPanel? m_creditsPanel;
     public SupportPanel? m_supportPanel;
     public MyAccountPanel? m_myAccountPanel;
-    public DebugOptionsPanel? m_debugOptionsPanel;
+    /// <summary>The developer's options; none in a build without developer tools.</summary>
+    public SubPanel? m_debugOptionsPanel;
     public OptionsSelectTeamPanel? m_selectTeamPanel;
     public OptionsSelectManagerPanel? m_selectManagerPanel;
     public Toggle? m_optionsToggle;
@@ -48,8 +48,8 @@ public sealed class ZVOptionsCanvas : MainMenuPanel
     public override void OnBecameActive(string subState)
     {
         base.OnBecameActive(subState);
-        // The developer's tab is there only in development mode.
-        m_debugToggle?.gameObject.SetActive(FlowController.developmentMode);
+        // The developer's tab is there only in development mode, and only with its panel.
+        m_debugToggle?.gameObject.SetActive(FlowController.developmentMode && m_debugOptionsPanel != null);
         m_hideItems?.SetActive(true);
         m_optionsToggle?.SetIsOnWithoutNotify(true);
         OptionsClicked(true);
@@ -68,7 +68,7 @@ public sealed class ZVOptionsCanvas : MainMenuPanel
 
     public void DebugOptionsClicked(bool isOn)
     {
-        if (!isOn || !FlowController.developmentMode) return;
+        if (!isOn || !FlowController.developmentMode || m_debugOptionsPanel == null) return;
         m_debugToggle?.SetIsOnWithoutNotify(true);
         Show(m_debugOptionsPanel, true);
     }

@@ -6,7 +6,9 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
+#if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
+#endif
 using Kestrune.Game.Menus.Hub;
 using Kestrune.Game.Menus.Pickers;
 
@@ -27,12 +29,13 @@ public static class ZVOptionsCanvasLayout
         return marker;
     }
 
-    public static ZVOptionsCanvas Build(Transform canvas)
+    /// <summary>The options tab on <paramref name="canvas"/>; the tab's title, when it has one, hides with the tab bar.</summary>
+    public static ZVOptionsCanvas Build(Transform canvas, Titles? tabTitles = null)
     {
         var options = canvas.gameObject.AddComponent<ZVOptionsCanvas>();
         // The tab bar, the back button and the tab's title hide behind a picker.
         var items = UiBuilder.Rect("HideItems", canvas, Vector2.Zero, new Vector2(1280, 720));
-        canvas.Find("Titles")?.SetParent(items);
+        tabTitles?.transform.SetParent(items);
         options.m_hideItems = items.gameObject;
         var tabs = UiBuilder.Rect("Tabs", items, new Vector2(1240 - 5 * TabWidth - 4 * TabGap, 108), new Vector2(5 * TabWidth + 4 * TabGap, 56));
         var group = tabs.gameObject.AddComponent<ToggleGroup>();
@@ -71,8 +74,11 @@ public static class ZVOptionsCanvasLayout
         options.m_myAccountPanel.goToSelectTeam = options.GoToSelectTeam;
         options.m_myAccountPanel.goToSelectManager = options.GoToSelectManager;
         options.m_myAccountPanel.gameObject.SetActive(false);
-        options.m_debugOptionsPanel = DebugOptionsPanelLayout.Build(canvas, ContentAt, ContentSize);
-        options.m_debugOptionsPanel.m_backButton = back;
+#if DEV_TOOLS
+        DebugOptionsPanel debugOptions = DebugOptionsPanelLayout.Build(canvas, ContentAt, ContentSize);
+        debugOptions.m_backButton = back;
+        options.m_debugOptionsPanel = debugOptions;
+#endif
         options.m_selectTeamPanel = TeamPicker(canvas);
         options.m_selectManagerPanel = SelectManagerPanelLayout.Build<OptionsSelectManagerPanel>(canvas, "OptionsSelectManagerPanel",
             new Vector2(0, ContentTop - 60), new Vector2(1280, 720 - ContentTop + 50));

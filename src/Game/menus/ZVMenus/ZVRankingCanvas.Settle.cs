@@ -7,7 +7,9 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+#if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
+#endif
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 
@@ -182,12 +184,14 @@ public sealed partial class ZVRankingCanvas
     public void GoToGame(string reason)
     {
         if (FlowController.isChangingState) return;
+#if DEV_TOOLS
         if (SimMatches.requested && MatchManager.currentMatch != null)
         {
             // Played on the next frame: the entry that asked for it finishes first.
             m_simulatePending = true;
             return;
         }
+#endif
         DisableInteraction(0.25f);
         s_goToPrematch(reason + " -> proceed to prematch");
     }
@@ -197,7 +201,9 @@ public sealed partial class ZVRankingCanvas
     {
         m_simulatePending = false;
         if (MatchManager.currentMatch is not { } match) return;
+#if DEV_TOOLS
         SimMatches.RankedMatchPlayed(match);
+#endif
         NormalPath();
     }
 

@@ -26,6 +26,7 @@ public sealed partial class ZVRankingCanvas
 {
     public const string TUTORIAL_REWARD_SUBJECT = "server_tutorial_reward";
     public const string NO_ONLINE_TEAM = "Cannot get online team from server!";
+    const string NoOnlineTeamTerm = "term_no_online_team";
 
     /// <summary>The match type of each tutorial lesson, lesson 1 first.</summary>
     public static readonly MatchType[] s_tutorialMatchTypes =
@@ -153,8 +154,8 @@ public sealed partial class ZVRankingCanvas
             if (result.IsFailure())
             {
                 Log.Backend("ZVRankingCanvas: " + NO_ONLINE_TEAM + " (" + result.message + ")");
-                if (PopupCanvas.s_instance?.InfoPanel is { } info)
-                    info.Show(NO_ONLINE_TEAM, _ => Processor.ResetEntryInStack(false));
+                // Closing the message enters the entry anew, so the player paces the retries.
+                PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get(NoOnlineTeamTerm), _ => Processor.ResetEntryInStack(false));
                 return;
             }
             squad.UpdateTimeStamp();
@@ -203,11 +204,13 @@ public sealed partial class ZVRankingCanvas
 
     public void ShowManager(object? parameters)
     {
+        Open(m_managerPanel);
         m_managerPanel?.SetPanelParameters(parameters);
     }
 
     public void ShowProgress(FlowStackEntry entry)
     {
+        Open(m_tutorialProgressPanel);
         if (m_tutorialProgressPanel == null) return;
         m_tutorialProgressPanel.m_skipButton?.SetActive(entry.skip.Length > 0 || entry.skipPremium.Length > 0);
         m_tutorialProgressPanel.SetPanelParameters(entry.parameters);

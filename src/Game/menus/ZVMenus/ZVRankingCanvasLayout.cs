@@ -21,11 +21,12 @@ public static class ZVRankingCanvasLayout
 {
     const float ContentTop = 110;
     static readonly Vector2 ManagerScreenAt = new(0, ContentTop + 60);
+    static readonly Vector2 SquadBubbleAt = new(560, 98), SquadBubbleSize = new(250, 70);
 
-    public static ZVRankingCanvas Build(Transform canvas)
+    public static ZVRankingCanvas Build(Transform canvas, Titles? tabTitles = null)
     {
         var tab = canvas.gameObject.AddComponent<ZVRankingCanvas>();
-        tab.m_rankingInitPanel = Closed(UiBuilder.Rect("RankingInitPanel", canvas, Vector2.Zero, new Vector2(1280, 720)).gameObject.AddComponent<RankingInitPanel>());
+        tab.m_rankingInitPanel = Closed(InitPanel(canvas));
         tab.m_selectZVTeamPanel = Closed(SelectTeamPanelLayout.Build<ZVSelectTeamPanel>(canvas, "ZVSelectTeamPanel", SelectTeamPanelType.ONLY_ONE_NO_RATING, new Vector2(0, ContentTop)));
         tab.m_tacticsPanel = ZVTacticsPanel_Ranking.Build(canvas);
         tab.m_selectMatchTypePanel = SelectMatchTypePanel.Build(canvas);
@@ -33,7 +34,7 @@ public static class ZVRankingCanvasLayout
         tab.m_clubVsClubPanel = ClubVsClubPanel.Build(canvas);
         tab.m_findOpponentPanel = UnderTopBar(Closed(FindOpponentPanel.Create(canvas)));
         tab.m_managerPanel = ManagerScreensLayout.Manager(canvas, ManagerScreenAt);
-        tab.m_tutorialProgressPanel = TutorialProgressScene.Build(canvas, null);
+        tab.m_tutorialProgressPanel = TutorialProgressLayout.Build(canvas, null);
         tab.m_selectManagerPanel = Closed(SelectManagerPanelLayout.Build<SelectManagerPanel>(canvas, "SelectManagerPanel", new Vector2(0, ContentTop + 50), new Vector2(1280, 720 - ContentTop - 50)));
         tab.m_myTeamPanel = ZVMyTeamPanel.Build(canvas);
         tab.m_cardFusionPanel = ZVCardFusionPanel.Build(canvas);
@@ -47,11 +48,23 @@ public static class ZVRankingCanvasLayout
         tab.m_getCardPackPanel = GetCardPackPanel.Build(canvas);
         tab.m_showClubVsClubOpponentPanel = UnderTopBar(ShowClubVsClubOpponentPanel.Build(canvas));
         tab.m_selectControlsPanel = ManagerScreensLayout.SelectControls(canvas, ManagerScreenAt, null);
-        tab.m_tabTitle = canvas.Find("Titles")?.gameObject;
+        tab.m_tabTitle = tabTitles?.gameObject;
         tab.m_screenTitles = [(tab.m_myTeamPanel, "label_my_team"), (tab.m_sellMultiCardsPanel, "button_sell_several"), (tab.m_cardFusionPanel, "term_card_fusion"),
             (tab.m_cardSwapPanel, "popup_swap")];
+        // One drag layer over every screen of the tab: the dragged card's copy, sparks where it is
+        // pressed, and beside the squad screen's title the warning of a squad past its slots.
+        var drag = DragnDropHandler.CreateLayer((RectTransform)canvas, (canvas.gameObject.GetComponent<Canvas>()?.sortingOrder ?? 0) + 5, sparks: true);
+        drag.AddSquadSizeBubble(SquadBubbleAt, SquadBubbleSize);
         tab.m_screensOverTitle = [tab.m_selectZVTeamPanel, tab.m_selectMatchTypePanel, tab.m_tacticsPanel, tab.m_clubVsClubPanel, tab.m_cardStreakPanel, tab.m_findOpponentPanel, tab.m_showClubVsClubOpponentPanel, tab.m_tutorialProgressPanel];
         return tab;
+    }
+
+    // The entry screen shows while the ranked data is fetched: it says so.
+    static RankingInitPanel InitPanel(Transform canvas)
+    {
+        var root = UiBuilder.Rect("RankingInitPanel", canvas, Vector2.Zero, new Vector2(1280, 720));
+        UiBuilder.TermLabel(UiBuilder.Rect("LoadingText", root, new Vector2(340, 330), new Vector2(600, 60)), "label_loading", 28);
+        return root.gameObject.AddComponent<RankingInitPanel>();
     }
 
     // The face-to-face screens fill a whole screen: under the menu's top bar they show smaller, the competition's name clear of the bar.

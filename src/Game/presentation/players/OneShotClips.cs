@@ -8,6 +8,27 @@ namespace Kestrune.Game.Presentation.Players;
 /// <summary>The one-shot clips by identifier, with their speeds; a clip the library lacks is the dance.</summary>
 public static class OneShotClips
 {
+    /// <summary>The clips' lengths as the match's one-shot clocks count them.</summary>
+    public static readonly IOneShotClipTable table = new Table();
+
+    sealed class Table : IOneShotClipTable
+    {
+        public bool TryFind(AnimationID id, out string clipName, out Fix speed, out int durationTicks)
+        {
+            if (Find(id) is not var (clip, clipSpeed))
+            {
+                clipName = "";
+                speed = Fix.zero;
+                durationTicks = 0;
+                return false;
+            }
+            clipName = clip.name;
+            speed = clipSpeed;
+            durationTicks = PlayerClips.Ticks(clip);
+            return true;
+        }
+    }
+
     static Dictionary<AnimationID, (AnimationClip clip, Fix speed)>? _table;
 
     static readonly (AnimationID id, string clip, int speedHalves)[] Entries =

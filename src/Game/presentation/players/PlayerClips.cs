@@ -13,7 +13,8 @@ public static class PlayerClips
 {
     static Dictionary<string, AnimationClip>? _all;
 
-    public const int CelebrationCount = 3, LamentCount = 3;
+    // The match draws among this many celebrations and laments.
+    public const int CelebrationCount = PlayerPresentationState.CELEBRATION_CLIP_COUNT, LamentCount = PlayerPresentationState.LAMENT_CLIP_COUNT;
 
     public static IReadOnlyDictionary<string, AnimationClip> all => _all ??= Build();
 

@@ -5,7 +5,7 @@ namespace Kestrune.Game.Match.Controller;
 /// <summary>
 /// What a match asks of the application around it: which screen it is played on and whether the
 /// developer's mode is on, the local players' control options and devices, and the one thing it
-/// asks the application to do, leave the match screen. The match reads nothing else of the
+/// asks the application to do, leave the match screen, besides giving its current match its teams. The match reads nothing else of the
 /// application; tools and tests may give their own.
 /// </summary>
 public interface IMatchContext
@@ -43,4 +43,8 @@ public interface IMatchContext
 
     /// <summary>The device a local player (0 or 1) plays with, if any.</summary>
     IControlDevice? GetController(int player);
+
+    /// <summary>At a match's set-up: the application's current match gets two usable teams, with
+    /// defaults for what is missing, and each team its players.</summary>
+    void CreateMatchTeams(string reason);
 }

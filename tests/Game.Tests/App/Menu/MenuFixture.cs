@@ -50,9 +50,7 @@ public sealed class MenuFixture : IDisposable
         MenuEntryPoint.Forget();
         GlobalStateManager.ForgetMyTeamProcessor();
         MatchManager.currentMatch = null;
-        MainMenuHandlerZV.s_stuffFetched = MainMenuHandlerZV.s_dailyRewardsShown = false;
-        MainMenuHandlerZV.s_captainState = CaptainState.NONE;
-        MainMenuHandlerZV.s_lastShown = (MainMenuState.UNDEFINED, "");
+        MainMenuHandlerZV.Forget();
         User.streakEvents = 0;
         EngineLog.writeToStandardError = false;
         GameLoop.Start(_platform);

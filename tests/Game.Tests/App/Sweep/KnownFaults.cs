@@ -12,21 +12,9 @@ public static class KnownFaults
 {
     static readonly (string Script, string Fault)[] Allowed =
     [
-        // Screens with nothing to read: dropped from a cup, and the ranked tab while it loads.
-        ("*", "nothing to read: ZV_RANKING/RankingInitPanel"),
-        // The cup's tactics step is drawn under the top bar.
-        ("*", "under TopBar/Manager: "),
-        // The streak ladder's glows and the card of the match to play lie over the prizes' texts.
-        ("streak-loop", "under ZV_RANKING/CardStreakPanel/Prizes/"),
-        // The boss picker's test scene opens the picker over the ranked tab's title.
-        ("boss-picker", "under BossPickerCanvas/SelectBossCompetitionPanel: "),
-        // The hub's online strip slides away over the squad's bottom buttons as the squad opens.
-        ("keys-hub", "under OnlineAvailabilityCanvas/OnlineAvailabilityPopup: "),
-        // Figures laid out wider than the bars and card strips that hold them.
-        ("keys-competitions", "spills out of its box: 6"),
-        ("keys-squad", "spills out of its box: 100 (ZV_RANKING/MyTeamPanel/Cards/"),
-        // The backend's default display name is English whatever the language.
-        ("*", "English under Chinese: Manager ("),
+        // The card of the match to play jumps from its ladder step to its place, passing over the steps
+        // after it; a frame read mid-jump (when depends on the machine's speed) finds it over their texts.
+        ("streak-loop", "under ZV_RANKING/CardStreakPanel/Prizes/PlayPrize/"),
     ];
 
     /// <summary>The faults found that no entry allows, each once, with the first frame it showed at.</summary>

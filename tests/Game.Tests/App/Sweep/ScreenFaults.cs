@@ -37,9 +37,11 @@ public static partial class ScreenFaults
         var panels = drawn.Where(IsPanel).ToList();
         // A popup's dimmer lies over the page: a panel over the dimmed page covers it as a popup should, unless the page shows through.
         int popupLayer = drawn.LastOrDefault(d => d.graphic is not UiText && d.alpha >= PanelAlpha && Fills(d.box) && d.order > 0)?.order ?? -1;
+        // Nothing drawn before an opaque image that fills the screen can be seen.
+        int hiddenBelow = drawn.LastOrDefault(d => d.graphic is not UiText && d.alpha >= OpaqueAlpha && Fills(d.box))?.order ?? -1;
         var faults = new List<string>();
         var seen = new List<Drawn>();
-        foreach (Drawn text in drawn.Where(d => d.graphic is UiText))
+        foreach (Drawn text in drawn.Where(d => d.graphic is UiText && d.order > hiddenBelow))
         {
             var ui = (UiText)text.graphic;
             string shown = ui.text.Trim();
@@ -94,7 +96,7 @@ public static partial class ScreenFaults
     [GeneratedRegex(@"(-?\d+(?:[.,]\d+)?)\s*%")]
     private static partial Regex Percentage();
 
-    static bool Shown(Behaviour b) => b.isActiveAndEnabled && CanvasGroup.AlphaAt(b.transform) > 0 && b.GetComponentInParent<Canvas>() is { renderMode: not CanvasRenderMode.WorldSpace };
+    static bool Shown(Behaviour b) => b.isActiveAndEnabled && CanvasGroup.AlphaAt(b.transform) > 0 && b.GetComponentInParent<Canvas>() is { enabled: true, renderMode: not CanvasRenderMode.WorldSpace };
 
     // Every screen canvas bottom to top (ties as found), each in tree order: what comes later covers what came before.
     static List<Drawn> DrawingOrder()

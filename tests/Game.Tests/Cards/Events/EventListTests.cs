@@ -8,6 +8,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Cards.Rewards;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
@@ -173,10 +174,14 @@ public sealed class EventListTests : IDisposable
         panel.ShowPreviousMessage();
         Assert.Equal(2, panel.currentMessageIndex);
 
-        // Reading the last message keeps it shown, now read.
+        // Reading the last message keeps it shown, now read, and the focus leaves its switched-off button for the arrow.
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        Utilities.SafeSelect(panel.m_event!.m_button!.gameObject);
         panel.MessageOpened(panel.allMessages![2], new ReceivedReward(RewardType.MAIL) { _id = "m2", consumed = true, textContents = "Message 2" });
         Assert.Equal(2, panel.currentMessageIndex);
         Assert.True(panel.m_event!.IsConsumed());
+        Assert.False(panel.m_event.m_button.IsInteractable());
+        Assert.Same(panel.m_rightMessageButton!.gameObject, Utilities.CurrentSelection);
 
         Assert.Equal(2, MessagesWith(true, true, true).currentMessageIndex);
         Assert.Equal("- / -", MessagesWith().m_messagesCount!.text);

@@ -187,12 +187,15 @@ public sealed class TutorialRewardPanelTests : IDisposable
 {
     readonly CardRigFixture _rig = new();
     readonly ProfileTestEnvironment _profile = new();
+    // The unlock test installs a three-player table: later tests need the one they had.
+    readonly PlayerData? _players = PlayerData.instance;
 
     public TutorialRewardPanelTests() => TermSheetFile.LoadShipped();
 
     public void Dispose()
     {
         Storage.PlayersOnlineTeam = null;
+        PlayerData.SetInstance(_players);
         _profile.Dispose();
         _rig.Dispose();
     }

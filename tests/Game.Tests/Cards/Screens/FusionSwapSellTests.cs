@@ -70,7 +70,7 @@ public sealed class FusionSwapSellTests : IDisposable
         Assert.Equal(12000, screen.m_cardToUpgradeClone!.XP);
 
         screen.OnSubmit(Widget(grid, NatPos));
-        Assert.Equal((12000 + GreenXP, GreenPrice), (screen.m_cardToUpgradeClone.XP, screen.m_totalPriceForAnalytics));
+        Assert.Equal((12000 + GreenXP, GreenPrice), (screen.m_cardToUpgradeClone!.XP, screen.m_totalPriceForAnalytics));
         string tokenColour = Currency.GetSymbol(CurrencyType.TOKENS) + Currency.GetColor(CurrencyType.TOKENS) + GreenPrice;
         foreach ((int tokens, bool canPay) in new[] { (GreenPrice, true), (GreenPrice - 1, false) })
         {
@@ -82,7 +82,7 @@ public sealed class FusionSwapSellTests : IDisposable
 
         // A second press deselects: back to nothing, and an upgrade of nothing gains 0 and costs nothing.
         screen.OnSubmit(Widget(grid, NatPos));
-        Assert.Equal((12000, 0, false), (screen.m_cardToUpgradeClone.XP, screen.m_totalPriceForAnalytics, Shown(screen.m_upgradePrice)));
+        Assert.Equal((12000, 0, false), (screen.m_cardToUpgradeClone!.XP, screen.m_totalPriceForAnalytics, Shown(screen.m_upgradePrice)));
         var taken = new List<ReceivedReward>();
         PopupCanvas.s_instance!.RewardPanel!.RewardTaken += (reward, _) => taken.Add(reward);
         screen.Upgrade();
@@ -102,7 +102,7 @@ public sealed class FusionSwapSellTests : IDisposable
         CardCollectionPanel grid = screen.m_cards!;
 
         screen.OnSubmit(Widget(grid, NatPos));
-        Assert.Equal((PurpleMax, true), (screen.m_cardToUpgradeClone!.XP, screen.m_cardToUpgradeClone.XPIsMaxed));
+        Assert.Equal((PurpleMax, true), (screen.m_cardToUpgradeClone!.XP, screen.m_cardToUpgradeClone!.XPIsMaxed));
         screen.OnSubmit(Widget(grid, Nat));
         Assert.False(Widget(grid, Nat).Selected);
         screen.OnSubmit(Widget(grid, NatPos));

@@ -10,6 +10,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Shop;
+using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
@@ -206,6 +207,29 @@ public sealed class ShopTests : IDisposable
         Assert.Same(ShopArt.CoinPacks[0], panel.m_coinPile!.texture);
         panel.SetStakeSize(99);
         Assert.Same(ShopArt.CoinPacks[^1], panel.m_coinPile.texture);
+    }
+
+    [Fact]
+    public void Every_shipped_coin_and_token_good_shows_a_picture_of_its_own_without_a_word_in_the_log()
+    {
+        var goods = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "backend", "VirtualGoods.json")))!.AsObject()
+            .Select(g => (Code: g.Key, Type: g.Value!["properties"]!["type"]!.GetValue<string>()))
+            .Where(g => g.Type is VirtualGood.COINS or VirtualGood.TOKENS).ToList();
+        Assert.Contains(goods, g => g.Type == VirtualGood.TOKENS);
+        var lines = new List<string>();
+        Log.lineWritten += lines.Add;
+        try
+        {
+            var items = new List<ItemSelectorToggle>();
+            Shop().AddGoods(items, goods.Select(g => Good(g.Code, g.Type)));
+            Assert.DoesNotContain(lines, l => l.Contains("Cannot find image", StringComparison.Ordinal));
+            var pictures = items.Cast<ShopItemToggle>().Select(t => t.m_image!.texture).ToList();
+            Assert.Equal(goods.Count, pictures.Distinct().Count());
+        }
+        finally
+        {
+            Log.lineWritten -= lines.Add;
+        }
     }
 
     [Fact]

@@ -50,11 +50,16 @@ public sealed class CardPiecesTests : IDisposable
         var bar = new GameObject("Bar").AddComponent<CardProgressBar>();
         bar.m_fill = UiBuilder.Image("Fill", _root, Vector2.Zero, new Vector2(100, 10), Color.White);
         bar.m_bgrFill = UiBuilder.Image("Reach", _root, Vector2.Zero, new Vector2(100, 10), Color.White);
+        bar.m_bgr = UiBuilder.Image("Back", _root, Vector2.Zero, new Vector2(100, 10), Color.White);
         bar.m_text = UiBuilder.Label(_root, "", 20);
         bar.m_textMax = UiBuilder.Label(_root, "", 20, TextAlignment.Center, "Max");
         bar.SetValues(0.25f, 1f, 73, 71);
         Assert.Equal(("73", "80"), (bar.m_text.text, bar.m_textMax.text));
         Assert.Equal((0.25f, 1f), (bar.m_fill.fillAmount, bar.m_bgrFill.fillAmount));
+        // Reached, reachable and beyond reach each clearly darker than the one before, all opaque.
+        int Strength(Image i) => i.color.R + i.color.G + i.color.B;
+        Assert.True(Strength(bar.m_fill) >= 2 * Strength(bar.m_bgrFill) - 3 && Strength(bar.m_bgrFill) >= 2 * Strength(bar.m_bgr) - 3);
+        Assert.All(new[] { bar.m_fill, bar.m_bgrFill, bar.m_bgr }, i => Assert.Equal(255, i.color.A));
     }
 
     [Fact]

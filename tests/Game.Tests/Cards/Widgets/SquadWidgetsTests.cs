@@ -4,12 +4,14 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Player;
+using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
@@ -25,6 +27,7 @@ public sealed class SquadWidgetsTests : IDisposable
     public void Dispose()
     {
         DragnDropHandler.ResetShared();
+        ZVRankingCanvas.m_myTeamProcessor = null;
         _rig.Dispose();
     }
 
@@ -45,6 +48,27 @@ public sealed class SquadWidgetsTests : IDisposable
     {
         Assert.Equal(("32/31", UIConstants.SS_TEXT_WARNING), ManagerProgress.SquadSizeText(32, 4));
         Assert.Equal(("31/31", UIConstants.SS_BRIGHT), ManagerProgress.SquadSizeText(31, 4));
+    }
+
+    // The display writes only on change; a level that brings a slot more is such a change even
+    // when the squad keeps its size.
+    [Fact]
+    public void The_manager_display_shows_the_level_and_writes_the_slots_again_when_a_new_level_brings_one_more()
+    {
+        using var profile = new ProfileTestEnvironment();
+        Storage.PlayersOnlineTeam = new OnlineTeam
+        {
+            Players = Enumerable.Range(1, 31).Select(i => new OnlinePlayer(i, PlayerAssignment.SQUAD, null)).ToArray(),
+        };
+        Storage.managerLevel = 3;
+        var progress = ManagerProgress.Create(UiBuilder.Canvas("Progress").transform, Vector2.Zero);
+        UiText Text(string path) => progress.transform.Find(path)!.gameObject.GetComponent<UiText>()!;
+        _rig.Frame();
+        Assert.Equal(("3", "31/30", UIConstants.SS_TEXT_WARNING), (Text("Level/Text").text, Text("SquadSize/Text").text, Text("SquadSize/Text").color));
+
+        Storage.managerLevel = 4;
+        _rig.Frame();
+        Assert.Equal(("4", "31/31", UIConstants.SS_BRIGHT), (Text("Level/Text").text, Text("SquadSize/Text").text, Text("SquadSize/Text").color));
     }
 
     [Theory]
@@ -78,23 +102,31 @@ public sealed class SquadWidgetsTests : IDisposable
         Assert.False(handler.m_dragCard.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void The_popup_shows_a_button_per_option_and_ignores_a_press_past_them()
+    sealed class OptionsChosen : MyTeamPopupListener
     {
-        var root = UiBuilder.Canvas("Popup").transform;
-        var popup = new GameObject("Popup").AddComponent<MyTeamPopup>();
-        popup.m_buttons = new Button[5];
-        for (int i = 0; i < 5; i++)
-        {
-            var rt = UiBuilder.Rect("B" + i, root, Vector2.Zero, new Vector2(100, 40));
-            popup.m_buttons[i] = rt.gameObject.AddComponent<Button>();
-            UiBuilder.Label(rt, "", 20);
-        }
+        public readonly List<MyTeamPopup.PopupOption> chosen = new();
+        public void ExecuteOption(MyTeamPopup.PopupOption option) => chosen.Add(option);
+    }
+
+    [Fact]
+    public void The_popup_shows_a_button_per_option_passes_a_press_on_and_ignores_a_press_past_them()
+    {
+        var popup = MyTeamPopup.Create(UiBuilder.Canvas("Popup").transform, Vector2.Zero);
+        var listener = new OptionsChosen();
+        popup.SetListener(listener);
+        Assert.False(popup.gameObject.activeSelf);
         popup.Show([MyTeamPopup.PopupOption.SELL, MyTeamPopup.PopupOption.INFO]);
+        Assert.True(popup.gameObject.activeSelf);
         Assert.Equal(new[] { true, true, false, false, false }, Array.ConvertAll(popup.m_buttons, b => b.gameObject.activeSelf));
+        Assert.Equal(Localization.Get("popup_info"), popup.m_buttons[1].transform.Find("Text")!.gameObject.GetComponent<UiText>()!.text);
         Assert.Equal("UNKNOWN", MyTeamPopup.GetText((MyTeamPopup.PopupOption)9));
+
         popup.Execute(3);
-        Assert.Equal(2, popup.m_options.Count);
+        Assert.Equal((2, 0), (popup.m_options.Count, listener.chosen.Count));
+        popup.m_buttons[1].onClick.Invoke();
+        Assert.Equal(new[] { MyTeamPopup.PopupOption.INFO }, listener.chosen);
+        Assert.Empty(popup.m_options);
+        Assert.False(popup.gameObject.activeSelf);
     }
 
     [Fact]
@@ -115,7 +147,7 @@ public sealed class SquadWidgetsTests : IDisposable
         var canvas = UiBuilder.Canvas("Drag");
         var handler = canvas.gameObject.AddComponent<DragnDropHandler>();
         handler.m_squadSizeBubble = SpeechBubble.Create(canvas, "Bubble", Vector2.Zero, new Vector2(300, 80));
-        handler.m_myTeamProcessor = flow;
+        ZVRankingCanvas.m_myTeamProcessor = flow;
         _rig.Frame();
         Assert.False(handler.m_squadSizeBubble.gameObject.activeSelf);
         flow.SetEntry("SQUAD", true);

@@ -39,6 +39,17 @@ public sealed class CompetitionCanvasTests : ScreenTest
     static Globals Globals => GlobalStateManager.instance!.Globals;
 
     [Fact]
+    public void Boss_mode_picks_among_its_categorys_competitions_and_the_world_tour_among_every_cup_and_tournament_each_starting_on_its_own_canvas()
+    {
+        ZVBossModeCanvas boss = Canvas<ZVBossModeCanvas>();
+        WorldCanvas world = Canvas<WorldCanvas>();
+        Assert.IsType<SelectBossCompetitionPanel>(boss.m_selectCompetitionPanel);
+        Assert.Same(boss, boss.m_selectCompetitionPanel!.m_host);
+        Assert.IsType<SelectZVCompetitionPanel>(world.m_selectCompetitionPanel);
+        Assert.Same(world, world.m_selectCompetitionPanel!.m_host);
+    }
+
+    [Fact]
     public void A_new_users_boss_canvas_stores_a_new_processor_reports_it_and_shows_all_eleven_categories_open()
     {
         ZVBossModeCanvas canvas = Canvas<ZVBossModeCanvas>();

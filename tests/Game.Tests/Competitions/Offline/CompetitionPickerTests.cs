@@ -144,15 +144,22 @@ public sealed class CompetitionPickerTests : IDisposable
         Assert.Empty(_calls);
     }
 
-    [Fact]
-    public void Entering_a_boss_competition_buys_and_uses_a_ticket_and_starts_a_new_processor_at_team_choice()
+    // The boss picker lists the category's competitions, the world picker every cup and tournament; a
+    // world competition without a ticket of its own is entered for the competition ticket its box shows.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Entering_a_competition_buys_and_uses_its_ticket_and_starts_a_new_processor_at_team_choice(bool world, bool ownTicket)
     {
         Storage.selectedCompetitionCategory = 2;
-        var panel = Open<SelectBossCompetitionPanel>(new CompetitionProcessor(false));
+        if (ownTicket) ZVCompetitionToggle.TicketName = refname => "TICKET_" + refname;
+        SelectCompetitionPanel panel = world ? Open<SelectZVCompetitionPanel>(new CompetitionProcessor(false)) : Open<SelectBossCompetitionPanel>(new CompetitionProcessor(false));
         CompetitionToggle chosen = Items(panel)[1];
         panel.ItemSubmitted(chosen);
 
-        Assert.Equal(new[] { "buy TICKET_COMPETITION", "consume TICKET_COMPETITION" }, _calls);
+        string ticket = ownTicket ? "TICKET_" + chosen.CompetitionInfo!.m_competition_refname : "TICKET_COMPETITION";
+        Assert.Equal(new[] { "buy " + ticket, "consume " + ticket }, _calls);
         CompetitionProcessor started = GlobalStateManager.instance!.GetBossModeProcessor()!;
         Assert.Same(chosen.CompetitionInfo, started.m_competitionInfo);
         Assert.Equal(MenuFlowState.SELECT_TEAM, started.GetState());
@@ -181,8 +188,10 @@ public sealed class CompetitionPickerTests : IDisposable
         Assert.Equal(MenuFlowState.SELECT_TEAM, GlobalStateManager.instance!.GetBossModeProcessor()!.GetState());
     }
 
-    [Fact]
-    public void A_saved_boss_competition_with_progress_resumes_by_name_without_a_new_ticket_whichever_was_picked()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_saved_competition_with_progress_resumes_by_name_without_a_new_ticket_whichever_was_picked(bool world)
     {
         Storage.selectedCompetitionCategory = 2;
         GameRandom.InitState(3);
@@ -191,7 +200,7 @@ public sealed class CompetitionPickerTests : IDisposable
         MenuFlowState where = saved.GetState();
         Assert.True(saved.HasProgress());
 
-        var panel = Open<SelectBossCompetitionPanel>(new CompetitionProcessor(false));
+        SelectCompetitionPanel panel = world ? Open<SelectZVCompetitionPanel>(new CompetitionProcessor(false)) : Open<SelectBossCompetitionPanel>(new CompetitionProcessor(false));
         CompetitionToggle other = Items(panel).First(t => t.CompetitionInfo!.m_competition_refname != "southern_trophy");
         panel.ItemSubmitted(other);
 

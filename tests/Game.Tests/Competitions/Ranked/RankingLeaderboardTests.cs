@@ -13,6 +13,7 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
@@ -120,6 +121,12 @@ public sealed class RankingLeaderboardTests : IDisposable
         Assert.Equal(UIConstants.GetUITableTextColor(true), rows[9, 1]!.TextColor);
         Assert.Equal(UIConstants.GetUITableTextColor(false), rows[9, 2]!.TextColor);
         Assert.True(Interactable(table));
+        // Beside each team its own code, not its country's.
+        for (int r = 0; r < rows.RowCount; r++)
+        {
+            TeamInfo club = TeamData.instance!.GetTeamByID(((LeagueLeaderboardEntry)rows[2, r]!.CustomObject!).teamID)!;
+            Assert.Equal((club.teamName, club.abbreviation), (rows[table.m_colTeam, r]!.Text, rows[table.m_colTeamCode, r]!.Text));
+        }
     }
 
     static RankingPanelTable.TableAnimData? Anim(DataTable table, int row) => table[2, row]!.CustomAnimObject as RankingPanelTable.TableAnimData;

@@ -210,10 +210,11 @@ public sealed class BallStepTests
         Assert.Equal(3291873, match.ballPosition.rawZ); // clamped to the back of the box
         Vector3fix v1 = v0 * Defs.BALL_DRAG + Defs.BALL_GRAVITY;
         Assert.Equal(v1, match.ballVelocity);
-        Assert.Equal(match.visuals!.replayFramesRecorded, match.visuals.replayImpactFrame);
+        Kestrune.Game.Presentation.Visuals visuals = match.visuals!;
+        Assert.Equal(visuals.replayFramesRecorded, visuals.replayImpactFrame);
         var depth = new Fix(3291873 - GoalLine);
-        Assert.Equal(new Vector3fix(Fix.zero, Fix.zero, depth / new Fix(144179)), match.visuals.replayImpactPosition);
-        Assert.Equal(v1 * Defs.BALL_IMPACT_POWER, match.visuals.replayImpactVelocity);
+        Assert.Equal(new Vector3fix(Fix.zero, Fix.zero, depth / new Fix(144179)), visuals.replayImpactPosition);
+        Assert.Equal(v1 * Defs.BALL_IMPACT_POWER, visuals.replayImpactVelocity);
 
         match.UpdateBallPosition();
         Vector3fix v2 = v1 * Defs.BALL_DRAG + Defs.BALL_GRAVITY;
@@ -228,7 +229,8 @@ public sealed class BallStepTests
         Place(match, V(0, 1, -51), v0);
         match.UpdateBallPosition();
         Vector3fix v1 = v0 * Defs.BALL_DRAG + Defs.BALL_GRAVITY;
-        Assert.Equal(-(v1 * Defs.BALL_IMPACT_POWER), match.visuals!.replayImpactVelocity);
-        Assert.True(match.visuals.replayImpactPosition.rawZ > 0);
+        Kestrune.Game.Presentation.Visuals visuals = match.visuals!;
+        Assert.Equal(-(v1 * Defs.BALL_IMPACT_POWER), visuals.replayImpactVelocity);
+        Assert.True(visuals.replayImpactPosition.rawZ > 0);
     }
 }

@@ -65,7 +65,7 @@ public sealed class StateMachineTests
         Assert.Equal(2, match.prevStateCount);
 
         Assert.Same(SoccerMatch.COOLDOWN, match.PopState());
-        Assert.False(match.visuals.paused);
+        Assert.False(match.visuals!.paused);
         Assert.Same(SoccerMatch.SETPIECE_GOALKICK, match.nextState);
         Assert.Equal(60, match.waitCountdown);
         Assert.Same(keeper, match.setpiece.taker);
@@ -204,8 +204,9 @@ public sealed class StateMachineTests
                 break;
             case MatchStateID.INSTANT_REPLAY:
                 // 200 ticks recorded: the window opens on them and runs until 119 are left.
-                Assert.Equal(200, match.visuals!.playbackPosition);
-                Assert.True(match.visuals.IsReplayActive());
+                Kestrune.Game.Presentation.Visuals visuals = match.visuals!;
+                Assert.Equal(200, visuals.playbackPosition);
+                Assert.True(visuals.IsReplayActive());
                 break;
             case MatchStateID.PLAYING:
                 Assert.Equal(BallState.CONTROLLED, match.ballState);

@@ -71,6 +71,8 @@ public sealed class TeamPanelsTests : IDisposable
         Assert.Equal(new[] { (byte)128, (byte)128, (byte)128 }, panel.m_ratingBars.Select(b => b!.BarImage!.color.A));
         panel.Locked = false;
         Assert.Equal(Color.Red, panel.m_ratingBars[2]!.BarImage!.color);
+        // Each figure stands out from its bar: black on green and yellow, white on red.
+        Assert.Equal(new[] { Color.Black, Color.Black, Color.White }, panel.m_ratingBars.Select(b => b!.BarText!.color));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
@@ -65,6 +66,8 @@ public sealed class RankingCanvasTests : IDisposable
 
     public void Dispose()
     {
+        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+        PopupCanvas.s_instance = null;
         ZVRankingCanvas.s_backend = _previousBackend;
         ZVRankingCanvas.s_goToPrematch = _previousPrematch;
         MetaAnalytics.testHook = null;
@@ -144,10 +147,10 @@ public sealed class RankingCanvasTests : IDisposable
     void NoErrorsLogged() => Assert.DoesNotContain(_log.Lines(), l => l.StartsWith("Error", StringComparison.Ordinal));
 
     [Theory]
-    [InlineData("TUTORIAL_PLAY_GAME_04", "TUTORIAL_SELECT_MANAGER")]
-    [InlineData("SHOW_RANKING", "SHOW_MY_TEAM")]
-    [InlineData("ONLINE_TUTORIAL_SHOW_MY_TEAM", "SHOW_SELL_MULTI_CARDS")]
-    public void A_sub_state_goes_straight_to_its_entry_and_settles_nothing(string current, string subState)
+    [InlineData("TUTORIAL_PLAY_GAME_04", "TUTORIAL_SELECT_MANAGER", "SelectManagerPanel")]
+    [InlineData("SHOW_RANKING", "SHOW_MY_TEAM", "ZVMyTeamPanel")]
+    [InlineData("ONLINE_TUTORIAL_SHOW_MY_TEAM", "SHOW_SELL_MULTI_CARDS", "ZVSellMultiCardsPanel")]
+    public void A_sub_state_goes_straight_to_its_entry_and_settles_nothing(string current, string subState, string screen)
     {
         At(current);
         Match(MatchType.RANKED_ASYNC, (1, 0));
@@ -157,7 +160,8 @@ public sealed class RankingCanvasTests : IDisposable
         Assert.Equal(subState, Entry);
         Assert.Empty(_backend.calls);
         Assert.NotNull(MatchManager.currentMatch);
-        SubPanel shown = _canvas.PanelOf(_processor.GetState())!;
+        SubPanel shown = _canvas.ShownPanel!;
+        Assert.Equal(screen, shown.GetType().Name);
         Assert.True(shown.gameObject.activeSelf);
         Assert.Equal(new[] { shown.name }, _canvas.GetComponentsInChildren<SubPanel>(false).Where(p => p != _canvas && p.transform.parent == _canvas.transform).Select(p => p.name));
         NoErrorsLogged();
@@ -379,9 +383,14 @@ public sealed class RankingCanvasTests : IDisposable
         else Assert.Equal(ZVRankingCanvas.EUROPEAN_STARS, match.away.teamInfo!.m_teamID);
     }
 
-    [Fact]
-    public void A_failed_squad_fetch_for_the_online_tutorials_match_makes_no_match()
+    [Theory]
+    [InlineData(LanguageID.en_GB, "Cannot get online team from server!")]
+    [InlineData(LanguageID.zh_CN, "无法从服务器获取在线球队！")]
+    public void A_failed_squad_fetch_for_the_online_tutorials_match_is_told_and_closing_the_message_tries_again(LanguageID language, string message)
     {
+        LanguageUpdate.SetLanguage(language, false, true);
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        InfoPanel info = PopupCanvas.s_instance.InfoPanel!;
         _backend.fetchFails = true;
         _processor.SetMenuFlowListener(_canvas);
 
@@ -390,6 +399,20 @@ public sealed class RankingCanvasTests : IDisposable
         Assert.Null(MatchManager.currentMatch);
         Assert.Empty(_prematch);
         Assert.Equal(1, _log.Count("Cannot get online team from server!"));
+        Assert.True(info.gameObject.activeInHierarchy);
+        Assert.Equal(message, info.Title!.text);
+        Assert.Equal(new[] { "fetch" }, _backend.calls);
+
+        // Nothing is fetched again until the player has closed the message.
+        GameLoop.Step();
+        Assert.Equal(new[] { "fetch" }, _backend.calls);
+        _backend.fetchFails = false;
+        info.Close();
+
+        Assert.False(info.gameObject.activeInHierarchy);
+        Assert.Equal(new[] { "fetch", "fetch" }, _backend.calls);
+        Assert.Equal(MatchType.TUTORIAL_08, MatchManager.currentMatch!.matchType);
+        Assert.Equal(new[] { "tutorial challenge TUTORIAL_08 -> go to prematch" }, _prematch);
     }
 
     [Fact]

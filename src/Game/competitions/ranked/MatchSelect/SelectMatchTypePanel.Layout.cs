@@ -23,7 +23,7 @@ public sealed partial class SelectMatchTypePanel
     {
         var root = UiBuilder.Rect("SelectMatchTypePanel", canvas, Vector2.Zero, new Vector2(1280, 720));
         root.gameObject.AddComponent<CanvasGroup>();
-        CardStreakPanel.TitleLines(root);
+        Titles titles = CardStreakPanel.TitleLines(root);
         var league = MatchButton<ChallengeButton>(root, "ChallengeButton", 60, "term_match_leaguematch");
         league.m_league = NamedText("League", (RectTransform)league.transform.Find("Fade")!, new Vector2(0, 70), new Vector2(ButtonSize.X, 40), 26);
         var streak = MatchButton<EnterStreakButton>(root, "EnterStreakButton", 460, "term_match_winstreak");
@@ -35,6 +35,7 @@ public sealed partial class SelectMatchTypePanel
         // Components are added with the references set before they wake, as a layout would have them.
         root.gameObject.SetActive(false);
         var panel = root.gameObject.AddComponent<SelectMatchTypePanel>();
+        panel.m_titles = titles;
         (panel.m_challengeButton, panel.m_streakButton, panel.m_clubVsClubButton) = (league, streak, club);
         panel.m_opponentBadge = badge;
         (panel.m_backButton, panel.m_proceedButton) = (back, play);

@@ -11,7 +11,8 @@ namespace Kestrune.Game.Competitions.Ranked.Streak;
 public sealed partial class CardStreakPanel
 {
     public static readonly Vector2 LadderPrizeSize = new(120, 160), LargePrizeSize = new(160, 214);
-    const float LadderY = 300, LadderX0 = 110, LadderStep = 175;
+    // Low enough that a step's glow (one and a half times the prize) stays clear of the subtitle.
+    const float LadderY = 315, LadderX0 = 110, LadderStep = 175;
     static readonly Vector2 ClaimAt = new(960, 320), PlayAt = new(1150, 320);
 
     /// <summary>The centre of the ladder's prize of step s (from 1), in layout units from the top left.</summary>
@@ -22,7 +23,7 @@ public sealed partial class CardStreakPanel
     {
         var root = UiBuilder.Rect("CardStreakPanel", canvas, Vector2.Zero, new Vector2(1280, 720));
         root.gameObject.AddComponent<CanvasGroup>();
-        TitleLines(root);
+        Titles titles = TitleLines(root);
         var prizes = UiBuilder.Rect("Prizes", root, Vector2.Zero, new Vector2(1280, 720));
         var arrows = new WinStreakArrow?[WinStreakHelper.WIN_STREAK_STEPS - 1];
         for (int i = 0; i < arrows.Length; i++)
@@ -49,6 +50,7 @@ public sealed partial class CardStreakPanel
         // Components are added with the references set before they wake, as a layout would have them.
         root.gameObject.SetActive(false);
         var panel = root.gameObject.AddComponent<CardStreakPanel>();
+        panel.m_titles = titles;
         panel.m_cardStreak = ladder;
         panel.m_arrows = arrows;
         (panel.m_oldClaimPrize, panel.m_claimPrize, panel.m_playPrize) = (oldClaim, claimPrize, playPrize);
@@ -63,12 +65,13 @@ public sealed partial class CardStreakPanel
     }
 
     /// <summary>The "Titles" block the screen's title and subtitle are written into.</summary>
-    internal static void TitleLines(RectTransform root)
+    internal static Titles TitleLines(RectTransform root)
     {
         var titles = UiBuilder.Rect("Titles", root, new Vector2(40, 100), new Vector2(1200, 90));
-        UiBuilder.Label(titles, "", 36, TextAlignment.Left, "Title").rectTransform!.offsetMin = new Vector2(8, 40);
-        UiBuilder.Label(titles, "", 22, TextAlignment.Left, "Subtitle").rectTransform!.offsetMax = new Vector2(-8, -52);
-        titles.gameObject.AddComponent<Titles>();
+        UiText title = UiBuilder.Label(titles, "", 36, TextAlignment.Left, "Title"), subtitle = UiBuilder.Label(titles, "", 22, TextAlignment.Left, "Subtitle");
+        title.rectTransform!.offsetMin = new Vector2(8, 40);
+        subtitle.rectTransform!.offsetMax = new Vector2(-8, -52);
+        return Titles.Add(titles, title, subtitle);
     }
 
     static WinStreakArrow Arrow(RectTransform parent, Vector2 centre)

@@ -11,18 +11,13 @@ namespace Kestrune.Game.Competitions.Ranked.Tactics;
 // back, a waiting caption and the focused card's face at the start of the statistics line.
 public sealed partial class ZVTacticsPanel_Ranking
 {
-    // The tactics screen fills 1280 x 720; under the menu's top bar it shows at this scale.
-    const float UnderTopBarScale = 0.86f;
-    static readonly Vector2 UnderTopBar = new(90, 96);
-
     /// <summary>The step under a tab canvas, hidden; its buttons carry the public actions.</summary>
     public static ZVTacticsPanel_Ranking Build(Transform canvas)
     {
-        var panel = TacticsScreenBuilder.Build<ZVTacticsPanel_Ranking>((RectTransform)canvas, "label_tactics");
+        // The ranked tab's own drag layer shows the dragged card over this step too.
+        var panel = TacticsScreenBuilder.UnderTopBar(TacticsScreenBuilder.Build<ZVTacticsPanel_Ranking>((RectTransform)canvas, "label_tactics", dragLayer: false));
         var rt = (RectTransform)panel.transform;
         rt.gameObject.AddComponent<CanvasGroup>();
-        rt.localScale = new Vector3(UnderTopBarScale, UnderTopBarScale, 1);
-        rt.anchoredPosition = new Vector2(UnderTopBar.X, -UnderTopBar.Y);
         var myTeam = UiBuilder.TermControl<CancelableButton>("MyTeam", rt, new Vector2(270, 650), new Vector2(220, 50), "label_my_team");
         myTeam.onClick.AddListener(panel.MyTeamClicked);
         panel.m_myTeamButton = myTeam;

@@ -1,0 +1,26 @@
+using Kestrune.Game.AI;
+using Kestrune.Game.Hud;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Presentation.Players;
+
+namespace Kestrune.Game;
+
+/// <summary>The game's side of the match's seams: what the match tells and asks goes to the game's
+/// flow, sounds, online play, camera, picture, tutorial and clips.</summary>
+static class MatchSeams
+{
+    internal static void Install()
+    {
+        SoccerMatch.InstallSeams(new SoccerMatch.Seams
+        {
+            context = App.AppMatchContext.instance,
+            sounds = Presentation.Audio.MatchAudio.instance,
+            online = Net.OnlinePlayMatchLink.instance,
+            stickView = Match.Input.CameraStickView.instance,
+            newPresentation = Presentation.Visuals.Create,
+            newTutorial = static () => new IngameTutorial(),
+        });
+        AIControlAltToo.findHeatMap = Debug.Overlay.PassTargetHeatMap.FindInScene;
+        OneShotClock.clips = OneShotClips.table;
+    }
+}

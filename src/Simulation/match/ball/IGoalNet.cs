@@ -1,0 +1,11 @@
+using Kestrune.Game.Core.Fixed;
+
+namespace Kestrune.Game.Match.Ball;
+
+/// <summary>A goal's net as the match touches it: the ball's contact, given in the net's own frame, and the calm after a reset.</summary>
+public interface IGoalNet
+{
+    void BallContact(Vector3fix position, Vector3fix velocity);
+
+    void Stabilize();
+}

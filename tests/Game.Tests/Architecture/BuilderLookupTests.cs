@@ -1,0 +1,105 @@
+using System.IO;
+using System.Linq;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Architecture;
+
+public sealed class BuilderLookupTests
+{
+    // Look-ups the screens' own descriptions ask for: these components find their children by name.
+    static readonly string[] NamedLookups =
+    [
+        "src/Game/menus/Hub/AssignControllerPopup.cs", "src/Game/hud/prematch/PrematchLabel.cs",
+        "src/Game/hud/tactics/FormationSelector.cs", "src/Game/hud/tactics/TacticsPanelBase.cs",
+        "src/Game/hud/tactics/ZVTacticsPanel.cs",
+    ];
+
+    // Files that still find built objects by name and are not yet checked: each either moves to the
+    // list above, when its screen's description asks for the look-up, or has its builder hand the
+    // references over. The second test keeps a file that no longer looks up from staying here.
+    static readonly string[] NotYetHandedOver =
+    [
+        "src/Game/Net/OnlineAvailabilityPopup.cs", "src/Game/Net/Services/CustomLoginDialog.cs",
+        "src/Game/app/menu/MainMenuButton.cs", "src/Game/app/menu/MainMenuInfoButton.cs",
+        "src/Game/app/menu/MainMenuRankingButton.cs", "src/Game/app/menu/MainMenuShopButton.cs",
+        "src/Game/app/settings/OptionRows.cs", "src/Game/app/testscenes/EmailLoginProbe.cs",
+        "src/Game/app/ui/BlinkingButton.cs", "src/Game/app/ui/ItemSelectorPanel.cs",
+        "src/Game/app/ui/ManagerImage.cs", "src/Game/cards/CardCollectionPanel.cs",
+        "src/Game/cards/Divider.cs", "src/Game/cards/MyTeamPopup.cs",
+        "src/Game/cards/MyTeamRatingBar.cs", "src/Game/cards/PlayerCard2D.cs",
+        "src/Game/cards/PlayerCard2D_DblSided.cs", "src/Game/cards/events/ZVEvent.cs",
+        "src/Game/cards/render/CardRenderer.Composition.cs", "src/Game/cards/shop/CurrencyDisplays.cs",
+        "src/Game/cards/shop/PackToggles.cs", "src/Game/cards/shop/ShopItemToggle.cs",
+        "src/Game/competitions/offline/BossModeToggle.cs", "src/Game/competitions/offline/CompetitionCanvasLayout.cs",
+        "src/Game/competitions/offline/CompetitionPickerLayout.cs", "src/Game/competitions/offline/CompetitionToggle.cs",
+        "src/Game/competitions/offline/ZVCompetitionToggle.cs", "src/Game/competitions/ranked/MatchSelect/MatchTypeButton.cs",
+        "src/Game/competitions/ranked/MatchSelect/SelectMatchTypePanel.Layout.cs", "src/Game/competitions/ranked/Pages/LeagueResultsPanel.cs",
+        "src/Game/competitions/ranked/Pages/RankingPanelTable.cs", "src/Game/debug/overlay/HeatMap.cs",
+        "src/Game/match/input/VirtualButton.cs", "src/Game/menus/Hub/MyTeamButton.cs",
+        "src/Game/menus/Hub/ZVTopLevelCanvasLayout.cs", "src/Game/menus/Pickers/FriendlyCanvasLayout.cs",
+        "src/Game/menus/Pickers/FriendlyCompetitionToggle.cs", "src/Game/menus/Pickers/GameModeToggle.cs",
+        "src/Game/menus/Pickers/SelectTeamPage.cs", "src/Game/menus/Pickers/TeamSelectionToggleNew.cs",
+        "src/Game/menus/SelectManagerToggle.cs", "src/Game/menus/TopPanelToggle.cs",
+        "src/Game/menus/UIBlinker.cs", "src/Game/menus/UIBlinkerToggle.cs",
+        "src/Game/menus/ZVMenus/OptionsCanvas.cs", "src/Game/presentation/Visuals.cs",
+        "src/Game/presentation/textures/BadgeCapture.cs", "src/Game/scenes/LobbyBuilder.cs",
+        "src/Game/scenes/MenuScene.cs",
+    ];
+
+    [Fact]
+    public void NoLookupFindsWhatABuilderMadeItself()
+    {
+        var found = BuilderLookups.Find(RepositoryFolder.Root)
+            .Where(l => !NamedLookups.Contains(l.File) && !NotYetHandedOver.Contains(l.File)).ToList();
+        if (found.Count > 0)
+            Assert.Fail("Look-ups by path of objects the code builds; have the builder hand the reference over:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void EveryFileLeftToHandOverStillLooksUp()
+    {
+        var files = BuilderLookups.Find(RepositoryFolder.Root).Select(l => l.File).ToHashSet();
+        var done = NotYetHandedOver.Where(f => !files.Contains(f)).ToList();
+        if (done.Count > 0)
+            Assert.Fail("No longer looking up by path; take these off the list:\n" + string.Join("\n", done));
+    }
+
+    [Fact]
+    public void TheReaderFindsLiteralAndConstantPathsOfBuiltNamesOnly()
+    {
+        string root = Directory.CreateTempSubdirectory("kestrune-lookups-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "src", "Game", "bin"));
+            File.WriteAllText(Path.Combine(root, "src", "Game", "Builder.cs"), """
+                static class Builder
+                {
+                    public const string Box = "Box", Unused = "Other";
+                    static void Build() { var rt = RectTransform.Create(Box, null); UiBuilder.Label(rt, "Title", 20); }
+                }
+                """);
+            File.WriteAllText(Path.Combine(root, "src", "Game", "Widget.cs"), """
+                class Widget
+                {
+                    void Awake()
+                    {
+                        a = transform.Find("Box/Title");
+                        b = root.SafeFind<UiText>(Builder.Box);
+                        c = root.SafeFind("Box/Missing");
+                        d = transform.Find("Box" + index);
+                        e = GameObject.Find("/Box");
+                        f = items.Find(x => x.name == "Box");
+                    }
+                }
+                """);
+            // Output folders hold copies of nothing the game builds.
+            File.WriteAllText(Path.Combine(root, "src", "Game", "bin", "Copy.cs"), "class Copy { void A() => transform.Find(\"Box\"); }");
+            Assert.Equal(["src/Game/Widget.cs:5 finds \"Box/Title\"", "src/Game/Widget.cs:6 finds \"Box\"", "src/Game/Widget.cs:9 finds \"/Box\""],
+                BuilderLookups.Find(root).Select(l => l.ToString()));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+}
