@@ -50,27 +50,37 @@ public sealed partial class StateCoverageTests : IDisposable
         Assert.Equal(MatchStateFields.DecidingNotHashed.Order(StringComparer.Ordinal), reported.keys.Order(StringComparer.Ordinal));
         Assert.Empty(reported.keys.Intersect(hashed.keys));
         string[] missed = written.Where(key => !hashed.keys.Contains(key) && !reported.keys.Contains(key) && !PresentationOnly.Contains(key)
-            && !RecomputedEachTick.Contains(key) && !References.Contains(key)).ToArray();
+            && !RecomputedEachTick.Contains(key) && !Memos.ContainsKey(key) && !References.Contains(key)).ToArray();
         Assert.True(missed.Length == 0, "written during the match but neither hashed, nor in the state report's unhashed deciding fields "
-            + "(MatchStateFields.DecidingNotHashed), nor declared presentation-only, recomputed each tick or a reference:\n" + string.Join("\n", missed));
+            + "(MatchStateFields.DecidingNotHashed), nor declared presentation-only, recomputed each tick, a memo or a reference:\n" + string.Join("\n", missed));
     }
 
     [Fact]
-    public void FieldsRecomputedEachTickCanBeScrambledAfterEveryTickWithoutChangingTheMatch()
+    public void FieldsRecomputedEachTickAndForgottenMemosLeaveTheMatchAsItWas()
     {
         ulong[] Checkpoints(bool scramble)
         {
             Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 3, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
             var hashes = new List<ulong>();
-            (object, FieldInfo)[] fields = [];
+            (object, FieldInfo)[] fields = [], memos = [], memoFlags = [];
             var kinds = new HashSet<string>();
             for (int t = 1; t <= 7200; t++)
             {
                 run!.PlayTicks(t);
                 if (t % MatchStateReport.CheckpointTicks == 0) hashes.Add(MatchStateHash.Of(run.match));
                 // Looked up again now and then: some of the objects that hold them are made during play.
-                if (t % MatchStateReport.CheckpointTicks == 1) fields = FieldsNamed(run.match, RecomputedEachTick);
-                if (scramble && t >= 300) Scramble(run.match, fields, kinds);
+                if (t % MatchStateReport.CheckpointTicks == 1)
+                {
+                    fields = FieldsNamed(run.match, RecomputedEachTick);
+                    memos = FieldsNamed(run.match, Memos.Keys.ToHashSet());
+                    memoFlags = FieldsNamed(run.match, Memos.Values.ToHashSet());
+                }
+                if (scramble && t >= 300)
+                {
+                    Scramble(run.match, fields, kinds);
+                    Scramble(run.match, memos, kinds);
+                    foreach ((object owner, FieldInfo flag) in memoFlags) flag.SetValue(owner, false);
+                }
             }
             MatchManager.DiscardMatch();
             if (scramble) Assert.True(fields.Length > 200, "scrambled only " + fields.Length + " fields");
@@ -101,6 +111,7 @@ public sealed partial class StateCoverageTests : IDisposable
     // it goes to MatchStateFields.DecidingNotHashed (written by the state report) or into the hash.
     static readonly HashSet<string> RecomputedEachTick = new(StringComparer.Ordinal)
     {
+        "AIControlAltToo.opponents", "InterceptorAnswer.players",
         "AIControlAltToo.bestChipTargetIndex", "AIControlAltToo.bestPassTargetIndex", "AIControlAltToo.chipBlockers",
         "AIControlAltToo.defensiveAttackBehindFrames", "AIControlAltToo.farX", "AIControlAltToo.farZ",
         "AIControlAltToo.kickType", "AIControlAltToo.laneMeasurable", "AIControlAltToo.laneOffsetX",
@@ -148,26 +159,50 @@ public sealed partial class StateCoverageTests : IDisposable
         "SoccerTeam.unscaledFormationFocus", "SoccerTeam.waitingForRelease"
     };
 
-    // References to the match's own objects and rosters (teams, players, their AI, ball paths,
-    // lists of players), written when the match and its teams are set up, when a player leaves the
-    // pitch, or filled each tick as a scratch list. The hash and the report reach the values they
-    // hold through them, and name players by index.
-    static readonly HashSet<string> References = new(StringComparer.Ordinal)
+    // Memos: the last answer to a question that depends on the inputs kept beside it alone, worked
+    // out again when the inputs differ or its flag (the value here) is clear. Not state, and not in
+    // the report: the game's display asks some of them (the sprint bar, the facing) where the runner
+    // does not, so a window's memos are filled where a runner's are empty. The test above scrambles
+    // them and clears their flags after every tick, and the match plays the same.
+    static readonly Dictionary<string, string> Memos = new(StringComparer.Ordinal)
     {
-        "AIControlAltToo.opponents", "FormationTargetMirror.first", "FormationTargetMirror.lineUps",
-        "FormationTargetMirror.players", "FormationTargetMirror.second", "InterceptorAnswer.players", "SoccerTeam.ai",
-        "SoccerTeam.goalieBallPath", "SoccerTeam.match", "SoccerTeam.playerInfos", "SoccerTeam.players", "SoccerTeam.squad",
-        "SoccerTeam.substitutes", "SoccerMatch.nextState"
+        ["SoccerPlayer.afterSprint"] = "SoccerPlayer.afterSprintKnown", ["SoccerPlayer.budget"] = "SoccerPlayer.budgetKept",
+        ["SoccerPlayer.facingVector"] = "SoccerPlayer.facingKnown", ["SoccerPlayer.headingMemo"] = "SoccerPlayer.headingMemoKnown",
+        ["SoccerPlayer.pulled"] = "SoccerPlayer.pullKnown", ["SoccerPlayer.turned"] = "SoccerPlayer.turnKnown",
     };
 
+    // References to the match's own objects and rosters (the match, the teams' AI and ball path for
+    // the goalie, the players, squads and their tables, the formation mirrors' line-ups), written only
+    // on the first tick, when the match sets itself up, and never again. The hash and the report reach
+    // the values they hold through them, and name players by index.
+    static readonly HashSet<string> References = new(StringComparer.Ordinal)
+    {
+        "FormationTargetMirror.first", "FormationTargetMirror.lineUps", "FormationTargetMirror.players",
+        "FormationTargetMirror.second", "SoccerTeam.ai", "SoccerTeam.goalieBallPath", "SoccerTeam.match",
+        "SoccerTeam.playerInfos", "SoccerTeam.players", "SoccerTeam.squad", "SoccerTeam.substitutes",
+    };
+
+    /// <summary>The fields of every simulation object the match reaches, named "Type.field" in <paramref name="keys"/>.</summary>
     static (object Owner, FieldInfo Field)[] FieldsNamed(SoccerMatch match, ISet<string> keys) =>
         MatchSnapshot.Of(match).fields.Where(of => keys.Contains(of.Owner.GetType().Name + "." + MatchSnapshot.FieldName(of.Field))).ToArray();
 
+    /// <summary>
+    /// Puts another value into each of <paramref name="fields"/>: plain values shifted or flipped,
+    /// fixed-point values and vectors by a few raw steps, arrays element by element, a player by the
+    /// next one, a list of players reversed in place. Other references are left as they are.
+    /// </summary>
     static void Scramble(SoccerMatch match, (object Owner, FieldInfo Field)[] fields, ISet<string>? kinds)
     {
         foreach ((object owner, FieldInfo field) in fields)
         {
             object? value = field.GetValue(owner);
+            if (value is Kestrune.Game.Match.Player.SoccerPlayer?[] players)
+            {
+                // Lists of players are filled in place: shuffle the list itself.
+                Array.Reverse(players);
+                kinds?.Add(field.FieldType.Name);
+                continue;
+            }
             object? scrambled = value switch
             {
                 Kestrune.Game.Match.Player.SoccerPlayer p => OtherPlayer(match, p),

@@ -14,27 +14,29 @@ public static partial class MatchStateFields
     /// middle of a match, changed the hash later. Mixing them in would change every recorded hash, so
     /// the state report writes them by name after the hashed ones, under "unhashed." (<see cref="VisitDeciding"/>), and a
     /// desync that starts in one of them is named where it starts. "Type.field", the field named as
-    /// the hash names its own (no leading "_" or "m_", first letter small).
+    /// the hash names its own (no leading "_" or "m_", first letter small). Memos (a last answer kept
+    /// with the inputs it came from) are not listed: the display asks some of them, so they are
+    /// filled in a window and not in a runner while the match is the same.
     /// </summary>
     public static readonly string[] DecidingNotHashed =
     {
         "AIControlAltToo.aimLerp", "AIControlAltToo.backwardsPassTimer", "AIControlAltToo.bestRunTarget",
-        "AIControlAltToo.currentDefensiveTarget", "AIControlAltToo.defensiveAttackFrames", "AIControlAltToo.defensiveAttackTime",
-        "AIControlAltToo.elevateFrames", "AIControlAltToo.hadBall", "AIControlAltToo.lerpTarget",
-        "AIControlAltToo.opponentHadBall", "AIControlAltToo.opponentNestingBallFrames", "AIControlAltToo.perceptionCountdown",
-        "AIControlAltToo.possibleChipTarget", "AIControlAltToo.possibleTarget", "AIControlAltToo.randomAim",
-        "AIControlAltToo.randomCountdown", "AIControlAltToo.randomTimer", "AIControlAltToo.randomValues",
-        "AIControlAltToo.runTargetFrames", "AIControlAltToo.selectionDelay", "AIControlAltToo.shootCountdown",
-        "AIControlAltToo.slideHeaderCountdown",
+        "AIControlAltToo.currentDefensiveTarget", "AIControlAltToo.defensiveAttackFrames",
+        "AIControlAltToo.defensiveAttackTime", "AIControlAltToo.elevateFrames", "AIControlAltToo.hadBall",
+        "AIControlAltToo.lerpTarget", "AIControlAltToo.opponentHadBall", "AIControlAltToo.opponentNestingBallFrames",
+        "AIControlAltToo.perceptionCountdown", "AIControlAltToo.possibleChipTarget", "AIControlAltToo.possibleTarget",
+        "AIControlAltToo.randomAim", "AIControlAltToo.randomCountdown", "AIControlAltToo.randomTimer",
+        "AIControlAltToo.randomValues", "AIControlAltToo.runTargetFrames", "AIControlAltToo.selectionDelay",
+        "AIControlAltToo.shootCountdown", "AIControlAltToo.slideHeaderCountdown",
         "ActionButton.isHeld", "ActionButton.wasPressed",
         "BallPath.blocksStale", "BallPath.currentPosition", "BallPath.currentVelocity", "BallPath.dirty",
         "BallPath.futureFrameCount", "BallPath.futureSteps", "BallPath.nextAnswer",
         "FormationTargetMirror.count",
-        "SoccerPlayer._formationTargetPosition", "SoccerPlayer.actionState", "SoccerPlayer.afterSprint", "SoccerPlayer.budget",
-        "SoccerPlayer.facingVector", "SoccerPlayer.frameDirection", "SoccerPlayer.goalieDecision", "SoccerPlayer.headingMemo",
-        "SoccerPlayer.lerpedGKDistance", "SoccerPlayer.lerpedMaxGKDistance", "SoccerPlayer.pulled",
+        "SoccerMatch.nextState",
+        "SoccerPlayer._formationTargetPosition", "SoccerPlayer.actionState", "SoccerPlayer.frameDirection",
+        "SoccerPlayer.goalieDecision", "SoccerPlayer.lerpedGKDistance", "SoccerPlayer.lerpedMaxGKDistance",
         "SoccerPlayer.slideConnected", "SoccerPlayer.slideDir", "SoccerPlayer.slideSpeed", "SoccerPlayer.slideStopped",
-        "SoccerPlayer.slideStunFrames", "SoccerPlayer.slideType", "SoccerPlayer.smoothedGoalieTarget", "SoccerPlayer.turned",
+        "SoccerPlayer.slideStunFrames", "SoccerPlayer.slideType", "SoccerPlayer.smoothedGoalieTarget",
         "SoccerTeam.aftertouchCount", "SoccerTeam.aftertouchSpent", "SoccerTeam.aftertouchTotalBend",
         "SoccerTeam.autoHeaderAssist", "SoccerTeam.computerSkill", "SoccerTeam.currentAftertouchElevation",
         "SoccerTeam.currentAftertouchSideways", "SoccerTeam.currentFocus", "SoccerTeam.currentlyBurning",
@@ -113,6 +115,7 @@ public static partial class MatchStateFields
             case Rotation r: v.Value(name, r.angle.Raw); break;
             case Vector3fix vec: v.Vector(name, vec); break;
             case SoccerPlayer p: v.Value(name, SoccerMatch.PlayerToIndex(p)); break;
+            case MatchState state: v.Value(name, (int)state.id); break;
             case Array array when array.Length <= ItemsWritten:
                 for (int k = 0; k < array.Length; k++) v.Item(name, k, Raw(array.GetValue(k)));
                 break;
