@@ -49,7 +49,7 @@ public sealed class OnlineAvailabilityPopup : Behaviour
     {
         instance = this;
         if (_text == null && _joinButton.IsAlive())
-            _text = _joinButton.transform.Find("Text")?.gameObject.GetComponent<UiText>();
+            _text = _joinButton.label;
         SetText(OFFLINE);
         Application.focusChanged += HandleApplicationFocus;
     }

@@ -148,7 +148,7 @@ public sealed class MenuScene : ISceneBuilder
         animator.AddState(new UiClip(OnlineAvailabilityPopup.ANIM_OUT, 0.3f, t => rt.anchoredPosition = Vector2.Lerp(shown, hidden, t), false));
         var availability = popup.gameObject.AddComponent<OnlineAvailabilityPopup>();
         availability._joinButton = join;
-        availability._text = join.transform.Find("Text")?.gameObject.GetComponent<UiText>();
+        availability._text = join.label;
         availability._lamp = lamp;
         availability._animation = animator;
         availability._controllerPrompt = prompt.gameObject;
