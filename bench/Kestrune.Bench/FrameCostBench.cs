@@ -4,6 +4,7 @@ using Kestrune.Cli;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
@@ -30,7 +31,7 @@ public static class FrameCostBench
 
     public static int Run(string[] args)
     {
-        if (!TryReadCounts(args, Command, out int frames, out int warmup))
+        if (!TryReadCounts(args, Command, out int frames, out int warmup, out string? shots))
             return 2;
 
         var folder = BenchDataFolder.Use("framebench");
@@ -47,9 +48,13 @@ public static class FrameCostBench
                 SceneManager.Register(new StadiumScene());
                 SceneManager.Register(new MatchScene());
                 SceneManager.LoadScene(StadiumScene.Name);
-                GameLoop.Start(platform);
+                // Pictures want every animation at the same place in every run: a clock of one 60th a frame.
+                GameLoop.Start(shots != null ? new SteppedPlatform(platform) : platform);
                 for (int i = 0; i < warmup; i++) Frame(null);
+                if (shots != null && !Picture(shots, "stadium"))
+                    return 1;
                 var empty = MeasureFrames(frames, () => Frame(null));
+                var emptyFill = CountFill(() => Frame(null));
 
                 if (!MatchStart.TryCreate(HomeTeam, AwayTeam, ControlType.LOCAL_COMPUTER, null, out string? matchError))
                     return Fail(matchError!);
@@ -64,11 +69,16 @@ public static class FrameCostBench
                 var clock = new ManualFrameClock { realtimeSinceStartup = (float)Time.realtimeSinceStartup };
                 match.frameClock = clock;
                 for (int i = 0; i < warmup; i++) Frame(clock);
+                if (shots != null)
+                    return Picture(shots, "match") ? 0 : 1;
                 int startTick = match.currentFrame;
                 var played = MeasureFrames(frames, () => Frame(clock));
                 int ticks = match.currentFrame - startTick;
 
+                var matchFill = CountFill(() => Frame(clock));
                 Print(platform, frames, empty, played, tick, tickState, ticks, match);
+                PrintFill("empty stadium", emptyFill, platform);
+                PrintFill("match scene", matchFill, platform);
                 PrintCrowdCost(frames, clock, match);
                 PrintPartCosts(frames, clock);
                 PrintMainCameraCost();
@@ -81,12 +91,18 @@ public static class FrameCostBench
         }
     }
 
-    /// <summary>Times the frames and keeps the watchdog's account of the longest: its stage and last draw.</summary>
-    static (Timings Times, FrameRecord Worst) MeasureFrames(int frames, Action frame)
+    /// <summary>
+    /// Times the frames and keeps the watchdog's account of the longest: its stage and last draw; and
+    /// the processor time of all the process's threads a frame (the rasterizer's included), in
+    /// milliseconds, steadier than the clock on a busy machine.
+    /// </summary>
+    static (Timings Times, FrameRecord Worst, double CpuMs) MeasureFrames(int frames, Action frame)
     {
         FrameWatchdog.ResetWorst();
+        double cpu = ProcessCpu.Milliseconds();
         Timings times = Timings.Measure(frames, frame);
-        return (times, FrameWatchdog.worst);
+        cpu = ProcessCpu.Milliseconds() - cpu;
+        return (times, FrameWatchdog.worst, cpu / frames);
     }
 
     static void Frame(ManualFrameClock? clock)
@@ -109,14 +125,14 @@ public static class FrameCostBench
         return (sample, state);
     }
 
-    static void Print(RaylibPlatform platform, int frames, (Timings Times, FrameRecord Worst) empty, (Timings Times, FrameRecord Worst) played,
+    static void Print(RaylibPlatform platform, int frames, (Timings Times, FrameRecord Worst, double CpuMs) empty, (Timings Times, FrameRecord Worst, double CpuMs) played,
         Timings tick, MatchStateID tickState, int ticks, SoccerMatch match)
     {
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(ci, "Frame cost, pacing off, {0}x{1}, {2} measured frames each; {3}", platform.Renderer.Width, platform.Renderer.Height, frames, MachineLoad.Describe()));
-        Console.WriteLine(string.Format(ci, "{0,-22}{1,10}{2,10}{3,10}{4,10}{5,10}{6,14}{7,6}", "", "mean ms", "median", "p95", "max", "fps", "bytes/frame", "gen0"));
-        Row("empty stadium", empty.Times);
-        Row("match scene", played.Times);
+        Console.WriteLine(string.Format(ci, "{0,-22}{1,10}{2,10}{3,10}{4,10}{5,10}{6,14}{7,6}{8,10}", "", "mean ms", "median", "p95", "max", "fps", "bytes/frame", "gen0", "cpu ms"));
+        Row("empty stadium", empty.Times, empty.CpuMs);
+        Row("match scene", played.Times, played.CpuMs);
         Row("match tick, headless", tick);
         Console.WriteLine("empty stadium, worst: " + empty.Worst);
         Console.WriteLine("match scene, worst: " + played.Worst);
@@ -127,6 +143,50 @@ public static class FrameCostBench
             ticks, frames, match.state.id, FrameBudgetMs, played.Times.Mean <= FrameBudgetMs ? "held" : "missed"));
         Console.WriteLine(string.Format(ci, "match scene: {0} mesh draw calls in its last frame, {1} resources in graphics memory",
             platform.Renderer.DrawCalls, platform.Renderer.LiveResources));
+    }
+
+    const int FillFrames = 60;
+
+    /// <summary>What the rasterizer was given over <see cref="FillFrames"/> frames, counted by the driver: the same on a busy machine as on a quiet one.</summary>
+    static FillCount CountFill(Action frame)
+    {
+        FillProbe.Start();
+        for (int i = 0; i < FillFrames; i++) frame();
+        var parts = FillProbe.Stop();
+        return new FillCount(parts, FillProbe.frames, FillProbe.textureUploads, FillProbe.meshWrites, FillProbe.clears, FillProbe.clearedPixels, FillProbe.targetSwitches);
+    }
+
+    internal sealed record FillCount(List<FillProbe.Part> Parts, int Frames, int Uploads, int MeshWrites, int Clears, long ClearedPixels, int TargetSwitches);
+
+    const int FillRows = 12;
+
+    /// <summary>A frame's pixels shaded and drawn in screens, its draws, texture switches and uploads, then the parts that shade most.</summary>
+    static void PrintFill(string scene, FillCount fill, RaylibPlatform platform)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        double screen = platform.Renderer.Width * platform.Renderer.Height;
+        double n = Math.Max(1, fill.Frames);
+        Console.WriteLine(string.Format(ci, "{0} a frame: {1} {2:0.00} screens, drawn {3:0.00}; {4:0.0} draws, {5:0.0} texture switches, {6:0.0} texture uploads, {7:0.0} mesh rewrites, {8:0.0} clears ({9:0.00} screens), {10:0.0} render-texture switches",
+            scene, FillProbe.countsShading ? "shaded" : "drawn", fill.Parts.Sum(p => p.fragments) / screen / n, fill.Parts.Sum(p => p.passed) / screen / n,
+            fill.Parts.Sum(p => p.draws) / n, fill.Parts.Sum(p => p.textureSwitches) / n, fill.Uploads / n, fill.MeshWrites / n,
+            fill.Clears / n, fill.ClearedPixels / screen / n, fill.TargetSwitches / n));
+        foreach (var p in fill.Parts.Take(FillRows))
+            Console.WriteLine(string.Format(ci, "  {0,7:0.000} shaded {1,7:0.000} drawn {2,6:0.0} draws {3,5:0.0} switches  {4}",
+                p.fragments / screen / n, p.passed / screen / n, p.draws / n, p.textureSwitches / n, p.name));
+    }
+
+    /// <summary>Saves the next frame as DIR/frames-NAME.png.</summary>
+    static bool Picture(string folder, string name)
+    {
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "frames-" + name + ".png");
+        if (!GameLoop.Step(path))
+        {
+            Console.Error.WriteLine("Could not save " + path);
+            return false;
+        }
+        Console.WriteLine("Saved " + path);
+        return true;
     }
 
     /// <summary>The match scene's frames again with the crowd switched off, and what building the crowd and its seat casts cost.</summary>
@@ -236,20 +296,30 @@ public static class FrameCostBench
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Camera.main: {0:0.0} ns a call in the match scene", ns));
     }
 
-    static void Row(string name, Timings s) =>
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-22}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,10:0.000}{5,10:0}{6,14:0}{7,6}",
-            name, s.Mean, s.Median, s.P95, s.Worst, 1000.0 / s.Mean, s.BytesPerCall, s.Gen0Collections));
+    /// <summary>A row of frame times; <paramref name="cpuMs"/> is the processor time of all the process's threads a frame, shown when measured.</summary>
+    static void Row(string name, Timings s, double cpuMs = 0) =>
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-22}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,10:0.000}{5,10:0}{6,14:0}{7,6}{8,10}",
+            name, s.Mean, s.Median, s.P95, s.Worst, 1000.0 / s.Mean, s.BytesPerCall, s.Gen0Collections, cpuMs > 0 ? cpuMs.ToString("0.00", CultureInfo.InvariantCulture) : ""));
 
     /// <summary>Reads --frames N and --warmup N (600 and 300 when left out); false, with the problem and the usage printed, on anything else.</summary>
     /// <summary>Reads "--frames N --warmup N" of a frame bench, or names the bad option; false then.</summary>
-    internal static bool TryReadCounts(string[] args, string command, out int frames, out int warmup)
+    internal static bool TryReadCounts(string[] args, string command, out int frames, out int warmup) =>
+        TryReadCounts(args, command, false, out frames, out warmup, out _);
+
+    /// <summary>As above, and the frames bench's --shots DIR.</summary>
+    static bool TryReadCounts(string[] args, string command, out int frames, out int warmup, out string? shots) =>
+        TryReadCounts(args, command, true, out frames, out warmup, out shots);
+
+    static bool TryReadCounts(string[] args, string command, bool takesShots, out int frames, out int warmup, out string? shots)
     {
-        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command + " [--frames N] [--warmup N]");
+        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command + " [--frames N] [--warmup N]" + (takesShots ? " [--shots DIR]" : ""));
         var measured = cli.Whole("--frames", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames measured per scene (default 600)", 600);
         var settle = cli.Whole("--warmup", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames run first to settle (default 300)", 300);
+        var pictures = takesShots ? cli.Text("--shots", "DIR", "a folder", "only save the empty stadium and the match after the warm-up, on a clock of one 60th a frame, so two builds' pictures compare pixel for pixel") : null;
         ParseResult? parsed = cli.Parse(args, Console.Out, Console.Error, out _);
         frames = parsed == null ? 0 : cli.Get(parsed, measured);
         warmup = parsed == null ? 0 : cli.Get(parsed, settle);
+        shots = parsed == null || pictures == null ? null : cli.Get(parsed, pictures);
         return parsed != null;
     }
 

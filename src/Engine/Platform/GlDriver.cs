@@ -12,6 +12,19 @@ internal static unsafe class GlDriver
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     public static extern void Finish();
 
+    const uint ColorDepthAndStencil = 0x4000 | 0x0100 | 0x0400;
+
+    [DllImport("libGL.so.1", EntryPoint = "glClear")]
+    static extern void Clear(uint mask);
+
+    /// <summary>
+    /// Clears colour (as the colour mask lets it), depth and stencil. Nothing draws with stencil, but
+    /// clearing it with the depth lets the software rasterizer fill the shared depth-stencil words
+    /// outright instead of reading each one back to keep its stencil byte: that read was a fifth of
+    /// its time in a match frame.
+    /// </summary>
+    public static void ClearBuffers() => Clear(ColorDepthAndStencil);
+
     [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     static extern void GetIntegerv(int name, int* value);
 

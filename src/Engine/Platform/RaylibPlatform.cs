@@ -172,7 +172,11 @@ public sealed class RaylibPlatform : IPlatform
 
     public int MaxTextureSize => Math.Min(Texture.MaxSide, GlDriver.MaxTextureSize);
 
-    public void Present() => Raylib.EndDrawing();
+    public void Present()
+    {
+        FillProbe.EndFrame();
+        Raylib.EndDrawing();
+    }
 
     public void Dispose()
     {

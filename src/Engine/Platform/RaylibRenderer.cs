@@ -86,7 +86,22 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     static RlColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
 
-    public void Clear(Color color) => Raylib.ClearBackground(ToRaylib(color));
+    static bool AllOpaque(ReadOnlySpan<Color> colors)
+    {
+        // Alpha is the top byte of each little-endian RGBA word.
+        var words = MemoryMarshal.Cast<Color, uint>(colors);
+        uint all = 0xFF000000;
+        foreach (uint w in words)
+            all &= w;
+        return all >= 0xFF000000;
+    }
+
+    public void Clear(Color color)
+    {
+        if (FillProbe.on) FillProbe.Cleared(Width * Height);
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        GlDriver.ClearBuffers();
+    }
 
     public void Begin3D(in CameraView view)
     {
@@ -94,7 +109,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         RenderChecks.BeginCamera(_current != null, _target2D != null, _clips);
         Rlgl.DrawRenderBatchActive();
         if (view.Target != null)
+        {
+            if (FillProbe.on) FillProbe.targetSwitches++;
             Raylib.BeginTextureMode(RenderTextureFor(view.Target).target);
+        }
         _current = view;
         _viewRefused = !DrawGuard.View(view, ref _viewLogged);
         _savedProjection = Rlgl.GetMatrixProjection();
@@ -113,7 +131,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             var c = view.BackgroundColor;
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);
             Rlgl.ColorMask(colour, colour, colour, colour);
-            Rlgl.ClearScreenBuffers();
+            if (FillProbe.on) FillProbe.Cleared(w * h);
+            GlDriver.ClearBuffers();
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.DisableScissorTest();
         }
@@ -157,7 +176,11 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         _uploadSeconds = Finish();
         shader.SingleCopy();
         DepthMask(material, false);
+        bool opaque = Opaque(material, gl, default);
+        if (FillProbe.on) FillProbe.Draw();
+        if (opaque) Rlgl.DisableColorBlend();
         Raylib.DrawMesh(gl.mesh, rl, Matrix4x4.Transpose(transform));
+        if (opaque) Rlgl.EnableColorBlend();
         DepthMask(material, true);
         Sent(mesh);
     }
@@ -222,6 +245,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             return;
         var rl = shader.Bind(material, this);
         _uploadSeconds = Finish();
+        if (FillProbe.on) FillProbe.Draw();
+        bool opaque = Opaque(material, gl, colors);
+        if (opaque) Rlgl.DisableColorBlend();
         if (shader.instanced)
         {
             DepthMask(material, false);
@@ -230,6 +256,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             else
                 shader.DrawInstanced(gl.mesh, _instances, _instances.Write(transforms, colors), transforms.Length);
             DepthMask(material, true);
+            if (opaque) Rlgl.EnableColorBlend();
             Sent(mesh, transforms.Length);
             return;
         }
@@ -244,6 +271,24 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             Sent(mesh);
         }
         DepthMask(material, true);
+        if (opaque) Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Whether every pixel of this draw comes out opaque: a shader whose alpha is the product of its
+    /// inputs', with an opaque colour, vertex colours, tints and texture (or none). Blending such a
+    /// pixel over the screen gives the pixel itself, but the software rasterizer would still read and
+    /// mix every screen pixel under it; the grass alone was most of a match frame's shading so.
+    /// </summary>
+    bool Opaque(Material material, MeshGl gl, ReadOnlySpan<Color> colors)
+    {
+        if (!material.shader.alphaFromInputs || material.color.A != 255 || !gl.opaqueColors)
+            return false;
+        foreach (var c in colors)
+            if (c.A != 255)
+                return false;
+        var main = material.mainTexture;
+        return main == null || (main is Texture2D t && t.GpuFor<TextureGl>(this) is { opaque: true });
     }
 
     MeshGl? Prepare(Mesh mesh, Material material, out ShaderGl? shader)
@@ -251,7 +296,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         shader = null;
         if (!RenderChecks.Mesh(mesh, material, _current != null))
             return null;
-        shader = ShaderFor(material.shader);
+        var source = material.shader;
+        if (source.untextured != null && material.mainTexture == null)
+            source = source.untextured;
+        shader = ShaderFor(source);
         if (shader == null)
             return null;
         var gl = mesh.GpuFor<MeshGl>(this);
@@ -262,6 +310,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         }
         else if (mesh.dirty != MeshStreams.None)
         {
+            if (FillProbe.on) FillProbe.meshWrites++;
             gl.Write(mesh, mesh.dirty);
         }
         mesh.dirty = MeshStreams.None;
@@ -294,12 +343,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         var gl = t.GpuFor<TextureGl>(this);
         if (gl == null)
         {
+            if (FillProbe.on) FillProbe.textureUploads++;
             gl = new TextureGl(this, t);
             t.SetGpu(this, gl);
             t.Uploaded();
         }
         else if (t.dirty)
         {
+            if (FillProbe.on) FillProbe.textureUploads++;
+            gl.opaque = AllOpaque(t.pixels);
             Raylib.UpdateTexture(gl.texture, (ReadOnlySpan<Color>)t.pixels);
             if (t.mipmaps)
                 Raylib.GenTextureMipmaps(ref gl.texture);
@@ -344,10 +396,17 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             Raylib.DrawLine3D(from, to, ToRaylib(color));
     }
 
-    public void DrawLine2D(Vector2 from, Vector2 to, Color color) => Raylib.DrawLineV(FlipY(from), FlipY(to), ToRaylib(color));
+    public void DrawLine2D(Vector2 from, Vector2 to, Color color)
+    {
+        if (FillProbe.on) FillProbe.Draw();
+        Raylib.DrawLineV(FlipY(from), FlipY(to), ToRaylib(color));
+    }
 
-    public void DrawRectangle(Vector2 position, Vector2 size, Color color) =>
+    public void DrawRectangle(Vector2 position, Vector2 size, Color color)
+    {
+        if (FillProbe.on) FillProbe.Draw(Rlgl.GetTextureIdDefault());
         Raylib.DrawRectangleV(new Vector2(position.X, Height - position.Y - size.Y), size, ToRaylib(color));
+    }
 
     public void DrawText(string text, Vector2 position, float size, Color color, Font? font = null)
     {
@@ -366,6 +425,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     {
         ArgumentNullException.ThrowIfNull(texture);
         var t = TextureFor(texture);
+        if (FillProbe.on) FillProbe.Draw(t.Id);
         // Our rows run bottom to top and Raylib's top to bottom: a negative source height flips them.
         Raylib.DrawTexturePro(t, new Rectangle(source.x, source.y, source.width, -source.height), new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y), Vector2.Zero, 0, ToRaylib(tint));
     }
@@ -408,6 +468,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         if (vertices.IsEmpty)
             return;
         uint id = texture != null ? TextureFor(texture).Id : Rlgl.GetTextureIdDefault();
+        if (FillProbe.on) FillProbe.Draw(id);
         Rlgl.DrawRenderBatchActive();
         if (blend == BlendMode.Additive)
             Rlgl.SetBlendMode(RlBlendMode.Additive);
@@ -461,6 +522,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         var gl = RenderTextureFor(target);
         SetTransform2D(Matrix3x2.Identity);
         Rlgl.DrawRenderBatchActive();
+        if (FillProbe.on) FillProbe.targetSwitches++;
         Raylib.BeginTextureMode(gl.target);
         _target2D = target;
     }
@@ -525,6 +587,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         readonly RaylibRenderer _owner;
         public RlMesh mesh;
 
+        /// <summary>Every vertex colour has full alpha.</summary>
+        public bool opaqueColors;
+
         public MeshGl(RaylibRenderer owner, Mesh source) : base(owner._live)
         {
             _owner = owner;
@@ -554,7 +619,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             if ((streams & MeshStreams.UV2s) != 0 && mesh.TexCoords2 != null)
                 source.uv2.CopyTo(new Span<Vector2>(mesh.TexCoords2, n));
             if ((streams & MeshStreams.Colors) != 0)
+            {
                 source.colors.CopyTo(new Span<Color>(mesh.Colors, n));
+                opaqueColors = AllOpaque(source.colors);
+            }
             if ((streams & MeshStreams.Indices) != 0)
                 source.triangles.CopyTo(new Span<ushort>(mesh.Indices, source.indexCount));
         }
@@ -601,11 +669,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         readonly RaylibRenderer _owner;
         public RlTexture texture;
 
+        /// <summary>Every pixel sent has full alpha, so its filtered samples have too.</summary>
+        public bool opaque;
+
         public TextureGl(RaylibRenderer owner, Texture2D source) : base(owner._live)
         {
             _owner = owner;
             // The smaller copies are made here on all cores where the size allows, and go up with
             // the picture; the software renderer would make them on this thread, 10-15 ms a kit.
+            opaque = AllOpaque(source.pixels);
             bool chained = source.mipmaps && MipChain.Fits(source.width, source.height);
             int levels = 1;
             Span<Color> data = chained ? MipChain.Build(source.pixels, source.width, out int length, out levels).AsSpan(0, length) : source.pixels;

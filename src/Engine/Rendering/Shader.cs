@@ -66,9 +66,27 @@ public sealed class Shader : RenderResource
     internal MaterialValue DefaultFor(string property, MaterialValueKind kind) =>
         defaults.TryGetValue(property, out var value) && value.Kind == kind ? value : new MaterialValue(kind, Vector4.Zero, null);
 
+    /// <summary>
+    /// The same program without its texture read, drawn in its place for a material with no
+    /// <see cref="Material.mainTexture"/>: what the white stand-in would give, without sampling it.
+    /// </summary>
+    internal Shader? untextured { get; private init; }
+
+    /// <summary>The output alpha is _MainTex's times _Color's times the vertex colour's and tint's, so inputs all opaque make the pixels opaque.</summary>
+    internal bool alphaFromInputs { get; init; }
+
     /// <summary>One directional light and ambient, times vertex colour, _Color and _MainTex.</summary>
-    public static Shader Lit => _lit ??= new Shader("Lit", ShaderSources.Vertex, ShaderSources.LitFragment) { usesLighting = true };
+    public static Shader Lit => _lit ??= new Shader("Lit", ShaderSources.Vertex, ShaderSources.LitFragment)
+    {
+        usesLighting = true,
+        alphaFromInputs = true,
+        untextured = new Shader("Lit untextured", ShaderSources.Vertex, ShaderSources.LitUntexturedFragment) { usesLighting = true, alphaFromInputs = true },
+    };
 
     /// <summary>Vertex colour times _Color and _MainTex, no lighting.</summary>
-    public static Shader Unlit => _unlit ??= new Shader("Unlit", ShaderSources.Vertex, ShaderSources.UnlitFragment);
+    public static Shader Unlit => _unlit ??= new Shader("Unlit", ShaderSources.Vertex, ShaderSources.UnlitFragment)
+    {
+        alphaFromInputs = true,
+        untextured = new Shader("Unlit untextured", ShaderSources.Vertex, ShaderSources.UnlitUntexturedFragment) { alphaFromInputs = true },
+    };
 }

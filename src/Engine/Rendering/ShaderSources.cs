@@ -65,4 +65,18 @@ internal static class ShaderSources
             finalColor = texture(_MainTex, fragTexCoord) * _Color * fragColor;
         }
         """;
+
+    // The same programs without the texture read, for materials that have none: sampling the white
+    // stand-in gives exactly 1, so the pixels are the same, without the software rasterizer's texture
+    // unit working out a sample for each of them.
+    public static readonly string LitUntexturedFragment = Untextured(LitFragment);
+
+    public static readonly string UnlitUntexturedFragment = Untextured(UnlitFragment);
+
+    const string TextureRead = "texture(_MainTex, fragTexCoord) * ";
+
+    static string Untextured(string fragment) =>
+        fragment.Contains(TextureRead, System.StringComparison.Ordinal)
+            ? fragment.Replace(TextureRead, "", System.StringComparison.Ordinal)
+            : throw new System.InvalidOperationException("The fragment program no longer reads its texture as " + TextureRead);
 }

@@ -16,7 +16,7 @@ public static class ThreeLightShader
     static readonly string[] ColorNames = ["_Light1Color", "_Light2Color", "_Light3Color"];
     static Shader? _shader;
 
-    public static Shader shader => _shader ??= new Shader("ThreeLights", ShaderSources.Vertex, Fragment);
+    public static Shader shader => _shader ??= new Shader("ThreeLights", ShaderSources.Vertex, Fragment) { alphaFromInputs = true };
 
     /// <summary>Gives the material the lights (along their objects' forward axes; disabled ones give no light) and the render settings' ambient colours.</summary>
     public static void SetLights(Material material, ReadOnlySpan<Light?> lights)

@@ -54,6 +54,7 @@ public static class CanvasDrawing
     {
         _turned = false;
         DrawTree(canvas.transform, canvas, renderer);
+        DrawSource.current = null;
         if (_turned)
             renderer.SetTransform2D(Matrix3x2.Identity);
     }
@@ -80,7 +81,10 @@ public static class CanvasDrawing
         }
         foreach (var component in go.components)
             if (component is Graphic g && g.isActiveAndEnabled)
+            {
+                DrawSource.current = g;
                 g.Draw(renderer, g.screenRect, CanvasGroup.AlphaAt(g.transform));
+            }
         for (int i = 0; i < t.childCount; i++)
             DrawTree(t.GetChild(i), canvas, renderer);
         if (clips)

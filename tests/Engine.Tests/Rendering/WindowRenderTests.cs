@@ -95,6 +95,61 @@ public class WindowRenderTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// Opaque draws skip blending, so only a draw whose every input is opaque may: a see-through
+    /// colour, vertex colour or texture (one made see-through after it was first drawn opaque too)
+    /// must still mix with the red behind it, and an opaque one cover it exactly.
+    /// </summary>
+    [SkippableFact]
+    public void OnlyDrawsOpaqueInEveryInputCoverWhatIsBehindThem()
+    {
+        RaylibPlatform window = TestWindow.OpenOrSkip();
+        using var temp = new TempFolder();
+        string shot = temp.File("blend.png");
+        var boxes = new (string name, float x)[] { ("opaque", -4.5f), ("colour", -1.5f), ("vertices", 1.5f), ("texture", 4.5f) };
+        var screen = new Vector3[boxes.Length];
+        using (window)
+        {
+            GameLoop.Reset();
+            GameLoop.Start(window);
+            var camera = RenderTestScene.Camera("front", new Vector3(0, 0, -12), Vector3.Zero);
+            camera.backgroundColor = new Color(255, 0, 0);
+            var drawn = new MeshRenderer[boxes.Length];
+            for (int i = 0; i < boxes.Length; i++)
+            {
+                drawn[i] = RenderTestScene.Box(boxes[i].name, new Vector3(boxes[i].x, 0, 0), new Color(0, 0, 255));
+                drawn[i].transform.localScale = new Vector3(2, 2, 2);
+            }
+            drawn[1].material!.color = new Color(0, 0, 255, 128);
+            drawn[2].mesh!.SetColor(new Color(255, 255, 255, 128));
+            var texture = new Texture2D(4, 4);
+            texture.Fill(Color.White);
+            texture.Apply();
+            drawn[3].material!.mainTexture = texture;
+            GameLoop.Step();
+            texture.Fill(new Color(255, 255, 255, 128));
+            texture.Apply();
+            Assert.True(GameLoop.Step(shot));
+            for (int i = 0; i < boxes.Length; i++)
+                screen[i] = camera.WorldToScreenPoint(new Vector3(boxes[i].x, 0, 0));
+        }
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((0, 0, 255), Pixel(image, screen[0]));
+            for (int i = 1; i < boxes.Length; i++)
+            {
+                var (r, g, b) = Pixel(image, screen[i]);
+                Assert.True(r is > 100 and < 155 && g == 0 && b is > 100 and < 155, boxes[i].name + " is half red, half blue, got " + r + "," + g + "," + b);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     static (int, int, int) Pixel(Image image, Vector3 screen)
     {
         var c = Raylib.GetImageColor(image, (int)screen.X, image.Height - 1 - (int)screen.Y);

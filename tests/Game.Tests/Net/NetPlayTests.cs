@@ -159,8 +159,10 @@ public sealed class NetPlayTests : IDisposable
         Assert.Equal(chunk.Length, _session.queuedBytes);
         _session.SendQueuedMessages(flush: true);
 
-        Assert.True(_relay.Step(_session, () => _relay.received.Count >= 4));
-        Assert.Equal(new[] { chunk.Length, chunk.Length }, _relay.received.Skip(2).Select(p => p.Length));
+        // Only the frames: on a slow machine the session's own timed messages may come between them.
+        IEnumerable<byte[]> frames() => _relay.received.Skip(2).Where(p => p[0] == (byte)MessageType.MessageFrame);
+        Assert.True(_relay.Step(_session, () => frames().Count() >= 2));
+        Assert.Equal(new[] { chunk.Length, chunk.Length }, frames().Select(p => p.Length));
         Assert.Equal(0, _session.queuedBytes);
     }
 

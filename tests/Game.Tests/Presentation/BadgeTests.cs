@@ -79,13 +79,17 @@ public sealed class BadgeTests
     }
 
     [Fact]
-    public void ANationalTeamGetsAClearBadgeTextureAndItsFlagFromTheProvider()
+    public void ANationalTeamGetsAClearBadgeTextureAndItsFlagFromTheProviderACustomSideADrawnBadge()
     {
         var badge = new BadgeToTexture();
         TeamInfo national = Club(3, "anchor");
         national.m_page = "n01";
         badge.SetTeam(national);
         Assert.All(badge.GetTexture()!.pixels.ToArray(), c => Assert.Equal(0, c.A));
+        // A custom side (an all-star team on the leaderboards) has a drawn badge like a club's.
+        national.m_page = "x01";
+        badge.SetTeam(national);
+        Assert.Contains(badge.GetTexture()!.pixels.ToArray(), c => c.A > 0);
 
         var flags = new FlagData { provider = new FlagPainter() };
         var flag = Assert.IsType<Texture2D>(flags.GetFlag("ula", false));

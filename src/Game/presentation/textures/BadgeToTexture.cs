@@ -44,12 +44,16 @@ public sealed class BadgeToTexture
         _texture = null;
     }
 
-    /// <summary>Chooses shield, emblem, colours and placement for a club and paints them; other teams give a clear texture.</summary>
+    /// <summary>
+    /// Chooses shield, emblem, colours and placement for a club, or a custom team such as an all-star side
+    /// (its page is neither a club's nor a nation's, its badge is drawn the same way), and paints them;
+    /// a national team, which shows its flag, gives a clear texture.
+    /// </summary>
     public void SetTeam(TeamInfo? team)
     {
         _texture ??= new Texture2D(TextureSize, TextureSize, "Badge");
         _texture.Fill(new Color(0, 0, 0, 0));
-        if (team != null && team.IsClub)
+        if (team != null && !team.IsNational)
         {
             SetClubTeam(team);
             Paint(_texture);
