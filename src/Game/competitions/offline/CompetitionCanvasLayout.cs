@@ -67,11 +67,13 @@ public static class CompetitionCanvasLayout
     {
         BottomBarInfo? info = null;
         TrophyPanel? trophies = null;
+        ItemSelectorLayout? layout = null;
         SelectGameModePanel panel = CompetitionScreenLayout.Build<SelectGameModePanel>(canvas, "SelectGameModePanel", -1, "button_select", "button_back", root =>
         {
             root.gameObject.AddComponent<ToggleGroup>();
             RectTransform grid = UiBuilder.Rect("Grid", root, new Vector2(24, 96), new Vector2(1152, 336));
-            grid.gameObject.AddComponent<ItemSelectorLayout>().m_layoutType = ItemSelectorLayoutType.AUTO_GRID;
+            layout = grid.gameObject.AddComponent<ItemSelectorLayout>();
+            layout.m_layoutType = ItemSelectorLayoutType.AUTO_GRID;
             RectTransform row = UiBuilder.Rect("TrophyPanel", root, new Vector2(24, 436), new Vector2(1152, 116));
             trophies = row.gameObject.AddComponent<TrophyPanel>();
             trophies.m_rectTransform = row;
@@ -81,7 +83,7 @@ public static class CompetitionCanvasLayout
         panel.m_info = info;
         panel.m_trophyPanel = trophies;
         panel.m_toggleGroup = panel.GetComponent<ToggleGroup>();
-        panel.SetLayout(panel.transform.Find("Grid")?.GetComponent<ItemSelectorLayout>());
+        panel.SetLayout(layout);
         panel.m_gameModeToggle = CategoryItem;
         return panel;
     }

@@ -20,17 +20,19 @@ public static class CompetitionPickerLayout
     {
         T? built = null;
         BottomBarInfo? info = null;
+        ItemSelectorLayout? layout = null;
         built = CompetitionScreenLayout.Build<T>(parent, name, -1, "button_play", "button_back", root =>
         {
             root.gameObject.AddComponent<ToggleGroup>();
             RectTransform grid = UiBuilder.Rect("Grid", root, new Vector2(24, 140), new Vector2(1152, 410));
-            grid.gameObject.AddComponent<ItemSelectorLayout>().m_layoutType = ItemSelectorLayoutType.AUTO_GRID;
+            layout = grid.gameObject.AddComponent<ItemSelectorLayout>();
+            layout.m_layoutType = ItemSelectorLayoutType.AUTO_GRID;
             UiText line = UiBuilder.Label(UiBuilder.Rect("BottomBarInfo", root, new Vector2(24, 560), new Vector2(1152, 36)), "", 22, TextAlignment.Center, "Info");
             info = line.gameObject.AddComponent<BottomBarInfo>();
         });
         built.m_info = info;
         built.m_toggleGroup = built.GetComponent<ToggleGroup>();
-        built.SetLayout(built.transform.Find("Grid")?.GetComponent<ItemSelectorLayout>());
+        built.SetLayout(layout);
         // The world's list of every cup and tournament runs past the eight a grid of full-size items holds:
         // rows of five, as many as it needs, each item shrunk into its cell.
         if (built is SelectZVCompetitionPanel && built.m_layout is { } grid)
