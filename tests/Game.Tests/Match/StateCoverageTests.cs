@@ -14,7 +14,7 @@ namespace Kestrune.Game.Tests.Match;
 /// <summary>
 /// Every field the match writes while it plays is read by the hash, or written by the state report
 /// as a deciding field the hash leaves out (MatchStateFields.DecidingNotHashed), or declared here as
-/// presentation-only, recomputed each tick or a reference: a new field the match writes and nobody
+/// presentation-only, recomputed each tick, a memo or a reference: a new field the match writes and nobody
 /// placed fails this test by name.
 /// </summary>
 [Collection(GlobalStateCollection.Name)]
@@ -55,16 +55,19 @@ public sealed partial class StateCoverageTests : IDisposable
             + "(MatchStateFields.DecidingNotHashed), nor declared presentation-only, recomputed each tick, a memo or a reference:\n" + string.Join("\n", missed));
     }
 
-    [Fact]
-    public void FieldsRecomputedEachTickAndForgottenMemosLeaveTheMatchAsItWas()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(42)]
+    public void FieldsRecomputedEachTickAndForgottenMemosLeaveTheMatchAsItWas(int seed)
     {
+        // Other values in all of them after every tick: if one were read before the tick works it
+        // out again, some checkpoint's hash would part from the untouched run's.
         ulong[] Checkpoints(bool scramble)
         {
-            Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 3, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+            Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, seed, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
             var hashes = new List<ulong>();
             (object, FieldInfo)[] fields = [], memos = [], memoFlags = [];
-            var kinds = new HashSet<string>();
-            for (int t = 1; t <= 7200; t++)
+            for (int t = 1; t <= 13800; t++)
             {
                 run!.PlayTicks(t);
                 if (t % MatchStateReport.CheckpointTicks == 0) hashes.Add(MatchStateHash.Of(run.match));
@@ -77,8 +80,8 @@ public sealed partial class StateCoverageTests : IDisposable
                 }
                 if (scramble && t >= 300)
                 {
-                    Scramble(run.match, fields, kinds);
-                    Scramble(run.match, memos, kinds);
+                    Scramble(run.match, fields);
+                    Scramble(run.match, memos);
                     foreach ((object owner, FieldInfo flag) in memoFlags) flag.SetValue(owner, false);
                 }
             }
@@ -114,17 +117,17 @@ public sealed partial class StateCoverageTests : IDisposable
         "AIControlAltToo.opponents", "InterceptorAnswer.players",
         "AIControlAltToo.bestChipTargetIndex", "AIControlAltToo.bestPassTargetIndex", "AIControlAltToo.chipBlockers",
         "AIControlAltToo.defensiveAttackBehindFrames", "AIControlAltToo.farX", "AIControlAltToo.farZ",
-        "AIControlAltToo.kickType", "AIControlAltToo.laneMeasurable", "AIControlAltToo.laneOffsetX",
+        "AIControlAltToo.laneMeasurable", "AIControlAltToo.laneOffsetX",
         "AIControlAltToo.laneOffsetZ", "AIControlAltToo.laneOffsets", "AIControlAltToo.laneOpponentCount",
         "AIControlAltToo.laneOpponents", "AIControlAltToo.laneOpponentsTaken", "AIControlAltToo.laneStart",
         "AIControlAltToo.moveTarget", "AIControlAltToo.nearX", "AIControlAltToo.nearZ", "AIControlAltToo.oldPrimaryFitness",
         "AIControlAltToo.opponentCount", "AIControlAltToo.opponentPositions", "AIControlAltToo.pressure",
         "AIControlAltToo.ratingsDue", "AIControlAltToo.samplePointsFar", "AIControlAltToo.samplePointsNear",
-        "AIControlAltToo.sampleValues", "AIControlAltToo.slidePissedOffCounter", "AIControlAltToo.slidesMayCount",
+        "AIControlAltToo.sampleValues", "AIControlAltToo.slidesMayCount",
         "AIPassTarget.outsideOfRange", "AIPassTarget.sizeEnd", "AIPassTarget.sizeStart", "AIPassTarget.value",
         "BallPath.blockSlack", "BallPath.blocksShiftPending", "BallPath.blocksUsable", "BallPath.boxes",
         "BallPath.candidateRuns", "BallPath.candidatesListed", "BallPath.entriesFromInputs", "BallPath.entriesVersion",
-        "BallPath.firstContact", "BallPath.firstContactFrame", "BallPath.futurePosition", "BallPath.futureVelocity",
+        "BallPath.firstContact", "BallPath.futurePosition", "BallPath.futureVelocity",
         "BallPath.goalFrame", "BallPath.goingOutFrame", "BallPath.heldFriction", "BallPath.inputs", "BallPath.isGoingGoal",
         "BallPath.isGoingOut", "BallPath.playerCount", "BallPath.playerIndexes", "BallPath.playerPositions",
         "BallPath.runBounds", "FormationTargetMirror.moved", "FormationTargetMirror.teamCount", "FormationTargetMirror.usable",
@@ -151,7 +154,7 @@ public sealed partial class StateCoverageTests : IDisposable
         "SoccerPlayer.selectionDefensiveValue", "SoccerPlayer.selectionFitness", "SoccerPlayer.selectionHeaderFrame",
         "SoccerPlayer.selectionHeaderPosition", "SoccerPlayer.selectionSlideFrame", "SoccerPlayer.selectionSlidePosition",
         "SoccerPlayer.slideAnimFrame", "SoccerPlayer.slideDuration", "SoccerPlayer.slideHigh", "SoccerPlayer.slideLow",
-        "SoccerPlayer.slideRotation", "SoccerPlayer.slideStart", "SoccerPlayer.sliderInterceptFrame",
+        "SoccerPlayer.slideStart", "SoccerPlayer.sliderInterceptFrame",
         "SoccerPlayer.sliderInterceptHeight", "SoccerPlayer.sliderInterceptPosition", "SoccerPlayer.sliderInterceptVector",
         "SoccerPlayer.turnFrom", "SoccerPlayer.turnLimit", "SoccerPlayer.turnTo", "SoccerPlayer.willHead",
         "SoccerPlayer.willSlide", "SoccerTeam.finalized", "SoccerTeam.goaliePerceivedVelocity", "SoccerTeam.kitType",
@@ -191,7 +194,7 @@ public sealed partial class StateCoverageTests : IDisposable
     /// fixed-point values and vectors by a few raw steps, arrays element by element, a player by the
     /// next one, a list of players reversed in place. Other references are left as they are.
     /// </summary>
-    static void Scramble(SoccerMatch match, (object Owner, FieldInfo Field)[] fields, ISet<string>? kinds)
+    static void Scramble(SoccerMatch match, (object Owner, FieldInfo Field)[] fields)
     {
         foreach ((object owner, FieldInfo field) in fields)
         {
@@ -200,7 +203,6 @@ public sealed partial class StateCoverageTests : IDisposable
             {
                 // Lists of players are filled in place: shuffle the list itself.
                 Array.Reverse(players);
-                kinds?.Add(field.FieldType.Name);
                 continue;
             }
             object? scrambled = value switch
@@ -209,7 +211,6 @@ public sealed partial class StateCoverageTests : IDisposable
                 SoccerTeam t => match.teams[0] == t ? match.teams[1] : match.teams[0],
                 _ => Scrambled(value, field.FieldType, 0),
             };
-            kinds?.Add(scrambled is null && value is not null ? "ref:" + field.FieldType.Name : field.FieldType.Name);
             if (scrambled != null) field.SetValue(owner, scrambled);
         }
     }

@@ -37,6 +37,13 @@ public sealed class RankingInfo : Behaviour
     {
         if (m_wdlCount == null)
             return;
-        m_wdlCount.text = "<color=#FFFFFF>W<color=#008BFF>" + wins + " <color=#FFFFFF>D<color=#008BFF>" + draws + " <color=#FFFFFF>L<color=#008BFF>" + losses;
+        m_wdlCount.text = Record(wins, draws, losses, "<color=#FFFFFF>", "<color=#008BFF>");
+    }
+
+    /// <summary>"W7 D2 L3" with the table's letters in the screen's language ("胜7 平2 负3"), each letter and figure after its colour tag if given.</summary>
+    public static string Record(int wins, int draws, int losses, string letterTag = "", string figureTag = "")
+    {
+        string Part(string term, int n) => letterTag + Localization.Get(term) + figureTag + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Part("term_table_wins", wins) + " " + Part("term_table_draws", draws) + " " + Part("term_table_losses", losses);
     }
 }

@@ -43,14 +43,60 @@ public sealed class StadiumPitch : Renderer
         _length = (float)size.z;
         float stripeLength = _length / Stripes;
         _stripe = MeshBuilder.Plane(_width, stripeLength);
-        _surround = MeshBuilder.Plane(_width + 30, _length + 30);
-        _surround.SetColor(Surround);
+        _surround = SurroundRing(_width + 30, _length + 30, _width - 2 * SurroundOverlap, _length - 2 * SurroundOverlap);
         _grass = new Material(Shader.Lit, "Grass");
         for (int i = 0; i < Stripes; i++)
         {
             _stripeTransforms[i] = Matrix4x4.CreateTranslation(0, 0, -_length / 2 + stripeLength * (i + 0.5f));
             _stripeColors[i] = i % 2 == 0 ? GrassLight : GrassDark;
         }
+    }
+
+    // The surround reaches this far in under the stripes, so no crack can open along their edge.
+    const float SurroundOverlap = 1f;
+
+    /// <summary>
+    /// The surround as a frame round the pitch rather than a plane under all of it: the stripes cover
+    /// the middle, where the software rasterizer would test every pixel of the plane only to throw it
+    /// away. Four trapezoids between the outer and inner rectangles share their corners, so no edge
+    /// meets another part way along.
+    /// </summary>
+    static Mesh SurroundRing(float outerWidth, float outerLength, float innerWidth, float innerLength)
+    {
+        var corners = new Vector3[8];
+        for (int k = 0; k < 4; k++)
+        {
+            // Corners in turn round the rectangle: (-,-), (-,+), (+,+), (+,-).
+            float sx = k < 2 ? -0.5f : 0.5f, sz = k is 1 or 2 ? 0.5f : -0.5f;
+            corners[k] = new Vector3(sx * outerWidth, 0, sz * outerLength);
+            corners[4 + k] = new Vector3(sx * innerWidth, 0, sz * innerLength);
+        }
+        var triangles = new int[24];
+        int t = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            int next = (k + 1) % 4;
+            t = Facing(corners, triangles, t, k, next, 4 + next);
+            t = Facing(corners, triangles, t, k, 4 + next, 4 + k);
+        }
+        var mesh = new Mesh("Surround");
+        mesh.SetVertices(corners);
+        var normals = new Vector3[8];
+        Array.Fill(normals, Vector3.UnitY);
+        mesh.SetNormals(normals);
+        mesh.SetTriangles(triangles);
+        mesh.SetColor(Surround);
+        return mesh;
+    }
+
+    // Adds the triangle wound as the plane builder winds its faces, whose normal is +y.
+    static int Facing(Vector3[] corners, int[] triangles, int at, int a, int b, int c)
+    {
+        bool up = Vector3.Cross(corners[b] - corners[a], corners[c] - corners[a]).Y > 0;
+        triangles[at] = a;
+        triangles[at + 1] = up ? b : c;
+        triangles[at + 2] = up ? c : b;
+        return at + 3;
     }
 
     protected override void OnDestroy()

@@ -110,6 +110,10 @@ public sealed class RankedRecordsTests : IDisposable
         Assert.Equal("Gold", info.m_leagueText.text);
         info.SetWDL(3, 1, 2);
         Assert.Equal("<color=#FFFFFF>W<color=#008BFF>3 <color=#FFFFFF>D<color=#008BFF>1 <color=#FFFFFF>L<color=#008BFF>2", info.m_wdlCount.text);
+        // The letters are the table's, in the screen's language.
+        Kestrune.Game.App.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.App.Localisation.LanguageID.zh_CN, false, false);
+        Assert.Equal("胜7 平2 负3", RankingInfo.Record(7, 2, 3));
+        Kestrune.Game.App.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.App.Localisation.LanguageID.en_GB, false, false);
         Kestrune.Engine.EngineObject.DestroyImmediate(info.gameObject);
     }
 

@@ -129,7 +129,7 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
     }
 
     public void SetWDL(int wins, int draws, int losses) =>
-        m_wdlCount.SetTextIfAny(string.Format(CultureInfo.InvariantCulture, "W{0} D{1} L{2}", wins, draws, losses));
+        m_wdlCount.SetTextIfAny(RankingInfo.Record(wins, draws, losses));
 
     public void Tab_League_Clicked(bool isOn)
     {
