@@ -11,11 +11,7 @@ namespace Kestrune.Game.Tests.App.Sweep;
 public static class KnownFaults
 {
     static readonly (string Script, string Fault)[] Allowed =
-    [
-        // The card of the match to play jumps from its ladder step to its place, passing over the steps
-        // after it; a frame read mid-jump (when depends on the machine's speed) finds it over their texts.
-        ("streak-loop", "under ZV_RANKING/CardStreakPanel/Prizes/PlayPrize/"),
-    ];
+[];
 
     /// <summary>The faults found that no entry allows, each once, with the first frame it showed at.</summary>
     public static IEnumerable<string> Unknown(string script, IEnumerable<(int Frame, string Fault)> found) =>
