@@ -54,6 +54,8 @@ public sealed class RankingCanvasTests : IDisposable
         ZVRankingCanvas.s_backend = _backend;
         ZVRankingCanvas.s_goToPrematch = _prematch.Add;
         GlobalStateManager.ForgetMyTeamProcessor();
+        // An earlier test's tab may have left its processor where the tab's callbacks look first.
+        ZVRankingCanvas.m_myTeamProcessor = null;
         _processor = GlobalStateManager.GetMyTeamProcessor();
         _processor.SetCurrentStack(MainMenuHandlerZV.BuildRankedFlow());
         _canvas = ZVRankingCanvasLayout.Build(UiBuilder.Canvas("ZV_RANKING"));
