@@ -22,6 +22,12 @@ public static partial class Program
 {
     const string ProgramName = "Kestrune.Game";
     const string Developer = "Developer options";
+    // The matches the team AI options choose for: the AI test scene exists only in builds with the developer tools.
+#if DEV_TOOLS
+    const string AiMatches = "--match or --test-scene AITest";
+#else
+    const string AiMatches = "--match";
+#endif
 
     sealed class Definitions
     {
@@ -107,8 +113,8 @@ public static partial class Program
             checkDraws = cli.Flag("--check-draws",
                 "check every draw before it is sent (vertices where they land, transforms, instance values) and log each offender with its object and frame; in a window each draw is finished before the next and one of 0.1 s or more is logged with its time, so a draw that holds a frame names itself (slow)", Developer);
             homeAi = cli.Text("--home-ai", "NAME", AI.Variants.TeamAIVariants.known,
-                "with --match or --test-scene AITest: the home side's team AI, " + AI.Variants.TeamAIVariants.known + " (default: default)", group: Developer);
-            awayAi = cli.Text("--away-ai", "NAME", AI.Variants.TeamAIVariants.known, "with --match or --test-scene AITest: the away side's team AI", group: Developer);
+                "with " + AiMatches + ": the home side's team AI, " + AI.Variants.TeamAIVariants.known + " (default: default)", group: Developer);
+            awayAi = cli.Text("--away-ai", "NAME", AI.Variants.TeamAIVariants.known, "with " + AiMatches + ": the away side's team AI", group: Developer);
             homeRules = cli.Text("--home-rules", "LIST", AI.Variants.TeamRuleSets.known,
                 "with --match: the home side's alternative rules, a comma list of " + AI.Variants.TeamRuleSets.known + " (default: none)", group: Developer);
             awayRules = cli.Text("--away-rules", "LIST", AI.Variants.TeamRuleSets.known, "with --match: the away side's alternative rules", group: Developer);
