@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
@@ -147,40 +148,59 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
         if (m_shownState == S.SHOW_RANKING && entry.state != S.SHOW_RANKING) LogLeagueCount();
         m_shownState = entry.state;
         if (entry.IsInTutorial()) UpdateTutorialWallet(entry.fixedMoney, entry.fixedManager);
-        switch (entry.state)
-        {
-            case S.SHOW_MANAGER or S.TUTORIAL_SHOW_MANAGER: ShowManager(entry.parameters); break;
-            case S.SHOW_PROGRESS or S.TUTORIAL_SHOW_PROGRESS: ShowProgress(entry); break;
-            default: Open(PanelOf(entry.state)); break;
-        }
+        (ScreenOf(entry) ?? ShowNoScreen)();
         RunAction(entry);
     }
 
-    /// <summary>The sub-panel that shows a flow state; none for a state that only runs an action.
-    /// The manager and progress screens are opened with their parameters instead.</summary>
-    SubPanel? PanelOf(S state) => state switch
+    /// <summary>The opener of the screen that shows a flow entry; none for an entry that only runs an action.</summary>
+    Action? ScreenOf(FlowStackEntry entry) => entry.state switch
     {
-        S.SELECT_TEAM or S.TUTORIAL_SELECT_TEAM => m_selectZVTeamPanel,
-        S.SHOW_TACTICS or S.ONLINE_TUTORIAL_SHOW_TACTICS => m_tacticsPanel,
-        S.SHOW_RANKING or S.ONLINE_TUTORIAL_SHOW_RANKING => m_rankingInitPanel,
-        S.FIND_OPPONENT or S.TUTORIAL_FIND_OPPONENT => m_findOpponentPanel,
-        S.SHOW_MY_TEAM or S.ONLINE_TUTORIAL_SHOW_MY_TEAM => m_myTeamPanel,
-        S.SHOW_UPGRADE_PLAYER or S.ONLINE_TUTORIAL_UPGRADE_PLAYER => m_cardFusionPanel,
-        S.SHOW_CARD_SWAP => m_cardSwapPanel,
-        S.SHOW_SELL_MULTI_CARDS => m_sellMultiCardsPanel,
-        S.SHOW_CARD_STREAK => m_cardStreakPanel,
-        S.SHOW_CHALLENGES => m_challengesPanel,
-        S.SHOW_STARS => m_starsPanel,
-        S.SHOW_RANKING_LEADERBOARD or S.ONLINE_TUTORIAL_SHOW_RANKING_LEADERBOARD => m_rankingLeaderboardPanel,
-        S.SHOW_CLUB_VS_CLUB_LEADERBOARD => m_clubVsClubPanel,
-        S.SHOW_CLUB_VS_CLUB_OPPONENT => m_showClubVsClubOpponentPanel,
-        S.SELECT_MATCH_TYPE => m_selectMatchTypePanel,
-        S.TUTORIAL_SELECT_MANAGER => m_selectManagerPanel,
-        S.TUTORIAL_UNLOCK_TEAM => m_unlockTeamPanel,
-        S.ONLINE_TUTORIAL_INTRODUCE_CARD => m_introduceCardPanel,
-        S.ONLINE_TUTORIAL_GET_CARDPACK => m_getCardPackPanel,
+        S.SELECT_TEAM or S.TUTORIAL_SELECT_TEAM => ShowSelectTeam,
+        S.SHOW_TACTICS or S.ONLINE_TUTORIAL_SHOW_TACTICS => ShowTactics,
+        S.SHOW_RANKING or S.ONLINE_TUTORIAL_SHOW_RANKING => ShowRankingInitPanel,
+        S.FIND_OPPONENT or S.TUTORIAL_FIND_OPPONENT => ShowFindOpponent,
+        S.SHOW_MANAGER or S.TUTORIAL_SHOW_MANAGER => () => ShowManager(entry.parameters),
+        S.SHOW_MY_TEAM or S.ONLINE_TUTORIAL_SHOW_MY_TEAM => ShowMyTeam,
+        S.SHOW_UPGRADE_PLAYER or S.ONLINE_TUTORIAL_UPGRADE_PLAYER => ShowUpgradePlayer,
+        S.SHOW_PROGRESS or S.TUTORIAL_SHOW_PROGRESS => () => ShowProgress(entry),
+        S.SHOW_CARD_SWAP => ShowCardSwap,
+        S.SHOW_SELL_MULTI_CARDS => ShowSellMultiCards,
+        S.SHOW_CARD_STREAK => ShowCardStreak,
+        S.SHOW_CHALLENGES => ShowChallenges,
+        S.SHOW_STARS => ShowStars,
+        S.SHOW_RANKING_LEADERBOARD or S.ONLINE_TUTORIAL_SHOW_RANKING_LEADERBOARD => ShowRankingLeaderboardPanel,
+        S.SHOW_CLUB_VS_CLUB_LEADERBOARD => ShowClubVsClubPanel,
+        S.SHOW_CLUB_VS_CLUB_OPPONENT => ShowClubVsClubOpponentPanel,
+        S.SELECT_MATCH_TYPE => ShowSelectMatchType,
+        S.TUTORIAL_SELECT_MANAGER => ShowSelectManager,
+        S.TUTORIAL_UNLOCK_TEAM => UnlockTeam,
+        S.ONLINE_TUTORIAL_INTRODUCE_CARD => IntroduceCard,
+        S.ONLINE_TUTORIAL_GET_CARDPACK => GetCardPack,
         _ => null,
     };
+
+    public void ShowRankingInitPanel() => Open(m_rankingInitPanel);
+    public void ShowSelectTeam() => Open(m_selectZVTeamPanel);
+    public void ShowTactics() => Open(m_tacticsPanel);
+    public void ShowSelectMatchType() => Open(m_selectMatchTypePanel);
+    public void ShowRankingLeaderboardPanel() => Open(m_rankingLeaderboardPanel);
+    public void ShowClubVsClubPanel() => Open(m_clubVsClubPanel);
+    public void ShowFindOpponent() => Open(m_findOpponentPanel);
+    public void ShowSelectManager() => Open(m_selectManagerPanel);
+    public void ShowMyTeam() => Open(m_myTeamPanel);
+    public void ShowUpgradePlayer() => Open(m_cardFusionPanel);
+    public void ShowCardSwap() => Open(m_cardSwapPanel);
+    public void UnlockTeam() => Open(m_unlockTeamPanel);
+    public void ShowSellMultiCards() => Open(m_sellMultiCardsPanel);
+    public void ShowCardStreak() => Open(m_cardStreakPanel);
+    public void ShowChallenges() => Open(m_challengesPanel);
+    public void IntroduceCard() => Open(m_introduceCardPanel);
+    public void ShowStars() => Open(m_starsPanel);
+    public void GetCardPack() => Open(m_getCardPackPanel);
+    public void ShowSelectControls() => Open(m_selectControlsPanel);
+    public void ShowClubVsClubOpponentPanel() => Open(m_showClubVsClubOpponentPanel);
+
+    void ShowNoScreen() => Open(null);
 
     /// <summary>The screen on show; none while an entry only runs an action.</summary>
     public SubPanel? ShownPanel { get; private set; }
