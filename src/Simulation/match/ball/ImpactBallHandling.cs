@@ -143,7 +143,8 @@ public static class ImpactBallHandling
     static void ApplyToTeamAndPlayers(SoccerMatch match, SoccerPlayer p, SoccerTeam k, SoccerPlayer? t, SoccerPlayer? holder,
         Rotation d, Vector3fix v, ImpactType type, bool strike, bool isThrow, string reason)
     {
-        if (t != null && type == ImpactType.PASS) k.stat.Increase(Stat.TOTAL_PASSES);
+        // A targeted throw is a pass too: its receiver's catch counts as completing it.
+        if (t != null && type is ImpactType.PASS or ImpactType.THROW_PASS) k.stat.Increase(Stat.TOTAL_PASSES);
 
         if (type is ImpactType.HEADER_CONNECT or ImpactType.SLIDE_CONNECT or ImpactType.PLAYER_COLLISION)
             ApplyContact(match, p, k, t, holder, type, reason);

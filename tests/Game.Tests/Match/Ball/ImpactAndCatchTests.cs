@@ -108,6 +108,27 @@ public class ImpactAndCatchTests
         Assert.True(match.isCatchFrame);
     }
 
+    // A completion is only ever of a pass the total counts, kicked or thrown.
+    [Theory]
+    [InlineData(ImpactType.PASS)]
+    [InlineData(ImpactType.THROW_PASS)]
+    public void ATargetedPassCaughtByItsTargetCountsAsOnePassAndOneCompletion(ImpactType type)
+    {
+        SoccerMatch match = Playing();
+        SoccerPlayer passer = Put(match.home!.players[5], 0, 0);
+        SoccerPlayer mate = Put(match.home.players[9], 0, 12);
+        Give(match, passer);
+        NextTick(match);
+
+        ImpactBallHandling.ImpactBall(match, match.currentFrame, match.ballPosition, passer, mate, new Rotation(Vector3fix.forward),
+            V(0, 0, 0.3), true, type, "test");
+        NextTick(match);
+        CatchBallHandling.CatchBall(match, match.currentFrame, mate, null, passer, CatchType.CAUGHT_FREE_BALL, BallState.CONTROLLED, "test");
+
+        Assert.Same(mate, match.playerWithBall);
+        Assert.Equal((1, 1), (match.home.stat.Get(Stat.TOTAL_PASSES), match.home.stat.Get(Stat.PASS_COMPLETION)));
+    }
+
     [Fact]
     public void AKeeperCatchingAShotInHisAreaHoldsItAndStartsAGoalKick()
     {
