@@ -15,6 +15,8 @@ public sealed class SelectPVPModePanel : SubPanel
         Log.System("SelectPVPModePanel: Init()");
         base.Init();
         m_lobbyCanvas = transform.parent?.gameObject.GetComponentInParent<LobbyCanvas>();
+        if (m_lobbyCanvas == null)
+            Log.Error("SelectPVPModePanel cannot find the LobbyCanvas above it");
         InfoController.instance?.SetCurrentOverlay("SelectPVPMode", OnShowInfo, OnHideInfo, m_singlePlayer ?? m_proceedButton, null);
     }
 
@@ -38,5 +40,12 @@ public sealed class SelectPVPModePanel : SubPanel
     {
         base.OnEnable();
         if (m_singlePlayer.IsAlive()) Utilities.SafeSelect(m_singlePlayer.gameObject);
+    }
+
+    // The step's help goes with it.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
     }
 }
