@@ -27,7 +27,7 @@ public sealed class BuilderLookupTests
         "src/Game/app/menu/MainMenuShopButton.cs", "src/Game/app/settings/OptionRows.cs",
         "src/Game/app/testscenes/EmailLoginProbe.cs", "src/Game/app/ui/BlinkingButton.cs",
         "src/Game/app/ui/ItemSelectorPanel.cs", "src/Game/app/ui/ManagerImage.cs",
-        "src/Game/cards/render/CardRenderer.Composition.cs", "src/Game/competitions/offline/BossModeToggle.cs",
+        "src/Game/competitions/offline/BossModeToggle.cs",
         "src/Game/competitions/offline/CompetitionToggle.cs", "src/Game/competitions/offline/ZVCompetitionToggle.cs",
         "src/Game/competitions/ranked/MatchSelect/MatchTypeButton.cs", "src/Game/competitions/ranked/MatchSelect/SelectMatchTypePanel.Layout.cs",
         "src/Game/competitions/ranked/Pages/LeagueResultsPanel.cs", "src/Game/competitions/ranked/Pages/RankingPanelTable.cs",
