@@ -18,13 +18,14 @@ namespace Kestrune.Game.App.TestScenes;
 
 /// <summary>
 /// The ranked pages on made-up boards, without a backend: the league leaderboard of 23 rows with the
-/// player climbing from 17th to 14th in league 7 (promotion and relegation rows marked), the world
-/// tab, the star prize of 13 stars with 5 collected, and the sample challenges.
+/// player climbing from 17th to 14th in league 7 (promotion and relegation rows marked, and a gamer
+/// without a club at 16th), the world tab, the star prize of 13 stars with 5 collected, and the sample
+/// challenges.
 /// </summary>
 public static class RankingPagesScenes
 {
     public const string League = "league_7";
-    public const int Rows = 23, MyRank = 14, PreviousRank = 17;
+    public const int Rows = 23, MyRank = 14, PreviousRank = 17, NoClubRank = 16;
 
     public static IEnumerable<ISceneBuilder> All() =>
     [
@@ -74,7 +75,7 @@ public static class RankingPagesScenes
     static LeagueLeaderboardEntry Make(int rank, string name, int score, string league)
     {
         TeamInfo[] teams = TeamData.instance?.m_teams ?? Array.Empty<TeamInfo>();
-        int team = teams.Length == 0 ? 0 : teams[(rank * 7) % teams.Length].m_teamID;
+        int team = teams.Length == 0 || (league == League && rank == NoClubRank) ? 0 : teams[(rank * 7) % teams.Length].m_teamID;
         var bundle = new JsonObject { ["league"] = league, ["teamId"] = team, ["teamStrength"] = 60 + rank % 30 };
         return new LeagueLeaderboardEntry(rank, name, "gamer-" + rank.ToString(CultureInfo.InvariantCulture), score, "", bundle);
     }
