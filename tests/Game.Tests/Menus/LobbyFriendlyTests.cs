@@ -153,7 +153,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         Assert.Same(myTeam ? chosen[0] : chosen[1], match.away!.teamInfo);
         if (!myTeam)
             Assert.Same(chosen[0], match.home!.teamInfo);
-        Assert.Equal(homeName.Length > 0 ? Localization.Get(homeName) : Storage.displayName, match.home!.playerName);
+        Assert.Equal(homeName.Length > 0 ? Localization.Get(homeName) : ShownName.Of(Storage.displayName), match.home!.playerName);
         Assert.Equal(awayName.Length > 0 ? Localization.Get(awayName) : "", match.away.playerName);
         // The tactics screen's opening already hands the second team to the computer or the second player.
         Assert.True(match.home.isHuman);
