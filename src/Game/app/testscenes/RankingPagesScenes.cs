@@ -65,9 +65,13 @@ public static class RankingPagesScenes
 
     static readonly string[] Names = { "Alex", "Mira", "Dario", "Sun Wei", "Kofi", "Lena", "Tomasz", "Aiko", "Rafa", "Ines", "Oskar", "Priya" };
 
-    /// <summary>Rank 1 scores 1150, each rank 20 less: ranks 1 to 8 are at or above league 6's 1000, ranks from 22 below league 7's 750.</summary>
+    /// <summary>
+    /// Rank 1 scores 1150, each rank 20 less: ranks 1 to 8 are at or above league 6's 1000, ranks from
+    /// 22 below league 7's 750. The player is a new account, under the backend's default name as the
+    /// board's reader shows it.
+    /// </summary>
     public static LeagueLeaderboardEntry Entry(int rank, int myRank) =>
-        Make(rank, rank == myRank ? "You" : Names[rank % Names.Length] + rank.ToString(CultureInfo.InvariantCulture), 1170 - 20 * rank, League);
+        Make(rank, rank == myRank ? ShownName.Of(ShownName.BackendDefault) : Names[rank % Names.Length] + rank.ToString(CultureInfo.InvariantCulture), 1170 - 20 * rank, League);
 
     static LeagueLeaderboardEntry WorldEntry(int rank) =>
         Make(rank, Names[rank % Names.Length] + rank.ToString(CultureInfo.InvariantCulture), 3600 - 40 * rank, "league_" + (1 + (rank - 1) / 8).ToString(CultureInfo.InvariantCulture));
