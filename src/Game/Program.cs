@@ -282,7 +282,7 @@ public static partial class Program
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
         App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
         FlowController.developmentModeRequested = options.DevelopmentMode;
-        FlowController.inEditor = options.Editor;
+        FlowController.isEditor = options.Editor;
         UrlOpener.logOnly = options.LogUrls;
 #if DEV_TOOLS
         Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;

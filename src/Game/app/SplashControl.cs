@@ -252,9 +252,13 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         });
     }
 
+    /// <summary>Whether the internet answers: a read of a well-known page, started now; the routines
+    /// wait (the spinner showing) until <see cref="ConnectionProbe.isDone"/> and read <see cref="ConnectionProbe.answered"/>.</summary>
+    public static ConnectionProbe HasConnection() => ConnectionProbe.Start();
+
     IEnumerator ProbeThenLogin()
     {
-        ConnectionProbe probe = ConnectionProbe.Start();
+        ConnectionProbe probe = HasConnection();
         while (!probe.isDone) yield return null;
         if (probe.answered)
         {
@@ -271,7 +275,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         {
             EngineLog.Log("Timeout Attempt:" + attempt);
             yield return new WaitForSeconds(1f);
-            ConnectionProbe probe = ConnectionProbe.Start();
+            ConnectionProbe probe = HasConnection();
             while (!probe.isDone) yield return null;
             if (probe.answered)
             {
