@@ -12,6 +12,9 @@ public sealed class BuilderLookupTests
         "src/Game/menus/Hub/AssignControllerPopup.cs", "src/Game/hud/prematch/PrematchLabel.cs",
         "src/Game/hud/tactics/FormationSelector.cs", "src/Game/hud/tactics/TacticsPanelBase.cs",
         "src/Game/hud/tactics/ZVTacticsPanel.cs",
+        // The AI and the presentation look up the scene objects "HeatMap" and "StadiumFiller_Batch"
+        // and skip their step when a scene has none; the developer badge panel reads its children by name.
+        "src/Game/debug/overlay/HeatMap.cs", "src/Game/presentation/Visuals.cs", "src/Game/presentation/textures/BadgeCapture.cs",
     ];
 
     // Files that still find built objects by name and are not yet checked: each either moves to the
@@ -24,23 +27,16 @@ public sealed class BuilderLookupTests
         "src/Game/app/menu/MainMenuShopButton.cs", "src/Game/app/settings/OptionRows.cs",
         "src/Game/app/testscenes/EmailLoginProbe.cs", "src/Game/app/ui/BlinkingButton.cs",
         "src/Game/app/ui/ItemSelectorPanel.cs", "src/Game/app/ui/ManagerImage.cs",
-        "src/Game/cards/CardCollectionPanel.cs", "src/Game/cards/Divider.cs",
-        "src/Game/cards/MyTeamPopup.cs", "src/Game/cards/MyTeamRatingBar.cs",
-        "src/Game/cards/PlayerCard2D.cs", "src/Game/cards/PlayerCard2D_DblSided.cs",
-        "src/Game/cards/events/ZVEvent.cs", "src/Game/cards/render/CardRenderer.Composition.cs",
-        "src/Game/cards/shop/CurrencyDisplays.cs", "src/Game/cards/shop/PackToggles.cs",
-        "src/Game/cards/shop/ShopItemToggle.cs", "src/Game/competitions/offline/BossModeToggle.cs",
+        "src/Game/competitions/offline/BossModeToggle.cs",
         "src/Game/competitions/offline/CompetitionToggle.cs", "src/Game/competitions/offline/ZVCompetitionToggle.cs",
         "src/Game/competitions/ranked/MatchSelect/MatchTypeButton.cs", "src/Game/competitions/ranked/MatchSelect/SelectMatchTypePanel.Layout.cs",
         "src/Game/competitions/ranked/Pages/LeagueResultsPanel.cs", "src/Game/competitions/ranked/Pages/RankingPanelTable.cs",
-        "src/Game/debug/overlay/HeatMap.cs", "src/Game/match/input/VirtualButton.cs",
         "src/Game/menus/Hub/MyTeamButton.cs", "src/Game/menus/Hub/ZVTopLevelCanvasLayout.cs",
         "src/Game/menus/Pickers/FriendlyCanvasLayout.cs", "src/Game/menus/Pickers/FriendlyCompetitionToggle.cs",
         "src/Game/menus/Pickers/GameModeToggle.cs", "src/Game/menus/Pickers/SelectTeamPage.cs",
         "src/Game/menus/Pickers/TeamSelectionToggleNew.cs", "src/Game/menus/SelectManagerToggle.cs",
         "src/Game/menus/TopPanelToggle.cs", "src/Game/menus/UIBlinker.cs",
         "src/Game/menus/UIBlinkerToggle.cs", "src/Game/menus/ZVMenus/OptionsCanvas.cs",
-        "src/Game/presentation/Visuals.cs", "src/Game/presentation/textures/BadgeCapture.cs",
         "src/Game/scenes/LobbyBuilder.cs",
     ];
 
