@@ -60,6 +60,7 @@ public static partial class Program
         public readonly Option<string[]?> aiDebug;
         public readonly Option<string?> homeAi, awayAi;
         public readonly Option<bool> developmentMode, editor;
+        public readonly Option<GameEdition> edition;
 #if DEV_TOOLS
         public readonly Option<bool> devSkipTutorials;
         public readonly Option<bool> simMatches;
@@ -86,6 +87,8 @@ public static partial class Program
             backend = cli.Value<Uri?>("--backend", "URL", "an absolute http or https address", ReadUrl,
                 "sign in to the backend server at URL (http://HOST:PORT); without it the backend runs inside the game, on backend.db in the data folder");
             channelUser = cli.Text("--channel-user", "NAME", "an account name", "sign in to the channel as the account NAME instead of this machine's own");
+            edition = cli.Value<GameEdition>("--edition", "NAME", "regional, global or premium", ReadEdition,
+                "run as the regional (the default), global or premium edition: which sign-in panels the sign-in screen shows, and whether the menu signs in through the platform and keeps a cloud copy of the profile", group: Developer);
             lang = cli.Value<LanguageID>("--lang", "CODE", "en-GB or zh_CN", ReadLanguage,
                 "show the game (and the test scenes) in en-GB or zh_CN, whatever the device or the saved choice says, without saving it");
 
@@ -166,6 +169,7 @@ public static partial class Program
             ProbeUrl = d.cli.Get(r, d.probeUrl),
             Backend = d.cli.Get(r, d.backend),
             ChannelUser = d.cli.Get(r, d.channelUser),
+            Edition = d.cli.Get(r, d.edition),
             Language = d.cli.Get(r, d.lang),
             DumpKits = d.cli.Get(r, d.dumpKits),
             DumpCards = d.cli.Get(r, d.dumpCards),
@@ -293,6 +297,9 @@ public static partial class Program
         "manager" => CameraModeID.MANAGER,
         _ => null,
     }) != null;
+
+    static bool ReadEdition(string text, out GameEdition edition) =>
+        Enum.TryParse(text, true, out edition) && Enum.IsDefined(edition) && !int.TryParse(text, out _);
 
     static bool ReadLanguage(string text, out LanguageID language)
     {

@@ -47,6 +47,7 @@ public static partial class Program
         public Uri? Backend { get; init; }
 
         public string? ChannelUser { get; init; }
+        public GameEdition Edition { get; init; }
 
         public App.Localisation.LanguageID Language { get; init; }
 
@@ -104,7 +105,7 @@ public static partial class Program
             other is not null && (Headless, Frames, Screenshot, DataDir, HomeTeam, AwayTeam, Autoplay, Audio, Seed)
             == (other.Headless, other.Frames, other.Screenshot, other.DataDir, other.HomeTeam, other.AwayTeam, other.Autoplay, other.Audio, other.Seed)
             && Gotos.SequenceEqual(other.Gotos) && TestScene == other.TestScene && ProbeUrl == other.ProbeUrl
-            && Backend == other.Backend && ChannelUser == other.ChannelUser && Language == other.Language && CheckDraws == other.CheckDraws
+            && Backend == other.Backend && ChannelUser == other.ChannelUser && Edition == other.Edition && Language == other.Language && CheckDraws == other.CheckDraws
             && DevelopmentMode == other.DevelopmentMode && Editor == other.Editor
             && LogUrls == other.LogUrls
             && DevSkipTutorials == other.DevSkipTutorials && DevClock == other.DevClock
@@ -280,9 +281,10 @@ public static partial class Program
     {
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
+        App.Edition.current = App.Edition.For(options.Edition);
         App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
         FlowController.developmentModeRequested = options.DevelopmentMode;
-        FlowController.inEditor = options.Editor;
+        FlowController.isEditor = options.Editor;
         UrlOpener.logOnly = options.LogUrls;
 #if DEV_TOOLS
         Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;

@@ -83,6 +83,27 @@ public sealed class RankedScriptTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_score_posted_before_the_gamer_had_a_club_names_the_club_the_gamer_has_since()
+    {
+        string id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
+        _host.Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(200, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":0,\"teamID\":0,\"teamStrength\":0}")).Status);
+        string me = await Me();
+        async Task<long> ClubOnBoards()
+        {
+            JsonArray around = (await _host.Send(HttpMethod.Post, BackendPaths.BoardAround, "{\"board\":\"league:league_10\",\"count\":5}", _token)).Body!["scores"]!.AsArray();
+            JsonNode mine = (await _host.Send(HttpMethod.Get, BackendPaths.BoardMine, token: _token)).Body!["everyone"]!;
+            long Club(JsonNode score) => GamerState.Long(JsonNode.Parse(score["info"]!.GetValue<string>())!["teamId"]);
+            long onLeague = Club(around.First(s => s!["gamerId"]!.GetValue<string>() == me)!);
+            Assert.Equal(onLeague, Club(mine));
+            return onLeague;
+        }
+        Assert.Equal(0, await ClubOnBoards());
+        Assert.Equal(200, (await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}")).Status);
+        Assert.Equal(10333, await ClubOnBoards());
+    }
+
+    [Fact]
     public async Task A_won_streak_match_moves_the_streak_on_and_a_lost_one_ends_it()
     {
         await Script("WinStreak_process", "{\"action\": \"PLAY\"}");

@@ -68,6 +68,20 @@ public sealed class Leaderboards
         return mine;
     }
 
+    /// <summary>
+    /// The info as posted; a score posted before its gamer had a club names club 0, and then names the
+    /// club the gamer has now, if any, so the row shows a club wherever there is one.
+    /// </summary>
+    string Info(ScoreRecord score)
+    {
+        if (!score.Info.Contains("\"teamId\"", StringComparison.Ordinal) || JsonNode.Parse(score.Info) is not JsonObject info || GamerState.Long(info["teamId"]) != 0)
+            return score.Info;
+        long club = _store.ReadKey(score.GamerId, OnlineTeamKeys.Squad) is { } squad ? GamerState.Long(JsonNode.Parse(squad)?["userTeam"]) : 0;
+        if (club <= 0) return score.Info;
+        info["teamId"] = club;
+        return info.ToJsonString();
+    }
+
     JsonObject Json(List<BoardRow> rows, int skipped)
     {
         var scores = new JsonArray();
@@ -91,12 +105,12 @@ public sealed class Leaderboards
         }
     }
 
-    static JsonObject Json(ScoreRecord score, string name, int rank) => new()
+    JsonObject Json(ScoreRecord score, string name, int rank) => new()
     {
         ["rank"] = rank,
         ["value"] = score.Score,
         ["postedAt"] = score.PostedAt,
-        ["info"] = score.Info,
+        ["info"] = Info(score),
         ["gamerId"] = score.GamerId,
         ["profile"] = new JsonObject { ["displayName"] = name },
     };

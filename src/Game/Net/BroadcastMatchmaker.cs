@@ -36,12 +36,10 @@ public sealed class BroadcastMatchmaker : SceneSingleton<BroadcastMatchmaker>
     /// <summary>The loaded matchmaker's service name, or none; never searches the scene.</summary>
     public static string? loadedServiceName => exists ? instance!.serviceName : null;
 
-    /// <summary>Loads the singleton from its template unless it is loaded.</summary>
+    /// <summary>Loads the singleton from its template unless it is loaded (through the flow controller's registry of services).</summary>
     public static void Load(string reason)
     {
-        if (exists) return;
-        if (ResourceTemplates.Instantiate(TEMPLATE) == null)
-            Log.Error("Failed to load singleton '" + TEMPLATE + "'  (" + reason + " -> reload broadcast matchmaker)");
+        if (!exists) App.FlowController.InitSingleton_BroadcastMatchmaker(reason);
     }
 
     public override void Startup()

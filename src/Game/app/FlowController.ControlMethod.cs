@@ -28,12 +28,12 @@ public partial class FlowController
 
     static ControlDevices Devices => ControlDevices.Ensure();
 
-    /// <summary>The method at start: touch on phones and with the mouse as a finger, a pad on consoles, else the mouse.</summary>
+    /// <summary>The method at start: touch on phones and, inside the editor, with the mouse as a finger; a pad on consoles; else the mouse.</summary>
     public static void InitControlMethod()
     {
         session.currentControlMethod = DeviceInformation.isMobilePlatform() ? ControlMethod.TOUCHSCREEN
             : isConsolePlatform() ? ControlMethod.CONTROLLER
-            : EngineInput.touchEmulation ? ControlMethod.TOUCHSCREEN
+            : isEditor && TouchController.EMULATED_TOUCH ? ControlMethod.TOUCHSCREEN
             : ControlMethod.MOUSE;
     }
 
@@ -89,7 +89,7 @@ public partial class FlowController
         var method = session.currentControlMethod;
         bool mobile = DeviceInformation.isMobilePlatform();
         bool touchPlatform = DeviceInformation.IsTouchPlatform();
-        bool emulated = EngineInput.touchEmulation;
+        bool emulated = TouchController.EMULATED_TOUCH;
         FindInputModule(mobile);
         if (touchPlatform)
             Devices.EnsureTouchController("create touchcontroller");

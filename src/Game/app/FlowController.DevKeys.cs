@@ -14,8 +14,8 @@ public partial class FlowController
     /// off first (the splash screen), then on again once it no longer changes it.</summary>
     public static bool developmentModeRequested { get => session.developmentModeRequested; set => session.developmentModeRequested = value; }
 
-    /// <summary>The editor queries answer as in the engine's editor (a developer option; this game has no editor).</summary>
-    public static bool inEditor { get => session.inEditor; set => session.inEditor = value; }
+    /// <summary>Running inside the editor: the editor queries answer as there (a developer option; this game has no editor of its own).</summary>
+    public static bool isEditor { get => session.inEditor; set => session.inEditor = value; }
 
     public static bool SetDevelopmentMode(bool yesNo)
     {
@@ -36,17 +36,23 @@ public partial class FlowController
 
     public static bool GetDevKeyUp(KeyCode key) => session.developmentMode && Input.GetKeyUp(key);
 
-    public static bool GetEditorKey(KeyCode key) => inEditor && GetDevKey(key);
+    public static bool GetEditorKey(KeyCode key) => isEditor && GetDevKey(key);
 
-    public static bool GetEditorKeyDown(KeyCode key) => inEditor && GetDevKeyDown(key);
+    public static bool GetEditorKeyDown(KeyCode key) => isEditor && GetDevKeyDown(key);
 
-    public static bool GetEditorKeyUp(KeyCode key) => inEditor && GetDevKeyUp(key);
+    public static bool GetEditorKeyUp(KeyCode key) => isEditor && GetDevKeyUp(key);
 
     /// <summary>Any key held, in development mode only.</summary>
     public static bool anyDevKey => session.developmentMode && AnyKey(false);
 
     /// <summary>Any key pressed this frame, in development mode only.</summary>
     public static bool anyDevKeyDown => session.developmentMode && AnyKey(true);
+
+    /// <summary>Any key held, in development mode inside the editor only.</summary>
+    public static bool anyEditorKey => isEditor && anyDevKey;
+
+    /// <summary>Any key pressed this frame, in development mode inside the editor only.</summary>
+    public static bool anyEditorKeyDown => isEditor && anyDevKeyDown;
 
     // A walk over the key table: nothing is allocated, and it runs only in development mode.
     static bool AnyKey(bool down)

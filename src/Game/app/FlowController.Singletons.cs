@@ -40,4 +40,8 @@ public partial class FlowController
         if (UnloadSingleton(resourcePath, reason + " -> unload singleton"))
             LoadSingleton(resourcePath, reason + " -> reload singleton");
     }
+
+    /// <summary>The local-network lobby's matchmaker; the lobby asks for it when it opens.</summary>
+    public static GameObject? InitSingleton_BroadcastMatchmaker(string reason) =>
+        LoadSingleton(Net.BroadcastMatchmaker.TEMPLATE, reason + " -> reload broadcast matchmaker");
 }

@@ -10,7 +10,7 @@ namespace Kestrune.Game.App;
 
 /// <summary>
 /// The first scene's one component: it sets up the log, the time scale, the frame pacing and the
-/// number formats, shows this edition's splash canvas, and loads the splash scene on frame 2,
+/// number formats, shows the edition's splash canvas, and loads the splash scene on frame 2,
 /// before any flow controller exists.
 /// </summary>
 public sealed class Loader : Behaviour
@@ -39,9 +39,10 @@ public sealed class Loader : Behaviour
     protected override void Start()
     {
         Storage.SyncCloud("loader started -> early cloud sync");
-        Show(_splashChina, true);
-        Show(_splashGlobal, false);
-        Show(_splashPremium, false);
+        GameEdition edition = Edition.current.id;
+        Show(_splashChina, edition == GameEdition.REGIONAL);
+        Show(_splashGlobal, edition == GameEdition.GLOBAL);
+        Show(_splashPremium, edition == GameEdition.PREMIUM);
     }
 
     protected override void Update()

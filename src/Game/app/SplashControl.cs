@@ -23,16 +23,32 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
 {
     public const int TERMS_AND_AGREEMENTS_CURRENT_VERSION = 1;
     public const string CANCELED = "canceled";
+
+    // The edition's switches (Edition.current): what the screen asks for and which sign-in panels it shows.
+    public static bool REQUIRE_TERMS_AND_AGREEMENTS => Edition.current.requireTermsAndAgreements;
+    public static bool SHOW_POWERED_BY_LOGO => Edition.current.showPoweredByLogo;
+    public static bool SHOW_SINGLE_LOGIN_PANEL => Edition.current.showSingleLoginPanel;
+    public static bool SHOW_GAMECENTER_LOGIN_PANEL => Edition.current.showGameCenterLoginPanel;
+    public static bool SHOW_PRESS_TO_START_PANEL => Edition.current.showPressToStartPanel;
     const string OfflineFallback = "login_offline_store_error: Your online account could not be opened on this device, so you are playing offline.";
     const string LinkLostFallback = "login_account_link_lost: The link to your online account was lost on this device, so a new account will be made.";
     const string LoginErrorFallback = "login_authentication_error: We're sorry, there was a problem signing in. Please make sure your internet connection is stable, and try again later.";
 
     public SplashDebugPanel? _debugPanel;
     public SplashStatusPopup? _statusPopup;
+    public SplashSocialButtonsPanel? _socialButtonsPanel;
     public SplashSingleButtonPanel? _singleButtonPanel;
+    public SplashGameCenterLoginPanel? _gameCenterLoginPanel;
+    public SplashPressStartToLoginPanel? _pressStartToLoginPanel;
     public RectTransform? _zoomingAspectFiller;
     public GameObject? _chinaCanvas;
+    public GameObject? _chinaCanvas2;
+    public GameObject? _chinaCanvas3;
+    public GameObject? _globalCanvas;
     public GameObject? _loginCanvas;
+    public GameObject? _preSplashChina;
+    public GameObject? _preSplashGlobal;
+    public GameObject? _preSplashPremium;
     public TOSView? _tosScroller;
     public PrivacyPolicyView? _privacyScroller;
     public Dropdown? _languageDropdown;
@@ -63,11 +79,15 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         FlowController.SetDevelopmentMode(false);
         FlowController.ApplyRequestedDevelopmentMode();
         _canvasStack = new CanvasFaderStack();
-        if (_chinaCanvas != null)
+        // The edition's splash canvas fades in first; the others stay off.
+        GameObject? splash = Edition.current.id == GameEdition.REGIONAL ? _chinaCanvas : _globalCanvas;
+        foreach (GameObject? other in new[] { _chinaCanvas, _chinaCanvas2, _chinaCanvas3, _globalCanvas })
+            if (other != null && other != splash) other.SetActive(false);
+        if (splash != null)
         {
-            (_chinaCanvas.GetComponent<CanvasFader>() ?? _chinaCanvas.AddComponent<CanvasFader>()).initAlpha = 0f;
-            _chinaCanvas.SetActive(true);
-            _canvasStack.AddCanvas(_chinaCanvas, true);
+            (splash.GetComponent<CanvasFader>() ?? splash.AddComponent<CanvasFader>()).initAlpha = 0f;
+            splash.SetActive(true);
+            _canvasStack.AddCanvas(splash, true);
         }
         if (_loginCanvas != null)
         {
@@ -84,12 +104,15 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         _privacyScroller?.gameObject.SetActive(true);
         _languageDropdown?.gameObject.SetActive(false);
         _statusPopup?.gameObject.SetActive(false);
-        foreach (SplashPanelBase? panel in new SplashPanelBase?[] { _debugPanel, _singleButtonPanel })
+        foreach (SplashPanelBase? panel in new SplashPanelBase?[] { _debugPanel, _socialButtonsPanel, _singleButtonPanel, _gameCenterLoginPanel, _pressStartToLoginPanel })
         {
             if (panel == null) continue;
             panel.Init(this);
             panel.gameObject.SetActive(false);
         }
+        _preSplashChina?.SetActive(Edition.current.id == GameEdition.REGIONAL);
+        _preSplashGlobal?.SetActive(Edition.current.id == GameEdition.GLOBAL);
+        _preSplashPremium?.SetActive(Edition.current.id == GameEdition.PREMIUM);
         UpdateLegalText();
         FillLegalViews();
         MusicPlayer.instance?.PlayMusic(SongTitle.GOALSCORING, 0.5f);
@@ -97,8 +120,10 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
 
     protected override void Update()
     {
-        _privacyScroller?.gameObject.SetActive(!_didAgreeOnPrivacyPolicy);
-        _tosScroller?.gameObject.SetActive(!_didAgreeOnTOS);
+        // An edition that asks for no agreement shows neither text nor the toggle.
+        _privacyScroller?.gameObject.SetActive(REQUIRE_TERMS_AND_AGREEMENTS && !_didAgreeOnPrivacyPolicy);
+        _tosScroller?.gameObject.SetActive(REQUIRE_TERMS_AND_AGREEMENTS && !_didAgreeOnTOS);
+        TOSandPPToggle?.gameObject.SetActive(REQUIRE_TERMS_AND_AGREEMENTS);
         // The privacy view waits under the terms: its controls take no input until the terms are closed.
         if (_privacyScroller?.GetComponent<CanvasGroup>() is { } privacyGroup)
             privacyGroup.interactable = _tosScroller is not { gameObject.activeSelf: true };
@@ -127,7 +152,8 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
 
     Selectable?[] FirstControls() => new Selectable?[]
     {
-        _statusPopup?._button, _tosScroller?._acceptToggle, _privacyScroller?._acceptToggle, _singleButtonPanel?._button, TOSandPPToggle, _languageDropdown,
+        _statusPopup?._button, _tosScroller?._acceptToggle, _privacyScroller?._acceptToggle, _singleButtonPanel?._button,
+        _gameCenterLoginPanel?._leftButton, _pressStartToLoginPanel?._button, TOSandPPToggle, _languageDropdown,
     };
 
     // The filler starts at 1.5 times its size and settles to 1 as the login canvas shows.
@@ -146,7 +172,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     {
         UpdateChecker? checker = UpdateChecker.exists ? UpdateChecker.instance : null;
         if (checker != null && checker.updateStatus != ProcessStatus.COMPLETE) return false;
-        if (_termsVersionAgreed != TERMS_AND_AGREEMENTS_CURRENT_VERSION || !_didAgreeOnTOS || !_didAgreeOnPrivacyPolicy) return false;
+        if (REQUIRE_TERMS_AND_AGREEMENTS && (_termsVersionAgreed != TERMS_AND_AGREEMENTS_CURRENT_VERSION || !_didAgreeOnTOS || !_didAgreeOnPrivacyPolicy)) return false;
         if (FlowController.exists && Server.exists && Server.CentralService != null
             && FlowController.pendingLoginService == Server.CentralService.serviceName) return false;
         return ChannelSdkIntegration.exists
@@ -159,14 +185,33 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         if (_loginActive == _previousLoginActive) return;
         _previousLoginActive = _loginActive;
         _debugPanel?.gameObject.SetActive(FlowController.developmentMode);
-        if (_singleButtonPanel == null) return;
-        _singleButtonPanel.gameObject.SetActive(_loginActive);
-        if (_loginActive) _singleButtonPanel.Show(ButtonState.SIGN_IN, OnClick_SingleLogin);
+        if (_singleButtonPanel != null)
+        {
+            bool single = SHOW_SINGLE_LOGIN_PANEL && _loginActive;
+            _singleButtonPanel.gameObject.SetActive(single);
+            if (single) _singleButtonPanel.Show(ButtonState.SIGN_IN, OnClick_SingleLogin);
+        }
+        if (_gameCenterLoginPanel != null)
+        {
+            bool platform = SHOW_GAMECENTER_LOGIN_PANEL && _loginActive;
+            _gameCenterLoginPanel.gameObject.SetActive(platform);
+            if (platform) _gameCenterLoginPanel.Show(Server.exists && Server.IsAuthenticated);
+        }
+        if (_pressStartToLoginPanel != null)
+        {
+            bool pressStart = SHOW_PRESS_TO_START_PANEL && _loginActive && _pressStartToLoginPanel.InitialiseRequirements();
+            _pressStartToLoginPanel.gameObject.SetActive(pressStart);
+            if (pressStart) _pressStartToLoginPanel.Show(ButtonState.SIGN_IN, OnClick_AButton);
+        }
     }
 
     void UpdateButtonPresses()
     {
         if (_canvasStack.isCurrentLastCanvas && _canvasStack.isCurrentFullyVisible && Server.exists && Server.IsAuthenticated)
+            _readyToProceed = true;
+        // The platform panel's guest goes on at once; the menu signs in through the platform.
+        if (_canvasStack.isCurrentLastCanvas && _canvasStack.isCurrentFullyVisible && _gameCenterLoginPanel is { isActiveAndEnabled: true } platform
+            && platform.IsReadyToProceed())
             _readyToProceed = true;
         IControlDevice? ui = FlowController.exists ? FlowController.GetUIController() : null;
         // Enter and a pad's A count from the first press, before the control method has moved to them.
@@ -198,7 +243,8 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
 
     public void ShowSpinner(bool shown) => _waitingSpinner?.SetActive(shown);
 
-    bool ReadyToLogIn()
+    /// <summary>Whether a sign-in choice counts now: the login canvas is fully shown and no scene change is under way (logged when not).</summary>
+    public bool ReadyToLogIn()
     {
         if (!FlowController.exists || FlowController.isChangingState)
         {
@@ -252,9 +298,13 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         });
     }
 
+    /// <summary>Whether the internet answers: a read of a well-known page, started now; the routines
+    /// wait (the spinner showing) until <see cref="ConnectionProbe.isDone"/> and read <see cref="ConnectionProbe.answered"/>.</summary>
+    public static ConnectionProbe HasConnection() => ConnectionProbe.Start();
+
     IEnumerator ProbeThenLogin()
     {
-        ConnectionProbe probe = ConnectionProbe.Start();
+        ConnectionProbe probe = HasConnection();
         while (!probe.isDone) yield return null;
         if (probe.answered)
         {
@@ -271,7 +321,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
         {
             EngineLog.Log("Timeout Attempt:" + attempt);
             yield return new WaitForSeconds(1f);
-            ConnectionProbe probe = ConnectionProbe.Start();
+            ConnectionProbe probe = HasConnection();
             while (!probe.isDone) yield return null;
             if (probe.answered)
             {
@@ -338,7 +388,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     {
         string text = Localization.Get("legal_contact") + "\n" + Localization.Get("legal_disclaimer") + "\n" + Localization.Get("health_warning");
         _legalText.SetLocalizedText(text);
-        _poweredByLogo?.SetActive(true);
+        _poweredByLogo?.SetActive(SHOW_POWERED_BY_LOGO);
         _copyrightTextOrvan?.SetActive(true);
         _copyrightTextQuarn?.SetActive(false);
     }

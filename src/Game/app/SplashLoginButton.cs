@@ -28,6 +28,7 @@ public sealed class SplashLoginButton : Behaviour
         if (!LanguageUpdate.exists || _currentLanguageID == LocalizationManager.CurrentLanguageCode) return;
         _currentLanguageID = LocalizationManager.CurrentLanguageCode;
         SetState(_state);
+        ShowUserName();
     }
 
     public void SetState(ButtonState newState)
@@ -52,7 +53,14 @@ public sealed class SplashLoginButton : Behaviour
         _storedName = userName;
         _storedID = userID;
         _userBgr?.SetActive(!string.IsNullOrEmpty(userName));
-        if (!string.IsNullOrEmpty(userName)) _userName.SetLocalizedText(userName);
+        ShowUserName();
+    }
+
+    // The guest is shown by the word for a guest in the player's language; any other user by name.
+    void ShowUserName()
+    {
+        if (string.IsNullOrEmpty(_storedName)) return;
+        _userName.SetLocalizedText(_storedID == Net.Services.User.GUEST_USER_STORAGE_ID ? Localization.Get("label_guest") : _storedName);
     }
 
     public string? GetUserName() => _storedName;

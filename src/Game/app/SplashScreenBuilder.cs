@@ -29,7 +29,11 @@ public static class SplashScreenBuilder
         if (!UpdateChecker.exists) new GameObject(UpdateChecker.CLASS_NAME).AddComponent<UpdateChecker>();
         LanguageUpdate.announcedSheetVersion = AnnouncedSheetVersion;
         var control = new GameObject("SplashControl").AddComponent<SplashControl>();
-        control._chinaCanvas = SplashCanvas();
+        PreSplashes(control);
+        control._chinaCanvas = SplashCanvas("ChinaCanvas", "凯斯特伦足球");
+        control._chinaCanvas2 = SplashCanvas("ChinaCanvas2", "凯斯特伦足球");
+        control._chinaCanvas3 = SplashCanvas("ChinaCanvas3", "凯斯特伦足球");
+        control._globalCanvas = SplashCanvas("GlobalCanvas", null);
         BuildLoginCanvas(control);
         UiEventSystem.Ensure();
         return control;
@@ -52,15 +56,29 @@ public static class SplashScreenBuilder
         return canvas;
     }
 
-    // A striped pitch with its halfway line and centre spot, and the game's name on a banner across it.
-    static GameObject SplashCanvas()
+    // A striped pitch with its halfway line and centre spot, and the game's name on a banner across it
+    // (the regional canvases with the Chinese name under it).
+    static GameObject SplashCanvas(string name, string? subtitle)
     {
-        var canvas = FadedCanvas("ChinaCanvas", 10, 5f);
+        var canvas = FadedCanvas(name, 10, 5f);
         Pitch(canvas);
         UiBuilder.Image("Banner", canvas, new Vector2(0, 230), new Vector2(1280, 240), new Color(6, 34, 18, 225)).raycastTarget = false;
-        UiBuilder.Label(UiBuilder.Rect("Title", canvas, new Vector2(140, 250), new Vector2(1000, 120)), "KESTRUNE FOOTBALL", 84);
-        UiBuilder.Label(UiBuilder.Rect("Subtitle", canvas, new Vector2(140, 380), new Vector2(1000, 60)), "凯斯特伦足球", 40);
+        UiBuilder.Label(UiBuilder.Rect("Title", canvas, new Vector2(140, subtitle == null ? 290 : 250), new Vector2(1000, 120)), "KESTRUNE FOOTBALL", 84);
+        if (subtitle != null) UiBuilder.Label(UiBuilder.Rect("Subtitle", canvas, new Vector2(140, 380), new Vector2(1000, 60)), subtitle, 40);
         return canvas.gameObject;
+    }
+
+    // What shows under the splash canvases before they fade in: black for every edition, the premium
+    // one with its picture made for the display's shape where the build ships one.
+    static void PreSplashes(SplashControl control)
+    {
+        control._preSplashChina = UiBuilder.Canvas("PreSplashChina", 5).gameObject;
+        control._preSplashGlobal = UiBuilder.Canvas("PreSplashGlobal", 5).gameObject;
+        var premium = UiBuilder.Canvas("PreSplashPremium", 5);
+        var picture = UiBuilder.Image("Picture", premium, Vector2.Zero, new Vector2(1280, 720), Color.Black);
+        picture.raycastTarget = false;
+        picture.gameObject.AddComponent<SplashAspectSelect>();
+        control._preSplashPremium = premium.gameObject;
     }
 
     static void Pitch(Transform parent)
@@ -105,18 +123,14 @@ public static class SplashScreenBuilder
         toggle.onValueChanged.AddListener(_ => control.OnClick_AgreeOnBothTOSandPrivacyPolicy());
         control.TOSandPPToggle = toggle;
 
-        var panel = UiBuilder.Rect("SingleButtonPanel", canvas, new Vector2(440, 330), new Vector2(400, 64));
-        var singlePanel = panel.gameObject.AddComponent<SplashSingleButtonPanel>();
-        var signIn = UiBuilder.Control<Button>("SignInButton", panel, Vector2.Zero, new Vector2(400, 64), "");
-        var login = signIn.gameObject.AddComponent<SplashLoginButton>();
-        login._label = UiBuilder.Label(signIn.transform, "", 28);
-        login._icon = UiBuilder.Image("Icon", signIn.transform, new Vector2(12, 14), new Vector2(36, 36), Chalk);
-        login._icon.texture = AccountIcon();
-        login._userBgr = UiBuilder.Image("UserBgr", signIn.transform, new Vector2(0, 64), new Vector2(400, 30), UiBuilder.Panel).gameObject;
-        login._userName = UiBuilder.Label(login._userBgr.transform, "", 18);
+        var singlePanel = PanelAt<SplashSingleButtonPanel>("SingleButtonPanel", canvas, 64);
+        var signIn = LoginButton("SignInButton", singlePanel.transform, Vector2.Zero);
         signIn.onClick.AddListener(singlePanel.OnClick_LoginButton);
         singlePanel._button = signIn;
         control._singleButtonPanel = singlePanel;
+        control._gameCenterLoginPanel = GameCenterPanel(canvas);
+        control._pressStartToLoginPanel = PressStartPanel(canvas);
+        control._socialButtonsPanel = SocialPanel(canvas);
 
         control._privacyScroller = LegalViewOn<PrivacyPolicyView>("PrivacyPolicyView", canvas, "label_privacy_policy", 1, toggle);
         control._tosScroller = LegalViewOn<TOSView>("TOSView", canvas, "label_terms_of_service", 2, toggle);
@@ -124,6 +138,54 @@ public static class SplashScreenBuilder
         control._waitingSpinner = UiBuilder.Image("WaitingSpinner", canvas, new Vector2(616, 250), new Vector2(48, 48), Chalk).gameObject;
         control._statusPopup = StatusPopup(canvas);
         control._debugPanel = DebugPanel(canvas);
+    }
+
+    // A sign-in button labelled by its state, with the account's icon and the chosen user's name under it.
+    static Button LoginButton(string name, Transform parent, Vector2 position)
+    {
+        var button = UiBuilder.Control<Button>(name, parent, position, new Vector2(400, 64), "");
+        var login = button.gameObject.AddComponent<SplashLoginButton>();
+        login._label = UiBuilder.Label(button.transform, "", 28);
+        login._icon = UiBuilder.Image("Icon", button.transform, new Vector2(12, 14), new Vector2(36, 36), Chalk);
+        login._icon.texture = AccountIcon();
+        login._userBgr = UiBuilder.Image("UserBgr", button.transform, new Vector2(0, 64), new Vector2(400, 30), UiBuilder.Panel).gameObject;
+        login._userName = UiBuilder.Label(login._userBgr.transform, "", 18);
+        login._userBgr.SetActive(false);
+        return button;
+    }
+
+    // The sign-in panels share the middle of the login canvas; the screen shows one at a time.
+    static T PanelAt<T>(string name, Transform canvas, float height) where T : SplashPanelBase, new() =>
+        UiBuilder.Rect(name, canvas, new Vector2(440, 330), new Vector2(400, height)).gameObject.AddComponent<T>();
+
+    static SplashGameCenterLoginPanel GameCenterPanel(Transform canvas)
+    {
+        var panel = PanelAt<SplashGameCenterLoginPanel>("GameCenterLoginPanel", canvas, 140);
+        var root = panel.transform;
+        var guest = LoginButton("LeftButton", root, Vector2.Zero);
+        guest.onClick.AddListener(panel.LeftButtonPressed);
+        panel._leftButton = guest;
+        var info = UiBuilder.Label(UiBuilder.Rect("OfflineInfo", root, new Vector2(-140, 100), new Vector2(680, 40)), "", 20);
+        info.gameObject.AddComponent<LocalizedText>().term = "label_offline_guest_info";
+        panel._offlineInfo = info.gameObject;
+        return panel;
+    }
+
+    static SplashPressStartToLoginPanel PressStartPanel(Transform canvas)
+    {
+        var panel = PanelAt<SplashPressStartToLoginPanel>("PressStartToLoginPanel", canvas, 64);
+        var button = LoginButton("PressStartButton", panel.transform, Vector2.Zero);
+        button.onClick.AddListener(panel.OnClick_LoginButton);
+        panel._button = button;
+        return panel;
+    }
+
+    static SplashSocialButtonsPanel SocialPanel(Transform canvas)
+    {
+        var panel = PanelAt<SplashSocialButtonsPanel>("SocialButtonsPanel", canvas, 140);
+        panel._firstNetworkButton = LoginButton("FirstNetworkButton", panel.transform, Vector2.Zero);
+        panel._secondNetworkButton = LoginButton("SecondNetworkButton", panel.transform, new Vector2(0, 76));
+        return panel;
     }
 
     // The account the button signs in with: a head and shoulders, white for the image's tint (a bare image drew a square).

@@ -134,7 +134,7 @@ public partial class CompetitionProcessor : MenuFlowProcessor
             bool player = team.m_teamID == playerTeam.m_teamID;
             var soccerTeam = new SoccerTeam
             {
-                playerName = player ? Storage.displayName : "CPU " + (i + 1).ToString(CultureInfo.InvariantCulture),
+                playerName = player ? Storage.displayName : ShownName.ComputerPrefix + (i + 1).ToString(CultureInfo.InvariantCulture),
                 teamInfo = player ? playerTeam : team,
             };
             if (player) soccerTeam.SetHuman();

@@ -6,6 +6,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Hud;
@@ -80,8 +81,8 @@ public sealed class HUDTeamAndComm : HUDItem
             if (m_awayBadge != null) m_awayBadge.Team = away.teamInfo;
             m_homeComm?.SetState(CommHandlerState.INACTIVE);
             m_awayComm?.SetState(CommHandlerState.INACTIVE);
-            SetText(m_homeName, home.playerName);
-            SetText(m_awayName, away.playerName);
+            SetText(m_homeName, ShownName.Of(home.playerName));
+            SetText(m_awayName, ShownName.Of(away.playerName));
             m_teamsInitialized = true;
         }
         if (!AnimateVisibility(1f)) return;

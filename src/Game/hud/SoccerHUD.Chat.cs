@@ -9,6 +9,7 @@ using Kestrune.Game.Hud.Chat;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Hud;
 
@@ -363,7 +364,7 @@ public partial class SoccerHUD
             chatButton?.gameObject.SetActive(false);
             face.SetImageByName(team.playerAvatar);
             face.SetLevel(team.managerLevel);
-            HUDItem.SetText(name, team.playerName);
+            HUDItem.SetText(name, ShownName.Of(team.playerName));
             if (name != null) name.color = team.isLocalHuman ? Color.White : new Color(179, 179, 179);
         }
         else if (!show && face.gameObject.activeSelf)

@@ -64,7 +64,7 @@ public sealed class VersionInfo : Behaviour
     static string BuildText()
     {
         string server = CloudIntegration.exists ? Localization.Get("term_label_server") + " " + InstanceName(CloudIntegration.instance!.currentInstance) : "";
-        string version = FlowController.inEditor ? "EDITOR " + ApplicationVersion
+        string version = FlowController.isEditor ? "EDITOR " + ApplicationVersion
             : ApplicationVersion + (buildVersion.Length == 0 ? "" : " (" + buildVersion + ")");
         string text = server + "\n" + Localization.Get("term_label_version") + " " + version + " ";
         if (svnRevision.Length > 0) text += " (@" + svnRevision + ")";

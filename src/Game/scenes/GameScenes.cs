@@ -10,7 +10,7 @@ public static class GameScenes
     {
         ISceneBuilder[] builders =
         {
-            new LoaderScene(), new SplashesScene(), new EmptyScene(App.Scenes.FLOWCONTROLLER),
+            new LoaderScene(), new LoaderVideoScene(), new SplashesScene(), new EmptyScene(App.Scenes.FLOWCONTROLLER),
             new PreMatchScene(), new MenuScene(), new MatchScene(), new StadiumScene(),
         };
         foreach (ISceneBuilder builder in builders)

@@ -97,6 +97,27 @@ public sealed partial class ControlMethodTests : IDisposable
         Assert.Same(ControlDevices.instance!.player0Device, FlowController.GetUIController());
     }
 
+    [Theory]
+    [InlineData(false, false, ControlMethod.MOUSE)]
+    [InlineData(true, false, ControlMethod.MOUSE)]
+    [InlineData(false, true, ControlMethod.MOUSE)]
+    [InlineData(true, true, ControlMethod.TOUCHSCREEN)]
+    public void The_mouse_as_a_finger_starts_in_touch_only_inside_the_editor(bool editor, bool emulated, ControlMethod expected)
+    {
+        FlowController.isEditor = editor;
+        TouchController.EMULATED_TOUCH = emulated;
+        try
+        {
+            FlowController.InitControlMethod();
+            Assert.Equal(expected, FlowController.GetCurrentControlMethod());
+        }
+        finally
+        {
+            FlowController.isEditor = false;
+            TouchController.EMULATED_TOUCH = false;
+        }
+    }
+
     [Fact]
     public void On_a_phone_the_continue_prompt_says_tap_until_a_pad_drives_the_menus()
     {

@@ -32,6 +32,28 @@ public sealed class FlowControllerTests
     }
 
     [Fact]
+    public void The_video_loader_leaves_on_its_second_counted_frame_and_marks_the_first_run_as_past()
+    {
+        var prefs = new Kestrune.Game.Tests.Data.Profile.MemoryPreferenceStore();
+        using (var run = new FlowTestRun(prefs: prefs, testScene: LoaderVideoScene.Name))
+        {
+            GameLoop.Step();
+            var loader = EngineObject.FindObjectOfType<LoaderVideo>()!;
+            Assert.True(loader.firstRun);
+            Assert.True(loader.videoFinished && loader.canProceed);
+            run.UntilIdleInSplash();
+            Assert.Equal("no", prefs.GetString(LoaderVideo.FIRST_RUN_KEY, ""));
+            Assert.Equal(3, run.FrameOf("Scene 'Splashes' loaded"));
+        }
+        using (new FlowTestRun(newPlayer: false, prefs: prefs, testScene: LoaderVideoScene.Name))
+        {
+            GameLoop.Step();
+            var loader = EngineObject.FindObjectOfType<LoaderVideo>()!;
+            Assert.False(loader.firstRun);
+        }
+    }
+
+    [Fact]
     public void A_request_for_the_current_state_does_nothing_and_a_forced_one_reloads_with_a_second_controller_destroying_itself()
     {
         using var run = new FlowTestRun();

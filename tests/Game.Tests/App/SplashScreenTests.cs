@@ -21,7 +21,7 @@ public sealed class SplashScreenTests : IDisposable
 
     public void Dispose() => ConnectionProbe.url = _previousProbe;
 
-    static SplashControl OnLoginCanvas(FlowTestRun run)
+    internal static SplashControl OnLoginCanvas(FlowTestRun run)
     {
         run.UntilIdleInSplash();
         var splash = EngineObject.FindObjectOfType<SplashControl>()!;

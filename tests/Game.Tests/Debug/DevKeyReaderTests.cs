@@ -23,7 +23,7 @@ public sealed class DevKeyReaderTests : IDisposable
     public void Dispose()
     {
         if (FlowController.developmentMode) FlowController.SetDevelopmentMode(false);
-        FlowController.inEditor = false;
+        FlowController.isEditor = false;
         GameLoop.Reset();
         Engine.Input.Reset();
     }
@@ -31,7 +31,7 @@ public sealed class DevKeyReaderTests : IDisposable
     static void Mode(bool developmentMode, bool editor)
     {
         if (FlowController.developmentMode != developmentMode) FlowController.SetDevelopmentMode(developmentMode);
-        FlowController.inEditor = editor;
+        FlowController.isEditor = editor;
     }
 
     [Theory]
@@ -47,11 +47,11 @@ public sealed class DevKeyReaderTests : IDisposable
         Engine.Input.Poll(keys);
         Assert.Equal((dev, dev, inEditor, inEditor), (FlowController.GetDevKeyDown(KeyCode.K), FlowController.GetDevKey(KeyCode.K),
             FlowController.GetEditorKeyDown(KeyCode.K), FlowController.GetEditorKey(KeyCode.K)));
-        Assert.Equal((dev, dev), (FlowController.anyDevKey, FlowController.anyDevKeyDown));
+        Assert.Equal((dev, dev, inEditor, inEditor), (FlowController.anyDevKey, FlowController.anyDevKeyDown, FlowController.anyEditorKey, FlowController.anyEditorKeyDown));
 
         // Held on: no longer pressed this frame; let go: released.
         Engine.Input.Poll(keys);
-        Assert.Equal((false, dev), (FlowController.anyDevKeyDown, FlowController.anyDevKey));
+        Assert.Equal((false, dev, false, inEditor), (FlowController.anyDevKeyDown, FlowController.anyDevKey, FlowController.anyEditorKeyDown, FlowController.anyEditorKey));
         keys.Release(KeyCode.K);
         Engine.Input.Poll(keys);
         Assert.Equal((dev, inEditor), (FlowController.GetDevKeyUp(KeyCode.K), FlowController.GetEditorKeyUp(KeyCode.K)));

@@ -9,6 +9,7 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud;
@@ -170,6 +171,27 @@ public sealed class HudPanelTests
             Assert.Equal(("Possession %", "Leave"), (Label(possession).text, Label(leave).text));
             LocalizationManager.SetLanguageAndCode("Chinese (ZV)", "zh-ZV", false, true);
             Assert.Equal(("控球率 %", "离开"), (Label(possession).text, Label(leave).text));
+        }
+        finally
+        {
+            LocalizationManager.SetLanguageAndCode(language, code, false, true);
+        }
+    }
+
+    // Play without an account goes under the guest's name, which is a name of the game's, not the player's.
+    [Fact]
+    public void TheTeamBarNamesTheGuestInTheScreensLanguageAndAChosenNameAsGiven()
+    {
+        using var run = HudRun.Frozen();
+        HUDTeamAndComm bar = run.Hud.m_teamAndComm!;
+        (run.Match.home!.playerName, run.Match.away!.playerName) = (User.GUEST_USER_NAME, "Alice");
+        string language = LocalizationManager.CurrentLanguage, code = LocalizationManager.CurrentLanguageCode;
+        try
+        {
+            LocalizationManager.SetLanguageAndCode("Chinese (ZV)", "zh-ZV", false, true);
+            bar.m_teamsInitialized = false;
+            bar.UpdateHUD();
+            Assert.Equal(("游客", "Alice"), (bar.m_homeName!.text, bar.m_awayName!.text));
         }
         finally
         {

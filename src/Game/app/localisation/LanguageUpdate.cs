@@ -128,7 +128,7 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     {
         CheckSheetVersion();
         // In the editor the queries still answer only in development mode.
-        if (FlowController.exists && (FlowController.developmentMode || FlowController.inEditor))
+        if (FlowController.exists && (FlowController.developmentMode || FlowController.isEditor))
         {
             if (FlowController.GetDevKeyDown(DevKeyCode.KEYCODE_ENGLISH))
                 SetLanguage(LanguageID.en_GB, false, false);

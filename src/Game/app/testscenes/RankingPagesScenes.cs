@@ -18,13 +18,14 @@ namespace Kestrune.Game.App.TestScenes;
 
 /// <summary>
 /// The ranked pages on made-up boards, without a backend: the league leaderboard of 23 rows with the
-/// player climbing from 17th to 14th in league 7 (promotion and relegation rows marked), the world
-/// tab, the star prize of 13 stars with 5 collected, and the sample challenges.
+/// player climbing from 17th to 14th in league 7 (promotion and relegation rows marked, and a gamer
+/// without a club at 16th), the world tab, the star prize of 13 stars with 5 collected, and the sample
+/// challenges.
 /// </summary>
 public static class RankingPagesScenes
 {
     public const string League = "league_7";
-    public const int Rows = 23, MyRank = 14, PreviousRank = 17;
+    public const int Rows = 23, MyRank = 14, PreviousRank = 17, NoClubRank = 16;
 
     public static IEnumerable<ISceneBuilder> All() =>
     [
@@ -64,9 +65,13 @@ public static class RankingPagesScenes
 
     static readonly string[] Names = { "Alex", "Mira", "Dario", "Sun Wei", "Kofi", "Lena", "Tomasz", "Aiko", "Rafa", "Ines", "Oskar", "Priya" };
 
-    /// <summary>Rank 1 scores 1150, each rank 20 less: ranks 1 to 8 are at or above league 6's 1000, ranks from 22 below league 7's 750.</summary>
+    /// <summary>
+    /// Rank 1 scores 1150, each rank 20 less: ranks 1 to 8 are at or above league 6's 1000, ranks from
+    /// 22 below league 7's 750. The player is a new account, under the backend's default name as the
+    /// board's reader shows it.
+    /// </summary>
     public static LeagueLeaderboardEntry Entry(int rank, int myRank) =>
-        Make(rank, rank == myRank ? "You" : Names[rank % Names.Length] + rank.ToString(CultureInfo.InvariantCulture), 1170 - 20 * rank, League);
+        Make(rank, rank == myRank ? ShownName.Of(ShownName.BackendDefault) : Names[rank % Names.Length] + rank.ToString(CultureInfo.InvariantCulture), 1170 - 20 * rank, League);
 
     static LeagueLeaderboardEntry WorldEntry(int rank) =>
         Make(rank, Names[rank % Names.Length] + rank.ToString(CultureInfo.InvariantCulture), 3600 - 40 * rank, "league_" + (1 + (rank - 1) / 8).ToString(CultureInfo.InvariantCulture));
@@ -74,7 +79,7 @@ public static class RankingPagesScenes
     static LeagueLeaderboardEntry Make(int rank, string name, int score, string league)
     {
         TeamInfo[] teams = TeamData.instance?.m_teams ?? Array.Empty<TeamInfo>();
-        int team = teams.Length == 0 ? 0 : teams[(rank * 7) % teams.Length].m_teamID;
+        int team = teams.Length == 0 || (league == League && rank == NoClubRank) ? 0 : teams[(rank * 7) % teams.Length].m_teamID;
         var bundle = new JsonObject { ["league"] = league, ["teamId"] = team, ["teamStrength"] = 60 + rank % 30 };
         return new LeagueLeaderboardEntry(rank, name, "gamer-" + rank.ToString(CultureInfo.InvariantCulture), score, "", bundle);
     }

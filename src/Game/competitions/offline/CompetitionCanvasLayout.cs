@@ -114,6 +114,8 @@ public static class CompetitionCanvasLayout
     {
         SelectWorldTeamPanel panel = SelectTeamPanelLayout.Build<SelectWorldTeamPanel>(canvas, "SelectWorldTeamPanel", SelectTeamPanelType.ONLY_ONE);
         panel.UpgradeLock = panel.m_helper?.m_lock;
+        // Every team starts locked: only those the picker opens can be played.
+        panel.m_teamBadge = TeamSelectionToggleNew.LOCKED_TEMPLATE;
         return panel;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Hud.Chat;
 
@@ -24,8 +25,8 @@ public static class ChatPlaceholders
 
     static string ValueOf(string kind, SoccerTeam? sender, SoccerTeam? other, string scorerName) => kind switch
     {
-        PLAYER_NAME => sender?.playerName ?? "",
-        OPPONENT_NAME => other?.playerName ?? "",
+        PLAYER_NAME => ShownName.Of(sender?.playerName) ?? "",
+        OPPONENT_NAME => ShownName.Of(other?.playerName) ?? "",
         TEAMNAME => sender?.teamInfo?.teamName ?? "",
         SCORE => string.Format(CultureInfo.InvariantCulture, "{0}-{1}", sender?.goals ?? 0, other?.goals ?? 0),
         _ => scorerName,

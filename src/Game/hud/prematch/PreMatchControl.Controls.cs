@@ -60,7 +60,7 @@ public partial class PreMatchControl
     public void UpdateP1P2Labels()
     {
         SoccerMatch match = _match!;
-        string opponent = (HomeIsLocalHuman ? match.away : match.home)?.playerName ?? "";
+        string opponent = ShownName.Of((HomeIsLocalHuman ? match.away : match.home)?.playerName) ?? "";
         PlayerLabel home, away;
         if (match.isNetworkMatch)
         {

@@ -95,7 +95,7 @@ public sealed class DisplayTacticsPanel : PopupBase, IPlayerCardListener
         if (_playerName != null)
         {
             if (_online && !string.IsNullOrEmpty(team.playerName))
-                _playerName.SetLocalizedText(team.playerName);
+                _playerName.SetLocalizedText(ShownName.Of(team.playerName));
             else
                 _playerName.text = "";
         }

@@ -51,7 +51,7 @@ public sealed class ControlDevices : SceneSingleton<ControlDevices>
 
     public override void Startup()
     {
-        _touchscreen = DeviceInformation.IsTouchPlatform() || Engine.Input.touchEmulation;
+        _touchscreen = DeviceInformation.IsTouchPlatform() || TouchController.EMULATED_TOUCH;
         InitControllers("first time init");
     }
 

@@ -106,7 +106,10 @@ public sealed partial class TouchController : IControlDevice
     /// <summary>The ring radius in pixels.</summary>
     public float ringRadius => Defs.TOUCH_RADIUS * _sensitivity * _joystickSize;
 
-    static bool emulated => EngineInput.touchEmulation;
+    /// <summary>Touch emulated with the mouse: the left button is finger 0. Off by default.</summary>
+    public static bool EMULATED_TOUCH { get => EngineInput.touchEmulation; set => EngineInput.touchEmulation = value; }
+
+    static bool emulated => EMULATED_TOUCH;
 
     /// <summary>The developer's keyboard stand-in for the four buttons, in development mode: each is
     /// pressed exactly while its key is held or the pending action is its own. The update does not

@@ -15,6 +15,9 @@ public sealed class AssignMyTeam : Behaviour
     {
         if (Storage.PlayersOnlineTeam is not { } squad || squad.UserTeam == _currentTeam) return;
         _currentTeam = squad.UserTeam;
-        if (badge != null) badge.Team = TeamData.instance?.GetTeamByID(_currentTeam);
+        if (badge == null) return;
+        badge.Team = TeamData.instance?.GetTeamByID(_currentTeam);
+        badge.FindItems();
+        badge.UpdateAll();
     }
 }

@@ -138,7 +138,7 @@ public sealed class LobbyCanvas : MainMenuPanel
 
     void EnterWifiLobbyWhenReady()
     {
-        if (!BroadcastMatchmaker.exists) BroadcastMatchmaker.Load("show wifi lobby");
+        if (!BroadcastMatchmaker.exists) FlowController.InitSingleton_BroadcastMatchmaker("show wifi lobby");
         if (!BroadcastMatchmaker.exists || BroadcastMatchmaker.instance!.status != ServiceStatus.INITIALIZED) return;
         m_targetState = LobbyCanvasState.INIT;
         SetState(LobbyCanvasState.SHOW_WIFI_LOBBY);

@@ -72,22 +72,23 @@ public sealed class FriendlyCanvas : MainMenuPanel, ICompetitionListener
     }
 
     /// <summary>
-    /// Where the flow goes on: a friendly competition's match back from the pitch is recorded; a single
-    /// friendly has no competition to record it in, so it is let go and a new friendly starts.
+    /// Where the flow goes on. A match back from the pitch that this processor's competition waits for
+    /// is recorded (or, unfinished, played again from tactics). A single friendly has no competition to
+    /// record it in and no results to show, so it is let go and a new friendly starts.
     /// </summary>
     static MenuFlowState StateToEnter(CompetitionProcessor processor)
     {
         MenuFlowState state = processor.GetState();
         if (state == MenuFlowState.BINIT) return MenuFlowState.SELECT_GAME_MODE;
         if (state != MenuFlowState.PLAY_GAME) return state;
-        SoccerMatch? match = MatchManager.currentMatch;
-        if (match == null) return MenuFlowState.SELECT_GAME_MODE;
-        if (match.matchType == MatchType.FRIENDLY)
+        // The friendly competitions' tactics build competition matches; the single friendlies, friendly ones.
+        if (MatchManager.currentMatch is not { matchType: MatchType.FRIENDLY or MatchType.COMPETITION } match) return MenuFlowState.SELECT_GAME_MODE;
+        if (!processor.HumanFixturesLeft())
         {
-            MatchManager.DiscardMatch();
+            // A competition match without a competition here belongs to another canvas: left alone.
+            if (match.matchType == MatchType.FRIENDLY) MatchManager.DiscardMatch();
             return MenuFlowState.SELECT_GAME_MODE;
         }
-        if (match.matchType != MatchType.COMPETITION || processor.GetCompetition() == null) return MenuFlowState.SELECT_GAME_MODE;
         if (!match.isForfeited && !CompetitionProcessor.IsMatchFinished(match)) return MenuFlowState.SHOW_TACTICS;
         processor.ProcessAfterMatch(match.isForfeited);
         return MenuFlowState.SHOW_RESULTS;
@@ -104,26 +105,61 @@ public sealed class FriendlyCanvas : MainMenuPanel, ICompetitionListener
         }
         bool competition = IsCompetitionMode();
         bool cup = state is MenuFlowState.SHOW_INFO or MenuFlowState.SHOW_RESULTS && (processor?.IsCurrentMatchCup() ?? false);
-        SubPanel? shown = state switch
+        CompetitionCanvasBase.ShowOnly(SubPanels(), PanelOf(state, competition, cup));
+        switch (state)
         {
-            MenuFlowState.SELECT_GAME_MODE => m_selectFriendlyModePanel,
-            MenuFlowState.SELECT_COMPETITION => m_selectFriendlyCompetitionPanel,
-            MenuFlowState.SELECT_TEAM => competition ? m_selectFriendlyCompetitionTeamPanel : m_selectFriendlyTeamPanel,
-            MenuFlowState.SHOW_TACTICS => m_tacticsPanel,
-            MenuFlowState.SHOW_INFO => cup ? m_cupPanel : m_leaguePanel,
-            MenuFlowState.FINAL_STANDINGS => m_leaguePanel,
-            MenuFlowState.SHOW_RESULTS => cup ? m_cupResultsPanel : m_leagueResultsPanel,
-            MenuFlowState.TROPHY_WON => m_trophyWonPanel,
-            _ => null,
-        };
-        CompetitionCanvasBase.ShowOnly(SubPanels(), shown);
-        if (state == MenuFlowState.PLAY_GAME)
-        {
-            GoToGame(competition, "friendly canvas update -> play game");
-            return;
+            case MenuFlowState.SELECT_GAME_MODE: ShowSelectGameMode(); break;
+            case MenuFlowState.SELECT_COMPETITION: ShowSelectCompetition(); break;
+            case MenuFlowState.SELECT_TEAM: ShowSelectTeam(competition); break;
+            case MenuFlowState.SHOW_TACTICS: ShowTactics(); break;
+            case MenuFlowState.SHOW_INFO when cup: ShowCupInfo(); break;
+            case MenuFlowState.SHOW_INFO: ShowLeagueInfo(); break;
+            case MenuFlowState.FINAL_STANDINGS: ShowLeagueInfo(); break;
+            case MenuFlowState.SHOW_RESULTS when cup: ShowCupResults(); break;
+            case MenuFlowState.SHOW_RESULTS: ShowLeagueResults(); break;
+            case MenuFlowState.TROPHY_WON: ShowTrophyWon(); break;
+            case MenuFlowState.PLAY_GAME: GoToGame(competition, "friendly canvas update -> play game"); break;
         }
-        if (shown.IsAlive()) shown.Init();
     }
+
+    /// <summary>The one sub-panel that shows <paramref name="state"/>; null for a state that shows none.</summary>
+    SubPanel? PanelOf(MenuFlowState state, bool competition, bool cup) => state switch
+    {
+        MenuFlowState.SELECT_GAME_MODE => m_selectFriendlyModePanel,
+        MenuFlowState.SELECT_COMPETITION => m_selectFriendlyCompetitionPanel,
+        MenuFlowState.SELECT_TEAM => competition ? m_selectFriendlyCompetitionTeamPanel : m_selectFriendlyTeamPanel,
+        MenuFlowState.SHOW_TACTICS => m_tacticsPanel,
+        MenuFlowState.SHOW_INFO => cup ? m_cupPanel : m_leaguePanel,
+        MenuFlowState.FINAL_STANDINGS => m_leaguePanel,
+        MenuFlowState.SHOW_RESULTS => cup ? m_cupResultsPanel : m_leagueResultsPanel,
+        MenuFlowState.TROPHY_WON => m_trophyWonPanel,
+        _ => null,
+    };
+
+    static void Open(SubPanel? panel)
+    {
+        if (panel.IsAlive()) panel.Init();
+    }
+
+    public void ShowSelectGameMode() => Open(m_selectFriendlyModePanel);
+
+    public void ShowSelectCompetition() => Open(m_selectFriendlyCompetitionPanel);
+
+    /// <summary>The competition's team picker in a competition mode, else the single match's.</summary>
+    public void ShowSelectTeam(bool isCompetition) => Open(isCompetition ? m_selectFriendlyCompetitionTeamPanel : m_selectFriendlyTeamPanel);
+
+    public void ShowCupInfo() => Open(m_cupPanel);
+
+    /// <summary>The league table: a round's standings, and the final ones.</summary>
+    public void ShowLeagueInfo() => Open(m_leaguePanel);
+
+    public void ShowCupResults() => Open(m_cupResultsPanel);
+
+    public void ShowLeagueResults() => Open(m_leagueResultsPanel);
+
+    public void ShowTactics() => Open(m_tacticsPanel);
+
+    public void ShowTrophyWon() => Open(m_trophyWonPanel);
 
     public void GoToGame(bool isCompetition, string reason)
     {

@@ -28,6 +28,8 @@ public partial class SelectTeamPanel : ItemSelectorPanel
     public RectTransform? ParentCanvas;
     public SelectTeamHelper? m_helper;
     public string m_pagePrefab = SelectTeamPage.TEMPLATE;
+    /// <summary>The template of the pages' team toggles.</summary>
+    public string m_teamBadge = TeamSelectionToggleNew.TEMPLATE;
     public float m_TransFlatWidth = 0.5f, m_TransFadeWidth = 1f;
     public SelectTeamPage?[]? m_pages;
     public float m_xpOffset;
@@ -227,6 +229,7 @@ public partial class SelectTeamPanel : ItemSelectorPanel
             if (page.transform is RectTransform rt)
                 rt.anchoredPosition = new System.Numerics.Vector2(x, 0);
             page.ShowTeamStrengths = ShowTeamStrengths;
+            page.m_teamBadge = m_teamBadge;
             foreach (var toggle in page.CreateItems(data!.GetTeamsForPage(rows[i].Page), m_toggleGroup))
                 items.Add(toggle.gameObject);
             x += GAP;

@@ -108,7 +108,9 @@ public static class SelectTeamPanelLayout
         if (!ResourceTemplates.Exists(SelectTeamPage.TEMPLATE))
             ResourceTemplates.Register(SelectTeamPage.TEMPLATE, BuildPage);
         if (!ResourceTemplates.Exists(TeamSelectionToggleNew.TEMPLATE))
-            ResourceTemplates.Register(TeamSelectionToggleNew.TEMPLATE, BuildToggle);
+            ResourceTemplates.Register(TeamSelectionToggleNew.TEMPLATE, () => BuildToggle(false));
+        if (!ResourceTemplates.Exists(TeamSelectionToggleNew.LOCKED_TEMPLATE))
+            ResourceTemplates.Register(TeamSelectionToggleNew.LOCKED_TEMPLATE, () => BuildToggle(true));
     }
 
     static GameObject BuildPage()
@@ -130,7 +132,7 @@ public static class SelectTeamPanelLayout
         return page.gameObject;
     }
 
-    static GameObject BuildToggle()
+    static GameObject BuildToggle(bool locked)
     {
         var root = UiBuilder.Rect("TeamSelectionToggle", null!, Vector2.Zero, new Vector2(ToggleWidth / SelectTeamPage.BADGE_SCALE, ToggleHeight / SelectTeamPage.BADGE_SCALE));
         root.pivot = Centre;
@@ -147,6 +149,7 @@ public static class SelectTeamPanelLayout
         chosen.raycastTarget = false;
         var toggle = root.gameObject.AddComponent<TeamSelectionToggleNew>();
         toggle.Badge = badge;
+        toggle.m_locked = locked;
         toggle.targetGraphic = face;
         toggle.graphic = chosen;
         // A faint plate behind the focused badge, for keys and pads.

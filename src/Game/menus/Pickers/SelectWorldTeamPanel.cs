@@ -16,15 +16,13 @@ namespace Kestrune.Game.Menus.Pickers;
 /// The player's team for a world or boss-mode competition, from the competition's team banks. Only
 /// the weakest tenth of the offered teams can be played; a locked team shows its lock and cannot be
 /// confirmed. Signed in, the choice opens the competition on the backend before the campaign starts;
-/// a refused opening keeps the player on the picker.
+/// a refused opening is logged and the campaign starts all the same.
 /// </summary>
 public sealed class SelectWorldTeamPanel : SelectTeamPanel
 {
     public Badge? Badge;
     public RatingPanel? RatingPanel;
     public UpgradeLock? UpgradeLock;
-    /// <summary>Every offered team starts locked, so that only the ones the picker opens can be played.</summary>
-    public bool m_teamsStartLocked = true;
 
     public override string PanelTitle =>
         m_readyToProceed ? "label_confirmteamselections" : "competition_" + (GetCurrentCompetitionInfo()?.m_competition_refname ?? "");
@@ -45,13 +43,8 @@ public sealed class SelectWorldTeamPanel : SelectTeamPanel
     IEnumerable<TeamSelectionToggleNew> Toggles() =>
         (m_items ?? Array.Empty<Kestrune.Engine.GameObject>()).Select(i => i.GetComponent<TeamSelectionToggleNew>()).OfType<TeamSelectionToggleNew>();
 
-    public override void ModifyIndexToActivate(ref int index)
-    {
-        List<TeamSelectionToggleNew> toggles = Toggles().ToList();
-        if (m_teamsStartLocked)
-            foreach (TeamSelectionToggleNew toggle in toggles) toggle.Locked = true;
-        index = LockTeams(toggles);
-    }
+    /// <summary>Toggles start locked or open as their template says; this only opens some.</summary>
+    public override void ModifyIndexToActivate(ref int index) => index = LockTeams();
 
     /// <summary>Opens the weakest tenth (rounded up) of the toggles; the index of the first open, interactable one, 0 for none.</summary>
     public static int LockTeams(IReadOnlyList<TeamSelectionToggleNew> toggles)
@@ -114,17 +107,15 @@ public sealed class SelectWorldTeamPanel : SelectTeamPanel
             {
                 // Running now on the backend: a close remembered from before must not end it.
                 PendingCompetitionCloses.Forget(shortCode);
-                ContinueAnyway(home);
-                return;
             }
-            Log.Warning("SelectWorldTeamPanel::NextState() could not create competition challenge: " + result.message);
-            HeldCampaign.Offer(shortCode, home, ContinueAnyway, NotStarted);
+            else
+            {
+                // The tournament is played all the same, as it is when offline.
+                Log.Error("SelectWorldTeamPanel::NextState() could not create competition challenge!!! " + result.message);
+            }
+            ContinueAnyway(home);
         });
     }
-
-    // Not started on the backend, so not paid for there either: the ticket stays for the next try,
-    // and the player stays here, told why, to try again or go back.
-    static void NotStarted() => PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get("error_competition_not_started"), _ => { });
 
     public void ContinueAnyway(TeamInfo home)
     {

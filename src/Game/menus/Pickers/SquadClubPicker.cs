@@ -46,7 +46,7 @@ public abstract class SquadClubPicker : SelectTeamPanel
     {
         DisableInteraction(1f);
         DisableProceedButton();
-        yield return new WaitForSecondsRealtime(BuildDelay);
+        yield return new WaitForSeconds(BuildDelay);
         CurrentLeagueType = LeagueType.CLUB;
         PanelType = SelectTeamPanelType.ONLY_ONE_NO_RATING;
         base.Init();
@@ -59,7 +59,7 @@ public abstract class SquadClubPicker : SelectTeamPanel
 
     IEnumerator Preselect()
     {
-        yield return new WaitForSecondsRealtime(PreselectDelay);
+        yield return new WaitForSeconds(PreselectDelay);
         if (TeamData.instance?.GetTeamByID(PreselectedTeamID) is not { } team || FindTeamToggle(team.m_teamID) is not { } toggle) yield break;
         ActivateItemWithIndex(toggle.Index);
         ItemFocused(toggle);

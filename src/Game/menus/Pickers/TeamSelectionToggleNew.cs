@@ -16,6 +16,8 @@ public class TeamSelectionToggleNew : ItemSelectorToggle, ICancelHandler
 {
     /// <summary>The template the pages build each toggle from.</summary>
     public const string TEMPLATE = "Menus/TeamSelectionToggle";
+    /// <summary>The same toggle starting locked: a picker built from it opens only the teams it means to.</summary>
+    public const string LOCKED_TEMPLATE = "Menus/TeamSelectionToggleLocked";
     const float LockedAlpha = 0.33f;
 
     public bool _showTeamStrength = true;
@@ -83,6 +85,8 @@ public class TeamSelectionToggleNew : ItemSelectorToggle, ICancelHandler
             return;
         Badge.Team = team;
         Badge.Selected = false;
+        // A toggle that starts locked shows faded from the first team it shows.
+        if (m_locked) UpdateAlpha();
     }
 
     public void UpdateAlpha()

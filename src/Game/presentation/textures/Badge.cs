@@ -36,12 +36,18 @@ public sealed class Badge : Behaviour
         {
             m_team = value;
             FindItems();
-            RefreshBadges();
-            RefreshName();
-            RefreshShortName();
-            RefreshStrength();
-            RefreshFlare();
+            UpdateAll();
         }
+    }
+
+    /// <summary>Redraws the badge image, the names, the strength and the flare from the team shown.</summary>
+    public void UpdateAll()
+    {
+        RefreshBadges();
+        RefreshName();
+        RefreshShortName();
+        RefreshStrength();
+        RefreshFlare();
     }
 
     public int TeamStrength
@@ -101,8 +107,8 @@ public sealed class Badge : Behaviour
 
     protected override void Awake() => FindItems();
 
-    // The template's children are looked up once; whether a label is on comes from the template.
-    void FindItems()
+    /// <summary>Looks the template's children up, the first time only; whether a label is on comes from the template.</summary>
+    public void FindItems()
     {
         if (m_foundItems) return;
         m_foundItems = true;

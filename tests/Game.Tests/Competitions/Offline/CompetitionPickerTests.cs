@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
@@ -229,15 +230,27 @@ public sealed class CompetitionPickerTests : IDisposable
     }
 
     [Fact]
-    public void A_regional_item_whose_ticket_is_not_in_the_cache_shows_error_and_one_without_a_ticket_shows_nothing()
+    public void A_regional_item_whose_ticket_is_not_in_the_cache_shows_error_in_the_screens_language_and_one_without_a_ticket_shows_nothing()
     {
         var item = CompetitionPickerLayout.Item<ZVCompetitionToggle>(UiBuilder.Canvas("Items"));
         CompetitionInfo cup = CompetitionData.instance!.GetCompetitionsByType("CUP")[0];
         item.CompetitionInfo = cup;
         Assert.Equal("", item.m_priceBox!.text);
         ZVCompetitionToggle.TicketName = _ => "TICKET_" + cup.m_competition_refname;
-        item.CompetitionInfo = cup;
-        Assert.Equal("Error", item.m_priceBox.text);
+        string language = LocalizationManager.CurrentLanguage, code = LocalizationManager.CurrentLanguageCode;
+        try
+        {
+            foreach ((string name, string tag, string shown) in new[] { ("English (GB)", "en-GB", "Error"), ("Chinese (ZV)", "zh-ZV", "错误") })
+            {
+                LocalizationManager.SetLanguageAndCode(name, tag, false, true);
+                item.CompetitionInfo = cup;
+                Assert.Equal(shown, item.m_priceBox.text);
+            }
+        }
+        finally
+        {
+            LocalizationManager.SetLanguageAndCode(language, code, false, true);
+        }
     }
 
     [Fact]

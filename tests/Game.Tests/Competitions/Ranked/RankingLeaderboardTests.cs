@@ -129,6 +129,21 @@ public sealed class RankingLeaderboardTests : IDisposable
         }
     }
 
+    // A gamer without a club reads as such: no badge, no code, and no row of a team that does not exist.
+    [Fact]
+    public void A_gamer_without_a_club_is_listed_as_without_one()
+    {
+        _board.League(RankingPagesScenes.MyRank, RankingPagesScenes.Rows);
+        RankingPanelTable table = Table(Panel());
+        DataTable rows = table.Table!;
+        int row = Array.IndexOf(Ranks(rows), RankingPagesScenes.NoClubRank.ToString());
+        Assert.Equal(0, ((LeagueLeaderboardEntry)rows[2, row]!.CustomObject!).teamID);
+        Assert.Equal((Localization.Get("term_no_club"), "", null), (rows[table.m_colTeam, row]!.Text, rows[table.m_colTeamCode, row]!.Text, rows[table.m_colBadge, row]!.TeamBadge));
+        Assert.NotEqual("term_no_club", Localization.Get("term_no_club"));
+        Assert.NotNull(rows[table.m_colBadge, row + 1]!.TeamBadge);
+        Assert.Empty(_errors);
+    }
+
     static RankingPanelTable.TableAnimData? Anim(DataTable table, int row) => table[2, row]!.CustomAnimObject as RankingPanelTable.TableAnimData;
 
     [Theory]

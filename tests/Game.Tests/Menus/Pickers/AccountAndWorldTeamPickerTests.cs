@@ -117,11 +117,11 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
     }
 
     [Theory]
-    // A refused opening on the backend starts nothing: the player stays on the picker, told why, and
-    // can try again; a granted one starts the campaign.
-    [InlineData(true, new[] { MenuFlowState.PROGRESS_MAP })]
-    [InlineData(false, new MenuFlowState[0])]
-    public void The_world_picker_starts_the_campaign_only_once_the_backend_has_opened_it(bool opened, MenuFlowState[] states)
+    // A refused opening on the backend is logged as an error and the campaign starts all the same, as
+    // it does offline; a granted one starts it at once.
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_world_picker_starts_the_campaign_whether_or_not_the_backend_opens_it(bool opened)
     {
         CompetitionBackend.IsAuthenticated = () => true;
         CompetitionBackend.CreateChallenge = (code, team, done) =>
@@ -129,21 +129,38 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
             _calls.Add("create " + code + " " + team);
             done(opened ? AsyncResult.GENERIC_SUCCESS : new AsyncResult(AsyncResultCode.ERROR, "competition test_cup is running already"), null);
         };
-        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         var campaign = new Kestrune.Game.Tests.Competitions.Campaign(Kestrune.Game.Tests.Competitions.Campaign.Knockout());
         RectTransform canvas = UiBuilder.Canvas("World");
         canvas.gameObject.AddComponent<CanvasGroup>();
         SelectWorldTeamPanel picker = CompetitionCanvasLayout.WorldTeams(canvas);
         picker.SetCompetitionProcessor(campaign.processor);
+        int errors = Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("could not create competition challenge!!!", StringComparison.Ordinal));
 
         picker.NextState(TeamData.instance!.GetTeamByID(9), null);
 
         Assert.Equal(new[] { "create test_cup 9" }, _calls);
-        Assert.Equal(states, campaign.states);
-        Assert.Equal(opened ? 9 : null, campaign.processor.GetSelectedTeam()?.m_teamID);
+        Assert.Equal(new[] { MenuFlowState.PROGRESS_MAP }, campaign.states);
+        Assert.Equal(9, campaign.processor.GetSelectedTeam()?.m_teamID);
         Assert.True(picker.GetComponentInParent<CanvasGroup>()!.interactable);
-        InfoPanel popup = PopupCanvas.s_instance!.InfoPanel!;
-        Assert.Equal(!opened, popup.gameObject.activeSelf);
-        if (!opened) Assert.Equal(Localization.Get("error_competition_not_started"), popup.Title!.text);
+        Assert.Equal(opened ? 0 : 1, Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("could not create competition challenge!!!", StringComparison.Ordinal)) - errors);
+    }
+
+    [Fact]
+    public void The_world_pickers_teams_start_locked_by_their_template_and_only_the_weakest_are_opened()
+    {
+        var campaign = new Kestrune.Game.Tests.Competitions.Campaign(Kestrune.Game.Tests.Competitions.Campaign.Knockout());
+        campaign.processor.m_competitionInfo!.m_team_banks = new[] { "c01" };
+        RectTransform canvas = UiBuilder.Canvas("World");
+        canvas.gameObject.AddComponent<CanvasGroup>();
+        SelectWorldTeamPanel picker = CompetitionCanvasLayout.WorldTeams(canvas);
+        picker.SetCompetitionProcessor(campaign.processor);
+
+        picker.Init();
+
+        var toggles = picker.m_items!.Select(i => i.GetComponent<TeamSelectionToggleNew>()!).ToList();
+        Assert.Equal(10, toggles.Count);
+        // Ten teams: the single weakest is opened, every other stays as its template left it.
+        TeamSelectionToggleNew open = Assert.Single(toggles, t => !t.Locked);
+        Assert.Equal(toggles.Min(t => t.TeamInfo!.m_teamStrength), open.TeamInfo!.m_teamStrength);
     }
 }

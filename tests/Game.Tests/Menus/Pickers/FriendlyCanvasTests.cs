@@ -1,3 +1,4 @@
+using System;
 using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
@@ -7,6 +8,7 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Tests.Competitions;
 using Kestrune.Game.Tests.Competitions.Offline;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -62,6 +64,37 @@ public sealed class FriendlyCanvasTests : ScreenTest
         Assert.Equal(MenuFlowState.SELECT_GAME_MODE, _processor.GetState());
         Assert.True(_canvas.m_selectFriendlyModePanel!.gameObject.activeSelf);
         Assert.Equal(matchType == MatchType.COMPETITION, MatchManager.currentMatch != null);
+    }
+
+    [Theory]
+    [InlineData(MatchType.COMPETITION, MatchCompletion.COMPLETED_FULLTIME, MenuFlowState.SHOW_RESULTS)]
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.FORFEITED, MenuFlowState.SHOW_RESULTS)]
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.PLAYING, MenuFlowState.SHOW_TACTICS)]
+    public void A_match_the_friendly_competition_waits_for_is_recorded_once_played_and_played_again_from_tactics_when_not(MatchType type, MatchCompletion completion, MenuFlowState entered)
+    {
+        Action restore = Campaign.KeepTables();
+        try
+        {
+            Campaign.InstallTeams();
+            var campaign = new Campaign(Campaign.Knockout(), friendly: true);
+            campaign.processor.FillCompetitionStructure(campaign.Team(1));
+            campaign.processor.SetState(MenuFlowState.PLAY_GAME);
+            GlobalStateManager.instance!.Globals.m_friendlyProcessor = campaign.processor;
+            var match = new SoccerMatch { matchType = type };
+            if (completion != MatchCompletion.PLAYING) match.SetMatchCompletion(completion, "test");
+            MatchManager.currentMatch = match;
+
+            _canvas.OnBecameActive("");
+
+            Assert.Equal(entered, campaign.processor.GetState());
+            bool recorded = entered == MenuFlowState.SHOW_RESULTS;
+            Assert.Equal(recorded, campaign.processor.GetCompetition()!.HumanFixtures.Count == 0);
+            Assert.Equal(recorded, MatchManager.currentMatch == null);
+        }
+        finally
+        {
+            restore();
+        }
     }
 
     [Theory]

@@ -143,4 +143,21 @@ public sealed class MenuWidgetsTests : IDisposable
         Assert.False(handler.enabled);
         Assert.Contains(lines, l => l.Contains("Error in ParentButtonGlowHandler", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_mimicking_image_takes_its_controls_normal_colour_while_usable_and_the_disabled_one_while_not()
+    {
+        Button button = UiBuilder.Control<Button>("Sell", UiBuilder.Canvas("Screen"), Vector2.Zero, new Vector2(200, 60), "");
+        _made.Add(button.transform.parent!.gameObject);
+        var icon = UiBuilder.Image("Icon", button.transform, Vector2.Zero, new Vector2(40, 40), Color.White);
+        var mimic = icon.gameObject.AddComponent<MimicDisabledColorSettings>();
+        (mimic.m_selectableToMimic, mimic.m_image) = (button, icon);
+
+        mimic.Set(false);
+        Assert.Equal(button.colors.disabledColor, icon.color);
+        Assert.False(mimic.m_interactable);
+        mimic.Set(true);
+        Assert.Equal(button.colors.normalColor, icon.color);
+        Assert.True(mimic.m_interactable);
+    }
 }

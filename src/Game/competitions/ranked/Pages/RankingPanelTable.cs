@@ -258,7 +258,8 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
         for (int i = 0; i < entries.Count; i++)
         {
             LeagueLeaderboardEntry entry = entries[i];
-            TeamInfo? club = TeamData.instance?.GetTeamByID(entry.teamID == 0 ? 1 : entry.teamID);
+            // A gamer who had no club when the score was posted, and has none since, is listed as such.
+            TeamInfo? club = entry.teamID == 0 ? null : TeamData.instance?.GetTeamByID(entry.teamID);
             table[m_colLeagueBadge, i]!.SetLeagueBadge(entry.league ?? "");
             DataTableCell pos = table[m_colPos, i]!;
             pos.SetRawText(entry.ranking.ToString(CultureInfo.InvariantCulture));
@@ -275,6 +276,8 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
                     badgeRect.anchoredPosition = new System.Numerics.Vector2(BadgeInset, 0);
                 table[m_colTeam, i]!.SetRawText(club.teamName);
             }
+            else if (entry.teamID == 0)
+                table[m_colTeam, i]!.SetRawText(Localization.Get("term_no_club"));
             table[m_colScore, i]!.SetRawText(m_rankingType == RankingType.CLUB ? "" : entry.score.ToString(CultureInfo.InvariantCulture));
             if (world && i < m_topTrophys.Length)
                 ShowPicture(table[m_colTrophy, i]!, m_topTrophys[i], TrophyScale, Color.White);
