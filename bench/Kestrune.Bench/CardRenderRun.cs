@@ -75,7 +75,7 @@ public static class CardRenderRun
 
             bool held = OpenSquad(renderer, teams, players, holder);
 
-            double without = Steady();
+            var without = Steady();
             // The fair comparison: as many different pictures, each its own texture and its own draw.
             Texture[] painted = Enumerable.Range(0, CardRenderer.CACHE_SIZE).Select(i =>
             {
@@ -85,16 +85,21 @@ public static class CardRenderRun
                 return (Texture)t;
             }).ToArray();
             GameObject baseline = ShowGrid(painted);
-            double paintedCost = Steady() - without;
+            var paintedCost = Minus(Steady(), without);
             EngineObject.DestroyImmediate(baseline);
             ShowGrid(CachedCards(renderer, teams, players, holder));
-            double with = Steady();
+            var with = Steady();
+            var cards = Minus(with, without);
             Console.WriteLine(string.Format(Ci, "steady frame: {0:F3} ms with 90 cached cards shown, {1:F3} ms without ({2:F3} ms for the cards; 90 different painted textures of the same size cost {3:F3} ms)",
-                with, without, with - without, paintedCost));
+                with.Ms, without.Ms, cards.Ms, paintedCost.Ms));
+            Console.WriteLine(string.Format(Ci, "  processor time a frame, every thread: {0:F3} ms with the cards, {1:F3} ms without ({2:F3} ms for the cards; the painted textures {3:F3} ms)",
+                with.CpuMs, without.CpuMs, cards.CpuMs, paintedCost.CpuMs));
             Console.WriteLine(MachineLoad.Describe());
             return held ? 0 : 1;
         }
     }
+
+    static (double Ms, double CpuMs) Minus((double Ms, double CpuMs) a, (double Ms, double CpuMs) b) => (a.Ms - b.Ms, a.CpuMs - b.CpuMs);
 
     // A squad screen opening on 82 new cards: every frame timed until the last card is in.
     static bool OpenSquad(CardRenderer renderer, TeamData teams, PlayerData players, object holder)
@@ -156,5 +161,12 @@ public static class CardRenderRun
         return canvas.gameObject;
     }
 
-    static double Steady() => Timings.Measure(SteadyFrames, static () => GameLoop.Step(), warmup: 60).Mean;
+    /// <summary>A steady frame's mean time and processor time (every thread's, the rasterizer's too), in milliseconds.</summary>
+    static (double Ms, double CpuMs) Steady()
+    {
+        for (int i = 0; i < 60; i++) GameLoop.Step();
+        double cpu = ProcessCpu.Milliseconds();
+        double ms = Timings.Measure(SteadyFrames, static () => GameLoop.Step()).Mean;
+        return (ms, (ProcessCpu.Milliseconds() - cpu) / SteadyFrames);
+    }
 }

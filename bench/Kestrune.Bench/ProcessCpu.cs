@@ -9,6 +9,7 @@ namespace Kestrune.Bench;
 public static class ProcessCpu
 {
     const int ProcessCpuClock = 2;
+    const int ThreadCpuClock = 3;
 
     [StructLayout(LayoutKind.Sequential)]
     struct TimeSpec
@@ -21,6 +22,10 @@ public static class ProcessCpu
     static extern int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>Milliseconds of processor time so far; 0 where the system does not say.</summary>
-    public static double Milliseconds() =>
-        ClockGetTime(ProcessCpuClock, out var t) == 0 ? t.seconds * 1000.0 + t.nanoseconds / 1e6 : 0;
+    public static double Milliseconds() => Read(ProcessCpuClock);
+
+    /// <summary>Milliseconds of processor time of the calling thread so far (on the main thread: the game, the driver's vertex work and its binning); 0 where the system does not say.</summary>
+    public static double ThreadMilliseconds() => Read(ThreadCpuClock);
+
+    static double Read(int clock) => ClockGetTime(clock, out var t) == 0 ? t.seconds * 1000.0 + t.nanoseconds / 1e6 : 0;
 }
