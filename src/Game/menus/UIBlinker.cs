@@ -30,6 +30,7 @@ public sealed class UIBlinker : Behaviour, ISelectHandler, IDeselectHandler
     public RawImage? m_aspectReference;
     public float m_width = 1, m_height = 1;
     public UiEmitter? m_particleEmitter;
+    [ReadOnly]
     public float m_time;
     public bool m_trackSelection;
     public Selectable? m_proceedButton;

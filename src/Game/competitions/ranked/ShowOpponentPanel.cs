@@ -233,7 +233,7 @@ public abstract class ShowOpponentPanel : SubPanel
             badge.Team = side.teamInfo;
             badge.TeamStrength = side.teamStrength;
         }
-        (home ? m_homeName : m_awayName).SetTextIfAny(side.teamName);
+        (home ? m_homeName : m_awayName).SetTextIfAny(ShownName.Of(side.teamName));
         ManagerImage? portrait = home ? m_managerImageLeft : m_managerImageRight;
         if (portrait == null) return;
         portrait.SetImageByName(side.managerName);
