@@ -31,7 +31,7 @@ public static class FrameCostBench
 
     public static int Run(string[] args)
     {
-        if (!TryReadCounts(args, Command, out int frames, out int warmup, out string? shots))
+        if (!TryReadCounts(args, Command, out int frames, out int warmup, out string? shots, out string? timelinePath))
             return 2;
 
         var folder = BenchDataFolder.Use("framebench");
@@ -72,11 +72,13 @@ public static class FrameCostBench
                 if (shots != null)
                     return Picture(shots, "match") ? 0 : 1;
                 int startTick = match.currentFrame;
-                var played = MeasureFrames(frames, () => Frame(clock));
+                var timeline = timelinePath != null ? new FrameTimeline(match) : null;
+                var played = MeasureFrames(frames, () => Frame(clock), timeline);
                 int ticks = match.currentFrame - startTick;
 
                 var matchFill = CountFill(() => Frame(clock));
                 Print(platform, frames, empty, played, tick, tickState, ticks, match);
+                timeline?.Write(timelinePath!, FrameBudgetMs, platform.Renderer.Width * platform.Renderer.Height);
                 PrintFill("empty stadium", emptyFill, platform);
                 PrintFill("match scene", matchFill, platform);
                 PrintCrowdCost(frames, clock, match);
@@ -96,11 +98,11 @@ public static class FrameCostBench
     /// the processor time of all the process's threads a frame (the rasterizer's included), in
     /// milliseconds, steadier than the clock on a busy machine.
     /// </summary>
-    static (Timings Times, FrameRecord Worst, double CpuMs) MeasureFrames(int frames, Action frame)
+    static (Timings Times, FrameRecord Worst, double CpuMs) MeasureFrames(int frames, Action frame, FrameTimeline? timeline = null)
     {
         FrameWatchdog.ResetWorst();
         double cpu = ProcessCpu.Milliseconds();
-        Timings times = Timings.Measure(frames, frame);
+        Timings times = Timings.Frames(frames, frame, seen: timeline != null ? timeline.Seen : null);
         cpu = ProcessCpu.Milliseconds() - cpu;
         return (times, FrameWatchdog.worst, cpu / frames);
     }
@@ -166,13 +168,13 @@ public static class FrameCostBench
         var ci = CultureInfo.InvariantCulture;
         double screen = platform.Renderer.Width * platform.Renderer.Height;
         double n = Math.Max(1, fill.Frames);
-        Console.WriteLine(string.Format(ci, "{0} a frame: {1} {2:0.00} screens, drawn {3:0.00}; {4:0.0} draws, {5:0.0} texture switches, {6:0.0} texture uploads, {7:0.0} mesh rewrites, {8:0.0} clears ({9:0.00} screens), {10:0.0} render-texture switches",
+        Console.WriteLine(string.Format(ci, "{0} a frame: {1} {2:0.00} screens, drawn {3:0.00}, {11:0} vertices; {4:0.0} draws, {5:0.0} texture switches, {6:0.0} texture uploads, {7:0.0} mesh rewrites, {8:0.0} clears ({9:0.00} screens), {10:0.0} render-texture switches",
             scene, FillProbe.countsShading ? "shaded" : "drawn", fill.Parts.Sum(p => p.fragments) / screen / n, fill.Parts.Sum(p => p.passed) / screen / n,
             fill.Parts.Sum(p => p.draws) / n, fill.Parts.Sum(p => p.textureSwitches) / n, fill.Uploads / n, fill.MeshWrites / n,
-            fill.Clears / n, fill.ClearedPixels / screen / n, fill.TargetSwitches / n));
+            fill.Clears / n, fill.ClearedPixels / screen / n, fill.TargetSwitches / n, fill.Parts.Sum(p => p.vertices) / n));
         foreach (var p in fill.Parts.Take(FillRows))
-            Console.WriteLine(string.Format(ci, "  {0,7:0.000} shaded {1,7:0.000} drawn {2,6:0.0} draws {3,5:0.0} switches  {4}",
-                p.fragments / screen / n, p.passed / screen / n, p.draws / n, p.textureSwitches / n, p.name));
+            Console.WriteLine(string.Format(ci, "  {0,7:0.000} shaded {1,7:0.000} drawn {5,8:0} vertices {2,6:0.0} draws {3,5:0.0} switches  {4}",
+                p.fragments / screen / n, p.passed / screen / n, p.draws / n, p.textureSwitches / n, p.name, p.vertices / n));
     }
 
     /// <summary>Saves the next frame as DIR/frames-NAME.png.</summary>
@@ -306,20 +308,25 @@ public static class FrameCostBench
     internal static bool TryReadCounts(string[] args, string command, out int frames, out int warmup) =>
         TryReadCounts(args, command, false, out frames, out warmup, out _);
 
-    /// <summary>As above, and the frames bench's --shots DIR.</summary>
-    static bool TryReadCounts(string[] args, string command, out int frames, out int warmup, out string? shots) =>
-        TryReadCounts(args, command, true, out frames, out warmup, out shots);
+    /// <summary>As above, and the frames bench's --shots DIR and --timeline FILE.</summary>
+    static bool TryReadCounts(string[] args, string command, out int frames, out int warmup, out string? shots, out string? timeline) =>
+        TryReadCounts(args, command, true, out frames, out warmup, out shots, out timeline);
 
-    static bool TryReadCounts(string[] args, string command, bool takesShots, out int frames, out int warmup, out string? shots)
+    static bool TryReadCounts(string[] args, string command, bool takesShots, out int frames, out int warmup, out string? shots) =>
+        TryReadCounts(args, command, takesShots, out frames, out warmup, out shots, out _);
+
+    static bool TryReadCounts(string[] args, string command, bool takesShots, out int frames, out int warmup, out string? shots, out string? timeline)
     {
-        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command + " [--frames N] [--warmup N]" + (takesShots ? " [--shots DIR]" : ""));
+        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command + " [--frames N] [--warmup N]" + (takesShots ? " [--shots DIR] [--timeline FILE]" : ""));
         var measured = cli.Whole("--frames", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames measured per scene (default 600)", 600);
         var settle = cli.Whole("--warmup", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames run first to settle (default 300)", 300);
         var pictures = takesShots ? cli.Text("--shots", "DIR", "a folder", "only save the empty stadium and the match after the warm-up, on a clock of one 60th a frame, so two builds' pictures compare pixel for pixel") : null;
+        var rows = takesShots ? cli.Text("--timeline", "FILE", "a file", "write each measured match frame's time, state, camera mode, processor time and stages to FILE (CSV) and print them by phase") : null;
         ParseResult? parsed = cli.Parse(args, Console.Out, Console.Error, out _);
         frames = parsed == null ? 0 : cli.Get(parsed, measured);
         warmup = parsed == null ? 0 : cli.Get(parsed, settle);
         shots = parsed == null || pictures == null ? null : cli.Get(parsed, pictures);
+        timeline = parsed == null || rows == null ? null : cli.Get(parsed, rows);
         return parsed != null;
     }
 

@@ -115,6 +115,15 @@ public static class FrameWatchdog
 
     public static void ResetWorst() => worst = default;
 
+    /// <summary>How many stages a frame is timed in: the frame phases, present, and the events before them.</summary>
+    public static int stageCount => PhaseNames.Length + 2;
+
+    /// <summary>The name of stage <paramref name="index"/> (0 to <see cref="stageCount"/> - 1).</summary>
+    public static string StageNameOf(int index) => StageName(index);
+
+    /// <summary>Milliseconds the last ended frame (or the one under way, so far) spent in stage <paramref name="index"/>.</summary>
+    public static double StageMs(int index) => frames.stageTicks[index] * 1000.0 / TicksPerSecond;
+
     static string StageName(int index) => index < PhaseNames.Length ? PhaseNames[index] : index == PhaseNames.Length ? Present : Events;
 
     static void Watch()

@@ -16,6 +16,7 @@ public static unsafe class FillProbe
 {
     const int SamplesPassed = 0x8914;
     const int FragmentShaderInvocations = 0x82F4;
+    const int VertexShaderInvocations = 0x82F0;
     const int QueryResult = 0x8866;
     const int GlNoError = 0;
 
@@ -25,6 +26,8 @@ public static unsafe class FillProbe
         public required string name;
         public long fragments;
         public long passed;
+        /// <summary>Vertices shaded, where the driver counts them (else 0): on a software rasterizer the drawing thread shades them itself.</summary>
+        public long vertices;
         public int draws;
         public int textureSwitches;
     }
@@ -33,10 +36,12 @@ public static unsafe class FillProbe
     static int _target;
     static readonly Dictionary<Component, Part> ByComponent = new(ReferenceEqualityComparer.Instance);
     static readonly Dictionary<string, Part> ByName = new();
-    static readonly List<(uint query, uint passed, Part part)> Open = new();
+    static readonly List<(uint query, uint passed, uint vertices, Part part)> Open = new();
     // A query object keeps the kind of count it was first used for.
     static readonly Stack<uint> Spare = new();
     static readonly Stack<uint> SparePassed = new();
+    static readonly Stack<uint> SpareVertices = new();
+    static bool? _countsVertices;
     static Part? _current;
     static Component? _currentOwner;
     static bool _started;
@@ -85,6 +90,7 @@ public static unsafe class FillProbe
         _started = false;
         if (_target == 0)
             _target = Supported(FragmentShaderInvocations) ? FragmentShaderInvocations : SamplesPassed;
+        _countsVertices ??= Supported(VertexShaderInvocations);
         _on = true;
     }
 
@@ -135,11 +141,13 @@ public static unsafe class FillProbe
         _started = true;
         _currentOwner = owner;
         _current = PartOf(owner);
-        uint id = NewQuery(Spare), passed = 0;
+        uint id = NewQuery(Spare), passed = 0, vertices = 0;
         BeginQuery(_target, id);
         if (_target != SamplesPassed)
             BeginQuery(SamplesPassed, passed = NewQuery(SparePassed));
-        Open.Add((id, passed, _current));
+        if (_countsVertices == true)
+            BeginQuery(VertexShaderInvocations, vertices = NewQuery(SpareVertices));
+        Open.Add((id, passed, vertices, _current));
     }
 
     static uint NewQuery(Stack<uint> spare)
@@ -156,6 +164,8 @@ public static unsafe class FillProbe
         EndQuery(_target);
         if (_target != SamplesPassed)
             EndQuery(SamplesPassed);
+        if (_countsVertices == true)
+            EndQuery(VertexShaderInvocations);
     }
 
     static Part PartOf(Component? owner)
@@ -181,7 +191,7 @@ public static unsafe class FillProbe
             return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         EndQueries();
-        foreach (var (query, passed, part) in Open)
+        foreach (var (query, passed, vertices, part) in Open)
         {
             ulong count;
             GetQueryObjectui64v(query, QueryResult, &count);
@@ -194,6 +204,12 @@ public static unsafe class FillProbe
                 GetQueryObjectui64v(passed, QueryResult, &count);
                 part.passed += (long)count;
                 SparePassed.Push(passed);
+            }
+            if (vertices != 0)
+            {
+                GetQueryObjectui64v(vertices, QueryResult, &count);
+                part.vertices += (long)count;
+                SpareVertices.Push(vertices);
             }
         }
         Open.Clear();

@@ -9,8 +9,9 @@ namespace Kestrune.Game.Net;
 /// Sizes the transport for a backlog up front. When the machine runs late, acks and the poll come
 /// late, so sends pile up waiting for acks and arrivals wait for the poll. The transport's packet pool
 /// only grows by recycling and a channel's send queue only by doubling, so the first such backlog
-/// would allocate on the game thread in the middle of a match. Filled at start and connection, a
-/// backlog up to the pool's cap takes what is already there.
+/// would allocate on the game thread in the middle of a match. The unreliable sends of the frames
+/// waiting for the transport's thread pile up the same way, in two arrays it swaps and grows by
+/// doubling. Filled at start and connection, a backlog up to the pool's cap takes what is already there.
 /// </summary>
 internal static class TransportBacklog
 {
@@ -21,6 +22,10 @@ internal static class TransportBacklog
         : typeof(LiteNetManager).GetMethod("PoolRecycle", Internal, [TakePacket.ReturnType]);
     static readonly MethodInfo? Channel = typeof(NetPeer).GetMethod("CreateChannel", Internal, [typeof(byte)]);
     static readonly FieldInfo? ChannelQueue = Channel?.ReturnType.GetField("OutgoingQueue", Internal | BindingFlags.Public);
+    static readonly FieldInfo? UnreliablePending = typeof(LiteNetPeer).GetField("_unreliableChannel", Internal);
+    static readonly FieldInfo? UnreliableSending = typeof(LiteNetPeer).GetField("_unreliableSecondQueue", Internal);
+    static readonly FieldInfo? UnreliableCount = typeof(LiteNetPeer).GetField("_unreliablePendingCount", Internal);
+    static readonly FieldInfo? UnreliableLock = typeof(LiteNetPeer).GetField("_unreliableChannelLock", Internal);
     // A packet of the largest size is never given a bigger buffer later, whatever it carries.
     static readonly int LargestPacket = (int?)typeof(LiteNetManager).Assembly.GetType("LiteNetLib.NetConstants")
         ?.GetField("MaxPacketSize", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)?.GetValue(null) ?? 0;
@@ -39,9 +44,15 @@ internal static class TransportBacklog
         foreach (object? packet in packets) ReturnPacket.Invoke(manager, [packet]);
     }
 
-    /// <summary>Gives the reliable ordered channel of a new <paramref name="peer"/> a send queue that
-    /// holds as many packets as the pool.</summary>
+    /// <summary>Gives the reliable ordered channel of a new <paramref name="peer"/> a send queue, and
+    /// its unreliable sends room, for as many packets as the pool.</summary>
     public static void SizeSendQueue(NetPeer peer, int packets)
+    {
+        SizeReliableQueue(peer, packets);
+        SizeUnreliableQueue(peer, packets);
+    }
+
+    static void SizeReliableQueue(NetPeer peer, int packets)
     {
         // Channel 0's reliable ordered channel sits at the delivery method's own index.
         object? channel = Channel?.Invoke(peer, [(byte)DeliveryMethod.ReliableOrdered]);
@@ -54,5 +65,24 @@ internal static class TransportBacklog
         }
         // The transport's own thread takes from the queue under this lock.
         lock (queue) ensure.Invoke(queue, [packets]);
+    }
+
+    // Only before the first unreliable send: the transport's thread reads the array it swapped out
+    // outside the lock while it sends, so neither may be replaced once sends have started.
+    static void SizeUnreliableQueue(NetPeer peer, int packets)
+    {
+        object? gate = UnreliableLock?.GetValue(peer);
+        if (gate == null || UnreliablePending == null || UnreliableSending == null || UnreliableCount == null
+            || UnreliablePending.FieldType.GetElementType() is not { } packet)
+        {
+            Log.Warning("The transport's unreliable sends could not be sized: a backlog will grow them");
+            return;
+        }
+        lock (gate)
+        {
+            if ((int)UnreliableCount.GetValue(peer)! != 0) return;
+            foreach (FieldInfo queue in (ReadOnlySpan<FieldInfo>)[UnreliablePending, UnreliableSending])
+                if (((Array)queue.GetValue(peer)!).Length < packets) queue.SetValue(peer, Array.CreateInstance(packet, packets));
+        }
     }
 }

@@ -69,9 +69,8 @@ public sealed class CardCollectionPanel : Behaviour, IDragListener
         m_items = new List<GameObject>();
         m_rows = new List<CollectionRow>();
         m_currentRow = null;
-        m_content = transform.Find("Viewport/Content");
-        m_contentRect = m_content as RectTransform;
-        m_scrollRect = gameObject.GetComponent<ScrollRect>();
+        m_contentRect = m_scrollRect?.content;
+        m_content = m_contentRect;
         m_scrolling = false;
         EnableScrolling(true);
         m_currentY = -TopMargin;
@@ -365,6 +364,8 @@ public sealed class CardCollectionPanel : Behaviour, IDragListener
         // Reached by dragging, the wheel and the cards' own focus; the pad moves between cards, not onto the bar.
         bar.navigation = new Navigation { mode = NavigationMode.None };
         scroll.verticalScrollbar = bar;
-        return view.gameObject.AddComponent<CardCollectionPanel>();
+        var panel = view.gameObject.AddComponent<CardCollectionPanel>();
+        panel.m_scrollRect = scroll;
+        return panel;
     }
 }

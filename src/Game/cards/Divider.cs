@@ -13,7 +13,7 @@ public sealed class Divider : Behaviour
     public Image? m_image;
     public UiText? m_text;
 
-    /// <summary>A bar under <paramref name="parent"/> with its background and its "text" child.</summary>
+    /// <summary>A bar under <paramref name="parent"/> with its background and its title.</summary>
     public static Divider Create(Transform parent, float width)
     {
         var bar = UiBuilder.Image("Divider", parent, Vector2.Zero, new Vector2(width, Height), Color.White);
@@ -22,13 +22,13 @@ public sealed class Divider : Behaviour
         var text = UiBuilder.Label(bar.transform, "", 26, TextAlignment.Left, "text");
         text.color = Color.Black;
         ((RectTransform)text.transform).offsetMin = new Vector2(24, 2);
+        divider.m_image = bar;
+        divider.m_text = text;
         return divider;
     }
 
     public void SetTitleAndColor(string tit, Color color)
     {
-        m_image ??= gameObject.GetComponent<Image>();
-        m_text ??= transform.Find("text")?.gameObject.GetComponent<UiText>();
         if (m_image != null)
             m_image.color = color;
         m_text.SetTextIfAny(tit);

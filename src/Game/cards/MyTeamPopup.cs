@@ -28,6 +28,8 @@ public sealed class MyTeamPopup : Behaviour
 
     public readonly List<PopupOption> m_options = new();
     public Button[] m_buttons = [];
+    /// <summary>Each button's label, by the button's index.</summary>
+    public UiText[] m_texts = [];
     public MyTeamPopupListener? m_listener;
 
     const int ButtonCount = 5;
@@ -40,12 +42,12 @@ public sealed class MyTeamPopup : Behaviour
         var panel = UiBuilder.Image("MyTeamPopup", parent, at, new Vector2(ButtonSize.X + 2 * gap, ButtonCount * (ButtonSize.Y + gap) + gap), UiBuilder.PopupPanel);
         var popup = panel.gameObject.AddComponent<MyTeamPopup>();
         popup.m_buttons = new Button[ButtonCount];
+        popup.m_texts = new UiText[ButtonCount];
         Action[] presses = { popup.Button1Pressed, popup.Button2Pressed, popup.Button3Pressed, popup.Button4Pressed, popup.Button5Pressed };
         for (int i = 0; i < ButtonCount; i++)
         {
             var button = UiBuilder.Control<Button>("Button" + (i + 1).ToString(CultureInfo.InvariantCulture), panel.transform, new Vector2(gap, gap + i * (ButtonSize.Y + gap)), ButtonSize, "");
-            // Show writes each option's name into the button's "Text".
-            UiBuilder.Label(button.transform, "", 22);
+            popup.m_texts[i] = UiBuilder.Label(button.transform, "", 22);
             button.onClick.AddListener(presses[i]);
             popup.m_buttons[i] = button;
         }
@@ -65,8 +67,8 @@ public sealed class MyTeamPopup : Behaviour
             var button = m_buttons[i];
             bool shown = i < m_options.Count;
             button.gameObject.SetActive(shown);
-            if (shown && button.transform.Find("Text")?.gameObject.GetComponent<UiText>() is { } text)
-                text.text = GetText(m_options[i]);
+            if (shown && i < m_texts.Length)
+                m_texts[i].text = GetText(m_options[i]);
         }
     }
 

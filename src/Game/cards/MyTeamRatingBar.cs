@@ -42,16 +42,8 @@ public sealed class MyTeamRatingBar : Behaviour
         var value = UiBuilder.Label(UiBuilder.Rect("value", rt, new Vector2(size.X - valueWidth, 0), new Vector2(valueWidth, size.Y)), "", size.Y * 0.6f, TextAlignment.Right);
         value.rectTransform!.offsetMin = value.rectTransform.offsetMax = Vector2.Zero;
         var widget = rt.gameObject.AddComponent<MyTeamRatingBar>();
-        widget.Find();
+        (widget.m_bar1, widget.m_bar2, widget.m_text, widget.m_value) = (bar1, bar2, text, value);
         return widget;
-    }
-
-    void Find()
-    {
-        m_bar1 = transform.Find("bar1")?.gameObject.GetComponent<Image>();
-        m_bar2 = transform.Find("bar2")?.gameObject.GetComponent<Image>();
-        m_text ??= transform.Find("text")?.gameObject.GetComponentInChildren<UiText>();
-        m_value ??= transform.Find("value")?.gameObject.GetComponentInChildren<UiText>();
     }
 
     protected override void Start()
@@ -61,15 +53,11 @@ public sealed class MyTeamRatingBar : Behaviour
 
     public void SetText(string text)
     {
-        if (m_text == null)
-            Find();
         m_text.SetTextIfAny(text);
     }
 
     public void SetValue(float value)
     {
-        if (m_bar1 == null)
-            Find();
         m_bar2?.gameObject.SetActive(false);
         m_value.SetTextIfAny(((int)value).ToString(CultureInfo.InvariantCulture));
         if (m_value != null)
@@ -81,7 +69,6 @@ public sealed class MyTeamRatingBar : Behaviour
 
     public void SetDualValues(float before, float after)
     {
-        Find();
         m_bar2?.gameObject.SetActive(true);
         m_value.SetTextIfAny(((int)after).ToString(CultureInfo.InvariantCulture));
         bool gain = after > before;

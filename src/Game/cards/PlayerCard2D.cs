@@ -39,6 +39,9 @@ public class PlayerCard2D : PlayerCardBase
     public float m_imageAlpha = 1f;
     public bool m_detachRendererAtStart;
     public UiText? m_subsArrow, m_left, m_center, m_right;
+    public GameObject? m_symStrip;
+    /// <summary>The experience bar under the card, on a card made with one.</summary>
+    public XPBar? m_bottomBar;
 
     UiText? _number, _name, _rating;
 
@@ -63,6 +66,8 @@ public class PlayerCard2D : PlayerCardBase
         var glow = UiBuilder.Image("Glow", rt, new Vector2(-6, -6), Size + new Vector2(12, 12), new Color(255, 255, 255, 90));
         glow.raycastTarget = false;
         glow.gameObject.SetActive(false);
+        card.m_glowImage = glow;
+        card.m_glowAlpha = glow.color.A / 255f;
         (card.m_constantWhite, card.m_whiteRenderer) = CardWidgetArt.Glow(rt, CardColor.WHITE, Size);
         (card.m_constantGreen, card.m_greenRenderer) = CardWidgetArt.Glow(rt, CardColor.GREEN, Size);
         (card.m_constantBlue, card.m_blueRenderer) = CardWidgetArt.Glow(rt, CardColor.BLUE, Size);
@@ -72,11 +77,14 @@ public class PlayerCard2D : PlayerCardBase
         var focus = UiBuilder.Image("SelectionGlow", rt, new Vector2(-4, -4), Size + new Vector2(8, 8), new Color(255, 255, 255, 150));
         focus.raycastTarget = false;
         focus.gameObject.SetActive(false);
+        card.m_selectionGlow = focus.gameObject;
         var front = RectTransform.Create("Front", rt);
         front.Stretch();
         var picture = front.gameObject.AddComponent<MaterialImage>();
         picture.texture = card.m_emptySlot;
         picture.color = Color.Black;
+        card.m_image = picture;
+        card.m_rectTransform = rt;
         card._number = Text(rt, "Number", new Vector2(8, 30), new Vector2(70, 50), 40, TextAlignment.Left);
         card._rating = Text(rt, "Rating", new Vector2(8, 80), new Vector2(114, 30), 22, TextAlignment.Left);
         card._name = Text(rt, "Name", new Vector2(6, 140), new Vector2(118, 32), 18, TextAlignment.Center);
@@ -84,15 +92,15 @@ public class PlayerCard2D : PlayerCardBase
         var strip = UiBuilder.Image("SymStrip", rt, new Vector2(4, 112), new Vector2(Size.X - 8, 26), new Color(0, 0, 0, 150));
         strip.raycastTarget = false;
         strip.gameObject.SetActive(false);
-        Text(rt, "SymLeft", new Vector2(8, 112), new Vector2(54, 26), 18, TextAlignment.Left);
-        Text(rt, "SymCenter", new Vector2(38, 112), new Vector2(54, 26), 18, TextAlignment.Center);
-        Text(rt, "SymRight", new Vector2(68, 112), new Vector2(54, 26), 18, TextAlignment.Right);
-        Text(rt, "SubsArrow", new Vector2(88, 72), new Vector2(36, 36), 30, TextAlignment.Right);
+        card.m_symStrip = strip.gameObject;
+        card.m_left = Text(rt, "SymLeft", new Vector2(8, 112), new Vector2(54, 26), 18, TextAlignment.Left);
+        card.m_center = Text(rt, "SymCenter", new Vector2(38, 112), new Vector2(54, 26), 18, TextAlignment.Center);
+        card.m_right = Text(rt, "SymRight", new Vector2(68, 112), new Vector2(54, 26), 18, TextAlignment.Right);
+        card.m_subsArrow = Text(rt, "SubsArrow", new Vector2(88, 72), new Vector2(36, 36), 30, TextAlignment.Right);
         var isNew = Text(rt, "New", new Vector2(70, 150), new Vector2(56, 26), 18, TextAlignment.Right);
         isNew.text = "<color=#FFE040>NEW";
         isNew.gameObject.SetActive(false);
         card.m_newSymbol = isNew.gameObject;
-        card.FindStuff();
         return card;
     }
 
@@ -105,6 +113,7 @@ public class PlayerCard2D : PlayerCardBase
         XPBar bar = XPBar.Create(BottomBar, card.transform, new Vector2(0, Size.Y + 4), new Vector2(Size.X - BottomBarHeight, BottomBarHeight));
         bar.m_text?.gameObject.SetActive(false);
         bar.gameObject.SetActive(false);
+        card.m_bottomBar = bar;
         return card;
     }
 
@@ -121,7 +130,7 @@ public class PlayerCard2D : PlayerCardBase
     /// upgrades are shown, lit when the card can be upgraded and is not dimmed.</summary>
     public override void RefreshUpgrades()
     {
-        if (transform.Find(BottomBar)?.gameObject.GetComponent<XPBar>() is not { } bar) return;
+        if (m_bottomBar is not { } bar) return;
         bar.gameObject.SetActive(m_showUpgrades);
         if (m_showUpgrades && m_playerInfo != null) bar.Set(m_playerInfo, m_canUpgrade && !m_fade, 0);
     }
@@ -139,30 +148,8 @@ public class PlayerCard2D : PlayerCardBase
         return text;
     }
 
-    public virtual void FindStuff()
-    {
-        m_image = transform.Find("Front")?.gameObject.GetComponent<MaterialImage>();
-        if (transform.Find("Glow")?.gameObject.GetComponent<Image>() is { } glow)
-        {
-            m_glowImage = glow;
-            m_glowAlpha = glow.color.A / 255f;
-        }
-        m_rectTransform ??= transform as RectTransform;
-        m_selectionGlow = transform.Find("SelectionGlow")?.gameObject ?? m_selectionGlow;
-        m_whiteRenderer = Renderer("Renderer_White") ?? m_whiteRenderer;
-        m_greenRenderer = Renderer("Renderer_Green") ?? m_greenRenderer;
-        m_blueRenderer = Renderer("Renderer_Blue") ?? m_blueRenderer;
-        m_purpleRenderer = Renderer("Renderer_Purple") ?? m_purpleRenderer;
-        m_orangeRenderer = Renderer("Renderer_Orange") ?? m_orangeRenderer;
-        m_blackRendererer = Renderer("Renderer_Black") ?? m_blackRendererer;
-    }
-
-    UiParticlesBetter? Renderer(string name) => transform.Find(name)?.gameObject.GetComponent<UiParticlesBetter>();
-
     public override void AssignPlayerTexture(PlayerInfo? plr, TeamInfo? team)
     {
-        if (m_image == null)
-            FindStuff();
         base.AssignPlayerTexture(plr, team);
         ReleaseSlot();
         m_isVisible = false;
@@ -172,8 +159,6 @@ public class PlayerCard2D : PlayerCardBase
 
     public override void AssignPlayerTextureImmediate(PlayerInfo? plr, TeamInfo? team)
     {
-        if (m_image == null)
-            FindStuff();
         base.AssignPlayerTexture(plr, team);
         ReleaseSlot();
         if (plr != null)
@@ -238,9 +223,6 @@ public class PlayerCard2D : PlayerCardBase
 
     public override void SetSymbols(string? left, string? center, string? right, bool exhausted, bool redCard)
     {
-        m_left ??= Find("SymLeft");
-        m_center ??= Find("SymCenter");
-        m_right ??= Find("SymRight");
         Show(m_left, left);
         Show(m_center, center);
         Show(m_right, right);
@@ -250,13 +232,11 @@ public class PlayerCard2D : PlayerCardBase
     /// <summary>The symbols' strip shows while any symbol does.</summary>
     protected void ShowStrip()
     {
-        var strip = transform.Find("SymStrip")?.gameObject;
+        var strip = m_symStrip;
         bool any = (m_left?.gameObject.activeSelf ?? false) || (m_center?.gameObject.activeSelf ?? false) || (m_right?.gameObject.activeSelf ?? false);
         if (strip != null && strip.activeSelf != any)
             strip.SetActive(any);
     }
-
-    UiText? Find(string name) => transform.Find(name)?.gameObject.GetComponent<UiText>();
 
     internal static void Show(UiText? text, string? value)
     {
@@ -271,7 +251,6 @@ public class PlayerCard2D : PlayerCardBase
     public override void SetSubstitutionArrow(SubstitutionArrow arrow, bool appliedAlready)
     {
         Arrow = arrow;
-        m_subsArrow ??= Find("SubsArrow");
         if (m_subsArrow == null)
             return;
         m_subsArrow.gameObject.SetActive(arrow != SubstitutionArrow.NONE);
@@ -371,8 +350,6 @@ public class PlayerCard2D : PlayerCardBase
     /// <summary>The card's step of each displayed frame while it is enabled.</summary>
     protected virtual void FrameStep()
     {
-        if (m_image == null)
-            FindStuff();
         if (m_playerInfo != null && m_teamInfo != null && !m_dragging)
         {
             // Shown before the card cache existed: ask again now.

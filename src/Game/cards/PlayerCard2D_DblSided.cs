@@ -20,15 +20,11 @@ public sealed class PlayerCard2D_DblSided : PlayerCard2D
         image.texture = CardWidgetArt.CardBack;
         image.color = Color.Black;
         image.enabled = false;
-        card.FindStuff();
+        card.m_backImage = image;
+        // Both faces take the focus look from the picture alone: the flat card's glows stay off.
+        card.m_glowImage = null;
+        card.m_selectionGlow = null;
         return card;
-    }
-
-    public override void FindStuff()
-    {
-        m_image = transform.Find("Front")?.gameObject.GetComponent<MaterialImage>();
-        m_backImage = transform.Find("Back")?.gameObject.GetComponent<MaterialImage>();
-        m_rectTransform ??= transform as RectTransform;
     }
 
     /// <summary>Whether the back shows now.</summary>

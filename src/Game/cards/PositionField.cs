@@ -32,7 +32,6 @@ public sealed class PositionField : Behaviour
     public Image?[] m_areas = new Image?[17];
     /// <summary>The formation table asked for fits; the loaded one unless set.</summary>
     public FormationData? m_formationData;
-    public bool m_areasFetched;
 
     /// <summary>A pitch of <paramref name="size"/> with its lines and the 17 areas "area01" to "area17".</summary>
     public static PositionField Create(Transform parent, string name, Vector2 at, Vector2 size)
@@ -46,25 +45,18 @@ public sealed class PositionField : Behaviour
         UiBuilder.Image("Box", rt, new Vector2(size.X * 0.3f, size.Y - size.Y * 0.14f), new Vector2(size.X * 0.4f, 2), line).raycastTarget = false;
         UiBuilder.Image("Box2", rt, new Vector2(size.X * 0.3f, size.Y * 0.14f), new Vector2(size.X * 0.4f, 2), line).raycastTarget = false;
         var area = new Vector2(size.X * 0.2f, size.Y * 0.1f);
+        var areas = new Image?[AreaPlaces.Length];
         for (int i = 0; i < AreaPlaces.Length; i++)
         {
             var centre = new Vector2(AreaPlaces[i].X * size.X, (1 - AreaPlaces[i].Y) * size.Y);
             var image = UiBuilder.Image("area" + (i + 1).ToString("00", CultureInfo.InvariantCulture), rt, centre - area / 2, area, Color.White);
             image.raycastTarget = false;
             image.gameObject.SetActive(false);
+            areas[i] = image;
         }
-        return rt.gameObject.AddComponent<PositionField>();
-    }
-
-    protected override void Awake() => FetchAreas();
-
-    void FetchAreas()
-    {
-        if (m_areasFetched)
-            return;
-        m_areasFetched = true;
-        for (int i = 0; i < m_areas.Length; i++)
-            m_areas[i] = transform.Find("area" + (i + 1).ToString("00", CultureInfo.InvariantCulture))?.gameObject.GetComponent<Image>();
+        var field = rt.gameObject.AddComponent<PositionField>();
+        field.m_areas = areas;
+        return field;
     }
 
     public static Color DetermineColorFromPosition(string? basicPosition) => basicPosition switch
@@ -86,7 +78,6 @@ public sealed class PositionField : Behaviour
 
     public void SetPlayer(PlayerInfo? card)
     {
-        FetchAreas();
         foreach (var area in m_areas)
             area?.gameObject.SetActive(false);
         if (card == null)

@@ -11,7 +11,8 @@ namespace Kestrune.Game.Menus;
 /// The selection pulse of a button: it grows to its rest scale when shown, pulses while it is the
 /// highlighted or the current button, shows its glow and particles while highlighted, and can fit a
 /// picture to its aspect. A tracked blinker stays the current button after it loses the selection,
-/// which tells the lobby's play buttons which choice they confirm.
+/// which tells the lobby's play buttons which choice they confirm. The glow, like the particles and
+/// the picture, is one its builder hands it.
 /// </summary>
 public sealed class UIBlinker : Behaviour, ISelectHandler, IDeselectHandler
 {
@@ -30,6 +31,7 @@ public sealed class UIBlinker : Behaviour, ISelectHandler, IDeselectHandler
     public RawImage? m_aspectReference;
     public float m_width = 1, m_height = 1;
     public UiEmitter? m_particleEmitter;
+    [ReadOnly]
     public float m_time;
     public bool m_trackSelection;
     public Selectable? m_proceedButton;
@@ -104,7 +106,6 @@ public sealed class UIBlinker : Behaviour, ISelectHandler, IDeselectHandler
             float s = m_currentScale;
             transform.localScale = new Vector3(m_invertXScale ? -s : s, s, s);
         }
-        m_glow ??= transform.Find("SelectionGlow")?.gameObject;
         bool highlighted = IsHighlighted();
         if (m_particleEmitter != null && m_particleEmitter.enabled != highlighted)
             m_particleEmitter.enabled = highlighted;

@@ -173,6 +173,7 @@ public sealed class MenuScene : ISceneBuilder
         level.fontSize = 13;
         level.alignment = TextAlignment.Center;
         menu.m_managerImage = manager.gameObject.AddComponent<ManagerImage>();
+        menu.m_managerImage.m_levelText = level;
         menu.m_managerImage.SetImageByIndex(0); // the rookie until the profile names an avatar
         menu.m_topBarManager = manager.gameObject;
         menu.m_userName = UiBuilder.Label(UiBuilder.Rect("UserName", bar, new Vector2(100, 8), new Vector2(320, 40)), "", 28, TextAlignment.Left);

@@ -100,6 +100,25 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         Settle();
     }
 
+    [Fact]
+    public void The_mode_step_opens_with_single_player_focused_and_drawn_so_and_play_confirms_it()
+    {
+        UiEventSystem.Ensure();
+        _lobby.OnBecameActive("");
+        GameLoop.Step();
+
+        SelectPVPModePanel modes = _lobby.m_selectPVPModePanelZV!;
+        CancelableButton single = modes.m_singlePlayer!;
+        Assert.Same(single.gameObject, EventSystem.current!.currentSelectedGameObject);
+        // The focus shows, and the selection pulse that play confirms is on it.
+        Assert.Equal(SelectionState.Selected, single.currentSelectionState);
+        Assert.Same(single.gameObject.GetComponent<Kestrune.Game.Menus.UIBlinker>(), Kestrune.Game.Menus.UIBlinker.s_currentButton);
+
+        modes.PlayButtonClicked();
+
+        Assert.Equal(LobbyCanvasState.SELECT_FRIENDLY_MODE, _lobby.m_state);
+    }
+
     [Theory]
     [InlineData("one player, clubs", LobbyCanvasState.SELECT_TEAMS_SP_CLUB, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_SP_CLUB)]
     [InlineData("one player, national teams", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL)]
@@ -134,7 +153,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         Assert.Same(myTeam ? chosen[0] : chosen[1], match.away!.teamInfo);
         if (!myTeam)
             Assert.Same(chosen[0], match.home!.teamInfo);
-        Assert.Equal(homeName.Length > 0 ? Localization.Get(homeName) : Storage.displayName, match.home!.playerName);
+        Assert.Equal(homeName.Length > 0 ? Localization.Get(homeName) : ShownName.Of(Storage.displayName), match.home!.playerName);
         Assert.Equal(awayName.Length > 0 ? Localization.Get(awayName) : "", match.away.playerName);
         // The tactics screen's opening already hands the second team to the computer or the second player.
         Assert.True(match.home.isHuman);
@@ -271,5 +290,13 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         OnlinePlay.OnMessageMeta(0, new MessageMeta { meta = MessageMetaType.META_SELECTION_CANCEL });
         GameLoop.Step();
         Assert.False(display.m_homeTeamName!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_private_match_number_shows_in_its_field_as_it_is_entered()
+    {
+        InputField field = _lobby.m_randomMatchPanel!.m_joinMatchPopup!.m_inputField!;
+        field.text = "123456";
+        Assert.Equal("123456", field.textComponent?.text);
     }
 }

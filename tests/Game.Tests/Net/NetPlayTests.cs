@@ -84,6 +84,27 @@ public sealed class NetPlayTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // The latest states of the frames that ran while the transport's thread waited for the processor
+    // go out together once it runs: the frames that queued them must not allocate either.
+    [Fact]
+    public void Latest_states_of_many_frames_waiting_for_the_transport_allocate_nothing_on_the_game_thread()
+    {
+        ConnectedToRelay();
+        _relay.SendToAll(new MessageMeta { meta = MessageMetaType.META_OPPONENT_CONNECTED });
+        Assert.True(_relay.Step(_session, () => _session.isConnected));
+        var state = new byte[60];
+        _session.QueueLatest(state, state.Length);
+        _session.SendQueuedMessages(flush: false);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            _session.QueueLatest(state, state.Length);
+            _session.SendQueuedMessages(flush: false);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_pinger_beside_the_match_session_sends_the_version_line_on_its_own_link()
     {

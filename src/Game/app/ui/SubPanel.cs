@@ -243,7 +243,7 @@ public class SubPanel : DialogBase
     /// <summary>The term in the current language with the player's, manager's and team's names filled in; "Missing ID " + the term without one.</summary>
     public static string LocalizeAndFormat(string termID)
     {
-        string name = User.primaryExists ? User.primary!.name : "";
+        string name = User.primaryExists ? ShownName.Of(User.primary!.name) : "";
         LanguageUpdate.ReplaceTag("PLAYERNAME", name, false);
         LanguageUpdate.ReplaceTag("MANAGERNAME", name, false);
         if (Storage.PlayersOnlineTeam is { UserTeam: not 0 } squad && TeamData.instance?.GetTeamByID(squad.UserTeam) is { } team)

@@ -234,7 +234,7 @@ public class ZVEvent : Behaviour
             if (cardOnWidget)
             {
                 m_card.Fade = reward.consumed;
-                if (m_card.transform.Find("Front")?.gameObject.GetComponent<Image>() is { } front) front.raycastTarget = false;
+                if (m_card.m_image is { } front) front.raycastTarget = false;
             }
         }
         else

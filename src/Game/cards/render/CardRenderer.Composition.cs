@@ -45,6 +45,7 @@ public sealed partial class CardRenderer
 
     SoccerPlayerVisual? _visual;
     BallTextureController? _ballTexture;
+    Transform? _hips;
     Transform?[] _boneTransforms = [];
     Matrix4x4[] _boneMatrices = [];
     Image? _backgroundImage, _topEdge, _logo, _arc, _glowTop, _flare, _borderA, _borderB, _glowBottom;
@@ -52,13 +53,15 @@ public sealed partial class CardRenderer
     GameObject? _numberFull, _borrowed;
 
     // True when the parts without which nothing can be drawn are all there; each missing one is logged.
+    // The rig's builder hands the parts over on the rig itself; a rig without them has none.
     bool FindRigParts()
     {
-        FrontCanvas = Part<Canvas>("FrontCanvas");
-        BackCanvas = Part<Canvas>("BackCanvas");
-        BackCamera = Part<Camera>("BackCamera");
-        PlayerCamera = Part<Camera>("PlayerCamera");
-        FrontCamera = Part<Camera>("FrontCamera");
+        CardRigParts? parts = gameObject.GetComponent<CardRigParts>();
+        FrontCanvas = parts?.frontCanvas;
+        BackCanvas = parts?.backCanvas;
+        BackCamera = parts?.backCamera;
+        PlayerCamera = parts?.playerCamera;
+        FrontCamera = parts?.frontCamera;
         bool complete = true;
         foreach ((object? part, string name) in new (object?, string)[]
                  {
@@ -72,7 +75,8 @@ public sealed partial class CardRenderer
         if (FrontCanvas != null) FrontCanvas.scaleFactor = 0.5f;
         if (BackCanvas != null) BackCanvas.scaleFactor = 0.5f;
 
-        m_player = transform.Find("newrig")?.gameObject;
+        m_player = parts?.model;
+        _hips = parts?.hips;
         playerModel = m_player?.GetComponent<PlayerModel>();
         if (playerModel == null)
         {
@@ -82,13 +86,16 @@ public sealed partial class CardRenderer
         _visual = null;
         ModelReady();
 
-        m_ball = transform.Find("SoccerBall")?.gameObject;
+        m_ball = parts?.ball;
         _ballTexture = m_ball?.GetComponentInChildren<BallTextureController>(true);
-        for (int k = 0; k < 3; k++) m_lights[k] = Part<Light>("Light" + (k + 1));
-        m_smallBadge = Part<Badge>("FrontCanvas/Badge");
-        m_backgroundBadge = Part<Badge>("BackCanvas/BackgroundBadge");
-        m_nationalBadge = Part<NationalBadge>("FrontCanvas/NationalBadger");
-        FindFaceParts();
+        for (int k = 0; k < 3; k++) m_lights[k] = parts?.lights[k];
+        m_smallBadge = parts?.smallBadge;
+        m_backgroundBadge = parts?.backgroundBadge;
+        m_nationalBadge = parts?.nationalBadge;
+        (_backgroundImage, _topEdge, _logo, _arc, _glowTop, _flare) = (parts?.backgroundImage, parts?.topEdge, parts?.logo, parts?.arc, parts?.glowTop, parts?.flare);
+        (_borderA, _borderB, _glowBottom) = (parts?.borderA, parts?.borderB, parts?.glowBottom);
+        (_role, _surname, _number, _teamShort, _bestSkill, _debug) = (parts?.role, parts?.surname, parts?.number, parts?.teamShort, parts?.bestSkill, parts?.debug);
+        (_numberFull, _numberFullText, _borrowed) = (parts?.numberFull, parts?.numberFullText, parts?.borrowed);
         return complete;
     }
 
@@ -106,14 +113,11 @@ public sealed partial class CardRenderer
 
     protected override void Start() => ModelReady();
 
-    T? Part<T>(string path) where T : class => transform.Find(path)?.gameObject.GetComponent<T>();
-
     // Every transform under the hips by name, and the skeleton's bones in the same order for skinning.
     void FindBones()
     {
         m_kids.Clear();
-        Transform? hips = m_player?.transform.Find(CardRendererRig.HipsName);
-        if (hips != null) Collect(hips);
+        if (_hips != null) Collect(_hips);
         if (playerModel?.skeleton is not { } skeleton) return;
         _boneTransforms = new Transform?[skeleton.count];
         _boneMatrices = new Matrix4x4[skeleton.count];
@@ -125,28 +129,6 @@ public sealed partial class CardRenderer
     {
         m_kids[t.gameObject.name] = t;
         for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
-    }
-
-    void FindFaceParts()
-    {
-        _backgroundImage = Part<Image>("BackCanvas/BackgroundImage");
-        _topEdge = Part<Image>("BackCanvas/TopEdge");
-        _logo = Part<Image>("BackCanvas/Logo");
-        _arc = Part<Image>("BackCanvas/Arc");
-        _glowTop = Part<Image>("BackCanvas/GlowTop");
-        _flare = Part<Image>("BackCanvas/Flare");
-        _borderA = Part<Image>("FrontCanvas/BorderA");
-        _borderB = Part<Image>("FrontCanvas/BorderB");
-        _glowBottom = Part<Image>("FrontCanvas/GlowBottom");
-        _role = Part<UiText>("FrontCanvas/Text_Role");
-        _surname = Part<UiText>("FrontCanvas/Text_SurName");
-        _number = Part<UiText>("FrontCanvas/Text_Number");
-        _teamShort = Part<UiText>("FrontCanvas/Badge/MyTeamShort");
-        _bestSkill = Part<UiText>("FrontCanvas/Text_BestSkill");
-        _debug = Part<UiText>("FrontCanvas/Text_Debug");
-        _numberFull = transform.Find("FrontCanvas/Text_Number_Full")?.gameObject;
-        _numberFullText = _numberFull?.GetComponentInChildren<UiText>(true);
-        _borrowed = transform.Find("FrontCanvas/Borrowed")?.gameObject;
     }
 
     /// <summary>The card's XP has reached the XP maximum of its colour; with no maximum known (the server's table not loaded) no card is.</summary>

@@ -29,14 +29,21 @@ public static class CardRendererRig
     {
         if (CardRenderer.exists) return CardRenderer.instance!.gameObject;
         var root = new GameObject(CardRenderer.CLASS_NAME);
-        BuildBackCanvas(root.transform);
-        Camera("BackCamera", root.transform, CameraClearFlags.SolidColor);
-        Camera("PlayerCamera", root.transform, CameraClearFlags.DepthOnly);
-        Camera("FrontCamera", root.transform, CameraClearFlags.Nothing);
-        BuildModel(root.transform);
-        BuildBall(root.transform);
-        for (int k = 1; k <= 3; k++) new GameObject("Light" + k).AddComponent<Light>().transform.SetParent(root.transform, false);
-        BuildFrontCanvas(root.transform, out GameObject[] corners, out Image[] stars);
+        // The parts come first: the renderer takes them when it wakes, which may be at once.
+        var parts = root.AddComponent<CardRigParts>();
+        BuildBackCanvas(root.transform, parts);
+        parts.backCamera = Camera("BackCamera", root.transform, CameraClearFlags.SolidColor);
+        parts.playerCamera = Camera("PlayerCamera", root.transform, CameraClearFlags.DepthOnly);
+        parts.frontCamera = Camera("FrontCamera", root.transform, CameraClearFlags.Nothing);
+        (parts.model, parts.hips) = BuildModel(root.transform);
+        parts.ball = BuildBall(root.transform);
+        for (int k = 0; k < parts.lights.Length; k++)
+        {
+            var light = new GameObject("Light" + (k + 1)).AddComponent<Light>();
+            light.transform.SetParent(root.transform, false);
+            parts.lights[k] = light;
+        }
+        BuildFrontCanvas(root.transform, parts, out GameObject[] corners, out Image[] stars);
         var renderer = root.AddComponent<CardRenderer>();
         renderer.m_corners = corners;
         renderer.m_stars = stars;
@@ -45,7 +52,7 @@ public static class CardRendererRig
         return root;
     }
 
-    static void Camera(string name, Transform parent, CameraClearFlags clear)
+    static Camera Camera(string name, Transform parent, CameraClearFlags clear)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -55,6 +62,7 @@ public static class CardRendererRig
         camera.backgroundColor = Color.Black;
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 2000f;
+        return camera;
     }
 
     static RectTransform CanvasRoot(string name, Transform parent)
@@ -68,27 +76,30 @@ public static class CardRendererRig
         return rt;
     }
 
-    static void BuildBackCanvas(Transform parent)
+    static void BuildBackCanvas(Transform parent, CardRigParts parts)
     {
         var back = CanvasRoot("BackCanvas", parent);
-        Picture("BackgroundImage", back, 0, 0, 256, 512, CardArt.Background());
-        Picture("TopEdge", back, 0, 0, 256, 14, CardArt.TopEdge());
-        Picture("GlowTop", back, -40, -90, 336, 300, CardArt.Glow());
-        Picture("Arc", back, 8, 90, 240, 240, CardArt.Arc());
-        Picture("Logo", back, 78, 160, 100, 100, CardArt.Logo());
-        Picture("Flare", back, -20, 300, 296, 40, CardArt.Flare());
+        parts.backCanvas = back.gameObject.GetComponent<Canvas>();
+        parts.backgroundImage = Picture("BackgroundImage", back, 0, 0, 256, 512, CardArt.Background());
+        parts.topEdge = Picture("TopEdge", back, 0, 0, 256, 14, CardArt.TopEdge());
+        parts.glowTop = Picture("GlowTop", back, -40, -90, 336, 300, CardArt.Glow());
+        parts.arc = Picture("Arc", back, 8, 90, 240, 240, CardArt.Arc());
+        parts.logo = Picture("Logo", back, 78, 160, 100, 100, CardArt.Logo());
+        parts.flare = Picture("Flare", back, -20, 300, 296, 40, CardArt.Flare());
         var badge = Place("BackgroundBadge", back, 48, 110, 160, 160);
         TeamAndFlag(badge, 160);
-        badge.gameObject.AddComponent<Badge>().Alpha = 0.25f;
+        parts.backgroundBadge = badge.gameObject.AddComponent<Badge>();
+        parts.backgroundBadge.Alpha = 0.25f;
     }
 
-    static void BuildFrontCanvas(Transform parent, out GameObject[] corners, out Image[] stars)
+    static void BuildFrontCanvas(Transform parent, CardRigParts parts, out GameObject[] corners, out Image[] stars)
     {
         var front = CanvasRoot("FrontCanvas", parent);
-        Picture("GlowBottom", front, -30, 380, 316, 200, CardArt.Glow());
+        parts.frontCanvas = front.gameObject.GetComponent<Canvas>();
+        parts.glowBottom = Picture("GlowBottom", front, -30, 380, 316, 200, CardArt.Glow());
         Picture("NamePlate", front, 8, 404, 240, 100, CardArt.NamePlate());
-        Picture("BorderA", front, 0, 0, 256, 512, CardArt.BorderA());
-        Picture("BorderB", front, 0, 0, 256, 512, CardArt.BorderB());
+        parts.borderA = Picture("BorderA", front, 0, 0, 256, 512, CardArt.BorderA());
+        parts.borderB = Picture("BorderB", front, 0, 0, 256, 512, CardArt.BorderB());
         corners = new GameObject[6];
         for (int b = 0; b < corners.Length; b++)
         {
@@ -97,29 +108,35 @@ public static class CardRendererRig
         }
         // Dark plates keep the rating and the name legible on every band's colour.
         Picture("RatingPlate", front, 32, 22, 94, 96, CardArt.RatingPlate());
-        Text("Text_Number", front, 24, 18, 110, 70, 64, TextAlignment.Center);
+        parts.number = Text("Text_Number", front, 24, 18, 110, 70, 64, TextAlignment.Center);
         var full = Place("Text_Number_Full", front, 24, 18, 110, 70);
         Picture("Shine", full, 0, 0, 110, 70, CardArt.Glow()).color = new Color(255, 215, 80, 200);
-        Text("Text", full, 0, 0, 110, 70, 64, TextAlignment.Center).color = new Color(255, 225, 90);
+        parts.numberFullText = Text("Text", full, 0, 0, 110, 70, 64, TextAlignment.Center);
+        parts.numberFullText.color = new Color(255, 225, 90);
         full.gameObject.SetActive(false);
-        Text("Text_Role", front, 24, 84, 110, 34, 30, TextAlignment.Center);
+        parts.numberFull = full.gameObject;
+        parts.role = Text("Text_Role", front, 24, 84, 110, 34, 30, TextAlignment.Center);
         var badge = Place("Badge", front, 176, 18, 64, 64);
         TeamAndFlag(badge, 64);
-        Text("MyTeamShort", badge, -16, 64, 96, 24, 20, TextAlignment.Center);
-        badge.gameObject.AddComponent<Badge>().TeamShortNameEnabled = true;
+        parts.teamShort = Text("MyTeamShort", badge, -16, 64, 96, 24, 20, TextAlignment.Center);
+        parts.smallBadge = badge.gameObject.AddComponent<Badge>();
+        parts.smallBadge.TeamShortNameEnabled = true;
         var flag = Place("NationalBadger", front, 184, 112, 48, 34);
-        flag.gameObject.AddComponent<NationalBadge>();
-        Text("Text_SurName", front, 20, 410, 216, 44, 36, TextAlignment.Center).autoSize = true;
-        Text("Text_BestSkill", front, 12, 452, 232, 26, 22, TextAlignment.Center).color = new Color(200, 220, 255);
-        Text("Text_Debug", front, 12, 250, 232, 24, 16, TextAlignment.Center);
+        parts.nationalBadge = flag.gameObject.AddComponent<NationalBadge>();
+        parts.surname = Text("Text_SurName", front, 20, 410, 216, 44, 36, TextAlignment.Center);
+        parts.surname.autoSize = true;
+        parts.bestSkill = Text("Text_BestSkill", front, 12, 452, 232, 26, 22, TextAlignment.Center);
+        parts.bestSkill.color = new Color(200, 220, 255);
+        parts.debug = Text("Text_Debug", front, 12, 250, 232, 24, 16, TextAlignment.Center);
         var borrowed = Picture("Borrowed", front, 200, 150, 40, 40, CardArt.Logo());
         borrowed.gameObject.SetActive(false);
+        parts.borrowed = borrowed.gameObject;
         stars = new Image[3];
         for (int k = 0; k < stars.Length; k++) stars[k] = Picture("Star" + (k + 1), front, 92 + 26 * k, 478, 22, 22, CardArt.Star(false));
     }
 
     // The model faces the player camera; each bone of its skeleton gets a transform of its own name at its rest offset.
-    static void BuildModel(Transform parent)
+    static (GameObject Model, Transform? Hips) BuildModel(Transform parent)
     {
         var go = new GameObject("newrig");
         go.transform.SetParent(parent, false);
@@ -128,6 +145,7 @@ public static class CardRendererRig
         // The model may wake later (a batch of start-up objects): its skeleton is the humanoid's own.
         Skeleton skeleton = HumanoidRig.Create();
         var bones = new Transform[skeleton.count];
+        Transform? hips = null;
         for (int i = 0; i < skeleton.count; i++)
         {
             Bone b = skeleton[i];
@@ -135,10 +153,12 @@ public static class CardRendererRig
             bone.transform.SetParent(b.parent < 0 ? go.transform : bones[b.parent], false);
             bone.transform.localPosition = b.restPosition;
             bones[i] = bone.transform;
+            if (b.name == HipsName) hips = bone.transform;
         }
+        return (go, hips);
     }
 
-    static void BuildBall(Transform parent)
+    static GameObject BuildBall(Transform parent)
     {
         var ball = new GameObject("SoccerBall");
         ball.transform.SetParent(parent, false);
@@ -150,6 +170,7 @@ public static class CardRendererRig
         var textures = ball.AddComponent<BallTextureController>();
         textures.ballTextures.AddRange(pictures);
         textures.defaultBallTextures = pictures[0];
+        return ball;
     }
 
     static void TeamAndFlag(RectTransform badge, float size)
@@ -181,4 +202,21 @@ public static class CardRendererRig
         text.raycastTarget = false;
         return text;
     }
+}
+
+/// <summary>The parts of the card renderer's rig, handed to the renderer by the rig's builder.</summary>
+public sealed class CardRigParts : Component
+{
+    public Canvas? frontCanvas, backCanvas;
+    public Camera? backCamera, playerCamera, frontCamera;
+    /// <summary>The player model and the root of its bones.</summary>
+    public GameObject? model;
+    public Transform? hips;
+    public GameObject? ball;
+    public readonly Light?[] lights = new Light?[3];
+    public Badge? smallBadge, backgroundBadge;
+    public NationalBadge? nationalBadge;
+    public Image? backgroundImage, topEdge, logo, arc, glowTop, flare, borderA, borderB, glowBottom;
+    public UiText? role, surname, number, teamShort, bestSkill, debug, numberFullText;
+    public GameObject? numberFull, borrowed;
 }

@@ -48,9 +48,18 @@ public sealed class TokenCounterBig : Behaviour
     public bool m_showTokens;
     int _shown = int.MinValue;
 
+    /// <summary>The balance of coins, or of tokens, written large in a box of <paramref name="size"/>.</summary>
+    public static TokenCounterBig Create(Transform parent, string name, Vector2 at, Vector2 size, bool tokens)
+    {
+        var rt = UiBuilder.Rect(name, parent, at, size);
+        var counter = rt.gameObject.AddComponent<TokenCounterBig>();
+        counter.m_tmp = UiBuilder.Label(rt, "", size.Y * 0.6f);
+        counter.m_showTokens = tokens;
+        return counter;
+    }
+
     protected override void Update()
     {
-        m_tmp ??= transform.Find("Text")?.gameObject.GetComponent<UiText>();
         if (m_tmp == null)
             return;
         int balance = Balance(m_showTokens);
@@ -74,10 +83,19 @@ public sealed class MoneyBar : Behaviour
     public AudioClip? m_coin;
     public AudioSource? m_audio;
 
+    /// <summary>A balance of <paramref name="size"/> with its delta label over it.</summary>
+    public static MoneyBar Create(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var rt = UiBuilder.Rect(name, parent, at, size);
+        var text = UiBuilder.Label(rt, "", size.Y * 0.4f);
+        var delta = UiBuilder.Label(rt, "", size.Y * 0.4f, name: "Delta");
+        var bar = rt.gameObject.AddComponent<MoneyBar>();
+        (bar.m_text, bar.m_deltaText) = (text, delta);
+        return bar;
+    }
+
     protected override void Awake()
     {
-        m_text = transform.Find("Text")?.gameObject.GetComponent<UiText>();
-        m_deltaText = transform.Find("Delta")?.gameObject.GetComponent<UiText>();
         m_audio = gameObject.GetComponent<AudioSource>();
         m_timer = 0;
         m_updating = false;
@@ -160,10 +178,15 @@ public sealed class MoneyButtonPanel : Behaviour
     public RawImage? m_coinPile;
     public bool m_isPlay;
 
-    protected override void Awake()
+    /// <summary>The pile over the whole of a box of <paramref name="size"/>, at the smallest stake.</summary>
+    public static MoneyButtonPanel Create(Transform parent, string name, Vector2 at, Vector2 size, Texture[] piles)
     {
-        m_coinPile = transform.Find("Money")?.gameObject.GetComponent<RawImage>();
-        SetStakeSize(0);
+        var rt = UiBuilder.Rect(name, parent, at, size);
+        var pile = UiBuilder.Rect("Money", rt, Vector2.Zero, size).gameObject.AddComponent<RawImage>();
+        var panel = rt.gameObject.AddComponent<MoneyButtonPanel>();
+        (panel.m_coinPile, panel.m_coinPiles) = (pile, piles);
+        panel.SetStakeSize(0);
+        return panel;
     }
 
     public void SetStakeSize(int size)

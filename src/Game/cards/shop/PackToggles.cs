@@ -34,18 +34,20 @@ public sealed class CardPackToggle : ShopItemToggle
     public string[] m_logoIDs = ShopArt.LogoIDs, m_topImageIDs = ShopArt.TopIDs;
     public Texture[] m_logos = ShopArt.Logos, m_topImages = ShopArt.Tops, m_colorSprites = ShopArt.ColorIcons;
     public UiText? m_countB;
+    public NationalBadge? m_flag;
+    /// <summary>The famous clubs' badges, in order.</summary>
+    public Badge[] m_famousBadges = [];
 
     public override void SetData(VirtualGood good)
     {
-        m_countB ??= Child<UiText>("CountB");
         SetIdAndLabel(good);
         Price = PriceText(good);
-        if (transform.Find("Flag") is { } flag)
+        if (m_flag is { } flag)
         {
             bool hasFlag = good.TryGetProperty("flag", out string abbreviation);
             flag.gameObject.SetActive(hasFlag);
             if (hasFlag)
-                flag.gameObject.GetComponent<NationalBadge>()?.SetAbbreviation(abbreviation);
+                flag.SetAbbreviation(abbreviation);
         }
         string desc = LocalizeItemName((good.shortCode ?? "") + "_desc");
         string count = good.GetProperty("count", "1"), logo = good.GetProperty("logo", "WORLD"), gfx = good.GetProperty("gfx", "WORLD");
@@ -53,9 +55,7 @@ public sealed class CardPackToggle : ShopItemToggle
         FindAndAssignGfx(m_topImage, gfx, m_topImageIDs, m_topImages, false);
         FindAndAssignGfx(m_logoImage, logo, m_logoIDs, m_logos, false);
         m_boxImage?.gameObject.SetActive(count != "1");
-        transform.Find("FX")?.gameObject.SetActive(IsInteractable());
-        m_itemA ??= Child<Image>("ItemA");
-        m_itemB ??= Child<Image>("ItemB");
+        m_fx?.SetActive(IsInteractable());
         string[] parts = desc.Split(':');
         Line(parts, 0, m_itemA, m_count);
         Line(parts, 1, m_itemB, m_countB);
@@ -108,13 +108,13 @@ public sealed class CardPackToggle : ShopItemToggle
 
     public void SetFamousTeamBadge(int i, TeamInfo? ti)
     {
-        if (transform.Find("Badge" + (i + 1).ToString(CultureInfo.InvariantCulture)) is not { } child)
+        if (i < 0 || i >= m_famousBadges.Length)
             return;
-        Badge? badge = child.gameObject.GetComponent<Badge>();
-        bool shown = ti != null && badge != null;
-        child.gameObject.SetActive(shown);
+        Badge badge = m_famousBadges[i];
+        bool shown = ti != null;
+        badge.gameObject.SetActive(shown);
         if (shown)
-            badge!.Team = ti;
+            badge.Team = ti;
     }
 }
 
@@ -132,7 +132,7 @@ public sealed class GiftPackToggle : ShopItemToggle, IDragListener
         SetIdAndLabel(good);
         if (good.reward != null)
             ParseReward(good.reward);
-        transform.Find("FX")?.gameObject.SetActive(IsInteractable());
+        m_fx?.SetActive(IsInteractable());
     }
 
     /// <summary>Coins, tokens and a card of the reward; a later part of a kind overwrites an earlier one.</summary>

@@ -24,24 +24,13 @@ public class ShopItemToggle : ItemSelectorToggle
     public string[] m_imageIDs = System.Array.Empty<string>();
     public Texture[] m_images = System.Array.Empty<Texture>();
     public GameObject? m_button;
+    /// <summary>The rim that glows while the good can be bought.</summary>
+    public GameObject? m_fx;
 
     public string Label { get => m_label?.text ?? ""; set { if (m_label != null) m_label.text = value; } }
     public string Count { get => m_count?.text ?? ""; set { if (m_count != null) m_count.text = value; } }
     public string Price { get => m_price?.text ?? ""; set { if (m_price != null) m_price.text = value; } }
     public string Info { get => m_info; set => m_info = value; }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        m_label = Child<UiText>("Label");
-        m_count = Child<UiText>("Count");
-        m_price = Child<UiText>("Price");
-        m_image = Child<Image>("Image");
-        m_button = transform.Find("Button")?.gameObject;
-        m_button?.SetActive(false);
-    }
-
-    protected T? Child<T>(string name) where T : Component => transform.Find(name)?.gameObject.GetComponent<T>();
 
     /// <summary>Shows the good; each kind adds its own parts.</summary>
     public virtual void SetData(VirtualGood good)

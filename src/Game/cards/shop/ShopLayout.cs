@@ -78,8 +78,10 @@ public static class ShopLayout
         counter.m_showTokens = tokens;
     }
 
-    // The frame every item shares; the children are found by name when the toggle wakes, so they come first.
-    static (RectTransform Rect, Image Frame) Frame(Transform parent)
+    // What every item has: its tile, the glowing rim, the name, the price and the buy mark.
+    readonly record struct ItemParts(RectTransform Rect, Image Frame, GameObject Fx, UiText Label, UiText Price, GameObject Button);
+
+    static ItemParts Frame(Transform parent)
     {
         var frame = UiBuilder.Image("Item", parent, Vector2.Zero, Tile, TileColor);
         var rt = frame.rectTransform!;
@@ -96,17 +98,22 @@ public static class ShopLayout
         label.autoSize = true;
         label.fontSizeMin = 14;
         label.fontSizeMax = 22;
-        Text(rt, "Price", new Vector2(110, 150), new Vector2(Tile.X - 116, 40), 24, TextAlignment.Left);
+        var price = Text(rt, "Price", new Vector2(110, 150), new Vector2(Tile.X - 116, 40), 24, TextAlignment.Left);
         var button = UiBuilder.Image("Button", rt, new Vector2(Tile.X - 56, Tile.Y - 34), new Vector2(48, 26), Chosen);
         button.raycastTarget = false;
         UiBuilder.TermLabel(button.transform, "button_buy", 14).color = Color.Black;
-        return (rt, frame);
+        // Shown only on the chosen good.
+        button.gameObject.SetActive(false);
+        return new ItemParts(rt, frame, fx.gameObject, label, price, button.gameObject);
     }
 
-    static T Finish<T>(RectTransform rt, Image frame, Texture[] images, string[] ids) where T : ShopItemToggle, new()
+    // Each item's own factory builds it, so every item holds its own parts.
+    static T Finish<T>(ItemParts tile, Image image, UiText? count, Texture[] images, string[] ids) where T : ShopItemToggle, new()
     {
+        var rt = tile.Rect;
         var toggle = rt.gameObject.AddComponent<T>();
-        toggle.targetGraphic = frame;
+        (toggle.m_label, toggle.m_price, toggle.m_fx, toggle.m_button, toggle.m_image, toggle.m_count) = (tile.Label, tile.Price, tile.Fx, tile.Button, image, count);
+        toggle.targetGraphic = tile.Frame;
         toggle.colors = UiBuilder.ControlColors with { normalColor = TileColor };
         // The bar under the tile shows the chosen good.
         var mark = UiBuilder.Image("Chosen", rt, new Vector2(6, Tile.Y - 6), new Vector2(Tile.X - 12, 4), Chosen);
@@ -119,22 +126,27 @@ public static class ShopLayout
 
     static ShopItemToggle CardPackItem(Transform parent)
     {
-        var (rt, frame) = Frame(parent);
+        var tile = Frame(parent);
+        var rt = tile.Rect;
         // The box of a many-card pack shows as a second pack behind the first.
         var box = UiBuilder.Image("Box", rt, new Vector2(16, 26), new Vector2(90, 120), new Color(255, 255, 255, 70));
         var image = UiBuilder.Image("Image", rt, new Vector2(10, 20), new Vector2(90, 120), Color.White);
         var top = UiBuilder.Image("Top", rt, new Vector2(10, 20), new Vector2(90, 24), Color.White);
         var logo = UiBuilder.Image("Logo", rt, new Vector2(35, 60), new Vector2(40, 40), Color.White);
         var itemA = UiBuilder.Image("ItemA", rt, new Vector2(110, 48), new Vector2(22, 30), Color.White);
-        Text(rt, "Count", new Vector2(136, 48), new Vector2(50, 30), 20, TextAlignment.Left);
+        var count = Text(rt, "Count", new Vector2(136, 48), new Vector2(50, 30), 20, TextAlignment.Left);
         var itemB = UiBuilder.Image("ItemB", rt, new Vector2(190, 48), new Vector2(22, 30), Color.White);
-        Text(rt, "CountB", new Vector2(216, 48), new Vector2(50, 30), 20, TextAlignment.Left);
-        UiBuilder.Rect("Flag", rt, new Vector2(10, 150), new Vector2(48, 34)).gameObject.AddComponent<NationalBadge>();
-        for (int i = 0; i < CardPackToggle.FAMOUS_TEAM_COUNT; i++)
-            FamousBadge(rt, "Badge" + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(110 + i * 32, 92));
+        var countB = Text(rt, "CountB", new Vector2(216, 48), new Vector2(50, 30), 20, TextAlignment.Left);
+        var flag = UiBuilder.Rect("Flag", rt, new Vector2(10, 150), new Vector2(48, 34)).gameObject.AddComponent<NationalBadge>();
+        var badges = new Badge[CardPackToggle.FAMOUS_TEAM_COUNT];
+        for (int i = 0; i < badges.Length; i++)
+            badges[i] = FamousBadge(rt, "Badge" + (i + 1).ToString(CultureInfo.InvariantCulture), new Vector2(110 + i * 32, 92));
         foreach (Image picture in new[] { image, box, top, logo, itemA, itemB })
             picture.raycastTarget = false;
-        var toggle = Finish<CardPackToggle>(rt, frame, ShopArt.Packs, ShopArt.PackIDs);
+        var toggle = Finish<CardPackToggle>(tile, image, count, ShopArt.Packs, ShopArt.PackIDs);
+        toggle.m_countB = countB;
+        toggle.m_flag = flag;
+        toggle.m_famousBadges = badges;
         toggle.m_boxImage = box;
         toggle.m_topImage = top;
         toggle.m_logoImage = logo;
@@ -143,33 +155,42 @@ public static class ShopLayout
         return toggle;
     }
 
-    static void FamousBadge(Transform parent, string name, Vector2 at)
+    static Badge FamousBadge(Transform parent, string name, Vector2 at)
     {
         var root = UiBuilder.Rect(name, parent, at, new Vector2(30, 30));
         UiBuilder.Rect("TeamBadge", root, Vector2.Zero, new Vector2(30, 30)).gameObject.AddComponent<TeamBadge>().raycastTarget = false;
         UiBuilder.Rect("NationalBadge", root, new Vector2(0, 4), new Vector2(30, 21)).gameObject.AddComponent<NationalBadge>().raycastTarget = false;
-        root.gameObject.AddComponent<Badge>();
+        var badge = root.gameObject.AddComponent<Badge>();
         root.gameObject.SetActive(false);
+        return badge;
     }
 
     static ShopItemToggle PlainItem<T>(Transform parent, Texture[] images, string[] ids) where T : ShopItemToggle, new()
     {
-        var (rt, frame) = Frame(parent);
-        UiBuilder.Image("Image", rt, new Vector2(8, 30), new Vector2(96, 96), Color.White).raycastTarget = false;
-        Text(rt, "Count", new Vector2(110, 48), new Vector2(Tile.X - 116, 60), 20, TextAlignment.TopLeft);
-        return Finish<T>(rt, frame, images, ids);
+        var tile = Frame(parent);
+        var image = Picture(tile.Rect);
+        var count = Text(tile.Rect, "Count", new Vector2(110, 48), new Vector2(Tile.X - 116, 60), 20, TextAlignment.TopLeft);
+        return Finish<T>(tile, image, count, images, ids);
     }
 
     static ShopItemToggle GiftItem(Transform parent)
     {
-        var (rt, frame) = Frame(parent);
-        UiBuilder.Image("Image", rt, new Vector2(8, 30), new Vector2(96, 96), Color.White).raycastTarget = false;
+        var tile = Frame(parent);
+        var rt = tile.Rect;
+        var image = Picture(rt);
         var coins = Text(rt, "Coins", new Vector2(110, 48), new Vector2(Tile.X - 116, 30), 20, TextAlignment.Left);
         var tokens = Text(rt, "Tokens", new Vector2(110, 82), new Vector2(Tile.X - 116, 30), 20, TextAlignment.Left);
-        var toggle = Finish<GiftPackToggle>(rt, frame, ShopArt.CoinPacks, Array.Empty<string>());
+        var toggle = Finish<GiftPackToggle>(tile, image, null, ShopArt.CoinPacks, Array.Empty<string>());
         toggle.m_coinCount = coins;
         toggle.m_tokenCount = tokens;
         return toggle;
+    }
+
+    static Image Picture(Transform parent)
+    {
+        var image = UiBuilder.Image("Image", parent, new Vector2(8, 30), new Vector2(96, 96), Color.White);
+        image.raycastTarget = false;
+        return image;
     }
 
     static UiText Text(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment)

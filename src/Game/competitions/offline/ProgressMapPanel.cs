@@ -139,7 +139,7 @@ public sealed class ProgressMapPanel : SubPanel, IProceedBack
         bool finalTarget = next == null || next.m_matchIndex == total;
         bool groupPhase = row.IsTournament && !r.isCup;
 
-        LanguageUpdate.ReplaceTag("MANAGERNAME", User.primary?.name ?? Storage.displayName, false);
+        LanguageUpdate.ReplaceTag("MANAGERNAME", ShownName.Of(User.primary?.name ?? Storage.displayName), false);
         LanguageUpdate.ReplaceTag("TEAMNAME", team?.teamName ?? "", false);
 
         CompetitionEntry? entry = null;

@@ -52,12 +52,13 @@ public static class TouchControlsCanvas
     static void Button(RectTransform parent, string name, Vector2 centre, string label, string alt, string third)
     {
         var image = Disc(parent, name, centre, 120, ButtonColor);
-        Label(image.transform, "Label", label);
-        Label(image.transform, "AltLabel", alt);
-        Label(image.transform, "ThirdLabel", third);
+        var labels = image.gameObject.AddComponent<TouchButtonLabels>();
+        labels.label = Label(image.transform, "Label", label);
+        labels.alt = Label(image.transform, "AltLabel", alt);
+        labels.third = Label(image.transform, "ThirdLabel", third);
     }
 
-    static void Label(Transform parent, string name, string text)
+    static UiText Label(Transform parent, string name, string text)
     {
         var rt = RectTransform.Create(name, parent);
         rt.Stretch();
@@ -66,5 +67,12 @@ public static class TouchControlsCanvas
         t.fontSize = 18;
         t.alignment = TextAlignment.Center;
         t.raycastTarget = false;
+        return t;
     }
+}
+
+/// <summary>A touch button's three labels, which its <see cref="VirtualButton"/> shows one at a time.</summary>
+public sealed class TouchButtonLabels : Component
+{
+    public UiText? label, alt, third;
 }

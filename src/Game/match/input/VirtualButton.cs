@@ -75,9 +75,7 @@ public sealed class VirtualButton
         if (visual == null)
             return;
         _visualImage = visual.GetComponent<Image>();
-        _label = visual.transform.Find("Label")?.gameObject.GetComponent<UiText>();
-        _altLabel = visual.transform.Find("AltLabel")?.gameObject.GetComponent<UiText>();
-        _thirdLabel = visual.transform.Find("ThirdLabel")?.gameObject.GetComponent<UiText>();
+        (_label, _altLabel, _thirdLabel) = visual.GetComponent<TouchButtonLabels>() is { } labels ? (labels.label, labels.alt, labels.third) : (null, null, null);
         visual.SetActive(_showing);
     }
 

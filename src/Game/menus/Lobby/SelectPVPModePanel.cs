@@ -15,7 +15,12 @@ public sealed class SelectPVPModePanel : SubPanel
         Log.System("SelectPVPModePanel: Init()");
         base.Init();
         m_lobbyCanvas = transform.parent?.gameObject.GetComponentInParent<LobbyCanvas>();
+        if (m_lobbyCanvas == null)
+            Log.Error("SelectPVPModePanel cannot find the LobbyCanvas above it");
         InfoController.instance?.SetCurrentOverlay("SelectPVPMode", OnShowInfo, OnHideInfo, m_singlePlayer ?? m_proceedButton, null);
+        // Selected once the step is shown, not while it is being switched on: its buttons are not
+        // enabled yet then, so they would neither show the focus nor start the selection pulse.
+        if (m_singlePlayer.IsAlive()) Utilities.SafeSelect(m_singlePlayer.gameObject);
     }
 
     public void SinglePlayerClicked() => m_lobbyCanvas?.GoToSelectFriendlyMode();
@@ -34,9 +39,11 @@ public sealed class SelectPVPModePanel : SubPanel
         if (FriendlyModePanel.IsCurrent(m_online)) OnlineClicked();
     }
 
-    protected override void OnEnable()
+
+    // The step's help goes with it.
+    protected override void OnDisable()
     {
-        base.OnEnable();
-        if (m_singlePlayer.IsAlive()) Utilities.SafeSelect(m_singlePlayer.gameObject);
+        base.OnDisable();
+        InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
     }
 }

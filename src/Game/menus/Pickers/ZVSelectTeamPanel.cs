@@ -24,7 +24,7 @@ public sealed class ZVSelectTeamPanel : SquadClubPicker
 
     public override void Init()
     {
-        LanguageUpdate.ReplaceTag("PLAYERNAME", User.primaryExists ? User.primary!.name : "", false);
+        LanguageUpdate.ReplaceTag("PLAYERNAME", User.primaryExists ? ShownName.Of(User.primary!.name) : "", false);
         base.Init();
     }
 

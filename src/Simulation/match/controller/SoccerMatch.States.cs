@@ -19,8 +19,9 @@ public partial class SoccerMatch
 
     public static string LogState(MatchState? logState) => logState?.ToString() ?? "null";
 
-    // Predicates
-
+    // Predicates. The state tests compare ids rather than the state objects: each state exists
+    // once, and the objects are static fields, which precompiled code reads through a helper call
+    // at every test.
     public bool isWaitingForNoSkip => _noSkipFrames > 0;
     public bool notWaitingForNoSkip => !isWaitingForNoSkip;
     public bool isWaitingForTimer => _state.WAIT_TIME && _waitCountdown > 0;
@@ -28,7 +29,7 @@ public partial class SoccerMatch
     // Each state exists once, so the cooldown's flag stands for the comparison with it.
     public bool isAutoSequence => _state.AUTOMATIC;
     public bool notAutoSequence => !isAutoSequence;
-    public bool isCooldown => _state == COOLDOWN;
+    public bool isCooldown => _state.id == MatchStateID.COOLDOWN;
     public bool notCooldown => !isCooldown;
     public bool isCompletedOrForfeited => _matchCompletion is MatchCompletion.FORFEITED or MatchCompletion.COMPLETED_FULLTIME or MatchCompletion.COMPLETED_PENALTY_SHOOTOUT;
     public bool notCompletedOrForfeited => !isCompletedOrForfeited;
@@ -41,27 +42,27 @@ public partial class SoccerMatch
     public bool notStopped => !isStopped;
     public bool isFrozen => _state.FROZEN;
     public bool notFrozen => !isFrozen;
-    public bool isDisconnected => _state == DISCONNECTED;
-    public bool isPlaying => _state == PLAYING;
+    public bool isDisconnected => _state.id == MatchStateID.DISCONNECTED;
+    public bool isPlaying => _state.id == MatchStateID.PLAYING;
     public bool notPlaying => !isPlaying;
-    public bool isSummary => _state == SEQUENCE_SUMMARY;
-    public bool isInstantReplay => _state == INSTANT_REPLAY;
+    public bool isSummary => _state.id == MatchStateID.SEQUENCE_SUMMARY;
+    public bool isInstantReplay => _state.id == MatchStateID.INSTANT_REPLAY;
     public bool notInstantReplay => !isInstantReplay;
-    public bool isSubstitution => _state == SUBSTITUTION;
-    public bool isCenterKick => _state == SETPIECE_CENTER;
-    public bool isCornerKick => _state == SETPIECE_CORNER;
-    public bool isPenaltyKick => _state == SETPIECE_PENALTY;
-    public bool isFreeKick => _state == SETPIECE_FREEKICK;
-    public bool isGoalKick => _state == SETPIECE_GOALKICK;
-    public bool isThrow => _state == SETPIECE_THROW;
-    public bool isGoalCelebration => _state == GOAL_CELEBRATION;
-    public bool isDancing => _state == DANCING;
-    public bool isTutorialInfo => _state == TUTORIAL_INFO;
-    public bool isUndefinedState => _state == UNDEFINED;
-    public bool isRunIn => _state == SEQUENCE_RUN_IN;
-    public bool isRunOut => _state == SEQUENCE_RUN_OUT;
-    public bool isOutOfPlay => _state == OUT_OF_PLAY;
-    public bool isIntro => _state == SEQUENCE_INTRO || _state == TUTORIAL_INTRO;
+    public bool isSubstitution => _state.id == MatchStateID.SUBSTITUTION;
+    public bool isCenterKick => _state.id == MatchStateID.SETPIECE_CENTER;
+    public bool isCornerKick => _state.id == MatchStateID.SETPIECE_CORNER;
+    public bool isPenaltyKick => _state.id == MatchStateID.SETPIECE_PENALTY;
+    public bool isFreeKick => _state.id == MatchStateID.SETPIECE_FREEKICK;
+    public bool isGoalKick => _state.id == MatchStateID.SETPIECE_GOALKICK;
+    public bool isThrow => _state.id == MatchStateID.SETPIECE_THROW;
+    public bool isGoalCelebration => _state.id == MatchStateID.GOAL_CELEBRATION;
+    public bool isDancing => _state.id == MatchStateID.DANCING;
+    public bool isTutorialInfo => _state.id == MatchStateID.TUTORIAL_INFO;
+    public bool isUndefinedState => _state.id == MatchStateID.UNDEFINED;
+    public bool isRunIn => _state.id == MatchStateID.SEQUENCE_RUN_IN;
+    public bool isRunOut => _state.id == MatchStateID.SEQUENCE_RUN_OUT;
+    public bool isOutOfPlay => _state.id == MatchStateID.OUT_OF_PLAY;
+    public bool isIntro => _state.id is MatchStateID.SEQUENCE_INTRO or MatchStateID.TUTORIAL_INTRO;
     public bool notIntro => !isIntro;
 
     /// <summary>A scripted tutorial lesson follows its own script instead of the usual rules.</summary>

@@ -36,10 +36,20 @@ public partial class SoccerPlayer
     public bool isWall => _moveState >= MoveState.WALL_1 && _moveState <= MoveState.WALL_4;
     public bool notWall => !isWall;
 
-    public bool isPrimary => _team != null && _team.primary == this;
+    // The tests marked for inlining are asked many times a tick from long methods, where the
+    // compilers would otherwise leave them as calls.
+    public bool isPrimary
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _team != null && _team.primary == this;
+    }
     public bool notPrimary => !isPrimary;
     public bool isSprinting => isPrimary && _team!.isSprinting;
-    public bool isSecondary => _team != null && _team.primary != null && _team.secondary != null && _team.secondary == this;
+    public bool isSecondary
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _team != null && _team.primary != null && _team.secondary != null && _team.secondary == this;
+    }
     public bool notSecondary => !isSecondary;
     public bool isOffensiveSecondary => isSecondary && _team!.isAttacking;
     public bool isDefensiveSecondary => isSecondary && _team!.isDefending;
@@ -47,7 +57,11 @@ public partial class SoccerPlayer
     public bool notPrimaryOrSecondary => !isPrimaryOrSecondary;
     public bool isPassTarget => _team != null && _team.passTarget != null && _team.passTarget == this;
     public bool notPassTarget => !isPassTarget;
-    public bool isPotentialPassTarget => _team != null && _team.potentialPassTarget != null && _team.potentialPassTarget == this;
+    public bool isPotentialPassTarget
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _team != null && _team.potentialPassTarget != null && _team.potentialPassTarget == this;
+    }
     public bool notPotentialPassTarget => !isPotentialPassTarget;
     public bool isAutoReceiver => _team != null && _team.autoReceiver != null && _team.autoReceiver == this;
     public bool notAutoReceiver => !isAutoReceiver;
@@ -62,7 +76,11 @@ public partial class SoccerPlayer
     }
     public bool notSetpieceTaker => !isSetpieceTaker;
     // The team with the ball is the holder's own, so holding it says all.
-    public bool hasBall => _match != null && _match.playerWithBall == this;
+    public bool hasBall
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _match != null && _match.playerWithBall == this;
+    }
     public bool noBall => !hasBall;
     public bool isLastTouchingBall => _match != null && _match.lastPlayerTouchingBall == this;
     public bool notLastTouchingBall => !isLastTouchingBall;

@@ -182,7 +182,12 @@ public partial class SoccerTeam
     public bool isLocalHuman => control == ControlType.LOCAL_HUMAN || control == ControlType.LOCAL_AUTOPLAY;
     public bool isComputerOrAutoplay => control == ControlType.LOCAL_AUTOPLAY || control == ControlType.LOCAL_COMPUTER;
     public bool isLocal => isLocalHuman || control == ControlType.LOCAL_COMPUTER;
-    public bool isRemote => control is ControlType.REMOTE_HUMAN or ControlType.REMOTE_AUTOPLAY or ControlType.REMOTE_COMPUTER;
+    // Asked many times a tick from long methods, where the compilers would otherwise leave it a call.
+    public bool isRemote
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => control is ControlType.REMOTE_HUMAN or ControlType.REMOTE_AUTOPLAY or ControlType.REMOTE_COMPUTER;
+    }
     public bool isRemoteHuman => control == ControlType.REMOTE_HUMAN || control == ControlType.REMOTE_AUTOPLAY;
     public bool isAutoplay => control == ControlType.LOCAL_AUTOPLAY || control == ControlType.REMOTE_AUTOPLAY;
     public bool isControlUndefined => control == ControlType.UNDEFINED;
@@ -220,7 +225,12 @@ public partial class SoccerTeam
     public bool noHeroPlayer => _heroPlayer == null;
     public bool isDefending => _defensiveState == DefensiveState.DEFENDING;
     public bool isAttacking => _defensiveState == DefensiveState.ATTACKING;
-    public bool hasBall => _match != null && _match.playerWithBall != null && _match.playerWithBall.team == this;
+    // Asked many times a tick from long methods, where the compilers would otherwise leave it a call.
+    public bool hasBall
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _match != null && _match.playerWithBall != null && _match.playerWithBall.team == this;
+    }
     public bool noBall => !hasBall;
     public bool isOpponentHolding => _match != null && _match.playerWithBall != null
         && _match.playerWithBall.team != null && _match.playerWithBall.team != this;

@@ -45,6 +45,27 @@ public sealed class SubPanelTests
         Assert.Equal("Missing ID term_that_is_not_there", SubPanel.LocalizeAndFormat("term_that_is_not_there"));
     }
 
+    // The name filled into a term is the one the screens show: the backend's default name in the screen's language.
+    [Fact]
+    public void A_term_names_a_new_account_in_the_screens_language()
+    {
+        using var menu = new MenuFixture();
+        User.InitPrimaryUser();
+        User.primary!.name = ShownName.BackendDefault;
+        try
+        {
+            new GameObject(Game.App.Localisation.LanguageUpdate.CLASS_NAME).AddComponent<Game.App.Localisation.LanguageUpdate>();
+            Game.App.TermSheetFile.LoadShipped();
+            Game.App.Localisation.LanguageUpdate.SetLanguage(Game.App.Localisation.LanguageID.zh_CN, false, true);
+            Assert.Equal("欢迎你，经理！一起来打造你的俱乐部吧。", SubPanel.LocalizeAndFormat("tutorial_step_01_success"));
+        }
+        finally
+        {
+            Sweep.ShownLanguage.Leave();
+            User.InitPrimaryUser();
+        }
+    }
+
     [Fact]
     public void Opening_a_screen_plays_its_show_animation_unless_it_sent_the_player_to_the_hub_and_disabling_stops_it()
     {

@@ -179,10 +179,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(0, TokenCounterBig.Balance(false));
         Assert.Equal(UIConstants.TokenTextColor + "999999", TokenCounter.Text(true, 1_234_567));
 
-        var root = UiBuilder.Rect("Money", UiBuilder.Canvas("Shop"), default, new System.Numerics.Vector2(200, 50));
-        UiBuilder.Label(root, "", 20, name: "Text");
-        UiBuilder.Label(root, "", 20, name: "Delta");
-        var bar = root.gameObject.AddComponent<MoneyBar>();
+        var bar = MoneyBar.Create(UiBuilder.Canvas("Shop"), "Money", default, new System.Numerics.Vector2(200, 50));
         bar.SetCurrent(10_000);
         Assert.Equal("10000", bar.m_text!.text);
         bar.SetCurrent(10_001);
@@ -199,10 +196,8 @@ public sealed class ShopTests : IDisposable
         bar.Step(3.1f);
         Assert.Equal((10_101, false), (bar.m_currentAmount, bar.m_updating));
 
-        var pile = UiBuilder.Rect("Pile", UiBuilder.Canvas("Shop"), default, new System.Numerics.Vector2(50, 50));
-        UiBuilder.Rect("Money", pile, default, new System.Numerics.Vector2(50, 50)).gameObject.AddComponent<RawImage>();
-        var panel = pile.gameObject.AddComponent<MoneyButtonPanel>();
-        panel.m_coinPiles = ShopArt.CoinPacks;
+        var panel = MoneyButtonPanel.Create(UiBuilder.Canvas("Shop"), "Pile", default, new System.Numerics.Vector2(50, 50), ShopArt.CoinPacks);
+        Assert.Same(ShopArt.CoinPacks[0], panel.m_coinPile!.texture);
         panel.SetStakeSize(-4);
         Assert.Same(ShopArt.CoinPacks[0], panel.m_coinPile!.texture);
         panel.SetStakeSize(99);
