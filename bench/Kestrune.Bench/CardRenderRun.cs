@@ -18,7 +18,8 @@ namespace Kestrune.Bench;
 /// frame's budget for cards lifted (the kits painted and the cards rendered), the frames of opening
 /// a squad of 82 new cards under the budget (the worst of them, and how many frames it took to fill
 /// in), and a steady frame with 90 cached cards on the screen against the same frame without them.
-/// Start it with the "cards" command, under Xvfb where there is no display.
+/// Start it with the "cards" command, under Xvfb where there is no display; "cards --shots DIR" only
+/// saves pictures of the cached cards.
 /// </summary>
 public static class CardRenderRun
 {
@@ -37,10 +38,17 @@ public static class CardRenderRun
             Console.Error.WriteLine(failure);
             return 1;
         }
+        string? shots = args.Length == 2 && args[0] == "--shots" ? args[1] : null;
+        if (args.Length > 0 && shots == null)
+        {
+            Console.Error.WriteLine("Usage: Kestrune.Bench " + Command + " [--shots DIR]");
+            return 2;
+        }
         if (!BenchWindow.TryOpen(out RaylibPlatform? platform)) return 1;
         using (platform)
         {
-            GameLoop.Start(platform);
+            // Pictures want the same frames in every run: a clock of one 60th a frame.
+            GameLoop.Start(shots != null ? new SteppedPlatform(platform) : platform);
             _ = FlagData.instance;
             FlagPainter.Install();
             CardRendererRig.Create();
@@ -50,6 +58,8 @@ public static class CardRenderRun
             TeamInfo club = teams.m_teams.First(t => players.GetPlayersInTeam(t).Length >= 32);
             PlayerInfo[] squad = players.GetPlayersInTeam(club);
             var holder = new object();
+            if (shots != null)
+                return Pictures(shots, renderer, teams, players, holder) ? 0 : 1;
 
             // Each round clears the cache and asks for the 32 cards in one frame, all of them rendered in it.
             double budget = renderer.frameBudgetMs;
@@ -92,14 +102,43 @@ public static class CardRenderRun
             var cards = Minus(with, without);
             Console.WriteLine(string.Format(Ci, "steady frame: {0:F3} ms with 90 cached cards shown, {1:F3} ms without ({2:F3} ms for the cards; 90 different painted textures of the same size cost {3:F3} ms)",
                 with.Ms, without.Ms, cards.Ms, paintedCost.Ms));
-            Console.WriteLine(string.Format(Ci, "  processor time a frame, every thread: {0:F3} ms with the cards, {1:F3} ms without ({2:F3} ms for the cards; the painted textures {3:F3} ms)",
-                with.CpuMs, without.CpuMs, cards.CpuMs, paintedCost.CpuMs));
+            Console.WriteLine(string.Format(Ci, "  processor time a frame, every thread: {0:F3} ms with the cards, {1:F3} ms without ({2:F3} ms for the cards; the painted textures {3:F3} ms); the main thread's: {4:F3} ms for the cards ({5:F3} the painted textures)",
+                with.CpuMs, without.CpuMs, cards.CpuMs, paintedCost.CpuMs, cards.MainMs, paintedCost.MainMs));
             Console.WriteLine(MachineLoad.Describe());
             return held ? 0 : 1;
         }
     }
 
-    static (double Ms, double CpuMs) Minus((double Ms, double CpuMs) a, (double Ms, double CpuMs) b) => (a.Ms - b.Ms, a.CpuMs - b.CpuMs);
+    /// <summary>
+    /// Saves the 90 cached cards as the steady frame shows them (DIR/cards-grid.png) and at the size
+    /// of a squad screen's card, 130 x 180 (DIR/cards-squad.png), so two builds compare pixel for pixel.
+    /// </summary>
+    static bool Pictures(string folder, CardRenderer renderer, TeamData teams, PlayerData players, object holder)
+    {
+        System.IO.Directory.CreateDirectory(folder);
+        Texture[] cards = CachedCards(renderer, teams, players, holder);
+        GameObject grid = ShowGrid(cards);
+        bool saved = Picture(folder, "grid");
+        EngineObject.DestroyImmediate(grid);
+        ShowGrid(cards.Take(27).ToArray(), new Vector2(130, 180), 9);
+        return saved && Picture(folder, "squad");
+    }
+
+    static bool Picture(string folder, string name)
+    {
+        GameLoop.Step();
+        string path = System.IO.Path.Combine(folder, "cards-" + name + ".png");
+        if (!GameLoop.Step(path))
+        {
+            Console.Error.WriteLine("Could not save " + path);
+            return false;
+        }
+        Console.WriteLine("Saved " + path);
+        return true;
+    }
+
+    static (double Ms, double CpuMs, double MainMs) Minus((double Ms, double CpuMs, double MainMs) a, (double Ms, double CpuMs, double MainMs) b) =>
+        (a.Ms - b.Ms, a.CpuMs - b.CpuMs, a.MainMs - b.MainMs);
 
     // A squad screen opening on 82 new cards: every frame timed until the last card is in.
     static bool OpenSquad(CardRenderer renderer, TeamData teams, PlayerData players, object holder)
@@ -150,23 +189,25 @@ public static class CardRenderRun
     }
 
     // The pictures on a canvas, as a collection screen shows them.
-    static GameObject ShowGrid(Texture[] pictures)
+    static GameObject ShowGrid(Texture[] pictures) => ShowGrid(pictures, new Vector2(80, 112), 15);
+
+    static GameObject ShowGrid(Texture[] pictures, Vector2 size, int columns)
     {
         var canvas = UiBuilder.Canvas("Cards");
         for (int i = 0; i < pictures.Length; i++)
         {
-            var image = UiBuilder.Rect("Card " + i, canvas, new Vector2(10 + i % 15 * 84, 10 + i / 15 * 118), new Vector2(80, 112)).gameObject.AddComponent<RawImage>();
+            var image = UiBuilder.Rect("Card " + i, canvas, new Vector2(10 + i % columns * (size.X + 4), 10 + i / columns * (size.Y + 6)), size).gameObject.AddComponent<RawImage>();
             image.texture = pictures[i];
         }
         return canvas.gameObject;
     }
 
-    /// <summary>A steady frame's mean time and processor time (every thread's, the rasterizer's too), in milliseconds.</summary>
-    static (double Ms, double CpuMs) Steady()
+    /// <summary>A steady frame's mean time, processor time (every thread's, the rasterizer's too) and the main thread's processor time, in milliseconds.</summary>
+    static (double Ms, double CpuMs, double MainMs) Steady()
     {
         for (int i = 0; i < 60; i++) GameLoop.Step();
-        double cpu = ProcessCpu.Milliseconds();
+        double cpu = ProcessCpu.Milliseconds(), main = ProcessCpu.ThreadMilliseconds();
         double ms = Timings.Measure(SteadyFrames, static () => GameLoop.Step()).Mean;
-        return (ms, (ProcessCpu.Milliseconds() - cpu) / SteadyFrames);
+        return (ms, (ProcessCpu.Milliseconds() - cpu) / SteadyFrames, (ProcessCpu.ThreadMilliseconds() - main) / SteadyFrames);
     }
 }

@@ -12,8 +12,10 @@ namespace Kestrune.Bench;
 /// <summary>
 /// A whole computer match from process start to printed result: the built match runner started
 /// directly, a fresh process per run, so every run pays for loading and compiling the code. Prints
-/// each run's wall time and the tick rate the runner measured, then the median of both beside the
-/// closing tick rate of one run of ten matches (the warm rate). Start it
+/// each run's wall time, its processor time (all its threads: the runtime's compiling thread too;
+/// a busy machine moves it less than the wall time) and the tick rate the runner measured, then the
+/// median of each beside the closing tick rate of one run of ten matches (the warm rate) and the
+/// machine's load. Start it
 /// with the "cold" command, optionally followed by how many runs and the paths of one or more
 /// runners (builds to compare side by side).
 /// </summary>
@@ -46,26 +48,27 @@ public static class ColdStartRun
         }
         // Several runners take turns run by run, so a change in the machine's load falls on all of them.
         var walls = new double[runners.Length, runs];
+        var cpus = new double[runners.Length, runs];
         var rates = new double[runners.Length, runs];
         for (int k = 0; k < runs; k++)
         {
             for (int r = 0; r < runners.Length; r++)
             {
-                if (!RunOnce(runners[r], RunnerArgs, TicksLine, out walls[r, k], out Match? line, out string? error))
+                if (!RunOnce(runners[r], RunnerArgs, TicksLine, out walls[r, k], out cpus[r, k], out Match? line, out string? error))
                 {
                     Console.Error.WriteLine(error);
                     return 1;
                 }
                 rates[r, k] = double.Parse(line!.Groups[2].Value, Ci);
-                Console.WriteLine(string.Format(Ci, "run {0}  {1}  {2} ticks  {3:F3} s wall  {4:F0} ticks per second inside the runner",
-                    k + 1, runners[r], line.Groups[1].Value, walls[r, k], rates[r, k]));
+                Console.WriteLine(string.Format(Ci, "run {0}  {1}  {2} ticks  {3:F3} s wall  {4:F3} s processor  {5:F0} ticks per second inside the runner",
+                    k + 1, runners[r], line.Groups[1].Value, walls[r, k], cpus[r, k], rates[r, k]));
             }
         }
         // Then the rate once the code is warm, from the closing line of a run of several matches.
         var warm = new string[runners.Length];
         for (int r = 0; r < runners.Length; r++)
         {
-            if (!RunOnce(runners[r], RunnerArgs + " --matches " + WarmMatches.ToString(Ci), ClosingLine, out _, out Match? line, out string? error))
+            if (!RunOnce(runners[r], RunnerArgs + " --matches " + WarmMatches.ToString(Ci), ClosingLine, out _, out _, out Match? line, out string? error))
             {
                 Console.Error.WriteLine(error);
                 return 1;
@@ -73,14 +76,16 @@ public static class ColdStartRun
             warm[r] = line!.Groups[1].Value;
         }
         for (int r = 0; r < runners.Length; r++)
-            Console.WriteLine(string.Format(Ci, "median of {0}: {1:F3} s wall from process start to result, {2:F0} ticks per second cold, {3} warm over {4} matches  {5}",
-                runs, Median(walls, r), Median(rates, r), warm[r], WarmMatches, runners[r]));
+            Console.WriteLine(string.Format(Ci, "median of {0}: {1:F3} s wall from process start to result, {2:F3} s processor, {3:F0} ticks per second cold, {4} warm over {5} matches  {6}",
+                runs, Median(walls, r), Median(cpus, r), Median(rates, r), warm[r], WarmMatches, runners[r]));
+        Console.WriteLine(MachineLoad.Describe());
         return 0;
     }
 
     // One run of the runner with the arguments; false with the reason when it failed or printed no such line.
-    static bool RunOnce(string runner, string runnerArgs, Regex expected, out double wall, out Match? line, out string? error)
+    static bool RunOnce(string runner, string runnerArgs, Regex expected, out double wall, out double cpu, out Match? line, out string? error)
     {
+        double childrenBefore = ProcessCpu.ChildrenMilliseconds();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(runner);
         foreach (string a in runnerArgs.Split(' ')) start.ArgumentList.Add(a);
@@ -92,6 +97,8 @@ public static class ColdStartRun
         process.WaitForExit();
         clock.Stop();
         wall = clock.Elapsed.TotalSeconds;
+        // Counted for a child once it has been waited for, which WaitForExit has done.
+        cpu = (ProcessCpu.ChildrenMilliseconds() - childrenBefore) / 1000.0;
         line = expected.Match(output);
         if (process.ExitCode != 0 || !line.Success)
         {

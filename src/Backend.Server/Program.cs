@@ -37,10 +37,10 @@ public static class Program
         {
             if (!IPAddress.IsLoopback(options.Bind) && !options.Dev)
             {
-                errors.WriteLine("the built-in API keys or channel secret are set: listening on " + options.Bind + " needs KESTRUNE_BACKEND_API_KEYS and KESTRUNE_CHANNEL_SECRET, or --dev");
+                errors.WriteLine("the built-in API keys or channel or platform secret are set: listening on " + options.Bind + " needs KESTRUNE_BACKEND_API_KEYS, KESTRUNE_CHANNEL_SECRET and KESTRUNE_PLATFORM_SECRET, or --dev");
                 return 2;
             }
-            errors.WriteLine("warning: the backend runs on the built-in API keys or channel secret, which anyone can read; set KESTRUNE_BACKEND_API_KEYS and KESTRUNE_CHANNEL_SECRET");
+            errors.WriteLine("warning: the backend runs on the built-in API keys or channel or platform secret, which anyone can read; set KESTRUNE_BACKEND_API_KEYS, KESTRUNE_CHANNEL_SECRET and KESTRUNE_PLATFORM_SECRET");
         }
         SeedData data;
         try

@@ -25,13 +25,19 @@ public sealed class BackendSettings
     /// those, so they serve development only.
     /// </summary>
     public bool UsesBuiltInSecrets =>
-        ChannelSecret == DefaultChannelSecret || ApiKeys.Any(pair => BuiltInApiKeys.TryGetValue(pair.Key, out string? secret) && secret == pair.Value);
+        ChannelSecret == DefaultChannelSecret || PlatformSecret == DefaultPlatformSecret || ApiKeys.Any(pair => BuiltInApiKeys.TryGetValue(pair.Key, out string? secret) && secret == pair.Value);
 
     /// <summary>The channel's network name behind "external:".</summary>
     public string ChannelNetwork { get; init; } = DefaultChannelNetwork;
 
     /// <summary>The key of the channel's login signature (an HMAC of the account name).</summary>
     public string ChannelSecret { get; init; } = DefaultChannelSecret;
+
+    /// <summary>The network name of the platform's game sign-in behind "external:".</summary>
+    public string PlatformNetwork { get; init; } = DefaultPlatformNetwork;
+
+    /// <summary>The key of the platform game sign-in's proof of a player (an HMAC of id, time and salt).</summary>
+    public string PlatformSecret { get; init; } = DefaultPlatformSecret;
 
     /// <summary>The service's clock: session expiry, match times, limits and posting times read it.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
@@ -81,10 +87,12 @@ public sealed class BackendSettings
 
     public const string DefaultChannelNetwork = "zvchannel";
     public const string DefaultChannelSecret = "kestrune-dev-channel-secret";
+    public const string DefaultPlatformNetwork = "gamecenter";
+    public const string DefaultPlatformSecret = "kestrune-dev-platform-secret";
 
     /// <summary>
     /// The defaults with what the environment overrides: KESTRUNE_BACKEND_API_KEYS ("key:secret,..."),
-    /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PASSWORD_ITERATIONS, and the per-address
+    /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PLATFORM_SECRET, KESTRUNE_PASSWORD_ITERATIONS, and the per-address
     /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy), and
     /// KESTRUNE_PACK_SEED, which makes the card-pack draws repeatable for tests.
     /// </summary>
@@ -98,6 +106,7 @@ public sealed class BackendSettings
             ApiKeys = string.IsNullOrEmpty(keys) ? defaults.ApiKeys : ParseKeys(keys),
             ChannelNetwork = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_NETWORK") ?? defaults.ChannelNetwork,
             ChannelSecret = Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_SECRET") ?? defaults.ChannelSecret,
+            PlatformSecret = Environment.GetEnvironmentVariable("KESTRUNE_PLATFORM_SECRET") ?? defaults.PlatformSecret,
             PasswordIterations = int.TryParse(iterations, out int n) && n >= 600_000 ? n : defaults.PasswordIterations,
             LoginsPerAddressPerMinute = Whole("KESTRUNE_LOGINS_PER_ADDRESS", defaults.LoginsPerAddressPerMinute),
             AccountsPerAddressPerMinute = Whole("KESTRUNE_ACCOUNTS_PER_ADDRESS", defaults.AccountsPerAddressPerMinute),

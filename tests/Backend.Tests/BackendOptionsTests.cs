@@ -20,7 +20,8 @@ public sealed class BackendOptionsTests
             BackendOptions.Parse(["--bind", "0.0.0.0", "--dev"], TextWriter.Null, TextWriter.Null, out _));
         Assert.True(new BackendSettings().UsesBuiltInSecrets);
         Assert.True(new BackendSettings { ChannelSecret = "own" }.UsesBuiltInSecrets);
-        Assert.False(new BackendSettings { ChannelSecret = "own", ApiKeys = new System.Collections.Generic.Dictionary<string, string> { ["devcode"] = "own" } }.UsesBuiltInSecrets);
+        Assert.True(new BackendSettings { ChannelSecret = "own", ApiKeys = new System.Collections.Generic.Dictionary<string, string> { ["devcode"] = "own" } }.UsesBuiltInSecrets);
+        Assert.False(new BackendSettings { ChannelSecret = "own", PlatformSecret = "own", ApiKeys = new System.Collections.Generic.Dictionary<string, string> { ["devcode"] = "own" } }.UsesBuiltInSecrets);
         // Refused before anything listens.
         Assert.Equal(2, Program.Main(["--bind", "192.0.2.1", "--port", "0"]));
     }

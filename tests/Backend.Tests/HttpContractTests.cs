@@ -120,6 +120,28 @@ public sealed class HttpContractTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_platform_sign_in_needs_a_fresh_proof_and_is_a_gamer_apart_from_the_channel_account_of_that_name()
+    {
+        long now = System.DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        string Body(string credentials) => "{\"network\": \"external:" + BackendSettings.DefaultPlatformNetwork + "\", \"id\": \"acc-42\", \"secret\": \"" + credentials + "\"}";
+        string Proof(long time, string secret) => PlatformSignature.Credentials("acc-42", time, "s4lt", secret);
+
+        (int first, JsonNode? a) = await _host.Send(HttpMethod.Post, BackendPaths.Login, Body(Proof(now, BackendSettings.DefaultPlatformSecret)));
+        (int again, JsonNode? b) = await _host.Send(HttpMethod.Post, BackendPaths.Login, Body(Proof(now - 60_000, BackendSettings.DefaultPlatformSecret)));
+        (int stale, _) = await _host.Send(HttpMethod.Post, BackendPaths.Login, Body(Proof(now - 11 * 60_000, BackendSettings.DefaultPlatformSecret)));
+        (int ahead, _) = await _host.Send(HttpMethod.Post, BackendPaths.Login, Body(Proof(now + 5 * 60_000, BackendSettings.DefaultPlatformSecret)));
+        (int forged, _) = await _host.Send(HttpMethod.Post, BackendPaths.Login, Body(Proof(now, "guessed")));
+        (int malformed, _) = await _host.Send(HttpMethod.Post, BackendPaths.Login, Body("no-proof"));
+        string channel = ChannelSignature.Sign("acc-42", BackendSettings.DefaultChannelSecret);
+        (_, JsonNode? c) = await _host.Send(HttpMethod.Post, BackendPaths.Login,
+            "{\"network\": \"external:" + BackendSettings.DefaultChannelNetwork + "\", \"id\": \"acc-42\", \"secret\": \"" + channel + "\"}");
+
+        Assert.Equal((200, 200, 401, 401, 401, 401), (first, again, stale, ahead, forged, malformed));
+        Assert.Equal(a!["gamerId"]!.GetValue<string>(), b!["gamerId"]!.GetValue<string>());
+        Assert.NotEqual(a["gamerId"]!.GetValue<string>(), c!["gamerId"]!.GetValue<string>());
+    }
+
+    [Fact]
     public async Task Logout_ends_the_session()
     {
         string token = await _host.Anonymous();

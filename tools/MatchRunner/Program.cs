@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using Kestrune.Game.AI.Variants;
+using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 
@@ -24,6 +25,10 @@ public static class Program
     // An online peer spends its time waiting on the network, not in the match code: it needs no restart.
     public static int Main(string[] args)
     {
+        // The shipped tables load on workers while the command line is read and the runner starts:
+        // for one match both are a good part of the time to its first tick. A run that starts
+        // itself again below leaves this load unused.
+        BootServices.PreloadShippedData();
         if (!OnlinePeerOptions.Requested(args) && JitCounterRestart.TryRun(args, out int exitCode)) return exitCode;
         try
         {

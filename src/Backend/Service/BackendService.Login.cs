@@ -31,6 +31,8 @@ public sealed partial class BackendService
         }
         if (network == BackendPaths.ExternalPrefix + _settings.ChannelNetwork)
             return await _guard.AdmitLogin(null, address, cancel).ConfigureAwait(false) ? ChannelLogin(network, id, secret) : TooManyLogins;
+        if (network == BackendPaths.ExternalPrefix + _settings.PlatformNetwork)
+            return await _guard.AdmitLogin(null, address, cancel).ConfigureAwait(false) ? PlatformLogin(network, id, secret) : TooManyLogins;
         return BackendResponse.Error(400, "unknown login network: " + network);
     }
 
@@ -50,11 +52,23 @@ public sealed partial class BackendService
     {
         if (!ChannelSignature.Verify(accountName, signature, _settings.ChannelSecret))
             return BackendResponse.Error(401, "the channel login signature does not verify", "BadSignature");
+        return ExternalLogin(network, accountName);
+    }
+
+    // The channel or the platform vouches for the account: its first login creates the gamer.
+    BackendResponse ExternalLogin(string network, string accountName)
+    {
         CredentialRecord? credential = _store.FindCredential(network, accountName);
         if (credential != null) return Session(credential.GamerId);
-        // The channel vouches for the account: its first login creates the gamer.
         BackendResponse created = NewGamer(network, accountName, "");
         return created.IsSuccess ? created : ChannelLoginAfterRace(network, accountName);
+    }
+
+    BackendResponse PlatformLogin(string network, string playerId, string credentials)
+    {
+        if (!PlatformSignature.Verify(playerId, credentials, _settings.PlatformSecret, Now()))
+            return BackendResponse.Error(401, "the platform sign-in proof does not verify or has expired", "BadSignature");
+        return ExternalLogin(network, playerId);
     }
 
     // Two first logins of one channel account at once: the one that lost the insert signs in to the other's gamer.

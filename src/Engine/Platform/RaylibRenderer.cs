@@ -424,10 +424,29 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Color tint)
     {
         ArgumentNullException.ThrowIfNull(texture);
+        if (texture is RenderTexture { smallCopy: { } small } && ShownSmall(texture, small.cell, source, size))
+        {
+            float kx = small.cell.width / texture.width, ky = small.cell.height / texture.height;
+            source = new Rect(small.cell.x + source.x * kx, small.cell.y + source.y * ky, source.width * kx, source.height * ky);
+            texture = small.atlas;
+        }
         var t = TextureFor(texture);
         if (FillProbe.on) FillProbe.Draw(t.Id);
         // Our rows run bottom to top and Raylib's top to bottom: a negative source height flips them.
         Raylib.DrawTexturePro(t, new Rectangle(source.x, source.y, source.width, -source.height), new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
+    // Whether the draw shrinks the picture (on screen, through the 2D transform) at least as much as
+    // the cell does and less than twice that, measured as the sampler measures it, by the axis shrunk most.
+    bool ShownSmall(Texture texture, Rect cell, Rect source, Vector2 size)
+    {
+        float across = new Vector2(_transform2D.M11, _transform2D.M12).Length() * size.X;
+        float up = new Vector2(_transform2D.M21, _transform2D.M22).Length() * size.Y;
+        if (across <= 0 || up <= 0)
+            return false;
+        float shrink = MathF.Max(MathF.Abs(source.width) / across, MathF.Abs(source.height) / up);
+        float cellShrink = MathF.Max(texture.width / cell.width, texture.height / cell.height);
+        return shrink >= cellShrink && shrink < 2 * cellShrink;
     }
 
     /// <summary>
@@ -578,6 +597,18 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         {
             Raylib.GenTextureMipmaps(ref into.target.Texture);
             Raylib.SetTextureFilter(into.target.Texture, TextureFilter.Trilinear);
+        }
+        if (destination.smallCopy is { } small)
+        {
+            // Drawn at the cell's size, the picture is sampled from the mipmap of that size where it has one.
+            var c = small.cell;
+            Raylib.BeginTextureMode(RenderTextureFor(small.atlas).target);
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(into.target.Texture, new Rectangle(0, 0, destination.width, -destination.height),
+                new Rectangle(c.x, small.atlas.height - c.y - c.height, c.width, c.height), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndTextureMode();
         }
     }
 

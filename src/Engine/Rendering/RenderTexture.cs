@@ -14,4 +14,16 @@ public sealed class RenderTexture : Texture
     /// many sizes that is filled by copies, not one a camera draws into every frame.
     /// </summary>
     public bool mipmaps { get; init; }
+
+    /// <summary>
+    /// A smaller copy of the picture in a cell of a texture many pictures share, made with each
+    /// <see cref="IRenderer.CopyTexture"/> into this one (from its <see cref="mipmaps"/> when it has
+    /// them) and drawn in its place by a 2D draw that shrinks the picture at least as much as the
+    /// cell does, and less than twice that: many small pictures then sample one small texture, in
+    /// one draw, instead of each its own large one.
+    /// </summary>
+    public TextureCell? smallCopy { get; init; }
 }
+
+/// <summary>A rectangle of a render texture (in its pixels, y up) that holds a smaller copy of another picture.</summary>
+public sealed record TextureCell(RenderTexture atlas, Rect cell);

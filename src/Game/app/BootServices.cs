@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Text.Json;
+using System.Threading.Tasks;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
@@ -33,12 +34,27 @@ public static class BootServices
         return true;
     }
 
+    static Task? _preload;
+
+    /// <summary>Starts loading the shipped data on a worker, for a tool that has other start-up
+    /// work to do meanwhile; the next <see cref="EnsureShippedData"/> waits for it and raises what
+    /// the load raised.</summary>
+    public static void PreloadShippedData()
+    {
+        if (_preload == null && !shippedDataLoaded) _preload = Task.Run(LoadShippedData);
+    }
+
     /// <summary>Loads the shipped data unless a start-up or an earlier run has installed it.</summary>
     public static void EnsureShippedData()
     {
-        bool loaded = TeamData.exists && RefereeData.exists && FormationData.instance is { m_formationCount: > 0 };
-        if (!loaded) LoadShippedData();
+        Task? preload = _preload;
+        _preload = null;
+        // What the load raised, itself rather than wrapped.
+        preload?.GetAwaiter().GetResult();
+        if (!shippedDataLoaded) LoadShippedData();
     }
+
+    static bool shippedDataLoaded => TeamData.exists && RefereeData.exists && FormationData.instance is { m_formationCount: > 0 };
 
     /// <summary>The tables and formations shipped with the game; headless tools need no profile.</summary>
     public static void LoadShippedData()

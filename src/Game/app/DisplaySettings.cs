@@ -9,7 +9,7 @@ namespace Kestrune.Game.App;
 
 /// <summary>
 /// The display set-up applied at start and again when the options change: the quality level and
-/// the frame pacing. Screen rotation and the phone resolutions belong to phones; this desktop game
+/// the frame pacing. Screen rotation and the Android resolutions belong to phones; this desktop game
 /// has neither, so those steps are left out.
 /// </summary>
 public static class DisplaySettings
@@ -35,10 +35,12 @@ public static class DisplaySettings
 
     public static void SetDisplaySettings()
     {
-        if (Options.GetBool(OptionID.OptimizeFramerate) && qualityLevel != 0)
+        // The cheapest level when the player optimises the frame rate; a phone otherwise keeps to the middle one.
+        int wanted = Options.GetBool(OptionID.OptimizeFramerate) ? 0 : DeviceInformation.IsMobilePlatform() ? 1 : qualityLevel;
+        if (wanted != qualityLevel)
         {
-            Log.System("Switching to quality setting 0 - " + qualityLevels[0]);
-            DeviceInformation.qualityLevel = qualityLevels[0];
+            Log.System("Switching to quality setting " + wanted + " - " + qualityLevels[wanted]);
+            DeviceInformation.qualityLevel = qualityLevels[wanted];
         }
         TouchController.pixelsPerInch = static () => ppi;
         Visuals.UpdateRefreshRate();

@@ -75,18 +75,20 @@ public partial class FlowController
         OnlinePlay.Shutdown("DEV KEY: Forcing shutdown of PVP features");
     }
 
-    /// <summary>Asks to quit: through the channel's exit confirmation when it has one, else at once.</summary>
+    /// <summary>Asks to quit through the channel's exit confirmation; without a channel that has one, nothing happens.</summary>
     public static void Quit()
     {
         ChannelSdkIntegration? channel = ChannelSdkIntegration.exists ? ChannelSdkIntegration.instance : null;
-        if (channel == null || !channel.HasExitDialog())
-        {
-            Application.Quit();
-            return;
-        }
+        if (channel == null || !channel.HasExitDialog()) return;
         channel.ConfirmQuit(result =>
         {
-            if (result.IsSuccess()) channel.Quit();
+            if (result.IsSuccess())
+            {
+                Log.System("User confirmed intent to exit.");
+                channel.Quit();
+            }
+            else
+                Log.System("User cancelled exit.");
         });
     }
 

@@ -165,6 +165,7 @@ public partial class FlowController : Behaviour
         session = new Session(session.process);
         LoadingProgress.Clear();
         ForgetSignIn();
+        Net.Services.PlatformGameSignIn.Forget();
         Localisation.LanguageUpdate.Forget();
         Ui.UIConstants.Forget();
     }

@@ -78,6 +78,8 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     {
         FlowController.SetDevelopmentMode(false);
         FlowController.ApplyRequestedDevelopmentMode();
+        // The menu loads the player's keys afresh after this screen (a restart may have changed the player).
+        Menu.MenuEntryPoint.m_handleStorageState = Menu.HandleStorageState.INIT;
         _canvasStack = new CanvasFaderStack();
         // The edition's splash canvas fades in first; the others stay off.
         GameObject? splash = Edition.current.id == GameEdition.REGIONAL ? _chinaCanvas : _globalCanvas;

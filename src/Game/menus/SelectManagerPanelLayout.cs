@@ -18,7 +18,7 @@ public static class SelectManagerPanelLayout
         root.gameObject.AddComponent<ToggleGroup>();
         UiBuilder.Label(UiBuilder.Rect("Title", root, new Vector2(40, 0), new Vector2(size.X - 80, 50)), Localization.Get("label_choose_manager"), 32, TextAlignment.Left);
         var portrait = UiBuilder.Image("Manager", root, new Vector2(40, 70), new Vector2(240, 240), Color.White);
-        Text(portrait.transform, "Leveltmp", new Vector2(0, 248), new Vector2(240, 30), 22, TextAlignment.Center);
+        var level = Text(portrait.transform, "Leveltmp", new Vector2(0, 248), new Vector2(240, 30), 22, TextAlignment.Center);
         var grid = UiBuilder.Rect("Grid", root, new Vector2(320, 60), new Vector2(size.X - 360, 3 * Tile.Y + 24));
         var layout = grid.gameObject.AddComponent<ItemSelectorLayout>();
         layout.m_layoutType = ItemSelectorLayoutType.FIXED;
@@ -26,6 +26,7 @@ public static class SelectManagerPanelLayout
         layout.m_gridY = 3;
         var panel = root.gameObject.AddComponent<T>();
         panel.m_lilManager = portrait.gameObject.AddComponent<ManagerImage>();
+        panel.m_lilManager.m_levelText = level;
         panel.m_managerToggle = Item;
         var confirm = UiBuilder.TermControl<Button>("Proceed", root, new Vector2(size.X - 400, size.Y - 90), new Vector2(360, 70), "button_confirm");
         confirm.onClick.AddListener(panel.Proceed);
@@ -40,13 +41,13 @@ public static class SelectManagerPanelLayout
         return panel;
     }
 
-    // The item finds its texts by name, so each label is the named object itself.
-    static void Text(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment)
+    static UiText Text(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment)
     {
         var text = UiBuilder.Rect(name, parent, position, size).gameObject.AddComponent<UiText>();
         text.fontSize = fontSize;
         text.alignment = alignment;
         text.raycastTarget = false;
+        return text;
     }
 
     // One avatar: its picture, name and description; a bar under it shows the chosen one.
@@ -54,13 +55,14 @@ public static class SelectManagerPanelLayout
     {
         var image = UiBuilder.Image("Manager", parent, Vector2.Zero, Tile, UiBuilder.ControlColor);
         ((RectTransform)image.transform).pivot = new Vector2(0.5f, 0.5f);
-        UiBuilder.Image("Image", image.transform, new Vector2(4, 6), new Vector2(64, 64), Color.White).raycastTarget = false;
-        Text(image.transform, "Label", new Vector2(72, 4), new Vector2(Tile.X - 76, 64), 18, TextAlignment.Left);
-        Text(image.transform, "Description", new Vector2(4, 74), new Vector2(Tile.X - 8, 48), 13, TextAlignment.TopLeft);
+        var picture = UiBuilder.Image("Image", image.transform, new Vector2(4, 6), new Vector2(64, 64), Color.White);
+        picture.raycastTarget = false;
+        var label = Text(image.transform, "Label", new Vector2(72, 4), new Vector2(Tile.X - 76, 64), 18, TextAlignment.Left);
+        var description = Text(image.transform, "Description", new Vector2(4, 74), new Vector2(Tile.X - 8, 48), 13, TextAlignment.TopLeft);
         var mark = UiBuilder.Image("Chosen", image.transform, new Vector2(4, Tile.Y - 6), new Vector2(Tile.X - 8, 4), Chosen);
         mark.raycastTarget = false;
-        // Found by name when the toggle wakes, so the children come first.
         var toggle = image.gameObject.AddComponent<SelectManagerToggle>();
+        (toggle.m_label, toggle.m_description, toggle.m_image) = (label, description, picture);
         toggle.targetGraphic = image;
         toggle.colors = UiBuilder.ControlColors;
         toggle.graphic = mark;

@@ -7,7 +7,10 @@ using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Menus;
 
-/// <summary>One avatar of the manager picker: its name, its one-line description and its picture (the December one in December).</summary>
+/// <summary>
+/// One avatar of the manager picker: its name, its one-line description and its picture (the December
+/// one in December), in the parts the factory that builds each avatar hands it.
+/// </summary>
 public sealed class SelectManagerToggle : ItemSelectorToggle
 {
     public UiText? m_label;
@@ -28,23 +31,8 @@ public sealed class SelectManagerToggle : ItemSelectorToggle
 
     public string LocalizedName => m_localizedName;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        FindParts();
-    }
-
-    // A grid made while its scene is still being built fills its items before they wake.
-    void FindParts()
-    {
-        m_label ??= transform.Find("Label")?.gameObject.GetComponent<UiText>();
-        m_description ??= transform.Find("Description")?.gameObject.GetComponent<UiText>();
-        m_image ??= transform.Find("Image")?.gameObject.GetComponent<Image>();
-    }
-
     public void SetData(string id)
     {
-        FindParts();
         m_id = id;
         string term = id.ToLowerInvariant();
         m_localizedName = Localization.Get("manager_" + term);

@@ -8,7 +8,8 @@ namespace Kestrune.Game.Menus;
 
 /// <summary>
 /// A tab of the top bar: it opens the tab named by <see cref="m_ID"/>, reports each change with the
-/// state it had before, and shows its state in its caption, which grows when on and pulses while selected.
+/// state it had before, and shows its state in its caption (the one whoever places the tab hands it),
+/// which grows when on and pulses while selected.
 /// </summary>
 public sealed class TopPanelToggle : Toggle
 {
@@ -37,7 +38,6 @@ public sealed class TopPanelToggle : Toggle
     protected override void Start()
     {
         base.Start();
-        m_text = transform.Find("Label")?.gameObject.GetComponent<UiText>();
         if (m_text != null)
             m_text.color = UIConstants.ButtonTextColor_Normal;
         UpdateBlinking(0);

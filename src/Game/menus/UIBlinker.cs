@@ -11,7 +11,8 @@ namespace Kestrune.Game.Menus;
 /// The selection pulse of a button: it grows to its rest scale when shown, pulses while it is the
 /// highlighted or the current button, shows its glow and particles while highlighted, and can fit a
 /// picture to its aspect. A tracked blinker stays the current button after it loses the selection,
-/// which tells the lobby's play buttons which choice they confirm.
+/// which tells the lobby's play buttons which choice they confirm. The glow, like the particles and
+/// the picture, is one its builder hands it.
 /// </summary>
 public sealed class UIBlinker : Behaviour, ISelectHandler, IDeselectHandler
 {
@@ -105,7 +106,6 @@ public sealed class UIBlinker : Behaviour, ISelectHandler, IDeselectHandler
             float s = m_currentScale;
             transform.localScale = new Vector3(m_invertXScale ? -s : s, s, s);
         }
-        m_glow ??= transform.Find("SelectionGlow")?.gameObject;
         bool highlighted = IsHighlighted();
         if (m_particleEmitter != null && m_particleEmitter.enabled != highlighted)
             m_particleEmitter.enabled = highlighted;

@@ -5,7 +5,7 @@ using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.Menus;
 
-/// <summary>A toggle that grows taller while on and shows its glow while selected.</summary>
+/// <summary>A toggle that grows taller while on and shows its glow (the one whoever places it hands it) while selected.</summary>
 public sealed class UIBlinkerToggle : Behaviour, ISelectHandler, IDeselectHandler
 {
     const float SmoothTime = 0.1f;
@@ -48,7 +48,6 @@ public sealed class UIBlinkerToggle : Behaviour, ISelectHandler, IDeselectHandle
             float anchored = rt.rect.height - rt.sizeDelta.Y;
             rt.sizeDelta = new Vector2(rt.sizeDelta.X, height - anchored);
         }
-        m_glow ??= transform.Find("SelectionGlow")?.gameObject;
         if (m_glow != null && m_glow.activeSelf != m_hilite)
             m_glow.SetActive(m_hilite);
     }

@@ -124,7 +124,8 @@ public static class LobbyBuilder
         var join = UiBuilder.Image("JoinMatchPopup", t, new Vector2(340, 120), new Vector2(600, 300), UiBuilder.Panel);
         var joinPopup = join.gameObject.AddComponent<JoinMatchPopup>();
         var input = UiBuilder.Control<InputField>("MatchID", join.transform, new Vector2(150, 40), new Vector2(300, 70), "");
-        input.textComponent = input.transform.Find("Text")?.gameObject.GetComponent<UiText>();
+        // The number shows as it is typed.
+        input.textComponent = UiBuilder.Label(input.transform, "", 40);
         input.characterLimit = JoinMatchPopup.IDLength;
         input.onValueChanged.AddListener(_ => joinPopup.CheckForValidMatchID());
         input.onEndEdit.AddListener(_ => joinPopup.CheckEndEdit());

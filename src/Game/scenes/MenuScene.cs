@@ -173,6 +173,7 @@ public sealed class MenuScene : ISceneBuilder
         level.fontSize = 13;
         level.alignment = TextAlignment.Center;
         menu.m_managerImage = manager.gameObject.AddComponent<ManagerImage>();
+        menu.m_managerImage.m_levelText = level;
         menu.m_managerImage.SetImageByIndex(0); // the rookie until the profile names an avatar
         menu.m_topBarManager = manager.gameObject;
         menu.m_userName = UiBuilder.Label(UiBuilder.Rect("UserName", bar, new Vector2(100, 8), new Vector2(320, 40)), "", 28, TextAlignment.Left);
@@ -186,6 +187,8 @@ public sealed class MenuScene : ISceneBuilder
         menu.m_tokenCounter = Counter(bar, "Tokens", 900, Currency.GetSymbol(CurrencyType.TOKENS), static () => Wallet(CurrencyType.TOKENS));
         menu.m_cardCounter = Counter(bar, "Cards", 1040, Currency.CardsSymbol, static () => Storage.PlayersOnlineTeam?.Players?.Length ?? 0);
         menu.m_loginText = UiBuilder.Label(UiBuilder.Rect("LoggingIn", bar, new Vector2(760, 25), new Vector2(400, 40)), Localization.Get("label_connecting"), 22).gameObject;
+        // Nothing of the bar shows until the menu starts (a cloud prompt may hold it back): the handler then decides.
+        menu.ShowLoggingIn(false);
         return menu;
     }
 

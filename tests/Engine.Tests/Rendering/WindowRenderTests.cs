@@ -150,6 +150,80 @@ public class WindowRenderTests : EngineTest
         }
     }
 
+    /// <summary>Copies a two-colour picture into a slot with a small copy, then paints the small copy green, and draws the slot at four sizes.</summary>
+    public sealed class SmallCopies : Behaviour, IDrawable
+    {
+        public RenderTexture? source, slot, atlas;
+        public Texture2D? readAtlas;
+        public static readonly Rect Cell = new(16, 32, 16, 32);
+
+        public void Draw(IRenderer renderer)
+        {
+            if (readAtlas!.GetPixel(0, 0).A == 0)
+            {
+                renderer.Begin2D(source!);
+                renderer.DrawRectangle(Vector2.Zero, new Vector2(64, 64), Left);
+                renderer.DrawRectangle(new Vector2(0, 64), new Vector2(64, 64), Right);
+                renderer.End2D();
+                renderer.CopyTexture(source!, slot!);
+                renderer.ReadPixels(atlas!, readAtlas);
+                renderer.Begin2D(atlas!);
+                renderer.DrawRectangle(Cell.position, Cell.size, Green);
+                renderer.End2D();
+            }
+            renderer.DrawTexture(slot!, new Vector2(100, 100), new Vector2(64, 128), Color.White);
+            renderer.DrawTexture(slot!, new Vector2(300, 100), new Vector2(16, 32), Color.White);
+            renderer.DrawTexture(slot!, new Vector2(500, 100), new Vector2(8, 16), Color.White);
+            renderer.SetTransform2D(Matrix3x2.CreateScale(0.25f) * Matrix3x2.CreateTranslation(700, 100));
+            renderer.DrawTexture(slot!, Vector2.Zero, new Vector2(64, 128), Color.White);
+            renderer.SetTransform2D(Matrix3x2.Identity);
+        }
+    }
+
+    static readonly Color Green = new(30, 220, 30);
+
+    /// <summary>
+    /// A copy into a render texture with a small copy fills its cell (right way up); a draw that
+    /// shrinks the picture by the cell's ratio (directly or through the 2D transform) shows the
+    /// cell, which here was painted green after the copy; larger and smaller draws show the slot.
+    /// </summary>
+    [SkippableFact]
+    public void ADrawShrinkingAPictureAsItsSmallCopyDoesShowsTheSmallCopy()
+    {
+        RaylibPlatform window = TestWindow.OpenOrSkip();
+        using var temp = new TempFolder();
+        string shot = temp.File("small.png");
+        var readAtlas = new Texture2D(32, 64);
+        using (window)
+        {
+            GameLoop.Reset();
+            GameLoop.Start(window);
+            RenderTestScene.Camera("front", new Vector3(0, 0, -12), Vector3.Zero).backgroundColor = Color.Black;
+            var atlas = new RenderTexture(32, 64, "atlas");
+            var drawer = new GameObject("small").AddComponent<SmallCopies>();
+            (drawer.source, drawer.atlas, drawer.readAtlas) = (new RenderTexture(64, 128), atlas, readAtlas);
+            drawer.slot = new RenderTexture(64, 128, "slot") { mipmaps = true, smallCopy = new TextureCell(atlas, SmallCopies.Cell) };
+            readAtlas.Fill(default);
+            Assert.True(GameLoop.Step(shot));
+        }
+
+        Assert.Equal(Left, readAtlas.GetPixel(20, 36));
+        Assert.Equal(Right, readAtlas.GetPixel(20, 60));
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((Left.R, Left.G, Left.B), Pixel(image, new Vector3(132, 110, 0)));
+            Assert.Equal((Right.R, Right.G, Right.B), Pixel(image, new Vector3(132, 220, 0)));
+            Assert.Equal((Green.R, Green.G, Green.B), Pixel(image, new Vector3(308, 116, 0)));
+            Assert.Equal((Left.R, Left.G, Left.B), Pixel(image, new Vector3(504, 102, 0)));
+            Assert.Equal((Green.R, Green.G, Green.B), Pixel(image, new Vector3(708, 116, 0)));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     static (int, int, int) Pixel(Image image, Vector3 screen)
     {
         var c = Raylib.GetImageColor(image, (int)screen.X, image.Height - 1 - (int)screen.Y);

@@ -179,6 +179,7 @@ public sealed class FlowControllerTests
     {
         using var run = new FlowTestRun();
         string quality = DeviceInformation.qualityLevel;
+        var mobile = DeviceInformation.isMobilePlatform;
         try
         {
             run.Platform.ScreenDpi = 110;
@@ -190,9 +191,19 @@ public sealed class FlowControllerTests
 
             DisplaySettings.SetDisplaySettings();
             Assert.Single(run.Lines, l => l.Line.Contains("Switching to quality setting"));
+
+            // On a phone, turning it off again selects the middle level; on the desktop the level stays.
+            Options.SetBool(OptionID.OptimizeFramerate, false, "test");
+            DisplaySettings.SetDisplaySettings();
+            Assert.Equal(0, DisplaySettings.qualityLevel);
+            DeviceInformation.isMobilePlatform = () => true;
+            DisplaySettings.SetDisplaySettings();
+            Assert.Equal(1, DisplaySettings.qualityLevel);
+            Assert.Single(run.Lines, l => l.Line.Contains("Switching to quality setting 1 - "));
         }
         finally
         {
+            DeviceInformation.isMobilePlatform = mobile;
             Options.SetBool(OptionID.OptimizeFramerate, false, "test");
             DeviceInformation.qualityLevel = quality;
         }

@@ -142,6 +142,7 @@ public sealed class UiConstantsAndButtonTests : IDisposable
         root.gameObject.AddComponent<Image>();
         var border = RectTransform.Create("Border", root).gameObject.AddComponent<Image>();
         var button = root.gameObject.AddComponent<BlinkingButton>();
+        button.Hold(null, null, border);
         button.ENABLE_AUTO_COLOR = true;
         Frames(1);
         Assert.Equal(new Color(159, 255, 255), border.color);

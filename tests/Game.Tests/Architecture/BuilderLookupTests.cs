@@ -15,45 +15,27 @@ public sealed class BuilderLookupTests
         // The AI and the presentation look up the scene objects "HeatMap" and "StadiumFiller_Batch"
         // and skip their step when a scene has none; the developer badge panel reads its children by name.
         "src/Game/debug/overlay/HeatMap.cs", "src/Game/presentation/Visuals.cs", "src/Game/presentation/textures/BadgeCapture.cs",
-    ];
-
-    // Files that still find built objects by name and are not yet checked: each either moves to the
-    // list above, when its screen's description asks for the look-up, or has its builder hand the
-    // references over. The second test keeps a file that no longer looks up from staying here.
-    static readonly string[] NotYetHandedOver =
-    [
-        "src/Game/Net/Services/CustomLoginDialog.cs", "src/Game/app/menu/MainMenuButton.cs",
-        "src/Game/app/menu/MainMenuInfoButton.cs", "src/Game/app/menu/MainMenuRankingButton.cs",
-        "src/Game/app/menu/MainMenuShopButton.cs", "src/Game/app/settings/OptionRows.cs",
-        "src/Game/app/testscenes/EmailLoginProbe.cs", "src/Game/app/ui/BlinkingButton.cs",
-        "src/Game/app/ui/ItemSelectorPanel.cs", "src/Game/app/ui/ManagerImage.cs",
-        "src/Game/competitions/offline/BossModeToggle.cs",
-        "src/Game/competitions/offline/CompetitionToggle.cs", "src/Game/competitions/offline/ZVCompetitionToggle.cs",
-        "src/Game/competitions/ranked/MatchSelect/MatchTypeButton.cs", "src/Game/competitions/ranked/MatchSelect/SelectMatchTypePanel.Layout.cs",
-        "src/Game/competitions/ranked/Pages/LeagueResultsPanel.cs", "src/Game/competitions/ranked/Pages/RankingPanelTable.cs",
-        "src/Game/menus/Hub/MyTeamButton.cs", "src/Game/menus/Hub/ZVTopLevelCanvasLayout.cs",
-        "src/Game/menus/Pickers/FriendlyCanvasLayout.cs", "src/Game/menus/Pickers/FriendlyCompetitionToggle.cs",
-        "src/Game/menus/Pickers/GameModeToggle.cs", "src/Game/menus/Pickers/SelectTeamPage.cs",
-        "src/Game/menus/Pickers/TeamSelectionToggleNew.cs", "src/Game/menus/SelectManagerToggle.cs",
-        "src/Game/menus/TopPanelToggle.cs", "src/Game/menus/UIBlinker.cs",
-        "src/Game/menus/UIBlinkerToggle.cs", "src/Game/menus/ZVMenus/OptionsCanvas.cs",
-        "src/Game/scenes/LobbyBuilder.cs",
+        // The e-mail sign-in dialog's description gives its objects as scene paths from the dialog's root.
+        "src/Game/Net/Services/CustomLoginDialog.cs",
+        // Option rows come from templates named by path; the description has a whole-number row's value
+        // shown in the template's child "ValueLabel", its other controls found by kind.
+        "src/Game/app/settings/OptionRows.cs",
     ];
 
     [Fact]
     public void NoLookupFindsWhatABuilderMadeItself()
     {
-        var found = BuilderLookups.Find(RepositoryFolder.Root)
-            .Where(l => !NamedLookups.Contains(l.File) && !NotYetHandedOver.Contains(l.File)).ToList();
+        var found = BuilderLookups.Find(RepositoryFolder.Root).Where(l => !NamedLookups.Contains(l.File)).ToList();
         if (found.Count > 0)
             Assert.Fail("Look-ups by path of objects the code builds; have the builder hand the reference over:\n" + string.Join("\n", found));
     }
 
+    // Every builder now hands its references over; the list of those that may still look up only shrinks.
     [Fact]
-    public void EveryFileLeftToHandOverStillLooksUp()
+    public void EveryFileAllowedToLookUpStillDoes()
     {
         var files = BuilderLookups.Find(RepositoryFolder.Root).Select(l => l.File).ToHashSet();
-        var done = NotYetHandedOver.Where(f => !files.Contains(f)).ToList();
+        var done = NamedLookups.Where(f => !files.Contains(f)).ToList();
         if (done.Count > 0)
             Assert.Fail("No longer looking up by path; take these off the list:\n" + string.Join("\n", done));
     }

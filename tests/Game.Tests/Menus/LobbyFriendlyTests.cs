@@ -291,4 +291,12 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         GameLoop.Step();
         Assert.False(display.m_homeTeamName!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_private_match_number_shows_in_its_field_as_it_is_entered()
+    {
+        InputField field = _lobby.m_randomMatchPanel!.m_joinMatchPopup!.m_inputField!;
+        field.text = "123456";
+        Assert.Equal("123456", field.textComponent?.text);
+    }
 }

@@ -19,6 +19,11 @@ public sealed partial class CloudIntegration
             AuthenticateChannelSdk(loginService, callback);
             return;
         }
+        if (loginService is PlatformGameSignIn platform)
+        {
+            AuthenticatePlatform(platform, callback);
+            return;
+        }
         if (status == ServiceStatus.AUTHENTICATING)
         {
             callback(ErrorResult("Already authenticating", AsyncResultCode.ERROR, "AuthenticateLogin"));
@@ -45,6 +50,19 @@ public sealed partial class CloudIntegration
         }
         LogIn(_cloud?.Login(BackendPaths.ExternalPrefix + channelNetwork, user.accountName, user.sdkLoginSignature), "AuthenticateChannelSdk",
             "CloudIntegration: AuthenticateChannelSdk: channel account '" + user.accountName + "' logged in with the backend", callback);
+    }
+
+    /// <summary>Logs the platform's signed-in player in with the backend by the platform's fresh proof.</summary>
+    public void AuthenticatePlatform(PlatformGameSignIn platform, Action<AsyncResult> callback)
+    {
+        User? player = platform.GetCurrentUser();
+        if (player == null || platform.Proof() is not { } proof)
+        {
+            callback(ErrorResult("the platform sign-in has no signed-in player", AsyncResultCode.ERROR, "AuthenticatePlatform"));
+            return;
+        }
+        LogIn(_cloud?.Login(BackendPaths.ExternalPrefix + PlatformGameSignIn.network, player.gameCenterGamePlayerID, proof), "AuthenticatePlatform",
+            "CloudIntegration: AuthenticatePlatform: platform player '" + player.name + "' logged in with the backend", callback);
     }
 
     public void AuthenticateEmail(string userEmail, string password, Action<AsyncResult> callback) =>

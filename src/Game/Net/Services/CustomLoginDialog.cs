@@ -68,6 +68,9 @@ public sealed class CustomLoginDialog : Behaviour
 
     public string errorText => _errorMsg?.text ?? "";
 
+    /// <summary>The e-mail address in the registration panel.</summary>
+    public string registrationEmail => _registerEmail?.text ?? "";
+
     public bool interactable => _group?.interactable != false;
 
     public static void Spawn(string customMessage, Action<AsyncResult>? callback, string reason)

@@ -114,6 +114,18 @@ public sealed partial class Server
         Log.Backend("Authenticate with GameCenter   ServiceStatus: " + registry.status + "  CentralService Status: " + CentralService?.status + "  (" + reason + ")");
         if (IsReadyToAuthenticate() && CentralServiceIsReadyToAuthenticate())
         {
+            // The platform signs its player in first when it has not yet (on a desktop, at once).
+            PlatformGameSignIn.Register(reason);
+            ILoginService? platform = IsRegistered(SERVICE_GAMECENTER) ? GetTypedServiceByName<ILoginService>(SERVICE_GAMECENTER) : null;
+            if (platform is { status: not ServiceStatus.LOGGED_IN })
+            {
+                platform.Login(signedIn =>
+                {
+                    if (signedIn.IsFailure()) callback?.Invoke(signedIn);
+                    else AuthenticateLogin(SERVICE_GAMECENTER, callback);
+                });
+                return;
+            }
             AuthenticateLogin(SERVICE_GAMECENTER, callback);
             return;
         }

@@ -143,6 +143,8 @@ public sealed partial class Server : SceneSingleton<Server>
         SetStatus(ServiceStatus.INITIALIZING, name + " removed -> set status back to INITIALIZING  (" + reason + ")");
     }
 
+    public static bool IsRegistered(string serviceName) => registry.serviceByName.ContainsKey(serviceName);
+
     /// <summary>The service of that name (with an empty name, the first of all) when it offers <typeparamref name="T"/>.</summary>
     public static T? GetTypedServiceByName<T>(string serviceName) where T : class, IPlatformService
     {

@@ -9,6 +9,7 @@ namespace Kestrune.Game.App.Menu;
 /// A large button of the hub: an "online needed" symbol shown while the feature cannot be reached,
 /// and a glow border that shows the selection in place of colour transitions. The pointer moving onto
 /// a button selects it, so mouse, keys and pads share one focus and one button glows at a time.
+/// Its builder hands it the symbol, the border and the fade it makes for it.
 /// </summary>
 public class MainMenuButton : CancelableButton
 {
@@ -17,12 +18,6 @@ public class MainMenuButton : CancelableButton
     public CanvasGroup? m_fade;
     public bool m_needsOnline;
     public GameObject? m_onlineSymbol;
-
-    protected override void Start()
-    {
-        base.Start();
-        m_onlineSymbol = transform.Find("OnlineSymbol")?.gameObject;
-    }
 
     public override void OnPointerEnter(PointerEventData eventData)
     {
@@ -48,7 +43,6 @@ public class MainMenuButton : CancelableButton
 
     public void UpdateGlow()
     {
-        m_border ??= transform.Find("GlowBorder")?.gameObject.GetComponent<Image>();
         if (m_border == null)
             return;
         m_border.enabled = IsInteractable() && currentSelectionState == SelectionState.Selected;

@@ -5,7 +5,7 @@ using Kestrune.Engine.Ui;
 
 namespace Kestrune.Game.App.Menu;
 
-/// <summary>The hub's info button, with a counter of waiting events that pulses while there are any.</summary>
+/// <summary>The hub's info button, with a counter of waiting events (the one whoever places it hands it) that pulses while there are any.</summary>
 public sealed class MainMenuInfoButton : MainMenuButton
 {
     public Image? m_bgr;
@@ -22,9 +22,6 @@ public sealed class MainMenuInfoButton : MainMenuButton
     protected override void Start()
     {
         base.Start();
-        m_fade = transform.Find("Fade")?.gameObject.GetComponent<CanvasGroup>();
-        m_bgr = transform.Find("Fade/EventCountBgr")?.gameObject.GetComponent<Image>();
-        m_eventsText = transform.Find("Fade/EventCountBgr/EventCount")?.gameObject.GetComponent<UiText>();
         if (m_eventsText != null)
             m_eventsText.text = m_streakEventCount >= 1 ? m_streakEventCount.ToString(CultureInfo.InvariantCulture) : "";
     }

@@ -6,7 +6,7 @@ using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.Menu;
 
-/// <summary>The hub's ranked-mode button, with the player's league written five times a second.</summary>
+/// <summary>The hub's ranked-mode button, with the player's league written five times a second into the texts its builder hands it.</summary>
 public sealed class MainMenuRankingButton : MainMenuButton
 {
     public const float UpdateSeconds = 0.2f;
@@ -25,9 +25,6 @@ public sealed class MainMenuRankingButton : MainMenuButton
     {
         base.Start();
         m_needsOnline = true;
-        m_leagueNameText = transform.Find("Fade/OnlineLeagueName")?.gameObject.GetComponent<UiText>();
-        m_leaguePosText = transform.Find("Fade/OnlineLeaguePos")?.gameObject.GetComponent<UiText>();
-        m_fade = transform.Find("Fade")?.gameObject.GetComponent<CanvasGroup>();
         m_updateTimer = 0f;
         WriteText();
     }

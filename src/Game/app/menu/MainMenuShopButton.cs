@@ -5,26 +5,28 @@ using Kestrune.Game.App.Localisation;
 
 namespace Kestrune.Game.App.Menu;
 
-/// <summary>The hub's shop button: its label in the current language and a counter of offers.</summary>
+/// <summary>
+/// The hub's shop button: its label in the current language and a counter of offers. The parts are
+/// those its builder hands it; the hub's builder makes neither the counter nor a background picture.
+/// </summary>
 public sealed class MainMenuShopButton : MainMenuButton
 {
     public Texture? m_defaultImage;
     public UiText? m_eventsText;
     public Image? m_bgr;
+    /// <summary>The picture that shows <see cref="m_defaultImage"/>.</summary>
+    public Image? m_background;
     LanguageID _previousLanguageID = LanguageID.UNDEFINED;
 
     protected override void Start()
     {
         base.Start();
         m_needsOnline = true;
-        m_bgr = transform.Find("Fade/EventCountBgr")?.gameObject.GetComponent<Image>();
-        m_eventsText = transform.Find("Fade/EventCountBgr/EventCount")?.gameObject.GetComponent<UiText>();
         m_bgr?.gameObject.SetActive(false);
         m_eventsText?.gameObject.SetActive(false);
         m_id = "SHOP";
-        if (transform.Find("Fade/Bgr")?.gameObject.GetComponent<Image>() is { } background)
-            background.texture = m_defaultImage;
-        m_fade = transform.Find("Fade")?.gameObject.GetComponent<CanvasGroup>();
+        if (m_background != null)
+            m_background.texture = m_defaultImage;
     }
 
     protected override void FrameStep()
@@ -33,7 +35,7 @@ public sealed class MainMenuShopButton : MainMenuButton
         var language = LanguageUpdate.GetCurrentLanguageID();
         if (language == _previousLanguageID)
             return;
-        if (transform.Find("Text")?.gameObject.GetComponent<UiText>() is { } label)
+        if (label != null)
             label.text = Localization.Get("menu_shop");
         _previousLanguageID = language;
     }

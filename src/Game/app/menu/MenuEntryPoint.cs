@@ -31,7 +31,8 @@ public sealed class MenuEntryPoint : Behaviour
 
     public static MenuEntryPoint? s_instance;
     public static MainMenuHandler? s_mainMenu;
-    static HandleStorageState m_handleStorageState = HandleStorageState.INIT;
+    /// <summary>Progress of loading the player's keys: once per run, and again after the sign-in screen (which sets it back to INIT).</summary>
+    public static HandleStorageState m_handleStorageState { get; set; } = HandleStorageState.INIT;
 
     public PopupCanvas? m_popUp;
     public MainMenuPanel? m_tacticsCanvas;
@@ -96,12 +97,59 @@ public sealed class MenuEntryPoint : Behaviour
                 ActuallyInit(false);
                 break;
         }
+        // An edition that signs in through the platform may lose the sign-in while an online screen is open.
+        if (m_inited && Edition.current.platformSignIn) PollOnlineState();
     }
 
+    // An edition with a cloud copy of the profile compares it with the device's first.
     void HandleStorage()
     {
         m_handleStorageState = HandleStorageState.WAIT;
-        RefreshFromServer();
+        if (CloudKeyStore.available)
+            RefreshiCloud();
+        else
+            RefreshFromServer();
+    }
+
+    /// <summary>Back to the hub when the open screen needs the backend and the player is no longer signed in.</summary>
+    public void PollOnlineState()
+    {
+        if (s_requireOnline && !Server.IsAuthenticated)
+            s_mainMenu?.Activate(MainMenuState.ZV_MAIN_MENU, "", true);
+    }
+
+    /// <summary>
+    /// Loads the keys and compares them with the cloud's copy: a newer copy asks the player which to
+    /// keep (the version prompt for a copy of a later build), and the step waits for the answer; a
+    /// device that has saved nothing yet saves once.
+    /// </summary>
+    public void RefreshiCloud()
+    {
+        string id = User.primary?.StorageID ?? User.GUEST_USER_STORAGE_ID;
+        long local = Storage.LoadPlayerKeys(id);
+        if (Storage.GetCloudTimeStamp(id) > local)
+        {
+            PopupBase? prompt = Storage.GetCloudSaveVersion(id) > 1 ? PopupCanvas.s_instance?.CloudVersionPanel : PopupCanvas.s_instance?.CloudProgressPanel;
+            Action<object?> answered = answer =>
+            {
+                if (answer is iCloudProgressPanel.CLOUD or iCloudVersionPanel.YES) Storage.SyncKeysFromCloud(id);
+                m_handleStorageState = HandleStorageState.READY;
+            };
+            switch (prompt)
+            {
+                // The prompt says what it asks: which copy of the progress to keep.
+                case iCloudVersionPanel version:
+                    version.Show(Localization.Get("popup_cloud_newer_version"), answered);
+                    return;
+                case iCloudProgressPanel progress:
+                    progress.Show(Localization.Get("popup_cloud_newer_copy"), answered);
+                    return;
+            }
+            Log.Warning("MenuEntryPoint: RefreshiCloud() no prompt to ask with; the device's keys are kept");
+        }
+        else if (local == 0)
+            Storage.SavePlayerKeys(id);
+        m_handleStorageState = HandleStorageState.READY;
     }
 
     /// <summary>Loads the primary user's keys from preference storage.</summary>
@@ -165,10 +213,15 @@ public sealed class MenuEntryPoint : Behaviour
                 channel.Quit();
             }
             else
-                // Asked only where the player stands, so No leaves everything as it is.
+            {
                 Log.Backend("MenuEntryPoint: TryToQuit() User cancelled exit.");
+                DontQuit();
+            }
         });
     }
+
+    /// <summary>The player stays: asked only where he stands, so everything is left as it is.</summary>
+    public void DontQuit() => Log.System("MenuEntryPoint: DontQuit() the player stays where he was");
 
     public void Quit() => Application.Quit();
 
@@ -201,6 +254,10 @@ public sealed class MenuEntryPoint : Behaviour
             case GoOnlinePanel.LEFT_BUTTON_CLICKED:
                 _onlinePanelCallback?.Invoke(AsyncResult.GENERIC_ERROR);
                 break;
+            case GoOnlinePanel.RIGHT_BUTTON_CLICKED when Edition.current.platformSignIn:
+                GoOnlineWithGameCenter();
+                ProceedAuthWithGameCenter("go online clicked");
+                break;
             case GoOnlinePanel.RIGHT_BUTTON_CLICKED:
                 GoOnlineWithSomethingElse();
                 break;
@@ -220,6 +277,47 @@ public sealed class MenuEntryPoint : Behaviour
                 Storage.onlineConsent = true;
             _onlinePanelCallback?.Invoke(result);
         }, "log in with " + service);
+    }
+
+    /// <summary>Holds the menu while the platform signs the player in: no input, the hub dimmed, the signing-in indicator shown.</summary>
+    public void GoOnlineWithGameCenter()
+    {
+        DisableInteraction();
+        m_topLevelCanvas?.DisableInteraction(0.25f);
+        ShowSigningIn(true);
+    }
+
+    /// <summary>Starts the backend and signs in through the platform's game sign-in; a failure is told, and closing the message answers the go-online prompt's caller.</summary>
+    public void ProceedAuthWithGameCenter(string reason)
+    {
+        FlowController.InitServerSingletons(started =>
+        {
+            if (started.IsFailure())
+            {
+                GiveMenuBack();
+                EngineLog.Error("MenuEntryPoint::ProceedAuthWithGameCenter can't start server");
+                PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get("term_sign_in_problem"), _ => _onlinePanelCallback?.Invoke(started));
+                return;
+            }
+            Server.AuthenticateGameCenter(result =>
+            {
+                GiveMenuBack();
+                if (result.IsSuccess())
+                {
+                    Storage.onlineConsent = true;
+                    _onlinePanelCallback?.Invoke(result);
+                    return;
+                }
+                PopupCanvas.s_instance?.InfoPanel?.Show(ScriptLocalization.term_sign_in_problem, _ => _onlinePanelCallback?.Invoke(result));
+            }, reason + " -> singleton initialized -> authenticate with game center");
+        }, reason + " -> init server singletons");
+    }
+
+    void GiveMenuBack()
+    {
+        m_topLevelCanvas?.EnableInteraction();
+        EnableInteraction();
+        ShowSigningIn(false);
     }
 
     /// <summary>

@@ -34,7 +34,7 @@ public sealed class EmailLoginProbe : Behaviour
         TimeRequest(busy);
         if (_remembered || CustomLoginDialog.instance?.customRegisterStatus != ProcessStatus.COMPLETE) return;
         _remembered = true;
-        Storage.loginUser = CustomLoginDialog.instance.transform.Find("CustomRegisterPanel/RegisterEmailAddress")?.gameObject.GetComponent<InputField>()?.text ?? "";
+        Storage.loginUser = CustomLoginDialog.instance.registrationEmail;
         StoragePrefs.Save();
     }
 

@@ -6,7 +6,10 @@ using Kestrune.Game.Core;
 
 namespace Kestrune.Game.App.Ui;
 
-/// <summary>A button whose glow pulses once a second while it is selected, its label brightening with it.</summary>
+/// <summary>
+/// A button whose glow pulses once a second while it is selected, its label brightening with it. The
+/// glow, the label and the border are those whoever places it hands it.
+/// </summary>
 public class BlinkingButton : Button
 {
     /// <summary>The centre colour painted at start when <see cref="ENABLE_AUTO_COLOR"/> is set.</summary>
@@ -17,18 +20,14 @@ public class BlinkingButton : Button
 
     protected Image? m_glow;
     protected UiText? m_text;
+    protected Image? m_border;
     protected Color m_textColor;
     protected Color m_textColorBright;
     protected bool m_blink;
 
     public bool ENABLE_AUTO_COLOR { get; set; }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        m_glow = transform.Find("Glow")?.gameObject.GetComponent<Image>();
-        m_text = transform.Find("Text")?.gameObject.GetComponent<UiText>();
-    }
+    public void Hold(Image? glow, UiText? text, Image? border) => (m_glow, m_text, m_border) = (glow, text, border);
 
     protected override void Start()
     {
@@ -51,8 +50,8 @@ public class BlinkingButton : Button
 
     public void SetBorderColor(Color colour)
     {
-        if (transform.Find("Border")?.gameObject.GetComponent<Image>() is { } border)
-            border.color = colour;
+        if (m_border != null)
+            m_border.color = colour;
     }
 
     public void UpdateColors()

@@ -11,7 +11,8 @@ namespace Kestrune.Game.App.Ui;
 /// Base of the screens that pick one of a grid of tiles: explicit navigation between the tiles (the
 /// edges lead up to the main menu's active control and down to proceed), paging with the shoulder
 /// buttons and triggers with their prompts, and, with touch or mouse, choosing the tile nearest the
-/// middle while the player drags the row.
+/// middle while the player drags the row. A screen that scrolls its tiles is handed its scroll
+/// extension by its builder.
 /// </summary>
 public class ItemSelectorPanel : SubPanel
 {
@@ -40,7 +41,6 @@ public class ItemSelectorPanel : SubPanel
         m_toggleGroup = gameObject.GetComponent<ToggleGroup>();
         if (m_toggleGroup == null)
             EngineLog.Error("ItemSelectorPanel " + gameObject.name + " contains no toggle group!");
-        m_scrollRect = transform.Find("Panel")?.gameObject.GetComponent<ScrollRectExt>();
         m_leftTabPromptText = m_leftTabPrompt?.GetComponentInChildren<UiText>(true);
         m_rightTabPromptText = m_rightTabPrompt?.GetComponentInChildren<UiText>(true);
     }

@@ -9,7 +9,7 @@ using Kestrune.Game.Data.Profile;
 namespace Kestrune.Game.App.Ui;
 
 /// <summary>
-/// A manager's portrait by avatar name, with an optional level line in a "Leveltmp" child. Avatars
+/// A manager's portrait by avatar name, with an optional level line its builder hands it. Avatars
 /// are named everywhere by the names of <see cref="s_managerNames"/>; in December the seasonal
 /// portraits are shown. Asking for the name or level already shown changes nothing.
 /// </summary>
@@ -28,6 +28,8 @@ public class ManagerImage : Behaviour
 
     public Texture2D[] m_managerImages = ManagerPortraits.Normal;
     public Texture2D[] m_managerImagesCampaign = ManagerPortraits.December;
+    /// <summary>The level line; none on a portrait without one.</summary>
+    public UiText? m_levelText;
     protected string m_currentImage = "";
     protected int m_currentLevel = -1;
 
@@ -47,8 +49,7 @@ public class ManagerImage : Behaviour
         if (level == m_currentLevel)
             return;
         m_currentLevel = level;
-        transform.Find("Leveltmp")?.gameObject.GetComponent<UiText>()
-            .SetTextIfAny(LevelText(level));
+        m_levelText.SetTextIfAny(LevelText(level));
     }
 
     /// <summary>"Level N" in the shown language.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Presentation.Audio;
@@ -23,8 +24,9 @@ public sealed class iCloudProgressPanel : PopupBase
     {
         BaseInit(text, closeCallback);
         AudioHandler.UIDunn();
-        m_localText.SetTextIfAny("Local<br>" + (Storage.localTimeStamp != 0 ? FormatTime(Storage.localTimeStamp) : NoTime));
-        m_cloudText.SetTextIfAny("iCloud<br>" + FormatTime(Storage.cloudTimeStamp));
+        // Each button names its copy in the player's language over the time it was saved.
+        m_localText.SetLocalizedText(Localization.Get("label_save_on_device") + "<br>" + (Storage.localTimeStamp != 0 ? FormatTime(Storage.localTimeStamp) : NoTime));
+        m_cloudText.SetLocalizedText(Localization.Get("label_save_in_cloud") + "<br>" + FormatTime(Storage.cloudTimeStamp));
         Utilities.SafeSelect(m_cloud);
     }
 

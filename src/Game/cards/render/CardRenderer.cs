@@ -47,6 +47,7 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
     public static bool s_canCopyTexture = true;
 
     public RenderTexture? m_cardTarget;
+    RenderTexture? m_smallCards;
     public readonly List<CardRenderProcess> m_processQueue = new();
     public CardRenderProcess? m_currentProcess;
     public PlayerCardTexture[] m_cardCache = [];
@@ -89,12 +90,26 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
         m_cardTarget?.Dispose();
         m_cardTarget = null;
         foreach (PlayerCardTexture slot in m_cardCache) slot.m_texture.Dispose();
+        m_smallCards?.Dispose();
+        m_smallCards = null;
     }
 
     static RenderTexture AllocRenderTexture() => new(RENDERTEXTURE_SIZE_X, RENDERTEXTURE_SIZE_Y, "CardTarget");
 
-    static Texture AllocSlotTexture(int index) => s_canCopyTexture
-        ? new RenderTexture(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index) { mipmaps = true }
+    // Cards shown at a quarter of their size or less sample one small shared texture in one draw,
+    // not 90 large ones: a grid of small cards costs about as much as one picture of its size.
+    const int SmallShrink = 4, SmallColumns = 10;
+    const int SmallX = TARGET_SIZE_X / SmallShrink, SmallY = TARGET_SIZE_Y / SmallShrink;
+
+    static RenderTexture AllocSmallCards() =>
+        new(SmallX * SmallColumns, SmallY * ((CACHE_SIZE + SmallColumns - 1) / SmallColumns), "CardSlotsSmall");
+
+    Texture AllocSlotTexture(int index) => s_canCopyTexture
+        ? new RenderTexture(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index)
+        {
+            mipmaps = true,
+            smallCopy = new TextureCell(m_smallCards ??= AllocSmallCards(), new Rect(index % SmallColumns * SmallX, index / SmallColumns * SmallY, SmallX, SmallY)),
+        }
         : new Texture2D(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index) { mipmaps = true };
 
     /// <summary>

@@ -8,7 +8,10 @@ using Kestrune.Game.Menus;
 
 namespace Kestrune.Game.Competitions.Offline;
 
-/// <summary>One competition category in the game-mode screen's list: its name, picture and slogan; every category is open.</summary>
+/// <summary>
+/// One competition category in the game-mode screen's list: its name, picture and slogan; every
+/// category is open. The factory that builds an item hands it its parts; all but the name may be missing.
+/// </summary>
 public sealed class BossModeToggle : ItemSelectorToggle
 {
     public Texture?[] m_levelImages = System.Array.Empty<Texture?>();
@@ -19,15 +22,6 @@ public sealed class BossModeToggle : ItemSelectorToggle
     public UiText? m_slogan;
     public Image? m_background;
     public PlayerCard2D? m_card;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        m_label = transform.Find("Label")?.GetComponent<UiText>();
-        m_background = transform.Find("Background")?.GetComponent<Image>();
-        m_upgradeLock = transform.Find("UpgradeLock")?.GetComponent<UpgradeLock>();
-        m_slogan = transform.Find("Slogan")?.GetComponent<UiText>();
-    }
 
     public void SetLockIndex(int index)
     {

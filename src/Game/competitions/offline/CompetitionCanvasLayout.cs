@@ -94,17 +94,18 @@ public static class CompetitionCanvasLayout
     {
         RectTransform root = UiBuilder.Image("Category", parent, Vector2.Zero, CategorySize, UiBuilder.ControlColor).rectTransform!;
         root.pivot = new Vector2(0.5f, 0.5f);
-        // The toggle finds its name and slogan among its own children: the name over the top half, the slogan under it.
-        RectTransform label = UiBuilder.Label(root, "", 20, TextAlignment.Center, "Label").rectTransform!;
-        (label.offsetMin, label.offsetMax) = (new Vector2(6, CategorySize.Y / 2), new Vector2(-6, -6));
-        RectTransform slogan = UiBuilder.Label(root, "", 15, TextAlignment.Center, "Slogan").rectTransform!;
-        (slogan.offsetMin, slogan.offsetMax) = (new Vector2(6, 10), new Vector2(-6, -CategorySize.Y / 2));
+        // The name over the top half, the slogan under it.
+        UiText label = UiBuilder.Label(root, "", 20, TextAlignment.Center, "Label"), slogan = UiBuilder.Label(root, "", 15, TextAlignment.Center, "Slogan");
+        RectTransform name = label.rectTransform!, line = slogan.rectTransform!;
+        (name.offsetMin, name.offsetMax) = (new Vector2(6, CategorySize.Y / 2), new Vector2(-6, -6));
+        (line.offsetMin, line.offsetMax) = (new Vector2(6, 10), new Vector2(-6, -CategorySize.Y / 2));
         var chosen = UiBuilder.Image("Chosen", root, new Vector2(14, CategorySize.Y - 8), new Vector2(CategorySize.X - 28, 5), new Color(255, 219, 0));
         chosen.raycastTarget = false;
         BossModeToggle toggle = root.gameObject.AddComponent<BossModeToggle>();
         toggle.targetGraphic = root.GetComponent<Image>();
         toggle.colors = UiBuilder.ControlColors;
         toggle.graphic = chosen;
+        (toggle.m_label, toggle.m_slogan) = (label, slogan);
         return toggle;
     }
 

@@ -14,7 +14,8 @@ namespace Kestrune.Game.Competitions.Offline;
 
 /// <summary>
 /// One competition in a picker's list: its name, flag and trophy, three prize cards, the ticket
-/// price and a lock by the weakest team's level. The parts are its children, found by name.
+/// price and a lock by the weakest team's level. The factory that builds an item hands it its parts;
+/// the trophy, the lock, the second line, the price and the cards may be missing.
 /// </summary>
 public class CompetitionToggle : ItemSelectorToggle
 {
@@ -48,25 +49,6 @@ public class CompetitionToggle : ItemSelectorToggle
     public int GetBestTeamlevel() => m_bestTeamLevel;
 
     public int GetMediumLevel() => m_mediumLevel;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        FindSubItems();
-    }
-
-    public virtual void FindSubItems()
-    {
-        m_label = transform.Find("Label")?.GetComponent<UiText>();
-        m_flag = transform.Find("Flag")?.GetComponent<RawImage>();
-        m_trophy = transform.Find("Trophy")?.GetComponent<Trophy>();
-        m_upgradeLock = transform.Find("UpgradeLock")?.GetComponent<UpgradeLock>();
-        m_subLabel = transform.Find("SubLabel")?.GetComponent<UiText>();
-        m_priceBox = transform.Find("PriceBox")?.GetComponent<UiText>();
-        m_card1 = transform.Find("Prize/Card01")?.GetComponent<PlayerCard2D>();
-        m_card2 = transform.Find("Prize/Card02")?.GetComponent<PlayerCard2D>();
-        m_card3 = transform.Find("Prize/Card03")?.GetComponent<PlayerCard2D>();
-    }
 
     public virtual void UpdateUI()
     {

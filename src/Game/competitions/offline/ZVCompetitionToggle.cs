@@ -9,19 +9,11 @@ using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 
-/// <summary>A regional competition in the list: its picture (or flag) and its own ticket's price.</summary>
+/// <summary>A regional competition in the list: its picture (or flag) and its own ticket's price; its trophy, when handed one, is never ghosted.</summary>
 public sealed class ZVCompetitionToggle : CompetitionToggle
 {
     /// <summary>The ticket good of a competition; none for most.</summary>
     public static Func<string, string> TicketName = VirtualGood.GetTicketName;
-
-    public override void FindSubItems()
-    {
-        m_label = transform.Find("Label")?.GetComponent<UiText>();
-        m_flag = transform.Find("Flag")?.GetComponent<RawImage>();
-        m_priceBox = transform.Find("PriceBox")?.GetComponent<UiText>();
-        m_subLabel = transform.Find("SubLabel")?.GetComponent<UiText>();
-    }
 
     public override void UpdateUI()
     {

@@ -245,8 +245,9 @@ public abstract class ShowOpponentPanel : SubPanel
         RectTransform rt = UiBuilder.Rect(name, parent, position, new Vector2(240, 300));
         rt.gameObject.AddComponent<Image>().raycastTarget = false;
         ManagerImage portrait = rt.gameObject.AddComponent<ManagerImage>();
-        // The portrait writes its level into a child of this name, under the picture.
-        RectTransform level = UiBuilder.Label(rt, "", 22, name: "Leveltmp").rectTransform!;
+        // The portrait writes its level under the picture.
+        portrait.m_levelText = UiBuilder.Label(rt, "", 22, name: "Leveltmp");
+        RectTransform level = portrait.m_levelText.rectTransform!;
         level.anchorMin = level.anchorMax = level.pivot = new Vector2(0, 1);
         level.sizeDelta = new Vector2(240, 34);
         level.anchoredPosition = new Vector2(0, -304);

@@ -251,26 +251,59 @@ public static partial class Storage
 
     public static bool ShowCampaignGfx() => DateTime.Now.Month == 12;
 
-    // Cloud hooks: this edition keeps no cloud copy.
+    /// <summary>The save version this build writes into the cloud copy; a copy of a later version comes from a newer build.</summary>
+    public const int CLOUD_SAVE_VERSION = 1;
+
+    // Cloud hooks: nothing to start or stop; the copy is read and written when asked (CloudKeyStore).
     public static void SyncCloud(string reason) { }
     public static void InitCloud(string reason) { }
     public static void DeInitCloud(string reason) { }
-    public static void DebugDumpCloudKeys(string id) { }
-    public static void NukeAllCloudData() { }
     public static void DeleteCloudKey(string key) { }
-    public static long GetCloudTimeStamp(string id) => 0;
-    public static int GetCloudSaveVersion(string id) => 0;
-    public static bool SyncKeysFromCloud(string id) => false;
-    public static bool SyncKeysToCloud(string id, long saveTime) => false;
+
+    public static void DebugDumpCloudKeys(string id)
+    {
+        foreach ((string key, object value) in CloudKeyStore.Read(id ?? "") ?? new Dictionary<string, object>())
+            Log.System("Cloud key " + key + " = " + (key == STORAGEKEY_GLOBALS ? "(save data)" : value));
+    }
+
+    public static void NukeAllCloudData() => DeleteCloudKeys(session.currentUserId);
+
+    /// <summary>When the cloud copy of the player was saved (UTC ticks), 0 without one; also kept as <see cref="cloudTimeStamp"/>.</summary>
+    public static long GetCloudTimeStamp(string id)
+    {
+        session.cloudTimeStamp = CloudKeyStore.Read(id ?? "") is { } copy && copy.TryGetValue("CloudTimeStamp", out object? time) ? ToLong(time) : 0;
+        return session.cloudTimeStamp;
+    }
+
+    public static int GetCloudSaveVersion(string id)
+    {
+        session.cloudVersionStamp = CloudKeyStore.Read(id ?? "") is { } copy && copy.TryGetValue("CloudSaveVersion", out object? version)
+            ? unchecked((int)ToLong(version)) : 0;
+        return session.cloudVersionStamp;
+    }
+
+    /// <summary>Takes the cloud copy of the loaded player as the device's keys and saves them; false without a copy.</summary>
+    public static bool SyncKeysFromCloud(string id)
+    {
+        if (id != session.currentUserId || CloudKeyStore.Read(id) is not { } copy) return false;
+        DeserializeFromDictionary(copy);
+        Log.System("Storage: the cloud copy of '" + id + "' saved " + new DateTime(session.cloudTimeStamp, DateTimeKind.Utc).ToString("u", CultureInfo.InvariantCulture) + " replaces the device's keys");
+        return SavePlayerKeys(id);
+    }
+
+    /// <summary>Sends the loaded player's keys to the cloud with the save time; false when the edition keeps no copy or it could not be written.</summary>
+    public static bool SyncKeysToCloud(string id, long saveTime)
+    {
+        if (id != session.currentUserId || !CloudKeyStore.Write(id, SerializeToDictionary(saveTime, CLOUD_SAVE_VERSION))) return false;
+        NeedsCloudSync = false;
+        session.cloudTimeStamp = saveTime;
+        session.cloudVersionStamp = CLOUD_SAVE_VERSION;
+        return true;
+    }
+
     public static void NukeCloudKeys(string id) => DeleteCloudKeys(id);
 
-    public static void DeleteCloudKeys(string id)
-    {
-        string previous = session.currentUserId;
-        session.currentUserId = id ?? "";
-        _ = User.primary?.StorageID;
-        session.currentUserId = previous;
-    }
+    public static void DeleteCloudKeys(string id) => CloudKeyStore.Delete(id ?? "");
 
     /// <summary>The profile as a map for a cloud copy. The remembered login secret is never part of it.</summary>
     public static Dictionary<string, object> SerializeToDictionary(long saveTime, int saveVersion)

@@ -8,7 +8,7 @@ using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Menus.Hub;
 
-/// <summary>The hub's squad button: it shows the badge of the player's club on the club's menu colour.</summary>
+/// <summary>The hub's squad button: it shows the badge of the player's club (the one its builder hands it) on the club's menu colour.</summary>
 public sealed class MyTeamButton : MainMenuButton
 {
     public Badge? m_badge;
@@ -28,7 +28,6 @@ public sealed class MyTeamButton : MainMenuButton
             return;
         m_previousTeam = squad.UserTeam;
         var team = TeamData.instance?.GetTeamByID(squad.UserTeam);
-        m_badge = transform.Find("Badge")?.gameObject.GetComponent<Badge>();
         if (m_badge != null)
             m_badge.Team = team;
         if (gameObject.GetComponent<Image>() is { } image)

@@ -38,7 +38,7 @@ public static class ZVTopLevelCanvasLayout
         myTeam.m_badge = SelectTeamPanelLayout.BadgeWidget("Badge", myTeam.transform, new Vector2((SmallWidth - 80) / 2, 14), 80, false);
         var shop = Small<MainMenuShopButton>(canvas, "Shop", 1, "menu_shop", HubIcons.Icon.Shop, hub.GameCenterAndShopClicked);
         hub.m_gameCenterButton = shop.gameObject;
-        hub.m_gameCenterText = shop.transform.Find("Text")?.gameObject.GetComponent<UiText>();
+        hub.m_gameCenterText = shop.label;
         var messages = Small<MainMenuButton>(canvas, "Messages", 2, "menu_events", HubIcons.Icon.Events, hub.MessagesClicked);
         hub.m_newEventsCounter = NewEventsCounter.Create(messages.transform, new Vector2(SmallWidth - 40, 6));
         var rewards = Small<MainMenuButton>(canvas, "Rewards", 3, "menu_daily_rewards", HubIcons.Icon.Rewards, hub.RewardsClicked);
@@ -72,7 +72,7 @@ public static class ZVTopLevelCanvasLayout
         var button = Button<T>(canvas, name, new Vector2(x, Top), new Vector2(width, height), term, 40, onClick);
         float size = height < LargeHeight ? 72 : 96;
         Pictogram(button.transform, icon, new Vector2((width - size) / 2, height < LargeHeight ? 10 : 20), size);
-        var caption = (RectTransform)button.transform.Find("Text")!;
+        var caption = button.label!.rectTransform!;
         caption.offsetMax = new Vector2(caption.offsetMax.X, -(size + 16));
         caption.offsetMin = new Vector2(caption.offsetMin.X, height < LargeHeight ? 8 : 58);
         return button;
@@ -85,7 +85,7 @@ public static class ZVTopLevelCanvasLayout
     static MainMenuButton Slim(Transform canvas, string name, float x, float width, string term, Action onClick)
     {
         var button = Button<MainMenuButton>(canvas, name, new Vector2(x, Top + ShortHeight + SlimGap), new Vector2(width, SlimHeight), term, 24, onClick);
-        button.transform.Find("Fade")?.gameObject.SetActive(false);
+        button.m_fade!.gameObject.SetActive(false);
         return button;
     }
 
@@ -94,7 +94,7 @@ public static class ZVTopLevelCanvasLayout
     {
         var button = Button<T>(canvas, name, new Vector2(40 + slot * SmallStep, SmallTop), new Vector2(SmallWidth, SmallHeight), term, 22, onClick);
         Pictogram(button.transform, icon, new Vector2((SmallWidth - 72) / 2, 18), 72);
-        var caption = (RectTransform)button.transform.Find("Text")!;
+        var caption = button.label!.rectTransform!;
         caption.offsetMin = new Vector2(caption.offsetMin.X, 4);
         caption.offsetMax = new Vector2(caption.offsetMax.X, -(SmallHeight - 44));
         return button;
@@ -108,21 +108,25 @@ public static class ZVTopLevelCanvasLayout
     }
 
     // A hub button: a glow border behind it, an online symbol in its corner, and the faded
-    // details the ranked and shop buttons fill in.
+    // details the ranked and shop buttons fill in; the button holds each of them and its caption.
     static T Button<T>(Transform canvas, string name, Vector2 position, Vector2 size, string term, float fontSize, Action onClick) where T : MainMenuButton, new()
     {
         var button = UiBuilder.Control<T>(name, canvas, position, size, "");
         var fade = UiBuilder.Rect("Fade", button.transform, Vector2.Zero, size);
-        fade.gameObject.AddComponent<CanvasGroup>();
-        UiBuilder.Label(UiBuilder.Rect("OnlineLeagueName", fade, new Vector2(0, size.Y - 56), new Vector2(size.X, 28)), "", 20);
-        UiBuilder.Label(UiBuilder.Rect("OnlineLeaguePos", fade, new Vector2(0, size.Y - 30), new Vector2(size.X, 28)), "", 20);
-        UiBuilder.Label(button.transform, Localization.Get(term), fontSize);
+        button.m_fade = fade.gameObject.AddComponent<CanvasGroup>();
+        var leagueName = UiBuilder.Label(UiBuilder.Rect("OnlineLeagueName", fade, new Vector2(0, size.Y - 56), new Vector2(size.X, 28)), "", 20);
+        var leaguePos = UiBuilder.Label(UiBuilder.Rect("OnlineLeaguePos", fade, new Vector2(0, size.Y - 30), new Vector2(size.X, 28)), "", 20);
+        if (button is MainMenuRankingButton ranking)
+            (ranking.m_leagueNameText, ranking.m_leaguePosText) = (leagueName, leaguePos);
+        ((ILabelledControl)button).HoldLabel(UiBuilder.Label(button.transform, Localization.Get(term), fontSize));
         var glow = UiBuilder.Image("GlowBorder", button.transform, new Vector2(-6, -6), size + new Vector2(12, 12), GlowColor);
         glow.raycastTarget = false;
         ((RectTransform)glow.transform).SetAsFirstSibling();
+        button.m_border = glow;
         var symbol = UiBuilder.Image("OnlineSymbol", button.transform, new Vector2(10, 10), new Vector2(26, 26), SymbolColor);
         symbol.raycastTarget = false;
         symbol.gameObject.SetActive(false);
+        button.m_onlineSymbol = symbol.gameObject;
         button.onClick.AddListener(() => onClick());
         return button;
     }

@@ -89,6 +89,9 @@ public sealed class FriendlyCanvas : MainMenuPanel, ICompetitionListener
             if (match.matchType == MatchType.FRIENDLY) MatchManager.DiscardMatch();
             return MenuFlowState.SELECT_GAME_MODE;
         }
+        // Another mode's match (a lobby friendly played since) is not this competition's result: the
+        // competition waits at its round's screen for its own match.
+        if (!ReferenceEquals(match.fixture, processor.GetCompetition()!.HumanFixtures.Peek())) return MenuFlowState.SHOW_INFO;
         if (!match.isForfeited && !CompetitionProcessor.IsMatchFinished(match)) return MenuFlowState.SHOW_TACTICS;
         processor.ProcessAfterMatch(match.isForfeited);
         return MenuFlowState.SHOW_RESULTS;

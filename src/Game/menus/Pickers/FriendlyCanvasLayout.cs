@@ -44,7 +44,7 @@ public static class FriendlyCanvasLayout
         picker.m_competitionToggle = parent =>
         {
             CompetitionToggle item = CompetitionPickerLayout.Item<CompetitionToggle>(parent, false);
-            item.transform.Find("PriceBox")?.gameObject.SetActive(false);
+            item.m_priceBox?.gameObject.SetActive(false);
             return item;
         };
         return picker;

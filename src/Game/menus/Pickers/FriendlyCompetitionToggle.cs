@@ -7,7 +7,7 @@ using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 
-/// <summary>A friendly competition in a list: its flag and its name, brighter while selected.</summary>
+/// <summary>A friendly competition in a list: its flag and its name (those whoever builds it hands it), brighter while selected.</summary>
 public sealed class FriendlyCompetitionToggle : ItemSelectorToggle
 {
     CompetitionInfo? _CompetitionInfo;
@@ -22,13 +22,6 @@ public sealed class FriendlyCompetitionToggle : ItemSelectorToggle
             _CompetitionInfo = value;
             UpdateUI();
         }
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        m_flag = transform.Find("Flag")?.GetComponent<RawImage>();
-        m_label = transform.Find("Label")?.GetComponent<UiText>();
     }
 
     public void UpdateUI()

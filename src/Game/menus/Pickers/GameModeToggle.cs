@@ -5,20 +5,12 @@ using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 
-/// <summary>A list item of a mode screen with three optional pictures, each taken from its own set by index.</summary>
+/// <summary>A list item of a mode screen with three optional pictures (those whoever builds it hands it), each taken from its own set by index.</summary>
 public sealed class GameModeToggle : ItemSelectorToggle
 {
     public CompetitionInfo? m_data;
     public Image? m_icon, m_playerIcon, m_foreground;
     public Texture?[]? m_sourceFGImages, m_sourcePlayerIcons, m_sourceIcons;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        m_icon = transform.Find("Icon")?.GetComponent<Image>();
-        m_playerIcon = transform.Find("PlayerIcon")?.GetComponent<Image>();
-        m_foreground = transform.Find("Foreground")?.GetComponent<Image>();
-    }
 
     public void SetFGImageIndex(int i) => Put(m_foreground, m_sourceFGImages, i);
 

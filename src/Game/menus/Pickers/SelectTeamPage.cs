@@ -8,7 +8,10 @@ using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 
-/// <summary>One page of the team picker: a title over a grid of team toggles, faded as a whole; it relays its toggles' events to the picker.</summary>
+/// <summary>
+/// One page of the team picker: a title over a grid of team toggles, faded as a whole; it relays its
+/// toggles' events to the picker. The template that builds a page hands it its layout and title.
+/// </summary>
 public sealed class SelectTeamPage : Behaviour
 {
     /// <summary>The template the picker builds each page from.</summary>
@@ -47,7 +50,6 @@ public sealed class SelectTeamPage : Behaviour
     protected override void Awake()
     {
         m_canvasGroup = gameObject.GetComponent<CanvasGroup>();
-        m_layout = transform.Find("Layout")?.gameObject.GetComponent<ItemSelectorLayout>();
         if (m_layout != null)
         {
             m_layout.itemSelectedDeletage += ItemSelected;
@@ -55,7 +57,6 @@ public sealed class SelectTeamPage : Behaviour
             m_layout.itemSubmittedDeletage += ItemSubmitted;
             m_layout.itemCancelledDeletage += ItemCancelled;
         }
-        m_title = transform.Find("Title")?.gameObject.GetComponent<UiText>();
         m_alpha = float.MaxValue;
     }
 

@@ -119,13 +119,16 @@ public static class SelectTeamPanelLayout
         page.anchorMin = page.anchorMax = page.pivot = Centre;
         page.sizeDelta = new Vector2(SelectTeamPanel.GAP, PagesHeight);
         page.gameObject.AddComponent<CanvasGroup>();
-        Text(page, "Title", new Vector2(20, 0), new Vector2(SelectTeamPanel.GAP - 40, 34), 22, TextAlignment.Center).color = UIConstants.SS_BRIGHT;
+        var title = Text(page, "Title", new Vector2(20, 0), new Vector2(SelectTeamPanel.GAP - 40, 34), 22, TextAlignment.Center);
+        title.color = UIConstants.SS_BRIGHT;
         var layout = UiBuilder.Rect("Layout", page, new Vector2(0, 36), new Vector2(SelectTeamPanel.GAP, PagesHeight - 36)).gameObject.AddComponent<ItemSelectorLayout>();
         layout.m_layoutType = ItemSelectorLayoutType.FIXED;
         layout.m_gridX = 6;
         layout.m_gridY = 3;
         layout.m_itemScale = SelectTeamPage.BADGE_SCALE;
-        page.gameObject.AddComponent<SelectTeamPage>();
+        // A template builds inside a batch: the page wakes with its parts already handed over.
+        var built = page.gameObject.AddComponent<SelectTeamPage>();
+        (built.m_layout, built.m_title) = (layout, title);
         return page.gameObject;
     }
 
@@ -145,6 +148,7 @@ public static class SelectTeamPanelLayout
             new Vector2(ToggleWidth / SelectTeamPage.BADGE_SCALE * 0.6f, 6), new Color(255, 219, 0));
         chosen.raycastTarget = false;
         var toggle = root.gameObject.AddComponent<TeamSelectionToggleNew>();
+        toggle.Badge = badge;
         toggle.m_locked = locked;
         toggle.targetGraphic = face;
         toggle.graphic = chosen;

@@ -8,7 +8,10 @@ using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Menus.Pickers;
 
-/// <summary>A team of the picker's pages: its badge, which grows while focused or chosen, shows the strength once chosen and fades while locked.</summary>
+/// <summary>
+/// A team of the picker's pages: its badge, which grows while focused or chosen, shows the strength
+/// once chosen and fades while locked. The template that builds a toggle hands it its badge.
+/// </summary>
 public class TeamSelectionToggleNew : ItemSelectorToggle, ICancelHandler
 {
     /// <summary>The template the pages build each toggle from.</summary>
@@ -63,7 +66,6 @@ public class TeamSelectionToggleNew : ItemSelectorToggle, ICancelHandler
     protected override void Awake()
     {
         base.Awake();
-        Badge = transform.Find("Badge")?.gameObject.GetComponent<Badge>();
         if (Badge != null)
             Badge.m_allowDestroy = true;
         m_disableAutoSelect = false;

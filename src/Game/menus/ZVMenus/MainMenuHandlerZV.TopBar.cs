@@ -123,6 +123,7 @@ public sealed partial class MainMenuHandlerZV
             m_userCaptainText.SetLocalizedText(captaincy);
         }
         UpdateDeveloperKeys();
+        if (CloudKeyStore.available) CheckCloudStatus();
     }
 
     // X restarts the first-time tutorial and Z the ranked loop, outside the nickname step and the options.

@@ -73,7 +73,11 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
     public override void CustomInit(bool forceReset)
     {
         ShowLoggingIn(false);
-        ProceedAfterConnect(forceReset);
+        // An edition that signs in through the platform does so before the menu decides its tab.
+        if (Edition.current.platformSignIn && !Server.IsAuthenticated)
+            LoginWithGameCenter(forceReset, "menu start");
+        else
+            ProceedAfterConnect(forceReset);
     }
 
     public void ShowLoggingIn(bool yesNo)

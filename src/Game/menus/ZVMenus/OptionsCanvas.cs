@@ -7,12 +7,14 @@ namespace Kestrune.Game.Menus.ZVMenus;
 /// <summary>The plain options tab: on the desktop its quit button is the menu's way down; phones quit their own way.</summary>
 public sealed class OptionsCanvas : MainMenuPanel
 {
+    /// <summary>The quit button its builder hands it; none on a tab without one.</summary>
+    public Selectable? m_quitButton;
+
     public override void OnBecameActive(string subState)
     {
         base.OnBecameActive(subState);
-        var quit = transform.Find("QuitButton");
-        if (quit == null) return;
-        if (DeviceInformation.isMobilePlatform()) quit.gameObject.SetActive(false);
-        else MenuEntryPoint.s_mainMenu?.SetNaviDown(quit.gameObject.GetComponent<Selectable>());
+        if (m_quitButton == null) return;
+        if (DeviceInformation.isMobilePlatform()) m_quitButton.gameObject.SetActive(false);
+        else MenuEntryPoint.s_mainMenu?.SetNaviDown(m_quitButton);
     }
 }

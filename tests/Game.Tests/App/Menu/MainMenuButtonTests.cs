@@ -3,6 +3,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 
@@ -18,7 +19,7 @@ public sealed class MainMenuButtonTests
         return go;
     }
 
-    static (GameObject root, Image background, UiText count) Button(string name)
+    static (GameObject root, Image background, UiText count, UiText label) Button(string name)
     {
         var root = new GameObject(name);
         root.SetActive(false);
@@ -26,16 +27,17 @@ public sealed class MainMenuButtonTests
         fade.AddComponent<CanvasGroup>();
         var background = Child(fade, "EventCountBgr").AddComponent<Image>();
         var count = Child(background.gameObject, "EventCount").AddComponent<UiText>();
-        Child(root, "Text").AddComponent<UiText>();
-        return (root, background, count);
+        var label = Child(root, "Text").AddComponent<UiText>();
+        return (root, background, count, label);
     }
 
     [Fact]
     public void The_info_counter_pulses_only_while_events_wait()
     {
         using var menu = new MenuFixture();
-        var (root, background, count) = Button("Info");
+        var (root, background, count, _) = Button("Info");
         var info = root.AddComponent<MainMenuInfoButton>();
+        (info.m_bgr, info.m_eventsText) = (background, count);
         info.m_streakEventCount = 2;
         root.SetActive(true);
         menu.Frames(1);
@@ -55,11 +57,12 @@ public sealed class MainMenuButtonTests
         using var menu = new MenuFixture();
         Game.App.TermSheetFile.LoadShipped();
         LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
-        var (root, _, count) = Button("Shop");
-        root.AddComponent<MainMenuShopButton>();
+        var (root, background, count, label) = Button("Shop");
+        var shop = root.AddComponent<MainMenuShopButton>();
+        (shop.m_bgr, shop.m_eventsText) = (background, count);
+        ((ILabelledControl)shop).HoldLabel(label);
         root.SetActive(true);
         menu.Frames(1);
-        var label = root.transform.Find("Text")!.gameObject.GetComponent<UiText>()!;
         Assert.Equal("Shop", label.text);
         Assert.False(count.gameObject.activeSelf);
         label.text = "";

@@ -35,7 +35,9 @@ public sealed class ManagerImageTests : IDisposable
         var image = go.AddComponent<Image>();
         var level = new GameObject("Leveltmp").AddComponent<UiText>();
         level.transform.SetParent(go.transform);
-        return (go.AddComponent<ManagerImage>(), image, level);
+        var widget = go.AddComponent<ManagerImage>();
+        widget.m_levelText = level;
+        return (widget, image, level);
     }
 
     [Fact]

@@ -140,8 +140,8 @@ public sealed class PopupTests : IDisposable
         var progress = _popups.CloudProgressPanel!;
         object? answer = null;
         progress.Show("", a => answer = a);
-        Assert.Equal("Local<br>--/--/----", progress.m_localText!.text);
-        Assert.StartsWith("iCloud<br>", progress.m_cloudText!.text);
+        Assert.EndsWith("<br>--/--/----", progress.m_localText!.text);
+        Assert.Matches("^.*<br>\\d\\d/\\d\\d/\\d{4} \\d\\d:\\d\\d$", progress.m_cloudText!.text);
         Assert.Same(progress.m_cloud!.gameObject, Selected);
         progress.LocalClicked();
         Assert.Equal(iCloudProgressPanel.LOCAL, answer);

@@ -5,7 +5,9 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Hub;
@@ -182,5 +184,18 @@ public sealed class ZVTopLevelCanvasTests : IDisposable
         upgradeLock.m_text = UiBuilder.Label(root, "x", 20);
         upgradeLock.SetUnlockLevel(level);
         Assert.Equal((ring, text), (upgradeLock.m_ring.activeSelf, upgradeLock.m_text.text));
+    }
+
+    [Fact]
+    public void The_ranked_button_shows_the_players_league_under_its_caption()
+    {
+        TermSheetFile.LoadShipped();
+        LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+        User.InitPrimaryUser();
+        Storage.league = "league_3";
+        _hub.gameObject.SetActive(true);
+        _menu.Frames(2);
+        UiText? shown = _hub.m_onlineRankingButton!.transform.Find("Fade/OnlineLeagueName")?.gameObject.GetComponentInChildren<UiText>();
+        Assert.Equal("League 3", shown?.text);
     }
 }

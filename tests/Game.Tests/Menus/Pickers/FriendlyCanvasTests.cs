@@ -67,10 +67,12 @@ public sealed class FriendlyCanvasTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(MatchType.COMPETITION, MatchCompletion.COMPLETED_FULLTIME, MenuFlowState.SHOW_RESULTS)]
-    [InlineData(MatchType.FRIENDLY, MatchCompletion.FORFEITED, MenuFlowState.SHOW_RESULTS)]
-    [InlineData(MatchType.FRIENDLY, MatchCompletion.PLAYING, MenuFlowState.SHOW_TACTICS)]
-    public void A_match_the_friendly_competition_waits_for_is_recorded_once_played_and_played_again_from_tactics_when_not(MatchType type, MatchCompletion completion, MenuFlowState entered)
+    [InlineData(MatchType.COMPETITION, MatchCompletion.COMPLETED_FULLTIME, true, MenuFlowState.SHOW_RESULTS)]
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.FORFEITED, true, MenuFlowState.SHOW_RESULTS)]
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.PLAYING, true, MenuFlowState.SHOW_TACTICS)]
+    // A lobby friendly played meanwhile is not the competition's result: the round's screen waits.
+    [InlineData(MatchType.FRIENDLY, MatchCompletion.COMPLETED_FULLTIME, false, MenuFlowState.SHOW_INFO)]
+    public void A_match_the_friendly_competition_waits_for_is_recorded_once_played_and_played_again_from_tactics_when_not(MatchType type, MatchCompletion completion, bool itsFixture, MenuFlowState entered)
     {
         Action restore = Campaign.KeepTables();
         try
@@ -80,9 +82,10 @@ public sealed class FriendlyCanvasTests : ScreenTest
             campaign.processor.FillCompetitionStructure(campaign.Team(1));
             campaign.processor.SetState(MenuFlowState.PLAY_GAME);
             GlobalStateManager.instance!.Globals.m_friendlyProcessor = campaign.processor;
-            var match = new SoccerMatch { matchType = type };
+            Fixture waiting = campaign.processor.GetCompetition()!.HumanFixtures.Peek();
+            MatchManager.CreateFixtureMatch(itsFixture ? waiting : new Fixture(waiting.Home, waiting.Away, null, false), type, "", "", "", "");
+            SoccerMatch match = MatchManager.currentMatch!;
             if (completion != MatchCompletion.PLAYING) match.SetMatchCompletion(completion, "test");
-            MatchManager.currentMatch = match;
 
             _canvas.OnBecameActive("");
 
@@ -90,6 +93,7 @@ public sealed class FriendlyCanvasTests : ScreenTest
             bool recorded = entered == MenuFlowState.SHOW_RESULTS;
             Assert.Equal(recorded, campaign.processor.GetCompetition()!.HumanFixtures.Count == 0);
             Assert.Equal(recorded, MatchManager.currentMatch == null);
+            Assert.Equal(!recorded, MatchManager.currentMatch == match);
         }
         finally
         {

@@ -10,12 +10,6 @@ public sealed class ChallengeButton : MatchTypeButton
 {
     public UiText? m_league;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        m_league = Find<UiText>("Fade/League") ?? m_league;
-    }
-
     /// <summary>The league's name; "not available" without one.</summary>
     public void SetLeague(string? league) => m_league.SetTextIfAny(string.IsNullOrEmpty(league) ? ScriptLocalization.term_not_available : league);
 

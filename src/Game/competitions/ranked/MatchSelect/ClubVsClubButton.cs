@@ -10,7 +10,8 @@ namespace Kestrune.Game.Competitions.Ranked.MatchSelect;
 
 /// <summary>
 /// The club-match button: today's rival club's badge and colour, the number of the next club match
-/// or a way to the tables, locked below manager level 10 and on days without a club match.
+/// or a way to the tables, locked below manager level 10 and on days without a club match. The badge
+/// and the explanation under a lock are the ones its builder hands it.
 /// </summary>
 public sealed class ClubVsClubButton : MatchTypeButton
 {
@@ -24,8 +25,6 @@ public sealed class ClubVsClubButton : MatchTypeButton
 
     protected override void Start()
     {
-        m_badge = Find<Badge>("Fade/Badge");
-        m_lockedExplanation = Find<UiText>("LockedText");
         m_lockedExplanation.SetTextIfAny("");
         m_requiredManagerLevel = RequiredManagerLevel;
         base.Start();
@@ -68,7 +67,7 @@ public sealed class ClubVsClubButton : MatchTypeButton
     public override void SetLocked(bool locked)
     {
         m_locked = locked;
-        if (Find<UpgradeLock>("UpgradeLock") is { } padlock)
+        if (m_lock is { } padlock)
         {
             padlock.SetUnlockLevel(m_requiredManagerLevel);
             padlock.gameObject.SetActive(Storage.managerLevel < m_requiredManagerLevel);

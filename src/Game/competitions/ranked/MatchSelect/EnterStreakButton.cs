@@ -23,7 +23,6 @@ public sealed class EnterStreakButton : MatchTypeButton
 
     protected override void Start()
     {
-        m_lockedExplanation = Find<UiText>("LockedText");
         m_lockedExplanation.SetTextIfAny("");
         m_requiredManagerLevel = RequiredManagerLevel;
         base.Start();

@@ -11,7 +11,7 @@ namespace Kestrune.Game.Competitions.Ranked.MatchSelect;
 /// <summary>
 /// A button of the ranked match-type choice: a manager-level lock, a counter, a fade for when it
 /// cannot be used and a glow on the button chosen last. The button selected, highlighted or pressed
-/// last, over all of them, is the one the play button plays.
+/// last, over all of them, is the one the play button plays. Its builder hands it these parts.
 /// </summary>
 public class MatchTypeButton : CancelableButton
 {
@@ -27,21 +27,18 @@ public class MatchTypeButton : CancelableButton
     public static MatchTypeButton? s_currentButton;
 
     CanvasGroup? m_fade;
-    UpgradeLock? m_lock;
+    protected UpgradeLock? m_lock;
     GameObject? m_glow;
+
+    /// <summary>The parts the builder made: the title and counter on the fade, the padlock and the glow.</summary>
+    public void Hold(UiText title, UiText counter, CanvasGroup fade, UpgradeLock padlock, GameObject glow) =>
+        (m_title, m_counter, m_fade, m_lock, m_glow) = (title, counter, fade, padlock, glow);
 
     protected override void Awake()
     {
         base.Awake();
         m_locked = false;
-        m_title = Find<UiText>("Fade/Title");
-        m_counter = Find<UiText>("Counter") ?? m_counter ?? Find<UiText>("Fade/Counter");
-        m_fade = Find<CanvasGroup>("Fade");
-        m_lock = Find<UpgradeLock>("UpgradeLock");
-        m_glow = transform.Find("SelectionGlow2")?.gameObject;
     }
-
-    protected T? Find<T>(string path) where T : Component => transform.Find(path)?.gameObject.GetComponent<T>();
 
     protected override void Start()
     {

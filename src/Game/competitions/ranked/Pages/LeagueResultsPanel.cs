@@ -12,9 +12,8 @@ namespace Kestrune.Game.Competitions.Ranked.Pages;
 /// <summary>The scores of the league round just played, one fixture a row; proceeding returns to the competition's information.</summary>
 public sealed class LeagueResultsPanel : SubPanel
 {
+    /// <summary>The table its builder made for it.</summary>
     public DataTable? m_table;
-
-    public override void ComponentInit() => m_table = transform.Find("Table")?.gameObject.GetComponent<DataTable>();
 
     public override void Init()
     {
@@ -59,12 +58,12 @@ public sealed class LeagueResultsPanel : SubPanel
     {
         RectTransform root = RankingPagesLayout.Page("LeagueResultsPanel", canvas);
         RectTransform frame = RankingPagesLayout.Frame(root);
-        // The table is found by name among the page's own children.
         RectTransform view = UiBuilder.Rect("Table", root, RankingPagesLayout.FrameAt + new Vector2(200, 20), new Vector2(800, RankingPagesLayout.FrameSize.Y - 40));
-        ScrollingDataTable.AddTo(view).m_selectionType = DataTableSelectionType.NONE;
+        DataTable table = ScrollingDataTable.AddTo(view);
+        table.m_selectionType = DataTableSelectionType.NONE;
         Button proceed = UiBuilder.TermControl<Button>("ProceedButton", root, new Vector2(1040, Cards.CardScreenControls.RowY), Cards.CardScreenControls.ButtonSize, "button_continue", 24);
         var panel = root.gameObject.AddComponent<LeagueResultsPanel>();
-        panel.m_proceedButton = proceed;
+        (panel.m_table, panel.m_proceedButton) = (table, proceed);
         proceed.onClick.AddListener(panel.Proceed);
         return panel;
     }

@@ -42,6 +42,7 @@ public sealed partial class RankingPanelTable
         RankingTableLimit bottom = Marker(root, "BottomLimit", 300, RankingPagesLayout.DownArrow, Relegation, "ranking_limit_relegation");
 
         var panel = root.gameObject.AddComponent<RankingPanelTable>();
+        panel.m_table = table;
         (panel.m_leagueText, panel.m_wdlCount, panel.m_loadingText) = (league, record, loading);
         (panel.m_leagueTab, panel.m_worldTab) = (leagueTab, worldTab);
         (panel.m_topLimit, panel.m_bottomLimit) = (top, bottom);

@@ -61,13 +61,12 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
 
     public override bool NeedsOnline() => true;
 
-    /// <summary>Takes the child table, lays out its columns, empties it and shows the loading text.</summary>
+    /// <summary>Lays out the columns of the table its builder handed it, empties it and shows the loading text.</summary>
     public void ResetTable()
     {
-        m_table = transform.Find("Table")?.gameObject.GetComponent<DataTable>();
         if (m_table == null)
         {
-            EngineLog.Error("RankingPanelTable: no child named Table with a data table");
+            EngineLog.Error("RankingPanelTable: no data table");
             return;
         }
         m_table.gameObject.SetActive(false);

@@ -39,7 +39,8 @@ public sealed partial class CardStreakPanel
         var manager = UiBuilder.Image("Manager", root, new Vector2(40, 440), new Vector2(180, 180), Color.White);
         manager.raycastTarget = false;
         var managerImage = manager.gameObject.AddComponent<ManagerImage>();
-        var level = UiBuilder.Label(manager.transform, "", 20, name: "Leveltmp").rectTransform!;
+        managerImage.m_levelText = UiBuilder.Label(manager.transform, "", 20, name: "Leveltmp");
+        var level = managerImage.m_levelText.rectTransform!;
         level.anchorMin = level.anchorMax = level.pivot = new Vector2(0, 1);
         level.sizeDelta = new Vector2(180, 30);
         level.anchoredPosition = new Vector2(0, -182);
