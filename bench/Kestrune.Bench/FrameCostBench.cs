@@ -173,8 +173,8 @@ public static class FrameCostBench
             fill.Parts.Sum(p => p.draws) / n, fill.Parts.Sum(p => p.textureSwitches) / n, fill.Uploads / n, fill.MeshWrites / n,
             fill.Clears / n, fill.ClearedPixels / screen / n, fill.TargetSwitches / n, fill.Parts.Sum(p => p.vertices) / n));
         foreach (var p in fill.Parts.Take(FillRows))
-            Console.WriteLine(string.Format(ci, "  {0,7:0.000} shaded {1,7:0.000} drawn {5,8:0} vertices {2,6:0.0} draws {3,5:0.0} switches  {4}",
-                p.fragments / screen / n, p.passed / screen / n, p.draws / n, p.textureSwitches / n, p.name, p.vertices / n));
+            Console.WriteLine(string.Format(ci, "  {0,7:0.000} shaded {1,7:0.000} drawn {5,8:0} vertices {2,6:0.0} draws {3,5:0.0} switches {6,6:0.00} ms drawing  {4}",
+                p.fragments / screen / n, p.passed / screen / n, p.draws / n, p.textureSwitches / n, p.name, p.vertices / n, p.seconds * 1000 / n));
     }
 
     /// <summary>Saves the next frame as DIR/frames-NAME.png.</summary>

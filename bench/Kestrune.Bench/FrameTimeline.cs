@@ -61,6 +61,7 @@ public sealed class FrameTimeline
             sum.vertices += p.vertices;
             sum.draws += p.draws;
             sum.textureSwitches += p.textureSwitches;
+            sum.seconds += p.seconds;
         }
         FillProbe.Start();
         _cpu = ProcessCpu.Milliseconds();
@@ -85,11 +86,11 @@ public sealed class FrameTimeline
                 phase.Key, wall.Count, wall.Median, wall.P95, phase.Count(f => f.Ms > budgetMs), budgetMs, cpu.Median, cpu.P95, main.Median, main.P95));
             double n = wall.Count;
             var parts = _fill[phase.Key].Values;
-            Console.WriteLine(string.Format(ci, "    a frame: shaded {0:0.00} screens, drawn {1:0.00}, {2:0} vertices, {3:0.0} draws; most shaded, then most vertices:",
+            Console.WriteLine(string.Format(ci, "    a frame: shaded {0:0.00} screens, drawn {1:0.00}, {2:0} vertices, {3:0.0} draws; most shaded, then most vertices, then most of the drawing thread's time:",
                 parts.Sum(p => p.fragments) / screen / n, parts.Sum(p => p.passed) / screen / n, parts.Sum(p => p.vertices) / n, parts.Sum(p => p.draws) / n));
-            foreach (var p in parts.OrderByDescending(p => p.fragments).Take(6).Concat(parts.OrderByDescending(p => p.vertices).Take(6)).Distinct())
-                Console.WriteLine(string.Format(ci, "    {0,7:0.000} shaded {1,7:0.000} drawn {2,8:0} vertices {3,6:0.0} draws  {4}",
-                    p.fragments / screen / n, p.passed / screen / n, p.vertices / n, p.draws / n, p.name));
+            foreach (var p in parts.OrderByDescending(p => p.fragments).Take(6).Concat(parts.OrderByDescending(p => p.vertices).Take(6)).Concat(parts.OrderByDescending(p => p.seconds).Take(6)).Distinct())
+                Console.WriteLine(string.Format(ci, "    {0,7:0.000} shaded {1,7:0.000} drawn {2,8:0} vertices {3,6:0.0} draws {5,6:0.00} ms drawing  {4}",
+                    p.fragments / screen / n, p.passed / screen / n, p.vertices / n, p.draws / n, p.name, p.seconds * 1000 / n));
         }
     }
 }

@@ -30,6 +30,8 @@ public static unsafe class FillProbe
         public long vertices;
         public int draws;
         public int textureSwitches;
+        /// <summary>Seconds of the drawing thread from the part's first draw to the next part's: on a software rasterizer its vertex work and binning.</summary>
+        public double seconds;
     }
 
     static bool _on;
@@ -43,6 +45,7 @@ public static unsafe class FillProbe
     static readonly Stack<uint> SpareVertices = new();
     static bool? _countsVertices;
     static Part? _current;
+    static long _currentSince;
     static Component? _currentOwner;
     static bool _started;
     static uint _lastTexture;
@@ -137,7 +140,11 @@ public static unsafe class FillProbe
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         if (_current != null)
+        {
             EndQueries();
+            _current.seconds += System.Diagnostics.Stopwatch.GetElapsedTime(_currentSince).TotalSeconds;
+        }
+        _currentSince = System.Diagnostics.Stopwatch.GetTimestamp();
         _started = true;
         _currentOwner = owner;
         _current = PartOf(owner);
@@ -191,6 +198,7 @@ public static unsafe class FillProbe
             return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         EndQueries();
+        _current!.seconds += System.Diagnostics.Stopwatch.GetElapsedTime(_currentSince).TotalSeconds;
         foreach (var (query, passed, vertices, part) in Open)
         {
             ulong count;

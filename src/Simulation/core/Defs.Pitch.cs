@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrune.Game.Core.Fixed;
 
 namespace Kestrune.Game.Core;
@@ -24,7 +25,12 @@ public static partial class Defs
     static BoundsFixed? _pitchBoundsNearEdge;
 
     /// <summary>The pitch box at ground level, made on first read and shared; callers only read it.</summary>
-    public static BoundsFixed pitchBounds => _pitchBounds ??= PitchBox(0f);
+    // Inlined: read by every player every tick, from methods too long for the compilers to inline it on their own.
+    public static BoundsFixed pitchBounds
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _pitchBounds ??= PitchBox(0f);
+    }
 
     /// <summary>The pitch box shrunk by <see cref="NEAR_PITCH_EDGE"/> on each side in x and z; shared like <see cref="pitchBounds"/>.</summary>
     public static BoundsFixed pitchBoundsNearEdge => _pitchBoundsNearEdge ??= PitchBox(NEAR_PITCH_EDGE);

@@ -10,7 +10,7 @@ namespace Kestrune.Game.App.Menu;
 /// <summary>
 /// Escape and a pad's B in the menu go back one step, whichever device steers: an open exit
 /// question is answered No, a help bubble closes, an open popup or the pad's keys on the screen
-/// answer through their own buttons, the innermost open screen with a back button has it pressed, a
+/// answer through their own buttons, the innermost open screen with a back button has it pressed (a slow one away from the selection is selected first), a
 /// tab without one returns to the hub, and only the hub, or a screen that cannot be left (the first-run tutorial), asks whether to quit.
 /// </summary>
 public static class MenuBack
@@ -40,8 +40,7 @@ public static class MenuBack
         bool atHub = menu == null || menu.currentState is MainMenuState.ZV_MAIN_MENU or MainMenuState.UNDEFINED;
         if (!atHub && InnermostBack() is { } screen)
         {
-            screen.PressBackButton();
-            return MenuBackStep.BACK_BUTTON;
+            return screen.BackStep() ? MenuBackStep.BACK_BUTTON : MenuBackStep.SELECTED_BACK;
         }
         if (atHub || menu!.IsInTutorial())
         {

@@ -11,6 +11,8 @@ public enum MenuBackStep
     CLOSED_BUBBLE,
     /// <summary>The innermost open screen's back button was pressed.</summary>
     BACK_BUTTON,
+    /// <summary>The innermost screen's slow back button was away from the selection's row and is now selected.</summary>
+    SELECTED_BACK,
     /// <summary>A tab without a back button went back to the hub.</summary>
     TO_HUB,
     /// <summary>At the hub, or where nothing can be left: the exit question.</summary>

@@ -60,6 +60,17 @@ public class DialogBase : Behaviour
     {
         if (popBubble() || !m_backButton.IsAlive())
             return;
+        BackStep();
+    }
+
+    /// <summary>
+    /// One cancel press on the back button: pressed, or for a slow back button with the selection
+    /// off its row, only selected (the next press then leaves). True when it was pressed.
+    /// </summary>
+    public bool BackStep()
+    {
+        if (!m_backButton.IsAlive())
+            return false;
         var selected = Utilities.CurrentSelection;
         bool press = m_instantBackButton || selected != null
             && (selected == m_backButton.gameObject
@@ -68,6 +79,7 @@ public class DialogBase : Behaviour
             PressBackButton();
         else
             Utilities.SafeSelect(m_backButton);
+        return press;
     }
 
     // Interface elements are placed by their rectangles, other objects by their position.

@@ -26,7 +26,6 @@ public sealed class ModeTabToggle : Toggle
     protected override void Start()
     {
         base.Start();
-        m_timer = transform.Find("Timer")?.gameObject.GetComponent<UiText>();
         if (m_fakeTimer == 0)
             m_fakeTimer = Time.time + LocalCountdownSeconds;
     }

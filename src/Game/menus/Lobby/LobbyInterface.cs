@@ -31,20 +31,12 @@ public sealed class LobbyInterface : Behaviour
     public bool socialFriendsDirty;
     public User? selectedOpponent;
 
+    // The tables, buttons and header are those its builder hands it before it wakes.
     protected override void Awake()
     {
-        friendsTable = Find<UserTable>(transform, "FriendsTable");
-        matchTable = Find<UserTable>(transform, "MatchTable");
-        acceptButton = Find<Button>(matchTable?.transform, "AcceptButton");
-        declineButton = Find<Button>(matchTable?.transform, "DeclineButton");
-        challengeButton = Find<Button>(friendsTable?.transform, "ChallengeButton");
-        withdrawButton = Find<Button>(friendsTable?.transform, "WithdrawButton");
-        challengeText = Find<UiText>(matchTable?.transform, "MatchHeader");
         SetInteractable(false, acceptButton, declineButton, challengeButton, withdrawButton);
         challengeText.SetTextIfAny("");
     }
-
-    static T? Find<T>(Transform? under, string name) where T : Behaviour => under?.Find(name)?.gameObject.GetComponent<T>();
 
     protected override void Start()
     {

@@ -8,7 +8,7 @@ using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus.Lobby;
 
-/// <summary>One row of a user list: picture, name and service; choosing the row hands its user to the list's owner.</summary>
+/// <summary>One row of a user list: picture, name and service (the parts its template hands it); choosing the row hands its user to the list's owner.</summary>
 public sealed class UserEntry : Selectable, IPointerClickHandler
 {
     public delegate void SelectUserEntryCallback(User user);
@@ -20,16 +20,6 @@ public sealed class UserEntry : Selectable, IPointerClickHandler
     public UiText? userNameField;
     public UiText? userServiceField;
     public SelectUserEntryCallback? onSelectCallback;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        userImage ??= Child<RawImage>("UserImage");
-        userNameField ??= Child<UiText>("UserName");
-        userServiceField ??= Child<UiText>("UserService");
-    }
-
-    T? Child<T>(string childName) where T : Behaviour => transform.Find(childName)?.gameObject.GetComponent<T>();
 
     public void SetUser(User? newUser, SelectUserEntryCallback? callback)
     {
@@ -71,24 +61,25 @@ public sealed class UserEntry : Selectable, IPointerClickHandler
         else Log.System("User " + userNameField?.text + " clicked, but no callback set.");
     }
 
-    static void Text(RectTransform row, string name, float x, float width, float size)
+    static UiText Text(RectTransform row, string name, float x, float width, float size)
     {
         var text = UiBuilder.Rect(name, row, new Vector2(x, 0), new Vector2(width, RowSize.Y)).gameObject.AddComponent<UiText>();
         text.fontSize = size;
         text.alignment = TextAlignment.Left;
         text.raycastTarget = false;
+        return text;
     }
 
-    /// <summary>The row of the "Lobby/UserEntry" template, its parts in place before the entry looks them up.</summary>
+    /// <summary>The row of the "Lobby/UserEntry" template, handed its picture, name and service.</summary>
     public static GameObject CreateRow()
     {
         var row = RectTransform.Create("UserEntry", null);
         row.sizeDelta = RowSize;
         var background = row.gameObject.AddComponent<Image>();
-        UiBuilder.Rect("UserImage", row, Vector2.Zero, new Vector2(RowSize.Y, RowSize.Y)).gameObject.AddComponent<RawImage>();
-        Text(row, "UserName", 60, 220, 22);
-        Text(row, "UserService", 290, 150, 18);
+        var picture = UiBuilder.Rect("UserImage", row, Vector2.Zero, new Vector2(RowSize.Y, RowSize.Y)).gameObject.AddComponent<RawImage>();
+        UiText name = Text(row, "UserName", 60, 220, 22), service = Text(row, "UserService", 290, 150, 18);
         var entry = row.gameObject.AddComponent<UserEntry>();
+        (entry.userImage, entry.userNameField, entry.userServiceField) = (picture, name, service);
         entry.targetGraphic = background;
         entry.colors = UiBuilder.ControlColors;
         return row.gameObject;

@@ -6,10 +6,10 @@ using Kestrune.Game.Presentation.Stadium;
 
 namespace Kestrune.Game.Menus.Lobby;
 
-/// <summary>A scrolling list of users, one "Lobby/UserEntry" row each, under the content of the scroll view on its object.</summary>
+/// <summary>A scrolling list of users, one "Lobby/UserEntry" row each, under the content of the scroll view on its object (or under itself without one).</summary>
 public sealed class UserTable : Behaviour
 {
-    /// <summary>The name of the rows' container when the scroll view names no content.</summary>
+    /// <summary>The name of the rows' container.</summary>
     public const string USER_PANEL = "UserPanel";
 
     public GameObject? content;
@@ -19,7 +19,7 @@ public sealed class UserTable : Behaviour
     protected override void Awake()
     {
         scrollRect = gameObject.GetComponent<ScrollRect>();
-        content = scrollRect?.content?.gameObject ?? transform.Find(USER_PANEL)?.gameObject;
+        content = scrollRect?.content?.gameObject;
         entries = new List<GameObject>();
     }
 

@@ -95,11 +95,20 @@ public partial class SoccerMatch
 
     // Network role
 
-    public bool isNetworkMatch => _challenge != null && _challenge.IsNetworked();
+    // Asked by every player every tick (offline: one test of a field), so inlined like the tutorial tests below.
+    public bool isNetworkMatch
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _challenge != null && _challenge.IsNetworked();
+    }
 
     public bool isLocalMatch => !isNetworkMatch;
 
-    public bool isAuthority => !isNetworkMatch || online.isAuthority;
+    public bool isAuthority
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => !isNetworkMatch || online.isAuthority;
+    }
 
     public bool notAuthority => !isAuthority;
 
@@ -113,15 +122,24 @@ public partial class SoccerMatch
 
     public MatchType matchType { get => _matchType; set => _matchType = value; }
 
-    // Read by several players every tick: a pattern, not a search through a list.
-    public bool isTutorial => _matchType is MatchType.TUTORIAL_01 or MatchType.TUTORIAL_02 or MatchType.TUTORIAL_03 or MatchType.TUTORIAL_04
-        or MatchType.TUTORIAL_05 or MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07 or MatchType.TUTORIAL_08;
+    // Read by several players every tick: a pattern, not a search through a list, and inlined,
+    // which the compilers would not do on their own in the long tick methods.
+    public bool isTutorial
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _matchType is MatchType.TUTORIAL_01 or MatchType.TUTORIAL_02 or MatchType.TUTORIAL_03 or MatchType.TUTORIAL_04
+            or MatchType.TUTORIAL_05 or MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07 or MatchType.TUTORIAL_08;
+    }
 
     public bool notTutorial => !isTutorial;
 
     public bool isTutorialSimple => _matchType is MatchType.TUTORIAL_01 or MatchType.TUTORIAL_02 or MatchType.TUTORIAL_03 or MatchType.TUTORIAL_04;
 
-    public bool isTutorialMatch => _matchType is MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07 or MatchType.TUTORIAL_08;
+    public bool isTutorialMatch
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _matchType is MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07 or MatchType.TUTORIAL_08;
+    }
 
     public bool notTutorialMatch => !isTutorialMatch;
 
@@ -297,7 +315,11 @@ public partial class SoccerMatch
 
     public bool ballIsOffGround => _ballPosition.rawY > Defs.GROUND_HEIGHT.Raw;
 
-    public Vector3fix ballGroundPosition => new(_ballPosition.rawX, Defs.GROUND_HEIGHT.Raw, _ballPosition.rawZ);
+    public Vector3fix ballGroundPosition
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => new(_ballPosition.rawX, Defs.GROUND_HEIGHT.Raw, _ballPosition.rawZ);
+    }
 
     public Vector3fix ballGroundVelocity => new(_ballVelocity.rawX, Defs.GROUND_HEIGHT.Raw, _ballVelocity.rawZ);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -98,6 +99,29 @@ public sealed class DialogBaseTests : IDisposable
         DialogBase.popBubble = () => false;
         dialog.OnCancelPressed();
         Assert.Equal(1, presses);
+    }
+
+    sealed class TabMenu : MainMenuHandler
+    {
+        public void Show(MainMenuState tab) => m_currentState = tab;
+    }
+
+    [Fact]
+    public void The_menus_back_step_selects_a_slow_back_button_first_and_presses_it_on_the_next_press()
+    {
+        var (_, _, above, back) = MakeDialog(instantBack: false);
+        int presses = 0, quits = 0;
+        back.onClick.AddListener(() => presses++);
+        var menu = new GameObject("Menu").AddComponent<TabMenu>();
+        menu.Show(MainMenuState.SHOP);
+        Frames(1);
+        above.Select();
+        DialogBase.popBubble = () => false;
+        Assert.Equal(MenuBackStep.SELECTED_BACK, MenuBack.Step(menu, () => quits++));
+        Assert.Equal(0, presses);
+        Assert.Same(back.gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Equal(MenuBackStep.BACK_BUTTON, MenuBack.Step(menu, () => quits++));
+        Assert.Equal((1, 0), (presses, quits));
     }
 
     [Fact]
