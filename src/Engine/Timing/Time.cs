@@ -10,7 +10,6 @@ namespace Kestrune.Engine;
 public static class Time
 {
     static readonly Stopwatch Fallback = Stopwatch.StartNew();
-    static readonly Stopwatch SinceFrameBegan = Stopwatch.StartNew();
 
     /// <summary>A third of a second: a stall longer than that (a load, a debugger) does not leap scaled time ahead.</summary>
     public const float DefaultMaximumDeltaTime = 1f / 3f;
@@ -34,11 +33,13 @@ public static class Time
     public static double unscaledTimeAsDouble => state.unscaledTime;
 
     /// <summary>
-    /// Unscaled seconds now, inside the frame: the frame's start plus the real time since it began
-    /// (at least a microsecond). Devices stamp their input with it, so input read in a frame is later
-    /// than the frame's start even on a headless platform, whose clock only moves between frames.
+    /// Unscaled seconds now, inside the frame: the frame's start plus what the platform's clock has
+    /// moved since (at least a microsecond). Devices stamp their input with it, so input read in a
+    /// frame is later than the frame's start; on a headless platform, whose clock only moves between
+    /// frames, it is also earlier than the next frame's start however long the frame takes on the
+    /// wall clock, so which device was active last never depends on the machine's load.
     /// </summary>
-    public static double unscaledTimeNow => state.unscaledTime + Math.Max(SinceFrameBegan.Elapsed.TotalSeconds, 1e-6);
+    public static double unscaledTimeNow => state.unscaledTime + Math.Max(Clock() - state.frameStart, 1e-6);
 
     /// <summary>Real seconds since the engine started, read live from the platform clock.</summary>
     public static double realtimeSinceStartup => Clock() - state.clockStart;
@@ -111,7 +112,6 @@ public static class Time
         double now = Clock();
         double elapsed = Math.Max(0, now - state.frameStart);
         state.frameStart = now;
-        SinceFrameBegan.Restart();
         frameCount++;
         unscaledDeltaTime = (float)elapsed;
         double scaled = Math.Min(elapsed * state.timeScale, state.maximumDeltaTime);

@@ -16,7 +16,7 @@ using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;
 
-/// <summary>The options tab's paged club picker, stepped headless on real time as its build waits.</summary>
+/// <summary>The options tab's paged club picker, stepped headless frame by frame: its build waits in game time.</summary>
 [Collection(GlobalStateCollection.Name)]
 public sealed class OptionsSelectTeamPanelTests : IDisposable
 {
@@ -50,8 +50,10 @@ public sealed class OptionsSelectTeamPanelTests : IDisposable
         OptionsSelectTeamPanel picker = _options.m_selectTeamPanel!;
         Assert.True(picker.m_initText!.activeSelf);
         var clock = Stopwatch.StartNew();
-        // The build waits a tenth of a second, the first choice a moment more.
-        while (clock.ElapsedMilliseconds < 400 || picker.m_initText.activeSelf)
+        float start = Time.time;
+        // The build waits a tenth of a second of game time, the first choice a moment more. A loaded
+        // machine's long frames give less game time than real time, so the wait counts the former.
+        while (Time.time - start < 0.4f || picker.m_initText.activeSelf)
         {
             GameLoop.Step();
             Thread.Sleep(5);
