@@ -226,11 +226,12 @@ public sealed class MenuEntryPoint : Behaviour
     public void Quit() => Application.Quit();
 
 
-    /// <summary>Asks a signed-out player to go online; the guest is told that only an account can.</summary>
+    /// <summary>Asks a signed-out player to go online; the guest is told that only an account can (except where the platform signs in).</summary>
     public void TriggerOnlinePanel(Action<AsyncResult>? callback)
     {
         _onlinePanelCallback = callback;
-        if (User.primary?.StorageID != User.GUEST_USER_STORAGE_ID)
+        // The platform signs in without an account of the game's, so its editions ask the guest too.
+        if (User.primary?.StorageID != User.GUEST_USER_STORAGE_ID || Edition.current.platformSignIn)
         {
             ShowAskForLogin();
             return;
