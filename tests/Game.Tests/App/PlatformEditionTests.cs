@@ -76,6 +76,12 @@ public sealed class PlatformEditionTests : IDisposable
         run.Until(() => Server.IsAuthenticated && MenuEntryPoint.s_mainMenu is MainMenuHandlerZV, 900);
         Server.Unauthenticate(null);
         run.Until(() => !Server.IsAuthenticated, 120);
+        // A screen that needs the backend, open when the sign-in is lost, gives way to the hub.
+        MenuEntryPoint.s_mainMenu!.Activate(MainMenuState.ZV_OPTIONS, "", true);
+        MenuEntryPoint.s_requireOnline = true;
+        run.Frames(2);
+        Assert.Equal(MainMenuState.ZV_MAIN_MENU, MenuEntryPoint.s_mainMenu.currentState);
+        MenuEntryPoint.s_requireOnline = false;
         User.primary!.FillFromOffline(User.GUEST_USER_NAME, User.GUEST_USER_STORAGE_ID);
 
         AsyncResult? answer = null;

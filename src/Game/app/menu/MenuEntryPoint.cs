@@ -111,11 +111,12 @@ public sealed class MenuEntryPoint : Behaviour
             RefreshFromServer();
     }
 
-    /// <summary>Back to the hub when the open screen needs the backend and the player is no longer signed in.</summary>
+    /// <summary>Back to the hub when the open screen needs the backend and the player is no longer signed in
+    /// (not while the menu is still starting, signing in, with no screen open yet).</summary>
     public void PollOnlineState()
     {
-        if (s_requireOnline && !Server.IsAuthenticated)
-            s_mainMenu?.Activate(MainMenuState.ZV_MAIN_MENU, "", true);
+        if (s_requireOnline && !Server.IsAuthenticated && s_mainMenu is { currentState: not MainMenuState.UNDEFINED } menu)
+            menu.Activate(MainMenuState.ZV_MAIN_MENU, "", true);
     }
 
     /// <summary>
