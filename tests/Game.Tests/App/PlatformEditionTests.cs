@@ -60,11 +60,40 @@ public sealed class PlatformEditionTests : IDisposable
         string id = User.primary!.StorageID!;
         Assert.NotEqual(User.GUEST_USER_STORAGE_ID, id);
 
-        // A key the backend's answers leave alone.
+        // A key the backend's answers leave alone; the copy carries the save time the device took for it.
+        long changed = DateTime.UtcNow.Ticks;
         Storage.SetMatchesPlayed(4321, false);
         run.Until(() => CloudKeyStore.Read(id) is { } copy && copy[Storage.STORAGEKEY_MATCHES_PLAYED] is 4321L, 600);
-        Assert.Equal(Storage.localTimeStamp, Storage.GetCloudTimeStamp(id));
-        Assert.False(Storage.NeedsCloudSync);
+        Assert.InRange(Storage.GetCloudTimeStamp(id), changed, DateTime.UtcNow.Ticks);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void A_guest_who_goes_online_signs_in_through_the_platform()
+    {
+        using var run = new FlowTestRun();
+        AsGuestToTheMenu(run);
+        run.Until(() => Server.IsAuthenticated && MenuEntryPoint.s_mainMenu is MainMenuHandlerZV, 900);
+        Server.Unauthenticate(null);
+        run.Until(() => !Server.IsAuthenticated, 120);
+        // A screen that needs the backend, open when the sign-in is lost, gives way to the hub.
+        MenuEntryPoint.s_mainMenu!.Activate(MainMenuState.ZV_OPTIONS, "", true);
+        MenuEntryPoint.s_requireOnline = true;
+        run.Frames(2);
+        Assert.Equal(MainMenuState.ZV_MAIN_MENU, MenuEntryPoint.s_mainMenu.currentState);
+        MenuEntryPoint.s_requireOnline = false;
+        User.primary!.FillFromOffline(User.GUEST_USER_NAME, User.GUEST_USER_STORAGE_ID);
+
+        AsyncResult? answer = null;
+        MenuEntryPoint.s_instance!.TriggerOnlinePanel(result => answer = result);
+        GoOnlinePanel prompt = PopupCanvas.s_instance!.GoOnlinePanel!;
+        run.Until(() => prompt.gameObject.activeInHierarchy, 60);
+        prompt.RightButtonClicked();
+        Assert.True(MenuEntryPoint.s_instance.m_signingIn!.activeSelf);
+        run.Until(() => answer != null, 900);
+        Assert.True(answer!.IsSuccess());
+        Assert.True(Server.IsAuthenticated);
+        Assert.False(MenuEntryPoint.s_instance.m_signingIn.activeSelf);
         Assert.Empty(run.Errors);
     }
 

@@ -21,9 +21,18 @@ public sealed class CrowdFigureTests
             Assert.Equal(176, mesh.blendShapeCount);
             Assert.Equal("frame_0000", mesh.GetBlendShapeName(0));
             Assert.Equal("frame_0175", mesh.GetBlendShapeName(175));
+            float largest = StadiumFiller_Batch.BASE_SCALE + StadiumFiller_Batch.SCALE_ADJ;
             for (int f = 0; f < mesh.blendShapeCount; f++)
-                foreach (Vector3 d in mesh.GetBlendShapeDeltas(f))
+            {
+                var deltas = mesh.GetBlendShapeDeltas(f);
+                for (int v = 0; v < deltas.Length; v++)
+                {
+                    Vector3 d = deltas[v];
                     Assert.True(MathF.Abs(d.X) < 2 && MathF.Abs(d.Y) < 2 && MathF.Abs(d.Z) < 2, "frame " + f + " moves a vertex out of the map's ±2");
+                    // A spectator left out of the view by his reach cannot show at its edge.
+                    Assert.True((mesh.vertices[v] + d).Length() * largest < ModelmanBatch.SpectatorReach, "frame " + f + " reaches past a spectator's reach");
+                }
+            }
         }
         // Excited keys stand: the trunk rises; calm ones stay seated.
         Assert.True(CrowdPose.Key(4, 3, true)[CrowdPose.Pelvis].Y > 0.3f);

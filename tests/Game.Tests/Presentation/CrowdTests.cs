@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
@@ -155,6 +156,54 @@ public sealed class CrowdTests : IDisposable
         Assert.Same(first, filler.FindNearestBatch(new Vector3(-4, 0, 0)));
         // Equal distances keep the earlier batch.
         Assert.Same(first, filler.FindNearestBatch(Vector3.Zero));
+    }
+
+    /// <summary>
+    /// A batch partly in view draws only its spectators within reach of the view, in the batch's
+    /// order, each with his own animation, cell and light; turned away, it draws none; wholly in
+    /// view, all of them from the batch's own copies.
+    /// </summary>
+    [Fact]
+    public void ABatchDrawsOnlyTheSpectatorsWithinReachOfTheViewInItsOrder()
+    {
+        var filler = FlatStand(0, true, new Vector3(0, 1, 0));
+        filler.Reset(new TeamInfo(), new TeamInfo());
+        ModelmanBatch batch = filler.batches.Single();
+        var recorder = ((HeadlessPlatform)GameLoop.platform!).Recorder;
+        var eye = new GameObject("eye").AddComponent<Camera>();
+        eye.fieldOfView = 40f;
+        var planes = new System.Numerics.Plane[Frustum.PlaneCount];
+        var reach = new Vector3(ModelmanBatch.SpectatorReach);
+
+        List<DrawCall> Drawn(Vector3 from, Vector3 along)
+        {
+            eye.transform.position = from;
+            eye.transform.rotation = Orientation.LookRotation(along);
+            Frustum.CalculatePlanes(eye.view, planes);
+            recorder.Recording = true;
+            int before = recorder.Calls.Count;
+            recorder.Begin3D(eye.view);
+            batch.Draw(recorder, eye, from, planes, new CrowdDetail(), true);
+            recorder.End3D();
+            return recorder.Calls.Skip(before).Where(c => c.Properties != null).ToList();
+        }
+
+        // The batch fills from the -z edge of the grid, so its spectators sit in a band across it.
+        var calls = Drawn(new Vector3(0, 20, 0), -Vector3.UnitZ);
+        var expected = Enumerable.Range(0, batch.count).Where(i => Frustum.TestBounds(planes, batch.MatrixOf(i).Translation - reach, batch.MatrixOf(i).Translation + reach)).ToList();
+        Assert.InRange(expected.Count, 1, batch.count - 1);
+        Assert.Equal(expected.Select(i => batch.MatrixOf(i)), calls.Select(c => c.Transform));
+        var props = calls[0].Properties!;
+        for (int n = 0; n < expected.Count; n++)
+        {
+            Assert.Equal(batch.properties!.GetFloat("_Weight", expected[n]), props.GetFloat("_Weight", n));
+            Assert.Equal(batch.properties.GetVector("_TextureOffsets", expected[n]), props.GetVector("_TextureOffsets", n));
+            Assert.Equal(batch.properties.GetVector("_Color", expected[n]), props.GetVector("_Color", n));
+        }
+        Assert.Empty(Drawn(new Vector3(0, 20, 0), Vector3.UnitZ));
+        var all = Drawn(new Vector3(0, 400, 0), -Vector3.UnitY);
+        Assert.Equal(batch.count, all.Count);
+        Assert.All(all, c => Assert.Same(batch.properties, c.Properties));
     }
 
     [Theory]

@@ -111,11 +111,12 @@ public sealed class MenuEntryPoint : Behaviour
             RefreshFromServer();
     }
 
-    /// <summary>Back to the hub when the open screen needs the backend and the player is no longer signed in.</summary>
+    /// <summary>Back to the hub when the open screen needs the backend and the player is no longer signed in
+    /// (not while the menu is still starting, signing in, with no screen open yet).</summary>
     public void PollOnlineState()
     {
-        if (s_requireOnline && !Server.IsAuthenticated)
-            s_mainMenu?.Activate(MainMenuState.ZV_MAIN_MENU, "", true);
+        if (s_requireOnline && !Server.IsAuthenticated && s_mainMenu is { currentState: not MainMenuState.UNDEFINED } menu)
+            menu.Activate(MainMenuState.ZV_MAIN_MENU, "", true);
     }
 
     /// <summary>
@@ -226,11 +227,12 @@ public sealed class MenuEntryPoint : Behaviour
     public void Quit() => Application.Quit();
 
 
-    /// <summary>Asks a signed-out player to go online; the guest is told that only an account can.</summary>
+    /// <summary>Asks a signed-out player to go online; the guest is told that only an account can (except where the platform signs in).</summary>
     public void TriggerOnlinePanel(Action<AsyncResult>? callback)
     {
         _onlinePanelCallback = callback;
-        if (User.primary?.StorageID != User.GUEST_USER_STORAGE_ID)
+        // The platform signs in without an account of the game's, so its editions ask the guest too.
+        if (User.primary?.StorageID != User.GUEST_USER_STORAGE_ID || Edition.current.platformSignIn)
         {
             ShowAskForLogin();
             return;

@@ -5,6 +5,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Cards.Shop;
@@ -72,7 +73,10 @@ public static class ShopLayout
     static void Balance(Transform parent, string name, Vector2 at, bool tokens)
     {
         var box = UiBuilder.Image(name, parent, at, new Vector2(170, 44), UiBuilder.Panel);
-        var text = UiBuilder.Label(box.transform, "", 26, TextAlignment.Center, "Text");
+        // The currency's icon before the amount, as the top bar and the prices show it.
+        UiBuilder.Label(UiBuilder.Rect("Icon", box.transform, new Vector2(12, 0), new Vector2(32, 44)),
+            Currency.GetSymbol(tokens ? CurrencyType.TOKENS : CurrencyType.COINS), 26, TextAlignment.Left);
+        var text = UiBuilder.Label(UiBuilder.Rect("Amount", box.transform, new Vector2(44, 0), new Vector2(120, 44)), "", 26, TextAlignment.Center, "Text");
         var counter = box.gameObject.AddComponent<TokenCounter>();
         counter.m_text = text;
         counter.m_showTokens = tokens;

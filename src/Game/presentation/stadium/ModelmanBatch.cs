@@ -17,6 +17,8 @@ public sealed class ModelmanBatch : IDisposable
     static readonly float[] m_lodDistances = { 1.0f, 0.8f, 0.6f, 0.4f };
     // The figures stand about this far around their positions; culling keeps them whole at the screen's edges.
     const float FigureReach = 1.2f;
+    /// <summary>How far any vertex of a spectator, in any key, can reach from his position (the largest scale, raised arms): outside the view by this much, he is not drawn.</summary>
+    public const float SpectatorReach = 2.5f;
     static readonly Vector4 Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
     readonly Mesh[] m_meshes;
@@ -27,6 +29,12 @@ public sealed class ModelmanBatch : IDisposable
     float[] m_weights = Array.Empty<float>();
     Vector4[] m_textureOffsets = Array.Empty<Vector4>();
     Vector4[] m_colors = Array.Empty<Vector4>();
+    // The spectators in view when only some are: their copies, in the batch's order, drawn in their place.
+    InstanceProperties? m_shown;
+    Matrix4x4[] m_shownMatrices = Array.Empty<Matrix4x4>();
+    float[] m_shownWeights = Array.Empty<float>();
+    Vector4[] m_shownOffsets = Array.Empty<Vector4>(), m_shownColors = Array.Empty<Vector4>();
+    bool[] m_inView = Array.Empty<bool>();
     Vector3 m_centerPoint;
     Vector3 m_boundsMin, m_boundsMax;
     float m_diameter;
@@ -90,10 +98,28 @@ public sealed class ModelmanBatch : IDisposable
             m_colors[i] = ProbeColour();
         if (n > 0) m_props.SetVectorArray("_Color", m_colors);
         CalculateBounds();
+        m_shown?.Dispose();
+        m_shownMatrices = new Matrix4x4[n];
+        m_shownWeights = new float[n];
+        m_shownOffsets = new Vector4[n];
+        m_shownColors = new Vector4[n];
+        m_inView = new bool[n];
+        m_shown = new InstanceProperties { name = "Crowd batch in view" };
+        m_shown.SetTransforms(m_shownMatrices);
+        m_shown.SetFloatArray("_Weight", m_shownWeights);
+        if (n > 0)
+        {
+            m_shown.SetVectorArray("_TextureOffsets", m_shownOffsets);
+            m_shown.SetVectorArray("_Color", m_shownColors);
+        }
     }
 
     /// <summary>Frees the spectators' data in graphics memory.</summary>
-    public void Dispose() => m_props?.Dispose();
+    public void Dispose()
+    {
+        m_props?.Dispose();
+        m_shown?.Dispose();
+    }
 
     /// <summary>The morph-map row of animation a at phase p, as a texture coordinate: (p + 32a) / 512.</summary>
     public static float Weight(int a, float p) => (p + CrowdMorphMap.RowsPerMotion * a) / CrowdMorphMap.Size;
@@ -146,8 +172,44 @@ public sealed class ModelmanBatch : IDisposable
         var reach = new Vector3(FigureReach);
         if (!Frustum.TestBounds(planes, m_boundsMin - reach, m_boundsMax + reach)) return false;
         float distance = (m_centerPoint - cameraPos).Length();
-        lastLevel = detail.LevelFor(camera.fieldOfView, distance, m_diameter, m_meshes.Length, useHQLod);
-        renderer.DrawMeshInstanced(m_meshes[lastLevel], m_materials[lastLevel], m_props, m_matrixArray.Length);
+        int level = detail.LevelFor(camera.fieldOfView, distance, m_diameter, m_meshes.Length, useHQLod);
+        // A software rasterizer shades every vertex of a copy before it clips: the ones out of view are left out.
+        int shown = InView(planes);
+        if (shown == 0) return false;
+        lastLevel = level;
+        if (shown == m_matrixArray.Length)
+            renderer.DrawMeshInstanced(m_meshes[level], m_materials[level], m_props, shown);
+        else
+            renderer.DrawMeshInstanced(m_meshes[level], m_materials[level], m_shown!, shown);
         return true;
+    }
+
+    /// <summary>How many spectators are within <see cref="SpectatorReach"/> of the view; when not all, those are copied, in order, into the copies drawn in their place (sent again only when the set changed).</summary>
+    int InView(ReadOnlySpan<Plane> planes)
+    {
+        var reach = new Vector3(SpectatorReach);
+        int shown = 0;
+        bool changed = false;
+        for (int i = 0; i < m_matrixArray.Length; i++)
+        {
+            Vector3 at = m_matrixArray[i].Translation;
+            bool inView = Frustum.TestBounds(planes, at - reach, at + reach);
+            changed |= inView != m_inView[i];
+            m_inView[i] = inView;
+            if (inView) shown++;
+        }
+        if (!changed || shown == m_matrixArray.Length || shown == 0) return shown;
+        int n = 0;
+        for (int i = 0; i < m_matrixArray.Length; i++)
+        {
+            if (!m_inView[i]) continue;
+            m_shownMatrices[n] = m_matrixArray[i];
+            m_shownWeights[n] = m_weights[i];
+            m_shownOffsets[n] = m_textureOffsets[i];
+            m_shownColors[n] = m_colors[i];
+            n++;
+        }
+        m_shown!.Apply();
+        return shown;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections.Generic;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
@@ -21,7 +22,7 @@ public partial class SoccerMatch
 
     // Predicates. The state tests compare ids rather than the state objects: each state exists
     // once, and the objects are static fields, which precompiled code reads through a helper call
-    // at every test.
+    // at every test. The one marked for inlining is asked by every player every tick.
     public bool isWaitingForNoSkip => _noSkipFrames > 0;
     public bool notWaitingForNoSkip => !isWaitingForNoSkip;
     public bool isWaitingForTimer => _state.WAIT_TIME && _waitCountdown > 0;
@@ -62,7 +63,11 @@ public partial class SoccerMatch
     public bool isRunIn => _state.id == MatchStateID.SEQUENCE_RUN_IN;
     public bool isRunOut => _state.id == MatchStateID.SEQUENCE_RUN_OUT;
     public bool isOutOfPlay => _state.id == MatchStateID.OUT_OF_PLAY;
-    public bool isIntro => _state.id is MatchStateID.SEQUENCE_INTRO or MatchStateID.TUTORIAL_INTRO;
+    public bool isIntro
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _state.id is MatchStateID.SEQUENCE_INTRO or MatchStateID.TUTORIAL_INTRO;
+    }
     public bool notIntro => !isIntro;
 
     /// <summary>A scripted tutorial lesson follows its own script instead of the usual rules.</summary>

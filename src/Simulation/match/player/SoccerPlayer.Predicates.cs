@@ -33,7 +33,11 @@ public partial class SoccerPlayer
     public bool notTripped => !isTripped;
     public bool isStumbling => _state == PlayerState.STUMBLE;
     public bool notStumbling => !isStumbling;
-    public bool isWall => _moveState >= MoveState.WALL_1 && _moveState <= MoveState.WALL_4;
+    public bool isWall
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _moveState >= MoveState.WALL_1 && _moveState <= MoveState.WALL_4;
+    }
     public bool notWall => !isWall;
 
     // The tests marked for inlining are asked many times a tick from long methods, where the
@@ -51,7 +55,11 @@ public partial class SoccerPlayer
         get => _team != null && _team.primary != null && _team.secondary != null && _team.secondary == this;
     }
     public bool notSecondary => !isSecondary;
-    public bool isOffensiveSecondary => isSecondary && _team!.isAttacking;
+    public bool isOffensiveSecondary
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => isSecondary && _team!.isAttacking;
+    }
     public bool isDefensiveSecondary => isSecondary && _team!.isDefending;
     public bool isPrimaryOrSecondary => isPrimary || isSecondary;
     public bool notPrimaryOrSecondary => !isPrimaryOrSecondary;
@@ -63,9 +71,17 @@ public partial class SoccerPlayer
         get => _team != null && _team.potentialPassTarget != null && _team.potentialPassTarget == this;
     }
     public bool notPotentialPassTarget => !isPotentialPassTarget;
-    public bool isAutoReceiver => _team != null && _team.autoReceiver != null && _team.autoReceiver == this;
+    public bool isAutoReceiver
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _team != null && _team.autoReceiver != null && _team.autoReceiver == this;
+    }
     public bool notAutoReceiver => !isAutoReceiver;
-    public bool isAssistingHeader => _team != null && _team.autoHeaderAssist == this;
+    public bool isAssistingHeader
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _team != null && _team.autoHeaderAssist == this;
+    }
     public bool notAssistingHeader => !isAssistingHeader;
     public bool isHero => _team != null && _team.heroPlayer == this;
     public bool notHero => !isHero;

@@ -159,6 +159,22 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(text, ShopItemToggle.PriceText(good));
     }
 
+    [Theory]
+    [InlineData("Coins", CurrencyType.COINS)]
+    [InlineData("Tokens", CurrencyType.TOKENS)]
+    public void The_shop_s_balances_show_their_currency_s_icon_beside_the_amount(string box, CurrencyType currency)
+    {
+        var canvas = UiBuilder.Canvas("SHOP");
+        ShopLayout.Build(canvas);
+        var balance = canvas.Find("ShopPanel/" + box)!;
+        var texts = balance.GetComponentsInChildren<UiText>();
+        Assert.Contains(texts, t => t.text == Currency.GetSymbol(currency));
+        // The amount keeps clear of the icon, six digits included.
+        var icon = (RectTransform)balance.Find("Icon")!;
+        var amount = (RectTransform)balance.Find("Amount")!;
+        Assert.True(icon.anchoredPosition.X + icon.sizeDelta.X <= amount.anchoredPosition.X);
+    }
+
     [Fact]
     public void The_timer_button_offers_its_pack_once_no_time_is_left_and_shows_no_days()
     {
