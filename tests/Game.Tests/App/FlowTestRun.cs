@@ -24,6 +24,9 @@ public sealed class FlowTestRun : IDisposable
 
     public HeadlessPlatform Platform { get; }
 
+    /// <summary>The script being played, if the run was given one.</summary>
+    public ScriptPlayback? Playback { get; }
+
     public List<(int Frame, string Line)> Lines { get; } = new();
 
     /// <summary>The errors the game and the engine logged, in order.</summary>
@@ -58,7 +61,8 @@ public sealed class FlowTestRun : IDisposable
         }
         SceneManager.LoadScene(testScene ?? LoaderScene.Name);
         Platform = platform ?? new HeadlessPlatform();
-        GameLoop.Start(script == null ? Platform : new ScriptedPlatform(Platform, new ScriptPlayback(Platform.ScriptedInput, script)));
+        Playback = script == null ? null : new ScriptPlayback(Platform.ScriptedInput, script);
+        GameLoop.Start(Playback == null ? Platform : new ScriptedPlatform(Platform, Playback));
     }
 
     static void ForgetEarlierAccounts()

@@ -39,6 +39,10 @@ public sealed class ScriptPlayback : IInputSource
     /// <summary>Whether the script has sent the application to the background.</summary>
     public bool paused { get; private set; }
 
+    /// <summary>The frames the script's waits have held its clock so far: an event of frame F plays at
+    /// frame F + delay.</summary>
+    public int delay => _delay;
+
     /// <summary>Raised as each event happens, for logs.</summary>
     public event Action<ScriptEvent>? played;
 

@@ -52,7 +52,9 @@ public sealed class ScreenSweepTests
             if (options.ProbeUrl != null) ConnectionProbe.url = options.ProbeUrl;
             // A reset engine forgets the language layer's registration but not the old object: place a fresh one.
             if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
-            var checkAt = new HashSet<int>(options.Script!.Select(e => e.frame - 1));
+            // The screen as the player sees it before each thing he does; a wait is no act of his, and
+            // the frame before it is the screen still opening.
+            var checkAt = new HashSet<int>(options.Script!.Where(e => e.action != "wait").Select(e => e.frame - 1));
             int end = options.Script!.Max(e => e.frame) + Settle;
             checkAt.Add(end);
             using (var run = new FlowTestRun(true, null, options.TestScene, options.Script))
@@ -61,12 +63,14 @@ public sealed class ScreenSweepTests
                 Kestrune.Game.Net.Services.User.InitPrimaryUser();
                 GameRandom.InitState(0);
                 Kestrune.Game.Data.Profile.GlobalStateManager.ForgetMyTeamProcessor();
-                while (Time.frameCount < end)
+                // The script's frames are its own clock, which its waits hold: each is read once, on the
+                // frame before its event plays however long the waits before it took.
+                while (Time.frameCount - run.Playback!.delay < end)
                 {
                     AwaitBackend();
                     GameLoop.Step();
-                    if (checkAt.Contains(Time.frameCount))
-                        found.AddRange(ScreenFaults.Find(options.Language).Select(f => (Time.frameCount, f)));
+                    if (checkAt.Remove(Time.frameCount - run.Playback.delay))
+                        found.AddRange(ScreenFaults.Find(options.Language).Select(f => (Time.frameCount - run.Playback.delay, f)));
                 }
                 found.AddRange(run.Errors.Select(e => (end, "logged " + e)));
             }
