@@ -113,6 +113,9 @@ public sealed class RatingBar : Behaviour
     {
         if (BarText != null)
             BarText.alignment = mirror ? TextAlignment.Left : TextAlignment.Right;
+        // The label moves to the bar's other side, so it leans towards the bar from there.
+        if (LabelText != null)
+            LabelText.alignment = mirror ? TextAlignment.Left : TextAlignment.Right;
     }
 
     /// <summary>A new widget width; the bar follows at the next <see cref="SetPercent"/>.</summary>

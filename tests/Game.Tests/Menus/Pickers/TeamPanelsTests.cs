@@ -85,8 +85,11 @@ public sealed class TeamPanelsTests : IDisposable
         panel.Mirror = true;
         Assert.Equal((-x, 1 - pivot), (bar.anchoredPosition.X, bar.pivot.X));
         Assert.Equal(Kestrune.Engine.Ui.TextAlignment.Left, panel.m_ratingBars[0]!.BarText!.alignment);
+        // The label, now on the bar's right, reads from the bar's edge instead of ending far from it.
+        Assert.Equal(Kestrune.Engine.Ui.TextAlignment.Left, panel.m_ratingBars[0]!.LabelText!.alignment);
         panel.Mirror = false;
         Assert.Equal((x, pivot), (bar.anchoredPosition.X, bar.pivot.X));
+        Assert.Equal(Kestrune.Engine.Ui.TextAlignment.Right, panel.m_ratingBars[0]!.LabelText!.alignment);
     }
 
     static Fixture FixtureOf(TeamInfo home, TeamInfo away) =>
