@@ -28,7 +28,7 @@ public static class HudScreenBuilder
 
     static readonly Color Box = new(0, 30, 60, 215), Strip = new(0, 0, 0, 150), Clear = new(0, 0, 0, 0), Chalk = new(235, 240, 230);
 
-    public static SoccerHUD Build()
+    public static SoccerHUD Build(Match.Input.TouchControlsParts? touchControls = null)
     {
         var root = UiBuilder.Canvas(SoccerHUD.RootName, SortingOrder);
         var guiController = new GameObject("GUIController");
@@ -45,7 +45,7 @@ public static class HudScreenBuilder
         BuildReadouts(hud, root);
         Chat.ChatScreenBuilder.Build(hud, root);
         Tutorial.TutorialHudBuilder.Build(hud, root);
-        BuildTouchButtons(hud);
+        BuildTouchButtons(hud, touchControls);
         hud.m_optionsMenu = OptionsScreenBuilder.Build(OptionsOrder);
         hud.m_debugOptionsMenu = BuildDebugOptions(OptionsOrder);
         hud.m_exitPopup = BuildExitPopup();
@@ -443,14 +443,12 @@ public static class HudScreenBuilder
     // ---- touch buttons ----
 
     // The touch canvas lays its buttons out from the lower left; the placement works from the lower right.
-    static void BuildTouchButtons(SoccerHUD hud)
+    static void BuildTouchButtons(SoccerHUD hud, Match.Input.TouchControlsParts? touch)
     {
-        var canvas = GameObject.Find(Match.Input.TouchController.TOUCH_BUTTON_CANVAS);
-        if (canvas == null) return;
-        var buttons = canvas.AddComponent<VirtualButtonCanvas>();
-        GameObject? Button(string name, out Vector2 position)
+        if (touch == null) return;
+        var buttons = touch.gameObject.AddComponent<VirtualButtonCanvas>();
+        static GameObject? Button(RectTransform? rt, out Vector2 position)
         {
-            var rt = canvas.transform.Find(name) as RectTransform;
             position = Vector2.Zero;
             if (rt == null) return null;
             position = rt.anchoredPosition - new Vector2(LayoutWidth, 0);
@@ -458,17 +456,17 @@ public static class HudScreenBuilder
             rt.anchoredPosition = position;
             return rt.gameObject;
         }
-        buttons.m_virtualKick = Button(Match.Input.TouchController.TOUCH_BUTTON_KICK_IMAGE, out buttons.m_kickButtonPosition);
-        buttons.m_virtualChip = Button(Match.Input.TouchController.TOUCH_BUTTON_CHIP_IMAGE, out buttons.m_chipButtonPosition);
-        buttons.m_virtualChipB = Button(Match.Input.TouchController.TOUCH_BUTTON_CHIP_SPARE_IMAGE, out buttons.m_chipButtonBPosition);
-        buttons.m_virtualPass = Button(Match.Input.TouchController.TOUCH_BUTTON_PASS_IMAGE, out buttons.m_passButtonPosition);
-        buttons.m_virtualPassB = Button(Match.Input.TouchController.TOUCH_BUTTON_PASS_SPARE_IMAGE, out buttons.m_passButtonBPosition);
-        buttons.m_virtualSprint = Button(Match.Input.TouchController.TOUCH_BUTTON_SPRINT_IMAGE, out buttons.m_sprintButtonBPosition);
-        buttons.m_virtualSprintB = Button(Match.Input.TouchController.TOUCH_BUTTON_SPRINT_SPARE_IMAGE, out _);
+        buttons.m_virtualKick = Button(touch.kick, out buttons.m_kickButtonPosition);
+        buttons.m_virtualChip = Button(touch.chip, out buttons.m_chipButtonPosition);
+        buttons.m_virtualChipB = Button(touch.chipSpare, out buttons.m_chipButtonBPosition);
+        buttons.m_virtualPass = Button(touch.pass, out buttons.m_passButtonPosition);
+        buttons.m_virtualPassB = Button(touch.passSpare, out buttons.m_passButtonBPosition);
+        buttons.m_virtualSprint = Button(touch.sprint, out buttons.m_sprintButtonBPosition);
+        buttons.m_virtualSprintB = Button(touch.sprintSpare, out _);
         // Swapping puts the kick where the sprint sits.
         buttons.m_sprintButtonPositionPhone = buttons.m_sprintButtonPosition = buttons.m_sprintButtonBPosition;
-        buttons.m_virtualJoystickBase = canvas.transform.Find(Match.Input.TouchController.TOUCH_BASE_IMAGE)?.gameObject;
-        buttons.m_virtualJoystick = canvas.transform.Find(Match.Input.TouchController.TOUCH_IMAGE)?.gameObject;
+        buttons.m_virtualJoystickBase = touch.joystickBase?.gameObject;
+        buttons.m_virtualJoystick = touch.joystick?.gameObject;
         hud.m_virtualButtonCanvas = buttons;
     }
 

@@ -14,7 +14,7 @@ public sealed class MatchScene : ISceneBuilder
         StadiumTemplates.Register();
         Presentation.Audio.CrowdAmbience.Create(Presentation.Audio.SoundBank.shared);
         var driver = new GameObject("Match").AddComponent<MatchSceneDriver>();
-        Match.Input.TouchControlsCanvas.Build();
-        driver.sceneHud = Hud.HudScreenBuilder.Build();
+        var touch = Match.Input.TouchControlsCanvas.Build();
+        driver.sceneHud = Hud.HudScreenBuilder.Build(touch.GetComponent<Match.Input.TouchControlsParts>());
     }
 }

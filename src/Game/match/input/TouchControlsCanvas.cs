@@ -21,17 +21,24 @@ public static class TouchControlsCanvas
         canvas.Stretch();
         canvas.gameObject.AddComponent<Canvas>().sortingOrder = 5;
         canvas.gameObject.AddComponent<CanvasScaler>();
-        Disc(canvas, TouchController.TOUCH_BASE_IMAGE, new Vector2(200, 200), 220, Ring);
-        Disc(canvas, TouchController.TOUCH_IMAGE, new Vector2(200, 200), 110, Knob);
-        Button(canvas, TouchController.TOUCH_BUTTON_PASS_IMAGE, new Vector2(1100, 130), ScriptLocalization.virtual_joystick_pass,
+        var parts = canvas.gameObject.AddComponent<TouchControlsParts>();
+        parts.joystickBase = Disc(canvas, TouchController.TOUCH_BASE_IMAGE, new Vector2(200, 200), 220, Ring).rectTransform;
+        parts.joystick = Disc(canvas, TouchController.TOUCH_IMAGE, new Vector2(200, 200), 110, Knob).rectTransform;
+        parts.pass = Button(canvas, TouchController.TOUCH_BUTTON_PASS_IMAGE, new Vector2(1100, 130), ScriptLocalization.virtual_joystick_pass,
             ScriptLocalization.virtual_joystick_pass_tackle, ScriptLocalization.virtual_joystick_pass);
-        Button(canvas, TouchController.TOUCH_BUTTON_KICK_IMAGE, new Vector2(1200, 230), ScriptLocalization.virtual_joystick_kick, "", "");
-        Button(canvas, TouchController.TOUCH_BUTTON_CHIP_IMAGE, new Vector2(1000, 230), ScriptLocalization.virtual_joystick_chip, "", "");
-        Button(canvas, TouchController.TOUCH_BUTTON_SPRINT_IMAGE, new Vector2(1100, 330), "", "", "");
+        parts.kick = Button(canvas, TouchController.TOUCH_BUTTON_KICK_IMAGE, new Vector2(1200, 230), ScriptLocalization.virtual_joystick_kick, "", "");
+        parts.chip = Button(canvas, TouchController.TOUCH_BUTTON_CHIP_IMAGE, new Vector2(1000, 230), ScriptLocalization.virtual_joystick_chip, "", "");
+        parts.sprint = Button(canvas, TouchController.TOUCH_BUTTON_SPRINT_IMAGE, new Vector2(1100, 330), "", "", "");
         // The spare areas are invisible: they widen where a thumb may land for the button.
-        foreach (var (spare, at) in new[] { (TouchController.TOUCH_BUTTON_PASS_SPARE_IMAGE, new Vector2(1100, 60)),
-                     (TouchController.TOUCH_BUTTON_CHIP_SPARE_IMAGE, new Vector2(930, 230)), (TouchController.TOUCH_BUTTON_SPRINT_SPARE_IMAGE, new Vector2(1100, 400)) })
-            Disc(canvas, spare, at, 60, Color.Clear).raycastTarget = false;
+        RectTransform? Spare(string name, Vector2 at)
+        {
+            var spare = Disc(canvas, name, at, 60, Color.Clear);
+            spare.raycastTarget = false;
+            return spare.rectTransform;
+        }
+        parts.passSpare = Spare(TouchController.TOUCH_BUTTON_PASS_SPARE_IMAGE, new Vector2(1100, 60));
+        parts.chipSpare = Spare(TouchController.TOUCH_BUTTON_CHIP_SPARE_IMAGE, new Vector2(930, 230));
+        parts.sprintSpare = Spare(TouchController.TOUCH_BUTTON_SPRINT_SPARE_IMAGE, new Vector2(1100, 400));
         return canvas.gameObject;
     }
 
@@ -49,13 +56,14 @@ public static class TouchControlsCanvas
         return image;
     }
 
-    static void Button(RectTransform parent, string name, Vector2 centre, string label, string alt, string third)
+    static RectTransform? Button(RectTransform parent, string name, Vector2 centre, string label, string alt, string third)
     {
         var image = Disc(parent, name, centre, 120, ButtonColor);
         var labels = image.gameObject.AddComponent<TouchButtonLabels>();
         labels.label = Label(image.transform, "Label", label);
         labels.alt = Label(image.transform, "AltLabel", alt);
         labels.third = Label(image.transform, "ThirdLabel", third);
+        return image.rectTransform;
     }
 
     static UiText Label(Transform parent, string name, string text)
@@ -75,4 +83,10 @@ public static class TouchControlsCanvas
 public sealed class TouchButtonLabels : Component
 {
     public UiText? label, alt, third;
+}
+
+/// <summary>The touch canvas's controls as its builder made them, for the match interface that places them.</summary>
+public sealed class TouchControlsParts : Component
+{
+    public RectTransform? joystickBase, joystick, pass, passSpare, kick, chip, chipSpare, sprint, sprintSpare;
 }
