@@ -34,44 +34,53 @@ public static unsafe class FillProbe
         public double seconds;
     }
 
+    // What the driver can count, found once for the context.
     static bool _on;
     static int _target;
-    static readonly Dictionary<Component, Part> ByComponent = new(ReferenceEqualityComparer.Instance);
-    static readonly Dictionary<string, Part> ByName = new();
-    static readonly List<(uint query, uint passed, uint vertices, Part part)> Open = new();
-    // A query object keeps the kind of count it was first used for.
+    static bool? _countsVertices;
+    // A query object keeps the kind of count it was first used for, so each kind has its own spares.
     static readonly Stack<uint> Spare = new();
     static readonly Stack<uint> SparePassed = new();
     static readonly Stack<uint> SpareVertices = new();
-    static bool? _countsVertices;
-    static Part? _current;
-    static long _currentSince;
-    static Component? _currentOwner;
-    static bool _started;
-    static uint _lastTexture;
+    // The counts since Start: one object, replaced whole by the next Start.
+    static Run run = new();
+
+    sealed class Run
+    {
+        public readonly Dictionary<Component, Part> byComponent = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<string, Part> byName = new();
+        public readonly List<(uint query, uint passed, uint vertices, Part part)> open = new();
+        public Part? current;
+        public long currentSince;
+        public Component? currentOwner;
+        public bool started;
+        public uint lastTexture;
+        public int frames, textureUploads, meshWrites, clears, targetSwitches;
+        public long clearedPixels;
+    }
 
     /// <summary>Frames counted since <see cref="Start"/>.</summary>
-    public static int frames { get; private set; }
+    public static int frames => run.frames;
 
     /// <summary>Texture uploads (new or rewritten pictures) since <see cref="Start"/>.</summary>
-    public static int textureUploads { get; internal set; }
+    public static int textureUploads { get => run.textureUploads; internal set => run.textureUploads = value; }
 
     /// <summary>Mesh buffers rewritten since <see cref="Start"/>.</summary>
-    public static int meshWrites { get; internal set; }
+    public static int meshWrites { get => run.meshWrites; internal set => run.meshWrites = value; }
 
     /// <summary>Pixels cleared (each clear's area, colour or depth) since <see cref="Start"/>.</summary>
-    public static long clearedPixels { get; private set; }
+    public static long clearedPixels => run.clearedPixels;
 
     /// <summary>Clears since <see cref="Start"/>.</summary>
-    public static int clears { get; private set; }
+    public static int clears => run.clears;
 
     /// <summary>Switches to a render texture since <see cref="Start"/>; each makes the rasterizer finish what was sent before.</summary>
-    public static int targetSwitches { get; internal set; }
+    public static int targetSwitches { get => run.targetSwitches; internal set => run.targetSwitches = value; }
 
     internal static void Cleared(long pixels)
     {
-        clears++;
-        clearedPixels += pixels;
+        run.clears++;
+        run.clearedPixels += pixels;
     }
 
     /// <summary>Whether the counts are shaded pixels (true) or pixels that passed the depth test.</summary>
@@ -82,15 +91,7 @@ public static unsafe class FillProbe
     /// <summary>Starts counting from the next frame, forgetting earlier counts; needs a window's context on this thread.</summary>
     public static void Start()
     {
-        ByComponent.Clear();
-        ByName.Clear();
-        frames = 0;
-        textureUploads = 0;
-        meshWrites = 0;
-        clears = 0;
-        clearedPixels = 0;
-        targetSwitches = 0;
-        _started = false;
+        run = new Run();
         if (_target == 0)
             _target = Supported(FragmentShaderInvocations) ? FragmentShaderInvocations : SamplesPassed;
         _countsVertices ??= Supported(VertexShaderInvocations);
@@ -102,7 +103,7 @@ public static unsafe class FillProbe
     {
         EndFrame();
         _on = false;
-        var parts = new List<Part>(ByName.Values);
+        var parts = new List<Part>(run.byName.Values);
         parts.Sort((a, b) => b.fragments.CompareTo(a.fragments));
         return parts;
     }
@@ -123,38 +124,38 @@ public static unsafe class FillProbe
     internal static void Draw(uint texture = 0)
     {
         var owner = DrawSource.current;
-        if (!_started || owner != _currentOwner || _current == null)
+        if (!run.started || owner != run.currentOwner || run.current == null)
         {
             Switch(owner);
-            _lastTexture = texture;
+            run.lastTexture = texture;
         }
-        else if (texture != 0 && texture != _lastTexture)
+        else if (texture != 0 && texture != run.lastTexture)
         {
-            _current.textureSwitches++;
-            _lastTexture = texture;
+            run.current.textureSwitches++;
+            run.lastTexture = texture;
         }
-        _current!.draws++;
+        run.current!.draws++;
     }
 
     static void Switch(Component? owner)
     {
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        if (_current != null)
+        if (run.current != null)
         {
             EndQueries();
-            _current.seconds += System.Diagnostics.Stopwatch.GetElapsedTime(_currentSince).TotalSeconds;
+            run.current.seconds += System.Diagnostics.Stopwatch.GetElapsedTime(run.currentSince).TotalSeconds;
         }
-        _currentSince = System.Diagnostics.Stopwatch.GetTimestamp();
-        _started = true;
-        _currentOwner = owner;
-        _current = PartOf(owner);
+        run.currentSince = System.Diagnostics.Stopwatch.GetTimestamp();
+        run.started = true;
+        run.currentOwner = owner;
+        run.current = PartOf(owner);
         uint id = NewQuery(Spare), passed = 0, vertices = 0;
         BeginQuery(_target, id);
         if (_target != SamplesPassed)
             BeginQuery(SamplesPassed, passed = NewQuery(SparePassed));
         if (_countsVertices == true)
             BeginQuery(VertexShaderInvocations, vertices = NewQuery(SpareVertices));
-        Open.Add((id, passed, vertices, _current));
+        run.open.Add((id, passed, vertices, run.current));
     }
 
     static uint NewQuery(Stack<uint> spare)
@@ -179,27 +180,27 @@ public static unsafe class FillProbe
     {
         if (owner == null)
             return Named("(no component)");
-        if (!ByComponent.TryGetValue(owner, out var part))
-            ByComponent[owner] = part = Named(owner.GetType().Name + " " + ObjectPath.Of(owner.gameObject));
+        if (!run.byComponent.TryGetValue(owner, out var part))
+            run.byComponent[owner] = part = Named(owner.GetType().Name + " " + ObjectPath.Of(owner.gameObject));
         return part;
     }
 
     static Part Named(string name)
     {
-        if (!ByName.TryGetValue(name, out var part))
-            ByName[name] = part = new Part { name = name };
+        if (!run.byName.TryGetValue(name, out var part))
+            run.byName[name] = part = new Part { name = name };
         return part;
     }
 
     /// <summary>The frame is drawn: its counts are read (waiting for the rasterizer) and added up.</summary>
     internal static void EndFrame()
     {
-        if (!_on || !_started)
+        if (!_on || !run.started)
             return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         EndQueries();
-        _current!.seconds += System.Diagnostics.Stopwatch.GetElapsedTime(_currentSince).TotalSeconds;
-        foreach (var (query, passed, vertices, part) in Open)
+        run.current!.seconds += System.Diagnostics.Stopwatch.GetElapsedTime(run.currentSince).TotalSeconds;
+        foreach (var (query, passed, vertices, part) in run.open)
         {
             ulong count;
             GetQueryObjectui64v(query, QueryResult, &count);
@@ -220,11 +221,11 @@ public static unsafe class FillProbe
                 SpareVertices.Push(vertices);
             }
         }
-        Open.Clear();
-        _current = null;
-        _currentOwner = null;
-        _started = false;
-        frames++;
+        run.open.Clear();
+        run.current = null;
+        run.currentOwner = null;
+        run.started = false;
+        run.frames++;
     }
 
     [DllImport("libGL.so.1", EntryPoint = "glGenQueries")]

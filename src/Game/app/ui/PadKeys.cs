@@ -33,6 +33,9 @@ public sealed class PadKeys : Behaviour
     /// <summary>Whether the keys are open now.</summary>
     public static bool IsOpen => s_instance.IsAlive() && s_instance!.gameObject.activeInHierarchy;
 
+    /// <summary>A new run of the engine counts its frames afresh: a close of the last run's closed nothing in this one.</summary>
+    internal static void Forget() => s_closedFrame = -1;
+
     /// <summary>Whether the keys closed this frame: a back press they answered is spent.</summary>
     public static bool ClosedThisFrame => s_closedFrame == Time.frameCount;
 

@@ -50,6 +50,9 @@ public sealed class PopupCanvas : Behaviour
             Utilities.SafeSelect(restore);
     }
 
+    /// <summary>A new run of the engine counts its frames afresh: a close of the last run's closed nothing in this one.</summary>
+    internal static void Forget() => s_closedFrame = -1;
+
     /// <summary>Whether a popup closed this frame: a cancel press its own button answered is spent.</summary>
     public static bool ClosedThisFrame => s_closedFrame == Time.frameCount;
 
