@@ -145,7 +145,7 @@ public sealed class MyAccountPanel : SubPanel
     public void UpdateDeleteAccountButton()
     {
         bool interactable = ActionButtonsInteractable;
-        ShowAction(m_DeleteAccountAction != null, interactable, m_removeAccountButtonText, m_removeAccountInfoText, "term_reset_account");
+        ShowAction(m_DeleteAccountAction != null, interactable, m_removeAccountButtonText, m_removeAccountInfoText, ResetTerm);
         if (m_removeAccountButton != null) m_removeAccountButton.interactable = interactable;
     }
 
@@ -182,9 +182,16 @@ public sealed class MyAccountPanel : SubPanel
     void ShowAction(bool pending, bool interactable, UiText? buttonText, UiText? infoText, string term)
     {
         UpdateAccountActionButtonText(buttonText, pending ? "button_cancel" : term + "_button");
-        UpdateAccountActionButtonText(infoText, term + (!pending ? "_infotext" : SeasonRunning ? "_pending" : "_pending_no_season"));
+        UpdateAccountActionButtonText(infoText, term + InfoSuffix(pending, term == ResetTerm));
         if (infoText != null) infoText.color = pending ? UIConstants.SS_TEXT_WARNING : GetInfoTextColor(interactable);
     }
+
+    const string ResetTerm = "term_reset_account";
+
+    // Between seasons there is no end to count down to: the texts that name one name the next season's end.
+    string InfoSuffix(bool pending, bool countsDown) =>
+        pending ? (SeasonRunning ? "_pending" : "_pending_no_season")
+        : countsDown && !SeasonRunning ? "_infotext_no_season" : "_infotext";
 
     public static void UpdateAccountActionButtonText(UiText? field, string key)
     {

@@ -55,11 +55,13 @@ public sealed class MyAccountPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(90 * Minute, "term_reset_account_pending")]
-    [InlineData(0, "term_reset_account_pending_no_season")]
-    public void A_pending_reset_counts_down_to_the_season_s_end_and_between_seasons_names_the_next_one(long seasonEndsIn, string term)
+    [InlineData(90 * Minute, true, "term_reset_account_pending")]
+    [InlineData(0, true, "term_reset_account_pending_no_season")]
+    [InlineData(90 * Minute, false, "term_reset_account_infotext")]
+    [InlineData(0, false, "term_reset_account_infotext_no_season")]
+    public void A_reset_counts_down_to_the_season_s_end_and_between_seasons_names_the_next_one(long seasonEndsIn, bool pending, string term)
     {
-        Arrive(0, seasonEndsIn, true, new JsonObject { ["action"] = DeleteAccountAction.TYPE });
+        Arrive(0, seasonEndsIn, true, pending ? [new JsonObject { ["action"] = DeleteAccountAction.TYPE }] : []);
         Assert.Equal(Localization.Translate(term), _panel.m_removeAccountInfoText!.text);
         Assert.DoesNotContain("00:00:00", _panel.m_removeAccountInfoText.text, StringComparison.Ordinal);
     }
