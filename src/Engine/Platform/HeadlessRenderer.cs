@@ -103,7 +103,8 @@ public sealed class HeadlessRenderer : IRenderer
         RenderChecks.Instances(instances, count);
         if (count == 0 || _viewRefused || !DrawGuard.Copies(mesh, instances, count) || !Prepare(mesh, material))
             return;
-        if (instances.GpuFor<Buffers>(this) == null || instances.dirty)
+        // Changed copies are written into the buffers they have, as the window's renderer does.
+        if (instances.GpuFor<Buffers>(this) == null)
             instances.SetGpu(this, new Buffers(_live));
         instances.dirty = false;
         for (int i = 0; i < count; i++)
