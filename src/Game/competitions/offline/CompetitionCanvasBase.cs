@@ -156,6 +156,29 @@ public abstract class CompetitionCanvasBase : MainMenuPanel, ICompetitionListene
         };
     }
 
+    // Each screen's own opener, for whoever shows one screen of the canvas directly.
+    public void ShowSelectGameMode() => m_selectGameModePanel?.Init();
+
+    public void ShowSelectCompetition() => m_selectCompetitionPanel?.Init();
+
+    public void ShowSelectTeam() => m_selectTeamPanel?.Init();
+
+    public void ShowCupInfo() => m_cupPanel?.Init();
+
+    public void ShowLeagueInfo() => m_leaguePanel?.Init();
+
+    public void ShowCupResults() => m_cupResultsPanel?.Init();
+
+    public void ShowLeagueResults() => m_leagueResultsPanel?.Init();
+
+    public void ShowProgressMap() => m_progressMapPanel?.Init();
+
+    public void ShowTrophyWon() => m_trophyWonPanel?.Init();
+
+    public void ShowTactics() => m_tacticsPanel?.Init();
+
+    public void ShowDroppedFromCompetition() => m_droppedFromCompetitionPanel?.Init();
+
     /// <summary>What <c>FINISHED</c> does on this canvas.</summary>
     protected abstract void Finished();
 

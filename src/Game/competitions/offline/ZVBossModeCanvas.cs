@@ -30,6 +30,4 @@ public sealed class ZVBossModeCanvas : CompetitionCanvasBase
     protected override void Finished() => StartAfresh();
 
     public void GoToCheckRewards() => m_checkBossModeRewardsPanel?.Init();
-
-    public void ShowDroppedFromCompetition() => m_droppedFromCompetitionPanel?.Init();
 }
