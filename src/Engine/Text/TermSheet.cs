@@ -95,7 +95,8 @@ public sealed class TermSheet
         }
     }
 
-    static List<List<string>> ReadCsv(string csv)
+    /// <summary>The rows of a CSV text, each a list of its fields.</summary>
+    public static List<List<string>> ReadCsv(string csv)
     {
         var rows = new List<List<string>>();
         var row = new List<string>();

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Data.Profile;
@@ -37,8 +36,7 @@ public sealed class LeagueBadge : Behaviour
         league = leagueId ?? "";
         int index = Math.Max(0, IndexOf(league));
         Show(Math.Min(index, m_sprites.Length - 1));
-        string name = league.Length == 0 ? "" : Localization.Get(league);
-        m_label.SetTextIfAny(string.IsNullOrEmpty(name) ? league : name);
+        m_label.SetTextIfAny(Storage.LocalizedLeagueFromString(league));
     }
 
     static int IndexOf(string leagueId)

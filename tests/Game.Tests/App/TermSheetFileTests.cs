@@ -38,6 +38,14 @@ public sealed class TermSheetFileTests
         });
     }
 
+    // A key given twice shows only its last row: the earlier text is silently lost.
+    [Fact]
+    public void No_key_is_given_twice()
+    {
+        var keys = TermSheet.ReadCsv(File.ReadAllText(TermSheetFile.DefaultPath)).Skip(1).Select(row => row[0]).ToList();
+        Assert.Empty(keys.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
     [Fact]
     public void The_sheet_holds_the_accessors_the_terms_made_at_run_time_and_its_version()
     {

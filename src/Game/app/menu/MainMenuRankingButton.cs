@@ -34,7 +34,7 @@ public sealed class MainMenuRankingButton : MainMenuButton
     void WriteText()
     {
         if (m_leagueNameText != null)
-            m_leagueNameText.text = User.primaryExists ? Localization.Get(Storage.league) : "";
+            m_leagueNameText.text = User.primaryExists ? Storage.localizedLeague : "";
         if (m_leaguePosText != null)
             m_leaguePosText.text = "";
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Economy;
@@ -33,8 +32,8 @@ public sealed class RewardLeagueChange : RewardSubPanel
         AudioHandler.PrizeReceived();
         m_oldBadge?.SetLeague(from);
         m_newBadge?.SetLeague(to);
-        m_oldLeague.SetTextIfAny(Localization.Get(from));
-        m_newLeague.SetTextIfAny(Localization.Get(to));
+        m_oldLeague.SetTextIfAny(Storage.LocalizedLeagueFromString(from));
+        m_newLeague.SetTextIfAny(Storage.LocalizedLeagueFromString(to));
     }
 
     protected override void Update() => StepTimer(Delay);

@@ -215,7 +215,7 @@ public sealed class RewardPanel : PopupBase
                 break;
             case RewardType.RANKING_CHANGE:
                 string league = Storage.league;
-                Title.SetTextIfAny(string.IsNullOrEmpty(league) ? "" : Localization.Get(league));
+                Title.SetTextIfAny(Storage.LocalizedLeagueFromString(league));
                 panel = m_rankingChangePanel;
                 break;
             case RewardType.LEAGUE_CHANGE:

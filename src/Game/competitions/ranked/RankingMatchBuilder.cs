@@ -101,14 +101,6 @@ public abstract class RankingMatchBuilder
     public string DebugString(string? text, string method) =>
         "RankingMatchBuilder: " + Description + " Match: " + method + (text == null ? "" : ": " + text);
 
-    /// <summary>The player's league by name: its translation, or its identifier when it has none.</summary>
-    public static string LocalizedLeague()
-    {
-        string league = Storage.league ?? "";
-        string name = league.Length == 0 ? "" : Localization.Get(league);
-        return string.IsNullOrEmpty(name) ? league : name;
-    }
-
     protected static string Title(string heading, string counter, string? middle = null) =>
         Localization.Get(heading) + Localization.FixTag(" <br> <size=-10> ") + (middle == null ? "" : middle + Localization.FixTag(" <br> ")) + Localization.Get(counter);
 
@@ -128,8 +120,8 @@ public class LeagueRankingMatchBuilder : RankingMatchBuilder
     public override MatchType GameMatchType => MatchType.RANKED_ASYNC;
     public override string ServerChallengeMatchType => "ranked";
     public override string? ServerTimedLimitID => "dailyRanked";
-    public override string CompetitionName => Title("term_match_leaguematch", "term_league_match_counter", LocalizedLeague());
-    public override string NewCompetitionName => LocalizedLeague();
+    public override string CompetitionName => Title("term_match_leaguematch", "term_league_match_counter", Storage.localizedLeague);
+    public override string NewCompetitionName => Storage.localizedLeague;
     public override string NewRoundName => Localization.Get("term_league_match_counter");
 }
 

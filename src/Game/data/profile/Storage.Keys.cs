@@ -88,6 +88,11 @@ public static partial class Storage
     public static void SetManagerXP(int value, bool syncToCloud) { session.managerXP = value; SetInt(STORAGEKEY_MANAGER_XP, value, syncToCloud, StorageLevel.PER_USER); }
     public static string league { get => session.league; set => SetLeague(value, false); }
     public static void SetLeague(string value, bool syncToCloud) { session.league = value; SetString(STORAGEKEY_LEAGUE, value, syncToCloud, StorageLevel.PER_USER); }
+    /// <summary>The player's league by name in the shown language.</summary>
+    public static string localizedLeague => LocalizedLeagueFromString(league);
+
+    /// <summary>A league identifier by name: its translation, or the identifier itself where the sheet has none.</summary>
+    public static string LocalizedLeagueFromString(string? leagueIn) => NewOnlineTrophies.MaybeLocalize(leagueIn) ?? "";
     public static string displayName { get => session.displayName; set => SetDisplayName(value, false); }
     public static void SetDisplayName(string value, bool syncToCloud) { session.displayName = value; SetString(STORAGEKEY_DISPLAY_NAME, value, syncToCloud, StorageLevel.PER_USER); }
     public static string selectedFriendlyTeam { get => session.selectedFriendlyTeam; set => SetSelectedFriendlyTeam(value, false); }

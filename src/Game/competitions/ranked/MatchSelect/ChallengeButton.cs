@@ -2,6 +2,7 @@ using System.Globalization;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;
 
@@ -16,7 +17,7 @@ public sealed class ChallengeButton : MatchTypeButton
     protected override void FrameStep()
     {
         base.FrameStep();
-        SetLeague(RankingMatchBuilder.LocalizedLeague());
+        SetLeague(Storage.localizedLeague);
         if (UpdateLockState())
         {
             DisableButton();

@@ -123,7 +123,7 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
 
     public void SetLeague(string league)
     {
-        string name = league.Length == 0 ? "" : RankingMatchBuilder.LocalizedLeague();
+        string name = league.Length == 0 ? "" : Storage.localizedLeague;
         m_leagueText.SetTextIfAny(name.Length == 0 ? Localization.Get("term_not_available") : name);
     }
 
