@@ -14,7 +14,7 @@ namespace Kestrune.Game.Competitions.Offline;
 
 /// <summary>
 /// One competition in a picker's list: its name, flag and trophy, three prize cards, the ticket
-/// price and a lock by the weakest team's level. The factory that builds an item hands it its parts;
+/// price and a lock by the weakest team's level. The item finds its parts among its children by name;
 /// the trophy, the lock, the second line, the price and the cards may be missing.
 /// </summary>
 public class CompetitionToggle : ItemSelectorToggle
@@ -43,6 +43,20 @@ public class CompetitionToggle : ItemSelectorToggle
             UpdateUI();
         }
     }
+
+    /// <summary>Takes the item's parts from its children: the name and flag always, the rest where the item has them.</summary>
+    public virtual void FindSubItems()
+    {
+        m_label = Part<UiText>("Label");
+        m_flag = Part<RawImage>("Flag");
+        m_trophy = Part<Trophy>("Trophy");
+        m_upgradeLock = Part<UpgradeLock>("UpgradeLock");
+        m_subLabel = Part<UiText>("SubLabel");
+        m_priceBox = Part<UiText>("PriceBox");
+        (m_card1, m_card2, m_card3) = (Part<PlayerCard2D>("Prize/Card01"), Part<PlayerCard2D>("Prize/Card02"), Part<PlayerCard2D>("Prize/Card03"));
+    }
+
+    protected T? Part<T>(string path) where T : class => transform.Find(path)?.GetComponent<T>();
 
     public int GetWorstTeamLevel() => m_worstTeamLevel;
 
