@@ -24,11 +24,18 @@ public static class CompetitionCanvasLayout
         T host = canvas.gameObject.AddComponent<T>();
         if (host is not ZVCompetitionCanvas) host.m_selectGameModePanel = Closed(GameModes(canvas));
         // Boss mode picks among the category's competitions; the world tour and the regional canvas among every cup and tournament.
-        SelectCompetitionPanel picker = host is ZVBossModeCanvas
-            ? CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel")
-            : CompetitionPickerLayout.Build<SelectZVCompetitionPanel>(canvas, "SelectZVCompetitionPanel");
-        picker.m_host = host;
-        host.m_selectCompetitionPanel = Closed(picker);
+        if (host is ZVBossModeCanvas boss)
+        {
+            var bossPicker = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel");
+            bossPicker.m_worldCanvas = boss;
+            host.m_selectCompetitionPanel = Closed(bossPicker);
+        }
+        else
+        {
+            var worldPicker = CompetitionPickerLayout.Build<SelectZVCompetitionPanel>(canvas, "SelectZVCompetitionPanel");
+            worldPicker.m_host = host;
+            host.m_selectCompetitionPanel = Closed(worldPicker);
+        }
         host.m_selectTeamPanel = WorldTeams(canvas);
         host.m_leaguePanel = Closed(CompetitionPanels.LeagueTable(canvas));
         host.m_leagueResultsPanel = Closed(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "LeagueResultsPanel", 100, "button_ok"));
