@@ -39,6 +39,23 @@ public abstract class FriendlyModePanel : SubPanel
             Utilities.SafeSelect(FirstButton!.gameObject);
     }
 
+    // Cancel on a kind button goes to the dialog's hook; going back is the dialog's own back handling.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var button in KindButtons())
+            if (button != null) button.Cancel += HighlightBackButton;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        foreach (var button in KindButtons())
+            if (button != null) button.Cancel -= HighlightBackButton;
+    }
+
+    CancelableButton?[] KindButtons() => new[] { m_national, m_myTeam, m_club };
+
     protected virtual void SetTitles()
     {
         m_title.SetLocalizedText(ShownName.Of(Storage.displayName));

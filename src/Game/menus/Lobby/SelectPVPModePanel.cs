@@ -40,10 +40,22 @@ public sealed class SelectPVPModePanel : SubPanel
     }
 
 
+    // Cancel on a mode button goes to the dialog's hook; going back is the dialog's own back handling.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        foreach (var button in ModeButtons())
+            if (button != null) button.Cancel += HighlightBackButton;
+    }
+
     // The step's help goes with it.
     protected override void OnDisable()
     {
         base.OnDisable();
+        foreach (var button in ModeButtons())
+            if (button != null) button.Cancel -= HighlightBackButton;
         InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
     }
+
+    CancelableButton?[] ModeButtons() => new[] { m_singlePlayer, m_twoPlayers, m_online, m_wifi };
 }
