@@ -24,8 +24,10 @@ public sealed class RewardManagerPanel : RewardSubPanel
     public float m_speed = 1;
     public ReceivedReward? m_rwd;
     public GameObject? m_levelChangedObject;
-    /// <summary>The level-changed effect's animations: its burst, and on layer 1 its glow when it has one.</summary>
+    /// <summary>The level-changed effect's burst.</summary>
     public UiAnimator? m_levelChangedAnimation;
+    /// <summary>The ring that pulses out from the level with each level reached; optional.</summary>
+    public UiAnimator? m_levelChangedPulseAnimation;
     public int m_triggerLevel;
     // The level on show, so that its text is rebuilt only when it changes.
     int m_shownLevel = -1;
@@ -83,13 +85,15 @@ public sealed class RewardManagerPanel : RewardSubPanel
             m_newClubRoleText.gameObject.SetActive(true);
         }
         m_triggerLevel = level;
+        TriggerLevelChangedAnim();
+    }
+
+    /// <summary>Celebrates a level reached: the effect shows and its burst and pulse play from their start.</summary>
+    public void TriggerLevelChangedAnim()
+    {
         m_levelChangedObject?.SetActive(true);
-        if (m_levelChangedAnimation != null)
-        {
-            m_levelChangedAnimation.Play(RewardClips.LevelChanged);
-            if (m_levelChangedAnimation.HasState(RewardClips.LevelChangedPulse))
-                m_levelChangedAnimation.Play(RewardClips.LevelChangedPulse, 1);
-        }
+        m_levelChangedAnimation?.Play(RewardClips.LevelChanged);
+        m_levelChangedPulseAnimation?.Play(RewardClips.LevelChangedPulse);
         Log.System("Level changed hooray");
         AudioHandler.LevelUp2();
     }
@@ -117,6 +121,11 @@ public sealed class RewardManagerPanel : RewardSubPanel
         effect.rectTransform!.SetAsFirstSibling();
         panel.m_levelChangedObject = effect.gameObject;
         panel.m_levelChangedAnimation = RewardClips.AddLevelChanged(effect);
+        // The ring swells out from behind the level number, over the burst.
+        var ring = UiBuilder.Image("LevelChangedPulse", effect.rectTransform, new Vector2(45, 15), new Vector2(90, 90), new Color(255, 236, 140, 0));
+        ring.raycastTarget = false;
+        RewardClips.CentrePivot(ring.rectTransform!);
+        panel.m_levelChangedPulseAnimation = RewardClips.AddLevelChangedPulse(ring);
         return panel;
     }
 }
