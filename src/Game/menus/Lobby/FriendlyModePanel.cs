@@ -1,3 +1,4 @@
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
@@ -39,22 +40,28 @@ public abstract class FriendlyModePanel : SubPanel
             Utilities.SafeSelect(FirstButton!.gameObject);
     }
 
-    // Cancel on a kind button goes to the dialog's hook; going back is the dialog's own back handling.
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (var button in KindButtons())
-            if (button != null) button.Cancel += HighlightBackButton;
+        CancelToHook(true, HighlightBackButton, m_national, m_myTeam, m_club);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        foreach (var button in KindButtons())
-            if (button != null) button.Cancel -= HighlightBackButton;
+        CancelToHook(false, HighlightBackButton, m_national, m_myTeam, m_club);
     }
 
-    CancelableButton?[] KindButtons() => new[] { m_national, m_myTeam, m_club };
+    /// <summary>Hands a cancel on each button to the dialog's hook, or takes it back; going back is the dialog's own back handling.</summary>
+    internal static void CancelToHook(bool on, Action hook, params CancelableButton?[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (button == null) continue;
+            if (on) button.Cancel += hook;
+            else button.Cancel -= hook;
+        }
+    }
 
     protected virtual void SetTitles()
     {

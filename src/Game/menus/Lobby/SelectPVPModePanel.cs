@@ -39,23 +39,17 @@ public sealed class SelectPVPModePanel : SubPanel
         if (FriendlyModePanel.IsCurrent(m_online)) OnlineClicked();
     }
 
-
-    // Cancel on a mode button goes to the dialog's hook; going back is the dialog's own back handling.
     protected override void OnEnable()
     {
         base.OnEnable();
-        foreach (var button in ModeButtons())
-            if (button != null) button.Cancel += HighlightBackButton;
+        FriendlyModePanel.CancelToHook(true, HighlightBackButton, m_singlePlayer, m_twoPlayers, m_online, m_wifi);
     }
 
     // The step's help goes with it.
     protected override void OnDisable()
     {
         base.OnDisable();
-        foreach (var button in ModeButtons())
-            if (button != null) button.Cancel -= HighlightBackButton;
+        FriendlyModePanel.CancelToHook(false, HighlightBackButton, m_singlePlayer, m_twoPlayers, m_online, m_wifi);
         InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
     }
-
-    CancelableButton?[] ModeButtons() => new[] { m_singlePlayer, m_twoPlayers, m_online, m_wifi };
 }
