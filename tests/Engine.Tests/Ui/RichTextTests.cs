@@ -104,6 +104,16 @@ public sealed class RichTextTests : EngineTest
     }
 
     [Fact]
+    public void A_line_height_spaces_the_lines_below_but_never_lifts_the_first_line_out_of_the_text()
+    {
+        var label = MakeText("<line-height=13>vs\n<size=50%>(2-1)", 200);
+        label.alignment = TextAlignment.TopLeft;
+        PlacedText[] items = label.Layout().items.ToArray();
+        Assert.Equal((80f, 100f), (items[0].box.y, items[0].box.yMax));
+        Assert.Equal(80f - 13f, items[1].box.y);
+    }
+
+    [Fact]
     public void Auto_size_shrinks_the_text_until_it_fits()
     {
         var label = MakeText("aaaaaaaaaa", 60);

@@ -30,8 +30,8 @@ public sealed class TextLayout
         var layout = new TextLayout();
         var lines = Lines(Tokens(spans, font), wrap ? rect.width : float.PositiveInfinity);
         float total = 0;
-        foreach (var line in lines)
-            total += LineHeight(line);
+        for (int i = 0; i < lines.Count; i++)
+            total += LineHeight(lines[i], i == 0);
         layout.height = total;
         layout.lineCount = lines.Count;
 
@@ -41,9 +41,10 @@ public sealed class TextLayout
             1 => rect.y + (rect.height + total) / 2,
             _ => rect.y + total,
         };
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float lineHeight = LineHeight(line);
+            var line = lines[i];
+            float lineHeight = LineHeight(line, i == 0);
             float lineWidth = 0;
             foreach (var t in line)
                 lineWidth += t.width;
@@ -86,11 +87,16 @@ public sealed class TextLayout
 
     static int Horizontal(TextAlignment a) => (int)a % 3;
 
-    static float LineHeight(List<Token> line)
+    // A line height is the spacing from the line above, so it never squeezes the first line: its
+    // glyphs would stand out over the top of the text and be cut off where the text is clipped.
+    static float LineHeight(List<Token> line, bool first)
     {
         float height = 0;
         foreach (var t in line)
-            height = Math.Max(height, t.span.lineHeight > 0 ? t.span.lineHeight : t.span.size);
+        {
+            float own = t.span.lineHeight > 0 ? t.span.lineHeight : t.span.size;
+            height = Math.Max(height, first ? Math.Max(own, t.span.size) : own);
+        }
         return height;
     }
 

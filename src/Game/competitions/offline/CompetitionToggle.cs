@@ -47,16 +47,16 @@ public class CompetitionToggle : ItemSelectorToggle
     /// <summary>Takes the item's parts from its children: the name and flag always, the rest where the item has them.</summary>
     public virtual void FindSubItems()
     {
-        m_label = Part<UiText>("Label");
-        m_flag = Part<RawImage>("Flag");
-        m_trophy = Part<Trophy>("Trophy");
-        m_upgradeLock = Part<UpgradeLock>("UpgradeLock");
-        m_subLabel = Part<UiText>("SubLabel");
-        m_priceBox = Part<UiText>("PriceBox");
-        (m_card1, m_card2, m_card3) = (Part<PlayerCard2D>("Prize/Card01"), Part<PlayerCard2D>("Prize/Card02"), Part<PlayerCard2D>("Prize/Card03"));
+        m_label = Child<UiText>("Label");
+        m_flag = Child<RawImage>("Flag");
+        m_trophy = Child<Trophy>("Trophy");
+        m_upgradeLock = Child<UpgradeLock>("UpgradeLock");
+        m_subLabel = Child<UiText>("SubLabel");
+        m_priceBox = Child<UiText>("PriceBox");
+        (m_card1, m_card2, m_card3) = (Child<PlayerCard2D>("Prize/Card01"), Child<PlayerCard2D>("Prize/Card02"), Child<PlayerCard2D>("Prize/Card03"));
     }
 
-    protected T? Part<T>(string path) where T : class => transform.Find(path)?.GetComponent<T>();
+    protected T? Child<T>(string path) where T : class => transform.Find(path)?.GetComponent<T>();
 
     public int GetWorstTeamLevel() => m_worstTeamLevel;
 

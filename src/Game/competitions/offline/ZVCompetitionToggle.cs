@@ -18,10 +18,10 @@ public sealed class ZVCompetitionToggle : CompetitionToggle
     /// <summary>The name, the picture and the price, and a second line where the item has one: no trophy, lock or cards.</summary>
     public override void FindSubItems()
     {
-        m_label = Part<UiText>("Label");
-        m_flag = Part<RawImage>("Flag");
-        m_priceBox = Part<UiText>("PriceBox");
-        m_subLabel = Part<UiText>("SubLabel");
+        m_label = Child<UiText>("Label");
+        m_flag = Child<RawImage>("Flag");
+        m_priceBox = Child<UiText>("PriceBox");
+        m_subLabel = Child<UiText>("SubLabel");
     }
 
     public override void UpdateUI()
