@@ -38,6 +38,7 @@ public static class CompetitionScenes
         new CompetitionBackendScene("BossPicker", BossPicker),
         new CompetitionBackendScene("RewardCheck", RewardCheck),
         new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
+        new CompetitionPanelScene("ProgressMap", canvas => Show(CompetitionCanvasLayout.ProgressMap(canvas), ProgressMap())),
     ];
 
     /// <summary>The boss-mode picker of the second category, over the splash, on a processor choosing its competition.</summary>
@@ -113,6 +114,15 @@ public static class CompetitionScenes
     {
         CompetitionProcessor processor = CompetitionSceneRun.Start(GroupStage);
         CompetitionSceneRun.PlayToResults(processor);
+        return processor;
+    }
+
+    /// <summary>The chairman after the first group match day: the reaction to the result and the next target.</summary>
+    static CompetitionProcessor ProgressMap()
+    {
+        CompetitionProcessor processor = CompetitionSceneRun.Start(GroupStage);
+        CompetitionSceneRun.PlayToResults(processor);
+        CompetitionPanelSteps.AfterResults(processor);
         return processor;
     }
 

@@ -136,6 +136,7 @@ public sealed class ProgressMapTests : ScreenTest
         panel.SetCompetitionProcessor(campaign.processor);
         panel.Init();
         Assert.StartsWith(Localization.Get("bossmode_welcome"), panel.ChairmanSpeech);
+        Assert.Equal(campaign.Team(1).teamName, panel.m_badge!.transform.Find("MyTeam")!.GetComponent<UiText>()!.text);
 
         panel.Proceed();
         Assert.True(panel.ChairmanSpeechFinished);
@@ -179,6 +180,22 @@ public sealed class ProgressMapTests : ScreenTest
         Assert.Equal(new[] { false, false, true }, meter.m_tokens!.Select(t => t.m_dimmed));
         // 175 on the left, 200 on the right: round 5 of 10 sits half way along the 1000 between.
         Assert.Equal(675f, meter.GetBarPos(5));
+    }
+
+    [Fact]
+    public void The_built_meter_shows_its_secured_at_risk_and_growing_parts_the_bars_height_side_by_side()
+    {
+        ManagerUpgradometer meter = CompetitionCanvasLayout.ProgressMap(UiBuilder.Canvas("Map")).m_upgradeometer!;
+        var criteria = new[] { 4, 10 }.Select(i => new ManagerUpgradeCriterion { m_matchIndex = i }).ToArray();
+        meter.Init(TenRounds(), new AfterResult { matchesPlayed = 6, allUpgrades = criteria }, 4);
+        meter.BeginAnimation();
+        for (int i = 0; i < 200 && meter.m_animating; i++) meter.Step(1 / 60f);
+
+        Rect bar = meter.TransBar!.rect;
+        Rect[] parts = new[] { meter.OpaqueBar1!, meter.OpaqueBar2!, meter.OpaqueBar3! }.Select(p => p.rect).ToArray();
+        Assert.Equal(new[] { bar.height, bar.height, bar.height }, parts.Select(p => p.height));
+        Assert.Equal(new[] { meter.GetBarPos(4), meter.GetBarPos(6) - meter.GetBarPos(4), meter.GetBarPos(7) - meter.GetBarPos(6) }, parts.Select(p => p.width));
+        Assert.Equal(new[] { 0f, meter.GetBarPos(4), meter.GetBarPos(6) }, new[] { meter.OpaqueBar1!, meter.OpaqueBar2!, meter.OpaqueBar3! }.Select(p => p.anchoredPosition.X));
     }
 
     [Fact]
