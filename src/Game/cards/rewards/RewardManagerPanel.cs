@@ -60,7 +60,8 @@ public sealed class RewardManagerPanel : RewardSubPanel
         UpdateValues();
     }
 
-    void UpdateValues()
+    /// <summary>The bar, the level and its celebration at this moment of the run from the XP before to the XP after.</summary>
+    public void UpdateValues()
     {
         if (m_rwd == null)
             return;

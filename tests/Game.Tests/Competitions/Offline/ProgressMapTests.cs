@@ -70,6 +70,35 @@ public sealed class ProgressMapTests : ScreenTest
     }
 
     [Fact]
+    public void The_speech_names_the_club_and_the_place_to_reach_in_either_language()
+    {
+        TermSheetFile.LoadShipped();
+        CompetitionInfo row = Campaign.League("");
+        row.m_manager_upgrade_1 = "a3P2";
+        var result = new AfterResult { allUpgrades = row.UpgradeCriteriaForGrade(1).ToArray() };
+        TeamInfo team = TableFixture.Team(7, "c01", "league", "Harrowgate", strength: 500);
+        // The tags reach the texts through the language layer.
+        var layer = new GameObject(LanguageUpdate.CLASS_NAME);
+        layer.AddComponent<LanguageUpdate>();
+        try
+        {
+            foreach (LanguageID language in new[] { LanguageID.zh_CN, LanguageID.en_GB })
+            {
+                LanguageUpdate.SetLanguage(language, false, true);
+                string[] lines = ProgressMapPanel.BuildSpeech(row, null, result, team).Split('\n');
+                Assert.Contains("Harrowgate", lines[0]);
+                Assert.Contains(ProgressMapPanel.TranslatePosition(2), lines[1]);
+                Assert.DoesNotContain("{[", string.Join("\n", lines));
+            }
+        }
+        finally
+        {
+            LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+            EngineObject.DestroyImmediate(layer);
+        }
+    }
+
+    [Fact]
     public void A_league_row_without_a_target_for_the_grade_ends_with_its_term_in_either_language()
     {
         TermSheetFile.LoadShipped();
