@@ -76,7 +76,7 @@ public static class CompetitionScenes
         void Check()
         {
             processor.SetState(MenuFlowState.CHECK_REWARDS);
-            var panel = CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(UiBuilder.Canvas("RewardCheckCanvas", OverMenu), "CheckBossModeRewardsPanel");
+            var panel = CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(UiBuilder.Canvas("RewardCheckCanvas", OverMenu), "CheckBossModeRewardsPanel", -1, "button_ok");
             panel.SetCompetitionProcessor(processor);
             panel.Init();
         }
