@@ -97,12 +97,9 @@ public static class CanvasDrawing
     // transform, so none after it counts.
     static void FindCovers(Transform t, Canvas canvas, Rect? clip, ref int order, ref bool turned)
     {
+        if (!Belongs(t, canvas))
+            return;
         var go = t.gameObject;
-        if (!go.activeInHierarchy)
-            return;
-        var own = go.GetComponent<Canvas>();
-        if (own != null && own != canvas)
-            return;
         var mask = go.GetComponent<RectMask>();
         if (mask != null && mask.isActiveAndEnabled)
             clip = clip is { } outer ? Cut(outer, mask.surfaceBounds) : mask.surfaceBounds;
@@ -156,12 +153,9 @@ public static class CanvasDrawing
 
     static void DrawTree(Transform t, Canvas canvas, IRenderer renderer)
     {
+        if (!Belongs(t, canvas))
+            return;
         var go = t.gameObject;
-        if (!go.activeInHierarchy)
-            return;
-        var own = go.GetComponent<Canvas>();
-        if (own != null && own != canvas)
-            return;
         var mask = go.GetComponent<RectMask>();
         bool clips = mask != null && mask.isActiveAndEnabled;
         if (clips)
@@ -184,6 +178,16 @@ public static class CanvasDrawing
             renderer.PopClip();
     }
 
+    // Whether the object is drawn, and by this canvas rather than by a canvas of its own.
+    static bool Belongs(Transform t, Canvas canvas)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return false;
+        var own = go.GetComponent<Canvas>();
+        return own == null || own == canvas;
+    }
+
     /// <summary>The enabled canvases from the bottom one to the top one.</summary>
     internal static List<Canvas> SortedCanvases()
     {
@@ -198,12 +202,9 @@ public static class CanvasDrawing
 
     static void Collect(Transform t, Canvas canvas, List<Graphic> into)
     {
+        if (!Belongs(t, canvas))
+            return;
         var go = t.gameObject;
-        if (!go.activeInHierarchy)
-            return;
-        var own = go.GetComponent<Canvas>();
-        if (own != null && own != canvas)
-            return;
         foreach (var component in go.components)
             if (component is Graphic g && g.isActiveAndEnabled)
                 into.Add(g);
