@@ -76,6 +76,12 @@ public sealed class RichTextTests : EngineTest
         Assert.Equal(2, label.Layout().lineCount);
         label.text = "<nobr>aaaa bbbb</nobr>";
         Assert.Equal(1, label.Layout().lineCount);
+
+        // A full stop that does not fit takes the character before it down: no line starts with it.
+        label.text = "足球比赛。";
+        ((RectTransform)label.transform).sizeDelta = new Vector2(W("足") * 4.5f, 100);
+        Assert.Equal(new[] { "足", "球", "比", "赛", "。" }, label.Layout().items.Select(i => i.text));
+        Assert.Equal(new[] { 80f, 80f, 80f, 60f, 60f }, label.Layout().items.Select(i => i.box.y));
     }
 
     [Fact]

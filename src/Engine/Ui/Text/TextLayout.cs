@@ -150,6 +150,11 @@ public sealed class TextLayout
         word.Clear();
     }
 
+    // The full-width marks that end a phrase or close a bracket in Chinese text.
+    const string PhraseClosers = "。，、！？；：）」』】》〉";
+
+    static bool ClosesPhrase(string text) => text.Length == 1 && PhraseClosers.Contains(text[0], StringComparison.Ordinal);
+
     static List<List<Token>> Lines(List<Token> tokens, float maxWidth)
     {
         var lines = new List<List<Token>> { new() };
@@ -170,9 +175,21 @@ public sealed class TextLayout
                 // Spaces at the end of a wrapped line take no room.
                 while (line.Count > 0 && line[^1].space)
                     line.RemoveAt(line.Count - 1);
+                // A closing mark never starts a line: the character before it goes down with it.
+                Token? carried = null;
+                if (ClosesPhrase(t.text) && line.Count > 1 && !line[^1].space)
+                {
+                    carried = line[^1];
+                    line.RemoveAt(line.Count - 1);
+                }
                 line = new List<Token>();
                 lines.Add(line);
                 width = 0;
+                if (carried is Token c)
+                {
+                    line.Add(c);
+                    width = c.width;
+                }
             }
             if (line.Count == 0 && t.space && lines.Count > 1)
                 continue;

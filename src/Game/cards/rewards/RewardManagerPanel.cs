@@ -60,7 +60,8 @@ public sealed class RewardManagerPanel : RewardSubPanel
         UpdateValues();
     }
 
-    void UpdateValues()
+    /// <summary>The bar, the level and its celebration at this moment of the run from the XP before to the XP after.</summary>
+    public void UpdateValues()
     {
         if (m_rwd == null)
             return;
@@ -122,7 +123,8 @@ public sealed class RewardManagerPanel : RewardSubPanel
         panel.m_levelChangedObject = effect.gameObject;
         panel.m_levelChangedAnimation = RewardClips.AddLevelChanged(effect);
         // The ring swells out from behind the level number, over the burst.
-        var ring = UiBuilder.Image("LevelChangedPulse", effect.rectTransform, new Vector2(45, 15), new Vector2(90, 90), new Color(255, 236, 140, 0));
+        var ring = UiBuilder.Image("LevelChangedPulse", effect.rectTransform, new Vector2(35, 5), new Vector2(110, 110), new Color(255, 236, 140, 0));
+        ring.texture = RewardArt.Ring;
         ring.raycastTarget = false;
         RewardClips.CentrePivot(ring.rectTransform!);
         panel.m_levelChangedPulseAnimation = RewardClips.AddLevelChangedPulse(ring);

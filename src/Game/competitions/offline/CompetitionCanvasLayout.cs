@@ -158,9 +158,12 @@ public static class CompetitionCanvasLayout
     {
         RectTransform area = UiBuilder.Rect("Upgradometer", root, new Vector2(24, 420), new Vector2(1152, 150));
         RectTransform bar = UiBuilder.Image("TransBar", area, new Vector2(0, 70), new Vector2(1152, 26), new Color(0, 0, 0, 120)).rectTransform!;
+        // The parts span the bar's height: the meter sets only their widths and insets the at-risk
+        // part's height (a size offset of 0 is the bar's full height).
         RectTransform Part(string name, Color color)
         {
-            RectTransform rt = UiBuilder.Image(name, bar, Vector2.Zero, new Vector2(0, 26), color).rectTransform!;
+            RectTransform rt = UiBuilder.Image(name, bar, Vector2.Zero, Vector2.Zero, color).rectTransform!;
+            (rt.anchorMin, rt.anchorMax, rt.pivot) = (Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f));
             rt.gameObject.GetComponent<Image>()!.raycastTarget = false;
             return rt;
         }
