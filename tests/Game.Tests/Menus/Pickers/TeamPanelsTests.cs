@@ -3,6 +3,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Tables;
@@ -73,6 +74,29 @@ public sealed class TeamPanelsTests : IDisposable
         Assert.Equal(Color.Red, panel.m_ratingBars[2]!.BarImage!.color);
         // Each figure stands out from its bar: black on green and yellow, white on red.
         Assert.Equal(new[] { Color.Black, Color.Black, Color.White }, panel.m_ratingBars.Select(b => b!.BarText!.color));
+    }
+
+    [Fact]
+    public void A_language_chosen_while_the_panel_was_hidden_labels_its_bars_when_it_shows_again()
+    {
+        var panel = _helper.m_awayRatingPanel!;
+        try
+        {
+            TermSheetFile.LoadShipped();
+            LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+            panel.gameObject.SetActive(false);
+            panel.gameObject.SetActive(true);
+            Assert.Equal("Defence", panel.m_ratingBars[0]!.LabelText!.text);
+            panel.gameObject.SetActive(false);
+            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+            panel.gameObject.SetActive(true);
+            Assert.Equal(Localization.Get("tactics_teamdefense"), panel.m_ratingBars[0]!.LabelText!.text);
+            Assert.NotEqual("Defence", panel.m_ratingBars[0]!.LabelText!.text);
+        }
+        finally
+        {
+            Kestrune.Game.Tests.App.Sweep.ShownLanguage.Leave();
+        }
     }
 
     [Fact]
