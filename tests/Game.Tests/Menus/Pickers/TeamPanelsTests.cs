@@ -83,15 +83,16 @@ public sealed class TeamPanelsTests : IDisposable
         try
         {
             TermSheetFile.LoadShipped();
-            LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
-            panel.gameObject.SetActive(false);
-            panel.gameObject.SetActive(true);
-            Assert.Equal("Defence", panel.m_ratingBars[0]!.LabelText!.text);
-            panel.gameObject.SetActive(false);
-            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
-            panel.gameObject.SetActive(true);
-            Assert.Equal(Localization.Get("tactics_teamdefense"), panel.m_ratingBars[0]!.LabelText!.text);
-            Assert.NotEqual("Defence", panel.m_ratingBars[0]!.LabelText!.text);
+            string ShownAfterSwitchingTo(LanguageID language)
+            {
+                panel.gameObject.SetActive(false);
+                LanguageUpdate.SetLanguage(language, false, true);
+                panel.gameObject.SetActive(true);
+                return panel.m_ratingBars[0]!.LabelText!.text;
+            }
+            ShownAfterSwitchingTo(LanguageID.zh_CN);
+            Assert.Equal("Defence", ShownAfterSwitchingTo(LanguageID.en_GB));
+            Assert.Equal("防守", ShownAfterSwitchingTo(LanguageID.zh_CN));
         }
         finally
         {
