@@ -120,7 +120,8 @@ public static class CompetitionCanvasLayout
     public static SelectWorldTeamPanel WorldTeams(Transform canvas)
     {
         SelectWorldTeamPanel panel = SelectTeamPanelLayout.Build<SelectWorldTeamPanel>(canvas, "SelectWorldTeamPanel", SelectTeamPanelType.ONLY_ONE);
-        panel.UpgradeLock = panel.m_helper?.m_lock;
+        // The large badge and the ratings of the chosen team fade while it is locked, beside the lock.
+        (panel.Badge, panel.RatingPanel, panel.UpgradeLock) = (panel.m_helper?.m_badge, panel.m_helper?.m_homeRatingPanel, panel.m_helper?.m_lock);
         // Every team starts locked: only those the picker opens can be played.
         panel.m_teamBadge = TeamSelectionToggleNew.LOCKED_TEMPLATE;
         return panel;
