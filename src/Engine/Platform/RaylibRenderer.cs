@@ -405,7 +405,22 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     public void DrawRectangle(Vector2 position, Vector2 size, Color color)
     {
         if (FillProbe.on) FillProbe.Draw(Rlgl.GetTextureIdDefault());
+        Unblended(color, true);
         Raylib.DrawRectangleV(new Vector2(position.X, Height - position.Y - size.Y), size, ToRaylib(color));
+        Unblended(color, false);
+    }
+
+    // An opaque fill blended over the screen gives its own colour, but the software rasterizer
+    // would still read and mix every pixel under it: such fills are drawn without blending.
+    static void Unblended(Color color, bool before)
+    {
+        if (color.A != 255)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (before)
+            Rlgl.DisableColorBlend();
+        else
+            Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -444,6 +459,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         var cell = Raylib.GetShapesTextureRectangle();
         // Raylib's rectangles sample the inside of this cell, which is white throughout.
         float u = (cell.X + cell.Width / 2) / texture.Width, v = (cell.Y + cell.Height / 2) / texture.Height;
+        Unblended(color, true);
         Rlgl.SetTexture((uint)texture.Id);
         for (int b = 0; b + 1 < _bands.Count; b++)
         {
@@ -466,6 +482,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
                 Quad(x, y0, right, y1, color, u, v);
         }
         Rlgl.SetTexture(0);
+        Unblended(color, false);
     }
 
     // The covered boxes cut to the rectangle, in Raylib's space; the band edges; one band's covered stretches.

@@ -389,6 +389,9 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
                 if (withTiles)
                     foreach (var t in tiles)
                         r.DrawRectangle(t.position, t.size, Color.Blue);
+                // An opaque fill leaves blending on for what follows.
+                r.DrawRectangle(new Vector2(0, 62), new Vector2(64, 2), Color.Red);
+                r.DrawRectangle(new Vector2(0, 62), new Vector2(64, 2), new Color(0, 0, 255, 128));
                 r.End2D();
                 r.ReadPixels(target, read);
             }
@@ -402,6 +405,9 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         Assert.Equal(Color.Black, bare.GetPixel(15, 15));
         Assert.Equal(shown, bare.GetPixel(10, 15));
         Assert.Equal(shown, bare.GetPixel(40, 20));
+        var mixed = bare.GetPixel(5, 63);
+        Assert.InRange(mixed.R, 125, 129);
+        Assert.InRange(mixed.B, 126, 130);
     }
 
     [SkippableFact]
