@@ -150,7 +150,7 @@ public static class FrameCostBench
     const int FillFrames = 60;
 
     /// <summary>What the rasterizer was given over <see cref="FillFrames"/> frames, counted by the driver: the same on a busy machine as on a quiet one.</summary>
-    static FillCount CountFill(Action frame)
+    internal static FillCount CountFill(Action frame)
     {
         FillProbe.Start();
         for (int i = 0; i < FillFrames; i++) frame();
@@ -163,7 +163,7 @@ public static class FrameCostBench
     const int FillRows = 12;
 
     /// <summary>A frame's pixels shaded and drawn in screens, its draws, texture switches and uploads, then the parts that shade most.</summary>
-    static void PrintFill(string scene, FillCount fill, RaylibPlatform platform)
+    internal static void PrintFill(string scene, FillCount fill, RaylibPlatform platform)
     {
         var ci = CultureInfo.InvariantCulture;
         double screen = platform.Renderer.Width * platform.Renderer.Height;
@@ -178,7 +178,7 @@ public static class FrameCostBench
     }
 
     /// <summary>Saves the next frame as DIR/frames-NAME.png.</summary>
-    static bool Picture(string folder, string name)
+    internal static bool Picture(string folder, string name)
     {
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, "frames-" + name + ".png");
@@ -306,22 +306,24 @@ public static class FrameCostBench
     /// <summary>Reads --frames N and --warmup N (600 and 300 when left out); false, with the problem and the usage printed, on anything else.</summary>
     /// <summary>Reads "--frames N --warmup N" of a frame bench, or names the bad option; false then.</summary>
     internal static bool TryReadCounts(string[] args, string command, out int frames, out int warmup) =>
-        TryReadCounts(args, command, false, out frames, out warmup, out _);
+        TryReadCounts(args, command, null, false, out frames, out warmup, out _, out _);
 
     /// <summary>As above, and the frames bench's --shots DIR and --timeline FILE.</summary>
     static bool TryReadCounts(string[] args, string command, out int frames, out int warmup, out string? shots, out string? timeline) =>
-        TryReadCounts(args, command, true, out frames, out warmup, out shots, out timeline);
+        TryReadCounts(args, command, "only save the empty stadium and the match after the warm-up, on a clock of one 60th a frame, so two builds' pictures compare pixel for pixel", true,
+            out frames, out warmup, out shots, out timeline);
 
-    static bool TryReadCounts(string[] args, string command, bool takesShots, out int frames, out int warmup, out string? shots) =>
-        TryReadCounts(args, command, takesShots, out frames, out warmup, out shots, out _);
+    /// <summary>As the first, and a --shots DIR described by <paramref name="shotsHelp"/>.</summary>
+    internal static bool TryReadCounts(string[] args, string command, string shotsHelp, out int frames, out int warmup, out string? shots) =>
+        TryReadCounts(args, command, shotsHelp, false, out frames, out warmup, out shots, out _);
 
-    static bool TryReadCounts(string[] args, string command, bool takesShots, out int frames, out int warmup, out string? shots, out string? timeline)
+    static bool TryReadCounts(string[] args, string command, string? shotsHelp, bool takesTimeline, out int frames, out int warmup, out string? shots, out string? timeline)
     {
-        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command + " [--frames N] [--warmup N]" + (takesShots ? " [--shots DIR] [--timeline FILE]" : ""));
+        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command + " [--frames N] [--warmup N]" + (shotsHelp != null ? " [--shots DIR]" : "") + (takesTimeline ? " [--timeline FILE]" : ""));
         var measured = cli.Whole("--frames", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames measured per scene (default 600)", 600);
         var settle = cli.Whole("--warmup", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames run first to settle (default 300)", 300);
-        var pictures = takesShots ? cli.Text("--shots", "DIR", "a folder", "only save the empty stadium and the match after the warm-up, on a clock of one 60th a frame, so two builds' pictures compare pixel for pixel") : null;
-        var rows = takesShots ? cli.Text("--timeline", "FILE", "a file", "write each measured match frame's time, state, camera mode, processor time and stages to FILE (CSV) and print them by phase") : null;
+        var pictures = shotsHelp != null ? cli.Text("--shots", "DIR", "a folder", shotsHelp) : null;
+        var rows = takesTimeline ? cli.Text("--timeline", "FILE", "a file", "write each measured match frame's time, state, camera mode, processor time and stages to FILE (CSV) and print them by phase") : null;
         ParseResult? parsed = cli.Parse(args, Console.Out, Console.Error, out _);
         frames = parsed == null ? 0 : cli.Get(parsed, measured);
         warmup = parsed == null ? 0 : cli.Get(parsed, settle);

@@ -41,8 +41,8 @@ public sealed class UiFramePass
         new("window", frames, warmup, double.PositiveInfinity, goal, MeasureEmpty(platform, "window", frames, warmup));
 
     public static void PrintHeader() =>
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-34}{1,10}{2,10}{3,10}{4,14}{5,6}{6,9}{7,9}{8,12}",
-            "", "mean ms", "p95", "max", "bytes/frame", "gen0", "x empty", "kernel", "faults/fr"));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-34}{1,10}{2,10}{3,10}{4,14}{5,6}{6,9}{7,9}{8,12}{9,10}",
+            "", "mean ms", "p95", "max", "bytes/frame", "gen0", "x empty", "kernel", "faults/fr", "cpu ms"));
 
     /// <summary>Measures the frames of what is loaded now and prints its row; true when it holds the pass's goal.</summary>
     public bool Row(string what)
@@ -66,18 +66,21 @@ public sealed class UiFramePass
         return sample.Mean;
     }
 
-    // The main thread's kernel share over the measured frames, and its page faults a frame.
-    readonly record struct MainThread(double KernelShare, double FaultsPerFrame);
+    // The main thread's kernel share over the measured frames and its page faults a frame, and the
+    // processor time of all the process's threads a frame (the rasterizer's too), which a busy machine moves less than the clock.
+    readonly record struct MainThread(double KernelShare, double FaultsPerFrame, double CpuMs);
 
     static (Timings Sample, MainThread Cpu) MeasureLoaded(int frames)
     {
         var before = ThreadCpu.Now();
+        double cpu = ProcessCpu.Milliseconds();
         var sample = Timings.Measure(frames, static () => GameLoop.Step());
+        cpu = ProcessCpu.Milliseconds() - cpu;
         var after = ThreadCpu.Now();
-        return (sample, new MainThread(after.KernelShareSince(before), (double)(after.MinorFaults - before.MinorFaults) / frames));
+        return (sample, new MainThread(after.KernelShareSince(before), (double)(after.MinorFaults - before.MinorFaults) / frames, cpu / frames));
     }
 
     static void Print(string what, Timings sample, double timesEmpty, MainThread cpu) =>
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-34}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,14:0.0}{5,6}{6,8:0.0}x{7,8:0}%{8,12:0.0}", what,
-            sample.Mean, sample.P95, sample.Worst, sample.BytesPerCall, sample.Gen0Collections, timesEmpty, cpu.KernelShare * 100, cpu.FaultsPerFrame));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-34}{1,10:0.000}{2,10:0.000}{3,10:0.000}{4,14:0.0}{5,6}{6,8:0.0}x{7,8:0}%{8,12:0.0}{9,10:0.00}", what,
+            sample.Mean, sample.P95, sample.Worst, sample.BytesPerCall, sample.Gen0Collections, timesEmpty, cpu.KernelShare * 100, cpu.FaultsPerFrame, cpu.CpuMs));
 }

@@ -9,7 +9,8 @@ namespace Kestrune.Engine;
 /// their arrays; a camera set-up holds its view. A text call holds its font, a
 /// texture call the part of the texture drawn, a clip the rectangle in force (cut to the clips
 /// around it), a 2D target its texture. A 2D box call (rectangle, text, texture) holds where its
-/// corners landed after the 2D transform; a quad batch its corners, blending and texture.
+/// corners landed after the 2D transform; a quad batch its corners, blending and texture; a
+/// rectangle the boxes that later opaque draws cover, which a window leaves out.
 /// </summary>
 public readonly record struct DrawCall(DrawKind Kind, Vector3 A, Vector3 B, Color Color)
 {
@@ -38,4 +39,6 @@ public readonly record struct DrawCall(DrawKind Kind, Vector3 A, Vector3 B, Colo
     public UiVertex[]? Vertices { get; init; }
 
     public BlendMode Blend { get; init; }
+
+    public Rect[]? Covered { get; init; }
 }

@@ -167,6 +167,13 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawRectangle(Vector2 position, Vector2 size, Color color) =>
         Record(new DrawCall(DrawKind.Rectangle, new Vector3(position, 0), new Vector3(size, 0), color) { Corners = QuadCorners.Of(position, size, _transform2D) });
 
+    /// <summary>Records the whole rectangle with the boxes it was told later draws cover.</summary>
+    public void DrawRectangle(Vector2 position, Vector2 size, Color color, ReadOnlySpan<Rect> covered)
+    {
+        if (Recording)
+            Record(new DrawCall(DrawKind.Rectangle, new Vector3(position, 0), new Vector3(size, 0), color) { Corners = QuadCorners.Of(position, size, _transform2D), Covered = covered.ToArray() });
+    }
+
     /// <summary>Lays the text out as a window would, so its characters are rendered and their pages counted, and records one call.</summary>
     public void DrawText(string text, Vector2 position, float size, Color color, Font? font = null)
     {

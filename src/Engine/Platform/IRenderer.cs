@@ -54,6 +54,13 @@ public partial interface IRenderer
     void DrawRectangle(Vector2 position, Vector2 size, Color color);
 
     /// <summary>
+    /// A colour over a rectangle except inside <paramref name="covered"/>: boxes of whole pixels
+    /// (y up, at whole coordinates) that opaque draws later in the frame paint over. A renderer that
+    /// pays for every pixel it blends leaves them out; the picture is the same either way.
+    /// </summary>
+    void DrawRectangle(Vector2 position, Vector2 size, Color color, ReadOnlySpan<Rect> covered) => DrawRectangle(position, size, color);
+
+    /// <summary>
     /// Text in <paramref name="font"/> (<see cref="Font.Default"/> when null), <paramref name="size"/>
     /// pixels from line to line; <paramref name="position"/> is the bottom-left corner of the box
     /// that <see cref="Font.Measure"/> gives, and the first line is at its top.

@@ -405,7 +405,103 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     public void DrawRectangle(Vector2 position, Vector2 size, Color color)
     {
         if (FillProbe.on) FillProbe.Draw(Rlgl.GetTextureIdDefault());
+        Unblended(color, true);
         Raylib.DrawRectangleV(new Vector2(position.X, Height - position.Y - size.Y), size, ToRaylib(color));
+        Unblended(color, false);
+    }
+
+    // An opaque fill blended over the screen gives its own colour, but the software rasterizer
+    // would still read and mix every pixel under it: such fills are drawn without blending.
+    static void Unblended(Color color, bool before)
+    {
+        if (color.A != 255)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (before)
+            Rlgl.DisableColorBlend();
+        else
+            Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// The rectangle cut into bands around the covered boxes, each band's uncovered stretches drawn
+    /// as quads. Every edge is either one of the rectangle's, worked out as Raylib works out its
+    /// own rectangle's corners, or a box's whole coordinate, which no pixel centre lies on: the
+    /// quads shade exactly the rectangle's pixels outside the boxes, once each.
+    /// </summary>
+    public void DrawRectangle(Vector2 position, Vector2 size, Color color, ReadOnlySpan<Rect> covered)
+    {
+        if (covered.IsEmpty)
+        {
+            DrawRectangle(position, size, color);
+            return;
+        }
+        if (FillProbe.on) FillProbe.Draw(Rlgl.GetTextureIdDefault());
+        // Raylib's y-down space, as DrawRectangleV places the rectangle.
+        float left = position.X, top = Height - position.Y - size.Y;
+        float right = left + size.X, bottom = top + size.Y;
+        _holes.Clear();
+        _bands.Clear();
+        _bands.Add(top);
+        _bands.Add(bottom);
+        foreach (var box in covered)
+        {
+            float x0 = MathF.Max(box.x, left), x1 = MathF.Min(box.xMax, right);
+            float y0 = MathF.Max(Height - box.yMax, top), y1 = MathF.Min(Height - box.y, bottom);
+            if (x1 <= x0 || y1 <= y0)
+                continue;
+            _holes.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
+            _bands.Add(y0);
+            _bands.Add(y1);
+        }
+        _bands.Sort();
+        var texture = Raylib.GetShapesTexture();
+        var cell = Raylib.GetShapesTextureRectangle();
+        // Raylib's rectangles sample the inside of this cell, which is white throughout.
+        float u = (cell.X + cell.Width / 2) / texture.Width, v = (cell.Y + cell.Height / 2) / texture.Height;
+        Unblended(color, true);
+        Rlgl.SetTexture((uint)texture.Id);
+        for (int b = 0; b + 1 < _bands.Count; b++)
+        {
+            float y0 = _bands[b], y1 = _bands[b + 1];
+            if (y1 <= y0)
+                continue;
+            _spans.Clear();
+            foreach (var hole in _holes)
+                if (hole.y <= y0 && hole.y + hole.height >= y1)
+                    _spans.Add((hole.x, hole.x + hole.width));
+            _spans.Sort(static (a, c) => a.from.CompareTo(c.from));
+            float x = left;
+            foreach (var (from, to) in _spans)
+            {
+                if (from > x)
+                    Quad(x, y0, from, y1, color, u, v);
+                x = MathF.Max(x, to);
+            }
+            if (right > x)
+                Quad(x, y0, right, y1, color, u, v);
+        }
+        Rlgl.SetTexture(0);
+        Unblended(color, false);
+    }
+
+    // The covered boxes cut to the rectangle, in Raylib's space; the band edges; one band's covered stretches.
+    readonly List<Rect> _holes = new();
+    readonly List<float> _bands = new();
+    readonly List<(float from, float to)> _spans = new();
+
+    // One quad of a rectangle, its corners in the order Raylib sends a rectangle's.
+    static void Quad(float x0, float y0, float x1, float y1, Color color, float u, float v)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x0, y0);
+        Rlgl.Vertex2f(x0, y1);
+        Rlgl.Vertex2f(x1, y1);
+        Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
     }
 
     public void DrawText(string text, Vector2 position, float size, Color color, Font? font = null)

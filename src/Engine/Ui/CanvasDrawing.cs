@@ -1,5 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kestrune.Engine.Ui;
 
@@ -9,7 +11,9 @@ namespace Kestrune.Engine.Ui;
 /// children and earlier siblings before later ones, so what comes later covers what came before;
 /// a rect mask clips everything below it (a turned mask by its upright bounds). Turned and mirrored
 /// elements draw through the renderer's 2D transform, laid out upright. World canvases draw earlier, right after the cameras:
-/// each into its own surface, which its camera then shows where the canvas stands.
+/// each into its own surface, which its camera then shows where the canvas stands. Before a
+/// canvas draws, the boxes its opaque fills will paint over are gathered, so that a fill drawn
+/// earlier under them can leave them out (a panel under a grid of tiles shades only the gaps).
 /// </summary>
 public static class CanvasDrawing
 {
@@ -52,11 +56,96 @@ public static class CanvasDrawing
 
     static void DrawCanvas(Canvas canvas, IRenderer renderer)
     {
+        // A canvas drawn by hand from inside another's drawing leaves that one's covers alone and draws whole.
+        bool outer = _culling;
+        int outerOrder = _order;
+        if (!outer)
+        {
+            Covers.Clear();
+            int order = 0;
+            bool turned = false;
+            FindCovers(canvas.transform, canvas, null, ref order, ref turned);
+        }
+        _culling = !outer;
         _turned = false;
-        DrawTree(canvas.transform, canvas, renderer);
+        _order = 0;
+        try
+        {
+            DrawTree(canvas.transform, canvas, renderer);
+        }
+        finally
+        {
+            _culling = outer;
+            _order = outerOrder;
+        }
         DrawSource.current = null;
         if (_turned)
             renderer.SetTransform2D(Matrix3x2.Identity);
+    }
+
+    // The boxes of whole pixels that the canvas's opaque fills paint, each with its element's place
+    // in the drawing order; whether a canvas is drawing with them, and the place of the element drawing now.
+    static readonly List<(int order, Rect box)> Covers = new();
+    static readonly List<Rect> Covering = new();
+    static bool _culling;
+    static int _order;
+
+    // Boxes smaller than this save less shading than the extra quads around them cost.
+    const float SmallestCover = 256;
+
+    // Walks the tree as DrawTree does. Once an element is turned, every later one may draw through a
+    // transform, so none after it counts.
+    static void FindCovers(Transform t, Canvas canvas, Rect? clip, ref int order, ref bool turned)
+    {
+        if (!Belongs(t, canvas))
+            return;
+        var go = t.gameObject;
+        var mask = go.GetComponent<RectMask>();
+        if (mask != null && mask.isActiveAndEnabled)
+            clip = clip is { } outer ? Cut(outer, mask.surfaceBounds) : mask.surfaceBounds;
+        if (!turned && t is RectTransform rt && rt.isTurned)
+            turned = true;
+        foreach (var component in go.components)
+            if (component is Graphic g && g.isActiveAndEnabled)
+            {
+                if (!turned && g is Image image && image.PaintsOpaque() && InnerPixels(g.screenRect, clip) is { } box
+                    && box.width * box.height >= SmallestCover)
+                    Covers.Add((order, box));
+                order++;
+            }
+        for (int i = 0; i < t.childCount; i++)
+            FindCovers(t.GetChild(i), canvas, clip, ref order, ref turned);
+    }
+
+    static Rect Cut(Rect a, Rect b)
+    {
+        float x = MathF.Max(a.x, b.x), y = MathF.Max(a.y, b.y);
+        return new Rect(x, y, MathF.Max(0, MathF.Min(a.xMax, b.xMax) - x), MathF.Max(0, MathF.Min(a.yMax, b.yMax) - y));
+    }
+
+    // The whole pixels inside the rectangle (cut to the clip): every one has its centre inside, so
+    // it is painted however the edges round.
+    static Rect? InnerPixels(Rect rect, Rect? clip)
+    {
+        if (clip is { } c)
+            rect = Cut(rect, c);
+        float x0 = MathF.Ceiling(rect.x), y0 = MathF.Ceiling(rect.y), x1 = MathF.Floor(rect.xMax), y1 = MathF.Floor(rect.yMax);
+        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
+
+    /// <summary>
+    /// The boxes that opaque fills drawn after the element drawing now will paint over inside
+    /// <paramref name="rect"/>; none outside a canvas's drawing or once the canvas draws through a transform.
+    /// </summary>
+    internal static ReadOnlySpan<Rect> CoveredAfter(Rect rect)
+    {
+        Covering.Clear();
+        if (!_culling || _turned)
+            return default;
+        foreach (var (order, box) in Covers)
+            if (order > _order && box.x < rect.xMax && box.xMax > rect.x && box.y < rect.yMax && box.yMax > rect.y)
+                Covering.Add(box);
+        return CollectionsMarshal.AsSpan(Covering);
     }
 
     // Whether a transform other than identity was set in this canvas; most canvases never set one.
@@ -64,12 +153,9 @@ public static class CanvasDrawing
 
     static void DrawTree(Transform t, Canvas canvas, IRenderer renderer)
     {
+        if (!Belongs(t, canvas))
+            return;
         var go = t.gameObject;
-        if (!go.activeInHierarchy)
-            return;
-        var own = go.GetComponent<Canvas>();
-        if (own != null && own != canvas)
-            return;
         var mask = go.GetComponent<RectMask>();
         bool clips = mask != null && mask.isActiveAndEnabled;
         if (clips)
@@ -84,11 +170,22 @@ public static class CanvasDrawing
             {
                 DrawSource.current = g;
                 g.Draw(renderer, g.screenRect, CanvasGroup.AlphaAt(g.transform));
+                _order++;
             }
         for (int i = 0; i < t.childCount; i++)
             DrawTree(t.GetChild(i), canvas, renderer);
         if (clips)
             renderer.PopClip();
+    }
+
+    // Whether the object is drawn, and by this canvas rather than by a canvas of its own.
+    static bool Belongs(Transform t, Canvas canvas)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy)
+            return false;
+        var own = go.GetComponent<Canvas>();
+        return own == null || own == canvas;
     }
 
     /// <summary>The enabled canvases from the bottom one to the top one.</summary>
@@ -105,12 +202,9 @@ public static class CanvasDrawing
 
     static void Collect(Transform t, Canvas canvas, List<Graphic> into)
     {
+        if (!Belongs(t, canvas))
+            return;
         var go = t.gameObject;
-        if (!go.activeInHierarchy)
-            return;
-        var own = go.GetComponent<Canvas>();
-        if (own != null && own != canvas)
-            return;
         foreach (var component in go.components)
             if (component is Graphic g && g.isActiveAndEnabled)
                 into.Add(g);

@@ -108,7 +108,10 @@ public sealed class Image : Graphic
         }
         else
         {
-            renderer.DrawRectangle(rect.position, rect.size, tint);
+            renderer.DrawRectangle(rect.position, rect.size, tint, CanvasDrawing.CoveredAfter(rect));
         }
     }
+
+    /// <summary>Whether the image paints every pixel of its rectangle opaque, so nothing drawn before it shows there.</summary>
+    internal bool PaintsOpaque() => type == ImageType.Simple && texture == null && Faded(color, CanvasGroup.AlphaAt(transform)) is { A: 255 };
 }

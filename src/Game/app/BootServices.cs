@@ -5,7 +5,9 @@ using System.Threading.Tasks;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Presentation.Players;
 
 namespace Kestrune.Game.App;
 
@@ -38,10 +40,12 @@ public static class BootServices
 
     /// <summary>Starts loading the shipped data on a worker, for a tool that has other start-up
     /// work to do meanwhile; the next <see cref="EnsureShippedData"/> waits for it and raises what
-    /// the load raised.</summary>
+    /// the load raised. The one-shot clips are built beside it: a match first reads them at its
+    /// first kick, where building them would stall the ticks.</summary>
     public static void PreloadShippedData()
     {
-        if (_preload == null && !shippedDataLoaded) _preload = Task.Run(LoadShippedData);
+        if (_preload == null && !shippedDataLoaded)
+            _preload = Task.WhenAll(Task.Run(LoadShippedData), Task.Run(() => OneShotClips.Find(AnimationID.DANCE)));
     }
 
     /// <summary>Loads the shipped data unless a start-up or an earlier run has installed it.</summary>

@@ -154,7 +154,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
 
     Selectable?[] FirstControls() => new Selectable?[]
     {
-        _statusPopup?._button, _tosScroller?._acceptToggle, _privacyScroller?._acceptToggle, _singleButtonPanel?._button,
+        _statusPopup?._button, _tosScroller?._toggle, _privacyScroller?._toggle, _singleButtonPanel?._button,
         _gameCenterLoginPanel?._leftButton, _pressStartToLoginPanel?._button, TOSandPPToggle, _languageDropdown,
     };
 

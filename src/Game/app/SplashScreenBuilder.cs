@@ -216,6 +216,7 @@ public static class SplashScreenBuilder
         scroll.content = content;
         view._text = UiBuilder.Label(content, "", 20, TextAlignment.TopLeft);
         view._scroller = scroll;
+        view._content = content;
         var track = UiBuilder.Image("ScrollTrack", root.transform, new Vector2(866, 60), new Vector2(12, 300), new Color(0, 0, 0, 120));
         track.raycastTarget = false;
         var thumb = UiBuilder.Image("ScrollThumb", track.transform, Vector2.Zero, new Vector2(12, 60), Chalk);
@@ -225,12 +226,12 @@ public static class SplashScreenBuilder
         accept.graphic = UiBuilder.Checkbox(accept.transform, new Vector2(9, 12));
         UiBuilder.Label(UiBuilder.Rect("Label", accept.transform, new Vector2(52, 0), new Vector2(460, 60)), "", 20, TextAlignment.Left)
             .gameObject.AddComponent<LocalizedText>().term = "term_i_have_read_and_agree";
-        view._acceptToggle = accept;
+        view._toggle = accept;
         var agree = UiBuilder.Control<Button>("AgreeButton", root.transform, new Vector2(600, 372), new Vector2(280, 60), "");
         UiBuilder.Label(agree.transform, "", 24).gameObject.AddComponent<LocalizedText>().term = "button_agree";
         agree.onClick.AddListener(view.OnClick_AgreementButton);
         accept.onValueChanged.AddListener(view.OnChange_AgreementToggle);
-        view._agreeButton = agree;
+        view._button = agree;
         // Down from the toggle reaches the agree button beside it, then the combined toggle below.
         accept.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnDown = agree, selectOnRight = agree, selectOnUp = below };
         agree.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnUp = accept, selectOnLeft = accept, selectOnDown = below };

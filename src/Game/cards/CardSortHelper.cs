@@ -29,7 +29,7 @@ public static class CardSortHelper
         if (cardsIn == null || cardsIn.Count == 0)
             return eatable;
         foreach (PlayerInfo candidate in cardsIn)
-            if (IsEatable(cardToUpgrade, candidate, lockedPlayers, categoryMask))
+            if (isEatable(cardToUpgrade, candidate, lockedPlayers, categoryMask))
                 eatable.Add(candidate);
         if (removeAfterAdd)
             foreach (PlayerInfo taken in eatable)
@@ -37,7 +37,7 @@ public static class CardSortHelper
         return eatable;
     }
 
-    static bool IsEatable(PlayerInfo cardToUpgrade, PlayerInfo candidate, IReadOnlyList<OnlinePlayer>? lockedPlayers, int categoryMask)
+    static bool isEatable(PlayerInfo cardToUpgrade, PlayerInfo candidate, IReadOnlyList<OnlinePlayer>? lockedPlayers, int categoryMask)
     {
         if (InUse(candidate, lockedPlayers) || candidate.m_playerID == cardToUpgrade.m_playerID)
             return false;

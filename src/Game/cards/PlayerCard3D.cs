@@ -25,6 +25,8 @@ public sealed class PlayerCard3D : PlayerCard2D
     public const float FADE_SPEED = 0.15f;
 
     public TacticsField3D? m_pitch;
+    /// <summary>What draws the card's face; the card hides it while a copy is dragged in its place.</summary>
+    public MaterialImage? m_renderer;
     public Vector3 m_currentPos, m_targetPos, m_velocity;
     public bool m_animating;
     public float m_targetScale, m_scaleVelocity;
@@ -73,6 +75,8 @@ public sealed class PlayerCard3D : PlayerCard2D
         if (!_placed)
             m_currentPos = m_targetPos = Where();
         m_lightningSymbol = transform.Find("SymLightning")?.gameObject ?? m_lightningSymbol;
+        // Its face is given to it after it wakes, by its builder.
+        m_renderer ??= m_image;
     }
 
     public override void AssignPlayerTexture(PlayerInfo? plr, TeamInfo? team) => AssignPlayerTextureImmediate(plr, team);
@@ -210,10 +214,20 @@ public sealed class PlayerCard3D : PlayerCard2D
         m_pitch?.HoldCard(this, eventData.position);
     }
 
+    public override void OnBeginDrag(PointerEventData eventData)
+    {
+        base.OnBeginDrag(eventData);
+        // A drag that starts on the card already carried shows only the drag layer's copy.
+        if (m_draggable && m_dragging && m_renderer != null)
+            m_renderer.enabled = false;
+    }
+
     public override void OnEndDrag(PointerEventData eventData)
     {
         bool wasSource = m_dragging;
         base.OnEndDrag(eventData);
+        if (m_renderer != null)
+            m_renderer.enabled = true;
         if (_dragGroup != null)
             _dragGroup.blocksRaycasts = true;
         // It glides back from where it was let go.

@@ -30,6 +30,7 @@ public sealed class PositionField : Behaviour
     ];
 
     public Image?[] m_areas = new Image?[17];
+    public bool m_areasFetched;
     /// <summary>The formation table asked for fits; the loaded one unless set.</summary>
     public FormationData? m_formationData;
 
@@ -45,18 +46,29 @@ public sealed class PositionField : Behaviour
         UiBuilder.Image("Box", rt, new Vector2(size.X * 0.3f, size.Y - size.Y * 0.14f), new Vector2(size.X * 0.4f, 2), line).raycastTarget = false;
         UiBuilder.Image("Box2", rt, new Vector2(size.X * 0.3f, size.Y * 0.14f), new Vector2(size.X * 0.4f, 2), line).raycastTarget = false;
         var area = new Vector2(size.X * 0.2f, size.Y * 0.1f);
-        var areas = new Image?[AreaPlaces.Length];
         for (int i = 0; i < AreaPlaces.Length; i++)
         {
             var centre = new Vector2(AreaPlaces[i].X * size.X, (1 - AreaPlaces[i].Y) * size.Y);
-            var image = UiBuilder.Image("area" + (i + 1).ToString("00", CultureInfo.InvariantCulture), rt, centre - area / 2, area, Color.White);
+            var image = UiBuilder.Image(AreaName(i), rt, centre - area / 2, area, Color.White);
             image.raycastTarget = false;
             image.gameObject.SetActive(false);
-            areas[i] = image;
         }
         var field = rt.gameObject.AddComponent<PositionField>();
-        field.m_areas = areas;
+        field.FetchAreas();
         return field;
+    }
+
+    // Area N of the diagram is the child "areaNN" and belongs to the N-th role.
+    static string AreaName(int index) => "area" + (index + 1).ToString("00", CultureInfo.InvariantCulture);
+
+    // The areas are the diagram's children, found once; an area it lacks stays dark.
+    void FetchAreas()
+    {
+        if (m_areasFetched)
+            return;
+        for (int i = 0; i < m_areas.Length; i++)
+            m_areas[i] = transform.Find(AreaName(i))?.gameObject.GetComponent<Image>();
+        m_areasFetched = true;
     }
 
     public static Color DetermineColorFromPosition(string? basicPosition) => basicPosition switch
@@ -78,6 +90,7 @@ public sealed class PositionField : Behaviour
 
     public void SetPlayer(PlayerInfo? card)
     {
+        FetchAreas();
         foreach (var area in m_areas)
             area?.gameObject.SetActive(false);
         if (card == null)

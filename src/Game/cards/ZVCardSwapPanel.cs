@@ -5,6 +5,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
@@ -94,12 +95,12 @@ public sealed class ZVCardSwapPanel : SubPanel, IPlayerCardListener
             {
                 List<PlayerInfo> rest = Offered(m_squad);
                 if (keeper)
-                    AddGroup("term_goalkeepers", PositionField.DetermineColorFromPosition("GK"), rest);
+                    AddGroup("term_goalkeepers", CardRenderer.m_positionColors[0], rest);
                 else
                 {
-                    AddGroup("term_defenders", PositionField.DetermineColorFromPosition("DF"), CardSortHelper.ByRating(rest.Where(c => c.IsDefender())));
-                    AddGroup("term_midfielders", PositionField.DetermineColorFromPosition("MF"), CardSortHelper.ByRating(rest.Where(c => c.IsMidfielder())));
-                    AddGroup("term_attackers", PositionField.DetermineColorFromPosition("FW"), CardSortHelper.ByRating(rest.Where(c => c.IsAttacker())));
+                    AddGroup("term_defenders", CardRenderer.m_positionColors[3], CardSortHelper.ByRating(rest.Where(c => c.IsDefender())));
+                    AddGroup("term_midfielders", CardRenderer.m_positionColors[2], CardSortHelper.ByRating(rest.Where(c => c.IsMidfielder())));
+                    AddGroup("term_attackers", CardRenderer.m_positionColors[1], CardSortHelper.ByRating(rest.Where(c => c.IsAttacker())));
                 }
             }
         }

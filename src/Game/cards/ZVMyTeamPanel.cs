@@ -157,10 +157,10 @@ public sealed partial class ZVMyTeamPanel : ZVCardHandlingPanel, IClickListener,
         m_squadPlayers = [.. forwards, .. midfielders, .. defenders, .. keepers];
         AddGroup("term_field_players", FieldColour, m_field, always: true);
         AddGroup("term_substitutes", SubsColour, m_subs, always: true);
-        AddGroup("term_goalkeepers", PositionField.DetermineColorFromPosition("GK"), CardSortHelper.ByRating(keepers), always: false);
-        AddGroup("term_defenders", PositionField.DetermineColorFromPosition("DF"), CardSortHelper.ByRating(defenders), always: false);
-        AddGroup("term_midfielders", PositionField.DetermineColorFromPosition("MF"), CardSortHelper.ByRating(midfielders), always: false);
-        AddGroup("term_attackers", PositionField.DetermineColorFromPosition("FW"), CardSortHelper.ByRating(forwards), always: false);
+        AddGroup("term_goalkeepers", CardRenderer.m_positionColors[0], CardSortHelper.ByRating(keepers), always: false);
+        AddGroup("term_defenders", CardRenderer.m_positionColors[3], CardSortHelper.ByRating(defenders), always: false);
+        AddGroup("term_midfielders", CardRenderer.m_positionColors[2], CardSortHelper.ByRating(midfielders), always: false);
+        AddGroup("term_attackers", CardRenderer.m_positionColors[1], CardSortHelper.ByRating(forwards), always: false);
         m_cards.FinalizePanel(m_backButton, m_proceedButton);
         MapNavigation();
     }

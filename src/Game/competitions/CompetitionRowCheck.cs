@@ -42,8 +42,10 @@ public static class CompetitionRowCheck
             if (row.m_number_of_roundrobins < 1) yield return "no round robin";
         }
         if (row.m_final <= 0) yield break;
-        int[] legs = row.RoundLegs;
-        if (legs.Any(l => l is not (1 or 2))) yield return "knockout legs must be 1 or 2";
+        // Plain loops over the numbers: queries over them would be compiled when the tables load.
+        bool legsValid = true;
+        foreach (int l in row.RoundLegs) legsValid &= l is 1 or 2;
+        if (!legsValid) yield return "knockout legs must be 1 or 2";
         int knockoutTeams = 1 << row.KnockoutRounds;
         if (row.m_groups <= 0)
         {
@@ -52,8 +54,10 @@ public static class CompetitionRowCheck
             yield break;
         }
         int[] qualifiers = row.QualifierCounts;
-        if (qualifiers.Sum() != knockoutTeams)
-            yield return Invariant("a knockout of {0} rounds needs {1} qualifiers, not {2}", row.KnockoutRounds, knockoutTeams, qualifiers.Sum());
+        int qualifying = 0;
+        foreach (int count in qualifiers) qualifying += count;
+        if (qualifying != knockoutTeams)
+            yield return Invariant("a knockout of {0} rounds needs {1} qualifiers, not {2}", row.KnockoutRounds, knockoutTeams, qualifying);
         for (int place = 1; place <= qualifiers.Length; place++)
         {
             int count = qualifiers[place - 1];
@@ -97,9 +101,20 @@ public static class CompetitionRowCheck
         }
         if (fault != null) yield return fault;
         if (criteria.Count(c => c.ShouldAwardTrophy) > 1) yield return "more than one trophy criterion";
-        foreach (var twice in criteria.Where(c => !c.ShouldAwardTrophy).GroupBy(c => (c.m_grade, c.m_matchIndex)).Where(g => g.Count() > 1))
-            yield return Invariant("two criteria for grade {0} after {1} matches", TeamData.LevelToGrade(twice.Key.m_grade), twice.Key.m_matchIndex);
+        // Each grade and match count given twice, once, in the order of its first criterion. A row
+        // holds a handful, so pairs are compared rather than grouped by a key, which would compile
+        // the grouping over that key when the tables load.
+        for (int i = 0; i < criteria.Count; i++)
+        {
+            ManagerUpgradeCriterion c = criteria[i];
+            if (c.ShouldAwardTrophy || IndexOfSame(criteria, c, 0) < i || IndexOfSame(criteria, c, i + 1) < 0) continue;
+            yield return Invariant("two criteria for grade {0} after {1} matches", TeamData.LevelToGrade(c.m_grade), c.m_matchIndex);
+        }
     }
+
+    // The first criterion from the index on for the same grade and match count as c; -1 if none.
+    static int IndexOfSame(List<ManagerUpgradeCriterion> criteria, ManagerUpgradeCriterion c, int from) =>
+        criteria.FindIndex(from, other => !other.ShouldAwardTrophy && other.m_grade == c.m_grade && other.m_matchIndex == c.m_matchIndex);
 
     static string Invariant(string format, params object[] args) => string.Format(Ci, format, args);
 }

@@ -48,8 +48,13 @@ public class ManagerUpgradeCriterion
         foreach (string piece in upgradeString.Split(':')) yield return Create(position, Runs(piece));
     }
 
-    static IEnumerable<SubComponent> Runs(string piece) =>
-        Utilities.GroupAdjacentBy(piece, char.IsLetter).Select(run => run.Key ? new SubComponent(new string(run.Elements.ToArray()), 0) : Number(run.Elements));
+    // An iterator of its own rather than a Select: the query over this struct would be compiled
+    // when the tables load, while this one is precompiled with the game.
+    static IEnumerable<SubComponent> Runs(string piece)
+    {
+        foreach (Grouping<bool, char> run in Utilities.GroupAdjacentBy(piece, char.IsLetter))
+            yield return run.Key ? new SubComponent(new string(run.Elements.ToArray()), 0) : Number(run.Elements);
+    }
 
     static SubComponent Number(List<char> digits)
     {

@@ -52,18 +52,23 @@ public class RankingInitPanel : SubPanel
     /// <summary>Where the last visit led, for whoever drives the flow without screens.</summary>
     public string? LastEntry { get; private set; }
 
+    /// <summary>The ranked match type chosen last; <see cref="MatchType"/> sets it with its builder.</summary>
+    public static MatchType s_matchType { get => state.matchType; private set => state.matchType = value; }
+    /// <summary>The builder of <see cref="s_matchType"/>; none for a type without one.</summary>
+    public static RankingMatchBuilder? s_rankingMatchBuilder { get => state.rankingMatchBuilder; private set => state.rankingMatchBuilder = value; }
+
     /// <summary>Setting a type replaces the builder with that type's (none for a type without one).</summary>
     public static MatchType MatchType
     {
-        get => state.matchType;
+        get => s_matchType;
         set
         {
-            state.matchType = value;
-            state.rankingMatchBuilder = RankingMatchBuilder.Create(value);
+            s_matchType = value;
+            s_rankingMatchBuilder = RankingMatchBuilder.Create(value);
         }
     }
 
-    public static RankingMatchBuilder? MatchBuilder => state.rankingMatchBuilder;
+    public static RankingMatchBuilder? MatchBuilder => s_rankingMatchBuilder;
 
     static long Now() => WinStreakHelper.engineMillis();
 

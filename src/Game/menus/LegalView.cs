@@ -18,29 +18,36 @@ public abstract class LegalView : Behaviour
 
     public UiText? _text;
     public ScrollRect? _scroller;
-    public Toggle? _acceptToggle;
-    public Button? _agreeButton;
+    /// <summary>The scrolled content, top-anchored in the scroller's window.</summary>
+    public RectTransform? _content;
+    public Toggle? _toggle;
+    public Button? _button;
     /// <summary>The thumb of the scroll bar, laid over its track (its parent), top-anchored.</summary>
     public RectTransform? _scrollThumb;
 
-    protected ILegalViewListener? _listener;
+    protected ILegalViewListener? _parent;
     bool _needsAccept;
 
     public void Init(string text, bool needsAccept, ILegalViewListener? parent)
     {
-        _listener = parent;
+        _parent = parent;
         _needsAccept = needsAccept;
         _text.SetLocalizedText(text);
         ResetPosition();
-        _acceptToggle?.SetIsOnWithoutNotify(false);
-        _acceptToggle?.gameObject.SetActive(needsAccept);
-        if (_agreeButton != null) _agreeButton.interactable = !needsAccept;
-        Utilities.SafeSelect(needsAccept ? _acceptToggle : _agreeButton);
+        _toggle?.SetIsOnWithoutNotify(false);
+        _toggle?.gameObject.SetActive(needsAccept);
+        if (_button != null) _button.interactable = !needsAccept;
+        Utilities.SafeSelect(needsAccept ? _toggle : _button);
     }
 
+    /// <summary>Back to the top of the text; a scroll still gliding stops there.</summary>
     public void ResetPosition()
     {
-        if (_scroller != null) _scroller.verticalNormalizedPosition = 1f;
+        if (_content == null) return;
+        _content.anchoredPosition = new System.Numerics.Vector2(_content.anchoredPosition.X, 0);
+        var p = _content.localPosition;
+        _content.localPosition = new System.Numerics.Vector3(p.X, p.Y, 0);
+        if (_scroller != null) _scroller.velocity = System.Numerics.Vector2.Zero;
     }
 
     protected override void Update()
@@ -86,13 +93,13 @@ public abstract class LegalView : Behaviour
     public void OnChange_AgreementToggle(bool value)
     {
         Log.System("SplashControl: OnChange_AgreementToggle() " + (value ? "True" : "False"));
-        if (_agreeButton != null) _agreeButton.interactable = value;
+        if (_button != null) _button.interactable = value;
     }
 
     /// <summary>Bound to the agree button; a press while acceptance is still missing agrees to nothing.</summary>
     public void OnClick_AgreementButton()
     {
-        if (_needsAccept && _acceptToggle is not { isOn: true }) return;
+        if (_needsAccept && _toggle is not { isOn: true }) return;
         AudioHandler.UIClick();
         Log.System("SplashControl: OnClick_AgreementButton()");
         Agree();

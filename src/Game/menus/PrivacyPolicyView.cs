@@ -13,6 +13,6 @@ public sealed class PrivacyPolicyView : LegalView
         Storage.privacyAgreedVersion = AGREED_VERSION;
         StoragePrefs.Save();
         MetaAnalytics.SendReadPrivacyPolicy();
-        _listener?.ClosePrivacyPolicy();
+        _parent?.ClosePrivacyPolicy();
     }
 }

@@ -13,6 +13,6 @@ public sealed class TOSView : LegalView
         Storage.termsAgreedVersion = AGREED_VERSION;
         StoragePrefs.Save();
         MetaAnalytics.SendReadTermsAndAgreements();
-        _listener?.CloseTOS();
+        _parent?.CloseTOS();
     }
 }

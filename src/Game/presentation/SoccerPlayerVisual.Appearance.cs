@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
@@ -134,6 +135,14 @@ public partial class SoccerPlayerVisual
         var material = new Material(Shader.Lit, HairMaterialPath + hairColor) { color = KitCanvas.ToColor(PlayerTextureGenerator.instance.GetHairColor(hairColor)) };
         HairMaterials[hairColor!] = material;
         return material;
+    }
+
+    /// <summary>Puts the hair back on the head, at no offset and unturned, before a card is drawn.</summary>
+    public void ResetHairPositionCards()
+    {
+        if (_model?.hair is not { } hair) return;
+        hair.localPosition = Vector3.Zero;
+        hair.localRotation = Quaternion.Identity;
     }
 
     public void DestroyOldHairImmediate()

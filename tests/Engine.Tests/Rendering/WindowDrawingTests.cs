@@ -376,6 +376,48 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
     }
 
     [SkippableFact]
+    public void AFillThatLeavesOutTheBoxesOpaqueTilesCoverEndsPixelForPixelAsTheWholeFillUnderThem()
+    {
+        OpenWindow();
+        var fill = new Color(200, 100, 50, 180);
+        var (at, size) = (new Vector2(3.5f, 2.25f), new Vector2(57.75f, 58.5f));
+        var tiles = new[] { new Rect(10.5f, 10.5f, 20, 20), new Rect(20, 25.75f, 30, 20), new Rect(50, 50, 30, 30) };
+        // The whole pixels of each tile, overlapping and running past the fill.
+        var covered = new[] { new Rect(11, 11, 19, 19), new Rect(20, 26, 30, 19), new Rect(50, 50, 30, 30) };
+        var (whole, cut, bare) = (new Texture2D(64, 64), new Texture2D(64, 64), new Texture2D(64, 64));
+        new GameObject("2d").AddComponent<Probe>().draw = r =>
+        {
+            foreach (var (read, holes, withTiles) in new[] { (whole, Array.Empty<Rect>(), true), (cut, covered, true), (bare, covered, false) })
+            {
+                var target = new RenderTexture(64, 64);
+                r.Begin2D(target);
+                r.DrawRectangle(Vector2.Zero, new Vector2(64, 64), Color.Black);
+                r.DrawRectangle(at, size, fill, holes);
+                if (withTiles)
+                    foreach (var t in tiles)
+                        r.DrawRectangle(t.position, t.size, Color.Blue);
+                // An opaque fill leaves blending on for what follows.
+                r.DrawRectangle(new Vector2(0, 62), new Vector2(64, 2), Color.Red);
+                r.DrawRectangle(new Vector2(0, 62), new Vector2(64, 2), new Color(0, 0, 255, 128));
+                r.End2D();
+                r.ReadPixels(target, read);
+            }
+        };
+
+        GameLoop.Step();
+
+        Assert.Equal(whole.pixels.ToArray(), cut.pixels.ToArray());
+        var shown = whole.GetPixel(5, 5);
+        Assert.NotEqual(Color.Black, shown);
+        Assert.Equal(Color.Black, bare.GetPixel(15, 15));
+        Assert.Equal(shown, bare.GetPixel(10, 15));
+        Assert.Equal(shown, bare.GetPixel(40, 20));
+        var mixed = bare.GetPixel(5, 63);
+        Assert.InRange(mixed.R, 125, 129);
+        Assert.InRange(mixed.B, 126, 130);
+    }
+
+    [SkippableFact]
     public void ATexturePaintedOnceGoesToGraphicsMemoryAtOnceSoItsPixelArrayCanServeTheNext()
     {
         OpenWindow();

@@ -101,4 +101,44 @@ public sealed class CanvasTests : EngineTest
                             new Rect(new[] { 16f, 24f, 40f }[col], new[] { 16f, 24f, 40f }[row], col == 1 ? 16 : 8, row == 1 ? 16 : 8))).ToArray();
         Assert.Equal(expected, cells.Select(c => (c.A, c.B, c.Source)));
     }
+
+    static Image Box(string name, Transform parent, float x, float y, float w, float h, Color color)
+    {
+        var rt = RectTransform.Create(name, parent);
+        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
+        rt.anchoredPosition = new Vector2(x, y);
+        rt.sizeDelta = new Vector2(w, h);
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = color;
+        return image;
+    }
+
+    [Fact]
+    public void A_fill_is_told_the_whole_pixels_that_opaque_fills_after_it_paint_over()
+    {
+        var root = RectTransform.Create("Canvas", null);
+        root.Stretch();
+        root.gameObject.AddComponent<Canvas>();
+        var early = Box("Early", root, 0, 0, 100, 100, Color.Red);
+        var panel = Box("Panel", root, 0, 0, 1280, 720, new Color(0, 60, 110, 230));
+        var opaque = Box("Opaque", root, 100.5f, 200.25f, 50, 40, Color.Blue);
+        Box("Glass", root, 300, 300, 50, 50, new Color(255, 255, 255, 200));
+        Box("Faded", root, 300, 100, 50, 50, Color.Green).gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        Box("Tiny", root, 500, 100, 10, 10, Color.Green);
+        Box("Textured", root, 600, 100, 50, 50, Color.White).texture = new Texture2D(2, 2, "tile");
+        var mask = RectTransform.Create("Mask", root);
+        mask.anchorMin = mask.anchorMax = mask.pivot = Vector2.Zero;
+        mask.anchoredPosition = new Vector2(400, 400);
+        mask.sizeDelta = new Vector2(100, 100);
+        mask.gameObject.AddComponent<RectMask>();
+        Box("Clipped", mask, 50, 50, 200, 200, Color.Blue);
+        Box("Turned", root, 700, 100, 50, 50, Color.White).transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.3f);
+        Box("After turn", root, 800, 100, 50, 50, Color.Blue);
+        Frames(1);
+
+        DrawCall Of(Image image) => Rectangles().Single(c => c.A == new Vector3(image.screenRect.position, 0) && c.Color == image.color);
+        Assert.Equal(new[] { new Rect(101, 201, 49, 39), new Rect(450, 450, 50, 50) }, Of(panel).Covered);
+        Assert.Empty(Of(early).Covered!);
+        Assert.Empty(Of(opaque).Covered!);
+    }
 }

@@ -76,6 +76,12 @@ public sealed class RichTextTests : EngineTest
         Assert.Equal(2, label.Layout().lineCount);
         label.text = "<nobr>aaaa bbbb</nobr>";
         Assert.Equal(1, label.Layout().lineCount);
+
+        // A full stop that does not fit takes the character before it down: no line starts with it.
+        label.text = "足球比赛。";
+        ((RectTransform)label.transform).sizeDelta = new Vector2(W("足") * 4.5f, 100);
+        Assert.Equal(new[] { "足", "球", "比", "赛", "。" }, label.Layout().items.Select(i => i.text));
+        Assert.Equal(new[] { 80f, 80f, 80f, 60f, 60f }, label.Layout().items.Select(i => i.box.y));
     }
 
     [Fact]
@@ -101,6 +107,16 @@ public sealed class RichTextTests : EngineTest
         Assert.Equal(400 - (linkStart + W("terms")), label.Layout().items[0].box.x, 3);
         label.isRightToLeftText = true; // mirrored: a right-aligned text starts at the left
         Assert.Equal(0f, label.Layout().items[0].box.x);
+    }
+
+    [Fact]
+    public void A_line_height_spaces_the_lines_below_but_never_lifts_the_first_line_out_of_the_text()
+    {
+        var label = MakeText("<line-height=13>vs\n<size=50%>(2-1)", 200);
+        label.alignment = TextAlignment.TopLeft;
+        PlacedText[] items = label.Layout().items.ToArray();
+        Assert.Equal((80f, 100f), (items[0].box.y, items[0].box.yMax));
+        Assert.Equal(80f - 13f, items[1].box.y);
     }
 
     [Fact]

@@ -33,8 +33,8 @@ public sealed class SplashScreenTests : IDisposable
 
     static void Agree(LegalView view)
     {
-        view._acceptToggle!.isOn = true;
-        view._agreeButton!.onClick.Invoke();
+        view._toggle!.isOn = true;
+        view._button!.onClick.Invoke();
     }
 
     /// <summary>The login canvas with both legal views agreed, so the sign-in button is offered.</summary>
@@ -55,7 +55,7 @@ public sealed class SplashScreenTests : IDisposable
         using var run = new FlowTestRun();
         SplashControl splash = OnLoginCanvas(run);
         Assert.True(splash._privacyScroller!.gameObject.activeSelf);
-        Assert.False(splash._tosScroller!._agreeButton!.interactable && !splash._tosScroller._acceptToggle!.isOn);
+        Assert.False(splash._tosScroller!._button!.interactable && !splash._tosScroller._toggle!.isOn);
 
         splash.OnClick_AButton();
         run.Frames(5);
@@ -127,7 +127,7 @@ public sealed class SplashScreenTests : IDisposable
         if (pad) input.ConnectGamepad(0, "Pad");
         SplashControl splash = OnLoginCanvas(run);
         run.Frames(2);
-        Assert.Same(splash._tosScroller!._acceptToggle!.gameObject, EventSystem.current!.currentSelectedGameObject);
+        Assert.Same(splash._tosScroller!._toggle!.gameObject, EventSystem.current!.currentSelectedGameObject);
         // Tick and agree to the terms, then the privacy policy beneath, then sign in.
         foreach (bool submit in new[] { true, false, true, true, false, true, true })
         {

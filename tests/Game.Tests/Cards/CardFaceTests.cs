@@ -108,6 +108,30 @@ public sealed class CardFaceTests : IDisposable
         Assert.Equal(Vector3.Zero, _rig.renderer.m_player!.transform.position);
     }
 
+    sealed class HairSeen : ICardRasterizer
+    {
+        public (Vector3 position, Quaternion rotation)? seen;
+
+        public void Render(CardRenderer rig, Texture destination) =>
+            seen = (rig.playerModel!.hair!.localPosition, rig.playerModel.hair.localRotation);
+    }
+
+    [Fact]
+    public void APoseThatMovesTheHairStillDrawsTheHairOnTheHead()
+    {
+        var seen = new HairSeen();
+        _rig.renderer.rasterizer = seen;
+        PlayerCardTexture slot = _rig.Show(CardRigFixture.Player(5, copy: true), "widget");
+        slot.m_template!.m_transformNames = [CardRendererRig.HairName];
+        slot.m_template.m_transformPositions = [new Vector3(0, 0.3f, 0.1f)];
+        slot.m_template.m_transformRotations = [Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f)];
+        _rig.renderer.ResetPos(slot.m_template);
+        Assert.NotEqual(Vector3.Zero, _rig.renderer.m_kids[CardRendererRig.HairName].localPosition);
+        _rig.Frame();
+        Assert.True(slot.m_isValid);
+        Assert.Equal((Vector3.Zero, Quaternion.Identity), seen.seen);
+    }
+
     [Fact]
     public void BuiltAsAStartUpTemplateTheRigRendersWithItsModelOutOfEveryOtherCamera()
     {

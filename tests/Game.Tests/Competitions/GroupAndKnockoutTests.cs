@@ -22,6 +22,15 @@ public sealed class GroupAndKnockoutTests
     static List<CompetitionEntry> Members(GroupFormat format, int group) =>
         ((RoundRobinFormat)format.Groups[group].SubGroupFormat).Entries;
 
+    [Theory]
+    [InlineData(26, " A", " Z")]
+    [InlineData(30, " 0", " 29")]
+    public void Groups_are_lettered_while_the_alphabet_lasts_and_numbered_from_0_beyond(int groups, string first, string last)
+    {
+        var format = new GroupFormat(groups, () => new RoundRobinFormat(2, 1), new[] { 1 });
+        Assert.Equal((ScriptLocalization.round_group + first, ScriptLocalization.round_group + last), (format.Groups[0].Name, format.Groups[^1].Name));
+    }
+
     [Fact]
     public void The_strength_draw_puts_one_team_of_every_pot_in_every_group()
     {

@@ -3,7 +3,11 @@ using System.Collections.Generic;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Engine.Text;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus;
@@ -46,10 +50,10 @@ public sealed class LegalAndUpdatePopupTests : IDisposable, ILegalViewListener
         var root = UiBuilder.Rect(typeof(T).Name, _canvas, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600, 400));
         var view = root.gameObject.AddComponent<T>();
         view._text = UiBuilder.Label(root, "", 20);
-        view._acceptToggle = UiBuilder.Control<Toggle>("AcceptToggle", root, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(40, 40), "");
-        view._acceptToggle.onValueChanged.AddListener(view.OnChange_AgreementToggle);
-        view._agreeButton = UiBuilder.Control<Button>("AgreeButton", root, new System.Numerics.Vector2(100, 0), new System.Numerics.Vector2(200, 40), "");
-        view._agreeButton.onClick.AddListener(view.OnClick_AgreementButton);
+        view._toggle = UiBuilder.Control<Toggle>("AcceptToggle", root, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(40, 40), "");
+        view._toggle.onValueChanged.AddListener(view.OnChange_AgreementToggle);
+        view._button = UiBuilder.Control<Button>("AgreeButton", root, new System.Numerics.Vector2(100, 0), new System.Numerics.Vector2(200, 40), "");
+        view._button.onClick.AddListener(view.OnClick_AgreementButton);
         view.Init("terms", needsAccept, withParent ? this : null);
         return view;
     }
@@ -58,19 +62,19 @@ public sealed class LegalAndUpdatePopupTests : IDisposable, ILegalViewListener
     public void With_acceptance_needed_the_agree_button_is_enabled_exactly_while_the_toggle_is_ticked()
     {
         var view = View<TOSView>(true, true);
-        Assert.True(view._acceptToggle!.gameObject.activeSelf);
-        Assert.False(view._agreeButton!.interactable);
-        view._acceptToggle.isOn = true;
-        Assert.True(view._agreeButton.interactable);
-        view._acceptToggle.isOn = false;
-        Assert.False(view._agreeButton.interactable);
+        Assert.True(view._toggle!.gameObject.activeSelf);
+        Assert.False(view._button!.interactable);
+        view._toggle.isOn = true;
+        Assert.True(view._button.interactable);
+        view._toggle.isOn = false;
+        Assert.False(view._button.interactable);
         view.OnClick_AgreementButton();
         Assert.Empty(_told);
         Assert.Contains(_lines, l => l.Contains("SplashControl: OnChange_AgreementToggle() False", StringComparison.Ordinal));
 
         var plain = View<PrivacyPolicyView>(false, true);
-        Assert.False(plain._acceptToggle!.gameObject.activeSelf);
-        Assert.True(plain._agreeButton!.interactable);
+        Assert.False(plain._toggle!.gameObject.activeSelf);
+        Assert.True(plain._button!.interactable);
     }
 
     [Theory]
@@ -113,6 +117,42 @@ public sealed class LegalAndUpdatePopupTests : IDisposable, ILegalViewListener
         }
         finally
         {
+            EngineObject.DestroyImmediate(popups.gameObject);
+        }
+    }
+
+    [Fact]
+    public void The_popup_canvas_holds_the_consent_popup_and_a_formation_popup_with_a_pitch_per_formation()
+    {
+        FormationData formations = Kestrune.Game.Tests.Match.Team.FormationFixture.Install();
+        FormationSelectPanel.s_alreadyInitialized = false;
+        PopupCanvas popups = PopupCanvasBuilder.Build();
+        try
+        {
+            var answers = new List<object?>();
+            GDPRHandler gdpr = popups.GDPRHandler!;
+            gdpr.Show(answers.Add);
+            Assert.Equal(Localization.Get("term_gdpr"), gdpr.m_infoText!.text);
+            gdpr.m_declineButton!.onClick.Invoke();
+            Assert.False(gdpr.gameObject.activeInHierarchy);
+            Assert.Equal(new object?[] { null }, answers);
+
+            FormationSelectPanel select = popups.FormationSelectPanel!;
+            Assert.Equal(formations.m_formationCount, select.m_buttons.Length);
+            answers.Clear();
+            select.ShowFormationSelect("", answers.Add);
+            Assert.Equal(FormationData.BeautifyFormationName(formations.m_formations[2].formation), select.m_buttons[2].GetComponentInChildren<UiText>(true)!.text);
+            select.m_buttons[2].GetComponent<Button>()!.onClick.Invoke();
+            Assert.Equal(new object?[] { 2 }, answers);
+            Assert.False(select.gameObject.activeInHierarchy);
+
+            gdpr.Show(null);
+            popups.HideAll();
+            Assert.False(gdpr.gameObject.activeSelf);
+        }
+        finally
+        {
+            FormationSelectPanel.s_alreadyInitialized = false;
             EngineObject.DestroyImmediate(popups.gameObject);
         }
     }

@@ -30,8 +30,8 @@ public sealed class TextLayout
         var layout = new TextLayout();
         var lines = Lines(Tokens(spans, font), wrap ? rect.width : float.PositiveInfinity);
         float total = 0;
-        foreach (var line in lines)
-            total += LineHeight(line);
+        for (int i = 0; i < lines.Count; i++)
+            total += LineHeight(lines[i], i == 0);
         layout.height = total;
         layout.lineCount = lines.Count;
 
@@ -41,9 +41,10 @@ public sealed class TextLayout
             1 => rect.y + (rect.height + total) / 2,
             _ => rect.y + total,
         };
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float lineHeight = LineHeight(line);
+            var line = lines[i];
+            float lineHeight = LineHeight(line, i == 0);
             float lineWidth = 0;
             foreach (var t in line)
                 lineWidth += t.width;
@@ -86,11 +87,16 @@ public sealed class TextLayout
 
     static int Horizontal(TextAlignment a) => (int)a % 3;
 
-    static float LineHeight(List<Token> line)
+    // A line height is the spacing from the line above, so it never squeezes the first line: its
+    // glyphs would stand out over the top of the text and be cut off where the text is clipped.
+    static float LineHeight(List<Token> line, bool first)
     {
         float height = 0;
         foreach (var t in line)
-            height = Math.Max(height, t.span.lineHeight > 0 ? t.span.lineHeight : t.span.size);
+        {
+            float own = t.span.lineHeight > 0 ? t.span.lineHeight : t.span.size;
+            height = Math.Max(height, first ? Math.Max(own, t.span.size) : own);
+        }
         return height;
     }
 
@@ -144,6 +150,11 @@ public sealed class TextLayout
         word.Clear();
     }
 
+    // The full-width marks that end a phrase or close a bracket in Chinese text.
+    const string PhraseClosers = "。，、！？；：）」』】》〉";
+
+    static bool ClosesPhrase(string text) => text.Length == 1 && PhraseClosers.Contains(text[0], StringComparison.Ordinal);
+
     static List<List<Token>> Lines(List<Token> tokens, float maxWidth)
     {
         var lines = new List<List<Token>> { new() };
@@ -164,9 +175,21 @@ public sealed class TextLayout
                 // Spaces at the end of a wrapped line take no room.
                 while (line.Count > 0 && line[^1].space)
                     line.RemoveAt(line.Count - 1);
+                // A closing mark never starts a line: the character before it goes down with it.
+                Token? carried = null;
+                if (ClosesPhrase(t.text) && line.Count > 1 && !line[^1].space)
+                {
+                    carried = line[^1];
+                    line.RemoveAt(line.Count - 1);
+                }
                 line = new List<Token>();
                 lines.Add(line);
                 width = 0;
+                if (carried is Token c)
+                {
+                    line.Add(c);
+                    width = c.width;
+                }
             }
             if (line.Count == 0 && t.space && lines.Count > 1)
                 continue;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Tables;
@@ -22,6 +23,8 @@ public sealed class OnlinePlayer
     public int upgrades;
     public int xp;
     public long dateJoined;
+    /// <summary>Bookings and suspensions the card carries; kept with the card, the backend sends none yet.</summary>
+    public List<StatusCooldown> cooldowns = new();
 
     /// <summary>How many database rows the cards have copied so far: the menu bench counts them per frame.</summary>
     public static long playerInfoCopies;

@@ -41,7 +41,7 @@ public class MainTabHandler : MainMenuHandler, TopPanelToggleListener
             m_panelList[i]?.gameObject.SetActive(m_toggleList[i]?.isOn == true);
     }
 
-    public override void Activate(MainMenuState state, string desiredSubState, bool force)
+    public override void Activate(MainMenuState state, string desiredSubstate, bool force)
     {
         string name = StateToString(state);
         if (!ToggleListValid())

@@ -91,7 +91,7 @@ public sealed class CardsScene : ISceneBuilder
         var ring = UiBuilder.Rect("ManagerRing", root, new Vector2(560, 500), new Vector2(110, 110));
         var circle = ring.gameObject.AddComponent<ManagerProgressCircle>();
         circle.m_ring = ring.gameObject.AddComponent<UiRing>();
-        circle.m_levelText = UiBuilder.Label(ring, "", 40);
+        circle.m_managerLevelText = UiBuilder.Label(ring, "", 40);
         circle.SetLevel(4, 1200);
         var squad = UiBuilder.TermLabel(UiBuilder.Rect("SquadLabel", root, new Vector2(700, 505), new Vector2(260, 34)), "term_squad", 26, TextAlignment.Left);
         _ = squad;

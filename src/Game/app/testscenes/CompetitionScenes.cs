@@ -38,6 +38,7 @@ public static class CompetitionScenes
         new CompetitionBackendScene("BossPicker", BossPicker),
         new CompetitionBackendScene("RewardCheck", RewardCheck),
         new CompetitionPanelScene("RoundResults", canvas => Show(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "MatchResultsPanel", 100, "button_ok"), RoundResults())),
+        new CompetitionPanelScene("ProgressMap", canvas => Show(CompetitionCanvasLayout.ProgressMap(canvas), ProgressMap())),
     ];
 
     /// <summary>The boss-mode picker of the second category, over the splash, on a processor choosing its competition.</summary>
@@ -75,7 +76,7 @@ public static class CompetitionScenes
         void Check()
         {
             processor.SetState(MenuFlowState.CHECK_REWARDS);
-            var panel = CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(UiBuilder.Canvas("RewardCheckCanvas", OverMenu), "CheckBossModeRewardsPanel");
+            var panel = CompetitionScreenLayout.Build<CheckBossModeRewardsPanel>(UiBuilder.Canvas("RewardCheckCanvas", OverMenu), "CheckBossModeRewardsPanel", -1, "button_ok");
             panel.SetCompetitionProcessor(processor);
             panel.Init();
         }
@@ -113,6 +114,15 @@ public static class CompetitionScenes
     {
         CompetitionProcessor processor = CompetitionSceneRun.Start(GroupStage);
         CompetitionSceneRun.PlayToResults(processor);
+        return processor;
+    }
+
+    /// <summary>The chairman after the first group match day: the reaction to the result and the next target.</summary>
+    static CompetitionProcessor ProgressMap()
+    {
+        CompetitionProcessor processor = CompetitionSceneRun.Start(GroupStage);
+        CompetitionSceneRun.PlayToResults(processor);
+        CompetitionPanelSteps.AfterResults(processor);
         return processor;
     }
 

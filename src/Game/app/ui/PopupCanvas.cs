@@ -3,6 +3,7 @@ using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Core;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.Ui;
@@ -25,6 +26,8 @@ public sealed class PopupCanvas : Behaviour
     public PlayerCardBackPanel? CardInfoPanel;
     public DisplayTacticsPanel? DisplayTacticsPanel;
     public RewardPanel? RewardPanel;
+    public FormationSelectPanel? FormationSelectPanel;
+    public GDPRHandler? GDPRHandler;
 
     protected override void OnDestroy()
     {
@@ -60,7 +63,7 @@ public sealed class PopupCanvas : Behaviour
     public void HideAll()
     {
         Behaviour?[] popups = { AreYouSurePanel, InfoPanel, ClientUpdatePanel, InputPanel, GoOnlinePanel, CloudProgressPanel, ControllersPanel, CloudVersionPanel, CardInfoPanel, DisplayTacticsPanel,
-            RewardPanel };
+            RewardPanel, FormationSelectPanel, GDPRHandler };
         foreach (var popup in popups)
             popup?.gameObject.SetActiveIfAny(false);
         gameObject.SetActiveIfAny(false);

@@ -6,6 +6,8 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.Ui;
@@ -35,6 +37,8 @@ public static class PopupCanvasBuilder
         popups.CardInfoPanel = PlayerCardBackPanel.Build(canvas);
         popups.DisplayTacticsPanel = TacticsScreenBuilder.BuildLineUpPopup(canvas);
         popups.RewardPanel = RewardPanelBuilder.Build(canvas);
+        popups.FormationSelectPanel = FormationSelect(canvas);
+        popups.GDPRHandler = Gdpr(canvas);
         canvas.gameObject.SetActive(false);
         return popups;
     }
@@ -147,5 +151,43 @@ public static class PopupCanvasBuilder
         foreach (var b in new Selectable[] { version.m_no, version.m_yes, version.m_update })
             ((RectTransform)b.transform).sizeDelta = narrow;
         return version;
+    }
+
+    // One miniature pitch per formation, five to a row; the pitches draw their dots when first shown.
+    static FormationSelectPanel FormationSelect(Transform canvas)
+    {
+        var size = new Vector2(1040, 660);
+        var panel = UiBuilder.Image("FormationSelectPanel", canvas, (new Vector2(1280, 720) - size) / 2, size, UiBuilder.PopupPanel).transform;
+        panel.gameObject.SetActive(false);
+        var select = panel.gameObject.AddComponent<FormationSelectPanel>();
+        select.Title = UiBuilder.Label(UiBuilder.Rect("Title", panel, new Vector2(20, 10), new Vector2(size.X - 40, 40)), "", 28, TextAlignment.Center, "TitleText");
+        int count = FormationData.instance?.m_formationCount ?? 0;
+        var cell = new Vector2(200, 120);
+        select.m_buttons = new FormationSelectButton[count];
+        for (int i = 0; i < count; i++)
+        {
+            var position = new Vector2(20 + i % 5 * (cell.X + 4), 56 + i / 5 * (cell.Y + 2));
+            var button = UiBuilder.Control<Button>("Formation" + i, panel, position, cell, "");
+            UiBuilder.Label(UiBuilder.Rect("Name", button.transform, new Vector2(4, 2), new Vector2(60, 24)), "", 16, TextAlignment.TopLeft);
+            select.m_buttons[i] = button.gameObject.AddComponent<FormationSelectButton>();
+        }
+        return select;
+    }
+
+    // The consent question; this edition asks for consent on the splash screen, so nothing opens it.
+    static GDPRHandler Gdpr(Transform canvas)
+    {
+        var panel = Panel(canvas, "GDPRHandler");
+        var gdpr = panel.gameObject.AddComponent<GDPRHandler>();
+        // The question is the popup's whole text: its title is the information it gives.
+        gdpr.Title = Text(panel, "Info", 30, 250, 24);
+        gdpr.m_infoText = gdpr.Title;
+        CancelableButton accept = Button(panel, "Accept", PanelSize.X - 60 - ButtonSize.X, "button_accept", gdpr.AcceptGDPR);
+        CancelableButton decline = Button(panel, "Decline", 60, "button_decline", gdpr.RejectGDPR);
+        (gdpr.m_acceptButton, gdpr.m_acceptButtonText) = (accept, accept.label);
+        (gdpr.m_declineButton, gdpr.m_declineButtonText) = (decline, decline.label);
+        decline.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnRight = accept };
+        accept.navigation = new Navigation { mode = NavigationMode.Explicit, selectOnLeft = decline };
+        return gdpr;
     }
 }

@@ -26,6 +26,9 @@ public sealed class ZVGiftCodePanel : SubPanel
     public void RedeemCode()
     {
         string code = InputField?.text ?? "";
+        // Nothing typed yet: nothing to send or refuse.
+        if (code.Length == 0)
+            return;
         if (!IsCandidate(code))
         {
             Refuse(GiftCodeRefusal.Length);

@@ -154,6 +154,9 @@ public sealed partial class CardRenderer
         m_player.transform.rotation = FacingTheCamera;
     }
 
+    /// <summary>The hair back on the head just before the cameras draw, wherever the pose left it.</summary>
+    public void ResetHair() => _visual?.ResetHairPositionCards();
+
     /// <summary>Sets the rig up for one card: camera, lights, kit, ball, the face's colours and texts, badges and stars.</summary>
     public void UpdateParams(PlayerCardData? template, TeamInfo team, PlayerInfo player, int debug, bool forEditor)
     {

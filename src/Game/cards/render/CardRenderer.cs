@@ -218,6 +218,7 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
             return CardStep.SetUp;
         }
         m_player?.SetActive(true);
+        ResetHair();
         RenderPlayer(p.m_cardTemplate!, p.m_teamInfo!, p.m_playerInfo!, slot.m_texture);
         m_player?.SetActive(false);
         p.m_state = CardRenderState.DONE;

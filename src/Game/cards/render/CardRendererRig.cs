@@ -18,6 +18,7 @@ namespace Kestrune.Game.Cards.Render;
 public static class CardRendererRig
 {
     public const string HipsName = "Hips";
+    public const string HairName = "Hair";
     const float UiPerPixel = 2f;
     // The model at this scale fills the card from its feet to just under the top, as the templates frame it.
     const float ModelScale = 40f;
@@ -141,7 +142,7 @@ public static class CardRendererRig
         var go = new GameObject("newrig");
         go.transform.SetParent(parent, false);
         go.transform.localScale = new Vector3(ModelScale);
-        go.AddComponent<PlayerModel>();
+        var model = go.AddComponent<PlayerModel>();
         // The model may wake later (a batch of start-up objects): its skeleton is the humanoid's own.
         Skeleton skeleton = HumanoidRig.Create();
         var bones = new Transform[skeleton.count];
@@ -154,6 +155,11 @@ public static class CardRendererRig
             bone.transform.localPosition = b.restPosition;
             bones[i] = bone.transform;
             if (b.name == HipsName) hips = bone.transform;
+            if (b.role != HumanBone.Head) continue;
+            // The hair's own place under the head: a pose may move it, each card puts it back.
+            var hair = new GameObject(HairName);
+            hair.transform.SetParent(bone.transform, false);
+            model.hair = hair.transform;
         }
         return (go, hips);
     }

@@ -85,6 +85,8 @@ public sealed class RigCardRasterizer : ICardRasterizer
         int head = model.skeleton.IndexOf(HumanBone.Head);
         if (head < 0) return;
         Matrix4x4 headWorld = bones[head] * world;
+        if (model.hair is { } hair)
+            headWorld = Matrix4x4.CreateFromQuaternion(hair.localRotation) * Matrix4x4.CreateTranslation(hair.localPosition) * headWorld;
         foreach (var (mesh, material) in model.headPieces) gfx.DrawMesh(mesh, Lit(material, rig), headWorld);
     }
 

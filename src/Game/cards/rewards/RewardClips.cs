@@ -117,19 +117,31 @@ public static class RewardClips
         });
     }
 
-    /// <summary>A level reached: the effect bursts in large and settles, then (on its own layer) glows on and off.</summary>
+    /// <summary>A level reached: the effect bursts in large and settles.</summary>
     public static UiAnimator AddLevelChanged(Image effect)
     {
         var rt = effect.rectTransform!;
         var animator = effect.gameObject.AddComponent<UiAnimator>();
-        Color baseColour = effect.color;
         animator.AddState(new UiClip(LevelChanged, 0.6f, t =>
         {
             float s = 1.5f - 0.5f * Easing.Evaluate(Ease.BackOut, t);
             rt.localScale = new Vector3(s, s, 1);
         }));
-        animator.AddState(new UiClip(LevelChangedPulse, 1f, t =>
-            effect.color = baseColour with { A = (byte)(baseColour.A * (0.6f + 0.4f * MathF.Cos(t * 2 * MathF.PI))) }, loop: true));
+        return animator;
+    }
+
+    /// <summary>A level reached: a ring swells out to twice its size and fades, once for each level.</summary>
+    public static UiAnimator AddLevelChangedPulse(Image ring)
+    {
+        var rt = ring.rectTransform!;
+        var animator = ring.gameObject.AddComponent<UiAnimator>();
+        Color colour = ring.color with { A = 255 };
+        animator.AddState(new UiClip(LevelChangedPulse, 0.8f, t =>
+        {
+            float s = 1f + Easing.Evaluate(Ease.QuadOut, t);
+            rt.localScale = new Vector3(s, s, 1);
+            ring.color = colour with { A = (byte)(200 * (1 - t)) };
+        }));
         return animator;
     }
 }

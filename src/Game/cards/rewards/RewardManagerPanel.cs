@@ -24,8 +24,10 @@ public sealed class RewardManagerPanel : RewardSubPanel
     public float m_speed = 1;
     public ReceivedReward? m_rwd;
     public GameObject? m_levelChangedObject;
-    /// <summary>The level-changed effect's animations: its burst, and on layer 1 its glow when it has one.</summary>
+    /// <summary>The level-changed effect's burst.</summary>
     public UiAnimator? m_levelChangedAnimation;
+    /// <summary>The ring that pulses out from the level with each level reached; optional.</summary>
+    public UiAnimator? m_levelChangedPulseAnimation;
     public int m_triggerLevel;
     // The level on show, so that its text is rebuilt only when it changes.
     int m_shownLevel = -1;
@@ -58,7 +60,8 @@ public sealed class RewardManagerPanel : RewardSubPanel
         UpdateValues();
     }
 
-    void UpdateValues()
+    /// <summary>The bar, the level and its celebration at this moment of the run from the XP before to the XP after.</summary>
+    public void UpdateValues()
     {
         if (m_rwd == null)
             return;
@@ -83,13 +86,15 @@ public sealed class RewardManagerPanel : RewardSubPanel
             m_newClubRoleText.gameObject.SetActive(true);
         }
         m_triggerLevel = level;
+        TriggerLevelChangedAnim();
+    }
+
+    /// <summary>Celebrates a level reached: the effect shows and its burst and pulse play from their start.</summary>
+    public void TriggerLevelChangedAnim()
+    {
         m_levelChangedObject?.SetActive(true);
-        if (m_levelChangedAnimation != null)
-        {
-            m_levelChangedAnimation.Play(RewardClips.LevelChanged);
-            if (m_levelChangedAnimation.HasState(RewardClips.LevelChangedPulse))
-                m_levelChangedAnimation.Play(RewardClips.LevelChangedPulse, 1);
-        }
+        m_levelChangedAnimation?.Play(RewardClips.LevelChanged);
+        m_levelChangedPulseAnimation?.Play(RewardClips.LevelChangedPulse);
         Log.System("Level changed hooray");
         AudioHandler.LevelUp2();
     }
@@ -117,6 +122,12 @@ public sealed class RewardManagerPanel : RewardSubPanel
         effect.rectTransform!.SetAsFirstSibling();
         panel.m_levelChangedObject = effect.gameObject;
         panel.m_levelChangedAnimation = RewardClips.AddLevelChanged(effect);
+        // The ring swells out from behind the level number, over the burst.
+        var ring = UiBuilder.Image("LevelChangedPulse", effect.rectTransform, new Vector2(35, 5), new Vector2(110, 110), new Color(255, 236, 140, 0));
+        ring.texture = RewardArt.Ring;
+        ring.raycastTarget = false;
+        RewardClips.CentrePivot(ring.rectTransform!);
+        panel.m_levelChangedPulseAnimation = RewardClips.AddLevelChangedPulse(ring);
         return panel;
     }
 }

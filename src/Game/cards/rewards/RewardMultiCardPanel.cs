@@ -103,7 +103,10 @@ public sealed class RewardMultiCardPanel : RewardSubPanel
         PlayerCard2D widget = m_card(transform);
         widget.transform.localPosition = Vector3.Zero;
         widget.transform.localRotation = Quaternion.Identity;
+        // It flies in from nothing: it keeps its picture whatever its size on the way.
+        widget.m_disableVisCheck = true;
         widget.m_selectable = false;
+        widget.interactable = false;
         widget.AssignPlayerTextureImmediate(PlayerData.instance?.GetPlayerByID(card.intValue1), null);
         m_cards.Add(widget);
     }

@@ -27,12 +27,13 @@ public sealed class RewardPanel : PopupBase
     public RewardSubPanel? m_cardPanel, m_currencyPanel, m_managerPanel, m_xpPanel, m_winStreakPanel,
         m_rankingChangePanel, m_leagueChangePanel, m_roulettePanel, m_starsPanel, m_tugOfWarPanel,
         m_cvcSeasonPanel, m_cvcRankingPanel, m_cvcMyClubPanel, m_trophyPanel;
-    public ManagerOverlays? m_managerOverlays;
+    public ManagerOverlays? m_managers;
     public bool m_useRoulette;
     public TeamInfo? m_team;
 
     List<ReceivedReward> m_rewards = new();
-    int m_cursor = -1;
+    // The position in the flattened list of this opening: before its first entry at the start.
+    int m_rewardsEnumerator = -1;
     bool m_open;
     // An opening while the popup is open waits here and starts once the earlier list has ended and its
     // callback has run, so the earlier screen is never left hidden.
@@ -75,9 +76,9 @@ public sealed class RewardPanel : PopupBase
         m_useRoulette = roulette;
         if (roulette)
             m_team = team;
-        if (m_managerOverlays != null)
+        if (m_managers != null)
         {
-            m_managerOverlays.SetManagerImage(Storage.managerAvatar, Storage.managerLevel);
+            m_managers.SetManagerImage(Storage.managerAvatar, Storage.managerLevel);
             HideOverlays();
         }
         m_overrideText = "";
@@ -93,34 +94,34 @@ public sealed class RewardPanel : PopupBase
             panel.gameObject.SetActive(false);
         }
         m_rewards = ReceivedReward.Flatten(rewards);
-        m_cursor = -1;
+        m_rewardsEnumerator = -1;
         ShowNextOrClose();
     }
 
     void HideOverlays()
     {
-        if (m_managerOverlays == null) return;
-        m_managerOverlays.ShowManager(false);
-        m_managerOverlays.ShowChairman(false);
-        m_managerOverlays.ShowManagerSpeechBubble(false);
-        m_managerOverlays.ShowChairmanSpeechBubble(false);
-        m_managerOverlays.ShowDarkness(false);
+        if (m_managers == null) return;
+        m_managers.ShowManager(false);
+        m_managers.ShowChairman(false);
+        m_managers.ShowManagerSpeechBubble(false);
+        m_managers.ShowChairmanSpeechBubble(false);
+        m_managers.ShowDarkness(false);
     }
 
     ReceivedReward? GetNextReward()
     {
-        if (++m_cursor >= m_rewards.Count)
+        if (++m_rewardsEnumerator >= m_rewards.Count)
             return null;
-        ReceivedReward rwd = m_rewards[m_cursor];
+        ReceivedReward rwd = m_rewards[m_rewardsEnumerator];
         if (rwd.subject != null && m_overrideText.Length == 0)
         {
-            if (m_managerOverlays != null)
+            if (m_managers != null)
             {
                 bool manager = rwd.ShouldShowManager();
-                m_managerOverlays.ShowChairman(rwd.ShouldShowChairman());
-                m_managerOverlays.ShowManager(manager);
+                m_managers.ShowChairman(rwd.ShouldShowChairman());
+                m_managers.ShowManager(manager);
                 if (manager)
-                    m_managerOverlays.SetManagerImage(Storage.managerAvatar, Storage.managerLevel);
+                    m_managers.SetManagerImage(Storage.managerAvatar, Storage.managerLevel);
             }
             Title.SetTextIfAny(Localization.Get(rwd.subject));
             Subtitle.SetTextIfAny(rwd.subtitle == null ? "" : Localization.Get(rwd.subtitle));
@@ -173,7 +174,7 @@ public sealed class RewardPanel : PopupBase
         if (panel == null)
             return false;
         Current = panel;
-        Log.System("RewardPanel: reward " + (m_cursor + 1) + " of " + m_rewards.Count + ", " + rwd.type + " on " + panel.gameObject.name);
+        Log.System("RewardPanel: reward " + (m_rewardsEnumerator + 1) + " of " + m_rewards.Count + ", " + rwd.type + " on " + panel.gameObject.name);
         panel.gameObject.SetActive(true);
         panel.Activate();
         panel.SetReward(rwd);

@@ -35,7 +35,7 @@ public static class RewardPanelBuilder
         popup.m_cvcRankingPanel = RewardCVCPanel.Create<RewardCVCRanking>("CVCRankingPanel", body, BodySize);
         popup.m_cvcMyClubPanel = RewardCVCPanel.Create<RewardCVCMyClub>("CVCMyClubPanel", body, BodySize);
         popup.m_trophyPanel = RewardTrophy.Create("TrophyPanel", body, BodySize);
-        popup.m_managerOverlays = Figures(canvas);
+        popup.m_managers = Figures(canvas);
         rt.gameObject.SetActive(false);
         return popup;
     }

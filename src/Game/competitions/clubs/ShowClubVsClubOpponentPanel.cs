@@ -21,7 +21,7 @@ public sealed class ShowClubVsClubOpponentPanel : ShowOpponentPanel
 
     public override Side CreateRandomOpponentSide() => new()
     {
-        teamInfo = RankingMatchBuilder.Team(RankingInitPanel.MatchBuilder?.OpponentTeamId ?? 0),
+        teamInfo = RankingMatchBuilder.Team(RankingInitPanel.s_rankingMatchBuilder?.OpponentTeamId ?? 0),
         teamName = "",
         managerName = ManagerImage.GetRandomAvatar(),
         managerLevel = GameRandom.Range(MinManagerLevel, MaxManagerLevel),

@@ -24,11 +24,18 @@ public static class CompetitionCanvasLayout
         T host = canvas.gameObject.AddComponent<T>();
         if (host is not ZVCompetitionCanvas) host.m_selectGameModePanel = Closed(GameModes(canvas));
         // Boss mode picks among the category's competitions; the world tour and the regional canvas among every cup and tournament.
-        SelectCompetitionPanel picker = host is ZVBossModeCanvas
-            ? CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel")
-            : CompetitionPickerLayout.Build<SelectZVCompetitionPanel>(canvas, "SelectZVCompetitionPanel");
-        picker.m_host = host;
-        host.m_selectCompetitionPanel = Closed(picker);
+        if (host is ZVBossModeCanvas boss)
+        {
+            var bossPicker = CompetitionPickerLayout.Build<SelectBossCompetitionPanel>(canvas, "SelectBossCompetitionPanel");
+            bossPicker.m_worldCanvas = boss;
+            host.m_selectCompetitionPanel = Closed(bossPicker);
+        }
+        else
+        {
+            var worldPicker = CompetitionPickerLayout.Build<SelectZVCompetitionPanel>(canvas, "SelectZVCompetitionPanel");
+            worldPicker.m_host = host;
+            host.m_selectCompetitionPanel = Closed(worldPicker);
+        }
         host.m_selectTeamPanel = WorldTeams(canvas);
         host.m_leaguePanel = Closed(CompetitionPanels.LeagueTable(canvas));
         host.m_leagueResultsPanel = Closed(CompetitionScreenLayout.Build<MatchResultsPanel>(canvas, "LeagueResultsPanel", 100, "button_ok"));
@@ -113,7 +120,8 @@ public static class CompetitionCanvasLayout
     public static SelectWorldTeamPanel WorldTeams(Transform canvas)
     {
         SelectWorldTeamPanel panel = SelectTeamPanelLayout.Build<SelectWorldTeamPanel>(canvas, "SelectWorldTeamPanel", SelectTeamPanelType.ONLY_ONE);
-        panel.UpgradeLock = panel.m_helper?.m_lock;
+        // The large badge and the ratings of the chosen team fade while it is locked, beside the lock.
+        (panel.Badge, panel.RatingPanel, panel.UpgradeLock) = (panel.m_helper?.m_badge, panel.m_helper?.m_homeRatingPanel, panel.m_helper?.m_lock);
         // Every team starts locked: only those the picker opens can be played.
         panel.m_teamBadge = TeamSelectionToggleNew.LOCKED_TEMPLATE;
         return panel;
@@ -151,9 +159,12 @@ public static class CompetitionCanvasLayout
     {
         RectTransform area = UiBuilder.Rect("Upgradometer", root, new Vector2(24, 420), new Vector2(1152, 150));
         RectTransform bar = UiBuilder.Image("TransBar", area, new Vector2(0, 70), new Vector2(1152, 26), new Color(0, 0, 0, 120)).rectTransform!;
+        // The parts span the bar's height: the meter sets only their widths and insets the at-risk
+        // part's height (a size offset of 0 is the bar's full height).
         RectTransform Part(string name, Color color)
         {
-            RectTransform rt = UiBuilder.Image(name, bar, Vector2.Zero, new Vector2(0, 26), color).rectTransform!;
+            RectTransform rt = UiBuilder.Image(name, bar, Vector2.Zero, Vector2.Zero, color).rectTransform!;
+            (rt.anchorMin, rt.anchorMax, rt.pivot) = (Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f));
             rt.gameObject.GetComponent<Image>()!.raycastTarget = false;
             return rt;
         }

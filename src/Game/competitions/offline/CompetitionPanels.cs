@@ -32,9 +32,20 @@ public static class CompetitionPanels
         return panel;
     }
 
-    /// <summary>The screen of a player out of the competition, with its OK that ends it.</summary>
-    public static DroppedFromCompetitionPanel DroppedOut(Transform canvas) =>
-        CompetitionScreenLayout.Build<DroppedFromCompetitionPanel>(canvas, "DroppedFromCompetitionPanel", -1, "button_ok");
+    /// <summary>The screen of a player out of the competition: the club's badge and the manager, with the OK that ends it.</summary>
+    public static DroppedFromCompetitionPanel DroppedOut(Transform canvas)
+    {
+        Badge? badge = null;
+        ManagerImage? manager = null;
+        var panel = CompetitionScreenLayout.Build<DroppedFromCompetitionPanel>(canvas, "DroppedFromCompetitionPanel", -1, "button_ok", null, root =>
+            (badge, manager) = BadgeAndManager(root, new Vector2(320, 220), new Vector2(780, 200)));
+        (panel.m_teamBadge, panel.m_manager) = (badge, manager);
+        return panel;
+    }
+
+    static (Badge, ManagerImage) BadgeAndManager(RectTransform root, Vector2 badge, Vector2 manager) =>
+        (SelectTeamPanelLayout.BadgeWidget("Badge", root, badge, 160, false),
+            UiBuilder.Image("Manager", root, manager, new Vector2(180, 200), Color.White).gameObject.AddComponent<ManagerImage>());
 
     /// <summary>The trophy in the middle, the club's badge and the manager at its sides, the two lines of praise under it.</summary>
     public static TrophyWonPanel TrophyWon(Transform canvas)
@@ -50,8 +61,7 @@ public static class CompetitionPanels
             (emitter, _) = CardWidgetArt.Glow(UiBuilder.Rect("Sparks", root, new Vector2(420, 110), new Vector2(360, 330)), CardColor.ORANGE, new Vector2(360, 330));
             emitter.gameObject.SetActive(true);
             trophy = Trophy.Create("Trophy", root, new Vector2(600, 280), new Vector2(260, 320));
-            badge = SelectTeamPanelLayout.BadgeWidget("Badge", root, new Vector2(140, 200), 160, false);
-            manager = UiBuilder.Image("Manager", root, new Vector2(900, 180), new Vector2(180, 200), Color.White).gameObject.AddComponent<ManagerImage>();
+            (badge, manager) = BadgeAndManager(root, new Vector2(140, 200), new Vector2(900, 180));
             youWon = UiBuilder.Label(UiBuilder.Rect("YouWon", root, new Vector2(100, 460), new Vector2(1000, 50)), "", 36);
             congratulations = UiBuilder.Label(UiBuilder.Rect("Congratulations", root, new Vector2(100, 512), new Vector2(1000, 40)), "", 28);
         });

@@ -10,8 +10,8 @@ namespace Kestrune.Game.Competitions.Offline;
 
 /// <summary>
 /// The competition pickers as the canvases place them: titles, a grid of competition items, the
-/// bottom information line and the back and proceed buttons. Each item is built afresh by its factory,
-/// which hands the item the parts it makes for it.
+/// bottom information line and the back and proceed buttons. Each item is built afresh by its factory
+/// and finds the parts it makes for it by their names.
 /// </summary>
 public static class CompetitionPickerLayout
 {
@@ -56,15 +56,14 @@ public static class CompetitionPickerLayout
     {
         RectTransform root = UiBuilder.Image("Competition", parent, Vector2.Zero, ItemSize, UiBuilder.ControlColor).rectTransform!;
         root.pivot = new Vector2(0.5f, 0.5f);
-        UiText label = Text(root, "Label", new Vector2(6, 4), new Vector2(ItemSize.X - 12, 40), 20);
+        Text(root, "Label", new Vector2(6, 4), new Vector2(ItemSize.X - 12, 40), 20);
         RawImage flag = UiBuilder.Rect("Flag", root, new Vector2(10, 50), new Vector2(48, 30)).gameObject.AddComponent<RawImage>();
         flag.raycastTarget = false;
-        Trophy trophy = Trophy.Create("Trophy", root, new Vector2(ItemSize.X / 2, 92), new Vector2(64, 80));
+        Trophy.Create("Trophy", root, new Vector2(ItemSize.X / 2, 92), new Vector2(64, 80));
         RectTransform prize = UiBuilder.Rect("Prize", root, new Vector2(30, 136), new Vector2(210, 80));
-        var cards = new PlayerCard2D[3];
-        for (int i = 0; i < cards.Length; i++)
+        for (int i = 0; i < 3; i++)
         {
-            PlayerCard2D card = cards[i] = PlayerCard2D.Create("Card0" + (i + 1), prize);
+            PlayerCard2D card = PlayerCard2D.Create("Card0" + (i + 1), prize);
             if (card.transform is RectTransform rt)
             {
                 rt.anchorMin = rt.anchorMax = new Vector2(0, 1);
@@ -75,12 +74,11 @@ public static class CompetitionPickerLayout
                 rt.localScale = new Vector3(k, k, 1f);
             }
         }
-        UiText priceBox = Text(root, "PriceBox", new Vector2(6, 218), new Vector2(ItemSize.X - 12, 26), 20);
-        UpgradeLock? upgradeLock = null;
+        Text(root, "PriceBox", new Vector2(6, 218), new Vector2(ItemSize.X - 12, 26), 20);
         if (lockRing)
         {
             Image ring = UiBuilder.Image("UpgradeLock", root, new Vector2(ItemSize.X - 56, 48), new Vector2(48, 48), new Color(255, 219, 0, 200));
-            upgradeLock = ring.gameObject.AddComponent<UpgradeLock>();
+            UpgradeLock upgradeLock = ring.gameObject.AddComponent<UpgradeLock>();
             upgradeLock.m_text = UiBuilder.Label(ring.transform, "", 18);
             upgradeLock.m_type = UpgradeLock.UpgradeLockType.TEAM_LEVEL;
         }
@@ -90,8 +88,7 @@ public static class CompetitionPickerLayout
         toggle.targetGraphic = root.GetComponent<Image>();
         toggle.colors = UiBuilder.ControlColors;
         toggle.graphic = chosen;
-        (toggle.m_label, toggle.m_flag, toggle.m_trophy, toggle.m_upgradeLock, toggle.m_priceBox) = (label, flag, trophy, upgradeLock, priceBox);
-        (toggle.m_card1, toggle.m_card2, toggle.m_card3) = (cards[0], cards[1], cards[2]);
+        toggle.FindSubItems();
         return toggle;
     }
 }

@@ -14,7 +14,7 @@ namespace Kestrune.Game.Competitions.Offline;
 
 /// <summary>
 /// One competition in a picker's list: its name, flag and trophy, three prize cards, the ticket
-/// price and a lock by the weakest team's level. The factory that builds an item hands it its parts;
+/// price and a lock by the weakest team's level. The item finds its parts among its children by name;
 /// the trophy, the lock, the second line, the price and the cards may be missing.
 /// </summary>
 public class CompetitionToggle : ItemSelectorToggle
@@ -43,6 +43,20 @@ public class CompetitionToggle : ItemSelectorToggle
             UpdateUI();
         }
     }
+
+    /// <summary>Takes the item's parts from its children: the name and flag always, the rest where the item has them.</summary>
+    public virtual void FindSubItems()
+    {
+        m_label = Child<UiText>("Label");
+        m_flag = Child<RawImage>("Flag");
+        m_trophy = Child<Trophy>("Trophy");
+        m_upgradeLock = Child<UpgradeLock>("UpgradeLock");
+        m_subLabel = Child<UiText>("SubLabel");
+        m_priceBox = Child<UiText>("PriceBox");
+        (m_card1, m_card2, m_card3) = (Child<PlayerCard2D>("Prize/Card01"), Child<PlayerCard2D>("Prize/Card02"), Child<PlayerCard2D>("Prize/Card03"));
+    }
+
+    protected T? Child<T>(string path) where T : class => transform.Find(path)?.GetComponent<T>();
 
     public int GetWorstTeamLevel() => m_worstTeamLevel;
 

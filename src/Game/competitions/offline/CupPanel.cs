@@ -66,7 +66,13 @@ public class CupPanel : CompetitionScreenPanel
     public void UpdateTable()
     {
         m_currentRow = 0;
-        foreach (Fixture fixture in ByHomeName(RoundFixtures()))
+        AddFixtures(RoundFixtures());
+    }
+
+    /// <summary>One row per tie, in the order of the home teams' names.</summary>
+    public void AddFixtures(IEnumerable<Fixture> fixtures)
+    {
+        foreach (Fixture fixture in ByHomeName(fixtures))
             AddFixture(fixture);
     }
 

@@ -11,6 +11,7 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Textures;
@@ -36,8 +37,6 @@ public sealed class ProgressMapPanel : SubPanel, IProceedBack
     public const string NoNextUpgradeTerm = "bossmode_no_next_upgrade";
     // A line break holds the typing this many reveal steps.
     const int LineBreakDelay = 30;
-    // The save point's emoji in the sprite sheet.
-    const int SavePointEmoji = 11;
 
     public Badge? m_badge;
     public ManagerUpgradometer? m_upgradeometer;
@@ -158,7 +157,7 @@ public sealed class ProgressMapPanel : SubPanel, IProceedBack
 
         LanguageUpdate.ReplaceTag("COMPETITIONTYPE", row.CompetitionTypeName, false);
         LanguageUpdate.ReplaceTag("NEXTROUNDNAME", row.GetRoundName(targetDay, false, false, false, false, false), false);
-        LanguageUpdate.ReplaceTag("TOKEN", UIConstants.SpriteTag(SavePointEmoji), false);
+        LanguageUpdate.ReplaceTag("TOKEN", UIConstants.SpriteTag((int)EmojiIndex.SavePoint), false);
         bool zoned = !r.isCup && next != null;
         LanguageUpdate.ReplaceTag("ZONE", zoned ? TranslatePosition(next!.m_successValue) : "", false);
 

@@ -19,6 +19,11 @@ public sealed class SelectBossCompetitionPanel : SelectCompetitionPanel
 {
     public const string Ticket = CompetitionToggle.Ticket;
 
+    /// <summary>The boss-mode tab this picker starts or resumes its competitions on.</summary>
+    public ZVBossModeCanvas? m_worldCanvas;
+
+    protected override ICompetitionProcessorHost? Host => m_worldCanvas;
+
     public CompetitionToggle? LastCompetitionToggle => LastSelectedToggle as CompetitionToggle;
 
     public override void Init()

@@ -10,6 +10,7 @@ using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Hub;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions.Offline;
 
@@ -134,7 +135,7 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
     protected void AskToEnter(string ticket)
     {
         // A key can still submit while the screen waits on the backend: one ticket is bought at a time.
-        if (m_entering) return;
+        if (m_ticket != null) return;
         VirtualGood? good = CompetitionBackend.CachedGood(ticket);
         LanguageUpdate.ReplaceTag("TICKET_PRICE", good?.GetFormattedPrice() ?? "", false);
         LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + (m_currentCompetition?.m_competition_refname ?? "")), false);
@@ -143,8 +144,8 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
 
     public virtual void DontEnter() => EnableInteraction();
 
-    /// <summary>The canvas the picker starts its competitions on.</summary>
-    public ICompetitionProcessorHost? m_host;
+    /// <summary>The canvas the picker starts its competitions on; none for a picker that starts none.</summary>
+    protected virtual ICompetitionProcessorHost? Host => null;
 
     /// <summary>The campaign saved in the shared slot once it has got somewhere: it was paid for.</summary>
     protected static CompetitionProcessor? SavedWithProgress() =>
@@ -167,7 +168,7 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
         if (SavedWithProgress() is { } saved)
         {
             Storage.lastBossModeComp = saved.m_competitionInfo?.m_competition_refname ?? "";
-            m_host?.SetCurrentCompetitionProcessor(saved);
+            Host?.SetCurrentCompetitionProcessor(saved);
             saved.SetState(saved.GetState());
             Log.System(GetType().Name + ": processor resumed in " + saved.GetState());
             return;
@@ -176,7 +177,7 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
         var processor = new CompetitionProcessor(false) { m_competitionInfo = m_currentCompetition };
         if (GlobalStateManager.instance is { } state) state.Globals.m_bossModeProcessor = processor;
         Storage.lastBossModeComp = id;
-        m_host?.SetCurrentCompetitionProcessor(processor);
+        Host?.SetCurrentCompetitionProcessor(processor);
         SetCompetitionProcessor(processor);
         processor.SetState(MenuFlowState.SELECT_TEAM);
         Log.System(GetType().Name + ": processor for " + id + " in " + processor.GetState());
@@ -185,7 +186,7 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
     /// <summary>Buys the ticket and uses it up; the screen is not interactive meanwhile, and every outcome makes it so again.</summary>
     protected void EnterCompetition(string ticket)
     {
-        if (m_entering) return;
+        if (m_ticket != null) return;
         DisableInteraction(0.5f);
         if (!CompetitionBackend.IsAuthenticated())
         {
@@ -193,18 +194,19 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
             ShowInfo(Localization.Get("error_server_connection") + " : user not authenticated!", PreviousStateCallback);
             return;
         }
-        m_entering = true;
-        CompetitionBackend.BuyGood(ticket, 1, (result, _, _) => TicketCallback(ticket, result));
+        m_ticket = ticket;
+        CompetitionBackend.BuyGood(ticket, 1, TicketCallback);
     }
 
-    /// <summary>A ticket is being bought or used up for the competition.</summary>
-    bool m_entering;
+    /// <summary>The ticket being bought or used up for the competition; none while no purchase runs.</summary>
+    string? m_ticket;
 
-    void TicketCallback(string ticket, Net.Services.AsyncResult result)
+    public void TicketCallback(AsyncResult buyResult, int currencySpent, CurrencyType typeSpent)
     {
-        if (result.IsFailure())
+        if (m_ticket is not { } ticket) return;
+        if (buyResult.IsFailure())
         {
-            m_entering = false;
+            m_ticket = null;
             EnableInteraction();
             string price = CompetitionBackend.CachedGood(ticket)?.GetFormattedPrice() ?? "";
             ShowInfo(Localization.Get("term_selectcompetition_not_enough_money").Replace("TICKET_PRICE", price, StringComparison.Ordinal), TakeMeToShop);
@@ -213,7 +215,7 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
         Log.System(GetType().Name + ": ticket " + ticket + " bought");
         CompetitionBackend.ConsumeGood(ticket, 1, (consumed, _) =>
         {
-            m_entering = false;
+            m_ticket = null;
             EnableInteraction();
             Log.System(GetType().Name + ": ticket " + ticket + (consumed.IsSuccess() ? " consumed" : " not consumed: " + consumed.message));
             TicketConsumed(consumed.IsSuccess());

@@ -18,6 +18,11 @@ public sealed class SelectZVCompetitionPanel : SelectCompetitionPanel
     /// <summary>The items a row of the list holds; the rows are as many as the list needs.</summary>
     public const int Columns = 5;
 
+    /// <summary>The world or regional tab this picker starts its competitions on.</summary>
+    public CompetitionCanvasBase? m_host;
+
+    protected override ICompetitionProcessorHost? Host => m_host;
+
     public override CompetitionInfo[]? SubInit()
     {
         SetTitle(Localization.Get("term_selectcompetition"));

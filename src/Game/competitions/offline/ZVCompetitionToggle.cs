@@ -15,6 +15,15 @@ public sealed class ZVCompetitionToggle : CompetitionToggle
     /// <summary>The ticket good of a competition; none for most.</summary>
     public static Func<string, string> TicketName = VirtualGood.GetTicketName;
 
+    /// <summary>The name, the picture and the price, and a second line where the item has one: no trophy, lock or cards.</summary>
+    public override void FindSubItems()
+    {
+        m_label = Child<UiText>("Label");
+        m_flag = Child<RawImage>("Flag");
+        m_priceBox = Child<UiText>("PriceBox");
+        m_subLabel = Child<UiText>("SubLabel");
+    }
+
     public override void UpdateUI()
     {
         if (CompetitionInfo is not { } c) return;

@@ -71,7 +71,7 @@ public abstract class ShowOpponentPanel : SubPanel
 
     public override bool NeedsOnline() => true;
 
-    static RankingMatchBuilder? Builder => RankingInitPanel.MatchBuilder;
+    protected static RankingMatchBuilder? Builder => RankingInitPanel.s_rankingMatchBuilder;
 
     bool UserIsHome => Builder?.UserIsHome ?? true;
 
@@ -286,7 +286,7 @@ public sealed class FindOpponentPanel : ShowOpponentPanel
     public override void Init()
     {
         base.Init();
-        if (RankingInitPanel.MatchBuilder?.Trophy is { Length: > 0 } trophy)
+        if (Builder?.Trophy is { Length: > 0 } trophy)
             m_leagueTrophy?.SetTrophyAndFlag(trophy, null);
     }
 

@@ -20,8 +20,9 @@ public sealed class TugOfWarTug : Behaviour
     /// <summary>Share of the bar one point of the player's push moves it.</summary>
     public const float PushPerPoint = 0.003f;
 
-    // Heights from the bar's top edge, up positive: the arrows just above it, the kudos texts under it.
-    public float DRAW_ARROW_Y = 16, KUDOS_PLAYER_TEXT_Y = -40, KUDOS_TEXT_Y = -60;
+    // Heights from the bar's top edge, up positive: the arrows just above it, the outcome over them,
+    // the kudos texts under it.
+    public float DRAW_ARROW_Y = 16, DRAW_TEXT_Y = 42, KUDOS_PLAYER_TEXT_Y = -40, KUDOS_TEXT_Y = -60;
 
     public RectTransform? m_tugA, m_tugB;
     public Image? m_flareA, m_flareB;
@@ -166,6 +167,7 @@ public sealed class TugOfWarTug : Behaviour
         float left = w * (0.5f - m_winFraction * 0.5f), right = w * (0.5f + m_winFraction * 0.5f);
         Place(m_drawArrowLeft, left);
         Place(m_drawArrowRight, right);
+        Centre(m_situationText, w * 0.5f, DRAW_TEXT_Y);
         int b = 0;
         if (m_drawArrowLeft != null) m_drawArrowLeft.color = pos > left ? m_teamAColor : m_teamBColor;
         if (m_drawArrowRight != null) m_drawArrowRight.color = pos > right ? m_teamAColor : m_teamBColor;

@@ -251,9 +251,10 @@ public sealed class TugOfWarView : GenericView
         tug.m_kudosDelta = Unclickable(UiBuilder.Image("KudosDelta", bar, Vector2.Zero, new Vector2(0, BarHeight), Color.White with { A = 0 }));
         tug.m_drawArrowLeft = Unclickable(UiBuilder.Image("DrawArrowLeft", bar, Vector2.Zero, new Vector2(8, 14), Color.White));
         tug.m_drawArrowRight = Unclickable(UiBuilder.Image("DrawArrowRight", bar, Vector2.Zero, new Vector2(8, 14), Color.White));
-        tug.m_situationText = UiBuilder.Label(UiBuilder.Rect("Situation", rt, new Vector2(0, 90), new Vector2(w, 24)), "", 18, name: "Situation");
-        tug.m_kudosPlayerText = MovingLabel("KudosPlayer", bar);
-        tug.m_kudosText = MovingLabel("KudosText", bar);
+        // The outcome stands over the middle of the bar before there is one to tell, as when the clash can't be fetched.
+        tug.m_situationText = MovingLabel("Situation", bar, new Vector2(w, 24), 18, new Vector2(0, tug.DRAW_TEXT_Y));
+        tug.m_kudosPlayerText = MovingLabel("KudosPlayer", bar, new Vector2(260, 20), 16, Vector2.Zero);
+        tug.m_kudosText = MovingLabel("KudosText", bar, new Vector2(260, 20), 16, Vector2.Zero);
         view.m_kudosPlayer = tug.m_kudosPlayerText;
         view.m_kudosWon = tug.m_kudosText;
         tug.m_finalResultText = UiBuilder.Label(UiBuilder.Rect("FinalResult", rt, new Vector2(0, BarTop + BarHeight + 44), new Vector2(w, 30)), "", 22, name: "FinalResult");
@@ -263,13 +264,13 @@ public sealed class TugOfWarView : GenericView
     }
 
     // A label the bar moves itself: placed by its top-left corner, not stretched over a holder.
-    static UiText MovingLabel(string name, RectTransform bar)
+    static UiText MovingLabel(string name, RectTransform bar, Vector2 size, float fontSize, Vector2 position)
     {
-        UiText label = UiBuilder.Label(bar, "", 16, name: name);
+        UiText label = UiBuilder.Label(bar, "", fontSize, name: name);
         RectTransform rt = label.rectTransform!;
         rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-        rt.sizeDelta = new Vector2(260, 20);
-        rt.anchoredPosition = Vector2.Zero;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
         return label;
     }
 

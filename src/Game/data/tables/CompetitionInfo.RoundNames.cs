@@ -64,15 +64,16 @@ public sealed partial class CompetitionInfo
             : name;
     }
 
+    // The rounds of two or four ties are named in the plural unless one match is meant; the plural
+    // has terms of its own, as an appended "s" is English only.
     string KnockoutRoundName(int round, bool specificMatch)
     {
-        string plural = specificMatch ? "" : "s";
         if (round == KnockoutRounds)
             return Term("round_final");
         if (round == KnockoutRounds - 1)
-            return Term("round_semifinal") + plural;
+            return Term(specificMatch ? "round_semifinal" : "round_semifinals");
         if (round == KnockoutRounds - 2)
-            return Term("round_quarterfinal") + plural;
+            return Term(specificMatch ? "round_quarterfinal" : "round_quarterfinals");
         int number = m_groups >= 1 ? round + 1 : round;
         return Term("round_round") + " " + number.ToString(CultureInfo.InvariantCulture);
     }

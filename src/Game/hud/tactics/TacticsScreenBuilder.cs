@@ -135,8 +135,8 @@ public static class TacticsScreenBuilder
         popup._manager.gameObject.AddComponent<Image>();
         var circle = UiBuilder.Image("LevelCircle", side, new Vector2(130, 74), new Vector2(60, 60), new Color(20, 40, 70));
         popup._managerLevel = circle.gameObject.AddComponent<ManagerProgressCircle>();
-        popup._managerLevel.m_fill = Bar(circle.transform, "Fill", new Vector2(0, 54), new Vector2(60, 6));
-        popup._managerLevel.m_levelText = UiBuilder.Label(circle.transform, "", 24);
+        popup._managerLevel.m_managerXpFrac = Bar(circle.transform, "Fill", new Vector2(0, 54), new Vector2(60, 6));
+        popup._managerLevel.m_managerLevelText = UiBuilder.Label(circle.transform, "", 24);
         popup.m_managerLevelText = UiBuilder.Label(UiBuilder.Rect("Level", side, new Vector2(200, 74), new Vector2(150, 40)), "", 22, TextAlignment.Left);
         popup.m_managerXpFrac = Bar(side, "Xp", new Vector2(200, 118), new Vector2(140, 8));
         // The shown gamer's league, beside its name; not the player's own.

@@ -1,6 +1,6 @@
 namespace Kestrune.Game.Match.Input;
 
-/// <summary>Positions of the pad button glyphs in the interface's sprite font; 0 means no glyph.</summary>
+/// <summary>Positions of glyphs in the interface's sprite font: the pad buttons and the save point; 0 means no glyph.</summary>
 public enum EmojiIndex
 {
     None = 0,
@@ -11,6 +11,7 @@ public enum EmojiIndex
     XBOX_LB_Button = 6,
     XBOX_RB_Button = 7,
     XBOX_Menu_Button = 8,
+    SavePoint = 11,
     PS4_Circle_Button = 32,
     PS4_Cross_Button = 33,
     PS4_Square_Button = 34,

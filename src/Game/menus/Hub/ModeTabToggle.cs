@@ -9,12 +9,12 @@ namespace Kestrune.Game.Menus.Hub;
 /// <summary>
 /// A mode tab with a count-down line: the daily and ranking tabs count down locally to a time of
 /// their own, the streak tab to the win streak's fetched timer, and an expired streak timer blinks
-/// "PLAY NOW!" three times a second.
+/// its call to play three times a second.
 /// </summary>
 public sealed class ModeTabToggle : Toggle
 {
     const float LocalCountdownSeconds = 70_000;
-    const string PlayNow = "PLAY NOW!";
+    const string PlayNowTerm = "button_streak_play_now";
 
     public UiText? m_timer;
     public ModeTabToggleType m_type;
@@ -57,7 +57,7 @@ public sealed class ModeTabToggle : Toggle
         if (phase == _shown)
             return;
         _shown = phase;
-        m_timer.text = phase == long.MinValue + 1 ? PlayNow : "";
+        m_timer.text = phase == long.MinValue + 1 ? Localization.Get(PlayNowTerm) : "";
     }
 
     void Show(long second, string term, long millis)

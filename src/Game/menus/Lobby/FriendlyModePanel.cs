@@ -1,3 +1,4 @@
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
@@ -37,6 +38,29 @@ public abstract class FriendlyModePanel : SubPanel
         SetTitles();
         if (FirstButton.IsAlive())
             Utilities.SafeSelect(FirstButton!.gameObject);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        CancelToHook(true, HighlightBackButton, m_national, m_myTeam, m_club);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        CancelToHook(false, HighlightBackButton, m_national, m_myTeam, m_club);
+    }
+
+    /// <summary>Hands a cancel on each button to the dialog's hook, or takes it back; going back is the dialog's own back handling.</summary>
+    internal static void CancelToHook(bool on, Action hook, params CancelableButton?[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (button == null) continue;
+            if (on) button.Cancel += hook;
+            else button.Cancel -= hook;
+        }
     }
 
     protected virtual void SetTitles()

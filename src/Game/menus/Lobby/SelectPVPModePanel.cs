@@ -39,11 +39,17 @@ public sealed class SelectPVPModePanel : SubPanel
         if (FriendlyModePanel.IsCurrent(m_online)) OnlineClicked();
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        FriendlyModePanel.CancelToHook(true, HighlightBackButton, m_singlePlayer, m_twoPlayers, m_online, m_wifi);
+    }
 
     // The step's help goes with it.
     protected override void OnDisable()
     {
         base.OnDisable();
+        FriendlyModePanel.CancelToHook(false, HighlightBackButton, m_singlePlayer, m_twoPlayers, m_online, m_wifi);
         InfoController.instance?.SetCurrentOverlay(InfoController.NONE, null, null, null, null);
     }
 }

@@ -21,6 +21,9 @@ public static class FriendlyCanvasLayout
         FriendlyCanvas host = canvas.gameObject.AddComponent<FriendlyCanvas>();
         host.m_selectFriendlyModePanel = CompetitionCanvasLayout.Closed(Modes(canvas));
         host.m_selectFriendlyCompetitionPanel = CompetitionCanvasLayout.Closed(Competitions(canvas));
+        // The single match's two teams: the player's, then the opposition's.
+        host.m_selectFriendlyTeamPanel = SelectTeamPanelLayout.Build<SelectFriendlyTeamPanel>(canvas, "SelectFriendlyTeamPanel", SelectTeamPanelType.SINGLE_PLAYER);
+        host.m_selectFriendlyTeamPanel.gameObject.SetActive(false);
         host.m_selectFriendlyCompetitionTeamPanel = SelectTeamPanelLayout.Build<SelectFriendlyCompetitionTeamPanel>(canvas, "SelectFriendlyCompetitionTeamPanel", SelectTeamPanelType.ONLY_ONE);
         host.m_selectFriendlyCompetitionTeamPanel.gameObject.SetActive(false);
         host.m_leaguePanel = CompetitionCanvasLayout.Closed(CompetitionPanels.LeagueTable(canvas));

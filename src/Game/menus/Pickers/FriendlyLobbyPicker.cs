@@ -114,20 +114,20 @@ public abstract class FriendlyLobbyPicker : SelectTeamPanel
     }
 
     /// <summary>
-    /// The player's own squad against <paramref name="away"/>: refreshed from the backend first when
-    /// signed in (a failed refresh plays the squad as stored), then built into the home side.
+    /// The player's own squad is refreshed from the backend first when signed in, then
+    /// <paramref name="fill"/> builds the match whatever the refresh's result: a failed refresh plays the squad as stored.
     /// </summary>
-    protected void PlayMyTeam(TeamInfo away, string awayName, bool awayHuman, LobbyCanvasState backState)
+    protected static void RefreshSquadThen(Action<AsyncResult> fill)
     {
         OnlineTeam? squad = Storage.PlayersOnlineTeam;
-        Action fill = () => FillFixture(away, awayName, awayHuman, backState);
-        if (squad != null && Server.IsAuthenticated) squad.GetOnlineTeam(_ => fill());
-        else fill();
+        if (squad != null && Server.IsAuthenticated) squad.GetOnlineTeam(fill);
+        else fill(AsyncResult.GENERIC_SUCCESS);
     }
 
-    void FillFixture(TeamInfo away, string awayName, bool awayHuman, LobbyCanvasState backState)
+    /// <summary>The player's own squad, built into the home side, against <paramref name="away"/>.</summary>
+    protected void FillMyTeamFixture(TeamInfo? away, string awayName, bool awayHuman, LobbyCanvasState backState)
     {
-        if (!SquadMatchCheck.Passes(StateDescriptor.MAIN_MENU))
+        if (away == null || !SquadMatchCheck.Passes(StateDescriptor.MAIN_MENU))
             return;
         OnlineTeam? squad = Storage.PlayersOnlineTeam;
         TeamInfo? home = TeamData.instance?.GetTeamByID(squad?.UserTeam ?? 0);

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus.Pickers;
 
@@ -34,9 +35,13 @@ public sealed class MyTeamVSCPUPanel : FriendlyLobbyPicker
     {
         if (ChangingScene() || secondTeam == null) return;
         playAgainst = secondTeam;
-        PlayMyTeam(secondTeam, LocalMultiplayer ? "" : Localization.Get("label_cpu"), LocalMultiplayer,
-            LocalMultiplayer ? LobbyCanvasState.SELECT_OPPOSITION_TYPE : LobbyCanvasState.SELECT_TEAMS_MY_TEAM);
+        RefreshSquadThen(FillFixture);
     }
+
+    /// <summary>Builds and starts the match of the squad against <see cref="playAgainst"/>; the squad refresh's result is not read.</summary>
+    public void FillFixture(AsyncResult result) =>
+        FillMyTeamFixture(playAgainst, LocalMultiplayer ? "" : Localization.Get("label_cpu"), LocalMultiplayer,
+            LocalMultiplayer ? LobbyCanvasState.SELECT_OPPOSITION_TYPE : LobbyCanvasState.SELECT_TEAMS_MY_TEAM);
 
     public override void PreviousState() => m_lobbyCanvas?.SelectTeams_MyTeam(m_gameType);
 }

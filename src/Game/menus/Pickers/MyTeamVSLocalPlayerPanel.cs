@@ -1,6 +1,7 @@
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus.Pickers;
 
@@ -26,8 +27,12 @@ public sealed class MyTeamVSLocalPlayerPanel : FriendlyLobbyPicker
     {
         if (ChangingScene() || firstTeam == null) return;
         playAgainst = firstTeam;
-        PlayMyTeam(firstTeam, Localization.Get("label_p2"), true, LobbyCanvasState.SELECT_OPPOSITION_TYPE);
+        RefreshSquadThen(FillFixture);
     }
+
+    /// <summary>Builds and starts the match of the squad against <see cref="playAgainst"/>; the squad refresh's result is not read.</summary>
+    public void FillFixture(AsyncResult result) =>
+        FillMyTeamFixture(playAgainst, Localization.Get("label_p2"), true, LobbyCanvasState.SELECT_OPPOSITION_TYPE);
 
     public override void PreviousState() => m_lobbyCanvas?.GoToSelectFriendlyLocalMPMode();
 }

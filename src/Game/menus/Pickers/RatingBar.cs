@@ -61,7 +61,7 @@ public sealed class RatingBar : Behaviour
     protected override void Awake()
     {
         FullBarWidth = RectWidth;
-        DrawWidth(FullBarWidth * FloorShare);
+        DrawWidth(0);
         Label = "";
         SetPercent(0);
     }

@@ -20,7 +20,15 @@ public sealed class SelectTeamPage : Behaviour
     // A change of alpha smaller than one step of an 8-bit channel is not applied.
     const float AlphaStep = 1f / 256f;
 
-    public Action<ItemSelectorToggle>? itemSelectedDeletage, itemFocusedDeletage, itemSubmittedDeletage, itemCancelledDeletage;
+    public delegate void OnItemSelectedDelegate(ItemSelectorToggle item);
+    public delegate void OnItemFocusedDelegate(ItemSelectorToggle item);
+    public delegate void OnItemSubmittedDelegate(ItemSelectorToggle item);
+    public delegate void OnItemCancelledDelegate(ItemSelectorToggle item);
+
+    public OnItemSelectedDelegate? itemSelectedDeletage;
+    public OnItemFocusedDelegate? itemFocusedDeletage;
+    public OnItemSubmittedDelegate? itemSubmittedDeletage;
+    public OnItemCancelledDelegate? itemCancelledDeletage;
     /// <summary>The template of the team toggles.</summary>
     public string m_teamBadge = TeamSelectionToggleNew.TEMPLATE;
     public SelectTeamPage? PageToLeft, PageToRight;

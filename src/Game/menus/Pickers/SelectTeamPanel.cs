@@ -184,7 +184,7 @@ public partial class SelectTeamPanel : ItemSelectorPanel
 
     public virtual void UpdateProceedButtonText()
     {
-        bool play = m_readyToProceed || GetType().Name == "SelectWorldTeamPanel";
+        bool play = m_readyToProceed || this is SelectWorldTeamPanel;
         ProceedButtonText.SetLocalizedText(Localization.Get(play ? "button_play" : "button_select"));
     }
 

@@ -168,7 +168,12 @@ public static class SelectTeamPanelLayout
         UiBuilder.Label(box.transform, "", size * 0.18f, TextAlignment.Center, "Str").color = Color.Black;
         box.gameObject.SetActive(withStrength);
         if (withName)
-            UiBuilder.Label(UiBuilder.Rect("MyTeam", root, new Vector2(-size, size + 2), new Vector2(size * 3, 26)), "", 20, TextAlignment.Center, "Text");
+        {
+            // The badge finds its name label by this name, so the label itself carries it.
+            var label = (RectTransform)UiBuilder.Label(root, "", 20, TextAlignment.Center, "MyTeam").transform;
+            (label.anchorMin, label.anchorMax, label.pivot) = (new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1));
+            (label.anchoredPosition, label.sizeDelta) = (new Vector2(-size, -(size + 2)), new Vector2(size * 3, 26));
+        }
         return root.gameObject.AddComponent<Badge>();
     }
 

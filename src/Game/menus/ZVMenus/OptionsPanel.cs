@@ -19,6 +19,8 @@ public sealed class OptionsPanel : SubPanel
         if (m_controller == null) return;
         m_controller.SetOptionsChangedCallback(OptionsChanged);
         m_controller.Activate();
+        // The rows, and the reset button among them, are built at the first opening.
+        m_resetButton = m_controller.resetButton;
     }
 
     public void OptionsChanged(bool close)

@@ -30,6 +30,12 @@ public sealed class PlayerModel : Renderer, IAnimated
     /// <summary>The hair or beard pieces on the head, each with its material; empty for none.</summary>
     public List<(Mesh mesh, Material material)> headPieces { get; } = new();
 
+    /// <summary>
+    /// Where the hair and beard sit under the head bone, when the model has a transform for each bone
+    /// (the card rig's, which its poses may move); none where they sit on the head bone itself.
+    /// </summary>
+    public Transform? hair { get; set; }
+
     /// <summary>Whether the model is a goalkeeper, who jogs his own way.</summary>
     public bool goalkeeper { get; set; }
 

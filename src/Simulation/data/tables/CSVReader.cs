@@ -1,5 +1,4 @@
 using System;
-using System.Buffers;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
@@ -119,7 +118,9 @@ public static class CSVReader
             else if (!TryReadQuoted(line, ref pos, out field))
             {
                 int start = pos;
-                int run = line.AsSpan(start).IndexOfAny(Separators);
+                // The three separators as plain arguments: a search-values set would have its search
+                // compiled at run time, which every table's first line waited for at start-up.
+                int run = line.AsSpan(start).IndexOfAny(',', '\r', '\n');
                 pos = run < 0 ? line.Length : start + run;
                 field = line.Substring(start, pos - start);
             }
@@ -128,8 +129,6 @@ public static class CSVReader
         }
         return fields.ToArray();
     }
-
-    static readonly SearchValues<char> Separators = SearchValues.Create(",\r\n");
 
     /// <summary>
     /// A double quote, one or more characters that are not a quote or are a doubled quote, and a closing

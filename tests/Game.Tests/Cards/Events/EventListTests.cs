@@ -77,6 +77,26 @@ public sealed class EventListTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_gift_code_field_does_nothing_and_a_code_of_the_wrong_length_is_refused_on_screen()
+    {
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        try
+        {
+            var panel = new GameObject("GiftCode").AddComponent<ZVGiftCodePanel>();
+            panel.InputField = new GameObject("Field").AddComponent<InputField>();
+            panel.RedeemCode();
+            Assert.False(PopupCanvas.s_instance.InfoPanel!.gameObject.activeSelf);
+            panel.InputField.text = "SHORT";
+            panel.RedeemCode();
+            Assert.True(PopupCanvas.s_instance.InfoPanel.gameObject.activeSelf);
+        }
+        finally
+        {
+            PopupCanvas.s_instance = null;
+        }
+    }
+
+    [Fact]
     public void A_refused_gift_code_stays_in_the_field_and_a_redeemed_one_is_cleared()
     {
         var panel = new GameObject("GiftCode").AddComponent<ZVGiftCodePanel>();

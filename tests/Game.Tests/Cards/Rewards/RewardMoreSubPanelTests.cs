@@ -191,12 +191,12 @@ public sealed class RewardMoreSubPanelTests : IDisposable
         int closed = 0;
         popup.Show("", new[] { crate }, _ => closed++);
         Assert.Same(popup.m_currencyPanel, popup.Current);
-        Assert.True(popup.m_managerOverlays!.IsShowingChairman());
-        Assert.False(popup.m_managerOverlays.m_manager!.gameObject.activeSelf);
+        Assert.True(popup.m_managers!.IsShowingChairman());
+        Assert.False(popup.m_managers.m_manager!.gameObject.activeSelf);
 
         popup.Current!.Close();
         Assert.Same(popup.m_starsPanel, popup.Current);
-        Assert.False(popup.m_managerOverlays.IsShowingChairman());
+        Assert.False(popup.m_managers.IsShowingChairman());
         popup.Current!.Close();
         Assert.Equal(1, closed);
         Assert.False(popup.gameObject.activeSelf);

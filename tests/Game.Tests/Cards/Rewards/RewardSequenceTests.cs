@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Rewards;
@@ -336,5 +337,35 @@ public sealed class RewardResultPanelTests : IDisposable
         Assert.Equal(role != null, panel.m_newClubRoleText.gameObject.activeSelf);
         if (role != null)
             Assert.Equal(role, panel.m_newClubRoleText.text);
+    }
+    [Fact]
+    public void Each_level_the_manager_bar_passes_plays_the_level_changed_pulse_from_its_start_and_a_reward_within_a_level_plays_none()
+    {
+        OnlineGameConstants constants = OnlineGameConstants.TheConstants;
+        constants.InitWithDummyValues();
+        var panel = RewardManagerPanel.Create("Manager", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));
+        UiAnimator pulse = panel.m_levelChangedPulseAnimation!;
+        panel.gameObject.SetActive(true);
+        int start = constants.GetManagerXPForLevel(9);
+        panel.SetReward(new ReceivedReward(RewardType.MANAGER_UPGRADE) { intValue1 = 9, intValue2 = start, intValue3 = start + 1 });
+        for (int i = 0; i < 90; i++)
+            _rig.Frame();
+        Assert.Null(pulse.GetCurrentStateName());
+        Assert.False(panel.m_levelChangedObject!.activeSelf);
+
+        panel.SetReward(new ReceivedReward(RewardType.MANAGER_UPGRADE) { intValue1 = 11, intValue2 = start, intValue3 = constants.GetManagerXPForLevel(11) + 1 });
+        var started = new List<string>();
+        float last = 0;
+        for (int i = 0; i < 90; i++)
+        {
+            _rig.Frame();
+            float now = pulse.GetNormalizedTime();
+            // A pulse that begins again (or for the first time) has gone back towards its start.
+            if (pulse.GetCurrentStateName() == RewardClips.LevelChangedPulse && (started.Count == 0 || now < last))
+                started.Add(panel.m_level!.text);
+            last = now;
+        }
+        Assert.Equal(["10", "11"], started);
+        Assert.True(panel.m_levelChangedObject.activeSelf);
     }
 }

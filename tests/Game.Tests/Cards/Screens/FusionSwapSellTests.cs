@@ -159,6 +159,8 @@ public sealed class FusionSwapSellTests : IDisposable
         var screen = run.Open(ZVCardSwapPanel.Build);
 
         Assert.Equal("| " + Localization.Get("term_substitutes") + "," + BenchKeeper + ",| " + Localization.Get("term_goalkeepers") + "," + ReserveKeeper, Layout(screen.m_cards!));
+        // The reserve's group wears the goalkeepers' colour of the card faces.
+        Assert.Equal(new Color(160, 160, 160), screen.m_cards!.m_items!.Select(i => i.GetComponent<Divider>()).Last(d => d != null)!.Colour);
         Assert.Same(screen.m_cards!.GetFirstCard(), screen.m_swapSource);
         Assert.True(screen.m_swapSource!.Selected);
         Assert.Equal(BenchKeeper, screen.m_bigCardB!.m_playerInfo!.m_playerID);

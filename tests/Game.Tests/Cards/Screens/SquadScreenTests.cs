@@ -102,6 +102,15 @@ public sealed class SquadScreenTests : IDisposable
         Assert.True(Squad is { IsValidOnlineTeam: true, IsDirty: false });
         Assert.All(Screen.m_cards!.Cards, c => Assert.False(c.IsNew()));
         OnlinePlayer[] fetched = Squad.Players!;
+        // The reserve groups wear the position colours of the card faces.
+        var reserveGroups = new Dictionary<string, Color>
+        {
+            [Localization.Get("term_goalkeepers")] = new(160, 160, 160), [Localization.Get("term_defenders")] = new(0, 239, 31),
+            [Localization.Get("term_midfielders")] = new(255, 191, 0), [Localization.Get("term_attackers")] = new(255, 30, 30),
+        };
+        var dividers = Screen.m_cards.m_items!.Select(i => i.GetComponent<Divider>()).OfType<Divider>().Where(d => reserveGroups.ContainsKey(d.Title)).ToList();
+        Assert.NotEmpty(dividers);
+        Assert.All(dividers, d => Assert.Equal(reserveGroups[d.Title], d.Colour));
 
         // Cards that joined after the squad's time stamp are new; the first of them is the focus.
         Squad.TimeStamp = Joined;

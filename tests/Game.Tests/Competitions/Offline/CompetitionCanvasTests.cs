@@ -43,10 +43,8 @@ public sealed class CompetitionCanvasTests : ScreenTest
     {
         ZVBossModeCanvas boss = Canvas<ZVBossModeCanvas>();
         WorldCanvas world = Canvas<WorldCanvas>();
-        Assert.IsType<SelectBossCompetitionPanel>(boss.m_selectCompetitionPanel);
-        Assert.Same(boss, boss.m_selectCompetitionPanel!.m_host);
-        Assert.IsType<SelectZVCompetitionPanel>(world.m_selectCompetitionPanel);
-        Assert.Same(world, world.m_selectCompetitionPanel!.m_host);
+        Assert.Same(boss, Assert.IsType<SelectBossCompetitionPanel>(boss.m_selectCompetitionPanel).m_worldCanvas);
+        Assert.Same(world, Assert.IsType<SelectZVCompetitionPanel>(world.m_selectCompetitionPanel).m_host);
     }
 
     [Fact]

@@ -51,6 +51,23 @@ public sealed class CupAndResultsTests : ScreenTest
     }
 
     [Fact]
+    public void A_cup_round_lists_its_ties_by_home_name_with_vs_and_the_players_tie_highlighted()
+    {
+        CompetitionProcessor processor = new Campaign(Campaign.Knockout()).Start().processor;
+        CupPanel panel = CompetitionPanels.CupTies(UiBuilder.Canvas("Cup"));
+        panel.SetCompetitionProcessor(processor);
+        panel.Init();
+
+        DataTable table = panel.m_table!;
+        Assert.Equal(4, table.RowCount);
+        string[] homes = Enumerable.Range(0, 4).Select(r => table[0, r]!.RawText).ToArray();
+        Assert.Equal(homes.Order(StringComparer.Ordinal), homes);
+        Assert.All(Enumerable.Range(0, 4), r => Assert.Equal(Localization.Get("label_versus"), table[2, r]!.Text));
+        int mine = Enumerable.Range(0, 4).Single(r => table[0, r]!.Highlighted);
+        Assert.Contains("Team1", new[] { table[0, mine]!.RawText, table[4, mine]!.RawText });
+    }
+
+    [Fact]
     public void A_group_match_day_has_a_header_per_group_and_the_players_group_header_in_the_highlight_colour()
     {
         CompetitionProcessor processor = new Campaign(Campaign.GroupsAndFinal()).Start().processor;

@@ -101,9 +101,13 @@ public sealed class EndPanelTests : ScreenTest
         var campaign = new Campaign(Campaign.Knockout()).Start();
         if (!withTeam) campaign.processor.m_selectedTeam = null;
         campaign.states.Clear();
-        DroppedFromCompetitionPanel panel = Show<DroppedFromCompetitionPanel>(campaign);
+        DroppedFromCompetitionPanel panel = CompetitionPanels.DroppedOut(UiBuilder.Canvas("End"));
+        panel.SetCompetitionProcessor(campaign.processor);
+        panel.Init();
         Assert.Equal(atOpening, campaign.states);
         if (!withTeam) return;
+        Assert.Equal(campaign.Team(1), panel.m_teamBadge!.Team);
+        Assert.NotNull(panel.m_manager);
         panel.Proceed();
         _forfeits.Single()(AsyncResult.GENERIC_SUCCESS);
         Assert.Equal(new[] { MenuFlowState.FINISHED }, campaign.states);

@@ -70,6 +70,35 @@ public sealed class ProgressMapTests : ScreenTest
     }
 
     [Fact]
+    public void The_speech_names_the_club_and_the_place_to_reach_in_either_language()
+    {
+        TermSheetFile.LoadShipped();
+        CompetitionInfo row = Campaign.League("");
+        row.m_manager_upgrade_1 = "a3P2";
+        var result = new AfterResult { allUpgrades = row.UpgradeCriteriaForGrade(1).ToArray() };
+        TeamInfo team = TableFixture.Team(7, "c01", "league", "Harrowgate", strength: 500);
+        // The tags reach the texts through the language layer.
+        var layer = new GameObject(LanguageUpdate.CLASS_NAME);
+        layer.AddComponent<LanguageUpdate>();
+        try
+        {
+            foreach (LanguageID language in new[] { LanguageID.zh_CN, LanguageID.en_GB })
+            {
+                LanguageUpdate.SetLanguage(language, false, true);
+                string[] lines = ProgressMapPanel.BuildSpeech(row, null, result, team).Split('\n');
+                Assert.Contains("Harrowgate", lines[0]);
+                Assert.Contains(ProgressMapPanel.TranslatePosition(2), lines[1]);
+                Assert.DoesNotContain("{[", string.Join("\n", lines));
+            }
+        }
+        finally
+        {
+            LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+            EngineObject.DestroyImmediate(layer);
+        }
+    }
+
+    [Fact]
     public void A_league_row_without_a_target_for_the_grade_ends_with_its_term_in_either_language()
     {
         TermSheetFile.LoadShipped();
@@ -136,6 +165,7 @@ public sealed class ProgressMapTests : ScreenTest
         panel.SetCompetitionProcessor(campaign.processor);
         panel.Init();
         Assert.StartsWith(Localization.Get("bossmode_welcome"), panel.ChairmanSpeech);
+        Assert.Equal(campaign.Team(1).teamName, panel.m_badge!.transform.Find("MyTeam")!.GetComponent<UiText>()!.text);
 
         panel.Proceed();
         Assert.True(panel.ChairmanSpeechFinished);
@@ -179,6 +209,22 @@ public sealed class ProgressMapTests : ScreenTest
         Assert.Equal(new[] { false, false, true }, meter.m_tokens!.Select(t => t.m_dimmed));
         // 175 on the left, 200 on the right: round 5 of 10 sits half way along the 1000 between.
         Assert.Equal(675f, meter.GetBarPos(5));
+    }
+
+    [Fact]
+    public void The_built_meter_shows_its_secured_at_risk_and_growing_parts_the_bars_height_side_by_side()
+    {
+        ManagerUpgradometer meter = CompetitionCanvasLayout.ProgressMap(UiBuilder.Canvas("Map")).m_upgradeometer!;
+        var criteria = new[] { 4, 10 }.Select(i => new ManagerUpgradeCriterion { m_matchIndex = i }).ToArray();
+        meter.Init(TenRounds(), new AfterResult { matchesPlayed = 6, allUpgrades = criteria }, 4);
+        meter.BeginAnimation();
+        for (int i = 0; i < 200 && meter.m_animating; i++) meter.Step(1 / 60f);
+
+        Rect bar = meter.TransBar!.rect;
+        Rect[] parts = new[] { meter.OpaqueBar1!, meter.OpaqueBar2!, meter.OpaqueBar3! }.Select(p => p.rect).ToArray();
+        Assert.Equal(new[] { bar.height, bar.height, bar.height }, parts.Select(p => p.height));
+        Assert.Equal(new[] { meter.GetBarPos(4), meter.GetBarPos(6) - meter.GetBarPos(4), meter.GetBarPos(7) - meter.GetBarPos(6) }, parts.Select(p => p.width));
+        Assert.Equal(new[] { 0f, meter.GetBarPos(4), meter.GetBarPos(6) }, new[] { meter.OpaqueBar1!, meter.OpaqueBar2!, meter.OpaqueBar3! }.Select(p => p.anchoredPosition.X));
     }
 
     [Fact]

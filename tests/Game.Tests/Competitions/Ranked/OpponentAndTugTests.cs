@@ -250,6 +250,8 @@ public sealed class OpponentAndTugTests : IDisposable
         tug.UpdateSituation(pos);
         RectTransform left = tug.m_drawArrowLeft!.rectTransform!, right = tug.m_drawArrowRight!.rectTransform!;
         Assert.Equal((180f, 220f), (left.anchoredPosition.X + left.sizeDelta.X / 2, right.anchoredPosition.X + right.sizeDelta.X / 2));
+        RectTransform situation = tug.m_situationText!.rectTransform!;
+        Assert.Equal((200f, tug.DRAW_TEXT_Y), (situation.anchoredPosition.X + situation.sizeDelta.X / 2, situation.anchoredPosition.Y));
         Assert.Equal(outcome, tug.Outcome);
         if (winner.Length > 0) Assert.Equal(winner, LanguageUpdate.ParameterValue("WINNAME"));
     }

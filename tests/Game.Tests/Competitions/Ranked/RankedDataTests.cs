@@ -91,6 +91,7 @@ public sealed class RankedDataTests : IDisposable
         Assert.True(RankingInitPanel.MatchBuilder is TutorialRankingMatchBuilder { UserIsHome: true, ServerTimedLimitID: "dailyRanked" });
         RankingInitPanel.MatchType = MatchType.FRIENDLY;
         Assert.Null(RankingInitPanel.MatchBuilder);
+        Assert.Equal((MatchType.FRIENDLY, null), (RankingInitPanel.s_matchType, RankingInitPanel.s_rankingMatchBuilder));
         Assert.Null(RankingMatchBuilder.Create(MatchType.RANKED));
     }
 

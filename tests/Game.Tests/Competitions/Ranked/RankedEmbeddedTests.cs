@@ -48,9 +48,15 @@ public sealed class RankedEmbeddedTests
             flow.SetEntry("FIND_OPPONENT", true);
             panel.SetMenuFlowProcessor(flow);
             panel.Init();
+            // Headless frames outrun the backend's thread: the search's clock waits for its answer, as
+            // a player's sixty frames a second always do.
+            panel.enabled = false;
+            signedIn.Run.Until(() => panel.m_opponentSide != null || panel.Left != null, 600);
+            panel.enabled = true;
             signedIn.Run.Until(() => panel.Left != null, 600);
+            Assert.Equal("next", panel.Left);
             Challenge challenge = MatchManager.currentMatch!.challenge!;
-            Assert.Equal(("next", "ASYNC_PVP", "ranked"), (panel.Left, challenge.shortCode, challenge.extraData!["matchType"]));
+            Assert.Equal(("ASYNC_PVP", "ranked"), (challenge.shortCode, challenge.extraData!["matchType"]));
             Assert.StartsWith("bot-", challenge.opponent!.ServerID);
             Assert.Equal(11, MatchManager.currentMatch!.away!.players.Length);
 

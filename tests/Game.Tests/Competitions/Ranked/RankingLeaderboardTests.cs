@@ -125,7 +125,7 @@ public sealed class RankingLeaderboardTests : IDisposable
         for (int r = 0; r < rows.RowCount; r++)
         {
             TeamInfo club = TeamData.instance!.GetTeamByID(((LeagueLeaderboardEntry)rows[2, r]!.CustomObject!).teamID)!;
-            Assert.Equal((club.teamName, club.abbreviation), (rows[table.m_colTeam, r]!.Text, rows[table.m_colTeamCode, r]!.Text));
+            Assert.Equal((club.teamName, club.abbreviation), (rows[table.m_colTeam, r]!.Text, rows[table.m_colCountry, r]!.Text));
         }
     }
 
@@ -138,7 +138,7 @@ public sealed class RankingLeaderboardTests : IDisposable
         DataTable rows = table.Table!;
         int row = Array.IndexOf(Ranks(rows), RankingPagesScenes.NoClubRank.ToString());
         Assert.Equal(0, ((LeagueLeaderboardEntry)rows[2, row]!.CustomObject!).teamID);
-        Assert.Equal((Localization.Get("term_no_club"), "", null), (rows[table.m_colTeam, row]!.Text, rows[table.m_colTeamCode, row]!.Text, rows[table.m_colBadge, row]!.TeamBadge));
+        Assert.Equal((Localization.Get("term_no_club"), "", null), (rows[table.m_colTeam, row]!.Text, rows[table.m_colCountry, row]!.Text, rows[table.m_colBadge, row]!.TeamBadge));
         Assert.NotEqual("term_no_club", Localization.Get("term_no_club"));
         Assert.NotNull(rows[table.m_colBadge, row + 1]!.TeamBadge);
         Assert.Empty(_errors);

@@ -49,4 +49,18 @@ public sealed class CompetitionRoundNameTests
         Assert.Equal("Matchday 1/5", league.GetRoundName(1, false, false, true, true, false));
         Assert.Equal("the end of the\ncompetition", league.GetRoundName(6, true, false, true, false, true));
     }
+
+    [Fact]
+    public void The_plural_rounds_read_in_the_shown_language()
+    {
+        LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+        try
+        {
+            Assert.Equal(("半决赛", "四分之一决赛"), (Tournament().GetRoundName(6, false, false, false, false, false), Tournament().GetRoundName(5, false, false, false, false, false)));
+        }
+        finally
+        {
+            LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+        }
+    }
 }

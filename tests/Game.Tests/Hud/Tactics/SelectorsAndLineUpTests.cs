@@ -198,7 +198,7 @@ public sealed class SelectorsAndLineUpTests : IDisposable
         Assert.Equal("Rival", popup._playerName!.text);
         Assert.True(popup._manager!.gameObject.activeSelf && popup._managerLevel!.gameObject.activeSelf);
         Assert.Equal("BOSS", popup._manager.currentImage);
-        Assert.Equal(("7", "7"), (popup._managerLevel.m_levelText!.text, popup.m_managerLevelText!.text));
+        Assert.Equal(("7", "7"), (popup._managerLevel.m_managerLevelText!.text, popup.m_managerLevelText!.text));
         Assert.Equal(Localization.Get("term_squad_value"), popup._squadValueText!.text);
         Assert.True(LanguageUpdate.TryGetParameter("SQUADVALUE", out var value) && int.Parse(value!.replacementText, CultureInfo.InvariantCulture) > 0);
         Assert.Equal("2", popup.m_trophyCountText!.text);

@@ -159,6 +159,9 @@ public sealed class ZVTopLevelCanvasTests : IDisposable
     public void An_expired_streak_timer_blinks_play_now_every_third_of_a_second()
     {
         WinStreakHelper.Forget();
+        TermSheetFile.LoadShipped();
+        string playNow = Localization.Get("button_streak_play_now");
+        Assert.NotEqual("", playNow);
         var tab = UiBuilder.Control<ModeTabToggle>("StreakTab", UiBuilder.Canvas("Tabs"), default, new(200, 80), "");
         tab.m_timer = UiBuilder.Label(tab.transform, "", 18, name: "Timer");
         tab.m_type = ModeTabToggleType.STREAK;
@@ -168,7 +171,7 @@ public sealed class ZVTopLevelCanvasTests : IDisposable
             tab.ShowTimer(t);
             shown.Add(tab.m_timer.text);
         }
-        Assert.Equal(new[] { "PLAY NOW!", "PLAY NOW!", "", "", "PLAY NOW!" }, shown);
+        Assert.Equal(new[] { playNow, playNow, "", "", playNow }, shown);
     }
 
     [Theory]

@@ -162,5 +162,17 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
         // Ten teams: the single weakest is opened, every other stays as its template left it.
         TeamSelectionToggleNew open = Assert.Single(toggles, t => !t.Locked);
         Assert.Equal(toggles.Min(t => t.TeamInfo!.m_teamStrength), open.TeamInfo!.m_teamStrength);
+
+        // A locked team can be looked at: its ratings fade beside the lock, and it cannot be played.
+        TeamSelectionToggleNew locked = toggles.First(t => t.Locked);
+        picker.ItemSelected(locked);
+        Assert.Same(picker.m_helper!.m_badge, picker.Badge);
+        Assert.Same(locked.TeamInfo, picker.Badge!.Team);
+        Assert.Equal(128, picker.RatingPanel!.m_ratingBars[0]!.BarImage!.color.A);
+        Assert.True(picker.UpgradeLock!.gameObject.activeSelf);
+        Assert.False(picker.m_proceedButton!.interactable);
+        picker.ItemSelected(open);
+        Assert.Equal((open.TeamInfo, (byte)255), (picker.Badge.Team, picker.RatingPanel.m_ratingBars[0]!.BarImage!.color.A));
+        Assert.False(picker.UpgradeLock.gameObject.activeSelf);
     }
 }

@@ -121,6 +121,32 @@ public sealed class FriendlyCanvasTests : ScreenTest
         Assert.Equal(2, match.away.teamInfo!.m_teamID);
     }
     [Fact]
+    public void A_single_friendly_resumed_at_its_team_choice_opens_the_single_match_picker_on_its_kind_of_teams()
+    {
+        Action restore = Campaign.KeepTables();
+        try
+        {
+            TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
+            FriendlyCanvas canvas = FriendlyCanvasLayout.Build(UiBuilder.Canvas("Friendlies"));
+            Storage.selectedFriendlyMode = "FRIENDLY_1";
+            _processor.SetState(MenuFlowState.SELECT_TEAM);
+
+            canvas.OnBecameActive("");
+
+            SelectFriendlyTeamPanel picker = canvas.m_selectFriendlyTeamPanel!;
+            Assert.True(picker.gameObject.activeSelf);
+            Assert.False(canvas.m_selectFriendlyCompetitionTeamPanel!.gameObject.activeSelf);
+            Assert.Equal(LeagueType.NATIONAL, picker.CurrentLeagueType);
+            Assert.NotEmpty(picker.m_items!);
+            Assert.All(picker.m_items!, item => Assert.True(item.GetComponent<TeamSelectionToggleNew>()!.TeamInfo!.IsNational));
+        }
+        finally
+        {
+            restore();
+        }
+    }
+
+    [Fact]
     public void The_friendly_competitions_start_with_the_kind_of_competition_and_go_on_to_its_competitions()
     {
         FriendlyCanvas canvas = FriendlyCanvasLayout.Build(UiBuilder.Canvas("FriendlyCompetitions"));

@@ -4,6 +4,7 @@ using System.Linq;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Player;
@@ -108,7 +109,10 @@ public sealed class OnlineTeamTests
     public void The_stored_copy_keeps_cards_formation_and_flags_but_not_validity_and_an_older_copy_still_reads()
     {
         int[] ids = Rated(40);
-        OnlineTeam squad = Squad(new OnlinePlayer(ids[0], PlayerAssignment.FIELDPLAYER, "GK") { upgrades = 2, xp = 300, dateJoined = 77 });
+        OnlineTeam squad = Squad(new OnlinePlayer(ids[0], PlayerAssignment.FIELDPLAYER, "GK")
+        {
+            upgrades = 2, xp = 300, dateJoined = 77, cooldowns = { new StatusCooldown { type = StatusCooldown.Type.Suspension, matchesLeft = 2 } },
+        });
         squad.UserTeam = 10341;
         squad.TimeStamp = 70;
         squad.IsValidOnlineTeam = true;
@@ -117,6 +121,7 @@ public sealed class OnlineTeamTests
         OnlineTeam copy = Assert.IsType<OnlineTeam>(read);
         OnlinePlayer card = copy.Players!.Single();
         Assert.Equal((ids[0], PlayerAssignment.FIELDPLAYER, "GK", 2, 300, 77L), (card.playerID, card.allocation, card.role, card.upgrades, card.xp, card.dateJoined));
+        Assert.Equal((StatusCooldown.Type.Suspension, 2), (card.cooldowns.Single().type, card.cooldowns.Single().matchesLeft));
         Assert.Equal((10341, "442", true, 70L, false), (copy.UserTeam, copy.Formation, copy.IsDirty, copy.TimeStamp, copy.IsValidOnlineTeam));
 
         Assert.True(Utilities.TrySerializeObjectFromJSON("{\"*type\":\"Kestrune.Game.Net.Services.OnlineTeam\",\"UserTeam\":10341,\"IsDirty\":true}", out object? old));

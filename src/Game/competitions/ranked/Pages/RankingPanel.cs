@@ -91,7 +91,7 @@ public sealed class RankingPanel : SubPanel, IProceedBack
             m_rankingTable.SkipAnim();
             return;
         }
-        if (RankingInitPanel.MatchBuilder is LeagueRankingMatchBuilder builder)
+        if (RankingInitPanel.s_rankingMatchBuilder is LeagueRankingMatchBuilder builder)
             GetMenuFlowProcessor()?.SetEntry(builder.PanelAfterLeaderboard, false);
     }
 

@@ -32,7 +32,8 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
     static readonly System.Numerics.Vector2 CellPictureSize = new(56, 56);
     static readonly Color HeaderBackground = new(128, 128, 128, 128);
 
-    public int m_colLeagueBadge = 0, m_colPos = 2, m_colBadge = 4, m_colTeam = 5, m_colTeamCode = 6, m_colName = 9;
+    // The country column shows each club's own code: many clubs share a country, and the code tells them apart.
+    public int m_colLeagueBadge = 0, m_colPos = 2, m_colBadge = 4, m_colTeam = 5, m_colCountry = 6, m_colName = 9;
     public int m_colScore = 11, m_colSeparator = 12, m_colTrophy = 13;
 
     DataTable? m_table;
@@ -265,7 +266,7 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
             pos.SetRawText(entry.ranking.ToString(CultureInfo.InvariantCulture));
             pos.CustomObject = entry;
             table[m_colName, i]!.SetRawText(entry.name ?? "");
-            table[m_colTeamCode, i]!.SetRawText(club?.abbreviation ?? "");
+            table[m_colCountry, i]!.SetRawText(club?.abbreviation ?? "");
             if (club != null)
             {
                 DataTableCell badge = table[m_colBadge, i]!;
@@ -285,7 +286,7 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
                 m_myRow = i;
             bool marks = m_rankingType == RankingType.LEAGUE;
             SetRowColor(table, i, marks ? entry.score : 10, marks ? m_promotionLimit : 100, marks ? m_relegationLimit : 0, i == m_myRow);
-            table[m_colTeamCode, i]!.TextColor = UIConstants.GetUITableFadedTextColor(i == m_myRow);
+            table[m_colCountry, i]!.TextColor = UIConstants.GetUITableFadedTextColor(i == m_myRow);
         }
         table.LayoutCells();
         table.EnsureRowVisible(m_myRow);
