@@ -90,9 +90,12 @@ public class ShopItemToggle : ItemSelectorToggle
         _ => "",
     };
 
-    /// <summary>The price with its currency's symbol and colour, or the bare number for a good without a currency.</summary>
+    /// <summary>The price with its currency's symbol and colour, or the bare number for a good without a currency; a good bought with money shows the store's price.</summary>
     public static string PriceText(VirtualGood good)
     {
+        // Such a good costs nothing in coins: a coin symbol with 0 would read as free.
+        if (good.purchaseType == PurchaseType.REAL_MONEY && !string.IsNullOrEmpty(good.realPriceText))
+            return good.realPriceText;
         string price = good.price.ToString(CultureInfo.InvariantCulture);
         return string.IsNullOrEmpty(good.currency) ? price : Currency.GetSymbol(good.currency) + " " + GetColorString(good.currency) + price;
     }

@@ -181,13 +181,23 @@ public static class ShopLayout
     {
         var tile = Frame(parent);
         var rt = tile.Rect;
+        // The offer's picture is the default of its pictures: nothing else chooses one, and a bare image is a white box.
         var image = Picture(rt);
-        var coins = Text(rt, "Coins", new Vector2(110, 48), new Vector2(Tile.X - 116, 30), 20, TextAlignment.Left);
-        var tokens = Text(rt, "Tokens", new Vector2(110, 82), new Vector2(Tile.X - 116, 30), 20, TextAlignment.Left);
+        image.texture = ShopArt.CoinPacks[0];
+        var coins = GiftAmount(rt, "Coins", 48, CurrencyType.COINS);
+        var tokens = GiftAmount(rt, "Tokens", 82, CurrencyType.TOKENS);
         var toggle = Finish<GiftPackToggle>(tile, image, null, ShopArt.CoinPacks, Array.Empty<string>());
         toggle.m_coinCount = coins;
         toggle.m_tokenCount = tokens;
         return toggle;
+    }
+
+    // An amount of the offer behind its currency's icon, as the balances and the prices show it.
+    static UiText GiftAmount(Transform parent, string name, float y, CurrencyType currency)
+    {
+        var icon = UiBuilder.Label(UiBuilder.Rect(name + "Icon", parent, new Vector2(110, y), new Vector2(30, 30)), Currency.GetSymbol(currency), 20, TextAlignment.Left);
+        icon.raycastTarget = false;
+        return Text(parent, name, new Vector2(142, y), new Vector2(Tile.X - 148, 30), 20, TextAlignment.Left);
     }
 
     static Image Picture(Transform parent)

@@ -19,6 +19,7 @@ public sealed class RatingPanel : Behaviour
     public UiText? m_teamNameText;
     public RatingBar?[] m_ratingBars = new RatingBar?[3];
     bool _dressed, _locked;
+    LanguageID _labelledIn;
 
     public TeamInfo? Team
     {
@@ -42,10 +43,24 @@ public sealed class RatingPanel : Behaviour
         if (_dressed)
             return;
         _dressed = true;
+        WriteLabels();
+        SetLocked(_locked);
+    }
+
+    // A language chosen while the panel was hidden: its labels follow when it shows again.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_dressed && _labelledIn != LanguageUpdate.GetCurrentLanguageID())
+            WriteLabels();
+    }
+
+    void WriteLabels()
+    {
+        _labelledIn = LanguageUpdate.GetCurrentLanguageID();
         for (int i = 0; i < m_ratingBars.Length && i < Terms.Length; i++)
             if (m_ratingBars[i] is { } bar)
                 bar.Label = Localization.Get(Terms[i]);
-        SetLocked(_locked);
     }
 
     public void SetTeam(TeamInfo? team)

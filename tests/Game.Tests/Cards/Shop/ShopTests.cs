@@ -159,6 +159,17 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(text, ShopItemToggle.PriceText(good));
     }
 
+    [Fact]
+    public void A_good_bought_with_money_shows_the_store_s_price_not_nothing_in_coins()
+    {
+        var good = Good("COINS_05", VirtualGood.COINS);
+        (good.price, good.purchaseType, good.realPriceText) = (0, PurchaseType.REAL_MONEY, "$2.99");
+        Assert.Equal("$2.99", ShopItemToggle.PriceText(good));
+        var tile = ShopLayout.Build(new GameObject("Shop").transform).m_shopPanel!.m_currencyPack!(new GameObject("List").transform);
+        tile.SetData(good);
+        Assert.Equal("$2.99", tile.Price);
+    }
+
     [Theory]
     [InlineData("Coins", CurrencyType.COINS)]
     [InlineData("Tokens", CurrencyType.TOKENS)]

@@ -3,6 +3,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Tables;
@@ -73,6 +74,30 @@ public sealed class TeamPanelsTests : IDisposable
         Assert.Equal(Color.Red, panel.m_ratingBars[2]!.BarImage!.color);
         // Each figure stands out from its bar: black on green and yellow, white on red.
         Assert.Equal(new[] { Color.Black, Color.Black, Color.White }, panel.m_ratingBars.Select(b => b!.BarText!.color));
+    }
+
+    [Fact]
+    public void A_language_chosen_while_the_panel_was_hidden_labels_its_bars_when_it_shows_again()
+    {
+        var panel = _helper.m_awayRatingPanel!;
+        try
+        {
+            TermSheetFile.LoadShipped();
+            string ShownAfterSwitchingTo(LanguageID language)
+            {
+                panel.gameObject.SetActive(false);
+                LanguageUpdate.SetLanguage(language, false, true);
+                panel.gameObject.SetActive(true);
+                return panel.m_ratingBars[0]!.LabelText!.text;
+            }
+            ShownAfterSwitchingTo(LanguageID.zh_CN);
+            Assert.Equal("Defence", ShownAfterSwitchingTo(LanguageID.en_GB));
+            Assert.Equal("防守", ShownAfterSwitchingTo(LanguageID.zh_CN));
+        }
+        finally
+        {
+            Kestrune.Game.Tests.App.Sweep.ShownLanguage.Leave();
+        }
     }
 
     [Fact]
