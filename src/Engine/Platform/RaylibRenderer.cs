@@ -854,19 +854,26 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
                 offsets[a] = bytes;
                 bytes += (arrays[a].floats?.Length ?? arrays[a].vectors!.Length * 4) * sizeof(float);
             }
-            if (bytes > _bytes)
+            bool grown = bytes > _bytes;
+            if (grown)
             {
                 if (id != 0)
                     Rlgl.UnloadVertexBuffer(id);
                 id = Rlgl.LoadVertexBuffer(null, Math.Max(bytes, sizeof(float)), false);
                 _bytes = bytes;
             }
+            // A buffer made just now holds nothing yet: every copy goes in.
+            int copies = grown ? int.MaxValue : properties.changedCopies;
             // System.Numerics rows are OpenGL's columns: the matrices go in as they are.
-            Upload(MemoryMarshal.Cast<Matrix4x4, float>(properties.transforms), 0);
+            var transforms = properties.transforms;
+            Upload(MemoryMarshal.Cast<Matrix4x4, float>(transforms[..Math.Min(copies, transforms.Length)]), 0);
             for (int a = 0; a < arrays.Count; a++)
             {
                 var (_, floats, vectors) = arrays[a];
-                Upload(floats ?? MemoryMarshal.Cast<Vector4, float>(vectors), offsets[a]);
+                if (floats != null)
+                    Upload(floats.AsSpan(0, Math.Min(copies, floats.Length)), offsets[a]);
+                else
+                    Upload(MemoryMarshal.Cast<Vector4, float>(vectors.AsSpan(0, Math.Min(copies, vectors!.Length))), offsets[a]);
             }
         }
 

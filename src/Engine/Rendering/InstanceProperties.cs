@@ -14,6 +14,8 @@ public sealed class InstanceProperties : RenderResource
 {
     internal readonly List<(string name, float[]? floats, Vector4[]? vectors)> arrays = new();
     internal bool dirty = true;
+    // How many copies, from the first, the next write sends; the rest keep what graphics memory has.
+    internal int changedCopies = int.MaxValue;
     // What the renderer's guard found wrong with the copies when they last changed, or null.
     internal string? badCopy;
     Matrix4x4[] _transforms = Array.Empty<Matrix4x4>();
@@ -25,13 +27,20 @@ public sealed class InstanceProperties : RenderResource
     {
         ThrowIfDisposed();
         _transforms = values ?? throw new ArgumentNullException(nameof(values));
-        dirty = true;
+        Apply();
     }
 
     /// <summary>Marks the arrays changed so the next draw sends them to graphics memory again.</summary>
-    public void Apply()
+    public void Apply() => Apply(int.MaxValue);
+
+    /// <summary>
+    /// Marks the first <paramref name="copies"/> copies changed: the next draw sends only those, so
+    /// draws until the next change take no more copies than that. For arrays used as a prefix.
+    /// </summary>
+    public void Apply(int copies)
     {
         ThrowIfDisposed();
+        changedCopies = dirty ? Math.Max(changedCopies, copies) : copies;
         dirty = true;
     }
 
@@ -61,7 +70,7 @@ public sealed class InstanceProperties : RenderResource
     {
         ThrowIfDisposed();
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
-        dirty = true;
+        Apply();
         int i = IndexOf(name);
         if (i >= 0)
             arrays[i] = (name, floats, vectors);

@@ -261,6 +261,13 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         copies.properties.Apply();
         GameLoop.Step();
         Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(0, 2, 0)));
+        // Applied for the first copy alone, only that one is sent: the second stays where it was sent.
+        shifts[0] = 2.5f;
+        shifts[1] = -2.5f;
+        copies.properties.Apply(1);
+        GameLoop.Step();
+        Assert.Equal(new Color(255, 0, 0), At(read, camera, new Vector3(2.5f, 2, 0)));
+        Assert.Equal(new Color(0, 0, 255), At(read, camera, new Vector3(0, 2, 0)));
     }
 
     [SkippableFact]

@@ -159,7 +159,7 @@ public sealed class CrowdTests : IDisposable
     }
 
     /// <summary>
-    /// A batch partly in view draws only its spectators within reach of the view, in the batch's
+    /// A batch partly in view draws only its spectators whose boxes meet the view, in the batch's
     /// order, each with his own animation, cell and light; turned away, it draws none; wholly in
     /// view, all of them from the batch's own copies.
     /// </summary>
@@ -173,7 +173,6 @@ public sealed class CrowdTests : IDisposable
         var eye = new GameObject("eye").AddComponent<Camera>();
         eye.fieldOfView = 40f;
         var planes = new System.Numerics.Plane[Frustum.PlaneCount];
-        var reach = new Vector3(ModelmanBatch.SpectatorReach);
 
         List<DrawCall> Drawn(Vector3 from, Vector3 along)
         {
@@ -190,7 +189,7 @@ public sealed class CrowdTests : IDisposable
 
         // The batch fills from the -z edge of the grid, so its spectators sit in a band across it.
         var calls = Drawn(new Vector3(0, 20, 0), -Vector3.UnitZ);
-        var expected = Enumerable.Range(0, batch.count).Where(i => Frustum.TestBounds(planes, batch.MatrixOf(i).Translation - reach, batch.MatrixOf(i).Translation + reach)).ToList();
+        var expected = Enumerable.Range(0, batch.count).Where(i => Frustum.TestBounds(planes, batch.ReachOf(i).min, batch.ReachOf(i).max)).ToList();
         Assert.InRange(expected.Count, 1, batch.count - 1);
         Assert.Equal(expected.Select(i => batch.MatrixOf(i)), calls.Select(c => c.Transform));
         var props = calls[0].Properties!;
@@ -204,6 +203,40 @@ public sealed class CrowdTests : IDisposable
         var all = Drawn(new Vector3(0, 400, 0), -Vector3.UnitY);
         Assert.Equal(batch.count, all.Count);
         Assert.All(all, c => Assert.Same(batch.properties, c.Properties));
+    }
+
+    /// <summary>
+    /// A spectator's box holds every vertex of his figure, at every level, in every row of the
+    /// morph map as the shader reads it back, placed as he sits (scaled, turned and tilted towards
+    /// the pitch), so leaving out those whose box is out of view loses no pixel; and it is well
+    /// inside the cube of his reach, which drew many wholly out of view at the screen's edges.
+    /// </summary>
+    [Fact]
+    public void ASpectatorsBoxHoldsHisFigureInEveryKeyAndIsTighterThanHisReach()
+    {
+        var filler = FlatStand(0, true, new Vector3(0, 1, 0));
+        filler.Reset(new TeamInfo(), new TeamInfo());
+        ModelmanBatch batch = filler.batches.Single();
+        static float Volume(Vector3 size) => size.X * size.Y * size.Z;
+        for (int level = 0; level < CrowdFigure.levels; level++)
+        {
+            using Mesh source = CrowdFigure.Build(level);
+            using Texture2D map = CrowdMorphMap.CreateMorphMapTexture(source);
+            var texels = map.pixels;
+            var rest = source.vertices;
+            for (int i = 0; i < batch.count; i += 97)
+            {
+                Matrix4x4 placed = batch.MatrixOf(i);
+                var (min, max) = batch.ReachOf(i);
+                for (int row = 0; row < CrowdFigure.ANIM_COUNT * CrowdMorphMap.RowsPerMotion; row++)
+                    for (int v = 0; v < rest.Length; v++)
+                    {
+                        Vector3 at = Vector3.Transform(rest[v] + CrowdMorphMap.Decode(texels[row * CrowdMorphMap.Size + v]), placed);
+                        Assert.True(Vector3.Min(at, min) == min && Vector3.Max(at, max) == max, $"level {level}, spectator {i}, row {row}, vertex {v} at {at} is outside {min}..{max}");
+                    }
+                Assert.True(Volume(max - min) < Volume(new Vector3(2 * ModelmanBatch.SpectatorReach)) / 4, $"spectator {i}'s box {min}..{max} is hardly tighter than his reach");
+            }
+        }
     }
 
     [Theory]

@@ -67,6 +67,29 @@ public static class CrowdMorphMap
     public static Vector3 Decode(Color c) => (new Vector3(c.R, c.G, c.B) / 255f - new Vector3(0.5f)) * 4f;
 
     /// <summary>
+    /// The box every vertex of <paramref name="mesh"/> stays in, in the figure's own space, in any
+    /// key as the shader reads it back from the map (the reachable rows all hold keys, and the
+    /// shader mixes two of them), widened by <paramref name="slack"/> for its rounding.
+    /// </summary>
+    public static (Vector3 min, Vector3 max) Reach(Mesh mesh, float slack)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var rest = mesh.vertices;
+        for (int s = 0; s < mesh.blendShapeCount; s++)
+        {
+            var deltas = mesh.GetBlendShapeDeltas(s);
+            for (int v = 0; v < rest.Length; v++)
+            {
+                Vector3 at = rest[v] + Decode(Encode(deltas[v]));
+                min = Vector3.Min(min, at);
+                max = Vector3.Max(max, at);
+            }
+        }
+        return (min - new Vector3(slack), max + new Vector3(slack));
+    }
+
+    /// <summary>
     /// The copy the crowd draws: the source's vertices, normals and triangles, its texture
     /// coordinates scaled to one cell of the 4 × 4 atlas, and second coordinates at the centre of
     /// each vertex's morph-map column in row 0.

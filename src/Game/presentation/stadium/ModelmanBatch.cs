@@ -19,6 +19,8 @@ public sealed class ModelmanBatch : IDisposable
     const float FigureReach = 1.2f;
     /// <summary>How far any vertex of a spectator, in any key, can reach from his position (the largest scale, raised arms): outside the view by this much, he is not drawn.</summary>
     public const float SpectatorReach = 2.5f;
+    /// <summary>What a figure's box is widened by for the shader's rounding of his keys.</summary>
+    public const float ReachSlack = 0.01f;
     static readonly Vector4 Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
     readonly Mesh[] m_meshes;
@@ -35,17 +37,23 @@ public sealed class ModelmanBatch : IDisposable
     float[] m_shownWeights = Array.Empty<float>();
     Vector4[] m_shownOffsets = Array.Empty<Vector4>(), m_shownColors = Array.Empty<Vector4>();
     bool[] m_inView = Array.Empty<bool>();
+    // Each spectator's box in the world: his figure's reach turned, scaled and placed as he sits,
+    // within SpectatorReach of his position. Outside the view, nothing of him can show.
+    readonly (Vector3 min, Vector3 max) m_figureReach;
+    Vector3[] m_reachMin = Array.Empty<Vector3>(), m_reachMax = Array.Empty<Vector3>();
     Vector3 m_centerPoint;
     Vector3 m_boundsMin, m_boundsMax;
     float m_diameter;
 
-    public ModelmanBatch(Mesh[] meshes, Material[] materials, bool home)
+    /// <summary>A batch drawing <paramref name="meshes"/>, one per level, whose vertices stay within <paramref name="figureReach"/> of a figure's own space in every key.</summary>
+    public ModelmanBatch(Mesh[] meshes, Material[] materials, bool home, (Vector3 min, Vector3 max) figureReach)
     {
         if (meshes.Length == 0 || meshes.Length != materials.Length)
             throw new ArgumentException("A batch needs one material per level of detail, and at least one level");
         m_meshes = meshes;
         m_materials = materials;
         m_home = home;
+        m_figureReach = figureReach;
     }
 
     public bool m_home { get; }
@@ -98,6 +106,7 @@ public sealed class ModelmanBatch : IDisposable
             m_colors[i] = ProbeColour();
         if (n > 0) m_props.SetVectorArray("_Color", m_colors);
         CalculateBounds();
+        CalculateReaches();
         m_shown?.Dispose();
         m_shownMatrices = new Matrix4x4[n];
         m_shownWeights = new float[n];
@@ -150,6 +159,31 @@ public sealed class ModelmanBatch : IDisposable
         m_diameter = ((m_boundsMax - m_boundsMin) / 2).Length();
     }
 
+    void CalculateReaches()
+    {
+        int n = m_matrixArray.Length;
+        m_reachMin = new Vector3[n];
+        m_reachMax = new Vector3[n];
+        var (min, max) = m_figureReach;
+        Vector3 centre = (min + max) / 2, half = (max - min) / 2;
+        var cube = new Vector3(SpectatorReach);
+        for (int i = 0; i < n; i++)
+        {
+            Matrix4x4 m = m_matrixArray[i];
+            Vector3 at = Vector3.Transform(centre, m);
+            var extent = new Vector3(
+                MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+                MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+                MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+            Vector3 position = m.Translation;
+            m_reachMin[i] = Vector3.Max(at - extent, position - cube);
+            m_reachMax[i] = Vector3.Min(at + extent, position + cube);
+        }
+    }
+
+    /// <summary>Spectator <paramref name="i"/>'s box in the world: nothing of him is drawn outside it.</summary>
+    public (Vector3 min, Vector3 max) ReachOf(int i) => (m_reachMin[i], m_reachMax[i]);
+
     /// <summary>The level a batch of <paramref name="diameter"/> at <paramref name="distance"/> is drawn at: 0 with the high-quality option, else the first whose screen fraction it exceeds, else the last.</summary>
     public static int LevelFor(float fieldOfView, float distance, float diameter, int levels, bool useHQLod)
     {
@@ -184,16 +218,14 @@ public sealed class ModelmanBatch : IDisposable
         return true;
     }
 
-    /// <summary>How many spectators are within <see cref="SpectatorReach"/> of the view; when not all, those are copied, in order, into the copies drawn in their place (sent again only when the set changed).</summary>
+    /// <summary>How many spectators' boxes (<see cref="ReachOf"/>) meet the view; when not all, those are copied, in order, into the copies drawn in their place (sent again only when the set changed).</summary>
     int InView(ReadOnlySpan<Plane> planes)
     {
-        var reach = new Vector3(SpectatorReach);
         int shown = 0;
         bool changed = false;
         for (int i = 0; i < m_matrixArray.Length; i++)
         {
-            Vector3 at = m_matrixArray[i].Translation;
-            bool inView = Frustum.TestBounds(planes, at - reach, at + reach);
+            bool inView = Frustum.TestBounds(planes, m_reachMin[i], m_reachMax[i]);
             changed |= inView != m_inView[i];
             m_inView[i] = inView;
             if (inView) shown++;
@@ -209,7 +241,8 @@ public sealed class ModelmanBatch : IDisposable
             m_shownColors[n] = m_colors[i];
             n++;
         }
-        m_shown!.Apply();
+        // Only the copies drawn are sent.
+        m_shown!.Apply(n);
         return shown;
     }
 }

@@ -53,6 +53,8 @@ public sealed class StadiumFiller_Batch : Renderer
     TeamInfo? m_home, m_away;
     bool m_optimize, m_simplifiedCrowd, m_useHQLod;
     Mesh[] m_lodMeshes = Array.Empty<Mesh>();
+    // Where any figure's vertices can reach in his own space, at any level and key.
+    (Vector3 min, Vector3 max) m_figureReach;
     Texture2D[] m_morphMapTextures = Array.Empty<Texture2D>();
     Texture2D? m_homeTexture, m_awayTexture;
     Material[] m_homeMaterials = Array.Empty<Material>(), m_awayMaterials = Array.Empty<Material>();
@@ -171,9 +173,12 @@ public sealed class StadiumFiller_Batch : Renderer
         if (m_lodMeshes.Length > 0) return;
         m_lodMeshes = new Mesh[CrowdFigure.levels];
         m_morphMapTextures = new Texture2D[CrowdFigure.levels];
+        m_figureReach = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         for (int level = 0; level < m_lodMeshes.Length; level++)
         {
             using Mesh source = CrowdFigure.Build(level);
+            var (min, max) = CrowdMorphMap.Reach(source, ModelmanBatch.ReachSlack);
+            m_figureReach = (Vector3.Min(m_figureReach.min, min), Vector3.Max(m_figureReach.max, max));
             Texture2D map = CrowdMorphMap.CreateMorphMapTexture(source).OwnedBy(this);
             // Nothing reads a map back once the crowd's shader has it.
             map.Apply(makeNoLongerReadable: true);
@@ -225,7 +230,7 @@ public sealed class StadiumFiller_Batch : Renderer
         m_batches.Clear();
         foreach (MidpointGizmo anchor in m_lodGroups)
         {
-            var batch = new ModelmanBatch(m_lodMeshes, anchor.m_away ? m_awayMaterials : m_homeMaterials, !anchor.m_away);
+            var batch = new ModelmanBatch(m_lodMeshes, anchor.m_away ? m_awayMaterials : m_homeMaterials, !anchor.m_away, m_figureReach);
             batch.SetCenterPoint(anchor.GetCenterPoint());
             batch.SetDebugColor(anchor.GetDebugColor());
             m_batches.Add(batch);
