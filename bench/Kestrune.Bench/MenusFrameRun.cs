@@ -9,7 +9,7 @@ namespace Kestrune.Bench;
 /// glows under four emitters of 200 particles. Mean and p95 frame times and
 /// bytes per frame, once each screen has settled: first headless (the UI's own work: layout, text,
 /// events and the draw calls it makes), then in a real window (with the graphics driver's share),
-/// each beside an empty frame of its platform. The headless goal is the UI's; the window's is the
+/// each beside an empty frame of its platform measured just before it. The headless goal is the UI's; the window's is the
 /// frame's multiple of the empty one and the main thread's time in the kernel. Start it with the "menus" command, under xvfb-run where there is no display.
 /// </summary>
 public static class MenusFrameRun
@@ -62,6 +62,8 @@ public static class MenusFrameRun
         bool held = true;
         foreach (string scene in Scenes)
         {
+            if (scene != Scenes[0])
+                rows.MeasureEmptyAgain();
             SceneManager.LoadScene(scene);
             for (int i = 0; i < rows.Warmup; i++) GameLoop.Step();
             held &= rows.Row(scene);

@@ -17,7 +17,7 @@ public sealed class UiFramePass
     readonly int _frames;
     readonly double _goalMs;
     readonly WindowGoal? _windowGoal;
-    readonly double _emptyMean;
+    double _emptyMean;
 
     public string Where { get; }
     public int Warmup { get; }
@@ -59,12 +59,23 @@ public sealed class UiFramePass
     static double MeasureEmpty(IPlatform platform, string where, int frames, int warmup)
     {
         GameLoop.Start(platform);
+        return MeasureEmptyFrames(where, frames, warmup);
+    }
+
+    static double MeasureEmptyFrames(string where, int frames, int warmup)
+    {
         SceneManager.LoadScene(EmptyBenchScene.Name);
         for (int i = 0; i < warmup; i++) GameLoop.Step();
         var (sample, cpu) = MeasureLoaded(frames);
         Print("empty frame, " + where, sample, 1, cpu);
         return sample.Mean;
     }
+
+    /// <summary>
+    /// Measures and prints the empty frame again, and judges the rows after it against this one: on
+    /// a busy machine the empty frame drifts over a run, so each screen is best set beside the one measured just before it.
+    /// </summary>
+    public void MeasureEmptyAgain() => _emptyMean = MeasureEmptyFrames(Where, _frames, Warmup);
 
     // The main thread's kernel share over the measured frames and its page faults a frame, and the
     // processor time of all the process's threads a frame (the rasterizer's too), which a busy machine moves less than the clock.

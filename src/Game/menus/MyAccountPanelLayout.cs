@@ -24,7 +24,7 @@ public static class MyAccountPanelLayout
         var lockImage = UiBuilder.Image("ChangeTeamLock", root.transform, new Vector2(580, 170), new Vector2(60, 60), new Color(40, 40, 40, 230));
         panel.m_changeTeamLock = lockImage.gameObject.AddComponent<UpgradeLock>();
         panel.m_changeTeamLock.m_text = UiBuilder.Label(lockImage.transform, "", 22);
-        var tutorial = UiBuilder.Control<Button>("ReplayTutorial", root.transform, new Vector2(280, 460), ButtonSize, Localization.Get("term_replay_tutorial_button"));
+        var tutorial = UiBuilder.TermControl<Button>("ReplayTutorial", root.transform, new Vector2(280, 460), ButtonSize, "term_replay_tutorial_button");
         tutorial.onClick.AddListener(panel.OnClick_ReplayTutorial);
         panel.m_replayTutorialButton = tutorial;
         return panel;

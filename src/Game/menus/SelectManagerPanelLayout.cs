@@ -16,7 +16,7 @@ public static class SelectManagerPanelLayout
     {
         var root = UiBuilder.Rect(name, parent, position, size);
         root.gameObject.AddComponent<ToggleGroup>();
-        UiBuilder.Label(UiBuilder.Rect("Title", root, new Vector2(40, 0), new Vector2(size.X - 80, 50)), Localization.Get("label_choose_manager"), 32, TextAlignment.Left);
+        UiBuilder.TermLabel(UiBuilder.Rect("Title", root, new Vector2(40, 0), new Vector2(size.X - 80, 50)), "label_choose_manager", 32, TextAlignment.Left);
         var portrait = UiBuilder.Image("Manager", root, new Vector2(40, 70), new Vector2(240, 240), Color.White);
         var level = Text(portrait.transform, "Leveltmp", new Vector2(0, 248), new Vector2(240, 30), 22, TextAlignment.Center);
         var grid = UiBuilder.Rect("Grid", root, new Vector2(320, 60), new Vector2(size.X - 360, 3 * Tile.Y + 24));

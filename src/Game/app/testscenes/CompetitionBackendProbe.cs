@@ -8,7 +8,7 @@ public sealed class CompetitionBackendProbe : Behaviour
 {
     public string m_scene = "";
     public Action? m_afterSignIn;
-    bool _started, _signedIn, _shown;
+    bool _started, _signedIn, _shown, _skipping, _skipWas;
 
     public void Print(string line) => Console.WriteLine(m_scene + ": " + line);
 
@@ -22,10 +22,31 @@ public sealed class CompetitionBackendProbe : Behaviour
         }
         if (_started || !ScenarioSignIn.Ready) return;
         _started = true;
+        // The screen opens over the menu, which sends a player still before the tutorial into its first
+        // match instead: this player is through both tutorials, for this sign-in only.
+        (_skipping, _skipWas, Debug.Tools.TutorialSkip.requested) = (true, Debug.Tools.TutorialSkip.requested, true);
         ScenarioSignIn.Start(m_scene, line =>
         {
+            StopSkipping();
             Print(line);
             _signedIn = true;
-        }, result => Print("FAILED sign-in: " + result));
+        }, result =>
+        {
+            StopSkipping();
+            Print("FAILED sign-in: " + result);
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        StopSkipping();
+        base.OnDestroy();
+    }
+
+    void StopSkipping()
+    {
+        if (!_skipping) return;
+        _skipping = false;
+        Debug.Tools.TutorialSkip.requested = _skipWas;
     }
 }

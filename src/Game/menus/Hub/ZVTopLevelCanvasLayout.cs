@@ -118,7 +118,7 @@ public static class ZVTopLevelCanvasLayout
         var leaguePos = UiBuilder.Label(UiBuilder.Rect("OnlineLeaguePos", fade, new Vector2(0, size.Y - 30), new Vector2(size.X, 28)), "", 20);
         if (button is MainMenuRankingButton ranking)
             (ranking.m_leagueNameText, ranking.m_leaguePosText) = (leagueName, leaguePos);
-        ((ILabelledControl)button).HoldLabel(UiBuilder.Label(button.transform, Localization.Get(term), fontSize));
+        ((ILabelledControl)button).HoldLabel(UiBuilder.TermLabel(button.transform, term, fontSize));
         var glow = UiBuilder.Image("GlowBorder", button.transform, new Vector2(-6, -6), size + new Vector2(12, 12), GlowColor);
         glow.raycastTarget = false;
         ((RectTransform)glow.transform).SetAsFirstSibling();

@@ -52,7 +52,7 @@ public static class SelectTeamPanelLayout
         panel.PanelType = type;
         panel.ParentCanvas = canvas as RectTransform;
         panel.m_helper = helper;
-        var back = UiBuilder.Control<CancelableButton>("Back", root, new Vector2(40, 476), new Vector2(300, 56), Localization.Get("button_back"));
+        var back = UiBuilder.TermControl<CancelableButton>("Back", root, new Vector2(40, 476), new Vector2(300, 56), "button_back");
         back.onClick.AddListener(() => panel.BackPressed());
         panel.m_backButton = back;
         var proceed = UiBuilder.Control<CancelableButton>("Proceed", root, new Vector2(940, 476), new Vector2(300, 56), Localization.Get("button_select"));

@@ -27,17 +27,17 @@ public static class TutorialProgressLayout
         panel.m_badge = Hud.HudScreenBuilder.Badge("Badge", root, new Vector2(580, 40), 120, false);
         var logo = UiBuilder.Label(UiBuilder.Rect("Logo", root, new Vector2(440, 20), new Vector2(400, 60)), "Kestrune Football", 40);
         panel.m_logo = logo.gameObject;
-        var proceed = Button(root, "ProceedButton", Localization.Get("button_continue"), new Vector2(700, 640), panel.Proceed);
+        var proceed = Button(root, "ProceedButton", "button_continue", new Vector2(700, 640), panel.Proceed);
         panel.m_proceedButton = proceed;
-        panel.m_skipButton = Button(root, "SkipButton", Localization.Get("button_skip"), new Vector2(40, 640), panel.Skip).gameObject;
+        panel.m_skipButton = Button(root, "SkipButton", "button_skip", new Vector2(40, 640), panel.Skip).gameObject;
         foreach (GameObject o in new[] { info.gameObject, panel.m_badge.gameObject, logo.gameObject }) o.SetActive(false);
         root.gameObject.SetActive(false);
         return panel;
     }
 
-    static Button Button(Transform root, string name, string label, Vector2 at, Action onClick)
+    static Button Button(Transform root, string name, string term, Vector2 at, Action onClick)
     {
-        var button = UiBuilder.Control<Button>(name, root, at, new Vector2(200, 56), label);
+        var button = UiBuilder.TermControl<Button>(name, root, at, new Vector2(200, 56), term);
         button.onClick.AddListener(() => onClick());
         return button;
     }

@@ -156,6 +156,25 @@ public sealed class ZVTopLevelCanvasTests : IDisposable
     }
 
     [Fact]
+    public void The_hub_captions_follow_a_change_of_language()
+    {
+        TermSheetFile.LoadShipped();
+        _hub.gameObject.SetActive(true);
+        var messages = Array.Find(_hub.GetComponentsInChildren<MainMenuButton>(true), b => b.gameObject.name == "Messages")!;
+        try
+        {
+            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+            Assert.Equal("活动", messages.label!.text);
+            LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
+            Assert.Equal("Events", messages.label!.text);
+        }
+        finally
+        {
+            Kestrune.Game.Tests.App.Sweep.ShownLanguage.Leave();
+        }
+    }
+
+    [Fact]
     public void An_expired_streak_timer_blinks_play_now_every_third_of_a_second()
     {
         WinStreakHelper.Forget();
