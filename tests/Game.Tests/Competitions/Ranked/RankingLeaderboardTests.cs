@@ -129,6 +129,20 @@ public sealed class RankingLeaderboardTests : IDisposable
         }
     }
 
+    // Back from a match the board opens again with its league tab still on: it loads again, not "Loading..." for good.
+    [Fact]
+    public void A_second_visit_loads_the_board_again()
+    {
+        _board.League(2, 12);
+        RankingPanel panel = Panel();
+        _board.League(1, 12);
+        _board.calls.Clear();
+        panel.Init();
+        Assert.Equal(new[] { "LEAGUE 3", "around LEAGUE 20" }, _board.calls);
+        Assert.Equal(0, Table(panel).m_myRow);
+        Assert.True(Interactable(Table(panel)));
+    }
+
     // A gamer without a club reads as such: no badge, no code, and no row of a team that does not exist.
     [Fact]
     public void A_gamer_without_a_club_is_listed_as_without_one()

@@ -116,9 +116,9 @@ public sealed partial class RankingPanelTable : SubPanel, IDataTableSelectionLis
         SetLeague(Storage.league);
         SetWDL(Storage.wins, Storage.draws, Storage.losses);
         m_table?.gameObject.SetActive(true);
-        // Off and on again, so the league tab's handler runs even when it was on already.
-        m_leagueTab?.SetIsOnWithoutNotify(false);
-        if (m_leagueTab != null) m_leagueTab.isOn = true;
+        // The league tab's handler loads the table; a tab on already, as on a second visit, is loaded here:
+        // its group keeps one tab on, so it cannot be switched off and on again.
+        if (m_leagueTab is { isOn: false } league) league.isOn = true;
         else ShowRanking(RankingType.LEAGUE);
     }
 
