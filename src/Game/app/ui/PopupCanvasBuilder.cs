@@ -1,8 +1,8 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Hud.Tactics;
@@ -55,7 +55,8 @@ public static class PopupCanvasBuilder
 
     static CancelableButton Button(Transform panel, string name, float x, string term, Action onClick)
     {
-        var button = UiBuilder.Control<CancelableButton>(name, panel, new Vector2(x, PanelSize.Y - ButtonSize.Y - 24), ButtonSize, Localization.Get(term));
+        // A localised label: a language chosen during the session shows on the popups built before it.
+        var button = UiBuilder.TermControl<CancelableButton>(name, panel, new Vector2(x, PanelSize.Y - ButtonSize.Y - 24), ButtonSize, term);
         button.onClick.AddListener(onClick);
         return button;
     }
@@ -109,7 +110,7 @@ public static class PopupCanvasBuilder
         input.InputField = field;
         var error = Text(panel, "ErrorMsg", 210, 60, 22);
         error.color = UIConstants.SS_TEXT_WARNING;
-        error.text = Localization.Get("term_name_too_short");
+        error.gameObject.AddComponent<LocalizedText>().term = "term_name_too_short";
         input.ErrorMsg = error.transform.parent!.gameObject;
         input.ErrorMsg.SetActive(false);
         input.OKButton = Button(panel, "OK", (PanelSize.X - ButtonSize.X) / 2, "button_ok", input.OnSubmitName);
