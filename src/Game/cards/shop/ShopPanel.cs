@@ -302,7 +302,7 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
         Server.ConsumeVirtualGood(id, 1, (consumed, rewards) => Consumed(id, consumed, rewards));
     }
 
-    void Consumed(string id, AsyncResult result, List<ReceivedReward>? rewards)
+    internal void Consumed(string id, AsyncResult result, List<ReceivedReward>? rewards)
     {
         Log.System("ShopPanel: PurchaseItem() Consuming " + id + " " + result.message);
         MetaAnalytics.ConsumeResult(id, result.code);
@@ -311,9 +311,10 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
             ShowRewards(rewards, RewardsCollected);
             return;
         }
-        // Paid for but not opened: the good stays held on the backend and the next opening of the shop opens it.
+        // Paid for but not opened: the good stays held on the backend and the next opening of the shop opens it,
+        // which the player is told (not that he was not charged: he was).
         Resume();
-        PopupCanvas.s_instance?.InfoPanel?.Show(ScriptLocalization.shop_purchase_failed, _ => { });
+        PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get("shop_purchase_kept"), _ => { });
         Log.Warning("ShopPanel: PurchaseItem() " + id + " was bought but not opened: " + result.message);
     }
 

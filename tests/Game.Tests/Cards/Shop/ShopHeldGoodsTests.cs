@@ -1,5 +1,6 @@
 using System;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
@@ -50,5 +51,18 @@ public sealed class ShopHeldGoodsTests : IDisposable
         // Nothing is held any more: another visit opens nothing.
         shop.ConsumeHeldGoods();
         Assert.Equal(0, shop.PendingConsumes);
+    }
+
+    // Paid for but not opened: the player is told it is kept for the next visit, never that he was not charged.
+    [Fact]
+    public void A_pack_paid_for_but_not_opened_is_said_to_be_kept()
+    {
+        TermSheetFile.LoadShipped();
+        PopupCanvas.s_instance = PopupCanvasBuilder.Build();
+        ShopPanel shop = ShopLayout.Build(UiBuilder.Canvas("SHOP")).m_shopPanel!;
+        shop.Consumed("PACK_BRONZE", AsyncResult.GENERIC_ERROR, null);
+        InfoPanel info = PopupCanvas.s_instance!.InfoPanel!;
+        Assert.True(info.gameObject.activeSelf);
+        Assert.Equal("Your purchase is kept: it opens the next time you visit the shop.", info.Title!.text);
     }
 }
