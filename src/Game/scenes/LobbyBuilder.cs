@@ -54,7 +54,7 @@ public static class LobbyBuilder
 
     static CancelableButton Button(Transform parent, string name, Vector2 at, string term, Action onClick)
     {
-        var b = UiBuilder.Control<CancelableButton>(name, parent, at, new Vector2(360, 70), Localization.Get(term));
+        var b = UiBuilder.TermControl<CancelableButton>(name, parent, at, new Vector2(360, 70), term);
         b.onClick.AddListener(() => onClick());
         return b;
     }
@@ -115,7 +115,7 @@ public static class LobbyBuilder
         var create = UiBuilder.Image("CreateMatchPopup", t, new Vector2(340, 120), new Vector2(600, 300), UiBuilder.Panel);
         var createPopup = create.gameObject.AddComponent<CreateMatchPopup>();
         createPopup.m_matchID = UiBuilder.Label(UiBuilder.Rect("MatchID", create.transform, new Vector2(0, 40), new Vector2(600, 80)), "", 60);
-        createPopup.m_infoText = UiBuilder.Label(UiBuilder.Rect("Info", create.transform, new Vector2(0, 130), new Vector2(600, 60)), Localization.Get("term_pvp_share_code"), 22);
+        createPopup.m_infoText = UiBuilder.TermLabel(UiBuilder.Rect("Info", create.transform, new Vector2(0, 130), new Vector2(600, 60)), "term_pvp_share_code", 22);
         createPopup.m_spinner = UiBuilder.Label(UiBuilder.Rect("Spinner", create.transform, new Vector2(0, 40), new Vector2(600, 80)), "...", 40).gameObject;
         createPopup.m_cancelButton = Button(create.transform, "Cancel", new Vector2(120, 210), "button_cancel", createPopup.CancelClicked);
         createPopup.m_parent = panel;

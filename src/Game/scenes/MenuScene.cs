@@ -117,7 +117,7 @@ public sealed class MenuScene : ISceneBuilder
     static MainMenuPanel Placeholder(Transform canvas)
     {
         var panel = canvas.gameObject.AddComponent<MainMenuPanel>();
-        var back = UiBuilder.Control<CancelableButton>("Back", canvas, new Vector2(40, 620), new Vector2(300, 56), Localization.Get("button_back"));
+        var back = UiBuilder.TermControl<CancelableButton>("Back", canvas, new Vector2(40, 620), new Vector2(300, 56), "button_back");
         back.onClick.AddListener(() => MenuEntryPoint.s_mainMenu?.GoToMainMenu());
         panel.m_backButton = back;
         panel.m_activateMe = back.gameObject;
@@ -186,7 +186,7 @@ public sealed class MenuScene : ISceneBuilder
         menu.m_coinCounter = Counter(bar, "Coins", 760, Currency.GetSymbol(CurrencyType.COINS), static () => Wallet(CurrencyType.COINS));
         menu.m_tokenCounter = Counter(bar, "Tokens", 900, Currency.GetSymbol(CurrencyType.TOKENS), static () => Wallet(CurrencyType.TOKENS));
         menu.m_cardCounter = Counter(bar, "Cards", 1040, Currency.CardsSymbol, static () => Storage.PlayersOnlineTeam?.Players?.Length ?? 0);
-        menu.m_loginText = UiBuilder.Label(UiBuilder.Rect("LoggingIn", bar, new Vector2(760, 25), new Vector2(400, 40)), Localization.Get("label_connecting"), 22).gameObject;
+        menu.m_loginText = UiBuilder.TermLabel(UiBuilder.Rect("LoggingIn", bar, new Vector2(760, 25), new Vector2(400, 40)), "label_connecting", 22).gameObject;
         // Nothing of the bar shows until the menu starts (a cloud prompt may hold it back): the handler then decides.
         menu.ShowLoggingIn(false);
         return menu;
@@ -241,7 +241,7 @@ public sealed class MenuScene : ISceneBuilder
             pages._subPages[p] = page.gameObject.AddComponent<InfoOverlayPage>();
             foreach (var b in pageBubbles[p])
             {
-                var bubble = UiBuilder.Control<Button>("Bubble", page, b.position - new Vector2(0, 90), b.size, Localization.Get(b.term));
+                var bubble = UiBuilder.TermControl<Button>("Bubble", page, b.position - new Vector2(0, 90), b.size, b.term);
                 var clicked = bubble.gameObject.AddComponent<SpeechBubbleClicked>();
                 bubble.onClick.AddListener(clicked.OnClickOnBubble);
                 bubble.gameObject.AddComponent<InfoOverlayBubble>();
@@ -318,7 +318,7 @@ public sealed class MenuScene : ISceneBuilder
         var entry = root.gameObject.AddComponent<MenuEntryPoint>();
         entry.m_connectionBgr = banner.gameObject;
         entry.m_connectionText = UiBuilder.Label(banner.transform, "", 20);
-        entry.m_signingIn = UiBuilder.Label(UiBuilder.Rect("SigningIn", root, new Vector2(440, 640), new Vector2(400, 36)), Localization.Get("label_connecting"), 20).gameObject;
+        entry.m_signingIn = UiBuilder.TermLabel(UiBuilder.Rect("SigningIn", root, new Vector2(440, 640), new Vector2(400, 36)), "label_connecting", 20).gameObject;
         entry.m_debug = UiBuilder.Label(UiBuilder.Rect("Debug", root, new Vector2(10, 690), new Vector2(400, 30)), "", 14, TextAlignment.Left);
         entry.m_popUp = popups;
         entry.m_zvMenu = menu;

@@ -119,6 +119,25 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         Assert.Equal(LobbyCanvasState.SELECT_FRIENDLY_MODE, _lobby.m_state);
     }
 
+    [Fact]
+    public void The_mode_steps_buttons_follow_a_change_of_language()
+    {
+        TermSheetFile.LoadShipped();
+        UiEventSystem.Ensure();
+        _lobby.OnBecameActive("");
+        GameLoop.Step();
+        SelectPVPModePanel modes = _lobby.m_selectPVPModePanelZV!;
+        try
+        {
+            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+            Assert.Equal(("单人模式", "局域网"), (modes.m_singlePlayer!.GetComponentInChildren<UiText>()!.text, modes.m_wifi!.GetComponentInChildren<UiText>()!.text));
+        }
+        finally
+        {
+            Kestrune.Game.Tests.App.Sweep.ShownLanguage.Leave();
+        }
+    }
+
     [Theory]
     [InlineData("one player, clubs", LobbyCanvasState.SELECT_TEAMS_SP_CLUB, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_SP_CLUB)]
     [InlineData("one player, national teams", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL, false, "", "label_cpu", LobbyCanvasState.SELECT_TEAMS_SP_NATIONAL)]

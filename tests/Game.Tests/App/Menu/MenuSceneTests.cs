@@ -2,6 +2,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus.ZVMenus;
@@ -55,6 +56,30 @@ public sealed class MenuSceneTests
         }
         finally
         {
+            MenuEntryPoint.Forget();
+            GlobalStateManager.ForgetMyTeamProcessor();
+        }
+    }
+
+    [Fact]
+    public void The_top_bars_connecting_text_follows_a_change_of_language()
+    {
+        MenuEntryPoint.Forget();
+        GlobalStateManager.ForgetMyTeamProcessor();
+        try
+        {
+            using var run = new FlowTestRun();
+            run.UntilIdleInSplash();
+            FlowController.SetState(FlowState.NEW_MENU, false, "test");
+            run.Until(() => MenuEntryPoint.s_mainMenu?.currentState == MainMenuState.ZV_RANKING);
+            var menu = (MainMenuHandlerZV)MenuEntryPoint.s_mainMenu!;
+            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+            menu.ShowLoggingIn(true);
+            Assert.Equal("正在连接……", menu.m_loginText!.GetComponent<UiText>()!.text);
+        }
+        finally
+        {
+            Sweep.ShownLanguage.Leave();
             MenuEntryPoint.Forget();
             GlobalStateManager.ForgetMyTeamProcessor();
         }
