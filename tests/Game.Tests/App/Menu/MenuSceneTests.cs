@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
@@ -15,8 +16,8 @@ namespace Kestrune.Game.Tests.App.Menu;
 [Collection(GlobalStateCollection.Name)]
 public sealed class MenuSceneTests
 {
-    [Fact]
-    public void A_new_player_reaches_the_ranked_tab_with_the_top_bar_hidden()
+    // The menu as the flow loads it after the splash, once at the ranked tab; the splash's event system with it.
+    static void InFreshMenu(Action<FlowTestRun, EventSystem?> test)
     {
         MenuEntryPoint.Forget();
         GlobalStateManager.ForgetMyTeamProcessor();
@@ -27,6 +28,18 @@ public sealed class MenuSceneTests
             var splashEvents = EventSystem.current;
             FlowController.SetState(FlowState.NEW_MENU, false, "test");
             run.Until(() => MenuEntryPoint.s_mainMenu?.currentState == MainMenuState.ZV_RANKING);
+            test(run, splashEvents);
+        }
+        finally
+        {
+            MenuEntryPoint.Forget();
+            GlobalStateManager.ForgetMyTeamProcessor();
+        }
+    }
+
+    [Fact]
+    public void A_new_player_reaches_the_ranked_tab_with_the_top_bar_hidden() => InFreshMenu((run, splashEvents) =>
+        {
             Assert.True(run.FrameOf("MainMenuHandler: ResetTutorial() Resetting MyTeamProcessor to tutorial") > 0);
             // The tab starts the tutorial, which opens with its first lesson.
             Assert.Equal("TUTORIAL_PLAY_GAME_01", Storage.rankingState);
@@ -53,35 +66,21 @@ public sealed class MenuSceneTests
             Storage.coins = 480;
             run.Frames(1);
             Assert.EndsWith(" 480", coins.m_text.text);
-        }
-        finally
-        {
-            MenuEntryPoint.Forget();
-            GlobalStateManager.ForgetMyTeamProcessor();
-        }
-    }
+        });
 
     [Fact]
-    public void The_top_bars_connecting_text_follows_a_change_of_language()
-    {
-        MenuEntryPoint.Forget();
-        GlobalStateManager.ForgetMyTeamProcessor();
-        try
+    public void The_top_bars_connecting_text_follows_a_change_of_language() => InFreshMenu((_, _) =>
         {
-            using var run = new FlowTestRun();
-            run.UntilIdleInSplash();
-            FlowController.SetState(FlowState.NEW_MENU, false, "test");
-            run.Until(() => MenuEntryPoint.s_mainMenu?.currentState == MainMenuState.ZV_RANKING);
             var menu = (MainMenuHandlerZV)MenuEntryPoint.s_mainMenu!;
-            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
-            menu.ShowLoggingIn(true);
-            Assert.Equal("正在连接……", menu.m_loginText!.GetComponent<UiText>()!.text);
-        }
-        finally
-        {
-            Sweep.ShownLanguage.Leave();
-            MenuEntryPoint.Forget();
-            GlobalStateManager.ForgetMyTeamProcessor();
-        }
-    }
+            try
+            {
+                LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+                menu.ShowLoggingIn(true);
+                Assert.Equal("正在连接……", menu.m_loginText!.GetComponent<UiText>()!.text);
+            }
+            finally
+            {
+                Sweep.ShownLanguage.Leave();
+            }
+        });
 }
