@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.Menus.Lobby;
@@ -33,7 +32,7 @@ public static class WifiLobbyPanelLayout
     }
 
     static void Heading(Transform root, string term, float x) =>
-        UiBuilder.Label(UiBuilder.Rect("Heading", root, new Vector2(x, 0), new Vector2(TableSize.X, 44)), Localization.Get(term), 26, TextAlignment.Left);
+        UiBuilder.TermLabel(UiBuilder.Rect("Heading", root, new Vector2(x, 0), new Vector2(TableSize.X, 44)), term, 26, TextAlignment.Left);
 
     static DataTable Table(Transform root, string name, float x, WifiLobbyPanel listener)
     {
@@ -48,7 +47,7 @@ public static class WifiLobbyPanelLayout
 
     static Button Button(Transform root, string name, Vector2 at, string term, Action onClick)
     {
-        var button = UiBuilder.Control<CancelableButton>(name, root, at, ButtonSize, Localization.Get(term));
+        var button = UiBuilder.TermControl<CancelableButton>(name, root, at, ButtonSize, term);
         button.onClick.AddListener(() => onClick());
         return button;
     }
