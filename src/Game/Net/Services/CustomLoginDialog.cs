@@ -40,7 +40,6 @@ public sealed class CustomLoginDialog : Behaviour
     GameObject? _registerButton;
     GameObject? _registerUserNamePrompt;
     GameObject? _registerUser;
-    UiText? _userNamePrompt;
     UiText? _caption;
     InputField? _loginUserField;
     InputField? _loginPasswordField;
@@ -133,7 +132,6 @@ public sealed class CustomLoginDialog : Behaviour
         _loginButton = GameObject.Find(GUI_CUSTOM_LOGIN_BUTTON);
         _registerButton = GameObject.Find(GUI_REGISTER_BUTTON);
         _caption = Child<UiText>(GUI_CUSTOM_LOGIN_PANEL + "/KestruneNetwork");
-        _userNamePrompt = Child<UiText>(GUI_CUSTOM_LOGIN_PANEL + "/UserNamePrompt");
         _loginUserField = Child<InputField>(GUI_CUSTOM_LOGIN_PANEL + "/LoginUserName");
         _loginPasswordField = Child<InputField>(GUI_CUSTOM_LOGIN_PANEL + "/LoginPassword");
         _loginRememberToggle = Child<Toggle>(GUI_CUSTOM_LOGIN_PANEL + "/RememberToggle");
@@ -154,7 +152,6 @@ public sealed class CustomLoginDialog : Behaviour
         // Registration asks only for the address and the password.
         _registerUser.SetActiveIfAny(false);
         _registerUserNamePrompt.SetActiveIfAny(false);
-        _userNamePrompt.SetLocalizedText("login_email");
         if (_loginUserField != null) _loginUserField.characterValidation = CharacterValidation.EmailAddress;
         _errorMsg?.gameObject.SetActive(false);
         _errorPanel.SetActiveIfAny(false);

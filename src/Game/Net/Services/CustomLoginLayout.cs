@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.Net.Services;
@@ -26,11 +26,11 @@ public static class CustomLoginLayout
         Field(login, "LoginUserName", 100, false);
         Prompt(login, "PasswordPrompt", 170, "login_password");
         Field(login, "LoginPassword", 170, true);
-        UiBuilder.Control<Toggle>("RememberToggle", login, new Vector2(240, 240), new Vector2(360, 44), Localization.Get("login_remember"));
+        UiBuilder.TermControl<Toggle>("RememberToggle", login, new Vector2(240, 240), new Vector2(360, 44), "login_remember");
         ButtonRow(login, ("CustomLogin", "button_login"), ("RegisterButton", "button_register"), ("CancelLogin", "button_cancel"));
 
         var register = Panel(canvas, "CustomRegisterPanel");
-        Caption(register, "RegisterCaption", 16).text = Localization.Get("login_register_title");
+        Caption(register, "RegisterCaption", 16).gameObject.AddComponent<LocalizedText>().term = "login_register_title";
         Prompt(register, "UserNamePrompt", 80, "login_email");
         Field(register, "RegisterUserName", 80, false);
         Prompt(register, "EmailPrompt", 150, "login_email");
@@ -55,7 +55,7 @@ public static class CustomLoginLayout
         UiBuilder.Label(UiBuilder.Rect(name, panel, new Vector2(20, y), new Vector2(PanelSize.X - 40, 60)), "", 30, TextAlignment.Center);
 
     static UiText Prompt(Transform panel, string name, float y, string term) =>
-        UiBuilder.Label(UiBuilder.Rect(name, panel, new Vector2(20, y), new Vector2(200, FieldSize.Y)), Localization.Get(term), 22, TextAlignment.Left);
+        UiBuilder.TermLabel(UiBuilder.Rect(name, panel, new Vector2(20, y), new Vector2(200, FieldSize.Y)), term, 22, TextAlignment.Left);
 
     // A password field shows one star a character and never its text.
     static InputField Field(Transform panel, string name, float y, bool password)
@@ -73,6 +73,6 @@ public static class CustomLoginLayout
     {
         float gap = (PanelSize.X - buttons.Length * ButtonSize.X) / (buttons.Length + 1);
         for (int i = 0; i < buttons.Length; i++)
-            UiBuilder.Control<Button>(buttons[i].name, panel, new Vector2(gap + i * (ButtonSize.X + gap), PanelSize.Y - ButtonSize.Y - 24), ButtonSize, Localization.Get(buttons[i].term));
+            UiBuilder.TermControl<Button>(buttons[i].name, panel, new Vector2(gap + i * (ButtonSize.X + gap), PanelSize.Y - ButtonSize.Y - 24), ButtonSize, buttons[i].term);
     }
 }

@@ -79,6 +79,9 @@ public sealed class TugOfWarView : GenericView
         m_animation ??= gameObject.GetComponent<UiAnimator>();
         m_aStart = m_bStart = m_aEnd = m_bEnd = 0;
         m_tug?.SetTime(0);
+        // Opened again, the empty bar tells no outcome until the new state has come.
+        m_tug?.m_situationText.SetTextIfAny("");
+        m_tug?.m_finalResultText.SetTextIfAny("");
         if (m_animation != null && m_animation.HasState(InitClipName))
             m_animation.Play(InitClipName);
         m_text1.SetTextIfAny(Localization.Get("term_match_clubmatch"));

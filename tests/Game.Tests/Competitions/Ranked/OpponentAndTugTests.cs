@@ -231,6 +231,32 @@ public sealed class OpponentAndTugTests : IDisposable
         }
     }
 
+    // Bar 400 wide, draw band 180 to 220; 10341 is home, 10328 away. The player's club is always A, on the left.
+    [Theory]
+    [InlineData(30, 10, true, 300f, "term_club_clash_player_team_winning", 10341)]
+    [InlineData(12, 0, false, 0f, "term_club_clash_player_team_winning", 10341)]
+    [InlineData(10, 30, true, 100f, "term_club_clash_player_team_winning", 10328)]
+    [InlineData(0, 12, false, 400f, "term_club_clash_player_team_winning", 10328)]
+    [InlineData(0, 0, true, 200f, "term_club_clash_match_drawn", 0)]
+    [InlineData(0, 0, false, 200f, "term_club_clash_match_drawn", 0)]
+    [InlineData(7, 7, false, 200f, "term_club_clash_match_drawn", 0)]
+    public void The_tab_tells_the_club_ahead_as_winning_a_level_score_as_drawn_and_nothing_before_the_state_arrives(
+        int home, int away, bool userIsHome, float aWidth, string outcome, int winner)
+    {
+        TugOfWarView view = Tug(false);
+        view.Init();
+        view.SetData(Clash(home, away, 0, 0, 0, userIsHome: userIsHome));
+        TugOfWarTug tug = view.m_tug!;
+        Assert.Equal((aWidth, 400f - aWidth), (tug.m_teamATarget, tug.m_teamBTarget));
+        Assert.Equal(outcome, tug.Outcome);
+        if (winner != 0) Assert.Equal(TeamData.instance!.GetTeamByID(winner)!.teamName, LanguageUpdate.ParameterValue("WINNAME"));
+        Assert.Equal(Localization.Get(outcome), tug.m_situationText!.text);
+
+        // Opened again, the tab tells no outcome until the new state has come.
+        view.Init();
+        Assert.Equal(("", ""), (tug.m_situationText.text, tug.m_finalResultText!.text));
+    }
+
     sealed class Near : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) < 0.05f;

@@ -56,6 +56,24 @@ public sealed class CustomLoginDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_dialogs_prompts_and_buttons_follow_a_change_of_language()
+    {
+        CustomLoginDialog.Spawn("", _heard.Add, "test");
+        UiText Label(string path) => Dialog.transform.Find(path)!.gameObject.GetComponentInChildren<UiText>()!;
+        try
+        {
+            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+            Assert.Equal(("电子邮箱", "记住我"), (Label("CustomLoginPanel/UserNamePrompt").text, Label("CustomLoginPanel/RememberToggle").text));
+            CustomLoginDialog.SpawnRegistrationOnly(_heard.Add, "test");
+            Assert.Equal("创建账户", Label("CustomRegisterPanel/RegisterCaption").text);
+        }
+        finally
+        {
+            Kestrune.Game.Tests.App.Sweep.ShownLanguage.Leave();
+        }
+    }
+
+    [Fact]
     public void Registration_needs_two_equal_passwords_and_no_path_lets_the_password_out()
     {
         CustomLoginDialog.SpawnRegistrationOnly(_heard.Add, "test");
