@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
@@ -43,6 +44,9 @@ public class ZVCardHandlingPanel : SubPanel, IPlayerCardListener
         base.HideCanvas();
         m_cards?.HideCanvas();
     }
+
+    /// <summary>The reward popup's title after a sale: one card sold reads as one.</summary>
+    public static string SoldTitle(int cards) => Localization.Get(cards == 1 ? "term_card_sold" : "term_cards_sold");
 
     /// <summary>
     /// Hides the screen and shows the rewards in the reward popup (<paramref name="popup"/>, else the popup

@@ -144,7 +144,7 @@ public sealed partial class ZVMyTeamPanel
             ShowConnectionError(AfterSell);
             return;
         }
-        ShowRewards(m_rewardPanel.IsAlive() ? m_rewardPanel : EngineObject.FindObjectOfType<RewardPanel>(), Localization.Get("term_cards_sold"), rewards, _ => AfterSell());
+        ShowRewards(m_rewardPanel.IsAlive() ? m_rewardPanel : EngineObject.FindObjectOfType<RewardPanel>(), SoldTitle(1), rewards, _ => AfterSell());
     }
 
     void AfterSell()

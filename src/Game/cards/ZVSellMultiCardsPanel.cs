@@ -37,6 +37,8 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
     /// <summary>The reward popup; the popup canvas's when not set.</summary>
     public RewardPanel? m_rewardPanel;
     bool m_pending;
+    // How many cards the sale under way sells, for its popup's title.
+    int m_selling;
 
     public bool Pending => m_pending;
 
@@ -165,6 +167,7 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
             return;
         MetaAnalytics.MultiSellComplete(ids.Count, m_totalPriceForAnalytics);
         SetPending(true);
+        m_selling = ids.Count;
         squad.SellPlayers(ids, (result, rewards) =>
         {
             SetPending(false);
@@ -197,7 +200,7 @@ public sealed class ZVSellMultiCardsPanel : ZVCardHandlingPanel
             });
             return;
         }
-        ShowRewards(m_rewardPanel, Localization.Get("term_cards_sold"), receivedRewards, GoBack);
+        ShowRewards(m_rewardPanel, SoldTitle(m_selling), receivedRewards, GoBack);
     }
 
     public void GoBack(object? result)

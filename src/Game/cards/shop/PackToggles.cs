@@ -11,8 +11,16 @@ using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Cards.Shop;
 
-/// <summary>A token pack: name and picture, no price.</summary>
-public sealed class TokenPackToggle : ShopItemToggle { }
+/// <summary>A token pack: name and picture, what it holds, and its price unless it is bought with money.</summary>
+public sealed class TokenPackToggle : ShopItemToggle
+{
+    public override void SetData(VirtualGood good)
+    {
+        base.SetData(good);
+        ShowPriceInCoinsOrTokens(good);
+        Count = ContentsText(good);
+    }
+}
 
 /// <summary>A coin pack: name and picture, its price and what it holds.</summary>
 public sealed class CurrencyPackToggle : ShopItemToggle
@@ -21,7 +29,7 @@ public sealed class CurrencyPackToggle : ShopItemToggle
     {
         base.SetData(good);
         Price = PriceText(good);
-        Count = LocalizeItemName((good.shortCode ?? "") + "_desc");
+        Count = ContentsText(good);
     }
 }
 
@@ -49,7 +57,7 @@ public sealed class CardPackToggle : ShopItemToggle
             if (hasFlag)
                 flag.SetAbbreviation(abbreviation);
         }
-        string desc = LocalizeItemName((good.shortCode ?? "") + "_desc");
+        string desc = ContentsText(good);
         string count = good.GetProperty("count", "1"), logo = good.GetProperty("logo", "WORLD"), gfx = good.GetProperty("gfx", "WORLD");
         FindAndAssignGfx(m_image, logo + "_" + count, m_imageIDs, m_images, false);
         FindAndAssignGfx(m_topImage, gfx, m_topImageIDs, m_topImages, false);
@@ -118,7 +126,7 @@ public sealed class CardPackToggle : ShopItemToggle
     }
 }
 
-/// <summary>A gift offer: name and picture, the coins, tokens and card it holds; a drag on it scrolls the list.</summary>
+/// <summary>A gift offer: name and picture, the coins, tokens and card it holds, its price unless it is bought with money; a drag on it scrolls the list.</summary>
 public sealed class GiftPackToggle : ShopItemToggle, IDragListener
 {
     public UiText? m_coinCount, m_tokenCount;
@@ -130,6 +138,7 @@ public sealed class GiftPackToggle : ShopItemToggle, IDragListener
         if (m_playerCard != null)
             m_playerCard.m_passThruDrag = this;
         SetIdAndLabel(good);
+        ShowPriceInCoinsOrTokens(good);
         if (good.reward != null)
             ParseReward(good.reward);
         m_fx?.SetActive(IsInteractable());

@@ -100,6 +100,16 @@ public class ShopItemToggle : ItemSelectorToggle
         return string.IsNullOrEmpty(good.currency) ? price : Currency.GetSymbol(good.currency) + " " + GetColorString(good.currency) + price;
     }
 
+    /// <summary>What the good holds, as its description term words it.</summary>
+    protected static string ContentsText(VirtualGood good) => LocalizeItemName((good.shortCode ?? "") + "_desc");
+
+    /// <summary>The price of a good paid in coins or tokens; one bought with money shows none here.</summary>
+    protected void ShowPriceInCoinsOrTokens(VirtualGood good)
+    {
+        if (good.purchaseType != PurchaseType.REAL_MONEY)
+            Price = PriceText(good);
+    }
+
     /// <summary>Shows the picture whose key is the last equal to <paramref name="name"/>; without one, hides the image or shows the default.</summary>
     public static void FindAndAssignGfx(Image? what, string name, string[] names, Texture[] sprites, bool disableUI)
     {

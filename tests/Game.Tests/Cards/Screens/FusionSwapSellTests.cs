@@ -298,6 +298,7 @@ public sealed class FusionSwapSellTests : IDisposable
         Assert.Equal(20, Squad.PlayerCount);
         RewardPanel popup = PopupCanvas.s_instance!.RewardPanel!;
         Assert.True(popup.IsOpen);
+        Assert.Equal(Localization.Get("term_cards_sold"), popup.Title!.text);
         ReceivedReward paid = Assert.Single(taken);
         Assert.Equal((RewardType.CURRENCY, "TOKENS", price, tokens + price), (paid.type, paid.shortCode, paid.intValue1, CardScreenRun.Tokens));
         popup.Next();
@@ -329,6 +330,8 @@ public sealed class FusionSwapSellTests : IDisposable
         run.Run.Until(() => !screen.Pending, 3000);
         Assert.Equal(yes ? 1 : 0, run.Run.Count("Sell cards OK"));
         Assert.Equal(yes ? cards - 1 : cards, Squad.PlayerCount);
+        // One card sold is titled as one.
+        if (yes) Assert.Equal(Localization.Get("term_card_sold"), PopupCanvas.s_instance.RewardPanel!.Title!.text);
         // Asked No, the choice stays as it was for the player to change.
         if (!yes) Assert.True(Widget(grid, worthless).Selected);
     }

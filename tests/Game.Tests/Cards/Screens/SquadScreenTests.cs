@@ -183,6 +183,7 @@ public sealed class SquadScreenTests : IDisposable
         // The reward popup shows the tokens; its close brings the squad back.
         RewardPanel popup = PopupCanvas.s_instance.RewardPanel!;
         Assert.True(popup.IsOpen);
+        Assert.Equal(Localization.Get("term_card_sold"), popup.Title!.text);
         popup.Next();
         Run.Run.Frames(30);
 

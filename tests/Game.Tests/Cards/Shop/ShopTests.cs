@@ -171,6 +171,22 @@ public sealed class ShopTests : IDisposable
     }
 
     [Theory]
+    [InlineData("TOKEN_PACK_05", VirtualGood.TOKENS, PurchaseType.VIRTUAL, "<sprite=24> <color=#FFDB00FF>1000", "token_pack_05_desc")]
+    [InlineData("TOKEN_PACK_05", VirtualGood.TOKENS, PurchaseType.REAL_MONEY, "", "token_pack_05_desc")]
+    [InlineData("GIFT_WELCOME", VirtualGood.REWARD, PurchaseType.VIRTUAL, "<sprite=24> <color=#FFDB00FF>1000", "")]
+    [InlineData("GIFT_WELCOME", VirtualGood.REWARD, PurchaseType.REAL_MONEY, "", "")]
+    public void A_token_pack_or_gift_paid_in_coins_shows_its_price_and_one_bought_with_money_none(string code, string type, PurchaseType purchase, string price, string countTerm)
+    {
+        var good = Good(code, type);
+        (good.price, good.purchaseType) = (1000, purchase);
+        var items = new List<ItemSelectorToggle>();
+        Shop().AddGoods(items, new[] { good });
+        var tile = (ShopItemToggle)items[0];
+        // The gift shows its contents beside their icons, not in a count line.
+        Assert.Equal((price, countTerm == "" ? "" : Localization.Get(countTerm)), (tile.Price, tile.Count));
+    }
+
+    [Theory]
     [InlineData("Coins", CurrencyType.COINS)]
     [InlineData("Tokens", CurrencyType.TOKENS)]
     public void The_shop_s_balances_show_their_currency_s_icon_beside_the_amount(string box, CurrencyType currency)
