@@ -118,7 +118,7 @@ public static class ZVEventsLayout
         TabRowToggle? previous = null;
         Toggle Tab(string name, float x, string term, Action<bool> clicked)
         {
-            var toggle = UiBuilder.Control<TabRowToggle>(name, tabs, new Vector2(x, 0), new Vector2(240, 56), Localization.Get(term));
+            var toggle = UiBuilder.TermControl<TabRowToggle>(name, tabs, new Vector2(x, 0), new Vector2(240, 56), term);
             if (previous != null)
                 (toggle.m_previousTab, previous.m_nextTab) = (previous, toggle);
             previous = toggle;
@@ -137,7 +137,7 @@ public static class ZVEventsLayout
         events.m_dailyEventsPanel = DailyEvents(canvas);
         events.m_messagesPanel = Messages(canvas);
         events.m_giftCodePanel = GiftCode(canvas);
-        var back = UiBuilder.Control<CancelableButton>("Back", canvas, new Vector2(40, 646), new Vector2(240, 60), Localization.Get("button_back"));
+        var back = UiBuilder.TermControl<CancelableButton>("Back", canvas, new Vector2(40, 646), new Vector2(240, 60), "button_back");
         back.onClick.AddListener(events.Back);
         events.m_backButton = back;
         events.m_activateMe = events.m_messagesToggle.gameObject;
@@ -181,7 +181,7 @@ public static class ZVEventsLayout
 
     static GameObject EmptyText(Transform panel, string term)
     {
-        var text = UiBuilder.Label(UiBuilder.Rect("ErrorText", panel, new Vector2(0, 140), new Vector2(ContentSize.X, 60)), Localization.Get(term), 28);
+        var text = UiBuilder.TermLabel(UiBuilder.Rect("ErrorText", panel, new Vector2(0, 140), new Vector2(ContentSize.X, 60)), term, 28);
         text.gameObject.SetActive(false);
         return text.gameObject;
     }
@@ -201,7 +201,7 @@ public static class ZVEventsLayout
         panel.m_leftMessageButton = Arrow(rt, "PreviousMessage", new Vector2(280, 306), "<", panel.ShowPreviousMessage);
         panel.m_rightMessageButton = Arrow(rt, "NextMessage", new Vector2(ContentSize.X - 60, 306), ">", panel.ShowNextMesssage);
         panel.m_messagesCount = UiBuilder.Label(UiBuilder.Rect("MessagesCount", rt, new Vector2(360, 316), new Vector2(ContentSize.X - 440, 60)), "", 26);
-        var loading = UiBuilder.Label(UiBuilder.Rect("LoadingMessage", rt, new Vector2(280, 120), new Vector2(ContentSize.X - 280, 60)), Localization.Get("term_messages_loading"), 26);
+        var loading = UiBuilder.TermLabel(UiBuilder.Rect("LoadingMessage", rt, new Vector2(280, 120), new Vector2(ContentSize.X - 280, 60)), "term_messages_loading", 26);
         panel.m_loadingMessage = loading.gameObject;
         loading.gameObject.SetActive(false);
         rt.gameObject.SetActive(false);
@@ -212,12 +212,12 @@ public static class ZVEventsLayout
     {
         var rt = UiBuilder.Rect("GiftCodePanel", canvas, ContentAt, ContentSize);
         var panel = rt.gameObject.AddComponent<ZVGiftCodePanel>();
-        UiBuilder.Label(UiBuilder.Rect("Hint", rt, new Vector2(300, 40), new Vector2(600, 50)), Localization.Get("term_gift_code_hint"), 26);
+        UiBuilder.TermLabel(UiBuilder.Rect("Hint", rt, new Vector2(300, 40), new Vector2(600, 50)), "term_gift_code_hint", 26);
         var field = UiBuilder.Control<InputField>("InputField", rt, new Vector2(300, 100), new Vector2(600, 70), "");
         field.textComponent = UiBuilder.Label(field.transform, "", 28);
         field.characterLimit = 64;
         panel.InputField = field;
-        var redeem = UiBuilder.Control<CancelableButton>("Redeem", rt, new Vector2(450, 200), new Vector2(300, 70), Localization.Get("term_redeem"));
+        var redeem = UiBuilder.TermControl<CancelableButton>("Redeem", rt, new Vector2(450, 200), new Vector2(300, 70), "term_redeem");
         redeem.onClick.AddListener(panel.RedeemCode);
         panel.m_proceedButton = redeem;
         rt.gameObject.SetActive(false);
@@ -239,9 +239,9 @@ public static class ZVEventsLayout
         days[^1] = final;
         calendar.m_events = days;
         calendar.m_finalWeeklyEvent = final;
-        var back = UiBuilder.Control<CancelableButton>("Back", canvas, new Vector2(40, 656), new Vector2(240, 54), Localization.Get("button_back"));
+        var back = UiBuilder.TermControl<CancelableButton>("Back", canvas, new Vector2(40, 656), new Vector2(240, 54), "button_back");
         back.onClick.AddListener(calendar.Proceed);
-        var proceed = UiBuilder.Control<CancelableButton>("Proceed", canvas, new Vector2(1000, 656), new Vector2(240, 54), Localization.Get("button_continue"));
+        var proceed = UiBuilder.TermControl<CancelableButton>("Proceed", canvas, new Vector2(1000, 656), new Vector2(240, 54), "button_continue");
         proceed.onClick.AddListener(calendar.Proceed);
         calendar.m_backButton = back;
         calendar.m_proceedButton = proceed;

@@ -171,6 +171,22 @@ public sealed class EventListTests : IDisposable
     }
 
     [Fact]
+    public void The_tabs_and_the_back_button_follow_a_change_of_language()
+    {
+        ZVEventsCanvas events = ZVEventsLayout.BuildEventsCanvas(_canvas);
+        events.OnBecameActive("");
+        try
+        {
+            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+            Assert.Equal(("消息", "返回"), (events.m_messagesToggle!.GetComponentInChildren<UiText>()!.text, events.m_backButton!.GetComponentInChildren<UiText>()!.text));
+        }
+        finally
+        {
+            Kestrune.Game.Tests.App.Sweep.ShownLanguage.Leave();
+        }
+    }
+
+    [Fact]
     public void Every_opening_of_the_tab_builds_the_messages_afresh()
     {
         ZVEventsCanvas events = ZVEventsLayout.BuildEventsCanvas(_canvas);
