@@ -83,7 +83,7 @@ public class RewardSubPanel : Behaviour
         RewardClips.CentrePivot(rt);
         var panel = rt.gameObject.AddComponent<T>();
         panel.m_animation = RewardClips.AddAnimator(rt);
-        panel.m_okButton = UiBuilder.Control<Button>("OK", rt, new Vector2(size.X / 2 - 120, size.Y - 62), new Vector2(240, 52), Localization.Get("button_ok"));
+        panel.m_okButton = UiBuilder.TermControl<Button>("OK", rt, new Vector2(size.X / 2 - 120, size.Y - 62), new Vector2(240, 52), "button_ok");
         panel.m_okButton.onClick.AddListener(confirm(panel));
         panel.m_okButton.gameObject.SetActive(false);
         rt.gameObject.SetActive(false);

@@ -159,6 +159,22 @@ public sealed class RewardMoreSubPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_sub_panels_ok_follows_a_change_of_language()
+    {
+        var panel = Shown(RewardTrophy.Create("Trophy", UiBuilder.Canvas("Rewards"), Size));
+        try
+        {
+            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+            panel.m_okButton!.gameObject.SetActive(true);
+            Assert.Equal("确定", panel.m_okButton.GetComponentInChildren<Kestrune.Engine.Ui.UiText>()!.text);
+        }
+        finally
+        {
+            Kestrune.Game.Tests.App.Sweep.ShownLanguage.Leave();
+        }
+    }
+
+    [Fact]
     public void A_club_table_starts_its_view_afresh_with_the_blob_and_offers_ok_after_half_a_second()
     {
         var panel = Shown(RewardCVCPanel.Create<RewardCVCSeason>("Season", UiBuilder.Canvas("Rewards"), Size));
