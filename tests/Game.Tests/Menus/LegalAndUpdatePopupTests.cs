@@ -4,6 +4,7 @@ using System.IO;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Engine.Text;
+using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Hud.Tactics;
@@ -117,6 +118,25 @@ public sealed class LegalAndUpdatePopupTests : IDisposable, ILegalViewListener
         }
         finally
         {
+            EngineObject.DestroyImmediate(popups.gameObject);
+        }
+    }
+
+    [Fact]
+    public void The_line_up_popups_back_follows_a_change_of_language()
+    {
+        TermSheetFile.LoadShipped();
+        PopupCanvas popups = PopupCanvasBuilder.Build();
+        try
+        {
+            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+            DisplayTacticsPanel lineUp = popups.DisplayTacticsPanel!;
+            for (Transform? shown = lineUp.transform; shown != null; shown = shown.parent) shown.gameObject.SetActive(true);
+            Assert.Equal("返回", lineUp._backButton!.GetComponentInChildren<UiText>()!.text);
+        }
+        finally
+        {
+            Kestrune.Game.Tests.App.Sweep.ShownLanguage.Leave();
             EngineObject.DestroyImmediate(popups.gameObject);
         }
     }

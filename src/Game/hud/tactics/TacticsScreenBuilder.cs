@@ -151,7 +151,7 @@ public static class TacticsScreenBuilder
         popup.m_trophyImage = UiBuilder.Image("TrophyIcon", side, new Vector2(0, 344), new Vector2(28, 32), new Color(230, 190, 40)).gameObject;
         popup.m_trophyCountText = UiBuilder.Label(UiBuilder.Rect("Trophies", side, new Vector2(36, 340), new Vector2(200, 40)), "", 24, TextAlignment.Left);
 
-        var back = UiBuilder.Control<CancelableButton>("Back", rt, new Vector2(380, 576), new Vector2(240, 50), Localization.Get("button_back"));
+        var back = UiBuilder.TermControl<CancelableButton>("Back", rt, new Vector2(380, 576), new Vector2(240, 50), "button_back");
         back.onClick.AddListener(popup.Close);
         popup._backButton = back;
         root.gameObject.SetActive(false);
