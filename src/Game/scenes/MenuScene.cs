@@ -2,9 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Economy;
@@ -80,8 +80,10 @@ public sealed class MenuScene : ISceneBuilder
         var canvas = UiBuilder.Canvas(id, TabOrder);
         canvas.gameObject.AddComponent<CanvasGroup>();
         var title = UiBuilder.Rect("Titles", canvas, new Vector2(40, 110), new Vector2(1200, 60));
-        // The tab's title, which the tab can change.
-        Titles titles = Titles.Add(title, UiBuilder.Label(title, Localization.Get(TitleTerm(id)), 40, TextAlignment.Left, "Title"), null);
+        // The tab's title, which the tab can change; until it does, it follows the language.
+        var tabTitle = UiBuilder.Label(title, "", 40, TextAlignment.Left, "Title");
+        tabTitle.gameObject.AddComponent<LocalizedText>().term = TitleTerm(id);
+        Titles titles = Titles.Add(title, tabTitle, null);
         MainMenuPanel panel = id switch
         {
             nameof(MainMenuState.ZV_MAIN_MENU) => ZVTopLevelCanvasLayout.Build(canvas),

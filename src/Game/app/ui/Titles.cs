@@ -1,4 +1,5 @@
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
 
@@ -18,7 +19,12 @@ public sealed class Titles : Behaviour
         return titles;
     }
 
-    public void SetTitle(string txt) => m_title?.SetLocalizedText(txt);
+    // A title set by its panel stays as set: the tab's own term no longer writes over it on a change of language.
+    public void SetTitle(string txt)
+    {
+        if (m_title?.GetComponent<LocalizedText>() is { } own) own.term = "";
+        m_title?.SetLocalizedText(txt);
+    }
 
     public void SetSubTitle(string txt) => m_subTitle?.SetLocalizedText(txt);
 }

@@ -217,7 +217,9 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
         MenuEntryPoint.s_mainMenu?.DetermineTopBarState();
         m_tabTitle?.SetActive(System.Array.IndexOf(m_screensOverTitle, shown) < 0);
         string titleTerm = System.Array.Find(m_screenTitles, t => t.screen != null && t.screen == shown).term ?? TabTitleTerm;
-        m_tabTitle?.GetComponentInChildren<Kestrune.Engine.Ui.UiText>(true)?.SetLocalizedText(Localization.Get(titleTerm));
+        // As a term, so a language chosen later reaches it.
+        if (m_tabTitle?.GetComponentInChildren<Kestrune.Engine.Ui.UiText>(true) is { } title)
+            (title.GetComponent<Kestrune.Engine.Text.LocalizedText>() ?? title.gameObject.AddComponent<Kestrune.Engine.Text.LocalizedText>()).term = titleTerm;
         if (!shown.IsAlive()) return;
         shown.gameObject.SetActive(true);
         shown.SetMenuFlowProcessor(Processor);

@@ -69,7 +69,7 @@ public sealed class MenuSceneTests
         });
 
     [Fact]
-    public void The_top_bars_connecting_text_follows_a_change_of_language() => InFreshMenu((_, _) =>
+    public void The_top_bars_connecting_text_and_the_tab_title_follow_a_change_of_language() => InFreshMenu((_, _) =>
         {
             var menu = (MainMenuHandlerZV)MenuEntryPoint.s_mainMenu!;
             try
@@ -77,6 +77,9 @@ public sealed class MenuSceneTests
                 LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
                 menu.ShowLoggingIn(true);
                 Assert.Equal("正在连接……", menu.m_loginText!.GetComponent<UiText>()!.text);
+                // The tab's title, set by the tab as a term.
+                var ranking = menu.m_panelList.First(p => p!.m_id == "ZV_RANKING")!;
+                Assert.Equal("排位", ranking.transform.Find("Titles/Title")!.gameObject.GetComponent<UiText>()!.text);
             }
             finally
             {
