@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Kestrune.Engine;
 
-/// <summary>What the renderer asks of the OpenGL driver itself, past Raylib: to start on or finish the work sent, and which driver it is.</summary>
+/// <summary>What the renderer asks of the OpenGL driver itself, past Raylib: to finish the work sent, and which driver it is.</summary>
 internal static unsafe class GlDriver
 {
     const int GlRenderer = 0x1F01;
@@ -11,9 +11,6 @@ internal static unsafe class GlDriver
 
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     public static extern void Finish();
-
-    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
-    public static extern void Flush();
 
     const uint ColorDepthAndStencil = 0x4000 | 0x0100 | 0x0400;
 

@@ -75,10 +75,6 @@ public sealed class HeadlessRenderer : IRenderer
         Record(new DrawCall(DrawKind.Begin3D, view.Position, Vector3.Transform(Vector3.UnitZ, view.Rotation), view.BackgroundColor) { View = view, Texture = view.Target });
     }
 
-    public void Flush()
-    {
-    }
-
     public void End3D()
     {
         RenderChecks.EndCamera(_current != null);

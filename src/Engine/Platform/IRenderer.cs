@@ -30,13 +30,6 @@ public partial interface IRenderer
 
     void End3D();
 
-    /// <summary>
-    /// Hands the draws sent so far to the graphics driver to start on now rather than at the frame's
-    /// end; the picture is the same. A software rasterizer then fills their pixels on its own
-    /// threads while this one goes on with the vertices of what follows.
-    /// </summary>
-    void Flush();
-
     /// <summary>Draws a mesh at a world transform; the mesh is uploaded, or its changed buffers rewritten, first.</summary>
     void DrawMesh(Mesh mesh, Material material, in Matrix4x4 transform);
 

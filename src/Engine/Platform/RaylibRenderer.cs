@@ -148,9 +148,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         Rlgl.SetCullFace(CullFront);
     }
 
-    // Raylib's own batch of lines and quads is left for its usual turn, so nothing is drawn out of order.
-    public void Flush() => GlDriver.Flush();
-
     public void End3D()
     {
         RenderChecks.EndCamera(_current != null);

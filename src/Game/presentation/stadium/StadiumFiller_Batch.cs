@@ -350,9 +350,6 @@ public sealed class StadiumFiller_Batch : Renderer
     protected override void Render(IRenderer renderer, Camera camera)
     {
         if (m_home == null || m_away == null || m_simplifiedCrowd) return;
-        // The pitch and the stands, the most of the frame's pixels, are drawn by now: the software
-        // rasterizer's threads fill them while this thread shades the crowd's vertices.
-        renderer.Flush();
         CameraView view = camera.view;
         Frustum.CalculatePlanes(view, _planes);
         foreach (ModelmanBatch b in m_batches) b.Draw(renderer, camera, view.Position, _planes, _detail, m_useHQLod);
