@@ -149,6 +149,7 @@ public sealed class RaylibPlatform : IPlatform
     public bool SaveScreenshot(string path)
     {
         // 2D calls wait in the batch until the frame ends; the picture must hold them too.
+        _renderer.DrawHeld();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
@@ -166,6 +167,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public unsafe Texture2D? CaptureScreen()
     {
+        _renderer.DrawHeld();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
@@ -189,6 +191,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Present()
     {
+        _renderer.DrawHeld();
         FillProbe.EndFrame();
         Raylib.EndDrawing();
     }
