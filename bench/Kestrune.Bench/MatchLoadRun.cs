@@ -120,7 +120,7 @@ public static class MatchLoadRun
     // The least-squares line's rise per match through values[from..]. Resident memory moves by a few
     // MB from match to match as the allocators keep or return pages, so two end points alone can
     // show a growth, or hide one, that the whole run does not.
-    static double Slope(double[] values, int from)
+    internal static double Slope(double[] values, int from)
     {
         int n = values.Length - from;
         double meanX = (n - 1) / 2.0, meanY = 0;

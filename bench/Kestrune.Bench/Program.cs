@@ -19,6 +19,7 @@ public static class Program
         [TeamPickerFrameRun.Command] = TeamPickerFrameRun.Run,
         [MatchSpeedRun.Command] = MatchSpeedRun.Run,
         [ColdStartRun.Command] = ColdStartRun.Run,
+        [CompetitionMemoryRun.Command] = CompetitionMemoryRun.Run,
         [BackendRun.Command] = BackendRun.Run,
         [RelayLoadRun.Command] = RelayLoadRun.Run,
         [DamageProxyRun.Command] = DamageProxyRun.Run,

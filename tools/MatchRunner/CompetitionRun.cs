@@ -111,7 +111,7 @@ public sealed class CompetitionRun
         while (queue.Count > 0)
         {
             Fixture fixture = queue.Dequeue();
-            if (_playFull && !PlayMatch(fixture, MatchSeed(_competition.MatchesPlayed, tie)))
+            if (_playFull && !HeadlessFixtureMatch.PlayLeg(fixture, MatchSeed(_competition.MatchesPlayed, tie), Program.MaxTicks))
                 return "The match " + Name(fixture.Home) + " v " + Name(fixture.Away) + " did not finish";
             if (!_playFull) fixture.Simulate();
             _output.WriteLine(string.Format(Ci, "  {0,-28} v {1,-28} {2}", Name(fixture.Home), Name(fixture.Away), fixture.CurrentResult));
@@ -122,16 +122,6 @@ public sealed class CompetitionRun
 
     // One seed per round and tie, so a tie plays the same match whatever was played before it.
     int MatchSeed(int round, int tie) => unchecked(_seed * 1000003 + round * 1009 + tie);
-
-    /// <summary>The leg as a whole match; the match registers regulation, extra time and the shoot-out itself.</summary>
-    static bool PlayMatch(Fixture fixture, int seed)
-    {
-        HeadlessFixtureMatch run = HeadlessFixtureMatch.ForFixture(fixture, seed);
-        while (!run.finished && run.ticks < Program.MaxTicks) run.Step();
-        MatchManager.EndFixtureMatch();
-        MatchManager.DiscardPreviousMatch();
-        return run.finished && fixture.IsLegCompleted;
-    }
 
     /// <summary>The table of a league stage, or each group's, with the entries named by <paramref name="name"/>.</summary>
     public static void PrintTables(TextWriter output, Competition competition, Func<CompetitionEntry, string> name)

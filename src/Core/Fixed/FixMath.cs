@@ -2,6 +2,8 @@ using System;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Kestrune.Game.Core.Fixed;
 
@@ -88,8 +90,16 @@ public static partial class FixMath
         // lies at least 1/(2r) ≥ 2^-26 below the next whole number, four times the rounding step
         // there (checked for every positive raw value).
         long n = (long)value.Raw << 18;
-        return new((int)(((long)Math.Sqrt(n) + 1) >> 1));
+        return new((int)((TruncatedRoot(n) + 1) >> 1));
     }
+
+    /// <summary>The IEEE root of n (0 ≤ n &lt; 2^53) truncated to an integer. The root lies far
+    /// inside the long range, so the machine's plain conversion gives what the language's
+    /// saturating one gives, without the checks for NaN and overflow that wait on the root.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static long TruncatedRoot(long n) => Sse2.X64.IsSupported
+        ? Sse2.X64.ConvertToInt64WithTruncation(Sse2.SqrtScalar(Vector128.CreateScalarUnsafe((double)n)))
+        : (long)Math.Sqrt(n);
 
     // The lengths of unit vectors, which most headings are, lie within a few raw steps of one.
     const int NearOne = 256;
@@ -123,7 +133,7 @@ public static partial class FixMath
     static ulong IntegerRoot(ulong n)
     {
         if (n >= 1UL << (2 * RootCapBits)) return 1UL << RootCapBits;
-        ulong x = (ulong)Math.Sqrt(n);
+        ulong x = (ulong)TruncatedRoot((long)n);
         if (x * x > n) return x - 1;
         return (x + 1) * (x + 1) <= n ? x + 1 : x;
     }

@@ -17,6 +17,8 @@ namespace Kestrune.Engine;
 /// memory (4 MB still churned; 64 MB kept more from match to match for no gain), while the large
 /// blocks still go back through their own mappings.</item>
 /// </list>
+/// Neither setting gives back the free pages between blocks still in use, and each match's meshes
+/// and textures leave such holes behind: they go back when a scene is unloaded.
 /// Does nothing off Linux, or where the C library has no such settings.
 /// </summary>
 internal static class NativeHeap
@@ -25,7 +27,7 @@ internal static class NativeHeap
     const int MmapThreshold = -3;
     const int OneMegabyte = 1 << 20;
     const int KeptFreeTop = 16 * OneMegabyte;
-    static bool _done;
+    static bool _done, _tuned;
 
     public static void TuneForRasterizer()
     {
@@ -36,11 +38,22 @@ internal static class NativeHeap
         {
             mallopt(MmapThreshold, OneMegabyte);
             mallopt(TrimThreshold, KeptFreeTop);
+            _tuned = true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
         }
     }
+
+    /// <summary>Returns the allocator's whole free pages to the system (a few milliseconds); only on the C library tuned above.</summary>
+    public static void ReleaseFreePages()
+    {
+        if (_tuned)
+            malloc_trim(0);
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int malloc_trim(nuint keptAtTop);
 
     [DllImport("libc", EntryPoint = "mallopt")]
     static extern int mallopt(int parameter, int value);

@@ -165,6 +165,8 @@ public static class SceneManager
             scene.isLoaded = false;
         }
         Loaded.Clear();
+        // The leaving scene's meshes and textures are freed by now.
+        NativeHeap.ReleaseFreePages();
     }
 
     internal static void Reset()

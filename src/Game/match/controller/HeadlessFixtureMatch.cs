@@ -77,6 +77,17 @@ public sealed class HeadlessFixtureMatch : ITickProbe
         return new HeadlessFixtureMatch(MatchManager.currentMatch!, TickByTickHz);
     }
 
+    /// <summary>Plays the leg as a whole match of at most <paramref name="maxTicks"/> ticks, then ends it, so
+    /// its teams, kept by the competition for their next ties, let go of it; true when the leg completed.</summary>
+    public static bool PlayLeg(Fixture fixture, int seed, int maxTicks)
+    {
+        HeadlessFixtureMatch run = ForFixture(fixture, seed);
+        while (!run.finished && run.ticks < maxTicks) run.Step();
+        MatchManager.EndFixtureMatch();
+        MatchManager.DiscardPreviousMatch();
+        return run.finished && fixture.IsLegCompleted;
+    }
+
     /// <summary>Runs an already made match, as an online peer without a window does; one step is one 60 Hz frame.</summary>
     public static HeadlessFixtureMatch Watch(SoccerMatch match) => new(match, TickByTickHz);
 

@@ -60,10 +60,12 @@ public static class FormationDataFile
     /// <summary>Reads the table; raises <see cref="InvalidDataException"/> "formations.json:LINE: reason" for the first thing that does not fit.</summary>
     public static (FormationInfo[] formations, string[] compatibilityLines) Read(string json)
     {
+        byte[] utf8 = Encoding.UTF8.GetBytes(json);
+        if (TryReadPlain(utf8, out var plain)) return plain;
         JsonNode? root;
         try
         {
-            root = Utilities.ParseJson(json);
+            root = Utilities.ParseJson(utf8);
         }
         catch (JsonException e)
         {
@@ -80,6 +82,183 @@ public static class FormationDataFile
     }
 
     const string PathKey = "json path";
+
+    // The file as the data generator writes it: no escapes, no key unknown or repeated, every value
+    // of its type. Read straight off the reader, start-up builds no tree, and the runtime does not
+    // recompile the tree's many methods ahead of the match's own. Anything else is left to the tree
+    // reader, which takes whatever else is valid and names the line of what is not.
+    static bool TryReadPlain(byte[] utf8, out (FormationInfo[] formations, string[] compatibilityLines) read)
+    {
+        read = default;
+        var reader = new Utf8JsonReader(utf8);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            FormationInfo[]? formations = null;
+            string[]? lines = null;
+            while (NextKey(ref reader))
+            {
+                if (reader.ValueTextEquals("formations"u8) && formations == null)
+                {
+                    if (!TryReadFormations(ref reader, out formations)) return false;
+                }
+                else if (reader.ValueTextEquals("roleCompatibility"u8) && lines == null)
+                {
+                    if (!TryReadTexts(ref reader, out lines)) return false;
+                }
+                else return false;
+            }
+            // The root's end, then nothing but the end of the text.
+            if (reader.TokenType != JsonTokenType.EndObject || formations == null || lines == null || reader.Read()) return false;
+            read = (formations, lines);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    // True on a key without escapes; false on the object's end or anything else.
+    static bool NextKey(ref Utf8JsonReader reader) =>
+        reader.Read() && reader.TokenType == JsonTokenType.PropertyName && !reader.ValueIsEscaped;
+
+    static bool TryReadFormations(ref Utf8JsonReader reader, out FormationInfo[]? formations)
+    {
+        formations = null;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) return false;
+        var list = new List<FormationInfo>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+        {
+            string? name = null;
+            FormationRole[]? roles = null;
+            while (NextKey(ref reader))
+            {
+                if (reader.ValueTextEquals("formation"u8) && name == null)
+                {
+                    if (!TryReadText(ref reader, out string text)) return false;
+                    name = text;
+                }
+                else if (reader.ValueTextEquals("roles"u8) && roles == null)
+                {
+                    if (!TryReadRoles(ref reader, out roles)) return false;
+                }
+                else return false;
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || name == null || roles == null) return false;
+            list.Add(new FormationInfo { formation = name, roles = roles });
+        }
+        if (reader.TokenType != JsonTokenType.EndArray) return false;
+        formations = list.ToArray();
+        return true;
+    }
+
+    // A role's keys in the order the generator writes them.
+    static readonly byte[][] RoleKeys =
+    [
+        "index"u8.ToArray(), "attX1"u8.ToArray(), "attY1"u8.ToArray(), "attX2"u8.ToArray(), "attY2"u8.ToArray(),
+        "defX1"u8.ToArray(), "defY1"u8.ToArray(), "defX2"u8.ToArray(), "defY2"u8.ToArray(), "uiX"u8.ToArray(), "uiY"u8.ToArray(),
+        "compatiblePositions"u8.ToArray(), "adjacentRoles"u8.ToArray(), "uiCondensedX"u8.ToArray(), "uiCondensedY"u8.ToArray(),
+        "roleCompatibility"u8.ToArray(), "slotColour"u8.ToArray(),
+    ];
+
+    static bool TryReadRoles(ref Utf8JsonReader reader, out FormationRole[]? roles)
+    {
+        roles = null;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) return false;
+        var read = new FormationRole[FormationRole.ROLE_COUNT];
+        int count = 0;
+        while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+        {
+            if (count == read.Length || !TryReadRole(ref reader, out FormationRole? role) || (int)role!.index != count) return false;
+            read[count++] = role;
+        }
+        if (reader.TokenType != JsonTokenType.EndArray || count != read.Length) return false;
+        roles = read;
+        return true;
+    }
+
+    static bool TryReadRole(ref Utf8JsonReader reader, out FormationRole? role)
+    {
+        var r = new FormationRole();
+        role = null;
+        int seen = 0, next = 0;
+        while (NextKey(ref reader))
+        {
+            int key = KeyOfRole(ref reader, next);
+            if (key < 0 || (seen & (1 << key)) != 0) return false;
+            seen |= 1 << key;
+            next = (key + 1) % RoleKeys.Length;
+            bool valid = key switch
+            {
+                0 => TryReadText(ref reader, out string name) && FormationRole.TryGetIndex(name, out r.index),
+                1 => TryReadInt(ref reader, out r.attX1),
+                2 => TryReadInt(ref reader, out r.attY1),
+                3 => TryReadInt(ref reader, out r.attX2),
+                4 => TryReadInt(ref reader, out r.attY2),
+                5 => TryReadInt(ref reader, out r.defX1),
+                6 => TryReadInt(ref reader, out r.defY1),
+                7 => TryReadInt(ref reader, out r.defX2),
+                8 => TryReadInt(ref reader, out r.defY2),
+                9 => TryReadInt(ref reader, out r.uiX),
+                10 => TryReadInt(ref reader, out r.uiY),
+                11 => TryReadTexts(ref reader, out r.compatiblePositions),
+                12 => TryReadInt(ref reader, out r.adjacentRoles),
+                13 => TryReadFloat(ref reader, out r.uiCondensedX),
+                14 => TryReadFloat(ref reader, out r.uiCondensedY),
+                15 => TryReadText(ref reader, out r.roleCompatibility),
+                _ => TryReadText(ref reader, out r.slotColour),
+            };
+            if (!valid) return false;
+        }
+        if (reader.TokenType != JsonTokenType.EndObject || seen != (1 << RoleKeys.Length) - 1) return false;
+        role = r;
+        return true;
+    }
+
+    // The key's place in RoleKeys, tried first at the place after the last key; -1 for another key.
+    static int KeyOfRole(ref Utf8JsonReader reader, int expected)
+    {
+        if (reader.ValueTextEquals(RoleKeys[expected])) return expected;
+        for (int k = 0; k < RoleKeys.Length; k++)
+            if (reader.ValueTextEquals(RoleKeys[k])) return k;
+        return -1;
+    }
+
+    static bool TryReadText(ref Utf8JsonReader reader, out string text)
+    {
+        bool plain = reader.Read() && reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped;
+        text = plain ? reader.GetString()! : "";
+        return plain;
+    }
+
+    static bool TryReadTexts(ref Utf8JsonReader reader, out string[] texts)
+    {
+        texts = [];
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) return false;
+        var list = new List<string>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped) list.Add(reader.GetString()!);
+        if (reader.TokenType != JsonTokenType.EndArray) return false;
+        texts = list.ToArray();
+        return true;
+    }
+
+    static bool TryReadInt(ref Utf8JsonReader reader, out int value)
+    {
+        value = 0;
+        return reader.Read() && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out value);
+    }
+
+    // As the tree reader takes a number: as a float, or else as a double narrowed to one.
+    static bool TryReadFloat(ref Utf8JsonReader reader, out float value)
+    {
+        value = 0;
+        if (!reader.Read() || reader.TokenType != JsonTokenType.Number) return false;
+        if (reader.TryGetSingle(out value)) return true;
+        if (!reader.TryGetDouble(out double wide)) return false;
+        value = (float)wide;
+        return true;
+    }
 
     static (FormationInfo[] formations, string[] compatibilityLines) ReadRoot(JsonNode? root)
     {

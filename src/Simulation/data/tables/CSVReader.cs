@@ -67,16 +67,21 @@ public static class CSVReader
         while ((n = reader.Read(buffer, 0, buffer.Length)) > 0)
         {
             int start = 0;
-            for (int end; (end = Array.IndexOf(buffer, '\n', start, n - start)) >= 0; start = end + 1)
+            // Scanned char by char, as a line's fields are (see SplitCsvLine).
+            for (int end = 0; end < n; end++)
             {
+                if (buffer[end] != '\n') continue;
                 if (partial.Length == 0)
                 {
                     lines.Add(new string(buffer, start, end - start));
-                    continue;
                 }
-                partial.Append(buffer, start, end - start);
-                lines.Add(partial.ToString());
-                partial.Clear();
+                else
+                {
+                    partial.Append(buffer, start, end - start);
+                    lines.Add(partial.ToString());
+                    partial.Clear();
+                }
+                start = end + 1;
             }
             partial.Append(buffer, start, n - start);
         }
@@ -95,10 +100,19 @@ public static class CSVReader
     public static string[] SplitCsvLine(string line)
     {
         // A line saved with Windows line endings reads as the same line without them.
-        if (line.EndsWith('\r')) line = line[..^1];
+        if (line.Length > 0 && line[^1] == '\r') line = line[..^1];
         // Every field is a piece of the line, so a line without the escape has none to replace.
-        bool escapes = line.Contains("\\n", StringComparison.Ordinal);
-        var fields = new List<string>(line.AsSpan().Count(',') + 2);
+        // The line is scanned char by char here and below, not by the library's searches: called
+        // for every line and field, those would be the first methods the runtime recompiles while
+        // the tables load, ahead of the match's own.
+        bool escapes = false;
+        int separators = 0;
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == ',') separators++;
+            else if (line[i] == '\\' && i + 1 < line.Length && line[i + 1] == 'n') escapes = true;
+        }
+        var fields = new List<string>(separators + 2);
         int pos = 0;
         while (pos < line.Length)
         {
@@ -118,10 +132,7 @@ public static class CSVReader
             else if (!TryReadQuoted(line, ref pos, out field))
             {
                 int start = pos;
-                // The three separators as plain arguments: a search-values set would have its search
-                // compiled at run time, which every table's first line waited for at start-up.
-                int run = line.AsSpan(start).IndexOfAny(',', '\r', '\n');
-                pos = run < 0 ? line.Length : start + run;
+                while (pos < line.Length && line[pos] is not (',' or '\r' or '\n')) pos++;
                 field = line.Substring(start, pos - start);
             }
             if (pos < line.Length && line[pos] == ',') pos++;

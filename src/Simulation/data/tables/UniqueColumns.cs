@@ -36,7 +36,7 @@ internal sealed class UniqueColumns
         {
             var parts = new string[columns.Length];
             for (int i = 0; i < columns.Length; i++) parts[i] = columns[i] < row.Length ? Canonical(row[columns[i]]) : "";
-            string value = string.Join("+", parts);
+            string value = parts.Length == 1 ? parts[0] : string.Join("+", parts);
             if (seen.TryGetValue(value, out int first))
                 throw TableColumns.Error(_fileName, line, string.Format(CultureInfo.InvariantCulture,
                     "{0} '{1}' repeats the one of line {2}", name, value, first));
@@ -45,8 +45,17 @@ internal sealed class UniqueColumns
     }
 
     // A number is compared as the reader will take it: "+10302", "010302" and "10302 " are all 10302.
+    // Plain digits without a leading zero are already in that form.
     static string Canonical(string text) =>
-        text.Length > 0 && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long number)
+        text.Length > 0 && !IsCanonicalNumber(text) && long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long number)
             ? number.ToString(CultureInfo.InvariantCulture)
             : text;
+
+    static bool IsCanonicalNumber(string text)
+    {
+        if (text.Length > 18 || (text[0] == '0' && text.Length > 1)) return false;
+        foreach (char c in text)
+            if ((uint)(c - '0') > 9) return false;
+        return true;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO;
 using Kestrune.Game.Data.Tables;
 using Xunit;
@@ -123,6 +124,26 @@ public class CsvTests
         var bad = Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("TeamID\nseven\n", "compteams.csv"));
         Assert.Contains("compteams.csv:2: column TeamID", bad.Message);
         Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("NoSuchColumn\n1\n", "compteams.csv"));
+    }
+
+    [Theory]
+    [InlineData("7")]
+    [InlineData("-7")]
+    [InlineData("+7")]
+    [InlineData(" 7 ")]
+    [InlineData("007")]
+    [InlineData("-0")]
+    [InlineData("999999999")]
+    [InlineData("-2147483648")]
+    [InlineData("2147483648")]
+    [InlineData("-")]
+    [InlineData("7a")]
+    [InlineData("\u0663")]
+    public void NumberCellsReadAsTheLibraryParserReadsThem(string text)
+    {
+        System.Exception? refused = Record.Exception(() => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture));
+        if (refused != null) Assert.IsType(refused.GetType(), Record.Exception(() => TableText.Int(text)));
+        else Assert.Equal(int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture), TableText.Int(text));
     }
 
     [Fact]

@@ -96,6 +96,27 @@ public class FormationDataTests
         }
     }
 
+    // The shipped file reads straight off the JSON reader, which leaves escapes and unknown keys to
+    // the tree reader: every spelling of the same table reads the same, whichever reader takes it.
+    [Theory]
+    [InlineData("\"index\": \"GK\"", "\"index\": \"\\u0047K\"")]
+    [InlineData("\"slotColour\": \"GK\"", "\"slotColour\": \"GK\", \"note\": 1")]
+    [InlineData("\"attX1\": 40,", "")]
+    [InlineData("\"uiCondensedX\": 3.5", "\"uiCondensedX\": 35e-1")]
+    public void AnotherSpellingOfTheShippedTableReadsTheSame(string shipped, string respelt)
+    {
+        string json = File.ReadAllText(FormationDataFile.DefaultPath);
+        int at = json.IndexOf(shipped, System.StringComparison.Ordinal);
+        Assert.True(at >= 0, shipped);
+        // A removed key goes back at the role's end, so the role still has every key.
+        string moved = respelt.Length > 0 ? json.Remove(at, shipped.Length).Insert(at, respelt)
+            : json.Remove(at, shipped.Length).Insert(json.IndexOf('}', at) - shipped.Length, ",\n" + shipped.TrimEnd(','));
+        var (formations, lines) = FormationDataFile.Read(json);
+        var (others, otherLines) = FormationDataFile.Read(moved);
+        Assert.NotEqual(json, moved);
+        Assert.Equal(FormationDataFile.Write(formations, lines), FormationDataFile.Write(others, otherLines));
+    }
+
     [Fact]
     public void AMalformedTableNamesItsFault()
     {
