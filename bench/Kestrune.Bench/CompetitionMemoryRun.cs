@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Text.RegularExpressions;
+using System.Threading.Tasks;
 using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Game.App;
@@ -50,7 +51,8 @@ public static class CompetitionMemoryRun
     static int EachInItsOwnProcess()
     {
         // Each child runs with the match runner's runtime settings (its compilation and collector
-        // settings move the resident memory by several MB), so its figures are the runner's.
+        // settings move the resident memory by several MB), so its figures stand for the runner's:
+        // a few MB above them, as the bench's code is compiled at run time and the runner's ahead.
         string settings = Path.ChangeExtension(Path.Combine(ColdStartRun.FindRepositoryRoot(), ColdStartRun.DefaultRunner), ".runtimeconfig.json");
         if (!File.Exists(settings))
         {
@@ -60,17 +62,19 @@ public static class CompetitionMemoryRun
         double goalPeak = double.NaN;
         foreach (int size in Sizes)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (string a in new[] { "exec", "--runtimeconfig", settings, typeof(CompetitionMemoryRun).Assembly.Location, Command, "--teams", size.ToString(Ci) })
                 start.ArgumentList.Add(a);
             using Process child = Process.Start(start)!;
+            // Both streams drain at once: a child that fills one while the other is read would never end.
+            Task<string> errors = child.StandardError.ReadToEndAsync();
             string output = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
             Console.Write(output);
             Match line = PeakLine.Match(output);
             if (child.ExitCode > 1 || !line.Success)
             {
-                Console.Error.WriteLine("the " + size.ToString(Ci) + "-team competition failed (exit code " + child.ExitCode.ToString(Ci) + ")");
+                Console.Error.WriteLine("the " + size.ToString(Ci) + "-team competition failed (exit code " + child.ExitCode.ToString(Ci) + "): " + errors.Result);
                 return 1;
             }
             if (size == GoalTeams) goalPeak = double.Parse(line.Groups[2].Value, Ci);
