@@ -415,8 +415,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void DrawRectangle(Vector2 position, Vector2 size, Color color)
     {
-        DrawHeld();
         if (FillProbe.on) FillProbe.Draw(Rlgl.GetTextureIdDefault());
+        if (MayHold && (color.A == 255 || _held != Held.Nothing))
+        {
+            HoldFill(new Vector2(position.X, Height - position.Y - size.Y), size, color, Reach(position, position + size));
+            return;
+        }
+        DrawHeld();
         Unblended(color, true);
         Raylib.DrawRectangleV(new Vector2(position.X, Height - position.Y - size.Y), size, ToRaylib(color));
         Unblended(color, false);
@@ -542,14 +547,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             source = new Rect(small.cell.x + source.x * kx, small.cell.y + source.y * ky, source.width * kx, source.height * ky);
             texture = small.atlas;
         }
-        if (_heldCount > 0 && (!MayHold || Sends(texture)))
+        if (_held != Held.Nothing && (!MayHold || Sends(texture)))
             DrawHeld();
         var t = TextureFor(texture);
         if (FillProbe.on) FillProbe.Draw(t.Id);
         // Our rows run bottom to top and Raylib's top to bottom: a negative source height flips them.
         var from = new Rectangle(source.x, source.y, source.width, -source.height);
         var to = new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y);
-        if (_heldCount > 0)
+        if (_held != Held.Nothing)
             _heldPictures.Add(new HeldPicture(t, from, to, ToRaylib(tint), Reach(position, position + size)));
         else
             Raylib.DrawTexturePro(t, from, to, Vector2.Zero, 0, ToRaylib(tint));

@@ -431,7 +431,7 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
     }
 
     [SkippableFact]
-    public void AdditiveQuadsHeldPastPicturesTheyDoNotTouchEndPixelForPixelAsDrawnOneByOne()
+    public void AdditiveQuadsAndOpaqueFillsHeldPastBlendedDrawsTheyDoNotTouchEndPixelForPixelAsDrawnOneByOne()
     {
         OpenWindow();
         var spark = new Texture2D(2, 2, new[] { Color.White, new Color(90, 160, 255, 200), new Color(255, 120, 40, 140), Color.White });
@@ -455,9 +455,17 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
             r => r.DrawQuads(spark, Quad(30, 44, 16, glow), BlendMode.Normal),
             r => r.DrawQuads(spark, Quad(34, 46, 14, glow), BlendMode.Additive),
             r => r.DrawText("Hi", new Vector2(2, 44), 16, new Color(255, 255, 255, 220)),
+            // Fills: two that miss the picture between them, one over another, a translucent one
+            // over both, and one that touches it.
+            r => r.DrawRectangle(new Vector2(2, 56), new Vector2(10, 6), Color.Red),
+            r => r.DrawTexture(picture, new Vector2(14.5f, 56), new Vector2(7, 6), new Color(255, 255, 255, 180)),
+            r => r.DrawRectangle(new Vector2(24, 56.5f), new Vector2(10, 6), Color.Green),
+            r => r.DrawRectangle(new Vector2(30, 50), new Vector2(8, 12), Color.Blue),
+            r => r.DrawRectangle(new Vector2(10, 54), new Vector2(20, 8), new Color(250, 250, 250, 100)),
+            r => r.DrawRectangle(new Vector2(18, 52.25f), new Vector2(6, 6), new Color(200, 100, 0)),
         };
         var (held, oneByOne) = (new Texture2D(64, 64), new Texture2D(64, 64));
-        int heldAtOnce = 0;
+        int heldAtOnce = 0, fillsAtOnce = 0;
         new GameObject("2d").AddComponent<Probe>().draw = r =>
         {
             foreach (var (read, apart) in new[] { (held, false), (oneByOne, true) })
@@ -475,7 +483,10 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
                         r.PopClip();
                     }
                     else
+                    {
                         heldAtOnce = Math.Max(heldAtOnce, ((RaylibRenderer)r).heldVertices);
+                        fillsAtOnce = Math.Max(fillsAtOnce, ((RaylibRenderer)r).heldFills);
+                    }
                 }
                 r.End2D();
                 r.ReadPixels(target, read);
@@ -485,8 +496,8 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         GameLoop.Step();
 
         Assert.Equal(oneByOne.pixels.ToArray(), held.pixels.ToArray());
-        // The first three glows went as one draw, past the picture between them.
-        Assert.Equal(12, heldAtOnce);
+        // The first three glows went as one draw, past the picture between them, and so did three fills.
+        Assert.Equal((12, 3), (heldAtOnce, fillsAtOnce));
         Assert.NotEqual(new Color(10, 20, 40), held.GetPixel(9, 9));
     }
 
