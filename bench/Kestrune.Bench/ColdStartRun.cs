@@ -24,7 +24,7 @@ public static class ColdStartRun
     public const string Command = "cold";
     const int DefaultRuns = 5;
     const string RunnerArgs = "--home 10341 --away 10328 --seed 3";
-    static readonly string DefaultRunner = Path.Combine("tools", "MatchRunner", "bin", "Release", "net10.0", "Kestrune.MatchRunner.dll");
+    internal static readonly string DefaultRunner = Path.Combine("tools", "MatchRunner", "bin", "Release", "net10.0", "Kestrune.MatchRunner.dll");
     static readonly Regex TicksLine = new(@"^Ticks\s+(\d+)\s+\((\d+) ticks per second", RegexOptions.Multiline);
     const int WarmMatches = 10;
     static readonly Regex ClosingLine = new(@"^\d+ matches, \d+ stopped short, \d+ ticks \((\d+) ticks per second\)", RegexOptions.Multiline);

@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Text.RegularExpressions;
+using System.Threading.Tasks;
 using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Game.App;
@@ -19,10 +20,11 @@ namespace Kestrune.Bench;
 /// The resident memory of a whole competition played as full headless matches, as the match
 /// runner's <c>--play full</c> plays one: the Grand Federation Cup's format (groups of four, the
 /// top two into a one-leg knockout) for 8, 16, 32 (the table's own row) and 64 teams, each in a
-/// fresh process of its own, so every peak is that competition's alone. Prints per competition the
-/// peak and final resident memory, the growth per match once the code is warm, and the live
-/// managed heap; exits with 1 when the 64-team competition passes 100 MB at its peak. Start it
-/// with the "competition" command; <c>--teams N</c> plays one competition in this process.
+/// fresh process of its own with the match runner's runtime settings, so every peak is that
+/// competition's alone. Prints per competition the peak and final resident memory, the growth per
+/// match once the code is warm, and the live managed heap; exits with 1 when the 64-team
+/// competition passes 100 MB at its peak. Start it with the "competition" command;
+/// <c>--teams N</c> plays one competition in this process.
 /// </summary>
 public static class CompetitionMemoryRun
 {
@@ -48,23 +50,31 @@ public static class CompetitionMemoryRun
 
     static int EachInItsOwnProcess()
     {
-        string? host = Environment.ProcessPath;
-        string entry = typeof(CompetitionMemoryRun).Assembly.Location;
+        // Each child runs with the match runner's runtime settings (its compilation and collector
+        // settings move the resident memory by several MB), so its figures stand for the runner's:
+        // a few MB above them, as the bench's code is compiled at run time and the runner's ahead.
+        string settings = Path.ChangeExtension(Path.Combine(ColdStartRun.FindRepositoryRoot(), ColdStartRun.DefaultRunner), ".runtimeconfig.json");
+        if (!File.Exists(settings))
+        {
+            Console.Error.WriteLine("no match runner settings at " + settings + "; build it first: dotnet build tools/MatchRunner -c Release");
+            return 1;
+        }
         double goalPeak = double.NaN;
         foreach (int size in Sizes)
         {
-            var start = new ProcessStartInfo(host ?? "dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-            // Started by the dotnet host, the bench is the host's first argument.
-            if (host == null || Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(entry);
-            foreach (string a in new[] { Command, "--teams", size.ToString(Ci) }) start.ArgumentList.Add(a);
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (string a in new[] { "exec", "--runtimeconfig", settings, typeof(CompetitionMemoryRun).Assembly.Location, Command, "--teams", size.ToString(Ci) })
+                start.ArgumentList.Add(a);
             using Process child = Process.Start(start)!;
+            // Both streams drain at once: a child that fills one while the other is read would never end.
+            Task<string> errors = child.StandardError.ReadToEndAsync();
             string output = child.StandardOutput.ReadToEnd();
             child.WaitForExit();
             Console.Write(output);
             Match line = PeakLine.Match(output);
             if (child.ExitCode > 1 || !line.Success)
             {
-                Console.Error.WriteLine("the " + size.ToString(Ci) + "-team competition failed (exit code " + child.ExitCode.ToString(Ci) + ")");
+                Console.Error.WriteLine("the " + size.ToString(Ci) + "-team competition failed (exit code " + child.ExitCode.ToString(Ci) + "): " + errors.Result);
                 return 1;
             }
             if (size == GoalTeams) goalPeak = double.Parse(line.Groups[2].Value, Ci);

@@ -18,7 +18,10 @@ public sealed class ProgramOptions
 {
     public const int BadOption = 2;
 
-    readonly RootCommand _root = new();
+    // A plain command with the root command's name: building the root command itself, with the help
+    // and version options and the directives these programs do not use, took 11-13 ms of every
+    // program's start-up.
+    readonly Command _root = new(RootCommand.ExecutableName);
     readonly string _usage;
     readonly List<HelpEntry> _help = new();
     readonly Dictionary<Option, string> _needs = new();
@@ -32,8 +35,6 @@ public sealed class ProgramOptions
     {
         Program = program;
         _usage = usage;
-        _root.Options.Clear();
-        _root.Directives.Clear();
         _root.TreatUnmatchedTokensAsErrors = true;
     }
 

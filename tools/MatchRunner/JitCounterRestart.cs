@@ -45,5 +45,10 @@ public static class JitCounterRestart
         return true;
     }
 
-    static bool SeveralMatches(string[] args) => RunnerOptions.Parse(args, System.IO.TextWriter.Null, System.IO.TextWriter.Null, out _) is { matches: > 1 };
+    // Only a command line naming --matches (as "--matches N", "--matches=N" or "--matches:N"; it
+    // takes no response files) asks for several: any other is left to the one full read in Run,
+    // since a first read here is a good part of a single match's start-up.
+    static bool SeveralMatches(string[] args) =>
+        Array.Exists(args, a => a.StartsWith("--matches", StringComparison.Ordinal))
+        && RunnerOptions.Parse(args, System.IO.TextWriter.Null, System.IO.TextWriter.Null, out _) is { matches: > 1 };
 }

@@ -46,7 +46,6 @@ public sealed class RaylibPlatform : IPlatform
         // The game handles Escape itself; only the window's close button asks to quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Clipboard.Use(static () => Raylib.GetClipboardText_(), static text => Raylib.SetClipboardText(text));
-        RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         SetTargetFrameRate(Time.NormalizeRefreshRate(RefreshRate));
         Audio = RaylibAudioDevice.OpenOrNull();
     }
@@ -69,7 +68,24 @@ public sealed class RaylibPlatform : IPlatform
 
     public double Now => _clock.Elapsed.TotalSeconds;
 
-    public int RefreshRate { get; private set; }
+    /// <summary>
+    /// The rate of the monitor the window is on, asked when read: finding that monitor takes several
+    /// round trips to the display server, which every frame cost the main thread a tenth of its time
+    /// in the kernel on a light screen; the few readers come at loading and settings. Another thread
+    /// than the window's gets the last rate read.
+    /// </summary>
+    public int RefreshRate
+    {
+        get
+        {
+            if (_open && Environment.CurrentManagedThreadId == _windowThread)
+                _refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            return _refreshRate;
+        }
+    }
+
+    int _refreshRate;
+    readonly int _windowThread = Environment.CurrentManagedThreadId;
 
     /// <summary>The monitor's width in pixels over its physical width; 0 when the monitor reports no size.</summary>
     public int ScreenDpi
@@ -103,7 +119,6 @@ public sealed class RaylibPlatform : IPlatform
         _wasClosing = closing;
         IsFocused = Raylib.IsWindowFocused();
         IsPaused = Raylib.IsWindowMinimized();
-        RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         if (Ui.Cursor.visible == Raylib.IsCursorHidden())
         {
             if (Ui.Cursor.visible)
@@ -134,6 +149,7 @@ public sealed class RaylibPlatform : IPlatform
     public bool SaveScreenshot(string path)
     {
         // 2D calls wait in the batch until the frame ends; the picture must hold them too.
+        _renderer.DrawHeld();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
@@ -151,6 +167,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public unsafe Texture2D? CaptureScreen()
     {
+        _renderer.DrawHeld();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
@@ -174,6 +191,7 @@ public sealed class RaylibPlatform : IPlatform
 
     public void Present()
     {
+        _renderer.DrawHeld();
         FillProbe.EndFrame();
         Raylib.EndDrawing();
     }

@@ -58,7 +58,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     /// thread than the window's it waits for that draw.</summary>
     internal void Upload(Texture2D texture)
     {
-        if (_open && Environment.CurrentManagedThreadId == _thread) TextureFor(texture);
+        if (!_open || Environment.CurrentManagedThreadId != _thread)
+            return;
+        DrawHeld();
+        TextureFor(texture);
     }
 
     public int Width => _current?.Target?.width ?? _target2D?.width ?? Raylib.GetScreenWidth();
@@ -72,6 +75,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     /// <summary>A frame begins: its draw count starts from zero and the instance buffer from its start.</summary>
     internal void BeginFrame()
     {
+        DrawHeld();
         DrawCalls = 0;
         SetTransform2D(Matrix3x2.Identity);
         _instances.Rewind();
@@ -98,6 +102,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void Clear(Color color)
     {
+        DrawHeld();
         if (FillProbe.on) FillProbe.Cleared(Width * Height);
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         GlDriver.ClearBuffers();
@@ -105,6 +110,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void Begin3D(in CameraView view)
     {
+        DrawHeld();
         SetTransform2D(Matrix3x2.Identity);
         RenderChecks.BeginCamera(_current != null, _target2D != null, _clips);
         Rlgl.DrawRenderBatchActive();
@@ -150,6 +156,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void End3D()
     {
+        DrawHeld();
         RenderChecks.EndCamera(_current != null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -166,6 +173,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 transform)
     {
+        DrawHeld();
         if (_viewRefused || !DrawGuard.Transform(mesh, transform))
             return;
         Finish();
@@ -235,6 +243,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     // Kept instances draw from their own buffer; passed copies go through the frame's instance buffer.
     void DrawCopies(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Color> colors, InstanceProperties? instances)
     {
+        DrawHeld();
         if (transforms.IsEmpty || _viewRefused)
             return;
         if (instances != null ? !DrawGuard.Copies(mesh, instances, transforms.Length) : !DrawGuard.Transforms(mesh, transforms))
@@ -392,12 +401,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void DrawLine3D(Vector3 from, Vector3 to, Color color)
     {
+        DrawHeld();
         if (!_viewRefused && DrawGuard.Line(from, to, ref _lineLogged))
             Raylib.DrawLine3D(from, to, ToRaylib(color));
     }
 
     public void DrawLine2D(Vector2 from, Vector2 to, Color color)
     {
+        DrawHeld();
         if (FillProbe.on) FillProbe.Draw();
         Raylib.DrawLineV(FlipY(from), FlipY(to), ToRaylib(color));
     }
@@ -405,6 +416,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     public void DrawRectangle(Vector2 position, Vector2 size, Color color)
     {
         if (FillProbe.on) FillProbe.Draw(Rlgl.GetTextureIdDefault());
+        if (MayHold && (color.A == 255 || _held != Held.Nothing))
+        {
+            HoldFill(new Vector2(position.X, Height - position.Y - size.Y), size, color, Reach(position, position + size));
+            return;
+        }
+        DrawHeld();
         Unblended(color, true);
         Raylib.DrawRectangleV(new Vector2(position.X, Height - position.Y - size.Y), size, ToRaylib(color));
         Unblended(color, false);
@@ -436,6 +453,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             DrawRectangle(position, size, color);
             return;
         }
+        DrawHeld();
         if (FillProbe.on) FillProbe.Draw(Rlgl.GetTextureIdDefault());
         // Raylib's y-down space, as DrawRectangleV places the rectangle.
         float left = position.X, top = Height - position.Y - size.Y;
@@ -513,7 +531,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             if (glyph.Page != null)
                 DrawTexture(glyph.Page, glyph.Source, glyph.Position, glyph.Size, color);
             else
+            {
+                DrawHeld();
                 Raylib.DrawTextCodepoint(Raylib.GetFontDefault(), glyph.Codepoint, new Vector2(glyph.Position.X, Height - glyph.Position.Y), glyph.Size.Y, tint);
+            }
         }
     }
 
@@ -526,10 +547,17 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             source = new Rect(small.cell.x + source.x * kx, small.cell.y + source.y * ky, source.width * kx, source.height * ky);
             texture = small.atlas;
         }
+        if (_held != Held.Nothing && (!MayHold || Sends(texture)))
+            DrawHeld();
         var t = TextureFor(texture);
         if (FillProbe.on) FillProbe.Draw(t.Id);
         // Our rows run bottom to top and Raylib's top to bottom: a negative source height flips them.
-        Raylib.DrawTexturePro(t, new Rectangle(source.x, source.y, source.width, -source.height), new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y), Vector2.Zero, 0, ToRaylib(tint));
+        var from = new Rectangle(source.x, source.y, source.width, -source.height);
+        var to = new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y);
+        if (_held != Held.Nothing)
+            _heldPictures.Add(new HeldPicture(t, from, to, ToRaylib(tint), Reach(position, position + size)));
+        else
+            Raylib.DrawTexturePro(t, from, to, Vector2.Zero, 0, ToRaylib(tint));
     }
 
     // Whether the draw shrinks the picture (on screen, through the 2D transform) at least as much as
@@ -554,6 +582,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     {
         if (transform == _transform2D)
             return;
+        DrawHeld();
         bool wasIdentity = _transform2D.IsIdentity;
         if (!wasIdentity)
             Rlgl.PopMatrix();
@@ -582,8 +611,20 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         UiVertex.CheckQuads(vertices);
         if (vertices.IsEmpty)
             return;
+        if (blend == BlendMode.Additive && MayHold)
+        {
+            Hold(texture, vertices);
+            return;
+        }
+        DrawHeld();
         uint id = texture != null ? TextureFor(texture).Id : Rlgl.GetTextureIdDefault();
         if (FillProbe.on) FillProbe.Draw(id);
+        SendQuads(id, vertices, blend);
+    }
+
+    // One draw of quads, after what the batch holds.
+    void SendQuads(uint id, ReadOnlySpan<UiVertex> vertices, BlendMode blend)
+    {
         Rlgl.DrawRenderBatchActive();
         if (blend == BlendMode.Additive)
             Rlgl.SetBlendMode(RlBlendMode.Additive);
@@ -620,6 +661,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     /// <summary>OpenGL's scissor box counts from the bottom left, as our 2D space does, on the screen and in a render texture alike.</summary>
     void Scissor(Rect? clip)
     {
+        DrawHeld();
         Rlgl.DrawRenderBatchActive();
         if (clip is not { } r)
         {
@@ -633,6 +675,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void Begin2D(RenderTexture target)
     {
+        DrawHeld();
         RenderChecks.Begin2D(target, _current != null, _target2D != null, _clips);
         var gl = RenderTextureFor(target);
         SetTransform2D(Matrix3x2.Identity);
@@ -644,6 +687,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void End2D()
     {
+        DrawHeld();
         RenderChecks.End2D(_target2D != null, _clips);
         SetTransform2D(Matrix3x2.Identity);
         _target2D = null;
@@ -652,6 +696,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void ReadPixels(RenderTexture source, Texture2D destination)
     {
+        DrawHeld();
         RenderChecks.SameSize(source, destination);
         Rlgl.DrawRenderBatchActive();
         // Reading the framebuffer waits for its drawing; reading its texture was seen to return the frame before.
@@ -676,6 +721,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public void CopyTexture(RenderTexture source, RenderTexture destination)
     {
+        DrawHeld();
         RenderChecks.SameSize(source, destination);
         RenderChecks.OutsideTargets(_current != null, _target2D != null, "Render textures are copied");
         if (source == destination)

@@ -26,6 +26,18 @@ public sealed class QuadBatch : Graphic
     /// <summary>Removes every quad.</summary>
     public void Clear() => _count = 0;
 
+    /// <summary>
+    /// Makes room for <paramref name="quads"/> quads at once, for a filler that knows its most: one
+    /// whose count creeps up to a new peak now and then would otherwise grow its buffers long after it settled.
+    /// </summary>
+    public void Reserve(int quads)
+    {
+        if (quads * 4 > _vertices.Length)
+            Array.Resize(ref _vertices, quads * 4);
+        if (_placed.Length < _vertices.Length)
+            _placed = new UiVertex[_vertices.Length];
+    }
+
     /// <summary>Adds a quad by its four corners: bottom left, top left, top right, bottom right.</summary>
     public void AddQuad(in UiVertex bottomLeft, in UiVertex topLeft, in UiVertex topRight, in UiVertex bottomRight)
     {

@@ -25,6 +25,7 @@ public partial class Fixture : IMatchFixture
     {
         SetPenaltyShootoutScore(homeGoals, awayGoals);
         RegisterResult();
-        if (Net.Services.User.primary?.StorageID is { } id) Data.Profile.Storage.SavePlayerKeys(id);
+        // A headless competition (the match runner, the bench) has no signed-in player to save for.
+        if (Net.Services.User.primaryExists && Net.Services.User.primary!.StorageID is { } id) Data.Profile.Storage.SavePlayerKeys(id);
     }
 }

@@ -417,6 +417,90 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         Assert.InRange(mixed.B, 126, 130);
     }
 
+    // The four corners of a quad turned a little, so its edges cut pixels as a particle's do.
+    static UiVertex[] Quad(float x, float y, float side, Color color)
+    {
+        var c = new Vector2(x + side / 2, y + side / 2);
+        var across = new Vector2(MathF.Cos(0.3f), MathF.Sin(0.3f)) * (side / 2);
+        var up = new Vector2(-across.Y, across.X);
+        return new[]
+        {
+            new UiVertex(c - across - up, new Vector2(0, 0), color), new UiVertex(c - across + up, new Vector2(0, 1), color),
+            new UiVertex(c + across + up, new Vector2(1, 1), color), new UiVertex(c + across - up, new Vector2(1, 0), color),
+        };
+    }
+
+    [SkippableFact]
+    public void AdditiveQuadsAndOpaqueFillsHeldPastBlendedDrawsTheyDoNotTouchEndPixelForPixelAsDrawnOneByOne()
+    {
+        OpenWindow();
+        var spark = new Texture2D(2, 2, new[] { Color.White, new Color(90, 160, 255, 200), new Color(255, 120, 40, 140), Color.White });
+        // In graphics memory before the draws: a texture sent between them draws what is held first.
+        spark.Apply(makeNoLongerReadable: true);
+        var picture = new Texture2D(2, 2, new[] { Color.Red, new Color(20, 200, 90, 160), Color.Blue, new Color(250, 250, 40, 90) });
+        picture.Apply(makeNoLongerReadable: true);
+        var glow = new Color(120, 90, 200, 170);
+        // A picture between two glows that miss it, one a glow overlaps, a change of texture and of
+        // blend, and a picture on top of the glow under it: in held and in one-by-one order.
+        Action<IRenderer>[] steps =
+        {
+            r => r.DrawQuads(spark, Quad(2, 2, 14, glow), BlendMode.Additive),
+            r => r.DrawTexture(picture, new Vector2(24, 2), new Vector2(12, 14), new Color(255, 255, 255, 200)),
+            r => r.DrawQuads(spark, Quad(42, 3, 14, glow), BlendMode.Additive),
+            r => r.DrawQuads(spark, Quad(6, 5, 12, Color.White), BlendMode.Additive),
+            r => r.DrawTexture(picture, new Vector2(4, 22), new Vector2(20, 16), Color.White),
+            r => r.DrawQuads(spark, Quad(14, 28, 16, glow), BlendMode.Additive),
+            r => r.DrawQuads(null, Quad(40, 24, 14, new Color(40, 200, 60, 120)), BlendMode.Additive),
+            r => r.DrawTexture(picture, new Vector2(44, 26), new Vector2(16, 10), new Color(255, 255, 255, 150)),
+            r => r.DrawQuads(spark, Quad(30, 44, 16, glow), BlendMode.Normal),
+            r => r.DrawQuads(spark, Quad(34, 46, 14, glow), BlendMode.Additive),
+            r => r.DrawText("Hi", new Vector2(2, 44), 16, new Color(255, 255, 255, 220)),
+            // Fills: two that miss the picture between them, one over another, a translucent one
+            // over both, and one that touches it.
+            r => r.DrawRectangle(new Vector2(2, 56), new Vector2(10, 6), Color.Red),
+            r => r.DrawTexture(picture, new Vector2(14.5f, 56), new Vector2(7, 6), new Color(255, 255, 255, 180)),
+            r => r.DrawRectangle(new Vector2(24, 56.5f), new Vector2(10, 6), Color.Green),
+            r => r.DrawRectangle(new Vector2(30, 50), new Vector2(8, 12), Color.Blue),
+            r => r.DrawRectangle(new Vector2(10, 54), new Vector2(20, 8), new Color(250, 250, 250, 100)),
+            r => r.DrawRectangle(new Vector2(18, 52.25f), new Vector2(6, 6), new Color(200, 100, 0)),
+        };
+        var (held, oneByOne) = (new Texture2D(64, 64), new Texture2D(64, 64));
+        int heldAtOnce = 0, fillsAtOnce = 0;
+        new GameObject("2d").AddComponent<Probe>().draw = r =>
+        {
+            foreach (var (read, apart) in new[] { (held, false), (oneByOne, true) })
+            {
+                var target = new RenderTexture(64, 64);
+                r.Begin2D(target);
+                r.DrawRectangle(Vector2.Zero, new Vector2(64, 64), new Color(10, 20, 40));
+                foreach (var step in steps)
+                {
+                    step(r);
+                    // A clip over everything draws what is held and changes no pixel.
+                    if (apart)
+                    {
+                        r.PushClip(new Rect(0, 0, 64, 64));
+                        r.PopClip();
+                    }
+                    else
+                    {
+                        heldAtOnce = Math.Max(heldAtOnce, ((RaylibRenderer)r).heldVertices);
+                        fillsAtOnce = Math.Max(fillsAtOnce, ((RaylibRenderer)r).heldFills);
+                    }
+                }
+                r.End2D();
+                r.ReadPixels(target, read);
+            }
+        };
+
+        GameLoop.Step();
+
+        Assert.Equal(oneByOne.pixels.ToArray(), held.pixels.ToArray());
+        // The first three glows went as one draw, past the picture between them, and so did three fills.
+        Assert.Equal((12, 3), (heldAtOnce, fillsAtOnce));
+        Assert.NotEqual(new Color(10, 20, 40), held.GetPixel(9, 9));
+    }
+
     [SkippableFact]
     public void ATexturePaintedOnceGoesToGraphicsMemoryAtOnceSoItsPixelArrayCanServeTheNext()
     {

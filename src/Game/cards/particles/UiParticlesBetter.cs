@@ -100,7 +100,12 @@ public sealed class UiParticlesBetter : Behaviour
         Vector2 centre = (p0 + p1 + p2 + p3) / 4f;
         amount = Math.Min(amount, m_particles.Length);
         if (amount > 0)
+        {
             _maybeAlive = true;
+            // A quad a slot from the first birth on, so no later peak of live particles grows the batch;
+            // the glows of the bands a card is not in never emit and keep their small buffers.
+            batch.Reserve(m_particles.Length);
+        }
         for (int n = 0; n < amount; n++)
         {
             var p = m_particles[m_emitOffset];

@@ -16,13 +16,14 @@ public static class TableLoader
 
     public static TableSet Load(string folder)
     {
-        // Every file is read and checked on a worker of its own; the databases take them in this
-        // fixed order, so with several broken tables the first one in it is still the one reported.
+        // Every file is read and checked on a worker of its own, the players, the longest, first;
+        // the databases take them in a fixed order, so with several broken tables the first one in
+        // it is still the one reported.
+        var playerRows = Task.Run(() => Read<PlayerInfoInitData, PlayerInfo>(folder, PlayerData.PLAYER_DATA_FILE_NAME, init => new PlayerInfo(init)));
         var teamRows = ReadInBackground<TeamInfo>(folder, TeamData.TEAMS_DATA_FILE);
         var compTeamRows = ReadInBackground<CompTeamInfo>(folder, TeamData.COMPETITION_TEAMS_DATA_FILE);
         var pageRows = ReadInBackground<TeamPageInfo>(folder, TeamData.TEAM_PAGES_DATA_FILE);
         var emblemRows = ReadInBackground<EmblemOffset>(folder, TeamData.EMBLEM_OFFSETS_DATA_FILE);
-        var playerRows = Task.Run(() => Read<PlayerInfoInitData, PlayerInfo>(folder, PlayerData.PLAYER_DATA_FILE_NAME, init => new PlayerInfo(init)));
         var legendRows = ReadInBackground<LegendInfo>(folder, PlayerData.LEGEND_DATA_FILE_NAME);
         var superstarRows = ReadInBackground<SuperstarInfo>(folder, PlayerData.SUPERSTAR_DATA_FILE_NAME);
         var competitionRows = ReadInBackground<CompetitionInfo>(folder, CompetitionData.COMPETITIONS_DATA_FILE);
@@ -32,6 +33,8 @@ public static class TableLoader
         teams.SetCompTeams(Rows(compTeamRows));
         teams.SetTeamPages(Rows(pageRows));
         teams.SetEmblemOffsets(Rows(emblemRows));
+        // Checked against the teams while the players are still being read.
+        var competitionChecks = Task.Run(() => CheckedCompetitions(Rows(competitionRows), teams));
 
         var players = new PlayerData();
         players.SetPlayers(Rows(playerRows));
@@ -39,11 +42,15 @@ public static class TableLoader
         players.SetSuperstars(Rows(superstarRows));
 
         var competitions = new CompetitionData();
-        List<CompetitionInfo> rows = Rows(competitionRows);
-        foreach (CompetitionInfo row in rows) row.CalcKnockoutRounds();
-        competitions.SetCompetitions(Competitions.CompetitionRowCheck.Valid(rows, teams));
+        competitions.SetCompetitions(Rows(competitionChecks));
 
         return new TableSet(teams, players, competitions);
+    }
+
+    static List<CompetitionInfo> CheckedCompetitions(List<CompetitionInfo> rows, TeamData teams)
+    {
+        foreach (CompetitionInfo row in rows) row.CalcKnockoutRounds();
+        return Competitions.CompetitionRowCheck.Valid(rows, teams);
     }
 
     /// <summary>Loads the tables and makes them the databases of the game.</summary>

@@ -91,6 +91,7 @@ public static class FormationDataFile
     {
         read = default;
         var reader = new Utf8JsonReader(utf8);
+        var texts = new Texts();
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
@@ -100,11 +101,11 @@ public static class FormationDataFile
             {
                 if (reader.ValueTextEquals("formations"u8) && formations == null)
                 {
-                    if (!TryReadFormations(ref reader, out formations)) return false;
+                    if (!TryReadFormations(ref reader, texts, out formations)) return false;
                 }
                 else if (reader.ValueTextEquals("roleCompatibility"u8) && lines == null)
                 {
-                    if (!TryReadTexts(ref reader, out lines)) return false;
+                    if (!TryReadTexts(ref reader, texts, out lines)) return false;
                 }
                 else return false;
             }
@@ -123,7 +124,7 @@ public static class FormationDataFile
     static bool NextKey(ref Utf8JsonReader reader) =>
         reader.Read() && reader.TokenType == JsonTokenType.PropertyName && !reader.ValueIsEscaped;
 
-    static bool TryReadFormations(ref Utf8JsonReader reader, out FormationInfo[]? formations)
+    static bool TryReadFormations(ref Utf8JsonReader reader, Texts texts, out FormationInfo[]? formations)
     {
         formations = null;
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) return false;
@@ -136,12 +137,12 @@ public static class FormationDataFile
             {
                 if (reader.ValueTextEquals("formation"u8) && name == null)
                 {
-                    if (!TryReadText(ref reader, out string text)) return false;
+                    if (!TryReadText(ref reader, texts, out string text)) return false;
                     name = text;
                 }
                 else if (reader.ValueTextEquals("roles"u8) && roles == null)
                 {
-                    if (!TryReadRoles(ref reader, out roles)) return false;
+                    if (!TryReadRoles(ref reader, texts, out roles)) return false;
                 }
                 else return false;
             }
@@ -162,7 +163,7 @@ public static class FormationDataFile
         "roleCompatibility"u8.ToArray(), "slotColour"u8.ToArray(),
     ];
 
-    static bool TryReadRoles(ref Utf8JsonReader reader, out FormationRole[]? roles)
+    static bool TryReadRoles(ref Utf8JsonReader reader, Texts texts, out FormationRole[]? roles)
     {
         roles = null;
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) return false;
@@ -170,7 +171,7 @@ public static class FormationDataFile
         int count = 0;
         while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
         {
-            if (count == read.Length || !TryReadRole(ref reader, out FormationRole? role) || (int)role!.index != count) return false;
+            if (count == read.Length || !TryReadRole(ref reader, texts, out FormationRole? role) || (int)role!.index != count) return false;
             read[count++] = role;
         }
         if (reader.TokenType != JsonTokenType.EndArray || count != read.Length) return false;
@@ -178,7 +179,7 @@ public static class FormationDataFile
         return true;
     }
 
-    static bool TryReadRole(ref Utf8JsonReader reader, out FormationRole? role)
+    static bool TryReadRole(ref Utf8JsonReader reader, Texts texts, out FormationRole? role)
     {
         var r = new FormationRole();
         role = null;
@@ -191,7 +192,7 @@ public static class FormationDataFile
             next = (key + 1) % RoleKeys.Length;
             bool valid = key switch
             {
-                0 => TryReadText(ref reader, out string name) && FormationRole.TryGetIndex(name, out r.index),
+                0 => TryReadText(ref reader, texts, out string name) && FormationRole.TryGetIndex(name, out r.index),
                 1 => TryReadInt(ref reader, out r.attX1),
                 2 => TryReadInt(ref reader, out r.attY1),
                 3 => TryReadInt(ref reader, out r.attX2),
@@ -202,12 +203,12 @@ public static class FormationDataFile
                 8 => TryReadInt(ref reader, out r.defY2),
                 9 => TryReadInt(ref reader, out r.uiX),
                 10 => TryReadInt(ref reader, out r.uiY),
-                11 => TryReadTexts(ref reader, out r.compatiblePositions),
+                11 => TryReadTexts(ref reader, texts, out r.compatiblePositions),
                 12 => TryReadInt(ref reader, out r.adjacentRoles),
                 13 => TryReadFloat(ref reader, out r.uiCondensedX),
                 14 => TryReadFloat(ref reader, out r.uiCondensedY),
-                15 => TryReadText(ref reader, out r.roleCompatibility),
-                _ => TryReadText(ref reader, out r.slotColour),
+                15 => TryReadText(ref reader, texts, out r.roleCompatibility),
+                _ => TryReadText(ref reader, texts, out r.slotColour),
             };
             if (!valid) return false;
         }
@@ -225,22 +226,41 @@ public static class FormationDataFile
         return -1;
     }
 
-    static bool TryReadText(ref Utf8JsonReader reader, out string text)
+    static bool TryReadText(ref Utf8JsonReader reader, Texts texts, out string text)
     {
         bool plain = reader.Read() && reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped;
-        text = plain ? reader.GetString()! : "";
+        text = plain ? texts.Of(ref reader) : "";
         return plain;
     }
 
-    static bool TryReadTexts(ref Utf8JsonReader reader, out string[] texts)
+    static bool TryReadTexts(ref Utf8JsonReader reader, Texts texts, out string[] read)
     {
-        texts = [];
+        read = [];
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) return false;
         var list = new List<string>();
-        while (reader.Read() && reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped) list.Add(reader.GetString()!);
+        while (reader.Read() && reader.TokenType == JsonTokenType.String && !reader.ValueIsEscaped) list.Add(texts.Of(ref reader));
         if (reader.TokenType != JsonTokenType.EndArray) return false;
-        texts = list.ToArray();
+        read = list.ToArray();
         return true;
+    }
+
+    // The file repeats a few dozen texts (role names, positions, colours) a thousand times and more:
+    // each is decoded once and matched by its bytes after that, so decoding is not among the
+    // methods the runtime recompiles at start-up either.
+    sealed class Texts
+    {
+        readonly List<byte[]> _utf8 = new();
+        readonly List<string> _texts = new();
+
+        // The text of the reader's string token, which has no escapes.
+        public string Of(ref Utf8JsonReader reader)
+        {
+            for (int i = 0; i < _utf8.Count; i++)
+                if (reader.ValueTextEquals(_utf8[i])) return _texts[i];
+            _utf8.Add(reader.ValueSpan.ToArray());
+            _texts.Add(reader.GetString()!);
+            return _texts[^1];
+        }
     }
 
     static bool TryReadInt(ref Utf8JsonReader reader, out int value)

@@ -120,10 +120,28 @@ public static class PlayerClips
         return clips;
     }
 
-    static PoseSketch Crouch(float knee) => new PoseSketch()
-        .Both(LeftUpperLeg, RightUpperLeg, -knee).Both(LeftLowerLeg, RightLowerLeg, knee * 2f).Both(LeftFoot, RightFoot, -knee)
-        .Joint(Chest, knee * 0.5f).Both(LeftUpperArm, RightUpperArm, 0, 0, 10)
-        .Root(0, -0.42f * (1f - MathF.Cos(knee * MathF.PI / 180f)) * 2f, 0);
+    // Each crouch, like the standing pose, is worked out once and copied: building every clip from
+    // scratch turned joint angles into rotations a thousand times and more, which had the runtime
+    // recompile its vector sine at start-up ahead of the match's own code.
+    static readonly Dictionary<int, PoseSketch> Crouches = new();
+
+    static PoseSketch Crouch(float knee)
+    {
+        // Locked: a worker may build the clips while the game builds them too.
+        lock (Crouches)
+        {
+            int key = BitConverter.SingleToInt32Bits(knee);
+            if (!Crouches.TryGetValue(key, out PoseSketch? crouch))
+            {
+                crouch = new PoseSketch()
+                    .Both(LeftUpperLeg, RightUpperLeg, -knee).Both(LeftLowerLeg, RightLowerLeg, knee * 2f).Both(LeftFoot, RightFoot, -knee)
+                    .Joint(Chest, knee * 0.5f).Both(LeftUpperArm, RightUpperArm, 0, 0, 10)
+                    .Root(0, -0.42f * (1f - MathF.Cos(knee * MathF.PI / 180f)) * 2f, 0);
+                Crouches[key] = crouch;
+            }
+            return crouch.Copy();
+        }
+    }
 
     /// <summary>Lying or leaning back (negative) and forward (positive) with the hips at a height.</summary>
     static PoseSketch Lie(float hipHeight, float lean) => new PoseSketch().Joint(Hips, lean).Root(0, hipHeight - 0.95f, 0);

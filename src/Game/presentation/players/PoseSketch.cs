@@ -38,7 +38,18 @@ public sealed class PoseSketch
 
     public Pose pose => _pose;
 
-    public static PoseSketch Stand() => new PoseSketch()
+    /// <summary>A sketch of the same pose, to be changed without changing this one.</summary>
+    public PoseSketch Copy()
+    {
+        var copy = new PoseSketch();
+        copy._pose.CopyFrom(_pose);
+        return copy;
+    }
+
+    // Clips start from the standing pose many times: it is worked out once and copied (see PlayerClips.Crouch).
+    static PoseSketch? _stand;
+
+    public static PoseSketch Stand() => (_stand ??= new PoseSketch()
         .Both(HumanBone.LeftUpperArm, HumanBone.RightUpperArm, 0, 0, 8)
-        .Both(HumanBone.LeftLowerArm, HumanBone.RightLowerArm, -10);
+        .Both(HumanBone.LeftLowerArm, HumanBone.RightLowerArm, -10)).Copy();
 }

@@ -67,6 +67,26 @@ public sealed class UiParticlesTests : IDisposable
     }
 
     [Fact]
+    public void A_field_whose_live_count_first_peaks_long_after_its_first_birth_draws_the_peak_without_allocating()
+    {
+        // Each round is a fresh field, so a buffer grown at its peak would show in every round.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 4; round++)
+        {
+            var (_, e) = Rig(100);
+            e.m_burstAmount = 1;
+            e.BurstEmit();
+            GameLoop.Step();
+            e.m_burstAmount = 100;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            e.BurstEmit();
+            GameLoop.Step();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+    }
+
+    [Fact]
     public void A_graphic_without_a_pool_emits_nothing()
     {
         var (g, e) = Rig(0);
