@@ -31,10 +31,11 @@ public static class TableLoader
         var teams = new TeamData();
         teams.SetTeams(Rows(teamRows));
         teams.SetCompTeams(Rows(compTeamRows));
+        // Checked against the teams and their listings, which is all the check reads, while the
+        // rest of the teams' tables are put in place and the players are still being read.
+        var competitionChecks = Task.Run(() => CheckedCompetitions(Rows(competitionRows), teams));
         teams.SetTeamPages(Rows(pageRows));
         teams.SetEmblemOffsets(Rows(emblemRows));
-        // Checked against the teams while the players are still being read.
-        var competitionChecks = Task.Run(() => CheckedCompetitions(Rows(competitionRows), teams));
 
         var players = new PlayerData();
         players.SetPlayers(Rows(playerRows));

@@ -82,8 +82,17 @@ public sealed class TeamData
     public void SetTeamPages(IEnumerable<TeamPageInfo> teamPages)
     {
         m_teamPages = new List<TeamPageInfo>(teamPages).ToArray();
-        // OrderBy is a stable sort: pages with equal keys keep their table order.
-        m_teamPagesChina = System.Linq.Enumerable.ToArray(System.Linq.Enumerable.OrderBy(m_teamPages, p => p.ChinaPage, StringComparer.Ordinal));
+        // By China page, pages with equal keys in their table order: an insertion sort of a score of
+        // pages, where the library's ordering took milliseconds of a cold start to get going.
+        var china = (TeamPageInfo[])m_teamPages.Clone();
+        for (int i = 1; i < china.Length; i++)
+        {
+            TeamPageInfo page = china[i];
+            int j = i - 1;
+            for (; j >= 0 && string.CompareOrdinal(china[j].ChinaPage, page.ChinaPage) > 0; j--) china[j + 1] = china[j];
+            china[j + 1] = page;
+        }
+        m_teamPagesChina = china;
         _teamPageInfoByPage = null;
         _teamPageInfoByName = null;
         _allChinaPages = null;
