@@ -34,21 +34,30 @@ public static class CSVReader
         var rows = new string[count][];
         // Each line splits on its own, so a long table (the players) splits in slices on several
         // workers with the same rows; this is most of a cold start's table load.
+        InSlices(count, (from, to) => SplitLines(lines, first, rows, from, to));
+        return rows;
+    }
+
+    /// <summary>Runs <paramref name="work"/> over the items 0 to <paramref name="count"/> in ranges
+    /// [from, to): for a long table in slices on several workers, the first on the calling thread,
+    /// and for a short one in one range; returns when every range is done, raising what the first
+    /// range to fail raised.</summary>
+    internal static void InSlices(int count, Action<int, int> work)
+    {
         int slices = Math.Min(Environment.ProcessorCount, count / LinesPerSlice);
         if (slices < 2)
         {
-            SplitLines(lines, first, rows, 0, count);
-            return rows;
+            work(0, count);
+            return;
         }
         var others = new Task[slices - 1];
         for (int k = 1; k < slices; k++)
         {
             int from = (int)((long)count * k / slices), to = (int)((long)count * (k + 1) / slices);
-            others[k - 1] = Task.Run(() => SplitLines(lines, first, rows, from, to));
+            others[k - 1] = Task.Run(() => work(from, to));
         }
-        SplitLines(lines, first, rows, 0, (int)((long)count / slices));
+        work(0, (int)((long)count / slices));
         foreach (Task t in others) t.GetAwaiter().GetResult();
-        return rows;
     }
 
     const int LinesPerSlice = 512;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Runtime.ExceptionServices;
 
 namespace Kestrune.Game.Data.Tables;
 
@@ -48,21 +49,45 @@ public static class TableColumns
         TableRowColumns<T>.Column?[] fields = FieldsOf<T>(columns, fileName);
         var keys = new UniqueColumns(uniqueKeys, columns, fileName);
 
+        // The records are read in slices on several workers, as the lines were split; each slice
+        // stops at its first bad row. The checks below go in line order and raise a row's own fault
+        // when they reach it, so the first fault in the file is still the one reported.
+        var read = new TOut[rows.Length];
+        var faults = new ExceptionDispatchInfo?[rows.Length];
+        CSVReader.InSlices(rows.Length, (from, to) =>
+        {
+            for (int r = from; r < to; r++)
+            {
+                if (rows[r].Length == 0 || !FieldsFit(rows[r], lines[r + 1], fields.Length)) continue;
+                try
+                {
+                    read[r] = convert(ReadRecord<T>(rows[r], fields, columns, fileName, r + 2));
+                }
+                catch (Exception e)
+                {
+                    faults[r] = ExceptionDispatchInfo.Capture(e);
+                    return;
+                }
+            }
+        });
         var records = new List<TOut>(rows.Length);
         for (int r = 0; r < rows.Length; r++)
         {
             string[] row = rows[r];
             int line = r + 2;
             if (row.Length == 0) continue;
-            // A line ending in a comma reads one field short: its last field is empty.
-            bool emptyLast = row.Length == fields.Length - 1 && lines[r + 1].TrimEnd('\r').EndsWith(',');
-            if (row.Length != fields.Length && !emptyLast)
+            if (!FieldsFit(row, lines[r + 1], fields.Length))
                 throw Error(fileName, line, string.Format(CultureInfo.InvariantCulture, "{0} fields, the header has {1}", row.Length, fields.Length));
             keys.Check(row, line);
-            records.Add(convert(ReadRecord<T>(row, fields, columns, fileName, line)));
+            faults[r]?.Throw();
+            records.Add(read[r]);
         }
         return records;
     }
+
+    // A line ending in a comma reads one field short: its last field is empty.
+    static bool FieldsFit(string[] row, string line, int fieldCount) =>
+        row.Length == fieldCount || (row.Length == fieldCount - 1 && line.TrimEnd('\r').EndsWith(','));
 
     /// <summary>The error of a table at one line, in the form every loader reports.</summary>
     public static InvalidDataException Error(string fileName, int line, string reason) =>

@@ -126,6 +126,28 @@ public class CsvTests
         Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>("NoSuchColumn\n1\n", "compteams.csv"));
     }
 
+    // A table this long reads its records in slices on several workers; the fault reported is still
+    // the first in the file, whichever slice holds it and whatever lies after it.
+    [Theory]
+    [InlineData(700, 1200, "compteams.csv:702: CompetitionRefName+TeamID 'cup+5' repeats the one of line 7")]
+    [InlineData(1300, 1200, "compteams.csv:1202: column TeamID: 'x' is not a")]
+    [InlineData(1300, 1, "compteams.csv:3: column TeamID: 'x' is not a")]
+    public void ALongTableReportsItsFirstFaultInLineOrder(int repeatAt, int badAt, string expected)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => TableColumns.Read<CompTeamInfo>(LongTable(repeatAt, badAt), "compteams.csv", "CompetitionRefName+TeamID"));
+        Assert.StartsWith(expected, error.Message);
+        Assert.Equal(2000, TableColumns.Read<CompTeamInfo>(LongTable(-1, -1), "compteams.csv", "CompetitionRefName+TeamID").Count);
+    }
+
+    // Two thousand listings of distinct teams, but for a repeat of team 5 and a bad id at the given rows.
+    static string LongTable(int repeatAt, int badAt)
+    {
+        var text = new System.Text.StringBuilder("CompetitionRefName,TeamID,TeamGrade,TeamGroup\n");
+        for (int r = 0; r < 2000; r++)
+            text.Append("cup,").Append(r == repeatAt ? "5" : r == badAt ? "x" : r.ToString(CultureInfo.InvariantCulture)).Append(",B,1\n");
+        return text.ToString();
+    }
+
     [Theory]
     [InlineData("7")]
     [InlineData("-7")]
