@@ -57,12 +57,10 @@ public sealed partial class PlayerTextureGenerator
         ("yellow", ["yellowlight"]),
     ];
 
-    readonly Dictionary<string, ShirtType> m_shirtDictionary = new();
     readonly string[] m_colorClashes;
 
     public PlayerTextureGenerator()
     {
-        foreach (var (name, type, _) in ShirtTable) m_shirtDictionary[name] = type;
         var pairs = new List<string>();
         foreach (var (colour, with) in ClashList)
             foreach (string other in with)
@@ -71,7 +69,6 @@ public sealed partial class PlayerTextureGenerator
                 pairs.Add(other); pairs.Add(colour);
             }
         m_colorClashes = pairs.ToArray();
-        lettering = new ShirtTextCanvas();
     }
 
     /// <summary>The run's one generator, made on first use.</summary>
@@ -90,17 +87,23 @@ public sealed partial class PlayerTextureGenerator
     /// <summary>Paints the kit pictures on a worker thread, for a run that will show kits.</summary>
     public static void PaintPicturesInBackground() => System.Threading.Tasks.Task.Run(() => SharedPictures.Value);
 
-    /// <summary>Where name, numbers, badges and logos go on a kit.</summary>
-    public ShirtTextCanvas lettering { get; }
+    /// <summary>Where name, numbers, badges and logos go on a kit; made when a kit is first painted,
+    /// so a match without a picture, which only chooses the kits, does not make it.</summary>
+    public ShirtTextCanvas lettering => _lettering ??= new ShirtTextCanvas();
+
+    ShirtTextCanvas? _lettering;
 
     /// <summary>Ordered colour pairs that clash; every pair is there in both orders.</summary>
     public int clashPairCount => m_colorClashes.Length / 2;
 
     // ---- names of the team and player tables ----
 
+    // The table is searched as ShirtIsStriped searches it: a map of sixteen names cost the first
+    // match of a run more to make than it saves.
     public ShirtType GetShirtType(string? name)
     {
-        if (name != null && m_shirtDictionary.TryGetValue(name, out ShirtType type)) return type;
+        foreach (var (n, type, _) in ShirtTable)
+            if (name != null && n == name) return type;
         Log.Error("Unknown shirt type '" + name + "'");
         return ShirtType.NORMAL;
     }

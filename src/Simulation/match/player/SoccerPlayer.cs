@@ -12,7 +12,7 @@ namespace Kestrune.Game.Match.Player;
 /// presentation state is part of that simulation (it takes counted draws and holds the ball in the
 /// hands); the rendered model only reads it.
 /// </summary>
-public partial class SoccerPlayer
+public sealed partial class SoccerPlayer
 {
     // Identity, line-up and links
     public PlayerInfo? playerInfo;

@@ -12,7 +12,7 @@ namespace Kestrune.Game.Match.Team;
 /// One side of a running match: its players, who drives it, its per-tick command, the players under
 /// control and its tactical phase. A team outlives single matches; each match start resets it.
 /// </summary>
-public partial class SoccerTeam
+public sealed partial class SoccerTeam
 {
     /// <summary>The action buttons as bits of a recorded or sent command.</summary>
     [System.Flags]
