@@ -27,9 +27,31 @@ internal sealed partial class RaylibRenderer
     uint _heldTexture;
     readonly List<(Vector2 at, Vector2 size, RlColor color)> _heldFills = new();
     readonly List<HeldPicture> _heldPictures = new();
+    // The screen boxes (y up) the held blended draws may paint; neighbours, as the glyphs of a line, share one.
+    readonly List<Rect> _heldReach = new();
 
-    // A blended draw as Raylib is given it (a fill when it has no texture) and the screen box (y up) it may paint.
-    readonly record struct HeldPicture(RlTexture texture, Rectangle source, Rectangle dest, RlColor tint, Rect reach);
+    // A blended draw as Raylib is given it: a fill when it has no texture.
+    readonly record struct HeldPicture(RlTexture texture, Rectangle source, Rectangle dest, RlColor tint);
+
+    void HoldPicture(in HeldPicture picture, Rect reach)
+    {
+        _heldPictures.Add(picture);
+        int last = _heldReach.Count - 1;
+        if (last >= 0)
+        {
+            var r = _heldReach[last];
+            float x = MathF.Min(r.x, reach.x), y = MathF.Min(r.y, reach.y);
+            var both = new Rect(x, y, MathF.Max(r.xMax, reach.xMax) - x, MathF.Max(r.yMax, reach.yMax) - y);
+            // Joined only where the box of both is hardly larger than the two: it keeps the list short
+            // and takes little from what later draws may pass.
+            if (both.width * both.height <= 1.25f * (r.width * r.height + reach.width * reach.height))
+            {
+                _heldReach[last] = both;
+                return;
+            }
+        }
+        _heldReach.Add(reach);
+    }
 
     // Upright and measured by nobody: the probe counts each part's own draws.
     bool MayHold => !FillProbe.on && _transform2D.IsIdentity;
@@ -67,7 +89,7 @@ internal sealed partial class RaylibRenderer
     {
         if (color.A != 255)
         {
-            _heldPictures.Add(new HeldPicture(default, default, new Rectangle(at.X, at.Y, size.X, size.Y), ToRaylib(color), reach));
+            HoldPicture(new HeldPicture(default, default, new Rectangle(at.X, at.Y, size.X, size.Y), ToRaylib(color)), reach);
             return;
         }
         if (_held != Held.Nothing && (_held != Held.Fills || TouchesHeldPicture(reach)))
@@ -98,8 +120,8 @@ internal sealed partial class RaylibRenderer
 
     bool TouchesHeldPicture(Rect reach)
     {
-        foreach (var p in _heldPictures)
-            if (p.reach.x < reach.xMax && reach.x < p.reach.xMax && p.reach.y < reach.yMax && reach.y < p.reach.yMax)
+        foreach (var p in _heldReach)
+            if (p.x < reach.xMax && reach.x < p.xMax && p.y < reach.yMax && reach.y < p.yMax)
                 return true;
         return false;
     }
@@ -134,5 +156,6 @@ internal sealed partial class RaylibRenderer
                 Raylib.DrawTexturePro(p.texture, p.source, p.dest, Vector2.Zero, 0, p.tint);
         }
         _heldPictures.Clear();
+        _heldReach.Clear();
     }
 }

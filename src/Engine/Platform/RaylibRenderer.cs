@@ -555,7 +555,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         var from = new Rectangle(source.x, source.y, source.width, -source.height);
         var to = new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y);
         if (_held != Held.Nothing)
-            _heldPictures.Add(new HeldPicture(t, from, to, ToRaylib(tint), Reach(position, position + size)));
+            HoldPicture(new HeldPicture(t, from, to, ToRaylib(tint)), Reach(position, position + size));
         else
             Raylib.DrawTexturePro(t, from, to, Vector2.Zero, 0, ToRaylib(tint));
     }
