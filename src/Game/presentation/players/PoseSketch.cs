@@ -46,10 +46,11 @@ public sealed class PoseSketch
         return copy;
     }
 
-    // Clips start from the standing pose many times: it is worked out once and copied (see PlayerClips.Crouch).
-    static PoseSketch? _stand;
-
-    public static PoseSketch Stand() => (_stand ??= new PoseSketch()
+    // Clips start from the standing pose many times: it is worked out once, with the type (so a
+    // worker building clips beside the game shares it safely), and copied (see PlayerClips.Crouch).
+    static readonly PoseSketch Standing = new PoseSketch()
         .Both(HumanBone.LeftUpperArm, HumanBone.RightUpperArm, 0, 0, 8)
-        .Both(HumanBone.LeftLowerArm, HumanBone.RightLowerArm, -10)).Copy();
+        .Both(HumanBone.LeftLowerArm, HumanBone.RightLowerArm, -10);
+
+    public static PoseSketch Stand() => Standing.Copy();
 }
