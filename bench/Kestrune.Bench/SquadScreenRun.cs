@@ -58,16 +58,22 @@ public static class SquadScreenRun
     /// <summary>A squad in the backend's form: eleven field players, seven substitutes and reserves up to <paramref name="count"/> cards.</summary>
     static JsonObject SquadOf(int count, int firstId)
     {
-        string[] field = ["GK", "R1", "C1", "C2", "L1", "R2", "C3", "C4", "L2", "C5", "C6"];
         var players = new JsonArray();
         for (int i = 0; i < count; i++)
         {
             string alloc = i < 11 ? "field" : i < 18 ? "subs" : "squad";
-            string role = i < 11 ? field[i] : i < 18 ? "SUB" + (i - 10) : "";
-            players.Add(new JsonObject { ["playerId"] = firstId + i, ["alloc"] = alloc, ["role"] = role, ["upgrades"] = 0, ["xp"] = 0, ["dateJoined"] = 1767225600000L });
+            string role = i < 11 ? FirstEleven[i].role : i < 18 ? "SUB" + (i - 10) : "";
+            int id = firstId + (i < 11 ? FirstEleven[i].offset : i == 11 ? SecondKeeper : i);
+            players.Add(new JsonObject { ["playerId"] = id, ["alloc"] = alloc, ["role"] = role, ["upgrades"] = 0, ["xp"] = 0, ["dateJoined"] = 1767225600000L });
         }
         return new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = players };
     }
+
+    // The first team's eleven in the players table's order and roles; its second goalkeeper, one
+    // after the first, starts on the bench in the place of the twelfth.
+    static readonly (int offset, string role)[] FirstEleven =
+        [(0, "GK"), (2, "L1"), (3, "C1"), (4, "C2"), (5, "R1"), (6, "L2"), (7, "C3"), (8, "C4"), (9, "R2"), (10, "C5"), (11, "C6")];
+    const int SecondKeeper = 1;
 
     static int ScreenTimes(string? shots)
     {
