@@ -57,8 +57,5 @@ public static class BackendBoardRun
     }
 
     static BackendResponse Send(BackendService service, string path, string body, string? token, string method = "POST") =>
-        service.SendAsync(new BackendRequest(method, path, body.Length == 0 ? null : body)
-        {
-            ApiKey = "Zx8cVb2nMa5sDq7wEr1t", ApiSecret = "Pk4jHg6fLd9sAu3yTi0o", SessionToken = token,
-        }, CancellationToken.None).GetAwaiter().GetResult();
+        BenchBackendCalls.Send(service, method, path, body.Length == 0 ? null : body, token);
 }

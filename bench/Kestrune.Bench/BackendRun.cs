@@ -196,8 +196,8 @@ public static class BackendRun
     static HttpRequestMessage Request(HttpMethod method, string path, string body, string? token)
     {
         var request = new HttpRequestMessage(method, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
-        request.Headers.Add(BackendPaths.ApiKeyHeader, "Zx8cVb2nMa5sDq7wEr1t");
-        request.Headers.Add(BackendPaths.ApiSecretHeader, "Pk4jHg6fLd9sAu3yTi0o");
+        request.Headers.Add(BackendPaths.ApiKeyHeader, BenchBackendCalls.Client.ApiKey);
+        request.Headers.Add(BackendPaths.ApiSecretHeader, BenchBackendCalls.Client.ApiSecret);
         if (token != null) request.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
         return request;
     }

@@ -54,19 +54,15 @@ public static class FusionRun
         return ids;
     }
 
-    static JsonObject Card(int id, string alloc, string role) =>
-        new() { ["playerId"] = id, ["alloc"] = alloc, ["role"] = role, ["upgrades"] = 0, ["xp"] = 0, ["dateJoined"] = 1767225600000L };
-
     static void PreviewTimes(SeedData seed, List<int> related)
     {
         GameLoop.Start(new HeadlessPlatform());
         BenchDataFolder.Use("fusionbench");
         BootServices.EnsureShippedData();
         OnlineGameConstants.TheConstants.UpdateFromServer(new OnlineGameConstants(JsonNode.Parse(seed.GameConstants.ToJsonString())));
-        string[] field = ["GK", "R1", "C1", "C2", "L1", "R2", "C3", "C4", "L2", "C5", "C6"];
         var players = new List<OnlinePlayer>();
-        for (int i = 0; i < 18; i++)
-            players.Add(new OnlinePlayer(100001 + i, i < 11 ? PlayerAssignment.FIELDPLAYER : PlayerAssignment.SUBSTITUTE, i < 11 ? field[i] : "SUB" + (i - 10)));
+        for (int i = 0; i < BenchSquad.Named; i++)
+            players.Add(new OnlinePlayer(BenchSquad.IdOf(i), i < BenchSquad.Fielded ? PlayerAssignment.FIELDPLAYER : PlayerAssignment.SUBSTITUTE, BenchSquad.RoleOf(i)));
         players.Add(new OnlinePlayer(Target, PlayerAssignment.SQUAD, ""));
         foreach (int id in related.Take(Cards - players.Count))
             players.Add(new OnlinePlayer(id, PlayerAssignment.SQUAD, ""));
@@ -115,30 +111,29 @@ public static class FusionRun
     static void ServerTimes(SeedData seed, List<int> related, string database)
     {
         using var service = new BackendService(new SqliteBackendStore(database), seed, new BackendSettings());
-        JsonNode login = SquadScreenRun.Send(service, "POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)!;
+        JsonNode login = BenchBackendCalls.Answer(service, "POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)!;
         string token = login["token"]!.GetValue<string>(), gamer = login["gamerId"]!.GetValue<string>();
-        string[] field = ["GK", "R1", "C1", "C2", "L1", "R2", "C3", "C4", "L2", "C5", "C6"];
         var cards = new JsonArray();
-        for (int i = 0; i < 18; i++)
-            cards.Add(Card(100001 + i, i < 11 ? "field" : "subs", i < 11 ? field[i] : "SUB" + (i - 10)));
-        cards.Add(Card(Target, "squad", ""));
+        for (int i = 0; i < BenchSquad.Named; i++)
+            cards.Add(BenchSquad.CardAt(i));
+        cards.Add(BenchSquad.Card(Target, "squad", ""));
         List<int> food = related;
         foreach (int id in food)
-            cards.Add(Card(id, "squad", ""));
-        var squad = new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = cards };
+            cards.Add(BenchSquad.Card(id, "squad", ""));
+        var squad = new JsonObject { ["userTeam"] = BenchSquad.Team, ["formation"] = "442", ["players"] = cards };
         service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, squad.ToJsonString());
         service.Store.TryTransact(gamer, new Dictionary<string, long> { ["TOKENS"] = 1_000_000 });
         var times = new Timings(food.Count);
         for (int i = 0; i < food.Count; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            JsonNode answer = SquadScreenRun.Send(service, "POST", BackendPaths.GamerBatch + "OnlineTeam_eatCards",
+            JsonNode answer = BenchBackendCalls.Answer(service, "POST", BackendPaths.GamerBatch + "OnlineTeam_eatCards",
                 "{\"toUpgrade\":" + Target.ToString(Ci) + ",\"cards\":[" + food[i].ToString(Ci) + "]}", token)!;
             times.Add(start, Stopwatch.GetTimestamp());
             // The card is emptied again between calls, so it never reaches its maximum.
             var left = answer["newPlayers"]!.AsArray();
             left.First(c => c!["playerId"]!.GetValue<int>() == Target)!["xp"] = 0;
-            service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = left.DeepClone() }.ToJsonString());
+            service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, new JsonObject { ["userTeam"] = BenchSquad.Team, ["formation"] = "442", ["players"] = left.DeepClone() }.ToJsonString());
         }
         Console.WriteLine(string.Format(Ci, "OnlineTeam_eatCards, SQLite: median {0:F2} ms, p95 {1:F2} ms, slowest {2:F2} ms over {3} calls (goal p95 under 10 ms)",
             times.Median, times.P95, times.Worst, times.Count));

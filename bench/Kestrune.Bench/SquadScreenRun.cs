@@ -56,24 +56,13 @@ public static class SquadScreenRun
     }
 
     /// <summary>A squad in the backend's form: eleven field players, seven substitutes and reserves up to <paramref name="count"/> cards.</summary>
-    static JsonObject SquadOf(int count, int firstId)
+    static JsonObject SquadOf(int count)
     {
         var players = new JsonArray();
         for (int i = 0; i < count; i++)
-        {
-            string alloc = i < 11 ? "field" : i < 18 ? "subs" : "squad";
-            string role = i < 11 ? FirstEleven[i].role : i < 18 ? "SUB" + (i - 10) : "";
-            int id = firstId + (i < 11 ? FirstEleven[i].offset : i == 11 ? SecondKeeper : i);
-            players.Add(new JsonObject { ["playerId"] = id, ["alloc"] = alloc, ["role"] = role, ["upgrades"] = 0, ["xp"] = 0, ["dateJoined"] = 1767225600000L });
-        }
-        return new JsonObject { ["userTeam"] = 10301, ["formation"] = "442", ["players"] = players };
+            players.Add(BenchSquad.CardAt(i));
+        return new JsonObject { ["userTeam"] = BenchSquad.Team, ["formation"] = "442", ["players"] = players };
     }
-
-    // The first team's eleven in the players table's order and roles; its second goalkeeper, one
-    // after the first, starts on the bench in the place of the twelfth.
-    static readonly (int offset, string role)[] FirstEleven =
-        [(0, "GK"), (2, "L1"), (3, "C1"), (4, "C2"), (5, "R1"), (6, "L2"), (7, "C3"), (8, "C4"), (9, "R2"), (10, "C5"), (11, "C6")];
-    const int SecondKeeper = 1;
 
     static int ScreenTimes(string? shots)
     {
@@ -86,7 +75,7 @@ public static class SquadScreenRun
                 Console.Error.WriteLine(failure);
                 return 1;
             }
-            SquadFixture.squad = SquadOf(Cards, 100001).ToJsonString();
+            SquadFixture.squad = SquadOf(Cards).ToJsonString();
             ChannelSdk.commandLineUser = "bench-" + Guid.NewGuid().ToString("N");
             GameScenes.Register();
             SceneManager.LoadScene(LoaderScene.Name);
@@ -157,22 +146,14 @@ public static class SquadScreenRun
     static void SaleTimes(string database)
     {
         using var service = new BackendService(new SqliteBackendStore(database), SeedData.Load(SeedData.DefaultFolder), new BackendSettings());
-        JsonNode login = Send(service, "POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)!;
+        JsonNode login = BenchBackendCalls.Answer(service, "POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)!;
         string token = login["token"]!.GetValue<string>(), gamer = login["gamerId"]!.GetValue<string>();
-        service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, SquadOf(18 + Sales, 100001).ToJsonString());
+        service.Store.WriteKey(gamer, OnlineTeamKeys.Squad, SquadOf(BenchSquad.Named + Sales).ToJsonString());
         int sold = 0;
         Timings times = Timings.Measure(Sales, () =>
-            Send(service, "POST", BackendPaths.GamerBatch + "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[" + (100001 + 18 + sold++).ToString(Ci) + "]}", token));
+            BenchBackendCalls.Answer(service, "POST", BackendPaths.GamerBatch + "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[" + (BenchSquad.FirstId + BenchSquad.Named + sold++).ToString(Ci) + "]}", token));
         Console.WriteLine(string.Format(Ci, "OnlineTeam_sellPlayers, SQLite: median {0:F2} ms, p95 {1:F2} ms, slowest {2:F2} ms over {3} calls (goal p95 under 10 ms)",
             times.Median, times.P95, times.Worst, Sales));
-    }
-
-    internal static JsonNode? Send(BackendService service, string method, string path, string body, string? token)
-    {
-        var request = new BackendRequest(method, path, body) { ApiKey = "Zx8cVb2nMa5sDq7wEr1t", ApiSecret = "Pk4jHg6fLd9sAu3yTi0o", SessionToken = token };
-        BackendResponse response = service.SendAsync(request, CancellationToken.None).GetAwaiter().GetResult();
-        if (response.Status != 200) throw new InvalidOperationException(path + " answered " + response.Status + ": " + response.Body);
-        return JsonNode.Parse(response.Body);
     }
 
     static void Until(Func<bool> done)
