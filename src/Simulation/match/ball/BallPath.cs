@@ -168,9 +168,10 @@ public partial class BallPath
             return;
         }
         bool continued = _entriesFromInputs && ContinueByOneTick(inputs, pitch);
+        bool moved = !continued && _entriesFromInputs && MoveRolledPath(inputs);
         _inputs = inputs;
         _entriesFromInputs = true;
-        if (!continued) Predict(p, v, spent, count, sideways, elevation, burning, damping, judgesOutcome, attacksNegativeEnd, pitch);
+        if (!continued && !moved) Predict(p, v, spent, count, sideways, elevation, burning, damping, judgesOutcome, attacksNegativeEnd, pitch);
         _futurePosition = _futureSteps[_futureFrameCount - 1];
         _dirty = false;
         if (continued) EntriesShifted();
@@ -352,6 +353,29 @@ public partial class BallPath
         return true;
     }
 
+    /// <summary>A path that rolls along the ground from its start, unjudged, depends on where it
+    /// starts only by that point: each tick adds the same friction-slowed step to it. So when the
+    /// new start rolls so too, from the velocity and with the damping of the path in place (a
+    /// dribbled ball carried at a steady pace), the new path is the old one moved by the
+    /// difference of the starts, its velocities unchanged; the integer sums wrap alike.</summary>
+    bool MoveRolledPath(in PathInputs next)
+    {
+        if (_futureFrameCount != EntryCount || !next.RollsUnjudged || !_inputs.RollsUnjudged) return false;
+        if (next.velocity != _inputs.velocity || next.damping != _inputs.damping) return false;
+        int dx = next.position.rawX - _inputs.position.rawX, dz = next.position.rawZ - _inputs.position.rawZ;
+        Span<Vector3fix> steps = _futureSteps.AsSpan(0, EntryCount);
+        for (int k = 0; k < steps.Length; k++)
+        {
+            steps[k].rawX += dx;
+            steps[k].rawZ += dz;
+        }
+        // As Predict leaves a path that starts on the ground and is not judged.
+        _isGoingOut = _isGoingGoal = _isGoingWide = false;
+        _firstContact = next.position;
+        _firstContactFrame = 0;
+        return true;
+    }
+
     /// <summary>Everything a computed path depends on: the start state, the aftertouch still to
     /// come, how the ball is damped and judged, and the pitch.</summary>
     readonly struct PathInputs
@@ -392,6 +416,10 @@ public partial class BallPath
             => damping == earlier.damping && judgesOutcome == earlier.judgesOutcome
                 && attacksNegativeEnd == earlier.attacksNegativeEnd && _pitchMin == earlier._pitchMin && _pitchMax == earlier._pitchMax
                 && AftertouchSpentFrom(0) && earlier.AftertouchSpentFrom(1);
+
+        /// <summary>Whether Predict rolls the whole path from these inputs: a start on the ground
+        /// with no upward speed and no aftertouch to come, and no outcome to judge.</summary>
+        public bool RollsUnjudged => position.rawY == 0 && velocity.rawY == 0 && !judgesOutcome && AftertouchSpentFrom(0);
 
         /// <summary>No tick from the given one on can apply aftertouch.</summary>
         bool AftertouchSpentFrom(int tick) => AftertouchOver(count + 1 + tick, spent, burning);

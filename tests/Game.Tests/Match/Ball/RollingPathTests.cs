@@ -74,4 +74,30 @@ public sealed class RollingPathTests
         }
         Assert.Equal(goingOut, path.isGoingOut ? path.goingOutFrame : -1);
     }
+
+    [Theory]
+    // a held ball's starts one after the other (x, height, z, velocity per tick); the path in place
+    // follows each as a path predicted afresh does, whether it moves the old one or predicts anew
+    [InlineData(new[] { 0.0, 0, 0, 0.2, 0, 0.1, 0.2, 0, 0.1, 0.2, 0, 0.1, 0.4, 0, 0.2, 0.2, 0, 0.1 })] // carried at a steady pace
+    [InlineData(new[] { 0.0, 0, 0, 0.2, 0, 0.1, 0.2, 0, 0.1, 0.2, 0, 0.15, 0.4, 0, 0.3, 0.2, 0, 0.15 })] // the pace changes
+    [InlineData(new[] { 0.0, 0, 0, 0.2, 0, 0.1, 0.2, 0.5, 0.1, 0.2, 0, 0.1, 0.4, 0, 0.2, 0.2, 0, 0.1 })] // lifted for a tick
+    [InlineData(new[] { 0.0, 0, 0, 0.2, 0, 0.1, -15000, 0, 15000, 0.2, 0, 0.1 })]                      // carried far off any pitch
+    public void AHeldBallsPathFollowsItsStartAsAFreshOne(double[] starts)
+    {
+        SoccerMatch match = NewMatch();
+        match.SetPlayerWithBall(match.teams[0]!.players[5], null, BallState.CONTROLLED, "test");
+        var path = new BallPath(match, "test");
+        for (int s = 0; s < starts.Length; s += 6)
+        {
+            Vector3fix p = V(starts[s], starts[s + 1], starts[s + 2]), v = V(starts[s + 3], starts[s + 4], starts[s + 5]);
+            path.SetPositionAndVelocity(p, v, true, "test");
+            path.Compute(false);
+            var fresh = new BallPath(match, "test");
+            fresh.SetPositionAndVelocity(p, v, true, "test");
+            fresh.Compute(false);
+            for (int i = 0; i < BallPath.EntryCount; i++) Assert.Equal(fresh.GetFuturePosition(i), path.GetFuturePosition(i));
+            Assert.Equal((fresh.firstContact, fresh.firstContactFrame, fresh.isGoingOut, fresh.GetFutureRestingPosition()),
+                (path.firstContact, path.firstContactFrame, path.isGoingOut, path.GetFutureRestingPosition()));
+        }
+    }
 }
