@@ -73,7 +73,7 @@ public sealed class MatchRecorder
             seed = m.randomSeed,
             matchType = m.matchType,
             referee = m.refereeType,
-            knockout = m.matchFixture is MatchSides { knockout: true },
+            tie = m.isCompetition ? m.matchFixture!.tie : default,
             home = MatchSquad.Of(m.home),
             away = MatchSquad.Of(m.away),
             humanSide = m.home.isLocalHuman ? MatchSide.Home : m.away.isLocalHuman ? MatchSide.Away : MatchSide.None,
