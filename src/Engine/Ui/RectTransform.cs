@@ -192,6 +192,7 @@ public sealed class RectTransform : Transform
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         Lifecycle.hierarchyChanges++;
+        Lifecycle.layoutChanges++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
