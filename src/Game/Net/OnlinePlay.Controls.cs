@@ -242,9 +242,10 @@ public static partial class OnlinePlay
             allowed = Math.Max(allowed, Math.Min(remoteNextFrame - match.currentFrame, CLOCK_WARNING_TICKS));
             live.clockJumpAllowed = false;
         }
-        if (ahead > allowed && ahead > CLOCK_WARNING_TICKS)
-            Refuse(PeerFault.CLOCK, string.Format(CultureInfo.InvariantCulture, "Peer clock {0} ticks ahead at tick {1}; moved on by {2}", ahead, match.currentFrame, allowed));
         int moved = Math.Min(ahead, allowed);
+        // A clock held back by the spent credit, or far ahead, is counted; a burst of losses is not.
+        if (moved < Math.Min(ahead, CLOCK_STEP_TICKS) || (ahead > allowed && ahead > CLOCK_WARNING_TICKS))
+            Refuse(PeerFault.CLOCK, string.Format(CultureInfo.InvariantCulture, "Peer clock {0} ticks ahead at tick {1}; moved on by {2}", ahead, match.currentFrame, moved));
         if (!jump) SpendClockCredit(moved);
         timer.SetTicks(own + moved);
     }

@@ -62,9 +62,10 @@ public static partial class OnlinePlay
     public const int PEER_PAUSES = 3;
     public const int PEER_PAUSE_FRAMES = 60 * 30;
 
-    // The peer's clock may lead this side's ticks by this much catch-up, earned a tick at a time as
-    // ticks pass, and held up to a bound for the catch-up after a burst of lost messages.
-    const int CLOCK_CREDIT_TICKS_PER_SECOND = 6;
+    // A follower's clock is the authority's: it may move on by a tick for each of this side's ticks
+    // of play, and by this much catch-up a second besides, held up to a bound for the catch-up after
+    // a burst of lost messages. The authority's clock runs by itself: the peer's may only catch it up.
+    const int CLOCK_CATCH_UP_TICKS_PER_SECOND = 2;
     const int CLOCK_CREDIT_MAX = 120;
 
     // A stage may start at most this far ahead of this side's clock, in match minutes.
@@ -238,12 +239,12 @@ public static partial class OnlinePlay
         var stage = (MatchStage)message.stage;
         if (stage is MatchStage.UNDEFINED or > MatchStage.STAGE_FULL_TIME) return "stage message with unknown stage " + message.stage.ToString(CultureInfo.InvariantCulture);
         if (message.startMinutes > message.endMinutes) return stage + " ending before it starts";
+        if (message.startMinutes > match.timer.GetMinutes() + STAGE_MINUTES_AHEAD)
+            return string.Format(CultureInfo.InvariantCulture, "{0} from {1}' at {2}'", stage, message.startMinutes, match.timer.GetMinutes());
         if (match.stage == MatchStage.UNDEFINED) return null;
         if (stage < match.stage) return stage + " after " + match.stage;
         if (stage == match.stage && (message.startMinutes != match.stageStartMinutes || message.endMinutes != match.stageEndMinutes))
             return stage + " again with other minutes";
-        if (message.startMinutes > match.timer.GetMinutes() + STAGE_MINUTES_AHEAD)
-            return string.Format(CultureInfo.InvariantCulture, "{0} from {1}' at {2}'", stage, message.startMinutes, match.timer.GetMinutes());
         return null;
     }
 
@@ -265,7 +266,8 @@ public static partial class OnlinePlay
         PeerChecks checks = live.checks;
         int elapsed = match.currentFrame - checks.clockCreditFrame;
         checks.clockCreditFrame = match.currentFrame;
-        if (elapsed > 0) checks.clockCredit = (int)Math.Min((long)checks.clockCredit + (long)elapsed * CLOCK_CREDIT_TICKS_PER_SECOND, CLOCK_CREDIT_MAX * 60);
+        int perTick = CLOCK_CATCH_UP_TICKS_PER_SECOND + (match.isFollower && match.isPlaying ? 60 : 0);
+        if (elapsed > 0) checks.clockCredit = (int)Math.Min((long)checks.clockCredit + (long)elapsed * perTick, CLOCK_CREDIT_MAX * 60);
         return checks.clockCredit / 60;
     }
 

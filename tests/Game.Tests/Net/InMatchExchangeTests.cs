@@ -205,9 +205,9 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(authority ? ticks + 4 : ticks + 3, match.timer.GetTicks());
     }
 
-    // A stretch of lost messages is caught up a few ticks a message, out of a catch-up credit that
-    // the passing ticks earn (6 a second, up to 120): a forged clock gains no more than that however
-    // often it comes. Only the first message after this side took the lead may move it as far as the
+    // A stretch of lost messages is caught up a few ticks a message, out of a credit that the passing
+    // ticks earn (a follower's ticks of play one each, and 2 a second besides, up to 120): a forged
+    // clock gains no more than that however often it comes. Only the first message after this side took the lead may move it as far as the
     // old authority's ticks are ahead, within a second: its clock ran on until it heard.
     [Fact]
     public void A_peer_clock_ahead_moves_this_side_a_few_ticks_a_message_out_of_a_credit_and_further_only_once_at_a_hand_over_by_the_lead()
@@ -229,7 +229,7 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(423, match.timer.GetTicks());
 
         // 14 + 3 ticks of the credit are spent; forged messages take the rest at once, and then
-        // twenty a tick move the clock only by the credit a tick earns, a tenth of a tick.
+        // twenty a tick move the authority's clock only by the catch-up a tick earns, a thirtieth.
         for (int i = 0; i < 50; i++) OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 30_000));
         Assert.Equal(423 + 120 - 17, match.timer.GetTicks());
         for (int tick = 0; tick < 600; tick++)
@@ -237,7 +237,7 @@ public sealed class InMatchExchangeTests : IDisposable
             match.currentFrame++;
             for (int i = 0; i < 20; i++) OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 30_000));
         }
-        Assert.Equal(423 + 120 - 17 + 60, match.timer.GetTicks());
+        Assert.Equal(423 + 120 - 17 + 20, match.timer.GetTicks());
     }
 
     // After a hand-over the peer's messages still in flight were sent while it was the follower: its
