@@ -195,4 +195,45 @@ public sealed class LyingPeerTests : IDisposable
         Assert.InRange(_lines.FindAll(l => l.StartsWith("Warning", StringComparison.Ordinal)).Count, 1, 3 + frames / 300);
         if (OnlinePlay.matchVoided) Assert.Contains(_lines, l => l.Contains("Match void: the peer sent"));
     }
+
+    // The authority's goal comes after its celebration's state, with the ball in the net here too:
+    // it counts once; the same goal again before the kick-off does not.
+    [Fact]
+    public void A_follower_counts_the_authoritys_goal_with_the_ball_in_the_net_once_until_the_restart()
+    {
+        SoccerMatch match = Honest(leads: false);
+        SoccerTeam liar = match.away!;
+        match.ballPosition = new Vector3fix(Fix.zero, Fix.one, liar.playingUpfield ? Fix.FromInt(49) : -Fix.FromInt(49));
+        var goal = new MessageGoal { gainingTeam = match.TeamToIndex(liar), scoringPlayer = SoccerMatch.PlayerToIndex(liar.players[9]) };
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), new MessageState { nextState = (byte)MatchStateID.GOAL_CELEBRATION }, goal);
+        Assert.Equal(SoccerMatch.GOAL_CELEBRATION, match.state);
+        Assert.Equal(1, liar.goals);
+
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), goal);
+        Assert.Equal(1, liar.goals);
+        Assert.Equal(1, OnlinePlay.RefusedFromPeer(PeerFault.GOAL));
+        Assert.False(OnlinePlay.matchVoided);
+    }
+
+    // A follower's clock lags the authority's: the period the authority began at 90' begins at 90'
+    // here too, and the match's periods go on only forwards.
+    [Fact]
+    public void A_follower_stamps_the_authoritys_period_with_its_start_minute_and_takes_no_period_back()
+    {
+        SoccerMatch match = Honest(leads: false);
+        MatchStageManagement.OnMessageStage(match, new MessageStage { stage = (byte)MatchStage.STAGE_SECOND_HALF, startMinutes = 45, endMinutes = 90 }, "test");
+        match.timer.SetTicks(match.timer.TicksAt(90) - 5);
+        Assert.Equal(89, match.timer.GetMinutes());
+
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), new MessageStage { stage = (byte)MatchStage.STAGE_FULL_TIME, startMinutes = 90, endMinutes = 90 });
+        Assert.Equal((MatchStage.STAGE_FULL_TIME, 90), (match.stage, (int)match.timer.GetMinutes()));
+
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), new MessageStage { stage = (byte)MatchStage.STAGE_SECOND_HALF, startMinutes = 45, endMinutes = 90 });
+        Assert.Equal(MatchStage.STAGE_FULL_TIME, match.stage);
+        Assert.Contains(_lines, l => l.Contains("Dropping STAGE_SECOND_HALF after STAGE_FULL_TIME"));
+    }
 }
