@@ -68,8 +68,9 @@ public static partial class OnlinePlay
     const int CLOCK_CATCH_UP_TICKS_PER_SECOND = 2;
     const int CLOCK_CREDIT_MAX = 120;
 
-    // A stage may start at most this far ahead of this side's clock, in match minutes.
-    const int STAGE_MINUTES_AHEAD = 1;
+    // A stage may start at most this far ahead of this side's clock, in match minutes: a follower's
+    // clock lags the authority's by its lead, a few ticks, and by a burst of lost messages.
+    const int STAGE_MINUTES_AHEAD = 3;
 
     const string MATCH_VOID_TERM = "term_match_void";
 
