@@ -354,11 +354,19 @@ public static partial class OnlinePlay
                 (float)ball.x, (float)ball.y, (float)ball.z, (float)message.ballVelocity.magnitude));
             return false;
         }
-        if (anchored && checks.anchorBallFrame >= 0 && NearAGoal(match, ball) && !WithinReach(checks.anchorBall, ball, checks.anchorBallFrame, frame, BallStepMax))
+        if (NearAGoal(match, ball))
         {
-            RefuseMove(match, PeerFault.BALL, string.Format(CultureInfo.InvariantCulture, "a ball moved {0:F1} m in {1} ticks",
-                (float)(ball - checks.anchorBall).magnitude, frame - checks.anchorBallFrame));
-            return false;
+            // From the peer's last ball while play runs on; else, as after a new state, from this
+            // side's own, which is the peer's of about a lead of ticks ago.
+            bool fromAnchor = anchored && checks.anchorBallFrame >= 0;
+            Vector3fix from = fromAnchor ? checks.anchorBall : match.ballPosition;
+            int fromFrame = fromAnchor ? checks.anchorBallFrame : Math.Max(match.currentFrame, frame - MAX_BALL_RESTEPS);
+            if (!WithinReach(from, ball, fromFrame, frame, BallStepMax))
+            {
+                RefuseMove(match, PeerFault.BALL, string.Format(CultureInfo.InvariantCulture, "a ball moved {0:F1} m at a goal in {1} ticks",
+                    (float)(ball - from).magnitude, frame - fromFrame));
+                return false;
+            }
         }
         checks.anchorBall = ball;
         checks.anchorBallFrame = frame;
@@ -366,7 +374,7 @@ public static partial class OnlinePlay
     }
 
     // The authority places the ball anew at its set pieces, a little before their state message may
-    // come; a ball can only reach a goal by flying there.
+    // come; a ball can only reach a goal by flying there, whatever state the match is in.
     static bool NearAGoal(SoccerMatch match, Vector3fix ball)
     {
         foreach (SoccerTeam? team in match.teams)

@@ -966,6 +966,8 @@ public sealed class InMatchExchangeTests : IDisposable
         SoccerMatch match = Peer(authority: false);
         match.SetState(SoccerMatch.GOAL_CELEBRATION, "test");
         match.currentFrame = 300;
+        // This side's ball has followed the authority's over the line.
+        match.ballPosition = new Vector3fix(Fix.zero, Fix.half, Fix.FromInt(48));
         OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 297 });
         MessageControl message = PeerControl(match, 0);
         message.ballPosition = new Vector3fix(Fix.zero, Fix.half, Fix.FromInt(49));

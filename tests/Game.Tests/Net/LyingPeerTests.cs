@@ -236,4 +236,35 @@ public sealed class LyingPeerTests : IDisposable
         Assert.Equal(MatchStage.STAGE_FULL_TIME, match.stage);
         Assert.Contains(_lines, l => l.Contains("Dropping STAGE_SECOND_HALF after STAGE_FULL_TIME"));
     }
+
+    // A ball can reach a goal only by flying there: an authority's ball put in this side's goal is
+    // refused in open play and just after a new state alike, and this side's ball stays its own.
+    [Fact]
+    public void A_follower_takes_no_ball_put_at_its_goal_however_the_state_changes()
+    {
+        SoccerMatch match = Honest(leads: false);
+        SoccerPlayer holder = match.away!.players[7];
+        Vector3fix inGoal = new(Fix.zero, Fix.half, match.home!.playingUpfield ? -Fix.FromInt(49) : Fix.FromInt(49));
+        NetMessage Planted(bool held)
+        {
+            MessageControl control = Echo(match, match.timer.GetTicks());
+            control.playerWithBall = held ? SoccerMatch.PlayerToIndex(holder) : (byte)0;
+            control.ballPosition = held ? holder.position : inGoal;
+            return control;
+        }
+        // A held ball hands this new follower's ball over to the authority's.
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), Planted(held: true));
+        Assert.Equal(0, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
+
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), Planted(held: false));
+        match.currentFrame++;
+        var throwIn = new MessageState { nextState = (byte)MatchStateID.SETPIECE_THROW, taker = SoccerMatch.PlayerToIndex(holder), position = holder.position };
+        Receive(match, match.timer.GetTicks(), throwIn, Planted(held: false));
+
+        Assert.Equal(SoccerMatch.COOLDOWN, match.state);
+        Assert.False(match.IsPointNearGoal(match.away, match.ballPosition, Fix.FromInt(5)));
+        Assert.Equal(2, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
+    }
 }
