@@ -16,6 +16,7 @@ public static class StorageNotices
     public const string StoreRestored = "notice_store_restored";
     public const string SaveRestored = "notice_save_restored";
     public const string SaveStartedAnew = "notice_save_started_anew";
+    public const string SaveLostCampaignHeld = "notice_save_lost_campaign_held";
     public const string SettingsReset = "notice_settings_reset";
     public const string SaveFailed = "notice_save_failed";
     public const string TermsDamaged = "notice_terms_damaged";
