@@ -143,7 +143,7 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     /// Whether the texts of Chinese can be drawn: only a window draws, so elsewhere (headless runs,
     /// tests) the answer is yes; a test may ask as a window would.
     /// </summary>
-    internal static Func<bool> CanDrawChinese = () => GameLoop.platform is not RaylibPlatform || Font.Default.CanDraw(ChineseSample);
+    internal static Func<bool> CanDrawChinese = () => GameLoop.platform is not { Renderer: not HeadlessRenderer } || Font.Default.CanDraw(ChineseSample);
 
     /// <summary>Characters every Chinese text of the game needs a font for.</summary>
     internal const string ChineseSample = "中文设置";
