@@ -122,8 +122,13 @@ public sealed partial class CloudIntegration : IChallengeService
 
     public void ForfeitSoloChallenge(Challenge challenge, Action<AsyncResult> callback) => ForfeitSoloChallenge(challenge.ID).AsCallback(callback);
 
+    // A match whose report is kept was played to its end: it waits for its report, never for a forfeit.
     public void ForfeitAllSoloChallenges(Action<AsyncResult> callback) =>
-        ForOwnMatches(_ => hit => ForfeitSoloChallenge(hit.Member("id").AsText() ?? "")).AsCallback(callback);
+        ForOwnMatches(gamer => hit =>
+        {
+            string id = hit.Member("id").AsText() ?? "";
+            return PendingMatchReports.Of(gamer.GamerId).Any(kept => kept.matchId == id) ? ResolvedPromise() : ForfeitSoloChallenge(id);
+        }).AsCallback(callback);
 
     // Every match the gamer challenged with, each handed to the action; done when all are, or at the first failure.
     Promise<int> ForOwnMatches(Func<BackendGamer, Func<JsonNode?, Promise<NoValue>>> action) =>

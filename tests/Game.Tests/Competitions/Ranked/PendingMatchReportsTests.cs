@@ -26,7 +26,7 @@ public sealed class PendingMatchReportsTests
     }
 
     // A ranked match that ends keeps its report at once; the game dies before the ranked tab sends it,
-    // and the next sign-in sends it: the backend holds the result, not a loss.
+    // no sweep of open matches forfeits it, and the next sign-in sends it: the backend holds the result, not a loss.
     [Fact]
     public void A_report_kept_at_the_final_whistle_reaches_the_backend_at_the_next_sign_in()
     {
@@ -51,6 +51,8 @@ public sealed class PendingMatchReportsTests
             (string matchId, JsonObject report) = Assert.Single(PendingMatchReports.Of(gamer));
             Assert.Equal((challenge!.ID, 2, 0), (matchId, report["goalsFor"]!.GetValue<int>(), report["goalsAgainst"]!.GetValue<int>()));
             Assert.Empty(PendingMatchReports.Of("someone else"));
+            // The ranked tab's sweep of open matches at the next start leaves a match whose report is kept.
+            Assert.True(signedIn.Await<AsyncResult>(Server.ForfeitAllSoloChallenges).IsSuccess());
 
             // The next start: signed out, signed in again.
             signedIn.Await<AsyncResult>(done => signedIn.Cloud.Unauthenticate(done));
