@@ -33,7 +33,7 @@ public static partial class MatchStateFields
         "BallPath.blocksStale", "BallPath.currentPosition", "BallPath.currentVelocity", "BallPath.dirty",
         "BallPath.firstContactFrame", "BallPath.futureFrameCount", "BallPath.futureSteps", "BallPath.nextAnswer",
         "FormationTargetMirror.count",
-        "SoccerMatch.nextState",
+        "SoccerMatch.nextState", "SoccerMatch.periodOverrunTicks",
         "SoccerPlayer.actionState", "SoccerPlayer._formationTargetPosition", "SoccerPlayer.frameDirection",
         "SoccerPlayer.goalieDecision", "SoccerPlayer.lerpedGKDistance", "SoccerPlayer.lerpedMaxGKDistance",
         "SoccerPlayer.slideConnected", "SoccerPlayer.slideDir", "SoccerPlayer.slideRotation", "SoccerPlayer.slideSpeed",

@@ -58,6 +58,26 @@ public sealed class VariantFootballTests : IDisposable
         Assert.InRange(log.Count(BailOut), 0, 1);
     }
 
+    // Seeds at which a period used to wait for ever: the carrier never entered the middle band. Each
+    // period now ends once open play has run the bound past its end minute, and never later.
+    [Theory]
+    [InlineData(TeamAIVariant.Alternative, TeamAIVariant.First, 106)]
+    [InlineData(TeamAIVariant.First, TeamAIVariant.First, 206)]
+    [InlineData(TeamAIVariant.First, TeamAIVariant.First, 6)]
+    public void Every_period_ends_however_the_ball_is_held(TeamAIVariant home, TeamAIVariant away, int seed)
+    {
+        Assert.True(HeadlessFixtureMatch.TryCreate(Braxmarsh, Thaillstead, seed, HeadlessFixtureMatch.TickByTickHz,
+            out HeadlessFixtureMatch? run, out string? error), error);
+        SoccerMatch m = run!.match;
+        m.home!.aiVariant = home;
+        m.away!.aiVariant = away;
+        int longest = 0;
+        run.tickEnded = r => longest = Math.Max(longest, m.periodOverrunTicks);
+        run.Play(40000);
+        Assert.True(run.finished, "seed " + seed + " did not reach full time");
+        Assert.InRange(longest, 0, SoccerMatch.PERIOD_OVERRUN_TICKS);
+    }
+
     // One whole match with the side under test away; its goals (in a mirror both sides') and the
     // set pieces it took are added.
     static void Play(TeamAIVariant home, TeamAIVariant away, TeamRules rules, int seed, bool mirror, ref int goals, ref int setPieces)
