@@ -23,10 +23,14 @@ public sealed class ServerProcess : IDisposable
     readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
     readonly Task _reader;
 
-    public ServerProcess(string folder, string db)
+    /// <summary>With <paramref name="packSeed"/> the server draws its pack cards from that seed.</summary>
+    public ServerProcess(string folder, string db, long? packSeed = null)
     {
         string program = Path.Combine(folder, "Kestrune.Backend.Server.dll");
         var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 --db \"" + db + "\"") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = folder };
+        // The server is killed, not stopped: without its diagnostic pipes it leaves nothing in the temp folder.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
+        if (packSeed is long seed) start.Environment["KESTRUNE_PACK_SEED"] = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _process = Process.Start(start) ?? throw new InvalidOperationException("the backend did not start");
         Task<string?> first = _process.StandardOutput.ReadLineAsync();
         Assert.True(first.Wait(StartLimit), "the backend did not report its address");

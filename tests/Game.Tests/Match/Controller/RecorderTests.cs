@@ -19,6 +19,8 @@ public sealed class RecorderTests : IDisposable
 {
     const string File = SoccerMatchDebugKeys.RECORD_FILE;
     readonly string _folder = Path.Combine(Path.GetTempPath(), "kestrune-record-" + Guid.NewGuid().ToString("N"));
+    // Put back at the end: later tests would save into the removed folder and make it again.
+    readonly string _previousFolder = DataFolder.Path;
 
     public RecorderTests()
     {
@@ -30,6 +32,7 @@ public sealed class RecorderTests : IDisposable
     public void Dispose()
     {
         MatchManager.currentMatch = null;
+        DataFolder.Set(_previousFolder);
         try { Directory.Delete(_folder, true); }
         catch (IOException) { }
     }
