@@ -156,6 +156,25 @@ public sealed class HudPanelTests
     }
 
     [Fact]
+    public void TheHalfTimeBoxShowsTheTrophyPlayedForAndAFriendlyCountKeepsTheMatchKind()
+    {
+        using var run = HudRun.Frozen();
+        HUDHalfTimeBox box = run.Hud.m_halfTimeBox!;
+        Assert.False(box.m_trophyCup!.gameObject.activeSelf);
+        box.SetTrophy(new Kestrune.Game.Net.Services.Trophy { graphics = "world_cup", flag = "ULA" });
+        Assert.True(box.m_trophyCup.gameObject.activeSelf);
+        Assert.NotNull(box.m_trophyCup.m_image!.texture);
+        box.SetTrophy(null);
+        Assert.False(box.m_trophyCup.gameObject.activeSelf);
+
+        // A friendly: the count is kept and the box shows the kind of match afresh.
+        box.m_nameBox!.text = "stale";
+        box.m_timeBox!.text = "stale";
+        box.SetFriendlyMatchCount(3);
+        Assert.Equal((3, "Friendly match", ""), (box.m_matchCount, box.m_nameBox.text, box.m_timeBox.text));
+    }
+
+    [Fact]
     public void TheStatisticsRowsAndEndButtonsReadTheTermSheetInEachLanguage()
     {
         using var run = HudRun.Frozen();
