@@ -175,6 +175,24 @@ public sealed class HudPanelTests
     }
 
     [Fact]
+    public void TheRematchOptionsFillTheirFormatWithTheButtonsAndStartEmpty()
+    {
+        using var run = HudRun.Frozen();
+        RectTransform root = RectTransform.Create("RematchOptions", GameObject.Find(SoccerHUD.RootName)!.transform);
+        UiText options = RectTransform.Create("ControlInfoText", root).gameObject.AddComponent<UiText>();
+        UiText info = RectTransform.Create("RematchInfoText", root).gameObject.AddComponent<UiText>();
+        var rematch = root.gameObject.AddComponent<HUDRematchOptions>();
+        rematch.FindStuff();
+        Assert.Same(options, rematch.m_rematchOptionsText);
+        Assert.Same(info, rematch.m_rematchInfoText);
+        rematch.SetRematchOptions("{0} rematch  {1} leave  {2} stay", "A", "B", "X", "Waiting for the opponent");
+        Assert.Equal(("A rematch  B leave  X stay", "Waiting for the opponent"), (options.text, info.text));
+        rematch.Init(run.Match, "test");
+        Assert.Equal(("", ""), (options.text, info.text));
+        Assert.Same(run.Match, rematch.m_match);
+    }
+
+    [Fact]
     public void TheStatisticsRowsAndEndButtonsReadTheTermSheetInEachLanguage()
     {
         using var run = HudRun.Frozen();
