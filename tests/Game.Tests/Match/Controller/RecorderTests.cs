@@ -19,8 +19,6 @@ public sealed class RecorderTests : IDisposable
 {
     const string File = SoccerMatchDebugKeys.RECORD_FILE;
     readonly string _folder = Path.Combine(Path.GetTempPath(), "kestrune-record-" + Guid.NewGuid().ToString("N"));
-    // Put back at the end: later tests would save into the removed folder and make it again.
-    readonly string _previousFolder = DataFolder.Path;
 
     public RecorderTests()
     {
@@ -32,7 +30,8 @@ public sealed class RecorderTests : IDisposable
     public void Dispose()
     {
         MatchManager.currentMatch = null;
-        DataFolder.Set(_previousFolder);
+        // Back to the run's folder: later tests would save into the removed one and make it again.
+        TestDataFolder.Use();
         try { Directory.Delete(_folder, true); }
         catch (IOException) { }
     }
