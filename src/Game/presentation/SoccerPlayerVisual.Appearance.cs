@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Textures;
@@ -159,6 +160,28 @@ public partial class SoccerPlayerVisual
         SkinnedMesh face = _model.body[0];
         for (int k = 0; k < face.blendShapeCount && k + 1 < blendShapes.Length; k++)
             face.SetBlendShapeWeight(k, blendShapes[k + 1] == info.m_faceShape ? 100f : 0f);
+    }
+
+    // The body draws of a match's models, kept apart from the match's generator: a picture never
+    // moves the simulation's draws, and a headless run of the same match plays the same.
+    static readonly XorShift128 BodyDraws = GameRandom.CreatePresentation(0xb0d7);
+
+    /// <summary>The kit body of this model when it took the sturdier build; none for the base build.</summary>
+    public SkinnedMesh? m_mesh;
+
+    /// <summary>
+    /// About half the models take the sturdier build: a draw in [0, 1) on the 16.16 grid above 0.5
+    /// adds the kit body's blend shape 0 to its rest shape for good. Each model owns its body, so
+    /// the change is its own.
+    /// </summary>
+    public void DuplicateMesh()
+    {
+        if (_model == null || _model.body.Length < 2 || m_mesh != null) return;
+        Fix draw = FixMath.Clamp(new Fix((int)(BodyDraws.Range(0f, 1f) * 65536f)), Fix.zero, Fix.one);
+        SkinnedMesh kit = _model.body[1];
+        if (draw <= Fix.half || kit.blendShapeCount == 0) return;
+        kit.AddBlendShapeToBind(0);
+        m_mesh = kit;
     }
 
     /// <summary>Writing a kit out as a picture is switched off in this game; asking for it only says so.</summary>

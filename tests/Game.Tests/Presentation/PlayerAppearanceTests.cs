@@ -97,6 +97,40 @@ public sealed class PlayerAppearanceTests : System.IDisposable
         Assert.Null(SoccerPlayerVisual.GetHairMaterial("tartan"));
     }
 
+    // About half of the models take the sturdier build, each in its own body: its kit parts stand
+    // at the base shape plus blend shape 0, its skin parts and every other model's body unchanged,
+    // and the match's generator is never drawn from.
+    [Fact]
+    public void AboutHalfTheModelsTakeTheSturdierBuildInTheirOwnBodyWithoutTheMatchsDraws()
+    {
+        var (x, y, z, w) = GameRandom.State;
+        int count = Kestrune.Game.Core.Fixed.FixMath.randomCount, sturdier = 0;
+        System.Numerics.Vector3[] baseKit = Visual(out PlayerModel reference).playerModel!.body[1].bindPositions.ToArray();
+        for (int i = 0; i < 60; i++)
+        {
+            SoccerPlayerVisual v = Visual(out PlayerModel model);
+            System.Numerics.Vector3[] skin = model.body[0].bindPositions.ToArray();
+            v.DuplicateMesh();
+            Assert.Equal(skin, model.body[0].bindPositions.ToArray());
+            System.Numerics.Vector3[] kit = model.body[1].bindPositions.ToArray();
+            if (v.m_mesh == null)
+            {
+                Assert.Equal(baseKit, kit);
+                continue;
+            }
+            sturdier++;
+            Assert.Same(model.body[1], v.m_mesh);
+            Assert.NotEqual(baseKit, kit);
+            // Once taken, a second call leaves the build as it is.
+            v.DuplicateMesh();
+            Assert.Equal(kit, model.body[1].bindPositions.ToArray());
+        }
+        Assert.InRange(sturdier, 15, 45);
+        Assert.Equal(baseKit, reference.body[1].bindPositions.ToArray());
+        Assert.Equal((x, y, z, w, count), (GameRandom.State.Item1, GameRandom.State.Item2, GameRandom.State.Item3, GameRandom.State.Item4,
+            Kestrune.Game.Core.Fixed.FixMath.randomCount));
+    }
+
     [Fact]
     public void APlayerOutOfPlayIsNotShown()
     {
