@@ -73,6 +73,34 @@ public partial class SoccerPlayerVisual
     public void CreateTeamKitCards(TeamInfo team, PlayerInfo player) =>
         UpdateTextures(team, player, KitType.HOME_KIT, player.IsGoalKeeper(), true, true, 512, "card kit");
 
+    /// <summary>The card editor's kits are painted at the largest size.</summary>
+    public const int CardEditorResolution = 2048;
+
+    /// <summary>
+    /// The card editor's kit: always repainted at 2048 pixels and finely filtered, a keeper's own kit
+    /// or the home or away kit, with the club shirt number whatever the team; his skin, hair for
+    /// cards and face shape follow, and the model's kit material is left as it is.
+    /// </summary>
+    public bool UpdateTexturesCardEditor(TeamInfo team, PlayerInfo player, bool useHomeKit, bool isGoalie)
+    {
+        ReleaseKitTexture();
+        var order = new KitOrder(team.m_teamID, player.m_playerID, useHomeKit ? KitType.HOME_KIT : KitType.AWAY_KIT, isGoalie,
+            CardEditorResolution, player.m_shirtNumber, true);
+        _texture = KitPrepaint.Paint(team, player, order);
+        InitSkin(player, false);
+        InitHair(player, true);
+        InitEthnicity(player, false);
+        return true;
+    }
+
+    /// <summary>The card editor's kit in the home colours, a keeper's own for a player whose position is "GK".</summary>
+    public void CreateTeamKitCardEditor(TeamInfo team, PlayerInfo player) =>
+        UpdateTexturesCardEditor(team, player, true, player.m_basicPos == "GK");
+
+    /// <summary>The picture on one of the body's materials, for the developer's texture dump; none for a slot without one.</summary>
+    public Texture? GetTextureByIndex(int index) =>
+        _model != null && index >= 0 && index < _model.materials.Length ? _model.materials[index]?.mainTexture : null;
+
     /// <summary>The skin material of the player's colour; a colour without one takes the first ("black").</summary>
     public void InitSkin(PlayerInfo info, bool forCards)
     {

@@ -97,6 +97,40 @@ public sealed class PlayerAppearanceTests : System.IDisposable
         Assert.Null(SoccerPlayerVisual.GetHairMaterial("tartan"));
     }
 
+    // The card editor's kit: always a fresh 2048-pixel, finely filtered paint whatever the quality
+    // level, the club number even for a national team, a keeper's own kit for position "GK", and
+    // the model's kit material left as it was.
+    [Fact]
+    public void TheCardEditorsKitIsAlwaysAFreshFineClubNumberedPaint()
+    {
+        string was = DeviceInformation.qualityLevel;
+        try
+        {
+            DeviceInformation.qualityLevel = DeviceInformation.QualityPassable;
+            SoccerPlayerVisual v = Visual(out PlayerModel model);
+            Material? kitMaterial = model.materials[1];
+            Assert.True(v.UpdateTexturesCardEditor(Team("nat:eu"), Player(), true, false));
+            Texture2D first = v.kitTexture!;
+            Assert.Equal((2048, true, true, 8), (first.width, first.mipmaps, first.trilinear, first.anisoLevel));
+            Assert.Same(kitMaterial, model.materials[1]);
+            Assert.Same(first, v.GetTextureByIndex(0));
+            Assert.Null(v.GetTextureByIndex(5));
+
+            // The same club number under a club and a national league; another kit for a keeper.
+            Color[] national = first.pixels.ToArray();
+            Assert.True(v.UpdateTexturesCardEditor(Team(), Player(), true, false));
+            Assert.NotSame(first, v.kitTexture);
+            Assert.Equal(national, v.kitTexture!.pixels.ToArray());
+            var keeper = new PlayerInfo(new PlayerInfoInitData { PlayerID = 8, ShirtNumber = 7, BasicPos = "GK", FaceShape = "caucasian", HairStyle = "afro", SkinColor = "eastasian" });
+            v.CreateTeamKitCardEditor(Team(), keeper);
+            Assert.NotEqual(national, v.kitTexture!.pixels.ToArray());
+        }
+        finally
+        {
+            DeviceInformation.qualityLevel = was;
+        }
+    }
+
     // About half of the models take the sturdier build, each in its own body: its kit parts stand
     // at the base shape plus blend shape 0, its skin parts and every other model's body unchanged,
     // and the match's generator is never drawn from.
