@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Match.Controller;
 
@@ -7,16 +6,11 @@ namespace Kestrune.Game.Hud;
 
 /// <summary>
 /// The line of rematch choices, the button names filled into a format, and a line about the rematch.
+/// Whoever builds it hands over its two texts ("ControlInfoText" and "RematchInfoText").
 /// </summary>
 public sealed class HUDRematchOptions : HUDItem
 {
     public UiText? m_rematchOptionsText, m_rematchInfoText;
-
-    public override void FindStuff()
-    {
-        m_rematchOptionsText = transform.Find("ControlInfoText")?.GetComponent<UiText>();
-        m_rematchInfoText = transform.Find("RematchInfoText")?.GetComponent<UiText>();
-    }
 
     public override void Init(SoccerMatch match, string reason)
     {

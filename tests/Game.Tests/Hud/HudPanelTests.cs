@@ -182,9 +182,7 @@ public sealed class HudPanelTests
         UiText options = RectTransform.Create("ControlInfoText", root).gameObject.AddComponent<UiText>();
         UiText info = RectTransform.Create("RematchInfoText", root).gameObject.AddComponent<UiText>();
         var rematch = root.gameObject.AddComponent<HUDRematchOptions>();
-        rematch.FindStuff();
-        Assert.Same(options, rematch.m_rematchOptionsText);
-        Assert.Same(info, rematch.m_rematchInfoText);
+        (rematch.m_rematchOptionsText, rematch.m_rematchInfoText) = (options, info);
         rematch.SetRematchOptions("{0} rematch  {1} leave  {2} stay", "A", "B", "X", "Waiting for the opponent");
         Assert.Equal(("A rematch  B leave  X stay", "Waiting for the opponent"), (options.text, info.text));
         rematch.Init(run.Match, "test");
