@@ -364,7 +364,7 @@ public static partial class OnlinePlay
             if (!WithinReach(from, ball, fromFrame, frame, BallStepMax))
             {
                 RefuseMove(match, PeerFault.BALL, string.Format(CultureInfo.InvariantCulture, "a ball moved {0:F1} m at a goal in {1} ticks",
-                    (float)(ball - from).magnitude, frame - fromFrame));
+                    (float)(ball - from).magnitude, Math.Max(frame - fromFrame, 0)));
                 return false;
             }
         }
