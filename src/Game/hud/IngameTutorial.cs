@@ -36,6 +36,12 @@ public partial class IngameTutorial : IMatchTutorial
 
     const int GIVE_UP_FAIL_COUNT = 2;
 
+    /// <summary>Ticks a drill's play step may run without a decision; then it counts as a miss, with a hint.</summary>
+    public const int DRILL_TIME_LIMIT_FRAMES = 45 * 60;
+
+    /// <summary>Ticks of play in the current step; 0 on every step change.</summary>
+    public int playFrames;
+
     SoccerMatch? _match;
 
     /// <summary>Failures of the current drill; it survives restarts and eases the drills' goalkeeping.</summary>
@@ -125,6 +131,7 @@ public partial class IngameTutorial : IMatchTutorial
     {
         if (ReferenceEquals(state, m_tutorialState)) return;
         tutorialDelayedFrames = 0;
+        playFrames = 0;
         m_tutorialState = state;
         m_tutorialStateChangedTimer = Time.unscaledTime;
         Log.System(state + "  (" + reason + ")");
@@ -196,6 +203,11 @@ public partial class IngameTutorial : IMatchTutorial
             UpdateConfirmation(m, reason);
             return;
         }
+        if (IsDrill(m.matchType) && m_tutorialState.m_fail != UNDEFINED && ++playFrames > DRILL_TIME_LIMIT_FRAMES)
+        {
+            DrillTimeUp();
+            return;
+        }
         switch (m.matchType)
         {
             case MatchType.TUTORIAL_01: UpdateKickTutorial(reason); break;
@@ -207,9 +219,25 @@ public partial class IngameTutorial : IMatchTutorial
         }
     }
 
+    static bool IsDrill(MatchType type) => type is >= MatchType.TUTORIAL_01 and <= MatchType.TUTORIAL_05;
+
+    // A drill left undone does not hold the player: it counts as a miss, and the retry says what to do.
+    void DrillTimeUp()
+    {
+        string hint = m_tutorialState.m_miniID;
+        HandleFailure();
+        TutorialState retry = m_tutorialState;
+        if (hint.Length == 0 || retry.m_restartTo == UNDEFINED) return;
+        hud?.ShowChairman(true, Format(App.Localisation.Localization.Get(TimeUpTerm), App.Localisation.Localization.Get(hint)), retry.m_chairmanPos);
+    }
+
+    public const string TimeUpTerm = "ingame_time_up";
+
     void UpdateConfirmation(SoccerMatch m, string reason)
     {
         TutorialState state = m_tutorialState;
+        // The first press of a message is the player's answer to it, not a press of the focused pause button.
+        if (!state.m_noContinueText) hud?.ScoreBoard?.KeepPauseButtonDeselected(true);
         bool ready = Time.unscaledTime - m_tutorialStateChangedTimer > WAIT_UNTIL_PRESS;
         if (ready && !state.m_noContinueText) hud?.ShowAdviceOverride(true);
         SoccerTeam? h = m.home;

@@ -25,6 +25,37 @@ public sealed class IngameTutorialTests
         m.ballVelocity = Vector3fix.zero;
     }
 
+    // Enter and the pad's A, each pressed before the message takes confirmations and again after: neither pauses.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_chip_drill_left_undone_is_a_miss_after_its_bound_with_a_hint_and_no_press_opens_the_pause_menu(bool pad)
+    {
+        using var run = new TutorialRun(MatchType.TUTORIAL_05);
+        var input = run.Run.Platform.ScriptedInput;
+        if (pad) input.ConnectGamepad(0, "Xbox Wireless Controller");
+        void Press()
+        {
+            if (pad) input.PressButton(0, GamepadButton.FaceDown);
+            else input.Press(KeyCode.Enter);
+            run.Frames(2);
+            if (pad) input.ReleaseButton(0, GamepadButton.FaceDown);
+            else input.Release(KeyCode.Enter);
+            run.Frames(2);
+        }
+        Press();
+        Assert.False(run.Match.isPaused);
+        run.Frames(40);
+        Press();
+        Assert.False(run.Match.isPaused);
+        Assert.Equal(INGAME_CHIP_A_PLAY, run.Step);
+
+        run.Run.Until(() => run.Step != INGAME_CHIP_A_PLAY, IngameTutorial.DRILL_TIME_LIMIT_FRAMES + 60);
+        Assert.Equal(INGAME_CHIP_A_FAIL, run.Step);
+        Assert.Equal(1, run.Tutorial.GetFailureCount());
+        Assert.Equal("Time is up! Try it again: Chip!", run.Hud.m_managers!.m_leftBubble!.m_text!.text);
+    }
+
     [Fact]
     public void A_kick_lesson_missed_twice_restarts_once_then_gives_up_and_returns_to_the_menu()
     {
