@@ -203,7 +203,7 @@ public partial class SoccerHUD
             return;
         }
         m_exitPopup.Ask(Localization.Get("popup_leave_match"), Localization.Get("button_leave"), Localization.Get("button_cancel"),
-            ExitMatch, StayInMatch, true, "", "", "");
+            ExitMatch, StayInMatch, true, "", "", "", focusNo: true);
     }
 
     // The back key that answered the question must not also unpause in the same frame.

@@ -52,7 +52,6 @@ public static class ScriptLocalization
     public static string button_sign_in => Localization.Get(nameof(button_sign_in));
     public static string button_sign_out => Localization.Get(nameof(button_sign_out));
     public static string button_streak_sublabel => Localization.Get(nameof(button_streak_sublabel));
-    public static string button_sure => Localization.Get(nameof(button_sure));
     public static string button_switch_user => Localization.Get(nameof(button_switch_user));
     public static string button_upgrade_card => Localization.Get(nameof(button_upgrade_card));
     public static string button_viewmyteam => Localization.Get(nameof(button_viewmyteam));

@@ -261,10 +261,9 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
         }
         LanguageUpdate.ReplaceTag("SHOP_ITEM", ShopItemToggle.LocalizeItemName(id), false);
         LanguageUpdate.ReplaceTag("PRICE", good.GetFormattedPrice(), false);
-        bool tutorial = GetMenuFlowProcessor()?.IsInOnlineTutorial() ?? m_isInTutorial;
-        // In the tutorial both answers buy: the player is walked through one purchase.
-        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(Localization.Get("term_want_to_buy"), ScriptLocalization.button_yes, Localization.Get(tutorial ? "button_sure" : "button_no"),
-            PurchaseItem, tutorial ? PurchaseItem : DontPurchase, true, "", "", "");
+        // No keeps the player in the shop, in the tutorial too, where its skip button still leads on.
+        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(Localization.Get("term_want_to_buy"), ScriptLocalization.button_yes, ScriptLocalization.button_no,
+            PurchaseItem, DontPurchase, true, "", "", "", focusNo: true);
     }
 
     void Resume()

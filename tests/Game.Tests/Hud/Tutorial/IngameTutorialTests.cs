@@ -32,21 +32,10 @@ public sealed class IngameTutorialTests
     public void A_chip_drill_left_undone_is_a_miss_after_its_bound_with_a_hint_and_no_press_opens_the_pause_menu(bool pad)
     {
         using var run = new TutorialRun(MatchType.TUTORIAL_05);
-        var input = run.Run.Platform.ScriptedInput;
-        if (pad) input.ConnectGamepad(0, "Xbox Wireless Controller");
-        void Press()
-        {
-            if (pad) input.PressButton(0, GamepadButton.FaceDown);
-            else input.Press(KeyCode.Enter);
-            run.Frames(2);
-            if (pad) input.ReleaseButton(0, GamepadButton.FaceDown);
-            else input.Release(KeyCode.Enter);
-            run.Frames(2);
-        }
-        Press();
+        run.Press(pad);
         Assert.False(run.Match.isPaused);
         run.Frames(40);
-        Press();
+        run.Press(pad);
         Assert.False(run.Match.isPaused);
         Assert.Equal(INGAME_CHIP_A_PLAY, run.Step);
 
