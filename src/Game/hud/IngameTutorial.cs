@@ -39,6 +39,9 @@ public partial class IngameTutorial : IMatchTutorial
     /// <summary>Ticks a drill's play step may run without a decision; then it counts as a miss, with a hint.</summary>
     public const int DRILL_TIME_LIMIT_FRAMES = 45 * 60;
 
+    /// <summary>The lesson ended on one of its success messages; a lesson given up or left is not passed.</summary>
+    public bool lessonPassed;
+
     /// <summary>Ticks of play in the current step; 0 on every step change.</summary>
     public int playFrames;
 
@@ -245,7 +248,11 @@ public partial class IngameTutorial : IMatchTutorial
 
         h.SetWaitingForRelease(true, reason + " -> tutorial confirmation");
         hud?.ShowAdviceOverride(false);
-        if (state.m_progress) m.MatchExit(reason + " -> tutorial finished; exit");
+        if (state.m_progress)
+        {
+            lessonPassed = state.m_ID != INGAME_FAILED_TRY_AGAIN_LATER;
+            m.MatchExit(reason + (lessonPassed ? " -> tutorial finished; exit" : " -> tutorial not passed; exit"));
+        }
         else if (state.m_restartTo != UNDEFINED)
         {
             m_restartTo = state.m_restartTo;

@@ -38,7 +38,7 @@ public sealed partial class ZVRankingCanvas
     public static int GetTutorialStep(string entryName) =>
         entryName.Length >= 2 && int.TryParse(entryName.AsSpan(entryName.Length - 2), NumberStyles.None, CultureInfo.InvariantCulture, out int step) ? step : 0;
 
-    /// <summary>The entry after a tutorial lesson's match: won or lost, the lesson counts as passed.</summary>
+    /// <summary>The entry after a tutorial lesson's match, its success screen; a lesson not passed goes on past it.</summary>
     public static string AfterMatchEntry(string entryName)
     {
         const string play = "TUTORIAL_PLAY_GAME_";
@@ -56,13 +56,28 @@ public sealed partial class ZVRankingCanvas
             SetEntry("TUTORIAL_START");
             return;
         }
+        bool passed = MatchManager.currentMatch?.tutorial?.lessonPassed ?? false;
         if (MatchManager.currentMatch != null)
         {
             MatchManager.DiscardMatch();
             MatchManager.DiscardPreviousMatch();
         }
-        SetEntry(AfterMatchEntry(name));
+        string after = AfterMatchEntry(name);
+        if (passed || after == name || Processor.FindEntry(after) is not { } praise)
+        {
+            SetEntry(after);
+            return;
+        }
+        // A lesson given up or left is not praised: the player is told and the tutorial goes on past its success screen.
+        Log.System("ZVRankingCanvas: lesson " + GetTutorialStep(name) + " not passed");
+        MetaAnalytics.TutorialSkipped("LESSON_" + GetTutorialStep(name).ToString("00", CultureInfo.InvariantCulture));
+        if (PopupCanvas.s_instance?.InfoPanel is { } notice)
+            notice.Show(Localization.Get(LessonNotPassedTerm), _ => SetEntry(praise.next));
+        else
+            SetEntry(praise.next);
     }
+
+    const string LessonNotPassedTerm = "term_lesson_not_passed";
 
     void OnlineTutorialPath(MenuFlowProcessor processor)
     {

@@ -82,9 +82,20 @@ public sealed class IngameTutorialTests
         Assert.Equal([INGAME_KICK_A_INTRO, INGAME_KICK_A_INIT1, INGAME_KICK_A_INIT2, INGAME_KICK_A_PLAY, INGAME_KICK_A_FAIL,
             INGAME_KICK_A_INIT2, INGAME_KICK_A_PLAY, INGAME_FAILED_TRY_AGAIN_LATER], lessonSteps);
         Assert.True(run.Run.FrameOf("Completion COMPLETED_FULLTIME on exit") > 0);
+        Assert.False(run.Tutorial.lessonPassed);
         // The restart is no fresh start; giving up ends the step with its two failures.
         Assert.DoesNotContain(events, e => e.Contains("tutorial_start"));
         Assert.Contains(events, e => e.Contains("tutorial_end") && e.Contains("step_1") && e.Contains('2'));
+    }
+
+    [Fact]
+    public void A_lesson_left_on_its_success_message_is_passed()
+    {
+        using var run = new TutorialRun(MatchType.TUTORIAL_01);
+        run.Tutorial.SetTutorialState(INGAME_KICK_B_SUCCESS, "test");
+        run.ConfirmWhenReady();
+        Assert.True(run.Tutorial.lessonPassed);
+        run.Run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 600);
     }
 
     [Fact]

@@ -192,18 +192,20 @@ public sealed class RankingCanvasTests : IDisposable
     [Theory]
     [InlineData(3, 0)]
     [InlineData(0, 3)]
-    public void Coming_back_from_a_tutorial_lesson_goes_on_to_its_after_match_entry_won_or_lost(int home, int away)
+    public void Coming_back_from_a_tutorial_lesson_not_passed_goes_on_past_its_success_screen_won_or_lost(int home, int away)
     {
         At("TUTORIAL_PLAY_GAME_04");
+        // A lesson whose tutorial never reached a success message: not passed.
         Match(MatchType.TUTORIAL_04, (home, away), null);
 
         _canvas.OnBecameActive("");
 
-        Assert.Equal("TUTORIAL_AFTERMATCH_04_OK", Entry);
+        // Past "TUTORIAL_AFTERMATCH_04_OK": its reward entry asks the backend, then the next lesson's screen.
+        Assert.Equal("TUTORIAL_STEP_05_INFO", Entry);
         Assert.Null(MatchManager.currentMatch);
         Assert.Null(MatchManager.previousMatch);
         Assert.True(_canvas.m_tutorialProgressPanel!.gameObject.activeSelf);
-        Assert.Empty(_backend.calls);
+        Assert.Equal(["lesson 4"], _backend.calls);
         NoErrorsLogged();
     }
 
