@@ -53,7 +53,8 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
     public override void Init()
     {
         m_currentWeekDay = WeekDay(FastDateTime.Now);
-        m_isInTutorial = TutorialProcessor?.IsInOnlineTutorial() ?? false;
+        // Only the tutorial's own shop step walks through the pack; a later visit is a normal one.
+        m_isInTutorial = TutorialProcessor?.GetState() == MenuFlowState.ONLINE_TUTORIAL_GO_TO_SHOP;
         EnableInteraction();
         ShowCanvas();
         ConsumeHeldGoods();
@@ -430,8 +431,11 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
         AdvanceTutorial();
     }
 
-    static void AdvanceTutorial()
+    void AdvanceTutorial()
     {
+        // The pack's hints end with the step, so none stays over the next screen's buttons.
+        m_managers?.HideAll();
+        m_isInTutorial = false;
         TutorialProcessor?.NextStateInStack(true);
         MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_RANKING, "", true);
     }
@@ -445,6 +449,13 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
             state = StateDescriptor.MAIN_MENU;
         }
         GoBackHandler(state);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_applicationQuitting) return;
+        base.OnDisable();
+        if (m_isInTutorial) m_managers?.HideAll();
     }
 
     public override void DestroyOldItems()
