@@ -255,12 +255,7 @@ public partial class SoccerHUD
         _shownControlMode = mode;
     }
 
-    static string ControlModeText(ControlMode mode) => mode switch
-    {
-        ControlMode.AUTOPLAY => ScriptLocalization.term_manage_mode_on,
-        ControlMode.MANUAL => ScriptLocalization.term_manage_mode_off,
-        _ => ScriptLocalization.term_assisted,
-    };
+    static string ControlModeText(ControlMode mode) => Localization.Get(Prematch.PreMatchControl.ControlModeTerm(mode));
 
     public void UpdateUI()
     {
