@@ -39,8 +39,14 @@ public partial class IngameTutorial : IMatchTutorial
     /// <summary>Ticks a drill's play step may run without a decision; then it counts as a miss, with a hint.</summary>
     public const int DRILL_TIME_LIMIT_FRAMES = 45 * 60;
 
-    /// <summary>The lesson ended on one of its success messages; a lesson given up or left is not passed.</summary>
-    public bool lessonPassed;
+    /// <summary>
+    /// The drill ended on one of its success messages, or the match lesson was played to full time;
+    /// a lesson given up or left early is not passed.
+    /// </summary>
+    public bool lessonPassed => _passedOnMessage
+        || (_match is { } m && m.matchType is MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07 or MatchType.TUTORIAL_08 && m.stage == MatchStage.STAGE_FULL_TIME);
+
+    bool _passedOnMessage;
 
     /// <summary>Ticks of play in the current step; 0 on every step change.</summary>
     public int playFrames;
@@ -250,8 +256,8 @@ public partial class IngameTutorial : IMatchTutorial
         hud?.ShowAdviceOverride(false);
         if (state.m_progress)
         {
-            lessonPassed = state.m_ID != INGAME_FAILED_TRY_AGAIN_LATER;
-            m.MatchExit(reason + (lessonPassed ? " -> tutorial finished; exit" : " -> tutorial not passed; exit"));
+            _passedOnMessage = state.m_ID != INGAME_FAILED_TRY_AGAIN_LATER;
+            m.MatchExit(reason + (_passedOnMessage ? " -> tutorial finished; exit" : " -> tutorial not passed; exit"));
         }
         else if (state.m_restartTo != UNDEFINED)
         {
