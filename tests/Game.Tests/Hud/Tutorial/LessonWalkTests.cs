@@ -47,6 +47,8 @@ public sealed class LessonWalkTests
                 run.Frames(34);
                 paused |= MatchManager.currentMatch?.isPaused == true;
             }
+            Assert.True(FlowController.state != FlowState.SOCCER, "Still in the lesson after its steps " + string.Join(", ", run.StepsEntered().TakeLast(8))
+                + ", in match state " + MatchManager.currentMatch?.state.id);
             run.Run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 600);
             Assert.False(paused);
             // The lesson ended the match itself: a drill on a success or on giving up, a match lesson at full time.
