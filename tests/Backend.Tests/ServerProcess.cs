@@ -23,15 +23,23 @@ public sealed class ServerProcess : IDisposable
     readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
     readonly Task _reader;
 
-    public ServerProcess(string folder, string db)
+    public ServerProcess(string folder, string db) : this(folder, "--db \"" + db + "\"", true)
+    {
+    }
+
+    /// <summary>The server on the store its <paramref name="storeArguments"/> name ("--db FILE" or "--postgres CONNSTRING").</summary>
+    public static ServerProcess On(string folder, string storeArguments) => new(folder, storeArguments, true);
+
+    ServerProcess(string folder, string storeArguments, bool _)
     {
         string program = Path.Combine(folder, "Kestrune.Backend.Server.dll");
-        var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 --db \"" + db + "\"") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = folder };
+        var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 " + storeArguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = folder };
         _process = Process.Start(start) ?? throw new InvalidOperationException("the backend did not start");
+        Task<string> errors = _process.StandardError.ReadToEndAsync();
         Task<string?> first = _process.StandardOutput.ReadLineAsync();
         Assert.True(first.Wait(StartLimit), "the backend did not report its address");
         int at = first.Result?.IndexOf("http://", StringComparison.Ordinal) ?? -1;
-        Assert.True(at >= 0, "the backend said: " + first.Result);
+        Assert.True(at >= 0, "the backend said: " + first.Result + (_process.WaitForExit(5000) ? " " + errors.Result : ""));
         Address = first.Result![at..].Split(',', ' ')[0].TrimEnd('/');
         _reader = Task.Run(async () =>
         {

@@ -39,7 +39,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         _settings = settings;
         _log = log ?? (_ => { });
         _scripts = ScriptCatalogue.Scripts();
-        _guard = new LoginGuard(settings);
+        _guard = new LoginGuard(settings, store);
         _unknownEmailHash = new Lazy<string>(() => PasswordHasher.Hash(SessionToken.Create(), settings.PasswordIterations));
         store.Migrate();
         new Leaderboards(store, seed).SeedBots();
@@ -113,7 +113,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     {
         string path = request.Path;
         if (path.StartsWith(BackendPaths.GamerBatch, StringComparison.Ordinal) && request.Method == "POST")
-            return RunScript(path[BackendPaths.GamerBatch.Length..], gamer, ParseObject(request.Body));
+            return RunScript(path[BackendPaths.GamerBatch.Length..], gamer, ParseObject(request.Body), request.RemoteAddress);
         if (path.StartsWith(BackendPaths.GamerKey, StringComparison.Ordinal))
             return KeyCall(request.Method, gamer, Uri.UnescapeDataString(path[BackendPaths.GamerKey.Length..]), request.Body);
         if (SocialCall(request, gamer) is { } social) return social;
@@ -204,13 +204,29 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
 
     static void FailAfterWrite() => throw new InvalidOperationException("test fault: the script fails after its first write");
 
-    BackendResponse RunScript(string name, string? gamer, JsonObject parameters)
+    static readonly BackendResponse TooManyGuesses = BackendResponse.Error(429, "too many unknown codes; try again in a minute", "TooManyAttempts");
+
+    BackendResponse RunScript(string name, string? gamer, JsonObject parameters, string? address = null)
     {
         if (!ScriptNamePattern().IsMatch(name) || !_scripts.TryGetValue(name, out IBackendScript? script))
             return BackendResponse.Error(404, "unknown script: " + name);
         if (script.NeedsGamer && gamer == null)
             return BackendResponse.Error(401, "script " + name + " runs only as a signed-in gamer");
-        return BackendResponse.Ok(Run(name, gamer, script.ReadsOnly, context => script.Run(context, parameters)));
+        if (script is not VoucherUse) return BackendResponse.Ok(Run(name, gamer, script.ReadsOnly, context => script.Run(context, parameters)));
+        // A code is a guess until it proves real: past the budget of guesses every code is refused
+        // alike, so the answers tell a guesser nothing; a real code gives its guess back.
+        if (!_guard.TakeGuess(gamer!, address)) return TooManyGuesses;
+        try
+        {
+            JsonNode? paid = Run(name, gamer, false, context => script.Run(context, parameters));
+            _guard.ReturnGuess(gamer!, address);
+            return BackendResponse.Ok(paid);
+        }
+        catch (BackendScriptException refused) when (refused.Status != VoucherUse.UnknownStatus)
+        {
+            _guard.ReturnGuess(gamer!, address);
+            throw;
+        }
     }
 
     /// <summary>Runs work of the backend's own for a gamer in one store transaction, as a script runs.</summary>

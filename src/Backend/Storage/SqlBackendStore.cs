@@ -33,17 +33,22 @@ public abstract partial class SqlBackendStore : IBackendStore
             "CREATE INDEX IF NOT EXISTS events_by_gamer ON events (gamer_id, id)",
             "CREATE TABLE IF NOT EXISTS referral_codes (gamer_id TEXT PRIMARY KEY, code TEXT NOT NULL UNIQUE)",
         };
+        // One transaction under the schema's lock: servers starting together on an empty database
+        // take turns, and each after the first finds the tables made.
         using Lease lease = Use();
-        foreach (string statement in schema)
-            Execute(lease, statement);
-        foreach (string statement in SocialSchema.Concat(BandSchema))
-            Execute(lease, statement);
         AllOrNothing(lease, inner =>
         {
+            if (SchemaLockStatement is { } schemaLock) Execute(inner, schemaLock);
+            foreach (string statement in schema.Concat(SocialSchema).Concat(BandSchema).Concat(LimitSchema))
+                Execute(inner, statement);
             CountBandsOnce(inner);
             return true;
         });
     }
+
+    /// <summary>The statement that makes a second migration wait for the first until its transaction
+    /// ends, where creating a table is not already a single writer's work.</summary>
+    protected virtual string? SchemaLockStatement => null;
 
     public bool CreateGamer(GamerRecord gamer, string network, string identifier, string secretHash, IReadOnlyDictionary<string, long> balances)
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Concurrent;
+using System.Collections.Generic;
 using System.IO;
 using System.Threading;
 
@@ -17,7 +18,9 @@ public sealed class WriterQueue
     static readonly ConcurrentDictionary<string, WriterQueue> ByFile = new(StringComparer.Ordinal);
 
     readonly object _gate = new();
-    long _nextTicket, _serving;
+    // Each waiting writer has its own signal, so a release wakes the next in line and no one else.
+    readonly Queue<Waiter> _waiting = new();
+    bool _held;
 
     /// <summary>The queue of the file at <paramref name="path"/>: one for every store on that file.</summary>
     public static WriterQueue Of(string path) => ByFile.GetOrAdd(Path.GetFullPath(path), _ => new WriterQueue());
@@ -25,11 +28,19 @@ public sealed class WriterQueue
     /// <summary>Waits for this caller's turn; disposing the turn hands it to the next in line.</summary>
     public Turn Enter()
     {
+        Waiter waiter;
         lock (_gate)
         {
-            long ticket = _nextTicket++;
-            while (_serving != ticket) Monitor.Wait(_gate);
+            if (!_held)
+            {
+                _held = true;
+                return new Turn(this);
+            }
+            waiter = new Waiter();
+            _waiting.Enqueue(waiter);
         }
+        lock (waiter)
+            while (!waiter.go) Monitor.Wait(waiter);
         return new Turn(this);
     }
 
@@ -38,17 +49,29 @@ public sealed class WriterQueue
     {
         get
         {
-            lock (_gate) return (int)(_nextTicket - _serving);
+            lock (_gate) return _waiting.Count + (_held ? 1 : 0);
         }
     }
 
     void Leave()
     {
+        Waiter? next;
         lock (_gate)
         {
-            _serving++;
-            Monitor.PulseAll(_gate);
+            // The turn passes straight to the next writer: it stays held, so no newcomer slips in between.
+            if (!_waiting.TryDequeue(out next)) _held = false;
         }
+        if (next == null) return;
+        lock (next)
+        {
+            next.go = true;
+            Monitor.Pulse(next);
+        }
+    }
+
+    sealed class Waiter
+    {
+        public bool go;
     }
 
     /// <summary>One writer's turn; it ends once, when disposed.</summary>
