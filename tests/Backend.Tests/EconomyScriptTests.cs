@@ -106,11 +106,21 @@ public abstract class EconomyScriptTests : IDisposable
         long coins = await gamer.Balance("COINS");
         Assert.Equal((409, "PACK_SUNDAY is sold only on sunday"), await gamer.Refusal("VirtualGoods_buy", Buy("PACK_SUNDAY")));
         Assert.Equal((409, "PACK_WEEKDAY_MF is sold only on monday, friday"), await gamer.Refusal("VirtualGoods_buy", Buy("PACK_WEEKDAY_MF")));
-        Assert.Equal(200, (await gamer.Send("PUT", Contract.BackendPaths.GamerKey + "OnlineTutorial", "true")).Status);
-        Assert.Equal((409, "CARD_PACK_1_TUTORIAL is sold only during the tutorial"), await gamer.Refusal("VirtualGoods_buy", Buy("CARD_PACK_1_TUTORIAL")));
         Assert.Equal(coins, await gamer.Balance("COINS"));
         gamer.Clock.Advance(TimeSpan.FromDays(2));
         Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("PACK_WEEKDAY_MF"))).Status);
+    }
+
+    // The tutorial is over when the backend paid its reward, whatever the client's own tutorial key says.
+    [SkippableFact]
+    public async Task The_tutorial_pack_is_sold_until_the_backend_paid_the_tutorial_reward()
+    {
+        ServiceGamer gamer = await Rich();
+        Assert.Equal(200, (await gamer.Send("PUT", Contract.BackendPaths.GamerKey + "OnlineTutorial", "false")).Status);
+        Assert.Equal(200, (await gamer.Script("Tutorial_getReward", "{}")).Status);
+        long coins = await gamer.Balance("COINS");
+        Assert.Equal((409, "CARD_PACK_1_TUTORIAL is sold only during the tutorial"), await gamer.Refusal("VirtualGoods_buy", Buy("CARD_PACK_1_TUTORIAL")));
+        Assert.Equal(coins, await gamer.Balance("COINS"));
     }
 
     const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":true}}";

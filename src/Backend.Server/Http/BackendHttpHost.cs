@@ -143,6 +143,7 @@ public static class BackendHttpHost
     static Task Write(HttpContext context, BackendResponse response)
     {
         context.Response.StatusCode = response.Status;
+        if (response.ServerTime is { } time) context.Response.Headers[BackendPaths.ServerTimeHeader] = time.ToString(System.Globalization.CultureInfo.InvariantCulture);
         context.Response.ContentType = "application/json";
         return context.Response.WriteAsync(response.Body);
     }

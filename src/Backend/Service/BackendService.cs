@@ -60,7 +60,11 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]{0,63}$")]
     private static partial Regex ScriptNamePattern();
 
-    public async Task<BackendResponse> SendAsync(BackendRequest request, CancellationToken cancel)
+    /// <summary>Answers the request; every answer carries the scripts' clock.</summary>
+    public async Task<BackendResponse> SendAsync(BackendRequest request, CancellationToken cancel) =>
+        await Answer(request, cancel).ConfigureAwait(false) with { ServerTime = ScriptNow() };
+
+    async Task<BackendResponse> Answer(BackendRequest request, CancellationToken cancel)
     {
         try
         {
@@ -141,6 +145,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     public string? ImagesAddress { get; set; }
 
     long Now() => _settings.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    // The time the scripts see, shifted by the developer's clock option.
+    long ScriptNow() => Now() + (long)_settings.ScriptClockShift.TotalMilliseconds;
 
     static JsonObject ParseObject(string? body)
     {
@@ -234,7 +241,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     {
         // Events join the script's transaction; their polls are woken once it has committed.
         var pushedTo = new List<string>();
-        var context = new ScriptContext(_store, _seed, gamer, Now() + (long)_settings.ScriptClockShift.TotalMilliseconds, (to, message) =>
+        var context = new ScriptContext(_store, _seed, gamer, ScriptNow(), (to, message) =>
         {
             _store.PushEvent(to, message.ToJsonString());
             pushedTo.Add(to);

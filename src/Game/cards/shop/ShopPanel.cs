@@ -52,7 +52,8 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
 
     public override void Init()
     {
-        m_currentWeekDay = WeekDay(FastDateTime.Now);
+        // The backend sells a day's goods by its own date: the list shows what it will sell.
+        m_currentWeekDay = WeekDay(BackendClock.UtcNow);
         m_isInTutorial = TutorialProcessor?.IsInOnlineTutorial() ?? false;
         EnableInteraction();
         ShowCanvas();
