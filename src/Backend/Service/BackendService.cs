@@ -43,6 +43,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         _unknownEmailHash = new Lazy<string>(() => PasswordHasher.Hash(SessionToken.Create(), settings.PasswordIterations));
         store.Migrate();
         new Leaderboards(store, seed).SeedBots();
+        // Names given before their forms were kept take theirs now; of two that look alike, the second keeps its name and no form.
+        foreach (GamerRecord named in store.GamersWithoutNameForm(seed.DefaultDisplayName))
+            store.SetDisplayName(named.Id, named.DisplayName, DisplayNames.Form(named.DisplayName));
     }
 
     public void Dispose() => _guard.Dispose();

@@ -32,6 +32,8 @@ public abstract partial class SqlBackendStore : IBackendStore
             "CREATE TABLE IF NOT EXISTS events (id " + AutoIncrementKey + ", gamer_id TEXT NOT NULL, body TEXT NOT NULL)",
             "CREATE INDEX IF NOT EXISTS events_by_gamer ON events (gamer_id, id)",
             "CREATE TABLE IF NOT EXISTS referral_codes (gamer_id TEXT PRIMARY KEY, code TEXT NOT NULL UNIQUE)",
+            // The confusable form of each gamer's current name, so no two gamers' names look alike.
+            "CREATE TABLE IF NOT EXISTS display_name_forms (gamer_id TEXT PRIMARY KEY, form TEXT NOT NULL UNIQUE)",
         };
         // One transaction under the schema's lock: servers starting together on an empty database
         // take turns, and each after the first finds the tables made.
@@ -104,10 +106,29 @@ public abstract partial class SqlBackendStore : IBackendStore
         return new AccountSnapshot(gamer, balances, values);
     }
 
-    public void SetDisplayName(string gamerId, string displayName)
+    // The form's uniqueness is the table's: two gamers racing for one form, one of them gets it.
+    public bool SetDisplayName(string gamerId, string displayName, string? form)
     {
         using Lease lease = Use();
-        Execute(lease, "UPDATE gamers SET display_name = @name WHERE id = @id", ("@id", gamerId), ("@name", displayName));
+        return AllOrNothing(lease, inner =>
+        {
+            Execute(inner, "DELETE FROM display_name_forms WHERE gamer_id = @id", ("@id", gamerId));
+            if (form != null && Execute(inner, "INSERT INTO display_name_forms (gamer_id, form) VALUES (@id, @form) ON CONFLICT (form) DO NOTHING",
+                    ("@id", gamerId), ("@form", form)) != 1)
+                return false;
+            Execute(inner, "UPDATE gamers SET display_name = @name WHERE id = @id", ("@id", gamerId), ("@name", displayName));
+            return true;
+        });
+    }
+
+    public List<GamerRecord> GamersWithoutNameForm(string defaultName)
+    {
+        var gamers = new List<GamerRecord>();
+        using Lease lease = Use();
+        using DbDataReader reader = Query(lease, "SELECT id, display_name, created_at FROM gamers g WHERE display_name <> @default " +
+                                                 "AND NOT EXISTS (SELECT 1 FROM display_name_forms f WHERE f.gamer_id = g.id)", ("@default", defaultName));
+        while (reader.Read()) gamers.Add(new GamerRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
+        return gamers;
     }
 
     public CredentialRecord? FindCredential(string network, string identifier)
