@@ -186,6 +186,32 @@ public abstract class EconomyScriptTests : IDisposable
         Assert.Equal(worth + 4 * win, await Worth(gamer));
     }
 
+    // Trophies the backend never awarded are not merged: invented codes, a table's code nothing paid,
+    // a count past what backs it. A running competition backs its own trophy, which the game merges
+    // just before it reports the finish; what a merge leaves out, another gamer never sees.
+    [SkippableFact]
+    public async Task A_trophy_merges_only_as_far_as_the_backend_backs_it()
+    {
+        ServiceGamer gamer = await Rich();
+        static string Merge(string trophies) => "{\"trophies\":" + trophies + "}";
+        const string Refused = "the backend awarded none of these trophies";
+        Assert.Equal((400, Refused), await gamer.Refusal("Trophies_merge", Merge("{\"WORLD_CHAMPION\":99,\"LEAGUE_WINNER\":50}")));
+        Assert.Equal((400, Refused), await gamer.Refusal("Trophies_merge", Merge("{\"LEAGUE_1\":1}")));
+        Assert.Equal((400, Refused), await gamer.Refusal("Trophies_merge", Merge("{\"federation_shield\":1}")));
+
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("TICKET_COMPETITION"))).Status);
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_create", "{\"shortCode\":\"federation_shield\",\"teamID\":10333}")).Status);
+        (int status, JsonNode? rewards) = await gamer.Script("Trophies_merge", Merge("{\"federation_shield\":1,\"WORLD_CHAMPION\":99}"));
+        Assert.Equal((200, "[{\"type\":\"TROPHY\",\"shortCode\":\"federation_shield\",\"intValue1\":1}]"), (status, rewards!.ToJsonString()));
+        Assert.Equal((400, Refused), await gamer.Refusal("Trophies_merge", Merge("{\"federation_shield\":2}")));
+        Assert.Equal("[]", (await gamer.Script("Trophies_merge", Merge("{\"federation_shield\":1}"))).Body!.ToJsonString());
+
+        using ServiceGamer other = await ServiceGamer.SignIn(gamer.Store);
+        JsonNode info = (await other.Script("GamerInfo_get", "{\"gamerId\":\"" + gamer.Id + "\"}")).Body!;
+        Assert.DoesNotContain("WORLD_CHAMPION", info.ToJsonString());
+        Assert.Contains("federation_shield", info.ToJsonString());
+    }
+
     [SkippableTheory]
     // Player 100641 plays for club 10333, 100001 for club 10301; 99022 is a club of stars no gamer may choose.
     [InlineData("{\"userTeam\":10333,\"formation\":\"442\",\"players\":[{\"playerId\":100001,\"alloc\":\"squad\",\"role\":\"\"}]}", "card 100001 is not a player of club 10333")]
