@@ -39,9 +39,29 @@ public sealed class WriterQueue
             waiter = new Waiter();
             _waiting.Enqueue(waiter);
         }
-        lock (waiter)
-            while (!waiter.go) Monitor.Wait(waiter);
+        while (!waiter.go)
+        {
+            // The next in line keeps awake a moment: its turn mostly comes within it, and a thread
+            // put to sleep is slow to wake on a busy machine. The others sleep until nudged.
+            if (IsNext(waiter))
+            {
+                var spin = new SpinWait();
+                for (int i = 0; i < NEXT_SPINS && !waiter.go; i++) spin.SpinOnce(-1);
+            }
+            lock (waiter)
+            {
+                if (!waiter.go && !waiter.nudged) Monitor.Wait(waiter);
+                waiter.nudged = false;
+            }
+        }
         return new Turn(this);
+    }
+
+    const int NEXT_SPINS = 200;
+
+    bool IsNext(Waiter waiter)
+    {
+        lock (_gate) return _waiting.TryPeek(out Waiter? next) && next == waiter;
     }
 
     /// <summary>Writers waiting for their turn or holding it.</summary>
@@ -55,11 +75,12 @@ public sealed class WriterQueue
 
     void Leave()
     {
-        Waiter? next;
+        Waiter? next, after = null;
         lock (_gate)
         {
             // The turn passes straight to the next writer: it stays held, so no newcomer slips in between.
             if (!_waiting.TryDequeue(out next)) _held = false;
+            else _waiting.TryPeek(out after);
         }
         if (next == null) return;
         lock (next)
@@ -67,11 +88,19 @@ public sealed class WriterQueue
             next.go = true;
             Monitor.Pulse(next);
         }
+        // The writer now next in line wakes to keep awake for its turn; no other is woken.
+        if (after == null) return;
+        lock (after)
+        {
+            after.nudged = true;
+            Monitor.Pulse(after);
+        }
     }
 
     sealed class Waiter
     {
-        public bool go;
+        public volatile bool go;
+        public bool nudged;
     }
 
     /// <summary>One writer's turn; it ends once, when disposed.</summary>
