@@ -131,7 +131,8 @@ public sealed class GuessLimitTests : IAsyncLifetime
     {
         var settings = new BackendSettings
         {
-            PasswordIterations = 1000,
+            // A clock that stands still: the ten accounts are one minute's.
+            Clock = new TestClock(), PasswordIterations = 1000,
             TrustedProxies = proxies.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Contains('/') ? IPNetwork.Parse(p) : new IPNetwork(IPAddress.Parse(p), 32)).ToArray(),
         };
         using var folder = new TempFolder();
