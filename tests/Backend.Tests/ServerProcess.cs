@@ -37,10 +37,18 @@ public sealed class ServerProcess : IDisposable
         _process = Process.Start(start) ?? throw new InvalidOperationException("the backend did not start");
         Task<string> errors = _process.StandardError.ReadToEndAsync();
         Task<string?> first = _process.StandardOutput.ReadLineAsync();
-        Assert.True(first.Wait(StartLimit), "the backend did not report its address");
-        int at = first.Result?.IndexOf("http://", StringComparison.Ordinal) ?? -1;
-        Assert.True(at >= 0, "the backend said: " + first.Result + (_process.WaitForExit(5000) ? " " + errors.Result : ""));
-        Address = first.Result![at..].Split(',', ' ')[0].TrimEnd('/');
+        string? line = first.Wait(StartLimit) ? first.Result : null;
+        int at = line?.IndexOf("http://", StringComparison.Ordinal) ?? -1;
+        if (at < 0)
+        {
+            // A server that did not come up is not left running.
+            bool exited = _process.WaitForExit(5000);
+            if (!exited) _process.Kill(true);
+            string said = exited ? errors.Result : "";
+            _process.Dispose();
+            Assert.Fail(line == null ? "the backend did not report its address" : "the backend said: " + line + " " + said);
+        }
+        Address = line![at..].Split(',', ' ')[0].TrimEnd('/');
         _reader = Task.Run(async () =>
         {
             for (string? line = await _process.StandardOutput.ReadLineAsync(); line != null; line = await _process.StandardOutput.ReadLineAsync())

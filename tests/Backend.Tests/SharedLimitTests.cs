@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Linq;
 using System.Net;
 using System.Net.Http;
@@ -39,9 +40,16 @@ public sealed class SharedLimitTests(PostgresServer cluster) : IClassFixture<Pos
         // The budgets are the servers' real minutes: the test runs within one.
         DateTime now = DateTime.UtcNow;
         if (now.Second >= 20) await Task.Delay(TimeSpan.FromSeconds(60 - now.Second) - TimeSpan.FromMilliseconds(now.Millisecond) + TimeSpan.FromMilliseconds(100));
-        var servers = new[] { ServerProcess.On(AppContext.BaseDirectory, store), ServerProcess.On(AppContext.BaseDirectory, store) };
+        var running = new System.Collections.Generic.List<ServerProcess>();
+        ServerProcess Start()
+        {
+            ServerProcess server = ServerProcess.On(AppContext.BaseDirectory, store);
+            running.Add(server);
+            return server;
+        }
         try
         {
+            ServerProcess[] servers = [Start(), Start()];
             (int status, JsonNode? first) = await servers[0].Send(BackendPaths.Login, Body("anonymous"), null);
             Assert.Equal(200, status);
             Assert.Equal(200, (await servers[1].Send(BackendPaths.Convert, Body("email", Email, "right"), first!["token"]!.GetValue<string>())).Status);
@@ -50,14 +58,15 @@ public sealed class SharedLimitTests(PostgresServer cluster) : IClassFixture<Pos
 
             Assert.Equal(429, (await servers[0].Send(BackendPaths.Login, Body("anonymous"), null)).Status);
             Assert.Equal(429, (await servers[1].Send(BackendPaths.Login, Body("email", Email, "right"), null)).Status);
+            running.Remove(servers[0]);
             servers[0].Dispose();
-            servers[0] = ServerProcess.On(AppContext.BaseDirectory, store);
+            servers[0] = Start();
             Assert.Equal(429, (await servers[0].Send(BackendPaths.Login, Body("anonymous"), null)).Status);
             Assert.Equal(429, (await servers[0].Send(BackendPaths.Login, Body("email", Email, "right"), null)).Status);
         }
         finally
         {
-            foreach (ServerProcess server in servers) server.Dispose();
+            foreach (ServerProcess server in running) server.Dispose();
         }
     }
 
@@ -70,9 +79,15 @@ public sealed class SharedLimitTests(PostgresServer cluster) : IClassFixture<Pos
         for (int round = 0; round < 3; round++)
         {
             string connection = cluster.NewDatabase();
-            ServerProcess[] servers = Enumerable.Range(0, 8).AsParallel().WithDegreeOfParallelism(8)
-                .Select(_ => ServerProcess.On(AppContext.BaseDirectory, Postgres(connection))).ToArray();
-            foreach (ServerProcess server in servers) server.Dispose();
+            var started = new ConcurrentBag<ServerProcess>();
+            var failed = new ConcurrentBag<string>();
+            Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
+            {
+                try { started.Add(ServerProcess.On(AppContext.BaseDirectory, Postgres(connection))); }
+                catch (Exception e) when (e is Xunit.Sdk.XunitException) { failed.Add(e.Message); }
+            });
+            foreach (ServerProcess server in started) server.Dispose();
+            Assert.Empty(failed);
             using var check = new NpgsqlConnection(connection);
             check.Open();
             using NpgsqlCommand count = check.CreateCommand();
