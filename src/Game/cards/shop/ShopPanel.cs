@@ -52,7 +52,8 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
 
     public override void Init()
     {
-        m_currentWeekDay = WeekDay(FastDateTime.Now);
+        // The backend sells a day's goods by its own date: the list shows what it will sell.
+        m_currentWeekDay = WeekDay(BackendClock.UtcNow);
         // Only the tutorial's own shop step walks through the pack; a later visit is a normal one.
         m_isInTutorial = TutorialProcessor?.GetState() == MenuFlowState.ONLINE_TUTORIAL_GO_TO_SHOP;
         EnableInteraction();

@@ -87,6 +87,27 @@ public sealed class ShopTests : IDisposable
         return canvas.m_shopPanel!;
     }
 
+    // Whatever this device's clock says, the shop lists the day goods of the day the backend sells them on.
+    [Theory]
+    [InlineData(-30)]
+    [InlineData(13)]
+    [InlineData(60)]
+    public void The_shop_lists_the_backend_s_day(int hoursAhead)
+    {
+        DateTime backend = DevClock.UtcNow.AddHours(hoursAhead);
+        BackendClock.Observe(new DateTimeOffset(backend).ToUnixTimeMilliseconds());
+        try
+        {
+            ShopPanel shop = Shop();
+            shop.Init();
+            Assert.Equal(ShopPanel.WeekDay(backend), shop.m_currentWeekDay);
+        }
+        finally
+        {
+            BackendClock.Observe(new DateTimeOffset(DevClock.UtcNow).ToUnixTimeMilliseconds());
+        }
+    }
+
     [Fact]
     public void In_the_tutorial_every_pack_is_listed_and_only_the_tutorial_pack_can_be_bought()
     {
