@@ -102,6 +102,9 @@ public class Challenge : IMatchChallenge
 
     public bool IsRunning() => state == State.RUNNING;
 
+    /// <summary>A match played to its end keeps its report at once, so it outlives a game that dies before sending it.</summary>
+    public void Completed(SoccerMatch match) => Menus.ZVMenus.ZVRankingCanvas.KeepReport(match, this);
+
     public bool ExtraDataIsMatchType(string param) =>
         extraData != null && extraData.TryGetValue("matchType", out object? value) && value is string text && text == param;
 

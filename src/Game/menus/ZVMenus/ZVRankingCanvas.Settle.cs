@@ -4,6 +4,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -102,17 +103,34 @@ public sealed partial class ZVRankingCanvas
         });
     }
 
-    // The goals are the home side's against the away side's; the backend knows from the challenge which side the player was.
     static void ReportResult(SoccerMatch match, Challenge challenge, Action<AsyncResult> done)
     {
-        int home = match.home?.goals ?? 0, away = match.away?.goals ?? 0;
-        OnlineTeam? squad = Storage.PlayersOnlineTeam;
+        (int home, int away, int team, int strength) = Reported(match);
         Log.System("ZVRankingCanvas: Challenge_finish " + challenge.shortCode + " " + home + "-" + away);
-        s_backend.FinishSoloChallenge(challenge, home, away, squad?.UserTeam ?? 0, squad?.OverallStrength ?? 0, result =>
+        s_backend.FinishSoloChallenge(challenge, home, away, team, strength, result =>
         {
             Log.System("ZVRankingCanvas: Challenge_finish answered " + (result.IsSuccess() ? "OK" : result.message));
             done(result);
         });
+    }
+
+    // The goals are the home side's against the away side's; the backend knows from the challenge which side the player was.
+    static (int home, int away, int team, int strength) Reported(SoccerMatch match)
+    {
+        OnlineTeam? squad = Storage.PlayersOnlineTeam;
+        return (match.home?.goals ?? 0, match.away?.goals ?? 0, squad?.UserTeam ?? 0, squad?.OverallStrength ?? 0);
+    }
+
+    /// <summary>
+    /// Keeps the report of a ranked or club match the moment it is played to its end, as the canvas
+    /// sends it on the way back: a game that dies before then sends it at the next sign-in.
+    /// </summary>
+    public static void KeepReport(SoccerMatch match, Challenge challenge)
+    {
+        bool reported = match.matchType == MatchType.RANKED_ASYNC && challenge.IsRanked() || match.matchType == MatchType.CLUB_VS_CLUB;
+        if (!reported || !challenge.IsRunning() || !IsFinished(match) || User.primary?.ServerID is not { Length: > 0 } gamer) return;
+        (int home, int away, int team, int strength) = Reported(match);
+        PendingMatchReports.Remember(gamer, challenge.ID, CloudIntegration.FinishReport(challenge, home, away, team, strength, null));
     }
 
     static void WinStreakAnalytics(SoccerMatch match, bool finished)
