@@ -28,13 +28,14 @@ namespace Kestrune.Bench;
 /// The backend's two goals: a channel sign-in from the request to AUTHENTICATED, through the real
 /// flow stepped headless, with the backend embedded and on a loopback server; and the server's
 /// throughput of "AccountDetails_get" from 200 signed-in sessions at once, the latency of a script
-/// that writes ("ManagerAvatar_set", one transaction a call) from 50 sessions back to back, and boards of 100,000 scores, on SQLite
+/// that writes ("ManagerAvatar_set", one transaction a call) from 10 and from 50 sessions back to back, and boards of 100,000 scores, on SQLite
 /// and, given a connection string, on PostgreSQL. Start it with the "backend" command.
 /// </summary>
 public static class BackendRun
 {
     public const string Command = "backend";
-    const int SignIns = 10, Sessions = 200, Writers = 50;
+    const int SignIns = 10, Sessions = 200;
+    static readonly int[] WriterCounts = { 10, 50 };
     static readonly TimeSpan LoadTime = TimeSpan.FromSeconds(10);
 
     public static int Run(string[] args)
@@ -151,8 +152,12 @@ public static class BackendRun
         string[] detailsBodies = tokens.Select(_ => detailsBody).ToArray();
         Phase("AccountDetails_get, " + name + ", flat out", http, tokens, null, details, detailsBodies);
         Phase("AccountDetails_get, " + name + ", at 2,000 calls/s", http, tokens, TimeSpan.FromSeconds(Sessions / GoalRate), details, detailsBodies);
-        string[] writers = tokens[..Writers];
-        Phase("ManagerAvatar_set, " + name + ", back to back", http, writers, null, "ManagerAvatar_set", writers.Select((_, i) => "{\"avatar\":\"a" + i % 8 + "\"}").ToArray());
+        // Writers handed the store one at a time: more of them must not make the calls slower.
+        foreach (int count in WriterCounts)
+        {
+            string[] writers = tokens[..count];
+            Phase("ManagerAvatar_set, " + name + ", back to back", http, writers, null, "ManagerAvatar_set", writers.Select((_, i) => "{\"avatar\":\"a" + i % 8 + "\"}").ToArray());
+        }
     }
 
     const double GoalRate = 2000;

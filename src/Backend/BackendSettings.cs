@@ -70,6 +70,16 @@ public sealed class BackendSettings
     /// <summary>New anonymous accounts a minute from one network address (0: no limit).</summary>
     public int AccountsPerAddressPerMinute { get; init; } = 10;
 
+    /// <summary>Gift codes a minute that name no code, per gamer and per network address; past it every code is refused for the minute.</summary>
+    public int UnknownCodesPerMinute { get; init; } = 10;
+
+    /// <summary>
+    /// The reverse proxies whose forwarded client address (X-Forwarded-For) the server takes in place
+    /// of the connection's, so the per-address limits count players; none by default, when the header
+    /// is ignored, since anyone can send it.
+    /// </summary>
+    public IReadOnlyList<System.Net.IPNetwork> TrustedProxies { get; init; } = Array.Empty<System.Net.IPNetwork>();
+
     /// <summary>Password hashes computed at once; a short queue waits behind them, anything past it is refused.</summary>
     public int ConcurrentPasswordChecks { get; init; } = Environment.ProcessorCount;
 
@@ -94,7 +104,8 @@ public sealed class BackendSettings
     /// The defaults with what the environment overrides: KESTRUNE_BACKEND_API_KEYS ("key:secret,..."),
     /// KESTRUNE_CHANNEL_NETWORK, KESTRUNE_CHANNEL_SECRET, KESTRUNE_PLATFORM_SECRET, KESTRUNE_PASSWORD_ITERATIONS, and the per-address
     /// limits KESTRUNE_LOGINS_PER_ADDRESS and KESTRUNE_ACCOUNTS_PER_ADDRESS (0: none, as behind a proxy), and
-    /// KESTRUNE_PACK_SEED, which makes the card-pack draws repeatable for tests.
+    /// KESTRUNE_PACK_SEED, which makes the card-pack draws repeatable for tests, and KESTRUNE_TRUSTED_PROXIES
+    /// ("ADDRESS,NETWORK/BITS,..."), the reverse proxies whose forwarded client address is taken.
     /// </summary>
     public static BackendSettings FromEnvironment(TimeSpan scriptClockShift = default, TimeProvider? clock = null)
     {
@@ -110,6 +121,7 @@ public sealed class BackendSettings
             PasswordIterations = int.TryParse(iterations, out int n) && n >= 600_000 ? n : defaults.PasswordIterations,
             LoginsPerAddressPerMinute = Whole("KESTRUNE_LOGINS_PER_ADDRESS", defaults.LoginsPerAddressPerMinute),
             AccountsPerAddressPerMinute = Whole("KESTRUNE_ACCOUNTS_PER_ADDRESS", defaults.AccountsPerAddressPerMinute),
+            TrustedProxies = ParseProxies(Environment.GetEnvironmentVariable("KESTRUNE_TRUSTED_PROXIES") ?? ""),
             ScriptClockShift = scriptClockShift,
             Clock = clock ?? defaults.Clock,
             PackSeed = long.TryParse(Environment.GetEnvironmentVariable("KESTRUNE_PACK_SEED"), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long packSeed) ? packSeed : null,
@@ -118,6 +130,21 @@ public sealed class BackendSettings
 
     static int Whole(string variable, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(variable), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int value) ? value : fallback;
+
+    static List<System.Net.IPNetwork> ParseProxies(string text)
+    {
+        var proxies = new List<System.Net.IPNetwork>();
+        foreach (string entry in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (System.Net.IPAddress.TryParse(entry, out System.Net.IPAddress? address))
+                proxies.Add(new System.Net.IPNetwork(address, address.GetAddressBytes().Length * 8));
+            else if (System.Net.IPNetwork.TryParse(entry, out System.Net.IPNetwork network))
+                proxies.Add(network);
+            else
+                throw new ArgumentException("KESTRUNE_TRUSTED_PROXIES: \"" + entry + "\" is neither an IP address nor a network such as 10.0.0.0/8");
+        }
+        return proxies;
+    }
 
     static Dictionary<string, string> ParseKeys(string text)
     {

@@ -253,13 +253,14 @@ public abstract class ClubSeasonScriptTests : IDisposable
     [SkippableFact]
     public async Task A_club_outside_the_season_s_list_plays_as_a_guest_of_a_group()
     {
-        // No club a gamer may start with is outside the list; a squad may still play as another club later.
+        // No club a gamer may start with is outside the list; a squad may still come to play as
+        // another club later, a change the backend makes itself (a save keeps the club).
         int guest = 99104;
         Assert.DoesNotContain(guest, Rules.Clubs);
         await Club(10333);
         JsonNode squad = (await Send("GET", BackendPaths.GamerKey + "OnlineTeam", null, await Token())).Body!;
         squad["userTeam"] = guest;
-        Assert.Equal(200, (await Script("OnlineTeam_set", squad.ToJsonString())).Status);
+        _service!.Store.WriteKey(_service.Store.FindSession(Kestrune.Backend.Security.SessionToken.HashOf(await Token()), 0)!, "OnlineTeam", squad.ToJsonString());
         await DayWithClash(1);
         JsonNode fixture = (await Blob("DailyMatches/ClubMatch"))["fixture"]!;
         Assert.Equal(guest, fixture["user"]!["teamId"]!.GetValue<int>());

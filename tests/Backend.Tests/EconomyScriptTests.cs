@@ -106,11 +106,21 @@ public abstract class EconomyScriptTests : IDisposable
         long coins = await gamer.Balance("COINS");
         Assert.Equal((409, "PACK_SUNDAY is sold only on sunday"), await gamer.Refusal("VirtualGoods_buy", Buy("PACK_SUNDAY")));
         Assert.Equal((409, "PACK_WEEKDAY_MF is sold only on monday, friday"), await gamer.Refusal("VirtualGoods_buy", Buy("PACK_WEEKDAY_MF")));
-        Assert.Equal(200, (await gamer.Send("PUT", Contract.BackendPaths.GamerKey + "OnlineTutorial", "true")).Status);
-        Assert.Equal((409, "CARD_PACK_1_TUTORIAL is sold only during the tutorial"), await gamer.Refusal("VirtualGoods_buy", Buy("CARD_PACK_1_TUTORIAL")));
         Assert.Equal(coins, await gamer.Balance("COINS"));
         gamer.Clock.Advance(TimeSpan.FromDays(2));
         Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("PACK_WEEKDAY_MF"))).Status);
+    }
+
+    // The tutorial is over when the backend paid its reward, whatever the client's own tutorial key says.
+    [SkippableFact]
+    public async Task The_tutorial_pack_is_sold_until_the_backend_paid_the_tutorial_reward()
+    {
+        ServiceGamer gamer = await Rich();
+        Assert.Equal(200, (await gamer.Send("PUT", Contract.BackendPaths.GamerKey + "OnlineTutorial", "false")).Status);
+        Assert.Equal(200, (await gamer.Script("Tutorial_getReward", "{}")).Status);
+        long coins = await gamer.Balance("COINS");
+        Assert.Equal((409, "CARD_PACK_1_TUTORIAL is sold only during the tutorial"), await gamer.Refusal("VirtualGoods_buy", Buy("CARD_PACK_1_TUTORIAL")));
+        Assert.Equal(coins, await gamer.Balance("COINS"));
     }
 
     const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":true}}";
@@ -174,6 +184,32 @@ public abstract class EconomyScriptTests : IDisposable
         Assert.Equal("[]", (await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Body!.ToJsonString());
         long win = Seed.Rules["matchCoins"]!["win"]!.GetValue<long>();
         Assert.Equal(worth + 4 * win, await Worth(gamer));
+    }
+
+    // Trophies the backend never awarded are not merged: invented codes, a table's code nothing paid,
+    // a count past what backs it. A running competition backs its own trophy, which the game merges
+    // just before it reports the finish; what a merge leaves out, another gamer never sees.
+    [SkippableFact]
+    public async Task A_trophy_merges_only_as_far_as_the_backend_backs_it()
+    {
+        ServiceGamer gamer = await Rich();
+        static string Merge(string trophies) => "{\"trophies\":" + trophies + "}";
+        const string Refused = "the backend awarded none of these trophies";
+        Assert.Equal((400, Refused), await gamer.Refusal("Trophies_merge", Merge("{\"WORLD_CHAMPION\":99,\"LEAGUE_WINNER\":50}")));
+        Assert.Equal((400, Refused), await gamer.Refusal("Trophies_merge", Merge("{\"LEAGUE_1\":1}")));
+        Assert.Equal((400, Refused), await gamer.Refusal("Trophies_merge", Merge("{\"federation_shield\":1}")));
+
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("TICKET_COMPETITION"))).Status);
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_create", "{\"shortCode\":\"federation_shield\",\"teamID\":10333}")).Status);
+        (int status, JsonNode? rewards) = await gamer.Script("Trophies_merge", Merge("{\"federation_shield\":1,\"WORLD_CHAMPION\":99}"));
+        Assert.Equal((200, "[{\"type\":\"TROPHY\",\"shortCode\":\"federation_shield\",\"intValue1\":1}]"), (status, rewards!.ToJsonString()));
+        Assert.Equal((400, Refused), await gamer.Refusal("Trophies_merge", Merge("{\"federation_shield\":2}")));
+        Assert.Equal("[]", (await gamer.Script("Trophies_merge", Merge("{\"federation_shield\":1}"))).Body!.ToJsonString());
+
+        using ServiceGamer other = await ServiceGamer.SignIn(gamer.Store);
+        JsonNode info = (await other.Script("GamerInfo_get", "{\"gamerId\":\"" + gamer.Id + "\"}")).Body!;
+        Assert.DoesNotContain("WORLD_CHAMPION", info.ToJsonString());
+        Assert.Contains("federation_shield", info.ToJsonString());
     }
 
     [SkippableTheory]

@@ -14,7 +14,7 @@ namespace Kestrune.Backend.Tests;
 /// related reserves, and a refusal, a failure mid-script or a second fusion racing the first never
 /// changes more than one whole fusion pays for.
 /// </summary>
-public sealed class FusionScriptTests : IAsyncDisposable
+public sealed class FusionScriptTests : IAsyncLifetime
 {
     // 116678 (club 10301, ULA, ST, rated 68: purple, full at 96000 XP) is the card to grow. The green
     // reserves 102720 (ULA, ST) and 102712 (ULA, SS) give 4350 XP each for 34 tokens; 102714 too (ULA, LB);
@@ -25,7 +25,10 @@ public sealed class FusionScriptTests : IAsyncDisposable
     BackendHost _host = new();
     string _token = "";
 
-    public async ValueTask DisposeAsync() => await _host.DisposeAsync();
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    // xunit disposes a test class through IAsyncLifetime, not IAsyncDisposable: the host's folder goes here.
+    public Task DisposeAsync() => _host.DisposeAsync().AsTask();
 
     /// <summary>Signs a new gamer in on <paramref name="host"/>, gives him the squad (the target at <paramref name="xp"/>) and tops his wallet up to <paramref name="tokens"/>.</summary>
     async Task SignIn(long tokens, long xp = 0, BackendHost? host = null)

@@ -28,6 +28,19 @@ public sealed class HttpContractTests : IAsyncLifetime
         Assert.Equal("missing or expired session", body!["message"]!.GetValue<string>());
     }
 
+    // The shop lists a day's goods by the backend's date, so every answer says it, refusals too, and it arrives over HTTP.
+    [Theory]
+    [InlineData("/v1/game/batch/GameConstants_get", 200)]
+    [InlineData("/v1/game/batch/NoSuchScript", 404)]
+    public async Task Every_answer_carries_the_backend_s_clock(string path, int status)
+    {
+        _host.Clock.Advance(System.TimeSpan.FromDays(3.5));
+        using var endpoint = new HttpBackendEndpoint(_host.Http);
+        BackendResponse answer = await endpoint.SendAsync(new BackendRequest("POST", path, "{}") { ApiKey = BackendHost.Key, ApiSecret = BackendHost.Secret }, default);
+
+        Assert.Equal((status, _host.Clock.GetUtcNow().ToUnixTimeMilliseconds()), (answer.Status, answer.ServerTime));
+    }
+
     [Fact]
     public async Task Every_call_needs_the_environment_key_and_secret()
     {

@@ -35,8 +35,33 @@ public sealed class RankedScriptTests : IAsyncLifetime
     [InlineData("\\u202eadmin\\u200b", 400)] // a right-to-left override and a zero-width space
     [InlineData("ad\\u2066min", 400)] // a directional isolate
     [InlineData("Zh\\u00e9 \\u7403\\u961f", 200)]
+    [InlineData("\\u3164\\u3164\\u3164", 400)] // Hangul fillers
+    [InlineData("\\u2800\\u2800\\u2800", 400)] // blank Braille patterns
+    [InlineData("\\u3164\\u0301\\u00a0\\u0300\\u3164", 400)] // marks on nothing visible
+    [InlineData("Zo\\u0301\\u0300\\u0302\\u0303 \\u0e01\\u0e34\\u0e49", 200)] // four marks on one letter, Thai with two
+    [InlineData("Zo\\u0301\\u0300\\u0302\\u0303\\u0304", 400)]
+    [InlineData("\\u00a0\\u3000Nia\\u00a0\\u3000", 200)] // outer spaces trimmed
     public async Task A_display_name_has_3_to_24_characters_none_of_them_hidden(string name, int status) =>
         Assert.Equal(status, (await Script("Account_setDisplayName", "{\"displayName\": \"" + name + "\"}")).Status);
+
+    // Another gamer's exact name, its look-alikes, and a board's bot name are taken; the default name
+    // all may share, and a renamed gamer's old name is free again.
+    [Fact]
+    public async Task A_display_name_may_not_look_like_another_gamer_s_or_a_board_s()
+    {
+        Assert.Equal(200, (await Script("Account_setDisplayName", "{\"displayName\": \"Ivan Popov\"}")).Status);
+        string other = await _host.Anonymous();
+        async Task<int> Rename(string name, string token) =>
+            (await _host.Send(HttpMethod.Post, BackendPaths.GamerBatch + "Account_setDisplayName", "{\"displayName\": \"" + name + "\"}", token)).Status;
+
+        string bot = Seed.Bots[0]!["displayName"]!.GetValue<string>();
+        foreach (string lookalike in new[] { "Ivan Popov", "Iv\\u0430n P\\u043ep\\u043ev", "\\uff29van Popov", " Ivan\\u00a0Popov", bot, bot.Replace('o', '\u043e') })
+            Assert.Equal((lookalike, 409), (lookalike, await Rename(lookalike, other)));
+        Assert.Equal("Manager", (await _host.Send(HttpMethod.Post, BackendPaths.GamerBatch + "AccountDetails_get", "{}", other)).Body!["displayName"]!.GetValue<string>());
+        Assert.Equal(200, await Rename("Manager", _token));
+        Assert.Equal(200, await Rename("Ivan Popov", other));
+        Assert.Equal(200, await Rename("Ivan Popov", other));
+    }
 
     [Fact]
     public async Task Playing_the_streak_before_its_timer_takes_an_owned_ticket_and_a_refused_play_takes_nothing()

@@ -23,16 +23,36 @@ public sealed class ServerProcess : IDisposable
     readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
     readonly Task _reader;
 
-    public ServerProcess(string folder, string db)
+    /// <summary>With <paramref name="packSeed"/> the server draws its pack cards from that seed.</summary>
+    public ServerProcess(string folder, string db, long? packSeed = null) : this(folder, packSeed, "--db \"" + db + "\"")
+    {
+    }
+
+    /// <summary>The server on the store its <paramref name="storeArguments"/> name ("--db FILE" or "--postgres CONNSTRING").</summary>
+    public static ServerProcess On(string folder, string storeArguments) => new(folder, null, storeArguments);
+
+    ServerProcess(string folder, long? packSeed, string storeArguments)
     {
         string program = Path.Combine(folder, "Kestrune.Backend.Server.dll");
-        var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 --db \"" + db + "\"") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = folder };
+        var start = new ProcessStartInfo("dotnet", "\"" + program + "\" --port 0 " + storeArguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = folder };
+        // The server is killed, not stopped: without its diagnostic pipes it leaves nothing in the temp folder.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
+        if (packSeed is long seed) start.Environment["KESTRUNE_PACK_SEED"] = seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _process = Process.Start(start) ?? throw new InvalidOperationException("the backend did not start");
+        Task<string> errors = _process.StandardError.ReadToEndAsync();
         Task<string?> first = _process.StandardOutput.ReadLineAsync();
-        Assert.True(first.Wait(StartLimit), "the backend did not report its address");
-        int at = first.Result?.IndexOf("http://", StringComparison.Ordinal) ?? -1;
-        Assert.True(at >= 0, "the backend said: " + first.Result);
-        Address = first.Result![at..].Split(',', ' ')[0].TrimEnd('/');
+        string? line = first.Wait(StartLimit) ? first.Result : null;
+        int at = line?.IndexOf("http://", StringComparison.Ordinal) ?? -1;
+        if (at < 0)
+        {
+            // A server that did not come up is not left running.
+            bool exited = _process.WaitForExit(5000);
+            if (!exited) _process.Kill(true);
+            string said = exited ? errors.Result : "";
+            _process.Dispose();
+            Assert.Fail(line == null ? "the backend did not report its address" : "the backend said: " + line + " " + said);
+        }
+        Address = line![at..].Split(',', ' ')[0].TrimEnd('/');
         _reader = Task.Run(async () =>
         {
             for (string? line = await _process.StandardOutput.ReadLineAsync(); line != null; line = await _process.StandardOutput.ReadLineAsync())

@@ -59,6 +59,7 @@ public abstract class ServiceMoneyTests : IDisposable
     [SkippableTheory]
     [InlineData("", "Voucher_use", "{\"code\":\"KESTRUNE-WELCOME\"}", "COINS", 2000)]
     [InlineData("", "Tutorial_getReward", "{}", "COINS", 1500)]
+    [InlineData("", "Tutorial_getLessonReward", "{\"lesson\":4}", "COINS", 1600)]
     // Player 100019 is rated 89: the sale pays -40 + 0.02 x 89², truncated, 118 tokens over the 50 a new account has.
     [InlineData(ClubSquad, "OnlineTeam_sellPlayers", "{\"soccerPlayerIds\":[100019]}", "TOKENS", 168)]
     public async Task Sixteen_racing_calls_pay_once(string squad, string script, string body, string currency, long after)

@@ -33,7 +33,8 @@ public sealed class ShopCrashTests : IDisposable
         _folder.Dispose();
     }
 
-    void Start() => _server = new ServerProcess(AppContext.BaseDirectory, Db);
+    // Seeded draws: the server counts each gamer's opened packs, which the check below reads.
+    void Start() => _server = new ServerProcess(AppContext.BaseDirectory, Db, packSeed: 7);
 
     void Stop()
     {
@@ -129,20 +130,27 @@ public sealed class ShopCrashTests : IDisposable
     }
 
     // Coins spent = the prices of the goods bought, each held or opened: an opened token pack paid its
-    // tokens, an opened bronze pack its three cards (a card owned already took an upgrade instead).
+    // tokens, an opened bronze pack its three cards (a card owned already took an upgrade instead, and
+    // one at its upgrade cap took nothing, so the cards are counted against the packs the server opened).
     void Check(string gamer, (long Coins, long Tokens) start)
     {
         (long coins, long tokens) = Wallet(gamer);
-        long cardUnits;
+        long cardUnits, opened;
+        bool capped;
         {
             var store = new SqliteBackendStore(Db);
             string? squad = store.ReadKey(gamer, "OnlineTeam");
-            cardUnits = squad == null ? 0 : JsonNode.Parse(squad)!["players"]!.AsArray().Sum(c => 1 + c!["upgrades"]!.GetValue<long>());
+            JsonArray cards = squad == null ? new JsonArray() : JsonNode.Parse(squad)!["players"]!.AsArray();
+            cardUnits = cards.Sum(c => 1 + c!["upgrades"]!.GetValue<long>());
+            capped = cards.Any(c => c!["upgrades"]!.GetValue<long>() >= Kestrune.Backend.Scripts.CardPacks.MaxUpgrades);
+            string? draws = store.ReadKey(gamer, "$packDraws");
+            opened = draws == null ? 0 : long.Parse(draws, System.Globalization.CultureInfo.InvariantCulture);
         }
         long gainedTokens = tokens - start.Tokens;
         Assert.Equal(0, gainedTokens % TokenPackAmount);
-        Assert.Equal(0, cardUnits % BronzeCards);
-        long bronzeBought = Held(gamer, "PACK_BRONZE") + cardUnits / BronzeCards;
+        if (capped) Assert.InRange(cardUnits, 0, BronzeCards * opened);
+        else Assert.Equal(BronzeCards * opened, cardUnits);
+        long bronzeBought = Held(gamer, "PACK_BRONZE") + opened;
         long tokenPacksBought = Held(gamer, "TOKEN_PACK_05") + gainedTokens / TokenPackAmount;
         Assert.Equal(start.Coins - coins, BronzePrice * bronzeBought + TokenPackPrice * tokenPacksBought);
         Assert.InRange(bronzeBought + tokenPacksBought, 1, Purchases);

@@ -102,6 +102,20 @@ public sealed class ShopScriptTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_lesson_reward_is_paid_once_and_answered_as_paid()
+    {
+        JsonArray tokens = (await Script("Tutorial_getLessonReward", "{\"lesson\":2}")).Body!.AsArray();
+        Assert.Equal(("TOKENS", 500L), (tokens.Single()!["shortCode"]!.GetValue<string>(), tokens.Single()!["intValue1"]!.GetValue<long>()));
+        JsonNode manager = (await Script("Tutorial_getLessonReward", "{\"lesson\":3}")).Body!.AsArray().Single()!;
+        Assert.Equal((2, 0L, 10L), (manager["intValue1"]!.GetValue<int>(), manager["intValue2"]!.GetValue<long>(), manager["intValue3"]!.GetValue<long>()));
+        Assert.Equal("[]", (await Script("Tutorial_getLessonReward", "{\"lesson\":2}")).Body!.ToJsonString());
+        Assert.Equal("[]", (await Script("Tutorial_getLessonReward", "{\"lesson\":1}")).Body!.ToJsonString());
+        Assert.Equal(400, (await Script("Tutorial_getLessonReward", "{\"lesson\":\"2\"}")).Status);
+        JsonNode wallet = JsonNode.Parse(await Holdings())!;
+        Assert.Equal((1000L, 550L), (wallet["COINS"]!.GetValue<long>(), wallet["TOKENS"]!.GetValue<long>()));
+    }
+
+    [Fact]
     public void A_pack_card_already_owned_gains_one_upgrade_up_to_three()
     {
         var context = new ScriptContext(_host.Store, SeedData.Load(SeedData.DefaultFolder), GamerOf(), 1, (_, _) => { });

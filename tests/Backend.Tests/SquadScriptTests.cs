@@ -91,6 +91,23 @@ public sealed class SquadScriptTests : IAsyncLifetime
         Assert.Equal(before, await State());
     }
 
+    // Another club, the club no gamer may choose, and numbers that are no club: a save keeps the squad's club.
+    [Theory]
+    [InlineData(10328)]
+    [InlineData(99022)]
+    [InlineData(0)]
+    [InlineData(-5)]
+    [InlineData(2147483647)]
+    public async Task A_later_save_keeps_the_squad_s_club(long club)
+    {
+        var before = await State();
+        (int status, JsonNode? refused) = await Script("OnlineTeam_set", Squad(extra: null).Replace("\"userTeam\":10333", "\"userTeam\":" + club));
+
+        Assert.Equal((400, "the squad plays for club 10333; a save cannot change it to " + club), (status, refused!["message"]!.GetValue<string>()));
+        Assert.Equal(before, await State());
+        Assert.Equal(10333, (await _host.Send(HttpMethod.Get, BackendPaths.GamerKey + "OnlineTeam", token: _token)).Body!["userTeam"]!.GetValue<long>());
+    }
+
     [Theory]
     [InlineData(0, 0L, 74)]
     [InlineData(0, 75000L, 79)]

@@ -28,6 +28,8 @@ public class WindowSmokeTests : EngineTest
             var result = GameLoop.Run(window, 3, shot);
             Assert.Equal(new LoopResult(3, true), result);
             Assert.True(Time.refreshRate > 0);
+            (int width, int height) = window.SystemResolution;
+            Assert.True(width > 0 && height > 0, "the display's size reads " + width + " x " + height);
         }
 
         var image = Raylib.LoadImage(shot);

@@ -212,6 +212,8 @@ public class ProgramTests
             Console.SetError(previousError);
             GameLoop.Reset();
             FlowController.Forget();
+            // The last run left the data folder inside the one removed here: later tests would make it again.
+            TestDataFolder.Use();
             Directory.Delete(temp, true);
         }
     }

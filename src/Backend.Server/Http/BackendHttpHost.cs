@@ -8,6 +8,7 @@ using Kestrune.Backend.Service;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -43,8 +44,21 @@ public static class BackendHttpHost
         });
         configure?.Invoke(builder);
         WebApplication app = builder.Build();
+        if (service.Settings.TrustedProxies.Count > 0) app.UseForwardedHeaders(ForwardedFrom(service.Settings.TrustedProxies));
         Map(app, service);
         return app;
+    }
+
+    // Only the named proxies are believed, hop by hop from the nearest: an address a client wrote
+    // into the header itself stays the client's claim and is never taken. The framework's default
+    // trust of loopback is dropped, since a proxy on this machine is named like any other.
+    static ForwardedHeadersOptions ForwardedFrom(System.Collections.Generic.IReadOnlyList<System.Net.IPNetwork> proxies)
+    {
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = null };
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (System.Net.IPNetwork proxy in proxies) options.KnownIPNetworks.Add(proxy);
+        return options;
     }
 
     /// <summary>Maps the contract's routes onto <paramref name="app"/>; the test host uses this with its own app.</summary>
@@ -129,6 +143,7 @@ public static class BackendHttpHost
     static Task Write(HttpContext context, BackendResponse response)
     {
         context.Response.StatusCode = response.Status;
+        if (response.ServerTime is { } time) context.Response.Headers[BackendPaths.ServerTimeHeader] = time.ToString(System.Globalization.CultureInfo.InvariantCulture);
         context.Response.ContentType = "application/json";
         return context.Response.WriteAsync(response.Body);
     }

@@ -4,6 +4,9 @@ namespace Kestrune.Backend.Contract;
 public static partial class BackendPaths
 {
     public const string Login = "/v1/login";
+
+    /// <summary>The header carrying <see cref="BackendResponse.ServerTime"/> over HTTP.</summary>
+    public const string ServerTimeHeader = "X-Kestrune-Server-Time";
     /// <summary>The event pictures the backend server paints, "/images/NAME.png"; no key needed.</summary>
     public const string Images = "/images/";
     public const string Convert = "/v1/gamer/convert";

@@ -31,7 +31,11 @@ public sealed class HttpBackendEndpoint : IBackendEndpoint, IDisposable
         if (request.SessionToken != null) message.Headers.Authorization = new AuthenticationHeaderValue("Bearer", request.SessionToken);
         if (request.Body != null) message.Content = new StringContent(request.Body, Encoding.UTF8, "application/json");
         using HttpResponseMessage answer = await _http.SendAsync(message, cancel).ConfigureAwait(false);
-        return new BackendResponse((int)answer.StatusCode, await answer.Content.ReadAsStringAsync(cancel).ConfigureAwait(false));
+        long? serverTime = answer.Headers.TryGetValues(BackendPaths.ServerTimeHeader, out var times)
+                           && long.TryParse(System.Linq.Enumerable.FirstOrDefault(times), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out long time)
+            ? time
+            : null;
+        return new BackendResponse((int)answer.StatusCode, await answer.Content.ReadAsStringAsync(cancel).ConfigureAwait(false)) { ServerTime = serverTime };
     }
 
     public void Dispose() => _http.Dispose();

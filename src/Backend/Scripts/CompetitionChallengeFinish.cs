@@ -15,6 +15,6 @@ public sealed class CompetitionChallengeFinish : IBackendScript
         long result = ScriptParameters.Integer(parameters, "result");
         if (CompetitionChallenges.FinishedAlready(context, shortCode)) return new JsonArray();
         CompetitionChallenges.End(context, shortCode);
-        return GamerState.Grant(context, CompetitionChallenges.Coins(context, result));
+        return Trophies.PaidFinish(context, shortCode, result, GamerState.Grant(context, CompetitionChallenges.Coins(context, result)));
     }
 }

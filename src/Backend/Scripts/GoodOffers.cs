@@ -6,12 +6,11 @@ namespace Kestrune.Backend.Scripts;
 
 /// <summary>
 /// Whether the shop offers a good to the gamer now, by the server's own records and clock: tutorial
-/// goods ("visible": "TUTORIAL") only until the gamer is through the online tutorial, goods that name
+/// goods ("visible": "TUTORIAL") only until the backend has paid the gamer's tutorial reward, goods that name
 /// weekdays only on those days (UTC), limited goods only until their limit is spent.
 /// </summary>
 public static class GoodOffers
 {
-    public const string TutorialKey = "OnlineTutorial";
     const string Tutorial = "TUTORIAL";
     static readonly string[] Weekdays = { "sunday", "monday", "tuesday", "wednesday", "thursday", "friday", "saturday" };
 
@@ -27,5 +26,6 @@ public static class GoodOffers
         return GoodLimits.Spent(context, code) ? code + " was bought as often as it may be" : null;
     }
 
-    static bool TutorialDone(ScriptContext context) => context.ReadKey(TutorialKey) is JsonValue done && done.TryGetValue(out bool through) && through;
+    // The backend's own record, not the tutorial key the client writes.
+    static bool TutorialDone(ScriptContext context) => context.ReadKey(TutorialGetReward.RewardedKey) != null;
 }

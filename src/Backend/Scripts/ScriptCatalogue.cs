@@ -32,7 +32,7 @@ public static class ScriptCatalogue
                      new SeedScript("GameConstants_get", seed => seed.GameConstants),
                      new VirtualGoodsGetAll(),
                      new AccountDetailsGet(), new GetNetBlobs(NetBlobs()),
-                     new AccountSetDisplayName(), new GamerInfoGet(), new DailyWinInfoGet(), new TutorialGetReward(), new CampaignsGet(),
+                     new AccountSetDisplayName(), new GamerInfoGet(), new DailyWinInfoGet(), new TutorialGetReward(), new TutorialGetLessonReward(), new CampaignsGet(),
                      new VoucherUse(), new CompetitionChallengeCreate(), new CompetitionChallengeGetAll(), new CompetitionChallengeUpdate(),
                      new CompetitionChallengeFinish(), new CompetitionChallengeForfeit(), new GamerLeagueInfoGet(), new ManagerAvatarSet(),
                      new OnlineTeamSet(), new OnlineTeamSellPlayers(), new OnlineTeamEatCards(), new PlayerRewardsGetClearAndConsume(),

@@ -10,7 +10,7 @@ namespace Kestrune.Backend.Scripts;
 /// {"playerId", "alloc", "role", "upgrades", "xp", "dateJoined"}. Cards are owned: a save may only
 /// rearrange them into a line-up of 11 field players and 7 substitutes. The first save (the starting
 /// squad) names the club the gamer chose, and the backend brings that club's players from its own
-/// table: the client may arrange them, but may name no other club's card.
+/// table: the client may arrange them, but may name no other club's card. Later saves keep that club.
 /// </summary>
 public static class Squads
 {
@@ -62,6 +62,9 @@ public static class Squads
         bool first = context.ReadKey(StarterGranted) == null && (context.ReadKey(OnlineTeamKeys.Squad) == null || owned[BeforeStarter] is not null);
         IReadOnlyList<int> club = first && context.Seed.UserClubs.MayChoose(userTeam) ? context.Seed.Players.ClubPlayers(userTeam) : Array.Empty<int>();
         if (first && club.Count == 0) throw new BackendScriptException(400, "a starting squad is the players of a club the gamer may choose; " + userTeam + " is none");
+        // Later saves keep the club: a change of club is asked for in the account's action queue, never by a save.
+        if (!first && (owned["userTeam"] is { } keptClub ? GamerState.Long(keptClub) != userTeam : !context.Seed.UserClubs.MayChoose(userTeam)))
+            throw new BackendScriptException(400, "the squad plays for club " + GamerState.Long(owned["userTeam"]) + "; a save cannot change it to " + userTeam);
         var cards = new JsonArray();
         var ids = new HashSet<int>();
         var fieldRoles = new HashSet<string>(StringComparer.Ordinal);

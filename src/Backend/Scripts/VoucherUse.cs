@@ -11,6 +11,9 @@ public sealed class VoucherUse : IBackendScript
 {
     const string Key = "$vouchers";
 
+    /// <summary>The answer to a code that names no voucher, which the service counts as a guess.</summary>
+    public const int UnknownStatus = 404;
+
     public string Name => "Voucher_use";
 
     public bool NeedsGamer => true;
@@ -18,7 +21,7 @@ public sealed class VoucherUse : IBackendScript
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
         string code = ScriptParameters.Text(parameters, "code", 32).Trim().ToUpperInvariant();
-        if (context.Seed.Rules["vouchers"]?[code] is not JsonObject voucher) throw new BackendScriptException(404, "no such voucher");
+        if (context.Seed.Rules["vouchers"]?[code] is not JsonObject voucher) throw new BackendScriptException(UnknownStatus, "no such voucher");
         long expiry = GamerState.Long(voucher["expiryDate"]), maxUses = GamerState.Long(voucher["maxUses"]);
         if (expiry != 0 && expiry < context.Now) throw new BackendScriptException(409, "that voucher has expired");
         JsonObject used = GamerState.Read(context, Key, new JsonObject());

@@ -60,6 +60,7 @@ internal static class SeedRules
                     throw file.Fail("events." + type + "." + text, "\"smallImage\" names no picture the server paints");
             }
         }
+        if (root["tutorialLessonRewards"] != null) CheckLessonRewards(file, file.Object(root["tutorialLessonRewards"], "tutorialLessonRewards"));
         file.Array(root["campaigns"], "campaigns");
         if (root["clubSeason"] != null) CheckClubSeason(file, file.Object(root["clubSeason"], "clubSeason"));
         JsonObject scale = file.Object(root["valueScale"], "valueScale");
@@ -75,6 +76,33 @@ internal static class SeedRules
         if (file.Integer(period["period"], "leaguePeriod.period") <= 0) throw file.Fail("leaguePeriod.period", "must be above 0");
         file.Integer(period["origin"], "leaguePeriod.origin");
         return root;
+    }
+
+    // Each lesson's rewards are currencies or manager experience, the scripts' reward records.
+    static void CheckLessonRewards(SeedFile file, JsonObject lessons)
+    {
+        foreach ((string lesson, JsonNode? list) in lessons)
+        {
+            string at = "tutorialLessonRewards." + lesson;
+            if (!int.TryParse(lesson, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _)) throw file.Fail(at, "must be named by a lesson number");
+            JsonArray rewards = file.Array(list, at);
+            for (int i = 0; i < rewards.Count; i++)
+            {
+                string item = at + "[" + i + "]";
+                JsonObject reward = file.Object(rewards[i], item);
+                string type = file.Text(reward["type"], item + ".type");
+                if (type == "CURRENCY")
+                {
+                    if (file.Text(reward["shortCode"], item + ".shortCode") is not ("COINS" or "TOKENS")) throw file.Fail(item + ".shortCode", "must be COINS or TOKENS");
+                    if (file.Integer(reward["intValue1"], item + ".intValue1") < 0) throw file.Fail(item + ".intValue1", "must not be negative");
+                }
+                else if (type == "MANAGER_UPGRADE")
+                {
+                    if (file.Integer(reward["xp"], item + ".xp") < 0) throw file.Fail(item + ".xp", "must not be negative");
+                }
+                else throw file.Fail(item + ".type", "must be CURRENCY or MANAGER_UPGRADE");
+            }
+        }
     }
 
     // Groups of two clubs at least; a club rank's kudos above the one below it; club numbers above 0.

@@ -39,10 +39,13 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         _settings = settings;
         _log = log ?? (_ => { });
         _scripts = ScriptCatalogue.Scripts();
-        _guard = new LoginGuard(settings);
+        _guard = new LoginGuard(settings, store);
         _unknownEmailHash = new Lazy<string>(() => PasswordHasher.Hash(SessionToken.Create(), settings.PasswordIterations));
         store.Migrate();
         new Leaderboards(store, seed).SeedBots();
+        // Names given before their forms were kept take theirs now; of two that look alike, the second keeps its name and no form.
+        foreach (GamerRecord named in store.GamersWithoutNameForm(seed.DefaultDisplayName))
+            store.SetDisplayName(named.Id, named.DisplayName, DisplayNames.Form(named.DisplayName));
     }
 
     public void Dispose() => _guard.Dispose();
@@ -60,7 +63,11 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     [GeneratedRegex("^[A-Za-z][A-Za-z0-9_]{0,63}$")]
     private static partial Regex ScriptNamePattern();
 
-    public async Task<BackendResponse> SendAsync(BackendRequest request, CancellationToken cancel)
+    /// <summary>Answers the request; every answer carries the scripts' clock.</summary>
+    public async Task<BackendResponse> SendAsync(BackendRequest request, CancellationToken cancel) =>
+        await Answer(request, cancel).ConfigureAwait(false) with { ServerTime = ScriptNow() };
+
+    async Task<BackendResponse> Answer(BackendRequest request, CancellationToken cancel)
     {
         try
         {
@@ -113,7 +120,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     {
         string path = request.Path;
         if (path.StartsWith(BackendPaths.GamerBatch, StringComparison.Ordinal) && request.Method == "POST")
-            return RunScript(path[BackendPaths.GamerBatch.Length..], gamer, ParseObject(request.Body));
+            return RunScript(path[BackendPaths.GamerBatch.Length..], gamer, ParseObject(request.Body), request.RemoteAddress);
         if (path.StartsWith(BackendPaths.GamerKey, StringComparison.Ordinal))
             return KeyCall(request.Method, gamer, Uri.UnescapeDataString(path[BackendPaths.GamerKey.Length..]), request.Body);
         if (SocialCall(request, gamer) is { } social) return social;
@@ -141,6 +148,9 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     public string? ImagesAddress { get; set; }
 
     long Now() => _settings.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    // The time the scripts see, shifted by the developer's clock option.
+    long ScriptNow() => Now() + (long)_settings.ScriptClockShift.TotalMilliseconds;
 
     static JsonObject ParseObject(string? body)
     {
@@ -204,13 +214,29 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
 
     static void FailAfterWrite() => throw new InvalidOperationException("test fault: the script fails after its first write");
 
-    BackendResponse RunScript(string name, string? gamer, JsonObject parameters)
+    static readonly BackendResponse TooManyGuesses = BackendResponse.Error(429, "too many unknown codes; try again in a minute", "TooManyAttempts");
+
+    BackendResponse RunScript(string name, string? gamer, JsonObject parameters, string? address = null)
     {
         if (!ScriptNamePattern().IsMatch(name) || !_scripts.TryGetValue(name, out IBackendScript? script))
             return BackendResponse.Error(404, "unknown script: " + name);
         if (script.NeedsGamer && gamer == null)
             return BackendResponse.Error(401, "script " + name + " runs only as a signed-in gamer");
-        return BackendResponse.Ok(Run(name, gamer, script.ReadsOnly, context => script.Run(context, parameters)));
+        if (script is not VoucherUse) return BackendResponse.Ok(Run(name, gamer, script.ReadsOnly, context => script.Run(context, parameters)));
+        // A code is a guess until it proves real: past the budget of guesses every code is refused
+        // alike, so the answers tell a guesser nothing; a real code gives its guess back.
+        if (!_guard.TakeGuess(gamer!, address)) return TooManyGuesses;
+        try
+        {
+            JsonNode? paid = Run(name, gamer, false, context => script.Run(context, parameters));
+            _guard.ReturnGuess(gamer!, address);
+            return BackendResponse.Ok(paid);
+        }
+        catch (BackendScriptException refused) when (refused.Status != VoucherUse.UnknownStatus)
+        {
+            _guard.ReturnGuess(gamer!, address);
+            throw;
+        }
     }
 
     /// <summary>Runs work of the backend's own for a gamer in one store transaction, as a script runs.</summary>
@@ -218,7 +244,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     {
         // Events join the script's transaction; their polls are woken once it has committed.
         var pushedTo = new List<string>();
-        var context = new ScriptContext(_store, _seed, gamer, Now() + (long)_settings.ScriptClockShift.TotalMilliseconds, (to, message) =>
+        var context = new ScriptContext(_store, _seed, gamer, ScriptNow(), (to, message) =>
         {
             _store.PushEvent(to, message.ToJsonString());
             pushedTo.Add(to);

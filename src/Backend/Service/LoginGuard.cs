@@ -2,6 +2,7 @@ using System;
 using System.Threading;
 using System.Threading.RateLimiting;
 using System.Threading.Tasks;
+using Kestrune.Backend.Storage;
 
 namespace Kestrune.Backend.Service;
 
@@ -12,28 +13,30 @@ namespace Kestrune.Backend.Service;
 /// budget of their own address on it, so the owner still signs in from theirs; guessing from many
 /// addresses meets the e-mail's wider budget, past which attempts are slowed rather than refused,
 /// and an address that signed in to the e-mail lately is not slowed at all. A call with no address
-/// (the embedded backend) is limited per e-mail only.
+/// (the embedded backend) is limited per e-mail only. Guesses at gift codes are limited a minute per
+/// gamer and per address. Every budget and the owners' addresses are kept in the store, so servers
+/// sharing it spend one budget, and a restart forgets nothing.
 /// </summary>
 internal sealed class LoginGuard : IDisposable
 {
-    readonly int _perPair, _perEmail;
-    readonly MinuteCounts _pairs, _emails;
-    readonly EmailBackOff _backOff;
-    readonly KnownSignIns _known;
-    readonly PartitionedRateLimiter<string>? _perAddress;
-    readonly PartitionedRateLimiter<string>? _accountsPerAddress;
+    // Past its budget an e-mail's attempts take turns, each step twice the one before, up to 16
+    // times the first; a turn further off than this many first steps is refused.
+    const int MAX_WAIT_STEPS = 30;
+
+    readonly int _perPair, _perEmail, _perAddress, _accountsPerAddress, _unknownCodes;
+    readonly TimeSpan _backOffStep;
+    readonly SharedLimits _limits;
     readonly ConcurrencyLimiter _hashing;
 
-    public LoginGuard(BackendSettings settings)
+    public LoginGuard(BackendSettings settings, IBackendStore store)
     {
         _perPair = Math.Max(1, settings.LoginsPerEmailPerMinute);
         _perEmail = Math.Max(_perPair, settings.LoginsPerEmailFromAllAddressesPerMinute);
-        _pairs = new MinuteCounts(settings.Clock);
-        _emails = new MinuteCounts(settings.Clock);
-        _backOff = new EmailBackOff(settings.Clock, settings.LoginBackOffStep);
-        _known = new KnownSignIns(settings.Clock);
-        _perAddress = PerMinute(settings.LoginsPerAddressPerMinute);
-        _accountsPerAddress = PerMinute(settings.AccountsPerAddressPerMinute);
+        _perAddress = settings.LoginsPerAddressPerMinute;
+        _accountsPerAddress = settings.AccountsPerAddressPerMinute;
+        _unknownCodes = Math.Max(1, settings.UnknownCodesPerMinute);
+        _backOffStep = settings.LoginBackOffStep;
+        _limits = new SharedLimits(store, settings.Clock);
         int cores = Math.Max(1, settings.ConcurrentPasswordChecks);
         _hashing = new ConcurrencyLimiter(new ConcurrencyLimiterOptions
         {
@@ -45,22 +48,41 @@ internal sealed class LoginGuard : IDisposable
     /// past a limit. Past the e-mail's wider budget it first waits its turn.</summary>
     public async Task<bool> AdmitLogin(string? email, string? address, CancellationToken cancel)
     {
-        if (address != null && !Take(_perAddress, address)) return false;
+        if (address != null && !Take("logins", address, _perAddress)) return false;
         if (email == null) return true;
         string pair = Pair(email, address);
-        if (_pairs.Add(pair) > _perPair) return false;
-        if (_known.Contains(pair) || _emails.Add(email) <= _perEmail) return true;
-        if (_backOff.Reserve(email) is not { } wait) return false;
+        if (_limits.Add("pair", pair) > _perPair) return false;
+        if (_limits.IsKnown(pair) || _limits.Add("email", email) <= _perEmail) return true;
+        if (_limits.ReserveTurn("turns", email, _backOffStep, MAX_WAIT_STEPS) is not { } wait) return false;
         if (wait > TimeSpan.Zero) await Task.Delay(wait, cancel).ConfigureAwait(false);
         return true;
     }
 
     /// <summary>The password was right: this address is the owner's for a while.</summary>
-    public void SignedIn(string email, string? address) => _known.Add(Pair(email, address));
+    public void SignedIn(string email, string? address) => _limits.Remember(Pair(email, address));
 
     static string Pair(string email, string? address) => email + "\n" + (address ?? "");
 
-    public bool TryCreateAccount(string? address) => address == null || Take(_accountsPerAddress, address);
+    public bool TryCreateAccount(string? address) => address == null || Take("accounts", address, _accountsPerAddress);
+
+    /// <summary>
+    /// Takes one of the gamer's and the address's guesses at a code for this minute; false past
+    /// either budget. A guess that named a real code is given back with <see cref="ReturnGuess"/>.
+    /// </summary>
+    public bool TakeGuess(string gamer, string? address)
+    {
+        bool gamerLeft = _limits.Add("codes", gamer) <= _unknownCodes;
+        bool addressLeft = address == null || _limits.Add("codes@", address) <= _unknownCodes;
+        if (gamerLeft && addressLeft) return true;
+        ReturnGuess(gamer, address);
+        return false;
+    }
+
+    public void ReturnGuess(string gamer, string? address)
+    {
+        _limits.Add("codes", gamer, -1);
+        if (address != null) _limits.Add("codes@", address, -1);
+    }
 
     /// <summary>A turn at hashing a password, waited for in a short queue; none when the queue is full.</summary>
     public async Task<RateLimitLease?> HashingTurn(CancellationToken cancel)
@@ -71,24 +93,8 @@ internal sealed class LoginGuard : IDisposable
         return null;
     }
 
-    static bool Take(PartitionedRateLimiter<string>? limiter, string key)
-    {
-        if (limiter == null) return true;
-        using RateLimitLease lease = limiter.AttemptAcquire(key);
-        return lease.IsAcquired;
-    }
+    // 0 permits: no limit.
+    bool Take(string budget, string key, int permits) => permits <= 0 || _limits.Add(budget, key) <= permits;
 
-    // None for 0: no limit.
-    static PartitionedRateLimiter<string>? PerMinute(int permits) => permits <= 0 ? null :
-        PartitionedRateLimiter.Create<string, string>(key => RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions
-        {
-            PermitLimit = permits, Window = TimeSpan.FromMinutes(1), QueueLimit = 0, AutoReplenishment = true,
-        }), StringComparer.Ordinal);
-
-    public void Dispose()
-    {
-        _perAddress?.Dispose();
-        _accountsPerAddress?.Dispose();
-        _hashing.Dispose();
-    }
+    public void Dispose() => _hashing.Dispose();
 }

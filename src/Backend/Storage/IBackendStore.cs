@@ -26,7 +26,14 @@ public partial interface IBackendStore
 
     GamerRecord? FindGamer(string gamerId);
 
-    void SetDisplayName(string gamerId, string displayName);
+    /// <summary>
+    /// Renames the gamer, who then holds the name's <paramref name="form"/> (its confusable skeleton;
+    /// none holds nothing); false, changing nothing, when another gamer's current name holds that form.
+    /// </summary>
+    bool SetDisplayName(string gamerId, string displayName, string? form);
+
+    /// <summary>The gamers whose name holds no form yet, apart from those named <paramref name="defaultName"/>: named before forms were kept.</summary>
+    List<GamerRecord> GamersWithoutNameForm(string defaultName);
 
     /// <summary>The gamer, its balances and the stored values of <paramref name="keys"/> that exist, over one connection.</summary>
     AccountSnapshot ReadAccount(string gamerId, IReadOnlyList<string> keys);

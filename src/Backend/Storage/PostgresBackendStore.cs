@@ -24,6 +24,9 @@ public sealed class PostgresBackendStore : SqlBackendStore
 
     protected override string RowLock => " FOR UPDATE";
 
+    // Released with the migration's transaction; the number is this schema's own.
+    protected override string SchemaLockStatement => "SELECT pg_advisory_xact_lock(7317002114)";
+
     public override string Describe() => _description;
 
     protected override DbConnection Open() => _source.OpenConnection();

@@ -32,18 +32,25 @@ public abstract partial class SqlBackendStore : IBackendStore
             "CREATE TABLE IF NOT EXISTS events (id " + AutoIncrementKey + ", gamer_id TEXT NOT NULL, body TEXT NOT NULL)",
             "CREATE INDEX IF NOT EXISTS events_by_gamer ON events (gamer_id, id)",
             "CREATE TABLE IF NOT EXISTS referral_codes (gamer_id TEXT PRIMARY KEY, code TEXT NOT NULL UNIQUE)",
+            // The confusable form of each gamer's current name, so no two gamers' names look alike.
+            "CREATE TABLE IF NOT EXISTS display_name_forms (gamer_id TEXT PRIMARY KEY, form TEXT NOT NULL UNIQUE)",
         };
+        // One transaction under the schema's lock: servers starting together on an empty database
+        // take turns, and each after the first finds the tables made.
         using Lease lease = Use();
-        foreach (string statement in schema)
-            Execute(lease, statement);
-        foreach (string statement in SocialSchema.Concat(BandSchema))
-            Execute(lease, statement);
         AllOrNothing(lease, inner =>
         {
+            if (SchemaLockStatement is { } schemaLock) Execute(inner, schemaLock);
+            foreach (string statement in schema.Concat(SocialSchema).Concat(BandSchema).Concat(LimitSchema))
+                Execute(inner, statement);
             CountBandsOnce(inner);
             return true;
         });
     }
+
+    /// <summary>The statement that makes a second migration wait for the first until its transaction
+    /// ends, where creating a table is not already a single writer's work.</summary>
+    protected virtual string? SchemaLockStatement => null;
 
     public bool CreateGamer(GamerRecord gamer, string network, string identifier, string secretHash, IReadOnlyDictionary<string, long> balances)
     {
@@ -99,10 +106,29 @@ public abstract partial class SqlBackendStore : IBackendStore
         return new AccountSnapshot(gamer, balances, values);
     }
 
-    public void SetDisplayName(string gamerId, string displayName)
+    // The form's uniqueness is the table's: two gamers racing for one form, one of them gets it.
+    public bool SetDisplayName(string gamerId, string displayName, string? form)
     {
         using Lease lease = Use();
-        Execute(lease, "UPDATE gamers SET display_name = @name WHERE id = @id", ("@id", gamerId), ("@name", displayName));
+        return AllOrNothing(lease, inner =>
+        {
+            Execute(inner, "DELETE FROM display_name_forms WHERE gamer_id = @id", ("@id", gamerId));
+            if (form != null && Execute(inner, "INSERT INTO display_name_forms (gamer_id, form) VALUES (@id, @form) ON CONFLICT (form) DO NOTHING",
+                    ("@id", gamerId), ("@form", form)) != 1)
+                return false;
+            Execute(inner, "UPDATE gamers SET display_name = @name WHERE id = @id", ("@id", gamerId), ("@name", displayName));
+            return true;
+        });
+    }
+
+    public List<GamerRecord> GamersWithoutNameForm(string defaultName)
+    {
+        var gamers = new List<GamerRecord>();
+        using Lease lease = Use();
+        using DbDataReader reader = Query(lease, "SELECT id, display_name, created_at FROM gamers g WHERE display_name <> @default " +
+                                                 "AND NOT EXISTS (SELECT 1 FROM display_name_forms f WHERE f.gamer_id = g.id)", ("@default", defaultName));
+        while (reader.Read()) gamers.Add(new GamerRecord(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
+        return gamers;
     }
 
     public CredentialRecord? FindCredential(string network, string identifier)

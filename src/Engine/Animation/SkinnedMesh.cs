@@ -55,6 +55,13 @@ public sealed class SkinnedMesh : IDisposable
 
     public void SetBlendShapeWeight(int index, float weight) => _weights[index] = weight;
 
+    /// <summary>Adds a blend shape's full offsets to the rest shape for good, whatever its weight; the shape stays.</summary>
+    public void AddBlendShapeToBind(int index)
+    {
+        Vector3[] deltas = _shapes[index].deltas;
+        for (int i = 0; i < _bind.Length; i++) _bind[i] += deltas[i];
+    }
+
     /// <summary>Moves every vertex with its bone; <paramref name="boneMatrices"/> are the skeleton's model-space matrices of the pose.</summary>
     public void Skin(Skeleton skeleton, ReadOnlySpan<Matrix4x4> boneMatrices)
     {

@@ -34,6 +34,14 @@ internal static class Lifecycle
     /// </summary>
     internal static long layoutChanges;
 
+    /// <summary>Sets a value the interface's placement or hit tests read, counting a change when it is one.</summary>
+    internal static void SetLayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+            layoutChanges++;
+        field = value;
+    }
+
     internal static void Reset()
     {
         All.Clear();

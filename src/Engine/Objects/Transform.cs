@@ -53,9 +53,7 @@ public class Transform : Component
         get => _localPosition;
         set
         {
-            if (_localPosition != value)
-                Lifecycle.layoutChanges++;
-            _localPosition = value;
+            Lifecycle.SetLayout(ref _localPosition, value);
             _localChanges++;
         }
     }
@@ -65,9 +63,7 @@ public class Transform : Component
         get => _localRotation;
         set
         {
-            if (_localRotation != value)
-                Lifecycle.layoutChanges++;
-            _localRotation = value;
+            Lifecycle.SetLayout(ref _localRotation, value);
             _localChanges++;
         }
     }
@@ -77,9 +73,7 @@ public class Transform : Component
         get => _localScale;
         set
         {
-            if (_localScale != value)
-                Lifecycle.layoutChanges++;
-            _localScale = value;
+            Lifecycle.SetLayout(ref _localScale, value);
             _localChanges++;
         }
     }

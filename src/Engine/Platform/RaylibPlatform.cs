@@ -10,7 +10,7 @@ namespace Kestrune.Engine;
 /// window (for measuring what a frame costs) keeps vertical sync off and the frame rate unlimited,
 /// whatever the game asks.
 /// </summary>
-public sealed class RaylibPlatform : IPlatform
+public sealed class RaylibPlatform : IPlatform, IDisplayResolution
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -96,6 +96,21 @@ public sealed class RaylibPlatform : IPlatform
             int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
             return millimetres <= 0 ? 0 : (int)(Raylib.GetMonitorWidth(monitor) * 25.4 / millimetres);
         }
+    }
+
+    public (int Width, int Height) SystemResolution
+    {
+        get
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (Raylib.IsWindowFullscreen() != fullScreen) Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(width, height);
     }
 
     public bool IsFocused { get; private set; } = true;

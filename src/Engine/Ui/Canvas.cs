@@ -18,12 +18,7 @@ public sealed class Canvas : Behaviour
     public int sortingOrder
     {
         get => _sortingOrder;
-        set
-        {
-            if (_sortingOrder != value)
-                Lifecycle.layoutChanges++;
-            _sortingOrder = value;
-        }
+        set => Lifecycle.SetLayout(ref _sortingOrder, value);
     }
 
     int _sortingOrder;
@@ -31,12 +26,7 @@ public sealed class Canvas : Behaviour
     public CanvasRenderMode renderMode
     {
         get => _renderMode;
-        set
-        {
-            if (_renderMode != value)
-                Lifecycle.layoutChanges++;
-            _renderMode = value;
-        }
+        set => Lifecycle.SetLayout(ref _renderMode, value);
     }
 
     CanvasRenderMode _renderMode;
@@ -48,13 +38,7 @@ public sealed class Canvas : Behaviour
     public float scaleFactor
     {
         get => _scaleFactor;
-        set
-        {
-            float factor = float.IsFinite(value) && value > 0 ? value : 1f;
-            if (factor != _scaleFactor)
-                Lifecycle.layoutChanges++;
-            _scaleFactor = factor;
-        }
+        set => Lifecycle.SetLayout(ref _scaleFactor, float.IsFinite(value) && value > 0 ? value : 1f);
     }
 
     /// <summary>The screen in UI pixels; without a platform (a bare test) the scripted screen size.</summary>

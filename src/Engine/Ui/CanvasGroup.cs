@@ -23,12 +23,7 @@ public sealed class CanvasGroup : Behaviour
     public bool blocksRaycasts
     {
         get => _blocksRaycasts;
-        set
-        {
-            if (_blocksRaycasts != value)
-                Lifecycle.layoutChanges++;
-            _blocksRaycasts = value;
-        }
+        set => Lifecycle.SetLayout(ref _blocksRaycasts, value);
     }
 
     bool _blocksRaycasts = true;

@@ -12,12 +12,7 @@ public abstract class Graphic : Behaviour
     public bool raycastTarget
     {
         get => _raycastTarget;
-        set
-        {
-            if (_raycastTarget != value)
-                Lifecycle.layoutChanges++;
-            _raycastTarget = value;
-        }
+        set => Lifecycle.SetLayout(ref _raycastTarget, value);
     }
 
     bool _raycastTarget = true;

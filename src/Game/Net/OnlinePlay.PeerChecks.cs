@@ -354,6 +354,14 @@ public static partial class OnlinePlay
                 (float)ball.x, (float)ball.y, (float)ball.z, (float)message.ballVelocity.magnitude));
             return false;
         }
+        // A held ball travels as its holder, and the authority sends it where he stands: a holder at a
+        // goal carries the ball there.
+        if (HolderSlot(match, message.playerWithBall) is int slot && PackingUtility.UnpackFieldPosition(message.p[slot]) is var held
+            && NearAGoal(match, held) && !(held - ball).MagnitudeBelow(MoveSlack))
+        {
+            RefuseMove(match, PeerFault.BALL, "a held ball away from its holder in slot " + slot.ToString(CultureInfo.InvariantCulture));
+            return false;
+        }
         if (NearAGoal(match, ball))
         {
             // From the peer's last ball while play runs on; else, as after a new state, from this
@@ -364,7 +372,7 @@ public static partial class OnlinePlay
             if (!WithinReach(from, ball, fromFrame, frame, BallStepMax))
             {
                 RefuseMove(match, PeerFault.BALL, string.Format(CultureInfo.InvariantCulture, "a ball moved {0:F1} m at a goal in {1} ticks",
-                    (float)(ball - from).magnitude, frame - fromFrame));
+                    (float)(ball - from).magnitude, Math.Max(frame - fromFrame, 0)));
                 return false;
             }
         }
@@ -380,6 +388,14 @@ public static partial class OnlinePlay
         foreach (SoccerTeam? team in match.teams)
             if (team != null && match.IsPointNearGoal(team, ball, GoalTolerance)) return true;
         return false;
+    }
+
+    // The slot of the message's ball holder when the message places him: one of the peer's players.
+    static int? HolderSlot(SoccerMatch match, byte holder)
+    {
+        if (match.IndexToPlayer(holder) is not { } player || player.team is not { isRemote: true } team) return null;
+        int slot = Array.IndexOf(team.players, player);
+        return slot is >= GOALKEEPER_SLOT and < OPPONENT_GOALKEEPER_SLOT ? slot : null;
     }
 
     // The slots this side places: the remote team's field players, and on the follower both keepers.

@@ -7,7 +7,7 @@ namespace Kestrune.Game.App;
 /// A platform whose input comes from an input script instead of its devices, so a windowed run and
 /// a headless run of the same script see the same input.
 /// </summary>
-public sealed class ScriptedPlatform : IPlatform
+public sealed class ScriptedPlatform : IPlatform, IDisplayResolution
 {
     readonly IPlatform _inner;
 
@@ -28,6 +28,10 @@ public sealed class ScriptedPlatform : IPlatform
     public int RefreshRate => _inner.RefreshRate;
 
     public int ScreenDpi => _inner.ScreenDpi;
+
+    public (int Width, int Height) SystemResolution => (_inner as IDisplayResolution)?.SystemResolution ?? (0, 0);
+
+    public void SetResolution(int width, int height, bool fullScreen) => (_inner as IDisplayResolution)?.SetResolution(width, height, fullScreen);
 
     public bool IsFocused => _inner.IsFocused;
 

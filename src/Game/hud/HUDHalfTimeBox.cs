@@ -1,6 +1,7 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 
@@ -8,11 +9,13 @@ namespace Kestrune.Game.Hud;
 
 /// <summary>
 /// The small box over the intro and the breaks: the competition and round, or the kind of match,
-/// and a caption for the phase of the match.
+/// and a caption for the phase of the match; a trophy played for, and the count of a friendly series.
 /// </summary>
 public sealed class HUDHalfTimeBox : HUDItem
 {
     public UiText? m_timeBox, m_nameBox, m_halfTime;
+    public Trophy? m_trophyCup;
+    public int m_matchCount;
     public string splitme = "";
     public string[] splitToRows = [];
 
@@ -43,11 +46,7 @@ public sealed class HUDHalfTimeBox : HUDItem
             m_nameBox.SetLocalizedText(fixture.CompetitionName);
             m_timeBox.SetLocalizedText(round);
         }
-        else
-        {
-            SetText(m_timeBox, "");
-            m_nameBox.SetLocalizedText(SweepAnimationHandler.MatchKindText(m));
-        }
+        else ShowMatchKind(m);
         // Later rules win: a match-time caption, else the one the text already has.
         string? caption = null;
         if (m.state.id == MatchStateID.SEQUENCE_INTRO) caption = ScriptLocalization.term_match_start;
@@ -55,5 +54,28 @@ public sealed class HUDHalfTimeBox : HUDItem
         if (m.stage is MatchStage.STAGE_EXTRA_TIME_FIRST_HALF or MatchStage.STAGE_EXTRA_TIME_SECOND_HALF) caption = ScriptLocalization.term_match_extratime;
         if (m.stage == MatchStage.STAGE_FULL_TIME) caption = ScriptLocalization.term_match_fulltime;
         if (caption != null) m_halfTime.SetLocalizedText(caption);
+    }
+
+    /// <summary>Stores the count; a friendly or a match of no fixture shows its kind again.</summary>
+    public void SetFriendlyMatchCount(int count)
+    {
+        m_matchCount = count;
+        SoccerMatch? m = m_match;
+        if (m == null || (m.matchType != MatchType.FRIENDLY && m.fixture != null)) return;
+        ShowMatchKind(m);
+    }
+
+    /// <summary>Shows the trophy's picture and flag on the cup, or switches the cup off without one.</summary>
+    public void SetTrophy(Kestrune.Game.Net.Services.Trophy? t)
+    {
+        if (m_trophyCup == null) return;
+        m_trophyCup.gameObject.SetActive(t != null);
+        if (t != null) m_trophyCup.SetTrophyAndFlag(t.graphics, t.flag);
+    }
+
+    void ShowMatchKind(SoccerMatch m)
+    {
+        SetText(m_timeBox, "");
+        m_nameBox.SetLocalizedText(SweepAnimationHandler.MatchKindText(m));
     }
 }

@@ -202,11 +202,16 @@ public sealed class HUDScoreBoard : HUDItem
 
     public void SetColors(SoccerMatch match)
     {
-        if (m_homeBackground != null) m_homeBackground.color = GetHomeColor();
-        if (m_awayBackground != null) m_awayBackground.color = GetAwayColor();
-        foreach (UiText? abbr in new[] { m_homeAbbr, m_awayAbbr })
-            if (abbr != null) abbr.color = Color.White;
+        Color home = GetHomeColor(), away = GetAwayColor();
+        if (m_homeBackground != null) m_homeBackground.color = home;
+        if (m_awayBackground != null) m_awayBackground.color = away;
+        if (m_homeAbbr != null) m_homeAbbr.color = CodeColorOn(home);
+        if (m_awayAbbr != null) m_awayAbbr.color = CodeColorOn(away);
     }
+
+    /// <summary>The team code's colour on its kit colour: white, or black where a light kit would swallow white.</summary>
+    public static Color CodeColorOn(Color background) =>
+        0.299f * background.R + 0.587f * background.G + 0.114f * background.B > 170f ? Color.Black : Color.White;
 
     /// <summary>Off screen without visuals or with the drone camera; otherwise slid down from above by the showing position.</summary>
     public void UpdatePosition()

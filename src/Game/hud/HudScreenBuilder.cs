@@ -412,6 +412,9 @@ public static class HudScreenBuilder
         halfTime.m_halfTime = Text("fulltime", box.transform, new Vector2(0, 6), new Vector2(400, 44), 34);
         halfTime.m_nameBox = Text("namebox", box.transform, new Vector2(0, 50), new Vector2(400, 28), 20);
         halfTime.m_timeBox = Text("timebox", box.transform, new Vector2(0, 78), new Vector2(400, 26), 18);
+        // The trophy played for sits at the box's right end; off until one is set.
+        halfTime.m_trophyCup = Competitions.Offline.Trophy.Create("trophy", box.transform, new Vector2(362, 55), new Vector2(64, 90));
+        halfTime.m_trophyCup.gameObject.SetActive(false);
         box.gameObject.SetActive(false);
 
         var bottom = Anchored("BottomBarInfo", root, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(900, 80));

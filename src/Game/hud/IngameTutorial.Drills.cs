@@ -184,6 +184,14 @@ public partial class IngameTutorial
         SetFinger(id == open || id == close ? FingerAnim.PAUSE : id == middle ? middleFinger : FingerAnim.NONE);
     }
 
+    // The folded strip's pause button cannot be pressed, so the walkthrough's "select pause" takes the
+    // message's own confirmation (Enter, the pad's A, a click) as the press that opens the strip.
+    void OpenStripOnConfirmation(HUDScoreBoard board)
+    {
+        if (!board.m_controlsVisible && Time.unscaledTime - m_tutorialStateChangedTimer > WAIT_UNTIL_PRESS && ConfirmationPressed())
+            board.ShowControls();
+    }
+
     void SetCameras(CameraModeID mode, string reason)
     {
         visuals?.SetGameplayDefaultCameraMode(mode);

@@ -141,6 +141,7 @@ public partial class IngameTutorial
         if (!step.m_hasPaused)
         {
             board.SelectPauseButtonExclusive();
+            OpenStripOnConfirmation(board);
             if (!board.m_controlsVisible) return;
             HandleSuccess(reason + " -> pause menu opened");
             step.m_hasPaused = true;

@@ -99,6 +99,7 @@ public partial class IngameTutorial
             board.KeepPauseButtonDeselected(false);
             board.SelectPauseButtonExclusive();
             _match?.SetAllowPause(false);
+            OpenStripOnConfirmation(board);
             if (board.m_controlsVisible)
             {
                 HandleSuccess(reason + " -> pause menu opened");

@@ -36,6 +36,21 @@ public partial class IngameTutorial : IMatchTutorial
 
     const int GIVE_UP_FAIL_COUNT = 2;
 
+    /// <summary>Ticks a drill's play step may run without a decision; then it counts as a miss, with a hint.</summary>
+    public const int DRILL_TIME_LIMIT_FRAMES = 45 * 60;
+
+    /// <summary>
+    /// The drill ended on one of its success messages, or the match lesson was played to full time;
+    /// a lesson given up or left early is not passed.
+    /// </summary>
+    public bool lessonPassed => _passedOnMessage
+        || (_match is { } m && m.matchType is MatchType.TUTORIAL_06 or MatchType.TUTORIAL_07 or MatchType.TUTORIAL_08 && m.stage == MatchStage.STAGE_FULL_TIME);
+
+    bool _passedOnMessage;
+
+    /// <summary>Ticks of play in the current step; 0 on every step change.</summary>
+    public int playFrames;
+
     SoccerMatch? _match;
 
     /// <summary>Failures of the current drill; it survives restarts and eases the drills' goalkeeping.</summary>
@@ -125,6 +140,7 @@ public partial class IngameTutorial : IMatchTutorial
     {
         if (ReferenceEquals(state, m_tutorialState)) return;
         tutorialDelayedFrames = 0;
+        playFrames = 0;
         m_tutorialState = state;
         m_tutorialStateChangedTimer = Time.unscaledTime;
         Log.System(state + "  (" + reason + ")");
@@ -196,6 +212,11 @@ public partial class IngameTutorial : IMatchTutorial
             UpdateConfirmation(m, reason);
             return;
         }
+        if (IsDrill(m.matchType) && m_tutorialState.m_fail != UNDEFINED && ++playFrames > DRILL_TIME_LIMIT_FRAMES)
+        {
+            DrillTimeUp();
+            return;
+        }
         switch (m.matchType)
         {
             case MatchType.TUTORIAL_01: UpdateKickTutorial(reason); break;
@@ -207,9 +228,25 @@ public partial class IngameTutorial : IMatchTutorial
         }
     }
 
+    static bool IsDrill(MatchType type) => type is >= MatchType.TUTORIAL_01 and <= MatchType.TUTORIAL_05;
+
+    // A drill left undone does not hold the player: it counts as a miss, and the retry says what to do.
+    void DrillTimeUp()
+    {
+        string hint = m_tutorialState.m_miniID;
+        HandleFailure();
+        TutorialState retry = m_tutorialState;
+        if (hint.Length == 0 || retry.m_restartTo == UNDEFINED) return;
+        hud?.ShowChairman(true, Format(App.Localisation.Localization.Get(TimeUpTerm), App.Localisation.Localization.Get(hint)), retry.m_chairmanPos);
+    }
+
+    public const string TimeUpTerm = "ingame_time_up";
+
     void UpdateConfirmation(SoccerMatch m, string reason)
     {
         TutorialState state = m_tutorialState;
+        // The first press of a message is the player's answer to it, not a press of the focused pause button.
+        if (!state.m_noContinueText) hud?.ScoreBoard?.KeepPauseButtonDeselected(true);
         bool ready = Time.unscaledTime - m_tutorialStateChangedTimer > WAIT_UNTIL_PRESS;
         if (ready && !state.m_noContinueText) hud?.ShowAdviceOverride(true);
         SoccerTeam? h = m.home;
@@ -217,7 +254,11 @@ public partial class IngameTutorial : IMatchTutorial
 
         h.SetWaitingForRelease(true, reason + " -> tutorial confirmation");
         hud?.ShowAdviceOverride(false);
-        if (state.m_progress) m.MatchExit(reason + " -> tutorial finished; exit");
+        if (state.m_progress)
+        {
+            _passedOnMessage = state.m_ID != INGAME_FAILED_TRY_AGAIN_LATER;
+            m.MatchExit(reason + (_passedOnMessage ? " -> tutorial finished; exit" : " -> tutorial not passed; exit"));
+        }
         else if (state.m_restartTo != UNDEFINED)
         {
             m_restartTo = state.m_restartTo;

@@ -203,7 +203,7 @@ public partial class SoccerHUD
             return;
         }
         m_exitPopup.Ask(Localization.Get("popup_leave_match"), Localization.Get("button_leave"), Localization.Get("button_cancel"),
-            ExitMatch, StayInMatch, true, "", "", "");
+            ExitMatch, StayInMatch, true, "", "", "", focusNo: true);
     }
 
     // The back key that answered the question must not also unpause in the same frame.
@@ -255,12 +255,7 @@ public partial class SoccerHUD
         _shownControlMode = mode;
     }
 
-    static string ControlModeText(ControlMode mode) => mode switch
-    {
-        ControlMode.AUTOPLAY => ScriptLocalization.term_manage_mode_on,
-        ControlMode.MANUAL => ScriptLocalization.term_manage_mode_off,
-        _ => ScriptLocalization.term_assisted,
-    };
+    static string ControlModeText(ControlMode mode) => Localization.Get(Prematch.PreMatchControl.ControlModeTerm(mode));
 
     public void UpdateUI()
     {

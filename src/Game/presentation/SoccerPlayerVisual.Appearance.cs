@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Textures;
@@ -71,6 +72,34 @@ public partial class SoccerPlayerVisual
     /// <summary>The card picture's kit: the home kit, a keeper's own, at 512 pixels.</summary>
     public void CreateTeamKitCards(TeamInfo team, PlayerInfo player) =>
         UpdateTextures(team, player, KitType.HOME_KIT, player.IsGoalKeeper(), true, true, 512, "card kit");
+
+    /// <summary>The card editor's kits are painted at the largest size.</summary>
+    public const int CardEditorResolution = 2048;
+
+    /// <summary>
+    /// The card editor's kit: always repainted at 2048 pixels and finely filtered, a keeper's own kit
+    /// or the home or away kit, with the club shirt number whatever the team; his skin, hair for
+    /// cards and face shape follow, and the model's kit material is left as it is.
+    /// </summary>
+    public bool UpdateTexturesCardEditor(TeamInfo team, PlayerInfo player, bool useHomeKit, bool isGoalie)
+    {
+        ReleaseKitTexture();
+        var order = new KitOrder(team.m_teamID, player.m_playerID, useHomeKit ? KitType.HOME_KIT : KitType.AWAY_KIT, isGoalie,
+            CardEditorResolution, player.m_shirtNumber, true);
+        _texture = KitPrepaint.Paint(team, player, order);
+        InitSkin(player, false);
+        InitHair(player, true);
+        InitEthnicity(player, false);
+        return true;
+    }
+
+    /// <summary>The card editor's kit in the home colours, a keeper's own for a player whose position is "GK".</summary>
+    public void CreateTeamKitCardEditor(TeamInfo team, PlayerInfo player) =>
+        UpdateTexturesCardEditor(team, player, true, player.m_basicPos == "GK");
+
+    /// <summary>The picture on one of the body's materials, for the developer's texture dump; none for a slot without one.</summary>
+    public Texture? GetTextureByIndex(int index) =>
+        _model != null && index >= 0 && index < _model.materials.Length ? _model.materials[index]?.mainTexture : null;
 
     /// <summary>The skin material of the player's colour; a colour without one takes the first ("black").</summary>
     public void InitSkin(PlayerInfo info, bool forCards)
@@ -159,6 +188,28 @@ public partial class SoccerPlayerVisual
         SkinnedMesh face = _model.body[0];
         for (int k = 0; k < face.blendShapeCount && k + 1 < blendShapes.Length; k++)
             face.SetBlendShapeWeight(k, blendShapes[k + 1] == info.m_faceShape ? 100f : 0f);
+    }
+
+    // The body draws of a match's models, kept apart from the match's generator: a picture never
+    // moves the simulation's draws, and a headless run of the same match plays the same.
+    static readonly XorShift128 BodyDraws = GameRandom.CreatePresentation(0xb0d7);
+
+    /// <summary>The kit body of this model when it took the sturdier build; none for the base build.</summary>
+    public SkinnedMesh? m_mesh;
+
+    /// <summary>
+    /// About half the models take the sturdier build: a draw in [0, 1) on the 16.16 grid above 0.5
+    /// adds the kit body's blend shape 0 to its rest shape for good. Each model owns its body, so
+    /// the change is its own.
+    /// </summary>
+    public void DuplicateMesh()
+    {
+        if (_model == null || _model.body.Length < 2 || m_mesh != null) return;
+        Fix draw = FixMath.Clamp(new Fix((int)(BodyDraws.Range(0f, 1f) * 65536f)), Fix.zero, Fix.one);
+        SkinnedMesh kit = _model.body[1];
+        if (draw <= Fix.half || kit.blendShapeCount == 0) return;
+        kit.AddBlendShapeToBind(0);
+        m_mesh = kit;
     }
 
     /// <summary>Writing a kit out as a picture is switched off in this game; asking for it only says so.</summary>

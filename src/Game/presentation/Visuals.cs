@@ -225,6 +225,7 @@ public partial class Visuals : IMatchPresentation
             if (model == null) continue;
             model.name = team.side + " " + player.role;
             var visual = new SoccerPlayerVisual(player, model);
+            visual.DuplicateMesh();
             player.AttachVisual(visual);
             visual.Init(_match, team, reason);
         }

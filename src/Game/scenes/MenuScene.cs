@@ -275,6 +275,7 @@ public sealed class MenuScene : ISceneBuilder
         var fingers = UiBuilder.Rect("Fingers", canvas, Vector2.Zero, new Vector2(1280, 720));
         var pivot = UiBuilder.Rect("Pivot", fingers, Vector2.Zero, new Vector2(60, 60));
         var finger = UiBuilder.Image("Finger", pivot, Vector2.Zero, new Vector2(60, 60), FingerColor);
+        finger.texture = PointerRing.Texture;
         finger.raycastTarget = false;
         overlays.m_fingerAnims = fingers.gameObject.AddComponent<TutorialFingers>();
         overlays.m_fingerAnims.m_pivot = pivot;

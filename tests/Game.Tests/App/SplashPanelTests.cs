@@ -24,6 +24,26 @@ public sealed class SplashPanelTests
     public void The_pre_splash_picture_is_the_one_nearest_the_display_aspect(int width, int height, string expected) =>
         Assert.Equal(expected, SplashAspectSelect.SelectName(width, height));
 
+    // A desktop player sizes its window to the display at start: full screen on macOS, windowed on
+    // Windows, at most full HD (keeping the shape) where the device asks; other players set none.
+    [Theory]
+    [InlineData(SplashAspectSelect.DesktopPlayer.MacOS, 2560, 1440, true, 1920, 1080, true)]
+    [InlineData(SplashAspectSelect.DesktopPlayer.Windows, 2560, 1080, true, 1920, 810, false)]
+    [InlineData(SplashAspectSelect.DesktopPlayer.Windows, 2560, 1440, false, 2560, 1440, false)]
+    [InlineData(SplashAspectSelect.DesktopPlayer.MacOS, 1920, 1200, true, 1920, 1200, true)]
+    [InlineData(SplashAspectSelect.DesktopPlayer.None, 2560, 1440, true, 0, 0, false)]
+    [InlineData(SplashAspectSelect.DesktopPlayer.Windows, 0, 1080, true, 0, 0, false)]
+    public void A_desktop_player_sizes_its_window_to_the_display_at_most_full_hd_where_asked(SplashAspectSelect.DesktopPlayer player,
+        int width, int height, bool clamp, int expectedWidth, int expectedHeight, bool fullScreen)
+    {
+        bool asked = false;
+        var size = SplashAspectSelect.DesktopResolution(player, width, height, () => { asked = true; return clamp; });
+        if (expectedWidth == 0) Assert.Null(size);
+        else Assert.Equal((expectedWidth, expectedHeight, fullScreen), size);
+        // The device is asked only about a display wider than full HD.
+        Assert.Equal(player != SplashAspectSelect.DesktopPlayer.None && width > 1920 && height > 0, asked);
+    }
+
     [Fact]
     public void The_status_popup_keeps_only_its_latest_close_action()
     {

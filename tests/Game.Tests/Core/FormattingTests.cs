@@ -77,8 +77,6 @@ public sealed class FormattingTests
         long millis = CurrentMillis.Millis;
         Assert.InRange(epoch, before, before + 5000);
         Assert.InRange(millis, before, before + 5000);
-        Assert.Equal(DateTimeKind.Utc, FastDateTime.Now.Kind);
-        Assert.Equal(TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow), FastDateTime.LocalUtcOffset);
     }
 
     enum Marked

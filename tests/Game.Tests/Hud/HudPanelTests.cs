@@ -156,6 +156,41 @@ public sealed class HudPanelTests
     }
 
     [Fact]
+    public void TheHalfTimeBoxShowsTheTrophyPlayedForAndAFriendlyCountKeepsTheMatchKind()
+    {
+        using var run = HudRun.Frozen();
+        HUDHalfTimeBox box = run.Hud.m_halfTimeBox!;
+        Assert.False(box.m_trophyCup!.gameObject.activeSelf);
+        box.SetTrophy(new Kestrune.Game.Net.Services.Trophy { graphics = "world_cup", flag = "ULA" });
+        Assert.True(box.m_trophyCup.gameObject.activeSelf);
+        Assert.NotNull(box.m_trophyCup.m_image!.texture);
+        box.SetTrophy(null);
+        Assert.False(box.m_trophyCup.gameObject.activeSelf);
+
+        // A friendly: the count is kept and the box shows the kind of match afresh.
+        box.m_nameBox!.text = "stale";
+        box.m_timeBox!.text = "stale";
+        box.SetFriendlyMatchCount(3);
+        Assert.Equal((3, "Friendly match", ""), (box.m_matchCount, box.m_nameBox.text, box.m_timeBox.text));
+    }
+
+    [Fact]
+    public void TheRematchOptionsFillTheirFormatWithTheButtonsAndStartEmpty()
+    {
+        using var run = HudRun.Frozen();
+        RectTransform root = RectTransform.Create("RematchOptions", GameObject.Find(SoccerHUD.RootName)!.transform);
+        UiText options = RectTransform.Create("ControlInfoText", root).gameObject.AddComponent<UiText>();
+        UiText info = RectTransform.Create("RematchInfoText", root).gameObject.AddComponent<UiText>();
+        var rematch = root.gameObject.AddComponent<HUDRematchOptions>();
+        (rematch.m_rematchOptionsText, rematch.m_rematchInfoText) = (options, info);
+        rematch.SetRematchOptions("{0} rematch  {1} leave  {2} stay", "A", "B", "X", "Waiting for the opponent");
+        Assert.Equal(("A rematch  B leave  X stay", "Waiting for the opponent"), (options.text, info.text));
+        rematch.Init(run.Match, "test");
+        Assert.Equal(("", ""), (options.text, info.text));
+        Assert.Same(run.Match, rematch.m_match);
+    }
+
+    [Fact]
     public void TheStatisticsRowsAndEndButtonsReadTheTermSheetInEachLanguage()
     {
         using var run = HudRun.Frozen();

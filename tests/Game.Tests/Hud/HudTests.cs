@@ -12,6 +12,15 @@ namespace Kestrune.Game.Tests.Hud;
 
 public sealed class HudTests
 {
+    [Theory]
+    [InlineData(255, 255, 255, false)]
+    [InlineData(255, 255, 0, false)]
+    [InlineData(0, 0, 200, true)]
+    [InlineData(255, 153, 0, true)]
+    [InlineData(200, 0, 0, true)]
+    public void A_team_code_stays_readable_on_its_kit_colour(byte r, byte g, byte b, bool white) =>
+        Assert.Equal(white ? Color.White : Color.Black, HUDScoreBoard.CodeColorOn(new Color(r, g, b)));
+
     static HudRun Frozen() => HudRun.Frozen();
 
     [Fact]

@@ -263,8 +263,14 @@ public sealed class LyingPeerTests : IDisposable
         var throwIn = new MessageState { nextState = (byte)MatchStateID.SETPIECE_THROW, taker = SoccerMatch.PlayerToIndex(holder), position = holder.position };
         Receive(match, match.timer.GetTicks(), throwIn, Planted(held: false));
 
+        // Nor does a holder carry it there while the ball is said to be elsewhere.
+        match.currentFrame++;
+        MessageControl carried = (MessageControl)Planted(held: true);
+        carried.p[7] = PackingUtility.PackFieldPosition(inGoal);
+        Receive(match, match.timer.GetTicks(), carried);
+
         Assert.Equal(SoccerMatch.COOLDOWN, match.state);
         Assert.False(match.IsPointNearGoal(match.away, match.ballPosition, Fix.FromInt(5)));
-        Assert.Equal(2, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
+        Assert.Equal(3, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
     }
 }

@@ -132,7 +132,8 @@ public sealed class BadgeTests
             Assert.False(HasMagenta(flag));
             Blit(sheet, width, flag, (i % 10) * cell + (cell - FlagPainter.Width) / 2, (2 + i / 10) * cell + (cell - FlagPainter.Height) / 2);
         }
-        string path = Path.Combine(Path.GetTempPath(), "badge-sheet.png");
+        // Beside the tests, not in the shared temp folder: kept to be looked at, made again each run.
+        string path = Path.Combine(AppContext.BaseDirectory, "badge-sheet.png");
         PngFile.Write(path, width, height, sheet);
         Console.WriteLine("Badge sheet: " + path);
         Assert.True(new FileInfo(path).Length > 1000);

@@ -97,6 +97,74 @@ public sealed class PlayerAppearanceTests : System.IDisposable
         Assert.Null(SoccerPlayerVisual.GetHairMaterial("tartan"));
     }
 
+    // The card editor's kit: always a fresh 2048-pixel, finely filtered paint whatever the quality
+    // level, the club number even for a national team, a keeper's own kit for position "GK", and
+    // the model's kit material left as it was.
+    [Fact]
+    public void TheCardEditorsKitIsAlwaysAFreshFineClubNumberedPaint()
+    {
+        string was = DeviceInformation.qualityLevel;
+        try
+        {
+            DeviceInformation.qualityLevel = DeviceInformation.QualityPassable;
+            SoccerPlayerVisual v = Visual(out PlayerModel model);
+            Material? kitMaterial = model.materials[1];
+            Assert.True(v.UpdateTexturesCardEditor(Team("nat:eu"), Player(), true, false));
+            Texture2D first = v.kitTexture!;
+            Assert.Equal((2048, true, true, 8), (first.width, first.mipmaps, first.trilinear, first.anisoLevel));
+            Assert.Same(kitMaterial, model.materials[1]);
+            Assert.Same(first, v.GetTextureByIndex(0));
+            Assert.Null(v.GetTextureByIndex(5));
+
+            // The same club number under a club and a national league; another kit for a keeper.
+            Color[] national = first.pixels.ToArray();
+            Assert.True(v.UpdateTexturesCardEditor(Team(), Player(), true, false));
+            Assert.NotSame(first, v.kitTexture);
+            Assert.Equal(national, v.kitTexture!.pixels.ToArray());
+            var keeper = new PlayerInfo(new PlayerInfoInitData { PlayerID = 8, ShirtNumber = 7, BasicPos = "GK", FaceShape = "caucasian", HairStyle = "afro", SkinColor = "eastasian" });
+            v.CreateTeamKitCardEditor(Team(), keeper);
+            Assert.NotEqual(national, v.kitTexture!.pixels.ToArray());
+        }
+        finally
+        {
+            DeviceInformation.qualityLevel = was;
+        }
+    }
+
+    // About half of the models take the sturdier build, each in its own body: its kit parts stand
+    // at the base shape plus blend shape 0, its skin parts and every other model's body unchanged,
+    // and the match's generator is never drawn from.
+    [Fact]
+    public void AboutHalfTheModelsTakeTheSturdierBuildInTheirOwnBodyWithoutTheMatchsDraws()
+    {
+        var (x, y, z, w) = GameRandom.State;
+        int count = Kestrune.Game.Core.Fixed.FixMath.randomCount, sturdier = 0;
+        System.Numerics.Vector3[] baseKit = Visual(out PlayerModel reference).playerModel!.body[1].bindPositions.ToArray();
+        for (int i = 0; i < 60; i++)
+        {
+            SoccerPlayerVisual v = Visual(out PlayerModel model);
+            System.Numerics.Vector3[] skin = model.body[0].bindPositions.ToArray();
+            v.DuplicateMesh();
+            Assert.Equal(skin, model.body[0].bindPositions.ToArray());
+            System.Numerics.Vector3[] kit = model.body[1].bindPositions.ToArray();
+            if (v.m_mesh == null)
+            {
+                Assert.Equal(baseKit, kit);
+                continue;
+            }
+            sturdier++;
+            Assert.Same(model.body[1], v.m_mesh);
+            Assert.NotEqual(baseKit, kit);
+            // Once taken, a second call leaves the build as it is.
+            v.DuplicateMesh();
+            Assert.Equal(kit, model.body[1].bindPositions.ToArray());
+        }
+        Assert.InRange(sturdier, 15, 45);
+        Assert.Equal(baseKit, reference.body[1].bindPositions.ToArray());
+        Assert.Equal((x, y, z, w, count), (GameRandom.State.Item1, GameRandom.State.Item2, GameRandom.State.Item3, GameRandom.State.Item4,
+            Kestrune.Game.Core.Fixed.FixMath.randomCount));
+    }
+
     [Fact]
     public void APlayerOutOfPlayIsNotShown()
     {

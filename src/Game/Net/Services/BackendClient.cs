@@ -123,6 +123,7 @@ public sealed class BackendClient
         // The embedded backend answers on the caller's thread; keep that off the main thread.
         BackendResponse response = await Task.Run(() => _endpoint.SendAsync(request, timeout.Token), timeout.Token).ConfigureAwait(false);
         if (_settings.VerboseHttp) Log.Backend("CloudIntegration: HTTP: " + BackendRequestLog.Describe(request, response));
+        if (response.ServerTime is { } serverTime) BackendClock.Observe(serverTime);
         return response;
     }
 

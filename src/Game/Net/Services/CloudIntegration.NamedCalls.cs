@@ -43,6 +43,9 @@ public sealed partial class CloudIntegration
     public void GetTutorialReward(Action<AsyncResult, List<ReceivedReward>?> callback) =>
         GamerBatch("Tutorial_getReward").AsCallback(callback, ReceivedReward.UnbundleList);
 
+    public void GetTutorialLessonReward(int lesson, Action<AsyncResult, List<ReceivedReward>?> callback) =>
+        GamerBatch("Tutorial_getLessonReward", "lesson", lesson).AsCallback(callback, ReceivedReward.UnbundleList);
+
     public void CreateCompetitionChallenge(string shortCode, int teamID, Action<AsyncResult, CompetitionChallenge?> callback) =>
         GamerBatch("CompetitionChallenge_create", "shortCode", shortCode, "teamID", teamID).AsCallback(callback, bundle => new CompetitionChallenge(bundle));
 

@@ -33,6 +33,9 @@ public sealed partial class Server
 
     public static void GetTutorialReward(Action<AsyncResult, List<ReceivedReward>?> callback) => Cloud(callback, "GetTutorialReward")?.GetTutorialReward(callback);
 
+    public static void GetTutorialLessonReward(int lesson, Action<AsyncResult, List<ReceivedReward>?> callback) =>
+        Cloud(callback, "GetTutorialLessonReward")?.GetTutorialLessonReward(lesson, callback);
+
     public static void CreateCompetitionChallenge(string shortCode, int teamID, Action<AsyncResult, CompetitionChallenge?> callback) =>
         Cloud(callback, "CreateCompetitionChallenge")?.CreateCompetitionChallenge(shortCode, teamID, callback);
 

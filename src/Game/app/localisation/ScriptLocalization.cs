@@ -52,7 +52,6 @@ public static class ScriptLocalization
     public static string button_sign_in => Localization.Get(nameof(button_sign_in));
     public static string button_sign_out => Localization.Get(nameof(button_sign_out));
     public static string button_streak_sublabel => Localization.Get(nameof(button_streak_sublabel));
-    public static string button_sure => Localization.Get(nameof(button_sure));
     public static string button_switch_user => Localization.Get(nameof(button_switch_user));
     public static string button_upgrade_card => Localization.Get(nameof(button_upgrade_card));
     public static string button_viewmyteam => Localization.Get(nameof(button_viewmyteam));
@@ -173,7 +172,6 @@ public static class ScriptLocalization
     public static string term_head_to_head => Localization.Get(nameof(term_head_to_head));
     public static string term_league_match_counter => Localization.Get(nameof(term_league_match_counter));
     public static string term_legend_card => Localization.Get(nameof(term_legend_card));
-    public static string term_manage_mode_off => Localization.Get(nameof(term_manage_mode_off));
     public static string term_manage_mode_on => Localization.Get(nameof(term_manage_mode_on));
     public static string term_match_clubmatch_match => Localization.Get(nameof(term_match_clubmatch_match));
     public static string term_match_extratime => Localization.Get(nameof(term_match_extratime));

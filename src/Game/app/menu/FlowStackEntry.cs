@@ -20,10 +20,6 @@ public sealed class FlowStackEntry
     /// <summary>The top bar may show the player's name, rank, manager and counters.</summary>
     public bool identityGiven = true;
 
-    /// <summary>Wallet stage of the first-time tutorial, 1 to 3, applied with <see cref="fixedManager"/> experience.</summary>
-    public int fixedMoney;
-    public int fixedManager;
-
     /// <summary>Handed to the entry's screen; in the ranked table a tutorial step.</summary>
     public object? parameters;
 

@@ -33,17 +33,18 @@ public sealed class AreYouSurePanel : Behaviour
         Ask(question, yesMessage, noMessage, cancelMeansNo, "", "", "");
     }
 
+    /// <summary>A question whose yes costs the player something (a purchase, a forfeit) asks with <paramref name="focusNo"/>, so a stray press keeps what he has.</summary>
     public void Ask(string question, string yesMessage, string noMessage, Action? yesCallback, Action? noCallback, bool cancelMeansNo,
-        string heading, string subHeading, string note)
+        string heading, string subHeading, string note, bool focusNo = false)
     {
         Callback = null;
         YesCallback = yesCallback;
         NoCallback = noCallback;
         CancelCallback = cancelMeansNo ? No : Cancel;
-        Ask(question, yesMessage, noMessage, cancelMeansNo, heading, subHeading, note);
+        Ask(question, yesMessage, noMessage, cancelMeansNo, heading, subHeading, note, focusNo);
     }
 
-    public void Ask(string question, string yesMessage, string noMessage, bool cancelMeansNo, string heading, string subHeading, string note)
+    public void Ask(string question, string yesMessage, string noMessage, bool cancelMeansNo, string heading, string subHeading, string note, bool focusNo = false)
     {
         AudioHandler.UIDunn();
         var previous = PopupCanvas.Open(this);
@@ -61,7 +62,7 @@ public sealed class AreYouSurePanel : Behaviour
             if (NoButton.IsAlive()) NoButton.Cancel += CancelCallback;
         }
         PreviousSelected = previous;
-        Utilities.SafeSelect(YesButton);
+        Utilities.SafeSelect(focusNo ? NoButton : YesButton);
     }
 
     public void Yes()

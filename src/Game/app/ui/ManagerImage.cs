@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.App.Localisation;
@@ -50,6 +51,24 @@ public class ManagerImage : Behaviour
             return;
         m_currentLevel = level;
         m_levelText.SetTextIfAny(LevelText(level));
+    }
+
+    // The level line is built text, so a change of language writes it again.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        LocalizationManager.localizeAll += Relocalize;
+    }
+
+    protected override void OnDisable()
+    {
+        LocalizationManager.localizeAll -= Relocalize;
+        base.OnDisable();
+    }
+
+    void Relocalize()
+    {
+        if (m_currentLevel >= 0) m_levelText.SetTextIfAny(LevelText(m_currentLevel));
     }
 
     /// <summary>"Level N" in the shown language.</summary>

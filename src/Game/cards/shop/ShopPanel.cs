@@ -52,8 +52,10 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
 
     public override void Init()
     {
-        m_currentWeekDay = WeekDay(FastDateTime.Now);
-        m_isInTutorial = TutorialProcessor?.IsInOnlineTutorial() ?? false;
+        // The backend sells a day's goods by its own date: the list shows what it will sell.
+        m_currentWeekDay = WeekDay(BackendClock.UtcNow);
+        // Only the tutorial's own shop step walks through the pack; a later visit is a normal one.
+        m_isInTutorial = TutorialProcessor?.GetState() == MenuFlowState.ONLINE_TUTORIAL_GO_TO_SHOP;
         EnableInteraction();
         ShowCanvas();
         ConsumeHeldGoods();
@@ -261,10 +263,9 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
         }
         LanguageUpdate.ReplaceTag("SHOP_ITEM", ShopItemToggle.LocalizeItemName(id), false);
         LanguageUpdate.ReplaceTag("PRICE", good.GetFormattedPrice(), false);
-        bool tutorial = GetMenuFlowProcessor()?.IsInOnlineTutorial() ?? m_isInTutorial;
-        // In the tutorial both answers buy: the player is walked through one purchase.
-        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(Localization.Get("term_want_to_buy"), ScriptLocalization.button_yes, Localization.Get(tutorial ? "button_sure" : "button_no"),
-            PurchaseItem, tutorial ? PurchaseItem : DontPurchase, true, "", "", "");
+        // No keeps the player in the shop, in the tutorial too, where its skip button still leads on.
+        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(Localization.Get("term_want_to_buy"), ScriptLocalization.button_yes, ScriptLocalization.button_no,
+            PurchaseItem, DontPurchase, true, "", "", "", focusNo: true);
     }
 
     void Resume()
@@ -431,8 +432,11 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
         AdvanceTutorial();
     }
 
-    static void AdvanceTutorial()
+    void AdvanceTutorial()
     {
+        // The pack's hints end with the step, so none stays over the next screen's buttons.
+        m_managers?.HideAll();
+        m_isInTutorial = false;
         TutorialProcessor?.NextStateInStack(true);
         MenuEntryPoint.s_mainMenu?.Activate(MainMenuState.ZV_RANKING, "", true);
     }
@@ -446,6 +450,13 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
             state = StateDescriptor.MAIN_MENU;
         }
         GoBackHandler(state);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_applicationQuitting) return;
+        base.OnDisable();
+        if (m_isInTutorial) m_managers?.HideAll();
     }
 
     public override void DestroyOldItems()

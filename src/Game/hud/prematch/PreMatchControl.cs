@@ -215,10 +215,11 @@ public partial class PreMatchControl : DialogBase
         if (_match.isTutorial) ProceedToGame();
     }
 
-    static string ControlModeTerm(ControlMode mode) => mode switch
+    /// <summary>The term naming a control mode, as the pre-match tabs and the match's strip show it.</summary>
+    public static string ControlModeTerm(ControlMode mode) => mode switch
     {
         ControlMode.AUTOPLAY => "term_manage_mode_on",
-        ControlMode.MANUAL => "term_manage_mode_off",
+        ControlMode.MANUAL => "term_hardcore",
         _ => "term_assisted",
     };
 

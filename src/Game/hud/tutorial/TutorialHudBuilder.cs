@@ -115,9 +115,10 @@ public static class TutorialHudBuilder
         var item = UiBuilder.Rect("TutorialFingers", root, Vector2.Zero, new Vector2(70, 70));
         var fingers = item.gameObject.AddComponent<HUDTutorialFingers>();
         var finger = UiBuilder.Image("Finger", item, Vector2.Zero, new Vector2(70, 70), FingerColor);
+        finger.texture = PointerRing.Texture;
         finger.raycastTarget = false;
         fingers.m_button = UiBuilder.Label(finger.transform, "", 20);
-        fingers.m_button.color = Color.Black;
+        fingers.m_button.color = FingerColor;
         var clips = new UiClip[FingerTargets.Length];
         for (int i = 0; i < clips.Length; i++)
         {

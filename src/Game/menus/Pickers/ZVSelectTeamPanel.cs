@@ -20,13 +20,7 @@ public sealed class ZVSelectTeamPanel : SquadClubPicker
     public static Action<OnlineTeam, Action<AsyncResult>> SaveSquad = (squad, done) => squad.SetOnlineTeam(done);
     public static Func<bool> IsSignedIn = () => Server.IsAuthenticated;
 
-    public override string PanelTitle => ReadyToProceed ? "label_confirmteamselections" : "label_user_name";
-
-    public override void Init()
-    {
-        LanguageUpdate.ReplaceTag("PLAYERNAME", User.primaryExists ? ShownName.Of(User.primary!.name) : "", false);
-        base.Init();
-    }
+    public override string PanelTitle => ReadyToProceed ? "label_confirmteamselections" : "label_choose_club";
 
     public override void NextState(TeamInfo? team, TeamInfo? none)
     {

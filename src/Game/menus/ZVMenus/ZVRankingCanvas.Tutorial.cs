@@ -24,7 +24,6 @@ namespace Kestrune.Game.Menus.ZVMenus;
 // and the online one (the card squad, the shop, a first real match), with their fixed wallets.
 public sealed partial class ZVRankingCanvas
 {
-    public const string TUTORIAL_REWARD_SUBJECT = "server_tutorial_reward";
     public const string NO_ONLINE_TEAM = "Cannot get online team from server!";
     const string NoOnlineTeamTerm = "term_no_online_team";
 
@@ -39,7 +38,7 @@ public sealed partial class ZVRankingCanvas
     public static int GetTutorialStep(string entryName) =>
         entryName.Length >= 2 && int.TryParse(entryName.AsSpan(entryName.Length - 2), NumberStyles.None, CultureInfo.InvariantCulture, out int step) ? step : 0;
 
-    /// <summary>The entry after a tutorial lesson's match: won or lost, the lesson counts as passed.</summary>
+    /// <summary>The entry after a tutorial lesson's match, its success screen; a lesson not passed goes on past it.</summary>
     public static string AfterMatchEntry(string entryName)
     {
         const string play = "TUTORIAL_PLAY_GAME_";
@@ -57,13 +56,28 @@ public sealed partial class ZVRankingCanvas
             SetEntry("TUTORIAL_START");
             return;
         }
+        bool passed = MatchManager.currentMatch?.tutorial?.lessonPassed ?? false;
         if (MatchManager.currentMatch != null)
         {
             MatchManager.DiscardMatch();
             MatchManager.DiscardPreviousMatch();
         }
-        SetEntry(AfterMatchEntry(name));
+        string after = AfterMatchEntry(name);
+        if (passed || after == name || Processor.FindEntry(after) is not { } praise)
+        {
+            SetEntry(after);
+            return;
+        }
+        // A lesson given up or left is not praised: the player is told and the tutorial goes on past its success screen.
+        Log.System("ZVRankingCanvas: lesson " + GetTutorialStep(name) + " not passed");
+        MetaAnalytics.TutorialSkipped("LESSON_" + GetTutorialStep(name).ToString("00", CultureInfo.InvariantCulture));
+        if (PopupCanvas.s_instance?.InfoPanel is { } notice)
+            notice.Show(Localization.Get(LessonNotPassedTerm), _ => SetEntry(praise.next));
+        else
+            SetEntry(praise.next);
     }
+
+    const string LessonNotPassedTerm = "term_lesson_not_passed";
 
     void OnlineTutorialPath(MenuFlowProcessor processor)
     {
@@ -95,44 +109,41 @@ public sealed partial class ZVRankingCanvas
         SetEntry(MainMenuHandlerZV.ONLINE_TUTORIAL_RESTART);
     }
 
-    /// <summary>The wallet and manager experience a tutorial entry fixes, whatever the player had.</summary>
-    public static void UpdateTutorialWallet(int fixedMoney, int fixedManager)
+    /// <summary>The lesson whose reward a tutorial reward entry hands over ("TUTORIAL_AFTERMATCH_02_REWARD" is 2); 0 for none.</summary>
+    public static int RewardLesson(string entryName)
     {
-        Storage.managerXP = fixedManager;
-        Storage.managerLevel = OnlineGameConstants.TheConstants.GetManagerLevelForXP(fixedManager);
-        (int coins, int tokens)? wallet = fixedMoney switch
-        {
-            1 => (0, 0),
-            2 => (0, FIRST_TUTORIAL_REWARD_TOKENS),
-            3 => (SECOND_TUTORIAL_REWARD_COINS, FIRST_TUTORIAL_REWARD_TOKENS),
-            _ => null,
-        };
-        if (wallet is var (coins, tokens))
-        {
-            Storage.coins = coins;
-            Storage.tokens = tokens;
-        }
-        if (User.primaryExists) User.primary!.FillFromStorage();
+        const string prefix = "TUTORIAL_AFTERMATCH_";
+        return entryName.StartsWith(prefix, StringComparison.Ordinal) && entryName.Length > prefix.Length + 2
+            && entryName.AsSpan(prefix.Length + 2).StartsWith("_REWARD", StringComparison.Ordinal)
+            && int.TryParse(entryName.AsSpan(prefix.Length, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int lesson) ? lesson : 0;
     }
 
-    /// <summary>The local rewards of the offline tutorial's reward entries; nothing is asked of the backend.</summary>
-    public static List<ReceivedReward> TutorialRewards(string entryName) => entryName switch
-    {
-        "TUTORIAL_AFTERMATCH_02_REWARD" => new() { Currency(VirtualGood.TOKENS, FIRST_TUTORIAL_REWARD_TOKENS) },
-        "TUTORIAL_AFTERMATCH_03_REWARD" => new() { new ReceivedReward(RewardType.MANAGER_UPGRADE) { intValue2 = 0, intValue3 = 10, subject = TUTORIAL_REWARD_SUBJECT } },
-        "TUTORIAL_AFTERMATCH_04_REWARD" => new() { Currency(VirtualGood.COINS, SECOND_TUTORIAL_REWARD_COINS) },
-        _ => new(),
-    };
-
-    static ReceivedReward Currency(string shortCode, int amount) => new(RewardType.CURRENCY) { shortCode = shortCode, intValue1 = amount };
-
+    // The backend pays a lesson's reward once and answers what it paid; that, and only that, is shown,
+    // with the wallet fetched again first so the top bar agrees. Offline nothing is paid or shown.
     void TutorialCheckRewards()
     {
-        List<ReceivedReward> rewards = TutorialRewards(Processor.GetCurrentEntryName());
-        if (rewards.Count == 0)
+        int lesson = RewardLesson(Processor.GetCurrentEntryName());
+        if (lesson == 0 || !s_backend.IsAuthenticated)
+        {
             ProceedAfterRewardCheck(null);
-        else
-            ShowRewards(rewards);
+            return;
+        }
+        DisableInteraction(0.25f);
+        s_backend.GetTutorialLessonReward(lesson, (result, rewards) =>
+        {
+            if (result.IsFailure() || rewards is not { Count: > 0 })
+            {
+                EnableInteraction();
+                if (result.IsFailure()) Log.Backend("ZVRankingCanvas: lesson " + lesson + " reward not paid (" + result.message + ")");
+                ProceedAfterRewardCheck(null);
+                return;
+            }
+            s_backend.GetAccountDetails(_ =>
+            {
+                EnableInteraction();
+                ShowRewards(rewards);
+            });
+        });
     }
 
     void GoToTutorialGame()

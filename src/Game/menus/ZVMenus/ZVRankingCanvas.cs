@@ -35,7 +35,6 @@ namespace Kestrune.Game.Menus.ZVMenus;
 public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
 {
     public const int EUROPEAN_STARS = 99021, AMERICAN_STARS = 99022;
-    public const int FIRST_TUTORIAL_REWARD_TOKENS = 500, SECOND_TUTORIAL_REWARD_COINS = 600;
     public readonly int[] FIRST_REAL_MATCH_OPPONENTS = { 11868, 11862, 11845, 11866, 11863, 11878 };
 
     /// <summary>Where the calls go; tests give their own.</summary>
@@ -147,7 +146,6 @@ public sealed partial class ZVRankingCanvas : MainMenuPanel, IMenuFlowListener
         Log.System("ZVRankingCanvas: entry " + entry.name + " (" + entry.state + ")");
         if (m_shownState == S.SHOW_RANKING && entry.state != S.SHOW_RANKING) LogLeagueCount();
         m_shownState = entry.state;
-        if (entry.IsInTutorial()) UpdateTutorialWallet(entry.fixedMoney, entry.fixedManager);
         (ScreenOf(entry) ?? ShowNoScreen)();
         RunAction(entry);
     }

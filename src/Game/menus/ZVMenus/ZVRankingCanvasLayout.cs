@@ -50,7 +50,8 @@ public static class ZVRankingCanvasLayout
         tab.m_selectControlsPanel = ManagerScreensLayout.SelectControls(canvas, ManagerScreenAt, null);
         tab.m_tabTitle = tabTitles?.gameObject;
         tab.m_screenTitles = [(tab.m_myTeamPanel, "label_my_team"), (tab.m_sellMultiCardsPanel, "button_sell_several"), (tab.m_cardFusionPanel, "term_card_fusion"),
-            (tab.m_cardSwapPanel, "popup_swap")];
+            (tab.m_cardSwapPanel, "popup_swap"), (tab.m_selectManagerPanel, "label_choose_manager"), (tab.m_introduceCardPanel, "label_my_team"),
+            (tab.m_getCardPackPanel, "label_my_team"), (tab.m_unlockTeamPanel, "label_my_team")];
         // One drag layer over every screen of the tab: the dragged card's copy, sparks where it is
         // pressed, and beside the squad screen's title the warning of a squad past its slots.
         var drag = DragnDropHandler.CreateLayer((RectTransform)canvas, (canvas.gameObject.GetComponent<Canvas>()?.sortingOrder ?? 0) + 5, sparks: true);

@@ -9,12 +9,26 @@ namespace Kestrune.Game.Presentation.Players;
 /// <summary>
 /// The low-poly body of "player_model": boxes on the bones, textured from the kit layout. Slot 0
 /// holds the skin parts (head, neck, forearms, hands, knees), slot 1 the kit parts. The head
-/// carries the six face shapes as blend shapes, in the order of the face-shape names.
+/// carries the six face shapes as blend shapes, in the order of the face-shape names; the kit parts
+/// carry one blend shape, a sturdier build of broader chest, hips, upper arms and thighs.
 /// </summary>
 public static class HumanoidMesh
 {
     // A box on a bone: centre and size in the model's space, and the kit rectangles of its faces.
-    readonly record struct Part(HumanBone bone, Vector3 centre, Vector3 size, KitRect front, KitRect back, KitRect side, bool skin, bool head = false);
+    readonly record struct Part(HumanBone bone, Vector3 centre, Vector3 size, KitRect front, KitRect back, KitRect side, bool skin, bool head = false)
+    {
+        /// <summary>How much the sturdier build widens the box on each side, across and front to back.</summary>
+        public Vector2 sturdier => bone switch
+        {
+            HumanBone.Chest => new(0.05f, 0.03f),
+            HumanBone.Spine or HumanBone.Hips => new(0.05f, 0.035f),
+            HumanBone.LeftUpperArm or HumanBone.RightUpperArm or HumanBone.LeftUpperLeg or HumanBone.RightUpperLeg => new(0.02f, 0.02f),
+            _ => Vector2.Zero,
+        };
+    }
+
+    /// <summary>The kit body's blend shape 0.</summary>
+    public const string SturdierBuild = "sturdier";
 
     static KitRect Top(KitRect r, float from, float to) => new(r.x, r.y + r.height * from, r.width, r.height * (to - from));
     static KitRect Half(KitRect r, bool right) => new(right ? r.x + r.width / 2 : r.x, r.y, r.width / 2, r.height);
@@ -57,6 +71,7 @@ public static class HumanoidMesh
         var bones = new List<int>();
         var triangles = new List<int>();
         var headVertices = new List<int>();
+        var build = new List<Vector3>();
         foreach (Part part in Parts)
         {
             if (part.skin != skin) continue;
@@ -74,10 +89,14 @@ public static class HumanoidMesh
             {
                 bones.Add(bone);
                 if (part.head) headVertices.Add(i);
+                // Each corner moves out from the box's centre, across and front to back.
+                Vector3 outward = positions[i] - part.centre;
+                build.Add(new Vector3(MathF.Sign(outward.X) * part.sturdier.X, 0, MathF.Sign(outward.Z) * part.sturdier.Y));
             }
         }
         var mesh = new SkinnedMesh(PlayerModel.BodyName + (skin ? " skin" : " kit"), positions.ToArray(), normals.ToArray(), uvs.ToArray(), bones.ToArray(), triangles.ToArray());
         if (skin) AddFaceShapes(mesh, headVertices);
+        else mesh.AddBlendShape(SturdierBuild, build.ToArray());
         return mesh;
 
         void Face(Vector3 centre, Vector3 u, Vector3 v, Vector3 normal, KitRect rect)

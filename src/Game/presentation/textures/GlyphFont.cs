@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using System.Globalization;
 using System.Text;
 
 namespace Kestrune.Game.Presentation.Textures;
@@ -39,11 +38,9 @@ public static class GlyphFont
     {
         if (string.IsNullOrEmpty(text)) return "";
         var sb = new StringBuilder(text.Length);
-        foreach (char c in text.Normalize(NormalizationForm.FormD).ToUpperInvariant())
-        {
-            if (CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.NonSpacingMark) continue;
+        // Decomposed by the game's own tables: the runtime's normalisation does nothing in invariant mode.
+        foreach (char c in Kestrune.Core.Text.TextFolding.Decompose(text).ToUpperInvariant())
             if (Glyphs.ContainsKey(c)) sb.Append(c);
-        }
         return sb.ToString();
     }
 

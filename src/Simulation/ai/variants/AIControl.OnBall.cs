@@ -23,6 +23,7 @@ public sealed partial class AIControl
     static readonly Fix ShotElevationDivider = Fix.FromInt(3);
     static readonly Fix PassElevationDivider = Fix.FromInt(5);
     static readonly Fix HundredFix = Fix.FromInt(100);
+    static readonly Fix HalfTurn = Fix.FromInt(180), FullTurn = Fix.FromInt(360);
     const int InterceptFrameLimit = 29;
     const int HeldLongBase = 100, HeldLongChance = 10;
     const int TestPassNoFrame = 1000, TestPassFrameLimit = 60;
@@ -92,7 +93,12 @@ public sealed partial class AIControl
     {
         if (player == null) return;
         SoccerTeam team = _team!;
-        _previousDirection = player.rotation.angle;
+        // The facing as a heading from the playing direction, in (-180, 180], as the window and the
+        // new headings are: read as the absolute angle, a side attacking along -z faced 180 when it
+        // faced its attack, and each new heading turned it back towards its own goal.
+        _previousDirection = player.rotation.angle - new Rotation(team.playingDirection).angle;
+        if (_previousDirection > HalfTurn) _previousDirection -= FullTurn;
+        else if (_previousDirection <= -HalfTurn) _previousDirection += FullTurn;
         _insideTopBottomMargin = false;
         _insideLeftRightMargin = false;
         SetWindow(-45, 45);

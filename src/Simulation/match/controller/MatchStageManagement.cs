@@ -43,6 +43,7 @@ public static class MatchStageManagement
         }
         match.stageStartMinutes = message.startMinutes;
         match.stageEndMinutes = message.endMinutes;
+        match.periodOverrunTicks = 0;
         match.stage = newStage;
         if (match.hasHUD) match.hud!.SetStage(newStage, reason);
     }

@@ -34,7 +34,7 @@ public static partial class MatchStateFields
         "BallPath.firstContactFrame", "BallPath.futureFrameCount", "BallPath.futureSteps", "BallPath.nextAnswer",
         "FormationTargetMirror.count",
         "MatchBanners.goalTriggered", "MatchBanners.holds", "MatchBanners.introTriggered", "MatchBanners.scoreTriggered", "MatchBanners.startTick",
-        "SoccerMatch.nextState",
+        "SoccerMatch.nextState", "SoccerMatch.periodOverrunTicks",
         "SoccerPlayer.actionState", "SoccerPlayer._formationTargetPosition", "SoccerPlayer.frameDirection",
         "SoccerPlayer.goalieDecision", "SoccerPlayer.lerpedGKDistance", "SoccerPlayer.lerpedMaxGKDistance",
         "SoccerPlayer.slideConnected", "SoccerPlayer.slideDir", "SoccerPlayer.slideRotation", "SoccerPlayer.slideSpeed",

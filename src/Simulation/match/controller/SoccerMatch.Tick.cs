@@ -109,7 +109,7 @@ public partial class SoccerMatch
             _tutorial.UpdateTutorial("gameplay tick -> tutorial");
         }
 
-        if (isAuthority && _stageEndMinutes != 0 && _timer.GetMinutes() >= _stageEndMinutes && canProgressPeriod)
+        if (isAuthority && _stageEndMinutes != 0 && _timer.GetMinutes() >= _stageEndMinutes && periodMayEnd)
         {
             Probe(24);
             MatchStageManagement.ProgressStage(this, "gameplay tick -> progress");

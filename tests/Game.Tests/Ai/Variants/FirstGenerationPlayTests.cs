@@ -65,6 +65,27 @@ public class FirstGenerationPlayTests
         Assert.Equal(8, ai.heldDirection);
     }
 
+    // The carrier's facing is read against his playing direction, as the heading window and the
+    // new headings are: a side attacking along -z that faces its attack faces 0, not 180, and keeps
+    // running forward instead of being turned back to its own goal.
+    [Theory]
+    [InlineData(false, 0f, 1f, 0f)]
+    [InlineData(false, 1f, 0f, 90f)]
+    [InlineData(true, 0f, -1f, 0f)]
+    [InlineData(true, 1f, 0f, -90f)]
+    [InlineData(true, -1f, 0f, 90f)]
+    [InlineData(true, 0f, 1f, 180f)]
+    public void The_facing_is_a_heading_from_the_playing_direction(bool downfield, float faceX, float faceZ, float heading)
+    {
+        var (_, team, carrier, ai) = FirstGenerationFixture.Carrier(0, 0);
+        team.playingDownfield = downfield;
+        AiFixture.Face(carrier, faceX, faceZ);
+        ai.UpdateFieldEdgeMargins(carrier);
+        // Within the rotation's rounding, either side of +-180.
+        float off = ((float)ai.previousDirection - heading + 540f) % 360f - 180f;
+        Assert.InRange(off, -0.5f, 0.5f);
+    }
+
     // The carrier faces along his playing direction with an opponent 3 m away: straight ahead
     // he starts no dodge, to one side the dodge turns away from him, and a dodge under way keeps
     // its side wherever he stands.

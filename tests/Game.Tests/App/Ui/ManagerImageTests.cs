@@ -2,6 +2,7 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -59,6 +60,24 @@ public sealed class ManagerImageTests : IDisposable
         level.text = "";
         widget.SetLevel(7);
         Assert.Equal("", level.text);
+    }
+
+    [Fact]
+    public void The_level_line_follows_a_change_of_language()
+    {
+        GameLoop.Start(new HeadlessPlatform());
+        TermSheetFile.LoadShipped();
+        var (widget, _, level) = Widget();
+        widget.SetLevel(1);
+        try
+        {
+            LanguageUpdate.SetLanguage(LanguageID.zh_CN, false, true);
+            Assert.Equal("等级 1", level.text);
+        }
+        finally
+        {
+            Kestrune.Game.Tests.App.Sweep.ShownLanguage.Leave();
+        }
     }
 
     [Fact]

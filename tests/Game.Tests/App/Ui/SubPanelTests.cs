@@ -57,7 +57,7 @@ public sealed class SubPanelTests
             new GameObject(Game.App.Localisation.LanguageUpdate.CLASS_NAME).AddComponent<Game.App.Localisation.LanguageUpdate>();
             Game.App.TermSheetFile.LoadShipped();
             Game.App.Localisation.LanguageUpdate.SetLanguage(Game.App.Localisation.LanguageID.zh_CN, false, true);
-            Assert.Equal("欢迎你，经理！一起来打造你的俱乐部吧。", SubPanel.LocalizeAndFormat("tutorial_step_01_success"));
+            Assert.Equal("射得漂亮，经理！先告诉我们怎么称呼你吧。", SubPanel.LocalizeAndFormat("tutorial_step_01_success"));
         }
         finally
         {

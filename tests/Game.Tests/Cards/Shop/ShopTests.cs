@@ -7,12 +7,14 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Shop;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
@@ -85,6 +87,27 @@ public sealed class ShopTests : IDisposable
         return canvas.m_shopPanel!;
     }
 
+    // Whatever this device's clock says, the shop lists the day goods of the day the backend sells them on.
+    [Theory]
+    [InlineData(-30)]
+    [InlineData(13)]
+    [InlineData(60)]
+    public void The_shop_lists_the_backend_s_day(int hoursAhead)
+    {
+        DateTime backend = DevClock.UtcNow.AddHours(hoursAhead);
+        BackendClock.Observe(new DateTimeOffset(backend).ToUnixTimeMilliseconds());
+        try
+        {
+            ShopPanel shop = Shop();
+            shop.Init();
+            Assert.Equal(ShopPanel.WeekDay(backend), shop.m_currentWeekDay);
+        }
+        finally
+        {
+            BackendClock.Observe(new DateTimeOffset(DevClock.UtcNow).ToUnixTimeMilliseconds());
+        }
+    }
+
     [Fact]
     public void In_the_tutorial_every_pack_is_listed_and_only_the_tutorial_pack_can_be_bought()
     {
@@ -97,6 +120,28 @@ public sealed class ShopTests : IDisposable
             Good("COINS_PACK_1", VirtualGood.COINS), Good("GIFT", VirtualGood.REWARD),
         });
         Assert.Equal(new[] { (ShopPanel.TutorialPack, true), ("PACK_SILVER", false) }, items.Select(i => (i.m_id, i.interactable)));
+    }
+
+    // Without the pack on offer the walk skips on at once, its hint closed with it.
+    [Theory]
+    [InlineData("ONLINE_TUTORIAL_GO_TO_SHOP", "ONLINE_TUTORIAL_INTRODUCE_CARD")]
+    [InlineData("ONLINE_TUTORIAL_SHOW_MY_TEAM", "ONLINE_TUTORIAL_SHOW_MY_TEAM")]
+    public void Only_the_tutorials_shop_step_walks_through_the_pack_and_its_hint_closes_with_it(string entry, string after)
+    {
+        GlobalStateManager.ForgetMyTeamProcessor();
+        MenuFlowProcessor processor = GlobalStateManager.GetMyTeamProcessor();
+        processor.SetCurrentStack(MainMenuHandlerZV.BuildRankedFlow());
+        Assert.True(processor.SetEntry(entry, true));
+        ShopPanel shop = Shop();
+        shop.m_managers = shop.gameObject.AddComponent<ManagerOverlays>();
+        shop.m_managers.m_miniInfo = UiBuilder.Label(shop.transform, "", 20);
+        shop.m_managers.SetMiniInfo("Tap here to buy a card pack.");
+
+        shop.Init();
+
+        Assert.Equal(after, processor.GetCurrentEntryName());
+        Assert.False(shop.m_managers.m_miniInfo.gameObject.activeSelf);
+        GlobalStateManager.ForgetMyTeamProcessor();
     }
 
     [Fact]

@@ -86,6 +86,8 @@ public sealed class ClubEmbeddedTests
             DataFolder.Set(folder);
             DevClock.offset = clock;
             RankingInitPanel.Forget();
+            try { System.IO.Directory.Delete(own, true); }
+            catch (System.IO.IOException) { }
         }
     }
 }

@@ -21,9 +21,8 @@ public sealed class RankedEmbeddedTests
     [Fact]
     public void The_batch_fills_the_statics_in_one_request_and_finding_an_opponent_counts_the_day_s_match()
     {
-        using var signedIn = new SignedInRun(toMenu: true);
-        // Signed in, the game goes on to its menu; the panel is made in that scene.
-        signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 600);
+        // Signed in, the game goes on to its menu; what the test makes lives in that scene.
+        using SignedInRun signedIn = SignedInRun.AtMenu();
         WinStreakHelper.Forget();
         RankingInitPanel.Forget();
         try

@@ -21,8 +21,7 @@ public sealed class RankedStreakEmbeddedTests
     [Fact]
     public void The_streak_opens_on_its_first_match_and_a_bought_ticket_opens_the_next_at_once_and_is_spent()
     {
-        using var signedIn = new SignedInRun(toMenu: true);
-        signedIn.Run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 600);
+        using SignedInRun signedIn = SignedInRun.AtMenu();
         WinStreakHelper.Forget();
         RankingInitPanel.Forget();
         try

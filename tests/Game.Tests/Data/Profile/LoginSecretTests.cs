@@ -122,6 +122,8 @@ public sealed class LoginSecretTests : IDisposable
         finally
         {
             Kestrune.Engine.PlayerPrefs.DeleteAll();
+            // Back to the run's own preferences: later saves would write into this test's removed folder.
+            Kestrune.Engine.PlayerPrefs.Load(Kestrune.Engine.DataFolder.Path);
         }
     }
 }

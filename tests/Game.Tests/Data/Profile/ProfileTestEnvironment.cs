@@ -20,6 +20,7 @@ public sealed class ProfileTestEnvironment : IDisposable
     // What the device had before: put back at the end, so a later test does not save into this one's removed folder.
     readonly IPreferenceStore _previousStore = StoragePrefs.Store;
     readonly ISaveDataManager? _previousFiles = ISaveDataManager._instance;
+    readonly string _previousKeys = LoginSecretProtector.KeyDirectory;
 
     public ProfileTestEnvironment()
     {
@@ -62,6 +63,7 @@ public sealed class ProfileTestEnvironment : IDisposable
         EngineObject.DestroyImmediate(_service);
         StoragePrefs.Store = _previousStore;
         ISaveDataManager._instance = _previousFiles;
+        LoginSecretProtector.KeyDirectory = _previousKeys;
         try
         {
             Directory.Delete(Path.GetDirectoryName(DataFolder)!, recursive: true);

@@ -29,6 +29,9 @@ public sealed class ChatDeterminismTests : IDisposable
     public void Dispose()
     {
         MatchManager.currentMatch = null;
+        // Back to the run's folder: later tests would save into the removed one and make it again.
+        TestDataFolder.Use();
+        PlayerPrefs.Load(DataFolder.Path);
         try { Directory.Delete(_folder, true); }
         catch (IOException) { }
     }

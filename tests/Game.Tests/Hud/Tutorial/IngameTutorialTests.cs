@@ -25,6 +25,26 @@ public sealed class IngameTutorialTests
         m.ballVelocity = Vector3fix.zero;
     }
 
+    // Enter and the pad's A, each pressed before the message takes confirmations and again after: neither pauses.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_chip_drill_left_undone_is_a_miss_after_its_bound_with_a_hint_and_no_press_opens_the_pause_menu(bool pad)
+    {
+        using var run = new TutorialRun(MatchType.TUTORIAL_05);
+        run.Press(pad);
+        Assert.False(run.Match.isPaused);
+        run.Frames(40);
+        run.Press(pad);
+        Assert.False(run.Match.isPaused);
+        Assert.Equal(INGAME_CHIP_A_PLAY, run.Step);
+
+        run.Run.Until(() => run.Step != INGAME_CHIP_A_PLAY, IngameTutorial.DRILL_TIME_LIMIT_FRAMES + 60);
+        Assert.Equal(INGAME_CHIP_A_FAIL, run.Step);
+        Assert.Equal(1, run.Tutorial.GetFailureCount());
+        Assert.Equal("Time is up! Try it again: Chip!", run.Hud.m_managers!.m_leftBubble!.m_text!.text);
+    }
+
     [Fact]
     public void A_kick_lesson_missed_twice_restarts_once_then_gives_up_and_returns_to_the_menu()
     {
@@ -62,9 +82,20 @@ public sealed class IngameTutorialTests
         Assert.Equal([INGAME_KICK_A_INTRO, INGAME_KICK_A_INIT1, INGAME_KICK_A_INIT2, INGAME_KICK_A_PLAY, INGAME_KICK_A_FAIL,
             INGAME_KICK_A_INIT2, INGAME_KICK_A_PLAY, INGAME_FAILED_TRY_AGAIN_LATER], lessonSteps);
         Assert.True(run.Run.FrameOf("Completion COMPLETED_FULLTIME on exit") > 0);
+        Assert.False(run.Tutorial.lessonPassed);
         // The restart is no fresh start; giving up ends the step with its two failures.
         Assert.DoesNotContain(events, e => e.Contains("tutorial_start"));
         Assert.Contains(events, e => e.Contains("tutorial_end") && e.Contains("step_1") && e.Contains('2'));
+    }
+
+    [Fact]
+    public void A_lesson_left_on_its_success_message_is_passed()
+    {
+        using var run = new TutorialRun(MatchType.TUTORIAL_01);
+        run.Tutorial.SetTutorialState(INGAME_KICK_B_SUCCESS, "test");
+        run.ConfirmWhenReady();
+        Assert.True(run.Tutorial.lessonPassed);
+        run.Run.Until(() => FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState, 600);
     }
 
     [Fact]

@@ -50,6 +50,26 @@ public sealed class TutorialRun : IDisposable
         Run.Frames(2);
     }
 
+    /// <summary>Enter, or with <paramref name="pad"/> the pad's A (the pad plugged in on first use), pressed and let go.</summary>
+    public void Press(bool pad)
+    {
+        var input = Run.Platform.ScriptedInput;
+        if (pad && !_padPlugged)
+        {
+            input.ConnectGamepad(0, "Xbox Wireless Controller");
+            _padPlugged = true;
+            Run.Frames(2);
+        }
+        if (pad) input.PressButton(0, GamepadButton.FaceDown);
+        else input.Press(KeyCode.Enter);
+        Run.Frames(2);
+        if (pad) input.ReleaseButton(0, GamepadButton.FaceDown);
+        else input.Release(KeyCode.Enter);
+        Run.Frames(2);
+    }
+
+    bool _padPlugged;
+
     /// <summary>Frames past the half second a chairman message waits before it takes a confirmation, then the click.</summary>
     public void ConfirmWhenReady()
     {

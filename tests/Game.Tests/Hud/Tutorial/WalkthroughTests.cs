@@ -51,6 +51,40 @@ public sealed class WalkthroughTests
         ControlOptions.ControlMode = ControlMode.ASSISTED;
     }
 
+    // Each step is passed by presses alone: the first opens the folded strip, the next cycle the
+    // focused button until the step is done, the last closes the strip on the focused pause button.
+    [Theory]
+    [InlineData(MatchType.TUTORIAL_06, false)]
+    [InlineData(MatchType.TUTORIAL_06, true)]
+    [InlineData(MatchType.TUTORIAL_02, false)]
+    [InlineData(MatchType.TUTORIAL_02, true)]
+    public void The_strip_walkthroughs_are_passed_with_enter_or_the_pad_alone(MatchType lesson, bool pad)
+    {
+        using var run = new TutorialRun(lesson);
+        TutorialID open = lesson == MatchType.TUTORIAL_06 ? INGAME_MATCH_A_OPEN_PAUSE_MENU : INGAME_MOVE_B_INIT;
+        TutorialID done = lesson == MatchType.TUTORIAL_06 ? INGAME_MATCH_A_PLAY_SECOND_HALF : INGAME_MOVE_B_PLAY_INTRO;
+        if (lesson == MatchType.TUTORIAL_06)
+        {
+            run.ConfirmWhenReady();
+            MatchStageManagement.SetStage(run.Match, MatchStage.STAGE_SECOND_HALF, 45, 90, "test");
+        }
+        else
+        {
+            run.Tutorial.SetTutorialState(INGAME_MOVE_B_INIT, "test");
+            run.Hud.ScoreBoard!.HideControls();
+        }
+        run.Frames(60);
+        Assert.Equal(open, run.Step);
+        for (int presses = 0; run.Step != done && presses < 12; presses++)
+        {
+            run.Press(pad);
+            run.Frames(30);
+        }
+        Assert.Equal(done, run.Step);
+        Assert.False(run.Hud.ScoreBoard!.m_controlsVisible);
+        ControlOptions.ControlMode = ControlMode.ASSISTED;
+    }
+
     [Fact]
     public void Match_B_points_at_the_chat_before_kick_off_and_a_first_half_substitution_spares_the_second_half_advice()
     {

@@ -82,7 +82,9 @@ public class FormationDataTests
     [Fact]
     public void DataGenReproducesTheCommittedTable()
     {
-        string tables = Path.Combine(Path.GetTempPath(), "kestrune-formations-" + System.Guid.NewGuid().ToString("N"));
+        // DataGen writes the backend's bots beside the tables folder: both go inside the test's own folder.
+        string root = Path.Combine(Path.GetTempPath(), "kestrune-formations-" + System.Guid.NewGuid().ToString("N"));
+        string tables = Path.Combine(root, "tables");
         string file = Path.Combine(tables, "formations.json");
         try
         {
@@ -91,7 +93,7 @@ public class FormationDataTests
         }
         finally
         {
-            if (Directory.Exists(tables)) Directory.Delete(tables, true);
+            if (Directory.Exists(root)) Directory.Delete(root, true);
             TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
         }
     }

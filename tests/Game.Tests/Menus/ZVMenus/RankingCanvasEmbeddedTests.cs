@@ -19,7 +19,7 @@ public sealed class RankingCanvasEmbeddedTests
     [Fact]
     public void A_ranked_match_left_before_its_end_forfeits_every_open_solo_challenge_of_the_player()
     {
-        using var signedIn = new SignedInRun(toMenu: true);
+        using SignedInRun signedIn = SignedInRun.AtMenu();
         // The menu settles when the new player's tutorial has asked for its first lesson.
         signedIn.Run.Until(() => signedIn.Run.HeldPrematch.Count > 0, 3000);
         WinStreakHelper.Forget();

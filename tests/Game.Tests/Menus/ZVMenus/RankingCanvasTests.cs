@@ -113,6 +113,10 @@ public sealed class RankingCanvasTests : IDisposable
         public void GetPlayerRewards(Action<AsyncResult, List<ReceivedReward>?> done) { calls.Add("rewards"); done(AsyncResult.GENERIC_SUCCESS, rewards); }
 
         public void SetGamerProperty(string key, object? value, Action<AsyncResult> done) { calls.Add(key + "=" + value); done(AsyncResult.GENERIC_SUCCESS); }
+
+        public readonly List<ReceivedReward> lessonRewards = new();
+
+        public void GetTutorialLessonReward(int lesson, Action<AsyncResult, List<ReceivedReward>?> done) { calls.Add("lesson " + lesson); done(AsyncResult.GENERIC_SUCCESS, lessonRewards); }
     }
 
     static SoccerTeam Team(int id, bool human)
@@ -188,18 +192,20 @@ public sealed class RankingCanvasTests : IDisposable
     [Theory]
     [InlineData(3, 0)]
     [InlineData(0, 3)]
-    public void Coming_back_from_a_tutorial_lesson_goes_on_to_its_after_match_entry_won_or_lost(int home, int away)
+    public void Coming_back_from_a_tutorial_lesson_not_passed_goes_on_past_its_success_screen_won_or_lost(int home, int away)
     {
         At("TUTORIAL_PLAY_GAME_04");
+        // A lesson whose tutorial never reached a success message: not passed.
         Match(MatchType.TUTORIAL_04, (home, away), null);
 
         _canvas.OnBecameActive("");
 
-        Assert.Equal("TUTORIAL_AFTERMATCH_04_OK", Entry);
+        // Past "TUTORIAL_AFTERMATCH_04_OK": its reward entry asks the backend, then the next lesson's screen.
+        Assert.Equal("TUTORIAL_STEP_05_INFO", Entry);
         Assert.Null(MatchManager.currentMatch);
         Assert.Null(MatchManager.previousMatch);
         Assert.True(_canvas.m_tutorialProgressPanel!.gameObject.activeSelf);
-        Assert.Empty(_backend.calls);
+        Assert.Equal(["lesson 4"], _backend.calls);
         NoErrorsLogged();
     }
 
@@ -350,21 +356,6 @@ public sealed class RankingCanvasTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0, 0)]
-    [InlineData(2, 0, 500)]
-    [InlineData(3, 600, 500)]
-    [InlineData(0, 70, 80)]
-    public void A_tutorial_entry_fixes_the_wallet_whatever_the_player_had(int fixedMoney, int coins, int tokens)
-    {
-        (Storage.coins, Storage.tokens) = (70, 80);
-
-        ZVRankingCanvas.UpdateTutorialWallet(fixedMoney, 10);
-
-        Assert.Equal((coins, tokens), (Storage.coins, Storage.tokens));
-        Assert.Equal(10, Storage.managerXP);
-    }
-
-    [Theory]
     [InlineData("TUTORIAL_PLAY_GAME_01", MatchType.TUTORIAL_01, "TUTORIAL_01", ZVRankingCanvas.AMERICAN_STARS)]
     [InlineData("TUTORIAL_PLAY_GAME_07", MatchType.TUTORIAL_07, "TUTORIAL_07", ZVRankingCanvas.AMERICAN_STARS)]
     [InlineData("ONLINE_TUTORIAL_PLAY_GAME_08", MatchType.TUTORIAL_08, "TUTORIAL_08", 10333)]
@@ -431,14 +422,20 @@ public sealed class RankingCanvasTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TUTORIAL_AFTERMATCH_02_REWARD", RewardType.CURRENCY, "TOKENS", 500)]
-    [InlineData("TUTORIAL_AFTERMATCH_04_REWARD", RewardType.CURRENCY, "COINS", 600)]
-    [InlineData("TUTORIAL_AFTERMATCH_03_REWARD", RewardType.MANAGER_UPGRADE, null, 0)]
-    public void The_tutorials_reward_entries_give_their_local_rewards(string entry, RewardType type, string? shortCode, int amount)
+    [InlineData("TUTORIAL_AFTERMATCH_02_REWARD", true, true, "lesson 2,account")]
+    [InlineData("TUTORIAL_AFTERMATCH_04_REWARD", true, false, "lesson 4")]
+    [InlineData("TUTORIAL_AFTERMATCH_03_REWARD", false, true, "")]
+    [InlineData("TUTORIAL_AFTERMATCH_01_REWARD_PREMIUM", true, false, "lesson 1")]
+    public void A_lesson_reward_is_what_the_backend_pays_and_the_wallet_is_fetched_before_it_shows(string entry, bool signedIn, bool paid, string calls)
     {
-        ReceivedReward reward = Assert.Single(ZVRankingCanvas.TutorialRewards(entry));
-        Assert.Equal((type, shortCode, amount), (reward.type, reward.shortCode, reward.intValue1));
-        if (type == RewardType.MANAGER_UPGRADE) Assert.Equal((0, 10, "server_tutorial_reward"), (reward.intValue2, reward.intValue3, reward.subject));
-        Assert.Empty(ZVRankingCanvas.TutorialRewards("TUTORIAL_AFTERMATCH_05_REWARD"));
+        _backend.signedIn = signedIn;
+        if (paid) _backend.lessonRewards.Add(new ReceivedReward(RewardType.CURRENCY) { shortCode = "TOKENS", intValue1 = 500 });
+        _processor.SetMenuFlowListener(_canvas);
+        string next = MainMenuHandlerZV.BuildRankedFlow().Single(e => e.name == entry).next;
+
+        Assert.True(_processor.SetEntry(entry, false));
+
+        Assert.Equal(calls, string.Join(",", _backend.calls));
+        Assert.Equal(next, Entry);
     }
 }

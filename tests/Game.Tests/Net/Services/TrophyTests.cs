@@ -54,6 +54,9 @@ public sealed class TrophyTests
         using var signedIn = new SignedInRun();
         Storage.allTrophies = AllTrophies.FromJson("{'s': {'name': 'S', 'trophies': {'ONCE': {'name': 'o', 'graphics': 'g'}, 'MANY': {'name': 'm', 'graphics': 'g', 'count': 0}}}}");
         Storage.trophies = new Dictionary<string, int>();
+        // The embedded backend paid these trophies itself: it merges no trophy it did not.
+        new Kestrune.Backend.Storage.SqliteBackendStore(System.IO.Path.Combine(Kestrune.Engine.DataFolder.Path, CloudIntegration.EMBEDDED_DATABASE))
+            .WriteKey(User.primary!.ServerID, Kestrune.Backend.Scripts.Trophies.PaidKey, "{\"ONCE\":1,\"MANY\":2}");
 
         foreach (string code in new[] { "ONCE", "ONCE", "MANY", "MANY" })
         {

@@ -17,6 +17,7 @@ public interface IRankingCanvasBackend
     void ForfeitAllSoloChallenges(Action<AsyncResult> done);
     void GetPlayerRewards(Action<AsyncResult, List<ReceivedReward>?> done);
     void SetGamerProperty(string key, object? value, Action<AsyncResult> done);
+    void GetTutorialLessonReward(int lesson, Action<AsyncResult, List<ReceivedReward>?> done);
 }
 
 /// <summary>The calls as the signed-in backend answers them.</summary>
@@ -42,4 +43,6 @@ public sealed class ServerRankingCanvasBackend : IRankingCanvasBackend
     public void GetPlayerRewards(Action<AsyncResult, List<ReceivedReward>?> done) => Server.GetPlayerRewards(done);
 
     public void SetGamerProperty(string key, object? value, Action<AsyncResult> done) => Server.SetGamerProperty(key, value, done);
+
+    public void GetTutorialLessonReward(int lesson, Action<AsyncResult, List<ReceivedReward>?> done) => Server.GetTutorialLessonReward(lesson, done);
 }
