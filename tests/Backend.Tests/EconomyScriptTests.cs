@@ -117,12 +117,19 @@ public abstract class EconomyScriptTests : IDisposable
 
     static string Finish(string match) => "{\"matchId\":\"" + match + "\",\"goalsFor\":99,\"goalsAgainst\":0,\"teamID\":1,\"teamStrength\":400}";
 
+    // A match against the computer is played with the gamer's squad.
+    static async Task<ServiceGamer> WithSquad(ServiceGamer gamer)
+    {
+        Assert.Equal(200, (await gamer.Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}")).Status);
+        return gamer;
+    }
+
     static async Task<long> LeagueScore(ServiceGamer gamer) => (await gamer.Script("AccountDetails_get")).Body!["leagueScoreInfo"]!["score"]!.GetValue<long>();
 
     [SkippableFact]
     public async Task Twenty_self_made_matches_won_99_to_0_add_no_more_than_the_day_s_paid_matches()
     {
-        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        ServiceGamer gamer = await WithSquad(await ServiceGamer.SignIn(NewStore()));
         _gamer = gamer;
         long perDay = Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<long>(), win = Seed.Rules["matchPoints"]!["win"]!.GetValue<long>();
         for (int i = 0; i < 20; i++)
@@ -137,7 +144,7 @@ public abstract class EconomyScriptTests : IDisposable
     [SkippableFact]
     public async Task A_new_match_forfeits_the_one_left_open_and_a_match_banked_early_pays_nothing()
     {
-        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        ServiceGamer gamer = await WithSquad(await ServiceGamer.SignIn(NewStore()));
         _gamer = gamer;
         string[] made = new string[3];
         for (int i = 0; i < made.Length; i++) made[i] = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();

@@ -18,6 +18,11 @@ public sealed class RankedScriptTests : IAsyncLifetime
 
     public async Task InitializeAsync() => _token = await _host.Anonymous();
 
+    // A match against the computer is played with the gamer's squad: one of a club he may choose.
+    Task<(int Status, JsonNode? Body)> StartingSquad() => Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}");
+
+    void GiveTokens(long tokens) => _host.Store.TryTransact(_host.GamerOf(_token), new System.Collections.Generic.Dictionary<string, long> { ["TOKENS"] = tokens });
+
     public Task DisposeAsync() => _host.DisposeAsync().AsTask();
 
     Task<(int Status, JsonNode? Body)> Script(string name, string body) => _host.Send(HttpMethod.Post, BackendPaths.GamerBatch + name, body, _token);
@@ -50,6 +55,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
         Assert.Equal((400, GamerState.InsufficientBalance), (status, refused!["message"]!.GetValue<string>()));
         Assert.Equal(0, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
 
+        GiveTokens(1000);
         Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"TICKET_WIN_STREAK\",\"quantity\":1,\"toSpend\":\"TOKENS\"}")).Status);
         Assert.Equal(200, (await Script("WinStreak_process", "{\"action\": \"PLAY_NOW\"}")).Status);
         JsonNode? wallet = (await _host.Send(HttpMethod.Get, BackendPaths.Balance, token: _token)).Body;
@@ -59,6 +65,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
 
     async Task<string> Challenge(string state)
     {
+        if (((JsonObject?)(await _host.Send(HttpMethod.Get, BackendPaths.GamerKey + "OnlineTeam", token: _token)).Body)?["players"] == null) Assert.Equal(200, (await StartingSquad()).Status);
         string body = "{\"description\":\"description goes here\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":" + state + "}";
         (int status, JsonNode? created) = await _host.Send(HttpMethod.Post, BackendPaths.Matches, body, _token);
         Assert.Equal(200, status);
@@ -83,24 +90,16 @@ public sealed class RankedScriptTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_score_posted_before_the_gamer_had_a_club_names_the_club_the_gamer_has_since()
+    public async Task A_score_goes_on_the_boards_with_the_gamer_s_own_club_not_the_one_the_client_names()
     {
         string id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
         _host.Clock.Advance(TimeSpan.FromMinutes(2));
         Assert.Equal(200, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":0,\"teamID\":0,\"teamStrength\":0}")).Status);
         string me = await Me();
-        async Task<long> ClubOnBoards()
-        {
-            JsonArray around = (await _host.Send(HttpMethod.Post, BackendPaths.BoardAround, "{\"board\":\"league:league_10\",\"count\":5}", _token)).Body!["scores"]!.AsArray();
-            JsonNode mine = (await _host.Send(HttpMethod.Get, BackendPaths.BoardMine, token: _token)).Body!["everyone"]!;
-            long Club(JsonNode score) => GamerState.Long(JsonNode.Parse(score["info"]!.GetValue<string>())!["teamId"]);
-            long onLeague = Club(around.First(s => s!["gamerId"]!.GetValue<string>() == me)!);
-            Assert.Equal(onLeague, Club(mine));
-            return onLeague;
-        }
-        Assert.Equal(0, await ClubOnBoards());
-        Assert.Equal(200, (await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}")).Status);
-        Assert.Equal(10333, await ClubOnBoards());
+        JsonArray around = (await _host.Send(HttpMethod.Post, BackendPaths.BoardAround, "{\"board\":\"league:league_10\",\"count\":5}", _token)).Body!["scores"]!.AsArray();
+        JsonNode mine = (await _host.Send(HttpMethod.Get, BackendPaths.BoardMine, token: _token)).Body!["everyone"]!;
+        long Club(JsonNode score) => GamerState.Long(JsonNode.Parse(score["info"]!.GetValue<string>())!["teamId"]);
+        Assert.Equal((10333L, 10333L), (Club(around.First(s => s!["gamerId"]!.GetValue<string>() == me)!), Club(mine)));
     }
 
     [Fact]

@@ -14,7 +14,12 @@ public sealed class WinStreakScriptTests : IAsyncLifetime
     readonly BackendHost _host = new();
     string _token = "";
 
-    public async Task InitializeAsync() => _token = await _host.Anonymous();
+    public async Task InitializeAsync()
+    {
+        _token = await _host.Anonymous();
+        // Streak matches are played with the gamer's squad: the club's own players to start with.
+        Assert.Equal(200, (await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}")).Status);
+    }
 
     public Task DisposeAsync() => _host.DisposeAsync().AsTask();
 
@@ -44,6 +49,7 @@ public sealed class WinStreakScriptTests : IAsyncLifetime
         Assert.Equal(0, pos);
         Assert.True(wait > 0);
 
+        _host.Store.TryTransact(_host.GamerOf(_token), new System.Collections.Generic.Dictionary<string, long> { ["TOKENS"] = 1000 });
         Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"TICKET_WIN_STREAK\",\"quantity\":1,\"toSpend\":\"TOKENS\"}")).Status);
         (int status, JsonNode? opened) = await Script("WinStreak_process", "{\"action\": \"PLAY_NOW\"}");
         Assert.Equal((200, 1), (status, opened!["pos"]!.GetValue<int>()));

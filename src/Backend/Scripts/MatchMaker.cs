@@ -25,8 +25,9 @@ public sealed class MatchMaker
         _seed = seed;
     }
 
-    public JsonObject Create(string gamer, JsonObject body, long now)
+    public JsonObject Create(ScriptContext context, JsonObject body)
     {
+        string gamer = context.Gamer;
         if (body["maxPlayers"] is JsonValue max && (!max.TryGetValue(out int players) || players is < 1 or > 2))
             throw new BackendScriptException(400, "a match has at most 2 players");
         JsonObject properties = body["properties"] as JsonObject ?? new JsonObject();
@@ -42,8 +43,11 @@ public sealed class MatchMaker
             joined.Add(opponent);
         }
         if (opponent == gamer && matchMaking == "start") throw new BackendScriptException(400, "a gamer can't play himself");
+        JsonObject state = body["globalState"] as JsonObject ?? new JsonObject();
+        // A match against the computer that pays is set up here; a live match between two players is not.
+        if (matchMaking != "start" && ComputerMatches.IsPaid(state)) ComputerMatches.SetUp(context, state, opponent);
         var match = new MatchRecord(NewId(), gamer, shortCode, gamer, opponent, matchMaking, TextOf(body["description"]), properties.ToJsonString(),
-            (body["globalState"] as JsonObject ?? new JsonObject()).ToJsonString(), joined, now);
+            state.ToJsonString(), joined, context.Now);
         _store.CreateMatch(match);
         return Json(match, gamer);
     }

@@ -230,6 +230,11 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
                 ? work(context)
                 : _store.InGamerTransaction(gamer, () => work(context));
         }
+        catch (BackendScriptException refused) when (refused.Logged)
+        {
+            _log("backend: " + name + " for gamer " + (gamer ?? "(game)") + " refused: " + refused.Message);
+            throw;
+        }
         catch (Exception failed) when (failed is not DbException && (failed is not BackendScriptException refused || refused.Status >= 500))
         {
             // The script's transaction is rolled back, so nothing it took is kept; the log says which script failed for whom.

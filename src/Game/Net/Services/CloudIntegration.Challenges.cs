@@ -95,6 +95,7 @@ public sealed partial class CloudIntegration : IChallengeService
         {
             ["matchId"] = challenge.ID, ["goalsFor"] = goalsFor, ["goalsAgainst"] = goalsAgainst, ["teamID"] = teamID,
             ["teamStrength"] = teamStrength, ["extraData"] = MakeBundle(extraData),
+            ["record"] = challenge.record == null ? null : Convert.ToBase64String(challenge.record),
         }).AsCallback(callback);
 
     public Promise<NoValue> ForfeitSoloChallenge(string challengeId) => GamerBatch("Challenge_forfeit", "matchId", challengeId).DropPayload();

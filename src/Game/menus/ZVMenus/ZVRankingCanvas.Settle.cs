@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
@@ -111,9 +112,16 @@ public sealed partial class ZVRankingCanvas
         s_backend.FinishSoloChallenge(challenge, home, away, squad?.UserTeam ?? 0, squad?.OverallStrength ?? 0, result =>
         {
             Log.System("ZVRankingCanvas: Challenge_finish answered " + (result.IsSuccess() ? "OK" : result.message));
-            done(result);
+            if (IsUnconfirmed(result) && PopupCanvas.s_instance?.InfoPanel is { } info) info.Show(Localization.Get(UnconfirmedTerm), _ => done(result));
+            else done(result);
         });
     }
+
+    public const string UnconfirmedTerm = "error_result_not_confirmed";
+
+    /// <summary>Whether the backend refused the result because its replay of the match did not confirm it.</summary>
+    public static bool IsUnconfirmed(AsyncResult result) =>
+        result.IsFailure() && result.message.StartsWith("the result could not be confirmed", StringComparison.Ordinal);
 
     static void WinStreakAnalytics(SoccerMatch match, bool finished)
     {

@@ -1,10 +1,12 @@
 using System.Collections.Generic;
+using System.Linq;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
@@ -39,6 +41,9 @@ public sealed class RankedEmbeddedTests
             Assert.InRange(RankingInitPanel.s_leagueTimeLeft, 1, 7 * RankingInitPanel.MillisPerDay);
             Assert.False(RankingInitPanel.ServerDayChanged());
 
+            OnlineTeam squad = Storage.PlayersOnlineTeam!;
+            squad.UserTeam = 10301;
+            Assert.True(signedIn.Await<AsyncResult>(squad.SetOnlineTeam).IsSuccess());
             RankingInitPanel.MatchType = MatchType.RANKED_ASYNC;
             RankingMatchBuilder builder = RankingInitPanel.MatchBuilder!;
             builder.BuildFixtureMatch(builder.BuildUserTeam(), builder.BuildOpponentTeam());
@@ -59,6 +64,12 @@ public sealed class RankedEmbeddedTests
             Assert.Equal(("ASYNC_PVP", "ranked"), (challenge.shortCode, challenge.extraData!["matchType"]));
             Assert.StartsWith("bot-", challenge.opponent!.ServerID);
             Assert.Equal(11, MatchManager.currentMatch!.away!.players.Length);
+            // The match is the one the backend set up: its seed, and the opponent it lined up.
+            Assert.NotNull(challenge.BackendSeed);
+            Assert.Equal(challenge.BackendSeed, MatchManager.currentMatch.givenSeed);
+            List<int> lined = challenge.BackendSquad(false)!["players"]!.AsArray()
+                .Where(p => p!["alloc"]!.GetValue<string>() == "field").Select(p => (int)p!["playerId"]!.GetValue<long>()).ToList();
+            Assert.Equal(lined.Order(), MatchManager.currentMatch.away.players.Select(p => p.playerInfo!.m_playerID).Order());
 
             signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done));
             Assert.Equal(1, WinStreakHelper.s_rankedMatchesPlayed);

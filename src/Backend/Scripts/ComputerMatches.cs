@@ -1,0 +1,121 @@
+using System;
+using System.Linq;
+using System.Security.Cryptography;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Kestrune.Backend.Storage;
+
+namespace Kestrune.Backend.Scripts;
+
+/// <summary>
+/// A match against the computer that the backend pays for (ranked, club, a win-streak step, a played
+/// match of an offline competition) is one the backend set up: the seed it drew, both sides' squads
+/// from its own records and the type from its own state, kept in the match's state and answered with
+/// it. Whatever the client put under those members is replaced.
+/// </summary>
+public static class ComputerMatches
+{
+    public const string SeedMember = "seed", HomeSquad = "homeSquad", AwaySquad = "awaySquad", TypeMember = "matchType";
+    public const string Competition = "competition", Streak = "streak";
+    static readonly string[] PaidTypes = { "ranked", Streak, "clubVsClub", Competition };
+
+    /// <summary>Whether a match of this state is one the backend pays for against the computer.</summary>
+    public static bool IsPaid(JsonObject state) => Array.IndexOf(PaidTypes, TypeOf(state)) >= 0;
+
+    public static string TypeOf(JsonObject state) =>
+        state[TypeMember] is JsonValue type && type.GetValueKind() == JsonValueKind.String ? type.GetValue<string>() : "";
+
+    /// <summary>Sets up the match's state for its creation against the opponent (a gamer or a bot of the seed; none for a competition's table club).</summary>
+    public static void SetUp(ScriptContext context, JsonObject state, string opponent)
+    {
+        string type = TypeOf(state);
+        if (type == Streak && WinStreakProcess.Position(context) < 0) throw new BackendScriptException(409, "no streak runs: a streak match is played only while one does");
+        bool userIsHome = !(state["userIsHome"] is JsonValue home && home.GetValueKind() == JsonValueKind.False);
+        state["userIsHome"] = userIsHome;
+        if (type == Competition)
+        {
+            string shortCode = state["shortCode"] is JsonValue code && code.GetValueKind() == JsonValueKind.String ? code.GetValue<string>() : "";
+            CompetitionChallenges.Running(CompetitionChallenges.Read(context), shortCode);
+        }
+        JsonObject user = LineUp(Squads.Read(context));
+        JsonObject other = type == Competition ? TableLineUp(context, GamerState.Long(state["opponentTeam"])) : LineUp(OpponentSquad(context, opponent));
+        if (Eleven(user) == 0) throw new BackendScriptException(409, "the gamer has no squad to play with");
+        if (Eleven(other) == 0) throw new BackendScriptException(409, "the opponent has no squad to play with");
+        state[SeedMember] = RandomNumberGenerator.GetInt32(1, int.MaxValue);
+        state[HomeSquad] = userIsHome ? user : other;
+        state[AwaySquad] = userIsHome ? other : user;
+    }
+
+    static int Eleven(JsonObject lineUp) => Squads.Cards(lineUp).Count(card => card?["alloc"]?.GetValue<string>() == "field");
+
+    static JsonObject OpponentSquad(ScriptContext context, string opponent)
+    {
+        foreach (JsonNode? bot in context.Seed.Bots)
+            if (bot!["id"]!.GetValue<string>() == opponent) return bot["squad"] as JsonObject ?? new JsonObject();
+        return Squads.ReadOf(context, opponent);
+    }
+
+    /// <summary>The players who take part (the eleven and the substitutes) with what their strength reads, and the club and formation.</summary>
+    public static JsonObject LineUp(JsonObject squad)
+    {
+        var players = new JsonArray();
+        foreach (JsonNode? card in Squads.Cards(squad))
+            if (card?["alloc"]?.GetValue<string>() is "field" or "subs")
+                players.Add(new JsonObject
+                {
+                    ["playerId"] = Squads.Id(card), ["alloc"] = card["alloc"]!.GetValue<string>(), ["role"] = card["role"]?.DeepClone() ?? "",
+                    ["upgrades"] = GamerState.Long(card["upgrades"]), ["xp"] = GamerState.Long(card["xp"]),
+                });
+        return new JsonObject { ["userTeam"] = GamerState.Long(squad["userTeam"]), ["formation"] = squad["formation"]?.DeepClone() ?? "", ["players"] = players };
+    }
+
+    // A competition's opponent is a club of the tables, lined up as its table says.
+    static JsonObject TableLineUp(ScriptContext context, long club)
+    {
+        var players = new JsonArray();
+        int field = 0, subs = 0;
+        foreach (int id in context.Seed.Players.ClubPlayers(club))
+        {
+            string role = context.Seed.Players.TryGetRow(id, out Seed.PlayerRatings.Row row) ? row.Role : "";
+            bool starts = role.Length > 0 && field < Squads.FieldPlayers && !players.Any(p => p!["alloc"]!.GetValue<string>() == "field" && p["role"]!.GetValue<string>() == role);
+            if (starts) field++;
+            else if (subs < Squads.Substitutes) role = "SUB" + ++subs;
+            else continue;
+            players.Add(new JsonObject { ["playerId"] = id, ["alloc"] = starts ? "field" : "subs", ["role"] = role, ["upgrades"] = 0, ["xp"] = 0 });
+        }
+        return new JsonObject { ["userTeam"] = club, ["formation"] = "", ["players"] = players };
+    }
+
+    /// <summary>
+    /// The result of the match as the backend's replay of the call's record computed it, home goals
+    /// first: refused unless the record is of the match the backend set up, replayed to full time, ended
+    /// on the reported result, and could have been played in the time since the match was created.
+    /// </summary>
+    public static (int Home, int Away) Confirm(ScriptContext context, MatchRecord match, JsonObject state, long reportedHome, long reportedAway)
+    {
+        ReplayedMatch replay = context.Replay ?? throw ReplayedMatch.Refused("the report carries no record of the match");
+        if (replay.Refusal != null) throw ReplayedMatch.Refused(replay.Refusal);
+        if (replay.Seed != GamerState.Long(state[SeedMember]) || replay.MatchType != TypeOf(state)
+            || !SameLineUp(replay.HomeSquad, state[HomeSquad]) || !SameLineUp(replay.AwaySquad, state[AwaySquad]))
+            throw ReplayedMatch.Refused("the record is not of the match the backend set up");
+        if (replay.HomeGoals != reportedHome || replay.AwayGoals != reportedAway)
+            throw ReplayedMatch.Refused("the record replays to " + replay.HomeGoals + "-" + replay.AwayGoals + ", not to the result reported");
+        // A match is played at the simulation's 60 ticks a second: no sooner can its result come.
+        long least = Math.Max(GamerState.Long(context.Seed.Rules["matchPayouts"]?["minMatchMillis"]), replay.Ticks * 1000 / TicksPerSecond);
+        if (context.Now - match.CreatedAt < least) throw new BackendScriptException(409, "the match can't be over yet");
+        return (replay.HomeGoals, replay.AwayGoals);
+    }
+
+    public const int TicksPerSecond = 60;
+
+    // The same club and the same players in the same places, each as strong as the backend's record of him.
+    static bool SameLineUp(JsonObject replayed, JsonNode? created) =>
+        created is JsonObject lineUp && GamerState.Long(replayed["userTeam"]) == GamerState.Long(lineUp["userTeam"])
+        && Squads.Cards(replayed).Select(Place).SequenceEqual(Squads.Cards(lineUp).Select(Place));
+
+    static (int, string, string, long, long) Place(JsonNode? card) =>
+        (Squads.Id(card), card?["alloc"]?.GetValue<string>() ?? "", card?["role"]?.GetValue<string>() ?? "", GamerState.Long(card?["upgrades"]), GamerState.Long(card?["xp"]));
+
+    /// <summary>The match's stored state.</summary>
+    public static JsonObject State(MatchRecord match) => JsonNode.Parse(match.GlobalState) as JsonObject ?? new JsonObject();
+}
