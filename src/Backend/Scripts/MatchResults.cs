@@ -43,14 +43,20 @@ public static class MatchResults
         JsonObject state = ComputerMatches.State(match);
         long outcome = outcomeOf(match, state);
         if (!context.Store.DeleteMatch(matchId)) throw new BackendScriptException(404, "no such match: " + matchId);
-        string kind = ComputerMatches.TypeOf(state);
         // A competition's matches pay through its targets and its finish, which count them.
-        if (kind == ComputerMatches.Competition)
+        if (ComputerMatches.TypeOf(state) == ComputerMatches.Competition)
         {
             if (!forfeit) CompetitionChallenges.Played(context, state, outcome);
             return;
         }
-        bool paid = !forfeit && TryPay(context);
+        Count(context, state, outcome, teamId, teamStrength, !forfeit);
+    }
+
+    /// <summary>Counts the gamer's settled outcome of a match: his record, league score and boards, and (when it may pay and the day's allowance lasts) its coins.</summary>
+    public static void Count(ScriptContext context, JsonObject state, long outcome, long teamId, long teamStrength, bool mayPay)
+    {
+        string kind = ComputerMatches.TypeOf(state);
+        bool paid = mayPay && TryPay(context);
         string side = outcome > 0 ? "W" : outcome == 0 ? "D" : "L";
         JsonObject record = GamerState.Read(context, AccountDetails.RecordKey, new JsonObject());
         record[side] = GamerState.Long(record[side]) + 1;
@@ -81,11 +87,11 @@ public static class MatchResults
             PendingRewards.Add(context, GamerState.Grant(context, CompetitionChallenges.Coins(context, outcome)));
     }
 
-    /// <summary>Forfeits, as losses, the matches the gamer made and has not finished.</summary>
+    /// <summary>Forfeits, as losses, the matches against the computer the gamer made and has not finished; a live match waits for its reports.</summary>
     public static void ForfeitOpen(ScriptContext context)
     {
         long club = GamerState.Long(Squads.Read(context)["userTeam"]);
         foreach (MatchRecord open in context.Store.SearchMatches(context.Gamer, false, 0, int.MaxValue))
-            if (open.Creator == context.Gamer) Forfeit(context, open.Id, club);
+            if (open.Creator == context.Gamer && !OnlineResults.IsLive(context, open, ComputerMatches.State(open))) Forfeit(context, open.Id, club);
     }
 }
