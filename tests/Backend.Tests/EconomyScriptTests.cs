@@ -157,6 +157,53 @@ public abstract class EconomyScriptTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task A_match_against_the_computer_is_set_up_with_the_backend_s_seed_and_squads_whatever_the_client_sends()
+    {
+        ServiceGamer gamer = await WithSquad(await ServiceGamer.SignIn(NewStore()));
+        _gamer = gamer;
+        string claimed = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},"
+            + "\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":false,\"seed\":5,\"homeSquad\":{\"userTeam\":99022,\"players\":[]}}}";
+        JsonNode state = (await gamer.Send("POST", Contract.BackendPaths.Matches, claimed)).Body!["globalState"]!;
+        JsonNode squad = (await gamer.Send("GET", Contract.BackendPaths.GamerKey + "OnlineTeam")).Body!;
+        Assert.NotEqual(5, state["seed"]!.GetValue<int>());
+        // The player is away: the away side is his squad's eleven and seven, the home side the bot's.
+        JsonArray away = state["awaySquad"]!["players"]!.AsArray();
+        Assert.Equal((10333, 18), (state["awaySquad"]!["userTeam"]!.GetValue<int>(), away.Count));
+        Assert.Equal(squad["players"]!.AsArray().Where(c => c!["alloc"]!.GetValue<string>() != "squad").Select(c => c!["playerId"]!.GetValue<int>()), away.Select(c => c!["playerId"]!.GetValue<int>()));
+        Assert.Contains(Seed.Bots, bot => bot!["squad"]!["userTeam"]!.GetValue<int>() == state["homeSquad"]!["userTeam"]!.GetValue<int>());
+        // The type is the backend's own: a streak match only while a streak runs.
+        Assert.Equal(409, (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch.Replace("\"ranked\"", "\"streak\""))).Status);
+        // No squad, no match.
+        ServiceGamer bare = await ServiceGamer.SignIn(NewStore());
+        Assert.Equal(409, (await bare.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Status);
+        bare.Dispose();
+    }
+
+    [SkippableFact]
+    public async Task Ranked_results_and_competition_targets_and_finishes_draw_from_one_day_s_allowance()
+    {
+        ServiceGamer gamer = await WithSquad(await Rich());
+        long perDay = Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<long>();
+        for (int i = 0; i < perDay - 1; i++)
+        {
+            string match = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
+            gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+            Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(match))).Status);
+        }
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("TICKET_COMPETITION"))).Status);
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_create", "{\"shortCode\":\"federation_shield\",\"teamID\":10333}")).Status);
+        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+        // The last paid result of the day is the target's; the finish after it pays nothing.
+        Assert.Single((await gamer.Script("CompetitionChallenge_update", "{\"shortCode\":\"federation_shield\",\"update\":\"upg-1\"}")).Body!.AsArray());
+        Assert.Empty((await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Body!.AsArray());
+        long coins = await gamer.Balance("COINS");
+        string last = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
+        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(last))).Status);
+        Assert.Equal(coins, await gamer.Balance("COINS"));
+    }
+
+    [SkippableFact]
     public async Task A_competition_is_one_the_table_names_paid_for_its_targets_a_match_apart_and_finished_once()
     {
         ServiceGamer gamer = await Rich();

@@ -103,6 +103,22 @@ public sealed class RankedScriptTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_streak_win_beyond_the_day_s_paid_results_leaves_the_streak_where_it_was()
+    {
+        await Script("WinStreak_process", "{\"action\": \"PLAY\"}");
+        for (int i = 0; i < Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<int>(); i++)
+        {
+            string ranked = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
+            _host.Clock.Advance(TimeSpan.FromMinutes(2));
+            Assert.Equal(200, (await Finish(ranked, 1, 0)).Status);
+        }
+        string won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
+        _host.Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(200, (await Finish(won, 3, 1)).Status);
+        Assert.Equal(1, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
+    }
+
+    [Fact]
     public async Task A_won_streak_match_moves_the_streak_on_and_a_lost_one_ends_it()
     {
         await Script("WinStreak_process", "{\"action\": \"PLAY\"}");
