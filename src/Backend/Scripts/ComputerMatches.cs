@@ -32,13 +32,20 @@ public static class ComputerMatches
         if (type == Streak && WinStreakProcess.Position(context) < 0) throw new BackendScriptException(409, "no streak runs: a streak match is played only while one does");
         bool userIsHome = !(state["userIsHome"] is JsonValue home && home.GetValueKind() == JsonValueKind.False);
         state["userIsHome"] = userIsHome;
+        // A competition is played with the club it was started with, against a club of the tables.
+        JsonObject user, other;
         if (type == Competition)
         {
             string shortCode = state["shortCode"] is JsonValue code && code.GetValueKind() == JsonValueKind.String ? code.GetValue<string>() : "";
-            CompetitionChallenges.Running(CompetitionChallenges.Read(context), shortCode);
+            JsonObject running = CompetitionChallenges.Running(CompetitionChallenges.Read(context), shortCode);
+            user = TableLineUp(context, GamerState.Long(running["teamID"]));
+            other = TableLineUp(context, GamerState.Long(state["opponentTeam"]));
         }
-        JsonObject user = LineUp(Squads.Read(context));
-        JsonObject other = type == Competition ? TableLineUp(context, GamerState.Long(state["opponentTeam"])) : LineUp(OpponentSquad(context, opponent));
+        else
+        {
+            user = LineUp(Squads.Read(context));
+            other = LineUp(OpponentSquad(context, opponent));
+        }
         if (Eleven(user) == 0) throw new BackendScriptException(409, "the gamer has no squad to play with");
         if (Eleven(other) == 0) throw new BackendScriptException(409, "the opponent has no squad to play with");
         state[SeedMember] = RandomNumberGenerator.GetInt32(1, int.MaxValue);
@@ -95,8 +102,9 @@ public static class ComputerMatches
     {
         ReplayedMatch replay = context.Replay ?? throw ReplayedMatch.Refused("the report carries no record of the match");
         if (replay.Refusal != null) throw ReplayedMatch.Refused(replay.Refusal);
+        Func<JsonObject, JsonNode?, bool> same = TypeOf(state) == Competition ? (played, created) => SameClub(context, played, created) : SameLineUp;
         if (replay.Seed != GamerState.Long(state[SeedMember]) || replay.MatchType != TypeOf(state)
-            || !SameLineUp(replay.HomeSquad, state[HomeSquad]) || !SameLineUp(replay.AwaySquad, state[AwaySquad]))
+            || !same(replay.HomeSquad, state[HomeSquad]) || !same(replay.AwaySquad, state[AwaySquad]))
             throw ReplayedMatch.Refused("the record is not of the match the backend set up");
         if (replay.HomeGoals != reportedHome || replay.AwayGoals != reportedAway)
             throw ReplayedMatch.Refused("the record replays to " + replay.HomeGoals + "-" + replay.AwayGoals + ", not to the result reported");
@@ -112,6 +120,17 @@ public static class ComputerMatches
     static bool SameLineUp(JsonObject replayed, JsonNode? created) =>
         created is JsonObject lineUp && GamerState.Long(replayed["userTeam"]) == GamerState.Long(lineUp["userTeam"])
         && Squads.Cards(replayed).Select(Place).SequenceEqual(Squads.Cards(lineUp).Select(Place));
+
+    // A club of the tables plays its own players, lined up as the player chose: eleven of them, and the rest on the bench.
+    static bool SameClub(ScriptContext context, JsonObject replayed, JsonNode? created)
+    {
+        long club = GamerState.Long(created?["userTeam"]);
+        JsonArray players = Squads.Cards(replayed);
+        var own = new System.Collections.Generic.HashSet<int>(context.Seed.Players.ClubPlayers(club));
+        return GamerState.Long(replayed["userTeam"]) == club && Eleven(replayed) == Squads.FieldPlayers
+            && players.All(card => own.Contains(Squads.Id(card)) && GamerState.Long(card?["upgrades"]) == 0 && GamerState.Long(card?["xp"]) == 0)
+            && players.Select(Squads.Id).Distinct().Count() == players.Count;
+    }
 
     static (int, string, string, long, long) Place(JsonNode? card) =>
         (Squads.Id(card), card?["alloc"]?.GetValue<string>() ?? "", card?["role"]?.GetValue<string>() ?? "", GamerState.Long(card?["upgrades"]), GamerState.Long(card?["xp"]));
