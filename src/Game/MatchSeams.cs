@@ -1,12 +1,11 @@
 using Kestrune.Game.AI;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Presentation.Players;
 
 namespace Kestrune.Game;
 
 /// <summary>The game's side of the match's seams: what the match tells and asks goes to the game's
-/// flow, sounds, online play, camera, picture, tutorial and clips.</summary>
+/// flow, sounds, online play, camera, picture and tutorial.</summary>
 static class MatchSeams
 {
     internal static void Install()
@@ -21,6 +20,5 @@ static class MatchSeams
             newTutorial = static () => new IngameTutorial(),
         });
         AIControlAltToo.findHeatMap = Debug.Overlay.PassTargetHeatMap.FindInScene;
-        OneShotClock.clips = OneShotClips.table;
     }
 }

@@ -97,7 +97,7 @@ public static class Time
     public static int refreshRate => NormalizeRefreshRate(GameLoop.platform?.RefreshRate ?? 0);
 
     /// <summary>Displays sold as 60 Hz often report 59, and some report nothing at all.</summary>
-    public static int NormalizeRefreshRate(int hertz) => hertz <= 0 || hertz == 59 ? 60 : hertz;
+    public static int NormalizeRefreshRate(int hertz) => DisplayRates.Normalize(hertz);
 
     static double Clock() => GameLoop.platform?.Now ?? Fallback.Elapsed.TotalSeconds;
 

@@ -36,5 +36,5 @@ public sealed class AppMatchContext : IMatchContext
 
     public IControlDevice? GetController(int player) => FlowController.GetController(player);
 
-    public void CreateMatchTeams(string reason) => MatchManager.CreateMatchTeams(null, null, false, reason);
+    public void CreateMatchTeams(SoccerMatch match, string reason) => MatchManager.CompleteTeams(match, false, reason);
 }

@@ -58,20 +58,8 @@ public static class BootServices
         if (!shippedDataLoaded) LoadShippedData();
     }
 
-    static bool shippedDataLoaded => TeamData.exists && RefereeData.exists && FormationData.instance is { m_formationCount: > 0 };
+    static bool shippedDataLoaded => ShippedMatchData.loaded;
 
     /// <summary>The tables and formations shipped with the game; headless tools need no profile.</summary>
-    public static void LoadShippedData()
-    {
-        // The formations are read while the tables load and put in place after them, so a fault
-        // in the tables is still the one reported.
-        var formationsRead = FormationDataFile.ReadInBackground(FormationDataFile.DefaultPath);
-        TableLoader.LoadAndInstall(TableLoader.DefaultFolder);
-        FormationData formations = FormationData.instance ?? new FormationData();
-        FormationDataFile.Install(formations, formationsRead);
-        FormationData.SetInstance(formations);
-        // Installed now, not on first use: a match draws its referee only once the table exists, so
-        // a lazy table would give the first match of a process another referee than the next ones.
-        if (!RefereeData.exists) RefereeData.SetInstance(RefereeData.CreateShipped());
-    }
+    public static void LoadShippedData() => ShippedMatchData.Load(ShippedMatchData.DefaultFolder, folder => TableLoader.LoadAndInstall(folder));
 }

@@ -14,41 +14,14 @@ public static partial class Utilities
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    // A repeated property is refused at parse time; accepted, it would throw from the tree on first access.
-    static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
-
     /// <summary>
     /// Parses JSON text with repeated properties and escapes that make no text (lone surrogates)
     /// refused; raises <see cref="JsonException"/> for text that is not such JSON.
     /// </summary>
-    public static JsonNode? ParseJson(string text) => ParseJson(System.Text.Encoding.UTF8.GetBytes(text));
+    public static JsonNode? ParseJson(string text) => StrictJson.Parse(System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>Parses JSON bytes (UTF-8) as <see cref="ParseJson(string)"/> does.</summary>
-    public static JsonNode? ParseJson(ReadOnlySpan<byte> utf8)
-    {
-        // First: the parser's own check for repeated names throws on such a name.
-        RefuseBrokenEscapes(utf8);
-        return JsonNode.Parse(utf8, null, Strict);
-    }
-
-    // Accepted, a lone surrogate escape would throw InvalidOperationException from the tree on first access.
-    static void RefuseBrokenEscapes(ReadOnlySpan<byte> utf8)
-    {
-        var reader = new Utf8JsonReader(utf8);
-        while (reader.Read())
-        {
-            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped)
-                continue;
-            try
-            {
-                reader.GetString();
-            }
-            catch (InvalidOperationException e)
-            {
-                throw new JsonException(e.Message, null, JsonLines.LineAt(utf8, (int)reader.TokenStartIndex) - 1, null, e);
-            }
-        }
-    }
+    public static JsonNode? ParseJson(ReadOnlySpan<byte> utf8) => StrictJson.Parse(utf8);
 
     /// <summary>The tree of stored JSON text, or false when it is not JSON (repeated properties included).</summary>
     public static bool TryParseJson(string? text, out JsonNode? data)

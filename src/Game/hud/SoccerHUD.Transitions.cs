@@ -9,79 +9,13 @@ namespace Kestrune.Game.Hud;
 // Hand-overs into play wait for their banner's transition point; stage changes and goals play banners.
 public partial class SoccerHUD
 {
-    /// <summary>Wait countdowns at or below which the kick-off and goal banners start, and the replay position for the score banner.</summary>
-    public const int KickOffBannerFrames = 119, GoalBannerFrames = 149, ScoreBannerPlayback = 199;
-
-    public bool introSweepTriggered => _introSweepTriggered;
-
-    /// <summary>Ticks from the start of a banner that holds the match to its transition point, halfway through it.</summary>
-    public const int BannerTransitionTicks = (int)(SweepAnimationHandler.HoldingSweepTicks * SweepAnimationHandler.TransitionPoint);
-
-    // The tick the last kick-off or score banner started on, and whether a hand-over waits for it.
-    int _bannerStartTick;
-    bool _bannerHolds;
-
-    /// <summary>
-    /// Called inside a tick: the match waits to enter its pending state. A kick-off after the intro or
-    /// a replay whose banner has not played yet starts it now and waits for its transition point; one
-    /// whose banner is still before that point waits for the rest. The wait is counted in ticks, from
-    /// the match's state, so a window at any frame rate and a run without one hand over on the same tick.
-    /// </summary>
-    public void BeginStateTransition(HUDState newState)
+    /// <summary>The match started a banner; the holds themselves are the match's, counted in its ticks.</summary>
+    public void BannerStarted(MatchBanner banner) => _events.Add(HudEvent.Of(banner switch
     {
-        MatchStateID id = _match?.state.id ?? MatchStateID.UNDEFINED;
-        if (id == MatchStateID.SEQUENCE_INTRO && newState == HUDState.PLAYING && !_introSweepTriggered)
-        {
-            _introSweepTriggered = true;
-            StartHoldingBanner(HudEvent.Kind.MatchStartBanner);
-            return;
-        }
-        if (id == MatchStateID.INSTANT_REPLAY && newState == HUDState.PLAYING)
-        {
-            if (!_sweepTriggered2)
-            {
-                _sweepTriggered2 = true;
-                StartHoldingBanner(HudEvent.Kind.ScoreBanner);
-                return;
-            }
-            if (bannerBeforeTransition)
-            {
-                _bannerHolds = true;
-                return;
-            }
-        }
-        CompleteStateTransition();
-    }
-
-    void StartHoldingBanner(HudEvent.Kind banner)
-    {
-        _events.Add(HudEvent.Of(banner));
-        _bannerStartTick = _match!.currentFrame;
-        _bannerHolds = true;
-    }
-
-    bool bannerBeforeTransition => _match != null && _match.currentFrame - _bannerStartTick < BannerTransitionTicks;
-
-    /// <summary>Every tick: the banners due at points of the countdowns, and the end of a banner's hold.</summary>
-    public void TickUpdate()
-    {
-        if (_match == null) return;
-        UpdateBannerTriggers(_match);
-        if (!_bannerHolds || bannerBeforeTransition) return;
-        _bannerHolds = false;
-        CompleteStateTransition();
-    }
-
-    /// <summary>
-    /// Lets the match enter its pending state. A hand-over in the half-time break drops what is left
-    /// of the walk back on.
-    /// </summary>
-    void CompleteStateTransition()
-    {
-        if (_match == null) return;
-        if (_matchStage == MatchStage.STAGE_HALF_TIME && _match.isStateTransitionPending) _match.SkipWaitCountdown(true, "Half time transition skip");
-        _match.CompleteStateTransition();
-    }
+        MatchBanner.MatchStart => HudEvent.Kind.MatchStartBanner,
+        MatchBanner.Goal => HudEvent.Kind.GoalBanner,
+        _ => HudEvent.Kind.ScoreBanner,
+    }));
 
     public void SetStage(MatchStage newStage, string reason)
     {
@@ -144,32 +78,6 @@ public partial class SoccerHUD
         Log.System("HUD banner score " + _match.home.goals + " - " + _match.away.goals);
         m_sweepHandler?.HideAll();
         m_sweepHandler?.PlayScoreAnimation(_match.home, _match.away);
-    }
-
-    // Each tick: the kick-off banner before the intro's countdown ends, the goal banner in the
-    // celebration and the score banner late in the replay. The score banner's start is what a
-    // replay's hand-over waits on, so it is taken on a tick, never on a displayed frame.
-    void UpdateBannerTriggers(SoccerMatch m)
-    {
-        MatchStateID id = m.state.id;
-        if (!_introSweepTriggered && id == MatchStateID.SEQUENCE_INTRO && m.waitCountdown <= KickOffBannerFrames)
-        {
-            _introSweepTriggered = true;
-            _events.Add(HudEvent.Of(HudEvent.Kind.MatchStartBanner));
-        }
-        if (!_sweepTriggered1 && id == MatchStateID.GOAL_CELEBRATION && m.waitCountdown <= GoalBannerFrames && m.notPenaltyShootout)
-        {
-            _sweepTriggered1 = true;
-            _events.Add(HudEvent.Of(HudEvent.Kind.GoalBanner));
-        }
-        if (!_sweepTriggered2 && id == MatchStateID.INSTANT_REPLAY && m.visuals is { } visuals && visuals.playbackPosition <= ScoreBannerPlayback)
-        {
-            _sweepTriggered2 = true;
-            _bannerStartTick = m.currentFrame;
-            _events.Add(HudEvent.Of(HudEvent.Kind.ScoreBanner));
-        }
-        if (id != MatchStateID.GOAL_CELEBRATION) _sweepTriggered1 = false;
-        if (id != MatchStateID.INSTANT_REPLAY) _sweepTriggered2 = false;
     }
 
     void PlayGoalBanner()

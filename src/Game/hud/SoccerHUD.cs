@@ -28,7 +28,6 @@ public partial class SoccerHUD : Behaviour, IMatchHud
     bool _shouldShowStatBox, _showingStatBox;
     public bool m_shouldShowSubstitutionMenu;
     bool _shouldShowMatchBox;
-    bool _introSweepTriggered, _sweepTriggered1, _sweepTriggered2;
     OptionsChangedCallback? _optionsCallback;
 
     internal GameObject? _root;
@@ -141,7 +140,6 @@ public partial class SoccerHUD : Behaviour, IMatchHud
     {
         m_scoreBoard?.Reset();
         _shouldShowStatBox = _showingStatBox = false;
-        _introSweepTriggered = _bannerHolds = false;
         _summaryBoxDelay = Defs.SUMMARY_BOX_DELAY;
         m_matchStatistics?.Show(false, true);
     }

@@ -41,7 +41,7 @@ public partial class Visuals
     /// <summary>The ball was placed by hand: the trail starts again.</summary>
     public void ResetBallTrail() => _resettingTrail = true;
 
-    /// <summary>The presentation's tick, after the ball and the players of the tick are computed.</summary>
+    /// <summary>The presentation's tick, after the ball and the players of the tick are computed and their looks stepped.</summary>
     public void FixedStepUpdate(string reason)
     {
         SoccerMatch? m = _match;
@@ -55,11 +55,6 @@ public partial class Visuals
         {
             _prevBallRotation = _ballRotation;
             StepBallSpin(m);
-        }
-        foreach (SoccerTeam? team in m.teams)
-        {
-            if (team?.players == null) break;
-            foreach (SoccerPlayer? p in team.players) p?.presentation?.UpdateAnimation();
         }
         if (m.state.STOPPED) return;
 

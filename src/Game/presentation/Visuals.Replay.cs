@@ -4,6 +4,7 @@ using System.Runtime.CompilerServices;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Cameras;
@@ -45,53 +46,28 @@ public partial class Visuals
         return ref _replaySlices[slot / SliceFrames][slot % SliceFrames];
     }
 
-    int _replayImpactFrame = -1;
-    Vector3fix _replayImpactPosition, _replayImpactVelocity;
-    int _replayRecordPosition, _replayFramesRecorded, _replayStartFrame;
+    readonly ReplayWindow _replay = new();
+
+    /// <summary>The instant replay's window as the match counts it.</summary>
+    public ReplayWindow replayWindow => _replay;
 
     /// <summary>The record number of the pending net contact, -1 while none is pending.</summary>
-    public int replayImpactFrame => _replayImpactFrame;
+    public int replayImpactFrame => _replay.impactFrame;
 
-    public Vector3fix replayImpactPosition => _replayImpactPosition;
+    public Vector3fix replayImpactPosition => _replay.impactPosition;
 
-    public Vector3fix replayImpactVelocity => _replayImpactVelocity;
+    public Vector3fix replayImpactVelocity => _replay.impactVelocity;
 
     /// <summary>Ticks recorded since the last reset.</summary>
-    public int replayFramesRecorded => _replayFramesRecorded;
+    public int replayFramesRecorded => _replay.framesRecorded;
 
     /// <summary>Ticks of the replay window still to show, never below <see cref="Defs.REPLAY_FINISH_FRAME"/>.</summary>
-    public int playbackPosition
-    {
-        get
-        {
-            int left = Defs.REPLAY_FRAMES + _replayStartFrame - (_match?.currentFrame ?? 0);
-            return left > Defs.REPLAY_FINISH_FRAME ? left : Defs.REPLAY_FINISH_FRAME;
-        }
-    }
+    public int playbackPosition => _replay.PlaybackPosition(_match?.currentFrame ?? 0);
 
     /// <summary>The record number shown now.</summary>
-    public int replayFrame
-    {
-        get
-        {
-            int shown = _replayFramesRecorded - playbackPosition;
-            return shown > Defs.REPLAY_FINISH_FRAME ? shown : Defs.REPLAY_FINISH_FRAME;
-        }
-    }
+    public int replayFrame => _replay.ShownFrame(_match?.currentFrame ?? 0);
 
-    /// <summary>Records the ball's first net contact against the record this tick is about to
-    /// receive; a second one is refused.</summary>
-    public void SetReplayImpact(Vector3fix position, Vector3fix velocity)
-    {
-        if (_replayImpactFrame != -1)
-        {
-            Log.Warning("Trying to set multiple impact frames for ball.");
-            return;
-        }
-        _replayImpactFrame = _replayRecordPosition;
-        _replayImpactPosition = position;
-        _replayImpactVelocity = velocity;
-    }
+    public void SetReplayImpact(Vector3fix position, Vector3fix velocity) => _replay.SetImpact(position, velocity);
 
     /// <summary>The record in the slot of record number <paramref name="frame"/>.</summary>
     public ref readonly ReplayFrame ReplayRecordAt(int frame) => ref Slot(frame);
@@ -99,9 +75,7 @@ public partial class Visuals
     /// <summary>Empties the history without touching the records.</summary>
     public void ResetReplayStart()
     {
-        _replayImpactFrame = -1;
-        _replayRecordPosition = 0;
-        _replayFramesRecorded = 0;
+        _replay.Reset();
         foreach (SoccerTeam? team in _match?.teams ?? [])
             foreach (SoccerPlayer? p in team?.players ?? [])
                 p?.visual?.ResetReplayState();
@@ -110,8 +84,8 @@ public partial class Visuals
     /// <summary>Records this tick: the ball, the retro and side cameras, and every player's model.</summary>
     public void ReplayRecord(SoccerTeam?[] teams, string reason)
     {
-        int slot = _replayRecordPosition % Defs.MATCH_REPLAY_FRAMES;
-        ref ReplayFrame r = ref Slot(_replayRecordPosition);
+        int slot = _replay.recordPosition % Defs.MATCH_REPLAY_FRAMES;
+        ref ReplayFrame r = ref Slot(_replay.recordPosition);
         r.ballPosition = _ballVisualPosition;
         r.ballRotation = _ballRotation;
         r.currentFrame = _match?.currentFrame ?? 0;
@@ -122,8 +96,7 @@ public partial class Visuals
             foreach (SoccerTeam? team in teams)
                 foreach (SoccerPlayer? p in team?.players ?? [])
                     p?.visual?.Record(slot);
-        _replayRecordPosition++;
-        _replayFramesRecorded++;
+        _replay.Recorded();
     }
 
     /// <summary>Shows the replay for this displayed frame and returns the ticks of the window still to show.</summary>
@@ -135,14 +108,14 @@ public partial class Visuals
         float t = (float)(_match?.currentFrameFraction ?? Fix.zero);
         float clamped = Math.Clamp(t, 0f, 1f);
         HideSelectors(reason);
-        if (_replayImpactFrame != -1 && _replayImpactFrame <= shown)
+        if (_replay.impactFrame != -1 && _replay.impactFrame <= shown)
         {
             ClothControl? net = _ballVisualPosition.z <= Fix.zero ? goalHomeNet : goalAwayNet;
-            net?.BallContact(_replayImpactPosition, _replayImpactVelocity);
-            _replayImpactFrame = -1;
+            net?.BallContact(_replay.impactPosition, _replay.impactVelocity);
+            _replay.ClearImpact();
         }
         // Too short a history has nothing to show: its slots hold older ticks.
-        if (shown + 1 >= _replayFramesRecorded) return playbackPosition;
+        if (shown + 1 >= _replay.framesRecorded) return playbackPosition;
         // Only models are posed: without any, the walks and the ball's blend are not even called.
         if (SoccerPlayer.anyVisual) PlaybackModels(teams, shown, t, reason);
         if (_ball != null) PlaybackBall(_ball, a, b, t, clamped);
@@ -177,14 +150,13 @@ public partial class Visuals
     /// <summary>The recorded ticks are being shown instead of the live ones.</summary>
     public bool isShowingReplay => _match != null && _match.isInstantReplay;
 
-    public bool IsReplayActive() => _match != null && _match.isInstantReplay && playbackPosition > Defs.REPLAY_FINISH_FRAME;
+    public bool IsReplayActive() => _match != null && _replay.IsActive(_match);
 
     /// <summary>Opens the window on the last <see cref="Defs.REPLAY_FRAMES"/> recorded ticks, fewer
     /// when fewer were recorded.</summary>
     public void StartInstantReplay(string reason)
     {
-        int missing = Defs.REPLAY_FRAMES - _replayFramesRecorded;
-        _replayStartFrame = (_match?.currentFrame ?? 0) - (missing > 0 ? missing : 0);
+        _replay.Start(_match?.currentFrame ?? 0);
         goalAwayNet?.Stabilize();
         goalHomeNet?.Stabilize();
         _resettingTrail = true;
@@ -199,6 +171,6 @@ public partial class Visuals
             _cameraControl.SetCameraMode(_cameraControl.GetGameplayDefaultCameraMode(), reason);
             _cameraControl.Reset(reason);
         }
-        _replayImpactFrame = -1;
+        _replay.ClearImpact();
     }
 }

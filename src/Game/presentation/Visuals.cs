@@ -108,9 +108,7 @@ public partial class Visuals : IMatchPresentation
     /// <summary>Ticks advanced per displayed frame: the multiplier times 60 / the refresh rate.</summary>
     public void SetSlowdown(Fix multiplier)
     {
-        long quotient = (60L << 32) / ((long)refreshRate << 16);
-        var fullStep = new Fix((int)quotient);
-        _forwardStep = multiplier * fullStep;
+        _forwardStep = HeadlessPresentation.ForwardStep(multiplier, refreshRate);
         _slowdown = multiplier;
     }
 
@@ -210,12 +208,7 @@ public partial class Visuals : IMatchPresentation
         }
         Textures.PlayerTextureGenerator.instance.UpdateKitClashes(_match);
         HandSelectorsToTeams();
-        foreach (SoccerTeam? team in _match.teams)
-        {
-            if (team == null || team.finalized || team.teamInfo == null) continue;
-            if (!TeamConstruction.FinalizeConstructedTeam(team, reason))
-                Log.Error("Can't play with a broken team; finalization failed");
-        }
+        TeamConstruction.FinalizeMatchTeams(_match, reason);
         foreach (SoccerTeam? team in _match.teams)
             if (team != null) CreateTeamVisuals(team, reason);
         GameObject.Find(StadiumFiller_Batch.ObjectName)?.GetComponent<StadiumFiller_Batch>()?.Reset(_match, reason);
@@ -224,9 +217,6 @@ public partial class Visuals : IMatchPresentation
     // Each player gets a model made from the player template and the visual that places it.
     void CreateTeamVisuals(SoccerTeam team, string reason)
     {
-        // The eleven are numbered by slot headless too: messages, recordings and caches name them so.
-        for (int i = 0; i < team.players.Length; i++)
-            if (team.players[i] != null) team.players[i].index = i;
         if (!ResourceTemplates.Exists(ResourceNames.SOCCER_PLAYER_NEWRIG)) return;
         foreach (SoccerPlayer? player in team.players)
         {
@@ -309,7 +299,6 @@ public partial class Visuals : IMatchPresentation
     {
         _ballPrevVisualPosition = Vector3fix.zero;
         _ballRotation = Quaternion.Identity;
-        _replayImpactFrame = -1;
         ResetReplayStart();
         goalHomeNet?.Stabilize();
         goalAwayNet?.Stabilize();

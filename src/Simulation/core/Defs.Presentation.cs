@@ -23,6 +23,9 @@ public static partial class Defs
     public static int PASSABLE_INGAME_TEXTURE_RESOLUTION => 512;
     public static int FRAMERATE_INGAME_TEXTURE_RESOLUTION => 512;
     public static int MATCH_REPLAY_FRAMES => 10000;
+
+    /// <summary>Ticks of the intro's camera flight, which the intro waits for.</summary>
+    public const int INTRO_CAMERA_FRAMES = 540;
     public static Vector3fix PENALTY_CAMERA_POSITION => new Vector3fix(0, 524288, -1441792); // (0, 8, -22)
     public static float PENALTY_CAMERA_FOV => 40f;
     public static float FADE_SPEED_MULTIPLIER => 3f;

@@ -109,12 +109,12 @@ public sealed class HudTests
         m.waitCountdown = 100;
         m.stage = MatchStage.STAGE_PENALTY_SHOOTOUT;
         int before = run.Run.Count("HUD banner term_goal");
-        // The match is paused, so the test runs the HUD's part of a tick itself.
-        hud.TickUpdate();
+        // The match is paused, so the test runs the banners' part of a tick itself.
+        m.banners.TickUpdate();
         run.Frames(2);
         Assert.Equal(before, run.Run.Count("HUD banner term_goal"));
         m.stage = MatchStage.STAGE_SECOND_HALF;
-        hud.TickUpdate();
+        m.banners.TickUpdate();
         run.Frames(1);
         Assert.Equal(before + 1, run.Run.Count("HUD banner term_goal"));
     }

@@ -8,7 +8,7 @@ namespace Kestrune.Game.Data.Tables;
 /// <summary>The rows of the offline competitions, grouped into categories 1 to 11.</summary>
 public sealed class CompetitionData
 {
-    public const string COMPETITIONS_DATA_FILE = "competitions.csv";
+    public const string COMPETITIONS_DATA_FILE = MatchTableFiles.CompetitionsFile;
     public const int CategoryCount = 11;
 
     public string m_competitionsDataFile = COMPETITIONS_DATA_FILE;

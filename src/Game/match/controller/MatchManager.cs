@@ -39,8 +39,7 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
         fixture.NewRoundName = newRoundName;
         // The constructor draws the referee from the global generator; with a given seed that draw
         // follows from the seed, not from whatever the previous match in this process left there.
-        if (seed is int given) GameRandom.InitState(given);
-        currentMatch = new SoccerMatch(fixture, matchType) { givenSeed = seed };
+        currentMatch = seed is int given ? HeadlessMatch.Create(fixture, matchType, given) : new SoccerMatch(fixture, matchType);
     }
 
     /// <summary>The match of an online challenge; a rematch of the same backend challenge keeps the
@@ -97,37 +96,12 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
         ReplaceTeam(match, home, true);
         ReplaceTeam(match, away, false);
 
-        if (match.home == null)
-        {
-            Log.Warning("HOME team was missing, creating it  (" + reason + ")");
-            match.home = new SoccerTeam();
-        }
-        if (match.away == null)
-        {
-            Log.Warning("AWAY team was missing, creating it  (" + reason + ")");
-            match.away = new SoccerTeam();
-        }
-
-        if (match.home.teamInfo == null)
-        {
-            Log.Warning(match.home + " teamInfo was missing! Setting default team  (" + reason + ")");
-            match.home.teamInfo = TeamData.instance?.GetDefaultHomeTeam();
-        }
-        if (match.away.teamInfo == null)
-        {
-            Log.Warning(match.away + " teamInfo was missing! set default team  (" + reason + ")");
-            match.away.teamInfo = TeamData.instance?.GetDefaultAwayTeam();
-        }
-
-        InitControlType(match.home, true, reason);
-        InitControlType(match.away, false, reason);
-
-        Presentation.Textures.PlayerTextureGenerator.instance.UpdateKitClashes(match);
-
-        foreach (SoccerTeam? team in match.teams)
-            if (team != null && team.players.Length == 0)
-                TeamConstruction.InitPlayers(team, force, MatchReason.Format("{0} -> create {1} team", reason, team));
+        CompleteTeams(match, force, reason);
     }
+
+    /// <summary>The match's teams completed as the menus would: autoplay as the option says, the kits settled.</summary>
+    public static void CompleteTeams(SoccerMatch match, bool force, string reason) =>
+        MatchTeams.Complete(match, autoplayOption, force, reason, Presentation.Textures.PlayerTextureGenerator.instance.UpdateKitClashes);
 
     // A given team with team data takes the place of the match's team on that side.
     static void ReplaceTeam(SoccerMatch match, SoccerTeam? given, bool isHome)
@@ -137,15 +111,6 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
         Log.Warning("Match already had " + (old?.ToString() ?? "no") + " team, replacing with " + given.teamInfo.m_realAbbreviation);
         if (isHome) match.home = given;
         else match.away = given;
-    }
-
-    static void InitControlType(SoccerTeam team, bool isHome, string reason)
-    {
-        if (!team.isControlUndefined) return;
-        if (!isHome) team.SetComputer();
-        else if (autoplayOption) team.SetHumanAutoplay();
-        else team.SetHuman();
-        Log.System(team + " controlType init to " + team.control + "  (" + reason + ")");
     }
 
     public static bool IsCurrentMatchValid() => currentMatch != null && currentMatch.home != null && currentMatch.away != null;

@@ -1,3 +1,4 @@
+using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 
@@ -6,7 +7,7 @@ namespace Kestrune.Game.Presentation.Cameras;
 /// <summary>The match's opening flight, timed by the match's own tick count.</summary>
 public sealed class IntroCamera : SplineCamera
 {
-    public IntroCamera() : base("IntroCameraSpline", "IntroCameraTarget", 540, 540) { }
+    public IntroCamera() : base("IntroCameraSpline", "IntroCameraTarget", Defs.INTRO_CAMERA_FRAMES, Defs.INTRO_CAMERA_FRAMES) { }
 
     // The match's tick count itself, saturating past the largest fixed-point value of a very long match.
     protected override Fix FlightFrame(SoccerMatch match) =>

@@ -44,7 +44,7 @@ public interface IMatchContext
     /// <summary>The device a local player (0 or 1) plays with, if any.</summary>
     IControlDevice? GetController(int player);
 
-    /// <summary>At a match's set-up: the application's current match gets two usable teams, with
+    /// <summary>At a match's set-up: the match gets two usable teams, with
     /// defaults for what is missing, and each team its players.</summary>
-    void CreateMatchTeams(string reason);
+    void CreateMatchTeams(SoccerMatch match, string reason);
 }

@@ -8,7 +8,7 @@ namespace Kestrune.Game.Match.Controller;
 /// <summary>
 /// What a match tells its head-up display, and the little it asks of it: goals, bookings, fouls and
 /// tiredness, stage and state changes, the shot meter, the pause and substitution screens, and the
-/// banner holds that the display counts in ticks. The display draws its own frames: whoever runs
+/// banners the match starts. The display draws its own frames: whoever runs
 /// the frame calls it, never the match.
 /// </summary>
 public interface IMatchHud
@@ -23,13 +23,10 @@ public interface IMatchHud
     /// <summary>Inside a tick: the display follows the match into its new state.</summary>
     void SetState(HUDState newState, string reason);
 
-    /// <summary>Inside a tick: the match waits to enter its pending state; the display completes the transition, at once or after its banner.</summary>
-    void BeginStateTransition(HUDState newState);
+    /// <summary>Inside a tick: the match started a banner it may wait on (<see cref="MatchBanners"/>).</summary>
+    void BannerStarted(MatchBanner banner);
 
     void SetStage(MatchStage newStage, string reason);
-
-    /// <summary>Every tick: the banners due and the end of a banner's hold.</summary>
-    void TickUpdate();
 
     void FriendlyMatchFinished();
 

@@ -63,6 +63,9 @@ public interface IMatchPresentation
     /// <summary>The instant replay is still being shown.</summary>
     bool IsReplayActive();
 
+    /// <summary>Ticks of the instant replay's window still to show (<see cref="ReplayWindow"/>).</summary>
+    int playbackPosition { get; }
+
     /// <summary>The replay's record of the ball striking the net this goal, or -1 when it has not.</summary>
     int replayImpactFrame { get; }
 

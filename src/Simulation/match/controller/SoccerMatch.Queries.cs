@@ -244,6 +244,9 @@ public partial class SoccerMatch
 
     public IMatchHud? hud => _hud;
 
+    /// <summary>The banners the match waits on.</summary>
+    internal MatchBanners banners => _banners;
+
     public IMatchTutorial? matchTutorial => _tutorial;
 
     public bool hasVisuals => _presentation != null;

@@ -300,7 +300,7 @@ public partial class SoccerMatch
         if (_stateTransitionState != null) return;
         _stateTransitionState = newState;
         _stateTransitionReason = reason;
-        if (hasHUD) _hud!.BeginStateTransition(newState.HUD);
+        _banners.BeginStateTransition(newState.HUD);
     }
 
     public bool isStateTransitionPending => _stateTransitionState != null;

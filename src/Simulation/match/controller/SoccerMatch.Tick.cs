@@ -142,10 +142,16 @@ public partial class SoccerMatch
         if (_presentation != null)
         {
             Probe(27);
+            // The players' looks are the match's: their idle draws and clocks are part of its state.
+            foreach (SoccerTeam? team in _teams)
+            {
+                if (team?.players == null) break;
+                foreach (SoccerPlayer? p in team.players) p?.presentation?.UpdateAnimation();
+            }
             _presentation.FixedStepUpdate("gameplay tick -> visual tick");
         }
 
-        if (hasHUD) _hud!.TickUpdate();
+        _banners.TickUpdate();
 
         if (_state == INSTANT_REPLAY) FinishShownInstantReplay();
 

@@ -56,6 +56,7 @@ public partial class SoccerMatch
     int _refereeType;
     string _slideFrameReason = "", _catchFrameReason = "", _stateFrameReason = "", _impactFrameReason = "";
     readonly SetPiece _setpiece;
+    readonly MatchBanners _banners;
     IMatchChallenge? _challenge;
     MatchType _matchType;
     byte _stageStartMinutes, _stageEndMinutes;
@@ -106,26 +107,27 @@ public partial class SoccerMatch
     public bool m_disablePause;
 
     /// <summary>What the program gives every match, as one set: it installs its own before its first
-    /// match (the game's at its start), replacing the set whole.</summary>
+    /// match (the game's at its start), replacing the set whole. Until then every match is played
+    /// headless: on no screen, heard and shown by nothing, offline, with no tutorial's lessons.</summary>
     public sealed class Seams
     {
         /// <summary>What every match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
-        public IMatchContext context = null!;
+        public IMatchContext context = new HeadlessMatchContext();
 
         /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
-        public IMatchSounds sounds = null!;
+        public IMatchSounds sounds = new SilentMatchSounds();
 
         /// <summary>The online session every match plays in; the game's online play.</summary>
-        public IMatchOnline online = null!;
+        public IMatchOnline online = new OfflineMatchLink();
 
         /// <summary>What local players' sticks are read against; the game's main camera.</summary>
-        public IStickView stickView = null!;
+        public IStickView stickView = new PlainStickView();
 
-        /// <summary>Makes what shows a match in the game (picture, crowd); given by the application.</summary>
-        public System.Func<SoccerMatch, string, IMatchPresentation> newPresentation = null!;
+        /// <summary>Makes what shows a match in the game (picture, crowd); without one, what the match counts on of it.</summary>
+        public System.Func<SoccerMatch, string, IMatchPresentation> newPresentation = static (match, _) => new HeadlessPresentation(match);
 
         /// <summary>Makes the lessons a tutorial match runs; given by the application.</summary>
-        public System.Func<IMatchTutorial> newTutorial = null!;
+        public System.Func<IMatchTutorial> newTutorial = static () => new NoTutorial();
     }
 
     static Seams _seams = new();
@@ -167,6 +169,7 @@ public partial class SoccerMatch
     {
         _timer = new SoccerTimer();
         _setpiece = new SetPiece();
+        _banners = new MatchBanners(this);
         _nextFrame = -666;
         Log.System("Create SoccerMatch (constructor)");
         _teams[Defs.TEAM_INDEX_HOME] = new SoccerTeam();
@@ -183,6 +186,7 @@ public partial class SoccerMatch
     {
         _timer = new SoccerTimer();
         _setpiece = new SetPiece();
+        _banners = new MatchBanners(this);
         _nextFrame = -666;
         _refereeType = fixtureMatchType switch
         {
@@ -305,7 +309,7 @@ public partial class SoccerMatch
         _stateTransitionReason = "";
         SetState(UNDEFINED, MatchReason.Then(reason, "set UNDEFINED state"));
 
-        context.CreateMatchTeams(MatchReason.Then(reason, "create teams"));
+        context.CreateMatchTeams(this, MatchReason.Then(reason, "create teams"));
         if (home != null && home.isControlUndefined) Log.Error(home + " controlType undefined");
         if (away != null && away.isControlUndefined) Log.Error("Away team controlType UNDEFINED");
 
@@ -372,6 +376,7 @@ public partial class SoccerMatch
         }
 
         _initDone = ProcessStatus.COMPLETE;
+        _banners.Reset();
         if (hasHUD) _hud!.Reset();
     }
 

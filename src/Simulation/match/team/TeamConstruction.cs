@@ -169,6 +169,21 @@ public static partial class TeamConstruction
 
     static bool HasArray(SoccerPlayer[]? array) => array != null && array.Length > 0;
 
+    /// <summary>Both teams of a match made ready to play once their kits are settled: each line-up
+    /// not yet finalised is, and the eleven are numbered by slot (messages, records and caches name them so).</summary>
+    public static void FinalizeMatchTeams(SoccerMatch match, string reason)
+    {
+        foreach (SoccerTeam? team in match.teams)
+        {
+            if (team == null || team.finalized || team.teamInfo == null) continue;
+            if (!FinalizeConstructedTeam(team, reason)) Log.Error("Can't play with a broken team; finalization failed");
+        }
+        foreach (SoccerTeam? team in match.teams)
+            if (team != null)
+                for (int i = 0; i < team.players.Length; i++)
+                    if (team.players[i] != null) team.players[i].index = i;
+    }
+
     /// <summary>Checks the collected or finished line-up, logging every fault; only a sound team is finalised.</summary>
     public static bool FinalizeConstructedTeam(SoccerTeam team, string reason)
     {

@@ -82,14 +82,14 @@ public sealed class StateMachineTests
     }
 
     [Fact]
-    public void TransitionWaitsForTheDisplayAndTheFirstOneWins()
+    public void TransitionWaitsForTheKickOffBannerAndTheFirstOneWins()
     {
         SoccerMatch match = MatchFixture.Create();
-        match.InitHUD(null!);
         match.InitMatch(false, false, "test");
+        match.SetState(SoccerMatch.SEQUENCE_INTRO, "test");
         match.TransitionToState(SoccerMatch.SETPIECE_CENTER, "first");
         match.TransitionToState(SoccerMatch.PLAYING, "second");
-        Assert.Same(SoccerMatch.UNDEFINED, match.state);
+        Assert.Same(SoccerMatch.SEQUENCE_INTRO, match.state);
         match.CompleteStateTransition();
         Assert.Same(SoccerMatch.SETPIECE_CENTER, match.state);
         Assert.False(match.isStateTransitionPending);

@@ -65,7 +65,7 @@ public static class FormationDataFile
         JsonNode? root;
         try
         {
-            root = Utilities.ParseJson(utf8);
+            root = StrictJson.Parse(utf8);
         }
         catch (JsonException e)
         {
