@@ -55,26 +55,26 @@ public static class FuzzTargets
         return targets;
     }
 
-    /// <summary>record.bin needs a match to load into, so it is built apart from the others.</summary>
-    public static FuzzTarget Recording(string scratch)
+    /// <summary>A match record, seeded with the record of a short match; built apart from the others
+    /// as it plays that match first.</summary>
+    public static FuzzTarget Recording()
     {
-        Directory.CreateDirectory(scratch);
-        DataFolder.Set(scratch);
-        BootServices.EnsureShippedData();
-        if (!HeadlessFixtureMatch.TryCreate(TeamData.DefaultHomeTeamID, TeamData.DefaultAwayTeamID, 42, 60, out HeadlessFixtureMatch? run, out string? error))
+        if (!HeadlessMatch.TryCreate(TeamData.DefaultHomeTeamID, TeamData.DefaultAwayTeamID, 42, 60, out HeadlessMatch? run, out string? error))
             throw new InvalidOperationException(error);
-        var recorder = new MatchRecorder(run!.match);
-        const string fileName = "fuzz-record.bin";
-        string path = MatchRecorder.RecordingPath(fileName);
-        var seed = new byte[MatchRecorder.HEADER_SIZE + 2 * MatchRecorder.FRAME_SIZE];
-        BitConverter.GetBytes(10341).CopyTo(seed, 0);
-        BitConverter.GetBytes(10328).CopyTo(seed, 4);
-        BitConverter.GetBytes(2).CopyTo(seed, 8);
-        new Random(3).NextBytes(seed.AsSpan(MatchRecorder.HEADER_SIZE));
-        return new FuzzTarget("record.bin", seed, bytes =>
+        run!.PlayTicks(120);
+        MatchRecord record = run.match.recorder!.record!;
+        record.ticks = run.ticks;
+        return new FuzzTarget("record.bin", record.ToBytes(), bytes =>
         {
-            File.WriteAllBytes(path, bytes);
-            return recorder.LoadRecording(fileName) ? FuzzOutcome.Loaded : FuzzOutcome.NamedError;
+            try
+            {
+                MatchRecord.FromBytes(bytes);
+                return FuzzOutcome.Loaded;
+            }
+            catch (MatchRecordException)
+            {
+                return FuzzOutcome.NamedError;
+            }
         });
     }
 

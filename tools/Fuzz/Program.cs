@@ -24,7 +24,7 @@ public static class Program
         try
         {
             List<FuzzTarget> targets = FuzzTargets.All(scratch);
-            targets.Add(FuzzTargets.Recording(scratch));
+            targets.Add(FuzzTargets.Recording());
             int crashes = 0;
             foreach (FuzzTarget target in targets)
             {

@@ -41,7 +41,7 @@ public sealed class ParserMutationTests : IDisposable
     public void No_damaged_input_makes_a_parser_throw(string name)
     {
         FuzzTarget target = name == "record.bin"
-            ? FuzzTargets.Recording(_scratch)
+            ? FuzzTargets.Recording()
             : FuzzTargets.All(_scratch).Single(t => t.Name == name);
 
         FuzzReport report = FuzzReport.Run(target, Mutations, Seed);

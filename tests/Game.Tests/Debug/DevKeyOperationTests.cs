@@ -224,32 +224,25 @@ public sealed class DevKeyOperationTests : IDisposable
     }
 
     [Fact]
-    public void LoadingWithoutAFilePlaysTheRecordingHeldAndAForeignTeamStaysFrozen()
+    public void TheRecordKeysSaveTheRecordAndLoadingReplaysItOrNamesTheRefusal()
     {
         HeadlessFixtureMatch run = Fixture();
         SoccerMatch match = run.match;
-        SoccerMatchDebugKeys.DevKeyRecordMatch(match, "test");
-        for (int i = 0; i < 120; i++) run.Step();
-        int frames = match.recorder!.savedFrames;
-        Assert.True(frames > 100);
-
-        Assert.True(SoccerMatchDebugKeys.Load(match));
-        Assert.True(match.recorder.isPlayingBack);
-        Assert.Equal(frames, match.recorder.savedFrames);
-
-        // A recording of a team that is not in this table.
-        Assert.True(SoccerMatchDebugKeys.Save(match));
-        string path = MatchRecorder.RecordingPath(SoccerMatchDebugKeys.RECORD_FILE);
-        byte[] bytes = File.ReadAllBytes(path);
-        BitConverter.GetBytes(99999).CopyTo(bytes, 4);
-        File.WriteAllBytes(path, bytes);
         var log = new LogSince();
         Assert.False(SoccerMatchDebugKeys.Load(match));
-        Assert.Equal(MatchStateID.FREEZE, match.state.id);
-        Assert.False(match.recorder.isPlayingBack);
-        Assert.True(log.Has("team id 99999 is not in the team table"));
-        run.Step();
-        Assert.Equal(MatchStateID.FREEZE, match.state.id);
+        for (int i = 0; i < 120; i++) run.Step();
+
+        Assert.True(SoccerMatchDebugKeys.Save(match));
+        Assert.True(SoccerMatchDebugKeys.Load(match));
+        // Cut short at tick 120, the record does not reach full time: the replay says so.
+        Assert.True(log.Has("DEV KEY: the record does not replay: the replay did not reach full time by tick 120"));
+
+        string path = MatchRecordFiles.RecordingPath(SoccerMatchDebugKeys.RECORD_FILE);
+        byte[] bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes.AsSpan(0, bytes.Length - 1).ToArray());
+        Assert.False(SoccerMatchDebugKeys.Load(match));
+        Assert.True(log.Has("Rejected recording " + path + ": "));
+        Assert.True(match.isRecording);
     }
 
     [Theory]
@@ -268,7 +261,8 @@ public sealed class DevKeyOperationTests : IDisposable
             Engine.Input.Poll(keys);
             SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(run.match, "test");
         });
-        Assert.Equal(developmentMode, run.match.recorder!.isRecording);
+        // The record key starts the match over, which records from its kick-off.
+        Assert.Equal(developmentMode, run.match.currentTargetFrame < 200);
         Assert.Equal(developmentMode ? 0.75f : 1f, (float)run.match.visuals!.GetSlowdown());
         if (!developmentMode) Assert.Equal(plain, keyed);
     }

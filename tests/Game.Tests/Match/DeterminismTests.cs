@@ -99,34 +99,6 @@ public sealed class DeterminismTests : IDisposable
     }
 
     [Fact]
-    public void ARecordedMatchPlaysBackWithoutAMismatchToTheSameState()
-    {
-        HeadlessFixtureMatch run = Fixture(11);
-        run.Step();
-        SoccerMatchDebugKeys.Record(run.match);
-        MatchRecorder recorder = run.match.recorder!;
-        const int tick = 1800;
-        ulong recorded = HashAtTick(run, tick);
-        // Playback starts over once it reaches the record's last tick, so the record runs one past.
-        run.Step();
-        Assert.Equal(tick + 1, recorder.savedFrames);
-
-        SoccerMatchDebugKeys.Play(run.match);
-        Assert.True(recorder.isPlayingBack);
-        ulong replayed = HashAtTick(run, tick);
-        Assert.Equal(0, recorder.mismatches);
-        Assert.Equal(recorded, replayed);
-    }
-
-    // Steps on until the match's current tick is the given one, then hashes.
-    static ulong HashAtTick(HeadlessFixtureMatch run, int tick)
-    {
-        for (int guard = 0; run.match.currentFrame < tick && guard < 2 * tick; guard++) run.Step();
-        Assert.Equal(tick, run.match.currentFrame);
-        return MatchStateHash.Of(run.match);
-    }
-
-    [Fact]
     public void TheHashSeesEveryKindOfDecidingState()
     {
         HeadlessFixtureMatch run = Fixture(5);

@@ -9,15 +9,17 @@ namespace Kestrune.Game.Match.Controller;
 /// </summary>
 public sealed class MatchSides : IMatchFixture
 {
-    readonly bool _knockout;
     int _penaltyHome, _penaltyAway;
 
     public MatchSides(SoccerTeam home, SoccerTeam away, bool knockout = false)
     {
         homeTeam = home;
         awayTeam = away;
-        _knockout = knockout;
+        this.knockout = knockout;
     }
+
+    /// <summary>A level score at the end of time goes on to extra time and then a shoot-out.</summary>
+    public bool knockout { get; }
 
     public SoccerTeam? homeTeam { get; }
 
@@ -31,7 +33,7 @@ public sealed class MatchSides : IMatchFixture
     public FixtureNext RegisterEndOfTime(string reason)
     {
         SoccerTeam home = homeTeam!, away = awayTeam!;
-        if (!_knockout || home.goals != away.goals) return FixtureNext.FullTime;
+        if (!knockout || home.goals != away.goals) return FixtureNext.FullTime;
         return home.match?.stage == MatchStage.STAGE_SECOND_HALF ? FixtureNext.ExtraTime : FixtureNext.PenaltyShootout;
     }
 

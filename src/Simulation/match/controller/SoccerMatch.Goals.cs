@@ -61,6 +61,7 @@ public partial class SoccerMatch
         if (!shootout) gaining.goals++;
 
         _hud?.AddScoringPlayer(_timer.GetMinutes(), scorer, gaining, ownGoal, shootout || penalty);
+        if (!shootout) goalScored?.Invoke(scorer, gaining);
 
         _kickoffTeam = conceding;
         _lastGoalTime = _timer.GetSeconds();

@@ -33,6 +33,7 @@ public partial class SoccerMatch
     {
         if (isNetworkMatch && !AuthorityActs(followingRequest, MessageFlowType.FLOW_REQUEST_PAUSE, "PAUSE", "pause", reason)) return;
         Log.System("PAUSE game  (" + reason + ")");
+        NoteChoice(MatchInputKind.Pause);
         _presentation?.Pause(reason);
         audioListenerPaused = true;
         _paused = true;
@@ -45,6 +46,7 @@ public partial class SoccerMatch
         if (isNetworkPVP && online.isConnected
             && !AuthorityActs(followingRequest, MessageFlowType.FLOW_REQUEST_UNPAUSE, "UNPAUSE", "unpause", reason)) return;
         Log.System("UNPAUSE game  (" + reason + ")");
+        NoteChoice(MatchInputKind.Unpause);
         _presentation?.Unpause(reason);
         audioListenerPaused = false;
         _paused = false;
@@ -79,7 +81,9 @@ public partial class SoccerMatch
     public void SubstitutionsRequested(bool requested)
     {
         SoccerTeam? team = GetFirstLocalHumanTeam();
-        if (team != null) team.pendingSubstitution = requested;
+        if (team == null) return;
+        NoteChoice(MatchInputKind.RequestSubstitution, requested ? 1u : 0u);
+        team.pendingSubstitution = requested;
     }
 
     public bool PendingSubstition() => GetFirstLocalHumanTeam()?.pendingSubstitution ?? false;
@@ -112,6 +116,7 @@ public partial class SoccerMatch
     public void ExitSubstitution(string reason)
     {
         if (_state != SUBSTITUTION) return;
+        NoteChoice(MatchInputKind.ExitSubstitution);
         Log.System("Leaving substitution  (" + reason + ")");
         Log.System(localSide + " is authority; exiting substitution and sending request (" + reason + ")");
         PopState();
@@ -123,6 +128,7 @@ public partial class SoccerMatch
 
     public void FinishInstantReplay(string reason)
     {
+        NoteChoice(MatchInputKind.FinishReplay);
         Log.System((isFollower ? "Replay completed, waiting for authority  (" : "Replay completed  (") + reason + ")");
         if (isFollower)
         {

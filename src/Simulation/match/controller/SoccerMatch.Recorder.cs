@@ -6,7 +6,7 @@ using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Match.Controller;
 
-// The match's side of a recorded tick, and the hard reset before a recording is made or replayed.
+// The match's record of the person's inputs, and the hard reset before a match is played again.
 public partial class SoccerMatch
 {
     MatchRecorder? _recorder;
@@ -17,39 +17,29 @@ public partial class SoccerMatch
 
     public bool isPlayingBack => _recorder != null && _recorder.isPlayingBack;
 
-    public void RecordFrame(MatchRecorder.MatchRecordFrame record)
+    bool _inTick;
+
+    /// <summary>Hears every goal of the match (not the shoot-out's): who scored it and the side it counts for.</summary>
+    public System.Action<SoccerPlayer, SoccerTeam>? goalScored;
+
+    /// <summary>A gameplay tick is running (inputs are stamped with it; choices between ticks with the next).</summary>
+    public bool isInTick => _inTick;
+
+    /// <summary>The record of the last match to reach full time, for the report that claims its result.</summary>
+    public byte[]? finishedRecord => _recorder?.finishedRecord;
+
+    // A choice made in the menus over the match goes into the record, stamped with the next tick.
+    void NoteChoice(MatchInputKind kind, uint a = 0, uint b = 0)
     {
-        record.matchTicks = _timer.GetTicks();
-        record.state = _state.id;
-        record.ballPosition = _ballPosition;
-        record.ballVelocity = _ballVelocity;
-        record.playerWithBall = PlayerToIndex(_playerWithBall);
-        record.dribbleDistance = _dribbleDistance;
-        record.holdVector = _holdVector;
-        record.ballState = _ballState;
+        if (_inTick || _recorder is not { isRecording: true } r) return;
+        r.Note(kind, a, b);
     }
 
-    /// <summary>Puts the match in the recorded tick's state: clock, ball, holder and both teams.</summary>
-    public void PlaybackFrameState(MatchRecorder.MatchRecordFrame record, string reason)
+    /// <summary>A choice of the menus about one side's own line-up or controls: recorded when that side is the recorded one.</summary>
+    internal void NoteChoiceOf(SoccerTeam side, MatchInputKind kind, uint a = 0, uint b = 0)
     {
-        _timer.SetTicks(record.matchTicks);
-        _ballPosition = record.ballPosition;
-        _ballVelocity = record.ballVelocity;
-        _ballPath?.SetPositionAndVelocity(_ballPosition, _ballVelocity, true, reason);
-        SoccerPlayer? holder = IndexToPlayer(record.playerWithBall);
-        if (holder != _playerWithBall) SetPlayerWithBall(holder, _playerWithBall, record.ballState, reason);
-        if (_playerWithBall != null)
-        {
-            _dribbleDistance = record.dribbleDistance;
-            _holdVector = record.holdVector;
-        }
-        if (record.home != null) home?.PlaybackFrameState(record.home);
-        if (record.away != null) away?.PlaybackFrameState(record.away);
+        if (_recorder?.team == side) NoteChoice(kind, a, b);
     }
-
-    /// <summary>True when this tick's ball holder differs from the recorded one.</summary>
-    public bool ValidateFrame(MatchRecorder.MatchRecordFrame record, string reason) =>
-        PlayerToIndex(_playerWithBall) != record.playerWithBall;
 
     public void ReplayResetPlayers(string reason)
     {
@@ -63,26 +53,5 @@ public partial class SoccerMatch
         if (_penaltyState == PenaltyState.UNDEFINED) Log.System("Penalty shootout init to " + newState + "  (" + reason + ")");
         else Log.System("PenaltyState from " + _penaltyState + " to " + newState + "  (" + reason + ")");
         _penaltyState = newState;
-    }
-
-    // Tick step 7: a finished playback starts over from kick-off.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    void RepeatFinishedPlayback()
-    {
-        if (_recorder == null || !_recorder.playbackFinished) return;
-        Log.System("Repeat match record; total frames " + _recorder.savedFrames.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + "  (gameplay tick -> playback finished)");
-        _initDone = ProcessStatus.UNDEFINED;
-        ReplayResetPlayers("gameplay tick -> playback finished");
-        InitMatch(true, true, "gameplay tick -> playback finished");
-        _recorder.StartPlayback();
-    }
-
-    // Tick step 9: validate against the record while playing back, fill it while recording.
-    void RecordOrValidateFrame()
-    {
-        if (_recorder == null) return;
-        if (_recorder.isPlayingBack) _recorder.ValidateFrame("gameplay tick -> validate frame");
-        else if (_recorder.isRecording) _recorder.RecordFrame(MatchRecorder.FrameType.GROUNDTRUTH);
     }
 }

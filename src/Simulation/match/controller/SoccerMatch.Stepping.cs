@@ -35,23 +35,31 @@ public partial class SoccerMatch
         UpdateKeyboardCommands("updatematch -> shortcut keys");
         if (_presentation == null) return;
 
-        bool playingBack = isPlayingBack;
-        if (playingBack) _recorder!.PlaybackNetworkMessages();
-        if (isNetworkMatch && !NetworkFrameReady(!playingBack)) return;
+        if (isNetworkMatch && !NetworkFrameReady(true)) return;
         if (home == null || away == null || home.opponent == null || away.opponent == null) return;
 
         // No tick runs and nothing is shown until every player wears his kit: a loading match paints
         // a few a frame behind the loading screen. Without player models there are no kits to dress.
         _waitingForKits = SoccerPlayer.anyVisual && !_presentation.UpdatePlayerTextures(false, false, "updatematch -> update player kits");
+        // A replayed record makes the choices of the menus over the match before the tick they preceded.
+        _recorder?.ApplyChoices();
         if (_waitingForKits || _state.STOPPED || _paused) return;
         UpdateControllerAssignment();
         UpdateFrameStep();
         while (_currentTargetFrame < _nextFrame)
         {
+            _recorder?.ApplyChoices();
+            if (_paused) break;
+            _inTick = true;
             UpdateGameplayTick(_currentTargetFrame);
+            _inTick = false;
             _currentTargetFrame++;
             if (stateReport != null && _currentTargetFrame % MatchStateReport.CheckpointTicks == 0) stateReport.Write(this, _currentTargetFrame);
-            if (isSummary && !_resultHashLogged) LogResultHash();
+            if (isSummary && !_resultHashLogged)
+            {
+                _recorder?.Finish();
+                LogResultHash();
+            }
         }
         if (isNetworkMatch) online.SendQueued(true);
     }

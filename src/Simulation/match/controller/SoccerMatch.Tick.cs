@@ -32,22 +32,10 @@ public partial class SoccerMatch
         Probe(6);
         ClearDebugValues("gameplay tick -> clear debug values");
 
-        if (_recorder != null)
-        {
-            Probe(7);
-            if (_recorder.playbackFinished) RepeatFinishedPlayback();
-        }
-
         if (_initDone == ProcessStatus.COMPLETE && notTutorial && _state == UNDEFINED)
         {
             Probe(8);
             SetState(SEQUENCE_INTRO, "init -> play intro");
-        }
-
-        if (isPlayingBack || isRecording)
-        {
-            Probe(9);
-            RecordOrValidateFrame();
         }
 
         if (notStopped && notFrozen && notPaused)
@@ -69,7 +57,7 @@ public partial class SoccerMatch
         Probe(13);
         UpdateControls("gameplay tick -> controls");
 
-        if (!isNetworkMatch && !isPlayingBack && !isRecording)
+        if (!isNetworkMatch)
         {
             Probe(14);
             CheckSubstitutionRequest();

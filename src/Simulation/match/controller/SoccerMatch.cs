@@ -134,6 +134,9 @@ public partial class SoccerMatch
 
     public static void InstallSeams(Seams seams) => _seams = seams;
 
+    /// <summary>The set every match uses now, for a run that installs its own and puts this one back.</summary>
+    public static Seams installedSeams => _seams;
+
     public static IMatchContext context { get => _seams.context; set => _seams.context = value; }
 
     public static IMatchSounds sounds { get => _seams.sounds; set => _seams.sounds = value; }
@@ -377,6 +380,8 @@ public partial class SoccerMatch
 
         _initDone = ProcessStatus.COMPLETE;
         _banners.Reset();
+        // A replay's record is already in place; any other match records its person's inputs from here.
+        if (!isPlayingBack) _recorder?.StartRecording();
         if (hasHUD) _hud!.Reset();
     }
 

@@ -66,25 +66,11 @@ public static class PlayerSelection
         return candidate;
     }
 
-    // A recording replays the recorded choice; otherwise the best candidate, recorded when recording.
-    static SoccerPlayer? SelectCandidate(SoccerTeam team, SoccerMatch match)
-    {
-        MatchRecorder? recorder = match.recorder;
-        MatchRecorder.MatchRecordFrame? frame = recorder?.currentRecordFrame;
-        if (recorder != null && recorder.isPlayingBack)
-            return frame == null ? null : match.IndexToPlayer(team.isHome ? frame.homeSelection : frame.awaySelection);
-
-        SoccerPlayer? candidate = team.usesAlternativeSelection
+    // The best candidate, by the side's selection rules: always computed, live and in a replay alike.
+    static SoccerPlayer? SelectCandidate(SoccerTeam team, SoccerMatch match) =>
+        team.usesAlternativeSelection
             ? AI.Variants.PlayerSelectionMorvik.GetPrimaryCandidate(team, match, false)
             : GetPrimaryCandidateTaviq(team);
-        if (recorder != null && recorder.isRecording && frame != null)
-        {
-            byte index = SoccerMatch.PlayerToIndex(candidate);
-            if (team.isHome) frame.homeSelection = index;
-            else frame.awaySelection = index;
-        }
-        return candidate;
-    }
 
     // A sliding primary stays while he closes on the ball within the look-ahead, is already at it,
     // or heads without having connected yet.

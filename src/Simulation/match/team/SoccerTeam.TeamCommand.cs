@@ -73,6 +73,7 @@ public partial class SoccerTeam
     public void NextControlMode()
     {
         if (_match == null) return;
+        if (recorded) _match.NoteChoiceOf(this, MatchInputKind.NextControlMode);
         ControlMode next = _match.GetNextAllowedControlMode(currentControlMode);
         if (isFirstLocalHuman) SoccerMatch.context.controlMode = next;
         else SoccerMatch.context.controlMode2 = next;
@@ -104,20 +105,24 @@ public partial class SoccerTeam
     // ---- skip request -----------------------------------------------------------------------
 
     /// <summary>The local person asks to skip the match's wait: cancel on a pad, a tap on the pitch
-    /// on a touch screen, the recorded chip press in playback.</summary>
+    /// on a touch screen, the recorded skip in playback (recorded as a skip, never as a button).</summary>
     public bool wantsToSkip
     {
         get
         {
             if (!isLocalHuman || _waitingForRelease) return false;
-            if (_match != null && _match.isPlayingBack) return chipButton.isDown;
-            if (_controller != null && !_controller.IsTouchscreen())
-                return _controller.IsSiriRemote() ? passButton.isDown : _controller.GetButtonDown(ActionID.UI_BUTTON_CANCEL);
-            if (_controller == null || !_controller.GetButtonDownInPlayArea(ActionID.UI_BUTTON_SUBMIT)) return false;
-            // The recording reproduces the tap as a chip press.
-            if (_match != null && _match.isRecording) chipButton.SetPressed(true, "skip request");
-            return true;
+            if (playedBack) return _match!.recorder!.skipsNow;
+            bool skips = DeviceSkips();
+            if (skips && recorded) _match!.recorder!.Note(MatchInputKind.Skip);
+            return skips;
         }
+    }
+
+    bool DeviceSkips()
+    {
+        if (_controller != null && !_controller.IsTouchscreen())
+            return _controller.IsSiriRemote() ? passButton.isDown : _controller.GetButtonDown(ActionID.UI_BUTTON_CANCEL);
+        return _controller != null && _controller.GetButtonDownInPlayArea(ActionID.UI_BUTTON_SUBMIT);
     }
 
     // ---- buttons ----------------------------------------------------------------------------
@@ -125,12 +130,20 @@ public partial class SoccerTeam
     /// <summary>The person's own presses shadow the team AI while it plays for him.</summary>
     public void CopyButtonValuesToOverrides(bool hasAccessToTouch)
     {
+        if (playedBack)
+        {
+            PlaybackOverrides(_match!.recorder!.PlaybackOverrides(), "match record");
+            return;
+        }
         IControlDevice? c = _controller;
-        if (c == null || (c.IsTouchscreen() && !hasAccessToTouch)) return;
-        overridePassButton.SetPressed(c.GetButton(ActionID.PASS), "override");
-        overrideKickButton.SetPressed(c.GetButton(ActionID.KICK), "override");
-        overrideChipButton.SetPressed(c.GetButton(ActionID.CHIP), "override");
-        overrideSprintButton.SetPressed(c.GetButton(ActionID.SPRINT), "override");
+        if (c != null && !(c.IsTouchscreen() && !hasAccessToTouch))
+        {
+            overridePassButton.SetPressed(c.GetButton(ActionID.PASS), "override");
+            overrideKickButton.SetPressed(c.GetButton(ActionID.KICK), "override");
+            overrideChipButton.SetPressed(c.GetButton(ActionID.CHIP), "override");
+            overrideSprintButton.SetPressed(c.GetButton(ActionID.SPRINT), "override");
+        }
+        if (recorded) _match!.recorder!.RecordOverrides(overrideBits);
     }
 
     void ReleaseCommandButtons(string reason)
@@ -224,17 +237,11 @@ public partial class SoccerTeam
         SetControlVector(SoccerMatch.stickView.ToGround(controlVectorRaw, worldPoint), reason);
     }
 
-    /// <summary>Records or plays back the command, ends a release wait, then sprint, held states and formation change.</summary>
+    /// <summary>Records or plays back the person's command, ends a release wait, then sprint, held states and formation change.</summary>
     public void PostControlUpdate()
     {
-        SoccerMatch? m = _match;
-        MatchRecorder? recorder = m?.recorder;
-        if (recorder != null && recorder.isRecording) recorder.RecordTeamFrame(this);
-        if (recorder != null && recorder.isPlayingBack)
-        {
-            recorder.PlaybackTeamControl(this);
-            recorder.ValidateTeamFrame(this);
-        }
+        if (recorded) _match!.recorder!.RecordCommand(this);
+        else if (playedBack) _match!.recorder!.PlaybackCommand(this);
         if (isLocalHuman && _waitingForRelease) UpdateReleaseWait();
         UpdateSprinting();
         UpdateHeldStates();
@@ -244,16 +251,25 @@ public partial class SoccerTeam
     // The wait ends on the first tick with pass, kick and chip released and the submit button up.
     void UpdateReleaseWait()
     {
-        IControlDevice? c = _controller;
-        if (c == null)
+        if (playedBack)
         {
-            _waitingForRelease = false;
+            if (_match!.recorder!.releaseEndsNow) _waitingForRelease = false;
             return;
         }
-        if (passButton.isPressed || kickButton.isPressed || chipButton.isPressed) return;
+        if (ReleaseWaitEnds())
+        {
+            _waitingForRelease = false;
+            if (recorded) _match!.recorder!.Note(MatchInputKind.ReleaseEnded);
+        }
+    }
+
+    bool ReleaseWaitEnds()
+    {
+        IControlDevice? c = _controller;
+        if (c == null) return true;
+        if (passButton.isPressed || kickButton.isPressed || chipButton.isPressed) return false;
         // The plain query would take a tap and drop a held touch stick.
-        bool submitHeld = c.PeekButton(ActionID.UI_BUTTON_SUBMIT);
-        if (!submitHeld) _waitingForRelease = false;
+        return !c.PeekButton(ActionID.UI_BUTTON_SUBMIT);
     }
 
     public void UpdateSprinting()

@@ -2,6 +2,7 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 
 namespace Kestrune.Game.Match.Team;
@@ -12,8 +13,25 @@ namespace Kestrune.Game.Match.Team;
 /// </summary>
 public static partial class TeamConstruction
 {
+    [ThreadStatic] static int _editDepth;
+
+    // An edit of a playing team made in the menus over the match goes into its record; the edits it
+    // makes itself (a swap re-applies the formation) are part of it and are not recorded again.
+    static EditScope Edit(SoccerTeam team, MatchInputKind kind, uint a = 0, uint b = 0)
+    {
+        if (_editDepth == 0) team.match?.NoteChoiceOf(team, kind, a, b);
+        _editDepth++;
+        return default;
+    }
+
+    readonly struct EditScope : IDisposable
+    {
+        public void Dispose() => _editDepth--;
+    }
+
     public static bool SwapPlayers(SoccerTeam team, SoccerPlayer first, SoccerPlayer second, string reason)
     {
+        using EditScope edit = Edit(team, MatchInputKind.Swap, (uint)MatchRecorder.PlaceOf(team, first), (uint)MatchRecorder.PlaceOf(team, second));
         if (!team.finalized)
         {
             Log.Error("Team must be finalized before swapping players  (" + reason + ")");
@@ -38,6 +56,7 @@ public static partial class TeamConstruction
 
     public static void RecordSnapshot(SoccerTeam team)
     {
+        using EditScope edit = Edit(team, MatchInputKind.KeepLineUp);
         team.m_snapshotPlayers = LineUpSnapshot.Record(team.players);
         team.m_snapshotSubs = LineUpSnapshot.Record(team.substitutes ?? Array.Empty<SoccerPlayer>());
         if (team.squad is { Length: > 0 }) team.m_snapshotSquad = LineUpSnapshot.Record(team.squad);
@@ -45,6 +64,7 @@ public static partial class TeamConstruction
 
     public static void RestoreSnapshot(SoccerTeam team)
     {
+        using EditScope edit = Edit(team, MatchInputKind.RestoreLineUp);
         if (team.m_snapshotPlayers == null || team.m_snapshotPlayers.Length == 0)
         {
             Log.ToEngineLog("RestoreSnapshot() called without a recorded snapshop in SoccerTeam", Log.Priority.ERROR);
@@ -61,6 +81,7 @@ public static partial class TeamConstruction
 
     public static void RecordInitialState(SoccerTeam team, string reason)
     {
+        using EditScope edit = Edit(team, MatchInputKind.NoteOpeningLineUp);
         team.m_initialPlayers = Records(team.players);
         team.m_initialSubs = Records(team.substitutes ?? Array.Empty<SoccerPlayer>());
         if (team.squad is { Length: > 0 }) team.m_initialSquad = Records(team.squad);

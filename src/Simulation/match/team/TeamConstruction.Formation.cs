@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 
 namespace Kestrune.Game.Match.Team;
@@ -43,6 +44,7 @@ public static partial class TeamConstruction
 
     public static void ApplyFormationByIndex(SoccerTeam team, int index, string reason)
     {
+        using EditScope edit = Edit(team, MatchInputKind.Formation, (uint)index);
         if (!HasArray(team.players))
         {
             Log.Error(F("{0} tried to set formation but players not created  ({1})", team, reason));
@@ -165,6 +167,7 @@ public static partial class TeamConstruction
     /// </summary>
     public static bool AutoArrange(SoccerTeam team, string reason)
     {
+        using EditScope edit = Edit(team, MatchInputKind.AutoArrange);
         FormationData? data = FormationData.instance;
         if (!HasArray(team.players) || data == null || team._formationIndex < 0 || team._formationIndex >= data.m_formations.Length)
         {

@@ -70,23 +70,18 @@ public sealed class ChatDeterminismTests : IDisposable
     }
 
     [Fact]
-    public void ARecordedMatchPlaysBackWithoutAMismatchWhileTheChatDrawsEveryFrame()
+    public void AMatchWithTheChatDrawingEveryFrameReplaysFromItsRecordToItsOwnHash()
     {
-        var recorded = new HeadlessMatchRun();
-        Frames(recorded.match, 1);
-        SoccerMatchDebugKeys.Record(recorded.match);
-        Frames(recorded.match, 900);
-        Assert.True(SoccerMatchDebugKeys.Save(recorded.match));
-
-        var replay = new HeadlessMatchRun();
-        SoccerMatch match = replay.match;
-        Frames(match, 1);
-        Assert.True(SoccerMatchDebugKeys.Load(match));
-        MatchRecorder recorder = match.recorder!;
-        int last = recorder.savedFrames - 1, frame = 0;
-        while (match.currentFrame < last && frame < 5000) Frames(match, 1, () => Chatter((Kestrune.Game.Hud.SoccerHUD)match.hud!, match, frame++));
-        Assert.Equal(last, match.currentFrame);
-        Assert.True(recorder.isPlayingBack);
-        Assert.Equal(0, recorder.mismatches);
+        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, 5, 60, out HeadlessFixtureMatch? run, out string? error), error);
+        SoccerMatch match = run!.match;
+        int frame = 0;
+        while (!run.finished && frame < 30000)
+        {
+            Chatter((Kestrune.Game.Hud.SoccerHUD)match.hud!, match, frame++);
+            run.Step();
+        }
+        MatchReplayOutcome replay = MatchReplay.Run(match.finishedRecord!);
+        Assert.Null(replay.Refusal);
+        Assert.Equal((run.resultHash, run.resultTick), (replay.Hash, replay.Ticks));
     }
 }

@@ -1,0 +1,9 @@
+using System;
+
+namespace Kestrune.Game.Match.Controller;
+
+/// <summary>A match record that cannot be read or played: the message is the reason, for a log line or a refusal.</summary>
+public sealed class MatchRecordException : Exception
+{
+    public MatchRecordException(string reason) : base(reason) { }
+}
