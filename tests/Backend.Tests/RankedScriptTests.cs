@@ -10,6 +10,7 @@ using Xunit;
 namespace Kestrune.Backend.Tests;
 
 /// <summary>The ranked scripts and blobs over HTTP on a fresh SQLite file with the shipped seed and a clock the test moves.</summary>
+[Collection(PlayedMatches.Collection)]
 public sealed class RankedScriptTests : IAsyncLifetime
 {
     static readonly Kestrune.Backend.Seed.SeedData Seed = Kestrune.Backend.Seed.SeedData.Load(Kestrune.Backend.Seed.SeedData.DefaultFolder);
@@ -63,38 +64,47 @@ public sealed class RankedScriptTests : IAsyncLifetime
         Assert.Equal(1, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
     }
 
-    async Task<string> Challenge(string state)
+    // A match the backend sets up with the seed that ends in the outcome for the gamer.
+    async Task<JsonNode> Challenge(string state, string outcome = "win")
     {
         if (((JsonObject?)(await _host.Send(HttpMethod.Get, BackendPaths.GamerKey + "OnlineTeam", token: _token)).Body)?["players"] == null) Assert.Equal(200, (await StartingSquad()).Status);
+        _host.MatchSeeds.Add(PlayedMatches.SeedOf(outcome, !state.Contains("\"userIsHome\":false", StringComparison.Ordinal)));
         string body = "{\"description\":\"description goes here\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":" + state + "}";
         (int status, JsonNode? created) = await _host.Send(HttpMethod.Post, BackendPaths.Matches, body, _token);
         Assert.Equal(200, status);
-        return created!["matchId"]!.GetValue<string>();
+        return created!;
     }
 
-    Task<(int Status, JsonNode? Body)> Finish(string id, int home, int away) =>
-        Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":" + home + ",\"goalsAgainst\":" + away + ",\"teamID\":10333,\"teamStrength\":400}");
+    // The match played, and reported with its record once it could be over.
+    async Task<(int Status, JsonNode? Body)> Finish(JsonNode created)
+    {
+        (string report, _, _, TimeSpan length) = PlayedMatches.Report(created);
+        _host.Clock.Advance(length);
+        return await Script("Challenge_finish", report);
+    }
 
     [Theory]
-    [InlineData(true, 2, 0, 30)]
-    [InlineData(false, 0, 2, 30)] // the player was away: the home side's 0 against 2 is his win
-    [InlineData(false, 2, 0, 0)] // ... and 2 against 0 his loss, never below 0
-    [InlineData(true, 1, 1, 10)]
-    public async Task A_result_is_the_home_side_s_goals_read_from_the_side_the_player_took(bool userIsHome, int home, int away, int score)
+    [InlineData(true, "win", 30)]
+    [InlineData(false, "win", 30)] // the player was away: the home side's fewer goals are his win
+    [InlineData(false, "loss", 0)] // ... and more his loss, never below 0
+    [InlineData(true, "draw", 10)]
+    public async Task A_result_is_the_home_side_s_goals_read_from_the_side_the_player_took(bool userIsHome, string outcome, int score)
     {
-        string id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":" + (userIsHome ? "true" : "false") + "}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Finish(id, home, away)).Status);
+        JsonNode id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":" + (userIsHome ? "true" : "false") + "}", outcome);
+        (_, int home, int away, _) = PlayedMatches.Report(id);
+        Assert.Equal(outcome, MatchResults.Outcome((userIsHome ? 1 : -1) * Math.Sign(home - away)));
+        Assert.Equal(200, (await Finish(id)).Status);
         Assert.Equal(score, (await Blob("DailyMatches/GamerLeagueInfo"))["leagueInfo"]!["score"]!.GetValue<int>());
-        Assert.Equal(404, (await Finish(id, home, away)).Status);
+        Assert.Equal(404, (await Finish(id)).Status);
     }
 
     [Fact]
     public async Task A_score_goes_on_the_boards_with_the_gamer_s_own_club_not_the_one_the_client_names()
     {
-        string id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":0,\"teamID\":0,\"teamStrength\":0}")).Status);
+        JsonNode id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
+        (string report, _, _, TimeSpan length) = PlayedMatches.Report(id);
+        _host.Clock.Advance(length);
+        Assert.Equal(200, (await Script("Challenge_finish", report.Replace("\"teamID\":10333", "\"teamID\":0", StringComparison.Ordinal))).Status);
         string me = await Me();
         JsonArray around = (await _host.Send(HttpMethod.Post, BackendPaths.BoardAround, "{\"board\":\"league:league_10\",\"count\":5}", _token)).Body!["scores"]!.AsArray();
         JsonNode mine = (await _host.Send(HttpMethod.Get, BackendPaths.BoardMine, token: _token)).Body!["everyone"]!;
@@ -108,13 +118,11 @@ public sealed class RankedScriptTests : IAsyncLifetime
         await Script("WinStreak_process", "{\"action\": \"PLAY\"}");
         for (int i = 0; i < Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<int>(); i++)
         {
-            string ranked = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
-            _host.Clock.Advance(TimeSpan.FromMinutes(2));
-            Assert.Equal(200, (await Finish(ranked, 1, 0)).Status);
+            JsonNode ranked = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
+            Assert.Equal(200, (await Finish(ranked)).Status);
         }
-        string won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Finish(won, 3, 1)).Status);
+        JsonNode won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
+        Assert.Equal(200, (await Finish(won)).Status);
         Assert.Equal(1, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
     }
 
@@ -122,13 +130,11 @@ public sealed class RankedScriptTests : IAsyncLifetime
     public async Task A_won_streak_match_moves_the_streak_on_and_a_lost_one_ends_it()
     {
         await Script("WinStreak_process", "{\"action\": \"PLAY\"}");
-        string won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        await Finish(won, 3, 1);
+        JsonNode won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
+        Assert.Equal(200, (await Finish(won)).Status);
         Assert.Equal(2, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
-        string lost = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        await Finish(lost, 0, 1);
+        JsonNode lost = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}", "loss");
+        Assert.Equal(200, (await Finish(lost)).Status);
         JsonNode timer = await Blob("DailyMatches/WinStreak");
         Assert.Equal(0, timer["pos"]!.GetValue<int>());
         Assert.True(timer["timeLeft"]!.GetValue<long>() > 0);
@@ -208,13 +214,11 @@ public sealed class RankedScriptTests : IAsyncLifetime
         JsonNode fixture = (await Blob("DailyMatches/ClubMatch"))["fixture"]!;
         bool home = fixture["userIsHome"]!.GetValue<bool>();
         string state = "{\"matchType\":\"clubVsClub\",\"userIsHome\":" + (home ? "true" : "false") + ",\"seasonId\":\"" + fixture["seasonId"] + "\",\"matchDay\":";
-        string yesterday = await Challenge(state + "0}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Finish(yesterday, 3, 0)).Status);
+        JsonNode yesterday = await Challenge(state + "0}");
+        Assert.Equal(200, (await Finish(yesterday)).Status);
         Assert.Empty((await Blob("ClubVsClub/Rewards")).AsArray());
-        string today = await Challenge(state + "1}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Finish(today, home ? 2 : 0, home ? 0 : 2)).Status);
+        JsonNode today = await Challenge(state + "1}");
+        Assert.Equal(200, (await Finish(today)).Status);
         JsonArray rewards = (await Blob("ClubVsClub/Rewards")).AsArray();
         JsonNode clash = Assert.Single(rewards)!["blob"]!;
         string mine = home ? "home" : "away", theirs = home ? "away" : "home";

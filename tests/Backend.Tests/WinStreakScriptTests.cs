@@ -9,6 +9,7 @@ using Xunit;
 namespace Kestrune.Backend.Tests;
 
 /// <summary>A win streak's course on the backend: the match number the game is told, a ticket's streak going on, and the fifth win.</summary>
+[Collection(PlayedMatches.Collection)]
 public sealed class WinStreakScriptTests : IAsyncLifetime
 {
     readonly BackendHost _host = new();
@@ -33,11 +34,11 @@ public sealed class WinStreakScriptTests : IAsyncLifetime
 
     async Task Play(bool won)
     {
+        _host.MatchSeeds.Add(PlayedMatches.SeedOf(won ? "win" : "loss", true));
         string body = "{\"description\":\"streak\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"streak\",\"userIsHome\":true}}";
-        string id = (await _host.Send(HttpMethod.Post, BackendPaths.Matches, body, _token)).Body!["matchId"]!.GetValue<string>();
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        string finish = "{\"matchId\":\"" + id + "\",\"goalsFor\":" + (won ? 2 : 0) + ",\"goalsAgainst\":1,\"teamID\":10333,\"teamStrength\":400}";
-        Assert.Equal(200, (await Script("Challenge_finish", finish)).Status);
+        (string report, _, _, TimeSpan length) = PlayedMatches.Report((await _host.Send(HttpMethod.Post, BackendPaths.Matches, body, _token)).Body!);
+        _host.Clock.Advance(length);
+        Assert.Equal(200, (await Script("Challenge_finish", report)).Status);
     }
 
     [Fact]

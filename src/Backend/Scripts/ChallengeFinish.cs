@@ -6,7 +6,8 @@ namespace Kestrune.Backend.Scripts;
 
 /// <summary>
 /// "Challenge_finish": the result of a match, as the home side's goals against the away side's. A match
-/// against the backend's opponent is finished once, by its creator; a live match between two gamers is
+/// against the backend's opponent is finished once, by its creator, with the match's record ("record",
+/// its bytes in base64), which the backend replays: the outcome counted is the replay's. A live match between two gamers is
 /// reported by each side with its goals in order ("goals") and settled as <see cref="OnlineResults"/> says.
 /// </summary>
 public sealed class ChallengeFinish : IBackendScript
@@ -14,6 +15,8 @@ public sealed class ChallengeFinish : IBackendScript
     public string Name => "Challenge_finish";
 
     public bool NeedsGamer => true;
+
+    public bool TakesRecord => true;
 
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
@@ -25,11 +28,13 @@ public sealed class ChallengeFinish : IBackendScript
         JsonObject stored = ComputerMatches.State(match);
         if (OnlineResults.IsLive(context, match, stored))
             return OnlineResults.Report(context, match, stored, goalsFor, goalsAgainst, parameters["goals"] as JsonArray ?? new JsonArray(), teamId, teamStrength);
-        // The goals are the home side's and the away side's; the side the player took was stored with the match.
+        // The goals are the home side's and the away side's as the backend's replay of the record computed them; the side the player took was stored with the match.
         MatchResults.Finish(context, matchId, (created, state) =>
             {
-                if (context.Now - created.CreatedAt < GamerState.Long(context.Seed.Rules["matchPayouts"]?["minMatchMillis"])) throw new BackendScriptException(409, "the match can't be over yet");
-                return (state["userIsHome"] is JsonValue side && side.GetValueKind() == System.Text.Json.JsonValueKind.False ? -1 : 1) * Math.Sign(goalsFor - goalsAgainst);
+                if (!ComputerMatches.IsPaid(state) || !state.ContainsKey(ComputerMatches.SeedMember))
+                    throw ReplayedMatch.Refused("the match was not set up by the backend");
+                (int home, int away) = ComputerMatches.Confirm(context, created, state, goalsFor, goalsAgainst);
+                return (state["userIsHome"] is JsonValue side && side.GetValueKind() == System.Text.Json.JsonValueKind.False ? -1 : 1) * Math.Sign(home - away);
             },
             teamId, teamStrength);
         return new JsonObject();

@@ -21,8 +21,9 @@ public sealed class CompetitionChallengeFinish : IBackendScript
         string shortCode = ScriptParameters.Text(parameters, "shortCode", 32);
         long result = ScriptParameters.Integer(parameters, "result");
         if (CompetitionChallenges.FinishedAlready(context, shortCode)) return new JsonArray();
+        List<long> played = CompetitionChallenges.PlayedSince(CompetitionChallenges.Running(CompetitionChallenges.Read(context), shortCode), 0);
         CompetitionChallenges.End(context, shortCode);
-        if (!MatchResults.TryPay(context)) return new JsonArray();
-        return GamerState.Grant(context, CompetitionChallenges.Coins(context, result));
+        if (played.Count == 0 || !MatchResults.TryPay(context)) return new JsonArray();
+        return GamerState.Grant(context, CompetitionChallenges.Coins(context, Math.Min(Math.Sign(result), played[^1])));
     }
 }

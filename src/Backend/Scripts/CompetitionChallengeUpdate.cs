@@ -33,8 +33,8 @@ public sealed class CompetitionChallengeUpdate : IBackendScript
             if (seen.Count(IsUpgrade) >= (context.Seed.Competitions.Targets(shortCode) ?? 0))
                 throw new BackendScriptException(409, "competition " + shortCode + " has no more manager targets");
             long since = GamerState.Long(challenge["lastUpgrade"] ?? challenge["startDate"]);
-            if (context.Now - since < GamerState.Long(context.Seed.Rules["matchPayouts"]?["minMatchMillis"]))
-                throw new BackendScriptException(409, "a manager target is reached no sooner than a match after the last");
+            if (CompetitionChallenges.PlayedSince(challenge, since).Count == 0)
+                throw ReplayedMatch.Refused("a manager target is reached no sooner than a played match after the last");
             challenge["lastUpgrade"] = context.Now;
         }
         updates.Add(update);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using System.Security.Cryptography;
 using System.Text.Json;
@@ -48,7 +49,7 @@ public static class ComputerMatches
         }
         if (Eleven(user) == 0) throw new BackendScriptException(409, "the gamer has no squad to play with");
         if (Eleven(other) == 0) throw new BackendScriptException(409, "the opponent has no squad to play with");
-        state[SeedMember] = RandomNumberGenerator.GetInt32(1, int.MaxValue);
+        state[SeedMember] = context.MatchSeeds?.Invoke() ?? RandomNumberGenerator.GetInt32(1, int.MaxValue);
         state[HomeSquad] = userIsHome ? user : other;
         state[AwaySquad] = userIsHome ? other : user;
     }
@@ -102,8 +103,9 @@ public static class ComputerMatches
     {
         ReplayedMatch replay = context.Replay ?? throw ReplayedMatch.Refused("the report carries no record of the match");
         if (replay.Refusal != null) throw ReplayedMatch.Refused(replay.Refusal);
-        Func<JsonObject, JsonNode?, bool> same = TypeOf(state) == Competition ? (played, created) => SameClub(context, played, created) : SameLineUp;
-        if (replay.Seed != GamerState.Long(state[SeedMember]) || replay.MatchType != TypeOf(state)
+        bool userIsHome = !(state["userIsHome"] is JsonValue home && home.GetValueKind() == JsonValueKind.False);
+        Func<JsonObject, JsonNode?, bool> same = TypeOf(state) == Competition ? (played, created) => SameClub(context, played, created) : (played, created) => SameLineUp(context, played, created);
+        if (replay.Seed != GamerState.Long(state[SeedMember]) || replay.MatchType != SimulationType(TypeOf(state)) || replay.HumanSide != (userIsHome ? "home" : "away")
             || !same(replay.HomeSquad, state[HomeSquad]) || !same(replay.AwaySquad, state[AwaySquad]))
             throw ReplayedMatch.Refused("the record is not of the match the backend set up");
         if (replay.HomeGoals != reportedHome || replay.AwayGoals != reportedAway)
@@ -116,24 +118,61 @@ public static class ComputerMatches
 
     public const int TicksPerSecond = 60;
 
-    // The same club and the same players in the same places, each as strong as the backend's record of him.
-    static bool SameLineUp(JsonObject replayed, JsonNode? created) =>
-        created is JsonObject lineUp && GamerState.Long(replayed["userTeam"]) == GamerState.Long(lineUp["userTeam"])
-        && Squads.Cards(replayed).Select(Place).SequenceEqual(Squads.Cards(lineUp).Select(Place));
+    // The simulation's name of the kind of match: a streak match is a ranked one to the simulation.
+    static string SimulationType(string type) => type switch
+    {
+        "ranked" or Streak => "RANKED_ASYNC",
+        "clubVsClub" => "CLUB_VS_CLUB",
+        Competition => "COMPETITION",
+        _ => "",
+    };
 
-    // A club of the tables plays its own players, lined up as the player chose: eleven of them, and the rest on the bench.
+    // Both sides play the game's own computer: no other team AI or rules.
+    static bool ShippedAi(JsonObject replayed) => replayed["ai"]?.ToString() == "Default" && replayed["rules"]?.ToString() == "None";
+
+    static IEnumerable<JsonNode?> Playing(JsonObject lineUp) => Squads.Cards(lineUp).Where(card => card?["alloc"]?.ToString() is "field" or "subs");
+
+    // The same club and the same players in the same places (the eleven by their roles, the bench), each as strong as the backend's record of him.
+    static bool SameLineUp(ScriptContext context, JsonObject replayed, JsonNode? created)
+    {
+        if (created is not JsonObject lineUp || !ShippedAi(replayed) || GamerState.Long(replayed["userTeam"]) != GamerState.Long(lineUp["userTeam"])) return false;
+        var expected = Playing(lineUp).ToDictionary(Squads.Id);
+        List<JsonNode?> played = Playing(replayed).ToList();
+        if (played.Count != expected.Count) return false;
+        foreach (JsonNode? card in played)
+        {
+            if (!expected.TryGetValue(Squads.Id(card), out JsonNode? own) || own?["alloc"]?.ToString() != card?["alloc"]?.ToString()
+                || GamerState.Long(own?["upgrades"]) != GamerState.Long(card?["upgrades"])
+                || (card?["alloc"]?.ToString() == "field" && own?["role"]?.ToString() != card["role"]?.ToString())
+                || !(Math.Abs(XpFraction(context, Squads.Id(card), GamerState.Long(own?["xp"])) - Fraction(card?["xpFraction"])) <= 1e-6))
+                return false;
+        }
+        return true;
+    }
+
+    // A card's experience as the match reads it: the share of its colour's most.
+    static double XpFraction(ScriptContext context, int playerId, long xp)
+    {
+        if (!context.Seed.Players.TryGet(playerId, out int rating)) return double.NaN;
+        long most = Seed.CardValues.XPMax(context.Seed.GameConstants, Seed.CardValues.CardColor(rating));
+        return most <= 0 ? 0 : Math.Clamp((float)xp / most, 0f, 1f);
+    }
+
+    // A fraction as the replay wrote it (a float) or as JSON text gave it; anything else is none, which matches nothing.
+    static double Fraction(JsonNode? node) =>
+        node is not JsonValue value ? double.NaN : value.TryGetValue(out float single) ? single : value.TryGetValue(out double fraction) ? fraction : double.NaN;
+
+    // A club of the tables plays its own players, lined up as the player chose: none for the table's own line-up, else eleven of them and the rest on the bench.
     static bool SameClub(ScriptContext context, JsonObject replayed, JsonNode? created)
     {
         long club = GamerState.Long(created?["userTeam"]);
         JsonArray players = Squads.Cards(replayed);
-        var own = new System.Collections.Generic.HashSet<int>(context.Seed.Players.ClubPlayers(club));
-        return GamerState.Long(replayed["userTeam"]) == club && Eleven(replayed) == Squads.FieldPlayers
-            && players.All(card => own.Contains(Squads.Id(card)) && GamerState.Long(card?["upgrades"]) == 0 && GamerState.Long(card?["xp"]) == 0)
-            && players.Select(Squads.Id).Distinct().Count() == players.Count;
+        var own = new HashSet<int>(context.Seed.Players.ClubPlayers(club));
+        return ShippedAi(replayed) && GamerState.Long(replayed["userTeam"]) == club
+            && (players.Count == 0 || (Eleven(replayed) == Squads.FieldPlayers
+                && players.All(card => own.Contains(Squads.Id(card)) && GamerState.Long(card?["upgrades"]) == 0 && Fraction(card?["xpFraction"]) == 0)
+                && players.Select(Squads.Id).Distinct().Count() == players.Count));
     }
-
-    static (int, string, string, long, long) Place(JsonNode? card) =>
-        (Squads.Id(card), card?["alloc"]?.GetValue<string>() ?? "", card?["role"]?.GetValue<string>() ?? "", GamerState.Long(card?["upgrades"]), GamerState.Long(card?["xp"]));
 
     /// <summary>The match's stored state.</summary>
     public static JsonObject State(MatchRecord match) => JsonNode.Parse(match.GlobalState) as JsonObject ?? new JsonObject();

@@ -39,7 +39,7 @@ public sealed class MatchMaker
         var joined = new List<string> { gamer };
         if (matchMaking == "start" || TextOf(properties["findOpponent"]) == "yes")
         {
-            opponent = _store.TakeWaitingMatch(shortCode, gamer)?.Creator ?? RandomBot();
+            opponent = _store.TakeWaitingMatch(shortCode, gamer)?.Creator ?? RandomBot(context.MatchSeeds != null);
             joined.Add(opponent);
         }
         if (opponent == gamer && matchMaking == "start") throw new BackendScriptException(400, "a gamer can't play himself");
@@ -130,8 +130,8 @@ public sealed class MatchMaker
         return null;
     }
 
-    string RandomBot() =>
-        _seed.Bots.Count == 0 ? throw new BackendScriptException(503, "no opponent is available") : _seed.Bots[RandomNumberGenerator.GetInt32(_seed.Bots.Count)]!["id"]!.GetValue<string>();
+    string RandomBot(bool first) =>
+        _seed.Bots.Count == 0 ? throw new BackendScriptException(503, "no opponent is available") : _seed.Bots[first ? 0 : RandomNumberGenerator.GetInt32(_seed.Bots.Count)]!["id"]!.GetValue<string>();
 
     static string TextOf(JsonNode? node) => node is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : "";
 

@@ -4,11 +4,12 @@ namespace Kestrune.Backend.Scripts;
 
 /// <summary>
 /// A reported match as the backend replayed it from the client's record: what the record says the
-/// match was (seed, squads in the form <see cref="ComputerMatches.LineUp"/> gives, type) and what the
-/// replay computed. <see cref="Refusal"/> names why the record did not replay (another simulation
-/// version, a record that does not read, a match that did not reach full time).
+/// match was (seed, both sides as {"userTeam", "formation", "ai", "rules", "players": [{"playerId",
+/// "alloc", "role", "upgrades", "xpFraction"}]}, the simulation's match type, the person's side "home"
+/// or "away") and what the replay computed. <see cref="Refusal"/> names why the record did not replay
+/// (another simulation version, a record that does not read, a match that did not reach full time).
 /// </summary>
-public sealed record ReplayedMatch(int Seed, JsonObject HomeSquad, JsonObject AwaySquad, string MatchType, int HomeGoals, int AwayGoals, long Ticks, string? Refusal)
+public sealed record ReplayedMatch(int Seed, JsonObject HomeSquad, JsonObject AwaySquad, string MatchType, string HumanSide, int HomeGoals, int AwayGoals, long Ticks, string? Refusal)
 {
     public const string Unconfirmed = "the result could not be confirmed: ";
 
