@@ -76,7 +76,7 @@ public static class CompetitionBackend
         });
     }
 
-    /// <summary>Reports a played competition match the backend set up: its result with its record, or its forfeit.</summary>
+    /// <summary>Reports a played competition match the backend set up: its result with its record (which the backend replays), or its forfeit.</summary>
     public static void ReportMatch(SoccerMatch match, bool forfeited)
     {
         if (match.challenge is not { shortCode: MatchShortCode } challenge) return;
@@ -85,6 +85,7 @@ public static class CompetitionBackend
             ForfeitMatch(challenge, result => Log.Backend("CompetitionBackend: the forfeit was " + (result.IsSuccess() ? "taken" : "refused: " + result.message)));
             return;
         }
+        challenge.record = match.finishedRecord;
         FinishMatch(challenge, match.home?.goals ?? 0, match.away?.goals ?? 0, match.home?.teamInfo?.m_teamID ?? 0, 0, null, result =>
         {
             Log.Backend("CompetitionBackend: the match was " + (result.IsSuccess() ? "confirmed" : "refused: " + result.message));

@@ -108,6 +108,8 @@ public sealed partial class ZVRankingCanvas
     {
         int home = match.home?.goals ?? 0, away = match.away?.goals ?? 0;
         OnlineTeam? squad = Storage.PlayersOnlineTeam;
+        // The backend pays from its own replay of the match's record, sent with the result.
+        challenge.record = match.finishedRecord;
         Log.System("ZVRankingCanvas: Challenge_finish " + challenge.shortCode + " " + home + "-" + away);
         s_backend.FinishSoloChallenge(challenge, home, away, squad?.UserTeam ?? 0, squad?.OverallStrength ?? 0, result =>
         {
@@ -121,7 +123,7 @@ public sealed partial class ZVRankingCanvas
 
     /// <summary>Whether the backend refused the result because its replay of the match did not confirm it.</summary>
     public static bool IsUnconfirmed(AsyncResult result) =>
-        result.IsFailure() && result.message.StartsWith("the result could not be confirmed", StringComparison.Ordinal);
+        result.IsFailure() && result.message.Contains("the result could not be confirmed", StringComparison.Ordinal);
 
     static void WinStreakAnalytics(SoccerMatch match, bool finished)
     {

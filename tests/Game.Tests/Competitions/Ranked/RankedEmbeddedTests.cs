@@ -8,6 +8,7 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
@@ -70,6 +71,26 @@ public sealed class RankedEmbeddedTests
             List<int> lined = challenge.BackendSquad(false)!["players"]!.AsArray()
                 .Where(p => p!["alloc"]!.GetValue<string>() == "field").Select(p => (int)p!["playerId"]!.GetValue<long>()).ToList();
             Assert.Equal(lined.Order(), MatchManager.currentMatch.away.players.Select(p => p.playerInfo!.m_playerID).Order());
+
+            // Played headless by a person who lets his side play on its own, its record is of the match
+            // the backend set up: the backend's replay ends on the score the client shows, an edited
+            // score is refused, and only the time a match takes is still to pass.
+            SoccerMatch match = MatchManager.currentMatch;
+            SoccerTeam person = match.home!.isHuman ? match.home : match.away;
+            ControlMode mode = SoccerMatch.context.controlMode;
+            HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
+            run.Step();
+            for (int step = 0; step < (int)ControlMode.MAX && person.currentControlMode != ControlMode.AUTOPLAY; step++) person.NextControlMode();
+            run.Play(MatchRecord.MaxTicks);
+            SoccerMatch.context.controlMode = mode;
+            Assert.True(run.finished);
+            challenge.record = match.finishedRecord;
+            int home = match.home.goals, away = match.away.goals;
+            AsyncResult edited = signedIn.Await<AsyncResult>(done => Server.FinishSoloChallenge(challenge, home + 1, away, 10301, 0, null, done));
+            Assert.Contains("the result could not be confirmed: the record replays to " + home + "-" + away + ",", edited.message);
+            Assert.True(ZVRankingCanvas.IsUnconfirmed(edited));
+            AsyncResult early = signedIn.Await<AsyncResult>(done => Server.FinishSoloChallenge(challenge, home, away, 10301, 0, null, done));
+            Assert.EndsWith("the match can't be over yet", early.message);
 
             signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done));
             Assert.Equal(1, WinStreakHelper.s_rankedMatchesPlayed);
