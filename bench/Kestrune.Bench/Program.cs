@@ -21,6 +21,7 @@ public static class Program
         [ColdStartRun.Command] = ColdStartRun.Run,
         [CompetitionMemoryRun.Command] = CompetitionMemoryRun.Run,
         [BackendRun.Command] = BackendRun.Run,
+        [ReplayRun.Command] = ReplayRun.Run,
         [RelayLoadRun.Command] = RelayLoadRun.Run,
         [DamageProxyRun.Command] = DamageProxyRun.Run,
         [RelayFloodRun.Command] = RelayFloodRun.Run,

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Plays N online matches side by side on one loopback relay, two headless MatchRunner peers each
+# Plays N online matches side by side on one loopback relay, two headless GameRunner peers each
 # (a private match created by one and joined by the other), and compares each pair's reports:
 # the result line and the ordered goal, booking and stage events must be the same on both sides.
 # By hand, not in CI: every match takes minutes of real time.
@@ -15,13 +15,13 @@ damage=""
 while [ $# -gt 0 ]; do
   if [ "$1" = "--damage" ]; then damage=$2; shift 2; else extra+=("$1"); shift; fi
 done
-dotnet build tools/MatchRunner -c Release -v q >/dev/null && dotnet build src/Relay -c Release -v q >/dev/null || exit 2
+dotnet build tools/GameRunner -c Release -v q >/dev/null && dotnet build src/Relay -c Release -v q >/dev/null || exit 2
 if [ -n "$damage" ]; then dotnet build bench/Kestrune.Bench -c Release -v q >/dev/null || exit 2; fi
 work=$(mktemp -d -t kestrune-pairs.XXXXXX)
 # The peers run from a copy, so a rebuild while they play leaves them alone.
-cp -r tools/MatchRunner/bin/Release/net10.0 "$work/runner"
+cp -r tools/GameRunner/bin/Release/net10.0 "$work/runner"
 cp -r src/Relay/bin/Release/net10.0 "$work/relay"
-runner=$work/runner/Kestrune.MatchRunner.dll
+runner=$work/runner/Kestrune.GameRunner.dll
 echo "logs in $work"
 port=$(python3 -c "import socket;s=socket.socket(socket.AF_INET,socket.SOCK_DGRAM);s.bind(('127.0.0.1',0));print(s.getsockname()[1])")
 dotnet "$work/relay/Kestrune.Relay.dll" --port "$port" --bind 127.0.0.1 >"$work/relay.log" 2>&1 &

@@ -15,7 +15,7 @@ public sealed class MatchReport
 {
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
-    readonly HeadlessFixtureMatch _run;
+    readonly HeadlessMatch _run;
     readonly TextWriter? _trace;
     readonly bool _stageEvents;
     readonly List<string> _events = new();
@@ -33,12 +33,12 @@ public sealed class MatchReport
     public const int StuckTicks = 60 * 60;
 
     /// <summary>With <paramref name="stageEvents"/> each new period joins the events, as two online peers compare them.</summary>
-    public MatchReport(HeadlessFixtureMatch run, TextWriter? trace, bool stageEvents = false)
+    public MatchReport(HeadlessMatch run, TextWriter? trace, bool stageEvents = false)
     {
         _run = run;
         _trace = trace;
         _stageEvents = stageEvents;
-        run.tickEnded = OnTick;
+        run.tickEnded += OnTick;
     }
 
     public IReadOnlyList<string> events => _events;
@@ -64,7 +64,7 @@ public sealed class MatchReport
 
     // Called every tick, and almost every tick nothing has changed: the changes are handled out of
     // line, so this check stays small and is quickly compiled again at each tier.
-    void OnTick(HeadlessFixtureMatch run)
+    void OnTick(HeadlessMatch run)
     {
         if (match.timer.GetTicks() != _clockTicks)
         {
@@ -81,7 +81,7 @@ public sealed class MatchReport
         }
     }
 
-    void OnStateOrStage(HeadlessFixtureMatch run)
+    void OnStateOrStage(HeadlessMatch run)
     {
         if (match.state.id != _state) CountEntry(match.state.id);
         if (_stageEvents && match.stage != _stage) _events.Add(string.Format(Ci, "{0,3}'  {1,-11} {2}", match.timer.GetMinutes(), "stage", match.stage));

@@ -2,18 +2,19 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Threading.Tasks;
 using Kestrune.Game.AI.Variants;
-using Kestrune.Game.App;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Net;
 
 namespace Kestrune.MatchRunner;
 
 /// <summary>
-/// Plays whole computer-against-computer fixture matches headless, as fast as they run, and prints
-/// each result, its events and statistics, the tick rate and the state hash every 600 ticks.
-/// Exit code 0 when every match reached full time, 1 when one got stuck or ran out of ticks, 2 for
-/// bad arguments.
+/// Plays whole computer-against-computer matches headless with nothing but the simulation and the
+/// shipped tables, as fast as they run, and prints each result, its events and statistics, the tick
+/// rate and the state hash every 600 ticks. Exit code 0 when every match reached full time, 1 when
+/// one got stuck or ran out of ticks, 2 for bad arguments. The runs that need the game (competitions,
+/// campaigns, the ranked probe, online play) are GameRunner's.
 /// </summary>
 public static class Program
 {
@@ -22,14 +23,13 @@ public static class Program
 
     static readonly CultureInfo Ci = CultureInfo.InvariantCulture;
 
-    // An online peer spends its time waiting on the network, not in the match code: it needs no restart.
     public static int Main(string[] args)
     {
         // The shipped tables load on workers while the command line is read and the runner starts:
         // for one match both are a good part of the time to its first tick. A run that starts
         // itself again below leaves this load unused.
-        BootServices.PreloadShippedData();
-        if (!OnlinePeerOptions.Requested(args) && JitCounterRestart.TryRun(args, out int exitCode)) return exitCode;
+        _ = Task.Run(ShippedMatchData.EnsureLoaded);
+        if (JitCounterRestart.TryRun(args, out int exitCode)) return exitCode;
         try
         {
             return Run(args, Console.Out, Console.Error);
@@ -44,18 +44,10 @@ public static class Program
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        if (OnlinePeerOptions.Requested(args))
-        {
-            string? refusal = TeamAIVariants.OnlineRefusal(args) ?? TeamRuleSets.OnlineRefusal(args);
-            return refusal != null ? Kestrune.Cli.ProgramOptions.Refuse("Kestrune.MatchRunner", errors, refusal) : RunOnline(args, output, errors);
-        }
-        if (CampaignOptions.Requested(args)) return CampaignRun.Run(args, output, errors);
-        if (RankedProbe.Requested(args)) return RankedProbe.Run(args, output, errors);
         RunnerOptions? options = RunnerOptions.Parse(args, output, errors, out int exitCode);
         if (options == null) return exitCode;
         if (options.compareReports != null) return CompareReports(options.compareReports, output, errors);
         if (options.recordRoundtrip) return RecordRoundtrip.Run(options, output, errors);
-        if (options.competition != null) return CompetitionRun.Run(options.competition, options.seed, options.playFull, output, errors);
         bool single = options.matches == 1;
         bool variants = options.homeAi != TeamAIVariant.Default || options.awayAi != TeamAIVariant.Default;
         if (!single && variants) output.WriteLine("AI       " + AINames(options));
@@ -73,8 +65,8 @@ public static class Program
         for (int k = 0; k < options.matches; k++)
         {
             int seed = options.seed + k;
-            int hz = options.displayHz == 0 ? HeadlessFixtureMatch.TickByTickHz : options.displayHz;
-            if (!HeadlessFixtureMatch.TryCreate(options.home, options.away, seed, hz, out HeadlessFixtureMatch? run, out string? error))
+            int hz = options.displayHz == 0 ? HeadlessMatch.TickByTickHz : options.displayHz;
+            if (!HeadlessMatch.TryCreate(options.home, options.away, seed, hz, out HeadlessMatch? run, out string? error))
             {
                 errors.WriteLine(error);
                 return 2;
@@ -100,7 +92,7 @@ public static class Program
             if (single)
             {
                 for (int i = 0; i < run.checkpoints.Count; i++)
-                    output.WriteLine(string.Format(Ci, "tick {0,6}  {1}", (i + 1) * HeadlessFixtureMatch.CheckpointTicks, MatchStateHash.Format(run.checkpoints[i])));
+                    output.WriteLine(string.Format(Ci, "tick {0,6}  {1}", (i + 1) * HeadlessMatch.CheckpointTicks, MatchStateHash.Format(run.checkpoints[i])));
                 report.PrintResult(output, clock.Elapsed.TotalSeconds);
             }
             else
@@ -110,8 +102,6 @@ public static class Program
                 if (options.trace) foreach (string e in report.events) output.WriteLine("    " + e);
             }
             averages.Add(report, run.match);
-            MatchManager.DiscardMatch();
-            MatchManager.DiscardPreviousMatch();
             if (!single) progress.Report(k + 1);
         }
         if (!single) averages.Print(output);
@@ -151,21 +141,7 @@ public static class Program
         return difference == null ? 0 : 1;
     }
 
-    // One side of an online match up to its kick-off, or with --play-full-match to full time and
-    // the usual report; --home is the team this side selects.
-    static int RunOnline(string[] args, TextWriter output, TextWriter errors)
-    {
-        OnlinePeerOptions? online = OnlinePeerOptions.Parse(args, [], out string? error);
-        if (online != null)
-            return OnlineHeadlessPeer.Run(online, output, errors, run =>
-            {
-                var report = new MatchReport(run, null, stageEvents: true);
-                return seconds => report.PrintResult(output, seconds);
-            });
-        return Kestrune.Cli.ProgramOptions.Refuse("Kestrune.MatchRunner", errors, error!);
-    }
-
-    static void PrintHeader(TextWriter o, HeadlessFixtureMatch run, RunnerOptions options, int seed)
+    static void PrintHeader(TextWriter o, HeadlessMatch run, RunnerOptions options, int seed)
     {
         string pacing = options.displayHz == 0 ? "tick by tick" : options.displayHz.ToString(Ci) + " Hz display pacing";
         o.WriteLine("Match    " + MatchReport.TeamName(run.match.home) + " v " + MatchReport.TeamName(run.match.away)

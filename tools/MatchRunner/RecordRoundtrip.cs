@@ -21,6 +21,15 @@ public static class RecordRoundtrip
     public static int Run(RunnerOptions options, TextWriter output, TextWriter errors)
     {
         string path = Path.Combine(options.dataDir!, RecordFile);
+        try
+        {
+            Directory.CreateDirectory(options.dataDir!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine("Cannot use the data folder '" + options.dataDir + "': " + e.Message);
+            return 1;
+        }
         if (!HeadlessMatch.TryCreate(options.home, options.away, options.seed, HeadlessMatch.TickByTickHz, out HeadlessMatch? run, out string? error))
         {
             errors.WriteLine(error);
@@ -37,13 +46,12 @@ public static class RecordRoundtrip
         }
         try
         {
-            Directory.CreateDirectory(options.dataDir!);
             File.WriteAllBytes(path, bytes);
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine("Cannot use the data folder " + options.dataDir + ": " + e.Message);
+            errors.WriteLine("Cannot use the data folder '" + options.dataDir + "': " + e.Message);
             return 1;
         }
         output.WriteLine(string.Format(Ci, "played {0} ticks in {1:F2} s; saved {2}, {3} bytes", run.resultTick, playSeconds, path, bytes.Length));

@@ -16,13 +16,9 @@ public sealed class RunnerOptions
     /// <summary>0: tick by tick; otherwise the display rate the match is paced at.</summary>
     public int displayHz;
     public bool trace;
-    /// <summary>The reference name of a competition to play through instead of one match; null for a match.</summary>
-    public string? competition;
-    /// <summary>How a competition's ties are played: by the quick formula, or as whole headless matches.</summary>
-    public bool playFull;
     /// <summary>The team AI of each side; a developer's choice, never stored.</summary>
     public TeamAIVariant homeAi, awayAi;
-    /// <summary>Record a match, save it into <see cref="dataDir"/> and play it back (RecordRoundtrip.cs).</summary>
+    /// <summary>Play a match, save its record into <see cref="dataDir"/> and replay it (RecordRoundtrip.cs).</summary>
     public bool recordRoundtrip;
     public string? dataDir;
     /// <summary>The alternative rules of each side; none by default.</summary>
@@ -38,23 +34,16 @@ public sealed class RunnerOptions
         var o = new RunnerOptions();
         var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner [--home ID] [--away ID] [--seed N] [--matches N] [--display-hz N] [--trace] [--home-ai NAME] [--away-ai NAME] [--home-rules LIST] [--away-rules LIST] [--state-report FILE]\n" +
             "       MatchRunner --compare-state-reports A B\n" +
-            "       MatchRunner --competition REFNAME [--seed N] [--play quick|full]\n" +
-            "       MatchRunner " + CampaignOptions.Usage + "\n" +
-            "       MatchRunner " + RankedProbe.Usage + "\n" +
-            "       MatchRunner --record-roundtrip --data-dir DIR [--home ID] [--away ID] [--seed N]\n" +
-            "       MatchRunner " + Kestrune.Game.Net.OnlinePeerOptions.Usage);
+            "       MatchRunner --record-roundtrip --data-dir DIR [--home ID] [--away ID] [--seed N]");
         Option<int> home = cli.Whole("--home", "ID", "a team id", int.MinValue, int.MaxValue, "the home team (default 10341)", o.home);
         Option<int> away = cli.Whole("--away", "ID", "a team id", int.MinValue, int.MaxValue, "the away team (default 10328)", o.away);
         Option<int> seed = cli.Whole("--seed", "N", "a whole number", int.MinValue, int.MaxValue, "the first match's random seed (default 42)", o.seed);
         Option<int> matches = cli.Whole("--matches", "N", "a whole number of at least 1", 1, int.MaxValue, "play N seeds in a row and print the averages", o.matches);
         Option<int> displayHz = cli.Whole("--display-hz", "N", "a display rate from 1 to 1000", 1, 1000, "pace the match as a display of N Hz would (default: tick by tick)");
         Option<bool> trace = cli.Flag("--trace", "print every event as it happens");
-        Option<string?> competition = cli.Text("--competition", "REFNAME", "a competition's reference name", "play that competition of the table from its draw to its winner");
-        Option<string> play = cli.Value("--play", "quick|full", "quick or full", (string text, out string how) => (how = text) is "quick" or "full",
-            "with --competition: each tie by the quick formula (default) or as a whole headless match", "quick");
         Option<string?> homeAi = cli.Text("--home-ai", "NAME", TeamAIVariants.known, "the home side's team AI: " + TeamAIVariants.known + " (default: default)");
         Option<string?> awayAi = cli.Text("--away-ai", "NAME", TeamAIVariants.known, "the away side's team AI (default: default)");
-        Option<bool> roundtrip = cli.Flag("--record-roundtrip", "record a match with the developer keys, save it into --data-dir, play it back and count the mismatches");
+        Option<bool> roundtrip = cli.Flag("--record-roundtrip", "play a match, save its record into --data-dir and replay it to the match's own hash");
         Option<string?> dataDir = cli.Text("--data-dir", "DIR", "a folder", "with --record-roundtrip: the folder record.bin is written into");
         Option<string?> homeRules = cli.Text("--home-rules", "LIST", TeamRuleSets.known,
             "the home side's alternative rules, a comma list of " + TeamRuleSets.known + " (default: none)");
@@ -70,19 +59,15 @@ public sealed class RunnerOptions
         o.matches = cli.Get(result, matches);
         o.displayHz = cli.Get(result, displayHz);
         o.trace = cli.Get(result, trace);
-        o.competition = cli.Get(result, competition);
-        o.playFull = cli.Get(result, play) == "full";
         o.recordRoundtrip = cli.Get(result, roundtrip);
         o.dataDir = cli.Get(result, dataDir);
         o.stateReport = cli.Get(result, stateReport);
         o.compareReports = cli.Get(result, compare);
         string? problem = !TeamAIVariants.TryRead(cli.Get(result, homeAi), cli.Get(result, awayAi), out o.homeAi, out o.awayAi, out string? aiError) ? aiError
             : !TeamRuleSets.TryRead(cli.Get(result, homeRules), cli.Get(result, awayRules), out o.homeRules, out o.awayRules, out string? rulesError) ? rulesError
-            : o.competition != null && (o.homeAi, o.awayAi) != default ? "--home-ai and --away-ai are for matches, not --competition"
             : o.recordRoundtrip != (o.dataDir != null) ? (o.recordRoundtrip ? "--record-roundtrip needs --data-dir DIR" : "--data-dir is for --record-roundtrip")
-            : o.competition != null && (o.homeRules, o.awayRules) != default ? "--home-rules and --away-rules are for matches, not --competition"
             : o.seed > int.MaxValue - (o.matches - 1) ? "--seed plus --matches passes the largest seed"
-            : o.stateReport != null && (o.competition != null || o.recordRoundtrip) ? "--state-report is for matches, not --competition or --record-roundtrip"
+            : o.stateReport != null && o.recordRoundtrip ? "--state-report is for matches, not --record-roundtrip"
             : null;
         if (problem == null) return o;
         exitCode = cli.Refuse(errors, problem);

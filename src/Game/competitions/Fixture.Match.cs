@@ -11,6 +11,10 @@ public partial class Fixture : IMatchFixture
 
     SoccerTeam? IMatchFixture.awayTeam => Away.team;
 
+    MatchTie IMatchFixture.tie => new(TieBreaker != null && IsLastLeg, TieBreaker?.PlayExtraTime ?? false, TieBreaker?.PenaltyShootout ?? false,
+        TieBreaker?.ApplyAwayGoalsRuleAfterRegulationTime ?? false, TieBreaker?.ApplyAwayGoalsRuleAfterExtraTime ?? false,
+        IsSecondLeg, _Result.HomeFirstLeg, _Result.AwayFirstLeg);
+
     FixtureNext IMatchFixture.RegisterEndOfTime(string reason)
     {
         Log.System("Registering result to determine next step; current fixture state is " + _State + "  (" + reason + ")");

@@ -24,10 +24,11 @@ public static class Layers
         ["Kestrune.Game"] = (4, null),
         ["Kestrune.Backend.Server"] = (5, ["Kestrune.Backend", "Kestrune.Cli"]),
         ["Kestrune.Relay"] = (5, ["Kestrune.Protocol", "Kestrune.Cli"]),
-        ["Kestrune.MatchRunner"] = (5, null),
+        ["Kestrune.MatchRunner"] = (5, ["Kestrune.Core", "Kestrune.Protocol", "Kestrune.Simulation", "Kestrune.Cli"]),
         ["Kestrune.DataGen"] = (5, null),
         ["Kestrune.Fuzz"] = (5, null),
         ["Kestrune.SoundBank"] = (5, null),
+        ["Kestrune.GameRunner"] = (6, null),
         ["Kestrune.Bench"] = (6, null),
     };
 

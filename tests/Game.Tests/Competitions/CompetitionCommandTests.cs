@@ -13,7 +13,7 @@ public sealed class CompetitionCommandTests
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        int code = Kestrune.MatchRunner.Program.Run(args, output, errors);
+        int code = Kestrune.GameRunner.Program.Run(args, output, errors);
         return (code, output.ToString(), errors.ToString());
     }
 

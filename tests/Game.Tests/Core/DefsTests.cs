@@ -289,6 +289,7 @@ public class DefsTests
         ("POST_GOAL_WAIT", 330),
         ("POST_GOAL_NOSKIP", 240),
         ("INFO_TIMEOUT", 60),
+        ("INTRO_CAMERA_FRAMES", 540),
         ("COOLDOWN_FRAMES", 180),
         ("MAX_SETPIECE_WAIT", 480),
         ("SETPIECE_DELAY", 60),

@@ -26,9 +26,8 @@ public sealed class ParserMutationTests : IDisposable
     public void Dispose()
     {
         EngineLog.writeToStandardError = true;
-        Directory.Delete(_scratch, recursive: true);
-        // The recording target pointed the data folder here; later tests get the run's own folder back.
-        TestDataFolder.Use();
+        // The record target plays a short match and writes no files.
+        if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true);
     }
 
     public static TheoryData<string> Targets => new(

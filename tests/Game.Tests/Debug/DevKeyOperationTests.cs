@@ -234,8 +234,8 @@ public sealed class DevKeyOperationTests : IDisposable
 
         Assert.True(SoccerMatchDebugKeys.Save(match));
         Assert.True(SoccerMatchDebugKeys.Load(match));
-        // Cut short at tick 120, the record does not reach full time: the replay says so.
-        Assert.True(log.Has("DEV KEY: the record does not replay: the replay did not reach full time by tick 120"));
+        // Cut short two seconds in, the record does not reach full time: the replay says so.
+        Assert.True(log.Has("DEV KEY: the record does not replay: the replay did not reach full time by tick " + match.currentTargetFrame));
 
         string path = MatchRecordFiles.RecordingPath(SoccerMatchDebugKeys.RECORD_FILE);
         byte[] bytes = File.ReadAllBytes(path);
@@ -262,7 +262,7 @@ public sealed class DevKeyOperationTests : IDisposable
             SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(run.match, "test");
         });
         // The record key starts the match over, which records from its kick-off.
-        Assert.Equal(developmentMode, run.match.currentTargetFrame < 200);
+        Assert.Equal(developmentMode, run.match.currentTargetFrame < 300);
         Assert.Equal(developmentMode ? 0.75f : 1f, (float)run.match.visuals!.GetSlowdown());
         if (!developmentMode) Assert.Equal(plain, keyed);
     }

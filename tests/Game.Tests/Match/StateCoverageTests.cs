@@ -50,7 +50,7 @@ public sealed partial class StateCoverageTests : IDisposable
         Assert.Equal(MatchStateFields.DecidingNotHashed.Order(StringComparer.Ordinal), reported.keys.Order(StringComparer.Ordinal));
         Assert.Empty(reported.keys.Intersect(hashed.keys));
         string[] missed = written.Where(key => !hashed.keys.Contains(key) && !reported.keys.Contains(key) && !PresentationOnly.Contains(key)
-            && !RecomputedEachTick.Contains(key) && !Memos.ContainsKey(key) && !References.Contains(key)).ToArray();
+            && !RecomputedEachTick.Contains(key) && !Memos.ContainsKey(key) && !References.Contains(key) && !Bookkeeping.Contains(key)).ToArray();
         Assert.True(missed.Length == 0, "written during the match but neither hashed, nor in the state report's unhashed deciding fields "
             + "(MatchStateFields.DecidingNotHashed), nor declared presentation-only, recomputed each tick, a memo or a reference:\n" + string.Join("\n", missed));
     }
@@ -183,6 +183,15 @@ public sealed partial class StateCoverageTests : IDisposable
         "FormationTargetMirror.first", "FormationTargetMirror.lineUps", "FormationTargetMirror.players",
         "FormationTargetMirror.second", "SoccerTeam.ai", "SoccerTeam.goalieBallPath", "SoccerTeam.match",
         "SoccerTeam.playerInfos", "SoccerTeam.players", "SoccerTeam.squad", "SoccerTeam.substitutes",
+    };
+
+    // The record of the person's inputs and the headless driver's checkpoints: written as the match
+    // goes, never read back by it.
+    static readonly HashSet<string> Bookkeeping = new(StringComparer.Ordinal)
+    {
+        "HeadlessMatch.checkpoints", "HeadlessMatch.finishHash", "HeadlessMatch.finishTick", "HeadlessMatch.lastBoundary",
+        "MatchRecorder.commandNoted", "MatchRecorder.finished", "MatchRecorder.overrides", "MatchRecorder.overridesNoted",
+        "MatchRecorder.raw", "MatchRecorder.record", "MatchRecorder.state", "MatchRecorder.vector", "MatchRecorder.buttons",
     };
 
     /// <summary>The fields of every simulation object the match reaches, named "Type.field" in <paramref name="keys"/>.</summary>

@@ -6,7 +6,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
-using Kestrune.MatchRunner;
+using Kestrune.GameRunner;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Tools;
@@ -69,7 +69,6 @@ public sealed class CampaignRunTests
     [Theory]
     [InlineData(Campaign)]
     [InlineData("--ranked-probe --user alice --seed 4")]
-    [InlineData("--record-roundtrip --seed 7")]
     [InlineData("--online adhoc --relay 127.0.0.1:9 --frames 10")]
     public void A_file_named_as_the_data_folder_is_refused_in_one_line_with_exit_1(string commandLine)
     {
@@ -78,7 +77,7 @@ public sealed class CampaignRunTests
         try
         {
             var errors = new StringWriter();
-            int exitCode = Kestrune.MatchRunner.Program.Run((commandLine + " --data-dir " + file).Split(' '), TextWriter.Null, errors);
+            int exitCode = Kestrune.GameRunner.Program.Run((commandLine + " --data-dir " + file).Split(' '), TextWriter.Null, errors);
             Assert.Equal((1, "Cannot use the data folder '" + file + "': The file '" + file + "' already exists."), (exitCode, errors.ToString().TrimEnd()));
         }
         finally
@@ -89,9 +88,9 @@ public sealed class CampaignRunTests
     }
 
     [Theory]
-    [InlineData("--campaign --team 525", "Kestrune.MatchRunner: --campaign needs --competition")]
-    [InlineData("--campaign --competition southern_trophy", "Kestrune.MatchRunner: --campaign needs --team")]
-    [InlineData("--campaign --competition southern_trophy --team 525 --stop-after 0", "Kestrune.MatchRunner: --stop-after needs a whole number of at least 1, got '0'")]
+    [InlineData("--campaign --team 525", "Kestrune.GameRunner: --campaign needs --competition")]
+    [InlineData("--campaign --competition southern_trophy", "Kestrune.GameRunner: --campaign needs --team")]
+    [InlineData("--campaign --competition southern_trophy --team 525 --stop-after 0", "Kestrune.GameRunner: --stop-after needs a whole number of at least 1, got '0'")]
     public void A_bad_campaign_command_line_is_named_with_exit_2(string commandLine, string line)
     {
         var errors = new StringWriter();

@@ -43,6 +43,7 @@ public class OptionsPageTests
     [
         ("Kestrune.Game", Program.Help()),
         ("Kestrune.MatchRunner", Written(w => RunnerOptions.Parse(["--help"], w, TextWriter.Null, out _))),
+        ("Kestrune.GameRunner", Written(w => Kestrune.GameRunner.Program.Run(["--help"], w, TextWriter.Null))),
         ("Kestrune.Backend.Server", Written(w => BackendOptions.Parse(["--help"], w, TextWriter.Null, out _))),
         ("Kestrune.Relay", Written(w => RelayOptions.Parse(["--help"], w, TextWriter.Null, out _))),
         ("Kestrune.DataGen", Written(w => DataGenOptions.Parse(["--help"], w, TextWriter.Null, out _))),

@@ -32,6 +32,22 @@ public sealed class RecordRoundtripTests : IDisposable
     }
 
     [Fact]
+    public void A_file_named_as_the_data_folder_is_refused_in_one_line_with_exit_1()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var errors = new StringWriter();
+            int exitCode = Kestrune.MatchRunner.Program.Run(["--record-roundtrip", "--seed", "7", "--data-dir", file], TextWriter.Null, errors);
+            Assert.Equal((1, "Cannot use the data folder '" + file + "': The file '" + file + "' already exists."), (exitCode, errors.ToString().TrimEnd()));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void AWholeMatchRecordedSavedAndReplayedEndsOnItsOwnHash()
     {
         var output = new StringWriter();

@@ -16,10 +16,11 @@ public class ToolCommandLineTests
         { "MatchRunner --home", "Kestrune.MatchRunner: --home needs a team id" },
         { "MatchRunner --seed 2147483647 --matches 2", "Kestrune.MatchRunner: --seed plus --matches passes the largest seed" },
         { "MatchRunner --nosuch", "Kestrune.MatchRunner: unknown option '--nosuch'" },
-        { "MatchRunner --competition grand_federation --play fast", "Kestrune.MatchRunner: --play needs quick or full, got 'fast'" },
+        { "GameRunner --competition grand_federation --play fast", "Kestrune.GameRunner: --play needs quick or full, got 'fast'" },
+        { "GameRunner --seed 3", "Kestrune.GameRunner: name a run: --competition, --campaign, --ranked-probe or --online" },
+        { "MatchRunner --competition grand_federation", "Kestrune.MatchRunner: unknown option '--competition'" },
         { "MatchRunner --home-ai sideways", "Kestrune.MatchRunner: Unknown AI 'sideways'; known: default, alternative, branch, first" },
         { "MatchRunner --away-ai Branch", "Kestrune.MatchRunner: Unknown AI 'Branch'; known: default, alternative, branch, first" },
-        { "MatchRunner --competition grand_federation --home-ai branch", "Kestrune.MatchRunner: --home-ai and --away-ai are for matches, not --competition" },
         { "Fuzz --mutations -4", "Kestrune.Fuzz: --mutations needs a whole number of at least 1, got '-4'" },
         { "Fuzz extra", "Kestrune.Fuzz: unexpected argument 'extra'" },
     };
@@ -35,6 +36,7 @@ public class ToolCommandLineTests
         object? options = words[0] switch
         {
             "MatchRunner" => RunnerOptions.Parse(args, TextWriter.Null, errors, out exitCode),
+            "GameRunner" => (exitCode = Kestrune.GameRunner.Program.Run(args, TextWriter.Null, errors)) == 0 ? "ran" : null,
             _ => FuzzOptions.Parse(args, TextWriter.Null, errors, out exitCode),
         };
         Assert.Null(options);
@@ -61,7 +63,7 @@ public class ToolCommandLineTests
     public void The_AI_variants_are_refused_for_an_online_match()
     {
         var errors = new StringWriter();
-        Assert.Equal(2, Kestrune.MatchRunner.Program.Run(["--online", "adhoc", "--home-ai", "branch"], TextWriter.Null, errors));
-        Assert.Equal("Kestrune.MatchRunner: AI variants are offline only", errors.ToString().Split('\n')[0].TrimEnd());
+        Assert.Equal(2, Kestrune.GameRunner.Program.Run(["--online", "adhoc", "--home-ai", "branch"], TextWriter.Null, errors));
+        Assert.Equal("Kestrune.GameRunner: AI variants are offline only", errors.ToString().Split('\n')[0].TrimEnd());
     }
 }

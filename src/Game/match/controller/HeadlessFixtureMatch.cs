@@ -26,7 +26,7 @@ public sealed class HeadlessFixtureMatch
         // The pacing reads the display rate when the presentation is made.
         Visuals.refreshRate = displayHz;
         _run = new HeadlessMatch(match, displayHz, _hud, FrameEnded);
-        _run.tickEnded = _ => tickEnded?.Invoke(this);
+        _run.tickEnded += _ => tickEnded?.Invoke(this);
     }
 
     void FrameEnded()
@@ -74,6 +74,9 @@ public sealed class HeadlessFixtureMatch
     public static HeadlessFixtureMatch Watch(SoccerMatch match) => new(match, TickByTickHz);
 
     public SoccerMatch match => _run.match;
+
+    /// <summary>The simulation's driver of the match, for what watches it (a report) without the game.</summary>
+    public HeadlessMatch headless => _run;
 
     public int displayHz => _run.displayHz;
 

@@ -8,8 +8,8 @@ namespace Kestrune.Game.Match.Controller;
 /// <summary>
 /// A match played by a program without the game (a tool, the backend's replay, a test): on no
 /// screen, outside the developer's mode, with the local players' control options the program sets
-/// (the game's defaults until then) and no devices. Its teams are completed with the table's
-/// defaults for what is missing.
+/// (the game's defaults until then) and the device it gives the first local player, if any. Its
+/// teams are completed with the table's defaults for what is missing.
 /// </summary>
 public sealed class HeadlessMatchContext : IMatchContext
 {
@@ -37,7 +37,10 @@ public sealed class HeadlessMatchContext : IMatchContext
 
     public bool lowPowerDevice => false;
 
-    public IControlDevice? GetController(int player) => null;
+    /// <summary>The first local player's device, when a program drives the person's side with one (scripted keys).</summary>
+    public IControlDevice? device { get; set; }
+
+    public IControlDevice? GetController(int player) => player == 0 ? device : null;
 
     public void CreateMatchTeams(SoccerMatch match, string reason) => MatchTeams.Complete(match, false, false, reason);
 }

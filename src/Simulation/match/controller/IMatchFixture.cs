@@ -13,6 +13,9 @@ public interface IMatchFixture
 
     SoccerTeam? awayTeam { get; }
 
+    /// <summary>How the tie settles a level score at the end of this match's time.</summary>
+    MatchTie tie { get; }
+
     void ResetMatch();
 
     /// <summary>Registers both teams' goals and says whether the tie goes on to extra time or a shoot-out.</summary>

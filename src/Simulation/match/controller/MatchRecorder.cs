@@ -17,6 +17,8 @@ public sealed class MatchRecorder
 {
     public enum State : byte { STOPPED = 1, RECORDING = 2, PLAYBACK = 3 }
 
+    const int PersonInputs = 1 << 15;
+
     readonly SoccerMatch _match;
     State _state = State.STOPPED;
     MatchRecord? _record;
@@ -73,7 +75,7 @@ public sealed class MatchRecorder
             seed = m.randomSeed,
             matchType = m.matchType,
             referee = m.refereeType,
-            knockout = m.matchFixture is MatchSides { knockout: true },
+            tie = m.isCompetition ? m.matchFixture!.tie : default,
             home = MatchSquad.Of(m.home),
             away = MatchSquad.Of(m.away),
             humanSide = m.home.isLocalHuman ? MatchSide.Home : m.away.isLocalHuman ? MatchSide.Away : MatchSide.None,
@@ -82,6 +84,8 @@ public sealed class MatchRecorder
             disablePassTargeting = context.disablePassTargeting,
             disableSwitch = context.disableSwitch,
         };
+        // Room for a whole match of a person's stick, so recording allocates nothing while he plays.
+        if (_record.humanSide != MatchSide.None) _record.inputs.Capacity = PersonInputs;
         _commandNoted = _overridesNoted = false;
         _state = State.RECORDING;
         Log.System("MATCH RECORD START, seed " + m.randomSeed.ToString(CultureInfo.InvariantCulture));

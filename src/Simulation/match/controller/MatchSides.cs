@@ -4,22 +4,21 @@ namespace Kestrune.Game.Match.Controller;
 
 /// <summary>
 /// The tie of a single match: its two sides and how a level score at the end of time is settled
-/// (a friendly ends level; a knockout goes on to extra time and a shoot-out). What a program without
-/// the game's competitions plays a match for.
+/// (<see cref="MatchTie"/>; a friendly ends level). What a program without the game's competitions
+/// plays a match for.
 /// </summary>
 public sealed class MatchSides : IMatchFixture
 {
     int _penaltyHome, _penaltyAway;
 
-    public MatchSides(SoccerTeam home, SoccerTeam away, bool knockout = false)
+    public MatchSides(SoccerTeam home, SoccerTeam away, MatchTie tie = default)
     {
         homeTeam = home;
         awayTeam = away;
-        this.knockout = knockout;
+        this.tie = tie;
     }
 
-    /// <summary>A level score at the end of time goes on to extra time and then a shoot-out.</summary>
-    public bool knockout { get; }
+    public MatchTie tie { get; }
 
     public SoccerTeam? homeTeam { get; }
 
@@ -30,12 +29,8 @@ public sealed class MatchSides : IMatchFixture
 
     public void ResetMatch() => _penaltyHome = _penaltyAway = 0;
 
-    public FixtureNext RegisterEndOfTime(string reason)
-    {
-        SoccerTeam home = homeTeam!, away = awayTeam!;
-        if (!knockout || home.goals != away.goals) return FixtureNext.FullTime;
-        return home.match?.stage == MatchStage.STAGE_SECOND_HALF ? FixtureNext.ExtraTime : FixtureNext.PenaltyShootout;
-    }
+    public FixtureNext RegisterEndOfTime(string reason) =>
+        tie.Next(homeTeam!.match?.stage ?? MatchStage.STAGE_SECOND_HALF, homeTeam.goals, awayTeam!.goals);
 
     public void RegisterPenaltyShootout(int homeGoals, int awayGoals) => (_penaltyHome, _penaltyAway) = (homeGoals, awayGoals);
 }

@@ -33,6 +33,7 @@ public static partial class MatchStateFields
         "BallPath.blocksStale", "BallPath.currentPosition", "BallPath.currentVelocity", "BallPath.dirty",
         "BallPath.firstContactFrame", "BallPath.futureFrameCount", "BallPath.futureSteps", "BallPath.nextAnswer",
         "FormationTargetMirror.count",
+        "MatchBanners.goalTriggered", "MatchBanners.holds", "MatchBanners.introTriggered", "MatchBanners.scoreTriggered", "MatchBanners.startTick",
         "SoccerMatch.nextState",
         "SoccerPlayer.actionState", "SoccerPlayer._formationTargetPosition", "SoccerPlayer.frameDirection",
         "SoccerPlayer.goalieDecision", "SoccerPlayer.lerpedGKDistance", "SoccerPlayer.lerpedMaxGKDistance",
@@ -48,7 +49,7 @@ public static partial class MatchStateFields
 
     /// <summary>
     /// The deciding fields the hash leaves out (<see cref="DecidingNotHashed"/>), in a fixed order
-    /// under the same parts as <see cref="Visit"/>: the match's ball path, each team with its ball
+    /// under the same parts as <see cref="Visit"/>: the match's ball path and banners, each team with its ball
     /// path for the goalie, its AI and its buttons, and each player with its formation mirror. Read by
     /// reflection, so it allocates: the report calls it at checkpoints only, the hash never.
     /// </summary>
@@ -58,6 +59,7 @@ public static partial class MatchStateFields
         v.Enter("match", -1, match);
         Owner(ref v, match);
         Part(ref v, "ballPath", match.ballPath);
+        Part(ref v, "banners", match.banners);
         v.Leave();
         for (int i = 0; i < match.teams.Length; i++)
         {

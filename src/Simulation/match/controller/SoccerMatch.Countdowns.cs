@@ -99,7 +99,7 @@ public partial class SoccerMatch
     {
         if (notAutoSequence) return;
         if (_noSkipFrames > 0 && !force) return;
-        NoteChoice(MatchInputKind.SkipWait, force ? 1u : 0u);
+        using ChoiceScope choice = Choice(MatchInputKind.SkipWait, force ? 1u : 0u);
         if (_state != SEQUENCE_RUN_OUT && _stage != MatchStage.STAGE_PENALTY_SHOOTOUT)
         {
             if (home != null && home.notWaitingForRelease) home.SetWaitingForRelease(true, reason);

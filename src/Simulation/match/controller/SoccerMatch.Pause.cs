@@ -33,7 +33,7 @@ public partial class SoccerMatch
     {
         if (isNetworkMatch && !AuthorityActs(followingRequest, MessageFlowType.FLOW_REQUEST_PAUSE, "PAUSE", "pause", reason)) return;
         Log.System("PAUSE game  (" + reason + ")");
-        NoteChoice(MatchInputKind.Pause);
+        using ChoiceScope choice = Choice(MatchInputKind.Pause);
         _presentation?.Pause(reason);
         audioListenerPaused = true;
         _paused = true;
@@ -46,7 +46,7 @@ public partial class SoccerMatch
         if (isNetworkPVP && online.isConnected
             && !AuthorityActs(followingRequest, MessageFlowType.FLOW_REQUEST_UNPAUSE, "UNPAUSE", "unpause", reason)) return;
         Log.System("UNPAUSE game  (" + reason + ")");
-        NoteChoice(MatchInputKind.Unpause);
+        using ChoiceScope choice = Choice(MatchInputKind.Unpause);
         _presentation?.Unpause(reason);
         audioListenerPaused = false;
         _paused = false;
@@ -82,7 +82,7 @@ public partial class SoccerMatch
     {
         SoccerTeam? team = GetFirstLocalHumanTeam();
         if (team == null) return;
-        NoteChoice(MatchInputKind.RequestSubstitution, requested ? 1u : 0u);
+        using ChoiceScope choice = Choice(MatchInputKind.RequestSubstitution, requested ? 1u : 0u);
         team.pendingSubstitution = requested;
     }
 
@@ -116,7 +116,7 @@ public partial class SoccerMatch
     public void ExitSubstitution(string reason)
     {
         if (_state != SUBSTITUTION) return;
-        NoteChoice(MatchInputKind.ExitSubstitution);
+        using ChoiceScope choice = Choice(MatchInputKind.ExitSubstitution);
         Log.System("Leaving substitution  (" + reason + ")");
         Log.System(localSide + " is authority; exiting substitution and sending request (" + reason + ")");
         PopState();
@@ -128,7 +128,7 @@ public partial class SoccerMatch
 
     public void FinishInstantReplay(string reason)
     {
-        NoteChoice(MatchInputKind.FinishReplay);
+        using ChoiceScope choice = Choice(MatchInputKind.FinishReplay);
         Log.System((isFollower ? "Replay completed, waiting for authority  (" : "Replay completed  (") + reason + ")");
         if (isFollower)
         {

@@ -28,10 +28,25 @@ public partial class SoccerMatch
     /// <summary>The record of the last match to reach full time, for the report that claims its result.</summary>
     public byte[]? finishedRecord => _recorder?.finishedRecord;
 
-    // A choice made in the menus over the match goes into the record, stamped with the next tick.
+    int _choiceDepth;
+
+    // A choice made in the menus over the match goes into the record, stamped with the next tick;
+    // what the choice does itself (cutting a replay short skips its wait) is part of it, not another.
+    ChoiceScope Choice(MatchInputKind kind, uint a = 0)
+    {
+        NoteChoice(kind, a);
+        _choiceDepth++;
+        return new ChoiceScope(this);
+    }
+
+    readonly struct ChoiceScope(SoccerMatch match) : System.IDisposable
+    {
+        public void Dispose() => match._choiceDepth--;
+    }
+
     void NoteChoice(MatchInputKind kind, uint a = 0, uint b = 0)
     {
-        if (_inTick || _recorder is not { isRecording: true } r) return;
+        if (_inTick || _choiceDepth > 0 || _recorder is not { isRecording: true } r) return;
         r.Note(kind, a, b);
     }
 

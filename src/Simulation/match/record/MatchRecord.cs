@@ -15,7 +15,7 @@ public enum MatchSide : byte { None = 0, Home = 1, Away = 2 }
 /// <summary>
 /// What a match against the computer depends on and nothing a replay can compute: the seed and the
 /// simulation's version, both sides (<see cref="MatchSquad"/>), the match type, the referee and how a
-/// level tie is settled, the person's control options and every input of his side with its tick,
+/// level tie is settled (<see cref="MatchTie"/>), the person's control options and every input of his side with its tick,
 /// up to the tick the match reached full time. The computer's side, every player selection and the
 /// result are what a replay computes (<see cref="MatchReplay"/>). Compact and versioned:
 /// <see cref="ToBytes"/> and <see cref="FromBytes"/>, which refuses anything else.
@@ -31,14 +31,14 @@ public sealed class MatchRecord
 
     const uint Magic = 0x524d464b; // "KFMR"
     const byte FormatVersion = 1;
-    const int MaxPeople = 64, MaxText = 64, MaxInputs = 4 * MaxTicks;
+    const int MaxPeople = 64, MaxText = 64, MaxInputs = 4 * MaxTicks, MaxGoals = 255;
 
     public int simulationVersion = SimulationVersion;
     public int seed;
     public MatchType matchType = MatchType.FRIENDLY;
     public int referee;
-    /// <summary>A level score at the end of time goes on to extra time and a shoot-out.</summary>
-    public bool knockout;
+    /// <summary>How the tie settles a level score; a competition's match only, the others end level.</summary>
+    public MatchTie tie;
     public MatchSquad home = new(), away = new();
     public MatchSide humanSide;
     /// <summary>The person's control options at kick-off; the pause strip's changes are inputs.</summary>
@@ -60,7 +60,11 @@ public sealed class MatchRecord
         w.U8(checked((byte)referee));
         w.U8((byte)humanSide);
         w.U8((byte)controlMode);
-        w.U8((byte)((knockout ? 1 : 0) | (altSelection ? 2 : 0) | (disablePassTargeting ? 4 : 0) | (disableSwitch ? 8 : 0)));
+        w.U8((byte)((altSelection ? 2 : 0) | (disablePassTargeting ? 4 : 0) | (disableSwitch ? 8 : 0)));
+        w.U8((byte)((tie.deciding ? 1 : 0) | (tie.extraTime ? 2 : 0) | (tie.penalties ? 4 : 0) | (tie.awayGoalsAfterRegulation ? 8 : 0)
+            | (tie.awayGoalsAfterExtraTime ? 16 : 0) | (tie.secondLeg ? 32 : 0)));
+        w.Var((uint)tie.firstLegHome);
+        w.Var((uint)tie.firstLegAway);
         WriteSquad(w, home);
         WriteSquad(w, away);
         w.Var((uint)ticks);
@@ -132,11 +136,14 @@ public sealed class MatchRecord
         record.controlMode = (ControlMode)r.U8();
         if (record.controlMode >= ControlMode.MAX) throw new MatchRecordException("unknown control mode");
         byte flags = r.U8();
-        if (flags > 15) throw new MatchRecordException("unknown control options");
-        record.knockout = (flags & 1) != 0;
+        if ((flags & ~14) != 0) throw new MatchRecordException("unknown control options");
         record.altSelection = (flags & 2) != 0;
         record.disablePassTargeting = (flags & 4) != 0;
         record.disableSwitch = (flags & 8) != 0;
+        byte tie = r.U8();
+        if (tie > 63) throw new MatchRecordException("unknown tie rules");
+        record.tie = new MatchTie((tie & 1) != 0, (tie & 2) != 0, (tie & 4) != 0, (tie & 8) != 0, (tie & 16) != 0, (tie & 32) != 0,
+            r.Count(MaxGoals, "first leg goals"), r.Count(MaxGoals, "first leg goals"));
         record.home = ReadSquad(ref r, "home");
         record.away = ReadSquad(ref r, "away");
         record.ticks = r.Count(MaxTicks, "ticks");

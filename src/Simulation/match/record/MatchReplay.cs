@@ -107,7 +107,7 @@ public static class MatchReplay
         SoccerTeam home = record.home.BuildTeam(), away = record.away.BuildTeam();
         Side(home, record.humanSide == MatchSide.Home);
         Side(away, record.humanSide == MatchSide.Away);
-        SoccerMatch match = HeadlessMatch.Create(new MatchSides(home, away, record.knockout), record.matchType, record.seed);
+        SoccerMatch match = HeadlessMatch.Create(new MatchSides(home, away, record.tie), record.matchType, record.seed);
         match.refereeType = record.referee;
         var goals = new List<MatchReplayGoal>();
         match.goalScored = (scorer, side) =>

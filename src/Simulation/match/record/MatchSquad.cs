@@ -77,7 +77,8 @@ public sealed class MatchSquad
         PlayerData table = PlayerData.instance ?? throw new MatchRecordException("the player table is not loaded");
         foreach (MatchSquadPlayer p in players)
         {
-            PlayerInfo info = table.GetPlayerCopyByID(p.playerId)
+            // The table answers an unknown id with a stand-in; a record names only real players.
+            PlayerInfo info = (table.HasPlayer(p.playerId) ? table.GetPlayerCopyByID(p.playerId) : null)
                 ?? throw new MatchRecordException("no player " + p.playerId.ToString(CultureInfo.InvariantCulture) + " in the player table");
             info.Upgrades = p.upgrades;
             info._XPFrac = PlayerInfo.ClampXPValue(p.xp);

@@ -240,8 +240,12 @@ public partial class SoccerTeam
     /// <summary>Records or plays back the person's command, ends a release wait, then sprint, held states and formation change.</summary>
     public void PostControlUpdate()
     {
-        if (recorded) _match!.recorder!.RecordCommand(this);
-        else if (playedBack) _match!.recorder!.PlaybackCommand(this);
+        // A person's own command; on autoplay the team AI makes it again from the match itself.
+        if (control == ControlType.LOCAL_HUMAN)
+        {
+            if (recorded) _match!.recorder!.RecordCommand(this);
+            else if (playedBack) _match!.recorder!.PlaybackCommand(this);
+        }
         if (isLocalHuman && _waitingForRelease) UpdateReleaseWait();
         UpdateSprinting();
         UpdateHeldStates();

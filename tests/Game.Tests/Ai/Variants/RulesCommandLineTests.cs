@@ -33,7 +33,6 @@ public sealed class RulesCommandLineTests
     [InlineData("--home-rules goalie", "Unknown rules 'goalie'; known: " + Known)]
     [InlineData("--away-rules keeper,Contacts", "Unknown rules 'Contacts'; known: " + Known)]
     [InlineData("--home-rules keeper,", "Unknown rules ''; known: " + Known)]
-    [InlineData("--competition grand_federation --away-rules keeper", "--home-rules and --away-rules are for matches, not --competition")]
     public void MatchRunner_refuses_a_bad_rules_option_with_exit_2(string commandLine, string refusal)
     {
         var errors = new StringWriter();
@@ -56,8 +55,8 @@ public sealed class RulesCommandLineTests
     public void An_online_peer_refuses_the_rules()
     {
         var errors = new StringWriter();
-        Assert.Equal(2, Kestrune.MatchRunner.Program.Run(["--online", "adhoc", "--away-rules", "keeper"], TextWriter.Null, errors));
-        Assert.Equal("Kestrune.MatchRunner: Alternative rules are offline only", errors.ToString().Split('\n')[0].TrimEnd());
+        Assert.Equal(2, Kestrune.GameRunner.Program.Run(["--online", "adhoc", "--away-rules", "keeper"], TextWriter.Null, errors));
+        Assert.Equal("Kestrune.GameRunner: Alternative rules are offline only", errors.ToString().Split('\n')[0].TrimEnd());
 
         var error = new StringWriter();
         TextWriter previous = Console.Error;

@@ -27,7 +27,7 @@ public sealed class TickOrderTests
         List<int> steps = Steps(match, 5);
         Assert.Equal(new[]
         {
-            1, 2, 3, 4, 5, 6, 7, 10, 11, 12, 13, 15, 16, 17, 18, 19, 201, 202, 203, 204, 205, 206, 21, 22, 25, 26, 27, 29, 30,
+            1, 2, 3, 4, 5, 6, 10, 11, 12, 13, 15, 16, 17, 18, 19, 201, 202, 203, 204, 205, 206, 21, 22, 25, 26, 27, 29, 30,
         }, steps);
         Assert.Equal(MessageType.MessageFrame, OnlinePlay.sendBuffer[0]);
     }
@@ -39,7 +39,7 @@ public sealed class TickOrderTests
         List<int> steps = Steps(match, 0);
         // The intro waits for its camera's flight, so the tick plays on in the intro with every
         // ball step (nobody has caught the ball) and the kick-off comes 540 ticks later.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13, 14, 15, 17, 18, 19, 201, 202, 203, 204, 205, 21, 22, 25, 27, 29 }, steps);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 8, 10, 11, 12, 13, 14, 15, 17, 18, 19, 201, 202, 203, 204, 205, 21, 22, 25, 27, 29 }, steps);
         Assert.Same(SoccerMatch.SEQUENCE_INTRO, match.state);
         Assert.Equal(539, match.waitCountdown);
     }

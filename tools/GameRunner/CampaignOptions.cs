@@ -3,7 +3,7 @@ using System.CommandLine;
 using System.IO;
 using Kestrune.Cli;
 
-namespace Kestrune.MatchRunner;
+namespace Kestrune.GameRunner;
 
 /// <summary>The command line of a campaign run: which competition and team, the seed, how matches are played, where the save lives.</summary>
 public sealed class CampaignOptions
@@ -25,7 +25,7 @@ public sealed class CampaignOptions
     public static CampaignOptions? Parse(string[] args, TextWriter output, TextWriter errors, out int exitCode)
     {
         var o = new CampaignOptions();
-        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner " + Usage);
+        var cli = new ProgramOptions("Kestrune.GameRunner", "GameRunner " + Usage);
         Option<string?> competition = cli.Text("--competition", "REFNAME", "a competition's reference name", "the competition to play");
         Option<int> team = cli.Whole("--team", "ID", "a team id", int.MinValue, int.MaxValue, "the player's team");
         cli.Flag("--campaign", "play the competition as the player's campaign, screen by screen");

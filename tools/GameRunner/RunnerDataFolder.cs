@@ -1,7 +1,7 @@
 using System.IO;
 using Kestrune.Engine;
 
-namespace Kestrune.MatchRunner;
+namespace Kestrune.GameRunner;
 
 /// <summary>Makes a run's data folder current, or names in one line why it cannot be used.</summary>
 public static class RunnerDataFolder

@@ -12,7 +12,7 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
 
-namespace Kestrune.MatchRunner;
+namespace Kestrune.GameRunner;
 
 /// <summary>
 /// Plays one competition of the table from its draw to its winner, every tie between computer teams,

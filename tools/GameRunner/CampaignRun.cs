@@ -10,7 +10,7 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 
-namespace Kestrune.MatchRunner;
+namespace Kestrune.GameRunner;
 
 /// <summary>
 /// Plays an offline campaign as the player would, without screens: it listens to a competition-mode

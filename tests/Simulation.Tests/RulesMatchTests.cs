@@ -2,44 +2,31 @@ using System;
 using System.Linq;
 using Kestrune.Game.AI.Variants;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Net;
-using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests;
 using Xunit;
 
-namespace Kestrune.Game.Tests.Ai.Variants;
+namespace Kestrune.Simulation.Tests;
 
 // Whole headless matches with the alternative rules on one side.
-[Collection(GlobalStateCollection.Name)]
 [Trait("Category", "AiVariants")]
-public sealed class RulesMatchTests : IDisposable
+public sealed class RulesMatchTests
 {
     const int Home = 10341, Away = 10328;
     const TeamRules All = TeamRules.Keeper | TeamRules.Contacts | TeamRules.Selection;
 
-    public RulesMatchTests()
-    {
-        OnlinePlay.Shutdown("test");
-        MatchManager.currentMatch = null;
-    }
 
-    public void Dispose()
+    static HeadlessMatch Fixture(TeamRules home, int seed, int hz = HeadlessMatch.TickByTickHz)
     {
-        MatchManager.currentMatch = null;
-        Kestrune.Game.Presentation.Visuals.refreshRate = 60;
-    }
-
-    static HeadlessFixtureMatch Fixture(TeamRules home, int seed, int hz = HeadlessFixtureMatch.TickByTickHz)
-    {
-        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, seed, hz, out HeadlessFixtureMatch? run, out string? error), error);
+        Assert.True(HeadlessMatch.TryCreate(Home, Away, seed, hz, out HeadlessMatch? run, out string? error), error);
         run!.match.home!.rules = home;
         return run;
     }
 
-    static string[] Checkpoints(TeamRules home, int ticks, int hz = HeadlessFixtureMatch.TickByTickHz)
+    static string[] Checkpoints(TeamRules home, int ticks, int hz = HeadlessMatch.TickByTickHz)
     {
-        HeadlessFixtureMatch run = Fixture(home, 42, hz);
+        HeadlessMatch run = Fixture(home, 42, hz);
         run.PlayTicks(ticks);
-        return run.checkpoints.Take(ticks / HeadlessFixtureMatch.CheckpointTicks).Select(MatchStateHash.Format).ToArray();
+        return run.checkpoints.Take(ticks / HeadlessMatch.CheckpointTicks).Select(MatchStateHash.Format).ToArray();
     }
 
     // The seeded default fixture as it played before the alternative rules existed; a change to the
@@ -65,7 +52,7 @@ public sealed class RulesMatchTests : IDisposable
     [Fact]
     public void Open_play_on_all_the_rules_allocates_nothing_per_tick()
     {
-        HeadlessFixtureMatch run = Fixture(All, 7);
+        HeadlessMatch run = Fixture(All, 7);
         run.PlayTicks(1200);
         long bytes = Allocations.Fewest(() => run.PlayTicks(run.ticks + 300), windows: 5);
         Assert.Equal(0, bytes);

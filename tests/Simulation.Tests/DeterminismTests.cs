@@ -2,18 +2,14 @@ using System;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
-using Kestrune.Game.Net;
-using Kestrune.Game.Tests.Core;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Kestrune.Game.Tests.Match;
+namespace Kestrune.Simulation.Tests;
 
-[Collection(GlobalStateCollection.Name)]
-public sealed class DeterminismTests : IDisposable
+public sealed class DeterminismTests
 {
     // Two minutes of ticks.
     const int Ticks = 2 * 60 * 60;
@@ -21,28 +17,17 @@ public sealed class DeterminismTests : IDisposable
 
     readonly ITestOutputHelper _output;
 
-    public DeterminismTests(ITestOutputHelper output)
-    {
-        _output = output;
-        OnlinePlay.Shutdown("test");
-        MatchManager.currentMatch = null;
-    }
+    public DeterminismTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose()
+    static HeadlessMatch Fixture(int seed, int hz = HeadlessMatch.TickByTickHz)
     {
-        MatchManager.currentMatch = null;
-        Kestrune.Game.Presentation.Visuals.refreshRate = 60;
-    }
-
-    static HeadlessFixtureMatch Fixture(int seed, int hz = HeadlessFixtureMatch.TickByTickHz)
-    {
-        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, seed, hz, out HeadlessFixtureMatch? run, out string? error), error);
+        Assert.True(HeadlessMatch.TryCreate(Home, Away, seed, hz, out HeadlessMatch? run, out string? error), error);
         return run!;
     }
 
-    static ulong[] Checkpoints(int seed, int hz = HeadlessFixtureMatch.TickByTickHz)
+    static ulong[] Checkpoints(int seed, int hz = HeadlessMatch.TickByTickHz)
     {
-        HeadlessFixtureMatch run = Fixture(seed, hz);
+        HeadlessMatch run = Fixture(seed, hz);
         run.PlayTicks(Ticks);
         Assert.Equal(Ticks, run.ticks);
         Assert.Equal(seed, run.match.randomSeed);
@@ -55,7 +40,7 @@ public sealed class DeterminismTests : IDisposable
         ulong[] first = Checkpoints(42);
         ulong[] second = Checkpoints(42);
         for (int i = 0; i < first.Length; i++) _output.WriteLine((i + 1) * 600 + ": " + MatchStateHash.Format(first[i]));
-        Assert.Equal(Ticks / HeadlessFixtureMatch.CheckpointTicks, first.Length);
+        Assert.Equal(Ticks / HeadlessMatch.CheckpointTicks, first.Length);
         Assert.Equal(first, second);
         Assert.Equal(first.Length, first.Distinct().Count());
         // The seed reaches the match: another one gives another match.
@@ -81,7 +66,7 @@ public sealed class DeterminismTests : IDisposable
 
     static (ulong[] checkpoints, ulong final, int tick) WholeMatch(int seed, int hz)
     {
-        HeadlessFixtureMatch run = Fixture(seed, hz);
+        HeadlessMatch run = Fixture(seed, hz);
         run.Play(30 * 60 * 60);
         Assert.True(run.finished, hz + " Hz did not reach full time");
         int goals = run.match.home!.goals + run.match.away!.goals;
@@ -92,16 +77,16 @@ public sealed class DeterminismTests : IDisposable
     [Fact]
     public void AnUnknownTeamOrDisplayRateIsRefused()
     {
-        Assert.False(HeadlessFixtureMatch.TryCreate(Home, 999999, 1, 60, out _, out string? error));
+        Assert.False(HeadlessMatch.TryCreate(Home, 999999, 1, 60, out _, out string? error));
         Assert.Equal("No team with id 999999 in the team table", error);
-        Assert.False(HeadlessFixtureMatch.TryCreate(Home, Away, 1, 0, out _, out error));
+        Assert.False(HeadlessMatch.TryCreate(Home, Away, 1, 0, out _, out error));
         Assert.Contains("1 to 1000 Hz", error);
     }
 
     [Fact]
     public void TheHashSeesEveryKindOfDecidingState()
     {
-        HeadlessFixtureMatch run = Fixture(5);
+        HeadlessMatch run = Fixture(5);
         run.PlayTicks(300);
         SoccerMatch m = run.match;
         SoccerPlayer p = m.away!.players[3];
@@ -128,7 +113,7 @@ public sealed class DeterminismTests : IDisposable
     [Fact]
     public void HashingAllocatesNothing()
     {
-        HeadlessFixtureMatch run = Fixture(5);
+        HeadlessMatch run = Fixture(5);
         run.PlayTicks(60);
         MatchStateHash.Of(run.match);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -139,7 +124,7 @@ public sealed class DeterminismTests : IDisposable
     [Fact]
     public void AHeadlessMatchNumbersItsPlayersBySlot()
     {
-        HeadlessFixtureMatch run = Fixture(7);
+        HeadlessMatch run = Fixture(7);
         run.PlayTicks(1);
         foreach (var team in run.match.teams)
             for (int i = 0; i < team!.players.Length; i++)

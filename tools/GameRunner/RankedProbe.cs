@@ -22,7 +22,7 @@ using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Scenes;
 
-namespace Kestrune.MatchRunner;
+namespace Kestrune.GameRunner;
 
 /// <summary>
 /// One ranked league match against the embedded backend, screen logic without screens: sign in,
@@ -44,7 +44,7 @@ public static class RankedProbe
     /// <summary>0 when every step answered as it should, 1 when one did not, 2 for bad options.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        var cli = new ProgramOptions("Kestrune.MatchRunner", "MatchRunner " + Usage);
+        var cli = new ProgramOptions("Kestrune.GameRunner", "GameRunner " + Usage);
         cli.Flag("--ranked-probe", "play one ranked league match against the embedded backend");
         Option<string?> user = cli.Text("--user", "NAME", "a channel user name", "the account to sign in as");
         Option<string?> dataDir = cli.Text("--data-dir", "DIR", "a folder", "the folder of the profile and the embedded backend");

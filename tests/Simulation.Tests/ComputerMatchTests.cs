@@ -2,35 +2,26 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Net;
-using Kestrune.Game.Tests.Core;
 using Xunit;
 using Xunit.Abstractions;
 
-namespace Kestrune.Game.Tests.Ai;
+namespace Kestrune.Simulation.Tests;
 
-[Collection(GlobalStateCollection.Name)]
-public sealed class ComputerMatchTests : IDisposable
+public sealed class ComputerMatchTests
 {
     const int TenMinutes = 10 * 60 * 60;
     const int Home = 10341, Away = 10328;
 
     readonly ITestOutputHelper _output;
 
-    public ComputerMatchTests(ITestOutputHelper output)
-    {
-        _output = output;
-        OnlinePlay.Shutdown("test");
-        MatchManager.currentMatch = null;
-    }
+    public ComputerMatchTests(ITestOutputHelper output) => _output = output;
 
-    public void Dispose() => MatchManager.currentMatch = null;
 
     sealed record Outcome(ulong hash, int homePasses, int awayPasses, int homeShots, int awayShots);
 
     static Outcome Play()
     {
-        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, 1, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+        Assert.True(HeadlessMatch.TryCreate(Home, Away, 1, HeadlessMatch.TickByTickHz, out HeadlessMatch? run, out string? error), error);
         run!.Play(TenMinutes);
         SoccerMatch m = run.match;
         return new Outcome(MatchStateHash.Of(m),
@@ -65,7 +56,7 @@ public sealed class ComputerMatchTests : IDisposable
         {
             if (bytes != 0) first[r.ticks] = r.ticks + " " + r.match.state.id + ": " + bytes + " bytes";
         });
-        HeadlessFixtureMatch run = PlayWhole(seed: 13, (r, bytes) =>
+        HeadlessMatch run = PlayWhole(seed: 13, (r, bytes) =>
         {
             seen.Add(r.match.state.id);
             if (bytes != 0 && again.Count < again.Capacity && first.TryGetValue(r.ticks, out string? was)) again.Add(was);
@@ -77,9 +68,9 @@ public sealed class ComputerMatchTests : IDisposable
     }
 
     // Steps one frame at a time and reports each frame that wrote no log line with its allocation.
-    static HeadlessFixtureMatch PlayWhole(int seed, Action<HeadlessFixtureMatch, long> frame)
+    static HeadlessMatch PlayWhole(int seed, Action<HeadlessMatch, long> frame)
     {
-        Assert.True(HeadlessFixtureMatch.TryCreate(Home, Away, seed, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error), error);
+        Assert.True(HeadlessMatch.TryCreate(Home, Away, seed, HeadlessMatch.TickByTickHz, out HeadlessMatch? run, out string? error), error);
         while (!run!.match.isPlaying) run.Step();
         while (!run.finished && run.ticks < 30 * 60 * 60)
         {
