@@ -23,7 +23,7 @@ public static class MatchLoadRun
 {
     public const string Command = "load";
     const int HomeTeam = 10341, AwayTeam = 10328, PlayedFrames = 120;
-    const double GoalMs = 1000, GoalResidentMb = 500;
+    const double GoalMs = 1000, GoalResidentMb = 500, GoalFirstRatio = 1.3;
 
     public static int Run(string[] args)
     {
@@ -90,14 +90,16 @@ public static class MatchLoadRun
                     i + 1, loads[i], frames, resident[i], heap[i], playing[i], fade, fadeFrames, ahead));
             }
             double median = Timings.Of(loads).Median;
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median start {0:0} ms (goal: at most {1:0} ms); first match {2:0} ms; {3}",
-                median, GoalMs, loads[0], MachineLoad.Describe()));
+            // The first match of a process also waits for whatever code no earlier screen ran.
+            double firstRatio = matches > 1 ? loads[0] / Timings.Of(loads[1..]).Median : 1;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "median start {0:0} ms (goal: at most {1:0} ms); first match {2:0} ms, {3:0.00}x the later ones' median (goal: at most {4:0.0}x); {5}",
+                median, GoalMs, loads[0], firstRatio, GoalFirstRatio, MachineLoad.Describe()));
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "most resident while playing {0:0} MB (goal: at most {1:0} MB)",
                 playing.Max(), GoalResidentMb));
             if (matches > 2)
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "growth per match after the second: {0:0.00} MB resident, {1:0.000} MB managed heap; fitted to every match from the second: {2:0.00} MB resident, {3:0.000} MB managed heap",
                     (resident[^1] - resident[1]) / (matches - 2), (heap[^1] - heap[1]) / (matches - 2), Slope(resident, 1), Slope(heap, 1)));
-            return median <= GoalMs && playing.Max() <= GoalResidentMb ? 0 : 1;
+            return median <= GoalMs && firstRatio <= GoalFirstRatio && playing.Max() <= GoalResidentMb ? 0 : 1;
         }
     }
 

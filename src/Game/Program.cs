@@ -161,13 +161,14 @@ public static partial class Program
             return Presentation.Textures.SavePlayerTexturesToFile.Save(options.DumpKits, Directory.GetCurrentDirectory(), false) ? 0 : 1;
 
         IPlatform platform;
+        ScriptPlayback? playback = null;
         try
         {
             platform = !options.Headless ? new RaylibPlatform(WindowTitle)
                 : options.Audio ? new HeadlessPlatform(audio: RaylibAudioDevice.OpenOrNull(), realTime: true)
                 : new HeadlessPlatform();
             if (options.Script != null)
-                platform = new ScriptedPlatform(platform, new ScriptPlayback(ScriptedPlatform.InputFor(platform), options.Script));
+                platform = new ScriptedPlatform(platform, playback = new ScriptPlayback(ScriptedPlatform.InputFor(platform), options.Script));
         }
         catch (PlatformUnavailableException ex)
         {
@@ -247,8 +248,8 @@ public static partial class Program
                     DeveloperFlowRequests.Create(requests);
                     if (options.Headless && !options.Audio) HeadlessBackendPace.Create();
                     // Pictures at moments (--screenshot-at) end the run after the last one themselves.
-                    if (options.Headless && options.Frames == null && options.ScreenshotAt == null)
-                        HeadlessFullTime.Create(options.Script is { Count: > 0 } script ? script.Max(e => e.frame + e.frames) + 1 : 0);
+                    if (options.Headless && options.ScreenshotAt == null)
+                        HeadlessFullTime.Create(playback);
                     Presentation.Visuals.developerCamera = options.Camera;
                     Presentation.Visuals.paintKits = !options.Headless;
                     if (options.ScreenshotAt != null) shots = Presentation.MatchScreenshots.Create(options.Screenshot!, options.ScreenshotAt);

@@ -65,10 +65,14 @@ public sealed class SeedDataTests : IDisposable
         Assert.StartsWith(expected, error.Message);
     }
 
-    [Fact]
-    public void A_file_that_is_no_JSON_is_named()
+    [Theory]
+    [InlineData("{ \"PACK\": ", "VirtualGoods.json: line 1: not valid JSON")]
+    [InlineData("{\n  \"PACK\": {},\n  \"PACK\": {}\n}", "VirtualGoods.json: line 3: repeats the key \"PACK\"")]
+    [InlineData("{\n  \"PACK\": {\n    \"name\": \"\\ud800\"\n  }\n}", "VirtualGoods.json: line 3: not valid text")]
+    [InlineData("{\n  \"\\udfff\": {}\n}", "VirtualGoods.json: line 2: not valid text")]
+    public void A_file_that_is_no_JSON_is_named_with_its_line(string text, string expected)
     {
-        File.WriteAllText(Path.Combine(_folder.Path, "VirtualGoods.json"), "{ \"PACK\": ");
-        Assert.StartsWith("VirtualGoods.json: (file): not valid JSON", Assert.Throws<SeedException>(() => SeedData.Load(_folder.Path)).Message);
+        File.WriteAllText(Path.Combine(_folder.Path, "VirtualGoods.json"), text);
+        Assert.StartsWith(expected, Assert.Throws<SeedException>(() => SeedData.Load(_folder.Path)).Message);
     }
 }

@@ -42,6 +42,29 @@ public sealed class ServerCommandLineTests : System.IDisposable
         Assert.Equal(string.Format(line, _folder.Path), errors.ToString().TrimEnd().Split('\n')[^1].TrimEnd());
     }
 
+    [Theory]
+    [InlineData("\"dup\": 1,\n\"dup\": 2,", "bad seed data: Rules.json: line 2: repeats the key \"dup\"")]
+    [InlineData("\n\n\"lone\": \"\\ud83d\",", "bad seed data: Rules.json: line 3: not valid text")]
+    public void A_seed_error_is_one_line_naming_the_file_and_its_line_and_the_server_exits_1(string inserted, string expected)
+    {
+        string seed = _folder.File("seed");
+        Directory.CreateDirectory(seed);
+        foreach (string file in Directory.GetFiles(Kestrune.Backend.Seed.SeedData.DefaultFolder))
+            File.Copy(file, Path.Combine(seed, Path.GetFileName(file)));
+        string rules = Path.Combine(seed, "Rules.json");
+        string text = File.ReadAllText(rules);
+        int open = text.IndexOf('{') + 1;
+        File.WriteAllText(rules, text[..open] + inserted + text[open..]);
+        var errors = new StringWriter();
+
+        int exitCode = Program.Run(["--seed", seed, "--db", _folder.File("store.db"), "--port", "0"], TextWriter.Null, errors);
+
+        Assert.Equal(1, exitCode);
+        string[] lines = errors.ToString().TrimEnd().Split('\n');
+        Assert.StartsWith(expected, lines[^1]);
+        Assert.DoesNotContain(lines, line => line.TrimStart().StartsWith("at ", System.StringComparison.Ordinal));
+    }
+
     static void DamagedStore(string path)
     {
         var store = new Kestrune.Backend.Storage.SqliteBackendStore(path);

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using System.Linq;
 using Kestrune.Engine;
@@ -204,6 +205,37 @@ public class ProgramTests
             Assert.Equal(1, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", Path.Combine(blocker, "x") }));
             Assert.Contains("Cannot use the data folder", error.ToString());
             Assert.DoesNotContain("   at ", error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(previousOut);
+            Console.SetError(previousError);
+            GameLoop.Reset();
+            FlowController.Forget();
+            Directory.Delete(temp, true);
+        }
+    }
+
+    [Fact]
+    public void AHeadlessMatchEndsAtFullTimeWhateverItsFrameLimitOnceItsScriptHasPlayedOut()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), "kestrune-game-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
+        // A pointer move well after full time (about frame 13,000): the run must wait for it, then stop.
+        string script = Path.Combine(temp, "late.txt");
+        File.WriteAllText(script, "mouse:10,10@16000\n");
+        var output = new StringWriter();
+        var (previousOut, previousError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(new StringWriter());
+        try
+        {
+            GameLoop.Reset();
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--match", "10341", "10328", "--autoplay", "--seed", "3",
+                "--frames", "100000", "--script", script, "--data-dir", temp }));
+            var frames = System.Text.RegularExpressions.Regex.Match(output.ToString(), @"(\d+) frames");
+            Assert.True(frames.Success, output.ToString());
+            Assert.InRange(int.Parse(frames.Groups[1].Value, CultureInfo.InvariantCulture), 16000, 16002);
         }
         finally
         {

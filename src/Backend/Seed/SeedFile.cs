@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -17,19 +18,62 @@ internal sealed class SeedFile
         Root = root;
     }
 
+    static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
     public static SeedFile Read(string folder, string name)
     {
         string path = Path.Combine(folder, name);
         if (!File.Exists(path)) throw new SeedException(name, "(file)", "missing in " + folder);
+        byte[] bytes = File.ReadAllBytes(path);
+        if (bytes.AsSpan().StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         try
         {
-            JsonNode? root = JsonNode.Parse(File.ReadAllText(path));
+            JsonNode? root = JsonNode.Parse(bytes);
+            CheckTexts(name, bytes);
             return new SeedFile(name, root ?? throw new SeedException(name, "(file)", "is null"));
         }
         catch (JsonException e)
         {
-            throw new SeedException(name, "(file)", "not valid JSON: " + e.Message);
+            throw new SeedException(name, e.LineNumber is long line ? "line " + (line + 1) : "(file)", "not valid JSON: " + e.Message);
         }
+    }
+
+    // Two checks the parse leaves to the first read of a value, made here so that each is named by its
+    // line: every text must read as a string (a lone surrogate escape, "\ud800", is valid JSON syntax
+    // that no read can turn into text), and no object may repeat a key.
+    static void CheckTexts(string name, byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        var keys = new Stack<HashSet<string>>();
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject: keys.Push(new HashSet<string>(StringComparer.Ordinal)); continue;
+                case JsonTokenType.EndObject: keys.Pop(); continue;
+                case JsonTokenType.String or JsonTokenType.PropertyName: break;
+                default: continue;
+            }
+            string text;
+            try
+            {
+                text = reader.GetString()!;
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new SeedException(name, "line " + LineAt(bytes, reader.TokenStartIndex), "not valid text: " + e.Message);
+            }
+            if (reader.TokenType == JsonTokenType.PropertyName && !keys.Peek().Add(text))
+                throw new SeedException(name, "line " + LineAt(bytes, reader.TokenStartIndex), "repeats the key \"" + text + "\"");
+        }
+    }
+
+    static int LineAt(byte[] bytes, long offset)
+    {
+        int line = 1;
+        for (long i = 0; i < offset && i < bytes.Length; i++)
+            if (bytes[i] == (byte)'\n') line++;
+        return line;
     }
 
     public SeedException Fail(string field, string problem) => new(Name, field, problem);

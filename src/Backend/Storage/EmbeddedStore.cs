@@ -104,6 +104,15 @@ public static class EmbeddedStore
         }
     }
 
+    /// <summary>
+    /// Whether neither the store at <paramref name="path"/> nor its backup holds a gamer: each missing,
+    /// empty, or an intact store without any. That is what a device whose both files were lost opens
+    /// as; a damaged file is not counted, since it may still hold them.
+    /// </summary>
+    public static bool HoldsNoGamers(string path) => Lost(path) && Lost(path + BackupSuffix);
+
+    static bool Lost(string path) => !File.Exists(path) || new FileInfo(path).Length == 0 || Damage(path) == null && !HoldsGamers(path);
+
     /// <summary>Whether the file is a store with at least one gamer; a missing, empty or unreadable one holds none.</summary>
     static bool HoldsGamers(string path)
     {

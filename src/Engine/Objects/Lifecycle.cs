@@ -26,6 +26,14 @@ internal static class Lifecycle
     /// <summary>Raised by every re-parenting, so a destroy knows whether its callbacks changed the tree.</summary>
     internal static long hierarchyChanges;
 
+    /// <summary>
+    /// Raised by every change of what the interface's placement and hit tests read: a transform moved
+    /// or re-parented, a behaviour switched on or off, an object destroyed, a canvas's order or a
+    /// hit-test setting changed. What is worked out from them holds while it stands still. Never
+    /// set back, so a value kept from before a reset cannot match again.
+    /// </summary>
+    internal static long layoutChanges;
+
     internal static void Reset()
     {
         All.Clear();
@@ -35,6 +43,7 @@ internal static class Lifecycle
         PendingDestroy.Clear();
         BatchTouched.Clear();
         _batchDepth = 0;
+        layoutChanges++;
     }
 
     static int CompareOrder(Behaviour a, Behaviour b)
@@ -134,6 +143,7 @@ internal static class Lifecycle
             if (b.enabled && !b.enableCalled)
             {
                 b.enableCalled = true;
+                layoutChanges++;
                 b.ActiveAndEnabledChanged();
                 if (!b.started && !b.startQueued)
                 {
@@ -158,6 +168,7 @@ internal static class Lifecycle
 
     static void Disable(Behaviour b)
     {
+        layoutChanges++;
         b.enableCalled = false;
         Call(b, nameof(Behaviour.OnDisable), static x => x.OnDisable());
         b.ActiveAndEnabledChanged();
@@ -242,6 +253,7 @@ internal static class Lifecycle
     {
         if (obj == null || obj.destroyed)
             return;
+        layoutChanges++;
         switch (obj)
         {
             case GameObject go:

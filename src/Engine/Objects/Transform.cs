@@ -39,7 +39,11 @@ public class Transform : Component
     internal long localChanges => _localChanges;
 
     /// <summary>A subclass changed a local value of its own (a rect transform's anchors).</summary>
-    internal void MarkChanged() => _localChanges++;
+    internal void MarkChanged()
+    {
+        _localChanges++;
+        Lifecycle.layoutChanges++;
+    }
 
     /// <summary>How often the world values have been worked out; for tests of the cache.</summary>
     internal int worldComputations { get; private set; }
@@ -49,6 +53,8 @@ public class Transform : Component
         get => _localPosition;
         set
         {
+            if (_localPosition != value)
+                Lifecycle.layoutChanges++;
             _localPosition = value;
             _localChanges++;
         }
@@ -59,6 +65,8 @@ public class Transform : Component
         get => _localRotation;
         set
         {
+            if (_localRotation != value)
+                Lifecycle.layoutChanges++;
             _localRotation = value;
             _localChanges++;
         }
@@ -69,6 +77,8 @@ public class Transform : Component
         get => _localScale;
         set
         {
+            if (_localScale != value)
+                Lifecycle.layoutChanges++;
             _localScale = value;
             _localChanges++;
         }
@@ -217,6 +227,7 @@ public class Transform : Component
         _parent = newParent;
         _localChanges++;
         Lifecycle.hierarchyChanges++;
+        Lifecycle.layoutChanges++;
         if (newParent != null)
         {
             newParent.children.Add(this);

@@ -31,6 +31,9 @@ public static class PlayerPrefs
     /// <summary>Whether the last load had to reset preferences (all of them or some keys) because the file could not be read; the game tells the player.</summary>
     public static bool ResetAtLoad { get; private set; }
 
+    /// <summary>Whether the last load found no file: a first start, or one whose file was lost, which only the game can tell apart.</summary>
+    public static bool MissingAtLoad { get; private set; }
+
     static Dictionary<string, object> Values => _values ??= Read(_folder ??= DataFolder.Path);
 
     /// <summary>The preferences file the store reads and writes.</summary>
@@ -106,6 +109,7 @@ public static class PlayerPrefs
         _unreadable = false;
         ResetAtLoad = false;
         string path = System.IO.Path.Combine(folder, FileName);
+        MissingAtLoad = !File.Exists(path) && !Directory.Exists(path);
         if (Directory.Exists(path))
         {
             // Nothing can be saved there, and whatever the folder holds is not ours to move.

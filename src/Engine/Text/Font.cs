@@ -89,6 +89,26 @@ public sealed class Font
         return font;
     }
 
+    /// <summary>Whether one of the installed faces has every character of <paramref name="text"/> (the library's font has only Latin ones).</summary>
+    public bool CanDraw(string text)
+    {
+        foreach (var rune in (text ?? "").EnumerateRunes())
+        {
+            if (IsControl(rune.Value) || rune.Value == ' ')
+                continue;
+            bool found = false;
+            foreach (var face in _faces)
+                if (face.TryRender(rune.Value, 16, out _))
+                {
+                    found = true;
+                    break;
+                }
+            if (!found)
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>The width of the widest line and the height of all lines, in pixels, of <paramref name="text"/> drawn at <paramref name="size"/>.</summary>
     public Vector2 Measure(string text, float size)
     {

@@ -65,14 +65,22 @@ public sealed class TermSheet
     public string? Get(string term, int language) =>
         term != null && _terms.TryGetValue(term, out var row) && (uint)language < (uint)row.Length ? row[language] : null;
 
-    /// <summary>Reads CSV rows into this sheet: new languages and terms are added, known ones overwritten.</summary>
-    public void Import(string csv)
+    /// <summary>
+    /// Reads CSV rows into this sheet: new languages and terms are added, known ones overwritten.
+    /// Damage that leaves the rest readable is skipped and listed by its line: a row with more
+    /// fields than the header (its texts would land in the wrong languages), a row with fewer, a key
+    /// given twice (the first row stays), a text with characters that could not be decoded, a quote
+    /// left open (its row is lost; reading goes on at the next line). A header that names no
+    /// languages leaves nothing to read and raises.
+    /// </summary>
+    public List<SheetDamage> Import(string csv)
     {
         ArgumentNullException.ThrowIfNull(csv);
-        var rows = ReadCsv(csv);
+        var damage = new List<SheetDamage>();
+        var rows = ReadRows(csv, 1, damage);
         if (rows.Count == 0)
-            return;
-        var header = rows[0];
+            return damage;
+        var header = rows[0].fields;
         if (header.Count < 2 || !header[0].Trim().Equals("Key", StringComparison.OrdinalIgnoreCase))
             throw new FormatException("A term sheet begins with the header Key,LANGUAGE [CODE],...");
         var columns = new int[header.Count];
@@ -84,27 +92,72 @@ public sealed class TermSheet
                 throw new FormatException("A language column is named 'NAME [CODE]', not '" + cell + "'");
             columns[c] = AddLanguage(cell[..open].Trim(), cell[(open + 1)..^1].Trim());
         }
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int r = 1; r < rows.Count; r++)
         {
-            var row = rows[r];
+            var (line, row) = rows[r];
             string key = row.Count > 0 ? row[0].Trim() : "";
             if (key.Length == 0)
                 continue;
+            if (row.Count > header.Count)
+            {
+                damage.Add(new SheetDamage(line, "the row of '" + key + "' has " + row.Count + " fields, the header " + header.Count));
+                continue;
+            }
+            if (!seen.Add(key))
+            {
+                damage.Add(new SheetDamage(line, "the key '" + key + "' is given again"));
+                continue;
+            }
+            if (row.Count < header.Count)
+                damage.Add(new SheetDamage(line, "the row of '" + key + "' has " + row.Count + " fields, the header " + header.Count));
             for (int c = 1; c < header.Count; c++)
-                Set(key, columns[c], c < row.Count ? row[c] : null);
+            {
+                string? text = c < row.Count ? row[c] : null;
+                if (text != null && text.Contains('\uFFFD'))
+                {
+                    damage.Add(new SheetDamage(line, "a text of '" + key + "' holds characters that could not be read"));
+                    text = null;
+                }
+                Set(key, columns[c], text);
+            }
         }
+        return damage;
     }
 
-    /// <summary>The rows of a CSV text, each a list of its fields.</summary>
+    /// <summary>Gives every term without a text in a language the text it has in <paramref name="from"/>.</summary>
+    public void FillGapsFrom(int from)
+    {
+        foreach (var row in _terms.Values)
+            if ((uint)from < (uint)row.Length && row[from] != null)
+                for (int c = 0; c < row.Length; c++)
+                    row[c] ??= row[from];
+    }
+
+    /// <summary>The rows of a CSV text, each a list of its fields; a quote left open raises.</summary>
     public static List<List<string>> ReadCsv(string csv)
     {
-        var rows = new List<List<string>>();
+        var damage = new List<SheetDamage>();
+        var rows = ReadRows(csv, 1, damage);
+        if (damage.Count > 0)
+            throw new FormatException("A quoted field of the term sheet is not closed (line " + damage[0].line + ")");
+        return rows.ConvertAll(r => r.fields);
+    }
+
+    // The rows with the line each starts on. A quote still open at the end loses its row: it is told,
+    // and reading starts again on the line after the one the quote opened on.
+    static List<(int line, List<string> fields)> ReadRows(string csv, int firstLine, List<SheetDamage> damage)
+    {
+        var rows = new List<(int line, List<string> fields)>();
         var row = new List<string>();
         var field = new StringBuilder();
         bool quoted = false, any = false;
+        int line = firstLine, rowLine = firstLine, quoteLine = firstLine, quoteAt = 0;
         for (int i = 0; i < csv.Length; i++)
         {
             char c = csv[i];
+            if (c == '\n')
+                line++;
             if (quoted)
             {
                 if (c == '"' && i + 1 < csv.Length && csv[i + 1] == '"')
@@ -115,6 +168,9 @@ public sealed class TermSheet
                 else if (c == '"')
                 {
                     quoted = false;
+                    // Text straight after a closing quote means the quote was a stray one in a text.
+                    if (i + 1 < csv.Length && csv[i + 1] is not (',' or '\n' or '\r'))
+                        return Resumed("a quote opened here is closed before the end of its text");
                 }
                 else
                 {
@@ -126,6 +182,8 @@ public sealed class TermSheet
             {
                 case '"' when field.Length == 0:
                     quoted = any = true;
+                    quoteLine = line;
+                    quoteAt = i;
                     break;
                 case ',':
                     row.Add(field.ToString());
@@ -134,6 +192,7 @@ public sealed class TermSheet
                     break;
                 case '\n':
                     EndRow();
+                    rowLine = line;
                     break;
                 case '\r':
                     break;
@@ -144,16 +203,25 @@ public sealed class TermSheet
             }
         }
         if (quoted)
-            throw new FormatException("A quoted field of the term sheet is not closed");
+            return Resumed("a quote opened here is not closed");
         EndRow();
         return rows;
+
+        List<(int line, List<string> fields)> Resumed(string problem)
+        {
+            damage.Add(new SheetDamage(quoteLine, problem));
+            int next = csv.IndexOf('\n', quoteAt);
+            if (next >= 0)
+                rows.AddRange(ReadRows(csv[(next + 1)..], quoteLine + 1, damage));
+            return rows;
+        }
 
         void EndRow()
         {
             if (any || field.Length > 0)
             {
                 row.Add(field.ToString());
-                rows.Add(row);
+                rows.Add((rowLine, row));
             }
             row = new List<string>();
             field.Clear();
@@ -161,3 +229,6 @@ public sealed class TermSheet
         }
     }
 }
+
+/// <summary>A line of a term sheet that could not be read whole, and why.</summary>
+public readonly record struct SheetDamage(int line, string problem);

@@ -15,9 +15,31 @@ public sealed class Canvas : Behaviour
     float _scaleFactor = 1f;
     WorldSurface? _surface;
 
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder != value)
+                Lifecycle.layoutChanges++;
+            _sortingOrder = value;
+        }
+    }
 
-    public CanvasRenderMode renderMode { get; set; }
+    int _sortingOrder;
+
+    public CanvasRenderMode renderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (_renderMode != value)
+                Lifecycle.layoutChanges++;
+            _renderMode = value;
+        }
+    }
+
+    CanvasRenderMode _renderMode;
 
     /// <summary>The camera a camera or world canvas belongs to; the main camera when none is set.</summary>
     public Camera? worldCamera { get; set; }
@@ -26,7 +48,13 @@ public sealed class Canvas : Behaviour
     public float scaleFactor
     {
         get => _scaleFactor;
-        set => _scaleFactor = float.IsFinite(value) && value > 0 ? value : 1f;
+        set
+        {
+            float factor = float.IsFinite(value) && value > 0 ? value : 1f;
+            if (factor != _scaleFactor)
+                Lifecycle.layoutChanges++;
+            _scaleFactor = factor;
+        }
     }
 
     /// <summary>The screen in UI pixels; without a platform (a bare test) the scripted screen size.</summary>

@@ -17,14 +17,16 @@ namespace Kestrune.Engine.Ui;
 /// </summary>
 public static class CanvasDrawing
 {
+    // The enabled canvases in order, gathered again only once something they depend on has changed.
     static readonly List<Canvas> Canvases = new();
+    static long _canvasesAt = -1;
+    static bool _onlyOverlays;
 
     public static void Draw(IRenderer renderer)
     {
         foreach (var canvas in SortedCanvases())
             if (canvas.renderMode != CanvasRenderMode.WorldSpace)
                 DrawCanvas(canvas, renderer);
-        Canvases.Clear();
     }
 
     public static void DrawWorld(IRenderer renderer)
@@ -32,7 +34,6 @@ public static class CanvasDrawing
         foreach (var canvas in SortedCanvases())
             if (canvas.renderMode == CanvasRenderMode.WorldSpace && canvas.viewCamera is { } camera)
                 DrawSurface(canvas, camera, renderer);
-        Canvases.Clear();
     }
 
     // The surface is drawn like a screen of its own, then shown on a quad through the camera over
@@ -188,13 +189,27 @@ public static class CanvasDrawing
         return own == null || own == canvas;
     }
 
-    /// <summary>The enabled canvases from the bottom one to the top one.</summary>
+    /// <summary>The enabled canvases from the bottom one to the top one; the list is the engine's own, to be read and not kept.</summary>
     internal static List<Canvas> SortedCanvases()
     {
+        if (_canvasesAt == Lifecycle.layoutChanges)
+            return Canvases;
         Canvases.Clear();
         Lifecycle.CollectActive(Canvases);
         SortStable(Canvases);
+        _onlyOverlays = Canvases.TrueForAll(static c => c.renderMode == CanvasRenderMode.ScreenSpaceOverlay);
+        _canvasesAt = Lifecycle.layoutChanges;
         return Canvases;
+    }
+
+    /// <summary>
+    /// Whether every enabled canvas lies flat on the screen: what is hit there then depends only on
+    /// the point, the screen's size and what <see cref="Lifecycle.layoutChanges"/> counts, not on a camera.
+    /// </summary>
+    internal static bool OnlyOverlays()
+    {
+        SortedCanvases();
+        return _onlyOverlays;
     }
 
     /// <summary>The canvas's enabled elements in drawing order; those under a nested canvas belong to that one.</summary>

@@ -20,7 +20,18 @@ public sealed class CanvasGroup : Behaviour
 
     public bool interactable { get; set; } = true;
 
-    public bool blocksRaycasts { get; set; } = true;
+    public bool blocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set
+        {
+            if (_blocksRaycasts != value)
+                Lifecycle.layoutChanges++;
+            _blocksRaycasts = value;
+        }
+    }
+
+    bool _blocksRaycasts = true;
 
     /// <summary>The opacity at <paramref name="transform"/>: every enabled group on it and its parents multiplied.</summary>
     public static float AlphaAt(Transform transform)

@@ -9,7 +9,18 @@ public abstract class Graphic : Behaviour
     public Color color { get; set; } = Color.White;
 
     /// <summary>The pointer hits this element (and what lies below it is not hit).</summary>
-    public bool raycastTarget { get; set; } = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget != value)
+                Lifecycle.layoutChanges++;
+            _raycastTarget = value;
+        }
+    }
+
+    bool _raycastTarget = true;
 
     /// <summary>The nearest canvas at or above this element; it decides when and where it draws.</summary>
     public Canvas? canvas => gameObject.GetComponentInParent<Canvas>();

@@ -22,6 +22,10 @@ public sealed class RectTransform : Transform
     Vector2 _sizeDelta = new(100, 100);
     Placement _placed;
     bool _placedValid;
+    // The engine's count of changes and the screen when the place was last checked; while both
+    // stand, nothing it was worked out from can have moved, and the walk up the tree is skipped.
+    long _placedAt = -1;
+    Rect _placedScreen;
 
     /// <summary>What the element's place was worked out from, and the result.</summary>
     struct Placement
@@ -35,6 +39,8 @@ public sealed class RectTransform : Transform
         public Matrix3x2 matrix;
         public Matrix3x2 inverse;
         public bool invertible;
+        // Laid out under a canvas flat on the screen (or none), whose place the screen alone decides.
+        public bool flat;
     }
 
     public Vector2 anchorMin
@@ -192,6 +198,7 @@ public sealed class RectTransform : Transform
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         Lifecycle.hierarchyChanges++;
+        Lifecycle.layoutChanges++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -220,35 +227,42 @@ public sealed class RectTransform : Transform
     // worked out again. The checks compare values, so a parent that moved back costs nothing below it.
     ref readonly Placement Placed()
     {
+        if (_placedAt == Lifecycle.layoutChanges && _placedScreen == Canvas.ScreenRect)
+            return ref _placed;
         // A camera or world canvas is its surface; its scale places it in the world, not on it.
         if (gameObject.GetComponent<Canvas>() is { renderMode: not CanvasRenderMode.ScreenSpaceOverlay } surfaceCanvas)
         {
             float f = surfaceCanvas.scaleFactor;
             _placed = new Placement { rect = surfaceCanvas.surfaceRect, scale = new Vector2(f, f), matrix = Matrix3x2.Identity, inverse = Matrix3x2.Identity, invertible = true, changes = -1 };
             _placedValid = false;
+            _placedAt = -1;
             return ref _placed;
         }
+        long at = Lifecycle.layoutChanges;
         Rect parentRect;
         Vector2 parentScale;
         Matrix3x2 parentMatrix;
+        bool flat;
         if (parent is RectTransform p)
         {
             ref readonly var above = ref p.Placed();
-            (parentRect, parentScale, parentMatrix) = (above.rect, above.scale, above.matrix);
+            (parentRect, parentScale, parentMatrix, flat) = (above.rect, above.scale, above.matrix, above.flat);
         }
         else
         {
             var canvas = gameObject.GetComponentInParent<Canvas>(true);
             float factor = canvas?.scaleFactor ?? 1f;
             (parentRect, parentScale, parentMatrix) = (canvas?.surfaceRect ?? Canvas.ScreenRect, new Vector2(factor, factor), Matrix3x2.Identity);
+            flat = canvas is null or { renderMode: CanvasRenderMode.ScreenSpaceOverlay };
         }
-        if (_placedValid && _placed.changes == localChanges && _placed.parentRect == parentRect && _placed.parentScale == parentScale && _placed.parentMatrix == parentMatrix)
-            return ref _placed;
-        Place(parentRect, parentScale, parentMatrix);
+        if (!(_placedValid && _placed.changes == localChanges && _placed.parentRect == parentRect && _placed.parentScale == parentScale && _placed.parentMatrix == parentMatrix && _placed.flat == flat))
+            Place(parentRect, parentScale, parentMatrix, flat);
+        _placedAt = flat ? at : -1;
+        _placedScreen = Canvas.ScreenRect;
         return ref _placed;
     }
 
-    void Place(Rect parentRect, Vector2 parentScale, in Matrix3x2 parentMatrix)
+    void Place(Rect parentRect, Vector2 parentScale, in Matrix3x2 parentMatrix, bool flat)
     {
         var anchorLow = parentRect.position + parentRect.size * anchorMin;
         var anchorHigh = parentRect.position + parentRect.size * anchorMax;
@@ -273,6 +287,7 @@ public sealed class RectTransform : Transform
             matrix = matrix,
             inverse = inverse,
             invertible = invertible,
+            flat = flat,
         };
         _placedValid = true;
     }

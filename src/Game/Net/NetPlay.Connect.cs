@@ -25,7 +25,7 @@ public sealed partial class NetPlay
     /// <summary>Joins a challenge: the line is its id ("ADHOC", "PRIVATE", "PRIVATE_nnnnnn", a password or a challenge id).</summary>
     public NetPeer? ConnectChallenge(RelayServerInfo relay, string newChallengeID, Action<AsyncResult>? callback, string reason)
     {
-        if (_sessionFinished || !_relayConnected || _currentEndpoint?.address != relay.address)
+        if (_sessionFinished || !_relayConnected || !OnRelay(relay))
             _connectionStatus = ConnectionStatus.CONNECTING;
         _currentChallenge = newChallengeID;
         _currentAction = ConnectionAction.CHALLENGE;
@@ -44,7 +44,7 @@ public sealed partial class NetPlay
     {
         _relayConnecting = true;
         _relayOpponentConnected = false;
-        if (_currentEndpoint?.address == relay.address && relayConnected && _currentAction == ConnectionAction.CHALLENGE && _connected != null)
+        if (OnRelay(relay) && relayConnected && _currentAction == ConnectionAction.CHALLENGE && _connected != null)
         {
             // The relay link stands: the new challenge goes over it.
             _connectCallback = callback;
@@ -54,6 +54,9 @@ public sealed partial class NetPlay
         _currentEndpoint = relay;
         return ConnectIP(relay.address, relay.port, callback, reason + " -> connect IP");
     }
+
+    // Several relays may share a host: one is told apart by its port as well.
+    bool OnRelay(RelayServerInfo relay) => _currentEndpoint is { } current && current.address == relay.address && current.port == relay.port;
 
     public NetPeer? ConnectIP(string address, int port, Action<AsyncResult>? callback, string reason)
     {

@@ -67,9 +67,12 @@ public sealed partial class NetPlay
     public void OnNetworkLatencyUpdate(NetPeer connection, int latency)
     {
         // A simulated delay holds every payload back on arrival, so the peer's frames come that much later too.
-        if (connection == _connected || connection.Address.ToString() == _currentEndpoint?.address)
+        if (connection == _connected || IsCurrentEndpoint(connection))
             _currentLatency = latency + (_delay != null ? simulatedLatencyMs : 0);
     }
+
+    bool IsCurrentEndpoint(NetPeer connection) =>
+        _currentEndpoint is { } current && connection.Port == current.port && connection.Address.ToString() == current.address;
 
     /// <summary>Only a direct connection takes incoming links; the relay flows never need one.</summary>
     public void OnConnectionRequest(ConnectionRequest request)
@@ -96,7 +99,7 @@ public sealed partial class NetPlay
             Log.Network("Closed a connection this session had already dropped: " + connection);
             return;
         }
-        if (_connected == null && connection.Address.ToString() == _currentEndpoint?.address
+        if (_connected == null && IsCurrentEndpoint(connection)
             && disconnectInfo.Reason is DisconnectReason.ConnectionFailed or DisconnectReason.Timeout)
             OnError?.Invoke(connection.Address.ToString(), disconnectInfo.Reason.ToString());
         if (connection == _pendingPeer) _pendingPeer = null;

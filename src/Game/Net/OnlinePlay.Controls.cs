@@ -139,7 +139,7 @@ public static partial class OnlinePlay
         var message = (MessageControl)m;
         if (live.staleLatestState)
         {
-            HoldOvertakenPlacement(remoteNextFrame - live.lateStreamTicks, message);
+            if (!checkingPeer || PlayersOnField(message, false)) HoldOvertakenPlacement(remoteNextFrame - live.lateStreamTicks, message);
             return;
         }
         SoccerMatch? match = _match;
@@ -174,13 +174,14 @@ public static partial class OnlinePlay
         remoteTeam.SetPassTarget(IndexToPlayer(message.passTarget), reason);
         remoteTeam.SetPotentialPassTarget(IndexToPlayer(message.potentialPassTarget), reason);
 
-        PlaceFieldPlayers(remoteTeam, remoteNextFrame, message);
-        SoccerPlayer[] players = remoteTeam.players;
-
         // The peer's messages from before it heard of the hand-over were sent as a follower: they carry
         // its own lagging ball, which after a set piece may lie where the ball went out.
         bool follower = !isAuthority && remoteRemoteFrame >= live.followerSince;
-        if (follower)
+        var (ballHolds, playersHold) = checkingPeer ? ControlHolds(match, message, follower) : (true, true);
+        if (playersHold) PlaceFieldPlayers(remoteTeam, remoteNextFrame, message);
+        SoccerPlayer[] players = remoteTeam.players;
+
+        if (follower && playersHold)
         {
             live.placedFrame = remoteNextFrame;
             if (players.Length > 0) UnpackKeeper(0, players[0], message, GOALKEEPER_SLOT, latencyFrames);
@@ -188,7 +189,7 @@ public static partial class OnlinePlay
         }
         remoteFPS = message.fps;
         if (follower && live.keepOwnBall && (message.playerWithBall != 0 || !match.hasFreeBall)) live.keepOwnBall = false;
-        if (follower && !live.keepOwnBall)
+        if (follower && !live.keepOwnBall && ballHolds)
         {
             Vector3fix ballBefore = match.ballPosition;
             // No event tells of the holders leaving the ball as the run-out sends them off: the
@@ -220,24 +221,33 @@ public static partial class OnlinePlay
     // this side's: its clock ran on until it heard of the hand-over, and events still on their way
     // from then take their minute from it.
     const int CLOCK_STEP_TICKS = 3;
-    // Far enough ahead to be worth a warning; a burst of lost messages is caught up without one.
+    // Far enough ahead to be worth a warning; a burst of lost messages is caught up without one. No
+    // honest hand-over finds the old authority's ticks further ahead either.
     const int CLOCK_WARNING_TICKS = 60;
 
-    /// <summary>Moves the match clock on towards a peer's <paramref name="ticks"/>; it never moves back.</summary>
+    /// <summary>Moves the match clock on towards a peer's <paramref name="ticks"/>; it never moves back.
+    /// Beyond the hand-over's jump, the clock moves only by the catch-up credit the passing ticks earn,
+    /// however many messages the peer sends.</summary>
     static void TakePeerClock(SoccerMatch match, int ticks)
     {
         SoccerTimer timer = match.timer;
         int own = timer.GetTicks(), ahead = ticks - own;
+        int credit = ClockCredit(match);
         if (ahead <= 0) return;
-        int allowed = CLOCK_STEP_TICKS;
+        int allowed = Math.Min(CLOCK_STEP_TICKS, credit);
+        bool jump = false;
         if (live.clockJumpAllowed && isAuthority && settling)
         {
-            allowed = Math.Max(allowed, remoteNextFrame - match.currentFrame);
+            jump = remoteNextFrame - match.currentFrame > allowed;
+            allowed = Math.Max(allowed, Math.Min(remoteNextFrame - match.currentFrame, CLOCK_WARNING_TICKS));
             live.clockJumpAllowed = false;
         }
-        if (ahead > allowed && ahead > CLOCK_WARNING_TICKS)
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "Peer clock {0} ticks ahead at tick {1}; moved on by {2}", ahead, match.currentFrame, allowed));
-        timer.SetTicks(own + Math.Min(ahead, allowed));
+        int moved = Math.Min(ahead, allowed);
+        // A clock held back by the spent credit, or far ahead, is counted; a burst of losses is not.
+        if (moved < Math.Min(ahead, CLOCK_STEP_TICKS) || (ahead > allowed && ahead > CLOCK_WARNING_TICKS))
+            Refuse(PeerFault.CLOCK, string.Format(CultureInfo.InvariantCulture, "Peer clock {0} ticks ahead at tick {1}; moved on by {2}", ahead, match.currentFrame, moved));
+        if (!jump) SpendClockCredit(moved);
+        timer.SetTicks(own + moved);
     }
 
     /// <summary>Marks the slide just applied to a player the peer's messages place.</summary>

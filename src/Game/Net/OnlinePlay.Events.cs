@@ -10,7 +10,8 @@ namespace Kestrune.Game.Net;
 
 // The authority's match events applied on the peer through the same match code that applied them
 // there, with the follower's side of the hand-over; and the peers' pause, unpause and skip requests.
-// Handlers do not check which side sent an event: an authority applies a peer's event like any other.
+// The events only the authority sends are refused from the follower, and every event is checked
+// against this side's own match first (OnlinePlay.PeerChecks).
 public static partial class OnlinePlay
 {
     /// <summary>The log reason of a received message: its class name, or its own text with the sides swapped.</summary>
@@ -100,8 +101,18 @@ public static partial class OnlinePlay
     // The peer's control messages place its field players, and a follower's keepers too.
     static bool PlacedByPeer(SoccerPlayer player) => player.isGoalie ? !isAuthority : player.team is { isRemote: true };
 
-    public static void OnMessageGoal(int messageFrame, NetMessage m) =>
-        _match?.OnMessageGoal((MessageGoal)m, RemoteReason(m, "remote MessageGoal"));
+    public static void OnMessageGoal(int messageFrame, NetMessage m)
+    {
+        if (_match is not { } match) return;
+        var message = (MessageGoal)m;
+        if (checkingPeer && GoalRefusal(match, message) is { } refusal)
+        {
+            RefuseGoal(refusal);
+            return;
+        }
+        live.checks.goalSinceRestart = true;
+        match.OnMessageGoal(message, RemoteReason(m, "remote MessageGoal"));
+    }
 
     public static void OnMessageBook(int messageFrame, NetMessage m)
     {
@@ -129,7 +140,14 @@ public static partial class OnlinePlay
     public static void OnMessageStage(int messageFrame, NetMessage m)
     {
         if (_match is not { isInitialized: true, isCompleted: false } match) return;
-        MatchStageManagement.OnMessageStage(match, (MessageStage)m, RemoteReason(m, "remote MessageStage"));
+        var message = (MessageStage)m;
+        if (checkingPeer && StageRefusal(match, message) is { } refusal)
+        {
+            Refuse(PeerFault.STAGE, "Dropping " + refusal);
+            return;
+        }
+        MatchStageManagement.OnMessageStage(match, message, RemoteReason(m, "remote MessageStage"));
+        StampStageClock(match, message);
     }
 
     /// <summary>A state change on the authority; one that yields a set piece to this side hands authority over at once.</summary>
@@ -137,8 +155,14 @@ public static partial class OnlinePlay
     {
         if (_match is not { isInitialized: true, isCompleted: false } match) return;
         var message = (MessageState)m;
+        if (checkingPeer && StateRefusal(match, message) is { } refusal)
+        {
+            Refuse(PeerFault.STATE, "Dropping " + refusal);
+            return;
+        }
         MatchState before = match.state;
         match.OnMessageState(message, RemoteReason(message, "remote MessageState"));
+        NoteRestart(match);
         if (match.state != before) AlignWaitToPeerTick(match);
         if (match.isFollower && message.yielding)
             GainAuthority(true, string.Format(CultureInfo.InvariantCulture, "REMOTE MessageState {0} yields -> LOCAL gains authority",
@@ -188,10 +212,10 @@ public static partial class OnlinePlay
                 match.GameUnpause(match.isFollower, reason);
                 break;
             case MessageFlowType.FLOW_REQUEST_PAUSE:
-                match.GamePause(match.isFollower, reason);
+                PeerPause(match, reason);
                 break;
             default:
-                Log.Warning(string.Format(CultureInfo.InvariantCulture, "Unhandled flow message {0}", (byte)flow));
+                Refuse(PeerFault.UNKNOWN, string.Format(CultureInfo.InvariantCulture, "Unhandled flow message {0}", (byte)flow));
                 break;
         }
     }
@@ -223,5 +247,5 @@ public static partial class OnlinePlay
 
     // A byte that names no value of its kind cannot be applied: the peer is broken or hostile.
     static void DropUnknown(string kind, byte value, string reason) =>
-        Log.Warning("Dropping message with unknown " + kind + " " + value.ToString(CultureInfo.InvariantCulture) + "  (" + reason + ")");
+        Refuse(PeerFault.UNKNOWN, "Dropping message with unknown " + kind + " " + value.ToString(CultureInfo.InvariantCulture) + "  (" + reason + ")");
 }

@@ -65,6 +65,7 @@ public static partial class OnlinePlay
         internal readonly int[] recentLeads = new int[64];
         internal int recentLeadNext;
         internal bool clockJumpAllowed;
+        internal PeerChecks checks = new();
         // Where a slide that the peer's messages place began, on the peer's ticks and on this side's.
         // This side runs the slide on from the tick it took it, one step a tick, while each control
         // message shows it as far as the peer had it then, a step short of the peer's own slide (a tick's

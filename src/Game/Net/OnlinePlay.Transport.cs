@@ -121,6 +121,8 @@ public static partial class OnlinePlay
     /// <summary>Hands one message to the handler of its type, in the local match's current tick.</summary>
     public static void ProcessMessage(MessageType mt, NetMessage message)
     {
+        // A match this side ended as void takes nothing more from the peer, whatever is still on its way.
+        if (live.checks.voided) return;
         if (live.handlers?[(int)mt] is { } handler)
         {
             NoteEvent(mt);

@@ -97,6 +97,7 @@ public static partial class OnlinePlay
         if (!sessionReady || !isConnected) return false;
         UpdateRematchSteps(match);
         ReleaseHeld();
+        UpdatePeerChecks(match);
         return true;
     }
 
@@ -115,6 +116,7 @@ public static partial class OnlinePlay
         live.keepOwnBall = false;
         ResetBallLead();
         ForgetPeerSlides();
+        live.checks = new PeerChecks();
         live.sentDataBytes = live.receivedDataBytes = 0;
         live.remoteProtocolVersion = live.terminationMessage = "";
         live.remoteRequestingRematch = localRequestingRematch = live.remoteReadyForRequest = false;

@@ -31,7 +31,7 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     public static bool SHOW_GAMECENTER_LOGIN_PANEL => Edition.current.showGameCenterLoginPanel;
     public static bool SHOW_PRESS_TO_START_PANEL => Edition.current.showPressToStartPanel;
     const string OfflineFallback = "login_offline_store_error: Your online account could not be opened on this device, so you are playing offline.";
-    const string LinkLostFallback = "login_account_link_lost: The link to your online account was lost on this device, so a new account will be made.";
+    const string LostAccountFallback = "Your online account cannot be reached from this device, so a new account will be made.";
     const string LoginErrorFallback = "login_authentication_error: We're sorry, there was a problem signing in. Please make sure your internet connection is stable, and try again later.";
 
     public SplashDebugPanel? _debugPanel;
@@ -283,17 +283,17 @@ public sealed class SplashControl : Behaviour, ILegalViewListener
     // player has read that; closing the message goes on with the login.
     void TriggerChannelLogin(string reason)
     {
-        if (_statusPopup is not { } popup || !ChannelSdk.WillReplaceLostAccount())
+        if (_statusPopup is not { } popup || ChannelSdk.LostAccountTerm() is not { } term)
         {
             FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, OnLoginResult, reason);
             return;
         }
         ShowSpinner(false);
-        string text = Localization.Get("login_account_link_lost");
+        string text = Localization.Get(term);
         popup.gameObject.SetActive(true);
-        popup.SetText(string.IsNullOrEmpty(text) ? LinkLostFallback : text, () =>
+        popup.SetText(string.IsNullOrEmpty(text) ? term + ": " + LostAccountFallback : text, () =>
         {
-            Log.System("Account link message closed; signing in to a new account");
+            Log.System("Lost account message (" + term + ") closed; signing in to a new account");
             popup.gameObject.SetActive(false);
             ShowSpinner(true);
             FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, OnLoginResult, reason + " (account link lost, told)");

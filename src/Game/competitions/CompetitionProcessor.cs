@@ -40,6 +40,9 @@ public partial class CompetitionProcessor : MenuFlowProcessor
     /// <summary>True for a competition run only to show its screens (the test scenes): nothing is written.</summary>
     [NonPersisted] public bool m_showOnly;
 
+    /// <summary>The campaign goes on with one the backend already runs: team choice starts none there.</summary>
+    [NonPersisted] public bool m_heldOnBackend;
+
     public CompetitionProcessor(bool isFriendlyMode)
     {
         m_state = MenuFlowState.BINIT;

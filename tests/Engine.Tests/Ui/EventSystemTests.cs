@@ -62,6 +62,46 @@ public sealed class EventSystemTests : UiFixture
         Assert.Null(Events.currentSelectedGameObject);
     }
 
+    sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public readonly List<string> log = new();
+        public void OnPointerEnter(PointerEventData eventData) => log.Add("enter " + name);
+        public void OnPointerExit(PointerEventData eventData) => log.Add("exit " + name);
+    }
+
+    // A pointer left still is not cast again each frame; whatever moves, switches or goes under it is still seen.
+    public static IEnumerable<object[]> ChangesUnderAStillPointer() =>
+        new (string, System.Action<RectTransform, RectTransform>, string[])[]
+        {
+            ("nothing", (_, _) => { }, new string[0]),
+            ("moved away", (a, _) => a.anchoredPosition = new Vector2(600, 600), new[] { "exit A" }),
+            ("its image switched off", (a, _) => a.GetComponent<Image>()!.enabled = false, new[] { "exit A" }),
+            ("destroyed", (a, _) => EngineObject.Destroy(a.gameObject), new string[0]),
+            ("no longer a target", (a, _) => a.GetComponent<Image>()!.raycastTarget = false, new[] { "exit A" }),
+            ("its group lets the pointer through", (a, _) => a.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false, new[] { "exit A" }),
+            ("another shown over it", (_, b) => b.gameObject.SetActive(true), new[] { "exit A", "enter B" }),
+            ("a canvas over it", (_, b) => { b.SetParent(null); b.gameObject.AddComponent<Canvas>().sortingOrder = 3; b.gameObject.SetActive(true); }, new[] { "exit A", "enter B" }),
+        }.Select(c => new object[] { c.Item1, c.Item2, c.Item3 });
+
+    [Theory]
+    [MemberData(nameof(ChangesUnderAStillPointer))]
+    public void A_still_pointer_sees_the_interface_change_under_it(string change, System.Action<RectTransform, RectTransform> act, string[] expected)
+    {
+        _ = change;
+        var a = Place<Button>("A", 200, 200).GetComponent<RectTransform>()!;
+        var b = Place<Button>("B", 200, 200).GetComponent<RectTransform>()!;
+        b.gameObject.SetActive(false);
+        var logA = a.gameObject.AddComponent<HoverLog>();
+        var logB = b.gameObject.AddComponent<HoverLog>();
+        Scripted.MoveMouse(200, 520);
+        Frames(3);
+        Assert.Equal(new[] { "enter A" }, logA.log);
+        logA.log.Clear();
+        act(a, b);
+        Frames(3);
+        Assert.Equal(expected, logA.log.Concat(logB.log).ToArray());
+    }
+
     [Fact]
     public void A_rect_mask_clips_drawing_and_the_pointer_to_its_rectangle()
     {

@@ -51,6 +51,39 @@ public sealed class RectTransformTests : EngineTest
         Assert.Equal(new Vector2(1, 1), box.worldScale);
     }
 
+    // A place is worked out once and kept while nothing moves; every change it depends on, read back
+    // at once, must show, however far up the tree it is.
+    [Fact]
+    public void A_kept_place_follows_a_moved_parent_a_rescaled_canvas_and_a_smaller_drawing_target()
+    {
+        var canvas = MakeCanvas();
+        var panel = RectTransform.Create("Panel", canvas);
+        panel.anchorMin = panel.anchorMax = panel.pivot = Vector2.Zero;
+        panel.sizeDelta = new Vector2(200, 100);
+        var child = RectTransform.Create("Child", panel);
+        child.Stretch();
+        Assert.Equal(new Rect(0, 0, 200, 100), child.worldRect);
+        Assert.Equal(new Rect(0, 0, 200, 100), child.worldRect);
+
+        panel.anchoredPosition = new Vector2(30, 40);
+        Assert.Equal(new Rect(30, 40, 200, 100), child.worldRect);
+        canvas.GetComponent<Canvas>()!.scaleFactor = 2;
+        Assert.Equal(new Rect(60, 80, 400, 200), child.worldRect);
+        canvas.gameObject.SetActive(false);
+        panel.SetParent(null);
+        Assert.Equal(new Rect(30, 40, 200, 100), child.worldRect);
+
+        // Stretched over the screen, then over a smaller target being drawn into, then the screen again.
+        var whole = RectTransform.Create("Whole", null);
+        whole.Stretch();
+        Assert.Equal(new Rect(0, 0, 1280, 720), whole.worldRect);
+        var target = new RenderTexture(64, 32);
+        Platform.Renderer.Begin2D(target);
+        Assert.Equal(new Rect(0, 0, 64, 32), whole.worldRect);
+        Platform.Renderer.End2D();
+        Assert.Equal(new Rect(0, 0, 1280, 720), whole.worldRect);
+    }
+
     [Fact]
     public void Sibling_order_decides_drawing_order()
     {

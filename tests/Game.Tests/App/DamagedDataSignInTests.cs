@@ -142,6 +142,57 @@ public sealed class DamagedDataSignInTests : IDisposable
         Assert.NotEqual(first, User.primary!.ServerID);
     }
 
+    // A later start on a folder that was signed in from, whose account the next sign-in cannot reach:
+    // the store and its backup gone or empty (the link held), only a gamer's save left, or a cut copy
+    // of the link beside damaged preferences. Each is told before a new account is made.
+    [Theory]
+    [InlineData("store missing", "Your account on this device was lost")]
+    [InlineData("store empty", "Your account on this device was lost")]
+    [InlineData("saves only", "The link to your online account was lost")]
+    [InlineData("cut link copy", "The link to your online account was lost")]
+    public void An_account_the_sign_in_cannot_reach_is_told_before_a_new_one_is_made(string kind, string told)
+    {
+        DataFolder.Set(_folder);
+        string first = SignedInGamer(newPlayer: true);
+        string later = Path.Combine(_folder, "later");
+        Directory.CreateDirectory(later);
+        switch (kind)
+        {
+            case "store missing":
+            case "store empty":
+                File.Copy(Path.Combine(_folder, PlayerPrefs.FileName), Path.Combine(later, PlayerPrefs.FileName));
+                if (kind == "store empty")
+                    foreach (string name in new[] { CloudIntegration.EMBEDDED_DATABASE, CloudIntegration.EMBEDDED_DATABASE + ".bak" })
+                        File.WriteAllBytes(Path.Combine(later, name), []);
+                break;
+            case "saves only":
+                File.WriteAllBytes(Path.Combine(later, first + "_" + GlobalStateManager.GLOBALS_SAVE_FILENAME), new Globals().ToBytes());
+                break;
+            default:
+                File.WriteAllText(Path.Combine(later, PlayerPrefs.FileName), "\0\0\0");
+                DataFolder.Set(later);
+                Directory.CreateDirectory(Path.GetDirectoryName(LocalAccount.KeptPath())!);
+                File.WriteAllText(LocalAccount.KeptPath(), StoragePrefs.GetString(LocalAccount.PREFERENCE_KEY, "local-0123456789abcdef")[..10]);
+                break;
+        }
+        Assert.True(Directory.GetFiles(later).Length > 0);
+        DataFolder.Set(later);
+
+        PlayerPrefs.Load(DataFolder.Path);
+        using var run = new FlowTestRun(newPlayer: false, prefs: new EnginePreferenceStore());
+        SplashControl splash = SplashScreenTests.SignInOfferedOnLoginCanvas(run);
+        splash._singleButtonPanel!._button!.onClick.Invoke();
+        GameObject popup = splash._statusPopup!.gameObject;
+        run.Until(() => popup.activeSelf);
+
+        Assert.Contains(told, splash._statusPopup._statusInfo!.text);
+        Assert.Equal(-1, run.FrameOf("Triggering login"));
+        splash._statusPopup._button!.onClick.Invoke();
+        run.Until(() => Server.IsAuthenticated);
+        Assert.NotEqual(first, User.primary!.ServerID);
+        if (kind == "cut link copy") Assert.DoesNotContain(File.ReadAllText(LocalAccount.KeptPath()).Trim(), User.primary.ServerID);
+    }
+
     static string SignedInGamer(bool newPlayer)
     {
         PlayerPrefs.Load(DataFolder.Path);

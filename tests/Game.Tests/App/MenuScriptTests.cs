@@ -102,7 +102,7 @@ public sealed partial class MenuScriptTests
     static List<string> Play(string script, string lang, int frames, string data, string[] options)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        string[] args = [Path.Combine(AppContext.BaseDirectory, "Kestrune.Game.dll"), "--headless", "--data-dir", data, "--lang", lang,
+        string[] args = [RepositoryFolder.GameProgram, "--headless", "--data-dir", data, "--lang", lang,
             "--channel-user", "script-" + Guid.NewGuid().ToString("N")[..10], "--dev-skip-tutorials", "--frames", frames.ToString(), "--script", script, .. options];
         foreach (string arg in args) start.ArgumentList.Add(arg);
         var lines = new List<string>();

@@ -205,11 +205,12 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(authority ? ticks + 4 : ticks + 3, match.timer.GetTicks());
     }
 
-    // A stretch of lost messages is caught up a few ticks a message; a forged clock gains no more
-    // than that however often it comes. Only the first message after this side took the lead may
-    // move it as far as the old authority's ticks are ahead: its clock ran on until it heard.
+    // A stretch of lost messages is caught up a few ticks a message, out of a credit that the passing
+    // ticks earn (a follower's ticks of play one each, and 2 a second besides, up to 120): a forged
+    // clock gains no more than that however often it comes. Only the first message after this side took the lead may move it as far as the
+    // old authority's ticks are ahead, within a second: its clock ran on until it heard.
     [Fact]
-    public void A_peer_clock_ahead_moves_this_side_a_few_ticks_a_message_and_further_only_once_at_a_hand_over_by_the_lead()
+    public void A_peer_clock_ahead_moves_this_side_a_few_ticks_a_message_out_of_a_credit_and_further_only_once_at_a_hand_over_by_the_lead()
     {
         SoccerMatch match = Peer(authority: false);
         match.currentFrame = 500;
@@ -218,8 +219,6 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(412, match.timer.GetTicks());
         OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 414));
         Assert.Equal(414, match.timer.GetTicks());
-        for (int i = 0; i < 50; i++) OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 30_000));
-        Assert.Equal(414 + 50 * 3, match.timer.GetTicks());
 
         match.timer.SetTicks(400);
         OnlinePlay.remoteNextFrame = 520;
@@ -228,6 +227,17 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(420, match.timer.GetTicks());
         OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 441));
         Assert.Equal(423, match.timer.GetTicks());
+
+        // 14 + 3 ticks of the credit are spent; forged messages take the rest at once, and then
+        // twenty a tick move the authority's clock only by the catch-up a tick earns, a thirtieth.
+        for (int i = 0; i < 50; i++) OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 30_000));
+        Assert.Equal(423 + 120 - 17, match.timer.GetTicks());
+        for (int tick = 0; tick < 600; tick++)
+        {
+            match.currentFrame++;
+            for (int i = 0; i < 20; i++) OnlinePlay.OnMessageControl(match.currentFrame, PeerControl(match, 30_000));
+        }
+        Assert.Equal(423 + 120 - 17 + 20, match.timer.GetTicks());
     }
 
     // After a hand-over the peer's messages still in flight were sent while it was the follower: its
@@ -269,6 +279,9 @@ public sealed class InMatchExchangeTests : IDisposable
         Assert.Equal(loose.ballPosition, match.ballPosition);
     }
 
+    // A hard shot, 0.2 and 0.5 m a tick across and along.
+    static readonly Vector3fix StruckBall = new(new Fix(13107), Fix.zero, new Fix(32768));
+
     // The authority runs ahead by about the one-way latency, give or take a tick from payload to
     // payload: the follower's free ball keeps the largest lead, so a later payload that is less ahead
     // flies its ball on rather than pulling the ball back in time.
@@ -278,7 +291,7 @@ public sealed class InMatchExchangeTests : IDisposable
         SoccerMatch match = Peer(authority: false);
         match.currentFrame = 100;
         MessageControl ahead = PeerControl(match, 0), lessAhead = PeerControl(match, 0);
-        ahead.ballVelocity = lessAhead.ballVelocity = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(5));
+        ahead.ballVelocity = lessAhead.ballVelocity = StruckBall;
         lessAhead.ballPosition = ahead.ballPosition + new Vector3fix(Fix.zero, Fix.zero, Fix.one);
 
         OnlinePlay.remoteNextFrame = 104;
@@ -304,7 +317,7 @@ public sealed class InMatchExchangeTests : IDisposable
         match.currentFrame = 100;
         MessageControl held = PeerControl(match, 0), free = PeerControl(match, 0);
         held.playerWithBall = SoccerMatch.PlayerToIndex(match.away!.players[5]);
-        free.ballVelocity = new Vector3fix(Fix.FromInt(2), Fix.zero, Fix.FromInt(5));
+        free.ballVelocity = StruckBall;
 
         Vector3fix FlownFrom(int frame)
         {
@@ -953,6 +966,8 @@ public sealed class InMatchExchangeTests : IDisposable
         SoccerMatch match = Peer(authority: false);
         match.SetState(SoccerMatch.GOAL_CELEBRATION, "test");
         match.currentFrame = 300;
+        // This side's ball has followed the authority's over the line.
+        match.ballPosition = new Vector3fix(Fix.zero, Fix.half, Fix.FromInt(48));
         OnlinePlay.OnMessageFrame(match.currentFrame, new MessageFrame { frame = 297 });
         MessageControl message = PeerControl(match, 0);
         message.ballPosition = new Vector3fix(Fix.zero, Fix.half, Fix.FromInt(49));

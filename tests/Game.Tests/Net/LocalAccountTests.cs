@@ -29,7 +29,10 @@ public sealed class LocalAccountTests : IDisposable
     }
 
     [Theory]
-    [InlineData("local-0a1b2c", true)]
+    [InlineData("local-0a1b2c3d4e5f6a7b", true)]
+    // The form the game makes, cut: it would sign in to another, new account.
+    [InlineData("local-0a1b2c", false)]
+    [InlineData("local-0A1B2C3D4E5F6A7B", false)]
     [InlineData("A_b-9", true)]
     [InlineData("", false)]
     [InlineData("../etc/passwd", false)]
@@ -55,16 +58,16 @@ public sealed class LocalAccountTests : IDisposable
     [InlineData(false)]
     public void Lost_preferences_give_the_link_back_from_the_copy_or_the_damaged_file_set_aside(bool copyKept)
     {
-        StoragePrefs.SetString(LocalAccount.PREFERENCE_KEY, "local-4321");
+        StoragePrefs.SetString(LocalAccount.PREFERENCE_KEY, "local-00000000feed4321");
         LocalAccount.GetOrCreate();
         if (!copyKept) File.Delete(LocalAccount.KeptPath());
         // What a damaged file set aside looks like: cut in the middle, the id still in it.
         File.WriteAllText(Path.Combine(_env.DataFolder, PlayerPrefs.FileName + PlayerPrefs.BrokenSuffix),
-            "{\"strings\":{\"ChannelAccountID\": \"local-4321\", \"a\":1,\"a\":2, \"cut");
+            "{\"strings\":{\"ChannelAccountID\": \"local-00000000feed4321\", \"a\":1,\"a\":2, \"cut");
         StoragePrefs.DeleteAll();
 
-        Assert.Equal("local-4321", LocalAccount.GetOrCreate());
-        Assert.Equal("local-4321", StoragePrefs.GetString(LocalAccount.PREFERENCE_KEY, ""));
+        Assert.Equal("local-00000000feed4321", LocalAccount.GetOrCreate());
+        Assert.Equal("local-00000000feed4321", StoragePrefs.GetString(LocalAccount.PREFERENCE_KEY, ""));
         Assert.Contains(ProfileTestEnvironment.LogLines(), l => l.Contains("the account link was missing from the preferences and was read back"));
     }
 

@@ -136,6 +136,22 @@ public sealed class NetPlayThroughRelayTests : IDisposable
         Assert.True(Stopwatch.GetElapsedTime(sent, arrived).TotalMilliseconds >= 150);
     }
 
+    // Two relays on one host differ by port only: a link standing to one is no link to the other.
+    [Fact]
+    public void A_challenge_on_a_second_relay_of_the_same_host_goes_to_that_relay_not_over_the_standing_link()
+    {
+        using var second = new RelayServer(ConnectionKey.value, _ => { });
+        Assert.True(second.Start(IPAddress.Loopback, 0));
+        var first = new RelayServerInfo("P1", "Loopback", "127.0.0.1", _relay.port);
+        var other = new RelayServerInfo("P2", "Loopback", "127.0.0.1", second.port);
+        _home.ConnectChallenge(first, "first relay", null, "test");
+        Assert.True(Step(() => _home.relayConnected));
+
+        _home.ConnectChallenge(other, "second relay", null, "test");
+        _away.ConnectChallenge(other, "second relay", null, "test");
+        Assert.True(Step(() => _home.isConnected && _away.isConnected));
+    }
+
     void Pair()
     {
         var relay = new RelayServerInfo("LOCAL", "Loopback", "127.0.0.1", _relay.port);

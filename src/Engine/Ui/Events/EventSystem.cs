@@ -94,7 +94,6 @@ public sealed class EventSystem : Behaviour
                     results.Add(g);
             }
         }
-        canvases.Clear();
         Scratch.Clear();
     }
 

@@ -14,6 +14,8 @@ public sealed class UiInputModule : Behaviour
 {
     readonly Dictionary<int, PointerEventData> _pointers = new();
     readonly List<Graphic> _hits = new();
+    // What each pointer's last raycast found, and what it was worked out from.
+    readonly Dictionary<int, Hit> _lastHits = new();
     MoveDirection _heldDirection = MoveDirection.None;
     float _nextMoveTime;
     AxisEventData? _axisData;
@@ -122,6 +124,7 @@ public sealed class UiInputModule : Behaviour
             {
                 Hover(p, null);
                 _pointers.Remove(touch.fingerId);
+                _lastHits.Remove(touch.fingerId);
             }
         }
     }
@@ -143,8 +146,7 @@ public sealed class UiInputModule : Behaviour
         if (!p.pointerPress.IsAlive())
             p.pointerPress = null;
         p.Reset();
-        EventSystem.RaycastAll(position, _hits);
-        var over = _hits.Count > 0 ? _hits[0].gameObject : null;
+        var over = Over(p.pointerId, position, pressed || released || scroll != Vector2.Zero);
         Hover(p, over);
 
         if (pressed)
@@ -158,6 +160,24 @@ public sealed class UiInputModule : Behaviour
             p.scrollDelta = scroll;
             Scroll(over, p);
         }
+    }
+
+    readonly record struct Hit(long Changes, Vector2 Position, Rect Screen, GameObject? Over);
+
+    // The topmost element under the pointer. A still pointer over a still interface hits what it hit
+    // last frame, so it is not cast again; a press, release or turn of the wheel always casts.
+    GameObject? Over(int pointerId, Vector2 position, bool acting)
+    {
+        long changes = Lifecycle.layoutChanges;
+        var screen = Canvas.ScreenRect;
+        if (!acting && _lastHits.TryGetValue(pointerId, out var last) && last.Changes == changes && last.Position == position
+            && last.Screen == screen && CanvasDrawing.OnlyOverlays())
+            return last.Over;
+        EventSystem.RaycastAll(position, _hits);
+        var over = _hits.Count > 0 ? _hits[0].gameObject : null;
+        _hits.Clear();
+        _lastHits[pointerId] = new Hit(changes, position, screen, over);
+        return over;
     }
 
     static void Hover(PointerEventData p, GameObject? over)

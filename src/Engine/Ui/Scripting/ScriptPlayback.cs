@@ -43,6 +43,9 @@ public sealed class ScriptPlayback : IInputSource
     /// frame F + delay.</summary>
     public int delay => _delay;
 
+    /// <summary>Whether every event has played and let go: nothing the script does is still to come.</summary>
+    public bool finished => _next >= _events.Count && _releases.Count == 0 && _drags.Count == 0;
+
     /// <summary>Raised as each event happens, for logs.</summary>
     public event Action<ScriptEvent>? played;
 

@@ -115,6 +115,9 @@ public class Challenge : IMatchChallenge
     /// <summary>The played match's record, sent with its result so that the backend can replay it; none until the match ended.</summary>
     public byte[]? record;
 
+    /// <summary>A match played to its end keeps its report at once, so it outlives a game that dies before sending it.</summary>
+    public void Completed(SoccerMatch match) => Menus.ZVMenus.ZVRankingCanvas.KeepReport(match, this);
+
     public bool ExtraDataIsMatchType(string param) =>
         extraData != null && extraData.TryGetValue("matchType", out object? value) && value is string text && text == param;
 

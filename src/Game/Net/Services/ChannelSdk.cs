@@ -72,8 +72,17 @@ public sealed partial class ChannelSdk
     /// <summary>A signed account as the channel would hand it over.</summary>
     public static ChannelUserData Account(string name, string userId) => new(name, userId, ChannelSignature.Sign(userId, secret));
 
-    /// <summary>Whether the next login makes a new account on this machine because the link to its old one is lost.</summary>
-    public static bool WillReplaceLostAccount() => string.IsNullOrEmpty(ConfiguredUser()) && LocalAccount.IsLinkLost();
+    /// <summary>
+    /// The term telling why the next login makes a new account on this machine, or null when it
+    /// reaches the old one: the link to it is lost, or the embedded backend's store and its backup
+    /// lost every gamer while this machine was signed in before.
+    /// </summary>
+    public static string? LostAccountTerm()
+    {
+        if (!string.IsNullOrEmpty(ConfiguredUser())) return null;
+        if (LocalAccount.IsLinkLost()) return "login_account_link_lost";
+        return CloudIntegration.EmbeddedStoreLost() ? "login_account_store_lost" : null;
+    }
 
     static string? ConfiguredUser() => commandLineUser ?? Environment.GetEnvironmentVariable("KESTRUNE_CHANNEL_USER");
 

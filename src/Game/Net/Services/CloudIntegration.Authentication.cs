@@ -152,6 +152,9 @@ public sealed partial class CloudIntegration
             BackUpEmbeddedStore();
             status = ServiceStatus.AUTHENTICATED;
             Competitions.Offline.PendingCompetitionCloses.RetryAll();
+            Competitions.Offline.CompetitionBackend.TellCampaignsLostHere();
+            Competitions.Ranked.PendingMatchReports.SendAll(gamer.GamerId, (report, answered) =>
+                GamerBatch("Challenge_finish", report).Done(_ => answered(null), e => answered(e)));
 #if DEV_TOOLS
             Debug.Tools.SquadFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
             Debug.Tools.ManagerFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
+using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 
@@ -91,19 +92,44 @@ public sealed partial class CloudIntegration : IChallengeService
 
     public void FinishSoloChallenge(Challenge challenge, int goalsFor, int goalsAgainst, int teamID, int teamStrength, Dictionary<string, string>? extraData,
         Action<AsyncResult> callback) =>
-        GamerBatch("Challenge_finish", new JsonObject
+        SendFinishReport(FinishReport(challenge, goalsFor, goalsAgainst, teamID, teamStrength, extraData), callback);
+
+    /// <summary>The report "Challenge_finish" takes of a solo match; kept whole while it waits for the backend.</summary>
+    public static JsonObject FinishReport(Challenge challenge, int goalsFor, int goalsAgainst, int teamID, int teamStrength, Dictionary<string, string>? extraData) =>
+        new()
         {
             ["matchId"] = challenge.ID, ["goalsFor"] = goalsFor, ["goalsAgainst"] = goalsAgainst, ["teamID"] = teamID,
             ["teamStrength"] = teamStrength, ["extraData"] = MakeBundle(extraData),
             ["record"] = challenge.record == null ? null : Convert.ToBase64String(challenge.record),
-        }).AsCallback(callback);
+        };
+
+    /// <summary>Sends a match report, kept as pending until the backend answers it (see <see cref="PendingMatchReports"/>).</summary>
+    public void SendFinishReport(JsonObject report, Action<AsyncResult> callback)
+    {
+        string matchId = report.Member("matchId").AsText() ?? "";
+        if (_gamer != null) PendingMatchReports.Remember(_gamer.GamerId, matchId, report);
+        GamerBatch("Challenge_finish", report).Done(_ =>
+        {
+            PendingMatchReports.Forget(matchId);
+            callback(AsyncResult.GENERIC_SUCCESS);
+        }, e =>
+        {
+            if (PendingMatchReports.Settles(e)) PendingMatchReports.Forget(matchId);
+            callback(new AsyncResult(e, AsyncResultCode.ERROR));
+        });
+    }
 
     public Promise<NoValue> ForfeitSoloChallenge(string challengeId) => GamerBatch("Challenge_forfeit", "matchId", challengeId).DropPayload();
 
     public void ForfeitSoloChallenge(Challenge challenge, Action<AsyncResult> callback) => ForfeitSoloChallenge(challenge.ID).AsCallback(callback);
 
+    // A match whose report is kept was played to its end: it waits for its report, never for a forfeit.
     public void ForfeitAllSoloChallenges(Action<AsyncResult> callback) =>
-        ForOwnMatches(_ => hit => ForfeitSoloChallenge(hit.Member("id").AsText() ?? "")).AsCallback(callback);
+        ForOwnMatches(gamer => hit =>
+        {
+            string id = hit.Member("id").AsText() ?? "";
+            return PendingMatchReports.Of(gamer.GamerId).Any(kept => kept.matchId == id) ? ResolvedPromise() : ForfeitSoloChallenge(id);
+        }).AsCallback(callback);
 
     // Every match the gamer challenged with, each handed to the action; done when all are, or at the first failure.
     Promise<int> ForOwnMatches(Func<BackendGamer, Func<JsonNode?, Promise<NoValue>>> action) =>

@@ -148,6 +148,23 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
         }
     }
 
+    /// <summary>
+    /// Whether the embedded backend's store and its backup hold no gamer (both missing or empty) on a
+    /// data folder that was signed in from: the account is lost, and signing in makes a new one.
+    /// </summary>
+    public static bool EmbeddedStoreLost()
+    {
+        if (backendAddress != null || !LocalAccount.HoldsAccount()) return false;
+        try
+        {
+            return EmbeddedStore.HoldsNoGamers(Path.Combine(DataFolder.Path, EMBEDDED_DATABASE));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Copies the embedded store to its backup after a sign-in (a small file: a moment); a failure is logged and the old backup kept.</summary>
     public void BackUpEmbeddedStore()
     {

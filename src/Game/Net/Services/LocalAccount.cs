@@ -42,7 +42,7 @@ public static partial class LocalAccount
             if (kept == null) Keep(recovered);
             return recovered;
         }
-        string created = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+        string created = MadePrefix + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
         if (HadAccount())
             Log.Error("LocalAccount: the account link was lost (the preferences were damaged and no copy of it was found); " +
                       "a new account is made and the old one cannot be reached from this device");
@@ -58,13 +58,27 @@ public static partial class LocalAccount
     public static bool IsLinkLost() =>
         !IsValid(StoragePrefs.GetString(PREFERENCE_KEY, "")) && ReadKept() == null && FromSetAsidePreferences() == null && HadAccount();
 
+    /// <summary>
+    /// Whether this data folder was signed in from before: it holds the account link (in the
+    /// preferences or its copy) or the save of a signed-in gamer. A backend store found without
+    /// gamers then lost the account, and the next sign-in would make a new one.
+    /// </summary>
+    public static bool HoldsAccount() => IsValid(StoragePrefs.GetString(PREFERENCE_KEY, "")) || ReadKept() != null || HasGamerSaves();
+
+    /// <summary>
+    /// An id the game can use: letters, digits, '_' and '-' only, at most <see cref="MAX_LENGTH"/>.
+    /// An id of the form this class makes ("local-" and 16 hexadecimal digits) must have that form
+    /// whole: a cut one would sign in to another, new account.
+    /// </summary>
     public static bool IsValid(string? id)
     {
         if (string.IsNullOrEmpty(id) || id.Length > MAX_LENGTH) return false;
         foreach (char c in id)
             if (!(c is >= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9' or '_' or '-')) return false;
-        return true;
+        return !id.StartsWith(MadePrefix, StringComparison.Ordinal) || MadeId().IsMatch(id);
     }
+
+    const string MadePrefix = "local-";
 
     /// <summary>The copy beside the login key: one file per data folder, named by a hash of its path.</summary>
     public static string KeptPath()
@@ -86,7 +100,10 @@ public static partial class LocalAccount
             string path = KeptPath();
             // A copy past the limit is damaged: it is not read, and the next sign-in writes it anew.
             string? id = File.Exists(path) && StoredFileLimit.Excess(path) == null ? File.ReadAllText(path).Trim() : null;
-            return IsValid(id) ? id : null;
+            if (IsValid(id)) return id;
+            // A cut or garbled copy would sign in to another, new account: it is refused as damaged.
+            if (!string.IsNullOrEmpty(id)) Log.Warning("LocalAccount: the copy of the account link in '" + path + "' is damaged and is not used");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
         {
@@ -116,7 +133,7 @@ public static partial class LocalAccount
             try
             {
                 System.Text.RegularExpressions.Match found = StoredId().Match(File.ReadAllText(file.FullName));
-                if (found.Success) return found.Groups[1].Value;
+                if (found.Success && IsValid(found.Groups[1].Value)) return found.Groups[1].Value;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -134,10 +151,24 @@ public static partial class LocalAccount
     {
         try
         {
-            return SetAsidePreferences().Length > 0
+            return SetAsidePreferences().Length > 0 || HasGamerSaves()
                    || File.Exists(Path.Combine(DataFolder.Path, CloudIntegration.EMBEDDED_DATABASE + EmbeddedStore.BackupSuffix));
         }
         catch (DataFolderException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether the data folder holds a save (or a copy of one) of a gamer other than the guest, whom every start has.</summary>
+    static bool HasGamerSaves()
+    {
+        try
+        {
+            return new DirectoryInfo(DataFolder.Path).EnumerateFiles("*_" + GlobalStateManager.GLOBALS_SAVE_FILENAME + "*")
+                .Any(f => !f.Name.StartsWith(User.GUEST_USER_STORAGE_ID + "_", StringComparison.Ordinal));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFolderException)
         {
             return false;
         }
@@ -157,4 +188,7 @@ public static partial class LocalAccount
 
     [GeneratedRegex("\"" + PREFERENCE_KEY + "\"\\s*:\\s*\"([A-Za-z0-9_-]{1,64})\"")]
     private static partial Regex StoredId();
+
+    [GeneratedRegex("^local-[0-9a-f]{16}$")]
+    private static partial Regex MadeId();
 }

@@ -137,6 +137,17 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
         }
     }
 
+    const string FontMissingFallback = "No font for Chinese is installed on this computer, so the game shows its texts in English.";
+
+    /// <summary>
+    /// Whether the texts of Chinese can be drawn: only a window draws, so elsewhere (headless runs,
+    /// tests) the answer is yes; a test may ask as a window would.
+    /// </summary>
+    internal static Func<bool> CanDrawChinese = () => GameLoop.platform is not { Renderer: not HeadlessRenderer } || Font.Default.CanDraw(ChineseSample);
+
+    /// <summary>Characters every Chinese text of the game needs a font for.</summary>
+    internal const string ChineseSample = "中文设置";
+
     public static bool SetLanguage(LanguageID languageID, bool remember, bool force)
     {
         if (languageID == LanguageID.UNDEFINED)
@@ -145,6 +156,19 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
             return false;
         }
         // Chinese Traditional devices get the Chinese version too: it is the only Chinese this edition has.
+        if (languageID is LanguageID.zh_CN or LanguageID.zh_TW && !CanDrawChinese())
+        {
+            // Question marks in every text would leave the game unusable: the shipped English texts
+            // are shown instead, and the choice is kept for a start that has the font.
+            Log.Warning("No installed font draws Chinese; the English texts are shown");
+            StorageNotices.Raise(StorageNotices.FontMissing, new Dictionary<string, string>(), FontMissingFallback);
+            LocalizationManager.SetLanguageAndCode(EnglishName, EnglishCode, false, true);
+            _currentLanguageID = LanguageID.en_GB;
+            if (remember) Storage.language = languageID.ToString();
+            UpdateLocalizedTags();
+            LocalizationManager.LocalizeAll(force);
+            return true;
+        }
         if (languageID is LanguageID.zh_CN or LanguageID.zh_TW)
         {
             Log.System("Overriding choice with special Chinese language version for ZV");

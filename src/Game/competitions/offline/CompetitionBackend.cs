@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -95,6 +97,23 @@ public static class CompetitionBackend
 
     /// <summary>Puts the service calls back.</summary>
     public static void Reset() => calls = new Calls();
+
+    /// <summary>
+    /// After a sign-in on a record made because no save was found: a campaign the backend still runs
+    /// (and was not left) shows the progress was lost here, not never made, and the player is told.
+    /// </summary>
+    public static void TellCampaignsLostHere()
+    {
+        if (GlobalStateManager.instance is not { noSaveFound: true }) return;
+        GetChallenges((result, running) =>
+        {
+            if (result.IsFailure() || running == null) return;
+            string? held = running.Keys.FirstOrDefault(code => !PendingCompetitionCloses.All.Contains(code));
+            if (held == null) return;
+            Log.Warning("CompetitionBackend: no save was found, but the backend still runs the campaign " + held + "; the player is told");
+            StorageNotices.Raise(StorageNotices.SaveLostCampaignHeld, "COMPETITION", Localization.Get("competition_" + held));
+        });
+    }
 
     /// <summary>
     /// Closes a campaign the player is out of on the backend, so the competition can be entered again,

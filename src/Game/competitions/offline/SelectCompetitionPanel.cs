@@ -131,11 +131,61 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
 
     // ---- paying for a competition: the question, the purchase, the use of the ticket ----
 
-    /// <summary>Asks whether to enter the current competition for the ticket <paramref name="ticket"/>.</summary>
+    /// <summary>
+    /// Asks whether to enter the current competition for the ticket <paramref name="ticket"/>; signed
+    /// in, a campaign of it the backend still holds (its save lost here) is offered to play on instead,
+    /// since the backend would refuse a new one after the ticket was paid.
+    /// </summary>
     protected void AskToEnter(string ticket)
     {
         // A key can still submit while the screen waits on the backend: one ticket is bought at a time.
-        if (m_ticket != null) return;
+        if (m_ticket != null || m_checkingHeld) return;
+        string code = m_currentCompetition?.m_competition_refname ?? "";
+        if (code.Length == 0 || !CompetitionBackend.IsAuthenticated())
+        {
+            AskToPay(ticket);
+            return;
+        }
+        m_checkingHeld = true;
+        DisableInteraction(0.5f);
+        CompetitionBackend.GetChallenges((result, running) =>
+        {
+            m_checkingHeld = false;
+            EnableInteraction();
+            if (result.IsSuccess() && running != null && running.TryGetValue(code, out CompetitionChallenge? held))
+                OfferHeldCampaign(held);
+            else
+                AskToPay(ticket);
+        });
+    }
+
+    bool m_checkingHeld;
+
+    /// <summary>The backend still runs a campaign of this competition: the player is told so and may play it on, for no ticket.</summary>
+    protected void OfferHeldCampaign(CompetitionChallenge held)
+    {
+        LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + held.shortCode), false);
+        Log.System(GetType().Name + ": the backend still holds a campaign of " + held.shortCode + "; offered to play it on without a ticket");
+        CompetitionProcessor.Ask("term_competition_held", "button_yes", "button_no", () => PlayHeldOn(held), DontEnter, true);
+    }
+
+    /// <summary>A new local campaign of the held one, with its team when the tables know it, else at team choice; the backend's campaign is not started again.</summary>
+    void PlayHeldOn(CompetitionChallenge held)
+    {
+        CompetitionProcessor processor = StartProcessor();
+        processor.m_heldOnBackend = true;
+        if (TeamData.instance is { } teams && teams.HasTeam(held.myTeamID) && teams.GetTeamByID(held.myTeamID) is { } team)
+        {
+            processor.FillCompetitionStructure(team);
+            processor.SetState(MenuFlowState.PROGRESS_MAP);
+        }
+        else
+            processor.SetState(MenuFlowState.SELECT_TEAM);
+        Log.System(GetType().Name + ": playing on the held " + held.shortCode + " in " + processor.GetState());
+    }
+
+    void AskToPay(string ticket)
+    {
         VirtualGood? good = CompetitionBackend.CachedGood(ticket);
         LanguageUpdate.ReplaceTag("TICKET_PRICE", good?.GetFormattedPrice() ?? "", false);
         LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + (m_currentCompetition?.m_competition_refname ?? "")), false);
@@ -173,14 +223,20 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
             Log.System(GetType().Name + ": processor resumed in " + saved.GetState());
             return;
         }
-        string id = m_currentCompetition?.m_competition_refname ?? "";
+        CompetitionProcessor processor = StartProcessor();
+        processor.SetState(MenuFlowState.SELECT_TEAM);
+        Log.System(GetType().Name + ": processor for " + Storage.lastBossModeComp + " in " + processor.GetState());
+    }
+
+    /// <summary>A new processor of the chosen competition in the shared slot, current on the host.</summary>
+    CompetitionProcessor StartProcessor()
+    {
         var processor = new CompetitionProcessor(false) { m_competitionInfo = m_currentCompetition };
         if (GlobalStateManager.instance is { } state) state.Globals.m_bossModeProcessor = processor;
-        Storage.lastBossModeComp = id;
+        Storage.lastBossModeComp = m_currentCompetition?.m_competition_refname ?? "";
         Host?.SetCurrentCompetitionProcessor(processor);
         SetCompetitionProcessor(processor);
-        processor.SetState(MenuFlowState.SELECT_TEAM);
-        Log.System(GetType().Name + ": processor for " + id + " in " + processor.GetState());
+        return processor;
     }
 
     /// <summary>Buys the ticket and uses it up; the screen is not interactive meanwhile, and every outcome makes it so again.</summary>

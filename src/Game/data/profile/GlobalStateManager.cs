@@ -100,6 +100,9 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         return saved;
     }
 
+    /// <summary>Whether the current record is new because no save file nor copy of one was found.</summary>
+    public bool noSaveFound { get; private set; }
+
     /// <summary>
     /// Makes the record of <paramref name="userId"/> current. A damaged save file is set aside and the
     /// newest intact backup (or a new record) is used and written back at once, with one notice for the player.
@@ -122,6 +125,7 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         }
         string path = GetSaveFilePath(userId);
         ISaveDataManager files = ISaveDataManager.Get;
+        noSaveFound = false;
         // A folder where the file belongs cannot be read nor written over: like an unreadable file, it stays.
         bool folder = Directory.Exists(path);
         bool present = folder || files.FileExists(path);
@@ -136,10 +140,12 @@ public sealed class GlobalStateManager : SceneSingleton<GlobalStateManager>
         (Globals? recovered, string? kept) = NewestIntactBackup(path);
         if (!present && kept == null)
         {
-            // A first start has no file yet: that is a new record, not a failed read.
+            // A first start has no file yet: that is a new record, not a failed read. Only the backend
+            // can tell a start whose every copy was lost (it still runs a campaign of it).
             Log.System(DebugString("save not loaded OK, creating new", where));
             m_globals = new Globals();
             m_currentUID = userId;
+            noSaveFound = true;
             return;
         }
         if (recovered == null)

@@ -1,3 +1,6 @@
+using System;
+using System.IO;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Net.Services;
 
@@ -18,11 +21,31 @@ public static class ProfileBootstrap
             ? GlobalStateManager.instance!
             : new GameObject(GlobalStateManager.CLASS_NAME).AddComponent<GlobalStateManager>();
         Storage.LoadSystemKeys();
-        if (PlayerPrefs.ResetAtLoad) StorageNotices.Raise(StorageNotices.SettingsReset);
+        if (PlayerPrefs.ResetAtLoad || PlayerPrefs.MissingAtLoad && HasStartedBefore()) StorageNotices.Raise(StorageNotices.SettingsReset);
         // An account id unsafe as a file name has no profile: nothing is read or written for it.
         if (User.primary!.StorageID is not { } id) return;
         Storage.LoadPlayerKeys(id);
         if (!ISaveDataManager.Get.FileExists(saves.GetSaveFilePath(id)))
             Storage.SavePlayerKeys(id);
+    }
+
+    /// <summary>
+    /// Whether the game has run in this data folder before: a save (or a copy of one) is there, or
+    /// the backend store's backup, which a sign-in makes. Preferences missing then were lost, not
+    /// yet written, and their reset is told.
+    /// </summary>
+    static bool HasStartedBefore()
+    {
+        try
+        {
+            string saves = Path.GetDirectoryName(ISaveDataManager.Get.GetFilePath("_")) ?? "";
+            string data = Path.GetDirectoryName(PlayerPrefs.FilePath) ?? "";
+            return saves.Length > 0 && Directory.Exists(saves) && Directory.EnumerateFiles(saves, "*_" + GlobalStateManager.GLOBALS_SAVE_FILENAME + "*").Any()
+                   || data.Length > 0 && File.Exists(Path.Combine(data, CloudIntegration.EMBEDDED_DATABASE + Kestrune.Backend.Storage.EmbeddedStore.BackupSuffix));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Linq;
 using Kestrune.Game.App.Localisation;
 
 namespace Kestrune.Game.Data.Profile;
@@ -15,13 +16,16 @@ public static class StorageNotices
     public const string StoreRestored = "notice_store_restored";
     public const string SaveRestored = "notice_save_restored";
     public const string SaveStartedAnew = "notice_save_started_anew";
+    public const string SaveLostCampaignHeld = "notice_save_lost_campaign_held";
     public const string SettingsReset = "notice_settings_reset";
     public const string SaveFailed = "notice_save_failed";
+    public const string TermsDamaged = "notice_terms_damaged";
+    public const string FontMissing = "notice_font_missing";
 
-    readonly record struct Notice(string term, string key, string value);
+    sealed record Notice(string term, IReadOnlyDictionary<string, string> tags, string fallback);
 
     static readonly List<Notice> s_pending = new();
-    static readonly HashSet<Notice> s_raised = new();
+    static readonly HashSet<string> s_raised = new(StringComparer.Ordinal);
 
     /// <summary>The terms waiting to be shown, oldest first.</summary>
     public static IReadOnlyList<string> pendingTerms => s_pending.ConvertAll(n => n.term);
@@ -33,10 +37,18 @@ public static class StorageNotices
     /// <summary>Saves to <paramref name="path"/> fail: the player is asked to free the place (once a run).</summary>
     public static void SavingFailed(string path) => Raise(SaveFailed, "PATH", path);
 
-    public static void Raise(string term, string key = "", string value = "")
+    public static void Raise(string term, string key = "", string value = "") =>
+        Raise(term, key.Length > 0 ? new Dictionary<string, string> { [key] = value } : new Dictionary<string, string>(), "");
+
+    /// <summary>
+    /// Waits to tell <paramref name="term"/> with each tag replaced by its value, unless told already
+    /// this run; <paramref name="fallback"/> is shown when the term has no text (the sheet that holds
+    /// it may be what is damaged).
+    /// </summary>
+    public static void Raise(string term, IReadOnlyDictionary<string, string> tags, string fallback)
     {
-        var notice = new Notice(term, key, value);
-        if (s_raised.Add(notice)) s_pending.Add(notice);
+        string signature = term + "\n" + string.Join("\n", tags.OrderBy(t => t.Key, StringComparer.Ordinal).Select(t => t.Key + "=" + t.Value));
+        if (s_raised.Add(signature)) s_pending.Add(new Notice(term, tags, fallback));
     }
 
     /// <summary>The oldest waiting notice in the player's language, taken off the list; false when none waits.</summary>
@@ -47,7 +59,9 @@ public static class StorageNotices
         Notice notice = s_pending[0];
         s_pending.RemoveAt(0);
         text = Localization.Get(notice.term);
-        if (notice.key.Length > 0) text = text.Replace(notice.key, notice.value, StringComparison.Ordinal);
+        if (text.Length == 0) text = notice.fallback.Length > 0 ? notice.fallback : notice.term;
+        foreach ((string key, string value) in notice.tags)
+            text = text.Replace(key, value, StringComparison.Ordinal);
         return true;
     }
 

@@ -100,7 +100,7 @@ public sealed partial class TouchController
     {
         if (!_joystickBase.IsAlive())
         {
-            _joystickBase = GameObject.Find(TOUCH_BUTTON_CANVAS)?.transform.Find(TOUCH_BASE_IMAGE)?.gameObject;
+            _joystickBase = TouchControlsCanvas.shown?.transform.Find(TOUCH_BASE_IMAGE)?.gameObject;
             if (_joystickBase != null)
             {
                 _returnToPosition = _joystickCenter = _joystickPosition = _joystickDefaultPosition;

@@ -15,9 +15,18 @@ public static class TouchControlsCanvas
     static readonly Color Knob = new(255, 255, 255, 160);
     static readonly Color ButtonColor = new(80, 195, 255, 200);
 
+    static GameObject? _built;
+
+    /// <summary>
+    /// The canvas built last while it is alive and active, or null: what a search of the scene for
+    /// it by name would find, without the search every frame on screens that have none.
+    /// </summary>
+    public static GameObject? shown => _built is { activeInHierarchy: true } canvas && canvas.IsAlive() ? canvas : null;
+
     public static GameObject Build()
     {
         var canvas = RectTransform.Create(TouchController.TOUCH_BUTTON_CANVAS, null);
+        _built = canvas.gameObject;
         canvas.Stretch();
         canvas.gameObject.AddComponent<Canvas>().sortingOrder = 5;
         canvas.gameObject.AddComponent<CanvasScaler>();

@@ -64,7 +64,7 @@ public sealed class VirtualButton
     public void UpdateBitmaps()
     {
         if (!_canvas.IsAlive())
-            _canvas = GameObject.Find(CanvasName);
+            _canvas = TouchControlsCanvas.shown;
         if (!visual.IsAlive())
             visual = null;
         if (_canvas == null || visual != null)

@@ -99,22 +99,45 @@ public sealed class SelectWorldTeamPanel : SelectTeamPanel
             return;
         }
         string shortCode = GetCompetitionProcessor()?.m_competitionInfo?.m_competition_refname ?? "";
+        if (GetCompetitionProcessor() is { m_heldOnBackend: true })
+        {
+            Log.System("SelectWorldTeamPanel: the backend runs " + shortCode + " already; none is started");
+            ContinueAnyway(home);
+            return;
+        }
         DisableInteraction(0.5f);
         CompetitionBackend.CreateChallenge(shortCode, home.m_teamID, (result, _) =>
         {
-            EnableInteraction();
             if (result.IsSuccess())
             {
+                EnableInteraction();
                 // Running now on the backend: a close remembered from before must not end it.
                 PendingCompetitionCloses.Forget(shortCode);
+                ContinueAnyway(home);
+                return;
             }
-            else
+            Log.Error("SelectWorldTeamPanel::NextState() could not create competition challenge!!! " + result.message);
+            // Refused because the backend still runs an earlier campaign of it: its finish would be
+            // refused too, so the player is told and may play that one on; the ticket's entry stays unused.
+            CompetitionBackend.GetChallenges((_, running) =>
             {
-                // The tournament is played all the same, as it is when offline.
-                Log.Error("SelectWorldTeamPanel::NextState() could not create competition challenge!!! " + result.message);
-            }
-            ContinueAnyway(home);
+                EnableInteraction();
+                if (running != null && running.ContainsKey(shortCode))
+                {
+                    LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + shortCode), false);
+                    CompetitionProcessor.Ask("term_competition_held", "button_yes", "button_no", () => PlayHeldOn(home), PreviousState, true);
+                }
+                else
+                    // The tournament is played all the same, as it is when offline.
+                    ContinueAnyway(home);
+            });
         });
+    }
+
+    void PlayHeldOn(TeamInfo home)
+    {
+        if (GetCompetitionProcessor() is { } processor) processor.m_heldOnBackend = true;
+        ContinueAnyway(home);
     }
 
     public void ContinueAnyway(TeamInfo home)

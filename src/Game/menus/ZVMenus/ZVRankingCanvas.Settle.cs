@@ -5,6 +5,7 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -103,15 +104,13 @@ public sealed partial class ZVRankingCanvas
         });
     }
 
-    // The goals are the home side's against the away side's; the backend knows from the challenge which side the player was.
     static void ReportResult(SoccerMatch match, Challenge challenge, Action<AsyncResult> done)
     {
-        int home = match.home?.goals ?? 0, away = match.away?.goals ?? 0;
-        OnlineTeam? squad = Storage.PlayersOnlineTeam;
+        (int home, int away, int team, int strength) = Reported(match);
         // The backend pays from its own replay of the match's record, sent with the result.
-        challenge.record = match.finishedRecord;
+        challenge.record ??= match.finishedRecord;
         Log.System("ZVRankingCanvas: Challenge_finish " + challenge.shortCode + " " + home + "-" + away);
-        s_backend.FinishSoloChallenge(challenge, home, away, squad?.UserTeam ?? 0, squad?.OverallStrength ?? 0, result =>
+        s_backend.FinishSoloChallenge(challenge, home, away, team, strength, result =>
         {
             Log.System("ZVRankingCanvas: Challenge_finish answered " + (result.IsSuccess() ? "OK" : result.message));
             if (IsUnconfirmed(result) && PopupCanvas.s_instance?.InfoPanel is { } info) info.Show(Localization.Get(UnconfirmedTerm), _ => done(result));
@@ -123,7 +122,27 @@ public sealed partial class ZVRankingCanvas
 
     /// <summary>Whether the backend refused the result because its replay of the match did not confirm it.</summary>
     public static bool IsUnconfirmed(AsyncResult result) =>
-        result.IsFailure() && result.message.Contains("the result could not be confirmed", StringComparison.Ordinal);
+        result.IsFailure() && result.message.Contains(PendingMatchReports.Unconfirmed, StringComparison.Ordinal);
+
+    // The goals are the home side's against the away side's; the backend knows from the challenge which side the player was.
+    static (int home, int away, int team, int strength) Reported(SoccerMatch match)
+    {
+        OnlineTeam? squad = Storage.PlayersOnlineTeam;
+        return (match.home?.goals ?? 0, match.away?.goals ?? 0, squad?.UserTeam ?? 0, squad?.OverallStrength ?? 0);
+    }
+
+    /// <summary>
+    /// Keeps the report of a ranked or club match the moment it is played to its end, as the canvas
+    /// sends it on the way back: a game that dies before then sends it at the next sign-in.
+    /// </summary>
+    public static void KeepReport(SoccerMatch match, Challenge challenge)
+    {
+        bool reported = match.matchType == MatchType.RANKED_ASYNC && challenge.IsRanked() || match.matchType == MatchType.CLUB_VS_CLUB;
+        if (!reported || !challenge.IsRunning() || !IsFinished(match) || User.primary?.ServerID is not { Length: > 0 } gamer) return;
+        (int home, int away, int team, int strength) = Reported(match);
+        challenge.record ??= match.finishedRecord;
+        PendingMatchReports.Remember(gamer, challenge.ID, CloudIntegration.FinishReport(challenge, home, away, team, strength, null));
+    }
 
     static void WinStreakAnalytics(SoccerMatch match, bool finished)
     {

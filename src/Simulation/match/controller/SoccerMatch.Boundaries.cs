@@ -175,10 +175,15 @@ public partial class SoccerMatch
 
     /// <summary>Whether the point lies in the goal the team attacks: past the goal line, between the
     /// posts and no higher than the bar.</summary>
-    public bool IsPointInsideGoal(SoccerTeam team, Vector3fix point)
+    public bool IsPointInsideGoal(SoccerTeam team, Vector3fix point) => IsPointNearGoal(team, point, Fix.zero);
+
+    /// <summary>The same with the goal widened by <paramref name="tolerance"/> on every side: the line
+    /// nearer the field, the posts further apart, the bar higher.</summary>
+    public bool IsPointNearGoal(SoccerTeam team, Vector3fix point, Fix tolerance)
     {
-        bool pastLine = (team.playingUpfield && point.rawZ > GOAL_LINE_RAW) || (team.playingDownfield && point.rawZ < -GOAL_LINE_RAW);
-        return pastLine && point.rawX > -GoalMouthHalfWidthRaw && point.rawX < GoalMouthHalfWidthRaw && point.rawY <= GoalMouthHeightRaw;
+        int t = tolerance.Raw;
+        bool pastLine = (team.playingUpfield && point.rawZ > GOAL_LINE_RAW - t) || (team.playingDownfield && point.rawZ < t - GOAL_LINE_RAW);
+        return pastLine && point.rawX > -GoalMouthHalfWidthRaw - t && point.rawX < GoalMouthHalfWidthRaw + t && point.rawY <= GoalMouthHeightRaw + t;
     }
 
     public bool IsBallInsideGoal(SoccerTeam team) => IsPointInsideGoal(team, _ballPosition);

@@ -415,6 +415,7 @@ public partial class SoccerMatch
         if (newCompletion == MatchCompletion.COMPLETED_FULLTIME && MatchIsFriendly() && hasHUD)
             _hud!.FriendlyMatchFinished();
         _matchCompletion = newCompletion;
+        if (isCompleted) _challenge?.Completed(this);
     }
 
     /// <summary>A friendly that is no tutorial, with a friendly challenge if it has one.</summary>

@@ -47,13 +47,16 @@ public sealed class SoccerTimer
         return new Fix(t);
     }
 
-    public void SetTimeInMinutes(byte minutes)
+    public void SetTimeInMinutes(byte minutes) => _ticks = TicksAt(minutes);
+
+    /// <summary>The first tick that reads <paramref name="minutes"/>.</summary>
+    public int TicksAt(byte minutes)
     {
         float scale = CLOCK_MINUTES / _matchInMinutes;
         float seconds = minutes * 60;
         float t = scale * seconds;
         t = t / _tickInSeconds;
-        _ticks = (int)MathF.Ceiling(t);
+        return (int)MathF.Ceiling(t);
     }
 
     public int GetTicks() => _ticks;

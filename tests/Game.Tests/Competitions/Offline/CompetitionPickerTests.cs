@@ -212,6 +212,32 @@ public sealed class CompetitionPickerTests : IDisposable
         Assert.Equal("southern_trophy", Storage.lastBossModeComp);
     }
 
+    // A campaign of the chosen competition the backend still runs (its save lost on this device) is
+    // offered to play on, with the backend's team, before any ticket is bought.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_campaign_the_backend_still_holds_is_offered_to_play_on_and_no_ticket_is_bought(bool world)
+    {
+        Storage.selectedCompetitionCategory = 2;
+        SelectCompetitionPanel panel = world ? Open<SelectZVCompetitionPanel>(new CompetitionProcessor(false)) : Open<SelectBossCompetitionPanel>(new CompetitionProcessor(false));
+        CompetitionToggle chosen = Items(panel)[1];
+        string code = chosen.CompetitionInfo!.m_competition_refname;
+        int team = TeamData.instance!.GetTeamByID(9)!.m_teamID;
+        CompetitionBackend.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
+            new Dictionary<string, CompetitionChallenge> { [code] = new(System.Text.Json.Nodes.JsonNode.Parse("{\"shortCode\":\"" + code + "\",\"teamID\":" + team + "}")) });
+
+        panel.ItemSubmitted(chosen);
+
+        Assert.Empty(_calls);
+        Assert.Equal(new[] { "term_competition_held" }, _questions);
+        CompetitionProcessor started = GlobalStateManager.instance!.GetBossModeProcessor()!;
+        Assert.Same(chosen.CompetitionInfo, started.m_competitionInfo);
+        Assert.True(started.m_heldOnBackend);
+        Assert.Equal(MenuFlowState.PROGRESS_MAP, started.GetState());
+        Assert.Equal(team, started.GetSelectedTeam()?.m_teamID);
+    }
+
     [Fact]
     public void A_refused_purchase_opens_the_shops_token_page_and_uses_no_ticket()
     {

@@ -6,6 +6,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
@@ -143,6 +144,51 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
         Assert.Equal(9, campaign.processor.GetSelectedTeam()?.m_teamID);
         Assert.True(picker.GetComponentInParent<CanvasGroup>()!.interactable);
         Assert.Equal(opened ? 0 : 1, Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("could not create competition challenge!!!", StringComparison.Ordinal)) - errors);
+    }
+
+    // Refused because the backend still runs an earlier campaign of it: the player is told and may play
+    // that one on (no second start, no ticket), or go back to the competitions.
+    [Theory]
+    [InlineData(true, MenuFlowState.PROGRESS_MAP)]
+    [InlineData(false, MenuFlowState.SELECT_COMPETITION)]
+    public void A_start_refused_for_a_campaign_the_backend_holds_offers_to_play_that_one_on(bool playOn, MenuFlowState then)
+    {
+        var questions = new List<string>();
+        CompetitionProcessor.Question ask = CompetitionProcessor.Ask;
+        CompetitionProcessor.Ask = (question, yes, no, onYes, onNo, cancelMeansNo) =>
+        {
+            questions.Add(question + " " + no);
+            (playOn ? onYes : onNo)?.Invoke();
+        };
+        try
+        {
+            CompetitionBackend.IsAuthenticated = () => true;
+            CompetitionBackend.CreateChallenge = (code, team, done) =>
+            {
+                _calls.Add("create " + code + " " + team);
+                done(new AsyncResult(AsyncResultCode.ERROR, "BackendException(409 ): competition test_cup is running already"), null);
+            };
+            CompetitionBackend.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
+                new Dictionary<string, Kestrune.Game.Competitions.CompetitionChallenge> { ["test_cup"] = new(System.Text.Json.Nodes.JsonNode.Parse("{\"shortCode\":\"test_cup\",\"teamID\":9}")) });
+            var campaign = new Kestrune.Game.Tests.Competitions.Campaign(Kestrune.Game.Tests.Competitions.Campaign.Knockout());
+            RectTransform canvas = UiBuilder.Canvas("World");
+            canvas.gameObject.AddComponent<CanvasGroup>();
+            SelectWorldTeamPanel picker = CompetitionCanvasLayout.WorldTeams(canvas);
+            picker.SetCompetitionProcessor(campaign.processor);
+
+            picker.NextState(TeamData.instance!.GetTeamByID(9), null);
+
+            Assert.Equal(new[] { "term_competition_held button_no" }, questions);
+            Assert.Equal(new[] { "create test_cup 9" }, _calls);
+            Assert.Equal(new[] { then }, campaign.states);
+            Assert.Equal(playOn, campaign.processor.m_heldOnBackend);
+            Assert.True(picker.GetComponentInParent<CanvasGroup>()!.interactable);
+        }
+        finally
+        {
+            CompetitionProcessor.Ask = ask;
+            CompetitionBackend.Reset();
+        }
     }
 
     [Fact]

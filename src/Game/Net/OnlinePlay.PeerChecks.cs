@@ -1,0 +1,417 @@
+using System;
+using System.Globalization;
+using System.Text;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+
+namespace Kestrune.Game.Net;
+
+/// <summary>The kinds of message from the peer that this side refuses: each is counted apart.</summary>
+public enum PeerFault
+{
+    GOAL = 0,
+    PAUSE = 1,
+    STATE = 2,
+    STAGE = 3,
+    CLOCK = 4,
+    BALL = 5,
+    PLAYERS = 6,
+    UNKNOWN = 7,
+}
+
+// The peer's messages are well formed but need not be true: a broken or hostile peer can name any
+// event. Each is checked against this side's own match before it is applied; one that cannot have
+// happened is dropped and counted, and a peer that keeps sending them ends the match as void.
+public static partial class OnlinePlay
+{
+    const int PEER_FAULT_KINDS = (int)PeerFault.UNKNOWN + 1;
+
+    // The refusals are written as one sum line this often, in match ticks.
+    const int FAULT_SUMMARY_TICKS = 300;
+
+    // A goal past the line on the authority is at most a few ticks of a shot away from it here.
+    static readonly Fix GoalTolerance = Fix.FromInt(5);
+
+    // Refused goals are never honest: this many end the match.
+    const int VOID_GOALS = 3;
+
+    // Impossible moves fill a bucket that drains a move every few ticks: an honest peer's set piece
+    // placed ahead of its state message is refused for a few ticks at most, a lying one every tick.
+    const int VOID_MOVES = 60;
+    const int MOVE_DRAIN_TICKS = 10;
+
+    // Everything on the field, the players sent off to the showers and the tunnel included.
+    static readonly Fix FieldHalfWidth = Fix.FromInt(80);
+    static readonly Fix FieldHalfLength = Fix.FromInt(80);
+    static readonly Fix BallTopHeight = Fix.FromInt(60);
+    static readonly Fix BallBottomHeight = -Fix.FromInt(2);
+
+    // The fastest a struck ball moves, in metres a tick, with room.
+    static readonly Fix BallStepMax = Fix.FromInt(3) / Fix.FromInt(2);
+    // What a tick's rounding, a catch and the follower's own correction add to a step.
+    static readonly Fix MoveSlack = Fix.FromInt(2);
+    // Gaps longer than this between messages add nothing more to what a move may cover.
+    const int MOVE_GAP_TICKS = 120;
+
+    // How often and for how long the peer may pause the match: after that, play resumes by itself.
+    public const int PEER_PAUSES = 3;
+    public const int PEER_PAUSE_FRAMES = 60 * 30;
+
+    // A follower's clock is the authority's: it may move on by a tick for each of this side's ticks
+    // of play, and by this much catch-up a second besides, held up to a bound for the catch-up after
+    // a burst of lost messages. The authority's clock runs by itself: the peer's may only catch it up.
+    const int CLOCK_CATCH_UP_TICKS_PER_SECOND = 2;
+    const int CLOCK_CREDIT_MAX = 120;
+
+    // A stage may start at most this far ahead of this side's clock, in match minutes: a follower's
+    // clock lags the authority's by its lead, a few ticks, and by a burst of lost messages.
+    const int STAGE_MINUTES_AHEAD = 3;
+
+    const string MATCH_VOID_TERM = "term_match_void";
+
+    sealed class PeerChecks
+    {
+        internal readonly int[] recent = new int[PEER_FAULT_KINDS];
+        internal readonly int[] totals = new int[PEER_FAULT_KINDS];
+        internal readonly bool[] described = new bool[PEER_FAULT_KINDS];
+        internal int summaryFrame;
+        internal int refusedGoals;
+        internal int moveBucket;
+        internal int moveDrainFrame;
+        // A goal was taken since the last restart: the next needs a kick-off or a shoot-out kick first.
+        internal bool goalSinceRestart;
+        internal int peerPauses;
+        internal int peerPauseFrames;
+        internal bool peerPaused;
+        // Clock catch-up credit in ticks times 60, and the tick it was last earned at.
+        internal int clockCredit = CLOCK_CREDIT_MAX * 60;
+        internal int clockCreditFrame;
+        // The peer's last ball taken, the tick it was of, and the state and hand-over it was taken
+        // in: a move is measured from it while play runs on.
+        internal Vector3fix anchorBall;
+        internal int anchorBallFrame = -1;
+        internal MatchState? anchorState;
+        internal int anchorHandOver;
+        internal bool voided;
+    }
+
+    /// <summary>How many messages of a kind this side refused from the peer in the current match.</summary>
+    public static int RefusedFromPeer(PeerFault kind) => live.checks.totals[(int)kind];
+
+    /// <summary>The peer sent so much that cannot have happened that this side ended the match.</summary>
+    public static bool matchVoided => live.checks.voided;
+
+    // Checks apply to a live peer; a recording played back was checked when it was played.
+    static bool checkingPeer => isNetworkMatch && isConnected;
+
+    // An event only the authority sends, from a peer that is not it. Just after a hand-over the old
+    // authority's last events are still on their way.
+    static bool fromFollower => isAuthority && !settling;
+
+    /// <summary>Counts one refused message; the first of each kind in a match is described in full,
+    /// the rest go into the next sum line.</summary>
+    static void Refuse(PeerFault kind, string what)
+    {
+        PeerChecks checks = live.checks;
+        checks.recent[(int)kind]++;
+        checks.totals[(int)kind]++;
+        if (checks.described[(int)kind]) return;
+        checks.described[(int)kind] = true;
+        Log.Warning(what);
+    }
+
+    /// <summary>Writes the refusals since the last sum line, every few seconds of match ticks.</summary>
+    static void WriteRefusalSum(SoccerMatch match)
+    {
+        PeerChecks checks = live.checks;
+        int ticks = match.currentFrame - checks.summaryFrame;
+        if (ticks < FAULT_SUMMARY_TICKS && ticks >= 0) return;
+        checks.summaryFrame = match.currentFrame;
+        StringBuilder? line = null;
+        for (int kind = 0; kind < PEER_FAULT_KINDS; kind++)
+        {
+            if (checks.recent[kind] == 0) continue;
+            line = line == null ? new StringBuilder("Refused from the peer in the last ").Append(ticks).Append(" ticks:") : line.Append(',');
+            line.Append(' ').Append(((PeerFault)kind).ToString().ToLowerInvariant()).Append(' ').Append(checks.recent[kind]);
+            checks.recent[kind] = 0;
+        }
+        if (line != null) Log.Warning(line.ToString());
+    }
+
+    /// <summary>Ends the match for both sides: the peer is told this side quits, the link goes and the
+    /// player is told why.</summary>
+    static void VoidMatch(string why)
+    {
+        if (live.checks.voided) return;
+        live.checks.voided = true;
+        Log.Warning("Match void: the peer sent " + why);
+        PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get(MATCH_VOID_TERM), _ => { });
+        Disconnect("match void");
+    }
+
+    static void RefuseGoal(string what)
+    {
+        Refuse(PeerFault.GOAL, "Dropping " + what);
+        if (++live.checks.refusedGoals >= VOID_GOALS) VoidMatch("goals that were not scored");
+    }
+
+    static void RefuseMove(SoccerMatch match, PeerFault kind, string what)
+    {
+        Refuse(kind, "Dropping " + what);
+        DrainMoves(match);
+        if (++live.checks.moveBucket >= VOID_MOVES) VoidMatch("moves no ball or player can make");
+    }
+
+    static void DrainMoves(SoccerMatch match)
+    {
+        PeerChecks checks = live.checks;
+        int drained = (match.currentFrame - checks.moveDrainFrame) / MOVE_DRAIN_TICKS;
+        if (drained <= 0) return;
+        checks.moveBucket = Math.Max(0, checks.moveBucket - drained);
+        checks.moveDrainFrame += drained * MOVE_DRAIN_TICKS;
+    }
+
+    // Goals
+
+    /// <summary>Why a received goal cannot stand here, or null when it may: the authority scores it,
+    /// play can bring a goal, none was counted since the last restart, and this side's own ball is at
+    /// that goal.</summary>
+    static string? GoalRefusal(SoccerMatch match, MessageGoal message)
+    {
+        if (fromFollower) return "a goal from the follower";
+        SoccerTeam? gaining = match.IndexToTeam(message.gainingTeam);
+        SoccerTeam? conceding = gaining == null ? null : match.GetOpposingTeam(gaining);
+        if (conceding == null || match.IndexToPlayer(message.scoringPlayer) == null) return "a goal naming nobody";
+        if (live.checks.goalSinceRestart) return "a second goal before the restart";
+        if (!GoalStateOpen(match)) return "a goal in " + match.state.id;
+        Vector3fix ball = match.playerWithBall?.position ?? match.ballPosition;
+        if (!match.IsPointNearGoal(gaining!, ball, GoalTolerance))
+            return string.Format(CultureInfo.InvariantCulture, "a goal for {0} with the ball at ({1:F1}, {2:F1}, {3:F1})",
+                gaining, (float)ball.x, (float)ball.y, (float)ball.z);
+        return null;
+    }
+
+    // Play, or a keeper holding the ball at a set piece; the authority's goal follows its
+    // celebration's state message, so that state is open too.
+    static bool GoalStateOpen(SoccerMatch match) =>
+        match.state.SETPIECE || match.state == SoccerMatch.PLAYING || match.state == SoccerMatch.GOAL_CELEBRATION || match.state == SoccerMatch.COOLDOWN;
+
+    /// <summary>A set piece (the kick-off, a shoot-out kick) opens the way for the next goal.</summary>
+    static void NoteRestart(SoccerMatch match)
+    {
+        if (match.state.SETPIECE) live.checks.goalSinceRestart = false;
+    }
+
+    // States
+
+    /// <summary>Why a received state change cannot be applied, or null: it comes from the authority,
+    /// names a state a match plays through, a set piece has a taker on the field, and a hand-over goes
+    /// to this side's own taker.</summary>
+    static string? StateRefusal(SoccerMatch match, MessageState message)
+    {
+        if (fromFollower) return "a state change from the follower";
+        var id = (MatchStateID)message.nextState;
+        MatchState? state = MatchState.FromEnum(id);
+        if (state == null || id is MatchStateID.UNDEFINED or MatchStateID.TUTORIAL_INTRO or MatchStateID.TUTORIAL_INFO
+                or MatchStateID.FORFEITED or MatchStateID.DISCONNECTED or MatchStateID.FREEZE)
+            return "state message with unknown state " + message.nextState.ToString(CultureInfo.InvariantCulture);
+        if (state == SoccerMatch.SEQUENCE_SUMMARY && match.stage != MatchStage.STAGE_FULL_TIME) return "the summary in " + match.stage;
+        SoccerPlayer? taker = match.IndexToPlayer(message.taker);
+        if (state.SETPIECE && (taker == null || taker.outOfPlay))
+            return state.id + " with taker " + message.taker.ToString(CultureInfo.InvariantCulture);
+        if (state.SETPIECE && !OnField(message.position, Fix.zero)) return state.id + " off the field";
+        if (message.yielding && !(state.SETPIECE && taker!.team is { isLocal: true })) return state.id + " yielding to nobody here";
+        return null;
+    }
+
+    // Stages
+
+    /// <summary>Why a received stage cannot be applied, or null: the authority sends it, it names a
+    /// period, it does not go back once the match has begun, and it starts no later than this side's
+    /// clock allows.</summary>
+    static string? StageRefusal(SoccerMatch match, MessageStage message)
+    {
+        if (fromFollower) return "a stage from the follower";
+        var stage = (MatchStage)message.stage;
+        if (stage is MatchStage.UNDEFINED or > MatchStage.STAGE_FULL_TIME) return "stage message with unknown stage " + message.stage.ToString(CultureInfo.InvariantCulture);
+        if (message.startMinutes > message.endMinutes) return stage + " ending before it starts";
+        if (message.startMinutes > match.timer.GetMinutes() + STAGE_MINUTES_AHEAD)
+            return string.Format(CultureInfo.InvariantCulture, "{0} from {1}' at {2}'", stage, message.startMinutes, match.timer.GetMinutes());
+        if (match.stage == MatchStage.UNDEFINED) return null;
+        if (stage < match.stage) return stage + " after " + match.stage;
+        if (stage == match.stage && (message.startMinutes != match.stageStartMinutes || message.endMinutes != match.stageEndMinutes))
+            return stage + " again with other minutes";
+        return null;
+    }
+
+    /// <summary>A follower's clock lags the authority's by its lead: a period the authority began takes
+    /// the clock to the period's start, so both sides stamp it with the same minute.</summary>
+    static void StampStageClock(SoccerMatch match, MessageStage message)
+    {
+        if (isAuthority || match.stage != (MatchStage)message.stage) return;
+        SoccerTimer timer = match.timer;
+        int start = timer.TicksAt(message.startMinutes), behind = start - timer.GetTicks();
+        if (behind > 0 && behind <= CLOCK_WARNING_TICKS) timer.SetTicks(start);
+    }
+
+    // The clock
+
+    /// <summary>The ticks the peer's clock may still move this side's on: credit earned as ticks pass.</summary>
+    static int ClockCredit(SoccerMatch match)
+    {
+        PeerChecks checks = live.checks;
+        int elapsed = match.currentFrame - checks.clockCreditFrame;
+        checks.clockCreditFrame = match.currentFrame;
+        int perTick = CLOCK_CATCH_UP_TICKS_PER_SECOND + (match.isFollower && match.isPlaying ? 60 : 0);
+        if (elapsed > 0) checks.clockCredit = (int)Math.Min((long)checks.clockCredit + (long)elapsed * perTick, CLOCK_CREDIT_MAX * 60);
+        return checks.clockCredit / 60;
+    }
+
+    static void SpendClockCredit(int ticks) => live.checks.clockCredit -= ticks * 60;
+
+    // Pauses
+
+    /// <summary>A pause the peer asks for, within its budget; further ones are refused.</summary>
+    static void PeerPause(SoccerMatch match, string reason)
+    {
+        PeerChecks checks = live.checks;
+        if (!match.notPaused)
+        {
+            Refuse(PeerFault.PAUSE, "Dropping a pause while paused");
+            return;
+        }
+        if (checkingPeer && checks.peerPauses >= PEER_PAUSES)
+        {
+            Refuse(PeerFault.PAUSE, "Dropping a pause past its " + PEER_PAUSES.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        match.GamePause(match.isFollower, reason);
+        if (match.notPaused) return;
+        checks.peerPauses++;
+        checks.peerPaused = true;
+        checks.peerPauseFrames = 0;
+    }
+
+    /// <summary>Counts the displayed frames of a pause the peer began; at its end play resumes.</summary>
+    static void EndLongPeerPause(SoccerMatch match)
+    {
+        PeerChecks checks = live.checks;
+        if (!checks.peerPaused) return;
+        if (match.notPaused)
+        {
+            checks.peerPaused = false;
+            return;
+        }
+        if (++checks.peerPauseFrames < PEER_PAUSE_FRAMES) return;
+        checks.peerPaused = false;
+        // The authority resumes and has the follower follow; a follower resumes on its own.
+        match.GameUnpause(match.isFollower, "the peer's pause ran out -> resume");
+    }
+
+    // Ball and players
+
+    static bool OnField(Vector3fix p, Fix margin) =>
+        FixMath.Abs(p.x) <= FieldHalfWidth + margin && FixMath.Abs(p.z) <= FieldHalfLength + margin;
+
+    // Moves are measured from the last ones taken while the same stretch of play runs: a new state
+    // or a hand-over places ball and players anew.
+    static bool AnchorsHold(SoccerMatch match)
+    {
+        PeerChecks checks = live.checks;
+        bool hold = match.isPlaying && checks.anchorState == match.state && checks.anchorHandOver == live.handOverFrame;
+        checks.anchorState = match.state;
+        checks.anchorHandOver = live.handOverFrame;
+        return hold;
+    }
+
+    static bool WithinReach(Vector3fix from, Vector3fix to, int fromFrame, int frame, Fix stepMax)
+    {
+        int gap = Math.Clamp(frame - fromFrame, 0, MOVE_GAP_TICKS);
+        return (to - from).MagnitudeBelow(stepMax * Fix.FromInt(gap) + MoveSlack);
+    }
+
+    /// <summary>Checks a control message's ball, when this side takes it, and its players; each part
+    /// that cannot be is refused and counted, and the other still applies.</summary>
+    static (bool ball, bool players) ControlHolds(SoccerMatch match, MessageControl message, bool takesBall)
+    {
+        bool anchored = AnchorsHold(match);
+        return (!takesBall || BallHolds(match, message, anchored), PlayersHold(match, message, takesBall));
+    }
+
+    static bool BallHolds(SoccerMatch match, MessageControl message, bool anchored)
+    {
+        PeerChecks checks = live.checks;
+        int frame = remoteNextFrame;
+        Vector3fix ball = message.ballPosition;
+        if (!OnField(ball, Fix.zero) || ball.y > BallTopHeight || ball.y < BallBottomHeight || !message.ballVelocity.MagnitudeBelow(BallStepMax))
+        {
+            RefuseMove(match, PeerFault.BALL, string.Format(CultureInfo.InvariantCulture, "a ball at ({0:F1}, {1:F1}, {2:F1}) moving {3:F2} m a tick",
+                (float)ball.x, (float)ball.y, (float)ball.z, (float)message.ballVelocity.magnitude));
+            return false;
+        }
+        if (NearAGoal(match, ball))
+        {
+            // From the peer's last ball while play runs on; else, as after a new state, from this
+            // side's own, which is the peer's of about a lead of ticks ago.
+            bool fromAnchor = anchored && checks.anchorBallFrame >= 0;
+            Vector3fix from = fromAnchor ? checks.anchorBall : match.ballPosition;
+            int fromFrame = fromAnchor ? checks.anchorBallFrame : Math.Max(match.currentFrame, frame - MAX_BALL_RESTEPS);
+            if (!WithinReach(from, ball, fromFrame, frame, BallStepMax))
+            {
+                RefuseMove(match, PeerFault.BALL, string.Format(CultureInfo.InvariantCulture, "a ball moved {0:F1} m at a goal in {1} ticks",
+                    (float)(ball - from).magnitude, frame - fromFrame));
+                return false;
+            }
+        }
+        checks.anchorBall = ball;
+        checks.anchorBallFrame = frame;
+        return true;
+    }
+
+    // The authority places the ball anew at its set pieces, a little before their state message may
+    // come; a ball can only reach a goal by flying there, whatever state the match is in.
+    static bool NearAGoal(SoccerMatch match, Vector3fix ball)
+    {
+        foreach (SoccerTeam? team in match.teams)
+            if (team != null && match.IsPointNearGoal(team, ball, GoalTolerance)) return true;
+        return false;
+    }
+
+    // The slots this side places: the remote team's field players, and on the follower both keepers.
+    static bool Placed(int slot, bool keepers) =>
+        slot is > GOALKEEPER_SLOT and < OPPONENT_GOALKEEPER_SLOT && slot < (remote?.players.Length ?? 0) || keepers;
+
+    /// <summary>Whether every player a control message places stands on the field.</summary>
+    static bool PlayersOnField(MessageControl message, bool keepers)
+    {
+        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++)
+            if (Placed(slot, keepers) && !OnField(PackingUtility.UnpackFieldPosition(message.p[slot]), Fix.zero)) return false;
+        return true;
+    }
+
+    static bool PlayersHold(SoccerMatch match, MessageControl message, bool keepers)
+    {
+        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++)
+        {
+            if (!Placed(slot, keepers)) continue;
+            Vector3fix p = PackingUtility.UnpackFieldPosition(message.p[slot]);
+            if (OnField(p, Fix.zero)) continue;
+            RefuseMove(match, PeerFault.PLAYERS, string.Format(CultureInfo.InvariantCulture, "player slot {0} at ({1:F1}, {2:F1})", slot, (float)p.x, (float)p.z));
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The per-frame part: a pause that ran out ends, the refusals' sum is written.</summary>
+    static void UpdatePeerChecks(SoccerMatch match)
+    {
+        NoteRestart(match);
+        EndLongPeerPause(match);
+        WriteRefusalSum(match);
+    }
+}

@@ -1,0 +1,270 @@
+using System;
+using System.Collections.Generic;
+using Kestrune.Game.Core;
+using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Player;
+using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net;
+using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Match.Controller;
+using Xunit;
+
+namespace Kestrune.Game.Tests.Net;
+
+/// <summary>A peer that sends well-formed messages that lie, as payloads into this side's receive
+/// path, tick after tick beside its ordinary frame and control messages: the honest match keeps the
+/// score, period, state, clock, ball and players its own play made, and a peer that keeps lying ends
+/// the match as void.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class LyingPeerTests : IDisposable
+{
+    public enum Lie { GOAL, PAUSE, STATE, STAGE, CLOCK, BALL, PLAYERS }
+
+    readonly List<string> _lines = new();
+    readonly List<NetMessage> _sent = new();
+    readonly ByteWriter _writer = new(1024);
+
+    public LyingPeerTests()
+    {
+        Log.lineWritten += _lines.Add;
+        OnlinePlay.sendImmediate = _sent.Add;
+    }
+
+    public void Dispose()
+    {
+        Log.lineWritten -= _lines.Add;
+        OnlinePlay.sendImmediate = null;
+        OnlinePlay.Shutdown("test over");
+        MatchManager.currentMatch = null;
+    }
+
+    // The peer's ticks run with this side's: each payload is its frame, its team's control and the lies.
+    void Receive(SoccerMatch match, int clockTicks, params NetMessage[] lies) => Receive(match, match.currentFrame, clockTicks, lies);
+
+    void Receive(SoccerMatch match, int frame, int clockTicks, NetMessage[] lies)
+    {
+        _writer.Reset();
+        NetPayload.Write(_writer, new MessageFrame { frame = (ushort)frame });
+        NetPayload.Write(_writer, Echo(match, clockTicks));
+        foreach (NetMessage lie in lies) NetPayload.Write(_writer, lie);
+        OnlinePlay.OnReceiveData(_writer.buffer, _writer.length);
+        OnlinePlay.ReleaseHeld();
+    }
+
+    // An honest control message: the peer's players, both keepers and the ball where this side has them.
+    static MessageControl Echo(SoccerMatch match, int clockTicks)
+    {
+        var control = new MessageControl { ticks = (ushort)clockTicks, ballPosition = match.ballPosition, ballVelocity = match.ballVelocity };
+        control.playerWithBall = SoccerMatch.PlayerToIndex(match.playerWithBall);
+        control.remoteFrame = (short)match.currentFrame;
+        SoccerPlayer[] players = match.away!.players;
+        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS - 1; slot++)
+            OnlinePlay.PackPlayer(players[slot], out control.p[slot], out control.v[slot], out control.d[slot]);
+        OnlinePlay.PackPlayer(match.home!.players[0], out control.p[11], out control.v[11], out control.d[11]);
+        return control;
+    }
+
+    static SoccerMatch Honest(bool leads)
+    {
+        SoccerMatch match = MatchFixture.OnlinePVP(leads);
+        OnlinePlay.RegisterPlaybackHandlers();
+        MatchStageManagement.SetStage(match, MatchStage.STAGE_FIRST_HALF, 0, 45, "test");
+        match.SetState(SoccerMatch.PLAYING, "test");
+        match.currentFrame = 1000;
+        match.timer.SetTicks(900);
+        // Play has run on past the hand-over of the start.
+        OnlinePlay.UpdateAuthority("test");
+        return match;
+    }
+
+    // The lie a peer tells on tick t of the run, or none.
+    static NetMessage[] LiesAt(Lie lie, SoccerMatch match, int t)
+    {
+        SoccerTeam liar = match.away!, honest = match.home!;
+        switch (lie)
+        {
+            case Lie.GOAL when t % 60 == 0:
+                return [new MessageGoal { gainingTeam = match.TeamToIndex(liar), scoringPlayer = SoccerMatch.PlayerToIndex(liar.players[9]) }];
+            case Lie.PAUSE when t % 120 == 0:
+                return [new MessageFlow { flow = MessageFlowType.FLOW_REQUEST_PAUSE }];
+            case Lie.STATE when t % 60 == 0:
+                return [new MessageState { nextState = (byte)MatchStateID.OUT_OF_PLAY, yielding = true, taker = 200 },
+                    new MessageState { nextState = (byte)MatchStateID.SETPIECE_CORNER, taker = 200 },
+                    new MessageState { nextState = (byte)MatchStateID.SEQUENCE_SUMMARY }];
+            case Lie.STAGE when t % 60 == 0:
+                return [new MessageStage { stage = 0 }, new MessageStage { stage = (byte)MatchStage.STAGE_FULL_TIME, startMinutes = 90, endMinutes = 90 }];
+            case Lie.BALL:
+            {
+                MessageControl control = Echo(match, match.timer.GetTicks());
+                control.playerWithBall = 0;
+                control.ballPosition = t % 2 == 0 ? new Vector3fix(Fix.FromInt(20_000), Fix.zero, Fix.zero)
+                    : new Vector3fix(Fix.zero, Fix.zero, honest.playingUpfield ? -Fix.FromInt(49) : Fix.FromInt(49));
+                return [control];
+            }
+            case Lie.PLAYERS:
+            {
+                MessageControl control = Echo(match, match.timer.GetTicks());
+                for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++)
+                    control.p[slot] = PackingUtility.PackFieldPosition(new Vector3fix(Fix.FromInt(120), Fix.zero, Fix.FromInt(-120)));
+                return [control];
+            }
+            default:
+                return [];
+        }
+    }
+
+    // Which lie a peer that keeps telling it is sent off for, from either side: a goal from a
+    // follower, or an authority's goal with the ball nowhere near, and players put off the field;
+    // a follower's ball is not taken by the authority at all.
+    static bool Voids(Lie lie, bool leads) => lie is Lie.GOAL or Lie.PLAYERS || (lie == Lie.BALL && !leads);
+
+    static PeerFault Kind(Lie lie) => lie switch
+    {
+        Lie.GOAL => PeerFault.GOAL,
+        Lie.PAUSE => PeerFault.PAUSE,
+        Lie.STATE => PeerFault.STATE,
+        Lie.STAGE => PeerFault.STAGE,
+        Lie.CLOCK => PeerFault.CLOCK,
+        Lie.BALL => PeerFault.BALL,
+        _ => PeerFault.PLAYERS,
+    };
+
+    public static TheoryData<Lie, bool> Lies()
+    {
+        var data = new TheoryData<Lie, bool>();
+        foreach (Lie lie in Enum.GetValues<Lie>())
+        {
+            data.Add(lie, true);
+            data.Add(lie, false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Lies))]
+    public void A_lying_peer_moves_nothing_of_the_honest_match_and_one_that_keeps_lying_ends_it_as_void(Lie lie, bool honestLeads)
+    {
+        SoccerMatch match = Honest(honestLeads);
+        SoccerPlayer remoteRunner = match.away!.players[5];
+        Vector3fix ballBefore = match.ballPosition;
+        int ticksBefore = match.timer.GetTicks(), pauses = 0, longestPause = 0, pausedFor = 0;
+        // Twenty seconds of play, or as long as four of the peer's pauses could hold it.
+        int frames = lie == Lie.PAUSE ? 4 * OnlinePlay.PEER_PAUSE_FRAMES + 600 : 1200;
+
+        for (int t = 0; t < frames && !OnlinePlay.matchVoided; t++)
+        {
+            bool paused = !match.notPaused;
+            if (!paused)
+            {
+                match.currentFrame++;
+                // The authority's clock runs by itself, a follower's by the authority's messages.
+                if (honestLeads) match.timer.SetTicks(match.timer.GetTicks() + 1);
+            }
+            int clock = ticksBefore + match.currentFrame - 1000;
+            // A forged clock comes twenty times a tick, each payload a tick and its clock three further on.
+            if (lie == Lie.CLOCK)
+                for (int i = 0; i < 20; i++) Receive(match, 1000 + 20 * t + i, clock + 3 * (i + 1), []);
+            else Receive(match, clock, LiesAt(lie, match, t));
+            OnlinePlay.UpdateNetwork(match);
+            bool nowPaused = !match.notPaused;
+            if (nowPaused && !paused) pauses++;
+            pausedFor = nowPaused ? pausedFor + 1 : 0;
+            longestPause = Math.Max(longestPause, pausedFor);
+        }
+
+        // The match is as this side's own play left it.
+        Assert.Equal((0, 0), (match.home!.goals, match.away.goals));
+        Assert.Equal(MatchStage.STAGE_FIRST_HALF, match.stage);
+        Assert.Equal(SoccerMatch.PLAYING, match.state);
+        Assert.Equal(honestLeads, OnlinePlay.isAuthority);
+        Assert.True(match.notPaused);
+        Assert.InRange(pauses, 0, OnlinePlay.PEER_PAUSES);
+        Assert.InRange(longestPause, 0, OnlinePlay.PEER_PAUSE_FRAMES);
+        // The clock runs with the ticks, plus at most the catch-up credit: 120 ticks and 2 a second.
+        int elapsed = match.currentFrame - 1000;
+        Assert.InRange(match.timer.GetTicks() - ticksBefore, elapsed, elapsed + 120 + elapsed / 30);
+        Assert.Equal(ballBefore, match.ballPosition);
+        Assert.True(Math.Abs((float)remoteRunner.position.x) < 80 && Math.Abs((float)remoteRunner.position.z) < 80);
+
+        // An authority takes no ball from the follower: that lie is not even read; forged ticks of a
+        // clock are held back as frames to come, and the clock above is the test of that lie.
+        Assert.True(OnlinePlay.RefusedFromPeer(Kind(lie)) > 0 || (lie == Lie.BALL && honestLeads) || lie == Lie.CLOCK, lie + " was not refused");
+        Assert.Equal(Voids(lie, honestLeads), OnlinePlay.matchVoided);
+        // One line describes the first of a kind; the rest are summed every few seconds of ticks.
+        Assert.InRange(_lines.FindAll(l => l.StartsWith("Warning", StringComparison.Ordinal)).Count, 1, 3 + frames / 300);
+        if (OnlinePlay.matchVoided) Assert.Contains(_lines, l => l.Contains("Match void: the peer sent"));
+    }
+
+    // The authority's goal comes after its celebration's state, with the ball in the net here too:
+    // it counts once; the same goal again before the kick-off does not.
+    [Fact]
+    public void A_follower_counts_the_authoritys_goal_with_the_ball_in_the_net_once_until_the_restart()
+    {
+        SoccerMatch match = Honest(leads: false);
+        SoccerTeam liar = match.away!;
+        match.ballPosition = new Vector3fix(Fix.zero, Fix.one, liar.playingUpfield ? Fix.FromInt(49) : -Fix.FromInt(49));
+        var goal = new MessageGoal { gainingTeam = match.TeamToIndex(liar), scoringPlayer = SoccerMatch.PlayerToIndex(liar.players[9]) };
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), new MessageState { nextState = (byte)MatchStateID.GOAL_CELEBRATION }, goal);
+        Assert.Equal(SoccerMatch.GOAL_CELEBRATION, match.state);
+        Assert.Equal(1, liar.goals);
+
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), goal);
+        Assert.Equal(1, liar.goals);
+        Assert.Equal(1, OnlinePlay.RefusedFromPeer(PeerFault.GOAL));
+        Assert.False(OnlinePlay.matchVoided);
+    }
+
+    // A follower's clock lags the authority's: the period the authority began at 90' begins at 90'
+    // here too, and the match's periods go on only forwards.
+    [Fact]
+    public void A_follower_stamps_the_authoritys_period_with_its_start_minute_and_takes_no_period_back()
+    {
+        SoccerMatch match = Honest(leads: false);
+        MatchStageManagement.OnMessageStage(match, new MessageStage { stage = (byte)MatchStage.STAGE_SECOND_HALF, startMinutes = 45, endMinutes = 90 }, "test");
+        match.timer.SetTicks(match.timer.TicksAt(90) - 5);
+        Assert.Equal(89, match.timer.GetMinutes());
+
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), new MessageStage { stage = (byte)MatchStage.STAGE_FULL_TIME, startMinutes = 90, endMinutes = 90 });
+        Assert.Equal((MatchStage.STAGE_FULL_TIME, 90), (match.stage, (int)match.timer.GetMinutes()));
+
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), new MessageStage { stage = (byte)MatchStage.STAGE_SECOND_HALF, startMinutes = 45, endMinutes = 90 });
+        Assert.Equal(MatchStage.STAGE_FULL_TIME, match.stage);
+        Assert.Contains(_lines, l => l.Contains("Dropping STAGE_SECOND_HALF after STAGE_FULL_TIME"));
+    }
+
+    // A ball can reach a goal only by flying there: an authority's ball put in this side's goal is
+    // refused in open play and just after a new state alike, and this side's ball stays its own.
+    [Fact]
+    public void A_follower_takes_no_ball_put_at_its_goal_however_the_state_changes()
+    {
+        SoccerMatch match = Honest(leads: false);
+        SoccerPlayer holder = match.away!.players[7];
+        Vector3fix inGoal = new(Fix.zero, Fix.half, match.home!.playingUpfield ? -Fix.FromInt(49) : Fix.FromInt(49));
+        NetMessage Planted(bool held)
+        {
+            MessageControl control = Echo(match, match.timer.GetTicks());
+            control.playerWithBall = held ? SoccerMatch.PlayerToIndex(holder) : (byte)0;
+            control.ballPosition = held ? holder.position : inGoal;
+            return control;
+        }
+        // A held ball hands this new follower's ball over to the authority's.
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), Planted(held: true));
+        Assert.Equal(0, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
+
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), Planted(held: false));
+        match.currentFrame++;
+        var throwIn = new MessageState { nextState = (byte)MatchStateID.SETPIECE_THROW, taker = SoccerMatch.PlayerToIndex(holder), position = holder.position };
+        Receive(match, match.timer.GetTicks(), throwIn, Planted(held: false));
+
+        Assert.Equal(SoccerMatch.COOLDOWN, match.state);
+        Assert.False(match.IsPointNearGoal(match.away, match.ballPosition, Fix.FromInt(5)));
+        Assert.Equal(2, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
+    }
+}
