@@ -9,6 +9,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Service;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -83,16 +84,19 @@ public static class BackendReplayRun
         return (token, report, record);
     }
 
-    /// <summary>The record of a ranked match as the backend set it up, the person doing nothing, ending at full time.</summary>
+    /// <summary>The record of a ranked match as the backend set it up, played headless by a person who lets his side play on its own, ending at full time.</summary>
     static SimulatedRecord RecordOf(JsonNode state)
     {
-        var record = new SimulatedRecord
-        {
-            seed = state["seed"]!.GetValue<int>(), matchType = MatchType.RANKED_ASYNC, humanSide = MatchSide.Home, ticks = SimulatedRecord.MaxTicks,
-            home = Squad(state["homeSquad"]!), away = Squad(state["awaySquad"]!),
-        };
-        record.ticks = MatchReplay.Run(record).Ticks;
-        return record;
+        ShippedMatchData.EnsureLoaded();
+        SoccerTeam home = Squad(state["homeSquad"]!).BuildTeam(), away = Squad(state["awaySquad"]!).BuildTeam();
+        home.SetHuman();
+        away.SetComputer();
+        var run = new HeadlessMatch(HeadlessMatch.Create(new MatchSides(home, away), MatchType.RANKED_ASYNC, state["seed"]!.GetValue<int>()), HeadlessMatch.TickByTickHz);
+        run.Step();
+        // The pause strip's control mode, stepped to idle.
+        while (home.currentControlMode != ControlMode.AUTOPLAY) home.NextControlMode();
+        run.Play(SimulatedRecord.MaxTicks);
+        return SimulatedRecord.FromBytes(run.match.finishedRecord ?? throw new InvalidOperationException("the match did not reach full time"));
     }
 
     static MatchSquad Squad(JsonNode lineUp)

@@ -108,7 +108,7 @@ public sealed partial class ZVRankingCanvas
     {
         (int home, int away, int team, int strength) = Reported(match);
         // The backend pays from its own replay of the match's record, sent with the result.
-        challenge.record ??= match.finishedRecord;
+        challenge.record = match.finishedRecord ?? challenge.record;
         Log.System("ZVRankingCanvas: Challenge_finish " + challenge.shortCode + " " + home + "-" + away);
         s_backend.FinishSoloChallenge(challenge, home, away, team, strength, result =>
         {
@@ -140,8 +140,16 @@ public sealed partial class ZVRankingCanvas
         bool reported = match.matchType == MatchType.RANKED_ASYNC && challenge.IsRanked() || match.matchType == MatchType.CLUB_VS_CLUB;
         if (!reported || !challenge.IsRunning() || !IsFinished(match) || User.primary?.ServerID is not { Length: > 0 } gamer) return;
         (int home, int away, int team, int strength) = Reported(match);
-        challenge.record ??= match.finishedRecord;
+        challenge.record = match.finishedRecord ?? RecordAtFullTime(match);
         PendingMatchReports.Remember(gamer, challenge.ID, CloudIntegration.FinishReport(challenge, home, away, team, strength, null));
+    }
+
+    // The match ends inside a tick and its record is closed at that tick's end: the record as it will be closed.
+    static byte[]? RecordAtFullTime(SoccerMatch match)
+    {
+        if (match.recorder?.record is not { } record || !match.isRecording) return null;
+        record.ticks = match.currentTargetFrame + 1;
+        return record.ToBytes();
     }
 
     static void WinStreakAnalytics(SoccerMatch match, bool finished)
@@ -225,7 +233,7 @@ public sealed partial class ZVRankingCanvas
         s_goToPrematch(reason + " -> proceed to prematch");
     }
 
-    /// <summary>--sim-matches: the match is given a quick result and settled as if the player came back from it.</summary>
+    /// <summary>--sim-matches: the match is played at once headless and settled as if the player came back from it.</summary>
     void SimulateRankedMatch()
     {
         m_simulatePending = false;
