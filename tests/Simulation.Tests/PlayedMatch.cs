@@ -2,6 +2,7 @@ using System;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Tests.Match.Team;
 using Xunit;
 
 namespace Kestrune.Simulation.Tests;

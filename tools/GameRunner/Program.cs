@@ -20,19 +20,7 @@ public static class Program
 
     const string Name = "Kestrune.GameRunner";
 
-    public static int Main(string[] args)
-    {
-        try
-        {
-            return Run(args, Console.Out, Console.Error);
-        }
-        catch (InvalidDataException bad)
-        {
-            // A broken shipped table ("FILE:LINE: reason") stops the run in one line, as it stops the game.
-            Console.Error.WriteLine("Cannot load the shipped game data: " + bad.Message);
-            return 1;
-        }
-    }
+    public static int Main(string[] args) => Kestrune.MatchRunner.Program.ReportingBrokenData(() => Run(args, Console.Out, Console.Error));
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {

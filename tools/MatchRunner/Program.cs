@@ -30,13 +30,18 @@ public static class Program
         // itself again below leaves this load unused.
         _ = Task.Run(ShippedMatchData.EnsureLoaded);
         if (JitCounterRestart.TryRun(args, out int exitCode)) return exitCode;
+        return ReportingBrokenData(() => Run(args, Console.Out, Console.Error));
+    }
+
+    /// <summary>A broken shipped table ("FILE:LINE: reason") stops a run in one line and exit 1, as it stops the game.</summary>
+    public static int ReportingBrokenData(Func<int> run)
+    {
         try
         {
-            return Run(args, Console.Out, Console.Error);
+            return run();
         }
         catch (InvalidDataException bad)
         {
-            // A broken shipped table ("FILE:LINE: reason") stops the run in one line, as it stops the game.
             Console.Error.WriteLine("Cannot load the shipped game data: " + bad.Message);
             return 1;
         }

@@ -21,7 +21,15 @@ public static class TouchControlsCanvas
     /// The canvas built last while it is alive and active, or null: what a search of the scene for
     /// it by name would find, without the search every frame on screens that have none.
     /// </summary>
-    public static GameObject? shown => _built is { activeInHierarchy: true } canvas && canvas.IsAlive() ? canvas : null;
+    public static GameObject? shown => _built is { activeInHierarchy: true } canvas && canvas.IsAlive() && InLoadedScene(canvas) ? canvas : null;
+
+    // A canvas of a scene the scene manager no longer holds (dropped whole by a reset) is not found by a search either.
+    static bool InLoadedScene(GameObject canvas)
+    {
+        for (int i = 0; i < SceneManager.sceneCount; i++)
+            if (SceneManager.GetSceneAt(i) == canvas.scene) return true;
+        return false;
+    }
 
     public static GameObject Build()
     {

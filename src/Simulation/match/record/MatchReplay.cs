@@ -55,8 +55,10 @@ public static class MatchReplay
         return Run(record);
     }
 
-    /// <summary>Replays a record with the shipped tables, loading them first if no program did.</summary>
-    public static MatchReplayOutcome Run(MatchRecord record)
+    /// <summary>Replays a record with the shipped tables, loading them first if no program did; with a
+    /// <paramref name="report"/>, its deciding fields are written at every checkpoint, to compare with
+    /// the played match's (where the two part, the report names the field).</summary>
+    public static MatchReplayOutcome Run(MatchRecord record, MatchStateReport? report = null)
     {
         ShippedMatchData.EnsureLoaded();
         lock (Gate)
@@ -79,7 +81,7 @@ public static class MatchReplay
             AIControlAltToo.findHeatMap = static () => null;
             try
             {
-                return Play(record);
+                return Play(record, report);
             }
             catch (MatchRecordException bad)
             {
@@ -94,7 +96,7 @@ public static class MatchReplay
         }
     }
 
-    static MatchReplayOutcome Play(MatchRecord record)
+    static MatchReplayOutcome Play(MatchRecord record, MatchStateReport? report)
     {
         if (record.simulationVersion != MatchRecord.SimulationVersion)
             throw new MatchRecordException("simulation version " + record.simulationVersion.ToString(CultureInfo.InvariantCulture));
@@ -112,6 +114,7 @@ public static class MatchReplay
         var goals = new List<MatchReplayGoal>();
         match.goalScored = (scorer, side) =>
             goals.Add(new MatchReplayGoal(match.currentFrame, side == match.home ? MatchSide.Home : MatchSide.Away, scorer.playerInfo?.m_playerID ?? 0));
+        match.stateReport = report;
         var run = new HeadlessMatch(match, HeadlessMatch.TickByTickHz);
         match.recorder!.StartPlayback(record);
         // A frame of a match that is not paused runs one tick; the record's pauses end within the frame they start in.

@@ -108,8 +108,11 @@ public static class PlayerSelection
         SoccerPlayer? holder = match.playerWithBall;
         bool opponentHolds = holder != null && holder.team != null && holder.team != team;
         Fix weight = opponentHolds ? FixMath.Clamp01(Vector3fix.Dot(holder!.rotation.vector, team.playingDirection)) : Fix.zero;
-        bool playingBack = match.isPlayingBack;
-        Vector3fix rawStick = team.controlVectorRaw.normalized;
+        // The stick on the ground as the command holds it, for every candidate alike: read through the
+        // camera at each one's feet instead, the selection would follow the local view's floating-point
+        // steps, which a record of the command cannot give back. Without a stick (the computer's) none.
+        bool stickHeld = team.controlVectorRaw.rawX != 0 || team.controlVectorRaw.rawZ != 0;
+        Vector3fix groundStick = stickHeld ? team.controlVector.normalized : Vector3fix.zero;
         BallPath? path = match.ballPath;
         Pitch? pitch = match.pitch;
 
@@ -140,9 +143,7 @@ public static class PlayerSelection
                 p.selectionHeaderPosition = new Vector3fix(point.rawX, Defs.GROUND_HEIGHT.Raw, point.rawZ);
             }
 
-            p.selectionPossibleControlVector = playingBack
-                ? team.controlVector
-                : SoccerMatch.stickView.ToGround(rawStick, p.position);
+            p.selectionPossibleControlVector = groundStick;
             p.playerToBallVector = ball - p.position;
             p.selectionDirectionFitness = Fix.one
                 + Vector3fix.Dot(p.selectionPossibleControlVector.normalized, p.playerToBallVector.normalized);
