@@ -54,6 +54,16 @@ public static class BackendRun
             Report("sign-in, loopback HTTP", SignInTimes(address));
 
         Load("SQLite", "--db " + Path.Combine(folder, "load.db"));
+        using (Process server = StartServerProcess("--db " + Path.Combine(folder, "replay.db"), out string replays))
+            try
+            {
+                BackendReplayRun.Run(new Uri(replays));
+            }
+            finally
+            {
+                server.Kill();
+                server.WaitForExit();
+            }
         if (postgres != null) Load("PostgreSQL", "--postgres \"" + postgres + "\"");
         BackendBoardRun.Run("SQLite", new SqliteBackendStore(Path.Combine(folder, "board.db")));
         if (postgres != null) BackendBoardRun.Run("PostgreSQL", new PostgresBackendStore(postgres));
@@ -162,7 +172,7 @@ public static class BackendRun
 
     const double GoalRate = 2000;
 
-    static void Phase(string name, HttpClient http, string[] tokens, TimeSpan? interval, string script, string[] bodies)
+    internal static void Phase(string name, HttpClient http, string[] tokens, TimeSpan? interval, string script, string[] bodies)
     {
         int sessions = tokens.Length;
         var latencies = new List<double>[sessions];
@@ -192,13 +202,13 @@ public static class BackendRun
             name, sessions, all.Count / clock.Elapsed.TotalSeconds, all.Median, all.P95, all.Percentile(99), all.Count, clock.Elapsed.TotalSeconds, all.Worst));
     }
 
-    static string Login(HttpClient http)
+    internal static string Login(HttpClient http)
     {
         using HttpResponseMessage answer = http.Send(Request(HttpMethod.Post, BackendPaths.Login, "{\"network\":\"anonymous\"}", null));
         return JsonNode.Parse(answer.Content.ReadAsStringAsync().GetAwaiter().GetResult())!["token"]!.GetValue<string>();
     }
 
-    static HttpRequestMessage Request(HttpMethod method, string path, string body, string? token)
+    internal static HttpRequestMessage Request(HttpMethod method, string path, string body, string? token)
     {
         var request = new HttpRequestMessage(method, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
         request.Headers.Add(BackendPaths.ApiKeyHeader, BenchBackendCalls.Client.ApiKey);

@@ -51,6 +51,12 @@ public sealed class BackendSettings
     /// <summary>Seeds the card-pack draws (KESTRUNE_PACK_SEED) so a test can name the cards; none draws at random.</summary>
     public long? PackSeed { get; init; }
 
+    /// <summary>
+    /// Names the seeds of the matches the backend sets up, and puts the seed's first bot against the
+    /// gamer, so a test can name the match it plays; none draws both from the system's random source.
+    /// </summary>
+    public Func<int>? MatchSeeds { get; init; }
+
     public int PasswordIterations { get; init; } = 600_000;
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
@@ -85,6 +91,15 @@ public sealed class BackendSettings
 
     /// <summary>The largest request body taken; a larger one is refused before it is read.</summary>
     public int MaxBodyBytes { get; init; } = 256 * 1024;
+
+    /// <summary>The threads that replay reported matches, beside those that answer calls: one, as the simulation replays one match at a time in a process.</summary>
+    public int ReplayWorkers { get; init; } = 1;
+
+    /// <summary>
+    /// The reports that may wait for a replay at once (about half a minute of replays, inside a
+    /// client's wait for its answer); one more is refused until a replay is done.
+    /// </summary>
+    public int ReplayQueue { get; init; } = 64;
 
     /// <summary>The longest an event poll waits for a pushed event.</summary>
     public int MaxEventWaitSeconds { get; init; } = 20;

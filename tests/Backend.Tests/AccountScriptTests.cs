@@ -8,6 +8,7 @@ using Xunit;
 namespace Kestrune.Backend.Tests;
 
 /// <summary>The account's named calls over HTTP on a fresh SQLite file with the shipped seed.</summary>
+[Collection(PlayedMatches.Collection)]
 public sealed class AccountScriptTests : IAsyncLifetime
 {
     readonly BackendHost _host = new();
@@ -72,9 +73,16 @@ public sealed class AccountScriptTests : IAsyncLifetime
         foreach (string query in new[] { "challenger:bot-0001", "opponent:" + me, "challenger:" + me + " OR 1=1" })
             Assert.Equal(400, (await _host.Send(HttpMethod.Post, BackendPaths.IndexSearch, hits.Replace("(challenger:" + me + " OR opponent:" + me + ")", query), _token)).Status);
 
+        // A matchmaking match against a bot is none the backend set up: its result counts for nothing. A ranked match it set up counts.
         string id = created["matchId"]!.GetValue<string>();
-        _host.Clock.Advance(System.TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":1,\"teamID\":10333,\"teamStrength\":400}")).Status);
+        Assert.Equal(409, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":1,\"teamID\":10333,\"teamStrength\":400}")).Status);
+        Assert.Equal(200, (await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}")).Status);
+        const string ranked = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":true}}";
+        (string report, int home, int away, System.TimeSpan length) = PlayedMatches.Report((await _host.Send(HttpMethod.Post, BackendPaths.Matches, ranked, _token)).Body!);
+        Assert.True(home > away);
+        _host.Clock.Advance(length);
+        Assert.Equal(200, (await Script("Challenge_finish", report)).Status);
+        id = JsonNode.Parse(report)!["matchId"]!.GetValue<string>();
         JsonNode? mine = (await _host.Send(HttpMethod.Get, BackendPaths.BoardMine, token: _token)).Body;
         // A match that is no club match earns no kudos: nothing on the club's board.
         Assert.Equal(new[] { "everyone", "league:league_10" }, mine!.AsObject().Select(b => b.Key).OrderBy(k => k, System.StringComparer.Ordinal));

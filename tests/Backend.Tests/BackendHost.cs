@@ -27,7 +27,7 @@ public sealed class BackendHost : IAsyncDisposable
         Store = new SqliteBackendStore(_folder.File("backend.db"));
         var settings = new BackendSettings
         {
-            Clock = Clock, PasswordIterations = passwordIterations, FailAfterFirstWrite = failAfterFirstWrite, PackSeed = packSeed,
+            Clock = Clock, PasswordIterations = passwordIterations, FailAfterFirstWrite = failAfterFirstWrite, PackSeed = packSeed, MatchSeeds = MatchSeeds.Next,
             LoginsPerEmailFromAllAddressesPerMinute = loginsPerEmail, LoginBackOffStep = loginBackOffStep ?? TimeSpan.FromSeconds(1),
         };
         Service = new BackendService(Store, SeedData.Load(SeedData.DefaultFolder), settings, log);
@@ -37,6 +37,9 @@ public sealed class BackendHost : IAsyncDisposable
     }
 
     public TestClock Clock { get; } = new();
+
+    /// <summary>The seeds of the next matches the backend sets up.</summary>
+    public PlayedMatches.SeedQueue MatchSeeds { get; } = new();
 
     public SqliteBackendStore Store { get; }
 

@@ -23,6 +23,7 @@ public abstract class ClubSeasonScriptTests : IDisposable
     const long Day = 86_400_000;
     static readonly SeedData Seed = SeedData.Load(SeedData.DefaultFolder);
     readonly TestClock _clock = new();
+    readonly PlayedMatches.SeedQueue _seeds = new();
     BackendService? _service;
     string? _first;
 
@@ -32,7 +33,7 @@ public abstract class ClubSeasonScriptTests : IDisposable
 
     async Task<string> SignIn()
     {
-        _service ??= new BackendService(NewStore(), Seed, new BackendSettings { Clock = _clock });
+        _service ??= new BackendService(NewStore(), Seed, new BackendSettings { Clock = _clock, MatchSeeds = _seeds.Next });
         return (await Send("POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)).Body!["token"]!.GetValue<string>();
     }
 
@@ -135,19 +136,27 @@ public abstract class ClubSeasonScriptTests : IDisposable
             Assert.Equal(row!["teamId"]!.GetValue<int>(), board[row["clubRanking"]!.GetValue<int>() - 1]!["teamId"]!.GetValue<int>());
     }
 
-    async Task<string> ClubMatch(string? token = null)
+    // A club match the backend sets up with a seed that ends level.
+    async Task<JsonNode> ClubMatch(string? token = null)
     {
         JsonNode fixture = (await Blob("DailyMatches/ClubMatch", token))["fixture"]!;
+        _seeds.Add(PlayedMatches.SeedOf("draw", fixture["userIsHome"]!.GetValue<bool>()));
         string state = "{\"matchType\":\"clubVsClub\",\"userIsHome\":" + (fixture["userIsHome"]!.GetValue<bool>() ? "true" : "false")
                        + ",\"seasonId\":\"" + fixture["seasonId"] + "\",\"matchDay\":" + fixture["matchDay"] + "}";
         string body = "{\"description\":\"club\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":" + state + "}";
         (int status, JsonNode? created) = await Send("POST", BackendPaths.Matches, body, token ?? await Token());
         Assert.Equal(200, status);
-        return created!["matchId"]!.GetValue<string>();
+        return created!;
     }
 
-    async Task Draw(string id, string? token = null) =>
-        Assert.Equal(200, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":2,\"teamID\":1,\"teamStrength\":432}", token)).Status);
+    // The match played to its level end and reported with its record once it could be over.
+    async Task Draw(JsonNode created, string? token = null)
+    {
+        (string report, int home, int away, TimeSpan length) = PlayedMatches.Report(created);
+        Assert.Equal(home, away);
+        _clock.Advance(length);
+        Assert.Equal(200, (await Script("Challenge_finish", report.Replace("\"teamStrength\":400", "\"teamStrength\":432", StringComparison.Ordinal), token)).Status);
+    }
 
     [SkippableFact]
     public async Task Club_matches_earn_kudos_the_first_members_are_the_club_s_officers_and_the_club_board_shows_them()
@@ -160,7 +169,7 @@ public abstract class ClubSeasonScriptTests : IDisposable
         // A gamer has one match open at a time: each is played out before the next.
         foreach (string? who in new[] { null, other, other })
         {
-            string match = await ClubMatch(who);
+            JsonNode match = await ClubMatch(who);
             _clock.Advance(TimeSpan.FromMinutes(2));
             await Draw(match, who);
         }
@@ -199,7 +208,7 @@ public abstract class ClubSeasonScriptTests : IDisposable
         await DayWithClash(2, 3_600_000);
         string idle = await SignIn();
         await Club(10333, idle);
-        string match = await ClubMatch();
+        JsonNode match = await ClubMatch();
         _clock.Advance(TimeSpan.FromMinutes(2));
         await Draw(match);
         Assert.Equal(new[] { "ClubVsClub/TugOfWar" }, Codes(await Blob("ClubVsClub/Rewards")));
@@ -218,7 +227,7 @@ public abstract class ClubSeasonScriptTests : IDisposable
         await DayWithClash(2, 3_600_000);
         for (int i = 0; i < Rules.MatchesPerDay + 1; i++)
         {
-            string match = await ClubMatch();
+            JsonNode match = await ClubMatch();
             _clock.Advance(TimeSpan.FromMinutes(2));
             await Draw(match);
         }
@@ -314,6 +323,7 @@ public sealed class ClubSeasonRuleTests
     }
 }
 
+[Collection(PlayedMatches.Collection)]
 public sealed class SqliteClubSeasonScriptTests : ClubSeasonScriptTests
 {
     readonly SqliteTestStore _store = new();
@@ -327,6 +337,7 @@ public sealed class SqliteClubSeasonScriptTests : ClubSeasonScriptTests
     }
 }
 
+[Collection(PlayedMatches.Collection)]
 public sealed class PostgresClubSeasonScriptTests(PostgresServer server) : ClubSeasonScriptTests, IClassFixture<PostgresServer>
 {
     protected override IBackendStore NewStore() => server.NewStore();

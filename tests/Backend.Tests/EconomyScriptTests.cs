@@ -125,65 +125,140 @@ public abstract class EconomyScriptTests : IDisposable
 
     const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":true}}";
 
-    static string Finish(string match) => "{\"matchId\":\"" + match + "\",\"goalsFor\":99,\"goalsAgainst\":0,\"teamID\":1,\"teamStrength\":400}";
+    // A match the backend sets up (by default with seed 1: a win at home).
+    static async Task<JsonNode> Created(ServiceGamer gamer, string match = BotMatch)
+    {
+        (int status, JsonNode? created) = await gamer.Send("POST", Contract.BackendPaths.Matches, match);
+        Assert.Equal(200, status);
+        return created!;
+    }
+
+    // The match played, and reported with its record once it could be over.
+    static async Task<(int Status, string Message)> Report(ServiceGamer gamer, JsonNode created)
+    {
+        (string report, _, _, TimeSpan length) = PlayedMatches.Report(created);
+        gamer.Clock.Advance(length);
+        return await gamer.Refusal("Challenge_finish", report);
+    }
+
+    const string ShieldMatch = "{\"description\":\"competition\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"COMPETITION\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},"
+        + "\"globalState\":{\"matchType\":\"competition\",\"shortCode\":\"federation_shield\",\"opponentTeam\":10301,\"userIsHome\":true}}";
+
+    // A match against the computer is played with the gamer's squad.
+    static async Task<ServiceGamer> WithSquad(ServiceGamer gamer)
+    {
+        Assert.Equal(200, (await gamer.Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}")).Status);
+        return gamer;
+    }
 
     static async Task<long> LeagueScore(ServiceGamer gamer) => (await gamer.Script("AccountDetails_get")).Body!["leagueScoreInfo"]!["score"]!.GetValue<long>();
 
     [SkippableFact]
-    public async Task Twenty_self_made_matches_won_99_to_0_add_no_more_than_the_day_s_paid_matches()
+    public async Task Twenty_won_matches_add_no_more_than_the_day_s_paid_matches()
     {
-        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        ServiceGamer gamer = await WithSquad(await ServiceGamer.SignIn(NewStore()));
         _gamer = gamer;
         long perDay = Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<long>(), win = Seed.Rules["matchPoints"]!["win"]!.GetValue<long>();
         for (int i = 0; i < 20; i++)
-        {
-            string match = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
-            gamer.Clock.Advance(TimeSpan.FromSeconds(61));
-            Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(match))).Status);
-        }
+            Assert.Equal(200, (await Report(gamer, await Created(gamer))).Status);
         Assert.Equal(perDay * win, await LeagueScore(gamer));
     }
 
     [SkippableFact]
     public async Task A_new_match_forfeits_the_one_left_open_and_a_match_banked_early_pays_nothing()
     {
-        ServiceGamer gamer = await ServiceGamer.SignIn(NewStore());
+        ServiceGamer gamer = await WithSquad(await ServiceGamer.SignIn(NewStore()));
         _gamer = gamer;
-        string[] made = new string[3];
-        for (int i = 0; i < made.Length; i++) made[i] = (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Body!["matchId"]!.GetValue<string>();
-        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
-        Assert.Equal((404, "no such match: " + made[0]), await gamer.Refusal("Challenge_finish", Finish(made[0])));
-        Assert.Equal(200, (await gamer.Script("Challenge_finish", Finish(made[2]))).Status);
+        var made = new JsonNode[3];
+        for (int i = 0; i < made.Length; i++) made[i] = await Created(gamer);
+        Assert.Equal((404, "no such match: " + made[0]["matchId"]), await Report(gamer, made[0]));
+        Assert.Equal(200, (await Report(gamer, made[2])).Status);
         JsonNode record = (await gamer.Script("AccountDetails_get")).Body!;
         Assert.Equal((1L, 2L), (record["W"]!.GetValue<long>(), record["L"]!.GetValue<long>()));
         Assert.Equal(Seed.Rules["matchPoints"]!["win"]!.GetValue<long>(), await LeagueScore(gamer));
     }
 
     [SkippableFact]
-    public async Task A_competition_is_one_the_table_names_paid_for_its_targets_a_match_apart_and_finished_once()
+    public async Task A_match_against_the_computer_is_set_up_with_the_backend_s_seed_and_squads_whatever_the_client_sends()
     {
-        ServiceGamer gamer = await Rich();
+        ServiceGamer gamer = await WithSquad(await ServiceGamer.SignIn(NewStore()));
+        _gamer = gamer;
+        string claimed = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},"
+            + "\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":false,\"seed\":5,\"homeSquad\":{\"userTeam\":99022,\"players\":[]}}}";
+        JsonNode state = (await gamer.Send("POST", Contract.BackendPaths.Matches, claimed)).Body!["globalState"]!;
+        JsonNode squad = (await gamer.Send("GET", Contract.BackendPaths.GamerKey + "OnlineTeam")).Body!;
+        Assert.NotEqual(5, state["seed"]!.GetValue<int>());
+        // The player is away: the away side is his squad's eleven and seven, the home side the bot's.
+        JsonArray away = state["awaySquad"]!["players"]!.AsArray();
+        Assert.Equal((10333, 18), (state["awaySquad"]!["userTeam"]!.GetValue<int>(), away.Count));
+        Assert.Equal(squad["players"]!.AsArray().Where(c => c!["alloc"]!.GetValue<string>() != "squad").Select(c => c!["playerId"]!.GetValue<int>()), away.Select(c => c!["playerId"]!.GetValue<int>()));
+        Assert.Contains(Seed.Bots, bot => bot!["squad"]!["userTeam"]!.GetValue<int>() == state["homeSquad"]!["userTeam"]!.GetValue<int>());
+        // The type is the backend's own: a streak match only while a streak runs.
+        Assert.Equal(409, (await gamer.Send("POST", Contract.BackendPaths.Matches, BotMatch.Replace("\"ranked\"", "\"streak\""))).Status);
+        // No squad, no match.
+        ServiceGamer bare = await ServiceGamer.SignIn(NewStore());
+        Assert.Equal(409, (await bare.Send("POST", Contract.BackendPaths.Matches, BotMatch)).Status);
+        bare.Dispose();
+    }
+
+    [SkippableFact]
+    public async Task Ranked_results_and_competition_targets_and_finishes_draw_from_one_day_s_allowance()
+    {
+        ServiceGamer gamer = await WithSquad(await Rich());
+        long perDay = Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<long>();
+        for (int i = 0; i < perDay - 1; i++)
+            Assert.Equal(200, (await Report(gamer, await Created(gamer))).Status);
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("TICKET_COMPETITION"))).Status);
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_create", "{\"shortCode\":\"federation_shield\",\"teamID\":10333}")).Status);
+        // The competition's match itself pays nothing: its target does.
+        Assert.Equal(200, (await Report(gamer, await Created(gamer, ShieldMatch))).Status);
+        // The last paid result of the day is the target's; the finish after it pays nothing.
+        Assert.Single((await gamer.Script("CompetitionChallenge_update", "{\"shortCode\":\"federation_shield\",\"update\":\"upg-1\"}")).Body!.AsArray());
+        Assert.Empty((await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Body!.AsArray());
+        long coins = await gamer.Balance("COINS");
+        Assert.Equal(200, (await Report(gamer, await Created(gamer))).Status);
+        Assert.Equal(coins, await gamer.Balance("COINS"));
+    }
+
+    [SkippableFact]
+    public async Task A_competition_is_one_the_table_names_paid_for_its_targets_after_its_played_matches_and_finished_once()
+    {
+        ServiceGamer gamer = await WithSquad(await Rich());
         const string Shield = "{\"shortCode\":\"federation_shield\",\"teamID\":10333}";
         static string Step(int n) => "{\"shortCode\":\"federation_shield\",\"update\":\"upg-" + n + "\"}";
+        const string Won = "{\"shortCode\":\"federation_shield\",\"result\":1}";
+        // A ticket whose competition reaches no target, its finish called won, returns less than it cost.
+        double before = await Worth(gamer);
         Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("TICKET_COMPETITION"))).Status);
         Assert.Equal((400, "no such competition: MADE_UP"), await gamer.Refusal("CompetitionChallenge_create", "{\"shortCode\":\"MADE_UP\",\"teamID\":10333}"));
         Assert.Equal(1, await gamer.Balance("TICKET_COMPETITION"));
         Assert.Equal(200, (await gamer.Script("CompetitionChallenge_create", Shield)).Status);
-        double worth = await Worth(gamer);
+        gamer.Clock.Advance(TimeSpan.FromMinutes(10));
+        Assert.Equal((409, "the result could not be confirmed: a manager target is reached no sooner than a played match after the last"),
+            await gamer.Refusal("CompetitionChallenge_update", Step(1)));
+        Assert.Equal("[]", (await gamer.Script("CompetitionChallenge_finish", Won)).Body!.ToJsonString());
+        Assert.True(await Worth(gamer) < before, "a ticket that reached no target returned " + (await Worth(gamer) - before) + " coins of value");
 
-        Assert.Equal((409, "a manager target is reached no sooner than a match after the last"), await gamer.Refusal("CompetitionChallenge_update", Step(1)));
-        // The shield's row sets three manager targets.
+        // Played, each match reaches a target: the shield's row sets three.
+        Assert.Equal(200, (await gamer.Script("VirtualGoods_buy", Buy("TICKET_COMPETITION"))).Status);
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_create", Shield)).Status);
+        double worth = await Worth(gamer);
+        long last = 0;
         for (int n = 1; n <= 3; n++)
         {
-            gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+            JsonNode created = await Created(gamer, ShieldMatch);
+            (_, int home, int away, _) = PlayedMatches.Report(created);
+            last = Math.Sign(home - away);
+            Assert.Equal(200, (await Report(gamer, created)).Status);
             Assert.Equal(200, (await gamer.Script("CompetitionChallenge_update", Step(n))).Status);
         }
-        gamer.Clock.Advance(TimeSpan.FromSeconds(61));
+        Assert.Equal(200, (await Report(gamer, await Created(gamer, ShieldMatch))).Status);
         Assert.Equal((409, "competition federation_shield has no more manager targets"), await gamer.Refusal("CompetitionChallenge_update", Step(4)));
-        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Status);
-        Assert.Equal("[]", (await gamer.Script("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}")).Body!.ToJsonString());
+        Assert.Equal(200, (await gamer.Script("CompetitionChallenge_finish", Won)).Status);
+        Assert.Equal("[]", (await gamer.Script("CompetitionChallenge_finish", Won)).Body!.ToJsonString());
         long win = Seed.Rules["matchCoins"]!["win"]!.GetValue<long>();
-        Assert.Equal(worth + 4 * win, await Worth(gamer));
+        // The finish pays no more than the last played match's outcome.
+        Assert.Equal(worth + 3 * win + Seed.Rules["matchCoins"]![Kestrune.Backend.Scripts.MatchResults.Outcome(last)]!.GetValue<long>(), await Worth(gamer));
     }
 
     // Trophies the backend never awarded are not merged: invented codes, a table's code nothing paid,
@@ -255,6 +330,7 @@ public abstract class EconomyScriptTests : IDisposable
     }
 }
 
+[Collection(PlayedMatches.Collection)]
 public sealed class SqliteEconomyScriptTests : EconomyScriptTests
 {
     readonly SqliteTestStore _store = new();
@@ -268,6 +344,7 @@ public sealed class SqliteEconomyScriptTests : EconomyScriptTests
     }
 }
 
+[Collection(PlayedMatches.Collection)]
 public sealed class PostgresEconomyScriptTests(PostgresServer server) : EconomyScriptTests, IClassFixture<PostgresServer>
 {
     protected override IBackendStore NewStore() => server.NewStore();

@@ -10,6 +10,7 @@ using Xunit;
 namespace Kestrune.Backend.Tests;
 
 /// <summary>The ranked scripts and blobs over HTTP on a fresh SQLite file with the shipped seed and a clock the test moves.</summary>
+[Collection(PlayedMatches.Collection)]
 public sealed class RankedScriptTests : IAsyncLifetime
 {
     static readonly Kestrune.Backend.Seed.SeedData Seed = Kestrune.Backend.Seed.SeedData.Load(Kestrune.Backend.Seed.SeedData.DefaultFolder);
@@ -17,6 +18,11 @@ public sealed class RankedScriptTests : IAsyncLifetime
     string _token = "";
 
     public async Task InitializeAsync() => _token = await _host.Anonymous();
+
+    // A match against the computer is played with the gamer's squad: one of a club he may choose.
+    Task<(int Status, JsonNode? Body)> StartingSquad() => Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}");
+
+    void GiveTokens(long tokens) => _host.Store.TryTransact(_host.GamerOf(_token), new System.Collections.Generic.Dictionary<string, long> { ["TOKENS"] = tokens });
 
     public Task DisposeAsync() => _host.DisposeAsync().AsTask();
 
@@ -75,6 +81,7 @@ public sealed class RankedScriptTests : IAsyncLifetime
         Assert.Equal((400, GamerState.InsufficientBalance), (status, refused!["message"]!.GetValue<string>()));
         Assert.Equal(0, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
 
+        GiveTokens(1000);
         Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"TICKET_WIN_STREAK\",\"quantity\":1,\"toSpend\":\"TOKENS\"}")).Status);
         Assert.Equal(200, (await Script("WinStreak_process", "{\"action\": \"PLAY_NOW\"}")).Status);
         JsonNode? wallet = (await _host.Send(HttpMethod.Get, BackendPaths.Balance, token: _token)).Body;
@@ -82,63 +89,77 @@ public sealed class RankedScriptTests : IAsyncLifetime
         Assert.Equal(1, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
     }
 
-    async Task<string> Challenge(string state)
+    // A match the backend sets up with the seed that ends in the outcome for the gamer.
+    async Task<JsonNode> Challenge(string state, string outcome = "win")
     {
+        if (((JsonObject?)(await _host.Send(HttpMethod.Get, BackendPaths.GamerKey + "OnlineTeam", token: _token)).Body)?["players"] == null) Assert.Equal(200, (await StartingSquad()).Status);
+        _host.MatchSeeds.Add(PlayedMatches.SeedOf(outcome, !state.Contains("\"userIsHome\":false", StringComparison.Ordinal)));
         string body = "{\"description\":\"description goes here\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":" + state + "}";
         (int status, JsonNode? created) = await _host.Send(HttpMethod.Post, BackendPaths.Matches, body, _token);
         Assert.Equal(200, status);
-        return created!["matchId"]!.GetValue<string>();
+        return created!;
     }
 
-    Task<(int Status, JsonNode? Body)> Finish(string id, int home, int away) =>
-        Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":" + home + ",\"goalsAgainst\":" + away + ",\"teamID\":10333,\"teamStrength\":400}");
+    // The match played, and reported with its record once it could be over.
+    async Task<(int Status, JsonNode? Body)> Finish(JsonNode created)
+    {
+        (string report, _, _, TimeSpan length) = PlayedMatches.Report(created);
+        _host.Clock.Advance(length);
+        return await Script("Challenge_finish", report);
+    }
 
     [Theory]
-    [InlineData(true, 2, 0, 30)]
-    [InlineData(false, 0, 2, 30)] // the player was away: the home side's 0 against 2 is his win
-    [InlineData(false, 2, 0, 0)] // ... and 2 against 0 his loss, never below 0
-    [InlineData(true, 1, 1, 10)]
-    public async Task A_result_is_the_home_side_s_goals_read_from_the_side_the_player_took(bool userIsHome, int home, int away, int score)
+    [InlineData(true, "win", 30)]
+    [InlineData(false, "win", 30)] // the player was away: the home side's fewer goals are his win
+    [InlineData(false, "loss", 0)] // ... and more his loss, never below 0
+    [InlineData(true, "draw", 10)]
+    public async Task A_result_is_the_home_side_s_goals_read_from_the_side_the_player_took(bool userIsHome, string outcome, int score)
     {
-        string id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":" + (userIsHome ? "true" : "false") + "}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Finish(id, home, away)).Status);
+        JsonNode id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":" + (userIsHome ? "true" : "false") + "}", outcome);
+        (_, int home, int away, _) = PlayedMatches.Report(id);
+        Assert.Equal(outcome, MatchResults.Outcome((userIsHome ? 1 : -1) * Math.Sign(home - away)));
+        Assert.Equal(200, (await Finish(id)).Status);
         Assert.Equal(score, (await Blob("DailyMatches/GamerLeagueInfo"))["leagueInfo"]!["score"]!.GetValue<int>());
-        Assert.Equal(404, (await Finish(id, home, away)).Status);
+        Assert.Equal(404, (await Finish(id)).Status);
     }
 
     [Fact]
-    public async Task A_score_posted_before_the_gamer_had_a_club_names_the_club_the_gamer_has_since()
+    public async Task A_score_goes_on_the_boards_with_the_gamer_s_own_club_not_the_one_the_client_names()
     {
-        string id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Script("Challenge_finish", "{\"matchId\":\"" + id + "\",\"goalsFor\":2,\"goalsAgainst\":0,\"teamID\":0,\"teamStrength\":0}")).Status);
+        JsonNode id = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
+        (string report, _, _, TimeSpan length) = PlayedMatches.Report(id);
+        _host.Clock.Advance(length);
+        Assert.Equal(200, (await Script("Challenge_finish", report.Replace("\"teamID\":10333", "\"teamID\":0", StringComparison.Ordinal))).Status);
         string me = await Me();
-        async Task<long> ClubOnBoards()
+        JsonArray around = (await _host.Send(HttpMethod.Post, BackendPaths.BoardAround, "{\"board\":\"league:league_10\",\"count\":5}", _token)).Body!["scores"]!.AsArray();
+        JsonNode mine = (await _host.Send(HttpMethod.Get, BackendPaths.BoardMine, token: _token)).Body!["everyone"]!;
+        long Club(JsonNode score) => GamerState.Long(JsonNode.Parse(score["info"]!.GetValue<string>())!["teamId"]);
+        Assert.Equal((10333L, 10333L), (Club(around.First(s => s!["gamerId"]!.GetValue<string>() == me)!), Club(mine)));
+    }
+
+    [Fact]
+    public async Task A_streak_win_beyond_the_day_s_paid_results_leaves_the_streak_where_it_was()
+    {
+        await Script("WinStreak_process", "{\"action\": \"PLAY\"}");
+        for (int i = 0; i < Seed.Rules["matchPayouts"]!["perDay"]!.GetValue<int>(); i++)
         {
-            JsonArray around = (await _host.Send(HttpMethod.Post, BackendPaths.BoardAround, "{\"board\":\"league:league_10\",\"count\":5}", _token)).Body!["scores"]!.AsArray();
-            JsonNode mine = (await _host.Send(HttpMethod.Get, BackendPaths.BoardMine, token: _token)).Body!["everyone"]!;
-            long Club(JsonNode score) => GamerState.Long(JsonNode.Parse(score["info"]!.GetValue<string>())!["teamId"]);
-            long onLeague = Club(around.First(s => s!["gamerId"]!.GetValue<string>() == me)!);
-            Assert.Equal(onLeague, Club(mine));
-            return onLeague;
+            JsonNode ranked = await Challenge("{\"matchType\":\"ranked\",\"userIsHome\":true}");
+            Assert.Equal(200, (await Finish(ranked)).Status);
         }
-        Assert.Equal(0, await ClubOnBoards());
-        Assert.Equal(200, (await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}")).Status);
-        Assert.Equal(10333, await ClubOnBoards());
+        JsonNode won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
+        Assert.Equal(200, (await Finish(won)).Status);
+        Assert.Equal(1, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
     }
 
     [Fact]
     public async Task A_won_streak_match_moves_the_streak_on_and_a_lost_one_ends_it()
     {
         await Script("WinStreak_process", "{\"action\": \"PLAY\"}");
-        string won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        await Finish(won, 3, 1);
+        JsonNode won = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
+        Assert.Equal(200, (await Finish(won)).Status);
         Assert.Equal(2, (await Blob("DailyMatches/WinStreak"))["pos"]!.GetValue<int>());
-        string lost = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        await Finish(lost, 0, 1);
+        JsonNode lost = await Challenge("{\"matchType\":\"streak\",\"userIsHome\":true}", "loss");
+        Assert.Equal(200, (await Finish(lost)).Status);
         JsonNode timer = await Blob("DailyMatches/WinStreak");
         Assert.Equal(0, timer["pos"]!.GetValue<int>());
         Assert.True(timer["timeLeft"]!.GetValue<long>() > 0);
@@ -218,13 +239,11 @@ public sealed class RankedScriptTests : IAsyncLifetime
         JsonNode fixture = (await Blob("DailyMatches/ClubMatch"))["fixture"]!;
         bool home = fixture["userIsHome"]!.GetValue<bool>();
         string state = "{\"matchType\":\"clubVsClub\",\"userIsHome\":" + (home ? "true" : "false") + ",\"seasonId\":\"" + fixture["seasonId"] + "\",\"matchDay\":";
-        string yesterday = await Challenge(state + "0}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Finish(yesterday, 3, 0)).Status);
+        JsonNode yesterday = await Challenge(state + "0}");
+        Assert.Equal(200, (await Finish(yesterday)).Status);
         Assert.Empty((await Blob("ClubVsClub/Rewards")).AsArray());
-        string today = await Challenge(state + "1}");
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(200, (await Finish(today, home ? 2 : 0, home ? 0 : 2)).Status);
+        JsonNode today = await Challenge(state + "1}");
+        Assert.Equal(200, (await Finish(today)).Status);
         JsonArray rewards = (await Blob("ClubVsClub/Rewards")).AsArray();
         JsonNode clash = Assert.Single(rewards)!["blob"]!;
         string mine = home ? "home" : "away", theirs = home ? "away" : "home";

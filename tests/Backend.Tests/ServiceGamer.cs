@@ -15,8 +15,11 @@ public sealed class ServiceGamer : IDisposable
     ServiceGamer(IBackendStore store, long? packSeed)
     {
         Store = store;
-        Service = new BackendService(store, SeedData.Load(SeedData.DefaultFolder), new BackendSettings { Clock = Clock, PackSeed = packSeed });
+        Service = new BackendService(store, SeedData.Load(SeedData.DefaultFolder), new BackendSettings { Clock = Clock, PackSeed = packSeed, MatchSeeds = MatchSeeds.Next });
     }
+
+    /// <summary>The seeds of the next matches the backend sets up.</summary>
+    public PlayedMatches.SeedQueue MatchSeeds { get; } = new();
 
     public TestClock Clock { get; } = new();
 

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
+using Kestrune.Backend.Scripts;
 using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
@@ -16,9 +17,12 @@ public abstract class ServiceMoneyTests : IDisposable
 {
     // Club 10301's players as the table lines them up: 11 field players, 7 substitutes and the reserves 100019, 100020 and 116678.
     const string ClubSquad = "{\"userTeam\":10301,\"formation\":\"442\",\"players\":[]}";
-    const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"}}";
+    const string BotMatch = "{\"description\":\"challenge\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"ranked\",\"userIsHome\":true}}";
+    const string ShieldMatch = "{\"description\":\"competition\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"COMPETITION\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},"
+        + "\"globalState\":{\"matchType\":\"competition\",\"shortCode\":\"federation_shield\",\"opponentTeam\":10301,\"userIsHome\":true}}";
 
     readonly TestClock _clock = new();
+    readonly PlayedMatches.SeedQueue _seeds = new();
     BackendService? _service;
     string _token = "";
 
@@ -27,7 +31,7 @@ public abstract class ServiceMoneyTests : IDisposable
 
     async Task SignIn()
     {
-        _service = new BackendService(NewStore(), SeedData.Load(SeedData.DefaultFolder), new BackendSettings { Clock = _clock });
+        _service = new BackendService(NewStore(), SeedData.Load(SeedData.DefaultFolder), new BackendSettings { Clock = _clock, MatchSeeds = _seeds.Next });
         _token = (await Send("POST", BackendPaths.Login, "{\"network\":\"anonymous\"}", null)).Body!["token"]!.GetValue<string>();
         // A warm connection pool, so racing calls meet in the scripts and not in the opening of connections.
         await Race("AccountDetails_get", "{}");
@@ -41,6 +45,15 @@ public abstract class ServiceMoneyTests : IDisposable
     }
 
     Task<(int Status, JsonNode? Body)> Script(string name, string body) => Send("POST", BackendPaths.GamerBatch + name, body, _token);
+
+    // A match the backend sets up, its report with the record of its play, its outcome for the gamer and how long it takes.
+    async Task<(string Report, string Outcome, TimeSpan Length)> Match(string match = BotMatch)
+    {
+        (int status, JsonNode? created) = await Send("POST", BackendPaths.Matches, match, _token);
+        Assert.Equal(200, status);
+        (string report, int home, int away, TimeSpan length) = PlayedMatches.Report(created!);
+        return (report, MatchResults.Outcome(Math.Sign(home - away)), length);
+    }
 
     async Task<long> Balance(string code) => (await Send("GET", BackendPaths.Balance, null, _token)).Body![code]?.GetValue<long>() ?? 0;
 
@@ -76,34 +89,39 @@ public abstract class ServiceMoneyTests : IDisposable
     public async Task A_match_pays_only_when_the_server_made_it_once_it_could_be_over_and_once()
     {
         await SignIn();
+        Assert.Equal(200, (await Script("OnlineTeam_set", ClubSquad)).Status);
         Assert.Equal(404, (await Script("Challenge_finish", Finish("made-up-match", 99, 0))).Status);
-        string match = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
-        Assert.Equal((409, "the match can't be over yet"), await Message(Script("Challenge_finish", Finish(match, 99, 0))));
+        (string report, string outcome, TimeSpan length) = await Match();
+        Assert.Equal((409, "the match can't be over yet"), await Message(Script("Challenge_finish", report)));
 
-        _clock.Advance(TimeSpan.FromMinutes(2));
-        int[] finished = await Race("Challenge_finish", Finish(match, 99, 0));
+        _clock.Advance(length);
+        int[] finished = await Race("Challenge_finish", report);
 
         Assert.Equal(1, finished.Count(status => status == 200));
+        long coins = SeedData.Load(SeedData.DefaultFolder).Rules["matchCoins"]![outcome]!.GetValue<long>();
         JsonArray rewards = (await Script("PlayerRewards_getClearAndConsume", "{}")).Body!.AsArray();
-        Assert.Equal("[{\"type\":\"CURRENCY\",\"shortCode\":\"COINS\",\"intValue1\":100}]", rewards.ToJsonString());
-        Assert.Equal(1100, await Balance("COINS"));
+        Assert.Equal("[{\"type\":\"CURRENCY\",\"shortCode\":\"COINS\",\"intValue1\":" + coins + "}]", rewards.ToJsonString());
+        Assert.Equal(1000 + coins, await Balance("COINS"));
     }
 
     [SkippableFact]
     public async Task A_day_pays_a_limited_number_of_matches_and_a_quick_forfeit_pays_nothing()
     {
         await SignIn();
+        Assert.Equal(200, (await Script("OnlineTeam_set", ClubSquad)).Status);
         string quick = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
         Assert.Equal(200, (await Script("Challenge_forfeit", "{\"matchId\":\"" + quick + "\"}")).Status);
+        string outcome = "";
         for (int i = 0; i < 16; i++)
         {
-            string match = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
-            _clock.Advance(TimeSpan.FromMinutes(2));
-            Assert.Equal(200, (await Script("Challenge_finish", Finish(match, 1, 0))).Status);
+            (string report, outcome, TimeSpan length) = await Match();
+            _clock.Advance(length);
+            Assert.Equal(200, (await Script("Challenge_finish", report)).Status);
         }
 
-        Assert.Equal(1000 + 15 * 100, await Balance("COINS"));
-        Assert.Equal(16, (await Send("POST", BackendPaths.GamerBatch + "DailyWinInfo_get", "{}", _token)).Body!["W"]!.GetValue<int>());
+        long coins = SeedData.Load(SeedData.DefaultFolder).Rules["matchCoins"]![outcome]!.GetValue<long>();
+        Assert.Equal(1000 + 15 * coins, await Balance("COINS"));
+        Assert.Equal(16, (await Send("POST", BackendPaths.GamerBatch + "DailyWinInfo_get", "{}", _token)).Body![outcome == "win" ? "W" : outcome == "draw" ? "D" : "L"]!.GetValue<int>());
     }
 
     [SkippableFact]
@@ -136,7 +154,10 @@ public abstract class ServiceMoneyTests : IDisposable
         Assert.Equal(404, (await Script("CompetitionChallenge_update", "{\"shortCode\":\"league_01\",\"update\":\"upg-3\"}")).Status);
 
         // A resent step, however many at once, pays once; a step that is no target pays nothing.
-        _clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(200, (await Script("OnlineTeam_set", ClubSquad)).Status);
+        (string played, string outcome, TimeSpan length) = await Match(ShieldMatch);
+        _clock.Advance(length);
+        Assert.Equal(200, (await Script("Challenge_finish", played)).Status);
         int[] updates = await Race("CompetitionChallenge_update", "{\"shortCode\":\"federation_shield\",\"update\":\"upg-3\"}");
         Assert.All(updates, status => Assert.Equal(200, status));
         Assert.Equal("[]", (await Script("CompetitionChallenge_update", "{\"shortCode\":\"federation_shield\",\"update\":\"upg-x\"}")).Body!.ToJsonString());
@@ -144,7 +165,8 @@ public abstract class ServiceMoneyTests : IDisposable
 
         int[] finishes = await Race("CompetitionChallenge_finish", "{\"shortCode\":\"federation_shield\",\"result\":1}");
         Assert.All(finishes, status => Assert.Equal(200, status));
-        Assert.Equal(700 + 100 + 100, await Balance("COINS"));
+        // The finish pays as the competition's last played match ended, once.
+        Assert.Equal(700 + 100 + SeedData.Load(SeedData.DefaultFolder).Rules["matchCoins"]![outcome]!.GetValue<long>(), await Balance("COINS"));
         Assert.Equal(404, (await Script("CompetitionChallenge_update", "{\"shortCode\":\"federation_shield\",\"update\":\"upg-4\"}")).Status);
         Assert.Equal((400, "balance is not high enough for transaction"), await Message(Script("CompetitionChallenge_create", cup)));
     }
@@ -193,6 +215,7 @@ public abstract class ServiceMoneyTests : IDisposable
     }
 }
 
+[Collection(PlayedMatches.Collection)]
 public sealed class SqliteServiceMoneyTests : ServiceMoneyTests
 {
     readonly SqliteTestStore _store = new();
@@ -206,6 +229,7 @@ public sealed class SqliteServiceMoneyTests : ServiceMoneyTests
     }
 }
 
+[Collection(PlayedMatches.Collection)]
 public sealed class PostgresServiceMoneyTests(PostgresServer server) : ServiceMoneyTests, IClassFixture<PostgresServer>
 {
     protected override IBackendStore NewStore() => server.NewStore();

@@ -9,12 +9,18 @@ using Xunit;
 namespace Kestrune.Backend.Tests;
 
 /// <summary>A win streak's course on the backend: the match number the game is told, a ticket's streak going on, and the fifth win.</summary>
+[Collection(PlayedMatches.Collection)]
 public sealed class WinStreakScriptTests : IAsyncLifetime
 {
     readonly BackendHost _host = new();
     string _token = "";
 
-    public async Task InitializeAsync() => _token = await _host.Anonymous();
+    public async Task InitializeAsync()
+    {
+        _token = await _host.Anonymous();
+        // Streak matches are played with the gamer's squad: the club's own players to start with.
+        Assert.Equal(200, (await Script("OnlineTeam_set", "{\"userTeam\":10333,\"formation\":\"442\",\"players\":[]}")).Status);
+    }
 
     public Task DisposeAsync() => _host.DisposeAsync().AsTask();
 
@@ -28,11 +34,11 @@ public sealed class WinStreakScriptTests : IAsyncLifetime
 
     async Task Play(bool won)
     {
+        _host.MatchSeeds.Add(PlayedMatches.SeedOf(won ? "win" : "loss", true));
         string body = "{\"description\":\"streak\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"ASYNC_PVP\",\"matchMaking\":\"none\",\"findOpponent\":\"yes\"},\"globalState\":{\"matchType\":\"streak\",\"userIsHome\":true}}";
-        string id = (await _host.Send(HttpMethod.Post, BackendPaths.Matches, body, _token)).Body!["matchId"]!.GetValue<string>();
-        _host.Clock.Advance(TimeSpan.FromMinutes(2));
-        string finish = "{\"matchId\":\"" + id + "\",\"goalsFor\":" + (won ? 2 : 0) + ",\"goalsAgainst\":1,\"teamID\":10333,\"teamStrength\":400}";
-        Assert.Equal(200, (await Script("Challenge_finish", finish)).Status);
+        (string report, _, _, TimeSpan length) = PlayedMatches.Report((await _host.Send(HttpMethod.Post, BackendPaths.Matches, body, _token)).Body!);
+        _host.Clock.Advance(length);
+        Assert.Equal(200, (await Script("Challenge_finish", report)).Status);
     }
 
     [Fact]
@@ -44,6 +50,7 @@ public sealed class WinStreakScriptTests : IAsyncLifetime
         Assert.Equal(0, pos);
         Assert.True(wait > 0);
 
+        _host.Store.TryTransact(_host.GamerOf(_token), new System.Collections.Generic.Dictionary<string, long> { ["TOKENS"] = 1000 });
         Assert.Equal(200, (await Script("VirtualGoods_buy", "{\"toBuy\":\"TICKET_WIN_STREAK\",\"quantity\":1,\"toSpend\":\"TOKENS\"}")).Status);
         (int status, JsonNode? opened) = await Script("WinStreak_process", "{\"action\": \"PLAY_NOW\"}");
         Assert.Equal((200, 1), (status, opened!["pos"]!.GetValue<int>()));

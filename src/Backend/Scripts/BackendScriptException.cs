@@ -8,4 +8,7 @@ public sealed class BackendScriptException : Exception
     public int Status { get; }
 
     public BackendScriptException(int status, string message) : base(message) => Status = status;
+
+    /// <summary>A refusal the backend's log keeps a line of: a result it would not pay.</summary>
+    public bool Logged { get; init; }
 }

@@ -11,7 +11,7 @@ public sealed class ChallengeForfeit : IBackendScript
 
     public JsonNode? Run(ScriptContext context, JsonObject parameters)
     {
-        MatchResults.Finish(context, ScriptParameters.Text(parameters, "matchId", 64), -1, GamerState.Long(Squads.Read(context)["userTeam"]), 0, true);
+        MatchResults.Forfeit(context, ScriptParameters.Text(parameters, "matchId", 64), GamerState.Long(Squads.Read(context)["userTeam"]));
         return new JsonObject();
     }
 }

@@ -6,9 +6,10 @@ namespace Kestrune.Backend.Scripts;
 
 /// <summary>
 /// "CompetitionChallenge_update": records a step of the caller's running competition. A reached
-/// manager target ("upg-" and the rounds played) pays the seeded coins of a win, once per step, no
-/// sooner than a match after the competition's start or its last target, and for no more targets than
-/// the competition's row sets; a resent step records and pays nothing.
+/// manager target ("upg-" and the rounds played) pays the seeded coins of a win, once per step, only
+/// after a match of the competition the backend confirmed was played since its start or its last
+/// target, for no more targets than the competition's row sets, and within the day's paid results;
+/// a resent step records and pays nothing.
 /// </summary>
 public sealed class CompetitionChallengeUpdate : IBackendScript
 {
@@ -32,14 +33,14 @@ public sealed class CompetitionChallengeUpdate : IBackendScript
             if (seen.Count(IsUpgrade) >= (context.Seed.Competitions.Targets(shortCode) ?? 0))
                 throw new BackendScriptException(409, "competition " + shortCode + " has no more manager targets");
             long since = GamerState.Long(challenge["lastUpgrade"] ?? challenge["startDate"]);
-            if (context.Now - since < GamerState.Long(context.Seed.Rules["matchPayouts"]?["minMatchMillis"]))
-                throw new BackendScriptException(409, "a manager target is reached no sooner than a match after the last");
+            if (CompetitionChallenges.PlayedSince(challenge, since).Count == 0)
+                throw ReplayedMatch.Refused("a manager target is reached no sooner than a played match after the last");
             challenge["lastUpgrade"] = context.Now;
         }
         updates.Add(update);
         challenge["updates"] = updates.DeepClone();
         GamerState.Write(context, CompetitionChallenges.Key, all);
-        return upgrade ? GamerState.Grant(context, CompetitionChallenges.Coins(context, 1)) : new JsonArray();
+        return upgrade && MatchResults.TryPay(context) ? GamerState.Grant(context, CompetitionChallenges.Coins(context, 1)) : new JsonArray();
     }
 
     static bool IsUpgrade(string update) =>

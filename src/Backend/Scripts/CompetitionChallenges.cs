@@ -52,6 +52,30 @@ public static class CompetitionChallenges
     public static bool FinishedAlready(ScriptContext context, string shortCode) =>
         !Read(context).ContainsKey(shortCode) && GamerState.Read(context, FinishedKey, new JsonObject()).ContainsKey(shortCode);
 
+    /// <summary>A played match of the running competition, its result confirmed by the backend: what its targets and its finish count.</summary>
+    public static void Played(ScriptContext context, JsonObject state, long outcome)
+    {
+        JsonObject all = Read(context);
+        if (all[state["shortCode"]?.ToString() ?? ""] is not JsonObject challenge) return;
+        JsonArray played = challenge[PlayedMember] as JsonArray ?? new JsonArray();
+        if (played.Count >= MaxPlayed) played.RemoveAt(0);
+        played.Add(new JsonObject { ["outcome"] = System.Math.Sign(outcome), ["at"] = context.Now });
+        challenge[PlayedMember] = played.DeepClone();
+        GamerState.Write(context, Key, all);
+    }
+
+    public const string PlayedMember = "played";
+    const int MaxPlayed = 256;
+
+    /// <summary>The confirmed matches of the competition played after the time, oldest first.</summary>
+    public static List<long> PlayedSince(JsonObject challenge, long since)
+    {
+        var outcomes = new List<long>();
+        foreach (JsonNode? match in challenge[PlayedMember] as JsonArray ?? new JsonArray())
+            if (GamerState.Long(match?["at"]) > since) outcomes.Add(GamerState.Long(match?["outcome"]));
+        return outcomes;
+    }
+
     /// <summary>The seeded coins of an outcome, as an amount table to grant.</summary>
     public static JsonObject Coins(ScriptContext context, long outcome) =>
         new() { ["COINS"] = context.Seed.Rules["matchCoins"]?[MatchResults.Outcome(outcome)]?.DeepClone() ?? 0 };

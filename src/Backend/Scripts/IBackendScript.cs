@@ -13,5 +13,8 @@ public interface IBackendScript
     /// <summary>True for a script that only reads: it runs without taking the gamer's lock.</summary>
     bool ReadsOnly => false;
 
+    /// <summary>True for a script that takes a match's record ("record"), which the backend replays before it runs.</summary>
+    bool TakesRecord => false;
+
     JsonNode? Run(ScriptContext context, JsonObject parameters);
 }

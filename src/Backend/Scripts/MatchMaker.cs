@@ -25,8 +25,9 @@ public sealed class MatchMaker
         _seed = seed;
     }
 
-    public JsonObject Create(string gamer, JsonObject body, long now)
+    public JsonObject Create(ScriptContext context, JsonObject body)
     {
+        string gamer = context.Gamer;
         if (body["maxPlayers"] is JsonValue max && (!max.TryGetValue(out int players) || players is < 1 or > 2))
             throw new BackendScriptException(400, "a match has at most 2 players");
         JsonObject properties = body["properties"] as JsonObject ?? new JsonObject();
@@ -38,12 +39,15 @@ public sealed class MatchMaker
         var joined = new List<string> { gamer };
         if (matchMaking == "start" || TextOf(properties["findOpponent"]) == "yes")
         {
-            opponent = _store.TakeWaitingMatch(shortCode, gamer)?.Creator ?? RandomBot();
+            opponent = _store.TakeWaitingMatch(shortCode, gamer)?.Creator ?? RandomBot(context.MatchSeeds != null);
             joined.Add(opponent);
         }
         if (opponent == gamer && matchMaking == "start") throw new BackendScriptException(400, "a gamer can't play himself");
+        JsonObject state = body["globalState"] as JsonObject ?? new JsonObject();
+        // A match against the computer that pays is set up here; a live match between two players is not.
+        if (matchMaking != "start" && ComputerMatches.IsPaid(state)) ComputerMatches.SetUp(context, state, opponent);
         var match = new MatchRecord(NewId(), gamer, shortCode, gamer, opponent, matchMaking, TextOf(body["description"]), properties.ToJsonString(),
-            (body["globalState"] as JsonObject ?? new JsonObject()).ToJsonString(), joined, now);
+            state.ToJsonString(), joined, context.Now);
         _store.CreateMatch(match);
         return Json(match, gamer);
     }
@@ -126,8 +130,8 @@ public sealed class MatchMaker
         return null;
     }
 
-    string RandomBot() =>
-        _seed.Bots.Count == 0 ? throw new BackendScriptException(503, "no opponent is available") : _seed.Bots[RandomNumberGenerator.GetInt32(_seed.Bots.Count)]!["id"]!.GetValue<string>();
+    string RandomBot(bool first) =>
+        _seed.Bots.Count == 0 ? throw new BackendScriptException(503, "no opponent is available") : _seed.Bots[first ? 0 : RandomNumberGenerator.GetInt32(_seed.Bots.Count)]!["id"]!.GetValue<string>();
 
     static string TextOf(JsonNode? node) => node is JsonValue value && value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : "";
 

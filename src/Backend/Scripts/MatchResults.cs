@@ -7,9 +7,10 @@ namespace Kestrune.Backend.Scripts;
 /// <summary>
 /// What finishing a match does: the record gains the outcome, the league score moves by the seeded
 /// points, the new score goes on the boards of the league and everyone (a club match's kudos on the
-/// club's), and the outcome's coins wait as a pending reward. The match is gone afterwards. Only a match the backend created pays,
-/// once, and only when it lasted a match's length and the day's paid matches are not spent: the
-/// outcome itself is the client's word.
+/// club's), and the outcome's coins wait as a pending reward; a played match of an offline competition
+/// counts in that competition instead. The match is gone afterwards. Only a match the backend created
+/// pays, once, from the result the backend confirmed itself, and only while the day's paid results are
+/// not spent; a forfeit is a loss that pays nothing.
 /// </summary>
 public static class MatchResults
 {
@@ -18,33 +19,54 @@ public static class MatchResults
     /// <summary>The seed tables' key of an outcome: above 0 a win, 0 a draw, below 0 a loss.</summary>
     public static string Outcome(long outcome) => outcome > 0 ? "win" : outcome == 0 ? "draw" : "loss";
 
-    /// <summary>Ends the match with the outcome; a forfeit may end it at once, a result only once a match could have been played.</summary>
-    public static void Finish(ScriptContext context, string matchId, long outcome, long teamId, long teamStrength, bool forfeit) =>
-        Finish(context, matchId, _ => outcome, teamId, teamStrength, forfeit);
+    /// <summary>
+    /// Counts one paid result (a ranked, club or streak match, a competition's target or finish) against
+    /// the day's allowance they all share; false, counting nothing, once it is spent.
+    /// </summary>
+    public static bool TryPay(ScriptContext context)
+    {
+        JsonObject payouts = context.Seed.Rules["matchPayouts"] as JsonObject ?? new JsonObject();
+        return TimedLimits.TryUse(context, PaidMatches, GamerState.Long(payouts["perDay"]), GamerState.Long(payouts["period"]));
+    }
 
-    /// <summary>As above, the outcome read from the match's state as it was stored when the match was created.</summary>
-    public static void Finish(ScriptContext context, string matchId, Func<JsonObject, long> outcomeOf, long teamId, long teamStrength, bool forfeit)
+    /// <summary>Gives the match up: a loss, at once, that pays nothing.</summary>
+    public static void Forfeit(ScriptContext context, string matchId, long teamId) => Finish(context, matchId, (_, _) => -1, teamId, 0, true);
+
+    /// <summary>Ends the match with the outcome the backend confirmed from the match and its stored state.</summary>
+    public static void Finish(ScriptContext context, string matchId, Func<MatchRecord, JsonObject, long> outcomeOf, long teamId, long teamStrength) =>
+        Finish(context, matchId, outcomeOf, teamId, teamStrength, false);
+
+    static void Finish(ScriptContext context, string matchId, Func<MatchRecord, JsonObject, long> outcomeOf, long teamId, long teamStrength, bool forfeit)
     {
         MatchRecord match = context.Store.FindMatch(matchId) ?? throw new BackendScriptException(404, "no such match: " + matchId);
-        JsonObject state = JsonNode.Parse(match.GlobalState) as JsonObject ?? new JsonObject();
-        long outcome = outcomeOf(state);
         if (match.Creator != context.Gamer) throw new BackendScriptException(403, "only the creator finishes a match");
-        JsonObject payouts = context.Seed.Rules["matchPayouts"] as JsonObject ?? new JsonObject();
-        bool played = context.Now - match.CreatedAt >= GamerState.Long(payouts["minMatchMillis"]);
-        if (!played && !forfeit) throw new BackendScriptException(409, "the match can't be over yet");
+        JsonObject state = ComputerMatches.State(match);
+        long outcome = outcomeOf(match, state);
         if (!context.Store.DeleteMatch(matchId)) throw new BackendScriptException(404, "no such match: " + matchId);
+        // A competition's matches pay through its targets and its finish, which count them.
+        if (ComputerMatches.TypeOf(state) == ComputerMatches.Competition)
+        {
+            if (!forfeit) CompetitionChallenges.Played(context, state, outcome);
+            return;
+        }
+        Count(context, state, outcome, teamId, teamStrength, !forfeit);
+    }
+
+    /// <summary>Counts the gamer's settled outcome of a match: his record, league score and boards, and (when it may pay and the day's allowance lasts) its coins.</summary>
+    public static void Count(ScriptContext context, JsonObject state, long outcome, long teamId, long teamStrength, bool mayPay)
+    {
+        string kind = ComputerMatches.TypeOf(state);
+        bool paid = mayPay && TryPay(context);
         string side = outcome > 0 ? "W" : outcome == 0 ? "D" : "L";
         JsonObject record = GamerState.Read(context, AccountDetails.RecordKey, new JsonObject());
         record[side] = GamerState.Long(record[side]) + 1;
         GamerState.Write(context, AccountDetails.RecordKey, record);
 
-        // Only a played match inside the day's paid matches moves the score up or pays; a loss always counts.
-        bool paid = played && TimedLimits.TryUse(context, PaidMatches, GamerState.Long(payouts["perDay"]), GamerState.Long(payouts["period"]));
-
         // A result of a new period counts in it, after the league has moved on.
         JsonObject league = LeaguePeriods.Current(context);
         string name = league["league"]?.GetValue<string>() ?? context.Seed.DefaultLeague;
         long points = GamerState.Long(context.Seed.Rules["matchPoints"]?[Outcome(outcome)]);
+        // Only a paid result moves the score up; a loss always counts.
         if (points > 0 && !paid) points = 0;
         long score = Math.Max(0, GamerState.Long(league["score"]) + points);
         league["score"] = score;
@@ -53,8 +75,8 @@ public static class MatchResults
         // The boards are the gamer's own club's, not whichever the client names.
         long ownClub = GamerState.Long(Squads.Read(context)["userTeam"]);
         if (ownClub > 0) teamId = ownClub;
-        string? kind = state["matchType"] is JsonValue type && type.TryGetValue(out string? text) ? text : null;
-        if (kind == "streak") WinStreakProcess.Advance(context, outcome);
+        // A streak moves on only with a paid win; anything else ends it.
+        if (kind == ComputerMatches.Streak && (paid || outcome <= 0)) WinStreakProcess.Advance(context, outcome);
         var info = new JsonObject { ["league"] = name, ["teamId"] = teamId, ["teamStrength"] = teamStrength };
         // The club's board ranks its members by kudos, which only club matches earn.
         if (kind == "clubVsClub") ClubClashes.Record(context, state, outcome, new JsonObject { ["league"] = name, ["teamStrength"] = teamStrength });
@@ -65,11 +87,11 @@ public static class MatchResults
             PendingRewards.Add(context, GamerState.Grant(context, CompetitionChallenges.Coins(context, outcome)));
     }
 
-    /// <summary>Forfeits, as losses, the matches the gamer made and has not finished.</summary>
+    /// <summary>Forfeits, as losses, the matches against the computer the gamer made and has not finished; a live match waits for its reports.</summary>
     public static void ForfeitOpen(ScriptContext context)
     {
         long club = GamerState.Long(Squads.Read(context)["userTeam"]);
         foreach (MatchRecord open in context.Store.SearchMatches(context.Gamer, false, 0, int.MaxValue))
-            if (open.Creator == context.Gamer) Finish(context, open.Id, -1, club, 0, true);
+            if (open.Creator == context.Gamer && !OnlineResults.IsLive(context, open, ComputerMatches.State(open))) Forfeit(context, open.Id, club);
     }
 }

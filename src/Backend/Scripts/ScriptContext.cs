@@ -31,6 +31,12 @@ public sealed class ScriptContext
     /// <summary>Makes card-pack draws repeatable; none draws from the system's random source.</summary>
     public long? PackSeed { get; init; }
 
+    /// <summary>Names the seeds of the matches set up, and their bot (the seed's first); none draws both at random.</summary>
+    public Func<int>? MatchSeeds { get; init; }
+
+    /// <summary>The backend's replay of the match record the call carries; none when it carries none.</summary>
+    public ReplayedMatch? Replay { get; init; }
+
     public string? GamerId { get; }
 
     /// <summary>Milliseconds since 1970 on the backend's clock.</summary>

@@ -9,7 +9,8 @@ namespace Kestrune.Backend.Seed;
 /// <summary>
 /// What a good of the catalogue costs and what it returns, in coins by the value scale: currency packs
 /// their amount, gifts what their reward holds (a card at its sale price), card packs the expected
-/// sale of the cards they draw; tickets and anything else return nothing that can be sold.
+/// sale of the cards they draw, the win-streak ticket the best prize of the streak it opens; other
+/// tickets and anything else return nothing that can be sold.
 /// </summary>
 public static class GoodValues
 {
@@ -34,6 +35,10 @@ public static class GoodValues
                 return scale.Of(type, long.TryParse(properties?["amount"]?.ToString(), out long amount) ? amount : 0);
             case "CARD_PACK":
                 return scale.Of("TOKENS", ExpectedResale(seed, good));
+            case WinStreakProcess.Ticket:
+                // A streak pays one prize: a claim the last won step's, the fifth win the last.
+                return (seed.Rules["winStreak"]?["rewards"] as JsonArray ?? new JsonArray())
+                    .Select(prize => prize is JsonObject reward ? RewardValue(seed, scale, reward) : 0).DefaultIfEmpty(0).Max();
         }
         return properties?["reward"] is JsonObject reward ? RewardValue(seed, scale, reward) : 0;
     }

@@ -45,7 +45,7 @@ public sealed partial class BackendService
                 return BackendResponse.Ok(Run("match create", gamer, false, context =>
                 {
                     MatchResults.ForfeitOpen(context);
-                    return new MatchMaker(_store, _seed).Create(gamer, created, Now());
+                    return new MatchMaker(_store, _seed).Create(context, created);
                 }));
             case ("POST", BackendPaths.IndexSearch):
                 return Search(gamer, ParseObject(request.Body));

@@ -31,6 +31,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     readonly Action<string> _log;
     readonly LoginGuard _guard;
     readonly Lazy<string> _unknownEmailHash;
+    readonly MatchReplays _replays;
 
     public BackendService(IBackendStore store, SeedData seed, BackendSettings settings, Action<string>? log = null)
     {
@@ -40,6 +41,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         _log = log ?? (_ => { });
         _scripts = ScriptCatalogue.Scripts();
         _guard = new LoginGuard(settings, store);
+        _replays = new MatchReplays(settings.ReplayWorkers, settings.ReplayQueue, RecordReplay.Replay);
         _unknownEmailHash = new Lazy<string>(() => PasswordHasher.Hash(SessionToken.Create(), settings.PasswordIterations));
         store.Migrate();
         new Leaderboards(store, seed).SeedBots();
@@ -48,7 +50,11 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
             store.SetDisplayName(named.Id, named.DisplayName, DisplayNames.Form(named.DisplayName));
     }
 
-    public void Dispose() => _guard.Dispose();
+    public void Dispose()
+    {
+        _guard.Dispose();
+        _replays.Dispose();
+    }
 
     public BackendSettings Settings => _settings;
 
@@ -78,7 +84,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
             if (request.Path == BackendPaths.Login && request.Method == "POST")
                 return await Login(ParseObject(request.Body), request.RemoteAddress, cancel).ConfigureAwait(false);
             if (request.Path.StartsWith(BackendPaths.GameBatch, StringComparison.Ordinal) && request.Method == "POST")
-                return RunScript(request.Path[BackendPaths.GameBatch.Length..], null, ParseObject(request.Body));
+                return await RunScript(request.Path[BackendPaths.GameBatch.Length..], null, ParseObject(request.Body)).ConfigureAwait(false);
             if (!request.Path.StartsWith("/v1/gamer/", StringComparison.Ordinal))
                 return BackendResponse.Error(404, "no such call: " + request.Method + " " + request.Path);
             string? gamer = request.SessionToken == null ? null : _store.FindSession(SessionToken.HashOf(request.SessionToken), Now());
@@ -120,7 +126,7 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
     {
         string path = request.Path;
         if (path.StartsWith(BackendPaths.GamerBatch, StringComparison.Ordinal) && request.Method == "POST")
-            return RunScript(path[BackendPaths.GamerBatch.Length..], gamer, ParseObject(request.Body), request.RemoteAddress);
+            return await RunScript(path[BackendPaths.GamerBatch.Length..], gamer, ParseObject(request.Body), request.RemoteAddress).ConfigureAwait(false);
         if (path.StartsWith(BackendPaths.GamerKey, StringComparison.Ordinal))
             return KeyCall(request.Method, gamer, Uri.UnescapeDataString(path[BackendPaths.GamerKey.Length..]), request.Body);
         if (SocialCall(request, gamer) is { } social) return social;
@@ -216,31 +222,48 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
 
     static readonly BackendResponse TooManyGuesses = BackendResponse.Error(429, "too many unknown codes; try again in a minute", "TooManyAttempts");
 
-    BackendResponse RunScript(string name, string? gamer, JsonObject parameters, string? address = null)
+    async Task<BackendResponse> RunScript(string name, string? gamer, JsonObject parameters, string? address = null)
     {
         if (!ScriptNamePattern().IsMatch(name) || !_scripts.TryGetValue(name, out IBackendScript? script))
             return BackendResponse.Error(404, "unknown script: " + name);
         if (script.NeedsGamer && gamer == null)
             return BackendResponse.Error(401, "script " + name + " runs only as a signed-in gamer");
-        if (script is not VoucherUse) return BackendResponse.Ok(Run(name, gamer, script.ReadsOnly, context => script.Run(context, parameters)));
-        // A code is a guess until it proves real: past the budget of guesses every code is refused
-        // alike, so the answers tell a guesser nothing; a real code gives its guess back.
-        if (!_guard.TakeGuess(gamer!, address)) return TooManyGuesses;
+        if (script is VoucherUse) return UseVoucher(name, gamer!, script, parameters, address);
+        // A record is replayed before the script's transaction, on the replay workers: the transaction holds the gamer's lock a moment only.
+        ReplayedMatch? replay = script.TakesRecord && parameters["record"] is JsonValue record
+            ? await _replays.Replay(RecordBytes(record)).ConfigureAwait(false)
+            : null;
+        return BackendResponse.Ok(Run(name, gamer, script.ReadsOnly, context => script.Run(context, parameters), replay));
+    }
+
+    // A code is a guess until it proves real: past the budget of guesses every code is refused
+    // alike, so the answers tell a guesser nothing; a real code gives its guess back.
+    BackendResponse UseVoucher(string name, string gamer, IBackendScript script, JsonObject parameters, string? address)
+    {
+        if (!_guard.TakeGuess(gamer, address)) return TooManyGuesses;
         try
         {
             JsonNode? paid = Run(name, gamer, false, context => script.Run(context, parameters));
-            _guard.ReturnGuess(gamer!, address);
+            _guard.ReturnGuess(gamer, address);
             return BackendResponse.Ok(paid);
         }
         catch (BackendScriptException refused) when (refused.Status != VoucherUse.UnknownStatus)
         {
-            _guard.ReturnGuess(gamer!, address);
+            _guard.ReturnGuess(gamer, address);
             throw;
         }
     }
 
+    static byte[] RecordBytes(JsonValue record)
+    {
+        byte[] bytes = new byte[3 * ((record.GetValueKind() == JsonValueKind.String ? record.GetValue<string>().Length : 0) / 4 + 1)];
+        return record.GetValueKind() == JsonValueKind.String && System.Convert.TryFromBase64String(record.GetValue<string>(), bytes, out int length) && length > 0
+            ? bytes[..length]
+            : throw new BackendScriptException(400, "\"record\" is a match record in base64");
+    }
+
     /// <summary>Runs work of the backend's own for a gamer in one store transaction, as a script runs.</summary>
-    JsonNode? Run(string name, string? gamer, bool readsOnly, Func<ScriptContext, JsonNode?> work)
+    JsonNode? Run(string name, string? gamer, bool readsOnly, Func<ScriptContext, JsonNode?> work, ReplayedMatch? replay = null)
     {
         // Events join the script's transaction; their polls are woken once it has committed.
         var pushedTo = new List<string>();
@@ -248,13 +271,18 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
         {
             _store.PushEvent(to, message.ToJsonString());
             pushedTo.Add(to);
-        }, _settings.FailAfterFirstWrite ? FailAfterWrite : null) { ImagesAddress = ImagesAddress, PackSeed = _settings.PackSeed };
+        }, _settings.FailAfterFirstWrite ? FailAfterWrite : null) { ImagesAddress = ImagesAddress, PackSeed = _settings.PackSeed, MatchSeeds = _settings.MatchSeeds, Replay = replay };
         JsonNode? result;
         try
         {
             result = gamer == null || readsOnly
                 ? work(context)
                 : _store.InGamerTransaction(gamer, () => work(context));
+        }
+        catch (BackendScriptException refused) when (refused.Logged)
+        {
+            _log("backend: " + name + " for gamer " + (gamer ?? "(game)") + " refused: " + refused.Message);
+            throw;
         }
         catch (Exception failed) when (failed is not DbException && (failed is not BackendScriptException refused || refused.Status >= 500))
         {

@@ -1,13 +1,16 @@
 namespace Kestrune.Engine;
 
 /// <summary>
-/// The global generator that the simulation draws from. Presentation code must not use it: it takes
-/// its own generator from <see cref="CreatePresentation"/>, so how things look never shifts the
-/// simulation's sequence.
+/// The generator that the simulation draws from, one for each thread: a match replayed on a worker
+/// (the backend checking a reported match inside the game's process) and the game's own thread never
+/// draw from each other's sequence. Presentation code must not use it: it takes its own generator
+/// from <see cref="CreatePresentation"/>, so how things look never shifts the simulation's sequence.
 /// </summary>
 public static class GameRandom
 {
-    static readonly XorShift128 Global = new(0);
+    [System.ThreadStatic] static XorShift128? t_global;
+
+    static XorShift128 Global => t_global ??= new XorShift128(0);
 
     public static void InitState(int seed) => Global.InitState(seed);
 

@@ -1,4 +1,5 @@
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.Competitions;
 
@@ -16,6 +17,7 @@ public static class CompetitionPanelSteps
             processor.SetState(MenuFlowState.SHOW_TACTICS);
             return;
         }
+        if (MatchManager.currentMatch is { matchType: MatchType.COMPETITION } match) Offline.CompetitionBackend.ReportMatch(match, forfeited);
         processor.ProcessAfterMatch(forfeited);
         processor.SetState(MenuFlowState.SHOW_RESULTS);
     }

@@ -20,7 +20,7 @@ public static class Layers
         ["Kestrune.Protocol"] = (1, ["Kestrune.Core", "Kestrune.Cli"]),
         ["Kestrune.Simulation"] = (2, ["Kestrune.Core", "Kestrune.Protocol"]),
         ["Kestrune.Engine"] = (3, ["Kestrune.Core", "Kestrune.Cli"]),
-        ["Kestrune.Backend"] = (3, ["Kestrune.Core", "Kestrune.Cli"]),
+        ["Kestrune.Backend"] = (3, ["Kestrune.Core", "Kestrune.Cli", "Kestrune.Simulation"]),
         ["Kestrune.Game"] = (4, null),
         ["Kestrune.Backend.Server"] = (5, ["Kestrune.Backend", "Kestrune.Cli"]),
         ["Kestrune.Relay"] = (5, ["Kestrune.Protocol", "Kestrune.Cli"]),

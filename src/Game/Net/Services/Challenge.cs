@@ -102,6 +102,19 @@ public class Challenge : IMatchChallenge
 
     public bool IsRunning() => state == State.RUNNING;
 
+    /// <summary>The seed the backend drew for a match it set up (a ranked, club, streak or competition match); none for any other.</summary>
+    public int? BackendSeed =>
+        extraData != null && extraData.TryGetValue("seed", out object? value) && value is long seed && seed is > 0 and <= int.MaxValue ? (int)seed : null;
+
+    /// <summary>The squad the backend lined up on a side of a match it set up, as a squad record; none for any other.</summary>
+    public System.Text.Json.Nodes.JsonObject? BackendSquad(bool home) =>
+        extraData != null && extraData.TryGetValue(home ? "homeSquad" : "awaySquad", out object? value) && value is IDictionary<string, object?> squad
+            ? CloudIntegration.MakeDictBundle(squad)
+            : null;
+
+    /// <summary>The played match's record, sent with its result so that the backend can replay it; none until the match ended.</summary>
+    public byte[]? record;
+
     /// <summary>A match played to its end keeps its report at once, so it outlives a game that dies before sending it.</summary>
     public void Completed(SoccerMatch match) => Menus.ZVMenus.ZVRankingCanvas.KeepReport(match, this);
 

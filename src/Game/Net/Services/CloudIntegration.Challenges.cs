@@ -100,6 +100,7 @@ public sealed partial class CloudIntegration : IChallengeService
         {
             ["matchId"] = challenge.ID, ["goalsFor"] = goalsFor, ["goalsAgainst"] = goalsAgainst, ["teamID"] = teamID,
             ["teamStrength"] = teamStrength, ["extraData"] = MakeBundle(extraData),
+            ["record"] = challenge.record == null ? null : Convert.ToBase64String(challenge.record),
         };
 
     /// <summary>Sends a match report, kept as pending until the backend answers it (see <see cref="PendingMatchReports"/>).</summary>

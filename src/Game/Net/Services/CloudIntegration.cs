@@ -36,6 +36,9 @@ public sealed partial class CloudIntegration : SceneSingleton<CloudIntegration>,
 
     static BackendService? _embedded;
 
+    /// <summary>The embedded backend once made; tests set accounts up in its store.</summary>
+    internal static BackendService? EmbeddedService => _embedded;
+
     /// <summary>The embedded backend's clock; none is the real one. Tools that play a whole match in a moment set their own.</summary>
     public static TimeProvider? embeddedClock;
     static string? _embeddedPath;

@@ -5,6 +5,8 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions.Offline;
@@ -30,6 +32,9 @@ public static class CompetitionBackend
         internal Action<string, int, Action<AsyncResult, CompetitionChallenge?>> CreateChallenge = Server.CreateCompetitionChallenge;
         internal Action<string, Action<AsyncResult>> ForfeitChallenge = Server.ForfeitCompetitionChallenge;
         internal Action<Action<AsyncResult, Dictionary<string, CompetitionChallenge>?>> GetChallenges = Server.GetCompetitionChallenges;
+        internal Action<string, User?, Dictionary<string, object>?, Action<AsyncResult, Challenge?>> CreateMatch = Server.CreateChallenge;
+        internal Action<Challenge, int, int, int, int, Dictionary<string, string>?, Action<AsyncResult>> FinishMatch = Server.FinishSoloChallenge;
+        internal Action<Challenge, Action<AsyncResult>> ForfeitMatch = Server.ForfeitSoloChallenge;
     }
 
     public static Func<bool> IsAuthenticated { get => calls.IsAuthenticated; set => calls.IsAuthenticated = value; }
@@ -42,6 +47,53 @@ public static class CompetitionBackend
     public static Action<string, int, Action<AsyncResult, CompetitionChallenge?>> CreateChallenge { get => calls.CreateChallenge; set => calls.CreateChallenge = value; }
     public static Action<string, Action<AsyncResult>> ForfeitChallenge { get => calls.ForfeitChallenge; set => calls.ForfeitChallenge = value; }
     public static Action<Action<AsyncResult, Dictionary<string, CompetitionChallenge>?>> GetChallenges { get => calls.GetChallenges; set => calls.GetChallenges = value; }
+
+    public static Action<string, User?, Dictionary<string, object>?, Action<AsyncResult, Challenge?>> CreateMatch { get => calls.CreateMatch; set => calls.CreateMatch = value; }
+    public static Action<Challenge, int, int, int, int, Dictionary<string, string>?, Action<AsyncResult>> FinishMatch { get => calls.FinishMatch; set => calls.FinishMatch = value; }
+    public static Action<Challenge, Action<AsyncResult>> ForfeitMatch { get => calls.ForfeitMatch; set => calls.ForfeitMatch = value; }
+
+    /// <summary>The short code of the backend's match for a played match of a competition.</summary>
+    public const string MatchShortCode = "COMPETITION";
+
+    /// <summary>
+    /// Has the backend set up the competition's next match, which its targets and its finish count once
+    /// it is reported with its record: the answer carries the seed to play it with. Not signed in, or
+    /// without an answer, the match is played as ever (none), and counts for nothing on the backend.
+    /// </summary>
+    public static void SetUpMatch(string shortCode, SoccerTeam mine, SoccerTeam opponent, Action<Challenge?> then)
+    {
+        if (shortCode.Length == 0 || !IsAuthenticated())
+        {
+            then(null);
+            return;
+        }
+        var state = new Dictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["matchType"] = "competition", ["shortCode"] = shortCode, ["userIsHome"] = mine.isHome, ["opponentTeam"] = opponent.teamInfo?.m_teamID ?? 0,
+        };
+        CreateMatch(MatchShortCode, null, state, (result, challenge) =>
+        {
+            if (result.IsFailure()) Log.Backend("CompetitionBackend: the match of " + shortCode + " was not set up: " + result.message);
+            then(result.IsSuccess() ? challenge : null);
+        });
+    }
+
+    /// <summary>Reports a played competition match the backend set up: its result with its record (which the backend replays), or its forfeit.</summary>
+    public static void ReportMatch(SoccerMatch match, bool forfeited)
+    {
+        if (match.challenge is not { shortCode: MatchShortCode } challenge) return;
+        if (forfeited)
+        {
+            ForfeitMatch(challenge, result => Log.Backend("CompetitionBackend: the forfeit was " + (result.IsSuccess() ? "taken" : "refused: " + result.message)));
+            return;
+        }
+        challenge.record = match.finishedRecord;
+        FinishMatch(challenge, match.home?.goals ?? 0, match.away?.goals ?? 0, match.home?.teamInfo?.m_teamID ?? 0, 0, null, result =>
+        {
+            Log.Backend("CompetitionBackend: the match was " + (result.IsSuccess() ? "confirmed" : "refused: " + result.message));
+            if (Menus.ZVMenus.ZVRankingCanvas.IsUnconfirmed(result)) StorageNotices.Raise(Menus.ZVMenus.ZVRankingCanvas.UnconfirmedTerm);
+        });
+    }
 
     /// <summary>Puts the service calls back.</summary>
     public static void Reset() => calls = new Calls();

@@ -68,11 +68,16 @@ public static class PendingMatchReports
 
     /// <summary>
     /// Whether an answer ends the wait: the backend took the report, or refused it for good (the
-    /// report is malformed, the match is not the gamer's, or it is gone: settled already). No answer,
-    /// a failing backend, or a match it holds too young to be over keeps it for the next sign-in.
+    /// report is malformed, the match is not the gamer's, or it is gone: settled already; or its replay
+    /// did not confirm the result, which no resend changes). No answer, a failing backend, or a match it
+    /// holds too young to be over keeps it for the next sign-in.
     /// </summary>
     public static bool Settles(Exception? failure) =>
-        failure is null || failure is Net.Services.BackendException { HttpStatusCode: 400 or 403 or 404 };
+        failure is null || failure is Net.Services.BackendException { HttpStatusCode: 400 or 403 or 404 }
+        || failure is Net.Services.BackendException { HttpStatusCode: 409 } refused && refused.Message.Contains(Unconfirmed, StringComparison.Ordinal);
+
+    /// <summary>What the backend's refusal of a result its replay did not confirm says.</summary>
+    public const string Unconfirmed = "the result could not be confirmed";
 
     /// <summary>Sends every report kept for <paramref name="gamerId"/> with <paramref name="send"/>; each is forgotten once answered.</summary>
     public static void SendAll(string gamerId, Action<JsonObject, Action<Exception?>> send)

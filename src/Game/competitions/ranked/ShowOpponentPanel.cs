@@ -143,7 +143,9 @@ public abstract class ShowOpponentPanel : SubPanel
             managerLevel = profile.manager.lvl,
         };
         m_opponentSide = side;
-        UpdateMatchOpponent(!UserIsHome, side, profile.team, challenge);
+        // The backend lined the opponent up when it set the match up: that is the squad it replays the match with.
+        OnlineTeam squad = challenge.BackendSquad(!UserIsHome) is { } lined ? new OnlineTeam(lined) : profile.team;
+        UpdateMatchOpponent(!UserIsHome, side, squad, challenge);
     }
 
     public void FallbackToRandomOpponent()
@@ -176,6 +178,8 @@ public abstract class ShowOpponentPanel : SubPanel
         if (home) match.home = team;
         else match.away = team;
         match.challenge = challenge;
+        // A match the backend set up is played from its seed; any other keeps the seed it has.
+        if (challenge?.BackendSeed is int seed) match.givenSeed = seed;
     }
 
     protected override void Update()

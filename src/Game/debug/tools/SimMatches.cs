@@ -15,9 +15,6 @@ public static class SimMatches
 {
     public static bool requested;
 
-    /// <summary>How long a simulated ranked match keeps the embedded backend's clock running: a match the backend sees end at once was never played.</summary>
-    public static readonly TimeSpan MatchLength = TimeSpan.FromMinutes(6);
-
     /// <summary>The embedded backend's clock in a simulated run: real time plus the length of every match simulated so far.</summary>
     public static readonly PlayedTimeClock BackendClock = new();
 
@@ -32,14 +29,24 @@ public static class SimMatches
         public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Played;
     }
 
-    /// <summary>A ranked match settled with a quick result as if it had been played: its time passes on the backend first.</summary>
+    /// <summary>
+    /// A ranked match played at once headless, the player's side left to play on its own (the pause
+    /// strip's idle mode), so that its record is one the backend replays and pays; the time the match
+    /// takes at sixty ticks a second passes on the backend first.
+    /// </summary>
     public static void RankedMatchPlayed(SoccerMatch match)
     {
         if (match.home is not { } home || match.away is not { } away) return;
-        Fixture.ApplyQuickSimGoalFormula(home, away);
-        match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, "simulated");
-        BackendClock.Add(MatchLength);
-        Log.System("SimMatches: " + match.matchType + " " + Name(home) + " " + home.goals + "-" + away.goals + " " + Name(away));
+        Match.Team.SoccerTeam? person = home.isHuman ? home : away.isHuman ? away : null;
+        Match.Team.ControlMode mode = SoccerMatch.context.controlMode;
+        HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
+        run.Step();
+        for (int step = 0; person != null && step < (int)Match.Team.ControlMode.MAX && person.currentControlMode != Match.Team.ControlMode.AUTOPLAY; step++)
+            person.NextControlMode();
+        run.Play(MatchRecord.MaxTicks);
+        SoccerMatch.context.controlMode = mode;
+        BackendClock.Add(TimeSpan.FromSeconds(run.resultTick / 60 + 1));
+        Log.System("SimMatches: " + match.matchType + " " + Name(home) + " " + home.goals + "-" + away.goals + " " + Name(away) + " at tick " + run.resultTick);
     }
 
     /// <summary>Runs a screen change; in a simulated run it also logs what the change cost, the changes it sets off included.</summary>

@@ -233,7 +233,7 @@ public class TacticsPanelBase : SubPanel
     /// The match of the current competition's next fixture with a human team, named by the
     /// competition and the round; the fixture stays first in the queue. None (logged) without one.
     /// </summary>
-    protected SoccerMatch? CreateCompetitionMatch()
+    protected SoccerMatch? CreateCompetitionMatch(int? seed = null)
     {
         var competition = GetCurrentCompetition();
         var info = GetCurrentCompetitionInfo();
@@ -245,7 +245,7 @@ public class TacticsPanelBase : SubPanel
         var fixture = competition.HumanFixtures.Peek();
         string round = info.GetRoundName(competition.MatchesPlayed + 1, false, true, true, false, true);
         string name = Localization.Get("competition_" + info.m_competition_refname);
-        MatchManager.CreateFixtureMatch(fixture, MatchType.COMPETITION, name, round, "", "");
+        MatchManager.CreateFixtureMatch(fixture, MatchType.COMPETITION, name, round, "", "", seed);
         return MatchManager.currentMatch;
     }
 

@@ -1,6 +1,7 @@
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Team;
@@ -55,10 +56,22 @@ public sealed class TacticsPanelWorld : TacticsPanelBase
 
     static string Side(SoccerTeam team) => team.isHome ? "HOME" : "AWAY";
 
+    // The backend sets the match up first, when it can: it counts the match from its own seed.
     public override void NextState()
     {
-        CreateCompetitionMatch();
-        GetCompetitionProcessor()?.SetState(MenuFlowState.PLAY_GAME);
+        if (m_myTeam == null || m_oppoTeam == null)
+        {
+            CreateCompetitionMatch();
+            GetCompetitionProcessor()?.SetState(MenuFlowState.PLAY_GAME);
+            return;
+        }
+        DisableInteraction(5f);
+        CompetitionBackend.SetUpMatch(GetCurrentCompetitionInfo()?.m_competition_refname ?? "", m_myTeam, m_oppoTeam, challenge =>
+        {
+            EnableInteraction();
+            if (CreateCompetitionMatch(challenge?.BackendSeed) is { } match) match.challenge = challenge;
+            GetCompetitionProcessor()?.SetState(MenuFlowState.PLAY_GAME);
+        });
     }
 
     public override void PreviousState() => GetCompetitionProcessor()?.SetState(MenuFlowState.SHOW_INFO);

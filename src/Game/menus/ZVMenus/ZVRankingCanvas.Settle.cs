@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
@@ -106,13 +107,22 @@ public sealed partial class ZVRankingCanvas
     static void ReportResult(SoccerMatch match, Challenge challenge, Action<AsyncResult> done)
     {
         (int home, int away, int team, int strength) = Reported(match);
+        // The backend pays from its own replay of the match's record, sent with the result.
+        challenge.record = match.finishedRecord ?? challenge.record;
         Log.System("ZVRankingCanvas: Challenge_finish " + challenge.shortCode + " " + home + "-" + away);
         s_backend.FinishSoloChallenge(challenge, home, away, team, strength, result =>
         {
             Log.System("ZVRankingCanvas: Challenge_finish answered " + (result.IsSuccess() ? "OK" : result.message));
-            done(result);
+            if (IsUnconfirmed(result) && PopupCanvas.s_instance?.InfoPanel is { } info) info.Show(Localization.Get(UnconfirmedTerm), _ => done(result));
+            else done(result);
         });
     }
+
+    public const string UnconfirmedTerm = "error_result_not_confirmed";
+
+    /// <summary>Whether the backend refused the result because its replay of the match did not confirm it.</summary>
+    public static bool IsUnconfirmed(AsyncResult result) =>
+        result.IsFailure() && result.message.Contains(PendingMatchReports.Unconfirmed, StringComparison.Ordinal);
 
     // The goals are the home side's against the away side's; the backend knows from the challenge which side the player was.
     static (int home, int away, int team, int strength) Reported(SoccerMatch match)
@@ -130,7 +140,16 @@ public sealed partial class ZVRankingCanvas
         bool reported = match.matchType == MatchType.RANKED_ASYNC && challenge.IsRanked() || match.matchType == MatchType.CLUB_VS_CLUB;
         if (!reported || !challenge.IsRunning() || !IsFinished(match) || User.primary?.ServerID is not { Length: > 0 } gamer) return;
         (int home, int away, int team, int strength) = Reported(match);
+        challenge.record = match.finishedRecord ?? RecordAtFullTime(match);
         PendingMatchReports.Remember(gamer, challenge.ID, CloudIntegration.FinishReport(challenge, home, away, team, strength, null));
+    }
+
+    // The match ends inside a tick and its record is closed at that tick's end: the record as it will be closed.
+    static byte[]? RecordAtFullTime(SoccerMatch match)
+    {
+        if (match.recorder?.record is not { } record || !match.isRecording) return null;
+        record.ticks = match.currentTargetFrame + 1;
+        return record.ToBytes();
     }
 
     static void WinStreakAnalytics(SoccerMatch match, bool finished)
@@ -214,7 +233,7 @@ public sealed partial class ZVRankingCanvas
         s_goToPrematch(reason + " -> proceed to prematch");
     }
 
-    /// <summary>--sim-matches: the match is given a quick result and settled as if the player came back from it.</summary>
+    /// <summary>--sim-matches: the match is played at once headless and settled as if the player came back from it.</summary>
     void SimulateRankedMatch()
     {
         m_simulatePending = false;

@@ -6,7 +6,10 @@ using Kestrune.Engine;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
 using MatchType = Kestrune.Game.Match.Controller.MatchType;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
@@ -39,17 +42,19 @@ public sealed class PendingMatchReportsTests
         {
             using var signedIn = new SignedInRun();
             string gamer = User.primary!.ServerID;
+            OnlineTeam squad = Storage.PlayersOnlineTeam!;
+            squad.UserTeam = 10301;
+            Assert.True(signedIn.Await<AsyncResult>(squad.SetOnlineTeam).IsSuccess());
             var extra = new Dictionary<string, object> { ["matchType"] = "ranked", ["userIsHome"] = true };
             (AsyncResult created, Challenge? challenge) = signedIn.Await<(AsyncResult, Challenge?)>(done => Server.CreateChallenge("ASYNC_PVP", null, extra, (r, c) => done((r, c))));
             Assert.True(created.IsSuccess(), created.message);
-            var match = new SoccerMatch { matchType = MatchType.RANKED_ASYNC, matchChallenge = challenge };
-            match.home!.goals = 2;
+            // The match the backend set up, played headless to its end by a player who lets his side play on its own.
+            SoccerMatch match = Played(challenge!);
             shifted.shift = TimeSpan.FromMinutes(10);
 
-            match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, "full time");
-
             (string matchId, JsonObject report) = Assert.Single(PendingMatchReports.Of(gamer));
-            Assert.Equal((challenge!.ID, 2, 0), (matchId, report["goalsFor"]!.GetValue<int>(), report["goalsAgainst"]!.GetValue<int>()));
+            Assert.Equal((challenge!.ID, match.home!.goals, match.away!.goals), (matchId, report["goalsFor"]!.GetValue<int>(), report["goalsAgainst"]!.GetValue<int>()));
+            Assert.NotNull(report["record"]);
             Assert.Empty(PendingMatchReports.Of("someone else"));
             // The ranked tab's sweep of open matches at the next start leaves a match whose report is kept.
             Assert.True(signedIn.Await<AsyncResult>(Server.ForfeitAllSoloChallenges).IsSuccess());
@@ -71,6 +76,33 @@ public sealed class PendingMatchReportsTests
             CloudIntegration.embeddedClock = clock;
             try { Directory.Delete(own, true); } catch (IOException) { }
         }
+    }
+
+    static SoccerMatch Played(Challenge challenge)
+    {
+        SoccerTeam Side(bool home)
+        {
+            JsonObject lined = challenge.BackendSquad(home)!;
+            var team = new SoccerTeam { teamInfo = TeamData.instance!.GetTeamByID((int)lined["userTeam"]!.GetValue<long>()) };
+            Assert.NotNull(new OnlineTeam(lined).BuildTeam(team));
+            if (home) team.SetHuman();
+            else team.SetComputer();
+            return team;
+        }
+        var fixture = new Fixture(new CompetitionEntry { team = Side(true) }, new CompetitionEntry { team = Side(false) }, null, false);
+        fixture.Start();
+        MatchManager.CreateFixtureMatch(fixture, MatchType.RANKED_ASYNC, "", "", "", "", challenge.BackendSeed);
+        SoccerMatch match = MatchManager.currentMatch!;
+        match.challenge = challenge;
+        ControlMode mode = SoccerMatch.context.controlMode;
+        HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
+        run.Step();
+        for (int step = 0; step < (int)ControlMode.MAX && match.home!.currentControlMode != ControlMode.AUTOPLAY; step++) match.home.NextControlMode();
+        run.Play(MatchRecord.MaxTicks);
+        SoccerMatch.context.controlMode = mode;
+        MatchManager.currentMatch = null;
+        Assert.True(run.finished);
+        return match;
     }
 
     public static TheoryData<string, Exception?, bool> Answers => new()

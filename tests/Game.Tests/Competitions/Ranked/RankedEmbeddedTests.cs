@@ -1,11 +1,14 @@
 using System.Collections.Generic;
+using System.Linq;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
@@ -38,6 +41,9 @@ public sealed class RankedEmbeddedTests
             Assert.InRange(RankingInitPanel.s_leagueTimeLeft, 1, 7 * RankingInitPanel.MillisPerDay);
             Assert.False(RankingInitPanel.ServerDayChanged());
 
+            OnlineTeam squad = Storage.PlayersOnlineTeam!;
+            squad.UserTeam = 10301;
+            Assert.True(signedIn.Await<AsyncResult>(squad.SetOnlineTeam).IsSuccess());
             RankingInitPanel.MatchType = MatchType.RANKED_ASYNC;
             RankingMatchBuilder builder = RankingInitPanel.MatchBuilder!;
             builder.BuildFixtureMatch(builder.BuildUserTeam(), builder.BuildOpponentTeam());
@@ -58,6 +64,32 @@ public sealed class RankedEmbeddedTests
             Assert.Equal(("ASYNC_PVP", "ranked"), (challenge.shortCode, challenge.extraData!["matchType"]));
             Assert.StartsWith("bot-", challenge.opponent!.ServerID);
             Assert.Equal(11, MatchManager.currentMatch!.away!.players.Length);
+            // The match is the one the backend set up: its seed, and the opponent it lined up.
+            Assert.NotNull(challenge.BackendSeed);
+            Assert.Equal(challenge.BackendSeed, MatchManager.currentMatch.givenSeed);
+            List<int> lined = challenge.BackendSquad(false)!["players"]!.AsArray()
+                .Where(p => p!["alloc"]!.GetValue<string>() == "field").Select(p => (int)p!["playerId"]!.GetValue<long>()).ToList();
+            Assert.Equal(lined.Order(), MatchManager.currentMatch.away.players.Select(p => p.playerInfo!.m_playerID).Order());
+
+            // Played headless by a person who lets his side play on its own, its record is of the match
+            // the backend set up: the backend's replay ends on the score the client shows, an edited
+            // score is refused, and only the time a match takes is still to pass.
+            SoccerMatch match = MatchManager.currentMatch;
+            SoccerTeam person = match.home!.isHuman ? match.home : match.away;
+            ControlMode mode = SoccerMatch.context.controlMode;
+            HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
+            run.Step();
+            for (int step = 0; step < (int)ControlMode.MAX && person.currentControlMode != ControlMode.AUTOPLAY; step++) person.NextControlMode();
+            run.Play(MatchRecord.MaxTicks);
+            SoccerMatch.context.controlMode = mode;
+            Assert.True(run.finished);
+            challenge.record = match.finishedRecord;
+            int home = match.home.goals, away = match.away.goals;
+            AsyncResult edited = signedIn.Await<AsyncResult>(done => Server.FinishSoloChallenge(challenge, home + 1, away, 10301, 0, null, done));
+            Assert.Contains("the result could not be confirmed: the record replays to " + home + "-" + away + ",", edited.message);
+            Assert.True(ZVRankingCanvas.IsUnconfirmed(edited));
+            AsyncResult early = signedIn.Await<AsyncResult>(done => Server.FinishSoloChallenge(challenge, home, away, 10301, 0, null, done));
+            Assert.EndsWith("the match can't be over yet", early.message);
 
             signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done));
             Assert.Equal(1, WinStreakHelper.s_rankedMatchesPlayed);

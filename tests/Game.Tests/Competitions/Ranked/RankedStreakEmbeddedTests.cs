@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
@@ -51,6 +52,8 @@ public sealed class RankedStreakEmbeddedTests
             Assert.True(signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done)).IsSuccess());
             Assert.True(WinStreakHelper.GetWinStreakTimeDelta() > 0);
             flow.SetEntry("SELECT_MATCH_TYPE", true);
+            // A ticket costs more tokens than a new account holds.
+            CloudIntegration.EmbeddedService!.Store.TryTransact(User.primary!.ServerID, new Dictionary<string, long> { ["TOKENS"] = 1000 });
             choice.EnterStreakNow();
             signedIn.Run.Until(() => flow.GetCurrentEntryName() == "SHOW_WIN_STREAK_LEADERBOARD", 600);
             Assert.Equal(0, RankedScreenBackend.OwnedGoods(VirtualGood.TICKET_WIN_STREAK));

@@ -26,6 +26,10 @@ public sealed class RankingCanvasEmbeddedTests
         RankingInitPanel.Forget();
         try
         {
+            // Ranked matches are played with the player's squad.
+            OnlineTeam squad = Storage.PlayersOnlineTeam!;
+            squad.UserTeam = 10301;
+            Assert.True(signedIn.Await<AsyncResult>(squad.SetOnlineTeam).IsSuccess());
             var extra = new Dictionary<string, object> { ["matchType"] = "ranked", ["userIsHome"] = true };
             var open = new List<Challenge>();
             for (int i = 0; i < 2; i++)
