@@ -40,6 +40,9 @@ public sealed class FlowTestRun : IDisposable
     public FlowTestRun(bool newPlayer = true, HeadlessPlatform? platform = null, string? testScene = null, IEnumerable<ScriptEvent>? script = null,
         IPreferenceStore? prefs = null)
     {
+        // A run of the game elsewhere that reset the engine without destroying these leaves them
+        // registered but no longer updated, reading input players of a mapping that is gone.
+        DestroyInputServices();
         GameLoop.Reset();
         FlowController.Forget();
         Log.ClearFastLog();
@@ -126,16 +129,21 @@ public sealed class FlowTestRun : IDisposable
         for (int i = 0; i < SceneManager.sceneCount; i++)
             foreach (GameObject root in SceneManager.GetSceneAt(i).GetRootGameObjects())
                 EngineObject.DestroyImmediate(root);
-        // The input services outlive the scenes and hold this run's input players; the next run makes its own.
-        if (ControlDevices.exists) EngineObject.DestroyImmediate(ControlDevices.instance!.gameObject);
-        if (JoystickHandler.exists) EngineObject.DestroyImmediate(JoystickHandler.instance!.gameObject);
+        DestroyInputServices();
         MatchManager.currentMatch = null;
         GameLoop.Reset();
-        JoystickHandler.Reset();
         FlowController.Forget();
         // Calls still under way go on in the embedded backend's store, in this run's data folder, which
         // the test may delete next.
         System.Threading.SpinWait.SpinUntil(() => Kestrune.Game.Net.Services.AwaitedAnswers.underWay == 0, RealTimeLimit);
         EngineLog.writeToStandardError = true;
+    }
+
+    /// <summary>The input services outlive the scenes and hold a run's input players; each run makes its own.</summary>
+    static void DestroyInputServices()
+    {
+        if (ControlDevices.exists) EngineObject.DestroyImmediate(ControlDevices.instance!.gameObject);
+        if (JoystickHandler.exists) EngineObject.DestroyImmediate(JoystickHandler.instance!.gameObject);
+        JoystickHandler.Reset();
     }
 }
