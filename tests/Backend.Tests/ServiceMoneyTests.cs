@@ -90,11 +90,18 @@ public abstract class ServiceMoneyTests : IDisposable
     }
 
     [SkippableFact]
-    public async Task A_day_pays_a_limited_number_of_matches_and_a_quick_forfeit_pays_nothing()
+    public async Task A_day_pays_a_limited_number_of_matches_and_a_forfeit_pays_nothing()
     {
         await SignIn();
-        string quick = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
-        Assert.Equal(200, (await Script("Challenge_forfeit", "{\"matchId\":\"" + quick + "\"}")).Status);
+        // A forfeit, quick or as late as a played match, is a loss in the record and pays nothing nor takes a paid match.
+        foreach (TimeSpan after in new[] { TimeSpan.Zero, TimeSpan.FromMinutes(2) })
+        {
+            string left = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
+            _clock.Advance(after);
+            Assert.Equal(200, (await Script("Challenge_forfeit", "{\"matchId\":\"" + left + "\"}")).Status);
+        }
+        Assert.Equal("[]", (await Script("PlayerRewards_getClearAndConsume", "{}")).Body!.ToJsonString());
+        Assert.Equal(2, (await Script("AccountDetails_get", "{}")).Body!["L"]!.GetValue<int>());
         for (int i = 0; i < 16; i++)
         {
             string match = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();

@@ -8,7 +8,7 @@ namespace Kestrune.Backend.Scripts;
 /// What finishing a match does: the record gains the outcome, the league score moves by the seeded
 /// points, the new score goes on the boards of the league and everyone (a club match's kudos on the
 /// club's), and the outcome's coins wait as a pending reward. The match is gone afterwards. Only a match the backend created pays,
-/// once, and only when it lasted a match's length and the day's paid matches are not spent: the
+/// once, and only when it lasted a match's length, was not given up and the day's paid matches are not spent: the
 /// outcome itself is the client's word.
 /// </summary>
 public static class MatchResults
@@ -38,8 +38,9 @@ public static class MatchResults
         record[side] = GamerState.Long(record[side]) + 1;
         GamerState.Write(context, AccountDetails.RecordKey, record);
 
-        // Only a played match inside the day's paid matches moves the score up or pays; a loss always counts.
-        bool paid = played && TimedLimits.TryUse(context, PaidMatches, GamerState.Long(payouts["perDay"]), GamerState.Long(payouts["period"]));
+        // Only a match played to its end inside the day's paid matches moves the score up or pays (a forfeit never
+        // does, however late it comes); a loss always counts.
+        bool paid = played && !forfeit && TimedLimits.TryUse(context, PaidMatches, GamerState.Long(payouts["perDay"]), GamerState.Long(payouts["period"]));
 
         // A result of a new period counts in it, after the league has moved on.
         JsonObject league = LeaguePeriods.Current(context);
