@@ -116,7 +116,7 @@ public static class HudScreenBuilder
         return root.gameObject.AddComponent<Badge>();
     }
 
-    // Moves a badge's name label to its place beside the badge and lets a long name shrink to its box.
+    // Moves a badge's name label to its place by the badge and lets a long name shrink to its box.
     static void FitName(UiText? name, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment, float fontSizeMin = 10)
     {
         if (name == null) return;
