@@ -196,6 +196,35 @@ public sealed class LyingPeerTests : IDisposable
         if (OnlinePlay.matchVoided) Assert.Contains(_lines, l => l.Contains("Match void: the peer sent"));
     }
 
+    // The link's end after a void leaves the match void, where a peer that just leaves makes it
+    // this side's forfeit, as before: a void is nobody's loss and nothing counts it as one.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_match_the_peer_lied_into_void_ends_void_not_forfeited_when_the_link_goes(bool lies, bool honestLeads)
+    {
+        SoccerMatch match = Honest(honestLeads);
+        // As the opponent's arrival leaves it.
+        match.SetMatchCompletion(MatchCompletion.PLAYING, "test");
+        for (int t = 0; t < 600 && lies && !OnlinePlay.matchVoided; t++)
+        {
+            match.currentFrame++;
+            Receive(match, match.timer.GetTicks(), LiesAt(Lie.GOAL, match, t));
+        }
+        // A void drops the link itself; for a peer that leaves, the transport's report of the end is the first word.
+        Assert.Equal(lies, OnlinePlay.matchVoided);
+        Assert.Equal(lies, !OnlinePlay.isConnected);
+
+        OnlinePlay.OnNetDisconnect();
+
+        Assert.Equal(lies ? MatchCompletion.VOID : MatchCompletion.FORFEITED, match.matchCompletion);
+        Assert.Equal(!lies, match.isForfeited);
+        Assert.False(match.isCompleted);
+        Assert.Equal((0, 0), (match.home!.goals, match.away!.goals));
+    }
+
     // The authority's goal comes after its celebration's state, with the ball in the net here too:
     // it counts once; the same goal again before the kick-off does not.
     [Fact]
