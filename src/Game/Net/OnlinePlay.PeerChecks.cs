@@ -1,9 +1,8 @@
 using System;
 using System.Globalization;
 using System.Text;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -152,7 +151,7 @@ public static partial class OnlinePlay
         live.checks.voided = true;
         Log.Warning("Match void: the peer sent " + why);
         if (_match is { notCompletedOrForfeited: true } match) match.SetMatchCompletion(MatchCompletion.VOID, "peer void");
-        PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get(MATCH_VOID_TERM), _ => { });
+        StorageNotices.TellAtMenu(MATCH_VOID_TERM);
         Disconnect("match void");
     }
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -37,6 +38,7 @@ public sealed class LyingPeerTests : IDisposable
         OnlinePlay.sendImmediate = null;
         OnlinePlay.Shutdown("test over");
         MatchManager.currentMatch = null;
+        StorageNotices.Clear();
     }
 
     // The peer's ticks run with this side's: each payload is its frame, its team's control and the lies.
@@ -205,6 +207,7 @@ public sealed class LyingPeerTests : IDisposable
     [InlineData(false, false)]
     public void A_match_the_peer_lied_into_void_ends_void_not_forfeited_when_the_link_goes(bool lies, bool honestLeads)
     {
+        StorageNotices.Clear();
         SoccerMatch match = Honest(honestLeads);
         // As the opponent's arrival leaves it.
         match.SetMatchCompletion(MatchCompletion.PLAYING, "test");
@@ -223,6 +226,7 @@ public sealed class LyingPeerTests : IDisposable
         Assert.Equal(!lies, match.isForfeited);
         Assert.False(match.isCompleted);
         Assert.Equal((0, 0), (match.home!.goals, match.away!.goals));
+        Assert.Equal(lies ? ["term_match_void"] : [], StorageNotices.pendingTerms);
     }
 
     // The authority's goal comes after its celebration's state, with the ball in the net here too:

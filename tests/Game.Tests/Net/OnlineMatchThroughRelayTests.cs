@@ -3,6 +3,7 @@ using System.Net;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
@@ -71,6 +72,7 @@ public sealed class OnlineMatchThroughRelayTests : OnlineSessionTest
     [Fact]
     public void A_match_a_joiner_lies_into_void_through_the_relay_ends_void_when_its_link_goes()
     {
+        StorageNotices.Clear();
         SoccerMatch match = PrivateMatchJoined().match;
         match.initDone = ProcessStatus.COMPLETE;
         OnlinePlay.RegisterPlaybackHandlers();
@@ -93,6 +95,9 @@ public sealed class OnlineMatchThroughRelayTests : OnlineSessionTest
         Assert.Equal(MatchCompletion.VOID, match.matchCompletion);
         Assert.Equal((0, 0), (match.home!.goals, match.away!.goals));
         Assert.Contains(_lines, l => l.Contains("Completion VOID on exit"));
+        // The match scene has no popups: the player is told once the menu is back.
+        Assert.Equal(["term_match_void"], StorageNotices.pendingTerms);
+        StorageNotices.Clear();
     }
 
     [Fact]
