@@ -22,15 +22,22 @@ public sealed class OnlineResultScriptTests : IDisposable
         _store.Dispose();
     }
 
-    // The home side invites the away side, who joins: a live match of the two.
-    async Task<string> Joined(bool join = true)
+    // The home side invites the away side, who joins: a live match of the two, reported a real match's time later unless the test says otherwise.
+    async Task<string> Joined(bool join = true, int playedSeconds = 300)
     {
         _home = await ServiceGamer.SignIn(_store.New());
         _away = await ServiceGamer.SignIn(_store.New());
         string body = "{\"description\":\"live\",\"maxPlayers\":2,\"properties\":{\"shortCode\":\"REALTIME_PVP\",\"matchMaking\":\"none\",\"opponent\":\"" + _away.Id + "\"},\"globalState\":{}}";
         string id = (await _home.Send("POST", BackendPaths.Matches, body)).Body!["matchId"]!.GetValue<string>();
         if (join) Assert.Equal(200, (await _away.Send("POST", BackendPaths.Matches + "/" + id + "/join")).Status);
+        Played(playedSeconds);
         return id;
+    }
+
+    void Played(int seconds)
+    {
+        _home!.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        _away!.Clock.Advance(TimeSpan.FromSeconds(seconds));
     }
 
     static string Report(string id, string score)
@@ -82,5 +89,25 @@ public sealed class OnlineResultScriptTests : IDisposable
         Assert.Equal((400, "the goals listed are not the score reported"), await _home!.Refusal("Challenge_finish", Report(live, "2-0-100h").Replace("\"goalsFor\":2", "\"goalsFor\":3")));
         Assert.Equal(200, (await _home.Script("Challenge_finish", Report(live, "2-0-100h-200h"))).Status);
         Assert.Equal((409, "the match was reported already with another result"), await _home.Refusal("Challenge_finish", Report(live, "0-2-100a-200a")));
+    }
+
+    // Two accounts of one player agree at once on any result they like: no report counts sooner than a real match, and its last goal, could end.
+    [Fact]
+    public async Task Live_reports_sooner_than_the_match_could_end_are_refused_and_pay_nobody()
+    {
+        string id = await Joined(playedSeconds: 0);
+        long homeCoins = await _home!.Balance("COINS"), awayCoins = await _away!.Balance("COINS");
+        const string beaten = "0-4-100a-200a-300a-14400a";
+        Assert.Equal((409, "the match can't be over yet"), await _away.Refusal("Challenge_finish", Report(id, beaten)));
+        Assert.Equal((409, "the match can't be over yet"), await _home.Refusal("Challenge_finish", Report(id, beaten)));
+        // Past the least length of a match, the last goal at tick 14,400 still lies four minutes after the creation.
+        Played(Seed.Rules["matchPayouts"]!["minMatchMillis"]!.GetValue<int>() / 1000 + 1);
+        Assert.Equal((409, "the match can't be over yet"), await _home.Refusal("Challenge_finish", Report(id, beaten)));
+        Assert.Equal((homeCoins, awayCoins), (await _home.Balance("COINS"), await _away.Balance("COINS")));
+        Assert.Equal(0, (await _away.Script("AccountDetails_get")).Body!["leagueScoreInfo"]!["score"]!.GetValue<long>());
+        Played(14400 / 60);
+        Assert.Equal("settled", await Answer(_home, Report(id, beaten)));
+        Assert.Equal("settled", await Answer(_away, Report(id, beaten)));
+        Assert.Equal((homeCoins + Coins("loss"), awayCoins + Coins("win")), (await _home.Balance("COINS"), await _away.Balance("COINS")));
     }
 }

@@ -105,12 +105,19 @@ public abstract class ServiceMoneyTests : IDisposable
     }
 
     [SkippableFact]
-    public async Task A_day_pays_a_limited_number_of_matches_and_a_quick_forfeit_pays_nothing()
+    public async Task A_day_pays_a_limited_number_of_matches_and_a_forfeit_pays_nothing()
     {
         await SignIn();
         Assert.Equal(200, (await Script("OnlineTeam_set", ClubSquad)).Status);
-        string quick = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
-        Assert.Equal(200, (await Script("Challenge_forfeit", "{\"matchId\":\"" + quick + "\"}")).Status);
+        // A forfeit, quick or as late as a played match, is a loss in the record and pays nothing nor takes a paid match.
+        foreach (TimeSpan after in new[] { TimeSpan.Zero, TimeSpan.FromMinutes(2) })
+        {
+            string left = (await Send("POST", BackendPaths.Matches, BotMatch, _token)).Body!["matchId"]!.GetValue<string>();
+            _clock.Advance(after);
+            Assert.Equal(200, (await Script("Challenge_forfeit", "{\"matchId\":\"" + left + "\"}")).Status);
+        }
+        Assert.Equal("[]", (await Script("PlayerRewards_getClearAndConsume", "{}")).Body!.ToJsonString());
+        Assert.Equal(2, (await Script("AccountDetails_get", "{}")).Body!["L"]!.GetValue<int>());
         string outcome = "";
         for (int i = 0; i < 16; i++)
         {
@@ -121,7 +128,7 @@ public abstract class ServiceMoneyTests : IDisposable
 
         long coins = SeedData.Load(SeedData.DefaultFolder).Rules["matchCoins"]![outcome]!.GetValue<long>();
         Assert.Equal(1000 + 15 * coins, await Balance("COINS"));
-        Assert.Equal(16, (await Send("POST", BackendPaths.GamerBatch + "DailyWinInfo_get", "{}", _token)).Body![outcome == "win" ? "W" : outcome == "draw" ? "D" : "L"]!.GetValue<int>());
+        Assert.Equal(outcome == "loss" ? 18 : 16, (await Send("POST", BackendPaths.GamerBatch + "DailyWinInfo_get", "{}", _token)).Body![outcome == "win" ? "W" : outcome == "draw" ? "D" : "L"]!.GetValue<int>());
     }
 
     [SkippableFact]

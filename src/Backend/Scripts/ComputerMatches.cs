@@ -110,10 +110,18 @@ public static class ComputerMatches
             throw ReplayedMatch.Refused("the record is not of the match the backend set up");
         if (replay.HomeGoals != reportedHome || replay.AwayGoals != reportedAway)
             throw ReplayedMatch.Refused("the record replays to " + replay.HomeGoals + "-" + replay.AwayGoals + ", not to the result reported");
-        // A match is played at the simulation's 60 ticks a second: no sooner can its result come.
-        long least = Math.Max(GamerState.Long(context.Seed.Rules["matchPayouts"]?["minMatchMillis"]), replay.Ticks * 1000 / TicksPerSecond);
-        if (context.Now - match.CreatedAt < least) throw new BackendScriptException(409, "the match can't be over yet");
+        RefuseSooner(context, match, replay.Ticks);
         return (replay.HomeGoals, replay.AwayGoals);
+    }
+
+    /// <summary>
+    /// Refuses a result that comes sooner after the match's creation than a match lasting that many
+    /// ticks, played at the simulation's 60 ticks a second, could end (and never before "minMatchMillis").
+    /// </summary>
+    public static void RefuseSooner(ScriptContext context, MatchRecord match, long ticks)
+    {
+        long least = Math.Max(GamerState.Long(context.Seed.Rules["matchPayouts"]?["minMatchMillis"]), ticks * 1000 / TicksPerSecond);
+        if (context.Now - match.CreatedAt < least) throw new BackendScriptException(409, "the match can't be over yet");
     }
 
     public const int TicksPerSecond = 60;

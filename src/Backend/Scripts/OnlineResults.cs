@@ -10,8 +10,9 @@ namespace Kestrune.Backend.Scripts;
 /// reports the home and away goals and the goals in order ("goals": [{"tick", "side": 0 home or 1
 /// away}]). A side is paid once both reports agree, or on the word of a side that reports itself
 /// beaten; two reports that disagree, neither owning the defeat, pay nobody and the match is kept as
-/// disputed. Each report is kept under its reporter's own records, so each side is counted in his own
-/// transaction; the match is gone once both are counted.
+/// disputed. No report counts sooner after the match's creation than a real match could end. Each
+/// report is kept under its reporter's own records, so each side is counted in his own transaction;
+/// the match is gone once both are counted.
 /// </summary>
 public static class OnlineResults
 {
@@ -34,6 +35,8 @@ public static class OnlineResults
             throw ReplayedMatch.Refused("the match was never joined by both players");
         if (!match.Players.Contains(context.Gamer)) throw new BackendScriptException(403, "only the match's players report it");
         JsonObject mine = Checked(home, away, goals);
+        // Agreeing reports prove no play: they come no sooner than a real match, and its last goal, could.
+        ComputerMatches.RefuseSooner(context, match, mine["goals"]!.AsArray().Select(goal => GamerState.Long(goal!["tick"])).DefaultIfEmpty(0).Max());
         string key = KeyPrefix + match.Id;
         JsonObject kept = GamerState.Read(context, key, new JsonObject());
         if (kept["counted"] is not null) return new JsonObject { ["settled"] = true, ["disputed"] = false };

@@ -168,6 +168,7 @@ public sealed class OnlineHeadlessPeer
         report?.Invoke(seconds);
         if (finished) return 0;
         _output.WriteLine(OnlinePlay.isConnected ? "Full time not reached"
+            : match.isVoid ? "The match was void: the opponent sent what cannot have happened"
             : OnlinePlay.lostRelay ? OnlinePlay.RELAY_LOST_LINE : "The opponent left before full time");
         return 1;
     }

@@ -1,9 +1,8 @@
 using System;
 using System.Globalization;
 using System.Text;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -144,13 +143,15 @@ public static partial class OnlinePlay
     }
 
     /// <summary>Ends the match for both sides: the peer is told this side quits, the link goes and the
-    /// player is told why.</summary>
+    /// player is told why. The match is void here, not forfeited: the link's end that follows leaves
+    /// it so, and nothing counts it as this side's loss.</summary>
     static void VoidMatch(string why)
     {
         if (live.checks.voided) return;
         live.checks.voided = true;
         Log.Warning("Match void: the peer sent " + why);
-        PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get(MATCH_VOID_TERM), _ => { });
+        if (_match is { notCompletedOrForfeited: true } match) match.SetMatchCompletion(MatchCompletion.VOID, "peer void");
+        StorageNotices.TellAtMenu(MATCH_VOID_TERM);
         Disconnect("match void");
     }
 

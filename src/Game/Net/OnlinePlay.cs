@@ -1,8 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
@@ -161,7 +160,7 @@ public static partial class OnlinePlay
         TerminateSession("disconnected -> terminate session");
         if (!isNetworkMatch) return;
         _match!.MatchExit("disconnected -> exit match");
-        if (lostRelay) PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get(RELAY_LOST_TERM), _ => { });
+        if (lostRelay) StorageNotices.TellAtMenu(RELAY_LOST_TERM);
     }
 
     /// <summary>Ends online play: a new session, with no link, this side the authority, all figures

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
@@ -86,7 +87,10 @@ public static class SplashScreenBuilder
         for (int i = 0; i < 8; i++)
             UiBuilder.Image("Stripe " + i, parent, new Vector2(i * 160, 0), new Vector2(160, 720), i % 2 == 0 ? Grass : GrassLight).raycastTarget = false;
         UiBuilder.Image("Halfway", parent, new Vector2(637, 0), new Vector2(6, 720), Chalk).raycastTarget = false;
-        UiBuilder.Image("Spot", parent, new Vector2(628, 348), new Vector2(24, 24), Chalk).raycastTarget = false;
+        // Round, as a centre spot is: a square showed up mid-screen while the sign-in panel was hidden.
+        var spot = UiBuilder.Image("Spot", parent, new Vector2(628, 348), new Vector2(24, 24), Chalk);
+        spot.texture = Round(24, "SplashSpot", 0f, 0.5f, false);
+        spot.raycastTarget = false;
     }
 
     static void BuildLoginCanvas(SplashControl control)
@@ -135,7 +139,7 @@ public static class SplashScreenBuilder
         control._privacyScroller = LegalViewOn<PrivacyPolicyView>("PrivacyPolicyView", canvas, "label_privacy_policy", 1, toggle);
         control._tosScroller = LegalViewOn<TOSView>("TOSView", canvas, "label_terms_of_service", 2, toggle);
 
-        control._waitingSpinner = UiBuilder.Image("WaitingSpinner", canvas, new Vector2(616, 250), new Vector2(48, 48), Chalk).gameObject;
+        control._waitingSpinner = WaitingSpinner(canvas);
         control._statusPopup = StatusPopup(canvas);
         control._debugPanel = DebugPanel(canvas);
     }
@@ -194,6 +198,26 @@ public static class SplashScreenBuilder
         float hx = u - 0.5f, hy = v - 0.7f, sx = (u - 0.5f) / 0.4f, sy = (v - 0.05f) / 0.42f;
         bool head = hx * hx + hy * hy < 0.2f * 0.2f, shoulders = v > 0.05f && sx * sx + sy * sy < 1f;
         return head || shoulders ? Color.White : Color.Clear;
+    });
+
+    // A ring with a gap turning about its centre while the sign-in waits (a bare image drew a white square).
+    static GameObject WaitingSpinner(Transform canvas)
+    {
+        var spinner = UiBuilder.Image("WaitingSpinner", canvas, new Vector2(616, 250), new Vector2(48, 48), Chalk);
+        spinner.texture = Round(48, "SignInSpinner", 0.32f, 0.46f, true);
+        spinner.raycastTarget = false;
+        var rt = (RectTransform)spinner.transform;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition += new Vector2(24, -24);
+        spinner.gameObject.AddComponent<SpinForever>();
+        return spinner.gameObject;
+    }
+
+    // White between the two radii (fractions of the side), for the image's tint; a gap leaves the top right quarter out.
+    static Texture2D Round(int size, string name, float inner, float outer, bool gap) => CardArt.Paint(size, size, name, (u, v) =>
+    {
+        float x = u - 0.5f, y = v - 0.5f, r = MathF.Sqrt(x * x + y * y);
+        return r >= inner && r < outer && !(gap && x > 0 && y > 0) ? Color.White : Color.Clear;
     });
 
     static T LegalViewOn<T>(string name, Transform canvas, string titleTerm, int order, Toggle below) where T : LegalView, new()

@@ -116,6 +116,19 @@ public static class HudScreenBuilder
         return root.gameObject.AddComponent<Badge>();
     }
 
+    // Moves a badge's name label to its place by the badge and lets a long name shrink to its box.
+    static void FitName(UiText? name, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment, float fontSizeMin = 10)
+    {
+        if (name == null) return;
+        var rt = (RectTransform)name.transform;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        name.alignment = alignment;
+        name.autoSize = true;
+        name.fontSizeMax = fontSize;
+        name.fontSizeMin = fontSizeMin;
+    }
+
     static UiAnimator Animator(GameObject on, params UiClip[] clips)
     {
         var animator = on.AddComponent<UiAnimator>();
@@ -314,15 +327,7 @@ public static class HudScreenBuilder
         string Badge = side == "home" ? "HomeBadge" : "AwayBadge";
         var badge = HudScreenBuilder.Badge(Badge, box, new Vector2(14, 14), 70, true, out UiText? teamName);
         // The team's name stays under the badge inside the box, left of the scorers, shrunk to fit.
-        if (teamName != null)
-        {
-            var rt = (RectTransform)teamName.transform;
-            rt.anchoredPosition = new Vector2(-8, -72);
-            rt.sizeDelta = new Vector2(96, 34);
-            teamName.autoSize = true;
-            teamName.fontSizeMax = 16;
-            teamName.fontSizeMin = 9;
-        }
+        FitName(teamName, new Vector2(-8, -72), new Vector2(96, 34), 16, TextAlignment.Center, 9);
         var name = Text("name", box, new Vector2(110, 10), new Vector2(220, 24), 18, "", TextAlignment.Left);
         var score = Text("score_" + side, box, new Vector2(330, 14), new Vector2(80, 70), 54);
         var scorers = new UiText[HUDTeamAndComm.ScorerLines];
@@ -361,12 +366,15 @@ public static class HudScreenBuilder
         stats._root = box.gameObject;
         stats._nameBox = Text("namebox", box.transform, new Vector2(130, 10), new Vector2(500, 36), 28);
         stats._timeBox = Text("timebox", box.transform, new Vector2(130, 46), new Vector2(500, 28), 20);
-        stats._homeBadgeUp = Badge("HomeBadgeUp", box.transform, new Vector2(20, 10), 90, true);
-        stats._awayBadgeUp = Badge("AwayBadgeUp", box.transform, new Vector2(650, 10), 90, true);
-        // Who played each side of a friendly, under its badge.
-        var friendly = UiBuilder.Rect(SoccerHUD.FriendlyPanelName, box.transform, new Vector2(0, 100), new Vector2(760, 26));
-        hud._firstPlayerLabel = Text(SoccerHUD.FirstPlayerLabelName, friendly, new Vector2(5, 0), new Vector2(120, 26), 18);
-        hud._secondPlayerLabel = Text(SoccerHUD.SecondPlayerLabelName, friendly, new Vector2(635, 0), new Vector2(120, 26), 18);
+        // Each team's name runs under its badge from the box's outer edge, shrunk to fit inside the box.
+        stats._homeBadgeUp = Badge("HomeBadgeUp", box.transform, new Vector2(20, 10), 90, true, out UiText? homeName);
+        stats._awayBadgeUp = Badge("AwayBadgeUp", box.transform, new Vector2(650, 10), 90, true, out UiText? awayName);
+        FitName(homeName, new Vector2(-10, -90), new Vector2(300, 26), 18, TextAlignment.Left);
+        FitName(awayName, new Vector2(-200, -90), new Vector2(300, 26), 18, TextAlignment.Right);
+        // Who played each side of a friendly, beside its badge, clear of the team's name and the title.
+        var friendly = UiBuilder.Rect(SoccerHUD.FriendlyPanelName, box.transform, new Vector2(0, 74), new Vector2(760, 26));
+        hud._firstPlayerLabel = Text(SoccerHUD.FirstPlayerLabelName, friendly, new Vector2(115, 0), new Vector2(120, 26), 18, alignment: TextAlignment.Left);
+        hud._secondPlayerLabel = Text(SoccerHUD.SecondPlayerLabelName, friendly, new Vector2(525, 0), new Vector2(120, 26), 18, alignment: TextAlignment.Right);
         hud.m_friendlyPanel = friendly.gameObject;
         friendly.gameObject.SetActive(false);
         var panel = UiBuilder.Rect("StatisticsPanel", box.transform, new Vector2(20, 128), new Vector2(720, 290));

@@ -1,6 +1,8 @@
 using System;
+using System.Linq;
 using System.Net;
 using System.Net.Sockets;
+using System.Numerics;
 using System.Text;
 using System.Threading;
 using Kestrune.Engine;
@@ -115,6 +117,32 @@ public sealed class SplashScreenTests : IDisposable
             Assert.True(splash._privacyScroller!.gameObject.activeSelf);
             Assert.False(SignInOffered(splash));
         }
+    }
+
+    // The spinner and the pitch's centre spot (bared when the sign-in panel hides) were plain
+    // images, drawn as white squares while signing in.
+    [Fact]
+    public void While_signing_in_a_turning_ring_shows_and_no_white_square()
+    {
+        using var run = new FlowTestRun();
+        SplashControl splash = SignInOfferedOnLoginCanvas(run);
+        splash._singleButtonPanel!._button!.onClick.Invoke();
+        run.Until(() => splash._waitingSpinner!.activeInHierarchy, 60);
+
+        var spinner = splash._waitingSpinner!.GetComponent<Image>()!;
+        Image[] spots = EngineObject.FindObjectsOfType<Image>().Where(i => i.gameObject.name == "Spot").ToArray();
+        Assert.NotEmpty(spots);
+        foreach (Image round in spots.Append(spinner))
+        {
+            var texture = (Texture2D)round.texture!;
+            Assert.Equal(0, texture.GetPixel(0, 0).A);
+            Assert.True(texture.GetPixel(texture.width / 2, texture.height / 10).A > 0, round.gameObject.name);
+        }
+        Rect place = spinner.screenRect;
+        Quaternion before = spinner.transform.localRotation;
+        run.Frames(10);
+        Assert.NotEqual(before, spinner.transform.localRotation);
+        Assert.Equal(place, spinner.screenRect);
     }
 
     [Theory]

@@ -251,6 +251,60 @@ public sealed class HudPanelTests
         Assert.Equal((home, away), (Label(SoccerHUD.FirstPlayerLabelName).text, Label(SoccerHUD.SecondPlayerLabelName).text));
     }
 
+    // The header held the team names and the "CPU" labels in one line: they were drawn over each other.
+    [Theory]
+    [InlineData("English (GB)", "en-GB", "CPU")]
+    [InlineData("Chinese (ZV)", "zh-ZV", "电脑")]
+    public void AFriendlysSummaryHeaderKeepsEveryTextApartAndInsideTheBoxWithShortAndLongNames(string language, string code, string cpu)
+    {
+        string wasLanguage = LocalizationManager.CurrentLanguage, wasCode = LocalizationManager.CurrentLanguageCode;
+        try
+        {
+            using var run = new HudRun();
+            LocalizationManager.SetLanguageAndCode(language, code, false, true);
+            run.Until(() => run.Hud.state == HUDState.PLAYING);
+            (run.Match.home!.control, run.Match.away!.control) = (ControlType.LOCAL_COMPUTER, ControlType.LOCAL_COMPUTER);
+            run.Match.SetState(SoccerMatch.SEQUENCE_SUMMARY, "test");
+            run.Until(() => run.Hud.state == HUDState.STATISTICS, 60);
+            Transform root = GameObject.Find(SoccerHUD.RootName)!.transform.Find("MatchStatistics/Root")!;
+            // The box shows after the summary's delay, then grows to its size.
+            run.Until(() => root.gameObject.activeInHierarchy, 600);
+            run.Frames(60);
+            UiText At(string path) => root.Find(path)!.GetComponent<UiText>()!;
+            foreach (string label in new[] { SoccerHUD.FirstPlayerLabelName, SoccerHUD.SecondPlayerLabelName })
+                Assert.Equal(cpu, At(SoccerHUD.FriendlyPanelName + "/" + label).text);
+            (UiText home, UiText away) = (At("HomeBadgeUp/MyTeam"), At("AwayBadgeUp/MyTeam"));
+            (string, string)[] names =
+            [
+                ("Salica", "Old Kallbrook Athletic"),
+                ("Old Standreach Rangers", "Old Kallbrook Athletic"),
+                ("Old Standreach Rangers Football Club Reserves", "Old Kallbrook Athletic Football Club Reserves"),
+                ("北方联合足球俱乐部青年预备队", "南港"),
+            ];
+            Rect box = root.GetComponent<Image>()!.screenRect;
+            foreach ((string h, string a) in names)
+            {
+                (home.text, away.text) = (h, a);
+                var drawn = root.gameObject.GetComponentsInChildren<UiText>().Where(t => t.isActiveAndEnabled)
+                    .Select(t => (t, glyphs: App.Sweep.ScreenFaults.GlyphBox(t))).Where(d => d.glyphs != null)
+                    .Select(d => (path: d.t.transform.parent!.name + "/" + d.t.name + " \"" + d.t.text + "\"", glyphs: d.glyphs!.Value)).ToList();
+                string where = " (" + h + " v " + a + ")";
+                foreach (var d in drawn)
+                    Assert.True(d.glyphs.x >= box.x && d.glyphs.xMax <= box.xMax && d.glyphs.y >= box.y && d.glyphs.yMax <= box.yMax,
+                        d.path + " leaves the box" + where);
+                for (int i = 0; i < drawn.Count; i++)
+                    for (int j = i + 1; j < drawn.Count; j++)
+                        Assert.True(Apart(drawn[i].glyphs, drawn[j].glyphs), drawn[i].path + " overlaps " + drawn[j].path + where);
+            }
+        }
+        finally
+        {
+            LocalizationManager.SetLanguageAndCode(wasLanguage, wasCode, false, true);
+        }
+
+        static bool Apart(Rect p, Rect q) => p.xMax <= q.x || q.xMax <= p.x || p.yMax <= q.y || q.yMax <= p.y;
+    }
+
     [Theory]
     [InlineData(false, 0f, 0f, 0f)]
     [InlineData(false, 100f, 40f, 15f)]

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
@@ -37,6 +38,7 @@ public sealed class LyingPeerTests : IDisposable
         OnlinePlay.sendImmediate = null;
         OnlinePlay.Shutdown("test over");
         MatchManager.currentMatch = null;
+        StorageNotices.Clear();
     }
 
     // The peer's ticks run with this side's: each payload is its frame, its team's control and the lies.
@@ -194,6 +196,37 @@ public sealed class LyingPeerTests : IDisposable
         // One line describes the first of a kind; the rest are summed every few seconds of ticks.
         Assert.InRange(_lines.FindAll(l => l.StartsWith("Warning", StringComparison.Ordinal)).Count, 1, 3 + frames / 300);
         if (OnlinePlay.matchVoided) Assert.Contains(_lines, l => l.Contains("Match void: the peer sent"));
+    }
+
+    // The link's end after a void leaves the match void, where a peer that just leaves makes it
+    // this side's forfeit, as before: a void is nobody's loss and nothing counts it as one.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_match_the_peer_lied_into_void_ends_void_not_forfeited_when_the_link_goes(bool lies, bool honestLeads)
+    {
+        StorageNotices.Clear();
+        SoccerMatch match = Honest(honestLeads);
+        // As the opponent's arrival leaves it.
+        match.SetMatchCompletion(MatchCompletion.PLAYING, "test");
+        for (int t = 0; t < 600 && lies && !OnlinePlay.matchVoided; t++)
+        {
+            match.currentFrame++;
+            Receive(match, match.timer.GetTicks(), LiesAt(Lie.GOAL, match, t));
+        }
+        // A void drops the link itself; for a peer that leaves, the transport's report of the end is the first word.
+        Assert.Equal(lies, OnlinePlay.matchVoided);
+        Assert.Equal(lies, !OnlinePlay.isConnected);
+
+        OnlinePlay.OnNetDisconnect();
+
+        Assert.Equal(lies ? MatchCompletion.VOID : MatchCompletion.FORFEITED, match.matchCompletion);
+        Assert.Equal(!lies, match.isForfeited);
+        Assert.False(match.isCompleted);
+        Assert.Equal((0, 0), (match.home!.goals, match.away!.goals));
+        Assert.Equal(lies ? ["term_match_void"] : [], StorageNotices.pendingTerms);
     }
 
     // The authority's goal comes after its celebration's state, with the ball in the net here too:

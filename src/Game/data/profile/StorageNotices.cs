@@ -9,7 +9,9 @@ namespace Kestrune.Game.Data.Profile;
 /// <summary>
 /// What the game repaired or could not keep of the player's data, waiting to be told on screen: the
 /// account restored from its backup, the progress restored one save back, the settings reset, saves
-/// that cannot be written. Each is told once a run; the menu shows them one after another.
+/// that cannot be written. Each is told once a run; the menu shows them one after another. What ends a
+/// match away from the menu (a match void, the relay lost) waits here too, as the match scene has no
+/// popups of its own, and is told each time it happens.
 /// </summary>
 public static class StorageNotices
 {
@@ -50,6 +52,9 @@ public static class StorageNotices
         string signature = term + "\n" + string.Join("\n", tags.OrderBy(t => t.Key, StringComparer.Ordinal).Select(t => t.Key + "=" + t.Value));
         if (s_raised.Add(signature)) s_pending.Add(new Notice(term, tags, fallback));
     }
+
+    /// <summary>Waits to tell <paramref name="term"/> once the menu is back, however often it was told before.</summary>
+    public static void TellAtMenu(string term) => s_pending.Add(new Notice(term, new Dictionary<string, string>(), ""));
 
     /// <summary>The oldest waiting notice in the player's language, taken off the list; false when none waits.</summary>
     public static bool TryTake(out string text)

@@ -97,11 +97,11 @@ public sealed partial class ZVRankingCanvas
             ForfeitThenCheckRewards("the club match was left before its end");
             return;
         }
-        ReportResult(match, challenge, _ =>
+        ReportResult(match, challenge, _ => RefreshAccountThen(() =>
         {
             MatchManager.DiscardMatch();
             SetEntry("CHECK_REWARDS");
-        });
+        }));
     }
 
     static void ReportResult(SoccerMatch match, Challenge challenge, Action<AsyncResult> done)
@@ -167,7 +167,8 @@ public sealed partial class ZVRankingCanvas
         s_backend.ForfeitAllSoloChallenges(ChallengesForfeited);
     }
 
-    public void ChallengesForfeited(AsyncResult result) => SetEntry("CHECK_REWARDS");
+    // A forfeit is a loss in the backend's record: the account is read again so the shown wins, draws and losses count it.
+    public void ChallengesForfeited(AsyncResult result) => RefreshAccountThen(() => SetEntry("CHECK_REWARDS"));
 
     /// <summary>Uploads the squad (the avatar first), refreshes the account and goes on; not signed in or a failed upload goes back to the main menu.</summary>
     void TryToDumpTeamToServer(Action next)

@@ -271,10 +271,15 @@ public sealed partial class ZVRankingCanvas
     /// <summary>The end of the online tutorial once the account is fresh: its next entry.</summary>
     public void ProceedAfterOnlineUnlock(object? result) => AfterAccountRefresh(() => Processor.NextStateInStack(false));
 
-    // Signed in, the account details are fetched first; the flow goes on whatever they answer.
     void AfterAccountRefresh(Action next)
     {
         EnableInteraction();
+        RefreshAccountThen(next);
+    }
+
+    // Signed in, the account details are fetched first; the flow goes on whatever they answer.
+    void RefreshAccountThen(Action next)
+    {
         if (s_backend.IsAuthenticated) s_backend.GetAccountDetails(_ => next());
         else next();
     }

@@ -9,4 +9,7 @@ public enum MatchCompletion
     FORFEITED = 3,
     COMPLETED_FULLTIME = 4,
     COMPLETED_PENALTY_SHOOTOUT = 5,
+    // Ended because the peer sent what cannot have happened: no side won, lost or forfeited it.
+    // Appended so the numbers already written in state reports keep their meaning.
+    VOID = 6,
 }

@@ -32,10 +32,12 @@ public partial class SoccerMatch
     public bool notAutoSequence => !isAutoSequence;
     public bool isCooldown => _state.id == MatchStateID.COOLDOWN;
     public bool notCooldown => !isCooldown;
-    public bool isCompletedOrForfeited => _matchCompletion is MatchCompletion.FORFEITED or MatchCompletion.COMPLETED_FULLTIME or MatchCompletion.COMPLETED_PENALTY_SHOOTOUT;
+    // Over: played to its end, given up, or void.
+    public bool isCompletedOrForfeited => _matchCompletion is MatchCompletion.FORFEITED or MatchCompletion.COMPLETED_FULLTIME or MatchCompletion.COMPLETED_PENALTY_SHOOTOUT or MatchCompletion.VOID;
     public bool notCompletedOrForfeited => !isCompletedOrForfeited;
     public bool isForfeited => _matchCompletion == MatchCompletion.FORFEITED;
     public bool notForfeited => !isForfeited;
+    public bool isVoid => _matchCompletion == MatchCompletion.VOID;
     public bool isCompleted => _matchCompletion is MatchCompletion.COMPLETED_FULLTIME or MatchCompletion.COMPLETED_PENALTY_SHOOTOUT;
     public bool notCompleted => !isCompleted;
     public bool notSetpiece => !_state.SETPIECE;

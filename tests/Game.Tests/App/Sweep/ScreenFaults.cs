@@ -143,7 +143,8 @@ public static partial class ScreenFaults
         return new Drawn(g, ToScreen(canvas, box), alpha, 0);
     }
 
-    static Rect? GlyphBox(UiText text)
+    /// <summary>Where a text's glyphs are drawn, in surface pixels; null for a text with none.</summary>
+    public static Rect? GlyphBox(UiText text)
     {
         var items = text.Layout().items.Where(i => i.text.Trim().Length > 0).ToList();
         if (items.Count == 0) return null;

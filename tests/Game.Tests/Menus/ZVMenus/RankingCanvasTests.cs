@@ -280,16 +280,17 @@ public sealed class RankingCanvasTests : IDisposable
         NoErrorsLogged();
     }
 
+    // Each report or forfeit moves the backend's wins, draws and losses, so the account is read again before the rewards.
     public static TheoryData<string, string, string> Returns => new()
     {
-        { "no match", "", "forfeit all rewards" },
-        { "ranked left", "", "forfeit all rewards" },
+        { "no match", "", "forfeit all account rewards" },
+        { "ranked left", "", "forfeit all account rewards" },
         { "ranked 2-1", "", "finish ASYNC_PVP 2-1 team 10333 account rewards" },
         { "ranked 2-1", "REALTIME_PVP", "rewards" },
         { "ranked 2-1", "TUTORIAL_01", "rewards" },
-        { "club 1-1", "", "finish ASYNC_PVP 1-1 team 10333 rewards" },
-        { "club left", "", "forfeit all rewards" },
-        { "friendly 1-0", "", "forfeit all rewards" },
+        { "club 1-1", "", "finish ASYNC_PVP 1-1 team 10333 account rewards" },
+        { "club left", "", "forfeit all account rewards" },
+        { "friendly 1-0", "", "forfeit all account rewards" },
     };
 
     [Theory]
