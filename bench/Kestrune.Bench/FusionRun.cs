@@ -14,7 +14,7 @@ using Kestrune.Backend.Storage;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Player;

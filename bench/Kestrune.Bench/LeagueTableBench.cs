@@ -2,7 +2,7 @@ using System.Linq;
 using BenchmarkDotNet.Attributes;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Tables;

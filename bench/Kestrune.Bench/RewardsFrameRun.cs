@@ -1,11 +1,12 @@
-using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
+using System;
 using Kestrune.Engine;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.TestScenes;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Rewards;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Bench;
 

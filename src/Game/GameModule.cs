@@ -1,5 +1,8 @@
 using System.Runtime.CompilerServices;
+using Kestrune.Game.App;
 using Kestrune.Game.Core;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game;
 
@@ -12,5 +15,6 @@ static class GameModule
     {
         Log.host = GameLogHost.instance;
         MatchSeams.Install();
+        ILanguageHost.current = IUiHost.current = AppUiHost.instance;
     }
 }

@@ -49,7 +49,7 @@ public static partial class Program
         public string? ChannelUser { get; init; }
         public GameEdition Edition { get; init; }
 
-        public App.Localisation.LanguageID Language { get; init; }
+        public Localisation.LanguageID Language { get; init; }
 
         /// <summary>--check-draws: the renderer looks over every draw and finishes each before the next.</summary>
         public bool CheckDraws { get; init; }
@@ -283,7 +283,7 @@ public static partial class Program
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
         App.Edition.current = App.Edition.For(options.Edition);
-        App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
+        Localisation.LanguageUpdate.commandLineLanguage = options.Language;
         FlowController.developmentModeRequested = options.DevelopmentMode;
         FlowController.isEditor = options.Editor;
         UrlOpener.logOnly = options.LogUrls;

@@ -5,7 +5,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Xunit;
 
 namespace Kestrune.Game.Tests;

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Profile;

@@ -6,7 +6,7 @@ using System.Linq;
 using System.Text.RegularExpressions;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;

@@ -1,8 +1,9 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
 

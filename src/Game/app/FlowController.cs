@@ -168,7 +168,7 @@ public partial class FlowController : Behaviour
         Net.Services.PlatformGameSignIn.Forget();
         Localisation.LanguageUpdate.Forget();
         Ui.UIConstants.Forget();
-        Ui.PopupCanvas.Forget();
+        Popups.PopupCanvas.Forget();
         Ui.PadKeys.Forget();
     }
 }

@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 using System.Text.Json;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 

@@ -1,7 +1,7 @@
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards;
 

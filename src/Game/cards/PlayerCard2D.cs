@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
@@ -259,8 +259,8 @@ public class PlayerCard2D : PlayerCardBase
 
     internal static string SubstitutionArrowText(SubstitutionArrow arrow) => arrow switch
     {
-        SubstitutionArrow.TO_SUBS => App.Ui.UIConstants.SpriteTag(ToSubsSprite),
-        SubstitutionArrow.TO_FIELD => App.Ui.UIConstants.SpriteTag(ToFieldSprite),
+        SubstitutionArrow.TO_SUBS => Ui.UIConstants.SpriteTag(ToSubsSprite),
+        SubstitutionArrow.TO_FIELD => Ui.UIConstants.SpriteTag(ToFieldSprite),
         _ => "",
     };
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Presentation.Textures;

@@ -1,5 +1,5 @@
-using System;
 using System.Numerics;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
@@ -7,6 +7,7 @@ using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 

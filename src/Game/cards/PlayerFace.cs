@@ -35,7 +35,7 @@ public sealed class PlayerFace : Selectable
 
     public static PlayerFace Create(string name, Transform parent, System.Numerics.Vector2 at, System.Numerics.Vector2 size)
     {
-        var rt = Kestrune.Game.App.Ui.UiBuilder.Rect(name, parent, at, size);
+        var rt = Kestrune.Game.Ui.UiBuilder.Rect(name, parent, at, size);
         var image = rt.gameObject.AddComponent<RawImage>();
         var face = rt.gameObject.AddComponent<PlayerFace>();
         face.m_image = image;

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Cards;

@@ -1,6 +1,6 @@
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.ZVMenus;

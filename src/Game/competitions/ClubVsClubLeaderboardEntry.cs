@@ -1,6 +1,6 @@
 using System;
 using System.Text.Json.Nodes;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Competitions;

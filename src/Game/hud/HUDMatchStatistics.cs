@@ -110,8 +110,8 @@ public sealed class HUDMatchStatistics : HUDItem
             return;
         }
         SetText(_timeBox, "");
-        _nameBox.SetLocalizedText(m.matchType is MatchType.RANKED or MatchType.RANKED_ASYNC ? App.Localisation.ScriptLocalization.term_match_rankedmatch
-            : m.isNetworkMatch ? App.Localisation.ScriptLocalization.term_match_onlineseries
-            : App.Localisation.ScriptLocalization.term_match_friendlyseries);
+        _nameBox.SetLocalizedText(m.matchType is MatchType.RANKED or MatchType.RANKED_ASYNC ? Localisation.ScriptLocalization.term_match_rankedmatch
+            : m.isNetworkMatch ? Localisation.ScriptLocalization.term_match_onlineseries
+            : Localisation.ScriptLocalization.term_match_friendlyseries);
     }
 }

@@ -1,14 +1,15 @@
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud.Tutorial;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Game.Ui;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
 
 namespace Kestrune.Game.Hud;

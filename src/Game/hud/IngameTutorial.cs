@@ -1,7 +1,7 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Core;
 using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Match.Controller;
@@ -9,6 +9,7 @@ using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
 
 namespace Kestrune.Game.Hud;
@@ -151,7 +152,7 @@ public partial class IngameTutorial : IMatchTutorial
         h?.SetMiniInfo(state.m_miniID.Length == 0 ? "" : SubPanel.LocalizeAndFormat(state.m_miniID), true);
         if (!state.m_showChairman) h?.ShowChairman(false, "", state.m_chairmanPos);
         else h?.ShowChairman(true, state.m_stringOverride.Length > 0 ? state.m_stringOverride
-            : state.m_stringID.Length > 0 ? App.Localisation.Localization.Get(state.m_stringID) : "", state.m_chairmanPos);
+            : state.m_stringID.Length > 0 ? Localisation.Localization.Get(state.m_stringID) : "", state.m_chairmanPos);
 
         RunEntryRoutine(state.m_ID, reason);
 
@@ -237,7 +238,7 @@ public partial class IngameTutorial : IMatchTutorial
         HandleFailure();
         TutorialState retry = m_tutorialState;
         if (hint.Length == 0 || retry.m_restartTo == UNDEFINED) return;
-        hud?.ShowChairman(true, Format(App.Localisation.Localization.Get(TimeUpTerm), App.Localisation.Localization.Get(hint)), retry.m_chairmanPos);
+        hud?.ShowChairman(true, Format(Localisation.Localization.Get(TimeUpTerm), Localisation.Localization.Get(hint)), retry.m_chairmanPos);
     }
 
     public const string TimeUpTerm = "ingame_time_up";

@@ -1,4 +1,4 @@
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;

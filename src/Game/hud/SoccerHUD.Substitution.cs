@@ -1,7 +1,7 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Hud.Tutorial;

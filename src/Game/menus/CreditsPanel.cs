@@ -1,10 +1,11 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Core;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus;
 

@@ -1,5 +1,6 @@
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus;
 

@@ -1,8 +1,9 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus;
 

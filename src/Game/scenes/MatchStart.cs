@@ -1,5 +1,5 @@
 using System.Globalization;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Tests.Core;

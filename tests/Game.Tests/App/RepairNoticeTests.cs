@@ -3,7 +3,7 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Tests.App.Sweep;
 using Kestrune.Game.Tests.Core;

@@ -101,7 +101,7 @@ public sealed class SplashEditionTests : IDisposable
         SplashGameCenterLoginPanel panel = splash._gameCenterLoginPanel!;
         var left = panel._leftButton!.GetComponent<SplashLoginButton>()!;
         Assert.Equal((ButtonState.CONTINUE_WITH_GUEST, "guest"), (left.state, left.GetUserID()));
-        Kestrune.Game.App.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.App.Localisation.LanguageID.en_GB, false, false);
+        Kestrune.Game.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.Localisation.LanguageID.en_GB, false, false);
         run.Frames(1);
         Assert.Equal(("Continue", "Guest"), (left._label!.text, left._userName!.text));
         Assert.True(panel._offlineInfo!.activeSelf);

@@ -1,6 +1,6 @@
 using System;
 using System.Linq;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Tests.Data.Tables;
 using Xunit;

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions;
 using Xunit;
 using static Kestrune.Game.Tests.Competitions.Teams;

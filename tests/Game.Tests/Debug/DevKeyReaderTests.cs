@@ -1,16 +1,17 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
+using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Hud;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Debug;

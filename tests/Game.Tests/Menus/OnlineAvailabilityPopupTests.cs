@@ -1,6 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Xunit;

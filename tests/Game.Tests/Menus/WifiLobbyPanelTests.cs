@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;

@@ -101,7 +101,7 @@ public sealed partial class CloudIntegration
 
     // The language the game shows, which a --lang run does not save; the profile's otherwise.
     static string EventLanguage =>
-        App.Localisation.LanguageUpdate.GetCurrentLanguageID() is var shown && shown != App.Localisation.LanguageID.UNDEFINED ? shown.ToString() : Storage.language;
+        Localisation.LanguageUpdate.GetCurrentLanguageID() is var shown && shown != Localisation.LanguageID.UNDEFINED ? shown.ToString() : Storage.language;
 
     public void GetPlayerEvents(string eventType, Action<AsyncResult, List<ReceivedReward>?> callback) =>
         GamerBatch("PlayerRewards_getEvents", "eventType", eventType, "language", EventLanguage).AsCallback(callback, ReceivedReward.UnbundleList);

@@ -2,7 +2,8 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Linq;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,11 +1,12 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.Menu;
 

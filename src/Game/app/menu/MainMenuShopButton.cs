@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.App.Menu;
 

@@ -1,7 +1,7 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;

@@ -1,19 +1,20 @@
 using System.Collections.Generic;
-using Kestrune.Game.App.Ui;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Competitions;
-using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Presentation.Textures;
-using System.Numerics;
-using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
 using Trophy = Kestrune.Game.Competitions.Offline.Trophy;
 
 namespace Kestrune.Game.App.TestScenes;

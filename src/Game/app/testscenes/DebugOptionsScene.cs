@@ -1,6 +1,7 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -2,12 +2,13 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.TestScenes;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Scenes;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Events;
 

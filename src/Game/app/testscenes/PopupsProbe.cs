@@ -1,8 +1,9 @@
-using System;
 using System.Globalization;
+using System;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
 

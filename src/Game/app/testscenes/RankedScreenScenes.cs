@@ -73,7 +73,7 @@ public static class RankedScreenScenes
     static void Tactics(RectTransform canvas)
     {
         MenuFlowProcessor flow = Prepare("SHOW_TACTICS");
-        Cards.ZVMyTeamPanel.s_previousState = App.Ui.StateDescriptor.RANKING;
+        Cards.ZVMyTeamPanel.s_previousState = App.Menu.StateDescriptor.RANKING;
         // Today's club match: its rival is a fixed club, where a league match draws one at random.
         ClubDay();
         RankingInitPanel.MatchType = Match.Controller.MatchType.CLUB_VS_CLUB;

@@ -1,16 +1,17 @@
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Scenes;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -1,8 +1,8 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Team;

@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Menus.Pickers;
 

@@ -2,8 +2,8 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -1,6 +1,6 @@
 using System.Net;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;

@@ -1,9 +1,10 @@
-using System;
 using System.Collections.Generic;
-using Kestrune.Game.App.Ui;
+using System;
 using Kestrune.Engine;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Events;
 

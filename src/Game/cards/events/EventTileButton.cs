@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Events;
 

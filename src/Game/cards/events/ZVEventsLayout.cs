@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Rewards;
 
 namespace Kestrune.Game.Cards.Events;

@@ -1,9 +1,10 @@
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Events;
 

@@ -5,7 +5,7 @@ using System.IO;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Clubs;
 
 namespace Kestrune.Game.Cards.Rewards;

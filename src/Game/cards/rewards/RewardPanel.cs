@@ -1,14 +1,15 @@
-using System;
 using System.Collections.Generic;
+using System;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Rewards;
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;

@@ -1,11 +1,12 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

@@ -1,12 +1,13 @@
-using System;
 using System.Numerics;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

@@ -1,6 +1,6 @@
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Textures;

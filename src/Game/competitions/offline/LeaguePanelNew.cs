@@ -1,18 +1,20 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Numerics;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.App.Popups;
+using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Core;
+using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Offline;
 

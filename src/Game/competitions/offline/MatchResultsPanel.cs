@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Offline;
 

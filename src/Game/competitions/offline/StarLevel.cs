@@ -4,7 +4,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Core;

@@ -1,18 +1,19 @@
-using System;
 using System.Collections.Generic;
+using System.Text.Json.Nodes;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using System.Text.Json.Nodes;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 using CatalogueTrophy = Kestrune.Game.Net.Services.Trophy;
 
 namespace Kestrune.Game.Competitions.Offline;

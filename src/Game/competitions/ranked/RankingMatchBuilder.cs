@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;

@@ -6,7 +6,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Tables;

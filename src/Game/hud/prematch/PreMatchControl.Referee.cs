@@ -51,7 +51,7 @@ public partial class PreMatchControl
         bool player = AllowPlayerRefereeSelection();
         _refereeScrollPanel?.SetActive(player);
         _refereeIndividualPanel?.SetActive(!player);
-        _selectRefereeText.SetLocalizedText(App.Localisation.Localization.Get(player ? "term_choose_referee" : "term_referee"));
+        _selectRefereeText.SetLocalizedText(Localisation.Localization.Get(player ? "term_choose_referee" : "term_referee"));
         if (!player)
         {
             if (_refereeScrollRect != null) _refereeScrollRect.horizontal = false;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Hud.Prematch;

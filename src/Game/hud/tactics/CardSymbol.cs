@@ -1,4 +1,4 @@
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Hud.Tactics;
 

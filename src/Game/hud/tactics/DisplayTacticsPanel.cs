@@ -1,20 +1,21 @@
-using System;
-using System.Collections;
 using System.Collections.Generic;
+using System.Collections;
 using System.Globalization;
 using System.Linq;
 using System.Numerics;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Core;
-using Kestrune.Game.Net.Services;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Hud.Tactics;
 

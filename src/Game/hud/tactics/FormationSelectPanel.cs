@@ -1,7 +1,8 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Hud.Tactics;
 

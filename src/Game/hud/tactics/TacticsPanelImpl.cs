@@ -3,7 +3,7 @@ using System;
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;

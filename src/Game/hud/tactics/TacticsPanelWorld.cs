@@ -1,10 +1,11 @@
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Hud.Tactics;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Core;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Hud.Tutorial;

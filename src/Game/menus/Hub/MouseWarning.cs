@@ -1,6 +1,7 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Menus.Hub;
 

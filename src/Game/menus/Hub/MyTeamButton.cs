@@ -33,7 +33,7 @@ public sealed class MyTeamButton : MainMenuButton
         if (gameObject.GetComponent<Image>() is { } image)
         {
             var c = PlayerTextureGenerator.GetButtonMenuBoxColor(team);
-            image.color = App.Ui.UIConstants.FromFloats(c.X, c.Y, c.Z, c.W);
+            image.color = Ui.UIConstants.FromFloats(c.X, c.Y, c.Z, c.W);
         }
     }
 }

@@ -2,9 +2,9 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
@@ -13,6 +13,7 @@ using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 
 using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.App.Popups;
 
 namespace Kestrune.Game.Menus.Lobby;
 

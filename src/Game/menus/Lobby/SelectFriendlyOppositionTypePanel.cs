@@ -1,5 +1,5 @@
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Menus.Lobby;

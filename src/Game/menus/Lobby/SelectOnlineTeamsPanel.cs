@@ -1,13 +1,14 @@
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.Lobby;
 

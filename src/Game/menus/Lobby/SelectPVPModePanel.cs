@@ -1,6 +1,7 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.Lobby;
 

@@ -1,8 +1,9 @@
-using System;
 using System.Numerics;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Tables;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.Lobby;
 

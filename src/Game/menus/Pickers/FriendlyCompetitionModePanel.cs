@@ -1,7 +1,7 @@
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;

@@ -1,6 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;

@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net.Services;

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;

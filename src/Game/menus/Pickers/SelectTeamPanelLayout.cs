@@ -2,8 +2,8 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Menus.Pickers;
@@ -29,7 +29,7 @@ public static class SelectTeamPanelLayout
         // Set up while closed: the screen wakes, and takes its references, when it is first shown.
         root.gameObject.SetActive(false);
         root.gameObject.AddComponent<ToggleGroup>();
-        App.Ui.Titles titles = Titles(root);
+        Ui.Titles titles = Titles(root);
         var (scroll, content) = Pages(root);
         var helper = UiBuilder.Rect("Helper", root, Vector2.Zero, new Vector2(Width, Height)).gameObject.AddComponent<SelectTeamHelper>();
         helper.m_scrollRectExt = scroll;
@@ -69,10 +69,10 @@ public static class SelectTeamPanelLayout
         return prompt.gameObject;
     }
 
-    static App.Ui.Titles Titles(Transform root)
+    static Ui.Titles Titles(Transform root)
     {
         var titles = UiBuilder.Rect("Titles", root, new Vector2(40, 0), new Vector2(800, 70));
-        return App.Ui.Titles.Add(titles, Text(titles, "Title", Vector2.Zero, new Vector2(800, 40), 30, TextAlignment.Left),
+        return Ui.Titles.Add(titles, Text(titles, "Title", Vector2.Zero, new Vector2(800, 40), 30, TextAlignment.Left),
             Text(titles, "Subtitle", new Vector2(0, 40), new Vector2(800, 30), 22, TextAlignment.Left));
     }
 

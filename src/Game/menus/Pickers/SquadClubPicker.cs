@@ -39,7 +39,7 @@ public abstract class SquadClubPicker : SelectTeamPanel
     {
         m_initText?.SetActive(true);
         StartRoutine(Build());
-        App.Ui.InfoController.instance?.SetCurrentOverlay(INFO_OVERLAY, OnShowInfo, OnHideInfo, m_proceedButton, null);
+        Ui.InfoController.instance?.SetCurrentOverlay(INFO_OVERLAY, OnShowInfo, OnHideInfo, m_proceedButton, null);
     }
 
     IEnumerator Build()

@@ -1,11 +1,12 @@
-using System;
 using System.Linq;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using System;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.Pickers;
 

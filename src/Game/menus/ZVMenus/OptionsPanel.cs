@@ -1,7 +1,7 @@
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 

@@ -1,9 +1,10 @@
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Team;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 

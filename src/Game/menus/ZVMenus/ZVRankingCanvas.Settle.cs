@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Core;
@@ -14,6 +14,7 @@ using Kestrune.Game.Debug.Tools;
 #endif
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.App.Popups;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 

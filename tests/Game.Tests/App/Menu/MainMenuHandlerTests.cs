@@ -156,7 +156,7 @@ public sealed class MainMenuHandlerTests
         Storage.managerLevel = level;
         string rank = MainMenuHandlerZV.GetPlayerRankName();
         Assert.NotEmpty(rank);
-        Assert.Equal(Game.App.Localisation.Localization.Get(term), rank);
+        Assert.Equal(Game.Localisation.Localization.Get(term), rank);
     }
 
     [Theory]

@@ -4,7 +4,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 

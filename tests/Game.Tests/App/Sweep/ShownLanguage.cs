@@ -3,7 +3,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Tests.App.Sweep;
 

@@ -3,8 +3,9 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App.Ui;
@@ -164,5 +165,5 @@ public sealed class DataTableTests
     [InlineData(0, "rank_e")]
     [InlineData(1, "rank_a")]
     public void Ranks_past_the_third_read_as_the_plain_rank(int index, string term) =>
-        Assert.Equal(Kestrune.Game.App.Localisation.Localization.Get(term), GenericView.GetRank(index));
+        Assert.Equal(Kestrune.Game.Localisation.Localization.Get(term), GenericView.GetRank(index));
 }

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net;
@@ -54,9 +54,9 @@ public sealed class SubPanelTests
         User.primary!.name = ShownName.BackendDefault;
         try
         {
-            new GameObject(Game.App.Localisation.LanguageUpdate.CLASS_NAME).AddComponent<Game.App.Localisation.LanguageUpdate>();
+            new GameObject(Game.Localisation.LanguageUpdate.CLASS_NAME).AddComponent<Game.Localisation.LanguageUpdate>();
             Game.App.TermSheetFile.LoadShipped();
-            Game.App.Localisation.LanguageUpdate.SetLanguage(Game.App.Localisation.LanguageID.zh_CN, false, true);
+            Game.Localisation.LanguageUpdate.SetLanguage(Game.Localisation.LanguageID.zh_CN, false, true);
             Assert.Equal("射得漂亮，经理！先告诉我们怎么称呼你吧。", SubPanel.LocalizeAndFormat("tutorial_step_01_success"));
         }
         finally

@@ -1,6 +1,6 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Tests.Core;
 using Xunit;

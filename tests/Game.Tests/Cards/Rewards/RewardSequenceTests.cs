@@ -4,7 +4,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -257,7 +257,7 @@ public sealed class RewardResultPanelTests : IDisposable
     public void Match_stars_name_the_result_and_count_towards_the_star_card_until_it_is_unlocked(int stars, int held, int needed, string result, string total)
     {
         // The game's language object fills the text parameters.
-        new GameObject("Language").AddComponent<Kestrune.Game.App.Localisation.LanguageUpdate>();
+        new GameObject("Language").AddComponent<Kestrune.Game.Localisation.LanguageUpdate>();
         var panel = RewardMatchStars.Create("Stars", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));
         panel.gameObject.SetActive(true);
         panel.SetReward(new ReceivedReward(RewardType.WIN_STARS) { intValue1 = stars, intValue2 = held, intValue3 = needed });
@@ -317,7 +317,7 @@ public sealed class RewardResultPanelTests : IDisposable
     [InlineData(1, 3, 1f, null)]
     public void A_manager_reward_crossing_a_rank_level_names_the_new_role_unless_the_level_was_jumped_over_in_one_frame(int from, int to, float speed, string? role)
     {
-        new GameObject("Language").AddComponent<Kestrune.Game.App.Localisation.LanguageUpdate>();
+        new GameObject("Language").AddComponent<Kestrune.Game.Localisation.LanguageUpdate>();
         OnlineGameConstants constants = OnlineGameConstants.TheConstants;
         constants.InitWithDummyValues();
         var panel = RewardManagerPanel.Create("Manager", UiBuilder.Canvas("Rewards"), new Vector2(800, 500));

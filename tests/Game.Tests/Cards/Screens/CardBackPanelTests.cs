@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Tables;

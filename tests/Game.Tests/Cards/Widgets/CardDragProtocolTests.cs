@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -184,7 +184,7 @@ public sealed class CardDragProtocolTests : IDisposable
         GameLoop.Reset();
         var platform = new HeadlessPlatform();
         GameLoop.Start(platform);
-        Kestrune.Game.App.Ui.UiEventSystem.Ensure();
+        Kestrune.Game.Ui.UiEventSystem.Ensure();
         DragnDropHandler.ResetShared();
         var root = UiBuilder.Canvas("Cards").transform;
         var a = Card("A", UiBuilder.Rect("Left", root, new Vector2(100, 100), PlayerCard2D.Size));

@@ -1,13 +1,14 @@
-using System;
 using System.Linq;
+using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
+using Kestrune.Game.Competitions.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;

@@ -1,13 +1,14 @@
-using System;
 using System.Linq;
+using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
+using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
 using Xunit;
 using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 
@@ -63,7 +64,7 @@ public sealed class LeagueTableTests : ScreenTest
         Assert.Equal(10, panel.m_table!.RowCount);
         int[] headers = Enumerable.Range(0, 10).Where(r => panel.m_table[LeaguePanelNew.POS, r]!.RawText.Length == 0).ToArray();
         Assert.Equal(new[] { 0, 5 }, headers);
-        Assert.StartsWith(Kestrune.Game.App.Localisation.Localization.Get("round_group"), Cell(panel, LeaguePanelNew.TEAM, 0));
+        Assert.StartsWith(Kestrune.Game.Localisation.Localization.Get("round_group"), Cell(panel, LeaguePanelNew.TEAM, 0));
         Assert.Equal(new[] { 2, 3, 4, 7, 8, 9 }, Enumerable.Range(0, 10).Where(r => Marked(panel, r)));
     }
 

@@ -1,11 +1,12 @@
 using System.Linq;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Pages;
+using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Tests.Competitions.Offline;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;

@@ -1,10 +1,9 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
-using Kestrune.Game.App.Localisation;
+using System;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Shop;
 using Kestrune.Game.Competitions;
@@ -12,9 +11,11 @@ using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked.MatchSelect;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 using Selected = Kestrune.Game.Competitions.Ranked.MatchSelect.SelectMatchTypePanel.SelectedButton;
 

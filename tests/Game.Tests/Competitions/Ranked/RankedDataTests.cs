@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked;
@@ -184,7 +184,7 @@ public sealed class RankedDataTests : IDisposable
     {
         Kestrune.Engine.GameLoop.Reset();
         Kestrune.Engine.GameLoop.Start(new Kestrune.Engine.HeadlessPlatform());
-        var popups = Kestrune.Game.App.Ui.PopupCanvas.s_instance = Kestrune.Game.App.Ui.PopupCanvasBuilder.Build();
+        var popups = Kestrune.Game.App.Popups.PopupCanvas.s_instance = Kestrune.Game.App.Popups.PopupCanvasBuilder.Build();
         try
         {
             RankingInitPanel.FetchedGamerLeagueInfo(Json("{'leagueInfo': {'timeLeft': 100, 'league': 'league_9'}, 'rewards': [{'type': 'LEAGUE_CHANGE', 'stringValue1': 'league_10', 'stringValue2': 'league_9'}]}"));
@@ -205,7 +205,7 @@ public sealed class RankedDataTests : IDisposable
         }
         finally
         {
-            Kestrune.Game.App.Ui.PopupCanvas.s_instance = null;
+            Kestrune.Game.App.Popups.PopupCanvas.s_instance = null;
             Kestrune.Engine.GameLoop.Reset();
         }
     }

@@ -76,7 +76,7 @@ public sealed class RankedRecordsTests : IDisposable
     public void Challenge_texts_fall_back_to_the_term_in_brackets_and_show_the_placeholder_number()
     {
         LocalizationManager.sources[0].sheet.Import("Key,English (GB) [en-GB],Chinese (ZV) [zh-ZV]\ndaily_win_by_x_goals,Win by PARAM1 goals,净胜PARAM1球\n");
-        Kestrune.Game.App.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.App.Localisation.LanguageID.en_GB, false, false);
+        Kestrune.Game.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.Localisation.LanguageID.en_GB, false, false);
         // A kind the sheet has no texts for.
         var untranslated = new DailyChallenge(RewardType.SCORE_FROM_DISTANCE);
         Assert.Equal("score_from_distance", untranslated.GetChallengeID());
@@ -99,21 +99,21 @@ public sealed class RankedRecordsTests : IDisposable
     {
         if (LocalizationManager.sources[0].sheet.termCount == 0)
             Kestrune.Game.App.TermSheetFile.LoadShipped();
-        Kestrune.Game.App.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.App.Localisation.LanguageID.en_GB, false, false);
+        Kestrune.Game.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.Localisation.LanguageID.en_GB, false, false);
         var info = new Kestrune.Engine.GameObject("RankingInfo").AddComponent<RankingInfo>();
         info.m_leagueText = new Kestrune.Engine.GameObject("League").AddComponent<Kestrune.Engine.Ui.UiText>();
         info.m_wdlCount = new Kestrune.Engine.GameObject("WDL").AddComponent<Kestrune.Engine.Ui.UiText>();
         info.SetLeague("");
-        Assert.Equal(Kestrune.Game.App.Localisation.ScriptLocalization.term_not_available, info.m_leagueText.text);
+        Assert.Equal(Kestrune.Game.Localisation.ScriptLocalization.term_not_available, info.m_leagueText.text);
         Assert.NotEqual("", info.m_leagueText.text);
         info.SetLeague("Gold");
         Assert.Equal("Gold", info.m_leagueText.text);
         info.SetWDL(3, 1, 2);
         Assert.Equal("<color=#FFFFFF>W<color=#008BFF>3 <color=#FFFFFF>D<color=#008BFF>1 <color=#FFFFFF>L<color=#008BFF>2", info.m_wdlCount.text);
         // The letters are the table's, in the screen's language.
-        Kestrune.Game.App.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.App.Localisation.LanguageID.zh_CN, false, false);
+        Kestrune.Game.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.Localisation.LanguageID.zh_CN, false, false);
         Assert.Equal("胜7 平2 负3", RankingInfo.Record(7, 2, 3));
-        Kestrune.Game.App.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.App.Localisation.LanguageID.en_GB, false, false);
+        Kestrune.Game.Localisation.LanguageUpdate.SetLanguage(Kestrune.Game.Localisation.LanguageID.en_GB, false, false);
         Kestrune.Engine.EngineObject.DestroyImmediate(info.gameObject);
     }
 

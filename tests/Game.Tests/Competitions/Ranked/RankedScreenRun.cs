@@ -1,24 +1,25 @@
-using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json.Nodes;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Competitions.Ranked.MatchSelect;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Cards.Screens;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;
 

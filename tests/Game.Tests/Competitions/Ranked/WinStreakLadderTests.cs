@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Streak;
 using Kestrune.Game.Core;

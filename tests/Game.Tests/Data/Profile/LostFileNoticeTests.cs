@@ -65,7 +65,7 @@ public sealed class LostFileNoticeTests : System.IDisposable
         if (told)
         {
             Assert.True(StorageNotices.TryTake(out string text));
-            Assert.Contains(Kestrune.Game.App.Localisation.Localization.Get("competition_southern_trophy"), text);
+            Assert.Contains(Kestrune.Game.Localisation.Localization.Get("competition_southern_trophy"), text);
         }
     }
 }

@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Tests.Debug.Tools;
 

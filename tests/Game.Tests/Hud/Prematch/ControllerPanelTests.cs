@@ -4,6 +4,7 @@ using Kestrune.Engine.Text;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Hud.Prematch;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;

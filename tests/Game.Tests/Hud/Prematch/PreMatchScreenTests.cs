@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Data.Profile;

@@ -1,7 +1,7 @@
 using Kestrune.Game.Cards;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Player;
 using Kestrune.Game.Match.Team;

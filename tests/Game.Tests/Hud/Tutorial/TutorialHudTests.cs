@@ -1,4 +1,4 @@
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Xunit;

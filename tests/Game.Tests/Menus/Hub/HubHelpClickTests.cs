@@ -3,7 +3,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Tests.App;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -48,7 +48,7 @@ public sealed class HubHelpClickTests
                 while (Kestrune.Game.Net.Services.AwaitedAnswers.underWay > 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
                     System.Threading.Thread.Sleep(1);
                 GameLoop.Step();
-                helpShown |= Kestrune.Game.App.Ui.InfoController.IsShowingBubble();
+                helpShown |= Kestrune.Game.Ui.InfoController.IsShowingBubble();
             }
             var lines = run.Lines.Select(l => l.Line).ToList();
             int closed = lines.FindIndex(l => l.Contains("InfoController: a click beside the help closes it", StringComparison.Ordinal));
@@ -56,7 +56,7 @@ public sealed class HubHelpClickTests
             Assert.True(helpShown, "the help never opened");
             Assert.True(closed >= 0, "the click beside the help did not close it:\n" + string.Join("\n", lines.TakeLast(20)));
             Assert.True(opened > closed, "the click did not go on to the options tile:\n" + string.Join("\n", lines.TakeLast(20)));
-            Assert.False(Kestrune.Game.App.Ui.InfoController.IsShowingBubble());
+            Assert.False(Kestrune.Game.Ui.InfoController.IsShowingBubble());
             Assert.Empty(run.Errors);
         }
         finally

@@ -1,14 +1,15 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus.Pickers;

@@ -1,5 +1,5 @@
 using Kestrune.Backend.Seed;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.App.Sweep;
 using Kestrune.Game.Tests.Core;

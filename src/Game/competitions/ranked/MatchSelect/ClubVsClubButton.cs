@@ -1,6 +1,6 @@
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;

@@ -1,13 +1,14 @@
-using System;
 using System.Numerics;
+using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
-using Kestrune.Game.Competitions.Offline;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

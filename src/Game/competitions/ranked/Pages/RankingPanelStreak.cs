@@ -1,7 +1,8 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

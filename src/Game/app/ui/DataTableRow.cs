@@ -1,6 +1,0 @@
-namespace Kestrune.Game.App.Ui;
-
-/// <summary>A row of a data table, as the table's owners name it; the cells hold what a row shows.</summary>
-public sealed class DataTableRow
-{
-}

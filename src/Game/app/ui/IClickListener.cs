@@ -1,7 +1,0 @@
-namespace Kestrune.Game.App.Ui;
-
-/// <summary>Hears a click on the overlays' full-screen click catcher.</summary>
-public interface IClickListener
-{
-    void OnClicked();
-}
