@@ -8,6 +8,7 @@ using System.Net.Http;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
+using Kestrune.Backend.Server.Http;
 using Kestrune.Backend;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Http;

@@ -4,7 +4,7 @@ using System.IO;
 using System.Runtime.CompilerServices;
 using System.Text;
 
-namespace Kestrune.Game.Core;
+namespace Kestrune.Core.Logging;
 
 /// <summary>
 /// The game's categorised log. A written line is the category name, the context prefix (match state

@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using System.Text;
 using System.Text.RegularExpressions;
+using Kestrune.Backend.Server;
 using Kestrune.Backend;
 using Kestrune.DataGen;
 using Kestrune.Fuzz;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
+using Kestrune.Backend.Server.Http;
 using Kestrune.Backend;
 using Kestrune.Backend.Http;
 using Kestrune.Backend.Seed;
