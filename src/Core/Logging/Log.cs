@@ -208,7 +208,7 @@ public static class Log
         ("System.Boolean", "bool"), ("System.Single", "float"),
     };
 
-    static readonly string[] Qualifiers = { "System.", "Kestrune.Game." };
+    static readonly string[] Qualifiers = { "System.", "Kestrune.Game.", "Kestrune.Simulation.", "Kestrune.Core." };
     static readonly string[] QualifierLeads = { "(", " ", "at " };
 
     /// <summary>Shortens a call stack for reading: short type names, paths relative to the project, our own frames only.</summary>

@@ -8,6 +8,7 @@ using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Simulation.Display;
 using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 using Kestrune.Simulation.Match.Team;
 using Xunit;
 
@@ -339,6 +340,8 @@ public sealed partial class StateCoverageTests : IDisposable
         static bool IsSimulation(Type type) =>
             type.Namespace is { } ns && (ns.StartsWith("Kestrune.Simulation.Match", StringComparison.Ordinal) || ns.StartsWith("Kestrune.Simulation.AI", StringComparison.Ordinal))
             && type != typeof(ManualFrameClock)
+            // a clip's playhead reaches the match only through the animation it starts, which the hash reads
+            && type != typeof(OneShotClock)
             || type == typeof(PlayerPresentationState);
 
         // A value as it can be compared later: plain values as they are, simulation objects by
