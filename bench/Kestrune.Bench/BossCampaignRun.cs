@@ -3,10 +3,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Profile;
@@ -14,6 +12,8 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Bench;
 

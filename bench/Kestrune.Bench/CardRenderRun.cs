@@ -6,10 +6,12 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Bench;
 

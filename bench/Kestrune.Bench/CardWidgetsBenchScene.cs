@@ -3,11 +3,10 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.TestScenes;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Scenes;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Bench;
 

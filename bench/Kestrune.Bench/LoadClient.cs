@@ -4,8 +4,9 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Net;
+using Kestrune.Protocol;
 using LiteNetLib;
 using LiteNetLib.Utils;
 

@@ -11,10 +11,10 @@ using Kestrune.Backend.Service;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Bench;
 

@@ -1,7 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
-using System;
 using Kestrune.Engine;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.TestScenes;

@@ -1,13 +1,11 @@
 using System;
-using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
-using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Bench;
 

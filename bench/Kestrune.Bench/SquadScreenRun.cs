@@ -5,24 +5,22 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Text.Json.Nodes;
-using System.Threading;
+using Kestrune.Backend;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Scripts;
 using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
-using Kestrune.Backend;
 using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Scenes;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Bench;
 

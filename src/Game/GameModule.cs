@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
 

@@ -1,14 +1,17 @@
 using System;
 using System.Globalization;
 using System.IO;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.GameRunner;
 
@@ -211,7 +214,7 @@ public sealed class CampaignRun : ICompetitionListener
     // match; its registered scores are then registered on the fixture itself, period by period.
     bool PlayedInFull(Fixture fixture)
     {
-        Fixture copy = Kestrune.Game.Core.Utilities.DeepClone(fixture)!;
+        Fixture copy = Kestrune.Game.Common.Utilities.DeepClone(fixture)!;
         copy.Home.team!.SetComputer();
         copy.Away.team!.SetComputer();
         HeadlessFixtureMatch run = HeadlessFixtureMatch.ForFixture(copy, StateSeed(MenuFlowState.PLAY_GAME));

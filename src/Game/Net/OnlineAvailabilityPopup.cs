@@ -1,14 +1,15 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Common;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Net;
 

@@ -1,6 +1,8 @@
 using System;
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Protocol;
+using Kestrune.Simulation.Net;
 
 namespace Kestrune.Game.Net;
 

@@ -2,16 +2,15 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App;
 

@@ -1,11 +1,12 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App;
 

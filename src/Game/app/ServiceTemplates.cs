@@ -1,10 +1,10 @@
-using Kestrune.Game.Ui;
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;

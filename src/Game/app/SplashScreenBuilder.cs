@@ -3,12 +3,12 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.App;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Cards;
 

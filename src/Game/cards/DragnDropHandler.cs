@@ -3,11 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Particles;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards;
 

@@ -3,12 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Stadium;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

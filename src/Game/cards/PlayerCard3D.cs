@@ -6,6 +6,7 @@ using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Presentation.Cameras;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

@@ -1,15 +1,15 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Common;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Cards;
 

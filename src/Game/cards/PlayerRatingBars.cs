@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

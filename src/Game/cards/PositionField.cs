@@ -4,7 +4,8 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Cards;
 

@@ -1,14 +1,16 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Text.Json.Nodes;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Competitions;
 

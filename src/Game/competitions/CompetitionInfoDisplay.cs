@@ -1,8 +1,9 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions;
 

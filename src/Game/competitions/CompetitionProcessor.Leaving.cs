@@ -1,13 +1,13 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions;
 

@@ -2,9 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Competitions;
 

@@ -2,10 +2,10 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions;
 

@@ -1,21 +1,22 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Text.Json.Nodes;
-using System;
 using Kestrune.Engine;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions;
 

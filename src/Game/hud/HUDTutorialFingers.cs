@@ -2,6 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,16 +1,16 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Presentation.Textures;
-using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Hud;
 

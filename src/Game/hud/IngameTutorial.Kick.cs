@@ -1,13 +1,13 @@
+using Kestrune.Core.Fixed;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
 
 namespace Kestrune.Game.Hud;

@@ -1,14 +1,16 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud;
 

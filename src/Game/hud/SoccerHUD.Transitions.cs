@@ -1,8 +1,9 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud;
 

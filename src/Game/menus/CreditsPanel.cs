@@ -1,11 +1,11 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Menus;
 

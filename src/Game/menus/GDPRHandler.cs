@@ -1,10 +1,10 @@
 using System;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Menus;
 

@@ -2,8 +2,8 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Menus;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Menus;
 

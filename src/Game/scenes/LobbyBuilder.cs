@@ -1,14 +1,14 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Menus.Pickers;
-using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Scenes;
 

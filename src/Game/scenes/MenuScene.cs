@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;

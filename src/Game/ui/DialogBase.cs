@@ -1,10 +1,11 @@
-using System.Collections;
 using System;
+using System.Collections;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Ui;
 

@@ -1,8 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Ui;

@@ -1,7 +1,8 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Ui;
 

@@ -1,8 +1,9 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Match.Input;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Ui;
 

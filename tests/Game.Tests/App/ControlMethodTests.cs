@@ -1,10 +1,9 @@
 using System;
-using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Tests.Core;
 using Xunit;

@@ -1,8 +1,7 @@
+using System;
 using System.Diagnostics;
 using System.IO;
-using System;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Data.Profile;

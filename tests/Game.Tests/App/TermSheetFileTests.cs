@@ -4,9 +4,9 @@ using System.Linq;
 using System.Text.RegularExpressions;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Linq;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Tests.Data.Tables;
 using Xunit;
 

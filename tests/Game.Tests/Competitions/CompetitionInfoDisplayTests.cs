@@ -2,11 +2,12 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions;

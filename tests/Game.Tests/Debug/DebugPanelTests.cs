@@ -1,18 +1,18 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Debug;

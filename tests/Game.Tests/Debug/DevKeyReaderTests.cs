@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;

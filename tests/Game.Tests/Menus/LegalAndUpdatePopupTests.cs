@@ -1,22 +1,22 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
-using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Platform;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;

@@ -1,10 +1,10 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;

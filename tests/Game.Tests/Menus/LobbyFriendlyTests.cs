@@ -15,6 +15,8 @@ using Kestrune.Game.Net.Services;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Net;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;

@@ -1,8 +1,8 @@
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;

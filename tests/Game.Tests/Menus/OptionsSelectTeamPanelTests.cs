@@ -5,13 +5,14 @@ using System.Threading;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;

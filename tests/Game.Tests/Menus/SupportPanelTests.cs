@@ -1,17 +1,17 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
 using Kestrune.Game.Localisation;
+using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
-using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;

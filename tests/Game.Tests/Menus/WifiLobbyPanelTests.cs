@@ -3,11 +3,11 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;

@@ -1,12 +1,14 @@
 using System;
 using System.Collections;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net.Services;
 

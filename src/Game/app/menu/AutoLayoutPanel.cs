@@ -47,7 +47,7 @@ public class AutoLayoutPanel : ItemSelectorPanel
 
     protected override void OnDestroy()
     {
-        Core.Log.System(GetType().Name + " removes its item subscriptions");
+        Kestrune.Core.Logging.Log.System(GetType().Name + " removes its item subscriptions");
         Subscribe(false);
         base.OnDestroy();
     }

@@ -1,9 +1,9 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
 

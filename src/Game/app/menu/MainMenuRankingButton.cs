@@ -1,7 +1,7 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.Menu;

@@ -1,10 +1,10 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
-using Kestrune.Game.Net.Services;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.Menu;
 

@@ -1,13 +1,14 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Localisation;
+using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
-using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.Menu;
 

@@ -1,9 +1,9 @@
-using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.App.Menu;
 

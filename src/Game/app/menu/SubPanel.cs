@@ -4,7 +4,6 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
@@ -12,6 +11,7 @@ using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.App.Menu;
 

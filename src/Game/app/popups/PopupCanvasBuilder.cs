@@ -1,15 +1,15 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App.Popups;
 

@@ -1,8 +1,8 @@
-using Kestrune.Game.Ui;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Match.Input;
 
 namespace Kestrune.Game.App.TestScenes;

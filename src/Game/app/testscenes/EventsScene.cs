@@ -33,7 +33,7 @@ public sealed class EventsScene : ISceneBuilder
         TestSceneSetup.TermsWithEvents();
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         var canvas = UiBuilder.Canvas(SceneName, 10);
-        long now = Core.Utilities.EpochNow;
+        long now = Kestrune.Game.Common.Utilities.EpochNow;
         if (_page == Page.Calendar)
         {
             var calendar = ZVEventsLayout.BuildDailyRewardsCanvas(canvas);

@@ -1,6 +1,6 @@
+using System;
 using System.Globalization;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;

@@ -7,6 +7,7 @@ using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -3,13 +3,13 @@ using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.TestScenes;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Scenes;
 

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System;
+using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Localisation;

@@ -2,8 +2,8 @@ using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.App.TestScenes;
 

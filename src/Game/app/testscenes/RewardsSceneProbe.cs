@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using System.Globalization;
 using Kestrune.Engine;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.App.TestScenes;

@@ -1,11 +1,12 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Localisation;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -1,6 +1,6 @@
 using Kestrune.Engine;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -1,7 +1,7 @@
 using Kestrune.Engine;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -1,7 +1,7 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game.Menus.Tutorial;

@@ -1,9 +1,9 @@
 using System.Net;
 using Kestrune.Engine;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.TestScenes;
 

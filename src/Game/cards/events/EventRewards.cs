@@ -1,10 +1,10 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Events;
 

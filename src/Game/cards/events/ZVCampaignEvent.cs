@@ -1,11 +1,11 @@
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards.Events;
 

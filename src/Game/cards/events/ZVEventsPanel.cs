@@ -2,9 +2,8 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Cards.Events;
 

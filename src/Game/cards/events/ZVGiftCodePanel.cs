@@ -1,12 +1,12 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Net.Services;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Cards.Events;
 

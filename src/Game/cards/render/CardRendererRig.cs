@@ -1,10 +1,9 @@
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Render;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Clubs;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Rewards;
 

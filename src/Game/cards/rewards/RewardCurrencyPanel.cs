@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Localisation;
 
 namespace Kestrune.Game.Cards.Rewards;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Rewards;
 

@@ -1,15 +1,17 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards.Rewards;
 

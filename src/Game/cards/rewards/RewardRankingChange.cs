@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Rewards;
 

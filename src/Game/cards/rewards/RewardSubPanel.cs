@@ -2,9 +2,9 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards.Rewards;
 

@@ -1,13 +1,15 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using Kestrune.Core.Maths;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards.Rewards;
 

@@ -1,11 +1,10 @@
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Events;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Rewards;
 

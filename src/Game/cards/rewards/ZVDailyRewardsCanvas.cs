@@ -2,16 +2,16 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kestrune.Engine;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Events;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Rewards;
 

@@ -3,9 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Cards.Shop;

@@ -3,10 +3,11 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

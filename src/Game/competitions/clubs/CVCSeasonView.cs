@@ -1,15 +1,16 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Text.Json.Nodes;
-using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Competitions.Tables;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

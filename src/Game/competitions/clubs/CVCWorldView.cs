@@ -1,12 +1,13 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

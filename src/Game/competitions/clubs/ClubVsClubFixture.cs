@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions.Clubs;

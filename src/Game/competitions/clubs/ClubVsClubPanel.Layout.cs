@@ -1,7 +1,6 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Competitions.Ranked;

@@ -1,14 +1,14 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
-using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

@@ -1,7 +1,7 @@
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

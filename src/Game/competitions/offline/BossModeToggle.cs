@@ -1,10 +1,9 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -1,11 +1,11 @@
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Economy;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Competitions.Offline;
 

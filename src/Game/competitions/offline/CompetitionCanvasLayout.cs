@@ -1,14 +1,13 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Hub;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Offline;
 

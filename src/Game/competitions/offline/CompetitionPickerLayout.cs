@@ -1,10 +1,10 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Hub;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Offline;
 

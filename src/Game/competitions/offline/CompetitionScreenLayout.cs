@@ -1,5 +1,5 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;

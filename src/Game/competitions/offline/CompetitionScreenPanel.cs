@@ -1,13 +1,13 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Menu;
-using Kestrune.Game.Competitions.Tables;
-using Kestrune.Game.Core;
 using Kestrune.Game.Localisation;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
+using Kestrune.Game.Competitions.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 

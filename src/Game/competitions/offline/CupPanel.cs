@@ -3,11 +3,12 @@ using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.Pickers;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -1,9 +1,9 @@
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -1,20 +1,21 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Tables;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus.Pickers;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions.Offline;
 

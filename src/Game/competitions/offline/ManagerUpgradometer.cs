@@ -3,9 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Offline;
 

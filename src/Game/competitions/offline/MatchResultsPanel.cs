@@ -3,9 +3,10 @@ using System.Globalization;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 

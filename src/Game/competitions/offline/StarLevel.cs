@@ -1,14 +1,13 @@
 using System;
-using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.Cards.Render;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Particles;
-using Kestrune.Game.Core;
+using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Common;
 using Kestrune.Game.Menus.Tutorial;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -1,13 +1,13 @@
-using System.Collections.Generic;
-using System.Collections;
-using System.Numerics;
 using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards.Particles;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
@@ -16,6 +16,7 @@ using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -1,11 +1,11 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Net.Services;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -1,13 +1,14 @@
+using System;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
-using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;

@@ -1,3 +1,4 @@
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Economy;

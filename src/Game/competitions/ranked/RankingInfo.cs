@@ -2,7 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Competitions.Ranked;
 

@@ -1,19 +1,22 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Textures;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions.Ranked;
 

@@ -5,6 +5,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Ranked;
 

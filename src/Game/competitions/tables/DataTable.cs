@@ -1,8 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Localisation;

@@ -1,9 +1,8 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Tables;

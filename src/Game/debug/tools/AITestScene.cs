@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Scenes;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Debug.Tools;
 

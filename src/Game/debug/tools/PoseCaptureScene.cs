@@ -3,9 +3,9 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.TestScenes;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Debug.Tools;
 

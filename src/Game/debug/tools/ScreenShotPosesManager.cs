@@ -6,10 +6,10 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Debug.Tools;
 

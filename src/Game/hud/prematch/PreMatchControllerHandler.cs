@@ -1,17 +1,19 @@
 using System;
 using System.Globalization;
 using System.Text;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Prematch;
 

@@ -6,8 +6,8 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Hud.Prematch;
 

@@ -1,21 +1,21 @@
-using System.Collections.Generic;
+using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Tactics;
 

@@ -1,8 +1,8 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Hud.Tactics;
 

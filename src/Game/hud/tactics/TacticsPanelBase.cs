@@ -1,15 +1,16 @@
-using Kestrune.Game.Cards;
 using System.Collections;
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Tactics;
 

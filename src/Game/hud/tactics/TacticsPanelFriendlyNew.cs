@@ -2,11 +2,12 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus.Lobby;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Tactics;
 

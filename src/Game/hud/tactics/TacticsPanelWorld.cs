@@ -1,11 +1,13 @@
+using Kestrune.Core.Logging;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Hud.Tactics;
 

@@ -1,10 +1,9 @@
-using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Input;
 
 namespace Kestrune.Game.Menus.Hub;

@@ -2,11 +2,11 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Events;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.Pickers;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.Hub;
 

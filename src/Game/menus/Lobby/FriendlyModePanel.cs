@@ -1,12 +1,13 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Net.Services;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus.Lobby;
 

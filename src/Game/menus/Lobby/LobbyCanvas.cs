@@ -1,19 +1,20 @@
 using System;
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
-
-using Kestrune.Game.Menus.Pickers;
-using Kestrune.Game.App.Popups;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Lobby;
 

@@ -1,12 +1,13 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Menus.Lobby;
 

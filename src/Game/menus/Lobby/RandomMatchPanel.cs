@@ -1,15 +1,17 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Localisation;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Menus.Lobby;
 

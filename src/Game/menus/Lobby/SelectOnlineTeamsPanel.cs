@@ -1,14 +1,17 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Menus.Lobby;
 

@@ -1,7 +1,8 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Menus.Lobby;
 

@@ -1,13 +1,14 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Tables;
-using Kestrune.Game.Core;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.Lobby;
 

@@ -1,10 +1,11 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.Pickers;
 

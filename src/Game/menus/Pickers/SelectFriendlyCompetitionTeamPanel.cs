@@ -1,9 +1,10 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Localisation;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 

@@ -1,14 +1,14 @@
 using System;
 using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.Hub;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.Pickers;
 

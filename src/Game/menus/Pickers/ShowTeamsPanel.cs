@@ -1,9 +1,9 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 

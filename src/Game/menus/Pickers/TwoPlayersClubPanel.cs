@@ -1,6 +1,7 @@
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Lobby;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 

@@ -1,12 +1,13 @@
-using System.Linq;
 using System;
+using System.Linq;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 

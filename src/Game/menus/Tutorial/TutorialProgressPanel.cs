@@ -1,12 +1,12 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Presentation.Textures;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 using T = Kestrune.Game.Hud.Tutorial.TutorialID;
 
 namespace Kestrune.Game.Menus.Tutorial;

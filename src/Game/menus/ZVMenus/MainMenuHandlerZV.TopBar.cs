@@ -1,13 +1,13 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 

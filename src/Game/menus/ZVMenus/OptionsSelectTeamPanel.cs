@@ -3,10 +3,11 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 

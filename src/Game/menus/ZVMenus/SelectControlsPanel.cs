@@ -1,10 +1,10 @@
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 

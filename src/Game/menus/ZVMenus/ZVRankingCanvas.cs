@@ -14,8 +14,8 @@ using Kestrune.Game.Competitions.Ranked.Canvas;
 using Kestrune.Game.Competitions.Ranked.MatchSelect;
 using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Competitions.Ranked.Streak;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Core.Logging;
 #if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
 #endif

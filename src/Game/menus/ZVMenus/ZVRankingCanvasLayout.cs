@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Competitions;
@@ -13,6 +12,7 @@ using Kestrune.Game.Competitions.Ranked.Streak;
 using Kestrune.Game.Competitions.Ranked.Tactics;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Menus.Tutorial;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Presentation.Textures;
 

@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using System;
+using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;

@@ -1,16 +1,16 @@
 using System;
-using System.Linq;
 using System.Collections.Generic;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Data.Profile;
 using Kestrune.Game.Tests.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Tests.App.Menu;
 

@@ -1,11 +1,10 @@
 using System;
 using System.Linq;
-using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Tests.Core;
 using Xunit;

@@ -7,10 +7,10 @@ using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App.Ui;

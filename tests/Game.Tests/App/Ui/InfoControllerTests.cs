@@ -2,9 +2,9 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App.Ui;

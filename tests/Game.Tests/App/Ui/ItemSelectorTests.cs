@@ -1,6 +1,6 @@
+using System;
 using System.Linq;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;

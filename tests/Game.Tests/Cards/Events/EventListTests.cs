@@ -1,13 +1,13 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Cards.Rewards;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;

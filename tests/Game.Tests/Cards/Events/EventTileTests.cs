@@ -3,14 +3,14 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
 using Xunit;
 using State = Kestrune.Game.Cards.Events.ZVEvent.TimeStampState;
 
@@ -33,7 +33,7 @@ public sealed class EventTileTests : IDisposable
 
     public void Dispose()
     {
-        ZVEvent.s_clock = static () => Kestrune.Game.Core.Utilities.EpochNow;
+        ZVEvent.s_clock = static () => Kestrune.Game.Common.Utilities.EpochNow;
         GameLoop.Reset();
         _profile.Dispose();
     }

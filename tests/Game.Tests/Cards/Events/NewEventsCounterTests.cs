@@ -1,8 +1,8 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Events;

@@ -1,16 +1,15 @@
 using System.Collections.Generic;
-using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;
-using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Events;

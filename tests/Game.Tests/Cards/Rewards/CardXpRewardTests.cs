@@ -1,9 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -11,6 +9,8 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Rewards;

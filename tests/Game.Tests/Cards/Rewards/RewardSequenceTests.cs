@@ -4,13 +4,13 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Rewards;

@@ -2,13 +2,13 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;
-using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Rewards;

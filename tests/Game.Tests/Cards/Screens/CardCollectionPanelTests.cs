@@ -3,11 +3,11 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Screens;

@@ -1,7 +1,7 @@
+using System;
 using System.IO;
 using System.Linq;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;

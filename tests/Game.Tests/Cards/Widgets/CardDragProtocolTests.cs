@@ -3,9 +3,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Widgets;

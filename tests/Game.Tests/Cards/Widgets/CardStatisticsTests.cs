@@ -4,9 +4,9 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Widgets;

@@ -2,10 +2,10 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Widgets;

@@ -1,11 +1,12 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Widgets;

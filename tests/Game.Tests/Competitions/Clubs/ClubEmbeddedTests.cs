@@ -1,18 +1,17 @@
-using System.Linq;
 using System;
+using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Tables;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;
-using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Clubs;

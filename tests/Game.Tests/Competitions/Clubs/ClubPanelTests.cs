@@ -1,7 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
-using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
@@ -9,7 +10,6 @@ using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Tables;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
@@ -20,6 +20,8 @@ using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Clubs;

@@ -1,9 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Profile;
@@ -11,6 +8,8 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;

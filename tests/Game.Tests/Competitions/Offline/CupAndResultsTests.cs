@@ -1,14 +1,14 @@
-using System.Linq;
 using System;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Competitions.Tables;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
-using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;

@@ -2,15 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Tables;
@@ -10,7 +11,6 @@ using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;

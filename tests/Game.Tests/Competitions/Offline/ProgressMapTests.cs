@@ -3,14 +3,14 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 

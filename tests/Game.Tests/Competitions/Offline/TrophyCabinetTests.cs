@@ -5,13 +5,13 @@ using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
 using Xunit;
 using Trophy = Kestrune.Game.Competitions.Offline.Trophy;
 

@@ -1,11 +1,10 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
-using System;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Cards.Shop;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked.MatchSelect;
@@ -16,6 +15,7 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 using Selected = Kestrune.Game.Competitions.Ranked.MatchSelect.SelectMatchTypePanel.SelectedButton;
 

@@ -3,15 +3,15 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;

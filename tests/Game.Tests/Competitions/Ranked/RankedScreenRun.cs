@@ -1,9 +1,8 @@
+using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json.Nodes;
-using System;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
@@ -20,6 +19,7 @@ using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Cards.Screens;
 using Kestrune.Game.Tests.Data.Profile;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;
 

@@ -1,7 +1,5 @@
 using System.Collections.Generic;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Competitions.Ranked.MatchSelect;
@@ -11,6 +9,7 @@ using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;

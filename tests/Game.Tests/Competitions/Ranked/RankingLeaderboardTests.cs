@@ -1,11 +1,11 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.Competitions;
@@ -13,12 +13,12 @@ using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;

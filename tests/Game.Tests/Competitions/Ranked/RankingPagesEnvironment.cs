@@ -1,17 +1,15 @@
 using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.TestScenes;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;
 

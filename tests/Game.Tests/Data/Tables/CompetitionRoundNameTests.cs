@@ -1,5 +1,5 @@
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Tables;

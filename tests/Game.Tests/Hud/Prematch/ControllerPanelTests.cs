@@ -1,4 +1,3 @@
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
@@ -6,8 +5,8 @@ using Kestrune.Game.App.Settings;
 using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Prematch;

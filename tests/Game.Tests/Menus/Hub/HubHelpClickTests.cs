@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Localisation;

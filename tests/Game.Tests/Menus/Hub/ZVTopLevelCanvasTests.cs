@@ -1,20 +1,20 @@
+using System;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Hub;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.App.Menu;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus.Hub;

@@ -1,16 +1,18 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Tests.Competitions;
 using Kestrune.Game.Tests.Competitions.Offline;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus.Pickers;

@@ -3,13 +3,13 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus.Pickers;

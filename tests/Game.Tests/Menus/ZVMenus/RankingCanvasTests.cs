@@ -1,7 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
@@ -16,13 +16,15 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
 using Kestrune.Game.Tests.Match.Controller;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus.ZVMenus;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Localisation;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;

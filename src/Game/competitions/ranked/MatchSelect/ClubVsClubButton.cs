@@ -1,10 +1,9 @@
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Menus;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;
 

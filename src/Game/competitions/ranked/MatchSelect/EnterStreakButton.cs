@@ -1,8 +1,8 @@
 using System.Globalization;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.Core;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 

@@ -1,10 +1,10 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Localisation;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;
 

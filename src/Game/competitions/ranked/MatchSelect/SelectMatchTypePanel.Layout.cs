@@ -2,11 +2,11 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions.Ranked.Streak;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;
 

@@ -1,18 +1,19 @@
-using System.Collections.Generic;
 using System;
+using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;
 

@@ -2,10 +2,10 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

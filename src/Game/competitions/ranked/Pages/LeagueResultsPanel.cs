@@ -4,9 +4,9 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Competitions.Tables;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Competitions.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

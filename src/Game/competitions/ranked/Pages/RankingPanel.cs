@@ -1,11 +1,10 @@
-using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Competitions.Tables;
-using Kestrune.Game.Core;
-using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

@@ -1,14 +1,16 @@
-using System.Numerics;
 using System;
+using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

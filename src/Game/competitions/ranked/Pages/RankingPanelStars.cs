@@ -1,15 +1,15 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Audio;
-using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

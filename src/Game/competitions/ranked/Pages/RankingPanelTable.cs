@@ -1,18 +1,18 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
-using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

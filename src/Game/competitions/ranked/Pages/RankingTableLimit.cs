@@ -2,8 +2,8 @@ using System.Collections.Generic;
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked.Tactics;
 

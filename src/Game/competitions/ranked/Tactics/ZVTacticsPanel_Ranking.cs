@@ -1,19 +1,20 @@
-using System.Collections;
 using System;
+using System.Collections;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Ui;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions.Ranked.Tactics;
 
