@@ -1,10 +1,8 @@
 using System;
-using Kestrune.Game.Net.Services;
-
-namespace Kestrune.Game.Common;
+namespace Kestrune.Game.Net.Services;
 
 /// <summary>Helpers that chain asynchronous-result callbacks.</summary>
-public static partial class Extensions
+public static class AsyncResultCallbacks
 {
     /// <summary>
     /// A callback that, on success, first runs <paramref name="action"/> on the payload; when the action

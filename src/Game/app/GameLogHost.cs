@@ -1,12 +1,11 @@
 using System.Globalization;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Simulation.Match.Controller;
 
-namespace Kestrune.Game.Common;
+namespace Kestrune.Game.App;
 
 /// <summary>The game as the log's host: each line names the match state and tick (and the online role), or
 /// the application's state in the menus; the log's own messages go to the engine's log.</summary>
