@@ -42,7 +42,7 @@ public static class AITestFrameRun
             using (platform)
             {
                 GameScenes.Register();
-                Game.App.TestScenes.TestScenes.Register();
+                Game.TestScenes.TestScenes.Register();
                 FlowController.SetDevelopmentMode(true);
                 SceneManager.LoadScene(AITestScene.Name);
                 GameLoop.Start(platform);

@@ -12,7 +12,7 @@ using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
 using Kestrune.Engine;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Cards.Events;
 
 namespace Kestrune.Bench;

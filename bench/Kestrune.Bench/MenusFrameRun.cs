@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 
 namespace Kestrune.Bench;
 

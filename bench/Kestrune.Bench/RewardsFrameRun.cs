@@ -4,7 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Ui;
 

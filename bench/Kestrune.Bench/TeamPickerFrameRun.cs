@@ -1,6 +1,6 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Menus.Pickers;
 
 namespace Kestrune.Bench;

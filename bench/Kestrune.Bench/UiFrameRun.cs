@@ -1,7 +1,7 @@
 using System;
 using System.Globalization;
 using Kestrune.Engine;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 
 namespace Kestrune.Bench;
 

@@ -9,7 +9,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Localisation;
 #if DEV_TOOLS
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 #endif
 using Kestrune.Game.Presentation;
 using MatchType = Kestrune.Simulation.Match.Controller.MatchType;
@@ -101,8 +101,8 @@ public static partial class Program
             gotos = cli.Repeated<FlowRequest>("--goto", "STATE@FRAME", "STATE@FRAME, a flow state and a frame of at least 1 (NEW_MENU@30)", TryParseGoto,
                 "request the flow state STATE (NEW_MENU, PREMATCH, SOCCER, SPLASH, ...) at frame FRAME; repeatable; without --match, no match is started", Developer);
 #if DEV_TOOLS
-            testScene = cli.Value<string?>("--test-scene", "NAME", "one of " + string.Join(", ", TestScenes.Names), ReadTestScene,
-                "open only the test scene NAME: " + string.Join(", ", TestScenes.Names), group: Developer);
+            testScene = cli.Value<string?>("--test-scene", "NAME", "one of " + string.Join(", ", TestScenes.TestScenes.Names), ReadTestScene,
+                "open only the test scene NAME: " + string.Join(", ", TestScenes.TestScenes.Names), group: Developer);
 #endif
             script = cli.Text("--script", "EVENTS", "events or a file of them",
                 "play input instead of the devices: \"EVENT@FRAME,...\" or a file of them, with the events key:Down, keydown:/keyup:NAME, pad0:A, pad0:LeftX=0.8, mouse:X,Y, click:X,Y, click:PATH, touch:X,Y, text:CHARS, focus:off, focus:on and pause (points in window pixels, origin top left)", group: Developer);
@@ -279,7 +279,7 @@ public static partial class Program
         return xp != null;
     }
 
-    static bool ReadTestScene(string text, out string? name) => Array.IndexOf(TestScenes.Names, name = text) >= 0;
+    static bool ReadTestScene(string text, out string? name) => Array.IndexOf(TestScenes.TestScenes.Names, name = text) >= 0;
 #else
     // No test scene to name: the AI sides of a build without developer tools are for matches only.
     const string? AITestSceneName = null;

@@ -9,7 +9,7 @@ using Kestrune.Core.Logging;
 using Kestrune.Game.Common;
 using Kestrune.Simulation.Data.Tables;
 #if DEV_TOOLS
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 #endif
 using Kestrune.Game.App;
 using Kestrune.Game.Scenes;
@@ -237,7 +237,7 @@ public static partial class Program
                 if (FlowController.developmentModeRequested) Debug.Tools.Screenshotter.Create();
                 if (options.TestScene != null)
                 {
-                    TestScenes.Register();
+                    TestScenes.TestScenes.Register();
                     (Debug.Tools.TestAI.homeVariant, Debug.Tools.TestAI.awayVariant) = (options.HomeAI, options.AwayAI);
                     // No splash to pass through: the mode is on from the start.
                     FlowController.ApplyRequestedDevelopmentMode();

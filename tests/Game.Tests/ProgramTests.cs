@@ -121,7 +121,7 @@ public class ProgramTests
         foreach (string option in new[] { "--headless", "--frames", "--screenshot", "--screenshot-at", "--data-dir", "--match", "--autoplay", "--seed",
                      "--camera", "--match-type", "--goto", "--test-scene", "--script", "--probe-url", "--backend", "--channel-user", "--dump-kits", "--online" })
             Assert.Contains(option + " ", help);
-        foreach (string scene in Kestrune.Game.App.TestScenes.TestScenes.Names)
+        foreach (string scene in Kestrune.Game.TestScenes.TestScenes.Names)
             Assert.Contains(scene, help);
         Assert.True(help.IndexOf("--match ", StringComparison.Ordinal) < help.IndexOf("Developer options:", StringComparison.Ordinal));
         Assert.True(help.IndexOf("Developer options:", StringComparison.Ordinal) < help.IndexOf("--dump-kits", StringComparison.Ordinal));

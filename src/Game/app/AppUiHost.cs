@@ -3,7 +3,6 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net;
@@ -11,6 +10,7 @@ using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Ui;
 using Kestrune.Simulation.Match.Team;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.App;
 

@@ -5,8 +5,8 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Localisation;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Hud;
 

@@ -6,7 +6,6 @@ using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Debug.Tools;
 
 namespace Kestrune.Game.Localisation;
 

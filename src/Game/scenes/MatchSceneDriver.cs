@@ -1,11 +1,11 @@
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Presentation;
 using Kestrune.Simulation.Match.Controller;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Scenes;
 
@@ -46,7 +46,7 @@ public sealed class MatchSceneDriver : Behaviour
             return;
         }
 #if DEV_TOOLS
-        if (_match != null) SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(_match, "match scene frame");
+        if (_match != null) Debug.Tools.SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(_match, "match scene frame");
 #endif
         if (!_developmentPause) _match?.UpdateMatch();
         if (LoadingProgress.loading) ReportLoad();

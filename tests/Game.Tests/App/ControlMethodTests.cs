@@ -2,7 +2,7 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Tests.Core;
@@ -23,7 +23,7 @@ public sealed partial class ControlMethodTests : IDisposable
         FlowController.Forget();
         JoystickHandler.Reset();
         EngineLog.writeToStandardError = false;
-        TestScenes.Register();
+        TestScenes.TestScenes.Register();
         SceneManager.LoadScene(ControlMethodScene.Name);
         GameLoop.Start(_platform);
         _platform.ScriptedInput.touchSupported = true;

@@ -59,7 +59,7 @@ public sealed class FlowTestRun : IDisposable
         GameScenes.Register();
         if (testScene != null)
         {
-            Kestrune.Game.App.TestScenes.TestScenes.Register();
+            Kestrune.Game.TestScenes.TestScenes.Register();
             FlowController.ApplyRequestedDevelopmentMode();
         }
         SceneManager.LoadScene(testScene ?? LoaderScene.Name);

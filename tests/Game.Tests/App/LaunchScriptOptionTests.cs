@@ -1,4 +1,4 @@
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App;

@@ -6,7 +6,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -20,7 +20,7 @@ public sealed class TestSceneScreenTests : IDisposable
     public static TheoryData<string, LanguageID> Screens()
     {
         var data = new TheoryData<string, LanguageID>();
-        foreach (string scene in TestScenes.Names)
+        foreach (string scene in TestScenes.TestScenes.Names)
             foreach (LanguageID language in new[] { LanguageID.en_GB, LanguageID.zh_CN })
                 data.Add(scene, language);
         return data;
@@ -57,7 +57,7 @@ public sealed class TestSceneScreenTests : IDisposable
         Kestrune.Core.Logging.Log.lineWritten += onGameError;
         LanguageUpdate.commandLineLanguage = language;
         GameScenes.Register();
-        TestScenes.Register();
+        TestScenes.TestScenes.Register();
         SceneManager.LoadScene(scene);
         GameLoop.Start(new HeadlessPlatform());
         for (int frame = 0; frame < 20; frame++)

@@ -2,7 +2,7 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 
@@ -26,7 +26,7 @@ public sealed class UiGalleryScriptTests : IDisposable
     {
         GameLoop.Reset();
         EngineLog.writeToStandardError = false;
-        TestScenes.Register();
+        TestScenes.TestScenes.Register();
         SceneManager.LoadScene(UiGalleryScene.Name);
         var headless = new HeadlessPlatform();
         var script = InputScript.Parse("mouse:900,300@3,wheel:-2@4,drag:640,420-740,470@10+10");

@@ -5,7 +5,7 @@ using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Debug.Overlay;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
@@ -95,7 +95,7 @@ public sealed class AIDebugMatchTests
         EngineLog.messageReceived += Keep;
         try
         {
-            TestScenes.Register();
+            TestScenes.TestScenes.Register();
             SceneManager.LoadScene(DebugDraw2DScene.Name);
             var headless = new HeadlessPlatform();
             string clicks = string.Join(",", Enumerable.Range(0, 11).Select(i => "click:" + (100 + 40 * i) + ",300@" + (3 + 3 * i)));

@@ -4,7 +4,6 @@ using Kestrune.Core.Fixed;
 using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
@@ -15,6 +14,8 @@ using Kestrune.Game.Tests.Match.Controller;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;
 using Xunit;
+using Kestrune.Game.Common;
+using Kestrune.Game.Debug.Tools;
 
 namespace Kestrune.Game.Tests.Debug;
 

@@ -6,13 +6,14 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Hud;
 using Kestrune.Game.Ui;
 using Xunit;
+using Kestrune.Game.Common;
+using Kestrune.Game.Debug.Tools;
 
 namespace Kestrune.Game.Tests.Debug;
 

@@ -6,12 +6,12 @@ using Kestrune.Game.App.Popups;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Ui;
 using Kestrune.Simulation.Data.Tables;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.App.Menu;
 

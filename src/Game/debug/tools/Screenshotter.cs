@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Debug.Tools;
 

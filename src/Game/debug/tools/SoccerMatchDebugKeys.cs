@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Net;
 using Kestrune.Simulation.Match.Controller;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Debug.Tools;
 

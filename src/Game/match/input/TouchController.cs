@@ -4,11 +4,11 @@ using Kestrune.Core.Fixed;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Team;
 using Kestrune.Simulation.Tuning;
+using Kestrune.Game.Common;
 using EngineInput = Kestrune.Engine.Input;
 
 namespace Kestrune.Game.Match.Input;

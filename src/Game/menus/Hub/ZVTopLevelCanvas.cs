@@ -8,7 +8,6 @@ using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Ui;

@@ -5,7 +5,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -46,7 +46,7 @@ public sealed class RewardsSceneScriptTests : IDisposable
         EngineLog.messageReceived += OnLog;
         var printed = new StringWriter();
         Console.SetOut(printed);
-        TestScenes.Register();
+        TestScenes.TestScenes.Register();
         SceneManager.LoadScene(RewardsScene.Name);
         var headless = new HeadlessPlatform();
         string file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "scripts", "rewards-walk.txt");

@@ -4,7 +4,7 @@ using System.IO;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -40,7 +40,7 @@ public sealed class CardsSceneScriptTests : IDisposable
         GameLoop.Reset();
         EngineLog.writeToStandardError = false;
         EngineLog.messageReceived += OnLog;
-        TestScenes.Register();
+        TestScenes.TestScenes.Register();
         SceneManager.LoadScene(CardsScene.Name);
         var headless = new HeadlessPlatform();
         string file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "scripts", "cards-drag.txt");

@@ -199,7 +199,7 @@ public sealed class CompetitionPickerTests : IDisposable
     {
         Storage.selectedCompetitionCategory = 2;
         GameRandom.InitState(3);
-        CompetitionProcessor saved = Kestrune.Game.App.TestScenes.CompetitionSceneRun.Play(Kestrune.Game.App.TestScenes.CompetitionSceneRun.Start("southern_trophy"), 1);
+        CompetitionProcessor saved = Kestrune.Game.TestScenes.CompetitionSceneRun.Play(Kestrune.Game.TestScenes.CompetitionSceneRun.Start("southern_trophy"), 1);
         GlobalStateManager.instance!.Globals.m_bossModeProcessor = saved;
         MenuFlowState where = saved.GetState();
         Assert.True(saved.HasProgress());

@@ -7,7 +7,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Competitions.Tables;

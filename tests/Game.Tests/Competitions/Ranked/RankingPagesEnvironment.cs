@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.TestScenes;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Data.Profile;

@@ -12,7 +12,7 @@ internal static class DeveloperSceneRun
         // A reset engine forgets the language layer's registration but not its object.
         if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
         Kestrune.Game.Scenes.GameScenes.Register();
-        Kestrune.Game.App.TestScenes.TestScenes.Register();
+        Kestrune.Game.TestScenes.TestScenes.Register();
         SceneManager.LoadScene(scene);
         GameLoop.Start(platform);
     }
