@@ -5,6 +5,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Tests.Core;
 using Xunit;
+using Kestrune.Game.TestScenes;
 
 namespace Kestrune.Game.Tests.Debug.Tools;
 

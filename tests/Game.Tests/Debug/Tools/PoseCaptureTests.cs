@@ -5,6 +5,7 @@ using Kestrune.Engine;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Tests.Core;
 using Xunit;
+using Kestrune.Game.TestScenes;
 using static Kestrune.Game.Debug.Tools.ScreenShotPosesManager;
 
 namespace Kestrune.Game.Tests.Debug.Tools;

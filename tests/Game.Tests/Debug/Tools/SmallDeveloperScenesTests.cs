@@ -7,6 +7,7 @@ using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Tests.Core;
 using Xunit;
+using Kestrune.Game.TestScenes;
 
 namespace Kestrune.Game.Tests.Debug.Tools;
 

@@ -4,7 +4,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.TestScenes;
 using Kestrune.Game.Ui;
 
-namespace Kestrune.Game.Debug.Tools;
+namespace Kestrune.Game.TestScenes;
 
 /// <summary>Insets its own rectangle as a phone's safe area would, for checking layouts against one.</summary>
 public sealed class SafeAreaDebug : Behaviour

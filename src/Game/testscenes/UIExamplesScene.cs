@@ -3,8 +3,9 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.TestScenes;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Debug.Tools;
 
-namespace Kestrune.Game.Debug.Tools;
+namespace Kestrune.Game.TestScenes;
 
 /// <summary>The interface examples: one page in the old immediate-mode interface and in the new
 /// retained one, each with a control that switches to the other.</summary>

@@ -6,8 +6,9 @@ using Kestrune.Game.TestScenes;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Debug.Tools;
 
-namespace Kestrune.Game.Debug.Tools;
+namespace Kestrune.Game.TestScenes;
 
 /// <summary>The pose capture scene: one card in the middle with its pose name under it, the capture's
 /// caption above, and the category drop-down with its start control at the top left.</summary>
