@@ -31,7 +31,7 @@ public partial class FlowController
     /// <summary>The method at start: touch on phones and, inside the editor, with the mouse as a finger; a pad on consoles; else the mouse.</summary>
     public static void InitControlMethod()
     {
-        session.currentControlMethod = DeviceInformation.isMobilePlatform() ? ControlMethod.TOUCHSCREEN
+        session.currentControlMethod = DeviceInformation.IsMobilePlatform() ? ControlMethod.TOUCHSCREEN
             : isConsolePlatform() ? ControlMethod.CONTROLLER
             : isEditor && TouchController.EMULATED_TOUCH ? ControlMethod.TOUCHSCREEN
             : ControlMethod.MOUSE;
@@ -87,7 +87,7 @@ public partial class FlowController
     public static void UpdateControlMethod()
     {
         var method = session.currentControlMethod;
-        bool mobile = DeviceInformation.isMobilePlatform();
+        bool mobile = DeviceInformation.IsMobilePlatform();
         bool touchPlatform = DeviceInformation.IsTouchPlatform();
         bool emulated = TouchController.EMULATED_TOUCH;
         FindInputModule(mobile);

@@ -121,7 +121,7 @@ public sealed partial class TouchController
         joystick.activeScale = Defs.TOUCH_JOYSTICK_ACTIVE_SCALE;
         joystick.passiveScale = Defs.TOUCH_JOYSTICK_PASSIVE_SCALE;
         // Phones and the mouse as a finger show them; a desktop with the mouse does not.
-        if (!DeviceInformation.isMobilePlatform() && !EMULATED_TOUCH)
+        if (!DeviceInformation.IsMobilePlatform() && !EMULATED_TOUCH)
             shown = false;
         if (_overrideController != null)
         {

@@ -31,7 +31,7 @@ public sealed class TrophyCabinetTests : IDisposable
         GameLoop.Reset();
         GameLoop.Start(new HeadlessPlatform());
         TermSheetFile.LoadShipped();
-        CompetitionBackend.IsAuthenticated = () => true;
+        CompetitionBackend.calls.IsAuthenticated = () => true;
         FlowController.networkReachability = () => true;
     }
 
@@ -84,7 +84,7 @@ public sealed class TrophyCabinetTests : IDisposable
     [Fact]
     public void Offline_the_stored_catalogue_is_shown_without_a_fetch_and_the_status_button_is_off()
     {
-        CompetitionBackend.IsAuthenticated = () => false;
+        CompetitionBackend.calls.IsAuthenticated = () => false;
         Storage.SetAllTrophies(new AllTrophies(Catalogue("A", "B")), false);
         ZVTrophyCanvas.FetchCatalogue = () =>
         {
