@@ -18,7 +18,7 @@ public static partial class OnlinePlay
     public static bool available { get => live.available; private set => live.available = value; }
 
     /// <summary>The last announcement failed (no relay answered, or none took the connection): no search is under way.</summary>
-    public static bool availabilityFailed { get => live.availabilityFailed; private set => live.availabilityFailed = value; }
+    public static bool availabilityFailed => live.availabilityFailed;
 
     /// <summary>Available players (this one included) and open challenges together.</summary>
     public static int availableChallengerCount => live.availableChallengerCount + live.availableChallengeCount;
@@ -32,7 +32,7 @@ public static partial class OnlinePlay
     {
         if (newAvailability == available) return;
         Log.Network("Turn PVP availability " + Log.OnOff(newAvailability) + "  (" + reason + ")");
-        availabilityFailed = false;
+        live.availabilityFailed = false;
         NetPlay session = net;
         if (!newAvailability)
         {
@@ -52,7 +52,7 @@ public static partial class OnlinePlay
             }
             Log.Network("Failed to set availability, '" + result.message + "'  (" + reason + ")");
             available = false;
-            availabilityFailed = newAvailability;
+            live.availabilityFailed = newAvailability;
             live.availableChallengerCount = live.availableChallengeCount = 0;
             TakeCountCallback()?.Invoke(0, false);
         }, reason + " -> set availability " + Log.OnOff(newAvailability));
@@ -200,8 +200,8 @@ public static partial class OnlinePlay
         remoteNetLatency = remoteFrameDelta = remoteNextFrame = remoteFrameProcessed = 0;
         live.firstChat = false;
         remoteHomeSelected = remoteAwaySelected = null;
-        localSelectionReady = remoteSelectionReady = localSelectionProceed = remoteSelectionProceed = false;
-        localPrematchReady = remotePrematchReady = localPrematchProceed = remotePrematchProceed = false;
+        localSelectionReady = remoteSelectionReady = live.localSelectionProceed = live.remoteSelectionProceed = false;
+        localPrematchReady = remotePrematchReady = localPrematchProceed = live.remotePrematchProceed = false;
         localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
     }
 

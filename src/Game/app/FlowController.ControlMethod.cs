@@ -21,9 +21,6 @@ public partial class FlowController
         ("KICK", "Kick", true), ("CHIP", "Chip", true), ("PASS", "Pass", true), ("STRIKE", "Kick", true), ("SWITCH", "Pass", true),
     };
 
-    /// <summary>Stands for a console build, which starts with a gamepad; false on this platform.</summary>
-    internal static System.Func<bool> isConsolePlatform { get => session.process.isConsolePlatform; set => session.process.isConsolePlatform = value; }
-
     public static ControlMethod GetCurrentControlMethod() => session.currentControlMethod;
 
     static ControlDevices Devices => ControlDevices.Ensure();
@@ -32,7 +29,7 @@ public partial class FlowController
     public static void InitControlMethod()
     {
         session.currentControlMethod = DeviceInformation.IsMobilePlatform() ? ControlMethod.TOUCHSCREEN
-            : isConsolePlatform() ? ControlMethod.CONTROLLER
+            : session.process.isConsolePlatform() ? ControlMethod.CONTROLLER
             : isEditor && TouchController.EMULATED_TOUCH ? ControlMethod.TOUCHSCREEN
             : ControlMethod.MOUSE;
     }

@@ -17,7 +17,7 @@ public sealed class HandshakeTests : OnlineSessionTest
     readonly List<NetMessage> _sent = new();
     readonly FlowState _flow = FlowController.state;
 
-    public HandshakeTests() => OnlinePlay.sendImmediate = m => _sent.Add(m is MessageMeta meta ? new MessageMeta { meta = meta.meta } : m);
+    public HandshakeTests() => OnlinePlay.live.listeners.sendImmediate = m => _sent.Add(m is MessageMeta meta ? new MessageMeta { meta = meta.meta } : m);
 
     public override void Dispose()
     {

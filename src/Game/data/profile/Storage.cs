@@ -18,9 +18,6 @@ public static partial class Storage
     /// <summary>Set by every write; the cloud hooks that would clear it do nothing.</summary>
     public static bool NeedsCloudSync { get => session.NeedsCloudSync; private set => session.NeedsCloudSync = value; }
 
-    /// <summary>Whether the application is rebooting; while it is, writes are dropped. The shell points it at its flag.</summary>
-    public static Func<bool> IsRebooting { get => session.IsRebooting; set => session.IsRebooting = value; }
-
     static IPreferenceStore Prefs => StoragePrefs.Store;
 
     public static string GetID(StorageLevel level) => level == StorageLevel.PER_USER ? session.currentUserId : "";
@@ -122,7 +119,7 @@ public static partial class Storage
     /// <summary>Writes go through here: dropped during a reboot, and every other one flags the cloud copy stale.</summary>
     static bool BeginWrite()
     {
-        if (IsRebooting())
+        if (session.IsRebooting())
             return false;
         NeedsCloudSync = true;
         return true;

@@ -23,7 +23,7 @@ public sealed class TrophyCabinetTests : IDisposable
     readonly ProfileTestEnvironment _profile = new();
     readonly Action _restoreTables = Campaign.KeepTables();
     readonly Func<Promise<JsonNode?>> _fetch = ZVTrophyCanvas.FetchCatalogue;
-    readonly Func<bool> _network = FlowController.networkReachability;
+    readonly Func<bool> _network = FlowController.session.process.networkReachability;
     int _fetches;
 
     public TrophyCabinetTests()
@@ -32,13 +32,13 @@ public sealed class TrophyCabinetTests : IDisposable
         GameLoop.Start(new HeadlessPlatform());
         TermSheetFile.LoadShipped();
         CompetitionBackend.calls.IsAuthenticated = () => true;
-        FlowController.networkReachability = () => true;
+        FlowController.session.process.networkReachability = () => true;
     }
 
     public void Dispose()
     {
         ZVTrophyCanvas.FetchCatalogue = _fetch;
-        FlowController.networkReachability = _network;
+        FlowController.session.process.networkReachability = _network;
         CompetitionBackend.Reset();
         _restoreTables();
         GameLoop.Reset();
