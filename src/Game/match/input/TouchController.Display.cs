@@ -54,7 +54,7 @@ public sealed partial class TouchController
 
     public static bool ShowSprint() => ActiveControlMode() != ControlMode.ASSISTED;
 
-    static ControlMode ActiveControlMode() => Options.exists ? Options.controlMode : ControlOptions.ControlMode;
+    static ControlMode ActiveControlMode() => Options.exists ? Options.controlMode : ControlOptions.state.ControlMode;
 
     public void SetInteractivity(bool newInteractive, string reason)
     {
