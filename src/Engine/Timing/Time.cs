@@ -18,7 +18,7 @@ public static class Time
     public static int frameCount => state.frameCount;
 
     /// <summary>Scaled duration of the last frame in seconds, at most <see cref="maximumDeltaTime"/>.</summary>
-    public static float deltaTime { get => state.deltaTime; private set => state.deltaTime = value; }
+    public static float deltaTime => state.deltaTime;
 
     /// <summary>Real duration of the last frame in seconds.</summary>
     public static float unscaledDeltaTime => state.unscaledDeltaTime;
@@ -115,7 +115,7 @@ public static class Time
         state.frameCount++;
         state.unscaledDeltaTime = (float)elapsed;
         double scaled = Math.Min(elapsed * state.timeScale, state.maximumDeltaTime);
-        deltaTime = (float)scaled;
+        state.deltaTime = (float)scaled;
         state.unscaledTime += elapsed;
         state.time += scaled;
     }

@@ -15,7 +15,7 @@ public static partial class OnlinePlay
     public const string PRIVATE = "PRIVATE";
 
     /// <summary>The player is announced as available on a relay.</summary>
-    public static bool available { get => live.available; private set => live.available = value; }
+    public static bool available => live.available;
 
     /// <summary>The last announcement failed (no relay answered, or none took the connection): no search is under way.</summary>
     public static bool availabilityFailed => live.availabilityFailed;
@@ -38,7 +38,7 @@ public static partial class OnlinePlay
         {
             live.availableChallengerCount = live.availableChallengeCount = 0;
             TakeCountCallback()?.Invoke(0, false);
-            available = false;
+            live.available = false;
         }
         session.OnDisconnect -= OnNetDisconnect;
         session.OnDisconnect += OnNetDisconnect;
@@ -47,11 +47,11 @@ public static partial class OnlinePlay
             if (result.IsSuccess())
             {
                 live.availabilityCountChangedCallback = countChangedCallback;
-                available = newAvailability;
+                live.available = newAvailability;
                 return;
             }
             Log.Network("Failed to set availability, '" + result.message + "'  (" + reason + ")");
-            available = false;
+            live.available = false;
             live.availabilityFailed = newAvailability;
             live.availableChallengerCount = live.availableChallengeCount = 0;
             TakeCountCallback()?.Invoke(0, false);
@@ -115,7 +115,7 @@ public static partial class OnlinePlay
             RemoveMessageHandlers(reason + " -> cancel random match");
             live.connectMatchCallback = live.startMatchCallback = null;
         }
-        available = false;
+        live.available = false;
         live.availableChallengerCount = live.availableChallengeCount = 0;
     }
 

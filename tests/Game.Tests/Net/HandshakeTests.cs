@@ -22,7 +22,7 @@ public sealed class HandshakeTests : OnlineSessionTest
     public override void Dispose()
     {
         base.Dispose();
-        FlowController.state = _flow;
+        FlowController.session.state = _flow;
     }
 
     // A connected network match; this side is home or away.
@@ -48,7 +48,7 @@ public sealed class HandshakeTests : OnlineSessionTest
     public void Both_peers_in_the_match_scene_end_with_all_start_flags_after_one_exchange_and_home_leads(bool home)
     {
         Connected(home).initDone = ProcessStatus.COMPLETE;
-        FlowController.state = FlowState.SOCCER;
+        FlowController.session.state = FlowState.SOCCER;
         OnlinePlay.isAuthority = !home;
 
         OnlinePlay.UpdateStartHandshake();
@@ -67,7 +67,7 @@ public sealed class HandshakeTests : OnlineSessionTest
     public void A_start_signal_outside_the_match_scene_only_marks_the_peer_as_starting()
     {
         Connected(true);
-        FlowController.state = FlowState.PREMATCH;
+        FlowController.session.state = FlowState.PREMATCH;
         FromPeer(MessageMetaType.META_START_MATCH);
         Assert.True(OnlinePlay.remoteStartingMatch);
         Assert.False(OnlinePlay.localSeenStartingMatch);

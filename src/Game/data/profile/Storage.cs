@@ -16,7 +16,7 @@ namespace Kestrune.Game.Data.Profile;
 public static partial class Storage
 {
     /// <summary>Set by every write; the cloud hooks that would clear it do nothing.</summary>
-    public static bool NeedsCloudSync { get => session.NeedsCloudSync; private set => session.NeedsCloudSync = value; }
+    public static bool NeedsCloudSync => session.NeedsCloudSync;
 
     static IPreferenceStore Prefs => StoragePrefs.Store;
 
@@ -121,7 +121,7 @@ public static partial class Storage
     {
         if (session.IsRebooting())
             return false;
-        NeedsCloudSync = true;
+        session.NeedsCloudSync = true;
         return true;
     }
 
