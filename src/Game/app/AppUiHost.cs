@@ -25,7 +25,7 @@ sealed class AppUiHost : IUiHost
 
     public IControlDevice? uiController => FlowController.GetUIController();
 
-    public bool isMobilePlatform => DeviceInformation.isMobilePlatform();
+    public bool isMobilePlatform => DeviceInformation.IsMobilePlatform();
 
     public string savedLanguage { get => Storage.language; set => Storage.language = value; }
 

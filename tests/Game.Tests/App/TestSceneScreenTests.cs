@@ -55,7 +55,7 @@ public sealed class TestSceneScreenTests : IDisposable
             if (line.StartsWith("Error", StringComparison.Ordinal)) errors.Add(line);
         };
         Kestrune.Core.Logging.Log.lineWritten += onGameError;
-        LanguageUpdate.commandLineLanguage = language;
+        LanguageUpdate.settings.commandLineLanguage = language;
         GameScenes.Register();
         TestScenes.TestScenes.Register();
         SceneManager.LoadScene(scene);
@@ -80,7 +80,7 @@ public sealed class TestSceneScreenTests : IDisposable
     [Fact]
     public void TheMatchHudInChineseShowsOnlyChineseTexts()
     {
-        LanguageUpdate.commandLineLanguage = LanguageID.zh_CN;
+        LanguageUpdate.settings.commandLineLanguage = LanguageID.zh_CN;
         if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
         using var run = new Hud.HudRun();
         run.Until(() => run.Hud.state == Kestrune.Simulation.Display.HUDState.PLAYING);

@@ -88,7 +88,7 @@ public sealed partial class ZVTacticsPanel_Ranking : ZVTacticsPanel, IClickListe
             FinishInit();
             return;
         }
-        RankedScreenBackend.FetchSquad(Squad, result =>
+        RankedScreenBackend.calls.FetchSquad(Squad, result =>
         {
             if (!this.IsAlive())
                 return;
@@ -204,7 +204,7 @@ public sealed partial class ZVTacticsPanel_Ranking : ZVTacticsPanel, IClickListe
         if (clearFirst)
             m_tacticsImpl!.Dirty = false;
         Saving = true;
-        RankedScreenBackend.UploadSquad(Squad, _ =>
+        RankedScreenBackend.calls.UploadSquad(Squad, _ =>
         {
             Saving = false;
             if (!clearFirst && m_tacticsImpl != null)
