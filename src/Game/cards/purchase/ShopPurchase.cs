@@ -28,8 +28,8 @@ public sealed class ShopPurchase
     /// <summary>Held goods still being opened.</summary>
     public int PendingOpenings { get; private set; }
 
-    /// <summary>The entry: asks whether to buy the good <paramref name="id"/>, named <paramref name="name"/>; yes and no are the screen's.</summary>
-    public void Ask(string id, string name)
+    /// <summary>The entry point: asks whether to buy the good <paramref name="id"/>, named <paramref name="name"/>; yes and no are the screen's.</summary>
+    public void Start(string id, string name)
     {
         MetaAnalytics.PurchaseInit(id);
         if (Server.GetCachedVirtualGood(id) is not { } good)

@@ -260,7 +260,7 @@ public class ShopPanel : AutoLayoutPanel, IClickListener, IPurchaseScreen
             return;
         }
         string id = m_selectedShopItem.m_id;
-        PurchaseFlow.Ask(id, ShopItemToggle.LocalizeItemName(id));
+        PurchaseFlow.Start(id, ShopItemToggle.LocalizeItemName(id));
     }
 
     public void Resume()
