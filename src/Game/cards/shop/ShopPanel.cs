@@ -1,13 +1,14 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards.Purchase;
 using Kestrune.Game.Cards.Shop;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
@@ -22,7 +23,7 @@ namespace Kestrune.Game.Cards;
 /// confirmation, then buying with coins or tokens and opening what was bought at once in the reward
 /// popup. In the online tutorial it shows only card packs and walks the player through the tutorial pack.
 /// </summary>
-public class ShopPanel : AutoLayoutPanel, IClickListener
+public class ShopPanel : AutoLayoutPanel, IClickListener, IPurchaseScreen
 {
     public const string TutorialPack = "CARD_PACK_1_TUTORIAL";
     public const string TutorialVisible = "TUTORIAL";
@@ -42,13 +43,16 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
     public bool m_isInTutorial;
     public string m_currentWeekDay = "monday";
     public Dictionary<string, VirtualGood>? m_offers;
-    public string m_analyticsH4x0r = "";
+    ShopPurchase? _purchase;
+    ShopPurchase PurchaseFlow => _purchase ??= new ShopPurchase(this);
+    /// <summary>The short code of the latest purchase attempt, reported with a cancellation.</summary>
+    public string m_analyticsH4x0r => PurchaseFlow.AttemptId;
 
     ItemSelectorToggle[] _built = Array.Empty<ItemSelectorToggle>();
     /// <summary>How many times a tab's list was built; the tests read it.</summary>
     public int BuildCount { get; private set; }
     /// <summary>Held goods still being opened at this showing.</summary>
-    public int PendingConsumes { get; private set; }
+    public int PendingConsumes => PurchaseFlow.PendingOpenings;
 
     static MenuFlowProcessor? TutorialProcessor => GlobalStateManager.GetMyTeamProcessor();
 
@@ -245,6 +249,7 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
         Buy();
     }
 
+    /// <summary>The Buy button and a second press on the chosen good: hands the good to its purchase, which asks first.</summary>
     public void Buy()
     {
         if (!Server.IsAuthenticated)
@@ -257,133 +262,31 @@ public class ShopPanel : AutoLayoutPanel, IClickListener
             return;
         }
         string id = m_selectedShopItem.m_id;
-        MetaAnalytics.PurchaseInit(id);
-        if (Server.GetCachedVirtualGood(id) is not { } good)
-        {
-            Resume();
-            return;
-        }
-        LanguageUpdate.ReplaceTag("SHOP_ITEM", ShopItemToggle.LocalizeItemName(id), false);
-        LanguageUpdate.ReplaceTag("PRICE", good.GetFormattedPrice(), false);
-        // No keeps the player in the shop, in the tutorial too, where its skip button still leads on.
-        PopupCanvas.s_instance?.AreYouSurePanel?.Ask(Localization.Get("term_want_to_buy"), ScriptLocalization.button_yes, ScriptLocalization.button_no,
-            PurchaseItem, DontPurchase, true, "", "", "", focusNo: true);
+        PurchaseFlow.Start(id, ShopItemToggle.LocalizeItemName(id));
     }
 
-    void Resume()
+    public void Resume()
     {
         EnableInteraction();
         ShowCanvas();
     }
 
-    public void PurchaseItem()
-    {
-        string id = m_selectedShopItem?.m_id ?? "";
-        Log.System("ShopPanel: PurchaseItem() Trying to buy " + id);
-        if (Server.GetCachedVirtualGood(id) == null)
-        {
-            Resume();
-            Log.System("ShopPanel: PurchaseItem() Can't find virtual good with shortCode to buy");
-            return;
-        }
-        m_analyticsH4x0r = string.IsNullOrEmpty(id) ? "NULL_OR_EMPTY" : id;
-        Server.BuyVirtualGood(id, 1, (result, amount, currency) => Bought(id, result, amount, currency));
-    }
+    public void PurchaseItem() => PurchaseFlow.Buy(m_selectedShopItem?.m_id ?? "");
 
-    void Bought(string id, AsyncResult result, int amount, CurrencyType currency)
-    {
-        MetaAnalytics.PurchaseResult(id, result.code);
-        if (result.IsFailure())
-        {
-            Resume();
-            PopupCanvas.s_instance?.InfoPanel?.Show(ScriptLocalization.shop_purchase_failed, _ => { });
-            Log.System("ShopPanel: PurchaseItem() Purchase of " + id + " failed: " + result.code);
-            return;
-        }
-        Log.System("ShopPanel: PurchaseItem() Successful purchase of " + id + " for " + amount + " " + currency);
-        Log.System("ShopPanel: PurchaseItem() Trying to consume it right away.");
-        Server.ConsumeVirtualGood(id, 1, (consumed, rewards) => Consumed(id, consumed, rewards));
-    }
+    internal void Consumed(string id, AsyncResult result, List<ReceivedReward>? rewards) => PurchaseFlow.Consumed(id, result, rewards);
 
-    internal void Consumed(string id, AsyncResult result, List<ReceivedReward>? rewards)
-    {
-        Log.System("ShopPanel: PurchaseItem() Consuming " + id + " " + result.message);
-        MetaAnalytics.ConsumeResult(id, result.code);
-        if (result.IsSuccess())
-        {
-            ShowRewards(rewards, RewardsCollected);
-            return;
-        }
-        // Paid for but not opened: the good stays held on the backend and the next opening of the shop opens it,
-        // which the player is told (not that he was not charged: he was).
-        Resume();
-        PopupCanvas.s_instance?.InfoPanel?.Show(Localization.Get("shop_purchase_kept"), _ => { });
-        Log.Warning("ShopPanel: PurchaseItem() " + id + " was bought but not opened: " + result.message);
-    }
-
-    static void ShowRewards(List<ReceivedReward>? rewards, Action<object?> closed)
-    {
-        if (PopupCanvas.s_instance?.RewardPanel is { } popup)
-            popup.Show(Localization.Get("shop_purchase_success"), rewards ?? new List<ReceivedReward>(), closed);
-        else
-            closed(null);
-    }
-
-    // A pack's cards are the backend's now: the squad is read again, so the top bar's card count
-    // follows at once rather than when the squad screen next opens.
-    static void SquadChanged()
-    {
-        if (Storage.PlayersOnlineTeam is not { } squad) return;
-        squad.IsDirty = true;
-        squad.GetOnlineTeam(result =>
-        {
-            if (result.IsFailure()) Log.Backend("ShopPanel: the squad could not be read after an opening: " + result.message);
-        });
-    }
-
-    public void DontPurchase()
-    {
-        MetaAnalytics.PurchaseResult(m_analyticsH4x0r, AsyncResultCode.USER_CANCELED);
-        Resume();
-    }
+    public void DontPurchase() => PurchaseFlow.Cancel();
 
     public void RewardsCollected(object? _)
     {
         Resume();
-        SquadChanged();
+        ShopPurchase.SquadChanged();
         if (m_isInTutorial)
             AdvanceTutorial();
     }
 
-    /// <summary>
-    /// Opens every card pack, coin or token good the player holds but has not opened (a purchase whose
-    /// opening failed, or a game that stopped in between), and shows what each held.
-    /// </summary>
-    public void ConsumeHeldGoods()
-    {
-        if (!Server.IsAuthenticated || !User.primaryExists)
-            return;
-        foreach (VirtualGood held in User.primary!.virtualGoods.Values.ToArray())
-        {
-            if (held.quantity <= 0 || string.IsNullOrEmpty(held.shortCode) || !(held.IsType(VirtualGood.CARD_PACK) || held.IsType(VirtualGood.COINS) || held.IsType(VirtualGood.TOKENS)))
-                continue;
-            string id = held.shortCode;
-            for (int i = 0; i < held.quantity; i++)
-            {
-                PendingConsumes++;
-                Log.System("ShopPanel: opening the held " + id);
-                Server.ConsumeVirtualGood(id, 1, (result, rewards) =>
-                {
-                    PendingConsumes--;
-                    MetaAnalytics.ConsumeResult(id, result.code);
-                    if (result.IsSuccess())
-                        ShowRewards(rewards, _ => SquadChanged());
-                    else
-                        Log.Warning("ShopPanel: the held " + id + " could not be opened: " + result.message);
-                });
-            }
-        }
-    }
+    /// <summary>Opens the goods bought but not yet opened.</summary>
+    public void ConsumeHeldGoods() => PurchaseFlow.OpenHeld();
 
     public void HandleTutorial()
     {
