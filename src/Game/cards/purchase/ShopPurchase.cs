@@ -2,11 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Core.Logging;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Purchase;
 
