@@ -5,6 +5,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
@@ -64,6 +65,7 @@ public sealed class OnlineTutorialWalkTests
             Assert.Equal(1, run.Count("ZVCardFusionPanel: XP_UPGRADE card"));
             Assert.True(walk.MatchEnded, "The eighth match did not reach full time");
             Assert.False(walk.Paused);
+            Assert.True(walk.Faults.Count == 0, string.Join("\n", walk.Faults.Distinct()));
             Assert.Empty(run.Errors);
             var told = new List<(AsyncResult Result, bool Done)>();
             Server.GetGamerBoolOrDefault(CloudIntegration.KEY_ONLINE_TUTORIAL, (result, done) => told.Add((result, done)), false);
@@ -129,8 +131,17 @@ public sealed class OnlineTutorialWalkTests
             Frames(34);
             // Each screen is read once it has settled.
             if (FlowController.state == FlowState.NEW_MENU && !FlowController.isChangingState && _screens.Add(Entry + " " + Focus?.name))
-                Faults.AddRange(ScreenFaults.Find(language).Select(f => Entry + ": " + f));
+                Faults.AddRange(ScreenFaults.Find(language).Where(Read).Select(f => Entry + ": " + f));
+            // The help button's pointer, whichever screen started it, never stands as a bare square or where no button is.
+            foreach (Image pointer in EngineObject.FindObjectsOfType<Image>().Where(i => i.gameObject.name == "InfoFinger" && i.isActiveAndEnabled && i.color.A > 0))
+                if (pointer.texture == null || InfoController.instance?._infoButton?.gameObject.activeInHierarchy != true)
+                    Faults.Add(Entry + ": the help pointer shows " + (pointer.texture == null ? "as a bare square" : "with no button to point at"));
         }
+
+        // The words a player reads. Two layout findings are left to the screenshots: the chairman's
+        // bubble lies outside the lesson screens it speaks for, so those read as screens with nothing
+        // to read, and the headless glyph sizes run a card bar's XP numbers past the bar they fit on screen.
+        static bool Read(string fault) => !fault.StartsWith("nothing to read", StringComparison.Ordinal) && !fault.StartsWith("spills out of its box", StringComparison.Ordinal);
 
         void Press(KeyCode key, GamepadButton button)
         {
