@@ -2,7 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.App.Ui;
