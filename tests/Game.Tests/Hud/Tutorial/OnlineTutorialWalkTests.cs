@@ -5,6 +5,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Profile;
@@ -76,6 +77,8 @@ public sealed class OnlineTutorialWalkTests
         {
             ShownLanguage.Leave();
             ChannelSdk.commandLineUser = null;
+            // The tutorial's end sets the control mode for later matches.
+            Options.Forget();
         }
     }
 
