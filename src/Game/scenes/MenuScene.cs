@@ -220,7 +220,9 @@ public sealed class MenuScene : ISceneBuilder
         var prompt = UiBuilder.Rect("InfoPrompt", button.transform, new Vector2(0, 50), new Vector2(70, 30));
         UiBuilder.Label(prompt, "", 18);
         info._infoButtonPrompt = prompt.gameObject;
-        var finger = UiBuilder.Image("InfoFinger", bar, new Vector2(1140, 60), new Vector2(40, 40), FingerColor);
+        // The tutorials' ring, round the button it prompts for.
+        var finger = UiBuilder.Image("InfoFinger", bar, new Vector2(1180, 0), new Vector2(90, 90), FingerColor);
+        finger.texture = PointerRing.Texture;
         finger.raycastTarget = false;
         info._animator = finger.gameObject.AddComponent<UiAnimator>();
         info._animator.AddState(FingerClip(InfoController.FINGER_PROMPT_STATE, 0.6f, finger, false));

@@ -101,6 +101,8 @@ public sealed partial class InfoController : Behaviour, IPointerClickHandler
         }
         if (_infoButton.IsAlive())
             _infoButton.gameObject.SetActive(name != NONE);
+        if (name == NONE)
+            StopFingerPrompt();
     }
 
     public InfoOverlay? FindOverlayByName(string name)
@@ -150,6 +152,7 @@ public sealed partial class InfoController : Behaviour, IPointerClickHandler
     public void InfoButtonClicked()
     {
         _lockedOnUntilUsedTimer = 0f;
+        StopFingerPrompt();
         _showCallback?.Invoke();
     }
 
@@ -250,6 +253,16 @@ public sealed partial class InfoController : Behaviour, IPointerClickHandler
     }
 
     public void ShowFingerPrompt() => _animator?.Play(FINGER_PROMPT_STATE);
+
+    /// <summary>The prompt ends once the button is used, or goes with the screen that showed it, so it never points where no button is.</summary>
+    public void StopFingerPrompt()
+    {
+        if (_animator == null || !_animator.IsPlaying(FINGER_PROMPT_STATE))
+            return;
+        _animator.Stop();
+        if (_animator.GetComponent<Image>() is { } finger)
+            finger.color = Color.Clear;
+    }
 
     public void DisableInfoButton() => _infoButton?.gameObject.SetActiveIfAny(false);
 

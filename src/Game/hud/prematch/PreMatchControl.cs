@@ -221,7 +221,7 @@ public partial class PreMatchControl : DialogBase
     public static string ControlModeTerm(ControlMode mode) => mode switch
     {
         ControlMode.AUTOPLAY => "term_manage_mode_on",
-        ControlMode.MANUAL => "term_hardcore",
+        ControlMode.MANUAL => "term_manage_mode_off",
         _ => "term_assisted",
     };
 

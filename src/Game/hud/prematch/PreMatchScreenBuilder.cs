@@ -92,7 +92,7 @@ public static class PreMatchScreenBuilder
         handler._playerIndex = index;
         handler._casualToggle = Tab("CasualTab", root.transform, 0, "term_manage_mode_on", group);
         handler._assistedToggle = Tab("AssistedTab", root.transform, 1, "term_assisted", group);
-        handler._manualToggle = Tab("ManualTab", root.transform, 2, "term_hardcore", group);
+        handler._manualToggle = Tab("ManualTab", root.transform, 2, "term_manage_mode_off", group);
         handler._leftTabPrompt = Prompt("LeftTabPrompt", root.transform, new Vector2(4, 20));
         handler._rightTabPrompt = Prompt("RightTabPrompt", root.transform, new Vector2(556, 20));
         handler._controlsDescription = Text("Description", root.transform, new Vector2(20, 80), new Vector2(560, 60), 18);

@@ -137,6 +137,23 @@ public sealed class EventListTests : IDisposable
         Assert.Empty(panel.m_currentEvents);
     }
 
+    // Beside the chairman stood a bare white image: while the rewards were on their way, and behind any popup, a plain square.
+    [Fact]
+    public void The_chairmans_bubble_is_a_rounded_bubble_drawn_only_while_he_says_something()
+    {
+        ZVDailyRewardsCanvas calendar = ZVEventsLayout.BuildDailyRewardsCanvas(_canvas);
+        var bubble = calendar.m_speechBubble!.gameObject.GetComponent<Image>()!;
+        Assert.Equal(ImageType.Sliced, bubble.type);
+        var texture = Assert.IsType<Texture2D>(bubble.texture);
+        Assert.Equal(0, texture.GetPixel(0, 0).A);
+        Assert.Equal(Color.White, texture.GetPixel(texture.width / 2, texture.height / 2));
+
+        calendar.m_speechBubble.SetText("");
+        Assert.False(bubble.enabled);
+        calendar.RewardsArrived(AsyncResult.GENERIC_SUCCESS, Enumerable.Range(1, 7).Select(day => Reward("day" + day, day <= 1)).ToList());
+        Assert.True(bubble.enabled);
+    }
+
     [Fact]
     public void The_calendar_counts_the_collected_days_it_shows_and_the_chairman_and_countdown_follow()
     {
