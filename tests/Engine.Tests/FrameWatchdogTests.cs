@@ -1,6 +1,5 @@
 using System.Linq;
 using System.Threading;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests;

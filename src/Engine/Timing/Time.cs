@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using Kestrune.Core.Timing;
 
 namespace Kestrune.Engine;
 

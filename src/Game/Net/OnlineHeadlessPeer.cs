@@ -3,12 +3,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Threading;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net;
 

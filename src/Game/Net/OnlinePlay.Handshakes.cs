@@ -1,13 +1,16 @@
 using System;
 using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Net;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Net;
 

@@ -1,9 +1,10 @@
 using System;
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Net;
 

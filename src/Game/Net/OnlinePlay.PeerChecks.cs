@@ -1,12 +1,12 @@
 using System;
 using System.Globalization;
 using System.Text;
-using Kestrune.Game.Core;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Net;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net;
 

@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Debug;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net;
 

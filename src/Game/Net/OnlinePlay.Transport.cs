@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Net;
 
 namespace Kestrune.Game.Net;
 

@@ -1,12 +1,11 @@
-using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Net;
 
 namespace Kestrune.Game.Net;
 

@@ -1,12 +1,11 @@
 using System;
-using System.Numerics;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Team;
 using EngineInput = Kestrune.Engine.Input;
 
 namespace Kestrune.Game.App;

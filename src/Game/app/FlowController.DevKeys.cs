@@ -1,5 +1,5 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.App;
 

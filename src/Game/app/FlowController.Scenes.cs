@@ -1,8 +1,9 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.App;
 

@@ -1,10 +1,9 @@
 using System;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.App;
 

@@ -1,7 +1,7 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net.Services;

@@ -1,8 +1,8 @@
 using System;
 using System.IO;
 using System.Text.Json;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.App;

@@ -6,9 +6,9 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.App;
 

@@ -3,17 +3,17 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Text.Json.Nodes;
-using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions;
 

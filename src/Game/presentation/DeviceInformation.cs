@@ -2,8 +2,8 @@ using System;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Menus;
 
 namespace Kestrune.Game.Presentation;

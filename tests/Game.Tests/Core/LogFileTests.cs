@@ -1,8 +1,8 @@
 using System;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Xunit;
 

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Overlay;
 using Kestrune.Game.Tests.Core;
 using Xunit;

@@ -2,10 +2,9 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Game.App;
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
-using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net;

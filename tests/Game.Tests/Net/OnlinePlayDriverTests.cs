@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Net;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net;

@@ -2,11 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Threading;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Tests.Net;
 

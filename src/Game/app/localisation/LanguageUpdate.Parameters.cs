@@ -1,6 +1,6 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine.Text;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.App.Localisation;
 

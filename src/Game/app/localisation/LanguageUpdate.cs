@@ -1,10 +1,9 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
 
@@ -110,8 +109,8 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     {
         ResetParameterReplacements();
         // The tables' Chinese names and their category terms follow the language from here on.
-        Data.Tables.TableLanguage.IsChinese = () => CurrentLanguageIsZH;
-        Data.Tables.TableLanguage.Translate = term => Localization.Get(term);
+        Kestrune.Simulation.Data.Tables.TableLanguage.IsChinese = () => CurrentLanguageIsZH;
+        Kestrune.Simulation.Data.Tables.TableLanguage.Translate = term => Localization.Get(term);
         if (!LocalizationManager.ParamManagers.Contains(this))
             LocalizationManager.ParamManagers.Add(this);
         var id = commandLineLanguage;

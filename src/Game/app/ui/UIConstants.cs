@@ -1,8 +1,7 @@
 using System;
-using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App.Ui;
 

@@ -2,13 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards.Render;
 

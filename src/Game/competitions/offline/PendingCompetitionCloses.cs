@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Competitions.Offline;

@@ -4,7 +4,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Data.Profile;

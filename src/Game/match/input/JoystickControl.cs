@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Match.Input;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
-using EngineInput = Kestrune.Engine.Input;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Match.Input;
 
@@ -185,7 +186,7 @@ public sealed partial class TouchController
         if (home != null && away != null && (Defs.SHOW_AUTOPLAY_TOUCH_CONTROLS ? home.isComputer && away.isComputer : home.isComputerOrAutoplay && away.isComputerOrAutoplay))
             return true;
         var state = match.state;
-        return state.HUD != Hud.HUDState.PLAYING || (state.STOPPED && !state.SETPIECE);
+        return state.HUD != Kestrune.Simulation.Display.HUDState.PLAYING || (state.STOPPED && !state.SETPIECE);
     }
 
     void PlaceRing(Vector2 centre)

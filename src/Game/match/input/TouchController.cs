@@ -1,12 +1,13 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using EngineInput = Kestrune.Engine.Input;
 
 namespace Kestrune.Game.Match.Input;

@@ -5,9 +5,9 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Screens;

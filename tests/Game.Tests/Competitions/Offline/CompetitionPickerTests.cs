@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
@@ -16,6 +17,7 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
@@ -10,7 +9,6 @@ using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Tests.Data.Profile;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;

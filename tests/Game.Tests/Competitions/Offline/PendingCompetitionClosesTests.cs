@@ -1,13 +1,8 @@
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Xunit;

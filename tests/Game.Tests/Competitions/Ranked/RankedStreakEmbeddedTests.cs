@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;

@@ -1,11 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
-using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
 

@@ -1,11 +1,10 @@
 using System;
-using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;

@@ -3,15 +3,15 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.App;
-
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Hud.Prematch;
 

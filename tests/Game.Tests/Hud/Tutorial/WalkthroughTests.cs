@@ -1,8 +1,8 @@
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Input;
 using Kestrune.Game.Hud.Tutorial;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Match.Input;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
 

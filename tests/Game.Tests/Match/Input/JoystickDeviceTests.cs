@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Input;

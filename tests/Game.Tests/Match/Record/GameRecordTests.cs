@@ -1,11 +1,13 @@
 using System;
 using Kestrune.Game.App;
-using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Record;

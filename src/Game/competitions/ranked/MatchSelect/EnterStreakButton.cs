@@ -1,8 +1,8 @@
 using System.Globalization;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 
