@@ -426,6 +426,14 @@ public static partial class OnlinePlay
     static bool Placed(int slot, bool keepers) =>
         slot is > GOALKEEPER_SLOT and < OPPONENT_GOALKEEPER_SLOT && slot < (remote?.players.Length ?? 0) || keepers;
 
+    // The player a control message's slot places: the peer's team in order, its opponent's keeper last.
+    static SoccerPlayer? SlotPlayer(int slot)
+    {
+        SoccerTeam? team = slot == OPPONENT_GOALKEEPER_SLOT ? remote?.opponent : remote;
+        int index = slot == OPPONENT_GOALKEEPER_SLOT ? 0 : slot;
+        return team != null && index < team.players.Length ? team.players[index] : null;
+    }
+
     /// <summary>Opens the placing span when a state, the stage or the hand-over changed since last seen.</summary>
     static void NotePlacing(SoccerMatch match)
     {
@@ -459,8 +467,10 @@ public static partial class OnlinePlay
                 return false;
             }
             int from = checks.anchorPlayerFrames[slot];
-            // Ticks either way: an overtaken message is of a tick before the last one taken.
-            if (placing || from < 0 || WithinReach(checks.anchorPlayers[slot], p, Math.Abs(frame - from), PlayerStepMax)) continue;
+            // Ticks either way: an overtaken message is of a tick before the last one taken. A jump to
+            // where this side has him already is one this side's match made too, as a red card does.
+            if (placing || from < 0 || WithinReach(checks.anchorPlayers[slot], p, Math.Abs(frame - from), PlayerStepMax)
+                || SlotPlayer(slot) is { } here && (p - here.position).MagnitudeBelow(MoveSlack)) continue;
             RefuseMove(match, PeerFault.PLAYERS, string.Format(CultureInfo.InvariantCulture, "player slot {0} moved {1:F1} m in {2} ticks",
                 slot, (float)(p - checks.anchorPlayers[slot]).magnitude, Math.Abs(frame - from)));
             return false;

@@ -288,11 +288,13 @@ public sealed class LyingPeerTests : IDisposable
     }
 
     // A set piece, a skipped wait or a hand-over places players anew, on the peer a round trip after
-    // here: only then may its players jump; at any other time a jump is refused and counted.
+    // here: only then may its players jump, or to where this side's match put him too (a red card
+    // sends him off on both sides); at any other time a jump is refused and counted.
     [Theory]
     [InlineData("none", false)]
     [InlineData("state", true)]
     [InlineData("skip", true)]
+    [InlineData("here", true)]
     public void A_peers_player_jumps_only_as_players_are_placed_anew(string placing, bool taken)
     {
         SoccerMatch match = Honest(leads: false);
@@ -310,6 +312,7 @@ public sealed class LyingPeerTests : IDisposable
         };
         if (placing == "skip") OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_SKIP, "test");
         Vector3fix place = runner.position + new Vector3fix(Fix.FromInt(20), Fix.zero, Fix.zero);
+        if (placing == "here") runner.SetPosition(place, "test");
         MessageControl control = Echo(match, match.timer.GetTicks());
         control.p[5] = PackingUtility.PackFieldPosition(place);
         Receive(match, match.currentFrame, match.timer.GetTicks(), [.. before, control]);
