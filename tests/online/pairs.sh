@@ -88,5 +88,8 @@ cat "$work"/[ab]*.log | awk '
     printf "Player correction as authority: largest %.3f m, median %.3f m; %d of %d peers under 1.0 m\n", u[np], rmedian, leadersUnder, np
     printf "Players caught up in steps after hand-overs from up to %.3f m\n", gap
   }'
+# An honest peer refuses nothing from an honest peer: any refusal or void is a check too tight.
+refusals=$(cat "$work"/[ab]*.log | grep -c "^Warning Dropping \|^Warning Refused from the peer\|^Warning Match void")
+echo "Refusals of honest messages: $refusals"
 echo "$count matches, $mismatches mismatches"
 [ "$mismatches" -eq 0 ]

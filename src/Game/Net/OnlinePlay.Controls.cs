@@ -141,7 +141,10 @@ public static partial class OnlinePlay
         var message = (MessageControl)m;
         if (live.staleLatestState)
         {
-            if (!checkingPeer || PlayersOnField(message, false)) HoldOvertakenPlacement(remoteNextFrame - live.lateStreamTicks, message);
+            // Only an authority places overtaken players, and only on a tick not placed yet.
+            int frame = remoteNextFrame - live.lateStreamTicks;
+            if (frame > live.placedFrame && HoldingPlacements(out SoccerMatch? holding) && (!checkingPeer || PlayersHold(holding, message, false, frame, anchor: false)))
+                HoldOvertakenPlacement(frame, message);
             return;
         }
         SoccerMatch? match = _match;

@@ -206,7 +206,10 @@ public static partial class OnlinePlay
         {
             case MessageFlowType.FLOW_REQUEST_SKIP:
                 if (match.isAutoSequence && ((match.isNetworkMatch && match.isWaitingForTimer && match.noSkipFrames <= 0) || !isAuthority))
+                {
                     match.SkipWaitCountdown(false, reason);
+                    OpenPlacing(match);
+                }
                 break;
             case MessageFlowType.FLOW_REQUEST_UNPAUSE:
                 // On the authority the match unpauses and asks the follower to follow by itself.
@@ -231,6 +234,7 @@ public static partial class OnlinePlay
             Log.Network(string.Format(CultureInfo.InvariantCulture, "Match: {0} isNetworkMatch: {1}  isConnected: {2}", _match, isNetworkMatch, isConnected));
             return;
         }
+        if (flow == MessageFlowType.FLOW_REQUEST_SKIP) OpenPlacing(_match);
         MessageFlow message = MessageFlow.outgoing;
         message.flow = flow;
         message.reason = verbose && reason.Length > 0 ? reason + " -> send " + flow : "";

@@ -58,6 +58,13 @@ public static partial class OnlinePlay
     // Gaps longer than this between messages add nothing more to what a move may cover.
     const int MOVE_GAP_TICKS = 120;
 
+    // The fastest a player moves, in metres a tick, with room: a slide, the quickest of all, covers
+    // about 0.39.
+    static readonly Fix PlayerStepMax = Fix.half;
+    // A new state, a hand-over or a skipped wait places players anew on both sides, the peer's a
+    // round trip and its resends later than this side's: for this long any place on the field is taken.
+    public const int PLACING_TICKS = 120;
+
     // How often and for how long the peer may pause the match: after that, play resumes by itself.
     public const int PEER_PAUSES = 3;
     public const int PEER_PAUSE_FRAMES = 60 * 30;
@@ -97,7 +104,22 @@ public static partial class OnlinePlay
         internal int anchorBallFrame = -1;
         internal MatchState? anchorState;
         internal int anchorHandOver;
+        // Each placed slot's last place taken and the peer's tick it was of; none yet: tick -1.
+        internal readonly Vector3fix[] anchorPlayers = new Vector3fix[MessageControl.PLAYER_SLOTS];
+        internal readonly int[] anchorPlayerFrames = CreateAnchorFrames();
+        // The tick players were last placed anew, and the state, stage and hand-over seen then.
+        internal int placingFrame = int.MinValue / 2;
+        internal MatchState? placingState;
+        internal MatchStage placingStage;
+        internal int placingHandOver;
         internal bool voided;
+
+        static int[] CreateAnchorFrames()
+        {
+            var frames = new int[MessageControl.PLAYER_SLOTS];
+            Array.Fill(frames, -1);
+            return frames;
+        }
     }
 
     /// <summary>How many messages of a kind this side refused from the peer in the current match.</summary>
@@ -331,9 +353,9 @@ public static partial class OnlinePlay
         return hold;
     }
 
-    static bool WithinReach(Vector3fix from, Vector3fix to, int fromFrame, int frame, Fix stepMax)
+    static bool WithinReach(Vector3fix from, Vector3fix to, int ticks, Fix stepMax)
     {
-        int gap = Math.Clamp(frame - fromFrame, 0, MOVE_GAP_TICKS);
+        int gap = Math.Clamp(ticks, 0, MOVE_GAP_TICKS);
         return (to - from).MagnitudeBelow(stepMax * Fix.FromInt(gap) + MoveSlack);
     }
 
@@ -342,7 +364,7 @@ public static partial class OnlinePlay
     static (bool ball, bool players) ControlHolds(SoccerMatch match, MessageControl message, bool takesBall)
     {
         bool anchored = AnchorsHold(match);
-        return (!takesBall || BallHolds(match, message, anchored), PlayersHold(match, message, takesBall));
+        return (!takesBall || BallHolds(match, message, anchored), PlayersHold(match, message, takesBall, remoteNextFrame, anchor: true));
     }
 
     static bool BallHolds(SoccerMatch match, MessageControl message, bool anchored)
@@ -370,11 +392,12 @@ public static partial class OnlinePlay
             // side's own, which is the peer's of about a lead of ticks ago.
             bool fromAnchor = anchored && checks.anchorBallFrame >= 0;
             Vector3fix from = fromAnchor ? checks.anchorBall : match.ballPosition;
-            int fromFrame = fromAnchor ? checks.anchorBallFrame : Math.Max(match.currentFrame, frame - MAX_BALL_RESTEPS);
-            if (!WithinReach(from, ball, fromFrame, frame, BallStepMax))
+            // This side's own ball is of its own tick, which a new authority's lags or leads for a while.
+            int ticks = fromAnchor ? frame - checks.anchorBallFrame : Math.Min(Math.Abs(frame - match.currentFrame), MAX_BALL_RESTEPS);
+            if (!WithinReach(from, ball, ticks, BallStepMax))
             {
                 RefuseMove(match, PeerFault.BALL, string.Format(CultureInfo.InvariantCulture, "a ball moved {0:F1} m at a goal in {1} ticks",
-                    (float)(ball - from).magnitude, Math.Max(frame - fromFrame, 0)));
+                    (float)(ball - from).magnitude, Math.Max(ticks, 0)));
                 return false;
             }
         }
@@ -404,23 +427,61 @@ public static partial class OnlinePlay
     static bool Placed(int slot, bool keepers) =>
         slot is > GOALKEEPER_SLOT and < OPPONENT_GOALKEEPER_SLOT && slot < (remote?.players.Length ?? 0) || keepers;
 
-    /// <summary>Whether every player a control message places stands on the field.</summary>
-    static bool PlayersOnField(MessageControl message, bool keepers)
+    // The player a control message's slot places: the peer's team in order, its opponent's keeper last.
+    static SoccerPlayer? SlotPlayer(int slot)
     {
-        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++)
-            if (Placed(slot, keepers) && !OnField(PackingUtility.UnpackFieldPosition(message.p[slot]), Fix.zero)) return false;
-        return true;
+        SoccerTeam? team = slot == OPPONENT_GOALKEEPER_SLOT ? remote?.opponent : remote;
+        int index = slot == OPPONENT_GOALKEEPER_SLOT ? 0 : slot;
+        return team != null && index < team.players.Length ? team.players[index] : null;
     }
 
-    static bool PlayersHold(SoccerMatch match, MessageControl message, bool keepers)
+    /// <summary>Opens the placing span when a state, the stage or the hand-over changed since last seen.</summary>
+    static void NotePlacing(SoccerMatch match)
     {
+        PeerChecks checks = live.checks;
+        if (checks.placingState == match.state && checks.placingStage == match.stage && checks.placingHandOver == live.handOverFrame) return;
+        checks.placingState = match.state;
+        checks.placingStage = match.stage;
+        checks.placingHandOver = live.handOverFrame;
+        OpenPlacing(match);
+    }
+
+    // A skipped wait puts every player on his place at once, on each side as it skips.
+    static void OpenPlacing(SoccerMatch match) => live.checks.placingFrame = match.currentFrame;
+
+    /// <summary>Whether every player a control message of the peer's tick <paramref name="frame"/>
+    /// places stands on the field and, but just after players were placed anew, within a run of his
+    /// last place taken; each refusal is counted. Taking the message moves the places on when
+    /// <paramref name="anchor"/>: a message overtaken on the way is measured but moves nothing.</summary>
+    static bool PlayersHold(SoccerMatch match, MessageControl message, bool keepers, int frame, bool anchor)
+    {
+        PeerChecks checks = live.checks;
+        NotePlacing(match);
+        bool placing = match.currentFrame - checks.placingFrame < PLACING_TICKS;
         for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++)
         {
             if (!Placed(slot, keepers)) continue;
             Vector3fix p = PackingUtility.UnpackFieldPosition(message.p[slot]);
-            if (OnField(p, Fix.zero)) continue;
-            RefuseMove(match, PeerFault.PLAYERS, string.Format(CultureInfo.InvariantCulture, "player slot {0} at ({1:F1}, {2:F1})", slot, (float)p.x, (float)p.z));
+            if (!OnField(p, Fix.zero))
+            {
+                RefuseMove(match, PeerFault.PLAYERS, string.Format(CultureInfo.InvariantCulture, "player slot {0} at ({1:F1}, {2:F1})", slot, (float)p.x, (float)p.z));
+                return false;
+            }
+            int from = checks.anchorPlayerFrames[slot];
+            // Ticks either way: an overtaken message is of a tick before the last one taken. A jump to
+            // where this side has him already is one this side's match made too, as a red card does.
+            if (placing || from < 0 || WithinReach(checks.anchorPlayers[slot], p, Math.Abs(frame - from), PlayerStepMax)
+                || SlotPlayer(slot) is { } here && (p - here.position).MagnitudeBelow(MoveSlack)) continue;
+            RefuseMove(match, PeerFault.PLAYERS, string.Format(CultureInfo.InvariantCulture, "player slot {0} moved {1:F1} m in {2} ticks",
+                slot, (float)(p - checks.anchorPlayers[slot]).magnitude, Math.Abs(frame - from)));
             return false;
+        }
+        if (!anchor) return true;
+        for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++)
+        {
+            if (!Placed(slot, keepers)) continue;
+            checks.anchorPlayers[slot] = PackingUtility.UnpackFieldPosition(message.p[slot]);
+            checks.anchorPlayerFrames[slot] = frame;
         }
         return true;
     }
@@ -429,6 +490,7 @@ public static partial class OnlinePlay
     static void UpdatePeerChecks(SoccerMatch match)
     {
         NoteRestart(match);
+        NotePlacing(match);
         EndLongPeerPause(match);
         WriteRefusalSum(match);
     }

@@ -70,10 +70,11 @@ public static partial class OnlinePlay
     /// its players still fill their tick when that has not been placed yet. Latest state travels
     /// unordered, and on an uneven link about one payload in five comes behind the next one: skipped,
     /// each left a tick with no placement, and the follower's runners went on by this side's guess
-    /// until a later one pulled them to where they were.</summary>
+    /// until a later one pulled them to where they were. Only for an authority and a tick after the
+    /// last placed.</summary>
     static void HoldOvertakenPlacement(int frame, MessageControl message)
     {
-        if (!HoldingPlacements(out _) || frame <= live.placedFrame || live.placementCount == MAX_HELD_PLACEMENTS) return;
+        if (live.placementCount == MAX_HELD_PLACEMENTS) return;
         int at = live.placementCount;
         while (at > 0 && Placement(at - 1).frame > frame) at--;
         // The frame's other copy (events travel twice) is waiting already.

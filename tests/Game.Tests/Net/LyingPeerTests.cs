@@ -22,7 +22,7 @@ namespace Kestrune.Game.Tests.Net;
 [Collection(GlobalStateCollection.Name)]
 public sealed class LyingPeerTests : IDisposable
 {
-    public enum Lie { GOAL, PAUSE, STATE, STAGE, CLOCK, BALL, PLAYERS }
+    public enum Lie { GOAL, PAUSE, STATE, STAGE, CLOCK, BALL, PLAYERS, SPRINT }
 
     readonly List<string> _lines = new();
     readonly List<NetMessage> _sent = new();
@@ -113,6 +113,16 @@ public sealed class LyingPeerTests : IDisposable
                     control.p[slot] = PackingUtility.PackFieldPosition(new Vector3fix(Fix.FromInt(120), Fix.zero, Fix.FromInt(-120)));
                 return [control];
             }
+            // Once the kick-off's placing is over, every player runs three times as fast as a slide,
+            // to and fro inside the field.
+            case Lie.SPRINT when t >= OnlinePlay.PLACING_TICKS:
+            {
+                MessageControl control = Echo(match, match.timer.GetTicks());
+                Fix x = Fix.FromInt(t * 3 / 2 % 60 - 30);
+                for (int slot = 0; slot < MessageControl.PLAYER_SLOTS; slot++)
+                    control.p[slot] = PackingUtility.PackFieldPosition(new Vector3fix(x, Fix.zero, Fix.FromInt(slot * 4 - 22)));
+                return [control];
+            }
             default:
                 return [];
         }
@@ -121,7 +131,7 @@ public sealed class LyingPeerTests : IDisposable
     // Which lie a peer that keeps telling it is sent off for, from either side: a goal from a
     // follower, or an authority's goal with the ball nowhere near, and players put off the field;
     // a follower's ball is not taken by the authority at all.
-    static bool Voids(Lie lie, bool leads) => lie is Lie.GOAL or Lie.PLAYERS || (lie == Lie.BALL && !leads);
+    static bool Voids(Lie lie, bool leads) => lie is Lie.GOAL or Lie.PLAYERS or Lie.SPRINT || (lie == Lie.BALL && !leads);
 
     static PeerFault Kind(Lie lie) => lie switch
     {
@@ -152,6 +162,8 @@ public sealed class LyingPeerTests : IDisposable
         SoccerMatch match = Honest(honestLeads);
         SoccerPlayer remoteRunner = match.away!.players[5];
         Vector3fix ballBefore = match.ballPosition;
+        Vector3fix runnerWas = remoteRunner.position;
+        float fastestRun = 0;
         int ticksBefore = match.timer.GetTicks(), pauses = 0, longestPause = 0, pausedFor = 0;
         // Twenty seconds of play, or as long as four of the peer's pauses could hold it.
         int frames = lie == Lie.PAUSE ? 4 * OnlinePlay.PEER_PAUSE_FRAMES + 600 : 1200;
@@ -171,6 +183,8 @@ public sealed class LyingPeerTests : IDisposable
                 for (int i = 0; i < 20; i++) Receive(match, 1000 + 20 * t + i, clock + 3 * (i + 1), []);
             else Receive(match, clock, LiesAt(lie, match, t));
             OnlinePlay.UpdateNetwork(match);
+            if (t >= OnlinePlay.PLACING_TICKS) fastestRun = Math.Max(fastestRun, (float)(remoteRunner.position - runnerWas).magnitude);
+            runnerWas = remoteRunner.position;
             bool nowPaused = !match.notPaused;
             if (nowPaused && !paused) pauses++;
             pausedFor = nowPaused ? pausedFor + 1 : 0;
@@ -190,6 +204,8 @@ public sealed class LyingPeerTests : IDisposable
         Assert.InRange(match.timer.GetTicks() - ticksBefore, elapsed, elapsed + 120 + elapsed / 30);
         Assert.Equal(ballBefore, match.ballPosition);
         Assert.True(Math.Abs((float)remoteRunner.position.x) < 80 && Math.Abs((float)remoteRunner.position.z) < 80);
+        // Once the kick-off's placing is over, no tick moves the peer's runner further than a run.
+        Assert.InRange(fastestRun, 0, 0.5f);
 
         // An authority takes no ball from the follower: that lie is not even read; forged ticks of a
         // clock are held back as frames to come, and the clock above is the test of that lie.
@@ -270,6 +286,64 @@ public sealed class LyingPeerTests : IDisposable
         Receive(match, match.timer.GetTicks(), new MessageStage { stage = (byte)MatchStage.STAGE_SECOND_HALF, startMinutes = 45, endMinutes = 90 });
         Assert.Equal(MatchStage.STAGE_FULL_TIME, match.stage);
         Assert.Contains(_lines, l => l.Contains("Dropping STAGE_SECOND_HALF after STAGE_FULL_TIME"));
+    }
+
+    // A set piece, a skipped wait or a hand-over places players anew, on the peer a round trip after
+    // here: only then may its players jump, or to where this side's match put him too (a red card
+    // sends him off on both sides); at any other time a jump is refused and counted.
+    [Theory]
+    [InlineData("none", false)]
+    [InlineData("state", true)]
+    [InlineData("skip", true)]
+    [InlineData("here", true)]
+    public void A_peers_player_jumps_only_as_players_are_placed_anew(string placing, bool taken)
+    {
+        SoccerMatch match = Honest(leads: false);
+        SoccerPlayer runner = match.away!.players[5], taker = match.away.players[7];
+        for (int t = 0; t < OnlinePlay.PLACING_TICKS; t++)
+        {
+            match.currentFrame++;
+            Receive(match, match.timer.GetTicks());
+        }
+        match.currentFrame += 30;
+        NetMessage[] before = placing switch
+        {
+            "state" => [new MessageState { nextState = (byte)MatchStateID.SETPIECE_THROW, taker = SoccerMatch.PlayerToIndex(taker), position = taker.position }],
+            _ => [],
+        };
+        if (placing == "skip") OnlinePlay.SendMessageFlow(MessageFlowType.FLOW_REQUEST_SKIP, "test");
+        Vector3fix place = runner.position + new Vector3fix(Fix.FromInt(20), Fix.zero, Fix.zero);
+        if (placing == "here") runner.SetPosition(place, "test");
+        MessageControl control = Echo(match, match.timer.GetTicks());
+        control.p[5] = PackingUtility.PackFieldPosition(place);
+        Receive(match, match.currentFrame, match.timer.GetTicks(), [.. before, control]);
+
+        Assert.Equal(taken, (runner.position - place).MagnitudeBelow(Fix.half));
+        Assert.Equal(taken ? 0 : 1, OnlinePlay.RefusedFromPeer(PeerFault.PLAYERS));
+        Assert.False(OnlinePlay.matchVoided);
+    }
+
+    // A new authority's ticks lag this new follower's for a while: its ball at a goal is measured from
+    // this side's own over the ticks between them, a ball at the other goal still refused.
+    [Theory]
+    [InlineData(8, false, true)]
+    [InlineData(0, false, false)]
+    [InlineData(8, true, false)]
+    public void A_new_followers_ball_at_a_goal_may_have_moved_as_far_as_the_ticks_between_the_sides(int behind, bool otherGoal, bool taken)
+    {
+        SoccerMatch match = Honest(leads: false);
+        match.ballPosition = new Vector3fix(-Fix.FromInt(3) / Fix.FromInt(2), Fix.zero, Fix.FromInt(95) / Fix.FromInt(2));
+        MessageControl control = Echo(match, match.timer.GetTicks());
+        control.ballPosition = new Vector3fix(Fix.FromInt(6) / Fix.FromInt(5), Fix.zero, (otherGoal ? -Fix.one : Fix.one) * Fix.FromInt(47));
+        control.ballVelocity = Vector3fix.zero;
+        control.playerWithBall = 0;
+        _writer.Reset();
+        NetPayload.Write(_writer, new MessageFrame { frame = (ushort)(match.currentFrame - behind) });
+        NetPayload.Write(_writer, control);
+        OnlinePlay.OnReceiveData(_writer.buffer, _writer.length);
+        OnlinePlay.ReleaseHeld();
+
+        Assert.Equal(taken ? 0 : 1, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
     }
 
     // A ball can reach a goal only by flying there: an authority's ball put in this side's goal is
