@@ -4,9 +4,9 @@ using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Game.Ui;
 using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Hud.Prematch;

@@ -3,13 +3,14 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Cards.Shop;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;
+using Kestrune.Game.Ui;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Purchase;
