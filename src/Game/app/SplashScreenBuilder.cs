@@ -193,7 +193,7 @@ public static class SplashScreenBuilder
     }
 
     // The account the button signs in with: a head and shoulders, white for the image's tint (a bare image drew a square).
-    static Texture2D AccountIcon() => CardArt.Paint(36, 36, "SignInAccount", (u, v) =>
+    static Texture2D AccountIcon() => PaintedTextures.Paint(36, 36, "SignInAccount", (u, v) =>
     {
         float hx = u - 0.5f, hy = v - 0.7f, sx = (u - 0.5f) / 0.4f, sy = (v - 0.05f) / 0.42f;
         bool head = hx * hx + hy * hy < 0.2f * 0.2f, shoulders = v > 0.05f && sx * sx + sy * sy < 1f;
@@ -214,7 +214,7 @@ public static class SplashScreenBuilder
     }
 
     // White between the two radii (fractions of the side), for the image's tint; a gap leaves the top right quarter out.
-    static Texture2D Round(int size, string name, float inner, float outer, bool gap) => CardArt.Paint(size, size, name, (u, v) =>
+    static Texture2D Round(int size, string name, float inner, float outer, bool gap) => PaintedTextures.Paint(size, size, name, (u, v) =>
     {
         float x = u - 0.5f, y = v - 0.5f, r = MathF.Sqrt(x * x + y * y);
         return r >= inner && r < outer && !(gap && x > 0 && y > 0) ? Color.White : Color.Clear;

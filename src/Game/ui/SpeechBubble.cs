@@ -1,7 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Audio;
 
@@ -32,7 +31,7 @@ public sealed class SpeechBubble : Behaviour
     }
 
     /// <summary>White inside a thin grey rim, rounded at the corners, clear outside them; sliced, it fits a bubble of any size.</summary>
-    public static Texture2D Texture => CardArt.Paint(2 * Corner + 2, 2 * Corner + 2, "SpeechBubble", (u, v) =>
+    public static Texture2D Texture => PaintedTextures.Paint(2 * Corner + 2, 2 * Corner + 2, "SpeechBubble", (u, v) =>
     {
         const float size = 2 * Corner + 2;
         // Distance outside the rounded rectangle, in pixels: negative inside.

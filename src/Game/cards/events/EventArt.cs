@@ -3,6 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Events;
 
@@ -24,7 +25,7 @@ public static class EventArt
         Football(), Mail(), Coins(), Tokens(), Card(), CardPack(), Checkmark(), TokenBox(false), TokenBox(true),
     };
 
-    public static Texture2D Football() => CardArt.Paint(Size, Size, "EventFootball", (u, v) =>
+    public static Texture2D Football() => PaintedTextures.Paint(Size, Size, "EventFootball", (u, v) =>
     {
         float r = Dist(u, v, 0.5f, 0.5f);
         if (r > 0.46f) return Edge(Color.White, r, 0.46f);
@@ -38,7 +39,7 @@ public static class EventArt
         return patch ? Ink : Shade(Color.White, 0.85f + 0.15f * v);
     });
 
-    public static Texture2D Mail() => CardArt.Paint(Size, Size, "EventMail", (u, v) =>
+    public static Texture2D Mail() => PaintedTextures.Paint(Size, Size, "EventMail", (u, v) =>
     {
         if (!Inside(u, v, 0.08f, 0.2f, 0.92f, 0.8f)) return Color.Clear;
         // The flap's two edges meet in the middle.
@@ -56,25 +57,25 @@ public static class EventArt
     static Texture2D Icon(string name, int sprite)
     {
         Func<Vector2, Color> colourAt = UiSprites.PainterOf(sprite);
-        return CardArt.Paint(Size, Size, name, (u, v) => colourAt(new Vector2(u * 2 - 1, v * 2 - 1)));
+        return PaintedTextures.Paint(Size, Size, name, (u, v) => colourAt(new Vector2(u * 2 - 1, v * 2 - 1)));
     }
 
-    public static Texture2D Card() => CardArt.Paint(Size, Size, "EventCard", (u, v) => CardShape(u, v, 0.25f, 0.1f, 0.75f, 0.9f, new Color(60, 130, 220)));
+    public static Texture2D Card() => PaintedTextures.Paint(Size, Size, "EventCard", (u, v) => CardShape(u, v, 0.25f, 0.1f, 0.75f, 0.9f, new Color(60, 130, 220)));
 
-    public static Texture2D CardPack() => CardArt.Paint(Size, Size, "EventCardPack", (u, v) =>
+    public static Texture2D CardPack() => PaintedTextures.Paint(Size, Size, "EventCardPack", (u, v) =>
     {
         Color back = CardShape(u, v, 0.12f, 0.16f, 0.6f, 0.86f, new Color(170, 60, 200));
         Color front = CardShape(u, v, 0.4f, 0.1f, 0.88f, 0.8f, new Color(60, 130, 220));
         return front.A > 0 ? front : back;
     });
 
-    public static Texture2D Checkmark() => CardArt.Paint(Size, Size, "EventCheckmark", (u, v) =>
+    public static Texture2D Checkmark() => PaintedTextures.Paint(Size, Size, "EventCheckmark", (u, v) =>
     {
         float d = MathF.Min(SegmentDist(u, v, 0.18f, 0.52f, 0.42f, 0.26f), SegmentDist(u, v, 0.42f, 0.26f, 0.84f, 0.78f));
         return d < 0.08f ? Green : Color.Clear;
     });
 
-    public static Texture2D TokenBox(bool big) => CardArt.Paint(Size, Size, big ? "EventTokenBoxBig" : "EventTokenBoxSmall", (u, v) =>
+    public static Texture2D TokenBox(bool big) => PaintedTextures.Paint(Size, Size, big ? "EventTokenBoxBig" : "EventTokenBoxSmall", (u, v) =>
     {
         float top = big ? 0.58f : 0.5f;
         // Gems heaped above the open box; more of them in the big one.
@@ -91,14 +92,14 @@ public static class EventArt
     });
 
     /// <summary>The rounded box an item sits in.</summary>
-    public static Texture2D ItemBox() => CardArt.Paint(Size, Size, "EventItemBox", (u, v) =>
+    public static Texture2D ItemBox() => PaintedTextures.Paint(Size, Size, "EventItemBox", (u, v) =>
     {
         float d = RoundBoxDist(u, v, 0.5f, 0.5f, 0.44f, 0.44f, 0.12f);
         return d > 0 ? Color.Clear : d > -0.04f ? new Color(255, 255, 255, 200) : new Color(0, 30, 60, 150);
     });
 
     /// <summary>A soft star of light behind an item.</summary>
-    public static Texture2D Flare() => CardArt.Paint(Size * 2, Size * 2, "EventFlare", (u, v) =>
+    public static Texture2D Flare() => PaintedTextures.Paint(Size * 2, Size * 2, "EventFlare", (u, v) =>
     {
         float dx = u - 0.5f, dy = v - 0.5f, r = MathF.Sqrt(dx * dx + dy * dy) * 2f;
         float rays = 0.5f + 0.5f * MathF.Cos(MathF.Atan2(dy, dx) * 8f);
@@ -107,7 +108,7 @@ public static class EventArt
     });
 
     /// <summary>The day tile of the calendar: a rounded panel the tile's state colour tints.</summary>
-    public static Texture2D DayTile() => CardArt.Paint(96, 128, "EventDayTile", (u, v) =>
+    public static Texture2D DayTile() => PaintedTextures.Paint(96, 128, "EventDayTile", (u, v) =>
     {
         float d = RoundBoxDist(u, v, 0.5f, 0.5f, 0.47f, 0.47f, 0.1f);
         if (d > 0) return Color.Clear;

@@ -1,6 +1,6 @@
 using System;
-using System.Collections.Generic;
 using Kestrune.Engine;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Cards.Render;
 
@@ -20,24 +20,8 @@ public static class CardArt
     // Ball panels by picture: dark, blue, red and green on white.
     static readonly Color[] PanelColours = [new(30, 30, 30), new(20, 60, 170), new(190, 30, 30), new(20, 120, 50)];
 
-    // Each picture is painted once a run; every rig shows the same ones.
-    static readonly Dictionary<string, Texture2D> Painted = new(StringComparer.Ordinal);
-
-    /// <summary>Paints a picture from a function of the point (u across, v up, both 0 to 1 at pixel centres), once for its name.</summary>
-    public static Texture2D Paint(int width, int height, string name, Func<float, float, Color> colourAt)
-    {
-        if (Painted.TryGetValue(name, out Texture2D? painted)) return painted;
-        var t = new Texture2D(width, height, name);
-        Painted[name] = t;
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                t.SetPixel(x, y, colourAt((x + 0.5f) / width, (y + 0.5f) / height));
-        t.Apply();
-        return t;
-    }
-
     /// <summary>Light at the top and darker below, crossed by faint diagonal bands.</summary>
-    public static Texture2D Background() => Paint(128, 256, "CardBackground", (u, v) =>
+    public static Texture2D Background() => PaintedTextures.Paint(128, 256, "CardBackground", (u, v) =>
     {
         float shade = 0.42f + 0.58f * v;
         float band = MathF.Sin((u * 0.5f + v) * 28f) > 0.6f ? 0.06f : 0f;
@@ -45,10 +29,10 @@ public static class CardArt
     });
 
     /// <summary>A bevelled strip along the top edge.</summary>
-    public static Texture2D TopEdge() => Paint(128, 16, "CardTopEdge", (u, v) => Grey(0.75f + 0.25f * v, v < 0.2f ? 0.6f : 1f));
+    public static Texture2D TopEdge() => PaintedTextures.Paint(128, 16, "CardTopEdge", (u, v) => Grey(0.75f + 0.25f * v, v < 0.2f ? 0.6f : 1f));
 
     /// <summary>A soft ring behind the player.</summary>
-    public static Texture2D Arc() => Paint(256, 256, "CardArc", (u, v) =>
+    public static Texture2D Arc() => PaintedTextures.Paint(256, 256, "CardArc", (u, v) =>
     {
         float r = Distance(u, v, 0.5f, 0.5f);
         float ring = 1f - MathF.Min(1f, MathF.Abs(r - 0.42f) / 0.05f);
@@ -56,7 +40,7 @@ public static class CardArt
     });
 
     /// <summary>The game's mark: a ball's pentagon in a ring.</summary>
-    public static Texture2D Logo() => Paint(128, 128, "CardLogo", (u, v) =>
+    public static Texture2D Logo() => PaintedTextures.Paint(128, 128, "CardLogo", (u, v) =>
     {
         float r = Distance(u, v, 0.5f, 0.5f);
         float angle = MathF.Atan2(v - 0.5f, u - 0.5f);
@@ -68,14 +52,14 @@ public static class CardArt
     });
 
     /// <summary>A round glow that fades out to its edge.</summary>
-    public static Texture2D Glow() => Paint(128, 128, "CardGlow", (u, v) =>
+    public static Texture2D Glow() => PaintedTextures.Paint(128, 128, "CardGlow", (u, v) =>
     {
         float r = Distance(u, v, 0.5f, 0.5f) * 2f;
         return Grey(1f, 0.7f * MathF.Max(0f, 1f - r) * MathF.Max(0f, 1f - r));
     });
 
     /// <summary>A horizontal streak of light, brightest in its middle.</summary>
-    public static Texture2D Flare() => Paint(256, 32, "CardFlare", (u, v) =>
+    public static Texture2D Flare() => PaintedTextures.Paint(256, 32, "CardFlare", (u, v) =>
     {
         float across = MathF.Max(0f, 1f - MathF.Abs(u - 0.5f) * 2f);
         float along = MathF.Max(0f, 1f - MathF.Abs(v - 0.5f) * 2f);
@@ -83,7 +67,7 @@ public static class CardArt
     });
 
     /// <summary>The outer frame: a bevelled band round the card with a plate for the name at the bottom.</summary>
-    public static Texture2D BorderA() => Paint(128, 256, "CardBorderA", (u, v) =>
+    public static Texture2D BorderA() => PaintedTextures.Paint(128, 256, "CardBorderA", (u, v) =>
     {
         float edge = MathF.Min(MathF.Min(u, 1f - u) * 128f, MathF.Min(v, 1f - v) * 256f);
         if (edge < 5f) return Grey(0.65f + 0.07f * edge);
@@ -91,24 +75,24 @@ public static class CardArt
     });
 
     /// <summary>A thin line inside the outer frame.</summary>
-    public static Texture2D BorderB() => Paint(128, 256, "CardBorderB", (u, v) =>
+    public static Texture2D BorderB() => PaintedTextures.Paint(128, 256, "CardBorderB", (u, v) =>
     {
         float edge = MathF.Min(MathF.Min(u, 1f - u) * 128f, MathF.Min(v, 1f - v) * 256f);
         return edge is >= 6.5f and < 8f ? Color.White : Color.Clear;
     });
 
     /// <summary>The dark plate under the name and the skill.</summary>
-    public static Texture2D NamePlate() => Paint(64, 32, "CardNamePlate", (u, v) => new Color(10, 14, 24, (byte)(150 + 70 * (1f - v))));
+    public static Texture2D NamePlate() => PaintedTextures.Paint(64, 32, "CardNamePlate", (u, v) => new Color(10, 14, 24, (byte)(150 + 70 * (1f - v))));
 
     /// <summary>A soft dark patch with rounded corners, fading out to its edge, behind the rating.</summary>
-    public static Texture2D RatingPlate() => Paint(64, 64, "CardRatingPlate", (u, v) =>
+    public static Texture2D RatingPlate() => PaintedTextures.Paint(64, 64, "CardRatingPlate", (u, v) =>
     {
         float edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v)) * 2f;
         return new Color(10, 14, 24, (byte)(150 * MathF.Min(1f, edge * 3f)));
     });
 
     /// <summary>A band's corner decorations, in all four corners: more of them, and larger, the rarer the band.</summary>
-    public static Texture2D Corners(CardColor band) => Paint(128, 256, "CardCorners" + band, (u, v) =>
+    public static Texture2D Corners(CardColor band) => PaintedTextures.Paint(128, 256, "CardCorners" + band, (u, v) =>
     {
         int b = (int)band;
         // Distances from the nearest corner, in pixels of the card's width.
@@ -127,7 +111,7 @@ public static class CardArt
     });
 
     /// <summary>A five-pointed star: gold when earned, a dim outline of one when not.</summary>
-    public static Texture2D Star(bool earned) => Paint(32, 32, earned ? "CardStarOn" : "CardStarOff", (u, v) =>
+    public static Texture2D Star(bool earned) => PaintedTextures.Paint(32, 32, earned ? "CardStarOn" : "CardStarOff", (u, v) =>
     {
         float r = Distance(u, v, 0.5f, 0.5f) * 2f;
         float angle = MathF.Atan2(v - 0.5f, u - 0.5f) - MathF.PI / 2f;
@@ -145,7 +129,7 @@ public static class CardArt
         for (int i = 0; i < pictures.Length; i++)
         {
             Color panel = PanelColours[i];
-            pictures[i] = Paint(64, 64, "CardBall" + i, (u, v) => ((int)(u * 8) + (int)(v * 4)) % 2 == 0 ? Color.White : panel);
+            pictures[i] = PaintedTextures.Paint(64, 64, "CardBall" + i, (u, v) => ((int)(u * 8) + (int)(v * 4)) % 2 == 0 ? Color.White : panel);
         }
         return pictures;
     }

@@ -2,6 +2,7 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions.Offline;
+using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.Competitions.Ranked;
 
@@ -32,7 +33,7 @@ public static class LeagueBadgeArt
         for (int i = 0; i < Count; i++)
         {
             int league = i;
-            badges[i] = CardArt.Paint(Size, Size, "LeagueBadge" + i, (u, v) => At(league, u, v));
+            badges[i] = PaintedTextures.Paint(Size, Size, "LeagueBadge" + i, (u, v) => At(league, u, v));
         }
         return badges;
     }

@@ -80,7 +80,7 @@ public sealed class DailyChallengeStar : Behaviour
 
     public static Texture2D Dark => s_dark ??= Paint("ChallengeStarOff", new Color(40, 50, 70));
 
-    static Texture2D Paint(string name, Color fill) => CardArt.Paint(64, 64, name, (u, v) =>
+    static Texture2D Paint(string name, Color fill) => PaintedTextures.Paint(64, 64, name, (u, v) =>
         TrophyArt.StarShape(u - 0.5f, v - 0.52f, 0.46f) ? (TrophyArt.StarShape(u - 0.5f, v - 0.52f, 0.36f) ? fill : new Color(255, 255, 255, 220)) : Color.Clear);
 
     /// <summary>A star in a slot of its own, centred in <paramref name="parent"/>.</summary>
