@@ -40,11 +40,14 @@ public class RewardSubPanel : Behaviour
             m_animation.Play(name, RewardClips.NamedLayer);
     }
 
-    /// <summary>Shows the confirm control once the sub-panel is finished; never hides it.</summary>
+    /// <summary>Shows the confirm control once the sub-panel is finished, never hides it, and gives it the focus again when nothing holds it.</summary>
     public virtual void UpdateOKButton()
     {
         if (m_finished && m_okButton != null && !m_okButton.gameObject.activeSelf)
             m_okButton.gameObject.SetActive(true);
+        // A click beside the button takes the focus away, and keys and pad would reach nothing: the popup held them.
+        if (m_okButton != null && m_okButton.gameObject.activeInHierarchy && EventSystem.current is { currentSelectedGameObject: null } events)
+            events.SetSelectedGameObject(m_okButton.gameObject);
     }
 
     public virtual void Cleanup() => gameObject.SetActive(false);

@@ -38,8 +38,8 @@ public sealed class RewardsSceneScriptTests : IDisposable
         EngineLog.writeToStandardError = true;
     }
 
-    [Fact]
-    public void The_walk_takes_every_step_in_order_adds_the_coins_when_reached_skips_the_unknown_blob_and_calls_back_once()
+    // The scene played by a script for the given number of frames; the steps and the close it printed.
+    string[] Play(IEnumerable<ScriptEvent> script, int frames)
     {
         GameLoop.Reset();
         EngineLog.writeToStandardError = false;
@@ -49,12 +49,17 @@ public sealed class RewardsSceneScriptTests : IDisposable
         TestScenes.TestScenes.Register();
         SceneManager.LoadScene(RewardsScene.Name);
         var headless = new HeadlessPlatform();
-        string file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "scripts", "rewards-walk.txt");
-        GameLoop.Start(new ScriptedPlatform(headless, new ScriptPlayback(headless.ScriptedInput, InputScript.Load(Path.GetFullPath(file)))));
-        for (int frame = 0; frame < 800; frame++)
+        GameLoop.Start(new ScriptedPlatform(headless, new ScriptPlayback(headless.ScriptedInput, script)));
+        for (int frame = 0; frame < frames; frame++)
             GameLoop.Step();
+        return printed.ToString().Split('\n').Where(l => l.Contains(": step ") || l.Contains("popup closed")).ToArray();
+    }
 
-        string[] lines = printed.ToString().Split('\n').Where(l => l.Contains(": step ") || l.Contains("popup closed")).ToArray();
+    [Fact]
+    public void The_walk_takes_every_step_in_order_adds_the_coins_when_reached_skips_the_unknown_blob_and_calls_back_once()
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "scripts", "rewards-walk.txt");
+        string[] lines = Play(InputScript.Load(Path.GetFullPath(file)), 800);
         string[] steps = lines.Select(l => l[(l.IndexOf("-> ", StringComparison.Ordinal) + 3)..].Split(',')[0]).ToArray();
         Assert.Equal(new[]
         {
@@ -67,6 +72,21 @@ public sealed class RewardsSceneScriptTests : IDisposable
         Assert.Contains("wallet " + RewardsScene.StartCoins + " coins", lines[0]);
         Assert.Contains("wallet " + (RewardsScene.StartCoins + 250) + " coins", lines[1]);
         Assert.Contains("title \"Sanenne First Division\"", lines[6]);
+        Assert.Empty(_errors);
+    }
+
+    // A click on the popup beside its button took the focus, and Enter or the pad's A then did nothing: the popup held the player.
+    [Theory]
+    [InlineData("key:Enter")]
+    [InlineData("pad0:A")]
+    public void After_a_click_beside_the_button_the_keys_and_the_pad_still_confirm(string press)
+    {
+        var script = InputScript.Parse("click:300,200@50, " + press + "@70, " + press + "@110");
+        string[] lines = Play(script, 130);
+
+        // The coins' step, shown from the start, is confirmed: the card's step follows.
+        Assert.Contains("CurrencyPanel", lines[1]);
+        Assert.Contains("CardPanel", Assert.IsType<string>(lines.ElementAtOrDefault(2)));
         Assert.Empty(_errors);
     }
 }
