@@ -389,9 +389,10 @@ public static partial class OnlinePlay
         if (NearAGoal(match, ball))
         {
             // From the peer's last ball while play runs on; else, as after a new state, from this
-            // side's own, which is the peer's of about a lead of ticks ago.
+            // side's own, which is the peer's of about a lead of ticks ago. A held ball is sent as
+            // where its holder stands, not in his hands.
             bool fromAnchor = anchored && checks.anchorBallFrame >= 0;
-            Vector3fix from = fromAnchor ? checks.anchorBall : match.ballPosition;
+            Vector3fix from = fromAnchor ? checks.anchorBall : match.playerWithBall?.position ?? match.ballPosition;
             // This side's own ball is of its own tick, which a new authority's lags or leads for a while.
             int ticks = fromAnchor ? frame - checks.anchorBallFrame : Math.Min(Math.Abs(frame - match.currentFrame), MAX_BALL_RESTEPS);
             if (!WithinReach(from, ball, ticks, BallStepMax))

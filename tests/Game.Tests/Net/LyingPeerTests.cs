@@ -56,6 +56,16 @@ public sealed class LyingPeerTests : IDisposable
         OnlinePlay.ReleaseHeld();
     }
 
+    // A payload of the peer's tick with one control message and no other.
+    void ReceiveAlone(int frame, MessageControl control)
+    {
+        _writer.Reset();
+        NetPayload.Write(_writer, new MessageFrame { frame = (ushort)frame });
+        NetPayload.Write(_writer, control);
+        OnlinePlay.OnReceiveData(_writer.buffer, _writer.length);
+        OnlinePlay.ReleaseHeld();
+    }
+
     // An honest control message: the peer's players, both keepers and the ball where this side has them.
     static MessageControl Echo(SoccerMatch match, int clockTicks)
     {
@@ -337,13 +347,27 @@ public sealed class LyingPeerTests : IDisposable
         control.ballPosition = new Vector3fix(Fix.FromInt(6) / Fix.FromInt(5), Fix.zero, (otherGoal ? -Fix.one : Fix.one) * Fix.FromInt(47));
         control.ballVelocity = Vector3fix.zero;
         control.playerWithBall = 0;
-        _writer.Reset();
-        NetPayload.Write(_writer, new MessageFrame { frame = (ushort)(match.currentFrame - behind) });
-        NetPayload.Write(_writer, control);
-        OnlinePlay.OnReceiveData(_writer.buffer, _writer.length);
-        OnlinePlay.ReleaseHeld();
+        ReceiveAlone(match.currentFrame - behind, control);
 
         Assert.Equal(taken ? 0 : 1, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
+    }
+
+    // A keeper who has just caught the ball holds it in his hands here, and the authority sends it
+    // as where he stands: a new follower measures from him, not from his hands.
+    [Fact]
+    public void A_new_followers_held_ball_at_a_goal_is_measured_from_where_its_holder_stands()
+    {
+        SoccerMatch match = Honest(leads: false);
+        SoccerPlayer keeper = match.away!.players[0];
+        keeper.SetPosition(new Vector3fix(Fix.zero, Fix.zero, Fix.FromInt(95) / Fix.FromInt(2)), "test");
+        match.SetPlayerWithBall(keeper, null, BallState.CONTROLLED, "test");
+        match.ballPosition = keeper.position + new Vector3fix(Fix.FromInt(2), Fix.one, Fix.one);
+        MessageControl control = Echo(match, match.timer.GetTicks());
+        control.ballPosition = keeper.position;
+        control.playerWithBall = SoccerMatch.PlayerToIndex(keeper);
+        ReceiveAlone(match.currentFrame, control);
+
+        Assert.Equal(0, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
     }
 
     // A ball can reach a goal only by flying there: an authority's ball put in this side's goal is
