@@ -274,10 +274,13 @@ public partial class Visuals : IMatchPresentation
         // The canvases go once the last kit is on, whether this frame painted it or took it ready.
         if (worn < wanted || (painted == 0 && wasDressed)) return worn == wanted;
         PlayerTextureGenerator.existing?.ReleaseCanvas();
-        // Painting left large arrays behind (the canvas and its 8-bit copy, 20 MB at 1024 pixels),
-        // and the match allocates too little for the collector to come by itself: it is asked to
-        // now, while the match loads, in the background.
-        System.GC.Collect(2, System.GCCollectionMode.Forced, blocking: false);
+        // Painting left large arrays behind (the canvas, its 8-bit copy and the mip chain, 26 MB at
+        // 1024 pixels), and the match allocates too little for the collector to come by itself. The
+        // first dressing is still the match's loading, which waits for it: a blocking collection there
+        // also hands the emptied regions back to the system (20-40 ms), which a background one leaves
+        // committed for the whole match, about 60 MB. A repaint during play collects in the background.
+        if (wasDressed) System.GC.Collect(2, System.GCCollectionMode.Forced, blocking: false);
+        else System.GC.Collect(2, System.GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return true;
     }
 
