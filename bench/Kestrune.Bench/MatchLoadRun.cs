@@ -24,7 +24,7 @@ public static class MatchLoadRun
 {
     public const string Command = "load";
     const int HomeTeam = 10341, AwayTeam = 10328, PlayedFrames = 120;
-    const double GoalMs = 1000, GoalResidentMb = 500, GoalFirstRatio = 1.3;
+    const double GoalMs = 1000, GoalResidentMb = 450, GoalFirstRatio = 1.3;
 
     public static int Run(string[] args)
     {
